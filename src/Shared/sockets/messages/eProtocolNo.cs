@@ -1,0 +1,35 @@
+namespace Tarn.Qv.SharedLibrary;
+
+/// <summary>The numbers of the sign-in, binding and server-list messages.</summary>
+public enum eProtocolNo : ushort
+{
+    ErrorResult = 0,
+    AccountLogin = 1,
+    AccountLoginResult = 2,
+    AccountEmailVrfCode = 3,
+    AccountEmailVrfCodeResult = 4,
+    AccountEmailVrfCheck = 5,
+    AccountEmailVrfCheckResult = 6,
+    AccountBind = 7,
+    AccountBindResult = 8,
+    AccountUnbind = 9,
+    AccountUnbindResult = 10,
+    Authoriaztion = 11,
+    AuthoriaztionResult = 12,
+    QueryServerList = 15,
+    QueryServerListResult = 16,
+    QueryCharList = 17,
+    QueryCharListResult = 18,
+    EnterServer = 19,
+    AccountWeChatGetToken = 20,
+    AccountWeChatGetTokenResult = 21,
+    BindWeChatGetToken = 22,
+    BindWeChatGetTokenResult = 23,
+    PLOV_GetToken = 990,
+    PLOV_GetGuestToken = 991,
+    PLOV_GetTokenResult = 992,
+    PLOV_AccountLogin = 993,
+    PLOV_BindAccount = 994,
+    PLOV_BindIdCard = 995,
+    PLOV_BindIdCardResult = 996,
+}
