@@ -1,0 +1,76 @@
+namespace Tarn.Qv.SharedLibrary;
+
+/// <summary>The rows of one class in ascending id order, read from tab-separated text.</summary>
+public class Table
+{
+    private const int FirstDataLine = 2;
+
+    // A header cell is a type letter, a separator and then the column's name.
+    private const int NameOffset = 2;
+
+    protected readonly SortedList<int, Row> _rows = [];
+
+    public Table() { }
+
+    internal Table(string tableName, IEnumerable<Row> rows)
+    {
+        TableName = tableName;
+        foreach (var row in rows)
+            _rows.Add(row.ID, row);
+    }
+
+    public string TableName { get; private set; } = "";
+    public SortedList<int, Row> Rows => _rows;
+
+    public T? GetRow<T>(int id)
+        where T : Row => _rows.GetValueOrDefault(id) as T;
+
+    /// <summary>Reads the text; returns "" or, for a misshapen line, a message, keeping the rows before it.</summary>
+    /// <exception cref="FormatException">A cell is not a number of its column's type, or an id is repeated.</exception>
+    public string Initial(Type? rowClass, string tableName, string text)
+    {
+        if (rowClass == null)
+            return $"沒有指定class定義({tableName})";
+        TableName = tableName;
+
+        var lines = text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
+        var headers = lines.Length > 0 ? lines[0].Split('\t', StringSplitOptions.RemoveEmptyEntries) : [];
+        if (headers.Length == 0)
+            return "沒有columnName欄位資料";
+
+        var schema = RowSchema.Of(rowClass);
+        var columns = headers.Select((header, k) => k == 0 ? schema.Columns[0] : ColumnOf(schema, header)).ToArray();
+        for (var line = FirstDataLine; line < lines.Length; line++)
+        {
+            var row = schema.NewRow();
+            var cells = lines[line].Split('\t');
+            for (var k = 0; k < headers.Length; k++)
+            {
+                if (headers[k].Length <= NameOffset)
+                    return $"欄位名稱格式錯誤({line}, {k})";
+                if (k >= cells.Length)
+                    return $"欄位數量不符(TabelName={tableName}, Row= {line}, TotalColumn={cells.Length}, Count={k})";
+                if (columns[k] is { } column)
+                    Store(row, column, cells[k], line);
+            }
+            if (!_rows.TryAdd(row.ID, row))
+                throw new FormatException($"{tableName}, line {line}: the id {row.ID} is used twice.");
+        }
+        return "";
+    }
+
+    private static Column? ColumnOf(RowSchema schema, string header) =>
+        header.Length > NameOffset && Column.IsTypeLetter(header[0]) ? schema.Find(header[NameOffset..]) : null;
+
+    private void Store(Row row, Column column, string cell, int line)
+    {
+        try
+        {
+            column.Store(row, cell);
+        }
+        catch (Exception fault) when (fault is FormatException or OverflowException)
+        {
+            throw new FormatException($"{TableName}, line {line}, column {column.Name}: {fault.Message}", fault);
+        }
+    }
+}

@@ -1,0 +1,105 @@
+namespace Tarn.Qv.SharedLibrary;
+
+/// <summary>
+/// One copy of the game's tables. Once filled it may be read from several threads. Malformed text is reported to
+/// <paramref name="onError"/> and never thrown.
+/// </summary>
+public class TableSet(Action<string>? onError = null)
+{
+    private readonly Dictionary<string, Table> _tables = [];
+
+    /// <summary>The row, or null where its absence is a normal answer; nothing is reported.</summary>
+    public T? Find<T>(int id)
+        where T : Row => _tables.GetValueOrDefault(typeof(T).Name)?.GetRow<T>(id);
+
+    /// <summary>A row that has to exist.</summary>
+    /// <exception cref="KeyNotFoundException">It does not.</exception>
+    public T Get<T>(int id)
+        where T : Row => Find<T>(id) ?? throw new KeyNotFoundException($"{typeof(T).Name} has no row {id}.");
+
+    /// <summary>Every row in ascending id order; none when the table was not loaded.</summary>
+    public IEnumerable<T> All<T>()
+        where T : Row => _tables.GetValueOrDefault(typeof(T).Name)?.Rows.Values.Cast<T>() ?? [];
+
+    /// <summary>The rows whose ids lie between two bounds, both included, as in a reward group.</summary>
+    public IEnumerable<T> Range<T>(int firstId, int lastId)
+        where T : Row => All<T>().SkipWhile(row => row.ID < firstId).TakeWhile(row => row.ID <= lastId);
+
+    public bool ContainsTable(string tableName) => _tables.ContainsKey(tableName);
+
+    public Table? GetTable<T>()
+        where T : Row => GetTable(typeof(T).Name);
+
+    public Table? GetTable(string tableName) =>
+        _tables.GetValueOrDefault(tableName) ?? Missing<Table>($"找不到Table({tableName})");
+
+    /// <summary>The row, or null after reporting that it is missing.</summary>
+    public T? GetRow<T>(int id)
+        where T : Row =>
+        GetTable<T>() is { } table
+            ? table.GetRow<T>(id) ?? Missing<T>($"找不到Row(table={typeof(T).Name}, row={id}")
+            : null;
+
+    public Row? GetRow(string tableName, int rowID) =>
+        GetTable(tableName) is { } table
+            ? table.GetRow<Row>(rowID) ?? Missing<Row>($"找不到Row(table={table.TableName}, rowID={rowID}")
+            : Missing<Row>($"找不到table(table={tableName}");
+
+    /// <summary>One entry for each id, in order; null where a row is missing.</summary>
+    public List<T?> GetRows<T>(IEnumerable<int> ids)
+        where T : Row => [.. ids.Select(GetRow<T>)];
+
+    /// <summary>Loads a table's text, replacing an earlier table of that name.</summary>
+    public void AddTable(string tableName, string? content)
+    {
+        if (RowSchema.Named(tableName) is { } schema)
+            AddTable(schema.RowClass, tableName, content);
+        else
+            onError?.Invoke($"無法取得class定義({tableName})");
+    }
+
+    public void AddTable(Type? rowClass, string? tableName, string? content)
+    {
+        if (rowClass == null)
+            onError?.Invoke("沒有指定Row類別");
+        else if (string.IsNullOrEmpty(tableName))
+            onError?.Invoke("新增Table錯誤, 沒有資料表名稱");
+        else if (string.IsNullOrEmpty(content))
+            onError?.Invoke("新增Table錯誤, 沒有資料表內容");
+        else
+            CreateTable(rowClass, tableName, content);
+    }
+
+    /// <summary>Makes a table of rows built in code, replacing an earlier one.</summary>
+    public void AddRows<T>(params IEnumerable<T> rows)
+        where T : Row => _tables[typeof(T).Name] = new Table(typeof(T).Name, rows);
+
+    public void ReplaceTable(string tableName, string? content) => AddTable(tableName, content);
+
+    public void ReplaceTable(Type? rowClass, string? tableName, string? content) =>
+        AddTable(rowClass, tableName, content);
+
+    private void CreateTable(Type rowClass, string tableName, string text)
+    {
+        var table = new Table();
+        string message;
+        try
+        {
+            message = table.Initial(rowClass, tableName, text);
+            _tables[tableName] = table;
+        }
+        catch (FormatException fault)
+        {
+            message = $"{nameof(FormatException)}: {fault.Message}";
+        }
+        if (message.Length > 0)
+            onError?.Invoke(message);
+    }
+
+    private T? Missing<T>(string message)
+        where T : class
+    {
+        onError?.Invoke(message);
+        return null;
+    }
+}
