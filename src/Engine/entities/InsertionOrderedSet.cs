@@ -1,0 +1,101 @@
+namespace Tarnhollow.Engine;
+
+/// <summary>A set of objects that keeps the order they were added in, and allocates only when it grows.</summary>
+internal sealed class InsertionOrderedSet<T>
+    where T : class
+{
+    private const int FirstCapacity = 4;
+
+    private readonly Dictionary<T, int> _positions = new(ReferenceEqualityComparer.Instance);
+
+    // A removal leaves a hole, so that nothing has to move. The holes are closed when the array is full.
+    private T?[] _items = new T?[FirstCapacity];
+    private int _end;
+
+    public int Count => _positions.Count;
+
+    /// <summary>The newest item, or null.</summary>
+    public T? Last => _end == 0 ? null : _items[_end - 1];
+
+    public bool Contains(T item) => _positions.ContainsKey(item);
+
+    public bool Add(T item)
+    {
+        if (_end == _items.Length)
+        {
+            MakeRoom();
+        }
+
+        if (!_positions.TryAdd(item, _end))
+        {
+            return false;
+        }
+
+        _items[_end++] = item;
+        return true;
+    }
+
+    public bool Remove(T item)
+    {
+        if (!_positions.Remove(item, out var position))
+        {
+            return false;
+        }
+
+        _items[position] = null;
+        while (_end > 0 && _items[_end - 1] is null)
+        {
+            _end--;
+        }
+
+        return true;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_items, 0, _end);
+        _positions.Clear();
+        _end = 0;
+    }
+
+    public void CopyTo(Span<T> target)
+    {
+        var count = 0;
+        for (var i = 0; i < _end; i++)
+        {
+            if (_items[i] is { } item)
+            {
+                target[count++] = item;
+            }
+        }
+    }
+
+    public T[] ToArray()
+    {
+        T[] copy = Count == 0 ? [] : new T[Count];
+        CopyTo(copy);
+        return copy;
+    }
+
+    private void MakeRoom()
+    {
+        if (Count > _items.Length / 2)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _end; i++)
+        {
+            if (_items[i] is { } item)
+            {
+                _positions[item] = kept;
+                _items[kept++] = item;
+            }
+        }
+
+        Array.Clear(_items, kept, _end - kept);
+        _end = kept;
+    }
+}
