@@ -1,0 +1,34 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+
+namespace Tarn.Qv.SharedLibrary;
+
+/// <summary>
+/// The addresses, keys and switches of the client and the local server, each with its default. An environment
+/// variable overrides a setting: <c>TARNHOLLOW_AES_KEY</c> for <see cref="AesKey"/>, and so on.
+/// </summary>
+public static class Settings
+{
+    private const string VariablePrefix = "TARNHOLLOW_";
+
+    /// <summary>The 32 letters that encrypt request and reply bodies; client and server must agree.</summary>
+    public static string AesKey { get; set; } = Read("reedsandlanternsbythequiettarnxy");
+
+    /// <summary>The 16 letters of the bodies' initialisation vector.</summary>
+    public static string AesIv { get; set; } = Read("mistoverthewater");
+
+    /// <summary>The publisher's code in the product ids of cash purchases.</summary>
+    public static string PlovIap { get; set; } = Read("plov");
+
+    /// <summary>The three banned pronunciations, comma-separated, that refuse a name only in pairs.</summary>
+    public static string PairedPinyinKeys { get; set; } = Read("guan,li,yuan");
+
+    private static T Read<T>(T fallback, [CallerMemberName] string name = "")
+        where T : IParsable<T>
+    {
+        var variable = VariablePrefix + JsonNamingPolicy.SnakeCaseUpper.ConvertName(name);
+        return Environment.GetEnvironmentVariable(variable) is { } text
+            ? T.Parse(text, System.Globalization.CultureInfo.InvariantCulture)
+            : fallback;
+    }
+}
