@@ -26,11 +26,14 @@ public static class FrameLoop
     public static void Step(float seconds = 1f / Time.FramesPerSecond)
     {
         Time.Advance(seconds);
+        Input.BeginFrame();
         for (var count = Posted.Count; count > 0 && Posted.TryDequeue(out var call); count--)
             Guard.Raise(call);
         BehaviourSchedule.StartNewcomers();
         RunFixedSteps();
         Guard.Raise(InputRead);
+        Gestures.Recognise();
+        WorldPointer.Dispatch();
 
         BehaviourSchedule.Update.Run();
         DelayedCalls.RunDue();
@@ -53,6 +56,8 @@ public static class FrameLoop
         Posted.Clear();
         Time.Scale = 1;
         App.Reset();
+        Input.Reset();
+        Gestures.Reset();
         Guard.Raise(Resetting);
     }
 

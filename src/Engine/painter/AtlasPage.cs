@@ -1,0 +1,98 @@
+using SkiaSharp;
+
+namespace Tarnhollow.Engine;
+
+/// <summary>A surface that holds many rasterised images on shelves, so that they can be drawn in one call.</summary>
+internal sealed class AtlasPage : IDisposable
+{
+    /// <summary>Each image's edge is repeated this far out, so that filtering never reads a neighbour.</summary>
+    public const int Margin = 1;
+
+    private const int ShelfStep = 8;
+
+    private readonly SKSurface _surface;
+    private readonly SKSizeI _size;
+    private readonly List<SKRectI> _shelves = [];
+    private SKImage? _snapshot;
+    private SKShader? _shader;
+
+    public AtlasPage(GRContext? gpu, int width, int height)
+    {
+        var format = Format(width, height);
+        _size = format.Size;
+        _surface = (gpu is null ? null : SKSurface.Create(gpu, false, format)) ?? SKSurface.Create(format);
+        _surface.Canvas.Clear();
+    }
+
+    public SKShader Shader
+    {
+        get
+        {
+            _snapshot ??= _surface.Snapshot();
+            return _shader ??= _snapshot.ToShader(
+                SKShaderTileMode.Clamp,
+                SKShaderTileMode.Clamp,
+                new SKSamplingOptions(SKFilterMode.Linear)
+            );
+        }
+    }
+
+    public static SKImageInfo Format(int width, int height) =>
+        new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+
+    public AtlasRegion? TryAdd(SKImage image)
+    {
+        if (Reserve(image.Width + 2 * Margin, image.Height + 2 * Margin) is not { } place)
+            return null;
+        // While a snapshot lives, drawing on the surface would copy all of it.
+        DropSnapshot();
+        var (x, y) = (place.Left + Margin, place.Top + Margin);
+        using var shader = image.ToShader(
+            SKShaderTileMode.Clamp,
+            SKShaderTileMode.Clamp,
+            SKMatrix.CreateTranslation(x, y)
+        );
+        using var paint = new SKPaint { Shader = shader, BlendMode = SKBlendMode.Src };
+        _surface.Canvas.DrawRect(place, paint);
+        return new AtlasRegion(this, new Rect(x, y, image.Width, image.Height));
+    }
+
+    public void Dispose()
+    {
+        DropSnapshot();
+        _surface.Dispose();
+    }
+
+    private SKRectI? Reserve(int width, int height)
+    {
+        var shelfHeight = Math.Min((height + ShelfStep - 1) / ShelfStep * ShelfStep, _size.Height);
+        var index = _shelves.FindIndex(free =>
+            free.Width >= width && free.Height >= height && free.Height <= 1.5f * shelfHeight
+        );
+        if (index < 0)
+        {
+            var top = _shelves.Count == 0 ? 0 : _shelves[^1].Bottom;
+            if (width > _size.Width || height > shelfHeight || top + shelfHeight > _size.Height)
+                return null;
+            index = _shelves.Count;
+            _shelves.Add(SKRectI.Create(0, top, _size.Width, shelfHeight));
+        }
+        var shelf = _shelves[index];
+        _shelves[index] = shelf with { Left = shelf.Left + width };
+        return SKRectI.Create(shelf.Left, shelf.Top, width, height);
+    }
+
+    private void DropSnapshot()
+    {
+        _shader?.Dispose();
+        _snapshot?.Dispose();
+        (_shader, _snapshot) = (null, null);
+    }
+}
+
+/// <summary>Where an image lies on its page, in pixels from the top left.</summary>
+internal readonly record struct AtlasRegion(AtlasPage Page, Rect Pixels)
+{
+    /// <summary>The page's pixel for texture coordinates, whose y points up.</summary>
+    public Vector2 At(float u, float v) => new(Pixels.X + u * Pixels.Width, Pixels.YMax - v * Pixels.Height);
+}

@@ -1,0 +1,141 @@
+namespace Tarnhollow.Engine;
+
+public sealed partial class Painter
+{
+    private static readonly Rect Whole = new(0, 0, 1, 1);
+
+    public void Fill(Rect rect, Color color)
+    {
+        var quad = Quad.Of(rect, _localToDevice);
+        if (Shows(quad.Box, color))
+            AddQuad(quad, _cache.Get(Texture.White, Vector2.One), Whole, color);
+    }
+
+    /// <summary>Stretches a texture over a rectangle; a negative width or height mirrors it.</summary>
+    public void Draw(Texture texture, Rect rect, Color color)
+    {
+        var quad = Quad.Of(rect, _localToDevice);
+        if (Shows(quad.Box, color))
+            AddQuad(quad, _cache.Get(texture, quad.Sides / texture.Size), Whole, color);
+    }
+
+    /// <summary>Draws the piece of a texture given by <paramref name="uv"/> (y up); beyond 0 to 1 it repeats.</summary>
+    public void Draw(Texture texture, Rect rect, Color color, Rect uv)
+    {
+        var quad = Quad.Of(rect, _localToDevice);
+        if (uv.IsEmpty || !Shows(quad.Box, color))
+            return;
+        var region = _cache.Get(texture, quad.Sides / (texture.Size * uv.Size));
+        var unitsPerUv = rect.Size / uv.Size;
+        for (var y = MathF.Floor(uv.Y); y < uv.YMax; y++)
+        {
+            for (var x = MathF.Floor(uv.X); x < uv.XMax; x++)
+            {
+                var piece = uv.Intersect(new Rect(x, y, 1, 1));
+                var place = new Rect(rect.Min + (piece.Min - uv.Min) * unitsPerUv, piece.Size * unitsPerUv);
+                AddPiece(place, region, new Rect(piece.Min - new Vector2(x, y), piece.Size), color);
+            }
+        }
+    }
+
+    /// <summary>Stretches the middle of a picture and keeps its borders, which shrink only where they do not fit.</summary>
+    public void DrawSliced(Picture picture, Rect rect, Color color, float unitsPerPixel = 1)
+    {
+        if (picture.Border.IsEmpty)
+        {
+            Draw(picture, rect, color);
+            return;
+        }
+        var quad = Quad.Of(rect, _localToDevice);
+        if (rect.IsEmpty || !Shows(quad.Box, color))
+            return;
+
+        var low = new Vector2(picture.Border.Left, picture.Border.Bottom);
+        var high = new Vector2(picture.Border.Right, picture.Border.Top);
+        var scale = Vector2.Min(new Vector2(unitsPerPixel), rect.Size / (low + high));
+        var region = _cache.Get(picture, quad.Sides / rect.Size * scale);
+        ReadOnlySpan<Vector2> cuts = [rect.Min, rect.Min + low * scale, rect.Max - high * scale, rect.Max];
+        ReadOnlySpan<Vector2> uvs = [Vector2.Zero, low / picture.Size, Vector2.One - high / picture.Size, Vector2.One];
+        for (var y = 0; y < 3; y++)
+        {
+            for (var x = 0; x < 3; x++)
+                AddPiece(Cell(cuts, x, y), region, Cell(uvs, x, y), color);
+        }
+    }
+
+    /// <summary>Draws both faces of triangles; <paramref name="uvs"/> run from 0 to 1 with y up.</summary>
+    public void DrawTriangles(
+        Texture texture,
+        ReadOnlySpan<Vector3> vertices,
+        ReadOnlySpan<Vector2> uvs,
+        ReadOnlySpan<int> triangles,
+        Color color,
+        ReadOnlySpan<Color> vertexColors = default
+    )
+    {
+        if (triangles.Length < 3)
+            return;
+        using var projected = Scratch<Vector2>.Rent();
+        var points = projected.Items;
+        var (min, max) = (Vector2.PositiveInfinity, Vector2.NegativeInfinity);
+        foreach (var vertex in vertices)
+        {
+            points.Add(Project(vertex, _localToDevice));
+            (min, max) = (Vector2.Min(min, points[^1]), Vector2.Max(max, points[^1]));
+        }
+        if (!Shows(Rect.FromMinMax(min, max), color))
+            return;
+
+        var region = _cache.Get(texture, new Vector2(ScaleOf(texture, points, uvs, triangles)));
+        _list.AddTriangles(KeyFor(region.Page), points.Count, triangles);
+        for (var i = 0; i < points.Count; i++)
+        {
+            var shade = color * _tint * (i < vertexColors.Length ? vertexColors[i] : Color.White);
+            var uv = i < uvs.Length ? Vector2.Clamp(uvs[i], Vector2.Zero, Vector2.One) : Vector2.Zero;
+            _list.AddVertex(points[i], region.At(uv.X, uv.Y), shade.ToArgb());
+        }
+    }
+
+    private static Rect Cell(ReadOnlySpan<Vector2> cuts, int x, int y) =>
+        Rect.FromMinMax(cuts[x].X, cuts[y].Y, cuts[x + 1].X, cuts[y + 1].Y);
+
+    /// <summary>Device pixels for each of the texture's, judged by one edge of every triangle.</summary>
+    private static float ScaleOf(
+        Texture texture,
+        List<Vector2> points,
+        ReadOnlySpan<Vector2> uvs,
+        ReadOnlySpan<int> triangles
+    )
+    {
+        float onDevice = 0;
+        float inTexture = 0;
+        for (var i = 0; i + 1 < triangles.Length && uvs.Length >= points.Count; i += 3)
+        {
+            var (from, to) = (triangles[i], triangles[i + 1]);
+            onDevice += Vector2.Distance(points[from], points[to]);
+            inTexture += ((uvs[from] - uvs[to]) * texture.Size).Length();
+        }
+        return inTexture > 0 ? onDevice / inTexture : 1;
+    }
+
+    private bool Shows(Rect box, Color color) => color.A > 0 && box.Intersect(_clip) is { Width: > 0, Height: > 0 };
+
+    private void AddPiece(Rect place, in AtlasRegion region, Rect uv, Color color)
+    {
+        var quad = Quad.Of(place, _localToDevice);
+        if (Shows(quad.Box, color))
+            AddQuad(quad, region, uv, color);
+    }
+
+    private void AddQuad(Quad quad, in AtlasRegion region, Rect uv, Color color)
+    {
+        if (SnapToPixels && quad.IsUpright)
+            quad = quad.Snapped();
+        var argb = (color * _tint).ToArgb();
+        _list.AddTriangles(KeyFor(region.Page), 4, [0, 1, 2, 0, 2, 3]);
+        _list.AddVertex(quad.A, region.At(uv.X, uv.Y), argb);
+        _list.AddVertex(quad.B, region.At(uv.XMax, uv.Y), argb);
+        _list.AddVertex(quad.C, region.At(uv.XMax, uv.YMax), argb);
+        _list.AddVertex(quad.D, region.At(uv.X, uv.YMax), argb);
+    }
+}

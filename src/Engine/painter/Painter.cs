@@ -1,0 +1,190 @@
+using SkiaSharp;
+
+namespace Tarnhollow.Engine;
+
+/// <summary>Draws the scene: walks the cameras, sorts their renderers and batches what those draw. y points up.</summary>
+/// <param name="gpu">The context of the canvases that will be painted, or null where they are in memory.</param>
+public sealed partial class Painter(GRContext? gpu = null) : IDisposable
+{
+    private readonly RasterCache _cache = new(gpu);
+    private readonly DrawList _list = new();
+    private readonly List<DrawOrder> _sorted = [];
+    private Matrix4x4 _worldToDevice;
+    private Matrix4x4 _localToDevice;
+    private Rect _cameraClip;
+    private Rect _ownClip;
+    private Rect _clip;
+    private Color _tint;
+    private uint _fill;
+
+    /// <summary>From the space in which things are drawn to the world.</summary>
+    public Matrix4x4 Matrix
+    {
+        get;
+        set
+        {
+            field = value;
+            _localToDevice = value * _worldToDevice;
+        }
+    }
+
+    /// <summary>Setting it also sets <see cref="Grey"/> and <see cref="Additive"/>.</summary>
+    public Material? Material
+    {
+        get;
+        set
+        {
+            field = value;
+            Grey = value?.Shader.IsGrey ?? false;
+            Additive = value?.Shader.IsAdditive ?? false;
+            _tint = value?.Color ?? Color.White;
+            _fill = value?.GetColor(Material.FillColor).WithAlpha(value.GetFloat(Material.FillPhase)).ToArgb() ?? 0;
+            RefreshClip();
+        }
+    }
+
+    public bool Grey { get; set; }
+    public bool Additive { get; set; }
+
+    /// <summary>Puts the corners of upright rectangles on whole pixels: sharper, but less smooth in motion.</summary>
+    public bool SnapToPixels { get; set; }
+
+    /// <summary>How many draw calls the latest painting took.</summary>
+    public int BatchCount => _list.BatchCount;
+
+    /// <summary>Paints the whole screen into a surface of any size, with bars where its shape differs.</summary>
+    public void Paint(SKCanvas canvas, int width, int height)
+    {
+        var screen = Display.Fit(new Vector2(width, height));
+        if (screen.IsEmpty)
+            return;
+        Display.Density = screen.Height / Display.Height;
+        var screenToDevice =
+            Matrix4x4.CreateScale(screen.Width / Display.Width, -Display.Density, 1)
+            * Matrix4x4.CreateTranslation(screen.X, screen.YMax, 0);
+
+        _list.Clear();
+        _cache.BeginFrame(Display.Density);
+        for (var i = 0; i < Camera.All.Count; i++)
+            PaintCamera(Camera.All[i], screenToDevice);
+        canvas.Clear(SKColors.Black);
+        _list.Submit(canvas);
+    }
+
+    /// <summary>Narrows what the current renderer may touch to a rectangle in the space of <see cref="Matrix"/>.</summary>
+    public void ClipTo(Rect rect)
+    {
+        _ownClip = _ownClip.Intersect(DeviceBox(rect, _localToDevice));
+        RefreshClip();
+    }
+
+    public void ResetClip()
+    {
+        _ownClip = _cameraClip;
+        RefreshClip();
+    }
+
+    public void Dispose()
+    {
+        _list.Dispose();
+        _cache.Dispose();
+    }
+
+    /// <summary>A point behind a perspective camera has no place, which keeps whatever uses it from being drawn.</summary>
+    private static Vector2 Project(Vector3 point, in Matrix4x4 matrix)
+    {
+        var projected = Vector4.Transform(point, matrix);
+        return projected.W > 0 ? projected.AsVector2() / projected.W : Vector2.NaN;
+    }
+
+    private static Rect DeviceBox(Rect rect, in Matrix4x4 matrix)
+    {
+        var box = Quad.Of(rect, matrix).Box;
+        return Rect.FromMinMax(Vector2.Round(box.Min), Vector2.Round(box.Max));
+    }
+
+    private void PaintCamera(Camera camera, in Matrix4x4 screenToDevice)
+    {
+        _worldToDevice = screenToDevice;
+        _cameraClip = DeviceBox(camera.ScreenRect, screenToDevice);
+        Begin(Matrix4x4.Identity, null);
+        Fill(camera.ScreenRect, camera.Background);
+
+        _worldToDevice = camera.WorldToScreen * screenToDevice;
+        SortRenderers(camera);
+        foreach (var entry in _sorted)
+        {
+            try
+            {
+                Begin(entry.Renderer.Transform.LocalToWorld, entry.Renderer.SharedMaterial);
+                entry.Renderer.DrawWith(this);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+        _sorted.Clear();
+    }
+
+    private void SortRenderers(Camera camera)
+    {
+        var worldToView = camera.WorldToView;
+        foreach (var renderer in Renderer.AllEnabled)
+        {
+            if (Layers.InMask(renderer.SceneObject.Layer, camera.CullingMask))
+                _sorted.Add(renderer.OrderAt(Vector3.Transform(renderer.Transform.Position, worldToView).Z));
+        }
+        _sorted.Sort();
+    }
+
+    private void Begin(in Matrix4x4 matrix, Material? material)
+    {
+        _ownClip = _cameraClip;
+        SnapToPixels = false;
+        Matrix = matrix;
+        Material = material;
+    }
+
+    private void RefreshClip()
+    {
+        _clip = _ownClip;
+        if (Material?.Shader.ClipVector is not { } name)
+            return;
+        if ((Material.Has(name) ? Material.GetVector(name) : Shader.GetGlobalVector(name)) is { } corners)
+        {
+            var area = Rect.FromMinMax(corners.X, corners.Y, corners.Z, corners.W);
+            _clip = _clip.Intersect(DeviceBox(area, _worldToDevice));
+        }
+    }
+
+    private BatchKey KeyFor(AtlasPage page) => new(page, _clip, new Effect(Grey, _fill), Additive);
+
+    /// <summary>A rectangle's corners on the device, anticlockwise from its lowest.</summary>
+    private readonly record struct Quad(Vector2 A, Vector2 B, Vector2 C, Vector2 D)
+    {
+        private const float StraightEnough = 0.01f;
+
+        public Rect Box =>
+            Rect.FromMinMax(
+                Vector2.Min(Vector2.Min(A, B), Vector2.Min(C, D)),
+                Vector2.Max(Vector2.Max(A, B), Vector2.Max(C, D))
+            );
+
+        public Vector2 Sides => new(Vector2.Distance(A, B), Vector2.Distance(A, D));
+        public bool IsUpright => MathF.Abs(A.Y - B.Y) < StraightEnough && MathF.Abs(A.X - D.X) < StraightEnough;
+
+        public static Quad Of(Rect rect, in Matrix4x4 matrix) =>
+            new(
+                Project(new Vector3(rect.X, rect.Y, 0), matrix),
+                Project(new Vector3(rect.XMax, rect.Y, 0), matrix),
+                Project(new Vector3(rect.XMax, rect.YMax, 0), matrix),
+                Project(new Vector3(rect.X, rect.YMax, 0), matrix)
+            );
+
+        // Halves go one way only, or a box that sits between pixels would change its size.
+        public static Vector2 Snap(Vector2 point) => new(MathF.Floor(point.X + 0.51f), MathF.Floor(point.Y + 0.51f));
+
+        public Quad Snapped() => new(Snap(A), Snap(B), Snap(C), Snap(D));
+    }
+}

@@ -1,0 +1,140 @@
+using SkiaSharp;
+
+namespace Tarnhollow.Engine;
+
+/// <summary>Turns textures and glyphs into pixels when they are first drawn, and keeps those in shared pages.</summary>
+internal sealed class RasterCache(GRContext? gpu) : IDisposable
+{
+    /// <summary>Scales that differ by less than this share are the same.</summary>
+    public const float SameScale = 0.005f;
+
+    private const int PageSide = 2048;
+    private const int LargestSide = 4094;
+    private const int LargestSharedArea = PageSide * PageSide / 4;
+    private const long UsualBudgetPixels = 12L * PageSide * PageSide;
+    private const int TextureSizesPerDoubling = 2;
+    private const float SmallestScale = 1f / 8;
+    private const float LargestScale = 8;
+
+    // Within these ratios, pixels made for another scale look right, so a zoom does not rasterise at every step.
+    private const float MostEnlarged = 1.1f;
+    private const float MostReduced = 1.9f;
+
+    private readonly Dictionary<Texture, List<(Vector2 Scale, AtlasRegion Region)>> _textures = [];
+    private readonly Dictionary<GlyphKey, (AtlasRegion Region, Rect Box)> _glyphs = [];
+    private readonly List<AtlasPage> _pages = [];
+    private long _pixels;
+    private long? _budget;
+    private float _density;
+
+    /// <summary>Starts afresh when the density has changed or the pages have outgrown their budget.</summary>
+    public void BeginFrame(float density)
+    {
+        // Measured on the first frame after a fresh start, so that a heavy scene is not rasterised over and over.
+        _budget ??= Math.Max(UsualBudgetPixels, 2 * _pixels);
+        if (density == _density && _pixels <= _budget)
+            return;
+        Dispose();
+        _density = density;
+        _budget = null;
+    }
+
+    /// <summary>Rounds a scale up to a ladder on which the display's own density is a rung.</summary>
+    public float Level(float scale, int rungsPerDoubling)
+    {
+        var relative = Maths.Clamp(scale / _density * (1 - SameScale), SmallestScale, LargestScale);
+        return _density * MathF.Pow(2, MathF.Ceiling(MathF.Log2(relative) * rungsPerDoubling) / rungsPerDoubling);
+    }
+
+    public AtlasRegion Get(Texture texture, Vector2 scale)
+    {
+        if (!_textures.TryGetValue(texture, out var versions))
+            _textures[texture] = versions = [];
+        scale = Vector2.Clamp(scale, new Vector2(SmallestScale * _density), new Vector2(LargestScale * _density));
+        scale = Vector2.Min(scale, new Vector2(LargestSide) / texture.Size);
+        var isNatural = Vector2.Distance(scale, new Vector2(_density)) < _density * SameScale;
+        foreach (var (made, region) in versions)
+        {
+            var suits = isNatural
+                ? made == new Vector2(_density)
+                : Vector2.LessThanOrEqualAll(scale, made * MostEnlarged)
+                    && Vector2.LessThanOrEqualAll(made, scale * MostReduced);
+            if (suits)
+                return region;
+        }
+        var level = new Vector2(Level(scale.X, TextureSizesPerDoubling), Level(scale.Y, TextureSizesPerDoubling));
+        versions.Add((level, Rasterise(texture, level)));
+        return versions[^1].Region;
+    }
+
+    /// <summary>A glyph in white, with its box in pixels from its origin, y down.</summary>
+    public (AtlasRegion Region, Rect Box) Get(GlyphKey key)
+    {
+        if (!_glyphs.TryGetValue(key, out var made))
+            _glyphs[key] = made = Rasterise(key);
+        return made;
+    }
+
+    public void Dispose()
+    {
+        _pages.ForEach(static page => page.Dispose());
+        _pages.Clear();
+        _textures.Clear();
+        _glyphs.Clear();
+        _pixels = 0;
+    }
+
+    private AtlasRegion Rasterise(Texture texture, Vector2 scale)
+    {
+        var size = Vector2.Clamp(Vector2.Round(texture.Size * scale), Vector2.One, new Vector2(LargestSide));
+        using var surface = SKSurface.Create(AtlasPage.Format((int)size.X, (int)size.Y));
+        surface.Canvas.Scale(size.X / texture.Size.X, size.Y / texture.Size.Y);
+        surface.Canvas.DrawPicture(texture.Drawing);
+        return Store(surface);
+    }
+
+    private (AtlasRegion, Rect) Rasterise(GlyphKey key)
+    {
+        using var shape = new SKPath(key.Glyph.Shape);
+        shape.Transform(SKMatrix.CreateScaleTranslation(key.Size, key.Size, key.Shift, 0));
+        var box = SKRectI.Ceiling(SKRect.Inflate(shape.Bounds, key.Outline + 1, key.Outline + 1), outwards: true);
+        using var surface = SKSurface.Create(AtlasPage.Format(box.Width, box.Height));
+        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        if (key.Outline > 0)
+            (paint.Style, paint.StrokeWidth, paint.StrokeJoin) = (
+                SKPaintStyle.StrokeAndFill,
+                2 * key.Outline,
+                SKStrokeJoin.Round
+            );
+        surface.Canvas.Translate(-box.Left, -box.Top);
+        surface.Canvas.DrawPath(shape, paint);
+        return (Store(surface), new Rect(box.Left, box.Top, box.Width, box.Height));
+    }
+
+    private AtlasRegion Store(SKSurface surface)
+    {
+        using var image = surface.Snapshot();
+        var (width, height) = (image.Width + 2 * AtlasPage.Margin, image.Height + 2 * AtlasPage.Margin);
+        if (Math.Max(width, height) > PageSide || width * height > LargestSharedArea)
+            return AddPage(width, height).TryAdd(image)!.Value;
+        for (var i = _pages.Count - 1; i >= 0; i--)
+        {
+            if (_pages[i].TryAdd(image) is { } region)
+                return region;
+        }
+        return AddPage(PageSide, PageSide).TryAdd(image)!.Value;
+    }
+
+    private AtlasPage AddPage(int width, int height)
+    {
+        _pixels += width * height;
+        _pages.Add(new AtlasPage(gpu, width, height));
+        return _pages[^1];
+    }
+}
+
+/// <summary>One rasterising of a glyph; size, outline and the shift to the right are in device pixels.</summary>
+internal readonly record struct GlyphKey(Glyph Glyph, float Size, float Outline, float Shift)
+{
+    public const int ShiftsPerPixel = 4;
+}
