@@ -142,7 +142,7 @@ public sealed class GetMarqueeListResult : Result
 }
 
 /// <summary>The player's account: currencies, experience and progress.</summary>
-public sealed class PlayerData
+public sealed partial class PlayerData
 {
     [Key("a")]
     public string Name = "";
@@ -282,7 +282,7 @@ public sealed class PlayerFlagData
 }
 
 /// <summary>A value that grows at a fixed rate up to a maximum.</summary>
-public sealed class IncreaseOverTimeData
+public sealed partial class IncreaseOverTimeData
 {
     [Key("a")]
     public double LastUpdateValue;

@@ -1,0 +1,82 @@
+using System.Reflection;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>Answers commands: checks the token, finds the handler, and runs it in one transaction.</summary>
+public sealed class CommandDesk(World world)
+{
+    private readonly Dictionary<Type, MethodInfo> _handlers = world
+        .Features.SelectMany(feature => feature.GetType().GetMethods(BindingFlags.Public | BindingFlags.Static))
+        .Where(IsHandler)
+        .ToDictionary(method => method.GetParameters()[1].ParameterType);
+
+    /// <summary>The reply as JSON. A failure is a reply too, and changes nothing.</summary>
+    public string Answer(Command command)
+    {
+        try
+        {
+            return world.Database.Run(store =>
+                command is AccountLoginCommand login
+                    ? Succeed(LoginFeature.AccountLogin(world, store, login))
+                    : AnswerPlayer(store, command)
+            );
+        }
+        catch (Refusal refusal)
+        {
+            return refusal.Reply is { } reply ? RecordJson.Write(reply) : Failure(refusal.Code);
+        }
+        catch (Exception fault)
+        {
+            world.Options.OnFault($"{command.CommandName} failed: {fault}");
+            return Failure(Code.Error);
+        }
+    }
+
+    /// <summary>A reply with nothing but a code, which reads as the result of any command.</summary>
+    public static string Failure(Code code) => RecordJson.Write(new Result { ResultValue = code });
+
+    private static bool IsHandler(MethodInfo method) =>
+        method.GetParameters() is [var first, var second]
+        && first.ParameterType == typeof(Player)
+        && CommandRoster.Pairs.GetValueOrDefault(second.ParameterType) == method.ReturnType;
+
+    private static string Succeed(Result result)
+    {
+        result.ResultValue = Code.Success;
+        return RecordJson.Write(result);
+    }
+
+    private string AnswerPlayer(Transaction store, Command command)
+    {
+        var session = GameSession.Find(store, command.Token).OrRefuse(Code.Error_InvalidToken);
+        if (session.ReplyTo(command) is { } repeated)
+            return repeated;
+        Refuse.If(session.Ended, Code.Error_InvalidToken);
+        var handler = _handlers.GetValueOrDefault(command.GetType()).OrRefuse(Code.Error_InvalidCommand);
+
+        var player = Player.Open(world, store, session.Puid);
+        var result = (Result)handler.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [player, command], null)!;
+        Synchronize(player, command, result);
+        var reply = Succeed(result);
+        session.Remember(command, reply);
+        return reply;
+    }
+
+    /// <summary>Adds the totals that differ from those the client was last told.</summary>
+    private static void Synchronize(Player player, Command command, Result result)
+    {
+        var told = player.State<ToldTotals>().Values;
+        foreach (var (type, total) in player.SynchronizedValues())
+        {
+            // Entering the game hands over every total in the player's record.
+            if (command is not EnterGameCommand && told.GetValueOrDefault((int)type) != total)
+                result.AddSynchronizeData(type, total);
+            told[(int)type] = total;
+        }
+    }
+
+    private sealed class ToldTotals
+    {
+        public Dictionary<int, int> Values = [];
+    }
+}

@@ -1,0 +1,53 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>The server's SQLite file: JSON documents, read and written in one transaction at a time.</summary>
+public sealed class Database : IDisposable
+{
+    private readonly SqliteConnection _connection;
+    private readonly Lock _turn = new();
+
+    public Database(string path)
+    {
+        _connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()
+        );
+        _connection.Open();
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        using var setUp = _connection.CreateCommand();
+        setUp.CommandText = """
+            PRAGMA journal_mode = WAL;
+            CREATE TABLE IF NOT EXISTS documents (kind TEXT, owner TEXT, json TEXT NOT NULL, PRIMARY KEY (kind, owner));
+            """;
+        setUp.ExecuteNonQuery();
+    }
+
+    /// <summary>Runs <paramref name="work"/> alone. What it changed is on disk when this returns, or nowhere if it throws.</summary>
+    public T Run<T>(Func<Transaction, T> work)
+    {
+        lock (_turn)
+        {
+            using var scope = _connection.BeginTransaction();
+            var transaction = new Transaction(_connection);
+            var outcome = work(transaction);
+            transaction.Flush();
+            scope.Commit();
+            return outcome;
+        }
+    }
+
+    public void Run(Action<Transaction> work) =>
+        Run(transaction =>
+        {
+            work(transaction);
+            return true;
+        });
+
+    public void Dispose()
+    {
+        lock (_turn)
+            _connection.Dispose();
+    }
+}

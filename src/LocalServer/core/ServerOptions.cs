@@ -1,0 +1,16 @@
+namespace Tarnhollow.LocalServer;
+
+/// <summary>Where a local server keeps its data and finds its content, and what it takes for time and chance.</summary>
+public sealed record ServerOptions(string DataFolder, string ContentFolder)
+{
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Makes the server's rolls repeatable.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The file in <c>content/accounts</c> that a new player starts from.</summary>
+    public string NewAccount { get; init; } = AccountFixture.Starter;
+
+    /// <summary>Hears of what went wrong inside the server, such as a handler that threw.</summary>
+    public Action<string> OnFault { get; init; } = Console.Error.WriteLine;
+}

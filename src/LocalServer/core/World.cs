@@ -1,0 +1,34 @@
+namespace Tarnhollow.LocalServer;
+
+/// <summary>What every part of the local server shares: tables, storage, time, chance and the game's features.</summary>
+public sealed class World : IDisposable
+{
+    public World(ServerOptions options, TableSet tables)
+    {
+        Options = options;
+        Tables = tables;
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        Database = new Database(Path.Combine(Directory.CreateDirectory(options.DataFolder).FullName, "server.db"));
+    }
+
+    public ServerOptions Options { get; }
+    public TableSet Tables { get; }
+    public Database Database { get; }
+
+    /// <summary>Only for use inside a transaction, which keeps other threads out.</summary>
+    public Random Random { get; }
+
+    public IReadOnlyList<ServerFeature> Features { get; } = ServerFeature.CreateAll();
+
+    /// <summary>The host and port of the HTTP side, known once it listens.</summary>
+    public string HttpAuthority { get; internal set; } = "";
+
+    /// <summary>Local wall-clock time, since the client compares it with the device's.</summary>
+    public DateTime Now => Options.Clock.GetLocalNow().DateTime;
+
+    /// <summary>Works on one player in a transaction of its own, creating the player if need be.</summary>
+    public T WithPlayer<T>(string puid, Func<Player, T> work) =>
+        Database.Run(transaction => work(Player.Open(this, transaction, puid)));
+
+    public void Dispose() => Database.Dispose();
+}

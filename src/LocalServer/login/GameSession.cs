@@ -1,0 +1,64 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>A game token's player, and the replies already given under it. Stored under the token's hash.</summary>
+internal sealed class GameSession
+{
+    private const int RepliesKept = 4;
+    private const int TokenBytes = 24;
+
+    public string Puid = "";
+    public bool Ended;
+    public List<StoredReply> Replies = [];
+
+    /// <summary>Issues a token; the player's earlier one stops working.</summary>
+    public static string Begin(Player player)
+    {
+        var token = RandomNumberGenerator.GetHexString(TokenBytes * 2, lowercase: true);
+        var latest = player.State<LatestSession>();
+        player.Store.Delete<GameSession>(latest.TokenHash);
+        latest.TokenHash = Hash(token);
+        player.Store.Get<GameSession>(latest.TokenHash).Puid = player.Puid;
+        return token;
+    }
+
+    public static void End(Player player) =>
+        player.Store.Get<GameSession>(player.State<LatestSession>().TokenHash).Ended = true;
+
+    public static GameSession? Find(Transaction store, string? token) =>
+        token is null ? null : store.Find<GameSession>(Hash(token));
+
+    public string? ReplyTo(Command command) =>
+        Replies.Find(reply => reply.Sequence == command.SequenceID && reply.Command == command.CommandName)?.Json;
+
+    public void Remember(Command command, string json)
+    {
+        // The client repeats only the request in flight, so older replies are never asked for.
+        Replies.Add(
+            new StoredReply
+            {
+                Sequence = command.SequenceID,
+                Command = command.CommandName,
+                Json = json,
+            }
+        );
+        if (Replies.Count > RepliesKept)
+            Replies.RemoveAt(0);
+    }
+
+    private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    public sealed class StoredReply
+    {
+        public int Sequence;
+        public string Command = "";
+        public string Json = "";
+    }
+
+    private sealed class LatestSession
+    {
+        public string TokenHash = "";
+    }
+}

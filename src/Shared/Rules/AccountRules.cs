@@ -1,0 +1,37 @@
+namespace Tarn.Qv.SharedLibrary;
+
+/// <summary>The arithmetic of account experience, which client and server each do for themselves.</summary>
+public static class AccountRules
+{
+    private const int ExperienceLimitRow = 4;
+
+    /// <summary>The level for a total of experience; 0 without the level table.</summary>
+    public static int LevelFor(TableSet tables, int experience)
+    {
+        var level = 0;
+        foreach (var row in tables.All<ACLevel>())
+        {
+            level = row.ID;
+            if (row.Exp > experience)
+                break;
+        }
+        return level;
+    }
+
+    public static int ExperienceLimit(TableSet tables) =>
+        (int)(tables.Find<Parameter>(ExperienceLimitRow)?.Parameter2 ?? 0);
+
+    /// <summary>The total after a gain, which stops at the limit and just short of the last level's end.</summary>
+    public static int ExperienceAfter(TableSet tables, int experience, int gain)
+    {
+        var limit = ExperienceLimit(tables);
+        if (experience >= limit)
+            return experience;
+        var total = (int)Math.Min((long)experience + gain, limit);
+        return tables.Find<ACLevel>(LevelFor(tables, total)) is { } row ? Math.Min(total, row.Exp - 1) : total;
+    }
+
+    /// <summary>The action points given for rising from one level to another.</summary>
+    public static int ActionPointGift(TableSet tables, int oldLevel, int newLevel) =>
+        tables.Range<ACLevel>(oldLevel + 1, newLevel).Sum(row => row.ActionPointRecover);
+}
