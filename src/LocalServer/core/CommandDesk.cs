@@ -56,27 +56,23 @@ public sealed class CommandDesk(World world)
 
         var player = Player.Open(world, store, session.Puid);
         var result = (Result)handler.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [player, command], null)!;
-        Synchronize(player, command, result);
+        Synchronize(player, session, result);
         var reply = Succeed(result);
         session.Remember(command, reply);
         return reply;
     }
 
-    /// <summary>Adds the totals that differ from those the client was last told.</summary>
-    private static void Synchronize(Player player, Command command, Result result)
+    /// <summary>
+    /// Adds the player's totals to every reply once one of them has changed, so that a lost reply leaves the client
+    /// wrong only until the next. Before that the client may still be entering the game and has no use for them.
+    /// </summary>
+    private static void Synchronize(Player player, GameSession session, Result result)
     {
-        var told = player.State<ToldTotals>().Values;
-        foreach (var (type, total) in player.SynchronizedValues())
-        {
-            // Entering the game hands over every total in the player's record.
-            if (command is not EnterGameCommand && told.GetValueOrDefault((int)type) != total)
-                result.AddSynchronizeData(type, total);
-            told[(int)type] = total;
-        }
-    }
-
-    private sealed class ToldTotals
-    {
-        public Dictionary<int, int> Values = [];
+        var totals = player.SynchronizedValues();
+        session.TotalsHaveChanged |= !totals.Values.SequenceEqual(session.FirstTotals);
+        if (!session.TotalsHaveChanged)
+            return;
+        foreach (var (type, total) in totals)
+            result.AddSynchronizeData(type, total);
     }
 }

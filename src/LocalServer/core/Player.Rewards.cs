@@ -4,7 +4,7 @@ namespace Tarnhollow.LocalServer;
 public sealed partial class Player
 {
     /// <summary>The gift method that draws its contents by their rates; any other gives the whole group.</summary>
-    private const int DrawnGift = 2;
+    private const int DrawnGift = 1;
 
     /// <summary>Grants a thing as the tables name it; a gift box is opened on the spot.</summary>
     public List<RewardBase> Grant(Kind kind, int id, int count)

@@ -11,6 +11,8 @@ internal sealed class GameSession
 
     public string Puid = "";
     public bool Ended;
+    public List<int> FirstTotals = [];
+    public bool TotalsHaveChanged;
     public List<StoredReply> Replies = [];
 
     /// <summary>Issues a token; the player's earlier one stops working.</summary>
@@ -20,7 +22,9 @@ internal sealed class GameSession
         var latest = player.State<LatestSession>();
         player.Store.Delete<GameSession>(latest.TokenHash);
         latest.TokenHash = Hash(token);
-        player.Store.Get<GameSession>(latest.TokenHash).Puid = player.Puid;
+        var session = player.Store.Get<GameSession>(latest.TokenHash);
+        session.Puid = player.Puid;
+        session.FirstTotals = [.. player.SynchronizedValues().Values];
         return token;
     }
 
