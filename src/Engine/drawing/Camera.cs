@@ -119,7 +119,7 @@ public sealed class Camera : Behaviour
     private static void SortCameras() =>
         EnabledList.Sort(static (a, b) => (a.Order, a.InstanceId).CompareTo((b.Order, b.InstanceId)));
 
-    private float PixelsPerUnitAt(float distance)
+    internal float PixelsPerUnitAt(float distance)
     {
         var halfHeight = Orthographic
             ? OrthographicSize

@@ -3,6 +3,7 @@ namespace Tarnhollow.Engine;
 public sealed partial class Painter
 {
     private static readonly Rect Whole = new(0, 0, 1, 1);
+    private static readonly int[] QuadTriangles = [0, 1, 2, 0, 2, 3];
 
     public void Fill(Rect rect, Color color)
     {
@@ -96,6 +97,14 @@ public sealed partial class Painter
         }
     }
 
+    /// <summary>Stretches a texture along a straight band that lies flat in x and y.</summary>
+    public void DrawLine(Texture texture, Vector3 from, Vector3 to, float width, Color color)
+    {
+        var side = new Vector3(from.Y - to.Y, to.X - from.X, 0).Normalized * (width / 2);
+        ReadOnlySpan<Vector2> uvs = [Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY];
+        DrawTriangles(texture, [from - side, to - side, to + side, from + side], uvs, QuadTriangles, color);
+    }
+
     private static Rect Cell(ReadOnlySpan<Vector2> cuts, int x, int y) =>
         Rect.FromMinMax(cuts[x].X, cuts[y].Y, cuts[x + 1].X, cuts[y + 1].Y);
 
@@ -132,7 +141,7 @@ public sealed partial class Painter
         if (SnapToPixels && quad.IsUpright)
             quad = quad.Snapped();
         var argb = (color * _tint).ToArgb();
-        _list.AddTriangles(KeyFor(region.Page), 4, [0, 1, 2, 0, 2, 3]);
+        _list.AddTriangles(KeyFor(region.Page), 4, QuadTriangles);
         _list.AddVertex(quad.A, region.At(uv.X, uv.Y), argb);
         _list.AddVertex(quad.B, region.At(uv.XMax, uv.Y), argb);
         _list.AddVertex(quad.C, region.At(uv.XMax, uv.YMax), argb);

@@ -125,6 +125,19 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
             }
         }
         _sorted.Clear();
+        if (camera == Camera.Main)
+            PaintDebugLines(camera);
+    }
+
+    private void PaintDebugLines(Camera camera)
+    {
+        Begin(Matrix4x4.Identity, null);
+        for (var i = 0; i < DebugLines.Visible.Count; i++)
+        {
+            var line = DebugLines.Visible[i];
+            var onePixel = 1 / camera.PixelsPerUnitAt(camera.WorldToScreenPoint(line.Start).Z);
+            DrawLine(Texture.White, line.Start, line.End, onePixel, line.Color);
+        }
     }
 
     private void SortRenderers(Camera camera)

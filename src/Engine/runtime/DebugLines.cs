@@ -11,7 +11,7 @@ public static class DebugLines
         FrameLoop.Resetting += Lines.Clear;
     }
 
-    // TODO(Painter): draw these last, through each world camera.
+    /// <summary>The painter draws these last through the main camera.</summary>
     public static IReadOnlyList<Line> Visible => Lines;
 
     /// <summary>Shows a line for this frame and <paramref name="seconds"/> more.</summary>

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using SDL;
+using static SDL.SDL3;
+
+namespace Tarnhollow.Desktop;
+
+/// <summary>The game's window: it feeds the engine the user's input, steps it sixty times a second and shows it.</summary>
+public sealed unsafe class GameWindow : IAppHost, IDisposable
+{
+    private const string Title = "Tarnhollow";
+    private const int SmallestShare = 4;
+    private const int PausedWaitMilliseconds = 250;
+
+    private readonly IPresenter _presenter;
+    private readonly InputTranslator _input;
+    private readonly AudioDevice? _audio = AudioDevice.Open();
+    private readonly FramePacer _pacer = new();
+    private long _lastTimestamp;
+
+    private GameWindow(IPresenter presenter)
+    {
+        _presenter = presenter;
+        _input = new InputTranslator(presenter.Window);
+        SDL_SetWindowMinimumSize(presenter.Window, Display.Width / SmallestShare, Display.Height / SmallestShare);
+        App.Host = this;
+    }
+
+    public bool UsesOpenGl => _presenter is GlPresenter;
+
+    public string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    /// <summary>Opens the window, or says in one line why it cannot and returns null.</summary>
+    public static GameWindow? Open(bool software = false)
+    {
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+            return Refuse("no display was found. Start it from a desktop session.");
+        var presenter = (software ? null : GlPresenter.Open()) ?? (IPresenter?)RasterPresenter.Open();
+        return presenter is null ? Refuse(SDL_GetError()) : new GameWindow(presenter);
+    }
+
+    public void OpenUrl(Uri url) => SDL_OpenURL(url.AbsoluteUri);
+
+    /// <summary>Runs until the window is closed or the game quits.</summary>
+    public void Run()
+    {
+        _lastTimestamp = Stopwatch.GetTimestamp();
+        while (!App.IsQuitRequested)
+        {
+            SDL_Event next;
+            while (SDL_PollEvent(&next))
+                Handle(next);
+            if (App.IsPaused)
+                SDL_WaitEventTimeout(null, PausedWaitMilliseconds);
+            else
+                RunDueFrames();
+        }
+        App.Shutdown();
+    }
+
+    public void Dispose()
+    {
+        App.Host = new DetachedHost();
+        _audio?.Dispose();
+        _presenter.Dispose();
+        SDL_Quit();
+    }
+
+    internal static SDL_Window* Create(SDL_WindowFlags flags)
+    {
+        // Where the system counts windows in pixels, a dense display needs more of them for the same size.
+        var scale = MathF.Max(1, SDL_GetDisplayContentScale(SDL_GetPrimaryDisplay()));
+        SDL_Rect room;
+        if (SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &room))
+            scale = MathF.Min(scale, MathF.Min(room.w / Display.Size.X, room.h / Display.Size.Y));
+        flags |= SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        return SDL_CreateWindow(Title, (int)(Display.Width * scale), (int)(Display.Height * scale), flags);
+    }
+
+    private static GameWindow? Refuse(string? reason)
+    {
+        Console.Error.WriteLine($"{Title} cannot open its window: {reason}");
+        SDL_Quit();
+        return null;
+    }
+
+    private void RunDueFrames()
+    {
+        var frames = _pacer.FramesDue(TakeElapsed());
+        if (frames == 0)
+        {
+            SDL_DelayNS((ulong)_pacer.UntilNextFrame.TotalNanoseconds);
+            return;
+        }
+        for (var i = 0; i < frames && !App.IsQuitRequested; i++)
+            FrameLoop.Step();
+        _input.FollowTextFocus();
+        _audio?.TopUp();
+        _presenter.Present();
+    }
+
+    private TimeSpan TakeElapsed()
+    {
+        var before = _lastTimestamp;
+        _lastTimestamp = Stopwatch.GetTimestamp();
+        return Stopwatch.GetElapsedTime(before, _lastTimestamp);
+    }
+
+    private void Handle(in SDL_Event next)
+    {
+        switch (next.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                App.Quit();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                App.SetPaused(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED when App.IsPaused:
+                Time.SkipReal(TakeElapsed());
+                App.SetPaused(false);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                App.SetFocused(next.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            default:
+                _input.Translate(next);
+                break;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Tarnhollow.Desktop;
+
+/// <summary>Paints through OpenGL.</summary>
+internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState* context, GRContext gpu) : IPresenter
+{
+    private const int ChannelBits = 8;
+    private const int StencilBits = 8;
+
+    private readonly Painter _painter = new(gpu);
+    private SKSurface? _surface;
+    private SKSizeI _size;
+
+    public SDL_Window* Window => window;
+
+    /// <summary>Null where OpenGL is missing or too old.</summary>
+    public static GlPresenter? Open()
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_RED_SIZE, ChannelBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_GREEN_SIZE, ChannelBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_BLUE_SIZE, ChannelBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        var window = GameWindow.Create(SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        if (window is null)
+            return null;
+
+        var context = SDL_GL_CreateContext(window);
+        if (
+            context is not null
+            && GRGlInterface.Create(FindFunction) is { } functions
+            && GRContext.CreateGl(functions) is { } gpu
+        )
+        {
+            SDL_GL_SetSwapInterval(1);
+            return new GlPresenter(window, context, gpu);
+        }
+        SDL_GL_DestroyContext(context);
+        SDL_DestroyWindow(window);
+        return null;
+    }
+
+    public void Present()
+    {
+        int width,
+            height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        if (_size != new SKSizeI(width, height))
+            Resize(width, height);
+        if (_surface is null)
+            return;
+        _painter.Paint(_surface.Canvas, width, height);
+        gpu.Flush();
+        SDL_GL_SwapWindow(window);
+    }
+
+    public void Dispose()
+    {
+        _painter.Dispose();
+        _surface?.Dispose();
+        gpu.Dispose();
+        SDL_GL_DestroyContext(context);
+        SDL_DestroyWindow(window);
+    }
+
+    // Some drivers answer any name with an address, and Skia would then call EGL functions that are not there.
+    private static nint FindFunction(string name) =>
+        name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
+
+    private void Resize(int width, int height)
+    {
+        _size = new SKSizeI(width, height);
+        _surface?.Dispose();
+        var framebuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
+        using var target = new GRBackendRenderTarget(width, height, 0, StencilBits, framebuffer);
+        _surface = SKSurface.Create(gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+    }
+}

@@ -1,0 +1,42 @@
+using Tarnhollow.Desktop;
+
+ConsoleLog.Start(verbose: true);
+using var window = GameWindow.Open(software: args is ["software"]);
+if (window is null)
+    return 1;
+Console.WriteLine(window.UsesOpenGl ? "opengl" : "software");
+
+new SceneObject("Camera").Add<Camera>().OrthographicSize = 3.6f;
+var target = new SceneObject("Target");
+target.Transform.Position = new Vector3(3, 2, 1);
+target.Add<MeshRenderer>().Material.Color = Color.Blue;
+target.Add<TextRenderer>().Text = "Click here";
+target.Add<BoxCollider>();
+target.Add<Witness>();
+window.Run();
+return 0;
+
+/// <summary>Prints what reaches its object, for the script that plays the user to read.</summary>
+internal sealed class Witness : Behaviour
+{
+    protected override void OnStart()
+    {
+        Input.WantsText = true;
+        Gestures.PinchEnd += _ => Console.WriteLine("pinched");
+        CallLater(() => Console.WriteLine("ready"), 0.3f);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.Keystrokes.Any(stroke => stroke.Text == "x"))
+            Console.WriteLine("typed");
+        if (Input.KeyDown(Key.Escape))
+            App.Quit();
+    }
+
+    protected override void OnPointerTap() => Console.WriteLine("tapped");
+
+    protected override void OnPause(bool paused) => Console.WriteLine("paused");
+
+    protected override void OnQuit() => Console.WriteLine("quit");
+}
