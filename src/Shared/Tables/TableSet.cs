@@ -8,6 +8,8 @@ public class TableSet(Action<string>? onError = null)
 {
     private readonly Dictionary<string, Table> _tables = [];
 
+    public GameParameters Parameters => field ??= new GameParameters(this);
+
     /// <summary>The row, or null where its absence is a normal answer; nothing is reported.</summary>
     public T? Find<T>(int id)
         where T : Row => _tables.GetValueOrDefault(typeof(T).Name)?.GetRow<T>(id);

@@ -31,7 +31,7 @@ public static class TimeUtility
 
     public static DateTime GetAgeDateTime(string? d) => ParseOrMinimum(d, "yyyyMMdd");
 
-    // TODO(ServerTime.DateTime): public static int GetTodaySec() => (int)ServerTime.DateTime.TimeOfDay.TotalSeconds;
+    public static int GetTodaySec() => (int)ServerTime.Inst.DateTime.TimeOfDay.TotalSeconds;
 
     public static int GetNightNotifyTime(int notifyMinutes) => notifyMinutes;
 

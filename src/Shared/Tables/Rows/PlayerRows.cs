@@ -65,6 +65,23 @@ public sealed class Parameter : Row
     public float Parameter10;
     public string ParameterString = "";
 
+    /// <summary>Value 1 to 10; any other number gives 0.</summary>
+    public float Value(int number) =>
+        number switch
+        {
+            1 => Parameter1,
+            2 => Parameter2,
+            3 => Parameter3,
+            4 => Parameter4,
+            5 => Parameter5,
+            6 => Parameter6,
+            7 => Parameter7,
+            8 => Parameter8,
+            9 => Parameter9,
+            10 => Parameter10,
+            _ => 0,
+        };
+
     /// <summary>The ten values as whole numbers; zeros are left out unless <paramref name="forceGet"/> is set.</summary>
     public List<int> ParamList(bool forceGet = false) =>
         [.. GetSeries<float>(nameof(Parameter)).Select(value => (int)value).Where(value => forceGet || value != 0)];

@@ -1,0 +1,22 @@
+namespace Tarnhollow;
+
+/// <summary>Where the texts of tables come from, by name; null stands for a missing one.</summary>
+public static class TableTexts
+{
+    // TODO(ResourceManager.LoadConstDataEx): name => the text of ResourceManager.LoadConstDataEx(name).
+    public static Func<string, string?> Patched { get; set; } = _ => null;
+
+    // TODO(ResourceManager.LoadLocalConstData): name => the text of ResourceManager.LoadLocalConstData(name).
+    public static Func<string, string?> BuiltIn { get; set; } = _ => null;
+
+    /// <summary>The id and the cells of each line after the two header lines, skipping short and unnumbered ones.</summary>
+    internal static IEnumerable<(int Id, string[] Cells)> DataLines(string? text, int minCells)
+    {
+        foreach (var line in (text ?? "").Split('\n').Skip(2))
+        {
+            var cells = line.TrimEnd('\r').Split('\t');
+            if (cells.Length >= minCells && int.TryParse(cells[0], System.Globalization.CultureInfo.InvariantCulture, out var id))
+                yield return (id, cells);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using static Tarnhollow.TimeUtility;
+
+namespace Tarnhollow;
+
+/// <summary>The units of a duration, longest first.</summary>
+public enum TimeFormat
+{
+    Day = 0,
+    Hour = 1,
+    Minute = 2,
+    Second = 3,
+}
+
+public static partial class MesUtility
+{
+    // Each is followed by the messages of the hour, the minute and the second.
+    private const int DayUnitMessage = 1502;
+    private const int ShortDayUnitMessage = 25023;
+
+    private const int TimeUnitCount = 4;
+
+    public static string GetTimeUnitLang(TimeFormat timeFormat) => GetMes(DayUnitMessage + (int)timeFormat);
+
+    public static string GetOneTimeString_Lang(TimeFormat timeFormat) => "{0:D2}" + GetTimeUnitLang(timeFormat);
+
+    /// <summary>A format such as "{0:D2}h{1:D2}m"; null unless there are one to four units.</summary>
+    public static string? GetTimeFormatString_Lang(int digits, params IReadOnlyList<TimeFormat> timeFormats) =>
+        timeFormats.Count is >= 1 and <= TimeUnitCount
+            ? string.Concat(timeFormats.Select((unit, i) => $"{{{i}:D{digits}}}{GetTimeUnitLang(unit)}"))
+            : null;
+
+    /// <summary>A format such as "{0:D2}:{1:D2}"; null unless there are one to four units.</summary>
+    public static string? GetTimeString_Colon(IReadOnlyList<TimeFormat> timeFormats) =>
+        timeFormats.Count is >= 1 and <= TimeUnitCount
+            ? string.Join(':', timeFormats.Select((_, i) => $"{{{i}:D2}}"))
+            : null;
+
+    /// <summary>Such as "01h05m00s", from the longest unit that is not zero.</summary>
+    public static string GetTimeString_Lang(long seconds) =>
+        GetTimeString_Lang(seconds, LongestUnit(seconds), TimeFormat.Second);
+
+    public static string GetTimeString_Lang(long seconds, TimeFormat longest, TimeFormat shortest) =>
+        shortest < longest ? "" : Fill(GetTimeFormatString_Lang(2, Units(longest, shortest))!, seconds, longest);
+
+    /// <summary>Such as "1:05:00" or, below a minute, "00:05".</summary>
+    public static string GetTimeString_Colon(long seconds)
+    {
+        var longest = LongestUnit(seconds);
+        var format = longest switch
+        {
+            TimeFormat.Second => "00:{0:D2}",
+            TimeFormat.Minute => "{0}:{1:D2}",
+            TimeFormat.Hour => "{0}:{1:D2}:{2:D2}",
+            _ => "{0}:{1:D2}:{2:D2}:{3:D2}",
+        };
+        return Fill(format, seconds, longest);
+    }
+
+    public static string GetTimeString_Colon(long seconds, TimeFormat longest, TimeFormat shortest) =>
+        shortest <= longest ? "" : Fill(GetTimeString_Colon(Units(longest, shortest))!, seconds, longest);
+
+    /// <summary>The two longest units, unpadded, such as "1h5m".</summary>
+    public static string GetTimeString_TwoValue(long seconds)
+    {
+        if (seconds <= 0)
+            return "0";
+        var longest = LongestUnit(seconds);
+        var values = Split(seconds, longest).Take(2);
+        return string.Concat(values.Select((value, i) => value + GetMes(ShortDayUnitMessage + (int)longest + i)));
+    }
+
+    private static TimeFormat LongestUnit(long seconds) =>
+        seconds switch
+        {
+            >= SecondsPerDay => TimeFormat.Day,
+            >= SecondsPerHour => TimeFormat.Hour,
+            >= SecondsPerMinute => TimeFormat.Minute,
+            _ => TimeFormat.Second,
+        };
+
+    private static TimeFormat[] Units(TimeFormat longest, TimeFormat shortest) =>
+        Enum.GetValues<TimeFormat>()[(int)longest..((int)shortest + 1)];
+
+    private static string Fill(string format, long seconds, TimeFormat longest) =>
+        string.Format(Invariant, format, Split(Math.Max(seconds, 0), longest));
+
+    // Leading hours and seconds are totals, but leading minutes stay within the hour.
+    private static object[] Split(long total, TimeFormat longest)
+    {
+        var minutes = total % SecondsPerHour / SecondsPerMinute;
+        var seconds = total % SecondsPerMinute;
+        return longest switch
+        {
+            TimeFormat.Day => [total / SecondsPerDay, total % SecondsPerDay / SecondsPerHour, minutes, seconds],
+            TimeFormat.Hour => [total / SecondsPerHour, minutes, seconds],
+            TimeFormat.Minute => [minutes, seconds],
+            _ => [total],
+        };
+    }
+}

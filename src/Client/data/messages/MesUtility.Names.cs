@@ -1,0 +1,114 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
+
+namespace Tarnhollow;
+
+public static partial class MesUtility
+{
+    // Each is the first of a run of messages.
+    private const int WhiteItemMessage = 24701;
+    private const int WhiteNpcMessage = 20960;
+    private const int SwordManClassMessage = 11019;
+
+    private const int IncreaseMessage = 200001;
+
+    private static readonly Dictionary<OccupationType, int> OccupationNames = new()
+    {
+        [OccupationType.SwordMan] = 5000,
+        [OccupationType.Ranger] = 5001,
+        [OccupationType.Magician] = 5002,
+        [OccupationType.Cleric] = 5003,
+        [OccupationType.GuardianKight] = 5005,
+        [OccupationType.Berserker] = 5006,
+        [OccupationType.SwordMan3_1] = 5007,
+        [OccupationType.SwordMan3_2] = 5008,
+        [OccupationType.Marksman] = 5009,
+        [OccupationType.Gunman] = 5010,
+        [OccupationType.Ranger3_1] = 5011,
+        [OccupationType.Ranger3_2] = 5012,
+        [OccupationType.Mage] = 5013,
+        [OccupationType.IceWizard] = 5014,
+        [OccupationType.Magician3_1] = 5015,
+        [OccupationType.Magician3_2] = 5016,
+        [OccupationType.Priest] = 5017,
+        [OccupationType.MilitaryDoctor] = 5018,
+        [OccupationType.Cleric3_1] = 5019,
+        [OccupationType.Cleric3_2] = 5020,
+    };
+
+    private static GameDataManagerEx Tables => GameDataManagerEx.Instance;
+
+    public static string GetOccupationName(OccupationType occupation) =>
+        GetMes(OccupationNames.GetValueOrDefault(occupation));
+
+    public static string GetBasicOccupationName(BasicOccupation occupation) =>
+        BitOperations.IsPow2((int)occupation) && occupation <= BasicOccupation.Boss
+            ? GetMes(SwordManClassMessage + BitOperations.Log2((uint)occupation))
+            : "";
+
+    public static string GetQualityName(int quality) =>
+        quality is >= 0 and <= (int)ItemEnum.ItemQuality.Golden ? GetMes(WhiteItemMessage + quality) : "";
+
+    public static string GetNpcQualityName(NpcQuality quality) => GetNpcQualityName((int)quality);
+
+    /// <summary>The tens give one of six colours and the units its plain or plus grade.</summary>
+    public static string GetNpcQualityName(int quality) =>
+        Math.DivRem(quality, 10) is (>= 1 and <= 6 and var colour, <= 1 and var plus)
+            ? GetMes(WhiteNpcMessage + (colour - 1) * 2 + plus)
+            : "";
+
+    public static string GetAttributeName(int abilityId) =>
+        Tables.GetRow<AbilityData>(abilityId) is { } ability ? GetMes(ability.name) : "";
+
+    /// <summary>A generated name is a comma-separated list of message ids; any other is shown as it is.</summary>
+    public static string GetNpcName(string? orgName)
+    {
+        var texts = (orgName ?? "")
+            .Split(',')
+            .Select(piece => int.TryParse(piece, Invariant, out var id) ? id : 0)
+            .Where(id => id > 0)
+            .Select(id => GetMes(id))
+            .ToList();
+        return texts.Count > 0 ? string.Concat(texts) : orgName ?? "";
+    }
+
+    public static string GetSkillDescMes(SkillData? skill) =>
+        skill == null
+            ? ""
+            : GetMes(skill.Description, $"{skill.Rate / 10}%", skill.TargetNumbar, $"{skill.DamageRatio + 100}%");
+
+    /// <summary>The skill's rate, targets and damage, each followed by what the next level adds.</summary>
+    public static string GetSkillLevelUpDescMes(SkillData? current, SkillData? next)
+    {
+        if (current == null || next == null)
+            return "";
+
+        var ratePerPercent = (int)MathF.Round(Tables.Divisor(AbilityEnum.AbilityAttribute.SkillRate) / 100);
+        return GetMes(
+            current.ResearchDescription,
+            $"{Percent(current.Rate)}%{Increase(Percent(next.Rate - current.Rate), "%")}",
+            $"{current.TargetNumbar}{Increase(next.TargetNumbar - current.TargetNumbar, "")}",
+            $"{current.DamageRatio + 100}{Increase(next.DamageRatio - current.DamageRatio, "%")}"
+        );
+
+        int Percent(int rate) => ratePerPercent == 0 ? 0 : rate / ratePerPercent;
+        static string Increase(int by, string unit) => by == 0 ? "" : GetMes(IncreaseMessage, by) + unit;
+    }
+
+    /// <summary>Tells the player what unlocks a function.</summary>
+    public static string GetFunctionLockMsg(GameEnum.ProgressUnlockFunction function)
+    {
+        foreach (var row in Tables.All<UnlockFunctionData>())
+        {
+            if (row.UnlockFunction is < 1 or > 31 || 1 << (row.UnlockFunction - 1) != (int)function)
+                continue;
+            if (row.UnlockStage == 0)
+            {
+                var needed = row.UnlockLevel != 0 ? row.UnlockLevel : row.UnlockMission;
+                return needed != 0 ? GetMes(row.LockMsg, needed) : "";
+            }
+            if (Tables.GetRow<StageData>(row.UnlockStage) is { } stage)
+                return GetMes(row.LockMsg, stage.Chapter, stage.Stage);
+        }
+        return "";
+    }
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+
+namespace Tarnhollow;
+
+/// <summary>The game's texts by message id, and its shared ways of writing numbers, durations and names.</summary>
+public static partial class MesUtility
+{
+    public const string DEFAULT_NULL_MES = "NULL_";
+
+    private const string UserNameTag = "[USER_NAME]";
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+    private static MessageTable? _messages;
+
+    public static string MES_DATA_FILE_NAME { get; private set; } = nameof(MesData);
+
+    /// <summary>The text with its placeholders filled, or "NULL_" and the id when there is none.</summary>
+    public static string GetMes(int nid, params object?[]? param)
+    {
+        LoadMesData();
+        return _messages!.Get(nid, param);
+    }
+
+    /// <summary>The same as <see cref="GetMes"/>: a missing text shows as missing, never as the default.</summary>
+    public static string GetMesWithDefault(int nid, string defaultMes, params object?[]? param) => GetMes(nid, param);
+
+    /// <summary>An empty table counts as not loaded, since the file only arrives with the patch.</summary>
+    public static void LoadMesData(bool forceReload = false)
+    {
+        if (!forceReload && _messages is { Ids.Count: > 0 })
+            return;
+        CheckLanguage();
+        _messages = new MessageTable(TableTexts.Patched(MES_DATA_FILE_NAME));
+    }
+
+    public static void CheckLanguage() =>
+        MES_DATA_FILE_NAME = MessageTable.FileOfLanguage(nameof(MesData), nameof(ChinaMesData), nameof(EnglishMesData));
+
+    public static void ClearData() => _messages = null;
+
+    /// <summary>Turns each backslash-n into a line break and fills the placeholders.</summary>
+    public static string ReplaceString(string mes, params object?[]? param) =>
+        StringRePlace(mes.Replace("\\n", "\n"), param);
+
+    /// <summary>Fills {0}, {1} and so on, one after another; a placeholder without a value stays.</summary>
+    public static string StringRePlace(string mes, params object?[]? param)
+    {
+        for (var i = 0; i < param?.Length; i++)
+            mes = mes.Replace($"{{{i}}}", Convert.ToString(param[i], Invariant));
+        return mes;
+    }
+
+    public static string ReplaceStringByTag(string mes)
+    {
+        // TODO(GameContext.playerName): the player's name when the Game context has one.
+        string? name = null;
+        return mes.Replace(UserNameTag, name ?? PlayerSession.Puid);
+    }
+
+    // TODO(TextMesh): GetTextMeshWidth(TextMesh? mesh), the sum of its characters' advances in its font; 0 for null.
+}

@@ -1,0 +1,68 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+
+namespace Tarnhollow;
+
+/// <summary>One HTTP exchange with the server, carried out on pool threads.</summary>
+internal sealed class CommandExchange
+{
+    private const int MaxReplyBytes = 32 << 20;
+
+    private static readonly HttpClient Http = new()
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+        MaxResponseContentBufferSize = MaxReplyBytes,
+    };
+
+    private readonly CancellationTokenSource _abort = new();
+    private volatile Result? _reply;
+
+    /// <summary>Sends the command as it is now; later changes to it do not travel.</summary>
+    public CommandExchange(Uri address, Command command)
+    {
+        var body = StringPacker.Pack(RecordJson.Write(command));
+        var work = BackgroundWork.Begin();
+        _ = Task.Run(async () =>
+        {
+            using (work)
+                _reply = await Exchange(address, body, command.GetType());
+        });
+    }
+
+    /// <summary>
+    /// Null while nothing has come back, and for good when the connection failed: the server may have acted on the
+    /// command all the same, so only a retry can tell. A reply that cannot be read has the code <c>Error</c>.
+    /// </summary>
+    public Result? Reply => _reply;
+
+    public void Abort() => _abort.Cancel();
+
+    private async Task<Result?> Exchange(Uri address, byte[] body, Type commandClass)
+    {
+        try
+        {
+            using var content = new ByteArrayContent(body);
+            using var response = await Http.PostAsync(address, content, _abort.Token);
+            var reply = response.IsSuccessStatusCode
+                ? Parse(await response.Content.ReadAsByteArrayAsync(), CommandRoster.Pairs[commandClass])
+                : null;
+            return reply ?? CommandRoster.NewResult(commandClass, Result.ReaultCode.Error);
+        }
+        catch (Exception fault) when (fault is HttpRequestException or IOException or OperationCanceledException)
+        {
+            return null;
+        }
+    }
+
+    private static Result? Parse(byte[] body, Type resultClass)
+    {
+        try
+        {
+            return RecordJson.Read(StringPacker.UnPack(body), resultClass) as Result;
+        }
+        catch (Exception fault) when (fault is FormatException or CryptographicException or JsonException)
+        {
+            return null;
+        }
+    }
+}
