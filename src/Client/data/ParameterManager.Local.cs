@@ -31,7 +31,9 @@ public static partial class ParameterManager
         Math.Max((int)(GetLocalParameterRow(PatchRow)?.Parameter2 ?? 0), MinTimeOutSeconds);
 
     public static List<string> GetPatchTipFileNames() =>
-        GetLocalParameterRow(PatchRow)?.ParameterString is { } names && names.IsValidFromGameDB() ? [.. names.Split(',')] : [];
+        GetLocalParameterRow(PatchRow)?.ParameterString is { } names && names.IsValidFromGameDB()
+            ? [.. names.Split(',')]
+            : [];
 
     private static Parameter? ReadLocalRow(IReadOnlyList<Column> columns, string[] cells)
     {

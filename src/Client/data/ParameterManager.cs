@@ -35,7 +35,8 @@ public static partial class ParameterManager
 
     public static int GetDailyRefreshTimeSec_DailyMission() => Game.GetDailyRefreshTimeSec_DailyMission();
 
-    public static List<int> GetDailyRefreshTimeSec_LandBattleTreasureBox() => Game.GetDailyRefreshTimeSec_LandBattleTreasureBox();
+    public static List<int> GetDailyRefreshTimeSec_LandBattleTreasureBox() =>
+        Game.GetDailyRefreshTimeSec_LandBattleTreasureBox();
 
     public static int GetBulletinRefreshRequireHours() => Game.GetBulletinRefreshRequireHours();
 
@@ -51,7 +52,8 @@ public static partial class ParameterManager
 
     public static float GetNpcUseFurnitureRate(int probability) => Game.GetNpcUseFurnitureRate(probability);
 
-    public static int GetUseFurnitureFeatureScore(int furnitureLevel, int valueRank) => Game.GetUseFurnitureFeatureScore(furnitureLevel, valueRank);
+    public static int GetUseFurnitureFeatureScore(int furnitureLevel, int valueRank) =>
+        Game.GetUseFurnitureFeatureScore(furnitureLevel, valueRank);
 
     public static int GetMaxBuildQueueWorkerAmount() => Game.GetMaxBuildQueueWorkerAmount();
 
@@ -79,17 +81,32 @@ public static partial class ParameterManager
 
     public static int GetBattlePassScoreLimit() => Game.GetBattlePassScoreLimit();
 
-    public static void GetBattlePassHonorRewardItem(out int diamond, out int actionPoint) => Game.GetBattlePassHonorRewardItem(out diamond, out actionPoint);
+    public static void GetBattlePassHonorRewardItem(out int diamond, out int actionPoint) =>
+        Game.GetBattlePassHonorRewardItem(out diamond, out actionPoint);
 
-    public static void GetBattlePassHonorSupportValue(out int exploreAddition, out int furnitureAddition, out int challengePointAddition, out int actionPointAddition) => Game.GetBattlePassHonorSupportValue(out exploreAddition, out furnitureAddition, out challengePointAddition, out actionPointAddition);
+    public static void GetBattlePassHonorSupportValue(
+        out int exploreAddition,
+        out int furnitureAddition,
+        out int challengePointAddition,
+        out int actionPointAddition
+    ) =>
+        Game.GetBattlePassHonorSupportValue(
+            out exploreAddition,
+            out furnitureAddition,
+            out challengePointAddition,
+            out actionPointAddition
+        );
 
     public static int GetCancelPolicyNeedMaterialId() => Game.GetCancelPolicyNeedMaterialId();
 
-    public static int GetTechnologyLevelUpCostMoney(int currLevel, float rate) => Game.GetTechnologyLevelUpCostMoney(currLevel, rate);
+    public static int GetTechnologyLevelUpCostMoney(int currLevel, float rate) =>
+        Game.GetTechnologyLevelUpCostMoney(currLevel, rate);
 
-    public static int GetTechnologyLevelUpCostMoney(int currLevel, TechData techData) => Game.GetTechnologyLevelUpCostMoney(currLevel, techData);
+    public static int GetTechnologyLevelUpCostMoney(int currLevel, TechData techData) =>
+        Game.GetTechnologyLevelUpCostMoney(currLevel, techData);
 
-    public static int GetTechnologyLevelUpCostSecond(int currLevel, float rate) => Game.GetTechnologyLevelUpCostSecond(currLevel, rate);
+    public static int GetTechnologyLevelUpCostSecond(int currLevel, float rate) =>
+        Game.GetTechnologyLevelUpCostSecond(currLevel, rate);
 
     public static int GetLandBattleElitePeoples() => Game.GetLandBattleElitePeoples();
 
@@ -97,7 +114,8 @@ public static partial class ParameterManager
 
     public static int GetLandBattleMaxResourceCollectionTimes() => Game.GetLandBattleMaxResourceCollectionTimes();
 
-    public static float GetLandBattleAttackTime_Monster(float distance) => Game.GetLandBattleAttackTime_Monster(distance);
+    public static float GetLandBattleAttackTime_Monster(float distance) =>
+        Game.GetLandBattleAttackTime_Monster(distance);
 
     public static int GetLandBattleMaxOccupyAmount() => Game.GetLandBattleMaxOccupyAmount();
 }

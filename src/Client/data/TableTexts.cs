@@ -15,7 +15,10 @@ public static class TableTexts
         foreach (var line in (text ?? "").Split('\n').Skip(2))
         {
             var cells = line.TrimEnd('\r').Split('\t');
-            if (cells.Length >= minCells && int.TryParse(cells[0], System.Globalization.CultureInfo.InvariantCulture, out var id))
+            if (
+                cells.Length >= minCells
+                && int.TryParse(cells[0], System.Globalization.CultureInfo.InvariantCulture, out var id)
+            )
                 yield return (id, cells);
         }
     }

@@ -8,11 +8,7 @@ internal sealed class CommandExchange
 {
     private const int MaxReplyBytes = 32 << 20;
 
-    private static readonly HttpClient Http = new()
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-        MaxResponseContentBufferSize = MaxReplyBytes,
-    };
+    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly CancellationTokenSource _abort = new();
     private volatile Result? _reply;
@@ -41,26 +37,29 @@ internal sealed class CommandExchange
     {
         try
         {
-            using var content = new ByteArrayContent(body);
-            using var response = await Http.PostAsync(address, content, _abort.Token);
-            var reply = response.IsSuccessStatusCode
-                ? Parse(await response.Content.ReadAsByteArrayAsync(), CommandRoster.Pairs[commandClass])
-                : null;
-            return reply ?? CommandRoster.NewResult(commandClass, Result.ReaultCode.Error);
+            using var request = new HttpRequestMessage(HttpMethod.Post, address);
+            request.Content = new ByteArrayContent(body);
+            using var response = await Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, _abort.Token);
+            return await Read(response, CommandRoster.Pairs[commandClass])
+                ?? CommandRoster.NewResult(commandClass, Result.ReaultCode.Error);
         }
-        catch (Exception fault) when (fault is HttpRequestException or IOException or OperationCanceledException)
+        catch (Exception fault) when (fault is HttpRequestException or OperationCanceledException)
         {
             return null;
         }
     }
 
-    private static Result? Parse(byte[] body, Type resultClass)
+    private async Task<Result?> Read(HttpResponseMessage response, Type resultClass)
     {
+        if (!response.IsSuccessStatusCode || response.Content.Headers.ContentLength is not <= MaxReplyBytes)
+            return null;
         try
         {
+            var body = await response.Content.ReadAsByteArrayAsync(_abort.Token);
             return RecordJson.Read(StringPacker.UnPack(body), resultClass) as Result;
         }
-        catch (Exception fault) when (fault is FormatException or CryptographicException or JsonException)
+        catch (Exception fault)
+            when (fault is HttpRequestException or FormatException or CryptographicException or JsonException)
         {
             return null;
         }

@@ -23,5 +23,7 @@ public static class PlayerSession
 
     /// <summary>The id comes from the server and names a folder, so it must not lead out of the save folder.</summary>
     public static bool IsValidPuid(string puid) =>
-        puid != "." && !puid.Contains("..") && !puid.Any(letter => letter is '/' or '\\' or ':' || char.IsControl(letter));
+        puid != "."
+        && !puid.Contains("..")
+        && !puid.Any(letter => letter is '/' or '\\' or ':' || char.IsControl(letter));
 }

@@ -129,7 +129,14 @@ public static partial class GameDefine
     /// <summary>How many pieces of a suit must be worn for each of its procs.</summary>
     public static readonly IReadOnlyList<int> EQUIPMENT_SUIT_CONDITIONS = [2, 3, 5];
 
-    public static readonly IReadOnlyList<EquipmentPart> EQUIPMENT_PART_ORDER = [EquipmentPart.Weapon, EquipmentPart.Helmet, EquipmentPart.Armor, EquipmentPart.Gloves, EquipmentPart.Boots];
+    public static readonly IReadOnlyList<EquipmentPart> EQUIPMENT_PART_ORDER =
+    [
+        EquipmentPart.Weapon,
+        EquipmentPart.Helmet,
+        EquipmentPart.Armor,
+        EquipmentPart.Gloves,
+        EquipmentPart.Boots,
+    ];
 
     /// <summary>The player's stored settings; their names are part of the preference keys.</summary>
     public enum PlayerSetting

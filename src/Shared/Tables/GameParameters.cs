@@ -146,7 +146,12 @@ public sealed class GameParameters(TableSet tables)
     public void GetBattlePassHonorRewardItem(out int diamond, out int actionPoint) =>
         (diamond, actionPoint) = (Whole(BattlePassRow, 2), Whole(BattlePassRow, 3));
 
-    public void GetBattlePassHonorSupportValue(out int exploreAddition, out int furnitureAddition, out int challengePointAddition, out int actionPointAddition)
+    public void GetBattlePassHonorSupportValue(
+        out int exploreAddition,
+        out int furnitureAddition,
+        out int challengePointAddition,
+        out int actionPointAddition
+    )
     {
         exploreAddition = Whole(BattlePassRow, 4);
         furnitureAddition = Whole(BattlePassRow, 5);

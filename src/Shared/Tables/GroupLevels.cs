@@ -9,7 +9,11 @@ public static class GroupLevels
     public static Dictionary<int, Dictionary<int, int>> OfProcs(TableSet tables) =>
         Index(tables.All<ProcData>(), proc => proc.ProcGroup, proc => proc.ProcLevel);
 
-    private static Dictionary<int, Dictionary<int, int>> Index<T>(IEnumerable<T> rows, Func<T, int> groupOf, Func<T, int> levelOf)
+    private static Dictionary<int, Dictionary<int, int>> Index<T>(
+        IEnumerable<T> rows,
+        Func<T, int> groupOf,
+        Func<T, int> levelOf
+    )
         where T : Row =>
         rows.GroupBy(groupOf)
             .ToDictionary(group => group.Key, group => group.DistinctBy(levelOf).ToDictionary(levelOf, row => row.ID));

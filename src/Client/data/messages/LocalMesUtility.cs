@@ -39,7 +39,11 @@ public static class LocalMesUtility
     }
 
     public static void CheckLanguage() =>
-        MES_DATA_FILE_NAME = MessageTable.FileOfLanguage(BaseFileName, BaseFileName + "China", BaseFileName + "English");
+        MES_DATA_FILE_NAME = MessageTable.FileOfLanguage(
+            BaseFileName,
+            BaseFileName + "China",
+            BaseFileName + "English"
+        );
 
     public static void ClearData() => _messages = null;
 }

@@ -1,0 +1,85 @@
+using static Tarn.Qv.SharedLibrary.Result;
+
+namespace Tarnhollow;
+
+/// <summary>What <see cref="ServerService"/> tells the player.</summary>
+public interface IServerAlerts
+{
+    /// <summary>Whether the retry alert has gone without its button being pressed, and can be shown again now.</summary>
+    bool IsRetryAlertLost { get; }
+
+    void ShowRetry(Action retry);
+
+    void ShowFailure(ReaultCode code);
+
+    void ShowPlayTimeRule(ReaultCode code);
+}
+
+/// <summary>Shows the server's refusals and silences as one-button alerts.</summary>
+internal sealed class ServerAlerts : IServerAlerts
+{
+    private const int NoReplyMessage = 8009;
+    private const int OkMessage = 1524;
+    private const int OkLocalMessage = 1005;
+    private const int PlayTimeTitleLocalMessage = 22423;
+    private const int NightBanLocalMessage = 22417;
+    private const int PlayTimeOverLocalMessage = 22416;
+    private const int TooYoungLocalMessage = 22420;
+
+    // TODO(AlertUI): true when the retry page is no longer showing and no scene change is running.
+    public bool IsRetryAlertLost => false;
+
+    public void ShowRetry(Action retry) =>
+        Show("", MesUtility.GetMes(NoReplyMessage), MesUtility.GetMes(OkMessage), retry);
+
+    public void ShowFailure(ReaultCode code)
+    {
+        var messageId = Math.Abs((long)code);
+        var text = MesUtility.GetMes((int)messageId, messageId);
+        if (
+            code
+            is not (ReaultCode.Error_InvalidToken or ReaultCode.Error_ServerClose or ReaultCode.Error_IdleForceLogOut)
+        )
+        {
+            Show("", text, MesUtility.GetMes(OkMessage));
+            return;
+        }
+        // TODO(TutorialManager): close every open tutorial screen first, or it would cover the alert's button.
+        Show("", text, LocalMesUtility.GetMes(OkLocalMessage), () => LogOut(tellServer: false));
+    }
+
+    public void ShowPlayTimeRule(ReaultCode code)
+    {
+        var reason = code switch
+        {
+            ReaultCode.Error_LoginTimeIsInvalid_22_08 => NightBanLocalMessage,
+            ReaultCode.Error_PlayTimeIsOver => PlayTimeOverLocalMessage,
+            _ => TooYoungLocalMessage,
+        };
+        Show(
+            LocalMesUtility.GetMes(PlayTimeTitleLocalMessage),
+            LocalMesUtility.GetMes(reason),
+            LocalMesUtility.GetMes(OkLocalMessage),
+            StopPlaying
+        );
+    }
+
+    private static void StopPlaying()
+    {
+        if (Scenes.ActiveName == GameDefine.StartSceneName)
+            App.Quit();
+        else
+            LogOut(tellServer: true);
+    }
+
+    private static void LogOut(bool tellServer)
+    {
+        // TODO(LoginModel.ForceLogout): LoginModel.Inst.ForceLogout(tellServer). LoginModel also keeps its Puid, server
+        // number, addresses, token and HadLogin in PlayerSession, and refuses a login that fails IsValidPuid.
+    }
+
+    private static void Show(string title, string text, string button, Action? pressed = null)
+    {
+        // TODO(AlertUI): open an alert with no close button and one blue button that closes it and calls pressed.
+    }
+}

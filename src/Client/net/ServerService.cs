@@ -1,0 +1,211 @@
+using static Tarn.Qv.SharedLibrary.Result;
+
+namespace Tarnhollow;
+
+/// <summary>The only road to the game server: queues commands, sends one at a time and checks every reply.</summary>
+public sealed class ServerService : MonoSingletonA<ServerService>
+{
+    private static readonly Wait PollInterval = Wait.RealSeconds(0.05f);
+
+    /// <summary>The seconds that a request may take, up to the last byte of its reply.</summary>
+    public int TimeOutLimit = 30;
+
+    private readonly Queue<CommandData> _commandPool = new();
+    private CommandData? _currentCommand;
+    private CommandData? _retryCommand;
+    private bool _isSenderArmed = true;
+    private bool _isAwaitingRetry;
+    private int _sequenceIDCount;
+    private long _lastCheckLogoutDateTimeTicks;
+
+    public IServerAlerts Alerts { get; set; } = new ServerAlerts();
+
+    /// <summary>While set, new commands are refused; those already queued still go out.</summary>
+    public bool PlayerLogout { get; set; }
+
+    /// <summary>The requests completed, for the idle check.</summary>
+    public int LogoutCount
+    {
+        get;
+        set
+        {
+            field = value;
+            _lastCheckLogoutDateTimeTicks = ServerTime.Inst.DateTime.Ticks;
+        }
+    }
+
+    /// <summary>The server time at which <see cref="LogoutCount"/> was last set; 0 while nobody is logged in.</summary>
+    public long LastCheckLogoutDateTimeTicks => PlayerSession.HadLogin ? _lastCheckLogoutDateTimeTicks : 0;
+
+    /// <summary>Whether nothing is queued, in flight or waiting to be sent again.</summary>
+    public bool IsIdle => _commandPool.Count == 0 && _currentCommand == null && _retryCommand == null;
+
+    protected override bool dontDestroyOnLoad => true;
+    protected override bool destroyWhenRepeated => true;
+
+    public void ServerServiceReady() => _isSenderArmed = true;
+
+    public void ServerServiceUnLoadReady() => _isSenderArmed = false;
+
+    /// <summary>
+    /// Queues a command; the callback gets its result, failures included. Returns false, and never calls back, while
+    /// the player is logged out or another command of the same name is under way.
+    /// </summary>
+    /// <param name="ShowSystemErrorMessage">Whether a failure also opens an alert with its code's text.</param>
+    /// <param name="ignoreDuplicateCommand">Whether to queue it even beside a command of the same name.</param>
+    public bool SendCommand(
+        Command? command,
+        Action<Result>? callBack = null,
+        bool ShowSystemErrorMessage = true,
+        bool ignoreDuplicateCommand = false
+    )
+    {
+        if (command == null || PlayerLogout || (!ignoreDuplicateCommand && DuplicateCommand(command)))
+            return false;
+        _commandPool.Enqueue(Stamp(command, callBack, ShowSystemErrorMessage));
+        return true;
+    }
+
+    /// <summary>The same with the reply typed: <c>SendCommand&lt;GetNpcResult&gt;(command, reply => ...)</c>.</summary>
+    public bool SendCommand<TResult>(
+        Command command,
+        Action<TResult>? callBack,
+        bool ShowSystemErrorMessage = true,
+        bool ignoreDuplicateCommand = false
+    )
+        where TResult : Result =>
+        SendCommand(
+            command,
+            result => callBack?.Invoke((TResult)result),
+            ShowSystemErrorMessage,
+            ignoreDuplicateCommand
+        );
+
+    /// <summary>Logs out at once, past the queue.</summary>
+    public void SendLogoutInstant(Action<Result>? callBack) =>
+        StartRoutine(SendHttpWebRequest(Stamp(new LogOutCommand(), callBack, showFailure: false)));
+
+    protected override void onAwake() => LogoutCount = 0;
+
+    protected override void OnUpdate()
+    {
+        // Only the alert's button frees the queue, so an alert that a scene change took away has to come back.
+        if (_isAwaitingRetry && Alerts.IsRetryAlertLost)
+            Alerts.ShowRetry(OnRetryCommand);
+        if (_isSenderArmed)
+            UpdataSendCommand();
+    }
+
+    private CommandData Stamp(Command command, Action<Result>? callBack, bool showFailure)
+    {
+        command.SequenceID = ++_sequenceIDCount;
+        return new CommandData(command, callBack, showFailure);
+    }
+
+    private bool DuplicateCommand(Command command) =>
+        _commandPool
+            .Concat([_currentCommand, _retryCommand])
+            .Any(entry => entry?.Command.CommandName == command.CommandName);
+
+    private void UpdataSendCommand()
+    {
+        if (IsIdle || _currentCommand != null || !App.IsNetworkReachable)
+            return;
+        _currentCommand = _retryCommand ?? _commandPool.Dequeue();
+        _retryCommand = null;
+        StartRoutine(SendHttpWebRequest(_currentCommand));
+    }
+
+    private IEnumerator SendHttpWebRequest(CommandData entry)
+    {
+        if (Begin(entry.Command) is not { } exchange)
+        {
+            _currentCommand = null;
+            yield break;
+        }
+
+        var deadline = Clock.UtcNow.AddSeconds(TimeOutLimit);
+        do yield return PollInterval;
+        while (exchange.Reply == null && Clock.UtcNow < deadline);
+
+        if (exchange.Reply is not { ResultValue: not ReaultCode.Error_CommandProcessing } result)
+        {
+            exchange.Abort();
+            _isAwaitingRetry = true;
+            Alerts.ShowRetry(OnRetryCommand);
+        }
+        else if (ResultCheck(result))
+        {
+            if (!result.IsSuccess && entry.ShowSystemErrorMessage)
+                Alerts.ShowFailure(result.ResultValue);
+            yield return PollInterval;
+            Complete(entry, result);
+        }
+    }
+
+    /// <summary>Null for a command that cannot be sent, which must not block the ones behind it.</summary>
+    private static CommandExchange? Begin(Command command)
+    {
+        var server =
+            command.SendTo == Command.CommandType.GameServer
+                ? PlayerSession.GameServerUrl
+                : PlayerSession.LoginServerUrl;
+        if (
+            !CommandRoster.Pairs.ContainsKey(command.GetType())
+            || !Uri.TryCreate($"{server}/{command.CommandName}", UriKind.Absolute, out var address)
+            || address.Scheme is not ("http" or "https")
+        )
+        {
+            Log.Warning($"{command.CommandName} was dropped: it has no result class or its server has no address.");
+            return null;
+        }
+
+        command.Token = PlayerSession.Token;
+        try
+        {
+            return new CommandExchange(address, command);
+        }
+        catch (ArgumentException fault)
+        {
+            // A number that is not finite has no JSON form.
+            Log.Exception(fault);
+            return null;
+        }
+    }
+
+    /// <summary>False when the play-time rules end the session; the command is then dropped.</summary>
+    private bool ResultCheck(Result result)
+    {
+        if (
+            result.ResultValue
+            is not (
+                ReaultCode.Error_LoginTimeIsInvalid_22_08
+                or ReaultCode.Error_PlayTimeIsOver
+                or ReaultCode.Error_PlayAgeInvalid
+            )
+        )
+            return true;
+        _currentCommand = null;
+        Alerts.ShowPlayTimeRule(result.ResultValue);
+        return false;
+    }
+
+    private void Complete(CommandData entry, Result result)
+    {
+        // Freed first, so that a model that throws does not stop the queue.
+        _currentCommand = null;
+        if (result.SynchronizeData != null)
+            ModelManager.Inst.SynchronizeData(result.SynchronizeData);
+        entry.CallBack?.Invoke(result);
+        LogoutCount++;
+    }
+
+    // The command keeps its sequence id, by which the server knows not to carry it out twice.
+    private void OnRetryCommand()
+    {
+        if (!_isAwaitingRetry)
+            return;
+        _isAwaitingRetry = false;
+        (_retryCommand, _currentCommand) = (_currentCommand, null);
+    }
+}

@@ -1,0 +1,53 @@
+namespace Tarnhollow;
+
+public static partial class CSaveLoadData
+{
+    private const string FactoryNpcFile = "InFactoryNpc_";
+    private const string LandNpcFile = "InLandNpc_";
+    private const string StackQueueFile = "StackQueueNpc";
+
+    public static void SaveFactoryNpcData(NpcSaveClass data)
+    {
+        if (data.SaveRecruitNpcData is { } npc)
+            Save(FactoryNpcFile + npc.NpcGuid, data);
+    }
+
+    public static NpcSaveClass? LoadFactoryNpcData(long guid) => Load<NpcSaveClass>(FactoryNpcFile + guid);
+
+    public static void DeleteFactoryNpcData(long guid) => DeleteLocalFile(FactoryNpcFile + guid);
+
+    // TODO(LandNpcRecord): SaveLandNpcData(record) and LoadLandNpcData(guid), under LandNpcFile + guid.
+
+    public static void DeleteLandNpcData(long guid) => DeleteLocalFile(LandNpcFile + guid);
+
+    // TODO(GameEntity): DeleteFactoryNpcData(npc) and DeleteLandNpcData(npc), for an enabled entity with a guid.
+
+    /// <summary>The visitors that walk as one stack, by the guid of the one who leads it.</summary>
+    public static Dictionary<string, List<long>> LoadStackQueueNpc() =>
+        Load<Dictionary<string, List<long>>>(StackQueueFile) ?? [];
+
+    public static void SaveStackQueueNpc(Dictionary<string, List<long>> stacks) => Save(StackQueueFile, stacks);
+
+    /// <summary>Adds a stack, unless its key already has one.</summary>
+    public static void SaveStackQueueNpc(long key, List<long>? guids)
+    {
+        var stacks = LoadStackQueueNpc();
+        if (guids.HasContents() && stacks.TryAdd(key.ToString(), guids))
+            SaveStackQueueNpc(stacks);
+    }
+
+    /// <summary>Takes an NPC out of the last stack that names it; a stack goes with its leader.</summary>
+    public static void CheckAndRemoveNpcInStack(long guid)
+    {
+        var stacks = LoadStackQueueNpc();
+        var leader = guid.ToString();
+        var (key, members) = stacks.LastOrDefault(stack => stack.Key == leader || stack.Value.Contains(guid));
+        if (key == null)
+            return;
+        if (key == leader)
+            stacks.Remove(key);
+        else
+            members.Remove(guid);
+        SaveStackQueueNpc(stacks);
+    }
+}

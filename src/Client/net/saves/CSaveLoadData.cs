@@ -1,0 +1,78 @@
+using System.Text;
+
+namespace Tarnhollow;
+
+/// <summary>Keeps what only this device knows as JSON files, in a folder for each player and server.</summary>
+public static partial class CSaveLoadData
+{
+    private const string Extension = ".SD";
+
+    public static string GetSaveLocalFolderPath => PlayerFolder ?? Path.Combine(App.DataFolder, "SaveData");
+    public static string GetSaveIAPFolderPath => PlayerFolder ?? Path.Combine(App.DataFolder, "IAP");
+
+    private static string? PlayerFolder =>
+        PlayerSession.Puid.Length > 0
+            ? Path.Combine(App.DataFolder, "SaveData", $"{PlayerSession.LoginServerNumber}", PlayerSession.Puid)
+            : null;
+
+    /// <summary>Replaces the file in one step, so that a kill leaves either the old one or the new one.</summary>
+    public static void SaveLocalFile(string fileName, string folder, object data, int maxDepth = 0)
+    {
+        var json = RecordJson.Write(data, maxDepth > 0 ? maxDepth : RecordJson.DefaultMaxDepth);
+        Directory.CreateDirectory(folder);
+        var path = PathOf(fileName, folder);
+        var draft = path + ".new";
+        File.WriteAllText(draft, json, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        File.Move(draft, path, overwrite: true);
+    }
+
+    /// <summary>Null when the file is missing, unreadable or malformed.</summary>
+    public static T? LoadLocalFile<T>(string fileName, string folder)
+        where T : class
+    {
+        var path = PathOf(fileName, folder);
+        try
+        {
+            return File.Exists(path) ? LoadssLocalFile<T>(File.ReadAllText(path)) : null;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Parses the text of a save file; null when it is malformed.</summary>
+    public static T? LoadssLocalFile<T>(string json)
+        where T : class
+    {
+        try
+        {
+            return RecordJson.Read<T>(json);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    public static void DeleteLocalFile(string fileName)
+    {
+        var path = PathOf(fileName, GetSaveLocalFolderPath);
+        if (File.Exists(path))
+            File.Delete(path);
+    }
+
+    /// <summary>Exports an object as the data of a made-up arena opponent.</summary>
+    public static void SaveUnRealyLocalFile(string fileName, object data)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "Resources_Patch", "UnRealPvpManorData"));
+        File.WriteAllText(Path.Combine(folder.FullName, fileName + ".txt"), RecordJson.Write(data));
+    }
+
+    private static string PathOf(string fileName, string folder) => Path.Combine(folder, fileName + Extension);
+
+    private static void Save(string fileName, object data) => SaveLocalFile(fileName, GetSaveLocalFolderPath, data);
+
+    private static T? Load<T>(string fileName)
+        where T : class => LoadLocalFile<T>(fileName, GetSaveLocalFolderPath);
+}
