@@ -16,6 +16,9 @@ internal sealed unsafe class AudioDevice(SDL_AudioStream* stream) : IDisposable
     /// <summary>Null where there is no device; the game then runs in silence.</summary>
     public static AudioDevice? Open()
     {
+        // Without a sound card, merely trying ALSA fills the terminal with its complaints.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return null;
         var format = new SDL_AudioSpec

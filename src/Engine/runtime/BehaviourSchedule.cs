@@ -27,11 +27,19 @@ internal sealed class BehaviourSchedule(Hook hook)
 
     public static void StartNewcomers()
     {
+        // One that is about to be destroyed is not started, but may yet be moved out from under a doomed parent.
+        using var doomed = Scratch<Entry>.Rent();
         while (Starting.TryDequeue(out var entry))
         {
-            if (entry.IsCurrent && !entry.Behaviour.IsMarkedForDestruction)
+            if (!entry.IsCurrent)
+                continue;
+            if (entry.Behaviour.IsMarkedForDestruction)
+                doomed.Items.Add(entry);
+            else
                 entry.Behaviour.Start();
         }
+        foreach (var entry in doomed.Items)
+            Starting.Enqueue(entry);
     }
 
     public void Run()

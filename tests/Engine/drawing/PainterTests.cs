@@ -1,0 +1,124 @@
+using SkiaSharp;
+
+namespace Tarnhollow.Engine.Tests;
+
+public sealed class PainterTests : IDisposable
+{
+    private readonly Driver _driver = new();
+    private readonly Camera _camera = new SceneObject("Camera").Add<Camera>();
+
+    public PainterTests()
+    {
+        // One world unit to a screen unit, with the origin in the middle.
+        _camera.OrthographicSize = Display.Height / 2f;
+        _camera.Transform.Position = new Vector3(0, 0, -10);
+    }
+
+    public void Dispose() => _driver.Dispose();
+
+    [Fact]
+    public void Things_are_ordered_by_layer_then_number_then_distance()
+    {
+        var near = Square(Color.Red);
+        var far = Square(Color.Green);
+        far.Transform.Position = Vector3.UnitZ;
+        Assert.Equal("FF0000", ColourAt(0, 0));
+        far.SortingOrder = 1;
+        Assert.Equal("00FF00", ColourAt(0, 0));
+        near.SortingLayer = SortingLayers.UI;
+        Assert.Equal("FF0000", ColourAt(0, 0));
+    }
+
+    [Fact]
+    public void A_picture_is_loaded_at_first_painting_stands_upright_and_shows_its_back()
+    {
+        var loads = 0;
+        var size = new Vector2(100);
+        var sprite = new SceneObject().Add<SpriteRenderer>();
+        SKPicture RedTopLeft()
+        {
+            loads++;
+            return Texture.Record(size, canvas => canvas.DrawRect(0, 0, 50, 50, new SKPaint { Color = SKColors.Red }));
+        }
+        sprite.Picture = new Picture("flag", size, RedTopLeft) { PixelsPerUnit = 1 };
+        _driver.Step();
+        Assert.Equal(0, loads);
+
+        Assert.Equal(("FF0000", "000000"), (ColourAt(-25, 25), ColourAt(25, 25)));
+        sprite.Transform.EulerAngles = new Vector3(0, 180, 0);
+        Assert.Equal(("000000", "FF0000"), (ColourAt(-25, 25), ColourAt(25, 25)));
+    }
+
+    [Fact]
+    public void Materials_grey_add_flash_and_clip()
+    {
+        Square(Color.Blue);
+        var top = Square(Color.Red);
+        top.SharedMaterial = Material.Grey;
+        Assert.Equal("4C4C4C", ColourAt(0, 0));
+        top.SharedMaterial = Material.Additive;
+        Assert.Equal("FF00FF", ColourAt(0, 0));
+
+        top.Material.Shader = new Shader("Clipped") { ClipVector = "window" };
+        top.Material.SetFloat(Material.FillPhase, 1);
+        Shader.SetGlobalVector("window", new Vector4(0, 50, 50, 0));
+        Assert.Equal(("FFFFFF", "0000FF"), (ColourAt(25, 25), ColourAt(25, -25)));
+        Assert.Same(Shader.Additive, Material.Additive.Shader);
+    }
+
+    [Fact]
+    public void A_later_camera_draws_its_layers_in_its_viewport()
+    {
+        var inset = new SceneObject().Add<Camera>();
+        (inset.Orthographic, inset.Viewport, inset.CullingMask) = (
+            false,
+            new Rect(0.5f, 0.5f, 0.5f, 0.5f),
+            1 << Layers.UI
+        );
+        _camera.CullingMask = ~inset.CullingMask;
+        Square(Color.Green);
+        var ahead = Square(Color.Red);
+        (ahead.SceneObject.Layer, ahead.Transform.Position) = (Layers.UI, new Vector3(0, 0, 10));
+
+        Assert.Equal(("FF0000", "00FF00"), (ColourAt(10, 10), ColourAt(-10, 10)));
+        ahead.Transform.Position = new Vector3(0, 0, -10);
+        Assert.Equal("00FF00", ColourAt(10, 10));
+    }
+
+    [Fact]
+    public void Sprites_and_text_share_one_draw_call_and_a_frame_allocates_nothing()
+    {
+        Square(Color.Blue);
+        var text = new SceneObject().Add<TextRenderer>();
+        (text.Text, text.PixelsPerUnit, text.Outline, text.FontSize) = ("I", 1, 2, 200);
+        using var painter = new Painter();
+        using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
+        var canvas = surface.Canvas;
+
+        long BytesOfOneFrame()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            FrameLoop.Step();
+            painter.Paint(canvas, Display.Width, Display.Height);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        BytesOfOneFrame();
+        Assert.Equal(0, BytesOfOneFrame());
+        Assert.Equal(1, painter.BatchCount);
+        Assert.Equal("FFFFFF", ColourAt(0, 0));
+    }
+
+    private static SpriteRenderer Square(Color color) =>
+        new SceneObject().Add<SpriteRenderer>(square =>
+            (square.Picture, square.Size, square.Color) = (Texture.White, new Vector2(100), color)
+        );
+
+    private string ColourAt(int x, int y)
+    {
+        using var shot = _driver.Screenshot();
+        Assert.Empty(_driver.Problems);
+        var pixel = shot.GetPixel(Display.Width / 2 + x, Display.Height / 2 - y);
+        return $"{pixel.Red:X2}{pixel.Green:X2}{pixel.Blue:X2}";
+    }
+}
