@@ -1,0 +1,19 @@
+namespace Tarnhollow.Engine;
+
+/// <summary>One packed asset. Its name is "name" or "Folder/name"; its source is the file it was built from.</summary>
+public sealed class AssetEntry(string kind, string name, byte[] data, string source)
+{
+    public string Kind => kind;
+    public string Name => name;
+    public byte[] Data => data;
+    public string Source => source;
+
+    public string Folder => Name[..Math.Max(0, Name.LastIndexOf('/'))];
+
+    public string PlainName => Name[(Name.LastIndexOf('/') + 1)..];
+
+    /// <summary>The object made from the data, once, on first use.</summary>
+    public object Value => LoadedValue ??= AssetKind.Named(Kind).Decode(this);
+
+    internal object? LoadedValue { get; private set; }
+}

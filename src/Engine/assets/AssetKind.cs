@@ -1,0 +1,40 @@
+namespace Tarnhollow.Engine;
+
+/// <summary>A kind of asset: its file extension, the bundle folder it is listed under, and how its bytes become an object.</summary>
+public sealed record AssetKind(string Name, string Extension, string UsualFolder, Type Type, Func<AssetEntry, object> Decode)
+{
+    private static readonly List<AssetKind> Known = [];
+
+    public static AssetKind Text { get; } = Define("text", ".txt", "Config", TextAsset.From);
+
+    // TODO(Template): decode templates and scenes to a Template, here and in no other place.
+    public static AssetKind Template { get; } = Define("template", ".template", "UI", TextAsset.From);
+
+    public static AssetKind Scene { get; } = Define("scene", ".scene", "Scene", TextAsset.From);
+
+    // TODO(Picture): decode with PictureFile.Read.
+    public static AssetKind Picture { get; } = Define("picture", ".png", "Picture", entry => entry.Data);
+
+    public static IReadOnlyList<AssetKind> All => Known;
+
+    public static AssetKind Named(string name) =>
+        Known.Find(kind => kind.Name == name) ?? throw new InvalidDataException($"There is no kind of asset called {name}.");
+
+    /// <summary>The first kind that decodes to a type, or null.</summary>
+    public static AssetKind? For(Type type)
+    {
+        foreach (var kind in Known)
+        {
+            if (kind.Type == type)
+                return kind;
+        }
+        return null;
+    }
+
+    private static AssetKind Define<T>(string name, string extension, string usualFolder, Func<AssetEntry, T> decode)
+        where T : class
+    {
+        Known.Add(new AssetKind(name, extension, usualFolder, typeof(T), decode));
+        return Known[^1];
+    }
+}

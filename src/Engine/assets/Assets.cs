@@ -1,0 +1,79 @@
+namespace Tarnhollow.Engine;
+
+/// <summary>Finds assets by name among the built-in resources and the mounted bundles.</summary>
+public static class Assets
+{
+    public const string BuiltInFileName = "built-in" + Bundle.Extension;
+
+    private static readonly List<Bundle> Mounted = [];
+    private static Dictionary<(string Kind, string Name), AssetEntry>? _index;
+    private static Bundle? _builtIn;
+
+    /// <summary>Every asset within reach; a bundle's replaces a built-in one of the same name.</summary>
+    public static IEnumerable<AssetEntry> Entries => Index.Values;
+
+    private static Dictionary<(string Kind, string Name), AssetEntry> Index => _index ??= BuildIndex();
+
+    /// <summary>Starts afresh from a folder of built content, with only its built-in resources.</summary>
+    public static void Open(string contentFolder)
+    {
+        App.ContentFolder = contentFolder;
+        Mounted.Clear();
+        (_index, _builtIn) = (null, null);
+    }
+
+    /// <summary>Opens a folder of built content together with all its bundles, for tools and tests that do not patch.</summary>
+    public static void OpenWithAllBundles(string contentFolder)
+    {
+        Open(contentFolder);
+        var files = Directory.GetFiles(contentFolder, "*" + Bundle.Extension, SearchOption.AllDirectories);
+        foreach (var file in files.Where(file => Path.GetFileName(file) != BuiltInFileName).Order(StringComparer.Ordinal))
+            Mount(Bundle.Read(File.ReadAllBytes(file)));
+    }
+
+    public static void Mount(Bundle bundle)
+    {
+        Mounted.Add(bundle);
+        _index = null;
+    }
+
+    /// <summary>The asset of a type at a path such as "Templates/UI/Shop/Shop", or null.</summary>
+    public static T? Load<T>(string? path)
+        where T : class => Load(typeof(T), path) as T;
+
+    /// <inheritdoc cref="Load{T}"/>
+    public static object? Load(Type type, string? path) => AssetKind.For(type) is { } kind ? Find(kind, path)?.Value : null;
+
+    /// <summary>Tries the whole path and then ever shorter ends of it, down to its last name.</summary>
+    public static AssetEntry? Find(AssetKind kind, string? path)
+    {
+        while (!string.IsNullOrEmpty(path))
+        {
+            if (Index.TryGetValue((kind.Name, path), out var entry))
+                return entry;
+            var slash = path.IndexOf('/');
+            path = slash < 0 ? null : path[(slash + 1)..];
+        }
+        return null;
+    }
+
+    /// <summary>The assets named "folder/...", in the order of their names.</summary>
+    public static IEnumerable<AssetEntry> InFolder(string folder) =>
+        Entries.Where(entry => entry.Folder == folder).OrderBy(entry => entry.Name, StringComparer.Ordinal);
+
+    internal static void Unmount(Bundle bundle)
+    {
+        if (Mounted.Remove(bundle))
+            _index = null;
+    }
+
+    private static Dictionary<(string, string), AssetEntry> BuildIndex()
+    {
+        var builtInFile = Path.Combine(App.ContentFolder, BuiltInFileName);
+        _builtIn ??= File.Exists(builtInFile) ? Bundle.Read(File.ReadAllBytes(builtInFile)) : new Bundle([]);
+        Dictionary<(string, string), AssetEntry> index = [];
+        foreach (var entry in Mounted.Prepend(_builtIn).SelectMany(bundle => bundle.Entries))
+            index[(entry.Kind, entry.Name)] = entry;
+        return index;
+    }
+}
