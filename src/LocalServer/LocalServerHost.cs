@@ -16,17 +16,20 @@ public sealed class LocalServerHost : IDisposable
     {
         World = new World(options, tables ?? LoadTables(options));
         Commands = new CommandEndpoint(new CommandDesk(World));
+        Content = new ContentServer(options.ContentFolder);
         _web = BuildWeb();
         _web.MapPost("/{command}", Commands.Serve);
+        _web.MapGet(ContentServer.Route, Content.Serve);
         _web.Start();
         World.HttpAuthority = new Uri(_web.Urls.Single()).Authority;
     }
 
     public World World { get; }
     public CommandEndpoint Commands { get; }
+    public ContentServer Content { get; }
 
     /// <summary>The one address that a client needs: the version file names all others.</summary>
-    public string VersionFileUrl => $"http://{World.HttpAuthority}/CDN/AppVersion.txt";
+    public string VersionFileUrl => $"http://{World.HttpAuthority}/CDN/{ContentServer.VersionFileName}";
 
     /// <summary>The server's own copy of the built tables.</summary>
     public static TableSet LoadTables(ServerOptions options)

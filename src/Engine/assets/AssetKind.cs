@@ -1,7 +1,13 @@
 namespace Tarnhollow.Engine;
 
 /// <summary>A kind of asset: its file extension, the bundle folder it is listed under, and how its bytes become an object.</summary>
-public sealed record AssetKind(string Name, string Extension, string UsualFolder, Type Type, Func<AssetEntry, object> Decode)
+public sealed record AssetKind(
+    string Name,
+    string Extension,
+    string UsualFolder,
+    Type Type,
+    Func<AssetEntry, object> Decode
+)
 {
     private static readonly List<AssetKind> Known = [];
 
@@ -12,20 +18,20 @@ public sealed record AssetKind(string Name, string Extension, string UsualFolder
 
     public static AssetKind Scene { get; } = Define("scene", ".scene", "Scene", TextAsset.From);
 
-    // TODO(Picture): decode with PictureFile.Read.
-    public static AssetKind Picture { get; } = Define("picture", ".png", "Picture", entry => entry.Data);
+    public static AssetKind Picture { get; } = Define("picture", ".png", "Picture", PictureFile.Read);
 
     public static IReadOnlyList<AssetKind> All => Known;
 
     public static AssetKind Named(string name) =>
-        Known.Find(kind => kind.Name == name) ?? throw new InvalidDataException($"There is no kind of asset called {name}.");
+        Known.Find(kind => kind.Name == name)
+        ?? throw new InvalidDataException($"There is no kind of asset called {name}.");
 
     /// <summary>The first kind that decodes to a type, or null.</summary>
     public static AssetKind? For(Type type)
     {
         foreach (var kind in Known)
         {
-            if (kind.Type == type)
+            if (kind.Type.IsAssignableTo(type))
                 return kind;
         }
         return null;

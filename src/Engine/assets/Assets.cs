@@ -27,7 +27,9 @@ public static class Assets
     {
         Open(contentFolder);
         var files = Directory.GetFiles(contentFolder, "*" + Bundle.Extension, SearchOption.AllDirectories);
-        foreach (var file in files.Where(file => Path.GetFileName(file) != BuiltInFileName).Order(StringComparer.Ordinal))
+        foreach (
+            var file in files.Where(file => Path.GetFileName(file) != BuiltInFileName).Order(StringComparer.Ordinal)
+        )
             Mount(Bundle.Read(File.ReadAllBytes(file)));
     }
 
@@ -42,7 +44,8 @@ public static class Assets
         where T : class => Load(typeof(T), path) as T;
 
     /// <inheritdoc cref="Load{T}"/>
-    public static object? Load(Type type, string? path) => AssetKind.For(type) is { } kind ? Find(kind, path)?.Value : null;
+    public static object? Load(Type type, string? path) =>
+        AssetKind.For(type) is { } kind ? Find(kind, path)?.Value : null;
 
     /// <summary>Tries the whole path and then ever shorter ends of it, down to its last name.</summary>
     public static AssetEntry? Find(AssetKind kind, string? path)
@@ -56,6 +59,10 @@ public static class Assets
         }
         return null;
     }
+
+    /// <summary>The pictures of a folder, falling back to those of no folder.</summary>
+    public static Atlas Atlas(string folder) =>
+        new(folder, name => Load<Picture>($"{folder}/{name}"), InFolder(folder).Select(entry => entry.PlainName));
 
     /// <summary>The assets named "folder/...", in the order of their names.</summary>
     public static IEnumerable<AssetEntry> InFolder(string folder) =>

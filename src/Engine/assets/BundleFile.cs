@@ -9,7 +9,8 @@ public static class BundleFile
     private const string Mark = "tarnhollow-bundle-1";
 
     /// <summary>The 128 bits by which patch lists and the cache know a file.</summary>
-    public static UInt128 Hash(ReadOnlySpan<byte> bytes) => BinaryPrimitives.ReadUInt128BigEndian(SHA256.HashData(bytes));
+    public static UInt128 Hash(ReadOnlySpan<byte> bytes) =>
+        BinaryPrimitives.ReadUInt128BigEndian(SHA256.HashData(bytes));
 
     /// <summary>The same assets always give the same bytes, so that an unchanged bundle keeps its hash.</summary>
     public static byte[] Write(IEnumerable<AssetEntry> entries)
@@ -51,7 +52,12 @@ public static class BundleFile
 
     private static AssetEntry ReadEntry(BinaryReader reader)
     {
-        var (kind, name, source, length) = (reader.ReadString(), reader.ReadString(), reader.ReadString(), reader.ReadInt32());
+        var (kind, name, source, length) = (
+            reader.ReadString(),
+            reader.ReadString(),
+            reader.ReadString(),
+            reader.ReadInt32()
+        );
         if (length < 0 || length > reader.BaseStream.Length - reader.BaseStream.Position)
             throw new EndOfStreamException();
         return new AssetEntry(kind, name, reader.ReadBytes(length), source);

@@ -23,7 +23,8 @@ public sealed record BundleManifest(List<BundleManifest.Item> Bundles)
 
     public UInt128 HashOf(string bundleName) => Bundles.Find(item => item.Name == bundleName)?.Hash ?? 0;
 
-    public byte[] ToBundleFile() => BundleFile.Write([new AssetEntry(Kind, Kind, JsonSerializer.SerializeToUtf8Bytes(this), "")]);
+    public byte[] ToBundleFile() =>
+        BundleFile.Write([new AssetEntry(Kind, Kind, JsonSerializer.SerializeToUtf8Bytes(this), "")]);
 
     /// <summary>One bundle, and the bundles that must be opened before it.</summary>
     public sealed record Item(string Name, UInt128 Hash, string[] Dependencies);

@@ -32,7 +32,9 @@ public class Download : Wait, IDisposable
 
     /// <summary>From 0 to 1; a failed request is back at 0. Without a stated length it only creeps towards 1.</summary>
     public float Progress =>
-        IsDone ? (Error is null ? 1 : 0) : ReceivedBytes / (float)(_length > 0 ? _length : ReceivedBytes + ChunkSize * 16);
+        IsDone
+            ? (Error is null ? 1 : 0)
+            : ReceivedBytes / (float)(_length > 0 ? _length : ReceivedBytes + ChunkSize * 16);
 
     protected internal override bool IsOver => IsDone;
 
@@ -81,7 +83,8 @@ public class Download : Wait, IDisposable
     private static string ShippedFile(Uri address)
     {
         var path = Path.GetFullPath(address.LocalPath);
-        var shipped = Path.TrimEndingDirectorySeparator(Path.GetFullPath(App.ContentFolder)) + Path.DirectorySeparatorChar;
+        var shipped =
+            Path.TrimEndingDirectorySeparator(Path.GetFullPath(App.ContentFolder)) + Path.DirectorySeparatorChar;
         return path.StartsWith(shipped, StringComparison.Ordinal)
             ? path
             : throw new UnauthorizedAccessException("Only the game's own content can be read by address.");

@@ -5,8 +5,8 @@ using SkiaSharp;
 
 namespace Tarnhollow.Engine;
 
-/// <summary>A picture's size, pivot (y up), borders (left, top, right, bottom) and pixels per world unit.</summary>
-public readonly record struct PictureMeasures(Vector2 Size, Vector2 Pivot, Vector4 Border, float PixelsPerUnit);
+/// <summary>What a <see cref="Picture"/> knows before its drawing is unpacked.</summary>
+public readonly record struct PictureMeasures(Vector2 Size, Vector2 Pivot, Borders Border, float PixelsPerUnit);
 
 /// <summary>The bytes of a picture in a bundle: its measures, then its recorded drawing, compressed.</summary>
 public static class PictureFile
@@ -23,12 +23,25 @@ public static class PictureFile
     public static byte[] Write(PictureMeasures measures, byte[] packedDrawing) =>
         [.. MemoryMarshal.AsBytes([measures]), .. packedDrawing];
 
-    public static (PictureMeasures Measures, SKPicture Drawing) Read(byte[] data)
+    public static Picture Read(AssetEntry entry)
     {
-        var start = Unsafe.SizeOf<PictureMeasures>();
-        using var unpacker = new BrotliStream(new MemoryStream(data, start, data.Length - start), CompressionMode.Decompress);
+        var measures = MemoryMarshal.Read<PictureMeasures>(entry.Data);
+        return new Picture(entry.PlainName, measures.Size, () => Unpack(entry.Data, Unsafe.SizeOf<PictureMeasures>()))
+        {
+            Pivot = measures.Pivot,
+            Border = measures.Border,
+            PixelsPerUnit = measures.PixelsPerUnit,
+        };
+    }
+
+    private static SKPicture Unpack(byte[] data, int start)
+    {
+        using var unpacker = new BrotliStream(
+            new MemoryStream(data, start, data.Length - start),
+            CompressionMode.Decompress
+        );
         using var recorded = new MemoryStream();
         unpacker.CopyTo(recorded);
-        return (MemoryMarshal.Read<PictureMeasures>(data), SKPicture.Deserialize(recorded.ToArray()));
+        return SKPicture.Deserialize(recorded.ToArray());
     }
 }

@@ -11,6 +11,12 @@ public static class Settings
 {
     private const string VariablePrefix = "TARNHOLLOW_";
 
+    /// <summary>Where the version file is fetched; whoever starts a local server points this at it.</summary>
+    public static string VersionFileUrl { get; set; } = Read("http://localhost/CDN/AppVersion.txt");
+
+    /// <summary>The content server's base, which is the version file's folder, without a trailing slash.</summary>
+    public static string ContentUrl => new Uri(new Uri(VersionFileUrl), ".").AbsoluteUri.TrimEnd('/');
+
     /// <summary>The 32 letters that encrypt request and reply bodies; client and server must agree.</summary>
     public static string AesKey { get; set; } = Read("reedsandlanternsbythequiettarnxy");
 

@@ -7,11 +7,21 @@ internal sealed class ArtCommand : IToolCommand
 {
     public System.CommandLine.Command Create()
     {
-        var what = new Argument<string>("what") { Description = "An SVG file, a folder, or the start of pictures' names; several joined by commas." };
+        var what = new Argument<string>("what")
+        {
+            Description = "An SVG file, a folder, or the start of pictures' names; several joined by commas.",
+        };
         var output = new Argument<string>("output") { Description = "The PNG file to write." };
         var zoom = new Option<float>("--zoom") { Description = "How much to enlarge.", DefaultValueFactory = _ => 1 };
-        var command = new System.CommandLine.Command("art", "Draw a labelled sheet of pictures.") { what, output, zoom };
-        command.SetAction(given => Run(given.GetRequiredValue(what), given.GetRequiredValue(output), given.GetValue(zoom)));
+        var command = new System.CommandLine.Command("art", "Draw a labelled sheet of pictures.")
+        {
+            what,
+            output,
+            zoom,
+        };
+        command.SetAction(given =>
+            Run(given.GetRequiredValue(what), given.GetRequiredValue(output), given.GetValue(zoom))
+        );
         return command;
     }
 

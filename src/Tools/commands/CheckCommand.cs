@@ -10,7 +10,9 @@ internal sealed class CheckCommand : IToolCommand
         {
             var problems = ContentCheck.Run(ContentFolders.Repository);
             problems.ForEach(Console.WriteLine);
-            Console.WriteLine(problems.Count == 0 ? "The content is sound." : $"Mistakes in the content: {problems.Count}.");
+            Console.WriteLine(
+                problems.Count == 0 ? "The content is sound." : $"Mistakes in the content: {problems.Count}."
+            );
             return problems.Count == 0 ? 0 : 1;
         });
         return command;

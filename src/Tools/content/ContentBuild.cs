@@ -16,7 +16,9 @@ public static class ContentBuild
     {
         folders ??= ContentFolders.Repository;
         using var turn = WaitForTurn(folders);
-        var last = File.Exists(StampFile(folders)) ? JsonSerializer.Deserialize<Stamp>(File.ReadAllText(StampFile(folders))) : null;
+        var last = File.Exists(StampFile(folders))
+            ? JsonSerializer.Deserialize<Stamp>(File.ReadAllText(StampFile(folders)))
+            : null;
         var isFresh = last?.Fingerprint == Fingerprint(folders) && Directory.Exists(folders.Output);
         return new BuiltContent(folders.Output, isFresh ? last!.Problems : Build(folders).Problems);
     }
@@ -38,7 +40,10 @@ public static class ContentBuild
         }
 
         new ContentPublisher(content).Publish();
-        AtomicFile.Write(StampFile(folders), JsonSerializer.SerializeToUtf8Bytes(new Stamp(fingerprint, content.Problems)));
+        AtomicFile.Write(
+            StampFile(folders),
+            JsonSerializer.SerializeToUtf8Bytes(new Stamp(fingerprint, content.Problems))
+        );
         return content;
     }
 
@@ -49,7 +54,9 @@ public static class ContentBuild
         var sources = new DirectoryInfo(folders.Source)
             .EnumerateFiles("*", SearchOption.AllDirectories)
             .Select(file => $"{file.FullName} {file.Length} {file.LastWriteTimeUtc.Ticks}");
-        var code = new[] { typeof(ContentBuild), typeof(Row), typeof(BundleFile) }.Select(type => $"{type.Module.ModuleVersionId}");
+        var code = new[] { typeof(ContentBuild), typeof(Row), typeof(BundleFile) }.Select(type =>
+            $"{type.Module.ModuleVersionId}"
+        );
         return $"{ContentHash.Of(string.Join('\n', sources.Concat(code).Order(StringComparer.Ordinal))):x32}";
     }
 
@@ -60,7 +67,12 @@ public static class ContentBuild
         {
             try
             {
-                return new FileStream(Path.Combine(folders.Cache, "lock"), FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+                return new FileStream(
+                    Path.Combine(folders.Cache, "lock"),
+                    FileMode.OpenOrCreate,
+                    FileAccess.Write,
+                    FileShare.None
+                );
             }
             catch (IOException) when (waited < LockPatience)
             {

@@ -17,7 +17,11 @@ internal sealed class ContentPublisher(ContentSet content)
         Write(Assets.BuiltInFileName, BundleFile.Write(packages[null]));
 
         var fileList = new StringBuilder();
-        foreach (var package in packages.Where(package => package.Key != null).OrderBy(package => package.Key, StringComparer.Ordinal))
+        foreach (
+            var package in packages
+                .Where(package => package.Key != null)
+                .OrderBy(package => package.Key, StringComparer.Ordinal)
+        )
         {
             PublishPackage(package.Key!, [.. package], fileList);
         }
@@ -40,11 +44,16 @@ internal sealed class ContentPublisher(ContentSet content)
         var folder = AssetBundleUtility.GetResUrlPath(PatchFolder, VersionFolder, package, version);
         var fileName = package + Bundle.Extension;
         Write(folder + fileName, bytes);
-        Write(folder + AssetBundleUtility.GetManifestName(package), new BundleManifest([new(fileName, hash, [])]).ToBundleFile());
+        Write(
+            folder + AssetBundleUtility.GetManifestName(package),
+            new BundleManifest([new(fileName, hash, [])]).ToBundleFile()
+        );
         foreach (var entry in entries)
         {
             var bundleFolder = entry.Folder.Length > 0 ? entry.Folder : AssetKind.Named(entry.Kind).UsualFolder;
-            fileList.Append($"{VersionFolder},{bundleFolder},{entry.PlainName},{package},{version},0,{hash:x32},0,0,{bytes.Length},0\n");
+            fileList.Append(
+                $"{VersionFolder},{bundleFolder},{entry.PlainName},{package},{version},0,{hash:x32},0,0,{bytes.Length},0\n"
+            );
         }
     }
 

@@ -30,7 +30,12 @@ public sealed class ContentSet
     public IEnumerable<BuiltAsset> Assets => _assets.Values;
 
     public List<ContentProblem> Problems =>
-        [.. _problems.Distinct().OrderBy(problem => problem.Place.File, StringComparer.Ordinal).ThenBy(problem => problem.Place.Line)];
+        [
+            .. _problems
+                .Distinct()
+                .OrderBy(problem => problem.Place.File, StringComparer.Ordinal)
+                .ThenBy(problem => problem.Place.Line),
+        ];
 
     /// <summary>The files at any depth of a folder of <c>content/</c>, in a fixed order.</summary>
     public List<SourceFile> Files(string folder, string pattern)

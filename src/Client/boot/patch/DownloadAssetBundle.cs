@@ -63,7 +63,13 @@ public sealed class DownloadAssetBundle : Behaviour
 
     protected override void OnDestroy() => StopDownload();
 
-    private void Begin(string url, AssetBundleDownloadNode node, int ver, string query, Func<BundleRequest, IEnumerator> routine)
+    private void Begin(
+        string url,
+        AssetBundleDownloadNode node,
+        int ver,
+        string query,
+        Func<BundleRequest, IEnumerator> routine
+    )
     {
         StopDownload();
         (abNode, bundleURL, version, saved) = (node, url, ver, false);

@@ -24,8 +24,11 @@ public sealed partial class PatchFiles
     public void DownloadAndCheckVer(string url, string fileName)
     {
         m_PatchError = false;
-        var stored = PatchFilesInfo.ParseList(GetFileString(Preferences.GetString(LastListKey, LocalPath(fileName)))) ?? [];
-        var storedVersions = stored.DistinctBy(line => line.PackageName).ToDictionary(line => line.PackageName, line => line.Ver);
+        var stored = PatchFilesInfo.ParseList(GetFileString(Preferences.GetString(LastListKey, LocalPath(fileName))))
+            ?? [];
+        var storedVersions = stored
+            .DistinctBy(line => line.PackageName)
+            .ToDictionary(line => line.PackageName, line => line.Ver);
         Fetch(url, fileName, (result, text) =>
         {
             // A time-out is a failure too: going on would start the game without its tables.
@@ -35,8 +38,11 @@ public sealed partial class PatchFiles
                 return;
             }
             _fetchedList = (LocalPath(fileName), text);
-            lines.RemoveAll(line => line.PackageName.Length == 0 || !AssetBundleUtility.CheckLanguageBundle(line.PackageName));
-            bool IsChanged(PatchFilesInfo line) => !storedVersions.TryGetValue(line.PackageName, out var version) || version != line.Ver;
+            lines.RemoveAll(line =>
+                line.PackageName.Length == 0 || !AssetBundleUtility.CheckLanguageBundle(line.PackageName)
+            );
+            bool IsChanged(PatchFilesInfo line) =>
+                !storedVersions.TryGetValue(line.PackageName, out var version) || version != line.Ver;
             MakeFilesInfoList(lines, IsChanged);
             MakeNeedShowUIList(lines, IsChanged);
         });
@@ -67,7 +73,9 @@ public sealed partial class PatchFiles
         foreach (var line in wanted)
             manager.AddPkName(line.BundleFolder, line.AssetName, line.PackageName);
 
-        List<PatchFilesInfo> prioritised = [], changed = [], unchanged = [];
+        List<PatchFilesInfo> prioritised = [],
+            changed = [],
+            unchanged = [];
         foreach (var package in wanted.DistinctBy(line => line.PackageName))
         {
             if (CheckPriorityPatchFile(package.PackageName))
@@ -80,7 +88,11 @@ public sealed partial class PatchFiles
                 unchanged.Add(package);
         }
         m_FilesInfoList.Clear();
-        m_FilesInfoList.AddRange([.. prioritised, .. SortFilesInfoList_AscSize(changed), .. SortFilesInfoList_AscSize(unchanged)]);
+        m_FilesInfoList.AddRange([
+            .. prioritised,
+            .. SortFilesInfoList_AscSize(changed),
+            .. SortFilesInfoList_AscSize(unchanged),
+        ]);
     }
 
     private void MakeNeedShowUIList(List<PatchFilesInfo> lines, Func<PatchFilesInfo, bool> isChanged)
@@ -90,7 +102,8 @@ public sealed partial class PatchFiles
         m_NeedShowUIList.AddRange(files.Select(name => name.ToLowerInvariant()).Distinct());
     }
 
-    private bool CheckPriorityPatchFile(string package) => PatchTipFileNames.Contains(package, StringComparer.OrdinalIgnoreCase);
+    private bool CheckPriorityPatchFile(string package) =>
+        PatchTipFileNames.Contains(package, StringComparer.OrdinalIgnoreCase);
 
     private static IEnumerable<PatchFilesInfo> SortFilesInfoList_AscSize(List<PatchFilesInfo> entries) =>
         entries.OrderBy(entry => entry.TotalProportion);

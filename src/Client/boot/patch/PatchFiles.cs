@@ -43,19 +43,18 @@ public sealed partial class PatchFiles : Behaviour
 
     public bool IsError() => m_PatchError;
 
-    public void DownloadAndCheckConfig(string url, string fileName) =>
-        FetchOrRecall(url, fileName, text =>
+    public void DownloadAndCheckConfig(string url, string fileName) => FetchOrRecall(url, fileName, text =>
         {
             m_PatchConfigInfo.Read(text);
             if (m_PatchConfigInfo.MaximumAvailableDiskSpace > 0)
                 BundleCache.MaximumDiskSpace = m_PatchConfigInfo.MaximumAvailableDiskSpace;
         });
 
-    public void DownloadAndCheckFileVer(string url, string fileName) =>
-        FetchOrRecall(url, fileName, text =>
+    public void DownloadAndCheckFileVer(string url, string fileName) => FetchOrRecall(url, fileName, text =>
         {
             var entries = LinesOf(text).Select(line => line.Split(','));
-            m_PatchVer = entries.FirstOrDefault(fields => fields.Length > 1 && fields[0] == App.Version)?[1] ?? m_PatchVer;
+            m_PatchVer = entries.FirstOrDefault(fields => fields.Length > 1 && fields[0] == App.Version)?[1]
+                ?? m_PatchVer;
         });
 
     /// <summary>Reports whether a version file differs from its stored copy, with its text.</summary>
@@ -86,7 +85,9 @@ public sealed partial class PatchFiles : Behaviour
     protected override void OnDestroy() => PauseDownload();
 
     private void FetchOrRecall(string url, string fileName, Action<string> read) =>
-        DownloadConfig(url, fileName, (result, text) => read(result == PatchResult.Success ? text : GetFileString(LocalPath(fileName))));
+        DownloadConfig(url, fileName, (result, text) =>
+            read(result == PatchResult.Success ? text : GetFileString(LocalPath(fileName)))
+        );
 
     /// <summary>Completes with the reply's text, or with the name of the failure.</summary>
     private void Fetch(string url, string fileName, Action<PatchResult, string> complete)

@@ -45,7 +45,8 @@ public sealed class PatchFilesInfo
         }
     }
 
-    public string FolderUnder(string patchUrl) => AssetBundleUtility.GetResUrlPath(patchUrl, VersionFolderName, PackageName, Ver);
+    public string FolderUnder(string patchUrl) =>
+        AssetBundleUtility.GetResUrlPath(patchUrl, VersionFolderName, PackageName, Ver);
 
     private static PatchFilesInfo Parse(string line)
     {

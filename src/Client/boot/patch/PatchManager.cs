@@ -22,13 +22,17 @@ public sealed class PatchManager : DataSingleton<PatchManager>
 
     public static string GetBundleFolderNameByStageID(string sceneName) => sceneName == CityScene ? CityWord : "";
 
-    public static bool LoadOrPatchSceneBeforeStage(string sceneName) => LoadOrPatchBundleInGame(GetBundleFolderNameByStageID(sceneName));
+    public static bool LoadOrPatchSceneBeforeStage(string sceneName) =>
+        LoadOrPatchBundleInGame(GetBundleFolderNameByStageID(sceneName));
 
     /// <summary>True when a patch was started, in place of the scene package in use.</summary>
     public static bool LoadOrPatchBundleInGame(string word)
     {
         var package = (m_strSceneWord + word).ToLowerInvariant();
-        if (!m_SceneVerDict.TryGetValue(package, out var version) || AssetBundleUtility.CheckAlreadyLoadedBundle(package))
+        if (
+            !m_SceneVerDict.TryGetValue(package, out var version)
+            || AssetBundleUtility.CheckAlreadyLoadedBundle(package)
+        )
             return false;
 
         ClearSceneBundle(m_strNowSceneBundle);
@@ -52,6 +56,9 @@ public sealed class PatchManager : DataSingleton<PatchManager>
     public static void ClearSceneBundle(string scenePackage)
     {
         foreach (var name in new[] { scenePackage, scenePackage + AssetBundleUtility.DependencySuffix })
-            AssetBundlesManager.Singleton.ClearAndUnloadAssetBundle(AssetBundlesManager.GetKey(name), withLoadedObjects: false);
+            AssetBundlesManager.Singleton.ClearAndUnloadAssetBundle(
+                AssetBundlesManager.GetKey(name),
+                withLoadedObjects: false
+            );
     }
 }

@@ -57,7 +57,7 @@ public sealed partial class PatchStage
 
     private void DeleteStallTimer()
     {
-        if (TimerManager.HasInstance)
+        if (TimerManager.HadInstance)
             TimerManager.Inst.DeleteTimer(m_MyTimer);
         m_MyTimer = null;
     }

@@ -25,7 +25,10 @@ public sealed partial class PatchStage
     {
         private const int maxWWW = 2;
 
-        private readonly List<LoadDataWWW> loadDataWWWList = [.. Enumerable.Range(0, maxWWW).Select(_ => new LoadDataWWW(url))];
+        private readonly List<LoadDataWWW> loadDataWWWList =
+        [
+            .. Enumerable.Range(0, maxWWW).Select(_ => new LoadDataWWW(url)),
+        ];
 
         /// <summary>How many entries have been handed out.</summary>
         public int loadDir { get; private set; }
@@ -53,7 +56,9 @@ public sealed partial class PatchStage
     /// <summary>A slot, which loads the files of one entry in turn.</summary>
     private sealed class LoadDataWWW(string url)
     {
-        private readonly DownloadAssetBundle loadAssetBundle = new SceneObject("loadAssetBundle").Add<DownloadAssetBundle>();
+        private readonly DownloadAssetBundle loadAssetBundle = new SceneObject(
+            "loadAssetBundle"
+        ).Add<DownloadAssetBundle>();
         private AssetBundleDownloadNode? dNode;
         private long _lastBytes;
         private double _lastProgressTime;
@@ -62,7 +67,8 @@ public sealed partial class PatchStage
 
         public bool IsFree => dNode is null;
 
-        public bool HasFailed => !IsFree && (loadAssetBundle.HasFailed || Time.ExactReal - _lastProgressTime > disconnectionWaitSec);
+        public bool HasFailed =>
+            !IsFree && (loadAssetBundle.HasFailed || Time.ExactReal - _lastProgressTime > disconnectionWaitSec);
 
         public bool CheckFree()
         {
@@ -96,6 +102,7 @@ public sealed partial class PatchStage
                 loadAssetBundle.SceneObject.Destroy();
         }
 
-        private void NoteProgress() => (_lastBytes, _lastProgressTime) = (loadAssetBundle.DownloadBytes(), Time.ExactReal);
+        private void NoteProgress() =>
+            (_lastBytes, _lastProgressTime) = (loadAssetBundle.DownloadBytes(), Time.ExactReal);
     }
 }

@@ -62,7 +62,8 @@ public sealed partial class PatchStage
 
     public float GetPatchedProgress() => downloadAssetBundle.DownloadProgress();
 
-    public long GetPatchedDownloadBytes() => usedPatchDataMethod == PatchDataMethodEnum.WWW ? downloadAssetBundle.DownloadBytes() : 0;
+    public long GetPatchedDownloadBytes() =>
+        usedPatchDataMethod == PatchDataMethodEnum.WWW ? downloadAssetBundle.DownloadBytes() : 0;
 
     public string GetDownloadFileName() =>
         patchStage switch
@@ -74,7 +75,8 @@ public sealed partial class PatchStage
             _ => "",
         };
 
-    public bool CheckPatchTipFilesDone() => patchFiles.PatchTipFileNames.All(AssetBundleUtility.CheckAlreadyLoadedBundle);
+    public bool CheckPatchTipFilesDone() =>
+        patchFiles.PatchTipFileNames.All(AssetBundleUtility.CheckAlreadyLoadedBundle);
 
     public void Update()
     {

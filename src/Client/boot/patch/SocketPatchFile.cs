@@ -20,7 +20,8 @@ public sealed class SocketPatchFile
     }
 
     // The version comes from the server and becomes part of a file name.
-    private static bool IsSafe(string version) => !version.Contains("..") && version.IndexOfAny(['/', '\\', ':', '\0']) < 0;
+    private static bool IsSafe(string version) =>
+        !version.Contains("..") && version.IndexOfAny(['/', '\\', ':', '\0']) < 0;
 
     private void OnVersion(PatchResult result, string version)
     {

@@ -41,7 +41,9 @@ public sealed partial class AssetBundlesManager
     }
 
     public void SwitchPatchUrl(string baseAddress, string? serverFolder) =>
-        m_PatchUrl = baseAddress + (string.IsNullOrEmpty(serverFolder) ? NoServerFolder : string.Format(SERVER_FOLDER_STRING, serverFolder));
+        m_PatchUrl =
+            baseAddress
+            + (string.IsNullOrEmpty(serverFolder) ? NoServerFolder : string.Format(SERVER_FOLDER_STRING, serverFolder));
 
     private static string? ServerFolderOf(PatchUrlType type) =>
         type switch

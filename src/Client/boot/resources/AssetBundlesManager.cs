@@ -55,6 +55,9 @@ public sealed partial class AssetBundlesManager
         return Load(bundleFolder, assetName, package);
     }
 
+    public T? Load<T>(string bundleFolder, string assetName)
+        where T : class => Load(bundleFolder, assetName) as T;
+
     public object? Load(string bundleFolder, string assetName, string? packageName) =>
         string.IsNullOrEmpty(packageName)
             ? null
@@ -68,9 +71,11 @@ public sealed partial class AssetBundlesManager
         return LoadAll(bundleFolder, package);
     }
 
-    public object[] LoadAll(string bundleFolder, string packageName) => GetAssetBundle(GetKey(packageName))?.LoadAll() ?? [];
+    public object[] LoadAll(string bundleFolder, string packageName) =>
+        GetAssetBundle(GetKey(packageName))?.LoadAll() ?? [];
 
-    private static bool IsScene(string assetName) => assetName.EndsWith(AssetKind.Scene.Extension, StringComparison.Ordinal);
+    private static bool IsScene(string assetName) =>
+        assetName.EndsWith(AssetKind.Scene.Extension, StringComparison.Ordinal);
 
     private static string WithoutExtension(string assetName) => Path.ChangeExtension(assetName, null);
 

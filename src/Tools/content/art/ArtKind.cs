@@ -5,7 +5,12 @@ internal sealed class ArtKind : IContentKind
 {
     public void Build(ContentSet content)
     {
-        var files = content.Files("art", "*.svg").AsParallel().AsOrdered().Select(file => ArtFile.Read(file, content)).ToList();
+        var files = content
+            .Files("art", "*.svg")
+            .AsParallel()
+            .AsOrdered()
+            .Select(file => ArtFile.Read(file, content))
+            .ToList();
         var library = new ArtLibrary(files);
         var cache = new DrawingCache(content.Folders.Cache);
 
@@ -19,9 +24,8 @@ internal sealed class ArtKind : IContentKind
         Parallel.For(0, pictures.Count, index =>
         {
             var picture = pictures[index];
-            content.Try(
-                ArtFile.PlaceOf(picture.Element),
-                () => compiled[index] = PictureFile.Write(picture.Measures(), cache.Compile(picture.ToSvg(library)))
+            content.Try(ArtFile.PlaceOf(picture.Element), () =>
+                compiled[index] = PictureFile.Write(picture.Measures(), cache.Compile(picture.ToSvg(library)))
             );
         });
         cache.Save();
@@ -30,7 +34,9 @@ internal sealed class ArtKind : IContentKind
         {
             var place = ArtFile.PlaceOf(picture.Element);
             var source = ArtFile.Of(picture.Element).Source;
-            content.Try(place, () => picture.Names().ForEach(name => content.Add(AssetKind.Picture, name, data!, source, place.Line)));
+            content.Try(place, () =>
+                picture.Names().ForEach(name => content.Add(AssetKind.Picture, name, data!, source, place.Line))
+            );
         }
     }
 }

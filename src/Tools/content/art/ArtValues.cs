@@ -34,7 +34,9 @@ internal static partial class ArtValues
 
         return rows.Select(row =>
             row.Length == names.Length
-                ? names.Zip(row).Aggregate(outer, (scope, cell) => scope.With(cell.First, Formula.Fill(cell.Second, scope)))
+                ? names
+                    .Zip(row)
+                    .Aggregate(outer, (scope, cell) => scope.With(cell.First, Formula.Fill(cell.Second, scope)))
                 : throw new ContentException($"the variant '{row[0]}' has {row.Length} values for {names.Length} names")
         );
     }
@@ -46,7 +48,11 @@ internal static partial class ArtValues
             ? throw new ContentException("'for' needs a name and its values")
             : words
                 .Skip(1)
-                .SelectMany(word => word.Contains("..") && NumberRange.Parse(word) is { } range ? range.Select(number => $"{number}") : [word])
+                .SelectMany(word =>
+                    word.Contains("..") && NumberRange.Parse(word) is { } range
+                        ? range.Select(number => $"{number}")
+                        : [word]
+                )
                 .Select(value => outer.With(words[0], value));
 
     private static string[] Pieces(string text, char separator) =>

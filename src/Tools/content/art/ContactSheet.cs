@@ -22,9 +22,9 @@ internal static class ContactSheet
         var (corner, bottom) = (new SKPoint(Gap, Gap), 0f);
         foreach (var entry in pictures)
         {
-            var (measures, drawing) = PictureFile.Read(entry.Data);
-            var scale = Math.Min(zoom, LargestPicture / Math.Max(measures.Size.X, measures.Size.Y));
-            var size = new SKSize(measures.Size.X * scale, measures.Size.Y * scale);
+            var picture = PictureFile.Read(entry);
+            var scale = Math.Min(zoom, LargestPicture / Math.Max(picture.Size.X, picture.Size.Y));
+            var size = new SKSize(picture.Size.X * scale, picture.Size.Y * scale);
             var cellWidth = MathF.Ceiling(Math.Max(size.Width, font.MeasureText(entry.Name)));
             if (corner.X + cellWidth + Gap > Width)
             {
@@ -33,7 +33,12 @@ internal static class ContactSheet
 
             using var ink = new SKPaint { IsAntialias = true };
             canvas.DrawText(entry.Name, corner.X, corner.Y + font.Size, SKTextAlign.Left, font, ink);
-            DrawPicture(canvas, drawing, SKRect.Create(corner.X, corner.Y + CaptionHeight, size.Width, size.Height), scale, measures.Pivot);
+            DrawPicture(
+                canvas,
+                picture,
+                SKRect.Create(corner.X, corner.Y + CaptionHeight, size.Width, size.Height),
+                scale
+            );
             bottom = Math.Max(bottom, MathF.Ceiling(corner.Y + CaptionHeight + size.Height + Gap));
             corner.X += cellWidth + Gap;
         }
@@ -45,7 +50,7 @@ internal static class ContactSheet
         return image.Encode().ToArray();
     }
 
-    private static void DrawPicture(SKCanvas canvas, SKPicture drawing, SKRect box, float scale, Vector2 pivot)
+    private static void DrawPicture(SKCanvas canvas, Picture picture, SKRect box, float scale)
     {
         using var paint = new SKPaint { Color = Backing, IsAntialias = true };
         canvas.DrawRect(box, paint);
@@ -53,12 +58,17 @@ internal static class ContactSheet
         canvas.ClipRect(box);
         canvas.Translate(box.Location);
         canvas.Scale(scale);
-        canvas.DrawPicture(drawing);
+        canvas.DrawPicture(picture.Drawing);
         canvas.Restore();
-        if (pivot != new Vector2(0.5f))
+        if (picture.Pivot != new Vector2(0.5f))
         {
             paint.Color = SKColors.Magenta;
-            canvas.DrawCircle(box.Left + pivot.X * box.Width, box.Bottom - pivot.Y * box.Height, PivotRadius, paint);
+            canvas.DrawCircle(
+                box.Left + picture.Pivot.X * box.Width,
+                box.Bottom - picture.Pivot.Y * box.Height,
+                PivotRadius,
+                paint
+            );
         }
     }
 }

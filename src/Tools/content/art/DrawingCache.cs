@@ -21,13 +21,17 @@ internal sealed class DrawingCache
         }
     }
 
-    public byte[] Compile(string svg) => _used.GetOrAdd($"{ContentHash.Of(svg):x32}", key => _stored.GetValueOrDefault(key) ?? Record(svg));
+    public byte[] Compile(string svg) =>
+        _used.GetOrAdd($"{ContentHash.Of(svg):x32}", key => _stored.GetValueOrDefault(key) ?? Record(svg));
 
     public void Save()
     {
         if (!_used.Keys.All(_stored.ContainsKey))
         {
-            AtomicFile.Write(_path, BundleFile.Write(_used.Select(drawing => new AssetEntry(Kind, drawing.Key, drawing.Value, ""))));
+            AtomicFile.Write(
+                _path,
+                BundleFile.Write(_used.Select(drawing => new AssetEntry(Kind, drawing.Key, drawing.Value, "")))
+            );
         }
     }
 

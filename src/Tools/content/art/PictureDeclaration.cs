@@ -6,7 +6,17 @@ namespace Tarnhollow.Tools;
 internal sealed record PictureDeclaration(XElement Element, FormulaScope Scope)
 {
     /// <summary>The attributes that describe a picture; any others are SVG's own.</summary>
-    public static readonly HashSet<string> Settings = ["name", "size", "viewBox", "pivot", "border", "ppu", "folder", "for"];
+    public static readonly HashSet<string> Settings =
+    [
+        "name",
+        "size",
+        "viewBox",
+        "pivot",
+        "border",
+        "ppu",
+        "folder",
+        "for",
+    ];
 
     public static IEnumerable<PictureDeclaration> AllOf(XElement picture)
     {
@@ -21,14 +31,21 @@ internal sealed record PictureDeclaration(XElement Element, FormulaScope Scope)
     {
         var names = ArtValues.Words(Setting("name"));
         var folders = ArtValues.Words(Setting("folder", ""));
-        return folders.Length == 0 ? [.. names] : [.. folders.SelectMany(folder => names.Select(name => $"{folder}/{name}"))];
+        return folders.Length == 0
+            ? [.. names]
+            : [.. folders.SelectMany(folder => names.Select(name => $"{folder}/{name}"))];
     }
 
     public PictureMeasures Measures()
     {
         var (size, pivot, border) = (Numbers("size", 2), Numbers("pivot", 2, "0.5"), Numbers("border", 4, "0"));
         return size.Min() > 0
-            ? new PictureMeasures(new Vector2(size), new Vector2(pivot), new Vector4(border), Numbers("ppu", 1, "100")[0])
+            ? new PictureMeasures(
+                new Vector2(size),
+                new Vector2(pivot),
+                new Borders(border[0], border[1], border[2], border[3]),
+                Numbers("ppu", 1, "100")[0]
+            )
             : throw new ContentException("a picture's size must be above 0");
     }
 
@@ -38,13 +55,18 @@ internal sealed record PictureDeclaration(XElement Element, FormulaScope Scope)
         var document = new SvgExpander(library).Expand(Element, Scope);
         document.SetAttributeValue("width", size.X);
         document.SetAttributeValue("height", size.Y);
-        document.SetAttributeValue("viewBox", Setting("viewBox", FormattableString.Invariant($"0 0 {size.X} {size.Y}")));
+        document.SetAttributeValue(
+            "viewBox",
+            Setting("viewBox", FormattableString.Invariant($"0 0 {size.X} {size.Y}"))
+        );
         return document.ToString(SaveOptions.DisableFormatting);
     }
 
     private string Setting(string name, string? usual = null) =>
         Formula.Fill(
-            (Element.Attribute(name) ?? Element.Parent!.Attribute(name))?.Value ?? usual ?? throw new ContentException($"the picture has no {name}"),
+            (Element.Attribute(name) ?? Element.Parent!.Attribute(name))?.Value
+                ?? usual
+                ?? throw new ContentException($"the picture has no {name}"),
             Scope
         );
 

@@ -6,7 +6,7 @@ namespace Tarnhollow.Tools;
 /// <summary>Turns one variant of a picture, with its parts, repeats and formulas, into a plain SVG document.</summary>
 internal sealed partial class SvgExpander(ArtLibrary library)
 {
-    public static readonly XNamespace Svg = "http://www.w3.org/2000/svg";
+    public static readonly XNamespace SvgNames = "http://www.w3.org/2000/svg";
     private const int DeepestNesting = 32;
 
     private int _drawings;
@@ -14,7 +14,7 @@ internal sealed partial class SvgExpander(ArtLibrary library)
 
     public XElement Expand(XElement picture, FormulaScope scope)
     {
-        var document = new XElement(Svg + "svg", Element(picture, scope));
+        var document = new XElement(SvgNames + "svg", Element(picture, scope));
         AddDefinitions(document, scope);
         SvgGradients.Define(document);
         return document;
@@ -24,7 +24,10 @@ internal sealed partial class SvgExpander(ArtLibrary library)
     {
         try
         {
-            if (source.Attribute("if") is { } test && !Formula.IsTrue(Formula.Evaluate(test.Value.Trim('{', '}'), scope)))
+            if (
+                source.Attribute("if") is { } test
+                && !Formula.IsTrue(Formula.Evaluate(test.Value.Trim('{', '}'), scope))
+            )
             {
                 return null;
             }
@@ -35,7 +38,7 @@ internal sealed partial class SvgExpander(ArtLibrary library)
                 "draw" => Draw(source, scope),
                 "repeat" => Repeat(source, scope),
                 "picture" => Copy(source, "g", scope, PictureDeclaration.Settings.Contains, Children(source, scope)),
-                "style" => new XElement(Svg + "style", source.Value),
+                "style" => new XElement(SvgNames + "style", source.Value),
                 var name => Copy(source, name, scope, _ => false, Children(source, scope)),
             };
             if (result != null && source.Attribute("recolour") is { } swaps)
@@ -53,17 +56,28 @@ internal sealed partial class SvgExpander(ArtLibrary library)
 
     private List<XNode?> Children(XElement source, FormulaScope scope) =>
         [
-            .. source.Nodes().Select(XNode? (node) => node switch
-            {
-                XElement child => Element(child, scope),
-                XText text => new XText(Formula.Fill(text.Value, scope)),
-                _ => null,
-            }),
+            .. source
+                .Nodes()
+                .Select(
+                    XNode? (node) =>
+                        node switch
+                        {
+                            XElement child => Element(child, scope),
+                            XText text => new XText(Formula.Fill(text.Value, scope)),
+                            _ => null,
+                        }
+                ),
         ];
 
-    private static XElement Copy(XElement source, string name, FormulaScope scope, Func<string, bool> isSetting, IEnumerable<XNode?> children)
+    private static XElement Copy(
+        XElement source,
+        string name,
+        FormulaScope scope,
+        Func<string, bool> isSetting,
+        IEnumerable<XNode?> children
+    )
     {
-        var copy = new XElement(Svg + name, children);
+        var copy = new XElement(SvgNames + name, children);
         copy.AddAnnotation(new Origin(source));
         foreach (var attribute in source.Attributes())
         {
@@ -95,11 +109,19 @@ internal sealed partial class SvgExpander(ArtLibrary library)
         var inner = scope;
         foreach (var parameter in part.Attributes().Where(attribute => attribute.Name != "id"))
         {
-            var value = source.Attribute(parameter.Name) is { } given ? Formula.Fill(given.Value, scope) : Formula.Fill(parameter.Value, inner);
+            var value = source.Attribute(parameter.Name) is { } given
+                ? Formula.Fill(given.Value, scope)
+                : Formula.Fill(parameter.Value, inner);
             inner = inner.With(parameter.Name.LocalName, value);
         }
 
-        var group = Copy(source, "g", scope, name => name == "part" || (name != "id" && part.Attribute(name) != null), Children(part, inner));
+        var group = Copy(
+            source,
+            "g",
+            scope,
+            name => name == "part" || (name != "id" && part.Attribute(name) != null),
+            Children(part, inner)
+        );
         MakeIdsPrivate(group);
         _depth--;
         return group;
@@ -128,12 +150,16 @@ internal sealed partial class SvgExpander(ArtLibrary library)
     /// <summary>Copies in the shared definitions that the drawing refers to, and those that they refer to.</summary>
     private void AddDefinitions(XElement document, FormulaScope scope)
     {
-        var definitions = new XElement(Svg + "defs");
+        var definitions = new XElement(SvgNames + "defs");
         var known = document.Descendants().Attributes("id").Select(id => id.Value).ToHashSet();
         var unread = new Queue<XAttribute>(document.Descendants().Attributes());
         while (unread.TryDequeue(out var attribute))
         {
-            if (ReferenceIn(attribute) is not { } id || !known.Add(id) || Element(Definition(id, attribute), scope) is not { } added)
+            if (
+                ReferenceIn(attribute) is not { } id
+                || !known.Add(id)
+                || Element(Definition(id, attribute), scope) is not { } added
+            )
             {
                 continue;
             }
@@ -175,7 +201,10 @@ internal sealed partial class SvgExpander(ArtLibrary library)
         var replacements = colours.Chunk(2).DistinctBy(pair => pair[0]).ToDictionary(pair => pair[0], pair => pair[1]);
         foreach (var attribute in element.DescendantsAndSelf().Attributes())
         {
-            attribute.Value = Colour().Replace(attribute.Value, old => replacements.GetValueOrDefault(old.Value.ToUpperInvariant(), old.Value));
+            attribute.Value = Colour()
+                .Replace(attribute.Value, old =>
+                    replacements.GetValueOrDefault(old.Value.ToUpperInvariant(), old.Value)
+                );
         }
     }
 

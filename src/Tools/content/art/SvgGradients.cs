@@ -9,9 +9,14 @@ internal static partial class SvgGradients
 {
     public static void Define(XElement document)
     {
-        var definitions = new XElement(Svg + "defs");
+        var definitions = new XElement(SvgNames + "defs");
         Dictionary<string, string> ids = [];
-        foreach (var paint in document.Descendants().Attributes().Where(attribute => attribute.Name.LocalName is "fill" or "stroke"))
+        foreach (
+            var paint in document
+                .Descendants()
+                .Attributes()
+                .Where(attribute => attribute.Name.LocalName is "fill" or "stroke")
+        )
         {
             if (Call().Match(paint.Value) is not { Success: true } call)
             {
@@ -33,14 +38,14 @@ internal static partial class SvgGradients
     private static XElement Gradient(string id, bool isRadial, string[] colours)
     {
         var gradient = isRadial
-            ? new XElement(Svg + "radialGradient")
-            : new XElement(Svg + "linearGradient", new XAttribute("x2", 0), new XAttribute("y2", 1));
+            ? new XElement(SvgNames + "radialGradient")
+            : new XElement(SvgNames + "linearGradient", new XAttribute("x2", 0), new XAttribute("y2", 1));
         gradient.SetAttributeValue("id", id);
         foreach (var (index, colour) in colours.Select(FormulaFunctions.Colour).Index())
         {
             gradient.Add(
                 new XElement(
-                    Svg + "stop",
+                    SvgNames + "stop",
                     new XAttribute("offset", index / (colours.Length - 1f)),
                     new XAttribute("stop-color", $"#{colour.Red:X2}{colour.Green:X2}{colour.Blue:X2}"),
                     new XAttribute("stop-opacity", colour.Alpha / (float)byte.MaxValue)

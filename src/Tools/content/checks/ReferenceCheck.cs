@@ -16,7 +16,10 @@ public sealed class ReferenceCheck : IContentCheck
 
     private static void Follow(ContentSet content, string[] cells)
     {
-        if (cells is not [var tableName, var patterns, var target, ..] || !content.Tables.TryGetValue(tableName, out var table))
+        if (
+            cells is not [var tableName, var patterns, var target, ..]
+            || !content.Tables.TryGetValue(tableName, out var table)
+        )
         {
             throw new ContentException("expected a table, its columns and their target, separated by tabs");
         }
@@ -24,7 +27,11 @@ public sealed class ReferenceCheck : IContentCheck
         var exists = Finder(content, target);
         var condition = cells.ElementAtOrDefault(3) is [_, ..] formula ? formula : "1";
         var rows = table.Rows.Values.Where(row => Formula.IsTrue(Formula.Evaluate(condition, row.Lookup))).ToList();
-        foreach (var column in patterns.Split(' ', StringSplitOptions.RemoveEmptyEntries).SelectMany(pattern => Columns(table, pattern)))
+        foreach (
+            var column in patterns
+                .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                .SelectMany(pattern => Columns(table, pattern))
+        )
         {
             foreach (var row in rows)
             {
@@ -37,7 +44,10 @@ public sealed class ReferenceCheck : IContentCheck
     }
 
     private static List<string> Columns(SourceTable table, string pattern) =>
-        table.Columns.Keys.Where(name => FileSystemName.MatchesSimpleExpression(pattern, name, ignoreCase: false)).ToList() is [_, ..] found
+        table
+            .Columns.Keys.Where(name => FileSystemName.MatchesSimpleExpression(pattern, name, ignoreCase: false))
+            .ToList()
+            is [_, ..] found
             ? found
             : throw new ContentException($"{table.Name} has no column '{pattern}'");
 
@@ -59,5 +69,6 @@ public sealed class ReferenceCheck : IContentCheck
             : throw new ContentException($"'{target}' is neither a table nor a kind of asset");
     }
 
-    private static Func<string, bool> ById(Func<int, bool> has) => value => int.TryParse(value, CultureInfo.InvariantCulture, out var id) && has(id);
+    private static Func<string, bool> ById(Func<int, bool> has) =>
+        value => int.TryParse(value, CultureInfo.InvariantCulture, out var id) && has(id);
 }

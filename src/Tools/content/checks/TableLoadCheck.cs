@@ -7,11 +7,15 @@ public sealed class TableLoadCheck : IContentCheck
     {
         foreach (var name in RowSchema.All.Select(schema => schema.TableName))
         {
-            var place = content.Tables.GetValueOrDefault(name)?.Rows.Values.FirstOrDefault()?.Place ?? new Place("content/tables");
+            var place = content.Tables.GetValueOrDefault(name)?.Rows.Values.FirstOrDefault()?.Place
+                ?? new Place("content/tables");
             void Report(string message) => content.Report(place, $"{name} does not load: {message}");
 
             GameDataManagerEx.OnErrorEvent += Report;
-            GameDataManagerEx.Instance.AddTable(name, Assets.Load<TextAsset>($"{TableKind.PatchedFolder}/{name}")?.Text);
+            GameDataManagerEx.Instance.AddTable(
+                name,
+                Assets.Load<TextAsset>($"{TableKind.PatchedFolder}/{name}")?.Text
+            );
             GameDataManagerEx.OnErrorEvent -= Report;
         }
     }

@@ -29,7 +29,9 @@ public static partial class Formula
             : throw new ContentException($"'{value}' is not a number");
 
     public static string Text(object value) =>
-        value is double number ? (Math.Round(number, 6) + 0.0).ToString("0.######", CultureInfo.InvariantCulture) : (string)value;
+        value is double number
+            ? (Math.Round(number, 6) + 0.0).ToString("0.######", CultureInfo.InvariantCulture)
+            : (string)value;
 
     public static bool IsTrue(object value) => value is not (0.0 or "" or "0" or "false" or "none" or "-");
 

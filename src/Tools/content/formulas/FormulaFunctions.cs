@@ -16,7 +16,15 @@ internal static class FormulaFunctions
 
     private static readonly (int Value, string Sign)[] RomanSigns =
     [
-        (100, "C"), (90, "XC"), (50, "L"), (40, "XL"), (10, "X"), (9, "IX"), (5, "V"), (4, "IV"), (1, "I"),
+        (100, "C"),
+        (90, "XC"),
+        (50, "L"),
+        (40, "XL"),
+        (10, "X"),
+        (9, "IX"),
+        (5, "V"),
+        (4, "IV"),
+        (1, "I"),
     ];
 
     public static object Call(string name, object[] arguments) =>
@@ -53,7 +61,9 @@ internal static class FormulaFunctions
     public static SKColor Colour(string text)
     {
         var alphaFirst = text.Length == "#RRGGBBAA".Length ? $"#{text[^2..]}{text[1..^2]}" : text;
-        return SKColor.TryParse(alphaFirst, out var colour) ? colour : throw new ContentException($"'{text}' is not a colour");
+        return SKColor.TryParse(alphaFirst, out var colour)
+            ? colour
+            : throw new ContentException($"'{text}' is not a colour");
     }
 
     private static object Pick(int n, object[] choices) =>
@@ -79,6 +89,9 @@ internal static class FormulaFunctions
         return $"#{Channel(a.Red, b.Red)}{Channel(a.Green, b.Green)}{Channel(a.Blue, b.Blue)}";
 
         string Channel(byte start, byte end) =>
-            ((byte)Round(double.Lerp(start, end, Math.Clamp(amount, 0, 1)))).ToString("X2", CultureInfo.InvariantCulture);
+            ((byte)Round(double.Lerp(start, end, Math.Clamp(amount, 0, 1)))).ToString(
+                "X2",
+                CultureInfo.InvariantCulture
+            );
     }
 }

@@ -16,7 +16,9 @@ internal static partial class NumberRange
 
         var first = Part(1, 0);
         var (last, step) = (Part(2, first), Part(3, 1));
-        return last < first ? [] : [.. Enumerable.Range(0, (last - first) / step + 1).Select(index => first + index * step)];
+        return last < first
+            ? []
+            : [.. Enumerable.Range(0, (last - first) / step + 1).Select(index => first + index * step)];
 
         int Part(int group, int absent) =>
             !match.Groups[group].Success ? absent

@@ -37,7 +37,9 @@ public sealed partial class SourceRow(SourceTable table, int id, Place place, Co
 
         try
         {
-            cell.Value = cell.IsStarted ? throw new ContentException("the formula depends on itself") : Compute(cell, table.Columns[column]);
+            cell.Value = cell.IsStarted
+                ? throw new ContentException("the formula depends on itself")
+                : Compute(cell, table.Columns[column]);
         }
         catch (ContentException mistake)
         {
@@ -60,7 +62,10 @@ public sealed partial class SourceRow(SourceTable table, int id, Place place, Co
         FormulaScope scope = name => name == "n" ? (double)cell.N : Lookup(name);
         if (cell.Written.StartsWith(':'))
         {
-            return column.Format((double)content.Messages.Add(Formula.Fill(cell.Written[1..], scope), cell.Place), false);
+            return column.Format(
+                (double)content.Messages.Add(Formula.Fill(cell.Written[1..], scope), cell.Place),
+                false
+            );
         }
 
         if (!column.IsText && MessageWithId().Match(cell.Written) is { Success: true } message)

@@ -62,15 +62,28 @@ internal sealed class TableFragmentReader(SourceTable table, ContentSet content)
         (_columns, _defaults) = (cells, []);
         foreach (var column in cells.Where(column => column.Length > 0 && !table.Columns.ContainsKey(column)))
         {
-            var alike = table.Columns.Keys.FirstOrDefault(known => known.Equals(column, StringComparison.OrdinalIgnoreCase));
-            content.Report(place, $"{table.Name} has no column '{column}'" + (alike == null ? "" : $"; it is spelt '{alike}'"));
+            var alike = table.Columns.Keys.FirstOrDefault(known =>
+                known.Equals(column, StringComparison.OrdinalIgnoreCase)
+            );
+            content.Report(
+                place,
+                $"{table.Name} has no column '{column}'" + (alike == null ? "" : $"; it is spelt '{alike}'")
+            );
         }
     }
 
     private List<(string Column, string Text)> WrittenCells(string[] columns, string[] cells) =>
         [
             .. columns
-                .Select((column, index) => (Column: column, Text: cells.ElementAtOrDefault(index) is [_, ..] own ? own : _defaults.ElementAtOrDefault(index) ?? ""))
+                .Select(
+                    (column, index) =>
+                        (
+                            Column: column,
+                            Text: cells.ElementAtOrDefault(index) is [_, ..] own
+                                ? own
+                                : _defaults.ElementAtOrDefault(index) ?? ""
+                        )
+                )
                 .Where(cell => cell.Text.Length > 0 && table.Columns.ContainsKey(cell.Column)),
         ];
 
@@ -80,7 +93,9 @@ internal sealed class TableFragmentReader(SourceTable table, ContentSet content)
     private SourceRow Declare(int id, Place place)
     {
         var row = new SourceRow(table, id, place, content);
-        return table.Rows.TryAdd(id, row) ? row : throw new ContentException($"row {id} is already at {table.Rows[id].Place}");
+        return table.Rows.TryAdd(id, row)
+            ? row
+            : throw new ContentException($"row {id} is already at {table.Rows[id].Place}");
     }
 
     private static void Fill(List<SourceRow> rows, List<(string Column, string Text)> cells, Place place)
@@ -95,7 +110,12 @@ internal sealed class TableFragmentReader(SourceTable table, ContentSet content)
 
             foreach (var (index, row) in rows.Index())
             {
-                row.Set(column, values[index % values.Length] is [_, ..] value ? value : Column.EmptyCell, index + 1, place);
+                row.Set(
+                    column,
+                    values[index % values.Length] is [_, ..] value ? value : Column.EmptyCell,
+                    index + 1,
+                    place
+                );
             }
         }
     }
