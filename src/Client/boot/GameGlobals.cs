@@ -1,0 +1,48 @@
+namespace Tarnhollow;
+
+/// <summary>The constants of the home scene: its grid, the cells of its doors and buttons, camera distances and colours.</summary>
+public sealed class GameGlobals
+{
+    public string RoomObjectTagName = "";
+    public string LandBattleMapObjectTagName = "";
+    public string LandCenterPointTagName = "";
+    public string FurnitureTemplateName = "";
+    public float RoomFloorOffsetX;
+    public float RoomFloorOffsetY;
+    public float ExtraNpcOffsetX;
+    public float ExtraNpcOffsetY;
+    public int RoomArrayLengthX;
+    public int RoomArrayLengthY = 30;
+    public int NpcStartPointX;
+    public int NpcStartPointY;
+    public int NpcEndPointX;
+    public int NpcEndPointY;
+    public int ExtraOutsideQueueStartX;
+    public int ExtraOutsideQueueStartY;
+    public int ExtraOutsideQueueEndX;
+    public int ExtraOutsideQueueEndY;
+    public int ExtraEntranceX;
+    public int ExtraEntranceY;
+    public int NpcEntranceX;
+    public int NpcEntranceY;
+    public int ExtraTransferClassX;
+    public int ExtraTransferClassY;
+    public int ExtraExportX;
+    public int ExtraExportY;
+    public int ExtraEntranceBatchSpawnX;
+    public int ExtraEntranceBatchSpawnY;
+    public int ExtraEntranceSpawnScheduleX;
+    public int ExtraEntranceSpawnScheduleY;
+    public int LetterX;
+    public int LetterY;
+    public int AnnounceX;
+    public int AnnounceY;
+    public Color StartRoadPointColor;
+    public Color EndRoadPointColor;
+    public float BaseCameraZ = -5.49f;
+    public float NearCameraZ = -3.38f;
+    public float FarCameraZ = -9.24f;
+    public Color FightShinColor = Color.White;
+    public float FightShinColorTime = 0.2f;
+    public float FightShinColor_FillPhase = 0.5f;
+}

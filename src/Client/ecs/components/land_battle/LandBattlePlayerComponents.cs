@@ -1,0 +1,125 @@
+using R3;
+
+namespace Tarnhollow;
+
+/// <summary>Whether the home scene shows the territory map rather than the rooms; replacing it fades across.</summary>
+[Game(195), Unique]
+public sealed class InLandBattleMapComponent : IComponent
+{
+    public bool value;
+    public bool withTween;
+    public Action? onFadeOutEnd;
+    public Action? onFadeInEnd;
+}
+
+/// <summary>The player's territory-war record; its entity also carries the war's end.</summary>
+[Game(344), Unique]
+public sealed class PlayerLandBattleDataBaseComponent : IComponent
+{
+    public PlayerLandBattleDataBase value;
+    public ReactiveProperty<int> PlayerLandTrophy;
+    public GetLandBattleServerInfoResult? getLandBattleServerInfoResult;
+}
+
+/// <summary>The victories gathered towards the treasure box, and the box's cooldown.</summary>
+[Game(332), Unique]
+public sealed class PlayerActivePowerComponent : IComponent
+{
+    public ReactiveProperty<int> ActivePowerNow;
+    public ReactiveProperty<int> ActivePowerMax;
+    public DateTime CDTime;
+}
+
+/// <summary>Whether the server is computing the territory war, which keeps the map closed.</summary>
+[Game(204), Unique]
+public sealed class LandBattleCalculatingComponent : IComponent
+{
+    public bool value;
+}
+
+/// <summary>When the territory war next starts over, in ticks.</summary>
+[Game(220), Unique]
+public sealed class LandBattleRegroupTimeComponent : IComponent
+{
+    public long value;
+}
+
+/// <summary>When the map was last refreshed, and how many things the player has done on it since.</summary>
+[Game(209), Unique]
+public sealed class LandBattleLastRefreshMapTimeComponent : IComponent
+{
+    public DateTime value;
+    public int operatingCount;
+}
+
+/// <summary>The player's attacks in progress, by the guid of their target.</summary>
+[Game(203), Unique]
+public sealed class LandBattleAttackDataComponent : IComponent
+{
+    public Dictionary<long, LandBattleFieldData> values;
+
+    // TODO(LandBattleManager): AddData, RemoveData, Clear, GetLandBattleFieldData and CheckPlayerAlreadyAttacked.
+}
+
+/// <summary>How many attacks and occupations the player may have at once, and has.</summary>
+[Game(217), Unique]
+public sealed class LandBattleQueueWorkerAmountComponent : IComponent
+{
+    public ReactiveProperty<int> totalAmount;
+    public ReactiveProperty<int> workingAmount;
+}
+
+/// <summary>When an NPC's engagement or a queued player's wait ends, in ticks.</summary>
+[Game(207)]
+public sealed class LandBattleEndTimeComponent : IComponent
+{
+    public long value;
+
+    public DateTime landBattleEndTime => new(value);
+
+    // TODO(LandBattleManager): GetRemainSeconds.
+}
+
+/// <summary>The clouds lifted here and on the server, one bit each, and the one being explored (0 for none).</summary>
+[Game(205), Unique]
+public sealed class LandBattleCloudExploreComponent : IComponent
+{
+    public int ClientCloudFlag;
+    public int ServerCloudFlag;
+    public int CloudExploreIndex;
+    public long CloudExploreEndTime;
+
+    // TODO(LandBattleManager): HasExplore, IsExploreEnd, CheckUnlock and AddClientUnlock.
+}
+
+/// <summary>When idle exploration of the map began, and the rewards gathered by item id.</summary>
+[Game(208), Unique]
+public sealed class LandBattleExploreStartTimeComponent : IComponent
+{
+    public long startTimeTicks;
+    public long lastGetRewardUpdateTimeTicks;
+    public Dictionary<int, int> rewardDatas;
+
+    public DateTime startTime => new(startTimeTicks);
+    public DateTime lastGetRewardUpdateTime => new(lastGetRewardUpdateTimeTicks);
+
+    // TODO(LandBattleManager): GetExplorePassTime, with parameter row 116 cached in a private
+    // _landBattleExploreParameterData; GetLastGetRewardUpdatePassSecnods and GetRewardAmount.
+}
+
+/// <summary>The ranking, when its day ends and when it was last updated, both in ticks.</summary>
+[Game(219), Unique]
+public sealed class LandBattleRankPlayerComponent : IComponent
+{
+    public List<LandBattleRankingData> value;
+    public long RankEndTime;
+    public long UpdateRankTime;
+}
+
+/// <summary>The updates left until the ranking is announced again, and whether the top three are still due.</summary>
+[Game(218), Unique]
+public sealed class LandBattleRankMarqueeComponent : IComponent
+{
+    public int UpdataTimes;
+    public bool ShowRankThreeMarquee;
+}

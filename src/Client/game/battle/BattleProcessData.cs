@@ -1,0 +1,75 @@
+namespace Tarnhollow;
+
+// TODO(BattleCalculateSystem): the short JSON names and the queries of these records.
+
+/// <summary>A whole computed battle: its rounds in order, and its outcome.</summary>
+public sealed class BattleProcessData
+{
+    public OrderedDictionary<string, BattleRoundData> RoundDatas = [];
+    public BattleResultData? ResultData;
+
+    public void DeleteData()
+    {
+        RoundDatas.Clear();
+        ResultData?.DeleteData();
+    }
+}
+
+/// <summary>One round, counted from 1, with its phases by name.</summary>
+public sealed class BattleRoundData
+{
+    public int Round;
+    public OrderedDictionary<string, BattlePhaseData> PhaseDatas = [];
+}
+
+/// <summary>One phase, with its steps by name; a step is in one of the two maps.</summary>
+public sealed class BattlePhaseData
+{
+    public BattlePhase Phase;
+    public OrderedDictionary<string, BattleBuffStepData> BuffStepDatas = [];
+    public OrderedDictionary<string, BattleAttackStepData> AttackStepDatas = [];
+}
+
+/// <summary>One step, the NPCs revived in it by guid, and the outcome if it decided the battle.</summary>
+public class BattleStepData
+{
+    public BattleStep Step;
+    public BattleResult BattleResult;
+    public OrderedDictionary<string, BattleUnderAttackData> ResurrectionActionDatas = [];
+}
+
+/// <summary>A step of attacks, in layers that are each played together.</summary>
+public sealed class BattleAttackStepData : BattleStepData
+{
+    public List<OrderedDictionary<string, BattleActionData>> NpcActionDatas = [];
+}
+
+/// <summary>A step in which only buffs act, with their hits by NPC guid.</summary>
+public sealed class BattleBuffStepData : BattleStepData
+{
+    public OrderedDictionary<string, List<BattleUnderAttackData>> UnderBuffAttackedDatas = [];
+}
+
+/// <summary>How a battle ended, with the NPCs as they then stood; it owns those entities.</summary>
+public sealed class BattleResultData
+{
+    public BattleResult Result;
+    public BattleFinishReason Reason;
+    public int FinishValue;
+    public List<BattleEntity> PlayerNpcEntities = [];
+    public List<BattleEntity> EnemyNpcEntities = [];
+
+    public void DeleteData()
+    {
+        Result = BattleResult.None;
+        Reason = BattleFinishReason.None;
+        FinishValue = 0;
+        foreach (var npc in PlayerNpcEntities.Concat(EnemyNpcEntities))
+        {
+            npc.Destroy();
+        }
+
+        PlayerNpcEntities = [];
+        EnemyNpcEntities = [];
+    }
+}

@@ -1,0 +1,25 @@
+namespace Tarnhollow;
+
+/// <summary>The set-up of an attack on the map, which is fought when the team arrives.</summary>
+public sealed class LandBattleFieldData : BattleFieldData
+{
+    public DateTime AttackTime;
+    public bool PrepareAttack;
+    public bool IsNeedToReCalculate;
+    public bool TestWin;
+    public LandBattleEndCommand? BattleEndCommand;
+    public LandBattleEndResult? BattleEndResult;
+
+    public override void DeleteData()
+    {
+        base.DeleteData();
+        TestWin = false;
+        PrepareAttack = false;
+        IsNeedToReCalculate = false;
+        AttackTime = default;
+        BattleEndCommand = null;
+        BattleEndResult = null;
+    }
+
+    // TODO(LandBattleManager): GetAttackRemainSeconds and the other operations.
+}

@@ -1,0 +1,11 @@
+namespace Tarnhollow;
+
+/// <summary>One side of a territory-war report, with its loot.</summary>
+public sealed class LandBattleReportPlayerData : ReportPlayerBaseData
+{
+    public int TrophyBeforeBattle;
+    public int StageID;
+    public List<ItemFullHull> RavenRewards = [];
+
+    // TODO(LandBattleModel): MailRewards and the short JSON names.
+}

@@ -1,0 +1,15 @@
+namespace Tarnhollow;
+
+/// <summary>A territory-war report in the short form that is listed.</summary>
+public sealed class ReportSimpleInfo
+{
+    public int Id;
+    public int TableId;
+    public LandBattleEnum.LandBattleObjectType ObjectType;
+    public bool IsCollectFinish;
+    public string AttackerPuid = "";
+    public string DeffenderName = "";
+    public bool IsWin;
+    public long CreateTime;
+    public bool HasRevanged;
+}

@@ -1,0 +1,38 @@
+namespace Tarnhollow;
+
+/// <summary>The animations that code plays. Each name is the name in the skeleton.</summary>
+public enum AnimationAction
+{
+    attack1 = 1,
+    attack2 = 2,
+    attack3 = 3,
+    attack4 = 4,
+    attackready1 = 5,
+    attackstop1 = 6,
+    skill1 = 7,
+    skillready1 = 8,
+    skillstop1 = 9,
+    skill1dddddd = 10,
+    skill2 = 11,
+    skillready2 = 12,
+    skillstop2 = 13,
+    skill3 = 14,
+    sprintready = 15,
+    sprinting = 16,
+    sprintattack = 17,
+    sprintover = 18,
+    castbuff = 19,
+    die = 20,
+    cheer = 21,
+    run = 22,
+    sad = 23,
+    idle1 = 24,
+    idle2 = 25,
+    battleidle = 26,
+    stun = 27,
+    walk = 28,
+    work = 29,
+    victory = 30,
+    mood01 = 31,
+    mood02 = 32,
+}

@@ -1,0 +1,7 @@
+namespace Tarnhollow;
+
+/// <summary>The kinds of room.</summary>
+public enum RoomTypeEnum
+{
+    None = 0,
+}

@@ -1,0 +1,7 @@
+namespace Tarnhollow;
+
+/// <summary>A furniture's production.</summary>
+public sealed class FeaturesCollection
+{
+    // TODO(FurnitureUtility): featuresData and the operations.
+}

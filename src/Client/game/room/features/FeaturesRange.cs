@@ -1,0 +1,7 @@
+namespace Tarnhollow;
+
+/// <summary>What a furniture gives to the furniture around it.</summary>
+public sealed class FeaturesRange
+{
+    // TODO(FurnitureUtility): featuresData and the operations.
+}
