@@ -17,6 +17,9 @@ public sealed class Font(string name, Func<SKTypeface> open)
 
     public string Name => name;
 
+    /// <summary>The font that lends its digits, where this one's own are hard to read.</summary>
+    public Font? Digits { get; init; }
+
     /// <summary>From the top of a line down to its baseline.</summary>
     public float Ascent(float size) => size * AscentPerSize;
 
@@ -50,6 +53,8 @@ public sealed class Font(string name, Func<SKTypeface> open)
     {
         if (Rune.IsControl(character))
             return new Glyph(0, null);
+        if (Digits is not null && Rune.IsDigit(character))
+            return Digits.GlyphOf(character);
         var own = _typeface.Value;
         var typeface = Covers(own, character.Value) ? own : Fonts.FallbackFor(character.Value) ?? own;
         using var font = new SKFont(typeface, MeasuringSize) { Hinting = SKFontHinting.None, LinearMetrics = true };

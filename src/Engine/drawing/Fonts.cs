@@ -8,7 +8,9 @@ public static class Fonts
     private static readonly Lazy<SKTypeface> Cjk = new(() => Open("WenQuanYi Micro Hei", SKFontStyle.Normal));
 
     public static Font Body { get; } = new(nameof(Body), () => Open("Cabin", SKFontStyle.Bold));
-    public static Font Title { get; } = new(nameof(Title), () => Open("Vollkorn", SKFontStyle.Bold));
+
+    // Vollkorn's own digits are old style, in which "10" reads as "Io".
+    public static Font Title { get; } = new(nameof(Title), () => Open("Vollkorn", SKFontStyle.Bold)) { Digits = Body };
 
     public static Font? Find(string name) =>
         Array.Find([Body, Title], font => font.Name.Equals(name, StringComparison.OrdinalIgnoreCase));

@@ -14,25 +14,27 @@ public sealed class SpriteBenchmark : IBenchmark
         using var driver = new Driver();
         using var painter = new Painter();
         using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
+        using var nowhere = new SKNoDrawCanvas(Display.Width, Display.Height);
         var canvas = surface.Canvas;
         Populate();
 
-        void Frame()
+        void Frame(SKCanvas target)
         {
             FrameLoop.Step();
-            painter.Paint(canvas, Display.Width, Display.Height);
+            painter.Paint(target, Display.Width, Display.Height);
         }
 
-        Frame();
+        Frame(canvas);
         using var recorded = Texture.Record(Display.Size, into => painter.Paint(into, Display.Width, Display.Height));
-        var times = Sampler.Milliseconds(Frame, () => canvas.DrawPicture(recorded));
+        var times = Sampler.Milliseconds(() => Frame(canvas), () => canvas.DrawPicture(recorded), () => Frame(nowhere));
         return
         [
             new("sprites_2000_frame", times[0], "ms"),
             new("sprites_2000_replay", times[1], "ms"),
             new("sprites_2000_frame_to_replay", times[0] / times[1], "times"),
+            new("sprites_2000_engine_alone", times[2], "ms"),
             new("sprites_2000_draw_calls", painter.BatchCount, "calls"),
-            new("sprites_2000_allocated", Sampler.Bytes(Frame), "bytes/frame"),
+            new("sprites_2000_allocated", Sampler.Bytes(() => Frame(canvas)), "bytes/frame"),
         ];
     }
 
