@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using SDL;
 using static SDL.SDL3;
 
@@ -49,6 +50,8 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
     /// <summary>Runs until the window is closed or the game quits.</summary>
     public void Run()
     {
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitInOrder);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitInOrder);
         _lastTimestamp = Stopwatch.GetTimestamp();
         while (!App.IsQuitRequested)
         {
@@ -80,6 +83,13 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
             scale = MathF.Min(scale, MathF.Min(room.w / Display.Size.X, room.h / Display.Size.Y));
         flags |= SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         return SDL_CreateWindow(Title, (int)(Display.Width * scale), (int)(Display.Height * scale), flags);
+    }
+
+    /// <summary>The first signal closes the window in the usual way, so that the game saves; a second ends it at once.</summary>
+    private static void QuitInOrder(PosixSignalContext signal)
+    {
+        signal.Cancel = !App.IsQuitRequested;
+        App.Quit();
     }
 
     private static GameWindow? Refuse(string? reason)
