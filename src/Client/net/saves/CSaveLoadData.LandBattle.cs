@@ -2,8 +2,16 @@ namespace Tarnhollow;
 
 public static partial class CSaveLoadData
 {
-    // TODO(BattleProcessData): SaveLandBattleReport(reportId, record), which ignores null and nests up to 100 deep, and
-    // LoadLandBattleReport(reportId), both under $"{PlayerSession.Puid}LandBattleProcessReport{reportId}".
+    private const int ReportMaxDepth = 100;
+
+    public static void SaveLandBattleReport(int reportId, BattleProcessData? record)
+    {
+        if (record != null)
+            SaveLocalFile(ReportFile(reportId), GetSaveLocalFolderPath, record, ReportMaxDepth);
+    }
+
+    public static BattleProcessData? LoadLandBattleReport(int reportId) =>
+        Load<BattleProcessData>(ReportFile(reportId));
 
     /// <summary>The hit points left to each monster group of a map, by its map order.</summary>
     public static Dictionary<string, List<int>> LoadLandBattleMapMonsterHp(int mapId) =>
@@ -27,6 +35,8 @@ public static partial class CSaveLoadData
     }
 
     public static void RemoveLandBattleMapMonsterHp(int mapId) => DeleteLocalFile(MonsterHpFile(mapId));
+
+    private static string ReportFile(int reportId) => $"{PlayerSession.Puid}LandBattleProcessReport{reportId}";
 
     private static string MonsterHpFile(int mapId) => $"{PlayerSession.Puid}_{mapId}_LandBattleMonsterHp";
 }

@@ -16,11 +16,23 @@ public static partial class CSaveLoadData
 
     public static void DeleteFactoryNpcData(long guid) => DeleteLocalFile(FactoryNpcFile + guid);
 
-    // TODO(LandNpcRecord): SaveLandNpcData(record) and LoadLandNpcData(guid), under LandNpcFile + guid.
+    public static void DeleteFactoryNpcData(GameEntity? npc)
+    {
+        if (npc is { hasGuid: true })
+            DeleteFactoryNpcData(npc.guid.value);
+    }
+
+    public static void SaveLandNpcData(LandNpcRecord record) => Save(LandNpcFile + record.NpcGuid, record);
+
+    public static LandNpcRecord? LoadLandNpcData(long guid) => Load<LandNpcRecord>(LandNpcFile + guid);
 
     public static void DeleteLandNpcData(long guid) => DeleteLocalFile(LandNpcFile + guid);
 
-    // TODO(GameEntity): DeleteFactoryNpcData(npc) and DeleteLandNpcData(npc), for an enabled entity with a guid.
+    public static void DeleteLandNpcData(GameEntity? npc)
+    {
+        if (npc is { hasGuid: true })
+            DeleteLandNpcData(npc.guid.value);
+    }
 
     /// <summary>The visitors that walk as one stack, by the guid of the one who leads it.</summary>
     public static Dictionary<string, List<long>> LoadStackQueueNpc() =>

@@ -4,13 +4,33 @@ namespace Tarnhollow;
 
 public sealed partial class GameSaveManager
 {
-    // TODO(GameEntity): GetTableSourceTypeAndNid, and the entity forms of CheckNewItemPrompt and SetNewItemPrompt.
+    /// <summary>False for anything but an item, a material or a piece of equipment.</summary>
+    public bool GetTableSourceTypeAndNid(GameEntity? entity, out TableSourceType type, out int nid)
+    {
+        (type, nid) = entity switch
+        {
+            { hasNid: true, isProp: true } => (TableSourceType.Item, entity.nid.value),
+            { hasNid: true, isMaterial: true } => (TableSourceType.Material, entity.nid.value),
+            { hasNid: true, isEquipment: true } => (TableSourceType.Equipment, entity.nid.value),
+            _ => default,
+        };
+        return type != default;
+    }
+
+    public bool CheckNewItemPrompt(GameEntity? entity) =>
+        GetTableSourceTypeAndNid(entity, out var type, out var nid) && CheckNewItemPrompt(type, nid);
 
     public bool CheckNewItemPrompt(TableSourceType type, int nid) => SaveClass.CheckNewItemPrompt(type, nid);
 
     public bool HasNewItemPrompt(TableSourceType type) => SaveClass.HasNewItemPrompt(type);
 
     public bool HasNewItemPrompt() => SaveClass.HasNewItemPrompt();
+
+    public void SetNewItemPrompt(GameEntity? entity)
+    {
+        if (GetTableSourceTypeAndNid(entity, out var type, out var nid))
+            SetNewItemPrompt(type, nid);
+    }
 
     public void SetNewItemPrompt(TableSourceType type, int nid)
     {
@@ -23,7 +43,11 @@ public sealed partial class GameSaveManager
     {
         if (!SaveClass.RemoveNewItemPrompt(type))
             return;
-        // TODO(GameEntity): remove the new-item component from every enabled entity of that type.
+        foreach (var entity in Contexts.sharedInstance.game.GetGroup(GameMatcher.NewItem))
+        {
+            if (GetTableSourceTypeAndNid(entity, out var entityType, out _) && entityType == type)
+                entity.RemoveNewItem();
+        }
         NoteMarksChanged();
     }
 
