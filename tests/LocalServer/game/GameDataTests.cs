@@ -11,13 +11,15 @@ public sealed class GameDataTests
     private const int Exit = 11;
 
     private static readonly TableSet Tables = LocalServerHost.LoadTables(
-        new ServerOptions { DataFolder = "", ContentFolder = ContentBuild.Run().Folder }
+        new ServerOptions(DataFolder: "", ContentBuild.Run().Folder)
     );
 
     [Fact]
     public void Every_ability_has_a_row()
     {
-        var abilities = Enum.GetValues<AbilityEnum.AbilityAttribute>().Select(ability => (int)ability).Where(id => id != 0);
+        var abilities = Enum.GetValues<AbilityEnum.AbilityAttribute>()
+            .Select(ability => (int)ability)
+            .Where(id => id != 0);
         Assert.Equal(abilities, Tables.All<AbilityData>().Select(row => row.ID));
     }
 
@@ -30,24 +32,26 @@ public sealed class GameDataTests
             .Concat(Tables.All<ProcData>().Select(row => ("Passive", row.ProcGroup, row.ProcLevel)))
             .ToHashSet();
 
-        Assert.All(
-            Tables.All<OccupationValueData>(),
-            hero =>
-            {
-                Assert.Subset(known, SkillsOf(hero));
-                if (Tables.Find<OccupationValueData>(hero.NextQualityID) is { } next)
-                    Assert.Single(SkillsOf(next).Except(SkillsOf(hero)));
-            }
-        );
+        Assert.All(Tables.All<OccupationValueData>(), hero =>
+        {
+            Assert.Subset(known, SkillsOf(hero));
+            if (Tables.Find<OccupationValueData>(hero.NextQualityID) is { } next)
+                Assert.Single(SkillsOf(next).Except(SkillsOf(hero)));
+        });
     }
 
     [Fact]
     public void A_new_player_owns_the_first_layout_and_it_can_be_walked()
     {
-        var placed = Lines("NewbieFurnitureDeploy").Select(line => new Building { Id = line[0], At = line[1..] }).ToList();
+        var placed = Lines("NewbieFurnitureDeploy")
+            .Select(line => new Building { Id = line[0], At = line[1..] })
+            .ToList();
         var owned = AccountFixture.Named(AccountFixture.Starter).Read<List<Building>>("furniture")!;
 
-        Assert.Subset(owned.Select(building => building.Id).ToHashSet(), placed.Select(building => building.Id).ToHashSet());
+        Assert.Subset(
+            owned.Select(building => building.Id).ToHashSet(),
+            placed.Select(building => building.Id).ToHashSet()
+        );
         AssertWalkable(placed, [.. Lines("NewbieRoadDeploy").Select(line => line[0])]);
     }
 
@@ -73,20 +77,34 @@ public sealed class GameDataTests
         var earned = starter.Read<Dictionary<int, double>>("materials")!;
         earned[Gold] = starter.Read<Dictionary<string, int>>("currencies")!["money"];
         Dictionary<int, double> spent = [];
-        void Add(Dictionary<int, double> totals, int what, double amount) => totals[what] = totals.GetValueOrDefault(what) + amount;
+        void Add(Dictionary<int, double> totals, int what, double amount) =>
+            totals[what] = totals.GetValueOrDefault(what) + amount;
 
         foreach (var level in Tables.All<ACLevel>())
         {
             var experience = level.Exp - (Tables.Find<ACLevel>(level.ID - 1)?.Exp ?? 0);
             var soldierLevels = SoldiersPerDay * level.ID;
-            var days = experience / (soldierLevels * Tables.Get<Parameter>(SendOffParameter).Parameter1 + DailyExperience);
+            var days =
+                experience / (soldierLevels * Tables.Get<Parameter>(SendOffParameter).Parameter1 + DailyExperience);
             Add(earned, Gold, days * (soldierLevels * Tables.Get<OccupationValueData>(FirstKnight).Exile + DailyGold));
 
-            var open = Tables.All<FurnitureLevelData>().Where(row => row.AccountLevel > 0 && row.AccountLevel <= level.ID).ToList();
-            foreach (var best in open.GroupBy(row => row.Name, (_, levels) => Tables.Get<FurnitureFeaturesData>(levels.Last().Features1)))
+            var open = Tables
+                .All<FurnitureLevelData>()
+                .Where(row => row.AccountLevel > 0 && row.AccountLevel <= level.ID)
+                .ToList();
+            foreach (
+                var best in open.GroupBy(
+                    row => row.Name,
+                    (_, levels) => Tables.Get<FurnitureFeaturesData>(levels.Last().Features1)
+                )
+            )
             {
                 // Value4 is the material, and 0 for gold.
-                if ((FurnitureEnum.FurnitureFeaturesType)best.Features is FurnitureEnum.FurnitureFeaturesType.AddMoney or FurnitureEnum.FurnitureFeaturesType.AddMaterial)
+                if (
+                    (FurnitureEnum.FurnitureFeaturesType)best.Features
+                    is FurnitureEnum.FurnitureFeaturesType.AddMoney
+                        or FurnitureEnum.FurnitureFeaturesType.AddMaterial
+                )
                     Add(earned, best.Value4, days * YieldOfFourVisits(best));
             }
 
@@ -100,8 +118,9 @@ public sealed class GameDataTests
                 Add(spent, cost.Material3, cost.Value3);
             }
 
-            // A level may open a little more than it pays for; the next one makes that up.
-            Assert.All(spent, cost => Assert.True(cost.Value <= 1.25 * earned.GetValueOrDefault(cost.Key), $"{cost} at level {level.ID}"));
+            Assert.All(spent, cost =>
+                Assert.True(cost.Value <= earned.GetValueOrDefault(cost.Key), $"{cost} at level {level.ID}")
+            );
         }
 
         Assert.All(spent, cost => Assert.InRange(cost.Value / earned[cost.Key], 0.4, 0.7));
