@@ -155,5 +155,5 @@ public sealed class TitleScoresComponent : IComponent
 {
     public List<int> value;
 
-    // TODO(TitleUtility): the operations that read and raise a score.
+    // TODO(NpcUtility): the operations that read and raise a score.
 }
