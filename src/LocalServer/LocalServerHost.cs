@@ -20,12 +20,15 @@ public sealed class LocalServerHost : IDisposable
         _web = BuildWeb();
         _web.MapPost("/{command}", Commands.Serve);
         _web.MapGet(ContentServer.Route, Content.Serve);
+        WebPages.Map(_web, World);
         _web.Start();
         World.HttpAuthority = new Uri(_web.Urls.Single()).Authority;
+        Sockets = new SocketServer(World);
     }
 
     public World World { get; }
     public CommandEndpoint Commands { get; }
+    public SocketServer Sockets { get; }
     public ContentServer Content { get; }
 
     /// <summary>The one address that a client needs: the version file names all others.</summary>
@@ -45,6 +48,7 @@ public sealed class LocalServerHost : IDisposable
 
     public void Dispose()
     {
+        Sockets.Dispose();
         _web.StopAsync(new CancellationToken(canceled: true)).GetAwaiter().GetResult();
         _web.DisposeAsync().AsTask().GetAwaiter().GetResult();
         World.Dispose();

@@ -12,7 +12,7 @@ public static class PlayerSession
     } = "";
 
     /// <summary>The id of the server chosen in the server list.</summary>
-    public static int LoginServerNumber { get; set; }
+    public static int LoginServerNumber { get; set; } = 1;
 
     public static string LoginServerUrl { get; set; } = "";
     public static string GameServerUrl { get; set; } = "";

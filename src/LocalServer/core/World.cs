@@ -20,6 +20,9 @@ public sealed class World : IDisposable
 
     public IReadOnlyList<ServerFeature> Features { get; } = ServerFeature.CreateAll();
 
+    /// <summary>What the operators have published: servers, notices and gift codes.</summary>
+    public Bulletin Bulletin { get; } = Bulletin.Load();
+
     /// <summary>The host and port of the HTTP side, known once it listens.</summary>
     public string HttpAuthority { get; internal set; } = "";
 

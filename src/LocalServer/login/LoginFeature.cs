@@ -8,9 +8,7 @@ public sealed class LoginFeature : ServerFeature
     /// <summary>Trades the account kit's token for a game token. The one command that comes without a player.</summary>
     public static AccountLoginResult AccountLogin(World world, Transaction store, AccountLoginCommand command)
     {
-        // TODO(AccountBook.Authorize): check command.Uid and command.TarnNetToken against the kit's accounts, refusing with
-        // Error_VerificationAccountDataFail, and answer the account's birthday.
-        Refuse.If(command.Uid.Length == 0 || command.TarnNetToken.Length == 0, Code.Error_VerificationAccountDataFail);
+        var account = AccountBook.Authorize(store, command.Uid, command.TarnNetToken).OrRefuse(Code.Error_VerificationAccountDataFail);
         var player = Player.Open(world, store, command.Uid);
         return new AccountLoginResult
         {
@@ -18,7 +16,7 @@ public sealed class LoginFeature : ServerFeature
             Account = command.Account,
             Token = GameSession.Begin(player),
             ServerInformation = { Url = $"http://{world.HttpAuthority}" },
-            BirthDay = "19900101",
+            BirthDay = account.BirthDay,
         };
     }
 

@@ -29,6 +29,32 @@ public static class Settings
     /// <summary>The three banned pronunciations, comma-separated, that refuse a name only in pairs.</summary>
     public static string PairedPinyinKeys { get; set; } = Read("guan,li,yuan");
 
+    /// <summary>The login server, which every socket of the account kit connects to.</summary>
+    public static string LoginHost { get; set; } = Read("127.0.0.1");
+
+    public static int LoginPort { get; set; } = Read(14880);
+
+    /// <summary>The 20 letters that begin the pass phrase of every token stored on the device.</summary>
+    public static string PassPhrasePrefix { get; set; } = Read("smokeabovethechimney");
+
+    /// <summary>The 22 letters under which a password registration travels.</summary>
+    public static string RegistrationPassPhrase { get; set; } = Read("sevenstonesinthebrook7");
+
+    /// <summary>The access token of the kit's fixed test accounts.</summary>
+    public static string TestAccountToken { get; set; } = Read(new string('0', 32));
+
+    /// <summary>The id and the key by which the publisher's platform knows this game.</summary>
+    public static string PlovAppId { get; set; } = Read("tarnhollow");
+
+    public static string PlovAppKey { get; set; } = Read(new string('0', 32));
+
+    /// <summary>The publisher's web endpoints, and the secret with which requests to them are signed.</summary>
+    public static string PlovWebApi { get; set; } = Read("https://api.plov.example");
+
+    public static string PlovWebSite { get; set; } = Read("https://www.plov.example");
+
+    public static string PlovSignSalt { get; set; } = Read("saltfromtheshoreofthetarn27");
+
     private static T Read<T>(T fallback, [CallerMemberName] string name = "")
         where T : IParsable<T>
     {

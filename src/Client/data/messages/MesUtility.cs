@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnhollow.Kit;
 
 namespace Tarnhollow;
 
@@ -11,6 +12,8 @@ public static partial class MesUtility
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
     private static MessageTable? _messages;
+
+    public static LocalizationControl multipleLanguage { get; } = new();
 
     public static string MES_DATA_FILE_NAME { get; private set; } = nameof(MesData);
 

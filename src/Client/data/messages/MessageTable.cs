@@ -1,14 +1,11 @@
 using System.Globalization;
+using Tarnhollow.Kit;
 
 namespace Tarnhollow;
 
 /// <summary>The texts of one message file, by id.</summary>
 internal sealed class MessageTable
 {
-    private const int Chinese = 6;
-    private const int SimplifiedChinese = 40;
-    private const int TraditionalChinese = 41;
-
     private readonly Dictionary<int, string> _texts = [];
 
     public MessageTable(string? file)
@@ -19,17 +16,13 @@ internal sealed class MessageTable
 
     public IReadOnlyCollection<int> Ids => _texts.Keys;
 
-    public static string FileOfLanguage(string traditional, string simplified, string english)
-    {
-        // TODO(LocalizationControl.GetLanguage): switch on MesUtility.multipleLanguage.GetLanguage.
-        var language = SimplifiedChinese;
-        return language switch
+    public static string FileOfLanguage(string traditional, string simplified, string english) =>
+        MesUtility.multipleLanguage.GetLanguage switch
         {
-            Chinese or TraditionalChinese => traditional,
-            SimplifiedChinese => simplified,
+            SystemLanguage.Chinese or SystemLanguage.ChineseTraditional => traditional,
+            SystemLanguage.ChineseSimplified => simplified,
             _ => english,
         };
-    }
 
     public string Get(int id, object?[]? values) =>
         _texts.TryGetValue(id, out var text)

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Tarnhollow.Kit;
 
 namespace Tarnhollow;
 
@@ -9,8 +10,11 @@ public static partial class SaveUtility
     private const string LoginAnnounceLinkKey = "LoginAnnounceDownloadLink";
     private const string ServerKey = "BindServerID";
 
-    // TODO(EBindType): SaveBindType(type, accountId), GetBindType(accountId) under AccountKey(accountId, "BindType"), and
-    // CheckBindAccount(), true when the type stored for the auto-login token is Plov.
+    public static void SaveBindType(Account.EBindType type, string accountId) => Preferences.SetInt(AccountKey(accountId, "BindType"), (int)type);
+
+    public static Account.EBindType GetBindType(string accountId) => (Account.EBindType)Preferences.GetInt(AccountKey(accountId, "BindType"));
+
+    public static bool CheckBindAccount() => GetBindType(Credentials.AutoLoginToken) == Account.EBindType.Plov;
 
     public static void SaveAntiAddictionGetReward(string accountId) =>
         SetFlag(AccountKey(accountId, "AntiAddictionReward"), true);

@@ -1,0 +1,17 @@
+namespace Tarnhollow.Kit;
+
+/// <summary>A source of the kinds of announcement.</summary>
+public abstract class IAnnounceCategoryProvider
+{
+    public delegate void DelegateQueryCategoryResult(bool bSucceed, List<AnnounceCategory> categories);
+
+    public abstract void queryCategory(DelegateQueryCategoryResult callback);
+    public virtual void dispose() { }
+}
+
+/// <summary>The three fixed kinds: maintenance, system and events.</summary>
+public sealed class AnnounceCategoryProviderLocal : IAnnounceCategoryProvider
+{
+    public override void queryCategory(DelegateQueryCategoryResult callback) =>
+        callback(true, [new(1, "維護公告"), new(2, "系統公告"), new(3, "活動公告")]);
+}

@@ -1,0 +1,26 @@
+namespace Tarnhollow.Kit;
+
+/// <summary>Wires the login notice to the login server and to its screen.</summary>
+public sealed class LoginAnnounceConfig
+{
+    private readonly RichUILabelExtenderFactory richTextExtenderFactory = new(new TextureProvider());
+
+    public LoginAnnounceConfig(IClientSocketManager manager, string serverID, string host, int port)
+    {
+        announce = new LoginAnnounce(serverID, new LoginAnnounceProviderNet(manager, serverID, host, port));
+        GetLoginAnnounceUI();
+    }
+
+    public LoginAnnounce announce { get; }
+
+    public void GetLoginAnnounceUI()
+    {
+        // TODO(LoginAnnounceUI): when the screen exists (it does not in the kit's own tests), call Attach(its instance).
+    }
+
+    public void Attach(ILoginAnnounceUILabel screen)
+    {
+        screen.init(richTextExtenderFactory, null, announce);
+        screen.activate();
+    }
+}

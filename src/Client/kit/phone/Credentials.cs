@@ -1,0 +1,29 @@
+using System.Security.Cryptography;
+
+namespace Tarnhollow.Kit;
+
+/// <summary>The desktop's protected storage: values encrypted under a salt of their own, in the owner-only preferences file.</summary>
+public static class Credentials
+{
+    private const string AutoLoginKey = "AUTOLOGIN";
+    private const int SaltLength = 32;
+
+    /// <summary>The token with which the next launch signs in by itself; empty when there is none.</summary>
+    public static string AutoLoginToken
+    {
+        get => Get(AutoLoginKey);
+        set => Set(AutoLoginKey, value);
+    }
+
+    public static string Get(string name) =>
+        Preferences.GetString(name) is { Length: > SaltLength } stored
+            ? AESStringEncryptor.decrypt(stored[SaltLength..], FirebaseConfig.AESEncryptKey + stored[..SaltLength])
+            : "";
+
+    public static void Set(string name, string secret)
+    {
+        var salt = RandomNumberGenerator.GetHexString(SaltLength);
+        Preferences.SetString(name, secret == "" ? "" : salt + AESStringEncryptor.encrypt(secret, FirebaseConfig.AESEncryptKey + salt));
+        Preferences.Save();
+    }
+}

@@ -1,0 +1,46 @@
+namespace Tarnhollow.Kit;
+
+/// <summary>Asks the login server one thing for each connection, and answers every request exactly once.</summary>
+public sealed class OneShotClient(IClientSocketManager manager, string host, int port)
+{
+    private readonly HashSet<Connection> m_Open = [];
+
+    public bool IsBusy => m_Open.Count > 0;
+
+    /// <summary>Sends a request. The reply is null when it was unreadable and, without <paramref name="onNoReply"/>, when none came.</summary>
+    public void Ask<TReply>(IProtocol request, Action<TReply?> onReply, Action? onNoReply = null)
+        where TReply : class, IProtocol, new()
+    {
+        var connection = new Connection(host, port, manager);
+        m_Open.Add(connection);
+        connection.connect();
+        connection.send(request.ToArray(), bytes =>
+        {
+            if (!m_Open.Remove(connection))
+                return;
+            connection.close();
+            if (bytes is null && onNoReply is not null)
+                onNoReply();
+            else
+                onReply(Decode<TReply>(bytes));
+        });
+    }
+
+    /// <summary>Gives up the open requests; their callers hear nothing more.</summary>
+    public void dispose()
+    {
+        foreach (var connection in m_Open)
+            connection.close();
+        m_Open.Clear();
+    }
+
+    private TReply? Decode<TReply>(byte[]? bytes)
+        where TReply : class, IProtocol, new()
+    {
+        var reply = new TReply();
+        if (reply.fromArray(bytes))
+            return reply;
+        Log.Warning($"No readable {typeof(TReply).Name} came from {host}:{port}.");
+        return null;
+    }
+}

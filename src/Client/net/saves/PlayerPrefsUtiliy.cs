@@ -1,0 +1,28 @@
+using System.Globalization;
+using Tarnhollow.Kit;
+
+namespace Tarnhollow;
+
+/// <summary>Keeps this device's guest token, encrypted under a pass phrase that changes with every write.</summary>
+public static class PlayerPrefsUtiliy
+{
+    private const string GuestKey = "guest_account";
+    private const string TimeKey = "log_time";
+
+    public static void SetCurrentGuestAccount(string token)
+    {
+        var time = Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture);
+        Preferences.SetString(GuestKey, token == "" ? "" : AESStringEncryptor.encrypt(token, FirebaseConfig.AESEncryptKey + time));
+        Preferences.SetString(TimeKey, time);
+        Preferences.Save();
+    }
+
+    public static string GetCurrentGuestAccount()
+    {
+        var stored = Preferences.GetString(GuestKey);
+        var time = Preferences.GetString(TimeKey);
+        return stored == "" || time == "" ? "" : AESStringEncryptor.decrypt(stored, FirebaseConfig.AESEncryptKey + time);
+    }
+
+    public static void ClearCurrentGuestAccount() => SetCurrentGuestAccount("");
+}

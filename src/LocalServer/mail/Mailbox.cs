@@ -1,0 +1,36 @@
+namespace Tarnhollow.LocalServer;
+
+/// <summary>One mail. <see cref="Box"/> holds its attachments as <c>kind_id,count;…</c>, and sender 0 is the system.</summary>
+public sealed class Letter
+{
+    public long Id;
+    public ulong Sender;
+    public string Title = "";
+    public string Body = "";
+    public string Box = "";
+    public eMailState State;
+    public DateTime Sent;
+    public DateTime Expires;
+
+    public eMailState StateAt(DateTime now) => State is eMailState.New or eMailState.Read && now > Expires ? eMailState.OverTime : State;
+}
+
+/// <summary>A player's mail, oldest first. The socket side lists it; the game server's commands pay out its attachments.</summary>
+public sealed class Mailbox
+{
+    private static readonly TimeSpan ShelfLife = TimeSpan.FromDays(30);
+
+    public List<Letter> Letters = [];
+
+    public static void Deliver(Player player, Letter letter) => Deliver(player.Store, player.Puid, player.Now, letter);
+
+    public static void Deliver(Transaction store, string puid, DateTime now, Letter letter)
+    {
+        letter.Id = store.NewGuid();
+        letter.Sent = now;
+        letter.Expires = now + ShelfLife;
+        store.Get<Mailbox>(puid).Letters.Add(letter);
+    }
+
+    public Letter? Find(long id) => Letters.Find(letter => letter.Id == id);
+}
