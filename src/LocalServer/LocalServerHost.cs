@@ -24,6 +24,7 @@ public sealed class LocalServerHost : IDisposable
         _web.Start();
         World.HttpAuthority = new Uri(_web.Urls.Single()).Authority;
         Sockets = new SocketServer(World);
+        Content.LoginPort = Sockets.Port;
     }
 
     public World World { get; }

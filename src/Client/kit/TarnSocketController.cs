@@ -58,7 +58,13 @@ public sealed class TarnSocketController : GSServiceController.ICallback
     public void InitLoginAfter(ulong uid, string id, string token, eLangCode eLang)
     {
         provider = new AccountProviderPlayer(uid, id, token, eLang);
-        m_SerialNumberConfig = new SerialNumberConfig(manager, FirebaseConfig.ServerHost, FirebaseConfig.ServerPort, PlayerSession.LoginServerNumber, provider);
+        m_SerialNumberConfig = new SerialNumberConfig(
+            manager,
+            FirebaseConfig.ServerHost,
+            FirebaseConfig.ServerPort,
+            PlayerSession.LoginServerNumber,
+            provider
+        );
         // TODO(MailConfig): add the property mailConfig, and set it here, every time, to new MailConfig(provider, manager, FirebaseConfig.ServerHost, FirebaseConfig.ServerPort).
         gSService?.dispose();
         gSService = null;

@@ -40,7 +40,8 @@ public static class AccountBook
 
     public static KitAccount? Find(Transaction store, ulong id) => store.Find<KitAccount>(Key(id));
 
-    public static KitAccount? Named(Transaction store, string name) => store.Find<AccountName>(name) is { } entry ? Find(store, entry.AccountId) : null;
+    public static KitAccount? Named(Transaction store, string name) =>
+        store.Find<AccountName>(name) is { } entry ? Find(store, entry.AccountId) : null;
 
     /// <summary>Such a token never expires: a guest has no other way back in.</summary>
     public static string IssueAutoLoginToken(Transaction store, KitAccount account)

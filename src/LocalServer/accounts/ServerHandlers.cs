@@ -9,12 +9,20 @@ internal static class ServerHandlers
         new CmdServerListResult
         {
             ServerIds = [.. call.Bulletin.Servers.Select(server => server.Id)],
-            States = [.. call.Bulletin.Servers.Select(server => server.Maintenance ? (byte)ServerListServerState.ServerMaintain : Open)],
+            States =
+            [
+                .. call.Bulletin.Servers.Select(server =>
+                    server.Maintenance ? (byte)ServerListServerState.ServerMaintain : Open
+                ),
+            ],
         };
 
     /// <summary>The message has no token, so an account's name is a secret that only its owner is told.</summary>
     public static IProtocol ListVillages(SocketCall call, CmdCharList request) =>
-        new CmdCharListResult { ServerList = AccountBook.Named(call.Store, request.Account)?.EntryTokenHashes.Keys.ToArray() ?? [] };
+        new CmdCharListResult
+        {
+            ServerList = AccountBook.Named(call.Store, request.Account)?.EntryTokenHashes.Keys.ToArray() ?? [],
+        };
 
     public static IProtocol Enter(SocketCall call, CmdEnterServer request)
     {
@@ -32,5 +40,11 @@ internal static class ServerHandlers
     }
 
     public static LoginResult Admitted(SocketCall call, ulong id, string token) =>
-        new() { AccountID = id, ServerToken = token, UserCode = AccountBook.Key(id), GameDNS = call.World.HttpAuthority };
+        new()
+        {
+            AccountID = id,
+            ServerToken = token,
+            UserCode = AccountBook.Key(id),
+            GameDNS = call.World.HttpAuthority,
+        };
 }

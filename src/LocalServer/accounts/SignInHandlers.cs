@@ -3,7 +3,8 @@ namespace Tarnhollow.LocalServer;
 /// <summary>Guests, the publisher's users, signing in and binding.</summary>
 internal static class SignInHandlers
 {
-    public static IProtocol CreateGuest(SocketCall call, PLOV_GetGuestToken request) => Granted(call, AccountBook.Create(call.Store));
+    public static IProtocol CreateGuest(SocketCall call, PLOV_GetGuestToken request) =>
+        Granted(call, AccountBook.Create(call.Store));
 
     public static IProtocol ExchangePublisherToken(SocketCall call, PLOV_GetToken request)
     {
@@ -27,12 +28,17 @@ internal static class SignInHandlers
 
     public static IProtocol Bind(SocketCall call, PLOV_BindAccount request)
     {
-        if (AccountBook.WithAutoLoginToken(call.Store, request.AutoLoginToken) is not { } account || Recognise(call, request.uid, request.token) is not { } user)
+        if (
+            AccountBook.WithAutoLoginToken(call.Store, request.AutoLoginToken) is not { } account
+            || Recognise(call, request.uid, request.token) is not { } user
+        )
             return Refused(ePLOV_ResultCode.Error_Token);
 
         // Repeating a binding succeeds, since its first reply may have been lost.
         var bothFree = user.AccountId == 0 && account.PublisherUid == "";
-        return bothFree || user.AccountId == account.Id ? Link(call, account, request.uid, user) : Refused(ePLOV_ResultCode.Error_AccountBined);
+        return bothFree || user.AccountId == account.Id
+            ? Link(call, account, request.uid, user)
+            : Refused(ePLOV_ResultCode.Error_AccountBined);
     }
 
     public static IProtocol RecordAgeCheck(SocketCall call, PLOV_BindIdCard request)

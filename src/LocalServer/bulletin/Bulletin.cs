@@ -17,7 +17,10 @@ public sealed class Bulletin
     public static Bulletin Load()
     {
         using var file = new StreamReader(typeof(Bulletin).Assembly.GetManifestResourceStream("bulletin")!);
-        return new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build().Deserialize<Bulletin>(file);
+        return new DeserializerBuilder()
+            .WithNamingConvention(CamelCaseNamingConvention.Instance)
+            .Build()
+            .Deserialize<Bulletin>(file);
     }
 
     /// <summary>A server of the list; its id has one digit.</summary>

@@ -10,21 +10,50 @@ internal static class BulletinHandlers
     private const byte BoardCategory = 1;
 
     public static IProtocol LoginNotice(SocketCall call, CmdLoginAnnounce request) =>
-        new CmdLoginAnnounceResult { ver = VersionOf(call.Bulletin.LoginNotice), content = call.Bulletin.LoginNotice, IMGURL = WebPages.PictureFolder(call.World) };
+        new CmdLoginAnnounceResult
+        {
+            ver = VersionOf(call.Bulletin.LoginNotice),
+            content = call.Bulletin.LoginNotice,
+            IMGURL = WebPages.PictureFolder(call.World),
+        };
 
     public static IProtocol Announcements(SocketCall call, CmdQueryAnnounce request)
     {
-        var json = RecordJson.Write(call.Bulletin.Announcements.ConvertAll(notice =>
-            new TarnAnnounce { btType = BoardCategory, lID = notice.Id, szTitle = notice.Title, szContent = notice.Text, dtTime = notice.Time }));
-        return new CmdQueryAnnounceResult { ver = VersionOf(json), Announces = json, IMGURL = WebPages.PictureFolder(call.World) };
+        var json = RecordJson.Write(
+            call.Bulletin.Announcements.ConvertAll(notice => new TarnAnnounce
+            {
+                btType = BoardCategory,
+                lID = notice.Id,
+                szTitle = notice.Title,
+                szContent = notice.Text,
+                dtTime = notice.Time,
+            })
+        );
+        return new CmdQueryAnnounceResult
+        {
+            ver = VersionOf(json),
+            Announces = json,
+            IMGURL = WebPages.PictureFolder(call.World),
+        };
     }
 
     public static IProtocol Marquee(SocketCall call, CmdQueryMarquee request)
     {
-        var json = JsonSerializer.Serialize(call.Bulletin.Marquee.Select((line, index) => new { type = line.Priority, TimeStamp = index, content = line.Text }));
+        var json = JsonSerializer.Serialize(
+            call.Bulletin.Marquee.Select(
+                (line, index) =>
+                    new
+                    {
+                        type = line.Priority,
+                        TimeStamp = index,
+                        content = line.Text,
+                    }
+            )
+        );
         return new CmdQueryMarqueeResult { ver = VersionOf(json), content = json };
     }
 
     /// <summary>Changes whenever the text does, and is never the 0 of a client that holds nothing.</summary>
-    private static long VersionOf(string text) => BitConverter.ToUInt32(SHA256.HashData(Encoding.UTF8.GetBytes(text))) + 1L;
+    private static long VersionOf(string text) =>
+        BitConverter.ToUInt32(SHA256.HashData(Encoding.UTF8.GetBytes(text))) + 1L;
 }

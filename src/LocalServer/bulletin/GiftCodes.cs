@@ -3,13 +3,19 @@ namespace Tarnhollow.LocalServer;
 /// <summary>Redeems gift codes; the gift arrives by mail.</summary>
 internal static class GiftCodes
 {
-    public static IProtocol Redeem(SocketCall call, CmdUseRedeemCode request) => new UseRedeemCodeResult { btResult = (byte)Verdict(call, request) };
+    public static IProtocol Redeem(SocketCall call, CmdUseRedeemCode request) =>
+        new UseRedeemCodeResult { btResult = (byte)Verdict(call, request) };
 
     private static eRedeemCodeError Verdict(SocketCall call, CmdUseRedeemCode request)
     {
         if (call.Authorize(request.UID, request.Token) is not { } puid)
             return eRedeemCodeError.AuthorizeFail;
-        if (call.Bulletin.GiftCodes.Find(gift => gift.Code.Equals(request.Code.Trim(), StringComparison.OrdinalIgnoreCase)) is not { } gift)
+        if (
+            call.Bulletin.GiftCodes.Find(gift =>
+                gift.Code.Equals(request.Code.Trim(), StringComparison.OrdinalIgnoreCase)
+            )
+            is not { } gift
+        )
             return eRedeemCodeError.NoCode;
         if (call.World.Now > gift.Expires)
             return eRedeemCodeError.CodeExpired;
@@ -20,7 +26,17 @@ internal static class GiftCodes
         if (users.Count >= gift.Uses)
             return eRedeemCodeError.NoCount;
         users.Add(puid);
-        Mailbox.Deliver(call.Store, puid, call.World.Now, new Letter { Title = gift.Title, Body = gift.Text, Box = gift.Box });
+        Mailbox.Deliver(
+            call.Store,
+            puid,
+            call.World.Now,
+            new Letter
+            {
+                Title = gift.Title,
+                Body = gift.Text,
+                Box = gift.Box,
+            }
+        );
         return eRedeemCodeError.Success;
     }
 

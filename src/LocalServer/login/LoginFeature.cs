@@ -8,7 +8,9 @@ public sealed class LoginFeature : ServerFeature
     /// <summary>Trades the account kit's token for a game token. The one command that comes without a player.</summary>
     public static AccountLoginResult AccountLogin(World world, Transaction store, AccountLoginCommand command)
     {
-        var account = AccountBook.Authorize(store, command.Uid, command.TarnNetToken).OrRefuse(Code.Error_VerificationAccountDataFail);
+        var account = AccountBook
+            .Authorize(store, command.Uid, command.TarnNetToken)
+            .OrRefuse(Code.Error_VerificationAccountDataFail);
         var player = Player.Open(world, store, command.Uid);
         return new AccountLoginResult
         {

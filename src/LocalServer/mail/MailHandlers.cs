@@ -14,7 +14,10 @@ internal static class MailHandlers
         if (Open(call, request.UID, request.Token) is not { } box)
             return new CmdQueryMailListResult { ResultCode = eMailResult.AuthorizeFail };
         var fresh = box.Letters.Where(letter => letter.Id > request.lLastID && letter.State != eMailState.Delete);
-        return new CmdQueryMailListResult { mails = [.. fresh.Take(MailsPerReply).Select(letter => ToMail(letter, call.World.Now))] };
+        return new CmdQueryMailListResult
+        {
+            mails = [.. fresh.Take(MailsPerReply).Select(letter => ToMail(letter, call.World.Now))],
+        };
     }
 
     public static IProtocol States(SocketCall call, CmdQueryMailStates request)
@@ -22,7 +25,11 @@ internal static class MailHandlers
         if (Open(call, request.UID, request.Token) is not { } box)
             return new CmdQueryMailStatesResult { ResultCode = eMailResult.AuthorizeFail };
         var ids = request.lMails ?? [];
-        return new CmdQueryMailStatesResult { lMails = ids, bStates = [.. ids.Select(id => (byte)(box.Find(id)?.StateAt(call.World.Now) ?? eMailState.Delete))] };
+        return new CmdQueryMailStatesResult
+        {
+            lMails = ids,
+            bStates = [.. ids.Select(id => (byte)(box.Find(id)?.StateAt(call.World.Now) ?? eMailState.Delete))],
+        };
     }
 
     /// <summary>Only the game server marks a mail claimed, as it pays out; doing so here would lose the attachments.</summary>
@@ -32,7 +39,11 @@ internal static class MailHandlers
             return new CmdClaimMailsResult { ResultCode = eMailResult.AuthorizeFail };
         var ids = request.lIDs ?? [];
         var claimed = Array.FindAll(ids, id => box.Find(id)?.State == eMailState.Claimed);
-        return new CmdClaimMailsResult { ResultCode = claimed.Length == ids.Length ? eMailResult.Success : eMailResult.ClaimFail, lIDs = claimed };
+        return new CmdClaimMailsResult
+        {
+            ResultCode = claimed.Length == ids.Length ? eMailResult.Success : eMailResult.ClaimFail,
+            lIDs = claimed,
+        };
     }
 
     public static IProtocol Delete(SocketCall call, CmdDeleteMails request)
@@ -44,7 +55,8 @@ internal static class MailHandlers
         return new CmdDeleteMailsResult { lIDs = ids };
     }
 
-    public static IProtocol Send(SocketCall call, CmdSendMail request) => new CmdSendMailResult { ResultCode = Post(call, request) };
+    public static IProtocol Send(SocketCall call, CmdSendMail request) =>
+        new CmdSendMailResult { ResultCode = Post(call, request) };
 
     private static eMailResult Post(SocketCall call, CmdSendMail request)
     {
@@ -56,11 +68,22 @@ internal static class MailHandlers
         var receiver = AccountBook.Key(request.To);
         if (call.Store.Find<PlayerData>(receiver) is null)
             return eMailResult.MailReciverError;
-        Mailbox.Deliver(call.Store, receiver, call.World.Now, new Letter { Sender = request.UID, Title = request.Title, Body = request.Body });
+        Mailbox.Deliver(
+            call.Store,
+            receiver,
+            call.World.Now,
+            new Letter
+            {
+                Sender = request.UID,
+                Title = request.Title,
+                Body = request.Body,
+            }
+        );
         return eMailResult.Success;
     }
 
-    private static Mailbox? Open(SocketCall call, ulong uid, string token) => call.Authorize(uid, token) is { } puid ? call.Store.Get<Mailbox>(puid) : null;
+    private static Mailbox? Open(SocketCall call, ulong uid, string token) =>
+        call.Authorize(uid, token) is { } puid ? call.Store.Get<Mailbox>(puid) : null;
 
     private static TarnMail ToMail(Letter letter, DateTime now) =>
         new()

@@ -12,7 +12,8 @@ public sealed class Letter
     public DateTime Sent;
     public DateTime Expires;
 
-    public eMailState StateAt(DateTime now) => State is eMailState.New or eMailState.Read && now > Expires ? eMailState.OverTime : State;
+    public eMailState StateAt(DateTime now) =>
+        State is eMailState.New or eMailState.Read && now > Expires ? eMailState.OverTime : State;
 }
 
 /// <summary>A player's mail, oldest first. The socket side lists it; the game server's commands pay out its attachments.</summary>

@@ -32,16 +32,18 @@ public static class SocketDesk
 
     /// <summary>The reply's bytes; null for a request that is unknown or cut short.</summary>
     public static byte[]? Answer(World world, byte[] request) =>
-        BinaryPrimitives.TryReadUInt16LittleEndian(request, out var number) && Handlers.TryGetValue(number, out var handle)
+        BinaryPrimitives.TryReadUInt16LittleEndian(request, out var number)
+        && Handlers.TryGetValue(number, out var handle)
             ? handle(world, request)?.ToArray()
             : null;
 
     private static void On<TRequest>(Func<SocketCall, TRequest, IProtocol> handle)
-        where TRequest : IProtocol, new() =>
-        Handlers.Add(new TRequest().ProtocolNo(), (world, bytes) =>
+        where TRequest : IProtocol, new() => Handlers.Add(new TRequest().ProtocolNo(), (world, bytes) =>
         {
             var request = new TRequest();
-            return request.fromArray(bytes) ? world.Database.Run(store => handle(new SocketCall(world, store), request)) : null;
+            return request.fromArray(bytes)
+                ? world.Database.Run(store => handle(new SocketCall(world, store), request))
+                : null;
         });
 }
 

@@ -37,7 +37,8 @@ public sealed class SocketServer : IDisposable
                 var client = await _listener.AcceptTcpClientAsync(_stop.Token);
                 _ = Task.Run(() => Serve(client));
             }
-            catch (Exception error) when (error is SocketException or OperationCanceledException or InvalidOperationException)
+            catch (Exception error)
+                when (error is SocketException or OperationCanceledException or InvalidOperationException)
             {
                 // Either the server is stopping, or one caller hung up before it was accepted.
             }
@@ -55,7 +56,10 @@ public sealed class SocketServer : IDisposable
             if (SocketDesk.Answer(_world, request) is { } reply)
                 await SocketFrames.WriteAsync(client.GetStream(), reply, limit.Token);
         }
-        catch (Exception error) when (error is IOException or InvalidDataException or OperationCanceledException || _stop.IsCancellationRequested)
+        catch (Exception error)
+            when (error is IOException or InvalidDataException or OperationCanceledException
+                || _stop.IsCancellationRequested
+            )
         {
             // A caller that breaks off, stalls or overruns the size limit gets no reply, which it takes as a failure.
         }

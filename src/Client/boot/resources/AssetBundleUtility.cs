@@ -9,8 +9,7 @@ public static class AssetBundleUtility
     private const string LanguagePrefix = "language_";
 
     /// <summary>The current language as it is spelt in the names of packages and folders.</summary>
-    // TODO(MesUtility.multipleLanguage): the name of MesUtility.multipleLanguage.GetLanguage.
-    public static string LanguageName => "ChineseSimplified";
+    public static string LanguageName => MesUtility.multipleLanguage.GetLanguage.ToString();
 
     // Content servers know the client by this word, on every platform.
     public static string GetPlatformFolder() => "Android";

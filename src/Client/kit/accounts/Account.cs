@@ -6,7 +6,18 @@ public static class Account
     private static readonly TarnAccount g_TarnAccount = new();
 
     /// <summary>How an account signs in. The numbers are stored in the preferences.</summary>
-    public enum EBindType { Unknown, Email, Facebook, Google, WeChat, Twitter, Anonymous, AppleID, Plov }
+    public enum EBindType
+    {
+        Unknown,
+        Email,
+        Facebook,
+        Google,
+        WeChat,
+        Twitter,
+        Anonymous,
+        AppleID,
+        Plov,
+    }
 
     /// <summary>Someone who may write to the shared record.</summary>
     public interface ITarnAccountVisitor

@@ -12,10 +12,12 @@ public static class FirebaseConfig
     public static byte LangCode() => LangCode(MesUtility.multipleLanguage.GetLanguage);
 
     public static byte LangCode(SystemLanguage language) =>
-        (byte)(language switch
-        {
-            SystemLanguage.Chinese or SystemLanguage.ChineseTraditional => eLangCode.zh_tw,
-            SystemLanguage.ChineseSimplified => eLangCode.zh_cn,
-            _ => eLangCode.en_us,
-        });
+        (byte)(
+            language switch
+            {
+                SystemLanguage.Chinese or SystemLanguage.ChineseTraditional => eLangCode.zh_tw,
+                SystemLanguage.ChineseSimplified => eLangCode.zh_cn,
+                _ => eLangCode.en_us,
+            }
+        );
 }

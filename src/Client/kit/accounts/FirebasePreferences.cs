@@ -32,7 +32,10 @@ public static class FirebasePreferences
         var stored = Preferences.GetString(PREF_KEY_EMAIL);
         if (time == "" || stored == "")
             return false;
-        if (AESStringEncryptor.decrypt(stored, FirebaseConfig.AESEncryptKey + time).Split('\n') is not [var first, var second, ..])
+        if (
+            AESStringEncryptor.decrypt(stored, FirebaseConfig.AESEncryptKey + time).Split('\n')
+            is not [var first, var second, ..]
+        )
         {
             Log.Warning("FirebasePreferences error. The stored e-mail credential is damaged.");
             return false;
@@ -42,11 +45,17 @@ public static class FirebasePreferences
     }
 
     public static void setAutoLoginProviderID(string id) => Store(PREF_KEY_AUTO_LOGIN, id);
+
     public static string getAutoLoginProviderID() => Preferences.GetString(PREF_KEY_AUTO_LOGIN);
+
     public static void clearAutoLogin() => setAutoLoginProviderID("");
+
     public static void setAccessToken(string token) => Credentials.Set(PREF_KEY_ACCESS_TOKEN, token);
+
     public static string getAccessToken() => Credentials.Get(PREF_KEY_ACCESS_TOKEN);
+
     public static void setIDToken(string token) => Credentials.Set(PREF_KEY_ID_TOKEN, token);
+
     public static string getIDToken() => Credentials.Get(PREF_KEY_ID_TOKEN);
 
     private static string StampTime()

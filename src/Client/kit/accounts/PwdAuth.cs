@@ -13,10 +13,13 @@ public sealed class PwdAuthClient(PwdAuthServer server)
     {
         var first = RandomNumberGenerator.GetInt32(FirstNonceRange);
         var second = RandomNumberGenerator.GetInt32(SecondNonceRange) + 1;
-        server.processRegisterStep1(AES.encrypt(Encoding.UTF8.GetBytes($"{first}\n{second}\n{account}\n"), SharedKey.AESKey));
+        server.processRegisterStep1(
+            AES.encrypt(Encoding.UTF8.GetBytes($"{first}\n{second}\n{account}\n"), SharedKey.AESKey)
+        );
     }
 
-    public static string getRandomString(int length) => RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXY", length);
+    public static string getRandomString(int length) =>
+        RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXY", length);
 }
 
 /// <summary>The server's side of registering with a password.</summary>

@@ -17,7 +17,11 @@ public sealed class AnnounceConfig
 
     public AnnounceConfig(IClientSocketManager manager, string host, int port)
     {
-        g_AnnounceSystem = new AnnounceSystem(ANNOUNCE_NAME, new AnnounceCategoryProviderLocal(), new AnnounceProviderServer(host, port, manager));
+        g_AnnounceSystem = new AnnounceSystem(
+            ANNOUNCE_NAME,
+            new AnnounceCategoryProviderLocal(),
+            new AnnounceProviderServer(host, port, manager)
+        );
         g_AnnounceSystem.setNewAnnounceNotify(() => KitRedDots.SetAnnouncement(true));
     }
 

@@ -1,7 +1,8 @@
 namespace Tarnhollow.Kit;
 
 /// <summary>Feeds a screen that has one tab for each category of announcement.</summary>
-public sealed class AnnounceController(AnnounceController.ICallback screen, AnnounceSystem system) : AnnounceRefresher(system, category: 0)
+public sealed class AnnounceController(AnnounceController.ICallback screen, AnnounceSystem system)
+    : AnnounceRefresher(system, category: 0)
 {
     /// <summary>A screen with category tabs.</summary>
     public interface ICallback : IStatusView

@@ -1,7 +1,11 @@
 namespace Tarnhollow.Kit;
 
 /// <summary>Feeds a screen the announcements of one category, and remembers which is selected.</summary>
-public sealed class AnnounceControllerV2(AnnounceControllerV2.ICallback? callback, byte btCategory, AnnounceSystem system) : AnnounceRefresher(system, btCategory)
+public sealed class AnnounceControllerV2(
+    AnnounceControllerV2.ICallback? callback,
+    byte btCategory,
+    AnnounceSystem system
+) : AnnounceRefresher(system, btCategory)
 {
     private const long NoneSelected = -1;
 
@@ -31,7 +35,9 @@ public sealed class AnnounceControllerV2(AnnounceControllerV2.ICallback? callbac
     protected override void StartQuerying()
     {
         if (m_AnnounceSystem.findCategory(m_btCategory) is null)
-            Log.Warning("AnnounceControllerV2 activate() failed, catgory id not found in AnnouneSystem:" + m_btCategory);
+            Log.Warning(
+                "AnnounceControllerV2 activate() failed, catgory id not found in AnnouneSystem:" + m_btCategory
+            );
         base.StartQuerying();
     }
 

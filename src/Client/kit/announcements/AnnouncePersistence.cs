@@ -8,14 +8,21 @@ public sealed class AnnouncePersistence(string szAnnounceName)
     private readonly string m_szVersionPath = Path.Combine(App.DataFolder, szAnnounceName, "announce.ver");
     private readonly string m_szAnnouncePath = Path.Combine(App.DataFolder, szAnnounceName, "announce.data");
 
-    public bool saveAnnounce(List<Announcement> announcements) => CacheFiles.TryWriteText(m_szAnnouncePath, KitJson.Write(announcements));
+    public bool saveAnnounce(List<Announcement> announcements) =>
+        CacheFiles.TryWriteText(m_szAnnouncePath, KitJson.Write(announcements));
 
     /// <summary>The stored list, or null when it is missing or damaged.</summary>
     public List<Announcement>? loadAnnounce() =>
         KitJson.Read<List<Announcement>>(CacheFiles.TryReadText(m_szAnnouncePath)) is { } list
-        && list.TrueForAll(item => item is { m_szTitle: not null, m_szContent: not null }) ? list : null;
+        && list.TrueForAll(item => item is { m_szTitle: not null, m_szContent: not null })
+            ? list
+            : null;
 
-    public void saveVersion(long version) => CacheFiles.TryWriteText(m_szVersionPath, version.ToString(CultureInfo.InvariantCulture));
+    public void saveVersion(long version) =>
+        CacheFiles.TryWriteText(m_szVersionPath, version.ToString(CultureInfo.InvariantCulture));
 
-    public long loadVersion() => long.TryParse(CacheFiles.TryReadText(m_szVersionPath), CultureInfo.InvariantCulture, out var version) ? version : 0;
+    public long loadVersion() =>
+        long.TryParse(CacheFiles.TryReadText(m_szVersionPath), CultureInfo.InvariantCulture, out var version)
+            ? version
+            : 0;
 }

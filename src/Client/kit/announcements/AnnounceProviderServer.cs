@@ -58,6 +58,13 @@ public sealed class AnnounceProviderServer(string szHost, int iPortNo, IClientSo
     private static Announcement ToAnnouncement(TarnAnnounce sent)
     {
         var time = DateTime.TryParse(sent.dtTime, CultureInfo.InvariantCulture, out var parsed) ? parsed : Clock.Now;
-        return new Announcement(sent.btType, sent.lID, sent.szTitle ?? "", sent.szContent ?? "", time, sent.szImage ?? "");
+        return new Announcement(
+            sent.btType,
+            sent.lID,
+            sent.szTitle ?? "",
+            sent.szContent ?? "",
+            time,
+            sent.szImage ?? ""
+        );
     }
 }

@@ -29,19 +29,25 @@ public sealed class AnnounceSystem
     public delegate void DelegateNewAnnounceNotify();
 
     /// <summary>Whether the categories could be had.</summary>
-    public enum EInitializeResult { QueryCategoryFailed = -1, Succeed = 0 }
+    public enum EInitializeResult
+    {
+        QueryCategoryFailed = -1,
+        Succeed = 0,
+    }
 
     public void initialize(DelegateInitializeResult callback) =>
-        m_CategoryProvider.queryCategory((bSucceed, categories) =>
-        {
-            if (bSucceed)
+        m_CategoryProvider.queryCategory(
+            (bSucceed, categories) =>
             {
-                m_listCategory = categories;
-                m_AnnounceProvider.queryAnnounce(m_lVersion, onReceiveAnnounce);
-                m_bInitialized = true;
+                if (bSucceed)
+                {
+                    m_listCategory = categories;
+                    m_AnnounceProvider.queryAnnounce(m_lVersion, onReceiveAnnounce);
+                    m_bInitialized = true;
+                }
+                callback(bSucceed ? EInitializeResult.Succeed : EInitializeResult.QueryCategoryFailed);
             }
-            callback(bSucceed ? EInitializeResult.Succeed : EInitializeResult.QueryCategoryFailed);
-        });
+        );
 
     public bool isInitialized() => m_bInitialized;
 
@@ -59,7 +65,8 @@ public sealed class AnnounceSystem
         return m_bDataReady;
     }
 
-    public Announcement? getSingleAnnounce(byte type, long id) => m_listAnnounce.FindLast(item => item.getType() == type && item.getID() == id);
+    public Announcement? getSingleAnnounce(byte type, long id) =>
+        m_listAnnounce.FindLast(item => item.getType() == type && item.getID() == id);
 
     public void dispose()
     {

@@ -1,13 +1,25 @@
 namespace Tarnhollow.Kit;
 
 /// <summary>One notice of the board; its content is rich text.</summary>
-public sealed record Announcement(byte m_btType, long m_lID, string m_szTitle, string m_szContent, DateTime m_dtTime, string m_szImage)
+public sealed record Announcement(
+    byte m_btType,
+    long m_lID,
+    string m_szTitle,
+    string m_szContent,
+    DateTime m_dtTime,
+    string m_szImage
+)
 {
     public long getID() => m_lID;
+
     public byte getType() => m_btType;
+
     public string getTitle() => m_szTitle;
+
     public string getContent() => m_szContent;
+
     public DateTime getAnnounceTime() => m_dtTime;
+
     public string getImageSrc() => m_szImage;
 }
 
@@ -15,5 +27,6 @@ public sealed record Announcement(byte m_btType, long m_lID, string m_szTitle, s
 public sealed class AnnounceCategory(byte type, string name)
 {
     public byte getType() => type;
+
     public string getName() => name;
 }

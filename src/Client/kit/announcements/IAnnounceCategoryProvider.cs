@@ -6,6 +6,7 @@ public abstract class IAnnounceCategoryProvider
     public delegate void DelegateQueryCategoryResult(bool bSucceed, List<AnnounceCategory> categories);
 
     public abstract void queryCategory(DelegateQueryCategoryResult callback);
+
     public virtual void dispose() { }
 }
 

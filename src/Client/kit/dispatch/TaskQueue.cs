@@ -8,11 +8,13 @@ public sealed class TaskQueue
     private readonly ConcurrentQueue<TaskData> m_Queue = new();
     private readonly DelegateCollection m_DelegateCollection = new();
 
-    public void registerTaskFunction(int id, AsyncFuncDelegate function) => m_DelegateCollection.registerDelegate(id, function);
+    public void registerTaskFunction(int id, AsyncFuncDelegate function) =>
+        m_DelegateCollection.registerDelegate(id, function);
 
     public void addTask(int id, object? data) => m_Queue.Enqueue(new TaskData(id, data));
 
-    public bool extcuteTask() => m_Queue.TryDequeue(out var task) && m_DelegateCollection.executeDelegate(task.m_iTaskID, task.m_Data);
+    public bool extcuteTask() =>
+        m_Queue.TryDequeue(out var task) && m_DelegateCollection.executeDelegate(task.m_iTaskID, task.m_Data);
 
     private readonly record struct TaskData(int m_iTaskID, object? m_Data);
 }

@@ -22,16 +22,24 @@ public sealed class SerialNumber(IClientSocketManager manager, string host, int 
         m_Server.Ask<UseRedeemCodeResult>(
             request,
             reply => callback(reply?.btResult ?? (byte)eRedeemCodeError.ParamerError),
-            onNoReply: () => callback((byte)eRedeemCodeError.RedeemFail));
+            onNoReply: () => callback((byte)eRedeemCodeError.RedeemFail)
+        );
     }
 
     public void dispose() => m_Server.dispose();
 }
 
 /// <summary>Redeems gift codes for the account that entered the game server.</summary>
-public sealed class SerialNumberConfig(IClientSocketManager manager, string host, int port, int serverNumber, IAccountProvider account)
+public sealed class SerialNumberConfig(
+    IClientSocketManager manager,
+    string host,
+    int port,
+    int serverNumber,
+    IAccountProvider account
+)
 {
     private readonly SerialNumber serialNumber = new(manager, host, port, serverNumber);
 
-    public void Query(string code, SerialNumber.DelegatSerialNumberResult callback) => serialNumber.query(account, code, callback);
+    public void Query(string code, SerialNumber.DelegatSerialNumberResult callback) =>
+        serialNumber.query(account, code, callback);
 }

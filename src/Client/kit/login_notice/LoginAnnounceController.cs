@@ -11,7 +11,8 @@ public interface ILoginAnnounceUILabel
 }
 
 /// <summary>Shows a spinner while the login notice is fetched, then the notice or an error.</summary>
-public sealed class LoginAnnounceController(ILoginAnnounceUILabel screen, LoginAnnounce announce) : LoginAnnounce.ILoginAnnounceCallback
+public sealed class LoginAnnounceController(ILoginAnnounceUILabel screen, LoginAnnounce announce)
+    : LoginAnnounce.ILoginAnnounceCallback
 {
     public void activate()
     {

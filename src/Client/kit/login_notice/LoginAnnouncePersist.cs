@@ -10,7 +10,13 @@ public static class LoginAnnouncePersist
 
     public static void load(string server, out long version, out string text)
     {
-        version = long.TryParse(Preferences.GetString(KEY_LOGIN_ANNOUNCE_VER + server), CultureInfo.InvariantCulture, out var stored) ? stored : 0;
+        version = long.TryParse(
+            Preferences.GetString(KEY_LOGIN_ANNOUNCE_VER + server),
+            CultureInfo.InvariantCulture,
+            out var stored
+        )
+            ? stored
+            : 0;
         text = Preferences.GetString(KEY_LOGIN_ANNOUNCE_CONTENT + server);
     }
 

@@ -33,7 +33,10 @@ public sealed class Marquee(IMarqueeDataProvider provider, ITimer timer)
     {
         if (!bSucceed || lNewTimeStamp == m_lTimeStamp)
             return;
-        m_listMarqueeData = [.. m_listMarqueeData.Concat(lines).OrderByDescending(line => line.type).ThenBy(line => line.TimeStamp)];
+        m_listMarqueeData =
+        [
+            .. m_listMarqueeData.Concat(lines).OrderByDescending(line => line.type).ThenBy(line => line.TimeStamp),
+        ];
         m_lTimeStamp = lNewTimeStamp;
     }
 }

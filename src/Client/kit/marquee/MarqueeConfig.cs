@@ -15,7 +15,8 @@ public sealed class MarqueeConfig(IClientSocketManager manager, string host, int
 
     private readonly Marquee m_Marquee = new(
         new MarqueeDataProviderNet(manager, host, port),
-        new TimerFactoryActor(keepAcrossScenes: true).createTimer(MARQUEE_TIMER_NAME));
+        new TimerFactoryActor(keepAcrossScenes: true).createTimer(MARQUEE_TIMER_NAME)
+    );
 
     public void SetMarqueeUI(IMarqueeUI screen)
     {

@@ -24,5 +24,6 @@ public sealed class MarqueeDataProviderLocal : IMarqueeDataProvider
         new(1, Environment.TickCount, "This is Marquee number two"),
     ];
 
-    public void query(long lVersion, DelegateQueryMarqueeResult callback) => callback(true, Version, lVersion == Version ? [] : m_arData);
+    public void query(long lVersion, DelegateQueryMarqueeResult callback) =>
+        callback(true, Version, lVersion == Version ? [] : m_arData);
 }

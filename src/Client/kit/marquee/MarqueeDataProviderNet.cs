@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Tarnhollow.Kit;
 
 /// <summary>Gets the chosen game server's marquee lines from the login server.</summary>
-public sealed class MarqueeDataProviderNet(IClientSocketManager manager, string szHost, int iPort) : IMarqueeDataProvider
+public sealed class MarqueeDataProviderNet(IClientSocketManager manager, string szHost, int iPort)
+    : IMarqueeDataProvider
 {
     private readonly OneShotClient m_Server = new(manager, szHost, iPort);
 

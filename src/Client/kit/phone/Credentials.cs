@@ -23,7 +23,10 @@ public static class Credentials
     public static void Set(string name, string secret)
     {
         var salt = RandomNumberGenerator.GetHexString(SaltLength);
-        Preferences.SetString(name, secret == "" ? "" : salt + AESStringEncryptor.encrypt(secret, FirebaseConfig.AESEncryptKey + salt));
+        Preferences.SetString(
+            name,
+            secret == "" ? "" : salt + AESStringEncryptor.encrypt(secret, FirebaseConfig.AESEncryptKey + salt)
+        );
         Preferences.Save();
     }
 }

@@ -12,7 +12,14 @@ public static class PlatformUsers
 
     /// <summary>The user who is signed in, as the game gets to see them; null when nobody is.</summary>
     public static PlovUserInfo? Current =>
-        Load() is { SignedIn: { } user } book ? new PlovUserInfo { uid = user.Uid, token = book.Token, isBind = true } : null;
+        Load() is { SignedIn: { } user } book
+            ? new PlovUserInfo
+            {
+                uid = user.Uid,
+                token = book.Token,
+                isBind = true,
+            }
+            : null;
 
     /// <summary>The signed-in user's age; 0 until they have given it.</summary>
     public static int Age
@@ -33,7 +40,14 @@ public static class PlatformUsers
         if (book.Named(name) is not null)
             return false;
         var uid = RandomNumberGenerator.GetInt32(1, int.MaxValue).ToString(CultureInfo.InvariantCulture);
-        book.Users.Add(new User { Name = name, Uid = uid, Verifier = VerifierOf(TokenOf(uid, password)) });
+        book.Users.Add(
+            new User
+            {
+                Name = name,
+                Uid = uid,
+                Verifier = VerifierOf(TokenOf(uid, password)),
+            }
+        );
         Save(book);
         return SignIn(name, password);
     }
@@ -62,9 +76,18 @@ public static class PlatformUsers
 
     /// <summary>The token follows from the password, so that the login server can tell the same user again.</summary>
     private static string TokenOf(string uid, string password) =>
-        Convert.ToHexString(Rfc2898DeriveBytes.Pbkdf2(password, Encoding.UTF8.GetBytes(uid), StretchRounds, HashAlgorithmName.SHA256, SHA256.HashSizeInBytes));
+        Convert.ToHexString(
+            Rfc2898DeriveBytes.Pbkdf2(
+                password,
+                Encoding.UTF8.GetBytes(uid),
+                StretchRounds,
+                HashAlgorithmName.SHA256,
+                SHA256.HashSizeInBytes
+            )
+        );
 
-    private static string VerifierOf(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+    private static string VerifierOf(string token) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 
     private static Book Load() => KitJson.Read<Book>(Credentials.Get(StorageKey)) ?? new Book();
 
@@ -78,7 +101,8 @@ public static class PlatformUsers
 
         public User? SignedIn => Users.Find(user => user.Uid == SignedInUid);
 
-        public User? Named(string name) => Users.Find(user => user.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+        public User? Named(string name) =>
+            Users.Find(user => user.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
     }
 
     private sealed class User

@@ -20,7 +20,14 @@ public sealed class PlovDesktopMediator(Action<string> send) : IPlovMediator
         // TODO(AUI): open the platform's age dialog.
     }
 
-    public void ShowPayUI(string order, string productId, string productName, string price, string notifyUrl, string sign)
+    public void ShowPayUI(
+        string order,
+        string productId,
+        string productName,
+        string price,
+        string notifyUrl,
+        string sign
+    )
     {
         // TODO(AUI): open the platform's pay dialog.
     }
@@ -45,5 +52,15 @@ public sealed class PlovDesktopMediator(Action<string> send) : IPlovMediator
     }
 
     private void Answer(Kind kind, bool success, string payload = "") =>
-        send(KitJson.Write(new PlovResult { CallbackType = kind.ToString(), Success = success, Cancel = !success, Msg = payload }));
+        send(
+            KitJson.Write(
+                new PlovResult
+                {
+                    CallbackType = kind.ToString(),
+                    Success = success,
+                    Cancel = !success,
+                    Msg = payload,
+                }
+            )
+        );
 }

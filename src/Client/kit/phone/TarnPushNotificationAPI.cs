@@ -9,7 +9,8 @@ public sealed class TarnPushNotificationAPI
     public static Schedule Recorded => KitJson.Read<Schedule>(Preferences.GetString(ScheduleKey)) ?? new(0, 0, []);
 
     /// <summary>Sets the hours in which nothing may appear; two equal hours mean no quiet time.</summary>
-    public void setNoDisturbTime(int iFromHour, int iToHour) => Record(Recorded with { QuietFromHour = iFromHour, QuietToHour = iToHour });
+    public void setNoDisturbTime(int iFromHour, int iToHour) =>
+        Record(Recorded with { QuietFromHour = iFromHour, QuietToHour = iToHour });
 
     public void addNotify(int iMinutes, string szTitle, string szMessage, string szLargeIcon)
     {

@@ -35,12 +35,20 @@ public sealed class PlovController : MonoSingletonA<PlovController>
     }
 
     public void ShowRegisterUI(Action<PlovResult>? registerCallback) => PlovObject.ShowRegisterUI(registerCallback);
+
     public void ShowPlayLimitUI(Action<PlovResult>? playLimitCallback) => PlovObject.ShowPlayLimitUI(playLimitCallback);
-    public void GetPersonalIDStatus(Action<PlovResult>? getPersonalIDStatusCallback) => PlovObject.GetPersonalIDStatus(getPersonalIDStatusCallback);
+
+    public void GetPersonalIDStatus(Action<PlovResult>? getPersonalIDStatusCallback) =>
+        PlovObject.GetPersonalIDStatus(getPersonalIDStatusCallback);
+
     public void Logout() => PlovObject.Logout();
+
     public bool IsLogin() => PlovObject.IsLogin();
+
     public string GetUserInfo() => PlovObject.GetUserInfo();
+
     public string GetChannelData() => PlovObject.GetChannelData();
+
     public void UnsetCallback() => PlovObject.UnsetAllCallback();
 
     public void IAPIntialize(Action? initSuccess)
@@ -54,7 +62,9 @@ public sealed class PlovController : MonoSingletonA<PlovController>
     }
 
     public string GetProductPrice(string productId) =>
-        Find(productId) is { } product ? $"{product.currency_symbol} {product.amount}" : UnknownPrice.ToString(CultureInfo.InvariantCulture);
+        Find(productId) is { } product
+            ? $"{product.currency_symbol} {product.amount}"
+            : UnknownPrice.ToString(CultureInfo.InvariantCulture);
 
     public decimal GetProductPriceDecimal(string productId) =>
         Find(productId) is { } product ? decimal.Parse(product.amount, CultureInfo.InvariantCulture) : UnknownPrice;
@@ -71,12 +81,26 @@ public sealed class PlovController : MonoSingletonA<PlovController>
         }
         PurchaseInProgress = true;
         // The order server expects the letters "uid" here, not the player's id.
-        var query = $"?ID=uid&pid={Uri.EscapeDataString(productId)}&name={Uri.EscapeDataString(product.product_name)}&amount={Uri.EscapeDataString(product.amount)}";
+        var query =
+            $"?ID=uid&pid={Uri.EscapeDataString(productId)}&name={Uri.EscapeDataString(product.product_name)}&amount={Uri.EscapeDataString(product.amount)}";
         KitWeb.GetText($"http://{LoginManager.OrderUrl}create_order{query}", reply =>
-            onComplete(PLOV_OrderServerResult.ParseResultFromContent(reply ?? "") is { ResultCode: 0 } result ? KitJson.Read<PLOV_CreateOrder>(result.ResultMsg) : null));
+            onComplete(
+                PLOV_OrderServerResult.ParseResultFromContent(reply ?? "") is { ResultCode: 0 } result
+                    ? KitJson.Read<PLOV_CreateOrder>(result.ResultMsg)
+                    : null
+            )
+        );
     }
 
-    public void ShowPayUI(string orderid, string pid, string pname, string amount, string? notifyUrl, string sign, Action<PlovResult>? payCallback)
+    public void ShowPayUI(
+        string orderid,
+        string pid,
+        string pname,
+        string amount,
+        string? notifyUrl,
+        string sign,
+        Action<PlovResult>? payCallback
+    )
     {
         if (Find(pid) is not null)
             PlovObject.ShowPayUI(orderid, pid, pname, amount, notifyUrl ?? _sAppPayDefaultNotifyUrl, sign, payCallback);

@@ -35,23 +35,45 @@ public sealed class PlovObject : MonoSingletonB<PlovObject>
     }
 
     public static void Initialize(Action<PlovResult>? callback) =>
-        Expect(Kind.Initialize, callback)?.Initialize(_config!._sAppId, _config._sAppKey, _config._sAppPayDefaultNotifyUrl);
+        Expect(Kind.Initialize, callback)
+            ?.Initialize(_config!._sAppId, _config._sAppKey, _config._sAppPayDefaultNotifyUrl);
 
     public static void ShowLoginUI(Action<PlovResult>? callback) => Expect(Kind.Login, callback)?.ShowLoginUI();
-    public static void ShowRegisterUI(Action<PlovResult>? callback) => Expect(Kind.Register, callback)?.ShowRegisterUI();
-    public static void ShowBindAccountUI(Action<PlovResult>? callback) => Expect(Kind.BindAccount, callback)?.ShowBindAccountUI();
-    public static void ShowPlayLimitUI(Action<PlovResult>? callback) => Expect(Kind.PlayLimit, callback)?.ShowPlayLimitUI();
-    public static void GetPersonalIDStatus(Action<PlovResult>? callback) => Expect(Kind.GetPersonalIDStatus, callback)?.GetPersonalIDStatus();
 
-    public static void ShowPayUI(string order, string productId, string productName, string price, string notifyUrl, string sign, Action<PlovResult>? callback) =>
-        Expect(Kind.Pay, callback)?.ShowPayUI(order, productId, productName, price, notifyUrl, sign);
+    public static void ShowRegisterUI(Action<PlovResult>? callback) =>
+        Expect(Kind.Register, callback)?.ShowRegisterUI();
+
+    public static void ShowBindAccountUI(Action<PlovResult>? callback) =>
+        Expect(Kind.BindAccount, callback)?.ShowBindAccountUI();
+
+    public static void ShowPlayLimitUI(Action<PlovResult>? callback) =>
+        Expect(Kind.PlayLimit, callback)?.ShowPlayLimitUI();
+
+    public static void GetPersonalIDStatus(Action<PlovResult>? callback) =>
+        Expect(Kind.GetPersonalIDStatus, callback)?.GetPersonalIDStatus();
+
+    public static void ShowPayUI(
+        string order,
+        string productId,
+        string productName,
+        string price,
+        string notifyUrl,
+        string sign,
+        Action<PlovResult>? callback
+    ) => Expect(Kind.Pay, callback)?.ShowPayUI(order, productId, productName, price, notifyUrl, sign);
 
     public static void SetRegisterCallback(Action<PlovResult>? callback) => Callbacks[Kind.Register] = callback;
+
     public static void UnsetAllCallback() => Callbacks.Clear();
+
     public static bool Logout() => IsMediatorExist() && _plovMediator.Logout();
+
     public static bool IsLogin() => IsMediatorExist() && _plovMediator.IsLogin();
+
     public static string GetUserInfo() => IsMediatorExist() ? _plovMediator.GetUserInfo() : "";
-    public static string GetChannelData() => IsMediatorExist() ? _plovMediator.GetChannelData() : FirebaseConfig.StorePlatform;
+
+    public static string GetChannelData() =>
+        IsMediatorExist() ? _plovMediator.GetChannelData() : FirebaseConfig.StorePlatform;
 
     /// <summary>Hands an answer to the callback of its kind, which stays for the next one.</summary>
     public void CallFromPlovAndroid(string answer)

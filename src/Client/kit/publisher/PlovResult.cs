@@ -13,9 +13,22 @@ public sealed class PlovResult
     public string Msg = "";
 
     /// <summary>The kinds of answer.</summary>
-    public enum PlovCallbackType { Initialize, Login, Register, BindAccount, PlayLimit, GetPersonalIDStatus, Pay, None = 999 }
+    public enum PlovCallbackType
+    {
+        Initialize,
+        Login,
+        Register,
+        BindAccount,
+        PlayLimit,
+        GetPersonalIDStatus,
+        Pay,
+        None = 999,
+    }
 
-    public PlovCallbackType CallbackEnum => Enum.TryParse<PlovCallbackType>(CallbackType, out var kind) && Enum.IsDefined(kind) ? kind : PlovCallbackType.None;
+    public PlovCallbackType CallbackEnum =>
+        Enum.TryParse<PlovCallbackType>(CallbackType, out var kind) && Enum.IsDefined(kind)
+            ? kind
+            : PlovCallbackType.None;
 
     public static PlovResult? DeserializeResult(string json) => KitJson.Read<PlovResult>(json);
 

@@ -46,9 +46,11 @@ public abstract class ImageTagHandler<TGlyph>(SceneObject textObject, string qua
 
     private void parseImageInfo(string value)
     {
-        if (value.Split(SIZE_SPLIT_TAG, StringSplitOptions.TrimEntries) is [var name, var widthText, var heightText, ..]
+        if (
+            value.Split(SIZE_SPLIT_TAG, StringSplitOptions.TrimEntries) is [var name, var widthText, var heightText, ..]
             && int.TryParse(widthText, CultureInfo.InvariantCulture, out var width)
-            && int.TryParse(heightText, CultureInfo.InvariantCulture, out var height))
+            && int.TryParse(heightText, CultureInfo.InvariantCulture, out var height)
+        )
             (m_szFileName, GetWidth, GetHeight) = (name, width, height);
         else
             Log.Error("Parse <Img> tag error, wrong value format: " + value);

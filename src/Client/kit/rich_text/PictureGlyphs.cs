@@ -7,7 +7,9 @@ public abstract class PictureGlyph : Behaviour, IGlyph
     private Bound m_Bound;
 
     public int getIndex() => m_iIndex;
+
     public void setIndex(int index) => m_iIndex = index;
+
     public Bound getBound() => m_Bound;
 
     public void setBound(Vector3 upperLeft, Vector3 lowerRight)

@@ -1,7 +1,8 @@
 namespace Tarnhollow.Kit;
 
 /// <summary>Shows rich text in a label, or cuts it into pieces for a screen that places pictures itself.</summary>
-public sealed class RichUILabelExtender(SceneObject labelObject, ITagHandlerFactory factory) : TextExtender(labelObject, factory)
+public sealed class RichUILabelExtender(SceneObject labelObject, ITagHandlerFactory factory)
+    : TextExtender(labelObject, factory)
 {
     /// <summary>The pieces in order; a picture's <see cref="TagInfo.userData"/> is its <see cref="TagHandlerImgWidget"/>.</summary>
     public List<TagInfo> setInfoText(string text)

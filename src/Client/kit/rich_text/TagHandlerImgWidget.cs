@@ -1,7 +1,8 @@
 namespace Tarnhollow.Kit;
 
 /// <summary>An image tag in a label, whose picture is downloaded.</summary>
-public sealed class TagHandlerImgWidget(SceneObject textObject, TextureProvider provider) : ImageTagHandler<UITextureGlyph>(textObject, QUAD_TAG_TEMPLATE)
+public sealed class TagHandlerImgWidget(SceneObject textObject, TextureProvider provider)
+    : ImageTagHandler<UITextureGlyph>(textObject, QUAD_TAG_TEMPLATE)
 {
     private const string QUAD_TAG_TEMPLATE = "[quad size={0} x=0 y=0 width={1} height=1 /]";
 
@@ -17,8 +18,7 @@ public sealed class TagHandlerImgWidget(SceneObject textObject, TextureProvider 
 
     protected override void FetchPicture() => Fetch(texture => LiveGlyph?.setSprite(texture));
 
-    private void Fetch(Action<Texture>? action) =>
-        provider.QueryImage(m_szFileName, (_, texture) =>
+    private void Fetch(Action<Texture>? action) => provider.QueryImage(m_szFileName, (_, texture) =>
         {
             texture2D = texture;
             action?.Invoke(texture);

@@ -8,7 +8,9 @@ public sealed class CharListNet(IClientSocketManager manager, string host, int p
     public delegate void DelegateCharListResult(eLoginResult result, uint[]? serverIds);
 
     public void query(DelegateCharListResult callback) =>
-        m_Server.Ask<CmdCharListResult>(new CmdCharList { Account = accountName }, reply => callback(reply?.ResultCode ?? eLoginResult.LoginAuthFail, reply?.ServerList));
+        m_Server.Ask<CmdCharListResult>(new CmdCharList { Account = accountName }, reply =>
+            callback(reply?.ResultCode ?? eLoginResult.LoginAuthFail, reply?.ServerList)
+        );
 
     public void dispose() => m_Server.dispose();
 }
@@ -19,9 +21,11 @@ public sealed class CharListConfig(IClientSocketManager manager, string host, in
     private readonly CharListNet charListNet = new(manager, host, port, account.useID);
 
     public void ActiveCharList(Action<uint[]> callback) =>
-        charListNet.query((result, serverIds) =>
-        {
-            if (result == eLoginResult.Success)
-                callback(serverIds ?? []);
-        });
+        charListNet.query(
+            (result, serverIds) =>
+            {
+                if (result == eLoginResult.Success)
+                    callback(serverIds ?? []);
+            }
+        );
 }

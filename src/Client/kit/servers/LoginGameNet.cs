@@ -8,19 +8,27 @@ public sealed class LoginGameNet(IClientSocketManager manager, string host, int 
     public delegate void DelegateLoginGameResult(eLoginResult result, Account.AccountInfo? account);
 
     public void query(int serverID, Account.AccountInfo account, DelegateLoginGameResult callback) =>
-        m_Server.Ask<LoginResult>(new CmdEnterServer { ServerID = (uint)serverID, ID = account.id, Token = account.token }, reply =>
-        {
-            if (reply is null)
+        m_Server.Ask<LoginResult>(
+            new CmdEnterServer
             {
-                callback(eLoginResult.LoginAuthFail, null);
-                return;
+                ServerID = (uint)serverID,
+                ID = account.id,
+                Token = account.token,
+            },
+            reply =>
+            {
+                if (reply is null)
+                {
+                    callback(eLoginResult.LoginAuthFail, null);
+                    return;
+                }
+                account.id = reply.AccountID;
+                account.usercode = reply.UserCode;
+                account.token = reply.ServerToken;
+                account.gameDNS = reply.GameDNS;
+                callback(reply.ResultCode, account);
             }
-            account.id = reply.AccountID;
-            account.usercode = reply.UserCode;
-            account.token = reply.ServerToken;
-            account.gameDNS = reply.GameDNS;
-            callback(reply.ResultCode, account);
-        });
+        );
 
     public void dispose() => m_Server.dispose();
 }
@@ -30,5 +38,6 @@ public sealed class LoginGameConfig(IClientSocketManager manager, string host, i
 {
     private readonly LoginGameNet loginGame = new(manager, host, port);
 
-    public void LoginGameServer(int serverID, LoginGameNet.DelegateLoginGameResult callback) => loginGame.query(serverID, Account.getInfo(), callback);
+    public void LoginGameServer(int serverID, LoginGameNet.DelegateLoginGameResult callback) =>
+        loginGame.query(serverID, Account.getInfo(), callback);
 }

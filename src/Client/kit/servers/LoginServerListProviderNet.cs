@@ -1,7 +1,8 @@
 namespace Tarnhollow.Kit;
 
 /// <summary>Gets the server list from the login server.</summary>
-public sealed class LoginServerListProviderNet(IClientSocketManager manager, string host, int port) : IServerListDataProvider
+public sealed class LoginServerListProviderNet(IClientSocketManager manager, string host, int port)
+    : IServerListDataProvider
 {
     private readonly OneShotClient m_Server = new(manager, host, port);
 
@@ -10,7 +11,8 @@ public sealed class LoginServerListProviderNet(IClientSocketManager manager, str
         {
             var serverIds = reply?.ServerIds ?? [];
             var states = reply?.States ?? [];
-            var success = reply?.result == CmdServerListResult.eServerListCmdResult.Success && states.Length >= serverIds.Length;
+            var success =
+                reply?.result == CmdServerListResult.eServerListCmdResult.Success && states.Length >= serverIds.Length;
             callback(success, serverIds, states);
         });
 

@@ -19,11 +19,13 @@ public sealed class ServerList(IServerListDataProvider provider, ITimer timer)
         timer.start(SERVER_QUERY_PERIOD_SEC, bRepeating: true, bStartNow: true, null, _ => queryAnnounce(callback));
 
     public void queryAnnounce(Action<uint[], byte[]> callback) =>
-        provider.query((success, serverIds, states) =>
-        {
-            if (success)
-                callback(serverIds, states);
-        });
+        provider.query(
+            (success, serverIds, states) =>
+            {
+                if (success)
+                    callback(serverIds, states);
+            }
+        );
 
     public void dispose()
     {

@@ -7,7 +7,8 @@ public sealed class ServerListConfig(IClientSocketManager manager, string host, 
 
     private readonly ServerList serverList = new(
         new LoginServerListProviderNet(manager, host, port),
-        new TimerFactoryActor(keepAcrossScenes: false).createTimer(SERVERLIST_TIMER_NAME));
+        new TimerFactoryActor(keepAcrossScenes: false).createTimer(SERVERLIST_TIMER_NAME)
+    );
 
     public void ActiveServerList(Action<uint[], byte[]> callback) => serverList.Activate(callback);
 

@@ -3,7 +3,11 @@ namespace Tarnhollow.Kit;
 using static TaskParameter;
 
 /// <summary>A sign-in or binding chain. Every run gets steps of its own, so that a second run cannot disturb the first.</summary>
-public abstract class AccountChain(TaskServerAuth.Config config, string? providerId = null, PlovUserInfo? plovData = null)
+public abstract class AccountChain(
+    TaskServerAuth.Config config,
+    string? providerId = null,
+    PlovUserInfo? plovData = null
+)
 {
     protected TaskServerAuth m_ServerAuth { get; } = new(config);
 
@@ -54,7 +58,8 @@ public sealed class TaskChainInit(TaskServerAuth.Config config) : AccountChain(c
 /// <summary>Signs in with the token that an earlier sign-in stored.</summary>
 public sealed class TaskChainAutoSignIn(TaskServerAuth.Config config) : AccountChain(config)
 {
-    protected override TaskChain<TaskParameter>.TaskDelegate[] Steps => [checkCanAutoLogin, m_ServerAuth.authTarnServer, TaskServerAuth.setSignInResult];
+    protected override TaskChain<TaskParameter>.TaskDelegate[] Steps =>
+        [checkCanAutoLogin, m_ServerAuth.authTarnServer, TaskServerAuth.setSignInResult];
 
     private static void checkCanAutoLogin(ITaskChain chain, TaskParameter param)
     {
@@ -77,23 +82,30 @@ public sealed class TaskChainAutoSignIn(TaskServerAuth.Config config) : AccountC
 /// <summary>Signs in as this device's guest, who is created on first use.</summary>
 public sealed class TaskChainInstantSignIn(TaskServerAuth.Config config) : AccountChain(config, ProviderID.Anonymous)
 {
-    protected override TaskChain<TaskParameter>.TaskDelegate[] Steps => [m_ServerAuth.signInAnonymous, m_ServerAuth.authTarnServer];
+    protected override TaskChain<TaskParameter>.TaskDelegate[] Steps =>
+        [m_ServerAuth.signInAnonymous, m_ServerAuth.authTarnServer];
 }
 
 /// <summary>Signs in as a user of the publisher's platform.</summary>
-public sealed class TaskChainPlovPluginSignln(TaskServerAuth.Config config, PlovUserInfo? user) : AccountChain(config, ProviderID.PlovID, user)
+public sealed class TaskChainPlovPluginSignln(TaskServerAuth.Config config, PlovUserInfo? user)
+    : AccountChain(config, ProviderID.PlovID, user)
 {
-    protected override TaskChain<TaskParameter>.TaskDelegate[] Steps => [verifyPlovData, m_ServerAuth.SendPlovVerifyCode, m_ServerAuth.authTarnServer];
+    protected override TaskChain<TaskParameter>.TaskDelegate[] Steps =>
+        [verifyPlovData, m_ServerAuth.SendPlovVerifyCode, m_ServerAuth.authTarnServer];
 }
 
 /// <summary>Binds the signed-in account to a user of the publisher's platform.</summary>
-public sealed class TaskChainBindPlov(TaskServerAuth.Config config, PlovUserInfo? user) : AccountChain(config, ProviderID.PlovID, user)
+public sealed class TaskChainBindPlov(TaskServerAuth.Config config, PlovUserInfo? user)
+    : AccountChain(config, ProviderID.PlovID, user)
 {
-    protected override TaskChain<TaskParameter>.TaskDelegate[] Steps => [verifyPlovData, m_ServerAuth.SendBindPlovCode, TaskServerAuth.SavePlovBind];
+    protected override TaskChain<TaskParameter>.TaskDelegate[] Steps =>
+        [verifyPlovData, m_ServerAuth.SendBindPlovCode, TaskServerAuth.SavePlovBind];
 }
 
 /// <summary>Tells the login server that the publisher has checked the player's age.</summary>
-public sealed class TaskChainBindPlovIdCard(TaskServerAuth.Config config, PlovUserInfo? user) : AccountChain(config, ProviderID.PlovID, user)
+public sealed class TaskChainBindPlovIdCard(TaskServerAuth.Config config, PlovUserInfo? user)
+    : AccountChain(config, ProviderID.PlovID, user)
 {
-    protected override TaskChain<TaskParameter>.TaskDelegate[] Steps => [verifyPlovData, m_ServerAuth.SendBindPlovIdCardCode];
+    protected override TaskChain<TaskParameter>.TaskDelegate[] Steps =>
+        [verifyPlovData, m_ServerAuth.SendBindPlovIdCardCode];
 }

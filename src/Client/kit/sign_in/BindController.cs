@@ -11,7 +11,15 @@ public sealed class BindController(IClientSocketManager manager)
     public delegate void DelegateBindIdCardResult(EBindResult result);
 
     /// <summary>How a binding ended.</summary>
-    public enum EBindResult { Succeed, Failed, AppNotInstalled, Cancelled, Error_AccountBined, Error_Token }
+    public enum EBindResult
+    {
+        Succeed,
+        Failed,
+        AppNotInstalled,
+        Cancelled,
+        Error_AccountBined,
+        Error_Token,
+    }
 
     public void BindPlov(PlovUserInfo? userInfo, DelegateBindAccountResult callback) =>
         new TaskChainBindPlov(config, userInfo).execute(param =>

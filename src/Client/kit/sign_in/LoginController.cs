@@ -14,7 +14,20 @@ public sealed class LoginController(IClientSocketManager manager)
     public delegate void DelegateAuthResult(EAuthResult result, Account.AccountInfo? account);
 
     /// <summary>How a sign-in ended; only <see cref="Succeed"/> comes with an account.</summary>
-    public enum EAuthResult { Succeed, Failed, AppNotInstalled, Cancelled, Timeout, AccountFreeze, ServerMaintain, PrivateCheck, AgeLimit, GetPrivateFail, LimitTime }
+    public enum EAuthResult
+    {
+        Succeed,
+        Failed,
+        AppNotInstalled,
+        Cancelled,
+        Timeout,
+        AccountFreeze,
+        ServerMaintain,
+        PrivateCheck,
+        AgeLimit,
+        GetPrivateFail,
+        LimitTime,
+    }
 
     public TaskServerAuth.Config config { get; } = new(FirebaseConfig.ServerHost, FirebaseConfig.ServerPort, manager);
 
@@ -25,7 +38,9 @@ public sealed class LoginController(IClientSocketManager manager)
         new TaskChainInit(config).execute(param => callback(param.getResult() == EResult.Succeed));
 
     public void autoLogin(DelegateAutoLoginResult callback) =>
-        new TaskChainAutoSignIn(config).execute(param => Answer(callback.Invoke, AutoLoginAnswer(param.getResult()), Account.getInfo));
+        new TaskChainAutoSignIn(config).execute(param =>
+            Answer(callback.Invoke, AutoLoginAnswer(param.getResult()), Account.getInfo)
+        );
 
     public void loginAnonymous(DelegateAuthResult callback)
     {
@@ -92,7 +107,9 @@ public sealed class LoginController(IClientSocketManager manager)
         return info;
     }
 
-    private void onAuthAnonymousFinished(TaskParameter param) => Answer(m_AuthCallback, GuestAnswer(param.getResult()), GetAnonymousInfo);
+    private void onAuthAnonymousFinished(TaskParameter param) =>
+        Answer(m_AuthCallback, GuestAnswer(param.getResult()), GetAnonymousInfo);
 
-    private void onPlovFinished(TaskParameter param) => Answer(m_AuthCallback, PublisherAnswer(param.getResult()), GetPlovInfo);
+    private void onPlovFinished(TaskParameter param) =>
+        Answer(m_AuthCallback, PublisherAnswer(param.getResult()), GetPlovInfo);
 }

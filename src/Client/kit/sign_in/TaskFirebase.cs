@@ -18,5 +18,6 @@ public static class TaskFirebase
         chain.next();
     }
 
-    public static string generateRandomString(int size) => RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZ", size);
+    public static string generateRandomString(int size) =>
+        RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZ", size);
 }

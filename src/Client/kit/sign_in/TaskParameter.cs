@@ -37,7 +37,59 @@ public sealed class TaskParameter
     private bool m_bContinue = true;
 
     /// <summary>How a chain ended.</summary>
-    public enum EResult { Succeed, SignInEmailNoData, AuthEmailFailed, AuthUserFailed, SignInFBNoData, SignUpCancelled, SignUpFailed, SignInFirebaseFailed, SignInFirebaseCancelled, SignInWeChatCodeFailed, SignInWeChatFailed, SignInNoCredential, NoAutoLoginDataFound, SignOutNoUser, SignOutNoAuth, CheckEmailCancelled, CheckEmailFailed, CheckEmailInUse, CheckEmailBadFormat, WrongEmailVerifyCode, RegisterEmailFailed, WrongProtocol, SendResetPasswordEmailCancelled, SendResetPasswordEmailFailed, SignInFailed, SignInCancelled, SignInNotInstalled, SignInAccountFreeze, SignInServerMaintain, GetFireBaseTokenFailed, SignInCustomTokenFailed, Timeout, BindDuplicated, BindWrongAccPwd, BindNotLoggedIn, BindCancelled, BindFailed, PlovDataNULL, PlovTokenError, ParamerError, LimitTime, ServerMaintain, PrivateCheck, AgeLimit, GetPrivateFail, GetPrivated, Error_AccountBined, Error_Token, WrongFirebaseVersion, Failed }
+    public enum EResult
+    {
+        Succeed,
+        SignInEmailNoData,
+        AuthEmailFailed,
+        AuthUserFailed,
+        SignInFBNoData,
+        SignUpCancelled,
+        SignUpFailed,
+        SignInFirebaseFailed,
+        SignInFirebaseCancelled,
+        SignInWeChatCodeFailed,
+        SignInWeChatFailed,
+        SignInNoCredential,
+        NoAutoLoginDataFound,
+        SignOutNoUser,
+        SignOutNoAuth,
+        CheckEmailCancelled,
+        CheckEmailFailed,
+        CheckEmailInUse,
+        CheckEmailBadFormat,
+        WrongEmailVerifyCode,
+        RegisterEmailFailed,
+        WrongProtocol,
+        SendResetPasswordEmailCancelled,
+        SendResetPasswordEmailFailed,
+        SignInFailed,
+        SignInCancelled,
+        SignInNotInstalled,
+        SignInAccountFreeze,
+        SignInServerMaintain,
+        GetFireBaseTokenFailed,
+        SignInCustomTokenFailed,
+        Timeout,
+        BindDuplicated,
+        BindWrongAccPwd,
+        BindNotLoggedIn,
+        BindCancelled,
+        BindFailed,
+        PlovDataNULL,
+        PlovTokenError,
+        ParamerError,
+        LimitTime,
+        ServerMaintain,
+        PrivateCheck,
+        AgeLimit,
+        GetPrivateFail,
+        GetPrivated,
+        Error_AccountBined,
+        Error_Token,
+        WrongFirebaseVersion,
+        Failed,
+    }
 
     public static EResult ePLOVTurnEResult(byte code) =>
         (ePLOV_ResultCode)code switch
@@ -56,11 +108,17 @@ public sealed class TaskParameter
         };
 
     public void setParam(string key, object? value) => m_Param[key] = value;
+
     public bool hasParam(string key) => m_Param.ContainsKey(key);
+
     public object? getParam(string key) => m_Param.GetValueOrDefault(key);
+
     public void setResult(EResult result) => m_eResult = result;
+
     public EResult getResult() => m_eResult;
+
     public void setContinue(bool goOn) => m_bContinue = goOn;
+
     public bool isContinue() => m_bContinue;
 
     /// <summary>Records a failure. The later steps still run, but send nothing.</summary>

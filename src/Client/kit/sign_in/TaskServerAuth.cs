@@ -63,7 +63,11 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
         }
         else
         {
-            var request = new PLOV_GetGuestToken { bType = (byte)Account.EBindType.Anonymous, dev_id = DeviceInfo.UniqueIdentifier };
+            var request = new PLOV_GetGuestToken
+            {
+                bType = (byte)Account.EBindType.Anonymous,
+                dev_id = DeviceInfo.UniqueIdentifier,
+            };
             AskForToken(chain, param, request, EResult.Failed, PlayerPrefsUtiliy.SetCurrentGuestAccount);
         }
     }
@@ -97,7 +101,12 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
     {
         if (PublisherUserOrSkip(chain, param, EResult.BindFailed) is not { } user)
             return;
-        var request = new PLOV_BindAccount { uid = user.uid, token = user.token, AutoLoginToken = Credentials.AutoLoginToken };
+        var request = new PLOV_BindAccount
+        {
+            uid = user.uid,
+            token = user.token,
+            AutoLoginToken = Credentials.AutoLoginToken,
+        };
         AskForToken(chain, param, request, EResult.BindFailed, _ => PlayerPrefsUtiliy.ClearCurrentGuestAccount());
     }
 
@@ -105,7 +114,12 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
     {
         if (PublisherUserOrSkip(chain, param, EResult.BindFailed) is not { } user)
             return;
-        var request = new PLOV_BindIdCard { uid = user.uid, token = user.token, AutoLoginToken = Credentials.AutoLoginToken };
+        var request = new PLOV_BindIdCard
+        {
+            uid = user.uid,
+            token = user.token,
+            AutoLoginToken = Credentials.AutoLoginToken,
+        };
         Ask<PLOV_BindIdCardResult>(chain, param, request, EResult.BindFailed, reply => Accept(param, reply.btError));
     }
 
@@ -158,8 +172,13 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
         m_TarnAccount.m_gameDNS = reply.GameDNS;
     }
 
-    private void AskForToken(ITaskChain chain, TaskParameter param, IProtocol request, EResult unreadable, Action<string>? onToken = null) =>
-        Ask<PLOV_GetTokenResult>(chain, param, request, unreadable, reply =>
+    private void AskForToken(
+        ITaskChain chain,
+        TaskParameter param,
+        IProtocol request,
+        EResult unreadable,
+        Action<string>? onToken = null
+    ) => Ask<PLOV_GetTokenResult>(chain, param, request, unreadable, reply =>
         {
             if (!Accept(param, reply.btError))
                 return;
@@ -170,7 +189,13 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
             onToken?.Invoke(reply.AutoLoginToken);
         });
 
-    private void Ask<TReply>(ITaskChain chain, TaskParameter param, IProtocol request, EResult unreadable, Action<TReply> onReply)
+    private void Ask<TReply>(
+        ITaskChain chain,
+        TaskParameter param,
+        IProtocol request,
+        EResult unreadable,
+        Action<TReply> onReply
+    )
         where TReply : class, IProtocol, new()
     {
         m_Server.Ask<TReply>(
@@ -187,7 +212,8 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
             {
                 Fail(EResult.Timeout, EResult.Timeout);
                 chain.next();
-            });
+            }
+        );
 
         void Fail(EResult result, EResult serverVerdict)
         {
@@ -202,6 +228,7 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
         public string m_szIP => host;
         public int m_iPort => port;
         public IClientSocketManager m_SocketManager => manager;
-        public IAsyncDispatcher m_Dispatcher { get; } = AsyncDispatcherFactory.createMainThreadDispatcher("LoginTaskChain");
+        public IAsyncDispatcher m_Dispatcher { get; } =
+            AsyncDispatcherFactory.createMainThreadDispatcher("LoginTaskChain");
     }
 }

@@ -7,7 +7,8 @@ public abstract class IClientSocketManager
 
     public static void init(ISocketFactory factory) => g_Instance ??= factory.createManager();
 
-    public static IClientSocketManager getInstance() => g_Instance ?? throw new InvalidOperationException("The socket manager has not been initialised.");
+    public static IClientSocketManager getInstance() =>
+        g_Instance ?? throw new InvalidOperationException("The socket manager has not been initialised.");
 
     public abstract void shutdown();
 

@@ -1,7 +1,8 @@
 namespace Tarnhollow.Kit;
 
 /// <summary>A <see cref="Connection"/> that gives up sooner and also tells its caller how the connect went.</summary>
-public sealed class SingleConnection(string host, int port, IClientSocketManager manager) : Connection(host, port, manager)
+public sealed class SingleConnection(string host, int port, IClientSocketManager manager)
+    : Connection(host, port, manager)
 {
     private const int CONNECT_TIMEOUT_SEC = 5;
 

@@ -25,8 +25,11 @@ public sealed class TarnNet
         m_funcOnDisconnect = onDisconnect;
     }
 
-    public static TarnNet initNetwork(Action<ulong, int> onConnect, Action<ulong, byte[]> onRecv, Action<ulong> onDisconnect) =>
-        new(onConnect, onRecv, onDisconnect);
+    public static TarnNet initNetwork(
+        Action<ulong, int> onConnect,
+        Action<ulong, byte[]> onRecv,
+        Action<ulong> onDisconnect
+    ) => new(onConnect, onRecv, onDisconnect);
 
     /// <summary>Returns at once; false only when the id is already in use.</summary>
     public bool createClientSocket(ulong id, string host, int port, int timeoutSeconds)
@@ -89,7 +92,13 @@ public sealed class TarnNet
     }
 
     private static bool IsConnectionEnd(Exception error) =>
-        error is IOException or SocketException or OperationCanceledException or InvalidDataException or InvalidOperationException or ArgumentException;
+        error
+            is IOException
+                or SocketException
+                or OperationCanceledException
+                or InvalidDataException
+                or InvalidOperationException
+                or ArgumentException;
 
     /// <summary>One TCP connection, which counts as pending work for as long as the game waits for its next event.</summary>
     private sealed class Link

@@ -22,7 +22,8 @@ public sealed class GSServiceController(GSServiceController.ICallback? callback,
 
     public void SetGSServiceCallback(ICallback? view) => m_Callback = view;
 
-    public void SetGSServiceTimer() => m_Timer ??= new TimerFactoryActor(keepAcrossScenes: true).createTimer(GS_TIMER_NAME);
+    public void SetGSServiceTimer() =>
+        m_Timer ??= new TimerFactoryActor(keepAcrossScenes: true).createTimer(GS_TIMER_NAME);
 
     public void activate() =>
         system.initialize(success =>

@@ -14,8 +14,11 @@ public sealed class GSServiceSystem(IGSServiceProvider provider)
     public delegate void DelegateNewGSResponseNotify();
 
     public bool isInitialized() => m_bInitialized;
+
     public bool isRegisted() => m_bRegisted;
+
     public void set_notify_callback(DelegateNewGSResponseNotify callback) => m_CallbackQueryState = callback;
+
     public void set_reqisted_callback(DelegateGSRegistedNotify callback) => m_CallbackRegisted = callback;
 
     public void initialize(DelegateInitializeResult callback)
@@ -25,17 +28,19 @@ public sealed class GSServiceSystem(IGSServiceProvider provider)
             ReportInitialized(callback);
             return;
         }
-        provider.queryState((success, state) =>
-        {
-            if (!success)
+        provider.queryState(
+            (success, state) =>
             {
-                callback(false);
-                return;
+                if (!success)
+                {
+                    callback(false);
+                    return;
+                }
+                m_bInitialized = true;
+                m_bRegisted = state != eGSStateResult.NoRegisted;
+                ReportInitialized(callback);
             }
-            m_bInitialized = true;
-            m_bRegisted = state != eGSStateResult.NoRegisted;
-            ReportInitialized(callback);
-        });
+        );
     }
 
     public void queryt_state()

@@ -8,6 +8,7 @@ public abstract class IGSServiceProvider
 
     public abstract void queryURL(DelegateGSQueryCallback callback);
     public abstract void queryState(DelegateGSStateCallback callback);
+
     public virtual void dispose() { }
 }
 
@@ -15,5 +16,6 @@ public abstract class IGSServiceProvider
 public sealed class GSServiceProviderLocal : IGSServiceProvider
 {
     public override void queryURL(DelegateGSQueryCallback callback) => callback(true, "https://support.example/");
+
     public override void queryState(DelegateGSStateCallback callback) => callback(true, eGSStateResult.NewResponse);
 }

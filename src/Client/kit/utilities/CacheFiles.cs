@@ -9,7 +9,8 @@ public static class CacheFiles
     public static bool IsPlainName(string name) =>
         name.Trim('.', ' ') != "" && name.IndexOfAny(['/', '\\', ':', .. Path.GetInvalidFileNameChars()]) < 0;
 
-    public static string? TryReadText(string path) => TryRead(path) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+    public static string? TryReadText(string path) =>
+        TryRead(path) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
 
     public static bool TryWriteText(string path, string text) => TryWrite(path, Encoding.UTF8.GetBytes(text));
 

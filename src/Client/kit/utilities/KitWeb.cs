@@ -20,10 +20,15 @@ public static class KitWeb
     public static void GetTexture(string address, Action<Texture?> onDone) =>
         Send(address, null, bytes => onDone(bytes is null ? null : Texture.Decode(bytes)));
 
-    private static Action<byte[]?> AsText(Action<string?> onDone) => bytes => onDone(bytes is null ? null : Encoding.UTF8.GetString(bytes));
+    private static Action<byte[]?> AsText(Action<string?> onDone) =>
+        bytes => onDone(bytes is null ? null : Encoding.UTF8.GetString(bytes));
 
     private static HttpClient CreateClient(bool useProxy) =>
-        new(new SocketsHttpHandler { UseProxy = useProxy }) { Timeout = Timeout, MaxResponseContentBufferSize = MaxReplyBytes };
+        new(new SocketsHttpHandler { UseProxy = useProxy })
+        {
+            Timeout = Timeout,
+            MaxResponseContentBufferSize = MaxReplyBytes,
+        };
 
     private static void Send(string address, HttpContent? body, Action<byte[]?> onDone)
     {
@@ -53,7 +58,10 @@ public static class KitWeb
             return (null, "An address that is not a web address was not fetched.");
         try
         {
-            using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, url) { Content = body };
+            using var request = new HttpRequestMessage(body is null ? HttpMethod.Get : HttpMethod.Post, url)
+            {
+                Content = body,
+            };
             using var reply = await (url.IsLoopback ? Direct : Proxied).SendAsync(request);
             return (await reply.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync(), null);
         }

@@ -15,7 +15,10 @@ public static partial class Utils
     [GeneratedRegex(@"^(?=.*[A-Za-z])(?=.*\d)[A-Za-z\d]{8,}$")]
     private static partial Regex Password { get; }
 
-    [GeneratedRegex($@"\A{EmailWord}(?:\.{EmailWord})*@(?:{DomainLabel}\.)+{DomainLabel}\z", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
+    [GeneratedRegex(
+        $@"\A{EmailWord}(?:\.{EmailWord})*@(?:{DomainLabel}\.)+{DomainLabel}\z",
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant
+    )]
     private static partial Regex Email { get; }
 
     public static bool isNullOrEmpty([NotNullWhen(false)] string? text) => string.IsNullOrEmpty(text);

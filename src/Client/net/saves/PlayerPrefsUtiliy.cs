@@ -12,7 +12,10 @@ public static class PlayerPrefsUtiliy
     public static void SetCurrentGuestAccount(string token)
     {
         var time = Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture);
-        Preferences.SetString(GuestKey, token == "" ? "" : AESStringEncryptor.encrypt(token, FirebaseConfig.AESEncryptKey + time));
+        Preferences.SetString(
+            GuestKey,
+            token == "" ? "" : AESStringEncryptor.encrypt(token, FirebaseConfig.AESEncryptKey + time)
+        );
         Preferences.SetString(TimeKey, time);
         Preferences.Save();
     }
@@ -21,7 +24,9 @@ public static class PlayerPrefsUtiliy
     {
         var stored = Preferences.GetString(GuestKey);
         var time = Preferences.GetString(TimeKey);
-        return stored == "" || time == "" ? "" : AESStringEncryptor.decrypt(stored, FirebaseConfig.AESEncryptKey + time);
+        return stored == "" || time == ""
+            ? ""
+            : AESStringEncryptor.decrypt(stored, FirebaseConfig.AESEncryptKey + time);
     }
 
     public static void ClearCurrentGuestAccount() => SetCurrentGuestAccount("");

@@ -10,9 +10,11 @@ public static partial class SaveUtility
     private const string LoginAnnounceLinkKey = "LoginAnnounceDownloadLink";
     private const string ServerKey = "BindServerID";
 
-    public static void SaveBindType(Account.EBindType type, string accountId) => Preferences.SetInt(AccountKey(accountId, "BindType"), (int)type);
+    public static void SaveBindType(Account.EBindType type, string accountId) =>
+        Preferences.SetInt(AccountKey(accountId, "BindType"), (int)type);
 
-    public static Account.EBindType GetBindType(string accountId) => (Account.EBindType)Preferences.GetInt(AccountKey(accountId, "BindType"));
+    public static Account.EBindType GetBindType(string accountId) =>
+        (Account.EBindType)Preferences.GetInt(AccountKey(accountId, "BindType"));
 
     public static bool CheckBindAccount() => GetBindType(Credentials.AutoLoginToken) == Account.EBindType.Plov;
 
