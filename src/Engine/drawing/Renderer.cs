@@ -34,7 +34,10 @@ public abstract class Renderer : Behaviour
     /// <summary>Orders renderers that share a layer and a number, before distance does.</summary>
     protected virtual int SubOrder => 0;
 
-    internal DrawOrder OrderAt(float distance) =>
+    /// <summary>The latest painting in which a panel above drew this renderer among its widgets.</summary>
+    internal int TakenInPainting { get; set; }
+
+    internal virtual DrawOrder OrderAt(float distance) =>
         new(SortingLayers.RankOf(SortingLayer), SortingOrder, SubOrder, distance, this);
 
     internal void DrawWith(Painter painter) => Draw(painter);

@@ -27,7 +27,7 @@ public static class Gestures
     public static bool PinchEnabled { get; set; } = true;
 
     /// <summary>Says whether the interface uses the wheel at a screen point, in which case it is no pinch.</summary>
-    public static Func<Vector2, bool>? IsWheelTaken { get; set; }
+    public static Func<Vector2, bool>? IsWheelTaken { get; set; } = UiPointer.TakesWheel;
 
     internal static void Recognise()
     {

@@ -91,7 +91,9 @@ public sealed partial class Painter
         _list.AddTriangles(KeyFor(region.Page), points.Count, triangles);
         for (var i = 0; i < points.Count; i++)
         {
-            var shade = color * _tint * (i < vertexColors.Length ? vertexColors[i] : Color.White);
+            var shade = Tinted(color) * (i < vertexColors.Length ? vertexColors[i] : Color.White);
+            if (IsShaded)
+                shade = Shaded(shade, points[i]);
             var uv = i < uvs.Length ? Vector2.Clamp(uvs[i], Vector2.Zero, Vector2.One) : Vector2.Zero;
             _list.AddVertex(points[i], region.At(uv.X, uv.Y), shade.ToArgb());
         }
@@ -140,7 +142,12 @@ public sealed partial class Painter
     {
         if (SnapToPixels && quad.IsUpright)
             quad = quad.Snapped();
-        var argb = (color * _tint).ToArgb();
+        if (IsShaded)
+        {
+            AddShadedQuad(quad, region, uv, Tinted(color));
+            return;
+        }
+        var argb = Tinted(color).ToArgb();
         _list.AddTriangles(KeyFor(region.Page), 4, QuadTriangles);
         _list.AddVertex(quad.A, region.At(uv.X, uv.Y), argb);
         _list.AddVertex(quad.B, region.At(uv.XMax, uv.Y), argb);

@@ -64,6 +64,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
             * Matrix4x4.CreateTranslation(screen.X, screen.YMax, 0);
 
         _list.Clear();
+        Panel.CollectAll();
         _cache.BeginFrame(Display.Density);
         for (var i = 0; i < Camera.All.Count; i++)
             PaintCamera(Camera.All[i], screenToDevice);
@@ -145,7 +146,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
         var worldToView = camera.WorldToView;
         foreach (var renderer in Renderer.AllEnabled)
         {
-            if (Layers.InMask(renderer.SceneObject.Layer, camera.CullingMask))
+            if (renderer.TakenInPainting != Panel.Painting && Layers.InMask(renderer.SceneObject.Layer, camera.CullingMask))
                 _sorted.Add(renderer.OrderAt(Vector3.Transform(renderer.Transform.Position, worldToView).Z));
         }
         _sorted.Sort();
@@ -155,6 +156,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     {
         _ownClip = _cameraClip;
         SnapToPixels = false;
+        ResetShading();
         Matrix = matrix;
         Material = material;
     }

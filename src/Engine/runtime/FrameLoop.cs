@@ -32,6 +32,7 @@ public static class FrameLoop
         BehaviourSchedule.StartNewcomers();
         RunFixedSteps();
         Guard.Raise(InputRead);
+        UiPointer.Dispatch();
         Gestures.Recognise();
         WorldPointer.Dispatch();
 
@@ -58,6 +59,7 @@ public static class FrameLoop
         App.Reset();
         Input.Reset();
         Gestures.Reset();
+        UiPointer.Reset();
         Guard.Raise(Resetting);
     }
 

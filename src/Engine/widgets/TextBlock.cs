@@ -1,0 +1,54 @@
+using System.Text;
+
+namespace Tarnhollow.Engine;
+
+internal readonly record struct TextLine(int Start, int End, float Width);
+
+/// <summary>A text broken into lines at one size: at spaces, between ideographs, and inside a word only when it must.</summary>
+internal sealed class TextBlock
+{
+    private const int FirstIdeograph = 0x2E80;
+
+    public TextBlock(string text, Font font, int fontSize, float maxWidth)
+    {
+        FontSize = fontSize;
+        for (var start = 0; start <= text.Length; )
+        {
+            var (end, next) = Break(text, start, font, maxWidth);
+            Lines.Add(new TextLine(start, end, font.Measure(text.AsSpan(start, end - start), fontSize)));
+            Width = MathF.Max(Width, Lines[^1].Width);
+            start = next;
+        }
+    }
+
+    public int FontSize { get; }
+    public List<TextLine> Lines { get; } = [];
+    public float Width { get; }
+    public bool SplitsAWord { get; private set; }
+
+    /// <summary>Where the line that begins at <paramref name="start"/> ends, and where the next begins.</summary>
+    private (int End, int Next) Break(string text, int start, Font font, float maxWidth)
+    {
+        (int End, int Next)? lastChance = null;
+        var width = 0f;
+        for (var i = start; i < text.Length; )
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i), out var character, out var length);
+            if (character.Value == '\n')
+                return (i, i + 1);
+            if (character.Value == ' ')
+                lastChance = (i, i + 1);
+            else if (i > start && character.Value >= FirstIdeograph && !Rune.IsPunctuation(character))
+                lastChance = (i, i);
+
+            width += font.Advance(character, FontSize);
+            if (width > maxWidth && i > start && character.Value != ' ')
+            {
+                SplitsAWord |= lastChance is null;
+                return lastChance ?? (i, i);
+            }
+            i += length;
+        }
+        return (text.Length, text.Length + 1);
+    }
+}
