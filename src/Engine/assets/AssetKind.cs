@@ -13,10 +13,9 @@ public sealed record AssetKind(
 
     public static AssetKind Text { get; } = Define("text", ".txt", "Config", TextAsset.From);
 
-    // TODO(Template): decode templates and scenes to a Template, here and in no other place.
-    public static AssetKind Template { get; } = Define("template", ".template", "UI", TextAsset.From);
+    public static AssetKind Template { get; } = Define("template", ".template", "UI", Engine.Template.From);
 
-    public static AssetKind Scene { get; } = Define("scene", ".scene", "Scene", TextAsset.From);
+    public static AssetKind Scene { get; } = Define("scene", ".scene", "Scene", Engine.Template.From);
 
     public static AssetKind Picture { get; } = Define("picture", ".png", "Picture", PictureFile.Read);
 

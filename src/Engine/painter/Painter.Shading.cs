@@ -30,7 +30,12 @@ public sealed partial class Painter
 
     /// <summary>Multiplies colours by one that changes between the heights of two points.</summary>
     public void SetGradient(Vector2 from, Vector2 to, Color atFrom, Color atTo) =>
-        _gradient = (Project(from.ToVector3(), _localToDevice).Y, Project(to.ToVector3(), _localToDevice).Y, atFrom, atTo);
+        _gradient = (
+            Project(from.ToVector3(), _localToDevice).Y,
+            Project(to.ToVector3(), _localToDevice).Y,
+            atFrom,
+            atTo
+        );
 
     public void ClearGradient() => _gradient = null;
 
@@ -65,7 +70,11 @@ public sealed partial class Painter
                 foreach (var (u, v) in (ReadOnlySpan<(int, int)>)[(x - 1, y - 1), (x, y - 1), (x, y), (x - 1, y)])
                 {
                     var point = quad.A + (quad.B - quad.A) * across[u] + (quad.D - quad.A) * up[v];
-                    _list.AddVertex(point, region.At(uv.X + uv.Width * across[u], uv.Y + uv.Height * up[v]), Shaded(color, point).ToArgb());
+                    _list.AddVertex(
+                        point,
+                        region.At(uv.X + uv.Width * across[u], uv.Y + uv.Height * up[v]),
+                        Shaded(color, point).ToArgb()
+                    );
                 }
             }
         }

@@ -146,7 +146,10 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
         var worldToView = camera.WorldToView;
         foreach (var renderer in Renderer.AllEnabled)
         {
-            if (renderer.TakenInPainting != Panel.Painting && Layers.InMask(renderer.SceneObject.Layer, camera.CullingMask))
+            if (
+                renderer.TakenInPainting != Panel.Painting
+                && Layers.InMask(renderer.SceneObject.Layer, camera.CullingMask)
+            )
                 _sorted.Add(renderer.OrderAt(Vector3.Transform(renderer.Transform.Position, worldToView).Z));
         }
         _sorted.Sort();

@@ -12,7 +12,8 @@ public static class Scenes
     public static string ActiveName { get; private set; } = "";
 
     /// <summary>Finds the call that creates a scene's objects, or null for an unknown name.</summary>
-    public static Func<string, Action?>? Source { get; set; }
+    public static Func<string, Action?>? Source { get; set; } =
+        name => Templates.FindScene(name) is { } scene ? scene.InstantiateAsScene : null;
 
     /// <summary>Defines a scene in code; it is found before those of <see cref="Source"/>.</summary>
     public static void Register(string name, Action populate) => Registered[name] = populate;

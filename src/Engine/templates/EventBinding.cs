@@ -29,7 +29,8 @@ internal sealed class EventBinding : Behaviour
     public static MethodInfo? FindMethod(Type? type, string name) =>
         type?.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
             .Where(method => method.Name == name)
-            .MinBy(method => method.GetParameters().Length) ?? (type is null ? null : FindMethod(type.BaseType, name));
+            .MinBy(method => method.GetParameters().Length)
+        ?? (type is null ? null : FindMethod(type.BaseType, name));
 
     public void Bind(Behaviour source, BoundEvent kind, Behaviour target, string method) =>
         (_source, _event, _target, _method) = (source, kind, target, method);
@@ -57,7 +58,9 @@ internal sealed class EventBinding : Behaviour
     private void Call(object? value)
     {
         var method = FindMethod(_target!.GetType(), _method)!;
-        var arguments = method.GetParameters().Select(parameter => parameter.ParameterType == typeof(SceneObject) ? _source!.SceneObject : value);
+        var arguments = method
+            .GetParameters()
+            .Select(parameter => parameter.ParameterType == typeof(SceneObject) ? _source!.SceneObject : value);
         method.Invoke(_target, BindingFlags.DoNotWrapExceptions, null, [.. arguments], null);
     }
 }

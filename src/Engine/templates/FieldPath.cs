@@ -35,7 +35,13 @@ internal sealed class FieldPath
 
         var isMap = member.Type.IsAssignableTo(typeof(IDictionary)) && words.Length > 1;
         var element = isMap ? member.Type.GenericTypeArguments[1] : ValueReader.ElementType(member.Type);
-        var index = words.Length > 1 ? PlainValues.TryRead(where.WithText(words[1]), isMap ? member.Type.GenericTypeArguments[0] : typeof(int)) : null;
+        var index =
+            words.Length > 1
+                ? PlainValues.TryRead(
+                    where.WithText(words[1]),
+                    isMap ? member.Type.GenericTypeArguments[0] : typeof(int)
+                )
+                : null;
         var held = element ?? member.Type;
         var isEnd = steps.Length == 1;
         if ((element is null && index is not null) || isEnd != ValueReader.IsSceneReference(held))

@@ -20,7 +20,17 @@ internal static class LabelKeys
         if (node["font"] is { } size)
             members.Add(new(nameof(Label.FontSize), size));
         if (node["align"] is { } align)
-            members.Add(new(nameof(Label.Align), align.Text switch { "start" => align.WithText("left"), "end" => align.WithText("right"), _ => align }));
+            members.Add(
+                new(
+                    nameof(Label.Align),
+                    align.Text switch
+                    {
+                        "start" => align.WithText("left"),
+                        "end" => align.WithText("right"),
+                        _ => align,
+                    }
+                )
+            );
         if (node["label"] is { Text: not "true" } more)
             members.AddRange(more.AsMap());
         return members;
@@ -41,7 +51,9 @@ internal static class LabelKeys
     }
 
     public static string TextOf(TemplateValue value) =>
-        IsMessage(value, out var id, out var isEarly) ? Templates.Messages?.Invoke(id, isEarly) ?? $"NULL_{id}" : value.AsText();
+        IsMessage(value, out var id, out var isEarly)
+            ? Templates.Messages?.Invoke(id, isEarly) ?? $"NULL_{id}"
+            : value.AsText();
 
     public static bool IsMissingMessage(TemplateValue value) =>
         IsMessage(value, out var id, out var isEarly) && Templates.Messages?.Invoke(id, isEarly) is null;
@@ -52,6 +64,8 @@ internal static class LabelKeys
         isEarly = text.StartsWith(EarlyPrefix);
         var digits = isEarly ? text[EarlyPrefix.Length..] : text;
         // No message has the id 0, and "text: 0" is a natural way to start a counter.
-        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out id) && id > 0 && !value.IsQuoted;
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out id)
+            && id > 0
+            && !value.IsQuoted;
     }
 }

@@ -36,7 +36,10 @@ internal readonly record struct Insets(Vector2 Start, Vector2 End)
         {
             [var all] => new Insets(new Vector2(all), new Vector2(all)),
             [var across, var down] => new Insets(new Vector2(across, down), new Vector2(across, down)),
-            [var left, var top, var right, var bottom] => new Insets(new Vector2(left, top), new Vector2(right, bottom)),
+            [var left, var top, var right, var bottom] => new Insets(
+                new Vector2(left, top),
+                new Vector2(right, bottom)
+            ),
             _ => throw value.Mistake("expected one, two or four numbers"),
         };
 }
@@ -84,10 +87,18 @@ internal sealed class LayoutBox
 
     public bool IsPlaced => !Node.InFlow && (At is not null || AnchorPoint is not null);
     public bool HasFixedText => Node.Has("text") && Node.Fields.Count == 0;
-    public bool GrowsWithText => Node.IsLabel && Given[0] is null && (IsPlaced || Node.Parent is null or { IsWorld: true });
+    public bool GrowsWithText =>
+        Node.IsLabel && Given[0] is null && (IsPlaced || Node.Parent is null or { IsWorld: true });
 
     /// <summary>A label that grows with its text must grow away from the edge that it is anchored to.</summary>
-    public Pivot Pivot => GivenPivot ?? (Text is { Fit: LabelFit.GrowHeight } ? Pivot.Top : GrowsWithText ? AnchorPoint : null) ?? Pivot.Center;
+    public Pivot Pivot =>
+        GivenPivot
+        ?? (
+            Text is { Fit: LabelFit.GrowHeight } ? Pivot.Top
+            : GrowsWithText ? AnchorPoint
+            : null
+        )
+        ?? Pivot.Center;
 
     /// <summary>The box in the node's own space.</summary>
     public Rect LocalRect => new(-Size * Pivot.Offset, Size);
@@ -105,16 +116,22 @@ internal sealed class LayoutBox
         var within = parent?.LocalRect ?? Rect.FromCenter(Vector2.Zero, Display.Size);
         var corner = parent is null ? (Display.Size - Size) * (Anchor ?? new Vector2(Middle)) : Corner;
         var origin = corner + Size * FromTop(Pivot.Offset);
-        return parent is null && AnchorPoint is null ? at : at + new Vector3(within.XMin + origin.X, within.YMax - origin.Y, 0);
+        return parent is null && AnchorPoint is null
+            ? at
+            : at + new Vector3(within.XMin + origin.X, within.YMax - origin.Y, 0);
     }
 
     public float TextWidth() =>
-        Text is null ? 0 : MathF.Ceiling(MathF.Max(Text.Measure().X, HasFixedText ? 0 : Text.FontSize * UnknownTextWidth));
+        Text is null
+            ? 0
+            : MathF.Ceiling(MathF.Max(Text.Measure().X, HasFixedText ? 0 : Text.FontSize * UnknownTextWidth));
 
     public float TextHeight() =>
         Text is null
             ? 0
-            : MathF.Ceiling(_lines > 0 || !HasFixedText ? Text.HeightOfLines(Math.Max(1, _lines)) : Text.Measure(Size.X).Y);
+            : MathF.Ceiling(
+                _lines > 0 || !HasFixedText ? Text.HeightOfLines(Math.Max(1, _lines)) : Text.Measure(Size.X).Y
+            );
 
     private static Vector2 FromTop(Vector2 offset) => new(offset.X, 1 - offset.Y);
 

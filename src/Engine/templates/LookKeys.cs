@@ -31,7 +31,9 @@ internal sealed class LookKeys(TemplatePlan plan, TemplateLayout layout)
         var depth = _nextPanelDepth++;
         var clips = node.Has("scroll");
         var region = box.LocalRect;
-        var planned = plan.Attach<Panel>(node, node.Source, panel => (panel.Depth, panel.Clip, panel.BaseClipRegion) = (depth, clips, region));
+        var planned = plan.Attach<Panel>(node, node.Source, panel =>
+            (panel.Depth, panel.Clip, panel.BaseClipRegion) = (depth, clips, region)
+        );
         plan.SetMembers(Stage.Looks, planned, node["panel"]?.Entries ?? []);
         SetIfGiven(planned, "alpha", nameof(Panel.Alpha));
     }
@@ -39,11 +41,17 @@ internal sealed class LookKeys(TemplatePlan plan, TemplateLayout layout)
     private void PlanWidget(LayoutBox box)
     {
         var node = box.Node;
-        if (((bool[])[node.Has("sprite"), node.Has("texture"), node.Has("box"), node.IsLabel]).Count(given => given) > 1)
+        if (
+            ((bool[])[node.Has("sprite"), node.Has("texture"), node.Has("box"), node.IsLabel]).Count(given => given) > 1
+        )
             throw node.Source.Mistake("a node is only one of sprite, texture, box and label; make the other a child");
         var planned =
-            node.Has("sprite") ? PlanPicture<Sprite>(box, node["sprite"]!, static (sprite, name) => sprite.SpriteName = name)
-            : node.Has("texture") ? PlanPicture<TextureWidget>(box, node["texture"]!, static (widget, name) => widget.Texture = name.Length > 0 ? Templates.FindPicture(name) : null)
+            node.Has("sprite")
+                ? PlanPicture<Sprite>(box, node["sprite"]!, static (sprite, name) => sprite.SpriteName = name)
+            : node.Has("texture")
+                ? PlanPicture<TextureWidget>(box, node["texture"]!, static (widget, name) =>
+                    widget.Texture = name.Length > 0 ? Templates.FindPicture(name) : null
+                )
             : node.Has("box") ? AttachWidget<ColorBox>(box)
             : node.IsLabel ? PlanLabel(box)
             : node.Has("widget") || (node.Has("collider") && node.Has("depth")) ? AttachWidget<Widget>(box)
@@ -59,7 +67,10 @@ internal sealed class LookKeys(TemplatePlan plan, TemplateLayout layout)
         SetIfGiven(planned, "color", nameof(Widget.Color));
         if (!node.Has("panel"))
             SetIfGiven(planned, "alpha", nameof(Widget.Alpha));
-        if (node.SelfAndAncestors().Select(owner => owner["depth"]).FirstOrDefault(depth => depth is not null) is { } inherited)
+        if (
+            node.SelfAndAncestors().Select(owner => owner["depth"]).FirstOrDefault(depth => depth is not null) is
+            { } inherited
+        )
             plan.SetMember(Stage.Looks, planned, nameof(Widget.Depth), inherited);
     }
 
@@ -68,15 +79,11 @@ internal sealed class LookKeys(TemplatePlan plan, TemplateLayout layout)
     {
         var (pivot, size) = (box.Pivot, box.Size);
         var resizesCollider = box.Node["collider"]?.Text == "true";
-        return plan.Attach<T>(
-            box.Node,
-            box.Node.Source,
-            widget =>
-            {
-                widget.Shape(pivot, size);
-                widget.ResizesCollider = resizesCollider;
-            }
-        );
+        return plan.Attach<T>(box.Node, box.Node.Source, widget =>
+        {
+            widget.Shape(pivot, size);
+            widget.ResizesCollider = resizesCollider;
+        });
     }
 
     private PlannedBehaviour PlanPicture<T>(LayoutBox box, TemplateValue values, Action<T, string> show)
@@ -86,8 +93,19 @@ internal sealed class LookKeys(TemplatePlan plan, TemplateLayout layout)
         var name = ShownValue(box.Node, values["name"])?.Text ?? "";
         plan.AddStep(Stage.Looks, values, instance => show((T)instance[planned], name));
         plan.SetMembers(Stage.Looks, planned, Except(values, "name"));
-        if (box.Size is { X: <= 0 } or { Y: <= 0 } && box.Picture is null && values["name"]?.Text is null or "" && box.Given.Contains(null))
-            plan.Problems.Add(new TemplateProblem(values.File, values.Line, "a picture that code sets needs a size") { IsCosmetic = true, DependsOnUser = true });
+        if (
+            box.Size is { X: <= 0 } or { Y: <= 0 }
+            && box.Picture is null
+            && values["name"]?.Text is null or ""
+            && box.Given.Contains(null)
+        )
+            plan.Problems.Add(
+                new TemplateProblem(values.File, values.Line, "a picture that code sets needs a size")
+                {
+                    IsCosmetic = true,
+                    DependsOnUser = true,
+                }
+            );
         return planned;
     }
 
@@ -114,7 +132,9 @@ internal sealed class LookKeys(TemplatePlan plan, TemplateLayout layout)
             return;
         var planned = plan.Attach(node, typeof(SpriteRenderer));
         if (ShownValue(node, values["name"]) is { Text.Length: > 0 } name)
-            plan.AddStep(Stage.Looks, name, instance => ((SpriteRenderer)instance[planned]).Picture = Templates.FindPicture(name.Text));
+            plan.AddStep(Stage.Looks, name, instance =>
+                ((SpriteRenderer)instance[planned]).Picture = Templates.FindPicture(name.Text)
+            );
         plan.SetMembers(Stage.Looks, planned, Except(values, "name"));
         SetIfGiven(planned, "color", nameof(SpriteRenderer.Color));
         SetIfGiven(planned, "order", nameof(Renderer.SortingOrder));
@@ -126,7 +146,9 @@ internal sealed class LookKeys(TemplatePlan plan, TemplateLayout layout)
         var values = box.Node["collider"];
         var size = values is { IsList: true } ? PlainValues.Read<Vector3>(values) : box.Size.ToVector3();
         var center = box.Node.IsWorld ? Vector3.Zero : box.LocalRect.Center.ToVector3();
-        var planned = plan.Attach<BoxCollider>(box.Node, box.Node.Source, collider => (collider.Center, collider.Size) = (center, size));
+        var planned = plan.Attach<BoxCollider>(box.Node, box.Node.Source, collider =>
+            (collider.Center, collider.Size) = (center, size)
+        );
         plan.SetMembers(Stage.Looks, planned, values?.Entries ?? []);
     }
 

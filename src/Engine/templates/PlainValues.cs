@@ -39,7 +39,8 @@ internal static class PlainValues
         return null;
     }
 
-    public static int ReadLayer(TemplateValue value) => value.TryNumber(out var number) ? (int)number : Layers.Named(value.AsText());
+    public static int ReadLayer(TemplateValue value) =>
+        value.TryNumber(out var number) ? (int)number : Layers.Named(value.AsText());
 
     private static object ReadNumber(TemplateValue value, Type type)
     {
@@ -66,7 +67,9 @@ internal static class PlainValues
         if (value.IsList && Numbers(value, 3, 4) is var channels)
             return new Color(channels[0], channels[1], channels[2], value.Items.Count == 4 ? channels[3] : 1);
         var text = Templates.Styles?["colors"]?[value.AsText()]?.Text ?? value.AsText();
-        return Color.TryParse(text, out var color) ? color : throw value.Mistake($"{value} is neither \"#RRGGBB\" nor a named colour");
+        return Color.TryParse(text, out var color)
+            ? color
+            : throw value.Mistake($"{value} is neither \"#RRGGBB\" nor a named colour");
     }
 
     /// <summary>A list padded with zeros, or one number for every place.</summary>

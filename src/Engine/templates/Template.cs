@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Tarnhollow.Engine;
 
 /// <summary>A tree of objects with their behaviours, written in YAML, that can be made any number of times.</summary>
@@ -43,6 +45,9 @@ public sealed class Template : EngineObject
     internal TemplateValue Document => field ??= TemplateValue.Parse(_yaml, File);
 
     private TemplatePlan Plan => field ??= new TemplatePlan(this, forPreview: false);
+
+    public static Template From(AssetEntry entry) =>
+        new(entry.PlainName, Encoding.UTF8.GetString(entry.Data), entry.Source);
 
     /// <summary>Makes the objects, fills all fields, and only then lets the creation hooks run.</summary>
     public SceneObject Instantiate(Transform? parent = null)

@@ -14,13 +14,20 @@ internal static class TemplateAudit
                 foreach (var member in Unfilled(instance[planned], planned.Filled))
                     instance.Problems.Add(where, $"nothing fills {planned.Type.Name}.{member}", dependsOnUser: true);
             }
-            if (instance[planned] is Label { Fault: { } fault } && planned.Node["text"] is { } text && planned.Node.Fields.Count == 0)
+            if (
+                instance[planned] is Label { Fault: { } fault }
+                && planned.Node["text"] is { } text
+                && planned.Node.Fields.Count == 0
+            )
                 instance.Problems.Add(new TemplateProblem(text.File, text.Line, fault) { IsCosmetic = true });
         }
 
         foreach (var node in plan.Objects.Select(planned => planned.Node))
         {
-            if ((node["sprite"] ?? node["texture"])?["name"] is { Text.Length: > 0 } name && Templates.FindPicture(name.Text) is null)
+            if (
+                (node["sprite"] ?? node["texture"])?["name"] is { Text.Length: > 0 } name
+                && Templates.FindPicture(name.Text) is null
+            )
                 instance.Problems.Add(name, $"unknown picture {name}");
             if (node["text"] is { } text && LabelKeys.IsMissingMessage(text))
                 instance.Problems.Add(text, $"unknown message {text}");
@@ -34,12 +41,20 @@ internal static class TemplateAudit
             if (member.Mark is null && !filled.Contains(member.Name))
                 continue;
             var value = member.Get(owner);
-            if (member.Mark is { Optional: false } && !filled.Contains(member.Name) && IsBlank(value, member.Type, owner))
+            if (
+                member.Mark is { Optional: false }
+                && !filled.Contains(member.Name)
+                && IsBlank(value, member.Type, owner)
+            )
                 yield return member.Name;
 
             foreach (var nested in value is IList list ? list.Cast<object?>() : [value])
             {
-                if (nested is null or EngineObject || !nested.GetType().IsClass || nested.GetType().Assembly != owner.GetType().Assembly)
+                if (
+                    nested is null or EngineObject
+                    || !nested.GetType().IsClass
+                    || nested.GetType().Assembly != owner.GetType().Assembly
+                )
                     continue;
                 foreach (var inner in Unfilled(nested, []))
                     yield return $"{member.Name}.{inner}";

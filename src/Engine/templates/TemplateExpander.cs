@@ -7,7 +7,17 @@ internal sealed class TemplateExpander(TemplateProblems problems)
 {
     private const int DeepestUse = 32;
 
-    private static readonly HashSet<string> SlotKeys = ["row", "column", "children", "gap", "padding", "align", "justify", "grid"];
+    private static readonly HashSet<string> SlotKeys =
+    [
+        "row",
+        "column",
+        "children",
+        "gap",
+        "padding",
+        "align",
+        "justify",
+        "grid",
+    ];
     private static readonly HashSet<string> DirectiveKeys = ["use", "params", "repeat", "if", "unless"];
 
     private int _useDepth;
@@ -42,14 +52,19 @@ internal sealed class TemplateExpander(TemplateProblems problems)
         if (node["repeat"] is not { } repeat)
             return [node];
         var body = node.WithEntries(node.Entries.Where(entry => entry.Key != "repeat"));
-        var items = repeat.IsList || repeat.IsNull ? repeat.Items : Enumerable.Repeat(repeat, Math.Max(0, (int)repeat.AsNumber()));
+        var items =
+            repeat.IsList || repeat.IsNull
+                ? repeat.Items
+                : Enumerable.Repeat(repeat, Math.Max(0, (int)repeat.AsNumber()));
         return items.Select(
             (item, index) =>
                 new TemplateVariables(
                     new(item.Entries)
                     {
                         [TemplateVariables.Index] = repeat.WithText(index.ToString(CultureInfo.InvariantCulture)),
-                        [TemplateVariables.Number] = repeat.WithText((index + 1).ToString(CultureInfo.InvariantCulture)),
+                        [TemplateVariables.Number] = repeat.WithText(
+                            (index + 1).ToString(CultureInfo.InvariantCulture)
+                        ),
                         [TemplateVariables.Item] = item,
                     }
                 ).Fill(body)
@@ -133,13 +148,25 @@ internal sealed class TemplateExpander(TemplateProblems problems)
     private void Apply(TemplateNode node, IEnumerable<KeyValuePair<string, TemplateValue>> keys, TemplateNode slot)
     {
         // Parts come first, so that they never match the user's own content; "fields" last, so that it can.
-        foreach (var (key, value) in keys.OrderBy(entry => entry.Key switch { "parts" => 0, "fields" => 2, _ => 1 }))
+        foreach (
+            var (key, value) in keys.OrderBy(entry =>
+                entry.Key switch
+                {
+                    "parts" => 0,
+                    "fields" => 2,
+                    _ => 1,
+                }
+            )
+        )
             problems.Guard(() => Apply(SlotKeys.Contains(key) ? slot : node, key, value));
     }
 
     private void Apply(TemplateNode node, string key, TemplateValue value)
     {
-        if (key is not ("row" or "column" or "children" or "parts") && TemplateVariables.FindLeftOver(value) is { } unknown)
+        if (
+            key is not ("row" or "column" or "children" or "parts")
+            && TemplateVariables.FindLeftOver(value) is { } unknown
+        )
             throw unknown.Mistake($"unknown parameter in {unknown}");
 
         switch (key)
@@ -223,7 +250,12 @@ internal sealed class TemplateExpander(TemplateProblems problems)
 
     private void AddChildren(TemplateNode node, string key, TemplateValue children)
     {
-        var flow = key switch { "row" => Flow.Row, "column" => Flow.Column, _ => Flow.None };
+        var flow = key switch
+        {
+            "row" => Flow.Row,
+            "column" => Flow.Column,
+            _ => Flow.None,
+        };
         if (flow != Flow.None)
         {
             if (node.Flow != flow && node.Children.Any(child => child.InFlow))

@@ -36,7 +36,11 @@ internal sealed class TemplateLayout
     private List<LayoutBox> Content(LayoutBox box, int axis) =>
         box.Node.Flow != Flow.None
             ? [.. Children(box, inFlow: true)]
-            : [.. Children(box, inFlow: false).Where(child => !child.IsPlaced && child.Given[axis]?.Kind != LengthKind.Screen)];
+            :
+            [
+                .. Children(box, inFlow: false)
+                    .Where(child => !child.IsPlaced && child.Given[axis]?.Kind != LengthKind.Screen),
+            ];
 
     private Length LengthOf(LayoutBox box, int axis)
     {
@@ -178,7 +182,11 @@ internal sealed class TemplateLayout
 
     private void NoteOverflow(LayoutBox box, int axis, float excess)
     {
-        if (excess <= OverflowTolerance || !Children(box, inFlow: true).Any() || box.Node.SelfAndAncestors().Take(2).Any(node => node.Has("scroll")))
+        if (
+            excess <= OverflowTolerance
+            || !Children(box, inFlow: true).Any()
+            || box.Node.SelfAndAncestors().Take(2).Any(node => node.Has("scroll"))
+        )
             return;
         var where = box.Node.Children.Last(child => child.InFlow).Source;
         var message = FormattableString.Invariant(

@@ -38,16 +38,25 @@ internal sealed record TemplateMember(
         ?? throw where.Mistake($"{type.Name} has no member '{name}'");
 
     private static TemplateMember Describe(FieldInfo field) =>
-        new(field.Name, field.FieldType, field.GetCustomAttribute<FromTemplateAttribute>(), field.GetValue, field.SetValue);
+        new(
+            field.Name,
+            field.FieldType,
+            field.GetCustomAttribute<FromTemplateAttribute>(),
+            field.GetValue,
+            field.SetValue
+        );
 
     private static TemplateMember? Describe(PropertyInfo property)
     {
         if (!property.CanRead || property.GetIndexParameters().Length > 0)
             return null;
         var backing = property.DeclaringType!.GetField($"<{property.Name}>k__BackingField", Declared);
-        var mark = property.GetCustomAttribute<FromTemplateAttribute>() ?? backing?.GetCustomAttribute<FromTemplateAttribute>();
+        var mark = property.GetCustomAttribute<FromTemplateAttribute>()
+            ?? backing?.GetCustomAttribute<FromTemplateAttribute>();
         if (property.CanWrite)
             return new TemplateMember(property.Name, property.PropertyType, mark, property.GetValue, property.SetValue);
-        return backing is null ? null : new TemplateMember(property.Name, property.PropertyType, mark, backing.GetValue, backing.SetValue);
+        return backing is null
+            ? null
+            : new TemplateMember(property.Name, property.PropertyType, mark, backing.GetValue, backing.SetValue);
     }
 }

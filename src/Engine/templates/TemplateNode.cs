@@ -43,7 +43,8 @@ internal sealed class TemplateNode(TemplateValue source)
     /// <summary>Whether a key is there and not switched off with "false".</summary>
     public bool Has(string key) => this[key] is { } value && (value.Text != "false" || value.IsQuoted);
 
-    public IEnumerable<TemplateNode> SelfAndDescendants() => Children.SelectMany(child => child.SelfAndDescendants()).Prepend(this);
+    public IEnumerable<TemplateNode> SelfAndDescendants() =>
+        Children.SelectMany(child => child.SelfAndDescendants()).Prepend(this);
 
     public IEnumerable<TemplateNode> SelfAndAncestors()
     {

@@ -80,7 +80,9 @@ internal sealed class TemplatePlan
 
     /// <summary>The behaviours listed on a node and its ancestors: nearest first, and those of one file before the rest.</summary>
     public IEnumerable<PlannedBehaviour> Enclosing(TemplateNode node, string file) =>
-        node.SelfAndAncestors().SelectMany(owner => _declared[owner]).OrderBy(planned => planned.Declaration!.File != file);
+        node.SelfAndAncestors()
+            .SelectMany(owner => _declared[owner])
+            .OrderBy(planned => planned.Declaration!.File != file);
 
     public PlannedBehaviour Attach(TemplateNode node, Type type)
     {
@@ -97,9 +99,14 @@ internal sealed class TemplatePlan
         return planned;
     }
 
-    public void AddStep(Stage stage, TemplateValue where, Action<TemplateInstance> run) => Steps.Add(new PlannedStep(stage, where, run));
+    public void AddStep(Stage stage, TemplateValue where, Action<TemplateInstance> run) =>
+        Steps.Add(new PlannedStep(stage, where, run));
 
-    public void SetMembers(Stage stage, PlannedBehaviour planned, IEnumerable<KeyValuePair<string, TemplateValue>> values)
+    public void SetMembers(
+        Stage stage,
+        PlannedBehaviour planned,
+        IEnumerable<KeyValuePair<string, TemplateValue>> values
+    )
     {
         foreach (var (name, value) in values)
             Problems.Guard(() => SetMember(stage, planned, name, value));

@@ -22,18 +22,26 @@ internal static class TemplateTypes
     {
         if (!known.ContainsKey(name))
         {
-            foreach (var assembly in AssemblyLoadContext.GetLoadContext(Engine)!.Assemblies.Where(Scanned.Add).Where(UsesEngine).ToList())
+            foreach (
+                var assembly in AssemblyLoadContext
+                    .GetLoadContext(Engine)!
+                    .Assemblies.Where(Scanned.Add)
+                    .Where(UsesEngine)
+                    .ToList()
+            )
                 Scan(assembly);
         }
         return known.GetValueOrDefault(name);
     }
 
     private static bool UsesEngine(Assembly assembly) =>
-        assembly == Engine || assembly.GetReferencedAssemblies().Any(reference => reference.Name == Engine.GetName().Name);
+        assembly == Engine
+        || assembly.GetReferencedAssemblies().Any(reference => reference.Name == Engine.GetName().Name);
 
     private static void Scan(Assembly assembly)
     {
-        const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Static =
+            BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var type in assembly.GetTypes().Where(type => !type.ContainsGenericParameters))
         {
             if (!type.IsAbstract && type.IsSubclassOf(typeof(Behaviour)))

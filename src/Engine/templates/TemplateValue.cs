@@ -53,16 +53,20 @@ public sealed record TemplateValue(string File, int Line)
 
     public TemplateValue WithText(string? text) => new(File, Line) { Text = text };
 
-    public TemplateValue WithItems(IEnumerable<TemplateValue> items) => new(File, Line) { IsList = true, Items = [.. items] };
+    public TemplateValue WithItems(IEnumerable<TemplateValue> items) =>
+        new(File, Line) { IsList = true, Items = [.. items] };
 
-    public TemplateValue WithEntries(IEnumerable<Entry> entries) => new(File, Line) { IsMap = true, Entries = [.. entries] };
+    public TemplateValue WithEntries(IEnumerable<Entry> entries) =>
+        new(File, Line) { IsMap = true, Entries = [.. entries] };
 
     /// <summary>Lays another value over this one: two maps merge key by key, anything else replaces.</summary>
     public TemplateValue MergedWith(TemplateValue over)
     {
         if (!IsMap || !over.IsMap)
             return over;
-        var kept = Entries.Select(entry => over[entry.Key] is { } other ? new Entry(entry.Key, entry.Value.MergedWith(other)) : entry);
+        var kept = Entries.Select(entry =>
+            over[entry.Key] is { } other ? new Entry(entry.Key, entry.Value.MergedWith(other)) : entry
+        );
         return over.WithEntries(kept.Concat(over.Entries.Where(entry => this[entry.Key] is null)));
     }
 
@@ -70,11 +74,13 @@ public sealed record TemplateValue(string File, int Line)
 
     public string AsText() => Text ?? throw Mistake($"expected a single value, found {this}");
 
-    public bool TryNumber(out float number) => float.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out number);
+    public bool TryNumber(out float number) =>
+        float.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out number);
 
     public float AsNumber() => TryNumber(out var number) ? number : throw Mistake($"expected a number, found {this}");
 
-    public bool AsFlag() => bool.TryParse(Text, out var flag) ? flag : throw Mistake($"expected true or false, found {this}");
+    public bool AsFlag() =>
+        bool.TryParse(Text, out var flag) ? flag : throw Mistake($"expected true or false, found {this}");
 
     public IReadOnlyList<Entry> AsMap() => IsMap || IsNull ? Entries : throw Mistake($"expected a map, found {this}");
 
@@ -91,7 +97,8 @@ public sealed record TemplateValue(string File, int Line)
         parser.MoveNext();
         var value = start switch
         {
-            AnchorAlias alias => anchors.GetValueOrDefault(alias.Value.Value) ?? throw place.Mistake($"unknown alias '{alias.Value}'"),
+            AnchorAlias alias => anchors.GetValueOrDefault(alias.Value.Value)
+                ?? throw place.Mistake($"unknown alias '{alias.Value}'"),
             Scalar { Style: ScalarStyle.Plain, Value: "" or "~" or "null" } => place,
             Scalar scalar => place with { Text = scalar.Value, IsQuoted = scalar.Style != ScalarStyle.Plain },
             SequenceStart => place.WithItems(ReadItems(parser, file, anchors)),
@@ -102,7 +109,11 @@ public sealed record TemplateValue(string File, int Line)
         return value;
     }
 
-    private static IEnumerable<TemplateValue> ReadItems(Parser parser, string file, Dictionary<string, TemplateValue> anchors)
+    private static IEnumerable<TemplateValue> ReadItems(
+        Parser parser,
+        string file,
+        Dictionary<string, TemplateValue> anchors
+    )
     {
         while (!parser.TryConsume<SequenceEnd>(out _))
             yield return Read(parser, file, anchors);

@@ -13,7 +13,10 @@ internal sealed partial class TemplateVariables(Dictionary<string, TemplateValue
     public static TemplateValue? FindLeftOver(TemplateValue value) =>
         value.Text is { } text
             ? (!value.IsQuoted && Reference().IsMatch(text) ? value : null)
-            : value.Items.Concat(value.Entries.Select(entry => entry.Value)).Select(FindLeftOver).FirstOrDefault(found => found is not null);
+            : value
+                .Items.Concat(value.Entries.Select(entry => entry.Value))
+                .Select(FindLeftOver)
+                .FirstOrDefault(found => found is not null);
 
     public TemplateValue Fill(TemplateValue value) => FillOrDrop(value) ?? value.WithText(null);
 
@@ -59,18 +62,15 @@ internal sealed partial class TemplateVariables(Dictionary<string, TemplateValue
 
     private string FillText(string text) =>
         Reference()
-            .Replace(
-                text,
-                reference =>
-                    ValueOf(reference) switch
-                    {
-                        null => reference.Value,
-                        { IsNull: true } => "",
-                        var value => value.Text ?? value.ToString(),
-                    }
-            );
+            .Replace(text, reference => ValueOf(reference) switch
+                {
+                    null => reference.Value,
+                    { IsNull: true } => "",
+                    var value => value.Text ?? value.ToString(),
+                });
 
     private TemplateValue? ValueOf(Match reference) => values.GetValueOrDefault(reference.Groups["name"].Value);
 
-    private TemplateVariables Without(params string[] names) => new(values.Where(pair => !names.Contains(pair.Key)).ToDictionary());
+    private TemplateVariables Without(params string[] names) =>
+        new(values.Where(pair => !names.Contains(pair.Key)).ToDictionary());
 }

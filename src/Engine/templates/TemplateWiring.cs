@@ -16,7 +16,9 @@ internal sealed class TemplateWiring(TemplatePlan plan)
     private void PlanField(TemplateNode node, TemplateValue field)
     {
         var words = field.AsText().Split('/', 2);
-        var owners = plan.Enclosing(node, field.File).Where(owner => words.Length == 1 || IsCalled(owner.Type, words[0])).ToList();
+        var owners = plan.Enclosing(node, field.File)
+            .Where(owner => words.Length == 1 || IsCalled(owner.Type, words[0]))
+            .ToList();
         foreach (var owner in owners)
         {
             if (FieldPath.Resolve(owner.Type, words[^1], field) is not { } path)
@@ -25,15 +27,21 @@ internal sealed class TemplateWiring(TemplatePlan plan)
             if (!path.Appends && !_taken.TryAdd(place, field) && _taken[place].File == field.File)
                 throw field.Mistake($"{owner.Type.Name}.{words[^1]} is already filled at line {_taken[place].Line}");
             owner.Filled.Add(path.FirstMember);
-            plan.AddStep(Stage.Fields, field, instance => path.Store(instance[owner], ValueReader.Pick(instance[node], path.Target, field)));
+            plan.AddStep(Stage.Fields, field, instance =>
+                path.Store(instance[owner], ValueReader.Pick(instance[node], path.Target, field))
+            );
             return;
         }
 
-        var looked = owners.Count == 0 ? "there is no behaviour round it" : "looked in " + string.Join(", ", owners.Select(owner => owner.Type.Name));
+        var looked =
+            owners.Count == 0
+                ? "there is no behaviour round it"
+                : "looked in " + string.Join(", ", owners.Select(owner => owner.Type.Name));
         plan.Problems.Add(field, $"unknown field {field}: {looked}", dependsOnUser: true);
     }
 
-    private static bool IsCalled(Type? type, string name) => type is not null && (type.Name == name || IsCalled(type.BaseType, name));
+    private static bool IsCalled(Type? type, string name) =>
+        type is not null && (type.Name == name || IsCalled(type.BaseType, name));
 
     private void PlanEvents(TemplateNode node, TemplateValue events)
     {
@@ -41,7 +49,8 @@ internal sealed class TemplateWiring(TemplatePlan plan)
         {
             var kind = PlainValues.Read<BoundEvent>(value.WithText(name));
             var method = value.AsText();
-            var owner = plan.Enclosing(node, value.File).FirstOrDefault(planned => EventBinding.FindMethod(planned.Type, method) is not null);
+            var owner = plan.Enclosing(node, value.File)
+                .FirstOrDefault(planned => EventBinding.FindMethod(planned.Type, method) is not null);
             if (owner is null)
             {
                 plan.Problems.Add(value, $"no enclosing behaviour has a method {value}", dependsOnUser: true);
@@ -49,15 +58,11 @@ internal sealed class TemplateWiring(TemplatePlan plan)
             }
 
             var binding = plan.Attach(node, typeof(EventBinding));
-            plan.AddStep(
-                Stage.Fields,
-                value,
-                instance =>
-                {
-                    var source = (Behaviour)ValueReader.Pick(instance[node], EventBinding.SourceType(kind), value);
-                    ((EventBinding)instance[binding]).Bind(source, kind, instance[owner], method);
-                }
-            );
+            plan.AddStep(Stage.Fields, value, instance =>
+            {
+                var source = (Behaviour)ValueReader.Pick(instance[node], EventBinding.SourceType(kind), value);
+                ((EventBinding)instance[binding]).Bind(source, kind, instance[owner], method);
+            });
         }
     }
 }

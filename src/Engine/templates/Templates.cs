@@ -31,11 +31,12 @@ public static class Templates
     }
 
     /// <summary>Defines a template in code; it is found before those among the assets.</summary>
-    public static Template Register(string name, string yaml) => Registered[name] = new Template(name, yaml, name + ".yaml");
+    public static Template Register(string name, string yaml) =>
+        Registered[name] = new Template(name, yaml, name + ".yaml");
 
-    public static Template? Find(string name) => Registered.GetValueOrDefault(name) ?? AssetSource(typeof(Template), name) as Template;
+    public static Template? Find(string name) => Registered.GetValueOrDefault(name) ?? Assets.Load<Template>(name);
 
-    internal static Picture? FindPicture(string name) => AssetSource(typeof(Picture), name) as Picture;
+    public static Template? FindScene(string name) => Assets.Find(AssetKind.Scene, name)?.Value as Template;
 
-    internal static object? AssetSource(Type type, string name) => null;
+    internal static Picture? FindPicture(string name) => Assets.Load<Picture>(name);
 }

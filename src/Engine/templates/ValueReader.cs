@@ -13,7 +13,9 @@ internal static class ValueReader
     public static ValueSource For(TemplateValue value, Type type, TemplateNode node)
     {
         if (value.IsNull && type.IsValueType && Nullable.GetUnderlyingType(type) is null)
-            throw value.Mistake(type == typeof(Color) ? "a colour that starts with # needs quotes" : "a value is missing");
+            throw value.Mistake(
+                type == typeof(Color) ? "a colour that starts with # needs quotes" : "a value is missing"
+            );
         if (value.IsNull)
             return _ => null;
         type = Nullable.GetUnderlyingType(type) ?? type;
@@ -33,14 +35,19 @@ internal static class ValueReader
     /// <summary>The element type of an array or list, else null.</summary>
     public static Type? ElementType(Type type) =>
         type.IsArray ? type.GetElementType()
-        : type.GenericTypeArguments is [var element] && typeof(List<>).MakeGenericType(element).IsAssignableTo(type) ? element
+        : type.GenericTypeArguments is [var element] && typeof(List<>).MakeGenericType(element).IsAssignableTo(type)
+            ? element
         : null;
 
     public static bool IsSceneReference(Type type) =>
-        type == typeof(SceneObject) || type.IsAssignableTo(typeof(SceneMember)) || (type.IsInterface && !type.IsAssignableTo(typeof(IEnumerable)));
+        type == typeof(SceneObject)
+        || type.IsAssignableTo(typeof(SceneMember))
+        || (type.IsInterface && !type.IsAssignableTo(typeof(IEnumerable)));
 
     public static object NewPlainObject(Type type) =>
-        type.IsValueType || type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(constructor => constructor.GetParameters().Length == 0)
+        type.IsValueType
+        || type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Any(constructor => constructor.GetParameters().Length == 0)
             ? Activator.CreateInstance(type, nonPublic: true)!
             : RuntimeHelpers.GetUninitializedObject(type);
 
@@ -83,9 +90,11 @@ internal static class ValueReader
         var name = value.AsText();
         if (type == typeof(Template))
             return _ => Templates.Find(name) ?? throw value.Mistake($"unknown template {value}");
+        if (type == typeof(Atlas))
+            return _ => Assets.Atlas(name);
         if (!TemplateTypes.IsEngine(type) && type.GetConstructor([typeof(string)]) is { } fromText)
             return _ => fromText.Invoke([name]);
-        return _ => Templates.AssetSource(type, name) ?? throw value.Mistake($"there is no {type.Name} {value}");
+        return _ => Assets.Load(type, name) ?? throw value.Mistake($"there is no {type.Name} {value}");
     }
 
     private static ValueSource ForSequence(TemplateValue value, Type type, Type element, TemplateNode node)
@@ -97,7 +106,12 @@ internal static class ValueReader
     private static ValueSource ForDictionary(TemplateValue value, Type type, TemplateNode node)
     {
         var (keyType, valueType) = (type.GenericTypeArguments[0], type.GenericTypeArguments[1]);
-        var entries = value.AsMap().Select(entry => (Key: For(value.WithText(entry.Key), keyType, node), Value: For(entry.Value, valueType, node))).ToList();
+        var entries = value
+            .AsMap()
+            .Select(entry =>
+                (Key: For(value.WithText(entry.Key), keyType, node), Value: For(entry.Value, valueType, node))
+            )
+            .ToList();
         return instance =>
         {
             var map = (IDictionary)Activator.CreateInstance(type)!;

@@ -19,7 +19,9 @@ public sealed class Grid : Behaviour
 
     /// <summary>The children that have a cell, in order.</summary>
     public List<Transform> Items =>
-        Transform.ChildList.FindAll(child => (IncludeInactive || child.SceneObject.ActiveSelf) && !child.IsMarkedForDestruction);
+        Transform.ChildList.FindAll(child =>
+            (IncludeInactive || child.SceneObject.ActiveSelf) && !child.IsMarkedForDestruction
+        );
 
     /// <summary>Places the children now, also while the grid is inactive.</summary>
     public void Arrange()

@@ -35,7 +35,11 @@ public sealed partial class Label
         if (Effect == LabelEffect.Outline)
             painter.DrawText(text, pen, new TextStyle(Typeface, Block.FontSize, Color.Clear, EffectSize, color));
         else if (Effect == LabelEffect.Shadow)
-            painter.DrawText(text, pen + new Vector2(EffectSize, -EffectSize), new TextStyle(Typeface, Block.FontSize, color));
+            painter.DrawText(
+                text,
+                pen + new Vector2(EffectSize, -EffectSize),
+                new TextStyle(Typeface, Block.FontSize, color)
+            );
     }
 
     private void DrawRuns(Painter painter, TextLine line, Vector2 pen)
@@ -49,7 +53,11 @@ public sealed partial class Label
                 continue;
             var color = runs[i].Color is { } marked ? marked.WithAlpha(marked.A * Alpha) : Color;
             var weight = runs[i].Bold || (FontStyle & FontStyle.Bold) != 0 ? Block.FontSize * BoldPerSize : 0;
-            pen.X += painter.DrawText(PlainText.AsSpan(start, end - start), pen, new TextStyle(Typeface, Block.FontSize, color, weight, color));
+            pen.X += painter.DrawText(
+                PlainText.AsSpan(start, end - start),
+                pen,
+                new TextStyle(Typeface, Block.FontSize, color, weight, color)
+            );
         }
     }
 

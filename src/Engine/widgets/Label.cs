@@ -130,7 +130,8 @@ public sealed partial class Label : Widget
 
     public override string? Fault =>
         PlainText.Length == 0 || Fit == LabelFit.Clip ? null
-        : LineCount < Block.Lines.Count || Block.FontSize < Math.Min(FontSize, SmallestLegibleSize) ? $"\"{PlainText}\" does not fit {Width}x{Height}"
+        : LineCount < Block.Lines.Count || Block.FontSize < Math.Min(FontSize, SmallestLegibleSize)
+            ? $"\"{PlainText}\" does not fit {Width}x{Height}"
         : null;
 
     /// <summary>Where a text field's caret stands in the text.</summary>
@@ -174,7 +175,9 @@ public sealed partial class Label : Widget
     private int LinesThatFit(int size)
     {
         // The last line needs no room for the space round its letters.
-        var byHeight = Fit is LabelFit.Grow or LabelFit.GrowHeight ? int.MaxValue : Math.Max(1, 1 + (int)((Height - size) / LineStep(size)));
+        var byHeight = Fit is LabelFit.Grow or LabelFit.GrowHeight
+            ? int.MaxValue
+            : Math.Max(1, 1 + (int)((Height - size) / LineStep(size)));
         return MaxLines > 0 ? Math.Min(MaxLines, byHeight) : byHeight;
     }
 

@@ -17,7 +17,15 @@ public sealed class Panel : Renderer
     public bool Clip { get; set; }
 
     /// <summary>The clipped area in the panel's own space, before <see cref="ClipOffset"/>.</summary>
-    public Rect BaseClipRegion { get; set { field = value; FitDragArea(); } } = Rect.FromCenter(Vector2.Zero, Display.Size);
+    public Rect BaseClipRegion
+    {
+        get;
+        set
+        {
+            field = value;
+            FitDragArea();
+        }
+    } = Rect.FromCenter(Vector2.Zero, Display.Size);
 
     /// <summary>Scrolling moves the panel one way and this the other, so that the clipped area stands still.</summary>
     public Vector2 ClipOffset
@@ -68,7 +76,9 @@ public sealed class Panel : Renderer
     {
         for (var panel = this; panel is not null; panel = panel.ParentPanel)
         {
-            var left = panel.Clip ? world.Intersect(WidgetBounds.Map(panel.FinalClipRegion, panel.Transform.LocalToWorld)) : world;
+            var left = panel.Clip
+                ? world.Intersect(WidgetBounds.Map(panel.FinalClipRegion, panel.Transform.LocalToWorld))
+                : world;
             if (left is { Width: < 0 } or { Height: < 0 })
                 return false;
         }
@@ -86,7 +96,11 @@ public sealed class Panel : Renderer
     {
         var own = base.OrderAt(0) with { SubOrder = Depth };
         return ParentPanel?.OrderAt(0) is { } parent && own.CompareTo(parent) < 0
-            ? parent with { SubOrder = Math.Max(Depth, parent.SubOrder + 1), Renderer = this }
+            ? parent with
+            {
+                SubOrder = Math.Max(Depth, parent.SubOrder + 1),
+                Renderer = this,
+            }
             : own;
     }
 

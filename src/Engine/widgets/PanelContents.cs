@@ -64,7 +64,14 @@ internal sealed class PanelContents
     }
 
     /// <summary>Renderers between the same two widgets keep their sorting order among themselves.</summary>
-    private readonly record struct Entry(Behaviour Drawer, float Alpha, int Depth, int AfterWidget, long Order, int Place) : IComparable<Entry>
+    private readonly record struct Entry(
+        Behaviour Drawer,
+        float Alpha,
+        int Depth,
+        int AfterWidget,
+        long Order,
+        int Place
+    ) : IComparable<Entry>
     {
         public int CompareTo(Entry other) =>
             (Depth, AfterWidget, Order, Place).CompareTo((other.Depth, other.AfterWidget, other.Order, other.Place));

@@ -84,7 +84,8 @@ public abstract class PictureWidget : Widget
             DrawStretched(painter, texture, rect);
     }
 
-    protected virtual void DrawStretched(Painter painter, Texture texture, Rect rect) => painter.Draw(texture, rect, Color);
+    protected virtual void DrawStretched(Painter painter, Texture texture, Rect rect) =>
+        painter.Draw(texture, rect, Color);
 
     protected virtual Rect Fitted(Vector2 picture)
     {

@@ -60,7 +60,9 @@ public class ProgressBar : Behaviour, IValueControl
 
         if (Thumb?.Parent is not { } parent)
             return;
-        var end = (bar.LocalRect.Min + bar.Size * (Vertical ? new Vector2(0.5f, Value) : new Vector2(Value, 0.5f))).ToVector3();
+        var end = (
+            bar.LocalRect.Min + bar.Size * (Vertical ? new Vector2(0.5f, Value) : new Vector2(Value, 0.5f))
+        ).ToVector3();
         // Local values where they will do, as they stay true while a window is scaled to nothing.
         Thumb.LocalPosition =
             parent == bar.Transform ? end

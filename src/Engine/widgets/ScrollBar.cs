@@ -22,7 +22,9 @@ public sealed class ScrollBar : Slider
     internal Action<float>? Dragged { get; set; }
 
     protected override Rect ShownPart =>
-        Vertical ? new Rect(0, (1 - Value) * (1 - BarSize), 1, BarSize) : new Rect(Value * (1 - BarSize), 0, BarSize, 1);
+        Vertical
+            ? new Rect(0, (1 - Value) * (1 - BarSize), 1, BarSize)
+            : new Rect(Value * (1 - BarSize), 0, BarSize, 1);
 
     internal void Show(float value, float size)
     {

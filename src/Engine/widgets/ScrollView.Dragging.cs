@@ -112,7 +112,9 @@ public sealed partial class ScrollView
         var correction = RestrictsWithinPanel ? Correction(offset) : Vector2.Zero;
         _velocity *= MathF.Exp(-seconds * (correction == Vector2.Zero ? Friction : EdgeFriction));
         var isAtRest = _velocity.Length() < RestingSpeed && correction.Length() < RestingDistance;
-        MoveRelative((offset + correction * (isAtRest || !Elastic ? 1 : 1 - MathF.Exp(-seconds * EdgePull))).ToVector3());
+        MoveRelative(
+            (offset + correction * (isAtRest || !Elastic ? 1 : 1 - MathF.Exp(-seconds * EdgePull))).ToVector3()
+        );
         if (!isAtRest)
             return;
         StopMoving();

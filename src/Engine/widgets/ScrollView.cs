@@ -48,7 +48,11 @@ public sealed partial class ScrollView : Behaviour
         {
             var (content, view) = (ContentBounds, View);
             var travelled = new Vector2(view.XMin - content.XMin, content.YMax - view.YMax);
-            return Vector2.Clamp(travelled / Vector2.Max(content.Size - view.Size, Vector2.One), Vector2.Zero, Vector2.One);
+            return Vector2.Clamp(
+                travelled / Vector2.Max(content.Size - view.Size, Vector2.One),
+                Vector2.Zero,
+                Vector2.One
+            );
         }
         set
         {
@@ -59,9 +63,11 @@ public sealed partial class ScrollView : Behaviour
     }
 
     /// <summary>One on the axes that scroll, zero on the other.</summary>
-    internal Vector2 Axes => new((Direction & ScrollDirection.Horizontal) != 0 ? 1 : 0, (Direction & ScrollDirection.Vertical) != 0 ? 1 : 0);
+    internal Vector2 Axes =>
+        new((Direction & ScrollDirection.Horizontal) != 0 ? 1 : 0, (Direction & ScrollDirection.Vertical) != 0 ? 1 : 0);
 
-    private Rect View => Rect.FromCenter(Panel.FinalClipRegion.Center, Panel.ViewSize - 2 * Vector2.Max(Panel.Softness, Padding));
+    private Rect View =>
+        Rect.FromCenter(Panel.FinalClipRegion.Center, Panel.ViewSize - 2 * Vector2.Max(Panel.Softness, Padding));
 
     /// <summary>Moves the content at once, in the panel's units.</summary>
     public void MoveRelative(Vector3 offset)
@@ -94,7 +100,12 @@ public sealed partial class ScrollView : Behaviour
     }
 
     /// <summary>Moves the panel smoothly to a local position; with <paramref name="withinBounds"/>, no further than the content goes.</summary>
-    public void SpringTo(Vector3 localPosition, float strength = DefaultSpringStrength, Action? arrived = null, bool withinBounds = false)
+    public void SpringTo(
+        Vector3 localPosition,
+        float strength = DefaultSpringStrength,
+        Action? arrived = null,
+        bool withinBounds = false
+    )
     {
         StopMoving();
         if (withinBounds)
@@ -106,8 +117,10 @@ public sealed partial class ScrollView : Behaviour
     /// <summary>Scrolls as little as is needed to show an object of the content.</summary>
     public void Reveal(Transform item, bool instant = true)
     {
-        var box = WidgetBounds.Of(item, Transform) ?? new Rect(Transform.InverseTransformPoint(item.Position).XY, Vector2.Zero);
-        var offset = Axes * (Vector2.Max(View.Min - box.Min, Vector2.Zero) + Vector2.Min(View.Max - box.Max, Vector2.Zero));
+        var box = WidgetBounds.Of(item, Transform)
+            ?? new Rect(Transform.InverseTransformPoint(item.Position).XY, Vector2.Zero);
+        var offset =
+            Axes * (Vector2.Max(View.Min - box.Min, Vector2.Zero) + Vector2.Min(View.Max - box.Max, Vector2.Zero));
         StopMoving();
         if (instant)
             MoveRelative(offset.ToVector3());
@@ -141,14 +154,16 @@ public sealed partial class ScrollView : Behaviour
         VerticalBar?.Show(amount.Y, shown.Y);
     }
 
-    private Vector2 OffsetToAlign(Rect content, Vector2 point) => Axes * (View.Min + View.Size * point - content.Min - content.Size * point);
+    private Vector2 OffsetToAlign(Rect content, Vector2 point) =>
+        Axes * (View.Min + View.Size * point - content.Min - content.Size * point);
 
     /// <summary>What would bring the content back within bounds after it had moved by an offset.</summary>
     private Vector2 Correction(Vector2 offset)
     {
         var (content, view) = (ContentBounds, View);
         content = new Rect(content.Min + offset, content.Size);
-        var correction = Vector2.Min(view.Min - content.Min, Vector2.Zero) + Vector2.Max(view.Max - content.Max, Vector2.Zero);
+        var correction =
+            Vector2.Min(view.Min - content.Min, Vector2.Zero) + Vector2.Max(view.Max - content.Max, Vector2.Zero);
         for (var axis = 0; axis < 2; axis++)
         {
             if (content.Size[axis] < view.Size[axis])

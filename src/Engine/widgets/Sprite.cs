@@ -29,11 +29,14 @@ public sealed class Sprite : PictureWidget
 
     public Picture? Picture
     {
-        get => _picture ??= _spriteName.Length == 0 ? null : Atlas?.Find(_spriteName) ?? Templates.FindPicture(_spriteName);
+        get =>
+            _picture ??=
+                _spriteName.Length == 0 ? null : Atlas?.Find(_spriteName) ?? Templates.FindPicture(_spriteName);
         set => (_spriteName, _picture) = (value?.Name ?? "", value);
     }
 
-    public override string? Fault => _spriteName.Length > 0 && Picture is null ? $"there is no picture '{_spriteName}'" : null;
+    public override string? Fault =>
+        _spriteName.Length > 0 && Picture is null ? $"there is no picture '{_spriteName}'" : null;
 
     protected override Texture? Shown => Picture;
 }

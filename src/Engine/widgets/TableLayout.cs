@@ -20,7 +20,9 @@ public sealed class TableLayout : Behaviour
     public void Arrange()
     {
         var items = Transform.ChildList.FindAll(child => child.SceneObject.ActiveSelf && !child.IsMarkedForDestruction);
-        var boxes = items.ConvertAll(item => WidgetBounds.Measure(item, WidgetBounds.ToParent(item)) ?? new Rect(item.LocalPosition.XY, Vector2.Zero));
+        var boxes = items.ConvertAll(item =>
+            WidgetBounds.Measure(item, WidgetBounds.ToParent(item)) ?? new Rect(item.LocalPosition.XY, Vector2.Zero)
+        );
         var extent = Grid.Extent(Math.Max(1, items.Count), Columns);
         var (widths, heights) = (new float[(int)extent.X], new float[(int)extent.Y]);
         for (var i = 0; i < items.Count; i++)
@@ -35,7 +37,9 @@ public sealed class TableLayout : Behaviour
         for (var i = 0; i < items.Count; i++)
         {
             var (row, column) = Math.DivRem(i, widths.Length);
-            var cell = topLeft + new Vector2(widths[..column].Sum() + Gap.X * column, -heights[..(row + 1)].Sum() - Gap.Y * row);
+            var cell =
+                topLeft
+                + new Vector2(widths[..column].Sum() + Gap.X * column, -heights[..(row + 1)].Sum() - Gap.Y * row);
             var corner = cell + (new Vector2(widths[column], heights[row]) - boxes[i].Size) * CellAlign.Offset;
             items[i].LocalPosition += (corner - boxes[i].Min).ToVector3();
         }

@@ -103,12 +103,20 @@ public sealed class TextInput : Behaviour, IValueControl
     }
 
     private static string Limited(string text, int length) =>
-        text.Length <= length ? text : text[..(length > 0 && char.IsHighSurrogate(text[length - 1]) ? length - 1 : length)];
+        text.Length <= length
+            ? text
+            : text[..(length > 0 && char.IsHighSurrogate(text[length - 1]) ? length - 1 : length)];
 
     private void Handle(Keystroke stroke)
     {
         _lastKeyTime = Time.Real;
-        var before = _caret - (_caret == 0 ? 0 : char.IsLowSurrogate(Value[_caret - 1]) ? 2 : 1);
+        var before =
+            _caret
+            - (
+                _caret == 0 ? 0
+                : char.IsLowSurrogate(Value[_caret - 1]) ? 2
+                : 1
+            );
         var after = _caret + StringInfo.GetNextTextElementLength(Value, _caret);
         var isCommand = Input.KeyHeld(Key.Control);
         // csharpier-ignore

@@ -16,5 +16,6 @@ public sealed class TextureWidget : PictureWidget
 
     protected override Rect Fitted(Vector2 picture) => UvRect == Whole ? base.Fitted(picture) : DrawnRect;
 
-    protected override void DrawStretched(Painter painter, Texture texture, Rect rect) => painter.Draw(texture, rect, Color, UvRect);
+    protected override void DrawStretched(Painter painter, Texture texture, Rect rect) =>
+        painter.Draw(texture, rect, Color, UvRect);
 }

@@ -3,7 +3,8 @@ namespace Tarnhollow.Engine;
 /// <summary>Adds children the way the interface needs them: on the parent's layer, at its origin, unturned and unscaled.</summary>
 public static class UiChildren
 {
-    public static SceneObject AddChild(this SceneObject parent, string name) => new(name, parent.Transform) { Layer = parent.Layer };
+    public static SceneObject AddChild(this SceneObject parent, string name) =>
+        new(name, parent.Transform) { Layer = parent.Layer };
 
     /// <summary>Adds an active copy of an object, such as a list's hidden first row.</summary>
     public static SceneObject AddChild(this SceneObject parent, SceneObject prototype)
@@ -13,7 +14,8 @@ public static class UiChildren
         return child;
     }
 
-    public static SceneObject AddChild(this SceneObject parent, Template template) => Adopt(parent, template.Instantiate(parent.Transform));
+    public static SceneObject AddChild(this SceneObject parent, Template template) =>
+        Adopt(parent, template.Instantiate(parent.Transform));
 
     /// <summary>Adds an active copy of a behaviour's object, and gives the copy's behaviour.</summary>
     public static T AddChild<T>(this SceneObject parent, T prototype)

@@ -34,7 +34,11 @@ public static class UiPointer
         Collider? top = null;
         foreach (var collider in Collider.AllEnabled)
         {
-            if (collider.SceneObject.Layer == Layers.UI && Covers(collider, point) && (top is null || IsAbove(collider, top)))
+            if (
+                collider.SceneObject.Layer == Layers.UI
+                && Covers(collider, point)
+                && (top is null || IsAbove(collider, top))
+            )
                 top = collider;
         }
         return top;
@@ -42,7 +46,9 @@ public static class UiPointer
 
     /// <summary>A screen point in an object's own space.</summary>
     public static Vector2 ToLocal(Transform space, Vector2 screen) =>
-        Camera.ForLayer(Layers.UI) is { } camera ? space.InverseTransformPoint(camera.ScreenToWorldPoint(screen.ToVector3())).XY : screen;
+        Camera.ForLayer(Layers.UI) is { } camera
+            ? space.InverseTransformPoint(camera.ScreenToWorldPoint(screen.ToVector3())).XY
+            : screen;
 
     internal static void Dispatch()
     {
@@ -63,9 +69,11 @@ public static class UiPointer
     /// <summary>Over a list, the wheel is no pinch.</summary>
     internal static bool TakesWheel(Vector2 screen) => WheelTarget(screen) is not null;
 
-    private static ScrollView? WheelTarget(Vector2 screen) => HitAt(screen) is { } hit ? ScrollViewOf(hit.SceneObject) : null;
+    private static ScrollView? WheelTarget(Vector2 screen) =>
+        HitAt(screen) is { } hit ? ScrollViewOf(hit.SceneObject) : null;
 
-    private static ScrollView? ScrollViewOf(SceneObject target) => target.Get<DragForwarder>()?.Target ?? target.GetInParent<ScrollView>();
+    private static ScrollView? ScrollViewOf(SceneObject target) =>
+        target.Get<DragForwarder>()?.Target ?? target.GetInParent<ScrollView>();
 
     private static bool Covers(Collider collider, Vector2 world)
     {
@@ -87,9 +95,12 @@ public static class UiPointer
 
     // A scroll view's own collider only catches what misses everything in it.
     private static int DepthOf(Collider collider) =>
-        collider.Get<ScrollView>() is not null ? int.MinValue : (collider.GetInChildren<Widget>() ?? collider.GetInParent<Widget>())?.Depth ?? 0;
+        collider.Get<ScrollView>() is not null
+            ? int.MinValue
+            : (collider.GetInChildren<Widget>() ?? collider.GetInParent<Widget>())?.Depth ?? 0;
 
-    private static ReadOnlySpan<int> PathOf(Transform node) => node.Parent is null ? [] : (int[])[.. PathOf(node.Parent), node.SiblingIndex];
+    private static ReadOnlySpan<int> PathOf(Transform node) =>
+        node.Parent is null ? [] : (int[])[.. PathOf(node.Parent), node.SiblingIndex];
 
     private static void Begin(Vector2 position)
     {
@@ -103,7 +114,8 @@ public static class UiPointer
         Send(Pressed, static handler => handler.OnPress(true));
     }
 
-    private static bool TakesDrags(SceneObject target) => target.GetAll<IPointerHandler>().Exists(static handler => handler.TakesDrags);
+    private static bool TakesDrags(SceneObject target) =>
+        target.GetAll<IPointerHandler>().Exists(static handler => handler.TakesDrags);
 
     private static void Move(Vector2 position)
     {
@@ -126,8 +138,12 @@ public static class UiPointer
     /// <summary>A drag across a list within a list is meant for the outer one.</summary>
     private static void HandOverAcross(Vector2 travel)
     {
-        var direction = MathF.Abs(travel.X) > MathF.Abs(travel.Y) ? ScrollDirection.Horizontal : ScrollDirection.Vertical;
-        if (_scrolled?.Transform.Parent?.GetInParent<ScrollView>() is not { } outer || (_scrolled.Direction & direction) != 0)
+        var direction =
+            MathF.Abs(travel.X) > MathF.Abs(travel.Y) ? ScrollDirection.Horizontal : ScrollDirection.Vertical;
+        if (
+            _scrolled?.Transform.Parent?.GetInParent<ScrollView>() is not { } outer
+            || (_scrolled.Direction & direction) != 0
+        )
             return;
         _scrolled.Press(false);
         _scrolled = outer;
@@ -138,7 +154,9 @@ public static class UiPointer
     {
         var target = Pressed!;
         var under = IsDragging ? HitAt(Position)?.SceneObject : target;
-        var wasMeantAsDrag = IsDragging && (_scrolled is { IsDragging: true } || Vector2.Distance(Position, _pressPosition) > LongestClickTravel);
+        var wasMeantAsDrag =
+            IsDragging
+            && (_scrolled is { IsDragging: true } || Vector2.Distance(Position, _pressPosition) > LongestClickTravel);
         if (IsDragging)
             Send(target, static handler => handler.OnDragEnd());
         if (_scrolled.IsAlive)

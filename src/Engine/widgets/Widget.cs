@@ -76,7 +76,10 @@ public class Widget : Behaviour
 
     /// <summary>Whether the widget is enabled, not faded out, and not wholly clipped away.</summary>
     public bool IsVisible =>
-        IsActiveAndEnabled && Alpha > 0 && Panel is { } panel && panel.Shows(WidgetBounds.Map(LocalRect, Transform.LocalToWorld));
+        IsActiveAndEnabled
+        && Alpha > 0
+        && Panel is { } panel
+        && panel.Shows(WidgetBounds.Map(LocalRect, Transform.LocalToWorld));
 
     /// <summary>What a player would see to be wrong with the widget, if anything.</summary>
     public virtual string? Fault => null;

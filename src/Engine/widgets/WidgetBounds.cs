@@ -7,7 +7,8 @@ public static class WidgetBounds
     public static Rect? Of(Transform root) => Measure(root, Matrix4x4.Identity);
 
     /// <summary>The same box in the space of another object.</summary>
-    public static Rect? Of(Transform root, Transform relativeTo) => Measure(root, root.LocalToWorld * relativeTo.WorldToLocal);
+    public static Rect? Of(Transform root, Transform relativeTo) =>
+        Measure(root, root.LocalToWorld * relativeTo.WorldToLocal);
 
     /// <summary>The box round the widgets below an object, leaving out its own widget and its clipping.</summary>
     public static Rect? OfChildren(Transform root) => MeasureChildren(root, Matrix4x4.Identity, null);

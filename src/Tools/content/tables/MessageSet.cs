@@ -10,6 +10,8 @@ public sealed class MessageSet
 
     public bool Has(int id) => _messages.ContainsKey(id);
 
+    public string? Find(int id) => _messages.TryGetValue(id, out var message) ? message.Text : null;
+
     public void Add(int id, string text, Place place)
     {
         if (!_messages.TryAdd(id, (text, place)) && _messages[id].Text != text)
