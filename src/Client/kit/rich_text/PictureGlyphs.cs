@@ -35,11 +35,8 @@ public sealed class UITextureGlyph : PictureGlyph
     public override void createImage(int width, int height)
     {
         SceneObject.Layer = Layers.UI;
-        // TODO(TextureWidget): add one of this size.
+        SceneObject.GetOrAdd<TextureWidget>().SetSize(width, height);
     }
 
-    public void setSprite(Texture texture)
-    {
-        // TODO(TextureWidget): show the texture.
-    }
+    public void setSprite(Texture texture) => Get<TextureWidget>()?.Texture = texture;
 }

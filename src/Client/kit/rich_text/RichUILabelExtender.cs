@@ -11,10 +11,7 @@ public sealed class RichUILabelExtender(SceneObject labelObject, ITagHandlerFact
         return m_TextParser.InfoParse(text);
     }
 
-    protected override void Show(string parsedText)
-    {
-        // TODO(Label): set the text of the label on m_goText.
-    }
+    protected override void Show(string parsedText) => m_goText.Get<Label>()?.Text = parsedText;
 }
 
 /// <summary>Makes an extender for a label.</summary>

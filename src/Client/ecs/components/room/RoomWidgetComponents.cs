@@ -60,7 +60,11 @@ public interface IWidgetUIPositionListener
 {
     void WidgetUIPositionChanged(Vector3 value);
 
-    // TODO(Sprite): declare Sprite? GetFocusObjSprite() and Sprite? GetFocusButtonSprite().
+    /// <summary>The sprite that a tutorial arrow may point at, if there is one.</summary>
+    Sprite? GetFocusObjSprite();
+
+    /// <inheritdoc cref="GetFocusObjSprite"/>
+    Sprite? GetFocusButtonSprite();
 }
 
 /// <summary>Whether the entity wants the player's attention.</summary>
