@@ -10,8 +10,7 @@ public static partial class ParameterManager
     /// <summary>Returns the share that is paid in money, and adds the price of the rest to the diamonds.</summary>
     public static int ConvertInsufficientMoneyToDiamond(int needMoney, ref int refNeedDiamond)
     {
-        // TODO(GameContext.playerMoney): the player's current money.
-        var owned = 0;
+        var owned = Contexts.sharedInstance.game.playerMoney.money.Value;
         if (owned >= needMoney)
             return needMoney;
         refNeedDiamond += ConvertMoneyToDiamond(needMoney - owned);

@@ -5,7 +5,7 @@ namespace Tarnhollow;
 /// <summary>What <see cref="ServerService"/> tells the player.</summary>
 public interface IServerAlerts
 {
-    /// <summary>Whether the retry alert has gone without its button being pressed, and can be shown again now.</summary>
+    /// <summary>Whether the retry alert has gone, as it does when the scene changes.</summary>
     bool IsRetryAlertLost { get; }
 
     void ShowRetry(Action retry);
@@ -26,7 +26,7 @@ internal sealed class ServerAlerts : IServerAlerts
     private const int PlayTimeOverLocalMessage = 22416;
     private const int TooYoungLocalMessage = 22420;
 
-    // TODO(AlertUI): true when the retry page is no longer showing and no scene change is running.
+    // TODO(AlertUI): => !AlertUI.IsOpeningOrOpened.
     public bool IsRetryAlertLost => false;
 
     public void ShowRetry(Action retry) =>
@@ -44,7 +44,7 @@ internal sealed class ServerAlerts : IServerAlerts
             Show("", text, MesUtility.GetMes(OkMessage));
             return;
         }
-        // TODO(TutorialManager): close every open tutorial screen first, or it would cover the alert's button.
+        // TODO(TutorialManager.RepeatCloseAllTutorialUI): call it, or a tutorial screen could cover the button.
         Show("", text, LocalMesUtility.GetMes(OkLocalMessage), () => LogOut(tellServer: false));
     }
 
@@ -80,6 +80,6 @@ internal sealed class ServerAlerts : IServerAlerts
 
     private static void Show(string title, string text, string button, Action? pressed = null)
     {
-        // TODO(AlertUI): open an alert with no close button and one blue button that closes it and calls pressed.
+        // TODO(AlertUI): Alert.Show(text, pressed, button, title), which must have no close button.
     }
 }

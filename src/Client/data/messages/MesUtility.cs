@@ -55,9 +55,8 @@ public static partial class MesUtility
 
     public static string ReplaceStringByTag(string mes)
     {
-        // TODO(GameContext.playerName): the player's name when the Game context has one.
-        string? name = null;
-        return mes.Replace(UserNameTag, name ?? PlayerSession.Puid);
+        var game = Contexts.sharedInstance.game;
+        return mes.Replace(UserNameTag, game.hasPlayerName ? game.playerName.name.Value : PlayerSession.Puid);
     }
 
     // TODO(TextMesh): GetTextMeshWidth(TextMesh? mesh), the sum of its characters' advances in its font; 0 for null.

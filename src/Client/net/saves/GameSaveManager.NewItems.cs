@@ -54,6 +54,6 @@ public sealed partial class GameSaveManager
     private void NoteMarksChanged()
     {
         Note(changed: true);
-        // TODO(RedPointManager): recheck the backpack's red dots.
+        // TODO(RedDotPromptManager.CheckAllBackpackPrompt): call it.
     }
 }

@@ -10,8 +10,11 @@ public sealed partial class GameSaveManager
     public Dictionary<long, int> GetMapGuidPosition(int num, bool check = true)
     {
         var positions = SaveClass.GetTeam(num).GetMapGuidPosition();
-        // TODO(NpcUtility): with check, keep only the guids whose NPC entity exists and is enabled, alive and formal.
-        return positions;
+        if (!check)
+            return positions;
+        var fit = Npcs()
+            .Where(npc => npc.isFormalNpc && npc is not { hasNpcStatus: true, npcStatus.value: NpcStatusEnum.Dead });
+        return positions.IntersectBy(fit.Select(npc => npc.guid.value), entry => entry.Key).ToDictionary();
     }
 
     public void SetTeamData(int num, Dictionary<long, int> positions, List<int> formations, bool forceSave = false)
@@ -38,7 +41,8 @@ public sealed partial class GameSaveManager
     public bool CheckNpcInTeam(long guid) =>
         Enumerable.Range(1, TeamCount).Any(num => SaveClass.GetTeam(num).MapGuidPosition.ContainsKey(guid.ToString()));
 
-    // TODO(NpcUtility): ClearLostNpc() => Note(SaveClass.ClearLostNpc(the guids of all NPC entities)).
+    /// <summary>Forgets the locks and team places of NPCs that no longer exist.</summary>
+    public void ClearLostNpc() => Note(SaveClass.ClearLostNpc(Npcs().Select(npc => npc.guid.value).ToHashSet()));
 
     public bool HasNpc(long guid) => SaveClass.HasNpc(guid);
 
@@ -49,4 +53,7 @@ public sealed partial class GameSaveManager
         SaveClass.GetNpc(guid).IsLock = isLock;
         Note(changed: true, forceSave);
     }
+
+    private static IEnumerable<GameEntity> Npcs() =>
+        Contexts.sharedInstance.game.GetEntities(GameMatcher.Npc).Where(npc => npc.hasGuid && !npc.isDestroyed);
 }

@@ -99,7 +99,7 @@ public static partial class SaveUtility
     public static bool SaveStageAnimationLevel(int stageId)
     {
         var key = PlayerKey("StageData");
-        // TODO(DungeonUtility): also answer false while the stage is locked.
+        // TODO(DungeonUtility.GetStageStatus): also answer false while its status for stageId is Lock.
         if (stageId <= Preferences.GetInt(key))
             return false;
         Preferences.SetInt(key, stageId);

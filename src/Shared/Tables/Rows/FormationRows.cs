@@ -55,6 +55,23 @@ public sealed class NpcGroup : Row
     public int Level5Material;
     public int transformCost;
     public int transformMaterial;
+
+    /// <summary>The <see cref="SkillData"/> or <see cref="ProcData"/> that a level attaches; 0 counts as level 1.</summary>
+    public Row? AttachedRow(TableSet tables, int level)
+    {
+        const int Skill = 0;
+        const int Proc = 1;
+        var index = Math.Max(level, 1) - 1;
+        var ids = GetSeries<int>("SkillIDLv");
+        if (index >= ids.Count)
+            return null;
+        return GetSeries<int>("AddTypesLv")[index] switch
+        {
+            Skill => tables.GetRow<SkillData>(ids[index]),
+            Proc => tables.GetRow<ProcData>(ids[index]),
+            _ => null,
+        };
+    }
 }
 
 /// <summary>A piece of equipment at one star; <c>GearGrop</c> is its suit.</summary>

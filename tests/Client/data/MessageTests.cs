@@ -1,0 +1,138 @@
+using static Tarnhollow.MesUtility;
+
+namespace Tarnhollow.Client.Tests;
+
+public sealed class MessageTests : IDisposable
+{
+    private const string Headers = "n_ID\ts_Mes\nID\t0\n";
+    private const string Units =
+        "1259\tK\n1579\tM\n1502\td\n1503\th\n1504\tm\n1505\ts\n25023\tD\n25024\tH\n25025\tM\n25026\tS\n";
+
+    private readonly (Func<string, string?>, Func<string, string?>) _sources = (TableTexts.Patched, TableTexts.BuiltIn);
+    private readonly Locale _german = new("de-DE");
+
+    public MessageTests() => UseText(Units);
+
+    public void Dispose()
+    {
+        (TableTexts.Patched, TableTexts.BuiltIn) = _sources;
+        ClearData();
+        PinYiBanMesUtility.ClearData();
+        _german.Dispose();
+    }
+
+    private static void UseText(string lines)
+    {
+        TableTexts.Patched = _ => Headers + lines;
+        ClearData();
+    }
+
+    [Fact]
+    public void Messages_are_found_once_they_have_arrived_and_their_placeholders_filled()
+    {
+        UseText("");
+        Assert.Equal("NULL_5", GetMes(5));
+        TableTexts.Patched = _ => Headers + "5\tOld\nx7\tBad\n5\t{0}\\n{1} {2}\r\n12\tAda\n13\tlind";
+        Assert.Equal("1.5\n1.5 {2}", GetMes(5, "{1}", 1.5f));
+        Assert.Equal("Adalind", GetNpcName("12,abc,0,13"));
+        Assert.Equal("abc", GetNpcName("abc"));
+    }
+
+    [Fact]
+    public void Numbers_are_grouped_and_shortened_without_rounding_up()
+    {
+        Assert.Equal(["999", "1,234,567", "1,000.5"], [AddComma(999), AddComma(1234567), AddComma(1000.5m)]);
+        Assert.Equal(
+            ["1K", "1.0K", "1.05K", "1.059K", "1059"],
+            Enumerable.Range(0, 5).Select(pow => TransValueToK(1059, pow))
+        );
+        Assert.Equal(["999", "999.9 K", "12.3 M"], new long[] { 999, 999_999, 12_345_678 }.Select(GetPowerString));
+    }
+
+    [Theory]
+    [InlineData(-3, "00:00", "00s", "0")]
+    [InlineData(59, "00:59", "59s", "59S")]
+    [InlineData(65, "1:05", "01m05s", "1M5S")]
+    [InlineData(3600, "1:00:00", "01h00m00s", "1H0M")]
+    [InlineData(90061, "1:01:01:01", "01d01h01m01s", "1D1H")]
+    public void Durations_start_at_their_longest_unit(int seconds, string colon, string words, string twoValues)
+    {
+        Assert.Equal(colon, GetTimeString_Colon(seconds));
+        Assert.Equal(words, GetTimeString_Lang(seconds));
+        Assert.Equal(twoValues, GetTimeString_TwoValue(seconds));
+    }
+
+    [Fact]
+    public void A_locked_function_names_what_unlocks_it()
+    {
+        UseText("1\tClear {0}-{1}\n2\tReach level {0}");
+        GameDataManagerEx.Instance.AddRows(
+            new StageData
+            {
+                ID = 7,
+                Chapter = 2,
+                Stage = 4,
+            }
+        );
+        GameDataManagerEx.Instance.AddRows<UnlockFunctionData>(
+            new()
+            {
+                ID = 1,
+                UnlockFunction = 2,
+                UnlockStage = 7,
+                LockMsg = 1,
+            },
+            new()
+            {
+                ID = 2,
+                UnlockFunction = 3,
+                UnlockStage = 404,
+                LockMsg = 1,
+            },
+            new()
+            {
+                ID = 3,
+                UnlockFunction = 3,
+                UnlockLevel = 9,
+                LockMsg = 2,
+            }
+        );
+        Assert.Equal("Clear 2-4", GetFunctionLockMsg(GameEnum.ProgressUnlockFunction.PVP));
+        Assert.Equal("Reach level 9", GetFunctionLockMsg(GameEnum.ProgressUnlockFunction.WarBattle));
+    }
+
+    [Fact]
+    public void Local_parameters_skip_bad_lines_and_have_floors()
+    {
+        const string Rest = "\t0\t0\t0\t0\t0\t0\t0\t0\t";
+        TableTexts.BuiltIn = _ => $"-\n-\n1\t99\t99{Rest}old\n1\t12.9\t3.7{Rest}a,b\n1\tx\t99{Rest}bad\n1\t99\t99";
+        ParameterManager.LoadLocalParameter();
+        Assert.Equal((12, 15), (ParameterManager.GetPatchTipSwitchSec(), ParameterManager.GetPatchTimeOutSec()));
+        Assert.Equal(["a", "b"], ParameterManager.GetPatchTipFileNames());
+    }
+
+    [Theory]
+    [InlineData("Wren", false)]
+    [InlineData("TheAdmin", true)]
+    [InlineData("TheADMIN", false)]
+    [InlineData("小李", false)] // one paired sound
+    [InlineData("馆里", true)] // two
+    [InlineData("表", true)]
+    public void Names_are_refused_by_word_and_by_sound(string name, bool refused)
+    {
+        UseText("1\t Admin \n2\t \nx\tWren");
+        string[] sounds = ["guan", "li", "biao"];
+        GameDataManagerEx.Instance.AddRows(
+            sounds.Select(
+                (sound, id) =>
+                    new PinYinData
+                    {
+                        ID = id,
+                        Pinyi = sound,
+                        Key = sound,
+                    }
+            )
+        );
+        Assert.Equal(refused, PinYiBanMesUtility.HasNotUseString(name));
+    }
+}

@@ -1,0 +1,126 @@
+namespace Tarnhollow.Client.Tests;
+
+public sealed class SaveTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("saves-").FullName;
+
+    public SaveTests()
+    {
+        App.UseDataFolder(_folder);
+        (PlayerSession.Puid, PlayerSession.LoginServerNumber) = ("A1", 3);
+    }
+
+    private static GameSaveManager Saves => GameSaveManager.Inst;
+
+    public void Dispose()
+    {
+        (PlayerSession.Puid, PlayerSession.LoginServerNumber) = ("", 0);
+        Clock.Source = TimeProvider.System;
+        Preferences.Open(null);
+        FrameLoop.Reset();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Teams_and_marks_survive_a_reload_and_a_corrupt_file_starts_afresh()
+    {
+        Saves.LoadData();
+        Saves.SetNewItemPrompt(GameEnum.TableSourceType.Item, 105);
+        Saves.SetTeamData(2, new() { [77] = 4 }, [5, 6], forceSave: true);
+        Saves.LoadData();
+        Assert.Equal(4, Saves.GetMapGuidPosition(2, check: false)[77]);
+        Assert.True(Saves.CheckNewItemPrompt(GameEnum.TableSourceType.Item, 105));
+
+        File.WriteAllText(Path.Combine(_folder, "SaveData", "3", "A1", "GameSaveData.SD"), """{"TeamData":{"2""");
+        Saves.LoadData();
+        Assert.False(Saves.CheckNpcInTeam(77));
+    }
+
+    [Fact]
+    public void Cached_records_stay_in_the_folder_of_the_player_they_belong_to()
+    {
+        Saves.SaveJumpGift(11);
+        PlayerSession.Puid = "B2";
+        Saves.SaveGameData();
+        Assert.Empty(CSaveLoadData.LoadJumpGiftData()!.JumpGiftOpenID);
+
+        PlayerSession.Puid = "A1";
+        Assert.Equal([11], CSaveLoadData.LoadJumpGiftData()!.JumpGiftOpenID);
+    }
+
+    [Fact]
+    public void Marquee_lines_are_forgotten_once_they_have_ended()
+    {
+        ServerTime.Inst.Update(20);
+        foreach (var end in new[] { 5, 50, 10 })
+            Saves.SaveNewMarqueeData(sequenceId: end + 1, end);
+        Saves.SaveGameData();
+        Assert.Equal([51], CSaveLoadData.LoadMarqueeData()!.SequenceID);
+    }
+
+    [Fact]
+    public void A_save_that_fails_leaves_the_old_file_whole()
+    {
+        CSaveLoadData.SaveLocalFile("Deep", _folder, new[] { 1 });
+        Assert.ThrowsAny<Exception>(() =>
+            CSaveLoadData.SaveLocalFile("Deep", _folder, new[] { new[] { 2 } }, maxDepth: 1)
+        );
+        Assert.Equal([1], CSaveLoadData.LoadLocalFile<int[]>("Deep", _folder)!);
+    }
+
+    [Fact]
+    public void An_npc_leaves_the_last_stack_that_names_it()
+    {
+        CSaveLoadData.SaveStackQueueNpc(1, [2, 3]);
+        CSaveLoadData.SaveStackQueueNpc(4, [1, 5]);
+        CSaveLoadData.CheckAndRemoveNpcInStack(1);
+        Assert.Equal([5], CSaveLoadData.LoadStackQueueNpc()["4"]);
+        CSaveLoadData.CheckAndRemoveNpcInStack(1);
+        Assert.Equal(["4"], CSaveLoadData.LoadStackQueueNpc().Keys);
+    }
+
+    [Theory]
+    [InlineData("..")]
+    [InlineData("../other")]
+    [InlineData("/etc")]
+    [InlineData("a\\b")]
+    public void A_player_id_cannot_lead_out_of_the_save_folder(string puid) =>
+        Assert.Throws<ArgumentException>(() => PlayerSession.Puid = puid);
+
+    [Fact]
+    public void Preferences_belong_to_a_player_on_a_server_and_settings_also_to_the_device()
+    {
+        SaveUtility.SaveEquipLock(57, true);
+        SaveUtility.SaveUISetting(GameDefine.PlayerSetting.Music, 1);
+        Assert.Equal(1, Preferences.GetInt("A1EquipLock573"));
+
+        PlayerSession.Puid = "";
+        Assert.False(SaveUtility.GetEquipLock(57));
+        Assert.False(SaveUtility.GetUISetting(GameDefine.PlayerSetting.Music));
+    }
+
+    [Fact]
+    public void Sort_criteria_read_back_and_unknown_ones_are_skipped()
+    {
+        SaveUtility.SaveUiSortDatas("Bag", [new(SortData.SortType.Level, SortData.SortOrder.Descending)]);
+        var stored = Preferences.GetString("A1UiSortDatasBag3");
+        Assert.Equal("""[{"Type":"Level","Order":"Descending"}]""", stored);
+
+        Preferences.SetString("A1UiSortDatasBag3", """[{"Type":"Luck"},""" + stored[1..].Replace("Level", "level"));
+        Assert.Equal(SortData.SortType.Level, Assert.Single(SaveUtility.GetUiSortDatas("Bag")).Type);
+    }
+
+    [Fact]
+    public void A_red_point_time_in_the_afternoon_reads_back_as_the_afternoon()
+    {
+        Clock.Source = new Afternoon();
+        Assert.Equal(15, new DateTime(SaveUtility.GetRedPointTime(SaveUtility.RedPointType.FurnitureRedPoint)).Hour);
+    }
+
+    private sealed class Afternoon : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
+        public override DateTimeOffset GetUtcNow() => new(2030, 1, 1, 15, 30, 0, TimeSpan.Zero);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using static Tarn.Qv.SharedLibrary.Result;
+
+namespace Tarnhollow.Client.Tests;
+
+public sealed class ServerServiceTests : IDisposable, IServerAlerts
+{
+    private readonly HttpListener _server = new();
+    private readonly ConcurrentQueue<(string Path, Command Command)> _received = new();
+    private readonly ConcurrentQueue<Action<HttpListenerResponse>> _script = new();
+    private readonly List<ReaultCode> _results = [];
+    private readonly List<ReaultCode> _alerts = [];
+    private readonly ServerService _service = ServerService.Inst;
+    private Action? _retry;
+
+    public ServerServiceTests()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var address = $"http://{probe.LocalEndpoint}/";
+        probe.Stop();
+        _server.Prefixes.Add(address);
+        _server.Start();
+        _ = Task.Run(Serve);
+        (PlayerSession.GameServerUrl, PlayerSession.LoginServerUrl) = (address + "game", address + "login");
+        _service.Alerts = this;
+    }
+
+    bool IServerAlerts.IsRetryAlertLost => _retry == null;
+
+    void IServerAlerts.ShowRetry(Action retry) => _retry = retry;
+
+    void IServerAlerts.ShowFailure(ReaultCode code) => _alerts.Add(code);
+
+    void IServerAlerts.ShowPlayTimeRule(ReaultCode code) => _alerts.Add(code);
+
+    public void Dispose()
+    {
+        _server.Abort();
+        (PlayerSession.GameServerUrl, PlayerSession.LoginServerUrl) = ("", "");
+        FrameLoop.Reset();
+    }
+
+    [Fact]
+    public void Commands_go_out_in_order_to_their_own_server_and_duplicates_are_refused()
+    {
+        Assert.True(Send(new GetNpcCommand()));
+        Assert.False(Send(new GetNpcCommand()));
+        Send(new GetRankingCommand());
+        _service.SendCommand(new GetNpcCommand(), ignoreDuplicateCommand: true);
+        _service.PlayerLogout = true;
+        Assert.False(Send(new GetItemCommand()));
+
+        RunUntil(() => _service.IsIdle);
+        Assert.Equal(
+            ["/game/GetNpc 1", "/login/GetRanking 2", "/game/GetNpc 3"],
+            _received.Select(request => $"{request.Path} {request.Command.SequenceID}")
+        );
+    }
+
+    [Fact]
+    public void Garbled_replies_are_failures_a_play_time_rule_drops_its_command_and_the_queue_goes_on()
+    {
+        _script.Enqueue(response => response.Close("garbage"u8.ToArray(), willBlock: true));
+        _script.Enqueue(response => response.Close(StringPacker.Pack("[1]"), willBlock: true));
+        _script.Enqueue(Answer(ReaultCode.Error_PlayTimeIsOver));
+        Command[] commands = [new GetNpcCommand(), new GetItemCommand(), new GetPartyCommand(), new GetPolicyCommand()];
+        Assert.All(commands, command => Send(command));
+
+        RunUntil(() => _service.IsIdle);
+        Assert.Equal([ReaultCode.Error, ReaultCode.Error, ReaultCode.Success], _results);
+        Assert.Equal([ReaultCode.Error, ReaultCode.Error, ReaultCode.Error_PlayTimeIsOver], _alerts);
+    }
+
+    [Fact]
+    public void A_stalled_body_times_out_and_is_retried_under_the_same_sequence_id()
+    {
+        _service.TimeOutLimit = 1;
+        _script.Enqueue(response =>
+        {
+            response.ContentLength64 = 100;
+            response.OutputStream.Write("AAAA"u8);
+        });
+        Send(new StorePurchaseCommand());
+        RunUntil(() => _retry != null && !BackgroundWork.IsPending);
+
+        _service.TimeOutLimit = 30;
+        _retry!();
+        RunUntil(() => _service.IsIdle);
+        Assert.Equal([1, 1], _received.Select(request => request.Command.SequenceID));
+        Assert.Equal([ReaultCode.Success], _results);
+    }
+
+    [Fact]
+    public void A_retry_alert_that_was_taken_away_comes_back_and_holds_the_queue_meanwhile()
+    {
+        _script.Enqueue(Answer(ReaultCode.Error_CommandProcessing));
+        Send(new GetNpcCommand());
+        Send(new GetItemCommand());
+        RunUntil(() => _retry != null);
+
+        _retry = null;
+        FrameLoop.Step();
+        Assert.Single(_received);
+        _retry!();
+        RunUntil(() => _service.IsIdle);
+        Assert.Equal([1, 1, 2], _received.Select(request => request.Command.SequenceID));
+    }
+
+    private static Action<HttpListenerResponse> Answer(ReaultCode code) =>
+        response =>
+            response.Close(StringPacker.Pack(RecordJson.Write(new Result { ResultValue = code })), willBlock: true);
+
+    private static void RunUntil(Func<bool> condition)
+    {
+        var limit = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < limit, "The service never got there.");
+            FrameLoop.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    private bool Send(Command command) => _service.SendCommand(command, result => _results.Add(result.ResultValue));
+
+    private async Task Serve()
+    {
+        while (_server.IsListening)
+        {
+            var http = await _server.GetContextAsync();
+            using var body = new MemoryStream();
+            await http.Request.InputStream.CopyToAsync(body);
+            var url = http.Request.Url!;
+            var command = RecordJson.Read(
+                StringPacker.UnPack(body.ToArray()),
+                CommandRoster.CommandNamed(url.Segments[^1])!
+            );
+            _received.Enqueue((url.AbsolutePath, (Command)command!));
+            (_script.TryDequeue(out var respond) ? respond : Answer(ReaultCode.Success))(http.Response);
+        }
+    }
+}
