@@ -43,6 +43,9 @@ public static class Settings
     /// <summary>The access token of the kit's fixed test accounts.</summary>
     public static string TestAccountToken { get; set; } = Read(new string('0', 32));
 
+    /// <summary>Where the kit's local file provider reads.</summary>
+    public static string LocalFileFolder { get; set; } = Read(@"d:\");
+
     /// <summary>The id and the key by which the publisher's platform knows this game.</summary>
     public static string PlovAppId { get; set; } = Read("tarnhollow");
 

@@ -6,6 +6,7 @@ namespace Tarnhollow.Tools;
 internal sealed class ContentPublisher(ContentSet content)
 {
     private const string PatchFolder = "CDN/AssetBundleData/";
+    private const string NoticeFolder = "notices";
     private const string VersionFolder = "current";
     private const int CacheMegabytes = 512;
 
@@ -31,6 +32,7 @@ internal sealed class ContentPublisher(ContentSet content)
         Write("app-version.txt", App.Version);
         PublishTables();
         PublishLanguage();
+        PublishNoticePictures();
         RemoveLeftovers();
     }
 
@@ -62,6 +64,15 @@ internal sealed class ContentPublisher(ContentSet content)
         foreach (var asset in content.Assets.Where(asset => asset.Entry.Folder == TableKind.PatchedFolder))
         {
             Write($"tables/{asset.Entry.PlainName}.txt", asset.Entry.Data);
+        }
+    }
+
+    /// <summary>Notices name their pictures as files on the web, so those are drawn out as PNG.</summary>
+    private void PublishNoticePictures()
+    {
+        foreach (var asset in content.Assets.Where(asset => asset.Entry.Folder == NoticeFolder))
+        {
+            Write($"CDN/{NoticeFolder}/{asset.Entry.PlainName}.png", PictureFile.Read(asset.Entry).EncodePng());
         }
     }
 

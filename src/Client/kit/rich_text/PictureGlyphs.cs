@@ -40,3 +40,22 @@ public sealed class UITextureGlyph : PictureGlyph
 
     public void setSprite(Texture texture) => Get<TextureWidget>()?.Texture = texture;
 }
+
+/// <summary>A picture inside a text in the world.</summary>
+public sealed class ImageGlyph : PictureGlyph
+{
+    private Vector2 m_Size;
+
+    public override void createImage(int width, int height)
+    {
+        m_Size = new Vector2(width, height);
+        SceneObject.Add<SpriteRenderer>();
+    }
+
+    public void setSprite(Picture? picture)
+    {
+        SceneObject.GetOrAdd<SpriteRenderer>().Picture = picture;
+        if (picture is not null)
+            Transform.LocalScale = new Vector3(m_Size / picture.Size, 1);
+    }
+}

@@ -1,0 +1,190 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Kit;
+
+namespace Tarnhollow.Client.Tests;
+
+public sealed class ServiceTests : IDisposable
+{
+    private readonly KitBench _kit = new();
+
+    public void Dispose() => _kit.Dispose();
+
+    [Fact]
+    public void A_gift_code_works_once_for_each_player_and_its_reward_arrives_by_mail()
+    {
+        _kit.Bulletin.GiftCodes.Add(new() { Code = "OLD", Expires = new DateTime(2020, 1, 1) });
+        _kit.Bulletin.GiftCodes.Add(new() { Code = "GONE", Uses = 0 });
+        var player = _kit.EnterAsGuest();
+
+        Assert.Equal(
+            [eRedeemCodeError.Success, eRedeemCodeError.AccountRedeemed, eRedeemCodeError.NoCode, eRedeemCodeError.CodeExpired, eRedeemCodeError.NoCount],
+            new[] { "welcome", "WELCOME", "NOPE", "OLD", "GONE" }.Select(_kit.Redeem).ToList());
+        Assert.Equal(_kit.Bulletin.GiftCodes[0].Box, Assert.Single(MailOf(player)).szBox);
+
+        _kit.Publisher(new PlovUserInfo { uid = "77", token = "mauds-token" });
+        _kit.Enter();
+        Assert.Equal(eRedeemCodeError.Success, _kit.Redeem("WELCOME"));
+    }
+
+    [Fact]
+    public void The_socket_side_of_the_mailbox_neither_loses_nor_mints_attachments()
+    {
+        var player = _kit.EnterAsGuest();
+        _kit.Redeem("WELCOME");
+        long[] ids = [MailOf(player)[0].maiID];
+        var claim = new CmdClaimMails { UID = player.id, Token = player.token, lIDs = ids };
+        var states = new CmdQueryMailStates { UID = player.id, Token = player.token, lMails = ids };
+        var forged = new CmdSendMail { UID = player.id, Token = player.token, To = player.id, Box = "999_0,9999" };
+
+        Assert.Equal(eMailResult.WrongFormat, _kit.Ask<CmdSendMailResult>(forged)!.ResultCode);
+        Assert.Equal(eMailResult.ClaimFail, _kit.Ask<CmdClaimMailsResult>(claim)!.ResultCode);
+        Assert.Equal([(byte)eMailState.New], _kit.Ask<CmdQueryMailStatesResult>(states)!.bStates!);
+        Assert.Empty(MailOf(player, after: ids[0]));
+
+        _kit.Server.World.Database.Run(store => store.Get<Mailbox>($"{player.id}").Letters[0].State = eMailState.Claimed);
+        Assert.Equal(eMailResult.Success, _kit.Ask<CmdClaimMailsResult>(claim)!.ResultCode);
+        _kit.Ask<CmdDeleteMailsResult>(new CmdDeleteMails { UID = player.id, Token = player.token, lIDs = ids });
+        Assert.Equal([(byte)eMailState.Delete], _kit.Ask<CmdQueryMailStatesResult>(states)!.bStates!);
+    }
+
+    [Fact]
+    public void The_board_keeps_its_cache_through_every_kind_of_failure()
+    {
+        var published = _kit.Bulletin.Announcements.ConvertAll(notice => notice.Title);
+        Assert.Equal(published, Board(expectNews: true));
+        IProtocol[] failures =
+        [
+            new CmdQueryAnnounceResult { result = CmdQueryAnnounceResult.eAnnounceCmdResult.GetAnnounceFailed, Announces = "[]" },
+            new CmdQueryAnnounceResult { ver = 9, Announces = "[{" },
+            new CmdServerList(),
+        ];
+        foreach (var peer in failures.Select(reply => new ScriptedPeer(reply)).Append(new ScriptedPeer([])))
+        {
+            using (peer)
+                Assert.Equal(published, Board(expectNews: false, peer.Port));
+        }
+        Assert.Equal(published, Board(expectNews: false));
+
+        File.Delete(Path.Combine(App.DataFolder, "announce", "announce.data"));
+        Assert.Equal(published, Board(expectNews: true));
+    }
+
+    [Fact]
+    public void The_login_notice_is_fetched_and_a_refusal_is_reported()
+    {
+        Assert.Equal(_kit.Bulletin.LoginNotice, LoginNotice());
+
+        using var peer = new ScriptedPeer(new CmdLoginAnnounceResult { result = CmdLoginAnnounceResult.eAnnounceCmdResult.Timeout });
+        _kit.Launch(port: peer.Port);
+        Assert.Null(LoginNotice());
+    }
+
+    [Fact]
+    public void Marquee_lines_run_in_priority_order_and_only_once()
+    {
+        _kit.Bulletin.Marquee = [new() { Priority = 1, Text = "last" }, new() { Priority = 2, Text = "first" }, new() { Priority = 2, Text = "second" }];
+        var screen = new InstantMarquee();
+        _kit.Hub.marquee.SetMarqueeUI(screen);
+
+        for (var frame = 0; frame < 90 * Time.FramesPerSecond; frame++)
+        {
+            _kit.Driver.Step();
+            screen.Controller.onUpdate();
+        }
+        Assert.Equal(["first", "second", "last"], screen.Shown);
+    }
+
+    [Fact]
+    public void A_support_reply_is_news_until_its_page_is_read()
+    {
+        var player = _kit.EnterAsGuest();
+        var request = new GS_Request { UID = player.id, Token = player.token };
+        var page = _kit.Ask<GS_RequestResult>(request)!.URL;
+        Assert.Equal(_kit.Bulletin.Support.Greeting, Read(page));
+        Assert.Null(Read(page + "0"));
+
+        var news = 0;
+        _kit.Hub.GSNesCallback = _ => news++;
+        _kit.Hub.CreatGS();
+        _kit.Driver.Run(590);
+        Assert.Equal(0, news);
+        _kit.Driver.Run(20);
+        Assert.Equal(1, news);
+
+        Assert.Equal(_kit.Bulletin.Support.Reply, Read(page));
+        _kit.Driver.Run(600);
+        Assert.Equal(1, news);
+    }
+
+    [Theory]
+    [InlineData("../preferences.json")]
+    [InlineData("/etc/hostname")]
+    [InlineData("..")]
+    public void A_file_name_from_a_server_stays_inside_its_folder(string name)
+    {
+        _kit.Guest();
+        IFileProviderFactory[] factories = [new FileProviderFactoryLocal(), new FileProviderFactoryTarnServer("127.0.0.1", FirebaseConfig.ServerPort, _kit.Hub.manager)];
+        Directory.CreateDirectory(Path.Combine(App.DataFolder, "files"));
+
+        Assert.All(factories, factory => Assert.Null(Fetch(factory.create("files"), name)));
+    }
+
+    [Fact]
+    public void A_file_is_downloaded_once_and_kept_until_the_version_changes()
+    {
+        var peer = new ScriptedPeer([2, 0, 0, 0, 7, 8]);
+        var factory = new FileProviderFactoryTarnServer("127.0.0.1", peer.Port, _kit.Hub.manager);
+        using (peer)
+            Assert.Equal([7, 8], Fetch(factory.create("files"), "a.png"));
+
+        var later = factory.create("files");
+        Assert.Equal([7, 8], Fetch(later, "a.png"));
+        later.updateVersion(2);
+        Assert.False(File.Exists(Path.Combine(App.DataFolder, "files", "a.png")));
+    }
+
+    private byte[]? Fetch(IFileProvider files, string name) => _kit.Await<byte[]?>(done => files.queryFile(null, name, (_, _, data) => done(data)));
+
+    private string? Read(string address) => _kit.Await<string?>(done => KitWeb.GetText(address, done));
+
+    private TarnMail[] MailOf(Account.AccountInfo player, long after = 0) =>
+        _kit.Ask<CmdQueryMailListResult>(new CmdQueryMailList { UID = player.id, Token = player.token, lLastID = after })!.mails!;
+
+    private string? LoginNotice() => _kit.Await<string?>(done => _kit.Hub.loginBeforeAnnounceConfig.announce.queryAnnounce(new NoticeListener(done)));
+
+    /// <summary>The titles that a fresh launch ends up with.</summary>
+    private List<string> Board(bool expectNews, int? port = null)
+    {
+        _kit.Launch(port: port);
+        var config = _kit.Hub.loginAfterAnnounceConfig;
+        var news = false;
+        config.g_AnnounceSystem.setNewAnnounceNotify(() => news = true);
+        config.CreateAnnounceController();
+        _kit.Driver.Run(1);
+
+        Assert.True(config.g_AnnounceSystem.getAnnounce(1, out _, out var announcements));
+        Assert.Equal(expectNews, news);
+        return announcements.ConvertAll(item => item.getTitle());
+    }
+
+    private sealed class NoticeListener(Action<string?> done) : LoginAnnounce.ILoginAnnounceCallback
+    {
+        public void onQueryAnnounceFinished(bool bSucceed, string szAnnounce) => done(bSucceed ? szAnnounce : null);
+    }
+
+    private sealed class InstantMarquee : IMarqueeUI, MarqueeController.IControllerCallback
+    {
+        public MarqueeController Controller { get; private set; } = null!;
+        public List<string> Shown { get; } = [];
+
+        public void init(IRichUILabelExtenderFactory factory, Marquee marquee, float fSpeedPixPerSec) => Controller = new(this, marquee);
+
+        public void activate() => Controller.activate();
+
+        public void displayMessage(string text)
+        {
+            Shown.Add(text);
+            Controller.onDisplayFinished();
+        }
+    }
+}
