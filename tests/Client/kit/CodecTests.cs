@@ -8,11 +8,45 @@ public sealed class CodecTests
         new()
         {
             { new CmdServerList(), "0F00" },
-            { new CmdEnterServer { ServerID = 3, ID = 5, Token = "é" }, "1300 03000000 0500000000000000 FF02000000C3A9" },
-            { new CmdServerListResult { States = [], result = CmdServerListResult.eServerListCmdResult.Timeout }, "1000 00 FF0000 02" },
-            { new CmdDeleteMails { UID = 5, Token = null!, lIDs = [7, -2] }, "9501 0500000000000000 00 FF0200 0700000000000000 FEFFFFFFFFFFFFFF" },
-            { new GS_StateResult { response = eGSStateResult.NoRegisted }, "2D02 00 FFFFFFFF" },
-            { new Shapes { Grid = new byte[,] { { 1, 2 }, { 3, 4 } }, Map = new() { [1] = true }, Letters = ['a'] }, "0100 FF0200020001030204 FF010001FF FF010061" },
+            {
+                new CmdEnterServer
+                {
+                    ServerID = 3,
+                    ID = 5,
+                    Token = "é",
+                },
+                "1300 03000000 0500000000000000 FF02000000C3A9"
+            },
+            {
+                new CmdServerListResult { States = [], result = CmdServerListResult.eServerListCmdResult.Timeout },
+                "1000 00 FF0000 02"
+            },
+            {
+                new CmdDeleteMails
+                {
+                    UID = 5,
+                    Token = null!,
+                    lIDs = [7, -2],
+                },
+                "9501 0500000000000000 00 FF0200 0700000000000000 FEFFFFFFFFFFFFFF"
+            },
+            {
+                new GS_StateResult { response = eGSStateResult.NoRegisted },
+                "2D02 00 FFFFFFFF"
+            },
+            {
+                new Shapes
+                {
+                    Grid = new byte[,]
+                    {
+                        { 1, 2 },
+                        { 3, 4 },
+                    },
+                    Map = new() { [1] = true },
+                    Letters = ['a'],
+                },
+                "0100 FF0200020001030204 FF010001FF FF010061"
+            },
         };
 
     [Theory]
@@ -68,7 +102,8 @@ public sealed class CodecTests
     }
 
     /// <summary>An absent text reads back as an empty one.</summary>
-    private static string RecordOf(IProtocol message) => Convert.ToHexString(message.ToArray()!).Replace("FF00000000", "00");
+    private static string RecordOf(IProtocol message) =>
+        Convert.ToHexString(message.ToArray()!).Replace("FF00000000", "00");
 
     [WireOrder(nameof(Grid), nameof(Map), nameof(Letters))]
     private sealed class Shapes : IProtocol

@@ -1,5 +1,5 @@
-using Tarnhollow.LocalServer;
 using Tarnhollow.Kit;
+using Tarnhollow.LocalServer;
 
 namespace Tarnhollow.Client.Tests;
 
@@ -53,13 +53,19 @@ internal sealed class KitBench : IDisposable
     }
 
     public LoginController.EAuthResult Guest() =>
-        Await<LoginController.EAuthResult>(done => Hub.m_LoginFireBaseController.loginAnonymous((result, _) => done(result)));
+        Await<LoginController.EAuthResult>(done =>
+            Hub.m_LoginFireBaseController.loginAnonymous((result, _) => done(result))
+        );
 
     public LoginController.EAuthResult Automatic() =>
-        Await<LoginController.EAuthResult>(done => Hub.m_LoginFireBaseController.autoLogin((result, _) => done(result)));
+        Await<LoginController.EAuthResult>(done =>
+            Hub.m_LoginFireBaseController.autoLogin((result, _) => done(result))
+        );
 
     public LoginController.EAuthResult Publisher(PlovUserInfo? user) =>
-        Await<LoginController.EAuthResult>(done => Hub.m_LoginFireBaseController.loginPlovPlugin(user, (result, _) => done(result)));
+        Await<LoginController.EAuthResult>(done =>
+            Hub.m_LoginFireBaseController.loginPlovPlugin(user, (result, _) => done(result))
+        );
 
     public BindController.EBindResult Bind(PlovUserInfo? user) =>
         Await<BindController.EBindResult>(done => Hub.m_BindController.BindPlov(user, (result, _) => done(result)));
@@ -67,7 +73,10 @@ internal sealed class KitBench : IDisposable
     public Account.AccountInfo Enter()
     {
         var (result, player) = Await<(eLoginResult, Account.AccountInfo?)>(done =>
-            Hub.m_LoginGameConfig.LoginGameServer(PlayerSession.LoginServerNumber, (result, account) => done((result, account))));
+            Hub.m_LoginGameConfig.LoginGameServer(PlayerSession.LoginServerNumber, (result, account) =>
+                done((result, account))
+            )
+        );
         Assert.Equal(eLoginResult.Success, result);
         Hub.InitLoginAfter(player!.id, $"{player.id}", player.token, eLangCode.zh_cn);
         return player;
@@ -79,11 +88,14 @@ internal sealed class KitBench : IDisposable
         return Enter();
     }
 
-    public eRedeemCodeError Redeem(string code) => (eRedeemCodeError)Await<byte>(done => Hub.m_SerialNumberConfig.Query(code, done.Invoke));
+    public eRedeemCodeError Redeem(string code) =>
+        (eRedeemCodeError)Await<byte>(done => Hub.m_SerialNumberConfig.Query(code, done.Invoke));
 
     public TReply? Ask<TReply>(IProtocol request)
         where TReply : class, IProtocol, new() =>
-        Await<TReply?>(done => new OneShotClient(Hub.manager, FirebaseConfig.ServerHost, FirebaseConfig.ServerPort).Ask(request, done));
+        Await<TReply?>(done =>
+            new OneShotClient(Hub.manager, FirebaseConfig.ServerHost, FirebaseConfig.ServerPort).Ask(request, done)
+        );
 
     public void Dispose()
     {
@@ -97,7 +109,14 @@ internal sealed class KitBench : IDisposable
     }
 
     private LocalServerHost StartServer() =>
-        new(new ServerOptions(Path.Combine(_folder.FullName, "server"), _folder.FullName) { Clock = _clock, OnFault = Log.Error }, new TableSet());
+        new(
+            new ServerOptions(Path.Combine(_folder.FullName, "server"), _folder.FullName)
+            {
+                Clock = _clock,
+                OnFault = Log.Error,
+            },
+            new TableSet()
+        );
 
     private void Note(LogEntry entry) => LogLines.Add(entry.Message);
 }

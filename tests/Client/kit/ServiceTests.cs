@@ -1,5 +1,5 @@
-using Tarnhollow.LocalServer;
 using Tarnhollow.Kit;
+using Tarnhollow.LocalServer;
 
 namespace Tarnhollow.Client.Tests;
 
@@ -17,8 +17,15 @@ public sealed class ServiceTests : IDisposable
         var player = _kit.EnterAsGuest();
 
         Assert.Equal(
-            [eRedeemCodeError.Success, eRedeemCodeError.AccountRedeemed, eRedeemCodeError.NoCode, eRedeemCodeError.CodeExpired, eRedeemCodeError.NoCount],
-            new[] { "welcome", "WELCOME", "NOPE", "OLD", "GONE" }.Select(_kit.Redeem).ToList());
+            [
+                eRedeemCodeError.Success,
+                eRedeemCodeError.AccountRedeemed,
+                eRedeemCodeError.NoCode,
+                eRedeemCodeError.CodeExpired,
+                eRedeemCodeError.NoCount,
+            ],
+            new[] { "welcome", "WELCOME", "NOPE", "OLD", "GONE" }.Select(_kit.Redeem).ToList()
+        );
         Assert.Equal(_kit.Bulletin.GiftCodes[0].Box, Assert.Single(MailOf(player)).szBox);
 
         _kit.Publisher(new PlovUserInfo { uid = "77", token = "mauds-token" });
@@ -32,18 +39,43 @@ public sealed class ServiceTests : IDisposable
         var player = _kit.EnterAsGuest();
         _kit.Redeem("WELCOME");
         long[] ids = [MailOf(player)[0].maiID];
-        var claim = new CmdClaimMails { UID = player.id, Token = player.token, lIDs = ids };
-        var states = new CmdQueryMailStates { UID = player.id, Token = player.token, lMails = ids };
-        var forged = new CmdSendMail { UID = player.id, Token = player.token, To = player.id, Box = "999_0,9999" };
+        var claim = new CmdClaimMails
+        {
+            UID = player.id,
+            Token = player.token,
+            lIDs = ids,
+        };
+        var states = new CmdQueryMailStates
+        {
+            UID = player.id,
+            Token = player.token,
+            lMails = ids,
+        };
+        var forged = new CmdSendMail
+        {
+            UID = player.id,
+            Token = player.token,
+            To = player.id,
+            Box = "999_0,9999",
+        };
 
         Assert.Equal(eMailResult.WrongFormat, _kit.Ask<CmdSendMailResult>(forged)!.ResultCode);
         Assert.Equal(eMailResult.ClaimFail, _kit.Ask<CmdClaimMailsResult>(claim)!.ResultCode);
         Assert.Equal([(byte)eMailState.New], _kit.Ask<CmdQueryMailStatesResult>(states)!.bStates!);
         Assert.Empty(MailOf(player, after: ids[0]));
 
-        _kit.Server.World.Database.Run(store => store.Get<Mailbox>($"{player.id}").Letters[0].State = eMailState.Claimed);
+        _kit.Server.World.Database.Run(store =>
+            store.Get<Mailbox>($"{player.id}").Letters[0].State = eMailState.Claimed
+        );
         Assert.Equal(eMailResult.Success, _kit.Ask<CmdClaimMailsResult>(claim)!.ResultCode);
-        _kit.Ask<CmdDeleteMailsResult>(new CmdDeleteMails { UID = player.id, Token = player.token, lIDs = ids });
+        _kit.Ask<CmdDeleteMailsResult>(
+            new CmdDeleteMails
+            {
+                UID = player.id,
+                Token = player.token,
+                lIDs = ids,
+            }
+        );
         Assert.Equal([(byte)eMailState.Delete], _kit.Ask<CmdQueryMailStatesResult>(states)!.bStates!);
     }
 
@@ -54,7 +86,11 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal(published, Board(expectNews: true));
         IProtocol[] failures =
         [
-            new CmdQueryAnnounceResult { result = CmdQueryAnnounceResult.eAnnounceCmdResult.GetAnnounceFailed, Announces = "[]" },
+            new CmdQueryAnnounceResult
+            {
+                result = CmdQueryAnnounceResult.eAnnounceCmdResult.GetAnnounceFailed,
+                Announces = "[]",
+            },
             new CmdQueryAnnounceResult { ver = 9, Announces = "[{" },
             new CmdServerList(),
         ];
@@ -74,7 +110,9 @@ public sealed class ServiceTests : IDisposable
     {
         Assert.Equal(_kit.Bulletin.LoginNotice, LoginNotice());
 
-        using var peer = new ScriptedPeer(new CmdLoginAnnounceResult { result = CmdLoginAnnounceResult.eAnnounceCmdResult.Timeout });
+        using var peer = new ScriptedPeer(
+            new CmdLoginAnnounceResult { result = CmdLoginAnnounceResult.eAnnounceCmdResult.Timeout }
+        );
         _kit.Launch(port: peer.Port);
         Assert.Null(LoginNotice());
     }
@@ -82,7 +120,12 @@ public sealed class ServiceTests : IDisposable
     [Fact]
     public void Marquee_lines_run_in_priority_order_and_only_once()
     {
-        _kit.Bulletin.Marquee = [new() { Priority = 1, Text = "last" }, new() { Priority = 2, Text = "first" }, new() { Priority = 2, Text = "second" }];
+        _kit.Bulletin.Marquee =
+        [
+            new() { Priority = 1, Text = "last" },
+            new() { Priority = 2, Text = "first" },
+            new() { Priority = 2, Text = "second" },
+        ];
         var screen = new InstantMarquee();
         _kit.Hub.marquee.SetMarqueeUI(screen);
 
@@ -123,7 +166,11 @@ public sealed class ServiceTests : IDisposable
     public void A_file_name_from_a_server_stays_inside_its_folder(string name)
     {
         _kit.Guest();
-        IFileProviderFactory[] factories = [new FileProviderFactoryLocal(), new FileProviderFactoryTarnServer("127.0.0.1", FirebaseConfig.ServerPort, _kit.Hub.manager)];
+        IFileProviderFactory[] factories =
+        [
+            new FileProviderFactoryLocal(),
+            new FileProviderFactoryTarnServer("127.0.0.1", FirebaseConfig.ServerPort, _kit.Hub.manager),
+        ];
         Directory.CreateDirectory(Path.Combine(App.DataFolder, "files"));
 
         Assert.All(factories, factory => Assert.Null(Fetch(factory.create("files"), name)));
@@ -143,14 +190,25 @@ public sealed class ServiceTests : IDisposable
         Assert.False(File.Exists(Path.Combine(App.DataFolder, "files", "a.png")));
     }
 
-    private byte[]? Fetch(IFileProvider files, string name) => _kit.Await<byte[]?>(done => files.queryFile(null, name, (_, _, data) => done(data)));
+    private byte[]? Fetch(IFileProvider files, string name) =>
+        _kit.Await<byte[]?>(done => files.queryFile(null, name, (_, _, data) => done(data)));
 
     private string? Read(string address) => _kit.Await<string?>(done => KitWeb.GetText(address, done));
 
     private TarnMail[] MailOf(Account.AccountInfo player, long after = 0) =>
-        _kit.Ask<CmdQueryMailListResult>(new CmdQueryMailList { UID = player.id, Token = player.token, lLastID = after })!.mails!;
+        _kit.Ask<CmdQueryMailListResult>(
+            new CmdQueryMailList
+            {
+                UID = player.id,
+                Token = player.token,
+                lLastID = after,
+            }
+        )!.mails!;
 
-    private string? LoginNotice() => _kit.Await<string?>(done => _kit.Hub.loginBeforeAnnounceConfig.announce.queryAnnounce(new NoticeListener(done)));
+    private string? LoginNotice() =>
+        _kit.Await<string?>(done =>
+            _kit.Hub.loginBeforeAnnounceConfig.announce.queryAnnounce(new NoticeListener(done))
+        );
 
     /// <summary>The titles that a fresh launch ends up with.</summary>
     private List<string> Board(bool expectNews, int? port = null)
@@ -177,7 +235,8 @@ public sealed class ServiceTests : IDisposable
         public MarqueeController Controller { get; private set; } = null!;
         public List<string> Shown { get; } = [];
 
-        public void init(IRichUILabelExtenderFactory factory, Marquee marquee, float fSpeedPixPerSec) => Controller = new(this, marquee);
+        public void init(IRichUILabelExtenderFactory factory, Marquee marquee, float fSpeedPixPerSec) =>
+            Controller = new(this, marquee);
 
         public void activate() => Controller.activate();
 

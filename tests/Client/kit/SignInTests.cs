@@ -1,5 +1,5 @@
-using Tarnhollow.LocalServer;
 using Tarnhollow.Kit;
+using Tarnhollow.LocalServer;
 
 namespace Tarnhollow.Client.Tests;
 
@@ -41,7 +41,10 @@ public sealed class SignInTests : IDisposable
         var written = string.Concat(_kit.LogLines.Concat(files.Select(File.ReadAllText)));
         Assert.All(tokens, token => Assert.DoesNotContain(token, written));
         if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(App.DataFolder, "preferences.json")));
+            Assert.Equal(
+                UnixFileMode.UserRead | UnixFileMode.UserWrite,
+                File.GetUnixFileMode(Path.Combine(App.DataFolder, "preferences.json"))
+            );
     }
 
     [Fact]
@@ -86,7 +89,9 @@ public sealed class SignInTests : IDisposable
         var id = Account.getInfo().id;
         _kit.Bind(Maud);
         PlayerPrefsUtiliy.SetCurrentGuestAccount(guestToken);
-        _kit.Server.World.Database.Run(store => AccountBook.Find(store, id)!.Frozen = reason == EAuthResult.AccountFreeze);
+        _kit.Server.World.Database.Run(store =>
+            AccountBook.Find(store, id)!.Frozen = reason == EAuthResult.AccountFreeze
+        );
         _kit.Bulletin.Servers[0].Maintenance = reason == EAuthResult.ServerMaintain;
 
         Assert.Equal([reason, reason, reason], [_kit.Guest(), _kit.Automatic(), _kit.Publisher(Maud)]);
@@ -96,7 +101,9 @@ public sealed class SignInTests : IDisposable
     public void The_lists_follow_the_account_that_signed_in_last()
     {
         _kit.Bulletin.Servers.Add(new() { Id = 2, Maintenance = true });
-        var (ids, states) = _kit.Await<(uint[], byte[])>(done => _kit.Hub.m_ServerListConfig.ActiveServerList((ids, states) => done((ids, states))));
+        var (ids, states) = _kit.Await<(uint[], byte[])>(done =>
+            _kit.Hub.m_ServerListConfig.ActiveServerList((ids, states) => done((ids, states)))
+        );
         Assert.Equal([1u, 2u], ids);
         Assert.Equal([1, 0], states);
 
@@ -115,14 +122,28 @@ public sealed class SignInTests : IDisposable
         _kit.Launch("tablet");
         var other = _kit.EnterAsGuest();
 
-        Assert.Equal(eLoginResult.LoginAuthFail, _kit.Ask<LoginResult>(new CmdEnterServer { ServerID = 1, ID = signedIn.id, Token = Account.getInfo().token })!.ResultCode);
+        Assert.Equal(
+            eLoginResult.LoginAuthFail,
+            _kit.Ask<LoginResult>(
+                new CmdEnterServer
+                {
+                    ServerID = 1,
+                    ID = signedIn.id,
+                    Token = Account.getInfo().token,
+                }
+            )!.ResultCode
+        );
         Assert.True(GameServerAccepts(player.id, player.token));
         Assert.False(GameServerAccepts(player.id, other.token));
         Assert.False(GameServerAccepts(player.id, signedIn.token));
-        Assert.Equal(eMailResult.AuthorizeFail, _kit.Ask<CmdQueryMailListResult>(new CmdQueryMailList { UID = player.id, Token = other.token })!.ResultCode);
+        Assert.Equal(
+            eMailResult.AuthorizeFail,
+            _kit.Ask<CmdQueryMailListResult>(new CmdQueryMailList { UID = player.id, Token = other.token })!.ResultCode
+        );
     }
 
-    private bool GameServerAccepts(ulong id, string token) => _kit.Server.World.Database.Run(store => AccountBook.Authorize(store, $"{id}", token) is not null);
+    private bool GameServerAccepts(ulong id, string token) =>
+        _kit.Server.World.Database.Run(store => AccountBook.Authorize(store, $"{id}", token) is not null);
 
     private uint[] Villages()
     {

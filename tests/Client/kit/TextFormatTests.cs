@@ -13,14 +13,25 @@ public sealed class TextFormatTests
         using var driver = new Driver();
         var pieces = new RichUILabelExtenderFactory(new TextureProvider()).create(new SceneObject()).setInfoText(text);
 
-        Assert.Equal(expected, string.Join('|', pieces.Select(piece => piece.userData is TagHandlerImgWidget picture ? $"{picture.GetWidth}x{picture.GetHeight}" : piece.szOuterText)));
+        Assert.Equal(
+            expected,
+            string.Join(
+                '|',
+                pieces.Select(piece =>
+                    piece.userData is TagHandlerImgWidget picture
+                        ? $"{picture.GetWidth}x{picture.GetHeight}"
+                        : piece.szOuterText
+                )
+            )
+        );
     }
 
     [Theory]
     [InlineData("a[m]987654321,x[-m]b[m]oops[-m]", "aNULL_987654321b[m]oops[-m]")]
     [InlineData("[m][-m]", "[m][m]")]
     [InlineData("[m]1\n[-m]", "[m]1\n[-m]")]
-    public void Message_references_are_replaced(string text, string expected) => Assert.Equal(expected, new TarnMesTextParser().Parse(text));
+    public void Message_references_are_replaced(string text, string expected) =>
+        Assert.Equal(expected, new TarnMesTextParser().Parse(text));
 
     [Theory]
     [InlineData("""{"ResultCode":0,"ResultMsg":{"orderid":"7"}}""", 0)]

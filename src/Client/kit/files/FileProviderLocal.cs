@@ -4,7 +4,13 @@ namespace Tarnhollow.Kit;
 public sealed class FileProviderLocal : IFileProvider
 {
     public void queryFile(object? userData, string fileName, DelegateQueryFileCallback callback) =>
-        callback(userData, fileName, CacheFiles.IsPlainName(fileName) ? File.ReadAllBytes(Path.Combine(Settings.LocalFileFolder, fileName)) : null);
+        callback(
+            userData,
+            fileName,
+            CacheFiles.IsPlainName(fileName)
+                ? File.ReadAllBytes(Path.Combine(Settings.LocalFileFolder, fileName))
+                : null
+        );
 }
 
 /// <summary>Makes <see cref="FileProviderLocal"/>s, which all read the same folder.</summary>

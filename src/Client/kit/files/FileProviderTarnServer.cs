@@ -15,7 +15,11 @@ public sealed class FileProviderTarnServer : Behaviour, IFileProvider
     private long m_lVersion;
     private EDownloadState m_eState;
 
-    private enum EDownloadState { Idle, Downloading }
+    private enum EDownloadState
+    {
+        Idle,
+        Downloading,
+    }
 
     public void init(IClientSocketManager manager, string host, int port, string folder)
     {
@@ -49,9 +53,13 @@ public sealed class FileProviderTarnServer : Behaviour, IFileProvider
 
     private string PathOf(string fileName) => Path.Combine(getPersistPath(), fileName);
 
-    private long loadVersion() => long.TryParse(CacheFiles.TryReadText(PathOf(VERSION_FILE_NAME)), CultureInfo.InvariantCulture, out var version) ? version : 0;
+    private long loadVersion() =>
+        long.TryParse(CacheFiles.TryReadText(PathOf(VERSION_FILE_NAME)), CultureInfo.InvariantCulture, out var version)
+            ? version
+            : 0;
 
-    private void saveVersion() => CacheFiles.TryWriteText(PathOf(VERSION_FILE_NAME), m_lVersion.ToString(CultureInfo.InvariantCulture));
+    private void saveVersion() =>
+        CacheFiles.TryWriteText(PathOf(VERSION_FILE_NAME), m_lVersion.ToString(CultureInfo.InvariantCulture));
 
     private void clearCatchFile()
     {
@@ -92,7 +100,8 @@ public sealed class FileProviderTarnServer : Behaviour, IFileProvider
 }
 
 /// <summary>Makes a <see cref="FileProviderTarnServer"/> on a scene object named after its folder.</summary>
-public sealed class FileProviderFactoryTarnServer(string host, int port, IClientSocketManager manager) : IFileProviderFactory
+public sealed class FileProviderFactoryTarnServer(string host, int port, IClientSocketManager manager)
+    : IFileProviderFactory
 {
     public IFileProvider create(string folderName)
     {

@@ -1,11 +1,13 @@
 namespace Tarnhollow.Kit;
 
 /// <summary>An image tag in a text in the world, whose picture comes from a file provider.</summary>
-public sealed class TagHandlerImg(SceneObject textObject, ImageProvider provider) : ImageTagHandler<ImageGlyph>(textObject, QUAD_TAG_TEMPLATE)
+public sealed class TagHandlerImg(SceneObject textObject, ImageProvider provider)
+    : ImageTagHandler<ImageGlyph>(textObject, QUAD_TAG_TEMPLATE)
 {
     private const string QUAD_TAG_TEMPLATE = "<quad size={0} x=0 y=0 width={1} height=1 />";
 
-    protected override void FetchPicture() => provider.QueryImage(m_szFileName, (_, picture) => LiveGlyph?.setSprite(picture));
+    protected override void FetchPicture() =>
+        provider.QueryImage(m_szFileName, (_, picture) => LiveGlyph?.setSprite(picture));
 }
 
 /// <summary>Makes the tag handlers of texts in the world.</summary>

@@ -7,10 +7,18 @@ public sealed class TagHandlerLink(string address) : ITagHandler
     private readonly List<Glyph> m_listGlyph = [];
     private float m_fMaxHeight;
 
-    public TagInfo onBeforeParseData(TagInfo info) => new() { szTagName = "color", szTagValue = "blue", szContent = info.szContent };
+    public TagInfo onBeforeParseData(TagInfo info) =>
+        new()
+        {
+            szTagName = "color",
+            szTagValue = "blue",
+            szContent = info.szContent,
+        };
 
     public void onAfterParseData(TagInfo info, TagInfo newInfo, int iTagStartIndex, int iContentStartIndex) =>
-        m_listGlyph.AddRange(Enumerable.Range(iContentStartIndex, newInfo.szContent.Length).Select(index => new Glyph(index)));
+        m_listGlyph.AddRange(
+            Enumerable.Range(iContentStartIndex, newInfo.szContent.Length).Select(index => new Glyph(index))
+        );
 
     public List<IGlyph> getGlyphs() => [.. m_listGlyph];
 

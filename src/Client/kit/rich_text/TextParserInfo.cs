@@ -10,7 +10,12 @@ public sealed class TextParserInfo(List<string> tagNames, TextParserInfo.IParser
     private const string REGEX_HTML_TAG_TAIL = @")\b";
 
     private readonly Regex m_Pattern = Markup.Pattern(
-        REGEX_HTML_TAG_HEAD + string.Join('|', tagNames) + REGEX_HTML_TAG_BODY + string.Join('|', tagNames) + REGEX_HTML_TAG_TAIL);
+        REGEX_HTML_TAG_HEAD
+            + string.Join('|', tagNames)
+            + REGEX_HTML_TAG_BODY
+            + string.Join('|', tagNames)
+            + REGEX_HTML_TAG_TAIL
+    );
 
     /// <summary>Hears of each tag.</summary>
     public interface IParserCallback
@@ -39,12 +44,19 @@ public sealed class TextParserInfo(List<string> tagNames, TextParserInfo.IParser
 
     private TagInfo? extractMatchData(string tag)
     {
-        if (tagNames.Find(name => tag.StartsWith(name, StringComparison.Ordinal)) is not { } tagName
-            || tag[tagName.Length..].Split(']') is not [var head, var afterHead, .. var rest])
+        if (
+            tagNames.Find(name => tag.StartsWith(name, StringComparison.Ordinal)) is not { } tagName
+            || tag[tagName.Length..].Split(']') is not [var head, var afterHead, .. var rest]
+        )
             return null;
         var hasContent = !afterHead.StartsWith('[');
         if (hasContent && rest.Length == 0)
             return null;
-        return new TagInfo { szTagName = tagName, szTagValue = head.StartsWith('=') ? head[1..] : "", szContent = hasContent ? afterHead : "" };
+        return new TagInfo
+        {
+            szTagName = tagName,
+            szTagValue = head.StartsWith('=') ? head[1..] : "",
+            szContent = hasContent ? afterHead : "",
+        };
     }
 }
