@@ -59,5 +59,7 @@ public static partial class MesUtility
         return mes.Replace(UserNameTag, game.hasPlayerName ? game.playerName.name.Value : PlayerSession.Puid);
     }
 
-    // TODO(TextMesh): GetTextMeshWidth(TextMesh? mesh), the sum of its characters' advances in its font; 0 for null.
+    /// <summary>The width of a world text, in the pixels of its font.</summary>
+    public static float GetTextMeshWidth(TextRenderer? mesh) =>
+        mesh.IsAlive ? mesh.Font.Measure(mesh.Text, mesh.FontSize) : 0;
 }

@@ -8,6 +8,7 @@ public static class PlayerPrefsUtiliy
 {
     private const string GuestKey = "guest_account";
     private const string TimeKey = "log_time";
+    private const string OpenStageKey = "OpenStage";
 
     public static void SetCurrentGuestAccount(string token)
     {
@@ -30,4 +31,8 @@ public static class PlayerPrefsUtiliy
     }
 
     public static void ClearCurrentGuestAccount() => SetCurrentGuestAccount("");
+
+    public static void SaveOpenStage(int stageId) => Preferences.SetInt(PlayerSession.Puid + OpenStageKey, stageId);
+
+    public static int GetSaveStageInfo() => Preferences.GetInt(PlayerSession.Puid + OpenStageKey);
 }
