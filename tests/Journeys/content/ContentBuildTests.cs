@@ -47,7 +47,7 @@ public sealed class ContentBuildTests : IDisposable
         _content
             .WriteArt(
                 "library",
-                "<part id='tile' colour='#FF0000'><clipPath id='c'><rect width='8' height='8'/></clipPath><rect width='8' height='8' clip-path='url(#c)' fill='{colour}'/></part>"
+                "<part id='tile' colour='#FF0000'><clipPath id='c'><repeat for='x 0 4'><rect x='{x}' width='4' height='8'/></repeat></clipPath><rect width='8' height='8' clip-path='url(#c)' fill='{colour}'/></part>"
             )
             .WriteArt(
                 "shop",

@@ -38,6 +38,9 @@ internal sealed partial class SvgExpander(ArtLibrary library)
                 "draw" => Draw(source, scope),
                 "repeat" => Repeat(source, scope),
                 "picture" => Copy(source, "g", scope, PictureDeclaration.Settings.Contains, Children(source, scope)),
+                "clipPath" or "linearGradient" or "radialGradient" or "text" => Ungrouped(
+                    Copy(source, source.Name.LocalName, scope, _ => false, Children(source, scope))
+                ),
                 "style" => new XElement(SvgNames + "style", source.Value),
                 var name => Copy(source, name, scope, _ => false, Children(source, scope)),
             };
@@ -89,6 +92,25 @@ internal sealed partial class SvgExpander(ArtLibrary library)
         }
 
         return copy;
+    }
+
+    /// <summary>Dissolves the groups that repeats and parts leave inside an element where SVG allows none.</summary>
+    private static XElement Ungrouped(XElement element)
+    {
+        while (element.Element(SvgNames + "g") is { } group)
+        {
+            var children = group.Elements().ToList();
+            if (group.Attribute("transform") is { } outer)
+            {
+                children.ForEach(child => child.SetAttributeValue("transform", $"{outer.Value} {child.Attribute("transform")?.Value}"));
+            }
+
+            // Detached first, or they would be copied and lose their origin.
+            group.RemoveNodes();
+            group.ReplaceWith(children);
+        }
+
+        return element;
     }
 
     private XElement Repeat(XElement source, FormulaScope scope)
