@@ -3,13 +3,9 @@ namespace Tarnhollow;
 /// <summary>Where the texts of tables come from, by name; null stands for a missing one.</summary>
 public static class TableTexts
 {
-    // TODO(ResourceManager.LoadConstDataEx): load through it.
-    public static Func<string, string?> Patched { get; set; } =
-        name => Assets.Load<TextAsset>($"ConfigEx/{name}")?.Text;
+    public static Func<string, string?> Patched { get; set; } = name => ResourceManager.LoadConstDataEx(name)?.Text;
 
-    // TODO(ResourceManager.LoadLocalConstData): load through it.
-    public static Func<string, string?> BuiltIn { get; set; } =
-        name => Assets.Load<TextAsset>($"ConfigLocal/{name}")?.Text;
+    public static Func<string, string?> BuiltIn { get; set; } = name => ResourceManager.LoadLocalConstData(name)?.Text;
 
     /// <summary>The id and the cells of each line after the two header lines, skipping short and unnumbered ones.</summary>
     internal static IEnumerable<(int Id, string[] Cells)> DataLines(string? text, int minCells)

@@ -102,7 +102,9 @@ internal sealed partial class SvgExpander(ArtLibrary library)
             var children = group.Elements().ToList();
             if (group.Attribute("transform") is { } outer)
             {
-                children.ForEach(child => child.SetAttributeValue("transform", $"{outer.Value} {child.Attribute("transform")?.Value}"));
+                children.ForEach(child =>
+                    child.SetAttributeValue("transform", $"{outer.Value} {child.Attribute("transform")?.Value}")
+                );
             }
 
             // Detached first, or they would be copied and lose their origin.
