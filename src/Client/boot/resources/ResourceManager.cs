@@ -40,6 +40,7 @@ public static partial class ResourceManager
     {
         _map_spriteAtlas.Clear();
         map_spriteStack_smallSize.Clear();
+        NpcObjectStack.Clear();
         _ShowedLoadErrPaths.Clear();
     }
 
