@@ -27,7 +27,7 @@ internal sealed class TemplateExpander(TemplateProblems problems)
 
     public TemplateNode Expand(Template template)
     {
-        var root = new TemplateNode(template.Document) { Name = template.Name };
+        var root = new TemplateNode(new TemplateValue(template.File, 1)) { Name = template.Name };
         problems.Guard(() => root = ExpandPiece(template, []));
         var index = 0;
         foreach (var node in root.SelfAndDescendants())

@@ -1,0 +1,86 @@
+namespace Tarnhollow.Engine.Tests;
+
+public sealed class WidgetTests : UiFixture
+{
+    [Theory]
+    [InlineData("[FF0000]a[00FF00]b[-]c[-][b]d[/b]", "abcd")]
+    [InlineData("[Guild] 3[-][-] [", "[Guild] 3 [")]
+    public void Markup_is_hidden_and_other_brackets_show(string text, string plain) =>
+        Assert.Equal(plain, new Label { Text = text }.PlainText);
+
+    [Fact]
+    public void An_inactive_label_is_measured_at_once()
+    {
+        var label = Show("{ active: false, width: 120, label: { fit: growHeight } }").Get<Label>()!;
+        var oneLine = label.Height;
+
+        label.Text = "The miller has ground all of the wheat";
+        Assert.True(label.LineCount > 2 && label.Height > 2 * oneLine && label.PrintedSize.X <= 120);
+
+        label.Text = "磨坊主已经把所有的小麦都磨好了";
+        Assert.True(label.LineCount > 1 && label.Fault is null);
+    }
+
+    [Fact]
+    public void Only_visible_faults_are_reported_and_a_label_shrinks_first()
+    {
+        Show(
+            "{ panel: true, children: [{ name: Name, text: '', width: 80 }, { name: Icon, sprite: '', size: 8, active: false }] }"
+        );
+        Find<Sprite>("Icon").SpriteName = "nothing";
+        Find<Label>("Name").Text = "Blacksmith";
+        Assert.InRange(Find<Label>("Name").PrintedFontSize, Label.SmallestLegibleSize, 21);
+        Assert.Empty(Widget.VisibleFaults());
+
+        Find<Label>("Name").Text = "Master blacksmith of the northern marches and isles";
+        Find("Icon").SetActive(true);
+        Assert.Equal(2, Widget.VisibleFaults().Count);
+    }
+
+    [Theory]
+    [InlineData(FillDirection.Horizontal, 0.5f, "FFFFFF", "000000")]
+    [InlineData(FillDirection.Radial, 0.5f, "000000", "FFFFFF")]
+    [InlineData(FillDirection.Horizontal, float.NaN, "000000", "000000")]
+    [InlineData(FillDirection.Radial, -1, "000000", "000000")]
+    public void A_filled_sprite_shows_its_amount(FillDirection fill, float amount, string left, string right)
+    {
+        var sprite = Show("{ sprite: { name: '', mode: filled }, size: 100 }").Get<Sprite>()!;
+        (sprite.Picture, sprite.Fill, sprite.Amount) = (Texture.White, fill, amount);
+
+        Assert.Equal((left, right), (ColorAt(-30, 10), ColorAt(30, 10)));
+    }
+
+    [Fact]
+    public void Changing_the_pivot_leaves_the_box_and_its_collider_in_place()
+    {
+        var widget = Show("{ widget: true, size: [100, 40], collider: true }").Get<Widget>()!;
+        widget.Pivot = Pivot.TopLeft;
+        widget.Width = 200;
+
+        Assert.Equal(new Vector3(-50, 20, 0), widget.Transform.LocalPosition);
+        Assert.NotNull(UiPointer.HitAt(At(140, -15)));
+        Assert.Null(UiPointer.HitAt(At(-55, 0)));
+    }
+
+    [Fact]
+    public void Grids_and_tables_skip_inactive_children_also_while_hidden()
+    {
+        Show(
+            """
+            active: false
+            children:
+              - { name: Grid, size: [200, 100], grid: { cell: [100, 50], columns: 2 }, children: [{ repeat: 4, name: Cell$i }] }
+              - name: Table
+                behaviours: { TableLayout: { gap: 10 } }
+                children: [{ repeat: [30, 99, 50], name: Piece$i, widget: true, size: [$item, 20] }]
+            """
+        );
+        Find("Cell1").SetActive(false);
+        Find("Piece1").SetActive(false);
+        Find<Grid>("Grid").Arrange();
+        Find<TableLayout>("Table").Arrange();
+
+        Assert.Equal(new Vector3(-50, -25, 0), Find("Cell3").Transform.LocalPosition);
+        Assert.Equal(new Vector3(65, -10, 0), Find("Piece2").Transform.LocalPosition);
+    }
+}
