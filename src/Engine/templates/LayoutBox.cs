@@ -65,6 +65,8 @@ internal sealed class LayoutBox
         Justify = node.Flow == Flow.Row && !node.Has("scroll") ? Middle : 0;
         foreach (var (key, value) in node.Keys)
             problems.Guard(() => Read(key, value));
+        if (node.Has("scroll") && node["panel"]?["softness"] is { } softness)
+            problems.Guard(() => KeepClearOfFade(PlainValues.Read<Vector2>(softness)));
         if (node.IsLabel && !node.IsWorld)
             problems.Guard(() => Text = LabelKeys.Measurer(node));
     }
@@ -87,6 +89,8 @@ internal sealed class LayoutBox
 
     public bool IsPlaced => !Node.InFlow && (At is not null || AnchorPoint is not null);
     public bool HasFixedText => Node.Has("text") && Node.Fields.Count == 0;
+    public bool WrapsFreely => HasFixedText && _lines == 0 && Given[1] is null && !GrowsWithText;
+    public float LineHeight => MathF.Ceiling(Text?.HeightOfLines(1) ?? 0);
     public bool GrowsWithText =>
         Node.IsLabel && Given[0] is null && (IsPlaced || Node.Parent is null or { IsWorld: true });
 
@@ -143,6 +147,9 @@ internal sealed class LayoutBox
             "end" or "right" or "bottom" => 1,
             _ => throw value.Mistake($"expected start, center or end, found {value}"),
         };
+
+    private void KeepClearOfFade(Vector2 softness) =>
+        Padding = new Insets(Vector2.Max(Padding.Start, softness), Vector2.Max(Padding.End, softness));
 
     private void Read(string key, TemplateValue value)
     {

@@ -8,6 +8,9 @@ internal sealed class TemplateLayout
     private const float DefaultGap = 8;
     private const float OverflowTolerance = 2;
 
+    /// <summary>Keeps a caption that wraps off the edges of its button or row; it shrinks instead.</summary>
+    private const float WrappedTextClearance = 14;
+
     private readonly Dictionary<TemplateNode, LayoutBox> _boxes = [];
     private readonly TemplateProblems _problems;
 
@@ -144,6 +147,11 @@ internal sealed class TemplateLayout
     private void Align(LayoutBox box, int axis, float start, float room, float alignment)
     {
         box.Size[axis] = SizeWithin(box, axis, room);
+        if (axis == Down && box.WrapsFreely && LengthOf(this[box.Node.Parent!], Down).Kind != LengthKind.Auto)
+            box.Size[axis] = MathF.Min(
+                box.Size[axis],
+                MathF.Max(box.LineHeight, room - box.Margin.Total.Y - WrappedTextClearance)
+            );
         var spare = room - box.Margin.Total[axis] - box.Size[axis];
         box.Corner[axis] = start + box.Margin.Start[axis] + spare * (box.Anchor?[axis] ?? alignment);
     }

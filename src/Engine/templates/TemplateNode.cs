@@ -13,6 +13,9 @@ internal sealed class TemplateNode(TemplateValue source)
 {
     public const string Self = ".";
 
+    // Game-defined keys ask the same questions for every instance.
+    private readonly Dictionary<(string Path, string File), TemplateNode?> _near = [];
+
     public TemplateValue Source { get; set; } = source;
     public string Name { get; set; } = "";
 
@@ -53,8 +56,12 @@ internal sealed class TemplateNode(TemplateValue source)
     }
 
     /// <summary>The nearest node of that name or path: below this one, else below its parent, and so on.</summary>
-    public TemplateNode? FindNear(string path, string askedIn) =>
-        path == Self ? this : Search(SelfAndAncestors(), path, askedIn);
+    public TemplateNode? FindNear(string path, string askedIn)
+    {
+        if (!_near.TryGetValue((path, askedIn), out var found))
+            _near[(path, askedIn)] = found = path == Self ? this : Search(SelfAndAncestors(), path, askedIn);
+        return found;
+    }
 
     public TemplateNode? FindBelow(string path, string askedIn) => path == Self ? this : Search([this], path, askedIn);
 
