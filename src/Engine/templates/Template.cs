@@ -42,6 +42,10 @@ public sealed class Template : EngineObject
     /// <summary>The names of the templates that this one uses as pieces, at any depth.</summary>
     public IReadOnlyCollection<string> UsedPieces => Plan.UsedPieces;
 
+    /// <summary>The behaviours that the root gets from "behaviours" and the engine's own keys.</summary>
+    public IEnumerable<Type> RootBehaviours =>
+        Plan.Behaviours.Where(planned => planned.Node.Parent is null).Select(planned => planned.Type);
+
     internal TemplateValue Document => field ??= TemplateValue.Parse(_yaml, File);
 
     private TemplatePlan Plan => field ??= new TemplatePlan(this, forPreview: false);

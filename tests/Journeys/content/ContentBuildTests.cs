@@ -95,6 +95,9 @@ public sealed class ContentBuildTests : IDisposable
     )]
     [InlineData("src/Client/Shop.cs", "\nconst int SoldMessage = 12;", 2, "message 12 has no text")]
     [InlineData("src/Client/Shop.cs", "\nLocalMesUtility.GetMes(12, name);", 2, "local message 12 has no text")]
+    [InlineData("content/templates/shop/Row.yaml", "row:\n  - text: 12", 2, "unknown message")]
+    [InlineData("content/scenes/Start.yaml", "world: true\nsprite: well", 2, "unknown picture")]
+    [InlineData("src/Client/Shop.cs", "\nclass ShopUI : AUI<ShopUI>;", 2, "ShopUI has no template")]
     public void A_mistake_is_reported_with_its_file_and_line(string file, string text, int line, string message)
     {
         _content
@@ -105,7 +108,14 @@ public sealed class ContentBuildTests : IDisposable
             .Write(file, text);
 
         var problem = Assert.Single(
-            ContentCheck.Run(_content.Folders, new TableLoadCheck(), new ReferenceCheck(), new CodeMessageCheck())
+            ContentCheck.Run(
+                _content.Folders,
+                new TableLoadCheck(),
+                new ReferenceCheck(),
+                new CodeMessageCheck(),
+                new TemplateCheck(),
+                new ScreenTemplateCheck()
+            )
         );
 
         Assert.Equal(new Place(file, line), problem.Place);
