@@ -8,9 +8,9 @@ public sealed class AssetEntry(string kind, string name, byte[] data, string sou
     public byte[] Data => data;
     public string Source => source;
 
-    public string Folder => Name[..Math.Max(0, Name.LastIndexOf('/'))];
+    public string Folder => field ??= Name[..Math.Max(0, Name.LastIndexOf('/'))];
 
-    public string PlainName => Name[(Name.LastIndexOf('/') + 1)..];
+    public string PlainName => field ??= Name[(Name.LastIndexOf('/') + 1)..];
 
     /// <summary>The object made from the data, once, on first use.</summary>
     public object Value => LoadedValue ??= AssetKind.Named(Kind).Decode(this);

@@ -5,6 +5,8 @@ public sealed class Bundle(IReadOnlyList<AssetEntry> entries)
 {
     public const string Extension = ".pk";
 
+    private ILookup<string, AssetEntry>? _byFileName;
+
     public IReadOnlyList<AssetEntry> Entries { get; private set; } = entries;
 
     public bool HoldsScenes => Entries.Any(entry => entry.Kind == AssetKind.Scene.Name);
@@ -15,9 +17,8 @@ public sealed class Bundle(IReadOnlyList<AssetEntry> entries)
     /// <summary>The asset with a file name such as "potion.png", or null.</summary>
     public object? Load(string fileName)
     {
-        var kind = AssetKind.All.FirstOrDefault(kind => fileName.EndsWith(kind.Extension, StringComparison.Ordinal));
-        var name = fileName[..^(kind?.Extension.Length ?? 0)];
-        return Entries.FirstOrDefault(entry => entry.Kind == kind?.Name && entry.PlainName == name)?.Value;
+        _byFileName ??= Entries.ToLookup(entry => entry.PlainName + AssetKind.Named(entry.Kind).Extension);
+        return _byFileName[fileName].FirstOrDefault()?.Value;
     }
 
     public object[] LoadAll() => [.. Entries.Select(entry => entry.Value)];
@@ -28,6 +29,6 @@ public sealed class Bundle(IReadOnlyList<AssetEntry> entries)
         Assets.Unmount(this);
         foreach (var entry in withLoadedObjects ? Entries : [])
             (entry.LoadedValue as EngineObject)?.DestroyNow();
-        Entries = [];
+        (Entries, _byFileName) = ([], null);
     }
 }

@@ -33,15 +33,18 @@ public static partial class ResourceManager
         GetTextureByTable((TableSourceType)source, icon);
 
     public static Picture GetTextureByTable(TableSourceType source, string? icon) =>
+        IconFolderOf(source) is { } folder ? LoadTexture(folder, icon) : EmptyPic;
+
+    public static TextureType? IconFolderOf(TableSourceType source) =>
         source switch
         {
-            TableSourceType.Item => LoadTexture(TextureType.ItemIcon, icon),
-            TableSourceType.Equipment => LoadTexture(TextureType.EquipmentIcon, icon),
-            TableSourceType.Material => LoadTexture(TextureType.MaterialIcon, icon),
-            TableSourceType.Skill or TableSourceType.Proc => LoadTexture(TextureType.SkillIcon, icon),
-            TableSourceType.Furniture => LoadTexture(TextureType.Furniture, icon),
-            TableSourceType.Currency => LoadTexture(TextureType.CurrencyIcon, icon),
-            _ => EmptyPic,
+            TableSourceType.Item => TextureType.ItemIcon,
+            TableSourceType.Equipment => TextureType.EquipmentIcon,
+            TableSourceType.Material => TextureType.MaterialIcon,
+            TableSourceType.Skill or TableSourceType.Proc => TextureType.SkillIcon,
+            TableSourceType.Furniture => TextureType.Furniture,
+            TableSourceType.Currency => TextureType.CurrencyIcon,
+            _ => null,
         };
 
     public static Picture[] GetAllFileTexture(TextureType type) => LoadAllPictures($"{type}");

@@ -1,3 +1,6 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarnhollow.ResourceManager;
+
 namespace Tarnhollow;
 
 /// <summary>How one table row is displayed, whichever table it is from; a kind without levels has level -1.</summary>
@@ -13,5 +16,13 @@ public sealed class BaseInfoHull
     public int Level;
     public int DataTableRowType;
 
-    // TODO(ResourceManager.LoadTexture): ItemTexture2D, the icon from the folder of DataTableRowType.
+    /// <summary>The icon; null for a kind that has none.</summary>
+    public Picture? ItemTexture2D =>
+        (TableSourceType)DataTableRowType switch
+        {
+            TableSourceType.Craft => LoadTexture(TextureType.ItemIcon, TextureName),
+            TableSourceType.GiftBox => LoadTexture(TextureType.GiftIcon, TextureName),
+            TableSourceType.Npc => LoadTexture(TextureType.NpcHeadSquare, TextureName),
+            var source => IconFolderOf(source) is { } folder ? LoadTexture(folder, TextureName) : null,
+        };
 }
