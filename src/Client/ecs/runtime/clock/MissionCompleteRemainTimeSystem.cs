@@ -1,0 +1,113 @@
+namespace Tarnhollow;
+
+/// <summary>Does the client's share of finishing a timed task whose countdown has reached zero.</summary>
+public sealed class MissionCompleteRemainTimeSystem(Contexts contexts) : ReactiveSystem<GameEntity>(contexts.game)
+{
+    // A countdown reads 0 up to a second before the server agrees.
+    private const float ResearchGraceSeconds = 1;
+    private const int ShortestMapRefreshSeconds = 30;
+
+    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) => context.CreateCollector(GameMatcher.MissionCompleteRemainTime);
+
+    protected override bool Filter(GameEntity entity) => entity.hasMissionCompleteRemainTime && entity.missionCompleteRemainTime.value <= 0;
+
+    protected override void Execute(List<GameEntity> entities)
+    {
+        foreach (var entity in entities)
+        {
+            if (entity.hasPlayerTechnologyData)
+                FinishResearch(entity);
+            else if (entity is { isFurniture: true, hasUpgradeTargetTableId: true, hasGuid: true })
+                FreeBuilder(entity);
+            else if (entity.hasBuildingQueueEndTime)
+                DismissBuilder(entity);
+            else if (entity.hasPlayerLandBattleDataBase)
+                continue;
+            else if (entity.hasLandBattleObjectDataBase)
+                FinishMapObject(entity);
+            else if (entity.hasLandBattleLastRefreshMapTime)
+                RefreshMap(entity);
+        }
+    }
+
+    private static void StopCountdown(GameEntity entity)
+    {
+        if (entity.hasMissionCompleteTime)
+            entity.RemoveMissionCompleteTime();
+        if (entity.hasMissionCompleteRemainTime)
+            entity.RemoveMissionCompleteRemainTime();
+    }
+
+    private static void FinishResearch(GameEntity research)
+    {
+        StopCountdown(research);
+        ECSUtility.CreateInvokeEntity(SleepStatusEnum.DelayCheckMissionComplete, ResearchGraceSeconds, ReportResearch, removeWhenSystemTearDown: false);
+    }
+
+    private static void ReportResearch()
+    {
+        // TODO(TechnologyModel.SendTechnologyUpgradeCompleteRequest): send it with speedUp false and getAllTechData true; on
+        // success, when TechnologyUI exists and is opening or open, call its SetUI.
+    }
+
+    /// <summary>The furniture keeps its end time until the player has the upgrade completed.</summary>
+    private static void FreeBuilder(GameEntity furniture)
+    {
+        // TODO(FurnitureUtility.GetBuildingQueueEntityByFurnitureGuid): when the entity for furniture.guid.value IsEnabled(),
+        // ReplaceGuid(0) on it and CountBuilders().
+    }
+
+    private static void DismissBuilder(GameEntity slot)
+    {
+        slot.ReplaceBuildingQueueEndTime(0);
+        CountBuilders();
+    }
+
+    private static void CountBuilders()
+    {
+        // TODO(FurnitureUtility.GetBuildingQueueWorkerAmount): set the Game unique buildingQueueWorkerAmount's totalAmount.Value
+        // to it with isWorking false, and workingAmount.Value with true.
+    }
+
+    private static void FinishMapObject(GameEntity mapObject)
+    {
+        StopCountdown(mapObject);
+        if (mapObject.hasLandBattleProtectTime)
+            DropShield(mapObject);
+
+        if (mapObject.hasLandBattleObjectActiveTime)
+        {
+            mapObject.RemoveLandBattleObjectActiveTime();
+            // TODO(LandBattleManager.GetLandBattleObj): when mapObject has a view, call its HideView(isHide: false).
+        }
+
+        if (mapObject.hasLandBattleObjectCollectionTime)
+        {
+            mapObject.RemoveLandBattleObjectCollectionTime();
+            // TODO(LandBattleModel.SendUpdateLandBattleObjectRequest): send it for mapObject with giveUpOccupy false and
+            // showSystemErrorMessage true; on any answer, LandBattleManager.RefreshLandBattleObj(mapObject).
+        }
+    }
+
+    private static void DropShield(GameEntity mapObject)
+    {
+        mapObject.RemoveLandBattleProtectTime();
+        if (!mapObject.hasBringEffects)
+            return;
+
+        foreach (var effect in mapObject.bringEffects.values.Where(effect => effect.IsEnabled()).ToList())
+        {
+            // TODO(NpcUtility.RemoveNpcBaseComponent): call it with effect.
+            effect.Destroy();
+        }
+
+        mapObject.RemoveBringEffects();
+    }
+
+    private static void RefreshMap(GameEntity timer)
+    {
+        StopCountdown(timer);
+        // TODO(LandBattleManager.TimingRefreshAllLandBattleObj): call it with
+        // Math.Max(ShortestMapRefreshSeconds, ParameterManager.GetLandBattleRefreshMapSec()).
+    }
+}

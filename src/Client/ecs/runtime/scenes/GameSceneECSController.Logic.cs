@@ -1,0 +1,131 @@
+namespace Tarnhollow;
+
+// The lists that follow the relays, each in the order in which it runs.
+public sealed partial class GameSceneECSController
+{
+    private static Feature CreateInitializeSystem(Contexts contexts)
+    {
+        var systems = new Feature("Initialize Systems Home");
+
+        // TODO(InitializeGameSceneRoomViewSystem)
+
+        // TODO(InitializeGameSceneNpcViewSystem)
+
+        // TODO(InitializeGameSceneFurnitureViewSystem)
+
+        // TODO(InitializeGameSceneLandBattleViewSystem)
+
+        return systems;
+    }
+
+    private static Feature CreateLogicSystem(Contexts contexts)
+    {
+        var systems = new Feature("Logic Systems Home");
+
+        systems.Add(new TickUpdateSystem(contexts));
+        systems.Add(new DeltaTimeUpdateSystem(contexts));
+        systems.Add(new TickPauseSystem(contexts));
+        systems.Add(new EntitySleepTimeSystem(contexts));
+        systems.Add(new EntitySleepFrameSystem(contexts));
+        systems.Add(new EntitySleepCallbackSystem(contexts));
+
+        // TODO(NpcEventChooseSystem)
+
+        // TODO(NpcEventStatusSystem)
+
+        // TODO(MoodSystem)
+
+        // TODO(NpcStatusSystem)
+
+        systems.Add(new LinearTweenAlphaSystem(contexts));
+
+        // TODO(UpdateNpcResurrectionTimeSystem)
+
+        // TODO(UpdateLandBattleAttackSystem)
+
+        // TODO(UpdateNpcLandBattleTimeSystem)
+
+        // TODO(UpdateWarItemSystem)
+
+        // TODO(NpcAiInRoomSystem)
+
+        // TODO(MoveGridInRoomSystem)
+
+        // TODO(StayGridInfoSystem)
+
+        systems.Add(new Move2DPositionSystem(contexts));
+        systems.Add(new MoveBezierSystem(contexts));
+
+        // TODO(UseFurnitureSystem)
+
+        // TODO(TimingInteractionSystem)
+
+        systems.Add(new GameSceneRemainTimeSystem(contexts));
+        systems.Add(new RemainTimeFloatSystem(contexts));
+
+        // TODO(PlayAnimationSpriteNameSystem)
+
+        systems.Add(new MissionCompleteRemainTimeSystem(contexts));
+
+        // TODO(ToppingUiSortingSystem)
+
+        systems.Add(new MultiDestroySystem(contexts));
+
+        // TODO(SetBezierToPositionSystem)
+
+        // TODO(LandBattleAttackDataSystem)
+
+        // TODO(SpawnNpcScheduleSystem)
+
+        return systems;
+    }
+
+    private static Feature CreateEditorRoomSystem(Contexts contexts)
+    {
+        var systems = new Feature("EditorRoom");
+
+        // TODO(EditorRoomFurnitureReverse)
+
+        // TODO(SetEditorFurnitureDataSystem)
+
+        // TODO(EditorRoomHoldMouseSystem)
+
+        // TODO(EditorRoomPutFurnitureSystem)
+
+        // TODO(EditorRoomRemoveFurnitureSystem)
+
+        return systems;
+    }
+
+    private static Feature CreateUISystem(Contexts contexts)
+    {
+        var systems = new Feature("UI Systems Home");
+
+        // TODO(LobbySystem)
+
+        // TODO(GameMarqueeSystem)
+
+        // TODO(GameMailSystem)
+
+        return systems;
+    }
+
+    private static Feature CreateExploreAnimSystem(Contexts contexts)
+    {
+        var systems = new Feature("Explore Animation Systems");
+
+        // TODO(ProjectileSystem)
+
+        // TODO(PlayAnimationSystem)
+
+        // TODO(PlayExploreAnimationSystem)
+
+        // TODO(PlayEffectByOwnerSystem)
+
+        // TODO(StopEffectByOwnerSystem)
+
+        // TODO(SwitchEffectSystem)
+
+        return systems;
+    }
+}

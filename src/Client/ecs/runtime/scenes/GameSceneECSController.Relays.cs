@@ -1,0 +1,141 @@
+namespace Tarnhollow;
+
+// The relays run before the logic, so what a logic system changes reaches its views in the next frame.
+public sealed partial class GameSceneECSController
+{
+    private static Feature CreateRootSystem(Contexts contexts)
+    {
+        var systems = new Feature("Root Systems Home");
+        AddViewBuilders(systems, contexts);
+        AddValueRelays(systems, contexts);
+        AddViewRelays(systems, contexts);
+        AddWidgetRelays(systems, contexts);
+        AddEffectRelays(systems, contexts);
+        return systems;
+    }
+
+    private static void AddViewBuilders(Feature systems, Contexts contexts)
+    {
+        // TODO(NotifyCreateRoomViewSystem)
+
+        // TODO(NotifyCreateNpcViewSystem)
+
+        // TODO(NotifyCreateFurnitureViewSystem)
+
+        // TODO(NotifyCreateVillagerViewSystem)
+
+        systems.Add(new CreateUINpcViewSystem(contexts));
+
+        // TODO(NotifyInLandBattleMapSystem)
+
+        systems.Add(new NotifyFadeInFadeOutSystem(contexts));
+    }
+
+    private static void AddValueRelays(Feature systems, Contexts contexts)
+    {
+        systems.Add(new NotifyNameSystem(contexts));
+        systems.Add(new NotifyUsingNpcNameSystem(contexts));
+        systems.Add(new NotifyOccupationSystem(contexts));
+        systems.Add(new NotifyMaxLevelSystem(contexts));
+        systems.Add(new NotifyLevelSystem(contexts));
+        systems.Add(new NotifyMaxMoodSystem(contexts));
+        systems.Add(new NotifyMoodSystem(contexts));
+        systems.Add(new NotifyMoneySystem(contexts));
+        systems.Add(new NotifyHeadIconSystem(contexts));
+        systems.Add(new NotifyLandBattleTrophySystem(contexts));
+
+        // TODO(NotifyLandBattleEffectSystem)
+
+        systems.Add(new NotifyAtkSystem(contexts));
+        systems.Add(new NotifyDefSystem(contexts));
+        systems.Add(new NotifyHpSystem(contexts));
+        systems.Add(new NotifyCriticalRateSystem(contexts));
+        systems.Add(new NotifyCriticalDamageSystem(contexts));
+        systems.Add(new NotifyAtkSpeedSystem(contexts));
+        systems.Add(new NotifySkillRateSystem(contexts));
+        systems.Add(new NotifySkillDamageSystem(contexts));
+        systems.Add(new NotifyBeHealedPercentSystem(contexts));
+        systems.Add(new NotifyUnlockEquipmentFlagSystem(contexts));
+        systems.Add(new NotifyUnlockPassiveSkillSlotFlagSystem(contexts));
+        systems.Add(new NotifyEquipmentsSystem(contexts));
+        systems.Add(new NotifyActiveSkillsSystem(contexts));
+        systems.Add(new NotifyPassiveSkillsSystem(contexts));
+    }
+
+    private static void AddViewRelays(Feature systems, Contexts contexts)
+    {
+        systems.Add(new NotifyLocalPositionSystem(contexts));
+        systems.Add(new NotifyLocalScaleSystem(contexts));
+        systems.Add(new NotifyLocalEularAngleSystem(contexts));
+        systems.Add(new NotifyMovePosition2DSystem(contexts));
+
+        // TODO(NotifyCanSpawnNpcSystem)
+
+        // TODO(NotifyRoomOptionClickSystem)
+
+        // TODO(NotifyRoomFloorClickSystem)
+
+        systems.Add(new NotifySkinNameSystem(contexts));
+        systems.Add(new NotifyNpcAttachmentSystem(contexts));
+        systems.Add(new NotifyMaterialShaderSystem(contexts));
+        systems.Add(new NotifySkeletonMaterialShaderSystem(contexts));
+
+        // TODO(NotifyFurnitureInRoomSystem)
+
+        // TODO(NotifyHideAllInRoomFurnitureSystem)
+
+        systems.Add(new NotifyRoomFurnitureChangedSystem(contexts));
+        systems.Add(new NotifySpriteNameSystem(contexts));
+        systems.Add(new NotifySortingLayerNameSystem(contexts));
+        systems.Add(new NotifyOrderInLayerSystem(contexts));
+        systems.Add(new NotifyRoomFurnitureEffectChangedSystem(contexts));
+        systems.Add(new NotifyAlphaSystem(contexts));
+        systems.Add(new NotifyColorSystem(contexts));
+        systems.Add(new NotifyFlipXSystem(contexts));
+
+        // TODO(PlayAnimationSystem)
+
+        // TODO(PlayContinueAnimationSystem)
+    }
+
+    private static void AddWidgetRelays(Feature systems, Contexts contexts)
+    {
+        // TODO(NotifySelectEntitySystem)
+
+        systems.Add(new NotifySelectSystem(contexts));
+        systems.Add(new NotifyEntitySleepSystem(contexts));
+        systems.Add(new NotifyTimingInteractionSystem(contexts));
+
+        // TODO(PlayerActionIncreaseOverTimeSystem)
+
+        // TODO(NotifyIncreaseOverTimeSystem)
+
+        systems.Add(new NotifyRemainTimeFloatSystem(contexts));
+        systems.Add(new NotifyBulletinMissionNextRefreshRemainTimeSystem(contexts));
+        systems.Add(new NotifyMissionCompleteRemainTimeSystem(contexts));
+        systems.Add(new NotifyMissionLimitRemainTimeSystem(contexts));
+
+        // TODO(NotifyNeedPromptSystem)
+
+        systems.Add(new NotifyCanLevelUpgradePromptSystem(contexts));
+        systems.Add(new NotifyWidgetUIPositionSystem(contexts));
+    }
+
+    private static void AddEffectRelays(Feature systems, Contexts contexts)
+    {
+        // TODO(NotifyPlaySoundSystem)
+
+        // TODO(PlayEffectByOwnerSystem)
+
+        // TODO(StopEffectByOwnerSystem)
+
+        // TODO(SwitchEffectSystem)
+
+        systems.Add(new NotifyNpcStackChangedSystem(contexts));
+        systems.Add(new NotifyBatchSpawnNpcScheduleSystem(contexts));
+
+        // TODO(NotifyUpdateLandBattleAttackArrowFxSystem)
+
+        systems.Add(new NotifySceneObjectActiveSystem(contexts));
+    }
+}
