@@ -54,3 +54,13 @@ public sealed class LocalEularAngleBehaviour : CacheGobjTranComponent, ILocalEul
         button.LocalPosition = button.LocalPosition.WithZ(_positionZ * MathF.Cos(float.DegreesToRadians(value.Y)));
     }
 }
+
+/// <summary>Follows an entity's view by taking its world position as a local one, unconverted.</summary>
+public sealed class UIPositionBehaviour : CacheGobjTranComponent, IWidgetUIPositionListener
+{
+    public void WidgetUIPositionChanged(Vector3 value) => Transform.LocalPosition = value;
+
+    public Sprite? GetFocusObjSprite() => null;
+
+    public Sprite? GetFocusButtonSprite() => null;
+}
