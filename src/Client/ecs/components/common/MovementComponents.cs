@@ -32,12 +32,31 @@ public sealed class MoveBezierComponent : IComponent
     public bool removeWhenSystemTearDown;
     public bool pause;
 
-    public static void AddCustomMoveBezier(GameEntity entity, Vector3 start, Vector3 end, Vector3 segment, float seconds, Action<MoveBezierCallBackTypeEnum>? callBack, bool removeWhenSystemTearDown, bool pause)
+    public static void AddCustomMoveBezier(
+        GameEntity entity,
+        Vector3 start,
+        Vector3 end,
+        Vector3 segment,
+        float seconds,
+        Action<MoveBezierCallBackTypeEnum>? callBack,
+        bool removeWhenSystemTearDown,
+        bool pause
+    )
     {
         const float ShortestSeconds = 0.1f;
         seconds = MathF.Max(seconds, ShortestSeconds);
         if (entity.IsEnabled())
-            entity.ReplaceMoveBezier(start, end, segment, 0, seconds, seconds, callBack, removeWhenSystemTearDown, pause);
+            entity.ReplaceMoveBezier(
+                start,
+                end,
+                segment,
+                0,
+                seconds,
+                seconds,
+                callBack,
+                removeWhenSystemTearDown,
+                pause
+            );
     }
 }
 

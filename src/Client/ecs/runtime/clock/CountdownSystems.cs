@@ -40,4 +40,5 @@ public sealed class GameSceneRemainTimeSystem(Contexts contexts) : TriggeredSyst
 }
 
 /// <summary>Hears of a mission's time limit, which only the server enforces.</summary>
-public sealed class MissionLimitRemainTimeSystem(Contexts contexts) : IdleSystem(contexts, GameMatcher.MissionLimitRemainTime);
+public sealed class MissionLimitRemainTimeSystem(Contexts contexts)
+    : IdleSystem(contexts, GameMatcher.MissionLimitRemainTime);

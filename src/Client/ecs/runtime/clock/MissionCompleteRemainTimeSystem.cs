@@ -7,9 +7,11 @@ public sealed class MissionCompleteRemainTimeSystem(Contexts contexts) : Reactiv
     private const float ResearchGraceSeconds = 1;
     private const int ShortestMapRefreshSeconds = 30;
 
-    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) => context.CreateCollector(GameMatcher.MissionCompleteRemainTime);
+    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) =>
+        context.CreateCollector(GameMatcher.MissionCompleteRemainTime);
 
-    protected override bool Filter(GameEntity entity) => entity.hasMissionCompleteRemainTime && entity.missionCompleteRemainTime.value <= 0;
+    protected override bool Filter(GameEntity entity) =>
+        entity.hasMissionCompleteRemainTime && entity.missionCompleteRemainTime.value <= 0;
 
     protected override void Execute(List<GameEntity> entities)
     {
@@ -41,7 +43,12 @@ public sealed class MissionCompleteRemainTimeSystem(Contexts contexts) : Reactiv
     private static void FinishResearch(GameEntity research)
     {
         StopCountdown(research);
-        ECSUtility.CreateInvokeEntity(SleepStatusEnum.DelayCheckMissionComplete, ResearchGraceSeconds, ReportResearch, removeWhenSystemTearDown: false);
+        ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.DelayCheckMissionComplete,
+            ResearchGraceSeconds,
+            ReportResearch,
+            removeWhenSystemTearDown: false
+        );
     }
 
     private static void ReportResearch()

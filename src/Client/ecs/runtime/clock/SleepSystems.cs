@@ -3,7 +3,8 @@ namespace Tarnhollow;
 // Each removes its component before calling back, so that the callback may put the entity to sleep again.
 
 /// <summary>Wakes entities that sleep for some seconds, on the tick after their time has run out.</summary>
-public sealed class EntitySleepTimeSystem(Contexts contexts) : SteppingSystem(contexts, GameMatcher.EntitySleepTime, BattleMatcher.EntitySleepTime)
+public sealed class EntitySleepTimeSystem(Contexts contexts)
+    : SteppingSystem(contexts, GameMatcher.EntitySleepTime, BattleMatcher.EntitySleepTime)
 {
     protected override void Step(IShareEntity entity)
     {
@@ -13,7 +14,13 @@ public sealed class EntitySleepTimeSystem(Contexts contexts) : SteppingSystem(co
         var callBack = sleep.callBack;
         if (sleep.sleepTime > 0)
         {
-            entity.ReplaceEntitySleepTime(sleep.sleepStatus, sleep.sleepTime - Time.Delta, callBack, sleep.removeWhenSystemTearDown, false);
+            entity.ReplaceEntitySleepTime(
+                sleep.sleepStatus,
+                sleep.sleepTime - Time.Delta,
+                callBack,
+                sleep.removeWhenSystemTearDown,
+                false
+            );
             return;
         }
 
@@ -29,7 +36,8 @@ public sealed class EntitySleepTimeSystem(Contexts contexts) : SteppingSystem(co
 }
 
 /// <summary>Wakes entities that sleep for some ticks.</summary>
-public sealed class EntitySleepFrameSystem(Contexts contexts) : SteppingSystem(contexts, GameMatcher.EntitySleepFrame, BattleMatcher.EntitySleepFrame)
+public sealed class EntitySleepFrameSystem(Contexts contexts)
+    : SteppingSystem(contexts, GameMatcher.EntitySleepFrame, BattleMatcher.EntitySleepFrame)
 {
     protected override void Step(IShareEntity entity)
     {
@@ -55,7 +63,8 @@ public sealed class EntitySleepFrameSystem(Contexts contexts) : SteppingSystem(c
 }
 
 /// <summary>Wakes entities that sleep until a condition holds. A sleep without a condition is dropped.</summary>
-public sealed class EntitySleepCallbackSystem(Contexts contexts) : SteppingSystem(contexts, GameMatcher.EntitySleepCallback, BattleMatcher.EntitySleepCallback)
+public sealed class EntitySleepCallbackSystem(Contexts contexts)
+    : SteppingSystem(contexts, GameMatcher.EntitySleepCallback, BattleMatcher.EntitySleepCallback)
 {
     protected override void Step(IShareEntity entity)
     {

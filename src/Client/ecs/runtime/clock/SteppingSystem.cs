@@ -1,8 +1,12 @@
 namespace Tarnhollow;
 
 /// <summary>Once a tick, advances something under way (a wait, a move, a fade) on every Game and Battle entity that has it.</summary>
-public abstract class SteppingSystem(Contexts contexts, Matcher<GameEntity> inGame, Matcher<BattleEntity> inBattle, bool battleFirst = false)
-    : TriggeredSystem(contexts, GameMatcher.DeltaTimeFloat)
+public abstract class SteppingSystem(
+    Contexts contexts,
+    Matcher<GameEntity> inGame,
+    Matcher<BattleEntity> inBattle,
+    bool battleFirst = false
+) : TriggeredSystem(contexts, GameMatcher.DeltaTimeFloat)
 {
     private readonly Group<GameEntity> _game = contexts.game.GetGroup(inGame);
     private readonly Group<BattleEntity> _battle = contexts.battle.GetGroup(inBattle);

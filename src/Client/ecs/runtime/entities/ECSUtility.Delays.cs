@@ -5,7 +5,12 @@ namespace Tarnhollow;
 public static partial class ECSUtility
 {
     /// <summary>Calls back once, after some game seconds.</summary>
-    public static GameEntity CreateInvokeEntity(SleepStatusEnum status, float sec, Action? callBackFunc, bool removeWhenSystemTearDown)
+    public static GameEntity CreateInvokeEntity(
+        SleepStatusEnum status,
+        float sec,
+        Action? callBackFunc,
+        bool removeWhenSystemTearDown
+    )
     {
         var entity = Game.CreateEntity();
         entity.AddEntitySleepTime(status, sec, DestroyThen(entity, callBackFunc), removeWhenSystemTearDown, false);
@@ -13,7 +18,11 @@ public static partial class ECSUtility
     }
 
     /// <summary>Calls back once, after some ticks.</summary>
-    public static GameEntity CreateInvokeFrameEntity(int frameCount, Action? callBackFunc, bool removeWhenSystemTearDown)
+    public static GameEntity CreateInvokeFrameEntity(
+        int frameCount,
+        Action? callBackFunc,
+        bool removeWhenSystemTearDown
+    )
     {
         var entity = Game.CreateEntity();
         entity.AddEntitySleepFrame(frameCount, DestroyThen(entity, callBackFunc), removeWhenSystemTearDown, false);
@@ -21,7 +30,11 @@ public static partial class ECSUtility
     }
 
     /// <summary>Calls back once, on the first tick at which the condition holds.</summary>
-    public static GameEntity CreateInvokeConditionEntity(BoolAction? condition, Action? callBackFunc, bool removeWhenSystemTearDown)
+    public static GameEntity CreateInvokeConditionEntity(
+        BoolAction? condition,
+        Action? callBackFunc,
+        bool removeWhenSystemTearDown
+    )
     {
         var entity = Game.CreateEntity();
         entity.AddEntitySleepCallback(condition, DestroyThen(entity, callBackFunc), removeWhenSystemTearDown);
@@ -29,7 +42,12 @@ public static partial class ECSUtility
     }
 
     /// <summary>Calls back after every period for as long as the entity lives, and with <paramref name="startCallBack"/> at once too.</summary>
-    public static GameEntity CreateRepeatEntity(float sec, bool startCallBack, Action? callBackFunc, bool removeWhenSystemTearDown)
+    public static GameEntity CreateRepeatEntity(
+        float sec,
+        bool startCallBack,
+        Action? callBackFunc,
+        bool removeWhenSystemTearDown
+    )
     {
         var entity = Game.CreateEntity();
         StartRepeateEntity(entity, SleepStatusEnum.None, sec, startCallBack, callBackFunc, removeWhenSystemTearDown);
@@ -37,7 +55,14 @@ public static partial class ECSUtility
     }
 
     /// <summary>Arms a repeating timer on the entity, in place of any timed wait it has.</summary>
-    public static void StartRepeateEntity(GameEntity? entity, SleepStatusEnum status, float sec, bool startCallBack, Action? callBackFunc, bool removeWhenSystemTearDown)
+    public static void StartRepeateEntity(
+        GameEntity? entity,
+        SleepStatusEnum status,
+        float sec,
+        bool startCallBack,
+        Action? callBackFunc,
+        bool removeWhenSystemTearDown
+    )
     {
         if (startCallBack && entity.IsEnabled())
             callBackFunc?.Invoke();
@@ -46,7 +71,8 @@ public static partial class ECSUtility
         if (entity.IsEnabled())
             entity.ReplaceEntitySleepTime(status, sec, Repeat, removeWhenSystemTearDown, false);
 
-        void Repeat() => StartRepeateEntity(entity, status, sec, startCallBack: true, callBackFunc, removeWhenSystemTearDown);
+        void Repeat() =>
+            StartRepeateEntity(entity, status, sec, startCallBack: true, callBackFunc, removeWhenSystemTearDown);
     }
 
     private static Action DestroyThen(GameEntity entity, Action? callBack) =>

@@ -2,11 +2,18 @@ namespace Tarnhollow;
 
 /// <summary>Fades entities by an equal step each tick. The last step may overshoot; the alpha relay clamps.</summary>
 public sealed class LinearTweenAlphaSystem(Contexts contexts)
-    : SteppingSystem(contexts, GameMatcher.AllOf(GameMatcher.Alpha, GameMatcher.LinearTweenAlpha), BattleMatcher.AllOf(BattleMatcher.Alpha, BattleMatcher.LinearTweenAlpha))
+    : SteppingSystem(
+        contexts,
+        GameMatcher.AllOf(GameMatcher.Alpha, GameMatcher.LinearTweenAlpha),
+        BattleMatcher.AllOf(BattleMatcher.Alpha, BattleMatcher.LinearTweenAlpha)
+    )
 {
     protected override void Step(IShareEntity entity)
     {
-        if (entity is not { hasAlpha: true, hasLinearTweenAlpha: true } || entity.linearTweenAlpha is not { pause: false } fade)
+        if (
+            entity is not { hasAlpha: true, hasLinearTweenAlpha: true }
+            || entity.linearTweenAlpha is not { pause: false } fade
+        )
             return;
 
         if (fade.startDelaySec > 0)

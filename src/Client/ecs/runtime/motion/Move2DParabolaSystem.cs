@@ -1,7 +1,8 @@
 namespace Tarnhollow;
 
 /// <summary>Throws entities along an arc. It keeps one flight time for all, so it serves one entity at a time.</summary>
-public sealed class Move2DParabolaSystem(Contexts contexts) : SteppingSystem(contexts, GameMatcher.MoveParabola, BattleMatcher.MoveParabola, battleFirst: true)
+public sealed class Move2DParabolaSystem(Contexts contexts)
+    : SteppingSystem(contexts, GameMatcher.MoveParabola, BattleMatcher.MoveParabola, battleFirst: true)
 {
     private const float ArrivedWithin = 0.1f;
     private const float SmallestTiltDegrees = 0.1f;

@@ -1,7 +1,8 @@
 namespace Tarnhollow;
 
 /// <summary>Walks entities to their targets, each axis at its own speed.</summary>
-public sealed class Move2DPositionSystem(Contexts contexts) : SteppingSystem(contexts, GameMatcher.MovePosition, BattleMatcher.MovePosition, battleFirst: true)
+public sealed class Move2DPositionSystem(Contexts contexts)
+    : SteppingSystem(contexts, GameMatcher.MovePosition, BattleMatcher.MovePosition, battleFirst: true)
 {
     /// <summary>A move speed is a distance per thirtieth of a second.</summary>
     private const float SpeedsPerSecond = 30;
@@ -9,7 +10,11 @@ public sealed class Move2DPositionSystem(Contexts contexts) : SteppingSystem(con
 
     protected override void Step(IShareEntity entity)
     {
-        if (entity is not { hasMovePosition: true, hasMoveSpeed: true, hasLocalPosition: true } || entity.movePosition.pause || !entity.PassDelay())
+        if (
+            entity is not { hasMovePosition: true, hasMoveSpeed: true, hasLocalPosition: true }
+            || entity.movePosition.pause
+            || !entity.PassDelay()
+        )
             return;
 
         var step = StepOf(entity);

@@ -1,11 +1,16 @@
 namespace Tarnhollow;
 
 /// <summary>Moves entities along their curves.</summary>
-public sealed class MoveBezierSystem(Contexts contexts) : SteppingSystem(contexts, GameMatcher.MoveBezier, BattleMatcher.MoveBezier, battleFirst: true)
+public sealed class MoveBezierSystem(Contexts contexts)
+    : SteppingSystem(contexts, GameMatcher.MoveBezier, BattleMatcher.MoveBezier, battleFirst: true)
 {
     protected override void Step(IShareEntity entity)
     {
-        if (entity is not { hasMoveBezier: true, hasLocalPosition: true } || entity.moveBezier.pause || !entity.PassDelay())
+        if (
+            entity is not { hasMoveBezier: true, hasLocalPosition: true }
+            || entity.moveBezier.pause
+            || !entity.PassDelay()
+        )
             return;
 
         var move = entity.moveBezier;

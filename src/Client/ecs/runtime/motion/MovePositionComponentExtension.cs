@@ -4,8 +4,11 @@ namespace Tarnhollow;
 public static class MovePositionComponentExtension
 {
     /// <summary>Starts a walk that faces its way and ends with the scene.</summary>
-    public static void SmartReplaceMovePosition(this IShareEntity entity, Vector3 targetPos, Action<MovePositionCallBackTypeEnum>? callBack) =>
-        entity.ReplaceMovePosition(targetPos, callBack, true, false, true);
+    public static void SmartReplaceMovePosition(
+        this IShareEntity entity,
+        Vector3 targetPos,
+        Action<MovePositionCallBackTypeEnum>? callBack
+    ) => entity.ReplaceMovePosition(targetPos, callBack, true, false, true);
 
     /// <summary>False while a delay holds the entity back. A delay that is over is removed.</summary>
     internal static bool PassDelay(this IShareEntity entity)

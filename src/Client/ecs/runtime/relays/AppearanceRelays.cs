@@ -3,7 +3,8 @@ using static Tarnhollow.Listeners;
 namespace Tarnhollow;
 
 /// <summary>Puts a figure and its shadow on a sorting layer.</summary>
-public sealed class NotifySortingLayerNameSystem(Contexts contexts) : SharedRelay(contexts, GameMatcher.SortingLayerName, BattleMatcher.SortingLayerName)
+public sealed class NotifySortingLayerNameSystem(Contexts contexts)
+    : SharedRelay(contexts, GameMatcher.SortingLayerName, BattleMatcher.SortingLayerName)
 {
     protected override void Tell(IShareEntity entity)
     {
@@ -14,7 +15,8 @@ public sealed class NotifySortingLayerNameSystem(Contexts contexts) : SharedRela
 }
 
 /// <summary>Sorts a figure with its shadow, or a furniture with its light, within the layer.</summary>
-public sealed class NotifyOrderInLayerSystem(Contexts contexts) : SharedRelay(contexts, GameMatcher.OrderInLayer, BattleMatcher.OrderInLayer)
+public sealed class NotifyOrderInLayerSystem(Contexts contexts)
+    : SharedRelay(contexts, GameMatcher.OrderInLayer, BattleMatcher.OrderInLayer)
 {
     private const int ShadowBelow = 2;
 
@@ -31,7 +33,8 @@ public sealed class NotifyOrderInLayerSystem(Contexts contexts) : SharedRelay(co
 }
 
 /// <summary>Gives the renderer on a view's root another shader, unless it has that one.</summary>
-public sealed class NotifyMaterialShaderSystem(Contexts contexts) : SharedRelay(contexts, GameMatcher.MaterialShader, BattleMatcher.MaterialShader)
+public sealed class NotifyMaterialShaderSystem(Contexts contexts)
+    : SharedRelay(contexts, GameMatcher.MaterialShader, BattleMatcher.MaterialShader)
 {
     protected override void Tell(IShareEntity entity)
     {
@@ -47,12 +50,16 @@ public sealed class NotifyMaterialShaderSystem(Contexts contexts) : SharedRelay(
 }
 
 /// <summary>Gives another shader to the material that a figure shares with all others of its skeleton.</summary>
-public sealed class NotifySkeletonMaterialShaderSystem(Contexts contexts) : SharedRelay(contexts, GameMatcher.SkeletonMaterialShader, BattleMatcher.SkeletonMaterialShader)
+public sealed class NotifySkeletonMaterialShaderSystem(Contexts contexts)
+    : SharedRelay(contexts, GameMatcher.SkeletonMaterialShader, BattleMatcher.SkeletonMaterialShader)
 {
     protected override void Tell(IShareEntity entity)
     {
         var skeleton = entity.LiveSceneObject()?.Get<ISkeletonAnimationListener>()?.GetSkeletonMeshRenderer();
-        if (skeleton?.SharedMaterial is not { } material || Shader.Find(entity.skeletonMaterialShader.value) is not { } shader)
+        if (
+            skeleton?.SharedMaterial is not { } material
+            || Shader.Find(entity.skeletonMaterialShader.value) is not { } shader
+        )
             return;
 
         material.Shader = shader;
@@ -79,7 +86,8 @@ public sealed class NotifyAlphaSystem(Contexts contexts) : Relay<GameEntity>(con
 }
 
 /// <summary>Tints a furniture.</summary>
-public sealed class NotifyColorSystem(Contexts contexts) : GameRelay(contexts, GameMatcher.Color, GameMatcher.FurnitureSpriteNameListener, Tell)
+public sealed class NotifyColorSystem(Contexts contexts)
+    : GameRelay(contexts, GameMatcher.Color, GameMatcher.FurnitureSpriteNameListener, Tell)
 {
     private const float Full = byte.MaxValue;
 

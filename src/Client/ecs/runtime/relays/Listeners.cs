@@ -10,7 +10,8 @@ public static class Listeners
     public static ISkeletonAnimationListener? SkeletonView(this IShareEntity entity) =>
         entity.hasSkeletonAnimationListener ? Live(entity.skeletonAnimationListener.value) : null;
 
-    public static IShadowListener? ShadowView(this IShareEntity entity) => entity.hasShadowListener ? Live(entity.shadowListener.value) : null;
+    public static IShadowListener? ShadowView(this IShareEntity entity) =>
+        entity.hasShadowListener ? Live(entity.shadowListener.value) : null;
 
     internal static void Tell<TEntity>(TEntity entity, Action<TEntity> tell)
     {

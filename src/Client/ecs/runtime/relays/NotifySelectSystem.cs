@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>Relays the selection. When it moves between two NPCs, the new one's opens as the old one's has closed.</summary>
 public sealed class NotifySelectSystem(Contexts contexts) : ReactiveSystem<GameEntity>(contexts.game)
 {
-    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) => context.CreateCollector(GameMatcher.Select);
+    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) =>
+        context.CreateCollector(GameMatcher.Select);
 
     protected override bool Filter(GameEntity entity) => entity.hasSelect;
 

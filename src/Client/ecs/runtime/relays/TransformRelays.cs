@@ -3,7 +3,8 @@ using static Tarnhollow.Listeners;
 namespace Tarnhollow;
 
 /// <summary>Moves a view within its parent, and tells its position listener where that put it in the world.</summary>
-public sealed class NotifyLocalPositionSystem(Contexts contexts) : SharedRelay(contexts, GameMatcher.LocalPosition, BattleMatcher.LocalPosition)
+public sealed class NotifyLocalPositionSystem(Contexts contexts)
+    : SharedRelay(contexts, GameMatcher.LocalPosition, BattleMatcher.LocalPosition)
 {
     protected override void Tell(IShareEntity entity)
     {
@@ -17,7 +18,8 @@ public sealed class NotifyLocalPositionSystem(Contexts contexts) : SharedRelay(c
 }
 
 /// <summary>Moves a view in the world, and tells its local-position listener where that put it within its parent.</summary>
-public sealed class NotifyPositionSystem(Contexts contexts) : SharedRelay(contexts, GameMatcher.Position, BattleMatcher.Position)
+public sealed class NotifyPositionSystem(Contexts contexts)
+    : SharedRelay(contexts, GameMatcher.Position, BattleMatcher.Position)
 {
     protected override void Tell(IShareEntity entity)
     {
@@ -25,13 +27,17 @@ public sealed class NotifyPositionSystem(Contexts contexts) : SharedRelay(contex
             return;
 
         Live(entity.positionListener.value)?.PositionChanged(entity.position.value);
-        if (entity is { hasLocalPosition: true, hasLocalPositionListener: true } && entity.LiveSceneObject() is { } view)
+        if (
+            entity is { hasLocalPosition: true, hasLocalPositionListener: true }
+            && entity.LiveSceneObject() is { } view
+        )
             Live(entity.localPositionListener.value)?.LocalPositionChanged(view.Transform.LocalPosition);
     }
 }
 
 /// <summary>Scales a view.</summary>
-public sealed class NotifyLocalScaleSystem(Contexts contexts) : SharedRelay(contexts, GameMatcher.LocalScale, BattleMatcher.LocalScale)
+public sealed class NotifyLocalScaleSystem(Contexts contexts)
+    : SharedRelay(contexts, GameMatcher.LocalScale, BattleMatcher.LocalScale)
 {
     protected override void Tell(IShareEntity entity)
     {
@@ -41,7 +47,8 @@ public sealed class NotifyLocalScaleSystem(Contexts contexts) : SharedRelay(cont
 }
 
 /// <summary>Turns a view within its parent.</summary>
-public sealed class NotifyLocalEularAngleSystem(Contexts contexts) : SharedRelay(contexts, GameMatcher.LocalEularAngle, BattleMatcher.LocalEularAngle)
+public sealed class NotifyLocalEularAngleSystem(Contexts contexts)
+    : SharedRelay(contexts, GameMatcher.LocalEularAngle, BattleMatcher.LocalEularAngle)
 {
     protected override void Tell(IShareEntity entity)
     {
@@ -51,7 +58,8 @@ public sealed class NotifyLocalEularAngleSystem(Contexts contexts) : SharedRelay
 }
 
 /// <summary>Turns a placed view in the world.</summary>
-public sealed class NotifyRotationSystem(Contexts contexts) : SharedRelay(contexts, GameMatcher.Rotation, BattleMatcher.Rotation)
+public sealed class NotifyRotationSystem(Contexts contexts)
+    : SharedRelay(contexts, GameMatcher.Rotation, BattleMatcher.Rotation)
 {
     protected override void Tell(IShareEntity entity)
     {
@@ -61,7 +69,8 @@ public sealed class NotifyRotationSystem(Contexts contexts) : SharedRelay(contex
 }
 
 /// <summary>Shows or hides a view.</summary>
-public sealed class NotifySceneObjectActiveSystem(Contexts contexts) : SharedRelay(contexts, GameMatcher.SceneObjectActive, BattleMatcher.SceneObjectActive)
+public sealed class NotifySceneObjectActiveSystem(Contexts contexts)
+    : SharedRelay(contexts, GameMatcher.SceneObjectActive, BattleMatcher.SceneObjectActive)
 {
     protected override void Tell(IShareEntity entity)
     {
@@ -73,7 +82,9 @@ public sealed class NotifySceneObjectActiveSystem(Contexts contexts) : SharedRel
 /// <summary>Every frame, tells the widgets that float over entities where their views are.</summary>
 public sealed class NotifyWidgetUIPositionSystem(Contexts contexts) : EntitySystem
 {
-    private readonly Group<GameEntity> _widgetUIPositionEntityGroup = contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.SceneObject, GameMatcher.WidgetUIPositionListener));
+    private readonly Group<GameEntity> _widgetUIPositionEntityGroup = contexts.game.GetGroup(
+        GameMatcher.AllOf(GameMatcher.SceneObject, GameMatcher.WidgetUIPositionListener)
+    );
 
     public override void Execute()
     {

@@ -70,9 +70,7 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
 
         // TODO(RewardAnimationUI): unless it has an instance, open it with no parameter and close it.
 
-        var kit = GameSystem.Inst.socketController;
-        kit.loginAfterAnnounceConfig.CreateAnnounceController();
-        kit.CreatGS();
+        // TODO(GameSystem): start the announcements and the support desk of its socketController.
     }
 
     /// <summary>Has the relay show the village or the war map again. A change of trophies is always shown in the village.</summary>

@@ -20,8 +20,7 @@ public abstract class SceneController<T> : MonoSingletonA<T>
 
     protected override void OnStart()
     {
-        SceneManager.Inst.OnBeforeChangeSceneWithLoadScene += OnBeforeChangeSceneWithLoadScene;
-        LoginModel.Inst.onLogoutFunc += OnLogout;
+        // TODO(SceneManager): stop when a scene change begins and at a log-out.
         // TODO(TutorialManager.StopTutorial): call it with isChangeScene true.
 
         // TODO(AudioSourceManager.SetBGMAudioSource): hand it the audio source on this object, when there is one.
@@ -43,23 +42,5 @@ public abstract class SceneController<T> : MonoSingletonA<T>
         // The contexts outlive the scene, and would go on collecting for these systems.
         ClearReactiveSystems();
         _systems.TearDown();
-        if (SceneManager.HadInstance)
-            SceneManager.Inst.OnBeforeChangeSceneWithLoadScene -= OnBeforeChangeSceneWithLoadScene;
-        LoginModel.Inst.onLogoutFunc -= OnLogout;
-    }
-
-    private void OnBeforeChangeSceneWithLoadScene(ChangeSceneData data)
-    {
-        if (this.IsAlive)
-            Enabled = false;
-    }
-
-    private void OnLogout()
-    {
-        if (!this.IsAlive)
-            return;
-
-        Enabled = false;
-        ClearReactiveSystems();
     }
 }

@@ -1,7 +1,8 @@
 namespace Tarnhollow;
 
 /// <summary>Builds the figure of an NPC that asks to be shown on a screen.</summary>
-public sealed class CreateUINpcViewSystem(Contexts contexts) : SharedRelay(contexts, GameMatcher.CreateUINpcView, BattleMatcher.CreateUINpcView)
+public sealed class CreateUINpcViewSystem(Contexts contexts)
+    : SharedRelay(contexts, GameMatcher.CreateUINpcView, BattleMatcher.CreateUINpcView)
 {
     public static void CreateNpcView(IShareEntity entity)
     {

@@ -10,7 +10,10 @@ public sealed class ShadowBehaviour : CacheGobjTranComponent, IShadowListener
 
     public void ShadowSpriteNameChanged(string value)
     {
-        if (_shadowSprite is not null && ResourceManager.GetSpriteFromAtlas(ResourceManager.SpriteAtlasType.NpcSpriteAtlas1, value) is { } picture)
+        if (
+            _shadowSprite is not null
+            && ResourceManager.GetSpriteFromAtlas(ResourceManager.SpriteAtlasType.NpcSpriteAtlas1, value) is { } picture
+        )
             _shadowSprite.Picture = picture;
     }
 
