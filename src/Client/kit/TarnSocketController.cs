@@ -96,7 +96,8 @@ public sealed class TarnSocketController : GSServiceController.ICallback
             return;
         KitRedDots.SetSupportReply(false);
         Log.Info("Show Web!!");
-        // TODO(WebUI.OpenLink): open the screen and show url.
+        WebUI.Open();
+        WebUI.Inst.OpenLink(new WebUI.Param(url));
     }
 
     private void InitClientSocketManager()

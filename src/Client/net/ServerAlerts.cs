@@ -26,8 +26,7 @@ internal sealed class ServerAlerts : IServerAlerts
     private const int PlayTimeOverLocalMessage = 22416;
     private const int TooYoungLocalMessage = 22420;
 
-    // TODO(AlertUI): => !AlertUI.IsOpeningOrOpened.
-    public bool IsRetryAlertLost => false;
+    public bool IsRetryAlertLost => !AlertUI.IsOpeningOrOpened;
 
     public void ShowRetry(Action retry) =>
         Show("", MesUtility.GetMes(NoReplyMessage), MesUtility.GetMes(OkMessage), retry);
@@ -78,8 +77,6 @@ internal sealed class ServerAlerts : IServerAlerts
         // number, addresses, token and HadLogin in PlayerSession, and refuses a login that fails IsValidPuid.
     }
 
-    private static void Show(string title, string text, string button, Action? pressed = null)
-    {
-        // TODO(AlertUI): Alert.Show(text, pressed, button, title), which must have no close button.
-    }
+    private static void Show(string title, string text, string button, Action? pressed = null) =>
+        Alert.Show(text, pressed, button, title);
 }

@@ -54,6 +54,6 @@ public sealed partial class GameSaveManager
     private void NoteMarksChanged()
     {
         Note(changed: true);
-        // TODO(RedDotPromptManager.CheckAllBackpackPrompt): call it.
+        RedDotPromptManager.CheckAllBackpackPrompt();
     }
 }

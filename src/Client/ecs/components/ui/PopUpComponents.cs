@@ -1,13 +1,23 @@
 namespace Tarnhollow;
 
-/// <summary>The pop-ups that wait their turn, by who asked for them, and what to run when all have closed.</summary>
+/// <summary>The pop-ups that wait their turn, by kind of screen, and what to run when all have closed.</summary>
 [Game(458), Unique]
 public sealed class ToppingUiSequenceComponent : IComponent
 {
     public Dictionary<Type, List<ToppingUiData>> toppingUiDict;
     public Action? onAllUiClosed;
 
-    // TODO(ToppingUiSortingSystem): ShowToppingUI and the other operations of the queue.
+    /// <summary>Queues a screen; one that has no parameter record takes none.</summary>
+    public void ShowToppingUI<TUi>(object? parameter = null, Action? onClosed = null)
+        where TUi : ABaseUi<TUi> => ShowToppingUI(typeof(TUi), typeof(TUi), parameter, onClosed);
+
+    /// <summary>Queues a screen under the kind, its class or generic base, whose static open operation shows it.</summary>
+    public void ShowToppingUI(Type kind, Type uiType, object? parameter, Action? onClosed)
+    {
+        toppingUiDict.TryAdd(kind, []);
+        toppingUiDict[kind].Add(new() { UiType = uiType, UiParameter = parameter, onToppingUiClosed = onClosed });
+        Contexts.sharedInstance.game.ReplaceToppingUiSequence(toppingUiDict, onAllUiClosed);
+    }
 
     /// <summary>One waiting screen, what to open it with, and what to run when it has closed.</summary>
     public sealed class ToppingUiData

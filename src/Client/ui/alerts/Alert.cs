@@ -1,0 +1,61 @@
+namespace Tarnhollow;
+
+/// <summary>The everyday forms of <see cref="AlertUI"/>. Their buttons close the page before they act.</summary>
+public static class Alert
+{
+    public const int ConfirmMessage = 11031;
+    public const int CancelMessage = 23001;
+
+    /// <summary>A message with one blue button.</summary>
+    public static void Show(int messageId, Action? onClose = null) => Show(MesUtility.GetMes(messageId), onClose);
+
+    /// <summary>A message with one blue button. Before the tables are loaded, give the caption too.</summary>
+    public static void Show(string text, Action? onClose = null, string? caption = null, string title = "") =>
+        AlertUI.OpenUI(
+            AlertUI.Param.Create(
+                title,
+                text,
+                withCloseBtn: false,
+                withEditBox: false,
+                AlertUI.BtnType.Blue,
+                caption ?? MesUtility.GetMes(ConfirmMessage),
+                Closing(onClose)
+            )
+        );
+
+    /// <summary>A question with a blue button to agree and a red one to decline.</summary>
+    public static void Ask(int messageId, Action onYes, Action? onNo = null) =>
+        Ask(MesUtility.GetMes(messageId), onYes, onNo);
+
+    /// <summary>A question with a blue button to agree and a red one to decline.</summary>
+    public static void Ask(
+        string text,
+        Action onYes,
+        Action? onNo = null,
+        string? yes = null,
+        string? no = null,
+        string title = ""
+    ) =>
+        AlertUI.OpenUI(
+            AlertUI.Param.Create(
+                title,
+                text,
+                withCloseBtn: false,
+                withEditBox: false,
+                AlertUI.BtnType.Blue,
+                yes ?? MesUtility.GetMes(ConfirmMessage),
+                Closing(onYes),
+                AlertUI.BtnType.Red,
+                no ?? MesUtility.GetMes(CancelMessage),
+                Closing(onNo)
+            )
+        );
+
+    /// <summary>A button callback that closes the top page and then acts.</summary>
+    public static Action<AlertUI.BtnData> Closing(Action? then) =>
+        _ =>
+        {
+            AlertUI.CloseTopPage();
+            then?.Invoke();
+        };
+}

@@ -1,0 +1,137 @@
+namespace Tarnhollow;
+
+/// <summary>The game's message box. Each request is a page on a stack, and the box closes with its last page.</summary>
+public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>
+{
+    public const int MaxBtnCount = 3;
+
+    // Whichever Param was constructed last owns the check box.
+    private static Action<bool>? _checkBoxFunc;
+
+    private readonly List<AlertUIPagePanel> _showingPages = [];
+    private readonly Queue<AlertUIPagePanel> _pagePool = [];
+    private readonly Dictionary<BtnType, Queue<AlertUIBtn>> _buttonPools = [];
+
+    [FromTemplate] private SceneObject _mask;
+    [FromTemplate] private AlertUIPagePanel _pageSample;
+    [FromTemplate] private List<AlertUIBtn> _buttonSamples;
+
+    /// <summary>Whether the check box is ticked; one state serves all pages.</summary>
+    public bool IsChecked { get; private set; }
+
+    protected override IUISwitchEffect switchEffect => Fade;
+
+    /// <summary>Shows a page, on top of any that are showing.</summary>
+    public static new void OpenUI(Param? param)
+    {
+        if (param is null)
+            return;
+        if (!IsOpeningOrOpened)
+            AUI<AlertUI, Param>.OpenUI(param);
+        else if (Inst.checkParam(param))
+            Inst.PushPage(param);
+    }
+
+    public static void CloseTopPage()
+    {
+        if (!IsOpeningOrOpened)
+            return;
+        Inst.PopPage();
+        if (Inst._showingPages.Count == 0)
+            Close();
+    }
+
+    /// <summary><see cref="CloseTopPage"/> as a button's callback.</summary>
+    public static void CloseTopPageByBtn(BtnData button) => CloseTopPage();
+
+    /// <summary>Whether the bottom page shows its close button.</summary>
+    public static bool CheckCloseBtnIsActive() => HadInstance && Inst._showingPages is [{ HasCloseButton: true }, ..];
+
+    public void ClickCheckBox() => IsChecked = !IsChecked;
+
+    /// <summary>Answers the top page as a player who wants out would: close button, only button, or red button.</summary>
+    public void GoBack()
+    {
+        if (CheckCloseBtnIsActive())
+            CloseTopPage();
+        else if (_showingPages is [.., { Buttons: var buttons }])
+            buttons.LastOrDefault(button => buttons.Count == 1 || button.Kind == BtnType.Red)?.Click();
+    }
+
+    /// <summary>A spare or new button of a kind, placed under a page; null for a kind that has no sample.</summary>
+    internal AlertUIBtn? TakeButton(BtnType kind, Transform page)
+    {
+        if (!PoolOf(kind).TryDequeue(out var button))
+            return _buttonSamples.Find(sample => sample.Kind == kind)?.Copy(page);
+        button.Transform.SetParent(page, keepWorld: false);
+        return button;
+    }
+
+    internal void ReturnButton(AlertUIBtn button)
+    {
+        button.Clear();
+        PoolOf(button.Kind).Enqueue(button);
+    }
+
+    protected override void onUiAwake()
+    {
+        _pageSample.SetActive(false);
+        _buttonSamples.ForEach(sample => sample.SetActive(false));
+    }
+
+    protected override bool checkParam(Param param) =>
+        param is { mes.Length: > 0, btns.Count: <= MaxBtnCount };
+
+    protected override void onBeforeOpenUi()
+    {
+        // Pages are left over when the box is reopened while it fades out as a whole.
+        PopAllPages();
+        PushPage(paramData);
+    }
+
+    protected override void onBeforeCloseUi()
+    {
+        var (report, wasChecked) = (_checkBoxFunc, IsChecked);
+        _checkBoxFunc = null;
+        IsChecked = false;
+        report?.Invoke(wasChecked);
+    }
+
+    protected override void onAfterClosedUi() => PopAllPages();
+
+    private Queue<AlertUIBtn> PoolOf(BtnType kind) =>
+        _buttonPools.TryGetValue(kind, out var pool) ? pool : _buttonPools[kind] = [];
+
+    private void PushPage(Param param)
+    {
+        var page = _pagePool.TryDequeue(out var spare) ? spare : _pageSample.Copy(Transform);
+        _showingPages.Add(page);
+        page.setData(param);
+        page.SetActive(true);
+        setPanelOrgDepth(page.PagePanel, orgRootPanelDepth + _showingPages.Count);
+        renewUiDepth();
+        PutMaskBehindTopPage();
+    }
+
+    private void PopPage()
+    {
+        if (_showingPages is not [.., var page])
+            return;
+        _showingPages.Remove(page);
+        _pagePool.Enqueue(page);
+        page.SetActive(false);
+        PutMaskBehindTopPage();
+    }
+
+    private void PopAllPages()
+    {
+        while (_showingPages.Count > 0)
+            PopPage();
+    }
+
+    private void PutMaskBehindTopPage()
+    {
+        _mask.Transform.SetParent(_showingPages is [.., var top] ? top.Transform : Transform);
+        _mask.Transform.SiblingIndex = 0;
+    }
+}

@@ -1,0 +1,144 @@
+namespace Tarnhollow;
+
+/// <summary>One page of the message box.</summary>
+public sealed class AlertUIPagePanel : CacheGobjTranComponent
+{
+    private readonly List<AlertUIBtn> _buttons = [];
+
+    [FromTemplate] private Panel _panel;
+    [FromTemplate] private Label _title;
+    [FromTemplate] private SceneObject _titleDecoration;
+    [FromTemplate] private Label _message;
+    [FromTemplate] private DeploySnapshotTool _closeButton;
+    [FromTemplate] private TextInput _editBox;
+    [FromTemplate] private AlertUIMultiResGrids _resources;
+    [FromTemplate] private DeploySnapshotTool _checkBox;
+    [FromTemplate] private Label _checkBoxLabel;
+    [FromTemplate] private SceneObject _countdown;
+    [FromTemplate] private Label _countdownSeconds;
+
+    /// <summary>The places of the buttons of a page with one, two and three of them.</summary>
+    [FromTemplate] private Vector3[][] _buttonPositions;
+    [FromTemplate] private Vector3 _messagePosition;
+    [FromTemplate] private Vector3 _messageWithResources;
+    [FromTemplate] private Vector3 _messageWithCountdown;
+    [FromTemplate] private Vector3 _messageWithCheckBox;
+
+    private AlertUI.RemainTimerData? _runningTimer;
+    private DateTime _timerStart;
+
+    public Panel PagePanel => _panel;
+    public IReadOnlyList<AlertUIBtn> Buttons => _buttons;
+    public bool HasCloseButton => _closeButton.SceneObject.ActiveSelf;
+
+    public void setData(AlertUI.Param param)
+    {
+        _title.Text = param.title;
+        _titleDecoration.SetActive(!string.IsNullOrEmpty(param.title));
+        _message.Text = $"[000000]{param.mes}[-]";
+        _message.SetActive(!param.withEditBox);
+        _message.Transform.LocalPosition = _messagePosition;
+        _closeButton.SetActive(param.withCloseBtn);
+        ShowButtons(param.btns);
+        ShowEditBox(param);
+        ShowCountdown(param.remainTimerData);
+        ShowResources();
+        ShowCheckBox(param.checkBoxMes);
+    }
+
+    /// <summary>Hands the edit box's text to every button, for its callback.</summary>
+    public void OnEditInputSumit()
+    {
+        foreach (var button in _buttons)
+            button.Data?.resultObj = _editBox.Value;
+    }
+
+    protected override void OnCreate()
+    {
+        _closeButton.WireButton(AlertUI.CloseTopPage);
+        _checkBox.OnClick(() =>
+        {
+            AlertUI.Inst.ClickCheckBox();
+            _checkBox.ShowSelected(AlertUI.Inst.IsChecked);
+        });
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_runningTimer is not { } timer)
+            return;
+        var remaining = Math.Max(0, timer.remainSec - (Clock.UtcNow - _timerStart).TotalSeconds);
+        _countdownSeconds.SetNumber((long)Math.Ceiling(remaining));
+        if (remaining <= 0)
+            EndCountdown(timer);
+    }
+
+    private void ShowButtons(IList<AlertUI.BtnData> wanted)
+    {
+        _buttons.ForEach(AlertUI.Inst.ReturnButton);
+        _buttons.Clear();
+        for (var index = 0; index < wanted.Count && wanted.Count <= AlertUI.MaxBtnCount; index++)
+        {
+            if (AlertUI.Inst.TakeButton(wanted[index].btnType, Transform) is not { } button)
+                continue;
+            button.setData(wanted[index]);
+            button.Transform.LocalPosition = _buttonPositions[wanted.Count - 1][index];
+            button.SetActive(true);
+            _buttons.Add(button);
+        }
+    }
+
+    private void ShowEditBox(AlertUI.Param param)
+    {
+        _editBox.SetActive(param.withEditBox);
+        if (!param.withEditBox)
+            return;
+        _editBox.Value = param.editMes;
+        OnEditInputSumit();
+    }
+
+    private void ShowCountdown(AlertUI.RemainTimerData? timer)
+    {
+        _runningTimer = timer;
+        _countdown.SetActive(timer is not null);
+        if (timer is null)
+            return;
+        _timerStart = Clock.UtcNow;
+        _countdownSeconds.SetNumber((long)Math.Ceiling(timer.remainSec));
+        _message.Transform.LocalPosition = _messageWithCountdown;
+    }
+
+    private void EndCountdown(AlertUI.RemainTimerData timer)
+    {
+        _runningTimer = null;
+        if (timer.timesUpDisableBtn)
+            _buttons.FindAll(button => button.Kind == timer.timesupDisableBtnType).ForEach(button => button.disableBtn(false));
+        if (timer.timesUpcloseTopPage)
+            AlertUI.CloseTopPage();
+        else
+            timer.timesUpFunc?.Invoke();
+    }
+
+    private void ShowResources()
+    {
+        var costs = _buttons
+            .Where(button => button.Kind == AlertUI.BtnType.WithMultiRes)
+            .SelectMany(button => button.Data!.multiRes)
+            .ToList();
+        _resources.SetActive(costs.Count > 0);
+        if (costs.Count == 0)
+            return;
+        _resources.setData(costs);
+        _message.Transform.LocalPosition = _messageWithResources;
+    }
+
+    private void ShowCheckBox(string caption)
+    {
+        _checkBoxLabel.Text = caption;
+        _checkBox.SetActive(!string.IsNullOrEmpty(caption));
+        if (string.IsNullOrEmpty(caption))
+            return;
+        _checkBox.ShowSelected(AlertUI.Inst.IsChecked);
+        _message.Transform.LocalPosition = _messageWithCheckBox;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Tarnhollow;
+
+/// <summary>One named look: what it sets on each of its objects.</summary>
+public sealed class DeployData(string name, List<ObjDeployData> datas)
+{
+    public string name { get; } = name;
+    public List<ObjDeployData> datas { get; } = datas;
+
+    public void applyDeploy()
+    {
+        foreach (var data in datas)
+            data.applyDeploy();
+    }
+}
+
+/// <summary>The values that a look sets on one object, as kind names and texts that are read at the first use.</summary>
+public sealed class ObjDeployData(EngineObject target, List<string> kindNames, List<string> texts)
+{
+    private static readonly Dictionary<string, Type?> KindsByName = [];
+
+    private readonly List<string> _deployInfoSaveDatas = texts;
+    private List<string>? _deployInfoTypeNames = kindNames;
+    private List<ADeployInfo?>? _deployInfos;
+    private bool _firstTimeApply;
+
+    public EngineObject target { get; } = target;
+
+    /// <summary>Null once the look has been applied.</summary>
+    public IReadOnlyList<string>? deployInfoTypeNames => _deployInfoTypeNames;
+    public IReadOnlyList<string> deployInfoSaveDatas => _deployInfoSaveDatas;
+
+    public static ADeployInfo? _GetDeployInfoInst(string kindName)
+    {
+        if (!KindsByName.TryGetValue(kindName, out var kind))
+            KindsByName[kindName] = kind = typeof(ADeployInfo).Assembly.GetType($"{nameof(Tarnhollow)}.{kindName}");
+        return kind is { IsAbstract: false } && kind.IsSubclassOf(typeof(ADeployInfo))
+            ? (ADeployInfo?)Activator.CreateInstance(kind)
+            : null;
+    }
+
+    public void applyDeploy()
+    {
+        _firstTimeApply = _deployInfos is null;
+        _deployInfos ??= _deployInfoTypeNames!.ConvertAll(_GetDeployInfoInst);
+        _deployInfoTypeNames = null;
+        for (var index = 0; index < _deployInfos.Count; index++)
+            _deployInfos[index]?.BaseApply(_firstTimeApply, target, _deployInfoSaveDatas[index]);
+    }
+}

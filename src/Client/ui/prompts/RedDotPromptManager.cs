@@ -1,0 +1,125 @@
+using static Tarn.Qv.SharedLibrary.FurnitureEnum;
+using static Tarn.Qv.SharedLibrary.GameEnum;
+using static Tarnhollow.ClientGameEnum;
+
+namespace Tarnhollow;
+
+/// <summary>Makes the red dots, and works out those that depend on several features. A number is 1 for a dot.</summary>
+public static class RedDotPromptManager
+{
+    private static GameContext Game => Contexts.sharedInstance.game;
+    private static RedDotPromptComponent? Dots => Game.hasRedDotPrompt ? Game.redDotPrompt : null;
+
+    /// <summary>Puts out every dot by making new values, so observers must subscribe again.</summary>
+    public static void InitRedDotPromptManager() =>
+        Game.ReplaceRedDotPrompt(new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new());
+
+    public static void CheckAllRedDotPrompt()
+    {
+        CheckAllMissionPrompt();
+        CheckAllBattlePassPrompt();
+        CheckAllNewFurniturePrompt();
+        CheckAllBackpackPrompt();
+    }
+
+    public static void CheckAllMissionPrompt() =>
+        ShowMissionPrompt(
+            Dot(
+                CheckOtherMissionPrompt(MissionType.Achievement, ProgressUnlockFunction.HomeBuilding)
+                    || CheckOtherMissionPrompt(MissionType.Battle, ProgressUnlockFunction.BattleMission)
+                    || CheckSectionMissionPrompt()
+            )
+        );
+
+    /// <summary>Whether any mission of a type is complete, once the function that it needs, if any, is unlocked.</summary>
+    public static bool CheckOtherMissionPrompt(MissionType type, ProgressUnlockFunction function) =>
+        // TODO(PlayerUtility.CheckFunctionUnlock): false first when function is not 0 and is not unlocked.
+        Completions(type).Contains(true);
+
+    /// <summary>Whether there is a section, and all its missions are complete.</summary>
+    public static bool CheckSectionMissionPrompt() =>
+        Completions(MissionType.Section) is { Count: > 0 } section && !section.Contains(false);
+
+    public static void ShowMissionPrompt(int value) => Dots?.MissionPrompt.Value = value;
+
+    public static void CheckAllBattlePassPrompt()
+    {
+        // TODO(BattlePassModel): when Game.hasPlayerBattlePassData and it lists a mission, ShowBattlePassPrompt(Dot(a mission
+        // has reached its target unclaimed || claimable rewards > 0 || the golden gift can be taken || a daily box opens)).
+    }
+
+    public static void ShowBattlePassPrompt(int value)
+    {
+        Dots?.BattlePassPrompt.Value = value;
+        // TODO(BattlePassUI): when it IsOpeningOrOpened, set its tab dots, each only with value 1: missions (a mission has
+        // reached its target or a daily box opens), rewards (claimable count > 0), golden (the gift can be taken).
+    }
+
+    public static void CheckAllNewFurniturePrompt()
+    {
+        var lastLook = FurnitureLastLook();
+
+        // TODO(FurnitureUtility.GetFurnituresEntityList): use its list for false in place of this search.
+        var stored = Game.GetGroup(GameMatcher.FurnitureClass).Where(piece => piece is not { hasFurnitureInRoom: true, furnitureInRoom.value: true });
+        ShowNewFurniturePrompt(Dot(stored.Any(piece => IsNewFurniture(piece, lastLook))));
+    }
+
+    public static void CheckNewFurniturePrompt(GameEntity? furniture)
+    {
+        if (IsNewFurniture(furniture, FurnitureLastLook()))
+            ShowNewFurniturePrompt(1);
+    }
+
+    /// <summary>Notes that the player has now seen all stored furniture.</summary>
+    public static void UpdataFurnitureRedTimeData()
+    {
+        SaveUtility.SetRedPointTime(SaveUtility.RedPointType.FurnitureRedPoint);
+        ShowNewFurniturePrompt(0);
+    }
+
+    public static void ShowNewFurniturePrompt(int value) => Dots?.NewFurniturePrompt.Value = value;
+
+    public static void CheckAllBackpackPrompt() => ShowBackpackPrompt(Dot(GameSaveManager.Inst.HasNewItemPrompt()));
+
+    public static void ShowBackpackPrompt(int value) => Dots?.NewItemBackpackPrompt.Value = value;
+
+    public static void SetNewShopFurniture(int value) => Dots?.NewShopFurniturePrompt.Value = value;
+
+    public static void SetNewGift(int value) => Dots?.NewShopGiftPrompt.Value = value;
+
+    public static void SetNewMail(bool hasNew) => Dots?.NewMailPrompt.Value = hasNew;
+
+    /// <summary>Marks or unmarks a recipe; only one that can be made now raises the crafting dot.</summary>
+    public static void SetRedData(ExchangeData recipe, bool isMarked)
+    {
+        var marked = Game.compositeDatas.RedTip;
+
+        // TODO(ExchangeData.GetCanChangeMax): also unmark when it is not above 0.
+        if (!isMarked)
+            marked.Remove(recipe);
+        else if (!marked.Contains(recipe))
+            marked.Add(recipe);
+        Dots?.CraftRedPrompt.Value = marked.Count > 0;
+        // TODO(PropModel.notifyObservers): call it.
+    }
+
+    public static void CheckGachaPoorFree()
+    {
+        var now = ServerTime.Inst.DateTime.Ticks;
+        Dots?.AdvanceGachaFree.Value = Dot(now >= Game.playerGachaData.AdvanceGachaFreeTime);
+        Dots?.NormalGachaFree.Value = Dot(now >= Game.playerGachaData.NormalGachaFreeTime);
+    }
+
+    private static int Dot(bool shown) => shown ? 1 : 0;
+
+    // TODO(MissionUtility.CheckMissionComplete): its answer for each of MissionUtility.GetMissionEntities(type), unsorted.
+    private static List<bool> Completions(MissionType type) => [];
+
+    private static long FurnitureLastLook() => SaveUtility.GetRedPointTime(SaveUtility.RedPointType.FurnitureRedPoint);
+
+    private static bool IsNewFurniture(GameEntity? furniture, long lastLook) =>
+        furniture is { isEnabled: true, hasCreateTime: true }
+        && furniture.furnitureClass.value != FurnitureClass.Destruction
+        && furniture.furnitureKind.value != FurnitureKind.Road
+        && furniture.createTime.value > lastLook;
+}

@@ -1,0 +1,99 @@
+namespace Tarnhollow;
+
+// The opened screens of each layer, and the panel depths that keep them in order.
+public sealed partial class UIPanelManager
+{
+    public const int UiDepthSpace = 10;
+
+    public static readonly IReadOnlyDictionary<UiLayerEnum, UiLayerData> DepthMap_Enum_Data = new UiLayerData[]
+    {
+        new(UiLayerEnum.Bottom, 0, 99_000),
+        new(UiLayerEnum.Normal, 100_000, 199_000),
+        new(UiLayerEnum.Top, 900_000, 999_000),
+        new(UiLayerEnum.Tutorial, 1_000_000, 1_100_000),
+    }.ToDictionary(layer => layer.layerEnum);
+
+    private static readonly UiLayerEnum[] _allLayers = Enum.GetValues<UiLayerEnum>();
+
+    private readonly Dictionary<UiLayerEnum, FastList<IUi>> __openedMap_layer_uis = _allLayers.ToDictionary(
+        layer => layer,
+        _ => new FastList<IUi>()
+    );
+    private readonly HashSet<UiLayerEnum> _needForceRenewDepthLayers = [];
+    private bool _cleanUpOpenedMap;
+    private bool? _openingAnyUICountWithoutBottomType;
+
+    public void registerOpenedUi(IUi? ui)
+    {
+        if (ui is null)
+            return;
+        OpenedOn(ui.layerEnum).Add(ui);
+        _openingAnyUICountWithoutBottomType = null;
+        RenewUiDepth(ui.layerEnum, force: false, ui);
+    }
+
+    public void unRegisterOpenedUi(IUi? ui)
+    {
+        if (ui is null)
+            return;
+        _openingAnyUICountWithoutBottomType = null;
+        OpenedOn(ui.layerEnum).Remove(ui);
+    }
+
+    /// <summary>Notes that a screen was destroyed; the opened lists drop it when they are next read.</summary>
+    public void SetNeedCleanUpOpenedMap()
+    {
+        _cleanUpOpenedMap = true;
+        _openingAnyUICountWithoutBottomType = null;
+    }
+
+    public bool OpeningAnyUIWithoutBottomType() =>
+        _openingAnyUICountWithoutBottomType ??= _allLayers.Any(layer =>
+            layer != UiLayerEnum.Bottom && OpenedOn(layer).Count > 0
+        );
+
+    /// <summary>Gives new depths to one screen and to those it would overlap, or on request to the whole layer.</summary>
+    public void RenewUiDepth(UiLayerEnum layer, bool force, IUi? renewUi)
+    {
+        force |= _needForceRenewDepthLayers.Remove(layer);
+        var range = DepthMap_Enum_Data[layer];
+        var used = range.minDepth;
+        foreach (var ui in OpenedOn(layer))
+        {
+            var reassign = force || !ui.hadRenewPanelDepth || ui == renewUi || ui.uiPanel.Depth <= used;
+            used = reassign ? ui.setRootPanelDepth(used + 1) + UiDepthSpace : ui.nowMaxPanelDepth;
+            if (used >= range.maxDepth)
+                _needForceRenewDepthLayers.Add(layer);
+        }
+    }
+
+    /// <summary>Lifts a screen above the others of its layer.</summary>
+    public void UpperUiDepth(IUi? ui)
+    {
+        if (ui is null)
+            return;
+        var highest = OpenedOn(ui.layerEnum).Where(other => other != ui).Max(other => (int?)other.nowMaxPanelDepth);
+        if (ui.nowMaxPanelDepth < highest)
+            ui.setRootPanelDepth(highest.Value + 1);
+    }
+
+    private FastList<IUi> OpenedOn(UiLayerEnum layer)
+    {
+        if (_cleanUpOpenedMap)
+        {
+            _cleanUpOpenedMap = false;
+            foreach (var opened in __openedMap_layer_uis.Values)
+                DropDestroyed(opened);
+        }
+        return __openedMap_layer_uis[layer];
+    }
+
+    private static void DropDestroyed(FastList<IUi> opened)
+    {
+        for (var index = opened.Count - 1; index >= 0; index--)
+        {
+            if (opened[index] is not EngineObject { IsMarkedForDestruction: false })
+                opened.RemoveAt(index);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+namespace Tarnhollow;
+
+/// <summary>Turns the seconds left into the text of a countdown.</summary>
+public delegate string GetRemainTimeTextDelegate(int remainSec);
+
+/// <summary>
+/// Shows the time left until a moment of the server's clock, as told each second by the scene's countdown system.
+/// Hiding it stops it for good.
+/// </summary>
+public sealed class RemainTimeCounter : CacheGobjTranComponent, IMissionCompleteRemainTimeListener
+{
+    [FromTemplate(Optional = true)] private Label? _remainTimeLabel;
+    private GameEntity? _remainTimeEntity;
+    private GetRemainTimeTextDelegate? _getRemainTimeDelegate;
+    private Action? _remainTimeEndFunc;
+
+    private Label? Label => _remainTimeLabel ??= Get<Label>();
+
+    public void SetRemainTime(long endTimeTicks, GetRemainTimeTextDelegate? getRemainTimeDelegate, Action? remainEndTimeFunc = null) =>
+        SetRemainTime(new DateTime(endTimeTicks), getRemainTimeDelegate, remainEndTimeFunc);
+
+    /// <summary>Starts afresh. Once the time is up, the end callback runs every second until the counter is stopped.</summary>
+    public void SetRemainTime(DateTime endTime, GetRemainTimeTextDelegate? getRemainTimeDelegate, Action? remainEndTimeFunc = null)
+    {
+        _getRemainTimeDelegate = getRemainTimeDelegate;
+        _remainTimeEndFunc = remainEndTimeFunc;
+        Stop();
+        _remainTimeEntity = Contexts.sharedInstance.game.CreateEntity();
+        _remainTimeEntity.ReplaceMissionCompleteTime(endTime);
+        _remainTimeEntity.ReplaceMissionCompleteRemainTimeListener(this);
+        var seconds = (endTime - ServerTime.Inst.DateTime).TotalSeconds;
+        MissionCompleteRemainTimeChanged((int)Math.Clamp(seconds, int.MinValue, int.MaxValue));
+    }
+
+    /// <summary>Ends the countdown; the label keeps its last text.</summary>
+    public void Stop()
+    {
+        // After a log-out has destroyed all entities, this one may be serving somebody else.
+        if (_remainTimeEntity is { isEnabled: true, hasMissionCompleteRemainTimeListener: true } entity && ReferenceEquals(entity.missionCompleteRemainTimeListener.value, this))
+            entity.Destroy();
+        _remainTimeEntity = null;
+    }
+
+    public void MissionCompleteRemainTimeDisplay(bool value) => Label?.SetActive(value);
+
+    public void MissionCompleteRemainTimeChanged(int value)
+    {
+        if (_getRemainTimeDelegate is not null)
+            Label?.Text = _getRemainTimeDelegate(value);
+        if (value <= 0)
+            _remainTimeEndFunc?.Invoke();
+    }
+
+    protected override void OnCreate()
+    {
+        // A counter may be started while it is hidden, before this hook runs.
+        if (_remainTimeEntity is null)
+            Label?.Text = "";
+    }
+
+    protected override void OnDisable() => Stop();
+
+    protected override void OnDestroy() => Stop();
+}

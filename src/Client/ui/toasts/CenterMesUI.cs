@@ -1,0 +1,58 @@
+namespace Tarnhollow;
+
+/// <summary>The toast: one line at a time, which a newer one replaces at once.</summary>
+public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>
+{
+    [FromTemplate] private DeploySnapshotTool _background;
+    [FromTemplate] private Widget _plate;
+    [FromTemplate] private Label _message;
+    [FromTemplate] private SceneObject _mask;
+    [FromTemplate] private Vector2 _padding;
+    [FromTemplate] private int _maxTextWidth;
+    [FromTemplate(Optional = true)] private float hideSec = 0.5f;
+    private float _fadeStart;
+
+    /// <summary>The toast's backgrounds, named after their presets.</summary>
+    public enum BackgroundType
+    {
+        Normal,
+        Black,
+    }
+
+    public static new void OpenUI(Param param)
+    {
+        if (!IsOpeningOrOpened)
+            AUI<CenterMesUI, Param>.OpenUI(param);
+        else if (Inst.checkParam(param))
+            Inst.ChangeParam(param);
+    }
+
+    protected override bool checkParam(Param param) => param is { mes.Length: > 0 };
+
+    protected override void onBeforeOpenUi()
+    {
+        _mask.SetActive(paramData.showMask);
+        _background.ApplyDeploy(paramData.backgroundType.ToString());
+        _message.ShrinkWrap(paramData.mes, _maxTextWidth);
+        _plate.Width = _message.Width + (int)(2 * _padding.X);
+        _plate.Height = _message.Height + (int)(2 * _padding.Y);
+        uiPanel.Alpha = 1;
+        _fadeStart = Time.Elapsed + paramData.showSec;
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (Time.Elapsed <= _fadeStart)
+            return;
+        uiPanel.Alpha -= Time.FixedDelta / hideSec;
+        if (uiPanel.Alpha <= 0)
+            Close();
+    }
+
+    /// <summary>A toast's text and the seconds it stays before fading; with a mask it blocks taps meanwhile.</summary>
+    public sealed record Param(BackgroundType backgroundType, string mes, bool showMask, float showSec)
+    {
+        public Param(string mes, bool showMask, float showSec = 1)
+            : this(BackgroundType.Normal, mes, showMask, showSec) { }
+    }
+}
