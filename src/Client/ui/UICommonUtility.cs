@@ -33,7 +33,10 @@ public static class UICommonUtility
     /// <summary>Publishes a scroll view's top left and bottom right corners to the shaders that cut themselves off there.</summary>
     public static void SetClipBoundary(ScrollView? uiScrollView)
     {
-        if (uiScrollView?.GetInParent<UiRoot>() is not null && uiScrollView.Panel.WorldCorners is [_, var topLeft, _, var bottomRight])
+        if (
+            uiScrollView?.GetInParent<UiRoot>() is not null
+            && uiScrollView.Panel.WorldCorners is [_, var topLeft, _, var bottomRight]
+        )
             Shader.SetGlobalVector(ClipVector, new Vector4(topLeft.X, topLeft.Y, bottomRight.X, bottomRight.Y));
     }
 }

@@ -44,7 +44,10 @@ public static class UIUtil
     public static string formatPrice(int iPrice) =>
         iPrice == 0
             ? "Free"
-            : ((decimal)iPrice / CentsPerUnit).ToString(iPrice % CentsPerUnit == 0 ? "N0" : "N2", CultureInfo.InvariantCulture);
+            : ((decimal)iPrice / CentsPerUnit).ToString(
+                iPrice % CentsPerUnit == 0 ? "N0" : "N2",
+                CultureInfo.InvariantCulture
+            );
 
     /// <summary>The time left as hours, minutes and seconds; whole days are dropped.</summary>
     public static string formatTick(DateTime now, DateTime dateExpired)

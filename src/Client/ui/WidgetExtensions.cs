@@ -43,7 +43,11 @@ public static class WidgetExtensions
     )
         where TView : SceneMember
     {
-        var views = grid.Transform.Children.Select(child => child.Get<TView>()).OfType<TView>().Where(view => view != sample).ToList();
+        var views = grid
+            .Transform.Children.Select(child => child.Get<TView>())
+            .OfType<TView>()
+            .Where(view => view != sample)
+            .ToList();
         sample.SetActive(false);
         var count = 0;
         foreach (var item in items)

@@ -32,25 +32,25 @@ public abstract partial class Tween
         LocalPosition(target, seconds, (start, factor) => Blend.Of(start, to, factor));
 
     public static Tween MoveLocalX(Transform target, float x, float seconds) =>
-        LocalPosition(
-            target,
-            seconds,
-            (start, factor) => target.LocalPosition with { X = Blend.Of(start.X, x, factor) }
+        LocalPosition(target, seconds, (start, factor) =>
+            target.LocalPosition with
+            {
+                X = Blend.Of(start.X, x, factor),
+            }
         );
 
     public static Tween MoveLocalY(Transform target, float y, float seconds) =>
-        LocalPosition(
-            target,
-            seconds,
-            (start, factor) => target.LocalPosition with { Y = Blend.Of(start.Y, y, factor) }
+        LocalPosition(target, seconds, (start, factor) =>
+            target.LocalPosition with
+            {
+                Y = Blend.Of(start.Y, y, factor),
+            }
         );
 
     /// <summary>Hops to a local position in arcs of the given height.</summary>
     public static Tween JumpLocal(Transform target, Vector3 to, float height, int jumps, float seconds) =>
-        LocalPosition(
-                target,
-                seconds,
-                (start, factor) => Blend.Of(start, to, factor) + Vector3.UnitY * height * Arc(factor * jumps % 1)
+        LocalPosition(target, seconds, (start, factor) =>
+                Blend.Of(start, to, factor) + Vector3.UnitY * height * Arc(factor * jumps % 1)
             )
             .Eased(Easing.Linear);
 
@@ -92,15 +92,11 @@ public abstract partial class Tween
         int vibrato = 10,
         float elasticity = 1
     ) =>
-        LocalScale(
-                target,
-                seconds,
-                (start, factor) =>
-                {
-                    var swing = Swing(factor, vibrato * seconds) * (1 - factor);
-                    return start + punch * (swing < 0 ? swing * elasticity : swing);
-                }
-            )
+        LocalScale(target, seconds, (start, factor) =>
+            {
+                var swing = Swing(factor, vibrato * seconds) * (1 - factor);
+                return start + punch * (swing < 0 ? swing * elasticity : swing);
+            })
             .Eased(Easing.Linear);
 
     /// <summary>Rocks about the viewing axis by up to the given degrees, and ends where it began.</summary>
@@ -128,10 +124,8 @@ public abstract partial class Tween
     {
         var across = Shake(vibrato * seconds, fadeOut);
         var upwards = Shake(vibrato * seconds + 1, fadeOut);
-        return LocalPosition(
-                target,
-                seconds,
-                (start, factor) => start + new Vector3(distance.X * across(factor), distance.Y * upwards(factor), 0)
+        return LocalPosition(target, seconds, (start, factor) =>
+                start + new Vector3(distance.X * across(factor), distance.Y * upwards(factor), 0)
             )
             .Eased(Easing.Linear);
     }

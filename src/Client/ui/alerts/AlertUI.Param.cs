@@ -3,12 +3,35 @@ namespace Tarnhollow;
 public sealed partial class AlertUI
 {
     /// <summary>What a caller expects to be typed. The edit box takes any text, and the caller checks it.</summary>
-    public enum ValidationType { None, Number, Mail, Integer, Float, Alphanumeric, Username, Name, Filename, Chinese, }
+    public enum ValidationType
+    {
+        None,
+        Number,
+        Mail,
+        Integer,
+        Float,
+        Alphanumeric,
+        Username,
+        Name,
+        Filename,
+        Chinese,
+    }
 
     /// <summary>One page to show. <see cref="Alert"/> has short forms of the everyday ones.</summary>
     public sealed class Param
     {
-        public Param(string title, string mes, bool withCloseBtn, bool withEditBox, IList<BtnData> btns, string checkBoxMes = "", Action<bool>? checkBoxFunc = null, RemainTimerData? remainTimerData = null, ValidationType validationType = ValidationType.None, string editMes2 = "")
+        public Param(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            IList<BtnData> btns,
+            string checkBoxMes = "",
+            Action<bool>? checkBoxFunc = null,
+            RemainTimerData? remainTimerData = null,
+            ValidationType validationType = ValidationType.None,
+            string editMes2 = ""
+        )
         {
             this.title = title;
             this.mes = editMes = mes;
@@ -35,28 +58,218 @@ public sealed partial class AlertUI
         public RemainTimerData? remainTimerData { get; }
         public ValidationType validationType { get; }
 
-        public static Param Create(string title, string mes, bool withCloseBtn, bool withEditBox, BtnType type, string caption, Action<BtnData>? func) => new(title, mes, withCloseBtn, withEditBox, [new(0, type, caption, func)]);
+        public static Param Create(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            BtnType type,
+            string caption,
+            Action<BtnData>? func
+        ) => new(title, mes, withCloseBtn, withEditBox, [new(0, type, caption, func)]);
 
-        public static Param Create(string title, string mes, bool withCloseBtn, bool withEditBox, BtnType type1, string caption1, Action<BtnData>? func1, BtnType type2, string caption2, Action<BtnData>? func2) => new(title, mes, withCloseBtn, withEditBox, [new(0, type1, caption1, func1), new(1, type2, caption2, func2)]);
+        public static Param Create(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            BtnType type1,
+            string caption1,
+            Action<BtnData>? func1,
+            BtnType type2,
+            string caption2,
+            Action<BtnData>? func2
+        ) =>
+            new(
+                title,
+                mes,
+                withCloseBtn,
+                withEditBox,
+                [new(0, type1, caption1, func1), new(1, type2, caption2, func2)]
+            );
 
-        public static Param Create(string title, string mes, bool withCloseBtn, bool withEditBox, BtnType type1, string caption1, Action<BtnData>? func1, BtnType type2, string caption2, Action<BtnData>? func2, BtnType type3, string caption3, Action<BtnData>? func3) => new(title, mes, withCloseBtn, withEditBox, [new(0, type1, caption1, func1), new(1, type2, caption2, func2), new(2, type3, caption3, func3)]);
+        public static Param Create(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            BtnType type1,
+            string caption1,
+            Action<BtnData>? func1,
+            BtnType type2,
+            string caption2,
+            Action<BtnData>? func2,
+            BtnType type3,
+            string caption3,
+            Action<BtnData>? func3
+        ) =>
+            new(
+                title,
+                mes,
+                withCloseBtn,
+                withEditBox,
+                [new(0, type1, caption1, func1), new(1, type2, caption2, func2), new(2, type3, caption3, func3)]
+            );
 
-        public static Param Create(string title, string mes, bool withCloseBtn, bool withEditBox, BtnType type, int mesId, Action<BtnData>? func) => Create(title, mes, withCloseBtn, withEditBox, type, MesUtility.GetMes(mesId), func);
+        public static Param Create(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            BtnType type,
+            int mesId,
+            Action<BtnData>? func
+        ) => Create(title, mes, withCloseBtn, withEditBox, type, MesUtility.GetMes(mesId), func);
 
-        public static Param Create(string title, string mes, bool withCloseBtn, bool withEditBox, BtnType type1, int mesId1, Action<BtnData>? func1, BtnType type2, int mesId2, Action<BtnData>? func2) => Create(title, mes, withCloseBtn, withEditBox, type1, MesUtility.GetMes(mesId1), func1, type2, MesUtility.GetMes(mesId2), func2);
+        public static Param Create(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            BtnType type1,
+            int mesId1,
+            Action<BtnData>? func1,
+            BtnType type2,
+            int mesId2,
+            Action<BtnData>? func2
+        ) =>
+            Create(
+                title,
+                mes,
+                withCloseBtn,
+                withEditBox,
+                type1,
+                MesUtility.GetMes(mesId1),
+                func1,
+                type2,
+                MesUtility.GetMes(mesId2),
+                func2
+            );
 
-        public static Param Create(string title, string mes, bool withCloseBtn, bool withEditBox, BtnType type1, int mesId1, Action<BtnData>? func1, BtnType type2, int mesId2, Action<BtnData>? func2, BtnType type3, int mesId3, Action<BtnData>? func3) => Create(title, mes, withCloseBtn, withEditBox, type1, MesUtility.GetMes(mesId1), func1, type2, MesUtility.GetMes(mesId2), func2, type3, MesUtility.GetMes(mesId3), func3);
+        public static Param Create(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            BtnType type1,
+            int mesId1,
+            Action<BtnData>? func1,
+            BtnType type2,
+            int mesId2,
+            Action<BtnData>? func2,
+            BtnType type3,
+            int mesId3,
+            Action<BtnData>? func3
+        ) =>
+            Create(
+                title,
+                mes,
+                withCloseBtn,
+                withEditBox,
+                type1,
+                MesUtility.GetMes(mesId1),
+                func1,
+                type2,
+                MesUtility.GetMes(mesId2),
+                func2,
+                type3,
+                MesUtility.GetMes(mesId3),
+                func3
+            );
 
-        public static Param Create(string title, string mes, bool withCloseBtn, bool withEditBox, BtnType type1, string caption1, Action<BtnData>? func1, BtnType type2, string caption2, Action<BtnData>? func2, string checkBoxMes, Action<bool>? checkBoxFunc) => new(title, mes, withCloseBtn, withEditBox, [new(0, type1, caption1, func1), new(1, type2, caption2, func2)], checkBoxMes, checkBoxFunc);
+        public static Param Create(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            BtnType type1,
+            string caption1,
+            Action<BtnData>? func1,
+            BtnType type2,
+            string caption2,
+            Action<BtnData>? func2,
+            string checkBoxMes,
+            Action<bool>? checkBoxFunc
+        ) =>
+            new(
+                title,
+                mes,
+                withCloseBtn,
+                withEditBox,
+                [new(0, type1, caption1, func1), new(1, type2, caption2, func2)],
+                checkBoxMes,
+                checkBoxFunc
+            );
 
-        public static Param Create(string title, string mes, bool withCloseBtn, bool withEditBox, ValidationType validation, string editMes2, BtnType type, string caption, Action<BtnData>? func) => new(title, mes, withCloseBtn, withEditBox, [new(0, type, caption, func)], validationType: validation, editMes2: editMes2);
+        public static Param Create(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            ValidationType validation,
+            string editMes2,
+            BtnType type,
+            string caption,
+            Action<BtnData>? func
+        ) =>
+            new(
+                title,
+                mes,
+                withCloseBtn,
+                withEditBox,
+                [new(0, type, caption, func)],
+                validationType: validation,
+                editMes2: editMes2
+            );
 
-        public static Param Create(string title, string mes, bool withCloseBtn, bool withEditBox, ValidationType validation, BtnType type1, string caption1, Action<BtnData>? func1, BtnType type2, string caption2, Action<BtnData>? func2) => new(title, mes, withCloseBtn, withEditBox, [new(0, type1, caption1, func1), new(1, type2, caption2, func2)], validationType: validation);
+        public static Param Create(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            ValidationType validation,
+            BtnType type1,
+            string caption1,
+            Action<BtnData>? func1,
+            BtnType type2,
+            string caption2,
+            Action<BtnData>? func2
+        ) =>
+            new(
+                title,
+                mes,
+                withCloseBtn,
+                withEditBox,
+                [new(0, type1, caption1, func1), new(1, type2, caption2, func2)],
+                validationType: validation
+            );
 
-        public static Param Create(string title, string mes, bool withCloseBtn, bool withEditBox, BtnType type, string caption, Action<BtnData>? func, BtnData second, RemainTimerData? timer = null) => new(title, mes, withCloseBtn, withEditBox, [new(0, type, caption, func), second], remainTimerData: timer);
+        public static Param Create(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            BtnType type,
+            string caption,
+            Action<BtnData>? func,
+            BtnData second,
+            RemainTimerData? timer = null
+        ) => new(title, mes, withCloseBtn, withEditBox, [new(0, type, caption, func), second], remainTimerData: timer);
 
-        public static Param Create(string title, string mes, bool withCloseBtn, bool withEditBox, params BtnData[] btns) => new(title, mes, withCloseBtn, withEditBox, btns);
+        public static Param Create(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            params BtnData[] btns
+        ) => new(title, mes, withCloseBtn, withEditBox, btns);
 
-        public static Param CreateByList(string title, string mes, bool withCloseBtn, bool withEditBox, List<BtnData> btns) => new(title, mes, withCloseBtn, withEditBox, btns);
+        public static Param CreateByList(
+            string title,
+            string mes,
+            bool withCloseBtn,
+            bool withEditBox,
+            List<BtnData> btns
+        ) => new(title, mes, withCloseBtn, withEditBox, btns);
     }
 }

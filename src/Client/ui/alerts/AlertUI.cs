@@ -12,9 +12,14 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>
     private readonly Queue<AlertUIPagePanel> _pagePool = [];
     private readonly Dictionary<BtnType, Queue<AlertUIBtn>> _buttonPools = [];
 
-    [FromTemplate] private SceneObject _mask;
-    [FromTemplate] private AlertUIPagePanel _pageSample;
-    [FromTemplate] private List<AlertUIBtn> _buttonSamples;
+    [FromTemplate]
+    private SceneObject _mask;
+
+    [FromTemplate]
+    private AlertUIPagePanel _pageSample;
+
+    [FromTemplate]
+    private List<AlertUIBtn> _buttonSamples;
 
     /// <summary>Whether the check box is ticked; one state serves all pages.</summary>
     public bool IsChecked { get; private set; }
@@ -79,8 +84,7 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>
         _buttonSamples.ForEach(sample => sample.SetActive(false));
     }
 
-    protected override bool checkParam(Param param) =>
-        param is { mes.Length: > 0, btns.Count: <= MaxBtnCount };
+    protected override bool checkParam(Param param) => param is { mes.Length: > 0, btns.Count: <= MaxBtnCount };
 
     protected override void onBeforeOpenUi()
     {

@@ -3,13 +3,26 @@ namespace Tarnhollow;
 /// <summary>A button of the message box, greyed when the player cannot pay what it shows.</summary>
 public sealed class AlertUIBtn : CacheGobjTranComponent
 {
-    [FromTemplate] private AlertUI.BtnType _kind;
-    [FromTemplate] private DeploySnapshotTool _looks;
-    [FromTemplate] private Label _caption;
-    [FromTemplate(Optional = true)] private Sprite? _firstIcon;
-    [FromTemplate(Optional = true)] private Label? _firstCost;
-    [FromTemplate(Optional = true)] private Sprite? _secondIcon;
-    [FromTemplate(Optional = true)] private Label? _secondCost;
+    [FromTemplate]
+    private AlertUI.BtnType _kind;
+
+    [FromTemplate]
+    private DeploySnapshotTool _looks;
+
+    [FromTemplate]
+    private Label _caption;
+
+    [FromTemplate(Optional = true)]
+    private Sprite? _firstIcon;
+
+    [FromTemplate(Optional = true)]
+    private Label? _firstCost;
+
+    [FromTemplate(Optional = true)]
+    private Sprite? _secondIcon;
+
+    [FromTemplate(Optional = true)]
+    private Label? _secondCost;
 
     public AlertUI.BtnType Kind => _kind;
 

@@ -3,8 +3,11 @@ namespace Tarnhollow;
 /// <summary>The row of costs on a page of the message box.</summary>
 public sealed class AlertUIMultiResGrids : CacheGobjTranComponent
 {
-    [FromTemplate] private Grid _grid;
-    [FromTemplate] private AlertUIResGrid _cellSample;
+    [FromTemplate]
+    private Grid _grid;
+
+    [FromTemplate]
+    private AlertUIResGrid _cellSample;
 
     public void setData(IEnumerable<AlertUI.ResData> costs) =>
         _grid.Fill(_cellSample, costs, (cell, cost) => cell.setData(cost));
@@ -19,8 +22,11 @@ public sealed class AlertUIResGrid : CacheGobjTranComponent
     private static readonly Color TimeColor = Color.FromBytes(217, 239, 255);
     private static readonly Color AmountColor = Color.FromBytes(255, 242, 230);
 
-    [FromTemplate] private Sprite _icon;
-    [FromTemplate] private Label _value;
+    [FromTemplate]
+    private Sprite _icon;
+
+    [FromTemplate]
+    private Label _value;
 
     public static bool IsEnough(AlertUI.ResData cost) =>
         cost.forceEnable || AlertUIBtn.CheckResEnought(cost.resType, cost.resValue);

@@ -5,24 +5,54 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
 {
     private readonly List<AlertUIBtn> _buttons = [];
 
-    [FromTemplate] private Panel _panel;
-    [FromTemplate] private Label _title;
-    [FromTemplate] private SceneObject _titleDecoration;
-    [FromTemplate] private Label _message;
-    [FromTemplate] private DeploySnapshotTool _closeButton;
-    [FromTemplate] private TextInput _editBox;
-    [FromTemplate] private AlertUIMultiResGrids _resources;
-    [FromTemplate] private DeploySnapshotTool _checkBox;
-    [FromTemplate] private Label _checkBoxLabel;
-    [FromTemplate] private SceneObject _countdown;
-    [FromTemplate] private Label _countdownSeconds;
+    [FromTemplate]
+    private Panel _panel;
+
+    [FromTemplate]
+    private Label _title;
+
+    [FromTemplate]
+    private SceneObject _titleDecoration;
+
+    [FromTemplate]
+    private Label _message;
+
+    [FromTemplate]
+    private DeploySnapshotTool _closeButton;
+
+    [FromTemplate]
+    private TextInput _editBox;
+
+    [FromTemplate]
+    private AlertUIMultiResGrids _resources;
+
+    [FromTemplate]
+    private DeploySnapshotTool _checkBox;
+
+    [FromTemplate]
+    private Label _checkBoxLabel;
+
+    [FromTemplate]
+    private SceneObject _countdown;
+
+    [FromTemplate]
+    private Label _countdownSeconds;
 
     /// <summary>The places of the buttons of a page with one, two and three of them.</summary>
-    [FromTemplate] private Vector3[][] _buttonPositions;
-    [FromTemplate] private Vector3 _messagePosition;
-    [FromTemplate] private Vector3 _messageWithResources;
-    [FromTemplate] private Vector3 _messageWithCountdown;
-    [FromTemplate] private Vector3 _messageWithCheckBox;
+    [FromTemplate]
+    private Vector3[][] _buttonPositions;
+
+    [FromTemplate]
+    private Vector3 _messagePosition;
+
+    [FromTemplate]
+    private Vector3 _messageWithResources;
+
+    [FromTemplate]
+    private Vector3 _messageWithCountdown;
+
+    [FromTemplate]
+    private Vector3 _messageWithCheckBox;
 
     private AlertUI.RemainTimerData? _runningTimer;
     private DateTime _timerStart;
@@ -112,7 +142,9 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
     {
         _runningTimer = null;
         if (timer.timesUpDisableBtn)
-            _buttons.FindAll(button => button.Kind == timer.timesupDisableBtnType).ForEach(button => button.disableBtn(false));
+            _buttons
+                .FindAll(button => button.Kind == timer.timesupDisableBtnType)
+                .ForEach(button => button.disableBtn(false));
         if (timer.timesUpcloseTopPage)
             AlertUI.CloseTopPage();
         else

@@ -3,8 +3,11 @@ namespace Tarnhollow;
 /// <summary>The bar at the pointer that fills during a long press.</summary>
 public sealed class LongPressUI : AUI<LongPressUI>
 {
-    [FromTemplate] public SceneObject BarGroup;
-    [FromTemplate] public Sprite Bar;
+    [FromTemplate]
+    public SceneObject BarGroup;
+
+    [FromTemplate]
+    public Sprite Bar;
 
     public static void Show(Vector3 worldPos)
     {

@@ -5,10 +5,12 @@ public sealed class LongPressUIListener : Behaviour, IPressWatcher
 {
     private const int CoolDownSteps = 5;
 
-    [FromTemplate(Optional = true)] private float _pressTime = 0.7f;
+    [FromTemplate(Optional = true)]
+    private float _pressTime = 0.7f;
 
     /// <summary>The hold after which a press counts as the start of a long one.</summary>
-    [FromTemplate(Optional = true)] private float _checkPressTime = 0.2f;
+    [FromTemplate(Optional = true)]
+    private float _checkPressTime = 0.2f;
     private double _pressStartTime;
     private double? _pressCancelTime;
     private bool _startPress;
@@ -82,7 +84,12 @@ public sealed class LongPressUIListener : Behaviour, IPressWatcher
 
     protected override void OnLateUpdate()
     {
-        if (onLongPressStart is null && onLongPressUpdate is null && onLongPressCancel is null && onLongPressEnd is null)
+        if (
+            onLongPressStart is null
+            && onLongPressUpdate is null
+            && onLongPressCancel is null
+            && onLongPressEnd is null
+        )
             Destroy();
     }
 

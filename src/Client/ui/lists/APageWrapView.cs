@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>The view of one entry of a <see cref="PageWrapContent"/>; it is reused for others as the list scrolls.</summary>
 public abstract class APageWrapView : CacheGobjTranComponent
 {
-    [FromTemplate(Optional = true)] public Vector3 ViewOffset;
+    [FromTemplate(Optional = true)]
+    public Vector3 ViewOffset;
 
     public StuffInfo? _stuffInfo { get; private set; }
     public object? Data => _stuffInfo?.data;

@@ -10,17 +10,33 @@ public partial class PageWrapContent
     private readonly List<Transform> _pageWidgets = [];
 
     /// <summary>The room for one entry, gap included. The three sizes below follow from it unless they are given.</summary>
-    [FromTemplate(Optional = true)] private Vector2? _cellSize;
-    [FromTemplate(Optional = true)] private Vector2? _pageSize;
-    [FromTemplate(Optional = true)] private Vector2? _pageSpace;
-    [FromTemplate(Optional = true)] private Vector2? _viewSize;
-    [FromTemplate(Optional = true)] private PageWrapContentOrderType _orderType;
-    [FromTemplate(Optional = true)] private int _xCount = 1;
-    [FromTemplate(Optional = true)] private int _yCount = 1;
-    [FromTemplate(Optional = true)] private bool _allAreaCanDrag;
+    [FromTemplate(Optional = true)]
+    private Vector2? _cellSize;
+
+    [FromTemplate(Optional = true)]
+    private Vector2? _pageSize;
+
+    [FromTemplate(Optional = true)]
+    private Vector2? _pageSpace;
+
+    [FromTemplate(Optional = true)]
+    private Vector2? _viewSize;
+
+    [FromTemplate(Optional = true)]
+    private PageWrapContentOrderType _orderType;
+
+    [FromTemplate(Optional = true)]
+    private int _xCount = 1;
+
+    [FromTemplate(Optional = true)]
+    private int _yCount = 1;
+
+    [FromTemplate(Optional = true)]
+    private bool _allAreaCanDrag;
 
     /// <summary>Whether the scroll view snaps to pages.</summary>
-    [FromTemplate(Optional = true)] private bool _centerOnChild;
+    [FromTemplate(Optional = true)]
+    private bool _centerOnChild;
     private Widget? _totalSizeWidget;
     private Rect _shownArea;
 
@@ -55,9 +71,10 @@ public partial class PageWrapContent
     public Vector3 GetPosition(int dataIndex)
     {
         var (page, cell) = Math.DivRem(dataIndex, countPerPage);
-        var place = _orderType == PageWrapContentOrderType.XFirst
-            ? new Vector2(cell % _xCount, cell / _xCount)
-            : new Vector2(cell / _yCount, cell % _yCount);
+        var place =
+            _orderType == PageWrapContentOrderType.XFirst
+                ? new Vector2(cell % _xCount, cell / _xCount)
+                : new Vector2(cell / _yCount, cell % _yCount);
         var fromMiddle = (place - (Cells - Vector2.One) / 2) * pageSize / Cells;
         return PageOrigin(page) + new Vector3(fromMiddle.X, -fromMiddle.Y, 0);
     }

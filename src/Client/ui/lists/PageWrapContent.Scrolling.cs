@@ -4,13 +4,16 @@ namespace Tarnhollow;
 public partial class PageWrapContent
 {
     /// <summary>Extra page steps for a request to show a page at the side.</summary>
-    [FromTemplate(Optional = true)] private int _FindIndexOffset;
+    [FromTemplate(Optional = true)]
+    private int _FindIndexOffset;
 
     /// <summary>Whether a list that was hidden comes back at its first entry.</summary>
-    [FromTemplate(Optional = true)] private bool _AutoTurnTop;
+    [FromTemplate(Optional = true)]
+    private bool _AutoTurnTop;
 
     /// <summary>Whether a list that was hidden comes back at its last entry.</summary>
-    [FromTemplate(Optional = true)] private bool _AutoTurndown;
+    [FromTemplate(Optional = true)]
+    private bool _AutoTurndown;
     private int _nowFirstPageShowIdx;
 
     public event Action? OnChangePage;

@@ -27,18 +27,25 @@ public partial class PageWrapContent : CacheGobjTranComponent
     private readonly List<APageWrapView> _allListViews = [];
 
     /// <summary>The view to copy; by default the first one among the list's children.</summary>
-    [FromTemplate(Optional = true)] private SceneObject? _viewTemplateGo;
-    [FromTemplate(Optional = true)] private bool _disableViewTemplate;
-    [FromTemplate(Optional = true)] private bool _disableWhenDontNeedDrag;
+    [FromTemplate(Optional = true)]
+    private SceneObject? _viewTemplateGo;
+
+    [FromTemplate(Optional = true)]
+    private bool _disableViewTemplate;
+
+    [FromTemplate(Optional = true)]
+    private bool _disableWhenDontNeedDrag;
 
     /// <summary>Shown while the list has no entries.</summary>
-    [FromTemplate(Optional = true)] private SceneObject? _emptyNote;
+    [FromTemplate(Optional = true)]
+    private SceneObject? _emptyNote;
     private bool _setDataFirstTime = true;
 
     /// <summary>Raised with each view that is made, so that its owner can wire it.</summary>
     public event Action<SceneObject>? OnTemplateInstantiate;
 
-    public SceneObject TemplateGO => _viewTemplateGo ??= GetInChildren<APageWrapView>(includeInactive: true)!.SceneObject;
+    public SceneObject TemplateGO =>
+        _viewTemplateGo ??= GetInChildren<APageWrapView>(includeInactive: true)!.SceneObject;
     public bool GetDisableWhenDontNeedDrag => _disableWhenDontNeedDrag;
     public int DataCount => _stuffMap_data_info.Count;
 
@@ -129,7 +136,10 @@ public partial class PageWrapContent : CacheGobjTranComponent
 
     private void HideTemplate()
     {
-        if (_disableViewTemplate && (_viewTemplateGo ?? GetInChildren<APageWrapView>(includeInactive: true)?.SceneObject) is not null)
+        if (
+            _disableViewTemplate
+            && (_viewTemplateGo ?? GetInChildren<APageWrapView>(includeInactive: true)?.SceneObject) is not null
+        )
             TemplateGO.SetActive(false);
     }
 

@@ -40,7 +40,8 @@ public abstract class APageWrapContentTweenStuff : CacheGobjTranComponent
 /// <summary>Slides a moved entry straight to its new place.</summary>
 public sealed class PageWrapContentTweenStuff_OffsetMove : APageWrapContentTweenStuff
 {
-    [FromTemplate(Optional = true)] private float _tweenSpeed = 1000;
+    [FromTemplate(Optional = true)]
+    private float _tweenSpeed = 1000;
 
     public override TweenType tweenType => TweenType.MoveStuff;
 
@@ -55,7 +56,8 @@ public sealed class PageWrapContentTweenStuff_OffsetMove : APageWrapContentTween
 /// <summary>Grows a new entry from nothing.</summary>
 public sealed class PageWrapContentTweenStuff_ScaleCreate : APageWrapContentTweenStuff
 {
-    [FromTemplate(Optional = true)] private float _tweenSpeed = 5;
+    [FromTemplate(Optional = true)]
+    private float _tweenSpeed = 5;
 
     public override TweenType tweenType => TweenType.CreateStuff;
 
@@ -67,10 +69,17 @@ public sealed class PageWrapContentTweenStuff_ScaleCreate : APageWrapContentTwee
 /// <summary>Grows a new entry a little too large and lets it settle.</summary>
 public sealed class PageWrapContentTweenStuff_ScaleCreateElasticity : APageWrapContentTweenStuff
 {
-    [FromTemplate(Optional = true)] public float TweenBiggerDuration = 0.1f;
-    [FromTemplate(Optional = true)] public float TweenSmallerDuration = 0.1f;
-    [FromTemplate(Optional = true)] private float _tweenScaleBigger = 1.2f;
-    [FromTemplate(Optional = true)] private float _tweenScaleSmaller = 1;
+    [FromTemplate(Optional = true)]
+    public float TweenBiggerDuration = 0.1f;
+
+    [FromTemplate(Optional = true)]
+    public float TweenSmallerDuration = 0.1f;
+
+    [FromTemplate(Optional = true)]
+    private float _tweenScaleBigger = 1.2f;
+
+    [FromTemplate(Optional = true)]
+    private float _tweenScaleSmaller = 1;
 
     // Shared by all entries that are being inserted.
     private bool _isShrinking;
@@ -95,7 +104,8 @@ public sealed class PageWrapContentTweenStuff_ScaleCreateElasticity : APageWrapC
 /// <summary>Shrinks a removed entry to nothing.</summary>
 public sealed class PageWrapContentTweenStuff_ScaleRemove : APageWrapContentTweenStuff
 {
-    [FromTemplate(Optional = true)] private float _tweenSpeed = 5;
+    [FromTemplate(Optional = true)]
+    private float _tweenSpeed = 5;
 
     public override TweenType tweenType => TweenType.RemoveStuff;
 

@@ -6,19 +6,34 @@ public sealed class UIScrollViewer : Behaviour
     private const float FlickSeconds = 0.2f;
     private const float TestDragDistance = 200;
 
-    [FromTemplate(Optional = true)] public Transform? shadow_L;
-    [FromTemplate(Optional = true)] public Transform? shadow_R;
+    [FromTemplate(Optional = true)]
+    public Transform? shadow_L;
+
+    [FromTemplate(Optional = true)]
+    public Transform? shadow_R;
 
     /// <summary>The drag that shows a shadow at full size.</summary>
-    [FromTemplate(Optional = true)] public float maxDragDis = 350;
+    [FromTemplate(Optional = true)]
+    public float maxDragDis = 350;
 
     /// <summary>The smallest sideways movement of one drag event that counts as a flick.</summary>
-    [FromTemplate(Optional = true)] public float actionDelta;
-    [FromTemplate(Optional = true)] public List<Sprite> flashImages = [];
-    [FromTemplate(Optional = true)] public SceneObject? mask;
-    [FromTemplate(Optional = true)] public float TweenSec_X = 0.13f;
-    [FromTemplate(Optional = true)] public float TweenSec_Alpha = 0.2f;
-    [FromTemplate(Optional = true)] public float bufferSec = 0.07f;
+    [FromTemplate(Optional = true)]
+    public float actionDelta;
+
+    [FromTemplate(Optional = true)]
+    public List<Sprite> flashImages = [];
+
+    [FromTemplate(Optional = true)]
+    public SceneObject? mask;
+
+    [FromTemplate(Optional = true)]
+    public float TweenSec_X = 0.13f;
+
+    [FromTemplate(Optional = true)]
+    public float TweenSec_Alpha = 0.2f;
+
+    [FromTemplate(Optional = true)]
+    public float bufferSec = 0.07f;
     private float curDragDis;
     private int direction;
 

@@ -41,7 +41,8 @@ public static class Buttons
     }
 
     /// <summary>Wires a button to close the screen that it is on.</summary>
-    public static void WireClose(this DeploySnapshotTool button) => button.WireButton(() => button.GetInParent<IUi>()?.close());
+    public static void WireClose(this DeploySnapshotTool button) =>
+        button.WireButton(() => button.GetInParent<IUi>()?.close());
 
     /// <summary>Replaces what a click on anything with a collider does, with no change of look.</summary>
     public static void OnClick(this SceneObject target, Action onClick) =>

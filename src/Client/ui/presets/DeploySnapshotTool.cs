@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>Named looks for a branch of widgets, such as a button's idle, pressed and disabled states.</summary>
 public sealed class DeploySnapshotTool : CacheGobjTranComponent
 {
-    [FromTemplate(Optional = true)] private List<DeployData> _deployDatas = [];
+    [FromTemplate(Optional = true)]
+    private List<DeployData> _deployDatas = [];
 
     /// <summary>A tag for the owning screen's own use.</summary>
     public object? UserParams { get; set; }

@@ -43,7 +43,9 @@ internal sealed class PresetRecorder(TemplateKeyContext key)
     {
         if (look[LikeKey] is not { } like)
             return look;
-        var model = key.Value.Entries.TakeWhile(entry => !ReferenceEquals(entry.Value, look)).FirstOrDefault(entry => entry.Key == like.Text);
+        var model = key
+            .Value.Entries.TakeWhile(entry => !ReferenceEquals(entry.Value, look))
+            .FirstOrDefault(entry => entry.Key == like.Text);
         return Resolve(model.Value ?? throw like.Mistake($"there is no earlier preset {like}")).MergedWith(look);
     }
 
@@ -55,7 +57,9 @@ internal sealed class PresetRecorder(TemplateKeyContext key)
             where target is not null
             from property in entry.Value.Entries
             where !property.Value.IsNull
-            from change in property.Key == "enabled" ? Switches(target, property.Value) : [ChangeOf(target, property.Key, property.Value)]
+            from change in property.Key == "enabled"
+                ? Switches(target, property.Value)
+                : [ChangeOf(target, property.Key, property.Value)]
             select change,
         ];
 

@@ -50,8 +50,7 @@ public static class StringDataParser
         int.TryParse(text, CultureInfo.InvariantCulture, out var value) ? value : fallback;
 
     private static float[] Floats(string text, int count) =>
-        Array.ConvertAll(
-            text.Replace("(", "").Replace(")", "").Split(',')[..count],
-            part => float.Parse(part, CultureInfo.InvariantCulture)
+        Array.ConvertAll(text.Replace("(", "").Replace(")", "").Split(',')[..count], part =>
+            float.Parse(part, CultureInfo.InvariantCulture)
         );
 }

@@ -8,7 +8,8 @@ public abstract class SizeDeployInfo<T> : CachedDeployInfo<T, (int Width, int He
 {
     protected override string SaveVal(T target) => IntsToStr(target.Width, target.Height);
 
-    protected override (int Width, int Height) Parse(T target, string text) => StrToIntPair(text, target.Width, target.Height);
+    protected override (int Width, int Height) Parse(T target, string text) =>
+        StrToIntPair(text, target.Width, target.Height);
 
     protected override void Set(T target, (int Width, int Height) value) => (target.Width, target.Height) = value;
 }
@@ -65,11 +66,19 @@ public sealed class DeployInfo_SpriteName : ADeployInfo<Sprite>
 [DeployInfo("colors")]
 public sealed class DeployInfo_AllLabelColor : CachedDeployInfo<Label, (Color, Color, Color, Color)>
 {
-    protected override string SaveVal(Label target) => string.Join(';', new[] { target.Color, target.EffectColor, target.GradientTop, target.GradientBottom }.Select(ColorToStr));
+    protected override string SaveVal(Label target) =>
+        string.Join(
+            ';',
+            new[] { target.Color, target.EffectColor, target.GradientTop, target.GradientBottom }.Select(ColorToStr)
+        );
 
-    protected override (Color, Color, Color, Color) Parse(Label target, string text) => Array.ConvertAll(text.Split(';'), StrToColor) is [var color, var effect, var top, var bottom, ..] ? (color, effect, top, bottom) : throw new FormatException($"Expected four colours: {text}");
+    protected override (Color, Color, Color, Color) Parse(Label target, string text) =>
+        Array.ConvertAll(text.Split(';'), StrToColor) is [var color, var effect, var top, var bottom, ..]
+            ? (color, effect, top, bottom)
+            : throw new FormatException($"Expected four colours: {text}");
 
-    protected override void Set(Label target, (Color, Color, Color, Color) value) => (target.Color, target.EffectColor, target.GradientTop, target.GradientBottom) = value;
+    protected override void Set(Label target, (Color, Color, Color, Color) value) =>
+        (target.Color, target.EffectColor, target.GradientTop, target.GradientBottom) = value;
 }
 
 /// <summary>A label's font size and style.</summary>
@@ -80,7 +89,8 @@ public sealed class DeployInfo_LabelFontSize : CachedDeployInfo<Label, (int Size
 
     protected override (int Size, int Style) Parse(Label target, string text) => StrToIntPair(text, 0, 0);
 
-    protected override void Set(Label target, (int Size, int Style) value) => (target.FontSize, target.FontStyle) = (value.Size, (FontStyle)value.Style);
+    protected override void Set(Label target, (int Size, int Style) value) =>
+        (target.FontSize, target.FontStyle) = (value.Size, (FontStyle)value.Style);
 }
 
 /// <summary>The message that a label shows.</summary>
@@ -99,7 +109,12 @@ public sealed class DeployInfo_AutoSetLabelMes : CachedDeployInfo<AutoSetLabelMe
 public sealed class DeployInfo_PanelParamter : CachedDeployInfo<Panel, DeployInfo_PanelParamter.Clipping>
 {
     protected override string SaveVal(Panel target) =>
-        new Clipping(target.ClipOffset, target.BaseClipRegion, target.Softness, target.Transform.LocalPosition).ToString();
+        new Clipping(
+            target.ClipOffset,
+            target.BaseClipRegion,
+            target.Softness,
+            target.Transform.LocalPosition
+        ).ToString();
 
     protected override Clipping Parse(Panel target, string text)
     {

@@ -1,5 +1,5 @@
-using static Tarn.Qv.SharedLibrary.FurnitureEnum;
-using static Tarn.Qv.SharedLibrary.GameEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 using static Tarnhollow.ClientGameEnum;
 
 namespace Tarnhollow;
@@ -12,7 +12,29 @@ public static class RedDotPromptManager
 
     /// <summary>Puts out every dot by making new values, so observers must subscribe again.</summary>
     public static void InitRedDotPromptManager() =>
-        Game.ReplaceRedDotPrompt(new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new(), new());
+        Game.ReplaceRedDotPrompt(
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new(),
+            new()
+        );
 
     public static void CheckAllRedDotPrompt()
     {
@@ -60,7 +82,8 @@ public static class RedDotPromptManager
         var lastLook = FurnitureLastLook();
 
         // TODO(FurnitureUtility.GetFurnituresEntityList): use its list for false in place of this search.
-        var stored = Game.GetGroup(GameMatcher.FurnitureClass).Where(piece => piece is not { hasFurnitureInRoom: true, furnitureInRoom.value: true });
+        var stored = Game.GetGroup(GameMatcher.FurnitureClass)
+            .Where(piece => piece is not { hasFurnitureInRoom: true, furnitureInRoom.value: true });
         ShowNewFurniturePrompt(Dot(stored.Any(piece => IsNewFurniture(piece, lastLook))));
     }
 
@@ -118,7 +141,7 @@ public static class RedDotPromptManager
     private static long FurnitureLastLook() => SaveUtility.GetRedPointTime(SaveUtility.RedPointType.FurnitureRedPoint);
 
     private static bool IsNewFurniture(GameEntity? furniture, long lastLook) =>
-        furniture is { isEnabled: true, hasCreateTime: true }
+        furniture is { IsEnabled: true, hasCreateTime: true }
         && furniture.furnitureClass.value != FurnitureClass.Destruction
         && furniture.furnitureKind.value != FurnitureKind.Road
         && furniture.createTime.value > lastLook;

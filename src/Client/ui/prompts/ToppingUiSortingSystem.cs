@@ -48,19 +48,26 @@ public sealed class ToppingUiSortingSystem(Contexts contexts) : ReactiveSystem<G
 
     protected override void Execute(List<GameEntity> entities)
     {
-        Queue.toppingUiDict = new(Queue.toppingUiDict.Where(kind => kind.Value.Count > 0).OrderBy(kind => PlaceOf(kind.Value[0])));
+        Queue.toppingUiDict = new(
+            Queue.toppingUiDict.Where(kind => kind.Value.Count > 0).OrderBy(kind => PlaceOf(kind.Value[0]))
+        );
         if (!IsShowing)
             ShowNext();
     }
 
     private static bool IsOnShow(IUi? screen) => EngineObject.Exists(screen) && screen.CacheSceneObject.ActiveSelf;
 
-    private static int PlaceOf(ToppingUiData entry) => Order.IndexOf(entry.UiType.Name) is >= 0 and var place ? place : Order.Count;
+    private static int PlaceOf(ToppingUiData entry) =>
+        Order.IndexOf(entry.UiType.Name) is >= 0 and var place ? place : Order.Count;
 
     private static void Open(Type kind, object? parameter)
     {
         const BindingFlags Inherited = BindingFlags.Static | BindingFlags.Public | BindingFlags.FlattenHierarchy;
-        var open = kind.GetMethods(Inherited).First(method => method.Name == (parameter is null ? "Open" : "OpenUI") && method.GetParameters().Length == (parameter is null ? 0 : 1));
+        var open = kind.GetMethods(Inherited)
+            .First(method =>
+                method.Name == (parameter is null ? "Open" : "OpenUI")
+                && method.GetParameters().Length == (parameter is null ? 0 : 1)
+            );
         open.Invoke(null, BindingFlags.DoNotWrapExceptions, null, parameter is null ? [] : [parameter], null);
     }
 
@@ -85,7 +92,11 @@ public sealed class ToppingUiSortingSystem(Contexts contexts) : ReactiveSystem<G
 
     private void FinishShown()
     {
-        if (Queue.toppingUiDict.TryGetValue(_shown.Kind, out var entries) && entries.Remove(_shown.Entry) && entries.Count == 0)
+        if (
+            Queue.toppingUiDict.TryGetValue(_shown.Kind, out var entries)
+            && entries.Remove(_shown.Entry)
+            && entries.Count == 0
+        )
             Queue.toppingUiDict.Remove(_shown.Kind);
         Guard.Raise(_shown.Entry.onToppingUiClosed);
         ShowNext();

@@ -26,8 +26,11 @@ public sealed class UIFontRefManager : DataSingleton<UIFontRefManager>
 /// <summary>Gives a sprite that has no atlas the one that its path names, once.</summary>
 public sealed class UISpriteRefObj : Behaviour
 {
-    [FromTemplate] private Sprite _sprite;
-    [FromTemplate] private AssetPathData _atlasPathData;
+    [FromTemplate]
+    private Sprite _sprite;
+
+    [FromTemplate]
+    private AssetPathData _atlasPathData;
 
     public AssetPathData atlasPathData => _atlasPathData;
 
@@ -42,8 +45,11 @@ public sealed class UISpriteRefObj : Behaviour
 /// <summary>Gives a label that has the default font the one that its path names, once.</summary>
 public sealed class UILabelRefObj : Behaviour
 {
-    [FromTemplate] private Label _label;
-    [FromTemplate] private AssetPathData _fontPathData;
+    [FromTemplate]
+    private Label _label;
+
+    [FromTemplate]
+    private AssetPathData _fontPathData;
 
     public AssetPathData fontPathData => _fontPathData;
 
@@ -58,9 +64,14 @@ public sealed class UILabelRefObj : Behaviour
 /// <summary>Gives an empty texture widget the texture that its path names, once.</summary>
 public sealed class UITextureRefObj : CacheGobjTranComponent
 {
-    [FromTemplate] private TextureWidget _uiTexture;
-    [FromTemplate] private AssetPathData _texturePathData;
-    [FromTemplate(Optional = true)] private bool _dontAutoSet;
+    [FromTemplate]
+    private TextureWidget _uiTexture;
+
+    [FromTemplate]
+    private AssetPathData _texturePathData;
+
+    [FromTemplate(Optional = true)]
+    private bool _dontAutoSet;
 
     public AssetPathData texturePathData => _texturePathData;
     public bool dontAutoSet => _dontAutoSet;

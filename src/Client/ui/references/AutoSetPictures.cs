@@ -3,8 +3,11 @@ namespace Tarnhollow;
 /// <summary>Gives the sprite renderer on its object a picture of an atlas, unless it has one.</summary>
 public sealed class AutoSetSpriteAtlas : Behaviour
 {
-    [FromTemplate(Optional = true)] public Atlas? spriteAtlas;
-    [FromTemplate(Optional = true)] public string spriteName = "";
+    [FromTemplate(Optional = true)]
+    public Atlas? spriteAtlas;
+
+    [FromTemplate(Optional = true)]
+    public string spriteName = "";
 
     public void SetToSpriteRenderer()
     {
@@ -27,12 +30,18 @@ public sealed class AutoSetSpriteAtlas : Behaviour
 /// <summary>Gives the texture widget on its object a texture from the resource loader.</summary>
 public sealed class AutoSetTexture : Behaviour
 {
-    [FromTemplate] private string _textureTypeName;
-    [FromTemplate] private string _fileName;
+    [FromTemplate]
+    private string _textureTypeName;
+
+    [FromTemplate]
+    private string _fileName;
 
     protected override void OnCreate()
     {
-        if (Get<TextureWidget>() is { } widget && Enum.TryParse<ResourceManager.TextureType>(_textureTypeName, out var type))
+        if (
+            Get<TextureWidget>() is { } widget
+            && Enum.TryParse<ResourceManager.TextureType>(_textureTypeName, out var type)
+        )
             widget.Texture = ResourceManager.LoadTexture(type, _fileName);
     }
 }

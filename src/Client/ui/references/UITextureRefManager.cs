@@ -43,7 +43,9 @@ public sealed class UITextureRefRes(AssetPathData texturePathData, Texture targe
     public Texture? dynamicTexture { get; private set; } = CloneTexture(targetTexture);
 
     public static Texture CloneTexture(Texture texture) =>
-        new(texture.Name, texture.Size, () => Texture.Record(texture.Size, canvas => canvas.DrawPicture(texture.Drawing)));
+        new(texture.Name, texture.Size, () =>
+            Texture.Record(texture.Size, canvas => canvas.DrawPicture(texture.Drawing))
+        );
 
     public void addUsingTextureOnEditMod(UITextureRefObj? refObj)
     {

@@ -13,9 +13,14 @@ public abstract class ABaseUi<T> : MonoSingletonB<T>, IUi
 
     private readonly Dictionary<Panel, int> _panelOrderMap_panel_dDepth = [];
 
-    [FromTemplate(Optional = true)] private UiLayerEnum _layerEnum = UiLayerEnum.Normal;
-    [FromTemplate(Optional = true)] private bool _androidReturn = true;
-    [FromTemplate(Optional = true)] private bool openMask;
+    [FromTemplate(Optional = true)]
+    private UiLayerEnum _layerEnum = UiLayerEnum.Normal;
+
+    [FromTemplate(Optional = true)]
+    private bool _androidReturn = true;
+
+    [FromTemplate(Optional = true)]
+    private bool openMask;
     private UiShowingState _showingStage = UiShowingState.Closed;
 
     public static bool IsOpeningOrOpened =>

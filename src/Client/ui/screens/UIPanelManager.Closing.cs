@@ -43,7 +43,9 @@ public sealed partial class UIPanelManager
 
     public void CloseAllUIWithoutBottomType(params ICollection<Type> keep)
     {
-        foreach (var ui in LivingScreens.Where(ui => ui.layerEnum != UiLayerEnum.Bottom && !keep.Contains(ui.GetType())))
+        foreach (
+            var ui in LivingScreens.Where(ui => ui.layerEnum != UiLayerEnum.Bottom && !keep.Contains(ui.GetType()))
+        )
             ui.close();
     }
 

@@ -20,9 +20,14 @@ public sealed partial class UIPanelManager : MonoSingletonC<UIPanelManager>
     private readonly Dictionary<Type, IUi> _allUiMap_Type_ui = [];
     private readonly HashSet<Type> _allOpenMask_ui_types = [];
 
-    [FromTemplate] private UiRoot _uiRoot;
-    [FromTemplate] private Camera _uiCamera;
-    [FromTemplate] private SceneObject mask;
+    [FromTemplate]
+    private UiRoot _uiRoot;
+
+    [FromTemplate]
+    private Camera _uiCamera;
+
+    [FromTemplate]
+    private SceneObject mask;
 
     public UiRoot uiRoot => _uiRoot;
     public Camera uiCamera => _uiCamera;
@@ -84,10 +89,13 @@ public sealed partial class UIPanelManager : MonoSingletonC<UIPanelManager>
         Input.PointerDown ? getScreenPointRayHitObj(Input.PointerPosition) : null;
 
     public Collider? getScreenPointRayHitObj(Vector2 screenPoint) =>
-        Physics.Raycast(_uiCamera.ScreenPointToRay(screenPoint), out var hit, RayLength, 1 << Layers.UI) ? hit.Collider : null;
+        Physics.Raycast(_uiCamera.ScreenPointToRay(screenPoint), out var hit, RayLength, 1 << Layers.UI)
+            ? hit.Collider
+            : null;
 
     /// <summary>The point of the interface's world that lies under a screen point.</summary>
-    public Vector3 ScreenToUiPoint(Vector2 screenPoint) => _uiCamera.ScreenToWorldPoint(screenPoint.ToVector3()).WithZ(0);
+    public Vector3 ScreenToUiPoint(Vector2 screenPoint) =>
+        _uiCamera.ScreenToWorldPoint(screenPoint.ToVector3()).WithZ(0);
 
     protected override void OnUpdate()
     {

@@ -5,7 +5,8 @@ public sealed class UISwitchEffect_FadeInOut : AUISwitchEffect
 {
     private const int StepsPerEffectTime = 10;
 
-    [FromTemplate(Optional = true)] public float EffectTime = 1;
+    [FromTemplate(Optional = true)]
+    public float EffectTime = 1;
 
     protected override float timeOutSec => 1;
 

@@ -9,18 +9,26 @@ public delegate string GetRemainTimeTextDelegate(int remainSec);
 /// </summary>
 public sealed class RemainTimeCounter : CacheGobjTranComponent, IMissionCompleteRemainTimeListener
 {
-    [FromTemplate(Optional = true)] private Label? _remainTimeLabel;
+    [FromTemplate(Optional = true)]
+    private Label? _remainTimeLabel;
     private GameEntity? _remainTimeEntity;
     private GetRemainTimeTextDelegate? _getRemainTimeDelegate;
     private Action? _remainTimeEndFunc;
 
     private Label? Label => _remainTimeLabel ??= Get<Label>();
 
-    public void SetRemainTime(long endTimeTicks, GetRemainTimeTextDelegate? getRemainTimeDelegate, Action? remainEndTimeFunc = null) =>
-        SetRemainTime(new DateTime(endTimeTicks), getRemainTimeDelegate, remainEndTimeFunc);
+    public void SetRemainTime(
+        long endTimeTicks,
+        GetRemainTimeTextDelegate? getRemainTimeDelegate,
+        Action? remainEndTimeFunc = null
+    ) => SetRemainTime(new DateTime(endTimeTicks), getRemainTimeDelegate, remainEndTimeFunc);
 
     /// <summary>Starts afresh. Once the time is up, the end callback runs every second until the counter is stopped.</summary>
-    public void SetRemainTime(DateTime endTime, GetRemainTimeTextDelegate? getRemainTimeDelegate, Action? remainEndTimeFunc = null)
+    public void SetRemainTime(
+        DateTime endTime,
+        GetRemainTimeTextDelegate? getRemainTimeDelegate,
+        Action? remainEndTimeFunc = null
+    )
     {
         _getRemainTimeDelegate = getRemainTimeDelegate;
         _remainTimeEndFunc = remainEndTimeFunc;
@@ -36,7 +44,10 @@ public sealed class RemainTimeCounter : CacheGobjTranComponent, IMissionComplete
     public void Stop()
     {
         // After a log-out has destroyed all entities, this one may be serving somebody else.
-        if (_remainTimeEntity is { isEnabled: true, hasMissionCompleteRemainTimeListener: true } entity && ReferenceEquals(entity.missionCompleteRemainTimeListener.value, this))
+        if (
+            _remainTimeEntity is { IsEnabled: true, hasMissionCompleteRemainTimeListener: true } entity
+            && ReferenceEquals(entity.missionCompleteRemainTimeListener.value, this)
+        )
             entity.Destroy();
         _remainTimeEntity = null;
     }

@@ -19,7 +19,14 @@ public sealed class UIDigitalCountEffect : Behaviour
     public float time { get; private set; } = 1;
 
     /// <summary>Starts a count. With nothing to count only the finish callback runs, and a running count goes on.</summary>
-    public void setShow(bool open, double nowVal, double tarVal, float time, Action<int>? onValueUpdate, Action? onValueCountFinish = null)
+    public void setShow(
+        bool open,
+        double nowVal,
+        double tarVal,
+        float time,
+        Action<int>? onValueUpdate,
+        Action? onValueCountFinish = null
+    )
     {
         if (nowVal == tarVal)
         {

@@ -9,10 +9,12 @@ public sealed class UITimerController : CacheGobjTranComponent
     private const int SecondWordMessage = 3811;
     private const int AllUnits = 4;
 
-    [FromTemplate] private Label _SingleLabel;
+    [FromTemplate]
+    private Label _SingleLabel;
 
     /// <summary>How many units the text shows, from the largest that is not zero.</summary>
-    [FromTemplate(Optional = true)] private int _UnitAmount;
+    [FromTemplate(Optional = true)]
+    private int _UnitAmount;
     private long _totalSec;
     private int _firstTime;
     private long? _lastRemainSec;
@@ -70,7 +72,9 @@ public sealed class UITimerController : CacheGobjTranComponent
             (span.Minutes, MinuteWordMessage),
             (span.Seconds, SecondWordMessage),
         ];
-        var shown = parts.SkipWhile(part => part.Amount == 0 && part.Word != SecondWordMessage).Take(_UnitAmount > 0 ? _UnitAmount : AllUnits);
+        var shown = parts
+            .SkipWhile(part => part.Amount == 0 && part.Word != SecondWordMessage)
+            .Take(_UnitAmount > 0 ? _UnitAmount : AllUnits);
         setSingleLabel(string.Concat(shown.Select(part => $"{part.Amount}{MesUtility.GetMes(part.Word)}")));
     }
 }

@@ -17,12 +17,18 @@ public abstract partial class ATipUI<T, P> : AUI<T, P>
 
     private const float QuarterTurn = 90;
 
-    [FromTemplate] protected Widget _contain;
-    [FromTemplate] protected Sprite _bg;
-    [FromTemplate] protected Sprite _arrow;
+    [FromTemplate]
+    protected Widget _contain;
+
+    [FromTemplate]
+    protected Sprite _bg;
+
+    [FromTemplate]
+    protected Sprite _arrow;
 
     /// <summary>The gap between the target point and the arrow's point.</summary>
-    [FromTemplate(Optional = true)] protected float _arrowOffsetY = 40;
+    [FromTemplate(Optional = true)]
+    protected float _arrowOffsetY = 40;
 
     // From the bubble's top left corner. The arrow's x is also how near it may come to a corner, its y its length.
     private Vector2 _bgOffsetArrow;
@@ -89,7 +95,12 @@ public abstract partial class ATipUI<T, P> : AUI<T, P>
         {
             _arrow.Flip = side == Side.Up ? Flip.Vertical : Flip.None;
             _arrow.Pivot = side == Side.Up ? Pivot.Bottom : Pivot.Top;
-            var turn = side switch { Side.Right => QuarterTurn, Side.Left => -QuarterTurn, _ => 0 };
+            var turn = side switch
+            {
+                Side.Right => QuarterTurn,
+                Side.Left => -QuarterTurn,
+                _ => 0,
+            };
             _arrow.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
         }
         _arrow.Transform.LocalPosition = Vector3.Zero;

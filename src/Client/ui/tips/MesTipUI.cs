@@ -3,8 +3,11 @@ namespace Tarnhollow;
 /// <summary>A tip that shows one message.</summary>
 public sealed class MesTipUI : ATipUI<MesTipUI, MesTipUI.Param>
 {
-    [FromTemplate] private Label _label;
-    [FromTemplate] private int _maxTextWidth;
+    [FromTemplate]
+    private Label _label;
+
+    [FromTemplate]
+    private int _maxTextWidth;
 
     /// <summary>Replaces the message and refits the bubble.</summary>
     public void setMes(string mes)
@@ -45,11 +48,27 @@ public sealed class MesTipUI : ATipUI<MesTipUI, MesTipUI.Param>
     ) : AParam(showArrow, site, targetObj, targetObjIsUiObj, targetWorldPos, dynamicTargetPos)
     {
         /// <summary>Follows an object, or without one the pointer.</summary>
-        public Param(string mes, Color color, bool showArrow, TipUIArrowSite site, Transform? target = null, bool targetIsUi = false)
+        public Param(
+            string mes,
+            Color color,
+            bool showArrow,
+            TipUIArrowSite site,
+            Transform? target = null,
+            bool targetIsUi = false
+        )
             : this(mes, showArrow, site, target, targetIsUi, true, 0, color, Vector3.Zero, 0, 0) { }
 
         /// <summary>Stays at a point.</summary>
-        public Param(string mes, Color color, bool showArrow, TipUIArrowSite site, Vector3 worldPos, int shadowPx = 0, int fontSize = 0, int spaceY = 0)
+        public Param(
+            string mes,
+            Color color,
+            bool showArrow,
+            TipUIArrowSite site,
+            Vector3 worldPos,
+            int shadowPx = 0,
+            int fontSize = 0,
+            int spaceY = 0
+        )
             : this(mes, showArrow, site, null, false, false, shadowPx, color, worldPos, fontSize, spaceY) { }
 
         public string mes { get; } = mes;

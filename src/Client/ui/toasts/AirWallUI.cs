@@ -3,11 +3,14 @@ namespace Tarnhollow;
 /// <summary>Swallows every tap for a given time.</summary>
 public sealed class AirWallUI : AUI<AirWallUI, AirWallUI.Param>
 {
-    [FromTemplate] private SceneObject _mask;
-    [FromTemplate] private Widget _black;
+    [FromTemplate]
+    private SceneObject _mask;
+
+    [FromTemplate]
+    private Widget _black;
     private GameEntity? _wait;
 
-    private bool IsWaiting => _wait is { isEnabled: true, hasEntitySleepTime: true };
+    private bool IsWaiting => _wait is { IsEnabled: true, hasEntitySleepTime: true };
 
     /// <summary>Cancels the wait and leaves the screen up; the next tap closes it.</summary>
     public void ClearUI()
@@ -28,7 +31,12 @@ public sealed class AirWallUI : AUI<AirWallUI, AirWallUI.Param>
     {
         ClearUI();
         _black.Enabled = paramData.isBlack;
-        _wait = ECSUtility.CreateInvokeEntity(SleepStatusEnum.ConnectingServer, paramData.sec, EndWait, removeWhenSystemTearDown: true);
+        _wait = ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.ConnectingServer,
+            paramData.sec,
+            EndWait,
+            removeWhenSystemTearDown: true
+        );
     }
 
     protected override void onAfterClosedUi() => paramData.onClose?.Invoke();

@@ -3,8 +3,11 @@ namespace Tarnhollow;
 /// <summary>Icons with a caption that rise from the middle of the screen and fade. They show while it is closed too.</summary>
 public sealed class AlertCentTipMesUI : AUI<AlertCentTipMesUI>
 {
-    [FromTemplate] private MesCentTipSlot _slotSample;
-    [FromTemplate] private Panel _slotParent;
+    [FromTemplate]
+    private MesCentTipSlot _slotSample;
+
+    [FromTemplate]
+    private Panel _slotParent;
     private Poor<MesCentTipSlot> _slots = null!;
 
     public void SetShowData(Param param)

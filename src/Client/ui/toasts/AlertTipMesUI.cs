@@ -7,8 +7,11 @@ public sealed class AlertTipMesUI : AUI<AlertTipMesUI, AlertTipMesUI.Param>
 
     private readonly List<AlertTipMesData> _messages = [];
 
-    [FromTemplate] private AlertTipMesSlot _slotSample;
-    [FromTemplate] private Grid _slotParent;
+    [FromTemplate]
+    private AlertTipMesSlot _slotSample;
+
+    [FromTemplate]
+    private Grid _slotParent;
 
     protected override void onBeforeOpenUi()
     {
@@ -26,7 +29,8 @@ public sealed record AlertTipMesData(string Mes, Action? action = null);
 /// <summary>One line of the list of tip messages.</summary>
 public sealed class AlertTipMesSlot : CacheGobjTranComponent
 {
-    [FromTemplate] private Label _label;
+    [FromTemplate]
+    private Label _label;
 
     public void SetData(AlertTipMesData data) => _label.Text = data.Mes;
 }

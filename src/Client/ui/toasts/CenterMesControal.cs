@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>Rows of paired labels; rows without a record hide.</summary>
 public sealed class CenterMesControal : CacheGobjTranComponent
 {
-    [FromTemplate] private List<CenterMesSort> _rows;
+    [FromTemplate]
+    private List<CenterMesSort> _rows;
 
     public void SetMes(IReadOnlyList<CenterMesHull> records)
     {
@@ -22,9 +23,14 @@ public sealed record CenterMesHull(List<string> RightMes, List<string> LeftMes);
 /// <summary>One row of paired labels.</summary>
 public sealed class CenterMesSort : CacheGobjTranComponent
 {
-    [FromTemplate(Optional = true)] public Sprite? Background;
-    [FromTemplate] private List<Label> _rightLabels;
-    [FromTemplate] private List<Label> _leftLabels;
+    [FromTemplate(Optional = true)]
+    public Sprite? Background;
+
+    [FromTemplate]
+    private List<Label> _rightLabels;
+
+    [FromTemplate]
+    private List<Label> _leftLabels;
 
     public CenterMesHull? Record { get; private set; }
 

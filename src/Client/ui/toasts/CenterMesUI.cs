@@ -3,13 +3,26 @@ namespace Tarnhollow;
 /// <summary>The toast: one line at a time, which a newer one replaces at once.</summary>
 public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>
 {
-    [FromTemplate] private DeploySnapshotTool _background;
-    [FromTemplate] private Widget _plate;
-    [FromTemplate] private Label _message;
-    [FromTemplate] private SceneObject _mask;
-    [FromTemplate] private Vector2 _padding;
-    [FromTemplate] private int _maxTextWidth;
-    [FromTemplate(Optional = true)] private float hideSec = 0.5f;
+    [FromTemplate]
+    private DeploySnapshotTool _background;
+
+    [FromTemplate]
+    private Widget _plate;
+
+    [FromTemplate]
+    private Label _message;
+
+    [FromTemplate]
+    private SceneObject _mask;
+
+    [FromTemplate]
+    private Vector2 _padding;
+
+    [FromTemplate]
+    private int _maxTextWidth;
+
+    [FromTemplate(Optional = true)]
+    private float hideSec = 0.5f;
     private float _fadeStart;
 
     /// <summary>The toast's backgrounds, named after their presets.</summary>

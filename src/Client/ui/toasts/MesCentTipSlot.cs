@@ -3,8 +3,11 @@ namespace Tarnhollow;
 /// <summary>One rising tip, timed by a remaining-time entity that it keeps for its next use.</summary>
 public sealed class MesCentTipSlot : CacheGobjTranComponent, IRemainTimeFloatListener
 {
-    [FromTemplate] private TextureWidget _picture;
-    [FromTemplate] private Label _caption;
+    [FromTemplate]
+    private TextureWidget _picture;
+
+    [FromTemplate]
+    private Label _caption;
     private float showTime;
     private float AlphaDownSec;
     private GameEntity? _timer;
@@ -21,7 +24,7 @@ public sealed class MesCentTipSlot : CacheGobjTranComponent, IRemainTimeFloatLis
         _caption.Text = caption;
         _caption.Alpha = _picture.Alpha = 1;
 
-        if (_timer is not { isEnabled: true })
+        if (_timer is not { IsEnabled: true })
             _timer = Contexts.sharedInstance.game.CreateEntity();
         _timer.ReplaceRemainTimeFloatListener(this);
         _timer.ReplaceRemainTimeFloat(seconds);
@@ -35,13 +38,13 @@ public sealed class MesCentTipSlot : CacheGobjTranComponent, IRemainTimeFloatLis
         if (value > 0)
             return;
         onCompule?.Invoke();
-        if (_timer is { isEnabled: true, hasRemainTimeFloat: true })
+        if (_timer is { IsEnabled: true, hasRemainTimeFloat: true })
             _timer.RemoveRemainTimeFloat();
     }
 
     protected override void OnDestroy()
     {
-        if (_timer is { isEnabled: true })
+        if (_timer is { IsEnabled: true })
             _timer.Destroy();
     }
 }

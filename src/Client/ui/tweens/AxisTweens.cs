@@ -4,7 +4,8 @@ namespace Tarnhollow;
 public abstract class AxisTween : Tweener<float>
 {
     /// <summary>Whether each run first replaces the end by a random one of at most its size.</summary>
-    [FromTemplate(Optional = true)] public bool isRandom;
+    [FromTemplate(Optional = true)]
+    public bool isRandom;
     private bool mHasChanged;
 
     protected TextureWidget mUITexture => field ??= Get<TextureWidget>()!;
@@ -35,7 +36,8 @@ public sealed class TweenX : AxisTween
         set => Transform.LocalPosition = Transform.LocalPosition.WithX(value);
     }
 
-    public static TweenX Begin(SceneObject go, float duration, float newPoint) => BeginTowards<TweenX>(go, duration, newPoint);
+    public static TweenX Begin(SceneObject go, float duration, float newPoint) =>
+        BeginTowards<TweenX>(go, duration, newPoint);
 }
 
 /// <summary>Moves its object along the local y axis.</summary>
@@ -47,7 +49,8 @@ public sealed class TweenY : AxisTween
         set => Transform.LocalPosition = Transform.LocalPosition.WithY(value);
     }
 
-    public static TweenY Begin(SceneObject go, float duration, float newPoint) => BeginTowards<TweenY>(go, duration, newPoint);
+    public static TweenY Begin(SceneObject go, float duration, float newPoint) =>
+        BeginTowards<TweenY>(go, duration, newPoint);
 }
 
 /// <summary>Moves its object along the local z axis.</summary>
@@ -59,7 +62,8 @@ public sealed class TweenZ : AxisTween
         set => Transform.LocalPosition = Transform.LocalPosition.WithZ(value);
     }
 
-    public static TweenZ Begin(SceneObject go, float duration, float newPoint) => BeginTowards<TweenZ>(go, duration, newPoint);
+    public static TweenZ Begin(SceneObject go, float duration, float newPoint) =>
+        BeginTowards<TweenZ>(go, duration, newPoint);
 }
 
 /// <summary>Scales its object's width.</summary>
@@ -73,7 +77,8 @@ public sealed class TweenScaleX : AxisTween
         set => Transform.LocalScale = Transform.LocalScale.WithX(value);
     }
 
-    public static TweenScaleX Begin(SceneObject go, float duration, float newPoint) => BeginTowards<TweenScaleX>(go, duration, newPoint);
+    public static TweenScaleX Begin(SceneObject go, float duration, float newPoint) =>
+        BeginTowards<TweenScaleX>(go, duration, newPoint);
 }
 
 /// <summary>Scales its object's height.</summary>
@@ -87,7 +92,8 @@ public sealed class TweenScaleY : AxisTween
         set => Transform.LocalScale = Transform.LocalScale.WithY(value);
     }
 
-    public static TweenScaleY Begin(SceneObject go, float duration, float newPoint) => BeginTowards<TweenScaleY>(go, duration, newPoint);
+    public static TweenScaleY Begin(SceneObject go, float duration, float newPoint) =>
+        BeginTowards<TweenScaleY>(go, duration, newPoint);
 }
 
 /// <summary>Scrolls the texture on its object sideways.</summary>
@@ -99,7 +105,8 @@ public sealed class TweenU : AxisTween
         set => mUITexture.UvRect = mUITexture.UvRect with { X = value };
     }
 
-    public static TweenU Begin(SceneObject go, float duration, float newPoint) => BeginTowards<TweenU>(go, duration, newPoint);
+    public static TweenU Begin(SceneObject go, float duration, float newPoint) =>
+        BeginTowards<TweenU>(go, duration, newPoint);
 }
 
 /// <summary>Scrolls the texture on its object up or down.</summary>
@@ -111,5 +118,6 @@ public sealed class TweenV : AxisTween
         set => mUITexture.UvRect = mUITexture.UvRect with { Y = value };
     }
 
-    public static TweenV Begin(SceneObject go, float duration, float newPoint) => BeginTowards<TweenV>(go, duration, newPoint);
+    public static TweenV Begin(SceneObject go, float duration, float newPoint) =>
+        BeginTowards<TweenV>(go, duration, newPoint);
 }

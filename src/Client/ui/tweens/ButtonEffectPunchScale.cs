@@ -5,11 +5,20 @@ public sealed class ButtonEffectPunchScale : CacheGobjTranComponent
 {
     private const float SettleSeconds = 1;
 
-    [FromTemplate(Optional = true)] private float _duration = 3;
-    [FromTemplate(Optional = true)] private Vector3 _punchVector3 = new(0.1f, 0.1f, 0);
-    [FromTemplate(Optional = true)] private float _punchDuration = 0.8f;
-    [FromTemplate(Optional = true)] private int _punchVibrato = 5;
-    [FromTemplate(Optional = true)] private int _punchElasticity = 1;
+    [FromTemplate(Optional = true)]
+    private float _duration = 3;
+
+    [FromTemplate(Optional = true)]
+    private Vector3 _punchVector3 = new(0.1f, 0.1f, 0);
+
+    [FromTemplate(Optional = true)]
+    private float _punchDuration = 0.8f;
+
+    [FromTemplate(Optional = true)]
+    private int _punchVibrato = 5;
+
+    [FromTemplate(Optional = true)]
+    private int _punchElasticity = 1;
     private GameEntity? _punchEntity;
     private Tween? _punch;
     private Vector3? _orgScale;
@@ -24,7 +33,12 @@ public sealed class ButtonEffectPunchScale : CacheGobjTranComponent
         if (!isShow)
             return;
         _orgScale ??= Transform.LocalScale;
-        _punchEntity = ECSUtility.CreateRepeatEntity(_duration, startCallBack: true, Punch, removeWhenSystemTearDown: true);
+        _punchEntity = ECSUtility.CreateRepeatEntity(
+            _duration,
+            startCallBack: true,
+            Punch,
+            removeWhenSystemTearDown: true
+        );
     }
 
     protected override void OnDestroy() => StopPulse();
@@ -38,7 +52,7 @@ public sealed class ButtonEffectPunchScale : CacheGobjTranComponent
     private void StopPulse()
     {
         _punch?.Kill();
-        if (_punchEntity is { isEnabled: true })
+        if (_punchEntity is { IsEnabled: true })
             _punchEntity.Destroy();
         _punchEntity = null;
     }

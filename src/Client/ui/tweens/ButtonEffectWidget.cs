@@ -5,13 +5,21 @@ public sealed class ButtonEffectWidget : CacheGobjTranComponent
 {
     private const float SettleSeconds = 0.1f;
 
-    [FromTemplate(Optional = true)] public float PressDownTime = 0.1f;
-    [FromTemplate(Optional = true)] public Vector3 PressDownScale = new(1.5f);
-    [FromTemplate(Optional = true)] public float PressUpTime = 0.1f;
-    [FromTemplate(Optional = true)] public Vector3 PressUpScale = new(0.9f);
+    [FromTemplate(Optional = true)]
+    public float PressDownTime = 0.1f;
+
+    [FromTemplate(Optional = true)]
+    public Vector3 PressDownScale = new(1.5f);
+
+    [FromTemplate(Optional = true)]
+    public float PressUpTime = 0.1f;
+
+    [FromTemplate(Optional = true)]
+    public Vector3 PressUpScale = new(0.9f);
 
     /// <summary>Added to the depth of the button's widgets until it has settled.</summary>
-    [FromTemplate(Optional = true)] public int ModifyDepth;
+    [FromTemplate(Optional = true)]
+    public int ModifyDepth;
     private Vector3? _orgScale;
     private List<Widget> _widgetArray = [];
     private Tween? _running;

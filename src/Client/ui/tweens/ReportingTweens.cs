@@ -5,7 +5,8 @@ public abstract class ReportingTween<TValue> : Tweener<TValue>
     where TValue : struct
 {
     /// <summary>A method that takes the tween, called on whichever behaviours of the event receiver have it.</summary>
-    [FromTemplate(Optional = true)] public string OnValueChangedFunName = "";
+    [FromTemplate(Optional = true)]
+    public string OnValueChangedFunName = "";
 
     public Action<TValue>? OnValueChanged { get; set; }
     public TValue CurrentValue { get; protected set; }
@@ -26,7 +27,13 @@ public abstract class ReportingTween<TValue> : Tweener<TValue>
 /// <summary>Reports a number on its way between two values.</summary>
 public sealed class TweenFloatValue : ReportingTween<float>
 {
-    public static TweenFloatValue Begin(SceneObject go, float duration, float strValue, float newValue, Action<float>? onValueChanged)
+    public static TweenFloatValue Begin(
+        SceneObject go,
+        float duration,
+        float strValue,
+        float newValue,
+        Action<float>? onValueChanged
+    )
     {
         var tween = Begin<TweenFloatValue>(go, duration);
         tween.CurrentValue = strValue;

@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>Shows and hides the effect that a template has put on an accept button, and keeps its settings.</summary>
 public sealed class UIAcceptButtonEffect : Behaviour
 {
-    [FromTemplate(Optional = true)] private SceneObject? _curEffect;
+    [FromTemplate(Optional = true)]
+    private SceneObject? _curEffect;
 
     public string AssetName { get; private set; } = "accept_button_fx_L";
     public Transform? EffectParent { get; private set; }

@@ -5,9 +5,14 @@ namespace Tarnhollow;
 /// <summary>The frame round a web page. Open it, then give it the page with <see cref="OpenLink"/>.</summary>
 public sealed class WebUI : AUI<WebUI>
 {
-    [FromTemplate] private Transform _carrier;
-    [FromTemplate] private DeploySnapshotTool _closeButton;
-    [FromTemplate] private SceneObject _waiting;
+    [FromTemplate]
+    private Transform _carrier;
+
+    [FromTemplate]
+    private DeploySnapshotTool _closeButton;
+
+    [FromTemplate]
+    private SceneObject _waiting;
     private PlainWebView? _webView;
 
     /// <summary>Shows a page; false when there is no address.</summary>

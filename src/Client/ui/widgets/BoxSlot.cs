@@ -8,14 +8,29 @@ public sealed record BoxSlotData(BoxEnum boxEnum, string mes, bool openTimer, Ac
 /// <summary>A reward box that counts down, or rocks while it waits to be opened.</summary>
 public sealed class BoxSlot : CacheGobjTranComponent
 {
-    [FromTemplate(Optional = true)] public Sprite? BoxSprite;
-    [FromTemplate(Optional = true)] public Label? uILabel;
-    [FromTemplate] public DeploySnapshotTool BoxTool;
-    [FromTemplate(Optional = true)] public SceneObject? TimerSprite;
-    [FromTemplate] public SceneObject BoxEffect;
-    [FromTemplate] public RotationTweener tweenRotation;
-    [FromTemplate(Optional = true)] public List<SceneObject> WaitOpenObject = [];
-    [FromTemplate(Optional = true)] public List<SceneObject> TimeDownOpenObject = [];
+    [FromTemplate(Optional = true)]
+    public Sprite? BoxSprite;
+
+    [FromTemplate(Optional = true)]
+    public Label? uILabel;
+
+    [FromTemplate]
+    public DeploySnapshotTool BoxTool;
+
+    [FromTemplate(Optional = true)]
+    public SceneObject? TimerSprite;
+
+    [FromTemplate]
+    public SceneObject BoxEffect;
+
+    [FromTemplate]
+    public RotationTweener tweenRotation;
+
+    [FromTemplate(Optional = true)]
+    public List<SceneObject> WaitOpenObject = [];
+
+    [FromTemplate(Optional = true)]
+    public List<SceneObject> TimeDownOpenObject = [];
     private bool _isWaiting;
 
     public void SetBox(BoxSlotData data)

@@ -6,7 +6,8 @@ public sealed record GroupBtnValue(string BtnNormalName, string BtnMouseDownName
 /// <summary>A group of buttons of which the one last clicked looks pressed.</summary>
 public class BtnGroupControl : CacheGobjTranComponent
 {
-    [FromTemplate(Optional = true)] public List<BtnGroupSlot> ButtonSlot = [];
+    [FromTemplate(Optional = true)]
+    public List<BtnGroupSlot> ButtonSlot = [];
 
     public List<GroupBtnValue> BtnValueData { get; private set; } = [];
 
@@ -39,8 +40,11 @@ public class BtnGroupControl : CacheGobjTranComponent
 /// <summary>One button of a <see cref="BtnGroupControl"/>.</summary>
 public class BtnGroupSlot : CacheGobjTranComponent
 {
-    [FromTemplate] public BoxCollider BtnCollision;
-    [FromTemplate] public DeploySnapshotTool deploySnapshotTool;
+    [FromTemplate]
+    public BoxCollider BtnCollision;
+
+    [FromTemplate]
+    public DeploySnapshotTool deploySnapshotTool;
 
     public GroupBtnValue BtnDate { get; private set; } = new(Looks.Normal, Looks.MouseDown);
     public BtnGroupControl? btnGroupControal { get; private set; }

@@ -1,4 +1,4 @@
-using static Tarn.Qv.SharedLibrary.ShopMall;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.ShopMall;
 using static Tarnhollow.ClientGameEnum;
 
 namespace Tarnhollow;
@@ -6,7 +6,8 @@ namespace Tarnhollow;
 /// <summary>A sprite that shows which currency an amount is in.</summary>
 public abstract class CurrencyIcon : CacheGobjTranComponent
 {
-    [FromTemplate(Optional = true)] public Sprite? SourcesIcon;
+    [FromTemplate(Optional = true)]
+    public Sprite? SourcesIcon;
 
     public void Open() => SourcesIcon?.SetActive(true);
 

@@ -8,9 +8,14 @@ public sealed class CurrencySlot : CacheGobjTranComponent
 {
     private const int SummonTicketsParameter = 115;
 
-    [FromTemplate(Optional = true)] public Label? uILabel;
-    [FromTemplate] public SetCurrencyIcon setCurrencyIcon;
-    [FromTemplate(Optional = true)] public GameSourceType CurrencyEnum;
+    [FromTemplate(Optional = true)]
+    public Label? uILabel;
+
+    [FromTemplate]
+    public SetCurrencyIcon setCurrencyIcon;
+
+    [FromTemplate(Optional = true)]
+    public GameSourceType CurrencyEnum;
     private IDisposable? _subscription;
 
     public void SetCurrencySlotType(GameSourceType type)
@@ -42,10 +47,12 @@ public sealed class CurrencySlot : CacheGobjTranComponent
     {
         var tickets = GameDataManagerEx.Instance.GetRow<Parameter>(SummonTicketsParameter);
         var itemId = (int)((type == GameSourceType.SummonLevel1 ? tickets?.Parameter3 : tickets?.Parameter4) ?? 0);
-        var items = Contexts.sharedInstance.game.GetGroup(GameMatcher.AllOf(GameMatcher.Item, GameMatcher.NID, GameMatcher.Amount));
 
         // TODO(ItemUtility.GetItemEntityByNID): use it in place of this search.
-        return items.FirstOrDefault(item => item.nID.value == itemId)?.amount.value ?? 0;
+        var items = Contexts.sharedInstance.game.GetGroup(
+            GameMatcher.AllOf(GameMatcher.Nid, GameMatcher.Prop, GameMatcher.Amount)
+        );
+        return items.GetEntities().FirstOrDefault(item => item.nid.value == itemId)?.amount.value ?? 0;
     }
 
     private void SetCurrencyLabel(Label label)
@@ -60,7 +67,9 @@ public sealed class CurrencySlot : CacheGobjTranComponent
                 game.playerActionPoint.maxActionPoint,
                 (points, most) => $"{points}/{most}"
             ),
-            GameSourceType.SummonLevel1 or GameSourceType.SummonLevel2 => Observable.Return(Digits(TicketsOwned(CurrencyEnum))),
+            GameSourceType.SummonLevel1 or GameSourceType.SummonLevel2 => Observable.Return(
+                Digits(TicketsOwned(CurrencyEnum))
+            ),
             _ => Observable.Return("0"),
         };
         _subscription = text.Subscribe(amount => label.Text = amount);
@@ -78,10 +87,13 @@ public sealed class CurrencySlot : CacheGobjTranComponent
 /// <summary>A row of currency slots, of which a screen shows those that it deals in.</summary>
 public sealed class CurrencyControal : Behaviour
 {
-    [FromTemplate] public Grid uIGrid;
-    [FromTemplate] public CurrencySlot[] Icons;
+    [FromTemplate]
+    public Grid uIGrid;
 
-    public void SetIcon(params ShopMall.MoneyCurrencyEnum[]? currencies)
+    [FromTemplate]
+    public CurrencySlot[] Icons;
+
+    public void SetIcon(params GameDataEnum.ShopMall.MoneyCurrencyEnum[]? currencies)
     {
         foreach (var (index, slot) in Icons.Index())
         {

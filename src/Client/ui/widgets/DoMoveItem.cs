@@ -15,26 +15,44 @@ public sealed class DoMoveItem : CacheGobjTranComponent
     private const string AwayLook = "Up";
     private const string BackLook = "Down";
 
-    [FromTemplate(Optional = true)] public LineMoveType MoveLineSetting;
+    [FromTemplate(Optional = true)]
+    public LineMoveType MoveLineSetting;
 
     /// <summary>A click on it toggles the slide.</summary>
-    [FromTemplate(Optional = true)] public SceneObject? ChickMoveObject;
-    [FromTemplate] public Transform MoveObject;
+    [FromTemplate(Optional = true)]
+    public SceneObject? ChickMoveObject;
+
+    [FromTemplate]
+    public Transform MoveObject;
 
     /// <summary>How far the bar slides, with its sign.</summary>
-    [FromTemplate] public float TextureLenght;
-    [FromTemplate(Optional = true)] public float CloseTime = 0.25f;
-    [FromTemplate(Optional = true)] public float OpenTime = 0.25f;
-    [FromTemplate(Optional = true)] public SceneObject? ArrowSprite;
-    [FromTemplate(Optional = true)] public Vector3 OpenSpriteScale = Vector3.One;
-    [FromTemplate(Optional = true)] public Vector3 CloseSpriteScale = Vector3.One;
-    [FromTemplate(Optional = true)] public DeploySnapshotTool? spriteTool;
+    [FromTemplate]
+    public float TextureLenght;
+
+    [FromTemplate(Optional = true)]
+    public float CloseTime = 0.25f;
+
+    [FromTemplate(Optional = true)]
+    public float OpenTime = 0.25f;
+
+    [FromTemplate(Optional = true)]
+    public SceneObject? ArrowSprite;
+
+    [FromTemplate(Optional = true)]
+    public Vector3 OpenSpriteScale = Vector3.One;
+
+    [FromTemplate(Optional = true)]
+    public Vector3 CloseSpriteScale = Vector3.One;
+
+    [FromTemplate(Optional = true)]
+    public DeploySnapshotTool? spriteTool;
     private float? _startPoint;
     private Tween? _slide;
 
     /// <summary>Where the template put the bar on its axis.</summary>
     public float StartPoint =>
-        _startPoint ??= MoveLineSetting == LineMoveType.parallelY ? MoveObject.LocalPosition.Y : MoveObject.LocalPosition.X;
+        _startPoint ??=
+            MoveLineSetting == LineMoveType.parallelY ? MoveObject.LocalPosition.Y : MoveObject.LocalPosition.X;
 
     /// <summary>True while the bar is at its start.</summary>
     public bool bOpen { get; set; } = true;
@@ -56,7 +74,8 @@ public sealed class DoMoveItem : CacheGobjTranComponent
             DoStartPosition();
     }
 
-    public void DoMovePosition() => Slide(StartPoint + TextureLenght, CloseTime, OpenSpriteScale, AwayLook, open: false);
+    public void DoMovePosition() =>
+        Slide(StartPoint + TextureLenght, CloseTime, OpenSpriteScale, AwayLook, open: false);
 
     public void DoStartPosition() => Slide(StartPoint, OpenTime, CloseSpriteScale, BackLook, open: true);
 

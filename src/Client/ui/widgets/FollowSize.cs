@@ -5,12 +5,18 @@ namespace Tarnhollow;
 /// <summary>Grows and shrinks one widget by as much as another has changed since it was made.</summary>
 public sealed class FollowSize : Behaviour
 {
-    [FromTemplate(Optional = true)] public SizeEnumDir sizeEnumDir;
-    [FromTemplate] public Widget TargetWidget;
-    [FromTemplate] public Widget FollowWidget;
+    [FromTemplate(Optional = true)]
+    public SizeEnumDir sizeEnumDir;
+
+    [FromTemplate]
+    public Widget TargetWidget;
+
+    [FromTemplate]
+    public Widget FollowWidget;
 
     /// <summary>The follower's size that goes with the target's first size.</summary>
-    [FromTemplate(Optional = true)] public int baseLenght = 51;
+    [FromTemplate(Optional = true)]
+    public int baseLenght = 51;
     private int targetLenght;
 
     private int TargetLength => sizeEnumDir == SizeEnumDir.width ? TargetWidget.Width : TargetWidget.Height;

@@ -10,10 +10,17 @@ public sealed class InfoValuePanel : CacheGobjTranComponent
 
     private readonly List<SceneMember> slots = [];
 
-    [FromTemplate] public Label title;
-    [FromTemplate] public Grid uIGrid;
-    [FromTemplate] public int oneRowDisValue;
-    [FromTemplate] public DeploySnapshotTool PopBtn;
+    [FromTemplate]
+    public Label title;
+
+    [FromTemplate]
+    public Grid uIGrid;
+
+    [FromTemplate]
+    public int oneRowDisValue;
+
+    [FromTemplate]
+    public DeploySnapshotTool PopBtn;
 
     public int dataCount => slots.Count;
 

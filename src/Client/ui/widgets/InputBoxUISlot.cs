@@ -3,15 +3,27 @@ namespace Tarnhollow;
 /// <summary>A text bar that slides in from above, and reports its text if the player edited it.</summary>
 public sealed class InputBoxUISlot : CacheGobjTranComponent
 {
-    [FromTemplate] private Widget _mask;
-    [FromTemplate] private DeploySnapshotTool _confirmBtn;
-    [FromTemplate] private SceneObject _inputGroup;
-    [FromTemplate] private TextInput _inputBox;
-    [FromTemplate(Optional = true)] private float _moveSec = 0.5f;
-    [FromTemplate(Optional = true)] private float _hidePosY = 312;
+    [FromTemplate]
+    private Widget _mask;
+
+    [FromTemplate]
+    private DeploySnapshotTool _confirmBtn;
+
+    [FromTemplate]
+    private SceneObject _inputGroup;
+
+    [FromTemplate]
+    private TextInput _inputBox;
+
+    [FromTemplate(Optional = true)]
+    private float _moveSec = 0.5f;
+
+    [FromTemplate(Optional = true)]
+    private float _hidePosY = 312;
 
     /// <summary>A world height, where the hidden one is local.</summary>
-    [FromTemplate(Optional = true)] private float _showPosY;
+    [FromTemplate(Optional = true)]
+    private float _showPosY;
     private Action<string>? _onEndInput;
     private bool _isChanged;
 

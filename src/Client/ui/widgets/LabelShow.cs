@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>A note that is shown and hidden with its object.</summary>
 public sealed class LabelShow : Behaviour
 {
-    [FromTemplate(Optional = true)] public Label? uILabel;
+    [FromTemplate(Optional = true)]
+    public Label? uILabel;
 
     public void Open(string text)
     {

@@ -1,13 +1,18 @@
-using static Tarn.Qv.SharedLibrary.NpcEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
 
 namespace Tarnhollow;
 
 /// <summary>Shows the badge of an occupation in one of three forms.</summary>
 public sealed class SetJobIcon : CacheGobjTranComponent
 {
-    [FromTemplate(Optional = true)] public IconSize iconSize;
-    [FromTemplate(Optional = true)] public OccupationType occupation;
-    [FromTemplate(Optional = true)] public Sprite? OccIcon;
+    [FromTemplate(Optional = true)]
+    public IconSize iconSize;
+
+    [FromTemplate(Optional = true)]
+    public OccupationType occupation;
+
+    [FromTemplate(Optional = true)]
+    public Sprite? OccIcon;
 
     /// <summary>The forms of an occupation's badge.</summary>
     public enum IconSize
@@ -42,9 +47,11 @@ public sealed class SetJobIcon : CacheGobjTranComponent
 /// <summary>Shows the large badge of an occupation.</summary>
 public sealed class SetOccIconSlot : CacheGobjTranComponent
 {
-    [FromTemplate] private Sprite _occupationIcon;
+    [FromTemplate]
+    private Sprite _occupationIcon;
 
-    public void SetIcon(OccupationType occupation) => OccupationIconChanged(SetJobIcon.SpriteName(SetJobIcon.IconSize.Big, occupation));
+    public void SetIcon(OccupationType occupation) =>
+        OccupationIconChanged(SetJobIcon.SpriteName(SetJobIcon.IconSize.Big, occupation));
 
     public void OccupationIconChanged(string spriteName) => _occupationIcon.SpriteName = spriteName;
 }

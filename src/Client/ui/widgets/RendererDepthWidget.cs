@@ -3,8 +3,11 @@ namespace Tarnhollow;
 /// <summary>Keeps the renderer on its object, such as an effect inside a screen, drawn at a widget's depth.</summary>
 public sealed class RendererDepthWidget : CacheGobjTranComponent
 {
-    [FromTemplate(Optional = true)] private bool _synceEveryUpdate = true;
-    [FromTemplate(Optional = true)] private Widget? _widget;
+    [FromTemplate(Optional = true)]
+    private bool _synceEveryUpdate = true;
+
+    [FromTemplate(Optional = true)]
+    private Widget? _widget;
     private Renderer? _renderer;
 
     public void setUIWidget(Widget? uiWidget)

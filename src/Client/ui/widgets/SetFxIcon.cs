@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>The icon inside an effect. It owns the pictures that it is given, and destroys each when the next comes.</summary>
 public sealed class SetFxIcon : CacheGobjTranComponent
 {
-    [FromTemplate(Optional = true)] private SpriteRenderer? _spriteRenderer;
+    [FromTemplate(Optional = true)]
+    private SpriteRenderer? _spriteRenderer;
 
     // Not the renderer's first picture, which comes from a shared atlas.
     private Picture? _owned;

@@ -4,11 +4,20 @@ namespace Tarnhollow;
 public sealed class SetGiftBoxItemSlot : CacheGobjTranComponent
 {
     // TODO(ItemSlot): make this a list of ItemSlot.
-    [FromTemplate] public List<APageWrapView> GiftSlots;
-    [FromTemplate(Optional = true)] public List<Transform> OnePoint = [];
-    [FromTemplate(Optional = true)] public List<Transform> TwoPoint = [];
-    [FromTemplate(Optional = true)] public List<Transform> ThreePoint = [];
-    [FromTemplate(Optional = true)] public List<Transform> FourPoint = [];
+    [FromTemplate]
+    public List<APageWrapView> GiftSlots;
+
+    [FromTemplate(Optional = true)]
+    public List<Transform> OnePoint = [];
+
+    [FromTemplate(Optional = true)]
+    public List<Transform> TwoPoint = [];
+
+    [FromTemplate(Optional = true)]
+    public List<Transform> ThreePoint = [];
+
+    [FromTemplate(Optional = true)]
+    public List<Transform> FourPoint = [];
 
     public void SetGiftBox(int giftId)
     {
@@ -26,7 +35,14 @@ public sealed class SetGiftBoxItemSlot : CacheGobjTranComponent
         foreach (var (index, slot) in GiftSlots.Index())
             slot.SetActive(index < rewards.Count);
 
-        List<Transform>[] pointsByCount = [[], OnePoint, TwoPoint, ThreePoint, FourPoint];
+        List<Transform>[] pointsByCount =
+        [
+            [],
+            OnePoint,
+            TwoPoint,
+            ThreePoint,
+            FourPoint,
+        ];
         foreach (var (slot, point) in GiftSlots.Zip(pointsByCount.ElementAtOrDefault(rewards.Count) ?? []))
             slot.Transform.LocalPosition = point.LocalPosition;
     }

@@ -3,9 +3,14 @@ namespace Tarnhollow;
 /// <summary>Keeps the weights of red, green and blue on the material that greys its widget.</summary>
 public sealed class SetUITextureGrayProt : Behaviour
 {
-    [FromTemplate(Optional = true)] private float _GrayStrongR = 0.222f;
-    [FromTemplate(Optional = true)] private float _GrayStrongG = 0.707f;
-    [FromTemplate(Optional = true)] private float _GrayStrongB = 0.071f;
+    [FromTemplate(Optional = true)]
+    private float _GrayStrongR = 0.222f;
+
+    [FromTemplate(Optional = true)]
+    private float _GrayStrongG = 0.707f;
+
+    [FromTemplate(Optional = true)]
+    private float _GrayStrongB = 0.071f;
 
     public void UpdateMaterial(Material material)
     {

@@ -3,8 +3,11 @@ namespace Tarnhollow;
 /// <summary>A button that shows and hides a panel of filter buttons.</summary>
 public class UiFilterData : BtnGroupControl
 {
-    [FromTemplate] public DeploySnapshotTool FilterButton;
-    [FromTemplate] public SceneObject FilterSceneobject;
+    [FromTemplate]
+    public DeploySnapshotTool FilterButton;
+
+    [FromTemplate]
+    public SceneObject FilterSceneobject;
 
     public void SwitchFilterPanel(bool show)
     {

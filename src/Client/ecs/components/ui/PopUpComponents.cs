@@ -15,7 +15,15 @@ public sealed class ToppingUiSequenceComponent : IComponent
     public void ShowToppingUI(Type kind, Type uiType, object? parameter, Action? onClosed)
     {
         toppingUiDict.TryAdd(kind, []);
-        toppingUiDict[kind].Add(new() { UiType = uiType, UiParameter = parameter, onToppingUiClosed = onClosed });
+        toppingUiDict[kind]
+            .Add(
+                new()
+                {
+                    UiType = uiType,
+                    UiParameter = parameter,
+                    onToppingUiClosed = onClosed,
+                }
+            );
         Contexts.sharedInstance.game.ReplaceToppingUiSequence(toppingUiDict, onAllUiClosed);
     }
 
