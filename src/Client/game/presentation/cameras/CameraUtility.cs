@@ -1,0 +1,109 @@
+namespace Tarnhollow;
+
+/// <summary>Moves the home's view for screens, the tutorial and the war map. Without a rig nothing moves.</summary>
+public static class CameraUtility
+{
+    private const float EdgeScrollMargin = 30;
+    private const int HomeRoom = 1;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+    private static RigBoundaries? Boundaries => CameraRig.Instance?.Boundaries;
+    private static Camera GameCamera => CameraRig.Instance!.GameCamera;
+
+    /// <summary>Follows this transform alone, until the home is touched.</summary>
+    public static void AddFocusTarget(
+        Transform? target,
+        float horizontalInfluence = 1,
+        float verticalInfluence = 1,
+        float duration = 0,
+        Vector2 offset = default
+    )
+    {
+        if (!target.IsAlive)
+            return;
+        RemoveAllFocusTargets();
+        CameraRig.Instance?.AddTarget(target, horizontalInfluence, verticalInfluence, duration, offset);
+    }
+
+    public static void RemoveFocusTarget(Transform target) => CameraRig.Instance?.RemoveTarget(target);
+
+    public static void RemoveAllFocusTargets() => CameraRig.Instance?.RemoveAllTargets();
+
+    public static void MoveCamera(float x, float y, float duration)
+    {
+        if (CameraRig.Instance is not { } rig)
+            return;
+        rig.RemoveAllTargets();
+        Tween.Move(rig.Transform, new Vector3(x, y, rig.Transform.Position.Z), duration);
+    }
+
+    public static void ControalBoundary(bool on) => Boundaries?.Enabled = on;
+
+    public static void ModifyTopBoundary(float value) => Boundaries?.Top = value;
+
+    public static void ModifyButtomBoundary(float value) => Boundaries?.Bottom = value;
+
+    public static void SettingButtomBoundary(bool use) => Boundaries?.UseBottom = use;
+
+    /// <summary>The position at which a widget sits over a point of the world.</summary>
+    public static Vector3 RigToWidget(Vector3 world) =>
+        UIPanelManager.Inst.uiCamera.ScreenToWorldPoint(GameCamera.WorldToScreenPoint(world)).WithZ(0);
+
+    /// <summary>The point of the ground under a point of the screen.</summary>
+    public static Vector3 WidgetToRig(Vector2 screen) =>
+        GameCamera.ScreenToWorldPoint(screen.ToVector3(-GameCamera.Transform.Position.Z));
+
+    /// <summary>Follows a furniture, and selects it when nothing else is selected.</summary>
+    public static void FocusFurniture(GameEntity? furniture)
+    {
+        if (!Follow(furniture))
+            return;
+        if (!Game.hasSelectEntity || !Game.selectEntity.value.IsEnable())
+            Game.ReplaceSelectEntity(furniture);
+    }
+
+    public static void FocusLandCenter(bool isIgnoreTutorial = false)
+    {
+        // TODO(TutorialManager.ExecutingNid): return when !isIgnoreTutorial and it is not 0.
+        AddFocusTarget(SceneObject.FindWithTag(Game.gameGlobals.value.LandCenterPointTagName)?.Transform);
+    }
+
+    public static void FocusSelfPlayerCastle()
+    {
+        // TODO(LandBattleManager): AddFocusTarget on the transform of the player's own castle object, when there is one.
+    }
+
+    public static void FocusInLandBattleMap()
+    {
+        // TODO(LandBattleManager): take the first enabled entity with LandBattleObjectEffect; failing that, when
+        // LandBattleCloudExplore.IsExploreEnd, the Cloud object whose Index is CloudExploreIndex. When the map has an
+        // object for it, AddFocusTarget on its transform and return.
+        FocusSelfPlayerCastle();
+    }
+
+    public static void FocusInPlayerLand()
+    {
+        // TODO(RoomUtility.GetEntranceLocateEntity): Follow(RoomUtility.GetEntranceLocateEntity(HomeRoom)).
+    }
+
+    /// <summary>Scrolls the view while the pointer is at an edge of the screen.</summary>
+    public static void CheckMoveOutSide(float height, float width, float power)
+    {
+        var pointer = Input.PointerPosition;
+        var direction =
+            pointer.X < EdgeScrollMargin ? Vector3.Left
+            : pointer.X > width - EdgeScrollMargin ? Vector3.Right
+            : pointer.Y < EdgeScrollMargin ? Vector3.Down
+            : pointer.Y > height - EdgeScrollMargin ? Vector3.Up
+            : Vector3.Zero;
+        Camera.Main?.Transform.Position += direction * power;
+    }
+
+    private static bool Follow(GameEntity? entity)
+    {
+        if (!entity.IsEnable() || !entity.hasSceneObject || !entity.sceneObject.value.IsAlive)
+            return false;
+        AddFocusTarget(entity.sceneObject.value.Transform);
+        return true;
+    }
+}
