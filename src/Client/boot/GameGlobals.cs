@@ -39,9 +39,9 @@ public sealed class GameGlobals
     public int AnnounceY;
     public Color StartRoadPointColor;
     public Color EndRoadPointColor;
-    public float BaseCameraZ = -5.49f;
-    public float NearCameraZ = -3.38f;
-    public float FarCameraZ = -9.24f;
+    public float BaseCameraZ = 4.6f;
+    public float NearCameraZ = 3.2f;
+    public float FarCameraZ = 7;
     public Color FightShinColor = Color.White;
     public float FightShinColorTime = 0.2f;
     public float FightShinColor_FillPhase = 0.5f;

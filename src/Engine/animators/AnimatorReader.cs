@@ -32,7 +32,11 @@ internal static class AnimatorReader
         };
     }
 
-    private static IEnumerable<AnimatorTrack> ReadTracks(TemplateValue? tracks, Animator animator, TemplateKeyContext key)
+    private static IEnumerable<AnimatorTrack> ReadTracks(
+        TemplateValue? tracks,
+        Animator animator,
+        TemplateKeyContext key
+    )
     {
         foreach (var (objectName, properties) in tracks?.AsMap() ?? [])
         {

@@ -19,6 +19,8 @@ public sealed record AssetKind(
 
     public static AssetKind Picture { get; } = Define("picture", ".png", "Picture", PictureFile.Read);
 
+    public static AssetKind Sound { get; } = Define("sound", ".wav", "Audio", WaveFile.Read);
+
     public static IReadOnlyList<AssetKind> All => Known;
 
     public static AssetKind Named(string name) =>

@@ -107,7 +107,13 @@ public sealed class CameraRig : Behaviour
         return _following + way * (Smoothness > 0 ? 1 - MathF.Exp(-seconds / Smoothness) : 1);
     }
 
-    private readonly record struct Target(Transform Transform, Vector2 Influence, Vector2 Offset, float Since, float Duration)
+    private readonly record struct Target(
+        Transform Transform,
+        Vector2 Influence,
+        Vector2 Offset,
+        float Since,
+        float Duration
+    )
     {
         public Vector2 Weight => Influence * (Duration > 0 ? Maths.Clamp01((Time.Elapsed - Since) / Duration) : 1);
     }

@@ -36,7 +36,9 @@ public static class MoviePlayer
         var stage = MakeStage(background, scaling);
         var animator = movie.Instantiate<Animator>(stage.Transform);
         stage.SetLayerRecursively(Layer);
-        while (animator.IsAlive && animator.Progress < 1 && !(controls == MovieControls.CancelOnInput && Input.PointerDown))
+        while (
+            animator.IsAlive && animator.Progress < 1 && !(controls == MovieControls.CancelOnInput && Input.PointerDown)
+        )
             yield return null;
         stage.Destroy();
     }
@@ -51,7 +53,9 @@ public static class MoviePlayer
         camera.Background = background;
         var toFitWidth = HalfPicture.X / camera.Aspect;
         camera.OrthographicSize =
-            scaling == MovieScaling.AspectFit ? MathF.Max(HalfPicture.Y, toFitWidth) : MathF.Min(HalfPicture.Y, toFitWidth);
+            scaling == MovieScaling.AspectFit
+                ? MathF.Max(HalfPicture.Y, toFitWidth)
+                : MathF.Min(HalfPicture.Y, toFitWidth);
         return stage;
     }
 }

@@ -18,8 +18,9 @@ public static partial class ResourceManager
 
     public static TextAsset? LoadLocalConstData(string tableName) => Assets.Load<TextAsset>($"ConfigLocal/{tableName}");
 
-    // TODO(AudioClip): public static AudioClip? LoadAudioClip(AudioType type, string name, string format) =>
-    // Load<AudioClip>($"{type}", name), once AssetKind has a line for sounds.
+    /// <summary>Every sound is built to one format, so the format that a table row names is not needed.</summary>
+    public static AudioClip? LoadAudioClip(AudioType type, string name, string format) =>
+        Load<AudioClip>($"{type}", name);
 
     // TODO(EquipAssetDatas): public static EquipAssetDatas? LoadEquipData(string name) loads $"TestEquipDatas/{name}";
     // when it is missing, log the error $"LoadEquipAssetDatas error, template == null, pathFileName={path}".

@@ -5,7 +5,13 @@ namespace Tarnhollow;
 /// <summary>Plays a movie over the whole screen and reports its end.</summary>
 public static class PlayFullScreenMovieController
 {
-    public static PlayVideoNode Play(string url, Color color, MovieControls cMode, MovieScaling sMode, Action<bool>? onEndPlayVideo)
+    public static PlayVideoNode Play(
+        string url,
+        Color color,
+        MovieControls cMode,
+        MovieScaling sMode,
+        Action<bool>? onEndPlayVideo
+    )
     {
         var host = SceneObject.Find(nameof(PlayVideoNode)) ?? new SceneObject(nameof(PlayVideoNode));
         var node = host.GetOrAdd<PlayVideoNode>();

@@ -22,7 +22,7 @@ public static partial class ECSUtility
         {
             if (focusEntity.IsEnabled() && focusEntity.LiveSceneObject() is { } view)
             {
-                // TODO(CameraUtility.AddFocusTarget): call it with view.Transform.
+                CameraUtility.AddFocusTarget(view.Transform);
             }
         }
     }

@@ -120,12 +120,9 @@ public sealed partial class GameSceneECSController
 
         // TODO(PlayExploreAnimationSystem)
 
-        // TODO(PlayEffectByOwnerSystem)
-
-        // TODO(StopEffectByOwnerSystem)
-
-        // TODO(SwitchEffectSystem)
-
+        systems.Add(new PlayEffectByOwnerSystem(contexts));
+        systems.Add(new StopEffectByOwnerSystem(contexts));
+        systems.Add(new SwitchEffectSystem(contexts));
         return systems;
     }
 }

@@ -123,14 +123,10 @@ public sealed partial class GameSceneECSController
 
     private static void AddEffectRelays(Feature systems, Contexts contexts)
     {
-        // TODO(NotifyPlaySoundSystem)
-
-        // TODO(PlayEffectByOwnerSystem)
-
-        // TODO(StopEffectByOwnerSystem)
-
-        // TODO(SwitchEffectSystem)
-
+        systems.Add(new NotifyPlaySoundSystem(contexts));
+        systems.Add(new PlayEffectByOwnerSystem(contexts));
+        systems.Add(new StopEffectByOwnerSystem(contexts));
+        systems.Add(new SwitchEffectSystem(contexts));
         systems.Add(new NotifyNpcStackChangedSystem(contexts));
         systems.Add(new NotifyBatchSpawnNpcScheduleSystem(contexts));
 

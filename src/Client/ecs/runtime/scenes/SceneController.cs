@@ -23,7 +23,8 @@ public abstract class SceneController<T> : MonoSingletonA<T>
         // TODO(SceneManager): stop when a scene change begins and at a log-out.
         // TODO(TutorialManager.StopTutorial): call it with isChangeScene true.
 
-        // TODO(AudioSourceManager.SetBGMAudioSource): hand it the audio source on this object, when there is one.
+        if (Get<AudioSource>() is { } music)
+            AudioSourceManager.Inst.SetBGMAudioSource(music);
 
         _systems.Add(AddSystems(_contexts));
         _systems.Initialize();

@@ -56,7 +56,7 @@ public sealed class AudioSourceManager : MonoSingletonA<AudioSourceManager>
         if (_map_AudioClipStack.TryGetValue(key, out var cached) && cached.IsAlive)
             return cached;
         _map_AudioClipStack.Remove(key);
-        var clip = ResourceManager.Inst.LoadAudioClip(audioType, fileName, formatName);
+        var clip = ResourceManager.LoadAudioClip(audioType, fileName, formatName);
         if (clip is not null)
             _map_AudioClipStack[key] = clip;
         return clip;
@@ -65,7 +65,7 @@ public sealed class AudioSourceManager : MonoSingletonA<AudioSourceManager>
     /// <summary>Returns whether the sound was started.</summary>
     public bool PlayAudioSource(AudioSource? audioSource, int audioSourceDataNid, float delayTime = 0)
     {
-        if (!audioSource.IsAlive || GameDataManagerEx.GetData<AudioSourceData>(audioSourceDataNid) is not { } row)
+        if (!audioSource.IsAlive || GameDataManagerEx.Instance.Find<AudioSourceData>(audioSourceDataNid) is not { } row)
             return false;
         var isMusic = row.Type == MusicType;
         var folder = isMusic ? ResourceManager.AudioType.BGM : ResourceManager.AudioType.Audio;
@@ -90,7 +90,7 @@ public sealed class AudioSourceManager : MonoSingletonA<AudioSourceManager>
     /// <summary>A new interface sound cuts off the one before.</summary>
     public void PlayUIAudioSource(int uiAudioSourceDataNid, float delayTime = 0)
     {
-        if (GameDataManagerEx.GetData<UIAudioSourceData>(uiAudioSourceDataNid) is not { } row)
+        if (GameDataManagerEx.Instance.Find<UIAudioSourceData>(uiAudioSourceDataNid) is not { } row)
             return;
         var clip = GetAudioClip(ResourceManager.AudioType.UIAudio, row.FileName, row.FileFormat);
         ApplySettings(uiAudioSource, isMusic: false);

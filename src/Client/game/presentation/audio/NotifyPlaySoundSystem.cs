@@ -38,7 +38,7 @@ public sealed class NotifyPlaySoundSystem(Contexts contexts) : ReactiveSystem<Ga
 
     private static void MakeIdle(GameEntity entity, AudioSource source)
     {
-        if (entity.IsEnable() && entity.hasPlaySound)
+        if (entity.IsEnabled() && entity.hasPlaySound)
             entity.playSound.isPlaying = false;
         if (!source.IsAlive)
             return;

@@ -58,7 +58,7 @@ public static class CameraUtility
     {
         if (!Follow(furniture))
             return;
-        if (!Game.hasSelectEntity || !Game.selectEntity.value.IsEnable())
+        if (!Game.hasSelectEntity || !Game.selectEntity.value.IsEnabled())
             Game.ReplaceSelectEntity(furniture);
     }
 
@@ -101,9 +101,9 @@ public static class CameraUtility
 
     private static bool Follow(GameEntity? entity)
     {
-        if (!entity.IsEnable() || !entity.hasSceneObject || !entity.sceneObject.value.IsAlive)
+        if (!entity.IsEnabled() || entity.LiveSceneObject() is not { } view)
             return false;
-        AddFocusTarget(entity.sceneObject.value.Transform);
+        AddFocusTarget(view.Transform);
         return true;
     }
 }

@@ -3,15 +3,39 @@ namespace Tarnhollow;
 // Each place has its boundaries at the nearest and at the farthest zoom; those in force lie between the two.
 public sealed partial class GameSceneCameraController
 {
-    public float _normal_Near_TopBoundary, _normal_Near_BottomBoundary, _normal_Near_LeftBoundary, _normal_Near_RightBoundary;
-    public float _normal_Far_TopBoundary, _normal_Far_BottomBoundary, _normal_Far_LeftBoundary, _normal_Far_RightBoundary;
-    public float _edit_Near_TopBoundary, _edit_Near_BottomBoundary, _edit_Near_LeftBoundary, _edit_Near_RightBoundary;
-    public float _edit_Far_TopBoundary, _edit_Far_BottomBoundary, _edit_Far_LeftBoundary, _edit_Far_RightBoundary;
-    public float _landBattleMap_Near_TopBoundary, _landBattleMap_Near_BottomBoundary, _landBattleMap_Near_LeftBoundary, _landBattleMap_Near_RightBoundary;
-    public float _landBattleMap_Far_TopBoundary, _landBattleMap_Far_BottomBoundary, _landBattleMap_Far_LeftBoundary, _landBattleMap_Far_RightBoundary;
+    public float _normal_Near_TopBoundary,
+        _normal_Near_BottomBoundary,
+        _normal_Near_LeftBoundary,
+        _normal_Near_RightBoundary;
+    public float _normal_Far_TopBoundary,
+        _normal_Far_BottomBoundary,
+        _normal_Far_LeftBoundary,
+        _normal_Far_RightBoundary;
+    public float _edit_Near_TopBoundary,
+        _edit_Near_BottomBoundary,
+        _edit_Near_LeftBoundary,
+        _edit_Near_RightBoundary;
+    public float _edit_Far_TopBoundary,
+        _edit_Far_BottomBoundary,
+        _edit_Far_LeftBoundary,
+        _edit_Far_RightBoundary;
+    public float _landBattleMap_Near_TopBoundary,
+        _landBattleMap_Near_BottomBoundary,
+        _landBattleMap_Near_LeftBoundary,
+        _landBattleMap_Near_RightBoundary;
+    public float _landBattleMap_Far_TopBoundary,
+        _landBattleMap_Far_BottomBoundary,
+        _landBattleMap_Far_LeftBoundary,
+        _landBattleMap_Far_RightBoundary;
 
-    private float _using_Near_TopBoundary, _using_Near_BottomBoundary, _using_Near_LeftBoundary, _using_Near_RightBoundary;
-    private float _using_Far_TopBoundary, _using_Far_BottomBoundary, _using_Far_LeftBoundary, _using_Far_RightBoundary;
+    private float _using_Near_TopBoundary,
+        _using_Near_BottomBoundary,
+        _using_Near_LeftBoundary,
+        _using_Near_RightBoundary;
+    private float _using_Far_TopBoundary,
+        _using_Far_BottomBoundary,
+        _using_Far_LeftBoundary,
+        _using_Far_RightBoundary;
     private float _using_OffsetZ;
     private float _nearCameraZ;
     private float _subCameraZ;
@@ -67,22 +91,60 @@ public sealed partial class GameSceneCameraController
     private void StartBoundaries()
     {
         if (CameraRig.Instance?.Boundaries is { } boundaries)
-            (_normal_Near_TopBoundary, _normal_Near_BottomBoundary, _normal_Near_LeftBoundary, _normal_Near_RightBoundary) = orgBoundaries.Of(boundaries);
+            (
+                _normal_Near_TopBoundary,
+                _normal_Near_BottomBoundary,
+                _normal_Near_LeftBoundary,
+                _normal_Near_RightBoundary
+            ) = orgBoundaries.Of(boundaries);
         _using_OffsetZ = Globals.BaseCameraZ;
         _nearCameraZ = Globals.NearCameraZ;
         _subCameraZ = Globals.FarCameraZ - Globals.NearCameraZ;
         SwitchCameraBoundaries(isEditRoom: false);
     }
 
-    private void UseHomeBoundaries() => UseBoundaries(new(_normal_Near_TopBoundary, _normal_Near_BottomBoundary, _normal_Near_LeftBoundary, _normal_Near_RightBoundary), new(_normal_Far_TopBoundary, _normal_Far_BottomBoundary, _normal_Far_LeftBoundary, _normal_Far_RightBoundary));
+    private void UseHomeBoundaries() =>
+        UseBoundaries(
+            new(
+                _normal_Near_TopBoundary,
+                _normal_Near_BottomBoundary,
+                _normal_Near_LeftBoundary,
+                _normal_Near_RightBoundary
+            ),
+            new(
+                _normal_Far_TopBoundary,
+                _normal_Far_BottomBoundary,
+                _normal_Far_LeftBoundary,
+                _normal_Far_RightBoundary
+            )
+        );
 
-    private void UseEditorBoundaries() => UseBoundaries(new(_edit_Near_TopBoundary, _edit_Near_BottomBoundary, _edit_Near_LeftBoundary, _edit_Near_RightBoundary), new(_edit_Far_TopBoundary, _edit_Far_BottomBoundary, _edit_Far_LeftBoundary, _edit_Far_RightBoundary));
+    private void UseEditorBoundaries() =>
+        UseBoundaries(
+            new(_edit_Near_TopBoundary, _edit_Near_BottomBoundary, _edit_Near_LeftBoundary, _edit_Near_RightBoundary),
+            new(_edit_Far_TopBoundary, _edit_Far_BottomBoundary, _edit_Far_LeftBoundary, _edit_Far_RightBoundary)
+        );
 
-    private void UseMapBoundaries() => UseBoundaries(new(_landBattleMap_Near_TopBoundary, _landBattleMap_Near_BottomBoundary, _landBattleMap_Near_LeftBoundary, _landBattleMap_Near_RightBoundary), new(_landBattleMap_Far_TopBoundary, _landBattleMap_Far_BottomBoundary, _landBattleMap_Far_LeftBoundary, _landBattleMap_Far_RightBoundary));
+    private void UseMapBoundaries() =>
+        UseBoundaries(
+            new(
+                _landBattleMap_Near_TopBoundary,
+                _landBattleMap_Near_BottomBoundary,
+                _landBattleMap_Near_LeftBoundary,
+                _landBattleMap_Near_RightBoundary
+            ),
+            new(
+                _landBattleMap_Far_TopBoundary,
+                _landBattleMap_Far_BottomBoundary,
+                _landBattleMap_Far_LeftBoundary,
+                _landBattleMap_Far_RightBoundary
+            )
+        );
 
     private void UseBoundaries(orgBoundaries near, orgBoundaries far)
     {
-        (_using_Near_TopBoundary, _using_Near_BottomBoundary, _using_Near_LeftBoundary, _using_Near_RightBoundary) = near;
+        (_using_Near_TopBoundary, _using_Near_BottomBoundary, _using_Near_LeftBoundary, _using_Near_RightBoundary) =
+            near;
         (_using_Far_TopBoundary, _using_Far_BottomBoundary, _using_Far_LeftBoundary, _using_Far_RightBoundary) = far;
     }
 }

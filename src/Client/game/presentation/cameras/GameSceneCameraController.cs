@@ -54,7 +54,14 @@ public sealed partial class GameSceneCameraController : MonoSingletonA<GameScene
     }
 
     /// <summary>Follows an object, with the controls off until <see cref="CancelFocusTarget"/>.</summary>
-    public void FocusTarget(SceneObject? target, float moveTime, float size, float offsetX, float offsetY, bool isTweenOrthoSize)
+    public void FocusTarget(
+        SceneObject? target,
+        float moveTime,
+        float size,
+        float offsetX,
+        float offsetY,
+        bool isTweenOrthoSize
+    )
     {
         if (!target.IsAlive)
             return;

@@ -23,7 +23,12 @@ public static class StopEffectComponentExtension
             return;
         var names = owner.hasStopEffect ? owner.stopEffect.values : [];
         if (effectName.Equals(EveryEffect, StringComparison.OrdinalIgnoreCase))
-            names.AddRange(owner.CarriedEffects().Where(effect => effect.hasEffectSetting).Select(effect => effect.effectSetting.value.Name));
+            names.AddRange(
+                owner
+                    .CarriedEffects()
+                    .Where(effect => effect.hasEffectSetting)
+                    .Select(effect => effect.effectSetting.value.Name)
+            );
         else
             names.Add(effectName);
         owner.ReplaceStopEffect(names);

@@ -21,7 +21,14 @@ public sealed class EffectPointSetting : Behaviour
         {
             EffectPointType.Projectile => [EffectPoint.Projectile],
             EffectPointType.Furniture => [EffectPoint.FurnitureUpgrade],
-            _ => [EffectPoint.NpcFoot, EffectPoint.NpcCenter, EffectPoint.NpcHead, EffectPoint.NpcOverHead, EffectPoint.NpcWeapon],
+            _ =>
+            [
+                EffectPoint.NpcFoot,
+                EffectPoint.NpcCenter,
+                EffectPoint.NpcHead,
+                EffectPoint.NpcOverHead,
+                EffectPoint.NpcWeapon,
+            ],
         };
 
     public Transform? GetEffectPointTransform(EffectPoint point) => EffectPoints?.GetValueOrDefault(point);
@@ -33,5 +40,7 @@ public sealed class EffectPointSetting : Behaviour
     }
 
     private static IEnumerable<Transform> ActiveBelow(Transform parent) =>
-        parent.Children.Where(child => child.SceneObject.ActiveSelf).SelectMany(child => ActiveBelow(child).Prepend(child));
+        parent
+            .Children.Where(child => child.SceneObject.ActiveSelf)
+            .SelectMany(child => ActiveBelow(child).Prepend(child));
 }

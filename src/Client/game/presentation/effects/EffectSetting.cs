@@ -16,7 +16,13 @@ public sealed class EffectSetting(
     public Action<BattleEntity>? OnEnable = onEnable;
     public bool HasExcuteEnableEvent;
 
-    public EffectSetting(string name, ResourceManager.EffectType effectType, int point, Transform? recycleParent, Action<BattleEntity>? onEnable)
+    public EffectSetting(
+        string name,
+        ResourceManager.EffectType effectType,
+        int point,
+        Transform? recycleParent,
+        Action<BattleEntity>? onEnable
+    )
         : this(name, effectType, (EffectPoint)point, recycleParent, onEnable) { }
 
     /// <summary>Whether both ask for the same template.</summary>

@@ -10,13 +10,16 @@ public static partial class EffectUtility
     /// <summary>Knocks a furniture down with a hammer, then destroys its object and calls back.</summary>
     public static void ShowDestructionBuildingDestroyEffect(GameEntity? furniture, Action? onEnd)
     {
-        if (!furniture.IsEnable() || !furniture.hasSceneObject || !furniture.sceneObject.value.IsAlive)
+        if (!furniture.IsEnabled() || furniture.LiveSceneObject() is not { } view)
             return;
-        var view = furniture.sceneObject.value;
         ScatterRubble(furniture, view.Transform.Parent);
         var seconds = SwingHammer(view.Transform);
         After(MathF.Max(seconds - SecondsGoneBeforeEnd, 0), () => HidePicture(view));
-        After(seconds, () => { RemoveView(furniture, view); onEnd?.Invoke(); });
+        After(seconds, () =>
+        {
+            RemoveView(furniture, view);
+            onEnd?.Invoke();
+        });
     }
 
     private static void After(float seconds, Action call) =>
@@ -25,7 +28,13 @@ public static partial class EffectUtility
     private static void ScatterRubble(GameEntity furniture, Transform? ground)
     {
         furniture.SmartReplacePlayEffect(
-            new EffectSetting(RubbleEffect, ResourceManager.EffectType.UiEffect, EffectPoint.FurnitureUpgrade, ground, OutliveFurniture)
+            new EffectSetting(
+                RubbleEffect,
+                ResourceManager.EffectType.UiEffect,
+                EffectPoint.FurnitureUpgrade,
+                ground,
+                OutliveFurniture
+            )
         );
 
         void OutliveFurniture(BattleEntity effect)
@@ -39,7 +48,9 @@ public static partial class EffectUtility
     /// <summary>Returns how long the blows take.</summary>
     private static float SwingHammer(Transform furniture)
     {
-        var hammer = ResourceManager.Inst.LoadEffect(ResourceManager.EffectType.FurnitureEffect, HammerEffect)?.Instantiate(furniture);
+        var hammer = ResourceManager
+            .LoadEffect(ResourceManager.EffectType.FurnitureEffect, HammerEffect)
+            ?.Instantiate(furniture);
         hammer?.Transform.ResetLocal();
         return hammer?.GetInChildren<Animator>()?.CurrentLength ?? SecondsWithoutHammer;
     }
@@ -58,7 +69,7 @@ public static partial class EffectUtility
             furniture.RemoveEntityLinkListener();
         if (!view.IsAlive)
             return;
-        view.Get<EntityLinkBehaviour>()?.Unlink();
+        view.Get<EntityLinkBehaviour>()?.RemoveEntityLink();
         view.Destroy();
     }
 }

@@ -13,7 +13,10 @@ public static partial class EffectUtility
     private static bool InBattle => Contexts.sharedInstance.battle.hasBattleStep;
 
     private static bool InUltimate =>
-        InBattle && Contexts.sharedInstance.battle.battleStep.CurrentStep is BattleStep.BeforeUltimate or BattleStep.UltimateAttack;
+        InBattle
+        && Contexts.sharedInstance.battle.battleStep.CurrentStep
+            is BattleStep.BeforeUltimate
+                or BattleStep.UltimateAttack;
 
     // TODO(BattleUI.UltimateAttackUI): the sorting order of its UtimatePanel.
     private static int UltimatePanelOrder => 0;

@@ -15,17 +15,21 @@ public static partial class EffectUtility
     /// <summary>Whether an effect closes by itself after its <see cref="ParticleSystemTime.PlayTime"/>.</summary>
     public static bool IsAutoClose(IShareEntity effect) =>
         effect.sceneObject.value.Get<ParticleSystemTime>() is { } time
-        && (time.AutoCloseByTime || (effect.isParticle && !AllIn<ParticleEmitter>(effect).Any(emitter => emitter.Loop)));
+        && (
+            time.AutoCloseByTime || (effect.isParticle && !AllIn<ParticleEmitter>(effect).Any(emitter => emitter.Loop))
+        );
 
     public static Transform? GetNpcEffectPointTransform(IShareEntity owner, EffectPoint point) =>
         owner.hasSceneObject && owner.sceneObject.value.IsAlive
-            ? owner.sceneObject.value.GetInChildren<EffectPointSetting>(includeInactive: true)?.GetEffectPointTransform(point)
+            ? owner
+                .sceneObject.value.GetInChildren<EffectPointSetting>(includeInactive: true)
+                ?.GetEffectPointTransform(point)
             : null;
 
     /// <summary>Makes a copy of a screen effect at a parent's origin; null when there is no such effect.</summary>
     public static SceneObject? CreateUiEffect(string name, Transform? parent)
     {
-        var effect = ResourceManager.Inst.LoadEffect(ResourceManager.EffectType.UiEffect, name)?.Instantiate(parent);
+        var effect = ResourceManager.LoadEffect(ResourceManager.EffectType.UiEffect, name)?.Instantiate(parent);
         effect?.Transform.ResetLocal();
         return effect;
     }

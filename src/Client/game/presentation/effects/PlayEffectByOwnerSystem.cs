@@ -18,8 +18,11 @@ public sealed class PlayEffectByOwnerSystem(Contexts contexts) : MultiContextSys
         }
     }
 
-    protected override ICollector[] GetTrigger(Contexts contexts) =>
-        [contexts.game.CreateCollector(GameMatcher.PlayEffect), contexts.battle.CreateCollector(BattleMatcher.PlayEffect)];
+    protected override Collector[] GetTrigger(Contexts contexts) =>
+        [
+            contexts.game.CreateCollector(GameMatcher.PlayEffect),
+            contexts.battle.CreateCollector(BattleMatcher.PlayEffect),
+        ];
 
     protected override bool Filter(IShareEntity entity) => entity.hasPlayEffect && entity.playEffect.values.Count > 0;
 
@@ -102,7 +105,7 @@ public sealed class PlayEffectByOwnerSystem(Contexts contexts) : MultiContextSys
 
     private BattleEntity? CreateEffect(EffectSetting setting)
     {
-        if (ResourceManager.Inst.LoadEffect(setting.EffectType, setting.Name) is not { } template)
+        if (ResourceManager.LoadEffect(setting.EffectType, setting.Name) is not { } template)
             return null;
         var effect = _battle.CreateEntity();
         var view = template.Instantiate();

@@ -3,8 +3,11 @@ namespace Tarnhollow;
 /// <summary>Closes an owner's effects by name.</summary>
 public sealed class StopEffectByOwnerSystem(Contexts contexts) : MultiContextSystem<IShareEntity, Contexts>(contexts)
 {
-    protected override ICollector[] GetTrigger(Contexts contexts) =>
-        [contexts.game.CreateCollector(GameMatcher.StopEffect), contexts.battle.CreateCollector(BattleMatcher.StopEffect)];
+    protected override Collector[] GetTrigger(Contexts contexts) =>
+        [
+            contexts.game.CreateCollector(GameMatcher.StopEffect),
+            contexts.battle.CreateCollector(BattleMatcher.StopEffect),
+        ];
 
     protected override bool Filter(IShareEntity entity) => entity.hasStopEffect && entity.stopEffect.values.Count > 0;
 

@@ -42,7 +42,10 @@ public sealed class SwitchEffectSystem(Contexts contexts) : ReactiveSystem<Battl
             return;
         var transform = effect.sceneObject.value.Transform;
         if (point != EffectPoint.TeamCenter)
-            transform.SetParent(EffectUtility.GetNpcEffectPointTransform(effect.ownerEntity.value, point), keepWorld: false);
+            transform.SetParent(
+                EffectUtility.GetNpcEffectPointTransform(effect.ownerEntity.value, point),
+                keepWorld: false
+            );
         transform.LocalPosition = Vector3.Zero;
         transform.LocalEulerAngles = Vector3.Zero;
         // TODO(BattleUI.GetCampEffectGroup): for TeamCenter, when the battle screen exists, parent to the group of the
@@ -74,7 +77,7 @@ public sealed class SwitchEffectSystem(Contexts contexts) : ReactiveSystem<Battl
 
     private static bool IsOwnerEntityCorrect(BattleEntity effect) =>
         effect.ownerEntity.value is var owner
-        && owner.IsEnable()
+        && owner.IsEnabled()
         && owner.CarriedEffects().Exists(carried => carried.hasName && carried.name.value == effect.name.value);
 
     private static void ResetEffectTransform(BattleEntity effect)

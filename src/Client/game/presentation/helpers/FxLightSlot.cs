@@ -9,7 +9,8 @@ public sealed class FxLightSlot : CacheGobjTranComponent, ISpriteNameListener
 
     private GameEntity? _flipbook;
 
-    public void SetSlot(List<string> names, int changeFrame) => (_spriteNames, _changeSpriteFrame) = (names, changeFrame);
+    public void SetSlot(List<string> names, int changeFrame) =>
+        (_spriteNames, _changeSpriteFrame) = (names, changeFrame);
 
     public void SpriteNameChanged(string value) => _sprite?.SpriteName = value;
 

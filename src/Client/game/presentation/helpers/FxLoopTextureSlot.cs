@@ -14,7 +14,7 @@ public sealed class FxLoopTextureSlot : Behaviour
 
     public void SetAnimTexture(string name)
     {
-        textureList = [.. ResourceManager.Inst.GetAllFileTexture(ResourceManager.TextureSequence.TextureSequence, name).OfType<Texture>()];
+        textureList = [.. ResourceManager.GetAllFileTexture(ResourceManager.TextureSequence.TextureSequence, name)];
         nowInt = 0;
         if (textureList.Count > 0)
             texture.Texture = textureList[0];

@@ -7,7 +7,14 @@ public sealed class HitFlyElement : Behaviour
     private bool m_bCheckLand;
     private float m_fCheckLandPosY;
 
-    public void RunHitFly2D(Vector2 force, PushMode mode, float landingHeight, float mass, float drag, float gravityScale)
+    public void RunHitFly2D(
+        Vector2 force,
+        PushMode mode,
+        float landingHeight,
+        float mass,
+        float drag,
+        float gravityScale
+    )
     {
         m_Rigidbody2D = SceneObject.GetOrAdd<FallingBody>();
         m_Rigidbody2D.Mass = mass;

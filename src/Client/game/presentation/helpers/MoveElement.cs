@@ -8,7 +8,12 @@ public sealed class MoveElement : Behaviour
     public bool m_DestroyAtLast;
     public AnimStep? m_AnimStepAfterStop;
 
-    public static MoveElement? addMoveToSomething(SceneObject? target, IEnumerable<MoveStep> steps, bool isDestroyAtLast, bool isStart)
+    public static MoveElement? addMoveToSomething(
+        SceneObject? target,
+        IEnumerable<MoveStep> steps,
+        bool isDestroyAtLast,
+        bool isStart
+    )
     {
         if (!target.IsAlive)
             return null;
@@ -34,7 +39,8 @@ public sealed class MoveElement : Behaviour
         m_MoveStepList.Clear();
     }
 
-    public MoveStep? getMoveStep(int index) => index >= 0 && index < m_MoveStepList.Count ? m_MoveStepList[index] : null;
+    public MoveStep? getMoveStep(int index) =>
+        index >= 0 && index < m_MoveStepList.Count ? m_MoveStepList[index] : null;
 
     protected override void OnUpdate()
     {
