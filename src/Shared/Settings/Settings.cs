@@ -23,6 +23,12 @@ public static class Settings
     /// <summary>The 16 letters of the bodies' initialisation vector.</summary>
     public static string AesIv { get; set; } = Read("mistoverthewater");
 
+    /// <summary>The 12 letters and digits by which analytics know this game.</summary>
+    public static string AnalyticsAppToken { get; set; } = Read("tarnhollow01");
+
+    /// <summary>Event tokens in place of the built-in ones, as in <c>Gacha=abc123,Mail=def456</c>.</summary>
+    public static string AnalyticsEventTokens { get; set; } = Read("");
+
     /// <summary>The publisher's code in the product ids of cash purchases.</summary>
     public static string PlovIap { get; set; } = Read("plov");
 
