@@ -18,7 +18,10 @@ public sealed class AnalyticsJournal(string appToken)
 {
     private const long LargestFileBytes = 1 << 20;
 
-    private static readonly JsonSerializerOptions Format = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
+    private static readonly JsonSerializerOptions Format = new()
+    {
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
 
     private readonly List<string> _pending = [];
 
@@ -46,7 +49,17 @@ public sealed class AnalyticsJournal(string appToken)
         if (!IsEnabled)
             return;
 
-        _pending.Add(JsonSerializer.Serialize(new { Time = Clock.UtcNow, Session = SessionParameters, Event = happened }, Format));
+        _pending.Add(
+            JsonSerializer.Serialize(
+                new
+                {
+                    Time = Clock.UtcNow,
+                    Session = SessionParameters,
+                    Event = happened,
+                },
+                Format
+            )
+        );
         Flush();
     }
 

@@ -7,18 +7,23 @@ public static class AnalyticsTexts
 {
     private const string Nothing = "Null";
 
-    public static string Rewards(IEnumerable<RewardBase>? rewards) => Join(rewards, Nothing, (reward, _) => Piece(reward));
+    public static string Rewards(IEnumerable<RewardBase>? rewards) =>
+        Join(rewards, Nothing, (reward, _) => Piece(reward));
 
     public static string Team(IEnumerable<BattleEntity>? fighters) => Join(fighters, Nothing, Piece);
 
     // Reports are read in this order: both labels, then both values.
     public static string Counts(IEnumerable<KeyValuePair<int, int>>? counts, string idLabel, string amountLabel) =>
-        Join(counts, Nothing, (count, number) => $"Number{number}={idLabel}:{amountLabel},{count.Key}:{count.Value}----");
+        Join(counts, Nothing, (count, number) =>
+            $"Number{number}={idLabel}:{amountLabel},{count.Key}:{count.Value}----"
+        );
 
     public static string Ids(IEnumerable<int>? ids) => Join(ids, "NoID", (id, _) => $"{id},");
 
     private static string Join<T>(IEnumerable<T>? items, string empty, Func<T, int, string> numberedPiece) =>
-        items?.Select((item, index) => numberedPiece(item, index + 1)).ToList() is { Count: > 0 } pieces ? string.Concat(pieces) : empty;
+        items?.Select((item, index) => numberedPiece(item, index + 1)).ToList() is { Count: > 0 } pieces
+            ? string.Concat(pieces)
+            : empty;
 
     private static string Piece(BattleEntity fighter, int number)
     {

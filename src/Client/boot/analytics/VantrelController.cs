@@ -18,13 +18,14 @@ public sealed class VantrelController : MonoSingletonA<VantrelController>
             return;
 
         _journal = new AnalyticsJournal(appToken);
-        AddSectionCallBackParameter("CustomerUserID", "1_" + LoginModel.Inst.GetAccountID());
+        // TODO(LoginModel): AddSectionCallBackParameter("CustomerUserID", "1_" + LoginModel.Inst.GetAccountID()).
     }
 
     public void TrackCallBackEvent(string eventToken, OrderedDictionary<string, string> parameters) =>
         _journal?.Track(new(eventToken) { Parameters = parameters });
 
-    public void TrackCallBackEvent(string eventToken, string[] keysAndValues) => TrackCallBackEvent(eventToken, Pairs(keysAndValues));
+    public void TrackCallBackEvent(string eventToken, string[] keysAndValues) =>
+        TrackCallBackEvent(eventToken, Pairs(keysAndValues));
 
     public void TrackPartnerEvent(string eventToken, string[] keysAndValues) =>
         _journal?.Track(new(eventToken) { PartnerParameters = Pairs(keysAndValues) });
@@ -32,7 +33,14 @@ public sealed class VantrelController : MonoSingletonA<VantrelController>
     public void TrackSimpleEvent(string eventToken) => _journal?.Track(new(eventToken));
 
     public void TrackIAPEvent(string eventToken, double price, string currency, string transactionId) =>
-        _journal?.Track(new(eventToken) { Revenue = price, Currency = currency, TransactionId = transactionId });
+        _journal?.Track(
+            new(eventToken)
+            {
+                Revenue = price,
+                Currency = currency,
+                TransactionId = transactionId,
+            }
+        );
 
     public void AddSectionCallBackParameter(string key, string value) => _journal?.SessionParameters[key] = value;
 

@@ -64,9 +64,10 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
 
         // TODO(EditorRoomUI): unless it has an instance, open it in the mode LobbyUIOpen and close it.
 
-        // TODO(AlertUI): unless it has an instance, open it ("Title", "Content", a blue and a red "Button") and close it.
-
-        // TODO(AlertCentTipMesUI): unless it has an instance, open and close it.
+        if (!AlertUI.HadInstance)
+            AlertUI.Create();
+        if (!AlertCentTipMesUI.HadInstance)
+            AlertCentTipMesUI.Create();
 
         // TODO(RewardAnimationUI): unless it has an instance, open it with no parameter and close it.
 
