@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Tarnhollow.LocalServer;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>
+/// A player's story, played with no display against the local server. It has its own data folder and clock, and each
+/// launch of the game is a process of its own, as a real one is.
+/// </summary>
+public sealed class Journey : IDisposable
+{
+    private static readonly DateTimeOffset FirstMorning = new(2030, 1, 7, 10, 0, 0, TimeSpan.Zero);
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tarnhollow-journey-");
+    private readonly string _account;
+    private DateTimeOffset _now = FirstMorning;
+
+    private Journey(string account) => _account = account;
+
+    public string DataFolder => _folder.FullName;
+
+    public int Seed { get; set; } = 1;
+
+    public TimeSpan LongestLaunch { get; set; } = TimeSpan.FromMinutes(5);
+
+    /// <param name="account">The file of <c>content/accounts</c> that the player starts from.</param>
+    public static Journey Start(string account = AccountFixture.Starter)
+    {
+        JourneyContent.EnsureBuilt();
+        return new Journey(account);
+    }
+
+    /// <summary>A whole journey of one launch.</summary>
+    public static void Play(string account, Action<Game> story)
+    {
+        using var journey = Start(account);
+        journey.Play(story);
+    }
+
+    /// <summary>Launches the game, enters the village, plays the story and closes the game.</summary>
+    /// <remarks>Plain values that the story captures travel to its process, and their changes travel back.</remarks>
+    public Journey Play(Action<Game> story) => Run(story, entersVillage: true);
+
+    /// <summary>The same, but the story starts at the first frame, before the logo.</summary>
+    public Journey Launch(Action<Game> story) => Run(story, entersVillage: false);
+
+    /// <summary>Changes the player on the server while the game is closed.</summary>
+    public Journey Arrange(Action<Player> change) => Launch(game => game.Server.World.WithPlayer(Game.FirstPuid, player => { change(player); return true; }));
+
+    /// <summary>Lets time pass while the game is closed.</summary>
+    public Journey Later(TimeSpan span)
+    {
+        _now += span;
+        return this;
+    }
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    private Journey Run(Action<Game> story, bool entersVillage)
+    {
+        var orderFile = Path.Combine(DataFolder, "launch.json");
+        var order = new LaunchOrder(DataFolder, _account, _now, Seed, entersVillage, PortableCall.Pack(story));
+        File.WriteAllText(orderFile, order.ToJson());
+
+        var (exitCode, output) = RunProcess(orderFile);
+        if (exitCode != 0)
+            throw new JourneyException(output);
+
+        var outcome = LaunchOrder.FromJson(File.ReadAllText(orderFile));
+        _now = outcome.Now;
+        outcome.Story.CopyCapturesTo(story);
+        Console.Write(output);
+        return this;
+    }
+
+    private (int ExitCode, string Output) RunProcess(string orderFile)
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(Journey).Assembly.Location, LaunchCommand.Name, orderFile])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        var printed = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(LongestLaunch))
+        {
+            process.Kill();
+            return (-1, $"The launch took longer than {LongestLaunch}.\n{printed.Result}{errors.Result}");
+        }
+        return (process.ExitCode, errors.Result + printed.Result);
+    }
+}
+
+/// <summary>A journey did not go as its story says.</summary>
+public sealed class JourneyException(string message) : Exception(message);
+
+/// <summary>What a journey tells the process of one launch; the process writes it back with the time at its end.</summary>
+internal sealed record LaunchOrder(string DataFolder, string Account, DateTimeOffset Now, int Seed, bool EntersVillage, PortableCall Story)
+{
+    public static LaunchOrder FromJson(string json) => JsonSerializer.Deserialize<LaunchOrder>(json)!;
+
+    public string ToJson() => JsonSerializer.Serialize(this);
+}
