@@ -1,4 +1,7 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow;
 using Tarnhollow.Desktop;
+using Tarnhollow.LocalServer;
 
 return LaunchOptions.Parse(args, Play);
 
@@ -9,10 +12,12 @@ static int Play(LaunchOptions options)
     if (window is null)
         return 1;
 
-    App.UseDataFolder(options.DataFolder);
-    App.ContentFolder = options.ContentFolder;
-
-    // TODO(GameSystem.StartGameSystem): start the local server unless options.Server is set, then load "StartScene".
+    using var server = options.Server is null
+        ? new LocalServerHost(new ServerOptions(Path.Combine(options.DataFolder, "Server"), options.ContentFolder))
+        : null;
+    Settings.VersionFileUrl = options.Server ?? server!.VersionFileUrl;
+    Settings.Developer = options.Developer;
+    GameSystem.Launch(options.DataFolder, options.ContentFolder);
 
     window.Run();
     return 0;

@@ -71,11 +71,7 @@ internal sealed class ServerAlerts : IServerAlerts
             LogOut(tellServer: true);
     }
 
-    private static void LogOut(bool tellServer)
-    {
-        // TODO(LoginModel.ForceLogout): LoginModel.Inst.ForceLogout(tellServer). LoginModel also keeps its Puid, server
-        // number, addresses, token and HadLogin in PlayerSession, and refuses a login that fails IsValidPuid.
-    }
+    private static void LogOut(bool tellServer) => LoginModel.Inst.ForceLogout(tellServer);
 
     private static void Show(string title, string text, string button, Action? pressed = null) =>
         Alert.Show(text, pressed, button, title);

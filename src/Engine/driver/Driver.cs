@@ -32,6 +32,9 @@ public sealed class Driver : IDisposable
 
     public DetachedHost Host { get; } = new();
 
+    /// <summary>While this answers true, time runs on although work is pending: for a reply that is held back on purpose.</summary>
+    public Func<bool> IsStalled { get; set; } = static () => false;
+
     /// <summary>The errors and exceptions logged so far.</summary>
     public IReadOnlyList<LogEntry> Problems
     {
@@ -47,7 +50,7 @@ public sealed class Driver : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            if (!SpinWait.SpinUntil(static () => !BackgroundWork.IsPending, LongestBackgroundWork))
+            if (!SpinWait.SpinUntil(() => !BackgroundWork.IsPending || IsStalled(), LongestBackgroundWork))
                 throw new TimeoutException("Background work did not end.");
             _advanceClock(FrameLength);
             FrameLoop.Step();

@@ -17,6 +17,18 @@ public static class Settings
     /// <summary>The content server's base, which is the version file's folder, without a trailing slash.</summary>
     public static string ContentUrl => new Uri(new Uri(VersionFileUrl), ".").AbsoluteUri.TrimEnd('/');
 
+    /// <summary>Whether the developer's tools are offered; <c>--developer</c> switches it on.</summary>
+    public static bool Developer { get; set; }
+
+    /// <summary>The page that a client older than the store's is sent to.</summary>
+    public static string StoreUrl { get; set; } = Read("https://store.tarnhollow.example");
+
+    /// <summary>The privacy policy; when empty, the page "/Policy" on the version file's server.</summary>
+    public static string PolicyUrl { get; set; } = Read("");
+
+    /// <summary>The application's name in a store's expansion files.</summary>
+    public static string AppIdentifier { get; set; } = Read("example.tarnhollow");
+
     /// <summary>The 32 letters that encrypt request and reply bodies; client and server must agree.</summary>
     public static string AesKey { get; set; } = Read("reedsandlanternsbythequiettarnxy");
 

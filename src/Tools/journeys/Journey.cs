@@ -12,8 +12,11 @@ public sealed class Journey : IDisposable
 {
     private static readonly DateTimeOffset FirstMorning = new(2030, 1, 7, 10, 0, 0, TimeSpan.Zero);
 
+    private static readonly Lazy<BuiltContent> Content = new(() => ContentBuild.Run());
+
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tarnhollow-journey-");
     private readonly string _account;
+    private readonly List<PortableCall> _arrangements = [];
     private DateTimeOffset _now = FirstMorning;
 
     private Journey(string account) => _account = account;
@@ -27,7 +30,7 @@ public sealed class Journey : IDisposable
     /// <param name="account">The file of <c>content/accounts</c> that the player starts from.</param>
     public static Journey Start(string account = AccountFixture.Starter)
     {
-        JourneyContent.EnsureBuilt();
+        _ = Content.Value;
         return new Journey(account);
     }
 
@@ -45,8 +48,12 @@ public sealed class Journey : IDisposable
     /// <summary>The same, but the story starts at the first frame, before the logo.</summary>
     public Journey Launch(Action<Game> story) => Run(story, entersVillage: false);
 
-    /// <summary>Changes the player on the server while the game is closed.</summary>
-    public Journey Arrange(Action<Player> change) => Launch(game => game.Server.World.WithPlayer(Game.FirstPuid, player => { change(player); return true; }));
+    /// <summary>Changes the player on the server just before they next enter the game.</summary>
+    public Journey Arrange(Action<Player> change)
+    {
+        _arrangements.Add(PortableCall.Pack(change));
+        return this;
+    }
 
     /// <summary>Lets time pass while the game is closed.</summary>
     public Journey Later(TimeSpan span)
@@ -60,7 +67,16 @@ public sealed class Journey : IDisposable
     private Journey Run(Action<Game> story, bool entersVillage)
     {
         var orderFile = Path.Combine(DataFolder, "launch.json");
-        var order = new LaunchOrder(DataFolder, _account, _now, Seed, entersVillage, PortableCall.Pack(story));
+        var order = new LaunchOrder(
+            DataFolder,
+            _account,
+            _now,
+            Seed,
+            entersVillage,
+            [.. _arrangements],
+            PortableCall.Pack(story)
+        );
+        _arrangements.Clear();
         File.WriteAllText(orderFile, order.ToJson());
 
         var (exitCode, output) = RunProcess(orderFile);
@@ -97,7 +113,15 @@ public sealed class Journey : IDisposable
 public sealed class JourneyException(string message) : Exception(message);
 
 /// <summary>What a journey tells the process of one launch; the process writes it back with the time at its end.</summary>
-internal sealed record LaunchOrder(string DataFolder, string Account, DateTimeOffset Now, int Seed, bool EntersVillage, PortableCall Story)
+internal sealed record LaunchOrder(
+    string DataFolder,
+    string Account,
+    DateTimeOffset Now,
+    int Seed,
+    bool EntersVillage,
+    List<PortableCall> Arrangements,
+    PortableCall Story
+)
 {
     public static LaunchOrder FromJson(string json) => JsonSerializer.Deserialize<LaunchOrder>(json)!;
 

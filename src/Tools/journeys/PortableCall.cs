@@ -12,12 +12,19 @@ internal sealed record PortableCall(string AssemblyPath, int MethodToken, Portab
     private static readonly JsonSerializerOptions PlainJson = new() { IncludeFields = true };
 
     public static PortableCall Pack(Delegate call) =>
-        new(call.Method.Module.Assembly.Location, call.Method.MetadataToken, call.Target is { } target ? Capture(target) : null);
+        new(
+            call.Method.Module.Assembly.Location,
+            call.Method.MetadataToken,
+            call.Target is { } target ? Capture(target) : null
+        );
 
     public Delegate Unpack(Type delegateType)
     {
         var method = (MethodInfo)Assembly.LoadFrom(AssemblyPath).ManifestModule.ResolveMethod(MethodToken)!;
-        return method.CreateDelegate(delegateType, Target is null ? null : Restore(Target, method.DeclaringType!, null));
+        return method.CreateDelegate(
+            delegateType,
+            Target is null ? null : Restore(Target, method.DeclaringType!, null)
+        );
     }
 
     public void CopyCapturesTo(Delegate call)
@@ -63,9 +70,15 @@ internal sealed record PortableCall(string AssemblyPath, int MethodToken, Portab
 
     private static bool IsPlain(Type type) =>
         type.IsArray ? IsPlain(type.GetElementType()!)
-        : type.IsGenericType ? type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true && type.GenericTypeArguments.All(IsPlain)
+        : type.IsGenericType
+            ? type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true
+                && type.GenericTypeArguments.All(IsPlain)
         : type.IsValueType || type == typeof(string);
 
     /// <summary>The fields of one closure: plain values, enclosing closures, and further delegates.</summary>
-    public sealed record Captures(Dictionary<string, string> Values, Dictionary<string, Captures> Scopes, Dictionary<string, PortableCall> Calls);
+    public sealed record Captures(
+        Dictionary<string, string> Values,
+        Dictionary<string, Captures> Scopes,
+        Dictionary<string, PortableCall> Calls
+    );
 }

@@ -36,8 +36,10 @@ public sealed partial class AssetBundlesManager
     public void SwitchPatchUrl(PatchUrlType type, bool local)
     {
         m_UsePatchUrlType = local ? PatchUrlType.Local : type;
-        // TODO(GameSystem.GetStreamingAssetPathIfSplit): when local and GameSystem.isSplitApplicationBinary, m_PatchUrl is exactly that path.
-        SwitchPatchUrl(local ? m_PatchUrl_Local : m_PatchUrl_Tw, ServerFolderOf(m_UsePatchUrlType));
+        if (local && GameSystem.HadInstance && GameSystem.Inst.isSplitApplicationBinary)
+            m_PatchUrl = GameSystem.Inst.GetStreamingAssetPathIfSplit();
+        else
+            SwitchPatchUrl(local ? m_PatchUrl_Local : m_PatchUrl_Tw, ServerFolderOf(m_UsePatchUrlType));
     }
 
     public void SwitchPatchUrl(string baseAddress, string? serverFolder) =>

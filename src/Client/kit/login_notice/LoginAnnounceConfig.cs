@@ -15,7 +15,8 @@ public sealed class LoginAnnounceConfig
 
     public void GetLoginAnnounceUI()
     {
-        // TODO(LoginAnnounceUI): when the screen exists (it does not in the kit's own tests), call Attach(its instance).
+        if (LoginAnnounceUI.HadInstance)
+            Attach(LoginAnnounceUI.Inst);
     }
 
     public void Attach(ILoginAnnounceUILabel screen)

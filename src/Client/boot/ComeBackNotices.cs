@@ -1,0 +1,77 @@
+using Tarnhollow.Kit;
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+/// <summary>Schedules the notices that call the player back while the game is in the background.</summary>
+public static class ComeBackNotices
+{
+    private const string Icon = "icon.png";
+    private const int NightEndHour = 9;
+    private const int ReminderMinutes = 4320;
+    private const int ReminderTitleLocalMessage = 10001;
+    private const int ReminderLocalMessage = 10002;
+    private const int ActionPointsTitleMessage = 1727;
+    private const int ActionPointsMessage = 1728;
+
+    public static void Schedule(TarnPushNotificationAPI notifications)
+    {
+        SetQuietHours(notifications);
+        notifications.addNotify(
+            ReminderMinutes,
+            LocalMesUtility.GetMes(ReminderTitleLocalMessage),
+            LocalMesUtility.GetMes(ReminderLocalMessage),
+            Icon
+        );
+        if (!LoginModel.Inst.HadLogin)
+            return;
+
+        // TODO(PlayerUtility.GetExploreMaxTime): Add(ExploreMax, that, 23621, 23624).
+        // TODO(FurnitureUtility.GetUpLevelFurniture): Add(FurnitureLevel, ThirdLatest of (t < 61 ? 1 : t / 60 + 1) for each
+        // GetLevelUpFinishTime t above 0, 23622, 23625).
+        // TODO(FurnitureUtility.GetCollectionFuniture): Add(FurnitureResources, ThirdLatest of (whole minutes until full + 1, at least 1)
+        // for each store that is not full, 23627, 23628).
+        // TODO(PlayerUtility.GetPlayActionMaxTime): with PlayerActionPoint, Add(PlayerAction, that, ActionPointsTitleMessage, ActionPointsMessage).
+        var game = Contexts.sharedInstance.game;
+        if (game.hasPlayerActivePower)
+        {
+            var minutes = (int)(game.playerActivePower.CDTime - ServerTime.Inst.DateTime).TotalMinutes;
+            Add(PlayerSetting.PlayerAction, minutes, ActionPointsTitleMessage, ActionPointsMessage);
+        }
+
+        void Add(PlayerSetting setting, int minutes, int titleId, int textId)
+        {
+            if (minutes > 0 && SaveUtility.GetUISetting(setting))
+                notifications.addNotify(minutes, MesUtility.GetMes(titleId), MesUtility.GetMes(textId), Icon);
+        }
+    }
+
+    public static void SetQuietHours(TarnPushNotificationAPI notifications) =>
+        notifications.setNoDisturbTime(0, SaveUtility.GetUISetting(PlayerSetting.NightTip) ? NightEndHour : 0);
+
+    /// <summary>One notice stands for many things: it comes when all but two of them are done, or when the first is.</summary>
+    public static int ThirdLatest(IEnumerable<int> delays) => delays.OrderDescending().Take(3).LastOrDefault();
+}
+
+/// <summary>A second, simpler way to schedule the notice of full action points.</summary>
+public sealed class PushMessageModel : BaseModel<PushMessageModel>
+{
+    private TarnPushNotificationAPI? notifyAPI;
+
+    public override void OnEnterGame(EnterGameResult result) => notifyAPI ??= new TarnPushNotificationAPI();
+
+    public void PushEnterGame() => notifyAPI?.clearAllNotify();
+
+    public void PushQuitGame()
+    {
+        if (notifyAPI is null)
+            return;
+        ComeBackNotices.SetQuietHours(notifyAPI);
+        var points = Contexts.sharedInstance.game.playerActionPoint;
+        var missing = points.maxActionPoint.Value - points.actionPoint.Value;
+        if (missing <= 0 || !SaveUtility.GetUISetting(PlayerSetting.PlayerAction))
+            return;
+        var minutes = missing * ParameterManager.GetActionPointRemainSec() / TimeUtility.SecondsPerMinute;
+        notifyAPI.addNotify(Math.Max(minutes, 1), "體力全部回復", "快來招募你的新英雄", "largeIcon.png");
+    }
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+
+namespace Tarnhollow;
+
+/// <summary>Drives the start scene: the logo, the version check, the patch screen, and the account login.</summary>
+public sealed class LoginManager : Behaviour
+{
+    public const string CompanyLogoVideoUrl = "Video/Start/Logo.mp4";
+
+    private const string StartSceneAudioObject = "StartSceneSource";
+    private const float VersionCheckSeconds = 15;
+    private const float NetworkCheckSeconds = 5;
+    private const int NoNetworkLocalMessage = 2;
+    private const int NoReplyLocalMessage = 1017;
+    private const int UpdateNeededLocalMessage = 1020;
+    private const int UnknownVersionLocalMessage = 1021;
+
+    private static LoginManager? _loginManager;
+
+    private bool _org_startSceneSource_AudioSource_Enabled;
+    private Action? showLogoEnd;
+    private Action? patchCallback;
+
+    public static string AppLatestVersionUrl => Settings.VersionFileUrl;
+    public static string StoreUrl => Settings.StoreUrl;
+    public static string StoreVersion { get; private set; } = "0";
+    public static string OrderHost { get; set; } = "";
+    public static string OrderPort { get; set; } = "";
+    public static string OrderUrl => $"{OrderHost}:{OrderPort}/";
+
+    public static int LoginServerNumber
+    {
+        get => PlayerSession.LoginServerNumber;
+        set => PlayerSession.LoginServerNumber = value;
+    }
+
+    /// <summary>The driver of this boot; it goes with the start scene.</summary>
+    public static LoginManager Current => _loginManager!;
+
+    public static void onInit(Action afterLogo)
+    {
+        _loginManager = new SceneObject(nameof(LoginManager)).Add<LoginManager>();
+        _loginManager.showLogoEnd = afterLogo;
+        _loginManager.showLogo();
+    }
+
+    public void showLogo()
+    {
+        // TODO(AudioSource): remember in _org_startSceneSource_AudioSource_Enabled whether the source on the object named
+        // StartSceneAudioObject is enabled and disable it; onEndShowLogo gives it that state back.
+        // TODO(FullScreenMovie): play CompanyLogoVideoUrl on black, fitted, without controls, then call onEndShowLogo.
+        _org_startSceneSource_AudioSource_Enabled = SceneObject.Find(StartSceneAudioObject) is not null;
+        onEndShowLogo(_org_startSceneSource_AudioSource_Enabled);
+    }
+
+    public void onEndShowLogo(bool success) => showLogoEnd?.Invoke();
+
+    /// <summary>Fetches and applies the version file. Every failure ends the boot in an alert.</summary>
+    public void checkClientVersion(Action afterVersion) => StartRoutine(CheckVersion(afterVersion));
+
+    public void startPacth(Action afterPatch, bool usePatch)
+    {
+        patchCallback = afterPatch;
+        ResourceManager.usePatchData = usePatch;
+        checkLinkAccount();
+    }
+
+    public void checkLinkAccount() => StartRoutine(WaitForNetwork());
+
+    public void checkLinkAccount_Result(int result) => checkLinkAccount();
+
+    public void startAssetBundlePatch()
+    {
+        // TODO(PatchUI): open it with a Param whose done-callback invokes patchCallback and then closes it, in place of these lines.
+        Assets.OpenWithAllBundles(App.ContentFolder);
+        patchCallback?.Invoke();
+    }
+
+    public void startGame() => onPatchDone_CallBack();
+
+    public void onPatchDone_CallBack()
+    {
+        GameSystem.Inst.InitGameStep();
+        onLogin();
+    }
+
+    public void onLogin()
+    {
+        var model = LoginModel.Inst;
+        if (model.Account.Length == 0)
+            model.Account = Preferences.GetString(LoginModel.AccountKey);
+        model.ShowLogMessage = false;
+        model.AccountLogin(OnAccountLoginResult);
+    }
+
+    public void onLogin_DebugSetting() => LoginModel.Inst.AccountLogin(OnAccountLoginResult);
+
+    public void OnAccountLoginResult(AccountLoginResult result)
+    {
+        Preferences.Save();
+        LoginModel.Inst.EnterGame(OnEnterGameResult);
+    }
+
+    /// <summary>The furniture model, not this driver, changes to the home scene once it has the layout.</summary>
+    public void OnEnterGameResult(EnterGameResult result)
+    {
+        if (result.IsSuccess)
+            ModelManager.Inst.OnCreateNewAccount();
+    }
+
+    private static IEnumerator CheckVersion(Action afterVersion)
+    {
+        AssetBundlesManager.Singleton.SwitchPatchUrl(AssetBundlesManager.PatchUrlType.AwsServer, local: false);
+        var deadline = Time.ExactReal + VersionCheckSeconds;
+        using var request = Download.Start(
+            string.Create(CultureInfo.InvariantCulture, $"{AppLatestVersionUrl}?t={Clock.Now:yyyyMMddHHmmssfff}")
+        );
+        while (!request.IsDone && Time.ExactReal < deadline)
+            yield return null;
+
+        if (!request.IsDone || request.Error is not null)
+            LocalAlert.Show(NoReplyLocalMessage, App.Quit);
+        else if (Accept(VersionFile.Parse(request.Text, App.Version)))
+            afterVersion();
+    }
+
+    private static bool Accept(VersionFile? file)
+    {
+        StoreVersion = file?.StoreVersion?.ToString() ?? StoreVersion;
+        if (file?.StoreVersion > Version.Parse(App.Version))
+        {
+            AskForUpdate();
+            return false;
+        }
+        if (file is not { Entries.Count: > 0 })
+        {
+            LocalAlert.Show(UnknownVersionLocalMessage, App.Quit);
+            return false;
+        }
+        file.Entries.ForEach(Apply);
+        return true;
+    }
+
+    // The alert stays open: this client can go no further.
+    private static void AskForUpdate() =>
+        AlertUI.OpenUI(
+            AlertUI.Param.Create(
+                "",
+                LocalMesUtility.GetMes(UpdateNeededLocalMessage, StoreVersion),
+                withCloseBtn: false,
+                withEditBox: false,
+                AlertUI.BtnType.Blue,
+                LocalMesUtility.GetMes(LocalAlert.OkLocalMessage),
+                _ => App.OpenUrl(StoreUrl)
+            )
+        );
+
+    private static void Apply(VersionFile.Entry entry)
+    {
+        var bundles = AssetBundlesManager.Singleton;
+        bundles.SwitchPatchUrl(AssetBundlesManager.PatchUrlType.AwsServer, entry.PatchUsingLocal);
+        GameSystem.Inst.isGlobalHideLoadingBar = entry.PatchUsingLocal;
+        // TODO(LoadingBarController.SwitchLoadingBar): call it with false on every one under the UI root, inactive ones too.
+        if (!entry.PatchUsingLocal)
+            bundles.SwitchPatchUrl(entry.PatchIP, entry.PatchFolder);
+        OrderHost = entry.OrderHost ?? OrderHost;
+        OrderPort = entry.OrderPort ?? OrderPort;
+        Settings.LoginHost = entry.ServerHost;
+        if (int.TryParse(entry.LoginPort, CultureInfo.InvariantCulture, out var port))
+            Settings.LoginPort = port;
+    }
+
+    private IEnumerator WaitForNetwork()
+    {
+        while (!App.IsNetworkReachable)
+        {
+            LocalAlert.Show(LocalAlert.NoticeTitleLocalMessage, NoNetworkLocalMessage);
+            yield return Wait.Seconds(NetworkCheckSeconds);
+            AlertUI.CloseTopPage();
+        }
+        startAssetBundlePatch();
+    }
+}

@@ -1,0 +1,272 @@
+using Tarnhollow.Kit;
+using static Tarnhollow.Kit.Account;
+using static Tarnhollow.Kit.LoginController;
+
+namespace Tarnhollow;
+
+// Signing in to the account kit and the game server, and the offers to bind the account.
+public sealed partial class LoginUI
+{
+    private const int SigningInLocalMessage = 1004;
+    private const int UnknownFailureLocalMessage = 0;
+    private const int SignInFailedLocalMessage = 1014;
+    private const int AppMissingLocalMessage = 1015;
+    private const int CancelledLocalMessage = 1016;
+    private const int TimeoutLocalMessage = 1017;
+    private const int FrozenLocalMessage = 1018;
+    private const int MaintenanceLocalMessage = 1019;
+    private const int TooYoungLocalMessage = 22420;
+    private const int PlayTimeLocalMessage = 22454;
+    private const int RegisteredLocalMessage = 22470;
+
+    private const int AccountLocalMessage = 8010;
+    private const int GuestLocalMessage = 1525;
+    private const int GoogleLocalMessage = 1526;
+    private const int FacebookLocalMessage = 1527;
+    private const int WeChatLocalMessage = 1528;
+    private const int AppleLocalMessage = 1530;
+    private const int PlovLocalMessage = 22447;
+
+    private const int ReminderTitleLocalMessage = 22423;
+    private const int GuestWarningLocalMessage = 22475;
+    private const int BindButtonLocalMessage = 22465;
+    private const int AgeUnknownLocalMessage = 22476;
+    private const int GiveAgeButtonLocalMessage = 22445;
+    private const int BoundLocalMessage = 22455;
+    private const int BindFailedTitleLocalMessage = 22467;
+    private const int BindCancelledLocalMessage = 22456;
+    private const int BindFailedLocalMessage = 22460;
+    private const int BindAppMissingLocalMessage = 22461;
+
+    private EBindType loginBindType;
+
+    private static TarnSocketController Kit => GameSystem.Inst.socketController;
+    private static PlovController Publisher => PlovController.Inst;
+    private static string AccountKey => LoginModel.Inst.GetUseID();
+
+    public void StartAutoLogin() =>
+        Kit.m_LoginFireBaseController.autoLogin(
+            (result, account) =>
+            {
+                if (result != EAuthResult.Succeed || account is null)
+                {
+                    onAuthFailed(result, automatic: true);
+                    return;
+                }
+                loginBindType = SaveUtility.GetBindType(AccountKey);
+                SaveUtility.SaveBindServerListID(LoginManager.LoginServerNumber);
+                onAuthSucceed(account);
+            }
+        );
+
+    private void GuestLogin()
+    {
+        text.Text = LocalMesUtility.GetMes(SigningInLocalMessage);
+        LoginBtnPanel.SetActive(false);
+        Publisher.Logout();
+        Kit.m_LoginFireBaseController.loginAnonymous(
+            (result, account) => OnSignedIn(EBindType.Anonymous, result, account)
+        );
+    }
+
+    private void PlovLogin()
+    {
+        Publisher.Logout();
+        Publisher.ShowLoginUI(
+            result =>
+            {
+                if (result.Success)
+                    ServerLoginPlov(PlovUserInfo.DeserializeResult(result.Msg));
+            },
+            registerCallback: null
+        );
+    }
+
+    private void PlovRegister()
+    {
+        Publisher.Logout();
+        Publisher.ShowRegisterUI(result =>
+        {
+            if (result.Success && Publisher.IsLogin())
+                ServerLoginPlov(PlovUserInfo.DeserializeResult(Publisher.GetUserInfo()));
+            else if (result.Success)
+                LocalAlert.Show(RegisteredLocalMessage);
+        });
+    }
+
+    private void ServerLoginPlov(PlovUserInfo? user)
+    {
+        SettingLoadingPanel(true);
+        text.Text = LocalMesUtility.GetMes(SigningInLocalMessage);
+        Kit.m_LoginFireBaseController.loginPlovPlugin(user, (result, account) =>
+            OnSignedIn(EBindType.Plov, result, account)
+        );
+    }
+
+    private void OnSignedIn(EBindType how, EAuthResult result, AccountInfo? account)
+    {
+        if (result != EAuthResult.Succeed || account is null)
+        {
+            onAuthFailed(result, automatic: false);
+            return;
+        }
+        loginBindType = how;
+        SaveUtility.SaveBindType(how, AccountKey);
+        SettingLoadingPanel(false);
+        onAuthSucceed(account);
+    }
+
+    private void onAuthSucceed(AccountInfo account)
+    {
+        RestartProgress();
+        ShowBindText();
+        LogoutBtn.SetActive(true);
+        ChangeLoginLevel(LoginLevel.ChoseLoginServerID);
+        EnterFireBase?.Invoke(account);
+    }
+
+    private void LoginGameServer()
+    {
+        ChangeLoginLevel(LoginLevel.Login);
+        SettingLoadingPanel(true);
+        Kit.m_LoginGameConfig.LoginGameServer(LoginManager.LoginServerNumber, (result, account) =>
+        {
+            if (result != eLoginResult.Success || account is null)
+            {
+                onAuthFailed(result);
+                return;
+            }
+            SaveUtility.SaveBindType(loginBindType, AccountKey);
+            EnterGameServer?.Invoke(account);
+        });
+    }
+
+    private void onAuthFailed(EAuthResult result, bool automatic)
+    {
+        var message = result switch
+        {
+            EAuthResult.Failed => SignInFailedLocalMessage,
+            EAuthResult.AppNotInstalled => AppMissingLocalMessage,
+            EAuthResult.Cancelled => CancelledLocalMessage,
+            EAuthResult.Timeout => TimeoutLocalMessage,
+            EAuthResult.AccountFreeze => FrozenLocalMessage,
+            EAuthResult.ServerMaintain => MaintenanceLocalMessage,
+            EAuthResult.AgeLimit => TooYoungLocalMessage,
+            EAuthResult.LimitTime => PlayTimeLocalMessage,
+            _ => UnknownFailureLocalMessage,
+        };
+        if (!automatic || result == EAuthResult.ServerMaintain)
+            LocalAlert.Show(LocalAlert.NoticeTitleLocalMessage, message);
+        BackToTitle();
+    }
+
+    private void onAuthFailed(eLoginResult result)
+    {
+        if (result == eLoginResult.ServerMaintain)
+            LocalAlert.Show(LocalAlert.NoticeTitleLocalMessage, MaintenanceLocalMessage, App.Quit);
+        else
+            LocalAlert.Show(
+                LocalAlert.NoticeTitleLocalMessage,
+                result == eLoginResult.AccountFreeze ? FrozenLocalMessage : UnknownFailureLocalMessage
+            );
+        BackToTitle();
+    }
+
+    private void BackToTitle()
+    {
+        SettingLoadingPanel(false);
+        ChangeLoginLevel(LoginLevel.WaitOpenChosePlatform);
+    }
+
+    private void OnLogoutBtnClick()
+    {
+        Credentials.AutoLoginToken = "";
+        nowAccount.Text = "";
+        LogoutBtn.SetActive(false);
+        OpenBtn();
+        BackToTitle();
+        SetUIAudioVolumn();
+        Publisher.Logout();
+    }
+
+    private void ShowBindText()
+    {
+        int? name = loginBindType switch
+        {
+            EBindType.Unknown or EBindType.Anonymous => GuestLocalMessage,
+            EBindType.Facebook => FacebookLocalMessage,
+            EBindType.Google => GoogleLocalMessage,
+            EBindType.WeChat => WeChatLocalMessage,
+            EBindType.AppleID => AppleLocalMessage,
+            EBindType.Plov => PlovLocalMessage,
+            _ => null,
+        };
+        if (name is { } id)
+            nowAccount.Text = LocalMesUtility.GetMes(AccountLocalMessage) + LocalMesUtility.GetMes(id);
+    }
+
+    private void CheckAndShowBind()
+    {
+        var stored = SaveUtility.GetBindType(AccountKey);
+        if (stored == EBindType.Plov)
+            GetPlovPersonalStatus();
+        else if (stored == EBindType.Anonymous)
+            LocalAlert.Offer(ReminderTitleLocalMessage, GuestWarningLocalMessage, BindButtonLocalMessage, () =>
+                Publisher.ShowBindAccountUI(BindAccount, registerCallback: null)
+            );
+    }
+
+    private void GetPlovPersonalStatus() =>
+        Publisher.GetPersonalIDStatus(result =>
+        {
+            if (!result.Success || PlovPersonalStatus.DeserializeResult(result.Msg) is not { Age: > 0 })
+                LocalAlert.Offer(ReminderTitleLocalMessage, AgeUnknownLocalMessage, GiveAgeButtonLocalMessage, () =>
+                    Publisher.ShowPlayLimitUI(BindIdCard)
+                );
+        });
+
+    private void BindIdCard(PlovResult answer)
+    {
+        if (!answer.Success)
+            return;
+        SettingLoadingPanel(true);
+        Kit.m_BindController.BindIdCard(PlovUserInfo.DeserializeResult(Publisher.GetUserInfo()), result =>
+            OnBound(result, afterwards: null)
+        );
+    }
+
+    private void BindAccount(PlovResult answer)
+    {
+        if (answer.Cancel || !answer.Success)
+            return;
+        SettingLoadingPanel(true);
+        Kit.m_BindController.BindPlov(PlovUserInfo.DeserializeResult(answer.Msg), (result, _) =>
+        {
+            if (result == BindController.EBindResult.Succeed)
+                SaveUtility.SaveBindType(EBindType.Plov, AccountKey);
+            OnBound(result, OnLogoutBtnClick);
+        });
+    }
+
+    private void OnBound(BindController.EBindResult result, Action? afterwards)
+    {
+        SettingLoadingPanel(false);
+        // Closing the bar brings the sign-in buttons back, which have no place at the server choice.
+        ShowLevel(loginLevel);
+        if (result == BindController.EBindResult.Succeed)
+            LocalAlert.Show(BoundLocalMessage, afterwards);
+        else
+            onBindFailed(result);
+    }
+
+    private void onBindFailed(BindController.EBindResult result)
+    {
+        var message = result switch
+        {
+            BindController.EBindResult.AppNotInstalled => BindAppMissingLocalMessage,
+            BindController.EBindResult.Cancelled => BindCancelledLocalMessage,
+            _ => BindFailedLocalMessage,
+        };
+        LocalAlert.Show(BindFailedTitleLocalMessage, message, CheckAndShowBind);
+    }
+}

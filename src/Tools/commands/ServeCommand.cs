@@ -1,0 +1,30 @@
+using System.CommandLine;
+using Tarnhollow.LocalServer;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>Runs the local server alone, for a game started with <c>--server</c>.</summary>
+internal sealed class ServeCommand : IToolCommand
+{
+    public System.CommandLine.Command Create()
+    {
+        var data = new Option<string>("--data")
+        {
+            Description = "The folder for the server's database.",
+            HelpName = "DIR",
+            Required = true,
+        };
+        var command = new System.CommandLine.Command("serve", "Run the local server until it is interrupted.") { data };
+        command.SetAction((arguments, interrupted) => Serve(arguments.GetRequiredValue(data), interrupted));
+        return command;
+    }
+
+    private static async Task Serve(string dataFolder, CancellationToken interrupted)
+    {
+        using var server = new LocalServerHost(new ServerOptions(dataFolder, ContentBuild.Run().Folder));
+        Console.WriteLine($"version file  {server.VersionFileUrl}");
+        Console.WriteLine($"game server   http://{server.World.HttpAuthority}");
+        Console.WriteLine($"login server  127.0.0.1:{server.Sockets.Port}");
+        await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+    }
+}

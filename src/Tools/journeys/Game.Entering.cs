@@ -1,0 +1,57 @@
+namespace Tarnhollow.Tools;
+
+// The way from the first frame to a village with nothing in front of it.
+public sealed partial class Game
+{
+    private const float LongestEntry = 120;
+    private const int QuietRoundsNeeded = 3;
+    private const int MostPopUps = 20;
+
+    /// <summary>What a player taps on the way in, whichever of it appears.</summary>
+    private static readonly string[] WayIn =
+    [
+        "LoginAnnounceUI/Continue",
+        "Download",
+        "OK",
+        "Play as guest",
+        "LoginUI/ClickEnterCollider",
+    ];
+
+    private static bool IsAtHome =>
+        SceneManager.Inst is { NowAtMainTown: true, LoadingScene: false }
+        && !OpenScreens.Exists(screen => screen.name.Contains("Load"));
+
+    /// <summary>Signs in as a guest by tapping, and waits for the home; pop-ups of the day stay up.</summary>
+    public Game SignIn()
+    {
+        var deadline = Time.ExactReal + LongestEntry;
+        while (!IsAtHome)
+        {
+            if (Time.ExactReal > deadline)
+                throw new JourneyException("The way in never reached the village.");
+            if (SceneManager.Inst.NowAtStartScene && Array.Find(WayIn, CanTap) is { } next)
+                Tap(next);
+            else
+                Wait(0.25f);
+        }
+        return Settle();
+    }
+
+    public Game EnterVillage() => SignIn().DismissPopUps();
+
+    /// <summary>Closes what opens by itself over the village, until nothing more does.</summary>
+    public Game DismissPopUps()
+    {
+        for (var (quietRounds, closed) = (0, 0); quietRounds < QuietRoundsNeeded; quietRounds++)
+        {
+            Wait(0.25f).Settle();
+            if (!OpenScreens.Exists(screen => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn))
+                continue;
+            if (++closed > MostPopUps)
+                throw new JourneyException("Escape does not get rid of the pop-ups.");
+            Escape();
+            quietRounds = -1;
+        }
+        return this;
+    }
+}

@@ -1,0 +1,80 @@
+namespace Tarnhollow.Tools;
+
+// What the player's hands do. Everything goes through the engine's real hit-testing.
+public sealed partial class Game
+{
+    /// <summary>
+    /// Taps the control that shows a text, or the object with a name or path ("ShopUI/Close"), as soon as a tap would reach it.
+    /// </summary>
+    public Game Tap(string what) => TapAt(PointOf(what));
+
+    /// <summary>Taps an object; fails when something covers it.</summary>
+    public Game Tap(SceneObject target) => TapAt(PointOf(target));
+
+    public Game Tap(SceneMember target) => Tap(target.SceneObject);
+
+    public Game TapAt(Vector2 screen)
+    {
+        Driver.Tap(screen);
+        return Settle();
+    }
+
+    /// <summary>Taps a point of the world; fails when it is off screen or under the interface.</summary>
+    public Game TapWorld(Vector3 world)
+    {
+        var point = Camera.Main!.WorldToScreenPoint(world).XY;
+        if (!Camera.Main.ScreenRect.Contains(point))
+            throw new JourneyException($"{world} is off screen, at {point}.");
+        return UiPointer.HitAt(point) is { } cover
+            ? throw new JourneyException($"{world} is under {cover.Transform.Path}.")
+            : TapAt(point);
+    }
+
+    public bool CanTap(string what) => Finder.Reach(what) is not null;
+
+    public Game Hold(string what, float seconds)
+    {
+        var point = PointOf(what);
+        Driver.Press(point);
+        Driver.Run(seconds);
+        Driver.Release(point);
+        return Settle();
+    }
+
+    public Game Drag(Vector2 from, Vector2 to)
+    {
+        Driver.Drag(from, to);
+        return Settle();
+    }
+
+    /// <summary>Replaces the text of an input box.</summary>
+    public Game Type(string box, string text)
+    {
+        Tap(box);
+        var input = TextInput.Focused ?? throw new JourneyException($"\"{box}\" takes no typing.");
+        for (var letters = input.Value.Length; letters > 0; letters--)
+            Driver.PressKeys(Key.Backspace);
+        Driver.Type(text);
+        return Settle();
+    }
+
+    public Game Escape()
+    {
+        Driver.PressKeys(Key.Escape);
+        return Settle();
+    }
+
+    /// <summary>Where a tap reaches a control, once one does.</summary>
+    public Vector2 PointOf(string what) => WaitForPoint(() => Finder.Reach(what), () => Finder.Explain(what));
+
+    public Vector2 PointOf(SceneObject target) =>
+        WaitForPoint(() => Finder.Reach(target), () => Finder.Explain(target));
+
+    private Vector2 WaitForPoint(Func<Vector2?> find, Func<string> explain)
+    {
+        Vector2? point = null;
+        Driver.RunUntil(() => (point = find()) is not null || _strictness.HasLoggedFaults, Patience);
+        Inspect();
+        return point ?? throw new JourneyException(explain());
+    }
+}

@@ -1,0 +1,104 @@
+using Tarnhollow.LocalServer;
+
+namespace Tarnhollow.Tools;
+
+// The server's side of a story: what was sent, what the server holds, and requests that go wrong on purpose.
+public sealed partial class Game
+{
+    private readonly List<Command> _commands = [];
+    private readonly List<(Type Command, Mishap Mishap)> _mishaps = [];
+    private readonly List<Action<Player>> _arrangements;
+    private int _stalledRequests;
+
+    /// <summary>Every command that has reached the server in this launch.</summary>
+    public List<Command> Commands
+    {
+        get
+        {
+            lock (_commands)
+                return [.. _commands];
+        }
+    }
+
+    public List<TCommand> Sent<TCommand>()
+        where TCommand : Command => [.. Commands.OfType<TCommand>()];
+
+    /// <summary>Reads or changes the player as the server has them.</summary>
+    public T OnServer<T>(Func<Player, T> work) => Server.World.WithPlayer(LoginModel.Inst.Puid, work);
+
+    public Game OnServer(Action<Player> work) =>
+        OnServer(player =>
+        {
+            work(player);
+            return this;
+        });
+
+    /// <summary>The next such command fails with a code.</summary>
+    public Game RefuseNext<TCommand>(Result.ReaultCode code = Result.ReaultCode.Error_ServerBusy)
+        where TCommand : Command => SpoilNext<TCommand>(new Mishap.Refused(code));
+
+    public Game SpoilNext<TCommand>(Mishap mishap)
+        where TCommand : Command
+    {
+        lock (_commands)
+            _mishaps.Add((typeof(TCommand), mishap));
+        return this;
+    }
+
+    /// <summary>The next such command is run, but time passes without its reply until the returned action is called.</summary>
+    public Action StallNext<TCommand>()
+        where TCommand : Command
+    {
+        var release = new TaskCompletionSource();
+        SpoilNext<TCommand>(new Mishap.Delayed(release.Task));
+        return () =>
+        {
+            _stalledRequests = 0;
+            release.SetResult();
+        };
+    }
+
+    /// <summary>Fails unless the client's copy of the player equals the server's, in everything that has an <see cref="IAgreement"/>.</summary>
+    public Game ExpectInStep()
+    {
+        Settle();
+        var differences = OnServer(player =>
+            Implementations
+                .Of<IAgreement>()
+                .SelectMany(agreement => agreement.Compare(player))
+                .Where(pair => pair.Differs)
+                .ToList()
+        );
+        return differences.Count == 0 ? this : throw new JourneyException(string.Join('\n', differences));
+    }
+
+    private Mishap? TakeMishap(Command command)
+    {
+        lock (_commands)
+        {
+            _commands.Add(command);
+            var index = _mishaps.FindIndex(planned => planned.Command.IsInstanceOfType(command));
+            if (index < 0)
+                return null;
+            var mishap = _mishaps[index].Mishap;
+            _mishaps.RemoveAt(index);
+            _stalledRequests += mishap is Mishap.Delayed ? 1 : 0;
+            return mishap;
+        }
+    }
+
+    private void OnAnswered(Command command, string reply)
+    {
+        if (RecordJson.Read<Result>(reply) is { IsSuccess: false } refusal)
+            _strictness.Note($"The server refused {command.CommandName}: {refusal.ResultValue}");
+        else if (command is AccountLoginCommand login)
+            Server.World.WithPlayer(login.Uid, Arrange);
+    }
+
+    private Game Arrange(Player player)
+    {
+        _arrangements.ForEach(change => change(player));
+        _arrangements.Clear();
+        return this;
+    }
+}

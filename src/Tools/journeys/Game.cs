@@ -1,0 +1,160 @@
+using Tarnhollow.LocalServer;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>
+/// One launch of the game with its local server, as a journey's story sees it. Every step waits for what it needs, and
+/// fails on anything that a player should never meet.
+/// </summary>
+public sealed partial class Game : IDisposable
+{
+    /// <summary>How much game time a step may wait for something to appear.</summary>
+    private const float Patience = 15;
+
+    /// <summary>Long enough for a fade or a press to end.</summary>
+    private const int SettleFrames = 20;
+
+    private readonly Strictness _strictness;
+
+    internal Game(LaunchOrder order)
+    {
+        Clock = new ManualClock(order.Now);
+        Driver = new Driver(Clock) { IsStalled = () => _stalledRequests > 0 };
+        Chance.Seed(order.Seed);
+        _strictness = new Strictness(Driver);
+        _arrangements = [.. order.Arrangements.Select(change => (Action<Player>)change.Unpack(typeof(Action<Player>)))];
+
+        var content = ContentFolders.Repository.Output;
+        Server = new LocalServerHost(
+            new ServerOptions(Path.Combine(order.DataFolder, "Server"), content)
+            {
+                Clock = Clock,
+                Seed = order.Seed,
+                NewAccount = order.Account,
+                OnFault = _strictness.Note,
+            }
+        );
+        Server.Commands.Interfere = TakeMishap;
+        Server.Commands.Answered += OnAnswered;
+        Settings.VersionFileUrl = Server.VersionFileUrl;
+        GameSystem.Launch(order.DataFolder, content);
+    }
+
+    public ManualClock Clock { get; }
+    public Driver Driver { get; }
+    public LocalServerHost Server { get; }
+
+    /// <summary>The screens that are open or opening.</summary>
+    public static List<IUi> OpenScreens =>
+        SceneObject
+            .FindAllOfType<IUi>()
+            .FindAll(screen => screen.ShowingState is UiShowingState.Opening or UiShowingState.Opened);
+
+    /// <summary>Says that faults which contain this text are part of the story.</summary>
+    public Game Allow(string fault)
+    {
+        _strictness.Allow(fault);
+        return this;
+    }
+
+    public Game Wait(float seconds)
+    {
+        Driver.Run(seconds);
+        return Inspect();
+    }
+
+    public Game WaitUntil(
+        Func<bool> condition,
+        float withinSeconds = Patience,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = ""
+    )
+    {
+        if (!Driver.RunUntil(() => condition() || _strictness.HasLoggedFaults, withinSeconds))
+            throw new JourneyException($"Waited {withinSeconds} s in vain for: {what}");
+        return Inspect();
+    }
+
+    /// <summary>Jumps ahead, for the client and the server together, and lets the timers notice.</summary>
+    public Game Skip(TimeSpan span)
+    {
+        Driver.Jump(span);
+        return Wait(1.5f).Settle();
+    }
+
+    /// <summary>Runs until the requests under way have been answered and the screens have come to rest.</summary>
+    public Game Settle()
+    {
+        var quietFrames = 0;
+        // An alert that offers a retry keeps its request under way for as long as it is up.
+        Driver.RunUntil(
+            () =>
+                (quietFrames = ServerService.Inst.IsIdle || _stalledRequests > 0 ? quietFrames + 1 : 0) > SettleFrames,
+            Patience
+        );
+        return Inspect();
+    }
+
+    /// <summary>Waits for a visible label that contains the text.</summary>
+    public Game Expect(string text) => WaitUntil(() => Shows(text), what: $"the text \"{text}\"");
+
+    public Game ExpectNo(string text) => WaitUntil(() => !Shows(text), what: $"the text \"{text}\" to go");
+
+    public Game Expect<TScreen>()
+        where TScreen : class, IUi => WaitUntil(IsOpen<TScreen>, what: typeof(TScreen).Name).Settle();
+
+    public Game ExpectNo<TScreen>()
+        where TScreen : class, IUi => WaitUntil(() => !IsOpen<TScreen>(), what: $"{typeof(TScreen).Name} to close");
+
+    public bool IsOpen<TScreen>()
+        where TScreen : class, IUi => OpenScreens.OfType<TScreen>().Any();
+
+    public bool Shows(string text) =>
+        Finder.VisibleTexts().Any(shown => shown.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Writes <c>artifacts/shots/NAME.png</c>, to be looked at.</summary>
+    public Game Shot(string name)
+    {
+        Driver.SaveScreenshot(ScreenShots.PathFor(name));
+        return this;
+    }
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        Driver.Dispose();
+    }
+
+    /// <summary>The last checks of a launch, and an orderly close.</summary>
+    internal void Finish()
+    {
+        Settle();
+        ExpectNo<ConnectingUI>();
+        App.Shutdown();
+        _strictness.Check();
+    }
+
+    internal string Describe(Exception failure)
+    {
+        var picture = ScreenShots.PathFor($"failures/{Environment.ProcessId}");
+        Driver.SaveScreenshot(picture);
+        var story = (failure.StackTrace ?? "")
+            .Split('\n')
+            .Where(line => failure is not JourneyException || !line.Contains("Tarnhollow.Tools."));
+        return $"""
+            {failure.Message}
+            {string.Join('\n', story.Where(line => line.Contains(":line ")).Take(12))}
+            Open: {string.Join(", ", OpenScreens.Select(screen => screen.GetType().Name))}
+            Texts: {string.Join(" | ", Finder.VisibleTexts().Distinct())}
+            Last commands: {string.Join(", ", Commands.TakeLast(8).Select(command => command.CommandName))}
+            {_strictness.Report()}
+            Picture: {picture}
+            """;
+    }
+
+    private Game Inspect()
+    {
+        _strictness.Check();
+        ScreenShots.TakeNew(Driver);
+        return this;
+    }
+}

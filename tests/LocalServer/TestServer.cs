@@ -1,0 +1,94 @@
+using Tarnhollow.Engine;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.LocalServer.Tests;
+
+/// <summary>A real local server on the built content, with one player signed in.</summary>
+public sealed class TestServer : IDisposable
+{
+    private static readonly Lazy<string> Content = new(() => ContentBuild.Run().Folder);
+    private static readonly Lazy<TableSet> SharedTables = new(() =>
+        LocalServerHost.LoadTables(new ServerOptions("", Content.Value))
+    );
+    private static readonly HttpClient Http = new();
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tarnhollow-server-");
+    private readonly ServerOptions _options;
+    private readonly List<string> _faults = [];
+    private readonly string _entryToken;
+    private int _sequence;
+
+    public TestServer(string account = AccountFixture.Starter)
+    {
+        _options = new ServerOptions(_folder.FullName, Content.Value)
+        {
+            Clock = Clock,
+            Seed = 1,
+            NewAccount = account,
+            OnFault = _faults.Add,
+        };
+        Host = new LocalServerHost(_options, Tables);
+        var (id, token) = Host.World.Database.Run(store => AccountBook.Enter(AccountBook.Create(store), serverId: 1));
+        (Puid, _entryToken) = (AccountBook.Key(id), token);
+        SignIn();
+    }
+
+    public static TableSet Tables => SharedTables.Value;
+
+    public ManualClock Clock { get; } = new(new DateTimeOffset(2030, 1, 7, 10, 0, 0, TimeSpan.Zero));
+    public LocalServerHost Host { get; private set; }
+    public string Puid { get; }
+    public string? Token { get; set; }
+
+    public void SignIn() =>
+        Token = Send<AccountLoginResult>(new AccountLoginCommand { Uid = Puid, TarnNetToken = _entryToken }).Token;
+
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = new LocalServerHost(_options, Tables);
+    }
+
+    /// <summary>Reads or changes the player as the server has them.</summary>
+    public T With<T>(Func<Player, T> work) => Host.World.WithPlayer(Puid, work);
+
+    /// <summary>Sends a command that must succeed.</summary>
+    public TResult Send<TResult>(Command command)
+        where TResult : Result
+    {
+        var result = Exchange<TResult>(command);
+        Assert.Equal(Result.ReaultCode.Success, result.ResultValue);
+        return result;
+    }
+
+    /// <summary>Sends a command and gives only its verdict.</summary>
+    public Result.ReaultCode Try(Command command) => Exchange<Result>(command).ResultValue;
+
+    public TResult Post<TResult>(string path, byte[] body)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"http://{Host.World.HttpAuthority}/{path}")
+        {
+            Content = new ByteArrayContent(body),
+        };
+        using var response = Http.Send(request);
+        using var reply = new MemoryStream();
+        response.Content.ReadAsStream().CopyTo(reply);
+        Assert.True(_faults.Count == 0, string.Join('\n', _faults));
+        return RecordJson.Read<TResult>(StringPacker.UnPack(reply.ToArray()))!;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _folder.Delete(recursive: true);
+    }
+
+    // A command sent a second time keeps its number, as a client's retry does.
+    private TResult Exchange<TResult>(Command command)
+    {
+        command.Token = Token;
+        if (command.SequenceID == 0)
+            command.SequenceID = ++_sequence;
+        return Post<TResult>(command.CommandName, StringPacker.Pack(RecordJson.Write(command)));
+    }
+}
