@@ -67,7 +67,7 @@ public sealed partial class GameSceneECSController
 
         systems.Add(new MissionCompleteRemainTimeSystem(contexts));
 
-        // TODO(ToppingUiSortingSystem)
+        systems.Add(new ToppingUiSortingSystem(contexts));
 
         systems.Add(new MultiDestroySystem(contexts));
 

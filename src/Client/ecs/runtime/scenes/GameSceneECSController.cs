@@ -21,9 +21,7 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
         var trophiesChanged = _contexts.uI.hasLandBattleTrophyChange;
         base.OnStart();
         InitEcsComponent();
-
-        // TODO(RedDotPromptManager.CheckAllRedDotPrompt): call it.
-
+        RedDotPromptManager.CheckAllRedDotPrompt();
         PreloadUI();
         AnnounceView(trophiesChanged);
     }

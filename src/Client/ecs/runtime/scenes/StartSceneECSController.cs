@@ -16,7 +16,8 @@ public sealed class StartSceneECSController : SceneController<StartSceneECSContr
         game.ReplaceTickPause(false);
         game.ReplaceFurnitureFeaturesTotalFixValues([]);
         game.ReplaceInLandBattleMap(false, false, null, null);
-        // TODO(RedDotPromptManager.InitRedDotPromptManager): call it unless game.hasRedDotPrompt.
+        if (!game.hasRedDotPrompt)
+            RedDotPromptManager.InitRedDotPromptManager();
     }
 
     private static Feature CreateRootSystem() => new("Root Systems Home");
