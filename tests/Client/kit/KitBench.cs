@@ -7,10 +7,12 @@ namespace Tarnhollow.Client.Tests;
 internal sealed class KitBench : IDisposable
 {
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tarnhollow-kit-");
+    private readonly string _contentFolder;
     private readonly ManualClock _clock = new(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));
 
-    public KitBench()
+    public KitBench(string? contentFolder = null)
     {
+        _contentFolder = contentFolder ?? _folder.FullName;
         Driver = new Driver(_clock);
         Log.Written += Note;
         Server = StartServer();
@@ -110,7 +112,7 @@ internal sealed class KitBench : IDisposable
 
     private LocalServerHost StartServer() =>
         new(
-            new ServerOptions(Path.Combine(_folder.FullName, "server"), _folder.FullName)
+            new ServerOptions(Path.Combine(_folder.FullName, "server"), _contentFolder)
             {
                 Clock = _clock,
                 OnFault = Log.Error,

@@ -1,7 +1,7 @@
 namespace Tarnhollow;
 
 /// <summary>
-/// The standard list contracts for the fast lists and their hulls: read by index, never enumerated, and closed to
+/// The standard list contracts for the fast lists and their hulls: read by index or in order, and closed to
 /// changes that would get round the owner.
 /// </summary>
 public abstract class IndexedView<TVal> : IFastList, IList<TVal>, IList
@@ -72,9 +72,13 @@ public abstract class IndexedView<TVal> : IFastList, IList<TVal>, IList
 
     void ICollection.CopyTo(Array array, int index) => throw NotProvided();
 
-    IEnumerator<TVal> IEnumerable<TVal>.GetEnumerator() => throw NotProvided();
+    public IEnumerator<TVal> GetEnumerator()
+    {
+        for (var index = 0; index < Count; index++)
+            yield return ElementAt(index);
+    }
 
-    IEnumerator IEnumerable.GetEnumerator() => throw NotProvided();
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     private static NotSupportedException Refused() => new("不允許變更資料");
 

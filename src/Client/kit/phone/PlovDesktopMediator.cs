@@ -15,10 +15,7 @@ public sealed class PlovDesktopMediator(Action<string> send) : IPlovMediator
 
     public void ShowBindAccountUI() => AskForUser(Kind.BindAccount);
 
-    public void ShowPlayLimitUI()
-    {
-        // TODO(AUI): open the platform's age dialog.
-    }
+    public void ShowPlayLimitUI() => PlatformAgeUI.OpenUI(new PlatformRequest(done => Answer(Kind.PlayLimit, done)));
 
     public void ShowPayUI(
         string order,
@@ -27,10 +24,7 @@ public sealed class PlovDesktopMediator(Action<string> send) : IPlovMediator
         string price,
         string notifyUrl,
         string sign
-    )
-    {
-        // TODO(AUI): open the platform's pay dialog.
-    }
+    ) => PlatformPayUI.OpenUI(new PlatformPayUI.Param(productName, price, done => Answer(Kind.Pay, done)));
 
     public void GetPersonalIDStatus()
     {
@@ -46,10 +40,10 @@ public sealed class PlovDesktopMediator(Action<string> send) : IPlovMediator
 
     public string GetChannelData() => Channel;
 
-    private void AskForUser(Kind kind)
-    {
-        // TODO(AUI): open the platform's account dialog.
-    }
+    private void AskForUser(Kind kind) =>
+        PlatformAccountUI.OpenUI(
+            new PlatformAccountUI.Param(kind, done => Answer(kind, done, done ? GetUserInfo() : ""))
+        );
 
     private void Answer(Kind kind, bool success, string payload = "") =>
         send(

@@ -103,7 +103,7 @@ public sealed partial class GameSceneECSController
 
         // TODO(LobbySystem)
 
-        // TODO(GameMarqueeSystem)
+        systems.Add(new Kit.GameMarqueeSystem());
 
         // TODO(GameMailSystem)
 

@@ -1,0 +1,111 @@
+namespace Tarnhollow.Kit;
+
+/// <summary>The line that scrolls across the top of the screen: the operators' messages first, then the game's own.</summary>
+public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IControllerCallback
+{
+    private readonly TarnMesTextParser textParser = new();
+    private readonly List<(string Text, MarqueeDataBase? Record)> mes = [];
+
+    [FromTemplate]
+    private Label uILabel;
+
+    [FromTemplate]
+    private Transform StartPosX;
+
+    [FromTemplate]
+    private Transform EndPosX;
+    private RichUILabelExtender? m_txtExtender;
+    private MarqueeController? m_Controller;
+    private bool m_bPlay;
+    private bool HasServerMes;
+
+    public bool isOpenShow { get; private set; }
+    public float Speed { get; private set; }
+
+    public void init(IRichUILabelExtenderFactory factory, Marquee marquee, float fSpeedPixPerSec)
+    {
+        Prepare(factory, fSpeedPixPerSec);
+        m_Controller = new MarqueeController(this, marquee);
+    }
+
+    /// <summary>Readies the line for the game's own messages alone.</summary>
+    public void initNotSocketMarquee() =>
+        Prepare(new RichUILabelExtenderFactory(new TextureProvider()), MarqueeConfig.playSpeed);
+
+    public void activate()
+    {
+        m_bPlay = false;
+        m_Controller?.activate();
+    }
+
+    public void displayMessage(string text)
+    {
+        HasServerMes = true;
+        mes.Insert(0, (text, null));
+        PlayNextMes();
+    }
+
+    /// <summary>Queues a message of the game, whose record is saved as shown when it starts to move.</summary>
+    public void SetMes(string text, MarqueeDataBase? record)
+    {
+        mes.Add((text, record));
+        PlayNextMes();
+    }
+
+    public void BullUIShow(bool show, bool withTween)
+    {
+        isOpenShow = show;
+        TickerFade.Apply(uiPanel, show, withTween);
+    }
+
+    protected override void onAfterOpenedUi() => BullUIShow(m_bPlay, withTween: false);
+
+    protected override void OnUpdate()
+    {
+        if (!m_bPlay)
+            m_Controller?.onUpdate();
+        else if (updateTextPos(Time.Delta))
+            FinishMessage();
+    }
+
+    private void Prepare(IRichUILabelExtenderFactory factory, float speed)
+    {
+        Speed = speed;
+        m_txtExtender = factory.create(uILabel.SceneObject);
+        BullUIShow(false, withTween: false);
+    }
+
+    private void PlayNextMes()
+    {
+        if (m_bPlay || m_txtExtender is null || mes is not [var (text, record), ..])
+            return;
+        mes.RemoveAt(0);
+        m_txtExtender.setText(textParser.Parse(text));
+        if (record is not null)
+            GameSaveManager.Inst.SaveNewMarqueeData(record.SequenceID, record.MarqueeEndTime);
+        resetTextPos();
+        m_bPlay = true;
+        BullUIShow(true, withTween: true);
+        if (!IsOpeningOrOpened)
+            Open();
+    }
+
+    private void resetTextPos() => uILabel.Transform.LocalPosition = StartPosX.LocalPosition;
+
+    /// <summary>Moves the text, and says whether it has left the line.</summary>
+    private bool updateTextPos(float seconds)
+    {
+        uILabel.Transform.LocalPosition -= Vector3.UnitX * (Speed * seconds);
+        return uILabel.Transform.LocalPosition.X < EndPosX.LocalPosition.X - uILabel.Width;
+    }
+
+    private void FinishMessage()
+    {
+        BullUIShow(false, withTween: true);
+        if (HasServerMes)
+            m_Controller?.onDisplayFinished();
+        HasServerMes = false;
+        m_bPlay = false;
+        PlayNextMes();
+    }
+}
