@@ -67,8 +67,12 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
                 GameDataManagerEx.Instance.AddTable(rowClass, rowClass.Name, text);
         }
         InitTableDataToECS();
-        // TODO(AutoOpenUI): while isFirstStartGame, initialise AutoOpenUI.
-        // TODO(VantrelController.Initilize): while isFirstStartGame, start it.
+        if (isFirstStartGame)
+        {
+            AutoOpenUI.Inst.init();
+            VantrelController.Inst.Initilize();
+        }
+
         // TODO(cFPSConsole): while isFirstStartGame, CreateFPSConsol makes the lasting object "FPSConsol" and keeps it in g_Fps.
     }
 

@@ -18,7 +18,7 @@ public sealed class VantrelController : MonoSingletonA<VantrelController>
             return;
 
         _journal = new AnalyticsJournal(appToken);
-        // TODO(LoginModel): AddSectionCallBackParameter("CustomerUserID", "1_" + LoginModel.Inst.GetAccountID()).
+        AddSectionCallBackParameter("CustomerUserID", "1_" + LoginModel.Inst.GetAccountID());
     }
 
     public void TrackCallBackEvent(string eventToken, OrderedDictionary<string, string> parameters) =>

@@ -160,7 +160,8 @@ public sealed class LoginManager : Behaviour
         var bundles = AssetBundlesManager.Singleton;
         bundles.SwitchPatchUrl(AssetBundlesManager.PatchUrlType.AwsServer, entry.PatchUsingLocal);
         GameSystem.Inst.isGlobalHideLoadingBar = entry.PatchUsingLocal;
-        // TODO(LoadingBarController.SwitchLoadingBar): call it with false on every one under the UI root, inactive ones too.
+        foreach (var bar in UIPanelManager.Inst.GetAllInChildren<LoadingBarController>(includeInactive: true))
+            bar.SwitchLoadingBar(isHideLoadingBar: false);
         if (!entry.PatchUsingLocal)
             bundles.SwitchPatchUrl(entry.PatchIP, entry.PatchFolder);
         OrderHost = entry.OrderHost ?? OrderHost;

@@ -24,6 +24,9 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
         RedDotPromptManager.CheckAllRedDotPrompt();
         PreloadUI();
         AnnounceView(trophiesChanged);
+
+        // TODO(NotifyInLandBattleMapSystem): it takes the loading screen away when the home is ready; delete this line then.
+        UIPanelManager.Inst.DestroyUI<LoadingUI>();
     }
 
     protected override void OnDestroy()
@@ -69,7 +72,9 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
 
         // TODO(RewardAnimationUI): unless it has an instance, open it with no parameter and close it.
 
-        // TODO(GameSystem): start the announcements and the support desk of its socketController.
+        var kit = GameSystem.Inst.socketController;
+        kit.loginAfterAnnounceConfig.CreateAnnounceController();
+        kit.CreatGS();
     }
 
     /// <summary>Has the relay show the village or the war map again. A change of trophies is always shown in the village.</summary>

@@ -20,7 +20,8 @@ public abstract class SceneController<T> : MonoSingletonA<T>
 
     protected override void OnStart()
     {
-        // TODO(SceneManager): stop when a scene change begins and at a log-out.
+        SceneManager.Inst.OnBeforeChangeSceneWithLoadScene += OnBeforeChangeSceneWithLoadScene;
+        LoginModel.Inst.onLogoutFunc += OnLogout;
         // TODO(TutorialManager.StopTutorial): call it with isChangeScene true.
 
         if (Get<AudioSource>() is { } music)
@@ -43,5 +44,23 @@ public abstract class SceneController<T> : MonoSingletonA<T>
         // The contexts outlive the scene, and would go on collecting for these systems.
         ClearReactiveSystems();
         _systems.TearDown();
+        if (SceneManager.HadInstance)
+            SceneManager.Inst.OnBeforeChangeSceneWithLoadScene -= OnBeforeChangeSceneWithLoadScene;
+        LoginModel.Inst.onLogoutFunc -= OnLogout;
+    }
+
+    private void OnBeforeChangeSceneWithLoadScene(ChangeSceneData data)
+    {
+        if (this.IsAlive)
+            Enabled = false;
+    }
+
+    private void OnLogout()
+    {
+        if (!this.IsAlive)
+            return;
+
+        Enabled = false;
+        ClearReactiveSystems();
     }
 }

@@ -9,7 +9,7 @@ public sealed class StartSceneECSController : SceneController<StartSceneECSContr
     {
         base.OnStart();
         var game = _contexts.game;
-        // TODO(GameSystem): replace GameGlobals with its gameGlobals.
+        game.ReplaceGameGlobals(GameSystem.Inst.gameGlobals);
         game.ReplaceTickUpdate(0);
         game.ReplaceDeltaTimeFloat(0);
         game.ReplaceDeltaTimeInt(0);
