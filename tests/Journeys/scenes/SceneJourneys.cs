@@ -14,7 +14,11 @@ public sealed class SceneJourneys
             var ticks = world.tickUpdate.value;
 
             SceneManager.Inst.ChangeToDungeonScene();
-            game.Expect<LoadingUI>().Expect("100 %").Shot("Loading").ExpectNo<LoadingUI>().WaitUntil(() => !SceneManager.Inst.LoadingScene);
+            game.Expect<LoadingUI>()
+                .Expect("100 %")
+                .Shot("Loading")
+                .ExpectNo<LoadingUI>()
+                .WaitUntil(() => !SceneManager.Inst.LoadingScene);
             Assert.True(SceneManager.Inst.NowAtUserFarm);
 
             SceneManager.Inst.ChangeToGameScene(ScenePurposeType.Dungeon);

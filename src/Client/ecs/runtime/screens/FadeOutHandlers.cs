@@ -15,7 +15,8 @@ public abstract class AFadeOutHandler : CacheGobjTranComponent
 /// <summary>A handler whose template says which kind of fade it serves.</summary>
 public abstract class FadeOutHandlerBase : AFadeOutHandler
 {
-    [FromTemplate] private FadeOutUI.FadeOutType _fadeOutType;
+    [FromTemplate]
+    private FadeOutUI.FadeOutType _fadeOutType;
 
     public override bool EqualType(FadeOutUI.FadeOutType type) => type == _fadeOutType;
 }
@@ -23,9 +24,14 @@ public abstract class FadeOutHandlerBase : AFadeOutHandler
 /// <summary>Goes black gradually.</summary>
 public sealed class FadeOutHandlerBlackAlpha : FadeOutHandlerBase
 {
-    [FromTemplate] private Widget _sprite;
-    [FromTemplate(Optional = true)] private float _fadeOutSec = 1;
-    [FromTemplate(Optional = true)] private float _fadeInSec = 1;
+    [FromTemplate]
+    private Widget _sprite;
+
+    [FromTemplate(Optional = true)]
+    private float _fadeOutSec = 1;
+
+    [FromTemplate(Optional = true)]
+    private float _fadeInSec = 1;
 
     public override void InitHandler()
     {
@@ -41,7 +47,8 @@ public sealed class FadeOutHandlerBlackAlpha : FadeOutHandlerBase
 /// <summary>Goes black at once.</summary>
 public sealed class FadeOutHandlerBlackFlash : FadeOutHandlerBase
 {
-    [FromTemplate] private Widget _sprite;
+    [FromTemplate]
+    private Widget _sprite;
 
     public override void InitHandler() => _sprite.SceneObject.SetActive(false);
 

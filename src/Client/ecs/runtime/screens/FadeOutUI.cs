@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>Hides a switch of view: goes black when one condition holds, and clears again when another does.</summary>
 public sealed class FadeOutUI : AUI<FadeOutUI, FadeOutUI.Param>
 {
-    [FromTemplate] private Transform _mask;
+    [FromTemplate]
+    private Transform _mask;
 
     private GameEntity? _conditionEntity;
     private FadeOutHandlerBase? _currHandler;
@@ -38,7 +39,9 @@ public sealed class FadeOutUI : AUI<FadeOutUI, FadeOutUI.Param>
     protected override void onBeforeOpenUi()
     {
         Status = FadeStatus.OnInit;
-        _currHandler = paramData is { fadeOutType: not FadeOutType.None } ? Handlers.FirstOrDefault(handler => handler.EqualType(paramData.fadeOutType)) : null;
+        _currHandler = paramData is { fadeOutType: not FadeOutType.None }
+            ? Handlers.FirstOrDefault(handler => handler.EqualType(paramData.fadeOutType))
+            : null;
         if (_currHandler is null)
         {
             Close();
@@ -97,5 +100,11 @@ public sealed class FadeOutUI : AUI<FadeOutUI, FadeOutUI.Param>
     }
 
     /// <summary>The kind of fade, what each half waits for, and what runs after each.</summary>
-    public sealed record Param(FadeOutType fadeOutType, BoolAction? fadeOutCondition, Action? onFadeOutEnd, BoolAction? fadeInCondition, Action? onFadeInEnd);
+    public sealed record Param(
+        FadeOutType fadeOutType,
+        BoolAction? fadeOutCondition,
+        Action? onFadeOutEnd,
+        BoolAction? fadeInCondition,
+        Action? onFadeInEnd
+    );
 }

@@ -3,8 +3,11 @@ namespace Tarnhollow;
 /// <summary>Shows either a loading screen's bar or what stands in for it.</summary>
 public sealed class LoadingBarController : CacheGobjTranComponent
 {
-    [FromTemplate] private SceneObject _loadingBarGroup;
-    [FromTemplate] private SceneObject _showingGroup;
+    [FromTemplate]
+    private SceneObject _loadingBarGroup;
+
+    [FromTemplate]
+    private SceneObject _showingGroup;
 
     public void SwitchLoadingBar(bool isHideLoadingBar)
     {

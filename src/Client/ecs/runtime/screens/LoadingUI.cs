@@ -15,11 +15,20 @@ public sealed class LoadingUI : AUI<LoadingUI, LoadingUI.Param>
 
     private static int LastLoadingTextureIndex = 9999;
 
-    [FromTemplate] private Transform _tipGroup;
-    [FromTemplate] private string[] _tipNames;
-    [FromTemplate] private Sprite _progressBar;
-    [FromTemplate] private Label _progress;
-    [FromTemplate] private Label _statusLabel;
+    [FromTemplate]
+    private Transform _tipGroup;
+
+    [FromTemplate]
+    private string[] _tipNames;
+
+    [FromTemplate]
+    private Sprite _progressBar;
+
+    [FromTemplate]
+    private Label _progress;
+
+    [FromTemplate]
+    private Label _statusLabel;
 
     private bool _showMark;
     private bool _bar;
@@ -95,7 +104,10 @@ public sealed class LoadingUI : AUI<LoadingUI, LoadingUI.Param>
             return;
 
         LastLoadingTextureIndex = ChooseTip(_tipNames.Length);
-        var tip = ResourceManager.LoadLocalSceneObject(ResourceManager.SceneObjectType.TipsObj, _tipNames[LastLoadingTextureIndex]);
+        var tip = ResourceManager.LoadLocalSceneObject(
+            ResourceManager.SceneObjectType.TipsObj,
+            _tipNames[LastLoadingTextureIndex]
+        );
         tip?.Instantiate(_tipGroup).Transform.ResetLocal();
     }
 
