@@ -61,7 +61,7 @@ public sealed class KitScreenTests : IDisposable
         config.SetAnnounceUI(AnnounceUI.Inst);
         Settle(seconds: 2);
         Assert.False(_game.redDotPrompt.GameAnnounceRedPrompt.Value);
-        Assert.Equal(["A gift for new reeves", "Keeping your village safe"], UnreadTitles());
+        Assert.Equal(["A gift for new wardens", "Keeping your village safe"], UnreadTitles());
         var picture = Assert.Single(Driver.OnScreen<TextureWidget>());
         Assert.Equal(640, picture.Texture?.Width);
 
@@ -70,7 +70,7 @@ public sealed class KitScreenTests : IDisposable
         Settle(seconds: 12);
         Assert.True(picture.Transform.Position.Y > top);
 
-        Tap("A gift for new reeves");
+        Tap("A gift for new wardens");
         Assert.Equal(["Keeping your village safe"], UnreadTitles());
         Assert.Contains(Texts(), text => text.Contains("WELCOME"));
         Assert.Empty(Driver.OnScreen<TextureWidget>());
