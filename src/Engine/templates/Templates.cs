@@ -34,7 +34,8 @@ public static class Templates
     public static Template Register(string name, string yaml) =>
         Registered[name] = new Template(name, yaml, name + ".yaml");
 
-    public static Template? Find(string name) => Registered.GetValueOrDefault(name) ?? Assets.Load<Template>(name);
+    public static Template? Find(string name) =>
+        Registered.GetValueOrDefault(Path.GetFileName(name)) ?? Assets.Load<Template>(name);
 
     public static Template? FindScene(string name) => Assets.Find(AssetKind.Scene, name)?.Value as Template;
 

@@ -15,9 +15,9 @@ public sealed partial class UIPanelManager
 
     private static readonly UiLayerEnum[] _allLayers = Enum.GetValues<UiLayerEnum>();
 
-    private readonly Dictionary<UiLayerEnum, FastList<IUi>> __openedMap_layer_uis = _allLayers.ToDictionary(
+    private readonly Dictionary<UiLayerEnum, List<IUi>> __openedMap_layer_uis = _allLayers.ToDictionary(
         layer => layer,
-        _ => new FastList<IUi>()
+        _ => new List<IUi>()
     );
     private readonly HashSet<UiLayerEnum> _needForceRenewDepthLayers = [];
     private bool _cleanUpOpenedMap;
@@ -27,7 +27,9 @@ public sealed partial class UIPanelManager
     {
         if (ui is null)
             return;
-        OpenedOn(ui.layerEnum).Add(ui);
+        var opened = OpenedOn(ui.layerEnum);
+        if (!opened.Contains(ui))
+            opened.Add(ui);
         _openingAnyUICountWithoutBottomType = null;
         RenewUiDepth(ui.layerEnum, force: false, ui);
     }
@@ -77,23 +79,14 @@ public sealed partial class UIPanelManager
             ui.setRootPanelDepth(highest.Value + 1);
     }
 
-    private FastList<IUi> OpenedOn(UiLayerEnum layer)
+    private List<IUi> OpenedOn(UiLayerEnum layer)
     {
         if (_cleanUpOpenedMap)
         {
             _cleanUpOpenedMap = false;
             foreach (var opened in __openedMap_layer_uis.Values)
-                DropDestroyed(opened);
+                opened.RemoveAll(ui => ui is not EngineObject { IsMarkedForDestruction: false });
         }
         return __openedMap_layer_uis[layer];
-    }
-
-    private static void DropDestroyed(FastList<IUi> opened)
-    {
-        for (var index = opened.Count - 1; index >= 0; index--)
-        {
-            if (opened[index] is not EngineObject { IsMarkedForDestruction: false })
-                opened.RemoveAt(index);
-        }
     }
 }

@@ -108,7 +108,7 @@ public sealed partial class UIPanelManager : MonoSingletonC<UIPanelManager>
         var paths = UiTemplatePaths.Select(pattern => string.Format(pattern, uiType.Name));
         if (uiType.GetCustomAttribute<UIPathAttribute>() is { } own)
             paths = paths.Prepend(own.path);
-        return paths.Select(Assets.Load<Template>).FirstOrDefault(template => template is not null)
+        return paths.Select(Templates.Find).FirstOrDefault(template => template is not null)
             ?? AssetBundlesManager.Singleton.Load<Template>(UiBundleFolder, $"{uiType.Name}.template");
     }
 }

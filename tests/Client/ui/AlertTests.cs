@@ -1,0 +1,157 @@
+using static Tarnhollow.AlertUI;
+
+namespace Tarnhollow.Client.Tests;
+
+public sealed class AlertTests : UiBench
+{
+    [Fact]
+    public void An_alert_over_another_reveals_the_first_unchanged()
+    {
+        List<string> answers = [];
+        Alert.Ask(
+            "Pull down the forge? Half of its wood comes back.",
+            () => answers.Add("yes"),
+            yes: "Pull down",
+            title: "Forge"
+        );
+        User.Run(FadeSeconds);
+        var (first, button) = (Texts(), PointOf("Pull down"));
+        Shoot("alert_question");
+
+        Alert.Show("The village is out of reach.", () => answers.Add("seen"), "OK");
+        User.Tap(button);
+        Shoot("alert_stacked");
+        Tap("OK");
+        Assert.Equal(first, Texts());
+
+        Tap("Pull down");
+        Assert.Equal(["seen", "yes"], answers);
+        Assert.Empty(Texts());
+    }
+
+    [Fact]
+    public void An_alert_opened_from_a_button_or_while_all_fade_out_stands_alone()
+    {
+        Alert.Show("One", () => Alert.Show("Two"));
+        User.Run(FadeSeconds);
+        Tap("Confirm");
+        Assert.Equal(["Two", "Confirm"], Texts());
+
+        AlertUI.Close();
+        Alert.Show("Three");
+        Tap("Confirm");
+        Assert.Empty(Texts());
+    }
+
+    [Fact]
+    public void A_button_gets_what_was_typed_without_the_enter_key()
+    {
+        object? typed = null;
+        AlertUI.OpenUI(
+            Param.Create("Gift code", "HOLLOW", true, true, BtnType.Blue, "Redeem", button => typed = button.resultObj)
+        );
+        User.Run(FadeSeconds);
+        Tap("HOLLOW");
+        User.PressKeys(Key.End);
+        User.Type("7");
+        Shoot("alert_edit");
+        Tap("Redeem");
+        Assert.Equal("HOLLOW7", typed);
+    }
+
+    [Fact]
+    public void The_check_box_is_reported_once_when_the_dialog_closes()
+    {
+        List<bool> reports = [];
+        AlertUI.OpenUI(
+            Param.Create(
+                "",
+                "Spend 20 diamonds to finish now?",
+                false,
+                false,
+                BtnType.Blue,
+                "Yes",
+                CloseTopPageByBtn,
+                BtnType.Red,
+                "No",
+                CloseTopPageByBtn,
+                "Do not ask again today",
+                reports.Add
+            )
+        );
+        User.Run(FadeSeconds);
+        Tap("Do not ask again today");
+        Shoot("alert_check");
+        Tap("Yes");
+        Assert.Equal([true], reports);
+    }
+
+    [Fact]
+    public void A_price_beyond_the_purse_looks_disabled_and_still_fires()
+    {
+        Game.ReplacePlayerMoney(new(500));
+        Game.ReplacePlayerFreeDiamond(new(10), 0, 10);
+        var fired = 0;
+        AlertUI.OpenUI(
+            Param.Create(
+                "Hire a builder",
+                "A second builder works for one day.",
+                true,
+                false,
+                new BtnData(0, BtnType.WithResIconBig, "Coins", ResourceType.Money, 500, null),
+                new BtnData(1, BtnType.WithResIconSmall, "Diamonds", ResourceType.Diamond, 11, _ => fired++),
+                new BtnData(2, BtnType.With2ResIcon, "Both", ResourceType.Money, 250, ResourceType.Diamond, 5, null)
+            )
+        );
+        User.Run(FadeSeconds);
+        Tap("Diamonds");
+        Shoot("alert_prices");
+
+        Assert.Equal(1, fired);
+        Assert.Equal([Looks.Normal, Looks.Disable, Looks.Normal], ButtonLooks());
+    }
+
+    [Fact]
+    public void A_countdown_ends_once_and_a_reused_page_forgets_it()
+    {
+        var ends = 0;
+        ResData[] costs =
+        [
+            new(ResourceType.ProtectTime, 90, true),
+            new(ResourceType.Money, 1200, true),
+            new(ResourceType.ProtectTime, 0, true),
+        ];
+        Param Raid(float seconds) =>
+            Param.Create(
+                "Raid",
+                "Attacking now ends your shield.",
+                false,
+                false,
+                BtnType.Red,
+                "Wait",
+                CloseTopPageByBtn,
+                new BtnData(1, BtnType.WithMultiRes, "Attack", costs, null),
+                new RemainTimerData(seconds, () => ends++, true, BtnType.WithMultiRes)
+            );
+
+        AlertUI.OpenUI(Raid(3));
+        User.Run(1.5f);
+        Shoot("alert_countdown");
+        Assert.Equal(["1200", "1h30m", "2"], Texts().Where(text => char.IsDigit(text[0])).Order());
+        User.Run(3);
+        Assert.Equal([Looks.Normal, Looks.Disable], ButtonLooks());
+        Tap("Wait");
+
+        AlertUI.OpenUI(Raid(1));
+        CloseTopPage();
+        Alert.Show("Plain");
+        User.Run(3);
+        Assert.Equal(1, ends);
+        Assert.Equal(["Plain", "Confirm"], Texts());
+    }
+
+    private static IEnumerable<string?> ButtonLooks() =>
+        SceneObject
+            .FindOfType<AlertUIPagePanel>()!
+            .Buttons.Select(button => button.Get<DeploySnapshotTool>()!.deployName);
+}
