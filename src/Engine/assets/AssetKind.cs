@@ -21,6 +21,8 @@ public sealed record AssetKind(
 
     public static AssetKind Sound { get; } = Define("sound", ".wav", "Audio", WaveFile.Read);
 
+    public static AssetKind Skeleton { get; } = Define("skeleton", ".skeleton", "Skeleton", SkeletonData.Read);
+
     public static IReadOnlyList<AssetKind> All => Known;
 
     public static AssetKind Named(string name) =>

@@ -21,6 +21,8 @@ public static partial class ResourceManager
     {
         if (Load<Picture>($"{type}", name) is { } picture)
             return picture;
+        if (type == TextureType.SoldierHead && SoldierHeads.Find(name) is { } composed)
+            return composed;
         if (name.IsValidFromGameDB())
             TextureMissed?.Invoke($"{type}/{name}");
         return EmptyPic;

@@ -66,6 +66,8 @@ public sealed class PlayContinueAnimationComponent : IComponent
 public sealed class SkeletonAnimationListenerComponent : IComponent
 {
     public ISkeletonAnimationListener value;
+
+    public bool IsNpcHasAction(AnimationAction action) => value.GetAnimationsName().Contains(action.ToString());
 }
 
 /// <inheritdoc cref="SkeletonAnimationListenerComponent"/>
@@ -83,7 +85,7 @@ public interface ISkeletonAnimationListener
     PlayingAnimation? SetAnimation(int trackIndex, string animationName, bool loop, bool forceReset);
     void SetAnimationTimeScale(float value);
     void AnimationClearTracks();
-    string? GetCurrentAnimation();
+    string GetCurrentAnimation();
     PlayingAnimation? GetCurrentAnimationTrack(int trackIndex);
     float GetAnimationDuration(AnimationAction animation);
     float GetAnimationDuration(string animationName);

@@ -63,7 +63,7 @@ public sealed partial class GameSceneECSController
         systems.Add(new GameSceneRemainTimeSystem(contexts));
         systems.Add(new RemainTimeFloatSystem(contexts));
 
-        // TODO(PlayAnimationSpriteNameSystem)
+        systems.Add(new PlayAnimationSpriteNameSystem(contexts));
 
         systems.Add(new MissionCompleteRemainTimeSystem(contexts));
 
@@ -116,7 +116,7 @@ public sealed partial class GameSceneECSController
 
         // TODO(ProjectileSystem)
 
-        // TODO(PlayAnimationSystem)
+        systems.Add(new PlayAnimationSystem(contexts));
 
         // TODO(PlayExploreAnimationSystem)
 

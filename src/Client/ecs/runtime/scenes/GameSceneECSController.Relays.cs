@@ -93,9 +93,9 @@ public sealed partial class GameSceneECSController
         systems.Add(new NotifyColorSystem(contexts));
         systems.Add(new NotifyFlipXSystem(contexts));
 
-        // TODO(PlayAnimationSystem)
+        systems.Add(new PlayAnimationSystem(contexts));
 
-        // TODO(PlayContinueAnimationSystem)
+        systems.Add(new PlayContinueAnimationSystem(contexts));
     }
 
     private static void AddWidgetRelays(Feature systems, Contexts contexts)

@@ -119,8 +119,12 @@ public sealed class PlayEffectByOwnerSystem(Contexts contexts) : MultiContextSys
         effect.AddLocalEularAngleListener(Listener<LocalEularAngleBehaviour>(view));
         effect.AddSceneObjectActiveListener(Listener<SceneObjectActiveBehaviour>(view));
         effect.isParticle = view.GetInChildren<ParticleEmitter>(includeInactive: true) is not null;
-        // TODO(SkeletonAnimationBehaviour): when a skeleton is on or below view: set isSkeleton, add the behaviour to
-        // view, replace OrderInLayer with its renderer's order, and register it as SkeletonAnimationListener.
+        if (view.GetInChildren<SkeletonView>(includeInactive: true) is { } skeleton)
+        {
+            effect.isSkeleton = true;
+            effect.ReplaceOrderInLayer(skeleton.Renderer.SortingOrder);
+            effect.AddSkeletonAnimationListener(Listener<SkeletonAnimationBehaviour>(view));
+        }
         EffectUtility.RecordOriginalOrderInLayer(effect);
         return effect;
     }
