@@ -71,9 +71,14 @@ public sealed class LoginManager : Behaviour
 
     public void startAssetBundlePatch()
     {
-        // TODO(PatchUI): open it with a Param whose done-callback invokes patchCallback and then closes it, in place of these lines.
-        Assets.OpenWithAllBundles(App.ContentFolder);
+        if (!PatchUI.IsOpeningOrOpened)
+            PatchUI.OpenUI(new PatchUI.Param(OnPatched));
+    }
+
+    private void OnPatched()
+    {
         patchCallback?.Invoke();
+        PatchUI.Close();
     }
 
     public void startGame() => onPatchDone_CallBack();
