@@ -37,6 +37,8 @@ public sealed class LoginManager : Behaviour
     /// <summary>The driver of this boot; it goes with the start scene.</summary>
     public static LoginManager Current => _loginManager!;
 
+    private static AudioSource? StartSceneAudio => SceneObject.Find(StartSceneAudioObject)?.Get<AudioSource>();
+
     public static void onInit(Action afterLogo)
     {
         _loginManager = new SceneObject(nameof(LoginManager)).Add<LoginManager>();
@@ -46,14 +48,22 @@ public sealed class LoginManager : Behaviour
 
     public void showLogo()
     {
-        // TODO(AudioSource): remember in _org_startSceneSource_AudioSource_Enabled whether the source on the object named
-        // StartSceneAudioObject is enabled and disable it; onEndShowLogo gives it that state back.
-        // TODO(FullScreenMovie): play CompanyLogoVideoUrl on black, fitted, without controls, then call onEndShowLogo.
-        _org_startSceneSource_AudioSource_Enabled = SceneObject.Find(StartSceneAudioObject) is not null;
-        onEndShowLogo(_org_startSceneSource_AudioSource_Enabled);
+        _org_startSceneSource_AudioSource_Enabled = StartSceneAudio?.Enabled ?? false;
+        StartSceneAudio?.Enabled = false;
+        PlayFullScreenMovieController.Play(
+            CompanyLogoVideoUrl,
+            Color.Black,
+            MovieControls.Hidden,
+            MovieScaling.AspectFit,
+            onEndShowLogo
+        );
     }
 
-    public void onEndShowLogo(bool success) => showLogoEnd?.Invoke();
+    public void onEndShowLogo(bool success)
+    {
+        StartSceneAudio?.Enabled = _org_startSceneSource_AudioSource_Enabled;
+        showLogoEnd?.Invoke();
+    }
 
     /// <summary>Fetches and applies the version file. Every failure ends the boot in an alert.</summary>
     public void checkClientVersion(Action afterVersion) => StartRoutine(CheckVersion(afterVersion));

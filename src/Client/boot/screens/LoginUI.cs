@@ -17,6 +17,7 @@ public sealed partial class LoginUI : AUI<LoginUI>
     private const int FullProgress = 100;
     private const int ButtonsFrameHeight = 175;
     private const int HeightPerButton = 90;
+    private const float DefaultMusicVolume = 0.59f;
     private const int ConnectingLocalMessage = 22402;
     private const int BuildLocalMessage = 1027;
     private const int PrivacyLocalMessage = 1028;
@@ -88,6 +89,9 @@ public sealed partial class LoginUI : AUI<LoginUI>
     private List<BoxCollider> loginCollider;
 
     [FromTemplate]
+    private AudioSource uiAudioSource;
+
+    [FromTemplate]
     private ChoseServerSlot choseServer;
 
     /// <summary>"Tap to start": shown only while a tap would lead on.</summary>
@@ -142,6 +146,8 @@ public sealed partial class LoginUI : AUI<LoginUI>
         LoginBtnPanel.SetActive(!open);
         TipGroupItem?.SetActive(open);
     }
+
+    public void CloseBGM() => uiAudioSource.Enabled = false;
 
     public void onInitFailed() => SettingLoadingPanel(false);
 
@@ -257,8 +263,11 @@ public sealed partial class LoginUI : AUI<LoginUI>
 
     private void SetUIAudioVolumn()
     {
-        // TODO(AudioSource): give the screen a source with the title tune in uiAudioSource; here mute it unless
-        // SaveUtility.GetUISetting(Music), and set its volume to GetUISettingForMusic(MusicRevision, 0.59). CloseBGM disables it.
+        uiAudioSource.Mute = !SaveUtility.GetUISetting(GameDefine.PlayerSetting.Music);
+        uiAudioSource.Volume = SaveUtility.GetUISettingForMusic(
+            GameDefine.PlayerSetting.MusicRevision,
+            DefaultMusicVolume
+        );
     }
 
     private void ChangeLoginLevel(LoginLevel level)
