@@ -22,6 +22,7 @@ public sealed partial class Game : IDisposable
         Driver = new Driver(Clock) { IsStalled = () => _stalledRequests > 0 };
         Chance.Seed(order.Seed);
         _strictness = new Strictness(Driver);
+        ResourceManager.TextureMissed += path => _strictness.Note($"There is no picture {path}.");
         _arrangements = [.. order.Arrangements.Select(change => (Action<Player>)change.Unpack(typeof(Action<Player>)))];
 
         var content = ContentFolders.Repository.Output;
