@@ -51,7 +51,8 @@ internal sealed class PanelContents
                 case Renderer { IsActiveAndEnabled: true } renderer and not Panel:
                     renderer.TakenInPainting = Panel.Painting;
                     var order = ((long)SortingLayers.RankOf(renderer.SortingLayer) << 32) + renderer.SortingOrder;
-                    _entries.Add(new Entry(renderer, alpha, depth, _widgetsSeen, order, _entries.Count));
+                    var ownDepth = node.Get<Widget>()?.Depth ?? depth;
+                    _entries.Add(new Entry(renderer, alpha, ownDepth, _widgetsSeen, order, _entries.Count));
                     break;
             }
         }

@@ -44,6 +44,18 @@ public sealed class AlertTests : UiBench
     }
 
     [Fact]
+    public void A_new_page_is_above_a_spinner_that_opened_over_the_last()
+    {
+        var retried = false;
+        Alert.Show("Sending");
+        ConnectingUI.Open();
+        Alert.Show("No answer", () => retried = true, "Retry");
+        User.Run(FadeSeconds);
+        Tap("Retry");
+        Assert.True(retried);
+    }
+
+    [Fact]
     public void A_button_gets_what_was_typed_without_the_enter_key()
     {
         object? typed = null;

@@ -106,6 +106,21 @@ public sealed class ScreenTests : UiBench
     }
 
     [Fact]
+    public void The_blocker_swallows_taps_and_escape_until_its_wait_is_over()
+    {
+        var closes = 0;
+        var pedlar = PedlarUI.OpenWith(1);
+        AirWallUI.OpenUI(new(5, onClose: () => closes++));
+        Tap("Ware 0");
+        Escape();
+        Assert.Equal((null, 0), (pedlar.Chosen, closes));
+
+        Game.GetGroup(GameMatcher.EntitySleepTime).GetEntities().Single().entitySleepTime.callBack!();
+        Tap("Ware 0");
+        Assert.Equal((new Ware(0), 1), (pedlar.Chosen, closes));
+    }
+
+    [Fact]
     public void A_rising_tip_shows_while_its_screen_is_closed_and_then_goes()
     {
         AlertCentTipMesUI.Create();

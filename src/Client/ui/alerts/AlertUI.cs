@@ -113,7 +113,10 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>
         page.setData(param);
         page.SetActive(true);
         setPanelOrgDepth(page.PagePanel, orgRootPanelDepth + _showingPages.Count);
-        renewUiDepth();
+
+        // Listed afresh, or a spinner that opened after an earlier page would cover this one's buttons for good.
+        UIPanelManager.Inst.unRegisterOpenedUi(this);
+        UIPanelManager.Inst.registerOpenedUi(this);
         PutMaskBehindTopPage();
     }
 

@@ -14,6 +14,10 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
     [FromTemplate]
     private SceneObject _titleDecoration;
 
+    /// <summary>Stands in the title's place on a page that has none.</summary>
+    [FromTemplate]
+    private SceneObject _crest;
+
     [FromTemplate]
     private Label _message;
 
@@ -65,6 +69,7 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
     {
         _title.Text = param.title;
         _titleDecoration.SetActive(!string.IsNullOrEmpty(param.title));
+        _crest.SetActive(!_titleDecoration.ActiveSelf);
         _message.Text = $"[000000]{param.mes}[-]";
         _message.SetActive(!param.withEditBox);
         _message.Transform.LocalPosition = _messagePosition;

@@ -22,9 +22,8 @@ public sealed class UIAudioSetting : Behaviour, IPressSound
 
     public void onEventTrigger(UIAudioEventOptionEnum option)
     {
-        if (uiAudioNid == 0 || !playEventOption.ElementAtOrDefault((int)option))
-            return;
-        // TODO(AudioSourceManager.PlayUIAudioSource): play uiAudioNid with no delay. The kit's buttons ask for row 1.
+        if (uiAudioNid != 0 && playEventOption.ElementAtOrDefault((int)option))
+            AudioSourceManager.Inst.PlayUIAudioSource(uiAudioNid);
     }
 
     void IPressSound.Play(PointerEventKind kind) => onEventTrigger((UIAudioEventOptionEnum)kind);

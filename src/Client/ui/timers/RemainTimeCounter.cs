@@ -43,12 +43,8 @@ public sealed class RemainTimeCounter : CacheGobjTranComponent, IMissionComplete
     /// <summary>Ends the countdown; the label keeps its last text.</summary>
     public void Stop()
     {
-        // After a log-out has destroyed all entities, this one may be serving somebody else.
-        if (
-            _remainTimeEntity is { IsEnabled: true, hasMissionCompleteRemainTimeListener: true } entity
-            && ReferenceEquals(entity.missionCompleteRemainTimeListener.value, this)
-        )
-            entity.Destroy();
+        if (_remainTimeEntity.IsEnabled())
+            _remainTimeEntity.Destroy();
         _remainTimeEntity = null;
     }
 

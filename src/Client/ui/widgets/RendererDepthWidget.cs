@@ -20,9 +20,13 @@ public sealed class RendererDepthWidget : CacheGobjTranComponent
     {
         _renderer ??= Get<Renderer>();
         if (!_widget.IsAlive || !_renderer.IsAlive)
+        {
             Enabled = false;
-        else if (_widget.Panel is { } panel)
-            (_renderer.SortingLayer, _renderer.SortingOrder) = (panel.SortingLayer, _widget.Depth);
+            return;
+        }
+
+        // A panel draws a renderer at the depth of the widget on its object.
+        (Get<Widget>() ?? SceneObject.Add<Widget>(carrier => carrier.SetSize(0, 0))).Depth = _widget.Depth;
     }
 
     protected override void OnLateUpdate()
