@@ -25,7 +25,7 @@ public static class MoviePlayer
     private static readonly Vector2 HalfPicture = new(6.4f, 3.6f);
 
     /// <summary>A routine that ends with the movie. The template is named like the file, without its extension.</summary>
-    public static IEnumerator Play(string path, Color background, MovieControls controls, MovieScaling scaling)
+    public static IEnumerator Play(string path, Color background, MovieControls controls, MovieScaling scaling, bool muted)
     {
         if (Templates.Find(Path.ChangeExtension(path, null)) is not { } movie)
         {
@@ -36,6 +36,7 @@ public static class MoviePlayer
         var stage = MakeStage(background, scaling);
         var animator = movie.Instantiate<Animator>(stage.Transform);
         stage.SetLayerRecursively(Layer);
+        stage.GetInChildren<AudioSource>()?.Mute = muted;
         while (
             animator.IsAlive && animator.Progress < 1 && !(controls == MovieControls.CancelOnInput && Input.PointerDown)
         )

@@ -43,7 +43,8 @@ public static class PlayFullScreenMovieController
             _onEndPlayVideo = onEnd;
             if (_isPlay)
                 onEnd?.Invoke(false);
-            StartRoutine(Await(MoviePlayer.Play(url, color, cMode, sMode)));
+            var muted = !SaveUtility.GetUISetting(GameDefine.PlayerSetting.Music);
+            StartRoutine(Await(MoviePlayer.Play(url, color, cMode, sMode, muted)));
         }
 
         private IEnumerator Await(IEnumerator movie)
