@@ -25,7 +25,13 @@ public static class MoviePlayer
     private static readonly Vector2 HalfPicture = new(6.4f, 3.6f);
 
     /// <summary>A routine that ends with the movie. The template is named like the file, without its extension.</summary>
-    public static IEnumerator Play(string path, Color background, MovieControls controls, MovieScaling scaling, bool muted)
+    public static IEnumerator Play(
+        string path,
+        Color background,
+        MovieControls controls,
+        MovieScaling scaling,
+        bool muted
+    )
     {
         if (Templates.Find(Path.ChangeExtension(path, null)) is not { } movie)
         {

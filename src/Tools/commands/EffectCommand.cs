@@ -23,9 +23,20 @@ internal sealed class EffectCommand : IToolCommand
             DefaultValueFactory = _ => 360,
         };
         var world = new Option<bool>("--world") { Description = "The effects are sized in world units." };
-        var command = new System.CommandLine.Command("effect", "Draw effects frame by frame.") { names, output, span, world };
+        var command = new System.CommandLine.Command("effect", "Draw effects frame by frame.")
+        {
+            names,
+            output,
+            span,
+            world,
+        };
         command.SetAction(given =>
-            Run(given.GetRequiredValue(names).Split(','), given.GetRequiredValue(output), given.GetValue(span), given.GetValue(world))
+            Run(
+                given.GetRequiredValue(names).Split(','),
+                given.GetRequiredValue(output),
+                given.GetValue(span),
+                given.GetValue(world)
+            )
         );
         return command;
     }
@@ -72,7 +83,9 @@ internal sealed class EffectCommand : IToolCommand
         foreach (var problem in template.Check())
             Console.WriteLine(problem);
         var effect = template.Instantiate();
-        var seconds = effect.Get<ParticleSystemTime>()?.PlayTime ?? effect.GetInChildren<Animator>()?.CurrentLength ?? 1;
+        var seconds = effect.Get<ParticleSystemTime>()?.PlayTime
+            ?? effect.GetInChildren<Animator>()?.CurrentLength
+            ?? 1;
         using var font = new SKFont { Size = 14 };
         using var ink = new SKPaint { IsAntialias = true };
         for (var frame = 0; frame < Frames; frame++)
@@ -81,7 +94,12 @@ internal sealed class EffectCommand : IToolCommand
             using var screen = driver.Screenshot((float)FrameSize / Display.Height);
             using var image = SKImage.FromBitmap(screen);
             var middle = SKRect.Create((screen.Width - FrameSize) / 2, 0, FrameSize - 1, FrameSize - 1);
-            canvas.DrawImage(image, middle, SKRect.Create(new SKPoint(frame * FrameSize, 0), middle.Size), SKSamplingOptions.Default);
+            canvas.DrawImage(
+                image,
+                middle,
+                SKRect.Create(new SKPoint(frame * FrameSize, 0), middle.Size),
+                SKSamplingOptions.Default
+            );
         }
         canvas.DrawText(template.Name, 4, font.Size, SKTextAlign.Left, font, ink);
     }

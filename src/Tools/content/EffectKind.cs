@@ -21,7 +21,13 @@ internal sealed partial class EffectKind : IContentKind
                 // Blank lines in front keep the file's line numbers in messages.
                 var linesAbove = text.AsSpan(0, heading.Index).Count('\n');
                 var yaml = new string('\n', linesAbove) + text[(heading.Index + heading.Length)..end];
-                content.Add(AssetKind.Template, heading.Groups[1].Value, Encoding.UTF8.GetBytes(yaml), file, linesAbove + 1);
+                content.Add(
+                    AssetKind.Template,
+                    heading.Groups[1].Value,
+                    Encoding.UTF8.GetBytes(yaml),
+                    file,
+                    linesAbove + 1
+                );
             }
         }
     }

@@ -15,11 +15,18 @@ internal sealed record Instrument(float Attack, float Release, Overtone[] Overto
         ["drum"] = new(0.004f, 0.2f, [new(1, 1, 13), new(1.6f, 0.35f, 24), new(2.3f, 0.2f, 40)]),
         ["bass"] = new(0.015f, 0.25f, [new(1, 1, 1.2f), new(2, 0.4f, 2), new(3, 0.1f, 4)]),
         ["flute"] = new(0.07f, 0.16f, [new(1, 1, 0.35f), new(2, 0.2f, 0.6f), new(3, 0.06f, 1)], 0.015f, 0.004f),
-        ["horn"] = new(0.035f, 0.18f, [new(1, 1, 0.7f), new(2, 0.6f, 1), new(3, 0.35f, 1.6f), new(4, 0.15f, 2.5f)], 0, 0.002f),
+        ["horn"] = new(
+            0.035f,
+            0.18f,
+            [new(1, 1, 0.7f), new(2, 0.6f, 1), new(3, 0.35f, 1.6f), new(4, 0.15f, 2.5f)],
+            0,
+            0.002f
+        ),
         ["strings"] = new(0.5f, 0.6f, [new(0.998f, 0.6f, 0.1f), new(1.002f, 0.6f, 0.1f), new(2.001f, 0.25f, 0.2f)]),
         ["wind"] = new(0.08f, 0.15f, [], Noise: 1),
     };
 
     public static Instrument Named(TemplateValue name) =>
-        Known.GetValueOrDefault(name.AsText()) ?? throw name.Mistake($"{name} is not one of: {string.Join(", ", Known.Keys)}");
+        Known.GetValueOrDefault(name.AsText())
+        ?? throw name.Mistake($"{name} is not one of: {string.Join(", ", Known.Keys)}");
 }

@@ -51,15 +51,24 @@ internal sealed partial class Score
             throw map.Mistake($"'{unknown}' is not one of: {string.Join(", ", known)}");
     }
 
-    private static TemplateValue Required(TemplateValue map, string key) => map[key] ?? throw map.Mistake($"'{key}' is missing");
+    private static TemplateValue Required(TemplateValue map, string key) =>
+        map[key] ?? throw map.Mistake($"'{key}' is missing");
 
-    private static string[] Words(TemplateValue text) => text.AsText().Split([' ', '|', '\n'], StringSplitOptions.RemoveEmptyEntries);
+    private static string[] Words(TemplateValue text) =>
+        text.AsText().Split([' ', '|', '\n'], StringSplitOptions.RemoveEmptyEntries);
 
     private static float Pitch(string name, TemplateValue where)
     {
         if (!NoteName().IsMatch(name))
             throw where.Mistake($"'{name}' is neither a note such as F#4 nor a phrase");
-        var semitone = Scale.IndexOf(name[0]) + name[1] switch { '#' => 1, 'b' => -1, _ => 0 };
+        var semitone =
+            Scale.IndexOf(name[0])
+            + name[1] switch
+            {
+                '#' => 1,
+                'b' => -1,
+                _ => 0,
+            };
         return LowestC * MathF.Pow(2, name[^1] - '0' + semitone / 12f);
     }
 
