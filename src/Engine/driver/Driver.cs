@@ -136,6 +136,19 @@ public sealed class Driver : IDisposable
         where T : Behaviour =>
         SceneObject.FindAllOfType<T>().FindAll(found => found.Enabled && ScreenPointOf(found.SceneObject) is not null);
 
+    /// <summary>Steps frames and pulls their sound as a device would: left and right in turn.</summary>
+    public float[] Listen(float seconds)
+    {
+        const int SamplesPerFrame = AudioOutput.SampleRate / Time.FramesPerSecond * AudioOutput.Channels;
+        var samples = new float[Maths.RoundToInt(seconds * Time.FramesPerSecond) * SamplesPerFrame];
+        for (var start = 0; start < samples.Length; start += SamplesPerFrame)
+        {
+            Step();
+            AudioOutput.Feed?.Fill(samples.AsSpan(start, SamplesPerFrame));
+        }
+        return samples;
+    }
+
     /// <summary>Paints the screen as the window would; the caller disposes the result.</summary>
     public SKBitmap Screenshot(float density = 1)
     {

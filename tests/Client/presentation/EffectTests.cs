@@ -1,32 +1,13 @@
 namespace Tarnhollow.Client.Tests;
 
-public sealed class EffectTests : UiBench
+public sealed class EffectTests : PresentationBench
 {
     private const string Blessing = "fx_revive";
 
-    private readonly Feature _systems;
     private readonly GameEntity _hero;
     private readonly List<string> _events = [];
 
-    public EffectTests()
-    {
-        var contexts = Contexts.sharedInstance;
-        Game.ReplaceTickUpdate(0);
-        Game.ReplaceDeltaTimeFloat(0);
-        Game.ReplaceDeltaTimeInt(0);
-        Game.ReplaceTickPause(false);
-        _systems =
-        [
-            new PlayEffectByOwnerSystem(contexts),
-            new StopEffectByOwnerSystem(contexts),
-            new SwitchEffectSystem(contexts),
-            new TickUpdateSystem(contexts),
-            new DeltaTimeUpdateSystem(contexts),
-            new EntitySleepTimeSystem(contexts),
-            new MultiDestroySystem(contexts),
-        ];
-        _hero = CreateHero();
-    }
+    public EffectTests() => _hero = CreateHero();
 
     private static BattleEntity Effect => Contexts.sharedInstance.battle.GetEntities(BattleMatcher.Effect).Single();
 
@@ -34,18 +15,18 @@ public sealed class EffectTests : UiBench
     public void A_pooled_effect_serves_its_next_request_in_full_and_is_sorted_afresh()
     {
         Play(_hero, "first");
-        Run(1);
+        User.Run(1);
         var emitter = Effect.sceneObject.value.GetInChildren<ParticleEmitter>()!;
         var order = emitter.SortingOrder;
         Assert.Equal(("Anchor3", 11 + 40 - 10), (Effect.sceneObject.value.Transform.Parent!.SceneObject.Name, order));
         _hero.SmartReplaceStopEffect("ALL");
-        Run(0.1f);
+        User.Run(0.1f);
 
         Play(CreateHero(), "second");
-        Run(1.3f);
+        User.Run(1.3f);
         Assert.Equal(["first on", "first off", "second on"], _events);
         Assert.Equal(order, emitter.SortingOrder);
-        Run(0.4f);
+        User.Run(0.4f);
         Assert.Equal("second off", _events[^1]);
     }
 
@@ -54,12 +35,12 @@ public sealed class EffectTests : UiBench
     {
         Play(_hero, "first");
         Play(_hero, "second");
-        Run(2);
+        User.Run(2);
         Assert.Equal(["first on", "first off", "second on", "second off"], _events);
 
         Play(CreateHero(), "third");
         _hero.SmartReplaceStopEffect(Blessing);
-        Run(0.5f);
+        User.Run(0.5f);
         Assert.True(Effect.sceneObjectActive.value);
     }
 
@@ -75,7 +56,7 @@ public sealed class EffectTests : UiBench
             .Instantiate(new SceneObject("Land").Transform);
         furniture.AddSceneObject(view);
         EffectUtility.ShowDestructionBuildingDestroyEffect(furniture, () => _events.Add("gone"));
-        Run(1.5f);
+        User.Run(1.5f);
         Assert.Equal(["gone"], _events);
         Assert.Equal((false, false, true), (view.IsAlive, furniture.hasSceneObject, Effect.sceneObject.value.IsAlive));
     }
@@ -149,14 +130,4 @@ public sealed class EffectTests : UiBench
                 effect.SmartReplaceOnEffectEnd(() => _events.Add(request + " off"));
             })
         );
-
-    private void Run(float seconds)
-    {
-        for (var frame = 0; frame < seconds * Time.FramesPerSecond; frame++)
-        {
-            User.Step();
-            _systems.Execute();
-            _systems.Cleanup();
-        }
-    }
 }
