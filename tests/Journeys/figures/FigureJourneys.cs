@@ -14,7 +14,7 @@ public sealed class FigureJourneys : IDisposable
     public void Every_suit_has_all_animations_and_anchors_and_its_attacks_land() =>
         _journey.Launch(game =>
         {
-            game.Expect<LoginUI>();
+            LoadFiguresAtTitle(game);
             var suits = GameDataManagerEx.Instance.All<OutLookData>().Where(look => look.ID >= FirstSuit).ToList();
             Assert.NotEmpty(suits);
             foreach (var (suit, small) in suits.SelectMany(look => new[] { (look.Name, true), (look.Name, false) }))
@@ -36,7 +36,7 @@ public sealed class FigureJourneys : IDisposable
     public void A_soldier_wears_its_look_and_plays_what_its_entity_asks_for() =>
         _journey.Launch(game =>
         {
-            game.Expect<LoginUI>();
+            LoadFiguresAtTitle(game);
             var panel = new SceneObject("Stand", SceneObject.FindOfType<UiRoot>()!.Transform) { Layer = Layers.UI };
             panel.Add<Panel>().SortingOrder = 1000;
             var figure = ResourceManager.GetNpcSceneObject("icewizard", small: true)!;
@@ -97,4 +97,12 @@ public sealed class FigureJourneys : IDisposable
             Assert.Null(SoldierHeads.Find("knight-101-999-302-403-501"));
             game.Shot("dressed-soldier");
         });
+
+    /// <summary>Mounts what patching would, so that the figures can be tried away from the village's own.</summary>
+    private static void LoadFiguresAtTitle(Game game)
+    {
+        game.Expect<LoginUI>();
+        Assets.OpenWithAllBundles(App.ContentFolder);
+        GameDataManagerEx.Instance.AddTable(nameof(OutLookData), Assets.Load<TextAsset>("ConfigEx/OutLookData")!.Text);
+    }
 }
