@@ -28,6 +28,25 @@ public sealed class LandTechnologyData
     public Dictionary<FurnitureEnum.FurnitureClass, int> AddBuildingEffect = [];
     public Dictionary<FurnitureEnum.FurnitureClass, int> AddBuildingMustEnterRate = [];
     public Dictionary<FurnitureEnum.FurnitureClass, int> AddBuildingEnterRate = [];
-
-    // TODO(BuildingValues): AddBuildingEventRate and the nine ClassEnterBuildingAdd maps.
+    public Dictionary<FurnitureEnum.FurnitureClass, ToolFunction.Policy.BuildingEventRate> AddBuildingEventRate = [];
+    public Dictionary<
+        NpcEnum.OccupationType,
+        ToolFunction.Policy.BuildingValues
+    > ClassEnterBuildingAddAttackSpeedRate = [];
+    public Dictionary<NpcEnum.OccupationType, ToolFunction.Policy.BuildingValues> ClassEnterBuildingAddCriticalRate =
+    [];
+    public Dictionary<
+        NpcEnum.OccupationType,
+        ToolFunction.Policy.BuildingValues
+    > ClassEnterBuildingAddCriticalDamagePercent = [];
+    public Dictionary<NpcEnum.OccupationType, ToolFunction.Policy.BuildingValues> ClassEnterBuildingAddSkillRate = [];
+    public Dictionary<
+        NpcEnum.OccupationType,
+        ToolFunction.Policy.BuildingValues
+    > ClassEnterBuildingAddSkillDamagePercent = [];
+    public Dictionary<NpcEnum.OccupationType, ToolFunction.Policy.BuildingValues> ClassEnterBuildingAddHealingPercent =
+    [];
+    public Dictionary<NpcEnum.OccupationType, ToolFunction.Policy.BuildingValues> ClassEnterBuildingAddATKPercent = [];
+    public Dictionary<NpcEnum.OccupationType, ToolFunction.Policy.BuildingValues> ClassEnterBuildingAddDEFPercent = [];
+    public Dictionary<NpcEnum.OccupationType, ToolFunction.Policy.BuildingValues> ClassEnterBuildingAddHPPercent = [];
 }

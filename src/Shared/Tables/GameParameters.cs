@@ -166,11 +166,8 @@ public sealed class GameParameters(TableSet tables)
     public int GetTechnologyLevelUpCostMoney(int currLevel, float rate) =>
         Quadratic(Whole(TechnologyRow, 3), Whole(TechnologyRow, 2), currLevel, rate);
 
-    public int GetTechnologyLevelUpCostMoney(int currLevel, TechData techData)
-    {
-        var costs = techData.GetSeries<float>("money");
-        return (int)(currLevel >= 1 && currLevel < costs.Count ? costs[currLevel - 1] : costs[^1]);
-    }
+    public int GetTechnologyLevelUpCostMoney(int currLevel, TechData techData) =>
+        techData.GetLevelUpCostMoney(currLevel + 1);
 
     public int GetTechnologyLevelUpCostSecond(int currLevel, float rate) =>
         Quadratic(Whole(TechnologyRow, 5), Whole(TechnologyRow, 4), currLevel, rate);

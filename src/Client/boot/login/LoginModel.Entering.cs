@@ -145,9 +145,8 @@ public sealed partial class LoginModel
     private void GetTechnologies()
     {
         StepOn();
-        // TODO(TechnologyModel.SendGetPlayerTechnologyDataRequest): set the Game context's PlayerTechnologyData to an empty list,
-        // level-up id 0, end time 0 and a new LandTechnologyData; ask for class 0 (all); then go on whatever the outcome.
-        GetServerInfo();
+        TechnologyModel.ForgetTechnologies();
+        TechnologyModel.Inst.SendGetPlayerTechnologyDataRequest(TechnologyModel.AllClasses, _ => GetServerInfo());
     }
 
     private void GetServerInfo()

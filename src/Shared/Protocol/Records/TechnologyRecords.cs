@@ -112,7 +112,7 @@ public sealed class TechnologyData
 }
 
 /// <summary>The unlocked policy level and the chosen policies.</summary>
-public sealed class PolicyGameData
+public sealed partial class PolicyGameData
 {
     [Key("a")]
     public byte UnlockPolicyLevel;
@@ -122,7 +122,7 @@ public sealed class PolicyGameData
 }
 
 /// <summary>A chosen policy, when it ends and when it can start again.</summary>
-public sealed class PolicyDataBase
+public sealed partial class PolicyDataBase
 {
     [Key("a")]
     public int PolicyId;

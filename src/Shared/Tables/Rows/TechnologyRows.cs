@@ -29,6 +29,9 @@ public sealed class TechData : Row
     public float money10;
     public float ResearchTime;
     public float material;
+
+    /// <summary>The money price of a level; 0 beyond the tenth.</summary>
+    public int GetLevelUpCostMoney(int level) => (int)GetSeries<float>("money").ElementAtOrDefault(level - 1);
 }
 
 /// <summary>A policy, how long it runs and how long it cools down.</summary>

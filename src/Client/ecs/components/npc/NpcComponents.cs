@@ -155,5 +155,26 @@ public sealed class TitleScoresComponent : IComponent
 {
     public List<int> value;
 
-    // TODO(NpcUtility): the operations that read and raise a score.
+    /// <summary>One score for each of attack, faith, toughness and skill.</summary>
+    public static int GetTitleMaxCount() => (int)NpcEnum.NpcTitleType.SKill;
+
+    public static List<int> GetBaseTitleScores(int count) => [.. new int[count]];
+
+    /// <summary>The NPC's scores, made or padded to their full number first.</summary>
+    public static List<int> GetTitleScores(GameEntity npc)
+    {
+        var scores = npc.hasTitleScores ? npc.titleScores.value : [];
+        if (scores.Count < GetTitleMaxCount())
+            npc.ReplaceTitleScores([.. scores, .. GetBaseTitleScores(GetTitleMaxCount() - scores.Count)]);
+        return npc.titleScores.value;
+    }
+
+    public static void AddScore(GameEntity npc, NpcEnum.NpcTitleType type, int amount)
+    {
+        if (type is < NpcEnum.NpcTitleType.Attack or > NpcEnum.NpcTitleType.SKill)
+            return;
+        var scores = GetTitleScores(npc);
+        scores[(int)type - 1] += amount;
+        npc.ReplaceTitleScores(scores);
+    }
 }

@@ -53,8 +53,9 @@ public sealed class MissionCompleteRemainTimeSystem(Contexts contexts) : Reactiv
 
     private static void ReportResearch()
     {
-        // TODO(TechnologyModel.SendTechnologyUpgradeCompleteRequest): send it with speedUp false and getAllTechData true; on
-        // success, when TechnologyUI exists and is opening or open, call its SetUI.
+        // A speed-up may have finished the research during the grace.
+        if (TechnologyUtility.GetTechnologyLevelUpID() != 0)
+            TechnologyModel.Inst.SendTechnologyUpgradeCompleteRequest(speedUp: false, null, getAllTechData: true);
     }
 
     /// <summary>The furniture keeps its end time until the player has the upgrade completed.</summary>

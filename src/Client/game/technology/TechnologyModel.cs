@@ -1,0 +1,129 @@
+namespace Tarnhollow;
+
+/// <summary>Starts and finishes research, and keeps the client's copy of the levels and their bonuses.</summary>
+public sealed class TechnologyModel : BaseModel<TechnologyModel>
+{
+    public const byte AllClasses = 0;
+
+    /// <summary>Raised when new levels have arrived, for the screens that show them.</summary>
+    public event Action? Changed;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+
+    public static void ForgetTechnologies() => Game.ReplacePlayerTechnologyData([], 0, 0, new LandTechnologyData());
+
+    public override void OnAfterEnterGame()
+    {
+        if (!Game.hasPlayerTechnologyData)
+            ForgetTechnologies();
+        TechnologyUtility.ResetLandTechnologySetting(Game.playerTechnologyData.landTechnologyData);
+    }
+
+    public void SendGetPlayerTechnologyDataRequest(byte technologyClass, Action<bool>? callBack) =>
+        ServerService.Inst.SendCommand<GetTechnologyResult>(
+            new GetTechnologyCommand { TechnologyClass = technologyClass },
+            result =>
+            {
+                if (result.IsSuccess)
+                    Store(result);
+                callBack?.Invoke(result.IsSuccess);
+            },
+            // A dropped download would never call back, and its caller's spinner would stay.
+            ignoreDuplicateCommand: true
+        );
+
+    /// <param name="callBack">Told whether it worked, and whether the new level is there already.</param>
+    public void SendTechnologyStartUpgradeRequest(int technologyId, Action<bool, bool>? callBack) =>
+        Spinner.Send<TechnologyStartUpgradeResult>(
+            new TechnologyStartUpgradeCommand { TechnologyID = technologyId },
+            result =>
+            {
+                if (!result.IsSuccess)
+                    callBack?.Invoke(false, false);
+                else if (GameDataManagerEx.Instance.Find<TechData>(technologyId) is { ResearchTime: > 0 })
+                    DownloadThen(() => callBack?.Invoke(true, false));
+                else
+                    SendTechnologyUpgradeCompleteRequest(
+                        false,
+                        done => callBack?.Invoke(done, done),
+                        getAllTechData: true
+                    );
+            }
+        );
+
+    public void SendTechnologyUpgradeCompleteRequest(bool speedUp, Action<bool>? callBack, bool getAllTechData) =>
+        Spinner.Send<TechnologyUpgradeCompleteResult>(
+            new TechnologyUpgradeCompleteCommand { SpeedUp = speedUp },
+            result =>
+            {
+                if (!result.IsSuccess)
+                {
+                    callBack?.Invoke(false);
+                    return;
+                }
+                // Known at once, so that a failed download does not leave the research looking unfinished.
+                Finish(result);
+                // TODO(MissionUtility.AddMissionReachCount): count ResearchTechnology by 1, then TechnologyLevelUpTotal by 1.
+                if (getAllTechData)
+                    DownloadThen(() => callBack?.Invoke(true));
+                else
+                    callBack?.Invoke(true);
+            }
+        );
+
+    private void DownloadThen(Action next)
+    {
+        ConnectingUI.Open();
+        SendGetPlayerTechnologyDataRequest(AllClasses, _ =>
+        {
+            ConnectingUI.Close();
+            next();
+        });
+    }
+
+    private void Finish(TechnologyUpgradeCompleteResult result)
+    {
+        var classes = Game.playerTechnologyData.technologyDataBases;
+        if (TechnologyUtility.GetTechnologyDataByID(result.TechnologyID) is { } known)
+            known.Level = result.TechnologyLevel;
+        else
+            classes.Add(
+                new TechnologyDataBase
+                {
+                    TechnologyDatas = [new() { Id = result.TechnologyID, Level = result.TechnologyLevel }],
+                }
+            );
+        Store(new GetTechnologyResult { TechnologyDatas = classes });
+    }
+
+    private void Store(GetTechnologyResult result)
+    {
+        var bonuses = TechnologyUtility.GetLandTechnologyData(result.TechnologyDatas);
+        Game.ReplacePlayerTechnologyData(
+            result.TechnologyDatas,
+            result.TechnologyLevelUpID,
+            result.TechnologyLevelUpEndTime,
+            bonuses
+        );
+        TechnologyUtility.ResetLandTechnologySetting(bonuses);
+        Game.playerTechnologyDataEntity!.CountDownTo(
+            result.TechnologyLevelUpID != 0 ? result.TechnologyLevelUpEndTime : 0
+        );
+        Changed?.Invoke();
+    }
+}
+
+/// <summary>The countdown that research and policies keep on their entity.</summary>
+internal static class CountdownExtension
+{
+    /// <summary>Starts it, or with 0 takes it away.</summary>
+    public static void CountDownTo(this GameEntity entity, long endTicks)
+    {
+        if (entity.hasMissionCompleteRemainTime)
+            entity.RemoveMissionCompleteRemainTime();
+        if (endTicks != 0)
+            entity.ReplaceMissionCompleteTime(new DateTime(endTicks));
+        else if (entity.hasMissionCompleteTime)
+            entity.RemoveMissionCompleteTime();
+    }
+}
