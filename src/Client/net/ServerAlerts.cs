@@ -43,7 +43,7 @@ internal sealed class ServerAlerts : IServerAlerts
             Show("", text, MesUtility.GetMes(OkMessage));
             return;
         }
-        // TODO(TutorialManager.RepeatCloseAllTutorialUI): call it, or a tutorial screen could cover the button.
+        TutorialManager.Inst.RepeatCloseAllTutorialUI();
         Show("", text, LocalMesUtility.GetMes(OkLocalMessage), () => LogOut(tellServer: false));
     }
 

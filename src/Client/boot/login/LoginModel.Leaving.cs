@@ -87,7 +87,7 @@ public sealed partial class LoginModel
 
     public void ShowLogoutOpenAlertUI()
     {
-        // TODO(TutorialManager.RepeatCloseAllTutorialUI): close the tutorial's screens, which would cover the alert.
+        TutorialManager.Inst.RepeatCloseAllTutorialUI();
         WebUI.Close();
         AlertUI.OpenUI(
             AlertUI.Param.Create(

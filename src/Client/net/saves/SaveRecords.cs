@@ -81,4 +81,8 @@ public sealed class TutorialSaveData
     public int[] tutorialFlags = [];
     public List<int> completeBranchNidList = [];
     public List<int> completeBranchGroupList = [];
+
+    public TutorialSaveData() { }
+
+    public TutorialSaveData(int tutorialFlagsLength) => tutorialFlags = new int[tutorialFlagsLength];
 }

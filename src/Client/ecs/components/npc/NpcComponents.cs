@@ -139,7 +139,19 @@ public sealed class TeamDataComponent : IComponent
 {
     public Dictionary<int, int[]> values = [];
 
-    // TODO(NpcUtility): the operations that join, leave and look up a team.
+    /// <summary>The sum of the team numbers: above 0 exactly when the NPC is in a team.</summary>
+    public int teamIndex => values.Keys.Sum();
+
+    public void SetBattlePos(int team, int[] gridPos) => values[team] = gridPos;
+
+    public int[]? GetBattlePos(int team) => values.GetValueOrDefault(team);
+
+    /// <summary>A new map that shares the position arrays.</summary>
+    public Dictionary<int, int[]> GetCopyTeamDatas() => new(values);
+
+    public void ClearTeam(int team) => values.Remove(team);
+
+    public void ClearAllTeam() => values.Clear();
 }
 
 /// <summary>The title that an NPC holds.</summary>

@@ -75,7 +75,7 @@ public sealed class NpcBornSkillsComponent : IComponent
     public Dictionary<int, List<int>> activeSkillGroups;
     public Dictionary<int, List<int>> procGroups;
 
-    // TODO(NpcUtility): hasAnySkill.
+    public bool hasAnySkill => activeSkillGroups.Count > 0 || procGroups.Count > 0;
 }
 
 /// <summary>For each skill and proc group of an NPC's line, the quality at which it learns each id.</summary>

@@ -22,7 +22,7 @@ public abstract class SceneController<T> : MonoSingletonA<T>
     {
         SceneManager.Inst.OnBeforeChangeSceneWithLoadScene += OnBeforeChangeSceneWithLoadScene;
         LoginModel.Inst.onLogoutFunc += OnLogout;
-        // TODO(TutorialManager.StopTutorial): call it with isChangeScene true.
+        TutorialManager.Inst.StopTutorial(isChangeScene: true);
 
         if (Get<AudioSource>() is { } music)
             AudioSourceManager.Inst.SetBGMAudioSource(music);

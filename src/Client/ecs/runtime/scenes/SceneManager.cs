@@ -72,8 +72,10 @@ public sealed class SceneManager : MonoSingletonA<SceneManager>
 
     public void BattleChangeToDungeonScene()
     {
-        // TODO(TutorialManager.SetTutorialComplete): when it completes step 12040, ChangeToGameScene(ScenePurposeType.Battle) instead.
-        ChangeToDungeonScene();
+        if (TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.ForceBackToGameScene_KillNpc))
+            ChangeToGameScene(ScenePurposeType.Battle);
+        else
+            ChangeToDungeonScene();
     }
 
     public void OnChangedSmallScene(string smallSceneName)

@@ -64,7 +64,8 @@ public static class CameraUtility
 
     public static void FocusLandCenter(bool isIgnoreTutorial = false)
     {
-        // TODO(TutorialManager.ExecutingNid): return when !isIgnoreTutorial and it is not 0.
+        if (!isIgnoreTutorial && TutorialManager.Inst.ExecutingNid != 0)
+            return;
         AddFocusTarget(SceneObject.FindWithTag(Game.gameGlobals.value.LandCenterPointTagName)?.Transform);
     }
 

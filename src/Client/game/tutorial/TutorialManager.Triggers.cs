@@ -1,0 +1,131 @@
+using static Tarn.Qv.SharedLibrary.GameDefine;
+using static Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
+
+namespace Tarnhollow;
+
+// The moments at which features start branches, and what features ask about the tutorial.
+public sealed partial class TutorialManager
+{
+    private readonly List<TutorialData> _stageTutorialData = [];
+    private readonly Dictionary<int, int> _sectionGroupCompleteTutorialData = [];
+    private readonly List<TutorialData> _enterGameSectionGroupCompleteTutorialData = [];
+    private readonly List<TutorialData> _endStageTriggerStageIDTutorialData = [];
+
+    // TODO(MissionUtility.CheckSectionMissionComplete): its answer for group 4.
+    public bool CheckShowBatchSpawnNpcButton => true;
+
+    public bool CheckMissionButtonUnlock => mainTutorialNid >= (int)ShowEffect_UnlockMissionButton;
+
+    // TODO(MissionUtility.CheckShowInQueueNpc): its answer in place of CheckMainTutorialComplete.
+    public bool CheckCanSpawnNpc => CheckExecutingTutorial(FocusSpawnNpcButton1) || CheckMainTutorialComplete();
+
+    public bool CheckShowFirstQueueNpc =>
+        (TutorialStep)mainTutorialNid is >= Gacha_FocusHighGachaOnceButton and < FocusSpawnNpcButton1;
+
+    public bool CheckLockFurnitureMove =>
+        CheckLockFurnitureClick
+        || (TutorialStep)ExecutingNid
+            is FocusFurniture1
+                or FocusFurnitureLevelUpButton
+                or FocusFurniture2
+                or FocusFurnitureCompleteUpgrade
+                or FocusFurnitureSpeedUpOrCompleteButton
+                or CheckFurnitureUpgrade
+                or FocusFurnitureSpeedUpConfirm
+                or FormationLvUp_FocusFurnitureSkill
+                or EquipmentComposite_FocusFurnitureEquipment
+                or TechnologyLvUp_FocusFurnitureTechnology;
+
+    public bool CheckLockFurnitureClick =>
+        (TutorialStep)ExecutingNid
+            is FocusEditRoomUISaveBtn
+                or FocusFurnitureMenuUpgrade
+                or FocusFurnitureSpeedUpButton
+                or FocusEditRoomUISaveBtn2
+                or FormationLvUp_FocusFurnitureMenuSkill
+                or EquipmentComposite_FocusFurnitureMenuSkill
+                or TechnologyLvUp_FocusFurnitureMenuTechnology
+                or SectionMission2_FocusEditRoomUISaveBtn;
+
+    /// <summary>The stage to fight: the tutorial's stand-in when the chosen one starts a step.</summary>
+    public int TransTutorialStageID(int chooseStageID) =>
+        StartFirst(_stageTutorialData, row => row.TriggerStageID == chooseStageID)?.TargetStageID ?? chooseStageID;
+
+    public bool CheckTutorialStageID(int stageID) => _stageTutorialData.Exists(row => row.TargetStageID == stageID);
+
+    /// <summary>The step that a finished section leads to, whether or not it could start.</summary>
+    public TutorialStep ExecuteSectionMissionGroupTutorial(int completeGroupID)
+    {
+        var step = (TutorialStep)_sectionGroupCompleteTutorialData.GetValueOrDefault(completeGroupID);
+        if (step == CombineLegendNpc_ShowHeadTalkMessage1 && OwnsLegendOf(CombineLegendNpc_SortNpc))
+            return None;
+        ExecuteTutorial(step);
+        return step;
+    }
+
+    public TutorialStep EnterGameExecuteSectionMissionGroupTutorial(int completeGroupID) =>
+        StepOf(
+            StartFirst(_enterGameSectionGroupCompleteTutorialData, row =>
+                row.TriggerSectionMissionIDWhenEnterGame == completeGroupID && IsPrepared(StepOf(row))
+            )
+        );
+
+    public TutorialStep EndStageExecuteTutorial(int stageID) =>
+        StepOf(StartFirst(_endStageTriggerStageIDTutorialData, row => row.EndTriggerStageID == stageID));
+
+    public void PlaceFurnitureExecuteTutorial()
+    {
+        const TutorialStep research = TechnologyLvUp_ShowHeadTalkMessage1;
+        if (!CheckBranchTutorialGroupComplete((int)research) && IsPrepared(research))
+            ExecuteTutorial(research);
+    }
+
+    private static TutorialStep StepOf(TutorialData? row) => (TutorialStep)(row?.ID ?? 0);
+
+    private static int FirstParameterOf(TutorialStep step) =>
+        int.TryParse(FindRow((int)step)?.CustomizedPara1, out var value) ? value : 0;
+
+    private static bool OwnsLegendOf(TutorialStep step)
+    {
+        // TODO(NpcUtility.GetNpcEntityByGroup): true when FirstParameterOf(step) is not 0 and its NPC IsEnabled().
+        return false;
+    }
+
+    private static bool HasPlacedFurnitureOf(TutorialStep step)
+    {
+        // TODO(FurnitureUtility.GetFurnituresEntityListByType): true when furniture of the class FirstParameterOf(step) is in a room.
+        return false;
+    }
+
+    /// <summary>Whether what a branch is going to point at exists.</summary>
+    private bool IsPrepared(TutorialStep branch) =>
+        branch switch
+        {
+            FormationLvUp_ShowHeadTalkMessage1 => HasPlacedFurnitureOf(FormationLvUp_FocusFurnitureSkill),
+            EquipmentComposite_ShowHeadTalkMessage1 => HasPlacedFurnitureOf(EquipmentComposite_FocusFurnitureEquipment),
+            TechnologyLvUp_ShowHeadTalkMessage1 => HasPlacedFurnitureOf(TechnologyLvUp_FocusFurnitureTechnology),
+            FormationEquip_ShowMainUIButtonBar => CheckBranchTutorialGroupComplete(
+                (int)FormationLvUp_ShowHeadTalkMessage1
+            ),
+            _ => true,
+        };
+
+    private TutorialData? StartFirst(List<TutorialData> rows, Predicate<TutorialData> isTriggered) =>
+        rows.Find(row => isTriggered(row) && ExecuteTutorial(row.ID));
+
+    private void IndexTriggers()
+    {
+        Refill(_stageTutorialData, row => row.TriggerStageID);
+        Refill(_enterGameSectionGroupCompleteTutorialData, row => row.TriggerSectionMissionIDWhenEnterGame);
+        Refill(_endStageTriggerStageIDTutorialData, row => row.EndTriggerStageID);
+        _sectionGroupCompleteTutorialData.Clear();
+        foreach (var row in Rows.Where(row => row.TriggerSectionMissionID != 0))
+            _sectionGroupCompleteTutorialData.TryAdd(row.TriggerSectionMissionID, row.ID);
+
+        static void Refill(List<TutorialData> index, Func<TutorialData, int> trigger)
+        {
+            index.Clear();
+            index.AddRange(Rows.Where(row => trigger(row) != 0));
+        }
+    }
+}

@@ -1,0 +1,231 @@
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// Runs the rows of the tutorial table, one at a time: features start steps and report them done, and it does the rest.
+/// </summary>
+public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
+{
+    private const int On = 1;
+
+    private int _mainTutorialExecuteNid;
+    private int _branchTutorialExecuteNid;
+    private readonly List<Action> _onCompleteClickButton = [];
+
+    public int ExecutingNid => _mainTutorialExecuteNid != 0 ? _mainTutorialExecuteNid : _branchTutorialExecuteNid;
+    public bool canExecuteTutorial => ExecutingNid == 0;
+    public bool canSkipTutorial => ExecutingRow?.ShowSkip == On;
+    public bool OpenOperateMaskWall => ExecutingRow?.OperateMask == On;
+
+    protected override bool dontDestroyOnLoad => true;
+    protected override bool destroyWhenRepeated => true;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+    private static IEnumerable<TutorialData> Rows => GameDataManagerEx.Instance.All<TutorialData>();
+    private static IEnumerable<TutorialData> MainRows => Rows.Where(row => row.IsMainTutorial == On);
+    private TutorialData? ExecutingRow => FindRow(ExecutingNid);
+
+    public void LoadClientTutorial(bool isNewPlayer)
+    {
+        InitTutorialData();
+        LoadProgress();
+        CheckTutorialVersion(isNewPlayer);
+    }
+
+    public int GetNextMainTutorialNID() =>
+        mainTutorialNid == 0 ? GetFirstMainTutorialID() : FindRow(mainTutorialNid)?.NextTutorial ?? 0;
+
+    public TutorialStep GetNextMainTutorial() => (TutorialStep)GetNextMainTutorialNID();
+
+    public int GetFirstMainTutorialID() => MainRows.FirstOrDefault()?.ID ?? 0;
+
+    public int GetLastMainTutorialID() => MainRows.LastOrDefault()?.ID ?? 0;
+
+    public bool CheckMainTutorialComplete() => mainTutorialNid == GetLastMainTutorialID();
+
+    public bool CheckExecutingTutorial(TutorialStep tutorialStep) => CheckExecutingTutorial((int)tutorialStep);
+
+    public bool CheckExecutingTutorial(int tutorialNid) => tutorialNid == ExecutingNid;
+
+    public bool ExecuteTutorial(TutorialStep step, TutorialButtonWidget? tutorialButtonWidget = null) =>
+        ExecuteTutorial((int)step, tutorialButtonWidget);
+
+    public bool ExecuteTutorial(TutorialStep step, Action onCompleteClickButton)
+    {
+        if (!ExecuteTutorial(step))
+            return false;
+        _onCompleteClickButton.Add(onCompleteClickButton);
+        return true;
+    }
+
+    /// <summary>Starts a step. A refused one is not queued: the caller tries again at its next trigger.</summary>
+    public bool ExecuteTutorial(int nid, TutorialButtonWidget? tutorialButtonWidget = null)
+    {
+        if (FindRow(nid) is not { } row || !CanStart(row))
+            return false;
+
+        if (row.IsMainTutorial == On)
+            _mainTutorialExecuteNid = nid;
+        else
+            _branchTutorialExecuteNid = nid;
+        TarnAnalyticsModel.Inst.SendTutorial(nid, isStart: true);
+        HoldGame(row);
+
+        if (!Present(row, tutorialButtonWidget))
+        {
+            StopTutorial(isChangeScene: false);
+            return false;
+        }
+        if (row.PromptSec > 0)
+        {
+            // A hint's pointer outlives its step, until its own timer hides it.
+            _onCompleteClickButton.Clear();
+            SetTutorialComplete(nid);
+        }
+        return true;
+    }
+
+    public bool SetTutorialComplete(TutorialStep step) => SetTutorialComplete((int)step);
+
+    /// <summary>Completes the step if it is the running one, and starts the step that it forces.</summary>
+    public bool SetTutorialComplete(int nid)
+    {
+        if (nid == 0 || nid != ExecutingNid)
+            return false;
+
+        FinishRunningStep();
+        if (FindRow(nid) is not { } row)
+            return false;
+
+        MarkGroupComplete(row.SaveBranchGroup);
+        ReleaseGame(row);
+        SaveCompletion(row);
+        TarnAnalyticsModel.Inst.SendTutorial(nid, isStart: false);
+        ChangeUIScrollViewDragStatus(lockDrag: false);
+        ExecuteTutorial(row.ForceNext);
+        // TODO(LobbyUI.ShowMissionButtonCircleLightEffect): for a main row, when the hub exists, call it with show true, force false.
+        return true;
+    }
+
+    /// <summary>Ends the running step without completing it, unless its row carries it over scene changes.</summary>
+    public void StopTutorial(bool isChangeScene)
+    {
+        if (ExecutingRow?.ChangeSceneReserve != On)
+            ClearRunningStep();
+        ChangeUIScrollViewDragStatus(lockDrag: false);
+        _onCompleteClickButton.Clear();
+        AllowCameraGestures(true);
+        CloseWaitScreen();
+        ResumeClock();
+    }
+
+    public void SkipTutorial()
+    {
+        if (_mainTutorialExecuteNid != 0)
+        {
+            SkipAllMainTutorial();
+            return;
+        }
+        if (_branchTutorialExecuteNid == 0)
+            return;
+
+        if (ExecutingRow is { BranchGroup: not 0 and var group })
+        {
+            foreach (var row in Rows.Where(row => row.BranchGroup == group && row.SaveBranchGroup == group))
+            {
+                if (row.SaveBranchGroupFlag != 0)
+                    SkipBranchTutorialData(row.ID);
+            }
+        }
+        _branchTutorialExecuteNid = 0;
+        StopTutorial(isChangeScene: false);
+    }
+
+    public void SkipAllMainTutorial()
+    {
+        // Cleared here, since a stop would keep a step that is carried over scene changes.
+        ClearRunningStep();
+        if (GetLastMainTutorialID() is not 0 and var last)
+            MoveMainChainTo(last);
+        // TODO(LobbyUI.ShowMissionButtonCircleLightEffect): when the hub exists, play its mission-button unlock effect, call
+        // this with show true, force false, and play the main-stage button's unlock effect.
+        // TODO(TutorialManager.CustomizedType): run the actions BatchSpawnNpcButton and ShowInQueueNpcs without a row.
+        ChangeUIScrollViewDragStatus(lockDrag: false);
+    }
+
+    /// <summary>Records a row as completed without running it.</summary>
+    public void SkipBranchTutorialData(int tutorialNid)
+    {
+        if (FindRow(tutorialNid) is not { } row)
+            return;
+        MarkGroupComplete(row.SaveBranchGroup);
+        SaveCompletion(row);
+    }
+
+    public void JumpAndFinishMainTutorial(TutorialStep step) => JumpAndFinishMainTutorial((int)step);
+
+    public void JumpAndFinishMainTutorial(int tutorialNid)
+    {
+        MoveMainChainTo(tutorialNid);
+        CloseAllTutorialUI();
+    }
+
+    public void ExecuteMainTutorialElseComplete(TutorialStep step)
+    {
+        if (step != GetNextMainTutorial() || ExecuteTutorial(step))
+            return;
+        _mainTutorialExecuteNid = (int)step;
+        SetTutorialComplete(step);
+    }
+
+    private static TutorialData? FindRow(int nid) =>
+        nid == 0 ? null : GameDataManagerEx.Instance.Find<TutorialData>(nid);
+
+    private void InitTutorialData()
+    {
+        StopAllRoutines();
+        _isLockUIScrollView = false;
+        _onCompleteClickButton.Clear();
+        ClearRunningStep();
+        IndexTriggers();
+    }
+
+    private bool CanStart(TutorialData row)
+    {
+        if (!canExecuteTutorial || row.IsEnableTutorial != On)
+            return false;
+        return row.IsMainTutorial == On
+            ? row.ID == GetNextMainTutorialNID()
+            : !CheckBranchTutorialGroupComplete(row.BranchGroup) && !CheckBranchTutorialNidComplete(row.ID);
+    }
+
+    private void FinishRunningStep()
+    {
+        var nid = ExecutingNid;
+        var isMain = _mainTutorialExecuteNid != 0;
+        Action[] callbacks = [.. _onCompleteClickButton];
+        _onCompleteClickButton.Clear();
+        foreach (var callback in callbacks)
+            callback();
+
+        if (isMain)
+        {
+            mainTutorialNid = nid;
+            _mainTutorialExecuteNid = 0;
+            return;
+        }
+        if (!CheckBranchTutorialNidComplete(nid))
+            completeBranchNidList.Add(nid);
+        _branchTutorialExecuteNid = 0;
+    }
+
+    private void ClearRunningStep() => _mainTutorialExecuteNid = _branchTutorialExecuteNid = 0;
+
+    private void MoveMainChainTo(int nid)
+    {
+        StopTutorial(isChangeScene: false);
+        mainTutorialNid = nid;
+        SaveClientTutorial(isMainTutorial: true, nid, saveBranchGroup: 0);
+    }
+}
