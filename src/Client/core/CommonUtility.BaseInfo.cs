@@ -164,12 +164,10 @@ public static partial class CommonUtility
             npc.IsLegend != 1 && short.TryParse(npc.Icon, out var icon)
                 ? ParameterManager.GetNpcHeadFileName(icon)
                 : npc.Icon;
-        // TODO(NpcUtility.GetNpcQualitySpriteName): the frame is that of npc.Quality.
-        return KindInfo(npc, head, frame: "");
+        return KindInfo(npc, head, NpcUtility.GetNpcQualitySpriteName((NpcEnum.NpcQuality)npc.Quality));
     }
 
-    // TODO(NpcUtility.GetJobBigSpriteName): the frame is that of npc.Occupation.
-    private static BaseInfoHull OccupationInfo(OccupationValueData npc) => KindInfo(npc, icon: "", frame: "");
+    private static BaseInfoHull OccupationInfo(OccupationValueData npc) => KindInfo(npc, icon: "", NpcUtility.GetJobBigSpriteName((NpcEnum.OccupationType)npc.Occupation));
 
     private static BaseInfoHull KindInfo(OccupationValueData npc, string icon, string frame) =>
         Info(

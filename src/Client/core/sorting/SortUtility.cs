@@ -42,10 +42,9 @@ public static partial class SortUtility
             SortType.GUID => [Guid],
             SortType.Legend => [Legend],
             SortType.CombatPower => [Power],
-            // TODO(NpcUtility.GetOccupationLevel): after Class, a key of the class level of entity.occupation.Occupation.
-            SortType.Occupation => [Class],
-            // TODO(NpcUtility.IsNpcInBattle): SortType.Battle => [entity => Flag(NpcUtility.IsNpcInBattle(entity))],
-            // TODO(NpcUtility.IsNpcIdle): SortType.Idle => [entity => Flag(NpcUtility.IsNpcIdle(entity))],
+            SortType.Occupation => [Class, entity => NpcUtility.GetOccupationLevel(NpcUtility.GetNpcOccupationType(entity))],
+            SortType.Battle => [entity => Flag(NpcUtility.IsNpcInBattle(entity))],
+            SortType.Idle => [entity => Flag(NpcUtility.IsNpcIdle(entity))],
             SortType.Alive =>
             [
                 entity => entity.hasNpcStatus ? Flag(entity.npcStatus.value == NpcStatusEnum.Dead) : null,

@@ -7,4 +7,8 @@ public sealed class NpcAttachmentInfoData
     public string blackName = "";
     public string orgName = "";
     public string orgBlackName = "";
+
+    public bool isChangedName => name != orgName;
+
+    public bool isChangedBlackName => blackName != orgBlackName;
 }

@@ -63,17 +63,6 @@ public sealed class StoreBuyData
     }
 }
 
-/// <summary>How far a visitor has come on its walk, so that a restart does not lose what it gained.</summary>
-public sealed class NpcSaveClass
-{
-    public RecruitNpcData? SaveRecruitNpcData;
-    public int TriggerFurnitureCount;
-    public int NpcStatusEnumNumber;
-    public int MoveGridInfoIndex;
-    public int Mood;
-    public List<int> Equipments = [];
-}
-
 /// <summary>The tutorial's progress on this device.</summary>
 public sealed class TutorialSaveData
 {

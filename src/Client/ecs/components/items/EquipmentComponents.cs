@@ -63,4 +63,22 @@ public interface IUnlockEquipmentSlotFlagListener
 public sealed class HighestEquipmentsComponent : IComponent
 {
     public Dictionary<NpcEnum.BasicOccupation, Dictionary<EquipmentPart, GameEntity>> values;
+
+    /// <summary>The map itself; a class that wears nothing has an empty one of no account.</summary>
+    public Dictionary<EquipmentPart, GameEntity> GetHighestEquipmentEntityMap(NpcEnum.BasicOccupation occupation) =>
+        values.GetValueOrDefault(occupation) ?? [];
+
+    public GameEntity? GetHighestEquipmentEntity(NpcEnum.BasicOccupation occupation, EquipmentPart part) =>
+        GetHighestEquipmentEntityMap(occupation).GetValueOrDefault(part);
+
+    public void SetHighestEquipmentEntity(GameEntity equipment, NpcEnum.BasicOccupation occupation, EquipmentPart part) =>
+        GetHighestEquipmentEntityMap(occupation)[part] = equipment;
+
+    public List<GameEntity> GetHighestEquipmentEntities(NpcEnum.BasicOccupation occupation) =>
+        [.. GetHighestEquipmentEntityMap(occupation).Values.Where(equipment => equipment.IsEnabled())];
+
+    public List<int> GetHighestEquipmentIds(NpcEnum.BasicOccupation occupation) =>
+        GetHighestEquipmentEntities(occupation).ConvertAll(equipment => equipment.nid.value);
+
+    public List<GameEntity> GetAllHighestEquipmentEntities() => [.. values.Keys.SelectMany(GetHighestEquipmentEntities)];
 }

@@ -77,7 +77,7 @@ public sealed class LandBattleEndTimeComponent : IComponent
 
     public DateTime landBattleEndTime => new(value);
 
-    // TODO(LandBattleManager): GetRemainSeconds.
+    public float GetRemainSeconds() => (float)Math.Max((landBattleEndTime - ServerTime.Inst.DateTime).TotalSeconds, 0);
 }
 
 /// <summary>The clouds lifted here and on the server, one bit each, and the one being explored (0 for none).</summary>

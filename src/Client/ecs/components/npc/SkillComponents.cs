@@ -45,7 +45,7 @@ public sealed class PassiveSkillComponent : IComponent
     public List<int> GetPassiveSkillBySource(params ProcSourceType[] sources) =>
         [.. sources.SelectMany(source => values.GetValueOrDefault(source) ?? [])];
 
-    // TODO(NpcUtility): RemovePassiveSkillBySource.
+    public void RemovePassiveSkillBySource(ProcSourceType source) => values.Remove(source);
 }
 
 /// <summary>Hears of changes to the entity's <see cref="PassiveSkillComponent"/>.</summary>
@@ -85,7 +85,7 @@ public sealed class NpcSkillsLearnDataComponent : IComponent
     public Dictionary<int, Dictionary<int, NpcEnum.NpcQuality>> activeSkillGroups;
     public Dictionary<int, Dictionary<int, NpcEnum.NpcQuality>> procGroups;
 
-    // TODO(NpcUtility): hasAnySkill, GetLearnSkillGroup and GetLearnProcGroup.
+    // TODO(RecruitUI): hasAnySkill, GetLearnSkillGroup and GetLearnProcGroup.
 }
 
 /// <summary>An NPC's unlocked passive-skill slots, one bit each.</summary>

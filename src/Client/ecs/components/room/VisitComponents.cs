@@ -50,7 +50,8 @@ public sealed class NpcWalkReservedComponent : IComponent
 {
     public NpcWalkReservedType value;
 
-    // TODO(NpcUtility): the static CheckHasReservedType.
+    public static bool CheckHasReservedType(GameEntity? npc, NpcWalkReservedType type) =>
+        npc.IsEnabled() && npc.hasNpcWalkReserved && (npc.npcWalkReserved.value & type) != 0;
 }
 
 /// <summary>How much faster NPCs walk in the rooms, in percent.</summary>

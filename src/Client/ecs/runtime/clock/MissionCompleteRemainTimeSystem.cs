@@ -105,7 +105,7 @@ public sealed class MissionCompleteRemainTimeSystem(Contexts contexts) : Reactiv
 
         foreach (var effect in mapObject.bringEffects.values.Where(effect => effect.IsEnabled()).ToList())
         {
-            // TODO(NpcUtility.RemoveNpcBaseComponent): call it with effect.
+            NpcUtility.RemoveNpcBaseComponent(effect);
             effect.Destroy();
         }
 

@@ -33,14 +33,11 @@ public sealed partial class GameSceneECSController
 
         // TODO(NpcEventStatusSystem)
 
-        // TODO(MoodSystem)
-
-        // TODO(NpcStatusSystem)
-
+        systems.Add(new MoodSystem(contexts));
+        systems.Add(new NpcStatusSystem(contexts));
         systems.Add(new LinearTweenAlphaSystem(contexts));
 
-        // TODO(UpdateNpcResurrectionTimeSystem)
-
+        systems.Add(new UpdateNpcResurrectionTimeSystem(contexts));
         // TODO(UpdateLandBattleAttackSystem)
 
         // TODO(UpdateNpcLandBattleTimeSystem)

@@ -6,8 +6,11 @@ public sealed class CreateUINpcViewSystem(Contexts contexts)
 {
     public static void CreateNpcView(IShareEntity entity)
     {
-        // TODO(NpcUtility.CreateUiNpcView): build the small view with it, pass the object to
-        // entity.createUINpcView.onCreateFinish, then RemoveCreateUINpcView.
+        NpcUtility.CreateUiNpcView(entity, showShadow: false, isSmallSize: true);
+        if (entity.LiveSceneObject() is { } view)
+            entity.createUINpcView.onCreateFinish?.Invoke(view);
+        if (entity.hasCreateUINpcView)
+            entity.RemoveCreateUINpcView();
     }
 
     protected override void Tell(IShareEntity entity)

@@ -1,0 +1,39 @@
+namespace Tarnhollow;
+
+// A suit is complete with a piece for every part, each of the suit's quality or better.
+public static partial class EquipmentUtility
+{
+    private const int SuitQualities = 5;
+
+    public static List<AbilityEffectData> GetAbilityEffectDatas(int nid) => Tables.Find<EquipmentData>(nid)?.Abilities() ?? [];
+
+    public static Dictionary<int, List<int>> GetEquipSuitProcIdMap(IEnumerable<int> nids) => GetEquipSuitProcIdMap(GetEquipmentEntityByNids(nids));
+
+    /// <summary>Every suit of the pieces' class, from the lowest quality up, with its procs if they complete it.</summary>
+    public static Dictionary<int, List<int>> GetEquipSuitProcIdMap(IReadOnlyCollection<GameEntity> pieces)
+    {
+        Dictionary<int, List<int>> procsBySuit = [];
+        if (pieces.FirstOrDefault() is not { } first)
+            return procsBySuit;
+        var samples = GetEquipmentEntitiesByPart(first.occupation.BasicOccupation, first.equipmentPart.value, minAmount: 0)
+            .DistinctBy(sample => sample.itemQuality.value)
+            .Take(SuitQualities)
+            .OrderBy(sample => sample.itemQuality.value);
+        foreach (var sample in samples)
+        {
+            if (Tables.Find<SetEquipmentData>(sample.equipmentSuit.value) is not { } suit)
+                continue;
+            procsBySuit.TryAdd(suit.ID, []);
+            var worn = pieces.Count(piece => piece.equipmentSuit.value >= 1 && piece.itemQuality.value >= sample.itemQuality.value);
+            if (worn >= GameDefine.EQUIPMENT_PART_ORDER.Count)
+                procsBySuit[suit.ID].AddRange(suit.Procs());
+        }
+        return procsBySuit;
+    }
+
+    /// <summary>The procs of all the suits that an NPC wears complete.</summary>
+    public static List<int> GetEquipSuitProcIds(IShareEntity? npc) =>
+        npc.IsEnabled() && npc.hasEquipments && npc.equipments.EquipmentsNID is { Count: > 0 } worn
+            ? [.. GetEquipSuitProcIdMap(worn).Values.SelectMany(procs => procs)]
+            : [];
+}

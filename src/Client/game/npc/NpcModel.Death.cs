@@ -1,0 +1,110 @@
+using NpcUpdateType = Tarn.Qv.SharedLibrary.UpdateNpcInfoCommand.NpcUpdateType;
+
+namespace Tarnhollow;
+
+// A fallen soldier is gone. A fallen legend rests until a time that the server sets, or until items revive it.
+public sealed partial class NpcModel
+{
+    private const int TooFewRevivalItemsMessage = 11043;
+    private const int CancelMessage = 23507;
+
+    /// <summary>Deals with the player's NPCs that fell in a battle, and calls back when the server has answered.</summary>
+    public void HandleNpcDeadProcess(List<GameEntity>? npcs, Action? onEnd)
+    {
+        var fallen = Enabled(npcs);
+        if (fallen.Count == 0)
+        {
+            onEnd?.Invoke();
+            return;
+        }
+        foreach (var npc in fallen)
+        {
+            npc.ReplaceNpcStatus(NpcStatusEnum.Dead);
+            npc.teamData.ClearAllTeam();
+        }
+
+        var legends = fallen.FindAll(npc => npc.isLegend);
+        var (areSoldiersDone, areLegendsDone) = (false, legends.Count == 0);
+        Exile([.. fallen.Except(legends)], showConnecting: true, _ => areSoldiersDone = true, evenIfRefused: true);
+        if (!areLegendsDone)
+            SendUpdateNpcInfoRequest(legends, NpcUpdateType.ResurrectionTime, _ => areLegendsDone = true);
+        ECSUtility.CreateInvokeConditionEntity(() => areSoldiersDone && areLegendsDone, onEnd, removeWhenSystemTearDown: false);
+    }
+
+    /// <summary>Asks when the NPCs' rests or marches end. A legend whose rest is over comes back.</summary>
+    public void SendUpdateNpcInfoRequest(List<GameEntity> npcs, NpcUpdateType updateType, Action<UpdateNpcInfoResult>? onEnd = null)
+    {
+        var sent = Enabled(npcs);
+        Send<UpdateNpcInfoResult>(
+            new UpdateNpcInfoCommand { UpdateType = updateType, NpcGuids = GuidsOf(sent) },
+            result =>
+            {
+                if (result.IsSuccess && updateType == NpcUpdateType.ResurrectionTime)
+                    Apply(result.ResurrectionTime, SetRestEnd);
+                else if (result.IsSuccess && updateType == NpcUpdateType.LandBattleEndTime)
+                    Apply(result.LandBattleEndTime, SetMarchEnd);
+                onEnd?.Invoke(result);
+            }
+        );
+
+        void Apply(List<long> times, Action<GameEntity, long> set)
+        {
+            foreach (var (npc, ticks) in sent.Zip(times).Where(pair => pair.First.IsEnabled()))
+                set(npc, ticks);
+        }
+    }
+
+    /// <summary>Revives legends at once, for <paramref name="cost"/> revival items.</summary>
+    public void ResurrectionNpc(List<GameEntity> npcs, int cost, Action<bool>? onEnd)
+    {
+        var sent = Enabled(npcs);
+        var canPay = Game.playerResurrectionPoint.resurrectionPoint.Value >= cost;
+        if (!canPay)
+            ShowRefusal("", MesUtility.GetMes(TooFewRevivalItemsMessage), CancelMessage);
+        if (!canPay || sent.Count == 0)
+        {
+            onEnd?.Invoke(false);
+            return;
+        }
+        Send<ResurrectionNpcResult>(
+            new ResurrectionNpcCommand { NpcGuids = GuidsOf(sent), ItemId = GameDefine.RESURRECTION_ITEM },
+            result =>
+            {
+                if (result.IsSuccess)
+                {
+                    // TODO(TutorialManager): complete the step FocusResurrectionConfirmBtn.
+                    sent.ForEach(OnNpcResurrection);
+                    Consume(GameDefine.RESURRECTION_ITEM, cost);
+                }
+                onEnd?.Invoke(result.IsSuccess);
+            }
+        );
+    }
+
+    public void OnNpcResurrection(GameEntity npc)
+    {
+        if (NpcUtility.StatusOf(npc) != NpcStatusEnum.Dead)
+            return;
+        if (npc.hasNpcResurrectionTime)
+            npc.RemoveNpcResurrectionTime();
+        npc.ReplaceNpcStatus(NpcStatusEnum.Idle);
+        NpcUtility.HealFully(npc);
+    }
+
+    private static void SetMarchEnd(GameEntity npc, long ticks)
+    {
+        npc.ReplaceLandBattleEndTime(ticks);
+        if (npc.landBattleEndTime.GetRemainSeconds() <= 0)
+            npc.RemoveLandBattleEndTime();
+    }
+
+    private void SetRestEnd(GameEntity npc, long ticks)
+    {
+        // Revived for items while the question was on its way: a countdown would ask again on every frame.
+        if (NpcUtility.StatusOf(npc) != NpcStatusEnum.Dead)
+            return;
+        npc.ReplaceNpcResurrectionTime(ticks);
+        if (npc.npcResurrectionTime.GetRemainSeconds() < 0)
+            OnNpcResurrection(npc);
+    }
+}

@@ -1,0 +1,165 @@
+using Mission = Tarn.Qv.SharedLibrary.GameDataEnum.MissionEnum.MissionFunctionType;
+using PassMission = Tarn.Qv.SharedLibrary.GameDataEnum.BattlePassMissionEnum.BattlePassMissionType;
+
+namespace Tarnhollow;
+
+// Calling soldiers, retraining, stars and qualities.
+public sealed partial class NpcModel
+{
+    // The old entity and its view must be gone before the new one takes its guid.
+    private const int FramesBeforeRewalk = 2;
+
+    /// <summary>Calls soldiers to the gate. The caller shows them, and refunds a refusal.</summary>
+    public void SendSpawnNpcRequest(int amount, Action<SpawnMultiNpcResult>? onEnd) =>
+        SendBatchSpawnNpcRequest(
+            amount,
+            (result, count) =>
+            {
+                HandleBatchSpawnNpcRequest(result, count);
+                onEnd?.Invoke(result);
+            }
+        );
+
+    public void SendBatchSpawnNpcRequest(int amount, Action<SpawnMultiNpcResult, int> onEnd) =>
+        Send<SpawnMultiNpcResult>(new SpawnMultiNpcCommand { NpcCount = amount }, result => onEnd(result, amount));
+
+    public void HandleBatchSpawnNpcRequest(Result result, int amount)
+    {
+        if (!result.IsSuccess)
+            return;
+        // TODO(TutorialManager): complete the step FocusSpawnNpcButton1.
+        Count(PassMission.SpawnNpc, amount);
+        Count(Mission.SpawnNpc, amount);
+        Count(Mission.SpawnNpcTotal, amount);
+    }
+
+    public void SendSpawnNpcRequest(Action<SpawnNpcResult> onEnd) => Send(new SpawnNpcCommand(), onEnd);
+
+    public void HandleSpwanNpcRequest(Result result)
+    {
+        HandleBatchSpawnNpcRequest(result, 1);
+        if (result.IsSuccess)
+            return;
+        // TODO(PlayerUtility.ClearSpawnNpcCDTime): call it, then SubActionPoint(-1).
+        Game.isAutoSpawnNpc = false;
+    }
+
+    /// <summary>Spends an item to send an NPC through the village again, as a new entity of the same guid.</summary>
+    public void SendRewalkRequest(GameEntity? npc, int costItemId, Action<bool>? onEnd)
+    {
+        if (!npc.IsEnabled() || !npc.hasGuid || costItemId == 0)
+        {
+            onEnd?.Invoke(false);
+            return;
+        }
+        var command = new ResetNpcCommand { ResetNpcGuid = npc.guid.value, CostItemTableId = costItemId };
+        SendAbout<ResetNpcResult>([npc], command, result => HandleRewalkRequest(result, npc, costItemId, onEnd), showConnecting: true);
+    }
+
+    public void HandleRewalkRequest(ResetNpcResult result, GameEntity npc, int costItemId, Action<bool>? onEnd)
+    {
+        if (!result.IsSuccess)
+        {
+            onEnd?.Invoke(false);
+            return;
+        }
+        Consume(costItemId, 1);
+        Count(PassMission.ResetNpc);
+        Count(Mission.UseItem, 1, costItemId);
+        Count(Mission.ResetNpcTotal);
+        if (result.Npc is { } record)
+            SendBackToGate(npc, record, ParameterManager.GetRewalkReservedType(costItemId), onEnd);
+        else
+            onEnd?.Invoke(true);
+        // TODO(TutorialManager): when completing the step WaitResetNpcCommondResult succeeds, run WaitNpcSummon_Part3 three frames
+        // later and, if LobbyUI is opening or open, apply "Disable" to its DungeonToolBtn.
+    }
+
+    /// <param name="expAmount">The manuals that the star takes; the server works that out for itself.</param>
+    public void SendNpcStarUpRequest(GameEntity? npc, int expAmount, Action<NpcPowerUpResult>? onEnd)
+    {
+        if (!npc.IsEnabled())
+            return;
+        var group = npc.npcGroup.value;
+        var command = new NpcPowerUpCommand
+        {
+            NpcGuid = npc.guid.value,
+            ExpCardId = GameDefine.STAR_UP_EXP_CARD_ITEM_ID,
+            Type = NpcPowerUpCommand.PowerUpType.StarUp,
+        };
+        SendPowerUp(npc, command, Raised, onEnd);
+
+        void Raised(OccupationValueDataBase record)
+        {
+            TarnAnalyticsModel.Inst.NpcStarUpSend(group, UseType.Up);
+            Consume(GameDefine.STAR_UP_EXP_CARD_ITEM_ID, expAmount);
+            // TODO(MissionUtility.SetMissionReachCount_NpcPowerUp): call it with group and record.NpcStar.
+            Count(Mission.NpcPowerUpTimes, 1, group);
+            Count(Mission.NpcPowerUpTotal);
+        }
+    }
+
+    public void SendNpcQualityUpRequest(GameEntity? npc, Action<NpcPowerUpResult>? onEnd)
+    {
+        if (npc == null || NpcUtility.GetNpcTableData(npc) is not { } before)
+            return;
+        var command = new NpcPowerUpCommand { NpcGuid = npc.guid.value, Type = NpcPowerUpCommand.PowerUpType.RankUp };
+        SendPowerUp(npc, command, Raised, onEnd);
+
+        void Raised(OccupationValueDataBase record)
+        {
+            TarnAnalyticsModel.Inst.NpcQualityUpSend(before.NpcGroup, UseType.Up);
+            Consume(before.NextQualityItemID, before.NextQualityItemCount);
+            // TODO(MissionUtility.SetMissionReachCount_NpcRankUp): call it with before.NpcGroup and record.OccupationValueDataRow.Quality.
+            Count(Mission.NpcRankUpTimes, 1, before.NpcGroup);
+        }
+    }
+
+    /// <summary>Buys things for an NPC. The callback gets null when there was nothing to ask.</summary>
+    public void NpcPurchaseItem(GameEntity? npc, NpcEnum.NpcPurchaseType itemType, List<int>? tableIds, bool showFailure, Action<Result?>? onEnd)
+    {
+        if (!npc.IsEnabled() || !npc.hasGuid || !tableIds.HasContents())
+        {
+            onEnd?.Invoke(null);
+            return;
+        }
+        var command = new NpcPurchaseItemCommand { NpcGuid = npc.guid.value, ItemType = itemType, TableIds = tableIds };
+        SendAbout<NpcPurchaseItemResult>([npc], command, result => onEnd?.Invoke(result), showFailure: showFailure);
+    }
+
+    private static void SendPowerUp(GameEntity npc, NpcPowerUpCommand command, Action<OccupationValueDataBase> onRaised, Action<NpcPowerUpResult>? onEnd) =>
+        Send<NpcPowerUpResult>(
+            command,
+            result =>
+            {
+                if (result is { IsSuccess: true, NewNpcData: { } record })
+                {
+                    NpcUtility.UpdateNpcEntity(npc, record);
+                    onRaised(record);
+                }
+                onEnd?.Invoke(result);
+            },
+            showConnecting: true
+        );
+
+    private static void SendBackToGate(GameEntity old, OccupationValueDataBase record, NpcWalkReservedType reserved, Action<bool>? onEnd)
+    {
+        if (old.IsEnabled())
+        {
+            TarnAnalyticsModel.Inst.SendNpcReset(old, reserved);
+            old.isDestroyed = true;
+        }
+        ECSUtility.CreateInvokeFrameEntity(
+            FramesBeforeRewalk,
+            () =>
+            {
+                var npc = NpcUtility.CreateNpcEntity(record);
+                npc.ReplaceNpcWalkReserved(reserved);
+                npc.ReplaceCreateNpcView(true);
+                npc.ReplaceNpcStatus(NpcStatusEnum.PrepareEnterTransferFurniture);
+                onEnd?.Invoke(true);
+            },
+            removeWhenSystemTearDown: false
+        );
+    }
+}

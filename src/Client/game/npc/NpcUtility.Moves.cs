@@ -1,0 +1,166 @@
+namespace Tarnhollow;
+
+// From the queue at the gate, through the village, into the castle.
+public static partial class NpcUtility
+{
+    private const float CastleFadeSeconds = 0.3f;
+    private const float LeavingFadeSeconds = 1;
+    private const float LeavingRestSeconds = 5;
+
+    /// <summary>Numbers the queue by guid and sends everyone in it to their place.</summary>
+    public static void MoveQueueNpc() => LineUp(GetQueueNumberNpcEntities());
+
+    /// <summary>Lets the record's NPC in at the gate, making its entity if it did not queue.</summary>
+    public static void SetNpcInToFactory(OccupationValueDataBase record, bool ignoreLegendShow = false)
+    {
+        var npc = GetNpcEntityByGuid(record.Guid) ?? CreateQueueNpcEntity(record);
+        if (GetQueueNumberNpcEntities().Find(queued => queued.queueNumber.value == 0) is { hasNpcStackData: true } head)
+        {
+            var stack = head.npcStackData.values;
+            if (stack.Remove(npc))
+            {
+                npc.ReplaceCreateNpcView(true);
+                head.ReplaceNpcStackData(stack);
+            }
+            CSaveLoadData.CheckAndRemoveNpcInStack(record.Guid);
+        }
+        UpdateNpcEntity(npc, record);
+        if (npc.hasQueueNumber)
+            npc.RemoveQueueNumber();
+        if (npc.hasMovePosition)
+            npc.RemoveMovePosition();
+        npc.ReplaceNpcStatus(NpcStatusEnum.PrepareEnterTransferFurniture);
+    }
+
+    /// <summary>Lets an NPC in and counts it for the missions.</summary>
+    public static GameEntity? AddInFactoryNpc(OccupationValueDataBase record)
+    {
+        SetNpcInToFactory(record);
+        var npc = GetNpcEntityByGuid(record.Guid);
+        // TODO(MissionUtility.AddMissionReachCount): for an npc with an occupation, SpawnNpcByClass, 1, (int)its Occupation.
+        return npc;
+    }
+
+    /// <summary>Takes NPCs that have reached the castle, and those they lead, out of view and reports them.</summary>
+    public static void SetNpcInToCastle(IEnumerable<GameEntity> npcs)
+    {
+        List<GameEntity> entering = [];
+        foreach (var npc in npcs.Where(npc => StatusOf(npc) == NpcStatusEnum.InFactory && npc.isNpc).ToList())
+        {
+            entering.Add(npc);
+            FadeOut(npc, CastleFadeSeconds, () => HideInCastle(npc));
+            if (!npc.hasNpcStackData)
+                continue;
+            foreach (var follower in npc.npcStackData.values.Where(follower => follower.IsEnabled()))
+            {
+                FastUseFurniture(follower);
+                entering.Add(follower);
+            }
+            npc.RemoveNpcStackData();
+        }
+        entering = [.. entering.Distinct()];
+        foreach (var npc in entering)
+        {
+            UpdateCombatPower(npc);
+            CSaveLoadData.SaveFactoryNpcData(new NpcSaveClass(npc));
+        }
+        // TODO(TutorialManager): in the report's callback, once GetNpcEntitiesInFactoryStatus() is empty and the running step is
+        // WaitNpcSummon or WaitNpcSummon_Part3: clear SelectEntity, CloseAllUIWithoutBottomType(typeof(FocusUI)), complete both.
+        NpcModel.Inst.SendNpcToServerBeforeRecruit(entering, showConnecting: false);
+    }
+
+    /// <summary>Gives up everyone who is on the way through the village. Those whom the server keeps walk on.</summary>
+    public static void KickOutFactoryNpc()
+    {
+        foreach (var npc in GetNpcEntitiesInFactoryStatus())
+        {
+            // Written in place, both ways: the walk is only held, so nothing that reacts to a status may start.
+            var former = npc.npcStatus.value;
+            npc.npcStatus.value = NpcStatusEnum.LeaveFactory;
+            NpcModel.Inst.GiveupNpc(
+                npc,
+                isGivenUp =>
+                {
+                    if (!npc.IsEnabled())
+                        return;
+                    if (isGivenUp)
+                        ShowOut(npc);
+                    else
+                        npc.npcStatus.value = former;
+                }
+            );
+        }
+    }
+
+    /// <summary>After the server has taken an NPC's report: it waits to be recruited, or is gone.</summary>
+    public static void SetNpcToPrepareRecruitOrLeave(GameEntity? npc, bool isPrepareRecruit)
+    {
+        if (!npc.IsEnabled())
+            return;
+        npc.ReplaceNpcStatus(isPrepareRecruit ? NpcStatusEnum.PrepareRecruit : NpcStatusEnum.LeaveFactory);
+        if (isPrepareRecruit)
+            Game.totalWaitRecruitAmount.amount.Value++;
+        else
+            npc.isDestroyed = true;
+    }
+
+    /// <summary>Lets the figures in the queue and the village skip their updates while something covers them.</summary>
+    public static void SetAllNpcSkipUpdate(bool isSkipUpdate)
+    {
+        foreach (var npc in GetQueueNumberNpcEntities().Concat(GetNpcEntitiesInFactoryStatus()))
+            npc.SkeletonView()?.SetSkipUpdate(isSkipUpdate);
+    }
+
+    public static void StartVillagerShow() => ShowVillagers(true);
+
+    public static void StopVillagerShow() => ShowVillagers(false);
+
+    internal static void LineUp(List<GameEntity> queue)
+    {
+        foreach (var (place, npc) in queue.Where(npc => npc.IsEnabled()).OrderBy(npc => npc.guid.value).Index())
+        {
+            if (npc.hasMovePosition)
+                npc.RemoveMovePosition();
+            npc.ReplaceQueueNumber(place);
+            npc.ReplaceNpcStatus(NpcStatusEnum.FactoryOutsideQueueMove);
+        }
+    }
+
+    private static void ShowVillagers(bool show)
+    {
+        foreach (var villager in Game.GetGroup(GameMatcher.CreateVillagerViewData))
+            villager.ReplaceCreateVillagerView(show);
+    }
+
+    private static void FadeOut(GameEntity npc, float seconds, Action then) =>
+        npc.ReplaceLinearTweenAlpha(
+            0,
+            0,
+            seconds,
+            0,
+            () =>
+            {
+                if (npc.IsEnabled())
+                    then();
+            },
+            false,
+            false
+        );
+
+    private static void HideInCastle(GameEntity npc)
+    {
+        npc.ReplaceSceneObjectActive(false);
+        foreach (var dependant in npc.hasEntityDependenceListener ? npc.entityDependenceListener.value.ToList() : [])
+            Listeners.Live(dependant)?.OnEntityShow(false);
+        if (ECSUtility.CheckSelectEntity(npc))
+            Game.ReplaceSelectEntity(null);
+    }
+
+    private static void ShowOut(GameEntity npc)
+    {
+        FadeOut(npc, LeavingFadeSeconds, () => npc.isDestroyed = true);
+        if (npc.hasUseFurnitureStep)
+            npc.ReplaceUseFurnitureStep(UseFurnitureStepEnum.ExitFurniture);
+        Rest(npc, LeavingRestSeconds);
+    }
+}

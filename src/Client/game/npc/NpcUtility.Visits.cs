@@ -1,0 +1,114 @@
+namespace Tarnhollow;
+
+// Planning an NPC's visits to the buildings, making them all at once, and fitting it out at the forge.
+public static partial class NpcUtility
+{
+    private const int UnlimitedVisits = 999;
+
+    private static int UnlockedEquipmentParts => Game.playerLandAttributeData.value.UnlockEquipmentNumber;
+
+    /// <summary>Plans the NPC's visits and rolls what each will give.</summary>
+    public static LandNpcRecord SetLandNpcRecord(GameEntity npc, bool save)
+    {
+        var keepsEquipment = NpcWalkReservedComponent.CheckHasReservedType(npc, NpcWalkReservedType.Equipment);
+        var freeSlots = keepsEquipment ? 0 : GetEquipmentEmptySlot(npc);
+        // TODO(FurnitureUtility.GetUseFurnitureList): plan is its guids for (UnlimitedVisits, UnlimitedVisits, freeSlots, log on), and
+        // record is LandNpcRecord.Create(guid). For each planned furniture that is enabled and whose features CheckFeatures(npc),
+        // append their GetFeaturesRecords to record.UseFurnitureRecordList.
+        List<long> plan = [];
+        var record = new LandNpcRecord { NpcGuid = npc.guid.value };
+        npc.ReplaceUseFurnitureParam(null, null, 0, plan, 0, []);
+        npc.ReplaceLandNpcRecord(record);
+        if (save)
+            CSaveLoadData.SaveLandNpcData(record);
+        return record;
+    }
+
+    /// <summary>Gives an NPC a whole walk's gains without showing it, and reports it to the server.</summary>
+    public static void NpcFastWalk(GameEntity? npc, Action<bool>? onEnd = null)
+    {
+        if (!npc.IsEnabled() || !EnsureRoad(npc.hasRoomFloor ? npc.roomFloor.value : GroundFloor))
+        {
+            onEnd?.Invoke(false);
+            return;
+        }
+        ApplyWholeWalk(npc, SetLandNpcRecord(npc, save: false));
+        NpcModel.Inst.SendNpcToServerBeforeRecruit([npc], showConnecting: true, index => onEnd?.Invoke(index != NpcModel.NobodyRecruited));
+    }
+
+    /// <summary>Makes the visits that a walking NPC has left; false when it has none or cannot now.</summary>
+    public static bool FastUseFurniture(GameEntity? npc, Action<GameEntity>? onEnd = null)
+    {
+        if (
+            npc is not { isNpc: true, isConnectingServer: false, hasRoomFloor: true, hasUseFurnitureStep: false }
+            || StatusOf(npc) is not (NpcStatusEnum.InFactory or NpcStatusEnum.None)
+        )
+            return false;
+        // TODO(RoomUtility.GetRoomEntity): return false unless the room of npc.roomFloor.value is enabled.
+        if (!npc.hasLandNpcRecord)
+            SetLandNpcRecord(npc, save: true);
+        var walk = npc.useFurnitureParam;
+        walk.useFurnitureIndex = walk.alreadyUsedList.Count;
+        if (walk.useFurnitureIndex >= walk.useFurnitureGuidList.Count)
+            return false;
+
+        for (; walk.useFurnitureIndex < walk.useFurnitureGuidList.Count; walk.useFurnitureIndex++)
+            VisitAtOnce(npc, walk, walk.useFurnitureGuidList[walk.useFurnitureIndex]);
+        if (onEnd != null)
+            ECSUtility.CreateInvokeConditionEntity(() => !npc.IsEnabled() || !npc.isConnectingServer, () => onEnd(npc), removeWhenSystemTearDown: true);
+        return true;
+    }
+
+    /// <summary>Fits the NPC with the player's best piece for each unlocked part; false when there is none.</summary>
+    public static bool NpcPurchaseEquipment(GameEntity npc, bool byFurniture)
+    {
+        if (!Game.hasHighestEquipments)
+            return false;
+        var best = Game.highestEquipments.GetHighestEquipmentEntityMap(GetNpcBasicOccupation(npc));
+        var parts = GameDefine.EQUIPMENT_PART_ORDER.Take(UnlockedEquipmentParts).Where(best.ContainsKey).ToList();
+        if (parts.Count == 0)
+            return false;
+        if (Game.isDebugMode)
+        {
+            var pieces = string.Concat(parts.Select(part => $"部位{part}, ID{best[part].nid.value}, "));
+            Log.Info($"角色[{npc.name.value}], {(byFurniture ? "使用鐵匠鋪" : "")}裝備: {pieces}");
+        }
+        Wear(npc, [.. parts.Select(part => best[part].nid.value)]);
+        return true;
+    }
+
+    public static int GetEquipmentEmptySlot(GameEntity? npc) =>
+        npc.IsEnabled() ? Math.Max(UnlockedEquipmentParts - (npc.hasEquipments ? npc.equipments.EquipmentsNID.Count : 0), 0) : 0;
+
+    /// <summary>No building teaches procs, so there is never room for one.</summary>
+    public static int GetProcEmptySlot(GameEntity? npc) => 0;
+
+    public static bool HasLockSlot(byte extraUnlockSlot, byte nowSlotFlag) => nowSlotFlag < extraUnlockSlot;
+
+    public static byte GetNextUnlockSlotFlag(byte extraUnlockSlot, byte nowSlotFlag) => Math.Min((byte)(nowSlotFlag + 1), extraUnlockSlot);
+
+    /// <summary>Gives an NPC that has made none of its planned visits all that they hold.</summary>
+    internal static void ApplyWholeWalk(GameEntity npc, LandNpcRecord record)
+    {
+        AddTotalFixValueToNpcEntity(npc);
+        // TODO(LandNpcRecord.AddValuesToNpcEntity): apply record to npc; when it includes an equipment furniture, then
+        // NpcPurchaseEquipment(npc, byFurniture: false).
+        UpdateCombatPower(npc);
+    }
+
+    /// <summary>Whether the floor has a way from its entrance to its exit, after one search if it had none.</summary>
+    private static bool EnsureRoad(int floor)
+    {
+        // TODO(RoomUtility.HasRoadAStar): when it is false for floor, RefreshRoomFurnitureRoad(floor); return HasRoadAStar(floor).
+        return true;
+    }
+
+    private static void VisitAtOnce(GameEntity npc, UseFurnitureParamComponent walk, long furnitureGuid)
+    {
+        if (walk.alreadyUsedList.Contains(furnitureGuid))
+            return;
+        // TODO(FurnitureFeaturesStore.UseFeatures): return unless the furniture is enabled and has features. After the next line, if
+        // they CheckFeatures(npc): set walk.roadGridInfo and doorGridInfo to their trigger cells and walk.furnitureGuid; UseFeatures.
+        walk.alreadyUsedList.Add(furnitureGuid);
+    }
+}

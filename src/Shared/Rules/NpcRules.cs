@@ -1,0 +1,30 @@
+namespace Tarn.Qv.SharedLibrary;
+
+/// <summary>The prices and conditions of the roster that client and server must agree on.</summary>
+public static class NpcRules
+{
+    private const int ExileExperienceRow = 200;
+
+    /// <summary>The revival items that end a legend's rest now; a started minute counts whole.</summary>
+    public static int ResurrectionCost(TableSet tables, int secondsLeft)
+    {
+        var minutes = MathF.Ceiling(Math.Max(secondsLeft, 0) / 60f);
+        return (int)MathF.Ceiling(minutes / tables.Parameters.Value(GameDefine.RESURRECTION_POTION_PARAMETER_DATA_ID, 1, 1));
+    }
+
+    /// <summary>The stars that an NPC needs to leave its quality; null when the tables name none.</summary>
+    public static int? StarsToLeave(TableSet tables, NpcEnum.NpcQuality quality)
+    {
+        var position = Array.IndexOf(Enum.GetValues<NpcEnum.NpcQuality>(), quality);
+        return tables.Find<Parameter>(GameDefine.QUALITY_UP_CONDITION_PARAMETER_ID) is { } row
+            ? (int)MathF.Round(row.GetSeries<float>("Parameter").ElementAtOrDefault(position - 1))
+            : null;
+    }
+
+    /// <summary>What sending off a soldier of this kind and level pays.</summary>
+    public static ExilePay PayForExile(TableSet tables, OccupationValueData kind, int level) =>
+        new(kind.Exile * level, tables.Parameters.Whole(ExileExperienceRow, 1) * level, kind.NextQualityItemID, kind.BreakDownCount);
+
+    /// <summary>Gold, experience, and badges of the soldier's class.</summary>
+    public readonly record struct ExilePay(int Money, int Experience, int BadgeId, int Badges);
+}
