@@ -167,7 +167,8 @@ public static partial class CommonUtility
         return KindInfo(npc, head, NpcUtility.GetNpcQualitySpriteName((NpcEnum.NpcQuality)npc.Quality));
     }
 
-    private static BaseInfoHull OccupationInfo(OccupationValueData npc) => KindInfo(npc, icon: "", NpcUtility.GetJobBigSpriteName((NpcEnum.OccupationType)npc.Occupation));
+    private static BaseInfoHull OccupationInfo(OccupationValueData npc) =>
+        KindInfo(npc, icon: "", NpcUtility.GetJobBigSpriteName((NpcEnum.OccupationType)npc.Occupation));
 
     private static BaseInfoHull KindInfo(OccupationValueData npc, string icon, string frame) =>
         Info(

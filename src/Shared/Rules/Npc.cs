@@ -20,7 +20,13 @@ public static class Npc
     /// <summary>Draws an outfit from a range of picture rows. A bad range leaves the look as it was.</summary>
     /// <param name="below">Draws a number from 0 up to, but not including, its argument.</param>
     /// <returns>Whether every piece has a name.</returns>
-    public static bool SetNpcLook(TableSet tables, ref NpcOutLook look, int pictureMin, int pictureMax, Func<int, int> below)
+    public static bool SetNpcLook(
+        TableSet tables,
+        ref NpcOutLook look,
+        int pictureMin,
+        int pictureMax,
+        Func<int, int> below
+    )
     {
         if (pictureMin < 1)
             return false;
@@ -83,7 +89,10 @@ public static class Npc
         if (root == OccupationType.None)
             return null;
         var line = Enum.GetValues<OccupationType>().Where(member => member.HasFlag(root)).ToList();
-        return line.ToDictionary(lower => lower, lower => line.FindAll(other => other != lower && other.HasFlag(lower)));
+        return line.ToDictionary(
+            lower => lower,
+            lower => line.FindAll(other => other != lower && other.HasFlag(lower))
+        );
     }
 
     /// <summary>The classes that an occupation can advance to.</summary>

@@ -9,7 +9,8 @@ public static class NpcRules
     public static int ResurrectionCost(TableSet tables, int secondsLeft)
     {
         var minutes = MathF.Ceiling(Math.Max(secondsLeft, 0) / 60f);
-        return (int)MathF.Ceiling(minutes / tables.Parameters.Value(GameDefine.RESURRECTION_POTION_PARAMETER_DATA_ID, 1, 1));
+        return (int)
+            MathF.Ceiling(minutes / tables.Parameters.Value(GameDefine.RESURRECTION_POTION_PARAMETER_DATA_ID, 1, 1));
     }
 
     /// <summary>The stars that an NPC needs to leave its quality; null when the tables name none.</summary>
@@ -23,7 +24,12 @@ public static class NpcRules
 
     /// <summary>What sending off a soldier of this kind and level pays.</summary>
     public static ExilePay PayForExile(TableSet tables, OccupationValueData kind, int level) =>
-        new(kind.Exile * level, tables.Parameters.Whole(ExileExperienceRow, 1) * level, kind.NextQualityItemID, kind.BreakDownCount);
+        new(
+            kind.Exile * level,
+            tables.Parameters.Whole(ExileExperienceRow, 1) * level,
+            kind.NextQualityItemID,
+            kind.BreakDownCount
+        );
 
     /// <summary>Gold, experience, and badges of the soldier's class.</summary>
     public readonly record struct ExilePay(int Money, int Experience, int BadgeId, int Badges);

@@ -42,7 +42,11 @@ public static partial class SortUtility
             SortType.GUID => [Guid],
             SortType.Legend => [Legend],
             SortType.CombatPower => [Power],
-            SortType.Occupation => [Class, entity => NpcUtility.GetOccupationLevel(NpcUtility.GetNpcOccupationType(entity))],
+            SortType.Occupation =>
+            [
+                Class,
+                entity => NpcUtility.GetOccupationLevel(NpcUtility.GetNpcOccupationType(entity)),
+            ],
             SortType.Battle => [entity => Flag(NpcUtility.IsNpcInBattle(entity))],
             SortType.Idle => [entity => Flag(NpcUtility.IsNpcIdle(entity))],
             SortType.Alive =>

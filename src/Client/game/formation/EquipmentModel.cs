@@ -4,7 +4,8 @@ namespace Tarnhollow;
 public sealed class EquipmentModel : BaseModel<EquipmentModel>
 {
     /// <summary>How many pieces one composition uses up.</summary>
-    public static int CompositeCondition => GameDataManagerEx.Instance.Parameters.Whole(GameDefine.EQUIPMENT_PARAMETER_DATA_ID, 1);
+    public static int CompositeCondition =>
+        GameDataManagerEx.Instance.Parameters.Whole(GameDefine.EQUIPMENT_PARAMETER_DATA_ID, 1);
 
     public override void OnEnterGame(EnterGameResult result)
     {
@@ -40,14 +41,11 @@ public sealed class EquipmentModel : BaseModel<EquipmentModel>
             onEnd?.Invoke(true);
             return;
         }
-        Send<GetEquipmentResult>(
-            new GetEquipmentCommand { EquipmentIds = ids },
-            result =>
-            {
-                result?.EquipmentDatas.ForEach(ClientUpdateEquipment);
-                onEnd?.Invoke(result is { EquipmentDatas.Count: > 0 });
-            }
-        );
+        Send<GetEquipmentResult>(new GetEquipmentCommand { EquipmentIds = ids }, result =>
+        {
+            result?.EquipmentDatas.ForEach(ClientUpdateEquipment);
+            onEnd?.Invoke(result is { EquipmentDatas.Count: > 0 });
+        });
     }
 
     /// <summary>Composes pieces of one equipment into the next, <paramref name="count"/> times. A failure calls back with null.</summary>
@@ -72,11 +70,18 @@ public sealed class EquipmentModel : BaseModel<EquipmentModel>
         Action<EquipmentMultiCraftResult?>? onEnd
     ) =>
         Send<EquipmentMultiCraftResult>(
-            new EquipmentMultiCraftCommand { Equipments = pieces.ToDictionary(entry => entry.Key.ToString(), entry => entry.Value) },
+            new EquipmentMultiCraftCommand
+            {
+                Equipments = pieces.ToDictionary(entry => entry.Key.ToString(), entry => entry.Value),
+            },
             result =>
             {
                 if (result != null)
-                    OnComposed(pieces.Values.Sum(count => count / compositeCondition), consumed, result.CraftEquipments);
+                    OnComposed(
+                        pieces.Values.Sum(count => count / compositeCondition),
+                        consumed,
+                        result.CraftEquipments
+                    );
                 onEnd?.Invoke(result);
             }
         );

@@ -5,9 +5,11 @@ public static partial class EquipmentUtility
 {
     private const int SuitQualities = 5;
 
-    public static List<AbilityEffectData> GetAbilityEffectDatas(int nid) => Tables.Find<EquipmentData>(nid)?.Abilities() ?? [];
+    public static List<AbilityEffectData> GetAbilityEffectDatas(int nid) =>
+        Tables.Find<EquipmentData>(nid)?.Abilities() ?? [];
 
-    public static Dictionary<int, List<int>> GetEquipSuitProcIdMap(IEnumerable<int> nids) => GetEquipSuitProcIdMap(GetEquipmentEntityByNids(nids));
+    public static Dictionary<int, List<int>> GetEquipSuitProcIdMap(IEnumerable<int> nids) =>
+        GetEquipSuitProcIdMap(GetEquipmentEntityByNids(nids));
 
     /// <summary>Every suit of the pieces' class, from the lowest quality up, with its procs if they complete it.</summary>
     public static Dictionary<int, List<int>> GetEquipSuitProcIdMap(IReadOnlyCollection<GameEntity> pieces)
@@ -15,7 +17,11 @@ public static partial class EquipmentUtility
         Dictionary<int, List<int>> procsBySuit = [];
         if (pieces.FirstOrDefault() is not { } first)
             return procsBySuit;
-        var samples = GetEquipmentEntitiesByPart(first.occupation.BasicOccupation, first.equipmentPart.value, minAmount: 0)
+        var samples = GetEquipmentEntitiesByPart(
+                first.occupation.BasicOccupation,
+                first.equipmentPart.value,
+                minAmount: 0
+            )
             .DistinctBy(sample => sample.itemQuality.value)
             .Take(SuitQualities)
             .OrderBy(sample => sample.itemQuality.value);
@@ -24,7 +30,9 @@ public static partial class EquipmentUtility
             if (Tables.Find<SetEquipmentData>(sample.equipmentSuit.value) is not { } suit)
                 continue;
             procsBySuit.TryAdd(suit.ID, []);
-            var worn = pieces.Count(piece => piece.equipmentSuit.value >= 1 && piece.itemQuality.value >= sample.itemQuality.value);
+            var worn = pieces.Count(piece =>
+                piece.equipmentSuit.value >= 1 && piece.itemQuality.value >= sample.itemQuality.value
+            );
             if (worn >= GameDefine.EQUIPMENT_PART_ORDER.Count)
                 procsBySuit[suit.ID].AddRange(suit.Procs());
         }

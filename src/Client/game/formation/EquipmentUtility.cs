@@ -6,7 +6,9 @@ namespace Tarnhollow;
 /// <summary>The player's equipment: an entity for every row, owned or not, and the best owned piece of each class and part.</summary>
 public static partial class EquipmentUtility
 {
-    private static readonly Matcher<GameEntity> OwnMatcher = GameMatcher.AllOf(GameMatcher.Nid, GameMatcher.Equipment).NoneOf(GameMatcher.OtherPlayerTag);
+    private static readonly Matcher<GameEntity> OwnMatcher = GameMatcher
+        .AllOf(GameMatcher.Nid, GameMatcher.Equipment)
+        .NoneOf(GameMatcher.OtherPlayerTag);
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
@@ -62,15 +64,24 @@ public static partial class EquipmentUtility
     public static List<GameEntity> GetEquipmentEntitiesByAmount(int minAmount) =>
         GetEquipmentEntityList().FindAll(equipment => GetEquipmentAmount(equipment) >= minAmount);
 
-    public static List<GameEntity> GetEquipmentEntitiesByPart(BasicOccupation occupation, EquipmentPart part, int minAmount) =>
-        OfClass(occupation, minAmount).FindAll(equipment => equipment.equipmentPart.value == part);
+    public static List<GameEntity> GetEquipmentEntitiesByPart(
+        BasicOccupation occupation,
+        EquipmentPart part,
+        int minAmount
+    ) => OfClass(occupation, minAmount).FindAll(equipment => equipment.equipmentPart.value == part);
 
     /// <summary>Leaves out what the player has locked.</summary>
     public static List<GameEntity> GetEquipmentEntitiesByOcc(BasicOccupation occupation, int minAmount) =>
         OfClass(occupation, minAmount).FindAll(equipment => !equipment.isLock);
 
-    public static List<GameEntity> GetEquipmentEntitiesByQuality(BasicOccupation occupation, EquipmentPart part, ItemEnum.ItemQuality quality, int minAmount) =>
-        GetEquipmentEntitiesByPart(occupation, part, minAmount).FindAll(equipment => equipment.itemQuality.value == quality);
+    public static List<GameEntity> GetEquipmentEntitiesByQuality(
+        BasicOccupation occupation,
+        EquipmentPart part,
+        ItemEnum.ItemQuality quality,
+        int minAmount
+    ) =>
+        GetEquipmentEntitiesByPart(occupation, part, minAmount)
+            .FindAll(equipment => equipment.itemQuality.value == quality);
 
     public static GameEntity? GetEquipmentEntityByNid(int nid)
     {
@@ -90,7 +101,8 @@ public static partial class EquipmentUtility
 
     public static int GetEquipmentAmount(int nid) => GetEquipmentAmount(GetEquipmentEntityByNid(nid));
 
-    public static int GetEquipmentAmount(GameEntity? equipment) => equipment is { hasAmount: true } ? equipment.amount.value : 0;
+    public static int GetEquipmentAmount(GameEntity? equipment) =>
+        equipment is { hasAmount: true } ? equipment.amount.value : 0;
 
     /// <summary>Changes the owned count, by a negative number to use pieces up, and returns the new one.</summary>
     public static int ConsumeEquipment(int nid, int change)
@@ -137,5 +149,6 @@ public static partial class EquipmentUtility
     private static List<GameEntity> OfClass(BasicOccupation occupation, int minAmount) =>
         occupation is BasicOccupation.None or BasicOccupation.Boss
             ? []
-            : GetEquipmentEntitiesByAmount(minAmount).FindAll(equipment => equipment.occupation.BasicOccupation == occupation);
+            : GetEquipmentEntitiesByAmount(minAmount)
+                .FindAll(equipment => equipment.occupation.BasicOccupation == occupation);
 }

@@ -52,7 +52,11 @@ public static partial class AbilityUtility
         AddAdditionAttributeToEntity(entity, (AbilityAttribute)abilityId, values);
 
     /// <summary>Adds a bonus, given in the tables' units. A negative one takes a bonus back, or is damage.</summary>
-    public static void AddAdditionAttributeToEntity(IShareEntity entity, AbilityAttribute attribute, params int[] values)
+    public static void AddAdditionAttributeToEntity(
+        IShareEntity entity,
+        AbilityAttribute attribute,
+        params int[] values
+    )
     {
         if (values.Length == 0 || !IsStat(attribute))
             return;
@@ -109,7 +113,9 @@ public static partial class AbilityUtility
                 break;
             case AbilityAttribute.SkillRate or AbilityAttribute.AddClassSkillLaunchRate:
                 entity.ReplaceAddSkillRate(entity.addSkillRate.value + fraction);
-                entity.ReplaceTotalSkillRate(FractionTotal(entity.BaseSkillRate + entity.addSkillRate.value.GetValue(), Digits(attribute)));
+                entity.ReplaceTotalSkillRate(
+                    FractionTotal(entity.BaseSkillRate + entity.addSkillRate.value.GetValue(), Digits(attribute))
+                );
                 break;
         }
     }
@@ -119,7 +125,8 @@ public static partial class AbilityUtility
         if (!IsAbilityRelatedWithCurrentHp(attribute))
             return;
         var most = entity.totalMaxHp.value.GetValue();
-        var isShare = attribute is AbilityAttribute.CurrentHPPercent or AbilityAttribute.Poison or AbilityAttribute.Bleeding;
+        var isShare =
+            attribute is AbilityAttribute.CurrentHPPercent or AbilityAttribute.Poison or AbilityAttribute.Bleeding;
         var change = Floor(isShare ? amount * most : amount);
         entity.currentHp.value.SetValue(Math.Clamp(entity.currentHp.value.GetValue() + change, 0, most));
     }
@@ -130,48 +137,48 @@ public static partial class AbilityUtility
         var fraction = new TnFloat(amount);
         switch (attribute)
         {
-case AbilityAttribute.CriticalRate or AbilityAttribute.AddClassCriticalRate:
-entity.ReplaceCriticalRate(entity.criticalRate.value + fraction);
-break;
-case AbilityAttribute.CriticalDamagePercent or AbilityAttribute.AddClassCriticalDamagePercent:
-entity.ReplaceCriticalDamage(entity.criticalDamage.value + fraction);
-break;
-case AbilityAttribute.SkillDamagePercent or AbilityAttribute.AddClassSkillDamageUpgradePercent:
-entity.ReplaceSkillDamage(entity.skillDamage.value + fraction);
-break;
-case AbilityAttribute.LeechLifePercent:
-entity.ReplaceLeechLife(entity.leechLife.value + fraction);
-break;
-case AbilityAttribute.HealingAmount:
-entity.ReplaceHeal(entity.heal.value + new TnInt(Near(amount)));
-break;
-case AbilityAttribute.HealingAmountPercent or AbilityAttribute.AddHealingAmountPercent:
-entity.ReplaceHealPercent(entity.healPercent.value + fraction);
-break;
-case AbilityAttribute.BeHealingAmount:
-entity.ReplaceBeHealed(entity.beHealed.value + new TnInt(Near(amount)));
-break;
-case AbilityAttribute.BeHealingAmountPercent:
-entity.ReplaceBeHealedPercent(entity.beHealedPercent.value + fraction);
-break;
-case AbilityAttribute.ReflectDamagePercent:
-entity.ReplaceReflectDamage(entity.reflectDamage.value + fraction);
-break;
-case AbilityAttribute.LifeLeechMark:
-entity.ReplaceLeechLifeMark(entity.leechLifeMark.value + fraction);
-break;
-case AbilityAttribute.HolyShield:
-entity.ReplaceHolyShield(entity.holyShield.value + fraction);
-break;
-case AbilityAttribute.ReflectHealPercent:
-entity.ReplaceReflectHeal(entity.reflectHeal.value + fraction);
-break;
-case AbilityAttribute.Ignite:
-entity.ReplaceIgnite(entity.ignite.value + fraction);
-break;
-case AbilityAttribute.Dodge:
-entity.ReplaceDodge(entity.dodge.value + fraction);
-break;
+            case AbilityAttribute.CriticalRate or AbilityAttribute.AddClassCriticalRate:
+                entity.ReplaceCriticalRate(entity.criticalRate.value + fraction);
+                break;
+            case AbilityAttribute.CriticalDamagePercent or AbilityAttribute.AddClassCriticalDamagePercent:
+                entity.ReplaceCriticalDamage(entity.criticalDamage.value + fraction);
+                break;
+            case AbilityAttribute.SkillDamagePercent or AbilityAttribute.AddClassSkillDamageUpgradePercent:
+                entity.ReplaceSkillDamage(entity.skillDamage.value + fraction);
+                break;
+            case AbilityAttribute.LeechLifePercent:
+                entity.ReplaceLeechLife(entity.leechLife.value + fraction);
+                break;
+            case AbilityAttribute.HealingAmount:
+                entity.ReplaceHeal(entity.heal.value + new TnInt(Near(amount)));
+                break;
+            case AbilityAttribute.HealingAmountPercent or AbilityAttribute.AddHealingAmountPercent:
+                entity.ReplaceHealPercent(entity.healPercent.value + fraction);
+                break;
+            case AbilityAttribute.BeHealingAmount:
+                entity.ReplaceBeHealed(entity.beHealed.value + new TnInt(Near(amount)));
+                break;
+            case AbilityAttribute.BeHealingAmountPercent:
+                entity.ReplaceBeHealedPercent(entity.beHealedPercent.value + fraction);
+                break;
+            case AbilityAttribute.ReflectDamagePercent:
+                entity.ReplaceReflectDamage(entity.reflectDamage.value + fraction);
+                break;
+            case AbilityAttribute.LifeLeechMark:
+                entity.ReplaceLeechLifeMark(entity.leechLifeMark.value + fraction);
+                break;
+            case AbilityAttribute.HolyShield:
+                entity.ReplaceHolyShield(entity.holyShield.value + fraction);
+                break;
+            case AbilityAttribute.ReflectHealPercent:
+                entity.ReplaceReflectHeal(entity.reflectHeal.value + fraction);
+                break;
+            case AbilityAttribute.Ignite:
+                entity.ReplaceIgnite(entity.ignite.value + fraction);
+                break;
+            case AbilityAttribute.Dodge:
+                entity.ReplaceDodge(entity.dodge.value + fraction);
+                break;
         }
     }
 
@@ -220,7 +227,10 @@ break;
         if (entity.hasWarHp)
             entity.warHp.value.SetValue(Rescaled(entity.warHp.value.GetValue()));
 
-        int Rescaled(int hp) => hp <= 0 ? 0 : hp >= oldMost ? newMost : Floor((float)hp / oldMost * newMost);
+        int Rescaled(int hp) =>
+            hp <= 0 ? 0
+            : hp >= oldMost ? newMost
+            : Floor((float)hp / oldMost * newMost);
     }
 
     // In the totals, percentRow names the row whose decimals the sum of percentages is read to.
@@ -228,19 +238,26 @@ break;
         WholeTotal(entity.hp.value + entity.addMaxHp.value, entity.addMaxHpPercent.value, percentRow);
 
     private static void UpdateTotalDef(IShareEntity entity, AbilityAttribute percentRow) =>
-        entity.totalDef.value.SetValue(WholeTotal(entity.def.value + entity.addDef.value, entity.addDefPercent.value, percentRow));
+        entity.totalDef.value.SetValue(
+            WholeTotal(entity.def.value + entity.addDef.value, entity.addDefPercent.value, percentRow)
+        );
 
     private static void UpdateTotalAtk(IShareEntity entity, AbilityAttribute percentRow) =>
-        entity.totalAtk.value.SetValue(WholeTotal(entity.atk.value + entity.addAtk.value, entity.addAtkPercent.value, percentRow));
+        entity.totalAtk.value.SetValue(
+            WholeTotal(entity.atk.value + entity.addAtk.value, entity.addAtkPercent.value, percentRow)
+        );
 
     private static void UpdateTotalAtkSpeed(IShareEntity entity, int digits)
     {
         var factor = entity.addAtkSpeedPercent.value.GetValue(Digits(AbilityAttribute.AttackSpeedPercent)) + 1;
-        entity.ReplaceTotalAtkSpeed(FractionTotal((entity.BaseAtkSpeed + entity.addAtkSpeed.value.GetValue()) * factor, digits));
+        entity.ReplaceTotalAtkSpeed(
+            FractionTotal((entity.BaseAtkSpeed + entity.addAtkSpeed.value.GetValue()) * factor, digits)
+        );
     }
 
     private static int WholeTotal(TnInt flat, TnFloat percent, AbilityAttribute percentRow) =>
         Math.Max(Floor((percent.GetValue(Digits(percentRow)) + 1) * flat.GetValue()), 0);
 
-    private static TnFloat FractionTotal(float value, int digits) => new((float)Math.Round(Math.Max(value, 0.0), digits));
+    private static TnFloat FractionTotal(float value, int digits) =>
+        new((float)Math.Round(Math.Max(value, 0.0), digits));
 }

@@ -13,10 +13,15 @@ public static partial class AbilityUtility
         var (feature, min, max) = RangeOnArrival(flag, row);
         // TODO(FurnitureUtility.GetCanUseFurnitureList): for each furniture of GetCanUseFurnitureList(0), add its features store's
         // GetFeaturesTotalMinValue(furniture, npcID, feature) to min and GetFeaturesTotalMaxValue(the same) to max.
-        return FormattableString.Invariant($"{MathUtility.Floor_Decimal_1(min):0.#}~{MathUtility.Floor_Decimal_1(max):0.#}");
+        return FormattableString.Invariant(
+            $"{MathUtility.Floor_Decimal_1(min):0.#}~{MathUtility.Floor_Decimal_1(max):0.#}"
+        );
     }
 
-    private static (Feat Feature, float Min, float Max) RangeOnArrival(AbilityAttribute attribute, OccupationValueData row)
+    private static (Feat Feature, float Min, float Max) RangeOnArrival(
+        AbilityAttribute attribute,
+        OccupationValueData row
+    )
     {
         float bonus = NpcUtility.FixedFurnitureBonuses.GetValueOrDefault(attribute);
         // TODO(PlayerUtility.GetPlayerLevel): levelsGained is GetPlayerLevel() - 1.
@@ -27,10 +32,16 @@ public static partial class AbilityUtility
             AbilityAttribute.DEF => Grown(Feat.AddNpcDEF_Once, row.BaseDef, row.DefMinQuality, row.DefMaxQuality),
             AbilityAttribute.ATK => Grown(Feat.AddNpcAttack_Once, row.BaseAtk, row.AtkMinQuality, row.AtkMaxQuality),
             AbilityAttribute.CriticalRate => InPercent(Feat.AddNpcCriticalRate_Once, row.BaseCriticalRate),
-            AbilityAttribute.CriticalDamagePercent => InPercent(Feat.AddNpcCriticalDamagePercent_Once, row.BaseCriticalDamage),
+            AbilityAttribute.CriticalDamagePercent => InPercent(
+                Feat.AddNpcCriticalDamagePercent_Once,
+                row.BaseCriticalDamage
+            ),
             AbilityAttribute.SkillDamagePercent => InPercent(Feat.AddNpcSkillDamagePercent_Once, row.skillDmg),
             AbilityAttribute.SkillRate => InPercent(Feat.AddNpcSkillRate_Once, row.skillRate),
-            AbilityAttribute.BeHealingAmountPercent => InPercent(Feat.AddNpcBeHealingAmountPercent_Once, row.beHealedPercent),
+            AbilityAttribute.BeHealingAmountPercent => InPercent(
+                Feat.AddNpcBeHealingAmountPercent_Once,
+                row.beHealedPercent
+            ),
             _ => (Feat.None, bonus, bonus),
         };
 

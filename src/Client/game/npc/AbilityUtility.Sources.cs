@@ -29,7 +29,7 @@ public static partial class AbilityUtility
         if (!entity.hasPassiveSkill)
             return;
         var procs = entity.passiveSkill.values.Values.SelectMany(ids => ids).Select(Tables.Find<ProcData>);
-        AddBonuses(entity, procs.OfType<ProcData>().SelectMany(AbilityEffectData.OfRow));
+        AddBonuses(entity, procs.OfType<ProcData>().SelectMany(proc => proc.Abilities()));
     }
 
     public static void AddAttributeFromTechnology(LandTechnologyData technology, IEnumerable<IShareEntity> entities)
@@ -54,11 +54,24 @@ public static partial class AbilityUtility
         AbilityAttribute attribute
     )
     {
-        List<AbilityEffectData> effects = [];
-        // TODO(TechnologyUtility.GetMyClassAttribute): if IsTechnologyAttributeWithMyClass(attribute), add one effect with NID =
-        // attribute and EffectParamters[0] = GetMyClassAttribute(technology, entity.occupation.Occupation, attribute); else one for
-        // each BasicOccupation but None, with [0] = GetEnemyClassAttribute(that class, attribute) and [1] = the class. Skip zeros.
-        return effects;
+        List<AbilityEffectData> effects = IsTechnologyAttributeWithMyClass(attribute)
+            ?
+            [
+                Effect(
+                    TechnologyUtility.GetMyClassAttribute(technology, entity.occupation.Occupation, attribute),
+                    BasicOccupation.None
+                ),
+            ]
+            :
+            [
+                .. Enum.GetValues<BasicOccupation>()
+                    .Where(target => target != BasicOccupation.None)
+                    .Select(target => Effect(TechnologyUtility.GetEnemyClassAttribute(target, attribute), target)),
+            ];
+        return effects.FindAll(effect => effect.EffectParamters[0] != 0);
+
+        AbilityEffectData Effect(int value, BasicOccupation target) =>
+            new() { NID = (int)attribute, EffectParamters = [value, (int)target, 0] };
     }
 
     /// <summary>False for the research that acts against a class, not for one.</summary>

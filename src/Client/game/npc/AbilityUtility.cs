@@ -14,7 +14,11 @@ public static partial class AbilityUtility
     public static float GetDivisor(AbilityAttribute attribute) => Tables.Divisor(attribute);
 
     /// <summary>An attribute in the tables' units, or in percent; 0 when the entity lacks it.</summary>
-    public static float GetNpcEntityAttribute(IShareEntity entity, AbilityAttribute attribute, bool isPercent = false) =>
+    public static float GetNpcEntityAttribute(
+        IShareEntity entity,
+        AbilityAttribute attribute,
+        bool isPercent = false
+    ) =>
         attribute switch
         {
             AbilityAttribute.HP when entity.hasTotalMaxHp => entity.totalMaxHp.value.GetValue(),
@@ -23,8 +27,8 @@ public static partial class AbilityUtility
             AbilityAttribute.HealingAmount when entity.hasHeal => entity.heal.value.GetValue(),
             AbilityAttribute.BeHealingAmount when entity.hasBeHealed => entity.beHealed.value.GetValue(),
             AbilityAttribute.CurrentHP when entity.hasCurrentHp => entity.currentHp.value.GetValue(),
-            AbilityAttribute.CurrentHPPercent when entity.hasCurrentHp && entity.hasTotalMaxHp =>
-                (float)entity.currentHp.value.GetValue() / Math.Max(entity.totalMaxHp.value.GetValue(), 1),
+            AbilityAttribute.CurrentHPPercent when entity.hasCurrentHp && entity.hasTotalMaxHp => (float)
+                entity.currentHp.value.GetValue() / Math.Max(entity.totalMaxHp.value.GetValue(), 1),
             AbilityAttribute.AttackSpeed when entity.hasTotalAtkSpeed => entity.totalAtkSpeed.value.GetValue(),
             _ => FractionOf(entity, attribute) is { } fraction ? fraction.GetValue() * Scale(attribute, isPercent) : 0,
         };
@@ -44,8 +48,12 @@ public static partial class AbilityUtility
         {
             AbilityAttribute.DamageDowngrade when entity.hasDamageDecrease => Flat(entity.damageDecrease.value),
             AbilityAttribute.DamageUpgrade when entity.hasDamageIncrease => Flat(entity.damageIncrease.value),
-            AbilityAttribute.DamageUpgradePercent when entity.hasDamageIncreasePercent => Share(entity.damageIncreasePercent.value),
-            AbilityAttribute.DamageDowngradePercent when entity.hasDamageDecreasePercent => Share(entity.damageDecreasePercent.value),
+            AbilityAttribute.DamageUpgradePercent when entity.hasDamageIncreasePercent => Share(
+                entity.damageIncreasePercent.value
+            ),
+            AbilityAttribute.DamageDowngradePercent when entity.hasDamageDecreasePercent => Share(
+                entity.damageDecreasePercent.value
+            ),
             _ => 0,
         };
 
@@ -61,7 +69,8 @@ public static partial class AbilityUtility
     public static int GetTotalValueByIndex(IEnumerable<AbilityEffectData> effects, int index) =>
         effects.Sum(effect => effect.EffectParamters.ElementAtOrDefault(index));
 
-    public static bool IsAbilityRelatedWithCurrentHp(int abilityId) => IsAbilityRelatedWithCurrentHp((AbilityAttribute)abilityId);
+    public static bool IsAbilityRelatedWithCurrentHp(int abilityId) =>
+        IsAbilityRelatedWithCurrentHp((AbilityAttribute)abilityId);
 
     public static bool IsAbilityRelatedWithCurrentHp(AbilityAttribute attribute) =>
         attribute
@@ -72,7 +81,8 @@ public static partial class AbilityUtility
                 or AbilityAttribute.CurrentHpByAttribute
                 or AbilityAttribute.Bleeding;
 
-    private static float Scale(AbilityAttribute attribute, bool isPercent) => isPercent ? Percent : GetDivisor(attribute);
+    private static float Scale(AbilityAttribute attribute, bool isPercent) =>
+        isPercent ? Percent : GetDivisor(attribute);
 
     private static int Near(float value) => (int)MathF.Round(value);
 
@@ -84,7 +94,9 @@ public static partial class AbilityUtility
             AbilityAttribute.CriticalRate when entity.hasCriticalRate => entity.criticalRate.value,
             AbilityAttribute.CriticalDamagePercent when entity.hasCriticalDamage => entity.criticalDamage.value,
             AbilityAttribute.AttackSpeedPercent when entity.hasAddAtkSpeedPercent => entity.addAtkSpeedPercent.value,
-            AbilityAttribute.SkillDamage or AbilityAttribute.SkillDamagePercent when entity.hasSkillDamage => entity.skillDamage.value,
+            AbilityAttribute.SkillDamage or AbilityAttribute.SkillDamagePercent when entity.hasSkillDamage => entity
+                .skillDamage
+                .value,
             AbilityAttribute.SkillRate when entity.hasTotalSkillRate => entity.totalSkillRate.value,
             AbilityAttribute.LeechLifePercent when entity.hasLeechLife => entity.leechLife.value,
             AbilityAttribute.HealingAmountPercent when entity.hasHealPercent => entity.healPercent.value,

@@ -28,11 +28,19 @@ public sealed partial class NpcModel
         Exile([.. fallen.Except(legends)], showConnecting: true, _ => areSoldiersDone = true, evenIfRefused: true);
         if (!areLegendsDone)
             SendUpdateNpcInfoRequest(legends, NpcUpdateType.ResurrectionTime, _ => areLegendsDone = true);
-        ECSUtility.CreateInvokeConditionEntity(() => areSoldiersDone && areLegendsDone, onEnd, removeWhenSystemTearDown: false);
+        ECSUtility.CreateInvokeConditionEntity(
+            () => areSoldiersDone && areLegendsDone,
+            onEnd,
+            removeWhenSystemTearDown: false
+        );
     }
 
     /// <summary>Asks when the NPCs' rests or marches end. A legend whose rest is over comes back.</summary>
-    public void SendUpdateNpcInfoRequest(List<GameEntity> npcs, NpcUpdateType updateType, Action<UpdateNpcInfoResult>? onEnd = null)
+    public void SendUpdateNpcInfoRequest(
+        List<GameEntity> npcs,
+        NpcUpdateType updateType,
+        Action<UpdateNpcInfoResult>? onEnd = null
+    )
     {
         var sent = Enabled(npcs);
         Send<UpdateNpcInfoResult>(

@@ -11,14 +11,11 @@ public sealed partial class NpcModel
 
     /// <summary>Calls soldiers to the gate. The caller shows them, and refunds a refusal.</summary>
     public void SendSpawnNpcRequest(int amount, Action<SpawnMultiNpcResult>? onEnd) =>
-        SendBatchSpawnNpcRequest(
-            amount,
-            (result, count) =>
-            {
-                HandleBatchSpawnNpcRequest(result, count);
-                onEnd?.Invoke(result);
-            }
-        );
+        SendBatchSpawnNpcRequest(amount, (result, count) =>
+        {
+            HandleBatchSpawnNpcRequest(result, count);
+            onEnd?.Invoke(result);
+        });
 
     public void SendBatchSpawnNpcRequest(int amount, Action<SpawnMultiNpcResult, int> onEnd) =>
         Send<SpawnMultiNpcResult>(new SpawnMultiNpcCommand { NpcCount = amount }, result => onEnd(result, amount));
@@ -53,7 +50,12 @@ public sealed partial class NpcModel
             return;
         }
         var command = new ResetNpcCommand { ResetNpcGuid = npc.guid.value, CostItemTableId = costItemId };
-        SendAbout<ResetNpcResult>([npc], command, result => HandleRewalkRequest(result, npc, costItemId, onEnd), showConnecting: true);
+        SendAbout<ResetNpcResult>(
+            [npc],
+            command,
+            result => HandleRewalkRequest(result, npc, costItemId, onEnd),
+            showConnecting: true
+        );
     }
 
     public void HandleRewalkRequest(ResetNpcResult result, GameEntity npc, int costItemId, Action<bool>? onEnd)
@@ -116,18 +118,34 @@ public sealed partial class NpcModel
     }
 
     /// <summary>Buys things for an NPC. The callback gets null when there was nothing to ask.</summary>
-    public void NpcPurchaseItem(GameEntity? npc, NpcEnum.NpcPurchaseType itemType, List<int>? tableIds, bool showFailure, Action<Result?>? onEnd)
+    public void NpcPurchaseItem(
+        GameEntity? npc,
+        NpcEnum.NpcPurchaseType itemType,
+        List<int>? tableIds,
+        bool showFailure,
+        Action<Result?>? onEnd
+    )
     {
         if (!npc.IsEnabled() || !npc.hasGuid || !tableIds.HasContents())
         {
             onEnd?.Invoke(null);
             return;
         }
-        var command = new NpcPurchaseItemCommand { NpcGuid = npc.guid.value, ItemType = itemType, TableIds = tableIds };
+        var command = new NpcPurchaseItemCommand
+        {
+            NpcGuid = npc.guid.value,
+            ItemType = itemType,
+            TableIds = tableIds,
+        };
         SendAbout<NpcPurchaseItemResult>([npc], command, result => onEnd?.Invoke(result), showFailure: showFailure);
     }
 
-    private static void SendPowerUp(GameEntity npc, NpcPowerUpCommand command, Action<OccupationValueDataBase> onRaised, Action<NpcPowerUpResult>? onEnd) =>
+    private static void SendPowerUp(
+        GameEntity npc,
+        NpcPowerUpCommand command,
+        Action<OccupationValueDataBase> onRaised,
+        Action<NpcPowerUpResult>? onEnd
+    ) =>
         Send<NpcPowerUpResult>(
             command,
             result =>
@@ -142,7 +160,12 @@ public sealed partial class NpcModel
             showConnecting: true
         );
 
-    private static void SendBackToGate(GameEntity old, OccupationValueDataBase record, NpcWalkReservedType reserved, Action<bool>? onEnd)
+    private static void SendBackToGate(
+        GameEntity old,
+        OccupationValueDataBase record,
+        NpcWalkReservedType reserved,
+        Action<bool>? onEnd
+    )
     {
         if (old.IsEnabled())
         {

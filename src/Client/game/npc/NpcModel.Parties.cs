@@ -6,9 +6,8 @@ public sealed partial class NpcModel
     public void GetAllPartyNpc() => GetPartyNpc((int)GameEnum.PartyDefine.None);
 
     public void GetPartyNpc(int party) =>
-        Send<GetPartyResult>(
-            new GetPartyCommand { PartyNumber = (GameEnum.PartyDefine)party },
-            result => result.NpcPartyData.ForEach(slot => Place(slot, slot.Number))
+        Send<GetPartyResult>(new GetPartyCommand { PartyNumber = (GameEnum.PartyDefine)party }, result =>
+            result.NpcPartyData.ForEach(slot => Place(slot, slot.Number))
         );
 
     public List<PartyData> CreatePartyDatas(int party, Dictionary<long, int[]>? positions) =>
@@ -43,8 +42,15 @@ public sealed partial class NpcModel
         );
 
     private static PartyData Slot(int party, long guid, int[]? position) =>
-        new() { Number = party, Guid = guid, Position = (byte)BattleUtility.GetPositionIndexByGrid(position) };
+        new()
+        {
+            Number = party,
+            Guid = guid,
+            Position = (byte)BattleUtility.GetPositionIndexByGrid(position),
+        };
 
     private static void Place(PartyData slot, int party) =>
-        NpcUtility.GetNpcEntityByGuid(slot.Guid)?.teamData.SetBattlePos(party, BattleUtility.GetGridPositionByIndex(slot.Position));
+        NpcUtility
+            .GetNpcEntityByGuid(slot.Guid)
+            ?.teamData.SetBattlePos(party, BattleUtility.GetGridPositionByIndex(slot.Position));
 }

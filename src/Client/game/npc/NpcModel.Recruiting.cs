@@ -13,8 +13,11 @@ public sealed partial class NpcModel
     private const int CorrectedMessage = 11042;
     private const int CloseMessage = 11025;
 
-    public void SendNpcToServerBeforeRecruit(List<GameEntity> npcs, bool showConnecting, Action<int>? onRecruited = null) =>
-        SendNpcToServerBeforeRecruit(npcs, isRecruit: true, showConnecting, onRecruited, onExiled: null);
+    public void SendNpcToServerBeforeRecruit(
+        List<GameEntity> npcs,
+        bool showConnecting,
+        Action<int>? onRecruited = null
+    ) => SendNpcToServerBeforeRecruit(npcs, isRecruit: true, showConnecting, onRecruited, onExiled: null);
 
     /// <summary>Reports NPCs, to recruit or to exile them.</summary>
     /// <param name="onRecruited">Gets the index of the last NPC that the server took.</param>
@@ -119,15 +122,12 @@ public sealed partial class NpcModel
             onEnd?.Invoke(null);
             return;
         }
-        Send<CancelNpcStatusResult>(
-            new CancelNpcStatusCommand { NpcGuids = GuidsOf(sent) },
-            result =>
-            {
-                if (result.IsSuccess)
-                    Enabled(sent).ForEach(Release);
-                onEnd?.Invoke(result);
-            }
-        );
+        Send<CancelNpcStatusResult>(new CancelNpcStatusCommand { NpcGuids = GuidsOf(sent) }, result =>
+        {
+            if (result.IsSuccess)
+                Enabled(sent).ForEach(Release);
+            onEnd?.Invoke(result);
+        });
     }
 
     /// <summary>Reports an NPC that is turned out of the village; on success the caller removes it.</summary>
@@ -160,10 +160,15 @@ public sealed partial class NpcModel
         Lower("防禦力", npc.BaseDef, allowed.BaseDEF, Setter(AbilityEnum.AbilityAttribute.DEF));
         if (report == "")
             return;
-        ShowRefusal(MesUtility.GetMes(CorrectedTitleMessage), MesUtility.GetMes(CorrectedMessage, report), CloseMessage);
+        ShowRefusal(
+            MesUtility.GetMes(CorrectedTitleMessage),
+            MesUtility.GetMes(CorrectedMessage, report),
+            CloseMessage
+        );
         NpcUtility.UpdateCombatPower(npc);
 
-        Action<int> Setter(AbilityEnum.AbilityAttribute stat) => value => NpcUtility.ReplaceNpcAbilityComponent(npc, stat, value);
+        Action<int> Setter(AbilityEnum.AbilityAttribute stat) =>
+            value => NpcUtility.ReplaceNpcAbilityComponent(npc, stat, value);
 
         void Lower(string label, int held, int most, Action<int> set)
         {
@@ -176,12 +181,30 @@ public sealed partial class NpcModel
 
     private static void ShowRefusal(string title, string text, int buttonMessage) =>
         AlertUI.OpenUI(
-            AlertUI.Param.Create(title, text, withCloseBtn: false, withEditBox: false, AlertUI.BtnType.Red, MesUtility.GetMes(buttonMessage), Alert.Closing(null))
+            AlertUI.Param.Create(
+                title,
+                text,
+                withCloseBtn: false,
+                withEditBox: false,
+                AlertUI.BtnType.Red,
+                MesUtility.GetMes(buttonMessage),
+                Alert.Closing(null)
+            )
         );
 
-    private static void Report(List<GameEntity> npcs, bool exile, bool showConnecting, Action<RecruitNpcResult> onAnswer, bool showFailure = true)
+    private static void Report(
+        List<GameEntity> npcs,
+        bool exile,
+        bool showConnecting,
+        Action<RecruitNpcResult> onAnswer,
+        bool showFailure = true
+    )
     {
-        var command = new RecruitNpcCommand { RecruitNpcDatas = npcs.ConvertAll(NpcSaveClass.ReportOf), ExileNpc = exile };
+        var command = new RecruitNpcCommand
+        {
+            RecruitNpcDatas = npcs.ConvertAll(NpcSaveClass.ReportOf),
+            ExileNpc = exile,
+        };
         SendAbout(npcs, command, onAnswer, showConnecting, showFailure);
     }
 
@@ -242,10 +265,17 @@ public sealed partial class NpcModel
     }
 
     /// <param name="evenIfRefused">For NPCs that cannot stay: fallen soldiers, and one whose record the server will not take.</param>
-    private void Exile(List<GameEntity> npcs, bool showConnecting, Action<List<RewardBase>?>? onExiled, bool evenIfRefused)
+    private void Exile(
+        List<GameEntity> npcs,
+        bool showConnecting,
+        Action<List<RewardBase>?>? onExiled,
+        bool evenIfRefused
+    )
     {
         var leaving = Enabled(npcs);
-        SendCancelNpcStatus(leaving, _ => SendNpcToServerBeforeRecruit(leaving, isRecruit: false, showConnecting, null, Answered));
+        SendCancelNpcStatus(leaving, _ =>
+            SendNpcToServerBeforeRecruit(leaving, isRecruit: false, showConnecting, null, Answered)
+        );
 
         void Answered(List<RewardBase>? pay)
         {
@@ -256,7 +286,12 @@ public sealed partial class NpcModel
     }
 
     /// <summary>The reply's index names the NPC at which the server stopped: corrected on a success, refused on a failure.</summary>
-    private void OnReported(RecruitNpcResult result, List<GameEntity> npcs, bool showConnecting, Action<int>? onRecruited)
+    private void OnReported(
+        RecruitNpcResult result,
+        List<GameEntity> npcs,
+        bool showConnecting,
+        Action<int>? onRecruited
+    )
     {
         SetRecruitNpcTitleID(result.TitleIDs, npcs);
         var stop = result.ErrorNpcIndex;
@@ -274,6 +309,11 @@ public sealed partial class NpcModel
         if (result.IsSuccess)
             RecruitNpc(taken, showConnecting, _ => onRecruited?.Invoke(taken.Count - 1));
         else if (stop >= 1 && stoppedAt != null)
-            Exile([stoppedAt], showConnecting: true, _ => SendNpcToServerBeforeRecruit(npcs, showConnecting: true, onRecruited), evenIfRefused: true);
+            Exile(
+                [stoppedAt],
+                showConnecting: true,
+                _ => SendNpcToServerBeforeRecruit(npcs, showConnecting: true, onRecruited),
+                evenIfRefused: true
+            );
     }
 }

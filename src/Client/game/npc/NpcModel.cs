@@ -1,5 +1,3 @@
-using R3;
-
 namespace Tarnhollow;
 
 /// <summary>The player's NPCs: builds them on entering the game, and sends every request about them.</summary>
@@ -26,7 +24,7 @@ public sealed partial class NpcModel : BaseModel<NpcModel>
             return;
         // TODO(RoomUtility.GetOrCreateRoomEntity): call it for floor 1.
         InitNpcWhenEnterGame(result);
-        Game.ReplaceTotalWaitRecruitAmount(new ReactiveProperty<int>(NpcUtility.GetPrepareRecruitNpcList().Count));
+        Game.ReplaceTotalWaitRecruitAmount(new(NpcUtility.GetPrepareRecruitNpcList().Count));
         GetAllPartyNpc();
         _enterGameResult = null;
     }
@@ -98,25 +96,27 @@ public sealed partial class NpcModel : BaseModel<NpcModel>
             onEnd?.Invoke(null);
             return;
         }
-        Send<GetNpcResult>(
-            new GetNpcCommand { NpcGuids = guids },
-            result =>
-            {
-                if (update)
-                    result.NpcDatas.ForEach(record => ClientUpdateNpc(record));
-                onEnd?.Invoke(result);
-            }
-        );
+        Send<GetNpcResult>(new GetNpcCommand { NpcGuids = guids }, result =>
+        {
+            if (update)
+                result.NpcDatas.ForEach(record => ClientUpdateNpc(record));
+            onEnd?.Invoke(result);
+        });
     }
 
     /// <summary>Requests about different NPCs share their names, so none is dropped as a duplicate.</summary>
-    private static void Send<TResult>(Command command, Action<TResult> onAnswer, bool showConnecting = false, bool showFailure = true)
+    private static void Send<TResult>(
+        Command command,
+        Action<TResult> onAnswer,
+        bool showConnecting = false,
+        bool showFailure = true
+    )
         where TResult : Result
     {
         if (showConnecting)
             Spinner.Send(command, onAnswer, showFailure, allowDuplicate: true);
         else
-            ServerService.Inst.SendCommand(command, onAnswer, showFailure, allowDuplicate: true);
+            ServerService.Inst.SendCommand(command, onAnswer, showFailure, true);
     }
 
     /// <summary>Sends a request during which the NPCs are marked as waiting for the server.</summary>
@@ -144,14 +144,16 @@ public sealed partial class NpcModel : BaseModel<NpcModel>
         void Mark(bool isConnecting) => Enabled(npcs).ForEach(npc => npc.isConnectingServer = isConnecting);
     }
 
-    private static List<GameEntity> Enabled(IEnumerable<GameEntity>? npcs) => [.. (npcs ?? []).Where(npc => npc.IsEnabled() && npc.hasGuid).Distinct()];
+    private static List<GameEntity> Enabled(IEnumerable<GameEntity>? npcs) =>
+        [.. (npcs ?? []).Where(npc => npc.IsEnabled() && npc.hasGuid).Distinct()];
 
     private static List<long> GuidsOf(List<GameEntity> npcs) => npcs.ConvertAll(npc => npc.guid.value);
 
     // Maps on the wire and in the saves hold guids as text.
     private static string KeyOf(GameEntity npc) => npc.guid.value.ToString();
 
-    private static GameEntity? NpcOfKey(string key) => long.TryParse(key, out var guid) ? NpcUtility.GetNpcEntityByGuid(guid) : null;
+    private static GameEntity? NpcOfKey(string key) =>
+        long.TryParse(key, out var guid) ? NpcUtility.GetNpcEntityByGuid(guid) : null;
 
     private static void Count(MissionEnum.MissionFunctionType deed, int amount = 1, int subject = 0)
     {
@@ -171,7 +173,10 @@ public sealed partial class NpcModel : BaseModel<NpcModel>
     /// <summary>Ends a saved walk, answering true, or sends the NPC back to the gate when none was saved.</summary>
     private bool ResumeWalk(GameEntity npc, OccupationValueDataBase record)
     {
-        if (CSaveLoadData.LoadFactoryNpcData(record.Guid) is { NpcStatusEnumNumber: (int)NpcStatusEnum.PrepareRecruitBeforeSendServer } saved)
+        if (
+            CSaveLoadData.LoadFactoryNpcData(record.Guid) is
+            { NpcStatusEnumNumber: (int)NpcStatusEnum.PrepareRecruitBeforeSendServer } saved
+        )
         {
             saved.OverrideDataToNpcDataBase(record);
             // The report is made from the entity, which would otherwise lose the saved gains.

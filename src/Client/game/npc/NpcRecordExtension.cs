@@ -13,7 +13,8 @@ public static class NpcRecordExtension
 
         public bool IsMaxLevel => record.NpcAbility.Level >= OccupationValueDataBase.GetMaxLevel();
 
-        public static ushort GetMaxLevel() => (ushort)Tables.Parameters.Whole(GameDefine.PLAYER_LEVEL_PARAMTER_DATA_ID, 1);
+        public static ushort GetMaxLevel() =>
+            (ushort)Tables.Parameters.Whole(GameDefine.PLAYER_LEVEL_PARAMTER_DATA_ID, 1);
 
         public int GetLevelUpExp() => record.NpcLevelRow?.exp ?? 0;
 

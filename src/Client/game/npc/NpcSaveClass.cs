@@ -49,7 +49,8 @@ public sealed class NpcSaveClass
             Equipments = npc.hasEquipments ? [.. npc.equipments.EquipmentsNID] : [],
         };
 
-        float Scaled(AbilityAttribute attribute) => NpcUtility.GetBaseAbility(npc, attribute) * AbilityUtility.GetDivisor(attribute);
+        float Scaled(AbilityAttribute attribute) =>
+            NpcUtility.GetBaseAbility(npc, attribute) * AbilityUtility.GetDivisor(attribute);
     }
 
     public void OverrideDataToNpcDataBase(OccupationValueDataBase record)

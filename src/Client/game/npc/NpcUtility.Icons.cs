@@ -17,7 +17,10 @@ public static partial class NpcUtility
             : null;
 
     public static Picture GetLegendHeadTexture(short icon, bool isRound) =>
-        LoadTexture(isRound ? TextureType.NpcHeadRound : TextureType.NpcHeadSquare, ParameterManager.GetNpcHeadFileName(icon));
+        LoadTexture(
+            isRound ? TextureType.NpcHeadRound : TextureType.NpcHeadSquare,
+            ParameterManager.GetNpcHeadFileName(icon)
+        );
 
     public static Picture GetSoldierHeadTexture(IShareEntity? npc) =>
         npc is { hasNpcSuitName: true } ? GetSoldierHeadTexture(npc.npcSuitName.npcOutLook) : EmptyPic;
@@ -25,7 +28,9 @@ public static partial class NpcUtility
     public static Picture GetSoldierHeadTexture(Npc.NpcOutLook look)
     {
         int[] ids = [look.HatId, look.HairId, look.SkinId, look.FaceId, look.SuitId];
-        return ids.Contains(0) ? EmptyPic : LoadTexture(TextureType.SoldierHead, $"{look.Suit}-{string.Join('-', ids)}");
+        return ids.Contains(0)
+            ? EmptyPic
+            : LoadTexture(TextureType.SoldierHead, $"{look.Suit}-{string.Join('-', ids)}");
     }
 
     public static Picture? GetEnemyHeadTexture(bool isRound) =>
@@ -34,7 +39,8 @@ public static partial class NpcUtility
     public static string GetJobSmallSpriteName(OccupationType occupation, bool isGray = false) =>
         SetJobIcon.SpriteName(isGray ? SetJobIcon.IconSize.SmallGray : SetJobIcon.IconSize.SmallNormal, occupation);
 
-    public static string GetJobBigSpriteName(OccupationType occupation) => SetJobIcon.SpriteName(SetJobIcon.IconSize.Big, occupation);
+    public static string GetJobBigSpriteName(OccupationType occupation) =>
+        SetJobIcon.SpriteName(SetJobIcon.IconSize.Big, occupation);
 
     public static string GetLegendNpcSmallIconName(int rowId, bool isGray = false) =>
         Tables.Find<OccupationValueData>(rowId) is { IsLegend: not 0 } row ? row.Icon + (isGray ? "_s_g" : "_s") : "";

@@ -77,18 +77,15 @@ public static partial class NpcUtility
             // Written in place, both ways: the walk is only held, so nothing that reacts to a status may start.
             var former = npc.npcStatus.value;
             npc.npcStatus.value = NpcStatusEnum.LeaveFactory;
-            NpcModel.Inst.GiveupNpc(
-                npc,
-                isGivenUp =>
-                {
-                    if (!npc.IsEnabled())
-                        return;
-                    if (isGivenUp)
-                        ShowOut(npc);
-                    else
-                        npc.npcStatus.value = former;
-                }
-            );
+            NpcModel.Inst.GiveupNpc(npc, isGivenUp =>
+            {
+                if (!npc.IsEnabled())
+                    return;
+                if (isGivenUp)
+                    ShowOut(npc);
+                else
+                    npc.npcStatus.value = former;
+            });
         }
     }
 

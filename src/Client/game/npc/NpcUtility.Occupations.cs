@@ -50,7 +50,11 @@ public static partial class NpcUtility
     /// <summary>The rows that an NPC of this row can transfer to.</summary>
     public static List<int> GetHigherTransferOccID(int rowId) =>
         Tables.Find<OccupationValueData>(rowId) is { } row
-            ? [.. row.GetSeries<int>("OccTransfer").TakeWhile(id => id > 0 && Tables.Find<OccupationValueData>(id) != null)]
+            ?
+            [
+                .. row.GetSeries<int>("OccTransfer")
+                    .TakeWhile(id => id > 0 && Tables.Find<OccupationValueData>(id) != null),
+            ]
             : [];
 
     public static int[] GetNpcBattleGridPosByIndexPos(int index) => BattleUtility.GetGridPositionByIndex(index);

@@ -159,7 +159,8 @@ public static partial class NpcUtility
             npc.hasDefQuality ? Rank(row.DefMinQuality, row.DefMaxQuality, npc.defQuality.value) : 0,
         ];
 
-        static int Rank(int min, int max, TnInt growth) => MathUtility.CheckValueRank(min, max, growth.GetValue(), GrowthRanks);
+        static int Rank(int min, int max, TnInt growth) =>
+            MathUtility.CheckValueRank(min, max, growth.GetValue(), GrowthRanks);
     }
 
     /// <summary>The chance, in percent, that the horn calls an NPC of this row.</summary>
@@ -167,10 +168,8 @@ public static partial class NpcUtility
     {
         if (Tables.Find<OccupationValueData>(npcId) is not { } row)
             return 0;
-        // TODO(PolicyUtility.GetSummonNpcWeights): these are the policies' weights by row id.
-        Dictionary<int, int> policyWeights = [];
-        var total = Tables.All<OccupationValueData>().Sum(kind => kind.OccRate) + policyWeights.Values.Sum();
-        return total == 0 ? 0 : (float)(row.OccRate + policyWeights.GetValueOrDefault(npcId)) / total * 100;
+        var total = Tables.All<OccupationValueData>().Sum(kind => kind.OccRate) + PolicyUtility.GetSummonNpcWeights();
+        return total == 0 ? 0 : (float)(row.OccRate + PolicyUtility.GetSummonNpcWeights(npcId)) / total * 100;
     }
 
     public static int GetNpcUseFurnitureFeaturesMaxCount(GameEntity? npc) =>
@@ -181,8 +180,7 @@ public static partial class NpcUtility
     {
         int count = Game.playerLandAttributeData.value.NpcAddMood;
         // TODO(PlayerUtility.GetAccountData_MoodMin): add it to count.
-        // TODO(TechnologyUtility.GetPlayerMyClassAttribute): add that of occupation and AbilityAttribute.AddClassMood to count.
-        return count;
+        return count + TechnologyUtility.GetPlayerMyClassAttribute(occupation, AbilityAttribute.AddClassMood);
     }
 
     /// <summary>The revival items that would end a legend's rest now.</summary>
@@ -226,6 +224,7 @@ public static partial class NpcUtility
         // Table values are whole; unrounded, the noise of the masked numbers would make the same NPC's power flicker.
         float Steady(AbilityAttribute attribute) => MathF.Round(GetNpcEntityAttribute(npc, attribute));
 
-        int AgainstAll(AbilityAttribute attribute) => GetNpcEntityUpOrDowngradeAttribute(npc, attribute, BasicOccupation.None);
+        int AgainstAll(AbilityAttribute attribute) =>
+            GetNpcEntityUpOrDowngradeAttribute(npc, attribute, BasicOccupation.None);
     }
 }

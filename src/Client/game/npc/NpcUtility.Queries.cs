@@ -9,18 +9,23 @@ public static partial class NpcUtility
         .AllOf(GameMatcher.Npc, GameMatcher.Guid, GameMatcher.Nid)
         .NoneOf(GameMatcher.Temp, GameMatcher.OtherPlayerTag, GameMatcher.Villager, GameMatcher.Destroyed);
 
-    private static readonly Matcher<GameEntity> QueueMatcher = GameMatcher.AllOf(GameMatcher.Npc, GameMatcher.QueueNumber);
+    private static readonly Matcher<GameEntity> QueueMatcher = GameMatcher.AllOf(
+        GameMatcher.Npc,
+        GameMatcher.QueueNumber
+    );
 
     public static List<GameEntity> GetAllNpcEntities() => Game.GetGroup(RosterMatcher).ToList();
 
-    public static List<GameEntity> GetAllNpcEntities(bool isFormal) => Roster(npc => npc.hasNpcStatus && npc.isFormalNpc == isFormal);
+    public static List<GameEntity> GetAllNpcEntities(bool isFormal) =>
+        Roster(npc => npc.hasNpcStatus && npc.isFormalNpc == isFormal);
 
     public static List<GameEntity> GetAllLegendNpcEntities() => Roster(npc => npc.isLegend);
 
     public static List<GameEntity> GetAllSoldierNpcEntities(bool includeQueue) =>
         Roster(npc => !npc.isLegend && (includeQueue || !CheckNpcInOutsideQueue(npc)));
 
-    public static List<GameEntity> GetAliveAndFormalNpcEntities() => FilterDeadAndInformalNpcEntities(GetAllNpcEntities(isFormal: true));
+    public static List<GameEntity> GetAliveAndFormalNpcEntities() =>
+        FilterDeadAndInformalNpcEntities(GetAllNpcEntities(isFormal: true));
 
     public static List<GameEntity> GetAllDeadNpcEntities() => Roster(npc => StatusOf(npc) == NpcStatusEnum.Dead);
 
@@ -49,21 +54,27 @@ public static partial class NpcUtility
 
     public static GameEntity? GetNpcEntityByGroup(int npcGroup) => GetNpcEntitiesByGroup(npcGroup).FirstOrDefault();
 
-    public static List<GameEntity> GetNpcEntitiesByGroup(int npcGroup) => Roster(npc => npc.hasNpcGroup && npc.npcGroup.value == npcGroup);
+    public static List<GameEntity> GetNpcEntitiesByGroup(int npcGroup) =>
+        Roster(npc => npc.hasNpcGroup && npc.npcGroup.value == npcGroup);
 
     /// <summary>For <see cref="NpcStatusEnum.Idle"/>, only those in no team and on no march.</summary>
     public static List<GameEntity> GetNpcEntitiesByStatus(NpcStatusEnum status) =>
         Roster(npc => npc.hasOccupation && (status == NpcStatusEnum.Idle ? IsNpcIdle(npc) : StatusOf(npc) == status));
 
     // In the four lookups by class, naming no class passes them all.
-    public static List<GameEntity> GetNpcEntitiesByStatusAndBasicOcc(NpcStatusEnum status, params IReadOnlyCollection<BasicOccupation>? classes) =>
-        Among(GetNpcEntitiesByStatus(status), classes, GetNpcBasicOccupation);
+    public static List<GameEntity> GetNpcEntitiesByStatusAndBasicOcc(
+        NpcStatusEnum status,
+        params IReadOnlyCollection<BasicOccupation>? classes
+    ) => Among(GetNpcEntitiesByStatus(status), classes, GetNpcBasicOccupation);
 
-    public static List<GameEntity> GetNpcEntitiesByStatusAndOcc(NpcStatusEnum status, params IReadOnlyCollection<OccupationType>? classes) =>
-        Among(GetNpcEntitiesByStatus(status), classes, GetNpcOccupationType);
+    public static List<GameEntity> GetNpcEntitiesByStatusAndOcc(
+        NpcStatusEnum status,
+        params IReadOnlyCollection<OccupationType>? classes
+    ) => Among(GetNpcEntitiesByStatus(status), classes, GetNpcOccupationType);
 
-    public static List<GameEntity> GetNpcEntityByBasicOccuapation(params IReadOnlyCollection<BasicOccupation>? classes) =>
-        Among(GetAllNpcEntities(isFormal: true), classes, GetNpcBasicOccupation);
+    public static List<GameEntity> GetNpcEntityByBasicOccuapation(
+        params IReadOnlyCollection<BasicOccupation>? classes
+    ) => Among(GetAllNpcEntities(isFormal: true), classes, GetNpcBasicOccupation);
 
     public static List<GameEntity> GetNpcEntityByOccuapation(params IReadOnlyCollection<OccupationType>? classes) =>
         Among(GetAllNpcEntities(isFormal: true), classes, GetNpcOccupationType);
@@ -76,15 +87,18 @@ public static partial class NpcUtility
 
     public static List<GameEntity> GetQueueNumberNpcEntities() => Game.GetGroup(QueueMatcher).ToList();
 
-    public static List<GameEntity> GetPrepareRecruitNpcList() => Roster(npc => StatusOf(npc) == NpcStatusEnum.PrepareRecruit);
+    public static List<GameEntity> GetPrepareRecruitNpcList() =>
+        Roster(npc => StatusOf(npc) == NpcStatusEnum.PrepareRecruit);
 
-    public static string GetNpcName(long guid) => GetNpcEntityByGuid(guid) is { hasName: true } npc ? npc.name.value : "";
+    public static string GetNpcName(long guid) =>
+        GetNpcEntityByGuid(guid) is { hasName: true } npc ? npc.name.value : "";
 
     public static OccupationValueData? GetNpcTableData(IShareEntity? npc) =>
         npc.IsEnabled() && npc.hasNid ? Tables.Find<OccupationValueData>(npc.nid.value) : null;
 
     /// <summary>The status, or null for an entity that is gone or has none.</summary>
-    public static NpcStatusEnum? StatusOf(GameEntity? npc) => npc.IsEnabled() && npc.hasNpcStatus ? npc.npcStatus.value : null;
+    public static NpcStatusEnum? StatusOf(GameEntity? npc) =>
+        npc.IsEnabled() && npc.hasNpcStatus ? npc.npcStatus.value : null;
 
     public static bool CheckNpcInLandBattle(GameEntity? npc) => npc is { hasLandBattleEndTime: true };
 
@@ -92,17 +106,28 @@ public static partial class NpcUtility
         StatusOf(npc) is NpcStatusEnum.PrepareRecruitBeforeSendServer or NpcStatusEnum.PrepareRecruit;
 
     public static bool CheckNpcInOutsideQueue(GameEntity? npc) =>
-        StatusOf(npc) is NpcStatusEnum.FactoryOutsideQueueMove or NpcStatusEnum.FactoryOutsideQueueWait or NpcStatusEnum.FactoryOutsideStackInQueue;
+        StatusOf(npc)
+            is NpcStatusEnum.FactoryOutsideQueueMove
+                or NpcStatusEnum.FactoryOutsideQueueWait
+                or NpcStatusEnum.FactoryOutsideStackInQueue;
 
     public static bool CheckNpcInFactory(GameEntity? npc) =>
-        StatusOf(npc) is NpcStatusEnum.InFactory or NpcStatusEnum.PrepareEnterFactory or NpcStatusEnum.PrepareEnterTransferFurniture or NpcStatusEnum.WaitTransferClass;
+        StatusOf(npc)
+            is NpcStatusEnum.InFactory
+                or NpcStatusEnum.PrepareEnterFactory
+                or NpcStatusEnum.PrepareEnterTransferFurniture
+                or NpcStatusEnum.WaitTransferClass;
 
     public static bool CheckNpcWithTeam(GameEntity? npc, int team) =>
-        StatusOf(npc) is not (null or NpcStatusEnum.Dead) && npc is { hasTeamData: true } && npc.teamData.values.ContainsKey(team);
+        StatusOf(npc) is not (null or NpcStatusEnum.Dead)
+        && npc is { hasTeamData: true }
+        && npc.teamData.values.ContainsKey(team);
 
-    public static bool IsNpcIdle(GameEntity? npc) => npc != null && StatusOf(npc) == NpcStatusEnum.Idle && !IsEngaged(npc);
+    public static bool IsNpcIdle(GameEntity? npc) =>
+        npc != null && StatusOf(npc) == NpcStatusEnum.Idle && !IsEngaged(npc);
 
-    public static bool IsNpcInBattle(GameEntity? npc) => npc is { hasTeamData: true } && StatusOf(npc) != null && IsEngaged(npc);
+    public static bool IsNpcInBattle(GameEntity? npc) =>
+        npc is { hasTeamData: true } && StatusOf(npc) != null && IsEngaged(npc);
 
     /// <summary>Whether the castle has no room left. Those who queue outside or are leaving take none.</summary>
     public static bool CheckNpcListFull()
@@ -135,10 +160,14 @@ public static partial class NpcUtility
         && npc.star.value >= NpcRules.StarsToLeave(Tables, npc.npcQuality.value);
 
     private static bool IsEngaged(GameEntity npc) =>
-        (npc.hasTeamData && npc.teamData.teamIndex > 0) || (npc.hasLandBattleEndTime && npc.landBattleEndTime.GetRemainSeconds() > 0);
+        (npc.hasTeamData && npc.teamData.teamIndex > 0)
+        || (npc.hasLandBattleEndTime && npc.landBattleEndTime.GetRemainSeconds() > 0);
 
     private static List<GameEntity> Roster(Predicate<GameEntity> wanted) => GetAllNpcEntities().FindAll(wanted);
 
-    private static List<GameEntity> Among<T>(List<GameEntity> npcs, IReadOnlyCollection<T>? classes, Func<GameEntity, T> classOf) =>
-        classes.HasContents() ? npcs.FindAll(npc => classes.Contains(classOf(npc))) : npcs;
+    private static List<GameEntity> Among<T>(
+        List<GameEntity> npcs,
+        IReadOnlyCollection<T>? classes,
+        Func<GameEntity, T> classOf
+    ) => classes.HasContents() ? npcs.FindAll(npc => classes.Contains(classOf(npc))) : npcs;
 }

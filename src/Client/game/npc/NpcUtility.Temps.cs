@@ -30,7 +30,8 @@ public static partial class NpcUtility
         UpdateCombatPower(npc);
     }
 
-    public static GameEntity CopyNpcEntityForTemp(GameEntity source) => CopyNpcEntityForTemp(Game.CreateEntity(), source);
+    public static GameEntity CopyNpcEntityForTemp(GameEntity source) =>
+        CopyNpcEntityForTemp(Game.CreateEntity(), source);
 
     /// <summary>Fills <paramref name="target"/> with an NPC's or a monster's identity, stats and looks.</summary>
     public static GameEntity CopyNpcEntityForTemp(GameEntity target, GameEntity source)
@@ -74,7 +75,10 @@ public static partial class NpcUtility
 
     /// <summary>Whether wounds taken in this team last from one battle to the next.</summary>
     public static bool IsTeamUseWarHp(int team) =>
-        team is > GameDefine.LANDBATTLE_TEAM_START_INDEX or (int)GameEnum.PartyDefine.War or (int)GameEnum.PartyDefine.LandBattlle;
+        team
+            is > GameDefine.LANDBATTLE_TEAM_START_INDEX
+                or (int)GameEnum.PartyDefine.War
+                or (int)GameEnum.PartyDefine.LandBattlle;
 
     /// <summary>Fills both kinds of hit points to the most that the NPC has with its bonuses.</summary>
     internal static void HealFully(GameEntity npc)
@@ -133,7 +137,10 @@ public static partial class NpcUtility
             if (source.hasNpcRarity)
                 target.ReplaceNpcRarity(source.npcRarity.value);
             if (source.hasNpcSkillsLearnData)
-                target.ReplaceNpcSkillsLearnData(source.npcSkillsLearnData.activeSkillGroups, source.npcSkillsLearnData.procGroups);
+                target.ReplaceNpcSkillsLearnData(
+                    source.npcSkillsLearnData.activeSkillGroups,
+                    source.npcSkillsLearnData.procGroups
+                );
         }
         else if (source.isMonster)
         {
@@ -169,7 +176,9 @@ public static partial class NpcUtility
         target.ReplaceHealRate(source.healRate.value);
         target.ReplaceSkillRate(source.skillRate.value);
         target.ReplaceActiveSkill([.. source.activeSkill.values]);
-        target.ReplacePassiveSkill(source.passiveSkill.values.ToDictionary(procs => procs.Key, procs => procs.Value.ToList()));
+        target.ReplacePassiveSkill(
+            source.passiveSkill.values.ToDictionary(procs => procs.Key, procs => procs.Value.ToList())
+        );
         if (source.hasEquipments)
             target.ReplaceEquipments([.. source.equipments.EquipmentsNID]);
     }

@@ -8,9 +8,23 @@ public static partial class NpcUtility
     private const int ManDiesSound = 110;
     private const int WomanDiesSound = 109;
 
-    public static Npc.NpcOutLook GetOutLookData(int hatId, int hairId, int skinId, int faceId, int suitId, string skinName = "")
+    public static Npc.NpcOutLook GetOutLookData(
+        int hatId,
+        int hairId,
+        int skinId,
+        int faceId,
+        int suitId,
+        string skinName = ""
+    )
     {
-        var look = new Npc.NpcOutLook { HatId = hatId, HairId = hairId, SkinId = skinId, FaceId = faceId, SuitId = suitId };
+        var look = new Npc.NpcOutLook
+        {
+            HatId = hatId,
+            HairId = hairId,
+            SkinId = skinId,
+            FaceId = faceId,
+            SuitId = suitId,
+        };
         Npc.GetOutLookString(Tables, ref look);
         return string.IsNullOrEmpty(skinName) ? look : look with { Skin = skinName };
     }
@@ -39,7 +53,9 @@ public static partial class NpcUtility
     /// <summary>Builds an NPC's figure for a screen; the caller gives it a parent. Without a template it builds nothing.</summary>
     public static void CreateUiNpcView(IShareEntity npc, bool showShadow, bool isSmallSize)
     {
-        if (!npc.hasNpcSuitName || ResourceManager.GetNpcSceneObject(npc.npcSuitName.value, isSmallSize) is not { } view)
+        if (
+            !npc.hasNpcSuitName || ResourceManager.GetNpcSceneObject(npc.npcSuitName.value, isSmallSize) is not { } view
+        )
         {
             Log.Error("ShowSkeletonObj error, template == null");
             return;
@@ -110,7 +126,10 @@ public static partial class NpcUtility
     /// <summary>Dresses the figure in the NPC's skin, face, hair and hat; false when there is nothing to dress.</summary>
     public static bool UpdateSlotTexture(IShareEntity npc, bool isSmallSize)
     {
-        if (!npc.hasNpcAttachments || npc.LiveSceneObject()?.GetInChildren<SkeletonAttachmentWidget>(includeInactive: true) is not { } widget)
+        if (
+            !npc.hasNpcAttachments
+            || npc.LiveSceneObject()?.GetInChildren<SkeletonAttachmentWidget>(includeInactive: true) is not { } widget
+        )
             return false;
         if (npc.hasSkinName)
             npc.SkeletonView()?.SetSkinName(npc.skinName.value);
@@ -123,7 +142,13 @@ public static partial class NpcUtility
         return true;
     }
 
-    public static void SetSlotSkin(SkeletonAttachmentWidget? widget, AttachmentSlotEnum slot, string name, string blackName, bool isSmallSize)
+    public static void SetSlotSkin(
+        SkeletonAttachmentWidget? widget,
+        AttachmentSlotEnum slot,
+        string name,
+        string blackName,
+        bool isSmallSize
+    )
     {
         if (!widget.IsAlive)
             return;
@@ -131,7 +156,8 @@ public static partial class NpcUtility
         if (sprite != null || blackSprite != null)
             widget.ChangeCustomSkin(slot, sprite, blackSprite);
 
-        Picture? Load(string path) => string.IsNullOrEmpty(path) ? null : ResourceManager.GetNpcAttachmentSpriteFromStack(path, isSmallSize);
+        Picture? Load(string path) =>
+            string.IsNullOrEmpty(path) ? null : ResourceManager.GetNpcAttachmentSpriteFromStack(path, isSmallSize);
     }
 
     /// <summary>The sound that goes with an animation; 0 for none.</summary>
@@ -143,7 +169,10 @@ public static partial class NpcUtility
             _ => 0,
         };
 
-    private static Dictionary<AttachmentSlotEnum, NpcAttachmentInfoData> AttachmentsOf(Npc.NpcOutLook look, bool wearsHat)
+    private static Dictionary<AttachmentSlotEnum, NpcAttachmentInfoData> AttachmentsOf(
+        Npc.NpcOutLook look,
+        bool wearsHat
+    )
     {
         Dictionary<AttachmentSlotEnum, NpcAttachmentInfoData> attachments = [];
         if (!string.IsNullOrEmpty(look.Face))

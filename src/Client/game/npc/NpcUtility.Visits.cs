@@ -33,7 +33,9 @@ public static partial class NpcUtility
             return;
         }
         ApplyWholeWalk(npc, SetLandNpcRecord(npc, save: false));
-        NpcModel.Inst.SendNpcToServerBeforeRecruit([npc], showConnecting: true, index => onEnd?.Invoke(index != NpcModel.NobodyRecruited));
+        NpcModel.Inst.SendNpcToServerBeforeRecruit([npc], showConnecting: true, index =>
+            onEnd?.Invoke(index != NpcModel.NobodyRecruited)
+        );
     }
 
     /// <summary>Makes the visits that a walking NPC has left; false when it has none or cannot now.</summary>
@@ -55,7 +57,11 @@ public static partial class NpcUtility
         for (; walk.useFurnitureIndex < walk.useFurnitureGuidList.Count; walk.useFurnitureIndex++)
             VisitAtOnce(npc, walk, walk.useFurnitureGuidList[walk.useFurnitureIndex]);
         if (onEnd != null)
-            ECSUtility.CreateInvokeConditionEntity(() => !npc.IsEnabled() || !npc.isConnectingServer, () => onEnd(npc), removeWhenSystemTearDown: true);
+            ECSUtility.CreateInvokeConditionEntity(
+                () => !npc.IsEnabled() || !npc.isConnectingServer,
+                () => onEnd(npc),
+                removeWhenSystemTearDown: true
+            );
         return true;
     }
 
@@ -78,14 +84,17 @@ public static partial class NpcUtility
     }
 
     public static int GetEquipmentEmptySlot(GameEntity? npc) =>
-        npc.IsEnabled() ? Math.Max(UnlockedEquipmentParts - (npc.hasEquipments ? npc.equipments.EquipmentsNID.Count : 0), 0) : 0;
+        npc.IsEnabled()
+            ? Math.Max(UnlockedEquipmentParts - (npc.hasEquipments ? npc.equipments.EquipmentsNID.Count : 0), 0)
+            : 0;
 
     /// <summary>No building teaches procs, so there is never room for one.</summary>
     public static int GetProcEmptySlot(GameEntity? npc) => 0;
 
     public static bool HasLockSlot(byte extraUnlockSlot, byte nowSlotFlag) => nowSlotFlag < extraUnlockSlot;
 
-    public static byte GetNextUnlockSlotFlag(byte extraUnlockSlot, byte nowSlotFlag) => Math.Min((byte)(nowSlotFlag + 1), extraUnlockSlot);
+    public static byte GetNextUnlockSlotFlag(byte extraUnlockSlot, byte nowSlotFlag) =>
+        Math.Min((byte)(nowSlotFlag + 1), extraUnlockSlot);
 
     /// <summary>Gives an NPC that has made none of its planned visits all that they hold.</summary>
     internal static void ApplyWholeWalk(GameEntity npc, LandNpcRecord record)

@@ -57,7 +57,10 @@ public static partial class NpcUtility
             ? GameSaveManager.Inst.GetNpcLock(record.Guid)
             : npc.isLegend && record.Id is < FirstUnlockedLegendId or > LastUnlockedLegendId;
         npc.ReplaceMoveSpeed(WalkingSpeed());
-        npc.ReplaceNpcTransferData(record.NpcTransferClass.RealizationValue, record.NpcTransferClass.LockTransferClassId);
+        npc.ReplaceNpcTransferData(
+            record.NpcTransferClass.RealizationValue,
+            record.NpcTransferClass.LockTransferClassId
+        );
         ApplyRecordStatus(npc, record);
         if (record.LandBattleEndTime > 0)
             npc.ReplaceLandBattleEndTime(record.LandBattleEndTime);
@@ -172,11 +175,14 @@ public static partial class NpcUtility
         npc.ReplaceAtkSpeed(Fraction(ability.BaseAttackSpeed, AbilityAttribute.AttackSpeed));
         npc.ReplaceCriticalDamage(Fraction(ability.BaseCriticalDamagePercent, AbilityAttribute.CriticalDamagePercent));
         npc.ReplaceCriticalRate(Fraction(ability.BaseCriticalRate, AbilityAttribute.CriticalRate));
-        npc.ReplaceBeHealedPercent(Fraction(ability.BaseBeHealingAmountPercent, AbilityAttribute.BeHealingAmountPercent));
+        npc.ReplaceBeHealedPercent(
+            Fraction(ability.BaseBeHealingAmountPercent, AbilityAttribute.BeHealingAmountPercent)
+        );
         npc.ReplaceSkillDamage(Fraction(ability.BaseSkillDamagePercent, AbilityAttribute.SkillDamagePercent));
         npc.ReplaceSkillRate(Fraction(ability.BaseSkillRate, AbilityAttribute.SkillRate));
 
-        static TnFloat Fraction(float scaled, AbilityAttribute attribute) => new(scaled / AbilityUtility.GetDivisor(attribute));
+        static TnFloat Fraction(float scaled, AbilityAttribute attribute) =>
+            new(scaled / AbilityUtility.GetDivisor(attribute));
     }
 
     private static void Wear(GameEntity npc, List<int> equipmentIds)

@@ -7,7 +7,11 @@ public static class OccupationValueDataExtension
 {
     public static EffectData? GetDefaultAttackEffectsData(this OccupationValueData row)
     {
-        var effect = new EffectData { Name = row.DefaultAttackEffect, Point = (EffectPoint)row.DefaultAttackEffectPoint };
+        var effect = new EffectData
+        {
+            Name = row.DefaultAttackEffect,
+            Point = (EffectPoint)row.DefaultAttackEffectPoint,
+        };
         return effect.HasContent && Enum.IsDefined(effect.Point) ? effect : null;
     }
 
@@ -42,7 +46,12 @@ public static class OccupationValueDataExtension
 
     /// <summary>The row ids that groups with their levels stand for, ascending.</summary>
     private static List<int> IdsOf(Dictionary<int, int> levels, Dictionary<int, Dictionary<int, int>> index) =>
-        [.. levels.Select(group => index.GetValueOrDefault(group.Key)?.GetValueOrDefault(group.Value) ?? 0).Where(id => id != 0).Order()];
+        [
+            .. levels
+                .Select(group => index.GetValueOrDefault(group.Key)?.GetValueOrDefault(group.Value) ?? 0)
+                .Where(id => id != 0)
+                .Order(),
+        ];
 
     private static Dictionary<int, int> LevelsOf(OccupationValueData row, string column, bool force)
     {

@@ -4,7 +4,11 @@ namespace Tarnhollow;
 public static class PassiveSkillComponentExtension
 {
     /// <summary>Adds each proc. Those of other groups that the source already holds stay.</summary>
-    public static void SmartReplacePassiveSkill(this IShareEntity entity, ProcSourceType source, IEnumerable<int> procIds)
+    public static void SmartReplacePassiveSkill(
+        this IShareEntity entity,
+        ProcSourceType source,
+        IEnumerable<int> procIds
+    )
     {
         if (!entity.hasPassiveSkill)
             entity.AddPassiveSkill([]);

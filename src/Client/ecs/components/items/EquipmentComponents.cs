@@ -71,8 +71,11 @@ public sealed class HighestEquipmentsComponent : IComponent
     public GameEntity? GetHighestEquipmentEntity(NpcEnum.BasicOccupation occupation, EquipmentPart part) =>
         GetHighestEquipmentEntityMap(occupation).GetValueOrDefault(part);
 
-    public void SetHighestEquipmentEntity(GameEntity equipment, NpcEnum.BasicOccupation occupation, EquipmentPart part) =>
-        GetHighestEquipmentEntityMap(occupation)[part] = equipment;
+    public void SetHighestEquipmentEntity(
+        GameEntity equipment,
+        NpcEnum.BasicOccupation occupation,
+        EquipmentPart part
+    ) => GetHighestEquipmentEntityMap(occupation)[part] = equipment;
 
     public List<GameEntity> GetHighestEquipmentEntities(NpcEnum.BasicOccupation occupation) =>
         [.. GetHighestEquipmentEntityMap(occupation).Values.Where(equipment => equipment.IsEnabled())];
@@ -80,5 +83,6 @@ public sealed class HighestEquipmentsComponent : IComponent
     public List<int> GetHighestEquipmentIds(NpcEnum.BasicOccupation occupation) =>
         GetHighestEquipmentEntities(occupation).ConvertAll(equipment => equipment.nid.value);
 
-    public List<GameEntity> GetAllHighestEquipmentEntities() => [.. values.Keys.SelectMany(GetHighestEquipmentEntities)];
+    public List<GameEntity> GetAllHighestEquipmentEntities() =>
+        [.. values.Keys.SelectMany(GetHighestEquipmentEntities)];
 }

@@ -9,9 +9,11 @@ public sealed class NpcStatusSystem(Contexts contexts) : ReactiveSystem<GameEnti
             npc.ReplaceNpcStatus(NpcStatusEnum.PrepareEnterFactory);
     }
 
-    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) => context.CreateCollector(GameMatcher.NpcStatus);
+    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) =>
+        context.CreateCollector(GameMatcher.NpcStatus);
 
-    protected override bool Filter(GameEntity entity) => entity is { hasNpcStatus: true, isNpc: true, isTemp: false, hasOtherPlayerTag: false };
+    protected override bool Filter(GameEntity entity) =>
+        entity is { hasNpcStatus: true, isNpc: true, isTemp: false, hasOtherPlayerTag: false };
 
     protected override void Execute(List<GameEntity> entities)
     {

@@ -1,7 +1,8 @@
 namespace Tarnhollow;
 
 /// <summary>Asks the server about a legend whose rest has run out, one in a frame.</summary>
-public sealed class UpdateNpcResurrectionTimeSystem(Contexts contexts) : TriggeredSystem(contexts, GameMatcher.DeltaTimeFloat)
+public sealed class UpdateNpcResurrectionTimeSystem(Contexts contexts)
+    : TriggeredSystem(contexts, GameMatcher.DeltaTimeFloat)
 {
     private readonly Group<GameEntity> _resting = contexts.game.GetGroup(GameMatcher.NpcResurrectionTime);
 
