@@ -11,6 +11,8 @@ public static class ComeBackNotices
     private const int ReminderMinutes = 4320;
     private const int ReminderTitleLocalMessage = 10001;
     private const int ReminderLocalMessage = 10002;
+    private const int ExploreTitleMessage = 23621;
+    private const int ExploreMessage = 23624;
     private const int ActionPointsTitleMessage = 1727;
     private const int ActionPointsMessage = 1728;
 
@@ -26,13 +28,19 @@ public static class ComeBackNotices
         if (!LoginModel.Inst.HadLogin)
             return;
 
-        // TODO(PlayerUtility.GetExploreMaxTime): Add(ExploreMax, that, 23621, 23624).
+        Add(PlayerSetting.ExploreMax, PlayerUtility.GetExploreMaxTime(), ExploreTitleMessage, ExploreMessage);
         // TODO(FurnitureUtility.GetUpLevelFurniture): Add(FurnitureLevel, ThirdLatest of (t < 61 ? 1 : t / 60 + 1) for each
         // GetLevelUpFinishTime t above 0, 23622, 23625).
         // TODO(FurnitureUtility.GetCollectionFuniture): Add(FurnitureResources, ThirdLatest of (whole minutes until full + 1, at least 1)
         // for each store that is not full, 23627, 23628).
-        // TODO(PlayerUtility.GetPlayActionMaxTime): with PlayerActionPoint, Add(PlayerAction, that, ActionPointsTitleMessage, ActionPointsMessage).
         var game = Contexts.sharedInstance.game;
+        if (game.hasPlayerActionPoint)
+            Add(
+                PlayerSetting.PlayerAction,
+                PlayerUtility.GetPlayActionMaxTime(),
+                ActionPointsTitleMessage,
+                ActionPointsMessage
+            );
         if (game.hasPlayerActivePower)
         {
             var minutes = (int)(game.playerActivePower.CDTime - ServerTime.Inst.DateTime).TotalMinutes;

@@ -48,7 +48,7 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
         ParameterManager.LoadLocalParameter();
         SetGameSetting();
         UIPanelManager.Inst.init();
-        // TODO(DailyRefreshManager.InitManager): reset the daily refresh.
+        DailyRefreshManager.Inst.InitManager();
         socketController = new TarnSocketController();
         socketController.InitNotifyAPI();
         ClearMessage();

@@ -29,4 +29,12 @@ public static class Spinner
             ConnectingUI.Open();
         return isSent;
     }
+
+    public static void Show(bool show)
+    {
+        if (show)
+            ConnectingUI.Open();
+        else
+            ConnectingUI.Close();
+    }
 }

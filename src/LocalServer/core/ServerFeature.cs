@@ -28,6 +28,9 @@ public abstract class ServerFeature
     /// <summary>What this feature adds to the ceiling of the player's action points.</summary>
     public virtual int ActionPointBonus(Player player) => 0;
 
+    /// <summary>The last mission section that the player has completed, from the feature that knows.</summary>
+    public virtual int CompletedSection(Player player) => 0;
+
     internal static List<ServerFeature> CreateAll() =>
         [
             .. typeof(ServerFeature)

@@ -11,6 +11,7 @@ public sealed class LoginFeature : ServerFeature
         var account = AccountBook
             .Authorize(store, command.Uid, command.TarnNetToken)
             .OrRefuse(Code.Error_VerificationAccountDataFail);
+        PlayTimeFeature.EndPlay(store, command.Uid);
         var player = Player.Open(world, store, command.Uid);
         return new AccountLoginResult
         {

@@ -1,6 +1,8 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
 namespace Tarn.Qv.SharedLibrary;
 
-/// <summary>The arithmetic of account experience, which client and server each do for themselves.</summary>
+/// <summary>The arithmetic of account experience and of what it unlocks, which client and server each do for themselves.</summary>
 public static class AccountRules
 {
     private const int ExperienceLimitRow = 4;
@@ -34,4 +36,19 @@ public static class AccountRules
     /// <summary>The action points given for rising from one level to another.</summary>
     public static int ActionPointGift(TableSet tables, int oldLevel, int newLevel) =>
         tables.Range<ACLevel>(oldLevel + 1, newLevel).Sum(row => row.ActionPointRecover);
+
+    public static bool IsUnlocked(UnlockFunctionData row, int topStage, int level, int completedSection) =>
+        topStage >= row.UnlockStage && level >= row.UnlockLevel && completedSection >= row.UnlockMission;
+
+    /// <summary>A row names its function by the number of its bit, counted from 1.</summary>
+    public static ProgressUnlockFunction FunctionOf(UnlockFunctionData row) =>
+        (ProgressUnlockFunction)(1 << (row.UnlockFunction - 1));
+
+    /// <summary>Whether a flag is the client's to write; the others are the server's own.</summary>
+    public static bool IsSetByClient(PlayerFlagDefine flag) =>
+        flag
+            is PlayerFlagDefine.FirstTimeDo
+                or PlayerFlagDefine.Tutorial
+                or PlayerFlagDefine.VersionFlag
+                or PlayerFlagDefine.BrenchTutorial;
 }

@@ -35,8 +35,8 @@ public sealed partial class LoginModel
     {
         if (SceneManager.Inst.NowAtStartScene && GameSystem.HadInstance)
             Restart();
-        // TODO(DailyRefreshManager.SendGetServerIsCalculatingRequest): when SceneManager.Inst.ChangeingData.orgPurposeType is
-        // Login, send it repeating, without a callback.
+        if (HadLogin && SceneManager.Inst.ChangeingData?.orgPurposeType == ScenePurposeType.Login)
+            DailyRefreshManager.Inst.SendGetServerIsCalculatingRequest(isRecursive: true);
     }
 
     public void SetupLogoutTimer()
@@ -69,9 +69,10 @@ public sealed partial class LoginModel
         _playerIdleTime += _checkIdleTime;
         if (_playerIdleTime < ForceLogoutTimeSec)
             return;
-        // TODO(PlayerModel.SendGetUserInfoRequest_SyncPlayerData): with the Game context's KeepOnLineIdle set, send that instead,
-        // and ResetLogoutTimer() whatever its outcome.
-        ShowLogoutOpenAlertUI();
+        if (Contexts.sharedInstance.game.isKeepOnLineIdle)
+            PlayerModel.Inst.SendGetUserInfoRequest_SyncPlayerData(_ => ResetLogoutTimer());
+        else
+            ShowLogoutOpenAlertUI();
     }
 
     /// <summary>Measures the time spent in the background, during which the watch did not tick.</summary>
@@ -116,7 +117,8 @@ public sealed partial class LoginModel
         ResetLogoutTimer();
         _logoutTimer?.Stop();
         HadLogin = false;
-        // TODO(DailyRefreshManager.StopMyTimer): StopMyTimer(), then InitManager().
+        DailyRefreshManager.Inst.StopMyTimer();
+        DailyRefreshManager.Inst.InitManager();
         if (!sendLogoutRequest)
         {
             LeaveGame();

@@ -69,10 +69,7 @@ public static class TechnologyUtility
             technologyDataBases?.SelectMany(group => group.TechnologyDatas)
         ) ?? new();
 
-    public static void ResetLandTechnologySetting(LandTechnologyData bonuses)
-    {
-        // TODO(PlayerUtility.UpdateMaxActionPoint): call it.
-    }
+    public static void ResetLandTechnologySetting(LandTechnologyData bonuses) => PlayerUtility.UpdateMaxActionPoint();
 
     /// <summary>The factor by which exploration multiplies its intervals.</summary>
     public static float GetExploreSpeed() => (Percent - Bonuses.AddExploreSpeed) / Percent;

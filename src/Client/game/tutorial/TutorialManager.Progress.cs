@@ -210,10 +210,8 @@ public sealed partial class TutorialManager
 
     private static long BitOf(VersionFlag version) => 1L << (int)version;
 
-    private static void WriteFlag(PlayerFlagDefine flag, long value, Action<bool>? callBack)
-    {
-        // TODO(PlayerModel.SendSetPlayerFlagRequest): send flag and value, with no list, and hand it callBack.
-    }
+    private static void WriteFlag(PlayerFlagDefine flag, long value, Action<bool>? callBack) =>
+        PlayerModel.Inst.SendSetPlayerFlagRequest(flag, value, callback: callBack);
 
     private void LoadProgress()
     {

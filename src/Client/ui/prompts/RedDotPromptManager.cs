@@ -55,8 +55,8 @@ public static class RedDotPromptManager
 
     /// <summary>Whether any mission of a type is complete, once the function that it needs, if any, is unlocked.</summary>
     public static bool CheckOtherMissionPrompt(MissionType type, ProgressUnlockFunction function) =>
-        // TODO(PlayerUtility.CheckFunctionUnlock): false first when function is not 0 and is not unlocked.
-        Completions(type).Contains(true);
+        (function == ProgressUnlockFunction.None || PlayerUtility.CheckFunctionUnlock(function))
+        && Completions(type).Contains(true);
 
     /// <summary>Whether there is a section, and all its missions are complete.</summary>
     public static bool CheckSectionMissionPrompt() =>

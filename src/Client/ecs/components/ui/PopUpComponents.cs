@@ -65,7 +65,25 @@ public sealed class UnlockFunctionUiComponent : IComponent
     public List<int> unlockFunctionIds;
     public Dictionary<bool, List<ItemFullHull>> formationBookDatas;
 
-    // TODO(PlayerModel): the operations that add a function or a formation book.
+    /// <summary>The waiting list, which is made when there is none.</summary>
+    public static UnlockFunctionUiComponent Waiting
+    {
+        get
+        {
+            var ui = Contexts.sharedInstance.uI;
+            if (!ui.hasUnlockFunctionUi)
+                ui.ReplaceUnlockFunctionUi([], []);
+            return ui.unlockFunctionUi;
+        }
+    }
+
+    public void AddUnlockFunctionIds(IEnumerable<int> ids) => unlockFunctionIds = [.. unlockFunctionIds.Union(ids)];
+
+    public void AddFormationBookData(bool isNew, ItemFullHull book)
+    {
+        formationBookDatas.TryAdd(isNew, []);
+        formationBookDatas[isNew].Add(book);
+    }
 }
 
 /// <summary>Which battle modes have started over since the player last looked.</summary>

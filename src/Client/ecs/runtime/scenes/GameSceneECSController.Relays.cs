@@ -106,7 +106,7 @@ public sealed partial class GameSceneECSController
         systems.Add(new NotifyEntitySleepSystem(contexts));
         systems.Add(new NotifyTimingInteractionSystem(contexts));
 
-        // TODO(PlayerActionIncreaseOverTimeSystem)
+        systems.Add(new PlayerActionIncreaseOverTimeSystem(contexts));
 
         // TODO(NotifyIncreaseOverTimeSystem)
 

@@ -1,6 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
-
 namespace Tarnhollow.Kit;
 
 /// <summary>A page of <see cref="PlovUI"/>, which has one request to the publisher under way at a time.</summary>
@@ -29,7 +26,7 @@ public abstract class UIActivePage : Behaviour
 
     /// <summary>The signature that the publisher's web site expects over the values of a request.</summary>
     protected static string Sign(params string[] values) =>
-        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(string.Concat(values) + Settings.PlovSignSalt)));
+        PlayerUtility.GetHashCode(string.Concat(values) + Settings.PlovSignSalt);
 
     protected void WhenIdle(DeploySnapshotTool button, Action action) =>
         button.WireButton(() =>

@@ -1,0 +1,180 @@
+namespace Tarnhollow;
+
+/// <summary>Calls the features' daily resets at their second of the server's day, and waits for the server's own.</summary>
+public sealed class DailyRefreshManager : MonoSingletonA<DailyRefreshManager>
+{
+    private const int SecondsPerDay = (int)TimeSpan.SecondsPerDay;
+    private const float PollSeconds = 30;
+
+    private readonly List<DailyRefreshDataBase> _dailyRefreshDataList = [];
+    private TimerManager.MyTimer? _myTimer;
+
+    /// <summary>The second of the next run, a day more when that is tomorrow; or that of the last run.</summary>
+    private int _nextExecuteDailyTimeSec;
+    private Action<bool>? _serverCalcCallBackStack;
+
+    public enum DailyRefreshTypeEnum
+    {
+        None,
+        DailyMission,
+        DailyBattlePass,
+        LandBattleTreasureBox,
+        EverydayDungeon,
+        ShopClearBuyTimeMax,
+    }
+
+    public int NextExecuteDailyTimeSec => _nextExecuteDailyTimeSec % SecondsPerDay;
+
+    protected override bool dontDestroyOnLoad => true;
+
+    protected override bool destroyWhenRepeated => true;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+
+    public void InitManager()
+    {
+        _dailyRefreshDataList.Clear();
+        _serverCalcCallBackStack = null;
+        _nextExecuteDailyTimeSec = (int)ServerTime.Inst.DateTime.TimeOfDay.TotalSeconds;
+    }
+
+    public bool AddProcess(DailyRefreshTypeEnum type, int dailyTimeSec, Action? onRefresh) =>
+        AddProcess(new DailyRefreshDataBase(type, dailyTimeSec, CheckServerCalc: false, onRefresh, null));
+
+    /// <summary>Registers a reset that also waits for the server to finish its own.</summary>
+    public bool AddProcess(DailyRefreshTypeEnum type, int dailyTimeSec, Action? onRefresh, Action? onServerDone) =>
+        AddProcess(new DailyRefreshDataBase(type, dailyTimeSec, CheckServerCalc: true, onRefresh, onServerDone));
+
+    /// <summary>False when that type is already registered for that second.</summary>
+    public bool AddProcess(DailyRefreshDataBase process)
+    {
+        if (GetProcess(process.DailyRefreshType, process.DailyTimeSec) is not null)
+            return false;
+
+        var place = _dailyRefreshDataList.FindLastIndex(other => other.DailyTimeSec <= process.DailyTimeSec) + 1;
+        _dailyRefreshDataList.Insert(place, process);
+        SetMyTimer();
+        return true;
+    }
+
+    public bool RemoveProcess(DailyRefreshTypeEnum type, int dailyTimeSec)
+    {
+        if (GetProcess(type, dailyTimeSec) is not { } process)
+            return false;
+
+        _dailyRefreshDataList.Remove(process);
+        SetMyTimer();
+        return true;
+    }
+
+    public DailyRefreshDataBase? GetProcess(DailyRefreshTypeEnum type, int dailyTimeSec) =>
+        GetProcessList(type).Find(process => process.DailyTimeSec == dailyTimeSec);
+
+    public List<DailyRefreshDataBase> GetProcessList(int dailyTimeSec, bool checkServerCalc) =>
+        _dailyRefreshDataList.FindAll(process =>
+            process.DailyTimeSec == dailyTimeSec && process.CheckServerCalc == checkServerCalc
+        );
+
+    public List<DailyRefreshDataBase> GetProcessList(DailyRefreshTypeEnum type) =>
+        _dailyRefreshDataList.FindAll(process => process.DailyRefreshType == type);
+
+    public bool GetNextProcessTime(DailyRefreshTypeEnum type, out DateTime dueTime)
+    {
+        var next = CalcNextExecuteDailyTimeSec(GetProcessList(type));
+        dueTime = next?.Time ?? default;
+        return next is not null;
+    }
+
+    /// <summary>Asks whether the server is still turning its day; a failure counts as yes.</summary>
+    /// <param name="isRecursive">Whether to ask again until it has finished, and to call back only then.</param>
+    public void SendGetServerIsCalculatingRequest(bool isRecursive, Action<bool>? callback = null) =>
+        ServerService.Inst.SendCommand<GetServerIsCalculatingResult>(
+            new GetServerIsCalculatingCommand(),
+            result => OnPollAnswer(!result.IsSuccess || result.ServerCalculating, isRecursive, callback),
+            ignoreDuplicateCommand: true
+        );
+
+    public void StopMyTimer() => _myTimer?.Stop();
+
+    private void OnPollAnswer(bool isCalculating, bool isRecursive, Action<bool>? callback)
+    {
+        Game.ReplaceServerIsCalculating(isCalculating);
+        if (isCalculating && isRecursive)
+        {
+            _serverCalcCallBackStack += callback;
+            Game.serverIsCalculatingEntity!.ReplaceEntitySleepTime(
+                SleepStatusEnum.DailyCheckServerIsCalculating,
+                PollSeconds,
+                () => SendGetServerIsCalculatingRequest(isRecursive: true),
+                false,
+                false
+            );
+            return;
+        }
+        callback?.Invoke(isCalculating);
+        if (isCalculating)
+            return;
+
+        var waiting = _serverCalcCallBackStack;
+        _serverCalcCallBackStack = null;
+        waiting?.Invoke(false);
+    }
+
+    // Counting from the last run, where that is earlier than now, makes up for the resets that a pause passed over.
+    private (int Second, DateTime Time, int SecondsLeft)? CalcNextExecuteDailyTimeSec(
+        List<DailyRefreshDataBase> processes
+    )
+    {
+        if (processes.Count == 0)
+            return null;
+
+        var now = ServerTime.Inst.DateTime;
+        var threshold = Math.Min((int)now.TimeOfDay.TotalSeconds, _nextExecuteDailyTimeSec);
+        var second = processes.Find(process => process.DailyTimeSec > threshold)?.DailyTimeSec
+            ?? processes[0].DailyTimeSec + SecondsPerDay;
+        var secondsLeft = (int)(now.Date.AddSeconds(second) - now).TotalSeconds + 1;
+        return (second, now.AddSeconds(secondsLeft), secondsLeft);
+    }
+
+    private void SetMyTimer()
+    {
+        StopMyTimer();
+        if (CalcNextExecuteDailyTimeSec(_dailyRefreshDataList) is not { } next)
+            return;
+
+        _nextExecuteDailyTimeSec = next.Second;
+        _myTimer ??= TimerManager.Inst.AddTimer(next.SecondsLeft, OnTimeEvent);
+        _myTimer.ResetInterval(next.SecondsLeft);
+        _myTimer.Start();
+    }
+
+    private void OnTimeEvent(TimerManager.MyTimer timer)
+    {
+        _nextExecuteDailyTimeSec = NextExecuteDailyTimeSec;
+        ExecuteProcesses(_nextExecuteDailyTimeSec);
+        SetMyTimer();
+    }
+
+    private void ExecuteProcesses(int second)
+    {
+        var checkedByServer = GetProcessList(second, checkServerCalc: true);
+        foreach (var process in GetProcessList(second, checkServerCalc: false).Concat(checkedByServer))
+            process.DailyRefreshEvent?.Invoke();
+        if (checkedByServer.Count == 0)
+            return;
+
+        Game.ReplaceServerIsCalculating(true);
+        SendGetServerIsCalculatingRequest(isRecursive: true, _ =>
+            checkedByServer.ForEach(process => process.DailyServerCalcCompleteEvent?.Invoke())
+        );
+    }
+
+    /// <summary>One reset, known by its type and its second after the server's midnight.</summary>
+    public sealed record DailyRefreshDataBase(
+        DailyRefreshTypeEnum DailyRefreshType,
+        int DailyTimeSec,
+        bool CheckServerCalc,
+        Action? DailyRefreshEvent,
+        Action? DailyServerCalcCompleteEvent
+    );
+}

@@ -1,0 +1,111 @@
+namespace Tarnhollow;
+
+// Experience, levels and action points. The server does not synchronise these: both sides do the same sums.
+public static partial class PlayerUtility
+{
+    private const int UnreachableExperience = 2_000_000_000;
+
+    /// <summary>Raised after every gain of experience.</summary>
+    public static Action? ExpCallBack;
+
+    public delegate void AccountLevelDelegate(int oldLevel, int newLevel);
+
+    public static event AccountLevelDelegate? OnAccountLevelChange;
+
+    public static int GetPlayerLevel => Game.playerAccountLevel.accountLevel.Value;
+
+    public static ACLevel? GetAccountData() => Tables.Find<ACLevel>(GetPlayerLevel);
+
+    public static int GetAccountData_NextExp() => GetAccountData()?.Exp ?? 0;
+
+    public static int GetAccountData_NpcMax() => GetAccountData()?.NpcMax ?? 0;
+
+    public static int GetAccountData_MoodMin() => GetAccountData()?.MoodMin ?? 0;
+
+    public static int GetAccountData_MoodExtra() => GetAccountData()?.MoodMax ?? 0;
+
+    public static int GetAccountData_MaxActionPoint(bool includeExtra) =>
+        (GetAccountData()?.ActionPoint ?? 0) + GetElseAction_MaxActionPoint(includeExtra);
+
+    /// <summary>What the battle pass and research add to the ceiling of the action points.</summary>
+    public static int GetElseAction_MaxActionPoint(bool includeExtra)
+    {
+        if (!includeExtra)
+            return 0;
+
+        // TODO(BattlePassUtility): add the golden support value of kind ActionPointAddition.
+        return Game.hasPlayerTechnologyData ? Game.playerTechnologyData.landTechnologyData.AddActionPoint : 0;
+    }
+
+    public static int GetAccountLevel(int nowExp) => Math.Max(1, AccountRules.LevelFor(Tables, nowExp));
+
+    /// <summary>The total of experience at which a level ends.</summary>
+    public static int GetNextLevelRequireExp(int nowLevel) =>
+        nowLevel < 1 ? 0 : Tables.Find<ACLevel>(nowLevel)?.Exp ?? UnreachableExperience;
+
+    public static void AddAccountExp(int add)
+    {
+        var experience = Game.playerAccountExp;
+        if (experience.accountExp.Value >= AccountRules.ExperienceLimit(Tables))
+            return;
+
+        var total = AccountRules.ExperienceAfter(Tables, experience.accountExp.Value, add);
+        var oldLevel = GetPlayerLevel;
+        var level = GetAccountLevel(total);
+        if (level > oldLevel)
+        {
+            Game.playerAccountLevel.accountLevel.Value = level;
+            UpdateMaxActionPoint();
+            AddActionPoint(AccountRules.ActionPointGift(Tables, oldLevel, level));
+        }
+
+        experience.nowLevelRequireExp = GetNextLevelRequireExp(level - 1);
+        experience.nextLevelRequireExp = Tables.Find<ACLevel>(level)?.Exp ?? 0;
+        experience.accountExp.Value = total;
+        if (level != oldLevel)
+            OnAccountLevelChange?.Invoke(oldLevel, level);
+        ExpCallBack?.Invoke();
+    }
+
+    public static void UpdateMaxActionPoint()
+    {
+        if (!Game.hasPlayerActionPoint)
+            return;
+
+        var points = Game.playerActionPoint;
+        var growth = points.increaseOverTimeData;
+        // The time spent full must not count as growth under a higher ceiling.
+        growth.Update(Now);
+        growth.MaxValue = GetAccountData_MaxActionPoint(includeExtra: true);
+        points.maxActionPoint.Value = growth.MaxValue;
+    }
+
+    public static void AddActionPoint(int addValue) => SubActionPoint(-addValue);
+
+    /// <summary>Takes nothing when there are too few.</summary>
+    public static void SubActionPoint(int subValue)
+    {
+        if (!Game.hasPlayerActionPoint || Game.playerActionPoint.actionPoint.Value < subValue)
+            return;
+
+        Game.playerActionPoint.increaseOverTimeData.AddValue(-subValue, Now);
+        Game.playerActionPoint.actionPoint.Value -= subValue;
+    }
+
+    /// <summary>The seconds until the next point.</summary>
+    public static int GetActionPointRemainSec()
+    {
+        var period = ParameterManager.GetActionPointRemainSec();
+        var grown = Game.playerActionPoint.increaseOverTimeData.LastUpdateValue % 1;
+        return (int)Math.Ceiling(period - grown * period);
+    }
+
+    /// <summary>The minutes after which the action points are surely full.</summary>
+    public static int GetPlayActionMaxTime()
+    {
+        var missing = Game.playerActionPoint.maxActionPoint.Value - Game.playerActionPoint.actionPoint.Value;
+        return missing <= 0
+            ? 0
+            : AtLeastAMinute(ParameterManager.GetActionPointRemainSec() * missing + GetActionPointRemainSec());
+    }
+}

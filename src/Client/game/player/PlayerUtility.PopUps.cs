@@ -1,0 +1,131 @@
+using Tarnhollow.Kit;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow;
+
+// The news that waits for the player's return to the hub. Each check answers whether it found any.
+public static partial class PlayerUtility
+{
+    private const int StepWithoutUnlockPrompts = 47018;
+
+    private static UIContext Ui => Contexts.sharedInstance.uI;
+
+    /// <summary>Queues all waiting news, and calls back when the last of it has been closed.</summary>
+    public static void CheckAndShowToppingUi(Action? onAllUiClosed = null)
+    {
+        CheckAndAnnounceUI();
+        CheckAndShowAccountLvUp();
+        CheckAndShowJumpGift();
+        CheckAndShowUnlockFunction();
+        CheckAndShowBattleMes();
+        CheckAndShowTrophyChange();
+        if (onAllUiClosed is null)
+            return;
+
+        if (Game.hasToppingUiSequence && Game.toppingUiSequence.toppingUiDict.Count > 0)
+            Game.toppingUiSequence.onAllUiClosed = onAllUiClosed;
+        else
+            onAllUiClosed();
+    }
+
+    public static void CheckAndAnnounceUI()
+    {
+        if (!Game.isAnnounceUI)
+            return;
+
+        SaveUtility.SetAnnounceTime();
+        AnnounceUI.Open();
+        GameSystem.Inst.socketController.loginAfterAnnounceConfig.SetAnnounceUI(AnnounceUI.Inst);
+        Game.isAnnounceUI = false;
+    }
+
+    public static bool CheckAndShowAccountLvUp()
+    {
+        if (!Ui.hasAccountLevelUp)
+            return false;
+
+        // TODO(AccountLevelUpUI): queue it.
+        Ui.RemoveAccountLevelUp();
+        return true;
+    }
+
+    public static bool CheckAndShowJumpGift()
+    {
+        if (
+            !CheckFunctionUnlock(ProgressUnlockFunction.NewbieGiftStage20)
+            || !Game.hasJumpGiftUI
+            || !SceneManager.Inst.NowAtMainTown
+            || TutorialManager.Inst.ExecutingNid != 0
+            || ForgetGiftsIfNoneWaits()
+        )
+            return false;
+
+        // TODO(UnlockGiftUI): take the shop's unlock-gift entity of Game.jumpGiftUI.WaitJumpGiftUINID[0], mark that gift as looked
+        // at, and Game.toppingUiSequence.ShowToppingUI<UnlockGiftUI>(its param, () => ForgetGiftsIfNoneWaits()).
+        return true;
+    }
+
+    /// <param name="callback">Runs after each prompt, or at once when there is none.</param>
+    public static bool CheckAndShowUnlockFunction(Action? callback = null)
+    {
+        if (TutorialManager.Inst.CheckExecutingTutorial(StepWithoutUnlockPrompts))
+            return false;
+
+        if (!Ui.hasUnlockFunctionUi)
+        {
+            callback?.Invoke();
+            return false;
+        }
+
+        // TODO(UnlockFunctionUI): queue it.
+        Ui.RemoveUnlockFunctionUi();
+        return true;
+    }
+
+    public static bool CheckAndShowBattleMes()
+    {
+        if (!SaveUtility.IsNeedToShowBattleResetMes())
+            return false;
+
+        SaveUtility.SetShowBattleResetMes(false);
+        if (!Ui.hasBattleMesUi)
+            return false;
+
+        // TODO(BattleMesUI): queue it (kind, no mask, 1 second) for every kind that is true in Ui.battleMesUi.values.
+        Ui.RemoveBattleMesUi();
+        return true;
+    }
+
+    public static bool CheckAndShowTrophyChange()
+    {
+        if (!Ui.hasLandBattleTrophyChange)
+            return false;
+
+        if (Game.hasLandBattleLastRefreshMapTime)
+            Game.landBattleLastRefreshMapTime.operatingCount = 0;
+        // TODO(LandBattleUpDowngradeUI): on the war map, close every screen but LobbyUI, RoomUI, MarqueeUI and FadeOutUI; then queue
+        // it with Upgrade when Ui.landBattleTrophyChange.UpOrDown, else Downgrade, and the marker's OnCloseUI as its callback.
+        Ui.RemoveLandBattleTrophyChange();
+        return true;
+    }
+
+    /// <summary>Shows, once after login, what the explorers found while the player was away.</summary>
+    public static bool CheckAndShowLoginRewardUI(Action? callback = null)
+    {
+        SaveUtility.SetShowLoginExploreReward(false);
+        // TODO(ExploreRewardUI): when SaveUtility.IsNeedToShowLoginExploreReward() held before the line above, IsPlayerExploring() and
+        // SecondsExplored reach Parameter6 minutes of ExploreRow: with the spinner up, ask the dungeon model for the actual reward (not
+        // sped up) and return true. Its answer queues the screen (hulls, seconds, login reward, callback), or with no rewards runs callback.
+        callback?.Invoke();
+        return false;
+    }
+
+    private static bool ForgetGiftsIfNoneWaits()
+    {
+        if (!Game.hasJumpGiftUI || Game.jumpGiftUI.WaitJumpGiftUINID.Count > 0)
+            return false;
+
+        Game.RemoveJumpGiftUI();
+        return true;
+    }
+}

@@ -1,0 +1,114 @@
+namespace Tarnhollow;
+
+// Whether soldiers may be called just now, and the ways out when they may not.
+public static partial class PlayerUtility
+{
+    private const int RecruitingRow = 7;
+    private const int BatchFullMessage = 24608;
+    private const int VillageFullMessage = 24607;
+    private const int SeeSoldiersMessage = 24606;
+    private const int OkMessage = 1524;
+
+    /// <summary>Whether the cool-down between two calls is running.</summary>
+    public static bool CheckSpawnNpcCDTime() =>
+        Game.spawnNpcCDTimeEntity is { hasMissionCompleteRemainTime: true, missionCompleteRemainTime.value: > 0 };
+
+    public static void ClearSpawnNpcCDTime()
+    {
+        var cooldown = Game.spawnNpcCDTimeEntity;
+        if (!cooldown.IsEnabled())
+            return;
+
+        if (cooldown.hasMissionCompleteTime)
+            cooldown.RemoveMissionCompleteTime();
+        if (cooldown.hasMissionCompleteRemainTime)
+            cooldown.RemoveMissionCompleteRemainTime();
+        if (cooldown.hasEntitySleepCallback)
+            cooldown.RemoveEntitySleepCallback();
+    }
+
+    public static void RefreshCanSpawnNpcStatus(bool forceRefresh)
+    {
+        if (
+            Game.spawnNpcCDTimeEntity
+            is { hasEntitySleepCallback: false }
+                or { hasMissionCompleteRemainTime: true, missionCompleteRemainTime.value: < 1 }
+        )
+            ClearSpawnNpcCDTime();
+
+        var canSpawn = !CheckSpawnNpcCDTime();
+        if (forceRefresh || Game.canSpawnNpc.value != canSpawn)
+            Game.ReplaceCanSpawnNpc(canSpawn);
+    }
+
+    // TODO(NpcUtility.GetNpcEntitiesInFactoryStatus): also true when it lists any.
+    public static bool IsNpcSpawning() => Game.batchSpawnNpcSchedule.watingNpcCount > 0;
+
+    /// <summary>Whether that many soldiers may be called; if not, it tells the player why or offers a remedy.</summary>
+    public static bool CheckCanNpcSpawn(int amount, Action? onFalseCallback = null)
+    {
+        var total = amount + Game.batchSpawnNpcSchedule.watingNpcCount;
+        // TODO(NpcUtility): the number of soldier NPCs, not counting queued ones.
+        var soldiers = 0;
+        if (CheckSpawnNpcCDTime())
+        {
+            onFalseCallback?.Invoke();
+        }
+        else if (total > (int)Tables.Get<Parameter>(RecruitingRow).Parameter3)
+        {
+            Toast.Show(BatchFullMessage);
+            onFalseCallback?.Invoke();
+        }
+        else if (soldiers + total > GetAccountData_NpcMax())
+        {
+            OfferToMakeRoom(onFalseCallback);
+        }
+        else if (Game.playerActionPoint.actionPoint.Value < amount)
+        {
+            OfferActionPoints(onFalseCallback);
+        }
+        else
+        {
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Offers action points from the shop.</summary>
+    public static void OpenActionPointPurchase(Action? onAnswer = null)
+    {
+        // TODO(BuyShopItem): open the multi-use screen for ShopUtility.GetShop(1001): labels 9028 (maximum), 24773 (use) and 24772
+        // (button), effect BuyItem, blue button, at most 50; the purchase's answer runs onAnswer; when the currency is lacking,
+        // close that screen and, if the entry costs diamonds, open the shop on page Else, group Diamond.
+    }
+
+    private static void OfferActionPoints(Action? onAnswer)
+    {
+        // TODO(ItemUtility.GetItemsByFunction): when there are items of the function ActionPoint, open the item detail window of
+        // the first instead (sort order 50; its button closes that window).
+        OpenActionPointPurchase(onAnswer);
+    }
+
+    private static void OfferToMakeRoom(Action? onBagClosed)
+    {
+        AlertUI.OpenUI(
+            AlertUI.Param.Create(
+                "",
+                MesUtility.GetMes(VillageFullMessage),
+                withCloseBtn: false,
+                withEditBox: false,
+                AlertUI.BtnType.Blue,
+                SeeSoldiersMessage,
+                Alert.Closing(OpenBag),
+                AlertUI.BtnType.Blue,
+                OkMessage,
+                Alert.Closing(null)
+            )
+        );
+
+        void OpenBag()
+        {
+            // TODO(NpcBagUI): open it on its soldier page, with onBagClosed as its close action.
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Tarnhollow;
+
+/// <summary>Lets the action points and the arena's challenge points grow, once a second.</summary>
+public sealed class PlayerActionIncreaseOverTimeSystem(Contexts contexts)
+    : TriggeredSystem(contexts, GameMatcher.DeltaTimeInt)
+{
+    protected override void Run()
+    {
+        var now = ServerTime.Inst.DateTime;
+        if (Game.hasPlayerActionPoint)
+            GrowActionPoints(Game.playerActionPoint, now);
+        if (Game.playerPvpDataBaseEntity is { playerPvpDataBase.value.PvpChallengePoint: { } challenges } arena)
+            GrowChallenges(arena, challenges, now);
+    }
+
+    private static void GrowActionPoints(PlayerActionPointComponent points, DateTime now)
+    {
+        if (points.actionPoint.Value >= points.maxActionPoint.Value)
+            return;
+
+        points.increaseOverTimeData.Update(now);
+        points.actionPoint.Value = (int)points.increaseOverTimeData.GetValue(now);
+        points.remainSec.Value = PlayerUtility.GetActionPointRemainSec();
+    }
+
+    private static void GrowChallenges(GameEntity arena, IncreaseOverTimeData challenges, DateTime now)
+    {
+        if ((int)challenges.GetValue(now) >= challenges.MaxValue)
+            return;
+
+        challenges.Update(now);
+        var missing = 1 - challenges.LastUpdateValue % 1;
+        arena.ReplaceMissionCompleteRemainTime((int)Math.Ceiling(missing / challenges.IncreaseInterval));
+    }
+}

@@ -1,0 +1,39 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>The player's name and picture.</summary>
+public sealed class ProfileFeature : ServerFeature
+{
+    private const int LongestName = 14;
+    private const int HeadPictures = 36;
+
+    /// <summary>The reply's synchronised totals are all that the player's own query is for.</summary>
+    public static GetUserInfoResult GetUserInfo(Player player, GetUserInfoCommand command)
+    {
+        // TODO(OtherPlayerUtility): the other kinds of query, which describe other players.
+        Refuse.Unless(command.InfoType == UserInfoType.SyncPlayerData, Code.Error_InvalidParameter);
+        return new();
+    }
+
+    public static ChangePlayerNameResult ChangeName(Player player, ChangePlayerNameCommand command)
+    {
+        var name = command.PlayerName;
+        // A bracket would start markup wherever the name is shown.
+        Refuse.If(
+            string.IsNullOrWhiteSpace(name)
+                || name.Length > LongestName
+                || name.Any(letter => char.IsControl(letter) || letter is '[' or ']'),
+            Code.Error_PlayerNameInvalid
+        );
+        player.Data.Name = name;
+        return new();
+    }
+
+    public static ChangePlayerIconResult ChangeIcon(Player player, ChangePlayerIconCommand command)
+    {
+        Refuse.If(command.PlayerIcon is < 1 or > HeadPictures, Code.Error_PlayerIconInvalid);
+        player.Data.PlayerIcon = command.PlayerIcon;
+        return new();
+    }
+}
