@@ -40,7 +40,10 @@ public sealed class ArrivalFeature : ServerFeature
     {
         var item = command.CostItemTableId;
         var keepsGear = item == player.Tables.Parameters.GetRewalkItemID_SaveEquipmentAndTitle();
-        Refuse.Unless(keepsGear || item == player.Tables.Parameters.GetRewalkItemID_NoSave(), Code.Error_ItemDataInvalid);
+        Refuse.Unless(
+            keepsGear || item == player.Tables.Parameters.GetRewalkItemID_NoSave(),
+            Code.Error_ItemDataInvalid
+        );
         var roster = Roster.Of(player);
         var npc = roster.GetMember(command.ResetNpcGuid);
         player.Pay(Kind.Item, item, 1);
@@ -59,12 +62,16 @@ public sealed class ArrivalFeature : ServerFeature
 
     /// <summary>Legends go first; the rest in the order in which they came, which is how the client lines them up.</summary>
     private static OccupationValueDataBase? NextInQueue(Player player, Roster roster) =>
-        roster.Npcs.Where(npc => npc.NpcStatus == Status.InQueue).MinBy(npc => (!npc.IsLegend(player.Tables), npc.Guid));
+        roster
+            .Npcs.Where(npc => npc.NpcStatus == Status.InQueue)
+            .MinBy(npc => (!npc.IsLegend(player.Tables), npc.Guid));
 
     private static OccupationValueDataBase QueueSoldier(Player player)
     {
         var favoured = PolicyFeature.Bonuses(player).SummonNpcWeights;
-        var kind = player.Draw([.. player.Tables.All<OccupationValueData>()], row => row.OccRate + favoured.GetValueOrDefault(row.ID));
+        var kind = player.Draw([.. player.Tables.All<OccupationValueData>()], row =>
+            row.OccRate + favoured.GetValueOrDefault(row.ID)
+        );
         return NpcRecords.Add(player, kind.OrRefuse(Code.Error_SummonNPC), Status.InQueue);
     }
 

@@ -13,7 +13,8 @@ public static class NpcRecords
     private const int MostGrowthFactor = 20;
     private const float MostRateGain = 1000;
 
-    public static OccupationValueData Row(this OccupationValueDataBase npc, TableSet tables) => tables.Get<OccupationValueData>(npc.Id);
+    public static OccupationValueData Row(this OccupationValueDataBase npc, TableSet tables) =>
+        tables.Get<OccupationValueData>(npc.Id);
 
     public static bool IsLegend(this OccupationValueDataBase npc, TableSet tables) => npc.Row(tables).IsLegend != 0;
 
@@ -106,7 +107,10 @@ public static class NpcRecords
         npc.SuccessCount = Math.Max(report.SuccessCount, 0);
         npc.Equipments = report.Equipments;
         npc.OnStatsChanged(tables);
-        return report.Level <= stats.Level && report.HP <= stats.BaseHP && report.ATK <= stats.BaseATK && report.DEF <= stats.BaseDEF;
+        return report.Level <= stats.Level
+            && report.HP <= stats.BaseHP
+            && report.ATK <= stats.BaseATK
+            && report.DEF <= stats.BaseDEF;
 
         // The client's masked numbers come with noise in their last digits.
         static float Rate(float reported, float most) => MathF.Round(Math.Clamp(reported, 0, most), 1);
@@ -116,7 +120,10 @@ public static class NpcRecords
     public static bool CanWear(this OccupationValueDataBase npc, TableSet tables, List<int> equipmentIds)
     {
         var occupation = npc.Row(tables).Occupation;
-        var fitting = equipmentIds.Select(tables.Find<EquipmentData>).OfType<EquipmentData>().Where(piece => (piece.Occupation & occupation) != 0);
+        var fitting = equipmentIds
+            .Select(tables.Find<EquipmentData>)
+            .OfType<EquipmentData>()
+            .Where(piece => (piece.Occupation & occupation) != 0);
         return fitting.DistinctBy(piece => piece.component).Count() == equipmentIds.Count;
     }
 

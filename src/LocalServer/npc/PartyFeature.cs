@@ -9,12 +9,20 @@ public sealed class PartyFeature : ServerFeature
 
     /// <summary>The places of one party, or of all for <see cref="Party.None"/>.</summary>
     public static GetPartyResult GetParty(Player player, GetPartyCommand command) =>
-        new() { NpcPartyData = Roster.Of(player).Places.FindAll(place => command.PartyNumber == Party.None || place.Number == (int)command.PartyNumber) };
+        new()
+        {
+            NpcPartyData = Roster
+                .Of(player)
+                .Places.FindAll(place => command.PartyNumber == Party.None || place.Number == (int)command.PartyNumber),
+        };
 
     /// <summary>Replaces the whole party.</summary>
     public static SetPartyResult SetParty(Player player, SetPartyCommand command)
     {
-        Refuse.Unless(command.PartyNumber is Party.Battle or Party.Pvp or Party.War or Party.LandBattlle, Code.Error_SetPartyPartyNumberInvalid);
+        Refuse.Unless(
+            command.PartyNumber is Party.Battle or Party.Pvp or Party.War or Party.LandBattlle,
+            Code.Error_SetPartyPartyNumberInvalid
+        );
         var party = (int)command.PartyNumber;
         var roster = Roster.Of(player);
         roster.Places.RemoveAll(place => place.Number == party);
@@ -22,8 +30,14 @@ public sealed class PartyFeature : ServerFeature
         HashSet<int> taken = [];
         foreach (var place in command.NpcPartyData)
         {
-            Refuse.Unless(place.Position < PlacesOnTheGrid && taken.Add(place.Position), Code.Error_SetPartyPartyMemberPositionInvalid);
-            Refuse.Unless(result.NpcNewPartyIds.TryAdd($"{roster.GetMember(place.Guid).Guid}", party), Code.Error_SetPartyAddPartyMemberFail);
+            Refuse.Unless(
+                place.Position < PlacesOnTheGrid && taken.Add(place.Position),
+                Code.Error_SetPartyPartyMemberPositionInvalid
+            );
+            Refuse.Unless(
+                result.NpcNewPartyIds.TryAdd($"{roster.GetMember(place.Guid).Guid}", party),
+                Code.Error_SetPartyAddPartyMemberFail
+            );
             place.Number = party;
             roster.Places.Add(place);
         }

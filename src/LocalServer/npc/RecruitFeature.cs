@@ -68,7 +68,8 @@ public sealed class RecruitFeature : ServerFeature
         return new();
     }
 
-    private static Refusal RefusalAt(int index, Code code) => new(new RecruitNpcResult { ResultValue = code, ErrorNpcIndex = index });
+    private static Refusal RefusalAt(int index, Code code) =>
+        new(new RecruitNpcResult { ResultValue = code, ErrorNpcIndex = index });
 
     private static bool TakeReport(Player player, OccupationValueDataBase npc, RecruitNpcData report)
     {
@@ -99,7 +100,8 @@ public sealed class RecruitFeature : ServerFeature
         [
             .. player.Grant(Currency.Money, pay.Sum(part => part.Money)),
             .. player.Grant(Currency.Exp, pay.Sum(part => part.Experience)),
-            .. pay.GroupBy(part => part.BadgeId).SelectMany(same => player.Grant(Kind.Item, same.Key, same.Sum(part => part.Badges))),
+            .. pay.GroupBy(part => part.BadgeId)
+                .SelectMany(same => player.Grant(Kind.Item, same.Key, same.Sum(part => part.Badges))),
         ];
     }
 }

@@ -18,23 +18,38 @@ public sealed class RosterFeature : ServerFeature, IKeeper
         var npcs = command.NpcGuids.ConvertAll(Roster.Of(player).Get);
         return command.UpdateType switch
         {
-            UpdateNpcInfoCommand.NpcUpdateType.ResurrectionTime => new() { ResurrectionTime = npcs.ConvertAll(npc => npc.ResurrectionTime) },
-            UpdateNpcInfoCommand.NpcUpdateType.LandBattleEndTime => new() { LandBattleEndTime = npcs.ConvertAll(npc => npc.LandBattleEndTime) },
+            UpdateNpcInfoCommand.NpcUpdateType.ResurrectionTime => new()
+            {
+                ResurrectionTime = npcs.ConvertAll(npc => npc.ResurrectionTime),
+            },
+            UpdateNpcInfoCommand.NpcUpdateType.LandBattleEndTime => new()
+            {
+                LandBattleEndTime = npcs.ConvertAll(npc => npc.LandBattleEndTime),
+            },
             _ => throw new Refusal(Code.Error_InvalidParameter),
         };
     }
 
     public static ResurrectionNpcResult Resurrect(Player player, ResurrectionNpcCommand command)
     {
-        Refuse.If(command.ItemId != GameDefine.RESURRECTION_ITEM || command.NpcGuids.Count == 0, Code.Error_InvalidParameter);
+        Refuse.If(
+            command.ItemId != GameDefine.RESURRECTION_ITEM || command.NpcGuids.Count == 0,
+            Code.Error_InvalidParameter
+        );
         var cost = 0;
         foreach (var npc in command.NpcGuids.Select(Roster.Of(player).Get))
         {
             Refuse.If(npc.ResurrectionTime == 0 || !npc.IsLegend(player.Tables), Code.Error_NpcNotDead);
-            cost += NpcRules.ResurrectionCost(player.Tables, (int)(new DateTime(npc.ResurrectionTime) - player.Now).TotalSeconds);
+            cost += NpcRules.ResurrectionCost(
+                player.Tables,
+                (int)(new DateTime(npc.ResurrectionTime) - player.Now).TotalSeconds
+            );
             npc.Revive();
         }
-        Refuse.If(player.State<Holdings>().Count(Kind.Item, command.ItemId) < cost, Code.Error_NpcResurrectionPointNotEnough);
+        Refuse.If(
+            player.State<Holdings>().Count(Kind.Item, command.ItemId) < cost,
+            Code.Error_NpcResurrectionPointNotEnough
+        );
         player.Pay(Kind.Item, command.ItemId, cost);
         return new();
     }
@@ -63,10 +78,22 @@ public sealed class RosterFeature : ServerFeature, IKeeper
 
     private static List<RewardBase> GiveOne(Player player, OccupationValueData kind)
     {
-        if (kind.IsLegend != 0 && Roster.Of(player).Npcs.Exists(npc => npc.Row(player.Tables).NpcGroup == kind.NpcGroup))
+        if (
+            kind.IsLegend != 0
+            && Roster.Of(player).Npcs.Exists(npc => npc.Row(player.Tables).NpcGroup == kind.NpcGroup)
+        )
             return player.Grant(Kind.Item, kind.NextQualityItemID, TokensForOwnedLegend);
         var npc = NpcRecords.Add(player, kind, Status.InQueue);
-        return [new() { Type = RewardBase.RewardType.Npc, Guid = npc.Guid, Count = 1, Npc = npc }];
+        return
+        [
+            new()
+            {
+                Type = RewardBase.RewardType.Npc,
+                Guid = npc.Guid,
+                Count = 1,
+                Npc = npc,
+            },
+        ];
     }
 
     private sealed class Entry

@@ -32,6 +32,15 @@ public sealed class PolicyFeature : ServerFeature
         return new() { PolicyData = policy };
     }
 
+    /// <summary>What the running policy gives.</summary>
+    public static LandTechnologyData Bonuses(Player player) =>
+        ToolFunction.Policy.GetLandTechnologyData(
+            player.Tables,
+            player
+                .State<PolicyGameData>()
+                .PolicyDatas.FindAll(policy => policy.PolicyDurationEndTime > player.Now.Ticks)
+        ) ?? new();
+
     private static PolicyData Unlocked(Player player, int policyId)
     {
         var row = player.Tables.Find<PolicyData>(policyId).OrRefuse(Code.Error_PolicyDataInvalid);

@@ -53,7 +53,10 @@ public sealed class RosterTests : IDisposable
     {
         var npc = Spawn(1).SpawnNpcs[0];
         var confirm = new Dictionary<string, bool> { [$"{npc.Guid}"] = true };
-        Assert.Equal(Code.Error_NpcStatusInvalid, _server.Try(new RecruitNpcCompleteCommand { RecruitNpcList = confirm }));
+        Assert.Equal(
+            Code.Error_NpcStatusInvalid,
+            _server.Try(new RecruitNpcCompleteCommand { RecruitNpcList = confirm })
+        );
 
         var trained = ReportOf(npc, gain: 40);
         trained.NpcTitleScores = [500, 0, 0, 0];
@@ -74,7 +77,9 @@ public sealed class RosterTests : IDisposable
     {
         var npcs = Spawn(3).SpawnNpcs;
         var refused = Assert.Throws<Refusal>(() =>
-            _server.With(player => RecruitFeature.Recruit(player, new() { RecruitNpcDatas = [ReportOf(npcs[0]), new() { NpcGuid = 7 }] }))
+            _server.With(player =>
+                RecruitFeature.Recruit(player, new() { RecruitNpcDatas = [ReportOf(npcs[0]), new() { NpcGuid = 7 }] })
+            )
         );
         Assert.Equal(1, ((RecruitNpcResult)refused.Reply!).ErrorNpcIndex);
 
@@ -88,13 +93,18 @@ public sealed class RosterTests : IDisposable
     {
         List<RecruitNpcData> leaving = [ReportOf(OfKind(Marksman)), ReportOf(OfKind(Gunner))];
         SetParty(Party.Battle, (leaving[0].NpcGuid, 0));
-        var rewards = _server.Send<RecruitNpcResult>(new RecruitNpcCommand { RecruitNpcDatas = leaving, ExileNpc = true }).Rewards;
+        var rewards = _server
+            .Send<RecruitNpcResult>(new RecruitNpcCommand { RecruitNpcDatas = leaving, ExileNpc = true })
+            .Rewards;
 
         const int Levels = 15 + 11;
         Assert.Equal([10 * Levels, 5 * Levels, 2], rewards.Select(reward => (int)reward.Count));
         Assert.Equal(RangersBadge, rewards[2].Item!.Id);
         Assert.Empty(Places(Party.None));
-        Assert.Equal(Code.Error_NoSuchNpc, _server.Try(new RecruitNpcCommand { RecruitNpcDatas = leaving, ExileNpc = true }));
+        Assert.Equal(
+            Code.Error_NoSuchNpc,
+            _server.Try(new RecruitNpcCommand { RecruitNpcDatas = leaving, ExileNpc = true })
+        );
     }
 
     [Theory]
@@ -103,13 +113,25 @@ public sealed class RosterTests : IDisposable
     public void Retraining_keeps_the_guid_and_only_the_sealed_writ_keeps_equipment(int item, int piecesKept)
     {
         var guid = OfKind(Gunner).Guid;
-        _server.Send<NpcPurchaseItemResult>(new NpcPurchaseItemCommand { NpcGuid = guid, ItemType = NpcEnum.NpcPurchaseType.Equipment, TableIds = [Bow] });
+        _server.Send<NpcPurchaseItemResult>(
+            new NpcPurchaseItemCommand
+            {
+                NpcGuid = guid,
+                ItemType = NpcEnum.NpcPurchaseType.Equipment,
+                TableIds = [Bow],
+            }
+        );
         var held = Held(item);
-        var npc = _server.Send<ResetNpcResult>(new ResetNpcCommand { ResetNpcGuid = guid, CostItemTableId = item }).Npc!;
+        var npc = _server
+            .Send<ResetNpcResult>(new ResetNpcCommand { ResetNpcGuid = guid, CostItemTableId = item })
+            .Npc!;
 
         Assert.Equal((guid, Status.Summon, 15), (npc.Guid, npc.NpcStatus, npc.NpcAbility.Level));
         Assert.Equal((piecesKept, held - 1), (npc.Equipments.Count, Held(item)));
-        Assert.Equal(Code.Error_NpcStatusInvalid, _server.Try(new ResetNpcCommand { ResetNpcGuid = guid, CostItemTableId = item }));
+        Assert.Equal(
+            Code.Error_NpcStatusInvalid,
+            _server.Try(new ResetNpcCommand { ResetNpcGuid = guid, CostItemTableId = item })
+        );
     }
 
     [Theory]
@@ -122,7 +144,10 @@ public sealed class RosterTests : IDisposable
         _server.Clock.Advance(TimeSpan.FromMinutes(minutesLater));
         _server.Send<ResurrectionNpcResult>(new ResurrectionNpcCommand { NpcGuids = tobin, ItemId = Draught });
         Assert.Equal(8 - draughts, Held(Draught));
-        Assert.Equal(Code.Error_NpcNotDead, _server.Try(new ResurrectionNpcCommand { NpcGuids = tobin, ItemId = Draught }));
+        Assert.Equal(
+            Code.Error_NpcNotDead,
+            _server.Try(new ResurrectionNpcCommand { NpcGuids = tobin, ItemId = Draught })
+        );
     }
 
     [Fact]
@@ -134,7 +159,15 @@ public sealed class RosterTests : IDisposable
         Assert.Equal(0, Ask());
 
         long Ask() =>
-            _server.Send<UpdateNpcInfoResult>(new UpdateNpcInfoCommand { UpdateType = UpdateNpcInfoCommand.NpcUpdateType.ResurrectionTime, NpcGuids = [tobin.Guid] }).ResurrectionTime.Single();
+            _server
+                .Send<UpdateNpcInfoResult>(
+                    new UpdateNpcInfoCommand
+                    {
+                        UpdateType = UpdateNpcInfoCommand.NpcUpdateType.ResurrectionTime,
+                        NpcGuids = [tobin.Guid],
+                    }
+                )
+                .ResurrectionTime.Single();
     }
 
     [Fact]
@@ -162,9 +195,11 @@ public sealed class RosterTests : IDisposable
             DEF = npc.NpcAbility.BaseDEF,
         };
 
-    private SpawnMultiNpcResult Spawn(int count) => _server.Send<SpawnMultiNpcResult>(new SpawnMultiNpcCommand { NpcCount = count });
+    private SpawnMultiNpcResult Spawn(int count) =>
+        _server.Send<SpawnMultiNpcResult>(new SpawnMultiNpcCommand { NpcCount = count });
 
-    private RecruitNpcResult Report(params List<RecruitNpcData> reports) => _server.Send<RecruitNpcResult>(new RecruitNpcCommand { RecruitNpcDatas = reports });
+    private RecruitNpcResult Report(params List<RecruitNpcData> reports) =>
+        _server.Send<RecruitNpcResult>(new RecruitNpcCommand { RecruitNpcDatas = reports });
 
     private List<OccupationValueDataBase> Download()
     {
@@ -177,8 +212,19 @@ public sealed class RosterTests : IDisposable
     private int Held(int item) => _server.With(player => player.State<Holdings>().Count(Kind.Item, item));
 
     private Code SetParty(Party party, params (long Guid, byte Position)[] places) =>
-        _server.Try(new SetPartyCommand { PartyNumber = party, NpcPartyData = [.. places.Select(place => new PartyData { Guid = place.Guid, Position = place.Position })] });
+        _server.Try(
+            new SetPartyCommand
+            {
+                PartyNumber = party,
+                NpcPartyData =
+                [
+                    .. places.Select(place => new PartyData { Guid = place.Guid, Position = place.Position }),
+                ],
+            }
+        );
 
     private IEnumerable<(long, int)> Places(Party party) =>
-        _server.Send<GetPartyResult>(new GetPartyCommand { PartyNumber = party }).NpcPartyData.Select(place => (place.Guid, (int)place.Position));
+        _server
+            .Send<GetPartyResult>(new GetPartyCommand { PartyNumber = party })
+            .NpcPartyData.Select(place => (place.Guid, (int)place.Position));
 }

@@ -11,16 +11,25 @@ internal sealed class RosterAgreement : IAgreement
         var members = NpcUtility.GetAllNpcEntities(isFormal: true);
         var records = roster.Npcs.Where(npc => npc.NpcStatus == NpcEnum.NpcStatus.Normal);
         yield return BothSides.Sets("heroes", members.Select(Describe), records.Select(Describe));
-        yield return BothSides.Sets("party places", members.SelectMany(PlacesOf), roster.Places.Select(place => (place.Guid, place.Number, (int)place.Position)));
+        yield return BothSides.Sets(
+            "party places",
+            members.SelectMany(PlacesOf),
+            roster.Places.Select(place => (place.Guid, place.Number, (int)place.Position))
+        );
         yield return BothSides.Sets(
             "equipment",
             EquipmentUtility.GetEquipmentEntitiesByAmount(1).Select(piece => (piece.nid.value, piece.amount.value)),
-            player.State<Holdings>().Of(GameEnum.TableSourceType.Equipment).Select(stack => (stack.Key, stack.Value.Count))
+            player
+                .State<Holdings>()
+                .Of(GameEnum.TableSourceType.Equipment)
+                .Select(stack => (stack.Key, stack.Value.Count))
         );
     }
 
     private static IEnumerable<(long, int, int)> PlacesOf(GameEntity npc) =>
-        npc.teamData.values.Select(team => (npc.guid.value, team.Key, BattleUtility.GetPositionIndexByGrid(team.Value)));
+        npc.teamData.values.Select(team =>
+            (npc.guid.value, team.Key, BattleUtility.GetPositionIndexByGrid(team.Value))
+        );
 
     private static string Describe(GameEntity npc)
     {
