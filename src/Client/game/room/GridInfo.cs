@@ -9,4 +9,7 @@ public sealed class GridInfo(int x, int y, List<(int x, int y)> placementList)
 
     public GridInfo(int x, int y)
         : this(x, y, [(x, y)]) { }
+
+    public bool CheckContainsXY(int gridX, int gridY) =>
+        (gridX, gridY) == (x, y) || placementList.Contains((gridX, gridY));
 }

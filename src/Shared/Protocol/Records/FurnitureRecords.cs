@@ -294,7 +294,7 @@ public sealed class RentBuildingQueueResult : Result
 }
 
 /// <summary>A furniture that the player owns.</summary>
-public sealed class FurnitureDataBase
+public sealed partial class FurnitureDataBase
 {
     [Key("a")]
     public long Guid;

@@ -104,7 +104,11 @@ public sealed class IncreaseOverTimeComponent : IComponent
     public IncreaseOverTimeData increaseOverTimeData;
     public FeaturesCollection featuresCollection;
 
-    // TODO(FurnitureUtility): GetMaxValue, GetNowValue and IsEnable.
+    public int GetMaxValue() => featuresCollection?.featuresData?.maxValue ?? 0;
+
+    public int GetNowValue() => featuresCollection?.featuresData?.nowValue ?? 0;
+
+    public bool IsEnable() => featuresCollection?.featuresData?.isEnable ?? false;
 }
 
 /// <summary>The furniture rows that offer a skill or proc shown on a store screen.</summary>

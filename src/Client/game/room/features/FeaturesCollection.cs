@@ -1,7 +1,39 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
+
 namespace Tarnhollow;
 
-/// <summary>A furniture's production.</summary>
-public sealed class FeaturesCollection
+/// <summary>What a furniture produces over time, and its pick-up button.</summary>
+public sealed class FeaturesCollection(AbFeaturesCollection featuresData)
 {
-    // TODO(FurnitureUtility): featuresData and the operations.
+    public readonly AbFeaturesCollection featuresData = featuresData;
+
+    public static FeaturesCollection? Create(FurnitureData? row, FurnitureLevelData? level) =>
+        row is { FurnitureClass: (int)FurnitureClass.Collection }
+        && level is not null
+        && GetFeature(level.Features1) is { } feature
+            ? new FeaturesCollection(feature)
+            : null;
+
+    public static AbFeaturesCollection? GetFeature(int featureId) =>
+        GetFeature(GameDataManagerEx.Instance.Find<FurnitureFeaturesData>(featureId));
+
+    public static AbFeaturesCollection? GetFeature(FurnitureFeaturesData? row) =>
+        (FurnitureFeaturesType?)row?.Features switch
+        {
+            FurnitureFeaturesType.AddMoney => new FurnitureFeatureAddAccountMoney(row!),
+            FurnitureFeaturesType.AddDiamond => new FurnitureFeatureAddAccountDiamond(row!),
+            FurnitureFeaturesType.AddMaterial => new FurnitureFeatureAddAccountMaterial(row!),
+            _ => null,
+        };
+
+    public void InitView(GameEntity furniture) => featuresData.InitView(furniture);
+
+    /// <summary>Produces money.</summary>
+    public sealed class FurnitureFeatureAddAccountMoney(FurnitureFeaturesData row) : SpinningCoinCollection(row);
+
+    /// <summary>Produces diamonds.</summary>
+    public sealed class FurnitureFeatureAddAccountDiamond(FurnitureFeaturesData row) : SpinningCoinCollection(row);
+
+    /// <summary>Produces a material.</summary>
+    public sealed class FurnitureFeatureAddAccountMaterial(FurnitureFeaturesData row) : SpinningCoinCollection(row);
 }

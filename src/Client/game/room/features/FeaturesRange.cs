@@ -3,5 +3,5 @@ namespace Tarnhollow;
 /// <summary>What a furniture gives to the furniture around it.</summary>
 public sealed class FeaturesRange
 {
-    // TODO(FurnitureUtility): featuresData and the operations.
+    // TODO(FeaturesRange.Create): featuresData and the operations.
 }

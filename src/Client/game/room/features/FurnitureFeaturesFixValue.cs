@@ -3,5 +3,5 @@ namespace Tarnhollow;
 /// <summary>The fixed ability bonuses of a furniture.</summary>
 public sealed class FurnitureFeaturesFixValue
 {
-    // TODO(FurnitureUtility): the bonuses by attribute and the operations.
+    // TODO(FurnitureFeaturesFixValue.Create): the bonuses by attribute and the operations.
 }

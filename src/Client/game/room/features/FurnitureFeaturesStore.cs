@@ -19,5 +19,5 @@ public sealed class FurnitureFeaturesStore
 
     public int TotalProbability => furnitureRangeTotalProbability + probability;
 
-    // TODO(FurnitureUtility): featuresDataList, AbFeatures and the operations.
+    // TODO(FurnitureFeaturesStore.Create): featuresDataList, AbFeatures and the operations.
 }

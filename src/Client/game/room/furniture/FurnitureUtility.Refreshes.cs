@@ -1,0 +1,81 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
+
+namespace Tarnhollow;
+
+// What follows a change of furniture. A burst of requests is folded into one refresh, which runs after the last.
+public static partial class FurnitureUtility
+{
+    private static GameEntity? _ObserverInvokeEntity;
+    private static GameEntity? _promptInvokeEntity;
+    private static GameEntity? _rangeValueEffectInvokeEntity;
+
+    public static void DelayRefreshItemObserver(float delay = RefreshDelay) =>
+        Debounce(ref _ObserverInvokeEntity, SleepStatusEnum.None, delay, NotifyStockObservers, endsWithScene: false);
+
+    public static void DelayRefreshLevelUpgradePrompt(float delay = RefreshDelay) =>
+        Debounce(
+            ref _promptInvokeEntity,
+            SleepStatusEnum.DelayRefreshLevelUpgradePrompt,
+            delay,
+            RefreshLevelUpgradePrompt,
+            endsWithScene: true
+        );
+
+    public static void DelayRefreshFurnitureRangeValueEffect(float delay = RefreshDelay) =>
+        Debounce(
+            ref _rangeValueEffectInvokeEntity,
+            SleepStatusEnum.DelayRefreshFurnitureRangeValueEffect,
+            delay,
+            () => RefreshFurnitureEffects(false),
+            endsWithScene: true
+        );
+
+    /// <param name="refreshWhenDelay">Only brings a pending refresh forward, for those about to read the totals.</param>
+    public static void RefreshFurnitureEffects(bool refreshWhenDelay)
+    {
+        if (IsPending(_rangeValueEffectInvokeEntity))
+            _rangeValueEffectInvokeEntity!.Destroy();
+        else if (refreshWhenDelay)
+            return;
+
+        _rangeValueEffectInvokeEntity = null;
+        RefreshFurnitureEffects_RangeValue();
+        RefreshFurnitureEffects_FixValue();
+    }
+
+    public static void RefreshFurnitureEffects_RangeValue()
+    {
+        // TODO(FeaturesRange.StartRangeEffects): of the enabled GetFurnituresEntityListByKind(true, FurnitureKind.Furniture), first
+        // ClearAllFurnitureFeatureRangeValue() on every FurnitureFeaturesStore, then StartRangeEffects(entity) on every FurnitureFeaturesRange.
+    }
+
+    public static void RefreshFurnitureEffects_FixValue()
+    {
+        Dictionary<AbilityEnum.AbilityAttribute, int> totals = [];
+        // TODO(FurnitureFeaturesFixValue.combineFixValues): fold into totals the fixValues of every enabled
+        // GetFurnituresEntityListByType(true, FurnitureClass.FixValueBuilding) that has a FurnitureFeaturesFixValue.
+        Game.ReplaceFurnitureFeaturesTotalFixValues(totals);
+    }
+
+    private static void NotifyStockObservers()
+    {
+        FurnitureModel.Inst.notifyObservers(tableIds: null);
+        FurnitureModel.Inst.notifyObservers();
+    }
+
+    private static bool IsPending(GameEntity? timer) => timer.IsEnabled() && timer.hasEntitySleepTime;
+
+    private static void Debounce(
+        ref GameEntity? timer,
+        SleepStatusEnum status,
+        float delay,
+        Action refresh,
+        bool endsWithScene
+    )
+    {
+        if (IsPending(timer))
+            timer!.entitySleepTime.sleepTime = Time.Delta + delay;
+        else
+            timer = ECSUtility.CreateInvokeEntity(status, delay, refresh, endsWithScene);
+    }
+}

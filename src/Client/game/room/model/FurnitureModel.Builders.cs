@@ -1,0 +1,76 @@
+namespace Tarnhollow;
+
+// The building queue, and the obstacles that turn up in the home.
+public sealed partial class FurnitureModel
+{
+    public void SendGetBuildingQueueRequest(Action? callback) =>
+        ServerService.Inst.SendCommand<GetBuildingQueueResult>(
+            new GetBuildingQueueCommand(),
+            result =>
+            {
+                if (result.IsSuccess)
+                    UpdateBuildingQueueData(result.BuildingQueueDataBase);
+                callback?.Invoke();
+            },
+            true,
+            true
+        );
+
+    public void SendRentBuildingQueueRequest(int buildingQueueId, Action<bool>? callback) =>
+        ServerService.Inst.SendCommand<RentBuildingQueueResult>(
+            new RentBuildingQueueCommand { BuildingQueueId = buildingQueueId },
+            result =>
+            {
+                if (result.IsSuccess)
+                    UpdateBuildingQueueData(result.BuildingQueueDataBase);
+                callback?.Invoke(result.IsSuccess);
+            }
+        );
+
+    public void UpdateBuildingQueueData(BuildingQueueDataBase? queue)
+    {
+        if (queue is null)
+            return;
+
+        (long Guid, long EndTime)[] slots =
+        [
+            (queue.BuildingQueueGuid1, queue.BuildingQueueEndTime1),
+            (queue.BuildingQueueGuid2, queue.BuildingQueueEndTime2),
+            (queue.BuildingQueueGuid3, queue.BuildingQueueEndTime3),
+            (queue.BuildingQueueGuid4, queue.BuildingQueueEndTime4),
+            (queue.BuildingQueueGuid5, queue.BuildingQueueEndTime5),
+            (queue.BuildingQueueGuid6, queue.BuildingQueueEndTime6),
+        ];
+        foreach (var (index, (guid, endTime)) in slots.Index())
+        {
+            if (ToolFunction.Furniture.BuilderType(GameDataManagerEx.Instance, index + 1) is { } type)
+                FurnitureUtility.UpdateBuildingQueueEntity(index + 1, guid, endTime, type);
+        }
+        FurnitureUtility.CountBuilders();
+    }
+
+    public void SendSpawnDestructionBuildingRequest(Action<bool>? callback) =>
+        ServerService.Inst.SendCommand<SpawnDestructionBuildingResult>(new SpawnDestructionBuildingCommand(), result =>
+        {
+            if (result.IsSuccess)
+            {
+                Game.ReplaceLastUpdateDestructionBuildingTime(new DateTime(result.LastUpdateDestructionBuildingTime));
+                result.DestructionBuildingDatas.ForEach(FurnitureUtility.CreateOrUpdateFurnitureEntity);
+            }
+            callback?.Invoke(result.IsSuccess);
+        });
+
+    /// <param name="callback">Gets whether the obstacle is gone, and the diamonds found under it.</param>
+    public void SendDestructionBuildingDestroyRequest(long guid, Action<bool, int>? callback) =>
+        ServerService.Inst.SendCommand<FurnitureDestroyResult>(
+            new FurnitureDestroyCommand { FurnitureGuid = guid },
+            result =>
+            {
+                if (result.IsSuccess)
+                    _furnitureLandObjects.RemoveAll(saved => saved.Guid == guid);
+                callback?.Invoke(result.IsSuccess, result.IsSuccess ? result.Diamond : 0);
+            },
+            false,
+            true
+        );
+}

@@ -1,0 +1,348 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
+
+namespace Tarnhollow;
+
+// Collecting from, stocking and upgrading one furniture. An upgrade's callback gets no result unless it succeeded.
+public sealed partial class FurnitureModel
+{
+    private const int OutgrewItsPlaceMessage = 11040;
+    private const int CloseMessage = 11025;
+    private const int FramesBeforeResave = 5;
+    private const float RangeRefreshDelay = 0.1f;
+
+    /// <param name="callback">Gets the reply, or none when nothing was worth asking for.</param>
+    public void SendTakeFurnitureResourceRequest(bool takeAll, List<GameEntity>? furniture, Action<Result?>? callback)
+    {
+        var taken = (takeAll ? FurnitureUtility.GetCollectionFuniture() : furniture ?? []).FindAll(CanCollect);
+        if (taken.Count == 0)
+        {
+            callback?.Invoke(null);
+            return;
+        }
+
+        var command = new TakeFurnitureResourceCommand
+        {
+            TakeAll = takeAll,
+            FurnituresGuid = takeAll ? [] : ECSUtility.GetGuidList(taken),
+        };
+        if (ServerService.Inst.SendCommand<TakeFurnitureResourceResult>(command, OnAnswer, true, true))
+            taken.ForEach(piece => piece.isConnectingServer = true);
+
+        void OnAnswer(TakeFurnitureResourceResult result)
+        {
+            if (result.IsSuccess)
+                AddMaterials(result.GetMaterials);
+            foreach (var piece in taken.Where(piece => piece.IsEnabled()))
+            {
+                piece.isConnectingServer = false;
+                if (result.IsSuccess)
+                    FurnitureUtility.InitFurnitureCollection(piece);
+            }
+            callback?.Invoke(result);
+        }
+    }
+
+    public void SendFurnitureLevelUpStart(
+        GameEntity? furniture,
+        int targetId,
+        int buildingQueueId,
+        Action<Result?>? onEnd
+    )
+    {
+        if (!CanUpgrade(furniture, targetId, out var target))
+        {
+            onEnd?.Invoke(null);
+            return;
+        }
+
+        var command = new FurnitureLevelUpCommand
+        {
+            FurnitureGuid = furniture.guid.value,
+            TargetFurnitureTableId = targetId,
+            BuildingQueueId = buildingQueueId,
+        };
+        CollectThenSend<FurnitureLevelUpResult>(furniture, command, onEnd, result =>
+        {
+            StartCountdown(furniture, targetId, result.UpgradeCompleteTime);
+            ShowCountdown(furniture, true);
+            // TODO(MaterialGroupManager): when target.Material != 0, take that group once, pending exploration rewards first.
+            ReportUpgradeBought();
+            SendGetBuildingQueueRequest(null);
+        });
+    }
+
+    /// <summary>Buys an upgrade with no wait. The server works the diamonds out for itself, from what money and materials leave unpaid.</summary>
+    public void SendFurnitureLevelUpOneHitRequest(
+        GameEntity? furniture,
+        int targetId,
+        int buildingQueueId,
+        int costMoney,
+        int costDiamond,
+        Dictionary<int, int> costMaterials,
+        Action<Result?>? onEnd
+    )
+    {
+        if (!CanUpgrade(furniture, targetId, out _))
+        {
+            onEnd?.Invoke(null);
+            return;
+        }
+
+        var command = new FurnitureLevelUpOneHitCommand
+        {
+            FurnitureGuid = furniture.guid.value,
+            TargetFurnitureTableId = targetId,
+            BuildingQueueId = buildingQueueId,
+            CostMoney = costMoney,
+            CostMaterial = costMaterials.ToDictionary(
+                cost => cost.Key.ToString(CultureInfo.InvariantCulture),
+                cost => cost.Value
+            ),
+        };
+        CollectThenSend<FurnitureLevelUpOneHitResult>(furniture, command, onEnd, result =>
+        {
+            StartCountdown(furniture, targetId, result.UpgradeCompleteTime);
+            // TODO(MaterialsUtility): take each (id, count) of costMaterials, from the pending exploration reward first and the rest from those held.
+            ReportUpgradeBought();
+        });
+    }
+
+    /// <summary>Ends an upgrade. The furniture changes its look when its <c>CallBackWithEntity</c> is run, after the effect.</summary>
+    public void SendFurnitureLevelUpComplete(
+        GameEntity? furniture,
+        UpgradeStatus status,
+        Action<Result?>? onEnd,
+        bool openSpinner = true,
+        bool showFailure = true,
+        bool allowDuplicate = false
+    )
+    {
+        if (
+            furniture is not { hasNid: true, hasUpgradeTargetTableId: true, hasMissionCompleteTime: true }
+            || !CanUpgrade(furniture, furniture.upgradeTargetTableId.value, out _)
+        )
+        {
+            onEnd?.Invoke(null);
+            return;
+        }
+
+        var command = new FurnitureLevelUpCompleteCommand
+        {
+            FurnitureGuid = furniture.guid.value,
+            UpgradeStatus = (byte)status,
+        };
+        CollectThenSend<FurnitureLevelUpCompleteResult>(
+            furniture,
+            command,
+            onEnd,
+            OnCompleted,
+            openSpinner,
+            showFailure,
+            allowDuplicate
+        );
+
+        void OnCompleted(FurnitureLevelUpCompleteResult result)
+        {
+            // TODO(TutorialManager.SetTutorialComplete): complete FocusFurnitureCompleteUpgrade (60) and FocusFurnitureSpeedUpOrCompleteButton (63).
+            FurnitureUtility.UpdateLandAttributeData(result.LandAttributeData);
+            if (furniture.IsEnabled())
+                EndUpgrade(furniture, result.NewFurniture);
+            SendGetBuildingQueueRequest(null);
+        }
+    }
+
+    public void HandleUpdateNewFurniture(GameEntity furniture, FurnitureDataBase record, bool resave)
+    {
+        if (!furniture.IsEnabled())
+            return;
+
+        AddFurnitureBase(record);
+        FurnitureUtility.UpdateFurnitureEntity(furniture, record);
+        if (resave)
+            SetFurnitureLandObjects(force: false, null);
+        FurnitureUtility.DelayRefreshFurnitureRangeValueEffect(RangeRefreshDelay);
+        FurnitureUtility.SetFurnitureCollectionEnable(furniture, furniture.IsPlaced(), initValue: true);
+        // TODO(MissionUtility): count 1 for FurnitureLevelUp with furniture.furnitureType.value, then 1 for FurnitureLevelUpTotal, then
+        // SetMissionReachCount_HaveKFurnitureNLevel().
+    }
+
+    public void SendFunitureSpeedUpByItemRequest(GameEntity? furniture, int itemId, int amount, Action? callback)
+    {
+        if (!furniture.IsEnabled())
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        var command = new FurnitureSpeedUpCommand
+        {
+            FurnitureGuid = furniture.hasGuid ? furniture.guid.value : 0,
+            UseItemId = itemId,
+            UseItemCount = amount,
+        };
+        ServerService.Inst.SendCommand<FurnitureSpeedUpResult>(command, OnAnswer, false);
+
+        void OnAnswer(FurnitureSpeedUpResult result)
+        {
+            if (result.IsSuccess && furniture.IsEnabled())
+                furniture.ReplaceMissionCompleteTime(new DateTime(result.UpgradeCompleteTime));
+            // TODO(ItemUtility): when result.IsSuccess, lower the held count of itemId by amount.
+            callback?.Invoke();
+        }
+    }
+
+    public void SendFurnitureSupplementRequest(
+        long guid,
+        FurnitureFeaturesType featureType,
+        int amount,
+        Action<Result?>? callback
+    ) =>
+        Spinner.Send<FurnitureSupplementResult>(
+            new FurnitureSupplementCommand
+            {
+                FurnitureGuid = guid,
+                FurnitureFeatureType = featureType,
+                AddFurnitureParameter1 = amount,
+            },
+            result =>
+            {
+                // TODO(FurnitureFeaturesStore.AddSupplementValue): on success, when FurnitureUtility.GetFurnitureEntityByGuid(guid) is enabled
+                // and its store's CheckSupplement() holds, AddSupplementValue(entity, amount).
+                callback?.Invoke(result);
+            }
+        );
+
+    private static bool CanCollect(GameEntity piece) =>
+        piece.IsEnabled()
+        && piece is { hasGuid: true, isConnectingServer: false }
+        && (
+            !piece.hasIncreaseOverTime
+            || piece.increaseOverTime.increaseOverTimeData.GetValue(ServerTime.Inst.DateTime) > 0
+        );
+
+    private static void AddMaterials(Dictionary<string, int> gains)
+    {
+        // TODO(MaterialsUtility): add each entry of gains (a material id in decimal, a count) to the held materials.
+    }
+
+    private static bool CanUpgrade(
+        [NotNullWhen(true)] GameEntity? furniture,
+        int targetId,
+        [NotNullWhen(true)] out FurnitureLevelData? target
+    )
+    {
+        target = FurnitureUtility.GetFurnitureLevelDataByFurnitureNid(targetId);
+        return furniture.IsEnabled() && furniture.hasGuid && target is not null;
+    }
+
+    private static void StartCountdown(GameEntity furniture, int targetId, long endTime)
+    {
+        if (!furniture.IsEnabled())
+            return;
+
+        furniture.ReplaceMissionCompleteTime(new DateTime(endTime));
+        furniture.ReplaceUpgradeTargetTableId(targetId);
+    }
+
+    private static void ShowCountdown(GameEntity furniture, bool show)
+    {
+        if (furniture.IsEnabled() && furniture.hasMissionCompleteRemainTimeListener)
+            Listeners.Live(furniture.missionCompleteRemainTimeListener.value)?.MissionCompleteRemainTimeDisplay(show);
+    }
+
+    private static void ReportUpgradeBought()
+    {
+        // TODO(DungeonModel): ask for the exploration reward again.
+        // TODO(BattlePassUtility.AddMissionReachCount): count 1 for FurnitureLevelUp.
+    }
+
+    /// <summary>Some buildings open more of another feature with each level.</summary>
+    private static void RefreshWhatItOpens(GameEntity furniture)
+    {
+        // TODO(TechnologyModel): fetch the policy data again when furniture.furnitureClass.value is NewPolicy, and the technology data when it is NewTechnology.
+        // TODO(EquipmentUtility.CheckSmithyPrompt): when it is Equipment and Game.hasHighestEquipments, set the smithy prompt for every occupation (an empty list) and check it.
+    }
+
+    /// <summary>An upgrade restarts production, so what is stored is collected first; it goes ahead even if that fails.</summary>
+    private void CollectThenSend<TResult>(
+        GameEntity furniture,
+        Command command,
+        Action<Result?>? onEnd,
+        Action<TResult> onSuccess,
+        bool openSpinner = true,
+        bool showFailure = true,
+        bool allowDuplicate = false
+    )
+        where TResult : Result
+    {
+        if (openSpinner)
+            ConnectingUI.Open();
+        SendTakeFurnitureResourceRequest(takeAll: false, furniture.HoldsProduction() ? [furniture] : [], collected =>
+        {
+            if (collected is { IsSuccess: true })
+                furniture.Production()?.ShowCollectionEffect(furniture);
+            if (!ServerService.Inst.SendCommand<TResult>(command, OnAnswer, showFailure, allowDuplicate) && openSpinner)
+                ConnectingUI.Close();
+        });
+
+        void OnAnswer(TResult result)
+        {
+            if (openSpinner)
+                ConnectingUI.Close();
+            if (result.IsSuccess)
+                onSuccess(result);
+            onEnd?.Invoke(result.IsSuccess ? result : null);
+        }
+    }
+
+    private void EndUpgrade(GameEntity furniture, FurnitureDataBase? record)
+    {
+        if (furniture.hasMissionCompleteTime)
+            furniture.RemoveMissionCompleteTime();
+        if (furniture.hasMissionCompleteRemainTime)
+            furniture.RemoveMissionCompleteRemainTime();
+        if (furniture.hasUpgradeTargetTableId)
+            furniture.RemoveUpgradeTargetTableId();
+        ShowCountdown(furniture, false);
+        if (record is null)
+            return;
+
+        furniture.ReplaceNid(record.Id);
+        furniture.ReplaceCallBackWithEntity(shown =>
+        {
+            if (shown == furniture && furniture.IsEnabled())
+                ShowNewLevel(furniture, record);
+        });
+        RefreshWhatItOpens(furniture);
+    }
+
+    private void ShowNewLevel(GameEntity furniture, FurnitureDataBase record)
+    {
+        var (size, row) = (furniture.lengthAndWidth, record.FurnitureDataRow);
+        if (!furniture.IsPlaced() || row is null || (size.length, size.width) == (row.Lattice1, row.Lattice2))
+        {
+            HandleUpdateNewFurniture(furniture, record, resave: false);
+            return;
+        }
+
+        var cell = furniture.nowStayGridInfo.value;
+        MoveFurniturePlayerSaveData(
+            furniture,
+            cell.x,
+            cell.y,
+            cell.x,
+            cell.y,
+            LandObjectTypeEnum.Furniture,
+            remove: true
+        );
+        FurnitureUtility.PlaceFurniture(furniture.roomFloor.value, cell.x, cell.y, furniture, isInRoom: false);
+        Alert.Show(MesUtility.GetMes(OutgrewItsPlaceMessage), caption: MesUtility.GetMes(CloseMessage));
+        ECSUtility.CreateInvokeFrameEntity(
+            FramesBeforeResave,
+            () => HandleUpdateNewFurniture(furniture, record, resave: true),
+            removeWhenSystemTearDown: false
+        );
+    }
+}
