@@ -51,6 +51,6 @@ public sealed partial class PlayerModel
     private void ShowNewCalendar()
     {
         UpdataSingInData();
-        // TODO(LobbyUI.ShowUnlockGift): call it when the hub exists.
+        if (LobbyUI.HadInstance) LobbyUI.Inst.ShowUnlockGift();
     }
 }

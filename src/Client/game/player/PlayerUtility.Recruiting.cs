@@ -41,15 +41,13 @@ public static partial class PlayerUtility
             Game.ReplaceCanSpawnNpc(canSpawn);
     }
 
-    // TODO(NpcUtility.GetNpcEntitiesInFactoryStatus): also true when it lists any.
-    public static bool IsNpcSpawning() => Game.batchSpawnNpcSchedule.watingNpcCount > 0;
+    public static bool IsNpcSpawning() => NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0 || Game.batchSpawnNpcSchedule.watingNpcCount > 0;
 
     /// <summary>Whether that many soldiers may be called; if not, it tells the player why or offers a remedy.</summary>
     public static bool CheckCanNpcSpawn(int amount, Action? onFalseCallback = null)
     {
         var total = amount + Game.batchSpawnNpcSchedule.watingNpcCount;
-        // TODO(NpcUtility): the number of soldier NPCs, not counting queued ones.
-        var soldiers = 0;
+        var soldiers = NpcUtility.GetAllSoldierNpcEntities(includeQueue: false).Count;
         if (CheckSpawnNpcCDTime())
         {
             onFalseCallback?.Invoke();

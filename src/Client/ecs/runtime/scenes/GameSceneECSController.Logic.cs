@@ -98,7 +98,7 @@ public sealed partial class GameSceneECSController
     {
         var systems = new Feature("UI Systems Home");
 
-        // TODO(LobbySystem)
+        systems.Add(new LobbySystem(contexts));
 
         systems.Add(new Kit.GameMarqueeSystem());
 

@@ -1,0 +1,93 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow;
+
+// The controls round the counters; the feature buttons belong to MainUIButtonBar.
+public sealed partial class LobbyUI
+{
+    public const int ServerBusyMessage = 8018;
+
+    [FromTemplate] public DeploySnapshotTool DiamondAdd;
+    [FromTemplate] public DeploySnapshotTool MoneyAdd;
+    [FromTemplate] public DeploySnapshotTool ActionPointAdd;
+    [FromTemplate] public DeploySnapshotTool SpawnNpcBtn;
+    [FromTemplate] public DeploySnapshotTool RecruitNpcBtn;
+    [FromTemplate] public DeploySnapshotTool battlePassBtn;
+    [FromTemplate] public SceneObject BuildingQueueBg;
+    [FromTemplate] public SceneObject LandBattleQueueBg;
+    [FromTemplate] private SceneObject ActionPointCollider;
+    [FromTemplate] private TextureWidget PolicyIcon;
+    [FromTemplate] private Label PolicyTip;
+    [FromTemplate] private SceneObject _policyBadge;
+    [FromTemplate] private SceneObject _policyBubble;
+    [FromTemplate] private DeploySnapshotTool ScrambleInfoBtn;
+    [FromTemplate] private DeploySnapshotTool DungeonToolBtn;
+    [FromTemplate] private DoMoveItem DungeonToolMove;
+    [FromTemplate] private DoMoveItem BarMoveItem;
+
+    public bool CanUseDungeonButton => MainButtons.CanUseMainStageBtn;
+
+    public void SetFunctionUnlock() => battlePassBtn.ShowUnlocked(ProgressUnlockFunction.BattlePass);
+
+    public void SetBarMove(bool open) => BarMoveItem.SetMove(open);
+
+    /// <summary>Brings the badge of the running policy up to date after some seconds.</summary>
+    public void ShowEnablePolicy(float delay) =>
+        ECSUtility.CreateInvokeEntity(SleepStatusEnum.PlayFx, delay, ShowPolicy, removeWhenSystemTearDown: true);
+
+    private static void OpenBattlePass()
+    {
+        if (Game.serverIsCalculating.value)
+        {
+            Toast.Show(ServerBusyMessage);
+            return;
+        }
+        // TODO(BattlePassUI): open it on BattlePassUI.LastSelectTab.
+    }
+
+    private void AddOperateEvevnt()
+    {
+        // TODO(ShopUI): DiamondAdd.WireButton opens it on page Else, group Diamond; MoneyAdd.WireButton the same with group Money.
+        ActionPointAdd.WireButton(() => PlayerUtility.OpenActionPointPurchase());
+        // TODO(RoomUtility.GetEntranceLocateEntity): SpawnNpcBtn.WireButton focuses its view; RecruitNpcBtn that of the exit.
+        ActionPointCollider.OnClick(ToggleActionPointTip);
+        // TODO(SettingUI): open it from the head.
+        // TODO(BuildingQueueUI): BuildingQueueBg.OnClick opens it.
+        // TODO(LandBattleQueueUI): LandBattleQueueBg.OnClick opens it.
+        MainButtons.ChinaVersion(Settings.Developer);
+        battlePassBtn.WireGated(ProgressUnlockFunction.BattlePass, OpenBattlePass);
+        _policyBadge.OnClick(() => _policyBubble.SetActive(!_policyBubble.ActiveSelf));
+        _policyBubble.OnClick(() => _policyBubble.SetActive(false));
+        // TODO(LandBattleInfoUI): ScrambleInfoBtn.WireButton opens it, in place of the next line.
+        ScrambleInfoBtn.SetActive(false);
+    }
+
+    private void ToggleActionPointTip()
+    {
+        var points = Game.playerActionPoint;
+        if (ActionPointTipUI.IsOpeningOrOpened)
+        {
+            ActionPointTipUI.Close();
+        }
+        else if (points.actionPoint.Value < points.maxActionPoint.Value)
+        {
+            var seconds = PlayerUtility.GetActionPointRemainSec();
+            ActionPointTipUI.OpenUI(new(seconds, showArrow: true, TipUIArrowSite.CenterUp, ActionPointCollider.Transform, targetObjIsUiObj: true));
+        }
+    }
+
+    private void ShowPolicy()
+    {
+        if (!this.IsAlive)
+            return;
+
+        var policy = PolicyUtility.GetCurrActivePolicy();
+        _policyBadge.SetActive(policy is not null);
+        _policyBubble.SetActive(false);
+        if (PolicyUtility.GetPolicyDataRow(policy) is not { } row)
+            return;
+
+        PolicyIcon.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.PolicyIcon, row.Icon);
+        PolicyTip.SetMessage(row.Explanation);
+    }
+}

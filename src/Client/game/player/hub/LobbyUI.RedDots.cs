@@ -1,0 +1,64 @@
+namespace Tarnhollow;
+
+// The red dots on the hub's buttons and over the village's letter box and notice board.
+public sealed partial class LobbyUI
+{
+    [FromTemplate] public SceneObject BattlePassPrompt;
+    [FromTemplate] public Sprite BackpackPrompt;
+    [FromTemplate] private SceneObject MainMissionPrompt;
+    [FromTemplate] private SceneObject CompleteMissionPrompt;
+    [FromTemplate(Optional = true)] private SceneObject? BulletinMissionPrompt;
+    [FromTemplate] private SceneObject LandBattleReportPrompt;
+    [FromTemplate] private SceneObject ExChangeRed;
+    [FromTemplate] private SceneObject GSRedObject;
+    [FromTemplate] private SceneObject FurnitureRedObject;
+    [FromTemplate] private SceneObject GachaPrompt;
+
+    private static RedDotPromptComponent Dots => Game.redDotPrompt;
+
+    // TODO(MissionUtility.GetMissionEntities): true when there is any of the type Section.
+    public void UpdateMainMissionPrompt() => SetMainMissionPrompt(false);
+
+    public void SetMainMissionPrompt(bool show) => MainMissionPrompt.ShowPulsing(show);
+
+    public void SetCompleteMissionPrompt(bool show)
+    {
+        BulletinMissionPrompt?.SetActive(show);
+        CompleteMissionPrompt.ShowPulsing(show);
+    }
+
+    public void SetFurnitureRed(bool show) => FurnitureRedObject.ShowPulsing(show);
+
+    public void SetGetNewRankPrompt() =>
+        LandBattleReportPrompt.SetActive(Dots.GetRankReward.Value > 0 || Dots.LandBattleReportPrompt.Value);
+
+    public void SetMailRed(bool show)
+    {
+        // TODO(RoomUtility.GetLetterLocatedEntity): its pick-up listener, if any, gets PickupButtonDisplay(show).
+    }
+
+    public void SetGameAnnounceRed(bool show)
+    {
+        // TODO(RoomUtility.GetGameAnnounceLocatedEntity): its pick-up listener, if any, gets PickupButtonDisplay(show).
+    }
+
+    public void UpdataShopMes() => MainButtons.UpdataShopMes();
+
+    private void AddReactive()
+    {
+        this.Watch(Dots.CraftRedPrompt, ExChangeRed.SetActive);
+        this.Watch(Dots.NormalGachaFree, _ => ShowFreeDraw());
+        this.Watch(Dots.AdvanceGachaFree, _ => ShowFreeDraw());
+        this.Watch(Dots.NewMailPrompt, SetMailRed);
+        this.Watch(Dots.GameAnnounceRedPrompt, SetGameAnnounceRed);
+        this.Watch(Dots.NewGameServerPrompt, dot => GSRedObject.SetActive(dot == 1));
+        this.Watch(Dots.LandBattleReportPrompt, _ => SetGetNewRankPrompt());
+        this.Watch(Dots.GetRankReward, _ => SetGetNewRankPrompt());
+        this.Watch(Dots.LandBattleRankUpPrompt, MainButtons.UpdateLandBattleRankUpPrompt);
+        foreach (var news in new[] { Dots.WarPrompt, Dots.EveryDayDungeonPrompt, Dots.ArenaPrompt, Dots.UnlimitRoadPrompt })
+            this.Watch(news, _ => MainButtons.UpdateBattleUpdatePrompt());
+        this.WatchShopDots(UpdataShopMes);
+    }
+
+    private void ShowFreeDraw() => GachaPrompt.ShowPulsing(Dots.NormalGachaFree.Value == 1 || Dots.AdvanceGachaFree.Value == 1);
+}

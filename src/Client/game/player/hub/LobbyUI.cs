@@ -1,0 +1,154 @@
+using System.Globalization;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow;
+
+/// <summary>The hub: the screen that lies over the village, with the player's values and the way to every feature.</summary>
+public sealed partial class LobbyUI : AUI<LobbyUI>
+{
+    private const int DaysMessage = 25023;
+
+    [FromTemplate] public MainUIButtonBar MainButtons;
+    [FromTemplate] public LandBattleRankSlot PalyerBattleRankSlot;
+    [FromTemplate] public Label AccountLevelLabel;
+    [FromTemplate] public Label BuildingQueueWorkingWorkerAmountLabel;
+    [FromTemplate] public Label BuildingQueueTotalWorkerAmountLabel;
+    [FromTemplate] public Label LandBattleQueueWorkingWorkerAmountLabel;
+    [FromTemplate] public Label LandBattleQueueTotalWorkerAmountLabel;
+    [FromTemplate] public Label FreeDiamondText;
+    [FromTemplate] public Label MoneyText;
+    [FromTemplate] public Label ActionPointText;
+    [FromTemplate] private ButtonEffectWidget FreeDiamondEffect;
+    [FromTemplate] private ButtonEffectWidget MoneyEffect;
+    [FromTemplate] private ButtonEffectWidget ActionPointEffect;
+    [FromTemplate] private Sprite AccountExpSprite;
+    [FromTemplate] private Label _experience;
+    [FromTemplate] private Label RoomPowerText;
+    [FromTemplate] private Sprite LandBattleTrophySprite;
+    [FromTemplate] private SceneObject BuildingQueueGroup;
+    [FromTemplate] private SceneObject LandBattleQueueGroup;
+    [FromTemplate] private Label RecruitNpcAmountText;
+    [FromTemplate] private SceneObject _recruitBadge;
+    [FromTemplate] private RemainTimeCounter LandBattleRemainEndTimeCounter;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+
+    public static string GetLandBattleRemainEndTimeText(int seconds)
+    {
+        var left = TimeSpan.FromSeconds(Math.Max(seconds, 0));
+        return left.Days > 0
+            ? left.Days + MesUtility.GetMes(DaysMessage)
+            : left.ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture);
+    }
+
+    public void SetDiamond(int diamonds)
+    {
+        FreeDiamondEffect.PlayDownAndUpEffect();
+        FreeDiamondText.SetNumber(diamonds);
+    }
+
+    public void SetMoney(int money)
+    {
+        MoneyEffect.PlayDownAndUpEffect();
+        MoneyText.SetNumber(money);
+    }
+
+    public void SetActionPoint(int points)
+    {
+        ActionPointEffect.PlayDownAndUpEffect();
+        WriteActionPoints(points);
+    }
+
+    public void WriteActionPoints(int points) => ActionPointText.Text = $"{points}/{Game.playerActionPoint.maxActionPoint.Value}";
+
+    public void SetRecruitAmount(int amount)
+    {
+        RecruitNpcAmountText.SetNumber(amount);
+        _recruitBadge.SetActive(amount > 0);
+    }
+
+    public void SetTrophy(int trophies)
+    {
+        RoomPowerText.SetNumber(trophies);
+        PalyerBattleRankSlot.SetRankIcon(TrophyRank, changeColor: false);
+        UpdataLandBattleBar();
+    }
+
+    public void UpdataExpSprite()
+    {
+        var experience = Game.playerAccountExp;
+        var gained = experience.accountExp.Value - experience.nowLevelRequireExp;
+        var span = experience.nextLevelRequireExp - experience.nowLevelRequireExp;
+        AccountExpSprite.Amount = Share(gained, span);
+        _experience.Text = $"{gained} / {span}";
+    }
+
+    public void UpdataLandBattleBar()
+    {
+        if (!Game.hasPlayerLandBattleDataBase || GameDataManagerEx.Instance.Find<ScrambleClassData>(TrophyRank) is not { } rank)
+            return;
+
+        var trophies = Game.playerLandBattleDataBase.PlayerLandTrophy.Value;
+        LandBattleTrophySprite.Amount = Share(trophies - rank.Rankmin, rank.Rankmax - rank.Rankmin);
+    }
+
+    /// <summary>Shows the buttons and the queue of the village or of the war map, whichever the player is in.</summary>
+    public void CheckNowMapSet()
+    {
+        var isOnMap = Game is { hasInLandBattleMap: true, inLandBattleMap.value: true };
+        MainButtons.CheckNowMapSet(isOnMap);
+        if (isOnMap)
+            CheckActiveTimeDown();
+        LandBattleQueueGroup.SetActive(isOnMap);
+        BuildingQueueGroup.SetActive(!isOnMap);
+    }
+
+    public void CheckActiveTimeDown()
+    {
+        if (Game.hasPlayerActivePower)
+            MainButtons.CheckActiveTimeDown(Game.playerActivePower);
+    }
+
+    /// <summary>Counts down to the end of the territory war's season, once the war is unlocked.</summary>
+    public void UpdateLandBattleRemainEndTimeCounter()
+    {
+        var isUnlocked = PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.LandBattleMap);
+        LandBattleRemainEndTimeCounter.SetActive(isUnlocked);
+        if (!isUnlocked)
+            return;
+
+        var end = Game.playerLandBattleDataBaseEntity is { hasMissionCompleteTime: true } war ? war.missionCompleteTime.value : default;
+        LandBattleRemainEndTimeCounter.SetRemainTime(end, GetLandBattleRemainEndTimeText);
+    }
+
+    protected override void onUiAwake()
+    {
+        InitUnlockGiftUI();
+        DungeonToolMove.openChange = DungeonToolBtn.ShowSelected;
+        this.Watch(Game.playerFlagData.UnlockFunction, _ => SetFunctionUnlock());
+        AddOperateEvevnt();
+        AddReactive();
+    }
+
+    protected override void onBeforeOpenUi()
+    {
+        MainButtons.SetRedDotPrompt();
+        SetFunctionUnlock();
+        ShowEnablePolicy(0);
+        ShowUnlockGift();
+        // TODO(ShopUtility.UpdateJumpGiftUI): call it.
+        PlayerUtility.CheckAndShowToppingUi();
+        CheckNowMapSet();
+        CheckActiveTimeDown();
+        UpdataExpSprite();
+        UpdateLandBattleRemainEndTimeCounter();
+        UpdataLandBattleBar();
+    }
+
+    protected override void onDestroy() => PlayerUtility.ExpCallBack -= UpdataExpSprite;
+
+    // TODO(LandBattleManager.GetCurrentTrophyRank): use it.
+    private static int TrophyRank => 1;
+
+    private static float Share(int part, int whole) => whole > 0 ? (float)part / whole : 1;
+}

@@ -1,0 +1,112 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum;
+using static Tarnhollow.ClientGameEnum;
+
+namespace Tarnhollow;
+
+// The dots, bubbles and bursts that draw the eye to a button.
+public sealed partial class MainUIButtonBar
+{
+    private const int DungeonNewsMessage = 21106;
+    private const int WarNewsMessage = 21107;
+    private const int ArenaNewsMessage = 21108;
+    private const int RoadNewsMessage = 21110;
+    private const string UnlockEffect = "fx_break_unlock";
+    private const float BriefSeconds = 0.1f;
+    private const float LockBreaksAfterSeconds = 0.2f;
+    private const float PauseAfterBurstSeconds = 1;
+
+    [FromTemplate] private SceneObject NpcBagPrompt;
+    [FromTemplate] private DeploySnapshotTool ShopSnapshotTool;
+    [FromTemplate] private SceneObject ShopFreeButton;
+    [FromTemplate] private SceneObject LandBattleRankUpPrompt;
+    [FromTemplate] private SceneObject BattleUpdatePrompt;
+    [FromTemplate] private Label BattleUpdatePromptLabel;
+    [FromTemplate] private RemainTimeCounter FreeGachaRemainTimeCounter;
+
+    private static RedDotPromptComponent Dots => Game.redDotPrompt;
+
+    public void UpdataShopMes() => HubWidgets.ShowShopBadge(ShopFreeButton, ShopSnapshotTool);
+
+    public void UpdateLandBattleRankUpPrompt(bool show) => LandBattleRankUpPrompt.ShowPulsing(show);
+
+    /// <summary>Names the first of the fighting modes that has news.</summary>
+    public void UpdateBattleUpdatePrompt()
+    {
+        var news = Dots switch
+        {
+            { WarPrompt.Value: true } => WarNewsMessage,
+            { EveryDayDungeonPrompt.Value: true } => DungeonNewsMessage,
+            { ArenaPrompt.Value: true } => ArenaNewsMessage,
+            { UnlimitRoadPrompt.Value: true } => RoadNewsMessage,
+            _ => 0,
+        };
+        if (news != 0)
+            BattleUpdatePromptLabel.SetMessage(news);
+        BattleUpdatePrompt.ShowPulsing(news != 0);
+    }
+
+    public void CheckActiveTimeDown(PlayerActivePowerComponent power)
+    {
+        if (power.CDTime > ServerTime.Inst.DateTime)
+        {
+            ActivePowerBoxBtn.SetBox(new(BoxEnum.TimeDown, "", openTimer: true));
+            InitFreeRemainTime(power.CDTime.Ticks);
+            return;
+        }
+
+        FreeGachaRemainTimeCounter.Stop();
+        var (now, most) = (power.ActivePowerNow.Value, power.ActivePowerMax.Value);
+        ActivePowerBoxBtn.SetBox(new(now < most ? BoxEnum.Normal : BoxEnum.WaitOpen, $"{now}/{most}", openTimer: false));
+    }
+
+    public void InitFreeRemainTime(long endTicks) => FreeGachaRemainTimeCounter.SetRemainTime(endTicks, UpdateRemainTimeLabel);
+
+    public string UpdateRemainTimeLabel(int seconds) => MesUtility.GetTimeString_Colon(Math.Max(seconds, 0));
+
+    public void SetRedDotPrompt() => SetNpcBagPrompt();
+
+    /// <summary>The dot says that there are tokens enough to raise a legend, or to call a new one.</summary>
+    public void SetNpcBagPrompt()
+    {
+        var legends = NpcUtility.GetAllLegendNpcEntities();
+        // TODO(ItemUtility.GetItemsByFunction): or any item of the function LegendCardFragment CanCallLegend.
+        NpcBagPrompt.SetActive(legends.Any(NpcUtility.CheckNpcPieceEnough));
+    }
+
+    public float ShowUnlockMissionBtnEffect() => Burst(MissionButton, pause: 0);
+
+    public float ShowUnlockMainStageBtnEffect() => Burst(MainStageBtn, PauseAfterBurstSeconds);
+
+    public float ShowUnlockSwitchLandBattleBtnEffect() => Burst(SwitchLandBattleMap, PauseAfterBurstSeconds);
+
+    private static bool CanCallLegend(GameEntity tokens)
+    {
+        var tables = GameDataManagerEx.Instance;
+        return tables.Find<ItemData>(tokens.nID.value) is { } item
+            && tables.Find<OccupationValueData>(item.FunctionData1) is { } legend
+            && NpcUtility.GetNpcEntityByGroup(legend.NpcGroup) is null
+            && tokens.hasAmount
+            && tokens.amount.value >= item.FunctionData2;
+    }
+
+    /// <summary>Breaks a button's lock with taps held off, and answers how long the effect lasts.</summary>
+    private float Burst(DeploySnapshotTool button, float pause)
+    {
+        var effect = EffectUtility.CreateUiEffect(UnlockEffect, button.Transform);
+        var seconds = effect?.GetInChildren<Animator>()?.CurrentLength ?? BriefSeconds;
+        effect?.Destroy(seconds + BriefSeconds);
+        ECSUtility.CreateInvokeEntity(SleepStatusEnum.PlayAnimation, LockBreaksAfterSeconds, Unlock, removeWhenSystemTearDown: true);
+        AirWallUI.OpenUI(new(seconds + pause));
+        return seconds;
+
+        void Unlock()
+        {
+            if (!this.IsAlive)
+                return;
+
+            button.ShowEnabled(true);
+            if (button == SwitchLandBattleMap)
+                LobbyUI.Inst.UpdateLandBattleRemainEndTimeCounter();
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow;
+
+/// <summary>The hub's feature buttons.</summary>
+public sealed partial class MainUIButtonBar : CacheGobjTranComponent
+{
+    private const int BoxRestingMessage = 25010;
+    private const int MapBusyMessage = 25059;
+    private const float MapBusySeconds = 1.5f;
+
+    [FromTemplate] public DeploySnapshotTool MainStageBtn;
+    [FromTemplate] public DeploySnapshotTool EditorBtn;
+    [FromTemplate] public DeploySnapshotTool NpcBagButton;
+    [FromTemplate] public DeploySnapshotTool ShopButton;
+    [FromTemplate] public DeploySnapshotTool MissionButton;
+    [FromTemplate] public DeploySnapshotTool GachaButton;
+    [FromTemplate] public DeploySnapshotTool ExChangeBtn;
+    [FromTemplate] public DeploySnapshotTool BackpackButton;
+    [FromTemplate] public DeploySnapshotTool SwitchLandBattleMap;
+    [FromTemplate] public DeploySnapshotTool SwitchHomeMap;
+    [FromTemplate] public DeploySnapshotTool LandBattleListBtn;
+    [FromTemplate] public DeploySnapshotTool LandBattleArenaSoloBtn;
+    [FromTemplate] public DeploySnapshotTool ChooseFightToGoBtn;
+    [FromTemplate] public BoxSlot ActivePowerBoxBtn;
+
+    // TODO(TestCheatCodeUI): make this the tester panel.
+    [FromTemplate] public SceneObject FastTestBtn;
+
+    public bool CanUseMainStageBtn => MainStageBtn.deployName == Looks.Normal;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+
+    public void CheckNowMapSet(bool isOnMap)
+    {
+        SwitchLandBattleMap.SetActive(!isOnMap);
+        EditorBtn.SetActive(!isOnMap);
+        SwitchHomeMap.SetActive(isOnMap);
+        LandBattleListBtn.SetActive(isOnMap);
+        LandBattleArenaSoloBtn.SetActive(isOnMap);
+        ActivePowerBoxBtn.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the tester panel, which sends cheats.</summary>
+    public void ChinaVersion(bool showTester) => FastTestBtn.SetActive(showTester);
+
+    protected override void OnCreate()
+    {
+        WireVillageButtons();
+        WireFightingButtons();
+        MissionButton.ShowEnabled(TutorialManager.Inst.CheckMissionButtonUnlock);
+        MainStageBtn.ShowUnlocked(ProgressUnlockFunction.Battle);
+        SwitchLandBattleMap.ShowUnlocked(ProgressUnlockFunction.LandBattleMap);
+    }
+
+    private static void OpenEditor()
+    {
+        // TODO(EditorRoomUI.OpenFurnitureList): call it.
+        CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
+    }
+
+    private static void OpenStages()
+    {
+        // TODO(ChooseStageUI): open the stage selection.
+    }
+
+    private static void OpenActivePower()
+    {
+        if (Game.playerActivePower.CDTime > ServerTime.Inst.DateTime)
+            Toast.Show(BoxRestingMessage);
+        // TODO(LandBattleActivePowerUI): otherwise open it.
+    }
+
+    private static void GoHome()
+    {
+        Game.ReplaceInLandBattleMap(false, true, null, null);
+        TutorialManager.Inst.SetTutorialComplete(TutorialStep.LandBattleMonsterBattle_FocusPlayerLandButton);
+    }
+
+    private static void GoToMapIfOpen()
+    {
+        // TODO(LandBattleModel.SendGetLandBattleServerInfoRequest): while the war's server is calculating, first ask it for the
+        // player's own id with the spinner up, and go on when any answer comes.
+        if (Game is { hasLandBattleCalculating: true, landBattleCalculating.value: true })
+        {
+            CenterMesUI.OpenUI(new(CenterMesUI.BackgroundType.Black, MesUtility.GetMes(MapBusyMessage), showMask: false, MapBusySeconds));
+            return;
+        }
+
+        Dots.LandBattleRankUpPrompt.Value = false;
+        Game.ReplaceInLandBattleMap(true, true, null, null);
+        var tutorial = TutorialManager.Inst;
+        tutorial.SetTutorialComplete(TutorialStep.LandBattleMonsterBattle_FocusLandBattleMapButton);
+        tutorial.SetTutorialComplete(TutorialStep.LandBattleCheckMonster_FocusLandBattleMapButton);
+        tutorial.SetTutorialComplete(TutorialStep.LandBattleCheckPlayerCastle_FocusLandBattleMapButton);
+    }
+
+    private void WireVillageButtons()
+    {
+        // TODO(ExchangeUI): ExChangeBtn.WireButton opens the exchange screen.
+        // TODO(GachaUI): GachaButton.WireButton opens it.
+        // TODO(NpcBagUI): NpcBagButton.WireButton opens it on its Legend page, with SetNpcBagPrompt as its close action.
+        MissionButton.WireButton(OpenMissions);
+        // TODO(ShopUI): ShopButton.WireButton opens it on page Else.
+        // TODO(BackpackUI): BackpackButton.WireButton opens it.
+        EditorBtn.WireButton(OpenEditor);
+    }
+
+    private void WireFightingButtons()
+    {
+        MainStageBtn.WireGated(ProgressUnlockFunction.Battle, OpenStages);
+        SwitchLandBattleMap.WireGated(ProgressUnlockFunction.LandBattleMap, GoToMapIfOpen);
+        SwitchHomeMap.WireButton(GoHome);
+        ActivePowerBoxBtn.OnClick(OpenActivePower);
+        // TODO(LandBattleArenaSoloUI): LandBattleArenaSoloBtn.WireButton opens it.
+        // TODO(LandBattleRankingUI): LandBattleListBtn.WireButton opens it on its BattleReport tab.
+        // TODO(ChooseFightToGoUI): ChooseFightToGoBtn.WireButton opens it, in place of the next line.
+        ChooseFightToGoBtn.SetActive(false);
+    }
+
+    private void OpenMissions()
+    {
+        if (MissionButton.deployName == Looks.Disable)
+            return;
+
+        // TODO(MissionUI): while Game.serverIsCalculating.value and MissionUtility.GetMissionEntities has no Section mission, only
+        // Toast.Show(LobbyUI.ServerBusyMessage). Otherwise, with any Daily mission, LobbyUI.Inst.SetMainMissionPrompt(false); then
+        // open it on MissionUI.LastSelectTab.
+    }
+}
