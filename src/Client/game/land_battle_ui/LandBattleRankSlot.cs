@@ -13,17 +13,38 @@ public sealed class LandBattleRankSlot : CacheGobjTranComponent
     private const int OpenRangeMessage = 25053;
     private const int EliteRangeMessage = 25017;
 
-    [FromTemplate(Optional = true)] public TextureWidget? PlayerHead;
-    [FromTemplate(Optional = true)] private Sprite? LandBackGroundSprite;
-    [FromTemplate(Optional = true)] private Sprite? LandRankBigLevelSprite;
-    [FromTemplate(Optional = true)] private Sprite? LandRankSmallLevelSprite;
-    [FromTemplate(Optional = true)] private Label? LandRankNameLabel;
-    [FromTemplate(Optional = true)] private Label? RankName;
-    [FromTemplate(Optional = true)] private Label? RankMinPoint;
-    [FromTemplate(Optional = true)] private Label? RankCenterLabel;
-    [FromTemplate(Optional = true)] private Label? RankMaxPoint;
-    [FromTemplate(Optional = true)] private Label? RankNumberLabel;
-    [FromTemplate(Optional = true)] private Sprite? RankNumberSprite;
+    [FromTemplate(Optional = true)]
+    public TextureWidget? PlayerHead;
+
+    [FromTemplate(Optional = true)]
+    private Sprite? LandBackGroundSprite;
+
+    [FromTemplate(Optional = true)]
+    private Sprite? LandRankBigLevelSprite;
+
+    [FromTemplate(Optional = true)]
+    private Sprite? LandRankSmallLevelSprite;
+
+    [FromTemplate(Optional = true)]
+    private Label? LandRankNameLabel;
+
+    [FromTemplate(Optional = true)]
+    private Label? RankName;
+
+    [FromTemplate(Optional = true)]
+    private Label? RankMinPoint;
+
+    [FromTemplate(Optional = true)]
+    private Label? RankCenterLabel;
+
+    [FromTemplate(Optional = true)]
+    private Label? RankMaxPoint;
+
+    [FromTemplate(Optional = true)]
+    private Label? RankNumberLabel;
+
+    [FromTemplate(Optional = true)]
+    private Sprite? RankNumberSprite;
     private int _rankID = 1;
 
     private ScrambleClassData? Row => GameDataManagerEx.Instance.Find<ScrambleClassData>(_rankID);
@@ -53,7 +74,9 @@ public sealed class LandBattleRankSlot : CacheGobjTranComponent
     {
         LandRankNameLabel?.SetMessage(row.RankName);
         if (changeColor)
-            LandRankNameLabel?.Get<DeploySnapshotTool>()?.ApplyDeploy($"BigLevel_{(row.ID + ClassesPerTier - 1) / ClassesPerTier}");
+            LandRankNameLabel
+                ?.Get<DeploySnapshotTool>()
+                ?.ApplyDeploy($"BigLevel_{(row.ID + ClassesPerTier - 1) / ClassesPerTier}");
     }
 
     /// <summary>The first places show as medals.</summary>

@@ -51,6 +51,7 @@ public sealed partial class PlayerModel
     private void ShowNewCalendar()
     {
         UpdataSingInData();
-        if (LobbyUI.HadInstance) LobbyUI.Inst.ShowUnlockGift();
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.ShowUnlockGift();
     }
 }

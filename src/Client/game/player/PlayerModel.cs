@@ -27,11 +27,11 @@ public sealed partial class PlayerModel : BaseModel<PlayerModel>, ISubject
                 var diamonds = Game.playerFreeDiamond;
                 (type == SynchronizeType.Diamond ? ref diamonds.diamond : ref diamonds.freeDiamond) = total;
                 diamonds.value.Value = diamonds.diamond + diamonds.freeDiamond;
-                RefreshUpgradePrompts();
+                FurnitureUtility.DelayRefreshLevelUpgradePrompt(RefreshDelay);
                 break;
             case SynchronizeType.Money:
                 SetMoney(total);
-                RefreshUpgradePrompts();
+                FurnitureUtility.DelayRefreshLevelUpgradePrompt(RefreshDelay);
                 break;
             case SynchronizeType.WarMoney when Game.hasPlayerWarMoney:
                 Game.playerWarMoney.value.Value = total;
@@ -84,11 +84,6 @@ public sealed partial class PlayerModel : BaseModel<PlayerModel>, ISubject
 
         // TODO(BattlePassUtility): when spent = Game.playerMoney.money.Value - total is above 0, add it to the CostMoney count.
         Game.playerMoney.money.Value = total;
-    }
-
-    private static void RefreshUpgradePrompts()
-    {
-        // TODO(FurnitureUtility): the delayed refresh of the level-up prompts, after RefreshDelay.
     }
 
     private void RefreshObservers()

@@ -41,7 +41,8 @@ public static partial class PlayerUtility
             Game.ReplaceCanSpawnNpc(canSpawn);
     }
 
-    public static bool IsNpcSpawning() => NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0 || Game.batchSpawnNpcSchedule.watingNpcCount > 0;
+    public static bool IsNpcSpawning() =>
+        NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0 || Game.batchSpawnNpcSchedule.watingNpcCount > 0;
 
     /// <summary>Whether that many soldiers may be called; if not, it tells the player why or offers a remedy.</summary>
     public static bool CheckCanNpcSpawn(int amount, Action? onFalseCallback = null)

@@ -74,7 +74,8 @@ public sealed class PolicyModel : BaseModel<PolicyModel>
             if (nextChange != 0)
                 listener.MissionCompleteRemainTimeChanged((int)(new DateTime(nextChange) - now).TotalSeconds);
         }
-        // TODO(LobbyUI.ShowEnablePolicy): when the hub exists, have it show the running policy after 1 second.
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.ShowEnablePolicy(delay: 1);
     }
 
     private void Change<TResult>(Command command, Action onAccepted, Action<bool> callBack)

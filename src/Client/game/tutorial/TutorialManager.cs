@@ -104,7 +104,8 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
         TarnAnalyticsModel.Inst.SendTutorial(nid, isStart: false);
         ChangeUIScrollViewDragStatus(lockDrag: false);
         ExecuteTutorial(row.ForceNext);
-        // TODO(LobbyUI.ShowMissionButtonCircleLightEffect): for a main row, when the hub exists, call it with show true, force false.
+        if (row.IsMainTutorial == On && LobbyUI.HadInstance)
+            LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: true);
         return true;
     }
 
@@ -148,8 +149,12 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
         ClearRunningStep();
         if (GetLastMainTutorialID() is not 0 and var last)
             MoveMainChainTo(last);
-        // TODO(LobbyUI.ShowMissionButtonCircleLightEffect): when the hub exists, play its mission-button unlock effect, call
-        // this with show true, force false, and play the main-stage button's unlock effect.
+        if (LobbyUI.HadInstance)
+        {
+            LobbyUI.Inst.ShowUnlockMissionButtonEffect();
+            LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: true);
+            LobbyUI.Inst.ShowUnlockMainStageBtnEffect();
+        }
         // TODO(TutorialManager.CustomizedType): run the actions BatchSpawnNpcButton and ShowInQueueNpcs without a row.
         ChangeUIScrollViewDragStatus(lockDrag: false);
     }

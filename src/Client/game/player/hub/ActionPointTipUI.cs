@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>The bubble that counts down to the next action point.</summary>
 public sealed class ActionPointTipUI : ATipUI<ActionPointTipUI, ActionPointTipUI.Param>
 {
-    [FromTemplate] private Label _timeLabel;
+    [FromTemplate]
+    private Label _timeLabel;
 
     public void setMes(int remainSec)
     {

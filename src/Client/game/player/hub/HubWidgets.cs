@@ -51,4 +51,8 @@ public static class HubWidgets
         look.ApplyDeploy(hasNew ? NewGoodsLook : FreeGoodsLook, force: true);
         badge.ShowPulsing(hasNew || Dots.FreeShopPrompt.Value == 1);
     }
+
+    /// <summary>The button that floats over one of the village's fixed spots, once it has been made.</summary>
+    public static IPickupListener? ButtonOver(GameEntity? spot) =>
+        spot.IsEnabled() && spot.hasPickupListener ? Listeners.Live(spot.pickupListener.value) : null;
 }

@@ -33,14 +33,18 @@ public sealed class LobbySystem(Contexts contexts) : IReactiveUISystems
     {
         amount = Math.Max(amount, 0);
         Hub.SetRecruitAmount(amount);
-        // TODO(RoomUtility.GetExportLocateEntity): its pick-up listener, if any, shows amount and shakes while that is above 0.
+        var button = HubWidgets.ButtonOver(RoomUtility.GetExportLocateEntity(RoomUtility.HomeFloor));
+        button?.PickupValueChanged(amount, 0);
+        button?.PickupButtonShakeRotation(amount > 0);
     }
 
     private static void ShowActionPoints(int points)
     {
         Hub.SetActionPoint(points);
         PlayerUtility.RefreshCanSpawnNpcStatus(forceRefresh: false);
-        // TODO(RoomUtility.GetEntranceLocateEntity): its pick-up listener, if any, shakes while points is above 0.
+        HubWidgets
+            .ButtonOver(RoomUtility.GetEntranceLocateEntity(RoomUtility.HomeFloor))
+            ?.PickupButtonShakeRotation(points > 0);
     }
 
     private static void ShowSecondsToNextPoint(int seconds)
@@ -92,7 +96,9 @@ public sealed class LobbySystem(Contexts contexts) : IReactiveUISystems
             return;
 
         var teams = Game.landBattleQueueWorkerAmount;
-        Bind(teams.workingAmount, busy => Hub.LandBattleQueueWorkingWorkerAmountLabel.SetNumber(Math.Min(busy, teams.totalAmount.Value)));
+        Bind(teams.workingAmount, busy =>
+            Hub.LandBattleQueueWorkingWorkerAmountLabel.SetNumber(Math.Min(busy, teams.totalAmount.Value))
+        );
         Bind(teams.totalAmount, total => Hub.LandBattleQueueTotalWorkerAmountLabel.SetNumber(total));
     }
 
@@ -100,9 +106,10 @@ public sealed class LobbySystem(Contexts contexts) : IReactiveUISystems
     {
         var dots = Game.redDotPrompt;
         Bind(dots.MissionPrompt, dot => Hub.SetCompleteMissionPrompt(dot == 1));
-        Bind(
-            dots.BattlePassPrompt,
-            dot => Hub.BattlePassPrompt.ShowPulsing(dot != 0 && PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.BattlePass))
+        Bind(dots.BattlePassPrompt, dot =>
+            Hub.BattlePassPrompt.ShowPulsing(
+                dot != 0 && PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.BattlePass)
+            )
         );
         Bind(dots.NewItemBackpackPrompt, dot => Hub.BackpackPrompt.Enabled = dot == 1);
         Bind(dots.NewFurniturePrompt, dot => Hub.SetFurnitureRed(dot == 1));

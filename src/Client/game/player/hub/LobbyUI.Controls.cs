@@ -7,23 +7,56 @@ public sealed partial class LobbyUI
 {
     public const int ServerBusyMessage = 8018;
 
-    [FromTemplate] public DeploySnapshotTool DiamondAdd;
-    [FromTemplate] public DeploySnapshotTool MoneyAdd;
-    [FromTemplate] public DeploySnapshotTool ActionPointAdd;
-    [FromTemplate] public DeploySnapshotTool SpawnNpcBtn;
-    [FromTemplate] public DeploySnapshotTool RecruitNpcBtn;
-    [FromTemplate] public DeploySnapshotTool battlePassBtn;
-    [FromTemplate] public SceneObject BuildingQueueBg;
-    [FromTemplate] public SceneObject LandBattleQueueBg;
-    [FromTemplate] private SceneObject ActionPointCollider;
-    [FromTemplate] private TextureWidget PolicyIcon;
-    [FromTemplate] private Label PolicyTip;
-    [FromTemplate] private SceneObject _policyBadge;
-    [FromTemplate] private SceneObject _policyBubble;
-    [FromTemplate] private DeploySnapshotTool ScrambleInfoBtn;
-    [FromTemplate] private DeploySnapshotTool DungeonToolBtn;
-    [FromTemplate] private DoMoveItem DungeonToolMove;
-    [FromTemplate] private DoMoveItem BarMoveItem;
+    [FromTemplate]
+    public DeploySnapshotTool DiamondAdd;
+
+    [FromTemplate]
+    public DeploySnapshotTool MoneyAdd;
+
+    [FromTemplate]
+    public DeploySnapshotTool ActionPointAdd;
+
+    [FromTemplate]
+    public DeploySnapshotTool SpawnNpcBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool RecruitNpcBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool battlePassBtn;
+
+    [FromTemplate]
+    public SceneObject BuildingQueueBg;
+
+    [FromTemplate]
+    public SceneObject LandBattleQueueBg;
+
+    [FromTemplate]
+    private SceneObject ActionPointCollider;
+
+    [FromTemplate]
+    private TextureWidget PolicyIcon;
+
+    [FromTemplate]
+    private Label PolicyTip;
+
+    [FromTemplate]
+    private SceneObject _policyBadge;
+
+    [FromTemplate]
+    private SceneObject _policyBubble;
+
+    [FromTemplate]
+    private DeploySnapshotTool ScrambleInfoBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool DungeonToolBtn;
+
+    [FromTemplate]
+    private DoMoveItem DungeonToolMove;
+
+    [FromTemplate]
+    private DoMoveItem BarMoveItem;
 
     public bool CanUseDungeonButton => MainButtons.CanUseMainStageBtn;
 
@@ -45,11 +78,18 @@ public sealed partial class LobbyUI
         // TODO(BattlePassUI): open it on BattlePassUI.LastSelectTab.
     }
 
+    private static void LookAt(GameEntity? spot)
+    {
+        if (spot.IsEnabled() && spot.LiveSceneObject() is { } view)
+            CameraUtility.AddFocusTarget(view.Transform);
+    }
+
     private void AddOperateEvevnt()
     {
         // TODO(ShopUI): DiamondAdd.WireButton opens it on page Else, group Diamond; MoneyAdd.WireButton the same with group Money.
         ActionPointAdd.WireButton(() => PlayerUtility.OpenActionPointPurchase());
-        // TODO(RoomUtility.GetEntranceLocateEntity): SpawnNpcBtn.WireButton focuses its view; RecruitNpcBtn that of the exit.
+        SpawnNpcBtn.WireButton(() => LookAt(RoomUtility.GetEntranceLocateEntity(RoomUtility.HomeFloor)));
+        RecruitNpcBtn.WireButton(() => LookAt(RoomUtility.GetExportLocateEntity(RoomUtility.HomeFloor)));
         ActionPointCollider.OnClick(ToggleActionPointTip);
         // TODO(SettingUI): open it from the head.
         // TODO(BuildingQueueUI): BuildingQueueBg.OnClick opens it.
@@ -72,7 +112,15 @@ public sealed partial class LobbyUI
         else if (points.actionPoint.Value < points.maxActionPoint.Value)
         {
             var seconds = PlayerUtility.GetActionPointRemainSec();
-            ActionPointTipUI.OpenUI(new(seconds, showArrow: true, TipUIArrowSite.CenterUp, ActionPointCollider.Transform, targetObjIsUiObj: true));
+            ActionPointTipUI.OpenUI(
+                new(
+                    seconds,
+                    showArrow: true,
+                    TipUIArrowSite.CenterUp,
+                    ActionPointCollider.Transform,
+                    targetObjIsUiObj: true
+                )
+            );
         }
     }
 

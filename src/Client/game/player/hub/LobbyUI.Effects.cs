@@ -7,10 +7,17 @@ public sealed partial class LobbyUI
     private const float StartWarMaskSeconds = 0.5f;
     private const float ShortestStartWarSeconds = 1.4f;
 
-    [FromTemplate] private commonMuiltLangeSkeletonLoad _landBattleStartWarEffectGroup;
-    [FromTemplate] private Widget _landBattleStartWarMaskSprite;
-    [FromTemplate] private AutoSetCircleLightEffect MissionBtnCircleLightPoint;
-    [FromTemplate] private AutoSetCircleLightEffect EditorRoomBtnCircleLightPoint;
+    [FromTemplate]
+    private commonMuiltLangeSkeletonLoad _landBattleStartWarEffectGroup;
+
+    [FromTemplate]
+    private Widget _landBattleStartWarMaskSprite;
+
+    [FromTemplate]
+    private AutoSetCircleLightEffect MissionBtnCircleLightPoint;
+
+    [FromTemplate]
+    private AutoSetCircleLightEffect EditorRoomBtnCircleLightPoint;
 
     public void InitLandBattleStartWarEffect()
     {
@@ -52,7 +59,8 @@ public sealed partial class LobbyUI
             MissionBtnCircleLightPoint.ShowCircleLightEffect(show);
     }
 
-    public void ShowEditorRoomButtonCircleLightEffect(bool show) => EditorRoomBtnCircleLightPoint.ShowCircleLightEffect(show);
+    public void ShowEditorRoomButtonCircleLightEffect(bool show) =>
+        EditorRoomBtnCircleLightPoint.ShowCircleLightEffect(show);
 
     public float ShowUnlockMissionButtonEffect() => MainButtons.ShowUnlockMissionBtnEffect();
 

@@ -3,7 +3,8 @@ namespace Tarnhollow;
 // The strip of offers and sign-in calendars, with one button for each kind that has any.
 public sealed partial class LobbyUI
 {
-    [FromTemplate] private Grid UnlockGiftGrid;
+    [FromTemplate]
+    private Grid UnlockGiftGrid;
 
     public void ShowUnlockGift()
     {

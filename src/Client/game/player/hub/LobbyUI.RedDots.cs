@@ -3,16 +3,35 @@ namespace Tarnhollow;
 // The red dots on the hub's buttons and over the village's letter box and notice board.
 public sealed partial class LobbyUI
 {
-    [FromTemplate] public SceneObject BattlePassPrompt;
-    [FromTemplate] public Sprite BackpackPrompt;
-    [FromTemplate] private SceneObject MainMissionPrompt;
-    [FromTemplate] private SceneObject CompleteMissionPrompt;
-    [FromTemplate(Optional = true)] private SceneObject? BulletinMissionPrompt;
-    [FromTemplate] private SceneObject LandBattleReportPrompt;
-    [FromTemplate] private SceneObject ExChangeRed;
-    [FromTemplate] private SceneObject GSRedObject;
-    [FromTemplate] private SceneObject FurnitureRedObject;
-    [FromTemplate] private SceneObject GachaPrompt;
+    [FromTemplate]
+    public SceneObject BattlePassPrompt;
+
+    [FromTemplate]
+    public Sprite BackpackPrompt;
+
+    [FromTemplate]
+    private SceneObject MainMissionPrompt;
+
+    [FromTemplate]
+    private SceneObject CompleteMissionPrompt;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? BulletinMissionPrompt;
+
+    [FromTemplate]
+    private SceneObject LandBattleReportPrompt;
+
+    [FromTemplate]
+    private SceneObject ExChangeRed;
+
+    [FromTemplate]
+    private SceneObject GSRedObject;
+
+    [FromTemplate]
+    private SceneObject FurnitureRedObject;
+
+    [FromTemplate]
+    private SceneObject GachaPrompt;
 
     private static RedDotPromptComponent Dots => Game.redDotPrompt;
 
@@ -32,15 +51,13 @@ public sealed partial class LobbyUI
     public void SetGetNewRankPrompt() =>
         LandBattleReportPrompt.SetActive(Dots.GetRankReward.Value > 0 || Dots.LandBattleReportPrompt.Value);
 
-    public void SetMailRed(bool show)
-    {
-        // TODO(RoomUtility.GetLetterLocatedEntity): its pick-up listener, if any, gets PickupButtonDisplay(show).
-    }
+    public void SetMailRed(bool show) =>
+        HubWidgets.ButtonOver(RoomUtility.GetLetterLocatedEntity(RoomUtility.HomeFloor))?.PickupButtonDisplay(show);
 
-    public void SetGameAnnounceRed(bool show)
-    {
-        // TODO(RoomUtility.GetGameAnnounceLocatedEntity): its pick-up listener, if any, gets PickupButtonDisplay(show).
-    }
+    public void SetGameAnnounceRed(bool show) =>
+        HubWidgets
+            .ButtonOver(RoomUtility.GetGameAnnounceLocatedEntity(RoomUtility.HomeFloor))
+            ?.PickupButtonDisplay(show);
 
     public void UpdataShopMes() => MainButtons.UpdataShopMes();
 
@@ -55,10 +72,13 @@ public sealed partial class LobbyUI
         this.Watch(Dots.LandBattleReportPrompt, _ => SetGetNewRankPrompt());
         this.Watch(Dots.GetRankReward, _ => SetGetNewRankPrompt());
         this.Watch(Dots.LandBattleRankUpPrompt, MainButtons.UpdateLandBattleRankUpPrompt);
-        foreach (var news in new[] { Dots.WarPrompt, Dots.EveryDayDungeonPrompt, Dots.ArenaPrompt, Dots.UnlimitRoadPrompt })
+        foreach (
+            var news in new[] { Dots.WarPrompt, Dots.EveryDayDungeonPrompt, Dots.ArenaPrompt, Dots.UnlimitRoadPrompt }
+        )
             this.Watch(news, _ => MainButtons.UpdateBattleUpdatePrompt());
         this.WatchShopDots(UpdataShopMes);
     }
 
-    private void ShowFreeDraw() => GachaPrompt.ShowPulsing(Dots.NormalGachaFree.Value == 1 || Dots.AdvanceGachaFree.Value == 1);
+    private void ShowFreeDraw() =>
+        GachaPrompt.ShowPulsing(Dots.NormalGachaFree.Value == 1 || Dots.AdvanceGachaFree.Value == 1);
 }

@@ -8,28 +8,71 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
 {
     private const int DaysMessage = 25023;
 
-    [FromTemplate] public MainUIButtonBar MainButtons;
-    [FromTemplate] public LandBattleRankSlot PalyerBattleRankSlot;
-    [FromTemplate] public Label AccountLevelLabel;
-    [FromTemplate] public Label BuildingQueueWorkingWorkerAmountLabel;
-    [FromTemplate] public Label BuildingQueueTotalWorkerAmountLabel;
-    [FromTemplate] public Label LandBattleQueueWorkingWorkerAmountLabel;
-    [FromTemplate] public Label LandBattleQueueTotalWorkerAmountLabel;
-    [FromTemplate] public Label FreeDiamondText;
-    [FromTemplate] public Label MoneyText;
-    [FromTemplate] public Label ActionPointText;
-    [FromTemplate] private ButtonEffectWidget FreeDiamondEffect;
-    [FromTemplate] private ButtonEffectWidget MoneyEffect;
-    [FromTemplate] private ButtonEffectWidget ActionPointEffect;
-    [FromTemplate] private Sprite AccountExpSprite;
-    [FromTemplate] private Label _experience;
-    [FromTemplate] private Label RoomPowerText;
-    [FromTemplate] private Sprite LandBattleTrophySprite;
-    [FromTemplate] private SceneObject BuildingQueueGroup;
-    [FromTemplate] private SceneObject LandBattleQueueGroup;
-    [FromTemplate] private Label RecruitNpcAmountText;
-    [FromTemplate] private SceneObject _recruitBadge;
-    [FromTemplate] private RemainTimeCounter LandBattleRemainEndTimeCounter;
+    [FromTemplate]
+    public MainUIButtonBar MainButtons;
+
+    [FromTemplate]
+    public LandBattleRankSlot PalyerBattleRankSlot;
+
+    [FromTemplate]
+    public Label AccountLevelLabel;
+
+    [FromTemplate]
+    public Label BuildingQueueWorkingWorkerAmountLabel;
+
+    [FromTemplate]
+    public Label BuildingQueueTotalWorkerAmountLabel;
+
+    [FromTemplate]
+    public Label LandBattleQueueWorkingWorkerAmountLabel;
+
+    [FromTemplate]
+    public Label LandBattleQueueTotalWorkerAmountLabel;
+
+    [FromTemplate]
+    public Label FreeDiamondText;
+
+    [FromTemplate]
+    public Label MoneyText;
+
+    [FromTemplate]
+    public Label ActionPointText;
+
+    [FromTemplate]
+    private ButtonEffectWidget FreeDiamondEffect;
+
+    [FromTemplate]
+    private ButtonEffectWidget MoneyEffect;
+
+    [FromTemplate]
+    private ButtonEffectWidget ActionPointEffect;
+
+    [FromTemplate]
+    private Sprite AccountExpSprite;
+
+    [FromTemplate]
+    private Label _experience;
+
+    [FromTemplate]
+    private Label RoomPowerText;
+
+    [FromTemplate]
+    private Sprite LandBattleTrophySprite;
+
+    [FromTemplate]
+    private SceneObject BuildingQueueGroup;
+
+    [FromTemplate]
+    private SceneObject LandBattleQueueGroup;
+
+    [FromTemplate]
+    private Label RecruitNpcAmountText;
+
+    [FromTemplate]
+    private SceneObject _recruitBadge;
+
+    [FromTemplate]
+    private RemainTimeCounter LandBattleRemainEndTimeCounter;
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
@@ -59,7 +102,8 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
         WriteActionPoints(points);
     }
 
-    public void WriteActionPoints(int points) => ActionPointText.Text = $"{points}/{Game.playerActionPoint.maxActionPoint.Value}";
+    public void WriteActionPoints(int points) =>
+        ActionPointText.Text = $"{points}/{Game.playerActionPoint.maxActionPoint.Value}";
 
     public void SetRecruitAmount(int amount)
     {
@@ -85,7 +129,10 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
 
     public void UpdataLandBattleBar()
     {
-        if (!Game.hasPlayerLandBattleDataBase || GameDataManagerEx.Instance.Find<ScrambleClassData>(TrophyRank) is not { } rank)
+        if (
+            !Game.hasPlayerLandBattleDataBase
+            || GameDataManagerEx.Instance.Find<ScrambleClassData>(TrophyRank) is not { } rank
+        )
             return;
 
         var trophies = Game.playerLandBattleDataBase.PlayerLandTrophy.Value;
@@ -117,7 +164,9 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
         if (!isUnlocked)
             return;
 
-        var end = Game.playerLandBattleDataBaseEntity is { hasMissionCompleteTime: true } war ? war.missionCompleteTime.value : default;
+        var end = Game.playerLandBattleDataBaseEntity is { hasMissionCompleteTime: true } war
+            ? war.missionCompleteTime.value
+            : default;
         LandBattleRemainEndTimeCounter.SetRemainTime(end, GetLandBattleRemainEndTimeText);
     }
 

@@ -15,13 +15,26 @@ public sealed partial class MainUIButtonBar
     private const float LockBreaksAfterSeconds = 0.2f;
     private const float PauseAfterBurstSeconds = 1;
 
-    [FromTemplate] private SceneObject NpcBagPrompt;
-    [FromTemplate] private DeploySnapshotTool ShopSnapshotTool;
-    [FromTemplate] private SceneObject ShopFreeButton;
-    [FromTemplate] private SceneObject LandBattleRankUpPrompt;
-    [FromTemplate] private SceneObject BattleUpdatePrompt;
-    [FromTemplate] private Label BattleUpdatePromptLabel;
-    [FromTemplate] private RemainTimeCounter FreeGachaRemainTimeCounter;
+    [FromTemplate]
+    private SceneObject NpcBagPrompt;
+
+    [FromTemplate]
+    private DeploySnapshotTool ShopSnapshotTool;
+
+    [FromTemplate]
+    private SceneObject ShopFreeButton;
+
+    [FromTemplate]
+    private SceneObject LandBattleRankUpPrompt;
+
+    [FromTemplate]
+    private SceneObject BattleUpdatePrompt;
+
+    [FromTemplate]
+    private Label BattleUpdatePromptLabel;
+
+    [FromTemplate]
+    private RemainTimeCounter FreeGachaRemainTimeCounter;
 
     private static RedDotPromptComponent Dots => Game.redDotPrompt;
 
@@ -56,10 +69,13 @@ public sealed partial class MainUIButtonBar
 
         FreeGachaRemainTimeCounter.Stop();
         var (now, most) = (power.ActivePowerNow.Value, power.ActivePowerMax.Value);
-        ActivePowerBoxBtn.SetBox(new(now < most ? BoxEnum.Normal : BoxEnum.WaitOpen, $"{now}/{most}", openTimer: false));
+        ActivePowerBoxBtn.SetBox(
+            new(now < most ? BoxEnum.Normal : BoxEnum.WaitOpen, $"{now}/{most}", openTimer: false)
+        );
     }
 
-    public void InitFreeRemainTime(long endTicks) => FreeGachaRemainTimeCounter.SetRemainTime(endTicks, UpdateRemainTimeLabel);
+    public void InitFreeRemainTime(long endTicks) =>
+        FreeGachaRemainTimeCounter.SetRemainTime(endTicks, UpdateRemainTimeLabel);
 
     public string UpdateRemainTimeLabel(int seconds) => MesUtility.GetTimeString_Colon(Math.Max(seconds, 0));
 
@@ -82,7 +98,7 @@ public sealed partial class MainUIButtonBar
     private static bool CanCallLegend(GameEntity tokens)
     {
         var tables = GameDataManagerEx.Instance;
-        return tables.Find<ItemData>(tokens.nID.value) is { } item
+        return tables.Find<ItemData>(tokens.nid.value) is { } item
             && tables.Find<OccupationValueData>(item.FunctionData1) is { } legend
             && NpcUtility.GetNpcEntityByGroup(legend.NpcGroup) is null
             && tokens.hasAmount
@@ -95,7 +111,12 @@ public sealed partial class MainUIButtonBar
         var effect = EffectUtility.CreateUiEffect(UnlockEffect, button.Transform);
         var seconds = effect?.GetInChildren<Animator>()?.CurrentLength ?? BriefSeconds;
         effect?.Destroy(seconds + BriefSeconds);
-        ECSUtility.CreateInvokeEntity(SleepStatusEnum.PlayAnimation, LockBreaksAfterSeconds, Unlock, removeWhenSystemTearDown: true);
+        ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.PlayAnimation,
+            LockBreaksAfterSeconds,
+            Unlock,
+            removeWhenSystemTearDown: true
+        );
         AirWallUI.OpenUI(new(seconds + pause));
         return seconds;
 

@@ -1,4 +1,5 @@
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GameDefine;
 
 namespace Tarnhollow;
 
@@ -9,23 +10,51 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
     private const int MapBusyMessage = 25059;
     private const float MapBusySeconds = 1.5f;
 
-    [FromTemplate] public DeploySnapshotTool MainStageBtn;
-    [FromTemplate] public DeploySnapshotTool EditorBtn;
-    [FromTemplate] public DeploySnapshotTool NpcBagButton;
-    [FromTemplate] public DeploySnapshotTool ShopButton;
-    [FromTemplate] public DeploySnapshotTool MissionButton;
-    [FromTemplate] public DeploySnapshotTool GachaButton;
-    [FromTemplate] public DeploySnapshotTool ExChangeBtn;
-    [FromTemplate] public DeploySnapshotTool BackpackButton;
-    [FromTemplate] public DeploySnapshotTool SwitchLandBattleMap;
-    [FromTemplate] public DeploySnapshotTool SwitchHomeMap;
-    [FromTemplate] public DeploySnapshotTool LandBattleListBtn;
-    [FromTemplate] public DeploySnapshotTool LandBattleArenaSoloBtn;
-    [FromTemplate] public DeploySnapshotTool ChooseFightToGoBtn;
-    [FromTemplate] public BoxSlot ActivePowerBoxBtn;
+    [FromTemplate]
+    public DeploySnapshotTool MainStageBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool EditorBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool NpcBagButton;
+
+    [FromTemplate]
+    public DeploySnapshotTool ShopButton;
+
+    [FromTemplate]
+    public DeploySnapshotTool MissionButton;
+
+    [FromTemplate]
+    public DeploySnapshotTool GachaButton;
+
+    [FromTemplate]
+    public DeploySnapshotTool ExChangeBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool BackpackButton;
+
+    [FromTemplate]
+    public DeploySnapshotTool SwitchLandBattleMap;
+
+    [FromTemplate]
+    public DeploySnapshotTool SwitchHomeMap;
+
+    [FromTemplate]
+    public DeploySnapshotTool LandBattleListBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool LandBattleArenaSoloBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool ChooseFightToGoBtn;
+
+    [FromTemplate]
+    public BoxSlot ActivePowerBoxBtn;
 
     // TODO(TestCheatCodeUI): make this the tester panel.
-    [FromTemplate] public SceneObject FastTestBtn;
+    [FromTemplate]
+    public SceneObject FastTestBtn;
 
     public bool CanUseMainStageBtn => MainStageBtn.deployName == Looks.Normal;
 
@@ -83,7 +112,14 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         // player's own id with the spinner up, and go on when any answer comes.
         if (Game is { hasLandBattleCalculating: true, landBattleCalculating.value: true })
         {
-            CenterMesUI.OpenUI(new(CenterMesUI.BackgroundType.Black, MesUtility.GetMes(MapBusyMessage), showMask: false, MapBusySeconds));
+            CenterMesUI.OpenUI(
+                new(
+                    CenterMesUI.BackgroundType.Black,
+                    MesUtility.GetMes(MapBusyMessage),
+                    showMask: false,
+                    MapBusySeconds
+                )
+            );
             return;
         }
 
