@@ -24,8 +24,7 @@ public static partial class AbilityUtility
     )
     {
         float bonus = NpcUtility.FixedFurnitureBonuses.GetValueOrDefault(attribute);
-        // TODO(PlayerUtility.GetPlayerLevel): levelsGained is GetPlayerLevel() - 1.
-        var levelsGained = 0;
+        var levelsGained = PlayerUtility.GetPlayerLevel - 1;
         return attribute switch
         {
             AbilityAttribute.HP => Grown(Feat.AddNpcHP_Once, row.BaseHp, row.HpMinQuality, row.HpMaxQuality),

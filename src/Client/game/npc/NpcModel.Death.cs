@@ -80,7 +80,7 @@ public sealed partial class NpcModel
             {
                 if (result.IsSuccess)
                 {
-                    // TODO(TutorialManager): complete the step FocusResurrectionConfirmBtn.
+                    TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusResurrectionConfirmBtn);
                     sent.ForEach(OnNpcResurrection);
                     Consume(GameDefine.RESURRECTION_ITEM, cost);
                 }

@@ -24,7 +24,7 @@ public sealed partial class NpcModel
     {
         if (!result.IsSuccess)
             return;
-        // TODO(TutorialManager): complete the step FocusSpawnNpcButton1.
+        TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusSpawnNpcButton1);
         Count(PassMission.SpawnNpc, amount);
         Count(Mission.SpawnNpc, amount);
         Count(Mission.SpawnNpcTotal, amount);
@@ -37,7 +37,8 @@ public sealed partial class NpcModel
         HandleBatchSpawnNpcRequest(result, 1);
         if (result.IsSuccess)
             return;
-        // TODO(PlayerUtility.ClearSpawnNpcCDTime): call it, then SubActionPoint(-1).
+        PlayerUtility.ClearSpawnNpcCDTime();
+PlayerUtility.SubActionPoint(-1);
         Game.isAutoSpawnNpc = false;
     }
 
@@ -73,8 +74,8 @@ public sealed partial class NpcModel
             SendBackToGate(npc, record, ParameterManager.GetRewalkReservedType(costItemId), onEnd);
         else
             onEnd?.Invoke(true);
-        // TODO(TutorialManager): when completing the step WaitResetNpcCommondResult succeeds, run WaitNpcSummon_Part3 three frames
-        // later and, if LobbyUI is opening or open, apply "Disable" to its DungeonToolBtn.
+        if (TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.WaitResetNpcCommondResult))
+FollowRewalkInTutorial();
     }
 
     /// <param name="expAmount">The manuals that the star takes; the server works that out for itself.</param>
@@ -138,6 +139,12 @@ public sealed partial class NpcModel
             TableIds = tableIds,
         };
         SendAbout<NpcPurchaseItemResult>([npc], command, result => onEnd?.Invoke(result), showFailure: showFailure);
+    }
+
+    private static void FollowRewalkInTutorial()
+    {
+        ECSUtility.CreateInvokeFrameEntity(FramesBeforeRewalk + 1, () => TutorialManager.Inst.ExecuteTutorial(GameDefine.TutorialStep.WaitNpcSummon_Part3), removeWhenSystemTearDown: false);
+        // TODO(LobbyUI.DungeonToolBtn): if LobbyUI is opening or open, apply "Disable" to that button.
     }
 
     private static void SendPowerUp(

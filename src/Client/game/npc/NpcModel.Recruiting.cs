@@ -241,7 +241,8 @@ public sealed partial class NpcModel
     private static void Enlist(GameEntity npc)
     {
         NpcUtility.SetNpcToFormal(npc);
-        // TODO(PlayerUtility.SetPlayerTitleCollection): call it for the npc's title, when that is not 0.
+        if (npc.titleID.value != 0)
+PlayerUtility.SetPlayerTitleCollection(npc.titleID.value);
     }
 
     private static void Release(GameEntity npc)
@@ -261,7 +262,7 @@ public sealed partial class NpcModel
     private static void RecountWaiting()
     {
         Game.totalWaitRecruitAmount.amount.Value = NpcUtility.GetPrepareRecruitNpcList().Count;
-        // TODO(PlayerUtility.RefreshCanSpawnNpcStatus): call it.
+        PlayerUtility.RefreshCanSpawnNpcStatus(forceRefresh: false);
     }
 
     /// <param name="evenIfRefused">For NPCs that cannot stay: fallen soldiers, and one whose record the server will not take.</param>

@@ -64,9 +64,7 @@ public static partial class NpcUtility
             UpdateCombatPower(npc);
             CSaveLoadData.SaveFactoryNpcData(new NpcSaveClass(npc));
         }
-        // TODO(TutorialManager): in the report's callback, once GetNpcEntitiesInFactoryStatus() is empty and the running step is
-        // WaitNpcSummon or WaitNpcSummon_Part3: clear SelectEntity, CloseAllUIWithoutBottomType(typeof(FocusUI)), complete both.
-        NpcModel.Inst.SendNpcToServerBeforeRecruit(entering, showConnecting: false);
+        NpcModel.Inst.SendNpcToServerBeforeRecruit(entering, showConnecting: false, _ => EndTutorialWait());
     }
 
     /// <summary>Gives up everyone who is on the way through the village. Those whom the server keeps walk on.</summary>
@@ -121,6 +119,20 @@ public static partial class NpcUtility
             npc.ReplaceQueueNumber(place);
             npc.ReplaceNpcStatus(NpcStatusEnum.FactoryOutsideQueueMove);
         }
+    }
+
+    /// <summary>The tutorial waits until the last NPC has reached the castle.</summary>
+    private static void EndTutorialWait()
+    {
+        var tutorial = TutorialManager.Inst;
+        GameDefine.TutorialStep[] waits = [GameDefine.TutorialStep.WaitNpcSummon, GameDefine.TutorialStep.WaitNpcSummon_Part3];
+        if (!waits.Any(tutorial.CheckExecutingTutorial) || GetNpcEntitiesInFactoryStatus().Count > 0)
+            return;
+        Game.ReplaceSelectEntity(null);
+        // TODO(FocusUI): pass typeof(FocusUI), so that it stays open.
+        UIPanelManager.Inst.CloseAllUIWithoutBottomType();
+        foreach (var step in waits)
+            tutorial.SetTutorialComplete(step);
     }
 
     private static void ShowVillagers(bool show)

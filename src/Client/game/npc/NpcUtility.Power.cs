@@ -176,12 +176,7 @@ public static partial class NpcUtility
         npc.IsEnabled() ? GetNpcUseFurnitureFeaturesMaxCount(GetNpcOccupationType(npc)) : 0;
 
     /// <summary>How many features of buildings an NPC of this class may use on its walk.</summary>
-    public static int GetNpcUseFurnitureFeaturesMaxCount(OccupationType occupation)
-    {
-        int count = Game.playerLandAttributeData.value.NpcAddMood;
-        // TODO(PlayerUtility.GetAccountData_MoodMin): add it to count.
-        return count + TechnologyUtility.GetPlayerMyClassAttribute(occupation, AbilityAttribute.AddClassMood);
-    }
+    public static int GetNpcUseFurnitureFeaturesMaxCount(OccupationType occupation) => PlayerUtility.GetAccountData_MoodMin() + TechnologyUtility.GetPlayerMyClassAttribute(occupation, AbilityAttribute.AddClassMood) + Game.playerLandAttributeData.value.NpcAddMood;
 
     /// <summary>The revival items that would end a legend's rest now.</summary>
     public static int GetNpcResurrectionCost(GameEntity? npc) =>

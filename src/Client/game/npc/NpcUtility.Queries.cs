@@ -133,8 +133,7 @@ public static partial class NpcUtility
     public static bool CheckNpcListFull()
     {
         var housed = Roster(npc => StatusOf(npc) != NpcStatusEnum.LeaveFactory && !CheckNpcInOutsideQueue(npc)).Count;
-        // TODO(PlayerUtility.GetAccountData_NpcMax): compare housed with it.
-        return housed >= int.MaxValue;
+        return housed >= PlayerUtility.GetAccountData_NpcMax();
     }
 
     /// <summary>Whether the player holds the <paramref name="need"/> revival items that these legends take.</summary>

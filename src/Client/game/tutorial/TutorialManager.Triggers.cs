@@ -85,11 +85,7 @@ public sealed partial class TutorialManager
     private static int FirstParameterOf(TutorialStep step) =>
         int.TryParse(FindRow((int)step)?.CustomizedPara1, out var value) ? value : 0;
 
-    private static bool OwnsLegendOf(TutorialStep step)
-    {
-        // TODO(NpcUtility.GetNpcEntityByGroup): true when FirstParameterOf(step) is not 0 and its NPC IsEnabled().
-        return false;
-    }
+    private static bool OwnsLegendOf(TutorialStep step) => FirstParameterOf(step) is not 0 and var group && NpcUtility.GetNpcEntityByGroup(group) != null;
 
     private static bool HasPlacedFurnitureOf(TutorialStep step)
     {

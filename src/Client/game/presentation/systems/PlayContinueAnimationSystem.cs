@@ -23,9 +23,9 @@ public sealed class PlayContinueAnimationSystem(Contexts contexts)
 
     public static void PlayAnimationSound(IShareEntity entity, string animName)
     {
-        if (!entity.IsEnabled || !Enum.TryParse<AnimationAction>(animName, out _))
-            return;
-        // TODO(NpcUtility.GetAnimationSoundID): take the parsed action above, then AudioSourceManager.PlayAudioWithEntity(NpcUtility.GetAnimationSoundID(entity, action), 0).
+        if (!entity.IsEnabled || !Enum.TryParse<AnimationAction>(animName, out var action))
+return;
+AudioSourceManager.Inst.PlayAudioWithEntity(NpcUtility.GetAnimationSoundID(entity, action), 0);
     }
 
     protected override Collector[] GetTrigger(Contexts contexts) =>
