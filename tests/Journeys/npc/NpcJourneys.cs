@@ -1,7 +1,6 @@
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.AbilityEnum;
-using Code = Tarn.Qv.SharedLibrary.Result.ReaultCode;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -15,11 +14,15 @@ public sealed class NpcJourneys
     public void The_roster_loads_as_the_server_has_it_and_a_rested_legend_comes_back() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            Load(game).ExpectInStep();
+            game.ExpectInStep();
             Assert.Equal(16, NpcUtility.GetAllNpcEntities().Count(npc => npc.PowerValue > 0 && npc.hasNpcSuitName));
             Assert.Equal(3, NpcUtility.GetNpcResurrectionCost(OfKind(FallenTobin)));
 
-            NpcModel.Inst.SendSetPartyRequest(1, new Dictionary<long, int[]> { [OfKind(Knight).guid.value] = [1, 2] }, null);
+            NpcModel.Inst.SendSetPartyRequest(
+                1,
+                new Dictionary<long, int[]> { [OfKind(Knight).guid.value] = [1, 2] },
+                null
+            );
             game.Skip(TimeSpan.FromMinutes(76));
             game.WaitUntil(() => NpcUtility.IsNpcIdle(OfKind(FallenTobin)), 5);
             game.ExpectInStep();
@@ -27,10 +30,9 @@ public sealed class NpcJourneys
         });
 
     [Fact]
-    public void A_refused_exile_keeps_the_living_but_not_the_fallen() =>
-        Journey.Play(Accounts.MidGame, game =>
+    public void A_refused_exile_keeps_the_living_but_not_the_fallen() => Journey.Play(Accounts.MidGame, game =>
         {
-            Load(game).Allow(nameof(Code.Error_DeleteNpc));
+            game.Allow(nameof(Code.Error_DeleteNpc));
             var (living, fallen) = (OfKind(Marksman), OfKind(Knight));
             var answers = 0;
             game.RefuseNext<RecruitNpcCommand>(Code.Error_DeleteNpc);
@@ -49,7 +51,7 @@ public sealed class NpcJourneys
     public void An_npc_whose_giving_up_is_refused_walks_on_and_is_recruited_with_its_gains() =>
         Journey.Play(Accounts.Starter, game =>
         {
-            Load(game).Allow(nameof(Code.Error_UpdateNpcGameDBFail));
+            game.Allow(nameof(Code.Error_UpdateNpcGameDBFail));
             GameEntity? npc = null;
             NpcModel.Inst.SendSpawnNpcRequest(1, result => npc = NpcUtility.AddInFactoryNpc(result.SpawnNpcs[0]));
             game.WaitUntil(() => npc != null, 5);
@@ -61,7 +63,7 @@ public sealed class NpcJourneys
 
             NpcUtility.ReplaceNpcAbilityComponent(npc, AbilityAttribute.ATK, npc!.BaseAtk + 7);
             NpcUtility.NpcFastWalk(npc);
-            game.WaitUntil(() => npc.isFormalNpc, 5);
+            game.WaitUntil(() => npc!.isFormalNpc, 5);
             game.ExpectInStep();
         });
 
@@ -69,7 +71,6 @@ public sealed class NpcJourneys
     public void The_best_piece_follows_the_counts_and_its_bonuses_are_added_on_copies() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            Load(game);
             var best = Contexts.sharedInstance.game.highestEquipments;
             foreach (var sword in new[] { 1521, 1512, 1501 })
             {
@@ -90,14 +91,18 @@ public sealed class NpcJourneys
             Assert.Equal([false, false, false], suits.Values.TakeLast(3).Select(procs => procs.Count > 0));
             Assert.NotEmpty(EquipmentUtility.GetEquipSuitProcIds(knight));
 
-            GameEntity? BestSword() => best.GetHighestEquipmentEntity(NpcEnum.BasicOccupation.SwordMan, EquipmentPart.Weapon);
+            GameEntity? BestSword() =>
+                best.GetHighestEquipmentEntity(NpcEnum.BasicOccupation.SwordMan, EquipmentPart.Weapon);
         });
 
     [Fact]
-    public void Bonuses_keep_the_share_of_health_and_damage_stops_at_nothing() =>
-        Journey.Play(Accounts.Starter, game =>
+    public void Bonuses_keep_the_share_of_health_and_damage_stops_at_nothing() => Journey.Play(Accounts.Starter, game =>
         {
-            var npc = NpcUtility.CreateTempNpcEntity(GameDataManagerEx.Instance.Get<OccupationValueData>(Knight), level: 1, star: 0);
+            var npc = NpcUtility.CreateTempNpcEntity(
+                GameDataManagerEx.Instance.Get<OccupationValueData>(Knight),
+                level: 1,
+                star: 0
+            );
             NpcUtility.ReplaceNpcAbilityComponent(npc, AbilityAttribute.HP, 1000);
             AbilityUtility.AddAdditionAttributeToEntity(npc, AbilityAttribute.CurrentHP, -500);
             AbilityUtility.AddAdditionAttributeToEntity(npc, AbilityAttribute.HPPercent, 20);
@@ -106,21 +111,22 @@ public sealed class NpcJourneys
             var copy = NpcUtility.CopyNpcEntityForTemp(npc);
             AbilityUtility.AddAdditionAttributeToEntity(copy, AbilityAttribute.CurrentHPPercent, -70);
             AbilityUtility.AddAdditionAttributeToEntity(copy, AbilityAttribute.DamageDowngradePercent, 10, 0);
-            AbilityUtility.AddAdditionAttributeToEntity(copy, AbilityAttribute.DamageDowngradePercent, 5, (int)NpcEnum.BasicOccupation.Ranger);
+            AbilityUtility.AddAdditionAttributeToEntity(
+                copy,
+                AbilityAttribute.DamageDowngradePercent,
+                5,
+                (int)NpcEnum.BasicOccupation.Ranger
+            );
             Assert.Equal((0, 15), (copy.currentHp.value.GetValue(), AgainstRangers(copy)));
             Assert.Equal((600, 0), (npc.currentHp.value.GetValue(), AgainstRangers(npc)));
 
             static int AgainstRangers(GameEntity entity) =>
-                AbilityUtility.GetNpcEntityUpOrDowngradeAttribute(entity, AbilityAttribute.DamageDowngradePercent, NpcEnum.BasicOccupation.Ranger);
+                AbilityUtility.GetNpcEntityUpOrDowngradeAttribute(
+                    entity,
+                    AbilityAttribute.DamageDowngradePercent,
+                    NpcEnum.BasicOccupation.Ranger
+                );
         });
 
     private static GameEntity OfKind(int id) => NpcUtility.GetNpcEntitesByNID(id).Single();
-
-    // TODO(FurnitureModel): it builds the NPCs once the village stands; drop this method.
-    private static Game Load(Game game)
-    {
-        NpcModel.Inst.AfterLoadFurniture();
-        game.Settle();
-        return game;
-    }
 }

@@ -12,7 +12,15 @@ public sealed class NpcRulesTests
     [InlineData(9000, 0, 8250)] // capped at three quarters
     public void Power_is_toughness_times_offence(int defence, int lessDamage, int power)
     {
-        var stats = new Npc.NpcPower { HP = 1000, ATK = 100, DEF = defence, DamageDowngradePercent = lessDamage, CriticalRate = 200, CriticalDamagePercent = 50 };
+        var stats = new Npc.NpcPower
+        {
+            HP = 1000,
+            ATK = 100,
+            DEF = defence,
+            DamageDowngradePercent = lessDamage,
+            CriticalRate = 200,
+            CriticalDamagePercent = 50,
+        };
         Assert.InRange(Npc.GetNpcPower(Tables, ref stats), power - 1, power);
     }
 
@@ -23,7 +31,10 @@ public sealed class NpcRulesTests
         {
             var look = new Npc.NpcOutLook();
             Assert.True(Npc.SetNpcLook(Tables, ref look, kind.PictureMin, kind.PictureMax, _ => 0), $"{kind.ID}");
-            Assert.True(Npc.SetNpcLook(Tables, ref look, kind.PictureMin, kind.PictureMax, total => total - 1), $"{kind.ID}");
+            Assert.True(
+                Npc.SetNpcLook(Tables, ref look, kind.PictureMin, kind.PictureMax, total => total - 1),
+                $"{kind.ID}"
+            );
             Assert.Equal(kind.IsLegend != 0, look.HatId == look.SuitId);
         }
     }

@@ -38,7 +38,7 @@ public sealed partial class NpcModel
         if (result.IsSuccess)
             return;
         PlayerUtility.ClearSpawnNpcCDTime();
-PlayerUtility.SubActionPoint(-1);
+        PlayerUtility.SubActionPoint(-1);
         Game.isAutoSpawnNpc = false;
     }
 
@@ -75,7 +75,7 @@ PlayerUtility.SubActionPoint(-1);
         else
             onEnd?.Invoke(true);
         if (TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.WaitResetNpcCommondResult))
-FollowRewalkInTutorial();
+            FollowRewalkInTutorial();
     }
 
     /// <param name="expAmount">The manuals that the star takes; the server works that out for itself.</param>
@@ -143,7 +143,11 @@ FollowRewalkInTutorial();
 
     private static void FollowRewalkInTutorial()
     {
-        ECSUtility.CreateInvokeFrameEntity(FramesBeforeRewalk + 1, () => TutorialManager.Inst.ExecuteTutorial(GameDefine.TutorialStep.WaitNpcSummon_Part3), removeWhenSystemTearDown: false);
+        ECSUtility.CreateInvokeFrameEntity(
+            FramesBeforeRewalk + 1,
+            () => TutorialManager.Inst.ExecuteTutorial(GameDefine.TutorialStep.WaitNpcSummon_Part3),
+            removeWhenSystemTearDown: false
+        );
         // TODO(LobbyUI.DungeonToolBtn): if LobbyUI is opening or open, apply "Disable" to that button.
     }
 

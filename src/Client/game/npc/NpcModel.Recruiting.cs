@@ -242,7 +242,7 @@ public sealed partial class NpcModel
     {
         NpcUtility.SetNpcToFormal(npc);
         if (npc.titleID.value != 0)
-PlayerUtility.SetPlayerTitleCollection(npc.titleID.value);
+            PlayerUtility.SetPlayerTitleCollection(npc.titleID.value);
     }
 
     private static void Release(GameEntity npc)

@@ -22,7 +22,7 @@ public sealed partial class NpcModel : BaseModel<NpcModel>
     {
         if (_enterGameResult is not { } result)
             return;
-        // TODO(RoomUtility.GetOrCreateRoomEntity): call it for floor 1.
+        RoomUtility.GetOrCreateRoomEntity(RoomUtility.HomeFloor);
         InitNpcWhenEnterGame(result);
         Game.ReplaceTotalWaitRecruitAmount(new(NpcUtility.GetPrepareRecruitNpcList().Count));
         GetAllPartyNpc();

@@ -125,7 +125,11 @@ public static partial class NpcUtility
     private static void EndTutorialWait()
     {
         var tutorial = TutorialManager.Inst;
-        GameDefine.TutorialStep[] waits = [GameDefine.TutorialStep.WaitNpcSummon, GameDefine.TutorialStep.WaitNpcSummon_Part3];
+        GameDefine.TutorialStep[] waits =
+        [
+            GameDefine.TutorialStep.WaitNpcSummon,
+            GameDefine.TutorialStep.WaitNpcSummon_Part3,
+        ];
         if (!waits.Any(tutorial.CheckExecutingTutorial) || GetNpcEntitiesInFactoryStatus().Count > 0)
             return;
         Game.ReplaceSelectEntity(null);

@@ -134,7 +134,7 @@ public static partial class NpcUtility
     {
         if (!npc.IsEnabled())
             return 0;
-        // TODO(FurnitureUtility.RefreshFurnitureEffects): call it with its delay flag set, to apply a pending refresh now.
+        FurnitureUtility.RefreshFurnitureEffects(refreshWhenDelay: true);
         var bonuses = FixedFurnitureBonuses;
         foreach (var (attribute, show) in FixedBonusTexts)
         {
@@ -176,7 +176,10 @@ public static partial class NpcUtility
         npc.IsEnabled() ? GetNpcUseFurnitureFeaturesMaxCount(GetNpcOccupationType(npc)) : 0;
 
     /// <summary>How many features of buildings an NPC of this class may use on its walk.</summary>
-    public static int GetNpcUseFurnitureFeaturesMaxCount(OccupationType occupation) => PlayerUtility.GetAccountData_MoodMin() + TechnologyUtility.GetPlayerMyClassAttribute(occupation, AbilityAttribute.AddClassMood) + Game.playerLandAttributeData.value.NpcAddMood;
+    public static int GetNpcUseFurnitureFeaturesMaxCount(OccupationType occupation) =>
+        PlayerUtility.GetAccountData_MoodMin()
+        + TechnologyUtility.GetPlayerMyClassAttribute(occupation, AbilityAttribute.AddClassMood)
+        + Game.playerLandAttributeData.value.NpcAddMood;
 
     /// <summary>The revival items that would end a legend's rest now.</summary>
     public static int GetNpcResurrectionCost(GameEntity? npc) =>

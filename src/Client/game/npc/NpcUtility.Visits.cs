@@ -27,7 +27,7 @@ public static partial class NpcUtility
     /// <summary>Gives an NPC a whole walk's gains without showing it, and reports it to the server.</summary>
     public static void NpcFastWalk(GameEntity? npc, Action<bool>? onEnd = null)
     {
-        if (!npc.IsEnabled() || !EnsureRoad(npc.hasRoomFloor ? npc.roomFloor.value : GroundFloor))
+        if (!npc.IsEnabled() || !EnsureRoad(npc.hasRoomFloor ? npc.roomFloor.value : RoomUtility.HomeFloor))
         {
             onEnd?.Invoke(false);
             return;
@@ -44,9 +44,9 @@ public static partial class NpcUtility
         if (
             npc is not { isNpc: true, isConnectingServer: false, hasRoomFloor: true, hasUseFurnitureStep: false }
             || StatusOf(npc) is not (NpcStatusEnum.InFactory or NpcStatusEnum.None)
+            || !RoomUtility.GetRoomEntityByFloor(npc.roomFloor.value).IsEnabled()
         )
             return false;
-        // TODO(RoomUtility.GetRoomEntity): return false unless the room of npc.roomFloor.value is enabled.
         if (!npc.hasLandNpcRecord)
             SetLandNpcRecord(npc, save: true);
         var walk = npc.useFurnitureParam;
@@ -108,8 +108,9 @@ public static partial class NpcUtility
     /// <summary>Whether the floor has a way from its entrance to its exit, after one search if it had none.</summary>
     private static bool EnsureRoad(int floor)
     {
-        // TODO(RoomUtility.HasRoadAStar): when it is false for floor, RefreshRoomFurnitureRoad(floor); return HasRoadAStar(floor).
-        return true;
+        if (!RoomUtility.HasRoadAStar(floor))
+            RoomUtility.RefreshRoomFurnitureRoad(floor);
+        return RoomUtility.HasRoadAStar(floor);
     }
 
     private static void VisitAtOnce(GameEntity npc, UseFurnitureParamComponent walk, long furnitureGuid)

@@ -8,7 +8,6 @@ namespace Tarnhollow;
 /// <summary>Builds, finds, measures, dresses and moves the entities of NPCs.</summary>
 public static partial class NpcUtility
 {
-    private const int GroundFloor = 1;
     private const float RestAfterCreationSeconds = 0.1f;
 
     // Legends of these rows start unlocked.
@@ -32,7 +31,7 @@ public static partial class NpcUtility
         npc.AddGuid(record.Guid);
         npc.AddUseFurnitureParam(null, null, 0, [], 0, []);
         TitleScoresComponent.GetTitleScores(npc);
-        // TODO(RoomUtility.GetOutsideQueueStartXY): npc.AddNowStayGridInfo(that cell of GroundFloor).
+        npc.AddNowStayGridInfo(RoomUtility.GetOutsideQueueStartXY(RoomUtility.HomeFloor));
         UpdateNpcEntity(npc, record);
         return npc;
     }
@@ -106,7 +105,7 @@ public static partial class NpcUtility
     {
         if (!npc.IsEnabled())
             return;
-        EnsureRoad(GroundFloor);
+        EnsureRoad(RoomUtility.HomeFloor);
         // TODO(FurnitureUtility.GetCanUseFurnitureList): npc.ReplaceMaxMood(the count of GetCanUseFurnitureList(0)).
         npc.ReplaceMood(new(0));
     }
@@ -128,7 +127,7 @@ public static partial class NpcUtility
     {
         var npc = Game.CreateEntity();
         npc.isNpc = true;
-        npc.AddRoomFloor(GroundFloor);
+        npc.AddRoomFloor(RoomUtility.HomeFloor);
         npc.AddAlpha(1);
         npc.AddLocalPosition(OffScreen);
         npc.AddLocalScale(VillageScale);

@@ -7,5 +7,11 @@ public abstract class AChooseChildPanel : CacheGobjTranComponent
 
     public abstract void SetSlots(GameEntity furniture, List<int> learnableIds, Action<int> onChoose);
 
-    public abstract void SetSlots(GameEntity furniture, List<int> learnableIds, Action<int> onChoose, List<long> learnerGuids, Action<long> onChooseSupplement);
+    public abstract void SetSlots(
+        GameEntity furniture,
+        List<int> learnableIds,
+        Action<int> onChoose,
+        List<long> learnerGuids,
+        Action<long> onChooseSupplement
+    );
 }

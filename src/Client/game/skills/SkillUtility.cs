@@ -9,7 +9,10 @@ public static class SkillUtility
     public static List<ProcData> GetProcGroup(int procGroupId) =>
         [.. GameDataManagerEx.Instance.All<ProcData>().Where(proc => proc.ProcGroup == procGroupId)];
 
-    public static NpcEnum.BasicOccupation GetActiveSkillBasicOccupation(int skillId) => NpcUtility.GetBasicOccupation((NpcEnum.OccupationType)(GameDataManagerEx.Instance.Find<SkillData>(skillId)?.Occupation ?? 0));
+    public static NpcEnum.BasicOccupation GetActiveSkillBasicOccupation(int skillId) =>
+        NpcUtility.GetBasicOccupation(
+            (NpcEnum.OccupationType)(GameDataManagerEx.Instance.Find<SkillData>(skillId)?.Occupation ?? 0)
+        );
 
     public static List<AbilityEffectData> GetNpcPassiveSkillEffect(IShareEntity npc, int abilityId) =>
         npc.hasPassiveSkill

@@ -107,7 +107,81 @@ public static class TechnologyUtility
         return [(int)rates.NormalEventRate, (int)rates.SuccessEventRate, (int)rates.BigSuccessEventRate];
     }
 
-    // TODO(AbilityUtility.GetDivisor): DoClassEnterBuildingAddAttribute adds a class's bonuses on entering a building.
+    /// <summary>Gives an NPC what research grants its class on entering this kind of building.</summary>
+    public static void DoClassEnterBuildingAddAttribute(GameEntity? npc, GameEntity? furniture)
+    {
+        if (!npc.IsEnabled() || !furniture.IsEnabled() || !npc.hasOccupation || !furniture.hasFurnitureClass)
+            return;
+        var (occupation, building) = (npc.occupation.Occupation, furniture.furnitureClass.value);
+        var view = npc.hasAddPropertyListener ? Listeners.Live(npc.addPropertyListener.value) : null;
+        Add(Bonuses.ClassEnterBuildingAddATKPercent, null, npc.addAtkPercent.value, npc.ReplaceAddAtkPercent, gain =>
+            view?.AddPropertyAtkPercent(gain, 0)
+        );
+        Add(Bonuses.ClassEnterBuildingAddDEFPercent, null, npc.addDefPercent.value, npc.ReplaceAddDefPercent, gain =>
+            view?.AddPropertyDefPercent(gain, 0)
+        );
+        Add(Bonuses.ClassEnterBuildingAddHPPercent, null, npc.addMaxHpPercent.value, npc.ReplaceAddMaxHpPercent, gain =>
+            view?.AddPropertyHpPercent(gain, 0)
+        );
+        Add(
+            Bonuses.ClassEnterBuildingAddHealingPercent,
+            AbilityAttribute.BeHealingAmountPercent,
+            npc.beHealedPercent.value,
+            npc.ReplaceBeHealedPercent,
+            gain => view?.AddPropertyBeHealed(gain, 0)
+        );
+        Add(
+            Bonuses.ClassEnterBuildingAddSkillRate,
+            AbilityAttribute.SkillRate,
+            npc.skillRate.value,
+            npc.ReplaceSkillRate,
+            gain => view?.AddPropertySkillRate(gain, 0)
+        );
+        Add(
+            Bonuses.ClassEnterBuildingAddSkillDamagePercent,
+            AbilityAttribute.SkillDamagePercent,
+            npc.skillDamage.value,
+            npc.ReplaceSkillDamage,
+            gain => view?.AddPropertySkillDamage(gain, 0)
+        );
+        Add(
+            Bonuses.ClassEnterBuildingAddCriticalRate,
+            AbilityAttribute.CriticalRate,
+            npc.criticalRate.value,
+            npc.ReplaceCriticalRate,
+            gain => view?.AddPropertyCriticalRate(gain, 0)
+        );
+        Add(
+            Bonuses.ClassEnterBuildingAddCriticalDamagePercent,
+            AbilityAttribute.CriticalDamagePercent,
+            npc.criticalDamage.value,
+            npc.ReplaceCriticalDamage,
+            gain => view?.AddPropertyCriticalDamage(gain, 0)
+        );
+        Add(
+            Bonuses.ClassEnterBuildingAddAttackSpeedRate,
+            AbilityAttribute.AttackSpeedPercent,
+            npc.atkSpeed.value,
+            npc.ReplaceAtkSpeed,
+            gain => view?.AddPropertyAtkSpeed(gain, 0)
+        );
+
+        void Add(
+            Dictionary<OccupationType, ToolFunction.Policy.BuildingValues> byClass,
+            AbilityAttribute? scale,
+            TnFloat held,
+            Action<TnFloat> set,
+            Action<float> show
+        )
+        {
+            var gain = byClass.GetValueOrDefault(occupation).GetValue(building);
+            if (gain == 0)
+                return;
+            gain /= scale is { } attribute ? AbilityUtility.GetDivisor(attribute) : 1;
+            set(held + new TnFloat(gain));
+            show(gain);
+        }
+    }
 
     /// <summary>The highest level among the buildings of a class that stand in the village.</summary>
     internal static int HighestLevelOf(FurnitureClass furnitureClass) =>

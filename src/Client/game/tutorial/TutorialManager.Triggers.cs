@@ -85,7 +85,8 @@ public sealed partial class TutorialManager
     private static int FirstParameterOf(TutorialStep step) =>
         int.TryParse(FindRow((int)step)?.CustomizedPara1, out var value) ? value : 0;
 
-    private static bool OwnsLegendOf(TutorialStep step) => FirstParameterOf(step) is not 0 and var group && NpcUtility.GetNpcEntityByGroup(group) != null;
+    private static bool OwnsLegendOf(TutorialStep step) =>
+        FirstParameterOf(step) is not 0 and var group && NpcUtility.GetNpcEntityByGroup(group) != null;
 
     private static bool HasPlacedFurnitureOf(TutorialStep step)
     {

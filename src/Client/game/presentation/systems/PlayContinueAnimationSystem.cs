@@ -24,8 +24,8 @@ public sealed class PlayContinueAnimationSystem(Contexts contexts)
     public static void PlayAnimationSound(IShareEntity entity, string animName)
     {
         if (!entity.IsEnabled || !Enum.TryParse<AnimationAction>(animName, out var action))
-return;
-AudioSourceManager.Inst.PlayAudioWithEntity(NpcUtility.GetAnimationSoundID(entity, action), 0);
+            return;
+        AudioSourceManager.Inst.PlayAudioWithEntity(NpcUtility.GetAnimationSoundID(entity, action), 0);
     }
 
     protected override Collector[] GetTrigger(Contexts contexts) =>

@@ -153,7 +153,7 @@ public sealed partial class FurnitureModel
         {
             _roadLandObjects = layout.RoadData;
             SetRoomFurnitureAndRoad(isNewPlayer);
-            // TODO(NpcModel): run its after-furniture hook, which builds the NPCs of the room.
+            NpcModel.Inst.AfterLoadFurniture();
         });
 
     private void ListLevelsAbove(int accountLevel)
