@@ -148,7 +148,8 @@ public sealed partial class NpcModel
             () => TutorialManager.Inst.ExecuteTutorial(GameDefine.TutorialStep.WaitNpcSummon_Part3),
             removeWhenSystemTearDown: false
         );
-        // TODO(LobbyUI.DungeonToolBtn): if LobbyUI is opening or open, apply "Disable" to that button.
+        if (LobbyUI.IsOpeningOrOpened)
+            LobbyUI.Inst.DungeonToolBtn.ApplyDeploy("Disable");
     }
 
     private static void SendPowerUp(

@@ -50,7 +50,7 @@ public sealed partial class LobbyUI
     private DeploySnapshotTool ScrambleInfoBtn;
 
     [FromTemplate]
-    private DeploySnapshotTool DungeonToolBtn;
+    public DeploySnapshotTool DungeonToolBtn;
 
     [FromTemplate]
     private DoMoveItem DungeonToolMove;
