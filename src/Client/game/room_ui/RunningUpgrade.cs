@@ -1,0 +1,66 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Tarnhollow;
+
+/// <summary>What every screen that shows or ends a building's upgrade needs of it.</summary>
+public static class RunningUpgrade
+{
+    /// <summary>The ways of ending an upgrade, as the server numbers them.</summary>
+    public const byte TimeIsUp = 0,
+        FinishEarly = 1,
+        Abandon = 2;
+
+    private const int VisitorsMessage = 1255;
+
+    public static bool HasVisitors => NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0;
+
+    public static bool IsRunning([NotNullWhen(true)] GameEntity? furniture) =>
+        furniture.IsEnabled() && furniture is { hasMissionCompleteTime: true, hasUpgradeTargetTableId: true };
+
+    public static FurnitureLevelData? TargetLevel(GameEntity furniture) =>
+        furniture.hasUpgradeTargetTableId
+            ? FurnitureUtility.GetFurnitureLevelDataByFurnitureNid(furniture.upgradeTargetTableId.value)
+            : null;
+
+    /// <summary>The whole length of the upgrade, or null when none runs or its level is unknown.</summary>
+    public static int? TotalSeconds(GameEntity? furniture) =>
+        IsRunning(furniture) && TargetLevel(furniture) is { } level
+            ? FurnitureUtility.GetFurnitureLevelUpgradeNeedSec(level)
+            : null;
+
+    public static int SecondsLeft(GameEntity timed) =>
+        (int)Math.Max(0, (timed.missionCompleteTime.value - ServerTime.Inst.DateTime).TotalSeconds);
+
+    public static float ShareLeft(int secondsLeft, int totalSeconds) =>
+        totalSeconds < 1 ? 1 : (float)secondsLeft / totalSeconds;
+
+    public static string ClockText(int seconds) =>
+        MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second);
+
+    /// <summary>A building cannot change under a soldier's feet; says so when one is about.</summary>
+    public static bool RefuseWhileVisited()
+    {
+        if (!HasVisitors)
+            return false;
+        Toast.Show(VisitorsMessage);
+        return true;
+    }
+
+    /// <summary>Asks the server to end the upgrade, and calls back only if it has.</summary>
+    public static void End(GameEntity furniture, byte status, Action onEnded) =>
+        FurnitureModel.Inst.SendFurnitureLevelUpComplete(
+            furniture,
+            status,
+            result =>
+            {
+                if (result is { IsSuccess: true })
+                    onEnded();
+            },
+            true,
+            true,
+            false
+        );
+
+    public static void FinishWithShow(GameEntity furniture, byte status) =>
+        End(furniture, status, () => FurnitureLevelUpCompleteUI.OpenUI(new(furniture)));
+}

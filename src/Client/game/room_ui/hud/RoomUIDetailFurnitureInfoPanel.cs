@@ -1,0 +1,124 @@
+namespace Tarnhollow;
+
+/// <summary>Describes one building beside its close-up, with a button that starts, stops or finishes its upgrade.</summary>
+public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
+{
+    private const int StopTitleMessage = 11079;
+    private const int StopQuestionMessage = 11091;
+    private const int StopMessage = 11092;
+    private const int CloseMessage = 11025;
+    private const string UpgradingMark = "[BBBB00](升級中)[-]";
+    private const string UpgradeCaption = "升級";
+    private const string StopCaption = "中止";
+    private const string FinishCaption = "完成升級";
+    private const string FinishedText = "已完成升級";
+
+    [FromTemplate] private DeploySnapshotTool _btnCloseDeployCtrl;
+    [FromTemplate] private DeploySnapshotTool _levelUpDep;
+    [FromTemplate] private Label _levelUpBtnLabel;
+    [FromTemplate] private Label _nameLabel;
+    [FromTemplate] private Label _descLabel;
+    [FromTemplate] private TextureWidget _texture;
+    [FromTemplate] private ProgressBar _progressBar;
+    [FromTemplate] private RemainTimeCounter _timeLabel;
+    [FromTemplate] private SceneObject _bg;
+    [FromTemplate] private BoxCollider _closeCollider;
+    private int _needSec = 1;
+    private GameEntity? _furnitureEntity;
+
+    public void SetDetailFurnitureInfo(GameEntity? furniture)
+    {
+        if (_furnitureEntity is not null)
+            ClearDetailFurnitureInfo();
+        this.SetActive(true);
+        if (!furniture.IsEnabled())
+            return;
+        _furnitureEntity = furniture;
+        var isBuilding = furniture is { hasFurnitureKind: true, furnitureKind.value: FurnitureEnum.FurnitureKind.Furniture };
+        _bg.SetActive(isBuilding);
+        if (isBuilding)
+            Describe(furniture);
+        CloseUp.Begin(furniture, besidePanel: isBuilding);
+        ShowUpgrade(furniture);
+    }
+
+    public void ClearDetailFurnitureInfo()
+    {
+        CloseUp.End(_furnitureEntity);
+        _furnitureEntity = null;
+        this.SetActive(false);
+    }
+
+    protected override void OnCreate()
+    {
+        _btnCloseDeployCtrl.WireButton(Close);
+        _levelUpDep.WireButton(OnLevelUp);
+        EventListener.For(_closeCollider).Pressed = (_, _) => Close();
+    }
+
+    private void Describe(GameEntity furniture)
+    {
+        if (furniture.hasName)
+            _nameLabel.Text = $"[000000]{furniture.name.value}[-]";
+        var row = furniture.hasNid ? GameDataManagerEx.Instance.Find<FurnitureData>(furniture.nid.value) : null;
+        _descLabel.Text = row is null ? "" : MesUtility.GetMes(row.Description);
+        if (row is not null)
+            _texture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.Furniture, row.icon);
+    }
+
+    private void ShowUpgrade(GameEntity furniture)
+    {
+        var total = RunningUpgrade.TotalSeconds(furniture);
+        _progressBar.SetActive(total is not null);
+        _timeLabel.SetActive(total is not null);
+        _levelUpBtnLabel.Text = UpgradeCaption;
+        if (total is null)
+            return;
+        _needSec = total.Value;
+        _nameLabel.Text += UpgradingMark;
+        _timeLabel.SetRemainTime(furniture.missionCompleteTime.value, ShowSecondsLeft);
+    }
+
+    private string ShowSecondsLeft(int seconds)
+    {
+        _progressBar.Value = RunningUpgrade.ShareLeft(seconds, _needSec);
+        _levelUpBtnLabel.Text = seconds > 0 ? StopCaption : FinishCaption;
+        return seconds > 0 ? RunningUpgrade.ClockText(seconds) : FinishedText;
+    }
+
+    private void Close()
+    {
+        if (_furnitureEntity.IsEnabled())
+            Contexts.sharedInstance.game.ReplaceSelectEntity(null);
+        // TODO(EditorRoomUI): when it IsOpeningOrOpened, slide its ExceptionFurnitureListHide back to its start.
+        ClearDetailFurnitureInfo();
+    }
+
+    private void OnLevelUp()
+    {
+        if (_furnitureEntity is not { } furniture || !furniture.IsEnabled())
+            return;
+        if (!RunningUpgrade.IsRunning(furniture))
+            FurnitureLevelUpUI.OpenUI(new(furniture));
+        else if (RunningUpgrade.SecondsLeft(furniture) < 1)
+            Finish(furniture);
+        else if (RunningUpgrade.TargetLevel(furniture) is { } level)
+            OfferToStop(furniture, level);
+    }
+
+    private void Finish(GameEntity furniture) =>
+        RunningUpgrade.End(furniture, RunningUpgrade.TimeIsUp, () =>
+        {
+            SetDetailFurnitureInfo(furniture);
+            FurnitureLevelUpCompleteUI.OpenUI(new(furniture));
+        });
+
+    private void OfferToStop(GameEntity furniture, FurnitureLevelData level) =>
+        Alert.Ask(
+            MesUtility.GetMes(StopQuestionMessage, MesUtility.GetMes(level.Name)),
+            () => RunningUpgrade.End(furniture, RunningUpgrade.Abandon, () => SetDetailFurnitureInfo(furniture)),
+            yes: MesUtility.GetMes(StopMessage),
+            no: MesUtility.GetMes(CloseMessage),
+            title: MesUtility.GetMes(StopTitleMessage)
+        );
+}

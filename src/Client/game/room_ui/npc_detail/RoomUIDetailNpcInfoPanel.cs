@@ -1,0 +1,203 @@
+namespace Tarnhollow;
+
+/// <summary>Shows the selected soldier beside its close-up, and follows what it gains on its way through the village.</summary>
+public sealed partial class RoomUIDetailNpcInfoPanel : CacheGobjTranComponent, IUnlockPassiveSkillSlotFlagListener, IEquipmentsListener, IPassiveSkillListener, IMaxMoodListener, IMoodListener
+{
+    private const int MoodMessage = 1854;
+    private const int ProcSlotCount = 4;
+    private const int HomeFloor = 1;
+    private const int InfoAbovePanel = 99;
+    private const string UnknownName = "???";
+
+    [FromTemplate] private DeploySnapshotTool _clostBtn;
+    [FromTemplate] private DeploySnapshotTool _abilityAttributeBtn;
+    [FromTemplate] private SceneObject _baseBg;
+    [FromTemplate] private Label _nameLabel;
+    [FromTemplate] private Label _moodLabel;
+    [FromTemplate] private Animator _bigSuccessCountFxAni;
+    [FromTemplate] private Sprite _occupationIcon;
+    [FromTemplate] private RoomUIDetailNpcInfoEquipmentSlot _equipmentAndProcSlotSample;
+    [FromTemplate] private Grid _procGrid;
+    [FromTemplate] private Grid _equipmentGrid;
+    [FromTemplate] private ANpcDetailChildPanel _valueDetailPanel;
+    [FromTemplate] private ANpcDetailChildPanel _procDetailPanel;
+    [FromTemplate] private ANpcDetailChildPanel _equipmentDetailPanel;
+    private ANpcDetailChildPanel? _nowPanel;
+    private GameEntity? _npcEntity;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+
+    private static GameDataManagerEx Tables => GameDataManagerEx.Instance;
+
+    private int Mood => _npcEntity.IsEnabled() && _npcEntity.hasMood ? _npcEntity.mood.value.GetValue() : 0;
+
+    private int MaxMood => _npcEntity.IsEnabled() && _npcEntity.hasMaxMood ? _npcEntity.maxMood.value.GetValue() : 0;
+
+    public void SetDetailNpcInfo(GameEntity? npc)
+    {
+        ClearDetailNpcInfo();
+        if (!npc.IsEnabled())
+            return;
+        _npcEntity = npc;
+        this.SetActive(true);
+        CloseUp.Begin(npc);
+        NameChanged(npc.hasName ? npc.name.value : UnknownName);
+        if (npc.hasOccupation)
+            OccupationIconChanged(NpcUtility.GetJobBigSpriteName(npc.occupation.Occupation));
+        SwitchDetailPanel(_valueDetailPanel);
+        _valueDetailPanel.InitData(npc);
+        Listen(npc);
+        EquipmentsChanged(npc.hasEquipments ? npc.equipments.EquipmentsNID : []);
+        PassiveSkillChanged(npc.hasPassiveSkill ? npc.passiveSkill.values : []);
+        CountVisits(npc);
+        ShowNpcObject(true);
+    }
+
+    public void ClearDetailNpcInfo()
+    {
+        CloseUp.End(_npcEntity);
+        if (_npcEntity.IsEnabled())
+        {
+            _valueDetailPanel.ClearData(_npcEntity);
+            StopListening(_npcEntity);
+        }
+        _npcEntity = null;
+        NameChanged("");
+    }
+
+    public void SwitchDetailPanel(ANpcDetailChildPanel page)
+    {
+        if (page == _nowPanel)
+            return;
+        _nowPanel?.SetShowPanel(false);
+        _nowPanel = page;
+        page.SetShowPanel(true);
+        _abilityAttributeBtn.SetActive(page.detailType != ANpcDetailChildPanel.DetailType.Ability);
+    }
+
+    public void ShowProcInfo(int procId)
+    {
+        SwitchDetailPanel(_procDetailPanel);
+        _procDetailPanel.InitData(procId);
+    }
+
+    public void ShowEquipmentInfo(int equipmentId)
+    {
+        SwitchDetailPanel(_equipmentDetailPanel);
+        _equipmentDetailPanel.InitData(equipmentId);
+    }
+
+    public void NameChanged(string text) => _nameLabel.Text = text;
+
+    public void OccupationIconChanged(string spriteName) => _occupationIcon.SpriteName = spriteName;
+
+    public void EquipmentsChanged(List<int> value)
+    {
+        var worn = value
+            .Where(id => EquipmentUtility.GetEquipmentEntityByNid(id).IsEnabled())
+            .Select(Tables.Find<EquipmentData>)
+            .OfType<EquipmentData>()
+            .ToList();
+        var unlocked = Game.playerLandAttributeData.value.UnlockEquipmentNumber;
+        _equipmentGrid.Fill(_equipmentAndProcSlotSample, GameDefine.EQUIPMENT_PART_ORDER.Index(), (slot, part) =>
+        {
+            slot.lockChanged(part.Index >= unlocked);
+            if (worn.Find(row => (EquipmentPart)row.component == part.Item) is { } row)
+                slot.ShowEquipment(row, () => OpenEquipmentInfo(row.ID, value));
+            else
+                slot.ShowEmpty();
+        });
+    }
+
+    public void PassiveSkillChanged(Dictionary<ProcSourceType, List<int>> value)
+    {
+        var learnt = value.GetValueOrDefault(ProcSourceType.Furniture) ?? [];
+        var procs = learnt.Select(Tables.Find<ProcData>).OfType<ProcData>().ToList();
+        _procGrid.Fill(_equipmentAndProcSlotSample, Enumerable.Range(0, ProcSlotCount), (slot, index) =>
+        {
+            if (procs.ElementAtOrDefault(index) is { } row)
+                slot.ShowProc(row, () => ShowProcInfo(row.ID));
+            else
+                slot.ShowEmpty();
+        });
+    }
+
+    public void MoodChanged(int value) => ShowMoodLabel(value, MaxMood);
+
+    public void MaxMoodChanged(int value) => ShowMoodLabel(Mood, value);
+
+    public void ShowMoodLabel(int mood, int maxMood)
+    {
+        _moodLabel.SetMessage(MoodMessage, mood, maxMood);
+        if (mood > 0)
+            _bigSuccessCountFxAni.SetTrigger("ShowFx");
+    }
+
+    // The talent slots have no locks, and the mood is always on show.
+    void IUnlockPassiveSkillSlotFlagListener.UnlockPassiveSkillSlotFlagChanged(byte value) { }
+
+    void IMoodListener.MoodDisplay(bool value) { }
+
+    protected override void OnCreate()
+    {
+        _clostBtn.WireButton(Close);
+        _baseBg.OnClick(Close);
+        _abilityAttributeBtn.WireButton(() => SwitchDetailPanel(_valueDetailPanel));
+        _occupationIcon.OnClick(OpenOccupationInfo);
+    }
+
+    protected override void OnDisable() => ClearShowingNpcEntity();
+
+    private void Listen(GameEntity npc)
+    {
+        npc.ReplaceUnlockPassiveSkillSlotFlagListener(this);
+        npc.ReplaceEquipmentsListener(this);
+        npc.ReplacePassiveSkillListener(this);
+        // The first place of each belongs to the widget over the soldier's head.
+        npc.ReplaceMaxMoodListener(npc.hasMaxMoodListener ? npc.maxMoodListener.value : null, this);
+        npc.ReplaceMoodListener(npc.hasMoodListener ? npc.moodListener.value : null, this);
+    }
+
+    private static void StopListening(GameEntity npc)
+    {
+        if (npc.hasUnlockPassiveSkillSlotFlagListener)
+            npc.RemoveUnlockPassiveSkillSlotFlagListener();
+        if (npc.hasEquipmentsListener)
+            npc.RemoveEquipmentsListener();
+        if (npc.hasPassiveSkillListener)
+            npc.RemovePassiveSkillListener();
+        if (npc.hasMaxMoodListener)
+            npc.maxMoodListener.value2 = null;
+        if (npc.hasMoodListener)
+            npc.moodListener.value2 = null;
+    }
+
+    private void CountVisits(GameEntity npc)
+    {
+        if (!RoomUtility.HasRoadAStar(HomeFloor))
+            RoomUtility.RefreshRoomFurnitureRoad(HomeFloor);
+        if (NpcUtility.CheckNpcInOutsideQueue(npc))
+            NpcUtility.ResetNpcEnterFurnitureCount(npc);
+        npc.ReplaceMaxMood(MaxMood);
+        ShowMoodLabel(Mood, MaxMood);
+    }
+
+    private void Close()
+    {
+        Game.ReplaceSelectEntity(null);
+        // Not left to the selection relay, which has no soldier to deselect once it has been sent off.
+        ClearDetailNpcInfo();
+        this.SetActive(false);
+    }
+
+    private void OpenOccupationInfo()
+    {
+        if (_npcEntity.IsEnabled() && _npcEntity.hasOccupation)
+            ItemDetailInfoUI.OpenUI(new(GameEnum.TableSourceType.Occupation, _npcEntity.nid.value, null, 0));
+    }
+
+    private void OpenEquipmentInfo(int equipmentId, List<int> worn)
+    {
+        // TODO(EquipmentInfoUI): open it with equipmentId, [.. worn] and GetInParent<Panel>()!.SortingOrder + InfoAbovePanel.
+    }
+}

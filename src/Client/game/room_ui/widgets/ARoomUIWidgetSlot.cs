@@ -1,0 +1,46 @@
+namespace Tarnhollow;
+
+/// <summary>A widget that follows one entity about the screen and is destroyed with it.</summary>
+public abstract class ARoomUIWidgetSlot : CacheGobjTranComponent, IRoomUIWidgetSlot, IEntityDependenceListener, IWidgetUIPositionListener
+{
+    /// <summary>From the entity's view to the widget, in world units.</summary>
+    [FromTemplate(Optional = true)] protected Vector2 _offset;
+
+    protected static GameContext Game => Contexts.sharedInstance.game;
+
+    public void SetData(GameEntity entity)
+    {
+        if (!entity.IsEnabled())
+            return;
+        if (!entity.hasEntityDependenceListener || !entity.entityDependenceListener.value.Contains(this))
+            entity.AddDependant(this);
+        entity.ReplaceWidgetUIPositionListener(this);
+        if (entity.hasOffsetVector3)
+            _offset = entity.offsetVector3.value.XY;
+        Bind(entity);
+    }
+
+    public void WidgetUIPositionChanged(Vector3 value) =>
+        Transform.Position = CameraUtility.RigToWidget((value.XY + _offset).ToVector3());
+
+    public virtual void OnEntityDestroyed(IEntity entity) => SceneObject.Destroy();
+
+    public virtual void OnEntityShow(bool show) => SceneObject.SetActive(show);
+
+    /// <summary>A highlight, which only the widgets of the territory map have.</summary>
+    public virtual void ShowFocusEffect(bool isShow, float durationSec, string uiEffectName) { }
+
+    public virtual Sprite? GetFocusObjSprite() => null;
+
+    public virtual Sprite? GetFocusButtonSprite() => null;
+
+    /// <summary>Registers for the components that the widget shows, and resets their display.</summary>
+    protected abstract void Bind(GameEntity entity);
+
+    protected static void Cancel(ref GameEntity? timer)
+    {
+        if (timer.IsEnabled())
+            timer.Destroy();
+        timer = null;
+    }
+}

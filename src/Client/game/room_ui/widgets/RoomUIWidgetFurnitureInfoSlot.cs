@@ -1,0 +1,132 @@
+namespace Tarnhollow;
+
+/// <summary>What floats over a building: its produce, its stock, its visitor and the state of its upgrade.</summary>
+public sealed partial class RoomUIWidgetFurnitureInfoSlot : ARoomUIWidgetSlot, IUsingNpcNameListener, IEntitySleepListener, IPickupListener, ISupplementListener
+{
+    private const string FullLook = "Full";
+    private const string WarningLook = "Warning";
+    private const int LeastFullAmount = 3;
+    private const float AddedAmountSeconds = 1.5f;
+
+    [FromTemplate] private Sprite _focusSprite;
+    [FromTemplate] private Sprite _buttonSprite;
+    [FromTemplate] private Sprite _pickupButtonSprite;
+    [FromTemplate] private DeploySnapshotTool _pickupButtonBaseDep;
+    [FromTemplate] private BoxCollider _pickupButtonCollider;
+    [FromTemplate] private DeploySnapshotTool _supplementBaseDep;
+    [FromTemplate] private Sprite _supplementSprite;
+    [FromTemplate] private Label _supplementAddLabel;
+    [FromTemplate] private TextureWidget _supplementAddTexture;
+    [FromTemplate] private Label _usingNpcNameLabel;
+    [FromTemplate] private SceneObject _sleepTimePanel;
+    [FromTemplate] private Sprite _barSprite;
+    [FromTemplate] private RoomUIWidgetFurniturePolicyInfoSlot _policyInfoSlot;
+    private float _executeTimeVal;
+    private Action? _onPickupButtonClick;
+    private Action? _onSupplementButtonClick;
+    private GameEntity? _furnitureEntity;
+
+    public bool isShowSleepTimeBar => _sleepTimePanel.ActiveSelf;
+
+    public override Sprite GetFocusObjSprite() => _focusSprite;
+
+    public override Sprite GetFocusButtonSprite() => _buttonSprite;
+
+    public void UsingNpcNameDisplay(bool value) => _usingNpcNameLabel.SetActive(value);
+
+    public void UsingNpcNameChanged(string value) => _usingNpcNameLabel.Text = value;
+
+    public void sleepTimeDisplay(bool value) => _sleepTimePanel.SetActive(value);
+
+    public void sleepTimeChanged(float value)
+    {
+        if (value > 0 && !isShowSleepTimeBar)
+            _executeTimeVal = value;
+        sleepTimeDisplay(value > 0);
+        if (value > 0)
+            _barSprite.Amount = value / _executeTimeVal;
+    }
+
+    public void SetPickupOnClickEvent(Action? onClick) => _onPickupButtonClick = onClick;
+
+    public void PickupButtonDisplay(bool value) => _pickupButtonBaseDep.SetActive(value);
+
+    public void PickupButtonColliderEnabled(bool value) => _pickupButtonCollider.Enabled = value;
+
+    public void PickupButtonSpriteChanged(string spriteName, int width, int height, Vector2 buttonOffset, Vector3 scale)
+    {
+        if (string.IsNullOrEmpty(spriteName))
+        {
+            PickupButtonDisplay(false);
+            return;
+        }
+        _pickupButtonSprite.SpriteName = spriteName;
+        if (width <= 0 || height <= 0)
+            return;
+        _pickupButtonSprite.SetSize(width, height);
+        _pickupButtonSprite.Transform.LocalScale = scale;
+        _pickupButtonBaseDep.Transform.LocalPosition = buttonOffset.ToVector3();
+    }
+
+    public void PickupValueChanged(int value, int maxValue) =>
+        _pickupButtonBaseDep.ApplyDeploy(value >= maxValue && value >= LeastFullAmount ? FullLook : Looks.Normal);
+
+    // A building's bubble only bobs: it neither shakes nor carries a figure.
+    void IPickupListener.PickupButtonShakeRotation(bool value) { }
+
+    void IPickupListener.PickupButtonShakeScale(bool value) { }
+
+    void IPickupListener.SetPickupButtonSkeleton(SceneObject? skeleton, Vector2 buttonOffset, Vector3 localScale) { }
+
+    float IPickupListener.PlayPickupButtonSkeletonAnimation(string animationName, bool loop) => 0;
+
+    void IPickupListener.PickupButtonSkeletonDisplay(bool value) { }
+
+    public void SetSupplementOnClickEvent(Action? onSupplementButtonClick) => _onSupplementButtonClick = onSupplementButtonClick;
+
+    public void SupplementSpriteDisplay(bool value) => _supplementBaseDep.SetActive(value);
+
+    public void SupplementValueChanged(int nowValue, int maxValue)
+    {
+        var isShort = maxValue != 0 && nowValue < maxValue;
+        SupplementSpriteDisplay(isShort);
+        if (!isShort)
+            return;
+        _supplementBaseDep.ApplyDeploy(nowValue < maxValue / 2 ? WarningLook : Looks.Normal);
+        _supplementSprite.Amount = (float)nowValue / maxValue;
+    }
+
+    public void ShowSupplementValueAdd(int value, Texture? tex)
+    {
+        _supplementAddTexture.Texture = tex;
+        _supplementAddLabel.SetNumber(value);
+        _supplementAddLabel.SetActive(true);
+        CancelCalls(HideSupplementValueAdd);
+        CallLater(HideSupplementValueAdd, AddedAmountSeconds);
+    }
+
+    protected override void Bind(GameEntity entity)
+    {
+        _furnitureEntity = entity;
+        entity.ReplaceUsingNpcNameListener(this);
+        entity.ReplaceUsingNpcName("");
+        entity.ReplaceEntitySleepListener(this);
+        sleepTimeDisplay(false);
+        entity.ReplacePickupListener(this);
+        PickupValueChanged(0, 0);
+        PickupButtonDisplay(false);
+        entity.ReplaceSupplementListener(this);
+        SupplementSpriteDisplay(false);
+        BindUpgrade(entity);
+        _policyInfoSlot.SetData(entity);
+    }
+
+    protected override void OnCreate()
+    {
+        _pickupButtonSprite.OnClick(() => _onPickupButtonClick?.Invoke());
+        _supplementBaseDep.OnClick(() => _onSupplementButtonClick?.Invoke());
+        WireUpgradeButtons();
+    }
+
+    private void HideSupplementValueAdd() => _supplementAddLabel.SetActive(false);
+}
