@@ -5,11 +5,6 @@ namespace Tarnhollow;
 /// <summary>What every screen that shows or ends a building's upgrade needs of it.</summary>
 public static class RunningUpgrade
 {
-    /// <summary>The ways of ending an upgrade, as the server numbers them.</summary>
-    public const byte TimeIsUp = 0,
-        FinishEarly = 1,
-        Abandon = 2;
-
     private const int VisitorsMessage = 1255;
 
     public static bool HasVisitors => NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0;
@@ -47,7 +42,7 @@ public static class RunningUpgrade
     }
 
     /// <summary>Asks the server to end the upgrade, and calls back only if it has.</summary>
-    public static void End(GameEntity furniture, byte status, Action onEnded) =>
+    public static void End(GameEntity furniture, UpgradeStatus status, Action onEnded) =>
         FurnitureModel.Inst.SendFurnitureLevelUpComplete(
             furniture,
             status,
@@ -55,12 +50,9 @@ public static class RunningUpgrade
             {
                 if (result is { IsSuccess: true })
                     onEnded();
-            },
-            true,
-            true,
-            false
+            }
         );
 
-    public static void FinishWithShow(GameEntity furniture, byte status) =>
+    public static void FinishWithShow(GameEntity furniture, UpgradeStatus status) =>
         End(furniture, status, () => FurnitureLevelUpCompleteUI.OpenUI(new(furniture)));
 }

@@ -59,7 +59,9 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
 
     private void PreloadUI()
     {
-        // TODO(RoomUI): open it unless it has an instance; then _contexts.uI.ReplaceRoomUIListener with the instance.
+        if (!RoomUI.HadInstance)
+            RoomUI.Open();
+        _contexts.uI.ReplaceRoomUIListener(RoomUI.Inst);
 
         // TODO(RecruitUI): unless it has an instance, open and close it; then _contexts.uI.ReplaceRecruitUIListener with the instance.
 

@@ -35,7 +35,7 @@ public sealed partial class LobbyUI
     private SceneObject ActionPointCollider;
 
     [FromTemplate]
-    private TextureWidget PolicyIcon;
+    public TextureWidget PolicyIcon;
 
     [FromTemplate]
     private Label PolicyTip;

@@ -99,7 +99,7 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
         if (_furnitureEntity is not { } furniture || !furniture.IsEnabled())
             return;
         if (!RunningUpgrade.IsRunning(furniture))
-            FurnitureLevelUpUI.OpenUI(new(furniture));
+            return; // TODO(FurnitureLevelUpUI): open it for furniture.
         else if (RunningUpgrade.SecondsLeft(furniture) < 1)
             Finish(furniture);
         else if (RunningUpgrade.TargetLevel(furniture) is { } level)
@@ -107,7 +107,7 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
     }
 
     private void Finish(GameEntity furniture) =>
-        RunningUpgrade.End(furniture, RunningUpgrade.TimeIsUp, () =>
+        RunningUpgrade.End(furniture, UpgradeStatus.TimeIsUp, () =>
         {
             SetDetailFurnitureInfo(furniture);
             FurnitureLevelUpCompleteUI.OpenUI(new(furniture));
@@ -116,7 +116,7 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
     private void OfferToStop(GameEntity furniture, FurnitureLevelData level) =>
         Alert.Ask(
             MesUtility.GetMes(StopQuestionMessage, MesUtility.GetMes(level.Name)),
-            () => RunningUpgrade.End(furniture, RunningUpgrade.Abandon, () => SetDetailFurnitureInfo(furniture)),
+            () => RunningUpgrade.End(furniture, UpgradeStatus.Stop, () => SetDetailFurnitureInfo(furniture)),
             yes: MesUtility.GetMes(StopMessage),
             no: MesUtility.GetMes(CloseMessage),
             title: MesUtility.GetMes(StopTitleMessage)

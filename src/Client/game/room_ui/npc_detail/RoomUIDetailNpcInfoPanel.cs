@@ -178,7 +178,7 @@ public sealed partial class RoomUIDetailNpcInfoPanel : CacheGobjTranComponent, I
             RoomUtility.RefreshRoomFurnitureRoad(HomeFloor);
         if (NpcUtility.CheckNpcInOutsideQueue(npc))
             NpcUtility.ResetNpcEnterFurnitureCount(npc);
-        npc.ReplaceMaxMood(MaxMood);
+        npc.ReplaceMaxMood(new TnInt(MaxMood));
         ShowMoodLabel(Mood, MaxMood);
     }
 
@@ -192,8 +192,7 @@ public sealed partial class RoomUIDetailNpcInfoPanel : CacheGobjTranComponent, I
 
     private void OpenOccupationInfo()
     {
-        if (_npcEntity.IsEnabled() && _npcEntity.hasOccupation)
-            ItemDetailInfoUI.OpenUI(new(GameEnum.TableSourceType.Occupation, _npcEntity.nid.value, null, 0));
+        // TODO(ItemDetailInfoUI): when _npcEntity.IsEnabled() and hasOccupation, open it with TableSourceType.Occupation, its nid, null, 0.
     }
 
     private void OpenEquipmentInfo(int equipmentId, List<int> worn)

@@ -70,11 +70,11 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot : IMissionCompleteRema
     {
         _furnitureUpgradePromptSprite.OnClick(OpenLevelUp);
         _furnitureUpgradePromptWarningCollider.OnClick(OpenLevelUp);
-        _freeSpeedUpCollider.OnClick(() => Finish(RunningUpgrade.FinishEarly));
+        _freeSpeedUpCollider.OnClick(() => Finish(UpgradeStatus.FinishWithDiamonds));
         _furnitureUpgradeCompleteCollider.OnClick(() =>
         {
             if (FurnitureUtility.CheckLevelUpgradeCompleted(_furnitureEntity))
-                Finish(RunningUpgrade.TimeIsUp);
+                Finish(UpgradeStatus.TimeIsUp);
         });
     }
 
@@ -93,9 +93,12 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot : IMissionCompleteRema
         }
     }
 
-    private void OpenLevelUp() => FurnitureLevelUpUI.OpenUI(new(_furnitureEntity));
+    private void OpenLevelUp()
+{
+// TODO(FurnitureLevelUpUI): open it for _furnitureEntity.
+}
 
-    private void Finish(byte status)
+    private void Finish(UpgradeStatus status)
     {
         if (_furnitureEntity.IsEnabled() && !RunningUpgrade.RefuseWhileVisited())
             RunningUpgrade.FinishWithShow(_furnitureEntity, status);

@@ -96,8 +96,8 @@ public sealed class RoomUIWidgetFurniturePolicyInfoSlot : CacheGobjTranComponent
         effect.Transform.LocalPosition = Vector3.Zero;
         EffectUtility.Restart(effect);
         yield return Wait.Seconds(FlightDelay);
-        if (LobbyUI.IsOpeningOrOpened && LobbyUI.Inst.PolicyIcon is { } icon)
-            Tween.Move(effect.Transform, icon.Transform.Position, FlightSeconds);
+        if (LobbyUI.IsOpeningOrOpened)
+            Tween.Move(effect.Transform, LobbyUI.Inst.PolicyIcon.Transform.Position, FlightSeconds);
         yield return Wait.Seconds(LingerSeconds);
         effect.SetActive(false);
     }
