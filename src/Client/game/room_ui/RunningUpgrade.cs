@@ -43,15 +43,11 @@ public static class RunningUpgrade
 
     /// <summary>Asks the server to end the upgrade, and calls back only if it has.</summary>
     public static void End(GameEntity furniture, UpgradeStatus status, Action onEnded) =>
-        FurnitureModel.Inst.SendFurnitureLevelUpComplete(
-            furniture,
-            status,
-            result =>
-            {
-                if (result is { IsSuccess: true })
-                    onEnded();
-            }
-        );
+        FurnitureModel.Inst.SendFurnitureLevelUpComplete(furniture, status, result =>
+        {
+            if (result is { IsSuccess: true })
+                onEnded();
+        });
 
     public static void FinishWithShow(GameEntity furniture, UpgradeStatus status) =>
         End(furniture, status, () => FurnitureLevelUpCompleteUI.OpenUI(new(furniture)));

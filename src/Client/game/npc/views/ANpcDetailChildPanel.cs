@@ -6,7 +6,12 @@ public abstract class ANpcDetailChildPanel : CacheGobjTranComponent
     public DetailType detailType;
 
     /// <summary>What a page is about.</summary>
-    public enum DetailType { Ability, Proc, Equipment }
+    public enum DetailType
+    {
+        Ability,
+        Proc,
+        Equipment,
+    }
 
     public abstract void InitData(object? data);
 

@@ -8,10 +8,17 @@ public class AbilityAttributeSlot : CacheGobjTranComponent
 {
     private const int FineDivisor = 1000;
 
-    [FromTemplate(Optional = true)] private SceneObject? _button;
-    [FromTemplate(Optional = true)] private Sprite? _abilityIconSprite;
-    [FromTemplate(Optional = true)] private Label? _abilityNameLabel;
-    [FromTemplate(Optional = true)] protected Label? _abilityValueLabel;
+    [FromTemplate(Optional = true)]
+    private SceneObject? _button;
+
+    [FromTemplate(Optional = true)]
+    private Sprite? _abilityIconSprite;
+
+    [FromTemplate(Optional = true)]
+    private Label? _abilityNameLabel;
+
+    [FromTemplate(Optional = true)]
+    protected Label? _abilityValueLabel;
     private string _abilityName = "";
 
     public void ShowAbilityIcon(string spriteName) => _abilityIconSprite?.SpriteName = spriteName;
@@ -48,7 +55,10 @@ public class AbilityAttributeSlot : CacheGobjTranComponent
     {
         if (ShowOnlyIfKnown(attribute) is not { } row)
             return this;
-        var unit = row.VariableType <= 0 ? "" : suffix.Length > 0 ? suffix : "%";
+        var unit =
+            row.VariableType <= 0 ? ""
+            : suffix.Length > 0 ? suffix
+            : "%";
         return SetShow(row.uiIcon, row.name, value, unit);
     }
 
@@ -69,7 +79,8 @@ public class AbilityAttributeSlot : CacheGobjTranComponent
 
     private AbilityData? ShowOnlyIfKnown(AbilityAttribute attribute)
     {
-        var row = attribute == AbilityAttribute.None ? null : GameDataManagerEx.Instance.Find<AbilityData>((int)attribute);
+        var row =
+            attribute == AbilityAttribute.None ? null : GameDataManagerEx.Instance.Find<AbilityData>((int)attribute);
         this.SetActive(row is not null);
         return row;
     }

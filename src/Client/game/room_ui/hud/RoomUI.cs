@@ -7,12 +7,23 @@ public sealed class RoomUI : AUI<RoomUI>, IRoomUIListener
 {
     private const int HomeFloor = 1;
 
-    [FromTemplate] private Transform _widgetsTrs;
-    [FromTemplate] private RoomUIWidgetPanel _widgetPanel;
-    [FromTemplate] private RoomUIDetailNpcInfoPanel _detailNpcInfoPanel;
-    [FromTemplate] private RoomUIDetailFurnitureInfoPanel _detailFurnitureInfoPanel;
-    [FromTemplate] private SceneObject _testDecorationFurnitureBtn;
-    [FromTemplate] private SceneObject _testCreateNpcBtn;
+    [FromTemplate]
+    private Transform _widgetsTrs;
+
+    [FromTemplate]
+    private RoomUIWidgetPanel _widgetPanel;
+
+    [FromTemplate]
+    private RoomUIDetailNpcInfoPanel _detailNpcInfoPanel;
+
+    [FromTemplate]
+    private RoomUIDetailFurnitureInfoPanel _detailFurnitureInfoPanel;
+
+    [FromTemplate]
+    private SceneObject _testDecorationFurnitureBtn;
+
+    [FromTemplate]
+    private SceneObject _testCreateNpcBtn;
 
     public bool hadInstance => HadInstance;
 
@@ -34,7 +45,8 @@ public sealed class RoomUI : AUI<RoomUI>, IRoomUIListener
         _detailNpcInfoPanel.SetActive(false);
     }
 
-    public void ShowFurnitureDetailInfo(GameEntity furnitureEntity) => _detailFurnitureInfoPanel.SetDetailFurnitureInfo(furnitureEntity);
+    public void ShowFurnitureDetailInfo(GameEntity furnitureEntity) =>
+        _detailFurnitureInfoPanel.SetDetailFurnitureInfo(furnitureEntity);
 
     public void ClearFurnitureDetailInfo() => _detailFurnitureInfoPanel.ClearDetailFurnitureInfo();
 
@@ -51,27 +63,38 @@ public sealed class RoomUI : AUI<RoomUI>, IRoomUIListener
 
     public void AddNpcWidgetInfo(GameEntity npcEntity) => _widgetPanel.AddWidgetSlot(npcEntity, WidgetTypeEnum.Npc);
 
-    public void AddButtonWidgetInfo(GameEntity buttonEntity) => _widgetPanel.AddWidgetSlot(buttonEntity, WidgetTypeEnum.Button);
+    public void AddButtonWidgetInfo(GameEntity buttonEntity) =>
+        _widgetPanel.AddWidgetSlot(buttonEntity, WidgetTypeEnum.Button);
 
-    public void AddHigherButtonWidgetInfo(GameEntity buttonEntity) => _widgetPanel.AddWidgetSlot(buttonEntity, WidgetTypeEnum.HigherButton);
+    public void AddHigherButtonWidgetInfo(GameEntity buttonEntity) =>
+        _widgetPanel.AddWidgetSlot(buttonEntity, WidgetTypeEnum.HigherButton);
 
-    public void AddScheduleWidgetInfo(GameEntity entity) => _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.SpawnNpcSchedule);
+    public void AddScheduleWidgetInfo(GameEntity entity) =>
+        _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.SpawnNpcSchedule);
 
-    public void AddLandBattlePlayerCastleWidgetInfo(GameEntity entity) => _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattlePlayerCastle);
+    public void AddLandBattlePlayerCastleWidgetInfo(GameEntity entity) =>
+        _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattlePlayerCastle);
 
-    public void AddLandBattleResourceWidgetInfo(GameEntity entity) => _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleResource);
+    public void AddLandBattleResourceWidgetInfo(GameEntity entity) =>
+        _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleResource);
 
-    public void AddLandBattleGemWidgetInfo(GameEntity entity) => _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleGem);
+    public void AddLandBattleGemWidgetInfo(GameEntity entity) =>
+        _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleGem);
 
-    public void AddLandBattleMonsterWidgetInfo(GameEntity entity) => _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleMonster);
+    public void AddLandBattleMonsterWidgetInfo(GameEntity entity) =>
+        _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleMonster);
 
-    public void AddLandBattleBossWidgetInfo(GameEntity entity) => _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleBoss);
+    public void AddLandBattleBossWidgetInfo(GameEntity entity) =>
+        _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleBoss);
 
-    public void AddLandBattleLocalAreaCastleWidgetInfo(GameEntity entity) => _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleLocalAreaCastle);
+    public void AddLandBattleLocalAreaCastleWidgetInfo(GameEntity entity) =>
+        _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleLocalAreaCastle);
 
-    public void AddLandBattleRankCastleWidgetInfo(GameEntity entity) => _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleRankCastle);
+    public void AddLandBattleRankCastleWidgetInfo(GameEntity entity) =>
+        _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleRankCastle);
 
-    public void AddLandBattleFogOfWarWidgetInfo(GameEntity entity) => _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleFogOfWar);
+    public void AddLandBattleFogOfWarWidgetInfo(GameEntity entity) =>
+        _widgetPanel.AddWidgetSlot(entity, WidgetTypeEnum.LandBattleFogOfWar);
 
     protected override void onUiAwake()
     {

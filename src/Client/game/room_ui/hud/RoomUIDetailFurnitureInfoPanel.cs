@@ -13,16 +13,35 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
     private const string FinishCaption = "完成升級";
     private const string FinishedText = "已完成升級";
 
-    [FromTemplate] private DeploySnapshotTool _btnCloseDeployCtrl;
-    [FromTemplate] private DeploySnapshotTool _levelUpDep;
-    [FromTemplate] private Label _levelUpBtnLabel;
-    [FromTemplate] private Label _nameLabel;
-    [FromTemplate] private Label _descLabel;
-    [FromTemplate] private TextureWidget _texture;
-    [FromTemplate] private ProgressBar _progressBar;
-    [FromTemplate] private RemainTimeCounter _timeLabel;
-    [FromTemplate] private SceneObject _bg;
-    [FromTemplate] private BoxCollider _closeCollider;
+    [FromTemplate]
+    private DeploySnapshotTool _btnCloseDeployCtrl;
+
+    [FromTemplate]
+    private DeploySnapshotTool _levelUpDep;
+
+    [FromTemplate]
+    private Label _levelUpBtnLabel;
+
+    [FromTemplate]
+    private Label _nameLabel;
+
+    [FromTemplate]
+    private Label _descLabel;
+
+    [FromTemplate]
+    private TextureWidget _texture;
+
+    [FromTemplate]
+    private ProgressBar _progressBar;
+
+    [FromTemplate]
+    private RemainTimeCounter _timeLabel;
+
+    [FromTemplate]
+    private SceneObject _bg;
+
+    [FromTemplate]
+    private BoxCollider _closeCollider;
     private int _needSec = 1;
     private GameEntity? _furnitureEntity;
 
@@ -34,7 +53,8 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
         if (!furniture.IsEnabled())
             return;
         _furnitureEntity = furniture;
-        var isBuilding = furniture is { hasFurnitureKind: true, furnitureKind.value: FurnitureEnum.FurnitureKind.Furniture };
+        var isBuilding =
+            furniture is { hasFurnitureKind: true, furnitureKind.value: FurnitureEnum.FurnitureKind.Furniture };
         _bg.SetActive(isBuilding);
         if (isBuilding)
             Describe(furniture);
@@ -106,8 +126,7 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
             OfferToStop(furniture, level);
     }
 
-    private void Finish(GameEntity furniture) =>
-        RunningUpgrade.End(furniture, UpgradeStatus.TimeIsUp, () =>
+    private void Finish(GameEntity furniture) => RunningUpgrade.End(furniture, UpgradeStatus.TimeIsUp, () =>
         {
             SetDetailFurnitureInfo(furniture);
             FurnitureLevelUpCompleteUI.OpenUI(new(furniture));

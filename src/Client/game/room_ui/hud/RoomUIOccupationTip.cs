@@ -5,7 +5,8 @@ public sealed class RoomUIOccupationTip : ATipUI<RoomUIOccupationTip, RoomUIOccu
 {
     private const int WidestText = 360;
 
-    [FromTemplate] private Label _occupationLabel;
+    [FromTemplate]
+    private Label _occupationLabel;
 
     public void setMes(string text)
     {
@@ -21,8 +22,15 @@ public sealed class RoomUIOccupationTip : ATipUI<RoomUIOccupationTip, RoomUIOccu
     }
 
     /// <summary>The text and where it points.</summary>
-    public sealed class Param(string text, bool showArrow, TipUIArrowSite site, Transform? targetObj, bool targetObjIsUiObj, Vector3 targetWorldPos = default, bool dynamicTargetPos = false)
-        : AParam(showArrow, site, targetObj, targetObjIsUiObj, targetWorldPos, dynamicTargetPos)
+    public sealed class Param(
+        string text,
+        bool showArrow,
+        TipUIArrowSite site,
+        Transform? targetObj,
+        bool targetObjIsUiObj,
+        Vector3 targetWorldPos = default,
+        bool dynamicTargetPos = false
+    ) : AParam(showArrow, site, targetObj, targetObjIsUiObj, targetWorldPos, dynamicTargetPos)
     {
         public string occupationText { get; set; } = text;
     }

@@ -3,7 +3,18 @@ using static Tarn.Qv.SharedLibrary.GameDataEnum.AbilityEnum;
 namespace Tarnhollow;
 
 /// <summary>The page of the soldier's panel that lists its stats, and flashes each one as it changes.</summary>
-public sealed class RoomUIDetailNpcInfoAbilityAttributePanel : ANpcDetailChildPanel, ILevelListener, IAtkSpeedListener, IHpListener, ICriticalRateListener, IAtkListener, ICriticalDamageListener, IDefListener, ISkillRateListener, ISkillDamageListener, IBeHealedPercentListener
+public sealed class RoomUIDetailNpcInfoAbilityAttributePanel
+    : ANpcDetailChildPanel,
+        ILevelListener,
+        IAtkSpeedListener,
+        IHpListener,
+        ICriticalRateListener,
+        IAtkListener,
+        ICriticalDamageListener,
+        IDefListener,
+        ISkillRateListener,
+        ISkillDamageListener,
+        IBeHealedPercentListener
 {
     private const string LevelKey = "Lv";
     private const float Percent = 100;
@@ -12,14 +23,26 @@ public sealed class RoomUIDetailNpcInfoAbilityAttributePanel : ANpcDetailChildPa
 
     private static readonly int[] ListenerComponents =
     [
-        GameComponentsLookup.LevelListener, GameComponentsLookup.AtkSpeedListener, GameComponentsLookup.HpListener, GameComponentsLookup.CriticalRateListener, GameComponentsLookup.AtkListener, GameComponentsLookup.CriticalDamageListener, GameComponentsLookup.DefListener, GameComponentsLookup.SkillRateListener, GameComponentsLookup.SkillDamageListener, GameComponentsLookup.BeHealedPercentListener,
+        GameComponentsLookup.LevelListener,
+        GameComponentsLookup.AtkSpeedListener,
+        GameComponentsLookup.HpListener,
+        GameComponentsLookup.CriticalRateListener,
+        GameComponentsLookup.AtkListener,
+        GameComponentsLookup.CriticalDamageListener,
+        GameComponentsLookup.DefListener,
+        GameComponentsLookup.SkillRateListener,
+        GameComponentsLookup.SkillDamageListener,
+        GameComponentsLookup.BeHealedPercentListener,
     ];
 
     private readonly Dictionary<string, AbilityAttributeSlot> _map_attr_slot = [];
     private readonly Dictionary<string, float> _lastValues = [];
 
-    [FromTemplate] private AbilityAttributeSlot _abilityAttributeSlotSample;
-    [FromTemplate] private Grid _abilityAttributeGrid;
+    [FromTemplate]
+    private AbilityAttributeSlot _abilityAttributeSlotSample;
+
+    [FromTemplate]
+    private Grid _abilityAttributeGrid;
 
     public override void InitData(object? data)
     {
@@ -40,7 +63,8 @@ public sealed class RoomUIDetailNpcInfoAbilityAttributePanel : ANpcDetailChildPa
             LevelChanged(npc.level.value.GetValue());
 
         int Whole(AbilityAttribute stat) => Maths.FloorToInt(AbilityUtility.GetNpcEntityAttribute(npc, stat));
-        float Fraction(AbilityAttribute stat) => AbilityUtility.GetNpcEntityAttribute(npc, stat, isPercent: true) / Percent;
+        float Fraction(AbilityAttribute stat) =>
+            AbilityUtility.GetNpcEntityAttribute(npc, stat, isPercent: true) / Percent;
     }
 
     public override void ClearData(object? data)

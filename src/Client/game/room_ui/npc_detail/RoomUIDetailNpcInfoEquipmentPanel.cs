@@ -8,11 +8,20 @@ public sealed class RoomUIDetailNpcInfoEquipmentPanel : ANpcDetailChildPanel
     private const int MostRows = 4;
     private const float Percent = 100;
 
-    [FromTemplate] private AbilityAttributeSlot _abilityAttributeSlotSample;
-    [FromTemplate] private Grid _abilityAttributeGrid;
-    [FromTemplate] private Label _nameLabel;
-    [FromTemplate] private Label _descLabel;
-    [FromTemplate] private RoomUIDetailNpcInfoEquipmentSlot _iconSlot;
+    [FromTemplate]
+    private AbilityAttributeSlot _abilityAttributeSlotSample;
+
+    [FromTemplate]
+    private Grid _abilityAttributeGrid;
+
+    [FromTemplate]
+    private Label _nameLabel;
+
+    [FromTemplate]
+    private Label _descLabel;
+
+    [FromTemplate]
+    private RoomUIDetailNpcInfoEquipmentSlot _iconSlot;
 
     public RoomUIDetailNpcInfoEquipmentPanel() => detailType = DetailType.Equipment;
 

@@ -3,11 +3,20 @@ namespace Tarnhollow;
 /// <summary>A framed icon of a piece of equipment or a talent in the soldier's panel.</summary>
 public sealed class RoomUIDetailNpcInfoEquipmentSlot : CacheGobjTranComponent
 {
-    [FromTemplate] private DeploySnapshotTool _frameDep;
-    [FromTemplate] private Sprite _lockSprite;
-    [FromTemplate] private TextureWidget _texture;
-    [FromTemplate] private SceneObject _selectFrame;
-    [FromTemplate] private StarRow _itemStarSlot;
+    [FromTemplate]
+    private DeploySnapshotTool _frameDep;
+
+    [FromTemplate]
+    private Sprite _lockSprite;
+
+    [FromTemplate]
+    private TextureWidget _texture;
+
+    [FromTemplate]
+    private SceneObject _selectFrame;
+
+    [FromTemplate]
+    private StarRow _itemStarSlot;
     private Action? _onClick;
 
     public void ShowEquipment(EquipmentData row, Action? onClick = null)

@@ -9,7 +9,8 @@ public sealed partial class RoomUIDetailNpcInfoPanel
     private const float FadeDelay = 0.1f;
     private const float FadeSeconds = 0.1f;
 
-    [FromTemplate] private Transform _npcPartPoint;
+    [FromTemplate]
+    private Transform _npcPartPoint;
     private GameEntity? _showNpcEntity;
 
     public void ShowNpcObject(bool show)
@@ -70,7 +71,12 @@ public sealed partial class RoomUIDetailNpcInfoPanel
         copy.ReplaceFlipX(true);
         copy.ReplaceAlpha(0);
         copy.ReplaceSceneObjectActive(true);
-        ECSUtility.CreateInvokeEntity(SleepStatusEnum.PlayAnimation, FadeDelay, () => FadeIn(copy), removeWhenSystemTearDown: true);
+        ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.PlayAnimation,
+            FadeDelay,
+            () => FadeIn(copy),
+            removeWhenSystemTearDown: true
+        );
     }
 
     private static void FadeIn(GameEntity copy)

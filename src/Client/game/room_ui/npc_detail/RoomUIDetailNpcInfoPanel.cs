@@ -1,7 +1,13 @@
 namespace Tarnhollow;
 
 /// <summary>Shows the selected soldier beside its close-up, and follows what it gains on its way through the village.</summary>
-public sealed partial class RoomUIDetailNpcInfoPanel : CacheGobjTranComponent, IUnlockPassiveSkillSlotFlagListener, IEquipmentsListener, IPassiveSkillListener, IMaxMoodListener, IMoodListener
+public sealed partial class RoomUIDetailNpcInfoPanel
+    : CacheGobjTranComponent,
+        IUnlockPassiveSkillSlotFlagListener,
+        IEquipmentsListener,
+        IPassiveSkillListener,
+        IMaxMoodListener,
+        IMoodListener
 {
     private const int MoodMessage = 1854;
     private const int ProcSlotCount = 4;
@@ -9,19 +15,44 @@ public sealed partial class RoomUIDetailNpcInfoPanel : CacheGobjTranComponent, I
     private const int InfoAbovePanel = 99;
     private const string UnknownName = "???";
 
-    [FromTemplate] private DeploySnapshotTool _clostBtn;
-    [FromTemplate] private DeploySnapshotTool _abilityAttributeBtn;
-    [FromTemplate] private SceneObject _baseBg;
-    [FromTemplate] private Label _nameLabel;
-    [FromTemplate] private Label _moodLabel;
-    [FromTemplate] private Animator _bigSuccessCountFxAni;
-    [FromTemplate] private Sprite _occupationIcon;
-    [FromTemplate] private RoomUIDetailNpcInfoEquipmentSlot _equipmentAndProcSlotSample;
-    [FromTemplate] private Grid _procGrid;
-    [FromTemplate] private Grid _equipmentGrid;
-    [FromTemplate] private ANpcDetailChildPanel _valueDetailPanel;
-    [FromTemplate] private ANpcDetailChildPanel _procDetailPanel;
-    [FromTemplate] private ANpcDetailChildPanel _equipmentDetailPanel;
+    [FromTemplate]
+    private DeploySnapshotTool _clostBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool _abilityAttributeBtn;
+
+    [FromTemplate]
+    private SceneObject _baseBg;
+
+    [FromTemplate]
+    private Label _nameLabel;
+
+    [FromTemplate]
+    private Label _moodLabel;
+
+    [FromTemplate]
+    private Animator _bigSuccessCountFxAni;
+
+    [FromTemplate]
+    private Sprite _occupationIcon;
+
+    [FromTemplate]
+    private RoomUIDetailNpcInfoEquipmentSlot _equipmentAndProcSlotSample;
+
+    [FromTemplate]
+    private Grid _procGrid;
+
+    [FromTemplate]
+    private Grid _equipmentGrid;
+
+    [FromTemplate]
+    private ANpcDetailChildPanel _valueDetailPanel;
+
+    [FromTemplate]
+    private ANpcDetailChildPanel _procDetailPanel;
+
+    [FromTemplate]
+    private ANpcDetailChildPanel _equipmentDetailPanel;
     private ANpcDetailChildPanel? _nowPanel;
     private GameEntity? _npcEntity;
 

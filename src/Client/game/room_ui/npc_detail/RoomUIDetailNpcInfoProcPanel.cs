@@ -3,10 +3,17 @@ namespace Tarnhollow;
 /// <summary>The page of the soldier's panel that describes one talent.</summary>
 public sealed class RoomUIDetailNpcInfoProcPanel : ANpcDetailChildPanel
 {
-    [FromTemplate] private Label _nameLabel;
-    [FromTemplate] private Label _levelLabel;
-    [FromTemplate] private Label _descLabel;
-    [FromTemplate] private RoomUIDetailNpcInfoEquipmentSlot _iconSlot;
+    [FromTemplate]
+    private Label _nameLabel;
+
+    [FromTemplate]
+    private Label _levelLabel;
+
+    [FromTemplate]
+    private Label _descLabel;
+
+    [FromTemplate]
+    private RoomUIDetailNpcInfoEquipmentSlot _iconSlot;
 
     public RoomUIDetailNpcInfoProcPanel() => detailType = DetailType.Proc;
 

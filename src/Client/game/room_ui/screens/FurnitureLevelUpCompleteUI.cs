@@ -8,7 +8,8 @@ public sealed class FurnitureLevelUpCompleteUI : AUI<FurnitureLevelUpCompleteUI,
     private const float TitleScale = 100;
     private const int TitleOrder = 1000;
 
-    [FromTemplate] private commonMuiltLangeSkeletonLoad _langLoad;
+    [FromTemplate]
+    private commonMuiltLangeSkeletonLoad _langLoad;
     private float _effectSeconds;
 
     /// <summary>An upgrade is paid for by now, so it is applied even when there is no show to put on, or one is on already.</summary>
@@ -72,7 +73,15 @@ public sealed class FurnitureLevelUpCompleteUI : AUI<FurnitureLevelUpCompleteUI,
             return;
         var view = furniture.sceneObject.value;
         CentreEffectPoint(furniture, view);
-        furniture.SmartReplacePlayEffect(new EffectSetting(EffectOf(row), ResourceManager.EffectType.BattleEffect, EffectPoint.FurnitureUpgrade, view.Transform.Parent, OnEffectShown));
+        furniture.SmartReplacePlayEffect(
+            new EffectSetting(
+                EffectOf(row),
+                ResourceManager.EffectType.BattleEffect,
+                EffectPoint.FurnitureUpgrade,
+                view.Transform.Parent,
+                OnEffectShown
+            )
+        );
     }
 
     private void OnEffectShown(BattleEntity effect)
@@ -99,15 +108,25 @@ public sealed class FurnitureLevelUpCompleteUI : AUI<FurnitureLevelUpCompleteUI,
     private void EndAfter(float seconds)
     {
         if (seconds > 0)
-            ECSUtility.CreateInvokeEntity(SleepStatusEnum.PlayAnimation, seconds, EndEffect, removeWhenSystemTearDown: true);
+            ECSUtility.CreateInvokeEntity(
+                SleepStatusEnum.PlayAnimation,
+                seconds,
+                EndEffect,
+                removeWhenSystemTearDown: true
+            );
         else
             EndEffect();
     }
 
     /// <summary>The building that gets the show, all that wait to change (if more than it), and what follows.</summary>
-    public sealed record Param(GameEntity? furnitureEntity, List<GameEntity>? furnitureEntities = null, Action? onEndEffect = null)
+    public sealed record Param(
+        GameEntity? furnitureEntity,
+        List<GameEntity>? furnitureEntities = null,
+        Action? onEndEffect = null
+    )
     {
-        internal bool CanBeShown => furnitureEntity.IsEnabled() && furnitureEntity.hasNid && furnitureEntity.LiveSceneObject() is not null;
+        internal bool CanBeShown =>
+            furnitureEntity.IsEnabled() && furnitureEntity.hasNid && furnitureEntity.LiveSceneObject() is not null;
 
         internal void Apply()
         {

@@ -1,10 +1,15 @@
 namespace Tarnhollow;
 
 /// <summary>A widget that follows one entity about the screen and is destroyed with it.</summary>
-public abstract class ARoomUIWidgetSlot : CacheGobjTranComponent, IRoomUIWidgetSlot, IEntityDependenceListener, IWidgetUIPositionListener
+public abstract class ARoomUIWidgetSlot
+    : CacheGobjTranComponent,
+        IRoomUIWidgetSlot,
+        IEntityDependenceListener,
+        IWidgetUIPositionListener
 {
     /// <summary>From the entity's view to the widget, in world units.</summary>
-    [FromTemplate(Optional = true)] protected Vector2 _offset;
+    [FromTemplate(Optional = true)]
+    protected Vector2 _offset;
 
     protected static GameContext Game => Contexts.sharedInstance.game;
 

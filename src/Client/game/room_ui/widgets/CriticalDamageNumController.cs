@@ -5,9 +5,14 @@ public sealed class CriticalDamageNumController : CacheGobjTranComponent
 {
     private const string BonusPicture = "MainUI_73";
 
-    [FromTemplate] private Label _valueLabel;
-    [FromTemplate] private ScaleTweener _tweenScale;
-    [FromTemplate] private TextureWidget bonusTexture;
+    [FromTemplate]
+    private Label _valueLabel;
+
+    [FromTemplate]
+    private ScaleTweener _tweenScale;
+
+    [FromTemplate]
+    private TextureWidget bonusTexture;
 
     public bool IsShow => SceneObject.ActiveSelf;
 
@@ -24,7 +29,8 @@ public sealed class CriticalDamageNumController : CacheGobjTranComponent
 
     protected override void OnCreate()
     {
-        bonusTexture.Texture = ResourceManager.GetLanguageObj(BonusPicture, ResourceManager.FileExtension.png) as Texture;
+        bonusTexture.Texture =
+            ResourceManager.GetLanguageObj(BonusPicture, ResourceManager.FileExtension.png) as Texture;
         _tweenScale.Finished += () => this.SetActive(false);
     }
 }

@@ -11,11 +11,20 @@ public sealed class RoomUIWidgetButtonSlot : ARoomUIWidgetSlot, IPickupListener,
     private const float SettleSeconds = 0.5f;
     private static readonly Vector3 Punch = new(0.1f, 0.1f, 0);
 
-    [FromTemplate] private Transform _buttonRoot;
-    [FromTemplate] private Label _pickupValueLabel;
-    [FromTemplate] private Sprite _pickupButtonSprite;
-    [FromTemplate] private BoxCollider _pickupButtonCollider;
-    [FromTemplate] private Sprite _pickupButtonMaskSprite;
+    [FromTemplate]
+    private Transform _buttonRoot;
+
+    [FromTemplate]
+    private Label _pickupValueLabel;
+
+    [FromTemplate]
+    private Sprite _pickupButtonSprite;
+
+    [FromTemplate]
+    private BoxCollider _pickupButtonCollider;
+
+    [FromTemplate]
+    private Sprite _pickupButtonMaskSprite;
     private Action? _onPickupButtonClick;
     private SkeletonView? _skeletonAnimation;
     private SceneObject? _skeletonObject;
@@ -80,7 +89,12 @@ public sealed class RoomUIWidgetButtonSlot : ARoomUIWidgetSlot, IPickupListener,
         if (value)
         {
             if (!_shakeScaleEntity.IsEnabled())
-                _shakeScaleEntity = ECSUtility.CreateRepeatEntity(PunchInterval, startCallBack: true, PunchOnce, removeWhenSystemTearDown: true);
+                _shakeScaleEntity = ECSUtility.CreateRepeatEntity(
+                    PunchInterval,
+                    startCallBack: true,
+                    PunchOnce,
+                    removeWhenSystemTearDown: true
+                );
             return;
         }
         Cancel(ref _shakeScaleEntity);

@@ -1,6 +1,9 @@
 namespace Tarnhollow;
 
-public sealed partial class RoomUIWidgetFurnitureInfoSlot : IMissionCompleteRemainTimeListener, ICanLevelUpgradePromptListener, ISpriteNameListener
+public sealed partial class RoomUIWidgetFurnitureInfoSlot
+    : IMissionCompleteRemainTimeListener,
+        ICanLevelUpgradePromptListener,
+        ISpriteNameListener
 {
     private const string NoStatusLook = "None";
     private const string UpgradableLook = "LevelUpgradeAble";
@@ -9,14 +12,29 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot : IMissionCompleteRema
     private const int PromptFrameCount = 8;
     private const int TicksPerPromptFrame = 5;
 
-    [FromTemplate] private DeploySnapshotTool _furnitureStatusDep;
-    [FromTemplate] private Sprite _furnitureUpgradePromptSprite;
-    [FromTemplate] private Sprite _furnitureUpgradePromptWarningCollider;
-    [FromTemplate] private BoxCollider _furnitureUpgradeCompleteCollider;
-    [FromTemplate] private SceneObject _levelUpgradeTimeGroup;
-    [FromTemplate] private ProgressBar _levelUpgradeProgressBar;
-    [FromTemplate] private Label _levelUpgradeTimeLabel;
-    [FromTemplate] private BoxCollider _freeSpeedUpCollider;
+    [FromTemplate]
+    private DeploySnapshotTool _furnitureStatusDep;
+
+    [FromTemplate]
+    private Sprite _furnitureUpgradePromptSprite;
+
+    [FromTemplate]
+    private Sprite _furnitureUpgradePromptWarningCollider;
+
+    [FromTemplate]
+    private BoxCollider _furnitureUpgradeCompleteCollider;
+
+    [FromTemplate]
+    private SceneObject _levelUpgradeTimeGroup;
+
+    [FromTemplate]
+    private ProgressBar _levelUpgradeProgressBar;
+
+    [FromTemplate]
+    private Label _levelUpgradeTimeLabel;
+
+    [FromTemplate]
+    private BoxCollider _freeSpeedUpCollider;
     private int _levelUpgradeNeedSec = 1;
     private int _speedUpFreeSec;
 
@@ -94,9 +112,9 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot : IMissionCompleteRema
     }
 
     private void OpenLevelUp()
-{
-// TODO(FurnitureLevelUpUI): open it for _furnitureEntity.
-}
+    {
+        // TODO(FurnitureLevelUpUI): open it for _furnitureEntity.
+    }
 
     private void Finish(UpgradeStatus status)
     {

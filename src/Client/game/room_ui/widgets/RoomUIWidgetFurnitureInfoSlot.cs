@@ -1,26 +1,56 @@
 namespace Tarnhollow;
 
 /// <summary>What floats over a building: its produce, its stock, its visitor and the state of its upgrade.</summary>
-public sealed partial class RoomUIWidgetFurnitureInfoSlot : ARoomUIWidgetSlot, IUsingNpcNameListener, IEntitySleepListener, IPickupListener, ISupplementListener
+public sealed partial class RoomUIWidgetFurnitureInfoSlot
+    : ARoomUIWidgetSlot,
+        IUsingNpcNameListener,
+        IEntitySleepListener,
+        IPickupListener,
+        ISupplementListener
 {
     private const string FullLook = "Full";
     private const string WarningLook = "Warning";
     private const int LeastFullAmount = 3;
     private const float AddedAmountSeconds = 1.5f;
 
-    [FromTemplate] private Sprite _focusSprite;
-    [FromTemplate] private Sprite _buttonSprite;
-    [FromTemplate] private Sprite _pickupButtonSprite;
-    [FromTemplate] private DeploySnapshotTool _pickupButtonBaseDep;
-    [FromTemplate] private BoxCollider _pickupButtonCollider;
-    [FromTemplate] private DeploySnapshotTool _supplementBaseDep;
-    [FromTemplate] private Sprite _supplementSprite;
-    [FromTemplate] private Label _supplementAddLabel;
-    [FromTemplate] private TextureWidget _supplementAddTexture;
-    [FromTemplate] private Label _usingNpcNameLabel;
-    [FromTemplate] private SceneObject _sleepTimePanel;
-    [FromTemplate] private Sprite _barSprite;
-    [FromTemplate] private RoomUIWidgetFurniturePolicyInfoSlot _policyInfoSlot;
+    [FromTemplate]
+    private Sprite _focusSprite;
+
+    [FromTemplate]
+    private Sprite _buttonSprite;
+
+    [FromTemplate]
+    private Sprite _pickupButtonSprite;
+
+    [FromTemplate]
+    private DeploySnapshotTool _pickupButtonBaseDep;
+
+    [FromTemplate]
+    private BoxCollider _pickupButtonCollider;
+
+    [FromTemplate]
+    private DeploySnapshotTool _supplementBaseDep;
+
+    [FromTemplate]
+    private Sprite _supplementSprite;
+
+    [FromTemplate]
+    private Label _supplementAddLabel;
+
+    [FromTemplate]
+    private TextureWidget _supplementAddTexture;
+
+    [FromTemplate]
+    private Label _usingNpcNameLabel;
+
+    [FromTemplate]
+    private SceneObject _sleepTimePanel;
+
+    [FromTemplate]
+    private Sprite _barSprite;
+
+    [FromTemplate]
+    private RoomUIWidgetFurniturePolicyInfoSlot _policyInfoSlot;
     private float _executeTimeVal;
     private Action? _onPickupButtonClick;
     private Action? _onSupplementButtonClick;
@@ -82,7 +112,8 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot : ARoomUIWidgetSlot, I
 
     void IPickupListener.PickupButtonSkeletonDisplay(bool value) { }
 
-    public void SetSupplementOnClickEvent(Action? onSupplementButtonClick) => _onSupplementButtonClick = onSupplementButtonClick;
+    public void SetSupplementOnClickEvent(Action? onSupplementButtonClick) =>
+        _onSupplementButtonClick = onSupplementButtonClick;
 
     public void SupplementSpriteDisplay(bool value) => _supplementBaseDep.SetActive(value);
 

@@ -11,8 +11,11 @@ public sealed class RoomUIWidgetFurniturePolicyInfoSlot : CacheGobjTranComponent
     private const float FlightSeconds = 0.5f;
     private const float LingerSeconds = 1;
 
-    [FromTemplate] private Sprite _policyBtn;
-    [FromTemplate] private Sprite _policyBtnMask;
+    [FromTemplate]
+    private Sprite _policyBtn;
+
+    [FromTemplate]
+    private Sprite _policyBtnMask;
     private SceneObject? _fx_Policy_running;
     private SceneObject? _fx_Policy_main;
     private GameEntity? _policyEntity;
@@ -66,7 +69,11 @@ public sealed class RoomUIWidgetFurniturePolicyInfoSlot : CacheGobjTranComponent
     protected override void OnDestroy()
     {
         // A rebuilt Town Hall's widget has registered by the time the old one goes.
-        if (_policyEntity.IsEnabled() && _policyEntity.hasMissionCompleteRemainTimeListener && _policyEntity.missionCompleteRemainTimeListener.value == this)
+        if (
+            _policyEntity.IsEnabled()
+            && _policyEntity.hasMissionCompleteRemainTimeListener
+            && _policyEntity.missionCompleteRemainTimeListener.value == this
+        )
             _policyEntity.RemoveMissionCompleteRemainTimeListener();
     }
 

@@ -13,46 +13,73 @@ public sealed partial class RoomUIWidgetNpcInfoSlot : IAddPropertyListener
     private readonly List<RoomUIWidgetNpcInfoSlotValAddCtrl> _propertyValAddCtrlList = [];
     private readonly Queue<RoomUIWidgetNpcInfoSlotValAddCtrl> _waitingShowPropertyValCtrlList = [];
 
-    [FromTemplate] private RoomUIWidgetNpcInfoSlotValAddCtrl _propertyValAddController;
-    [FromTemplate] private RoomUIWidgetNpcInfoSlotValAddCtrl _moneyAddValCtrl;
-    [FromTemplate] private RoomUIWidgetNpcInfoSlotValAddCtrl _equipAddValCtrl;
+    [FromTemplate]
+    private RoomUIWidgetNpcInfoSlotValAddCtrl _propertyValAddController;
+
+    [FromTemplate]
+    private RoomUIWidgetNpcInfoSlotValAddCtrl _moneyAddValCtrl;
+
+    [FromTemplate]
+    private RoomUIWidgetNpcInfoSlotValAddCtrl _equipAddValCtrl;
     private GameEntity? _waitingShowInvokeEntity;
 
     /// <summary>The numbers in the names of the stats' icons.</summary>
     private enum StatIcon
     {
-        Hp = 76, Heal = 77, Def = 78, AtkSpeed = 80, CriticalDamage = 81, SkillRate = 82, SkillDamage = 83, Atk = 84, BeHealed = 85, CriticalRate = 86,
+        Hp = 76,
+        Heal = 77,
+        Def = 78,
+        AtkSpeed = 80,
+        CriticalDamage = 81,
+        SkillRate = 82,
+        SkillDamage = 83,
+        Atk = 84,
+        BeHealed = 85,
+        CriticalRate = 86,
     }
 
     public void AddPropertyLevel(int value) => AddPropertyShow("等級", value);
 
     public void AddPropertyMaxLevel(int value) => AddPropertyShow("最大等級", value);
 
-    public void AddPropertyAtk(int value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.Atk, value, valueRank);
+    public void AddPropertyAtk(int value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.Atk, value, valueRank);
 
-    public void AddPropertyAtkPercent(float value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.Atk, value, valueRank);
+    public void AddPropertyAtkPercent(float value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.Atk, value, valueRank);
 
-    public void AddPropertyHp(int value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.Hp, value, valueRank);
+    public void AddPropertyHp(int value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.Hp, value, valueRank);
 
-    public void AddPropertyHpPercent(float value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.Hp, value, valueRank);
+    public void AddPropertyHpPercent(float value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.Hp, value, valueRank);
 
-    public void AddPropertyDef(int value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.Def, value, valueRank);
+    public void AddPropertyDef(int value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.Def, value, valueRank);
 
-    public void AddPropertyDefPercent(float value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.Def, value, valueRank);
+    public void AddPropertyDefPercent(float value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.Def, value, valueRank);
 
-    public void AddPropertyCriticalRate(float value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.CriticalRate, value, valueRank);
+    public void AddPropertyCriticalRate(float value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.CriticalRate, value, valueRank);
 
-    public void AddPropertyCriticalDamage(float value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.CriticalDamage, value, valueRank);
+    public void AddPropertyCriticalDamage(float value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.CriticalDamage, value, valueRank);
 
-    public void AddPropertyAtkSpeed(float value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.AtkSpeed, value, valueRank);
+    public void AddPropertyAtkSpeed(float value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.AtkSpeed, value, valueRank);
 
-    public void AddPropertySkillRate(float value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.SkillRate, value, valueRank);
+    public void AddPropertySkillRate(float value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.SkillRate, value, valueRank);
 
-    public void AddPropertySkillDamage(float value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.SkillDamage, value, valueRank);
+    public void AddPropertySkillDamage(float value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.SkillDamage, value, valueRank);
 
-    public void AddPropertyHeal(float value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.Heal, value, valueRank);
+    public void AddPropertyHeal(float value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.Heal, value, valueRank);
 
-    public void AddPropertyBeHealed(float value, int valueRank) => AddPropertyShowWithSpriteValue(StatIcon.BeHealed, value, valueRank);
+    public void AddPropertyBeHealed(float value, int valueRank) =>
+        AddPropertyShowWithSpriteValue(StatIcon.BeHealed, value, valueRank);
 
     public void AddPropertyStrenght(int value) => AddPropertyShow("STR", value);
 

@@ -1,7 +1,13 @@
 namespace Tarnhollow;
 
 /// <summary>What floats over a soldier in the village: mood, stack count, selection mark, prompt and gains.</summary>
-public sealed partial class RoomUIWidgetNpcInfoSlot : ARoomUIWidgetSlot, IMoodListener, IMaxMoodListener, INpcStackDataListener, ITimingInteractionListener, ISelectListener
+public sealed partial class RoomUIWidgetNpcInfoSlot
+    : ARoomUIWidgetSlot,
+        IMoodListener,
+        IMaxMoodListener,
+        INpcStackDataListener,
+        ITimingInteractionListener,
+        ISelectListener
 {
     private const int NoValue = -1;
     private const float MoodCountSeconds = 1;
@@ -9,17 +15,38 @@ public sealed partial class RoomUIWidgetNpcInfoSlot : ARoomUIWidgetSlot, IMoodLi
     private const float SelectSeconds = 0.1f;
     private const float DefaultDeselectSeconds = 0.3f;
 
-    [FromTemplate] private SceneObject _moodPanel;
-    [FromTemplate] private Label _moodValLabel;
-    [FromTemplate] private Label _moodMaxValLabel;
-    [FromTemplate] private Label _npcCountLabel;
-    [FromTemplate] private Sprite _barSprite;
-    [FromTemplate] private UIDigitalCountEffect _barSprite_UIDigitalCountEffect;
-    [FromTemplate] private Animator _fxSelectCircle;
-    [FromTemplate] private Animator _fxSelectStar;
-    [FromTemplate] private CriticalDamageNumController _extraEnterFurnitureCtrl;
-    [FromTemplate] private Sprite _interactionButton;
-    [FromTemplate] private Sprite _interactionButtonFilledSprite;
+    [FromTemplate]
+    private SceneObject _moodPanel;
+
+    [FromTemplate]
+    private Label _moodValLabel;
+
+    [FromTemplate]
+    private Label _moodMaxValLabel;
+
+    [FromTemplate]
+    private Label _npcCountLabel;
+
+    [FromTemplate]
+    private Sprite _barSprite;
+
+    [FromTemplate]
+    private UIDigitalCountEffect _barSprite_UIDigitalCountEffect;
+
+    [FromTemplate]
+    private Animator _fxSelectCircle;
+
+    [FromTemplate]
+    private Animator _fxSelectStar;
+
+    [FromTemplate]
+    private CriticalDamageNumController _extraEnterFurnitureCtrl;
+
+    [FromTemplate]
+    private Sprite _interactionButton;
+
+    [FromTemplate]
+    private Sprite _interactionButtonFilledSprite;
     private int _orgInteractionButtonDepth;
     private int _moodNowVal = NoValue;
     private int _moodMaxVal = NoValue;
@@ -106,7 +133,8 @@ public sealed partial class RoomUIWidgetNpcInfoSlot : ARoomUIWidgetSlot, IMoodLi
         entity.ReplaceSelectListener(this);
     }
 
-    protected override void OnCreate() => _interactionButton.OnClick(() => Interaction?.onTriggerInteractionFunc?.Invoke());
+    protected override void OnCreate() =>
+        _interactionButton.OnClick(() => Interaction?.onTriggerInteractionFunc?.Invoke());
 
     protected override void OnDestroy()
     {

@@ -9,14 +9,24 @@ public sealed class RoomUIWidgetNpcInfoSlotValAddCtrl : Behaviour
     private const float GrowSeconds = 0.2f;
     private const float ShrinkSeconds = 0.1f;
 
-    [FromTemplate(Optional = true)] private DeploySnapshotTool? _frameDep;
-    [FromTemplate(Optional = true)] private TextureWidget? _texture;
-    [FromTemplate(Optional = true)] private Label? _label;
-    [FromTemplate(Optional = true)] private PositionTweener? _tweenPosition;
-    [FromTemplate(Optional = true)] private Sprite? _sprite;
+    [FromTemplate(Optional = true)]
+    private DeploySnapshotTool? _frameDep;
+
+    [FromTemplate(Optional = true)]
+    private TextureWidget? _texture;
+
+    [FromTemplate(Optional = true)]
+    private Label? _label;
+
+    [FromTemplate(Optional = true)]
+    private PositionTweener? _tweenPosition;
+
+    [FromTemplate(Optional = true)]
+    private Sprite? _sprite;
 
     /// <summary>One label for each rank of a gain, from plain to superb.</summary>
-    [FromTemplate(Optional = true)] private List<Label> _spriteValueList = [];
+    [FromTemplate(Optional = true)]
+    private List<Label> _spriteValueList = [];
     private bool _isWaitingShow;
 
     public bool isWaitingShow => _isWaitingShow;

@@ -5,24 +5,61 @@ public sealed class RoomUIWidgetPanel : CacheGobjTranComponent
 {
     private static readonly Vector3 OffScreen = new(3000);
 
-    [FromTemplate] private SceneObject _buttonSample;
-    [FromTemplate] private SceneObject _higherButtonSample;
-    [FromTemplate] private SceneObject _npcSlotSample;
-    [FromTemplate] private SceneObject _furnitureSlotSample;
-    [FromTemplate(Optional = true)] private SceneObject? _spawnNpcScheduleSlotSample;
-    [FromTemplate(Optional = true)] private SceneObject? _landBattlePlayerCastleSlotSample;
-    [FromTemplate(Optional = true)] private SceneObject? _landBattleResourceSlotSample;
-    [FromTemplate(Optional = true)] private SceneObject? _landBattleGemSlotSample;
-    [FromTemplate(Optional = true)] private SceneObject? _landBattleMonsterSlotSample;
-    [FromTemplate(Optional = true)] private SceneObject? _landBattleBossSlotSample;
-    [FromTemplate(Optional = true)] private SceneObject? _landBattleLocalAreaCastleSlotSample;
-    [FromTemplate(Optional = true)] private SceneObject? _landBattleRankCastleSlotSample;
-    [FromTemplate(Optional = true)] private SceneObject? _landBattleFogOfWarSlotSample;
+    [FromTemplate]
+    private SceneObject _buttonSample;
+
+    [FromTemplate]
+    private SceneObject _higherButtonSample;
+
+    [FromTemplate]
+    private SceneObject _npcSlotSample;
+
+    [FromTemplate]
+    private SceneObject _furnitureSlotSample;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? _spawnNpcScheduleSlotSample;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? _landBattlePlayerCastleSlotSample;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? _landBattleResourceSlotSample;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? _landBattleGemSlotSample;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? _landBattleMonsterSlotSample;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? _landBattleBossSlotSample;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? _landBattleLocalAreaCastleSlotSample;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? _landBattleRankCastleSlotSample;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? _landBattleFogOfWarSlotSample;
 
     /// <summary>The kinds of widget.</summary>
     public enum WidgetTypeEnum
     {
-        Button, HigherButton, Npc, Furniture, SpawnNpcSchedule, LandBattlePlayerCastle, LandBattleResource, LandBattleGem, LandBattleMonster, LandBattleBoss, LandBattleLocalAreaCastle, LandBattleRankCastle, LandBattleFogOfWar, 
+        Button,
+        HigherButton,
+        Npc,
+        Furniture,
+        SpawnNpcSchedule,
+        LandBattlePlayerCastle,
+        LandBattleResource,
+        LandBattleGem,
+        LandBattleMonster,
+        LandBattleBoss,
+        LandBattleLocalAreaCastle,
+        LandBattleRankCastle,
+        LandBattleFogOfWar,
     }
 
     public void AddWidgetSlot(GameEntity entity, WidgetTypeEnum type)
