@@ -13,6 +13,10 @@ public static class ComeBackNotices
     private const int ReminderLocalMessage = 10002;
     private const int ExploreTitleMessage = 23621;
     private const int ExploreMessage = 23624;
+    private const int UpgradeTitleMessage = 23622;
+    private const int UpgradeMessage = 23625;
+    private const int StoresTitleMessage = 23627;
+    private const int StoresMessage = 23628;
     private const int ActionPointsTitleMessage = 1727;
     private const int ActionPointsMessage = 1728;
 
@@ -29,10 +33,8 @@ public static class ComeBackNotices
             return;
 
         Add(PlayerSetting.ExploreMax, PlayerUtility.GetExploreMaxTime(), ExploreTitleMessage, ExploreMessage);
-        // TODO(FurnitureUtility.GetUpLevelFurniture): Add(FurnitureLevel, ThirdLatest of (t < 61 ? 1 : t / 60 + 1) for each
-        // GetLevelUpFinishTime t above 0, 23622, 23625).
-        // TODO(FurnitureUtility.GetCollectionFuniture): Add(FurnitureResources, ThirdLatest of (whole minutes until full + 1, at least 1)
-        // for each store that is not full, 23627, 23628).
+        Add(PlayerSetting.FurnitureLevel, ThirdLatest(MinutesUntilUpgraded()), UpgradeTitleMessage, UpgradeMessage);
+        Add(PlayerSetting.FurnitureResources, ThirdLatest(MinutesUntilFull()), StoresTitleMessage, StoresMessage);
         var game = Contexts.sharedInstance.game;
         if (game.hasPlayerActionPoint)
             Add(
@@ -59,6 +61,19 @@ public static class ComeBackNotices
 
     /// <summary>One notice stands for many things: it comes when all but two of them are done, or when the first is.</summary>
     public static int ThirdLatest(IEnumerable<int> delays) => delays.OrderDescending().Take(3).LastOrDefault();
+
+    private static IEnumerable<int> MinutesUntilUpgraded() =>
+        from seconds in FurnitureUtility.GetUpLevelFurniture().Select(FurnitureUtility.GetLevelUpFinishTime)
+        where seconds > 0
+        select seconds <= 60 ? 1 : seconds / 60 + 1;
+
+    private static IEnumerable<int> MinutesUntilFull() =>
+        from producer in FurnitureUtility.GetCollectionFuniture()
+        where producer.hasIncreaseOverTime
+        let store = producer.increaseOverTime.increaseOverTimeData
+        let room = store.MaxValue - store.GetValue(ServerTime.Inst.DateTime)
+        where room > 0 && store.IncreaseInterval > 0
+        select (int)(room / store.IncreaseInterval / 60) + 1;
 }
 
 /// <summary>A second, simpler way to schedule the notice of full action points.</summary>

@@ -81,7 +81,11 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
         var game = Contexts.sharedInstance.game;
         game.ReplaceFriendUpperLimit(FriendLimit);
         game.ReplaceSpawnNpcCDTime(ParameterManager.GetSpawnNpcCDTime());
-        // TODO(PictureOffsetToolUtility): replace PictureOffsetTable with what it parses from ResourceManager.LoadConstData("PictureOffsetData").
+        var offsets = ResourceManager.LoadConstData(PictureOffsetToolUtility.PictureOffsetDataFileName);
+        game.ReplacePictureOffsetTable(
+            PictureOffsetToolUtility.LoadPictureOffsetDataWithVector3(offsets),
+            PictureOffsetToolUtility.LoadPictureOffsetDataWithWidth(offsets)
+        );
     }
 
     /// <summary>Where the assets lie in the expansion file of an application that was split for a store.</summary>

@@ -19,8 +19,10 @@ public static class UICommonUtility
         if (texture is null || tex is null)
             return;
         SetTextureWidhLimitSize(texture, tex, Math.Min(Math.Max(Math.Max(tex.Width, tex.Height), minSize), maxSize));
-        // TODO(RoomGridUtility.GetUIFurniturePositionOffsetY): with withFurnitureOffset, set the widget's local y to its
-        // result for (tex.Name, furnitureBase).
+        if (withFurnitureOffset)
+            texture.Transform.LocalPosition = texture.Transform.LocalPosition.WithY(
+                RoomGridUtility.GetUIFurniturePositionOffsetY(tex.Name, furnitureBase)
+            );
     }
 
     /// <summary>Gives a widget the shape of a picture, with the longer side as given. It does not set the picture.</summary>

@@ -51,7 +51,7 @@ public sealed class PolicyFeature : ServerFeature
     private static PolicyGameData Policies(Player player)
     {
         var policies = player.State<PolicyGameData>();
-        // TODO(Village): UnlockPolicyLevel is the highest level among the placed furniture of class NewPolicy.
+        policies.UnlockPolicyLevel = (byte)Village.HighestLevel(player, FurnitureEnum.FurnitureClass.NewPolicy);
         return policies;
     }
 }

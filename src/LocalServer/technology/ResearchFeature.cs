@@ -84,6 +84,6 @@ public sealed class ResearchFeature : ServerFeature
 
     public override int ActionPointBonus(Player player) => Bonuses(player).AddActionPoint;
 
-    // TODO(Village): the highest level among the placed furniture of class NewTechnology.
-    private static int LibraryLevel(Player player) => 0;
+    private static int LibraryLevel(Player player) =>
+        Village.HighestLevel(player, FurnitureEnum.FurnitureClass.NewTechnology);
 }

@@ -131,8 +131,7 @@ public sealed partial class LoginModel
     {
         _enterGameResult.Furnitures = furniture;
         StepOn();
-        // TODO(FurnitureModel.GetLandAttribute): ask for the land attributes, then go on whatever the outcome.
-        GetBattlePass();
+        FurnitureModel.Inst.GetLandAttribute(_ => GetBattlePass());
     }
 
     private void GetBattlePass()

@@ -88,11 +88,10 @@ public sealed partial class TutorialManager
     private static bool OwnsLegendOf(TutorialStep step) =>
         FirstParameterOf(step) is not 0 and var group && NpcUtility.GetNpcEntityByGroup(group) != null;
 
-    private static bool HasPlacedFurnitureOf(TutorialStep step)
-    {
-        // TODO(FurnitureUtility.GetFurnituresEntityListByType): true when furniture of the class FirstParameterOf(step) is in a room.
-        return false;
-    }
+    private static bool HasPlacedFurnitureOf(TutorialStep step) =>
+        FurnitureUtility
+            .GetFurnituresEntityListByType(isInRoom: true, (FurnitureEnum.FurnitureClass)FirstParameterOf(step))
+            .Count > 0;
 
     /// <summary>Whether what a branch is going to point at exists.</summary>
     private bool IsPrepared(TutorialStep branch) =>

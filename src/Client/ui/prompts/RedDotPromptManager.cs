@@ -80,10 +80,7 @@ public static class RedDotPromptManager
     public static void CheckAllNewFurniturePrompt()
     {
         var lastLook = FurnitureLastLook();
-
-        // TODO(FurnitureUtility.GetFurnituresEntityList): use its list for false in place of this search.
-        var stored = Game.GetGroup(GameMatcher.FurnitureClass)
-            .Where(piece => piece is not { hasFurnitureInRoom: true, furnitureInRoom.value: true });
+        var stored = FurnitureUtility.GetFurnituresEntityList(isInRoom: false);
         ShowNewFurniturePrompt(Dot(stored.Any(piece => IsNewFurniture(piece, lastLook))));
     }
 

@@ -61,20 +61,14 @@ public sealed class MissionCompleteRemainTimeSystem(Contexts contexts) : Reactiv
     /// <summary>The furniture keeps its end time until the player has the upgrade completed.</summary>
     private static void FreeBuilder(GameEntity furniture)
     {
-        // TODO(FurnitureUtility.GetBuildingQueueEntityByFurnitureGuid): when the entity for furniture.guid.value IsEnabled(),
-        // ReplaceGuid(0) on it and CountBuilders().
+        FurnitureUtility.GetBuildingQueueEntityByFurnitureGuid(furniture.guid.value)?.ReplaceGuid(0);
+        FurnitureUtility.CountBuilders();
     }
 
     private static void DismissBuilder(GameEntity slot)
     {
         slot.ReplaceBuildingQueueEndTime(0);
-        CountBuilders();
-    }
-
-    private static void CountBuilders()
-    {
-        // TODO(FurnitureUtility.GetBuildingQueueWorkerAmount): set the Game unique buildingQueueWorkerAmount's totalAmount.Value
-        // to it with isWorking false, and workingAmount.Value with true.
+        FurnitureUtility.CountBuilders();
     }
 
     private static void FinishMapObject(GameEntity mapObject)

@@ -46,7 +46,8 @@ public sealed class NotifyRemainTimeFloatSystem(Contexts contexts)
     {
         var seconds = entity.remainTimeFloat.value;
         Show(entity, seconds);
-        // TODO(RoomUtility.GetEntranceLocateEntity): when entity.hasSpawnNpcCDTime and the entrance of floor 1 IsEnabled(), Show(entrance, seconds).
+        if (entity.hasSpawnNpcCDTime && RoomUtility.GetEntranceLocateEntity(RoomUtility.HomeFloor) is { } entrance)
+            Show(entrance, seconds);
     }
 
     private static void Show(GameEntity entity, float seconds)

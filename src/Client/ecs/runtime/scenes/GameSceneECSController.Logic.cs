@@ -7,11 +7,11 @@ public sealed partial class GameSceneECSController
     {
         var systems = new Feature("Initialize Systems Home");
 
-        // TODO(InitializeGameSceneRoomViewSystem)
+        systems.Add(new InitializeGameSceneRoomViewSystem(contexts));
 
         // TODO(InitializeGameSceneNpcViewSystem)
 
-        // TODO(InitializeGameSceneFurnitureViewSystem)
+        systems.Add(new InitializeGameSceneFurnitureViewSystem());
 
         // TODO(InitializeGameSceneLandBattleViewSystem)
 
@@ -48,7 +48,7 @@ public sealed partial class GameSceneECSController
 
         // TODO(MoveGridInRoomSystem)
 
-        // TODO(StayGridInfoSystem)
+        systems.Add(new StayGridInfoSystem(contexts));
 
         systems.Add(new Move2DPositionSystem(contexts));
         systems.Add(new MoveBezierSystem(contexts));

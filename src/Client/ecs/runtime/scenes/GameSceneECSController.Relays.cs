@@ -16,17 +16,17 @@ public sealed partial class GameSceneECSController
 
     private static void AddViewBuilders(Feature systems, Contexts contexts)
     {
-        // TODO(NotifyCreateRoomViewSystem)
+        systems.Add(new NotifyCreateRoomViewSystem(contexts));
 
         // TODO(NotifyCreateNpcViewSystem)
 
-        // TODO(NotifyCreateFurnitureViewSystem)
+        systems.Add(new NotifyCreateFurnitureViewSystem(contexts));
 
         // TODO(NotifyCreateVillagerViewSystem)
 
         systems.Add(new CreateUINpcViewSystem(contexts));
 
-        // TODO(NotifyInLandBattleMapSystem)
+        systems.Add(new NotifyInLandBattleMapSystem(contexts));
 
         systems.Add(new NotifyFadeInFadeOutSystem(contexts));
     }
@@ -80,9 +80,9 @@ public sealed partial class GameSceneECSController
         systems.Add(new NotifyMaterialShaderSystem(contexts));
         systems.Add(new NotifySkeletonMaterialShaderSystem(contexts));
 
-        // TODO(NotifyFurnitureInRoomSystem)
+        systems.Add(new NotifyFurnitureInRoomSystem(contexts));
 
-        // TODO(NotifyHideAllInRoomFurnitureSystem)
+        systems.Add(new NotifyHideAllInRoomFurnitureSystem(contexts));
 
         systems.Add(new NotifyRoomFurnitureChangedSystem(contexts));
         systems.Add(new NotifySpriteNameSystem(contexts));
@@ -100,7 +100,7 @@ public sealed partial class GameSceneECSController
 
     private static void AddWidgetRelays(Feature systems, Contexts contexts)
     {
-        // TODO(NotifySelectEntitySystem)
+        systems.Add(new NotifySelectEntitySystem(contexts));
 
         systems.Add(new NotifySelectSystem(contexts));
         systems.Add(new NotifyEntitySleepSystem(contexts));
@@ -108,7 +108,7 @@ public sealed partial class GameSceneECSController
 
         systems.Add(new PlayerActionIncreaseOverTimeSystem(contexts));
 
-        // TODO(NotifyIncreaseOverTimeSystem)
+        systems.Add(new NotifyIncreaseOverTimeSystem(contexts));
 
         systems.Add(new NotifyRemainTimeFloatSystem(contexts));
         systems.Add(new NotifyBulletinMissionNextRefreshRemainTimeSystem(contexts));

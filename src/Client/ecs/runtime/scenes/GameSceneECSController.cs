@@ -24,9 +24,6 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
         RedDotPromptManager.CheckAllRedDotPrompt();
         PreloadUI();
         AnnounceView(trophiesChanged);
-
-        // TODO(NotifyInLandBattleMapSystem): it takes the loading screen away when the home is ready; delete this line then.
-        UIPanelManager.Inst.DestroyUI<LoadingUI>();
     }
 
     protected override void OnDestroy()

@@ -4,7 +4,9 @@ namespace Tarnhollow;
 public static class CameraUtility
 {
     private const float EdgeScrollMargin = 30;
-    private const int HomeRoom = 1;
+
+    /// <summary>Keeps the entrance low on the screen, and fills the rest with the village.</summary>
+    private static readonly Vector2 VillageBeyondEntrance = new(2.6f, 4.8f);
 
     private static GameContext Game => Contexts.sharedInstance.game;
     private static RigBoundaries? Boundaries => CameraRig.Instance?.Boundaries;
@@ -84,7 +86,10 @@ public static class CameraUtility
 
     public static void FocusInPlayerLand()
     {
-        // TODO(RoomUtility.GetEntranceLocateEntity): Follow(RoomUtility.GetEntranceLocateEntity(HomeRoom)).
+        AddFocusTarget(
+            RoomUtility.GetEntranceLocateEntity(RoomUtility.HomeFloor)?.LiveSceneObject()?.Transform,
+            offset: VillageBeyondEntrance
+        );
     }
 
     /// <summary>Scrolls the view while the pointer is at an edge of the screen.</summary>

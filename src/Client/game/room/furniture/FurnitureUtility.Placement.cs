@@ -5,6 +5,8 @@ namespace Tarnhollow;
 // Putting things on the grid and taking them off. Callers see to it that the cells are free, and the model saves the result.
 public static partial class FurnitureUtility
 {
+    private static readonly int[] PlacingTutorialSteps = [(int)GameDefine.TutorialStep.DragFurniture, 14130, 49040];
+
     public static void PlaceFurniture(int floor, int gridX, int gridY, GameEntity? entity, bool isInRoom)
     {
         if (!entity.IsEnabled() || !entity.hasFurnitureKind || entity.FurnitureRow() is null)
@@ -52,7 +54,8 @@ public static partial class FurnitureUtility
             footprint = RoomGridUtility.GetPlacementGridInfoList(gridX, gridY, spaceX, spaceY);
             entity.ReplaceRoomFloor(floor);
             entity.ReplaceNowStayGridInfo(new GridInfo(gridX, gridY, footprint));
-            // TODO(TutorialManager.SetTutorialComplete): complete the steps DragFurniture (15), 14130 and 49040.
+            foreach (var step in PlacingTutorialSteps)
+                TutorialManager.Inst.SetTutorialComplete(step);
         }
         else if (entity.hasNowStayGridInfo)
         {

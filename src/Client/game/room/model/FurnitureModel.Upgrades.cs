@@ -145,7 +145,8 @@ public sealed partial class FurnitureModel
 
         void OnCompleted(FurnitureLevelUpCompleteResult result)
         {
-            // TODO(TutorialManager.SetTutorialComplete): complete FocusFurnitureCompleteUpgrade (60) and FocusFurnitureSpeedUpOrCompleteButton (63).
+            TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusFurnitureCompleteUpgrade);
+            TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusFurnitureSpeedUpOrCompleteButton);
             FurnitureUtility.UpdateLandAttributeData(result.LandAttributeData);
             if (furniture.IsEnabled())
                 EndUpgrade(furniture, result.NewFurniture);
@@ -261,7 +262,10 @@ public sealed partial class FurnitureModel
     /// <summary>Some buildings open more of another feature with each level.</summary>
     private static void RefreshWhatItOpens(GameEntity furniture)
     {
-        // TODO(TechnologyModel): fetch the policy data again when furniture.furnitureClass.value is NewPolicy, and the technology data when it is NewTechnology.
+        if (furniture.furnitureClass.value == FurnitureClass.NewPolicy)
+            PolicyModel.Inst.SendGetPlayerPolicyDataRequest(null);
+        else if (furniture.furnitureClass.value == FurnitureClass.NewTechnology)
+            TechnologyModel.Inst.SendGetPlayerTechnologyDataRequest(TechnologyModel.AllClasses, null);
         // TODO(EquipmentUtility.CheckSmithyPrompt): when it is Equipment and Game.hasHighestEquipments, set the smithy prompt for every occupation (an empty list) and check it.
     }
 

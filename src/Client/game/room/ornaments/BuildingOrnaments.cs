@@ -1,6 +1,5 @@
 namespace Tarnhollow;
 
-// TODO(RoomFurnitureBehaviour): in the furniture template, list BuildingOrnaments on the object that has the sprite renderer.
 /// <summary>Adds smoke, sails and other moving parts to whichever building the sprite renderer beside it shows.</summary>
 public sealed class BuildingOrnaments : Behaviour
 {

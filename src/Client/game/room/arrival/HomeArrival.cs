@@ -1,0 +1,141 @@
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+/// <summary>What meets the player on every arrival at the village or the war map: rewards, pop-ups, the tutorial, and soldiers.</summary>
+public static class HomeArrival
+{
+    private const float RewardRevealDelay = 0.5f;
+    private const float PlainRevealDelay = 0.1f;
+    private const float BlockedAfterReveal = 0.5f;
+    private const int FramesForPopUpsToQueue = 2;
+    private const int BranchBeforeFollowUp = 12050;
+    private const int FollowUpRow = 12097;
+
+    private static readonly int[] RowsDoneByArriving = [52010, 53010, 36010, 40010, 41010];
+    private static readonly int[] RowsDoneOnTheMap = [51035, 47031];
+    private static readonly TutorialStep[] ResumableSteps =
+    [
+        TutorialStep.EnterPlayerLand_ShowHeadTalkMessage,
+        TutorialStep.FocusEditFurnitureButton,
+        TutorialStep.ShowTalkMessage1,
+        TutorialStep.FocusFurniture2,
+        TutorialStep.FocusFurnitureSpeedUpOrCompleteButton,
+        TutorialStep.Gacha_ShowHeadTalkMessage1,
+        TutorialStep.SummonLegend_ShowHeadTalkMessage1,
+        TutorialStep.WaitNpcSummon,
+        TutorialStep.ShowHeadTalkMessage1,
+        TutorialStep.ChangeNickName_ShowHeadTalkMessage1,
+        TutorialStep.Battle1_FocusBattleButton,
+    ];
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+    private static TutorialManager Tutorial => TutorialManager.Inst;
+    private static bool HasPopUps => Game.hasToppingUiSequence && Game.toppingUiSequence.toppingUiDict.Count > 0;
+
+    public static void HandleEnterSceneEventProcess()
+    {
+        var delay = PlayerUtility.CheckAndShowLoginRewardUI(ShowPopUps) ? RewardRevealDelay : PlainRevealDelay;
+        ECSUtility.CreateInvokeEntity(SleepStatusEnum.DelayShowUI, delay, Reveal, removeWhenSystemTearDown: true);
+        AirWallUI.OpenUI(new(delay + BlockedAfterReveal, isBlack: false, onClose: Reveal));
+    }
+
+    private static void Reveal()
+    {
+        if (LoadingUI.HadInstance)
+            UIPanelManager.Inst.DestroyUI<LoadingUI>();
+    }
+
+    private static void ShowPopUps()
+    {
+        PlayerUtility.CheckAndShowToppingUi();
+        ECSUtility.CreateInvokeFrameEntity(
+            FramesForPopUpsToQueue,
+            () => CheckToppingUIClose(DoEnterSceneEvent),
+            removeWhenSystemTearDown: true
+        );
+    }
+
+    private static void CheckToppingUIClose(Action onEnd)
+    {
+        if (HasPopUps)
+            Reveal();
+        ECSUtility.CreateInvokeConditionEntity(() => !HasPopUps, onEnd + Reveal, removeWhenSystemTearDown: true);
+    }
+
+    private static void DoEnterSceneEvent()
+    {
+        if (!DoTutorial() && !ShowGetNewLegendNpcTalkMessage() && !ShowAnnounceUI())
+            ChekcAndShowUiWhenBackFromBattle();
+
+        if (Tutorial.CheckMainTutorialComplete())
+        {
+            InLandNpcStartWalk();
+            FurnitureUtility.CheckAndSpawnDestructionBuilding();
+        }
+        // TODO(LobbyUI.ShowMissionButtonCircleLightEffect): when the hub exists, call it with show true and force false.
+    }
+
+    private static bool DoTutorial()
+    {
+        foreach (var step in Tutorial.CheckMainTutorialComplete() ? [] : ResumableSteps)
+            Tutorial.ExecuteTutorial(step);
+
+        if (Game.hasPlayerMissionCompleteGroupID)
+            Tutorial.EnterGameExecuteSectionMissionGroupTutorial(Game.playerMissionCompleteGroupID.value);
+        foreach (var row in RowsDoneByArriving)
+            Tutorial.SetTutorialComplete(row);
+        if (Tutorial.CheckBranchTutorialGroupComplete(BranchBeforeFollowUp))
+            Tutorial.ExecuteTutorial(FollowUpRow);
+        foreach (var row in Game.inLandBattleMap.value ? RowsDoneOnTheMap : [])
+            Tutorial.SetTutorialComplete(row);
+        return !Tutorial.canExecuteTutorial;
+    }
+
+    private static bool ShowGetNewLegendNpcTalkMessage()
+    {
+        // TODO(TutorialTalkUI.ShowNewGetNpcTalkMessage): when NpcModel.Inst.NewGetLegendNpcGuidList is not empty and this agrees to show
+        // them, clear the list and return true.
+        return false;
+    }
+
+    private static bool ShowAnnounceUI()
+    {
+        if (
+            PlayerModel.Inst.IsNewPlayerAndFirstLogin
+            || !Tutorial.CheckMainTutorialComplete()
+            || !SaveUtility.CheckShowAnnounce()
+        )
+            return false;
+
+        Game.isAnnounceUI = true;
+        PlayerUtility.CheckAndShowToppingUi();
+        return true;
+    }
+
+    private static void ChekcAndShowUiWhenBackFromBattle()
+    {
+        var ui = Contexts.sharedInstance.uI;
+        if (!ui.hasBackFromBattleUi || ui.backFromBattleUi.value == BackFromBattleUi.None)
+            return;
+
+        // TODO(ChooseStageUI): by ui.backFromBattleUi.value, open with no data ChooseStageUI, WarMapUI, EverydayDungeonUI (for ActivityUI), ArenaUI,
+        // UnlimitRoadMapUI, TechnologyUI or FormationResearchUI (for SkillResearch), or NpcBagUI on its Legend page.
+        ui.RemoveBackFromBattleUi();
+    }
+
+    /// <summary>Sends in again those who were on their round when the game was closed.</summary>
+    private static void InLandNpcStartWalk()
+    {
+        var returning = NpcModel.Inst.InLandNpcDBaseList;
+        if (returning.Count > 0 && !RoomUtility.HasRoadAStar(RoomUtility.HomeFloor))
+            RoomUtility.RefreshRoomFurnitureRoad(RoomUtility.HomeFloor);
+
+        foreach (var record in returning)
+        {
+            NpcUtility.SetNpcInToFactory(record, ignoreLegendShow: true);
+            NpcUtility.GetNpcEntityByGuid(record.Guid)?.ReplaceNpcStatus(NpcStatusEnum.PrepareEnterFactory);
+        }
+        returning.Clear();
+    }
+}

@@ -1,0 +1,104 @@
+namespace Tarnhollow;
+
+/// <summary>Switches the home scene between the village and the war map behind a fade, and then greets the player.</summary>
+public sealed class NotifyInLandBattleMapSystem(Contexts contexts)
+    : TriggeredSystem(contexts, GameMatcher.InLandBattleMap)
+{
+    private const int LandMusic = 5;
+    private const int MapMusic = 7;
+
+    private readonly UIContext _ui = contexts.uI;
+
+    private static GameSceneCameraController Camera => GameSceneCameraController.Inst;
+
+    public void ShowLandBattleMap(bool withTween)
+    {
+        if (Game.landBattleLastRefreshMapTimeEntity is { } refresh)
+        {
+            // TODO(LandBattleUpDowngradeUI): hold the refresh back also while it IsOpeningOrOpened.
+            if (_ui.hasLandBattleTrophyChange)
+                refresh.landBattleLastRefreshMapTime.operatingCount = 0;
+            else
+                refresh.ReplaceMissionCompleteTime(ServerTime.Inst.DateTime);
+        }
+
+        Fade(withTween, ArrangeMap, () =>
+        {
+            RunOnce(ref Game.inLandBattleMap.onFadeInEnd);
+            Game.ReplaceLandBattleObjectEffectAction(true);
+        });
+    }
+
+    public void ShowPlayerLand(bool withTween) => Fade(withTween, ArrangeLand, () =>
+        {
+            CameraUtility.ControalBoundary(true);
+            RunOnce(ref Game.inLandBattleMap.onFadeInEnd);
+        });
+
+    protected override void Run()
+    {
+        if (!SceneManager.Inst.NowAtMainTown)
+            return;
+
+        if (Game.hasLandBattleLastRefreshMapTime)
+            Game.landBattleLastRefreshMapTime.operatingCount++;
+        if (Game.inLandBattleMap.value)
+            ShowLandBattleMap(Game.inLandBattleMap.withTween);
+        else
+            ShowPlayerLand(Game.inLandBattleMap.withTween);
+    }
+
+    private static void RunOnce(ref Action? action)
+    {
+        (var run, action) = (action, null);
+        run?.Invoke();
+    }
+
+    private static void ArrangeMap()
+    {
+        AudioSourceManager.Inst.PlayBGM(MapMusic);
+        CameraUtility.MoveCamera(Camera.landBattleMap_Default_X, Camera.landBattleMap_Default_Y, 0);
+        CameraUtility.FocusInLandBattleMap();
+        Camera.SwitchCameraBoundariesLandBattleMap(true);
+        // TODO(LandBattleManager.SetViewEnable): call it with true.
+        CameraUtility.ControalBoundary(true);
+        NpcUtility.StopVillagerShow();
+        NpcUtility.SetAllNpcSkipUpdate(true);
+        // TODO(LobbyUI.CheckNowMapSet): when the hub exists, call it and then InitLandBattleStartWarEffect().
+    }
+
+    private static void ArrangeLand()
+    {
+        AudioSourceManager.Inst.PlayBGM(LandMusic);
+        CameraUtility.MoveCamera(Camera.normal_Default_X, Camera.normal_Default_Y, 0);
+        CameraUtility.FocusInPlayerLand();
+        Camera.SwitchCameraBoundariesLandBattleMap(false);
+        // TODO(LandBattleManager.SetViewEnable): call it with false.
+        NpcUtility.StartVillagerShow();
+        NpcUtility.SetAllNpcSkipUpdate(false);
+        // TODO(LobbyUI.CheckNowMapSet): when the hub exists, call it, ClearLandBattleStartWarEffect() and ShowLandBattleStartWarEffect(false, null).
+        // TODO(LandBattleArenaRankingUI): close it when it exists.
+    }
+
+    private void Fade(bool withTween, Action arrange, Action afterFade)
+    {
+        Game.ReplaceSelectEntity(null);
+        if (FadeOutUI.IsOpeningOrOpened)
+            FadeOutUI.Close();
+        CameraUtility.ControalBoundary(false);
+        var type = withTween ? FadeOutUI.FadeOutType.BlackAlpha : FadeOutUI.FadeOutType.BlackFlash;
+        FadeOutUI.OpenUI(new(type, () => true, AtBlack, () => true, AtEnd));
+
+        void AtBlack()
+        {
+            arrange();
+            RunOnce(ref Game.inLandBattleMap.onFadeOutEnd);
+        }
+
+        void AtEnd()
+        {
+            afterFade();
+            HomeArrival.HandleEnterSceneEventProcess();
+        }
+    }
+}

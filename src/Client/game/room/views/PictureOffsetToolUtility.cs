@@ -1,0 +1,54 @@
+namespace Tarnhollow;
+
+/// <summary>Reads and writes the picture offset table.</summary>
+public static class PictureOffsetToolUtility
+{
+    public const string PictureOffsetDataFileName = "PictureOffsetData";
+
+    public static Dictionary<string, Vector3> LoadPictureOffsetDataWithVector3(TextAsset? table) =>
+        RowsOf(table).ToDictionary(row => row.spriteName, row => new Vector3(row.offsetX, row.offsetY, row.offsetZ));
+
+    public static Dictionary<string, int> LoadPictureOffsetDataWithWidth(TextAsset? table) =>
+        RowsOf(table).ToDictionary(row => row.spriteName, row => row.width);
+
+    public static Dictionary<string, PictureOffsetItemInfo> LoadPictureOffsetData(string path)
+    {
+        if (File.Exists(path))
+            return Parse(File.ReadAllText(path)).ToDictionary(row => row.spriteName);
+
+        Log.Warning($"PictureOffsetToolUtility error, GetStreamReadTxt 找不到檔案 {path}");
+        return [];
+    }
+
+    public static bool SavePictureOffsetData(string? path, PictureOffsetContainer[]? containers)
+    {
+        if (string.IsNullOrEmpty(path) || containers is null)
+            return false;
+
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!Directory.Exists(folder))
+        {
+            Log.Error($"找不到目標資料夾:{folder}");
+            return false;
+        }
+
+        var rows = containers.Select(container => PictureOffsetItemInfo.Create(container).GetSaveLine());
+        File.WriteAllText(path, string.Join('\n', rows.Prepend(PictureOffsetItemInfo.GetTitleLine())));
+        return true;
+    }
+
+    private static IEnumerable<PictureOffsetItemInfo> RowsOf(TextAsset? table)
+    {
+        if (table is null)
+            Log.Warning("PictureOffsetToolUtility error, textAsset == null");
+        return Parse(table?.Text ?? "");
+    }
+
+    private static IEnumerable<PictureOffsetItemInfo> Parse(string text) =>
+        text.Trim()
+            .Split('\n')
+            .Where(line => !line.StartsWith('#'))
+            .Select(PictureOffsetItemInfo.Create)
+            .OfType<PictureOffsetItemInfo>()
+            .DistinctBy(row => row.spriteName);
+}
