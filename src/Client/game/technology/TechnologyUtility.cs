@@ -107,79 +107,91 @@ public static class TechnologyUtility
         return [(int)rates.NormalEventRate, (int)rates.SuccessEventRate, (int)rates.BigSuccessEventRate];
     }
 
-    /// <summary>Gives an NPC what research grants its class on entering this kind of building.</summary>
+    /// <summary>Adds what the running policy gives an NPC's class for entering a class of building.</summary>
     public static void DoClassEnterBuildingAddAttribute(GameEntity? npc, GameEntity? furniture)
     {
         if (!npc.IsEnabled() || !furniture.IsEnabled() || !npc.hasOccupation || !furniture.hasFurnitureClass)
             return;
+        var bonuses = PolicyUtility.Bonuses;
         var (occupation, building) = (npc.occupation.Occupation, furniture.furnitureClass.value);
-        var view = npc.hasAddPropertyListener ? Listeners.Live(npc.addPropertyListener.value) : null;
-        Add(Bonuses.ClassEnterBuildingAddATKPercent, null, npc.addAtkPercent.value, npc.ReplaceAddAtkPercent, gain =>
-            view?.AddPropertyAtkPercent(gain, 0)
+        var listener = npc.hasAddPropertyListener ? Listeners.Live(npc.addPropertyListener.value) : null;
+        Gain(
+            bonuses.ClassEnterBuildingAddATKPercent,
+            null,
+            npc.hasAddAtkPercent ? npc.addAtkPercent.value : default,
+            npc.ReplaceAddAtkPercent,
+            listener is null ? null : listener.AddPropertyAtkPercent
         );
-        Add(Bonuses.ClassEnterBuildingAddDEFPercent, null, npc.addDefPercent.value, npc.ReplaceAddDefPercent, gain =>
-            view?.AddPropertyDefPercent(gain, 0)
+        Gain(
+            bonuses.ClassEnterBuildingAddDEFPercent,
+            null,
+            npc.hasAddDefPercent ? npc.addDefPercent.value : default,
+            npc.ReplaceAddDefPercent,
+            listener is null ? null : listener.AddPropertyDefPercent
         );
-        Add(Bonuses.ClassEnterBuildingAddHPPercent, null, npc.addMaxHpPercent.value, npc.ReplaceAddMaxHpPercent, gain =>
-            view?.AddPropertyHpPercent(gain, 0)
+        Gain(
+            bonuses.ClassEnterBuildingAddHPPercent,
+            null,
+            npc.hasAddMaxHpPercent ? npc.addMaxHpPercent.value : default,
+            npc.ReplaceAddMaxHpPercent,
+            listener is null ? null : listener.AddPropertyHpPercent
         );
-        Add(
-            Bonuses.ClassEnterBuildingAddHealingPercent,
+        Gain(
+            bonuses.ClassEnterBuildingAddHealingPercent,
             AbilityAttribute.BeHealingAmountPercent,
-            npc.beHealedPercent.value,
+            npc.hasBeHealedPercent ? npc.beHealedPercent.value : default,
             npc.ReplaceBeHealedPercent,
-            gain => view?.AddPropertyBeHealed(gain, 0)
+            listener is null ? null : listener.AddPropertyBeHealed
         );
-        Add(
-            Bonuses.ClassEnterBuildingAddSkillRate,
+        Gain(
+            bonuses.ClassEnterBuildingAddSkillRate,
             AbilityAttribute.SkillRate,
-            npc.skillRate.value,
+            npc.hasSkillRate ? npc.skillRate.value : default,
             npc.ReplaceSkillRate,
-            gain => view?.AddPropertySkillRate(gain, 0)
+            listener is null ? null : listener.AddPropertySkillRate
         );
-        Add(
-            Bonuses.ClassEnterBuildingAddSkillDamagePercent,
+        Gain(
+            bonuses.ClassEnterBuildingAddSkillDamagePercent,
             AbilityAttribute.SkillDamagePercent,
-            npc.skillDamage.value,
+            npc.hasSkillDamage ? npc.skillDamage.value : default,
             npc.ReplaceSkillDamage,
-            gain => view?.AddPropertySkillDamage(gain, 0)
+            listener is null ? null : listener.AddPropertySkillDamage
         );
-        Add(
-            Bonuses.ClassEnterBuildingAddCriticalRate,
+        Gain(
+            bonuses.ClassEnterBuildingAddCriticalRate,
             AbilityAttribute.CriticalRate,
-            npc.criticalRate.value,
+            npc.hasCriticalRate ? npc.criticalRate.value : default,
             npc.ReplaceCriticalRate,
-            gain => view?.AddPropertyCriticalRate(gain, 0)
+            listener is null ? null : listener.AddPropertyCriticalRate
         );
-        Add(
-            Bonuses.ClassEnterBuildingAddCriticalDamagePercent,
+        Gain(
+            bonuses.ClassEnterBuildingAddCriticalDamagePercent,
             AbilityAttribute.CriticalDamagePercent,
-            npc.criticalDamage.value,
+            npc.hasCriticalDamage ? npc.criticalDamage.value : default,
             npc.ReplaceCriticalDamage,
-            gain => view?.AddPropertyCriticalDamage(gain, 0)
+            listener is null ? null : listener.AddPropertyCriticalDamage
         );
-        Add(
-            Bonuses.ClassEnterBuildingAddAttackSpeedRate,
+        Gain(
+            bonuses.ClassEnterBuildingAddAttackSpeedRate,
             AbilityAttribute.AttackSpeedPercent,
-            npc.atkSpeed.value,
+            npc.hasAtkSpeed ? npc.atkSpeed.value : default,
             npc.ReplaceAtkSpeed,
-            gain => view?.AddPropertyAtkSpeed(gain, 0)
+            listener is null ? null : listener.AddPropertyAtkSpeed
         );
 
-        void Add(
-            Dictionary<OccupationType, ToolFunction.Policy.BuildingValues> byClass,
-            AbilityAttribute? scale,
+        void Gain(
+            Dictionary<OccupationType, ToolFunction.Policy.BuildingValues> map,
+            AbilityAttribute? unit,
             TnFloat held,
-            Action<TnFloat> set,
-            Action<float> show
+            Action<TnFloat> store,
+            Action<float, int>? tell
         )
         {
-            var gain = byClass.GetValueOrDefault(occupation).GetValue(building);
-            if (gain == 0)
+            if (!map.TryGetValue(occupation, out var values) || values.GetValue(building) == 0)
                 return;
-            gain /= scale is { } attribute ? AbilityUtility.GetDivisor(attribute) : 1;
-            set(held + new TnFloat(gain));
-            show(gain);
+            var gain = values.GetValue(building) / (unit is { } attribute ? AbilityUtility.GetDivisor(attribute) : 1);
+            store(held + new TnFloat(gain));
+            tell?.Invoke(gain, 0);
         }
     }
 

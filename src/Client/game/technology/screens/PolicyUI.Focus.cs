@@ -1,0 +1,176 @@
+namespace Tarnhollow;
+
+// The panel beside the list: the set policy or the running research, with its countdown.
+public sealed partial class PolicyUI
+{
+    private const float SpeedUpEffectSeconds = 0.5f;
+    private const int ResearchingMessage = 1803;
+    private const int RunningMessage = 1804;
+    private const int CoolingMessage = 1805;
+    private const int ReadyMessage = 1819;
+    private const int NoPolicyMessage = 610003;
+    private const int NoResearchMessage = 610004;
+    private const int SpeedUpMessage = 11056;
+    private const int TooFewDiamondsMessage = 11052;
+    private const int ToShopMessage = 23002;
+
+    [FromTemplate]
+    private SceneObject _focusPanel;
+
+    [FromTemplate]
+    private Label _emptyFocus;
+
+    [FromTemplate]
+    private PolicySlot _nowEnablePolicySlot;
+
+    [FromTemplate]
+    private Transform _policySlotPoint;
+
+    [FromTemplate]
+    private Label _focusName;
+
+    [FromTemplate]
+    private Label _status;
+
+    [FromTemplate]
+    private RemainTimeCounter _remainTime;
+
+    [FromTemplate]
+    private SceneObject _changePolicyGroup;
+
+    [FromTemplate]
+    private TextureWidget _changeMaterialIcon;
+
+    [FromTemplate]
+    private Label _changeMaterialCount;
+
+    [FromTemplate]
+    private DeploySnapshotTool _buyBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool _speedUpBtn;
+
+    private SceneObject? _fx_policy_used;
+    private SceneObject? _fx_technology_used;
+    private SceneObject? _fx_technology_speed_up;
+
+    // TODO(MaterialsUtility): the held count of ParameterManager.GetCancelPolicyNeedMaterialId().
+    private static int SealsHeld => 0;
+
+    private void WireFocusPanel()
+    {
+        _buyBtn.WireButton(BuyShopPolicy);
+        _speedUpBtn.WireButton(AskToSpeedUp);
+        _nowEnablePolicySlot.OnClick(() => ShowDetails(_nowEnablePolicySlot.TableNid));
+        _fx_policy_used = EffectUtility.CreateUiEffect("fx_policy_used", _policySlotPoint);
+        _fx_technology_used = EffectUtility.CreateUiEffect("fx_technology_used", _policySlotPoint);
+        _fx_technology_speed_up = EffectUtility.CreateUiEffect("SkillQualitylUp_Tech_D", _policySlotPoint);
+    }
+
+    private void SetShowEnableSlot()
+    {
+        var isPolicy = _nowTabType == TabType.Policy;
+        var policy = isPolicy ? PolicyUtility.GetCurrSetPolicy() : null;
+        var research = isPolicy
+            ? null
+            : GameDataManagerEx.Instance.Find<TechData>(TechnologyUtility.GetTechnologyLevelUpID());
+        var policyRow = PolicyUtility.GetPolicyDataRow(policy);
+        var now = ServerTime.Inst.DateTime;
+
+        _focusPanel.SetActive(policyRow is not null || research is not null);
+        _emptyFocus.SetActive(!_focusPanel.ActiveSelf);
+        _emptyFocus.SetMessage(isPolicy ? NoPolicyMessage : NoResearchMessage);
+        _changePolicyGroup.SetActive(isPolicy);
+        _speedUpBtn.SetActive(!isPolicy);
+        _fx_policy_used?.SetActive(policy?.IsRunningAt(now) ?? false);
+        _fx_technology_used?.SetActive(research is not null);
+        _fx_technology_speed_up?.SetActive(false);
+
+        if (research is not null)
+        {
+            Focus(
+                research.ID,
+                research.Icon,
+                research.Name,
+                ResearchingMessage,
+                TechnologyUtility.GetTechnologyLevelUpEndTime()
+            );
+        }
+        else if (policy is not null && policyRow is not null)
+        {
+            var until = policy.NextChangeAfter(now);
+            var status =
+                policy.IsRunningAt(now) ? RunningMessage
+                : until != 0 ? CoolingMessage
+                : ReadyMessage;
+            Focus(policyRow.ID, policyRow.Icon, policyRow.Name, status, until);
+            InitChangePolicyMaterial();
+        }
+    }
+
+    private void Focus(int id, string icon, int nameId, int statusId, long until)
+    {
+        _nowEnablePolicySlot.SetSlotOnlyIcon(_nowTabType, id, icon);
+        _focusName.SetMessage(nameId);
+        _status.SetMessage(statusId);
+        _remainTime.SetActive(until != 0);
+        if (until != 0)
+            _remainTime.SetRemainTime(until, TechnologyTexts.Countdown, OnTimeUp);
+    }
+
+    // The count reaches 0 up to a second before the policy really changes state.
+    private void OnTimeUp()
+    {
+        _remainTime.SetActive(false);
+        if (_nowTabType == TabType.Policy)
+            CallLater(SetShowEnableSlot, 1);
+    }
+
+    private void InitChangePolicyMaterial()
+    {
+        var material = GameDataManagerEx.Instance.Get<MaterialData>(ParameterManager.GetCancelPolicyNeedMaterialId());
+        _changeMaterialIcon.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.ItemIcon, material.Icon);
+        _changeMaterialCount.Text = SealsHeld > 0 ? $"{SealsHeld}" : "[FF0000]0[-]";
+    }
+
+    private void BuyShopPolicy()
+    {
+        // TODO(ShopUtility.GetShop): open MultipleUseUI to buy commodity 1006 (labels 9028, 24773, 24772; effect BuyItem; blue; at most
+        // 50); Refresh() on its answer; when diamonds run short, Close() and open the shop on its diamond group.
+    }
+
+    private void AskToSpeedUp()
+    {
+        var secondsLeft = (
+            new DateTime(TechnologyUtility.GetTechnologyLevelUpEndTime()) - ServerTime.Inst.DateTime
+        ).TotalSeconds;
+        if (secondsLeft <= 0)
+            return;
+        var price = ParameterManager.GetSpeedUpDiamond(secondsLeft);
+        Alert.Ask(MesUtility.GetMes(SpeedUpMessage, price), () => SpeedUp(price), no: MesUtility.GetMes(CloseMessage));
+    }
+
+    private void SpeedUp(int price)
+    {
+        // It may have ended by itself while the question was up.
+        if (TechnologyUtility.GetTechnologyLevelUpID() == 0)
+            return;
+        if (Contexts.sharedInstance.game.playerFreeDiamond.value.Value < price)
+            Alert.Ask(MesUtility.GetMes(TooFewDiamondsMessage), OpenDiamondShop, yes: MesUtility.GetMes(ToShopMessage));
+        else
+            TechnologyModel.Inst.SendTechnologyUpgradeCompleteRequest(speedUp: true, OnSpedUp, getAllTechData: true);
+    }
+
+    private static void OpenDiamondShop()
+    {
+        // TODO(ShopUI): open it on its diamond group.
+    }
+
+    private void OnSpedUp(bool success)
+    {
+        if (!success || !IsOpeningOrOpened)
+            return;
+        _fx_technology_speed_up?.SetActive(true);
+        CallLater(Refresh, SpeedUpEffectSeconds);
+    }
+}

@@ -1,0 +1,57 @@
+namespace Tarnhollow;
+
+/// <summary>A title on a plaque in the colour of its quality; a tap on an owned one tells about it.</summary>
+public sealed class TitleSlotUI : Behaviour
+{
+    public enum TitleType
+    {
+        Big,
+        Small,
+    }
+
+    private const int UntitledMessage = 610005;
+
+    [FromTemplate(Optional = true)]
+    private TitleType _titleType;
+
+    [FromTemplate]
+    private DeploySnapshotTool _dep;
+
+    [FromTemplate]
+    private Label _name;
+
+    private int _titleID;
+
+    public bool getTitle { get; private set; } = true;
+
+    public void SetShow(TitleData? title, bool owned)
+    {
+        _titleID = title?.ID ?? 0;
+        ShowTitle(title?.Quality ?? 0, MesUtility.GetMes(title?.name ?? UntitledMessage), owned || title is null);
+    }
+
+    public void SetShow(int titleId) => SetShow(GameDataManagerEx.Instance.Find<TitleData>(titleId), owned: true);
+
+    public void SetShow(GameEntity? npc)
+    {
+        if (npc.IsEnabled() && npc.hasTitleID)
+            SetShow(npc.titleID.value);
+    }
+
+    public void ShowTitle(int quality, string name, bool owned)
+    {
+        getTitle = owned;
+        _dep.ApplyDeploy($"{_titleType}_{quality}{(owned ? "" : "Null")}");
+        _name.Text = name;
+    }
+
+    protected override void OnCreate() => this.OnClick(ShowDetails);
+
+    private void ShowDetails()
+    {
+        // TODO(ItemDetailUI): when getTitle and _titleID is not 0, open it for table source Title with _titleID, no button action and
+        // sorting order 90. TitleDetailInfo is its plane for titles, and its book button opens TitleIllustrationUI.
+        if (getTitle && _titleID != 0)
+            TitleDetailInfoUI.OpenUI(new TitleDetailInfoUI.Param(_titleID));
+    }
+}
