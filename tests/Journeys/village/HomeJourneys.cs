@@ -1,12 +1,159 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
 namespace Tarnhollow.Journeys.Tests;
 
 public sealed class HomeJourneys
 {
-    [Theory]
-    [InlineData(Accounts.Starter)]
-    [InlineData(Accounts.MidGame)]
-    public void Arrives(string account) =>
-        Journey.Play(account, game => game.Wait(1).Shot("home-" + account).ExpectInStep());
+    private const int Floor = RoomUtility.HomeFloor;
+
+    private static GameContext State => Contexts.sharedInstance.game;
+    private static int Money => State.playerMoney.money.Value;
+
+    [Fact]
+    public void A_new_village_has_joined_roads_and_is_the_same_after_a_restart_and_a_scene_change()
+    {
+        var drawn = "";
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game =>
+        {
+            game.Shot("village-new").ExpectInStep();
+            RoomUtility.ResetRoadAStar(Floor);
+            Assert.True(RoomUtility.HasRoadAStar(Floor));
+            drawn = Drawn();
+            Assert.Contains("13,11 road_soil_grass_DRL", drawn);
+            Assert.Contains("17,10 yard_1", drawn);
+        });
+        journey.Play(game =>
+        {
+            Assert.Equal(drawn, Drawn());
+            Assert.Empty(game.Sent<SaveFurnitureObjectCommand>());
+
+            var horn = RoomUtility.GetEntranceLocateEntity(Floor)!;
+            var oldView = horn.LiveSceneObject();
+            SceneManager.Inst.ChangeToGameScene(null);
+            game.WaitUntil(() => !oldView.IsAlive, 20).EnterVillage().ExpectInStep();
+            Assert.Equal(drawn, Drawn());
+            Assert.Same(horn, RoomUtility.GetEntranceLocateEntity(Floor));
+            Assert.NotNull(horn.LiveSceneObject());
+        });
+    }
+
+    [Fact]
+    public void A_producer_shows_its_coin_and_pays_also_for_the_time_away_and_after_a_refusal()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game =>
+        {
+            game.Skip(TimeSpan.FromSeconds(150)).LookAt("Market").Wait(1.5f).Shot("village-coin");
+            game.Allow("ServerBusy").RefuseNext<TakeFurnitureResourceCommand>();
+            TapCoin(game, "Market").Tap("OK").Wait(0.5f);
+            Assert.Equal(6000, Money);
+
+            TapCoin(game, "Market").ExpectInStep();
+            Assert.InRange(Money, 6025, 6029);
+            Assert.Equal(0, game.Furniture("Market").increaseOverTime.GetNowValue());
+        });
+        journey
+            .Later(TimeSpan.FromHours(1))
+            .Play(game =>
+            {
+                var before = Money;
+                TapCoin(game, "Market").ExpectInStep();
+                Assert.Equal(before + 60, Money);
+            });
+    }
+
+    [Fact]
+    public void An_upgrade_takes_money_and_a_builder_runs_down_and_shows_the_new_building()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            var (spring, before) = (game.Furniture("Hot Spring"), Money);
+            FurnitureModel.Inst.SendFurnitureLevelUpStart(spring, 1604, buildingQueueId: 1, null);
+            game.Settle().Shot("village-grown").ExpectInStep();
+            Assert.Equal(before - 960, Money);
+            Assert.Equal(1, State.buildingQueueWorkerAmount.workingAmount.Value);
+        });
+        journey.Play(game =>
+        {
+            var spring = game.Furniture("Hot Spring");
+            game.WaitUntil(() => State.buildingQueueWorkerAmount.workingAmount.Value == 0, 45);
+            State.ReplaceSelectEntity(spring);
+            game.Expect<FurnitureLevelUpCompleteUI>().WaitUntil(() => Drawn().Contains("spring_2"), 10).ExpectInStep();
+        });
+    }
+
+    [Fact]
+    public void Obstacles_turn_up_and_are_cleared_for_good()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(_ => Assert.Empty(Obstacles()));
+        journey
+            .Later(TimeSpan.FromHours(5))
+            .Play(game =>
+            {
+                Assert.Equal(2, Obstacles().Count);
+                FurnitureModel.Inst.SetFurnitureLandObjects(force: false, null);
+                var (obstacle, outcomes) = (Obstacles()[0], new List<bool>());
+
+                game.Settle().Allow("ServerBusy").RefuseNext<FurnitureDestroyCommand>();
+                Clear();
+                Assert.NotNull(FurnitureModel.Inst.GetFurniturePlayerSaveData(obstacle.guid.value));
+                Clear();
+                Assert.Equal([false, true], outcomes);
+
+                void Clear()
+                {
+                    FurnitureModel.Inst.SendDestructionBuildingDestroyRequest(obstacle.guid.value, (isGone, _) =>
+                        outcomes.Add(isGone)
+                    );
+                    game.Settle();
+                }
+            });
+        journey.Play(game =>
+        {
+            game.ExpectInStep();
+            Assert.Single(Obstacles());
+        });
+    }
+
+    [Fact]
+    public void A_layout_that_fails_to_load_can_be_tried_again() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var drawn = Drawn();
+            game.Allow("ServerBusy").RefuseNext<GetFurnitureObjectCommand>();
+            FurnitureModel.Inst.OnEnterGame(new EnterGameResult());
+            game.Settle().ExpectNo<ConnectingUI>().Tap("Try again").Wait(1).ExpectInStep();
+            Assert.Equal(drawn, Drawn());
+        });
+
+    private static List<GameEntity> Obstacles() =>
+        FurnitureUtility.GetFurnituresEntityListByKind(isInRoom: true, FurnitureEnum.FurnitureKind.None);
+
+    private static Game TapCoin(Game game, string producer)
+    {
+        var widget = (Behaviour)game.LookAt(producer).Furniture(producer).pickupListener.value;
+        return game.Tap(
+            widget.GetAllInChildren<Sprite>().First(sprite => sprite.SpriteName.StartsWith("roomUI_Animation"))
+        );
+    }
+
+    /// <summary>Each cell with the picture that really stands on it.</summary>
+    private static string Drawn() =>
+        string.Join(
+            '\n',
+            (
+                from piece in FurnitureUtility.GetFurnituresEntityList(isInRoom: true)
+                let cell = piece.nowStayGridInfo.value
+                let sprite = piece.furnitureSpriteNameListener.value.GetFurnitureSprite()!
+                where
+                    sprite.SceneObject.ActiveInHierarchy
+                    && sprite.Transform.Position == RoomGridUtility.GetRoomPointPositionByXY(cell)
+                select $"{cell.x},{cell.y} {sprite.Picture!.Name}"
+            ).Order()
+        );
 }

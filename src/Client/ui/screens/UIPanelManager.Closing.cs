@@ -11,8 +11,11 @@ public sealed partial class UIPanelManager
     private readonly List<Type> ReplayUI = [];
 
     /// <summary>The highest screen that has finished opening.</summary>
+    // The marquee floats over every window but takes no input, so it must not hide them from the back key.
     public IUi? GetTopUI() =>
-        LivingScreens.Where(ui => ui.ShowingState == UiShowingState.Opened).MaxBy(ui => ui.uiPanel.Depth);
+        LivingScreens
+            .Where(ui => ui.ShowingState == UiShowingState.Opened && ui is not Kit.MarqueeUI)
+            .MaxBy(ui => ui.uiPanel.Depth);
 
     public bool CheckBottomUiIsTop() => GetTopUI() is { } top && IsHomeScreen(top);
 

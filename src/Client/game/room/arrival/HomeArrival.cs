@@ -73,7 +73,8 @@ public static class HomeArrival
             InLandNpcStartWalk();
             FurnitureUtility.CheckAndSpawnDestructionBuilding();
         }
-        // TODO(LobbyUI.ShowMissionButtonCircleLightEffect): when the hub exists, call it with show true and force false.
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: true, force: false);
     }
 
     private static bool DoTutorial()

@@ -10,6 +10,7 @@ public sealed class NotifyInLandBattleMapSystem(Contexts contexts)
     private readonly UIContext _ui = contexts.uI;
 
     private static GameSceneCameraController Camera => GameSceneCameraController.Inst;
+    private static LobbyUI? Hub => LobbyUI.HadInstance ? LobbyUI.Inst : null;
 
     public void ShowLandBattleMap(bool withTween)
     {
@@ -64,7 +65,8 @@ public sealed class NotifyInLandBattleMapSystem(Contexts contexts)
         CameraUtility.ControalBoundary(true);
         NpcUtility.StopVillagerShow();
         NpcUtility.SetAllNpcSkipUpdate(true);
-        // TODO(LobbyUI.CheckNowMapSet): when the hub exists, call it and then InitLandBattleStartWarEffect().
+        Hub?.CheckNowMapSet();
+        Hub?.InitLandBattleStartWarEffect();
     }
 
     private static void ArrangeLand()
@@ -76,7 +78,9 @@ public sealed class NotifyInLandBattleMapSystem(Contexts contexts)
         // TODO(LandBattleManager.SetViewEnable): call it with false.
         NpcUtility.StartVillagerShow();
         NpcUtility.SetAllNpcSkipUpdate(false);
-        // TODO(LobbyUI.CheckNowMapSet): when the hub exists, call it, ClearLandBattleStartWarEffect() and ShowLandBattleStartWarEffect(false, null).
+        Hub?.CheckNowMapSet();
+        Hub?.ClearLandBattleStartWarEffect();
+        Hub?.ShowLandBattleStartWarEffect(false);
         // TODO(LandBattleArenaRankingUI): close it when it exists.
     }
 

@@ -71,7 +71,7 @@ public sealed class NotifySelectEntitySystem(Contexts contexts) : TriggeredSyste
     /// <summary>Completes an upgrade whose time is up, unless NPCs are on their round; answers whether it did.</summary>
     private bool FurnitureLevelUpFinish(GameEntity furniture)
     {
-        // TODO(TutorialManager.SetFocusFurnitureComplete): report the furniture-focus step done with furniture.nid.value.
+        // TODO(TutorialManager.SetTutorialComplete_FocusFurniture): call it with furniture.nid.value.
         if (
             !FurnitureUtility.CheckLevelUpgradeCompleted(furniture)
             || NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0
@@ -82,7 +82,7 @@ public sealed class NotifySelectEntitySystem(Contexts contexts) : TriggeredSyste
         {
             if (result is null)
                 return;
-            // TODO(FurnitureLevelUpCompleteUI): open it for furniture.
+            FurnitureLevelUpCompleteUI.OpenUI(new(furniture));
             Game.ReplaceSelectEntity(null);
         });
         return true;

@@ -86,7 +86,7 @@ public sealed partial class NotifyCreateRoomViewSystem
     public void SetGameAnnounceEntity(GameEntity room, bool isSet)
     {
         if (AddButton(SetMarker(room, RoomMarker.NoticeBoard, isSet), OpenNotices) is { } button)
-            Dress(button, "RoomUI_03", Vector2.Zero, Game.redDotPrompt.NewGameServerPrompt.Value > 0);
+            Dress(button, "RoomUI_03", Vector2.Zero, Game.redDotPrompt.GameAnnounceRedPrompt.Value);
     }
 
     /// <summary>A recruit button at the exit. The home does without it: the hub has one.</summary>
@@ -217,14 +217,16 @@ public sealed partial class NotifyCreateRoomViewSystem
     {
         // TODO(MailUI): open it, and hand it to GameSystem.Inst.socketController.mailConfig as its screen.
         Game.redDotPrompt.NewMailPrompt.Value = false;
-        // TODO(LobbyUI.SetMailRed): call it with false.
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.SetMailRed(false);
     }
 
     private void OpenNotices()
     {
         Game.isAnnounceUI = true;
         PlayerUtility.CheckAndShowToppingUi();
-        // TODO(LobbyUI.SetGameAnnounceRed): call it with false.
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.SetGameAnnounceRed(false);
     }
 
     private void OpenRecruiting()

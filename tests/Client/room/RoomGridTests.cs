@@ -1,0 +1,64 @@
+using Tarn.Qv.SharedLibrary;
+
+namespace Tarnhollow.Client.Tests;
+
+public sealed class RoomGridTests
+{
+    [Theory]
+    [InlineData("... ... ...", 0, 0, 2, 2, AStarFind2DType.FourDir, "00 01 02 12 22")]
+    [InlineData("... ... ...", 2, 2, 0, 0, AStarFind2DType.FourDir, "22 12 02 01 00")]
+    [InlineData("... .#. ...", 2, 0, 0, 2, AStarFind2DType.FourDir, "20 10 00 01 02")]
+    [InlineData("... ... ...", 1, 1, 1, 1, AStarFind2DType.FourDir, "11")]
+    [InlineData("... ### ...", 0, 0, 2, 2, AStarFind2DType.FourDir, null)]
+    [InlineData(".#. ... ...", 0, 0, 2, 2, AStarFind2DType.EightDir, "00 10 11 22")] // no squeezing past the corner
+    public void A_route_has_the_fewest_steps_and_is_always_the_same(
+        string map,
+        int x,
+        int y,
+        int toX,
+        int toY,
+        AStarFind2DType mode,
+        string? expected
+    )
+    {
+        var route = NpcFindRoad.Inst.FindGoItemRoad(Grid(map), x, y, toX, toY, mode);
+        Assert.Equal(
+            expected,
+            route is null ? null : string.Join(' ', route.Select(node => $"{node.thisPos.x}{node.thisPos.y}"))
+        );
+    }
+
+    [Fact]
+    public void A_footprint_runs_back_from_its_anchor_and_sorts_by_its_diagonal()
+    {
+        var cells = RoomGridUtility.GetPlacementGridInfoList(10, 10, 2, 3);
+        Assert.Equal([(10, 10), (10, 9), (10, 8), (9, 10), (9, 9), (9, 8)], cells);
+        Assert.Equal(1090, RoomGridUtility.GetOrderInLayerByXY(new GridInfo(10, 10, cells)));
+    }
+
+    [Fact]
+    public void A_range_reaches_along_its_strips_but_not_past_its_corners_or_the_room() =>
+        Assert.Equal(
+            [(2, 0), (3, 0), (0, 0), (1, 1), (1, 2), (2, 1), (0, 1)],
+            RoomGridUtility.GetRangeFurnitureCoverGrid(1, 0, 5, 5, 1, 1, 2)
+        );
+
+    [Theory]
+    [InlineData(1, 2, PutCheck.Fits)]
+    [InlineData(1, 1, PutCheck.OverTheEdge)]
+    [InlineData(2, 2, PutCheck.Occupied)]
+    [InlineData(3, 2, PutCheck.OutsideRoom)]
+    public void An_oblong_building_is_tested_as_it_would_stand(int x, int y, PutCheck expected)
+    {
+        var building = new FurnitureData { Lattice1 = 3, Lattice2 = 2 };
+        Assert.Equal(expected, RoomUtility.CanPutItemMessage(x, y, building, Grid("### ### ###"), Grid("... ... #..")));
+    }
+
+    private static int[,] Grid(string map)
+    {
+        var grid = new int[3, 3];
+        foreach (var (index, cell) in map.Replace(" ", "").Index())
+            grid[index / 3, index % 3] = cell == '#' ? 1 : 0;
+        return grid;
+    }
+}
