@@ -37,11 +37,11 @@ public sealed class VillageTests : IDisposable
     {
         Assert.Equal(ReaultCode.Error_FurnitureLevelUpFailNoUpgradeTarget, Start(Spring, 1605, builder: 1));
         Assert.Equal(ReaultCode.Error_BuildingQueueIsEndTime, Start(Spring, 1604, builder: 3));
-        Start(Spring, 1604, builder: 1);
+        Assert.Equal(ReaultCode.Success, Start(Spring, 1604, builder: 1));
         Assert.Equal(ReaultCode.Error_AlreadyHaveFurnitureInBuildingQueue, Start(Yard, 1107, builder: 1));
         Assert.Equal(
             ReaultCode.Error_FurnitureLevelUpFailStillNotComplete,
-            End(Spring, UpgradeStatus.TimeIsUp).ResultValue
+            _server.Try(new FurnitureLevelUpCompleteCommand { FurnitureGuid = GuidOf(Spring) })
         );
 
         _server.Send<FurnitureSpeedUpResult>(
@@ -138,16 +138,14 @@ public sealed class VillageTests : IDisposable
     }
 
     private ReaultCode Start(int id, int target, int builder) =>
-        _server
-            .Send<FurnitureLevelUpResult>(
-                new FurnitureLevelUpCommand
-                {
-                    FurnitureGuid = GuidOf(id),
-                    TargetFurnitureTableId = target,
-                    BuildingQueueId = builder,
-                }
-            )
-            .ResultValue;
+        _server.Try(
+            new FurnitureLevelUpCommand
+            {
+                FurnitureGuid = GuidOf(id),
+                TargetFurnitureTableId = target,
+                BuildingQueueId = builder,
+            }
+        );
 
     private FurnitureLevelUpCompleteResult End(int id, UpgradeStatus status) =>
         _server.Send<FurnitureLevelUpCompleteResult>(

@@ -6,7 +6,7 @@ public static class CameraUtility
     private const float EdgeScrollMargin = 30;
 
     /// <summary>Keeps the entrance low on the screen, and fills the rest with the village.</summary>
-    private static readonly Vector2 VillageBeyondEntrance = new(2.6f, 4.8f);
+    private static readonly Vector2 VillageBeyondEntrance = new(3.2f, 3.8f);
 
     private static GameContext Game => Contexts.sharedInstance.game;
     private static RigBoundaries? Boundaries => CameraRig.Instance?.Boundaries;
