@@ -11,8 +11,11 @@ public static partial class AbilityUtility
         if ((npcID == 0 ? new OccupationValueData() : Tables.Find<OccupationValueData>(npcID)) is not { } row)
             return "";
         var (feature, min, max) = RangeOnArrival(flag, row);
-        // TODO(FurnitureUtility.GetCanUseFurnitureList): for each furniture of GetCanUseFurnitureList(0), add its features store's
-        // GetFeaturesTotalMinValue(furniture, npcID, feature) to min and GetFeaturesTotalMaxValue(the same) to max.
+        foreach (var furniture in FurnitureUtility.GetCanUseFurnitureList(0))
+        {
+            min += furniture.furnitureFeaturesStore.value.GetFeaturesTotalMinValue(furniture, npcID, feature);
+            max += furniture.furnitureFeaturesStore.value.GetFeaturesTotalMaxValue(furniture, npcID, feature);
+        }
         return FormattableString.Invariant(
             $"{MathUtility.Floor_Decimal_1(min):0.#}~{MathUtility.Floor_Decimal_1(max):0.#}"
         );

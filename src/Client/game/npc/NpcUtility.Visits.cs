@@ -12,13 +12,17 @@ public static partial class NpcUtility
     {
         var keepsEquipment = NpcWalkReservedComponent.CheckHasReservedType(npc, NpcWalkReservedType.Equipment);
         var freeSlots = keepsEquipment ? 0 : GetEquipmentEmptySlot(npc);
-        // TODO(FurnitureUtility.GetUseFurnitureList): plan is its guids for (UnlimitedVisits, UnlimitedVisits, freeSlots, log on), and
-        // record is LandNpcRecord.Create(guid). For each planned furniture that is enabled and whose features CheckFeatures(npc),
-        // append their GetFeaturesRecords to record.UseFurnitureRecordList.
-        List<long> plan = [];
-        var record = new LandNpcRecord { NpcGuid = npc.guid.value };
+        var plan = FurnitureUtility.GetUseFurnitureList(UnlimitedVisits, UnlimitedVisits, freeSlots);
+        var record = LandNpcRecord.Create(npc.guid.value);
         npc.ReplaceUseFurnitureParam(null, null, 0, plan, 0, []);
         npc.ReplaceLandNpcRecord(record);
+        FurnitureUtility.RefreshFurnitureEffects(refreshWhenDelay: true);
+        foreach (var furniture in plan.Select(FurnitureUtility.GetVisitableFurniture).OfType<GameEntity>())
+        {
+            var store = furniture.furnitureFeaturesStore.value;
+            if (store.CheckFeatures(npc, furniture))
+                record.UseFurnitureRecordList.AddRange(store.GetFeaturesRecords(npc, furniture));
+        }
         if (save)
             CSaveLoadData.SaveLandNpcData(record);
         return record;
@@ -27,7 +31,7 @@ public static partial class NpcUtility
     /// <summary>Gives an NPC a whole walk's gains without showing it, and reports it to the server.</summary>
     public static void NpcFastWalk(GameEntity? npc, Action<bool>? onEnd = null)
     {
-        if (!npc.IsEnabled() || !EnsureRoad(npc.hasRoomFloor ? npc.roomFloor.value : RoomUtility.HomeFloor))
+        if (!npc.IsEnabled() || !RoomUtility.EnsureRoad(npc.hasRoomFloor ? npc.roomFloor.value : RoomUtility.HomeFloor))
         {
             onEnd?.Invoke(false);
             return;
@@ -99,26 +103,17 @@ public static partial class NpcUtility
     /// <summary>Gives an NPC that has made none of its planned visits all that they hold.</summary>
     internal static void ApplyWholeWalk(GameEntity npc, LandNpcRecord record)
     {
+        // The record sets the abilities outright, from before the fixed bonuses; so those come second.
+        record.AddValuesToNpcEntity(npc);
         AddTotalFixValueToNpcEntity(npc);
-        // TODO(LandNpcRecord.AddValuesToNpcEntity): apply record to npc; when it includes an equipment furniture, then
-        // NpcPurchaseEquipment(npc, byFurniture: false).
+        if (record.HasNpcEquipmentFurniture())
+            NpcPurchaseEquipment(npc, byFurniture: false);
         UpdateCombatPower(npc);
-    }
-
-    /// <summary>Whether the floor has a way from its entrance to its exit, after one search if it had none.</summary>
-    private static bool EnsureRoad(int floor)
-    {
-        if (!RoomUtility.HasRoadAStar(floor))
-            RoomUtility.RefreshRoomFurnitureRoad(floor);
-        return RoomUtility.HasRoadAStar(floor);
     }
 
     private static void VisitAtOnce(GameEntity npc, UseFurnitureParamComponent walk, long furnitureGuid)
     {
-        if (walk.alreadyUsedList.Contains(furnitureGuid))
-            return;
-        // TODO(FurnitureFeaturesStore.UseFeatures): return unless the furniture is enabled and has features. After the next line, if
-        // they CheckFeatures(npc): set walk.roadGridInfo and doorGridInfo to their trigger cells and walk.furnitureGuid; UseFeatures.
-        walk.alreadyUsedList.Add(furnitureGuid);
+        if (walk.TurnTo(furnitureGuid, npc) is { } furniture)
+            furniture.furnitureFeaturesStore.value.UseFeatures(npc, furniture);
     }
 }

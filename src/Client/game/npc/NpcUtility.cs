@@ -105,8 +105,7 @@ public static partial class NpcUtility
     {
         if (!npc.IsEnabled())
             return;
-        EnsureRoad(RoomUtility.HomeFloor);
-        // TODO(FurnitureUtility.GetCanUseFurnitureList): npc.ReplaceMaxMood(the count of GetCanUseFurnitureList(0)).
+        npc.ReplaceMaxMood(new(FurnitureUtility.GetCanUseFurnitureList(0).Count));
         npc.ReplaceMood(new(0));
     }
 

@@ -3,8 +3,6 @@ namespace Tarnhollow;
 /// <summary>What a visiting NPC gains at each furniture on its list. It is rolled at the gate and saved, so a restart changes nothing.</summary>
 public sealed class LandNpcRecord
 {
-    private const int BestRank = 2;
-
     public long NpcGuid;
     public string ApplicationVersion = "0";
     public List<UseFurnitureRecord> UseFurnitureRecordList = [];
@@ -22,17 +20,16 @@ public sealed class LandNpcRecord
         int featuresType
     ) =>
         UseFurnitureRecordList.Add(
-            new()
-            {
-                FurnitureGuid = furnitureGuid,
-                Ability = ability,
-                AddValue = addValue,
-                LastValue = lastValue,
-                ValueRank = valueRank,
-                NpcTitleType = titleType,
-                NpcTitleScore = titleScore,
-                furnitureFeaturesType = featuresType,
-            }
+            UseFurnitureRecord.Create(
+                furnitureGuid,
+                ability,
+                addValue,
+                lastValue,
+                valueRank,
+                titleType,
+                titleScore,
+                featuresType
+            )
         );
 
     public UseFurnitureRecord? GetRecord(long furnitureGuid) =>
@@ -40,6 +37,12 @@ public sealed class LandNpcRecord
 
     public UseFurnitureRecord? GetRecord(GameEntity? furniture) =>
         furniture.IsEnabled() && furniture.hasGuid ? GetRecord(furniture.guid.value) : null;
+
+    /// <summary>The gain from one of a furniture's features.</summary>
+    public UseFurnitureRecord? GetRecord(long furnitureGuid, FurnitureEnum.FurnitureFeaturesType feature) =>
+        UseFurnitureRecordList.Find(record =>
+            record.FurnitureGuid == furnitureGuid && record.furnitureFeaturesType == (int)feature
+        );
 
     public bool GetAddValue(GameEntity? furniture, out int valueRank, out int titleScore, out float addValue)
     {
@@ -63,7 +66,7 @@ public sealed class LandNpcRecord
         foreach (var use in gains)
         {
             TitleScoresComponent.AddScore(npc, (NpcEnum.NpcTitleType)use.NpcTitleType, use.NpcTitleScore);
-            if (use.ValueRank == BestRank)
+            if (use.ValueRank == FurnitureFeaturesStore.BigSuccessRank)
                 npc.ReplaceMood(new TnInt((npc.hasMood ? npc.mood.value.GetValue() : 0) + 1));
         }
         foreach (var uses in gains.GroupBy(use => (AbilityEnum.AbilityAttribute)use.Ability))

@@ -15,4 +15,26 @@ public sealed class UseFurnitureRecord
     public int NpcTitleType;
     public int NpcTitleScore;
     public int furnitureFeaturesType;
+
+    public static UseFurnitureRecord Create(
+        long furnitureGuid,
+        int ability,
+        float addValue,
+        float lastValue,
+        int valueRank,
+        int titleType,
+        int titleScore,
+        int featuresType
+    ) =>
+        new()
+        {
+            FurnitureGuid = furnitureGuid,
+            Ability = ability,
+            AddValue = addValue,
+            LastValue = lastValue,
+            ValueRank = valueRank,
+            NpcTitleType = titleType,
+            NpcTitleScore = titleScore,
+            furnitureFeaturesType = featuresType,
+        };
 }

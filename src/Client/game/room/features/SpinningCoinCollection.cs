@@ -50,30 +50,8 @@ public abstract class SpinningCoinCollection(FurnitureFeaturesData row) : AbFeat
         });
     }
 
-    public override void ShowCollectionEffect(GameEntity furniture)
-    {
-        if (!furniture.IsEnabled() || furniture.LiveSceneObject() is not { } view)
-            return;
-
-        furniture.SmartReplacePlayEffect(
-            new EffectSetting(
-                CollectionEffect,
-                ResourceManager.EffectType.BattleEffect,
-                EffectPoint.FurnitureUpgrade,
-                view.Transform.Parent,
-                Settle
-            )
-        );
-
-        static void Settle(BattleEntity effect)
-        {
-            if (effect.LiveSceneObject() is not { } coins)
-                return;
-            coins.SetLayerRecursively(0);
-            coins.Transform.LocalPosition = Vector3.Zero;
-            coins.Transform.LocalScale = Vector3.One;
-        }
-    }
+    public override void ShowCollectionEffect(GameEntity furniture) =>
+        furniture.PlayVillageEffect(CollectionEffect, EffectPoint.FurnitureUpgrade);
 
     private void PlayAnimLoop(GameEntity furniture)
     {

@@ -109,9 +109,15 @@ public static partial class FurnitureUtility
     public static GameEntity? GetNotPutFurnituresEntity(int nid) =>
         AllFurniture.FirstOrDefault(piece => !piece.hasFurnitureInRoom || (!piece.IsPlaced() && HasNid(piece, nid)));
 
-    // TODO(FurnitureFeaturesStore.GetAllFeaturesValueList): GetStoreFurnitureEntityList(type) lists the enabled
-    // GetFurnituresEntityListByKind(true, FurnitureKind.Furniture) whose store's list for the type is not empty, and
-    // GetStoreLearningTableIdList(type) joins those lists.
+    public static List<GameEntity> GetStoreFurnitureEntityList(FurnitureFeaturesType type) =>
+        GetFurnituresEntityListByKind(isInRoom: true, FurnitureKind.Furniture)
+            .FindAll(piece => piece.FeaturesStore()?.GetAllFeaturesValueList(type).Count > 0);
+
+    public static List<int> GetStoreLearningTableIdList(FurnitureFeaturesType type) =>
+        [
+            .. GetStoreFurnitureEntityList(type)
+                .SelectMany(piece => piece.furnitureFeaturesStore.value.GetAllFeaturesValueList(type)),
+        ];
 
     public static FurnitureLevelData? GetFurnitureLevelDataByFurnitureNid(int nid) =>
         ToolFunction.Furniture.LevelRow(Tables, nid);

@@ -45,15 +45,21 @@ public static partial class FurnitureUtility
 
     public static void RefreshFurnitureEffects_RangeValue()
     {
-        // TODO(FeaturesRange.StartRangeEffects): of the enabled GetFurnituresEntityListByKind(true, FurnitureKind.Furniture), first
-        // ClearAllFurnitureFeatureRangeValue() on every FurnitureFeaturesStore, then StartRangeEffects(entity) on every FurnitureFeaturesRange.
+        var placed = GetFurnituresEntityListByKind(isInRoom: true, FurnitureKind.Furniture);
+        foreach (var piece in placed)
+            piece.FeaturesStore()?.ClearAllFurnitureFeatureRangeValue();
+        foreach (var piece in placed.Where(piece => piece.IsEnabled() && piece.hasFurnitureFeaturesRange))
+            piece.furnitureFeaturesRange.value.StartRangeEffects(piece);
     }
 
     public static void RefreshFurnitureEffects_FixValue()
     {
         Dictionary<AbilityEnum.AbilityAttribute, int> totals = [];
-        // TODO(FurnitureFeaturesFixValue.combineFixValues): fold into totals the fixValues of every enabled
-        // GetFurnituresEntityListByType(true, FurnitureClass.FixValueBuilding) that has a FurnitureFeaturesFixValue.
+        foreach (var piece in GetFurnituresEntityListByType(isInRoom: true, FurnitureClass.FixValueBuilding))
+        {
+            if (piece.IsEnabled() && piece.hasFurnitureFeaturesFixValue)
+                FurnitureFeaturesFixValue.combineFixValues(totals, piece.furnitureFeaturesFixValue.value.fixValues);
+        }
         Game.ReplaceFurnitureFeaturesTotalFixValues(totals);
     }
 

@@ -101,26 +101,35 @@ public static partial class FurnitureUtility
         FurnitureLevelData? level
     )
     {
-        // TODO(FurnitureFeaturesStore.Create): when Create(row, level) gives a store: RoomUtility.RemoveRoadAStar(RoomUtility.HomeFloor),
-        // entity.ReplaceFurnitureFeaturesStore(store), and if store.CheckSupplement(), store.AddSupplementValue(entity, record.Parameter1);
-        // only otherwise remove it, as below.
-        if (entity.hasFurnitureFeaturesStore)
+        if (FurnitureFeaturesStore.Create(row, level) is { } store)
+        {
+            RoomUtility.RemoveRoadAStar(RoomUtility.HomeFloor);
+            entity.ReplaceFurnitureFeaturesStore(store);
+            if (store.CheckSupplement())
+                store.AddSupplementValue(entity, record.Parameter1);
+            // A new store has none of its neighbours' bonuses yet.
+            DelayRefreshFurnitureRangeValueEffect();
+        }
+        else if (entity.hasFurnitureFeaturesStore)
             entity.RemoveFurnitureFeaturesStore();
     }
 
     private static void SetRange(GameEntity entity, FurnitureData row, FurnitureLevelData? level)
     {
-        // TODO(FeaturesRange.Create): when Create(row, level) gives a range: entity.ReplaceRangeLength(range.GetRangeLength()) and
-        // entity.ReplaceFurnitureFeaturesRange(range); only otherwise remove it, as below.
-        if (entity.hasFurnitureFeaturesRange)
+        if (FeaturesRange.Create(row, level) is { } range)
+        {
+            entity.ReplaceRangeLength(range.GetRangeLength());
+            entity.ReplaceFurnitureFeaturesRange(range);
+        }
+        else if (entity.hasFurnitureFeaturesRange)
             entity.RemoveFurnitureFeaturesRange();
     }
 
     private static void SetFixValues(GameEntity entity, FurnitureData row, FurnitureLevelData? level)
     {
-        // TODO(FurnitureFeaturesFixValue.Create): when Create(row, level) gives one, entity.ReplaceFurnitureFeaturesFixValue with it;
-        // only otherwise remove it, as below.
-        if (entity.hasFurnitureFeaturesFixValue)
+        if (FurnitureFeaturesFixValue.Create(row, level) is { } fixValue)
+            entity.ReplaceFurnitureFeaturesFixValue(fixValue);
+        else if (entity.hasFurnitureFeaturesFixValue)
             entity.RemoveFurnitureFeaturesFixValue();
     }
 }

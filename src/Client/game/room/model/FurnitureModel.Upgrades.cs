@@ -209,8 +209,9 @@ public sealed partial class FurnitureModel
             },
             result =>
             {
-                // TODO(FurnitureFeaturesStore.AddSupplementValue): on success, when FurnitureUtility.GetFurnitureEntityByGuid(guid) is enabled
-                // and its store's CheckSupplement() holds, AddSupplementValue(entity, amount).
+                var piece = FurnitureUtility.GetFurnitureEntityByGuid(guid);
+                if (result.IsSuccess && piece.FeaturesStore() is { } store && store.CheckSupplement())
+                    store.AddSupplementValue(piece, amount);
                 callback?.Invoke(result);
             }
         );

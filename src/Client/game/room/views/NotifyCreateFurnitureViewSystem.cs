@@ -132,7 +132,7 @@ public sealed class NotifyCreateFurnitureViewSystem(Contexts contexts) : Reactiv
         if (contexts.uI.hasRoomUIListener)
             contexts.uI.roomUIListener.value.AddFurnitureWidgetInfo(piece);
         Announce(piece);
-        // TODO(FurnitureFeaturesStore.InitView): call it with piece, when piece.hasFurnitureFeaturesStore.
+        piece.FeaturesStore()?.InitView(piece);
         piece.Production()?.InitView(piece);
 
         // The last relay of the frame shows it, once the others have put it in its place.

@@ -52,6 +52,14 @@ public static partial class RoomUtility
     public static bool HasRoadAStar(int floor) =>
         GetRoomEntityByFloor(floor) is { hasAStarGridInfoList: true } room && room.IsEnabled();
 
+    /// <summary>Whether the floor has a way from its entrance to its exit, after one search if it had none.</summary>
+    public static bool EnsureRoad(int floor)
+    {
+        if (!HasRoadAStar(floor))
+            RefreshRoomFurnitureRoad(floor);
+        return HasRoadAStar(floor);
+    }
+
     public static void RemoveRoadAStar(int floor)
     {
         if (GetRoomEntityByFloor(floor) is { hasAStarGridInfoList: true } room)
