@@ -19,6 +19,9 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
     protected override void OnStart()
     {
         var trophiesChanged = _contexts.uI.hasLandBattleTrophyChange;
+        // Before the systems open the hub, so that the village's widgets pass under its buttons.
+        if (!RoomUI.HadInstance)
+            RoomUI.Open();
         base.OnStart();
         InitEcsComponent();
         RedDotPromptManager.CheckAllRedDotPrompt();
@@ -56,8 +59,6 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
 
     private void PreloadUI()
     {
-        if (!RoomUI.HadInstance)
-            RoomUI.Open();
         _contexts.uI.ReplaceRoomUIListener(RoomUI.Inst);
 
         // TODO(RecruitUI): unless it has an instance, open and close it; then _contexts.uI.ReplaceRecruitUIListener with the instance.
