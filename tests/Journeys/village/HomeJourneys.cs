@@ -131,6 +131,46 @@ public sealed class HomeJourneys
             Assert.Equal(drawn, Drawn());
         });
 
+    [Fact]
+    public void Single_changes_are_saved_and_a_reload_undoes_the_unsaved() => Journey.Play(Accounts.Starter, game =>
+        {
+            var (banner, road) = (game.Furniture("War Banner"), FurnitureUtility.GetFurnitureByXY(Floor, 13, 12));
+            FurnitureUtility.PlaceFurniture(Floor, 15, 10, banner, isInRoom: true);
+            FurnitureModel.Inst.MoveFurniturePlayerSaveData(
+                banner,
+                15,
+                10,
+                0,
+                0,
+                FurnitureEnum.LandObjectTypeEnum.Furniture,
+                remove: false
+            );
+            FurnitureModel.Inst.MoveFurniturePlayerSaveData(
+                road,
+                13,
+                12,
+                13,
+                12,
+                FurnitureEnum.LandObjectTypeEnum.Road,
+                remove: true
+            );
+            FurnitureUtility.PlaceFurniture(Floor, 13, 12, road, isInRoom: false);
+            game.Wait(0.25f).ExpectInStep();
+            var saved = Drawn();
+            Assert.Contains("13,11 road_soil_grass_DL\n", saved);
+
+            // Two buildings that changed places must not wipe each other's cells on the way back.
+            var (yard, tavern) = (game.Furniture("Sparring Yard"), game.Furniture("Tavern"));
+            FurnitureUtility.PlaceFurniture(Floor, 17, 10, yard, isInRoom: false);
+            FurnitureUtility.PlaceFurniture(Floor, 12, 7, tavern, isInRoom: false);
+            FurnitureUtility.PlaceFurniture(Floor, 12, 7, yard, isInRoom: true);
+            FurnitureUtility.PlaceFurniture(Floor, 17, 10, tavern, isInRoom: true);
+            FurnitureModel.Inst.reloadFurnitureLandObjects(RoomUtility.GetRoomEntityByFloor(Floor));
+            game.Wait(0.25f).ExpectInStep();
+            Assert.Equal(saved, Drawn());
+            Assert.Same(yard, FurnitureUtility.AutoFurntiureEntiityByTypeAndXY(16, 9));
+        });
+
     private static List<GameEntity> Obstacles() =>
         FurnitureUtility.GetFurnituresEntityListByKind(isInRoom: true, FurnitureEnum.FurnitureKind.None);
 
