@@ -34,5 +34,10 @@ internal sealed class PurseAgreement : IAgreement
         yield return new("diamonds", game.playerFreeDiamond.value.Value, player.Data.TotalDiamond);
         yield return new("war money", game.playerWarMoney.value.Value, player.Data.WarMoney);
         yield return new("experience", game.playerAccountExp.accountExp.Value, player.Data.AccountExp);
+        yield return new(
+            "action points",
+            game.playerActionPoint.actionPoint.Value,
+            (int)Purse.ActionPoints(player).LastUpdateValue
+        );
     }
 }

@@ -1,10 +1,113 @@
+using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
 namespace Tarnhollow.Journeys;
 
 public sealed class HubJourneys
 {
     [Fact]
-    public void The_hub_shows_the_players_values() =>
-        Journey.Play(Accounts.MidGame, game => game.Expect("Maren").Expect("120000").Expect("40/50").Shot("hub"));
+    public void The_hub_follows_the_players_values_and_a_spent_action_point_returns() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Expect("Maren").Expect("120000").Expect("5000").Expect("40/50").Wait(1).Shot("hub");
+            Assert.Equal("15", LobbyUI.Inst.AccountLevelLabel.Text);
+            Assert.Equal("2", LobbyUI.Inst.BuildingQueueTotalWorkerAmountLabel.Text);
+            Assert.False(LobbyUI.Inst.MainButtons.FastTestBtn.ActiveSelf);
+            game.Tap("Battle").Expect("not open yet").Tap("War Map").Expect("not open yet");
+
+            game.OnServer(player => player.Pay(Currency.Money, 250))
+                .OnServer(player => player.Pay(Currency.ActionPoint, 1));
+            PlayerUtility.SubActionPoint(1);
+            PlayerModel.Inst.SendGetUserInfoRequest_SyncPlayerData();
+            game.Expect("119750").Expect("39/50").Tap("Stamina").Expect<ActionPointTipUI>().Shot("hub-stamina");
+
+            var seconds = PlayerUtility.GetActionPointRemainSec() - 3;
+            game.Expect($"{seconds / 60}:{seconds % 60:00}").Tap("Stamina").ExpectNo<ActionPointTipUI>();
+            game.Skip(TimeSpan.FromSeconds(seconds)).Expect("40/50").ExpectInStep();
+        });
+
+    [Fact]
+    public void A_new_level_shows_its_pages_and_then_what_it_unlocks() => Journey.Play(Accounts.Starter, game =>
+        {
+            GainExperience(game, 700).Expect<AccountLevelUpUI>().Expect("Most stamina").Shot("level-values");
+            game.Tap("Continue").Expect("Now open").Wait(1).Shot("level-features");
+            game.Tap("Continue").Expect("Ready to build").Expect("Forge").Shot("level-buildings").Tap("Continue");
+
+            game.Expect("Errands").Tap("UnlockFunctionUI/Mask").Expect<UnlockFunctionUI>();
+            game.Expect("Tap to continue")
+                .Wait(1)
+                .Shot("unlock-errands")
+                .Tap("UnlockFunctionUI/Mask")
+                .Shot("unlock-burst");
+            Assert.NotNull(LobbyUI.Inst.MainButtons.MissionButton.GetInChildren<Animator>());
+
+            game.Expect("small jobs").Expect("Tap to continue").Tap("UnlockFunctionUI/Mask");
+            game.Expect("Drill Manuals").Expect("Tap to continue").Shot("unlock-stars").Tap("UnlockFunctionUI/Mask");
+            game.ExpectNo<UnlockFunctionUI>().ExpectInStep();
+            Assert.True(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.PowerUp));
+            Assert.False(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.BattlePass));
+        });
+
+    [Fact]
+    public void The_next_day_of_the_calendar_opens_after_the_servers_midnight()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game =>
+        {
+            OpenCalendar(game).Shot("sign-in").Tap("Day 2");
+            Assert.Empty(game.Sent<DailySigninCommand>());
+            game.Tap("Day 1").DismissPopUps().Expect("8000");
+
+            var now = ServerTime.Inst.DateTime;
+            OpenCalendar(game.Skip(now.Date.AddDays(1).AddSeconds(-30) - now)).Tap("Day 1").Tap("Day 2");
+            Assert.Single(game.Sent<DailySigninCommand>());
+        });
+        journey
+            .Later(TimeSpan.FromMinutes(1))
+            .Play(game =>
+            {
+                OpenCalendar(game).Shot("sign-in-day-2").Tap("Day 2").ExpectInStep();
+                Assert.Equal(0b11, PlayerUtility.GetDaySingInData(1)!.Flag);
+            });
+    }
+
+    [Fact]
+    public void Daily_resets_run_at_their_second_and_wait_for_the_server() => Journey.Play(Accounts.Starter, game =>
+        {
+            const DailyRefreshManager.DailyRefreshTypeEnum Kind = DailyRefreshManager
+                .DailyRefreshTypeEnum
+                .LandBattleTreasureBox;
+            List<string> events = [];
+            var second = (int)ServerTime.Inst.DateTime.TimeOfDay.TotalSeconds + 60;
+            Assert.True(
+                DailyRefreshManager.Inst.AddProcess(Kind, second, () => events.Add("reset"), () => events.Add("done"))
+            );
+            Assert.False(DailyRefreshManager.Inst.AddProcess(Kind, second, null));
+
+            game.Allow("GetServerIsCalculating")
+                .RefuseNext<GetServerIsCalculatingCommand>()
+                .Skip(TimeSpan.FromSeconds(50));
+            Assert.Empty(events);
+            game.Wait(12).Tap("OK");
+            Assert.Equal(["reset"], events);
+            game.Wait(31).Settle();
+            Assert.Equal(["reset", "done"], events);
+            Assert.False(Contexts.sharedInstance.game.serverIsCalculating.value);
+        });
+
+    private static Game GainExperience(Game game, int amount)
+    {
+        game.OnServer(player => player.Grant(Currency.Exp, amount));
+        PlayerUtility.AddAccountExp(amount);
+        game.Settle();
+        PlayerUtility.CheckAndShowToppingUi();
+        return game;
+    }
+
+    private static Game OpenCalendar(Game game)
+    {
+        DaySingInUI.OpenUI(new(1));
+        return game.Expect<DaySingInUI>();
+    }
 }

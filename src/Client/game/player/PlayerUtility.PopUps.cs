@@ -44,7 +44,10 @@ public static partial class PlayerUtility
         if (!Ui.hasAccountLevelUp)
             return false;
 
-        // TODO(AccountLevelUpUI): queue it.
+        var rise = Ui.accountLevelUp;
+        Game.toppingUiSequence.ShowToppingUI<AccountLevelUpUI>(
+            new AccountLevelUpUI.Param(rise.OldLevel, rise.NewLevel)
+        );
         Ui.RemoveAccountLevelUp();
         return true;
     }
@@ -77,8 +80,19 @@ public static partial class PlayerUtility
             return false;
         }
 
-        // TODO(UnlockFunctionUI): queue it.
+        var waiting = Ui.unlockFunctionUi;
+        List<UnlockFunctionUI.Param> prompts =
+        [
+            .. waiting.unlockFunctionIds.Select(id => new UnlockFunctionUI.Param(id)),
+            .. waiting.formationBookDatas.SelectMany(
+                books => books.Value,
+                (books, book) => new UnlockFunctionUI.Param(books.Key, book)
+            ),
+        ];
         Ui.RemoveUnlockFunctionUi();
+        prompts.ForEach(prompt => Game.toppingUiSequence.ShowToppingUI<UnlockFunctionUI>(prompt, callback));
+        if (prompts.Count == 0)
+            callback?.Invoke();
         return true;
     }
 

@@ -51,6 +51,9 @@ public sealed partial class AlertUI
 
         /// <summary>What the edit box starts with.</summary>
         public string editMes { get; }
+
+        /// <summary>Whether the edit box starts empty instead, and shows that text as its hint.</summary>
+        public bool editMesIsHint { get; init; }
         public IList<BtnData> btns { get; }
         public bool withCloseBtn { get; }
         public bool withEditBox { get; }

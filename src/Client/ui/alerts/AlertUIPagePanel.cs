@@ -128,7 +128,8 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
         _editBox.SetActive(param.withEditBox);
         if (!param.withEditBox)
             return;
-        _editBox.Value = param.editMes;
+        _editBox.Value = param.editMesIsHint ? "" : param.editMes;
+        _editBox.Hint?.Text = param.editMesIsHint ? param.editMes : "";
         OnEditInputSumit();
     }
 

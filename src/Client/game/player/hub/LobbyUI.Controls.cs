@@ -91,7 +91,7 @@ public sealed partial class LobbyUI
         SpawnNpcBtn.WireButton(() => LookAt(RoomUtility.GetEntranceLocateEntity(RoomUtility.HomeFloor)));
         RecruitNpcBtn.WireButton(() => LookAt(RoomUtility.GetExportLocateEntity(RoomUtility.HomeFloor)));
         ActionPointCollider.OnClick(ToggleActionPointTip);
-        // TODO(SettingUI): open it from the head.
+        PalyerBattleRankSlot.PlayerHead?.OnClick(() => SettingUI.OpenUI(new()));
         // TODO(BuildingQueueUI): BuildingQueueBg.OnClick opens it.
         // TODO(LandBattleQueueUI): LandBattleQueueBg.OnClick opens it.
         MainButtons.ChinaVersion(Settings.Developer);

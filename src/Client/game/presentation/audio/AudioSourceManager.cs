@@ -48,6 +48,8 @@ public sealed class AudioSourceManager : MonoSingletonA<AudioSourceManager>
 
     public void StopBGM() => _bgmAudioSource?.Stop();
 
+    public void MuteBGM(bool mute) => _bgmAudioSource?.Mute = mute;
+
     public void ChangeBGMVolume(float volume) => _bgmAudioSource?.Volume = volume;
 
     public AudioClip? GetAudioClip(ResourceManager.AudioType audioType, string fileName, string formatName)

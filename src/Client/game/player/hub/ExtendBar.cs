@@ -1,0 +1,79 @@
+namespace Tarnhollow;
+
+/// <summary>A second, smaller bar of feature buttons. No screen holds it at present.</summary>
+public sealed class ExtendBar : CacheGobjTranComponent
+{
+    private const int StayMessage = 11068;
+    private const int SendOutMessage = 11069;
+    private const int SoldiersInsideMessage = 11070;
+
+    [FromTemplate]
+    public DeploySnapshotTool CharacterTeamButton;
+
+    [FromTemplate]
+    public DeploySnapshotTool ShopButton;
+
+    [FromTemplate]
+    public DeploySnapshotTool BackpackButton;
+
+    [FromTemplate]
+    public DeploySnapshotTool EditorRoomBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool FriendButton;
+
+    [FromTemplate]
+    private DeploySnapshotTool GuildButton;
+
+    [FromTemplate]
+    private DeploySnapshotTool MissionButton;
+
+    [FromTemplate]
+    private DeploySnapshotTool ConfigurationShopBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool ShopSnapshotTool;
+
+    [FromTemplate]
+    private SceneObject ShopFreeButton;
+
+    public void UpdataShopMes() => HubWidgets.ShowShopBadge(ShopFreeButton, ShopSnapshotTool);
+
+    public void AddOperateEvevnt()
+    {
+        // These three sink when pressed, but lead nowhere.
+        foreach (var button in new[] { FriendButton, GuildButton, MissionButton })
+            button.WireButton(() => { });
+        // TODO(NpcListUI): CharacterTeamButton.WireButton opens it on its tab All, to choose up to PlayerUtility.GetAccountData_NpcMax().
+        // TODO(ShopUI): ShopButton.WireButton opens it on page Else.
+        // TODO(BackpackUI): BackpackButton.WireButton opens it.
+        // TODO(EditorRoomUI.OpenFurnitureList): EditorRoomBtn.WireButton calls it.
+        ConfigurationShopBtn.WireButton(OpenStoreOnceEmpty);
+    }
+
+    protected override void OnCreate() => this.WatchShopDots(UpdataShopMes);
+
+    private static void OpenStoreOnceEmpty()
+    {
+        if (NpcUtility.GetNpcEntitiesInFactoryStatus().Count == 0)
+        {
+            OpenStore();
+            return;
+        }
+        Alert.Ask(
+            MesUtility.GetMes(SoldiersInsideMessage),
+            () =>
+            {
+                NpcUtility.KickOutFactoryNpc();
+                OpenStore();
+            },
+            yes: MesUtility.GetMes(SendOutMessage),
+            no: MesUtility.GetMes(StayMessage)
+        );
+    }
+
+    private static void OpenStore()
+    {
+        // TODO(FurnitureStoreUI): open it on its tab Proc.
+    }
+}

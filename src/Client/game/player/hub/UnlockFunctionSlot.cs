@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Tarnhollow;
+
+/// <summary>What stands for an unlocked function in its prompt.</summary>
+public enum UnlockIconType
+{
+    None,
+    Sprite,
+    Texture,
+    Npc,
+    Formation,
+}
+
+/// <summary>The icon of an unlock prompt, which slides in from where its template put it.</summary>
+public sealed class UnlockFunctionSlot : CacheGobjTranComponent
+{
+    private const int SmallestPicture = 105;
+    private const int LargestPicture = 300;
+    private const float FigureScale = 110;
+
+    [FromTemplate]
+    public UnlockIconType UnlockType;
+
+    [FromTemplate]
+    private SceneObject FuctionObject;
+    private Vector3 _start;
+    private GameEntity? _npc;
+
+    public void Init() => _start = FuctionObject.Transform.LocalPosition;
+
+    /// <param name="icon">A picture's name, an NPC's row id as text, or a formation book, according to the slot's type.</param>
+    public void SetUI(object? icon)
+    {
+        FuctionObject.Transform.LocalPosition = _start;
+        switch (UnlockType, icon)
+        {
+            case (UnlockIconType.Sprite, string name):
+                FuctionObject.Get<Sprite>()!.SpriteName = name;
+                break;
+            case (UnlockIconType.Texture, string name):
+                var picture = ResourceManager.LoadTexture(ResourceManager.TextureType.Furniture, name);
+                UICommonUtility.SetTextureWidhLimitSize(
+                    FuctionObject.Get<TextureWidget>(),
+                    picture,
+                    SmallestPicture,
+                    LargestPicture
+                );
+                break;
+            case (UnlockIconType.Npc, string id) when int.TryParse(id, CultureInfo.InvariantCulture, out var rowId):
+                ShowFigure(rowId);
+                break;
+            case (UnlockIconType.Formation, ItemFullHull book):
+                // TODO(RewardSlot): make FuctionObject one, and have it show the book without an entity.
+                FuctionObject.GetInChildren<TextureWidget>()!.Texture = book.baseInfoHull.ItemTexture2D;
+                break;
+        }
+    }
+
+    public void PlayAnimation(float duration) => Tween.MoveLocalX(FuctionObject.Transform, 0, duration);
+
+    public void PlayNpcCheer()
+    {
+        if (_npc.IsEnabled())
+            _npc.ReplacePlayAnimation(AnimationAction.cheer, true, true);
+    }
+
+    public void PlayGetSkillAnim(bool isNew)
+    {
+        // TODO(RewardSlot.CheckAndSetSkillItemChange): call it with isNew on FuctionObject's slot.
+    }
+
+    protected override void OnDisable()
+    {
+        if (_npc.IsEnabled())
+            _npc.isDestroyed = true;
+        _npc = null;
+    }
+
+    private void ShowFigure(int rowId)
+    {
+        _npc = NpcUtility.CreateNpcEntityOnlyHasOutLook(rowId);
+        if (_npc is null)
+            return;
+
+        NpcUtility.CreateUiNpcView(_npc, showShadow: false, isSmallSize: false);
+        _npc.LiveSceneObject()?.Transform.SetParent(FuctionObject.Transform, keepWorld: false);
+        _npc.ReplaceLocalScale(new Vector3(FigureScale));
+        _npc.ReplaceLocalPosition(Vector3.Zero);
+    }
+}

@@ -1,0 +1,32 @@
+namespace Tarnhollow;
+
+/// <summary>The tab that sums up what buildings and research give, and what exploring yields.</summary>
+public sealed class AccountSettingInfoPanel : StatisticsPanel
+{
+    private const int VillageMessage = 1212;
+    private const int ExploringMessage = 1216;
+    private const int GoldMessage = 1221;
+    private const int ExperienceMessage = 1222;
+    private const int ExploreSpeedMessage = 1223;
+    private const int BuildSpeedMessage = 1234;
+    private const int BuildCostMessage = 1235;
+    private const int SecondsMessage = 1505;
+
+    public override bool SetPanelData(SettingUI.Param param)
+    {
+        var research = Contexts.sharedInstance.game.playerTechnologyData.landTechnologyData;
+        var village = NextPanel(MesUtility.GetMes(VillageMessage));
+        AddAttributes(village, npcId: 0);
+        AddRow(village, "roomUI_42", BuildSpeedMessage, $"{research.BuildingLevelUpSpeed}%");
+        AddRow(village, "BackUI_7", BuildCostMessage, $"{research.BuildingCostDowngrade}%");
+
+        // TODO(DungeonUtility.GetExploreOneGapSecondsAndExpAndMoney): take the three from it.
+        var (seconds, experience, money) = (0, 0, 0);
+        var step = $"{seconds:00}{MesUtility.GetMes(SecondsMessage)}";
+        var exploring = NextPanel(MesUtility.GetMes(ExploringMessage));
+        AddRow(exploring, "roomUI_24", GoldMessage, $"{money}/{step}");
+        AddRow(exploring, "roomUI_101", ExperienceMessage, $"{experience}/{step}");
+        AddRow(exploring, "roomUI_42", ExploreSpeedMessage, $"{research.AddExploreSpeed}%");
+        return true;
+    }
+}

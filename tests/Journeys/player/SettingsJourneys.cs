@@ -1,0 +1,96 @@
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow.Journeys;
+
+public sealed class SettingsJourneys
+{
+    private static AudioSource Music =>
+        SceneObject.FindAllOfType<AudioSource>().Single(source => source is { Loop: true, IsPlaying: true });
+
+    [Fact]
+    public void A_new_player_hears_music_and_name_picture_and_volume_survive_a_restart()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game =>
+        {
+            Assert.Equal((1, false), (Music.Volume, Music.Mute));
+            game.Tap("RankBadge").Expect<SettingUI>().Shot("settings").Tap("MusicBar");
+
+            game.Tap("ChangeNameBtn").Tap("Confirm").Expect("type a name first").Shot("settings-name");
+            game.Type("NameBox", "The Admin").Tap("Confirm").Expect("not allowed").Tap("Confirm");
+            Assert.Empty(game.Sent<ChangePlayerNameCommand>());
+            game.Allow("Error_PlayerNameInvalid")
+                .Type("NameBox", "Maud of the Long Water")
+                .Tap("Confirm")
+                .Expect("shorter")
+                .Tap("OK");
+            game.Tap("ChangeNameBtn").Type("NameBox", "Maud").Tap("Confirm").ExpectNo("Rowan");
+
+            game.Tap("headBoxCollider");
+            game.Tap(SceneObject.FindAllOfType<SettingTexture>().Single(head => head.DataIndex == 7))
+                .Shot("settings-picture")
+                .Tap("Confirm");
+        });
+        journey.Play(game =>
+        {
+            game.Expect("Maud");
+            Assert.Equal(8, Contexts.sharedInstance.game.playerHeadTexture.IconName);
+            var music = Music;
+            Assert.Equal(0.5f, music.Volume, tolerance: 0.05f);
+
+            game.Tap("RankBadge")
+                .Tap("SettingUI/Music")
+                .Tap("LevelUpPanelBtn")
+                .Expect("Next level")
+                .Shot("settings-level");
+            Assert.True(music.Mute);
+            Assert.False(SaveUtility.GetUISetting(PlayerSetting.Music));
+            game.Tap("AccountPanelBtn").Expect("Building speed").Shot("settings-village");
+            game.Tap("What the village gives").ExpectNo("Building speed");
+            game.Tap("HeroPanelBtn").Expect("Chance to come").Shot("settings-heroes").Escape();
+            BindAccountUI.OpenUI(new());
+            game.Expect<BindAccountUI>().Shot("bind-account");
+        });
+    }
+
+    [Fact]
+    public void A_gift_code_works_once_and_a_reply_from_support_raises_its_dot() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            game.Tap("RankBadge")
+                .Tap("Gift code")
+                .Shot("settings-gift")
+                .Type("editBox", "WELCOME")
+                .Tap("Confirm")
+                .Expect("letter box");
+            game.Tap("Confirm").Tap("Confirm").Expect("already used").Tap("Confirm").Escape();
+
+            var dot = SettingUI.Inst.Transform.FindDeep("ServerHelpBtn")!.Find("Dot")!.SceneObject;
+            game.Tap("Help desk").Expect("steward has been sent for").Escape();
+            Assert.False(dot.ActiveSelf);
+            game.Skip(TimeSpan.FromMinutes(11)).WaitUntil(() => dot.ActiveSelf).Shot("settings-reply");
+            game.Tap("Help desk").Expect("The steward writes").Escape().WaitUntil(() => !dot.ActiveSelf);
+        });
+
+    [Fact]
+    public void Binding_keeps_the_progress_and_leaves_no_level_handler_behind() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            var puid = LoginModel.Inst.Puid;
+            game.Tap("RankBadge").Tap("ChangeNameBtn").Type("NameBox", "Maud").Tap("Confirm");
+            CreateUser(game.Tap("Link account")).Expect("village is safe").Tap("Confirm");
+            game.WaitUntil(() => SceneManager.Inst.NowAtStartScene).EnterVillage();
+            game.Tap("RankBadge").Expect("Maud").Expect("Account linked").Shot("settings-linked");
+            Assert.Equal(puid, LoginModel.Inst.Puid);
+
+            var asked = game.Sent<GetPlayerFlagCommand>().Count;
+            PlayerUtility.AddAccountExp(200);
+            Assert.Equal(asked + 1, game.Settle().Sent<GetPlayerFlagCommand>().Count);
+        });
+
+    internal static Game CreateUser(Game game) =>
+        game.Type("PlatformAccountUI/name", "Maud")
+            .Type("PlatformAccountUI/password", "tarn1234")
+            .Tap("Create account");
+}
