@@ -75,6 +75,14 @@ public static partial class ECSUtility
             StartRepeateEntity(entity, status, sec, startCallBack: true, callBackFunc, removeWhenSystemTearDown);
     }
 
+    /// <summary>Destroys a timer or other private entity if it is still there, and forgets it.</summary>
+    public static void Cancel(ref GameEntity? timer)
+    {
+        if (timer.IsEnabled())
+            timer.Destroy();
+        timer = null;
+    }
+
     private static Action DestroyThen(GameEntity entity, Action? callBack) =>
         () =>
         {

@@ -169,11 +169,11 @@ public sealed partial class FurnitureModel
         // SetMissionReachCount_HaveKFurnitureNLevel().
     }
 
-    public void SendFunitureSpeedUpByItemRequest(GameEntity? furniture, int itemId, int amount, Action? callback)
+    public void SendFunitureSpeedUpByItemRequest(GameEntity? furniture, int itemId, int amount, Action<bool>? callback)
     {
         if (!furniture.IsEnabled())
         {
-            callback?.Invoke();
+            callback?.Invoke(false);
             return;
         }
 
@@ -183,14 +183,14 @@ public sealed partial class FurnitureModel
             UseItemId = itemId,
             UseItemCount = amount,
         };
-        ServerService.Inst.SendCommand<FurnitureSpeedUpResult>(command, OnAnswer, false);
+        ServerService.Inst.SendCommand<FurnitureSpeedUpResult>(command, OnAnswer);
 
         void OnAnswer(FurnitureSpeedUpResult result)
         {
             if (result.IsSuccess && furniture.IsEnabled())
                 furniture.ReplaceMissionCompleteTime(new DateTime(result.UpgradeCompleteTime));
             // TODO(ItemUtility): when result.IsSuccess, lower the held count of itemId by amount.
-            callback?.Invoke();
+            callback?.Invoke(result.IsSuccess);
         }
     }
 

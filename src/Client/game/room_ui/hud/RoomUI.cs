@@ -5,8 +5,6 @@ namespace Tarnhollow;
 /// <summary>The village's head-up display: the layer of widgets over its entities, and two detail panels.</summary>
 public sealed class RoomUI : AUI<RoomUI>, IRoomUIListener
 {
-    private const int HomeFloor = 1;
-
     [FromTemplate]
     private Transform _widgetsTrs;
 
@@ -103,5 +101,5 @@ public sealed class RoomUI : AUI<RoomUI>, IRoomUIListener
     }
 
     private static void RaiseOption(RoomOptionClickEnum option) =>
-        RoomUtility.GetRoomEntityByFloor(HomeFloor)?.ReplaceRoomOptionClick(option);
+        RoomUtility.GetRoomEntityByFloor(RoomUtility.HomeFloor)?.ReplaceRoomOptionClick(option);
 }

@@ -119,7 +119,7 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
         if (_furnitureEntity is not { } furniture || !furniture.IsEnabled())
             return;
         if (!RunningUpgrade.IsRunning(furniture))
-            return; // TODO(FurnitureLevelUpUI): open it for furniture.
+            FurnitureLevelUpUI.OpenUI(new(furniture));
         else if (RunningUpgrade.SecondsLeft(furniture) < 1)
             Finish(furniture);
         else if (RunningUpgrade.TargetLevel(furniture) is { } level)

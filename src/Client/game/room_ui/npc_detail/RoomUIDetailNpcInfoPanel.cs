@@ -11,7 +11,6 @@ public sealed partial class RoomUIDetailNpcInfoPanel
 {
     private const int MoodMessage = 1854;
     private const int ProcSlotCount = 4;
-    private const int HomeFloor = 1;
     private const int InfoAbovePanel = 99;
     private const string UnknownName = "???";
 
@@ -205,8 +204,8 @@ public sealed partial class RoomUIDetailNpcInfoPanel
 
     private void CountVisits(GameEntity npc)
     {
-        if (!RoomUtility.HasRoadAStar(HomeFloor))
-            RoomUtility.RefreshRoomFurnitureRoad(HomeFloor);
+        if (!RoomUtility.HasRoadAStar(RoomUtility.HomeFloor))
+            RoomUtility.RefreshRoomFurnitureRoad(RoomUtility.HomeFloor);
         if (NpcUtility.CheckNpcInOutsideQueue(npc))
             NpcUtility.ResetNpcEnterFurnitureCount(npc);
         npc.ReplaceMaxMood(new TnInt(MaxMood));

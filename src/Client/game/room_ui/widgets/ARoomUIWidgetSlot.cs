@@ -41,11 +41,4 @@ public abstract class ARoomUIWidgetSlot
 
     /// <summary>Registers for the components that the widget shows, and resets their display.</summary>
     protected abstract void Bind(GameEntity entity);
-
-    protected static void Cancel(ref GameEntity? timer)
-    {
-        if (timer.IsEnabled())
-            timer.Destroy();
-        timer = null;
-    }
 }

@@ -97,7 +97,7 @@ public sealed class RoomUIWidgetButtonSlot : ARoomUIWidgetSlot, IPickupListener,
                 );
             return;
         }
-        Cancel(ref _shakeScaleEntity);
+        ECSUtility.Cancel(ref _shakeScaleEntity);
         Tween.KillAll(_buttonRoot);
         _isDoingShakeRotation = false;
         Tween.Scale(_buttonRoot, 1, SettleSeconds);
@@ -147,7 +147,7 @@ public sealed class RoomUIWidgetButtonSlot : ARoomUIWidgetSlot, IPickupListener,
 
     protected override void OnCreate() => _pickupButtonCollider.OnClick(OnTap);
 
-    protected override void OnDestroy() => Cancel(ref _shakeScaleEntity);
+    protected override void OnDestroy() => ECSUtility.Cancel(ref _shakeScaleEntity);
 
     private void OnTap()
     {

@@ -111,10 +111,7 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
         }
     }
 
-    private void OpenLevelUp()
-    {
-        // TODO(FurnitureLevelUpUI): open it for _furnitureEntity.
-    }
+    private void OpenLevelUp() => FurnitureLevelUpUI.OpenUI(new(_furnitureEntity));
 
     private void Finish(UpgradeStatus status)
     {

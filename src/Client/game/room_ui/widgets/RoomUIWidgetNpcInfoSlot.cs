@@ -107,7 +107,7 @@ public sealed partial class RoomUIWidgetNpcInfoSlot
 
     public void SelectChanged(bool value, float delayTime, Action<float>? onEndChanged)
     {
-        Cancel(ref _delayChangeEntity);
+        ECSUtility.Cancel(ref _delayChangeEntity);
         if (delayTime <= 0)
             ChangeSelection(value, onEndChanged);
         else
@@ -138,9 +138,9 @@ public sealed partial class RoomUIWidgetNpcInfoSlot
 
     protected override void OnDestroy()
     {
-        Cancel(ref _waitingShowInvokeEntity);
-        Cancel(ref _delayChangeEntity);
-        Cancel(ref _delayCloseEntity);
+        ECSUtility.Cancel(ref _waitingShowInvokeEntity);
+        ECSUtility.Cancel(ref _delayChangeEntity);
+        ECSUtility.Cancel(ref _delayCloseEntity);
     }
 
     private static GameEntity After(float seconds, Action call, SleepStatusEnum status = SleepStatusEnum.PlayFx) =>
@@ -152,7 +152,7 @@ public sealed partial class RoomUIWidgetNpcInfoSlot
 
     private void ChangeSelection(bool selected, Action<float>? onEndChanged)
     {
-        Cancel(ref _delayCloseEntity);
+        ECSUtility.Cancel(ref _delayCloseEntity);
         if (!_npcEntity.IsEnabled())
             return;
         var mark = _npcEntity.isLegend ? _fxSelectStar : _fxSelectCircle;

@@ -1,0 +1,57 @@
+namespace Tarnhollow;
+
+/// <summary>What an upgrade takes at once: the gold and materials held, and diamonds for the wait and for whatever is missing.</summary>
+public sealed record InstantUpgradeCost(
+    int Money,
+    int Diamonds,
+    int DiamondsForTime,
+    Dictionary<int, int> Materials,
+    bool IsAffordable
+)
+{
+    private const int GoldMessage = 1001;
+    private const int DiamondsMessage = 1002;
+    private const int IntroMessage = 11062;
+    private const int SeparatorMessage = 11179;
+    private const int ShortfallMessage = 11180;
+    private const int QuestionMessage = 11181;
+    private const int EntriesPerLine = 3;
+
+    public static InstantUpgradeCost Of(FurnitureLevelData level)
+    {
+        // TODO(MaterialGroupManager): the materials of the level's group.
+        Dictionary<int, int> materials = [];
+        var paidSeconds =
+            FurnitureUtility.GetFurnitureLevelUpgradeNeedSec(level) - ParameterManager.GetFurnitureLevelUpFreeSec();
+        var forTime = paidSeconds < 0 ? 0 : ParameterManager.GetSpeedUpDiamond(paidSeconds);
+        var (money, diamonds) = (FurnitureUtility.GetFurnitureLevelUpgradeNeedMoney(level), forTime);
+        // TODO(MaterialsUtility.CheckInsufficientDiamondEnough): it decides, with true and the three by reference.
+        var affordable = Contexts.sharedInstance.game.playerFreeDiamond.value.Value >= diamonds;
+        return new(money, diamonds, forTime, materials, affordable);
+    }
+
+    /// <summary>The question that the player answers before paying.</summary>
+    public string Describe()
+    {
+        List<string> lines = [MesUtility.GetMes(IntroMessage)];
+        var separator = MesUtility.GetMes(SeparatorMessage);
+        lines.AddRange(Entries().Chunk(EntriesPerLine).Select(entries => Red(string.Join(separator, entries))));
+        if (Diamonds != DiamondsForTime)
+            lines.Add(Red(MesUtility.GetMes(ShortfallMessage, Diamonds - DiamondsForTime)));
+        lines.Add(MesUtility.GetMes(QuestionMessage));
+        return string.Join('\n', lines);
+    }
+
+    private static string Red(string text) => $"[FF0000]{text}[-]";
+
+    private IEnumerable<string> Entries()
+    {
+        List<(int Name, int Amount)> costs = [(GoldMessage, Money), (DiamondsMessage, DiamondsForTime)];
+        foreach (var (id, amount) in Materials)
+        {
+            if (GameDataManagerEx.Instance.Find<MaterialData>(id) is { } row)
+                costs.Add((row.Name, amount));
+        }
+        return costs.Where(cost => cost.Amount > 0).Select(cost => $"{MesUtility.GetMes(cost.Name)} X{cost.Amount}");
+    }
+}

@@ -1,0 +1,79 @@
+namespace Tarnhollow;
+
+/// <summary>Describes one kind of building, with a button to buy it when the shop is asking.</summary>
+public sealed class FurnitureDetailUI : AUI<FurnitureDetailUI, FurnitureDetailUI.Param>
+{
+    [FromTemplate]
+    private DeploySnapshotTool _closeBtn;
+
+    [FromTemplate]
+    private FurnitureLevelUpUIFurnitureSlot _furnitureSlot;
+
+    [FromTemplate]
+    private Label _nameLabel;
+
+    [FromTemplate]
+    private Label _descLabel;
+
+    [FromTemplate]
+    private Label _levelLabel;
+
+    [FromTemplate]
+    private SceneObject _levelGroup;
+
+    [FromTemplate]
+    private DeploySnapshotTool BuyItemBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool CloseUIBtn;
+
+    public void SetData()
+    {
+        SetBaseInfo(paramData.furnitureNid);
+        SetBtn(paramData.furnitureEntity);
+    }
+
+    public void SetBaseInfo(int furnitureId)
+    {
+        if (
+            GameDataManagerEx.Instance.Find<FurnitureData>(furnitureId) is not { } row
+            || FurnitureUtility.GetFurnitureLevelDataByFurnitureNid(furnitureId) is not { } level
+        )
+            return;
+        _nameLabel.SetMessage(level.Name);
+        _descLabel.Text = $"[000000]{MesUtility.GetMes(row.Description)}[-]";
+        _levelLabel.SetNumber(row.levelnumber);
+        _levelGroup.SetActive(FurnitureUtility.CheckFurnitureShowLevel(furnitureId));
+        _furnitureSlot.SetShow(row);
+    }
+
+    public void SetBtn(GameEntity? entity)
+    {
+        var isForSale = entity.IsEnabled() && entity.hasShopData;
+        BuyItemBtn.SetActive(isForSale);
+        CloseUIBtn.SetActive(isForSale);
+    }
+
+    protected override bool checkParam(Param param) => param is { furnitureNid: not 0 };
+
+    protected override void onUiAwake()
+    {
+        _closeBtn.WireClose();
+        CloseUIBtn.WireClose();
+        // TODO(BuyShopItem): BuyItemBtn.WireButton(() => paramData.BuyShop?.Buy(1)).
+    }
+
+    protected override void onBeforeOpenUi() => SetData();
+
+    /// <summary>A building by its row, one that the player owns, or goods of the shop with their purchase.</summary>
+    public sealed class Param(int furnitureNid)
+    {
+        public Param(GameEntity? furniture)
+            : this(furniture.IsEnabled() && furniture.hasNid ? furniture.nid.value : 0) => furnitureEntity = furniture;
+
+        // TODO(BuyShopItem): the property BuyShop, and a constructor (goods, purchase) that takes the id from goods.shopData.value.Number.
+        public int furnitureNid { get; } = furnitureNid;
+
+        public GameEntity? furnitureEntity { get; }
+    }
+}

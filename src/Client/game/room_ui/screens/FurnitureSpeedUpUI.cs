@@ -1,0 +1,110 @@
+namespace Tarnhollow;
+
+/// <summary>Lets the player shorten a running upgrade with hourglasses, and buy more of them.</summary>
+public sealed class FurnitureSpeedUpUI : AUI<FurnitureSpeedUpUI, FurnitureSpeedUpUI.Param>
+{
+    private const int TimeLeftMessage = 20976;
+    private const int MostMessage = 9028;
+    private const int UseAmountMessage = 11139;
+    private const int UseMessage = 22201;
+    private const int BuyAmountMessage = 24773;
+    private const int BuyMessage = 24772;
+    private const int ItemGoods = 1;
+    private const int MostBoughtAtOnce = 50;
+    private const float EffectSeconds = 1;
+
+    [FromTemplate]
+    private DeploySnapshotTool _closeBtn;
+
+    [FromTemplate]
+    private RemainTimeCounter _buildRemainTime;
+
+    [FromTemplate]
+    private PageWrapContent _wrapContent;
+    private List<int> _speedUpShopIds = [];
+
+    public void SetUI()
+    {
+        if (RunningUpgrade.IsRunning(paramData.FurnitureEntity))
+            _buildRemainTime.SetRemainTime(paramData.FurnitureEntity.missionCompleteTime.value, TimeLeftText);
+        _wrapContent.SetData(_speedUpShopIds);
+    }
+
+    public void CheckUseItem(FurnitureSpeedUpSlot slot)
+    {
+        if (slot.ItemEntity is not { } item || !item.IsEnabled())
+            return;
+        // TODO(MultipleUseUI): open it with item, MostMessage, UseAmountMessage, UseMessage, ItemJump, Blue, (_, count) => UseItem(slot, item, count)
+        // and item.amount.value.
+    }
+
+    public void OfferToBuy(GameEntity goods)
+    {
+        // TODO(MultipleUseUI): open it with goods, MostMessage, BuyAmountMessage, BuyMessage, BuyItem, Blue,
+        // new BuyShopItem(goods, null, _ => SetUI(), null, () => OnCannotPay(goods)) and MostBoughtAtOnce.
+    }
+
+    protected override bool checkParam(Param param) => RunningUpgrade.IsRunning(param?.FurnitureEntity);
+
+    protected override void onUiAwake()
+    {
+        _closeBtn.WireClose();
+        _wrapContent.OnNewView<FurnitureSpeedUpSlot>(slot => slot.AddCallback());
+        var tables = GameDataManagerEx.Instance;
+        _speedUpShopIds =
+        [
+            .. tables
+                .All<CommodityData>()
+                .Where(goods =>
+                    goods.ShopItemType == ItemGoods
+                    && tables.Find<ItemData>(goods.Number)?.Function == (byte)ItemEnum.ItemFunction.BuildingSpeedUp
+                )
+                .DistinctBy(goods => goods.Number)
+                .Select(goods => goods.ID),
+        ];
+    }
+
+    protected override void onBeforeOpenUi() => SetUI();
+
+    private static string TimeLeftText(int seconds) =>
+        MesUtility.GetMes(TimeLeftMessage, RunningUpgrade.ClockText(seconds));
+
+    private static void OnCannotPay(GameEntity goods)
+    {
+        // TODO(MultipleUseUI): close it.
+        if (goods.shopBuyCurrency.value == ShopMall.MoneyCurrencyEnum.Diamond)
+            ShopCounter.OpenDiamonds();
+    }
+
+    private void UseItem(FurnitureSpeedUpSlot slot, GameEntity item, int count)
+    {
+        if (!item.IsEnabled())
+            return;
+        ConnectingUI.Open();
+        FurnitureModel.Inst.SendFunitureSpeedUpByItemRequest(
+            paramData.FurnitureEntity,
+            item.nid.value,
+            count,
+            success =>
+            {
+                ConnectingUI.Close();
+                if (!success)
+                    return;
+                if (IsOpeningOrOpened)
+                    StartRoutine(CloseAfterEffect(slot));
+                paramData.OnSpeedUp?.Invoke();
+            }
+        );
+    }
+
+    private IEnumerator CloseAfterEffect(FurnitureSpeedUpSlot slot)
+    {
+        SetUI();
+        slot.ShowFx();
+        yield return Wait.Seconds(EffectSeconds);
+        Close();
+    }
+
+    /// <summary>The building being upgraded, and what to do once its time has been cut.</summary>
+    public sealed record Param(GameEntity? FurnitureEntity, Action? OnSpeedUp = null);
+}

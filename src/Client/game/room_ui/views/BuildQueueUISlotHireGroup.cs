@@ -1,0 +1,36 @@
+namespace Tarnhollow;
+
+/// <summary>The face of a builder's card that names their price, in diamonds or in the store's money.</summary>
+public sealed class BuildQueueUISlotHireGroup : CacheGobjTranComponent
+{
+    private const int NotOnSaleMessage = 24709;
+
+    [FromTemplate]
+    private Label _hireCostLabel;
+
+    [FromTemplate]
+    private DeploySnapshotTool _hireBtn;
+
+    public void SetShow_CostDiamond(int cost, Action onClick) =>
+        Show($"{cost}", Contexts.sharedInstance.game.playerFreeDiamond.value.Value >= cost, onClick);
+
+    public void SetShow_IAP(int goodsId, Action onClick)
+    {
+        var price = StorePrice(goodsId);
+        Show(price ?? MesUtility.GetMes(NotOnSaleMessage), price is not null, onClick);
+    }
+
+    private static string? StorePrice(int goodsId)
+    {
+        // TODO(ShopModel.GetProductPrice): when ShopUtility.GetShop(goodsId) IsEnabled() and has ShopCushCurrencyUnit and ShopBuyCurrencyMoney,
+        // answer it for its shopDataProductID, with MesUtility.AddComma of that money as the default.
+        return null;
+    }
+
+    private void Show(string price, bool isEnough, Action onClick)
+    {
+        _hireCostLabel.Text = price;
+        _hireBtn.ShowAffordable(isEnough);
+        _hireBtn.WireButton(onClick);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow.Engine;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class WidgetJourneys
+{
+    private static GameContext State => Contexts.sharedInstance.game;
+
+    [Fact]
+    public void Widgets_stay_on_their_buildings_while_the_view_is_dragged_and_zoomed() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var market = game.Skip(TimeSpan.FromHours(1))
+                .LookAt("Market")
+                .Wait(1.5f)
+                .Shot("widgets")
+                .Furniture("Market");
+            var widget = market.roomUIWidget.value.CacheSceneObject.Transform;
+            var (start, scale) = (widget.Position, widget.WorldScale.X);
+            var grass = game.PointOfCell(10, 12);
+
+            game.Driver.Press(grass);
+            for (var step = 1; step <= 12; step++)
+            {
+                game.Driver.MoveTo(grass + new Vector2(step * 20, step * 5));
+                ExpectOnBuilding(frames: 1);
+            }
+            game.Driver.Release(Input.PointerPosition);
+            ExpectOnBuilding(frames: 30);
+            Assert.NotEqual(start, widget.Position);
+
+            game.Driver.Wheel(grass, -3);
+            ExpectOnBuilding(frames: 30);
+            Assert.NotEqual(scale, widget.WorldScale.X);
+
+            void ExpectOnBuilding(int frames)
+            {
+                for (var frame = 0; frame < frames; frame++)
+                {
+                    game.Driver.Step();
+                    var over = CameraUtility.RigToWidget(
+                        market.sceneObject.value.Transform.Position + market.offsetVector3.value
+                    );
+                    Assert.InRange(Vector2.Distance(widget.Position.XY, over.XY), 0, 1);
+                }
+            }
+        });
+
+    [Fact]
+    public void A_policy_is_proclaimed_on_the_town_hall_runs_and_cools_down() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var button = game.WidgetPart("Town Hall", "Proclaim");
+            Assert.False(button.ActiveInHierarchy);
+            PolicyModel.Inst.SendSetPolicyRequest([101], _ => { });
+
+            game.Settle().Allow("ServerBusy").RefuseNext<ActivePolicyCommand>().TapWidget("Town Hall", "Proclaim");
+            Assert.Empty(button.GetAllInChildren<ParticleEmitter>());
+
+            game.Tap("OK").Tap(button).Wait(0.3f).Shot("policy-proclaimed");
+            Assert.NotEmpty(button.GetAllInChildren<ParticleEmitter>());
+            game.Wait(2).Tap(button).Expect("already in force");
+            Assert.NotNull(PolicyUtility.GetCurrActivePolicy());
+
+            game.Skip(TimeSpan.FromMinutes(15))
+                .Wait(2)
+                .Tap(button)
+                .Expect("The council is resting")
+                .Shot("policy-cooling");
+            Assert.Null(PolicyUtility.GetCurrActivePolicy());
+            Assert.Empty(button.GetAllInChildren<ParticleEmitter>());
+
+            game.Skip(TimeSpan.FromMinutes(21)).Wait(2).Tap(button);
+            Assert.NotNull(PolicyUtility.GetCurrActivePolicy());
+        });
+
+    [Fact]
+    public void The_windows_that_nothing_opens_yet_show_their_building() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var tavern = game.Furniture("Tavern");
+            FurnitureDetailUI.OpenUI(new(tavern));
+            game.Expect("Tavern").Shot("building-detail").ExpectNo("Buy").Escape();
+
+            FurnitureModel.Inst.SendFurnitureLevelUpStart(tavern, 1307, buildingQueueId: 1, null);
+            game.Settle();
+            FurnitureUpgradeUI.OpenUI(new(tavern));
+            game.Wait(1).Shot("building-upgrade").Escape();
+
+            RoomUI.Inst.ShowFurnitureDetailInfo(tavern);
+            game.Wait(2).Shot("building-panel").Tap("中止").Tap("Stop").Expect("升級").ExpectInStep();
+            Assert.False(RunningUpgrade.IsRunning(tavern));
+            game.Tap("BuildingPanel/Close").Expect<LobbyUI>().Expect<RoomUI>();
+
+            var chosen = 0;
+            ChooseUI.Open();
+            ChooseUI.Inst.SetNowPanel(ChooseUI.Inst._equipmentPanel);
+            ChooseUI.Inst._equipmentPanel.SetSlots(tavern, [1501, 1211, 2321], id => chosen = id);
+            game.Wait(0.5f).Shot("choose").Tap(ChooseUI.Inst.GetAllInChildren<ChooseUIEquipmentSlot>()[1]);
+            Assert.Equal(1211, chosen);
+            game.Tap("ChooseUI/closeBtn").ExpectNo<ChooseUI>();
+
+            BuildRoomUI.OpenUI(new([]));
+            game.Expect("No other land").Escape();
+            RoomInfomacionUI.Open();
+            RoomInfomacionUI.Inst.UpDateUIVaule(4, 3, 2, 1);
+            game.Expect("1 / 0").Escape();
+            RoomUIOccupationTip.OpenUI(new("Knight", true, TipUIArrowSite.CenterDown, RoomUI.Inst.Transform, true));
+            game.Expect("Knight");
+        });
+}
