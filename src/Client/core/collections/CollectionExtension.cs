@@ -50,9 +50,15 @@ public static class CollectionExtension
         [.. indexs.Where(index => index >= 0 && index < list.Count).Select(index => list[index])];
 }
 
-/// <summary>Removal from a list by condition or by example.</summary>
+/// <summary>Adding to a list without repeats, and removing by condition or by example.</summary>
 public static class ListExtension
 {
+    public static void AddOnce<T>(this List<T> list, T item)
+    {
+        if (!list.Contains(item))
+            list.Add(item);
+    }
+
     public static void Remove<T>(this List<T> list, Predicate<T> removeCondition) => list.RemoveAll(removeCondition);
 
     /// <summary>Removes one copy for each of <paramref name="removeTargets"/>.</summary>

@@ -57,13 +57,8 @@ public sealed partial class PlayerModel : BaseModel<PlayerModel>, ISubject
     }
 
     /// <summary>Tells the observers once, that long after the last of several requests.</summary>
-    public void DelayRefreshCurrlObserver(float seconds)
-    {
-        if (_ObserverInvokeEntity.IsEnabled() && _ObserverInvokeEntity.hasEntitySleepTime)
-            _ObserverInvokeEntity.entitySleepTime.sleepTime = Time.Delta + seconds;
-        else
-            _ObserverInvokeEntity = Later(seconds, RefreshObservers);
-    }
+    public void DelayRefreshCurrlObserver(float seconds) =>
+        ECSUtility.Debounce(ref _ObserverInvokeEntity, SleepStatusEnum.None, seconds, RefreshObservers);
 
     /// <summary>Notes a new level for the hub to show when its turn comes.</summary>
     public void OpenLevelUpUI(int accountLevel1, int accountLevel2)

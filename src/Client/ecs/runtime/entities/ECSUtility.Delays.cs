@@ -17,6 +17,21 @@ public static partial class ECSUtility
         return entity;
     }
 
+    /// <summary>Calls back after some game seconds; asking again meanwhile puts that one call off instead.</summary>
+    public static void Debounce(
+        ref GameEntity? timer,
+        SleepStatusEnum status,
+        float delay,
+        Action call,
+        bool endsWithScene = false
+    )
+    {
+        if (timer.IsEnabled() && timer.hasEntitySleepTime)
+            timer.entitySleepTime.sleepTime = Time.Delta + delay;
+        else
+            timer = CreateInvokeEntity(status, delay, call, endsWithScene);
+    }
+
     /// <summary>Calls back once, after some ticks.</summary>
     public static GameEntity CreateInvokeFrameEntity(
         int frameCount,

@@ -10,10 +10,16 @@ public static partial class FurnitureUtility
     private static GameEntity? _rangeValueEffectInvokeEntity;
 
     public static void DelayRefreshItemObserver(float delay = RefreshDelay) =>
-        Debounce(ref _ObserverInvokeEntity, SleepStatusEnum.None, delay, NotifyStockObservers, endsWithScene: false);
+        ECSUtility.Debounce(
+            ref _ObserverInvokeEntity,
+            SleepStatusEnum.None,
+            delay,
+            NotifyStockObservers,
+            endsWithScene: false
+        );
 
     public static void DelayRefreshLevelUpgradePrompt(float delay = RefreshDelay) =>
-        Debounce(
+        ECSUtility.Debounce(
             ref _promptInvokeEntity,
             SleepStatusEnum.DelayRefreshLevelUpgradePrompt,
             delay,
@@ -22,7 +28,7 @@ public static partial class FurnitureUtility
         );
 
     public static void DelayRefreshFurnitureRangeValueEffect(float delay = RefreshDelay) =>
-        Debounce(
+        ECSUtility.Debounce(
             ref _rangeValueEffectInvokeEntity,
             SleepStatusEnum.DelayRefreshFurnitureRangeValueEffect,
             delay,
@@ -70,18 +76,4 @@ public static partial class FurnitureUtility
     }
 
     private static bool IsPending(GameEntity? timer) => timer.IsEnabled() && timer.hasEntitySleepTime;
-
-    private static void Debounce(
-        ref GameEntity? timer,
-        SleepStatusEnum status,
-        float delay,
-        Action refresh,
-        bool endsWithScene
-    )
-    {
-        if (IsPending(timer))
-            timer!.entitySleepTime.sleepTime = Time.Delta + delay;
-        else
-            timer = ECSUtility.CreateInvokeEntity(status, delay, refresh, endsWithScene);
-    }
 }

@@ -1,0 +1,219 @@
+using System.Globalization;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow;
+
+/// <summary>Sends the requests about items, and tells observers when the amounts held change.</summary>
+public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChangeGroupSubject
+{
+    private readonly List<IListenTableID> listenTables = [];
+    private readonly List<IExChangeGroupListen> listenExChangeGroup = [];
+
+    /// <summary>Spends one kind of item on exploration rewards, while an exploration runs.</summary>
+    public static void UseItem_GetDirectExploreReward(int itemID, int count, bool useAddSpeed, Action<Result>? callback)
+    {
+        if (!PlayerUtility.IsPlayerExploring() || ItemUtility.GetPropEntityTotalAmount(itemID) <= 0)
+            return;
+        Spinner.Send<GetDirectExploreRewardResult>(
+            new GetDirectExploreRewardCommand
+            {
+                UseItemId = itemID,
+                ExploreSpeedUp = useAddSpeed,
+                UseItemCount = count,
+            },
+            result =>
+            {
+                if (result.IsSuccess)
+                {
+                    RewardUtility.ReceiveReward(result.ExploreRewards);
+                    Spend(itemID, count);
+                    PlayerUtility.CheckAndShowToppingUi();
+                }
+                callback?.Invoke(result);
+            }
+        );
+    }
+
+    public static List<SellItemData> SellItemTurnSellHull(List<GameEntity> entities) =>
+        entities.ConvertAll(entity => new SellItemData
+        {
+            ItemId = entity.hasGuid ? entity.guid.value : entity.nid.value,
+            ItemCount = entity.hasAmount ? entity.sellAmount.Amount : 1,
+        });
+
+    public override void OnEnterGame(EnterGameResult result)
+    {
+        result.Items.ForEach(record => ItemUtility.CreateItemEntity(record));
+        // TODO(CompositeUtility.CheckCanCraftItem): build the recipe data, ask for the craft counts, then register the recipes as observers.
+    }
+
+    public override void OnAfterEnterGame()
+    {
+        UpdataResurrectionPoint();
+        ItemUtility.Resurrction_Item_Change -= UpdataResurrectionPoint;
+        ItemUtility.Resurrction_Item_Change += UpdataResurrectionPoint;
+    }
+
+    public override void OnLogOut() => ItemUtility.Resurrction_Item_Change -= UpdataResurrectionPoint;
+
+    public void UpdataResurrectionPoint() =>
+        Contexts.sharedInstance.game.ReplacePlayerResurrectionPoint(
+            new R3.ReactiveProperty<int>(ItemUtility.GetPropEntityTotalAmount(ItemUtility.ResurrectionItemId))
+        );
+
+    public void RegisterObserver(IListenTableID observer) => listenTables.AddOnce(observer);
+
+    public void RemoveObserver(IListenTableID observer) => listenTables.Remove(observer);
+
+    public void notifyObservers(List<int>? tableID) =>
+        listenTables.ToList().ForEach(observer => observer.ItemCountChange(tableID));
+
+    public void RegisterObserver(IExChangeGroupListen pObserver) => listenExChangeGroup.AddOnce(pObserver);
+
+    public void RemoveObserver(IExChangeGroupListen pObserver) => listenExChangeGroup.Remove(pObserver);
+
+    public void notifyObservers() =>
+        listenExChangeGroup.ToList().ForEach(observer => observer.ExChangeGroupRedChange());
+
+    public void UseItem(int nid, int amount, long targetGuid, Action<Result?>? onEndFunc, bool canReSend = false) =>
+        UseItem(new Dictionary<int, int> { [nid] = amount }, targetGuid, onEndFunc, canReSend);
+
+    /// <param name="onEndFunc">Hears of a failure too, and gets no result when there was nothing to use.</param>
+    public void UseItem(
+        Dictionary<int, int> mapData,
+        long targetGuid,
+        Action<Result?>? onEndFunc,
+        bool canReSend = false
+    ) =>
+        SendItems<UseItemResult>(
+            mapData,
+            items => new UseItemCommand { Items = items, TargetGuid = targetGuid },
+            result =>
+            {
+                TarnAnalyticsModel.Inst.SendUseItem(mapData);
+                // Spent first: a reward of the same item brings the server's total, which already allows for the use.
+                foreach (var (nid, amount) in mapData.Where(entry => entry.Value > 0))
+                    Spend(nid, amount);
+                result.AllRewards.ForEach(RewardUtility.ReceiveReward);
+            },
+            onEndFunc,
+            canReSend
+        );
+
+    public void ReturnItem(int nid, int amount, long targetGuid, Action<Result?>? onEndFunc) =>
+        ReturnItem(new Dictionary<int, int> { [nid] = amount }, targetGuid, onEndFunc);
+
+    public void ReturnItem(Dictionary<int, int> mapData, long targetGuid, Action<Result?>? onEndFunc) =>
+        SendItems<ReturnItemResult>(
+            mapData,
+            items => new ReturnItemCommand { Items = items, TargetGuid = targetGuid },
+            _ =>
+            {
+                foreach (var (nid, amount) in mapData.Where(entry => entry.Value > 0))
+                    ItemUtility.ConsumeItem(nid, amount);
+            },
+            onEndFunc,
+            canReSend: false
+        );
+
+    /// <summary>Turns formation books that are of no use into materials.</summary>
+    public void DecomposeFormationItem(Dictionary<string, int> itemDataMap, Action<Result>? onEndFunc, bool canReSend)
+    {
+        if (itemDataMap.Count == 0)
+            return;
+        ServerService.Inst.SendCommand<DecomposeItemResult>(
+            new DecomposeItemCommand { Items = itemDataMap },
+            result =>
+            {
+                if (result.IsSuccess)
+                {
+                    foreach (var (key, amount) in itemDataMap)
+                        ItemUtility.ConsumeItem(int.Parse(key, CultureInfo.InvariantCulture), -amount);
+                    RewardUtility.ReceiveReward(result.RewardItems);
+                }
+                onEndFunc?.Invoke(result);
+            },
+            ignoreDuplicateCommand: canReSend
+        );
+    }
+
+    /// <summary>Sells the <c>SellAmount</c> that the caller has put on each entity.</summary>
+    public void BackpackSell(ItemPackType sellType, List<GameEntity> SellEntitys, Action<Result>? successCallBack)
+    {
+        var sold = SellEntitys.FindAll(entity => entity.IsEnabled());
+        Spinner.Send<SellItemResult>(
+            new SellItemCommand { ItemPackType = sellType, SellItemDatas = SellItemTurnSellHull(sold) },
+            result =>
+            {
+                if (!result.IsSuccess)
+                    return;
+                sold.RemoveAll(entity => !entity.IsEnabled());
+                TarnAnalyticsModel.Inst.SendSellItem(sellType.ToString(), sold);
+                sold.ForEach(entity => HandOver(sellType, entity));
+                successCallBack?.Invoke(result);
+            }
+        );
+    }
+
+    // TODO(ArenaUtility.AddPvpChallengePoint): UseAddPvpChallengePoint uses the item and then adds FunctionData1 x amount challenge points.
+
+    /// <summary>Uses one honour pass, whatever the amount; calls back on success only.</summary>
+    public void UseAddBattlePassGolden(GameEntity itemEntity, int amount, Action<Result?>? onEndFunc) =>
+        UseItem(itemEntity.nid.value, 1, 0, result =>
+        {
+            // TODO(BattlePassModel.SendGetBattlePassRequest): on success reload the pass (true, done, false) before calling back.
+            if (result is not { IsSuccess: false })
+                onEndFunc?.Invoke(result);
+        });
+
+    private static void Spend(int nid, int amount)
+    {
+        ItemUtility.ConsumeItem(nid, -amount);
+        // TODO(MissionUtility.AddMissionReachCount): count UseItem by amount, with nid as the subject.
+    }
+
+    private static void HandOver(ItemPackType sellType, GameEntity entity)
+    {
+        var (nid, amount) = (entity.nid.value, entity.sellAmount.Amount);
+        entity.RemoveSellAmount();
+        if (sellType == ItemPackType.Item)
+            ItemUtility.ConsumeItem(nid, -amount);
+        else if (sellType == ItemPackType.Material)
+            MaterialsUtility.ConsumeItem(nid, -amount);
+        else if (
+            sellType == ItemPackType.Equipment
+            && EquipmentUtility.ConsumeEquipment(nid, -amount) == 0
+            && entity.IsEnabled()
+        )
+            entity.Destroy();
+    }
+
+    private static void SendItems<TResult>(
+        Dictionary<int, int> amounts,
+        Func<Dictionary<string, int>, Command> command,
+        Action<TResult> onSuccess,
+        Action<Result?>? onEndFunc,
+        bool canReSend
+    )
+        where TResult : Result
+    {
+        var items = amounts
+            .Where(entry => entry.Value > 0)
+            .ToDictionary(entry => entry.Key.ToString(CultureInfo.InvariantCulture), entry => entry.Value);
+        if (items.Count == 0)
+        {
+            onEndFunc?.Invoke(null);
+            return;
+        }
+        Spinner.Send<TResult>(
+            command(items),
+            result =>
+            {
+                if (result.IsSuccess)
+                    onSuccess(result);
+                onEndFunc?.Invoke(result);
+            },
+            allowDuplicate: canReSend
+        );
+    }
+}

@@ -1,0 +1,97 @@
+namespace Tarnhollow;
+
+/// <summary>Shows what the player has won, one reward after another. A tap skips ahead, the next closes.</summary>
+public sealed class RewardAnimationUI : AUI<RewardAnimationUI, RewardAnimationUI.Param>
+{
+    private const int OpenSound = 121;
+    private const int LandSound = 122;
+    private const float scalseBigTime = 0.2f;
+    private const float scalseSmallTime = 0.12f;
+    private const float BigScale = 1.5f;
+    private const float power = 8;
+    private const float TapGuardSeconds = 1;
+
+    [FromTemplate]
+    private SceneObject Mask;
+
+    [FromTemplate]
+    private Animator RewardAnimation;
+
+    [FromTemplate]
+    private Grid RewardGrid;
+
+    [FromTemplate]
+    private RewardSlot RewardItemSlot;
+
+    private List<RewardSlot> _rewardSlots = [];
+    private List<Vector3> _sortedSlotPositions = [];
+    private Routine? _flyIn;
+    private bool canSkip;
+
+    /// <summary>The tap that won the rewards, or the one that skipped, must not also close the screen.</summary>
+    private float _deafUntil;
+
+    protected override bool checkParam(Param param) => param?.ItemFullHulls.Count > 0;
+
+    protected override void onUiAwake() => Mask.OnClick(OnTap);
+
+    protected override void onAfterOpenedUi()
+    {
+        canSkip = false;
+        _deafUntil = Time.Elapsed + TapGuardSeconds;
+        _rewardSlots = RewardGrid.Fill(RewardItemSlot, paramData.ItemFullHulls, (slot, hull) =>
+            slot.SetItemWithNoEntity(hull)
+        );
+        _sortedSlotPositions = _rewardSlots.ConvertAll(slot => slot.Transform.LocalPosition);
+        _rewardSlots.ForEach(slot => slot.Transform.LocalScale = Vector3.Zero);
+        _flyIn = StartRoutine(FlyIn());
+        AudioSourceManager.Inst.PlayAudioWithEntity(OpenSound);
+    }
+
+    protected override void onAfterClosedUi()
+    {
+        _flyIn = null;
+        paramData?.OnAfterCloseUI?.Invoke();
+        PlayerUtility.CheckAndShowToppingUi();
+    }
+
+    private IEnumerator FlyIn()
+    {
+        yield return Wait.Seconds(RewardAnimation.FindState("open")?.Length ?? 0);
+        canSkip = true;
+        foreach (var (slot, place) in _rewardSlots.Select(slot => slot.Transform).Zip(_sortedSlotPositions))
+        {
+            slot.LocalPosition = Vector3.Zero;
+            Tween.JumpLocal(slot, place, power, 1, scalseBigTime + scalseSmallTime);
+            Tween.Scale(slot, BigScale, scalseBigTime).Then(() => Tween.Scale(slot, 1, scalseSmallTime));
+            AudioSourceManager.Inst.PlayAudioWithEntity(LandSound);
+            yield return Wait.Seconds(scalseBigTime + scalseSmallTime);
+        }
+        _flyIn = null;
+    }
+
+    private void OnTap()
+    {
+        if (!canSkip || Time.Elapsed < _deafUntil)
+            return;
+        if (_flyIn is null)
+        {
+            Close();
+            return;
+        }
+        StopRoutine(_flyIn);
+        _flyIn = null;
+        _deafUntil = Time.Elapsed + TapGuardSeconds;
+        foreach (var (slot, place) in _rewardSlots.Zip(_sortedSlotPositions))
+            (slot.Transform.LocalPosition, slot.Transform.LocalScale) = (place, Vector3.One);
+    }
+
+    public sealed class Param(List<ItemFullHull> itemFullHulls, Action? onAfterCloseUI = null)
+    {
+        public Param(List<RewardBase>? rewards, Action? onAfterCloseUI = null)
+            : this(RewardUtility.ChangeRewardsToItemHulls(rewards), onAfterCloseUI) { }
+
+        public List<ItemFullHull> ItemFullHulls { get; } = itemFullHulls;
+        public Action? OnAfterCloseUI { get; } = onAfterCloseUI;
+    }
+}

@@ -1,0 +1,199 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow;
+
+/// <summary>Shows one possession anywhere in the game, from its entity or from a table row, and opens its details.</summary>
+public class ItemSlot : APageWrapView
+{
+    public enum SlotSize
+    {
+        Medium100,
+        Big136,
+    }
+
+    /// <summary>A detail screen opens this far above the panel of the slot that was tapped.</summary>
+    private const int DetailOrderStep = 99;
+    private const int PreviewStarsRow = 114;
+    private const float PulseScale = 1.25f;
+    private const float PulseSeconds = 0.1f;
+    private const float SparkleDelay = 0.08f;
+
+    [FromTemplate]
+    public SceneObject ItemButton;
+
+    [FromTemplate]
+    public TextureWidget ItemTexture;
+
+    [FromTemplate]
+    public Sprite BG;
+
+    [FromTemplate(Optional = true)]
+    public DeploySnapshotTool? SizeTool;
+
+    [FromTemplate(Optional = true)]
+    public Sprite? OccSprite;
+
+    [FromTemplate(Optional = true)]
+    public Sprite? ItemMask;
+
+    [FromTemplate(Optional = true)]
+    public Label? Amount;
+
+    [FromTemplate(Optional = true)]
+    public Label? NameLabel;
+
+    [FromTemplate(Optional = true)]
+    public SceneObject? InfoShowObj;
+
+    [FromTemplate(Optional = true)]
+    public SceneObject? ItemInfo;
+
+    [FromTemplate(Optional = true)]
+    public SceneObject? GetItemEffect;
+
+    [FromTemplate(Optional = true)]
+    protected ItemStarSlot? _starSlot;
+
+    protected TableSourceType _tableSourceType;
+    protected ItemFullHull? _hull;
+
+    public GameEntity? ItemEntity { get; set; }
+    public int ItemId { get; set; }
+    public BaseInfoHull? GetBaseInfo => _hull?.baseInfoHull;
+
+    public void SetItem(GameEntity itemEntity) => SetItem(itemEntity, CommonUtility.GetBaseInfo(itemEntity)!);
+
+    /// <summary>Set <see cref="ItemId"/> first where stars or a class badge depend on the row.</summary>
+    public void SetItem(BaseInfoHull baseInfoHull) => SetItem(null, baseInfoHull);
+
+    public virtual void SetItem(GameEntity? itemEntity, BaseInfoHull baseInfoHull)
+    {
+        ItemEntity = itemEntity;
+        ItemId = itemEntity is { hasNid: true } ? itemEntity.nid.value : ItemId;
+        Fill(baseInfoHull, itemEntity is null ? "" : $"{(itemEntity.hasAmount ? itemEntity.amount.value : 1)}");
+        Show();
+    }
+
+    public virtual void SetItemWithNoEntity(ItemFullHull itemHull, bool addComma = false)
+    {
+        (ItemEntity, ItemId, _hull) = (null, itemHull.Nid, itemHull);
+        Fill(itemHull.baseInfoHull, addComma ? MesUtility.AddComma(itemHull.NeedAmount) : $"{itemHull.NeedAmount}");
+    }
+
+    public void Show() => SceneObject.SetActive(true);
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    public void SetStar(int ranking) => _starSlot?.SetStarIcon(ranking);
+
+    public void SetAmountColor(Color color) => Amount?.Color = color;
+
+    public void SwitchMask(bool show) => ItemMask?.SetActive(show);
+
+    public void SetSize(SlotSize size) => SizeTool?.ApplyDeploy(size.ToString());
+
+    public void SetUIMaterial(Material? material) => BG.Material = ItemTexture.Material = material;
+
+    public void SetBackGroundEnable(TableSourceType tableSourceType) =>
+        BG.SetActive(tableSourceType != TableSourceType.Furniture);
+
+    /// <summary>Pulses the frame and sparkles, as when the thing has just been received.</summary>
+    public void ShowGetItemSlotEffect()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+            return;
+        Tween
+            .Sequence(this)
+            .Add(Tween.Scale(BG.Transform, PulseScale, PulseSeconds))
+            .Add(Tween.Scale(BG.Transform, 1, PulseSeconds));
+        CallLater(
+            () => EffectUtility.Restart(GetItemEffect ??= EffectUtility.CreateUiEffect("Fx_items_use", Transform)),
+            SparkleDelay
+        );
+    }
+
+    /// <summary>Makes a tap open the details; with <paramref name="onlyDetail"/>, those of the row even for a thing that is held.</summary>
+    public void AddTipCallback(Action? btnCallBack, int sortingOrder = 0, bool onlyDetail = false) =>
+        ItemButton.OnClick(() => OpenDetail(btnCallBack, sortingOrder, onlyDetail));
+
+    public void AddTipCallback(int sortingOrder = 0) => ItemButton.OnClick(() => ShowDetail(sortingOrder));
+
+    public void ShowDetail(int sortingOrder = 0) => OpenDetail(() => { }, sortingOrder, onlyDetail: false);
+
+    protected override void onSetData(int pageIndex, int dataIndex, object? data)
+    {
+        if (data is ItemFullHull hull)
+            SetItemWithNoEntity(hull);
+        else if (data is GameEntity entity && entity.IsEnabled())
+            SetItem(entity);
+        else
+            return;
+        InfoShowObj?.SetActive(true);
+        Show();
+    }
+
+    private void Fill(BaseInfoHull info, string amount)
+    {
+        var tables = GameDataManagerEx.Instance;
+        _tableSourceType = (TableSourceType)info.DataTableRowType;
+        var npc = _tableSourceType == TableSourceType.Npc ? tables.Find<OccupationValueData>(ItemId) : null;
+
+        GetItemEffect?.SetActive(false);
+        BG.Enabled = info.FrameSpriteName.Length > 0;
+        BG.SpriteName = info.FrameSpriteName;
+        ItemTexture.Texture = info.ItemTexture2D;
+        NameLabel?.Text = info.Name;
+        Amount?.Text = amount;
+        Amount?.SetActive(npc is null);
+        OccSprite?.SetActive(npc is not null);
+        if (npc is not null)
+            OccSprite?.SpriteName = NpcUtility.GetJobSmallSpriteName((NpcEnum.OccupationType)npc.Occupation);
+        SetStar(_tableSourceType == TableSourceType.Equipment ? tables.Find<EquipmentData>(ItemId)?.Star ?? 0 : 0);
+    }
+
+    private void OpenDetail(Action? btnCallBack, int sortingOrder, bool onlyDetail)
+    {
+        var order = sortingOrder != 0 ? sortingOrder : (GetInParent<Panel>()?.SortingOrder ?? 0) + DetailOrderStep;
+        var held = ItemEntity.IsEnabled() && !onlyDetail ? ItemEntity : null;
+        if (_tableSourceType == TableSourceType.Npc && held is null)
+            PreviewNpc();
+        // TODO(EquipmentInfoUI): else for Equipment open it with Param(ItemId, [ItemId], order).
+        // TODO(ItemDetailInfoUI): else close it, then open it with Param(held, btnCallBack, order), or without held with
+        // Param(_tableSourceType, ItemId, null, order).
+    }
+
+    /// <summary>Shows the hero as it would be at the highest level, with the stars of its quality.</summary>
+    private void PreviewNpc()
+    {
+        var tables = GameDataManagerEx.Instance;
+        var row = tables.Get<OccupationValueData>(ItemId);
+        var step = CommonUtility.GetEnumValuesList<NpcEnum.NpcQuality>().IndexOf((NpcEnum.NpcQuality)row.Quality);
+        var stars = tables.Get<Parameter>(PreviewStarsRow).ParamList(forceGet: true).ElementAtOrDefault(step - 1);
+        var contexts = Contexts.sharedInstance;
+        if (
+            !contexts.uI.hasRecruitUIListener
+            || NpcUtility.CreateTempNpcEntity(row, contexts.game.playerAccountLevel.GetMaxLevel(), stars) is not { } npc
+        )
+            return;
+        var screen = contexts.uI.recruitUIListener.value;
+        screen.openUI();
+        screen.ShowNpcDetail(npc, showEnhanceBtn: false, _ => npc.isDestroyed = true);
+    }
+}
+
+/// <summary>The row of stars on a piece of equipment.</summary>
+public sealed class ItemStarSlot : Behaviour
+{
+    [FromTemplate]
+    private List<Sprite> _starIcons;
+
+    /// <summary>Shows that many stars; none when the row has too few.</summary>
+    public void SetStarIcon(int ranking)
+    {
+        SwitchStar(ranking >= 1 && ranking <= _starIcons.Count);
+        for (var i = 0; i < _starIcons.Count; i++)
+            _starIcons[i].SetActive(i < ranking);
+    }
+
+    public void SwitchStar(bool show) => SceneObject.SetActive(show);
+}
