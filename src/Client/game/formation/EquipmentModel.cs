@@ -101,6 +101,6 @@ public sealed class EquipmentModel : BaseModel<EquipmentModel>
             return;
         foreach (var (id, count) in consumed)
             EquipmentUtility.ConsumeEquipment(id, -count);
-        // TODO(RewardUtility.ReceiveReward): call it with products.
+        RewardUtility.ReceiveReward(products);
     }
 }

@@ -234,7 +234,7 @@ public sealed partial class NpcModel
     {
         if (rewards.Count == 0)
             return null;
-        // TODO(RewardUtility.ReceiveReward): call it with rewards.
+        RewardUtility.ReceiveReward(rewards);
         return rewards;
     }
 

@@ -165,10 +165,7 @@ public sealed partial class NpcModel : BaseModel<NpcModel>
         // TODO(BattlePassUtility.AddMissionReachCount): call it with these arguments in place of this method.
     }
 
-    private static void Consume(int itemId, int amount)
-    {
-        // TODO(ItemUtility.ConsumeItem): call it with itemId and -amount in place of this method.
-    }
+    private static void Consume(int itemId, int amount) => ItemUtility.ConsumeItem(itemId, -amount);
 
     /// <summary>Ends a saved walk, answering true, or sends the NPC back to the gate when none was saved.</summary>
     private bool ResumeWalk(GameEntity npc, OccupationValueDataBase record)

@@ -148,9 +148,7 @@ public static partial class NpcUtility
     {
         if (GetNpcTableData(npc) is not { NextQualityID: not 0, NextQualityItemCount: not 0 } row)
             return false;
-        // TODO(ItemUtility.GetItemEntityByNID): held is the Amount of the item row.NextQualityItemID, 0 without its entity.
-        var held = 0;
-        return held >= row.NextQualityItemCount;
+        return ItemUtility.GetPropEntityTotalAmount(row.NextQualityItemID) >= row.NextQualityItemCount;
     }
 
     public static bool CheckNpcCanQualityUp(GameEntity? npc) =>

@@ -112,7 +112,7 @@ public sealed partial class PlayerModel
     ) =>
         Spinner.Send(
             new OneTimeFlagCommand { CheckFlag = flag },
-            Storing(result => Receive(result.Rewards), NoneOnFailure(callback))
+            Storing(result => RewardUtility.ReceiveReward(result.Rewards), NoneOnFailure(callback))
         );
 
     public void SettingLoadingPanel(bool show) => Spinner.Show(show);
@@ -168,11 +168,6 @@ public sealed partial class PlayerModel
 
     private static Action<TResult> NoneOnFailure<TResult>(Action<TResult?>? callback)
         where TResult : Result => result => callback?.Invoke(result.IsSuccess ? result : null);
-
-    private static void Receive(List<RewardBase> rewards)
-    {
-        // TODO(RewardUtility): receive the rewards.
-    }
 
     private static void SetIcon(short icon)
     {

@@ -45,7 +45,7 @@ public sealed partial class PlayerModel
 
         record.Flag |= 1 << day;
         record.LastSigninTime = Now.Ticks;
-        Receive(result.Rewards);
+        RewardUtility.ReceiveReward(result.Rewards);
     }
 
     private void ShowNewCalendar()

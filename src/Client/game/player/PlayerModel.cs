@@ -85,7 +85,7 @@ public sealed partial class PlayerModel : BaseModel<PlayerModel>, ISubject
     {
         _ObserverInvokeEntity = null;
         notifyObservers(null);
-        // TODO(PropModel.notifyObservers): call it.
+        PropModel.Inst.notifyObservers();
     }
 
     private void WatchLevel()

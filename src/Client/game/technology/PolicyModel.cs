@@ -51,8 +51,8 @@ public sealed class PolicyModel : BaseModel<PolicyModel>
     /// <summary>The first policy is free.</summary>
     private static void PayForChange()
     {
-        // TODO(MaterialsUtility.ConsumeItem): when PolicyUtility.GetCurrSetPolicy() is not null, take one of
-        // ParameterManager.GetCancelPolicyNeedMaterialId().
+        if (PolicyUtility.GetCurrSetPolicy() is not null)
+            MaterialsUtility.ConsumeItem(ParameterManager.GetCancelPolicyNeedMaterialId(), -1);
     }
 
     private static void Store(PolicyGameData? data)

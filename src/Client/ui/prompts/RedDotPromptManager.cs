@@ -120,7 +120,7 @@ public static class RedDotPromptManager
         else if (!marked.Contains(recipe))
             marked.Add(recipe);
         Dots?.CraftRedPrompt.Value = marked.Count > 0;
-        // TODO(PropModel.notifyObservers): call it.
+        PropModel.Inst.notifyObservers();
     }
 
     public static void CheckGachaPoorFree()

@@ -47,12 +47,7 @@ public sealed class CurrencySlot : CacheGobjTranComponent
     {
         var tickets = GameDataManagerEx.Instance.GetRow<Parameter>(SummonTicketsParameter);
         var itemId = (int)((type == GameSourceType.SummonLevel1 ? tickets?.Parameter3 : tickets?.Parameter4) ?? 0);
-
-        // TODO(ItemUtility.GetItemEntityByNID): use it in place of this search.
-        var items = Contexts.sharedInstance.game.GetGroup(
-            GameMatcher.AllOf(GameMatcher.Nid, GameMatcher.Prop, GameMatcher.Amount)
-        );
-        return items.GetEntities().FirstOrDefault(item => item.nid.value == itemId)?.amount.value ?? 0;
+        return ItemUtility.GetPropEntityTotalAmount(itemId);
     }
 
     private void SetCurrencyLabel(Label label)

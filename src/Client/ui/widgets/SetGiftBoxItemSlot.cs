@@ -3,9 +3,8 @@ namespace Tarnhollow;
 /// <summary>Shows what a gift holds, with the slots arranged for one to four rewards.</summary>
 public sealed class SetGiftBoxItemSlot : CacheGobjTranComponent
 {
-    // TODO(ItemSlot): make this a list of ItemSlot.
     [FromTemplate]
-    public List<APageWrapView> GiftSlots;
+    public List<ItemSlot> GiftSlots;
 
     [FromTemplate(Optional = true)]
     public List<Transform> OnePoint = [];
@@ -30,10 +29,19 @@ public sealed class SetGiftBoxItemSlot : CacheGobjTranComponent
             .OfType<BonusData>()
             .ToList();
 
-        // TODO(ItemSlot.SetItem): give each shown slot CommonUtility.GetBasbInfo(RewardType, Number) of its reward, with
-        // no entity, and use the slot's Show and Hide.
         foreach (var (index, slot) in GiftSlots.Index())
-            slot.SetActive(index < rewards.Count);
+        {
+            var info =
+                index < rewards.Count
+                    ? CommonUtility.GetBasbInfo(
+                        (GameEnum.TableSourceType)rewards[index].RewardType,
+                        rewards[index].Number
+                    )
+                    : null;
+            slot.SetActive(info is not null);
+            if (info is not null)
+                slot.SetItem(info);
+        }
 
         List<Transform>[] pointsByCount =
         [

@@ -70,7 +70,8 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
         if (!AlertCentTipMesUI.HadInstance)
             AlertCentTipMesUI.Create();
 
-        // TODO(RewardAnimationUI): unless it has an instance, open it with no parameter and close it.
+        if (!RewardAnimationUI.HadInstance)
+            RewardAnimationUI.Create();
 
         var kit = GameSystem.Inst.socketController;
         kit.loginAfterAnnounceConfig.CreateAnnounceController();

@@ -45,7 +45,8 @@ public static partial class FurnitureUtility
             return UpgradeCheck.LacksMoney;
         if (Game.playerFreeDiamond.value.Value < level.Gem)
             return UpgradeCheck.LacksDiamonds;
-        // TODO(MaterialGroupManager.CheckMaterialGroup): LacksMaterials when level.Material != 0 and it is false for that group, pending rewards counted.
+        if (level.Material != 0 && !MaterialGroupManager.CheckMaterialGroup(level.Material, true))
+            return UpgradeCheck.LacksMaterials;
         return UpgradeCheck.Affordable;
     }
 

@@ -67,7 +67,8 @@ public sealed partial class FurnitureModel
         {
             StartCountdown(furniture, targetId, result.UpgradeCompleteTime);
             ShowCountdown(furniture, true);
-            // TODO(MaterialGroupManager): when target.Material != 0, take that group once, pending exploration rewards first.
+            if (target.Material != 0)
+                MaterialGroupManager.ReduceMaterialGroup(target.Material, true);
             ReportUpgradeBought();
             SendGetBuildingQueueRequest(null);
         });
@@ -104,7 +105,8 @@ public sealed partial class FurnitureModel
         CollectThenSend<FurnitureLevelUpOneHitResult>(furniture, command, onEnd, result =>
         {
             StartCountdown(furniture, targetId, result.UpgradeCompleteTime);
-            // TODO(MaterialsUtility): take each (id, count) of costMaterials, from the pending exploration reward first and the rest from those held.
+            foreach (var (id, count) in costMaterials)
+                MaterialsUtility.Spend(id, count);
             ReportUpgradeBought();
         });
     }
@@ -189,7 +191,8 @@ public sealed partial class FurnitureModel
         {
             if (result.IsSuccess && furniture.IsEnabled())
                 furniture.ReplaceMissionCompleteTime(new DateTime(result.UpgradeCompleteTime));
-            // TODO(ItemUtility): when result.IsSuccess, lower the held count of itemId by amount.
+            if (result.IsSuccess)
+                ItemUtility.ConsumeItem(itemId, -amount);
             callback?.Invoke(result.IsSuccess);
         }
     }
@@ -226,7 +229,8 @@ public sealed partial class FurnitureModel
 
     private static void AddMaterials(Dictionary<string, int> gains)
     {
-        // TODO(MaterialsUtility): add each entry of gains (a material id in decimal, a count) to the held materials.
+        foreach (var (id, count) in gains)
+            MaterialsUtility.Add(int.Parse(id, CultureInfo.InvariantCulture), count);
     }
 
     private static bool CanUpgrade(

@@ -54,8 +54,8 @@ public sealed partial class PolicyUI
     private SceneObject? _fx_technology_used;
     private SceneObject? _fx_technology_speed_up;
 
-    // TODO(MaterialsUtility): the held count of ParameterManager.GetCancelPolicyNeedMaterialId().
-    private static int SealsHeld => 0;
+    private static int SealsHeld =>
+        MaterialsUtility.GetMaterialEntityTotalAmount(ParameterManager.GetCancelPolicyNeedMaterialId(), false);
 
     private void WireFocusPanel()
     {
