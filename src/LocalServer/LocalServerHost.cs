@@ -21,6 +21,7 @@ public sealed class LocalServerHost : IDisposable
         _web.MapPost("/{command}", Commands.Serve);
         _web.MapGet(ContentServer.Route, Content.Serve);
         WebPages.Map(_web, World);
+        OrderDesk.Map(_web, World);
         _web.Start();
         World.HttpAuthority = new Uri(_web.Urls.Single()).Authority;
         Sockets = new SocketServer(World);

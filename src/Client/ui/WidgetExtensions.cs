@@ -31,6 +31,11 @@ public static class WidgetExtensions
     public static T Copy<T>(this T sample, Transform parent)
         where T : SceneMember => sample.SceneObject.Clone(parent).Get<T>()!;
 
+    /// <summary>A pool of copies of a sample, which are shown while they are in use.</summary>
+    public static Poor<T> PoolUnder<T>(this T sample, Transform parent)
+        where T : SceneMember =>
+        new(() => sample.Copy(parent), copy => copy.SetActive(true), copy => copy.SetActive(false));
+
     /// <summary>
     /// Shows one view for each item: copies of the hidden sample, reused from the last fill, with the rest hidden.
     /// Returns the views in use.

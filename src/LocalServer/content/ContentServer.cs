@@ -59,7 +59,7 @@ public sealed partial class ContentServer(string contentFolder)
                 new XAttribute("PatchUsingLocal", false),
                 new XAttribute("PatchIP", $"http://{host}:{httpPort}/CDN"),
                 new XAttribute("PatchFolder", ""),
-                new XAttribute("OrderHost", $"http://{host}"),
+                new XAttribute("OrderHost", host),
                 new XAttribute("OrderPort", httpPort),
                 new XAttribute("ServerHost", host),
                 new XAttribute(nameof(LoginPort), LoginPort),

@@ -3,13 +3,14 @@ using R3;
 namespace Tarnhollow;
 
 /// <summary>A spending event, and what the player has spent in it.</summary>
-public sealed class CashActivity
+public sealed class CashActivity(int saveCash, ConsumeActivity row)
 {
-    public int Nid;
-    public ReactiveProperty<int> SaveCash = new();
-    public long StartTime;
-    public long EndTime;
-    public ConsumeActivity? ConsumeActivity;
+    public CashActivity(ConsumeActivity row)
+        : this(0, row) { }
 
-    // TODO(ShopModel): the constructors from a row, and the operations.
+    public int Nid { get; } = row.ID;
+    public ReactiveProperty<int> SaveCash { get; } = new(saveCash);
+    public long StartTime { get; } = ShopRules.Ticks(row.Launched);
+    public long EndTime { get; } = ShopRules.Ticks(row.Discontinued);
+    public ConsumeActivity ConsumeActivity { get; } = row;
 }

@@ -13,7 +13,7 @@ public abstract class CurrencyIcon : CacheGobjTranComponent
 
     public void Close() => SourcesIcon?.SetActive(false);
 
-    protected static string SmallName(MoneyCurrencyEnum currency) =>
+    public static string SmallName(MoneyCurrencyEnum currency) =>
         currency switch
         {
             MoneyCurrencyEnum.Diamond => "MainUI_67",

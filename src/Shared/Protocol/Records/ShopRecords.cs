@@ -212,6 +212,18 @@ public sealed class StoreDataBase
 
     [Key("d")]
     public long LastDiscontinuedTime;
+
+    private CommodityData? _row;
+
+    /// <summary>Looks the commodity up once; until then the two rules below answer false.</summary>
+    public CommodityData? Row(TableSet tables) => _row ??= tables.Find<CommodityData>(GameDataId);
+
+    public bool IsOverTimes(int addCount) =>
+        _row is { LimiteType: not ShopRules.NoLimit } && Times + addCount > _row.Frequency;
+
+    /// <summary>Reads the cool-down as minutes, as the item mall does; the shop reads it as seconds.</summary>
+    public bool IsInCD(DateTime now) =>
+        _row is not null && now.Ticks - LastPurchaseTime < _row.Cooldown * TimeSpan.TicksPerMinute;
 }
 
 /// <summary>A cash order in progress.</summary>

@@ -142,7 +142,7 @@ public sealed class UnlockGiftComponent : IComponent
 {
     public int UnlockGiftTableID;
     public bool IsInvalid;
-    public PlayerDurationEffectDataBase dBase;
+    public PlayerDurationEffectDataBase? dBase;
 }
 
 /// <summary>The unlock gifts that wait to be shown.</summary>

@@ -1,0 +1,128 @@
+using Tarnhollow.Kit;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow;
+
+// Sending a purchase, and applying the server's answer, whichever currency it was paid in.
+public sealed partial class ShopModel
+{
+    private const string DummyProduct = "dummy";
+
+    /// <summary>Gets the result of a purchase once it has been applied, or null when it failed.</summary>
+    public Action<Result?>? BuyItem { get; set; }
+
+    /// <summary>Raised when a gift box has been bought.</summary>
+    public event Action? GiftSuccess;
+
+    /// <summary>The commodity of the purchase in flight, or 0.</summary>
+    public int buyNid { get; private set; }
+
+    /// <summary>Buys with the game's currencies, or claims what a receipt has paid for.</summary>
+    /// <param name="receiptString">The id of the receipt's order.</param>
+    /// <param name="buyEndCallBack">Gets the product id, on success only.</param>
+    public void BuyingItemIAP(
+        int nid,
+        int count,
+        string productId,
+        PlovOrderBase? receipt = null,
+        string receiptString = "",
+        Action<string>? buyEndCallBack = null
+    )
+    {
+        var command = new StorePurchaseCommand { TableId = nid, Count = count };
+        if (receipt is not null)
+            (command.OrderID, command.Receipt) = (receiptString, receipt.ToJson());
+        SendPurchase(command, productId, _ => buyEndCallBack?.Invoke(productId));
+    }
+
+    /// <summary>Buys without a receipt, which only a test server allows for cash.</summary>
+    public void BuyingItemDummy(int nid, int count, Action<Result>? buyEndCallBack) =>
+        SendPurchase(
+            new()
+            {
+                TableId = nid,
+                Count = count,
+                NotCheckReceipt = Tables.Find<CommodityData>(nid) is { IsCash: true },
+            },
+            DummyProduct,
+            buyEndCallBack
+        );
+
+    private static void BuyItemSuccess(GameEntity shop)
+    {
+        var row = shop.shopData.value;
+        shop.ReplaceShopLastBuyTime(Now.Ticks);
+        if (row.Sells != TableSourceType.GiftBox && row.Cooldown > 0)
+            shop.ReplaceMissionCompleteTime(Now.AddSeconds(row.Cooldown));
+        if (shop.hasNewItem)
+            shop.RemoveNewItem();
+        shop.shopBuyTime.Value++;
+        UpdataFurnitureShopLimit(shop, upRed: false);
+        if (row.Quantity1 == 0)
+            UpdataShopHaveFreeItem();
+        // TODO(MissionUtility.AddMissionReachCount): when row.MissionCount is not 0, count (BoughtItems, 1, row.MissionCount), and
+        // BattlePassUtility.AddMissionReachCount(BoughtItems, 1).
+    }
+
+    /// <summary>The pass and the builder are no rewards, so their owners have to ask what changed.</summary>
+    private static void RefreshService(CommodityData row)
+    {
+        // TODO(BattlePassModel.SendGetBattlePassRequest): when ShopUtility.CheckBattlePassItem(row), send it with (true, follow-up,
+        // false). On success the follow-up shows Alert.Show(message row.Name + message 11045, caption 1524), whose button, if
+        // BattlePassUI is open, closes it and opens it again on its RewardPanel tab.
+        if (ShopUtility.CheckBuildingQueueBuyOutItem(row))
+        {
+            // TODO(BuildQueueUI.InitData): call it in the follow-up, when that screen is opening or open.
+            FurnitureModel.Inst.SendGetBuildingQueueRequest(null);
+        }
+    }
+
+    private void SendPurchase(StorePurchaseCommand command, string productId, Action<Result>? onBought)
+    {
+        var shop = ShopUtility.GetShop(command.TableId);
+        if (!shop.IsEnabled() || !ShopUtility.CanAfford(shop, command.Count))
+        {
+            ConnectingUI.Close();
+            buyNid = 0;
+            return;
+        }
+        buyNid = command.TableId;
+        Spinner.Send<StorePurchaseResult>(
+            command,
+            result => ServerBuyItemCallback(result, shop, productId, onBought),
+            allowDuplicate: true
+        );
+    }
+
+    private void ServerBuyItemCallback(StorePurchaseResult result, GameEntity shop, string productId, Action<Result>? onBought)
+    {
+        if (!result.IsSuccess || !shop.IsEnabled())
+        {
+            PurchaseItemFail(productId);
+            return;
+        }
+        var row = shop.shopData.value;
+        // TODO(RewardUtility.ReceiveReward): receive result.Rewards.
+        BuyItemSuccess(shop);
+        if (row.IsCash)
+            SettleOrder(shop);
+        RefreshService(row);
+        TarnAnalyticsModel.Inst.SendBuyStoreItem(row.ID);
+        onBought?.Invoke(result);
+        if (productId != DummyProduct)
+            PlovController.Inst.ConfirmPendingPurchase(productId, success: true);
+        if (row.Sells == TableSourceType.GiftBox)
+            GiftSuccess?.Invoke();
+        buyNid = 0;
+        BuyItem?.Invoke(result);
+    }
+
+    private void PurchaseItemFail(string productId)
+    {
+        CSaveLoadData.DelShopData(CSaveLoadData.GetShopProID(productId));
+        PlovController.Inst.ConfirmPendingPurchase(productId, success: false);
+        BuyItem?.Invoke(null);
+        buyNid = 0;
+        ConnectingUI.Close();
+    }
+}

@@ -1,0 +1,120 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.ShopMall;
+
+namespace Tarnhollow;
+
+/// <summary>A page of the shop: its shelves side by side in one scrolling list, and the buttons that jump to them.</summary>
+public sealed class ShopItemControal : CacheGobjTranComponent
+{
+    private const float SpringStrength = 8;
+
+    [FromTemplate]
+    private ShopSlot template;
+
+    [FromTemplate]
+    private Transform templateTranform;
+
+    [FromTemplate]
+    private ScrollView scrollView;
+
+    [FromTemplate]
+    private ShopJumpTurnBtns shopJumpTurnBtns;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? NotShopTip;
+
+    /// <summary>Where the first shelf begins.</summary>
+    [FromTemplate]
+    private int baseWeight;
+
+    /// <summary>A shelf's button lights up when the shelf begins this near to the list's left edge.</summary>
+    [FromTemplate]
+    private int followDistance;
+
+    private readonly OrderedDictionary<ShopSlot, int> GroupPosition = [];
+
+    /// <summary>While a jump runs, its button stays lit whatever passes by.</summary>
+    private bool isClick;
+
+    private Poor<ShopSlot> poor => field ??= template.PoolUnder(templateTranform);
+
+    public void setData(List<GameEntity> goods, IReadOnlyCollection<StoreType> stores)
+    {
+        var ordered = stores.Contains(StoreType.Furniture)
+            ? [.. goods.OrderByDescending(ShopUtility.IsUnlocked).ThenBy(shop => shop.nid.value)]
+            : SortUtility.sort_ascShopData(goods);
+        BornScrollView(ShopUtility.GetShopGroup(ordered).Select(group => new ShopSlotData(group.Key, group.Value)));
+        shopJumpTurnBtns.SetBtnEvent(GroupPosition.Keys, Jump);
+        NotShopTip?.SetActive(goods.Count == 0);
+        TurnGroup(ShopUI.NoGroup);
+    }
+
+    public void TurnGroup(int groupId)
+    {
+        if (FindSlotGroup(groupId) is not { } shelf)
+            return;
+        shopJumpTurnBtns.ChangeBtn(shelf);
+        RunScrollViewToGroup(shelf);
+    }
+
+    /// <summary>The shelf of a group, or else the first.</summary>
+    public ShopSlot? FindSlotGroup(int groupId) =>
+        GroupPosition.Keys.FirstOrDefault(shelf => shelf.hull?.GroupID == groupId) ?? GroupPosition.Keys.FirstOrDefault();
+
+    public ShopJumpBtnSlot? GetJumpBtn(int groupId) => shopJumpTurnBtns.GetBtn(FindSlotGroup(groupId));
+
+    public void UpdataGroupSlot(ShopSlot.GroupSlotType style)
+    {
+        foreach (var shelf in GroupPosition.Keys)
+            shelf.UpdataGroupSlot(style);
+    }
+
+    protected override void OnCreate()
+    {
+        template.SetActive(false);
+        scrollView.Moved += FollowScroll;
+        scrollView.DragStarted += () => isClick = false;
+    }
+
+    private void BornScrollView(IEnumerable<ShopSlotData> groups)
+    {
+        poor.RecoveryAll();
+        GroupPosition.Clear();
+        var x = baseWeight;
+        foreach (var group in groups)
+        {
+            var shelf = poor.GetOne();
+            shelf.onSetData(group);
+            shelf.Transform.LocalPosition = new Vector3(x, 0, 0);
+            GroupPosition[shelf] = x;
+            x += shelf.SlotPositionWeight;
+        }
+    }
+
+    private void Jump(ShopSlot shelf)
+    {
+        RunScrollViewToGroup(shelf);
+        TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.GetFreeShopItem_WaitClickShopJumpBtn);
+    }
+
+    private void RunScrollViewToGroup(ShopSlot shelf)
+    {
+        isClick = true;
+        var target = scrollView.Transform.LocalPosition.WithX(baseWeight - GroupPosition[shelf]);
+        scrollView.SpringTo(target, SpringStrength, () => isClick = false, withinBounds: true);
+    }
+
+    private void FollowScroll()
+    {
+        if (isClick)
+            return;
+        var reach = baseWeight + followDistance - scrollView.Transform.LocalPosition.X;
+        for (var index = GroupPosition.Count - 1; index >= 0; index--)
+        {
+            var (shelf, x) = GroupPosition.GetAt(index);
+            if (x > reach && index > 0)
+                continue;
+            shopJumpTurnBtns.ChangeBtn(shelf);
+            return;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+
+namespace Tarn.Qv.SharedLibrary;
+
+/// <summary>The limits and dates of the shop's goods, on which client and server must agree.</summary>
+public static class ShopRules
+{
+    /// <summary>The purchases left of a good without a limit.</summary>
+    public const int Unlimited = 99999;
+
+    /// <summary>The values of <c>LimiteType</c>; any other allows <c>Frequency</c> purchases in all.</summary>
+    public const byte NoLimit = 0,
+        DailyLimit = 1,
+        OnceOnly = 3;
+
+    /// <summary>The values of <c>GetWay</c>; any other unlocks by trophies.</summary>
+    public const string UnlocksByLevel = "2",
+        UnlocksByStage = "3";
+
+    /// <summary>What a date column holds when there is no date.</summary>
+    public const string NoDate = "0";
+
+    private const byte BattlePassCurrency = 7;
+
+    extension(CommodityData row)
+    {
+        public GameDataEnum.GameEnum.TableSourceType Sells => (GameDataEnum.GameEnum.TableSourceType)row.ShopItemType;
+
+        public GameDataEnum.ShopMall.MoneyCurrencyEnum PaidIn => (GameDataEnum.ShopMall.MoneyCurrencyEnum)row.Currency;
+
+        public bool IsCash => row.PaidIn == GameDataEnum.ShopMall.MoneyCurrencyEnum.Cash;
+
+        public bool IsBattlePass =>
+            row.Sells == GameDataEnum.GameEnum.TableSourceType.Currency && (byte)row.Number == BattlePassCurrency;
+
+        /// <summary>The id under which the publisher's store lists a good that is paid in cash.</summary>
+        public string StoreProductId => string.Format(CultureInfo.InvariantCulture, row.ProductID, Settings.PlovIap);
+
+        public int PurchasesLeft(int bought) =>
+            row.LimiteType == NoLimit
+                ? Unlimited
+                : Math.Max(0, (row.LimiteType == OnceOnly ? 1 : row.Frequency) - bought);
+    }
+
+    /// <summary>A table's date in ticks; 0 when it is none or does not parse.</summary>
+    public static long Ticks(string date) => SignInRules.TimeOf(date)?.Ticks ?? 0;
+
+    /// <summary>Reads "count-threshold|count-threshold" into counts by threshold, in the order written.</summary>
+    /// <exception cref="FormatException">A step is not two whole numbers.</exception>
+    public static Dictionary<int, int> UnlockSteps(string? text)
+    {
+        var steps = new Dictionary<int, int>();
+        if (text is null or "" or "0")
+            return steps;
+        foreach (var step in text.Split('|'))
+        {
+            if (step.Split('-') is not [var count, var threshold])
+                throw new FormatException($"The unlock step \"{step}\" is not a count and a threshold.");
+            steps.TryAdd(
+                int.Parse(threshold, CultureInfo.InvariantCulture),
+                int.Parse(count, CultureInfo.InvariantCulture)
+            );
+        }
+        return steps;
+    }
+
+    /// <summary>How many a player may own by now, and the first threshold still ahead (the last, when none is).</summary>
+    public static (int Allowed, int Next) Allowance(Dictionary<int, int> steps, int reached)
+    {
+        var (allowed, next) = (0, 0);
+        foreach (var (threshold, count) in steps)
+        {
+            next = threshold;
+            if (reached == 0 || threshold > reached)
+                break;
+            allowed = count;
+        }
+        return (allowed, next);
+    }
+}
