@@ -9,7 +9,10 @@ public sealed class CashFeature : ServerFeature
         if (command.RecordData is { TableId: not 0 } order)
         {
             var row = player.Tables.Find<CommodityData>(order.TableId);
-            Refuse.Unless(row is { IsCash: true } && row.StoreProductId == order.ProductId, Code.Error_ShopPurchaseNoSuchItem);
+            Refuse.Unless(
+                row is { IsCash: true } && row.StoreProductId == order.ProductId,
+                Code.Error_ShopPurchaseNoSuchItem
+            );
             pending.RemoveAll(noted => noted.TableId == order.TableId);
             if (command.Record)
                 pending.Add(order);
@@ -53,7 +56,8 @@ public sealed class CashFeature : ServerFeature
         Refuse.If(heroId == 0 || !activity.GetSeries<int>("Hero").Contains(heroId), Code.Error_InvalidParameter);
         Refuse.If(claimed.Contains(activityId), Code.Error_ConsumActivityAlreadyReceive);
         Refuse.If(
-            SpentBetween(player, ShopRules.Ticks(activity.Launched), ShopRules.Ticks(activity.Discontinued)) < activity.Pre,
+            SpentBetween(player, ShopRules.Ticks(activity.Launched), ShopRules.Ticks(activity.Discontinued))
+                < activity.Pre,
             Code.Error_ReceiveRewardConditionNotEnough
         );
         claimed.Add(activityId);

@@ -13,13 +13,16 @@ public sealed class GachaFeature : ServerFeature, ITreasureKeeper
     private const int AdvancedHoursColumn = 2;
     private const int KeepsakeColumn = 3;
 
-    public static GetGaChaResult Get(Player player, GetGaChaCommand command) => new() { GaChaDataBase = RecordOf(player) };
+    public static GetGaChaResult Get(Player player, GetGaChaCommand command) =>
+        new() { GaChaDataBase = RecordOf(player) };
 
     public static GaChaResult Draw(Player player, GaChaCommand command)
     {
         var type = command.Type;
         Refuse.If(type.Draws == 0, Code.Error_InvalidParameter);
-        var pool = GachaRules.CurrentPool(player.Tables, type.IsAdvanced, player.Now).OrRefuse(Code.Error_GaChaDataInvalid);
+        var pool = GachaRules
+            .CurrentPool(player.Tables, type.IsAdvanced, player.Now)
+            .OrRefuse(Code.Error_GaChaDataInvalid);
         var record = RecordOf(player);
         if (!TakeFreeDraw(player, record, type))
             player.Pay(Kind.Item, GachaRules.TicketOf(player.Tables, type), type.Draws);
@@ -35,8 +38,14 @@ public sealed class GachaFeature : ServerFeature, ITreasureKeeper
         {
             record.AdvanceGachaCount = (record.AdvanceGachaCount + type.Draws) % GachaRules.DrawsInTen;
             record.AdvanceGachaBoxCount += type.Draws;
-            var keepsake = player.Tables.Get<BonusData>((int)player.Tables.Parameters.Value(SummoningRow, KeepsakeColumn));
-            result.ExtraRewards = player.Grant((Kind)keepsake.RewardType, keepsake.Number, keepsake.Stacking * type.Draws);
+            var keepsake = player.Tables.Get<BonusData>(
+                (int)player.Tables.Parameters.Value(SummoningRow, KeepsakeColumn)
+            );
+            result.ExtraRewards = player.Grant(
+                (Kind)keepsake.RewardType,
+                keepsake.Number,
+                keepsake.Stacking * type.Draws
+            );
         }
         else
         {
@@ -77,7 +86,10 @@ public sealed class GachaFeature : ServerFeature, ITreasureKeeper
         ref var freeTime = ref type.IsAdvanced ? ref record.AdvanceGachaFreeTime : ref record.NormalGachaFreeTime;
         if (!type.IsSingle || !player.HasReached(freeTime))
             return false;
-        var hours = player.Tables.Parameters.Value(SummoningRow, type.IsAdvanced ? AdvancedHoursColumn : NormalHoursColumn);
+        var hours = player.Tables.Parameters.Value(
+            SummoningRow,
+            type.IsAdvanced ? AdvancedHoursColumn : NormalHoursColumn
+        );
         freeTime = player.Now.AddHours(hours).Ticks;
         return true;
     }

@@ -15,8 +15,12 @@ public sealed class OfferFeature : ServerFeature
         {
             PlayerDurationEffectDatas =
             [
-                .. (asked is DurationEffectType.Store or DurationEffectType.All ? goods : []).OfType<PlayerDurationEffectDataBase>(),
-                .. (asked is DurationEffectType.IAPGiftBox or DurationEffectType.All ? gifts : []).OfType<PlayerDurationEffectDataBase>(),
+                .. (
+                    asked is DurationEffectType.Store or DurationEffectType.All ? goods : []
+                ).OfType<PlayerDurationEffectDataBase>(),
+                .. (
+                    asked is DurationEffectType.IAPGiftBox or DurationEffectType.All ? gifts : []
+                ).OfType<PlayerDurationEffectDataBase>(),
             ],
         };
     }
@@ -25,7 +29,10 @@ public sealed class OfferFeature : ServerFeature
     public static void CheckOffered(Player player, CommodityData row)
     {
         Refuse.If(row.duration > 0 && !IsOpen(WindowOf(player, row)), Code.Error_DiscountGiftBoxConditionsInvaild);
-        var gifts = player.Tables.All<UnlockGiftData>().Where(gift => gift.CommodityDataID == row.ID && IsEarned(gift)).ToList();
+        var gifts = player
+            .Tables.All<UnlockGiftData>()
+            .Where(gift => gift.CommodityDataID == row.ID && IsEarned(gift))
+            .ToList();
         Refuse.If(
             gifts.Count > 0 && !gifts.Exists(gift => IsOpen(WindowOf(player, gift))),
             Code.Error_IAPGiftBoxConditionsInvaild

@@ -12,7 +12,9 @@ internal static class OrderDesk
     private const int UnknownProduct = 1;
 
     public static void Map(WebApplication web, World world) =>
-        web.MapGet("/create_order", (string pid) => Results.Json(world.Database.Run(store => Create(world, store, pid))));
+        web.MapGet("/create_order", (string pid) =>
+            Results.Json(world.Database.Run(store => Create(world, store, pid)))
+        );
 
     /// <summary>Uses an order up, or refuses: it must be for this product, carry its signature and be unused.</summary>
     public static void Redeem(Transaction store, string orderId, string receipt, string productId)

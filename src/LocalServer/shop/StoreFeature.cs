@@ -56,7 +56,10 @@ public sealed class StoreFeature : ServerFeature
         var bought = player.State<Purchases>().ByCommodity;
         result.Stores =
         [
-            .. player.Tables.All<CommodityData>().Where(row => bought.ContainsKey(row.ID)).Select(row => RecordOf(player, row)),
+            .. player
+                .Tables.All<CommodityData>()
+                .Where(row => bought.ContainsKey(row.ID))
+                .Select(row => RecordOf(player, row)),
         ];
     }
 
@@ -65,7 +68,8 @@ public sealed class StoreFeature : ServerFeature
         var now = player.Now.Ticks;
         Refuse.If(player.Level < row.AccountLevel, Code.Error_PlayerAccountLevelNotEnough);
         Refuse.If(
-            now < ShopRules.Ticks(row.Launched) || (row.Discontinued != ShopRules.NoDate && now >= ShopRules.Ticks(row.Discontinued)),
+            now < ShopRules.Ticks(row.Launched)
+                || (row.Discontinued != ShopRules.NoDate && now >= ShopRules.Ticks(row.Discontinued)),
             Code.Error_ShopPurchaseInvalidPeriod
         );
         OfferFeature.CheckOffered(player, row);
@@ -78,7 +82,10 @@ public sealed class StoreFeature : ServerFeature
             player.HasReached(record.LastPurchaseTime + row.Cooldown * TimeSpan.TicksPerSecond),
             Code.Error_ShopPurchaseInCD
         );
-        if (row.StoreType != (byte)StoreType.Furniture || ShopRules.UnlockSteps(row.GetWay2) is not { Count: > 0 } steps)
+        if (
+            row.StoreType != (byte)StoreType.Furniture
+            || ShopRules.UnlockSteps(row.GetWay2) is not { Count: > 0 } steps
+        )
             return;
         // TODO(StageFeature): a row that unlocks by stage reads the top stage reached, any other the highest trophy count.
         var reached = row.GetWay == ShopRules.UnlocksByLevel ? player.Level : 0;

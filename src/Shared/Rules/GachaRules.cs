@@ -48,7 +48,9 @@ public static class GachaRules
 
     /// <summary>Of the open pools of a kind, the one with the highest id.</summary>
     public static Gacha? CurrentPool(TableSet tables, bool advanced, DateTime now) =>
-        tables.All<Gacha>().LastOrDefault(pool => pool.Type == (advanced ? AdvancedPool : NormalPool) && pool.IsOpenAt(now));
+        tables
+            .All<Gacha>()
+            .LastOrDefault(pool => pool.Type == (advanced ? AdvancedPool : NormalPool) && pool.IsOpenAt(now));
 
     /// <summary>The item that a draw is paid with; 0 for a type that is no draw.</summary>
     public static int TicketOf(TableSet tables, GaChaType type) =>

@@ -76,7 +76,7 @@ public static partial class PlayerUtility
     /// <summary>Offers action points from the shop.</summary>
     public static void OpenActionPointPurchase(Action? onAnswer = null)
     {
-        // TODO(BuyShopItem): open the multi-use screen for ShopUtility.GetShop(1001): labels 9028 (maximum), 24773 (use) and 24772
+        // TODO(MultipleUseUI): open the multi-use screen for ShopUtility.GetShop(1001): labels 9028 (maximum), 24773 (use) and 24772
         // (button), effect BuyItem, blue button, at most 50; the purchase's answer runs onAnswer; when the currency is lacking,
         // close that screen and, if the entry costs diamonds, open the shop on page Else, group Diamond.
     }

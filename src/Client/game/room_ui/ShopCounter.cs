@@ -5,11 +5,11 @@ internal static class ShopCounter
 {
     public static void OpenGold()
     {
-        // TODO(ShopUI): open it at ShopOpenPage.Else, OpenGroup.Money.
+        ShopUI.OpenAt(ShopUI.OpenGroup.Money);
     }
 
     public static void OpenDiamonds()
     {
-        // TODO(ShopUI): open it at ShopOpenPage.Else, OpenGroup.Diamond.
+        ShopUI.OpenAt(ShopUI.OpenGroup.Diamond);
     }
 }

@@ -39,7 +39,14 @@ public sealed class BuyShopItem(
         Action<Result?>? onAnswer,
         Action? onNotBound,
         Action? onNotEnough
-    ) => (ShopEntity, StartBuy, BuyCallBack, AccountNotBindCallBack, NotEnoughMoney) = (shop, onStart, onAnswer, onNotBound, onNotEnough);
+    ) =>
+        (ShopEntity, StartBuy, BuyCallBack, AccountNotBindCallBack, NotEnoughMoney) = (
+            shop,
+            onStart,
+            onAnswer,
+            onNotBound,
+            onNotEnough
+        );
 
     public void SetShop(GameEntity? shop) => ShopEntity = shop;
 
@@ -72,7 +79,11 @@ public sealed class BuyShopItem(
     {
         if (getCurrency == MoneyCurrencyEnum.Diamond)
         {
-            Alert.Ask(MesUtility.GetMes(NoDiamondsMessage), () => NotEnoughMoney?.Invoke(), yes: MesUtility.GetMes(ToShopMessage));
+            Alert.Ask(
+                MesUtility.GetMes(NoDiamondsMessage),
+                () => NotEnoughMoney?.Invoke(),
+                yes: MesUtility.GetMes(ToShopMessage)
+            );
         }
         else if (getCurrency is MoneyCurrencyEnum.Money or MoneyCurrencyEnum.WarMoney)
         {
@@ -83,7 +94,11 @@ public sealed class BuyShopItem(
 
     private void AskGuestThenBuy(int count)
     {
-        if (getCurrency != MoneyCurrencyEnum.Cash || SaveUtility.CheckBindAccount() || SaveUtility.GetUISetting(BindPromptSetting) != 0)
+        if (
+            getCurrency != MoneyCurrencyEnum.Cash
+            || SaveUtility.CheckBindAccount()
+            || SaveUtility.GetUISetting(BindPromptSetting) != 0
+        )
             Buying(count);
         else
             ShopUtility.AskToBindAccount(() => Answered(() => Buying(count)), () => Answered(AccountNotBindCallBack));

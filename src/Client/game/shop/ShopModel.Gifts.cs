@@ -8,24 +8,25 @@ public sealed partial class ShopModel
 {
     /// <summary>Asks for the gifts' windows; the callback gets null when that fails.</summary>
     public void SendGetIAPGiftBoxDataRequest(Action<Result?>? callback) =>
-        AskForWindows(
-            DurationEffectType.IAPGiftBox,
-            result =>
+        AskForWindows(DurationEffectType.IAPGiftBox, result =>
+        {
+            if (result.IsSuccess)
             {
-                if (result.IsSuccess)
-                {
-                    ShopUtility.UpdateUnlockGiftData(result.PlayerDurationEffectDatas);
-                    ShopUtility.UpdateUnlockGiftDataClient();
-                }
-                callback?.Invoke(result.IsSuccess ? result : null);
+                ShopUtility.UpdateUnlockGiftData(result.PlayerDurationEffectDatas);
+                ShopUtility.UpdateUnlockGiftDataClient();
             }
-        );
+            callback?.Invoke(result.IsSuccess ? result : null);
+        });
 
     /// <summary>Says that a level, stage or trophy count was reached, which may put a gift on offer.</summary>
     public void CheckAndSendUnlockGiftCondition(OpenIAPGiftCondition condition, int arg)
     {
         var gifts = ShopUtility.GetUnlockGiftEntities(onlyEnable: false, condition);
-        if (gifts.Exists(gift => gift.unlockGift.dBase is null && arg >= ShopUtility.GetUnlockGiftRow(gift)?.ConditionParameter))
+        if (
+            gifts.Exists(gift =>
+                gift.unlockGift.dBase is null && arg >= ShopUtility.GetUnlockGiftRow(gift)?.ConditionParameter
+            )
+        )
             RefreshGifts();
     }
 
@@ -38,8 +39,10 @@ public sealed partial class ShopModel
                 if (result.IsSuccess)
                 {
                     Game.playerCash.isGetCashActives.Add(tableId);
-                    // TODO(RewardUtility.ReceiveReward): receive result.IAPRewards.
-                    ShopUtility.GetUnlockGiftEntitie(Tables.Get<ConsumeActivity>(tableId).UnlockID)?.unlockGift.IsInvalid = true;
+                    RewardUtility.ReceiveReward(result.IAPRewards);
+                    ShopUtility
+                        .GetUnlockGiftEntitie(Tables.Get<ConsumeActivity>(tableId).UnlockID)
+                        ?.unlockGift.IsInvalid = true;
                 }
                 callback(result);
             },
@@ -75,7 +78,10 @@ public sealed partial class ShopModel
     {
         if (gift.Condition.IsSignIn && Tables.GetRow<LoginReward>(gift.CommodityDataID) is { } calendar)
             return (calendar.Launched, calendar.Discontinued);
-        if (gift.Condition == OpenIAPGiftCondition.ThreeChooseOne && Tables.GetRow<ConsumeActivity>(gift.CommodityDataID) is { } activity)
+        if (
+            gift.Condition == OpenIAPGiftCondition.ThreeChooseOne
+            && Tables.GetRow<ConsumeActivity>(gift.CommodityDataID) is { } activity
+        )
             return (activity.Launched, activity.Discontinued);
         if (!gift.Condition.IsDated)
             return null;
@@ -101,7 +107,11 @@ public sealed partial class ShopModel
             AskForSpending(new() { StartTime = activity.StartTime, EndTime = activity.EndTime }, [activity]);
     }
 
-    private static void AskForSpending(GetIAPRecordInfoCommand period, IEnumerable<CashActivity> activities, Action? then = null) =>
+    private static void AskForSpending(
+        GetIAPRecordInfoCommand period,
+        IEnumerable<CashActivity> activities,
+        Action? then = null
+    ) =>
         ServerService.Inst.SendCommand<GetIAPRecordInfoResult>(
             period,
             result =>

@@ -30,7 +30,13 @@ public sealed partial class ShopModel
     }
 
     /// <summary>Stores or clears the server's note of an order; false when another such request is under way.</summary>
-    public bool SendIAPOrder(bool write, int nid, string productID, bool read, Action<StorePurchaseOrderResult>? callBack = null) =>
+    public bool SendIAPOrder(
+        bool write,
+        int nid,
+        string productID,
+        bool read,
+        Action<StorePurchaseOrderResult>? callBack = null
+    ) =>
         ServerService.Inst.SendCommand(
             new StorePurchaseOrderCommand
             {
@@ -66,7 +72,11 @@ public sealed partial class ShopModel
 
     private void Pay(string productId, PLOV_CreateOrder? order)
     {
-        if (order is null || order.pid != productId || !decimal.TryParse(order.amount, CultureInfo.InvariantCulture, out var amount))
+        if (
+            order is null
+            || order.pid != productId
+            || !decimal.TryParse(order.amount, CultureInfo.InvariantCulture, out var amount)
+        )
         {
             PurchaseItemFail(productId);
             return;

@@ -72,8 +72,11 @@ public sealed partial class ShopModel
         // BattlePassUI is open, closes it and opens it again on its RewardPanel tab.
         if (ShopUtility.CheckBuildingQueueBuyOutItem(row))
         {
-            // TODO(BuildQueueUI.InitData): call it in the follow-up, when that screen is opening or open.
-            FurnitureModel.Inst.SendGetBuildingQueueRequest(null);
+            FurnitureModel.Inst.SendGetBuildingQueueRequest(() =>
+            {
+                if (BuildQueueUI.IsOpeningOrOpened)
+                    BuildQueueUI.Inst.InitData();
+            });
         }
     }
 
@@ -94,7 +97,12 @@ public sealed partial class ShopModel
         );
     }
 
-    private void ServerBuyItemCallback(StorePurchaseResult result, GameEntity shop, string productId, Action<Result>? onBought)
+    private void ServerBuyItemCallback(
+        StorePurchaseResult result,
+        GameEntity shop,
+        string productId,
+        Action<Result>? onBought
+    )
     {
         if (!result.IsSuccess || !shop.IsEnabled())
         {
@@ -102,7 +110,7 @@ public sealed partial class ShopModel
             return;
         }
         var row = shop.shopData.value;
-        // TODO(RewardUtility.ReceiveReward): receive result.Rewards.
+        RewardUtility.ReceiveReward(result.Rewards);
         BuyItemSuccess(shop);
         if (row.IsCash)
             SettleOrder(shop);

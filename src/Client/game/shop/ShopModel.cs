@@ -152,15 +152,11 @@ public sealed partial class ShopModel : BaseModel<ShopModel>
         UpdataShopHaveFreeItem();
     }
 
-    private static void UpdataPlayerGiftDurationTime() =>
-        AskForWindows(
-            DurationEffectType.Store,
-            result =>
-            {
-                if (result.IsSuccess)
-                    ShopUtility.UpdataShopDataEntityCDTime(result.PlayerDurationEffectDatas);
-            }
-        );
+    private static void UpdataPlayerGiftDurationTime() => AskForWindows(DurationEffectType.Store, result =>
+        {
+            if (result.IsSuccess)
+                ShopUtility.UpdataShopDataEntityCDTime(result.PlayerDurationEffectDatas);
+        });
 
     private static void AskForWindows(DurationEffectType type, Action<GetPlayerDurationEffectResult> onAnswer) =>
         ServerService.Inst.SendCommand(
@@ -172,7 +168,9 @@ public sealed partial class ShopModel : BaseModel<ShopModel>
     private void LevelUpOpenGift(int oldLevel, int newLevel)
     {
         var opened = ShopUtility
-            .Shops.Where(shop => shop.shopData.value.AccountLevel > oldLevel && shop.shopData.value.AccountLevel <= newLevel)
+            .Shops.Where(shop =>
+                shop.shopData.value.AccountLevel > oldLevel && shop.shopData.value.AccountLevel <= newLevel
+            )
             .ToList();
         opened.ForEach(shop => shop.ReplaceNewItem(true));
         if (opened.Exists(shop => shop.shopData.value.duration > 0))

@@ -43,7 +43,15 @@ public static partial class ShopUtility
         {
             var text = MesUtility.GetMes(NoCashMessage);
             AlertUI.OpenUI(
-                AlertUI.Param.Create("", text, withCloseBtn: false, withEditBox: false, AlertUI.BtnType.Red, CloseMessage, Alert.Closing(null))
+                AlertUI.Param.Create(
+                    "",
+                    text,
+                    withCloseBtn: false,
+                    withEditBox: false,
+                    AlertUI.BtnType.Red,
+                    CloseMessage,
+                    Alert.Closing(null)
+                )
             );
         }
         return !row.IsCash;

@@ -127,7 +127,8 @@ public static partial class ShopUtility
         if (!row.Condition.IsSignIn)
             return isInWindow || window?.StartTime == 0;
         var isUndated =
-            Tables.Find<LoginReward>(row.CommodityDataID) is { Launched: ShopRules.NoDate, Discontinued: ShopRules.NoDate };
+            Tables.Find<LoginReward>(row.CommodityDataID) is
+            { Launched: ShopRules.NoDate, Discontinued: ShopRules.NoDate };
         return IsCalendarUnfinished(row) && (isUndated || isInWindow);
     }
 

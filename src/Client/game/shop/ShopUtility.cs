@@ -25,8 +25,10 @@ public static partial class ShopUtility
     public static GameEntity? GetShopItem(GameEntity shop) =>
         shop.shopData.value switch
         {
-            // TODO(MaterialsUtility.GetMaterialEntityList): { Sells: Material } row => the first of it for row.Number.
-            // TODO(ItemUtility.GetItemEntityByNID): { Sells: Item } row => it for row.Number.
+            { Sells: TableSourceType.Material } row => MaterialsUtility
+                .GetMaterialEntityList(row.Number)
+                .FirstOrDefault(),
+            { Sells: TableSourceType.Item } row => ItemUtility.GetItemEntityByNID(row.Number),
             _ => null,
         };
 

@@ -45,7 +45,7 @@ public sealed class ExtendBar : CacheGobjTranComponent
         foreach (var button in new[] { FriendButton, GuildButton, MissionButton })
             button.WireButton(() => { });
         // TODO(NpcListUI): CharacterTeamButton.WireButton opens it on its tab All, to choose up to PlayerUtility.GetAccountData_NpcMax().
-        // TODO(ShopUI): ShopButton.WireButton opens it on page Else.
+        ShopButton.WireButton(() => ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else)));
         // TODO(BackpackUI): BackpackButton.WireButton opens it.
         // TODO(EditorRoomUI.OpenFurnitureList): EditorRoomBtn.WireButton calls it.
         ConfigurationShopBtn.WireButton(OpenStoreOnceEmpty);

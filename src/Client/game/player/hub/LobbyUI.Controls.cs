@@ -86,7 +86,8 @@ public sealed partial class LobbyUI
 
     private void AddOperateEvevnt()
     {
-        // TODO(ShopUI): DiamondAdd.WireButton opens it on page Else, group Diamond; MoneyAdd.WireButton the same with group Money.
+        DiamondAdd.WireButton(() => ShopUI.OpenAt(ShopUI.OpenGroup.Diamond));
+        MoneyAdd.WireButton(() => ShopUI.OpenAt(ShopUI.OpenGroup.Money));
         ActionPointAdd.WireButton(() => PlayerUtility.OpenActionPointPurchase());
         SpawnNpcBtn.WireButton(() => LookAt(RoomUtility.GetEntranceLocateEntity(RoomUtility.HomeFloor)));
         RecruitNpcBtn.WireButton(() => LookAt(RoomUtility.GetExportLocateEntity(RoomUtility.HomeFloor)));

@@ -185,7 +185,7 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
         SetFunctionUnlock();
         ShowEnablePolicy(0);
         ShowUnlockGift();
-        // TODO(ShopUtility.UpdateJumpGiftUI): call it.
+        ShopUtility.UpdateJumpGiftUI();
         PlayerUtility.CheckAndShowToppingUi();
         CheckNowMapSet();
         CheckActiveTimeDown();

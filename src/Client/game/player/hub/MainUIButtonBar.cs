@@ -137,7 +137,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         // TODO(GachaUI): GachaButton.WireButton opens it.
         // TODO(NpcBagUI): NpcBagButton.WireButton opens it on its Legend page, with SetNpcBagPrompt as its close action.
         MissionButton.WireButton(OpenMissions);
-        // TODO(ShopUI): ShopButton.WireButton opens it on page Else.
+        ShopButton.WireButton(() => ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else)));
         // TODO(BackpackUI): BackpackButton.WireButton opens it.
         EditorBtn.WireButton(OpenEditor);
     }

@@ -60,7 +60,7 @@ public sealed class FurnitureDetailUI : AUI<FurnitureDetailUI, FurnitureDetailUI
     {
         _closeBtn.WireClose();
         CloseUIBtn.WireClose();
-        // TODO(BuyShopItem): BuyItemBtn.WireButton(() => paramData.BuyShop?.Buy(1)).
+        BuyItemBtn.WireButton(() => paramData.BuyShop?.Buy(1));
     }
 
     protected override void onBeforeOpenUi() => SetData();
@@ -71,7 +71,11 @@ public sealed class FurnitureDetailUI : AUI<FurnitureDetailUI, FurnitureDetailUI
         public Param(GameEntity? furniture)
             : this(furniture.IsEnabled() && furniture.hasNid ? furniture.nid.value : 0) => furnitureEntity = furniture;
 
-        // TODO(BuyShopItem): the property BuyShop, and a constructor (goods, purchase) that takes the id from goods.shopData.value.Number.
+        public Param(GameEntity goods, BuyShopItem purchase)
+            : this(goods.shopData.value.Number) => (furnitureEntity, BuyShop) = (goods, purchase);
+
+        public BuyShopItem? BuyShop { get; }
+
         public int furnitureNid { get; } = furnitureNid;
 
         public GameEntity? furnitureEntity { get; }

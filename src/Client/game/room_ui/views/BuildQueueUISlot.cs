@@ -55,8 +55,7 @@ public sealed class BuildQueueUISlot : CacheGobjTranComponent
         else if (WorkerType == BuildingQueueWorkerType.BuyOut)
         {
             _statusDep.ApplyDeploy("BuyOutable");
-            // TODO(ShopUtility.GetCommodityDataIDByUnlockGift): pass its answer for BuyOutGift in place of 0.
-            _buyOutGroup.SetShow_IAP(0, OnClickBuyOutBtn);
+            _buyOutGroup.SetShow_IAP(ShopUtility.GetCommodityDataIDByUnlockGift(BuyOutGift), OnClickBuyOutBtn);
         }
         else
         {

@@ -20,12 +20,10 @@ public sealed class BuildQueueUISlotHireGroup : CacheGobjTranComponent
         Show(price ?? MesUtility.GetMes(NotOnSaleMessage), price is not null, onClick);
     }
 
-    private static string? StorePrice(int goodsId)
-    {
-        // TODO(ShopModel.GetProductPrice): when ShopUtility.GetShop(goodsId) IsEnabled() and has ShopCushCurrencyUnit and ShopBuyCurrencyMoney,
-        // answer it for its shopDataProductID, with MesUtility.AddComma of that money as the default.
-        return null;
-    }
+    private static string? StorePrice(int goodsId) =>
+        ShopUtility.GetShop(goodsId) is { } goods
+            ? ShopModel.Inst.GetProductPrice(goods.shopDataProductID.value)
+            : null;
 
     private void Show(string price, bool isEnough, Action onClick)
     {

@@ -42,8 +42,7 @@ public sealed class FurnitureSpeedUpSlot : APageWrapView<int>
     public bool SetSlot(int shopId)
     {
         var tables = GameDataManagerEx.Instance;
-        // TODO(ShopUtility.GetShop): goods is its answer for shopId.
-        GameEntity? goods = null;
+        var goods = ShopUtility.GetShop(shopId);
         if (
             !goods.IsEnabled()
             || tables.Find<CommodityData>(shopId) is not { } row
@@ -53,7 +52,7 @@ public sealed class FurnitureSpeedUpSlot : APageWrapView<int>
         _shopEntity = goods;
         // TODO(ItemUtility.GetItemEntityByNID): ItemEntity is its answer for item.ID.
         ShowItem(item, ItemEntity.IsEnabled() && ItemEntity.hasAmount ? ItemEntity.amount.value : 0);
-        // TODO(ShopUtility.GetCurrencyIconName): _costIcon.SpriteName is its answer for goods.shopBuyCurrency.value.
+        _costIcon.SpriteName = ShopUtility.GetCurrencyIconName(goods.shopBuyCurrency.value);
         _costLabel.Text = MesUtility.AddComma(goods.shopBuyCurrencyMoney.value);
         return true;
     }

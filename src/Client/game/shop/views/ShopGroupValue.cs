@@ -37,20 +37,22 @@ public sealed class ShopGroupValue : CacheGobjTranComponent
 
     private void SetCD(GameEntity shop)
     {
-        var isRunning = shop.hasMissionCompleteTime && shop.missionCompleteTime.value > ServerTime.Inst.DateTime.AddSeconds(1);
+        var isRunning =
+            shop.hasMissionCompleteTime && shop.missionCompleteTime.value > ServerTime.Inst.DateTime.AddSeconds(1);
         GroupRemainTimeCounter?.SetActive(isRunning);
         if (isRunning)
-            GroupRemainTimeCounter?.SetRemainTime(shop.missionCompleteTime.value, UpdateRemainTimeLabel, OnRemainTimesUp);
+            GroupRemainTimeCounter?.SetRemainTime(
+                shop.missionCompleteTime.value,
+                UpdateRemainTimeLabel,
+                OnRemainTimesUp
+            );
     }
 
     private void OnRemainTimesUp()
     {
         GroupRemainTimeCounter?.SetActive(false);
         // The count of whole seconds ends a moment before the sale does.
-        ECSUtility.CreateInvokeEntity(1, () =>
-        {
-            if (ShopUI.IsOpeningOrOpened)
-                ShopUI.Inst.UpdataShopContexts();
-        });
+        if (ShopUI.IsOpeningOrOpened)
+            ShopUI.Inst.CallLater(ShopUI.Inst.UpdataShopContexts, 1);
     }
 }

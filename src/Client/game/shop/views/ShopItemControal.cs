@@ -58,7 +58,8 @@ public sealed class ShopItemControal : CacheGobjTranComponent
 
     /// <summary>The shelf of a group, or else the first.</summary>
     public ShopSlot? FindSlotGroup(int groupId) =>
-        GroupPosition.Keys.FirstOrDefault(shelf => shelf.hull?.GroupID == groupId) ?? GroupPosition.Keys.FirstOrDefault();
+        GroupPosition.Keys.FirstOrDefault(shelf => shelf.hull?.GroupID == groupId)
+        ?? GroupPosition.Keys.FirstOrDefault();
 
     public ShopJumpBtnSlot? GetJumpBtn(int groupId) => shopJumpTurnBtns.GetBtn(FindSlotGroup(groupId));
 

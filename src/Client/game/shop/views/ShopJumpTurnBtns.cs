@@ -16,19 +16,11 @@ public sealed class ShopJumpTurnBtns : CacheGobjTranComponent
     public void SetBtnEvent(IEnumerable<ShopSlot> shelves, Action<ShopSlot> onJump)
     {
         _chosen = null;
-        UseBtn = uIGrid.Fill(
-            template,
-            shelves,
-            (button, shelf) =>
-                button.SetBtn(
-                    shelf,
-                    () =>
-                    {
-                        onJump(shelf);
-                        ChangeBtn(shelf);
-                    }
-                )
-        );
+        UseBtn = uIGrid.Fill(template, shelves, (button, shelf) => button.SetBtn(shelf, () =>
+            {
+                onJump(shelf);
+                ChangeBtn(shelf);
+            }));
     }
 
     public void ChangeBtn(ShopSlot shelf)

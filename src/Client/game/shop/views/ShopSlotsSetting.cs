@@ -25,7 +25,7 @@ public sealed class ShopSlotsSetting : CacheGobjTranComponent
 
     public void SetSlots(ShopSlot.GroupSlotType style, List<GameEntity> goods)
     {
-        var (grid, effect) = style switch
+        var (grid, _) = style switch
         {
             MidStyle => (MidUIGrid, "fx_shop_buying_M"),
             BigStyle => (GiftUIGrid, "fx_shop_buying_package"),

@@ -135,7 +135,7 @@ public sealed partial class PolicyUI
 
     private void BuyShopPolicy()
     {
-        // TODO(ShopUtility.GetShop): open MultipleUseUI to buy commodity 1006 (labels 9028, 24773, 24772; effect BuyItem; blue; at most
+        // TODO(MultipleUseUI): open it to buy commodity 1006 (labels 9028, 24773, 24772; effect BuyItem; blue; at most
         // 50); Refresh() on its answer; when diamonds run short, Close() and open the shop on its diamond group.
     }
 
@@ -163,7 +163,7 @@ public sealed partial class PolicyUI
 
     private static void OpenDiamondShop()
     {
-        // TODO(ShopUI): open it on its diamond group.
+        ShopUI.OpenAt(ShopUI.OpenGroup.Diamond);
     }
 
     private void OnSpedUp(bool success)

@@ -171,7 +171,7 @@ public sealed class TechnologyUI : AUI<TechnologyUI>
 
     private void OpenMoneyShop()
     {
-        // TODO(ShopUI): open it on page Else, group Money, and Refresh() when it closes.
+        ShopUI.OpenAt(ShopUI.OpenGroup.Money, Refresh);
     }
 
     /// <summary>Shows new levels or money without losing the player's place.</summary>
