@@ -1,11 +1,13 @@
 using Tarn.Qv.SharedLibrary;
 using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
 namespace Tarnhollow.Journeys.Tests;
 
 public sealed class UpgradeJourneys
 {
+    private const int Wood = 101;
     private const string PayWithGold = "FurnitureLevelUpUI/upgradeByMoneyDep";
 
     private static GameContext State => Contexts.sharedInstance.game;
@@ -24,7 +26,9 @@ public sealed class UpgradeJourneys
             game.Skip(TimeSpan.FromMinutes(15)).TapWidget("Tavern", "Complete");
             game.Expect<FurnitureLevelUpCompleteUI>()
                 .Wait(0.8f)
-                .Shot("upgrade-show")
+                .Shot("upgrade-show");
+foreach (var e in tavern.sceneObject.value.GetAllInChildren<ParticleEmitter>(true)) File.AppendAllText("/tmp/ru_dbg", $"{e.Transform.Path} {e.SceneObject.ActiveInHierarchy} {e.Transform.Position} {e.Transform.WorldScale} {e.Get<Renderer>()?.SortingLayer} {e.Get<Renderer>()?.SortingOrder}\n");
+File.AppendAllText("/tmp/ru_dbg", $"pending {tavern.hasPlayEffect}");game
                 .ExpectNo<FurnitureLevelUpCompleteUI>();
             Assert.Equal(1307, tavern.nid.value);
             game.Wait(2).ExpectInStep();
@@ -32,11 +36,28 @@ public sealed class UpgradeJourneys
         });
 
     [Fact]
-    public void An_instant_upgrade_charges_the_diamonds_that_it_named() => Journey.Play(Accounts.Starter, game =>
+    public void An_instant_upgrade_charges_the_diamonds_that_it_named() => Journey.Play(Accounts.MidGame, game =>
         {
             var before = Diamonds;
-            // INSTANT
+            OpenUpgrade(game, "Tavern").Expect("4000/343").Tap("Finish now").Expect("Diamonds X11").Expect("Wood X343").Tap("Confirm");
+            game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>().ExpectInStep();
+            Assert.Equal((before - 11, 1307), (Diamonds, game.Furniture("Tavern").nid.value));
         });
+
+    [Fact]
+    public void Diamonds_make_up_for_missing_materials_at_the_price_named()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Pay(Kind.Material, Wood, 3700));
+        journey.Play(game =>
+        {
+            var before = Diamonds;
+            FurnitureLevelUpUI.OpenUI(new(game.Furniture("Tavern")));
+            game.Expect("300/343").Expect("54").Shot("upgrade-short").Tap(PayWithGold).Expect("short of materials").Escape();
+            game.Tap("Finish now").Expect("43 more diamonds").Shot("upgrade-instant").Tap("Confirm");
+            game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>().ExpectInStep();
+            Assert.Equal(before - 54, Diamonds);
+        });
+    }
 
     [Fact]
     public void With_all_builders_busy_the_alert_leads_to_hiring_one_and_work_is_finished_for_its_price() =>

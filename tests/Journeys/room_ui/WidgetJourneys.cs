@@ -41,10 +41,9 @@ public sealed class WidgetJourneys
                 for (var frame = 0; frame < frames; frame++)
                 {
                     game.Driver.Step();
-                    var over = CameraUtility.RigToWidget(
-                        market.sceneObject.value.Transform.Position + market.offsetVector3.value
-                    );
-                    Assert.InRange(Vector2.Distance(widget.Position.XY, over.XY), 0, 1);
+                    var over = market.sceneObject.value.Transform.Position + market.offsetVector3.value;
+var drawnAt = UIPanelManager.Inst.uiCamera.WorldToScreenPoint(widget.Position).XY;
+Assert.InRange(Vector2.Distance(drawnAt, Camera.Main!.WorldToScreenPoint(over).XY), 0, 1);
                 }
             }
         });

@@ -1,13 +1,7 @@
 namespace Tarnhollow;
 
 /// <summary>What an upgrade takes at once: the gold and materials held, and diamonds for the wait and for whatever is missing.</summary>
-public sealed record InstantUpgradeCost(
-    int Money,
-    int Diamonds,
-    int DiamondsForTime,
-    Dictionary<int, int> Materials,
-    bool IsAffordable
-)
+public sealed record InstantUpgradeCost(int Money, int Diamonds, int DiamondsForTime, Dictionary<int, int> Materials, bool IsAffordable)
 {
     private const int GoldMessage = 1001;
     private const int DiamondsMessage = 1002;
@@ -19,16 +13,19 @@ public sealed record InstantUpgradeCost(
 
     public static InstantUpgradeCost Of(FurnitureLevelData level)
     {
-        // TODO(MaterialGroupManager): the materials of the level's group.
-        Dictionary<int, int> materials = [];
-        var paidSeconds =
-            FurnitureUtility.GetFurnitureLevelUpgradeNeedSec(level) - ParameterManager.GetFurnitureLevelUpFreeSec();
+        if (MaterialsOf(level) is not { } needs || needs.Exists(need => need.dataType != GameEnum.TableSourceType.Material))
+            return new(0, 0, 0, [], IsAffordable: false);
+        var materials = needs.AggregateBy(need => need.nid, 0, (sum, need) => sum + need.needAmount).ToDictionary();
+        var paidSeconds = FurnitureUtility.GetFurnitureLevelUpgradeNeedSec(level) - ParameterManager.GetFurnitureLevelUpFreeSec();
         var forTime = paidSeconds < 0 ? 0 : ParameterManager.GetSpeedUpDiamond(paidSeconds);
         var (money, diamonds) = (FurnitureUtility.GetFurnitureLevelUpgradeNeedMoney(level), forTime);
-        // TODO(MaterialsUtility.CheckInsufficientDiamondEnough): it decides, with true and the three by reference.
-        var affordable = Contexts.sharedInstance.game.playerFreeDiamond.value.Value >= diamonds;
+        var affordable = MaterialsUtility.CheckInsufficientDiamondEnough(true, ref money, ref diamonds, ref materials);
         return new(money, diamonds, forTime, materials, affordable);
     }
+
+    /// <summary>Null when the level names a group that does not exist.</summary>
+    public static List<MaterialGroupInfo.MaterialInfo>? MaterialsOf(FurnitureLevelData level) =>
+        level.Material == 0 ? [] : MaterialGroupManager.GetMaterialGroupInfo(level.Material)?.materialGroupList;
 
     /// <summary>The question that the player answers before paying.</summary>
     public string Describe()

@@ -167,7 +167,7 @@ public sealed partial class FurnitureLevelUpUI : AUI<FurnitureLevelUpUI, Furnitu
         _timeLabel.Text = seconds < 1 ? MesUtility.GetMes(AtOnceMessage) : RunningUpgrade.ClockText(seconds);
         _materialMesLabel.SetActive(level.Material == 0);
         SetMaterilaSlots(level);
-        // TODO(LandBattleModel.SendGetExploreRewardRequest): when MaterialsOf(level) holds id 101 or 103, send it with "" and false
+        // TODO(LandBattleModel.SendGetExploreRewardRequest): when InstantUpgradeCost.MaterialsOf(level) holds id 101 or 103, send it with "" and false
         // inside the spinner, and SetMaterilaSlots(level) again on success.
         var isAllowed = Game.playerAccountLevel.accountLevel.Value >= level.AccountLevel;
         ShowWarning(isAllowed ? null : MesUtility.GetMes(NeedsLevelMessage, level.AccountLevel));
@@ -175,10 +175,8 @@ public sealed partial class FurnitureLevelUpUI : AUI<FurnitureLevelUpUI, Furnitu
             ShowPrices(level);
     }
 
-    private void SetMaterilaSlots(FurnitureLevelData level)
-    {
-        // TODO(MaterialGroupManager): _materialGrid.Fill(_materialSample, InstantUpgradeCost.MaterialsOf(level) ?? [], (slot, material) => slot.SetShow(material, 0, true)).
-    }
+    private void SetMaterilaSlots(FurnitureLevelData level) =>
+ _materialGrid.Fill(_materialSample, InstantUpgradeCost.MaterialsOf(level) ?? [], (slot, material) => slot.SetShow(material, 0, getLandBattleResource: true));
 
     private void ShowPrices(FurnitureLevelData level)
     {

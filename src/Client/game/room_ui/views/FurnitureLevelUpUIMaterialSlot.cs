@@ -3,20 +3,22 @@ namespace Tarnhollow;
 /// <summary>A material that an upgrade needs, with the amounts held and wanted.</summary>
 public sealed class FurnitureLevelUpUIMaterialSlot : CacheGobjTranComponent
 {
-    [FromTemplate]
-    private DeploySnapshotTool _frameDep;
+    [FromTemplate] private DeploySnapshotTool _frameDep;
+    [FromTemplate] private SceneObject _blackDep;
+    [FromTemplate] private TextureWidget _texture;
+    [FromTemplate] private Label _requireAmount;
+    [FromTemplate] private BoxCollider _selectCollider;
 
-    [FromTemplate]
-    private SceneObject _blackDep;
-
-    [FromTemplate]
-    private TextureWidget _texture;
-
-    [FromTemplate]
-    private Label _requireAmount;
-
-    [FromTemplate]
-    private BoxCollider _selectCollider;
-
-    // TODO(MaterialGroupInfo): SetShow(materialInfo, extraAmount, getLandBattleResource).
+    public void SetShow(MaterialGroupInfo.MaterialInfo materialInfo, int extraAmount, bool getLandBattleResource)
+    {
+        var (type, nid, needed) = (materialInfo.dataType, materialInfo.nid, materialInfo.needAmount);
+        var info = CommonUtility.GetBasbInfo(type, nid);
+        var held = CompositeUtility.GetTotalAmount(type, nid, 0, getLandBattleResource) + extraAmount;
+        _frameDep.ApplyDeploy($"Frame_{info.Quality}");
+        _blackDep.SetActive(held < needed);
+        _texture.Texture = info.ItemTexture2D;
+        _requireAmount.Text = $"[{(held < needed ? "FF0000" : "FFFFFF")}]{held}[-]/{needed}";
+        // TODO(ItemDetailInfoUI): _selectCollider.OnClick opens it with type, nid, null and 0.
+        this.SetActive(true);
+    }
 }
