@@ -22,14 +22,12 @@ public sealed class UpgradeJourneys
             game.ExpectNo<FurnitureLevelUpUI>().ExpectInStep().Wait(1).Shot("upgrade-running");
             Assert.Equal(gold - 5145, State.playerMoney.money.Value);
 
-            // SPEEDUP
+            FurnitureSpeedUpUI.OpenUI(new(tavern));
+            game.Expect("Grand Hourglass").Shot("speed-up").Escape();
             game.Skip(TimeSpan.FromMinutes(15)).TapWidget("Tavern", "Complete");
-            game.Expect<FurnitureLevelUpCompleteUI>()
-                .Wait(0.8f)
-                .Shot("upgrade-show");
-foreach (var e in tavern.sceneObject.value.GetAllInChildren<ParticleEmitter>(true)) File.AppendAllText("/tmp/ru_dbg", $"{e.Transform.Path} {e.SceneObject.ActiveInHierarchy} {e.Transform.Position} {e.Transform.WorldScale} {e.Get<Renderer>()?.SortingLayer} {e.Get<Renderer>()?.SortingOrder}\n");
-File.AppendAllText("/tmp/ru_dbg", $"pending {tavern.hasPlayEffect}");game
-                .ExpectNo<FurnitureLevelUpCompleteUI>();
+            game.Expect<FurnitureLevelUpCompleteUI>().Wait(0.8f).Shot("upgrade-show");
+            Assert.NotEmpty(tavern.sceneObject.value.Transform.Find("Effects")!.GetAllInChildren<ParticleEmitter>());
+            game.ExpectNo<FurnitureLevelUpCompleteUI>();
             Assert.Equal(1307, tavern.nid.value);
             game.Wait(2).ExpectInStep();
             Assert.False(game.WidgetPart("Tavern", "Complete").ActiveInHierarchy);
@@ -39,7 +37,12 @@ File.AppendAllText("/tmp/ru_dbg", $"pending {tavern.hasPlayEffect}");game
     public void An_instant_upgrade_charges_the_diamonds_that_it_named() => Journey.Play(Accounts.MidGame, game =>
         {
             var before = Diamonds;
-            OpenUpgrade(game, "Tavern").Expect("4000/343").Tap("Finish now").Expect("Diamonds X11").Expect("Wood X343").Tap("Confirm");
+            OpenUpgrade(game, "Tavern")
+                .Expect("4000/343")
+                .Tap("Finish now")
+                .Expect("Diamonds X11")
+                .Expect("Wood X343")
+                .Tap("Confirm");
             game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>().ExpectInStep();
             Assert.Equal((before - 11, 1307), (Diamonds, game.Furniture("Tavern").nid.value));
         });
@@ -52,7 +55,12 @@ File.AppendAllText("/tmp/ru_dbg", $"pending {tavern.hasPlayEffect}");game
         {
             var before = Diamonds;
             FurnitureLevelUpUI.OpenUI(new(game.Furniture("Tavern")));
-            game.Expect("300/343").Expect("54").Shot("upgrade-short").Tap(PayWithGold).Expect("short of materials").Escape();
+            game.Expect("300/343")
+                .Expect("54")
+                .Shot("upgrade-short")
+                .Tap(PayWithGold)
+                .Expect("short of materials")
+                .Escape();
             game.Tap("Finish now").Expect("43 more diamonds").Shot("upgrade-instant").Tap("Confirm");
             game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>().ExpectInStep();
             Assert.Equal(before - 54, Diamonds);

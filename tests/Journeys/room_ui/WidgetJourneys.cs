@@ -42,8 +42,8 @@ public sealed class WidgetJourneys
                 {
                     game.Driver.Step();
                     var over = market.sceneObject.value.Transform.Position + market.offsetVector3.value;
-var drawnAt = UIPanelManager.Inst.uiCamera.WorldToScreenPoint(widget.Position).XY;
-Assert.InRange(Vector2.Distance(drawnAt, Camera.Main!.WorldToScreenPoint(over).XY), 0, 1);
+                    var drawnAt = UIPanelManager.Inst.uiCamera.WorldToScreenPoint(widget.Position).XY;
+                    Assert.InRange(Vector2.Distance(drawnAt, Camera.Main!.WorldToScreenPoint(over).XY), 0, 1);
                 }
             }
         });

@@ -1,7 +1,13 @@
 namespace Tarnhollow;
 
 /// <summary>What an upgrade takes at once: the gold and materials held, and diamonds for the wait and for whatever is missing.</summary>
-public sealed record InstantUpgradeCost(int Money, int Diamonds, int DiamondsForTime, Dictionary<int, int> Materials, bool IsAffordable)
+public sealed record InstantUpgradeCost(
+    int Money,
+    int Diamonds,
+    int DiamondsForTime,
+    Dictionary<int, int> Materials,
+    bool IsAffordable
+)
 {
     private const int GoldMessage = 1001;
     private const int DiamondsMessage = 1002;
@@ -13,10 +19,14 @@ public sealed record InstantUpgradeCost(int Money, int Diamonds, int DiamondsFor
 
     public static InstantUpgradeCost Of(FurnitureLevelData level)
     {
-        if (MaterialsOf(level) is not { } needs || needs.Exists(need => need.dataType != GameEnum.TableSourceType.Material))
+        if (
+            MaterialsOf(level) is not { } needs
+            || needs.Exists(need => need.dataType != GameEnum.TableSourceType.Material)
+        )
             return new(0, 0, 0, [], IsAffordable: false);
         var materials = needs.AggregateBy(need => need.nid, 0, (sum, need) => sum + need.needAmount).ToDictionary();
-        var paidSeconds = FurnitureUtility.GetFurnitureLevelUpgradeNeedSec(level) - ParameterManager.GetFurnitureLevelUpFreeSec();
+        var paidSeconds =
+            FurnitureUtility.GetFurnitureLevelUpgradeNeedSec(level) - ParameterManager.GetFurnitureLevelUpFreeSec();
         var forTime = paidSeconds < 0 ? 0 : ParameterManager.GetSpeedUpDiamond(paidSeconds);
         var (money, diamonds) = (FurnitureUtility.GetFurnitureLevelUpgradeNeedMoney(level), forTime);
         var affordable = MaterialsUtility.CheckInsufficientDiamondEnough(true, ref money, ref diamonds, ref materials);

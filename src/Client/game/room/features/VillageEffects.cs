@@ -17,7 +17,7 @@ public static class VillageEffects
             );
     }
 
-    private static void Settle(BattleEntity effect)
+    public static void Settle(BattleEntity effect)
     {
         if (effect.LiveSceneObject() is not { } view)
             return;

@@ -105,6 +105,22 @@ public sealed class NotifyCreateFurnitureViewSystem(Contexts contexts) : Reactiv
         piece.ReplaceSceneObjectActiveListener(view.ListenerOn<SceneObjectActiveBehaviour>());
     }
 
+    /// <summary>Effects play from the middle of the footprint, not from its anchor cell.</summary>
+    private static void CentreEffects(GameEntity piece)
+    {
+        if (
+            !piece.hasLengthAndWidth
+            || EffectUtility.GetNpcEffectPointTransform(piece, EffectPoint.FurnitureUpgrade) is not { } point
+        )
+            return;
+        var farCorner = RoomGridUtility.GetRoomPointPositionByXY(0, 0);
+        var anchor = RoomGridUtility.GetRoomPointPositionByXY(
+            piece.lengthAndWidth.width - 1,
+            piece.lengthAndWidth.length - 1
+        );
+        point.LocalPosition = ((farCorner - anchor) / 2).WithZ(0);
+    }
+
     /// <summary>Replaces each value with itself, so that the relays tell the new view.</summary>
     private static void Announce(GameEntity piece)
     {
@@ -128,6 +144,7 @@ public sealed class NotifyCreateFurnitureViewSystem(Contexts contexts) : Reactiv
         );
         view.Name = $"Furniture_{(piece.hasNid ? piece.nid.value : 0)}_{(piece.hasGuid ? piece.guid.value : 0)}";
         Bind(piece, view);
+        CentreEffects(piece);
         piece.ReplaceOffsetVector3(WidgetOffset);
         if (contexts.uI.hasRoomUIListener)
             contexts.uI.roomUIListener.value.AddFurnitureWidgetInfo(piece);

@@ -86,12 +86,8 @@ public sealed class FurnitureLevelUpCompleteUI : AUI<FurnitureLevelUpCompleteUI,
 
     private void OnEffectShown(BattleEntity effect)
     {
-        if (!effect.IsEnabled() || effect.LiveSceneObject() is not { } view)
-            return;
-        view.SetLayerRecursively(0);
-        view.Transform.LocalPosition = Vector3.Zero;
-        view.Transform.LocalScale = Vector3.One;
-        _effectSeconds = view.Get<ParticleSystemTime>()?.PlayTime ?? 0;
+        VillageEffects.Settle(effect);
+        _effectSeconds = effect.LiveSceneObject()?.Get<ParticleSystemTime>()?.PlayTime ?? 0;
     }
 
     private PlayingAnimation? PlayTitle()

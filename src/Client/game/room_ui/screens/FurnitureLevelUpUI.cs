@@ -176,7 +176,9 @@ public sealed partial class FurnitureLevelUpUI : AUI<FurnitureLevelUpUI, Furnitu
     }
 
     private void SetMaterilaSlots(FurnitureLevelData level) =>
- _materialGrid.Fill(_materialSample, InstantUpgradeCost.MaterialsOf(level) ?? [], (slot, material) => slot.SetShow(material, 0, getLandBattleResource: true));
+        _materialGrid.Fill(_materialSample, InstantUpgradeCost.MaterialsOf(level) ?? [], (slot, material) =>
+            slot.SetShow(material, 0, getLandBattleResource: true)
+        );
 
     private void ShowPrices(FurnitureLevelData level)
     {

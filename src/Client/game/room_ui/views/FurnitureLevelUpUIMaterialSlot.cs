@@ -3,11 +3,20 @@ namespace Tarnhollow;
 /// <summary>A material that an upgrade needs, with the amounts held and wanted.</summary>
 public sealed class FurnitureLevelUpUIMaterialSlot : CacheGobjTranComponent
 {
-    [FromTemplate] private DeploySnapshotTool _frameDep;
-    [FromTemplate] private SceneObject _blackDep;
-    [FromTemplate] private TextureWidget _texture;
-    [FromTemplate] private Label _requireAmount;
-    [FromTemplate] private BoxCollider _selectCollider;
+    [FromTemplate]
+    private DeploySnapshotTool _frameDep;
+
+    [FromTemplate]
+    private SceneObject _blackDep;
+
+    [FromTemplate]
+    private TextureWidget _texture;
+
+    [FromTemplate]
+    private Label _requireAmount;
+
+    [FromTemplate]
+    private BoxCollider _selectCollider;
 
     public void SetShow(MaterialGroupInfo.MaterialInfo materialInfo, int extraAmount, bool getLandBattleResource)
     {

@@ -50,7 +50,7 @@ public sealed class FurnitureSpeedUpSlot : APageWrapView<int>
         )
             return false;
         _shopEntity = goods;
-        // TODO(ItemUtility.GetItemEntityByNID): ItemEntity is its answer for item.ID.
+        ItemEntity = ItemUtility.GetItemEntityByNID(item.ID);
         ShowItem(item, ItemEntity.IsEnabled() && ItemEntity.hasAmount ? ItemEntity.amount.value : 0);
         _costIcon.SpriteName = ShopUtility.GetCurrencyIconName(goods.shopBuyCurrency.value);
         _costLabel.Text = MesUtility.AddComma(goods.shopBuyCurrencyMoney.value);
