@@ -6,7 +6,6 @@ namespace Tarnhollow.LocalServer;
 public sealed class ProfileFeature : ServerFeature
 {
     private const int LongestName = 14;
-    private const int HeadPictures = 36;
 
     /// <summary>The reply's synchronised totals are all that the player's own query is for.</summary>
     public static GetUserInfoResult GetUserInfo(Player player, GetUserInfoCommand command)
@@ -32,7 +31,8 @@ public sealed class ProfileFeature : ServerFeature
 
     public static ChangePlayerIconResult ChangeIcon(Player player, ChangePlayerIconCommand command)
     {
-        Refuse.If(command.PlayerIcon is < 1 or > HeadPictures, Code.Error_PlayerIconInvalid);
+        var head = player.Tables.Parameters.GetNpcHeadFileName(command.PlayerIcon);
+Refuse.Unless(player.Tables.All<OccupationValueData>().Any(hero => hero.Icon == head), Code.Error_PlayerIconInvalid);
         player.Data.PlayerIcon = command.PlayerIcon;
         return new();
     }

@@ -64,7 +64,7 @@ public sealed class SettingsJourneys
                 .Type("editBox", "WELCOME")
                 .Tap("Confirm")
                 .Expect("letter box");
-            game.Tap("Confirm").Tap("Confirm").Expect("already used").Tap("Confirm").Escape();
+            game.Tap("Confirm").Tap("Confirm").Expect("already used").Tap("Confirm").Tap("AlertUI/Close");
 
             var dot = SettingUI.Inst.Transform.FindDeep("ServerHelpBtn")!.Find("Dot")!.SceneObject;
             game.Tap("Help desk").Expect("steward has been sent for").Escape();

@@ -57,6 +57,7 @@ public sealed partial class LobbyUI
 
     [FromTemplate]
     private DoMoveItem BarMoveItem;
+private bool _wasTipOpen;
 
     public bool CanUseDungeonButton => MainButtons.CanUseMainStageBtn;
 
@@ -92,21 +93,23 @@ public sealed partial class LobbyUI
         SpawnNpcBtn.WireButton(() => LookAt(RoomUtility.GetEntranceLocateEntity(RoomUtility.HomeFloor)));
         RecruitNpcBtn.WireButton(() => LookAt(RoomUtility.GetExportLocateEntity(RoomUtility.HomeFloor)));
         ActionPointCollider.OnClick(ToggleActionPointTip);
+// The tip closes on any press, so by the time of the click it is too late to ask.
+EventListener.For(ActionPointCollider).Pressed = (_, isDown) => _wasTipOpen = isDown ? ActionPointTipUI.IsOpeningOrOpened : _wasTipOpen;
         PalyerBattleRankSlot.PlayerHead?.OnClick(() => SettingUI.OpenUI(new()));
-        // TODO(BuildingQueueUI): BuildingQueueBg.OnClick opens it.
+        // TODO(BuildQueueUI): BuildingQueueBg.OnClick opens it.
         // TODO(LandBattleQueueUI): LandBattleQueueBg.OnClick opens it.
         MainButtons.ChinaVersion(Settings.Developer);
         battlePassBtn.WireGated(ProgressUnlockFunction.BattlePass, OpenBattlePass);
         _policyBadge.OnClick(() => _policyBubble.SetActive(!_policyBubble.ActiveSelf));
         _policyBubble.OnClick(() => _policyBubble.SetActive(false));
-        // TODO(LandBattleInfoUI): ScrambleInfoBtn.WireButton opens it, in place of the next line.
+        // TODO(LandBattleScrambleInfoUI): ScrambleInfoBtn.WireButton opens it, in place of the next line.
         ScrambleInfoBtn.SetActive(false);
     }
 
     private void ToggleActionPointTip()
     {
         var points = Game.playerActionPoint;
-        if (ActionPointTipUI.IsOpeningOrOpened)
+        if (_wasTipOpen)
         {
             ActionPointTipUI.Close();
         }

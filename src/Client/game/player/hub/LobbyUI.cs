@@ -172,7 +172,6 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
 
     protected override void onUiAwake()
     {
-        InitUnlockGiftUI();
         DungeonToolMove.openChange = DungeonToolBtn.ShowSelected;
         this.Watch(Game.playerFlagData.UnlockFunction, _ => SetFunctionUnlock());
         AddOperateEvevnt();

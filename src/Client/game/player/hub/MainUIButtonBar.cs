@@ -150,7 +150,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         ActivePowerBoxBtn.OnClick(OpenActivePower);
         // TODO(LandBattleArenaSoloUI): LandBattleArenaSoloBtn.WireButton opens it.
         // TODO(LandBattleRankingUI): LandBattleListBtn.WireButton opens it on its BattleReport tab.
-        // TODO(ChooseFightToGoUI): ChooseFightToGoBtn.WireButton opens it, in place of the next line.
+        // TODO(ChooseFightUI): ChooseFightToGoBtn.WireButton opens it, in place of the next line.
         ChooseFightToGoBtn.SetActive(false);
     }
 

@@ -36,8 +36,7 @@ public sealed class AccountLevelUpFurnitureSlot : APageWrapView<FurnitureLevelDa
     {
         var building = CommonUtility.GetBasbInfo(GameEnum.TableSourceType.Furniture, row.ID);
         ItemName.Text = building.Name;
-        if (building.ItemTexture2D is { } picture)
-            UICommonUtility.SetTextureWidhLimitSize(FurnitureTexture, picture, UITextureMaxSide);
+        UICommonUtility.SetTextureWidhLimitSize(FurnitureTexture, building.ItemTexture2D, UITextureMaxSide, UITextureMaxSide);
         WhatGetItem.SetMessage(row.OpenTIP != 0 ? row.OpenTIP : row.GetWay);
     }
 }
