@@ -6,6 +6,13 @@ namespace Tarnhollow.Journeys;
 
 public sealed class HubJourneys
 {
+    // TODO(ShopUI): list the hub's other buttons here as their screens arrive.
+    private static readonly Dictionary<string, Type> VillageButtons = new()
+    {
+        ["RankBadge"] = typeof(SettingUI),
+        ["BuildingQueueGroup"] = typeof(BuildQueueUI),
+    };
+
     [Fact]
     public void The_hub_follows_the_players_values_and_a_spent_action_point_returns() =>
         Journey.Play(Accounts.MidGame, game =>
@@ -28,6 +35,14 @@ public sealed class HubJourneys
         });
 
     [Fact]
+    public void Each_village_button_opens_its_screen() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            foreach (var (button, screen) in VillageButtons)
+                game.Tap(button).WaitUntil(() => Game.OpenScreens.Exists(screen.IsInstanceOfType), what: screen.Name).DismissPopUps();
+        });
+
+    [Fact]
     public void A_new_level_shows_its_pages_and_then_what_it_unlocks() => Journey.Play(Accounts.Starter, game =>
         {
             GainExperience(game, 700).Expect<AccountLevelUpUI>().Expect("Most stamina").Shot("level-values");
@@ -44,7 +59,7 @@ public sealed class HubJourneys
 
             game.Expect("small jobs").Expect("Tap to continue").Tap("UnlockFunctionUI/Mask");
             game.Expect("Drill Manuals").Expect("Tap to continue").Shot("unlock-stars").Tap("UnlockFunctionUI/Mask");
-            game.ExpectNo<UnlockFunctionUI>().ExpectInStep();
+            game.ExpectNo<UnlockFunctionUI>().ExpectInStep(); 
             Assert.True(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.PowerUp));
             Assert.False(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.BattlePass));
         });

@@ -69,7 +69,9 @@ public sealed class SettingsJourneys
             var dot = SettingUI.Inst.Transform.FindDeep("ServerHelpBtn")!.Find("Dot")!.SceneObject;
             game.Tap("Help desk").Expect("steward has been sent for").Escape();
             Assert.False(dot.ActiveSelf);
-            game.Skip(TimeSpan.FromMinutes(11)).WaitUntil(() => dot.ActiveSelf).Shot("settings-reply");
+            // The ten minutes between two looks for a reply are counted in frame time.
+Time.Scale = 30;
+game.Skip(TimeSpan.FromMinutes(2)).WaitUntil(() => dot.ActiveSelf, 30).Shot("settings-reply");
             game.Tap("Help desk").Expect("The steward writes").Escape().WaitUntil(() => !dot.ActiveSelf);
         });
 

@@ -96,7 +96,7 @@ private bool _wasTipOpen;
 // The tip closes on any press, so by the time of the click it is too late to ask.
 EventListener.For(ActionPointCollider).Pressed = (_, isDown) => _wasTipOpen = isDown ? ActionPointTipUI.IsOpeningOrOpened : _wasTipOpen;
         PalyerBattleRankSlot.PlayerHead?.OnClick(() => SettingUI.OpenUI(new()));
-        // TODO(BuildQueueUI): BuildingQueueBg.OnClick opens it.
+        BuildingQueueBg.OnClick(() => BuildQueueUI.Open());
         // TODO(LandBattleQueueUI): LandBattleQueueBg.OnClick opens it.
         MainButtons.ChinaVersion(Settings.Developer);
         battlePassBtn.WireGated(ProgressUnlockFunction.BattlePass, OpenBattlePass);

@@ -85,8 +85,8 @@ public sealed partial class MainUIButtonBar
     public void SetNpcBagPrompt()
     {
         var legends = NpcUtility.GetAllLegendNpcEntities();
-        // TODO(ItemUtility.GetItemsByFunction): or any item of the function LegendCardFragment CanCallLegend.
-        NpcBagPrompt.SetActive(legends.Any(NpcUtility.CheckNpcPieceEnough));
+        var tokens = ItemUtility.GetItemsByFunction(ItemEnum.ItemFunction.LegendCardFragment);
+NpcBagPrompt.SetActive(legends.Any(NpcUtility.CheckNpcPieceEnough) || tokens.Any(CanCallLegend));
     }
 
     public float ShowUnlockMissionBtnEffect() => Burst(MissionButton, pause: 0);

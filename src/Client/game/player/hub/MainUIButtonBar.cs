@@ -97,7 +97,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
     {
         if (Game.playerActivePower.CDTime > ServerTime.Inst.DateTime)
             Toast.Show(BoxRestingMessage);
-        // TODO(LandBattleActivePowerUI): otherwise open it.
+        // TODO(LandBattleActiveUI): otherwise open it.
     }
 
     private static void GoHome()
@@ -149,7 +149,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         SwitchHomeMap.WireButton(GoHome);
         ActivePowerBoxBtn.OnClick(OpenActivePower);
         // TODO(LandBattleArenaSoloUI): LandBattleArenaSoloBtn.WireButton opens it.
-        // TODO(LandBattleRankingUI): LandBattleListBtn.WireButton opens it on its BattleReport tab.
+        // TODO(LandBattleArenaRankingUI): LandBattleListBtn.WireButton opens it on its BattleReport tab.
         // TODO(ChooseFightUI): ChooseFightToGoBtn.WireButton opens it, in place of the next line.
         ChooseFightToGoBtn.SetActive(false);
     }

@@ -51,8 +51,7 @@ public sealed class UnlockFunctionSlot : CacheGobjTranComponent
                 ShowFigure(rowId);
                 break;
             case (UnlockIconType.Formation, ItemFullHull book):
-                // TODO(RewardSlot): make FuctionObject one, and have it show the book without an entity.
-                FuctionObject.GetInChildren<TextureWidget>()!.Texture = book.baseInfoHull.ItemTexture2D;
+                FuctionObject.Get<RewardSlot>()?.SetItemWithNoEntity(book);
                 break;
         }
     }
@@ -65,10 +64,7 @@ public sealed class UnlockFunctionSlot : CacheGobjTranComponent
             _npc.ReplacePlayAnimation(AnimationAction.cheer, true, true);
     }
 
-    public void PlayGetSkillAnim(bool isNew)
-    {
-        // TODO(RewardSlot.CheckAndSetSkillItemChange): call it with isNew on FuctionObject's slot.
-    }
+    public void PlayGetSkillAnim(bool isNew) => FuctionObject.Get<RewardSlot>()?.CheckAndSetSkillItemChange(isNew);
 
     protected override void OnDisable()
     {

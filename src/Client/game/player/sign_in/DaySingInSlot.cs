@@ -24,10 +24,7 @@ public sealed class DaySingInSlot : CacheGobjTranComponent
     private Label _rewardName;
 
     [FromTemplate]
-    private TextureWidget _icon;
-
-    [FromTemplate]
-    private Label _count;
+    private ItemSlot itemSlot;
 
     [FromTemplate]
     private DeploySnapshotTool SlotStyle;
@@ -69,9 +66,8 @@ public sealed class DaySingInSlot : CacheGobjTranComponent
 
     private void ShowReward(ItemFullHull reward)
     {
-        _rewardName.Text = reward.baseInfoHull.Name;
-        // TODO(ItemSlot): show the reward in one, without an entity.
-        _icon.Texture = reward.baseInfoHull.ItemTexture2D;
-        _count.SetNumber(reward.NeedAmount);
+        itemSlot.SetItemWithNoEntity(reward);
+// A hero's description as a reward names only the class.
+_rewardName.Text = reward.Type == GameEnum.TableSourceType.Npc ? MesUtility.GetMes(GameDataManagerEx.Instance.Get<OccupationValueData>(reward.Nid).Name) : reward.baseInfoHull.Name;
     }
 }
