@@ -32,7 +32,10 @@ public sealed class ProfileFeature : ServerFeature
     public static ChangePlayerIconResult ChangeIcon(Player player, ChangePlayerIconCommand command)
     {
         var head = player.Tables.Parameters.GetNpcHeadFileName(command.PlayerIcon);
-Refuse.Unless(player.Tables.All<OccupationValueData>().Any(hero => hero.Icon == head), Code.Error_PlayerIconInvalid);
+        Refuse.Unless(
+            player.Tables.All<OccupationValueData>().Any(hero => hero.Icon == head),
+            Code.Error_PlayerIconInvalid
+        );
         player.Data.PlayerIcon = command.PlayerIcon;
         return new();
     }

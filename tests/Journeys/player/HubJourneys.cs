@@ -35,11 +35,12 @@ public sealed class HubJourneys
         });
 
     [Fact]
-    public void Each_village_button_opens_its_screen() =>
-        Journey.Play(Accounts.MidGame, game =>
+    public void Each_village_button_opens_its_screen() => Journey.Play(Accounts.MidGame, game =>
         {
             foreach (var (button, screen) in VillageButtons)
-                game.Tap(button).WaitUntil(() => Game.OpenScreens.Exists(screen.IsInstanceOfType), what: screen.Name).DismissPopUps();
+                game.Tap(button)
+                    .WaitUntil(() => Game.OpenScreens.Exists(screen.IsInstanceOfType), what: screen.Name)
+                    .DismissPopUps();
         });
 
     [Fact]
@@ -59,7 +60,7 @@ public sealed class HubJourneys
 
             game.Expect("small jobs").Expect("Tap to continue").Tap("UnlockFunctionUI/Mask");
             game.Expect("Drill Manuals").Expect("Tap to continue").Shot("unlock-stars").Tap("UnlockFunctionUI/Mask");
-            game.ExpectNo<UnlockFunctionUI>().ExpectInStep(); 
+            game.ExpectNo<UnlockFunctionUI>().ExpectInStep();
             Assert.True(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.PowerUp));
             Assert.False(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.BattlePass));
         });

@@ -20,7 +20,11 @@ public sealed class PlayTimeJourneys
     public void A_player_of_unknown_age_is_warned_and_a_guest_may_bind_at_the_end() =>
         Journey.Play(Accounts.Starter, game =>
         {
-            AskWithSecondsLeft(game, 605, age: 0).Expect("played 1h50m of your 2h").Settle().Shot("play-time-warning").Tap("OK");
+            AskWithSecondsLeft(game, 605, age: 0)
+                .Expect("played 1h50m of your 2h")
+                .Settle()
+                .Shot("play-time-warning")
+                .Tap("OK");
 
             AskWithSecondsLeft(game, 5, age: -1).Expect("guest's play time").Tap("Link account");
             game.Tap("PlatformAccountUI/Close").Expect("guest's play time").Tap("Link account");

@@ -70,8 +70,8 @@ public sealed class SettingsJourneys
             game.Tap("Help desk").Expect("steward has been sent for").Escape();
             Assert.False(dot.ActiveSelf);
             // The ten minutes between two looks for a reply are counted in frame time.
-Time.Scale = 30;
-game.Skip(TimeSpan.FromMinutes(2)).WaitUntil(() => dot.ActiveSelf, 30).Shot("settings-reply");
+            Time.Scale = 30;
+            game.Skip(TimeSpan.FromMinutes(2)).WaitUntil(() => dot.ActiveSelf, 30).Shot("settings-reply");
             game.Tap("Help desk").Expect("The steward writes").Escape().WaitUntil(() => !dot.ActiveSelf);
         });
 

@@ -57,7 +57,7 @@ public sealed partial class LobbyUI
 
     [FromTemplate]
     private DoMoveItem BarMoveItem;
-private bool _wasTipOpen;
+    private bool _wasTipOpen;
 
     public bool CanUseDungeonButton => MainButtons.CanUseMainStageBtn;
 
@@ -93,8 +93,9 @@ private bool _wasTipOpen;
         SpawnNpcBtn.WireButton(() => LookAt(RoomUtility.GetEntranceLocateEntity(RoomUtility.HomeFloor)));
         RecruitNpcBtn.WireButton(() => LookAt(RoomUtility.GetExportLocateEntity(RoomUtility.HomeFloor)));
         ActionPointCollider.OnClick(ToggleActionPointTip);
-// The tip closes on any press, so by the time of the click it is too late to ask.
-EventListener.For(ActionPointCollider).Pressed = (_, isDown) => _wasTipOpen = isDown ? ActionPointTipUI.IsOpeningOrOpened : _wasTipOpen;
+        // The tip closes on any press, so by the time of the click it is too late to ask.
+        EventListener.For(ActionPointCollider).Pressed = (_, isDown) =>
+            _wasTipOpen = isDown ? ActionPointTipUI.IsOpeningOrOpened : _wasTipOpen;
         PalyerBattleRankSlot.PlayerHead?.OnClick(() => SettingUI.OpenUI(new()));
         BuildingQueueBg.OnClick(() => BuildQueueUI.Open());
         // TODO(LandBattleQueueUI): LandBattleQueueBg.OnClick opens it.

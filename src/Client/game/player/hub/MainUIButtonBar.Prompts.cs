@@ -86,7 +86,7 @@ public sealed partial class MainUIButtonBar
     {
         var legends = NpcUtility.GetAllLegendNpcEntities();
         var tokens = ItemUtility.GetItemsByFunction(ItemEnum.ItemFunction.LegendCardFragment);
-NpcBagPrompt.SetActive(legends.Any(NpcUtility.CheckNpcPieceEnough) || tokens.Any(CanCallLegend));
+        NpcBagPrompt.SetActive(legends.Any(NpcUtility.CheckNpcPieceEnough) || tokens.Any(CanCallLegend));
     }
 
     public float ShowUnlockMissionBtnEffect() => Burst(MissionButton, pause: 0);

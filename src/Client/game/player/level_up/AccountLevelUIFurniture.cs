@@ -36,7 +36,12 @@ public sealed class AccountLevelUpFurnitureSlot : APageWrapView<FurnitureLevelDa
     {
         var building = CommonUtility.GetBasbInfo(GameEnum.TableSourceType.Furniture, row.ID);
         ItemName.Text = building.Name;
-        UICommonUtility.SetTextureWidhLimitSize(FurnitureTexture, building.ItemTexture2D, UITextureMaxSide, UITextureMaxSide);
+        UICommonUtility.SetTextureWidhLimitSize(
+            FurnitureTexture,
+            building.ItemTexture2D,
+            UITextureMaxSide,
+            UITextureMaxSide
+        );
         WhatGetItem.SetMessage(row.OpenTIP != 0 ? row.OpenTIP : row.GetWay);
     }
 }

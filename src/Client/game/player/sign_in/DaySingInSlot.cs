@@ -27,6 +27,12 @@ public sealed class DaySingInSlot : CacheGobjTranComponent
     private ItemSlot itemSlot;
 
     [FromTemplate]
+    private SceneObject storeChose;
+
+    [FromTemplate]
+    private TextureWidget _heroHead;
+
+    [FromTemplate]
     private DeploySnapshotTool SlotStyle;
     private DaySingInData? m_daySingInData;
 
@@ -66,8 +72,16 @@ public sealed class DaySingInSlot : CacheGobjTranComponent
 
     private void ShowReward(ItemFullHull reward)
     {
+        var isHero = reward.Type == GameEnum.TableSourceType.Npc;
+        storeChose.SetActive(isHero);
+        itemSlot.SetActive(!isHero);
+        if (isHero)
+        {
+            _heroHead.Texture = NpcUtility.GetLegendHeadTexture(reward.Nid, isRound: true);
+            _rewardName.SetMessage(GameDataManagerEx.Instance.Get<OccupationValueData>(reward.Nid).Name);
+            return;
+        }
         itemSlot.SetItemWithNoEntity(reward);
-// A hero's description as a reward names only the class.
-_rewardName.Text = reward.Type == GameEnum.TableSourceType.Npc ? MesUtility.GetMes(GameDataManagerEx.Instance.Get<OccupationValueData>(reward.Nid).Name) : reward.baseInfoHull.Name;
+        _rewardName.Text = reward.baseInfoHull.Name;
     }
 }

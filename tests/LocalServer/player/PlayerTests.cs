@@ -1,0 +1,63 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow.LocalServer.Tests;
+
+public sealed class PlayerTests : IDisposable
+{
+    private readonly TestServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void A_calendar_pays_once_a_day_and_is_finished_after_the_seventh()
+    {
+        for (var day = 0; day < SignInRules.Days; day++)
+        {
+            Assert.NotEmpty(_server.Send<DailySigninResult>(new DailySigninCommand { TableId = 1 }).Rewards);
+            Assert.NotEqual(Code.Success, _server.Try(new DailySigninCommand { TableId = 1 }));
+            _server.Clock.Advance(TimeSpan.FromDays(1));
+        }
+        Assert.Equal(
+            0xFF,
+            Assert.Single(_server.Send<DailySigninQueryResult>(new DailySigninQueryCommand()).SigninTables).Flag
+        );
+        Assert.Equal(Code.Error_DailySigninInvalid, _server.Try(new DailySigninCommand { TableId = 1 }));
+    }
+
+    [Fact]
+    public void Play_time_counts_only_while_signed_in_and_starts_afresh_each_day()
+    {
+        Assert.True(_server.Send<EnterGameResult>(new EnterGameCommand()).NewPlayer);
+        var allowance = SecondsLeft();
+        _server.Clock.Advance(TimeSpan.FromSeconds(600));
+        Assert.Equal(allowance - 600, SecondsLeft());
+
+        _server.Clock.Advance(TimeSpan.FromHours(3));
+        _server.SignIn();
+        Assert.False(_server.Send<EnterGameResult>(new EnterGameCommand()).NewPlayer);
+        Assert.Equal(allowance - 600, SecondsLeft());
+
+        _server.Clock.Advance(TimeSpan.FromDays(1));
+        _server.SignIn();
+        Assert.Equal(allowance, SecondsLeft());
+    }
+
+    [Fact]
+    public void The_client_cannot_unlock_functions_or_choose_what_cannot_be_shown()
+    {
+        var unlockAll = new SetPlayerFlagCommand { PlayerFlagDefine = PlayerFlagDefine.UnlockFunction, SetValue = -1 };
+        Assert.Equal(Code.Error_UpdatePlayerFlagDataFail, _server.Try(unlockAll));
+        Assert.Equal(Code.Error_PlayerIconInvalid, _server.Try(new ChangePlayerIconCommand { PlayerIcon = 15 }));
+        Assert.Equal(Code.Error_PlayerNameInvalid, _server.Try(new ChangePlayerNameCommand { PlayerName = "[b]Maud" }));
+
+        _server.Send<SetPlayerFlagResult>(
+            new SetPlayerFlagCommand { PlayerFlagDefine = PlayerFlagDefine.BrenchTutorial, SetValue = 5 }
+        );
+        Assert.Equal(5, Flag(PlayerFlagDefine.BrenchTutorial));
+    }
+
+    private long SecondsLeft() => Flag(PlayerFlagDefine.PlayerCanPlayTime);
+
+    private long Flag(PlayerFlagDefine flag) =>
+        _server.Send<GetPlayerFlagResult>(new GetPlayerFlagCommand { PlayerFlagDefine = flag }).FlagValue;
+}
