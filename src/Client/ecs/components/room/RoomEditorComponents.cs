@@ -58,6 +58,9 @@ public sealed class EditorRoomShow : IComponent
 public sealed class EditorRoomSupDataComponent : IComponent
 {
     public GameEntity? PreviousFloorEntity;
+
+    /// <summary>From the pointer to the anchor of the held piece, in the world.</summary>
+    public Vector3 Grip;
 }
 
 /// <summary>The road being drawn: its end points and cells, now and one step ago.</summary>
@@ -94,7 +97,7 @@ public sealed class EditorRemoveFurnitureComponent : IComponent
 [Game(114)]
 public sealed class EditorRoomGoBackPosition : IComponent
 {
-    public GameEntity OriginalFloorEntity;
+    public GameEntity? OriginalFloorEntity;
 }
 
 /// <summary>What to run once every moved piece has gone back.</summary>

@@ -53,7 +53,7 @@ public sealed partial class LobbyUI
     public DeploySnapshotTool DungeonToolBtn;
 
     [FromTemplate]
-    private DoMoveItem DungeonToolMove;
+    public DoMoveItem DungeonToolMove;
 
     [FromTemplate]
     private DoMoveItem BarMoveItem;

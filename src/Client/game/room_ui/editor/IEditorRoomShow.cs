@@ -8,7 +8,6 @@ public interface IEditorRoomShow
     void DragingCan(Vector3 localPosition);
     void DragingError(Vector3 worldPosition);
     void PreviousDragPut(GameEntity piece);
-    void ThisDragPut(GameEntity piece);
     void PutingFail(GameEntity piece);
     void PutingSuccess(GameEntity piece, int x, int y);
     void DragPutSuccessEnd(GameEntity piece);
@@ -18,6 +17,5 @@ public interface IEditorRoomShow
     void OldDragRoadPoint(List<int[,]> cells);
     void CancelClickInRoomFurniture(GameEntity? piece);
     void PutFurnitureEnd(PutFurnitureResult result);
-    void FurnitureSlotStopDragMove();
     void RemoveFurniture();
 }

@@ -1,0 +1,158 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+/// <summary>The ring of buttons round the selected piece: decides which of them it gets.</summary>
+public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
+{
+    private const int FreeMessage = 6127;
+    private const int LargestLength = 3;
+    private const float LargestOffset = 0.05f;
+    private const float OffsetPerCell = -0.57f;
+
+    [FromTemplate] public DeploySnapshotTool FurnitureDetailInfoBtn;
+    [FromTemplate] public DeploySnapshotTool RemoveItemBtn;
+    [FromTemplate] public DeploySnapshotTool DestructionBuildingBtn;
+    [FromTemplate] public DeploySnapshotTool LevelUpBtn;
+    [FromTemplate] public DeploySnapshotTool LevelIpSpeedUpBtn;
+    [FromTemplate] public DeploySnapshotTool SpeedUpBtn;
+    [FromTemplate] public DeploySnapshotTool GetRowRoadBtn;
+    [FromTemplate] public DeploySnapshotTool CollectResBtn;
+    [FromTemplate] public DeploySnapshotTool OpenFurnitureStoreBtn;
+    [FromTemplate] public DeploySnapshotTool TechnologyBtn;
+    [FromTemplate] public DeploySnapshotTool PolicyBtn;
+    [FromTemplate] public DeploySnapshotTool FormationBtn;
+    [FromTemplate] private Label DestructionBuildingLabel;
+    [FromTemplate] private Label LevelUpSpeedUpCostLabel;
+    [FromTemplate] private Label CollectResLabel;
+    [FromTemplate] private DeploySnapshotTool CollectResIconDep;
+    [FromTemplate] private EditorRoomDetaliMes MesPanel;
+    [FromTemplate] private EditorRoomFurnitureBtn ShowBtn;
+
+    private readonly List<DeploySnapshotTool> UseBtn = [];
+    private GameEntity? _repeatUpdateEntity;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+
+    // TODO(FurnitureFeaturesStore.GetDestructionBuildingCost): ask the piece's store instead; 0 without one.
+    public static int DemolitionCost(GameEntity piece) => FurnitureUtility.GetFurnitureFeaturesDataByFurnitureNid(piece.nid.value)?.Value1 ?? 0;
+
+    public void SettingBtnActive(GameEntity piece, EditorRoomUI.Param param)
+    {
+        if (EditorRoomUI.RefuseWhileRecruitIsAwaited() || piece.FurnitureRow() is not { } row)
+            return;
+
+        CleanBtnSetting();
+        ChooseButtons(piece, row, param.OpenMode == EditorRoomUI.EditorRoomOpenMode.LobbyUIOpen);
+        for (var i = 0; i < UseBtn.Count; i++)
+            ShowBtn.SetBtnForPoint(UseBtn[i].SceneObject, UseBtn.Count, i);
+        MesPanel.SetShow(piece);
+
+        var length = piece.lengthAndWidth.length;
+        ShowBtn.Set_offset(new Vector2(0, length == LargestLength ? LargestOffset : (length - 2) * OffsetPerCell));
+        GameSceneCameraController.Inst.sclaeTransform += SetWidgetsScaleRate;
+        SetWidgetsScaleRate(Game.gameGlobals.value.NearCameraZ / CameraRig.Instance!.Depth);
+        ShowBtn.SetFurniturePosition(piece.LiveSceneObject());
+        if (UseBtn.Contains(LevelUpBtn))
+            TutorialManager.Inst.ExecuteTutorial(TutorialStep.FocusFurnitureMenuUpgrade);
+    }
+
+    public void CleanBtnSetting()
+    {
+        StopFollowing();
+        UseBtn.Clear();
+        ShowBtn.ClearBtns();
+        MesPanel.Close();
+    }
+
+    public void SetWidgetsScaleRate(float value) => ShowBtn.Transform.LocalScale = new Vector3(value);
+
+    protected override void OnDisable() => StopFollowing();
+
+    private void ChooseButtons(GameEntity piece, FurnitureData row, bool isLobbyMode)
+    {
+        var isBuilding = piece.IsOfKind(FurnitureKind.Furniture);
+        if (isBuilding)
+            UseBtn.Add(FurnitureDetailInfoBtn);
+        if (row.TakeBack && piece.hasNowStayGridInfo && !EditorRoomUtility.IsOnDoor(piece) && !(isBuilding && isLobbyMode))
+            UseBtn.Add(RemoveItemBtn);
+        if (row.Remove == 1)
+        {
+            UseBtn.Add(DestructionBuildingBtn);
+            DestructionBuildingLabel.SetNumber(DemolitionCost(piece));
+        }
+        if (isLobbyMode && !piece.IsRoad())
+            AddUpgradeButton(piece);
+        if (FeatureButton(piece, (FurnitureClass)row.FurnitureClass, isLobbyMode) is { } feature)
+            UseBtn.Add(feature);
+        if (piece.hasMissionCompleteTime && FurnitureUtility.GetLevelUpFinishTime(piece) > ParameterManager.GetFurnitureLevelUpFreeSec())
+            UseBtn.Add(SpeedUpBtn);
+    }
+
+    private void AddUpgradeButton(GameEntity piece)
+    {
+        if (!piece.hasUpgradeTargetTableId)
+        {
+            if (FurnitureUtility.HasNextLevelFurniture(piece))
+                UseBtn.Add(LevelUpBtn);
+        }
+        else if (!FurnitureUtility.CheckLevelUpgradeCompleted(piece))
+        {
+            UseBtn.Add(LevelIpSpeedUpBtn);
+            _repeatUpdateEntity = ECSUtility.CreateRepeatEntity(1, startCallBack: true, () => ShowFinishCost(piece), removeWhenSystemTearDown: true);
+        }
+    }
+
+    private void ShowFinishCost(GameEntity piece)
+    {
+        var cost = FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(piece);
+        LevelIpSpeedUpBtn.ShowEnabled(Game.playerFreeDiamond.value.Value >= cost);
+        if (cost >= 1)
+        {
+            LevelUpSpeedUpCostLabel.SetNumber(cost);
+            return;
+        }
+
+        LevelUpSpeedUpCostLabel.SetMessage(FreeMessage);
+        StopRefreshingCost();
+    }
+
+    private DeploySnapshotTool? FeatureButton(GameEntity piece, FurnitureClass furnitureClass, bool isLobbyMode) =>
+        furnitureClass switch
+        {
+            FurnitureClass.Road => GetRowRoadBtn,
+            _ when !isLobbyMode => null,
+            FurnitureClass.Equipment => OpenFurnitureStoreBtn,
+            FurnitureClass.Collection => CollectButton(piece),
+            _ when !FurnitureUtility.CheckFurnitureUsable(piece) => null,
+            FurnitureClass.Formation => FormationBtn,
+            FurnitureClass.NewPolicy => PolicyBtn,
+            FurnitureClass.NewTechnology => TechnologyBtn,
+            _ => null,
+        };
+
+    private DeploySnapshotTool? CollectButton(GameEntity piece)
+    {
+        if (!piece.hasIncreaseOverTime || piece.Production() is not { nowValue: > 1 } production)
+            return null;
+
+        CollectResLabel.SetNumber(production.nowValue);
+        CollectResIconDep.ApplyDeploy($"{production.furnitureFeaturesType}");
+        return CollectResBtn;
+    }
+
+    private void StopFollowing()
+    {
+        StopRefreshingCost();
+        if (GameSceneCameraController.HadInstance)
+            GameSceneCameraController.Inst.sclaeTransform -= SetWidgetsScaleRate;
+    }
+
+    private void StopRefreshingCost()
+    {
+        if (_repeatUpdateEntity.IsEnabled())
+            _repeatUpdateEntity.Destroy();
+        _repeatUpdateEntity = null;
+    }
+}

@@ -1,0 +1,172 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+// What the buttons of the ring do to the selected piece.
+public sealed partial class EditorRoomUI
+{
+    private const int FinishNowMessage = 11056;
+    private const int CloseMessage = 11025;
+    private const int VisitorsMessage = 1255;
+    private const int TooLittleGoldMessage = 1256;
+
+    private static readonly (int Red, int Green, int Blue, int Alpha) RunTint = (0, 166, 255, 120);
+    private static readonly (int Red, int Green, int Blue, int Alpha) NoTint = (255, 255, 255, 255);
+
+    private List<GameEntity> removeFloorEntitys = [];
+    private RemoveRoadType removeRoadType;
+    private bool RemoveForButton;
+
+    public void ReUpdataFurnitureToolUI() => ReUpdataFurnitureToolUI(GetFurniture);
+
+    public void ReUpdataFurnitureToolUI(GameEntity? piece)
+    {
+        if (piece.IsEnabled() && IsOpeningOrOpened)
+            EditorRoomFurnitureBtn.SettingBtnActive(piece, paramData);
+    }
+
+    public bool CheckNpcEntitiesInFactoryStatus() => !EditorRoomUtility.RefuseWhileVisited(orAwaited: true);
+
+    private void WireRing()
+    {
+        var ring = EditorRoomFurnitureBtn;
+        Wire(ring.FurnitureDetailInfoBtn, ShowDetails);
+        Wire(ring.RemoveItemBtn, TakeBack);
+        Wire(ring.DestructionBuildingBtn, Demolish);
+        Wire(ring.LevelUpBtn, OfferUpgrade);
+        Wire(ring.LevelIpSpeedUpBtn, OfferToFinishNow);
+        Wire(ring.SpeedUpBtn, OfferSpeedUp);
+        Wire(ring.GetRowRoadBtn, ChooseRoadRun);
+        Wire(ring.CollectResBtn, Collect);
+        // TODO(SmithyUI): Wire(ring.OpenFurnitureStoreBtn, ...) to open it when the piece has a features store.
+        // TODO(FormationResearchUI): Wire(ring.FormationBtn, ...) to open it.
+        Wire(ring.TechnologyBtn, _ => TechnologyUI.Open());
+        Wire(ring.PolicyBtn, _ => PolicyUI.OpenUI(new(PolicyUI.TabType.Policy)));
+
+        void Wire(DeploySnapshotTool button, Action<GameEntity> act) => button.WireButton(() =>
+        {
+            if (GetFurniture is { } piece)
+                act(piece);
+        });
+    }
+
+    private static void ShowDetails(GameEntity piece)
+    {
+        // TODO(FurnitureDetailUI): open it for piece.
+    }
+
+    private void OfferUpgrade(GameEntity piece)
+    {
+        // The hub comes back behind the window, for the purse that it shows.
+        LobbyUI.Open();
+        // TODO(FurnitureLevelUpUI): open it for piece, with a callback (isLevelUp) that calls LobbyUI.Close() and, when isLevelUp, CancelClickInRoomFurniture(piece).
+    }
+
+    private void OfferSpeedUp(GameEntity piece)
+    {
+        // TODO(FurnitureSpeedUpUI): open it for piece, with a callback that calls ReUpdataFurnitureToolUI(piece).
+    }
+
+    private void Collect(GameEntity piece)
+    {
+        if (!piece.hasIncreaseOverTime)
+            return;
+
+        piece.Production()?.GetCollection(piece);
+        EditorRoomFurnitureBtn.CollectResBtn.SetActive(false);
+    }
+
+    private void OfferToFinishNow(GameEntity piece)
+    {
+        Complete(TutorialStep.FocusFurnitureSpeedUpButton);
+        var cost = FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(piece);
+        if (cost < 1)
+            FinishNow(piece);
+        else
+            Alert.Ask(MesUtility.GetMes(FinishNowMessage, cost), () => FinishNow(piece), no: MesUtility.GetMes(CloseMessage));
+    }
+
+    private void FinishNow(GameEntity piece)
+    {
+        Complete(TutorialStep.FocusFurnitureSpeedUpConfirm);
+        if (NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0)
+        {
+            Toast.Show(VisitorsMessage);
+            return;
+        }
+
+        FurnitureModel.Inst.SendFurnitureLevelUpComplete(piece, UpgradeStatus.FinishWithDiamonds, result =>
+        {
+            if (result is not { IsSuccess: true })
+                return;
+
+            // Closed first, or the hub would come back over the show.
+            if (IsLobbyMode)
+                Close();
+            else
+                ReUpdataFurnitureToolUI(piece);
+            // TODO(FurnitureLevelUpCompleteUI): open it for piece.
+        });
+    }
+
+    private void Demolish(GameEntity piece)
+    {
+        if (Game.playerMoney.value.Value < EditorFurnitureItemFeatures.DemolitionCost(piece))
+            Toast.Show(TooLittleGoldMessage);
+        else
+            Remove([piece]);
+    }
+
+    private void TakeBack(GameEntity piece)
+    {
+        if (!CheckNpcEntitiesInFactoryStatus() || piece is not { hasNowStayGridInfo: true, nowStayGridInfo.value: var cell })
+            return;
+
+        if (IsLobbyMode)
+            FurnitureModel.Inst.MoveFurniturePlayerSaveData(piece, 0, 0, cell.x, cell.y, piece.IsRoad() ? LandObjectTypeEnum.Road : LandObjectTypeEnum.Furniture, remove: true);
+        NoteChange();
+        Remove(removeFloorEntitys.Count > 1 ? [.. removeFloorEntitys] : [piece]);
+    }
+
+    private void Remove(List<GameEntity> pieces)
+    {
+        RemoveForButton = true;
+        Game.ReplaceEditorRemoveFurniture(pieces);
+    }
+
+    /// <summary>Selects the straight run through a piece of road, and at the next click the one across it.</summary>
+    private void ChooseRoadRun(GameEntity road)
+    {
+        RemoveRoadType[] wanted = removeRoadType switch
+        {
+            RemoveRoadType.XLineDir => [RemoveRoadType.YLineDir],
+            RemoveRoadType.YLineDir => [RemoveRoadType.XLineDir],
+            _ => [RemoveRoadType.XLineDir, RemoveRoadType.YLineDir],
+        };
+        var cell = road.nowStayGridInfo.value;
+        foreach (var direction in wanted)
+        {
+            if (RoomUtility.GetRemoveRoadFurnitureList(cell.x, cell.y, Game.editorRoomRoomValue.RoadArray, direction) is not { Count: > 1 } run)
+                continue;
+
+            SetChooseLineRoad(direction, run);
+            return;
+        }
+    }
+
+    private void ClearRemoveFurnitureInfo() => SetChooseLineRoad(RemoveRoadType.One, []);
+
+    private void SetChooseLineRoad(RemoveRoadType type, List<GameEntity> roads)
+    {
+        TintRun(NoTint);
+        (removeRoadType, removeFloorEntitys) = (type, roads);
+        TintRun(RunTint);
+    }
+
+    private void TintRun((int Red, int Green, int Blue, int Alpha) tint)
+    {
+        foreach (var road in removeFloorEntitys.Where(road => road.IsEnabled()))
+            road.ReplaceColor(tint.Red, tint.Green, tint.Blue, tint.Alpha);
+    }
+}

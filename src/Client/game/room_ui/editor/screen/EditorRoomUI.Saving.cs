@@ -1,0 +1,96 @@
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+// The tool bar. However the editor is left, the village ends up as the server has it.
+public sealed partial class EditorRoomUI
+{
+    private const int SaveFailedMessage = 11057;
+    private const int RoadIsCutMessage = 11058;
+    private const int DiscardChangesMessage = 541006;
+    private const int DiscardMessage = 541007;
+    private const int KeepBuildingMessage = 541008;
+
+    [FromTemplate] private DeploySnapshotTool InisBtn;
+    [FromTemplate] private DeploySnapshotTool CloseBtn;
+    [FromTemplate] private DeploySnapshotTool SaveBtn;
+    private bool _hasUnsavedChanges;
+
+    /// <summary>Saves the layout if the road still leads from the gate to the castle, and otherwise puts the saved one back.</summary>
+    public void SaveLandData()
+    {
+        if (RoomEntity is not { hasRoomFloorValue: true, hasRoomDoorGridInfo: true } room)
+            return;
+
+        var (entrance, exit) = (room.roomDoorGridInfo.entrance, room.roomDoorGridInfo.export);
+        if (NpcFindRoad.Inst.FindGoItemRoad(room.roomFloorValue.RoadArray, entrance.x, entrance.y, exit.x, exit.y, AStarFind2DType.FourDir) is not { Count: > 0 })
+        {
+            RestoreSavedLayout();
+            EditorRoomUtility.ShowRefusal(RoadIsCutMessage);
+            return;
+        }
+
+        _hasUnsavedChanges = false;
+        ConnectingUI.Open();
+        FurnitureModel.Inst.SetFurnitureLandObjects(force: false, OnSaved);
+    }
+
+    public override bool close()
+    {
+        if (!Input.KeyDown(Key.Escape))
+            return base.close();
+
+        Leave();
+        return true;
+    }
+
+    private static void OnSaved(bool isSaved)
+    {
+        ConnectingUI.Close();
+        if (!isSaved)
+        {
+            EditorRoomUtility.ShowRefusal(SaveFailedMessage);
+            return;
+        }
+
+        // TODO(MissionUtility.SetMissionReachCount_PlaceFurniture): call it.
+        TutorialManager.Inst.PlaceFurnitureExecuteTutorial();
+    }
+
+    private void WireToolBar()
+    {
+        SaveBtn.WireButton(() => EditorRoomUtility.ReverseFurniture(SaveAndClose));
+        InisBtn.WireButton(() => EditorRoomUtility.ReverseFurniture(RestoreSavedLayout));
+        CloseBtn.WireButton(Leave);
+    }
+
+    private void SaveAndClose()
+    {
+        SaveLandData();
+        Close();
+        Complete(TutorialStep.FocusEditRoomUISaveBtn, TutorialStep.FocusEditRoomUISaveBtn2, TutorialStep.SectionMission2_FocusEditRoomUISaveBtn);
+        if (Game.hasPlayerMissionCompleteGroupID)
+            TutorialManager.Inst.EnterGameExecuteSectionMissionGroupTutorial(Game.playerMissionCompleteGroupID.value);
+    }
+
+    private void RestoreSavedLayout()
+    {
+        _hasUnsavedChanges = false;
+        FurnitureModel.Inst.reloadFurnitureLandObjects(RoomEntity);
+        Furniturelist.ReUpdateFurnitureWrapContent();
+    }
+
+    private void Leave()
+    {
+        if (!_hasUnsavedChanges)
+        {
+            Close();
+            return;
+        }
+
+        EditorRoomUtility.AbandonDrag();
+        Alert.Ask(MesUtility.GetMes(DiscardChangesMessage), () => Close(), yes: MesUtility.GetMes(DiscardMessage), no: MesUtility.GetMes(KeepBuildingMessage));
+    }
+
+    private void NoteChange() => _hasUnsavedChanges = !IsLobbyMode;
+}
