@@ -81,16 +81,11 @@ public sealed partial class GameSceneECSController
     {
         var systems = new Feature("EditorRoom");
 
-        // TODO(EditorRoomFurnitureReverse)
+        systems.Add(new SetEditorFurnitureDataSystem(contexts));
 
-        // TODO(SetEditorFurnitureDataSystem)
-
-        // TODO(EditorRoomHoldMouseSystem)
-
-        // TODO(EditorRoomPutFurnitureSystem)
-
-        // TODO(EditorRoomRemoveFurnitureSystem)
-
+        // A lifted piece leaves its cells before the first of them is checked, or it would stand in its own way.
+        systems.Add(new EditorRoomRemoveFurnitureSystem(contexts));
+        systems.Add(new EditorRoomHoldMouseSystem(contexts));
         return systems;
     }
 

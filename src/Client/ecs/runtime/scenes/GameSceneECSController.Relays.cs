@@ -71,9 +71,8 @@ public sealed partial class GameSceneECSController
 
         // TODO(NotifyCanSpawnNpcSystem)
 
-        // TODO(NotifyRoomOptionClickSystem)
-
-        // TODO(NotifyRoomFloorClickSystem)
+        systems.Add(new NotifyRoomOptionClickSystem(contexts));
+        systems.Add(new NotifyRoomFloorClickSystem(contexts));
 
         systems.Add(new NotifySkinNameSystem(contexts));
         systems.Add(new NotifyNpcAttachmentSystem(contexts));

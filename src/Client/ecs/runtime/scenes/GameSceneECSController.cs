@@ -63,7 +63,8 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
 
         // TODO(RecruitUI): unless it has an instance, open and close it; then _contexts.uI.ReplaceRecruitUIListener with the instance.
 
-        // TODO(EditorRoomUI): unless it has an instance, open it in the mode LobbyUIOpen and close it.
+        if (!EditorRoomUI.HadInstance)
+            EditorRoomUI.Create();
 
         if (!AlertUI.HadInstance)
             AlertUI.Create();

@@ -47,7 +47,7 @@ public sealed class ExtendBar : CacheGobjTranComponent
         // TODO(NpcListUI): CharacterTeamButton.WireButton opens it on its tab All, to choose up to PlayerUtility.GetAccountData_NpcMax().
         ShopButton.WireButton(() => ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else)));
         // TODO(BackpackUI): BackpackButton.WireButton opens it.
-        // TODO(EditorRoomUI.OpenFurnitureList): EditorRoomBtn.WireButton calls it.
+        EditorRoomBtn.WireButton(EditorRoomUI.OpenFurnitureList);
         ConfigurationShopBtn.WireButton(OpenStoreOnceEmpty);
     }
 

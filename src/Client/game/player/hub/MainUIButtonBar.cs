@@ -84,7 +84,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
 
     private static void OpenEditor()
     {
-        // TODO(EditorRoomUI.OpenFurnitureList): call it.
+        EditorRoomUI.OpenFurnitureList();
         CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
     }
 

@@ -148,7 +148,8 @@ public sealed partial class FurnitureFeaturesStore
 
         FurnitureModel.Inst.SendFurnitureSupplementRequest(furniture.guid.value, GetSupplementType(), amount, _ =>
         {
-            // TODO(EditorRoomUI.ReUpdataFurnitureToolUI): call it when that screen IsOpeningOrOpened.
+            if (EditorRoomUI.IsOpeningOrOpened)
+ EditorRoomUI.Inst.ReUpdataFurnitureToolUI();
         });
     }
 

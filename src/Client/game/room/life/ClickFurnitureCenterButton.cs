@@ -3,9 +3,6 @@ namespace Tarnhollow;
 /// <summary>The handle in the middle of the furniture that the editor holds: pressing lifts it, and letting go puts it down.</summary>
 public sealed class ClickFurnitureCenterButton : CacheGobjTranComponent
 {
-    private const int SoldiersAboutMessage = 11059;
-    private const int CloseMessage = 11025;
-
     private GameEntity? RemoveFurnitureEntity;
     private GameEntity? preFloor;
     private bool _mouseDown;
@@ -20,9 +17,7 @@ public sealed class ClickFurnitureCenterButton : CacheGobjTranComponent
         if (furnitureEntity.FurnitureRow() is not { Move: not 0 })
             return;
 
-        if (NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0)
-            Alert.Show(MesUtility.GetMes(SoldiersAboutMessage), caption: MesUtility.GetMes(CloseMessage));
-        else
+        if (!EditorRoomUtility.RefuseWhileVisited())
             Lift(furnitureEntity);
     }
 
@@ -32,14 +27,14 @@ public sealed class ClickFurnitureCenterButton : CacheGobjTranComponent
             return;
 
         _mouseDown = false;
-        // TODO(EditorRoomUtility.PutFurniture): call it when Game.editorFurniture.RayCastEntity is set.
+        EditorRoomUtility.PutFurniture();
     }
 
     private void Lift(GameEntity held)
     {
         // A piece of road is not carried: it is taken up, and a new one is laid from the stock.
         RemoveFurnitureEntity = held.IsRoad()
-            ? FurnitureUtility.GetFurnituresEntityListByTypeAndLevelForOne(isInRoom: false).FirstOrDefault()
+            ? EditorRoomUtility.StockRoad
             : held;
         if (RemoveFurnitureEntity is null)
             return;
@@ -50,7 +45,6 @@ public sealed class ClickFurnitureCenterButton : CacheGobjTranComponent
             preFloor = RoomUtility.GetFloorByXY(held.nowStayGridInfo.value.x, held.nowStayGridInfo.value.y);
             Game.ReplaceEditorRemoveFurniture([held]);
         }
-        // TODO(EditorRoomUtility.SetEditorFurniture): call it with (RemoveFurnitureEntity, RemoveFurnitureEntity.FurnitureRow(),
-        // EditorFurnitureStatus.DragFurniture, preFloor, null).
+        EditorRoomUtility.StartDrag(RemoveFurnitureEntity, preFloor);
     }
 }

@@ -29,8 +29,8 @@ public sealed class NotifySelectEntitySystem(Contexts contexts) : TriggeredSyste
     {
         if (furniture.IsOfKind(FurnitureKind.Furniture) && furniture.LiveSceneObject()?.Transform is { } view)
             Tween.Scale(view, SqueezeScale, SqueezeSeconds).Then(() => Tween.Scale(view, 1, SqueezeSeconds));
-        // TODO(EditorRoomUtility.SetEditorFurniture): call it with (furniture, furniture.FurnitureRow(), EditorFurnitureStatus.ClickRoomFurniture,
-        // RoomUtility.GetFloorByXY of furniture.nowStayGridInfo.value, null).
+        var cell = furniture.nowStayGridInfo.value;
+EditorRoomUtility.SetEditorFurniture(furniture, furniture.FurnitureRow(), EditorFurnitureStatus.ClickRoomFurniture, RoomUtility.GetFloorByXY(cell.x, cell.y));
     }
 
     private void SetEntitySelect(GameEntity? entity, bool selected)
@@ -64,7 +64,7 @@ public sealed class NotifySelectEntitySystem(Contexts contexts) : TriggeredSyste
             return;
         }
 
-        // TODO(EditorRoomUtility.SetEditorFurniture): call it with (null, null, EditorFurnitureStatus.CancelFurniture, null, null).
+        EditorRoomUtility.SetEditorFurniture(null, null, EditorFurnitureStatus.CancelFurniture);
         furniture.ReplaceSelect(false);
     }
 

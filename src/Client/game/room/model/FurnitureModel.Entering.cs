@@ -239,6 +239,10 @@ public sealed partial class FurnitureModel
             if (saved is not null && cell is not null && cell.x == saved.GridPosX && cell.y == saved.GridPosY)
                 continue;
 
+            // A new obstacle is in no saved layout yet, but stands on cells that the saved one leaves free.
+            if (saved is null && piece.IsOfKind(FurnitureKind.None))
+                continue;
+
             if (piece.IsPlaced())
                 FurnitureUtility.PlaceFurniture(floor, cell?.x ?? 0, cell?.y ?? 0, piece, isInRoom: false);
             if (saved is not null)

@@ -79,13 +79,13 @@ public sealed partial class NotifyCreateRoomViewSystem
 
     public void SetLetterEntity(GameEntity room, bool isSet)
     {
-        if (AddButton(SetMarker(room, RoomMarker.LetterBox, isSet), OpenMail) is { } button)
+        if (AddButton(SetMarker(room, RoomMarker.LetterBox, isSet), NotifyRoomOptionClickSystem.OpenLetters) is { } button)
             Dress(button, "MainUI_161", ButtonLift, Game.redDotPrompt.NewMailPrompt.Value);
     }
 
     public void SetGameAnnounceEntity(GameEntity room, bool isSet)
     {
-        if (AddButton(SetMarker(room, RoomMarker.NoticeBoard, isSet), OpenNotices) is { } button)
+        if (AddButton(SetMarker(room, RoomMarker.NoticeBoard, isSet), NotifyRoomOptionClickSystem.OpenNotices) is { } button)
             Dress(button, "RoomUI_03", Vector2.Zero, Game.redDotPrompt.GameAnnounceRedPrompt.Value);
     }
 
@@ -211,22 +211,6 @@ public sealed partial class NotifyCreateRoomViewSystem
             TutorialManager.Inst.StopTutorial(isChangeScene: false);
             // TODO(TutorialFocusUI): close it.
         }
-    }
-
-    private void OpenMail()
-    {
-        // TODO(MailUI): open it, and hand it to GameSystem.Inst.socketController.mailConfig as its screen.
-        Game.redDotPrompt.NewMailPrompt.Value = false;
-        if (LobbyUI.HadInstance)
-            LobbyUI.Inst.SetMailRed(false);
-    }
-
-    private void OpenNotices()
-    {
-        Game.isAnnounceUI = true;
-        PlayerUtility.CheckAndShowToppingUi();
-        if (LobbyUI.HadInstance)
-            LobbyUI.Inst.SetGameAnnounceRed(false);
     }
 
     private void OpenRecruiting()

@@ -14,8 +14,7 @@ public sealed partial class NotifyCreateRoomViewSystem(Contexts contexts) : Reac
     {
         foreach (var tile in Game.GetEntities(GameMatcher.AllOf(GameMatcher.EditorRoom, GameMatcher.EditorRoomFloor)))
             tile.Destroy();
-        // TODO(RoomFloorGroupBehaviour): on the CreatRoomFloor behaviour below RoomUtility.GetRoomObject(RoomUtility.HomeFloor), clear the list of
-        // tile buttons and create the tiles again. Put that behaviour on an object under "Room" in content/scenes/GameScene.yaml.
+        RoomUtility.GetRoomObject(RoomUtility.HomeFloor)?.GetInChildren<CreatRoomFloor>()?.Creat();
     }
 
     public override void TearDown()
@@ -52,8 +51,8 @@ public sealed partial class NotifyCreateRoomViewSystem(Contexts contexts) : Reac
         room.LinkView(view);
         if (view.GetInChildren<LocalPositionBehaviour>() is { } position)
             room.ReplaceLocalPositionListener(position);
-        // TODO(RoomOptionGroupBehaviour): when view has one in its children, onRoomOptionClick += option => OnOptionTapped(room, option).
-        // TODO(RoomFloorGroupBehaviour): when view has one in its children, onRoomFloorClick += (x, y) => OnFloorTapped(room, x, y).
+        view.GetInChildren<RoomOptionGroupBehaviour>()?.onRoomOptionClick += option => OnOptionTapped(room, option);
+        view.GetInChildren<RoomFloorGroupBehaviour>()?.onRoomFloorClick += (x, y) => OnFloorTapped(room, x, y);
         room.ReplaceLocalPosition(room.hasLocalPosition ? room.localPosition.value : Vector3.Zero);
         SetMarkers(room, isSet: true);
         ECSUtility.CreateInvokeEntity(

@@ -47,7 +47,8 @@ public static partial class EditorRoomUtility
         FurnitureUtility.PlaceFurniture(RoomUtility.HomeFloor, x, y, furnitureEntity, isInRoom: true);
         if (furnitureEntity.IsRoad())
             FurnitureUtility.RefreshRoadsAround(Game.editorRoomRoomValue.RoadArray, x, y);
-        // TODO(FurnitureFeaturesStore.RefreshRangeEffectSourceFurnitureGuid): call it on the store of furnitureEntity, when it has one.
+        else if (furnitureEntity.hasFurnitureFeaturesStore)
+ furnitureEntity.furnitureFeaturesStore.value.RefreshRangeEffectSourceFurnitureGuid(furnitureEntity);
     }
 
     public static void PutMultipleFloor(List<int[,]> getgridList, GameEntity furnitureEntity)

@@ -110,7 +110,8 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
     {
         if (_furnitureEntity.IsEnabled())
             Contexts.sharedInstance.game.ReplaceSelectEntity(null);
-        // TODO(EditorRoomUI): when it IsOpeningOrOpened, slide its ExceptionFurnitureListHide back to its start.
+        if (EditorRoomUI.IsOpeningOrOpened)
+ EditorRoomUI.Inst.ExceptionFurnitureListHide.DoStartPosition();
         ClearDetailFurnitureInfo();
     }
 

@@ -151,8 +151,7 @@ public sealed class RoomUIWidgetButtonSlot : ARoomUIWidgetSlot, IPickupListener,
 
     private void OnTap()
     {
-        // TODO(EditorRoomUtility.ReverseFurniture): make the call below its callback.
-        _onPickupButtonClick?.Invoke();
+        EditorRoomUtility.ReverseFurniture(() => _onPickupButtonClick?.Invoke());
     }
 
     private void PunchOnce() => Tween.PunchScale(_buttonRoot, Punch, PunchSeconds, PunchVibrato);

@@ -130,8 +130,8 @@ public sealed partial class CreatRoomFloor
     private static GameEntity? ReachedBuilding(GameEntity source, int x, int y)
     {
         var building = FurnitureUtility.getFurntiureEntiityByTypeAndXY(FurnitureKind.Furniture, x, y);
-        // TODO(FeaturesRange.CheckRangeEffect): only a building that the range features of source accept.
-        return building is not null && building != source && building.IsOfKind(FurnitureKind.Furniture) ? building : null;
+        var isOther = building is not null && building != source && building.IsOfKind(FurnitureKind.Furniture);
+return isOther && source.hasFurnitureFeaturesRange && source.furnitureFeaturesRange.value.CheckRangeEffect(building) ? building : null;
     }
 
     private void WarmOverlay()

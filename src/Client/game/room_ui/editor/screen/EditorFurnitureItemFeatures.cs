@@ -35,8 +35,7 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
-    // TODO(FurnitureFeaturesStore.GetDestructionBuildingCost): ask the piece's store instead; 0 without one.
-    public static int DemolitionCost(GameEntity piece) => FurnitureUtility.GetFurnitureFeaturesDataByFurnitureNid(piece.nid.value)?.Value1 ?? 0;
+    public static int DemolitionCost(GameEntity piece) => piece.hasFurnitureFeaturesStore ? piece.furnitureFeaturesStore.value.GetDestructionBuildingCost() : 0;
 
     public void SettingBtnActive(GameEntity piece, EditorRoomUI.Param param)
     {
@@ -75,7 +74,7 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         var isBuilding = piece.IsOfKind(FurnitureKind.Furniture);
         if (isBuilding)
             UseBtn.Add(FurnitureDetailInfoBtn);
-        if (row.TakeBack && piece.hasNowStayGridInfo && !EditorRoomUtility.IsOnDoor(piece) && !(isBuilding && isLobbyMode))
+        if (row.TakeBack != 0 && piece.hasNowStayGridInfo && !EditorRoomUtility.IsOnDoor(piece) && !(isBuilding && isLobbyMode))
             UseBtn.Add(RemoveItemBtn);
         if (row.Remove == 1)
         {

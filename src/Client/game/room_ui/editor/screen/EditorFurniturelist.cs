@@ -37,7 +37,7 @@ public sealed class EditorFurniturelist : CacheGobjTranComponent
         var stock = FurnitureBigType == FurnitureKind.Road
             ? FurnitureUtility.GetFurnituresEntityListByTypeAndLevelForOne(isInRoom: false)
             : FurnitureUtility.GetFurnituresEntityListByTypeAndLevelForOne(isInRoom: false, FurnitureSmallType);
-        SetFurnitureList(SortUtility.sort_CreatTime_Nid(stock, SortOrder.Ascending));
+        SetFurnitureList(SortUtility.sort_CreatTime_Nid(stock, SortData.SortOrder.Ascending));
     }
 
     private void SetFurnitureList(List<GameEntity> stock)

@@ -8,7 +8,6 @@ public sealed partial class EditorRoomUI
 {
     private const int FinishNowMessage = 11056;
     private const int CloseMessage = 11025;
-    private const int VisitorsMessage = 1255;
     private const int TooLittleGoldMessage = 1256;
 
     private static readonly (int Red, int Green, int Blue, int Alpha) RunTint = (0, 166, 255, 120);
@@ -90,29 +89,23 @@ public sealed partial class EditorRoomUI
     private void FinishNow(GameEntity piece)
     {
         Complete(TutorialStep.FocusFurnitureSpeedUpConfirm);
-        if (NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0)
-        {
-            Toast.Show(VisitorsMessage);
+        if (RunningUpgrade.RefuseWhileVisited())
             return;
-        }
 
-        FurnitureModel.Inst.SendFurnitureLevelUpComplete(piece, UpgradeStatus.FinishWithDiamonds, result =>
+        RunningUpgrade.End(piece, UpgradeStatus.FinishWithDiamonds, () =>
         {
-            if (result is not { IsSuccess: true })
-                return;
-
             // Closed first, or the hub would come back over the show.
             if (IsLobbyMode)
                 Close();
             else
                 ReUpdataFurnitureToolUI(piece);
-            // TODO(FurnitureLevelUpCompleteUI): open it for piece.
+            FurnitureLevelUpCompleteUI.OpenUI(new(piece));
         });
     }
 
     private void Demolish(GameEntity piece)
     {
-        if (Game.playerMoney.value.Value < EditorFurnitureItemFeatures.DemolitionCost(piece))
+        if (Game.playerMoney.money.Value < EditorFurnitureItemFeatures.DemolitionCost(piece))
             Toast.Show(TooLittleGoldMessage);
         else
             Remove([piece]);

@@ -15,7 +15,7 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
     [FromTemplate] private EditorFurniturelist Furniturelist;
     [FromTemplate] private EditorFurnitureItemFeatures EditorRoomFurnitureBtn;
     [FromTemplate] private DoMoveItem ExceptionToolMove;
-    [FromTemplate] private DoMoveItem ExceptionFurnitureListHide;
+    [FromTemplate] public DoMoveItem ExceptionFurnitureListHide;
     [FromTemplate] private TittleDrap AllFurnitureBtn;
     [FromTemplate] private TittleDrap RoadFurnitureBtn;
     [FromTemplate] private Label _hint;
