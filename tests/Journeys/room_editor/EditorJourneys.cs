@@ -77,7 +77,7 @@ public sealed class EditorJourneys
             Assert.Equal(["UDRL", "UD", "UDRL"], [JoinsAt(13, 11), JoinsAt(10, 11), JoinsAt(7, 11)]);
             game.Tap("Save").ExpectInStep();
 
-            OpenEditor(game).TapCell(10, 11).Wait(1).Tap("Whole line").Wait(0.2f).Shot("editor_road_run").Tap("Store").Wait(0.5f);
+            OpenEditor(game).TapCell(10, 11).Wait(1).Tap("WholeLine").Wait(0.2f).Shot("editor_road_run").Tap("Store").Wait(0.5f);
             Assert.Equal("no road", JoinsAt(3, 11));
             Assert.Equal("", JoinsAt(19, 11));
             var saves = game.Sent<SaveFurnitureObjectCommand>().Count;
