@@ -33,7 +33,11 @@ public sealed class EditorJourneys
             Assert.Contains("floor_cell_range", Overlay());
             game.Driver.Release(game.PointOfCell(15, 9));
 
-            game.Expect("Everything you own is placed").Shot("editor_empty").Tap("Save").ExpectNo<EditorRoomUI>().ExpectInStep();
+            game.Expect("Everything you own is placed")
+                .Shot("editor_empty")
+                .Tap("Save")
+                .ExpectNo<EditorRoomUI>()
+                .ExpectInStep();
         });
         journey.Play(game => Assert.Equal((15, 9), CellOf(game, Banner)));
     }
@@ -54,7 +58,14 @@ public sealed class EditorJourneys
             Assert.Equal((12, 4), CellOf(game, "Tavern"));
             game.ExpectInStep();
 
-            OpenEditor(game).TapFurniture("Market").Wait(1).Tap("Store").Wait(0.5f).Expect("Market").Tap("Save").ExpectInStep();
+            OpenEditor(game)
+                .TapFurniture("Market")
+                .Wait(1)
+                .Tap("Store")
+                .Wait(0.5f)
+                .Expect("Market")
+                .Tap("Save")
+                .ExpectInStep();
         });
         journey.Play(game =>
         {
@@ -77,7 +88,14 @@ public sealed class EditorJourneys
             Assert.Equal(["UDRL", "UD", "UDRL"], [JoinsAt(13, 11), JoinsAt(10, 11), JoinsAt(7, 11)]);
             game.Tap("Save").ExpectInStep();
 
-            OpenEditor(game).TapCell(10, 11).Wait(1).Tap("WholeLine").Wait(0.2f).Shot("editor_road_run").Tap("Store").Wait(0.5f);
+            OpenEditor(game)
+                .TapCell(10, 11)
+                .Wait(1)
+                .Tap("WholeLine")
+                .Wait(0.2f)
+                .Shot("editor_road_run")
+                .Tap("Store")
+                .Wait(0.5f);
             Assert.Equal("no road", JoinsAt(3, 11));
             Assert.Equal("", JoinsAt(19, 11));
             var saves = game.Sent<SaveFurnitureObjectCommand>().Count;
@@ -101,7 +119,12 @@ public sealed class EditorJourneys
             // Going back to the saved layout must not sweep it away for nothing.
             OpenEditor(game).Tap("Reset").Tap("EditorRoomUI/Close");
             var gold = game.OnServer(player => player.Data.Money);
-            game.TapFurniture(boulder).Wait(1).Shot("editor_obstacle").Tap("Clear").WaitUntil(() => !boulder.IsEnabled(), 10).ExpectInStep();
+            game.TapFurniture(boulder)
+                .Wait(1)
+                .Shot("editor_obstacle")
+                .Tap("Clear")
+                .WaitUntil(() => !boulder.IsEnabled(), 10)
+                .ExpectInStep();
             Assert.True(game.OnServer(player => player.Data.Money) < gold);
             Assert.Null(FurnitureUtility.AutoFurntiureEntiityByTypeAndXY(cell.x, cell.y));
             OpenEditor(game).Tap("Reset").Tap("Save").ExpectInStep();
@@ -110,10 +133,13 @@ public sealed class EditorJourneys
     }
 
     [Fact]
-    public void Leaving_the_editor_puts_back_what_was_not_saved() =>
-        Journey.Play(Accounts.Starter, game =>
+    public void Leaving_the_editor_puts_back_what_was_not_saved() => Journey.Play(Accounts.Starter, game =>
         {
-            OpenEditor(game).TapFurniture("Tavern").Wait(1.5f).Drag(game.PointOfCell(12, 7), game.PointOfCell(12, 4)).Wait(0.5f);
+            OpenEditor(game)
+                .TapFurniture("Tavern")
+                .Wait(1.5f)
+                .Drag(game.PointOfCell(12, 7), game.PointOfCell(12, 4))
+                .Wait(0.5f);
             game.Tap("EditorRoomUI/Close").Tap("Stay");
             Assert.Equal((12, 4), CellOf(game, "Tavern"));
             game.Escape().Tap("Leave").ExpectNo<EditorRoomUI>().Expect<LobbyUI>();
@@ -150,9 +176,18 @@ public sealed class EditorJourneys
     }
 
     private static List<string> Overlay() =>
-        [.. SceneObject.FindAllOfType<SpriteRenderer>().Where(tile => tile.SceneObject.ActiveInHierarchy).Select(tile => tile.Picture?.Name ?? "").Where(name => name.StartsWith("floor_cell"))];
+        [
+            .. SceneObject
+                .FindAllOfType<SpriteRenderer>()
+                .Where(tile => tile.SceneObject.ActiveInHierarchy)
+                .Select(tile => tile.Picture?.Name ?? "")
+                .Where(name => name.StartsWith("floor_cell")),
+        ];
 
-    private static (int, int) CellOf(Game game, string name) => (game.Furniture(name).nowStayGridInfo.value.x, game.Furniture(name).nowStayGridInfo.value.y);
+    private static (int, int) CellOf(Game game, string name) =>
+        (game.Furniture(name).nowStayGridInfo.value.x, game.Furniture(name).nowStayGridInfo.value.y);
 
-    private static string JoinsAt(int x, int y) => FurnitureUtility.GetFurnitureByXY(RoomUtility.HomeFloor, x, y)?.furnitureSpriteName.value.Split('_')[^1] ?? "no road";
+    private static string JoinsAt(int x, int y) =>
+        FurnitureUtility.GetFurnitureByXY(RoomUtility.HomeFloor, x, y)?.furnitureSpriteName.value.Split('_')[^1]
+        ?? "no road";
 }

@@ -149,7 +149,7 @@ public sealed partial class FurnitureFeaturesStore
         FurnitureModel.Inst.SendFurnitureSupplementRequest(furniture.guid.value, GetSupplementType(), amount, _ =>
         {
             if (EditorRoomUI.IsOpeningOrOpened)
- EditorRoomUI.Inst.ReUpdataFurnitureToolUI();
+                EditorRoomUI.Inst.ReUpdataFurnitureToolUI();
         });
     }
 

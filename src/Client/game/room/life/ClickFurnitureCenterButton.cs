@@ -33,9 +33,7 @@ public sealed class ClickFurnitureCenterButton : CacheGobjTranComponent
     private void Lift(GameEntity held)
     {
         // A piece of road is not carried: it is taken up, and a new one is laid from the stock.
-        RemoveFurnitureEntity = held.IsRoad()
-            ? EditorRoomUtility.StockRoad
-            : held;
+        RemoveFurnitureEntity = held.IsRoad() ? EditorRoomUtility.StockRoad : held;
         if (RemoveFurnitureEntity is null)
             return;
 

@@ -30,7 +30,12 @@ public sealed class NotifySelectEntitySystem(Contexts contexts) : TriggeredSyste
         if (furniture.IsOfKind(FurnitureKind.Furniture) && furniture.LiveSceneObject()?.Transform is { } view)
             Tween.Scale(view, SqueezeScale, SqueezeSeconds).Then(() => Tween.Scale(view, 1, SqueezeSeconds));
         var cell = furniture.nowStayGridInfo.value;
-EditorRoomUtility.SetEditorFurniture(furniture, furniture.FurnitureRow(), EditorFurnitureStatus.ClickRoomFurniture, RoomUtility.GetFloorByXY(cell.x, cell.y));
+        EditorRoomUtility.SetEditorFurniture(
+            furniture,
+            furniture.FurnitureRow(),
+            EditorFurnitureStatus.ClickRoomFurniture,
+            RoomUtility.GetFloorByXY(cell.x, cell.y)
+        );
     }
 
     private void SetEntitySelect(GameEntity? entity, bool selected)

@@ -79,13 +79,19 @@ public sealed partial class NotifyCreateRoomViewSystem
 
     public void SetLetterEntity(GameEntity room, bool isSet)
     {
-        if (AddButton(SetMarker(room, RoomMarker.LetterBox, isSet), NotifyRoomOptionClickSystem.OpenLetters) is { } button)
+        if (
+            AddButton(SetMarker(room, RoomMarker.LetterBox, isSet), NotifyRoomOptionClickSystem.OpenLetters) is
+            { } button
+        )
             Dress(button, "MainUI_161", ButtonLift, Game.redDotPrompt.NewMailPrompt.Value);
     }
 
     public void SetGameAnnounceEntity(GameEntity room, bool isSet)
     {
-        if (AddButton(SetMarker(room, RoomMarker.NoticeBoard, isSet), NotifyRoomOptionClickSystem.OpenNotices) is { } button)
+        if (
+            AddButton(SetMarker(room, RoomMarker.NoticeBoard, isSet), NotifyRoomOptionClickSystem.OpenNotices) is
+            { } button
+        )
             Dress(button, "RoomUI_03", Vector2.Zero, Game.redDotPrompt.GameAnnounceRedPrompt.Value);
     }
 

@@ -8,11 +8,20 @@ public static partial class EditorRoomUtility
 {
     private const int PutSound = 9;
 
-    private static readonly TutorialStep[] DragLessons = [TutorialStep.DragFurniture, TutorialStep.DragFurniture2, TutorialStep.SectionMission2_DragFurniture];
+    private static readonly TutorialStep[] DragLessons =
+    [
+        TutorialStep.DragFurniture,
+        TutorialStep.DragFurniture2,
+        TutorialStep.SectionMission2_DragFurniture,
+    ];
 
     public static void PutFurniture()
     {
-        if (!Game.hasEditorFurniture || Game.editorFurniture is not { RayCastEntity: { } ray, FurnitureEntity: { } piece } || !piece.IsEnabled())
+        if (
+            !Game.hasEditorFurniture
+            || Game.editorFurniture is not { RayCastEntity: { } ray, FurnitureEntity: { } piece }
+            || !piece.IsEnabled()
+        )
             return;
 
         var (row, origin) = (Game.editorFurniture.furnitureData!, Game.editorFurniture.OriginalFloorEntity);
@@ -24,7 +33,10 @@ public static partial class EditorRoomUtility
         EndDrag();
         if (isLine)
             PutLine(piece, line);
-        else if (ray.editorRoomSupData.PreviousFloorEntity is { hasEditorRoomFloor: true, editorRoomFloor: var floor } && Fits(floor.PointX, floor.PointY, row))
+        else if (
+            ray.editorRoomSupData.PreviousFloorEntity is { hasEditorRoomFloor: true, editorRoomFloor: var floor }
+            && Fits(floor.PointX, floor.PointY, row)
+        )
             PutDown(piece, origin, floor.PointX, floor.PointY);
         else
             Fumble(piece, origin);
@@ -40,7 +52,8 @@ public static partial class EditorRoomUtility
     }
 
     public static bool Fits(int x, int y, FurnitureData row) =>
-        RoomUtility.CanPutItemMessage(x, y, row, Game.editorRoomRoomValue.RoadArray, Game.editorRoomRoomValue.RoomArray) == PutCheck.Fits;
+        RoomUtility.CanPutItemMessage(x, y, row, Game.editorRoomRoomValue.RoadArray, Game.editorRoomRoomValue.RoomArray)
+        == PutCheck.Fits;
 
     public static void PutSingleFurniture(int x, int y, GameEntity furnitureEntity)
     {
@@ -48,7 +61,7 @@ public static partial class EditorRoomUtility
         if (furnitureEntity.IsRoad())
             FurnitureUtility.RefreshRoadsAround(Game.editorRoomRoomValue.RoadArray, x, y);
         else if (furnitureEntity.hasFurnitureFeaturesStore)
- furnitureEntity.furnitureFeaturesStore.value.RefreshRangeEffectSourceFurnitureGuid(furnitureEntity);
+            furnitureEntity.furnitureFeaturesStore.value.RefreshRangeEffectSourceFurnitureGuid(furnitureEntity);
     }
 
     public static void PutMultipleFloor(List<int[,]> getgridList, GameEntity furnitureEntity)
@@ -62,8 +75,18 @@ public static partial class EditorRoomUtility
         if (!furniture.IsOfKind(FurnitureKind.Furniture))
             return;
 
-        var (oldX, oldY) = originalFloorEntity is { hasEditorRoomFloor: true, editorRoomFloor: var floor } ? (floor.PointX, floor.PointY) : (0, 0);
-        FurnitureModel.Inst.MoveFurniturePlayerSaveData(furniture, newX, newY, oldX, oldY, LandObjectTypeEnum.Furniture, remove: false);
+        var (oldX, oldY) = originalFloorEntity is { hasEditorRoomFloor: true, editorRoomFloor: var floor }
+            ? (floor.PointX, floor.PointY)
+            : (0, 0);
+        FurnitureModel.Inst.MoveFurniturePlayerSaveData(
+            furniture,
+            newX,
+            newY,
+            oldX,
+            oldY,
+            LandObjectTypeEnum.Furniture,
+            remove: false
+        );
     }
 
     public static void SaveLandRoad() => FurnitureModel.Inst.sendSaveRoadRequest();

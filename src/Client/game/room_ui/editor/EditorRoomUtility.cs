@@ -15,13 +15,16 @@ public static partial class EditorRoomUtility
     public static bool IsHolding => Game.hasEditorFurniture && Game.editorFurniture.RayCastEntity is not null;
 
     /// <summary>The editor's screen, while it is open.</summary>
-    public static IEditorRoomShow? Screen => Game.hasEditorRoomRoomValue ? Listeners.Live(Game.editorRoomRoomValue.editorRoomShow) : null;
+    public static IEditorRoomShow? Screen =>
+        Game.hasEditorRoomRoomValue ? Listeners.Live(Game.editorRoomRoomValue.editorRoomShow) : null;
 
     /// <summary>Road never runs out: every piece is laid from this one.</summary>
-    public static GameEntity? StockRoad => FurnitureUtility.GetFurnituresEntityListByTypeAndLevelForOne(isInRoom: false).FirstOrDefault();
+    public static GameEntity? StockRoad =>
+        FurnitureUtility.GetFurnituresEntityListByTypeAndLevelForOne(isInRoom: false).FirstOrDefault();
 
     private static GameContext Game => Contexts.sharedInstance.game;
-    private static IEditorDrawFurnitureBottom? Plane => Game.hasEditorRoomRoomValue ? Listeners.Live(Game.editorRoomRoomValue.editorDrawFurnitureBottom) : null;
+    private static IEditorDrawFurnitureBottom? Plane =>
+        Game.hasEditorRoomRoomValue ? Listeners.Live(Game.editorRoomRoomValue.editorDrawFurnitureBottom) : null;
     private static CreatRoomFloor? Overlay => SceneObject.FindOfType<CreatRoomFloor>();
 
     public static void SetEditorFurniture(
@@ -32,7 +35,13 @@ public static partial class EditorRoomUtility
         GameEntity? newRayCastEntity = null
     )
     {
-        Game.ReplaceEditorFurniture(newFurnitureEntity, newFurnitureData, newTargetFurnitureStatus, newOriginalFloorEntity, newRayCastEntity);
+        Game.ReplaceEditorFurniture(
+            newFurnitureEntity,
+            newFurnitureData,
+            newTargetFurnitureStatus,
+            newOriginalFloorEntity,
+            newRayCastEntity
+        );
         if (newRayCastEntity is not null && newFurnitureEntity is not null)
             return;
 
@@ -85,7 +94,10 @@ public static partial class EditorRoomUtility
         var strays = Game.GetEntities(GameMatcher.EditorRoomGoBackPosition);
         foreach (var piece in strays)
         {
-            if (piece.editorRoomGoBackPosition.OriginalFloorEntity is { hasEditorRoomFloor: true, editorRoomFloor: var floor })
+            if (
+                piece.editorRoomGoBackPosition.OriginalFloorEntity is
+                { hasEditorRoomFloor: true, editorRoomFloor: var floor }
+            )
                 PutSingleFurniture(floor.PointX, floor.PointY, piece);
             piece.RemoveEditorRoomGoBackPosition();
             Overlay?.RecoverAll();
@@ -109,14 +121,26 @@ public static partial class EditorRoomUtility
 
     public static void ShowRefusal(int messageId) =>
         AlertUI.OpenUI(
-            AlertUI.Param.Create("", MesUtility.GetMes(messageId), withCloseBtn: false, withEditBox: false, AlertUI.BtnType.Red, MesUtility.GetMes(CloseMessage), Alert.Closing(null))
+            AlertUI.Param.Create(
+                "",
+                MesUtility.GetMes(messageId),
+                withCloseBtn: false,
+                withEditBox: false,
+                AlertUI.BtnType.Red,
+                MesUtility.GetMes(CloseMessage),
+                Alert.Closing(null)
+            )
         );
 
     public static bool IsOnDoor(GameEntity piece) =>
         piece is { hasNowStayGridInfo: true, nowStayGridInfo.value: var cell }
-        && (RoomUtility.IsStartPos(RoomUtility.HomeFloor, cell.x, cell.y) || RoomUtility.IsEndPos(RoomUtility.HomeFloor, cell.x, cell.y));
+        && (
+            RoomUtility.IsStartPos(RoomUtility.HomeFloor, cell.x, cell.y)
+            || RoomUtility.IsEndPos(RoomUtility.HomeFloor, cell.x, cell.y)
+        );
 
-    public static Vector3 WorldPositionOf(int x, int y) => RoomUtility.GetFloorByXY(x, y)?.LiveSceneObject()?.Transform.Position ?? Vector3.Zero;
+    public static Vector3 WorldPositionOf(int x, int y) =>
+        RoomUtility.GetFloorByXY(x, y)?.LiveSceneObject()?.Transform.Position ?? Vector3.Zero;
 
     private static void Select(GameEntity piece, FurnitureData row)
     {
@@ -152,6 +176,8 @@ public static partial class EditorRoomUtility
     private static Vector3 GripOn(GameEntity piece, GameEntity? floor)
     {
         var standing = piece.hasEditorRoomGoBackPosition ? Game.editorRoomShow.showEntity : floor;
-        return standing?.LiveSceneObject() is { } view ? (view.Transform.Position - CameraUtility.WidgetToRig(UiPointer.Position)).WithZ(0) : Vector3.Zero;
+        return standing?.LiveSceneObject() is { } view
+            ? (view.Transform.Position - CameraUtility.WidgetToRig(UiPointer.Position)).WithZ(0)
+            : Vector3.Zero;
     }
 }

@@ -16,7 +16,8 @@ public sealed class MouseDragFloorPutRoad
 
     public int SameVaule => SameLineXY == SameLineXY.XLine ? SameVauleX : SameVauleY;
 
-    public void SetFloorDrapDir(SameLineXY direction, int sharedX, int sharedY) => (SameLineXY, SameVauleX, SameVauleY) = (direction, sharedX, sharedY);
+    public void SetFloorDrapDir(SameLineXY direction, int sharedX, int sharedY) =>
+        (SameLineXY, SameVauleX, SameVauleY) = (direction, sharedX, sharedY);
 
     /// <summary>Answers whether a new path was worked out, even an empty one.</summary>
     public bool GetTwoPointAloomUIlPoint(string secondName, int[,] roomArray, int[,] roadArray)

@@ -9,17 +9,20 @@ public sealed class PutRoomItem : DataSingleton<PutRoomItem>
     {
         return FitsAlong(0) && FitsAlong(1);
 
-        bool FitsAlong(int axis) => itemSize[axis] > 0 && putPoint[axis] >= itemSize[axis] - 1 && putPoint[axis] < roomSize[axis];
+        bool FitsAlong(int axis) =>
+            itemSize[axis] > 0 && putPoint[axis] >= itemSize[axis] - 1 && putPoint[axis] < roomSize[axis];
     }
 
     public bool CheckRoomCanAddItem(int[,] grid, int[] roomSize, int[] putPoint, int[] itemSize) =>
         CheckItemAndRoomVaule(roomSize, putPoint, itemSize) && grid.HasCell(putPoint[0], putPoint[1]);
 
     public bool UpdateRoomAddItemVaule(int[,] grid, int[] roomSize, int[] putPoint, int[] itemSize) =>
-        CheckRoomCanAddItem(grid, roomSize, putPoint, itemSize) && Turn(grid, putPoint, itemSize, Free, RoomUtility.Occupied);
+        CheckRoomCanAddItem(grid, roomSize, putPoint, itemSize)
+        && Turn(grid, putPoint, itemSize, Free, RoomUtility.Occupied);
 
     public bool RecycleItem(int[,] grid, int[] roomSize, int[] putPoint, int[] itemSize) =>
-        CheckRoomCanAddItem(grid, roomSize, putPoint, itemSize) && Turn(grid, putPoint, itemSize, RoomUtility.Occupied, Free);
+        CheckRoomCanAddItem(grid, roomSize, putPoint, itemSize)
+        && Turn(grid, putPoint, itemSize, RoomUtility.Occupied, Free);
 
     public bool CheckArrayVaule(List<int>? values, int value) => values?.TrueForAll(entry => entry == value) ?? false;
 

@@ -15,10 +15,19 @@ public static class RoadLine
         if (from == to)
             return [];
 
-        return [.. Enumerable.Range(Math.Min(from, to), Math.Abs(to - from) + 1).Select(step => keepsX ? Cell(startX, step) : Cell(step, startY))];
+        return
+        [
+            .. Enumerable
+                .Range(Math.Min(from, to), Math.Abs(to - from) + 1)
+                .Select(step => keepsX ? Cell(startX, step) : Cell(step, startY)),
+        ];
     }
 
     public static int At(this int[,] grid, int[,] cell) => grid[cell[0, 0], cell[0, 1]];
 
-    private static int[,] Cell(int x, int y) => new[,] { { x, y } };
+    private static int[,] Cell(int x, int y) =>
+        new[,]
+        {
+            { x, y },
+        };
 }

@@ -111,7 +111,7 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
         if (_furnitureEntity.IsEnabled())
             Contexts.sharedInstance.game.ReplaceSelectEntity(null);
         if (EditorRoomUI.IsOpeningOrOpened)
- EditorRoomUI.Inst.ExceptionFurnitureListHide.DoStartPosition();
+            EditorRoomUI.Inst.ExceptionFurnitureListHide.DoStartPosition();
         ClearDetailFurnitureInfo();
     }
 

@@ -73,7 +73,8 @@ public sealed partial class FurnitureLevelUpUI
             return;
         if (Game.selectEntity.value != furniture)
             Game.ReplaceSelectEntity(furniture);
-        // TODO(EditorRoomUI.ReUpdataFurnitureToolUI): else, when the editor IsOpeningOrOpened, call it with furniture.
+        else if (EditorRoomUI.IsOpeningOrOpened)
+            EditorRoomUI.Inst.ReUpdataFurnitureToolUI(furniture);
     }
 
     private static void OnStarted(GameEntity furniture)

@@ -9,12 +9,24 @@ public sealed partial class CreatRoomFloor
     private const int TopOrder = 30000;
     private const int OrderBelowPiece = 10;
 
-    private static readonly string[] RangeEffectNames = ["fx_furniture_range_S", "fx_furniture_range_M", "fx_furniture_range_L"];
+    private static readonly string[] RangeEffectNames =
+    [
+        "fx_furniture_range_S",
+        "fx_furniture_range_M",
+        "fx_furniture_range_L",
+    ];
 
-    [FromTemplate] private List<Color> FloorColor;
-    [FromTemplate] private List<Picture> FloorSprite;
-    [FromTemplate] private SpriteRenderer FloorTemplate;
-    [FromTemplate] private Transform EffectParent;
+    [FromTemplate]
+    private List<Color> FloorColor;
+
+    [FromTemplate]
+    private List<Picture> FloorSprite;
+
+    [FromTemplate]
+    private SpriteRenderer FloorTemplate;
+
+    [FromTemplate]
+    private Transform EffectParent;
 
     private readonly List<GameEntity> RangeFurniture = [];
     private readonly List<SpriteRenderer> FurnitureFloor = [];
@@ -62,7 +74,14 @@ public sealed partial class CreatRoomFloor
     public void SetFurnitureFloor(GameEntity piece, int x, int y)
     {
         RecoverAll();
-        foreach (var cell in RoomGridUtility.GetPlacementGridInfoList(x, y, piece.lengthAndWidth.width, piece.lengthAndWidth.length))
+        foreach (
+            var cell in RoomGridUtility.GetPlacementGridInfoList(
+                x,
+                y,
+                piece.lengthAndWidth.width,
+                piece.lengthAndWidth.length
+            )
+        )
             FurnitureFloor.Add(Cover(cell.x, cell.y));
     }
 
@@ -70,12 +89,30 @@ public sealed partial class CreatRoomFloor
     {
         Recover(RangeFurnitureFloor);
         Recover(InRangeFurniture);
-        if (piece is not { hasFurnitureTriggerRule: true, furnitureTriggerRule.value: FurnitureTriggerRule.Range, hasRangeLength: true } || piece.IsRoad())
+        if (
+            piece
+                is not {
+                    hasFurnitureTriggerRule: true,
+                    furnitureTriggerRule.value: FurnitureTriggerRule.Range,
+                    hasRangeLength: true
+                }
+            || piece.IsRoad()
+        )
             return;
 
         RangeFurniture.Clear();
         var size = piece.lengthAndWidth;
-        foreach (var cell in RoomGridUtility.GetRangeFurnitureCoverGrid(x, y, guids.GetLength(0), guids.GetLength(1), size.width, size.length, piece.rangeLength.value))
+        foreach (
+            var cell in RoomGridUtility.GetRangeFurnitureCoverGrid(
+                x,
+                y,
+                guids.GetLength(0),
+                guids.GetLength(1),
+                size.width,
+                size.length,
+                piece.rangeLength.value
+            )
+        )
         {
             var reached = guids[cell.x, cell.y] == 0 ? null : ReachedBuilding(piece, cell.x, cell.y);
             (reached is null ? RangeFurnitureFloor : InRangeFurniture).Add(Cover(cell.x, cell.y));
@@ -88,16 +125,28 @@ public sealed partial class CreatRoomFloor
     {
         var isError = sprite == PutSprite.Error;
         DrawFloorColor(FurnitureFloor, sprite, color);
-        DrawFloorColor(RangeFurnitureFloor, isError ? sprite : PutSprite.Range, isError ? PutColor.Error : PutColor.Range);
-        DrawFloorColor(InRangeFurniture, isError ? sprite : PutSprite.InRangeFurniture, isError ? PutColor.Error : PutColor.InRangeFurniture);
+        DrawFloorColor(
+            RangeFurnitureFloor,
+            isError ? sprite : PutSprite.Range,
+            isError ? PutColor.Error : PutColor.Range
+        );
+        DrawFloorColor(
+            InRangeFurniture,
+            isError ? sprite : PutSprite.InRangeFurniture,
+            isError ? PutColor.Error : PutColor.InRangeFurniture
+        );
     }
 
-    public void DrawFloorByList(List<int[,]> cells, PutSprite sprite, PutColor color) => DrawFloorColor(cells.ConvertAll(cell => Cover(cell[0, 0], cell[0, 1])), sprite, color);
+    public void DrawFloorByList(List<int[,]> cells, PutSprite sprite, PutColor color) =>
+        DrawFloorColor(cells.ConvertAll(cell => Cover(cell[0, 0], cell[0, 1])), sprite, color);
 
     /// <summary>Hangs the footprint and the range on the ghost, so that they travel with it.</summary>
     public void MoveFloorObjParetToFurniture(GameEntity piece)
     {
-        var order = piece.hasOrderInLayer && !EditorRoomUtility.IsHolding ? piece.orderInLayer.value - OrderBelowPiece : TopOrder;
+        var order =
+            piece.hasOrderInLayer && !EditorRoomUtility.IsHolding
+                ? piece.orderInLayer.value - OrderBelowPiece
+                : TopOrder;
         foreach (var tile in FurnitureFloor.Concat(RangeFurnitureFloor).Concat(InRangeFurniture))
         {
             tile.Transform.SetParent(FurnitureShow.Transform);
@@ -108,7 +157,14 @@ public sealed partial class CreatRoomFloor
     /// <summary>Lets a building glow too when it has come within the range of another.</summary>
     public void FurnitureInRangeFurniture(GameEntity piece)
     {
-        if (piece.IsEnabled() && piece is { hasFurnitureFeaturesStore: true, furnitureFeaturesStore.value.rangeEffectSourceFurnitureGuid.Count: > 0 })
+        if (
+            piece.IsEnabled()
+            && piece
+                is {
+                    hasFurnitureFeaturesStore: true,
+                    furnitureFeaturesStore.value.rangeEffectSourceFurnitureGuid.Count: > 0
+                }
+        )
             RangeFurniture.Add(piece);
     }
 
@@ -131,7 +187,12 @@ public sealed partial class CreatRoomFloor
     {
         var building = FurnitureUtility.getFurntiureEntiityByTypeAndXY(FurnitureKind.Furniture, x, y);
         var isOther = building is not null && building != source && building.IsOfKind(FurnitureKind.Furniture);
-return isOther && source.hasFurnitureFeaturesRange && source.furnitureFeaturesRange.value.CheckRangeEffect(building) ? building : null;
+        return
+            isOther
+            && source.hasFurnitureFeaturesRange
+            && source.furnitureFeaturesRange.value.CheckRangeEffect(building)
+            ? building
+            : null;
     }
 
     private void WarmOverlay()
@@ -161,7 +222,8 @@ return isOther && source.hasFurnitureFeaturesRange && source.furnitureFeaturesRa
         tiles.Clear();
     }
 
-    private SpriteRenderer NewOverlayTile() => FloorTemplate.SceneObject.Clone(FloorTemplate.Transform.Parent).Get<SpriteRenderer>()!;
+    private SpriteRenderer NewOverlayTile() =>
+        FloorTemplate.SceneObject.Clone(FloorTemplate.Transform.Parent).Get<SpriteRenderer>()!;
 
     private void Shelve(SpriteRenderer tile)
     {
@@ -170,5 +232,10 @@ return isOther && source.hasFurnitureFeaturesRange && source.furnitureFeaturesRa
     }
 
     private Poor<SceneObject> PoolOfEffect(string name) =>
-        new(() => ResourceManager.LoadEffect(ResourceManager.EffectType.FurnitureEffect, name)!.Instantiate(EffectParent), null, effect => effect.SetActive(false));
+        new(
+            () =>
+                ResourceManager.LoadEffect(ResourceManager.EffectType.FurnitureEffect, name)!.Instantiate(EffectParent),
+            null,
+            effect => effect.SetActive(false)
+        );
 }

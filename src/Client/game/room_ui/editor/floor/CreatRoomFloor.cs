@@ -8,9 +8,14 @@ public sealed partial class CreatRoomFloor : CacheGobjTranComponent
 
     public List<RoomFloorButton> _floorSpriteRendererList = [];
 
-    [FromTemplate] private SceneObject FurnitureShow;
-    [FromTemplate] private SpriteRenderer _ghostSprite;
-    [FromTemplate] private BoxCollider _ghostCollider;
+    [FromTemplate]
+    private SceneObject FurnitureShow;
+
+    [FromTemplate]
+    private SpriteRenderer _ghostSprite;
+
+    [FromTemplate]
+    private BoxCollider _ghostCollider;
 
     public SceneObject EditorRoomFurnitureShow => FurnitureShow;
 
@@ -32,7 +37,10 @@ public sealed partial class CreatRoomFloor : CacheGobjTranComponent
 
     public void SetEditorRoomFurnitureShowSprite(GameEntity piece)
     {
-        _ghostSprite.Picture = ResourceManager.GetSpriteFromAtlas(ResourceManager.SpriteAtlasType.FurnitureSpriteAtlas1, piece.furnitureSpriteName.value);
+        _ghostSprite.Picture = ResourceManager.GetSpriteFromAtlas(
+            ResourceManager.SpriteAtlasType.FurnitureSpriteAtlas1,
+            piece.furnitureSpriteName.value
+        );
         SetEditorRoomFurnitureCollider(false);
     }
 
@@ -62,7 +70,10 @@ public sealed partial class CreatRoomFloor : CacheGobjTranComponent
     private void LayTile(int x, int y)
     {
         var index = _floorSpriteRendererList.Count;
-        var tile = index < Transform.ChildCount ? Transform.GetChild(index).SceneObject : Transform.GetChild(0).SceneObject.Clone(Transform);
+        var tile =
+            index < Transform.ChildCount
+                ? Transform.GetChild(index).SceneObject
+                : Transform.GetChild(0).SceneObject.Clone(Transform);
         tile.Name = RoomUtility.GetFloorNameByXY(x, y);
         tile.Transform.LocalPosition = RoomGridUtility.GetRoomPointPositionByXY(x, y);
 

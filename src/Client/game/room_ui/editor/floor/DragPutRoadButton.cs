@@ -8,7 +8,12 @@ public sealed class DragPutRoadButton : CacheGobjTranComponent
     protected override void OnPointerDown()
     {
         var line = Contexts.sharedInstance.game.editorRoomDragRoadData;
-        if (UiPointer.IsOverUi || line.FirstPoint[0] < 0 || EditorRoomUtility.RefuseWhileVisited() || EditorRoomUtility.StockRoad is not { } road)
+        if (
+            UiPointer.IsOverUi
+            || line.FirstPoint[0] < 0
+            || EditorRoomUtility.RefuseWhileVisited()
+            || EditorRoomUtility.StockRoad is not { } road
+        )
             return;
 
         _mouseDown = true;

@@ -6,13 +6,21 @@ public sealed class EditorRoomClickPlane : CacheGobjTranComponent, IEditorDrawFu
     private static readonly Vector3 AboveFloor = new(0, 0, -1);
     private static readonly Vector3 OutOfSight = new(-2000, -2000, 0);
 
-    [FromTemplate] private FurnitureFloor Road;
-    [FromTemplate] private FurnitureFloor Plane1_1;
-    [FromTemplate] private FurnitureFloor Plane2_2;
-    [FromTemplate] private FurnitureFloor Plane3_3;
+    [FromTemplate]
+    private FurnitureFloor Road;
+
+    [FromTemplate]
+    private FurnitureFloor Plane1_1;
+
+    [FromTemplate]
+    private FurnitureFloor Plane2_2;
+
+    [FromTemplate]
+    private FurnitureFloor Plane3_3;
     private FurnitureFloor? UseFloorPlane;
 
-    private ShowOneData<FurnitureFloor> ClickFurniturePlane => field ??= new(plane => plane.ObjAction(true), Stow, Road, Plane1_1, Plane2_2, Plane3_3);
+    private ShowOneData<FurnitureFloor> ClickFurniturePlane =>
+        field ??= new(plane => plane.ObjAction(true), Stow, Road, Plane1_1, Plane2_2, Plane3_3);
 
     public void SetFurnitureBottomFloor(GameEntity piece, FurnitureData row, Vector3 worldPosition)
     {

@@ -20,16 +20,21 @@ public sealed class RoomFloorButton : CacheGobjTranComponent
 
     public SpriteRenderer spriteRenderer => field ??= SceneObject.GetOrAdd<SpriteRenderer>();
 
-    private static bool CanSelectRoads => EditorRoomUI.IsOpeningOrOpened && EditorRoomUI.Inst.UIMode == EditorRoomUI.EditorRoomOpenMode.NormalIconOpen;
+    private static bool CanSelectRoads =>
+        EditorRoomUI.IsOpeningOrOpened && EditorRoomUI.Inst.UIMode == EditorRoomUI.EditorRoomOpenMode.NormalIconOpen;
 
     public void setGridXY(int x, int y) => (gridX, gridY) = (x, y);
 
-    protected override void OnPointerDown() => (_mouseDown, _mouseDownTime, _mouseDownPosition) = (!UiPointer.IsOverUi, Time.Elapsed, UiPointer.Position);
+    protected override void OnPointerDown() =>
+        (_mouseDown, _mouseDownTime, _mouseDownPosition) = (!UiPointer.IsOverUi, Time.Elapsed, UiPointer.Position);
 
     protected override void OnPointerUp()
     {
         // The ground stays under the pointer while the view is dragged, so a flick ends on the tile where it began.
-        var isTap = _mouseDown && Time.Elapsed - _mouseDownTime <= LongestTapSeconds && Vector2.Distance(UiPointer.Position, _mouseDownPosition) <= LongestTapTravel;
+        var isTap =
+            _mouseDown
+            && Time.Elapsed - _mouseDownTime <= LongestTapSeconds
+            && Vector2.Distance(UiPointer.Position, _mouseDownPosition) <= LongestTapTravel;
         _mouseDown = false;
         if (isTap && !EditorRoomUtility.IsHolding)
             Tap();
@@ -51,5 +56,8 @@ public sealed class RoomFloorButton : CacheGobjTranComponent
 
     /// <summary>The building whose roof hides this tile, which is what the player means to tap.</summary>
     private GameEntity? BuildingInFront() =>
-        FurnitureUtility.AutoFurntiureEntiityByTypeAndXY(gridX + 1, gridY + 1) is { } piece && piece.IsOfKind(FurnitureKind.Furniture) ? piece : null;
+        FurnitureUtility.AutoFurntiureEntiityByTypeAndXY(gridX + 1, gridY + 1) is { } piece
+        && piece.IsOfKind(FurnitureKind.Furniture)
+            ? piece
+            : null;
 }

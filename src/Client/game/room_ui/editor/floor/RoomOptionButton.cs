@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>An object of the village that opens something when tapped, such as the letter box.</summary>
 public sealed class RoomOptionButton : CacheGobjTranComponent
 {
-    [FromTemplate] private RoomOptionClickEnum _type;
+    [FromTemplate]
+    private RoomOptionClickEnum _type;
     private bool _mouseDown;
 
     public event Action<RoomOptionClickEnum>? onRoomOptionClick;

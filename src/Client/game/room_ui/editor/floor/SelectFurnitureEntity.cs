@@ -9,10 +9,12 @@ public sealed class SelectFurnitureEntity : CacheGobjTranComponent, IWidgetUIPos
     private static readonly (int x, int y)[] Sides = [(0, -1), (-1, 0), (0, 1), (1, 0)];
 
     /// <summary>The look for road, then one for each width of building.</summary>
-    [FromTemplate] private SceneObject[] ItemGroup;
+    [FromTemplate]
+    private SceneObject[] ItemGroup;
 
     /// <summary>One for each of <see cref="Sides"/>.</summary>
-    [FromTemplate] private SceneObject[] RoadSprite;
+    [FromTemplate]
+    private SceneObject[] RoadSprite;
     private GameEntity? _widgetEntity;
 
     public GameEntity GetWidgetEntity
@@ -42,7 +44,10 @@ public sealed class SelectFurnitureEntity : CacheGobjTranComponent, IWidgetUIPos
         for (var i = 0; i < ItemGroup.Length; i++)
             ItemGroup[i].SetActive(i == look);
 
-        if (piece is { hasNowStayGridInfo: true, nowStayGridInfo.value: var cell } && RoomUtility.GetFloorByXY(cell.x, cell.y)?.LiveSceneObject() is { } tile)
+        if (
+            piece is { hasNowStayGridInfo: true, nowStayGridInfo.value: var cell }
+            && RoomUtility.GetFloorByXY(cell.x, cell.y)?.LiveSceneObject() is { } tile
+        )
             GetWidgetEntity.ReplaceSceneObject(tile);
     }
 
@@ -50,7 +55,9 @@ public sealed class SelectFurnitureEntity : CacheGobjTranComponent, IWidgetUIPos
     public void OpenRoad(int x, int y, int[,] roadArray)
     {
         foreach (var (side, sprite) in Sides.Zip(RoadSprite))
-            sprite.SetActive(roadArray.HasCell(x + side.x, y + side.y) && roadArray[x + side.x, y + side.y] != RoomUtility.Road);
+            sprite.SetActive(
+                roadArray.HasCell(x + side.x, y + side.y) && roadArray[x + side.x, y + side.y] != RoomUtility.Road
+            );
     }
 
     public void CleanSetting()
@@ -60,7 +67,8 @@ public sealed class SelectFurnitureEntity : CacheGobjTranComponent, IWidgetUIPos
         Transform.Position = OutOfSight;
     }
 
-    public void WidgetUIPositionChanged(Vector3 value) => Transform.Position = CameraUtility.RigToWidget(value.WithZ(Transform.Position.Z));
+    public void WidgetUIPositionChanged(Vector3 value) =>
+        Transform.Position = CameraUtility.RigToWidget(value.WithZ(Transform.Position.Z));
 
     public Sprite? GetFocusObjSprite() => null;
 

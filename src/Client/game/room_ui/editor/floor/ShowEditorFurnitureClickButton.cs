@@ -7,7 +7,11 @@ public sealed class ShowEditorFurnitureClickButton : CacheGobjTranComponent
 
     protected override void OnPointerDown()
     {
-        if (UiPointer.IsOverUi || Contexts.sharedInstance.game.editorRoomShow is not { FurnitureEntity: { } piece, FloorEntity: var origin })
+        if (
+            UiPointer.IsOverUi
+            || Contexts.sharedInstance.game.editorRoomShow
+                is not { FurnitureEntity: { } piece, FloorEntity: var origin }
+        )
             return;
 
         mousedown = true;

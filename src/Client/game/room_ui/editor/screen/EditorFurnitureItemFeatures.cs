@@ -11,31 +11,67 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
     private const float LargestOffset = 0.05f;
     private const float OffsetPerCell = -0.57f;
 
-    [FromTemplate] public DeploySnapshotTool FurnitureDetailInfoBtn;
-    [FromTemplate] public DeploySnapshotTool RemoveItemBtn;
-    [FromTemplate] public DeploySnapshotTool DestructionBuildingBtn;
-    [FromTemplate] public DeploySnapshotTool LevelUpBtn;
-    [FromTemplate] public DeploySnapshotTool LevelIpSpeedUpBtn;
-    [FromTemplate] public DeploySnapshotTool SpeedUpBtn;
-    [FromTemplate] public DeploySnapshotTool GetRowRoadBtn;
-    [FromTemplate] public DeploySnapshotTool CollectResBtn;
-    [FromTemplate] public DeploySnapshotTool OpenFurnitureStoreBtn;
-    [FromTemplate] public DeploySnapshotTool TechnologyBtn;
-    [FromTemplate] public DeploySnapshotTool PolicyBtn;
-    [FromTemplate] public DeploySnapshotTool FormationBtn;
-    [FromTemplate] private Label DestructionBuildingLabel;
-    [FromTemplate] private Label LevelUpSpeedUpCostLabel;
-    [FromTemplate] private Label CollectResLabel;
-    [FromTemplate] private DeploySnapshotTool CollectResIconDep;
-    [FromTemplate] private EditorRoomDetaliMes MesPanel;
-    [FromTemplate] private EditorRoomFurnitureBtn ShowBtn;
+    [FromTemplate]
+    public DeploySnapshotTool FurnitureDetailInfoBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool RemoveItemBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool DestructionBuildingBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool LevelUpBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool LevelIpSpeedUpBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool SpeedUpBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool GetRowRoadBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool CollectResBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool OpenFurnitureStoreBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool TechnologyBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool PolicyBtn;
+
+    [FromTemplate]
+    public DeploySnapshotTool FormationBtn;
+
+    [FromTemplate]
+    private Label DestructionBuildingLabel;
+
+    [FromTemplate]
+    private Label LevelUpSpeedUpCostLabel;
+
+    [FromTemplate]
+    private Label CollectResLabel;
+
+    [FromTemplate]
+    private DeploySnapshotTool CollectResIconDep;
+
+    [FromTemplate]
+    private EditorRoomDetaliMes MesPanel;
+
+    [FromTemplate]
+    private EditorRoomFurnitureBtn ShowBtn;
 
     private readonly List<DeploySnapshotTool> UseBtn = [];
     private GameEntity? _repeatUpdateEntity;
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
-    public static int DemolitionCost(GameEntity piece) => piece.hasFurnitureFeaturesStore ? piece.furnitureFeaturesStore.value.GetDestructionBuildingCost() : 0;
+    public static int DemolitionCost(GameEntity piece) =>
+        piece.hasFurnitureFeaturesStore ? piece.furnitureFeaturesStore.value.GetDestructionBuildingCost() : 0;
 
     public void SettingBtnActive(GameEntity piece, EditorRoomUI.Param param)
     {
@@ -74,7 +110,12 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         var isBuilding = piece.IsOfKind(FurnitureKind.Furniture);
         if (isBuilding)
             UseBtn.Add(FurnitureDetailInfoBtn);
-        if (row.TakeBack != 0 && piece.hasNowStayGridInfo && !EditorRoomUtility.IsOnDoor(piece) && !(isBuilding && isLobbyMode))
+        if (
+            row.TakeBack != 0
+            && piece.hasNowStayGridInfo
+            && !EditorRoomUtility.IsOnDoor(piece)
+            && !(isBuilding && isLobbyMode)
+        )
             UseBtn.Add(RemoveItemBtn);
         if (row.Remove == 1)
         {
@@ -85,7 +126,10 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
             AddUpgradeButton(piece);
         if (FeatureButton(piece, (FurnitureClass)row.FurnitureClass, isLobbyMode) is { } feature)
             UseBtn.Add(feature);
-        if (piece.hasMissionCompleteTime && FurnitureUtility.GetLevelUpFinishTime(piece) > ParameterManager.GetFurnitureLevelUpFreeSec())
+        if (
+            piece.hasMissionCompleteTime
+            && FurnitureUtility.GetLevelUpFinishTime(piece) > ParameterManager.GetFurnitureLevelUpFreeSec()
+        )
             UseBtn.Add(SpeedUpBtn);
     }
 
@@ -99,7 +143,12 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         else if (!FurnitureUtility.CheckLevelUpgradeCompleted(piece))
         {
             UseBtn.Add(LevelIpSpeedUpBtn);
-            _repeatUpdateEntity = ECSUtility.CreateRepeatEntity(1, startCallBack: true, () => ShowFinishCost(piece), removeWhenSystemTearDown: true);
+            _repeatUpdateEntity = ECSUtility.CreateRepeatEntity(
+                1,
+                startCallBack: true,
+                () => ShowFinishCost(piece),
+                removeWhenSystemTearDown: true
+            );
         }
     }
 

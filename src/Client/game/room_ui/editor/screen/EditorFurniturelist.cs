@@ -10,8 +10,11 @@ public sealed class EditorFurniturelist : CacheGobjTranComponent
     // The list shows equal entries once, so every empty cell has an entry of its own.
     private readonly object[] _fillers = [.. Enumerable.Range(0, CellsShown).Select(_ => new object())];
 
-    [FromTemplate] private PageWrapContent Furniturelist;
-    [FromTemplate] private SceneObject _emptyNote;
+    [FromTemplate]
+    private PageWrapContent Furniturelist;
+
+    [FromTemplate]
+    private SceneObject _emptyNote;
     private FurnitureKind FurnitureBigType;
     private FurnitureClass FurnitureSmallType;
 
@@ -34,9 +37,10 @@ public sealed class EditorFurniturelist : CacheGobjTranComponent
 
     public void ReUpdateFurnitureWrapContent()
     {
-        var stock = FurnitureBigType == FurnitureKind.Road
-            ? FurnitureUtility.GetFurnituresEntityListByTypeAndLevelForOne(isInRoom: false)
-            : FurnitureUtility.GetFurnituresEntityListByTypeAndLevelForOne(isInRoom: false, FurnitureSmallType);
+        var stock =
+            FurnitureBigType == FurnitureKind.Road
+                ? FurnitureUtility.GetFurnituresEntityListByTypeAndLevelForOne(isInRoom: false)
+                : FurnitureUtility.GetFurnituresEntityListByTypeAndLevelForOne(isInRoom: false, FurnitureSmallType);
         SetFurnitureList(SortUtility.sort_CreatTime_Nid(stock, SortData.SortOrder.Ascending));
     }
 

@@ -7,8 +7,11 @@ public sealed class EditorRoomDetaliMes : CacheGobjTranComponent
 {
     private const int LevelMessage = 11016;
 
-    [FromTemplate] private Label _nameLabel;
-    [FromTemplate] private Label _Mes;
+    [FromTemplate]
+    private Label _nameLabel;
+
+    [FromTemplate]
+    private Label _Mes;
 
     public void SetShow(GameEntity piece)
     {

@@ -9,8 +9,11 @@ public sealed class EditorRoomFurnitureBtn : CacheGobjTranComponent
     private static readonly (float Scale, float Seconds)[] Wobble = [(0.95f, 0.03f), (1.05f, 0.015f), (1, 0.015f)];
 
     /// <summary>The first holds the anchor for one button, the second those for two, and so on.</summary>
-    [FromTemplate] private Transform[] _pointGroups;
-    [FromTemplate] private Transform ScaleBtnGroup;
+    [FromTemplate]
+    private Transform[] _pointGroups;
+
+    [FromTemplate]
+    private Transform ScaleBtnGroup;
 
     private readonly List<SceneObject> btns = [];
     private Vector2 _offset;

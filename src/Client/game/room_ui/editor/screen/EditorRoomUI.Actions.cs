@@ -43,29 +43,33 @@ public sealed partial class EditorRoomUI
         Wire(ring.TechnologyBtn, _ => TechnologyUI.Open());
         Wire(ring.PolicyBtn, _ => PolicyUI.OpenUI(new(PolicyUI.TabType.Policy)));
 
-        void Wire(DeploySnapshotTool button, Action<GameEntity> act) => button.WireButton(() =>
-        {
-            if (GetFurniture is { } piece)
-                act(piece);
-        });
+        void Wire(DeploySnapshotTool button, Action<GameEntity> act) =>
+            button.WireButton(() =>
+            {
+                if (GetFurniture is { } piece)
+                    act(piece);
+            });
     }
 
-    private static void ShowDetails(GameEntity piece)
-    {
-        // TODO(FurnitureDetailUI): open it for piece.
-    }
+    private static void ShowDetails(GameEntity piece) => FurnitureDetailUI.OpenUI(new(piece));
 
     private void OfferUpgrade(GameEntity piece)
     {
         // The hub comes back behind the window, for the purse that it shows.
         LobbyUI.Open();
-        // TODO(FurnitureLevelUpUI): open it for piece, with a callback (isLevelUp) that calls LobbyUI.Close() and, when isLevelUp, CancelClickInRoomFurniture(piece).
+        FurnitureLevelUpUI.OpenUI(new(piece, isLevelUp =>
+            {
+                if (!IsOpeningOrOpened)
+                    return;
+
+                LobbyUI.Close();
+                if (isLevelUp)
+                    CancelClickInRoomFurniture(piece);
+            }));
     }
 
-    private void OfferSpeedUp(GameEntity piece)
-    {
-        // TODO(FurnitureSpeedUpUI): open it for piece, with a callback that calls ReUpdataFurnitureToolUI(piece).
-    }
+    private void OfferSpeedUp(GameEntity piece) =>
+        FurnitureSpeedUpUI.OpenUI(new(piece, () => ReUpdataFurnitureToolUI(piece)));
 
     private void Collect(GameEntity piece)
     {
@@ -83,7 +87,11 @@ public sealed partial class EditorRoomUI
         if (cost < 1)
             FinishNow(piece);
         else
-            Alert.Ask(MesUtility.GetMes(FinishNowMessage, cost), () => FinishNow(piece), no: MesUtility.GetMes(CloseMessage));
+            Alert.Ask(
+                MesUtility.GetMes(FinishNowMessage, cost),
+                () => FinishNow(piece),
+                no: MesUtility.GetMes(CloseMessage)
+            );
     }
 
     private void FinishNow(GameEntity piece)
@@ -113,11 +121,22 @@ public sealed partial class EditorRoomUI
 
     private void TakeBack(GameEntity piece)
     {
-        if (!CheckNpcEntitiesInFactoryStatus() || piece is not { hasNowStayGridInfo: true, nowStayGridInfo.value: var cell })
+        if (
+            !CheckNpcEntitiesInFactoryStatus()
+            || piece is not { hasNowStayGridInfo: true, nowStayGridInfo.value: var cell }
+        )
             return;
 
         if (IsLobbyMode)
-            FurnitureModel.Inst.MoveFurniturePlayerSaveData(piece, 0, 0, cell.x, cell.y, piece.IsRoad() ? LandObjectTypeEnum.Road : LandObjectTypeEnum.Furniture, remove: true);
+            FurnitureModel.Inst.MoveFurniturePlayerSaveData(
+                piece,
+                0,
+                0,
+                cell.x,
+                cell.y,
+                piece.IsRoad() ? LandObjectTypeEnum.Road : LandObjectTypeEnum.Furniture,
+                remove: true
+            );
         NoteChange();
         Remove(removeFloorEntitys.Count > 1 ? [.. removeFloorEntitys] : [piece]);
     }
@@ -140,7 +159,10 @@ public sealed partial class EditorRoomUI
         var cell = road.nowStayGridInfo.value;
         foreach (var direction in wanted)
         {
-            if (RoomUtility.GetRemoveRoadFurnitureList(cell.x, cell.y, Game.editorRoomRoomValue.RoadArray, direction) is not { Count: > 1 } run)
+            if (
+                RoomUtility.GetRemoveRoadFurnitureList(cell.x, cell.y, Game.editorRoomRoomValue.RoadArray, direction)
+                is not { Count: > 1 } run
+            )
                 continue;
 
             SetChooseLineRoad(direction, run);

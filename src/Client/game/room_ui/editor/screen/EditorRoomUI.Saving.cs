@@ -11,9 +11,14 @@ public sealed partial class EditorRoomUI
     private const int DiscardMessage = 541007;
     private const int KeepBuildingMessage = 541008;
 
-    [FromTemplate] private DeploySnapshotTool InisBtn;
-    [FromTemplate] private DeploySnapshotTool CloseBtn;
-    [FromTemplate] private DeploySnapshotTool SaveBtn;
+    [FromTemplate]
+    private DeploySnapshotTool InisBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool CloseBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool SaveBtn;
     private bool _hasUnsavedChanges;
 
     /// <summary>Saves the layout if the road still leads from the gate to the castle, and otherwise puts the saved one back.</summary>
@@ -23,7 +28,17 @@ public sealed partial class EditorRoomUI
             return;
 
         var (entrance, exit) = (room.roomDoorGridInfo.entrance, room.roomDoorGridInfo.export);
-        if (NpcFindRoad.Inst.FindGoItemRoad(room.roomFloorValue.RoadArray, entrance.x, entrance.y, exit.x, exit.y, AStarFind2DType.FourDir) is not { Count: > 0 })
+        if (
+            NpcFindRoad.Inst.FindGoItemRoad(
+                room.roomFloorValue.RoadArray,
+                entrance.x,
+                entrance.y,
+                exit.x,
+                exit.y,
+                AStarFind2DType.FourDir
+            )
+            is not { Count: > 0 }
+        )
         {
             RestoreSavedLayout();
             EditorRoomUtility.ShowRefusal(RoadIsCutMessage);
@@ -68,7 +83,11 @@ public sealed partial class EditorRoomUI
     {
         SaveLandData();
         Close();
-        Complete(TutorialStep.FocusEditRoomUISaveBtn, TutorialStep.FocusEditRoomUISaveBtn2, TutorialStep.SectionMission2_FocusEditRoomUISaveBtn);
+        Complete(
+            TutorialStep.FocusEditRoomUISaveBtn,
+            TutorialStep.FocusEditRoomUISaveBtn2,
+            TutorialStep.SectionMission2_FocusEditRoomUISaveBtn
+        );
         if (Game.hasPlayerMissionCompleteGroupID)
             TutorialManager.Inst.EnterGameExecuteSectionMissionGroupTutorial(Game.playerMissionCompleteGroupID.value);
     }
@@ -89,7 +108,12 @@ public sealed partial class EditorRoomUI
         }
 
         EditorRoomUtility.AbandonDrag();
-        Alert.Ask(MesUtility.GetMes(DiscardChangesMessage), () => Close(), yes: MesUtility.GetMes(DiscardMessage), no: MesUtility.GetMes(KeepBuildingMessage));
+        Alert.Ask(
+            MesUtility.GetMes(DiscardChangesMessage),
+            () => Close(),
+            yes: MesUtility.GetMes(DiscardMessage),
+            no: MesUtility.GetMes(KeepBuildingMessage)
+        );
     }
 
     private void NoteChange() => _hasUnsavedChanges = !IsLobbyMode;

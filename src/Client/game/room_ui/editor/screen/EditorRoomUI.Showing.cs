@@ -54,7 +54,11 @@ public sealed partial class EditorRoomUI
     public void DragPutEnd() => Furniturelist.ReUpdateFurnitureWrapContent();
 
     public void NewDragRoadPoint(List<int[,]> cells, SameLineXY lineDir) =>
-        RoomEditorControllColor.DrawFloorByList(cells, lineDir == SameLineXY.XLine ? PutSprite.YRoad : PutSprite.XRoad, PutColor.DragRoad);
+        RoomEditorControllColor.DrawFloorByList(
+            cells,
+            lineDir == SameLineXY.XLine ? PutSprite.YRoad : PutSprite.XRoad,
+            PutColor.DragRoad
+        );
 
     public void OldDragRoadPoint(List<int[,]> cells) => RoomEditorControllColor.RecoverAll();
 

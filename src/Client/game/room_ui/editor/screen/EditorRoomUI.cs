@@ -12,13 +12,26 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
     private const int RoadHintMessage = 541005;
     private const float PromptRefreshSeconds = 1;
 
-    [FromTemplate] private EditorFurniturelist Furniturelist;
-    [FromTemplate] private EditorFurnitureItemFeatures EditorRoomFurnitureBtn;
-    [FromTemplate] private DoMoveItem ExceptionToolMove;
-    [FromTemplate] public DoMoveItem ExceptionFurnitureListHide;
-    [FromTemplate] private TittleDrap AllFurnitureBtn;
-    [FromTemplate] private TittleDrap RoadFurnitureBtn;
-    [FromTemplate] private Label _hint;
+    [FromTemplate]
+    private EditorFurniturelist Furniturelist;
+
+    [FromTemplate]
+    private EditorFurnitureItemFeatures EditorRoomFurnitureBtn;
+
+    [FromTemplate]
+    private DoMoveItem ExceptionToolMove;
+
+    [FromTemplate]
+    public DoMoveItem ExceptionFurnitureListHide;
+
+    [FromTemplate]
+    private TittleDrap AllFurnitureBtn;
+
+    [FromTemplate]
+    private TittleDrap RoadFurnitureBtn;
+
+    [FromTemplate]
+    private Label _hint;
 
     public enum EditorRoomOpenMode
     {
@@ -32,24 +45,34 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
     public EditorRoomOpenMode UIMode => paramData.OpenMode;
     public bool NowhasDragMouse => EditorRoomUtility.IsHolding;
     public GameEntity RoomEntity => Game.editorRoomRoomValue.RoomEntity;
-    public GameEntity? GetFurniture => Game.editorFurniture.FurnitureEntity is var piece && piece.IsEnabled() ? piece : null;
+    public GameEntity? GetFurniture =>
+        Game.editorFurniture.FurnitureEntity is var piece && piece.IsEnabled() ? piece : null;
 
     private static GameContext Game => Contexts.sharedInstance.game;
-    private static IRoomUIListener? Hud => Contexts.sharedInstance.uI is { hasRoomUIListener: true } ui ? Listeners.Live(ui.roomUIListener.value) : null;
+    private static IRoomUIListener? Hud =>
+        Contexts.sharedInstance.uI is { hasRoomUIListener: true } ui ? Listeners.Live(ui.roomUIListener.value) : null;
     private bool IsLobbyMode => UIMode == EditorRoomOpenMode.LobbyUIOpen;
     private CreatRoomFloor RoomEditorControllColor => field ??= SceneObject.FindOfType<CreatRoomFloor>()!;
     private EditorRoomClickPlane editorRoomClickPlane => field ??= SceneObject.FindOfType<EditorRoomClickPlane>()!;
-    private ShowOneData<TittleDrap> FurnitureTypeBtns => field ??= new(ShowTab, tab => tab.ChangePic(false), AllFurnitureBtn, RoadFurnitureBtn);
+    private ShowOneData<TittleDrap> FurnitureTypeBtns =>
+        field ??= new(ShowTab, tab => tab.ChangePic(false), AllFurnitureBtn, RoadFurnitureBtn);
 
     /// <summary>Opens the whole editor, unless soldiers are about.</summary>
     public static void OpenFurnitureList()
     {
-        if (NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0 && (RefuseWhileRecruitIsAwaited() || EditorRoomUtility.RefuseWhileVisited()))
+        if (
+            NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0
+            && (RefuseWhileRecruitIsAwaited() || EditorRoomUtility.RefuseWhileVisited())
+        )
             return;
 
         EditorRoomUtility.ReverseFurniture();
         OpenOverVillage(EditorRoomOpenMode.NormalIconOpen);
-        Complete(TutorialStep.FocusEditFurnitureButton, TutorialStep.FocusEditFurnitureButton2, TutorialStep.SectionMission2_FocusEditFurnitureButton);
+        Complete(
+            TutorialStep.FocusEditFurnitureButton,
+            TutorialStep.FocusEditFurnitureButton2,
+            TutorialStep.SectionMission2_FocusEditFurnitureButton
+        );
     }
 
     /// <summary>Opens the editor in place of the widgets over the village.</summary>
@@ -63,14 +86,18 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
     public static bool RefuseWhileRecruitIsAwaited()
     {
         var tutorial = TutorialManager.Inst;
-        if (!tutorial.CheckExecutingTutorial(TutorialStep.WaitNpcSummon) && !tutorial.CheckExecutingTutorial(TutorialStep.WaitNpcSummon_Part3))
+        if (
+            !tutorial.CheckExecutingTutorial(TutorialStep.WaitNpcSummon)
+            && !tutorial.CheckExecutingTutorial(TutorialStep.WaitNpcSummon_Part3)
+        )
             return false;
 
         Alert.Show(MesUtility.GetMes(AwaitRecruitMessage), caption: MesUtility.GetMes(OkMessage));
         return true;
     }
 
-    public void SetFurnitureSmallType(FurnitureClass furnitureClass) => Furniturelist.UpdateFurnitureWrapContent(furnitureClass);
+    public void SetFurnitureSmallType(FurnitureClass furnitureClass) =>
+        Furniturelist.UpdateFurnitureWrapContent(furnitureClass);
 
     protected override void onUiAwake()
     {
@@ -130,7 +157,10 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
     private static void Publish(IEditorRoomShow? screen, IEditorDrawFurnitureBottom? plane)
     {
         if (Game.hasEditorRoomRoomValue)
-            (Game.editorRoomRoomValue.editorRoomShow, Game.editorRoomRoomValue.editorDrawFurnitureBottom) = (screen, plane);
+            (Game.editorRoomRoomValue.editorRoomShow, Game.editorRoomRoomValue.editorDrawFurnitureBottom) = (
+                screen,
+                plane
+            );
     }
 
     private static void SwitchCameraBoundaries(bool isEditRoom)
@@ -139,7 +169,8 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
             GameSceneCameraController.Inst.SwitchCameraBoundaries(isEditRoom);
     }
 
-    private static void Complete(params TutorialStep[] steps) => Array.ForEach(steps, step => TutorialManager.Inst.SetTutorialComplete(step));
+    private static void Complete(params TutorialStep[] steps) =>
+        Array.ForEach(steps, step => TutorialManager.Inst.SetTutorialComplete(step));
 
     private void ShowTab(TittleDrap tab)
     {

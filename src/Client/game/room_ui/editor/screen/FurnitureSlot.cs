@@ -8,11 +8,20 @@ public sealed class FurnitureSlot : APageWrapView
     private const float PressedScale = 0.7f;
     private const float PressSeconds = 0.1f;
 
-    [FromTemplate] private SceneObject InfomactionSceneObject;
-    [FromTemplate] private TextureWidget FurniturePic;
-    [FromTemplate] private Label FurnitureCount;
-    [FromTemplate] private Label FurnitureLevel;
-    [FromTemplate] private Label _name;
+    [FromTemplate]
+    private SceneObject InfomactionSceneObject;
+
+    [FromTemplate]
+    private TextureWidget FurniturePic;
+
+    [FromTemplate]
+    private Label FurnitureCount;
+
+    [FromTemplate]
+    private Label FurnitureLevel;
+
+    [FromTemplate]
+    private Label _name;
     private bool CreatFurniture;
 
     /// <summary>Kept from the press: the list may be refilled before the drag leaves it.</summary>
@@ -36,7 +45,9 @@ public sealed class FurnitureSlot : APageWrapView
         FurniturePic.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.Furniture, row.icon);
         _name.Text = FurnitureUtility.GetFurnitureName(row);
         FurnitureLevel.Text = row.LVShow == 1 ? "" : MesUtility.GetMes(LevelMessage, row.levelnumber);
-        FurnitureCount.Text = piece.IsRoad() ? "" : $"x {FurnitureUtility.getFurnituresEntityByNid(isInRoom: false, row.ID).Count}";
+        FurnitureCount.Text = piece.IsRoad()
+            ? ""
+            : $"x {FurnitureUtility.getFurnituresEntityByNid(isInRoom: false, row.ID).Count}";
     }
 
     private void OnPress(bool isDown)
@@ -53,13 +64,23 @@ public sealed class FurnitureSlot : APageWrapView
 
     private void OnDrag()
     {
-        if (CreatFurniture || _pressedPiece is not { } piece || UiPointer.Position.Y < MaxSlotOffsetY || !EditorRoomUI.IsOpeningOrOpened)
+        if (
+            CreatFurniture
+            || _pressedPiece is not { } piece
+            || UiPointer.Position.Y < MaxSlotOffsetY
+            || !EditorRoomUI.IsOpeningOrOpened
+        )
             return;
 
         CreatFurniture = true;
         Scroll?.Press(false);
         Scroll?.DragLocked = true;
         EditorRoomUtility.ReverseFurniture();
-        EditorRoomUtility.StartDrag(piece, piece is { hasNowStayGridInfo: true, nowStayGridInfo.value: var cell } ? RoomUtility.GetFloorByXY(cell.x, cell.y) : null);
+        EditorRoomUtility.StartDrag(
+            piece,
+            piece is { hasNowStayGridInfo: true, nowStayGridInfo.value: var cell }
+                ? RoomUtility.GetFloorByXY(cell.x, cell.y)
+                : null
+        );
     }
 }

@@ -11,14 +11,22 @@ public sealed class EditorRoomHoldMouseSystem(Contexts contexts) : ReactiveSyste
     private static IEditorRoomShow? Screen => EditorRoomUtility.Screen;
     private GameContext Game => contexts.game;
 
-    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) => context.CreateCollector(GameMatcher.EditorFurnitureStatus);
+    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) =>
+        context.CreateCollector(GameMatcher.EditorFurnitureStatus);
 
     protected override bool Filter(GameEntity entity) =>
-        entity is { hasEditorFurnitureStatus: true, editorFurnitureStatus.FurnitureStatus: EditorFurnitureStatus.RayCastFurniture };
+        entity
+            is {
+                hasEditorFurnitureStatus: true,
+                editorFurnitureStatus.FurnitureStatus: EditorFurnitureStatus.RayCastFurniture
+            };
 
     protected override void Execute(List<GameEntity> entities)
     {
-        if (Game.editorFurniture is not { FurnitureEntity: { } piece, furnitureData: { } row, RayCastEntity: { } caster })
+        if (
+            Game.editorFurniture
+            is not { FurnitureEntity: { } piece, furnitureData: { } row, RayCastEntity: { } caster }
+        )
             return;
 
         // Announcing the status again brings this system back in the next frame.
@@ -66,7 +74,10 @@ public sealed class EditorRoomHoldMouseSystem(Contexts contexts) : ReactiveSyste
     {
         var road = Game.editorRoomDragRoadData;
         road.SecondPoint = [x, y];
-        if (road.FirstPoint is not [>= 0 and var startX, >= 0 and var startY] || road.SecondPoint.SequenceEqual(road.PreviousSecondPoint))
+        if (
+            road.FirstPoint is not [>= 0 and var startX, >= 0 and var startY]
+            || road.SecondPoint.SequenceEqual(road.PreviousSecondPoint)
+        )
             return;
 
         Screen?.OldDragRoadPoint(road.previousGridList);

@@ -7,9 +7,11 @@ public sealed class EditorRoomRemoveFurnitureSystem(Contexts contexts) : Reactiv
 
     public override void Initialize() => contexts.game.ReplaceEditorRemoveFurniture([]);
 
-    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) => context.CreateCollector(GameMatcher.EditorRemoveFurniture);
+    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) =>
+        context.CreateCollector(GameMatcher.EditorRemoveFurniture);
 
-    protected override bool Filter(GameEntity entity) => entity is { hasEditorRemoveFurniture: true, editorRemoveFurniture.RemoveFurniture.Count: > 0 };
+    protected override bool Filter(GameEntity entity) =>
+        entity is { hasEditorRemoveFurniture: true, editorRemoveFurniture.RemoveFurniture.Count: > 0 };
 
     protected override void Execute(List<GameEntity> entities)
     {

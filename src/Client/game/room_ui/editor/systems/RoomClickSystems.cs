@@ -19,7 +19,8 @@ public sealed class NotifyRoomOptionClickSystem(Contexts contexts) : ReactiveSys
             LobbyUI.Inst.SetGameAnnounceRed(false);
     }
 
-    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) => context.CreateCollector(GameMatcher.RoomOptionClick);
+    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) =>
+        context.CreateCollector(GameMatcher.RoomOptionClick);
 
     protected override bool Filter(GameEntity entity) => entity.hasRoomOptionClick && entity.hasRoomFloor;
 
@@ -50,7 +51,8 @@ public sealed class NotifyRoomOptionClickSystem(Contexts contexts) : ReactiveSys
 /// <summary>Forgets a tap on the floor once the frame's other systems could see it.</summary>
 public sealed class NotifyRoomFloorClickSystem(Contexts contexts) : ReactiveSystem<GameEntity>(contexts.game)
 {
-    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) => context.CreateCollector(GameMatcher.RoomFloorClick);
+    protected override Collector<GameEntity> GetTrigger(Context<GameEntity> context) =>
+        context.CreateCollector(GameMatcher.RoomFloorClick);
 
     protected override bool Filter(GameEntity entity) => entity.hasRoomFloorClick && entity.hasRoomFloor;
 
