@@ -6,10 +6,12 @@ namespace Tarnhollow.Journeys;
 
 public sealed class HubJourneys
 {
-    // TODO(ShopUI): list the hub's other buttons here as their screens arrive.
+    // TODO(MissionUI): list the hub's other buttons here as their screens arrive.
     private static readonly Dictionary<string, Type> VillageButtons = new()
     {
         ["RankBadge"] = typeof(SettingUI),
+        ["Shop"] = typeof(ShopUI),
+        ["Gold/Plus"] = typeof(ShopUI),
         ["BuildingQueueGroup"] = typeof(BuildQueueUI),
     };
 

@@ -83,7 +83,7 @@ public static partial class PlayerUtility
 
     private static void OfferActionPoints(Action? onAnswer)
     {
-        // TODO(ItemUtility.GetItemsByFunction): when there are items of the function ActionPoint, open the item detail window of
+        // TODO(ItemDetailInfoUI): when ItemUtility.GetItemsByFunction(ActionPoint) lists any, open it for
         // the first instead (sort order 50; its button closes that window).
         OpenActionPointPurchase(onAnswer);
     }
