@@ -37,8 +37,13 @@ public static partial class NpcUtility
     {
         SetNpcInToFactory(record);
         var npc = GetNpcEntityByGuid(record.Guid);
-        // TODO(MissionUtility.AddMissionReachCount): for an npc with an occupation, SpawnNpcByClass, 1, (int)its Occupation.
+        CountArrival(npc);
         return npc;
+    }
+
+    public static void CountArrival(GameEntity? npc)
+    {
+        // TODO(MissionUtility.AddMissionReachCount): for an npc with an occupation, SpawnNpcByClass, 1, (int)its Occupation.
     }
 
     /// <summary>Takes NPCs that have reached the castle, and those they lead, out of view and reports them.</summary>
@@ -48,7 +53,7 @@ public static partial class NpcUtility
         foreach (var npc in npcs.Where(npc => StatusOf(npc) == NpcStatusEnum.InFactory && npc.isNpc).ToList())
         {
             entering.Add(npc);
-            FadeOut(npc, CastleFadeSeconds, () => HideInCastle(npc));
+            npc.FadeTo(0, CastleFadeSeconds, () => HideInCastle(npc));
             if (!npc.hasNpcStackData)
                 continue;
             foreach (var follower in npc.npcStackData.values.Where(follower => follower.IsEnabled()))
@@ -106,6 +111,13 @@ public static partial class NpcUtility
             npc.SkeletonView()?.SetSkipUpdate(isSkipUpdate);
     }
 
+    /// <summary>Selects an NPC that the player has tapped, unless it is leaving or the village is being rearranged.</summary>
+    public static void SelectInVillage(GameEntity? npc)
+    {
+        if (npc.IsEnabled() && StatusOf(npc) != NpcStatusEnum.LeaveFactory && !RoomUtility.IsBeingEdited)
+            Game.ReplaceSelectEntity(npc);
+    }
+
     public static void StartVillagerShow() => ShowVillagers(true);
 
     public static void StopVillagerShow() => ShowVillagers(false);
@@ -145,33 +157,16 @@ public static partial class NpcUtility
             villager.ReplaceCreateVillagerView(show);
     }
 
-    private static void FadeOut(GameEntity npc, float seconds, Action then) =>
-        npc.ReplaceLinearTweenAlpha(
-            0,
-            0,
-            seconds,
-            0,
-            () =>
-            {
-                if (npc.IsEnabled())
-                    then();
-            },
-            false,
-            false
-        );
-
     private static void HideInCastle(GameEntity npc)
     {
-        npc.ReplaceSceneObjectActive(false);
-        foreach (var dependant in npc.hasEntityDependenceListener ? npc.entityDependenceListener.value.ToList() : [])
-            Listeners.Live(dependant)?.OnEntityShow(false);
+        npc.SetInSight(false);
         if (ECSUtility.CheckSelectEntity(npc))
             Game.ReplaceSelectEntity(null);
     }
 
     private static void ShowOut(GameEntity npc)
     {
-        FadeOut(npc, LeavingFadeSeconds, () => npc.isDestroyed = true);
+        npc.FadeTo(0, LeavingFadeSeconds, () => npc.isDestroyed = true);
         if (npc.hasUseFurnitureStep)
             npc.ReplaceUseFurnitureStep(UseFurnitureStepEnum.ExitFurniture);
         Rest(npc, LeavingRestSeconds);

@@ -3,6 +3,8 @@ namespace Tarnhollow;
 // Looks, and the figures that wear them. Soldiers share a skeleton for each suit; a legend has its own.
 public static partial class NpcUtility
 {
+    public const string VillageSortingLayer = "Furniture";
+
     private const string UiLayer = "UI";
     private const string ShadowSprite = "Shadow";
     private const int ManDiesSound = 110;
@@ -68,6 +70,12 @@ public static partial class NpcUtility
         npc.ReplaceLocalScale(view.Transform.LocalScale);
         npc.ReplaceSortingLayerName(UiLayer);
         npc.ReplaceFlipX(npc.hasBattleCamp && npc.battleCamp.value == BattleCamp.Player);
+        PutOnLook(npc, isSmallSize);
+    }
+
+    /// <summary>Hands the NPC's skin and attachments to a figure that has just been built.</summary>
+    public static void PutOnLook(IShareEntity npc, bool isSmallSize)
+    {
         if (npc.hasSkinName)
             npc.ReplaceSkinName(npc.skinName.value);
         if (!npc.hasNpcAttachments)

@@ -227,7 +227,7 @@ public static partial class NpcUtility
         return !stacks.ContainsKey(guid.ToString()) && stacks.Values.Any(stack => stack.Contains(guid));
     }
 
-    private static Vector3 WalkingSpeed()
+    internal static Vector3 WalkingSpeed()
     {
         var globals = Game.gameGlobals.value;
         var speed = GameDefine.MOVE_SPEED_IN_FURNITURE;

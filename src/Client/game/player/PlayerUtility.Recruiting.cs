@@ -3,7 +3,6 @@ namespace Tarnhollow;
 // Whether soldiers may be called just now, and the ways out when they may not.
 public static partial class PlayerUtility
 {
-    private const int RecruitingRow = 7;
     private const int BatchFullMessage = 24608;
     private const int VillageFullMessage = 24607;
     private const int SeeSoldiersMessage = 24606;
@@ -53,7 +52,7 @@ public static partial class PlayerUtility
         {
             onFalseCallback?.Invoke();
         }
-        else if (total > (int)Tables.Get<Parameter>(RecruitingRow).Parameter3)
+        else if (total > Arrivals.MostWaiting)
         {
             Toast.Show(BatchFullMessage);
             onFalseCallback?.Invoke();

@@ -9,7 +9,7 @@ public sealed partial class GameSceneECSController
 
         systems.Add(new InitializeGameSceneRoomViewSystem(contexts));
 
-        // TODO(InitializeGameSceneNpcViewSystem)
+        systems.Add(new InitializeGameSceneNpcViewSystem(contexts));
 
         systems.Add(new InitializeGameSceneFurnitureViewSystem());
 
@@ -44,18 +44,18 @@ public sealed partial class GameSceneECSController
 
         // TODO(UpdateWarItemSystem)
 
-        // TODO(NpcAiInRoomSystem)
+        systems.Add(new NpcAiInRoomSystem(contexts));
 
-        // TODO(MoveGridInRoomSystem)
+        systems.Add(new MoveGridInRoomSystem(contexts));
 
         systems.Add(new StayGridInfoSystem(contexts));
 
         systems.Add(new Move2DPositionSystem(contexts));
         systems.Add(new MoveBezierSystem(contexts));
 
-        // TODO(UseFurnitureSystem)
+        systems.Add(new UseFurnitureSystem(contexts));
 
-        // TODO(TimingInteractionSystem)
+        systems.Add(new TimingInteractionSystem(contexts));
 
         systems.Add(new GameSceneRemainTimeSystem(contexts));
         systems.Add(new RemainTimeFloatSystem(contexts));
@@ -72,7 +72,7 @@ public sealed partial class GameSceneECSController
 
         // TODO(LandBattleAttackDataSystem)
 
-        // TODO(SpawnNpcScheduleSystem)
+        systems.Add(new SpawnNpcScheduleSystem(contexts));
 
         return systems;
     }

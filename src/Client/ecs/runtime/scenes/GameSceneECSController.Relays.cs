@@ -18,11 +18,11 @@ public sealed partial class GameSceneECSController
     {
         systems.Add(new NotifyCreateRoomViewSystem(contexts));
 
-        // TODO(NotifyCreateNpcViewSystem)
+        systems.Add(new NotifyCreateNpcViewSystem(contexts));
 
         systems.Add(new NotifyCreateFurnitureViewSystem(contexts));
 
-        // TODO(NotifyCreateVillagerViewSystem)
+        systems.Add(new NotifyCreateVillagerViewSystem(contexts));
 
         systems.Add(new CreateUINpcViewSystem(contexts));
 
@@ -69,7 +69,7 @@ public sealed partial class GameSceneECSController
         systems.Add(new NotifyLocalEularAngleSystem(contexts));
         systems.Add(new NotifyMovePosition2DSystem(contexts));
 
-        // TODO(NotifyCanSpawnNpcSystem)
+        systems.Add(new NotifyCanSpawnNpcSystem(contexts));
 
         systems.Add(new NotifyRoomOptionClickSystem(contexts));
         systems.Add(new NotifyRoomFloorClickSystem(contexts));

@@ -40,9 +40,7 @@ public sealed class LocalEularAngleBehaviour : CacheGobjTranComponent, ILocalEul
     [FromTemplate(Optional = true)]
     private float _positionZ = -0.01f;
 
-    // TODO(NpcButton): make this an NpcButton?, found in OnCreate with GetInChildren<NpcButton>().
-    [FromTemplate(Optional = true)]
-    private Behaviour? _npcButton;
+    private NpcButton? _npcButton;
 
     public void LocalEularAngleChanged(Vector3 value)
     {
@@ -53,6 +51,8 @@ public sealed class LocalEularAngleBehaviour : CacheGobjTranComponent, ILocalEul
         var button = _npcButton.Transform;
         button.LocalPosition = button.LocalPosition.WithZ(_positionZ * MathF.Cos(float.DegreesToRadians(value.Y)));
     }
+
+    protected override void OnCreate() => _npcButton = GetInChildren<NpcButton>();
 }
 
 /// <summary>Follows an entity's view by taking its world position as a local one, unconverted.</summary>

@@ -190,8 +190,7 @@ public sealed partial class NotifyCreateRoomViewSystem
             return;
 
         StartCooldown(Game.spawnNpcCDTimeEntity!, Game.spawnNpcCDTime.value);
-        Game.batchSpawnNpcSchedule.AddWaitingNpcCount(1);
-        PlayerUtility.SubActionPoint(1);
+        Arrivals.Order(1);
     }
 
     private static void StartCooldown(GameEntity cooldown, float seconds)
@@ -210,7 +209,7 @@ public sealed partial class NotifyCreateRoomViewSystem
     {
         if (PlayerUtility.CheckCanNpcSpawn(1))
         {
-            // TODO(BatchSpawnNpcUI): open it.
+            BatchSpawnNpcUI.Open();
         }
         else if (TutorialManager.Inst.CheckExecutingTutorial(BatchSpawnTutorial))
         {

@@ -14,6 +14,9 @@ public static partial class RoomUtility
     /// <inheritdoc cref="Road"/>
     public const int NoRoad = 1;
 
+    // TODO(EditorRoomUI): whether it IsOpeningOrOpened.
+    public static bool IsBeingEdited => false;
+
     private static GameContext Game => Contexts.sharedInstance.game;
     private static GameGlobals Globals => Game.gameGlobals.value;
 
