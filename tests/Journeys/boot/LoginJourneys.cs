@@ -1,0 +1,123 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow.Engine;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class LoginJourneys
+{
+    private const string TapToStart = "LoginUI/ClickEnterCollider";
+
+    [Fact]
+    public void A_newcomer_taps_through_to_the_village_and_comes_back_without_signing_in()
+    {
+        var puid = "";
+        using var journey = Journey.Start();
+        journey.Launch(game =>
+        {
+            SignInAsGuest(game).Shot("title").Tap("choseServer").Expect<ServerListUI>();
+            game.Tap("My villages").Expect("You have no village").Escape().ExpectNo<ServerListUI>();
+            game.Tap(TapToStart).WaitUntil(() => game.IsOpen<LobbyUI>(), 60).Settle();
+            puid = LoginModel.Inst.Puid;
+        });
+        journey.Launch(game =>
+        {
+            game.WaitUntil(() => game.CanTap("LoginAnnounceUI/Continue"), 60).Tap("LoginAnnounceUI/Continue");
+            game.Expect("Sign out");
+            Assert.False(game.Shows("Play as guest"));
+            game.EnterVillage();
+            Assert.Equal(puid, LoginModel.Inst.Puid);
+        });
+    }
+
+    [Fact]
+    public void Signing_out_and_in_twice_doubles_nothing() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var before = Census();
+            for (var round = 0; round < 2; round++)
+            {
+                LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
+                game.WaitUntil(() => SceneManager.Inst.NowAtStartScene, 30).EnterVillage().ExpectInStep();
+            }
+            Assert.Equal(before, Census());
+            Assert.Equal(3, game.Sent<EnterGameCommand>().Count);
+            Assert.All(SceneObject.FindAllOfType<IUi>().CountBy(screen => screen.GetType()), kind =>
+                Assert.Equal(1, kind.Value)
+            );
+        });
+
+    [Fact]
+    public void A_refusal_on_the_way_in_leads_back_to_the_server_choice()
+    {
+        using var journey = Journey.Start();
+        journey.Launch(game =>
+        {
+            SignInAsGuest(game.Allow("The server refused"));
+            Func<Game>[] refusals =
+            [
+                () => game.RefuseNext<AccountLoginCommand>(),
+                () => game.RefuseNext<EnterGameCommand>(),
+                () => game.RefuseNext<GetGuidCommand>(),
+            ];
+            foreach (var refuse in refusals)
+                refuse().Tap(TapToStart).Tap("OK").WaitUntil(() => game.CanTap("choseServer"));
+            game.EnterVillage().ExpectInStep();
+        });
+    }
+
+    [Fact]
+    public void A_client_that_is_too_old_and_a_server_that_is_down_each_say_so()
+    {
+        using var journey = Journey.Start();
+        journey.Launch(game =>
+        {
+            App.Version = "0.9.0";
+            game.WaitUntil(() => game.Shows("Please update the game"), 30);
+        });
+        journey.Launch(game =>
+        {
+            Settings.VersionFileUrl = "http://127.0.0.1:1/version.txt";
+            game.WaitUntil(() => game.Shows(LocalMesUtility.GetMes(1017)), 30).Tap("OK");
+            Assert.True(App.IsQuitRequested);
+        });
+        journey.Play(game => game.Expect("Backpack"));
+    }
+
+    [Fact]
+    public void A_player_who_stays_away_is_signed_out() => Journey.Play(Accounts.Starter, game =>
+        {
+            for (var tick = 0; tick < 200 && !game.Shows("You have been away"); tick++)
+                LoginModel.Inst.ForceLogoutOpenAlertUI(null!);
+            game.Tap("OK").WaitUntil(() => SceneManager.Inst.NowAtStartScene, 30);
+            Assert.Single(game.Sent<LogOutCommand>());
+        });
+
+    [Fact]
+    public void The_still_logo_and_the_waiting_message_run_when_opened() => Journey.Play(Accounts.Starter, game =>
+        {
+            GetServerDataUI.ShowMes("Fetching");
+            game.Expect("Fetching...");
+            GetServerDataUI.Close();
+
+            var ended = false;
+            CompanyLogoUI.OpenUI(new(_ => ended = true));
+            game.Wait(7).Shot("logo").WaitUntil(() => ended);
+        });
+
+    private static Game SignInAsGuest(Game game)
+    {
+        game.WaitUntil(() => game.CanTap("LoginAnnounceUI/Continue"), 60).Tap("LoginAnnounceUI/Continue");
+        game.Tap("Download").WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
+        return game.Expect("Sign out").Tap("OK");
+    }
+
+    private static (int Furniture, int Items, int Heroes) Census()
+    {
+        var state = Contexts.sharedInstance.game;
+        return (
+            state.GetEntities(GameMatcher.FurnitureClass).Length,
+            state.GetEntities(GameMatcher.Prop).Length,
+            state.GetEntities(GameMatcher.FormalNpc).Length
+        );
+    }
+}

@@ -1,0 +1,113 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.AbilityEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class TechnologyJourneys
+{
+    private const int Scaffolds = 111;
+    private const int FeatherBeds = 122;
+    private const int Ledgers = 121;
+    private const int CallToArms = 101;
+    private const int FreeSuppers = 102;
+
+    private static GameContext State => Contexts.sharedInstance.game;
+
+    [Fact]
+    public void Research_opens_the_next_tier_runs_down_or_is_sped_up_and_counts_on_both_sides() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            TechnologyUI.Open();
+            game.Expect<TechnologyUI>();
+            Assert.Equal(TechnologySlotStatus.LockByPreTech, Slot(FeatherBeds).SlotStatus);
+            game.Tap("TechnologyUI/levelUpBtn")
+                .Expect("Research Complete")
+                .Wait(1)
+                .Shot("research-complete")
+                .ExpectNo("Research Complete");
+            Assert.NotEqual(TechnologySlotStatus.LockByPreTech, Slot(FeatherBeds).SlotStatus);
+
+            var stamina = game.OnServer(player => Purse.ActionPoints(player).MaxValue);
+            game.Tap(Slot(FeatherBeds))
+                .Tap("TechnologyUI/levelUpBtn")
+                .Expect("The scholars are at work")
+                .Shot("research-running");
+            game.Skip(TimeSpan.FromMinutes(7)).WaitUntil(() => TechnologyUtility.LevelOf(FeatherBeds) == 1);
+            Assert.Equal(stamina + 2, game.OnServer(player => Purse.ActionPoints(player).MaxValue));
+            game.Tap(Slot(Ledgers)).Tap("TechnologyUI/levelUpBtn").Escape().Expect($"/{stamina + 2}");
+
+            var diamonds = State.playerFreeDiamond.value.Value;
+            PolicyUI.OpenUI(new(PolicyUI.TabType.Technology));
+            game.Expect("Honest Ledgers").Shot("research-tab").Tap("Finish now").Tap("Confirm");
+            game.WaitUntil(() => TechnologyUtility.LevelOf(Ledgers) == 1).Wait(1);
+            Assert.True(State.playerFreeDiamond.value.Value < diamonds);
+            game.Tap(PolicyUI.Inst.GetPolicyListSlot(Scaffolds)!)
+                .Tap("LevelUpButtonDep")
+                .Expect<PolicyTipUI>()
+                .Shot("research-detail");
+            game.Escape().Escape().ExpectInStep();
+
+            Assert.Equal(
+                (3, 2),
+                (
+                    (int)TechnologyUtility.Bonuses.BuildingLevelUpSpeed,
+                    (int)TechnologyUtility.Bonuses.BuildingCostDowngrade
+                )
+            );
+            var gold = State.playerMoney.money.Value;
+            game.TapWidget("Tavern", "Prompt").Tap("FurnitureLevelUpUI/upgradeByMoneyDep").ExpectInStep();
+            Assert.InRange(gold - State.playerMoney.money.Value, 5042, 5043); // 2% off 5145
+        });
+
+    [Fact]
+    public void A_policy_is_set_proclaimed_runs_cools_down_and_costs_a_seal_to_change() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            static int Bonus() =>
+                TechnologyUtility.GetBuildingAttribute(FurnitureClass.Attack, AbilityAttribute.AddBuildingEffect);
+            static int Seals() =>
+                MaterialsUtility.GetMaterialEntityTotalAmount(ParameterManager.GetCancelPolicyNeedMaterialId(), false);
+
+            var seals = Seals();
+            PolicyUI.OpenUI(new(PolicyUI.TabType.Policy));
+            game.Expect("No policy is set")
+                .Tap(PolicyUI.Inst.GetPolicyListSlot(CallToArms)!)
+                .Shot("policy-list")
+                .Tap("Choose");
+            game.Expect("Ready. Tap the scroll").Escape();
+            Assert.Equal((seals, 0), (Seals(), Bonus()));
+
+            game.TapWidget("Town Hall", "Proclaim").Wait(1);
+            Assert.Equal(20, Bonus());
+            PolicyUI.OpenUI(new(PolicyUI.TabType.Policy));
+            game.Expect("In force")
+                .Shot("policy-running")
+                .Skip(TimeSpan.FromMinutes(6))
+                .Expect("The council is resting");
+            Assert.Equal(0, Bonus());
+            game.Skip(TimeSpan.FromMinutes(30)).Expect("Ready. Tap the scroll");
+
+            game.Tap(PolicyUI.Inst.GetPolicyListSlot(FreeSuppers)!).Tap("Choose").Tap("Confirm").ExpectInStep();
+            Assert.Equal((FreeSuppers, seals - 1), (PolicyUtility.GetCurrSetPolicy()!.PolicyId, Seals()));
+        });
+
+    [Fact]
+    public void The_book_of_titles_and_the_social_screens_open() => Journey.Play(Accounts.MidGame, game =>
+        {
+            TitleIllustrationUI.Open();
+            game.Expect("Book of Titles").Wait(1).Shot("title-book").Escape();
+            TitleDetailInfoUI.OpenUI(new(103));
+            game.Expect("Duellist").Expect("Attack +10%").Shot("title-detail").Escape();
+            GuildUI.OpenUI(new(GuildUI.GuildPanelType.Friend));
+            game.Expect("You have met no other wardens").Shot("guild").Escape();
+            ChatUI.Open();
+            game.Expect("Nobody is about").Shot("chat").Escape();
+        });
+
+    private static TechnologySlot Slot(int id) =>
+        TechnologyUI.Inst.GetAllInChildren<TechnologySlot>().First(slot => slot.TechData.Id == id);
+}
