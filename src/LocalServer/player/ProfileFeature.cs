@@ -7,10 +7,12 @@ public sealed class ProfileFeature : ServerFeature
 {
     private const int LongestName = 14;
 
-    /// <summary>The reply's synchronised totals are all that the player's own query is for.</summary>
+    /// <summary>Describes players for the war's map. The synchronising query wants nothing but the reply's totals.</summary>
     public static GetUserInfoResult GetUserInfo(Player player, GetUserInfoCommand command)
     {
-        // TODO(OtherPlayerUtility): the other kinds of query, which describe other players.
+if (command.InfoType == UserInfoType.LandBattle)
+return new() { PlayerSimpleInfos = command.UserPuids.ConvertAll(puid => LandBattleFeature.Describe(player.Store, puid)) };
+// TODO(OtherPlayerUtility): the other kinds of query, which describe other players.
         Refuse.Unless(command.InfoType == UserInfoType.SyncPlayerData, Code.Error_InvalidParameter);
         return new();
     }

@@ -21,7 +21,7 @@ public static partial class ResourceManager
     {
         if (Load<Picture>($"{type}", name) is { } picture)
             return picture;
-        if (type == TextureType.SoldierHead && SoldierHeads.Find(name) is { } composed)
+        if (type is TextureType.SoldierHead or TextureType.MonsterHead && SoldierHeads.Find(name) is { } composed)
             return composed;
         if (name.IsValidFromGameDB())
             TextureMissed?.Invoke($"{type}/{name}");

@@ -126,3 +126,11 @@ public enum AttackProcess
     HittingEnd = 256,
     EffectAllEnd = 512,
 }
+
+/// <summary>A camp as seen from a fighter.</summary>
+public enum BattleRelativeCamp
+{
+    None = 0,
+    Enemy = 1,
+    Self = 2,
+}

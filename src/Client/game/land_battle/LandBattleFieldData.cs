@@ -21,5 +21,16 @@ public sealed class LandBattleFieldData : BattleFieldData
         BattleEndResult = null;
     }
 
-    // TODO(LandBattleManager): GetAttackRemainSeconds and the other operations.
+    /// <summary>Negative once the attack has arrived.</summary>
+public double GetAttackRemainSeconds() => (AttackTime - ServerTime.Inst.DateTime).TotalSeconds;
+
+/// <summary>Frees the attackers for other work.</summary>
+public void RecallNpcs()
+{
+foreach (var npc in playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
+{
+if (npc.hasLandBattleEndTime) npc.RemoveLandBattleEndTime();
+npc.teamData.ClearTeam(teamNumber);
+}
+}
 }

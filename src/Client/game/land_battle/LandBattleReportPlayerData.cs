@@ -7,5 +7,5 @@ public sealed class LandBattleReportPlayerData : ReportPlayerBaseData
     public int StageID;
     public List<ItemFullHull> RavenRewards = [];
 
-    // TODO(LandBattleModel): MailRewards and the short JSON names.
+    // TODO(LandBattleModel.BatchGetLandBattleReports): MailRewards and the short JSON names.
 }

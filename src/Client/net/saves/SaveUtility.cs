@@ -99,8 +99,7 @@ public static partial class SaveUtility
     public static bool SaveStageAnimationLevel(int stageId)
     {
         var key = PlayerKey("StageData");
-        // TODO(DungeonUtility.GetStageStatus): also answer false while its status for stageId is Lock.
-        if (stageId <= Preferences.GetInt(key))
+if (stageId <= Preferences.GetInt(key) || DungeonUtility.GetStageStatus(stageId) == StageStatus.Lock)
             return false;
         Preferences.SetInt(key, stageId);
         return true;

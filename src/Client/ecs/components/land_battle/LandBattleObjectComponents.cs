@@ -24,7 +24,7 @@ public sealed class LandBattleObjectActiveTimeComponent : IComponent
 {
     public long value;
 
-    // TODO(LandBattleManager): IsActive.
+    public bool IsActive => ServerTime.Inst.DateTime.Ticks >= value;
 }
 
 /// <summary>When an occupied resource is next collected, in ticks.</summary>
@@ -126,7 +126,7 @@ public sealed class LandBattleAttackArrowFxComponent : IComponent
     public int attackTime;
     public long landBattleEndTime;
 
-    // TODO(LandBattleManager): IsIdle and Done.
+    // TODO(LineArrowController): IsIdle and Done.
 }
 
 /// <summary>The view of an attack arrow.</summary>

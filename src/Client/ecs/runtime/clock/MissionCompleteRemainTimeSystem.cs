@@ -109,7 +109,6 @@ public sealed class MissionCompleteRemainTimeSystem(Contexts contexts) : Reactiv
     private static void RefreshMap(GameEntity timer)
     {
         StopCountdown(timer);
-        // TODO(LandBattleManager.TimingRefreshAllLandBattleObj): call it with
-        // Math.Max(ShortestMapRefreshSeconds, ParameterManager.GetLandBattleRefreshMapSec()).
+        LandBattleManager.Inst.TimingRefreshAllLandBattleObj(Math.Max(ShortestMapRefreshSeconds, ParameterManager.GetLandBattleRefreshMapSec()));
     }
 }

@@ -73,12 +73,12 @@ public static class CameraUtility
 
     public static void FocusSelfPlayerCastle()
     {
-        // TODO(LandBattleManager): AddFocusTarget on the transform of the player's own castle object, when there is one.
+        // TODO(LandBattleManager.GetLandBattleObj): AddFocusTarget on the transform of the player's own castle object, when there is one.
     }
 
     public static void FocusInLandBattleMap()
     {
-        // TODO(LandBattleManager): take the first enabled entity with LandBattleObjectEffect; failing that, when
+        // TODO(LandBattleManager.GetLandBattleObj): take the first enabled entity with LandBattleObjectEffect; failing that, when
         // LandBattleCloudExplore.IsExploreEnd, the Cloud object whose Index is CloudExploreIndex. When the map has an
         // object for it, AddFocusTarget on its transform and return.
         FocusSelfPlayerCastle();

@@ -1,0 +1,120 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow;
+
+/// <summary>The formations that the player owns, their levels, and the slots that they fill in each party.</summary>
+public sealed class FormationModel : BaseModel<FormationModel>
+{
+    private const int Slots = GameDefine.FORMATION_COUNT_MAX;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+    private static TableSet Tables => GameDataManagerEx.Instance;
+
+    public override void OnEnterGame(EnterGameResult result)
+    {
+        Game.ReplacePlayerFormationData(new int[Slots], new int[Slots], new int[Slots]);
+        InitAllFormationUnlockData();
+        ClientUpdateFormations(result);
+        CreateDefaultFormations();
+    }
+
+    public void InitAllFormationUnlockData() =>
+        Game.ReplaceAllFormationUnlockData(
+            Tables
+                .All<ItemData>()
+                .Where(item => item.Function == (byte)ItemEnum.ItemFunction.AddFormation)
+                .GroupBy(book => book.FunctionData1, book => book.ID)
+                .ToDictionary(books => books.Key, books => books.ToList())
+        );
+
+    public void ClientUpdateFormations(EnterGameResult result) => result.Formations.ForEach(ClientUpdateFormation);
+
+    public void ClientUpdateFormation(FormationDataBase? fdBase) => FormationUtility.CreatePlayerFormationEntity(fdBase)?.isPlayerOwn = true;
+
+    public void CreateDefaultFormations()
+    {
+        foreach (var row in Tables.All<NpcGroup>())
+        {
+            if (row.source == (int)FormationSource.WarBlessing)
+                FormationUtility.CreateBlessingFormation(row.ID);
+            else if (FormationUtility.GetFormationEntityByNid(row.ID) is null)
+                FormationUtility.CreatePlayerFormationEntity(row);
+        }
+    }
+
+    /// <summary>Researches or raises a formation; from its top level it turns into the next row.</summary>
+    public void SendFormationLevelUpRequest(int formationTableNid, Action<bool>? callBack)
+    {
+        if (FormationUtility.GetFormationEntityByNid(formationTableNid) is not { } formation)
+        {
+            callBack?.Invoke(false);
+            return;
+        }
+        Spinner.Send<FormationLevelUpResult>(
+            new FormationLevelUpCommand { FormationTableId = formationTableNid },
+            result =>
+            {
+                if (result.IsSuccess)
+                    ApplyLevelUp(formation, result.FormationData);
+                callBack?.Invoke(result.IsSuccess);
+            }
+        );
+    }
+
+    public void SendSetFormationRequest(PartyDefine partyDefine, IEnumerable<int> formationIds, Action<bool>? callBack)
+    {
+        List<int> ids = [.. formationIds];
+        ids.AddRange(new int[Math.Max(0, Slots - ids.Count)]);
+        Spinner.Send<SetFormationResult>(
+            new SetFormationCommand { PartyDefine = partyDefine, FormationIds = ids },
+            result =>
+            {
+                if (result.IsSuccess)
+                    StoreParty(partyDefine, [.. ids]);
+                callBack?.Invoke(result.IsSuccess);
+            }
+        );
+    }
+
+    /// <summary>Reloads the parties' slots; the callback gets null on failure.</summary>
+    public void SendGetUsingFormationRequest(Action<GetFormationResult?>? callBack) =>
+        Spinner.Send<GetFormationResult>(
+            new GetFormationCommand { OnlyIncludeSetFormations = true },
+            result =>
+            {
+                if (result.IsSuccess)
+                {
+                    Game.playerFormationData.ClearAllFormations();
+                    foreach (var record in result.FormationDatas)
+                        FormationUtility.CreatePlayerFormationEntity(record);
+                }
+                callBack?.Invoke(result.IsSuccess ? result : null);
+            }
+        );
+
+    private static void StoreParty(PartyDefine party, int[] ids)
+    {
+        TarnAnalyticsModel.Inst.SendUseFormation(ids, party);
+        var parties = Game.playerFormationData;
+        if (party == PartyDefine.Battle)
+            parties.usingFormationIds = ids;
+        else if (party == PartyDefine.Pvp)
+            parties.pvpFormationIds = ids;
+        else if (party == PartyDefine.War)
+            parties.warFormationIds = ids;
+    }
+
+    private void ApplyLevelUp(GameEntity formation, FormationDataBase? raised)
+    {
+        TarnAnalyticsModel.Inst.SendFormation(formation);
+        var level = formation.level.value.GetValue();
+        FormationUtility.CheckFormationHasNextLevelAndGetResource(formation.nid.value, level, out _, out var materials);
+        if (materials > 0)
+            MaterialGroupManager.ReduceMaterialGroup(materials);
+        if (raised?.NpcGroupDataRow(Tables) is { } row)
+            FormationUtility.TurnFormationInto(formation, row, raised.Level);
+        ClientUpdateFormation(raised);
+        // TODO(MissionUtility.AddMissionReachCount): count 1 of SkillLevelUp with formation.group.value, then
+        // SetMissionReachCount_HaveKFormationNLevel.
+    }
+}

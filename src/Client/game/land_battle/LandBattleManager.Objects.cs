@@ -1,0 +1,205 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+using static Tarn.Qv.SharedLibrary.MarqueeDataBase;
+
+namespace Tarnhollow;
+
+// Turns the server's records into map object entities, with their looks and timers.
+public sealed partial class LandBattleManager
+{
+    private const int OwnCastleMessage = 25076;
+    private const short NoHeadIcon = -1;
+    private const float QueueRefreshSeconds = 1;
+    private const float MarqueeDelaySeconds = 2;
+    private const int ExhaustedRecheckSeconds = 2;
+    private const int OutOfPlayDays = 100;
+
+    /// <summary>Null for a record without the ids that its type needs.</summary>
+    public GameEntity? CreateLandBattleObjectEntity(LandBattleObjectDataBase? dBase, int mapOrder)
+    {
+        if (dBase is null || (IsHoldable(dBase.ObjectType) && dBase.TableId == 0) || (IsCreature(dBase.ObjectType) && dBase.MonsterStageId == 0))
+            return null;
+        var entity = Game.CreateEntity();
+        entity.AddIndex(mapOrder);
+        UpdateLandBattleObjectEntity(entity, dBase, needEffect: false);
+        return entity;
+    }
+
+    public void UpdateLandBattleObjectEntity(GameEntity? entity, LandBattleObjectDataBase? dBase, bool needEffect)
+    {
+        if (!entity.IsEnabled() || dBase is null)
+            return;
+
+        var old = RecordOf(entity);
+        if (old is not null)
+            NoteChangeOfDefenders(old, dBase);
+        if (needEffect && old is not null && IsCity(dBase.ObjectType) && old.OccupyPuid != dBase.OccupyPuid)
+            CelebrateCapture(entity, old, dBase);
+
+        // A beaten monster stays as it was until the map has shown its defeat.
+        if (needEffect && IsCreature(dBase.ObjectType) && dBase.ActiveTime > Now.Ticks)
+            entity.ReplaceLandBattleObjectEffect("fx_attack_on_map", () => RetireMonster(entity, dBase));
+        else
+            StoreRecord(entity, dBase);
+
+        SetTimers(entity, dBase, needEffect);
+        DelayRefreshLandBattleQueue(QueueRefreshSeconds);
+        CheckDataCorrect(entity, dBase);
+    }
+
+    public void SetPlayerSimpleInfo(GameEntity entity, LandBattlePlayerSimpleInfo info)
+    {
+        entity.ReplaceName(entity == GetSelfPlayerCastleEntity() ? MesUtility.GetMes(OwnCastleMessage) : info.PlayerName);
+        entity.ReplaceHeadIcon(info.PlayerIcon);
+        entity.ReplaceLandBattleTrophy(info.LandTrophy);
+        entity.ReplaceLevel(new(PlayerUtility.GetAccountLevel(info.AccountExp)));
+    }
+
+    public void ClearPlayerSimpleInfo(GameEntity entity)
+    {
+        entity.ReplaceHeadIcon(NoHeadIcon);
+        if (entity.hasLandBattleTrophy)
+            entity.RemoveLandBattleTrophy();
+        if (entity.hasLevel)
+            entity.RemoveLevel();
+    }
+
+    private static bool IsCreature(LandBattleObjectType type) => type is LandBattleObjectType.Monster or LandBattleObjectType.Boss;
+
+    private static bool IsCity(LandBattleObjectType type) => type is LandBattleObjectType.RankCity or LandBattleObjectType.MapCity;
+
+    private static bool IsResource(LandBattleObjectType type) => type is LandBattleObjectType.Resource or LandBattleObjectType.GemResource;
+
+    private static bool IsHoldable(LandBattleObjectType type) => IsCity(type) || IsResource(type);
+
+    private static void NoteChangeOfDefenders(LandBattleObjectDataBase old, LandBattleObjectDataBase fresh)
+    {
+        if (old.OccupyPuid != fresh.OccupyPuid || old.MonsterStageId != fresh.MonsterStageId)
+            Game.landBattleAttackData.GetLandBattleFieldData(old.Guid)?.IsNeedToReCalculate = true;
+        // TODO(LandBattleObjGroup): RefreshCollectionRewards: when the player has lost something other than their castle, read
+        // the item, equipment or material of its ResourcesData row's Bouns from the server again.
+    }
+
+    private void CelebrateCapture(GameEntity city, LandBattleObjectDataBase old, LandBattleObjectDataBase fresh)
+    {
+        if (fresh.OccupyPuid == "")
+            return;
+        city.ReplaceLandBattleObjectEffect("fx_fireworks", null);
+        if (IsOwn(fresh) || fresh.MonsterStageId == 0)
+            ECSUtility.CreateInvokeEntity(SleepStatusEnum.None, MarqueeDelaySeconds, Tell, removeWhenSystemTearDown: false);
+
+        // By now the new holder's name has been fetched.
+        void Tell()
+        {
+            var kind = old.ObjectType == LandBattleObjectType.RankCity ? MarqueeGameKind.RankCity : MarqueeGameKind.MapCity;
+            if (IsOwn(fresh))
+                Model.TellCityNews(kind, CityNews.Won, GetCurrentTrophyRank(), Game.playerName.name.Value);
+            else if (city.IsEnabled())
+                Model.TellCityNews(kind, IsOwn(old) ? CityNews.Lost : CityNews.ChangedHands, GetCurrentTrophyRank(), city.name.value);
+        }
+    }
+
+    private void RetireMonster(GameEntity entity, LandBattleObjectDataBase record)
+    {
+        if (!entity.IsEnabled())
+            return;
+        StoreRecord(entity, record);
+        SetActiveTime(entity, record.ActiveTime);
+        // TODO(LandBattleManager.GetLandBattleObj): when entity has a view, call its HideView(isHide: true).
+        CheckDataCorrect(entity, record);
+    }
+
+    private void StoreRecord(GameEntity entity, LandBattleObjectDataBase record)
+    {
+        entity.ReplaceLandBattleObjectDataBase(record);
+        if (!entity.hasName)
+            entity.AddName("");
+
+        if (IsCreature(record.ObjectType))
+        {
+            DressAsMonster(entity, record);
+        }
+        else if (record.ObjectType == LandBattleObjectType.Player)
+        {
+            if (GetScrambleClassDataRow() is { } rank)
+                entity.ReplaceFurnitureSpriteName(IsOwn(record) ? rank.CastleSkin : rank.CastleOtherSkin);
+        }
+        else if (Tables.Find<ResourcesData>(record.TableId) is { } row)
+        {
+            entity.ReplaceFurnitureSpriteName(row.Resources);
+            entity.ReplaceName(MesUtility.GetMes(row.name));
+        }
+    }
+
+    private static void DressAsMonster(GameEntity entity, LandBattleObjectDataBase record)
+    {
+        if (LeaderOf(record.TableId) is { hasNpcSuitName: true } leader)
+            entity.ReplaceNpcSuitName(leader.npcSuitName.value, leader.npcSuitName.npcOutLook);
+        if (Tables.Find<StageData>(record.TableId) is { } stage)
+            entity.ReplaceName(MesUtility.GetMes(stage.Name));
+        entity.ReplaceLevel(LeaderOf(record.MonsterStageId)?.level.value ?? new TnInt(1));
+
+        static GameEntity? LeaderOf(int stageId) => MonsterEntityFactory.Inst.CreateMonsterEntities(stageId)?.MinBy(monster => monster.stageMonster.index);
+    }
+
+    private static void SetTimers(GameEntity entity, LandBattleObjectDataBase record, bool needEffect)
+    {
+        if (record.ObjectType == LandBattleObjectType.Player)
+            SetProtectTime(entity, record.ProtectTime);
+        else if (IsCity(record.ObjectType))
+            SetCollectionTime(entity, new DateTime(ToolFunction.GameSystem.GetEveryDayEndTimeTicks(Tables, Clock.Now)));
+        else if (IsResource(record.ObjectType) && record.OccupyPuid != "" && Tables.Find<ResourcesData>(record.TableId) is { } row)
+            SetCollectionTime(entity, Now.AddSeconds(SecondsUntilExhausted(record, row)));
+
+        if (IsResource(record.ObjectType) || (IsCreature(record.ObjectType) && !needEffect))
+            SetActiveTime(entity, record.ActiveTime);
+    }
+
+    private static long SecondsUntilExhausted(LandBattleObjectDataBase record, ResourcesData row)
+    {
+        long remaining = row.Frequency - record.CollectionTimes;
+        long untilNext = 0;
+        if (row.BounsTime != 0)
+        {
+            var held = (long)(Now - new DateTime(record.OccupyStartTime)).TotalSeconds;
+            remaining -= held / row.BounsTime;
+            untilNext = row.BounsTime - held % row.BounsTime;
+        }
+        return remaining <= 0 ? ExhaustedRecheckSeconds : remaining * row.BounsTime + untilNext;
+    }
+
+    private static void SetProtectTime(GameEntity castle, long until)
+    {
+        if (Now.Ticks < until)
+        {
+            castle.ReplaceLandBattleProtectTime(until);
+            castle.ReplaceMissionCompleteTime(new DateTime(until));
+            return;
+        }
+        if (castle.hasLandBattleProtectTime)
+            castle.RemoveLandBattleProtectTime();
+        if (castle.hasMissionCompleteTime)
+            castle.RemoveMissionCompleteTime();
+    }
+
+    private static void SetActiveTime(GameEntity entity, long from)
+    {
+        if (Now.Ticks >= from)
+            return;
+        entity.ReplaceLandBattleObjectActiveTime(from);
+        entity.ReplaceMissionCompleteTime(new DateTime(from));
+    }
+
+    private static void SetCollectionTime(GameEntity entity, DateTime time)
+    {
+        entity.ReplaceLandBattleObjectCollectionTime(time.Ticks);
+        entity.ReplaceMissionCompleteTime(time);
+    }
+
+    /// <summary>An object that the tables do not know is kept out of play.</summary>
+    private static void CheckDataCorrect(GameEntity entity, LandBattleObjectDataBase record)
+    {
+        Row? row = IsCreature(record.ObjectType) ? Tables.Find<StageData>(record.TableId) : Tables.Find<ResourcesData>(record.TableId);
+        if (row is null && record.ObjectType != LandBattleObjectType.Player)
+            SetActiveTime(entity, Now.AddDays(OutOfPlayDays).Ticks);
+    }
+}

@@ -1,0 +1,182 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+
+namespace Tarnhollow;
+
+/// <summary>The territory war's requests, and the season's clocks, which run whether or not the war is open to the player.</summary>
+public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
+{
+    private const int FirstMapRefreshSeconds = 60;
+    private const int MapRefreshAfterRegroupSeconds = 10;
+
+    /// <summary>Clients ask at scattered moments after a regroup, to spare the server.</summary>
+    private const int LongestRegroupScatterSeconds = 4;
+
+    private GameEntity? _resetTimer;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+    private static TableSet Tables => GameDataManagerEx.Instance;
+    private static DateTime Now => ServerTime.Inst.DateTime;
+    private static LandBattleManager Manager => LandBattleManager.Inst;
+    private static PlayerLandBattleDataBase Standing => Game.playerLandBattleDataBase.value;
+
+    public override void OnEnterGame(EnterGameResult result)
+    {
+        CSaveLoadData.CheckMarqueeData();
+        Manager.InitLandBattleObjPosData();
+        // The manager outlives a log-out, and with it the last subscription.
+        Manager.OnTrophyRankChange -= OnTrophyRankChange;
+        Manager.OnTrophyRankChange += OnTrophyRankChange;
+
+        var standing = result.PlayerLandBattleData ??= new();
+        CreateComponents(standing, result.PlayerFlagData ?? new());
+        CheckLoginTrophyChanged();
+        UpdateMonsterObjects(standing);
+        UpdateLandBattleObjects(standing);
+        SendGetLandBattleServerInfoRequest(PlayerSession.Puid);
+        SetTimeDownMarquee();
+        Manager.TimingRefreshAllLandBattleObj(FirstMapRefreshSeconds);
+    }
+
+    public override void OnAfterEnterGame() => Manager.UpdateGetNewRankReward();
+
+    public override void OnSceneChanged()
+    {
+        if (SceneManager.Inst.ChangeingData?.orgPurposeType == ScenePurposeType.Login)
+            ECSUtility.CreateRepeatEntity(RankingRefreshSeconds, startCallBack: true, RefreshRanking, removeWhenSystemTearDown: false);
+    }
+
+    public override void OnLogOut() => ClearResetTimer();
+
+    /// <summary>Asks how the season stands for a player; the callback gets null on failure.</summary>
+    public void SendGetLandBattleServerInfoRequest(string targetPuid, Action<GetLandBattleServerInfoResult?>? callback = null) =>
+        Ask<GetLandBattleServerInfoResult>(
+            new GetLandBattleServerInfoCommand { TargetPuid = targetPuid },
+            info =>
+            {
+                if (info is not null)
+                    StoreServerInfo(info, isOwn: targetPuid == "" || targetPuid == PlayerSession.Puid);
+                callback?.Invoke(info);
+            }
+        );
+
+    public void SetupResetTimer(DateTime resetTime)
+    {
+        Game.ReplaceLandBattleRegroupTime(resetTime.Ticks);
+        ClearResetTimer();
+        var seconds = (int)(resetTime - Now).TotalSeconds + Chance.Range(1, LongestRegroupScatterSeconds + 1);
+        _resetTimer = ECSUtility.CreateInvokeEntity(SleepStatusEnum.ResetLandBattleGroupTimer, seconds, ExecuteResetEvent, removeWhenSystemTearDown: false);
+    }
+
+    public void ClearResetTimer()
+    {
+        if (_resetTimer.IsEnabled())
+            _resetTimer.Destroy();
+        _resetTimer = null;
+    }
+
+    public void ExecuteResetEvent()
+    {
+        Manager.RefreshMapIn(MapRefreshAfterRegroupSeconds);
+        Manager.UpdateNewestLandBattleMap(isResetAll: true);
+    }
+
+    /// <summary>Shows a change of rank that happened, within this season, while the player was away.</summary>
+    public void CheckLoginTrophyChanged()
+    {
+        var storedTrophies = SaveUtility.GetLandBattleTrophy();
+        if (storedTrophies < 0 || Now.Ticks >= SaveUtility.GetLandBattleEndTime())
+            return;
+        var oldRank = ToolFunction.LandBattle.GetLandTrophyRank(Tables, storedTrophies, out _);
+        var newRank = Manager.GetCurrentTrophyRank();
+        if (oldRank == newRank)
+            return;
+        OnTrophyRankChange(oldRank < newRank, IntroduceRankFurniture);
+        SaveUtility.SetLandBattleTrophy(Standing.LandTrophy);
+
+        void IntroduceRankFurniture()
+        {
+            if (newRank == (int)LandBattleRankEnum.Bronze2)
+                TutorialManager.Inst.ExecuteTutorial(GameDefine.TutorialStep.LandBattleRankFurniture_ShowHeadTalkMessage1);
+        }
+    }
+
+    public void OnTrophyRankChange(bool upDown, Action? onCloseUI)
+    {
+        CSaveLoadData.RemoveLandBattleMapMonsterHp(Standing.MapId);
+        Contexts.sharedInstance.uI.ReplaceLandBattleTrophyChange(upDown, onCloseUI);
+        Game.landBattleAttackData.Clear();
+        Game.landBattleExploreStartTime.startTimeTicks = Now.Ticks;
+        if (SceneManager.Inst.NowAtMainTown)
+            Game.redDotPrompt.LandBattleRankUpPrompt.Value = true;
+        TarnAnalyticsModel.Inst.RankLevelChange(upDown ? UseType.Up : UseType.Down);
+    }
+
+    /// <summary>What a player's castle has gathered; an empty id means the own. The callback gets null while the war is shut.</summary>
+    public void SendGetExploreRewardRequest(string targetPuid, bool takeReward, Action<GetLandBattleExploreRewardResult?>? callback = null)
+    {
+        if (!PlayerUtility.CheckFunctionUnlock(GameEnum.ProgressUnlockFunction.LandBattleMap))
+        {
+            callback?.Invoke(null);
+            return;
+        }
+        ServerService.Inst.SendCommand<GetLandBattleExploreRewardResult>(
+            new GetLandBattleExploreRewardCommand { Puid = targetPuid, GetActualExploreReward = takeReward },
+            result =>
+            {
+                HandleExploreRewardResult(targetPuid, takeReward, result);
+                callback?.Invoke(result);
+            }
+        );
+    }
+
+    public void HandleExploreRewardResult(string targetPuid, bool takeReward, GetLandBattleExploreRewardResult result)
+    {
+        if (!result.IsSuccess || targetPuid != "")
+            return;
+        var exploring = Game.landBattleExploreStartTime;
+        exploring.rewardDatas.Clear();
+        foreach (var reward in result.ExploreRewards)
+            exploring.rewardDatas.TryAdd((int)reward.Guid, (int)reward.Count);
+        exploring.lastGetRewardUpdateTimeTicks = result.LastExploreRewardUpdateTime;
+        if (!takeReward)
+            return;
+        exploring.startTimeTicks = result.LastExploreRewardUpdateTime;
+        RewardUtility.ReceiveReward(result.ExploreRewards);
+    }
+
+    /// <summary>Sends a command even when one of its name is waiting; the answer is null on failure.</summary>
+    private static void Ask<TResult>(Command command, Action<TResult?> onAnswer, bool showFailure = true)
+        where TResult : Result =>
+        ServerService.Inst.SendCommand<TResult>(command, result => onAnswer(result.IsSuccess ? result : null), showFailure, ignoreDuplicateCommand: true);
+
+    private static void CreateComponents(PlayerLandBattleDataBase standing, PlayerFlagData flags)
+    {
+        Game.ReplaceLandBattleQueueWorkerAmount(new(0), new(0));
+        Game.ReplaceLandBattleCalculating(false);
+        Game.ReplaceLandBattleRegroupTime(ToolFunction.GameSystem.GetEveryDayEndTimeTicks(Tables, Clock.Now));
+        Game.ReplacePlayerLandBattleDataBase(standing, new(standing.LandTrophy), null);
+        Game.ReplaceLandBattleExploreStartTime(standing.ExploreStartTime, standing.LastExploreRewardUpdateTime, []);
+        Game.ReplaceLandBattleRankPlayer([], Manager.EliteDayTime.Ticks, Now.Ticks);
+        Game.ReplaceLandBattleRankMarquee(RefreshesBetweenLeaderNews, true);
+        Game.ReplacePlayerActivePower(new(standing.WinCount), new(Manager.GetMapRankVictoryStacking()), new DateTime(standing.TreasureBoxCoolDownTime));
+        Game.ReplaceLandBattleCloudExplore(0, flags.CloudFlag, flags.CloudExploreIndex, flags.CloudExploreEndTime);
+    }
+
+    private static void ShowSeasonEnd(long endTime)
+    {
+        Game.playerLandBattleDataBaseEntity?.ReplaceMissionCompleteTime(new DateTime(endTime));
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.UpdateLandBattleRemainEndTimeCounter();
+    }
+
+    private void StoreServerInfo(GetLandBattleServerInfoResult info, bool isOwn)
+    {
+        Game.ReplaceLandBattleCalculating(info.Calculating);
+        if (isOwn)
+            Game.playerLandBattleDataBase.getLandBattleServerInfoResult = info;
+        ShowSeasonEnd(info.LandBattleEndTime);
+        SaveUtility.SetLandBattleEndTime(info.LandBattleEndTime);
+        if (Now.Ticks < info.LandBattleRegroupTime)
+            SetupResetTimer(new DateTime(info.LandBattleRegroupTime));
+    }
+}

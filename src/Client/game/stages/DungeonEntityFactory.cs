@@ -1,0 +1,123 @@
+using R3;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
+
+namespace Tarnhollow;
+
+/// <summary>Builds an entity for every stage row, and writes the server's records onto them.</summary>
+/// <remarks>Each update gives null for a missing record, an unknown stage, or a stage of another kind.</remarks>
+public sealed class DungeonEntityFactory : DataSingleton<DungeonEntityFactory>
+{
+    private const int EndsDaily = 1;
+    private const int EndsWithEvent = 2;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+
+    public void CreateAllStageEntities()
+    {
+        foreach (var row in GameDataManagerEx.Instance.All<StageData>())
+            CreateStageEntity(row);
+    }
+
+    public GameEntity? UpdateStageEntity(StageDataBase? record)
+    {
+        if (record is null || DungeonUtility.GetStageEntityByNid(record.GameDataId) is not { } stage)
+            return null;
+        if (record.RewardReceived)
+            stage.recieveReward.HasReceived.Value = true;
+        stage.ReplaceStageClearTimes(record.ClearTimes);
+        return stage;
+    }
+
+    public GameEntity? UpdateActivityStageEntity(ActivityStage? record)
+    {
+        if (record?.Row(GameDataManagerEx.Instance) is not { } row || UpdateStageEntity(record) is not { isActivityStage: true } stage)
+            return null;
+        // TODO(BattlePassUtility.GetGoldenSupportValue): add its value for ChallengePointAddition.
+        var allowed = row.Frequency;
+        var remaining = Math.Clamp(allowed - record.TodayChallengeTimes, 0, allowed);
+        stage.ReplaceActivityStageData(new(EndTimeOf(row, record)), new(remaining));
+        return stage;
+    }
+
+    public GameEntity? UpdateSideStageEntity(ActivityStage? record)
+    {
+        if (record is null || UpdateStageEntity(record) is not { isSideStage: true } stage)
+            return null;
+        stage.ReplaceGuid(record.Guid);
+        stage.ReplaceRecieveStageTreasureReward(record.TreasureRewardReceived);
+        return stage;
+    }
+
+    public GameEntity? UpdateWarStageEntity(StageDataBase? record)
+    {
+        if (record is null || UpdateStageEntity(record) is not { isWarStage: true } stage)
+            return null;
+        stage.ReplaceGuid(record.Guid);
+        stage.ReplaceRecieveStageTreasureReward(record.TreasureRewardReceived);
+        Advance(Game.playerCurrentStage.newestWarStageNID, record, GameDefine.WAR_STAGE_END_NID);
+        return stage;
+    }
+
+    public GameEntity? UpdateRoadStageEntity(DayStage? record)
+    {
+        if (record is null || UpdateStageEntity(record) is not { isDayStage: true } stage)
+            return null;
+        stage.ReplaceGuid(record.Guid);
+        stage.ReplaceDayStageStartTime(record.UnlockStageTime);
+        stage.recieveReward.HasReceived.Value = record.RewardReceived;
+        Advance(Game.playerCurrentStage.newestRoadStageNID, record, GameDefine.UNLIMIT_ROAD_STAGE_END_NID);
+        return stage;
+    }
+
+    public void StageRecieveReward(GameEntity? stage, bool receiveReward)
+    {
+        if (stage is null)
+            return;
+        if (receiveReward)
+            stage.recieveReward.HasReceived.Value = true;
+        stage.ReplaceStageClearTimes(stage.stageClearTimes.value + 1);
+    }
+
+    private static void CreateStageEntity(StageData row)
+    {
+        var kind = (StageType)row.StageType;
+        var stage = Game.CreateEntity();
+        stage.isStage = true;
+        stage.AddNid(row.ID);
+        stage.AddName(kind == StageType.Stage ? $"{row.Chapter}-{row.Stage}" : MesUtility.GetMes(row.Name));
+        stage.AddRecieveReward(new(false));
+        stage.AddStageClearTimes(0);
+        stage.isMainStage = kind == StageType.Stage;
+        stage.isActivityStage = kind == StageType.Activity;
+        stage.isSideStage = kind == StageType.SideStage;
+        stage.isWarStage = kind == StageType.WarStage;
+        stage.isDayStage = kind == StageType.DayStage;
+        stage.isLandBattleStage = kind == StageType.LandBattle;
+        if (kind is StageType.SideStage or StageType.WarStage or StageType.DayStage)
+            stage.AddRecieveStageTreasureReward(false);
+        if (stage.isMainStage)
+            stage.recieveReward.HasReceived.Subscribe(OnMainStageCleared);
+    }
+
+    private static void OnMainStageCleared(bool isCleared)
+    {
+        if (!isCleared || !Game.hasPlayerCurrentStage)
+            return;
+        // TODO(ShopModel.UpdataAllFurnitureShopLimitValue): call it with false.
+        Game.playerCurrentStage.newestMainStageNID.Value = DungeonUtility.GetNewestMainStageNID();
+    }
+
+    private static void Advance(ReactiveProperty<int> newest, StageDataBase record, int lastId)
+    {
+        if (record.ClearTimes > 0 && record.GameDataId >= newest.Value)
+            newest.Value = Math.Min(record.GameDataId + 1, lastId);
+    }
+
+    private static DateTime EndTimeOf(StageData row, ActivityStage record) =>
+        row.StageStyle switch
+        {
+            EndsWithEvent => new DateTime(record.EventEndTime),
+            EndsDaily => ToolFunction.GameSystem.NextDailyReset(GameDataManagerEx.Instance, ServerTime.Inst.DateTime),
+            _ => ServerTime.Inst.DateTime,
+        };
+}

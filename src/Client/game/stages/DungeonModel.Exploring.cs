@@ -1,0 +1,69 @@
+namespace Tarnhollow;
+
+// The requests of idle exploration. Each answers false when it was dropped, and then never calls back.
+public sealed partial class DungeonModel
+{
+    private static int ExploredStageId => Game.playerCurrentStage.currentExploreStageID.Value;
+
+    public bool SendExploreStartRequest(int stageId, Action<ExploreStartResult>? callback) =>
+        Send(new ExploreStartCommand { ExploreStageId = stageId }, result => SetCurrentExploringStage(stageId, result), callback);
+
+    /// <summary>Collects what exploring has earned, or without <paramref name="takeReward"/> only asks what that is.</summary>
+    public bool SendGetExploreRewardRequest(bool speedUp, bool takeReward, Action<GetExploreRewardResult>? callback) =>
+        Send(
+            new GetExploreRewardCommand { ExploreSpeedUp = speedUp, GetActualExploreReward = takeReward },
+            result => HandleExploreRewardResult(result, speedUp, takeReward),
+            callback
+        );
+
+    public bool SendAddSpeedGetExploreRewardRequest(Action<GetDirectExploreRewardResult>? callback) =>
+        Send(new GetDirectExploreRewardCommand { ExploreSpeedUp = true, UseItemCount = 1 }, HandleAddSpeedGetExploreRewardRequest, callback);
+
+    private static void SetCurrentExploringStage(int stageId, ExploreStartResult result)
+    {
+        Game.playerCurrentStage.currentExploreStageID.Value = stageId;
+        Game.ReplaceExploreStartTime(result.ExploreStartTime, result.ExploreStartTime, Game.exploreStartTime.lastFakeRewards);
+    }
+
+    private static void HandleExploreRewardResult(GetExploreRewardResult result, bool speedUp, bool takeReward)
+    {
+        var exploring = Game.exploreStartTime;
+        exploring.lastExploreRewardUpdateTimeTicks = result.LastExploreRewardUpdateTime;
+        exploring.lastFakeRewards = takeReward ? [] : result.ExploreRewards;
+        if (takeReward)
+        {
+            exploring.startTimeTicks = result.LastExploreRewardUpdateTime;
+            CollectExploreRewards(result.ExploreRewards);
+            TarnAnalyticsModel.Inst.SendExploreReward(ExploredStageId, result.ExploreRewards);
+        }
+        if (speedUp)
+        {
+            SpendSpeedUp();
+            // TODO(BattlePassUtility.AddMissionReachCount): count 1 of SpeedUpExploreReward.
+        }
+    }
+
+    private static void HandleAddSpeedGetExploreRewardRequest(GetDirectExploreRewardResult result)
+    {
+        SpendSpeedUp();
+        if (result.ExploreRewards.Count > 0)
+        {
+            CollectExploreRewards(result.ExploreRewards);
+            // TODO(BattlePassUtility.AddMissionReachCount): count 1 of SpeedUpExploreReward.
+        }
+        TarnAnalyticsModel.Inst.SendAddSpeedExploreReward(ExploredStageId, result.ExploreRewards);
+    }
+
+    private static void CollectExploreRewards(List<RewardBase> rewards)
+    {
+        RewardUtility.ReceiveReward(rewards);
+        // TODO(BattlePassUtility.AddMissionReachCount): count 1 of GetExploreReward.
+        // TODO(MissionUtility.AddMissionReachCount): count 1 of GetExploreReward.
+    }
+
+    private static void SpendSpeedUp()
+    {
+        if (Game.exploreSpeedUpPoint.value > 0)
+            Game.exploreSpeedUpPoint.value--;
+    }
+}

@@ -1,0 +1,165 @@
+using R3;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
+using static Tarn.Qv.SharedLibrary.GetStageDataCommand;
+using Result = Tarn.Qv.SharedLibrary.Result;
+
+namespace Tarnhollow;
+
+/// <summary>The player's stage records, and the requests of the stage screens and of idle exploration.</summary>
+public sealed partial class DungeonModel : BaseModel<DungeonModel>
+{
+    private const int NoActivitiesMessage = 11038;
+    private const int SameResetSeconds = 2;
+
+    /// <summary>The message ids of the stage names still to be announced, by account level.</summary>
+    private readonly Dictionary<int, List<int>> LevelForStageName = [];
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+    private static UIContext Ui => Contexts.sharedInstance.uI;
+    private static TableSet Tables => GameDataManagerEx.Instance;
+    private static DungeonEntityFactory Factory => DungeonEntityFactory.Inst;
+
+    public override void OnEnterGame(EnterGameResult result)
+    {
+        Factory.CreateAllStageEntities();
+        var level = result.PlayerData?.AccountLevel(Tables) ?? 0;
+        var toCome = Tables.All<StageData>().Where(row => row.AccountLevel > level);
+        foreach (var names in toCome.GroupBy(row => row.AccountLevel, row => row.Name))
+            LevelForStageName[names.Key] = [.. names];
+
+        SendGetAllStagesRequest(
+            stages =>
+            {
+                UpdateStageEntities(stages);
+                SetNewestStageDataToDefaultChoose();
+            },
+            StageTypeEnum.NormalStage
+        );
+        SendGetAllStagesRequest(UpdateStageEntities, StageTypeEnum.ActivityStage);
+        SendGetAllStagesRequest(UpdateStageEntities, StageTypeEnum.DayStage);
+    }
+
+    public override void OnAfterEnterGame()
+    {
+        // TODO(EverydayDungeonUI): as onServerDone, when it is opening or open, alert 24777 with one button that closes it too.
+        DailyRefreshManager.Inst.AddProcess(DailyRefreshTypeEnum.EverydayDungeon, ParameterManager.GetDailyRefreshTimeSec_All(), onRefresh: null, onServerDone: null);
+        AnnounceNewDungeons();
+    }
+
+    public override void OnLogOut() => LevelForStageName.Clear();
+
+    /// <summary>Each level's names are handed out once.</summary>
+    public List<int>? GetAccountLevelUpStageName(int accountLevel) => LevelForStageName.Remove(accountLevel, out var names) ? names : null;
+
+    public void SetNewestStageDataToDefaultChoose()
+    {
+        if (Ui.hasCurrentChooseStage || Game.playerCurrentStage.newestMainStageData is not { } row)
+            return;
+        Ui.SetCurrentChooseStage(new(row.Map), new((StageDifficulty)row.Difficulty), new(row.Chapter), new(row.ID));
+        Ui.currentChooseStage.stageNID.Subscribe(id => MonsterEntityFactory.Inst.CreateMonsterEntities(id));
+    }
+
+    public void UpdateStageEntities(GetStageDataResult result)
+    {
+        foreach (var record in result.Stages)
+        {
+            if (KindOf(record) == StageType.Stage)
+                Factory.UpdateStageEntity(record);
+            else if (KindOf(record) == StageType.WarStage)
+                Factory.UpdateWarStageEntity(record);
+        }
+        foreach (var record in result.ActivityStages)
+        {
+            if (KindOf(record) == StageType.SideStage)
+                Factory.UpdateSideStageEntity(record);
+            else if (KindOf(record) == StageType.Activity)
+                Factory.UpdateActivityStageEntity(record);
+        }
+        HandleDayStageDatas(result);
+    }
+
+    public void SendGetAllStagesRequest(Action<GetStageDataResult>? callback, StageTypeEnum type) =>
+        ServerService.Inst.SendCommand(new GetStageDataCommand { StageTypes = [type] }, callback, ignoreDuplicateCommand: true);
+
+    /// <summary>Calls back on success only.</summary>
+    public void SendGetOneStageRequest(StageTypeEnum type, int stageId, Action<GetStageDataResult>? callback) =>
+        Send(new GetStageDataCommand { StageTypes = [type], StageId = stageId }, UpdateStageEntities + callback, callback: null);
+
+    public void SendGetAllDayStageStagesRequest(Action<GetStageDataResult>? callback) =>
+        Send(new GetStageDataCommand { StageTypes = [StageTypeEnum.DayStage] }, HandleDayStageDatas, callback);
+
+    public void SendGetAllActivityStagesRequest(Action<GetStageDataResult>? callback) =>
+        Send(new GetStageDataCommand { StageTypes = [StageTypeEnum.ActivityStage] }, HandleActivityStageDatas, callback);
+
+    public void SendGetActivityStageTimeRequest(GameEntity[] stages, Action<GetActivityEventTimeResult>? callback) =>
+        ServerService.Inst.SendCommand(new GetActivityEventTimeCommand { ActivityTableIds = [.. stages.Select(stage => stage.nid.value)] }, callback);
+
+    public void SendGetStageTreasureRequest(int stageId, Action<GetTreasureRewardResult>? callback) =>
+        Send(
+            new GetTreasureRewardCommand { TreasureBoxType = GetTreasureRewardCommand.TreasureType.Battle, TableId = stageId },
+            result => HandleGetStageTreasureRequest(stageId, result),
+            callback
+        );
+
+    /// <summary>Calls back on success only. A stage that the tutorial stands in for is fought without the server.</summary>
+    public void SendStartBattleRequest(int stageId, Action<BattleStartResult>? callback)
+    {
+        var substitute = TutorialManager.Inst.TransTutorialStageID(stageId);
+        if (substitute != 0 && substitute != stageId)
+        {
+            Game.playerCurrentBattleData.value?.stageID = substitute;
+            EnterBattle(null);
+            return;
+        }
+        Send(new BattleStartCommand { GameDataId = stageId }, EnterBattle + callback, callback: null);
+
+        static void EnterBattle(BattleStartResult? _) => SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
+    }
+
+    /// <summary>Applies a successful answer, then hands any answer on. False when the command was dropped.</summary>
+    private static bool Send<TResult>(Command command, Action<TResult>? onSuccess, Action<TResult>? callback)
+        where TResult : Result =>
+        ServerService.Inst.SendCommand<TResult>(
+            command,
+            result =>
+            {
+                if (result.IsSuccess)
+                    onSuccess?.Invoke(result);
+                callback?.Invoke(result);
+            }
+        );
+
+    private static StageType KindOf(StageDataBase record) => (StageType)(record.Row(Tables)?.StageType ?? 0);
+
+    private static void HandleDayStageDatas(GetStageDataResult result) => result.DayStages.ForEach(record => Factory.UpdateRoadStageEntity(record));
+
+    private static void HandleActivityStageDatas(GetStageDataResult result)
+    {
+        if (result.ActivityStages is [])
+            Alert.Show(NoActivitiesMessage);
+        result.ActivityStages.ForEach(record => Factory.UpdateActivityStageEntity(record));
+    }
+
+    private static void HandleGetStageTreasureRequest(int stageId, GetTreasureRewardResult result)
+    {
+        RewardUtility.ReceiveReward(result.Rewards);
+        DungeonUtility.GetStageEntityByNid(stageId)?.ReplaceRecieveStageTreasureReward(true);
+    }
+
+    /// <summary>Once a day; the first run on a device only notes the date.</summary>
+    private static void AnnounceNewDungeons()
+    {
+        var announced = SaveUtility.GetShowEveryDayDungeonMesDate();
+        if (!DailyRefreshManager.Inst.GetNextProcessTime(DailyRefreshTypeEnum.EverydayDungeon, out var nextReset))
+            nextReset = ServerTime.Inst.DateTime;
+        if ((nextReset - new DateTime(announced)).TotalSeconds <= SameResetSeconds)
+            return;
+
+        if (announced > 0 && PlayerUtility.CheckFunctionUnlock(GameEnum.ProgressUnlockFunction.Activity))
+        {
+            Game.redDotPrompt.EveryDayDungeonPrompt.Value = true;
+            Ui.battleMesUi.values[BattleRereshMessageType.Activity] = true;
+        }
+        SaveUtility.SetShowEveryDayDungeonMesDate(nextReset.Ticks);
+    }
+}
