@@ -14,7 +14,14 @@ public sealed class FormationFeature : ServerFeature
     public static List<FormationDataBase> Owned(Player player) => player.State<Formations>().Owned;
 
     public static GetFormationResult GetFormation(Player player, GetFormationCommand command) =>
-        new() { FormationDatas = Owned(player).FindAll(owned => !command.OnlyIncludeSetFormations || owned.SlotNumber + owned.PvpSlotNumber + owned.WarSlotNumber > 0) };
+        new()
+        {
+            FormationDatas = Owned(player)
+                .FindAll(owned =>
+                    !command.OnlyIncludeSetFormations
+                    || owned.SlotNumber + owned.PvpSlotNumber + owned.WarSlotNumber > 0
+                ),
+        };
 
     public static SetFormationResult SetFormation(Player player, SetFormationCommand command)
     {
@@ -32,12 +39,16 @@ public sealed class FormationFeature : ServerFeature
 
     public static FormationLevelUpResult LevelUp(Player player, FormationLevelUpCommand command)
     {
-        var row = player.Tables.Find<NpcGroup>(command.FormationTableId).OrRefuse(Code.Error_FormationLevelUpFailNoSuchFormation);
+        var row = player
+            .Tables.Find<NpcGroup>(command.FormationTableId)
+            .OrRefuse(Code.Error_FormationLevelUpFailNoSuchFormation);
         var formation = OwnedOfGroup(player, row) ?? Research(player, row);
         Refuse.If(formation.Id != row.ID, Code.Error_FormationLevelUpFailNoSuchFormation);
-        var (money, materials) =
-            FormationRules.NextLevelPrice(row, formation.Level, Village.Attributes(player).DowngradeFormationCost)
-            ?? throw new Refusal(Code.Error_FormationLevelUpFailNoTransFormation);
+        var (money, materials) = FormationRules.NextLevelPrice(
+            row,
+            formation.Level,
+            Village.Attributes(player).DowngradeFormationCost
+        ) ?? throw new Refusal(Code.Error_FormationLevelUpFailNoTransFormation);
 
         Refuse.If(player.Data.Money < money, Code.Error_FormationLevelUpFailNotEnoughMoney);
         player.Pay(Currency.Money, money);
@@ -49,13 +60,17 @@ public sealed class FormationFeature : ServerFeature
         return new() { FormationData = formation };
     }
 
+    // TODO(IItemUse): using an item of the function AddFormation calls this, and answers with it as ResultParameters.
     /// <summary>Grants a book's formation. Gives the id that it replaced, or 0, and then the id granted.</summary>
     public static List<int> ReadBook(Player player, ItemData book)
     {
         var row = player.Tables.Find<NpcGroup>(book.FunctionData1).OrRefuse(Code.Error_UseItemFailNoSuchFormation);
         var formation = OwnedOfGroup(player, row);
         var replaced = formation?.Id ?? 0;
-        Refuse.If(formation is not null && !FormationRules.IsUpgrade(player.Tables, book, formation.Id, formation.Level), Code.Error_UseItemFailHaveHighLevelFormation);
+        Refuse.If(
+            formation is not null && !FormationRules.IsUpgrade(player.Tables, book, formation.Id, formation.Level),
+            Code.Error_UseItemFailHaveHighLevelFormation
+        );
         formation ??= Add(player, row);
         (formation.Id, formation.Level) = (row.ID, (byte)book.FunctionData2);
         return [replaced, row.ID];
@@ -69,7 +84,10 @@ public sealed class FormationFeature : ServerFeature
     private static FormationDataBase Research(Player player, NpcGroup row)
     {
         var warRoomLevel = Village.HighestLevel(player, FurnitureEnum.FurnitureClass.Formation);
-        Refuse.If(row.source != (int)FormationSource.FurnitureLevel || warRoomLevel < row.FurnitureLevel, Code.Error_FormationLevelUpFailNoSuchFormation);
+        Refuse.If(
+            row.source != (int)FormationSource.FurnitureLevel || warRoomLevel < row.FurnitureLevel,
+            Code.Error_FormationLevelUpFailNoSuchFormation
+        );
         return Add(player, row);
     }
 

@@ -46,8 +46,12 @@ public sealed class LandBattleFeature : ServerFeature
         {
             MapRank = standing.MapRank,
             MapId = standing.MapId,
-            MonsterStageIds = command.MonsterIndex.ConvertAll(number => standing.MonsterStageIds.ElementAtOrDefault(number - 1)),
-            MonsterActivityTimes = command.MonsterIndex.ConvertAll(number => standing.MonsterActivityTimes.ElementAtOrDefault(number - 1)),
+            MonsterStageIds = command.MonsterIndex.ConvertAll(number =>
+                standing.MonsterStageIds.ElementAtOrDefault(number - 1)
+            ),
+            MonsterActivityTimes = command.MonsterIndex.ConvertAll(number =>
+                standing.MonsterActivityTimes.ElementAtOrDefault(number - 1)
+            ),
             LandTrophy = standing.LandTrophy,
             TreasureBoxId = standing.TreasureBoxId,
             WinCount = standing.WinCount,
@@ -76,7 +80,8 @@ public sealed class LandBattleFeature : ServerFeature
         };
     }
 
-    public override void Seed(Player player, AccountFixture account) => Standing(player).LandTrophy = account.Read<int>("trophies");
+    public override void Seed(Player player, AccountFixture account) =>
+        Standing(player).LandTrophy = account.Read<int>("trophies");
 
     public override void OnEnterGame(Player player, EnterGameResult result)
     {
@@ -91,7 +96,13 @@ public sealed class LandBattleFeature : ServerFeature
     {
         var ranking = player.Store.Get<TrophyRanking>();
         var lines = ranking.Lines.Where(line => line.Puid != player.Puid).Append(LineOf(player));
-        ranking.Lines = [.. lines.Where(line => line.LandTrophy > 0).OrderByDescending(line => line.LandTrophy).ThenBy(line => line.Puid, StringComparer.Ordinal)];
+        ranking.Lines =
+        [
+            .. lines
+                .Where(line => line.LandTrophy > 0)
+                .OrderByDescending(line => line.LandTrophy)
+                .ThenBy(line => line.Puid, StringComparer.Ordinal),
+        ];
         foreach (var (index, line) in ranking.Lines.Index())
             line.Rank = index + 1;
         return ranking.Lines;
@@ -108,7 +119,8 @@ public sealed class LandBattleFeature : ServerFeature
             LandBattleRank = (LandBattleRankEnum)Standing(player).CurrentTrophyRank(player.Tables),
         };
 
-    private static DateTime NextRegroup(Player player) => ToolFunction.GameSystem.NextDailyReset(player.Tables, player.Now);
+    private static DateTime NextRegroup(Player player) =>
+        ToolFunction.GameSystem.NextDailyReset(player.Tables, player.Now);
 
     /// <summary>A season ends with Monday's regroup.</summary>
     private static DateTime SeasonEnd(Player player)

@@ -10,9 +10,14 @@ public sealed class ProfileFeature : ServerFeature
     /// <summary>Describes players for the war's map. The synchronising query wants nothing but the reply's totals.</summary>
     public static GetUserInfoResult GetUserInfo(Player player, GetUserInfoCommand command)
     {
-if (command.InfoType == UserInfoType.LandBattle)
-return new() { PlayerSimpleInfos = command.UserPuids.ConvertAll(puid => LandBattleFeature.Describe(player.Store, puid)) };
-// TODO(OtherPlayerUtility): the other kinds of query, which describe other players.
+        if (command.InfoType == UserInfoType.LandBattle)
+            return new()
+            {
+                PlayerSimpleInfos = command.UserPuids.ConvertAll(puid =>
+                    LandBattleFeature.Describe(player.Store, puid)
+                ),
+            };
+        // TODO(OtherPlayerUtility): the other kinds of query, which describe other players.
         Refuse.Unless(command.InfoType == UserInfoType.SyncPlayerData, Code.Error_InvalidParameter);
         return new();
     }

@@ -25,7 +25,9 @@ public sealed class StageFeature : ServerFeature
 
         List<T> Asked<T>(StageTypeEnum type, List<T> records)
             where T : StageDataBase =>
-            records.FindAll(record => command.StageTypes.Contains(type) && (command.StageId == 0 || record.GameDataId == command.StageId));
+            records.FindAll(record =>
+                command.StageTypes.Contains(type) && (command.StageId == 0 || record.GameDataId == command.StageId)
+            );
     }
 
     // TODO(BattleController): the handlers of a battle's start and end, of treasure chests and of idle exploration.

@@ -31,5 +31,6 @@ public static class FormationRules
     /// <summary>Whether a book beats a formation of its group, which takes both a higher quality and a higher level.</summary>
     public static bool IsUpgrade(TableSet tables, ItemData book, int formationId, int level) =>
         book.FunctionData2 > level
-        && QualityAt(tables, tables.Find<NpcGroup>(book.FunctionData1), book.FunctionData2) > QualityAt(tables, tables.Find<NpcGroup>(formationId), level);
+        && QualityAt(tables, tables.Find<NpcGroup>(book.FunctionData1), book.FunctionData2)
+            > QualityAt(tables, tables.Find<NpcGroup>(formationId), level);
 }

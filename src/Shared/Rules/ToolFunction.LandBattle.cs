@@ -16,17 +16,23 @@ public static partial class ToolFunction
         /// <summary>The rank whose range holds a number of trophies; 0 when none does.</summary>
         public static int GetLandTrophyRank(TableSet tables, int landTrophy, out ScrambleClassData? scrambleClassData)
         {
-            scrambleClassData = tables.All<ScrambleClassData>().FirstOrDefault(rank => rank.Rankmin <= landTrophy && landTrophy <= rank.Rankmax);
+            scrambleClassData = tables
+                .All<ScrambleClassData>()
+                .FirstOrDefault(rank => rank.Rankmin <= landTrophy && landTrophy <= rank.Rankmax);
             return scrambleClassData?.ID ?? 0;
         }
 
-        public static int GetLandBattleMaxTrophy(TableSet tables) => tables.Find<ScrambleClassData>((int)LandBattleRankEnum.Last)?.Rankmax ?? 0;
+        public static int GetLandBattleMaxTrophy(TableSet tables) =>
+            tables.Find<ScrambleClassData>((int)LandBattleRankEnum.Last)?.Rankmax ?? 0;
 
         /// <summary>The seconds that the next fog cell takes, which grow with each one explored; -1 after the last.</summary>
         public static int GetCloudExploreTime(TableSet tables, int cloudFlag, out int exploreTimes)
         {
             exploreTimes = 0;
-            if (tables.Find<Parameter>(FirstCloudRow) is not { } first || tables.Find<Parameter>(SecondCloudRow) is not { } second)
+            if (
+                tables.Find<Parameter>(FirstCloudRow) is not { } first
+                || tables.Find<Parameter>(SecondCloudRow) is not { } second
+            )
                 return -1;
             exploreTimes = BitOperations.PopCount((uint)cloudFlag);
             List<int> seconds = [.. first.ParamList(forceGet: true), .. second.ParamList(forceGet: true)];
@@ -34,7 +40,8 @@ public static partial class ToolFunction
         }
 
         /// <summary>Whether the reward for first reaching a rank has been taken.</summary>
-        public static bool GetLandBattleFirstTimeReachRank(int rank, ref int rankingFlag) => (rankingFlag & BitOf(rank)) != 0;
+        public static bool GetLandBattleFirstTimeReachRank(int rank, ref int rankingFlag) =>
+            (rankingFlag & BitOf(rank)) != 0;
 
         public static void SetLandBattleFirstTimeReachRank(int rank, ref int rankingFlag) => rankingFlag |= BitOf(rank);
 
@@ -54,7 +61,13 @@ public static partial class ToolFunction
             return Math.Max((float)(distance * speeds.Parameter2 * slowness), ShortestWaySeconds);
         }
 
-        public static void GetLandBattleObjPosId(TableSet tables, int mapOrder1, int mapOrder2, out int pointId1, out int pointId2)
+        public static void GetLandBattleObjPosId(
+            TableSet tables,
+            int mapOrder1,
+            int mapOrder2,
+            out int pointId1,
+            out int pointId2
+        )
         {
             pointId1 = pointId2 = 0;
             if (mapOrder1 == 0 || mapOrder2 == 0)

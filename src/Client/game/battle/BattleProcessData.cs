@@ -27,7 +27,7 @@ public sealed class BattleRoundData
     [Key("b")]
     public OrderedDictionary<string, BattlePhaseData> PhaseDatas = [];
 
-public BattlePhaseData? GetPhaseData(BattlePhase phase) => PhaseDatas.GetValueOrDefault(phase.ToString());
+    public BattlePhaseData? GetPhaseData(BattlePhase phase) => PhaseDatas.GetValueOrDefault(phase.ToString());
 }
 
 /// <summary>One phase, with its steps by name; a step is in one of the two maps.</summary>
@@ -42,7 +42,9 @@ public sealed class BattlePhaseData
     [Key("c")]
     public OrderedDictionary<string, BattleAttackStepData> AttackStepDatas = [];
 
-public BattleStepData? GetStepData(BattleStep step) => (BattleStepData?)BuffStepDatas.GetValueOrDefault(step.ToString()) ?? AttackStepDatas.GetValueOrDefault(step.ToString());
+    public BattleStepData? GetStepData(BattleStep step) =>
+        (BattleStepData?)BuffStepDatas.GetValueOrDefault(step.ToString())
+        ?? AttackStepDatas.GetValueOrDefault(step.ToString());
 }
 
 /// <summary>One step, the NPCs revived in it by guid, and the outcome if it decided the battle.</summary>

@@ -34,7 +34,9 @@ public static partial class BattleUtility
     public static List<BattleEntity> GetNpcEntities(BattleCamp camp) =>
         [
             .. Battle
-                .GetEntities(BattleMatcher.AllOf(BattleMatcher.BattleCamp, BattleMatcher.BattlePos, BattleMatcher.Occupation))
+                .GetEntities(
+                    BattleMatcher.AllOf(BattleMatcher.BattleCamp, BattleMatcher.BattlePos, BattleMatcher.Occupation)
+                )
                 .Where(npc => camp == BattleCamp.None || (npc.IsEnabled() && npc.battleCamp.value == camp)),
         ];
 

@@ -15,7 +15,8 @@ public static partial class BattleUtility
 
     public static int[] GetGridPositionByIndex(int index) => [index / CellsInColumn, index % CellsInColumn];
 
-    public static bool CheckTwoGridPosIsEquals(int[] first, int[] second) => first[0] == second[0] && first[1] == second[1];
+    public static bool CheckTwoGridPosIsEquals(int[] first, int[] second) =>
+        first[0] == second[0] && first[1] == second[1];
 
     public static void ExchangeTwoGridOfNpc(BattleEntity first, BattleEntity second)
     {
@@ -51,7 +52,10 @@ public static partial class BattleUtility
     /// <summary>By column, then by row; NPCs that are not in the team come last.</summary>
     public static void SortEntitesByTeamGridPos(int team, List<GameEntity> npcs)
     {
-        GameEntity[] sorted = [.. npcs.OrderBy(npc => PositionIn(team, npc) is >= 0 and var index ? index : int.MaxValue)];
+        GameEntity[] sorted =
+        [
+            .. npcs.OrderBy(npc => PositionIn(team, npc) is >= 0 and var index ? index : int.MaxValue),
+        ];
         npcs.Clear();
         npcs.AddRange(sorted);
     }
@@ -65,7 +69,9 @@ public static partial class BattleUtility
             return false;
         if (standing.Find(npc => npc.isBoss()) is { } boss)
             return PositionIn(team, boss) == BossPosition;
-        return taken.All(index => index <= 0 || taken.Contains(index - (index % CellsInColumn == 0 ? CellsInColumn : 1)));
+        return taken.All(index =>
+            index <= 0 || taken.Contains(index - (index % CellsInColumn == 0 ? CellsInColumn : 1))
+        );
     }
 
     private static int PositionIn(int team, GameEntity npc) =>

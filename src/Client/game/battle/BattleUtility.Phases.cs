@@ -14,7 +14,9 @@ public static partial class BattleUtility
 
     /// <summary>Who acts in a phase: the basic occupation that it is named after, and bosses.</summary>
     public static List<BasicOccupation> PhaseToBasicOccupation(BattlePhase phase) =>
-        Enum.TryParse<BasicOccupation>(phase.ToString(), out var namesake) ? [namesake, BasicOccupation.Boss] : [BasicOccupation.Boss];
+        Enum.TryParse<BasicOccupation>(phase.ToString(), out var namesake)
+            ? [namesake, BasicOccupation.Boss]
+            : [BasicOccupation.Boss];
 
     public static BattlePhase GetNextPhase(BattlePhase phase) =>
         phase switch
@@ -39,10 +41,13 @@ public static partial class BattleUtility
     public static bool DoesOccupationUseRangeAtk(BasicOccupation occupation) => occupation != BasicOccupation.SwordMan;
 
     public static bool IsCurrentStepMeleeAttack() =>
-        Battle.battlePhase.CurrentPhase.Value == BattlePhase.SwordMan && Battle.battleStep.CurrentStep == BattleStep.Attack;
+        Battle.battlePhase.CurrentPhase.Value == BattlePhase.SwordMan
+        && Battle.battleStep.CurrentStep == BattleStep.Attack;
 
     public static BattleStepData? GetCurrentStepData() =>
-        Battle.battleRoundData.RounData?.GetPhaseData(Battle.battlePhase.CurrentPhase.Value)?.GetStepData(Battle.battleStep.CurrentStep);
+        Battle
+            .battleRoundData.RounData?.GetPhaseData(Battle.battlePhase.CurrentPhase.Value)
+            ?.GetStepData(Battle.battleStep.CurrentStep);
 
     public static int GetOccuaptionAttackSound(OccupationType occupation) =>
         occupation switch

@@ -19,7 +19,8 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
             CreateMonsterEntities(stage);
     }
 
-    public List<GameEntity>? CreateMonsterEntities(int stageId) => CreateMonsterEntities(Tables.Find<StageData>(stageId));
+    public List<GameEntity>? CreateMonsterEntities(int stageId) =>
+        CreateMonsterEntities(Tables.Find<StageData>(stageId));
 
     /// <summary>The stage's monsters, laid out; null when it lists none.</summary>
     public List<GameEntity>? CreateMonsterEntities(StageData? stage)
@@ -36,7 +37,9 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
             foreach (var row in rows.OfType<MonsterData>())
                 AdjustLandBattleMonsterAttribute(row, adjustLevel);
         }
-        var monsters = rows.Select((row, index) => CreateMonsterEntity(stage.ID, index, row, createLook: true)).OfType<GameEntity>().ToList();
+        var monsters = rows.Select((row, index) => CreateMonsterEntity(stage.ID, index, row, createLook: true))
+            .OfType<GameEntity>()
+            .ToList();
         BattleUtility.AddBattleGridPositison((int)GameEnum.PartyDefine.Battle, monsters, autoSort: true);
         return monsters;
     }
@@ -101,10 +104,16 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
         monster.ReplaceDef(Whole(stats.Deffend, share.DefRelative, AbilityAttribute.DEF));
         monster.ReplaceAtkSpeed(Scaled(stats.AttackSpeed, share.AtkSpeedRelative, AbilityAttribute.AttackSpeed));
         monster.ReplaceCriticalRate(Scaled(stats.CriticalRate, share.CriRateRelative, AbilityAttribute.CriticalRate));
-        monster.ReplaceCriticalDamage(Scaled(stats.CriticalDamage, share.CriDmgRelative, AbilityAttribute.CriticalDamagePercent));
+        monster.ReplaceCriticalDamage(
+            Scaled(stats.CriticalDamage, share.CriDmgRelative, AbilityAttribute.CriticalDamagePercent)
+        );
         monster.ReplaceSkillRate(Scaled(stats.SkillRate, share.SkillRateRelative, AbilityAttribute.SkillRate));
-        monster.ReplaceSkillDamage(Scaled(stats.SkillDamage, share.SkillDmgRelative, AbilityAttribute.SkillDamagePercent));
-        monster.ReplaceBeHealedPercent(Scaled(stats.BeHealed, share.BeHealedRelative, AbilityAttribute.BeHealingAmountPercent));
+        monster.ReplaceSkillDamage(
+            Scaled(stats.SkillDamage, share.SkillDmgRelative, AbilityAttribute.SkillDamagePercent)
+        );
+        monster.ReplaceBeHealedPercent(
+            Scaled(stats.BeHealed, share.BeHealedRelative, AbilityAttribute.BeHealingAmountPercent)
+        );
         monster.totalMaxHp.value.Value = monster.currentHp.value.Value = monster.warHp.value.Value = monster.hp.value;
         monster.totalAtk.value.Value = monster.atk.value;
         monster.totalDef.value.Value = monster.def.value;
@@ -112,9 +121,11 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
         monster.ReplaceTotalSkillRate(monster.skillRate.value);
         NpcUtility.UpdateCombatPower(monster);
 
-        static TnFloat Scaled(int value, int share, AbilityAttribute ability) => InUnits(value * share / Percent, ability);
+        static TnFloat Scaled(int value, int share, AbilityAttribute ability) =>
+            InUnits(value * share / Percent, ability);
 
-        static TnInt Whole(int value, int share, AbilityAttribute ability) => new((int)MathF.Round(Scaled(value, share, ability).GetValue()));
+        static TnInt Whole(int value, int share, AbilityAttribute ability) =>
+            new((int)MathF.Round(Scaled(value, share, ability).GetValue()));
     }
 
     private static int DrawAdjustLevel() =>
@@ -125,12 +136,16 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
     private static (LandBattleAttributeData, LandBattleOccupationData)? ScalingOf(MonsterData? row, int adjustLevel)
     {
         var level = Math.Max(1, Game.playerAccountLevel.accountLevel.Value + adjustLevel);
-        return row is not null && Tables.Find<LandBattleAttributeData>(level) is { } stats && Tables.Find<LandBattleOccupationData>(row.OccupationDataID) is { } share
+        return
+            row is not null
+            && Tables.Find<LandBattleAttributeData>(level) is { } stats
+            && Tables.Find<LandBattleOccupationData>(row.OccupationDataID) is { } share
             ? (stats, share)
             : null;
     }
 
-    private static TnFloat InUnits(float tableValue, AbilityAttribute ability) => new(tableValue / AbilityUtility.GetDivisor(ability));
+    private static TnFloat InUnits(float tableValue, AbilityAttribute ability) =>
+        new(tableValue / AbilityUtility.GetDivisor(ability));
 
     private static void AddIdentity(GameEntity monster, MonsterData row, OccupationValueData kind)
     {

@@ -12,8 +12,11 @@ public static class MonsterUtility
             .NoneOf(GameMatcher.Temp, GameMatcher.OtherPlayerTag);
         return
         [
-            .. Contexts.sharedInstance.game.GetEntities(monsters)
-                .Where(monster => monster.battleCamp.value == BattleCamp.Enemy && monster.stageMonster.stageNID == stageId),
+            .. Contexts
+                .sharedInstance.game.GetEntities(monsters)
+                .Where(monster =>
+                    monster.battleCamp.value == BattleCamp.Enemy && monster.stageMonster.stageNID == stageId
+                ),
         ];
     }
 
@@ -24,7 +27,9 @@ public static class MonsterUtility
         Tables.Find<MonsterData>(monsterId) is { } row ? Tables.Find<OccupationValueData>(row.OccupationDataID) : null;
 
     public static MonsterBoss GetBossTypeByMonsterID(int monsterId) =>
-        (MonsterBoss?)GetMonsterOccupationValueData(monsterId)?.ID is { } boss && Enum.IsDefined(boss) ? boss : MonsterBoss.None;
+        (MonsterBoss?)GetMonsterOccupationValueData(monsterId)?.ID is { } boss && Enum.IsDefined(boss)
+            ? boss
+            : MonsterBoss.None;
 
     public static MonsterData? GetStageDataFirstMonsterData(int stageId) =>
         Tables.Find<StageData>(stageId) is { } stage ? Tables.Find<MonsterData>(stage.GetFirstMonster()) : null;
@@ -44,6 +49,9 @@ public static class MonsterUtility
         int[] parts = [look.HatId, look.HairId, look.SkinId, look.FaceId, look.SuitId];
         return parts.Contains(0)
             ? ResourceManager.EmptyPic
-            : ResourceManager.LoadTexture(ResourceManager.TextureType.MonsterHead, $"{look.Suit}-{string.Join('-', parts)}");
+            : ResourceManager.LoadTexture(
+                ResourceManager.TextureType.MonsterHead,
+                $"{look.Suit}-{string.Join('-', parts)}"
+            );
     }
 }

@@ -10,5 +10,9 @@ public sealed class FormationCheckResult
     public bool NpcCountReach = true;
 
     public bool IsActivate =>
-        LegendCountReach && NpcCountReach && !SpecificLegendReach.ContainsValue(false) && !SpecificOccReach.ContainsValue(false) && !SpecificBasicOccReach.ContainsValue(false);
+        LegendCountReach
+        && NpcCountReach
+        && !SpecificLegendReach.ContainsValue(false)
+        && !SpecificOccReach.ContainsValue(false)
+        && !SpecificBasicOccReach.ContainsValue(false);
 }

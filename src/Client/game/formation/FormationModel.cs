@@ -29,7 +29,8 @@ public sealed class FormationModel : BaseModel<FormationModel>
 
     public void ClientUpdateFormations(EnterGameResult result) => result.Formations.ForEach(ClientUpdateFormation);
 
-    public void ClientUpdateFormation(FormationDataBase? fdBase) => FormationUtility.CreatePlayerFormationEntity(fdBase)?.isPlayerOwn = true;
+    public void ClientUpdateFormation(FormationDataBase? fdBase) =>
+        FormationUtility.CreatePlayerFormationEntity(fdBase)?.isPlayerOwn = true;
 
     public void CreateDefaultFormations()
     {
@@ -78,19 +79,16 @@ public sealed class FormationModel : BaseModel<FormationModel>
 
     /// <summary>Reloads the parties' slots; the callback gets null on failure.</summary>
     public void SendGetUsingFormationRequest(Action<GetFormationResult?>? callBack) =>
-        Spinner.Send<GetFormationResult>(
-            new GetFormationCommand { OnlyIncludeSetFormations = true },
-            result =>
+        Spinner.Send<GetFormationResult>(new GetFormationCommand { OnlyIncludeSetFormations = true }, result =>
+        {
+            if (result.IsSuccess)
             {
-                if (result.IsSuccess)
-                {
-                    Game.playerFormationData.ClearAllFormations();
-                    foreach (var record in result.FormationDatas)
-                        FormationUtility.CreatePlayerFormationEntity(record);
-                }
-                callBack?.Invoke(result.IsSuccess ? result : null);
+                Game.playerFormationData.ClearAllFormations();
+                foreach (var record in result.FormationDatas)
+                    FormationUtility.CreatePlayerFormationEntity(record);
             }
-        );
+            callBack?.Invoke(result.IsSuccess ? result : null);
+        });
 
     private static void StoreParty(PartyDefine party, int[] ids)
     {
@@ -110,7 +108,7 @@ public sealed class FormationModel : BaseModel<FormationModel>
         var level = formation.level.value.GetValue();
         FormationUtility.CheckFormationHasNextLevelAndGetResource(formation.nid.value, level, out _, out var materials);
         if (materials > 0)
-            MaterialGroupManager.ReduceMaterialGroup(materials);
+            MaterialGroupManager.ReduceMaterialGroup(materials, getLandBattleResource: false);
         if (raised?.NpcGroupDataRow(Tables) is { } row)
             FormationUtility.TurnFormationInto(formation, row, raised.Level);
         ClientUpdateFormation(raised);

@@ -24,7 +24,9 @@ public static partial class FormationUtility
         if (FindBook(itemNid) is not { } book)
             return NotABook;
         var owned = GetPlayerOwnFormationEntityByGroup(RowOf(book).Group);
-        return owned is null || FormationRules.IsUpgrade(Tables, book, owned.nid.value, LevelOf(owned)) ? UsableBook : SpareBook;
+        return owned is null || FormationRules.IsUpgrade(Tables, book, owned.nid.value, LevelOf(owned))
+            ? UsableBook
+            : SpareBook;
     }
 
     /// <summary>Calls back only when the formation was granted.</summary>
@@ -53,7 +55,10 @@ public static partial class FormationUtility
         foreach (var reward in rewardBases)
         {
             // A book that has just been spent comes through here too, with a negative count.
-            if (reward is not { Type: RewardBase.RewardType.Item, Count: > 0, Item.Id: var id } || FindBook(id) is not { } book)
+            if (
+                reward is not { Type: RewardBase.RewardType.Item, Count: > 0, Item.Id: var id }
+                || FindBook(id) is not { } book
+            )
                 continue;
 
             var spareCount = (int)reward.Count - (TryRead(book, beingRead) ? 1 : 0);
@@ -66,7 +71,10 @@ public static partial class FormationUtility
     }
 
     private static ItemData? FindBook(int itemNid) =>
-        Tables.Find<ItemData>(itemNid) is { Function: (byte)ItemEnum.ItemFunction.AddFormation } book && Tables.Find<NpcGroup>(book.FunctionData1) is not null ? book : null;
+        Tables.Find<ItemData>(itemNid) is { Function: (byte)ItemEnum.ItemFunction.AddFormation } book
+        && Tables.Find<NpcGroup>(book.FunctionData1) is not null
+            ? book
+            : null;
 
     private static NpcGroup RowOf(ItemData book) => Tables.Get<NpcGroup>(book.FunctionData1);
 
@@ -86,7 +94,10 @@ public static partial class FormationUtility
 
     private static bool LearnFrom(ItemData book, Result? result)
     {
-        if (result is not UseItemResult { IsSuccess: true, ResultParameters: [var replaced, var granted, ..] } || granted != book.FunctionData1)
+        if (
+            result is not UseItemResult { IsSuccess: true, ResultParameters: [var replaced, var granted, ..] }
+            || granted != book.FunctionData1
+        )
             return false;
         if ((GetFormationEntityByNid(replaced) ?? CreatePlayerFormationEntity(RowOf(book))) is not { } formation)
             return false;

@@ -32,10 +32,12 @@ public static partial class FormationUtility
 
     public static string GetAttachableSkillName(GameEntity formation) => NameOf(GetAttachableData(formation, out _));
 
-    public static string GetAttachableSkillName(int npcGroupNid, int level) => NameOf(GetAttachableData(npcGroupNid, level, out _, out _));
+    public static string GetAttachableSkillName(int npcGroupNid, int level) =>
+        NameOf(GetAttachableData(npcGroupNid, level, out _, out _));
 
     public static string GetFormationNameByGroup(int group) =>
-        Tables.All<NpcGroup>().FirstOrDefault(row => row.Group == group && row.AddTypesLv1 is GrantsSkill or GrantsProc) is { } first
+        Tables.All<NpcGroup>().FirstOrDefault(row => row.Group == group && row.AddTypesLv1 is GrantsSkill or GrantsProc)
+            is { } first
             ? GetAttachableSkillName(first.ID, level: 1)
             : "";
 
@@ -53,10 +55,25 @@ public static partial class FormationUtility
         return row?.AttachedRow(Tables, nextLevel);
     }
 
-    public static bool CheckFormationHasNextLevelAndGetResource(int npcGroupNid, int currentLevel, out int cost, out int materialGroupNid) =>
-        CheckFormationHasNextLevelAndGetResource(Tables.Find<NpcGroup>(npcGroupNid), currentLevel, out cost, out materialGroupNid);
+    public static bool CheckFormationHasNextLevelAndGetResource(
+        int npcGroupNid,
+        int currentLevel,
+        out int cost,
+        out int materialGroupNid
+    ) =>
+        CheckFormationHasNextLevelAndGetResource(
+            Tables.Find<NpcGroup>(npcGroupNid),
+            currentLevel,
+            out cost,
+            out materialGroupNid
+        );
 
-    public static bool CheckFormationHasNextLevelAndGetResource(NpcGroup? row, int currentLevel, out int cost, out int materialGroupNid)
+    public static bool CheckFormationHasNextLevelAndGetResource(
+        NpcGroup? row,
+        int currentLevel,
+        out int cost,
+        out int materialGroupNid
+    )
     {
         var discount = Game.hasPlayerLandAttributeData ? Game.playerLandAttributeData.value.DowngradeFormationCost : 0;
         var price = row is null ? null : FormationRules.NextLevelPrice(row, currentLevel, discount);
@@ -67,10 +84,14 @@ public static partial class FormationUtility
     public static bool CheckLevelUpResource(GameEntity formation) =>
         CheckFormationHasNextLevelAndGetResource(RowOf(formation), LevelOf(formation), out var cost, out var materials)
         && Game.playerMoney.money.Value >= cost
-        && (materials == 0 || MaterialGroupManager.CheckMaterialGroup(materials));
+        && (materials == 0 || MaterialGroupManager.CheckMaterialGroup(materials, getLandBattleResource: false));
 
     public static int GetFormationFurnitureMaxLevel() =>
-        FurnitureUtility.GetFurnituresEntityListByType(isInRoom: true, FurnitureEnum.FurnitureClass.Formation).Select(LevelOf).DefaultIfEmpty().Max();
+        FurnitureUtility
+            .GetFurnituresEntityListByType(isInRoom: true, FurnitureEnum.FurnitureClass.Formation)
+            .Select(LevelOf)
+            .DefaultIfEmpty()
+            .Max();
 
     private static string NameOf(Row? granted) =>
         granted switch

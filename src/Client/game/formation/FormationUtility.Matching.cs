@@ -17,17 +17,24 @@ public static partial class FormationUtility
         int Total(FormationConditionType type) => conditions[type].Sum(condition => condition.Count);
 
         Dictionary<int, int> ById(FormationConditionType type) =>
-            conditions[type].GroupBy(condition => condition.Id).ToDictionary(same => same.Key, same => same.Sum(condition => condition.Count));
+            conditions[type]
+                .GroupBy(condition => condition.Id)
+                .ToDictionary(same => same.Key, same => same.Sum(condition => condition.Count));
     }
 
     /// <summary>Each condition takes the first NPCs that suit it, and they are lost to the conditions after it.</summary>
-    public static FormationCheckResult GetFormationActivateResult(GameEntity formationEntity, IEnumerable<IShareEntity> teamNpcEntities)
+    public static FormationCheckResult GetFormationActivateResult(
+        GameEntity formationEntity,
+        IEnumerable<IShareEntity> teamNpcEntities
+    )
     {
         var needs = formationEntity.formationCondition;
         var pool = teamNpcEntities.ToList();
         return new FormationCheckResult
         {
-            SpecificLegendReach = TakeEach(needs.specificLegendNpcDict, (npc, id) => npc.isLegend && npc.nid.value == id),
+            SpecificLegendReach = TakeEach(needs.specificLegendNpcDict, (npc, id) =>
+                npc.isLegend && npc.nid.value == id
+            ),
             SpecificOccReach = TakeEach(needs.specificJobDict, HasOccupation),
             SpecificBasicOccReach = TakeEach(needs.specificBasicJobDict, HasBasicOccupation),
             LegendCountReach = Take(needs.legendNpcCount, npc => npc.isLegend),
@@ -51,8 +58,15 @@ public static partial class FormationUtility
     public static bool CheckFormationActivate(GameEntity formationEntity, IEnumerable<IShareEntity> teamNpcEntities) =>
         GetFormationActivateResult(formationEntity, teamNpcEntities).IsActivate;
 
-    public static List<GameEntity> GetActivateFormationEntities(IEnumerable<IShareEntity> teamNpcEntities, IEnumerable<GameEntity> usingFormationEntities) =>
-        [.. usingFormationEntities.Where(entity => entity.IsEnabled() && CheckFormationActivate(entity, teamNpcEntities))];
+    public static List<GameEntity> GetActivateFormationEntities(
+        IEnumerable<IShareEntity> teamNpcEntities,
+        IEnumerable<GameEntity> usingFormationEntities
+    ) =>
+        [
+            .. usingFormationEntities.Where(entity =>
+                entity.IsEnabled() && CheckFormationActivate(entity, teamNpcEntities)
+            ),
+        ];
 
     /// <summary>Only adds: to judge a team again, first remove its NPCs' active formations.</summary>
     public static void AddFormationToCorrectNpc<T>(List<T> npcEntities, IEnumerable<GameEntity> formationEntities)
@@ -81,7 +95,10 @@ public static partial class FormationUtility
         );
 
     public static int GetAdderOccupation(GameEntity formation) =>
-        ReceiversAt(RowOf(formation), LevelOf(formation)) is (FormationAttachableType.Occupation or FormationAttachableType.BasicOccupation, var occupation) ? occupation : 0;
+        ReceiversAt(RowOf(formation), LevelOf(formation))
+            is (FormationAttachableType.Occupation or FormationAttachableType.BasicOccupation, var occupation)
+            ? occupation
+            : 0;
 
     public static bool CheckAdderBasicOccupation(GameEntity? formation, int checkBasicOcc) =>
         RowOf(formation) is { } row && CheckAdderBasicOccupation(row, checkBasicOcc, LevelOf(formation));
@@ -91,7 +108,9 @@ public static partial class FormationUtility
         ReceiversAt(row, Math.Max(currentLevel, 1)) switch
         {
             (FormationAttachableType.All, _) => true,
-            (FormationAttachableType.Occupation or FormationAttachableType.BasicOccupation, var occupation) => (occupation & checkBasicOcc) != 0,
+            (FormationAttachableType.Occupation or FormationAttachableType.BasicOccupation, var occupation) => (
+                occupation & checkBasicOcc
+            ) != 0,
             _ => false,
         };
 
@@ -99,17 +118,26 @@ public static partial class FormationUtility
         RowOf(formation) is { } row && CheckRequireBasicOccupation(row, checkBasicOcc);
 
     public static bool CheckRequireBasicOccupation(NpcGroup row, int checkBasicOcc) =>
-        ConditionsOf(row).Any(condition => condition.Type is FormationConditionType.Occupation or FormationConditionType.BasicOccupation && (condition.Id & checkBasicOcc) != 0);
+        ConditionsOf(row)
+            .Any(condition =>
+                condition.Type is FormationConditionType.Occupation or FormationConditionType.BasicOccupation
+                && (condition.Id & checkBasicOcc) != 0
+            );
 
     private static bool HasOccupation(IShareEntity npc, int occupation) => (int)npc.occupation.Occupation == occupation;
 
     private static bool HasBasicOccupation(IShareEntity npc, int basic) => (int)npc.occupation.BasicOccupation == basic;
 
     private static IEnumerable<(FormationConditionType Type, int Id, int Count)> ConditionsOf(NpcGroup row) =>
-        row.GetSeries<int>("conditionType").Select(type => (FormationConditionType)type).Zip(row.GetSeries<int>("conditionID"), row.GetSeries<int>("parameter"));
+        row.GetSeries<int>("conditionType")
+            .Select(type => (FormationConditionType)type)
+            .Zip(row.GetSeries<int>("conditionID"), row.GetSeries<int>("parameter"));
 
     private static (FormationAttachableType Type, int Value)? ReceiversAt(NpcGroup? row, int level) =>
         row is not null && level is >= 1 and <= FormationRules.TopLevel
-            ? ((FormationAttachableType)row.GetSeries<int>("AdderOccTypeLv")[level - 1], row.GetSeries<int>("AddOccLv")[level - 1])
+            ? (
+                (FormationAttachableType)row.GetSeries<int>("AdderOccTypeLv")[level - 1],
+                row.GetSeries<int>("AddOccLv")[level - 1]
+            )
             : null;
 }

@@ -7,12 +7,17 @@ public static partial class FormationUtility
 {
     private static GameContext Game => Contexts.sharedInstance.game;
     private static TableSet Tables => GameDataManagerEx.Instance;
-    private static IEnumerable<GameEntity> Written => GetFormationEntities().Where(formation => formation.IsEnabled() && formation.hasNid);
+    private static IEnumerable<GameEntity> Written =>
+        GetFormationEntities().Where(formation => formation.IsEnabled() && formation.hasNid);
 
     /// <summary>False, with nothing written, when the row grants nothing at that level.</summary>
     public static bool UpdateFormationEntity(GameEntity formationEntity, NpcGroup? row, int level, bool isSelfFormation)
     {
-        if (row is null || !formationEntity.IsEnabled() || FormationRules.QualityAt(Tables, row, level) is not { } quality)
+        if (
+            row is null
+            || !formationEntity.IsEnabled()
+            || FormationRules.QualityAt(Tables, row, level) is not { } quality
+        )
             return false;
 
         formationEntity.ReplaceNid(row.ID);
@@ -79,7 +84,11 @@ public static partial class FormationUtility
     {
         var formerRow = RowOf(formation);
         var spare = GetFormationEntityByNid(row.ID);
-        if (!UpdateFormationEntity(formation, row, level, isSelfFormation: true) || formerRow is null || spare == formation)
+        if (
+            !UpdateFormationEntity(formation, row, level, isSelfFormation: true)
+            || formerRow is null
+            || spare == formation
+        )
             return;
 
         var parties = Game.playerFormationData;
@@ -88,15 +97,19 @@ public static partial class FormationUtility
         WriteOrDestroy(spare ?? FindOrCreate(formerRow.ID), formerRow, level: 0);
     }
 
-    public static GameEntity[] GetFormationEntities() => Game.GetEntities(GameMatcher.AllOf(GameMatcher.Formation).NoneOf(GameMatcher.OtherPlayerTag));
+    public static GameEntity[] GetFormationEntities() =>
+        Game.GetEntities(GameMatcher.AllOf(GameMatcher.Formation).NoneOf(GameMatcher.OtherPlayerTag));
 
     public static List<GameEntity> GetFormationEntityList() => [.. GetFormationEntities()];
 
-    public static GameEntity? GetFormationEntityByNid(int nid) => Written.FirstOrDefault(formation => formation.nid.value == nid);
+    public static GameEntity? GetFormationEntityByNid(int nid) =>
+        Written.FirstOrDefault(formation => formation.nid.value == nid);
 
-    public static List<GameEntity> GetFormationEntitiesByNids(IEnumerable<int> nids) => [.. Written.Where(formation => nids.Contains(formation.nid.value))];
+    public static List<GameEntity> GetFormationEntitiesByNids(IEnumerable<int> nids) =>
+        [.. Written.Where(formation => nids.Contains(formation.nid.value))];
 
-    public static GameEntity? GetFormationEntityByGroup(int group) => Written.FirstOrDefault(formation => formation.group.value == group);
+    public static GameEntity? GetFormationEntityByGroup(int group) =>
+        Written.FirstOrDefault(formation => formation.group.value == group);
 
     /// <summary>The player owns at most one formation of a group.</summary>
     public static GameEntity? GetPlayerOwnFormationEntityByGroup(int group) =>
@@ -105,7 +118,8 @@ public static partial class FormationUtility
     public static List<GameEntity> GetPlayerFormationEntities(bool includeBlessing) =>
         [.. Written.Where(formation => formation.isPlayerOwn && (includeBlessing || !formation.isTemp))];
 
-    public static List<GameEntity> GetPlayerBlessingFormationEntities() => [.. Written.Where(formation => formation.isPlayerOwn && formation.isTemp)];
+    public static List<GameEntity> GetPlayerBlessingFormationEntities() =>
+        [.. Written.Where(formation => formation.isPlayerOwn && formation.isTemp)];
 
     public static List<int> GetFormationGroupListByEntities(IEnumerable<GameEntity> formations) =>
         [.. formations.Where(entity => entity.IsEnabled() && entity.hasGroup).Select(entity => entity.group.value)];
@@ -114,7 +128,8 @@ public static partial class FormationUtility
         GetFormationEntitiesByNids(
             teamNumber switch
             {
-                (int)PartyDefine.Battle or >= GameDefine.LANDBATTLE_TEAM_START_INDEX => Game.playerFormationData.usingFormationIds,
+                (int)PartyDefine.Battle or >= GameDefine.LANDBATTLE_TEAM_START_INDEX =>
+                    Game.playerFormationData.usingFormationIds,
                 (int)PartyDefine.Pvp => Game.playerFormationData.pvpFormationIds,
                 (int)PartyDefine.War => Game.playerFormationData.warFormationIds,
                 _ => [],
@@ -129,12 +144,22 @@ public static partial class FormationUtility
         static (bool IsMissing, bool, int, int, int, int, int) Key(GameEntity? formation) =>
             formation is null
                 ? (true, false, 0, 0, 0, 0, 0)
-                : (false, !formation.isPlayerOwn, -(int)formation.itemQuality.value, -LevelOf(formation), GetAttachableSkillType(formation), formation.maxLevel.value.GetValue(), formation.nid.value);
+                : (
+                    false,
+                    !formation.isPlayerOwn,
+                    -(int)formation.itemQuality.value,
+                    -LevelOf(formation),
+                    GetAttachableSkillType(formation),
+                    formation.maxLevel.value.GetValue(),
+                    formation.nid.value
+                );
     }
 
-    private static NpcGroup? RowOf(GameEntity? formation) => formation.IsEnabled() && formation.hasNid ? Tables.Find<NpcGroup>(formation.nid.value) : null;
+    private static NpcGroup? RowOf(GameEntity? formation) =>
+        formation.IsEnabled() && formation.hasNid ? Tables.Find<NpcGroup>(formation.nid.value) : null;
 
-    private static int LevelOf(GameEntity? formation) => formation is { hasLevel: true } ? formation.level.value.GetValue() : 0;
+    private static int LevelOf(GameEntity? formation) =>
+        formation is { hasLevel: true } ? formation.level.value.GetValue() : 0;
 
     private static GameEntity FindOrCreate(int nid)
     {

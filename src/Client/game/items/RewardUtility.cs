@@ -31,7 +31,7 @@ public static class RewardUtility
             .ToList();
         rewards.ForEach(Receive);
         ReceiveNpcs(npcs, endsInNpc: npcs.Count > 0 && rewardBaseList[^1].Npc == npcs[^1]);
-        // TODO(FormationUtility.CheckAndTurnFormationItem): call it with rewardBaseList.
+        FormationUtility.CheckAndTurnFormationItem(rewardBaseList);
         // TODO(EquipmentUtility.SetSmithyPrompt): call it with rewardBaseList.
     }
 

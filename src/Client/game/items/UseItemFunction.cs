@@ -91,7 +91,12 @@ public sealed class UseItemFunction
                 ResultClientCode.NpcSpawning,
             ItemFunction.GainExploreReward when !PlayerUtility.IsPlayerExploring() =>
                 ResultClientCode.PlayerExplorNoStage,
-            // TODO(FormationUtility.CheckItem_AddFormation): for AddFormation, below 0 is IsFormationLevelLow and 0 is ItemError.
+            ItemFunction.AddFormation => FormationUtility.CheckItem_AddFormation(Nid) switch
+            {
+                FormationUtility.UsableBook => ResultClientCode.Success,
+                FormationUtility.SpareBook => ResultClientCode.IsFormationLevelLow,
+                _ => ResultClientCode.ItemError,
+            },
             ItemFunction.GoldenVIP when Game.hasPlayerBattlePassData && Game.playerBattlePassData.value.Golden =>
                 ResultClientCode.GoldenVIPTrue,
             ItemFunction.BuildingSpeedUp when !IsBuilding() => ResultClientCode.BuildingFinish,
@@ -120,7 +125,9 @@ public sealed class UseItemFunction
             case ItemFunction.GainExploreReward:
                 PropModel.UseItem_GetDirectExploreReward(Nid, count, false, forward);
                 break;
-            // TODO(FormationUtility.UseItem_AddFormation): for AddFormation call it with Nid, forward, false.
+            case ItemFunction.AddFormation:
+                FormationUtility.UseItem_AddFormation(Nid, forward, canReSend: false);
+                break;
             case ItemFunction.GoldenVIP:
                 PropModel.Inst.UseAddBattlePassGolden(item, 1, forward);
                 break;

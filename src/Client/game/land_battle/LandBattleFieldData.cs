@@ -22,15 +22,16 @@ public sealed class LandBattleFieldData : BattleFieldData
     }
 
     /// <summary>Negative once the attack has arrived.</summary>
-public double GetAttackRemainSeconds() => (AttackTime - ServerTime.Inst.DateTime).TotalSeconds;
+    public double GetAttackRemainSeconds() => (AttackTime - ServerTime.Inst.DateTime).TotalSeconds;
 
-/// <summary>Frees the attackers for other work.</summary>
-public void RecallNpcs()
-{
-foreach (var npc in playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
-{
-if (npc.hasLandBattleEndTime) npc.RemoveLandBattleEndTime();
-npc.teamData.ClearTeam(teamNumber);
-}
-}
+    /// <summary>Frees the attackers for other work.</summary>
+    public void RecallNpcs()
+    {
+        foreach (var npc in playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
+        {
+            if (npc.hasLandBattleEndTime)
+                npc.RemoveLandBattleEndTime();
+            npc.teamData.ClearTeam(teamNumber);
+        }
+    }
 }

@@ -16,7 +16,11 @@ public sealed partial class LandBattleManager
     /// <summary>Null for a record without the ids that its type needs.</summary>
     public GameEntity? CreateLandBattleObjectEntity(LandBattleObjectDataBase? dBase, int mapOrder)
     {
-        if (dBase is null || (IsHoldable(dBase.ObjectType) && dBase.TableId == 0) || (IsCreature(dBase.ObjectType) && dBase.MonsterStageId == 0))
+        if (
+            dBase is null
+            || (IsHoldable(dBase.ObjectType) && dBase.TableId == 0)
+            || (IsCreature(dBase.ObjectType) && dBase.MonsterStageId == 0)
+        )
             return null;
         var entity = Game.CreateEntity();
         entity.AddIndex(mapOrder);
@@ -48,7 +52,9 @@ public sealed partial class LandBattleManager
 
     public void SetPlayerSimpleInfo(GameEntity entity, LandBattlePlayerSimpleInfo info)
     {
-        entity.ReplaceName(entity == GetSelfPlayerCastleEntity() ? MesUtility.GetMes(OwnCastleMessage) : info.PlayerName);
+        entity.ReplaceName(
+            entity == GetSelfPlayerCastleEntity() ? MesUtility.GetMes(OwnCastleMessage) : info.PlayerName
+        );
         entity.ReplaceHeadIcon(info.PlayerIcon);
         entity.ReplaceLandBattleTrophy(info.LandTrophy);
         entity.ReplaceLevel(new(PlayerUtility.GetAccountLevel(info.AccountExp)));
@@ -63,11 +69,14 @@ public sealed partial class LandBattleManager
             entity.RemoveLevel();
     }
 
-    private static bool IsCreature(LandBattleObjectType type) => type is LandBattleObjectType.Monster or LandBattleObjectType.Boss;
+    private static bool IsCreature(LandBattleObjectType type) =>
+        type is LandBattleObjectType.Monster or LandBattleObjectType.Boss;
 
-    private static bool IsCity(LandBattleObjectType type) => type is LandBattleObjectType.RankCity or LandBattleObjectType.MapCity;
+    private static bool IsCity(LandBattleObjectType type) =>
+        type is LandBattleObjectType.RankCity or LandBattleObjectType.MapCity;
 
-    private static bool IsResource(LandBattleObjectType type) => type is LandBattleObjectType.Resource or LandBattleObjectType.GemResource;
+    private static bool IsResource(LandBattleObjectType type) =>
+        type is LandBattleObjectType.Resource or LandBattleObjectType.GemResource;
 
     private static bool IsHoldable(LandBattleObjectType type) => IsCity(type) || IsResource(type);
 
@@ -85,16 +94,27 @@ public sealed partial class LandBattleManager
             return;
         city.ReplaceLandBattleObjectEffect("fx_fireworks", null);
         if (IsOwn(fresh) || fresh.MonsterStageId == 0)
-            ECSUtility.CreateInvokeEntity(SleepStatusEnum.None, MarqueeDelaySeconds, Tell, removeWhenSystemTearDown: false);
+            ECSUtility.CreateInvokeEntity(
+                SleepStatusEnum.None,
+                MarqueeDelaySeconds,
+                Tell,
+                removeWhenSystemTearDown: false
+            );
 
         // By now the new holder's name has been fetched.
         void Tell()
         {
-            var kind = old.ObjectType == LandBattleObjectType.RankCity ? MarqueeGameKind.RankCity : MarqueeGameKind.MapCity;
+            var kind =
+                old.ObjectType == LandBattleObjectType.RankCity ? MarqueeGameKind.RankCity : MarqueeGameKind.MapCity;
             if (IsOwn(fresh))
                 Model.TellCityNews(kind, CityNews.Won, GetCurrentTrophyRank(), Game.playerName.name.Value);
             else if (city.IsEnabled())
-                Model.TellCityNews(kind, IsOwn(old) ? CityNews.Lost : CityNews.ChangedHands, GetCurrentTrophyRank(), city.name.value);
+                Model.TellCityNews(
+                    kind,
+                    IsOwn(old) ? CityNews.Lost : CityNews.ChangedHands,
+                    GetCurrentTrophyRank(),
+                    city.name.value
+                );
         }
     }
 
@@ -138,7 +158,8 @@ public sealed partial class LandBattleManager
             entity.ReplaceName(MesUtility.GetMes(stage.Name));
         entity.ReplaceLevel(LeaderOf(record.MonsterStageId)?.level.value ?? new TnInt(1));
 
-        static GameEntity? LeaderOf(int stageId) => MonsterEntityFactory.Inst.CreateMonsterEntities(stageId)?.MinBy(monster => monster.stageMonster.index);
+        static GameEntity? LeaderOf(int stageId) =>
+            MonsterEntityFactory.Inst.CreateMonsterEntities(stageId)?.MinBy(monster => monster.stageMonster.index);
     }
 
     private static void SetTimers(GameEntity entity, LandBattleObjectDataBase record, bool needEffect)
@@ -147,7 +168,11 @@ public sealed partial class LandBattleManager
             SetProtectTime(entity, record.ProtectTime);
         else if (IsCity(record.ObjectType))
             SetCollectionTime(entity, new DateTime(ToolFunction.GameSystem.GetEveryDayEndTimeTicks(Tables, Clock.Now)));
-        else if (IsResource(record.ObjectType) && record.OccupyPuid != "" && Tables.Find<ResourcesData>(record.TableId) is { } row)
+        else if (
+            IsResource(record.ObjectType)
+            && record.OccupyPuid != ""
+            && Tables.Find<ResourcesData>(record.TableId) is { } row
+        )
             SetCollectionTime(entity, Now.AddSeconds(SecondsUntilExhausted(record, row)));
 
         if (IsResource(record.ObjectType) || (IsCreature(record.ObjectType) && !needEffect))
@@ -198,7 +223,9 @@ public sealed partial class LandBattleManager
     /// <summary>An object that the tables do not know is kept out of play.</summary>
     private static void CheckDataCorrect(GameEntity entity, LandBattleObjectDataBase record)
     {
-        Row? row = IsCreature(record.ObjectType) ? Tables.Find<StageData>(record.TableId) : Tables.Find<ResourcesData>(record.TableId);
+        Row? row = IsCreature(record.ObjectType)
+            ? Tables.Find<StageData>(record.TableId)
+            : Tables.Find<ResourcesData>(record.TableId);
         if (row is null && record.ObjectType != LandBattleObjectType.Player)
             SetActiveTime(entity, Now.AddDays(OutOfPlayDays).Ticks);
     }

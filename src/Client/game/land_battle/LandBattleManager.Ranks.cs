@@ -37,7 +37,8 @@ public sealed partial class LandBattleManager
     public int GetMapRankVictoryStacking() => Tables.Find<ScrambleClassData>(GetMapRank())?.VictoryStacking ?? 0;
 
     /// <summary>The row of the player's rank; the lowest for a player without one.</summary>
-    public ScrambleClassData? GetScrambleClassDataRow() => Tables.Find<ScrambleClassData>(Math.Max(GetCurrentTrophyRank(), 1));
+    public ScrambleClassData? GetScrambleClassDataRow() =>
+        Tables.Find<ScrambleClassData>(Math.Max(GetCurrentTrophyRank(), 1));
 
     public int GetElitePeople() => ParameterManager.GetLandBattleElitePeoples();
 
@@ -55,7 +56,7 @@ public sealed partial class LandBattleManager
         if (Standing.ReachHightestScore < newTrophy)
         {
             Standing.ReachHightestScore = newTrophy;
-            // TODO(ShopModel.CheckAndSendUnlockGiftCondition): report the condition LandTrophy with newTrophy.
+            ShopModel.Inst.CheckAndSendUnlockGiftCondition(ShopMall.OpenIAPGiftCondition.LandTrophy, newTrophy);
         }
 
         var newRank = GetCurrentTrophyRank();
@@ -113,7 +114,10 @@ public sealed partial class LandBattleManager
     public int GetAttackTime(LandBattleObjectType mapOrderBType, int mapOrderA, int mapOrderB)
     {
         if (mapOrderBType != LandBattleObjectType.Monster)
-            return (int)MathF.Ceiling(ToolFunction.LandBattle.GetLandBattleReachTime(Tables, mapOrderA, mapOrderB, isMapOrder: true));
+            return (int)
+                MathF.Ceiling(
+                    ToolFunction.LandBattle.GetLandBattleReachTime(Tables, mapOrderA, mapOrderB, isMapOrder: true)
+                );
         var distance = Vector2.Distance(
             GetLandBattleObjPosByTable(LandBattleObjectType.Player, mapOrderA),
             GetLandBattleObjPosByTable(LandBattleObjectType.Monster, mapOrderB)

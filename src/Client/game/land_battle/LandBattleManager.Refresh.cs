@@ -33,45 +33,55 @@ public sealed partial class LandBattleManager
         UpdateNewestLandBattleMap(isResetAll: false);
     }
 
-    public void RefreshMapIn(int seconds) => Game.landBattleLastRefreshMapTimeEntity?.ReplaceMissionCompleteTime(Now.AddSeconds(seconds));
+    public void RefreshMapIn(int seconds) =>
+        Game.landBattleLastRefreshMapTimeEntity?.ReplaceMissionCompleteTime(Now.AddSeconds(seconds));
 
     public void UpdateNewestLandBattleMap(bool isResetAll) =>
-        Model.SendGetLandBattleServerInfoRequest(
-            PlayerSession.Puid,
-            info =>
-            {
-                // TODO(LandBattleObjGroup): while Calculating, leave a shown map (unless a tutorial step runs) and show 25059
-                // centred on black for 2.5 s.
-                if (info is not { Calculating: false })
-                    return;
-                var map = (GetMapRank(), GetMapId());
-                Model.SendGetLandBattleInfoRequest_MapInfo(_ => FetchMap(isResetAll || map != (GetMapRank(), GetMapId())));
-                Model.SendGetUserInfoRequest_LandBattle(PlayerSession.Puid);
-            }
-        );
+        Model.SendGetLandBattleServerInfoRequest(PlayerSession.Puid, info =>
+        {
+            // TODO(LandBattleObjGroup): while Calculating, leave a shown map (unless a tutorial step runs) and show 25059
+            // centred on black for 2.5 s.
+            if (info is not { Calculating: false })
+                return;
+            var map = (GetMapRank(), GetMapId());
+            Model.SendGetLandBattleInfoRequest_MapInfo(_ => FetchMap(isResetAll || map != (GetMapRank(), GetMapId())));
+            Model.SendGetUserInfoRequest_LandBattle(PlayerSession.Puid);
+        });
 
     /// <summary>Recounts the attack teams after some seconds, so that a burst of updates gives one count.</summary>
     public void DelayRefreshLandBattleQueue(float seconds)
     {
         if (_refreshLandBattleQueueInvokeEntity.IsEnabled())
             _refreshLandBattleQueueInvokeEntity.Destroy();
-        _refreshLandBattleQueueInvokeEntity = ECSUtility.CreateInvokeEntity(SleepStatusEnum.DelayRefreshLandBattleQueue, seconds, UpdateLandBattleQueueAmount, removeWhenSystemTearDown: true);
+        _refreshLandBattleQueueInvokeEntity = ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.DelayRefreshLandBattleQueue,
+            seconds,
+            UpdateLandBattleQueueAmount,
+            removeWhenSystemTearDown: true
+        );
     }
 
     public void UpdateLandBattleQueueAmount()
     {
         var teams = Game.landBattleQueueWorkerAmount;
         teams.totalAmount.Value = Standing.MaxOccupyCount;
-        teams.workingAmount.Value = GetLandBattleAttackDataCanOccupy().Count + GetSelfOccupyLandBattleObjectEntities(includeSelfPlayerCastle: false).Count;
+        teams.workingAmount.Value =
+            GetLandBattleAttackDataCanOccupy().Count
+            + GetSelfOccupyLandBattleObjectEntities(includeSelfPlayerCastle: false).Count;
     }
 
     /// <summary>The attacks still on their way, by the target's guid.</summary>
     public Dictionary<long, LandBattleFieldData> GetLandBattleAttackDataCanOccupy() =>
-        Game.landBattleAttackData.values.Where(attack => attack.Value.AttackTime > Now && RecordOf(attack.Value.landBattleObjectEntity) is not null).ToDictionary();
+        Game
+            .landBattleAttackData.values.Where(attack =>
+                attack.Value.AttackTime > Now && RecordOf(attack.Value.landBattleObjectEntity) is not null
+            )
+            .ToDictionary();
 
     private static int? SecondsToPostponeRefresh()
     {
-        var isInUse = SceneManager.Inst.NowAtMainTown && IsMapShown && Game.landBattleLastRefreshMapTime.operatingCount != 0;
+        var isInUse =
+            SceneManager.Inst.NowAtMainTown && IsMapShown && Game.landBattleLastRefreshMapTime.operatingCount != 0;
         // TODO(BattleVersusUI): poll as well while it is opening or open.
         if (!isInUse || Game.landBattleAttackData.values.Values.Any(attack => attack.PrepareAttack))
             return PollSeconds;
@@ -83,18 +93,13 @@ public sealed partial class LandBattleManager
         // TODO(LandBattleObjGroup): on a reset of a shown map, open FadeOutUI anew as BlackAlpha, never fading back in.
         if (isReset)
             GetLandBattleObjectEntities().ForEach(entity => entity.isDestroyed = true);
-        Model.SendGetLandBattleMapDataRequest(
-            GetMapRank(),
-            GetMapId(),
-            LandBattleObjectType.None,
-            _ =>
-            {
-                // TODO(LandBattleObjGroup): without a reset, destroy the objects of emptied slots, RefreshAllLandBattleObj, and
-                // hand the answer of SendGetLandBattleAttackPathRequest to LineArrowController.UpdateAllLineArrowFxEntity.
-                if (isReset)
-                    Model.SendGetLandBattleInfoRequest_PlayerLandBattleData(_ => FetchFog());
-            }
-        );
+        Model.SendGetLandBattleMapDataRequest(GetMapRank(), GetMapId(), LandBattleObjectType.None, _ =>
+        {
+            // TODO(LandBattleObjGroup): without a reset, destroy the objects of emptied slots, RefreshAllLandBattleObj, and
+            // hand the answer of SendGetLandBattleAttackPathRequest to LineArrowController.UpdateAllLineArrowFxEntity.
+            if (isReset)
+                Model.SendGetLandBattleInfoRequest_PlayerLandBattleData(_ => FetchFog());
+        });
     }
 
     private static void FetchFog()
@@ -102,6 +107,8 @@ public sealed partial class LandBattleManager
         Game.landBattleCloudExplore.ClientCloudFlag = 0;
         // TODO(LandBattleObjGroup): on the flag, RefreshAllLandBattleObj for a hidden map. For a shown one, outside the
         // tutorial, ChangeToGameScene(Main), and 1 s later show 25058 for 2 s, focus the castle, and at Bronze2 start step 44010.
-        PlayerModel.Inst.SendGetPlayerFlagRequest(GameEnum.PlayerFlagDefine.CloudFlag, _ => PlayerModel.Inst.SendGetUserInfoRequest_SyncPlayerData());
+        PlayerModel.Inst.SendGetPlayerFlagRequest(GameEnum.PlayerFlagDefine.CloudFlag, _ =>
+            PlayerModel.Inst.SendGetUserInfoRequest_SyncPlayerData()
+        );
     }
 }

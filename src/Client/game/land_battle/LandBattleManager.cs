@@ -59,13 +59,17 @@ public sealed partial class LandBattleManager : MonoSingletonA<LandBattleManager
         }
     }
 
-    public int GetIndexBySameObjectTypeWithMapOrder(int mapOrder) => _mapOrderToObjectTypeIndex.GetValueOrDefault(mapOrder, -1);
+    public int GetIndexBySameObjectTypeWithMapOrder(int mapOrder) =>
+        _mapOrderToObjectTypeIndex.GetValueOrDefault(mapOrder, -1);
 
     public Vector2 GetLandBattleObjPosByTable(LandBattleObjectType objectType, int mapOrder)
     {
-        var index = objectType == LandBattleObjectType.Monster ? mapOrder : GetIndexBySameObjectTypeWithMapOrder(mapOrder);
+        var index =
+            objectType == LandBattleObjectType.Monster ? mapOrder : GetIndexBySameObjectTypeWithMapOrder(mapOrder);
         var pointId = _mapLandObjTypeToPosData.GetValueOrDefault(objectType)?.ElementAtOrDefault(index) ?? 0;
-        return Tables.Find<LandBattleObjPosData>(pointId) is { } point ? new(point.PositionX, point.PositionY) : Vector2.Zero;
+        return Tables.Find<LandBattleObjPosData>(pointId) is { } point
+            ? new(point.PositionX, point.PositionY)
+            : Vector2.Zero;
     }
 
     public OccupyStatus CheckLandBattleObjOccupyStatus(GameEntity? entity) =>
@@ -81,7 +85,8 @@ public sealed partial class LandBattleManager : MonoSingletonA<LandBattleManager
 
     /// <summary>Monsters are numbered apart from the map's slots.</summary>
     public GameEntity? GetLandBattleObjectEntityByMapOrder(int mapOrder, bool isMonster) =>
-        ObjectsWhere(record => record.ObjectType is LandBattleObjectType.Monster == isMonster).Find(entity => entity.index.value == mapOrder);
+        ObjectsWhere(record => record.ObjectType is LandBattleObjectType.Monster == isMonster)
+            .Find(entity => entity.index.value == mapOrder);
 
     public GameEntity? GetSelfPlayerCastleEntity() =>
         ObjectsWhere(record => record.ObjectType == LandBattleObjectType.Player && IsOwn(record)).FirstOrDefault();

@@ -12,9 +12,19 @@ public sealed partial class LandBattleModel
         SendGetLandBattleObjectRequest(standing.LandBattleMapDatas, callback);
     }
 
-    public void SendGetLandBattleMapDataRequest(int mapRank, int mapId, LandBattleObjectType objectType, Action<bool>? callback) =>
+    public void SendGetLandBattleMapDataRequest(
+        int mapRank,
+        int mapId,
+        LandBattleObjectType objectType,
+        Action<bool>? callback
+    ) =>
         Continue<GetLandBattleMapDataResult>(
-            new GetLandBattleMapDataCommand { MapRank = mapRank, MapId = mapId, ObjectType = objectType },
+            new GetLandBattleMapDataCommand
+            {
+                MapRank = mapRank,
+                MapId = mapId,
+                ObjectType = objectType,
+            },
             callback,
             map =>
             {
@@ -24,18 +34,30 @@ public sealed partial class LandBattleModel
         );
 
     public void SendGetLandBattleObjectRequest(List<LandBattleMapDataBase> slots, Action<bool>? callback) =>
-        SendGetLandBattleObjectRequest(slots.Where(slot => slot.Guid != 0).DistinctBy(slot => slot.Guid).ToDictionary(slot => slot.Guid, slot => slot.MapOrder), callback);
+        SendGetLandBattleObjectRequest(
+            slots
+                .Where(slot => slot.Guid != 0)
+                .DistinctBy(slot => slot.Guid)
+                .ToDictionary(slot => slot.Guid, slot => slot.MapOrder),
+            callback
+        );
 
     public void SendGetLandBattleObjectRequest(Dictionary<long, int> mapOrders, Action<bool>? callback)
     {
         if (mapOrders.Count == 0)
             callback?.Invoke(true);
         else
-            Continue<GetLandBattleObjectResult>(new GetLandBattleObjectCommand { Guids = [.. mapOrders.Keys] }, callback, Store);
+            Continue<GetLandBattleObjectResult>(
+                new GetLandBattleObjectCommand { Guids = [.. mapOrders.Keys] },
+                callback,
+                Store
+            );
 
         void Store(GetLandBattleObjectResult result)
         {
-            var entities = result.LandBattleObjectDatas.ConvertAll(record => RefreshLandBattleObjectDBase(mapOrders.GetValueOrDefault(record.Guid), record));
+            var entities = result.LandBattleObjectDatas.ConvertAll(record =>
+                RefreshLandBattleObjectDBase(mapOrders.GetValueOrDefault(record.Guid), record)
+            );
             if (entities is [])
                 callback?.Invoke(false);
             else
@@ -61,7 +83,11 @@ public sealed partial class LandBattleModel
         if (held is [])
             callback?.Invoke(true);
         else
-            Continue<GetUserInfoResult>(AboutPlayers(held.ConvertAll(entity => entity.landBattleObjectDataBase.value.OccupyPuid)), callback, Store);
+            Continue<GetUserInfoResult>(
+                AboutPlayers(held.ConvertAll(entity => entity.landBattleObjectDataBase.value.OccupyPuid)),
+                callback,
+                Store
+            );
 
         void Store(GetUserInfoResult result)
         {
@@ -127,25 +153,32 @@ public sealed partial class LandBattleModel
         if (standing.MonsterStageIds.Count != standing.MonsterActivityTimes.Count)
             return;
         foreach (var (index, stageId) in standing.MonsterStageIds.Index().Where(monster => monster.Item != 0))
-            RefreshLandBattleObjectDBase(index + 1, CreateLandBattleMonsterDataBase(index + 1, stageId, standing.MonsterActivityTimes[index]));
+            RefreshLandBattleObjectDBase(
+                index + 1,
+                CreateLandBattleMonsterDataBase(index + 1, stageId, standing.MonsterActivityTimes[index])
+            );
     }
 
     public LandBattleObjectDataBase CreateLandBattleMonsterDataBase(long guid, int stageId, long activeTime) =>
-        new() { Guid = guid, ObjectType = LandBattleObjectType.Monster, TableId = stageId, MonsterStageId = stageId, ActiveTime = activeTime };
+        new()
+        {
+            Guid = guid,
+            ObjectType = LandBattleObjectType.Monster,
+            TableId = stageId,
+            MonsterStageId = stageId,
+            ActiveTime = activeTime,
+        };
 
-    private static GetUserInfoCommand AboutPlayers(List<string> puids) => new() { UserPuids = puids, InfoType = GameEnum.UserInfoType.LandBattle };
+    private static GetUserInfoCommand AboutPlayers(List<string> puids) =>
+        new() { UserPuids = puids, InfoType = GameEnum.UserInfoType.LandBattle };
 
     /// <summary>A failure ends the chain of requests and tells its callback so.</summary>
     private static void Continue<TResult>(Command command, Action<bool>? callback, Action<TResult> onSuccess)
-        where TResult : Result =>
-        Ask<TResult>(
-            command,
-            result =>
-            {
-                if (result is null)
-                    callback?.Invoke(false);
-                else
-                    onSuccess(result);
-            }
-        );
+        where TResult : Result => Ask<TResult>(command, result =>
+        {
+            if (result is null)
+                callback?.Invoke(false);
+            else
+                onSuccess(result);
+        });
 }

@@ -1,3 +1,4 @@
+using Tarnhollow.Kit;
 using static Tarn.Qv.SharedLibrary.MarqueeDataBase;
 
 namespace Tarnhollow;
@@ -23,7 +24,12 @@ public sealed partial class LandBattleModel
     private static int RefreshesBetweenLeaderNews => Tables.Parameters.Whole(MarqueeRow, 3);
 
     /// <summary>Fetches the player's place and then the ranking. Neither counts as activity against the idle log-out.</summary>
-    public void SaveRankPlayerData(int checkInt, int count, bool showFailure, Action<GetLandBattleRankingResult?>? callback = null)
+    public void SaveRankPlayerData(
+        int checkInt,
+        int count,
+        bool showFailure,
+        Action<GetLandBattleRankingResult?>? callback = null
+    )
     {
         SnedSelfRankingData(info =>
         {
@@ -44,11 +50,26 @@ public sealed partial class LandBattleModel
     }
 
     public void SnedSelfRankingData(Action<GetLandBattleServerInfoResult> callback) =>
-        ServerService.Inst.SendCommand(new GetLandBattleServerInfoCommand { TargetPuid = PlayerSession.Puid }, callback, ignoreDuplicateCommand: true);
+        ServerService.Inst.SendCommand(
+            new GetLandBattleServerInfoCommand { TargetPuid = PlayerSession.Puid },
+            callback,
+            ignoreDuplicateCommand: true
+        );
 
-    public void SendGetLandBattleRankingRequest(bool topRanking, int startRank, int count, bool showFailure, Action<GetLandBattleRankingResult?>? callback) =>
+    public void SendGetLandBattleRankingRequest(
+        bool topRanking,
+        int startRank,
+        int count,
+        bool showFailure,
+        Action<GetLandBattleRankingResult?>? callback
+    ) =>
         Ask<GetLandBattleRankingResult>(
-            new GetLandBattleRankingCommand { TopRanking = topRanking, StartRank = startRank, Numbers = count },
+            new GetLandBattleRankingCommand
+            {
+                TopRanking = topRanking,
+                StartRank = startRank,
+                Numbers = count,
+            },
             ranking =>
             {
                 if (ranking is not null)
@@ -102,14 +123,23 @@ public sealed partial class LandBattleModel
             MarqueeUI.Inst.SetMes(text, record);
     }
 
-    public void TellCityNews(MarqueeGameKind kind, CityNews news, int rank, string holder, MarqueeDataBase? record = null)
+    public void TellCityNews(
+        MarqueeGameKind kind,
+        CityNews news,
+        int rank,
+        string holder,
+        MarqueeDataBase? record = null
+    )
     {
         int[] messages =
             kind == MarqueeGameKind.RankCity
                 ? [RankCityWonMessage, RankCityLostMessage, RankCityTakenMessage]
                 : [MapCityWonMessage, MapCityLostMessage, MapCityTakenMessage];
         if (Enum.IsDefined(news))
-            AddMarqueeMessage(MesUtility.GetMes(messages[news - CityNews.Won], LandBattleUtitlity.GetRankName(rank), holder), record);
+            AddMarqueeMessage(
+                MesUtility.GetMes(messages[news - CityNews.Won], LandBattleUtitlity.GetRankName(rank), holder),
+                record
+            );
     }
 
     private void RefreshRanking()
@@ -122,7 +152,11 @@ public sealed partial class LandBattleModel
     {
         TellOfNewLeader(lines.FirstOrDefault());
         TellOfLeadersOnce(lines);
-        Game.ReplaceLandBattleRankPlayer(lines, Manager.EliteDayTime.Ticks, Now.AddSeconds(RankingRefreshSeconds).Ticks);
+        Game.ReplaceLandBattleRankPlayer(
+            lines,
+            Manager.EliteDayTime.Ticks,
+            Now.AddSeconds(RankingRefreshSeconds).Ticks
+        );
         Manager.SetSelfToRankingPoor();
         Manager.AnnounceRanking();
     }

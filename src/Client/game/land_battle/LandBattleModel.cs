@@ -42,29 +42,38 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     public override void OnSceneChanged()
     {
         if (SceneManager.Inst.ChangeingData?.orgPurposeType == ScenePurposeType.Login)
-            ECSUtility.CreateRepeatEntity(RankingRefreshSeconds, startCallBack: true, RefreshRanking, removeWhenSystemTearDown: false);
+            ECSUtility.CreateRepeatEntity(
+                RankingRefreshSeconds,
+                startCallBack: true,
+                RefreshRanking,
+                removeWhenSystemTearDown: false
+            );
     }
 
     public override void OnLogOut() => ClearResetTimer();
 
     /// <summary>Asks how the season stands for a player; the callback gets null on failure.</summary>
-    public void SendGetLandBattleServerInfoRequest(string targetPuid, Action<GetLandBattleServerInfoResult?>? callback = null) =>
-        Ask<GetLandBattleServerInfoResult>(
-            new GetLandBattleServerInfoCommand { TargetPuid = targetPuid },
-            info =>
-            {
-                if (info is not null)
-                    StoreServerInfo(info, isOwn: targetPuid == "" || targetPuid == PlayerSession.Puid);
-                callback?.Invoke(info);
-            }
-        );
+    public void SendGetLandBattleServerInfoRequest(
+        string targetPuid,
+        Action<GetLandBattleServerInfoResult?>? callback = null
+    ) => Ask<GetLandBattleServerInfoResult>(new GetLandBattleServerInfoCommand { TargetPuid = targetPuid }, info =>
+        {
+            if (info is not null)
+                StoreServerInfo(info, isOwn: targetPuid == "" || targetPuid == PlayerSession.Puid);
+            callback?.Invoke(info);
+        });
 
     public void SetupResetTimer(DateTime resetTime)
     {
         Game.ReplaceLandBattleRegroupTime(resetTime.Ticks);
         ClearResetTimer();
         var seconds = (int)(resetTime - Now).TotalSeconds + Chance.Range(1, LongestRegroupScatterSeconds + 1);
-        _resetTimer = ECSUtility.CreateInvokeEntity(SleepStatusEnum.ResetLandBattleGroupTimer, seconds, ExecuteResetEvent, removeWhenSystemTearDown: false);
+        _resetTimer = ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.ResetLandBattleGroupTimer,
+            seconds,
+            ExecuteResetEvent,
+            removeWhenSystemTearDown: false
+        );
     }
 
     public void ClearResetTimer()
@@ -96,7 +105,9 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
         void IntroduceRankFurniture()
         {
             if (newRank == (int)LandBattleRankEnum.Bronze2)
-                TutorialManager.Inst.ExecuteTutorial(GameDefine.TutorialStep.LandBattleRankFurniture_ShowHeadTalkMessage1);
+                TutorialManager.Inst.ExecuteTutorial(
+                    GameDefine.TutorialStep.LandBattleRankFurniture_ShowHeadTalkMessage1
+                );
         }
     }
 
@@ -112,7 +123,11 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     }
 
     /// <summary>What a player's castle has gathered; an empty id means the own. The callback gets null while the war is shut.</summary>
-    public void SendGetExploreRewardRequest(string targetPuid, bool takeReward, Action<GetLandBattleExploreRewardResult?>? callback = null)
+    public void SendGetExploreRewardRequest(
+        string targetPuid,
+        bool takeReward,
+        Action<GetLandBattleExploreRewardResult?>? callback = null
+    )
     {
         if (!PlayerUtility.CheckFunctionUnlock(GameEnum.ProgressUnlockFunction.LandBattleMap))
         {
@@ -147,7 +162,12 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     /// <summary>Sends a command even when one of its name is waiting; the answer is null on failure.</summary>
     private static void Ask<TResult>(Command command, Action<TResult?> onAnswer, bool showFailure = true)
         where TResult : Result =>
-        ServerService.Inst.SendCommand<TResult>(command, result => onAnswer(result.IsSuccess ? result : null), showFailure, ignoreDuplicateCommand: true);
+        ServerService.Inst.SendCommand<TResult>(
+            command,
+            result => onAnswer(result.IsSuccess ? result : null),
+            showFailure,
+            ignoreDuplicateCommand: true
+        );
 
     private static void CreateComponents(PlayerLandBattleDataBase standing, PlayerFlagData flags)
     {
@@ -158,7 +178,11 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
         Game.ReplaceLandBattleExploreStartTime(standing.ExploreStartTime, standing.LastExploreRewardUpdateTime, []);
         Game.ReplaceLandBattleRankPlayer([], Manager.EliteDayTime.Ticks, Now.Ticks);
         Game.ReplaceLandBattleRankMarquee(RefreshesBetweenLeaderNews, true);
-        Game.ReplacePlayerActivePower(new(standing.WinCount), new(Manager.GetMapRankVictoryStacking()), new DateTime(standing.TreasureBoxCoolDownTime));
+        Game.ReplacePlayerActivePower(
+            new(standing.WinCount),
+            new(Manager.GetMapRankVictoryStacking()),
+            new DateTime(standing.TreasureBoxCoolDownTime)
+        );
         Game.ReplaceLandBattleCloudExplore(0, flags.CloudFlag, flags.CloudExploreIndex, flags.CloudExploreEndTime);
     }
 

@@ -8,16 +8,20 @@ public static class LandBattleUtitlity
     private static GameContext Game => Contexts.sharedInstance.game;
     private static TableSet Tables => GameDataManagerEx.Instance;
 
-    public static string GetRankName(int rankID) => Tables.Find<ScrambleClassData>(rankID) is { } rank ? MesUtility.GetMes(rank.RankName) : "";
+    public static string GetRankName(int rankID) =>
+        Tables.Find<ScrambleClassData>(rankID) is { } rank ? MesUtility.GetMes(rank.RankName) : "";
 
     /// <summary>What a place in the ranking earns.</summary>
     public static List<ItemFullHull> GetLandBattleRankReward(int rank) =>
-        Tables.All<ScrambleRanking>().FirstOrDefault(row => rank != 0 && row.RankHigh <= rank && rank <= row.RankLow) is { } prize
+        Tables.All<ScrambleRanking>().FirstOrDefault(row => rank != 0 && row.RankHigh <= rank && rank <= row.RankLow)
+            is { } prize
             ? CommonUtility.GetBonusAll(prize.BonusMin, prize.BonusMax) ?? []
             : [];
 
     public static LandBattleRankingData? GetPlayerRankingData(string puid) =>
-        puid != Nobody && Game.hasLandBattleRankPlayer ? Game.landBattleRankPlayer.value.Find(line => line.Puid == puid) : null;
+        puid != Nobody && Game.hasLandBattleRankPlayer
+            ? Game.landBattleRankPlayer.value.Find(line => line.Puid == puid)
+            : null;
 
     // TODO(MailData): GetLandBattleRewardDatas(rewardString) gives the MailBoxItems of a MailData initialised with the id "0" and that text.
 }

@@ -172,7 +172,8 @@ public static partial class NpcUtility
     public static int GetAnimationSoundID(IShareEntity npc, AnimationAction action) =>
         action switch
         {
-            // TODO(BattleUtility.GetOccuaptionAttackSound): attack1, skill1 and castbuff give that of GetNpcOccupationType(npc).
+            AnimationAction.attack1 or AnimationAction.skill1 or AnimationAction.castbuff =>
+                BattleUtility.GetOccuaptionAttackSound(GetNpcOccupationType(npc)),
             AnimationAction.die => GetNpcTableData(npc) is { sexuality: not 0 } ? WomanDiesSound : ManDiesSound,
             _ => 0,
         };

@@ -1,3 +1,4 @@
+using R3;
 using static Tarn.Qv.SharedLibrary.GameDataEnum;
 using static Tarn.Qv.SharedLibrary.GameDefine;
 
@@ -117,7 +118,9 @@ public sealed partial class PlayerModel
             new(FirstWarStage),
             new(FirstRoadStage)
         );
-        // TODO(MonsterEntityFactory): subscribe to currentExploreStageID, and create the monster entities of each stage it takes.
+        Game.playerCurrentStage.currentExploreStageID.Subscribe(id =>
+            MonsterEntityFactory.Inst.CreateMonsterEntities(id)
+        );
         Game.ReplacePlayerCurrentBattleData(new BattleFieldData(), false, false);
         Game.ReplaceLandBattleAttackData([]);
         Game.ReplaceExploreStartTime(player.ExploreStartTime, player.LastExploreRewardUpdateTime, []);

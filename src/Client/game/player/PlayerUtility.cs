@@ -23,8 +23,7 @@ public static partial class PlayerUtility
 
     private static DateTime Now => ServerTime.Inst.DateTime;
 
-    // TODO(DungeonUtility): use its seconds explored.
-    private static double SecondsExplored => (Now - new DateTime(Game.exploreStartTime.startTimeTicks)).TotalSeconds;
+    private static double SecondsExplored => Game.exploreStartTime.GetExplorePassTime();
 
     /// <summary>Whether any of the given functions is unlocked.</summary>
     public static bool CheckFunctionUnlock(ProgressUnlockFunction function) =>

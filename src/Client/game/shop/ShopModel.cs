@@ -14,7 +14,7 @@ public sealed partial class ShopModel : BaseModel<ShopModel>
 
     public override void OnEnterGame(EnterGameResult result)
     {
-        // TODO(LandBattleManager.TrophyChange): subscribe UpdataAllFurnitureShopLimitValue(upRedPoint: true) to it.
+        LandBattleManager.Inst.TrophyChange += UpdateLimitsForTrophies;
         CSaveLoadData.CheckBuyShopData();
         CSaveLoadData.CheckHaveJumpGifeData();
         SaveUtility.SaveUISetting(BuyShopItem.BindPromptSetting, 0);
@@ -52,6 +52,7 @@ public sealed partial class ShopModel : BaseModel<ShopModel>
     {
         PlovController.Inst.UnsetCallback();
         GiftSuccess -= RefreshGifts;
+        LandBattleManager.Inst.TrophyChange -= UpdateLimitsForTrophies;
         PlayerUtility.OnAccountLevelChange -= LevelUpOpenGift;
         PlayerUtility.OnAccountLevelChange -= LevelUpOpenFurnitureShop;
     }
@@ -183,4 +184,6 @@ public sealed partial class ShopModel : BaseModel<ShopModel>
 
     private void LevelUpOpenFurnitureShop(int oldLevel, int newLevel) =>
         UpdataAllFurnitureShopLimitValue(upRedPoint: true);
+
+    private void UpdateLimitsForTrophies() => UpdataAllFurnitureShopLimitValue(upRedPoint: true);
 }

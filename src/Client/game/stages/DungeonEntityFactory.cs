@@ -30,7 +30,10 @@ public sealed class DungeonEntityFactory : DataSingleton<DungeonEntityFactory>
 
     public GameEntity? UpdateActivityStageEntity(ActivityStage? record)
     {
-        if (record?.Row(GameDataManagerEx.Instance) is not { } row || UpdateStageEntity(record) is not { isActivityStage: true } stage)
+        if (
+            record?.Row(GameDataManagerEx.Instance) is not { } row
+            || UpdateStageEntity(record) is not { isActivityStage: true } stage
+        )
             return null;
         // TODO(BattlePassUtility.GetGoldenSupportValue): add its value for ChallengePointAddition.
         var allowed = row.Frequency;
@@ -103,7 +106,7 @@ public sealed class DungeonEntityFactory : DataSingleton<DungeonEntityFactory>
     {
         if (!isCleared || !Game.hasPlayerCurrentStage)
             return;
-        // TODO(ShopModel.UpdataAllFurnitureShopLimitValue): call it with false.
+        ShopModel.Inst.UpdataAllFurnitureShopLimitValue(upRedPoint: false);
         Game.playerCurrentStage.newestMainStageNID.Value = DungeonUtility.GetNewestMainStageNID();
     }
 

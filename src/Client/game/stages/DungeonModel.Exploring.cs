@@ -6,7 +6,11 @@ public sealed partial class DungeonModel
     private static int ExploredStageId => Game.playerCurrentStage.currentExploreStageID.Value;
 
     public bool SendExploreStartRequest(int stageId, Action<ExploreStartResult>? callback) =>
-        Send(new ExploreStartCommand { ExploreStageId = stageId }, result => SetCurrentExploringStage(stageId, result), callback);
+        Send(
+            new ExploreStartCommand { ExploreStageId = stageId },
+            result => SetCurrentExploringStage(stageId, result),
+            callback
+        );
 
     /// <summary>Collects what exploring has earned, or without <paramref name="takeReward"/> only asks what that is.</summary>
     public bool SendGetExploreRewardRequest(bool speedUp, bool takeReward, Action<GetExploreRewardResult>? callback) =>
@@ -17,12 +21,20 @@ public sealed partial class DungeonModel
         );
 
     public bool SendAddSpeedGetExploreRewardRequest(Action<GetDirectExploreRewardResult>? callback) =>
-        Send(new GetDirectExploreRewardCommand { ExploreSpeedUp = true, UseItemCount = 1 }, HandleAddSpeedGetExploreRewardRequest, callback);
+        Send(
+            new GetDirectExploreRewardCommand { ExploreSpeedUp = true, UseItemCount = 1 },
+            HandleAddSpeedGetExploreRewardRequest,
+            callback
+        );
 
     private static void SetCurrentExploringStage(int stageId, ExploreStartResult result)
     {
         Game.playerCurrentStage.currentExploreStageID.Value = stageId;
-        Game.ReplaceExploreStartTime(result.ExploreStartTime, result.ExploreStartTime, Game.exploreStartTime.lastFakeRewards);
+        Game.ReplaceExploreStartTime(
+            result.ExploreStartTime,
+            result.ExploreStartTime,
+            Game.exploreStartTime.lastFakeRewards
+        );
     }
 
     private static void HandleExploreRewardResult(GetExploreRewardResult result, bool speedUp, bool takeReward)

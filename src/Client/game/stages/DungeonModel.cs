@@ -1,6 +1,7 @@
 using R3;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
 using static Tarn.Qv.SharedLibrary.GetStageDataCommand;
+using static Tarnhollow.DailyRefreshManager;
 using Result = Tarn.Qv.SharedLibrary.Result;
 
 namespace Tarnhollow;
@@ -42,14 +43,20 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
     public override void OnAfterEnterGame()
     {
         // TODO(EverydayDungeonUI): as onServerDone, when it is opening or open, alert 24777 with one button that closes it too.
-        DailyRefreshManager.Inst.AddProcess(DailyRefreshTypeEnum.EverydayDungeon, ParameterManager.GetDailyRefreshTimeSec_All(), onRefresh: null, onServerDone: null);
+        DailyRefreshManager.Inst.AddProcess(
+            DailyRefreshTypeEnum.EverydayDungeon,
+            ParameterManager.GetDailyRefreshTimeSec_All(),
+            onRefresh: null,
+            onServerDone: null
+        );
         AnnounceNewDungeons();
     }
 
     public override void OnLogOut() => LevelForStageName.Clear();
 
     /// <summary>Each level's names are handed out once.</summary>
-    public List<int>? GetAccountLevelUpStageName(int accountLevel) => LevelForStageName.Remove(accountLevel, out var names) ? names : null;
+    public List<int>? GetAccountLevelUpStageName(int accountLevel) =>
+        LevelForStageName.Remove(accountLevel, out var names) ? names : null;
 
     public void SetNewestStageDataToDefaultChoose()
     {
@@ -79,24 +86,43 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
     }
 
     public void SendGetAllStagesRequest(Action<GetStageDataResult>? callback, StageTypeEnum type) =>
-        ServerService.Inst.SendCommand(new GetStageDataCommand { StageTypes = [type] }, callback, ignoreDuplicateCommand: true);
+        ServerService.Inst.SendCommand(
+            new GetStageDataCommand { StageTypes = [type] },
+            callback,
+            ignoreDuplicateCommand: true
+        );
 
     /// <summary>Calls back on success only.</summary>
     public void SendGetOneStageRequest(StageTypeEnum type, int stageId, Action<GetStageDataResult>? callback) =>
-        Send(new GetStageDataCommand { StageTypes = [type], StageId = stageId }, UpdateStageEntities + callback, callback: null);
+        Send(
+            new GetStageDataCommand { StageTypes = [type], StageId = stageId },
+            UpdateStageEntities + callback,
+            callback: null
+        );
 
     public void SendGetAllDayStageStagesRequest(Action<GetStageDataResult>? callback) =>
         Send(new GetStageDataCommand { StageTypes = [StageTypeEnum.DayStage] }, HandleDayStageDatas, callback);
 
     public void SendGetAllActivityStagesRequest(Action<GetStageDataResult>? callback) =>
-        Send(new GetStageDataCommand { StageTypes = [StageTypeEnum.ActivityStage] }, HandleActivityStageDatas, callback);
+        Send(
+            new GetStageDataCommand { StageTypes = [StageTypeEnum.ActivityStage] },
+            HandleActivityStageDatas,
+            callback
+        );
 
     public void SendGetActivityStageTimeRequest(GameEntity[] stages, Action<GetActivityEventTimeResult>? callback) =>
-        ServerService.Inst.SendCommand(new GetActivityEventTimeCommand { ActivityTableIds = [.. stages.Select(stage => stage.nid.value)] }, callback);
+        ServerService.Inst.SendCommand(
+            new GetActivityEventTimeCommand { ActivityTableIds = [.. stages.Select(stage => stage.nid.value)] },
+            callback
+        );
 
     public void SendGetStageTreasureRequest(int stageId, Action<GetTreasureRewardResult>? callback) =>
         Send(
-            new GetTreasureRewardCommand { TreasureBoxType = GetTreasureRewardCommand.TreasureType.Battle, TableId = stageId },
+            new GetTreasureRewardCommand
+            {
+                TreasureBoxType = GetTreasureRewardCommand.TreasureType.Battle,
+                TableId = stageId,
+            },
             result => HandleGetStageTreasureRequest(stageId, result),
             callback
         );
@@ -118,20 +144,17 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
 
     /// <summary>Applies a successful answer, then hands any answer on. False when the command was dropped.</summary>
     private static bool Send<TResult>(Command command, Action<TResult>? onSuccess, Action<TResult>? callback)
-        where TResult : Result =>
-        ServerService.Inst.SendCommand<TResult>(
-            command,
-            result =>
-            {
-                if (result.IsSuccess)
-                    onSuccess?.Invoke(result);
-                callback?.Invoke(result);
-            }
-        );
+        where TResult : Result => ServerService.Inst.SendCommand<TResult>(command, result =>
+        {
+            if (result.IsSuccess)
+                onSuccess?.Invoke(result);
+            callback?.Invoke(result);
+        });
 
     private static StageType KindOf(StageDataBase record) => (StageType)(record.Row(Tables)?.StageType ?? 0);
 
-    private static void HandleDayStageDatas(GetStageDataResult result) => result.DayStages.ForEach(record => Factory.UpdateRoadStageEntity(record));
+    private static void HandleDayStageDatas(GetStageDataResult result) =>
+        result.DayStages.ForEach(record => Factory.UpdateRoadStageEntity(record));
 
     private static void HandleActivityStageDatas(GetStageDataResult result)
     {

@@ -28,7 +28,9 @@ public static partial class DungeonUtility
     }
 
     public static int GetExploreMoney(float totalSec) =>
-        GetExploreOneGapSecondsAndExpAndMoney(out _, out var money) is > 0 and var seconds ? (int)((float)money / seconds * totalSec) : 0;
+        GetExploreOneGapSecondsAndExpAndMoney(out _, out var money) is > 0 and var seconds
+            ? (int)((float)money / seconds * totalSec)
+            : 0;
 
     public static List<ItemFullHull> GetStageExploreRewardCompositeData(StageData stageData, bool showMoneyAndExp)
     {

@@ -50,8 +50,12 @@ public static partial class DungeonUtility
     /// <summary>The main stage that clearing this one opens.</summary>
     public static int GetNewestMainStageNIDByTopStag(int nid, bool needCheckExplore)
     {
-        var mustStartOver = needCheckExplore && Progress.currentExploreStageID.Value == 0 && Game.playerCurrentBattleData.value?.stageID > FirstStage;
-        return MainStagesInOrder().Find(stage => mustStartOver || RowOf(stage).TopStage == nid)?.nid.value ?? FirstStage;
+        var mustStartOver =
+            needCheckExplore
+            && Progress.currentExploreStageID.Value == 0
+            && Game.playerCurrentBattleData.value?.stageID > FirstStage;
+        return MainStagesInOrder().Find(stage => mustStartOver || RowOf(stage).TopStage == nid)?.nid.value
+            ?? FirstStage;
     }
 
     /// <summary>The stage to select in a chapter: the newest, the first of a later chapter, the last of an earlier one.</summary>
@@ -61,10 +65,12 @@ public static partial class DungeonUtility
         if (newest is { StageType: (int)StageType.Stage } && IsInChapter(newest))
             return newest.ID;
         var stages = Tables.All<StageData>().Where(IsInChapter);
-        var chosen = chapter < newest?.Chapter ? stages.MaxBy(row => row.Stage) : stages.FirstOrDefault(row => row.Stage == 1);
+        var chosen =
+            chapter < newest?.Chapter ? stages.MaxBy(row => row.Stage) : stages.FirstOrDefault(row => row.Stage == 1);
         return chosen?.ID ?? 0;
 
-        bool IsInChapter(StageData row) => row.Map == map && row.Difficulty == (int)difficulty && row.Chapter == chapter;
+        bool IsInChapter(StageData row) =>
+            row.Map == map && row.Difficulty == (int)difficulty && row.Chapter == chapter;
     }
 
     public static string GetConsumeIconName(StageData stageData) => GetConsumeIconName(stageData.StartCostType);
@@ -85,13 +91,18 @@ public static partial class DungeonUtility
         if (stageEntity is not { isMainStage: true })
             return StageStatus.Normal;
         if (IsCleared(stageEntity))
-            return stageEntity.nid.value == Progress.currentExploreStageID.Value ? StageStatus.Exploring : StageStatus.CanExplore;
-        return Progress.newestMainStageData is { } newest && Place(newest) == Place(RowOf(stageEntity)) ? StageStatus.Normal : StageStatus.Lock;
+            return stageEntity.nid.value == Progress.currentExploreStageID.Value
+                ? StageStatus.Exploring
+                : StageStatus.CanExplore;
+        return Progress.newestMainStageData is { } newest && Place(newest) == Place(RowOf(stageEntity))
+            ? StageStatus.Normal
+            : StageStatus.Lock;
 
         static (int, int, int, int) Place(StageData row) => (row.Map, row.Difficulty, row.Chapter, row.Stage);
     }
 
-    public static bool CheckStageComplete(int nid) => GetStageEntityByNid(nid) is { } stage && stage.IsEnabled() && IsCleared(stage);
+    public static bool CheckStageComplete(int nid) =>
+        GetStageEntityByNid(nid) is { } stage && stage.IsEnabled() && IsCleared(stage);
 
     public static string GetMapTextureName(int map) => PictureOfFirst(row => row.Map == map);
 
@@ -113,7 +124,9 @@ public static partial class DungeonUtility
         ];
         return
         [
-            .. payments.Where(payment => payment.Amount != 0).Select(payment => Coins(payment.Currency, payment.Amount)),
+            .. payments
+                .Where(payment => payment.Amount != 0)
+                .Select(payment => Coins(payment.Currency, payment.Amount)),
             .. BonusItems([stageData.RewardItem1, stageData.RewardItem2]),
         ];
     }
@@ -148,9 +161,11 @@ public static partial class DungeonUtility
         return stages;
     }
 
-    private static string PictureOfFirst(Func<StageData, bool> matches) => Tables.All<StageData>().FirstOrDefault(matches)?.Picture ?? "";
+    private static string PictureOfFirst(Func<StageData, bool> matches) =>
+        Tables.All<StageData>().FirstOrDefault(matches)?.Picture ?? "";
 
-    private static ItemFullHull Coins(int currency, int amount) => CommonUtility.CreateItemFullHull(TableSourceType.Currency, currency, amount);
+    private static ItemFullHull Coins(int currency, int amount) =>
+        CommonUtility.CreateItemFullHull(TableSourceType.Currency, currency, amount);
 
     private static IEnumerable<ItemFullHull> BonusItems(IEnumerable<int> bonusIds) =>
         bonusIds.Select(id => CommonUtility.GetBonusItemData(Tables.Find<BonusData>(id))).OfType<ItemFullHull>();

@@ -6,6 +6,10 @@ namespace Tarnhollow;
 // The moments at which features start branches, and what features ask about the tutorial.
 public sealed partial class TutorialManager
 {
+    private const int FocusFurnitureById = 3;
+    private const int FocusFurnitureByClass = 11;
+    private const int FocusFurnitureByLevel = 31;
+
     private readonly List<TutorialData> _stageTutorialData = [];
     private readonly Dictionary<int, int> _sectionGroupCompleteTutorialData = [];
     private readonly List<TutorialData> _enterGameSectionGroupCompleteTutorialData = [];
@@ -78,6 +82,23 @@ public sealed partial class TutorialManager
         const TutorialStep research = TechnologyLvUp_ShowHeadTalkMessage1;
         if (!CheckBranchTutorialGroupComplete((int)research) && IsPrepared(research))
             ExecuteTutorial(research);
+    }
+
+    /// <summary>Completes a running step that waits for this building's upgrade.</summary>
+    public void SetTutorialComplete_FocusFurniture(int furnitureNID)
+    {
+        if (ExecutingRow is not { } step || !int.TryParse(step.CustomizedPara1, out var wanted))
+            return;
+        var furniture = GameDataManagerEx.Instance.Find<FurnitureData>(furnitureNID);
+        var isAwaited = step.CustomizedId switch
+        {
+            FocusFurnitureById => furnitureNID == wanted,
+            FocusFurnitureByClass => furniture?.FurnitureClass == wanted,
+            FocusFurnitureByLevel => furniture?.levelnumber >= wanted,
+            _ => false,
+        };
+        if (isAwaited)
+            SetTutorialComplete(step.ID);
     }
 
     private static TutorialStep StepOf(TutorialData? row) => (TutorialStep)(row?.ID ?? 0);

@@ -99,7 +99,7 @@ public static partial class SaveUtility
     public static bool SaveStageAnimationLevel(int stageId)
     {
         var key = PlayerKey("StageData");
-if (stageId <= Preferences.GetInt(key) || DungeonUtility.GetStageStatus(stageId) == StageStatus.Lock)
+        if (stageId <= Preferences.GetInt(key) || DungeonUtility.GetStageStatus(stageId) == StageStatus.Lock)
             return false;
         Preferences.SetInt(key, stageId);
         return true;

@@ -158,7 +158,7 @@ public sealed class FormationDataBase
     [Key("f")]
     public byte LandBattleSlotNumber;
 
-public NpcGroup? NpcGroupDataRow(TableSet tables) => tables.Find<NpcGroup>(Id);
+    public NpcGroup? NpcGroupDataRow(TableSet tables) => tables.Find<NpcGroup>(Id);
 }
 
 /// <summary>An NPC's place in a team.</summary>

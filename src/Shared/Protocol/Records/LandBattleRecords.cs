@@ -471,13 +471,17 @@ public sealed class PlayerLandBattleDataBase
         set => _landTrophy = value;
     }
 
-public int CurrentTrophyRank(TableSet tables) => ToolFunction.LandBattle.GetLandTrophyRank(tables, LandTrophy, out _);
+    public int CurrentTrophyRank(TableSet tables) =>
+        ToolFunction.LandBattle.GetLandTrophyRank(tables, LandTrophy, out _);
 
-public void AddTrophy(TableSet tables, int value)
-{
-if (value < 0) LandTrophy = Math.Max(LandTrophy + value, 0);
-else if (value > 0) LandTrophy = (int)Math.Min((long)LandTrophy + value, ToolFunction.LandBattle.GetLandBattleMaxTrophy(tables));
-}
+    public void AddTrophy(TableSet tables, int value)
+    {
+        if (value < 0)
+            LandTrophy = Math.Max(LandTrophy + value, 0);
+        else if (value > 0)
+            LandTrophy = (int)
+                Math.Min((long)LandTrophy + value, ToolFunction.LandBattle.GetLandBattleMaxTrophy(tables));
+    }
 }
 
 /// <summary>A place of the map and what stands on it.</summary>

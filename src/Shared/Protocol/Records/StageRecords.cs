@@ -388,7 +388,7 @@ public class StageDataBase
     [Key("af")]
     public bool TreasureRewardReceived;
 
-public StageData? Row(TableSet tables) => tables.Find<StageData>(GameDataId);
+    public StageData? Row(TableSet tables) => tables.Find<StageData>(GameDataId);
 }
 
 /// <summary>The player's record on a stage that runs for a time and limits its challenges.</summary>
@@ -409,13 +409,14 @@ public sealed class ActivityStage : StageDataBase
     [Key("be")]
     public int TodayResetTimes;
 
-/// <summary>Starts a new day's counts once the reset hour of a later date has come.</summary>
-public void CheckPassDay(DateTime now, int resetHour)
-{
-if (now.Date == new DateTime(ResetChallengeTime).Date || now.Hour < resetHour) return;
-ResetChallengeTime = now.Ticks;
-TodayChallengeTimes = TodayResetTimes = 0;
-}
+    /// <summary>Starts a new day's counts once the reset hour of a later date has come.</summary>
+    public void CheckPassDay(DateTime now, int resetHour)
+    {
+        if (now.Date == new DateTime(ResetChallengeTime).Date || now.Hour < resetHour)
+            return;
+        ResetChallengeTime = now.Ticks;
+        TodayChallengeTimes = TodayResetTimes = 0;
+    }
 }
 
 /// <summary>The player's record on a stage of the day-stage road.</summary>
@@ -424,7 +425,7 @@ public sealed class DayStage : StageDataBase
     [Key("ba")]
     public long UnlockStageTime;
 
-public bool CheckStageUnlock(DateTime now) => now.Ticks >= UnlockStageTime;
+    public bool CheckStageUnlock(DateTime now) => now.Ticks >= UnlockStageTime;
 }
 
 /// <summary>A blessing on offer.</summary>

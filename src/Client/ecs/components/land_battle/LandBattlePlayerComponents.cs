@@ -60,28 +60,33 @@ public sealed class LandBattleAttackDataComponent : IComponent
 
     public LandBattleFieldData? GetLandBattleFieldData(long objectGuid) => values.GetValueOrDefault(objectGuid);
 
-public bool CheckPlayerAlreadyAttacked(long objectGuid) => values.ContainsKey(objectGuid);
+    public bool CheckPlayerAlreadyAttacked(long objectGuid) => values.ContainsKey(objectGuid);
 
-/// <summary>An attack that is already on its way to the object stays.</summary>
-public void AddData(long objectGuid, LandBattleFieldData data)
-{
-values.TryAdd(objectGuid, data);
-Contexts.sharedInstance.game.ReplaceLandBattleAttackData(values);
-}
+    /// <summary>An attack that is already on its way to the object stays.</summary>
+    public void AddData(long objectGuid, LandBattleFieldData data)
+    {
+        values.TryAdd(objectGuid, data);
+        Contexts.sharedInstance.game.ReplaceLandBattleAttackData(values);
+    }
 
-public void RemoveData(long objectGuid, bool deletePlayerNpcLandBattleData)
-{
-if (!values.Remove(objectGuid, out var attack)) return;
-if (deletePlayerNpcLandBattleData) attack.RecallNpcs();
-Contexts.sharedInstance.game.ReplaceLandBattleAttackData(values);
-}
+    public void RemoveData(long objectGuid, bool deletePlayerNpcLandBattleData)
+    {
+        if (!values.Remove(objectGuid, out var attack))
+            return;
+        if (deletePlayerNpcLandBattleData)
+            attack.RecallNpcs();
+        Contexts.sharedInstance.game.ReplaceLandBattleAttackData(values);
+    }
 
-public void Clear()
-{
-// Each removal replaces this component, so the current one is asked every time.
-foreach (var objectGuid in values.Keys.ToList())
-Contexts.sharedInstance.game.landBattleAttackData.RemoveData(objectGuid, deletePlayerNpcLandBattleData: true);
-}
+    public void Clear()
+    {
+        // Each removal replaces this component, so the current one is asked every time.
+        foreach (var objectGuid in values.Keys.ToList())
+            Contexts.sharedInstance.game.landBattleAttackData.RemoveData(
+                objectGuid,
+                deletePlayerNpcLandBattleData: true
+            );
+    }
 }
 
 /// <summary>How many attacks and occupations the player may have at once, and has.</summary>
@@ -113,12 +118,12 @@ public sealed class LandBattleCloudExploreComponent : IComponent
     public long CloudExploreEndTime;
 
     public bool HasExplore => CloudExploreIndex != 0;
-public bool IsExploreEnd => HasExplore && ServerTime.Inst.DateTime.Ticks >= CloudExploreEndTime;
+    public bool IsExploreEnd => HasExplore && ServerTime.Inst.DateTime.Ticks >= CloudExploreEndTime;
 
-/// <summary>Cells are numbered from 1.</summary>
-public bool CheckUnlock(int index) => ((ClientCloudFlag | ServerCloudFlag) & (1 << (index - 1))) != 0;
+    /// <summary>Cells are numbered from 1.</summary>
+    public bool CheckUnlock(int index) => ((ClientCloudFlag | ServerCloudFlag) & (1 << (index - 1))) != 0;
 
-public void AddClientUnlock(int index) => ClientCloudFlag |= 1 << (index - 1);
+    public void AddClientUnlock(int index) => ClientCloudFlag |= 1 << (index - 1);
 }
 
 /// <summary>When idle exploration of the map began, and the rewards gathered by item id.</summary>
@@ -133,16 +138,17 @@ public sealed class LandBattleExploreStartTimeComponent : IComponent
     public DateTime lastGetRewardUpdateTime => new(lastGetRewardUpdateTimeTicks);
 
     /// <summary>The whole seconds of gathering, up to the longest that counts.</summary>
-public int GetExplorePassTime()
-{
-var rules = GameDataManagerEx.Instance.GetRow<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID) ?? new();
-var longest = Math.Ceiling(rules.Parameter3) * Math.Ceiling(rules.Parameter4);
-return (int)Math.Clamp((ServerTime.Inst.DateTime - startTime).TotalSeconds, 0, longest);
-}
+    public int GetExplorePassTime()
+    {
+        var rules = GameDataManagerEx.Instance.GetRow<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID) ?? new();
+        var longest = Math.Ceiling(rules.Parameter3) * Math.Ceiling(rules.Parameter4);
+        return (int)Math.Clamp((ServerTime.Inst.DateTime - startTime).TotalSeconds, 0, longest);
+    }
 
-public int GetLastGetRewardUpdatePassSecnods() => (int)Math.Floor((ServerTime.Inst.DateTime - lastGetRewardUpdateTime).TotalSeconds);
+    public int GetLastGetRewardUpdatePassSecnods() =>
+        (int)Math.Floor((ServerTime.Inst.DateTime - lastGetRewardUpdateTime).TotalSeconds);
 
-public int GetRewardAmount(int rewardId) => rewardDatas.GetValueOrDefault(rewardId);
+    public int GetRewardAmount(int rewardId) => rewardDatas.GetValueOrDefault(rewardId);
 }
 
 /// <summary>The ranking, when its day ends and when it was last updated, both in ticks.</summary>

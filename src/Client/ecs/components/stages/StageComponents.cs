@@ -83,14 +83,15 @@ public sealed class PlayerCurrentStageComponent : IComponent
     public ReactiveProperty<int> newestWarStageNID;
     public ReactiveProperty<int> newestRoadStageNID;
 
-    public StageData? currentExploreStageData => GameDataManagerEx.Instance.Find<StageData>(currentExploreStageID.Value);
-public GameEntity? currentExploreStageEntity => DungeonUtility.GetStageEntityByNid(currentExploreStageID.Value);
-public StageData? newestMainStageData => GameDataManagerEx.Instance.Find<StageData>(newestMainStageNID.Value);
-public GameEntity? newestMainStageEntity => DungeonUtility.GetStageEntityByNid(newestMainStageNID.Value);
-public StageData? newestWarStageData => GameDataManagerEx.Instance.Find<StageData>(newestWarStageNID.Value);
-public GameEntity? newestWarStageEntity => DungeonUtility.GetStageEntityByNid(newestWarStageNID.Value);
-public StageData? newestRoadStageData => GameDataManagerEx.Instance.Find<StageData>(newestRoadStageNID.Value);
-public GameEntity? newestRoadStageEntity => DungeonUtility.GetStageEntityByNid(newestRoadStageNID.Value);
+    public StageData? currentExploreStageData =>
+        GameDataManagerEx.Instance.Find<StageData>(currentExploreStageID.Value);
+    public GameEntity? currentExploreStageEntity => DungeonUtility.GetStageEntityByNid(currentExploreStageID.Value);
+    public StageData? newestMainStageData => GameDataManagerEx.Instance.Find<StageData>(newestMainStageNID.Value);
+    public GameEntity? newestMainStageEntity => DungeonUtility.GetStageEntityByNid(newestMainStageNID.Value);
+    public StageData? newestWarStageData => GameDataManagerEx.Instance.Find<StageData>(newestWarStageNID.Value);
+    public GameEntity? newestWarStageEntity => DungeonUtility.GetStageEntityByNid(newestWarStageNID.Value);
+    public StageData? newestRoadStageData => GameDataManagerEx.Instance.Find<StageData>(newestRoadStageNID.Value);
+    public GameEntity? newestRoadStageEntity => DungeonUtility.GetStageEntityByNid(newestRoadStageNID.Value);
 }
 
 /// <summary>The stage chosen on the stage screens.</summary>
@@ -103,7 +104,7 @@ public sealed class CurrentChooseStageComponent : IComponent
     public ReactiveProperty<int> stageNID;
 
     public StageData? stageData => GameDataManagerEx.Instance.Find<StageData>(stageNID.Value);
-public GameEntity? stageEntity => DungeonUtility.GetStageEntityByNid(stageNID.Value);
+    public GameEntity? stageEntity => DungeonUtility.GetStageEntityByNid(stageNID.Value);
 }
 
 /// <summary>Whether the flag on the stage map is due to play its animation.</summary>
@@ -121,16 +122,24 @@ public sealed class ExploreStartTimeComponent : IComponent
     public long lastExploreRewardUpdateTimeTicks;
     public List<RewardBase> lastFakeRewards;
 
-public DateTime startTime => new(startTimeTicks);
-public DateTime lastExploreRewardUpdateTime => new(lastExploreRewardUpdateTimeTicks);
+    public DateTime startTime => new(startTimeTicks);
+    public DateTime lastExploreRewardUpdateTime => new(lastExploreRewardUpdateTimeTicks);
 
-public float GetExplorePassTime() => CountedSecondsSince(startTimeTicks);
+    public float GetExplorePassTime() => CountedSecondsSince(startTimeTicks);
 
-public float GetLastExploreRewardUpdatePassTime() => CountedSecondsSince(Math.Max(startTimeTicks, lastExploreRewardUpdateTimeTicks));
+    public float GetLastExploreRewardUpdatePassTime() =>
+        CountedSecondsSince(Math.Max(startTimeTicks, lastExploreRewardUpdateTimeTicks));
 
-public int GetLastRewardCount(RewardBase.RewardType type) => (int)(lastFakeRewards.Find(reward => reward.Type == type)?.Count ?? 0);
+    public int GetLastRewardCount(RewardBase.RewardType type) =>
+        (int)(lastFakeRewards.Find(reward => reward.Type == type)?.Count ?? 0);
 
-private static float CountedSecondsSince(long ticks) => (float)Math.Clamp((ServerTime.Inst.DateTime - new DateTime(ticks)).TotalSeconds, 0, DungeonUtility.LongestExploreSeconds);
+    private static float CountedSecondsSince(long ticks) =>
+        (float)
+            Math.Clamp(
+                (ServerTime.Inst.DateTime - new DateTime(ticks)).TotalSeconds,
+                0,
+                DungeonUtility.LongestExploreSeconds
+            );
 }
 
 /// <summary>How many times exploration can still be sped up.</summary>

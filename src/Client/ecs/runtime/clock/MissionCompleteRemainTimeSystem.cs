@@ -109,6 +109,8 @@ public sealed class MissionCompleteRemainTimeSystem(Contexts contexts) : Reactiv
     private static void RefreshMap(GameEntity timer)
     {
         StopCountdown(timer);
-        LandBattleManager.Inst.TimingRefreshAllLandBattleObj(Math.Max(ShortestMapRefreshSeconds, ParameterManager.GetLandBattleRefreshMapSec()));
+        LandBattleManager.Inst.TimingRefreshAllLandBattleObj(
+            Math.Max(ShortestMapRefreshSeconds, ParameterManager.GetLandBattleRefreshMapSec())
+        );
     }
 }

@@ -44,7 +44,8 @@ public sealed class RewardInfoUI : AUI<RewardInfoUI, RewardInfoUI.Param>
         EnterButton.SetActive(!hasCost);
         EnterButtonWithCost.SetActive(hasCost);
         CostEnterBtnLabel.SetNumber(paramData.Cost);
-        // TODO(DungeonUtility.GetConsumeIconName): with a cost, CostIcon.SpriteName is that of paramData.StartCostType.
+        if (hasCost)
+            CostIcon.SpriteName = DungeonUtility.GetConsumeIconName((int)paramData.StartCostType);
         CostIcon.SetActive(hasCost);
     }
 

@@ -92,8 +92,11 @@ public class RewardSlot : ItemSlot
 
     private static ItemFullHull TaughtBy(ItemFullHull book)
     {
-        // TODO(FormationUtility.GetAttachableData): the skill or proc of the book row's FunctionData1 and FunctionData2, with amount 1.
-        return book;
+        var row = GameDataManagerEx.Instance.Get<ItemData>(book.Nid);
+        return
+            FormationUtility.GetAttachableData(row.FunctionData1, row.FunctionData2, out var source, out var id) is null
+            ? book
+            : CommonUtility.CreateItemFullHull(source, id, 1);
     }
 
     private static ItemFullHull MaterialsFor(ItemFullHull book)

@@ -195,8 +195,7 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
 
     protected override void onDestroy() => PlayerUtility.ExpCallBack -= UpdataExpSprite;
 
-    // TODO(LandBattleManager.GetCurrentTrophyRank): use it.
-    private static int TrophyRank => 1;
+    private static int TrophyRank => LandBattleManager.Inst.GetCurrentTrophyRank();
 
     private static float Share(int part, int whole) => whole > 0 ? (float)part / whole : 1;
 }

@@ -108,8 +108,22 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
 
     private static void GoToMapIfOpen()
     {
-        // TODO(LandBattleModel.SendGetLandBattleServerInfoRequest): while the war's server is calculating, first ask it for the
-        // player's own id with the spinner up, and go on when any answer comes.
+        if (!Game.landBattleCalculating.value)
+        {
+            GoToMapUnlessBusy();
+            return;
+        }
+        // The server may have finished since it was last asked.
+        ConnectingUI.Open();
+        LandBattleModel.Inst.SendGetLandBattleServerInfoRequest(PlayerSession.Puid, _ =>
+        {
+            ConnectingUI.Close();
+            GoToMapUnlessBusy();
+        });
+    }
+
+    private static void GoToMapUnlessBusy()
+    {
         if (Game is { hasLandBattleCalculating: true, landBattleCalculating.value: true })
         {
             CenterMesUI.OpenUI(

@@ -115,8 +115,8 @@ public sealed class UnlockFunctionUI : AUI<UnlockFunctionUI, UnlockFunctionUI.Pa
 
     private static string SkillNameOf(ItemFullHull? book)
     {
-        // TODO(FormationUtility.GetAttachableData): the name of the skill or proc that it gives for FunctionData1 and FunctionData2 of the book's ItemData row.
-        return book?.baseInfoHull.Name ?? "";
+        var row = GameDataManagerEx.Instance.Find<ItemData>(book?.Nid ?? 0);
+        return row is null ? "" : FormationUtility.GetAttachableSkillName(row.FunctionData1, row.FunctionData2);
     }
 
     private UnlockFunctionSlot? ShowFunction()

@@ -20,8 +20,7 @@ public sealed class AccountSettingInfoPanel : StatisticsPanel
         AddRow(village, "roomUI_42", BuildSpeedMessage, $"{research.BuildingLevelUpSpeed}%");
         AddRow(village, "BackUI_7", BuildCostMessage, $"{research.BuildingCostDowngrade}%");
 
-        // TODO(DungeonUtility.GetExploreOneGapSecondsAndExpAndMoney): take the three from it.
-        var (seconds, experience, money) = (0, 0, 0);
+        var seconds = DungeonUtility.GetExploreOneGapSecondsAndExpAndMoney(out var experience, out var money);
         var step = $"{seconds:00}{MesUtility.GetMes(SecondsMessage)}";
         var exploring = NextPanel(MesUtility.GetMes(ExploringMessage));
         AddRow(exploring, "roomUI_24", GoldMessage, $"{money}/{step}");

@@ -42,8 +42,9 @@ public static partial class FurnitureUtility
         var shrine = GetFurnitureEntityListByNidList([.. Enumerable.Range(FirstTransferId, TransferIdCount)])
             .FirstOrDefault()
             ?? CreateTransferFurniture();
-        // TODO(DungeonUtility.CheckStageComplete): take the last of TransferUnlocks whose stage is complete, or else the first.
-        var target = TransferUnlocks[0].FurnitureId;
+        var target = TransferUnlocks
+            .LastOrDefault(unlock => DungeonUtility.CheckStageComplete(unlock.StageId), TransferUnlocks[0])
+            .FurnitureId;
         if (!shrine.hasNid || shrine.nid.value != target)
             UpdateTransferFurniture(shrine, target);
     }

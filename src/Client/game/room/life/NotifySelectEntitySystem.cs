@@ -76,7 +76,7 @@ public sealed class NotifySelectEntitySystem(Contexts contexts) : TriggeredSyste
     /// <summary>Completes an upgrade whose time is up, unless NPCs are on their round; answers whether it did.</summary>
     private bool FurnitureLevelUpFinish(GameEntity furniture)
     {
-        // TODO(TutorialManager.SetTutorialComplete_FocusFurniture): call it with furniture.nid.value.
+        TutorialManager.Inst.SetTutorialComplete_FocusFurniture(furniture.nid.value);
         if (
             !FurnitureUtility.CheckLevelUpgradeCompleted(furniture)
             || NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0

@@ -260,7 +260,7 @@ public sealed partial class FurnitureModel
 
     private static void ReportUpgradeBought()
     {
-        // TODO(DungeonModel): ask for the exploration reward again.
+        LandBattleModel.Inst.SendGetExploreRewardRequest("", takeReward: false);
         // TODO(BattlePassUtility.AddMissionReachCount): count 1 for FurnitureLevelUp.
     }
 

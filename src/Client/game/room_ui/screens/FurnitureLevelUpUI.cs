@@ -167,8 +167,7 @@ public sealed partial class FurnitureLevelUpUI : AUI<FurnitureLevelUpUI, Furnitu
         _timeLabel.Text = seconds < 1 ? MesUtility.GetMes(AtOnceMessage) : RunningUpgrade.ClockText(seconds);
         _materialMesLabel.SetActive(level.Material == 0);
         SetMaterilaSlots(level);
-        // TODO(LandBattleModel.SendGetExploreRewardRequest): when InstantUpgradeCost.MaterialsOf(level) holds id 101 or 103, send it with "" and false
-        // inside the spinner, and SetMaterilaSlots(level) again on success.
+        CountGatheredMaterials(level);
         var isAllowed = Game.playerAccountLevel.accountLevel.Value >= level.AccountLevel;
         ShowWarning(isAllowed ? null : MesUtility.GetMes(NeedsLevelMessage, level.AccountLevel));
         if (isAllowed)
@@ -202,5 +201,19 @@ public sealed partial class FurnitureLevelUpUI : AUI<FurnitureLevelUpUI, Furnitu
         public GameEntity? furnitureEntity { get; }
 
         public Action<bool>? callBack { get; } = callBack;
+    }
+
+    /// <summary>What the castle has gathered on the war's map counts towards the cost.</summary>
+    private void CountGatheredMaterials(FurnitureLevelData level)
+    {
+        const int Wood = 101;
+        const int Iron = 103;
+        if (InstantUpgradeCost.MaterialsOf(level)?.Exists(material => material.nid is Wood or Iron) != true)
+            return;
+        LandBattleModel.Inst.SendGetExploreRewardRequest("", takeReward: false, result =>
+        {
+            if (result is { IsSuccess: true } && IsOpeningOrOpened)
+                SetMaterilaSlots(level);
+        });
     }
 }

@@ -1,0 +1,59 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class LandBattleJourneys
+{
+    private const int Bronze3 = 1;
+    private const int Gold2 = 8;
+
+    private static GameContext State => Contexts.sharedInstance.game;
+
+    [Fact]
+    public void The_hub_shows_the_rank_and_the_season_runs_on_through_a_regroup()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player => LandBattleFeature.Standing(player).LandTrophy = 1777);
+        journey.Play(game =>
+        {
+            var badge = LobbyUI.Inst.PalyerBattleRankSlot.SceneObject.GetAllInChildren<Sprite>();
+            Assert.Contains(badge, sprite => sprite.SpriteName == $"rank_plate_{Gold2}");
+            game.Shot("rank_badge");
+            game.WaitUntil(() => State.landBattleRankPlayer.value is [{ Rank: 1, LandTrophy: 1777 }], 5);
+            Assert.True(State.playerLandBattleDataBaseEntity!.missionCompleteTime.value > ServerTime.Inst.DateTime);
+
+            var dot = State.redDotPrompt.LandBattleRankUpPrompt;
+            game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy = 40);
+            LandBattleModel.Inst.ExecuteResetEvent();
+            game.WaitUntil(() => LandBattleManager.Inst.GetCurrentTrophyRank() == Bronze3, 5);
+            game.Wait(15);
+            Assert.True(dot.Value);
+            Assert.True(LandBattleManager.Inst.EliteDayTime > ServerTime.Inst.DateTime);
+            Assert.Contains(badge, sprite => sprite.SpriteName == $"rank_plate_{Bronze3}");
+        });
+    }
+
+    [Fact]
+    public void Monsters_of_the_players_record_become_map_objects_and_a_beaten_one_waits()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player =>
+            {
+                LandBattleFeature.Standing(player).MonsterStageIds = [3, 0, 5];
+                LandBattleFeature.Standing(player).MonsterActivityTimes = [0, 0, player.Now.AddHours(1).Ticks];
+            });
+        journey.Play(game =>
+        {
+            var monsters = LandBattleManager.Inst.GetLandBattleObjectEntities();
+            Assert.Equal(
+                [(1, 3, false), (3, 5, true)],
+                monsters.Select(monster =>
+                    (monster.index.value, monster.level.value.GetValue(), monster.hasLandBattleObjectActiveTime)
+                )
+            );
+        });
+    }
+}

@@ -1,0 +1,52 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class StageJourneys
+{
+    private const int Team = 1;
+
+    [Fact]
+    public void Cleared_stages_open_the_next_whose_monsters_stand_in_columns_by_class()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player =>
+                player.State<StageLog>().Stages = [
+                    .. Enumerable
+                        .Range(1, 3)
+                        .Select(id => new StageDataBase
+                        {
+                            GameDataId = id,
+                            ClearTimes = 1,
+                            RewardReceived = true,
+                        }),
+                ]
+            );
+        journey.Play(game =>
+        {
+            Assert.Equal(
+                [StageStatus.CanExplore, StageStatus.Normal, StageStatus.Lock],
+                Enumerable.Range(3, 3).Select(DungeonUtility.GetStageStatus)
+            );
+
+            // A deserter, a poacher, a brigand and a witch: two swordsmen, a ranger and a magician.
+            var monsters = MonsterUtility.GetMonsterEntitiesOfStage(4);
+            Assert.Equal(
+                [0, 3, 1, 6],
+                monsters.Select(monster => BattleUtility.GetPositionIndexByGrid(monster.teamData.GetBattlePos(Team)))
+            );
+            Assert.All(monsters, monster => Assert.True(monster.PowerValue > 0));
+            Assert.All(monsters, monster =>
+                Assert.NotSame(ResourceManager.EmptyPic, MonsterUtility.GetMonsterHeadTexture(monster))
+            );
+            Assert.True(BattleUtility.IsBattlePosValid(Team, monsters));
+            foreach (var sharedOrBehindAGap in (int[])[0, 5, 12])
+            {
+                monsters[3].teamData.SetBattlePos(Team, BattleUtility.GetGridPositionByIndex(sharedOrBehindAGap));
+                Assert.False(BattleUtility.IsBattlePosValid(Team, monsters));
+            }
+        });
+    }
+}
