@@ -27,7 +27,7 @@ public sealed class StoreFeature : ServerFeature
             player.Report(MissionEnum.MissionFunctionType.BoughtItems, subject: row.MissionCount);
             player.Report(BattlePassMissionEnum.BattlePassMissionType.BoughtItems);
         }
-        return new() { Rewards = Deliver(player, row, count) };
+        return new() { Rewards = Deliver(player, row, count, isRepeat: record.Times > count) };
     }
 
     /// <summary>The player's purchases of a good; those of a daily good are forgotten at midnight.</summary>
@@ -101,14 +101,14 @@ public sealed class StoreFeature : ServerFeature
             _ => throw new Refusal(Code.Error_ShopPurchaseNoSuchCurrency),
         };
 
-    private static List<RewardBase> Deliver(Player player, CommodityData row, int count)
+    private static List<RewardBase> Deliver(Player player, CommodityData row, int count, bool isRepeat)
     {
         // TODO(BattlePassFeature): when row.IsBattlePass, make the season's pass golden and return no rewards.
         if (row.ID == GameDefine.SHOP_BUILDING_QUEUE_BUY_OUT)
             BuilderFeature.UnlockBoughtBuilder(player);
 
-        // The shop's tiles announce a currency's extra amount with every purchase.
-        var extra = row.Sells == Kind.Currency ? row.FirstAdd : 0;
+        // The shop's tiles announce a currency's extra amount once it has been bought before.
+        var extra = isRepeat && row.Sells == Kind.Currency ? row.FirstAdd : 0;
         return player.Grant(row.Sells, row.Number, (row.Quantity + extra) * count);
     }
 

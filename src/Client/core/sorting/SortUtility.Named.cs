@@ -74,7 +74,8 @@ public static partial class SortUtility
         List<BattlePassMissionDataBase> sortList
     ) => SortBy(sortList, mission => (mission.MissionStatus, mission.MissionID));
 
-    // TODO(GachaChanceData): sort_GachaChanceDataQuality(sortList) => SortBy(sortList, line => -line.itemFull.baseInfoHull.Quality).
+    public static List<GachaChanceData> sort_GachaChanceDataQuality(List<GachaChanceData> sortList) =>
+        SortBy(sortList, line => -line.itemFull.baseInfoHull.Quality);
 
     public static List<ItemFullHull> sort_ItemFullHullQuality(List<ItemFullHull> sortList) =>
         SortBy(sortList, hull => hull.baseInfoHull.Quality);

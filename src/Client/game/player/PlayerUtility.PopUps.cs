@@ -63,8 +63,12 @@ public static partial class PlayerUtility
         )
             return false;
 
-        // TODO(UnlockGiftUI): take the shop's unlock-gift entity of Game.jumpGiftUI.WaitJumpGiftUINID[0], mark that gift as looked
-        // at, and Game.toppingUiSequence.ShowToppingUI<UnlockGiftUI>(its param, () => ForgetGiftsIfNoneWaits()).
+        var giftId = Game.jumpGiftUI.WaitJumpGiftUINID[0];
+        ShopUtility.LookJumpGift(giftId);
+        Game.toppingUiSequence.ShowToppingUI<UnlockGiftUI>(
+            new UnlockGiftUI.Param(ShopUtility.GetUnlockGiftEntitie(giftId)),
+            () => ForgetGiftsIfNoneWaits()
+        );
         return true;
     }
 

@@ -87,6 +87,12 @@ public static partial class ShopUtility
             )
         );
 
+    internal static void OpenAccountBinding(Action onClose)
+    {
+        SettingUI.OpenUI(new());
+        SettingUI.Inst.DefaultOpenBindUI(onClose);
+    }
+
     private static bool IsCounting(CashActivity activity) =>
         Tables.Find<UnlockGiftData>(activity.ConsumeActivity.UnlockID) switch
         {

@@ -91,6 +91,16 @@ public static partial class ShopUtility
             _ => "",
         };
 
+    /// <summary>Hours, minutes and seconds, the hours running past a day; nothing once the time is up.</summary>
+    public static string TimeLeftText(int seconds) =>
+        seconds < 1 ? "" : MesUtility.GetTimeString_Colon(seconds, TimeFormat.Hour, TimeFormat.Second);
+
+    /// <summary>Shows the player what they have received, if anything.</summary>
+    public static void ShowReceived(List<RewardBase> rewards)
+    {
+        // TODO(ShowRewardUI): open it with the rewards, unless there are none.
+    }
+
     public static Dictionary<int, int> ArrayToDictionary(string? steps) => ShopRules.UnlockSteps(steps);
 
     public static bool CheckBattlePassItem(CommodityData? row) => row is { IsBattlePass: true };

@@ -13,7 +13,6 @@ public class ItemSlot : APageWrapView
 
     /// <summary>A detail screen opens this far above the panel of the slot that was tapped.</summary>
     private const int DetailOrderStep = 99;
-    private const int PreviewStarsRow = 114;
     private const float PulseScale = 1.25f;
     private const float PulseSeconds = 0.1f;
     private const float SparkleDelay = 0.08f;
@@ -156,28 +155,10 @@ public class ItemSlot : APageWrapView
         var order = sortingOrder != 0 ? sortingOrder : (GetInParent<Panel>()?.SortingOrder ?? 0) + DetailOrderStep;
         var held = ItemEntity.IsEnabled() && !onlyDetail ? ItemEntity : null;
         if (_tableSourceType == TableSourceType.Npc && held is null)
-            PreviewNpc();
+            NpcUtility.PreviewNpc(GameDataManagerEx.Instance.Get<OccupationValueData>(ItemId));
         // TODO(EquipmentInfoUI): else for Equipment open it with Param(ItemId, [ItemId], order).
         // TODO(ItemDetailInfoUI): else close it, then open it with Param(held, btnCallBack, order), or without held with
         // Param(_tableSourceType, ItemId, null, order).
-    }
-
-    /// <summary>Shows the hero as it would be at the highest level, with the stars of its quality.</summary>
-    private void PreviewNpc()
-    {
-        var tables = GameDataManagerEx.Instance;
-        var row = tables.Get<OccupationValueData>(ItemId);
-        var step = CommonUtility.GetEnumValuesList<NpcEnum.NpcQuality>().IndexOf((NpcEnum.NpcQuality)row.Quality);
-        var stars = tables.Get<Parameter>(PreviewStarsRow).ParamList(forceGet: true).ElementAtOrDefault(step - 1);
-        var contexts = Contexts.sharedInstance;
-        if (
-            !contexts.uI.hasRecruitUIListener
-            || NpcUtility.CreateTempNpcEntity(row, contexts.game.playerAccountLevel.GetMaxLevel(), stars) is not { } npc
-        )
-            return;
-        var screen = contexts.uI.recruitUIListener.value;
-        screen.openUI();
-        screen.ShowNpcDetail(npc, showEnhanceBtn: false, _ => npc.isDestroyed = true);
     }
 }
 

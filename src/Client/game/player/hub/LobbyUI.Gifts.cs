@@ -6,15 +6,40 @@ public sealed partial class LobbyUI
     [FromTemplate]
     private Grid UnlockGiftGrid;
 
+    [FromTemplate]
+    private UnlockGiftSlot UnlockGiftSlotSample;
+
     public void ShowUnlockGift()
     {
-        // TODO(UnlockGiftSlot): group ShopUtility.GetUnlockGiftEntities(only enabled, None), less those whose unlockGift.IsInvalid,
-        // by ShopUtility.GetOpenIAPGiftCondition. Then UnlockGiftGrid.Fill(UnlockGiftSlotSample (add it to LobbyUI.yaml), the groups
-        // by rising condition), setting each slot's OpenIAPGiftCond and calling SetShow(group, on time up: hide it and Arrange(), on
-        // tap: open by condition). ThreeChooseOne and AccountCreateGiftBox open StoreCashActivityUI with the ConsumeActivity row of
-        // the gift row's CommodityDataID; DailySignin to DailySignin5 open DaySingInUI with that id, after whose close a living
-        // slot's redTip shows PlayerUtility.CheckTimeCanDaySingIn(id); any other opens UnlockGiftUI with the entity. LoginReward 1
-        // needs an UnlockGiftData row (DailySignin, icon hub_calendar), and HubJourneys.OpenCalendar should then tap its slot.
+        var kinds = ShopUtility.GetUnlockGiftEntities(onlyEnable: true).GroupBy(ShopUtility.GetOpenIAPGiftCondition);
+        UnlockGiftGrid.Fill(UnlockGiftSlotSample, kinds.OrderBy(gifts => gifts.Key), (slot, gifts) =>
+        {
+            slot.OpenIAPGiftCond = gifts.Key;
+            slot.SetShow([.. gifts], () => HideGift(slot), OpenGift);
+        });
+    }
+
+    private static void OpenGift(GameEntity gift, UnlockGiftSlot slot)
+    {
+        if (ShopUtility.GetUnlockGiftRow(gift) is not { } row)
+            return;
+        if (row.Condition.IsCashActivity)
+            StoreCashActivityUI.OpenUI(new(GameDataManagerEx.Instance.Get<ConsumeActivity>(row.CommodityDataID)));
+        else if (row.Condition.IsSignIn)
+            DaySingInUI.OpenUI(new(row.CommodityDataID, ShowWhetherDue));
+        else
+            UnlockGiftUI.OpenUI(new(gift));
+
+        void ShowWhetherDue()
+        {
+            if (slot.IsAlive && slot.OpenIAPGiftCond == row.Condition)
+                slot.SetRedTip(PlayerUtility.CheckTimeCanDaySingIn(row.CommodityDataID));
+        }
+    }
+
+    private void HideGift(UnlockGiftSlot slot)
+    {
+        slot.SetActive(false);
         UnlockGiftGrid.Arrange();
     }
 }

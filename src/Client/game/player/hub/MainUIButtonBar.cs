@@ -148,7 +148,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
     private void WireVillageButtons()
     {
         // TODO(ExchangeUI): ExChangeBtn.WireButton opens the exchange screen.
-        // TODO(GachaUI): GachaButton.WireButton opens it.
+        GachaButton.WireButton(GachaUI.OpenWithData);
         // TODO(NpcBagUI): NpcBagButton.WireButton opens it on its Legend page, with SetNpcBagPrompt as its close action.
         MissionButton.WireButton(OpenMissions);
         ShopButton.WireButton(() => ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else)));

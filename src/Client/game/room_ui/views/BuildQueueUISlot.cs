@@ -64,10 +64,7 @@ public sealed class BuildQueueUISlot : CacheGobjTranComponent
         }
     }
 
-    private static void OnClickBuyOutBtn()
-    {
-        // TODO(UnlockGiftUI): open it with ShopUtility.GetUnlockGiftEntitie(BuyOutGift).
-    }
+    private static void OnClickBuyOutBtn() => UnlockGiftUI.OpenUI(new(ShopUtility.GetUnlockGiftEntitie(BuyOutGift)));
 
     private static void Ask(int questionMessage, int cost, Action onYes) =>
         Alert.Ask(MesUtility.GetMes(questionMessage, cost), onYes, no: MesUtility.GetMes(CloseMessage));

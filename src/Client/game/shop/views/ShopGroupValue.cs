@@ -9,8 +9,8 @@ public sealed class ShopGroupValue : CacheGobjTranComponent
     [FromTemplate]
     private Label GroupName;
 
-    [FromTemplate]
-    private Sprite GroupBG;
+    [FromTemplate(Optional = true)]
+    private Sprite? GroupBG;
 
     /// <summary>Buildings and gifts fill the shelf's whole height, and have no header.</summary>
     public void SetShopData(ShopSlot.GroupSlotType style, GameEntity first)
@@ -30,10 +30,7 @@ public sealed class ShopGroupValue : CacheGobjTranComponent
 
     public void Close() => SceneObject.SetActive(false);
 
-    public void SetGroupBGWeight(int width) => GroupBG.Width = width;
-
-    private static string UpdateRemainTimeLabel(int seconds) =>
-        seconds < 1 ? "" : MesUtility.GetTimeString_Colon(seconds, TimeFormat.Hour, TimeFormat.Second);
+    public void SetGroupBGWeight(int width) => GroupBG?.Width = width;
 
     private void SetCD(GameEntity shop)
     {
@@ -43,7 +40,7 @@ public sealed class ShopGroupValue : CacheGobjTranComponent
         if (isRunning)
             GroupRemainTimeCounter?.SetRemainTime(
                 shop.missionCompleteTime.value,
-                UpdateRemainTimeLabel,
+                ShopUtility.TimeLeftText,
                 OnRemainTimesUp
             );
     }

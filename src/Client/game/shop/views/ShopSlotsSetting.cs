@@ -6,6 +6,9 @@ namespace Tarnhollow;
 public sealed class ShopSlotsSetting : CacheGobjTranComponent
 {
     [FromTemplate]
+    private ShopItemSlot template;
+
+    [FromTemplate]
     private Grid MidUIGrid;
 
     [FromTemplate]
@@ -23,9 +26,11 @@ public sealed class ShopSlotsSetting : CacheGobjTranComponent
     /// <summary>How wide the tiles are together.</summary>
     public int Width { get; private set; }
 
+    private Poor<ShopItemSlot> poor => field ??= template.PoolUnder(Transform);
+
     public void SetSlots(ShopSlot.GroupSlotType style, List<GameEntity> goods)
     {
-        var (grid, _) = style switch
+        var (grid, effect) = style switch
         {
             MidStyle => (MidUIGrid, "fx_shop_buying_M"),
             BigStyle => (GiftUIGrid, "fx_shop_buying_package"),
@@ -33,15 +38,19 @@ public sealed class ShopSlotsSetting : CacheGobjTranComponent
             MidUseStyle => (ItemUseUIGrid, "fx_shop_buying_useing_M"),
             _ => (ItemUIGrid, GameDefine.SHOP_BUY_NAME),
         };
-        // TODO(ShopItemSlot): a tile under the grid for each good, with this effect.
+        poor.RecoveryAll();
+        foreach (var good in goods)
+        {
+            var tile = poor.GetOne();
+            tile.Transform.SetParent(grid.Transform, keepWorld: false);
+            tile.Transform.SiblingIndex = grid.Transform.ChildCount - 1;
+            tile.SetSlot(style, good, effect);
+        }
         var tilesInColumn = Math.Max(1, (int)(grid.Area.Height / grid.Cell.Y));
         grid.Columns = (goods.Count + tilesInColumn - 1) / tilesInColumn;
         grid.Arrange();
         Width = (int)(grid.Cell.X * grid.Columns);
     }
 
-    public void UpdataGroupSlot()
-    {
-        // TODO(ShopItemSlot): UpdateSlot on every tile in use.
-    }
+    public void UpdataGroupSlot() => poor.SetUseFloor(tile => tile.UpdateSlot());
 }

@@ -1,0 +1,29 @@
+namespace Tarnhollow;
+
+// Heroes whom the player does not own, shown at their best.
+public static partial class NpcUtility
+{
+    private const int PreviewStarsRow = 114;
+
+    /// <summary>A temporary hero at the highest level, with the stars of its quality.</summary>
+    public static GameEntity? CreatePreviewNpcEntity(OccupationValueData row)
+    {
+        var step = CommonUtility.GetEnumValuesList<NpcEnum.NpcQuality>().IndexOf((NpcEnum.NpcQuality)row.Quality);
+        var stars = GameDataManagerEx
+            .Instance.Get<Parameter>(PreviewStarsRow)
+            .ParamList(forceGet: true)
+            .ElementAtOrDefault(step - 1);
+        return CreateTempNpcEntity(row, Game.playerAccountLevel.GetMaxLevel(), stars);
+    }
+
+    /// <summary>Opens the details of such a hero.</summary>
+    public static void PreviewNpc(OccupationValueData row)
+    {
+        var ui = Contexts.sharedInstance.uI;
+        if (!ui.hasRecruitUIListener || CreatePreviewNpcEntity(row) is not { } npc)
+            return;
+        var screen = ui.recruitUIListener.value;
+        screen.openUI();
+        screen.ShowNpcDetail(npc, showEnhanceBtn: false, _ => npc.isDestroyed = true);
+    }
+}

@@ -1,0 +1,119 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.ShopMall;
+using static Tarnhollow.ShopSlot;
+
+namespace Tarnhollow;
+
+// From the tap on a tile to showing, using or placing what was bought.
+public sealed partial class ShopItemSlot
+{
+    private const float EffectSeconds = 1;
+
+    /// <summary>Takes all taps while a purchase is under way.</summary>
+    [FromTemplate]
+    private SceneObject ShopBuyMask;
+
+    private readonly BuyShopItem buyShopItem = new();
+    private readonly UseItemFunction useItemFunction = new();
+    private SceneObject? BuyEffect;
+
+    private static void CloseOffers()
+    {
+        FurnitureDetailUI.Close();
+        // TODO(ItemDetailInfoUI): close it, and ShowRewardUI.
+    }
+
+    private static void NotBind()
+    {
+        CloseOffers();
+        ShopUI.Close();
+        ShopUtility.OpenAccountBinding(() => ShopUI.OpenAt(ShopUI.OpenGroup.Diamond));
+    }
+
+    private static void PlaceFurniture()
+    {
+        var game = Contexts.sharedInstance.game;
+        if (!game.hasInLandBattleMap || !game.inLandBattleMap.value)
+        {
+            OpenEditor();
+            return;
+        }
+        game.ReplaceInLandBattleMap(false, true, OpenEditorAtHome, null);
+
+        static void OpenEditorAtHome()
+        {
+            OpenEditor();
+            CameraUtility.FocusLandCenter();
+        }
+
+        static void OpenEditor()
+        {
+            // TODO(EditorRoomUI): open it with Param(NormalIconOpen).
+            ShopUI.Close();
+            BuyShopFurnitureUI.Close();
+        }
+    }
+
+    private void OpenOffer()
+    {
+        // TODO(ItemDetailInfoUI): with playerItem open it with Param(playerItem, UpdateSlot, 100); for a GiftBox open ShowRewardUI
+        // with Param(BuyShopEntity, buyShopItem); for anything but furniture open it with Param(BuyShopEntity, buyShopItem, 70).
+        if (Row.Sells == TableSourceType.Furniture)
+            FurnitureDetailUI.OpenUI(new(BuyShopEntity, buyShopItem));
+    }
+
+    private void StartBuy() => ShopBuyMask.SetActive(true);
+
+    private void NotEnoughMoney()
+    {
+        CloseOffers();
+        if (Row.PaidIn is MoneyCurrencyEnum.Diamond or MoneyCurrencyEnum.Money)
+            ShopUI.OpenAt(Row.PaidIn == MoneyCurrencyEnum.Money ? ShopUI.OpenGroup.Money : ShopUI.OpenGroup.Diamond);
+    }
+
+    private void BuyItemCallback(Result? result)
+    {
+        if (!this.IsAlive)
+            return;
+        if (result is not StorePurchaseResult { IsSuccess: true } bought || !SceneObject.ActiveInHierarchy)
+        {
+            ShopBuyMask.SetActive(false);
+            return;
+        }
+        CloseOffers();
+        BuyEffect?.Destroy();
+        BuyEffect = EffectUtility.CreateUiEffect(_effectName, Transform);
+        StartRoutine(FinishPurchase(bought.Rewards));
+    }
+
+    private IEnumerator FinishPurchase(List<RewardBase> rewards)
+    {
+        yield return Wait.Seconds(EffectSeconds);
+        ShopBuyMask.SetActive(false);
+        BuyEffect?.SetActive(false);
+        if (Row.Sells == TableSourceType.Furniture)
+        {
+            PlaceFurniture();
+            yield break;
+        }
+
+        if (_style == GroupSlotType.MidUseStyle && ShopUtility.GetShopItem(BuyShopEntity) is { } item)
+            UseItemFunction.ShowRefusal(useItemFunction.UseItem(item, item.amount.value, UseItemEnd));
+        else
+            ShopUtility.ShowReceived(rewards);
+        UpdateSlot();
+        if (Row.Sells == TableSourceType.GiftBox)
+            ShopUI.Inst.UpdataShopContexts();
+        else
+            ShopUI.Inst.UpdataShopType(GroupSlotType.MidUseStyle);
+    }
+
+    private void UseItemEnd(GameEntity item, int count, Result? result)
+    {
+        if (result is not { IsSuccess: true } || !this.IsAlive)
+            return;
+        if (result is GetDirectExploreRewardResult explored)
+            ShopUtility.ShowReceived(explored.ExploreRewards);
+        UpdateSlot();
+    }
+}

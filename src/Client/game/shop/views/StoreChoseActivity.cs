@@ -1,0 +1,62 @@
+namespace Tarnhollow;
+
+/// <summary>A hero on offer, with buttons to choose it and to see its details.</summary>
+public sealed class StoreChoseActivity : CacheGobjTranComponent
+{
+    [FromTemplate]
+    private TextureWidget _portrait;
+
+    [FromTemplate(Optional = true)]
+    private DeploySnapshotTool? Btn;
+
+    [FromTemplate(Optional = true)]
+    private Label? NpcName;
+
+    [FromTemplate]
+    private SceneObject NpcDetailBtn;
+
+    private GameEntity? gameEntity;
+    private Action<int>? btnEvent;
+    private bool _canBeChosen;
+
+    /// <param name="onChoose">Gets the hero's row id.</param>
+    public void SetBtnEvent(Action<int> onChoose) => btnEvent = onChoose;
+
+    public void SetNPC(int heroId)
+    {
+        Clear();
+        gameEntity = NpcUtility.CreatePreviewNpcEntity(GameDataManagerEx.Instance.Get<OccupationValueData>(heroId));
+        // TODO(ShowEntitySlot): show gameEntity's figure in one, in place of the portrait.
+        _portrait.Texture = CommonUtility.GetBasbInfo(GameDataEnum.GameEnum.TableSourceType.Npc, heroId).ItemTexture2D;
+        NpcName?.Text = NpcUtility.GetNpcNameWithQuality(gameEntity);
+    }
+
+    public void SetBtn(bool canBeChosen) => Btn?.ShowEnabled(_canBeChosen = canBeChosen);
+
+    public void Clear()
+    {
+        if (gameEntity.IsEnabled())
+            gameEntity.isDestroyed = true;
+        gameEntity = null;
+    }
+
+    protected override void OnCreate()
+    {
+        NpcDetailBtn.OnClick(ShowDetails);
+        Btn?.WireButton(() =>
+        {
+            if (_canBeChosen && gameEntity.IsEnabled())
+                btnEvent?.Invoke(gameEntity.nid.value);
+        });
+    }
+
+    private void ShowDetails()
+    {
+        if (NpcUtility.GetNpcTableData(gameEntity) is not { } own)
+            return;
+        var listed = GameDataManagerEx
+            .Instance.All<OccupationValueData>()
+            .FirstOrDefault(row => row.NpcGroup == own.NpcGroup && row.ListShow == 1);
+        NpcUtility.PreviewNpc(listed ?? own);
+    }
+}
