@@ -87,6 +87,7 @@ public sealed class LandBattleFeature : ServerFeature
     {
         var standing = Standing(player);
         standing.MapRank = standing.CurrentTrophyRank(player.Tables);
+        standing.ReachHightestScore = Math.Max(standing.ReachHightestScore, standing.LandTrophy);
         standing.MaxOccupyCount = Math.Max(standing.MaxOccupyCount, FirstAttackTeams);
         result.PlayerLandBattleData = standing;
     }

@@ -87,8 +87,12 @@ public sealed class StoreFeature : ServerFeature
             || ShopRules.UnlockSteps(row.GetWay2) is not { Count: > 0 } steps
         )
             return;
-        // TODO(StageFeature): a row that unlocks by stage reads the top stage reached, any other the highest trophy count.
-        var reached = row.GetWay == ShopRules.UnlocksByLevel ? player.Level : 0;
+        var reached = row.GetWay switch
+{
+ShopRules.UnlocksByLevel => player.Level,
+ShopRules.UnlocksByStage => StageFeature.TopStage(player),
+_ => LandBattleFeature.Standing(player).ReachHightestScore,
+};
         Refuse.If(record.Times + count > ShopRules.Allowance(steps, reached).Allowed, Code.Error_ShopPurchaseOverTimes);
     }
 

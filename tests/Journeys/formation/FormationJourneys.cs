@@ -7,6 +7,7 @@ public sealed class FormationJourneys
 {
     private const int ShieldWall = 11;
     private const int IronWall = 12;
+    private const int Book = 5000;
     private const int TacticsNotes = 105;
     private const int Team = (int)GameEnum.PartyDefine.Battle;
 
@@ -44,6 +45,29 @@ public sealed class FormationJourneys
             );
             Assert.Equal([true, true, true, false, false, false], large.Select(npc => npc.hasActivateFormations));
         });
+    }
+
+    [Fact]
+    public void A_rewarded_book_teaches_its_formation_a_second_becomes_notes_and_a_better_one_replaces_it() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            Reward(game, ShieldWall, ShieldWall);
+            var formation = Assert.Single(FormationUtility.GetPlayerFormationEntities(includeBlessing: false));
+            Assert.Equal((0, 3), game.OnServer(player => (player.State<Holdings>().Count(Kind.Item, Book + ShieldWall), player.State<Holdings>().Count(Kind.Material, TacticsNotes))));
+
+            FormationModel.Inst.SendSetFormationRequest(GameEnum.PartyDefine.Battle, [ShieldWall], null);
+            game.Settle();
+            Reward(game, IronWall);
+            AssertTurnedIntoIronWall(formation, level: 3);
+            Assert.Equal(FormationUtility.SpareBook, FormationUtility.CheckItem_AddFormation(Book + IronWall));
+        });
+
+    private static void Reward(Game game, params int[] formations)
+    {
+        RewardUtility.ReceiveReward(game.OnServer(player => formations.SelectMany(id => player.Grant(Kind.Item, Book + id, 1)).ToList()));
+        game.Settle();
+        game.Wait(2);
+        game.ExpectInStep();
     }
 
     private static void AssertTurnedIntoIronWall(GameEntity formation, int level)
