@@ -61,8 +61,9 @@ public sealed class OfferFeature : ServerFeature
             OpenIAPGiftCondition.AccountLevel => player.Level >= gift.ConditionParameter,
             OpenIAPGiftCondition.AccountCreateGiftBox => gift.OnSaleSecond > 0,
             OpenIAPGiftCondition.Stage => StageFeature.TopStage(player) >= gift.ConditionParameter,
-OpenIAPGiftCondition.PvpTrophy => player.Data.Trophy >= gift.ConditionParameter,
-OpenIAPGiftCondition.LandTrophy => LandBattleFeature.Standing(player).ReachHightestScore >= gift.ConditionParameter,
+            OpenIAPGiftCondition.PvpTrophy => player.Data.Trophy >= gift.ConditionParameter,
+            OpenIAPGiftCondition.LandTrophy => LandBattleFeature.Standing(player).ReachHightestScore
+                >= gift.ConditionParameter,
             _ => false,
         };
         return isReached ? Open(player, DurationEffectType.IAPGiftBox, gift.ID, gift.OnSaleSecond) : null;

@@ -88,11 +88,11 @@ public sealed class StoreFeature : ServerFeature
         )
             return;
         var reached = row.GetWay switch
-{
-ShopRules.UnlocksByLevel => player.Level,
-ShopRules.UnlocksByStage => StageFeature.TopStage(player),
-_ => LandBattleFeature.Standing(player).ReachHightestScore,
-};
+        {
+            ShopRules.UnlocksByLevel => player.Level,
+            ShopRules.UnlocksByStage => StageFeature.TopStage(player),
+            _ => LandBattleFeature.Standing(player).ReachHightestScore,
+        };
         Refuse.If(record.Times + count > ShopRules.Allowance(steps, reached).Allowed, Code.Error_ShopPurchaseOverTimes);
     }
 

@@ -32,9 +32,13 @@ public sealed class StageFeature : ServerFeature
 
     /// <summary>The id of the furthest main stage that the player has cleared; 0 for none.</summary>
     public static int TopStage(Player player) =>
-        player.State<StageLog>().Stages
-            .Where(record => record.RewardReceived && record.Row(player.Tables)?.StageType == (int)Stage.StageType.Stage)
-            .Max(record => (int?)record.GameDataId) ?? 0;
+        player
+            .State<StageLog>()
+            .Stages.Where(record =>
+                record.RewardReceived && record.Row(player.Tables)?.StageType == (int)Stage.StageType.Stage
+            )
+            .Max(record => (int?)record.GameDataId)
+        ?? 0;
 
     // TODO(BattleController): the handlers of a battle's start and end, of treasure chests and of idle exploration.
 }
