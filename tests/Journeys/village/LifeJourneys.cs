@@ -49,7 +49,7 @@ public sealed class LifeJourneys
             game.LookAt("Tavern").WaitUntil(() => game.Furniture("Tavern").hasEntitySleepTime, 60).Wait(0.1f);
             Assert.False(soldier.LiveSceneObject()!.ActiveSelf);
             game.WaitUntil(() => soldier.BaseHp > untrained)
-                .Expect($"+{TavernHealth[plan.ValueRank]}")
+                .Expect($"+ {TavernHealth[plan.ValueRank]}")
                 .Wait(0.4f)
                 .Shot("life-gain");
 
@@ -177,7 +177,7 @@ public sealed class LifeJourneys
             BatchSpawnNpcResultUI.OpenUI(
                 new(new() { [NpcEnum.OccupationType.Priest] = 3, [NpcEnum.OccupationType.Mage] = 1 })
             );
-            game.Expect("x3").Wait(0.5f).Shot("life-result").Tap("OK").ExpectNo<BatchSpawnNpcResultUI>();
+            game.Expect("x3").Wait(0.5f).Shot("life-result").Tap("Confirm").ExpectNo<BatchSpawnNpcResultUI>();
 
             SpawnNpcUI.Create();
             SpawnNpcUI.Inst.ShowLegendNpcSpawn(NpcUtility.GetAllLegendNpcEntities()[0]);

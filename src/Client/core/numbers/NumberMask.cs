@@ -2,7 +2,7 @@ namespace Tarnhollow;
 
 /// <summary>
 /// Draws the masks of the protected numbers. It has a source of its own, so that making a number never shifts the
-/// game's rolls, and a seeded one, because a <see cref="TnFloat"/>'s rounding depends on its mask.
+/// game's rolls, and a seeded one, because a fraction's last digits depend on its mask.
 /// </summary>
 public static class NumberMask
 {

@@ -6,16 +6,17 @@ namespace Tarnhollow;
 [Serializable]
 public struct TnFloat : IDisposable
 {
-    private float m_value;
+    // In a float, the mask would move a rate that is counted in thousandths by half a point at each write.
+    private double m_value;
     private int m_offset;
 
     public TnFloat(float value)
     {
         m_offset = NumberMask.Draw(NumberMask.Narrow);
-        m_value = value + m_offset;
+        m_value = (double)value + m_offset;
     }
 
-    public readonly float GetValue() => m_value - m_offset;
+    public readonly float GetValue() => (float)(m_value - m_offset);
 
     /// <summary>The value rounded to <paramref name="d"/> decimals, which hides the rounding that the mask brings.</summary>
     public readonly float GetValue(int d) => (float)Math.Round((double)GetValue(), d);

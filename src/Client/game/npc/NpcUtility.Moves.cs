@@ -114,7 +114,7 @@ public static partial class NpcUtility
     /// <summary>Selects an NPC that the player has tapped, unless it is leaving or the village is being rearranged.</summary>
     public static void SelectInVillage(GameEntity? npc)
     {
-        if (npc.IsEnabled() && StatusOf(npc) != NpcStatusEnum.LeaveFactory && !RoomUtility.IsBeingEdited)
+        if (npc.IsEnabled() && StatusOf(npc) != NpcStatusEnum.LeaveFactory && !EditorRoomUI.IsOpeningOrOpened)
             Game.ReplaceSelectEntity(npc);
     }
 

@@ -114,7 +114,7 @@ public sealed class NotifyCreateVillagerViewSystem : ReactiveSystem<GameEntity>
                     createVillagerView.value: true,
                     createVillagerViewData.villagerType: VillagerTypeEnum.Villager
                 }
-            || RoomUtility.IsBeingEdited
+            || EditorRoomUI.IsOpeningOrOpened
             || !RoomUtility.EnsureRoad(RoomUtility.HomeFloor)
         )
         {

@@ -14,9 +14,6 @@ public static partial class RoomUtility
     /// <inheritdoc cref="Road"/>
     public const int NoRoad = 1;
 
-    // TODO(EditorRoomUI): whether it IsOpeningOrOpened.
-    public static bool IsBeingEdited => false;
-
     private static GameContext Game => Contexts.sharedInstance.game;
     private static GameGlobals Globals => Game.gameGlobals.value;
 
