@@ -7,7 +7,9 @@ namespace Tarnhollow.Journeys.Tests;
 
 public sealed class UpgradeJourneys
 {
+    private const int LargeHourglass = 122;
     private const int Wood = 101;
+    private const string PayWithDiamonds = "FurnitureLevelUpUI/upgradeByDiamondDep";
     private const string PayWithGold = "FurnitureLevelUpUI/upgradeByMoneyDep";
 
     private static GameContext State => Contexts.sharedInstance.game;
@@ -22,10 +24,17 @@ public sealed class UpgradeJourneys
             game.ExpectNo<FurnitureLevelUpUI>().ExpectInStep().Wait(1).Shot("upgrade-running");
             Assert.Equal(gold - 5145, State.playerMoney.money.Value);
 
-            FurnitureSpeedUpUI.OpenUI(new(tavern));
-            game.Expect("Grand Hourglass").Shot("speed-up").Escape();
-            game.Skip(TimeSpan.FromMinutes(15)).TapWidget("Tavern", "Complete");
-            game.Expect<FurnitureLevelUpCompleteUI>().Wait(0.8f).Shot("upgrade-show");
+            game.Tap("SpeedUp").Expect("Grand Hourglass").Shot("speed-up");
+            game.Allow("ServerBusy").RefuseNext<FurnitureSpeedUpCommand>();
+            UseLargeHourglass(game).Tap("OK").Wait(1.5f).Expect<FurnitureSpeedUpUI>();
+            Assert.InRange(RunningUpgrade.SecondsLeft(tavern), 690, 715);
+            UseLargeHourglass(game).ExpectNo<FurnitureSpeedUpUI>().ExpectInStep();
+            Assert.InRange(RunningUpgrade.SecondsLeft(tavern), 90, 115);
+
+            Deselect(game).Skip(TimeSpan.FromMinutes(1)).Wait(1).Shot("upgrade-last-minute");
+            Assert.True(game.WidgetPart("Tavern", "FinishFree").ActiveInHierarchy);
+            game.Skip(TimeSpan.FromMinutes(1)).TapWidget("Tavern", "Complete");
+            game.Expect<FurnitureLevelUpCompleteUI>().Shot("upgrade-show");
             Assert.NotEmpty(tavern.sceneObject.value.Transform.Find("Effects")!.GetAllInChildren<ParticleEmitter>());
             game.ExpectNo<FurnitureLevelUpCompleteUI>();
             Assert.Equal(1307, tavern.nid.value);
@@ -37,9 +46,10 @@ public sealed class UpgradeJourneys
     public void An_instant_upgrade_charges_the_diamonds_that_it_named() => Journey.Play(Accounts.MidGame, game =>
         {
             var before = Diamonds;
-            OpenUpgrade(game, "Tavern")
+            game.TapFurniture("Tavern")
+                .Tap("Upgrade")
                 .Expect("4000/343")
-                .Tap("Finish now")
+                .Tap(PayWithDiamonds)
                 .Expect("Diamonds X11")
                 .Expect("Wood X343")
                 .Tap("Confirm");
@@ -60,8 +70,8 @@ public sealed class UpgradeJourneys
                 .Shot("upgrade-short")
                 .Tap(PayWithGold)
                 .Expect("short of materials")
-                .Escape();
-            game.Tap("Finish now").Expect("43 more diamonds").Shot("upgrade-instant").Tap("Confirm");
+                .Tap("Close");
+            game.Tap(PayWithDiamonds).Expect("43 more diamonds").Shot("upgrade-instant").Tap("Confirm");
             game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>().ExpectInStep();
             Assert.Equal(before - 54, Diamonds);
         });
@@ -103,9 +113,18 @@ public sealed class UpgradeJourneys
             game.ExpectNo<FurnitureLevelUpCompleteUI>();
         });
 
-    private static Game OpenUpgrade(Game game, string building)
+    private static Game UseLargeHourglass(Game game)
     {
-        State.ReplaceSelectEntity(null);
-        return game.Wait(0.5f).TapWidget(building, "Prompt").Expect<FurnitureLevelUpUI>();
+        var slot = FurnitureSpeedUpUI
+            .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
+            .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
+        // TODO(MultipleUseUI): tap the slot's Use button and confirm a count of 1, in place of the next line.
+        FurnitureSpeedUpUI.Inst.UseItem(slot, slot.ItemEntity!, 1);
+        return game.Settle();
     }
+
+    private static Game Deselect(Game game) => game.TapCell(8, 1).Expect<LobbyUI>();
+
+    private static Game OpenUpgrade(Game game, string building) =>
+        Deselect(game).TapWidget(building, "Prompt").Expect<FurnitureLevelUpUI>();
 }

@@ -11,7 +11,7 @@ public sealed record InstantUpgradeCost(
 {
     private const int GoldMessage = 1001;
     private const int DiamondsMessage = 1002;
-    private const int IntroMessage = 11062;
+    private const int IntroMessage = 540015;
     private const int SeparatorMessage = 11179;
     private const int ShortfallMessage = 11180;
     private const int QuestionMessage = 11181;

@@ -99,7 +99,7 @@ public sealed class RoomUIDetailNpcInfoAbilityAttributePanel
 
     public void DefChanged(int value) => Show(AbilityAttribute.DEF, value);
 
-    public void AtkSpeedChanged(float value) => Show(AbilityAttribute.AttackSpeed, value);
+    public void AtkSpeedChanged(float value) => Show(AbilityAttribute.AttackSpeed, value, Percent);
 
     public void SkillRateChanged(float value) => Show(AbilityAttribute.SkillRate, value, Percent);
 

@@ -76,7 +76,7 @@ public sealed class FurnitureSpeedUpUI : AUI<FurnitureSpeedUpUI, FurnitureSpeedU
             ShopCounter.OpenDiamonds();
     }
 
-    private void UseItem(FurnitureSpeedUpSlot slot, GameEntity item, int count)
+    public void UseItem(FurnitureSpeedUpSlot slot, GameEntity item, int count)
     {
         if (!item.IsEnabled())
             return;
