@@ -126,8 +126,14 @@ public sealed partial class ShopItemSlot : ItemSlot
         if (_style != GroupSlotType.MidUseStyle)
             return;
         ItemTexture.Texture = LoadTexture(TextureType.ShopItemIcon, Row.Pic);
-        // TODO(DungeonUtility.GetExploreMoney): for an item of the function GainExploreReward, show it for FunctionData1 hours.
-        _bigAmount.Text = MesUtility.AddComma(hull.NeedAmount);
+        var item =
+            hull.Type == GameEnum.TableSourceType.Item ? GameDataManagerEx.Instance.Find<ItemData>(hull.Nid) : null;
+        var isExploreTime = item?.Function == (byte)ItemEnum.ItemFunction.GainExploreReward;
+        _bigAmount.Text = MesUtility.AddComma(
+            isExploreTime
+                ? DungeonUtility.GetExploreMoney(item!.FunctionData1 * TimeSpan.SecondsPerHour)
+                : hull.NeedAmount
+        );
     }
 
     /// <summary>The small slots: a gift's contents, or the stack that the player already holds.</summary>
