@@ -53,6 +53,7 @@ public sealed class NpcJourneys
         {
             game.Allow(nameof(Code.Error_UpdateNpcGameDBFail));
             GameEntity? npc = null;
+            PlayerUtility.SubActionPoint(1);
             NpcModel.Inst.SendSpawnNpcRequest(1, result => npc = NpcUtility.AddInFactoryNpc(result.SpawnNpcs[0]));
             game.WaitUntil(() => npc != null, 5);
 
