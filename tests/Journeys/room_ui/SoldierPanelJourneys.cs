@@ -10,7 +10,7 @@ public sealed class SoldierPanelJourneys
     public void A_tapped_soldiers_panel_follows_its_gains_and_gives_the_hub_back() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            var soldier = game.Allow("common_Occ").CallSoldier();
+            var soldier = game.CallSoldier();
             var panel = RoomUI.Inst.GetInChildren<RoomUIDetailNpcInfoPanel>(includeInactive: true)!;
             var widget = soldier.roomUIWidget.value.CacheSceneObject;
             Select(game, soldier).Expect(soldier.name.value).Expect($"{soldier.BaseHp}").ExpectNo<LobbyUI>();
