@@ -72,8 +72,5 @@ public sealed class ExtendBar : CacheGobjTranComponent
         );
     }
 
-    private static void OpenStore()
-    {
-        // TODO(FurnitureStoreUI): open it on its tab Proc.
-    }
+    private static void OpenStore() => FurnitureStoreUI.OpenUI(new(FurnitureStoreUI.TabEnum.Proc));
 }

@@ -33,7 +33,7 @@ public sealed class ChooseUIEquipmentSlot : AChooseUISlot
     protected override void OpenDetail(GameEntity offer)
     {
         offer.AddSellPrice(_price);
-        // TODO(FurnitureStoreUIEquipmentDetail): open it with offer.
+        FurnitureStoreUIEquipmentDetail.OpenUI(new(offer));
     }
 }
 
@@ -56,7 +56,7 @@ public sealed class ChooseUIProcSlot : AChooseUISlot
     protected override void OpenDetail(GameEntity offer)
     {
         AddTeachers(offer, TeachesProcs);
-        // TODO(FurnitureStoreUIProcDetail): open it with offer and false.
+        FurnitureStoreUIProcDetail.OpenUI(new(offer, isSkill: false));
     }
 }
 
@@ -79,6 +79,6 @@ public sealed class ChooseUISkillSlot : AChooseUISlot
     protected override void OpenDetail(GameEntity offer)
     {
         AddTeachers(offer, TeachesSkills);
-        // TODO(FurnitureStoreUIProcDetail): open it with offer and true.
+        FurnitureStoreUIProcDetail.OpenUI(new(offer, isSkill: true));
     }
 }

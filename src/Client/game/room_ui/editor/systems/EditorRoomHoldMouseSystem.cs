@@ -61,10 +61,12 @@ public sealed class EditorRoomHoldMouseSystem(Contexts contexts) : ReactiveSyste
     private void Enter(GameEntity piece, FurnitureData row, int x, int y)
     {
         Screen?.DragingCan(RoomGridUtility.GetRoomFurniturePositionByXY(x, y, piece.furnitureSpriteName.value));
-        if (piece.IsRoad() && Game.editorRoomDragRoadData.SameLineXY != SameLineXY.NoneSame)
+        var isLine = piece.IsRoad() && Game.editorRoomDragRoadData.SameLineXY != SameLineXY.NoneSame;
+        if (isLine)
             PutRoad(x, y);
 
-        if (EditorRoomUtility.Fits(x, y, row))
+        // A line may end anywhere, and above all on the road that it joins.
+        if (isLine || EditorRoomUtility.Fits(x, y, row))
             Screen?.PutingSuccess(piece, x, y);
         else
             Screen?.PutingFail(piece);

@@ -1,0 +1,73 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class FurnitureStoreJourneys
+{
+    private const int GoldenSkillBook = 304;
+    private const int RareSword = 1521;
+    private const int EpicSword = 1531;
+    private const int LegendaryHelmet = 1141;
+    private const int Tavern = 1301;
+
+    [Fact]
+    public void The_store_counts_books_within_what_is_owned_and_lists_the_best_equipment_once()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player =>
+            {
+                player.Grant(Kind.Item, GoldenSkillBook, 2);
+                foreach (var id in new[] { LegendaryHelmet, RareSword, EpicSword })
+                    player.Grant(Kind.Equipment, id, 1);
+            });
+        journey.Play(game =>
+        {
+            FurnitureStoreUI.OpenUI(new(FurnitureStoreUI.TabEnum.Proc));
+            game.Tap("Skills").Expect("Legendary").Tap("Minus_golden").Shot("store_skills");
+            Assert.Equal("2", GoldenBooks());
+            game.Tap("Book_golden").Tap("Plus_golden").Tap("Book_golden");
+            Assert.Equal("0", GoldenBooks());
+            game.Hold("Book_golden", 1.2f)
+                .Expect<FurnitureStoreUIBookDetail>()
+                .Wait(0.5f)
+                .Shot("store_book")
+                .Escape()
+                .Wait(0.5f)
+                .Escape()
+                .ExpectNo<FurnitureStoreUI>();
+
+            FurnitureStoreUI.OpenUI(new(FurnitureStoreUI.TabEnum.Equipment));
+            game.Wait(0.3f).Shot("store_equipment");
+            var prices = FurnitureStoreUI
+                .Inst.GetInChildren<FurnitureStoreUIBagPanel>()!
+                .GetInChildren<Grid>()!
+                .GetAllInChildren<Label>()
+                .Select(label => label.Text);
+            Assert.Equal([PriceOf(EpicSword), PriceOf(LegendaryHelmet)], prices);
+
+            FurnitureStoreUIProcDetail.OpenUI(new(Offer(1011), isSkill: true));
+            game.Expect<FurnitureStoreUIProcDetail>().Wait(0.5f).Shot("store_skill");
+            Assert.Single(FurnitureStoreUIProcDetail.Inst.GetAllInChildren<FurnitureStoreUIFurnitureSlot>());
+            FurnitureStoreUIEquipmentDetail.OpenUI(new(Offer(RareSword)));
+            game.Expect<FurnitureStoreUIEquipmentDetail>().Wait(0.5f).Shot("store_sword").ExpectInStep();
+        });
+    }
+
+    private static string GoldenBooks() =>
+        FurnitureStoreUI.Inst.GetInChildren<FurnitureStoreUIMaterialSlot>()!.GetInChildren<Label>()!.Text;
+
+    private static string PriceOf(int id) =>
+        FormattableString.Invariant($"{GameDataManagerEx.Instance.Find<EquipmentData>(id)!.SellPrice}");
+
+    private static GameEntity Offer(int id)
+    {
+        var offer = Contexts.sharedInstance.game.CreateEntity();
+        offer.AddNid(id);
+        offer.AddFurnitureNids([Tavern, Tavern]);
+        return offer;
+    }
+}

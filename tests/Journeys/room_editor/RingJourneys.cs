@@ -1,0 +1,43 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class RingJourneys
+{
+    [Fact]
+    public void The_ring_leads_to_each_building_s_windows_and_the_hub_comes_back() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Skip(TimeSpan.FromMinutes(5))
+                .TapFurniture("Market")
+                .Wait(1)
+                .Shot("ring_market")
+                .Tap("Ring/Collect")
+                .ExpectInStep();
+            Assert.NotEmpty(game.Sent<TakeFurnitureResourceCommand>());
+            game.Tap("Ring/Details").Expect<FurnitureDetailUI>().Wait(0.5f).Escape().ExpectNo<FurnitureDetailUI>();
+            game.TapFurniture("Library")
+                .Wait(1)
+                .Tap("Ring/Research")
+                .Expect<TechnologyUI>()
+                .Wait(0.5f)
+                .Escape()
+                .ExpectNo<TechnologyUI>();
+            game.TapFurniture("Town Hall")
+                .Wait(1)
+                .Shot("ring_hall")
+                .Tap("Ring/Policies")
+                .Expect<PolicyUI>()
+                .Wait(0.5f)
+                .Escape()
+                .ExpectNo<PolicyUI>();
+            game.Tap("Ring/Upgrade")
+                .Expect<FurnitureLevelUpUI>()
+                .Wait(0.5f)
+                .Escape()
+                .ExpectNo<FurnitureLevelUpUI>()
+                .ExpectNo<LobbyUI>();
+            game.Escape().ExpectNo<EditorRoomUI>().Expect<LobbyUI>();
+        });
+}
