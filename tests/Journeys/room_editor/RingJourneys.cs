@@ -40,4 +40,31 @@ public sealed class RingJourneys
                 .ExpectNo<LobbyUI>();
             game.Escape().ExpectNo<EditorRoomUI>().Expect<LobbyUI>();
         });
+
+    [Fact]
+    public void An_upgrade_begun_from_the_ring_is_finished_there_for_the_diamonds_named()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.TapFurniture("Tavern")
+                .Wait(1)
+                .Tap("Ring/Upgrade")
+                .Wait(0.5f)
+                .Tap("upgradeByMoneyDep")
+                .Wait(1)
+                .Shot("ring_upgrading");
+            Assert.True(game.CanTap("Ring/SpeedUp"));
+
+            var diamonds = Contexts.sharedInstance.game.playerFreeDiamond.value;
+            var cost = FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(game.Furniture("Tavern"));
+            var left = diamonds.Value - cost;
+            game.Tap("Ring/FinishNow")
+                .Expect($"{cost} diamonds")
+                .Tap("Confirm")
+                .Expect<FurnitureLevelUpCompleteUI>()
+                .ExpectNo<EditorRoomUI>();
+            Assert.Equal(left, diamonds.Value);
+        });
+    }
 }
