@@ -25,7 +25,8 @@ public sealed class SocketTests : IDisposable
 
         Assert.Equal(expected, _kit.Guest());
         Assert.Equal("", Credentials.AutoLoginToken);
-        Assert.Empty(SceneObject.FindAllOfType<EngineMainThreadInvoker>());
+        // The socket's own thread reports the hang-up, so its dispatcher may go a few frames later.
+        Assert.True(_kit.Driver.RunUntil(() => SceneObject.FindAllOfType<EngineMainThreadInvoker>().Count == 0, 5));
     }
 
     [Theory]

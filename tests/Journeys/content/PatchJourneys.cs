@@ -50,7 +50,13 @@ public sealed class PatchJourneys
 
             for (var tap = 0; tap < DiagnosticsTaps; tap++)
                 game.Tap("counterBtn");
-            game.Tap("confirmBtn").Tap("Files").Expect("[new], current, ConfigEx, configex.pk").Shot("patch-details");
+            game.Tap("confirmBtn").Tap("Files");
+            // The file that is still to come may lie below the list's first page.
+            var files = SceneObject
+                .FindAllOfType<PageWrapContent>()
+                .First(list => list.GetInParent<PatchCheckUI>() is not null);
+            files.ShowDataIndex(files.DataCount - 1, PageWrapContentFindIndex.Side);
+            game.Expect("[new], current, ConfigEx, configex.pk").Shot("patch-details");
 
             game.Server.Content.Intercept = (_, bytes) => bytes;
             game.Escape().WaitUntil(() => !game.IsOpen<PatchUI>(), 60);
