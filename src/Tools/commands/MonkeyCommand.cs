@@ -1,0 +1,52 @@
+using System.CommandLine;
+using Tarnhollow.LocalServer;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>Lets a seeded run of random actions loose on the village, and says whether anything broke.</summary>
+internal sealed class MonkeyCommand : IToolCommand
+{
+    public System.CommandLine.Command Create()
+    {
+        var seed = new Option<int>("--seed") { Description = "The seed of the run.", DefaultValueFactory = _ => 1 };
+        var actions = new Option<int>("--actions")
+        {
+            Description = "How many actions to take.",
+            DefaultValueFactory = _ => 2000,
+        };
+        var account = new Option<string>("--account")
+        {
+            Description = "The account in content/accounts to start from.",
+            DefaultValueFactory = _ => AccountFixture.MidGame,
+        };
+        var command = new System.CommandLine.Command("monkey", "Take random actions and check that nothing breaks.")
+        {
+            seed,
+            actions,
+            account,
+        };
+        command.SetAction(arguments =>
+            Run(arguments.GetValue(seed), arguments.GetValue(actions), arguments.GetRequiredValue(account))
+        );
+        return command;
+    }
+
+    private static int Run(int seed, int actions, string account)
+    {
+        using var journey = Journey.Start(account);
+        journey.Seed = seed;
+        // About a tenth of a second an action, with waits for the server and the screens.
+        journey.LongestLaunch = TimeSpan.FromMinutes(5) + TimeSpan.FromSeconds(actions * 0.5);
+        try
+        {
+            journey.Play(game => Monkey.Play(game, seed, actions));
+        }
+        catch (JourneyException fault)
+        {
+            Console.Error.WriteLine(fault.Message);
+            return 1;
+        }
+        Console.WriteLine($"{actions} actions on seed {seed}: nothing broke, and the client agrees with the server.");
+        return 0;
+    }
+}

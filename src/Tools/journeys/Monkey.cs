@@ -1,0 +1,84 @@
+namespace Tarnhollow.Tools;
+
+/// <summary>
+/// A player with no plan: random taps on whatever can be tapped, taps on the village, drags, the back key and jumps of the
+/// clock, from a seed, so that a run that breaks something can be played again. Every so often, and at the end, the client's
+/// copy of the player must equal the server's.
+/// </summary>
+public static class Monkey
+{
+    /// <summary>How many actions pass between two comparisons with the server.</summary>
+    private const int ActionsPerComparison = 250;
+
+    /// <summary>Actions spent away from the village before the monkey is led back in.</summary>
+    private const int MostActionsOutside = 40;
+
+    private static readonly TimeSpan[] Jumps =
+    [
+        TimeSpan.FromSeconds(30),
+        TimeSpan.FromMinutes(5),
+        TimeSpan.FromHours(1),
+        TimeSpan.FromHours(9),
+    ];
+
+    /// <summary>Plays <paramref name="actions"/> actions; throws at the first fault, naming the action.</summary>
+    public static void Play(Game game, int seed, int actions)
+    {
+        var random = new Random(seed);
+        var outside = 0;
+        for (var action = 1; action <= actions; action++)
+        {
+            try
+            {
+                outside = IsInVillage() ? 0 : outside + 1;
+                if (outside > MostActionsOutside)
+                {
+                    game.EnterVillage();
+                    outside = 0;
+                }
+                Act(game, random);
+                if (action % ActionsPerComparison == 0)
+                    game.ExpectInStep();
+            }
+            catch (JourneyException fault)
+            {
+                throw new JourneyException($"Action {action} of seed {seed}: {fault.Message}");
+            }
+        }
+        game.Settle().ExpectInStep();
+    }
+
+    private static void Act(Game game, Random random)
+    {
+        var roll = random.Next(100);
+        if (roll < 55)
+            TapControl(game, random);
+        else if (roll < 75)
+            game.TapAt(RandomPoint(random));
+        else if (roll < 85)
+            game.Drag(RandomPoint(random), RandomPoint(random));
+        else if (roll < 97)
+            game.Escape();
+        else
+            game.Skip(Jumps[random.Next(Jumps.Length)]);
+    }
+
+    /// <summary>Taps one of the controls that a tap would reach now, or anywhere when there is none.</summary>
+    private static void TapControl(Game game, Random random)
+    {
+        var reachable = new List<Vector2>();
+        foreach (var collider in SceneObject.FindAllOfType<Collider>())
+        {
+            if (collider.SceneObject.Layer != Layers.UI || Driver.ScreenPointOf(collider.SceneObject) is not { } point)
+                continue;
+            if (UiPointer.HitAt(point) == collider)
+                reachable.Add(point);
+        }
+        game.TapAt(reachable.Count > 0 ? reachable[random.Next(reachable.Count)] : RandomPoint(random));
+    }
+
+    private static bool IsInVillage() => SceneManager.Inst is { NowAtMainTown: true, LoadingScene: false };
+
+    private static Vector2 RandomPoint(Random random) =>
+        new(random.NextSingle() * Display.Size.X, random.NextSingle() * Display.Size.Y);
+}
