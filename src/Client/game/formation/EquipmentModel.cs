@@ -10,7 +10,7 @@ public sealed class EquipmentModel : BaseModel<EquipmentModel>
     public override void OnEnterGame(EnterGameResult result)
     {
         ClientUpdateEquipments(result);
-        // TODO(EquipmentUtility.SetSmithyPrompt): call it with result.Equipments.
+        EquipmentUtility.SetSmithyPrompt(result.Equipments);
         CreateAllEquipmentEntities();
     }
 

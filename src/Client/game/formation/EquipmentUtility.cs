@@ -119,7 +119,7 @@ public static partial class EquipmentUtility
     {
         GameSaveManager.Inst.SetNewItemPrompt(GameEnum.TableSourceType.Equipment, record.Id);
         EquipmentModel.Inst.ClientUpdateEquipment(record);
-        // TODO(EquipmentUtility.CheckSmithyPrompt): call it.
+        CheckSmithyPrompt();
     }
 
     /// <summary>Works out again the best owned piece of this piece's class and part. Among equals the recorded one stays.</summary>

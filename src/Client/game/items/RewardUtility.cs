@@ -32,7 +32,7 @@ public static class RewardUtility
         rewards.ForEach(Receive);
         ReceiveNpcs(npcs, endsInNpc: npcs.Count > 0 && rewardBaseList[^1].Npc == npcs[^1]);
         FormationUtility.CheckAndTurnFormationItem(rewardBaseList);
-        // TODO(EquipmentUtility.SetSmithyPrompt): call it with rewardBaseList.
+        EquipmentUtility.SetSmithyPrompt(rewardBaseList);
     }
 
     public static ItemFullHull? ChangeRewardToItemHull(RewardBase reward)

@@ -271,7 +271,11 @@ public sealed partial class FurnitureModel
             PolicyModel.Inst.SendGetPlayerPolicyDataRequest(null);
         else if (furniture.furnitureClass.value == FurnitureClass.NewTechnology)
             TechnologyModel.Inst.SendGetPlayerTechnologyDataRequest(TechnologyModel.AllClasses, null);
-        // TODO(EquipmentUtility.CheckSmithyPrompt): when it is Equipment and Game.hasHighestEquipments, set the smithy prompt for every occupation (an empty list) and check it.
+        else if (furniture.furnitureClass.value == FurnitureClass.Equipment && Game.hasHighestEquipments)
+        {
+            EquipmentUtility.SetSmithyPrompt();
+            EquipmentUtility.CheckSmithyPrompt();
+        }
     }
 
     /// <summary>An upgrade restarts production, so what is stored is collected first; it goes ahead even if that fails.</summary>

@@ -90,7 +90,7 @@ public sealed class NotifyCreateFurnitureViewSystem(Contexts contexts) : Reactiv
 
         foreach (var piece in entities)
             Build(piece, _templateGo);
-        // TODO(EquipmentUtility.CheckSmithyPrompt): call it.
+        EquipmentUtility.CheckSmithyPrompt();
     }
 
     private static void Bind(GameEntity piece, SceneObject view)
