@@ -8,6 +8,8 @@ namespace Tarnhollow;
 public sealed partial class ShopItemSlot
 {
     private const float EffectSeconds = 1;
+    private const int AskToBuyMessage = 590008;
+    private const int BuyMessage = 24772;
 
     /// <summary>Takes all taps while a purchase is under way.</summary>
     [FromTemplate]
@@ -48,7 +50,7 @@ public sealed partial class ShopItemSlot
 
         static void OpenEditor()
         {
-            // TODO(EditorRoomUI): open it with Param(NormalIconOpen).
+            EditorRoomUI.OpenOverVillage(EditorRoomUI.EditorRoomOpenMode.NormalIconOpen);
             ShopUI.Close();
             BuyShopFurnitureUI.Close();
         }
@@ -59,8 +61,36 @@ public sealed partial class ShopItemSlot
         // TODO(ItemDetailInfoUI): with playerItem open it with Param(playerItem, UpdateSlot, 100); for a GiftBox open ShowRewardUI
         // with Param(BuyShopEntity, buyShopItem); for anything but furniture open it with Param(BuyShopEntity, buyShopItem, 70).
         if (Row.Sells == TableSourceType.Furniture)
+        {
             FurnitureDetailUI.OpenUI(new(BuyShopEntity, buyShopItem));
+            return;
+        }
+        if (playerItem is not null)
+        {
+            UseItem(playerItem, playerItem.amount.value);
+            return;
+        }
+        if (ShopUtility.GetShopBuyFrequency(BuyShopEntity) < 1)
+            return;
+        if (!buyShopItem.CheckMoneyCanBuy(1))
+        {
+            buyShopItem.ShowNotEnough();
+            return;
+        }
+        // Until the detail screen can sell, the tile asks in a line what it would show there.
+        var price =
+            Row.PaidIn == MoneyCurrencyEnum.Cash
+                ? ShopModel.Inst.GetProductPrice(BuyShopEntity.shopDataProductID.value)
+                : $"{MesUtility.AddComma(Row.Quantity1)} {ShopUtility.GetCurrencyName(Row.PaidIn)}";
+        Alert.Ask(
+            MesUtility.GetMes(AskToBuyMessage, MesUtility.GetMes(Row.Name), price),
+            () => buyShopItem.Buy(1),
+            yes: MesUtility.GetMes(BuyMessage)
+        );
     }
+
+    private void UseItem(GameEntity item, int count) =>
+        UseItemFunction.ShowRefusal(useItemFunction.UseItem(item, count, UseItemEnd));
 
     private void StartBuy() => ShopBuyMask.SetActive(true);
 
@@ -98,7 +128,7 @@ public sealed partial class ShopItemSlot
         }
 
         if (_style == GroupSlotType.MidUseStyle && ShopUtility.GetShopItem(BuyShopEntity) is { } item)
-            UseItemFunction.ShowRefusal(useItemFunction.UseItem(item, item.amount.value, UseItemEnd));
+            UseItem(item, item.amount.value);
         else
             ShopUtility.ShowReceived(rewards);
         UpdateSlot();

@@ -1,0 +1,92 @@
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys;
+
+public sealed class ShopJourneys
+{
+    [Fact]
+    public void A_jump_button_scrolls_to_its_group_and_a_daily_good_returns_the_next_day()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Wait(1);
+            game.Tap("Gold").Wait(1.5f).Shot("shop-gold");
+            Assert.True(Part(TileOf("Heap of Gold"), "Card").Get<Widget>()!.IsVisible);
+            Assert.Equal("Gold", SelectedJump());
+
+            game.Tap("Today").Wait(1.5f);
+            Assert.Equal("Today", SelectedJump());
+            game.Tap(Part(TileOf("Hearty Stew"), "Price"))
+                .Expect("Buy Hearty Stew for 1,200 Gold?")
+                .Tap("Buy")
+                .Expect("Sold out")
+                .Wait(1.2f)
+                .Shot("shop-sold-out");
+            Assert.Equal(120000 - 1200, game.OnServer(player => player.Data.Money));
+            Assert.True(Part(TileOf("Hearty Stew"), "SoldOut").ActiveSelf);
+            game.Escape();
+        });
+        journey
+            .Later(TimeSpan.FromDays(1))
+            .Play(game =>
+            {
+                game.Tap("Shop").Tap("Today").Wait(1.5f);
+                Assert.False(Part(TileOf("Hearty Stew"), "SoldOut").ActiveSelf);
+            });
+    }
+
+    [Fact]
+    public void Too_few_diamonds_lead_to_the_alert_and_on_to_the_diamonds()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => player.Pay(Currency.Diamond, player.Data.FreeDiamond - 5));
+        journey.Play(game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Tap("Supplies").Wait(1.5f);
+            game.Tap(Part(TileOf("Training Writ"), "Price")).Expect<AlertUI>().Shot("shop-too-few-diamonds");
+            game.Expect("You do not have enough diamonds").Tap("Yes").ExpectNo<AlertUI>().Wait(1.5f);
+            Assert.Equal("Diamonds", SelectedJump());
+            Assert.Empty(game.Sent<StorePurchaseCommand>());
+        });
+    }
+
+    [Fact]
+    public void Bought_furniture_opens_the_editor()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("Shop").Tap("Buildings").Wait(1);
+            game.Tap(Part(TileOf("Tavern"), "Price"))
+                .Expect<FurnitureDetailUI>()
+                .Tap("Buy")
+                .Expect<EditorRoomUI>()
+                .ExpectNo<ShopUI>()
+                .Wait(0.5f)
+                .Shot("shop-placing");
+            Assert.Single(game.Sent<StorePurchaseCommand>());
+        });
+    }
+
+    private static SceneObject TileOf(string name) =>
+        ShopUI
+            .Inst.GetAllInChildren<ShopItemSlot>()
+            .First(tile =>
+                tile.SceneObject.ActiveInHierarchy
+                && tile.Transform.Find("Name")?.SceneObject.Get<Label>()?.Text == name
+            )
+            .SceneObject;
+
+    private static SceneObject Part(SceneObject tile, string name) => tile.Transform.Find(name)!.SceneObject;
+
+    private static string SelectedJump() =>
+        ShopUI
+            .Inst.GetAllInChildren<ShopJumpBtnSlot>()
+            .Single(button => button.SceneObject.ActiveInHierarchy && button.snapshotTool.deployName == "MouseDown")
+            .GetInChildren<Label>()!
+            .Text;
+}
