@@ -57,5 +57,6 @@ public interface IKeeper
 
 /// <summary>Something that the player did and that missions may count.</summary>
 /// <param name="Deed">A mission function type or a battle-pass mission type.</param>
+/// <param name="Amount">How many, or for the types that keep a reached value (a stage, a level, a star), that value.</param>
 /// <param name="Subject">What it was done to, for the missions that ask: an item id, a furniture type.</param>
 public readonly record struct Progress(Enum Deed, int Amount, int Subject);

@@ -56,7 +56,7 @@ public sealed class FormationFeature : ServerFeature
         if (formation.Level >= FormationRules.TopLevel)
             (formation.Id, formation.Level) = (row.transform, 0);
         formation.Level++;
-        player.Report(MissionEnum.MissionFunctionType.SkillLevelUp, subject: row.Group);
+        player.Report(MissionEnum.MissionFunctionType.SkillLevelUp, formation.Level, row.Group);
         return new() { FormationData = formation };
     }
 

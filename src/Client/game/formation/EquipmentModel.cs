@@ -96,7 +96,8 @@ public sealed class EquipmentModel : BaseModel<EquipmentModel>
 
     private static void OnComposed(int compositions, Dictionary<int, int> consumed, List<RewardBase> products)
     {
-        // TODO(MissionUtility.AddMissionReachCount): MixEquipments, then MixEquipmentTotal, each by compositions.
+        MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.MixEquipments, compositions);
+        MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.MixEquipmentTotal, compositions);
         if (products.Count == 0)
             return;
         foreach (var (id, count) in consumed)

@@ -112,7 +112,7 @@ public sealed class FormationModel : BaseModel<FormationModel>
         if (raised?.NpcGroupDataRow(Tables) is { } row)
             FormationUtility.TurnFormationInto(formation, row, raised.Level);
         ClientUpdateFormation(raised);
-        // TODO(MissionUtility.AddMissionReachCount): count 1 of SkillLevelUp with formation.group.value, then
-        // SetMissionReachCount_HaveKFormationNLevel.
+        MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.SkillLevelUp, 1, formation.group.value);
+        MissionUtility.SetMissionReachCount_HaveKFormationNLevel();
     }
 }

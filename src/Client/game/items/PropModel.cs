@@ -169,7 +169,7 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
     private static void Spend(int nid, int amount)
     {
         ItemUtility.ConsumeItem(nid, -amount);
-        // TODO(MissionUtility.AddMissionReachCount): count UseItem by amount, with nid as the subject.
+        MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.UseItem, amount, nid);
     }
 
     private static void HandOver(ItemPackType sellType, GameEntity entity)

@@ -96,7 +96,7 @@ public sealed partial class NpcModel
         {
             TarnAnalyticsModel.Inst.NpcStarUpSend(group, UseType.Up);
             Consume(GameDefine.STAR_UP_EXP_CARD_ITEM_ID, expAmount);
-            // TODO(MissionUtility.SetMissionReachCount_NpcPowerUp): call it with group and record.NpcStar.
+            MissionUtility.SetMissionReachCount_NpcPowerUp(group, record.NpcStar);
             Count(Mission.NpcPowerUpTimes, 1, group);
             Count(Mission.NpcPowerUpTotal);
         }
@@ -113,7 +113,7 @@ public sealed partial class NpcModel
         {
             TarnAnalyticsModel.Inst.NpcQualityUpSend(before.NpcGroup, UseType.Up);
             Consume(before.NextQualityItemID, before.NextQualityItemCount);
-            // TODO(MissionUtility.SetMissionReachCount_NpcRankUp): call it with before.NpcGroup and record.OccupationValueDataRow.Quality.
+            MissionUtility.SetMissionReachCount_NpcRankUp(before.NpcGroup, record.OccupationValueDataRow?.Quality ?? 0);
             Count(Mission.NpcRankUpTimes, 1, before.NpcGroup);
         }
     }

@@ -155,10 +155,8 @@ public sealed partial class NpcModel : BaseModel<NpcModel>
     private static GameEntity? NpcOfKey(string key) =>
         long.TryParse(key, out var guid) ? NpcUtility.GetNpcEntityByGuid(guid) : null;
 
-    private static void Count(MissionEnum.MissionFunctionType deed, int amount = 1, int subject = 0)
-    {
-        // TODO(MissionUtility.AddMissionReachCount): call it with these arguments in place of this method.
-    }
+    private static void Count(MissionEnum.MissionFunctionType deed, int amount = 1, int subject = 0) =>
+        MissionUtility.AddMissionReachCount(deed, amount, subject);
 
     private static void Count(BattlePassMissionEnum.BattlePassMissionType deed, int amount = 1)
     {

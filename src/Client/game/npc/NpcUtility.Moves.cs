@@ -43,7 +43,12 @@ public static partial class NpcUtility
 
     public static void CountArrival(GameEntity? npc)
     {
-        // TODO(MissionUtility.AddMissionReachCount): for an npc with an occupation, SpawnNpcByClass, 1, (int)its Occupation.
+        if (npc.IsEnabled() && npc.hasOccupation)
+            MissionUtility.AddMissionReachCount(
+                MissionEnum.MissionFunctionType.SpawnNpcByClass,
+                1,
+                (int)npc.occupation.value
+            );
     }
 
     /// <summary>Takes NPCs that have reached the castle, and those they lead, out of view and reports them.</summary>

@@ -101,7 +101,13 @@ public static partial class PlayerUtility
             masks[title.Quality] = ToolFunction.TitleCollection.UpdateTitleCollectionValue(title, masks[title.Quality]);
 
         // TODO(BattlePassUtility): for a title.Quality above 0, add 1 to the GetGreenTitle count.
-        // TODO(MissionUtility): for a title.Quality above 0, add 1 to GetOverGreenTitle; for 2, also to GetBlueTitle and GetBlueTitleTotal.
+        if (title.Quality > 0)
+            MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.GetOverGreenTitle, 1);
+        if (title.Quality == (int)NpcEnum.NpcTitleQuality.Blue)
+        {
+            MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.GetBlueTitle, 1);
+            MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.GetBlueTitleTotal, 1);
+        }
     }
 
     public static DailySigninDataBase? GetDaySingInData(int tableId) =>

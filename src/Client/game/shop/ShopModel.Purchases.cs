@@ -60,8 +60,10 @@ public sealed partial class ShopModel
         UpdataFurnitureShopLimit(shop, upRed: false);
         if (row.Quantity1 == 0)
             UpdataShopHaveFreeItem();
-        // TODO(MissionUtility.AddMissionReachCount): when row.MissionCount is not 0, count (BoughtItems, 1, row.MissionCount), and
-        // BattlePassUtility.AddMissionReachCount(BoughtItems, 1).
+        if (row.MissionCount == 0)
+            return;
+        MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.BoughtItems, 1, row.MissionCount);
+        // TODO(BattlePassUtility.AddMissionReachCount): count BoughtItems by 1.
     }
 
     /// <summary>The pass and the builder are no rewards, so their owners have to ask what changed.</summary>

@@ -70,7 +70,7 @@ public sealed partial class DungeonModel
     {
         RewardUtility.ReceiveReward(rewards);
         // TODO(BattlePassUtility.AddMissionReachCount): count 1 of GetExploreReward.
-        // TODO(MissionUtility.AddMissionReachCount): count 1 of GetExploreReward.
+        MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.GetExploreReward, 1);
     }
 
     private static void SpendSpeedUp()

@@ -63,7 +63,8 @@ public sealed class TechnologyModel : BaseModel<TechnologyModel>
                 }
                 // Known at once, so that a failed download does not leave the research looking unfinished.
                 Finish(result);
-                // TODO(MissionUtility.AddMissionReachCount): count ResearchTechnology by 1, then TechnologyLevelUpTotal by 1.
+                MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.ResearchTechnology, 1);
+                MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.TechnologyLevelUpTotal, 1);
                 if (getAllTechData)
                     DownloadThen(() => callBack?.Invoke(true));
                 else

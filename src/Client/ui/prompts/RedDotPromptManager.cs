@@ -132,8 +132,8 @@ public static class RedDotPromptManager
 
     private static int Dot(bool shown) => shown ? 1 : 0;
 
-    // TODO(MissionUtility.CheckMissionComplete): its answer for each of MissionUtility.GetMissionEntities(type), unsorted.
-    private static List<bool> Completions(MissionType type) => [];
+    private static List<bool> Completions(MissionType type) =>
+        MissionUtility.GetMissionEntities(type, isSort: false).ConvertAll(MissionUtility.CheckMissionComplete);
 
     private static long FurnitureLastLook() => SaveUtility.GetRedPointTime(SaveUtility.RedPointType.FurnitureRedPoint);
 

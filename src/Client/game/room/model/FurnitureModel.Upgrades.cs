@@ -167,8 +167,13 @@ public sealed partial class FurnitureModel
             SetFurnitureLandObjects(force: false, null);
         FurnitureUtility.DelayRefreshFurnitureRangeValueEffect(RangeRefreshDelay);
         FurnitureUtility.SetFurnitureCollectionEnable(furniture, furniture.IsPlaced(), initValue: true);
-        // TODO(MissionUtility): count 1 for FurnitureLevelUp with furniture.furnitureType.value, then 1 for FurnitureLevelUpTotal, then
-        // SetMissionReachCount_HaveKFurnitureNLevel().
+        MissionUtility.AddMissionReachCount(
+            MissionEnum.MissionFunctionType.FurnitureLevelUp,
+            1,
+            furniture.furnitureType.value
+        );
+        MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.FurnitureLevelUpTotal, 1);
+        MissionUtility.SetMissionReachCount_HaveKFurnitureNLevel();
     }
 
     public void SendFunitureSpeedUpByItemRequest(GameEntity? furniture, int itemId, int amount, Action<bool>? callback)

@@ -83,8 +83,13 @@ public sealed class GachaModel : BaseModel<GachaModel>
             ItemUtility.ConsumeItem(tickets.nid.value, -type.Draws);
         if (type == GaChaType.AdvancedGacha_Once)
             TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.Gacha_FocusHighGachaOnceButton);
-        // TODO(MissionUtility.AddMissionReachCount): count type.Draws of AdvanceGaCha if type.IsAdvanced, else of NormalGaCha, and
-        // then the same with BattlePassUtility.AddMissionReachCount.
+        MissionUtility.AddMissionReachCount(
+            type.IsAdvanced
+                ? MissionEnum.MissionFunctionType.AdvanceGaCha
+                : MissionEnum.MissionFunctionType.NormalGaCha,
+            type.Draws
+        );
+        // TODO(BattlePassUtility.AddMissionReachCount): count type.Draws of AdvanceGaCha if type.IsAdvanced, else of NormalGaCha.
         RewardUtility.ReceiveReward(result.ExtraRewards);
         RewardUtility.ReceiveReward(result.GachaRewards);
         result.FirstThreeNpcs.ForEach(JoinQueue);

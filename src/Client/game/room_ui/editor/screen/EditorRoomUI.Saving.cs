@@ -68,7 +68,7 @@ public sealed partial class EditorRoomUI
             return;
         }
 
-        // TODO(MissionUtility.SetMissionReachCount_PlaceFurniture): call it.
+        MissionUtility.SetMissionReachCount_PlaceFurniture();
         TutorialManager.Inst.PlaceFurnitureExecuteTutorial();
     }
 
