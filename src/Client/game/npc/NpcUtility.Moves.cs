@@ -47,7 +47,7 @@ public static partial class NpcUtility
             MissionUtility.AddMissionReachCount(
                 MissionEnum.MissionFunctionType.SpawnNpcByClass,
                 1,
-                (int)npc.occupation.value
+                (int)npc.occupation.Occupation
             );
     }
 
