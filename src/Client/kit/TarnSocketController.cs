@@ -29,6 +29,7 @@ public sealed class TarnSocketController : GSServiceController.ICallback
     public AnnounceConfig loginAfterAnnounceConfig { get; private set; } = null!;
     public MarqueeConfig marquee { get; private set; } = null!;
     public GSServiceController? gSService { get; private set; }
+    public MailConfig? mailConfig { get; private set; }
     public TarnPushNotificationAPI notifyAPI { get; private set; } = null!;
 
     public void InitNotifyAPI() => notifyAPI ??= new TarnPushNotificationAPI();
@@ -65,7 +66,8 @@ public sealed class TarnSocketController : GSServiceController.ICallback
             PlayerSession.LoginServerNumber,
             provider
         );
-        // TODO(MailConfig): add the property mailConfig, and set it here, every time, to new MailConfig(provider, manager, FirebaseConfig.ServerHost, FirebaseConfig.ServerPort).
+        mailConfig?.dispose();
+        mailConfig = new MailConfig(provider, manager, FirebaseConfig.ServerHost, FirebaseConfig.ServerPort);
         gSService?.dispose();
         gSService = null;
     }
@@ -118,5 +120,6 @@ public sealed class TarnSocketController : GSServiceController.ICallback
         m_ServerListConfig?.dispose();
         marquee?.dispose();
         gSService?.dispose();
+        mailConfig?.dispose();
     }
 }

@@ -97,7 +97,7 @@ public sealed partial class GameSceneECSController
 
         systems.Add(new Kit.GameMarqueeSystem());
 
-        // TODO(GameMailSystem)
+        systems.Add(new GameMailSystem(contexts));
 
         return systems;
     }

@@ -133,7 +133,8 @@ public sealed class PlayerSettinfPanel : GameSettingPanel
 
     private static void ShowGiftAnswer(eRedeemCodeError answer)
     {
-        // TODO(MailConfig.CallUpdataMail): on Success, first call it on GameSystem.Inst.socketController.mailConfig.
+        if (answer == eRedeemCodeError.Success)
+            GameSystem.Inst.socketController.mailConfig?.CallUpdataMail();
         Alert.Show(MesUtility.GetMes(GetResMes(answer)), caption: MesUtility.GetMes(ConfirmMessage));
     }
 

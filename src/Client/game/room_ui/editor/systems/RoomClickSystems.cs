@@ -5,7 +5,7 @@ public sealed class NotifyRoomOptionClickSystem(Contexts contexts) : ReactiveSys
 {
     public static void OpenLetters()
     {
-        // TODO(LetterUI): open it, and give it to SetMailUI of the socket controller's mail configuration.
+        LetterUI.OpenLetters();
         RedDotPromptManager.SetNewMail(false);
         if (LobbyUI.HadInstance)
             LobbyUI.Inst.SetMailRed(false);

@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Text;
+using Tarnhollow.Kit;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// Keeps the kit's mail on this device, for each account: a file for each mail, a list of their ids and the id of the
+/// newest mail fetched. The account id comes from the server, so a name that could lead out of the folder is never used.
+/// </summary>
+public static class MailPersistence
+{
+    public static string GetSaveLocalFolderPath() =>
+        Path.Combine(
+            App.DataFolder,
+            "SaveData",
+            PlayerSession.LoginServerNumber.ToString(CultureInfo.InvariantCulture)
+        );
+
+    public static string makeEmailFilePath(string szAccountID, string szEmailID) =>
+        Path.Combine(GetSaveLocalFolderPath(), $"{szAccountID}_{szEmailID}.mail");
+
+    public static string makeMailListFilePath(string szAccountID) =>
+        Path.Combine(GetSaveLocalFolderPath(), szAccountID + ".maillist");
+
+    public static string makeLastIDPath(string szAccountID) =>
+        Path.Combine(GetSaveLocalFolderPath(), szAccountID + ".lmailid");
+
+    public static void saveSingleMail(string szAccountID, Mail? mail)
+    {
+        if (mail is null || !IsUsable(szAccountID))
+            return;
+        var id = Id(mail.getID());
+        try
+        {
+            Directory.CreateDirectory(GetSaveLocalFolderPath());
+            File.WriteAllText(makeEmailFilePath(szAccountID, id), KitJson.Write(mail));
+            appendMailID(szAccountID, id);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("MailPersistence.saveSingleMail() error:" + error.Message);
+        }
+    }
+
+    public static void saveMail(string szAccountID, List<Mail>? listMail) =>
+        listMail?.ForEach(mail => saveSingleMail(szAccountID, mail));
+
+    public static void deleteSingleMail(string szAccountID, long lID)
+    {
+        if (!IsUsable(szAccountID))
+            return;
+        try
+        {
+            var path = makeEmailFilePath(szAccountID, Id(lID));
+            if (File.Exists(path))
+                File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("MailPersistence.deleteSingleMail() error:" + error.Message);
+        }
+    }
+
+    /// <summary>Null when the file is missing or unreadable.</summary>
+    public static Mail? loadSingleMail(string szAccountID, string szMailID)
+    {
+        // A line of the list is only ever an id that this class wrote.
+        if (!IsUsable(szAccountID) || !long.TryParse(szMailID, CultureInfo.InvariantCulture, out _))
+            return null;
+        var path = makeEmailFilePath(szAccountID, szMailID);
+        if (!File.Exists(path))
+            return null;
+        try
+        {
+            if (KitJson.Read<Mail>(File.ReadAllText(path)) is { } mail)
+                return mail;
+            Log.Error("MailPersistence.loadSingleMail() error:" + path + " is not a mail");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("MailPersistence.loadSingleMail() error:" + error.Message);
+        }
+        return null;
+    }
+
+    /// <summary>The saved mails in list order; the list is rewritten without repeats and without ids whose file is gone.</summary>
+    public static List<Mail> load(string szAccountID)
+    {
+        var mails = new List<Mail>();
+        if (!IsUsable(szAccountID))
+            return mails;
+        try
+        {
+            var kept = new List<string>();
+            foreach (var line in File.ReadAllLines(makeMailListFilePath(szAccountID)))
+            {
+                if (kept.Contains(line) || loadSingleMail(szAccountID, line) is not { } mail)
+                    continue;
+                kept.Add(line);
+                mails.Add(mail);
+            }
+            saveMailIDList(szAccountID, kept);
+            return mails;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Info("Local not Mail MailPersistence.load() error:" + error.Message);
+            return [];
+        }
+    }
+
+    public static void appendMailID(string szAccountID, string szMailID) =>
+        File.AppendAllText(makeMailListFilePath(szAccountID), szMailID + "\n", new UTF8Encoding(false));
+
+    public static void saveMailIDList(string szAccountID, List<string> listMailID) =>
+        File.WriteAllText(
+            makeMailListFilePath(szAccountID),
+            string.Concat(listMailID.Select(id => id + "\n")),
+            new UTF8Encoding(false)
+        );
+
+    public static void saveLastMailID(string szAccountID, long lLastMailID)
+    {
+        if (IsUsable(szAccountID))
+            CacheFiles.TryWriteText(makeLastIDPath(szAccountID), Id(lLastMailID));
+    }
+
+    /// <summary>0 when the file is missing or unreadable.</summary>
+    public static long loadLastMailID(string szAccountID) =>
+        IsUsable(szAccountID)
+        && long.TryParse(
+            CacheFiles.TryReadText(makeLastIDPath(szAccountID)),
+            CultureInfo.InvariantCulture,
+            out var last
+        )
+            ? last
+            : 0;
+
+    private static bool IsUsable(string szAccountID)
+    {
+        if (CacheFiles.IsPlainName(szAccountID))
+            return true;
+        Log.Warning("The mail of an account whose id is no plain file name is not kept.");
+        return false;
+    }
+
+    private static string Id(long id) => id.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,254 @@
+using Tarnhollow.Kit;
+using ITimer = Tarnhollow.Kit.ITimer;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// The kit's mailbox on this device, one for the whole run: it loads the saved mail, learns what became of it, fetches
+/// the newer mail every ten minutes and on demand, and serves the mail screen.
+/// </summary>
+public sealed class MailSystem
+{
+    public const float MARQUEE_QUERY_PERIOD_SEC = 600.0f;
+
+    private static MailSystem? s_Instance;
+
+    private long m_lLastID;
+    private List<MailCategory> m_listCategory = [];
+    private readonly Dictionary<byte, OrderedDictionary<long, Mail>> m_dictMailList = [];
+    private bool m_bInitialized;
+    private DelegateInitializeResult? m_funcInitCallback;
+    private IMailCategoryProvider? m_CategoryProvider;
+    private IAccountProvider? m_AccountProvider;
+    private IMailIOProxy? m_MailProxy;
+    private ITimer? m_Timer;
+
+    public enum EInitializeResult
+    {
+        QueryCategoryFailed = -1,
+        Succeed = 0,
+    }
+
+    public delegate void DelegateInitializeResult(EInitializeResult result);
+    public delegate void DelegateQueryMailResult(byte btDisplayType, long lLastID, List<Mail> listMail);
+    public delegate void DelegateClaimMailResult(bool bSucceed, byte btClaimType, List<long> listClaimID);
+    public delegate void DelegateDeleteMailResult(bool bSucceed, byte btDelType, List<long> listDelMailID);
+
+    public static MailSystem getInstance() => s_Instance ??= new MailSystem();
+
+    public bool isInitialized() => m_bInitialized;
+
+    public List<MailCategory> getCategories() => m_listCategory;
+
+    public void initialize(
+        IMailCategoryProvider? categoryProvider,
+        IAccountProvider accountProvider,
+        IMailIOProxy mailProxy,
+        ITimer timer,
+        DelegateInitializeResult funcCallback
+    )
+    {
+        m_Timer = timer;
+        m_funcInitCallback = funcCallback;
+        if (m_bInitialized)
+        {
+            funcCallback(EInitializeResult.Succeed);
+            return;
+        }
+        m_CategoryProvider = categoryProvider;
+        m_AccountProvider = accountProvider;
+        m_MailProxy = mailProxy;
+        m_CategoryProvider?.queryCategory(onQueryCategoryResult);
+    }
+
+    /// <summary>
+    /// A later sign-in: the new account speaks through a new transport. Its own saved mail replaces what the last
+    /// account left in the cache, or the screen would go on listing another player's letters.
+    /// </summary>
+    public void SetAccountProvider(IMailIOProxy mailProxy, IAccountProvider accountProvider)
+    {
+        m_MailProxy = mailProxy;
+        m_AccountProvider = accountProvider;
+        if (m_bInitialized)
+            loadMailFromLocal();
+    }
+
+    public void start() =>
+        checkMailList(() => m_Timer?.start(MARQUEE_QUERY_PERIOD_SEC, bRepeating: true, bStartNow: true, null, onTick));
+
+    /// <summary>Stops asking until the next <see cref="start"/>, when the account that asked has gone.</summary>
+    public void stop() => m_Timer?.stop();
+
+    public void queryNewMail(byte btType, long lLastDisplayID, DelegateQueryMailResult? funcResult)
+    {
+        if (m_MailProxy is null)
+            return;
+        m_MailProxy.query(m_lLastID, (lLastID, listMail) =>
+        {
+            if (listMail.Count > 0)
+                RedDotPromptManager.SetNewMail(true);
+            m_lLastID = lLastID;
+            var deleted = listMail.FindAll(mail => mail.isNeedDelelt());
+            listMail.RemoveAll(mail => mail.isNeedDelelt());
+            listMail.ForEach(addMail);
+            var deletedIds = deleted.ConvertAll(mail => mail.getID());
+            for (byte type = 0; type <= 2; type++)
+                deleteLocalMail(type, deletedIds);
+            var account = AccountID();
+            MailPersistence.saveMail(account, listMail);
+            MailPersistence.saveLastMailID(account, m_lLastID);
+            var (displayId, shown) = filterEmail(btType, lLastDisplayID);
+            funcResult?.Invoke(btType, displayId, shown);
+        });
+    }
+
+    public OrderedDictionary<long, Mail>? getMailList(byte btType) => m_dictMailList.GetValueOrDefault(btType);
+
+    public Mail? getMail(byte btType, long lMailID) => getMailList(btType)?.GetValueOrDefault(lMailID);
+
+    public void setMailRead(byte btType, long lMailID)
+    {
+        if (getMail(btType, lMailID) is not { } mail || mail.isRead())
+            return;
+        mail.setRead(true);
+        MailPersistence.saveSingleMail(AccountID(), mail);
+    }
+
+    public void claimMail(byte btType, List<long> listMailID, DelegateClaimMailResult funcCallback)
+    {
+        var kept = filterNotClaimedMail(btType, listMailID);
+        if (kept.Count == 0)
+        {
+            funcCallback(true, btType, kept);
+            return;
+        }
+        m_MailProxy?.claimMail(btType, kept, (bSucceed, answeredType, answeredIds) =>
+        {
+            if (bSucceed)
+                setLocalMailClaimed(answeredType, answeredIds);
+            funcCallback(bSucceed, answeredType, answeredIds);
+        });
+    }
+
+    public void deleteMail(byte btType, List<long> listMailID, DelegateDeleteMailResult funcCallback) =>
+        m_MailProxy?.deleteMail(btType, listMailID, (bSucceed, answeredType, answeredIds) =>
+        {
+            if (bSucceed)
+                deleteLocalMail(btType, listMailID);
+            funcCallback(bSucceed, answeredType, answeredIds);
+        });
+
+    public void checkMailList(Action action)
+    {
+        var ids = GetLoadMailFromLocalID(GetLoadMailsFromLocal());
+        Log.Info("檢查信件");
+        m_MailProxy?.checkMailListStates(ids, (lMails, bStates) =>
+        {
+            if (lMails is null)
+            {
+                Log.Info("not mail ");
+                action();
+                return;
+            }
+            Log.Info("check mail state count = " + lMails.Length);
+            var deleted = new List<long>();
+            var claimed = new List<long>();
+            for (var i = 0; i < lMails.Length && i < (bStates?.Length ?? 0); i++)
+            {
+                if (bStates![i] == (byte)eMailState.Delete)
+                    deleted.Add(lMails[i]);
+                else if (bStates[i] == (byte)eMailState.Claimed)
+                    claimed.Add(lMails[i]);
+            }
+            if (deleted.Count > 0)
+            {
+                Log.Info("Dele mail count = " + deleted.Count);
+                for (byte type = 0; type <= 2; type++)
+                    deleteLocalMail(type, deleted);
+            }
+            if (claimed.Count > 0)
+            {
+                Log.Info("Claim mail count = " + claimed.Count);
+                for (byte type = 0; type <= 2; type++)
+                    setLocalMailClaimed(type, claimed);
+            }
+            action();
+        });
+    }
+
+    private void onTick(object? userData) => queryNewMail(0, 0, null);
+
+    private void onQueryCategoryResult(bool bSucceed, List<MailCategory> listCategory)
+    {
+        if (!bSucceed)
+        {
+            m_funcInitCallback?.Invoke(EInitializeResult.QueryCategoryFailed);
+            return;
+        }
+        m_listCategory = listCategory;
+        loadMailFromLocal();
+        m_bInitialized = true;
+        m_funcInitCallback?.Invoke(EInitializeResult.Succeed);
+    }
+
+    private void loadMailFromLocal()
+    {
+        var account = AccountID();
+        m_lLastID = MailPersistence.loadLastMailID(account);
+        var saved = MailPersistence.load(account);
+        m_dictMailList.Clear();
+        saved.ForEach(addMail);
+    }
+
+    private List<Mail> GetLoadMailsFromLocal()
+    {
+        var account = AccountID();
+        m_lLastID = MailPersistence.loadLastMailID(account);
+        return MailPersistence.load(account);
+    }
+
+    private static long[]? GetLoadMailFromLocalID(List<Mail> mails) =>
+        mails.Count == 0 ? null : [.. mails.Select(mail => mail.getID())];
+
+    private (long LastId, List<Mail> Mails) filterEmail(byte btType, long lLastDisplayID)
+    {
+        var shown = getMailList(btType)?.Values.Where(mail => mail.getID() > lLastDisplayID).ToList() ?? [];
+        return (shown.Count > 0 ? shown[^1].getID() : lLastDisplayID, shown);
+    }
+
+    private List<long> filterNotClaimedMail(byte btType, List<long> ids) =>
+        ids.FindAll(id => getMail(btType, id) is { } mail && !mail.isClaimed() && mail.hasAttachment());
+
+    private void setLocalMailClaimed(byte btType, List<long> ids)
+    {
+        if (getMailList(btType) is not { } list)
+            return;
+        foreach (var id in ids)
+        {
+            if (!list.TryGetValue(id, out var mail))
+                continue;
+            mail.setClaimed(true);
+            MailPersistence.saveSingleMail(AccountID(), mail);
+        }
+    }
+
+    private void deleteLocalMail(byte btType, List<long> ids)
+    {
+        if (getMailList(btType) is not { } list)
+            return;
+        foreach (var id in ids)
+            if (list.Remove(id))
+                MailPersistence.deleteSingleMail(AccountID(), id);
+    }
+
+    private void addMail(Mail? mail)
+    {
+        if (mail is null)
+            return;
+        if (!m_dictMailList.TryGetValue(mail.getType(), out var list))
+            m_dictMailList[mail.getType()] = list = [];
+        list.TryAdd(mail.getID(), mail);
+    }
+
+    private string AccountID() => m_AccountProvider?.getAccountID() ?? "";
+}

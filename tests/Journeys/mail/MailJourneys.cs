@@ -1,0 +1,52 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys;
+
+public sealed class MailJourneys
+{
+    private const int Bread = 101;
+
+    [Fact]
+    public void A_letter_is_read_claimed_once_and_deleted_and_stays_so_after_a_restart()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game =>
+        {
+            var bread = game.OnServer(player => player.State<Holdings>().Count(GameEnum.TableSourceType.Item, Bread));
+            OpenLetters(game).Expect("Welcome to Tarnhollow").Expect("Market day is every morning").Shot("mail-list");
+            game.ExpectInStep();
+
+            game.Tap("Welcome to Tarnhollow").Expect("Elder Maud").Expect("Enclosed").Shot("mail-letter");
+            Assert.True(game.CanTap("GetRewardBtn"));
+            game.Tap("GetRewardBtn").ExpectInStep();
+            Assert.Single(game.Sent<MailClaimRewardCommand>());
+            Assert.Equal(
+                bread + 2,
+                game.OnServer(player => player.State<Holdings>().Count(GameEnum.TableSourceType.Item, Bread))
+            );
+            Assert.Equal(bread + 2, ItemUtility.GetPropEntityTotalAmount(Bread));
+            game.Shot("mail-claimed");
+
+            game.Tap("DelBtn").ExpectInStep().Expect("Market day is every morning");
+            game.ExpectNo("Welcome to Tarnhollow");
+            Assert.Single(game.Sent<MailClaimRewardCommand>());
+
+            game.Tap("Market day is every morning").Expect("thirty days").Expect("Nothing is enclosed");
+            game.Tap("DelBtn").ExpectInStep().ExpectNo("Market day is every morning");
+            game.Tap("A gift from the scouts").Expect("hourglass");
+            Assert.False(game.CanTap("DelBtn"));
+            game.Tap("ReTurnLetterListBtn").Tap("LetterUI/Close");
+        });
+        journey.Play(game =>
+        {
+            OpenLetters(game).Expect("A gift from the scouts").ExpectNo("Welcome to Tarnhollow");
+            game.ExpectNo("Market day is every morning").ExpectInStep();
+            game.Tap("AutoSelectChoseBtn").Tap("OneDelBtn").ExpectInStep();
+            game.Expect("Your letter box is empty").Shot("mail-empty");
+        });
+    }
+
+    private static Game OpenLetters(Game game) =>
+        game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>().WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10);
+}
