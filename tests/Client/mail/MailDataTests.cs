@@ -1,0 +1,59 @@
+namespace Tarnhollow.Client.Tests;
+
+public sealed class MailDataTests
+{
+    [Theory]
+    [InlineData("100_0,500;1_30001,2", true, 2)]
+    [InlineData("1_30001,2;", false, 1)]
+    [InlineData("5_1,1", false, 0)]
+    [InlineData("1_4294967296,1", false, 0)]
+    [InlineData("100_0,500;;1_30001,2", false, 1)]
+    public void Attachment_text_reads_up_to_its_first_fault(string box, bool whole, int items)
+    {
+        var data = new MailData();
+        Assert.Equal(whole, data.Initial("7", box));
+        Assert.Equal(7, data.MailID);
+        Assert.Equal(items, data.MailBoxItems!.Count);
+    }
+
+    [Fact]
+    public void Rewards_are_written_as_attachment_text_with_an_empty_entry_for_what_mail_cannot_hold()
+    {
+        List<RewardBase>? rewards =
+        [
+            new() { Type = RewardBase.RewardType.Money, Count = 500 },
+            new() { Type = RewardBase.RewardType.None },
+            new()
+            {
+                Type = RewardBase.RewardType.Item,
+                Guid = 30001,
+                Count = 2,
+            },
+        ];
+        Assert.Equal("100_0,500;;1_30001,2", ToolFunction.Mail.RewardIDToMailString(ref rewards));
+        Assert.Equal(3, rewards!.Count);
+    }
+
+    [Fact]
+    public void A_stored_mail_reads_back_whole_once_and_an_account_id_that_is_a_path_keeps_nothing()
+    {
+        var mail = new Mail(0, 42, 1, "2030/01/07 14:05:00");
+        mail.SetReward("42", "1_101,2");
+        mail.setRead(true);
+        var account = "mailtest" + Guid.NewGuid().ToString("N");
+        for (var time = 0; time < 3; time++)
+            MailPersistence.saveSingleMail(account, mail);
+
+        var loaded = Assert.Single(MailPersistence.load(account));
+        Assert.Equal("02：05", LetterSlot.ClockOf(loaded.getTime()));
+        Assert.True(loaded.isRead());
+        Assert.Equal([new MailData.MailBoxItem(MailEnum.MailRewardType.Item, 101, 2)], loaded.getAttachments()!);
+        Assert.Equal(["42"], File.ReadAllLines(MailPersistence.makeMailListFilePath(account)));
+
+        MailPersistence.saveSingleMail("../" + account, mail);
+        Assert.Empty(MailPersistence.load("../" + account));
+        Assert.False(File.Exists(MailPersistence.makeEmailFilePath("../" + account, "42")));
+        MailPersistence.deleteSingleMail(account, 42);
+        File.Delete(MailPersistence.makeMailListFilePath(account));
+    }
+}
