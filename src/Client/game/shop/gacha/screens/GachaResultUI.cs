@@ -100,6 +100,17 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
         DontClickMask.SetActive(true);
         var rewards = RewardUtility.ChangeRewardsToItemHulls(paramData.result.GachaRewards);
         UseItem = _rewards.Fill(_rewardSample, rewards, (slot, _) => slot.Hide());
+        if (UseItem.Count == 1)
+        {
+            UseItem[0].Transform.LocalPosition = Vector3.Zero;
+            Reveal(UseItem[0], rewards[0]);
+            TutorialManager.Inst.ExecuteTutorial(ConfirmStep);
+            yield return Wait.Seconds(RevealSeconds);
+            DontClickMask.SetActive(false);
+            yield break;
+        }
+        // The grid arranges what is shown when it first starts, so the places are set after that.
+        yield return Wait.Seconds(RevealSeconds);
         foreach (var (index, slot) in UseItem.Index())
         {
             slot.Transform.LocalPosition = _rewards.PositionOf(index, rewards.Count).ToVector3();

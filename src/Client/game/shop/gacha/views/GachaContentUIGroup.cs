@@ -36,6 +36,9 @@ public sealed class GachaContentUISlot : CacheGobjTranComponent
     public void SetData(GachaChanceData line)
     {
         rewardSlot.SetItemWithNoEntity(line.itemFull);
-        _rateLabel.Text = FormattableString.Invariant($"{line.GetChange * 100:F3}%");
+        _rateLabel.Text = RateText(line.GetChange);
     }
+
+    /// <summary>A share from 0 to 1 as a percentage.</summary>
+    public static string RateText(float share) => FormattableString.Invariant($"{share * 100:F3}%");
 }

@@ -1,0 +1,117 @@
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GaChaCommand;
+using static Tarnhollow.ClientGameEnum;
+
+namespace Tarnhollow.Journeys;
+
+public sealed class GachaJourneys
+{
+    [Fact]
+    public void A_free_draw_plays_its_show_and_starts_its_countdown() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Summon").Expect<GachaUI>().Wait(0.5f);
+            game.Allow("GaCha").RefuseNext<GaChaCommand>().Tap(Pool("Normal", "Free")).Wait(1);
+            Assert.False(GachaSceneController.Inst.IsShowing);
+            Assert.True(LobbyUI.IsOpeningOrOpened);
+            game.Tap("OK").ExpectNo<AlertUI>().Tap(Pool("Normal", "Free"));
+            game.WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning")
+                .Wait(0.8f)
+                .Shot("gacha-show-1")
+                .Wait(1.6f)
+                .Shot("gacha-show-2")
+                .Wait(1)
+                .Shot("gacha-show-3")
+                .Wait(0.6f)
+                .Shot("gacha-show-4");
+            Assert.False(LobbyUI.IsOpeningOrOpened);
+            game.Expect<GachaResultUI>().Wait(1).Shot("gacha-result-one");
+            Assert.Equal(2, game.Sent<GaChaCommand>().Count);
+
+            game.Tap("Done").ExpectNo<GachaResultUI>().Expect<LobbyUI>().Expect("Free in 07:59");
+            Assert.False(GachaSceneController.Inst.IsShowing);
+            Assert.Equal(15, Tickets(game, GaChaType.NormalGacha_Once));
+            game.Shot("gacha-countdown");
+        });
+
+    [Fact]
+    public void A_ten_draw_can_be_skipped_and_fills_the_bonus_box_which_pays()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("Summon").Expect<GachaUI>().Wait(0.5f);
+            game.Tap(Pool("High", "Ten")).WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning");
+            game.Wait(0.5f)
+                .Tap("Skip")
+                .Expect<GachaResultUI>()
+                .Wait(0.5f)
+                .Shot("gacha-reveal")
+                .Wait(3)
+                .Shot("gacha-result-ten");
+            Assert.Equal(
+                10,
+                GachaResultUI.Inst.GetAllInChildren<RewardSlot>().Count(slot => slot.SceneObject.ActiveSelf)
+            );
+            Assert.Equal(2, Tickets(game, GaChaType.AdvancedGacha_Ten));
+
+            game.Tap("Done").ExpectNo<GachaResultUI>().Expect("10/10");
+            game.Tap("Chest").Expect<GachaBonusUI>().Wait(0.5f).Shot("gacha-bonus");
+            game.Tap("Claim").ExpectNo<GachaBonusUI>().Expect("0/20");
+            Assert.Equal(0, game.OnServer(player => player.State<GaChaDataBase>().AdvanceGachaBoxCount));
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
+    public void The_odds_shown_are_the_odds_that_the_server_rolls() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Summon").Expect<GachaUI>().Tap(Pool("High", "Odds")).Expect<GachaContentUI>();
+            game.Wait(0.5f).Shot("gacha-odds");
+            var pool = GachaUtility.StoredPool(GachaContentType.AdvancedGacha);
+            foreach (
+                var (shown, tenth) in new[]
+                {
+                    (GachaUtility.GetBaseGachaChance(pool), false),
+                    (GachaUtility.GetTenGachaLastChance(pool), true),
+                }
+            )
+            {
+                Assert.Equal(1, shown.Sum(line => line.GetChange), 3);
+                const int Draws = 40000;
+                var rolled = game.OnServer(player =>
+                {
+                    var row = GachaRules.CurrentPool(player.Tables, advanced: true, player.Now)!;
+                    var bands = tenth ? row.TenthBands : row.SingleBands;
+                    var counts = new Dictionary<int, int>();
+                    for (var draw = 0; draw < Draws; draw++)
+                    {
+                        var band = player.Draw(bands, band => band.Rate)!;
+                        var id = player.DrawFromGroup(band.BonusMin, band.BonusMax).ID;
+                        counts[id] = counts.GetValueOrDefault(id) + 1;
+                    }
+                    return counts;
+                });
+                foreach (var line in shown)
+                    Assert.InRange(
+                        rolled.GetValueOrDefault(line.RewardDataNid) / (float)Draws,
+                        line.GetChange - 0.012f,
+                        line.GetChange + 0.012f
+                    );
+                Assert.Empty(rolled.Keys.Except(shown.Select(line => line.RewardDataNid)));
+            }
+            var first = GachaUtility.GetBaseGachaChance(pool)[0];
+            game.Expect(GachaContentUISlot.RateText(first.GetChange));
+        });
+
+    private static SceneObject Pool(string pool, string button) =>
+        SceneObject
+            .FindAllOfType<AGachaUIPoolSlot>()
+            .Single(slot => slot.GetType().Name.EndsWith(pool))
+            .Transform.FindDeep(button)!
+            .SceneObject;
+
+    private static int Tickets(Game game, GaChaType type) =>
+        game.OnServer(player => player.State<Holdings>().Count(Kind.Item, GachaRules.TicketOf(player.Tables, type)));
+}
