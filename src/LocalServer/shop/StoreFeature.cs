@@ -107,7 +107,11 @@ public sealed class StoreFeature : ServerFeature
 
     private static List<RewardBase> Deliver(Player player, CommodityData row, int count, bool isRepeat)
     {
-        // TODO(BattlePassFeature): when row.IsBattlePass, make the season's pass golden and return no rewards.
+        if (row.IsBattlePass)
+        {
+            BattlePassFeature.MakeGolden(player);
+            return [];
+        }
         if (row.ID == GameDefine.SHOP_BUILDING_QUEUE_BUY_OUT)
             BuilderFeature.UnlockBoughtBuilder(player);
 

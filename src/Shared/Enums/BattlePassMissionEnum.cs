@@ -64,5 +64,15 @@ public static partial class GameDataEnum
             Active = 2,
             Week = 3,
         }
+
+        /// <summary>The standing bonuses of the honour pass, in the order of their parameter columns.</summary>
+        public enum BattlePassGoldenSupportType
+        {
+            ExploreAddition = 0,
+            FurnitureAddition = 1,
+            ChallengePointAddition = 2,
+            ActionPointAddition = 3,
+            Size = 4,
+        }
     }
 }

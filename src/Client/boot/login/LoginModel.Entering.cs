@@ -137,8 +137,7 @@ public sealed partial class LoginModel
     private void GetBattlePass()
     {
         StepOn();
-        // TODO(BattlePassModel.SendGetBattlePassRequest): no failure message, no notice check; then go on whatever the outcome.
-        GetTechnologies();
+        BattlePassModel.Inst.SendGetBattlePassRequest(false, _ => GetTechnologies(), false);
     }
 
     private void GetTechnologies()

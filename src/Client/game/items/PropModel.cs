@@ -161,9 +161,8 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
     public void UseAddBattlePassGolden(GameEntity itemEntity, int amount, Action<Result?>? onEndFunc) =>
         UseItem(itemEntity.nid.value, 1, 0, result =>
         {
-            // TODO(BattlePassModel.SendGetBattlePassRequest): on success reload the pass (true, done, false) before calling back.
             if (result is not { IsSuccess: false })
-                onEndFunc?.Invoke(result);
+                BattlePassModel.Inst.SendGetBattlePassRequest(true, _ => onEndFunc?.Invoke(result), false);
         });
 
     private static void Spend(int nid, int amount)

@@ -158,10 +158,8 @@ public sealed partial class NpcModel : BaseModel<NpcModel>
     private static void Count(MissionEnum.MissionFunctionType deed, int amount = 1, int subject = 0) =>
         MissionUtility.AddMissionReachCount(deed, amount, subject);
 
-    private static void Count(BattlePassMissionEnum.BattlePassMissionType deed, int amount = 1)
-    {
-        // TODO(BattlePassUtility.AddMissionReachCount): call it with these arguments in place of this method.
-    }
+    private static void Count(BattlePassMissionEnum.BattlePassMissionType deed, int amount = 1) =>
+        BattlePassUtility.AddMissionReachCount(deed, amount);
 
     private static void Consume(int itemId, int amount) => ItemUtility.ConsumeItem(itemId, -amount);
 

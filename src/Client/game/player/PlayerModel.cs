@@ -77,7 +77,9 @@ public sealed partial class PlayerModel : BaseModel<PlayerModel>, ISubject
         if (!Game.hasPlayerMoney)
             return;
 
-        // TODO(BattlePassUtility): when spent = Game.playerMoney.money.Value - total is above 0, add it to the CostMoney count.
+        var spent = Game.playerMoney.money.Value - total;
+        if (spent > 0)
+            BattlePassUtility.AddMissionReachCount(BattlePassMissionEnum.BattlePassMissionType.CostMoney, spent);
         Game.playerMoney.money.Value = total;
     }
 

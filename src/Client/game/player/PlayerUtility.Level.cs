@@ -33,8 +33,11 @@ public static partial class PlayerUtility
         if (!includeExtra)
             return 0;
 
-        // TODO(BattlePassUtility): add the golden support value of kind ActionPointAddition.
-        return Game.hasPlayerTechnologyData ? Game.playerTechnologyData.landTechnologyData.AddActionPoint : 0;
+        var golden = BattlePassUtility.GetGoldenSupportValue(
+            BattlePassMissionEnum.BattlePassGoldenSupportType.ActionPointAddition
+        );
+        return golden
+            + (Game.hasPlayerTechnologyData ? Game.playerTechnologyData.landTechnologyData.AddActionPoint : 0);
     }
 
     public static int GetAccountLevel(int nowExp) => Math.Max(1, AccountRules.LevelFor(Tables, nowExp));

@@ -100,7 +100,6 @@ public static partial class PlayerUtility
         )
             masks[title.Quality] = ToolFunction.TitleCollection.UpdateTitleCollectionValue(title, masks[title.Quality]);
 
-        // TODO(BattlePassUtility): for a title.Quality above 0, add 1 to the GetGreenTitle count.
         if (title.Quality > 0)
             MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.GetOverGreenTitle, 1);
         if (title.Quality == (int)NpcEnum.NpcTitleQuality.Blue)
@@ -108,6 +107,8 @@ public static partial class PlayerUtility
             MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.GetBlueTitle, 1);
             MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.GetBlueTitleTotal, 1);
         }
+        if (title.Quality > 0)
+            BattlePassUtility.AddMissionReachCount(BattlePassMissionEnum.BattlePassMissionType.GetGreenTitle, 1);
     }
 
     public static DailySigninDataBase? GetDaySingInData(int tableId) =>

@@ -7,6 +7,8 @@ namespace Tarnhollow;
 public sealed partial class ShopModel
 {
     private const string DummyProduct = "dummy";
+    private const int ThanksMessage = 11045;
+    private const int OkMessage = 1524;
 
     /// <summary>Gets the result of a purchase once it has been applied, or null when it failed.</summary>
     public Action<Result?>? BuyItem { get; set; }
@@ -63,15 +65,14 @@ public sealed partial class ShopModel
         if (row.MissionCount == 0)
             return;
         MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.BoughtItems, 1, row.MissionCount);
-        // TODO(BattlePassUtility.AddMissionReachCount): count BoughtItems by 1.
+        BattlePassUtility.AddMissionReachCount(BattlePassMissionEnum.BattlePassMissionType.BoughtItems, 1);
     }
 
     /// <summary>The pass and the builder are no rewards, so their owners have to ask what changed.</summary>
     private static void RefreshService(CommodityData row)
     {
-        // TODO(BattlePassModel.SendGetBattlePassRequest): when ShopUtility.CheckBattlePassItem(row), send it with (true, follow-up,
-        // false). On success the follow-up shows Alert.Show(message row.Name + message 11045, caption 1524), whose button, if
-        // BattlePassUI is open, closes it and opens it again on its RewardPanel tab.
+        if (ShopUtility.CheckBattlePassItem(row))
+            BattlePassModel.Inst.SendGetBattlePassRequest(true, isDone => ThankForPass(row, isDone), false);
         if (ShopUtility.CheckBuildingQueueBuyOutItem(row))
         {
             FurnitureModel.Inst.SendGetBuildingQueueRequest(() =>
@@ -80,6 +81,23 @@ public sealed partial class ShopModel
                     BuildQueueUI.Inst.InitData();
             });
         }
+    }
+
+    private static void ThankForPass(CommodityData row, bool isDone)
+    {
+        if (!isDone)
+            return;
+        Alert.Show(
+            MesUtility.GetMes(row.Name) + MesUtility.GetMes(ThanksMessage),
+            () =>
+            {
+                if (!BattlePassUI.IsOpeningOrOpened)
+                    return;
+                BattlePassUI.Close();
+                BattlePassUI.OpenUI(new(BattlePassUI.TabEnum.RewardPanel));
+            },
+            MesUtility.GetMes(OkMessage)
+        );
     }
 
     private void SendPurchase(StorePurchaseCommand command, string productId, Action<Result>? onBought)

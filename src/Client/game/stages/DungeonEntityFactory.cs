@@ -35,8 +35,11 @@ public sealed class DungeonEntityFactory : DataSingleton<DungeonEntityFactory>
             || UpdateStageEntity(record) is not { isActivityStage: true } stage
         )
             return null;
-        // TODO(BattlePassUtility.GetGoldenSupportValue): add its value for ChallengePointAddition.
-        var allowed = row.Frequency;
+        var allowed =
+            row.Frequency
+            + BattlePassUtility.GetGoldenSupportValue(
+                BattlePassMissionEnum.BattlePassGoldenSupportType.ChallengePointAddition
+            );
         var remaining = Math.Clamp(allowed - record.TodayChallengeTimes, 0, allowed);
         stage.ReplaceActivityStageData(new(EndTimeOf(row, record)), new(remaining));
         return stage;

@@ -51,7 +51,7 @@ public sealed partial class DungeonModel
         if (speedUp)
         {
             SpendSpeedUp();
-            // TODO(BattlePassUtility.AddMissionReachCount): count 1 of SpeedUpExploreReward.
+            BattlePassUtility.AddMissionReachCount(BattlePassMissionEnum.BattlePassMissionType.SpeedUpExploreReward, 1);
         }
     }
 
@@ -61,7 +61,7 @@ public sealed partial class DungeonModel
         if (result.ExploreRewards.Count > 0)
         {
             CollectExploreRewards(result.ExploreRewards);
-            // TODO(BattlePassUtility.AddMissionReachCount): count 1 of SpeedUpExploreReward.
+            BattlePassUtility.AddMissionReachCount(BattlePassMissionEnum.BattlePassMissionType.SpeedUpExploreReward, 1);
         }
         TarnAnalyticsModel.Inst.SendAddSpeedExploreReward(ExploredStageId, result.ExploreRewards);
     }
@@ -69,8 +69,8 @@ public sealed partial class DungeonModel
     private static void CollectExploreRewards(List<RewardBase> rewards)
     {
         RewardUtility.ReceiveReward(rewards);
-        // TODO(BattlePassUtility.AddMissionReachCount): count 1 of GetExploreReward.
         MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.GetExploreReward, 1);
+        BattlePassUtility.AddMissionReachCount(BattlePassMissionEnum.BattlePassMissionType.GetExploreReward, 1);
     }
 
     private static void SpendSpeedUp()

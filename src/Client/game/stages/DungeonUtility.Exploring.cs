@@ -86,8 +86,12 @@ public static partial class DungeonUtility
     {
         if (Progress.currentExploreStageData is not { } stage || ExploreRules is not { } rules)
             return default;
-        // TODO(BattlePassUtility.GetGoldenSupportValue): its value for ExploreAddition in place of 0.
-        var golden = 1 + OnePercent * 0;
+        var golden =
+            1
+            + OnePercent
+                * BattlePassUtility.GetGoldenSupportValue(
+                    BattlePassMissionEnum.BattlePassGoldenSupportType.ExploreAddition
+                );
         return (
             Math.Round(rules.Parameter9 * TechnologyUtility.GetExploreSpeed() * SecondsPerMinute, 2),
             (int)MathF.Ceiling(golden * (rules.Parameter1 * stage.ExploreExp * OnePercent)),

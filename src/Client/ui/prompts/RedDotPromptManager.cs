@@ -66,15 +66,33 @@ public static class RedDotPromptManager
 
     public static void CheckAllBattlePassPrompt()
     {
-        // TODO(BattlePassModel): when Game.hasPlayerBattlePassData and it lists a mission, ShowBattlePassPrompt(Dot(a mission
-        // has reached its target unclaimed || claimable rewards > 0 || the golden gift can be taken || a daily box opens)).
+        if (!Game.hasPlayerBattlePassData || Game.playerBattlePassData.value.BattlePassMissionDatas.Count == 0)
+            return;
+        ShowBattlePassPrompt(
+            Dot(
+                BattlePassUtility.GetSuccessMissionIDs().Count > 0
+                    || BattlePassUtility.GetBattlePassRewardCount() > 0
+                    || BattlePassUtility.CheckBattlePassGoldenRewardAvailable()
+                    || BattlePassUtility.CheckBattlePassDailyBoxRewardAvailable()
+            )
+        );
     }
 
     public static void ShowBattlePassPrompt(int value)
     {
         Dots?.BattlePassPrompt.Value = value;
-        // TODO(BattlePassUI): when it IsOpeningOrOpened, set its tab dots, each only with value 1: missions (a mission has
-        // reached its target or a daily box opens), rewards (claimable count > 0), golden (the gift can be taken).
+        if (!BattlePassUI.IsOpeningOrOpened)
+            return;
+        var shown = value == 1;
+        BattlePassUI.Inst.SetRedPrompt(
+            shown
+                && (
+                    BattlePassUtility.GetSuccessMissionIDs().Count > 0
+                    || BattlePassUtility.CheckBattlePassDailyBoxRewardAvailable()
+                ),
+            shown && BattlePassUtility.GetBattlePassRewardCount() > 0,
+            shown && BattlePassUtility.CheckBattlePassGoldenRewardAvailable()
+        );
     }
 
     public static void CheckAllNewFurniturePrompt()

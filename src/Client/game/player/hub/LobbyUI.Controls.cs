@@ -76,7 +76,7 @@ public sealed partial class LobbyUI
             Toast.Show(ServerBusyMessage);
             return;
         }
-        // TODO(BattlePassUI): open it on BattlePassUI.LastSelectTab.
+        BattlePassUI.OpenUI(new(BattlePassUI.LastSelectTab));
     }
 
     private static void LookAt(GameEntity? spot)

@@ -18,8 +18,10 @@ public sealed partial class FurnitureFeaturesStore
         public readonly int[] randomValues = [row.Value1, row.Value3, row.Value5];
         public readonly int[] randomRates = [row.Value2, row.Value4, row.Value6];
 
-        // TODO(BattlePassUtility.GetGoldenSupportValue): that of the kind FurnitureAddition.
-        protected static int GoldenSupportPercent => 0;
+        protected static int GoldenSupportPercent =>
+            BattlePassUtility.GetGoldenSupportValue(
+                BattlePassMissionEnum.BattlePassGoldenSupportType.FurnitureAddition
+            );
 
         public sealed override UseFurnitureRecord GetUseFurnitureRecord(GameEntity npc, GameEntity furniture)
         {

@@ -266,7 +266,7 @@ public sealed partial class FurnitureModel
     private static void ReportUpgradeBought()
     {
         LandBattleModel.Inst.SendGetExploreRewardRequest("", takeReward: false);
-        // TODO(BattlePassUtility.AddMissionReachCount): count 1 for FurnitureLevelUp.
+        BattlePassUtility.AddMissionReachCount(BattlePassMissionEnum.BattlePassMissionType.FurnitureLevelUp, 1);
     }
 
     /// <summary>Some buildings open more of another feature with each level.</summary>

@@ -89,7 +89,12 @@ public sealed class GachaModel : BaseModel<GachaModel>
                 : MissionEnum.MissionFunctionType.NormalGaCha,
             type.Draws
         );
-        // TODO(BattlePassUtility.AddMissionReachCount): count type.Draws of AdvanceGaCha if type.IsAdvanced, else of NormalGaCha.
+        BattlePassUtility.AddMissionReachCount(
+            type.IsAdvanced
+                ? BattlePassMissionEnum.BattlePassMissionType.AdvanceGaCha
+                : BattlePassMissionEnum.BattlePassMissionType.NormalGaCha,
+            type.Draws
+        );
         RewardUtility.ReceiveReward(result.ExtraRewards);
         RewardUtility.ReceiveReward(result.GachaRewards);
         result.FirstThreeNpcs.ForEach(JoinQueue);

@@ -1,0 +1,268 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using Rules = Tarn.Qv.SharedLibrary.ToolFunction.BattlePass;
+
+namespace Tarnhollow;
+
+/// <summary>The honour pass's gift of the day: diamonds and stamina, with a button to claim them.</summary>
+public sealed class BattlePassUIWealPanel : ABattlePAssChildPanel
+{
+    private const int ClaimMessage = 24714;
+    private const int ClaimedMessage = 24734;
+    private const int Diamonds = 2;
+    private const int Stamina = 4;
+
+    [FromTemplate]
+    private DeploySnapshotTool _getRewardBtn;
+
+    [FromTemplate]
+    private Label _getRewardLabel;
+
+    [FromTemplate]
+    private SceneObject _blackMask1;
+
+    [FromTemplate]
+    private SceneObject _blackMask2;
+
+    [FromTemplate]
+    private ItemSlot _dailyRewardItem1;
+
+    [FromTemplate]
+    private ItemSlot _dailyRewardItem2;
+
+    private ItemFullHull? _diamonds;
+    private ItemFullHull? _stamina;
+
+    private static BattlePassDataBase? Pass =>
+        Contexts.sharedInstance.game.hasPlayerBattlePassData
+            ? Contexts.sharedInstance.game.playerBattlePassData.value
+            : null;
+
+    protected override void OnCreate() => _getRewardBtn.WireButton(Claim);
+
+    public override void SetShowPanel(bool show)
+    {
+        Place(show);
+        ShowGiftState();
+    }
+
+    public override void InitData()
+    {
+        ParameterManager.GetBattlePassHonorRewardItem(out var diamonds, out var actionPoints);
+        _diamonds = CommonUtility.CreateItemFullHull(TableSourceType.Currency, Diamonds, diamonds);
+        _stamina = CommonUtility.CreateItemFullHull(TableSourceType.Currency, Stamina, actionPoints);
+        _dailyRewardItem1.SetItemWithNoEntity(_diamonds);
+        _dailyRewardItem1.AddTipCallback();
+        _dailyRewardItem2.SetItemWithNoEntity(_stamina);
+        _dailyRewardItem2.AddTipCallback();
+    }
+
+    private void ShowGiftState()
+    {
+        var isTaken = Pass?.GoldenGiftStatus == Rules.GoldenGiftTaken;
+        _getRewardBtn.ShowEnabled(!isTaken);
+        _blackMask1.SetActive(isTaken);
+        _blackMask2.SetActive(isTaken);
+        _getRewardLabel.SetMessage(isTaken ? ClaimedMessage : ClaimMessage);
+    }
+
+    private void Claim()
+    {
+        if (Pass is not { } pass)
+            return;
+        if (!pass.Golden)
+        {
+            BattlePassUIRewardStepSlot.AskForHonorPass();
+            return;
+        }
+        if (pass.GoldenGiftStatus == Rules.GoldenGiftTaken)
+            return;
+        BattlePassModel.Inst.SendGetBattlePassGoldenGiftRequest(isDone =>
+        {
+            if (!isDone || !this.IsAlive)
+                return;
+            ShowGiftState();
+            if (_diamonds is not null && _stamina is not null)
+                RewardAnimationUI.OpenUI(new([_diamonds, _stamina]));
+        });
+    }
+}
+
+/// <summary>Offers the honour pass for the season: its best reward, the time left and the price.</summary>
+public sealed class BattlePassUIBuyHonorPassPanel : CacheGobjTranComponent
+{
+    private const int HonorActiveMessage = 24736;
+    private const int BuyHonorPassMessage = 600901;
+    private const int KeepSafeTitleMessage = 24769;
+    private const int KeepSafeMessage = 24770;
+    private const int LinkAccountMessage = 24771;
+    private const int BuyMessage = 24772;
+
+    [FromTemplate]
+    private DeploySnapshotTool _closeBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool _buyBtn;
+
+    [FromTemplate]
+    private Label _buyBtnLabel;
+
+    [FromTemplate(Optional = true)]
+    private BattlePassUIHonerRewardInfoSlot? _bonusRewardInfoSlot;
+
+    [FromTemplate]
+    private Label _lastTimeLabel;
+
+    private bool _isSubscribed;
+
+    private static BattlePassDataBase? Pass =>
+        Contexts.sharedInstance.game.hasPlayerBattlePassData
+            ? Contexts.sharedInstance.game.playerBattlePassData.value
+            : null;
+
+    protected override void OnCreate()
+    {
+        _closeBtn.WireButton(() => SetShow(false));
+        _buyBtn.WireButton(Buy);
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    public void SetShow(bool show)
+    {
+        SceneObject.SetActive(show);
+        if (!show)
+            return;
+        if (_bonusRewardInfoSlot is not null && BattlePassUtility.GetBattlePassRewardDataRows() is { Count: > 0 } rows)
+            _bonusRewardInfoSlot.ShowBonusInfo(rows[^1].PayBouns);
+
+        var seconds = (int)
+            Math.Max(0, (new DateTime(Pass?.BattlePassEndTime_Last ?? 0) - ServerTime.Inst.DateTime).TotalSeconds);
+        var parts = TimeUtility.FormatTimeToArray_dhms(seconds);
+        _lastTimeLabel.Text = string.Format(
+            MesUtility.GetTimeFormatString_Lang(2, TimeFormat.Day, TimeFormat.Hour) ?? "",
+            parts[0],
+            parts[1]
+        );
+
+        if (Pass is { Golden: true })
+        {
+            _buyBtn.ShowEnabled(false);
+            _buyBtnLabel.SetMessage(HonorActiveMessage);
+            return;
+        }
+        _buyBtn.ShowEnabled(true);
+        _buyBtnLabel.Text = PriceText() ?? MesUtility.GetMes(BuyHonorPassMessage);
+    }
+
+    private static string? PriceText()
+    {
+        if (
+            ShopUtility.GetShop(GameDefine.SHOP_BATTLEPASS_GOLDEN) is not { IsEnabled: true } shop
+            || string.IsNullOrEmpty(shop.shopCushCurrencyUnit.value)
+            || shop.shopBuyCurrencyMoney.value <= 0
+        )
+            return null;
+        var price = ShopModel.Inst.GetProductPrice(shop.shopDataProductID.value);
+        return string.IsNullOrEmpty(price)
+            ? shop.shopCushCurrencyUnit.value + MesUtility.AddComma(shop.shopBuyCurrencyMoney.value)
+            : price;
+    }
+
+    private void Buy()
+    {
+        if (!_isSubscribed)
+        {
+            ShopModel.Inst.BuyItem += OnBuyItem;
+            _isSubscribed = true;
+        }
+        if (ShopUtility.GetShop(GameDefine.SHOP_BATTLEPASS_GOLDEN) is not { } shop)
+            return;
+        var row = shop.shopData.value;
+        var age = LoginModel.Inst.age;
+        if (!ShopUtility.ChinaCheckCostMoney(row, age))
+            return;
+        ShopUtility.ShowChinaAgeTip(row, age, () => GoOn(row));
+    }
+
+    private static void GoOn(CommodityData row)
+    {
+        if (SaveUtility.CheckBindAccount())
+        {
+            ShopModel.Inst.PurchaseIAPItem(row.ID, row.ProductID);
+            return;
+        }
+        AlertUI.OpenUI(
+            AlertUI.Param.Create(
+                MesUtility.GetMes(KeepSafeTitleMessage),
+                MesUtility.GetMes(KeepSafeMessage),
+                withCloseBtn: true,
+                withEditBox: false,
+                AlertUI.BtnType.Blue,
+                MesUtility.GetMes(BuyMessage),
+                Alert.Closing(() => ShopModel.Inst.PurchaseIAPItem(row.ID, row.ProductID)),
+                AlertUI.BtnType.Red,
+                MesUtility.GetMes(LinkAccountMessage),
+                Alert.Closing(BindFirst)
+            )
+        );
+    }
+
+    // After binding, the pass comes back on its missions with this panel shown.
+    private static void BindFirst()
+    {
+        BattlePassUI.Close();
+        SettingUI.OpenUI(new(SettingUI.SettingPanelType.Setting));
+        SettingUI.Inst.DefaultOpenBindUI(() =>
+        {
+            BattlePassUI.OpenUI(new(BattlePassUI.TabEnum.QuestPanel));
+            if (BattlePassUI.IsOpeningOrOpened)
+                BattlePassUI.Inst.OpenBuyHonorPassPanel();
+        });
+    }
+
+    private void OnBuyItem(Result? result)
+    {
+        Unsubscribe();
+        if (result is { IsSuccess: true } && this.IsAlive)
+            SetShow(false);
+    }
+
+    private void Unsubscribe()
+    {
+        if (!_isSubscribed)
+            return;
+        ShopModel.Inst.BuyItem -= OnBuyItem;
+        _isSubscribed = false;
+    }
+}
+
+/// <summary>The season's best golden reward, on the purchase panel.</summary>
+public sealed class BattlePassUIHonerRewardInfoSlot : CacheGobjTranComponent
+{
+    [FromTemplate(Optional = true)]
+    private DeploySnapshotTool? _detailBtn;
+
+    [FromTemplate(Optional = true)]
+    private ItemSlot? _itemSlot;
+
+    public int _battlePassMissionDataID;
+    private int _bonusID;
+
+    protected override void OnCreate() =>
+        _detailBtn?.WireButton(() =>
+        {
+            if (_bonusID != 0)
+                return;
+            // TODO(ItemDetailUI): when _battlePassMissionDataID is not 0, open it for table source BattlePassMission and that id.
+        });
+
+    public void ShowBonusInfo(int bonusID)
+    {
+        _bonusID = bonusID;
+        if (bonusID != 0 && _itemSlot is not null && CommonUtility.GetBonusItemData(bonusID) is { } item)
+        {
+            _itemSlot.SetItemWithNoEntity(item);
+            _itemSlot.AddTipCallback();
+        }
+    }
+}

@@ -1,0 +1,219 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.BattlePassMissionEnum;
+using static Tarn.Qv.SharedLibrary.GetTreasureRewardCommand;
+using Rules = Tarn.Qv.SharedLibrary.ToolFunction.BattlePass;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>
+/// The battle pass: one record per player for the running season, with every pass mission of the tables. It counts what
+/// the other handlers report, starts daily and weekly missions over at their ends, and a new season at the month's.
+/// </summary>
+public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
+{
+    public static GetBattlePassResult GetPass(Player player, GetBattlePassCommand command) =>
+        new() { BattlePassData = PassOf(player) };
+
+    public static BattlePassMissionCompleteResult CompleteMissions(
+        Player player,
+        BattlePassMissionCompleteCommand command
+    )
+    {
+        var pass = PassOf(player);
+        Refuse.If(command.MissionIDs.Count == 0, Code.Error_BattlePassMissionDataInvalid);
+        List<int> completed = [];
+        foreach (var id in command.MissionIDs.Distinct())
+        {
+            var mission = pass
+                .BattlePassMissionDatas.Find(mission => mission.MissionID == id)
+                .OrRefuse(Code.Error_BattlePassMissionDataInvalid);
+            var row = player.Tables.Find<BattlePassMissionData>(id).OrRefuse(Code.Error_BattlePassMissionDataInvalid);
+            Refuse.If(IsClaimed(mission), Code.Error_MissionAlreadyCompleted);
+            Refuse.If(mission.ReachCount < row.Parameter, Code.Error_BattlePassMissionNotEnough);
+            mission.MissionStatus = BattlePassMissionStatus.Success | BattlePassMissionStatus.ReceiveReward;
+            pass.BattlePassScore += row.Point;
+            completed.Add(id);
+        }
+        pass.BattlePassDailyMissionCount = Rules.ClaimedDailyMissions(player.Tables, pass);
+        return new() { BattlePassScore = pass.BattlePassScore, CompleteMissionIDs = completed };
+    }
+
+    public static GetBattlePassRewardResult ClaimLevel(Player player, GetBattlePassRewardCommand command)
+    {
+        var pass = PassOf(player);
+        var row = player.Tables.Find<BattlePassRewardData>(command.TableID).OrRefuse(Code.Error_BattlePassDataInvalid);
+        Refuse.If(row.Group != player.State<PassRecord>().Season, Code.Error_BattlePassConditionInvalid);
+        var index = Rules.GetBattlePassMissionIndex(player.Tables, row, out _, out _);
+        Refuse.If(index < 0, Code.Error_BattlePassDataInvalid);
+        Refuse.If(pass.BattlePassScore < row.Point, Code.Error_BattlePassConditionInvalid);
+        Refuse.If(command.Golden && !pass.Golden, Code.Error_BattlePassConditionInvalid);
+        Refuse.If(Rules.IsClaimed(pass, index, command.Golden), Code.Error_TreasureRewardAlreadyReceived);
+
+        if (command.Golden)
+            pass.BattlePassRewardGoldenFlag |= Rules.LevelBit(index);
+        else
+            pass.BattlePassRewardFlag |= Rules.LevelBit(index);
+        var bonus = player
+            .Tables.Find<BonusData>(command.Golden ? row.PayBouns : row.FreeBouns)
+            .OrRefuse(Code.Error_BonusDataInvalid);
+        return new() { BattlePassRewards = player.Grant(bonus) };
+    }
+
+    /// <summary>The honour pass's gift of the day: diamonds and stamina.</summary>
+    public static GetBattlePassGoldenGiftResult ClaimGoldenGift(Player player, GetBattlePassGoldenGiftCommand command)
+    {
+        var pass = PassOf(player);
+        Refuse.Unless(pass.Golden, Code.Error_BattlePassConditionInvalid);
+        Refuse.If(pass.GoldenGiftStatus == Rules.GoldenGiftTaken, Code.Error_TreasureRewardAlreadyReceived);
+        pass.GoldenGiftStatus = Rules.GoldenGiftTaken;
+        player.Tables.Parameters.GetBattlePassHonorRewardItem(out var diamonds, out var actionPoints);
+        player.Grant(Currency.Diamond, diamonds);
+        player.Grant(Currency.ActionPoint, actionPoints);
+        return new();
+    }
+
+    public bool Keeps(TreasureType type) => BoxIndex(type) >= 0;
+
+    /// <summary>Opens a daily box once its claimed daily missions are enough; a box opens once a day.</summary>
+    public List<RewardBase> Open(Player player, GetTreasureRewardCommand command)
+    {
+        var pass = PassOf(player);
+        var index = BoxIndex(command.TreasureBoxType);
+        Refuse.If(Rules.HasDailyBox(pass, index), Code.Error_TreasureRewardAlreadyReceived);
+        var progress = Rules.ClaimedDailyMissions(player.Tables, pass);
+        Refuse.If(
+            progress == 0 || progress < Rules.DailyBoxThreshold(player.Tables, index),
+            Code.Error_BattlePassMissionNotEnough
+        );
+        var chest = Rules.DailyChestOf(player.Tables, player.Level).OrRefuse(Code.Error_DailyChestDataInvalid);
+        var (min, max) = Rules.DailyBoxRange(chest, index + 1);
+        Refuse.If(min == 0, Code.Error_DailyChestDataInvalid);
+        pass.BattlePassDailyMissionRewardReceive |= 1 << index;
+        return player.GrantGroup(min, max);
+    }
+
+    /// <summary>Gives the player the honour pass of the running season.</summary>
+    public static void MakeGolden(Player player)
+    {
+        var pass = PassOf(player);
+        Refuse.If(pass.BattlePassEndTime_Last == 0, Code.Error_GetBattlePassEndTimeInvalid);
+        // Stamina gained so far counts under the old ceiling.
+        Purse.ActionPoints(player);
+        pass.Golden = true;
+    }
+
+    public override int ActionPointBonus(Player player)
+    {
+        if (player.Store.Find<PassRecord>(player.Puid) is not { Pass.Golden: true })
+            return 0;
+        player.Tables.Parameters.GetBattlePassHonorSupportValue(out _, out _, out _, out var actionPoints);
+        return actionPoints;
+    }
+
+    public override void CatchUp(Player player)
+    {
+        if (player.Store.Find<PassRecord>(player.Puid) is { } record && !IsDue(player, record.Pass))
+            return;
+        PassOf(player);
+    }
+
+    public override void OnProgress(Player player, Progress progress)
+    {
+        if (progress.Deed is not BattlePassMissionType deed || progress.Amount <= 0)
+            return;
+        foreach (var mission in PassOf(player).BattlePassMissionDatas)
+        {
+            if (player.Tables.Find<BattlePassMissionData>(mission.MissionID) is not { } row)
+                continue;
+            if (row.MissionFunction != (int)deed)
+                continue;
+            mission.ReachCount += progress.Amount;
+            if (mission.ReachCount >= row.Parameter && !IsClaimed(mission))
+                mission.MissionStatus = BattlePassMissionStatus.Success;
+        }
+    }
+
+    /// <summary>The player's pass, brought up to the current day, week and season.</summary>
+    private static BattlePassDataBase PassOf(Player player)
+    {
+        var record = player.State<PassRecord>();
+        var pass = record.Pass;
+        var seasonEnd = Rules.GetBattlePassLastEndTime(player.Tables, player.Now, out var season, out var weekEnd);
+        if (seasonEnd == 0)
+            season = 0;
+        if (season != record.Season)
+        {
+            record.Season = season;
+            record.Pass = pass = new BattlePassDataBase();
+        }
+        pass.BattlePassEndTime_Last = seasonEnd;
+        if (season == 0)
+            return pass;
+
+        foreach (var row in player.Tables.All<BattlePassMissionData>())
+        {
+            if (!pass.BattlePassMissionDatas.Exists(mission => mission.MissionID == row.ID))
+                pass.BattlePassMissionDatas.Add(new() { MissionID = row.ID });
+        }
+        var dayEnd = DayEnd(player);
+        if (pass.BattlePassEndTime_Day != dayEnd)
+        {
+            pass.BattlePassEndTime_Day = dayEnd;
+            StartOver(player, pass, BattlePassMissionKind.Daily);
+            pass.BattlePassDailyMissionRewardReceive = 0;
+            pass.GoldenGiftStatus = 0;
+        }
+        if (pass.BattlePassEndTime_Week != weekEnd)
+        {
+            pass.BattlePassEndTime_Week = weekEnd;
+            StartOver(player, pass, BattlePassMissionKind.Week);
+        }
+        pass.BattlePassDailyMissionCount = Rules.ClaimedDailyMissions(player.Tables, pass);
+        return pass;
+    }
+
+    private static bool IsDue(Player player, BattlePassDataBase pass)
+    {
+        var now = player.Now.Ticks;
+        return pass.BattlePassEndTime_Last == 0
+            || now > pass.BattlePassEndTime_Last
+            || now >= pass.BattlePassEndTime_Day
+            || now > pass.BattlePassEndTime_Week;
+    }
+
+    private static void StartOver(Player player, BattlePassDataBase pass, BattlePassMissionKind kind)
+    {
+        foreach (var mission in pass.BattlePassMissionDatas)
+        {
+            if (player.Tables.Find<BattlePassMissionData>(mission.MissionID)?.MissionType != (int)kind)
+                continue;
+            mission.ReachCount = 0;
+            mission.MissionStatus = BattlePassMissionStatus.None;
+        }
+    }
+
+    /// <summary>The next daily reset after now.</summary>
+    private static long DayEnd(Player player)
+    {
+        var end = player.Now.Date.AddSeconds(player.Tables.Parameters.GetDailyRefreshTimeSec_All());
+        return (end > player.Now ? end : end.AddDays(1)).Ticks;
+    }
+
+    private static bool IsClaimed(BattlePassMissionDataBase mission) =>
+        mission.MissionStatus.HasFlag(BattlePassMissionStatus.ReceiveReward);
+
+    private static int BoxIndex(TreasureType type) =>
+        type switch
+        {
+            TreasureType.BattlePassDailyBox1 => 0,
+            TreasureType.BattlePassDailyBox2 => 1,
+            TreasureType.BattlePassDailyBox3 => 2,
+            _ => -1,
+        };
+
+    private sealed class PassRecord
+    {
+        /// <summary>The group of the season that the pass belongs to, 0 for none.</summary>
+        public int Season;
+        public BattlePassDataBase Pass = new();
+    }
+}
