@@ -9,15 +9,15 @@ public sealed class PassJourneys
     public void Pass_missions_fill_the_track_and_a_golden_reward_asks_for_the_pass()
     {
         var score = 0;
-        using var journey = Journey.Start(Accounts.MidGame);
-        journey.Play(game =>
-        {
-            game.OnServer(player =>
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
             {
                 player.Report(BattlePassMissionType.FurnitureLevelUp, 8);
                 player.Report(BattlePassMissionType.SpawnNpc, 3);
-                return 0;
             });
+        journey.Play(game =>
+        {
             game.Tap("Pass")
                 .Expect<BattlePassUI>()
                 .Tap("Missions")
@@ -28,11 +28,6 @@ public sealed class PassJourneys
                 .Tap("Start 8 building upgrades this week.");
             game.Wait(2).Expect("140").Shot("pass-claimed");
             game.Tap("Rewards").Shot("pass-track");
-            game.OnServer(player =>
-            {
-                player.Report(BattlePassMissionType.CostMoney, 2000);
-                return 0;
-            });
             score = game.OnServer(player =>
                 BattlePassFeature.GetPass(player, new GetBattlePassCommand()).BattlePassData!.BattlePassScore
             );

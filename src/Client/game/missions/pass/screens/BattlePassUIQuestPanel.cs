@@ -25,6 +25,9 @@ public sealed class BattlePassUIQuestPanel : ABattlePAssChildPanel
     private SceneObject? _maskCollider;
 
     [FromTemplate(Optional = true)]
+    private ScrollView? _questScroll;
+
+    [FromTemplate(Optional = true)]
     private RemainTimeCounter? _dayTimeCounter;
 
     [FromTemplate(Optional = true)]
@@ -85,6 +88,7 @@ public sealed class BattlePassUIQuestPanel : ABattlePAssChildPanel
             _activeQuestGrid,
             _activeQuestBg
         );
+        _questScroll?.ResetPosition();
         Count(_dayTimeCounter, Pass?.BattlePassEndTime_Day ?? 0);
         Count(_weekTimeCounter, Pass?.BattlePassEndTime_Week ?? 0);
     }
