@@ -155,6 +155,22 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
         );
     }
 
+    /// <summary>Crafts a recipe; calls back on success only.</summary>
+    public void SendItemCraftCommand(int craftID, int craftCount, Action<Result>? callBack)
+    {
+        // TODO(CompositeUtility.CheckCanCraftItem): send nothing when the craft rules refuse (craftID, craftCount, false).
+        Spinner.Send<ItemCraftResult>(new ItemCraftCommand { TableId = craftID, Count = craftCount }, result =>
+        {
+            if (!result.IsSuccess)
+                return;
+            RewardUtility.ReceiveReward(result.AddRewards);
+            // The costs come with negative counts and the totals left, which the receipt writes as for any reward.
+            // TODO(CompositeUtility.CostResources): spend them there instead, and add craftCount to the recipes of the row's group.
+            RewardUtility.ReceiveReward(result.CostResources);
+            callBack?.Invoke(result);
+        });
+    }
+
     // TODO(ArenaUtility.AddPvpChallengePoint): UseAddPvpChallengePoint uses the item and then adds FunctionData1 x amount challenge points.
 
     /// <summary>Uses one honour pass, whatever the amount; calls back on success only.</summary>

@@ -52,6 +52,8 @@ public sealed class BuyShopItem(
 
     public void AddBuyCallBack(Action<Result?> callBack) => BuyCallBack += callBack;
 
+    public void RemoveBuyCallBack(Action<Result?> callBack) => BuyCallBack -= callBack;
+
     /// <summary>Starts a purchase; false when a check stopped it.</summary>
     public bool Buy(int count)
     {

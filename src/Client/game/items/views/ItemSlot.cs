@@ -121,6 +121,16 @@ public class ItemSlot : APageWrapView
 
     protected override void onSetData(int pageIndex, int dataIndex, object? data)
     {
+        if (data is null)
+            return;
+        GetItemEffect?.SetActive(false);
+        if (data is ItemFullHull { baseInfoHull: null })
+        {
+            // An empty place in a list; a tap on it must not open what the slot showed before.
+            (ItemEntity, _hull) = (null, null);
+            InfoShowObj?.SetActive(false);
+            return;
+        }
         if (data is ItemFullHull hull)
             SetItemWithNoEntity(hull);
         else if (data is GameEntity entity && entity.IsEnabled())
@@ -155,10 +165,15 @@ public class ItemSlot : APageWrapView
         var order = sortingOrder != 0 ? sortingOrder : (GetInParent<Panel>()?.SortingOrder ?? 0) + DetailOrderStep;
         var held = ItemEntity.IsEnabled() && !onlyDetail ? ItemEntity : null;
         if (_tableSourceType == TableSourceType.Npc && held is null)
+        {
             NpcUtility.PreviewNpc(GameDataManagerEx.Instance.Get<OccupationValueData>(ItemId));
-        // TODO(EquipmentInfoUI): else for Equipment open it with Param(ItemId, [ItemId], order).
-        // TODO(ItemDetailInfoUI): else close it, then open it with Param(held, btnCallBack, order), or without held with
-        // Param(_tableSourceType, ItemId, null, order).
+            return;
+        }
+        // TODO(EquipmentInfoUI): for Equipment open it with Param(ItemId, [ItemId], order) instead.
+        ItemDetailInfoUI.Close();
+        ItemDetailInfoUI.OpenUI(
+            held is not null ? new(held, btnCallBack, order) : new(_tableSourceType, ItemId, null, order)
+        );
     }
 }
 

@@ -46,7 +46,7 @@ public sealed class ExtendBar : CacheGobjTranComponent
             button.WireButton(() => { });
         // TODO(NpcListUI): CharacterTeamButton.WireButton opens it on its tab All, to choose up to PlayerUtility.GetAccountData_NpcMax().
         ShopButton.WireButton(() => ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else)));
-        // TODO(BackpackUI): BackpackButton.WireButton opens it.
+        BackpackButton.WireButton(BackpackUI.Open);
         EditorRoomBtn.WireButton(EditorRoomUI.OpenFurnitureList);
         ConfigurationShopBtn.WireButton(OpenStoreOnceEmpty);
     }

@@ -152,7 +152,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         // TODO(NpcBagUI): NpcBagButton.WireButton opens it on its Legend page, with SetNpcBagPrompt as its close action.
         MissionButton.WireButton(OpenMissions);
         ShopButton.WireButton(() => ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else)));
-        // TODO(BackpackUI): BackpackButton.WireButton opens it.
+        BackpackButton.WireButton(BackpackUI.Open);
         EditorBtn.WireButton(OpenEditor);
     }
 

@@ -1,0 +1,439 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.ItemEnum;
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+/// <summary>Describes one thing, held or only seen, and offers what can be done with it: use, sell, lock or buy.</summary>
+public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Param>
+{
+    private const int LockedMessage = 8016;
+    private const int UnlockedMessage = 20804;
+    private const int MostMessage = 9028;
+    private const int UseAmountMessage = 11139;
+    private const int UseMessage = 22201;
+    private const int SellAmountMessage = 9029;
+    private const int SellMessage = 22203;
+    private const int MostSold = 50;
+
+    [FromTemplate]
+    private ItemSlot itemSlot;
+
+    [FromTemplate]
+    private SceneObject NormalBGTitleNoUse;
+
+    [FromTemplate]
+    private ItemDetailInfo DetailInfoPlane;
+
+    [FromTemplate]
+    private Label lockLabel;
+
+    [FromTemplate]
+    private Grid ButtonGrid;
+
+    [FromTemplate]
+    private DeploySnapshotTool LockBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool UseItemBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool CloseBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool OpenSellBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool TitleShowUIBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool BuyItemBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool CancelBtn;
+
+    [FromTemplate]
+    private SceneObject UseItemMask;
+
+    private readonly UseItemFunction useItemFunction = new();
+    private ItemFunction itemFunction;
+    private int _originalPanelSortOrder;
+    private bool useFx = true;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+
+    protected override bool checkParam(Param param) => param is { TableNid: not 0 };
+
+    protected override void onUiAwake()
+    {
+        _originalPanelSortOrder = uiPanel.SortingOrder;
+        CloseBtn.WireButton(() =>
+        {
+            Close();
+            TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusItemDetailInfoCloseButton);
+        });
+        CancelBtn.WireButton(() => Close());
+        TitleShowUIBtn.WireButton(() =>
+        {
+            // TODO(TitleIllustrationUI): open the title collection here.
+            Close();
+        });
+        BuyItemBtn.WireButton(() => paramData.BuyShopItem?.Buy(1));
+        UseItemBtn.WireButton(UseButton);
+        OpenSellBtn.WireButton(SellButton);
+        LockBtn.WireButton(ToggleLock);
+    }
+
+    protected override void onBeforeOpenUi()
+    {
+        Transform.LocalPosition = Vector3.Zero;
+        showPage(paramData);
+    }
+
+    protected override void onAfterOpenedUi() =>
+        TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusBackpackFirstItem);
+
+    protected override void onAfterClosedUi() => uiPanel.SortingOrder = _originalPanelSortOrder;
+
+    public void showPage(Param param)
+    {
+        if (param.SortingOrder > 0)
+            uiPanel.SortingOrder = param.SortingOrder;
+        UseItemMask.SetActive(false);
+        NormalBGTitleNoUse.SetActive(true);
+        var entity = param.ItemEntity;
+        var isShopGood = entity is { hasShopData: true };
+        // Shown again for every owned thing: a shop good or a row hid it on an earlier display.
+        OpenSellBtn.SetActive(
+            entity.IsEnabled() && !isShopGood && (entity!.isProp || entity.isMaterial || entity.isEquipment)
+        );
+        if (entity.IsEnabled() && isShopGood)
+        {
+            BuyItemBtn.ApplyDeploy(ShopUtility.GetShopBuyFrequency(entity!) < 1 ? "Disable" : "Normal", force: true);
+            BuyItemBtn.SetActive(true);
+            CancelBtn.SetActive(true);
+            UseItemBtn.SetActive(false);
+            CloseBtn.SetActive(false);
+        }
+        else
+        {
+            var canUse =
+                entity.IsEnabled()
+                && ItemUtility.CheckItemCanUse(entity!)
+                && !entity!.isMaterial
+                && entity.isProp
+                && entity.itemFunction.value != ItemFunction.BuildingSpeedUp;
+            UseItemBtn.SetActive(canUse);
+            if (canUse)
+                UseItemBtn.ApplyDeploy("Normal");
+            CloseBtn.SetActive(true);
+            BuyItemBtn.SetActive(false);
+            CancelBtn.SetActive(false);
+        }
+        TitleShowUIBtn.SetActive(false);
+        OpenPages(param);
+        if (entity.IsEnabled() && entity!.isEquipment)
+            ItemLock(entity);
+        ButtonGrid.Arrange();
+    }
+
+    public void ItemLock(GameEntity item)
+    {
+        lockLabel.SetMessage(item.isLock ? LockedMessage : UnlockedMessage);
+        OpenSellBtn.ApplyDeploy(item.isLock ? "Disable" : "Normal");
+    }
+
+    public void UseItem(GameEntity itemEntity, int count)
+    {
+        itemFunction = itemEntity.itemFunction.value;
+        var code = useItemFunction.UseItem(itemEntity, count, UseItemEnd);
+        if (code != UseItemFunction.ResultClientCode.BuildingFinish)
+            UseItemFunction.ShowRefusal(code);
+    }
+
+    /// <summary>The answer to a use. A use that the server refused ends here, with no effect and no rewards.</summary>
+    public void UseItemEnd(GameEntity itemEntity, int count, Result? result)
+    {
+        if (result is not { IsSuccess: true })
+            return;
+        var callBack = paramData.CallBack;
+        switch (itemFunction)
+        {
+            case ItemFunction.ActionPoint
+            or ItemFunction.ResurrectionPoint
+            or ItemFunction.ChallengePoint
+            or ItemFunction.PvpChallengePoint
+            or ItemFunction.GoldenVIP:
+                callBack?.Invoke();
+                AfterEffect(() => Close());
+                break;
+            case ItemFunction.AddFormation:
+                // TODO(FormationUtility.GetAttachableSkillIconFileName): show the taught skill's icon in AlertCentTipMesUI for 3 s.
+                callBack?.Invoke();
+                AfterEffect(() => Close());
+                break;
+            case ItemFunction.LegendCard_Pack:
+                callBack?.Invoke();
+                if (TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusItemDetailInfoUseButton))
+                    UseItemMask.SetActive(true);
+                AfterEffect(() =>
+                {
+                    if (TutorialManager.Inst.SetTutorialComplete(TutorialStep.WaitUseItemEffect_1))
+                        UseItemMask.SetActive(false);
+                    else
+                        Close();
+                });
+                break;
+            case ItemFunction.GainExploreReward:
+                callBack?.Invoke();
+                var explored = (result as GetDirectExploreRewardResult)?.ExploreRewards;
+                AfterEffect(() =>
+                {
+                    ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(explored)));
+                    Close();
+                });
+                break;
+            case ItemFunction.OpenGiftBox:
+                callBack?.Invoke();
+                var opened = (result as UseItemResult)?.AllRewards;
+                AfterEffect(() =>
+                {
+                    if (opened is { Count: > 0 })
+                        ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(opened[0])));
+                    UseItemMask.SetActive(false);
+                    Close();
+                });
+                break;
+            case ItemFunction.LegendCard:
+                callBack?.Invoke();
+                // TODO(NpcUtility.GetNpcEntityByGuid): find the arriving legend in AllRewards and play the legend-card effect.
+                Close();
+                break;
+        }
+    }
+
+    private void OpenPages(Param param)
+    {
+        var shown = DetailInfoPlane.ShowPlane(param, null);
+        if (shown)
+            DetailInfoPlane.OpenPage();
+        else
+            DetailInfoPlane.ClosePage();
+        // TODO(SkillDetailInfo): the skill page for a formation book or an NpcGroup row.
+        // TODO(ProfessionDetailInfo): the occupation page for an Npc row, hiding NormalBGTitleNoUse and the slot.
+        // TODO(TitleDetailInfo): the title page for a Title row, hiding the slot.
+        // TODO(EquipDetail): the equipment and suit pages for equipment; the lock button is shown only for live equipment.
+        LockBtn.SetActive(param.ItemEntity is { isEquipment: true } held && held.IsEnabled());
+    }
+
+    private void AfterEffect(Action step)
+    {
+        if (useFx)
+            ItemEffects.PlayUse(itemSlot.ItemTexture.Transform.Parent, paramData.ItemBase, step);
+        else
+            step();
+    }
+
+    private void UseButton()
+    {
+        var entity = paramData.ItemEntity;
+        if (!entity.IsEnabled() || !entity!.hasAmount)
+            return;
+        var row = GameDataManagerEx.Instance.Get<ItemData>(entity.nid.value);
+        var held = entity.amount.value;
+        if (held == 1 || row.MultipleUse == 0)
+        {
+            UseItem(entity, 1);
+            return;
+        }
+        var limit = entity.itemFunction.value == ItemFunction.LegendCard ? row.FunctionData2 : row.Multiplelimit;
+        var callBack = paramData.CallBack;
+        MultipleUseUI.OpenUI(
+            new(
+                entity,
+                MesUtility.GetMes(MostMessage),
+                MesUtility.GetMes(UseAmountMessage),
+                MesUtility.GetMes(UseMessage),
+                MultipleUseUI.EffectChose.ItemJump,
+                MultipleUseUI.BtnStyle.Blue,
+                (_, _) =>
+                {
+                    callBack?.Invoke();
+                    Close();
+                },
+                Math.Clamp(held, 0, Math.Max(limit, 0))
+            )
+        );
+    }
+
+    private void SellButton()
+    {
+        var param = paramData;
+        var entity = param.ItemEntity;
+        if (!entity.IsEnabled() || entity!.isLock)
+            return;
+        Close();
+        MultipleUseUI.OpenUI(
+            new(
+                entity,
+                MesUtility.GetMes(MostMessage),
+                MesUtility.GetMes(SellAmountMessage),
+                MesUtility.GetMes(SellMessage),
+                MultipleUseUI.EffectChose.Money,
+                MultipleUseUI.BtnStyle.Red,
+                (sold, count) => Sell(sold, count, param.CallBack),
+                Math.Min(MostSold, entity.hasAmount ? entity.amount.value : 1)
+            )
+        );
+    }
+
+    /// <summary>Sells that many of a stack; the caller hears of it only when the server agreed.</summary>
+    public static void Sell(GameEntity entity, int count, Action? onSold)
+    {
+        if (!entity.IsEnabled() || !entity.hasAmount || entity.amount.value < count)
+            return;
+        var type =
+            entity.isProp ? ItemPackType.Item
+            : entity.isMaterial ? ItemPackType.Material
+            : entity.isEquipment ? ItemPackType.Equipment
+            : ItemPackType.None;
+        if (type == ItemPackType.None)
+            return;
+        entity.ReplaceSellAmount(count);
+        PropModel.Inst.BackpackSell(type, [entity], _ => onSold?.Invoke());
+    }
+
+    private void ToggleLock()
+    {
+        var entity = paramData.ItemEntity;
+        if (!entity.IsEnabled())
+            return;
+        entity!.isLock = !entity.isLock;
+        SaveUtility.SaveEquipLock(entity.nid.value, entity.isLock);
+        ItemLock(entity);
+        DetailInfoPlane.ShowPlane(paramData, null);
+        paramData.CallBack?.Invoke();
+    }
+
+    public sealed class Param
+    {
+        /// <summary>A table row.</summary>
+        public Param(TableSourceType tableType, int tableNid, Action? btnCallBack, int sortOrder)
+        {
+            (TableType, TableNid, CallBack, SortingOrder) = (tableType, tableNid, btnCallBack, sortOrder);
+            ItemBase = tableType == TableSourceType.NpcGroup ? null : CommonUtility.GetBasbInfo(tableType, tableNid);
+        }
+
+        /// <summary>A thing the player holds.</summary>
+        public Param(GameEntity itemEntity, Action? btnCallBack, int sortOrder)
+        {
+            (ItemEntity, CallBack, SortingOrder) = (itemEntity, btnCallBack, sortOrder);
+            TableNid = itemEntity.hasNid ? itemEntity.nid.value : 0;
+            ItemBase = itemEntity.isFormation ? null : CommonUtility.GetBaseInfo(itemEntity);
+        }
+
+        /// <summary>A good of the shop; the screen closes whenever its purchase is answered.</summary>
+        public Param(GameEntity itemEntity, BuyShopItem buyShopItem, int sortOrder)
+        {
+            (ItemEntity, BuyShopItem, SortingOrder) = (itemEntity, buyShopItem, sortOrder);
+            var row = itemEntity.shopData.value;
+            (TableType, TableNid) = ((TableSourceType)row.ShopItemType, row.Number);
+            ItemBase = TableType == TableSourceType.NpcGroup ? null : CommonUtility.GetBasbInfo(TableType, TableNid);
+            buyShopItem.AddBuyCallBack(CloseOnBuy);
+        }
+
+        /// <summary>A table row described ready-made.</summary>
+        public Param(int tableID, int tableNid, BaseInfoHull itemBase, Action? btnCallBack, int sortOrder) =>
+            (TableType, TableNid, ItemBase, CallBack, SortingOrder) = (
+                (TableSourceType)tableID,
+                tableNid,
+                itemBase,
+                btnCallBack,
+                sortOrder
+            );
+
+        public GameEntity? ItemEntity { get; }
+        public Action? CallBack { get; }
+        public BaseInfoHull? ItemBase { get; }
+        public TableSourceType TableType { get; }
+        public int TableNid { get; }
+        public int SortingOrder { get; }
+        public BuyShopItem? BuyShopItem { get; }
+
+        private static void CloseOnBuy(Result? _) => Close();
+    }
+}
+
+/// <summary>One page of the detail screen; it says whether it shows a given thing.</summary>
+public abstract class ItemDetailShowPlane : CacheGobjTranComponent
+{
+    public abstract bool ShowPlane(ItemDetailInfoUI.Param param, Action? ItemUseFinish);
+
+    public virtual void ClosePage() => SceneObject.SetActive(false);
+
+    public void OpenPage() => SceneObject.SetActive(true);
+}
+
+/// <summary>The page of an item, material, gift box or any other row: name, level and description.</summary>
+public sealed class ItemDetailInfo : ItemDetailShowPlane
+{
+    private const int LevelMessage = 11105;
+    private const string GiftFrame = "BattlePass_11";
+
+    [FromTemplate]
+    private ItemSlot itemSlot;
+
+    [FromTemplate]
+    private Label ItemMes;
+
+    [FromTemplate(Optional = true)]
+    private Label? ItemMes2;
+
+    [FromTemplate]
+    private Label ItemName;
+
+    [FromTemplate]
+    private Label ItemLevel;
+
+    [FromTemplate]
+    private SceneObject ItemLevelBG;
+
+    public override bool ShowPlane(ItemDetailInfoUI.Param param, Action? ItemUseFinish)
+    {
+        var entity = param.ItemEntity;
+        if (entity is { isFormation: true } && entity.IsEnabled())
+            return false;
+        if (param.TableType is TableSourceType.Npc or TableSourceType.Title or TableSourceType.NpcGroup)
+            return false;
+        var info = param.ItemBase ?? new BaseInfoHull();
+        // The slot takes its stars from the row it is told of.
+        itemSlot.ItemId = param.TableNid;
+        itemSlot.SetItem(entity.IsEnabled() ? entity : null, info);
+        if (param.TableType == TableSourceType.GiftBox)
+            itemSlot.BG.SpriteName = GiftFrame;
+        ItemMes.Text = $"[000000]{info.Mes}[-]";
+        ItemMes2?.SetActive(false);
+        ItemName.Text = info.Name;
+        ShowLevel(info.Level);
+        ItemMes.SetActive(param.TableType != TableSourceType.Equipment && entity is not { isEquipment: true });
+        return true;
+    }
+
+    /// <summary>Used by the skill page: a description and level without the slot.</summary>
+    public bool ShowPlane(BaseInfoHull BaseData, int level)
+    {
+        itemSlot.Hide();
+        ItemMes.Text = $"[000000]{BaseData.Mes}[-]";
+        ItemLevel.SetMessage(LevelMessage, level);
+        ItemLevelBG.SetActive(true);
+        ItemName.Text = BaseData.Name;
+        return true;
+    }
+
+    private void ShowLevel(int level)
+    {
+        ItemLevelBG.SetActive(level >= 1);
+        if (level >= 1)
+            ItemLevel.SetMessage(LevelMessage, level);
+    }
+}

@@ -1,0 +1,122 @@
+namespace Tarnhollow;
+
+/// <summary>The pop-up that lists what the player received, or what a gift box on sale holds.</summary>
+public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
+{
+    private const int CancelMessage = 23001;
+    private const int BuyMessage = 24772;
+    private const int CollectMessage = 21401;
+    private const int LeastCells = 3;
+    private const int DetailOrderStep = 5;
+
+    [FromTemplate]
+    private PageWrapContent pageWrap;
+
+    [FromTemplate]
+    private DeploySnapshotTool RedBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool BlueBtn;
+
+    [FromTemplate]
+    private Label RedBtnLabel;
+
+    [FromTemplate]
+    private Label BlueBtnLabel;
+
+    [FromTemplate]
+    private Transform DoObject;
+
+    private TweenSequence? seq;
+
+    public float scaleBigTime = 0.1f;
+    public float scaleSmallTime = 0.16f;
+    public float CloseTime = 0.45f;
+    public float CloseUITime = 0.1f;
+
+    public IEnumerable<ItemSlot> itemSlots => pageWrap.AllListViews.OfType<ItemSlot>();
+
+    protected override bool checkParam(Param param) => param is not null;
+
+    protected override void onUiAwake()
+    {
+        pageWrap.OnNewView<ItemSlot>(slot => slot.AddTipCallback(uiPanel.SortingOrder + DetailOrderStep));
+        RedBtn.WireButton(() => Close());
+        BlueBtn.WireButton(Confirm);
+    }
+
+    protected override void onBeforeOpenUi() => ShowListData(paramData);
+
+    protected override void onAfterOpenedUi() => ShowOpenRewardUIAnimaion();
+
+    protected override void onAfterClosedUi() => PlayerUtility.CheckAndShowToppingUi();
+
+    public void ShowListData(Param param)
+    {
+        var selling = param.ShopEntity.IsEnabled();
+        RedBtn.SetActive(selling);
+        if (selling)
+            RedBtnLabel.SetMessage(CancelMessage);
+        BlueBtnLabel.SetMessage(selling ? BuyMessage : CollectMessage);
+        var list = SortUtility.sort_ItemFullHullTableType(param.ItemFullHull);
+        while (list.Count < LeastCells)
+            list.Add(new ItemFullHull { baseInfoHull = null! });
+        pageWrap.SetData(list);
+        pageWrap.ReSetScrollViewPosition();
+    }
+
+    public void ShowOpenRewardUIAnimaion()
+    {
+        seq?.Kill();
+        DoObject.LocalScale = Vector3.Zero;
+        seq = Tween.Sequence(this).Add(Tween.Scale(DoObject, 1, scaleBigTime)).Call(pageWrap.ReSetScrollViewPosition);
+    }
+
+    public void ShowCloseRewardUIAnimaion()
+    {
+        seq?.Kill();
+        seq = Tween
+            .Sequence(this)
+            .Call(ItemSlotDoAnimation)
+            .Wait(CloseTime)
+            .Add(Tween.Scale(DoObject, 0, scaleSmallTime))
+            .Wait(CloseUITime)
+            .Call(() => Close());
+    }
+
+    public void ItemSlotDoAnimation()
+    {
+        foreach (var slot in itemSlots)
+            slot.ShowGetItemSlotEffect();
+    }
+
+    private void Confirm()
+    {
+        if (paramData.ShopEntity.IsEnabled())
+            paramData.BuyShopItem?.Buy(1);
+        else
+            ShowCloseRewardUIAnimaion();
+    }
+
+    public sealed class Param
+    {
+        public Param(List<ItemFullHull> itemFullHull) => ItemFullHull = itemFullHull;
+
+        public Param(ItemFullHull itemFullHull)
+            : this([itemFullHull]) { }
+
+        public Param(List<RewardBase>? rewards)
+            : this(RewardUtility.ChangeRewardsToItemHulls(rewards)) { }
+
+        /// <summary>What a gift box on sale holds, with the way to buy it.</summary>
+        public Param(GameEntity shopEntity, BuyShopItem buyShopItem)
+            : this(GiftContents(shopEntity)) => (ShopEntity, BuyShopItem) = (shopEntity, buyShopItem);
+
+        public List<ItemFullHull> ItemFullHull { get; }
+        public BuyShopItem? BuyShopItem { get; }
+        public GameEntity? ShopEntity { get; }
+
+        private static List<ItemFullHull> GiftContents(GameEntity shop) =>
+            shop is { hasShopData: true } ? CommonUtility.GiftGetBonusAllData(shop.shopData.value.Number) ?? [] : [];
+    }
+}

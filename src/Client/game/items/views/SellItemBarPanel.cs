@@ -1,0 +1,215 @@
+using R3;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.ShopMall;
+
+namespace Tarnhollow;
+
+/// <summary>The amount-and-price bar of the screens that ask how many: it keeps the amount, shows the total and greys a price that cannot be paid.</summary>
+public sealed class SellItemBarPanel : CacheGobjTranComponent
+{
+    /// <summary>What "held" means where the bar does not compare against a balance.</summary>
+    private const int Plenty = 99999;
+
+    [FromTemplate(Optional = true)]
+    public Label? MaxUI;
+
+    [FromTemplate(Optional = true)]
+    public Label? AmountUI;
+
+    [FromTemplate(Optional = true)]
+    public Label? ItemPrice;
+
+    [FromTemplate(Optional = true)]
+    public SetCurrencyBigIcon? setCurrency;
+
+    [FromTemplate(Optional = true)]
+    public SetCurrencyIcon? currencyIcon;
+
+    [FromTemplate(Optional = true)]
+    public DeploySnapshotTool? BuyPriceTool;
+
+    [FromTemplate(Optional = true)]
+    public DeploySnapshotTool? SellBtn;
+
+    private IDisposable? value;
+    private SceneObject? fx_money_jump;
+
+    public GameEntity? ItemEntity { get; private set; }
+    public BaseInfoHull? ItemBase { get; private set; }
+    public int Amount { get; private set; } = 1;
+    public float oneVaule { get; private set; }
+    public int Price { get; private set; }
+    public int ItemMaxAmount { get; private set; }
+    public int BuyMaxAmount { get; private set; }
+    public bool PriceEnough { get; private set; } = true;
+
+    private bool IsShopGood => ItemEntity is { hasShopData: true };
+
+    protected override void OnCreate() => SceneObject.SetActive(false);
+
+    protected override void OnDestroy() => value?.Dispose();
+
+    public void SetChoseGameEntitly(GameEntity? entity, BaseInfoHull? baseInfo, int maxAmount)
+    {
+        (ItemEntity, ItemBase, BuyMaxAmount) = (entity, baseInfo, maxAmount);
+        ClearFx();
+        Amount = 1;
+        if (entity is { hasShopData: true })
+        {
+            var row = entity.shopData.value;
+            var held = ShopUtility.GetShopItem(entity);
+            MaxUI?.Text = held is { hasAmount: true } && held.IsEnabled() ? $"{held.amount.value}" : "0";
+            ItemMaxAmount = maxAmount;
+            Price = row.Quantity1;
+            var currency = (MoneyCurrencyEnum)row.Currency;
+            setCurrency?.SetCurrencySlotType(currency);
+            setCurrency?.Open();
+            currencyIcon?.SetCurrencySlotType((byte)currency);
+            SetPriceColor(currency);
+            SetPriceEvent(currency);
+        }
+        else if (entity is not null)
+        {
+            ItemMaxAmount = entity.hasAmount ? entity.amount.value : 1;
+            currencyIcon?.SetCurrencySlotType((byte)MoneyCurrencyEnum.Money);
+            setCurrency?.SetCurrencySlotType(MoneyCurrencyEnum.Money);
+            setCurrency?.Open();
+            SetPriceColor(MoneyCurrencyEnum.Money);
+            SetPriceEvent(MoneyCurrencyEnum.Money);
+            Price = baseInfo?.Price ?? 0;
+            MaxUI?.Text = $"{ItemMaxAmount}";
+        }
+        else
+        {
+            Price = 1;
+            ItemMaxAmount = maxAmount;
+            setCurrency?.Close();
+            SetPriceColor(MoneyCurrencyEnum.Money);
+            SetPriceEvent(MoneyCurrencyEnum.Money);
+            MaxUI?.Text = $"{ItemMaxAmount}";
+        }
+        oneVaule = maxAmount > 0 ? 1f / maxAmount : 1;
+        AmountUI?.Text = "1";
+        ItemPrice?.SetNumber(Price);
+        SceneObject.SetActive(true);
+    }
+
+    public void SetNewCount(int amount)
+    {
+        Amount = amount;
+        AmountUI?.Text = $"{amount}";
+        ItemPrice?.SetNumber((long)amount * Price);
+        SetPriceColor(IsShopGood ? (MoneyCurrencyEnum)ItemEntity!.shopData.value.Currency : MoneyCurrencyEnum.Money);
+    }
+
+    public void AmountAdd() => SetNewCount(Amount + 1);
+
+    public void AmountDown()
+    {
+        if (Amount > 1)
+            SetNewCount(Amount - 1);
+    }
+
+    public void SetPriceColor(MoneyCurrencyEnum currency)
+    {
+        if (!IsShopGood)
+        {
+            UpdataPriceStyle(Plenty, 0);
+            return;
+        }
+        var need = (long)ItemEntity!.shopData.value.Quantity1 * Amount;
+        if (currency == MoneyCurrencyEnum.Cash)
+            UpdataPriceStyle(Plenty, 0);
+        else if (ShopUtility.BalanceOf(currency) is { } balance)
+            UpdataPriceStyle(balance.Value, need);
+    }
+
+    /// <summary>Follows the balance of a good's currency, so that the look changes when the player gains or spends.</summary>
+    public void SetPriceEvent(MoneyCurrencyEnum currency)
+    {
+        value?.Dispose();
+        value = null;
+        if (IsShopGood && ShopUtility.BalanceOf(currency) is { } balance)
+            value = balance.Subscribe(held =>
+                UpdataPriceStyle(held, (long)ItemEntity!.shopData.value.Quantity1 * Amount)
+            );
+    }
+
+    public void UpdataPriceStyle(long held, long needed)
+    {
+        PriceEnough = held >= needed;
+        BuyPriceTool?.ApplyDeploy(PriceEnough ? "Normal" : "Disable", force: true);
+    }
+
+    public void ShowFx(Action end)
+    {
+        if (SellBtn is null)
+        {
+            end();
+            return;
+        }
+        ItemEffects.PlayMoney(ref fx_money_jump, SellBtn, end);
+    }
+
+    public void ClearFx() => fx_money_jump?.SetActive(false);
+}
+
+/// <summary>Chooses an amount with a slider, for using, buying and crafting several at once.</summary>
+public sealed class DragSellItemDetail : CacheGobjTranComponent
+{
+    [FromTemplate]
+    public ItemSlot itemSlot;
+
+    [FromTemplate]
+    public SellItemBarPanel SellItemBarView;
+
+    [FromTemplate(Optional = true)]
+    public Label? NameLabel;
+
+    [FromTemplate]
+    public Slider slider;
+
+    private bool _setting;
+
+    protected override void OnCreate() => slider.Changed += GetSliderValueSetSellAmount;
+
+    public bool ShowPlane(GameEntity? entity, BaseInfoHull baseInfo, int maxAmount)
+    {
+        NameLabel?.Text = baseInfo.Name;
+        if (entity is not null)
+            itemSlot.SetItem(entity, baseInfo);
+        else
+            itemSlot.SetItem(baseInfo);
+        SellItemBarView.SetChoseGameEntitly(entity, baseInfo, maxAmount);
+        SetSlider(SellItemBarView.ItemMaxAmount < 2 ? 1 : 0);
+        return true;
+    }
+
+    /// <summary>The slider's change: its share of the maximum, never below 1.</summary>
+    public void GetSliderValueSetSellAmount()
+    {
+        if (_setting)
+            return;
+        var bar = SellItemBarView;
+        if (bar.BuyMaxAmount < 2)
+        {
+            SetSlider(1);
+            bar.SetNewCount(1);
+            return;
+        }
+        var amount = slider.Value >= 1 ? bar.BuyMaxAmount : (int)(slider.Value / bar.oneVaule);
+        bar.SetNewCount(Math.Max(amount, 1));
+    }
+
+    public void OpenPage() => SceneObject.SetActive(true);
+
+    public void ClosePage() => SceneObject.SetActive(false);
+
+    public int GetAmount() => SellItemBarView.Amount;
+
+    private void SetSlider(float value)
+    {
+        _setting = true;
+        slider.Value = value;
+        _setting = false;
+    }
+}

@@ -1,0 +1,55 @@
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class BackpackJourneys
+{
+    private const int ArmouryChest = 203;
+    private const int TravelBread = 101;
+    private const int Wood = 101;
+
+    private static BackpackSlot SlotOf(int nid) =>
+        BackpackUI
+            .Inst.SceneObject.GetAllInChildren<BackpackSlot>()
+            .First(slot => slot.ItemEntity is { hasNid: true } entity && entity.IsEnabled() && entity.nid.value == nid);
+
+    private static int EquipmentHeld(Player player) =>
+        player.State<Holdings>().Of(TableSourceType.Equipment).Values.Sum(stack => stack.Count);
+
+    [Fact]
+    public void Three_chests_open_with_the_slider_into_one_list_of_rewards() => Journey.Play(Accounts.Starter, game =>
+        {
+            game.Tap("Backpack").Expect<BackpackUI>().Expect("12/999").Shot("backpack-items");
+            var pieces = game.OnServer(EquipmentHeld);
+            game.Tap(SlotOf(ArmouryChest)).Expect<ItemDetailInfoUI>().Shot("item-detail");
+            game.Tap("ItemDetailInfoUI/UseItemBtn").Expect<MultipleUseUI>();
+            var slider = MultipleUseUI.Inst.SceneObject.GetInChildren<Slider>()!;
+            game.Drag(game.PointOf(slider.Thumb!.SceneObject), game.PointOf(slider.SceneObject) + new Vector2(400, 0));
+            game.Expect("Max").Shot("use-several");
+            game.Tap("MultipleUseUI/UseBtn").Expect<ShowRewardUI>().Wait(1.5f).Shot("chest-rewards");
+            // Each chest holds three pieces, and the one list of the answer holds them all.
+            Assert.Equal(9, ShowRewardUI.Inst.SceneObject.GetInChildren<PageWrapContent>()!.DataCount);
+            Assert.Equal(pieces + 9, game.OnServer(EquipmentHeld));
+            Assert.Equal(0, ItemUtility.GetPropEntityTotalAmount(ArmouryChest));
+            game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>().ExpectInStep();
+        });
+
+    [Fact]
+    public void Tabs_sort_new_marks_and_selling_a_quality_in_bulk() => Journey.Play(Accounts.Starter, game =>
+        {
+            game.Tap("Backpack").Expect<BackpackUI>().Expect("12/999");
+            game.Tap("Materials").Expect("Materials").Expect("3/999");
+            Assert.False(GameSaveManager.Inst.HasNewItemPrompt(TableSourceType.Material));
+            game.Tap("Sort").Tap("Quality").Shot("backpack-materials");
+            game.Tap("Items").Tap("BackpackUI/OpenSellBtn").Expect("Tap the stacks you want to sell.");
+            game.Tap("Fine").Expect("Worth").Shot("backpack-selling");
+            var money = game.OnServer(player => player.Data.Money);
+            game.Tap("BackpackUI/SellItemBtn").Expect<ShowItemGroupUI>().Shot("sell-confirm");
+            game.Tap("ShowItemGroupUI/Btn").Wait(1.5f).ExpectNo<ShowItemGroupUI>().ExpectInStep();
+            Assert.True(game.OnServer(player => player.Data.Money) > money);
+            Assert.Equal(0, ItemUtility.GetPropEntityTotalAmount(TravelBread));
+            game.Expect("Sell").Tap("Equipment").Expect("4/999").Expect("Lock").Shot("backpack-equipment");
+        });
+}
