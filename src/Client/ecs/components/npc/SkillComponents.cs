@@ -85,7 +85,18 @@ public sealed class NpcSkillsLearnDataComponent : IComponent
     public Dictionary<int, Dictionary<int, NpcEnum.NpcQuality>> activeSkillGroups;
     public Dictionary<int, Dictionary<int, NpcEnum.NpcQuality>> procGroups;
 
-    // TODO(RecruitUI): hasAnySkill, GetLearnSkillGroup and GetLearnProcGroup.
+    public bool hasAnySkill => activeSkillGroups.Count > 0 || procGroups.Count > 0;
+
+    /// <summary>The first skill group, in the order learnt, that gains a row at this quality; 0 when none does.</summary>
+    public int GetLearnSkillGroup(NpcEnum.NpcQuality quality) => GroupLearntAt(activeSkillGroups, quality);
+
+    /// <summary>The first proc group, in the order learnt, that gains a row at this quality; 0 when none does.</summary>
+    public int GetLearnProcGroup(NpcEnum.NpcQuality quality) => GroupLearntAt(procGroups, quality);
+
+    private static int GroupLearntAt(
+        Dictionary<int, Dictionary<int, NpcEnum.NpcQuality>> groups,
+        NpcEnum.NpcQuality quality
+    ) => groups.FirstOrDefault(group => group.Value.ContainsValue(quality)).Key;
 }
 
 /// <summary>An NPC's unlocked passive-skill slots, one bit each.</summary>

@@ -61,7 +61,12 @@ public sealed partial class GameSceneECSController : SceneController<GameSceneEC
     {
         _contexts.uI.ReplaceRoomUIListener(RoomUI.Inst);
 
-        // TODO(RecruitUI): unless it has an instance, open and close it; then _contexts.uI.ReplaceRecruitUIListener with the instance.
+        if (!RecruitUI.HadInstance)
+        {
+            RecruitUI.Open();
+            RecruitUI.Close();
+        }
+        _contexts.uI.ReplaceRecruitUIListener(RecruitUI.Inst);
 
         if (!EditorRoomUI.HadInstance)
             EditorRoomUI.Create();

@@ -53,6 +53,10 @@ public sealed partial class RoomUIDetailNpcInfoPanel
     [FromTemplate]
     private ANpcDetailChildPanel _equipmentDetailPanel;
     private ANpcDetailChildPanel? _nowPanel;
+
+    [FromTemplate(Optional = true)]
+    private DeploySnapshotTool? _detailBtn;
+
     private GameEntity? _npcEntity;
 
     private static GameContext Game => Contexts.sharedInstance.game;
@@ -174,6 +178,16 @@ public sealed partial class RoomUIDetailNpcInfoPanel
         _baseBg.OnClick(Close);
         _abilityAttributeBtn.WireButton(() => SwitchDetailPanel(_valueDetailPanel));
         _occupationIcon.OnClick(OpenOccupationInfo);
+        _detailBtn?.WireButton(OpenFullDetail);
+    }
+
+    /// <summary>Opens the hero's whole page.</summary>
+    private void OpenFullDetail()
+    {
+        var ui = Contexts.sharedInstance.uI;
+        if (!_npcEntity.IsEnabled() || !ui.hasRecruitUIListener)
+            return;
+        ui.recruitUIListener.value.ShowNpcDetail(_npcEntity, showEnhanceBtn: true, null);
     }
 
     protected override void OnDisable() => ClearShowingNpcEntity();

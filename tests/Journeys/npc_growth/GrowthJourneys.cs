@@ -1,0 +1,58 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.AbilityEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class GrowthJourneys
+{
+    private const int GreenBram = 100102;
+    private const int Wren = 100400;
+
+    [Fact]
+    public void A_legend_page_turns_and_the_legend_gains_a_star_and_a_quality() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var legends = NpcUtility.GetAllLegendNpcEntities().OrderBy(npc => npc.nid.value).ToList();
+            var bram = legends.Single(npc => npc.nid.value == GreenBram);
+            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(legends, 0, showEnhanceBtn: true, null);
+            game.Expect<RecruitUI>().Expect("Bram Oakshield").Expect("Health").Expect("Skills and talents");
+            game.Shot("hero-page");
+            game.Tap("Right").Expect("Wren Quickfeather").Tap("Left").Expect("Bram Oakshield");
+
+            var power = bram.PowerValue;
+            game.Tap("Stars").Expect<NpcStarUpUI>().Shot("star-up");
+            game.Tap("Raise").ExpectInStep();
+            Assert.Equal(9, bram.star.value);
+            Assert.True(bram.PowerValue > power);
+            game.Tap("NpcStarUpUI/Close").ExpectNo<NpcStarUpUI>();
+
+            game.Tap("Quality").Expect<NpcQualityUpUI>().Shot("quality-up");
+            var promised = NpcQualityUpUI.CreateNextQualityShowNpcEntity(bram)!;
+            var promisedHp = AbilityUtility.GetNpcEntityAttribute(promised, AbilityAttribute.HP);
+            game.Tap("Raise").ExpectInStep();
+            game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5);
+            game.Wait(5).Shot("quality-risen");
+            Assert.Equal(GreenBram + 1, bram.nid.value);
+            Assert.Equal(promisedHp, AbilityUtility.GetNpcEntityAttribute(bram, AbilityAttribute.HP));
+            game.Tap("QualityUpAnimationUI/mask").ExpectNo<QualityUpAnimationUI>().Expect<RecruitUI>();
+        });
+
+    [Fact]
+    public void A_refused_star_changes_nothing_and_a_trained_legend_walks_in_again() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Allow(nameof(Code.Error_NpcPowerUpFail));
+            var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
+            var guid = wren.guid.value;
+            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(wren, showEnhanceBtn: true, null);
+            game.Tap("Stars").Expect<NpcStarUpUI>();
+            game.RefuseNext<NpcPowerUpCommand>(Code.Error_NpcPowerUpFail);
+            game.Tap("Raise").Tap("OK").ExpectInStep();
+            Assert.Equal(1, wren.star.value);
+            game.Escape().ExpectNo<NpcStarUpUI>();
+
+            game.Tap("Train").Tap("OK");
+            game.WaitUntil(() => !RecruitUI.IsOpeningOrOpened, 5);
+            game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false }, 5);
+            Assert.Single(game.Sent<ResetNpcCommand>());
+        });
+}
