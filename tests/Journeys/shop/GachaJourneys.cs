@@ -60,6 +60,12 @@ public sealed class GachaJourneys
             game.Tap("Chest").Expect<GachaBonusUI>().Wait(0.5f).Shot("gacha-bonus");
             game.Tap("Claim").ExpectNo<GachaBonusUI>().Expect("0/20");
             Assert.Equal(0, game.OnServer(player => player.State<GaChaDataBase>().AdvanceGachaBoxCount));
+
+            game.Tap(Pool("High", "Ten")).Expect<DobuleBuyItemUI>().Wait(0.5f).Shot("gacha-double-buy");
+            game.Tap(InFirst("plus")).Tap(InFirst("plus")).Expect("600").Tap(InFirst("Buy"));
+            Assert.Equal(5, Tickets(game, GaChaType.AdvancedGacha_Ten));
+            Assert.Equal(5000 - 600, game.OnServer(player => player.Data.FreeDiamond));
+            game.Tap("Get diamonds").ExpectNo<DobuleBuyItemUI>().ExpectNo<GachaUI>().Expect<ShopUI>().Wait(1.5f);
             game.ExpectInStep();
         });
     }
@@ -111,6 +117,9 @@ public sealed class GachaJourneys
             .Single(slot => slot.GetType().Name.EndsWith(pool))
             .Transform.FindDeep(button)!
             .SceneObject;
+
+    private static SceneObject InFirst(string name) =>
+        SceneObject.Find("ShopOne")!.Transform.FindDeep(name)!.SceneObject;
 
     private static int Tickets(Game game, GaChaType type) =>
         game.OnServer(player => player.State<Holdings>().Count(Kind.Item, GachaRules.TicketOf(player.Tables, type)));

@@ -63,10 +63,16 @@ public sealed partial class GachaUI : AUI<GachaUI>
         currencyHighSlot.UpdateSlot();
     }
 
-    public void OfferTickets()
-    {
-        // TODO(DobuleBuyItemUI): open it.
-    }
+    /// <summary>Offers the golden summons, one and ten at a time.</summary>
+    public void OfferTickets() =>
+        DobuleBuyItemUI.OpenUI(
+            new(
+                MesUtility.GetMes(BuyTicketsMessage),
+                ShopUtility.GetShop(OneTicketCommodity),
+                ShopUtility.GetShop(TenTicketsCommodity),
+                UpdateDataSources
+            )
+        );
 
     protected override void onUiAwake()
     {
