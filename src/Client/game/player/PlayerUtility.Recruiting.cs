@@ -104,9 +104,6 @@ public static partial class PlayerUtility
             )
         );
 
-        void OpenBag()
-        {
-            // TODO(NpcBagUI): open it on its soldier page, with onBagClosed as its close action.
-        }
+        void OpenBag() => NpcBagUI.OpenUI(new(NpcBagUI.PageType.Soldier, onBagClosed));
     }
 }

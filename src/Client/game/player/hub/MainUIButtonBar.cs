@@ -149,7 +149,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
     {
         // TODO(ExchangeUI): ExChangeBtn.WireButton opens the exchange screen.
         GachaButton.WireButton(GachaUI.OpenWithData);
-        // TODO(NpcBagUI): NpcBagButton.WireButton opens it on its Legend page, with SetNpcBagPrompt as its close action.
+        NpcBagButton.WireButton(() => NpcBagUI.OpenUI(new(NpcBagUI.PageType.Legend, SetNpcBagPrompt)));
         MissionButton.WireButton(OpenMissions);
         ShopButton.WireButton(() => ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else)));
         BackpackButton.WireButton(BackpackUI.Open);

@@ -1,0 +1,155 @@
+using System.Globalization;
+
+namespace Tarnhollow;
+
+/// <summary>The small card of an NPC: head, quality frame, class badge, level, stars and health. It draws from a copy of its own.</summary>
+public class NpcSlot : APageWrapView
+{
+    private const int LevelMessage = 22101;
+
+    [FromTemplate(Optional = true)]
+    protected DeploySnapshotTool? _uiLayoutTool;
+
+    [FromTemplate(Optional = true)]
+    protected BoxCollider? _btn;
+
+    [FromTemplate(Optional = true)]
+    private Label? _levelLabel;
+
+    [FromTemplate(Optional = true)]
+    private Sprite? _qualityFrame;
+
+    [FromTemplate(Optional = true)]
+    private Sprite? _occupationSprite;
+
+    [FromTemplate(Optional = true)]
+    protected SceneObject? _mask;
+
+    [FromTemplate(Optional = true)]
+    private TextureWidget? _avatarIcon;
+
+    [FromTemplate(Optional = true)]
+    private Label? _starLabel;
+
+    [FromTemplate(Optional = true)]
+    private PersonalHpBar? _hpBar;
+
+    public GameEntity? RealNpcEntity { get; private set; }
+
+    public GameEntity? ShowNpcEntity { get; private set; }
+
+    /// <summary>The frame of a quality: grey for white, then green, blue, purple, gold, and red for the highest.</summary>
+    public static string QualityFrameName(NpcEnum.NpcQuality quality) =>
+        $"slot_{Math.Clamp((int)quality / 10 - 1, 0, 5)}";
+
+    public void SetUI(GameEntity? npcEntity, bool useWarHp)
+    {
+        if (!npcEntity.IsEnabled())
+            return;
+        RealNpcEntity = npcEntity;
+        var copy = NpcUtility.CopyNpcEntityForTemp(npcEntity);
+        NpcUtility.ResetNpcDynamicAttribute(copy);
+        DropCopy();
+        ShowNpcEntity = copy;
+
+        SetAvatar(copy);
+        var now = useWarHp && npcEntity.hasWarHp ? npcEntity.warHp.value.Value.GetValue() : CurrentHpOf(npcEntity);
+        SetCurrentHp(now, npcEntity.hasTotalMaxHp ? npcEntity.totalMaxHp.value.GetValue() : 0);
+        SetQuality(copy);
+        SetOccupation(copy);
+        SetLevel(copy);
+        SetStar(copy);
+    }
+
+    public void SetAvatar(GameEntity npc)
+    {
+        if (_avatarIcon is null)
+            return;
+        if (npc.isLegend)
+        {
+            var id = npc.isMonster
+                ? MonsterUtility.GetMonsterOccupationValueData(npc.nid.value)?.ID ?? npc.nid.value
+                : npc.nid.value;
+            _avatarIcon.Texture = NpcUtility.GetLegendHeadTexture(id, isRound: false);
+            return;
+        }
+        var head = NpcUtility.GetSoldierHeadTexture(npc);
+        _avatarIcon.Texture = head == ResourceManager.EmptyPic ? MonsterUtility.GetMonsterHeadTexture(npc) : head;
+    }
+
+    public void SetQuality(GameEntity npc)
+    {
+        if (_qualityFrame is not null && npc.hasNpcQuality)
+            _qualityFrame.SpriteName = QualityFrameName(npc.npcQuality.value);
+    }
+
+    public void SetOccupation(GameEntity npc)
+    {
+        if (_occupationSprite is not null && npc.hasOccupation)
+            _occupationSprite.SpriteName = NpcUtility.GetJobSmallSpriteName(npc.occupation.Occupation);
+    }
+
+    public void SetLevel(GameEntity npc)
+    {
+        if (_levelLabel is not null && npc.hasLevel)
+            _levelLabel.Text = $"{MesUtility.GetMes(LevelMessage)} {npc.LevelValue}";
+    }
+
+    public void SetStar(GameEntity npc)
+    {
+        if (_starLabel is null)
+            return;
+        _starLabel.SetActive(npc.isLegend);
+        _starLabel.Text = npc.hasStar ? npc.star.value.ToString(CultureInfo.InvariantCulture) : "0";
+    }
+
+    public void SetCurrentHp(int now, int max) => _hpBar?.UpdateHP(now, max);
+
+    public void SwitchStar(bool show) => _starLabel?.SetActive(show && ShowNpcEntity is { isLegend: true });
+
+    public void SetSlotGray(bool yes)
+    {
+        _avatarIcon?.SetGrayscale(yes);
+        _qualityFrame?.SetGrayscale(yes);
+    }
+
+    protected override void onSetData(int pageIndex, int dataIndex, object? data)
+    {
+        if (data is GameEntity npc && npc.IsEnabled())
+            SetUI(npc, useWarHp: false);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        onWake();
+    }
+
+    /// <summary>Runs once, when the card wakes; a card of another screen adds its own wiring.</summary>
+    protected virtual void onWake()
+    {
+        if (_occupationSprite is null)
+            return;
+        _occupationSprite.OnClick(() =>
+        {
+            if (ShowNpcEntity is { hasOccupation: true } shown)
+                // TODO(NpcListUIOccupationTip): open it with this name at _occupationSprite, arrow side CenterDown, no arrow.
+                Toast.Show(MesUtility.GetOccupationName(shown.occupation.Occupation));
+        });
+    }
+
+    protected override void OnDisable()
+    {
+        DropCopy();
+        base.OnDisable();
+    }
+
+    private static int CurrentHpOf(GameEntity npc) => npc.hasCurrentHp ? npc.currentHp.value.GetValue() : 0;
+
+    private void DropCopy()
+    {
+        if (ShowNpcEntity.IsEnabled())
+            ShowNpcEntity.isDestroyed = true;
+        ShowNpcEntity = null;
+    }
+}

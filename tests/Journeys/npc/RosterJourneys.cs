@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using Status = Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum.NpcStatus;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class RosterJourneys
+{
+    private const int FallenTobin = 101000;
+    private const int Marksman = 2000000;
+    private const int Mage = 8196;
+    private const int Pip = 100700;
+
+    [Fact]
+    public void The_bag_shows_both_pages_and_keeps_its_filter_over_a_restart()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("Heroes").Expect<NpcBagUI>().Expect("Legends").Expect("Fallen").Shot("roster-legends");
+            Assert.Equal("4/" + LegendKinds(), Text("_npcAmountLabel"));
+
+            game.Tap("SoldierTab").Expect("Soldiers").Shot("roster-soldiers");
+            var shown = Bag.SoldierPanel.GetFilteredNpcEntities();
+            Assert.Equal(12, shown.Count);
+            Assert.Equal(shown.OrderByDescending(npc => npc.PowerValue), shown);
+
+            game.Tap("SortAndFilter").Expect<SortAndFilterUI>().Tap("Class_Mage").Shot("roster-filter");
+            game.Tap("SortTab").Tap("ByLevel").Tap("Ascending").Tap("Apply").ExpectNo<SortAndFilterUI>();
+            AssertMagesByLevel();
+            game.Escape().ExpectNo<NpcBagUI>();
+        });
+        journey.Play(game =>
+        {
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap("SoldierTab");
+            AssertMagesByLevel();
+            game.Tap("SortAndFilter").Expect<SortAndFilterUI>().Shot("roster-filter-remembered");
+            var (filters, order) = Choice();
+            Assert.Equal([FilterData.FilterType.Mage], filters);
+            Assert.Equal(SortData.SortOrder.Ascending, order);
+            game.Tap("AllHeroes").Tap("Apply");
+            Assert.Equal(12, Bag.SoldierPanel.GetFilteredNpcEntities().Count);
+        });
+
+        static void AssertMagesByLevel()
+        {
+            var shown = Bag.SoldierPanel.GetFilteredNpcEntities();
+            Assert.NotEmpty(shown);
+            Assert.All(shown, npc => Assert.Equal(Mage, (int)npc.occupation.Occupation));
+            Assert.Equal(shown.OrderBy(npc => npc.LevelValue), shown);
+        }
+
+        static (List<FilterData.FilterType>, SortData.SortOrder) Choice() =>
+            (SortAndFilterUI.Inst.Choice.Filters, SortAndFilterUI.Inst.Choice.Sorts[0].Order);
+    }
+
+    [Fact]
+    public void Sending_off_pays_and_a_soldier_in_training_cannot_be_chosen() => Journey.Play(Accounts.MidGame, game =>
+        {
+            GameEntity? trainee = null;
+            PlayerUtility.SubActionPoint(1);
+            NpcModel.Inst.SendSpawnNpcRequest(1, result => trainee = NpcUtility.AddInFactoryNpc(result.SpawnNpcs[0]));
+            game.WaitUntil(() => trainee != null, 5);
+            var money = Money(game);
+
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap("SoldierTab").Tap("Exile").Expect("Choose soldiers to send off");
+            var leaving = NpcUtility.GetNpcEntitesByNID(Marksman).Single();
+            trainee = NpcUtility.GetNpcEntitiesInFactoryStatus().Single();
+            game.Tap(Slot(trainee)).Tap(Slot(leaving));
+            var guid = leaving.guid.value;
+            Assert.Equal([guid], Bag.Selection);
+            game.Shot("roster-exile");
+
+            game.Tap("Confirm").Expect("Soldiers to send off: 1").Tap("Send off").ExpectNo<AlertUI>();
+            game.WaitUntil(() => !leaving.IsEnabled(), 5).WaitUntil(() => Bag.SoldierPanel.NpcSlots.Count > 0, 5);
+            Assert.True(Money(game) > money);
+            Assert.Null(game.OnServer(player => Roster.Of(player).Find(guid)));
+            Assert.Equal(NpcBagUI.ActionType.Normal, Bag.NowActionType);
+            game.Tap("Exile").Tap("Confirm");
+            Assert.Equal(NpcBagUI.ActionType.Normal, Bag.NowActionType);
+            game.ExpectInStep();
+        });
+
+    [Fact]
+    public void Choosing_by_rule_keeps_the_best_and_weighs_only_those_who_may_go() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap("SoldierTab").Tap("AutoExile").Shot("roster-rule").Tap("Choose");
+            Assert.Empty(Bag.Selection);
+            game.Tap("Exile");
+            var soldiers = Bag.SoldierPanel.NpcEntities;
+            var strongest = soldiers.MaxBy(npc => npc.PowerValue)!;
+            Choose(NpcBagAutoExileUI.CombatPowerFilterType.All);
+            Assert.Equal(soldiers.Count, Bag.Selection.Count);
+
+            // Marching to a war, the strongest can go nowhere, and no longer lifts the average of its class.
+            strongest.ReplaceLandBattleEndTime(DateTime.UtcNow.AddHours(1).Ticks);
+            var classmates = soldiers.FindAll(npc =>
+                npc != strongest && npc.occupation.Occupation == strongest.occupation.Occupation
+            );
+            Choose(NpcBagAutoExileUI.CombatPowerFilterType.LessThanJobAverage);
+            Assert.DoesNotContain(strongest.guid.value, Bag.Selection);
+            if (classmates.Count > 1)
+            {
+                var average = classmates.Sum(npc => npc.PowerValue) / classmates.Count;
+                Assert.Equal(
+                    classmates.Count(npc => npc.PowerValue < average),
+                    Bag.Selection.Count(guid => classmates.Exists(npc => npc.guid.value == guid))
+                );
+            }
+            Choose(NpcBagAutoExileUI.CombatPowerFilterType.SaveJobTopThree);
+            Assert.All(Bag.Selection, guid =>
+            {
+                var npc = NpcUtility.GetNpcEntityByGuid(guid)!;
+                Assert.True(soldiers.Count(other => other.occupation.Occupation == npc.occupation.Occupation) > 3);
+            });
+            game.Tap("Cancel");
+            Assert.Empty(Bag.Selection);
+        });
+
+    [Fact]
+    public void A_fallen_legend_counts_down_is_revived_for_draughts_or_rises_by_itself()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Allow(nameof(Code.Error_NpcResurrectionPointNotEnough));
+            var tobin = NpcUtility.GetNpcEntitesByNID(FallenTobin).Single();
+            game.Tap("Heroes").Expect<NpcBagUI>().Expect("01:1");
+            game.Tap(Slot(tobin)).Expect<NpcReviveUI>().Expect("Brother Tobin").Shot("roster-revive");
+
+            game.RefuseNext<ResurrectionNpcCommand>(Code.Error_NpcResurrectionPointNotEnough);
+            game.Tap("ReviveOne").Expect<AlertUI>().Tap("OK").Wait(2).ExpectNo("Heroes revived").Expect<NpcReviveUI>();
+            game.Tap("ReviveOne").ExpectNo<NpcReviveUI>().Expect("Heroes revived: 1");
+            Assert.True(NpcUtility.IsNpcIdle(tobin));
+            Assert.Equal(NpcBagNpcSlot.NpcStatus.Normal, Slot(tobin).Status);
+            game.ExpectInStep();
+        });
+        journey.Launch(game =>
+        {
+            game.SignIn().DismissPopUps();
+            var tobin = NpcUtility.GetNpcEntitesByNID(FallenTobin).Single();
+            Assert.True(NpcUtility.IsNpcIdle(tobin));
+        });
+    }
+
+    [Fact]
+    public void A_fallen_legend_rises_by_itself_while_the_bag_is_open() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var tobin = NpcUtility.GetNpcEntitesByNID(FallenTobin).Single();
+            game.Tap("Heroes").Expect<NpcBagUI>();
+            Assert.Equal(NpcBagNpcSlot.NpcStatus.Dead, Slot(tobin).Status);
+            game.Skip(TimeSpan.FromMinutes(76));
+            game.WaitUntil(() => Slot(tobin).Status == NpcBagNpcSlot.NpcStatus.Normal, 10);
+        });
+
+    [Fact]
+    public void A_roster_of_five_hundred_scrolls_on_a_few_recycled_cells()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey
+            .Arrange(player =>
+            {
+                var kind = player.Tables.Get<OccupationValueData>(Marksman);
+                for (var i = 0; i < 488; i++)
+                    NpcRecords.Add(player, kind, Status.Normal).SetUntrained(player.Tables, 1 + i % 15);
+            })
+            .Play(game =>
+            {
+                game.Tap("Heroes").Expect<NpcBagUI>().Tap("SoldierTab");
+                var list = Bag.SoldierPanel.List;
+                Assert.Equal(500, list.DataCount);
+                var views = list.AllListViews.Count;
+                Assert.InRange(views, 3, 30);
+
+                var tab = game.PointOf("SoldierTab");
+                game.Drag(tab + new Vector2(0, 420), tab + new Vector2(0, 120));
+                Assert.True(list.nowPage > 1, "a drag does not scroll the list");
+                var clock = Stopwatch.StartNew();
+                for (var i = 0; i < 60; i++)
+                {
+                    list.scrollView!.MoveRelative(new Vector3(0, 128, 0));
+                    game.Wait(0.02f);
+                }
+                clock.Stop();
+                Assert.InRange(list.AllListViews.Count, 3, views + 3);
+                Assert.True(list.nowPage > 10, $"the list stopped at page {list.nowPage}");
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"sixty steps took {clock.Elapsed}");
+                game.Shot("roster-five-hundred");
+            });
+    }
+
+    private static NpcBagUI Bag => NpcBagUI.Inst;
+
+    private static void Choose(NpcBagAutoExileUI.CombatPowerFilterType rule) =>
+        Bag.SelectNpcByAutoExile([.. Enum.GetValues<NpcEnum.OccupationType>()], rule);
+
+    private static int LegendKinds() =>
+        GameDataManagerEx
+            .Instance.All<OccupationValueData>()
+            .Where(row => row.ListShow == 1)
+            .Select(row => row.NpcGroup)
+            .Distinct()
+            .Count();
+
+    private static string Text(string field) =>
+        Bag
+            .SceneObject.GetAllInChildren<Label>(includeInactive: true)
+            .First(label => label.SceneObject.Name == field.TrimStart('_'))
+            .Text;
+
+    private static NpcBagNpcSlot Slot(GameEntity npc) =>
+        Bag.GetNpcSlotByGuid(npc.guid.value) ?? throw new InvalidOperationException($"no slot shows {npc.name.value}");
+
+    private static NpcBagNpcSlot? PlaceholderOf(int nid) =>
+        Bag
+            .SceneObject.GetAllInChildren<NpcBagNpcSlot>()
+            .FirstOrDefault(slot => slot.NpcEntity is { isTemp: true } npc && npc.nid.value == nid);
+
+    private static long Money(Game game) => game.OnServer(player => player.Data.Money);
+}
