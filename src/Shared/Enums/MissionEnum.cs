@@ -53,5 +53,13 @@ public static partial class GameDataEnum
             GetBlueTitleTotal = 1007,
             BattleStagePassTotal = 2000,
         }
+
+        /// <summary>What the button of a mission's slot does.</summary>
+        public enum MissionTransferType
+        {
+            None = 0,
+            Goto = 1,
+            Info = 2,
+        }
     }
 }

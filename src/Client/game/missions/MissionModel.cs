@@ -190,14 +190,19 @@ public sealed class MissionModel : BaseModel<MissionModel>
 
     private static void OnDailyRefreshEvent()
     {
-        // TODO(MissionUI): when it IsOpeningOrOpened on the Daily tab, Toast.Show(DayTurnedMessage) and close it.
+        if (MissionUI.HadInstance && MissionUI.IsOpeningOrOpened && MissionUI.Inst.CurrMissionType == MissionType.Daily)
+        {
+            Toast.Show(DayTurnedMessage);
+            MissionUI.Close();
+        }
     }
 
     private void OnDailyServerCalcCompleteEvent() =>
         SendGetMissionRequest(
             _ =>
             {
-                // TODO(MissionUI): when it IsOpeningOrOpened, InitData.
+                if (MissionUI.IsOpeningOrOpened)
+                    MissionUI.Inst.InitData();
                 DelayCheckMissionPrompt();
             },
             All,

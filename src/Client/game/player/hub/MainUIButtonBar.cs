@@ -173,8 +173,16 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         if (MissionButton.deployName == Looks.Disable)
             return;
 
-        // TODO(MissionUI): while Game.serverIsCalculating.value and MissionUtility.GetMissionEntities has no Section mission, only
-        // Toast.Show(LobbyUI.ServerBusyMessage). Otherwise, with any Daily mission, LobbyUI.Inst.SetMainMissionPrompt(false); then
-        // open it on MissionUI.LastSelectTab.
+        if (
+            Game is { hasServerIsCalculating: true, serverIsCalculating.value: true }
+            && MissionUtility.GetMissionEntities(ClientGameEnum.MissionType.Section, isSort: false).Count == 0
+        )
+        {
+            Toast.Show(LobbyUI.ServerBusyMessage);
+            return;
+        }
+        if (MissionUtility.GetMissionEntities(ClientGameEnum.MissionType.Daily, isSort: false).Count > 0)
+            LobbyUI.Inst.SetMainMissionPrompt(false);
+        MissionUI.OpenUI(new(MissionUI.LastSelectTab));
     }
 }

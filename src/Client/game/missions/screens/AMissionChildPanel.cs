@@ -1,0 +1,147 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GameDefine;
+using static Tarnhollow.ClientGameEnum;
+
+namespace Tarnhollow;
+
+/// <summary>The list of one tab of the mission screen.</summary>
+public abstract class AMissionChildPanel : CacheGobjTranComponent
+{
+    public abstract bool HasMissions { get; }
+
+    public virtual void SetShowPanel(bool show)
+    {
+        SceneObject.SetActive(show);
+        Transform.LocalPosition = Vector3.Zero;
+    }
+
+    public abstract void InitData();
+
+    /// <summary>Shows a mission's rewards as copies of a hidden sample; a reward without item data shows no icon.</summary>
+    public static List<ItemSlot> ShowRewards(Grid grid, ItemSlot sample, List<int> rewardIds) =>
+        grid.Fill(sample, rewardIds, (slot, id) =>
+        {
+            if (CommonUtility.GetBonusItemData(id) is { } item)
+                slot.SetItemWithNoEntity(item);
+            slot.AddTipCallback();
+        });
+}
+
+/// <summary>The open section: its missions, claimed one by one as they are done, and the button that claims the whole.</summary>
+public sealed class MissionUISectionPanel : AMissionChildPanel
+{
+    [FromTemplate]
+    private DeploySnapshotTool _claimBtn;
+
+    [FromTemplate]
+    private List<MissionUISectionSlot> _slots;
+
+    [FromTemplate]
+    private Grid _rewardGrid;
+
+    [FromTemplate]
+    private ItemSlot _sampleReward;
+
+    private const string RewardEffect = "fx_reward_icon";
+    private const float SwellScale = 1.3f;
+    private const float FlyHeight = 450;
+
+    private List<ItemSlot> _rewards = [];
+    private List<GameEntity> _missions = [];
+
+    public override bool HasMissions => _missions.Count > 0;
+
+    protected override void OnCreate()
+    {
+        _claimBtn.WireButton(DoReceiveReward);
+        _sampleReward.SceneObject.SetActive(false);
+    }
+
+    public override void InitData()
+    {
+        _missions = MissionUtility.GetMissionEntities(MissionType.Section, isSort: true);
+        for (var i = 0; i < _slots.Count; i++)
+            _slots[i].SetShow(i < _missions.Count ? _missions[i] : null);
+
+        var rewards = _missions.Count > 0 ? MissionUtility.GetRewardIDs(_missions[0]) : [];
+        _rewardGrid.SceneObject.SetActive(rewards.Count > 0);
+        _claimBtn.SetActive(rewards.Count > 0);
+        _rewards = ShowRewards(_rewardGrid, _sampleReward, rewards);
+        _claimBtn.ShowEnabled(_missions.TrueForAll(MissionUtility.CheckMissionComplete));
+    }
+
+    /// <summary>Claims the section's reward; the button stays clickable when grey, so it asks itself.</summary>
+    public void DoReceiveReward()
+    {
+        if (_missions.Count == 0 || _claimBtn.deployName == Looks.Disable)
+            return;
+
+        var group = MissionUtility.GetMissionDataRow(_missions[0])?.Group ?? 0;
+        ConnectingUI.Open();
+        MissionModel.Inst.SendMissionCompleteRequest(
+            0,
+            group,
+            claimed =>
+                MissionModel.Inst.SendGetMissionRequest(
+                    downloaded => Claimed(group, claimed is not null && downloaded),
+                    MissionModel.All,
+                    MissionModel.Untouched,
+                    ignoreDuplicateCommand: true
+                ),
+            showSystemErrorMessage: true,
+            ignoreDuplicateCommand: true
+        );
+    }
+
+    private void Claimed(int group, bool isClaimed)
+    {
+        // A refused claim has had its alert; the screen shows the missions as they now stand.
+        if (!isClaimed)
+        {
+            ConnectingUI.Close();
+            if (MissionUI.IsOpeningOrOpened)
+                MissionUI.Inst.InitData();
+            return;
+        }
+
+        TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusMissionGetRewardButton);
+        ShowFx_ReceiveSectionReward(() =>
+        {
+            ConnectingUI.Close();
+            var tutorial = TutorialManager.Inst;
+            tutorial.SetTutorialComplete(TutorialStep.WaitMissionGetRewardEffect);
+            if (tutorial.ExecuteSectionMissionGroupTutorial(group) != 0)
+                MissionUI.Close();
+            else if (MissionUI.IsOpeningOrOpened)
+                MissionUI.Inst.InitData();
+            MissionModel.DelayCheckMissionPrompt();
+        });
+    }
+
+    /// <summary>The rewards swell, settle, and fly up out of the window.</summary>
+    public void ShowFx_ReceiveSectionReward(Action onEndFx) => GameSystem.Inst.StartRoutine(Play(onEndFx));
+
+    private IEnumerator Play(Action onEndFx)
+    {
+        var shown = _rewards.FindAll(slot => slot.SceneObject.ActiveSelf);
+        var sparks = shown.ConvertAll(slot => EffectUtility.CreateUiEffect(RewardEffect, slot.Transform));
+        shown.ForEach(slot => slot.Transform.LocalScale = Vector3.One * SwellScale);
+        yield return Wait.Seconds(0.6f);
+
+        sparks.ForEach(spark => spark?.Destroy());
+        foreach (var slot in shown)
+            Tween
+                .Scale(slot.Transform, 0.9f, 0.1f)
+                .Then(() => Tween.Scale(slot.Transform, 1.1f, 0.05f).Then(() => Tween.Scale(slot.Transform, 1, 0.05f)));
+        yield return Wait.Seconds(0.2f);
+
+        var flying = _rewardGrid.SceneObject.Clone(_rewardGrid.Transform.Parent);
+        flying.Transform.LocalPosition = _rewardGrid.Transform.LocalPosition;
+        Tween.MoveLocal(flying.Transform, flying.Transform.LocalPosition + new Vector3(0, FlyHeight, 0), 0.5f);
+        Tween.Scale(flying.Transform, 0.4f, 0.5f);
+        yield return Wait.Seconds(0.7f);
+
+        flying.Destroy();
+        onEndFx();
+    }
+}

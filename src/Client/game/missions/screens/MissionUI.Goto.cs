@@ -1,0 +1,249 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.MissionEnum;
+
+namespace Tarnhollow;
+
+// "Go" on a mission: the place, screen or map object where its work is done.
+public sealed partial class MissionUI
+{
+    private const int NoFurnitureMessage = 1796;
+    private const int MapBusyMessage = 25059;
+    private const float MapBusySeconds = 1.5f;
+    private const int ResetItem = 108;
+    private const int FurnitureGoods = 2;
+
+    private static readonly HashSet<MissionFunctionType> HomeTargets =
+    [
+        MissionFunctionType.SpawnNpc,
+        MissionFunctionType.FurnitureLevelUp,
+        MissionFunctionType.SpawnNpcByClass,
+        MissionFunctionType.NpcEquipment,
+        MissionFunctionType.GetBlueTitle,
+        MissionFunctionType.GetOverGreenTitle,
+        MissionFunctionType.PlaceFurniture,
+        MissionFunctionType.SkillLevelUp,
+        MissionFunctionType.ResearchTechnology,
+        MissionFunctionType.MixEquipments,
+        MissionFunctionType.HaveKFormationNLevel,
+        MissionFunctionType.HaveKFurnitureNLevel,
+        MissionFunctionType.FurnitureLevelUpTotal,
+        MissionFunctionType.SpawnNpcTotal,
+        MissionFunctionType.MixEquipmentTotal,
+        MissionFunctionType.TechnologyLevelUpTotal,
+        MissionFunctionType.GetBlueTitleTotal,
+    ];
+
+    private static readonly HashSet<MissionFunctionType> MapTargets =
+    [
+        MissionFunctionType.GainLandTrophy,
+        MissionFunctionType.LandBattleWithMonster,
+        MissionFunctionType.LandBattleWithResource,
+        MissionFunctionType.LandBattleWithPlayer,
+        MissionFunctionType.ReachLandBattleTrophy,
+    ];
+
+    public static void GotoMissionTarget(GameEntity? mission)
+    {
+        if (CheckChangeMap(mission))
+        {
+            Close();
+            return;
+        }
+        if (MissionUtility.GetMissionDataRow(mission) is not { } row)
+            return;
+
+        Close();
+        var first = row.Parameter_1;
+        switch ((MissionFunctionType)row.MissionFunction)
+        {
+            case MissionFunctionType.SpawnNpc
+            or MissionFunctionType.SpawnNpcByClass
+            or MissionFunctionType.GetBlueTitle
+            or MissionFunctionType.GetOverGreenTitle
+            or MissionFunctionType.SpawnNpcTotal
+            or MissionFunctionType.GetBlueTitleTotal:
+                if (RoomUtility.GetEntranceLocateEntity(RoomUtility.HomeFloor) is { } gate && gate.IsEnabled())
+                    if (gate.LiveSceneObject() is { } view)
+                        CameraUtility.AddFocusTarget(view.Transform);
+                break;
+            case MissionFunctionType.WarBattleWin or MissionFunctionType.WarBattlePass:
+                // TODO(WarUtility.CheckAndShowWarMapProcess): show the war map when WarBattle is unlocked.
+                WhenUnlocked(ProgressUnlockFunction.WarBattle, () => { });
+                break;
+            case MissionFunctionType.PvpWin:
+                // TODO(ArenaUI): open it when PVP is unlocked.
+                WhenUnlocked(ProgressUnlockFunction.PVP, () => { });
+                break;
+            case MissionFunctionType.GetExploreReward
+            or MissionFunctionType.BattlePassStage
+            or MissionFunctionType.BattleStagePassTotal:
+                // TODO(ChooseStageUI): open it when LobbyUI.HadInstance and LobbyUI.Inst.CanUseDungeonButton.
+                break;
+            case MissionFunctionType.Activity:
+                // TODO(DungeonUtility.CheckAndShowActivityStagesProcess): show the activity stages when Activity is unlocked.
+                WhenUnlocked(ProgressUnlockFunction.Activity, () => { });
+                break;
+            case MissionFunctionType.FurnitureLevelUp:
+                if (
+                    FurnitureUtility.GetFurnituresEntityListByFurnitureType(isInRoom: true, first).FirstOrDefault() is
+                    { } piece
+                )
+                    FocusAndOpenFurnitureLevelUpUI(piece);
+                else
+                    NoFurniture();
+                break;
+            case MissionFunctionType.PlaceFurniture:
+                if (FurnitureUtility.GetFurnituresEntityListByFurnitureType(isInRoom: false, first).Count > 0)
+                    OpenEditor();
+                else
+                    ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else));
+                break;
+            case MissionFunctionType.SkillLevelUp or MissionFunctionType.HaveKFormationNLevel:
+                // TODO(FormationResearchUI): open it when FormationUtility.GetFormationFurnitureMaxLevel() is above 0.
+                if (
+                    FurnitureUtility
+                        .GetFurnituresEntityListByType(isInRoom: true, FurnitureClass.Formation)
+                        .FirstOrDefault() is
+                    { } warRoom
+                )
+                    FocusAndOpenFurnitureLevelUpUI(warRoom);
+                break;
+            case MissionFunctionType.UseItem when first != ResetItem:
+                // TODO(BackpackUI): open it.
+                break;
+            case MissionFunctionType.UseItem
+            or MissionFunctionType.ResetNpcTotal
+            or MissionFunctionType.NpcPowerUp
+            or MissionFunctionType.NpcPowerUpTimes
+            or MissionFunctionType.NpcRankUpTimes
+            or MissionFunctionType.NpcRankUp
+            or MissionFunctionType.HaveNStarHeros
+            or MissionFunctionType.HaveNRankHeros
+            or MissionFunctionType.NpcPowerUpTotal:
+                // TODO(NpcBagUI): open it on its Legend page; for UseItem and ResetNpcTotal then ShowNeedResetNpc.
+                break;
+            case MissionFunctionType.LandBattleWithMonster
+            or MissionFunctionType.LandBattleWithResource
+            or MissionFunctionType.LandBattleWithPlayer:
+                // TODO(LandBattleManager.GetLandBattleObjs): focus the first map object that the mission can fight.
+                break;
+            case MissionFunctionType.ResearchTechnology or MissionFunctionType.TechnologyLevelUpTotal:
+                if (
+                    FurnitureUtility.GetFurnituresEntityListByType(isInRoom: true, FurnitureClass.NewTechnology).Count
+                    > 0
+                )
+                    TechnologyUI.Open();
+                CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
+                break;
+            case MissionFunctionType.NormalGaCha or MissionFunctionType.AdvanceGaCha:
+                GachaUI.OpenWithData();
+                break;
+            case MissionFunctionType.DayStageCount:
+                // TODO(UnlimitRoadUtility.CheckAndShowRoadMapProcess): show the road map when DayStage is unlocked.
+                WhenUnlocked(ProgressUnlockFunction.DayStage, () => { });
+                break;
+            case MissionFunctionType.MixEquipments or MissionFunctionType.MixEquipmentTotal:
+                // TODO(SmithyUI): open it when a furniture of class Equipment is placed.
+                CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
+                break;
+            case MissionFunctionType.BoughtItems:
+                ShopUI.OpenUI(new(first == FurnitureGoods ? ShopUI.ShopOpenPage.Furniture : ShopUI.ShopOpenPage.Else));
+                break;
+            case MissionFunctionType.HaveKFurnitureNLevel or MissionFunctionType.FurnitureLevelUpTotal:
+                if (
+                    FurnitureUtility
+                        .GetFurnituresEntityList(isInRoom: true)
+                        .FirstOrDefault(piece => CanRise(piece, first)) is
+                    { } next
+                )
+                    FocusAndOpenFurnitureLevelUpUI(next);
+                else
+                    NoFurniture();
+                break;
+        }
+    }
+
+    /// <summary>Leaves or enters the war map first when the mission is done on the other side; true when it did.</summary>
+    public static bool CheckChangeMap(GameEntity? mission)
+    {
+        if (MissionUtility.GetMissionDataRow(mission) is not { } row)
+            return false;
+        var type = (MissionFunctionType)row.MissionFunction;
+        var onMap = Game is { hasInLandBattleMap: true, inLandBattleMap.value: true };
+        if (HomeTargets.Contains(type))
+        {
+            if (!onMap)
+                return false;
+            Game.ReplaceInLandBattleMap(false, true, null, () => GotoMissionTarget(mission));
+            return true;
+        }
+        if (!MapTargets.Contains(type))
+            return false;
+        if (!PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.LandBattleMap))
+        {
+            ShowLockMessage(ProgressUnlockFunction.LandBattleMap);
+            return true;
+        }
+        if (Game is { hasLandBattleCalculating: true, landBattleCalculating.value: true })
+        {
+            CenterMesUI.OpenUI(
+                new(
+                    CenterMesUI.BackgroundType.Black,
+                    MesUtility.GetMes(MapBusyMessage),
+                    showMask: false,
+                    MapBusySeconds
+                )
+            );
+            return true;
+        }
+        if (onMap)
+            return false;
+        Game.ReplaceInLandBattleMap(true, true, null, () => GotoMissionTarget(mission));
+        return true;
+    }
+
+    /// <summary>Looks at a building, and opens its upgrade, or selects it when it is already being upgraded.</summary>
+    public static void FocusAndOpenFurnitureLevelUpUI(GameEntity? furniture)
+    {
+        if (!furniture.IsEnabled() || furniture.LiveSceneObject() is not { } view)
+            return;
+        CameraUtility.AddFocusTarget(view.Transform);
+        if (furniture is { hasUpgradeTargetTableId: true } && furniture.upgradeTargetTableId.value != 0)
+        {
+            if (!Game.hasSelectEntity || !Game.selectEntity.value.IsEnabled())
+                Game.ReplaceSelectEntity(furniture);
+            return;
+        }
+        FurnitureLevelUpUI.OpenUI(new(furniture));
+    }
+
+    private static bool CanRise(GameEntity piece, int belowLevel) =>
+        piece.IsEnabled()
+        && !piece.hasMissionCompleteTime
+        && FurnitureUtility.GetLevelUpgradeFurnitureID(piece) != 0
+        && (belowLevel == 0 || (piece.hasLevel && piece.level.value.GetValue() < belowLevel));
+
+    private static void WhenUnlocked(ProgressUnlockFunction function, Action open)
+    {
+        if (PlayerUtility.CheckFunctionUnlock(function))
+            open();
+        else
+            ShowLockMessage(function);
+    }
+
+    private static void ShowLockMessage(ProgressUnlockFunction function) =>
+        Toast.Show(MesUtility.GetFunctionLockMsg(function));
+
+    private static void NoFurniture()
+    {
+        Toast.Show(NoFurnitureMessage);
+        OpenEditor();
+    }
+
+    private static void OpenEditor()
+    {
+        EditorRoomUI.OpenFurnitureList();
+        CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
+    }
+}

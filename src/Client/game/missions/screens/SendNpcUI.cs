@@ -1,0 +1,323 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
+
+namespace Tarnhollow;
+
+/// <summary>Picks heroes of the classes that an errand asks for, and sends them on it.</summary>
+public sealed class SendNpcUI : AUI<SendNpcUI, SendNpcUI.Param>
+{
+    private const int PartyIncompleteMessage = 1795;
+    private const int CloseMessage = 11025;
+    private const float SendSeconds = 1;
+    private const float AlternateSeconds = 1.5f;
+
+    [FromTemplate]
+    private DeploySnapshotTool _closeBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool _sendNpcBtn;
+
+    [FromTemplate]
+    private Label _timeLabel;
+
+    [FromTemplate]
+    private SceneObject _maskPanel;
+
+    [FromTemplate]
+    private Grid _preSendNpcGrid;
+
+    [FromTemplate]
+    private SendNpcUIListPanel _sendNpcUIListPanel;
+
+    private readonly List<long> _preSendNpcGuidList = [];
+    private List<OccupationType> _currRequireOccupationTypes = [];
+    private List<SendNpcUIPreSendSlot> _preSendNpcSlots = [];
+    private float _alternateTimer = AlternateSeconds;
+
+    public NpcInfoShowingType npcSlotShowValueType { get; private set; } = NpcInfoShowingType.Name;
+
+    /// <summary>Raised when the list's rows switch between names and combat power.</summary>
+    public event Action<NpcInfoShowingType>? NpcShowValueAction;
+
+    private bool IsValid => paramData is { missionEntity: var mission } && mission.IsEnabled() && mission.hasNid;
+
+    public bool SelectNpcListSlot(SendNpcUISlot slot)
+    {
+        var guid = slot.NpcGuid;
+        var occupation = NpcUtility.GetNpcOccupationType(guid);
+        if (guid == 0 || _preSendNpcGuidList.Contains(guid) || occupation == 0)
+            return false;
+        if (
+            _preSendNpcSlots.Find(party => party.IsEmpty) is not { } free
+            || !_currRequireOccupationTypes.Contains(occupation)
+        )
+            return false;
+
+        _preSendNpcGuidList.Add(guid);
+        Recheck();
+        free.SetShow(guid);
+        return true;
+    }
+
+    public bool CancelNpcSlot(SendNpcUIPreSendSlot slot)
+    {
+        if (slot.IsEmpty || !_preSendNpcGuidList.Remove(slot.NpcGuid))
+            return false;
+        Recheck();
+        slot.ClearNpc();
+        CheckRequire();
+        return true;
+    }
+
+    public void DoSendNpc(Action<bool> onEnd)
+    {
+        if (!IsValid || _currRequireOccupationTypes.Count > 0)
+        {
+            onEnd(false);
+            return;
+        }
+        _maskPanel.SetActive(true);
+        var guids = _preSendNpcSlots.Where(slot => !slot.IsEmpty).Select(slot => slot.NpcGuid).ToList();
+        var onSendNpc = paramData.onSendNpc;
+        MissionModel.Inst.SendMissionStartRequest(paramData.missionEntity.nid.value, guids, result =>
+        {
+            if (result is not null)
+                onSendNpc?.Invoke(guids);
+        });
+        ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.PlayAnimation,
+            SendSeconds,
+            () => onEnd(true),
+            removeWhenSystemTearDown: true
+        );
+    }
+
+    public void HideUI(bool hide) => Transform.LocalPosition = hide ? new Vector3(-10000, 0, 0) : Vector3.Zero;
+
+    protected override void onUiAwake()
+    {
+        _closeBtn.WireClose();
+        _sendNpcBtn.WireButton(() =>
+            DoSendNpc(sent =>
+            {
+                if (sent)
+                    Close();
+                else
+                    Alert.Show(MesUtility.GetMes(PartyIncompleteMessage), caption: MesUtility.GetMes(CloseMessage));
+            })
+        );
+        _preSendNpcSlots =
+        [
+            .. _preSendNpcGrid
+                .Transform.Children.Select(child => child.Get<SendNpcUIPreSendSlot>())
+                .OfType<SendNpcUIPreSendSlot>(),
+        ];
+        _preSendNpcSlots.ForEach(slot => slot.OnClick(() => CancelNpcSlot(slot)));
+        _sendNpcUIListPanel.OnPicked = slot => SelectNpcListSlot(slot);
+    }
+
+    protected override void onBeforeOpenUi()
+    {
+        HideUI(false);
+        _maskPanel.SetActive(false);
+        _preSendNpcGuidList.Clear();
+        _preSendNpcSlots.ForEach(slot => slot.ClearNpc());
+        Recheck();
+    }
+
+    protected override void onBeforeCloseUi() => paramData?.onCloseUI?.Invoke();
+
+    protected override void OnFixedStep()
+    {
+        _alternateTimer -= Time.FixedDelta;
+        if (_alternateTimer >= 0)
+            return;
+        _alternateTimer = AlternateSeconds;
+        npcSlotShowValueType =
+            npcSlotShowValueType == NpcInfoShowingType.Name ? NpcInfoShowingType.Power : NpcInfoShowingType.Name;
+        NpcShowValueAction?.Invoke(npcSlotShowValueType);
+    }
+
+    private void Recheck()
+    {
+        CheckRequire();
+        _sendNpcUIListPanel.SetRequire(_currRequireOccupationTypes, _preSendNpcGuidList);
+        _sendNpcUIListPanel.RecheckSlotDatas(this);
+    }
+
+    /// <summary>What the errand still needs once the picked heroes are struck out; the empty places show it.</summary>
+    private void CheckRequire()
+    {
+        _currRequireOccupationTypes = [];
+        if (IsValid && MissionUtility.GetMissionDataRow(paramData.missionEntity) is { } row)
+        {
+            _currRequireOccupationTypes = row.RequireOccupationTypes();
+            foreach (var guid in _preSendNpcGuidList)
+                _currRequireOccupationTypes.Remove(NpcUtility.GetNpcOccupationType(guid));
+            _timeLabel.Text = MesUtility.GetTimeString_Colon(row.Parameter_2, TimeFormat.Hour, TimeFormat.Second);
+        }
+
+        var needed = new Queue<OccupationType>(_currRequireOccupationTypes);
+        for (var i = _preSendNpcSlots.Count - 1; i >= 0; i--)
+        {
+            var slot = _preSendNpcSlots[i];
+            if (slot.IsEmpty)
+                slot.SetOccupationIcon(needed.Count > 0 ? needed.Dequeue() : 0);
+        }
+    }
+
+    public sealed record Param(GameEntity missionEntity, Action<List<long>>? onSendNpc, Action? onCloseUI);
+}
+
+/// <summary>The heroes who may still be picked for the errand, strongest of each class first.</summary>
+public sealed class SendNpcUIListPanel : CacheGobjTranComponent
+{
+    [FromTemplate]
+    private Grid _grid;
+
+    [FromTemplate]
+    private SendNpcUISlot _sample;
+
+    [FromTemplate]
+    private SceneObject _empty;
+
+    private List<OccupationType> _occupationTypeRequire = [];
+    private List<long> _ignoreNpcGuidList = [];
+
+    public Action<SendNpcUISlot>? OnPicked { get; set; }
+
+    public void SetRequire(List<OccupationType> occupations, List<long> ignored) =>
+        (_occupationTypeRequire, _ignoreNpcGuidList) = (occupations, ignored);
+
+    public void RecheckSlotDatas(SendNpcUI screen)
+    {
+        var away = MissionUtility.GetMissionNpcGuids();
+        var shown =
+            _occupationTypeRequire.Count == 0
+                ? []
+                : NpcUtility
+                    .GetNpcEntityByOccuapation(_occupationTypeRequire)
+                    .Where(npc =>
+                        npc.hasGuid
+                        && !(npc.hasNpcStatus && npc.npcStatus.value == NpcStatusEnum.Dead)
+                        && !away.Contains(npc.guid.value)
+                        && !_ignoreNpcGuidList.Contains(npc.guid.value)
+                    )
+                    .OrderByDescending(npc => (int)NpcUtility.GetNpcOccupationType(npc))
+                    .ThenByDescending(npc => NpcUtility.GetNpcPower(npc, recalculateAttribute: false).Power)
+                    .ToList();
+        foreach (var slot in _grid.Fill(_sample, shown, (slot, npc) => slot.SetNpc(npc, screen)))
+            slot.OnPick = OnPicked;
+        _empty.SetActive(shown.Count == 0);
+    }
+}
+
+/// <summary>A hero in the list, whose label switches between its name and its combat power.</summary>
+public sealed class SendNpcUISlot : CacheGobjTranComponent
+{
+    [FromTemplate]
+    private Sprite _occupationSprite;
+
+    [FromTemplate]
+    private Label _npcNameLabel;
+
+    [FromTemplate]
+    private SceneObject _selectCollider;
+
+    private SendNpcUI? _screen;
+    private string _npcName = "";
+    private string _npcPower = "";
+
+    public long NpcGuid { get; private set; }
+
+    public Action<SendNpcUISlot>? OnPick { get; set; }
+
+    protected override void OnCreate() => _selectCollider.OnClick(() => OnPick?.Invoke(this));
+
+    public void SetNpc(GameEntity npc, SendNpcUI screen)
+    {
+        NpcGuid = npc.guid.value;
+        _npcName = npc.hasName ? npc.name.value : "";
+        _npcPower = MesUtility.GetPowerString(NpcUtility.GetNpcPower(npc, recalculateAttribute: false).Power);
+        _occupationSprite.SpriteName = NpcUtility.GetJobSmallSpriteName(NpcUtility.GetNpcOccupationType(npc));
+        if (_screen != screen)
+        {
+            if (_screen is not null)
+                _screen.NpcShowValueAction -= ShowValue;
+            _screen = screen;
+            screen.NpcShowValueAction += ShowValue;
+        }
+        ShowValue(screen.npcSlotShowValueType);
+    }
+
+    private void ShowValue(NpcInfoShowingType type)
+    {
+        if (NpcGuid == 0)
+            return;
+        _npcNameLabel.Text = type switch
+        {
+            NpcInfoShowingType.Name => _npcName,
+            NpcInfoShowingType.Power => _npcPower,
+            NpcInfoShowingType.None => "",
+            _ => _npcNameLabel.Text,
+        };
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_screen is not null)
+            _screen.NpcShowValueAction -= ShowValue;
+    }
+}
+
+/// <summary>A place in the party: a picked hero, or the class still wanted there.</summary>
+public sealed class SendNpcUIPreSendSlot : CacheGobjTranComponent
+{
+    [FromTemplate]
+    private Sprite _npcBaseSprite;
+
+    [FromTemplate]
+    private Sprite _occupationIcon;
+
+    [FromTemplate]
+    private Label _nameLabel;
+
+    public long NpcGuid { get; private set; }
+
+    public bool IsEmpty => NpcGuid == 0;
+
+    public void SetShow(long guid)
+    {
+        ClearNpc();
+        if (NpcUtility.GetNpcEntityByGuid(guid) is not { } npc || !npc.IsEnabled())
+            return;
+        NpcGuid = guid;
+        _npcBaseSprite.SetActive(true);
+        _occupationIcon.SetActive(true);
+        _occupationIcon.SpriteName = NpcUtility.GetJobBigSpriteName(NpcUtility.GetNpcOccupationType(npc));
+        _nameLabel.Text = npc.hasName ? npc.name.value : "";
+    }
+
+    public void ClearNpc()
+    {
+        NpcGuid = 0;
+        _npcBaseSprite.SetActive(false);
+        _nameLabel.Text = "";
+    }
+
+    public void SetOccupationIcon(OccupationType occupation)
+    {
+        _occupationIcon.SetActive(occupation != 0);
+        if (occupation != 0)
+            _occupationIcon.SpriteName = NpcUtility.GetJobBigSpriteName(occupation);
+    }
+
+    protected override void OnDisable() => ClearNpc();
+}
+
+/// <summary>What a hero's row in a list shows of it.</summary>
+public enum NpcInfoShowingType
+{
+    None = 0,
+    Power = 1,
+    Name = 2,
+}
