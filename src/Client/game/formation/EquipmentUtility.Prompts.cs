@@ -105,7 +105,7 @@ public static partial class EquipmentUtility
         )
             return;
         var isShown = Game.hasRedDotPrompt && Game.redDotPrompt.ShowSmithyPrompt.Value;
-        // TODO(SmithyUI): button.SetPickupOnClickEvent(() => SmithyUI.OpenUI()).
+        button.SetPickupOnClickEvent(SmithyUI.Open);
         button.PickupValueChanged(0, 0);
         button.PickupButtonSpriteChanged(
             SmithyPromptSprite,

@@ -45,3 +45,32 @@ public static partial class EquipmentUtility
             ? [.. GetEquipSuitProcIdMap(worn).Values.SelectMany(procs => procs)]
             : [];
 }
+
+public static partial class EquipmentUtility
+{
+    /// <summary>
+    /// Shows an ability of equipment as the hero gains it: whole numbers as they stand, shares in percent. Every equipment screen
+    /// shows its values through this, so that they read alike.
+    /// </summary>
+    public static void ShowAbility(AbilityAttributeSlot slot, AbilityEnum.AbilityAttribute attribute, float tableValue)
+    {
+        var isShare = Tables.Find<AbilityData>((int)attribute) is { VariableType: > 0 };
+        slot.SetShow(attribute, isShare ? tableValue * 100 / AbilityUtility.GetDivisor(attribute) : tableValue, "");
+    }
+}
+
+public static partial class EquipmentUtility
+{
+    private const int PartNameMessage = 575010;
+
+    /// <summary>What the player calls a part: "Helmet", "Weapon" and so on.</summary>
+    public static string GetPartName(EquipmentPart part) => MesUtility.GetMes(PartNameMessage + (int)part);
+
+    /// <summary>Every piece of a class and part, owned or not, lowest first: the order in which they compose.</summary>
+    public static List<GameEntity> GetCompositeChain(NpcEnum.BasicOccupation occupation, EquipmentPart part) =>
+        [
+            .. GetEquipmentEntitiesByPart(occupation, part, minAmount: 0)
+                .OrderBy(piece => piece.itemQuality.value)
+                .ThenBy(piece => piece.star.value),
+        ];
+}

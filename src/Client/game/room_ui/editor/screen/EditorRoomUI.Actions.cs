@@ -38,7 +38,7 @@ public sealed partial class EditorRoomUI
         Wire(ring.SpeedUpBtn, OfferSpeedUp);
         Wire(ring.GetRowRoadBtn, ChooseRoadRun);
         Wire(ring.CollectResBtn, Collect);
-        // TODO(SmithyUI): Wire(ring.OpenFurnitureStoreBtn, ...) to open it when the piece has a features store.
+        Wire(ring.OpenFurnitureStoreBtn, _ => SmithyUI.Open());
         // TODO(FormationResearchUI): Wire(ring.FormationBtn, ...) to open it.
         Wire(ring.TechnologyBtn, _ => TechnologyUI.Open());
         Wire(ring.PolicyBtn, _ => PolicyUI.OpenUI(new(PolicyUI.TabType.Policy)));

@@ -1,0 +1,86 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
+using static Tarn.Qv.SharedLibrary.Result;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class SmithyJourneys
+{
+    // The swordsmen's weapons of the mid-game account: ten Village Swords, three of the second star and a Guild Sword.
+    private const int VillageSword = 1501;
+    private const int VillageSwordStarTwo = 1502;
+    private const int MilitiaSword = 1511;
+    private const int MilitiaSwordStarTwo = 1512;
+    private const int GuildSword = 1521;
+
+    private static GameContext State => Contexts.sharedInstance.game;
+
+    private static int Held(int id) => EquipmentUtility.GetEquipmentAmount(id);
+
+    private static GameEntity? Best(BasicOccupation occupation, EquipmentPart part) =>
+        State.highestEquipments.GetHighestEquipmentEntity(occupation, part);
+
+    [Fact]
+    public void The_forge_composes_one_part_and_then_every_part_and_the_best_pieces_and_suits_change() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
+            game.Shot("smithy");
+            Assert.Equal(GuildSword, Best(BasicOccupation.SwordMan, EquipmentPart.Weapon)?.nid.value);
+
+            game.Tap("SmithyUI/WeaponSlot")
+                .Expect<BatchEquipmentCompositeUI>()
+                .Expect("950/120,000")
+                .Wait(0.5f)
+                .Shot("smithy-part");
+            game.Tap("BatchEquipmentCompositeUI/ComposeAll").WaitUntil(() => !ConnectingUI.IsOpeningOrOpened, 10);
+            game.ExpectInStep();
+            Assert.Equal(
+                (1, 0, 1, 0, 2),
+                (
+                    Held(VillageSword),
+                    Held(VillageSwordStarTwo),
+                    Held(MilitiaSword),
+                    Held(MilitiaSwordStarTwo),
+                    Held(GuildSword)
+                )
+            );
+            game.Wait(0.5f).Shot("smithy-part-done").Escape().Expect<SmithyUI>();
+
+            // The rangers: the tab changes every slot, and the whole class composes at once.
+            game.Tap("Ranger").Wait(0.5f).Shot("smithy-rangers");
+            var bow = Best(BasicOccupation.Ranger, EquipmentPart.Weapon)!;
+            game.Tap("SmithyUI/ComposeAll").Expect<AllEquipmentCompositeUI>().Wait(0.5f).Shot("smithy-all");
+            var promised = PreviewOf(game, EquipmentPart.Weapon);
+            game.Tap("AllEquipmentCompositeUI/ComposeAll").WaitUntil(() => !ConnectingUI.IsOpeningOrOpened, 10);
+            game.ExpectInStep().Wait(1.2f).Shot("smithy-all-done");
+            Assert.NotNull(promised);
+            Assert.Equal(promised.Value.Count, Held(promised.Value.Id) - promised.Value.Before);
+            Assert.True(
+                EquipmentUtility.IsEquipmentHigherThanAnother(Best(BasicOccupation.Ranger, EquipmentPart.Weapon)!, bow)
+            );
+        });
+
+    [Fact]
+    public void A_refused_composition_ends_the_run_without_a_spinner_left_up() => Journey.Play(Accounts.MidGame, game =>
+        {
+            SmithyUI.Open();
+            game.Expect<SmithyUI>().Tap("SmithyUI/WeaponSlot").Expect<BatchEquipmentCompositeUI>();
+            game.RefuseNext<EquipmentCraftCommand>(ReaultCode.Error_CraftEquipmentFail_MoneyNotEnough)
+                .Tap("BatchEquipmentCompositeUI/ComposeAll")
+                .Expect("You do not have enough gold.")
+                .Escape();
+            Assert.False(ConnectingUI.IsOpeningOrOpened);
+            Assert.Equal(10, Held(VillageSword));
+            game.Expect("950/120,000").ExpectInStep();
+        });
+
+    /// <summary>The piece that a part's row says the plan will make, how many, and how many are held before.</summary>
+    private static (int Id, int Count, int Before)? PreviewOf(Game game, EquipmentPart part)
+    {
+        var row = AllEquipmentCompositeUI.Inst.Rows[GameDefine.EQUIPMENT_PART_ORDER.ToList().IndexOf(part)];
+        return row.Preview is { } preview ? (preview.Id, preview.Count, Held(preview.Id)) : null;
+    }
+}
