@@ -61,10 +61,10 @@ public static partial class EquipmentUtility
 
 public static partial class EquipmentUtility
 {
-    private const int PartNameMessage = 575010;
+    private const int HelmetMessage = 575011;
 
     /// <summary>What the player calls a part: "Helmet", "Weapon" and so on.</summary>
-    public static string GetPartName(EquipmentPart part) => MesUtility.GetMes(PartNameMessage + (int)part);
+    public static string GetPartName(EquipmentPart part) => MesUtility.GetMes(HelmetMessage + (int)part - (int)EquipmentPart.Helmet);
 
     /// <summary>Every piece of a class and part, owned or not, lowest first: the order in which they compose.</summary>
     public static List<GameEntity> GetCompositeChain(NpcEnum.BasicOccupation occupation, EquipmentPart part) =>
