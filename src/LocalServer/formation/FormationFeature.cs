@@ -60,8 +60,6 @@ public sealed class FormationFeature : ServerFeature
         return new() { FormationData = formation };
     }
 
-    // TODO(IItemUse): in ItemUseFeature.UseItem, for the function AddFormation refuse a count other than 1
-    // (Error_UseItemFailSameGroupFormationMustBeOne) and set ResultParameters to this; then unskip the book journey in FormationJourneys.
     /// <summary>Grants a book's formation. Gives the id that it replaced, or 0, and then the id granted.</summary>
     public static List<int> ReadBook(Player player, ItemData book)
     {

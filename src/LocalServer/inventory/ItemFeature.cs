@@ -23,6 +23,15 @@ public sealed class ItemFeature : ServerFeature
             var row = player.Tables.Find<ItemData>(id).OrRefuse(Code.Error_UseItemInvalidTableId);
             Refuse.If(Held(player, Kind.Item, id) < count, Code.Error_UseItemFailItemNotEnough);
             Refuse.If(row.Multiplelimit > 0 && count > row.Multiplelimit, Code.Error_ItemUseOverLimit);
+            if ((ItemFunction)row.Function == ItemFunction.AddFormation)
+            {
+                // A book answers with the formation it replaced and the one it taught, so it is read alone.
+                Refuse.If(uses.Count != 1 || count != 1, Code.Error_UseItemFailSameGroupFormationMustBeOne);
+                result.ResultParameters.AddRange(FormationFeature.ReadBook(player, row));
+                player.Pay(Kind.Item, id, count);
+                result.AllRewards.Add([]);
+                continue;
+            }
             var rewards = Effect(player, row, count);
             // Taken after the effect, so that a reward of the same item brings the final total.
             player.Pay(Kind.Item, id, count);
@@ -157,8 +166,17 @@ public sealed class ItemFeature : ServerFeature
             ItemFunction.OpenGiftBox => player.Grant(Kind.GiftBox, row.FunctionData1, count),
             ItemFunction.LegendCard => player.Grant(Kind.Npc, row.FunctionData1, count),
             ItemFunction.LegendCard_Pack => player.Grant(Kind.GiftBox, row.FunctionData1, count),
+            ItemFunction.GoldenVIP => Spent(() => HonourPass(player, count)),
             _ => throw new Refusal(Code.Error_NoSuchItemFunction),
         };
+
+    /// <summary>One pass is worth having once a season; a second would be spent for nothing.</summary>
+    private static void HonourPass(Player player, int count)
+    {
+        Refuse.If(count != 1, Code.Error_ItemUseOverLimit);
+        Refuse.If(BattlePassFeature.IsGolden(player), Code.Error_GoldenVipStillOn);
+        BattlePassFeature.MakeGolden(player);
+    }
 
     /// <summary>Stamina is counted by the client on its own, so its use gives no reward to add.</summary>
     private static List<RewardBase> Spent(Action effect)

@@ -91,6 +91,8 @@ public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
         return player.GrantGroup(min, max);
     }
 
+    public static bool IsGolden(Player player) => PassOf(player).Golden;
+
     /// <summary>Gives the player the honour pass of the running season.</summary>
     public static void MakeGolden(Player player)
     {

@@ -47,7 +47,7 @@ public sealed class FormationJourneys
         });
     }
 
-    [Fact(Skip = "The local server does not answer UseItem yet.")]
+    [Fact]
     public void A_rewarded_book_teaches_its_formation_a_second_becomes_notes_and_a_better_one_replaces_it() =>
         Journey.Play(Accounts.Starter, game =>
         {

@@ -1,0 +1,148 @@
+using Tarn.Qv.SharedLibrary;
+using static Tarn.Qv.SharedLibrary.Result;
+
+namespace Tarnhollow.LocalServer.Tests;
+
+public sealed class ItemTests : IDisposable
+{
+    private const int TravelBread = 101; // 12 held, 5 stamina each
+    private const int PurseOfGold = 201; // 6 held, 1,000 gold each
+    private const int HonourPass = 151; // 1 held
+    private const int SwordsmansBadge = 301; // 24 held, sells for 10
+    private const int RangersBadge = 302; // 18 held
+    private const int ShieldWallBook = 5011;
+    private const int TacticsNotes = 105; // 40 held, three for a lesser book
+    private const int Wood = 101; // 4000 held
+    private const int Recipe = 19001;
+
+    private readonly TestServer _server = new(AccountFixture.MidGame);
+
+    public void Dispose() => _server.Dispose();
+
+    private int Money => _server.With(player => player.Data.Money);
+
+    private int Held(Kind kind, int id) => _server.With(player => player.State<Holdings>().Count(kind, id));
+
+    private static UseItemCommand Use(params (int Id, int Count)[] items) =>
+        new() { Items = items.ToDictionary(item => item.Id.ToString(), item => item.Count) };
+
+    [Fact]
+    public void Opened_boxes_pay_out_and_each_kind_used_answers_with_its_own_list_in_order()
+    {
+        var money = Money;
+        var used = _server.Send<UseItemResult>(Use((PurseOfGold, 3), (TravelBread, 2)));
+
+        Assert.Equal([PurseOfGold, TravelBread], used.ResultParameters);
+        Assert.Equal(3000, used.AllRewards[0].Sum(gold => gold.Count));
+        Assert.Empty(used.AllRewards[1]);
+        Assert.Equal((3, 10, money + 3000), (Held(Kind.Item, PurseOfGold), Held(Kind.Item, TravelBread), Money));
+    }
+
+    [Fact]
+    public void An_honour_pass_opens_the_golden_track_once()
+    {
+        Assert.False(_server.Send<GetBattlePassResult>(new GetBattlePassCommand()).BattlePassData!.Golden);
+        _server.Send<UseItemResult>(Use((HonourPass, 1)));
+
+        Assert.True(_server.Send<GetBattlePassResult>(new GetBattlePassCommand()).BattlePassData!.Golden);
+        Assert.Equal(0, Held(Kind.Item, HonourPass));
+
+        _server.With(player => player.Grant(Kind.Item, HonourPass, 1));
+        Assert.Equal(ReaultCode.Error_GoldenVipStillOn, _server.Try(Use((HonourPass, 1))));
+        Assert.Equal(1, Held(Kind.Item, HonourPass));
+    }
+
+    [Theory]
+    [InlineData(new[] { PurseOfGold, 7 }, ReaultCode.Error_UseItemFailItemNotEnough)]
+    [InlineData(new[] { PurseOfGold, 2, SwordsmansBadge, 1 }, ReaultCode.Error_NoSuchItemFunction)]
+    [InlineData(new[] { PurseOfGold, 0 }, ReaultCode.Error_InvalidParameter)]
+    [InlineData(new[] { 99, 1 }, ReaultCode.Error_UseItemInvalidTableId)]
+    public void A_refused_use_changes_nothing_even_for_the_items_before_the_fault(int[] pairs, ReaultCode expected)
+    {
+        var money = Money;
+        var items = pairs.Chunk(2).Select(pair => (pair[0], pair[1])).ToArray();
+
+        Assert.Equal(expected, _server.Try(Use(items)));
+        Assert.Equal((6, 24, money), (Held(Kind.Item, PurseOfGold), Held(Kind.Item, SwordsmansBadge), Money));
+    }
+
+    [Fact]
+    public void A_sale_of_several_stacks_takes_them_and_pays_their_price_and_one_too_large_sells_none()
+    {
+        var money = Money;
+        SellItemCommand Sale(int second) =>
+            new()
+            {
+                ItemPackType = GameEnum.ItemPackType.Item,
+                SellItemDatas =
+                [
+                    new() { ItemId = SwordsmansBadge, ItemCount = 24 },
+                    new() { ItemId = RangersBadge, ItemCount = second },
+                ],
+            };
+
+        Assert.Equal(ReaultCode.Error_SellItemNoSuchItem, _server.Try(Sale(19)));
+        Assert.Equal((24, 18, money), (Held(Kind.Item, SwordsmansBadge), Held(Kind.Item, RangersBadge), Money));
+
+        _server.Send<SellItemResult>(Sale(8));
+        Assert.Equal((0, 10, money + 320), (Held(Kind.Item, SwordsmansBadge), Held(Kind.Item, RangersBadge), Money));
+    }
+
+    [Fact]
+    public void A_book_is_read_alone_and_a_spare_one_breaks_down_into_notes()
+    {
+        _server.With(player => player.Grant(Kind.Item, ShieldWallBook, 3));
+        Assert.Equal(ReaultCode.Error_UseItemFailSameGroupFormationMustBeOne, _server.Try(Use((ShieldWallBook, 2))));
+
+        var read = _server.Send<UseItemResult>(Use((ShieldWallBook, 1)));
+        Assert.Equal([0, ShieldWallBook - 5000], read.ResultParameters);
+        Assert.Equal(ReaultCode.Error_UseItemFailHaveHighLevelFormation, _server.Try(Use((ShieldWallBook, 1))));
+
+        var notes = Held(Kind.Material, TacticsNotes);
+        var broken = _server.Send<DecomposeItemResult>(
+            new DecomposeItemCommand { Items = new() { [ShieldWallBook.ToString()] = 2 } }
+        );
+        var reward = Assert.Single(broken.RewardItems);
+        Assert.Equal((6, notes + 6), (reward.Count, Held(Kind.Material, TacticsNotes)));
+        Assert.Equal(0, Held(Kind.Item, ShieldWallBook));
+        Assert.Equal(
+            ReaultCode.Error_NoSuchItemFunction,
+            _server.Try(new DecomposeItemCommand { Items = new() { [TravelBread.ToString()] = 1 } })
+        );
+    }
+
+    [Fact]
+    public void A_craft_answers_its_costs_as_negative_counts_and_stops_at_its_limit()
+    {
+        TestServer.Tables.AddRows(
+            new CraftData
+            {
+                ID = Recipe,
+                Count = 2,
+                ItemType1 = (byte)GameEnum.TableSourceType.Material,
+                ItemID1 = Wood,
+                ItemAmount1 = 100,
+                ItemType2 = (byte)GameEnum.TableSourceType.Item,
+                ItemID2 = SwordsmansBadge,
+                ItemAmount2 = 5,
+                ResultType = (byte)GameEnum.TableSourceType.Item,
+                ResultID = PurseOfGold,
+                ResultAmount = 1,
+            }
+        );
+
+        var made = _server.Send<ItemCraftResult>(new ItemCraftCommand { TableId = Recipe, Count = 2 });
+
+        Assert.Equal([-200, -10], made.CostResources.Select(cost => cost.Count));
+        Assert.Equal(2, Assert.Single(made.AddRewards).Count);
+        Assert.Equal(
+            (3800, 14, 8),
+            (Held(Kind.Material, Wood), Held(Kind.Item, SwordsmansBadge), Held(Kind.Item, PurseOfGold))
+        );
+        Assert.Equal(
+            ReaultCode.Error_ItemCraftOverMaxMixCount,
+            _server.Try(new ItemCraftCommand { TableId = Recipe, Count = 1 })
+        );
+        Assert.Equal(3800, Held(Kind.Material, Wood));
+    }
+}
