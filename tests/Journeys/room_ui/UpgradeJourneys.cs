@@ -118,9 +118,8 @@ public sealed class UpgradeJourneys
         var slot = FurnitureSpeedUpUI
             .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
             .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
-        // TODO(MultipleUseUI): tap the slot's Use button and confirm a count of 1, in place of the next line.
-        FurnitureSpeedUpUI.Inst.UseItem(slot, slot.ItemEntity!, 1);
-        return game.Settle();
+        game.Tap(slot.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>().Shot("speed-up-count");
+        return game.Tap("MultipleUseUI/UseBtn").Wait(1.5f);
     }
 
     private static Game Deselect(Game game) => game.TapCell(8, 1).Expect<LobbyUI>();

@@ -34,14 +34,41 @@ public sealed class FurnitureSpeedUpUI : AUI<FurnitureSpeedUpUI, FurnitureSpeedU
     {
         if (slot.ItemEntity is not { } item || !item.IsEnabled())
             return;
-        // TODO(MultipleUseUI): open it with item, MostMessage, UseAmountMessage, UseMessage, ItemJump, Blue, (_, count) => UseItem(slot, item, count)
-        // and item.amount.value.
+        MultipleUseUI.OpenUI(
+            new(
+                item,
+                MesUtility.GetMes(MostMessage),
+                MesUtility.GetMes(UseAmountMessage),
+                MesUtility.GetMes(UseMessage),
+                MultipleUseUI.EffectChose.ItemJump,
+                MultipleUseUI.BtnStyle.Blue,
+                (_, count) => UseItem(slot, item, count),
+                item.hasAmount ? item.amount.value : 0
+            )
+        );
     }
 
     public void OfferToBuy(GameEntity goods)
     {
-        // TODO(MultipleUseUI): open it with goods, MostMessage, BuyAmountMessage, BuyMessage, BuyItem, Blue,
-        // new BuyShopItem(goods, null, _ => SetUI(), null, () => OnCannotPay(goods)) and MostBoughtAtOnce.
+        var buyer = new BuyShopItem(goods, null, _ => RefreshIfOpen(), null, () => OnCannotPay(goods));
+        MultipleUseUI.OpenUI(
+            new(
+                goods,
+                MesUtility.GetMes(MostMessage),
+                MesUtility.GetMes(BuyAmountMessage),
+                MesUtility.GetMes(BuyMessage),
+                MultipleUseUI.EffectChose.BuyItem,
+                MultipleUseUI.BtnStyle.Blue,
+                buyer,
+                MostBoughtAtOnce
+            )
+        );
+    }
+
+    private static void RefreshIfOpen()
+    {
+        if (IsOpeningOrOpened)
+            Inst.SetUI();
     }
 
     protected override bool checkParam(Param param) => RunningUpgrade.IsRunning(param?.FurnitureEntity);
@@ -71,7 +98,7 @@ public sealed class FurnitureSpeedUpUI : AUI<FurnitureSpeedUpUI, FurnitureSpeedU
 
     private static void OnCannotPay(GameEntity goods)
     {
-        // TODO(MultipleUseUI): close it.
+        MultipleUseUI.Close();
         if (goods.shopBuyCurrency.value == ShopMall.MoneyCurrencyEnum.Diamond)
             ShopCounter.OpenDiamonds();
     }
