@@ -1,0 +1,54 @@
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.ShopMall;
+
+namespace Tarnhollow.Journeys;
+
+public sealed class GiftJourneys
+{
+    private const int PatronsGift = 1;
+    private const int LastOfLevelFour = 1000;
+
+    private static GameContext State => Contexts.sharedInstance.game;
+
+    [Fact]
+    public void A_timed_gift_appears_at_its_level_for_one_day()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player => player.Grant(Currency.Exp, LastOfLevelFour - 1 - player.Data.AccountExp));
+        journey.Play(game =>
+        {
+            Assert.Equal(4, PlayerUtility.GetPlayerLevel);
+            Assert.False(IsOffered());
+            game.OnServer(player => player.Grant(Currency.Exp, 10));
+            PlayerUtility.AddAccountExp(10);
+            game.Settle();
+            PlayerUtility.CheckAndShowToppingUi();
+            game.DismissPopUps();
+
+            Assert.True(IsOffered());
+            var ends = new DateTime(ShopUtility.GetUnlockGiftEntitie(PatronsGift)!.unlockGift.dBase!.EndTime);
+            Assert.InRange((ends - ServerTime.Inst.DateTime).TotalHours, 23.9, 24);
+            game.Wait(1).Shot("gift-on-hub").Tap(HubButton()).Expect<UnlockGiftUI>();
+            game.Expect("Patron's Gift").Expect("for one day only").Expect("23:59").Shot("gift-offer").Escape();
+        });
+        journey
+            .Later(TimeSpan.FromHours(25))
+            .Play(game =>
+            {
+                Assert.False(IsOffered());
+                Assert.DoesNotContain(LobbyUI.Inst.GetAllInChildren<UnlockGiftSlot>(), IsLevelGiftShown);
+            });
+    }
+
+    private static SceneObject HubButton() =>
+        LobbyUI.Inst.GetAllInChildren<UnlockGiftSlot>().Single(IsLevelGiftShown).SceneObject;
+
+    private static bool IsLevelGiftShown(UnlockGiftSlot slot) =>
+        slot.SceneObject.ActiveInHierarchy && slot.OpenIAPGiftCond == OpenIAPGiftCondition.AccountLevel;
+
+    private static bool IsOffered() =>
+        ShopUtility.GetUnlockGiftEntities(onlyEnable: true).Exists(gift => gift.nid.value == PatronsGift);
+}
