@@ -35,6 +35,21 @@ public sealed class SmithyJourneys
                 .Expect("950/120,000")
                 .Wait(0.5f)
                 .Shot("smithy-part");
+
+            // One kind, a chosen number: the plus stops at what the pieces allow, and the list plans again afterwards.
+            game.Tap(BatchEquipmentCompositeUI.Inst.ViewOf(VillageSwordStarTwo)!).Expect<EquipmentCompositeUI>();
+            game.Tap("EquipmentCompositeUI/addBtn")
+                .Tap("EquipmentCompositeUI/addBtn")
+                .Tap("EquipmentCompositeUI/addBtn");
+            game.Shot("smithy-one").Expect("10-9").Expect("150 / 120,000");
+            game.Tap("EquipmentCompositeUI/compositeBtn").ExpectInStep();
+            Assert.Equal((1, 3), (Held(VillageSword), Held(VillageSwordStarTwo)));
+            game.Tap("EquipmentCompositeUI/resultEquipmentSlot")
+                .Expect<EquipmentInfoUI>()
+                .Expect("Grade 2 of 10")
+                .Wait(0.5f)
+                .Shot("equipment-info");
+            game.Escape().Escape().Expect<BatchEquipmentCompositeUI>();
             game.Tap("BatchEquipmentCompositeUI/ComposeAll").WaitUntil(() => !ConnectingUI.IsOpeningOrOpened, 10);
             game.ExpectInStep();
             Assert.Equal(

@@ -64,7 +64,8 @@ public static partial class EquipmentUtility
     private const int HelmetMessage = 575011;
 
     /// <summary>What the player calls a part: "Helmet", "Weapon" and so on.</summary>
-    public static string GetPartName(EquipmentPart part) => MesUtility.GetMes(HelmetMessage + (int)part - (int)EquipmentPart.Helmet);
+    public static string GetPartName(EquipmentPart part) =>
+        MesUtility.GetMes(HelmetMessage + (int)part - (int)EquipmentPart.Helmet);
 
     /// <summary>Every piece of a class and part, owned or not, lowest first: the order in which they compose.</summary>
     public static List<GameEntity> GetCompositeChain(NpcEnum.BasicOccupation occupation, EquipmentPart part) =>

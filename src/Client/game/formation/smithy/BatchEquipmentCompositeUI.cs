@@ -30,6 +30,16 @@ public sealed class BatchEquipmentCompositeUI : AUI<BatchEquipmentCompositeUI, B
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
+    /// <summary>The shown view of a piece, if it is in sight.</summary>
+    public BatchCompositeEquipSlot? ViewOf(int equipmentId) =>
+        _pageWrapContent
+            .AllListViews.OfType<BatchCompositeEquipSlot>()
+            .FirstOrDefault(view =>
+                view.SceneObject.ActiveInHierarchy
+                && view.Data is BatchEquipmentSlotData data
+                && data.EquipmentEntity.nid.value == equipmentId
+            );
+
     protected override bool checkParam(Param param) =>
         param is not null && param.BasicOcc is not (BasicOccupation.None or BasicOccupation.Boss);
 

@@ -20,6 +20,12 @@ public sealed class EquipmentCompositeUI : AUI<EquipmentCompositeUI, EquipmentCo
     [FromTemplate]
     private Label _sourceEquipmentAmountLabel;
 
+    [FromTemplate(Optional = true)]
+    private Label? _sourceNameLabel;
+
+    [FromTemplate(Optional = true)]
+    private Label? _resultNameLabel;
+
     [FromTemplate]
     private Label _resultEquipmentAmountLabel;
 
@@ -83,6 +89,8 @@ public sealed class EquipmentCompositeUI : AUI<EquipmentCompositeUI, EquipmentCo
         _resultEquipmentSlot.AddTipCallback(order);
         _sourceEquipmentSlot.Amount?.SetActive(false);
         _resultEquipmentSlot.Amount?.SetActive(false);
+        _sourceNameLabel?.Text = CommonUtility.GetBaseInfo(paramData.PreEquipmentEntity)?.Name ?? "";
+        _resultNameLabel?.Text = CommonUtility.GetBaseInfo(paramData.EquipmentEntity)?.Name ?? "";
     }
 
     private void OnTyped()

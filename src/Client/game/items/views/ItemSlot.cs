@@ -169,7 +169,11 @@ public class ItemSlot : APageWrapView
             NpcUtility.PreviewNpc(GameDataManagerEx.Instance.Get<OccupationValueData>(ItemId));
             return;
         }
-        // TODO(EquipmentInfoUI): for Equipment open it with Param(ItemId, [ItemId], order) instead.
+        if (_tableSourceType == TableSourceType.Equipment)
+        {
+            EquipmentInfoUI.OpenUI(new(ItemId, [ItemId], order));
+            return;
+        }
         ItemDetailInfoUI.Close();
         ItemDetailInfoUI.OpenUI(
             held is not null ? new(held, btnCallBack, order) : new(_tableSourceType, ItemId, null, order)

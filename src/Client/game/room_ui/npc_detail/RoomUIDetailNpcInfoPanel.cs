@@ -239,8 +239,6 @@ public sealed partial class RoomUIDetailNpcInfoPanel
         // TODO(ItemDetailInfoUI): when _npcEntity.IsEnabled() and hasOccupation, open it with TableSourceType.Occupation, its nid, null, 0.
     }
 
-    private void OpenEquipmentInfo(int equipmentId, List<int> worn)
-    {
-        // TODO(EquipmentInfoUI): open it with equipmentId, [.. worn] and GetInParent<Panel>()!.SortingOrder + InfoAbovePanel.
-    }
+    private void OpenEquipmentInfo(int equipmentId, List<int> worn) =>
+        EquipmentInfoUI.OpenUI(new(equipmentId, [.. worn], (GetInParent<Panel>()?.SortingOrder ?? 0) + InfoAbovePanel));
 }
