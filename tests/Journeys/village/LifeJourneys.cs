@@ -114,7 +114,7 @@ public sealed class LifeJourneys
 
     [Fact]
     public void Walks_end_whole_through_a_scene_change_and_past_buildings_that_are_gone() =>
-        Journey.Play(Accounts.Starter, game =>
+        PlayWithBatchCalls(game =>
         {
             Order(game, 5).Wait(8);
             var walkers = NpcUtility.GetNpcEntitiesInFactoryStatus().ToDictionary(npc => npc, PlannedHealth);
@@ -136,7 +136,8 @@ public sealed class LifeJourneys
         });
 
     [Fact]
-    public void A_call_that_fails_is_refunded_once_and_the_horn_works_again() => Journey.Play(Accounts.Starter, game =>
+    public void A_call_that_fails_is_refunded_once_and_the_horn_works_again() =>
+        PlayWithBatchCalls(game =>
         {
             var stamina = State.playerActionPoint.actionPoint;
             var full = stamina.Value;
@@ -188,6 +189,15 @@ public sealed class LifeJourneys
                 .Tap("SpawnNpcUI/enterButton")
                 .ExpectNo<SpawnNpcUI>();
         });
+
+    /// <summary>A new player who has come far enough in the missions to call soldiers by the dozen.</summary>
+    private static void PlayWithBatchCalls(Action<Game> story)
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player => player.State<MissionBook>().CompletedSection = 4);
+        journey.Play(story);
+    }
 
     private static Game Order(Game game, int amount)
     {

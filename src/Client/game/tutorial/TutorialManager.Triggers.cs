@@ -10,18 +10,19 @@ public sealed partial class TutorialManager
     private const int FocusFurnitureByClass = 11;
     private const int FocusFurnitureByLevel = 31;
 
+    /// <summary>Calling many soldiers at once opens with the fourth chapter of missions.</summary>
+    private const int BatchSpawnSection = 4;
+
     private readonly List<TutorialData> _stageTutorialData = [];
     private readonly Dictionary<int, int> _sectionGroupCompleteTutorialData = [];
     private readonly List<TutorialData> _enterGameSectionGroupCompleteTutorialData = [];
     private readonly List<TutorialData> _endStageTriggerStageIDTutorialData = [];
 
-    // TODO(MissionUtility.CheckSectionMissionComplete): its answer for group 4.
-    public bool CheckShowBatchSpawnNpcButton => true;
+    public bool CheckShowBatchSpawnNpcButton => MissionUtility.CheckSectionMissionComplete(BatchSpawnSection);
 
     public bool CheckMissionButtonUnlock => mainTutorialNid >= (int)ShowEffect_UnlockMissionButton;
 
-    // TODO(MissionUtility.CheckShowInQueueNpc): its answer in place of CheckMainTutorialComplete.
-    public bool CheckCanSpawnNpc => CheckExecutingTutorial(FocusSpawnNpcButton1) || CheckMainTutorialComplete();
+    public bool CheckCanSpawnNpc => CheckExecutingTutorial(FocusSpawnNpcButton1) || MissionUtility.CheckShowInQueueNpc;
 
     public bool CheckShowFirstQueueNpc =>
         (TutorialStep)mainTutorialNid is >= Gacha_FocusHighGachaOnceButton and < FocusSpawnNpcButton1;

@@ -81,8 +81,7 @@ public sealed partial class MissionUI
                 // TODO(ChooseStageUI): open it when LobbyUI.HadInstance and LobbyUI.Inst.CanUseDungeonButton.
                 break;
             case MissionFunctionType.Activity:
-                // TODO(DungeonUtility.CheckAndShowActivityStagesProcess): show the activity stages when Activity is unlocked.
-                WhenUnlocked(ProgressUnlockFunction.Activity, () => { });
+                WhenUnlocked(ProgressUnlockFunction.Activity, () => DungeonUtility.CheckAndShowActivityStagesProcess());
                 break;
             case MissionFunctionType.FurnitureLevelUp:
                 if (
@@ -110,18 +109,20 @@ public sealed partial class MissionUI
                     FocusAndOpenFurnitureLevelUpUI(warRoom);
                 break;
             case MissionFunctionType.UseItem when first != ResetItem:
-                // TODO(BackpackUI): open it.
+                BackpackUI.Open();
                 break;
-            case MissionFunctionType.UseItem
-            or MissionFunctionType.ResetNpcTotal
-            or MissionFunctionType.NpcPowerUp
+            case MissionFunctionType.UseItem or MissionFunctionType.ResetNpcTotal:
+                NpcBagUI.OpenUI(new(NpcBagUI.PageType.Legend));
+                NpcBagUI.Inst.ShowNeedResetNpc();
+                break;
+            case MissionFunctionType.NpcPowerUp
             or MissionFunctionType.NpcPowerUpTimes
             or MissionFunctionType.NpcRankUpTimes
             or MissionFunctionType.NpcRankUp
             or MissionFunctionType.HaveNStarHeros
             or MissionFunctionType.HaveNRankHeros
             or MissionFunctionType.NpcPowerUpTotal:
-                // TODO(NpcBagUI): open it on its Legend page; for UseItem and ResetNpcTotal then ShowNeedResetNpc.
+                NpcBagUI.OpenUI(new(NpcBagUI.PageType.Legend));
                 break;
             case MissionFunctionType.LandBattleWithMonster
             or MissionFunctionType.LandBattleWithResource

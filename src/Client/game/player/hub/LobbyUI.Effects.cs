@@ -54,7 +54,8 @@ public sealed partial class LobbyUI
     public void ShowMissionButtonCircleLightEffect(bool show, bool force = false)
     {
         var tutorial = TutorialManager.Inst;
-        // TODO(MissionUtility.CheckShowMissionButtonFx): never show while it is true.
+        if (show && MissionUtility.CheckShowMissionButtonFx)
+            return;
         if (!show || (tutorial.CheckMissionButtonUnlock && (force || tutorial.ExecutingNid == 0)))
             MissionBtnCircleLightPoint.ShowCircleLightEffect(show);
     }

@@ -35,8 +35,10 @@ public sealed partial class LobbyUI
 
     private static RedDotPromptComponent Dots => Game.redDotPrompt;
 
-    // TODO(MissionUtility.GetMissionEntities): true when there is any of the type Section.
-    public void UpdateMainMissionPrompt() => SetMainMissionPrompt(false);
+    public void UpdateMainMissionPrompt() =>
+        SetMainMissionPrompt(
+            MissionUtility.GetMissionEntities(ClientGameEnum.MissionType.Section, isSort: false).Count > 0
+        );
 
     public void SetMainMissionPrompt(bool show) => MainMissionPrompt.ShowPulsing(show);
 

@@ -14,8 +14,7 @@ public sealed class InitializeGameSceneNpcViewSystem(Contexts contexts) : Entity
     private const int LongestIdleSeconds = 9;
     private const float PassingFadeSeconds = 0.3f;
 
-    // TODO(MissionUtility.CheckShowInQueueNpc): its answer.
-    private static bool ShowsQueue => TutorialManager.Inst.CheckMainTutorialComplete();
+    private static bool ShowsQueue => MissionUtility.CheckShowInQueueNpc;
 
     public static void SetAllNpcView(List<GameEntity> npcs)
     {
