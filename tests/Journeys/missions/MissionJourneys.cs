@@ -38,7 +38,8 @@ public sealed class MissionJourneys
             game.WaitUntil(() => Mission(SoldiersMission)?.missionData.value.ReceiveReward == true);
 
             var money = State.playerMoney.money.Value;
-            game.Allow("Error_MissionStillNotComplete").RefuseNext<MissionCompleteCommand>(Result.ReaultCode.Error_MissionStillNotComplete);
+            game.Allow("Error_MissionStillNotComplete")
+                .RefuseNext<MissionCompleteCommand>(Result.ReaultCode.Error_MissionStillNotComplete);
             OpenChapters(game).Tap(Claim(game)).Tap("OK").Wait(0.5f).Expect("Chapter 3");
             Assert.Equal(money, State.playerMoney.money.Value);
 
@@ -76,6 +77,77 @@ public sealed class MissionJourneys
 
         static GameEntity? Chain() => MissionUtility.GetMissionEntityByGroup(HighBuildings).FirstOrDefault();
     }
+
+    [Fact]
+    public void A_daily_mission_is_exchanged_once_claimed_and_renewed_the_next_day() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenDaily(game).Shot("missions-daily");
+            var slot = DailySlots().First(view => !IsErrand(view));
+            var old = MissionUtility
+                .GetMissionEntities(MissionType.Daily, isSort: true)
+                .First(mission => !MissionUtility.CheckNpcMissions(mission));
+            game.Tap(slot.Transform.FindDeep("exchangeBtn")!.SceneObject).Settle();
+            var swapped = old.missionData.value;
+            Assert.Equal(1, swapped.RefreshCount);
+            Assert.False(slot.Transform.FindDeep("exchangeBtn")!.SceneObject.ActiveSelf);
+
+            // The work itself is done elsewhere in the village; the server counts it, and the screen hears of it next time.
+            var row = swapped.MissionDataRow!;
+            game.OnServer(player =>
+            {
+                player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
+                return 0;
+            });
+            var money = State.playerMoney.money.Value;
+            MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+            game.Escape().Settle();
+            OpenDaily(game);
+            slot = DailySlots().First(view => view.Transform.FindDeep("claimBtn")!.SceneObject.ActiveInHierarchy);
+            game.Tap(slot.Transform.FindDeep("claimBtn")!.SceneObject).Expect<RewardAnimationUI>().Escape().Wait(0.5f);
+            game.Tap("Daily").Expect("New missions in").Shot("missions-daily-claimed");
+            Assert.Equal(money + 500, State.playerMoney.money.Value);
+
+            game.Escape().Skip(TimeSpan.FromDays(1)).Wait(3);
+            game.WaitUntil(() =>
+                MissionUtility
+                    .GetMissionEntities(MissionType.Daily, isSort: false)
+                    .TrueForAll(mission => mission.missionData.value is { ReceiveReward: false, RefreshCount: 0 })
+            );
+            OpenDaily(game).ExpectNo("New missions in").ExpectInStep();
+        });
+
+    [Fact]
+    public void Heroes_are_sent_on_an_errand_come_back_and_are_paid() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var errand = MissionUtility
+                .GetMissionEntities(MissionType.Daily, isSort: true)
+                .Single(MissionUtility.CheckNpcMissions);
+            var row = MissionUtility.GetMissionDataRow(errand)!;
+            OpenDaily(game).Tap("Send Heroes").Expect<SendNpcUI>().Wait(0.5f).Shot("missions-send");
+            game.Tap("Send").Expect("Send a hero of every class").Tap("Close");
+            foreach (var _ in row.RequireOccupationTypes())
+                game.Tap(
+                    SendNpcUI.Inst.GetAllInChildren<SendNpcUISlot>().First(slot => slot.SceneObject.ActiveInHierarchy)
+                );
+            // The missions come down again, and the achievement to claim draws the screen to its tab.
+            game.Shot("missions-party").Tap("Send").Wait(1.5f).ExpectNo<SendNpcUI>().Tap("Daily");
+            game.Expect("Away").Expect("Back in").Shot("missions-errand-away");
+            Assert.Equal(row.RequireOccupationTypes().Count, MissionUtility.GetMissionNpcGuids().Count);
+
+            game.Escape().Skip(TimeSpan.FromSeconds(row.Parameter_2 + 5)).Wait(2);
+            var money = State.playerMoney.money.Value;
+            OpenDaily(game).Tap("Daily").Tap("Claim").Expect<RewardAnimationUI>().Escape().Wait(0.5f).ExpectInStep();
+            Assert.Equal(money + 500, State.playerMoney.money.Value);
+        });
+
+    private static Game OpenDaily(Game game) => game.Tap("MissionButton").Expect<MissionUI>().Tap("Daily").Wait(0.3f);
+
+    private static List<MissionUIDailySlot> DailySlots() =>
+        [.. MissionUI.Inst.GetAllInChildren<MissionUIDailySlot>().Where(slot => slot.SceneObject.ActiveInHierarchy)];
+
+    private static bool IsErrand(MissionUIDailySlot slot) =>
+        slot.Transform.FindDeep("sendNpcBtn")!.SceneObject.ActiveSelf;
 
     private static Game OpenChapters(Game game) => game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters");
 

@@ -234,6 +234,8 @@ public sealed class MissionUIAchievementSlot : AMissionSlot
 public sealed class MissionUIDailySlot : AMissionSlot, IMissionCompleteRemainTimeListener
 {
     private const string Claimed = "Complete";
+    private const int RenewalMessage = 600016;
+    private const int ReturnMessage = 600017;
 
     [FromTemplate]
     private DeploySnapshotTool _slotState;
@@ -294,8 +296,9 @@ public sealed class MissionUIDailySlot : AMissionSlot, IMissionCompleteRemainTim
 
     public void MissionCompleteRemainTimeChanged(int value)
     {
-        var text = MesUtility.GetTimeString_Colon(value, TimeFormat.Hour, TimeFormat.Second);
-        _completeTime.Text = _refreshTime.Text = text;
+        var text = MesUtility.GetTimeString_Colon(Math.Max(value, 0), TimeFormat.Hour, TimeFormat.Second);
+        _completeTime.Text = MesUtility.GetMes(ReturnMessage, text);
+        _refreshTime.Text = MesUtility.GetMes(RenewalMessage, text);
         if (value >= 1 || !_mission.IsEnabled())
             return;
 

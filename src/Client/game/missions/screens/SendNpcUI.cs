@@ -30,6 +30,7 @@ public sealed class SendNpcUI : AUI<SendNpcUI, SendNpcUI.Param>
 
     private readonly List<long> _preSendNpcGuidList = [];
     private List<OccupationType> _currRequireOccupationTypes = [];
+    private List<SendNpcUIPreSendSlot> _allPartySlots = [];
     private List<SendNpcUIPreSendSlot> _preSendNpcSlots = [];
     private float _alternateTimer = AlternateSeconds;
 
@@ -105,13 +106,13 @@ public sealed class SendNpcUI : AUI<SendNpcUI, SendNpcUI.Param>
                     Alert.Show(MesUtility.GetMes(PartyIncompleteMessage), caption: MesUtility.GetMes(CloseMessage));
             })
         );
-        _preSendNpcSlots =
+        _allPartySlots =
         [
             .. _preSendNpcGrid
                 .Transform.Children.Select(child => child.Get<SendNpcUIPreSendSlot>())
                 .OfType<SendNpcUIPreSendSlot>(),
         ];
-        _preSendNpcSlots.ForEach(slot => slot.OnClick(() => CancelNpcSlot(slot)));
+        _allPartySlots.ForEach(slot => slot.OnClick(() => CancelNpcSlot(slot)));
         _sendNpcUIListPanel.OnPicked = slot => SelectNpcListSlot(slot);
     }
 
@@ -120,7 +121,15 @@ public sealed class SendNpcUI : AUI<SendNpcUI, SendNpcUI.Param>
         HideUI(false);
         _maskPanel.SetActive(false);
         _preSendNpcGuidList.Clear();
+        // As many places as the errand has heroes.
+        var places = IsValid
+            ? MissionUtility.GetMissionDataRow(paramData.missionEntity)?.RequireOccupationTypes().Count ?? 0
+            : 0;
+        for (var i = 0; i < _allPartySlots.Count; i++)
+            _allPartySlots[i].SetActive(i < places);
+        _preSendNpcSlots = _allPartySlots[..Math.Min(places, _allPartySlots.Count)];
         _preSendNpcSlots.ForEach(slot => slot.ClearNpc());
+        _preSendNpcGrid.Arrange();
         Recheck();
     }
 
@@ -177,8 +186,14 @@ public sealed class SendNpcUIListPanel : CacheGobjTranComponent
     [FromTemplate]
     private SendNpcUISlot _sample;
 
+    private const int NoneFreeMessage = 600021;
+    private const int PartyReadyMessage = 600024;
+
     [FromTemplate]
     private SceneObject _empty;
+
+    [FromTemplate]
+    private Label _emptyLabel;
 
     private List<OccupationType> _occupationTypeRequire = [];
     private List<long> _ignoreNpcGuidList = [];
@@ -208,6 +223,7 @@ public sealed class SendNpcUIListPanel : CacheGobjTranComponent
         foreach (var slot in _grid.Fill(_sample, shown, (slot, npc) => slot.SetNpc(npc, screen)))
             slot.OnPick = OnPicked;
         _empty.SetActive(shown.Count == 0);
+        _emptyLabel.SetMessage(_occupationTypeRequire.Count == 0 ? PartyReadyMessage : NoneFreeMessage);
     }
 }
 
