@@ -1,10 +1,17 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow;
 using Tarnhollow.Desktop;
+using Tarnhollow.LocalServer;
+using Tarnhollow.WindowCheck;
 
 ConsoleLog.Start(verbose: true);
-using var window = GameWindow.Open(software: args is ["software"]);
+using var window = GameWindow.Open(software: args is ["software", ..]);
 if (window is null)
     return 1;
 Console.WriteLine(window.UsesOpenGl ? "opengl" : "software");
+
+if (args is [_, "village"])
+    return PlayTheVillage(window);
 
 new SceneObject("Camera").Add<Camera>().OrthographicSize = 3.6f;
 var target = new SceneObject("Target");
@@ -15,6 +22,33 @@ target.Add<BoxCollider>();
 target.Add<Witness>();
 window.Run();
 return 0;
+
+// The whole game on a new data folder, with a guide that says where the next click goes.
+static int PlayTheVillage(GameWindow window)
+{
+    var data = Directory.CreateTempSubdirectory("tarnhollow-window-");
+    var content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
+    try
+    {
+        var clock = new LeapingClock();
+        Clock.Source = clock;
+        var options = new ServerOptions(Path.Combine(data.FullName, "Server"), content) { Clock = clock };
+        using (var server = new LocalServerHost(options))
+        {
+            Settings.VersionFileUrl = server.VersionFileUrl;
+            server.Commands.Answered += Guide.Witness;
+            GameSystem.Launch(data.FullName, content);
+            new SceneObject("Guide").Add<Guide>().Clock = clock;
+            Console.WriteLine("ready");
+            window.Run();
+        }
+        return 0;
+    }
+    finally
+    {
+        data.Delete(recursive: true);
+    }
+}
 
 /// <summary>Prints what reaches its object, for the script that plays the user to read.</summary>
 internal sealed class Witness : Behaviour

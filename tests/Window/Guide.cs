@@ -1,0 +1,150 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow;
+
+namespace Tarnhollow.WindowCheck;
+
+/// <summary>
+/// Says, one line at a time, where a player would click next on the way from the first frame to a collected coin, so that
+/// the script can click there with the real mouse. Points are on the 1280x720 canvas with y downwards. Once in the village
+/// the clock leaps ahead, for client and server together, so that the producers have something to give.
+/// </summary>
+internal sealed class Guide : Behaviour
+{
+    private const float SecondsBetweenHints = 1.5f;
+
+    /// <summary>What a player taps on the way in, whichever of it appears, by caption or by object.</summary>
+    private static readonly string[] WayIn =
+    [
+        "LoginAnnounceUI/Continue",
+        "Download",
+        "OK",
+        "Play as guest",
+        "LoginUI/ClickEnterCollider",
+    ];
+
+    /// <summary>How long the player stays away once in the village, so that the producers fill.</summary>
+    private static readonly TimeSpan Away = TimeSpan.FromMinutes(10);
+
+    private static int _collections;
+
+    private double _nextHint;
+    private bool _hasBeenAway;
+
+    public LeapingClock? Clock { get; set; }
+
+    protected override void OnStart() => SceneObject.KeepAcrossScenes();
+
+    protected override void OnUpdate()
+    {
+        if (Time.ExactReal < _nextHint)
+            return;
+        _nextHint = Time.ExactReal + SecondsBetweenHints;
+        if (SceneManager.Inst is not { } scenes || scenes.LoadingScene)
+            return;
+        if (scenes.NowAtStartScene)
+            Hint(Array.ConvertAll(WayIn, Reachable).FirstOrDefault(point => point is not null));
+        else if (scenes.NowAtMainTown)
+            InVillage();
+    }
+
+    private void InVillage()
+    {
+        if (!_hasBeenAway)
+        {
+            _hasBeenAway = true;
+            Clock?.Leap(Away);
+            Time.SkipReal(Away);
+        }
+        if (_collections > 0 && Coin() is null)
+        {
+            Console.WriteLine("collected");
+            App.Quit();
+            return;
+        }
+        if (UIPanelManager.Inst.GetTopUI() is { layerEnum: not UiLayerEnum.Bottom, androidReturn: true })
+            Console.WriteLine("escape");
+        else
+            Hint(Coin());
+    }
+
+    /// <summary>Hears the server's answers: a collection that paid something is what the walk is for.</summary>
+    public static void Witness(Command command, string reply)
+    {
+        if (
+            command is TakeFurnitureResourceCommand
+            && RecordJson.Read<TakeFurnitureResourceResult>(reply) is { IsSuccess: true } paid
+            && (paid.GetMoney > 0 || paid.GetMaterials.Count > 0)
+        )
+            Interlocked.Increment(ref _collections);
+    }
+
+    private static void Hint(Vector2? screen)
+    {
+        if (screen is { } point)
+            Console.WriteLine($"click {Maths.RoundToInt(point.X)} {Maths.RoundToInt(Display.Height - point.Y)}");
+    }
+
+    /// <summary>A producer's coin bubble that a click would reach.</summary>
+    private static Vector2? Coin()
+    {
+        foreach (var sprite in SceneObject.FindAllOfType<Sprite>())
+        {
+            if (!sprite.IsVisible || !sprite.SpriteName.StartsWith("roomUI_Animation", StringComparison.Ordinal))
+                continue;
+            if (ClickPoint(sprite.SceneObject) is { } point)
+                return point;
+        }
+        return null;
+    }
+
+    /// <summary>The control that shows a caption or has a name (with its parent's, as "Parent/Name").</summary>
+    private static Vector2? Reachable(string what)
+    {
+        var path = what.Split('/');
+        foreach (var transform in SceneObject.FindAllOfType<Transform>())
+        {
+            var named = transform.SceneObject.Name.Replace("(Clone)", "") == path[^1];
+            if (
+                named
+                && (path.Length == 1 || transform.GetInParentNamed(path[0]))
+                && ClickPoint(transform.SceneObject) is { } point
+            )
+                return point;
+        }
+        foreach (var label in SceneObject.FindAllOfType<Label>())
+        {
+            if (label.IsVisible && label.PlainText == what && ClickPoint(label.SceneObject) is { } point)
+                return point;
+        }
+        return null;
+    }
+
+    /// <summary>Where a click lands on the object or on the control around it, if nothing covers that.</summary>
+    private static Vector2? ClickPoint(SceneObject target)
+    {
+        for (var holder = target.Transform; holder is not null; holder = holder.Parent)
+        {
+            if (holder.SceneObject.Get<Collider>() is null)
+                continue;
+            if (Driver.ScreenPointOf(holder.SceneObject) is not { } point)
+                return null;
+            return UiPointer.HitAt(point)?.Transform is { } hit && (hit == holder || hit.IsChildOf(holder))
+                ? point
+                : null;
+        }
+        return null;
+    }
+}
+
+internal static class TransformNames
+{
+    public static bool GetInParentNamed(this Transform transform, string name)
+    {
+        for (var above = transform.Parent; above is not null; above = above.Parent)
+        {
+            if (above.SceneObject.Name.Replace("(Clone)", "") == name)
+                return true;
+        }
+        return false;
+    }
+}
