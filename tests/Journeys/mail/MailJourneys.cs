@@ -19,8 +19,10 @@ public sealed class MailJourneys
 
             game.Tap("Welcome to Tarnhollow").Expect("Elder Maud").Expect("Enclosed").Shot("mail-letter");
             Assert.True(game.CanTap("GetRewardBtn"));
-            game.Tap("GetRewardBtn").ExpectInStep();
+            game.Tap("GetRewardBtn").Expect<ShowRewardUI>().Expect("Travel Bread").Expect("Wood").ExpectInStep();
+            game.Wait(1).Shot("mail-rewards");
             Assert.Single(game.Sent<MailClaimRewardCommand>());
+            game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>();
             Assert.Equal(
                 bread + 2,
                 game.OnServer(player => player.State<Holdings>().Count(GameEnum.TableSourceType.Item, Bread))

@@ -43,8 +43,17 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
 
     public override void OnEnterGame(EnterGameResult result)
     {
+        if (result?.Items is null)
+            return;
         result.Items.ForEach(record => ItemUtility.CreateItemEntity(record));
-        // TODO(CompositeUtility.CheckCanCraftItem): build the recipe data, ask for the craft counts, then register the recipes as observers.
+        AddExChangeData();
+        var onSale = GetCanCraftTableNID();
+        GetPlayerOldExChangeData(onSale, () =>
+        {
+            AddCraftObserver();
+            foreach (var recipe in AllRecipes())
+                recipe.ItemCountChange(null);
+        });
     }
 
     public override void OnAfterEnterGame()
@@ -155,18 +164,23 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
         );
     }
 
-    /// <summary>Crafts a recipe; calls back on success only.</summary>
+    /// <summary>Crafts a recipe; sends nothing when the materials are short, and calls back on success only.</summary>
     public void SendItemCraftCommand(int craftID, int craftCount, Action<Result>? callBack)
     {
-        // TODO(CompositeUtility.CheckCanCraftItem): send nothing when the craft rules refuse (craftID, craftCount, false).
+        if (!CompositeUtility.CheckCanCraftItem(craftID, craftCount, false))
+            return;
         Spinner.Send<ItemCraftResult>(new ItemCraftCommand { TableId = craftID, Count = craftCount }, result =>
         {
             if (!result.IsSuccess)
                 return;
             RewardUtility.ReceiveReward(result.AddRewards);
-            // The costs come with negative counts and the totals left, which the receipt writes as for any reward.
-            // TODO(CompositeUtility.CostResources): spend them there instead, and add craftCount to the recipes of the row's group.
-            RewardUtility.ReceiveReward(result.CostResources);
+            CompositeUtility.CostResources(result.CostResources);
+            var group = GameDataManagerEx.Instance.Find<CraftData>(craftID)?.GroupID ?? 0;
+            foreach (var recipe in CompositeUtility.GetExchangeTypeAll(group) ?? [])
+            {
+                if (recipe.rowData?.ID == craftID)
+                    recipe.AddCraftCount(craftCount);
+            }
             callBack?.Invoke(result);
         });
     }

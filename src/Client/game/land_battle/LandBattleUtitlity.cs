@@ -4,6 +4,7 @@ namespace Tarnhollow;
 public static class LandBattleUtitlity
 {
     private const string Nobody = "0";
+    private const string NoLetter = "0";
 
     private static GameContext Game => Contexts.sharedInstance.game;
     private static TableSet Tables => GameDataManagerEx.Instance;
@@ -23,5 +24,11 @@ public static class LandBattleUtitlity
             ? Game.landBattleRankPlayer.value.Find(line => line.Puid == puid)
             : null;
 
-    // TODO(MailData): GetLandBattleRewardDatas(rewardString) gives the MailBoxItems of a MailData initialised with the id "0" and that text.
+    /// <summary>The rewards written in a territory-war reward text, in the letters' attachment format.</summary>
+    public static List<MailData.MailBoxItem> GetLandBattleRewardDatas(string rewardString)
+    {
+        var data = new MailData();
+        data.Initial(NoLetter, rewardString);
+        return data.MailBoxItems ?? [];
+    }
 }

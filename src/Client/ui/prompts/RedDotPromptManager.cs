@@ -131,12 +131,10 @@ public static class RedDotPromptManager
     public static void SetRedData(ExchangeData recipe, bool isMarked)
     {
         var marked = Game.compositeDatas.RedTip;
-
-        // TODO(ExchangeData.GetCanChangeMax): also unmark when it is not above 0.
-        if (!isMarked)
+        if (isMarked && recipe.GetCanChangeMax() > 0)
+            marked.AddOnce(recipe);
+        else
             marked.Remove(recipe);
-        else if (!marked.Contains(recipe))
-            marked.Add(recipe);
         Dots?.CraftRedPrompt.Value = marked.Count > 0;
         PropModel.Inst.notifyObservers();
     }

@@ -387,8 +387,8 @@ public sealed class LetterUI : AUI<LetterUI>, IMailSystemUI, MailController.IMai
                 claimMailCallBack = null;
                 return;
             }
-            // TODO(ShowRewardUI.OpenUI): show the received rewards in the show-reward screen.
-            RewardUtility.ShowReceiveRewardCenterMes(result.Rewards);
+            if (result.Rewards is { Count: > 0 })
+                ShowRewardUI.OpenUI(new(result.Rewards));
             foreach (var row in rows.Where(row => ids.Contains(row.hull.getID())))
                 row.hull.setClaimed(true);
             m_Controller?.claimMail(OpenMailType, ids);

@@ -122,7 +122,7 @@ public sealed class BackpackUI : AUI<BackpackUI>
 
     private ShowOneData<DeploySnapshotTool> Btns = new();
     private ItemGameEntityListControl itemGameEntityListControal = new();
-    private long computeMoney;
+    private readonly ComputeMoney computeMoney = new();
     private bool needLock;
     private IDisposable? _diamondWatch;
 
@@ -256,9 +256,8 @@ public sealed class BackpackUI : AUI<BackpackUI>
     {
         if (!itemGameEntityListControal.AddList(entity))
             return false;
-        computeMoney += ValueOf(entity);
         entity.ReplaceSellAmount(entity.hasAmount ? entity.amount.value : 1);
-        Money.SetNumber(computeMoney);
+        Money.SetNumber(computeMoney.AddNewItem(entity));
         return true;
     }
 
@@ -266,10 +265,9 @@ public sealed class BackpackUI : AUI<BackpackUI>
     {
         if (!itemGameEntityListControal.RemoveList(entity))
             return;
-        computeMoney -= ValueOf(entity);
         if (entity.hasSellAmount)
             entity.RemoveSellAmount();
-        Money.SetNumber(computeMoney);
+        Money.SetNumber(computeMoney.RemoveItem(entity));
     }
 
     /// <summary>Chooses every unlocked stack of a quality, or releases them when the button is already down.</summary>
@@ -313,7 +311,7 @@ public sealed class BackpackUI : AUI<BackpackUI>
 
     public void ClearSellItem()
     {
-        computeMoney = 0;
+        computeMoney.Clear();
         foreach (
             var entity in itemGameEntityListControal.GetData.Where(entity => entity.IsEnabled() && entity.hasSellAmount)
         )
@@ -350,9 +348,6 @@ public sealed class BackpackUI : AUI<BackpackUI>
         ExpandItemPackbtn.ApplyDeploy(LargestPack() <= GetBackpackMax() ? "Disable" : "Normal");
 
     private static float LargestPack() => GameDataManagerEx.Instance.Get<Parameter>(BackpackRow).Parameter9;
-
-    private static long ValueOf(GameEntity entity) =>
-        entity.hasSellPrice ? (long)entity.sellPrice.value * (entity.hasAmount ? entity.amount.value : 1) : 0;
 
     private void ShowCount() => BackpackField.SetMessage(CountFormat, BackpackItemView.GetShowCount, GetBackpackMax());
 

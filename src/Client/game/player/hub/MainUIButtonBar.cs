@@ -147,7 +147,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
 
     private void WireVillageButtons()
     {
-        // TODO(ExchangeUI): ExChangeBtn.WireButton opens the exchange screen.
+        ExChangeBtn.WireButton(ExchangeUI.Open);
         GachaButton.WireButton(GachaUI.OpenWithData);
         NpcBagButton.WireButton(() => NpcBagUI.OpenUI(new(NpcBagUI.PageType.Legend, SetNpcBagPrompt)));
         MissionButton.WireButton(OpenMissions);

@@ -1,7 +1,7 @@
 namespace Tarnhollow;
 
 /// <summary>The player's home as the server keeps it: the furniture records, the saved layout, and every request about them.</summary>
-public sealed partial class FurnitureModel : BaseModel<FurnitureModel>
+public sealed partial class FurnitureModel : BaseModel<FurnitureModel>, ISubject
 {
     private readonly Dictionary<int, List<FurnitureLevelData>> LevelForFurniture = [];
     private readonly List<IListenTableID> listenTables = [];

@@ -1,0 +1,55 @@
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class ExchangeJourneys
+{
+    private const int WoodForStone = 1;
+    private const int Wood = 101;
+    private const int Stone = 102;
+
+    private static ExchangeSlot SlotOf(int craftId) =>
+        ExchangeUI
+            .Inst.SceneObject.GetAllInChildren<ExchangeSlot>()
+            .First(slot => slot.SceneObject.ActiveInHierarchy && slot.exchangeData?.rowData?.ID == craftId);
+
+    private static SceneObject PartOf(ExchangeSlot slot, string name) => slot.Transform.FindDeep(name)!.SceneObject;
+
+    private static int Held(Game game, TableSourceType kind, int id) =>
+        game.OnServer(player => player.State<Holdings>().Count(kind, id));
+
+    [Fact]
+    public void A_recipe_shows_its_red_dot_when_asked_and_is_crafted_with_both_sides_agreeing() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            var dots = Contexts.sharedInstance.game.redDotPrompt;
+            game.Tap("Exchange").Expect<ExchangeUI>().Expect("Workshop").Expect("Pearl Trader");
+            game.Expect("Trade spare timber").Expect("20/20").Shot("exchange-workshop");
+            var slot = SlotOf(WoodForStone);
+            Assert.False(PartOf(slot, "Dot").ActiveSelf);
+
+            game.Tap(PartOf(slot, "TellMe"));
+            Assert.True(PartOf(slot, "Dot").ActiveSelf);
+            Assert.True(dots.CraftRedPrompt.Value);
+            Assert.True(SaveUtility.GetTipItemChange(WoodForStone));
+
+            game.Tap(PartOf(slot, "ChangeBtn")).Expect<MultipleUseUI>().Expect("Amount to make");
+            game.Tap("MultipleUseUI/UseBtn").Expect<ShowRewardUI>().Expect("Stone").Wait(1).Shot("exchange-made");
+            game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>().ExpectInStep();
+            Assert.Equal(450, Held(game, TableSourceType.Material, Wood));
+            Assert.Equal(30, MaterialsUtility.GetMaterialEntityTotalAmount(Stone, false));
+            game.Expect("19/20");
+            // Enough wood is left for another, so the dot stays until the player says otherwise.
+            Assert.True(PartOf(slot, "Dot").ActiveSelf);
+
+            game.Tap(PartOf(slot, "TellMe"));
+            Assert.False(PartOf(slot, "Dot").ActiveSelf);
+            Assert.False(dots.CraftRedPrompt.Value);
+
+            game.Tap("Scholar's Desk").Expect("Books you have already read").Shot("exchange-desk");
+            game.Tap("Pearl Trader").Expect("after a storm").Shot("exchange-pearls");
+            game.Tap("ExchangeUI/Close").ExpectNo<ExchangeUI>();
+        });
+}
