@@ -165,10 +165,26 @@ public sealed class ItemFeature : ServerFeature
             ),
             ItemFunction.OpenGiftBox => player.Grant(Kind.GiftBox, row.FunctionData1, count),
             ItemFunction.LegendCard => player.Grant(Kind.Npc, row.FunctionData1, count),
+            ItemFunction.LegendCardFragment => MakeLegend(player, row, count),
             ItemFunction.LegendCard_Pack => player.Grant(Kind.GiftBox, row.FunctionData1, count),
             ItemFunction.GoldenVIP => Spent(() => HonourPass(player, count)),
             _ => throw new Refusal(Code.Error_NoSuchItemFunction),
         };
+
+    /// <summary>
+    /// Enough tokens of a legend not yet owned bring the legend to the gate. Those of a legend already owned raise its
+    /// quality elsewhere, so they are not used up here.
+    /// </summary>
+    private static List<RewardBase> MakeLegend(Player player, ItemData row, int count)
+    {
+        var kind = player.Tables.Find<OccupationValueData>(row.FunctionData1).OrRefuse(Code.Error_AddNPC);
+        Refuse.If(count != row.FunctionData2, Code.Error_ItemUseOverLimit);
+        Refuse.If(
+            Roster.Of(player).Npcs.Exists(npc => npc.Row(player.Tables).NpcGroup == kind.NpcGroup),
+            Code.Error_AddNPC
+        );
+        return player.Grant(Kind.Npc, kind.ID, 1);
+    }
 
     /// <summary>One pass is worth having once a season; a second would be spent for nothing.</summary>
     private static void HonourPass(Player player, int count)

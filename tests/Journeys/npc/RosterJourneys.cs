@@ -11,6 +11,9 @@ public sealed class RosterJourneys
     private const int Marksman = 2000000;
     private const int Mage = 8196;
     private const int Pip = 100700;
+    private const int Malvoren = 100900;
+    private const int PipsToken = 1007;
+    private const int MalvorensToken = 1009;
 
     [Fact]
     public void The_bag_shows_both_pages_and_keeps_its_filter_over_a_restart()
@@ -154,6 +157,44 @@ public sealed class RosterJourneys
             game.Skip(TimeSpan.FromMinutes(76));
             game.WaitUntil(() => Slot(tobin).Status == NpcBagNpcSlot.NpcStatus.Normal, 10);
         });
+
+    [Fact]
+    public void Thirty_tokens_make_a_legend_who_stays_after_a_restart()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("Heroes").Expect<NpcBagUI>();
+            var placeholder = PlaceholderOf(Pip) ?? throw new InvalidOperationException("Pip is not offered");
+            Assert.Equal((30, 30), placeholder.Pieces);
+            Assert.NotNull(PlaceholderOf(Malvoren));
+            game.Tap(placeholder).Expect("Pip Cinderwick has joined you!");
+            game.WaitUntil(() => PlaceholderOf(Pip) is null, 5);
+            var pip = NpcUtility.GetNpcEntitesByNID(Pip).Single();
+            Assert.NotNull(Slot(pip));
+            Assert.Equal("5/" + LegendKinds(), Text("_npcAmountLabel"));
+            Assert.Equal(
+                0,
+                game.OnServer(player => player.State<Holdings>().Count(GameEnum.TableSourceType.Item, PipsToken))
+            );
+            game.Shot("roster-new-legend");
+            game.ExpectInStep();
+
+            // Fourteen tokens are not enough: the placeholder opens the legend's page, and nothing is spent.
+            game.Tap(PlaceholderOf(Malvoren)!);
+            Assert.Equal(
+                14,
+                game.OnServer(player => player.State<Holdings>().Count(GameEnum.TableSourceType.Item, MalvorensToken))
+            );
+        });
+        journey.Play(game =>
+        {
+            Assert.Single(NpcUtility.GetNpcEntitesByNID(Pip));
+            game.Tap("Heroes").Expect<NpcBagUI>();
+            Assert.Null(PlaceholderOf(Pip));
+            Assert.Equal("5/" + LegendKinds(), Text("_npcAmountLabel"));
+        });
+    }
 
     [Fact]
     public void A_roster_of_five_hundred_scrolls_on_a_few_recycled_cells()

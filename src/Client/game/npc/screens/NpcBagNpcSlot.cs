@@ -178,6 +178,7 @@ public sealed class NpcBagNpcSlot : APageWrapView
         if (kind == "HaventOwendLegend")
         {
             _npcSlot.SwitchStar(false);
+            _npcSlot.SwitchLevel(false);
             if (Pieces is var (have, need) && need > 0 && have >= need)
                 ShowEffect(EffectType.PieceEnoughFx);
         }

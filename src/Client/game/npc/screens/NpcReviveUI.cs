@@ -75,7 +75,8 @@ public sealed class NpcReviveUI : AUI<NpcReviveUI, NpcReviveUI.Param>
         _allDeadNpcEntities = NpcUtility.GetAllDeadNpcEntities();
         _allCost = _allDeadNpcEntities.Sum(NpcUtility.GetNpcResurrectionCost);
         _allReviveCost.SetNumber(_allCost);
-        _allReviveBtn.ShowEnabled(_allDeadNpcEntities.Count > 1);
+        // With one fallen legend, both offers cost the same and revive the same legend.
+        _allReviveBtn.ShowEnabled(_allDeadNpcEntities.Count > 0);
     }
 
     protected override void onAfterClosedUi()

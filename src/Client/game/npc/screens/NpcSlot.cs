@@ -91,9 +91,15 @@ public class NpcSlot : APageWrapView
 
     public void SetLevel(GameEntity npc)
     {
-        if (_levelLabel is not null && npc.hasLevel)
+        if (_levelLabel is null)
+            return;
+        _levelLabel.SetActive(npc.hasLevel);
+        if (npc.hasLevel)
             _levelLabel.Text = $"{MesUtility.GetMes(LevelMessage)} {npc.LevelValue}";
     }
+
+    /// <summary>Hides the level of a card whose hero is not the player's yet.</summary>
+    public void SwitchLevel(bool show) => _levelLabel?.SetActive(show && ShowNpcEntity is { hasLevel: true });
 
     public void SetStar(GameEntity npc)
     {
@@ -133,8 +139,10 @@ public class NpcSlot : APageWrapView
         _occupationSprite.OnClick(() =>
         {
             if (ShowNpcEntity is { hasOccupation: true } shown)
-                // TODO(NpcListUIOccupationTip): open it with this name at _occupationSprite, arrow side CenterDown, no arrow.
-                Toast.Show(MesUtility.GetOccupationName(shown.occupation.Occupation));
+                NpcListUIOccupationTip.ShowAt(
+                    MesUtility.GetOccupationName(shown.occupation.Occupation),
+                    _occupationSprite.Transform
+                );
         });
     }
 

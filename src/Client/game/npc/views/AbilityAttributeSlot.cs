@@ -74,7 +74,11 @@ public class AbilityAttributeSlot : CacheGobjTranComponent
 
     public void AddTipCallback()
     {
-        // TODO(NpcListUIOccupationTip): _button?.OnClick opens it with _abilityName, no arrow, CenterDown, at Transform as a UI object.
+        _button?.OnClick(() =>
+        {
+            if (_abilityName.Length > 0)
+                NpcListUIOccupationTip.ShowAt(_abilityName, Transform);
+        });
     }
 
     private AbilityData? ShowOnlyIfKnown(AbilityAttribute attribute)

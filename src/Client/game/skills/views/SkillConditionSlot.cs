@@ -39,8 +39,14 @@ public sealed class SkillConditionSlot : Behaviour
     /// <summary>A tap on the icon names the class.</summary>
     public void AddOccDetailUiCallback(int sortOrder)
     {
-        // TODO(NpcListUIOccupationTip): OccupationIcon.OnClick opens it with MesUtility.GetOccupationName(showingOccupation),
-        // no arrow, CenterDown, anchored on OccupationIcon.Transform as a UI object.
+        OccupationIcon.OnClick(() =>
+        {
+            if (showingOccupation != OccupationType.None)
+                NpcListUIOccupationTip.ShowAt(
+                    MesUtility.GetOccupationName(showingOccupation),
+                    OccupationIcon.Transform
+                );
+        });
     }
 
     protected override void OnDisable() => showingOccupation = OccupationType.None;
