@@ -76,8 +76,10 @@ public sealed class RosterJourneys
             game.Shot("roster-exile");
 
             game.Tap("Confirm").Expect("Soldiers to send off: 1").Tap("Send off").ExpectNo<AlertUI>();
-            game.WaitUntil(() => !leaving.IsEnabled(), 5).WaitUntil(() => Bag.SoldierPanel.NpcSlots.Count > 0, 5);
+            game.Expect<ShowRewardUI>().Wait(1.5f).Shot("roster-exile-pay");
             Assert.True(Money(game) > money);
+            game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>();
+            game.WaitUntil(() => !leaving.IsEnabled(), 5).WaitUntil(() => Bag.SoldierPanel.NpcSlots.Count > 0, 5);
             Assert.Null(game.OnServer(player => Roster.Of(player).Find(guid)));
             Assert.Equal(NpcBagUI.ActionType.Normal, Bag.NowActionType);
             game.Tap("Exile").Tap("Confirm");
@@ -147,6 +149,21 @@ public sealed class RosterJourneys
             Assert.True(NpcUtility.IsNpcIdle(tobin));
         });
     }
+
+    [Fact]
+    public void Draughts_are_bought_several_at_a_time() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var draughts = Draughts(game);
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap("BuyDraughts").Expect<MultipleUseUI>().Expect("Amount to buy");
+            var slider = MultipleUseUI.Inst.SceneObject.GetInChildren<Slider>()!;
+            game.Drag(game.PointOf(slider.Thumb!.SceneObject), game.PointOf(slider.SceneObject) + new Vector2(400, 0));
+            var bought = int.Parse(Label(MultipleUseUI.Inst.SceneObject, "AmountUI"));
+            Assert.True(bought > 1, $"the slider chose {bought}");
+            game.Shot("roster-buy-draughts");
+            game.Tap("MultipleUseUI/UseBtn").WaitUntil(() => Draughts(game) > draughts, 5);
+            Assert.Equal(draughts + bought, Draughts(game));
+            game.WaitUntil(() => Text("_resurrectionPointLabel") == (draughts + bought).ToString(), 5).ExpectInStep();
+        });
 
     [Fact]
     public void A_fallen_legend_rises_by_itself_while_the_bag_is_open() => Journey.Play(Accounts.MidGame, game =>
@@ -245,11 +262,10 @@ public sealed class RosterJourneys
             .Distinct()
             .Count();
 
-    private static string Text(string field) =>
-        Bag
-            .SceneObject.GetAllInChildren<Label>(includeInactive: true)
-            .First(label => label.SceneObject.Name == field.TrimStart('_'))
-            .Text;
+    private static string Text(string field) => Label(Bag.SceneObject, field.TrimStart('_'));
+
+    private static string Label(SceneObject screen, string name) =>
+        screen.GetAllInChildren<Label>(includeInactive: true).First(label => label.SceneObject.Name == name).Text;
 
     private static NpcBagNpcSlot Slot(GameEntity npc) =>
         Bag.GetNpcSlotByGuid(npc.guid.value) ?? throw new InvalidOperationException($"no slot shows {npc.name.value}");
@@ -260,4 +276,9 @@ public sealed class RosterJourneys
             .FirstOrDefault(slot => slot.NpcEntity is { isTemp: true } npc && npc.nid.value == nid);
 
     private static long Money(Game game) => game.OnServer(player => player.Data.Money);
+
+    private static int Draughts(Game game) =>
+        game.OnServer(player =>
+            player.State<Holdings>().Count(GameEnum.TableSourceType.Item, GameDefine.RESURRECTION_ITEM)
+        );
 }

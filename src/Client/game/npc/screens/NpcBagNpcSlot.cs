@@ -49,10 +49,7 @@ public sealed class NpcBagNpcSlot : APageWrapView
     private Label _reviveTimeLabel;
 
     [FromTemplate]
-    private Label _pieceLabel;
-
-    [FromTemplate]
-    private Sprite _pieceBar;
+    private NpcPieceSlot _npcPieceSlot;
 
     [FromTemplate]
     private SceneObject _selectFrameSprite;
@@ -162,12 +159,10 @@ public sealed class NpcBagNpcSlot : APageWrapView
         Pieces = null;
         if (kind == "HaventOwendLegend")
         {
-            // TODO(NpcPieceSlot.SetGainNewNpcPiece): show the tokens on the shared piece widget in place of this bar.
+            _npcPieceSlot.SetGainNewNpcPiece(npc);
             var (held, needed) = PiecesFor(npc);
             Pieces = (held, needed);
-            _pieceLabel.Text = $"{held}/{needed}";
-            _pieceBar.Amount = needed > 0 ? Math.Clamp((float)held / needed, 0, 1) : 0;
-            _redPromptIcon.SetActive(needed > 0 && held >= needed);
+            _redPromptIcon.SetActive(_npcPieceSlot.PieceEnough == ClientGameEnum.NpcPieceEnough.Enough);
         }
         if (IsLegendPage)
             _npcSlot.SetSlotGray(kind == "HaventOwendLegend");
@@ -179,7 +174,7 @@ public sealed class NpcBagNpcSlot : APageWrapView
         {
             _npcSlot.SwitchStar(false);
             _npcSlot.SwitchLevel(false);
-            if (Pieces is var (have, need) && need > 0 && have >= need)
+            if (_npcPieceSlot.PieceEnough == ClientGameEnum.NpcPieceEnough.Enough)
                 ShowEffect(EffectType.PieceEnoughFx);
         }
     }

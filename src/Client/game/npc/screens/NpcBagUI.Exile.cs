@@ -148,9 +148,8 @@ public sealed partial class NpcBagUI
 
         void OnExiled(List<RewardBase>? pay)
         {
-            if (pay is not null)
-                // TODO(ShowRewardUI): open it with RewardUtility.ChangeRewardsToItemHulls(pay) in place of the notices.
-                RewardUtility.ShowReceiveRewardCenterMes(pay);
+            if (pay is { Count: > 0 })
+                ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(pay)));
             if (!IsOpeningOrOpened)
                 return;
             ClearBatchesSelect();

@@ -219,7 +219,8 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
         if (legends.Count == 0)
             return;
         ShowNpcDetailUI(SortUtility.sort_npc_descPower(legends)[^1]);
-        // TODO(RecruitUI.ShowTranningBtnFocusEffect): start it when the recruit screen is open.
+        if (RecruitUI.IsOpeningOrOpened)
+            RecruitUI.Inst.ShowTranningBtnFocusEffect();
     }
 
     public NpcBagNpcSlot? GetNpcSlotByGuid(long guid) =>
@@ -376,7 +377,6 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
     {
         if (!npc.IsEnabled() || (npc.hasNpcStatus && npc.npcStatus.value != NpcStatusEnum.Idle))
             return;
-        // TODO(RecruitUI): the recruit screen puts itself in the listener when it is built; until then there is no detail.
         if (Listener is not { } listener)
             return;
         List<GameEntity> shown = list.FindAll(entry =>
@@ -431,33 +431,45 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
 
     private const int NewLegendMessage = 552002;
 
-    /// <summary>Buys revival draughts, then calls back.</summary>
+    /// <summary>Buys revival draughts, as many as the player asks for at once, then calls back.</summary>
     public static void BuyReviveItem(Action? callback)
     {
-        // TODO(MultipleUseUI): offer commodity 1003 in it (labels 9028, 24773, 24772; BuyItem; Blue; at most 500), with the
-        // shop's diamond page when the money is short. Until then one draught is bought at a time.
         var shop = ShopUtility.GetShop(ReviveCommodity);
         if (shop is null)
             return;
         var buying = new BuyShopItem(
             shop,
-            buyCallBack: result =>
+            buyCallBack: _ =>
             {
-                if (result is not { IsSuccess: true })
-                    return;
                 if (IsOpeningOrOpened)
                     Inst.UpdateResurrectionPoint();
                 callback?.Invoke();
             },
             notEnoughMoney: () =>
             {
+                MultipleUseUI.Close();
                 if (shop.shopBuyCurrency.value == ShopMall.MoneyCurrencyEnum.Diamond)
-                    ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else));
+                    ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else, ShopUI.OpenGroup.Diamond));
             }
         );
-        buying.Buy(1);
+        MultipleUseUI.OpenUI(
+            new(
+                shop,
+                MesUtility.GetMes(MostMessage),
+                MesUtility.GetMes(BuyAmountMessage),
+                MesUtility.GetMes(BuyMessage),
+                MultipleUseUI.EffectChose.BuyItem,
+                MultipleUseUI.BtnStyle.Blue,
+                buying,
+                MostBoughtAtOnce
+            )
+        );
     }
 
+    private const int MostMessage = 9028;
+    private const int BuyAmountMessage = 24773;
+    private const int BuyMessage = 24772;
+    private const int MostBoughtAtOnce = 500;
     private const int ReviveCommodity = 1003;
 
     /// <param name="usedPage">The page to show.</param>
