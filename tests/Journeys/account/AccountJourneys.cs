@@ -30,6 +30,31 @@ public sealed class AccountJourneys
         });
     }
 
+    [Fact]
+    public void The_notice_board_shows_unread_titles_a_picture_and_scrolling_text_and_the_marquee_runs() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.TapMarker(RoomMarker.NoticeBoard)
+                .Expect<AnnounceUI>()
+                .Expect("The road is open!")
+                .Expect("Build along the road.")
+                .Wait(1)
+                .Shot("notices");
+            var picture = Assert.Single(Driver.OnScreen<TextureWidget>(), widget =>
+                widget.Transform.IsChildOf(AnnounceUI.Inst.Transform)
+            );
+            var top = picture.Transform.Position.Y;
+            game.Drag(new Vector2(800, 500), new Vector2(800, 250)).Wait(1);
+            Assert.True(picture.Transform.Position.Y > top);
+
+            game.Tap("A gift for new wardens").Expect("WELCOME").Shot("notices-gift");
+            game.Tap("Keeping your village safe").Expect("Linking keeps everything").ExpectNo("New");
+            game.Tap("AnnounceUI/Close").ExpectNo<AnnounceUI>();
+
+            game.WaitUntil(() => game.Shows("The notice board has news"), 90).Wait(5).Shot("marquee");
+            game.WaitUntil(() => game.Shows("Collect often!"), 90);
+        });
+
     private static Game ReachTitle(Game game)
     {
         game.WaitUntil(() => game.CanTap("Continue"), 30).Tap("Continue").Wait(2);

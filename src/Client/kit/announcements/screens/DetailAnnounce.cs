@@ -6,7 +6,9 @@ namespace Tarnhollow.Kit;
 public sealed class DetailAnnounce : Behaviour
 {
     public const string DayLayout = "yyyy/MM/dd";
-    private const string TimeLayout = "hh：mm：ss";
+
+    // A day clock with plain colons: a 12-hour clock without its half of the day would put evening notices in the morning.
+    private const string TimeLayout = "HH:mm:ss";
     private const float VisibleHeight = 406;
 
     // The template's panel is laid out to fit these.
