@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tarnhollow.Kit;
 
 /// <summary>
@@ -29,6 +31,7 @@ public sealed class TarnSocketController : GSServiceController.ICallback
     public AnnounceConfig loginAfterAnnounceConfig { get; private set; } = null!;
     public MarqueeConfig marquee { get; private set; } = null!;
     public GSServiceController? gSService { get; private set; }
+    private GSServiceSystem? g_GSServiceSystem;
     public MailConfig? mailConfig { get; private set; }
     public TarnPushNotificationAPI notifyAPI { get; private set; } = null!;
 
@@ -46,7 +49,7 @@ public sealed class TarnSocketController : GSServiceController.ICallback
     {
         m_ServerListConfig ??= new ServerListConfig(manager, host, port);
         m_LoginGameConfig ??= new LoginGameConfig(manager, host, port);
-        loginAfterAnnounceConfig ??= new AnnounceConfig(manager, host, port);
+        loginAfterAnnounceConfig ??= new AnnounceConfig(manager, serverId, host, port);
         loginBeforeAnnounceConfig ??= new LoginAnnounceConfig(manager, serverId, host, port);
         marquee ??= new MarqueeConfig(manager, host, port);
     }
@@ -58,6 +61,9 @@ public sealed class TarnSocketController : GSServiceController.ICallback
     /// <summary>After each entry to a game server; whatever speaks for an account or a server is made anew.</summary>
     public void InitLoginAfter(ulong uid, string id, string token, eLangCode eLang)
     {
+        var serverId = PlayerSession.LoginServerNumber.ToString(CultureInfo.InvariantCulture);
+        loginAfterAnnounceConfig?.ActiveSystem(serverId);
+        marquee?.SetServerID(serverId);
         provider = new AccountProviderPlayer(uid, id, token, eLang);
         m_SerialNumberConfig = new SerialNumberConfig(
             manager,
@@ -70,17 +76,17 @@ public sealed class TarnSocketController : GSServiceController.ICallback
         mailConfig = new MailConfig(provider, manager, FirebaseConfig.ServerHost, FirebaseConfig.ServerPort);
         gSService?.dispose();
         gSService = null;
+        g_GSServiceSystem = null;
     }
 
     /// <summary>When the home scene starts: begins to watch for replies from support.</summary>
     public void CreatGS()
     {
-        if (gSService is not null)
-            return;
-        var desk = new GSServiceProviderNet(FirebaseConfig.ServerHost, FirebaseConfig.ServerPort, manager, provider);
-        gSService = new GSServiceController(this, new GSServiceSystem(desk));
-        gSService.SetGSServiceTimer();
-        gSService.activate();
+        if (CreatGSSetting() && g_GSServiceSystem is not null)
+        {
+            CreatGSSystem(this, g_GSServiceSystem);
+            gSService?.activate();
+        }
     }
 
     public void GetLoginAnnounce() => loginBeforeAnnounceConfig?.GetLoginAnnounceUI();
@@ -100,6 +106,22 @@ public sealed class TarnSocketController : GSServiceController.ICallback
         Log.Info("Show Web!!");
         WebUI.Open();
         WebUI.Inst.OpenLink(new WebUI.Param(url));
+    }
+
+    /// <summary>False when support is watched already; otherwise makes the desk's system for the entered account.</summary>
+    private bool CreatGSSetting()
+    {
+        if (g_GSServiceSystem is not null)
+            return false;
+        var desk = new GSServiceProviderNet(FirebaseConfig.ServerHost, FirebaseConfig.ServerPort, manager, provider);
+        g_GSServiceSystem = new GSServiceSystem(desk);
+        return true;
+    }
+
+    private void CreatGSSystem(GSServiceController.ICallback callback, GSServiceSystem system)
+    {
+        gSService = new GSServiceController(callback, system);
+        gSService.SetGSServiceTimer();
     }
 
     private void InitClientSocketManager()

@@ -11,7 +11,9 @@ public sealed class TextFormatTests
     public void Rich_text_is_cut_into_words_and_pictures(string text, string expected)
     {
         using var driver = new Driver();
-        var pieces = new RichUILabelExtenderFactory(new TextureProvider()).create(new SceneObject()).setInfoText(text);
+        var pieces = new RichUILabelExtenderFactory(new TextureProvider(new FileProviderWWW()))
+            .create(new SceneObject())
+            .setInfoText(text);
 
         Assert.Equal(
             expected,
@@ -24,6 +26,37 @@ public sealed class TextFormatTests
                 )
             )
         );
+    }
+
+    [Fact]
+    public void A_text_in_the_world_puts_its_pictures_on_their_characters_and_drops_them_with_the_text()
+    {
+        using var driver = new Driver();
+        var png = new Texture("dot", new Vector2(8, 4), () => Texture.Record(new Vector2(8, 4), _ => { })).EncodePng();
+        var holder = new SceneObject("holder");
+        var text = new SceneObject("text", holder.Transform);
+        var extender = new RichTextExtenderFactory(new ImageProvider(new OneFile("p.png", png)), false).create(text);
+
+        extender.setText("ab[img=p.png*40*20][/img]c");
+
+        Assert.Equal("ab\n\nc", text.Get<TextRenderer>()!.Text);
+        var glyph = Assert.Single(text.GetAllInChildren<ImageGlyph>());
+        Assert.Equal(2, glyph.getIndex());
+        Assert.NotEqual(default, glyph.getBound());
+        Assert.Equal(
+            (glyph.getBound().m_vecUpperLeft + glyph.getBound().m_vecLowerRight) / 2,
+            glyph.Transform.LocalPosition
+        );
+        Assert.Equal(new Vector2(8, 4), glyph.Get<SpriteRenderer>()!.Picture!.Size);
+
+        extender.setText("plain");
+        Assert.Empty(text.GetAllInChildren<ImageGlyph>());
+    }
+
+    private sealed class OneFile(string name, byte[] bytes) : IFileProvider
+    {
+        public void queryFile(object? userData, string fileName, DelegateQueryFileCallback callback) =>
+            callback(userData, fileName, fileName == name ? bytes : null);
     }
 
     [Theory]

@@ -13,9 +13,15 @@ public abstract class IAnnounceProvider
 }
 
 /// <summary>Gets the announcements from the login server. Whatever goes wrong is answered as "nothing new", so the cache is shown.</summary>
-public sealed class AnnounceProviderServer(string szHost, int iPortNo, IClientSocketManager manager) : IAnnounceProvider
+public sealed class AnnounceProviderServer(string szServerId, string szHost, int iPortNo, IClientSocketManager manager)
+    : IAnnounceProvider
 {
     private readonly OneShotClient m_Server = new(manager, szHost, iPortNo);
+
+    /// <summary>The game server chosen last; the request names that of the current sign-in, which is the same one.</summary>
+    public string m_szServerId { get; private set; } = szServerId;
+
+    public void SetServerID(string serverId) => m_szServerId = serverId;
 
     public override void queryAnnounce(long lVersion, DelegateQueryAnnounceResult callback)
     {
@@ -50,9 +56,15 @@ public sealed class AnnounceProviderServer(string szHost, int iPortNo, IClientSo
     private static List<Announcement>? makeAnnounces(string json)
     {
         if (KitJson.Read<List<TarnAnnounce?>>(json) is { } list)
-            return [.. list.OfType<TarnAnnounce>().Select(ToAnnouncement)];
+            return [.. new TarnAnnounceList(list).list.Select(ToAnnouncement)];
         Log.Warning("AnnounceProviderServer.makeAnnounces() 解析Announce錯誤: the list is not readable JSON");
         return null;
+    }
+
+    /// <summary>The announcements of one reply, without the gaps a null element would leave.</summary>
+    public sealed class TarnAnnounceList(IEnumerable<TarnAnnounce?> sent)
+    {
+        public List<TarnAnnounce> list { get; } = [.. sent.OfType<TarnAnnounce>()];
     }
 
     private static Announcement ToAnnouncement(TarnAnnounce sent)

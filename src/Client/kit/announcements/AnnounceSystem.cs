@@ -3,6 +3,11 @@ namespace Tarnhollow.Kit;
 /// <summary>Holds the announcements: the cached ones until the server has a newer version, which it is asked for once.</summary>
 public sealed class AnnounceSystem
 {
+    /// <summary>How often a list would be asked for again; it is asked once per start, and notices are rare.</summary>
+    public const float QUERY_ANNOUNCEMENT_PERIOD_SEC = 600;
+
+    // Guards the list and its version while they are replaced or copied.
+    private readonly Lock m_objLock = new();
     private readonly IAnnounceCategoryProvider m_CategoryProvider;
     private readonly IAnnounceProvider m_AnnounceProvider;
     private readonly AnnouncePersistence m_Persist;
@@ -12,6 +17,7 @@ public sealed class AnnounceSystem
     private bool m_bInitialized;
     private bool m_bDataReady;
     private DelegateNewAnnounceNotify? m_CallbackNewAnnounce;
+    private DelegateInitializeResult? m_Callback;
 
     public AnnounceSystem(string szName, IAnnounceCategoryProvider categories, IAnnounceProvider announcements)
     {
@@ -35,19 +41,11 @@ public sealed class AnnounceSystem
         Succeed = 0,
     }
 
-    public void initialize(DelegateInitializeResult callback) =>
-        m_CategoryProvider.queryCategory(
-            (bSucceed, categories) =>
-            {
-                if (bSucceed)
-                {
-                    m_listCategory = categories;
-                    m_AnnounceProvider.queryAnnounce(m_lVersion, onReceiveAnnounce);
-                    m_bInitialized = true;
-                }
-                callback(bSucceed ? EInitializeResult.Succeed : EInitializeResult.QueryCategoryFailed);
-            }
-        );
+    public void initialize(DelegateInitializeResult callback)
+    {
+        m_Callback = callback;
+        m_CategoryProvider.queryCategory(onReceiveCategory);
+    }
 
     public bool isInitialized() => m_bInitialized;
 
@@ -60,13 +58,19 @@ public sealed class AnnounceSystem
     /// <summary>A fresh list of one category in the server's order; false until the server has had its say.</summary>
     public bool getAnnounce(byte type, out long version, out List<Announcement> announcements)
     {
-        version = m_lVersion;
-        announcements = m_bDataReady ? m_listAnnounce.FindAll(item => item.getType() == type) : [];
-        return m_bDataReady;
+        lock (m_objLock)
+        {
+            version = m_lVersion;
+            announcements = m_bDataReady ? m_listAnnounce.FindAll(item => item.getType() == type) : [];
+            return m_bDataReady;
+        }
     }
 
-    public Announcement? getSingleAnnounce(byte type, long id) =>
-        m_listAnnounce.FindLast(item => item.getType() == type && item.getID() == id);
+    public Announcement? getSingleAnnounce(byte type, long id)
+    {
+        lock (m_objLock)
+            return m_listAnnounce.FindLast(item => item.getType() == type && item.getID() == id);
+    }
 
     public void dispose()
     {
@@ -82,10 +86,24 @@ public sealed class AnnounceSystem
         if (lNewVersion == m_lVersion)
             return;
 
-        m_listAnnounce = announcements;
-        m_lVersion = lNewVersion;
+        lock (m_objLock)
+        {
+            m_listAnnounce = announcements;
+            m_lVersion = lNewVersion;
+        }
         if (m_Persist.saveAnnounce(announcements))
             m_Persist.saveVersion(lNewVersion);
         m_CallbackNewAnnounce?.Invoke();
+    }
+
+    private void onReceiveCategory(bool bSucceed, List<AnnounceCategory> categories)
+    {
+        if (bSucceed)
+        {
+            m_listCategory = categories;
+            m_AnnounceProvider.queryAnnounce(m_lVersion, onReceiveAnnounce);
+            m_bInitialized = true;
+        }
+        m_Callback?.Invoke(bSucceed ? EInitializeResult.Succeed : EInitializeResult.QueryCategoryFailed);
     }
 }

@@ -13,6 +13,10 @@ public abstract class IAnnounceCategoryProvider
 /// <summary>The three fixed kinds: maintenance, system and events.</summary>
 public sealed class AnnounceCategoryProviderLocal : IAnnounceCategoryProvider
 {
+    private static readonly CategoryData[] categoryEntry = [new(1, "維護公告"), new(2, "系統公告"), new(3, "活動公告")];
+
     public override void queryCategory(DelegateQueryCategoryResult callback) =>
-        callback(true, [new(1, "維護公告"), new(2, "系統公告"), new(3, "活動公告")]);
+        callback(true, [.. categoryEntry.Select(entry => new AnnounceCategory(entry.type, entry.name))]);
+
+    private sealed record CategoryData(byte type, string name);
 }

@@ -1,12 +1,17 @@
 namespace Tarnhollow.Kit;
 
-/// <summary>Takes a picture that was asked for by name.</summary>
-public delegate void DelegateQueryTextureCallback(string imageName, Texture texture);
+/// <summary>Takes a picture that was asked for by name; null when it could not be had.</summary>
+public delegate void DelegateQueryTextureCallback(string imageName, Texture? texture);
 
-/// <summary>Downloads the pictures of rich text by name, and keeps each for the next caller.</summary>
-public sealed class TextureProvider
+/// <summary>
+/// Downloads the pictures of rich text by name, and keeps each for the next caller. The file provider it is made with is
+/// kept for a later source of pictures; downloads do not use it.
+/// </summary>
+public sealed class TextureProvider(IFileProvider fileProvider)
 {
     private readonly Dictionary<string, Texture> m_dictImage = [];
+
+    public IFileProvider m_FileProvider { get; } = fileProvider;
 
     /// <summary>What stands before a picture's name in its address.</summary>
     public string DownloadURL { get; private set; } = "";
@@ -23,7 +28,7 @@ public sealed class TextureProvider
             callback?.Invoke(name, known);
             return;
         }
-        KitWeb.GetTexture(DownloadURL + name, texture =>
+        _ = new SocketDownloadFile(DownloadURL, name, (_, texture) =>
         {
             if (texture is null)
             {

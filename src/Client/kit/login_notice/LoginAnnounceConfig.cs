@@ -3,7 +3,11 @@ namespace Tarnhollow.Kit;
 /// <summary>Wires the login notice to the login server and to its screen.</summary>
 public sealed class LoginAnnounceConfig
 {
-    private readonly RichUILabelExtenderFactory richTextExtenderFactory = new(new TextureProvider());
+    private const string LOGIN_ANNOUNCE_FOLDER = "LoginAnnounce";
+
+    private readonly RichUILabelExtenderFactory richTextExtenderFactory = new(
+        new TextureProvider(new FileProviderFactoryWWW().create(LOGIN_ANNOUNCE_FOLDER))
+    );
 
     public LoginAnnounceConfig(IClientSocketManager manager, string serverID, string host, int port)
     {

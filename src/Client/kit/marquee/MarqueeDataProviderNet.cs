@@ -8,6 +8,11 @@ public sealed class MarqueeDataProviderNet(IClientSocketManager manager, string 
 {
     private readonly OneShotClient m_Server = new(manager, szHost, iPort);
 
+    /// <summary>The game server chosen last; the request names that of the current sign-in, which is the same one.</summary>
+    public string m_szServer { get; private set; } = "";
+
+    public void SetServerID(string serverId) => m_szServer = serverId;
+
     public void query(long lVersion, DelegateQueryMarqueeResult callback)
     {
         var request = new CmdQueryMarquee

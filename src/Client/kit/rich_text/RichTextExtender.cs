@@ -1,26 +1,23 @@
 namespace Tarnhollow.Kit;
 
 /// <summary>Shows rich text on a <see cref="TextRenderer"/>, with pictures in place, and hands taps to its tags.</summary>
-public sealed class RichTextExtender : TextExtender
+public sealed class RichTextExtender : TextExtender, TextLocator.ITextMeshCallback
 {
     private const float DIST_CLICK_TOLERANCE_SQ = 16;
 
+    private readonly TextLocator m_TextLocator;
     private Vector2 m_vecClickPos;
 
     public RichTextExtender(SceneObject textObject, ITagHandlerFactory factory, bool bTriggerClickEvent)
         : base(textObject, factory)
     {
+        m_TextLocator = textObject.GetOrAdd<TextLocator>();
+        m_TextLocator.init(this);
         if (bTriggerClickEvent)
             setupEventTrigger();
     }
 
-    protected override void Show(string parsedText)
-    {
-        var text = m_goText.GetOrAdd<TextRenderer>();
-        text.Text = parsedText;
-        TextLocator.Locate(text, m_listTagHandler.SelectMany(handler => handler.getGlyphs()));
-        m_listTagHandler.ForEach(handler => handler.onGlyphPosChanged());
-    }
+    protected override void Show(string parsedText) => m_TextLocator.setText(parsedText, m_listGlyph);
 
     private void setupEventTrigger()
     {
@@ -32,10 +29,19 @@ public sealed class RichTextExtender : TextExtender
         EventListener.For(parent.SceneObject).Pressed += (_, isDown) =>
         {
             if (isDown)
-                m_vecClickPos = Input.PointerPosition;
-            else if (Vector2.DistanceSquared(m_vecClickPos, Input.PointerPosition) <= DIST_CLICK_TOLERANCE_SQ)
-                processClickEvent(m_vecClickPos);
+                onPointerDownHandler(Input.PointerPosition);
+            else
+                onPointerUpHandler(Input.PointerPosition);
         };
+    }
+
+    private void onPointerDownHandler(Vector2 position) => m_vecClickPos = position;
+
+    /// <summary>A press that moved more than four pixels was a drag, not a tap.</summary>
+    private void onPointerUpHandler(Vector2 position)
+    {
+        if (Vector2.DistanceSquared(m_vecClickPos, position) <= DIST_CLICK_TOLERANCE_SQ)
+            processClickEvent(m_vecClickPos);
     }
 
     private void processClickEvent(Vector2 screen)

@@ -15,12 +15,14 @@ public sealed class TagHandlerFactoryImp(ImageProvider provider) : ITagHandlerFa
 {
     public const string TAG_LINK = "link";
     public const string TAG_IMG = "img";
+    public const string TAG_ITEM = "item";
 
     public ITagHandler? createTagHandler(TagInfo info, SceneObject textObject) =>
         info.szTagName switch
         {
             TAG_LINK => new TagHandlerLink(info.szTagValue),
             TAG_IMG => new TagHandlerImg(textObject, provider),
+            // An item tag has no handler yet; the parser does not recognise it, so it stays in the text as written.
             _ => null,
         };
 

@@ -20,6 +20,8 @@ public sealed class TagHandlerImgWidget(SceneObject textObject, TextureProvider 
 
     private void Fetch(Action<Texture>? action) => provider.QueryImage(m_szFileName, (_, texture) =>
         {
+            if (texture is null)
+                return;
             texture2D = texture;
             action?.Invoke(texture);
         });
@@ -28,8 +30,11 @@ public sealed class TagHandlerImgWidget(SceneObject textObject, TextureProvider 
 /// <summary>Makes the tag handlers of labels, which know images only.</summary>
 public sealed class TagHandlerFactoryImpWidget(TextureProvider provider) : ITagHandlerFactory
 {
+    public const string TAG_LINK = "link";
     public const string TAG_IMG = "img";
+    public const string TAG_ITEM = "item";
 
+    /// <summary>Labels take no taps, so a link or an item has no handler here.</summary>
     public ITagHandler? createTagHandler(TagInfo info, SceneObject textObject) =>
         info.szTagName == TAG_IMG ? new TagHandlerImgWidget(textObject, provider) : null;
 

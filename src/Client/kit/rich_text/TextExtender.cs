@@ -16,11 +16,18 @@ public abstract class TextExtender : TextParser.IParserCallback
     protected TextParser m_TextParser { get; }
     protected List<ITagHandler> m_listTagHandler { get; } = [];
 
+    /// <summary>The glyphs of the handlers of the text shown, in the order of their tags.</summary>
+    protected List<IGlyph> m_listGlyph { get; } = [];
+
     public void setText(string text)
     {
+        m_listGlyph.Clear();
         removeAllTagHandler();
         Show(m_TextParser.parse(text));
     }
+
+    /// <summary>The locator has given the glyphs their boxes.</summary>
+    public void onUpdateText(List<IGlyph> glyphs) => m_listTagHandler.ForEach(handler => handler.onGlyphPosChanged());
 
     public TagInfo? onBeforeParseData(TagInfo info)
     {
@@ -35,6 +42,7 @@ public abstract class TextExtender : TextParser.IParserCallback
             return;
         handler.onAfterParseData(info, newInfo, iTagStartIndex, iContentStartIndex);
         m_listTagHandler.Add(handler);
+        m_listGlyph.AddRange(handler.getGlyphs());
     }
 
     protected abstract void Show(string parsedText);

@@ -21,15 +21,40 @@ public sealed class BindController(IClientSocketManager manager)
         Error_Token,
     }
 
-    public void BindPlov(PlovUserInfo? userInfo, DelegateBindAccountResult callback) =>
-        new TaskChainBindPlov(config, userInfo).execute(param =>
-        {
-            var result = AnswerFor(param);
-            callback(result, result == EBindResult.Succeed ? Account.getInfo() : null);
-        });
+    public delegate void LogoutDelegate();
 
-    public void BindIdCard(PlovUserInfo? userInfo, DelegateBindIdCardResult callback) =>
-        new TaskChainBindPlovIdCard(config, userInfo).execute(param => callback(AnswerFor(param)));
+    /// <summary>The publisher's user of the last binding.</summary>
+    public PlovUserInfo? m_PlovInfo { get; private set; }
+
+    /// <summary>Told when a sign-out chain ends; the kit has none yet, so only a caller that sets it hears of one.</summary>
+    public LogoutDelegate? m_LogoutDelegate { get; set; }
+
+    private DelegateBindAccountResult? m_Callback;
+    private DelegateBindIdCardResult? m_IdCardCallback;
+
+    public void BindPlov(PlovUserInfo? userInfo, DelegateBindAccountResult callback)
+    {
+        m_PlovInfo = userInfo;
+        m_Callback = callback;
+        new TaskChainBindPlov(config, userInfo).execute(onFinish);
+    }
+
+    public void BindIdCard(PlovUserInfo? userInfo, DelegateBindIdCardResult callback)
+    {
+        m_PlovInfo = userInfo;
+        m_IdCardCallback = callback;
+        new TaskChainBindPlovIdCard(config, userInfo).execute(onFinishIdCard);
+    }
+
+    public void onSignOutFinished(TaskParameter param) => m_LogoutDelegate?.Invoke();
+
+    private void onFinish(TaskParameter param)
+    {
+        var result = AnswerFor(param);
+        m_Callback?.Invoke(result, result == EBindResult.Succeed ? Account.getInfo() : null);
+    }
+
+    private void onFinishIdCard(TaskParameter param) => m_IdCardCallback?.Invoke(AnswerFor(param));
 
     private static EBindResult AnswerFor(TaskParameter param) =>
         param.getResult() switch

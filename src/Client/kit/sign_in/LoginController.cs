@@ -7,6 +7,8 @@ using EResult = TaskParameter.EResult;
 /// <summary>Signs the player in: automatically, as a guest, or through the publisher's platform.</summary>
 public sealed class LoginController(IClientSocketManager manager)
 {
+    private DelegateInitLoginResult? m_InitCallback;
+    private DelegateAutoLoginResult? m_AutoLoginCallback;
     private DelegateAuthResult? m_AuthCallback;
 
     public delegate void DelegateInitLoginResult(bool success);
@@ -34,13 +36,17 @@ public sealed class LoginController(IClientSocketManager manager)
     /// <summary>The publisher's user of the last publisher sign-in.</summary>
     public PlovUserInfo? PlovUserInfo { get; private set; }
 
-    public void activate(DelegateInitLoginResult callback) =>
-        new TaskChainInit(config).execute(param => callback(param.getResult() == EResult.Succeed));
+    public void activate(DelegateInitLoginResult callback)
+    {
+        m_InitCallback = callback;
+        new TaskChainInit(config).execute(onInitFinished);
+    }
 
-    public void autoLogin(DelegateAutoLoginResult callback) =>
-        new TaskChainAutoSignIn(config).execute(param =>
-            Answer(callback.Invoke, AutoLoginAnswer(param.getResult()), Account.getInfo)
-        );
+    public void autoLogin(DelegateAutoLoginResult callback)
+    {
+        m_AutoLoginCallback = callback;
+        new TaskChainAutoSignIn(config).execute(onAutoLoginFinished);
+    }
 
     public void loginAnonymous(DelegateAuthResult callback)
     {
@@ -59,6 +65,16 @@ public sealed class LoginController(IClientSocketManager manager)
     public void loginEmail(string email, string password, DelegateAuthResult callback) => m_AuthCallback = callback;
 
     public void onSignUpEmailSucceed() => Answer(m_AuthCallback, EAuthResult.Succeed, Account.getInfo);
+
+    /// <summary>The account that the stored token signs in as, with the kind of binding it was stored with.</summary>
+    public Account.AccountInfo GetAutoInfo()
+    {
+        var info = Account.getInfo();
+        info.isAnonymous = false;
+        info.id = ulong.TryParse(PlovUserInfo?.uid, CultureInfo.InvariantCulture, out var uid) ? uid : 0;
+        info.currentBindType = SaveUtility.GetBindType(Credentials.AutoLoginToken);
+        return info;
+    }
 
     private static void Answer(DelegateAuthResult? callback, EAuthResult result, Func<Account.AccountInfo> account) =>
         callback?.Invoke(result, result == EAuthResult.Succeed ? account() : null);
@@ -106,6 +122,23 @@ public sealed class LoginController(IClientSocketManager manager)
         info.currentBindType = Account.EBindType.Plov;
         return info;
     }
+
+    private void onInitFinished(TaskParameter param)
+    {
+        Log.Info("Firebase初始化完成");
+        if (m_InitCallback is null)
+            return;
+        var succeeded = param.getResult() == EResult.Succeed;
+        Log.Info(succeeded ? "Firebase初始化完成, 回呼succeed" : "Firebase初始化失敗");
+        m_InitCallback(succeeded);
+    }
+
+    private void onAutoLoginFinished(TaskParameter param) =>
+        Answer(
+            m_AutoLoginCallback is null ? null : m_AutoLoginCallback.Invoke,
+            AutoLoginAnswer(param.getResult()),
+            Account.getInfo
+        );
 
     private void onAuthAnonymousFinished(TaskParameter param) =>
         Answer(m_AuthCallback, GuestAnswer(param.getResult()), GetAnonymousInfo);

@@ -18,16 +18,21 @@ public sealed class AnnounceUI : AUI<AnnounceUI>, IAnnounceSystemUI, AnnounceCon
     [FromTemplate]
     private DetailAnnounce detail;
     private AnnounceControllerV2? m_Controller;
+    private AnnounceParam? announceParam;
     private List<Announcement>? _listed;
+
+    /// <summary>Every notice that has reached the list while the screen lived, by id.</summary>
+    public Dictionary<long, Announcement> IDannouns { get; } = [];
 
     /// <summary>Raised with the id of the notice that has been selected.</summary>
     public event Action<long>? ChangeSlot;
 
     public void init(IRichUILabelExtenderFactory factory, AnnounceConfig config, AnnounceSystem system)
     {
-        m_Controller = config.CreateAnnounceController();
+        m_Controller ??= config.CreateAnnounceController();
         m_Controller.SetCallBack(this);
-        detail.init(factory);
+        announceParam ??= new AnnounceParam(factory, config, system);
+        detail.init(announceParam);
     }
 
     public void activate() => m_Controller?.activate();
@@ -45,6 +50,8 @@ public sealed class AnnounceUI : AUI<AnnounceUI>, IAnnounceSystemUI, AnnounceCon
         if (detail.hull is null)
             ShowAnnounce(announcements.FirstOrDefault());
         pageWrapContent.SetData(announcements, false);
+        foreach (var announcement in announcements)
+            IDannouns.TryAdd(announcement.getID(), announcement);
     }
 
     public void displayDialog(string title, string message, AnnounceRefresher.DelegateDialogAction? retry)
@@ -75,4 +82,11 @@ public sealed class AnnounceUI : AUI<AnnounceUI>, IAnnounceSystemUI, AnnounceCon
     }
 
     protected override void OnUpdate() => m_Controller?.update();
+
+    /// <summary>What the screen was attached with.</summary>
+    public sealed record AnnounceParam(
+        IRichUILabelExtenderFactory richTextExtenderFactory,
+        AnnounceConfig config,
+        AnnounceSystem announceSystem
+    );
 }

@@ -43,9 +43,9 @@ public sealed class DetailAnnounce : Behaviour
 
     private RichTextColumn Content => field ??= new RichTextColumn(m_MainLabel, m_MainTexture, FirstPiecePosition);
 
-    public void init(IRichUILabelExtenderFactory factory)
+    public void init(AnnounceUI.AnnounceParam param)
     {
-        m_RichTextExtender = factory.create(m_MainLabel.SceneObject);
+        m_RichTextExtender = param.richTextExtenderFactory.create(m_MainLabel.SceneObject);
         ReDragPanelTransform();
     }
 

@@ -30,7 +30,10 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
 
     /// <summary>Readies the line for the game's own messages alone.</summary>
     public void initNotSocketMarquee() =>
-        Prepare(new RichUILabelExtenderFactory(new TextureProvider()), MarqueeConfig.playSpeed);
+        Prepare(
+            new RichUILabelExtenderFactory(new TextureProvider(new MarqueeConfig.FileProviderDummy())),
+            MarqueeConfig.playSpeed
+        );
 
     public void activate()
     {
