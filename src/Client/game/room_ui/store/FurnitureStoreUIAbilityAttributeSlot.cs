@@ -1,3 +1,5 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.AbilityEnum;
+
 namespace Tarnhollow;
 
 /// <summary>One ability's icon and what a piece adds to it; blank for an ability without an icon.</summary>
@@ -8,6 +10,16 @@ public sealed class FurnitureStoreUIAbilityAttributeSlot : CacheGobjTranComponen
 
     [FromTemplate]
     private Label _attributeLabel;
+
+    private const float Percent = 100;
+
+    /// <summary>Shows an effect in the units that players read: a share of the tables' whole as a percentage.</summary>
+    public void SetShow(AbilityEffectData effect)
+    {
+        var divisor = AbilityUtility.GetDivisor((AbilityAttribute)effect.NID);
+        float value = effect.EffectParamters.FirstOrDefault();
+        SetShow(effect.NID, divisor > 1 ? value * Percent / divisor : value);
+    }
 
     public void SetShow(int abilityId, float parameterValue)
     {

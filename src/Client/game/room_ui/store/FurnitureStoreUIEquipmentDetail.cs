@@ -22,6 +22,12 @@ public sealed class FurnitureStoreUIEquipmentDetail
     [FromTemplate]
     private Label _sellPriceLabel;
 
+    [FromTemplate]
+    private Grid _valueGrid;
+
+    [FromTemplate]
+    private FurnitureStoreUIAbilityAttributeSlot _valueSample;
+
     protected override IUISwitchEffect switchEffect => Fade;
 
     protected override bool checkParam(Param param) =>
@@ -39,6 +45,7 @@ public sealed class FurnitureStoreUIEquipmentDetail
         _sellPriceLabel.SetNumber(
             paramData.equipmentEntity is { hasSellPrice: true } entry ? entry.sellPrice.value : (int)row.SellPrice
         );
+        _valueGrid.Fill(_valueSample, row.Abilities(), (slot, effect) => slot.SetShow(effect));
     }
 
     /// <summary>The entry and its row.</summary>

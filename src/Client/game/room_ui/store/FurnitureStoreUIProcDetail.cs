@@ -4,6 +4,9 @@ namespace Tarnhollow;
 public sealed class FurnitureStoreUIProcDetail : AUI<FurnitureStoreUIProcDetail, FurnitureStoreUIProcDetail.Param>
 {
     private const string Max = "Max";
+    private const int SkillTitleMessage = 542013;
+    private const int TalentTitleMessage = 542014;
+    private const int OnlyForMessage = 542015;
 
     [FromTemplate]
     private Label _titleLabel;
@@ -42,7 +45,7 @@ public sealed class FurnitureStoreUIProcDetail : AUI<FurnitureStoreUIProcDetail,
     {
         if (paramData.skillDataRow is { } skill)
             Show(
-                "技能",
+                SkillTitleMessage,
                 skill.Quality,
                 skill.icon,
                 LevelOf(skill),
@@ -50,7 +53,7 @@ public sealed class FurnitureStoreUIProcDetail : AUI<FurnitureStoreUIProcDetail,
             );
         else if (paramData.procDataRow is { } proc)
             Show(
-                "特性",
+                TalentTitleMessage,
                 proc.quality,
                 proc.icon,
                 LevelOf(proc),
@@ -71,13 +74,16 @@ public sealed class FurnitureStoreUIProcDetail : AUI<FurnitureStoreUIProcDetail,
     private static Level LevelOf(SkillData skill)
     {
         var occupation = NpcUtility.GetBasicOccupation((NpcEnum.OccupationType)skill.Occupation);
-        var limit = occupation == 0 ? "" : $"{MesUtility.GetOccupationName((NpcEnum.OccupationType)occupation)}限定";
+        var limit =
+            occupation == 0
+                ? ""
+                : MesUtility.GetMes(OnlyForMessage, MesUtility.GetOccupationName((NpcEnum.OccupationType)occupation));
         return new(skill.SkillLevel, skill.name, MesUtility.GetSkillDescMes(skill), limit);
     }
 
-    private void Show(string title, int quality, string icon, Level current, List<Level> group)
+    private void Show(int title, int quality, string icon, Level current, List<Level> group)
     {
-        _titleLabel.Text = title;
+        _titleLabel.SetMessage(title);
         _framDep.ApplyDeploy($"Frame_{quality}");
         _iconTexture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.SkillIcon, icon);
 
