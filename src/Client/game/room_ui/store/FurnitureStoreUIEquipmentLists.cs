@@ -16,6 +16,22 @@ public sealed class FurnitureStoreUIBagPanel : CacheGobjTranComponent
     }
 }
 
+/// <summary>The pieces that the player has supplied to the chosen store building, and a note when there are none.</summary>
+public sealed class FurnitureStoreUISupplementPanel : CacheGobjTranComponent
+{
+    [FromTemplate]
+    private Grid _grids;
+
+    [FromTemplate]
+    private SceneObject _emptyNote;
+
+    public void SetData(List<GameEntity> itemsEntityList, FurnitureStoreUIItemSlot itemSlotSample)
+    {
+        _grids.Fill(itemSlotSample, itemsEntityList, (slot, piece) => slot.SetData(piece));
+        _emptyNote.SetActive(itemsEntityList.Count == 0);
+    }
+}
+
 /// <summary>The column of buildings that sell equipment.</summary>
 public sealed class FurnitureStoreUISupplementFurniturePanel : CacheGobjTranComponent
 {
@@ -35,6 +51,14 @@ public sealed class FurnitureStoreUISupplementFurniturePanel : CacheGobjTranComp
         );
         _emptyNote.SetActive(furnituresEntityList.Count == 0);
     }
+
+    public void SetFurnitureInfo(long guid, FurnitureStoreUIEquipmentPanel.FurnitureInfo furnitureInfo) =>
+        GetSlotByGuid(guid)?.SetQuantity(furnitureInfo.equipmentEntityList.Count, maxPoint: 0);
+
+    private FurnitureStoreUISupplementFurnitureSlot? GetSlotByGuid(long guid) =>
+        _grids
+            .GetAllInChildren<FurnitureStoreUISupplementFurnitureSlot>(includeInactive: true)
+            .FirstOrDefault(slot => slot.Guid == guid);
 }
 
 /// <summary>One building that sells equipment; a click chooses it.</summary>
@@ -45,7 +69,15 @@ public sealed class FurnitureStoreUISupplementFurnitureSlot : CacheGobjTranCompo
 
     [FromTemplate]
     private SceneObject _selectFrame;
+
+    [FromTemplate]
+    private Label _quantityLabel;
     private GameEntity? _furnitureEntity;
+
+    public long Guid =>
+        _furnitureEntity is { hasGuid: true } furniture && furniture.IsEnabled() ? furniture.guid.value : 0;
+
+    public void SetQuantity(int currentPoint, int maxPoint) => _quantityLabel.Text = $"{currentPoint}/{maxPoint}";
 
     public void SetData(GameEntity furniture, bool isSelected)
     {
@@ -55,6 +87,7 @@ public sealed class FurnitureStoreUISupplementFurnitureSlot : CacheGobjTranCompo
             furniture.FurnitureRow()?.icon
         );
         _selectFrame.SetActive(isSelected);
+        _quantityLabel.Text = "";
     }
 
     protected override void OnCreate() => this.OnClick(() => FurnitureStoreUI.Inst.SelectFurniture(_furnitureEntity!));

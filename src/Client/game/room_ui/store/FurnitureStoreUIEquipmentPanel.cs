@@ -14,7 +14,11 @@ public sealed class FurnitureStoreUIEquipmentPanel : AFurnitureStoreChildPanel
     private FurnitureStoreUIBagPanel _bagPanel;
 
     [FromTemplate]
+    private FurnitureStoreUISupplementPanel _supplementPanel;
+
+    [FromTemplate]
     private FurnitureStoreUISupplementFurniturePanel _supplementFurniturePanel;
+    private readonly Dictionary<long, FurnitureInfo> _map_guid_furnitureInfo = [];
     private List<GameEntity> _stores = [];
 
     /// <summary>Kept from one opening to the next.</summary>
@@ -48,6 +52,9 @@ public sealed class FurnitureStoreUIEquipmentPanel : AFurnitureStoreChildPanel
     {
         base.ClearData();
         Discard(_bagShowEntityList);
+        foreach (var info in _map_guid_furnitureInfo.Values)
+            info.ClearData();
+        _map_guid_furnitureInfo.Clear();
         _stores = [];
     }
 
@@ -70,6 +77,20 @@ public sealed class FurnitureStoreUIEquipmentPanel : AFurnitureStoreChildPanel
         _onStorePanel.SetData(_storeShowEntityList);
         _bagPanel.SetData(_bagShowEntityList, _itemSlotSample);
         _supplementFurniturePanel.SetData(_stores, Selected);
+
+        var supplied = Selected is { } store ? GetFurnitureInfo(store.guid.value) : null;
+        _supplementPanel.SetData(supplied?.equipmentEntityList ?? [], _itemSlotSample);
+        if (supplied is not null)
+            _supplementFurniturePanel.SetFurnitureInfo(_selectFurnitureGuid, supplied);
+    }
+
+    private FurnitureInfo? GetFurnitureInfo(long guid)
+    {
+        if (_map_guid_furnitureInfo.TryGetValue(guid, out var known))
+            return known;
+        if (FurnitureUtility.GetFurnitureEntityByGuid(guid) is not { hasNid: true } furniture)
+            return null;
+        return _map_guid_furnitureInfo[guid] = FurnitureInfo.Create(furniture.nid.value);
     }
 
     private static GameEntity? MakeEntry(int nid, long guid)
@@ -81,5 +102,39 @@ public sealed class FurnitureStoreUIEquipmentPanel : AFurnitureStoreChildPanel
         entry.AddGuid(guid);
         entry.AddSellPrice((int)(row.SellPrice * ParameterManager.GetEquipmentBaseSellPrice()));
         return entry;
+    }
+
+    /// <summary>The pieces that the player has supplied to one store building.</summary>
+    public sealed class FurnitureInfo
+    {
+        public readonly List<GameEntity> equipmentEntityList = [];
+
+        public static FurnitureInfo Create(int furnitureNid, List<GameEntity>? equipmentEntityList = null)
+        {
+            var info = new FurnitureInfo();
+            if (FurnitureUtility.GetFurnitureLevelDataByFurnitureNid(furnitureNid) is null)
+                return info;
+            foreach (var piece in equipmentEntityList ?? [])
+                info.SetSupplementEquipment(isOnSale: true, piece);
+            return info;
+        }
+
+        /// <summary>Takes a piece off sale; a piece that is put on sale is already in the list.</summary>
+        public void SetSupplementEquipment(bool isOnSale, GameEntity equipmentEntity)
+        {
+            if (!equipmentEntity.IsEnabled() || !equipmentEntity.hasItemQuality || !equipmentEntity.hasGuid)
+                return;
+            if (isOnSale || GetSupplementEquipment(equipmentEntity.guid.value) is null)
+                return;
+            equipmentEntityList.Remove(equipmentEntity);
+            var sorted = SortUtility.sort_SellPrice_Nid(equipmentEntityList, SortData.SortOrder.Descending);
+            equipmentEntityList.Clear();
+            equipmentEntityList.AddRange(sorted);
+        }
+
+        public GameEntity? GetSupplementEquipment(long guid) =>
+            equipmentEntityList.Find(piece => piece.IsEnabled() && piece.guid.value == guid);
+
+        public void ClearData() => Discard(equipmentEntityList);
     }
 }
