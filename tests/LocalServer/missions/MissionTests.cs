@@ -119,6 +119,35 @@ public sealed class MissionTests : IDisposable
         Assert.Equal(ReaultCode.Success, Claim(step.Id));
     }
 
+    [Fact]
+    public void A_report_counts_only_for_the_subject_that_a_mission_names()
+    {
+        _server.With(player => player.State<MissionBook>().CompletedSection = 4);
+        Report(MissionFunctionType.BoughtItems, 1, subject: 1); // goods, where the mission asks for a building
+        Report(MissionFunctionType.SpawnNpc, 3);
+        var section = Get().SectionMissionDataBases;
+        Assert.Equal((0, 3), (section[0].ReachCount, section[2].ReachCount));
+        Report(MissionFunctionType.BoughtItems, 1, subject: 2);
+        Assert.Equal(1, Get().SectionMissionDataBases[0].ReachCount);
+    }
+
+    [Fact]
+    public void Daily_missions_count_nothing_and_pay_nothing_before_they_open()
+    {
+        using var starter = new TestServer();
+        starter.With(player =>
+        {
+            player.Report(MissionFunctionType.SpawnNpc, 10);
+            return 0;
+        });
+        var daily = starter.Send<GetMissionResult>(new GetMissionCommand()).DayMissionDataBases;
+        Assert.All(daily, record => Assert.Equal(0, record.ReachCount));
+        Assert.Equal(
+            ReaultCode.Error_DayMissionStillLock,
+            starter.Try(new MissionCompleteCommand { MissionId = daily[0].Id })
+        );
+    }
+
     private static MissionDataBase Chain(GetMissionResult result) => Assert.Single(result.AchievementMissionDataBases);
 
     private static MissionData Row(MissionDataBase record) => TestServer.Tables.Get<MissionData>(record.Id);

@@ -114,7 +114,7 @@ public sealed partial class GameSceneECSController
         systems.Add(new NotifyMissionCompleteRemainTimeSystem(contexts));
         systems.Add(new NotifyMissionLimitRemainTimeSystem(contexts));
 
-        // TODO(NotifyNeedPromptSystem)
+        systems.Add(new NotifyNeedPromptSystem(contexts));
 
         systems.Add(new NotifyCanLevelUpgradePromptSystem(contexts));
         systems.Add(new NotifyWidgetUIPositionSystem(contexts));
