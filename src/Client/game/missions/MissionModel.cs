@@ -10,6 +10,7 @@ public sealed class MissionModel : BaseModel<MissionModel>
     private const int SecondsPerHour = 3600;
     private const float PromptDelay = 0.2f;
     private const int DayTurnedMessage = 8018;
+    private const float TableCheckDelay = 5;
 
     /// <summary>A refresh value that leaves its kind of mission alone.</summary>
     public const int Untouched = -1;
@@ -39,6 +40,22 @@ public sealed class MissionModel : BaseModel<MissionModel>
             OnDailyServerCalcCompleteEvent
         );
         manager.AddProcess(DailyRefreshTypeEnum.DailyMission, HoursOf(row?.Parameter6), OnDailyServerCalcCompleteEvent);
+        ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.None,
+            TableCheckDelay,
+            CheckMissionDataCorrect,
+            removeWhenSystemTearDown: false
+        );
+    }
+
+    /// <summary>Says so when a patch has put rows of another shape into the mission table.</summary>
+    public static void CheckMissionDataCorrect()
+    {
+        foreach (var row in GameDataManagerEx.Instance.GetTable(nameof(MissionData))?.Rows.Values ?? [])
+        {
+            if (row is not MissionData)
+                Log.Error($"MissionData row {row.ID} is a {row.GetType().Name}");
+        }
     }
 
     /// <param name="ignoreDuplicateCommand">For a flow that waits for the answer, which a dropped request would never give.</param>
