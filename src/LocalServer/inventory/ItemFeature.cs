@@ -129,7 +129,7 @@ public sealed class ItemFeature : ServerFeature
             (row.ItemType2, row.ItemID2, row.ItemAmount2),
             (row.ItemType3, row.ItemID3, row.ItemAmount3),
         ];
-        foreach (var (kind, id, amount) in inputs.Where(input => input.Kind != 0 && input.Id != 0 && input.Amount > 0))
+        foreach (var (kind, id, amount) in inputs.Where(input => input.Kind != 0 && input.Id > 0 && input.Amount > 0))
         {
             var cost = (long)amount * command.Count;
             Refuse.If(

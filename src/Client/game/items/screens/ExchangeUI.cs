@@ -79,7 +79,7 @@ public sealed class ExchangeUI : AUI<ExchangeUI>
     }
 
     /// <summary>The exchanges of a group that are on offer now, in table order.</summary>
-    public List<ExchangeData> GetExchangeData(int groupId)
+    public static List<ExchangeData> GetExchangeData(int groupId)
     {
         var now = ServerTime.Inst.DateTime.Ticks;
         return CompositeUtility.GetExchangeTypeAll(groupId)?.FindAll(exchange => IsOnOffer(exchange, now)) ?? [];
