@@ -72,19 +72,24 @@ public static partial class PlayerUtility
         return false;
     }
 
+    private const int ActionPointCommodity = 1001;
+    private const int FoodDetailOrder = 50;
+    private const int MostActionPointsBought = 50;
+
     /// <summary>Offers action points from the shop.</summary>
     public static void OpenActionPointPurchase(Action? onAnswer = null)
     {
-        // TODO(MultipleUseUI): open the multi-use screen for ShopUtility.GetShop(1001): labels 9028 (maximum), 24773 (use) and 24772
-        // (button), effect BuyItem, blue button, at most 50; the purchase's answer runs onAnswer; when the currency is lacking,
-        // close that screen and, if the entry costs diamonds, open the shop on page Else, group Diamond.
+        MultipleUseUI.OfferToBuy(ShopUtility.GetShop(ActionPointCommodity), MostActionPointsBought, _ =>
+            onAnswer?.Invoke()
+        );
     }
 
     private static void OfferActionPoints(Action? onAnswer)
     {
-        // TODO(ItemDetailInfoUI): when ItemUtility.GetItemsByFunction(ActionPoint) lists any, open it for
-        // the first instead (sort order 50; its button closes that window).
-        OpenActionPointPurchase(onAnswer);
+        if (ItemUtility.GetItemsByFunction(ItemEnum.ItemFunction.ActionPoint).FirstOrDefault() is { } food)
+            ItemDetailInfoUI.OpenUI(new(food, () => ItemDetailInfoUI.Close(), FoodDetailOrder));
+        else
+            OpenActionPointPurchase(onAnswer);
     }
 
     private static void OfferToMakeRoom(Action? onBagClosed)

@@ -98,7 +98,8 @@ public static partial class ShopUtility
     /// <summary>Shows the player what they have received, if anything.</summary>
     public static void ShowReceived(List<RewardBase> rewards)
     {
-        // TODO(ShowRewardUI): open it with the rewards, unless there are none.
+        if (rewards.Count > 0)
+            ShowRewardUI.OpenUI(new(rewards));
     }
 
     public static Dictionary<int, int> ArrayToDictionary(string? steps) => ShopRules.UnlockSteps(steps);

@@ -302,6 +302,38 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
         }
     }
 
+    /// <summary>
+    /// Offers up to <paramref name="most"/> of a shop's good with the usual labels. When the player cannot pay, this
+    /// screen closes, <paramref name="onShort"/> runs, and a good paid in diamonds opens the shop's diamonds.
+    /// </summary>
+    public static void OfferToBuy(GameEntity? shop, int most, Action<Result?>? onAnswer, Action? onShort = null)
+    {
+        if (shop is null)
+            return;
+        OpenUI(
+            new(
+                shop,
+                MesUtility.GetMes(OfferMostMessage),
+                MesUtility.GetMes(OfferAmountMessage),
+                MesUtility.GetMes(OfferBuyMessage),
+                EffectChose.BuyItem,
+                BtnStyle.Blue,
+                new BuyShopItem(shop, buyCallBack: onAnswer, notEnoughMoney: () =>
+                {
+                    Close();
+                    onShort?.Invoke();
+                    if (shop.shopBuyCurrency.value == ShopMall.MoneyCurrencyEnum.Diamond)
+                        ShopUI.OpenAt(ShopUI.OpenGroup.Diamond);
+                }),
+                most
+            )
+        );
+    }
+
+    private const int OfferMostMessage = 9028;
+    private const int OfferAmountMessage = 24773;
+    private const int OfferBuyMessage = 24772;
+
     public sealed class Param
     {
         /// <summary>Crafting a recipe several times.</summary>

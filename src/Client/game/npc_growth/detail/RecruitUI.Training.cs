@@ -40,15 +40,23 @@ public sealed partial class RecruitUI
         );
     }
 
+    private const int MostWritsBought = 50;
+
     /// <summary>Offers the writs of a shop row for sale.</summary>
     public static void BuyTranningItem(int shopRow, Action? onBought)
     {
         if (ShopUtility.GetShop(shopRow) is not { } shop)
             return;
-        // TODO(MultipleUseUI): open it on shop with the labels 9028, 24773 and 24772, effect BuyItem, button style Blue,
-        // at most 50, and a BuyShopItem for shop whose purchase runs onBought; when money is short, close NpcBagUI, this
-        // screen and MultipleUseUI, and for a row paid in Diamond open ShopUI.OpenAt(ShopUI.OpenGroup.Diamond).
-        _ = (shop, onBought);
+        MultipleUseUI.OfferToBuy(
+            shop,
+            MostWritsBought,
+            _ => onBought?.Invoke(),
+            () =>
+            {
+                NpcBagUI.Close();
+                Close();
+            }
+        );
     }
 
     private void TranningNpc(int itemId)

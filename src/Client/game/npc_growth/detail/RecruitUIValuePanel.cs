@@ -64,14 +64,18 @@ public sealed class RecruitUIValuePanel : ARecruitChildPanel
         {
             if (_npcEntity.IsEnabled() && _npcEntity.hasOccupation)
             {
-                // TODO(ItemDetailInfoUI): open it for TableSourceType.Occupation and _npcEntity.nid.value, no callback, at DetailSortingOrder.
+                ItemDetailInfoUI.OpenUI(
+                    new(GameEnum.TableSourceType.Occupation, _npcEntity.nid.value, null, DetailSortingOrder)
+                );
             }
         });
         _titleLabel.OnClick(() =>
         {
             if (_npcEntity.IsEnabled() && _npcEntity.hasTitleID && _npcEntity.titleID.value != 0)
             {
-                // TODO(ItemDetailInfoUI): open it for TableSourceType.Title and _npcEntity.titleID.value, no callback, at DetailSortingOrder.
+                ItemDetailInfoUI.OpenUI(
+                    new(GameEnum.TableSourceType.Title, _npcEntity.titleID.value, null, DetailSortingOrder)
+                );
             }
         });
     }

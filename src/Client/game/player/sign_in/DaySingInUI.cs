@@ -70,7 +70,7 @@ public sealed class DaySingInUI : AUI<DaySingInUI, DaySingInUI.Param>
     private static void ShowRewards(List<RewardBase> rewards)
     {
         // TODO(TransferResultUI.OpenGainNewNpc): when the first reward is an Npc, show the entity of its guid, at sorting order 160, instead.
-        // TODO(ShowRewardUI): open it with the rewards.
+        ShowRewardUI.OpenUI(new(rewards));
     }
 
     /// <summary>The calendar, and what to do as the screen closes.</summary>

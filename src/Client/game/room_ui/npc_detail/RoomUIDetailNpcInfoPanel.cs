@@ -236,7 +236,8 @@ public sealed partial class RoomUIDetailNpcInfoPanel
 
     private void OpenOccupationInfo()
     {
-        // TODO(ItemDetailInfoUI): when _npcEntity.IsEnabled() and hasOccupation, open it with TableSourceType.Occupation, its nid, null, 0.
+        if (_npcEntity.IsEnabled() && _npcEntity.hasOccupation)
+            ItemDetailInfoUI.OpenUI(new(GameEnum.TableSourceType.Occupation, _npcEntity.nid.value, null, 0));
     }
 
     private void OpenEquipmentInfo(int equipmentId, List<int> worn) =>

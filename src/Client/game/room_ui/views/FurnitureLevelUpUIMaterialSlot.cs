@@ -27,7 +27,7 @@ public sealed class FurnitureLevelUpUIMaterialSlot : CacheGobjTranComponent
         _blackDep.SetActive(held < needed);
         _texture.Texture = info.ItemTexture2D;
         _requireAmount.Text = $"[{(held < needed ? "FF0000" : "FFFFFF")}]{held}[-]/{needed}";
-        // TODO(ItemDetailInfoUI): _selectCollider.OnClick opens it with type, nid, null and 0.
+        _selectCollider.OnClick(() => ItemDetailInfoUI.OpenUI(new(type, nid, null, 0)));
         this.SetActive(true);
     }
 }

@@ -133,7 +133,7 @@ public sealed class UnlockGiftUI : AUI<UnlockGiftUI, UnlockGiftUI.Param>
     private void BindFirst()
     {
         // TODO(ChooseFightUI): close it, then WarMapUI, EverydayDungeonUI, UnlimitRoadMapUI and ArenaUI.
-        // TODO(BackpackUI): close it.
+        BackpackUI.Close();
         var gift = _gift;
         Close();
         ShopUtility.OpenAccountBinding(() => OpenUI(new(gift)));

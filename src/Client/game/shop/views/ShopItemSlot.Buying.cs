@@ -8,8 +8,8 @@ namespace Tarnhollow;
 public sealed partial class ShopItemSlot
 {
     private const float EffectSeconds = 1;
-    private const int AskToBuyMessage = 590008;
-    private const int BuyMessage = 24772;
+    private const int OwnedDetailOrder = 100;
+    private const int OfferDetailOrder = 70;
 
     /// <summary>Takes all taps while a purchase is under way.</summary>
     [FromTemplate]
@@ -22,7 +22,8 @@ public sealed partial class ShopItemSlot
     private static void CloseOffers()
     {
         FurnitureDetailUI.Close();
-        // TODO(ItemDetailInfoUI): close it, and ShowRewardUI.
+        ItemDetailInfoUI.Close();
+        ShowRewardUI.Close();
     }
 
     private static void NotBind()
@@ -58,35 +59,14 @@ public sealed partial class ShopItemSlot
 
     private void OpenOffer()
     {
-        // TODO(ItemDetailInfoUI): with playerItem open it with Param(playerItem, UpdateSlot, 100); for a GiftBox open ShowRewardUI
-        // with Param(BuyShopEntity, buyShopItem); for anything but furniture open it with Param(BuyShopEntity, buyShopItem, 70).
         if (Row.Sells == TableSourceType.Furniture)
-        {
             FurnitureDetailUI.OpenUI(new(BuyShopEntity, buyShopItem));
-            return;
-        }
-        if (playerItem is not null)
-        {
-            UseItem(playerItem, playerItem.amount.value);
-            return;
-        }
-        if (ShopUtility.GetShopBuyFrequency(BuyShopEntity) < 1)
-            return;
-        if (!buyShopItem.CheckMoneyCanBuy(1))
-        {
-            buyShopItem.ShowNotEnough();
-            return;
-        }
-        // Until the detail screen can sell, the tile asks in a line what it would show there.
-        var price =
-            Row.PaidIn == MoneyCurrencyEnum.Cash
-                ? ShopModel.Inst.GetProductPrice(BuyShopEntity.shopDataProductID.value)
-                : $"{MesUtility.AddComma(Row.Quantity1)} {ShopUtility.GetCurrencyName(Row.PaidIn)}";
-        Alert.Ask(
-            MesUtility.GetMes(AskToBuyMessage, MesUtility.GetMes(Row.Name), price),
-            () => buyShopItem.Buy(1),
-            yes: MesUtility.GetMes(BuyMessage)
-        );
+        else if (playerItem is not null)
+            ItemDetailInfoUI.OpenUI(new(playerItem, UpdateSlot, OwnedDetailOrder));
+        else if (Row.Sells == TableSourceType.GiftBox)
+            ShowRewardUI.OpenUI(new(BuyShopEntity, buyShopItem));
+        else
+            ItemDetailInfoUI.OpenUI(new(BuyShopEntity, buyShopItem, OfferDetailOrder));
     }
 
     private void UseItem(GameEntity item, int count) =>

@@ -133,10 +133,17 @@ public sealed partial class PolicyUI
         _changeMaterialCount.Text = SealsHeld > 0 ? $"{SealsHeld}" : "[FF0000]0[-]";
     }
 
+    private const int PolicySealCommodity = 1006;
+    private const int MostSealsBought = 50;
+
     private void BuyShopPolicy()
     {
-        // TODO(MultipleUseUI): open it to buy commodity 1006 (labels 9028, 24773, 24772; effect BuyItem; blue; at most
-        // 50); Refresh() on its answer; when diamonds run short, Close() and open the shop on its diamond group.
+        MultipleUseUI.OfferToBuy(
+            ShopUtility.GetShop(PolicySealCommodity),
+            MostSealsBought,
+            _ => Refresh(),
+            () => Close()
+        );
     }
 
     private void AskToSpeedUp()
