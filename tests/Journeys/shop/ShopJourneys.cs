@@ -20,8 +20,14 @@ public sealed class ShopJourneys
             game.Tap("Today").Wait(1.5f);
             Assert.Equal("Today", SelectedJump());
             game.Tap(Part(TileOf("Hearty Stew"), "Price"))
-                .Expect("Buy Hearty Stew for 1,200 Gold?")
-                .Tap("Buy")
+                .Expect<ItemDetailInfoUI>()
+                .Expect("The Tavern's best. Restores 20 stamina.")
+                .Shot("shop-detail")
+                .Tap("ItemDetailInfoUI/BuyItemBtn")
+                .Expect<ShowRewardUI>()
+                .Wait(1)
+                .Tap("Collect")
+                .ExpectNo<ShowRewardUI>()
                 .Expect("Sold out")
                 .Wait(1.2f)
                 .Shot("shop-sold-out");
@@ -47,7 +53,9 @@ public sealed class ShopJourneys
         journey.Play(game =>
         {
             game.Tap("Shop").Expect<ShopUI>().Tap("Supplies").Wait(1.5f);
-            game.Tap(Part(TileOf("Training Writ"), "Price")).Expect<AlertUI>().Shot("shop-too-few-diamonds");
+            game.Tap(Part(TileOf("Training Writ"), "Price")).Expect<ItemDetailInfoUI>();
+            game.Tap("ItemDetailInfoUI/BuyItemBtn").Expect<AlertUI>().ExpectNo<ItemDetailInfoUI>();
+            game.Shot("shop-too-few-diamonds");
             game.Expect("You do not have enough diamonds").Tap("Yes").ExpectNo<AlertUI>().Wait(1.5f);
             Assert.Equal("Diamonds", SelectedJump());
             Assert.Empty(game.Sent<StorePurchaseCommand>());

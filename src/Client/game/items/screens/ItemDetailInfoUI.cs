@@ -78,7 +78,7 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
             // TODO(TitleIllustrationUI): open the title collection here.
             Close();
         });
-        BuyItemBtn.WireButton(() => paramData.BuyShopItem?.Buy(1));
+        BuyItemBtn.WireButton(BuyButton);
         UseItemBtn.WireButton(UseButton);
         OpenSellBtn.WireButton(SellButton);
         LockBtn.WireButton(ToggleLock);
@@ -232,6 +232,16 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
             ItemEffects.PlayUse(itemSlot.ItemTexture.Transform.Parent, paramData.ItemBase, step);
         else
             step();
+    }
+
+    private void BuyButton()
+    {
+        if (paramData.BuyShopItem is not { } buyer)
+            return;
+        // The offer to visit the shop for more must not open beneath this screen.
+        if (!buyer.CheckMoneyCanBuy(1))
+            Close();
+        buyer.Buy(1);
     }
 
     private void UseButton()

@@ -127,7 +127,7 @@ public class ItemSlot : APageWrapView
         if (data is ItemFullHull { baseInfoHull: null })
         {
             // An empty place in a list; a tap on it must not open what the slot showed before.
-            (ItemEntity, _hull) = (null, null);
+            (ItemEntity, _hull, ItemId, _tableSourceType) = (null, null, 0, default);
             InfoShowObj?.SetActive(false);
             return;
         }
@@ -164,6 +164,8 @@ public class ItemSlot : APageWrapView
     {
         var order = sortingOrder != 0 ? sortingOrder : (GetInParent<Panel>()?.SortingOrder ?? 0) + DetailOrderStep;
         var held = ItemEntity.IsEnabled() && !onlyDetail ? ItemEntity : null;
+        if (held is null && ItemId == 0)
+            return;
         if (_tableSourceType == TableSourceType.Npc && held is null)
         {
             NpcUtility.PreviewNpc(GameDataManagerEx.Instance.Get<OccupationValueData>(ItemId));

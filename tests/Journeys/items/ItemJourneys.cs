@@ -1,0 +1,97 @@
+using Tarnhollow.LocalServer;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>The count dialog and the detail screen, where a sale, a refusal or a reused slot could go wrong.</summary>
+public sealed class ItemJourneys
+{
+    private const int TravelBread = 101; // 3 held, sells for 40, restores 5 stamina
+    private const int PurseOfGold = 201;
+    private const int ArmouryChest = 203; // 3 held
+    private const int Wood = 101;
+    private const int StaminaGoods = 1001;
+
+    private static BackpackSlot SlotOf(int nid) =>
+        BackpackUI
+            .Inst.SceneObject.GetAllInChildren<BackpackSlot>()
+            .First(slot => slot.ItemEntity is { hasNid: true } entity && entity.IsEnabled() && entity.nid.value == nid);
+
+    private static int Held(Player player, int id) => player.State<Holdings>().Count(TableSourceType.Item, id);
+
+    [Fact]
+    public void Confirming_a_sale_sells_and_never_uses_and_a_refused_use_shows_no_rewards() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            var (money, stamina) = game.OnServer(player =>
+                (player.Data.Money, (int)Purse.ActionPoints(player).GetValue(player.Now.Ticks))
+            );
+            game.Tap("Backpack").Expect<BackpackUI>().Tap(SlotOf(TravelBread)).Expect<ItemDetailInfoUI>();
+            game.Tap("ItemDetailInfoUI/OpenSellBtn")
+                .Expect<MultipleUseUI>()
+                .Expect("Amount to sell")
+                .Shot("sell-several");
+            game.Tap("MultipleUseUI/UseBtn").Wait(1.5f).ExpectNo<MultipleUseUI>().ExpectInStep();
+            Assert.Equal(
+                (2, money + 40, stamina),
+                game.OnServer(player =>
+                    (
+                        Held(player, TravelBread),
+                        player.Data.Money,
+                        (int)Purse.ActionPoints(player).GetValue(player.Now.Ticks)
+                    )
+                )
+            );
+
+            // A refused use leaves the screens open, with nothing received.
+            game.Tap(SlotOf(PurseOfGold)).Expect<ItemDetailInfoUI>();
+            game.Allow("ServerBusy")
+                .RefuseNext<UseItemCommand>()
+                .Tap("ItemDetailInfoUI/UseItemBtn")
+                .Tap("OK")
+                .Wait(1.5f);
+            game.ExpectNo<ShowRewardUI>().Expect<ItemDetailInfoUI>().Tap("ItemDetailInfoUI/CloseBtn");
+            game.Tap(SlotOf(ArmouryChest)).Tap("ItemDetailInfoUI/UseItemBtn").Expect<MultipleUseUI>();
+            game.RefuseNext<UseItemCommand>().Tap("MultipleUseUI/UseBtn").Tap("OK").Wait(1.5f);
+            game.ExpectNo<ShowRewardUI>().Expect<MultipleUseUI>().ExpectInStep();
+            Assert.Equal((1, 3), game.OnServer(player => (Held(player, PurseOfGold), Held(player, ArmouryChest))));
+        });
+
+    [Fact]
+    public void A_refused_purchase_is_no_purchase_and_the_next_one_goes_through() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            var answers = new List<bool>();
+            MultipleUseUI.OfferToBuy(ShopUtility.GetShop(StaminaGoods), 50, result =>
+                answers.Add(result is { IsSuccess: true })
+            );
+            game.Expect<MultipleUseUI>().Shot("buy-several");
+            game.Allow("ServerBusy").RefuseNext<StorePurchaseCommand>().Tap("MultipleUseUI/UseBtn").Tap("OK");
+            game.Wait(1.5f).Expect<MultipleUseUI>();
+            Assert.Equal([false], answers);
+
+            game.Tap("MultipleUseUI/UseBtn").Wait(1.5f).ExpectNo<MultipleUseUI>().ExpectInStep();
+            Assert.Equal([false, true], answers);
+        });
+
+    [Fact]
+    public void A_slot_filled_again_forgets_what_it_held_before() => Journey.Play(Accounts.Starter, game =>
+        {
+            ShowRewardUI.OpenUI(
+                new([.. new[] { PurseOfGold, TravelBread, ArmouryChest }.Select(id => Hull(TableSourceType.Item, id))])
+            );
+            game.Wait(1).Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>();
+
+            // Another screen had put a held stack into the first slot.
+            var slots = ShowRewardUI.Inst.itemSlots.ToList();
+            slots[0].SetItem(ItemUtility.GetItemEntityByNID(TravelBread)!);
+            ShowRewardUI.OpenUI(new([Hull(TableSourceType.Material, Wood)]));
+            game.Wait(1).Shot("one-reward");
+            game.Tap(slots[2].ItemButton).ExpectNo<ItemDetailInfoUI>();
+            game.Tap(slots[0].ItemButton).Expect<ItemDetailInfoUI>().Expect("Seasoned planks");
+            Assert.False(game.CanTap("ItemDetailInfoUI/UseItemBtn"));
+            Assert.False(game.CanTap("ItemDetailInfoUI/OpenSellBtn"));
+        });
+
+    private static ItemFullHull Hull(TableSourceType type, int id) => CommonUtility.CreateItemFullHull(type, id, 1);
+}
