@@ -247,7 +247,11 @@ public sealed class BackpackUI : AUI<BackpackUI>
             markCallback(false);
             return;
         }
-        // TODO(EquipmentInfoUI): for live equipment open it with the entity, no worn ids, and uiPanel.SortingOrder + DetailOrderStep.
+        if (entity.isEquipment)
+        {
+            EquipmentInfoUI.OpenUI(new(entity, null, uiPanel.SortingOrder + DetailOrderStep));
+            return;
+        }
         ItemDetailInfoUI.Close();
         ItemDetailInfoUI.OpenUI(new(entity, () => AfterDetail(entity, refresh), 0));
     }

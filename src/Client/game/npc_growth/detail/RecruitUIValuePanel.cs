@@ -159,9 +159,10 @@ public sealed class RecruitUIValuePanel : ARecruitChildPanel
                 slot.SetItem(piece);
                 slot.SwitchMask(false);
                 slot.Amount?.SetActive(false);
-                // TODO(EquipmentInfoUI): slot.ItemButton.OnClick opens it with piece, npc's equipment ids and sorting order
-                // (_panelParent's order) + EquipmentOrderAbove.
-                _ = (npc, EquipmentOrderAbove, _panelParent);
+                var worn = equipmentIds;
+                slot.ItemButton.OnClick(() =>
+                    EquipmentInfoUI.OpenUI(new(piece, worn, (_panelParent?.SortingOrder ?? 0) + EquipmentOrderAbove))
+                );
                 slot.Show();
             }
             else
