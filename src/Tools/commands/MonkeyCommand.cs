@@ -19,19 +19,29 @@ internal sealed class MonkeyCommand : IToolCommand
             Description = "The account in content/accounts to start from.",
             DefaultValueFactory = _ => AccountFixture.MidGame,
         };
+        var mishaps = new Option<int>("--mishaps")
+        {
+            Description = "The chance in a hundred, before each action, that the next request goes wrong on the way.",
+        };
         var command = new System.CommandLine.Command("monkey", "Take random actions and check that nothing breaks.")
         {
             seed,
             actions,
             account,
+            mishaps,
         };
         command.SetAction(arguments =>
-            Run(arguments.GetValue(seed), arguments.GetValue(actions), arguments.GetRequiredValue(account))
+            Run(
+                arguments.GetValue(seed),
+                arguments.GetValue(actions),
+                arguments.GetRequiredValue(account),
+                arguments.GetValue(mishaps)
+            )
         );
         return command;
     }
 
-    private static int Run(int seed, int actions, string account)
+    private static int Run(int seed, int actions, string account, int mishapPercent)
     {
         using var journey = Journey.Start(account);
         journey.Seed = seed;
@@ -39,7 +49,9 @@ internal sealed class MonkeyCommand : IToolCommand
         journey.LongestLaunch = TimeSpan.FromMinutes(5) + TimeSpan.FromSeconds(actions * 0.5);
         try
         {
-            journey.Play(game => Monkey.Play(game, seed, actions));
+            journey.Play(game => Monkey.Play(game, seed, actions, mishapPercent));
+            if (mishapPercent > 0)
+                journey.Play(game => game.ExpectInStep());
         }
         catch (JourneyException fault)
         {

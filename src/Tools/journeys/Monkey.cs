@@ -1,3 +1,5 @@
+using Tarnhollow.LocalServer;
+
 namespace Tarnhollow.Tools;
 
 /// <summary>
@@ -21,11 +23,25 @@ public static class Monkey
         TimeSpan.FromHours(9),
     ];
 
-    /// <summary>Plays <paramref name="actions"/> actions; throws at the first fault, naming the action.</summary>
-    public static void Play(Game game, int seed, int actions)
+    private static readonly Mishap[] Mishaps =
+    [
+        new Mishap.Refused(Result.ReaultCode.Error_ServerBusy),
+        new Mishap.Dropped(),
+        new Mishap.Garbled(),
+        new Mishap.Cut(),
+    ];
+
+    /// <summary>
+    /// Plays <paramref name="actions"/> actions; throws at the first fault, naming the action. Before an action, with a chance
+    /// of <paramref name="mishapPercent"/> in a hundred, the next request goes wrong on the way; a reply that was lost leaves
+    /// the client behind the server until it next enters, so then only the next launch is compared.
+    /// </summary>
+    public static void Play(Game game, int seed, int actions, int mishapPercent = 0)
     {
         var random = new Random(seed);
         var outside = 0;
+        if (mishapPercent > 0)
+            game.Allow("The server refused");
         for (var action = 1; action <= actions; action++)
         {
             try
@@ -36,8 +52,10 @@ public static class Monkey
                     game.EnterVillage();
                     outside = 0;
                 }
+                if (random.Next(100) < mishapPercent)
+                    game.SpoilNext<Command>(Mishaps[random.Next(Mishaps.Length)]);
                 Act(game, random);
-                if (action % ActionsPerComparison == 0)
+                if (mishapPercent == 0 && action % ActionsPerComparison == 0)
                     game.ExpectInStep();
             }
             catch (JourneyException fault)
@@ -45,7 +63,9 @@ public static class Monkey
                 throw new JourneyException($"Action {action} of seed {seed}: {fault.Message}");
             }
         }
-        game.Settle().ExpectInStep();
+        game.Settle();
+        if (mishapPercent == 0)
+            game.ExpectInStep();
     }
 
     private static void Act(Game game, Random random)
