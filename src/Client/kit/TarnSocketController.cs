@@ -105,7 +105,7 @@ public sealed class TarnSocketController : GSServiceController.ICallback
         KitRedDots.SetSupportReply(false);
         Log.Info("Show Web!!");
         WebUI.Open();
-        WebUI.Inst.OpenLink(new WebUI.Param(url));
+        WebUI.Inst.OpenLink(new WebUI.Param(url, title: LocalMesUtility.GetMes(KitTexts.HelpDeskTitle)));
     }
 
     /// <summary>False when support is watched already; otherwise makes the desk's system for the entered account.</summary>

@@ -230,7 +230,7 @@ public sealed partial class LoginUI : AUI<LoginUI>
     private static void OpenPolicy()
     {
         WebUI.Open();
-        WebUI.Inst.OpenLink(new WebUI.Param(PolicyUrl));
+        WebUI.Inst.OpenLink(new WebUI.Param(PolicyUrl, title: LocalMesUtility.GetMes(KitTexts.PolicyTitle)));
     }
 
     private Action Gated(Action action) =>

@@ -13,6 +13,12 @@ public sealed class WebUI : AUI<WebUI>
 
     [FromTemplate]
     private SceneObject _waiting;
+
+    [FromTemplate]
+    private SceneObject _ribbon;
+
+    [FromTemplate]
+    private Label _title;
     private PlainWebView? _webView;
 
     /// <summary>Shows a page; false when there is no address.</summary>
@@ -20,6 +26,8 @@ public sealed class WebUI : AUI<WebUI>
     {
         if (string.IsNullOrEmpty(param?.url))
             return false;
+        _title.Text = param.title ?? "";
+        _ribbon.SetActive(!string.IsNullOrEmpty(param.title));
         SettingUi(param.url);
         return true;
     }
@@ -42,6 +50,6 @@ public sealed class WebUI : AUI<WebUI>
         renewUiDepth();
     }
 
-    /// <summary>A page's address, and margins that the fixed frame does not use.</summary>
-    public sealed record Param(string url, int widthSideD = 0, int heightSideD = 0);
+    /// <summary>A page's address, margins that the fixed frame does not use, and the title of its ribbon, if any.</summary>
+    public sealed record Param(string url, int widthSideD = 0, int heightSideD = 0, string? title = null);
 }
