@@ -21,8 +21,10 @@ public sealed class ExchangeJourneys
         game.OnServer(player => player.State<Holdings>().Count(kind, id));
 
     [Fact]
-    public void A_recipe_shows_its_red_dot_when_asked_and_is_crafted_with_both_sides_agreeing() =>
-        Journey.Play(Accounts.Starter, game =>
+    public void A_recipe_shows_its_red_dot_when_asked_and_is_crafted_with_both_sides_agreeing()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game =>
         {
             var dots = Contexts.sharedInstance.game.redDotPrompt;
             game.Tap("Exchange").Expect<ExchangeUI>().Expect("Workshop").Expect("Pearl Trader");
@@ -33,7 +35,6 @@ public sealed class ExchangeJourneys
             game.Tap(PartOf(slot, "TellMe"));
             Assert.True(PartOf(slot, "Dot").ActiveSelf);
             Assert.True(dots.CraftRedPrompt.Value);
-            Assert.True(SaveUtility.GetTipItemChange(WoodForStone));
 
             game.Tap(PartOf(slot, "ChangeBtn")).Expect<MultipleUseUI>().Expect("Amount to make");
             game.Tap("MultipleUseUI/UseBtn").Expect<ShowRewardUI>().Expect("Stone").Wait(1).Shot("exchange-made");
@@ -44,12 +45,22 @@ public sealed class ExchangeJourneys
             // Enough wood is left for another, so the dot stays until the player says otherwise.
             Assert.True(PartOf(slot, "Dot").ActiveSelf);
 
-            game.Tap(PartOf(slot, "TellMe"));
-            Assert.False(PartOf(slot, "Dot").ActiveSelf);
-            Assert.False(dots.CraftRedPrompt.Value);
-
             game.Tap("Scholar's Desk").Expect("Books you have already read").Shot("exchange-desk");
             game.Tap("Pearl Trader").Expect("after a storm").Shot("exchange-pearls");
             game.Tap("ExchangeUI/Close").ExpectNo<ExchangeUI>();
         });
+        journey.Play(game =>
+        {
+            // The wish and the times made come back with the game: the hub is lit before the screen opens.
+            game.ExpectInStep();
+            Assert.True(Contexts.sharedInstance.game.redDotPrompt.CraftRedPrompt.Value);
+            game.Tap("Exchange").Expect<ExchangeUI>().Expect("19/20");
+            var slot = SlotOf(WoodForStone);
+            Assert.True(PartOf(slot, "Dot").ActiveSelf);
+            game.Tap(PartOf(slot, "TellMe"));
+            Assert.False(PartOf(slot, "Dot").ActiveSelf);
+            Assert.False(Contexts.sharedInstance.game.redDotPrompt.CraftRedPrompt.Value);
+            Assert.False(SaveUtility.GetTipItemChange(WoodForStone));
+        });
+    }
 }
