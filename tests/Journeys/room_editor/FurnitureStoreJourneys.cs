@@ -37,8 +37,13 @@ public sealed class FurnitureStoreJourneys
                 .Shot("store_book")
                 .Escape()
                 .Wait(0.5f)
-                .Escape()
+                .Tap("FurnitureStoreUI/Close")
                 .ExpectNo<FurnitureStoreUI>();
+            // The counts moved on the screen only: nothing was sent, and the bag is read again.
+            Assert.Empty(game.Sent<UseItemCommand>());
+            FurnitureStoreUI.OpenUI(new(FurnitureStoreUI.TabEnum.Skill));
+            Assert.Equal("2", GoldenBooks());
+            game.Escape().ExpectNo<FurnitureStoreUI>();
 
             FurnitureStoreUI.OpenUI(new(FurnitureStoreUI.TabEnum.Equipment));
             game.Wait(0.3f).Shot("store_equipment");

@@ -81,4 +81,18 @@ public sealed class FurnitureStoreUISkillPanel()
     : AFurnitureStoreBookPanel(FurnitureFeaturesType.SkillStore, goldenMaterialNid: 304, purpleMaterialNid: 303)
 {
     protected override int? QualityOf(int id) => GameDataManagerEx.Instance.Find<SkillData>(id)?.Quality;
+
+    /// <summary>Books used on the store, then books given back; both are empty until the store keeps a stock.</summary>
+    public override void SaveStore(Action onEndFunc)
+    {
+        Dictionary<int, int> used = [];
+        Dictionary<int, int> returned = [];
+        PropModel.Inst.UseItem(used, targetGuid: 0, result =>
+        {
+            if (result is null or { IsSuccess: true })
+                PropModel.Inst.ReturnItem(returned, targetGuid: 0, _ => onEndFunc());
+            else
+                onEndFunc();
+        });
+    }
 }

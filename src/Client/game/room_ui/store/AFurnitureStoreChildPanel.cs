@@ -22,6 +22,10 @@ public abstract class AFurnitureStoreChildPanel : CacheGobjTranComponent
 
     public virtual void ClearData() => Discard(_storeShowEntityList);
 
+    /// <summary>Hands the tab's changes to the server, then calls <paramref name="onEndFunc"/> once.</summary>
+    /// <remarks>What the store's own stock holds is not kept yet, so most tabs have nothing to send.</remarks>
+    public virtual void SaveStore(Action onEndFunc) => onEndFunc();
+
     protected static GameEntity MakeStoreItemEntity(int nid, int quality)
     {
         var entry = Contexts.sharedInstance.game.CreateEntity();

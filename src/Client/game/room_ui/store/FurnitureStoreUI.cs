@@ -76,11 +76,20 @@ public sealed class FurnitureStoreUI : AUI<FurnitureStoreUI, FurnitureStoreUI.Pa
 
     protected override void OnDisable() => CancelHold();
 
-    private static void Leave()
+    /// <summary>Saves the tabs one after another, in their order, and closes once the last is saved.</summary>
+    private void Leave()
     {
         if (AlertUI.IsOpeningOrOpened)
             AlertUI.CloseTopPage();
-        Close();
+        _procPanel.SaveStore(() =>
+            _skillPanel.SaveStore(() =>
+                _equipmentPanel.SaveStore(() =>
+                {
+                    Array.ForEach(Panels, panel => panel.ClearData());
+                    Close();
+                })
+            )
+        );
     }
 
     private void SwitchTo(TabEnum tab)
