@@ -14,6 +14,7 @@ public sealed class SmithyJourneys
     private const int MilitiaSword = 1511;
     private const int MilitiaSwordStarTwo = 1512;
     private const int GuildSword = 1521;
+    private const int ShieldWall = 11;
 
     private static GameContext State => Contexts.sharedInstance.game;
 
@@ -90,6 +91,16 @@ public sealed class SmithyJourneys
             Assert.False(ConnectingUI.IsOpeningOrOpened);
             Assert.Equal(10, Held(VillageSword));
             game.Expect("950/120,000").ExpectInStep();
+        });
+
+    [Fact]
+    public void A_formation_s_details_name_its_skill_and_what_it_needs() => Journey.Play(Accounts.MidGame, game =>
+        {
+            ItemDetailInfoUI.OpenUI(new(GameEnum.TableSourceType.NpcGroup, ShieldWall, null, 0));
+            game.Expect<ItemDetailInfoUI>().Expect("Needs: Swordsman class x3").Wait(0.5f).Shot("formation-skill");
+            game.Escape();
+            ItemDetailInfoUI.OpenUI(new(GameEnum.TableSourceType.Item, 101, null, 0));
+            game.Expect<ItemDetailInfoUI>().ExpectNo("Needs:");
         });
 
     /// <summary>The piece that a part's row says the plan will make, how many, and how many are held before.</summary>

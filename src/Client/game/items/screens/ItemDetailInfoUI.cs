@@ -25,6 +25,9 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
     [FromTemplate]
     private ItemDetailInfo DetailInfoPlane;
 
+    [FromTemplate(Optional = true)]
+    private SkillDetailInfo? SkillDetailPlane;
+
     [FromTemplate]
     private Label lockLabel;
 
@@ -219,7 +222,10 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
             DetailInfoPlane.OpenPage();
         else
             DetailInfoPlane.ClosePage();
-        // TODO(SkillDetailInfo): the skill page for a formation book or an NpcGroup row.
+        if (SkillDetailPlane?.ShowPlane(param, null) == true)
+            SkillDetailPlane.OpenPage();
+        else
+            SkillDetailPlane?.ClosePage();
         // TODO(ProfessionDetailInfo): the occupation page for an Npc row, hiding NormalBGTitleNoUse and the slot.
         // TODO(TitleDetailInfo): the title page for a Title row, hiding the slot.
         // TODO(EquipDetail): the equipment and suit pages for equipment; the lock button is shown only for live equipment.

@@ -6,8 +6,7 @@ using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
 namespace Tarnhollow;
 
 /// <summary>The page of the item details that describes a formation's skill and what it needs to take effect.</summary>
-// TODO(ItemDetailShowPlane): derive from it, with ShowPlane overriding its own and OpenPage/ClosePage from it.
-public sealed class SkillDetailInfo : CacheGobjTranComponent
+public sealed class SkillDetailInfo : ItemDetailShowPlane
 {
     private const int DamageAdditionMessage = 11124;
     private const int LegendsMessage = 11126;
@@ -24,12 +23,18 @@ public sealed class SkillDetailInfo : CacheGobjTranComponent
     public Label SkillMesPeople;
 
     [FromTemplate(Optional = true)]
+    public ItemDetailInfo? itemDetailInfo;
+
+    [FromTemplate(Optional = true)]
     public Label? ItemMes;
 
     [FromTemplate(Optional = true)]
     public Label? ItemMes2;
 
     private static TableSet Tables => GameDataManagerEx.Instance;
+
+    public override bool ShowPlane(ItemDetailInfoUI.Param param, Action? ItemUseFinish) =>
+        ShowPlane(param.ItemEntity, param.TableType, param.TableNid);
 
     /// <summary>Whether the page is for this thing: a formation, or a formation's row.</summary>
     public bool ShowPlane(GameEntity? itemEntity, TableSourceType tableType, int tableNid)
@@ -47,9 +52,20 @@ public sealed class SkillDetailInfo : CacheGobjTranComponent
             return false;
         if (Tables.Find<NpcGroup>(id) is not { } row)
             return false;
+        ShowOwnParts(true);
         ShowCurrentInfo(row, level, isOwned: itemEntity.IsEnabled());
         SkillMesPeople.Text = GetRequire(row);
         return true;
+    }
+
+    /// <summary>The page may share its object with the item page: closing it hides only its own parts.</summary>
+    public override void ClosePage() => ShowOwnParts(false);
+
+    private void ShowOwnParts(bool show)
+    {
+        itemSlot.SetActive(show);
+        SkillMesPeople.SetActive(show);
+        SkillMes?.SetActive(show);
     }
 
     /// <summary>The conditions of a formation written out, in red; empty when it has none.</summary>
@@ -68,11 +84,11 @@ public sealed class SkillDetailInfo : CacheGobjTranComponent
             text.Append(
                 type switch
                 {
-                    "1" => $"{MesUtility.GetOccupationName((OccupationType)id)}x{parameter}",
+                    "1" => $"{MesUtility.GetOccupationName((OccupationType)id)} x{parameter}",
                     "2" =>
-                        $"{MesUtility.GetMes(ClassOfMessage, MesUtility.GetOccupationName((OccupationType)id))}x{parameter}",
+                        $"{MesUtility.GetMes(ClassOfMessage, MesUtility.GetOccupationName((OccupationType)id))} x{parameter}",
                     "3" => Tables.Find<OccupationValueData>(id) is { } legend ? MesUtility.GetMes(legend.Name) : "",
-                    "4" => $"{MesUtility.GetMes(LegendsMessage)}x{parameter}",
+                    "4" => $"{MesUtility.GetMes(LegendsMessage)} x{parameter}",
                     _ => "",
                 }
             );
@@ -84,8 +100,13 @@ public sealed class SkillDetailInfo : CacheGobjTranComponent
     {
         var granted = FormationUtility.GetAttachableData(row.ID, level, out var source, out var grantedId);
         itemSlot.ItemId = grantedId;
-        itemSlot.SetItem(CommonUtility.GetBasbInfo(source, grantedId));
-        // TODO(ItemDetailInfo.ShowPlane): show the same record and the level in the information block, and open it.
+        var record = CommonUtility.GetBasbInfo(source, grantedId);
+        itemSlot.SetItem(record);
+        if (itemDetailInfo != null)
+        {
+            itemDetailInfo.ShowPlane(record, level);
+            itemDetailInfo.OpenPage();
+        }
         var (upper, description) = granted switch
         {
             ProcData proc => ("", MesUtility.GetMes(proc.ResearchDescription)),
