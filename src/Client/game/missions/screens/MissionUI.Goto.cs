@@ -145,8 +145,10 @@ public sealed partial class MissionUI
                 WhenUnlocked(ProgressUnlockFunction.DayStage, () => { });
                 break;
             case MissionFunctionType.MixEquipments or MissionFunctionType.MixEquipmentTotal:
-                // TODO(SmithyUI): open it when a furniture of class Equipment is placed.
-                CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
+                if (FurnitureUtility.GetFurnituresEntityListByType(isInRoom: true, FurnitureClass.Equipment).Count > 0)
+                    SmithyUI.Open();
+                else
+                    CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
                 break;
             case MissionFunctionType.BoughtItems:
                 ShopUI.OpenUI(new(first == FurnitureGoods ? ShopUI.ShopOpenPage.Furniture : ShopUI.ShopOpenPage.Else));
