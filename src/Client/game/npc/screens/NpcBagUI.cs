@@ -423,13 +423,11 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
             _legendHaventOwnedPanel.RemoveNpc(tempNpcEntity);
             UpdateNpcPanel();
             tempNpcEntity.isDestroyed = true;
-            // TODO(TransferResultUI.OpenGainNewNpc): show the new legend in it, at sorting order 30.
-            if (legend is { hasName: true })
-                Toast.Show(NewLegendMessage, legend.name.value);
+            TransferResultUI.PresentGainedNpc(legend, NewLegendOrder);
         });
     }
 
-    private const int NewLegendMessage = 552002;
+    private const int NewLegendOrder = 30;
 
     /// <summary>Buys revival draughts, as many as the player asks for at once, then calls back.</summary>
     public static void BuyReviveItem(Action? callback)

@@ -67,10 +67,14 @@ public sealed class DaySingInUI : AUI<DaySingInUI, DaySingInUI.Param>
 
     protected override void onBeforeCloseUi() => paramData.callBack?.Invoke();
 
+    private const int NewHeroOrder = 160;
+
     private static void ShowRewards(List<RewardBase> rewards)
     {
-        // TODO(TransferResultUI.OpenGainNewNpc): when the first reward is an Npc, show the entity of its guid, at sorting order 160, instead.
-        ShowRewardUI.OpenUI(new(rewards));
+        if (rewards is [{ Type: RewardBase.RewardType.Npc } first, ..])
+            TransferResultUI.PresentGainedNpc(NpcUtility.GetNpcEntityByGuid(first.Guid), NewHeroOrder);
+        else if (rewards.Count > 0)
+            ShowRewardUI.OpenUI(new(rewards));
     }
 
     /// <summary>The calendar, and what to do as the screen closes.</summary>

@@ -52,10 +52,9 @@ public static class GachaUtility
     public static List<GachaChanceData> GetTenGachaLastChance(int gachaNID) =>
         GetGachaChance(Tables.Find<Gacha>(gachaNID)?.TenthBands ?? []);
 
-    public static void PresentNewHero(GameEntity? hero)
-    {
-        // TODO(TransferResultUI): when the hero IsEnabled(), open it and present the hero as newly gained, at sorting order 30.
-    }
+    private const int NewHeroOrder = 30;
+
+    public static void PresentNewHero(GameEntity? hero) => TransferResultUI.PresentGainedNpc(hero, NewHeroOrder);
 
     /// <summary>A row that is in two bands is listed once, with both shares.</summary>
     private static List<GachaChanceData> GetGachaChance(GachaBand[] bands)

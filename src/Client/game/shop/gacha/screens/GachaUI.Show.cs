@@ -81,7 +81,7 @@ public sealed partial class GachaUI
             return;
         }
         DoShowTween(ShowLevel.Level3);
-        // TODO(TransferResultUI): close it.
+        TransferResultUI.Close();
         GachaResultUI.OpenUI(new(_draw, gaChaType, CloseResult, () => DoShowGacha(gaChaType)));
     }
 

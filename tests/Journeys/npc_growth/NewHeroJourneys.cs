@@ -1,0 +1,55 @@
+using Tarnhollow.LocalServer;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class NewHeroJourneys
+{
+    private const int HildasToken = 1002;
+    private const int Hilda = 100200;
+
+    [Fact]
+    public void A_legend_is_gained_from_its_tokens_with_its_show_and_stays_after_a_restart()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, HildasToken, 30));
+        journey.Play(game =>
+        {
+            game.Tap("Heroes").Expect<NpcBagUI>();
+            game.Tap(Placeholder(Hilda) ?? throw new InvalidOperationException("Hilda is not in the bag"));
+            game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 5).ExpectInStep();
+            Assert.NotNull(NpcUtility.GetNpcEntityByGroup(Hilda));
+
+            // The close comes a little after the hero has stepped out, and the window waits for it.
+            game.Wait(0.5f).Expect("Hilda Stormaxe").Shot("new-hero-stepping-out");
+            Assert.False(TransferResultUI.Inst.CanClose);
+            game.Wait(1).Shot("new-hero");
+            Assert.True(TransferResultUI.Inst.CanClose);
+            game.Tap("TransferResultUI/CloseObj").ExpectNo<TransferResultUI>().Expect<NpcBagUI>();
+            Assert.Null(Placeholder(Hilda));
+        });
+        journey.Launch(game =>
+        {
+            game.SignIn().DismissPopUps();
+            Assert.Equal("Hilda Stormaxe", NpcUtility.GetNpcEntityByGroup(Hilda)?.name.value);
+        });
+    }
+
+    [Fact]
+    public void A_hero_whose_figure_cannot_be_made_can_still_be_closed() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Allow("CreateNpcView error");
+            var wren = NpcUtility.GetAllLegendNpcEntities().First();
+            var stranger = NpcUtility.CopyNpcEntityForTemp(wren);
+            stranger.ReplaceNpcSuitName("NoSuchSuit", stranger.npcSuitName.npcOutLook);
+            TransferResultUI.Open();
+            TransferResultUI.Inst.OpenGetRewardNpc(stranger, 30);
+            game.Expect(wren.name.value).Shot("new-hero-without-figure");
+            Assert.True(TransferResultUI.Inst.CanClose);
+            game.Tap("TransferResultUI/CloseObj").ExpectNo<TransferResultUI>();
+            stranger.isDestroyed = true;
+        });
+
+    private static NpcBagNpcSlot? Placeholder(int nid) =>
+        NpcBagUI
+            .Inst.SceneObject.GetAllInChildren<NpcBagNpcSlot>()
+            .FirstOrDefault(slot => slot.NpcEntity is { isTemp: true } npc && npc.nid.value == nid);
+}
