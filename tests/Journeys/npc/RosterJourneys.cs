@@ -185,7 +185,8 @@ public sealed class RosterJourneys
             var placeholder = PlaceholderOf(Pip) ?? throw new InvalidOperationException("Pip is not offered");
             Assert.Equal((30, 30), placeholder.Pieces);
             Assert.NotNull(PlaceholderOf(Malvoren));
-            game.Tap(placeholder).Expect("Pip Cinderwick has joined you!");
+            game.Tap(placeholder).WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 5).Expect("Pip Cinderwick");
+            game.Wait(1.5f).Tap("TransferResultUI/CloseObj").ExpectNo<TransferResultUI>();
             game.WaitUntil(() => PlaceholderOf(Pip) is null, 5);
             var pip = NpcUtility.GetNpcEntitesByNID(Pip).Single();
             Assert.NotNull(Slot(pip));

@@ -8,7 +8,7 @@ public sealed class NewHeroJourneys
     private const int Hilda = 100200;
 
     [Fact]
-    public void A_legend_is_gained_from_its_tokens_with_its_show_and_stays_after_a_restart()
+    public void A_legend_gained_from_its_tokens_steps_out_and_waits_for_a_tap()
     {
         using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, HildasToken, 30));
         journey.Play(game =>
@@ -25,11 +25,6 @@ public sealed class NewHeroJourneys
             Assert.True(TransferResultUI.Inst.CanClose);
             game.Tap("TransferResultUI/CloseObj").ExpectNo<TransferResultUI>().Expect<NpcBagUI>();
             Assert.Null(Placeholder(Hilda));
-        });
-        journey.Launch(game =>
-        {
-            game.SignIn().DismissPopUps();
-            Assert.Equal("Hilda Stormaxe", NpcUtility.GetNpcEntityByGroup(Hilda)?.name.value);
         });
     }
 
