@@ -7,6 +7,7 @@ namespace Tarnhollow.Journeys.Tests;
 public sealed class ExchangeJourneys
 {
     private const int WoodForStone = 1;
+    private const int StoneForIron = 2;
     private const int Wood = 101;
     private const int Stone = 102;
 
@@ -44,6 +45,17 @@ public sealed class ExchangeJourneys
             game.Expect("19/20");
             // Enough wood is left for another, so the dot stays until the player says otherwise.
             Assert.True(PartOf(slot, "Dot").ActiveSelf);
+
+            // Too little stone for iron: the grey button still asks how many, and crafting says what is missing.
+            var iron = SlotOf(StoneForIron);
+            Assert.Equal(
+                Looks.Disable,
+                iron.Transform.FindDeep("ChangeBtn")!.SceneObject.Get<DeploySnapshotTool>()!.deployName
+            );
+            game.Tap(PartOf(iron, "ChangeBtn")).Expect<MultipleUseUI>().Tap("MultipleUseUI/UseBtn");
+            game.Expect("You do not have everything that this needs.");
+            Assert.Single(game.Sent<ItemCraftCommand>());
+            game.Tap("MultipleUseUI/Close").ExpectNo<MultipleUseUI>();
 
             game.Tap("Scholar's Desk").Expect("Books you have already read").Shot("exchange-desk");
             game.Tap("Pearl Trader").Expect("after a storm").Shot("exchange-pearls");

@@ -22,6 +22,9 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
 
     private const int BeforeMessage = 20977;
     private const int AfterMessage = 20978;
+
+    /// <summary>The server's own text for a craft that lacks materials.</summary>
+    private const int ShortMessage = 564;
     private const float BarX = -2.2f;
     private const int HintWidth = 80;
 
@@ -171,6 +174,12 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
         switch (param.EffectChose)
         {
             case EffectChose.ExChange:
+                // Crafting sends nothing when the materials are short; say why the button did nothing.
+                if (!CompositeUtility.CheckCanCraftItem(param.TableID, count, false))
+                {
+                    Toast.Show(ShortMessage);
+                    return;
+                }
                 PropModel.Inst.SendItemCraftCommand(param.TableID, count, result =>
                 {
                     if (result is ItemCraftResult { IsSuccess: true } crafted)
