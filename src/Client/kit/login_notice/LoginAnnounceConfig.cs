@@ -5,12 +5,14 @@ public sealed class LoginAnnounceConfig
 {
     private const string LOGIN_ANNOUNCE_FOLDER = "LoginAnnounce";
 
-    private readonly RichUILabelExtenderFactory richTextExtenderFactory = new(
-        new TextureProvider(new FileProviderFactoryWWW().create(LOGIN_ANNOUNCE_FOLDER))
+    private readonly TextureProvider m_textureProvider = new(
+        new FileProviderFactoryWWW().create(LOGIN_ANNOUNCE_FOLDER)
     );
+    private readonly RichUILabelExtenderFactory richTextExtenderFactory;
 
     public LoginAnnounceConfig(IClientSocketManager manager, string serverID, string host, int port)
     {
+        richTextExtenderFactory = new RichUILabelExtenderFactory(m_textureProvider, bTriggerClickEvent: true);
         announce = new LoginAnnounce(serverID, new LoginAnnounceProviderNet(manager, serverID, host, port));
         GetLoginAnnounceUI();
     }

@@ -6,6 +6,7 @@ public sealed class GSServiceController(GSServiceController.ICallback? callback,
     private const int QUERY_STATE_PERIOD_SEC = 600;
     private const string GS_TIMER_NAME = "GS";
 
+    private readonly GSServiceSystem m_serviceSystem = system;
     private ICallback? m_Callback = callback;
     private ITimer? m_Timer;
 
@@ -20,13 +21,21 @@ public sealed class GSServiceController(GSServiceController.ICallback? callback,
         void displayDialog(string title, string message, DelegateDialogAction retry) { }
     }
 
+    /// <summary>True once the player has a support account, from when replies are looked for.</summary>
+    public bool m_bCanQuery { get; private set; }
+
+    /// <summary>Whether the desk is in use; kept for the screens, which do not ask yet.</summary>
+    public bool m_bActive { get; private set; }
+
     public void SetGSServiceCallback(ICallback? view) => m_Callback = view;
+
+    public void setActive(bool active) => m_bActive = active;
 
     public void SetGSServiceTimer() =>
         m_Timer ??= new TimerFactoryActor(keepAcrossScenes: true).createTimer(GS_TIMER_NAME);
 
     public void activate() =>
-        system.initialize(success =>
+        m_serviceSystem.initialize(success =>
         {
             if (success)
                 startQueryState();
@@ -34,25 +43,28 @@ public sealed class GSServiceController(GSServiceController.ICallback? callback,
                 m_Callback?.displayDialog(KitTexts.ConnectionFailed, KitTexts.CheckYourNetwork, activate);
         });
 
-    public void openGS() => system.get_GSRequest(onRequest);
+    public void openGS() => m_serviceSystem.get_GSRequest(onRequest);
 
-    public void CheckQuery() => system.queryt_state();
+    public void CheckQuery() => m_serviceSystem.queryt_state();
 
     public void dispose()
     {
         m_Timer?.dispose();
         m_Timer = null;
-        system.dispose();
+        m_serviceSystem.dispose();
     }
 
     private void startQueryState()
     {
         m_Callback?.displayLoading(false);
-        system.set_notify_callback(onNewMessage);
+        m_serviceSystem.set_notify_callback(onNewMessage);
+        m_serviceSystem.set_reqisted_callback(onRegisted);
         m_Timer?.start(QUERY_STATE_PERIOD_SEC, bRepeating: true, bStartNow: true, null, _ => CheckQuery());
     }
 
     private void onNewMessage() => m_Callback?.NewResponse();
+
+    private void onRegisted() => m_bCanQuery = QUERY_STATE_PERIOD_SEC > 0;
 
     private void onRequest(string? url)
     {

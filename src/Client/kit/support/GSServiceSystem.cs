@@ -3,15 +3,33 @@ namespace Tarnhollow.Kit;
 /// <summary>Knows whether the player has a support account, and asks for replies only when they have.</summary>
 public sealed class GSServiceSystem(IGSServiceProvider provider)
 {
+    private readonly IGSServiceProvider m_serviceProvider = provider;
     private bool m_bInitialized;
     private bool m_bRegisted;
+    private DelegateInitializeResult? m_CallbackInit;
     private DelegateGSRegistedNotify? m_CallbackRegisted;
+    private DelegateGSRequest? m_CallbackQueryUrl;
     private DelegateNewGSResponseNotify? m_CallbackQueryState;
 
     public delegate void DelegateInitializeResult(bool success);
     public delegate void DelegateGSRegistedNotify();
     public delegate void DelegateGSRequest(string? url);
     public delegate void DelegateNewGSResponseNotify();
+
+    /// <summary>How the first look at the player's standing went; the callbacks carry it as a flag.</summary>
+    public enum EInitializeResult
+    {
+        GSInitFail = -1,
+        Succeed = 0,
+        Reguested = 1,
+    }
+
+    /// <summary>How asking for the support page went; the callbacks carry it as an address or null.</summary>
+    public enum EGSQueryResult
+    {
+        QueryURLFailed = -1,
+        Succeed = 0,
+    }
 
     public bool isInitialized() => m_bInitialized;
 
@@ -25,28 +43,25 @@ public sealed class GSServiceSystem(IGSServiceProvider provider)
     {
         if (m_bInitialized)
         {
-            ReportInitialized(callback);
+            callback(true);
+            if (m_bRegisted)
+                m_CallbackRegisted?.Invoke();
             return;
         }
-        provider.queryState(
-            (success, state) =>
-            {
-                if (!success)
-                {
-                    callback(false);
-                    return;
-                }
-                m_bInitialized = true;
-                m_bRegisted = state != eGSStateResult.NoRegisted;
-                ReportInitialized(callback);
-            }
-        );
+        m_CallbackInit = callback;
+        m_serviceProvider.queryState(onReceiveGS);
     }
 
+    /// <summary>Looks for a reply, but only for a player who has a support account and a controller to hear of it.</summary>
     public void queryt_state()
     {
-        if (m_bRegisted)
-            provider.queryState(onReceiveGS);
+        if (!m_bRegisted)
+        {
+            Log.Info("queryt_state 2 尚未完成客服帳號註冊 不需要查詢狀態");
+            return;
+        }
+        if (m_CallbackRegisted is not null)
+            m_serviceProvider.queryState(onReceiveGS);
     }
 
     /// <summary>Asks for the support page, which also registers the player; the address is null on failure.</summary>
@@ -57,36 +72,52 @@ public sealed class GSServiceSystem(IGSServiceProvider provider)
             Log.Warning("initialize error");
             return;
         }
-        provider.queryURL((success, url) => callback(onReceiveGSURL(success ? url : null)));
+        m_CallbackQueryUrl = callback;
+        m_serviceProvider.queryURL(onReceiveGSURL);
     }
 
     public void dispose()
     {
-        provider.dispose();
+        m_serviceProvider.dispose();
+        m_CallbackInit = null;
         m_CallbackRegisted = null;
+        m_CallbackQueryUrl = null;
         m_CallbackQueryState = null;
-    }
-
-    private void ReportInitialized(DelegateInitializeResult callback)
-    {
-        callback(true);
-        if (m_bRegisted)
-            m_CallbackRegisted?.Invoke();
     }
 
     private void onReceiveGS(bool success, eGSStateResult state)
     {
-        if (success && state == eGSStateResult.NewResponse)
+        if (!m_bInitialized)
+        {
+            if (!success)
+            {
+                Log.Info("fall");
+                m_CallbackInit?.Invoke(false);
+                return;
+            }
+            Log.Info("success");
+            m_bInitialized = true;
+            m_bRegisted = state != eGSStateResult.NoRegisted;
+            m_CallbackInit?.Invoke(true);
+            if (m_bRegisted)
+                m_CallbackRegisted?.Invoke();
+        }
+        else if (success && state == eGSStateResult.NewResponse)
+        {
+            Log.Info("NewResponse");
             m_CallbackQueryState?.Invoke();
+        }
     }
 
-    private string? onReceiveGSURL(string? url)
+    private void onReceiveGSURL(bool success, string? url)
     {
-        if (!m_bRegisted && !string.IsNullOrEmpty(url))
+        if (!success)
+            url = null;
+        else if (!m_bRegisted && !string.IsNullOrEmpty(url))
         {
             m_bRegisted = true;
             m_CallbackRegisted?.Invoke();
         }
-        return url;
+        m_CallbackQueryUrl?.Invoke(url);
     }
 }
