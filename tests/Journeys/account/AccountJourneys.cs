@@ -12,7 +12,9 @@ public sealed class AccountJourneys
         using var journey = Journey.Start();
         journey.Launch(game =>
         {
-            ReachTitle(game).Tap("ClickEnterCollider").Tap("Play as guest").Expect("Signed in: Guest");
+            ReachTitle(game).Tap("Privacy policy").Expect("Tarnhollow and your privacy").Expect("Privacy Policy");
+            game.Shot("policy").Tap("WebUI/Close").ExpectNo<WebUI>();
+            game.Tap("ClickEnterCollider").Tap("Play as guest").Expect("Signed in: Guest");
             account = Account.getInfo().id;
         });
         journey.Launch(game =>
