@@ -56,6 +56,19 @@ public sealed class MissionJourneys
     }
 
     [Fact]
+    public void A_new_warden_is_led_to_the_store_for_the_banner_and_told_what_is_still_shut() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            OpenChapters(game).Expect("Place the War Banner in the village").Shot("missions-first-chapter");
+            game.Tap("Go").ExpectNo<MissionUI>().Expect<EditorRoomUI>().Escape();
+            game.Tap("MissionButton")
+                .Expect<MissionUI>()
+                .Tap("Achievements")
+                .Expect("Achievements open after chapter 3.");
+            game.Shot("missions-achievements-shut").Tap("Battles").Expect("Battle missions open when the road");
+        });
+
+    [Fact]
     public void An_achievement_leads_to_the_next_of_its_chain_and_stays_claimed_after_a_restart()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -94,6 +94,17 @@ public sealed class SendNpcUI : AUI<SendNpcUI, SendNpcUI.Param>
 
     public void HideUI(bool hide) => Transform.LocalPosition = hide ? new Vector3(-10000, 0, 0) : Vector3.Zero;
 
+    /// <summary>Steps aside for the hero's details, and comes back when they close.</summary>
+    public void ShowNpcDetail(long guid)
+    {
+        var ui = Contexts.sharedInstance.uI;
+        if (!IsOpeningOrOpened || NpcUtility.GetNpcEntityByGuid(guid) is not { } npc || !npc.IsEnabled())
+            return;
+        HideUI(true);
+        if (ui.hasRecruitUIListener)
+            ui.recruitUIListener.value.ShowNpcDetail(npc, showEnhanceBtn: false, _ => HideUI(false));
+    }
+
     protected override void onUiAwake()
     {
         _closeBtn.WireClose();
@@ -112,7 +123,11 @@ public sealed class SendNpcUI : AUI<SendNpcUI, SendNpcUI.Param>
                 .Transform.Children.Select(child => child.Get<SendNpcUIPreSendSlot>())
                 .OfType<SendNpcUIPreSendSlot>(),
         ];
-        _allPartySlots.ForEach(slot => slot.OnClick(() => CancelNpcSlot(slot)));
+        foreach (var slot in _allPartySlots)
+        {
+            slot.OnClick(() => CancelNpcSlot(slot));
+            slot.OnLongPress(() => ShowNpcDetail(slot.NpcGuid));
+        }
         _sendNpcUIListPanel.OnPicked = slot => SelectNpcListSlot(slot);
     }
 
@@ -247,7 +262,11 @@ public sealed class SendNpcUISlot : CacheGobjTranComponent
 
     public Action<SendNpcUISlot>? OnPick { get; set; }
 
-    protected override void OnCreate() => _selectCollider.OnClick(() => OnPick?.Invoke(this));
+    protected override void OnCreate()
+    {
+        _selectCollider.OnClick(() => OnPick?.Invoke(this));
+        _selectCollider.Transform.OnLongPress(() => _screen?.ShowNpcDetail(NpcGuid));
+    }
 
     public void SetNpc(GameEntity npc, SendNpcUI screen)
     {
@@ -288,6 +307,8 @@ public sealed class SendNpcUISlot : CacheGobjTranComponent
 /// <summary>A place in the party: a picked hero, or the class still wanted there.</summary>
 public sealed class SendNpcUIPreSendSlot : CacheGobjTranComponent
 {
+    private const float FadeSeconds = 0.3f;
+
     [FromTemplate]
     private Sprite _npcBaseSprite;
 
@@ -296,6 +317,9 @@ public sealed class SendNpcUIPreSendSlot : CacheGobjTranComponent
 
     [FromTemplate]
     private Label _nameLabel;
+
+    [FromTemplate]
+    private TextureWidget _head;
 
     public long NpcGuid { get; private set; }
 
@@ -308,8 +332,10 @@ public sealed class SendNpcUIPreSendSlot : CacheGobjTranComponent
             return;
         NpcGuid = guid;
         _npcBaseSprite.SetActive(true);
-        _occupationIcon.SetActive(true);
-        _occupationIcon.SpriteName = NpcUtility.GetJobBigSpriteName(NpcUtility.GetNpcOccupationType(npc));
+        _occupationIcon.SetActive(false);
+        _head.SetActive(true);
+        _head.Texture = NpcGrowthViews.HeadOf(npc);
+        Tween.Fade(_head, 1, FadeSeconds);
         _nameLabel.Text = npc.hasName ? npc.name.value : "";
     }
 
@@ -317,6 +343,8 @@ public sealed class SendNpcUIPreSendSlot : CacheGobjTranComponent
     {
         NpcGuid = 0;
         _npcBaseSprite.SetActive(false);
+        _head.SetActive(false);
+        _head.Alpha = 0;
         _nameLabel.Text = "";
     }
 
