@@ -7,6 +7,7 @@ namespace Tarnhollow.Journeys.Tests;
 
 public sealed class UpgradeJourneys
 {
+    private const int SmallHourglass = 121;
     private const int LargeHourglass = 122;
     private const int Wood = 101;
     private const string PayWithDiamonds = "FurnitureLevelUpUI/upgradeByDiamondDep";
@@ -41,6 +42,25 @@ public sealed class UpgradeJourneys
             game.Wait(2).ExpectInStep();
             Assert.False(game.WidgetPart("Tavern", "Complete").ActiveInHierarchy);
         });
+
+    [Fact]
+    public void Hourglasses_that_ran_out_are_bought_from_the_speed_up_window()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => player.Pay(Kind.Item, SmallHourglass, 20));
+        journey.Play(game =>
+        {
+            OpenUpgrade(game, "Tavern").Tap(PayWithGold).Wait(1);
+            game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
+            var before = Diamonds;
+            game.Tap(SlotPart(SmallHourglass, "Buy")).Expect<MultipleUseUI>().Shot("speed-up-buy");
+            game.Tap("MultipleUseUI/UseBtn").Wait(1.5f).ExpectNo<MultipleUseUI>().ExpectInStep();
+            Assert.Equal(1, ItemUtility.GetPropEntityTotalAmount(SmallHourglass));
+            Assert.True(before > Diamonds);
+            Assert.True(SlotPart(SmallHourglass, "Use").ActiveInHierarchy);
+        });
+    }
 
     [Fact]
     public void An_instant_upgrade_charges_the_diamonds_that_it_named() => Journey.Play(Accounts.MidGame, game =>
@@ -121,6 +141,16 @@ public sealed class UpgradeJourneys
         game.Tap(slot.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>().Shot("speed-up-count");
         return game.Tap("MultipleUseUI/UseBtn").Wait(1.5f);
     }
+
+    private static SceneObject SlotPart(int hourglass, string part) =>
+        FurnitureSpeedUpUI
+            .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
+            .Single(slot => SlotItem(slot) == hourglass)
+            .Transform.FindDeep(part)!
+            .SceneObject;
+
+    private static int SlotItem(FurnitureSpeedUpSlot slot) =>
+        GameDataManagerEx.Instance.Get<CommodityData>(slot.Item).Number;
 
     private static Game Deselect(Game game) => game.TapCell(8, 1).Expect<LobbyUI>();
 

@@ -9,6 +9,7 @@ public sealed class FurnitureSpeedUpUI : AUI<FurnitureSpeedUpUI, FurnitureSpeedU
     private const int UseMessage = 22201;
     private const int BuyAmountMessage = 24773;
     private const int BuyMessage = 24772;
+    private const int HeldMessage = 540022;
     private const int ItemGoods = 1;
     private const int MostBoughtAtOnce = 50;
     private const float EffectSeconds = 1;
@@ -51,10 +52,11 @@ public sealed class FurnitureSpeedUpUI : AUI<FurnitureSpeedUpUI, FurnitureSpeedU
     public void OfferToBuy(GameEntity goods)
     {
         var buyer = new BuyShopItem(goods, null, _ => RefreshIfOpen(), null, () => OnCannotPay(goods));
+        // Beside a good, the dialog counts what the player already holds.
         MultipleUseUI.OpenUI(
             new(
                 goods,
-                MesUtility.GetMes(MostMessage),
+                MesUtility.GetMes(HeldMessage),
                 MesUtility.GetMes(BuyAmountMessage),
                 MesUtility.GetMes(BuyMessage),
                 MultipleUseUI.EffectChose.BuyItem,
