@@ -1,0 +1,202 @@
+using System.Diagnostics;
+using SkiaSharp;
+using Tarnhollow.LocalServer;
+using Status = Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum.NpcStatus;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>
+/// The game itself, with no display, in a full village: a hundred pieces of furniture and five hundred heroes in the roster.
+/// Logic and drawing per frame, allocation while the village idles, the first opening of the hub's screens, entering, and
+/// memory over repeated log-outs.
+/// </summary>
+public sealed class VillageBenchmark : IBenchmark
+{
+    private const int Furniture = 100;
+    private const int Roster = 500;
+    private const int LanternPost = 4401;
+    private const int GridSide = 20;
+    private const int Frames = 600;
+    private const int Reentries = 20;
+
+    /// <summary>Soldiers of the four classes, as a player gathers them.</summary>
+    private static readonly int[] Soldiers = [1000001, 2000000, 3001000, 4000000];
+
+    /// <summary>The hub's buttons and the screens that they open, first time each.</summary>
+    private static readonly string[] HubButtons =
+    [
+        "Heroes",
+        "Backpack",
+        "Missions",
+        "Pass",
+        "Shop",
+        "Summon",
+        "Exchange",
+    ];
+
+    public IEnumerable<Figure> Measure()
+    {
+        var figures = new Dictionary<string, double>();
+        using var journey = Journey.Start(AccountFixture.MidGame).Arrange(Fill);
+        journey.LongestLaunch = TimeSpan.FromMinutes(20);
+        journey.Play(game => Measure(game, figures));
+        return figures.Select(pair => new Figure(pair.Key, pair.Value, UnitOf(pair.Key)));
+    }
+
+    private static string UnitOf(string name) =>
+        name switch
+        {
+            _ when name.EndsWith("_ms", StringComparison.Ordinal) => "ms",
+            _ when name.EndsWith("_bytes", StringComparison.Ordinal) => "bytes/frame",
+            _ when name.EndsWith("_mb", StringComparison.Ordinal) => "MB",
+            _ when name.EndsWith("_percent", StringComparison.Ordinal) => "%",
+            _ when name.EndsWith("_times", StringComparison.Ordinal) => "times",
+            _ => "count",
+        };
+
+    /// <summary>Fills the free cells with lanterns and the roster with soldiers.</summary>
+    private static void Fill(Player player)
+    {
+        var village = player.State<Village>();
+        var taken = new HashSet<(int X, int Y)>(
+            village.Roads.Select(road => (road.RoadNumber / GridSide, road.RoadNumber % GridSide))
+        );
+        foreach (var place in village.Layout)
+        {
+            var piece = village.Furniture.Find(piece => piece.Guid == place.Guid);
+            var size = piece is null ? 1 : Math.Max(1, Village.RowOf(player, piece).Lattice1);
+            for (var x = 0; x < size; x++)
+            for (var y = 0; y < size; y++)
+                taken.Add((place.GridPosX - x, place.GridPosY - y));
+        }
+
+        // Away from the edges, and one cell clear round the road, so that nobody's way is shut.
+        var beside = taken.ToHashSet();
+        for (var x = 2; x < GridSide - 2 && village.Layout.Count < Furniture; x++)
+        for (var y = 2; y < GridSide - 2 && village.Layout.Count < Furniture; y++)
+        {
+            if (beside.Contains((x, y)) || IsBesideRoad(village, x, y))
+                continue;
+            var lantern = FurnitureStock.Add(player, LanternPost);
+            village.Layout.Add(
+                new()
+                {
+                    Guid = lantern.Guid,
+                    GridPosX = (byte)x,
+                    GridPosY = (byte)y,
+                }
+            );
+            beside.Add((x, y));
+        }
+
+        var roster = LocalServer.Roster.Of(player).Npcs;
+        for (var index = roster.Count; index < Roster; index++)
+        {
+            var kind = player.Tables.Get<OccupationValueData>(Soldiers[index % Soldiers.Length]);
+            NpcRecords.Add(player, kind, Status.Normal).SetUntrained(player.Tables, player.Level);
+        }
+    }
+
+    private static bool IsBesideRoad(Village village, int x, int y) =>
+        village.Roads.Exists(road =>
+            Math.Abs(road.RoadNumber / GridSide - x) <= 1 && Math.Abs(road.RoadNumber % GridSide - y) <= 1
+        );
+
+    private static void Measure(Game game, Dictionary<string, double> figures)
+    {
+        game.Wait(5);
+        figures["village_furniture"] = FurnitureUtility.GetFurnituresEntityList(isInRoom: true).Count;
+        figures["village_roster"] = NpcUtility.GetAllNpcEntities().Count;
+        figures["village_figures_on_screen"] = SceneObject.FindAllOfType<SkeletonRenderer>().Count(IsShown);
+
+        var logic = new List<double>(Frames);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            game.Driver.Step();
+            logic.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        figures["village_idle_allocated_bytes"] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        figures["village_logic_p99_ms"] = Percentile(logic, 0.99);
+
+        MeasureDrawing(game, figures);
+        MeasureScreens(game, figures);
+        MeasureReentries(game, figures);
+    }
+
+    /// <summary>Raster drawing of the whole frame, beside replaying the same drawing recorded once.</summary>
+    private static void MeasureDrawing(Game game, Dictionary<string, double> figures)
+    {
+        using var painter = new Painter();
+        using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
+        var canvas = surface.Canvas;
+        var frames = new List<double>(Frames / 4);
+        for (var frame = 0; frame < Frames / 4; frame++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            game.Driver.Step();
+            painter.Paint(canvas, Display.Width, Display.Height);
+            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        using var recorded = Texture.Record(Display.Size, into => painter.Paint(into, Display.Width, Display.Height));
+        var replay = Sampler.Milliseconds(() => canvas.DrawPicture(recorded))[0];
+        figures["village_frame_raster_p95_ms"] = Percentile(frames, 0.95);
+        figures["village_frame_replay_ms"] = replay;
+        figures["village_frame_to_replay_times"] = Percentile(frames, 0.5) / replay;
+    }
+
+    private static void MeasureScreens(Game game, Dictionary<string, double> figures)
+    {
+        var slowest = 0.0;
+        foreach (var button in HubButtons)
+        {
+            var point = game.PointOf(button);
+            var opened = Game.OpenScreens.Count;
+            var start = Stopwatch.GetTimestamp();
+            game.Driver.Tap(point);
+            game.Driver.RunUntil(() => Game.OpenScreens.Count > opened, 5);
+            var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            figures[$"open_{button.ToLowerInvariant()}_ms"] = took;
+            slowest = Math.Max(slowest, took);
+            game.Settle().DismissPopUps();
+        }
+        figures["open_slowest_screen_ms"] = slowest;
+    }
+
+    private static void MeasureReentries(Game game, Dictionary<string, double> figures)
+    {
+        var first = ManagedMegabytes();
+        var entries = new List<double>(Reentries);
+        for (var round = 0; round < Reentries; round++)
+        {
+            LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
+            game.WaitUntil(() => SceneManager.Inst.NowAtStartScene, 30);
+            var start = Stopwatch.GetTimestamp();
+            game.EnterVillage();
+            entries.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        var last = ManagedMegabytes();
+        figures["enter_median_ms"] = Percentile(entries, 0.5);
+        figures["memory_managed_mb"] = first;
+        figures["memory_working_set_mb"] = Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
+        figures["memory_growth_over_20_reentries_percent"] = (last - first) / first * 100;
+    }
+
+    private static double ManagedMegabytes()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+    }
+
+    private static bool IsShown(SkeletonRenderer figure) =>
+        figure.SceneObject.ActiveInHierarchy && Driver.ScreenPointOf(figure.SceneObject) is not null;
+
+    private static double Percentile(List<double> values, double share)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))];
+    }
+}
