@@ -80,6 +80,14 @@ public sealed class SmithyJourneys
         });
 
     [Fact]
+    public void The_forge_s_button_shows_while_there_is_something_to_compose_and_opens_the_forge() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            Assert.True(State.redDotPrompt.ShowSmithyPrompt.Value);
+            game.Wait(0.5f).LookAt("Forge").Shot("forge-button").TapWidget("Forge", "Bubble").Expect<SmithyUI>();
+        });
+
+    [Fact]
     public void A_refused_composition_ends_the_run_without_a_spinner_left_up() => Journey.Play(Accounts.MidGame, game =>
         {
             SmithyUI.Open();
