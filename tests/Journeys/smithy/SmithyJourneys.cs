@@ -111,6 +111,27 @@ public sealed class SmithyJourneys
             game.Expect<ItemDetailInfoUI>().ExpectNo("Needs:");
         });
 
+    [Fact]
+    public void The_skill_tips_describe_a_formation_s_skill_and_a_hero_s_own() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var formation = State
+                .GetEntities()
+                .First(entity => entity.isFormation && entity.hasFormationCondition && entity.hasNid);
+            SkillNewTipUI.OpenUI(new(formation));
+            game.Expect<SkillNewTipUI>().Wait(0.5f).Shot("skill-tip-formation").Escape().ExpectNo<SkillNewTipUI>();
+
+            var bash = GameDataManagerEx.Instance.Get<SkillData>(1011);
+            SkillNewTipUI.OpenUI(new(bash, GameEnum.TableSourceType.Skill));
+            game.Expect<SkillNewTipUI>()
+                .Expect("Shield Bash")
+                .ExpectNo("It takes effect")
+                .Shot("skill-tip-own")
+                .Escape();
+
+            SkillTipUI.OpenUI(new(bash, UIPanelManager.Inst.Transform, 100, isLeft: false));
+            game.Expect<SkillTipUI>().Expect("Shield Bash").Wait(0.3f).Shot("skill-bubble");
+        });
+
     /// <summary>The piece that a part's row says the plan will make, how many, and how many are held before.</summary>
     private static (int Id, int Count, int Before)? PreviewOf(Game game, EquipmentPart part)
     {
