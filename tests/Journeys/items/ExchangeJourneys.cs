@@ -55,10 +55,13 @@ public sealed class ExchangeJourneys
             game.Tap(PartOf(iron, "ChangeBtn")).Expect<MultipleUseUI>().Tap("MultipleUseUI/UseBtn");
             game.Expect("You do not have everything that this needs.");
             Assert.Single(game.Sent<ItemCraftCommand>());
-            game.Tap("MultipleUseUI/Close").ExpectNo<MultipleUseUI>();
+            game.Tap("MultipleUseUI/Close").ExpectNo<MultipleUseUI>().Wait(3);
 
             game.Tap("Scholar's Desk").Expect("Books you have already read").Shot("exchange-desk");
             game.Tap("Pearl Trader").Expect("after a storm").Shot("exchange-pearls");
+            var middle = game.PointOf(ExchangeUI.Inst.SceneObject.GetInChildren<ScrollView>()!.SceneObject);
+            game.Driver.Wheel(middle, -5);
+            game.Wait(1).Expect("6000/1000").Shot("exchange-pearls-gold");
             game.Tap("ExchangeUI/Close").ExpectNo<ExchangeUI>();
         });
         journey.Play(game =>
