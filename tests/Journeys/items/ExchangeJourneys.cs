@@ -8,6 +8,7 @@ public sealed class ExchangeJourneys
 {
     private const int WoodForStone = 1;
     private const int StoneForIron = 2;
+    private const int PearlsForChest = 24;
     private const int Wood = 101;
     private const int Stone = 102;
 
@@ -62,12 +63,20 @@ public sealed class ExchangeJourneys
             var middle = game.PointOf(ExchangeUI.Inst.SceneObject.GetInChildren<ScrollView>()!.SceneObject);
             game.Driver.Wheel(middle, -5);
             game.Wait(1).Expect("6000/1000").Shot("exchange-pearls-gold");
+            var gold = SlotOf(PearlsForChest)
+                .GetAllInChildren<ExChangeItemSlot>()
+                .Last(slot => slot.SceneObject.ActiveSelf);
+            game.Tap(gold.ItemButton)
+                .Expect<ItemDetailInfoUI>()
+                .Expect("Gold")
+                .Shot("exchange-material-detail")
+                .Escape();
             game.Tap("ExchangeUI/Close").ExpectNo<ExchangeUI>();
         });
         journey.Play(game =>
         {
             // The wish and the times made come back with the game: the hub is lit before the screen opens.
-            game.ExpectInStep();
+            game.ExpectInStep().Shot("exchange-hub");
             Assert.True(Contexts.sharedInstance.game.redDotPrompt.CraftRedPrompt.Value);
             game.Tap("Exchange").Expect<ExchangeUI>().Expect("19/20");
             var slot = SlotOf(WoodForStone);
