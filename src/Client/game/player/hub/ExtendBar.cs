@@ -1,6 +1,6 @@
 namespace Tarnhollow;
 
-/// <summary>A second, smaller bar of feature buttons. No screen holds it at present.</summary>
+/// <summary>A second, smaller bar of feature buttons, which the hub's menu knob shows and hides.</summary>
 public sealed class ExtendBar : CacheGobjTranComponent
 {
     private const int StayMessage = 11068;
@@ -44,7 +44,7 @@ public sealed class ExtendBar : CacheGobjTranComponent
         // These three sink when pressed, but lead nowhere.
         foreach (var button in new[] { FriendButton, GuildButton, MissionButton })
             button.WireButton(() => { });
-        // TODO(NpcListUI): CharacterTeamButton.WireButton opens it on its tab All, to choose up to PlayerUtility.GetAccountData_NpcMax().
+        CharacterTeamButton.WireButton(NpcListUI.OpenAll);
         ShopButton.WireButton(() => ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else)));
         BackpackButton.WireButton(BackpackUI.Open);
         EditorRoomBtn.WireButton(EditorRoomUI.OpenFurnitureList);

@@ -57,6 +57,15 @@ public sealed partial class LobbyUI
 
     [FromTemplate]
     private DoMoveItem BarMoveItem;
+
+    [FromTemplate]
+    private DeploySnapshotTool _moreBtn;
+
+    [FromTemplate]
+    private SceneObject _extendBarPanel;
+
+    [FromTemplate]
+    private ExtendBar _extendBar;
     private bool _wasTipOpen;
 
     public bool CanUseDungeonButton => MainButtons.CanUseMainStageBtn;
@@ -98,6 +107,8 @@ public sealed partial class LobbyUI
             _wasTipOpen = isDown ? ActionPointTipUI.IsOpeningOrOpened : _wasTipOpen;
         PalyerBattleRankSlot.PlayerHead?.OnClick(() => SettingUI.OpenUI(new()));
         BuildingQueueBg.OnClick(() => BuildQueueUI.Open());
+        _extendBar.AddOperateEvevnt();
+        _moreBtn.WireButton(() => _extendBarPanel.SetActive(!_extendBarPanel.ActiveSelf));
         // TODO(LandBattleQueueUI): LandBattleQueueBg.OnClick opens it.
         MainButtons.ChinaVersion(Settings.Developer);
         battlePassBtn.WireGated(ProgressUnlockFunction.BattlePass, OpenBattlePass);

@@ -1,0 +1,333 @@
+namespace Tarnhollow;
+
+/// <summary>The list of the roster screen: the heroes of its tab, filtered, sorted, a custom team's members first.</summary>
+public sealed class NpcListUINpcListPanel : CacheGobjTranComponent
+{
+    private const int TutorialOrderEnd = 12097;
+    private static readonly int[] TutorialOrderSteps = [12075, 12098];
+
+    [FromTemplate]
+    private PageWrapContent _list;
+
+    public NpcListUI.StatusTabEnum StatusTab { get; private set; }
+
+    /// <summary>The heroes shown, in their order.</summary>
+    public List<GameEntity> ShowNpcEntities { get; } = [];
+
+    public List<FilterData.FilterType> NowFilterTypes { get; private set; } = [FilterData.FilterType.All];
+
+    public List<SortData> NowSortDatas { get; private set; } = DefaultSorts();
+
+    public PageWrapContent List => _list;
+
+    public static List<SortData> DefaultSorts() =>
+        [
+            new(SortData.SortType.Legend, SortData.SortOrder.Descending),
+            new(SortData.SortType.CombatPower, SortData.SortOrder.Descending),
+        ];
+
+    public void Init() => _list.TemplateGO.SetActive(false);
+
+    public void SetSortAndFilter(List<FilterData.FilterType>? filters, List<SortData>? sorts, bool recheck)
+    {
+        NowFilterTypes = filters is { Count: > 0 } ? filters : [FilterData.FilterType.All];
+        NowSortDatas = sorts is { Count: > 0 } ? sorts : DefaultSorts();
+        if (recheck)
+            RecheckSlotDatas();
+    }
+
+    public void SetShowSlotDatas(NpcListUI.StatusTabEnum statusTab)
+    {
+        StatusTab = statusTab;
+        RecheckSlotDatas();
+    }
+
+    public void RecheckSlotDatas(NpcListUI.StatusTabEnum statusTab)
+    {
+        StatusTab = statusTab;
+        RecheckSlotDatas();
+    }
+
+    public void RecheckSlotDatas()
+    {
+        ShowNpcEntities.Clear();
+        ShowNpcEntities.AddRange(
+            GetNpcEntityList()
+                .Where(npc => npc.IsEnabled())
+                .Where(npc => NowFilterTypes.Exists(filter => NpcBagNpcPanelBase.Passes(npc, filter)))
+        );
+        SortUtility.SortEntities(ShowNpcEntities, NowSortDatas);
+        SortByCustomTeam(ShowNpcEntities);
+        SortShowNpcEntitiesByTutorial(ShowNpcEntities);
+        _list.SetData(ShowNpcEntities);
+        _list.ReSetScrollViewPosition();
+    }
+
+    /// <summary>Forgets a hero that has gone, so that the next refresh of the slots does not show it.</summary>
+    public void RemoveShowNpcEntity(GameEntity npc) => ShowNpcEntities.Remove(npc);
+
+    public NpcListUISlot[] GetNpcListUISlotArray() => [.. _list.AllListViews.OfType<NpcListUISlot>()];
+
+    public NpcListUISlot? GetSlotByGuid(long guid) =>
+        Array.Find(GetNpcListUISlotArray(), slot => slot.SceneObject.ActiveSelf && slot.Guid == guid);
+
+    private List<GameEntity> GetNpcEntityList() =>
+        StatusTab switch
+        {
+            NpcListUI.StatusTabEnum.Team_1 or NpcListUI.StatusTabEnum.Team_2 or NpcListUI.StatusTabEnum.Team_3 =>
+                NpcUtility.GetNpcEntitesByGuidList(GameSaveManager.Inst.GetMapGuidPosition((int)StatusTab).Keys),
+            NpcListUI.StatusTabEnum.Resurrection => NpcUtility.GetAllDeadNpcEntities(),
+            _ => NpcUtility.GetAllNpcEntities(isFormal: true),
+        };
+
+    /// <summary>A custom team's members lead, in their team order; the rest keep their sorted order.</summary>
+    private static void SortByCustomTeam(List<GameEntity> npcs)
+    {
+        if (!NpcListUI.IsOpeningOrOpened || NpcListUI.Inst.NowTeamNum == 0)
+            return;
+        var team = NpcListUI.Inst.TeamSelection;
+        for (var i = team.Count - 1; i >= 0; i--)
+        {
+            var member = npcs.FindIndex(npc => npc.guid.value == team[i]);
+            if (member < 0)
+                continue;
+            var npc = npcs[member];
+            npcs.RemoveAt(member);
+            npcs.Insert(0, npc);
+        }
+    }
+
+    private static void SortShowNpcEntitiesByTutorial(List<GameEntity> npcs)
+    {
+        var tutorial = TutorialManager.Inst;
+        if (tutorial.CheckExecutingTutorial(TutorialOrderEnd))
+            tutorial.SetTutorialComplete(TutorialOrderEnd);
+        var step = Array.Find(TutorialOrderSteps, tutorial.CheckExecutingTutorial);
+        if (step == 0)
+            return;
+        tutorial.SetTutorialComplete(step);
+        if (GameDataManagerEx.Instance.Find<TutorialData>(step) is not { } row)
+            return;
+        _ = int.TryParse(row.CustomizedPara1, out var group);
+        if (group == 0)
+            return;
+        var sorted = SortUtility.sort_entity_NpcGroup(group, npcs);
+        npcs.Clear();
+        npcs.AddRange(sorted);
+        if (npcs is [{ hasNpcGroup: true } first, ..] && first.npcGroup.value == group)
+            return;
+        tutorial.StopTutorial(isChangeScene: false);
+        tutorial.CloseAllTutorialUI();
+    }
+}
+
+/// <summary>One hero of the roster screen: card, name, power, what the hero is doing, lock, stars and team place.</summary>
+public sealed class NpcListUISlot : APageWrapView
+{
+    private const int TeamPlaceMessage = 22913;
+    private const int GoneMessage = 22911;
+    private const int IdleMessage = 1006;
+    private const int BattleTeamMessage = 1005;
+    private const int ArenaTeamMessage = 20711;
+    private const int WarTeamMessage = 22915;
+    private const int FallenMessage = 1258;
+    private const int ErrandMessage = 1008;
+    private const int WorkingMessage = 1007;
+    private const int KeepNameMessage = 11078;
+    private const int CloseMessage = 11025;
+
+    [FromTemplate]
+    private DeploySnapshotTool _slotDep;
+
+    [FromTemplate]
+    private DeploySnapshotTool _bgDep;
+
+    [FromTemplate]
+    private Label _teamMemberNumberLabel;
+
+    [FromTemplate]
+    private Label _npcNameLabel;
+
+    [FromTemplate]
+    private Label _npcCombatPowerLabel;
+
+    [FromTemplate]
+    private DeploySnapshotTool _npcStatusDep;
+
+    [FromTemplate]
+    private Label _npcStatusLabel;
+
+    [FromTemplate]
+    private Sprite _occupationSprite;
+
+    [FromTemplate]
+    private SceneObject _selectCollider;
+
+    [FromTemplate]
+    private SceneObject _selectFrameSprite;
+
+    [FromTemplate]
+    private DeploySnapshotTool _starDep;
+
+    [FromTemplate]
+    private DeploySnapshotTool _lockDep;
+
+    [FromTemplate]
+    private DeploySnapshotTool _changeNameDep;
+
+    [FromTemplate]
+    private DeploySnapshotTool _detailDep;
+
+    [FromTemplate]
+    private NpcSlot _npcSlot;
+
+    [FromTemplate(Optional = true)]
+    private SceneObject? _fxReviveGo;
+
+    private string _occupationText = "";
+
+    /// <summary>The guid of the hero shown; it is all that ties the slot to the hero.</summary>
+    public long Guid { get; private set; }
+
+    public string StatusText => _npcStatusLabel.Text;
+
+    public bool ShowsTeamPlace => _bgDep.deployName == "HasTeam";
+
+    protected override void OnCreate()
+    {
+        AddOperateEvent();
+        ShowSelect(false);
+        SetTeamMemberNumber(0);
+    }
+
+    protected override void onSetData(int pageIndex, int dataIndex, object? data)
+    {
+        if (data is not GameEntity { hasGuid: true } npc || !npc.IsEnabled())
+            return;
+        Guid = npc.guid.value;
+        InitSlot();
+        UpdateNpcInfo(npc);
+        _slotDep.ApplyDeploy(npc.isLegend ? "LegendNpc" : "NormalNpc");
+        ClearReviveFx();
+    }
+
+    public void UpdateNpcInfo()
+    {
+        if (NpcUtility.GetNpcEntityByGuid(Guid) is { } npc)
+            UpdateNpcInfo(npc);
+        else
+            ShowStatus("Dead", GoneMessage);
+    }
+
+    public void UpdateNpcInfo(GameEntity npc)
+    {
+        _npcNameLabel.Text = npc.hasName ? NpcUtility.GetNpcNameWithQuality(npc) : "";
+        _npcCombatPowerLabel.Text = MesUtility.GetPowerString(npc.PowerValue);
+        _npcSlot.SetUI(npc, useWarHp: false);
+        if (npc.hasOccupation)
+        {
+            _occupationText = MesUtility.GetOccupationName(npc.occupation.Occupation);
+            _occupationSprite.SpriteName = NpcUtility.GetJobSmallSpriteName(npc.occupation.Occupation);
+        }
+        var (look, text) = StatusOf(NpcUtility.GetNpcEntityByGuid(Guid), npc);
+        ShowStatus(look, text);
+        _lockDep.ApplyDeploy(npc.IsEnabled() && npc.isLock ? Looks.MouseDown : Looks.Normal);
+        SetStar(npc);
+    }
+
+    public void ShowSelect(bool show) => _selectFrameSprite.SetActive(show);
+
+    public void SetTeamMemberNumber(int number)
+    {
+        _bgDep.ApplyDeploy(number != 0 ? "HasTeam" : "Normal");
+        _teamMemberNumberLabel.Text = number != 0 ? MesUtility.GetMes(TeamPlaceMessage) + number : "";
+    }
+
+    public void ShowReviveFx()
+    {
+        _fxReviveGo?.SetActive(false);
+        _fxReviveGo?.SetActive(true);
+    }
+
+    public void ClearReviveFx() => _fxReviveGo?.SetActive(false);
+
+    private void InitSlot()
+    {
+        if (!NpcListUI.HadInstance)
+            return;
+        ShowSelect(NpcListUI.Inst.CheckNpcIsSelect(Guid));
+        SetTeamMemberNumber(NpcListUI.Inst.GetNpcTeamMemberNumber(Guid));
+    }
+
+    private void AddOperateEvent()
+    {
+        _selectCollider.OnClick(DoSelect);
+        _detailDep.WireButton(OnClickDetailBtn);
+        _occupationSprite.OnClick(() =>
+        {
+            if (_occupationText.Length > 0)
+                NpcListUIOccupationTip.ShowAt(_occupationText, _occupationSprite.Transform);
+        });
+        _lockDep.OnClick(ToggleLock);
+        _changeNameDep.WireButton(() =>
+            Alert.Show(MesUtility.GetMes(KeepNameMessage), null, MesUtility.GetMes(CloseMessage), "")
+        );
+    }
+
+    private void DoSelect()
+    {
+        if (NpcListUI.HadInstance)
+            NpcListUI.Inst.DoBatchesSelectNpc(this);
+    }
+
+    private void OnClickDetailBtn()
+    {
+        if (NpcUtility.GetNpcEntityByGuid(Guid) is not { } npc || !NpcListUI.HadInstance)
+            return;
+        NpcListUI.Inst.ShowNpcDetail(npc);
+    }
+
+    private void ToggleLock()
+    {
+        if (NpcUtility.GetNpcEntityByGuid(Guid) is not { } npc)
+            return;
+        var locked = !GameSaveManager.Inst.GetNpcLock(Guid);
+        npc.isLock = locked;
+        GameSaveManager.Inst.SetNpcLock(Guid, locked, forceSave: false);
+        _lockDep.ApplyDeploy(locked ? Looks.MouseDown : Looks.Normal);
+    }
+
+    private void SetStar(GameEntity npc)
+    {
+        var stars = npc.hasStar ? Math.Clamp(npc.star.value, 0, 5) : 0;
+        _starDep.ApplyDeploy($"Star_{stars}");
+    }
+
+    private void ShowStatus(string look, int message)
+    {
+        _npcStatusDep.ApplyDeploy(look);
+        _npcStatusLabel.Text = message == 0 ? "" : MesUtility.GetMes(message);
+    }
+
+    private static (string, int) StatusOf(GameEntity? real, GameEntity shown)
+    {
+        if (!real.IsEnabled())
+            return ("Dead", GoneMessage);
+        if (NpcUtility.IsNpcIdle(real))
+            return ("Idle", IdleMessage);
+        if (NpcUtility.CheckNpcWithTeam(real, 1))
+            return ("Busy", BattleTeamMessage);
+        if (NpcUtility.CheckNpcWithTeam(real, 2))
+            return ("Busy", ArenaTeamMessage);
+        if (NpcUtility.CheckNpcWithTeam(real, 4))
+            return ("Busy", WarTeamMessage);
+        return NpcUtility.StatusOf(shown) switch
+        {
+            NpcStatusEnum.LeaveFactory => ("Dead", GoneMessage),
+            NpcStatusEnum.Dead => ("Dead", FallenMessage),
+            NpcStatusEnum.InMissionParty => ("Busy", ErrandMessage),
+            NpcStatusEnum.CompositeParty => ("Busy", WorkingMessage),
+            _ => ("Busy", 0),
+        };
+    }
+}

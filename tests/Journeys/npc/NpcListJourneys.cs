@@ -1,0 +1,104 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class NpcListJourneys
+{
+    private const int FallenTobin = 101000;
+    private const int Marksman = 2000000;
+    private const int Knight = 1001000;
+
+    [Fact]
+    public void The_roster_opens_from_the_menu_revives_the_fallen_and_sends_off_all_but_the_locked() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("More").Tap("CharacterTeamButton").Expect<NpcListUI>().Expect("Heroes").Shot("npc-list");
+            var formal = NpcUtility.GetAllNpcEntities(isFormal: true).Count;
+            Assert.Equal($"{formal}/{PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
+            var shown = List.Panel.ShowNpcEntities;
+            Assert.Equal(shown.OrderByDescending(npc => npc.isLegend).ThenByDescending(npc => npc.PowerValue), shown);
+
+            var tobin = Of(FallenTobin);
+            game.Tap("TabFallen").Expect("Fallen Heroes").Shot("npc-list-fallen");
+            Assert.Equal("Fallen", SlotOf(tobin).StatusText);
+            game.Tap("Revive")
+                .Tap(SlotOf(tobin))
+                .Tap("Confirm")
+                .Expect("Heroes to revive: 1. It takes 3 Revival Draughts.");
+            game.Tap("Revive").Expect("Heroes revived: 1").Wait(2);
+            Assert.True(NpcUtility.IsNpcIdle(tobin));
+            Assert.Equal("0", Label("_npcListAmountLabel"));
+            game.Expect("No heroes here yet.").ExpectInStep();
+
+            game.Tap("TabAll");
+            var marksman = Of(Marksman);
+            var guid = marksman.guid.value;
+            game.Tap(Knob(SlotOf(marksman), "Lock"));
+            Assert.True(marksman.isLock);
+            game.Tap("Exile").Tap(SlotOf(marksman)).Expect("This hero is locked, and cannot be sent off.");
+            Assert.Empty(List.Selection);
+            game.Tap(Knob(SlotOf(marksman), "Lock")).Tap(SlotOf(marksman));
+            Assert.Equal([guid], List.Selection);
+            game.Shot("npc-list-exile");
+            game.Tap("Confirm").Expect("Soldiers to send off: 1").Tap("Send off");
+            game.Expect<ShowRewardUI>().Wait(1.5f).Tap("Collect").Wait(1.5f).ExpectNo<ShowRewardUI>();
+            Assert.Null(game.OnServer(player => Roster.Of(player).Find(guid)));
+            Assert.Equal($"{formal - 1}/{PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
+            Assert.Equal(NpcListUI.ActionType.Exile, List.NowActionType);
+            game.ExpectInStep();
+        });
+
+    [Fact]
+    public void A_custom_team_leads_its_tab_takes_a_new_name_and_a_tap_opens_the_hero_page() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var knight = Of(Knight);
+            var marksman = Of(Marksman);
+            GameSaveManager.Inst.SetTeamData(
+                2,
+                new() { [marksman.guid.value] = 1, [knight.guid.value] = 2 },
+                [],
+                forceSave: false
+            );
+            game.Tap("More").Tap("CharacterTeamButton").Expect<NpcListUI>();
+            game.Tap(
+                SlotOf(knight)
+                    .SceneObject.GetAllInChildren<Sprite>()
+                    .First(s => s.SceneObject.Name == "occupationSprite")
+            );
+            game.Expect<NpcListUIOccupationTip>().Escape();
+            Assert.All(List.Panel.GetNpcListUISlotArray(), slot => Assert.False(slot.ShowsTeamPlace));
+
+            game.Tap("TabTeam2").Expect("Team 2");
+            Assert.Equal([marksman, knight], List.Panel.ShowNpcEntities.Take(2));
+            Assert.True(SlotOf(marksman).ShowsTeamPlace);
+            game.Shot("npc-list-team");
+            game.Tap("RenameTeam").Type("NpcListUI/inputBox", "Night\nWatch").Tap("NpcListUI/confirmBtn");
+            game.Expect("NightWatch");
+            Assert.Equal("NightWatch", GameSaveManager.Inst.GetTeamName(2));
+
+            game.Tap("TabAll");
+            Assert.All(List.Panel.GetNpcListUISlotArray(), slot => Assert.False(slot.ShowsTeamPlace));
+            game.Tap(SlotOf(knight)).Expect<RecruitUI>().Shot("npc-list-hero-page");
+            game.Escape().ExpectNo<RecruitUI>();
+            Assert.Equal(Vector3.Zero, List.Transform.LocalPosition);
+        });
+
+    private static NpcListUI List => NpcListUI.Inst;
+
+    private static GameEntity Of(int id) => NpcUtility.GetNpcEntitesByNID(id).Single();
+
+    private static NpcListUISlot SlotOf(GameEntity npc) =>
+        List.Panel.GetSlotByGuid(npc.guid.value)
+        ?? throw new InvalidOperationException($"no slot shows {npc.name.value}");
+
+    private static DeploySnapshotTool Knob(NpcListUISlot slot, string name) =>
+        slot.SceneObject.GetAllInChildren<DeploySnapshotTool>().First(knob => knob.SceneObject.Name == name);
+
+    private static string Label(string field) =>
+        List
+            .SceneObject.GetAllInChildren<Label>(includeInactive: true)
+            .First(label => label.SceneObject.Name == field.TrimStart('_'))
+            .Text;
+}
