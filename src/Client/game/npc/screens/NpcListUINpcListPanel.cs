@@ -299,7 +299,8 @@ public sealed class NpcListUISlot : APageWrapView
 
     private void SetStar(GameEntity npc)
     {
-        var stars = npc.hasStar ? Math.Clamp(npc.star.value, 0, 5) : 0;
+        // A legend's card carries its count of stars, which can pass the five of this row.
+        var stars = npc.hasStar && !npc.isLegend ? Math.Clamp(npc.star.value, 0, 5) : 0;
         _starDep.ApplyDeploy($"Star_{stars}");
     }
 
