@@ -53,8 +53,19 @@ public sealed class AccountJourneys
             game.Tap("Keeping your village safe").Expect("Linking keeps everything").ExpectNo("New");
             game.Tap("AnnounceUI/Close").ExpectNo<AnnounceUI>();
 
-            game.WaitUntil(() => game.Shows("The notice board has news"), 90).Wait(5).Shot("marquee");
-            game.WaitUntil(() => game.Shows("Collect often!"), 90);
+            // The operators' lines run one at a time, the higher priority first.
+            string[] lines = ["The notice board has news", "Collect often!"];
+            var shown = new List<string>();
+            game.WaitUntil(
+                () =>
+                {
+                    shown.AddRange(lines.Where(line => !shown.Contains(line) && game.Shows(line)));
+                    return shown.Count == lines.Length;
+                },
+                180
+            );
+            Assert.Equal(lines, shown);
+            game.Wait(4).Shot("marquee");
         });
 
     private static Game ReachTitle(Game game)
