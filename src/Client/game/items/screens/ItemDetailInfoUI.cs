@@ -29,6 +29,18 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
     private SkillDetailInfo? SkillDetailPlane;
 
     [FromTemplate]
+    private ProfessionDetailInfo professionDetailInfoPlane;
+
+    [FromTemplate]
+    private TitleDetailInfo titleDetailInfoPlane;
+
+    [FromTemplate]
+    private BattlePassMissionDetailInfo battlePassMissionDetailInfoPlane;
+
+    [FromTemplate]
+    private EquipDetail EquipPlane;
+
+    [FromTemplate]
     private Label lockLabel;
 
     [FromTemplate]
@@ -78,7 +90,7 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
         CancelBtn.WireButton(() => Close());
         TitleShowUIBtn.WireButton(() =>
         {
-            // TODO(TitleIllustrationUI): open the title collection here.
+            TitleIllustrationUI.Open();
             Close();
         });
         BuyItemBtn.WireButton(BuyButton);
@@ -217,19 +229,34 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
 
     private void OpenPages(Param param)
     {
-        var shown = DetailInfoPlane.ShowPlane(param, null);
+        itemSlot.Show();
+        Open(DetailInfoPlane, param);
+        if (SkillDetailPlane is not null)
+            Open(SkillDetailPlane, param);
+        if (Open(professionDetailInfoPlane, param))
+        {
+            NormalBGTitleNoUse.SetActive(false);
+            itemSlot.Hide();
+        }
+        var title = Open(titleDetailInfoPlane, param);
+        if (title)
+            itemSlot.Hide();
+        TitleShowUIBtn.SetActive(title);
+        if (Open(battlePassMissionDetailInfoPlane, param))
+            itemSlot.Hide();
+        // TODO(SuitPlane): the suit page of an equipment row with a suit group, under the equipment page.
+        var equipment = Open(EquipPlane, param);
+        LockBtn.SetActive(equipment && param.ItemEntity.IsEnabled());
+    }
+
+    private static bool Open(ItemDetailShowPlane page, Param param)
+    {
+        var shown = page.ShowPlane(param, null);
         if (shown)
-            DetailInfoPlane.OpenPage();
+            page.OpenPage();
         else
-            DetailInfoPlane.ClosePage();
-        if (SkillDetailPlane?.ShowPlane(param, null) == true)
-            SkillDetailPlane.OpenPage();
-        else
-            SkillDetailPlane?.ClosePage();
-        // TODO(ProfessionDetailInfo): the occupation page for an Npc row, hiding NormalBGTitleNoUse and the slot.
-        // TODO(TitleDetailInfo): the title page for a Title row, hiding the slot.
-        // TODO(EquipDetail): the equipment and suit pages for equipment; the lock button is shown only for live equipment.
-        LockBtn.SetActive(param.ItemEntity is { isEquipment: true } held && held.IsEnabled());
+            page.ClosePage();
+        return shown;
     }
 
     private void AfterEffect(Action step)
@@ -439,6 +466,7 @@ public sealed class ItemDetailInfo : ItemDetailShowPlane
     public bool ShowPlane(BaseInfoHull BaseData, int level)
     {
         itemSlot.Hide();
+        ItemMes.SetActive(true);
         ItemMes.Text = $"[000000]{BaseData.Mes}[-]";
         ItemLevel.SetMessage(LevelMessage, level);
         ItemLevelBG.SetActive(true);

@@ -47,11 +47,11 @@ public sealed class TitleSlotUI : Behaviour
 
     protected override void OnCreate() => this.OnClick(ShowDetails);
 
+    private const int DetailSortingOrder = 90;
+
     private void ShowDetails()
     {
-        // TODO(ItemDetailUI): when getTitle and _titleID is not 0, open it for table source Title with _titleID, no button action and
-        // sorting order 90. TitleDetailInfo is its plane for titles, and its book button opens TitleIllustrationUI.
         if (getTitle && _titleID != 0)
-            TitleDetailInfoUI.OpenUI(new TitleDetailInfoUI.Param(_titleID));
+            ItemDetailInfoUI.OpenUI(new(GameEnum.TableSourceType.Title, _titleID, null, DetailSortingOrder));
     }
 }

@@ -194,7 +194,7 @@ public sealed class BattlePassUIQuestSlot : CacheGobjTranComponent
             return;
         if (!BattlePassUtility.GetSuccessMissionIDs().Contains(id))
         {
-            // TODO(ItemDetailUI): open the item-detail window for table source BattlePassMission and this mission's id.
+            ItemDetailInfoUI.OpenUI(new(GameEnum.TableSourceType.BattlePassMission, id, null, 0));
             return;
         }
         BattlePassModel.Inst.SendBattlePassMissionCompleteRequest([id], result =>

@@ -253,7 +253,10 @@ public sealed class BattlePassUIHonerRewardInfoSlot : CacheGobjTranComponent
         {
             if (_bonusID != 0)
                 return;
-            // TODO(ItemDetailUI): when _battlePassMissionDataID is not 0, open it for table source BattlePassMission and that id.
+            if (_battlePassMissionDataID != 0)
+                ItemDetailInfoUI.OpenUI(
+                    new(GameEnum.TableSourceType.BattlePassMission, _battlePassMissionDataID, null, 0)
+                );
         });
 
     public void ShowBonusInfo(int bonusID)
