@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Net;
 using System.Net.Sockets;
 using Tarnhollow.Kit;
 
@@ -27,6 +29,25 @@ public sealed class SocketTests : IDisposable
         Assert.Equal("", Credentials.AutoLoginToken);
         // The socket's own thread reports the hang-up, so its dispatcher may go a few frames later.
         Assert.True(_kit.Driver.RunUntil(() => SceneObject.FindAllOfType<EngineMainThreadInvoker>().Count == 0, 5));
+    }
+
+    [Fact]
+    public void A_peer_that_takes_the_request_and_never_answers_fails_it_in_time()
+    {
+        // It accepts, and then neither reads nor replies nor hangs up.
+        var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        try
+        {
+            _kit.Launch(port: ((IPEndPoint)silent.LocalEndpoint).Port);
+            var waited = Stopwatch.StartNew();
+            Assert.Equal(EAuthResult.Timeout, _kit.Guest());
+            Assert.InRange(waited.Elapsed.TotalSeconds, 10, 40);
+        }
+        finally
+        {
+            silent.Dispose();
+        }
     }
 
     [Theory]
