@@ -58,11 +58,22 @@ public sealed class GachaJourneys
 
             game.Tap("Done").ExpectNo<GachaResultUI>().Expect("10/10");
             game.Tap("Chest").Expect<GachaBonusUI>().Wait(0.5f).Shot("gacha-bonus");
-            game.Tap("Claim").ExpectNo<GachaBonusUI>().Expect("0/20");
+            game.Tap("Claim")
+                .ExpectNo<GachaBonusUI>()
+                .Expect<ShowRewardUI>()
+                .Tap("Collect")
+                .ExpectNo<ShowRewardUI>()
+                .Expect("0/20");
             Assert.Equal(0, game.OnServer(player => player.State<GaChaDataBase>().AdvanceGachaBoxCount));
 
             game.Tap(Pool("High", "Ten")).Expect<DobuleBuyItemUI>().Wait(0.5f).Shot("gacha-double-buy");
-            game.Tap(InFirst("plus")).Tap(InFirst("plus")).Expect("600").Tap(InFirst("Buy"));
+            game.Tap(InFirst("plus"))
+                .Tap(InFirst("plus"))
+                .Expect("600")
+                .Tap(InFirst("Buy"))
+                .Expect<ShowRewardUI>()
+                .Tap("Collect")
+                .ExpectNo<ShowRewardUI>();
             Assert.Equal(5, Tickets(game, GaChaType.AdvancedGacha_Ten));
             Assert.Equal(5000 - 600, game.OnServer(player => player.Data.FreeDiamond));
             game.Tap("Get diamonds").ExpectNo<DobuleBuyItemUI>().ExpectNo<GachaUI>().Expect<ShopUI>().Wait(1.5f);
