@@ -88,7 +88,14 @@ public sealed class WidgetJourneys
             game.Wait(1).Shot("building-upgrade").Escape();
 
             RoomUI.Inst.ShowFurnitureDetailInfo(tavern);
-            game.Wait(2).Shot("building-panel").Tap("中止").Tap("Stop").Expect("升級").ExpectInStep();
+            game.Wait(2)
+                .Shot("building-panel")
+                .Expect("(upgrading)")
+                .Tap("BuildingPanel/LevelUp")
+                .Expect<AlertUI>()
+                .Tap("Stop")
+                .Expect("Upgrade")
+                .ExpectInStep();
             Assert.False(RunningUpgrade.IsRunning(tavern));
             game.Tap("BuildingPanel/Close").Expect<LobbyUI>().Expect<RoomUI>();
 

@@ -7,11 +7,11 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
     private const int StopQuestionMessage = 11091;
     private const int StopMessage = 11092;
     private const int CloseMessage = 11025;
-    private const string UpgradingMark = "[BBBB00](升級中)[-]";
-    private const string UpgradeCaption = "升級";
-    private const string StopCaption = "中止";
-    private const string FinishCaption = "完成升級";
-    private const string FinishedText = "已完成升級";
+    private const int UpgradingMessage = 540046;
+    private const int UpgradeMessage = 540047;
+    private const int StopCaptionMessage = 540048;
+    private const int FinishMessage = 540049;
+    private const int FinishedMessage = 540050;
 
     [FromTemplate]
     private DeploySnapshotTool _btnCloseDeployCtrl;
@@ -91,19 +91,19 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
         var total = RunningUpgrade.TotalSeconds(furniture);
         _progressBar.SetActive(total is not null);
         _timeLabel.SetActive(total is not null);
-        _levelUpBtnLabel.Text = UpgradeCaption;
+        _levelUpBtnLabel.SetMessage(UpgradeMessage);
         if (total is null)
             return;
         _needSec = total.Value;
-        _nameLabel.Text += UpgradingMark;
+        _nameLabel.Text += $" [BBBB00]{MesUtility.GetMes(UpgradingMessage)}[-]";
         _timeLabel.SetRemainTime(furniture.missionCompleteTime.value, ShowSecondsLeft);
     }
 
     private string ShowSecondsLeft(int seconds)
     {
         _progressBar.Value = RunningUpgrade.ShareLeft(seconds, _needSec);
-        _levelUpBtnLabel.Text = seconds > 0 ? StopCaption : FinishCaption;
-        return seconds > 0 ? RunningUpgrade.ClockText(seconds) : FinishedText;
+        _levelUpBtnLabel.SetMessage(seconds > 0 ? StopCaptionMessage : FinishMessage);
+        return seconds > 0 ? RunningUpgrade.ClockText(seconds) : MesUtility.GetMes(FinishedMessage);
     }
 
     private void Close()

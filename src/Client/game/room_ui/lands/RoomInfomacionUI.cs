@@ -29,6 +29,13 @@ public sealed class RoomInfomacionUI : AUI<RoomInfomacionUI>
     private int valueGorgeous;
     private int totalCost;
 
+    // Every row shows a number from the start, before a land is given.
+    protected override void onUiAwake()
+    {
+        ChangeCostPriceVaule(0, 0);
+        UpDateUIVaule(0, 0, 0, 0);
+    }
+
     public void SetUIDate(GameEntity? room)
     {
         if (room is not { hasNid: true } || GameDataManagerEx.Instance.Find<LandData>(room.nid.value) is not { } land)

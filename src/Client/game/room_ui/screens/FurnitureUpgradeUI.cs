@@ -3,7 +3,7 @@ namespace Tarnhollow;
 /// <summary>Describes a building, and counts down its upgrade if one runs.</summary>
 public sealed class FurnitureUpgradeUI : AUI<FurnitureUpgradeUI, FurnitureUpgradeUI.Param>
 {
-    private const string AwaitingAcceptance = "待驗收";
+    private const int ReadyMessage = 540051;
     private const string UnknownPicture = "unknown";
 
     [FromTemplate]
@@ -57,7 +57,7 @@ public sealed class FurnitureUpgradeUI : AUI<FurnitureUpgradeUI, FurnitureUpgrad
     private string ShowSecondsLeft(int seconds)
     {
         _progressBar.Value = RunningUpgrade.ShareLeft(seconds, _needSec);
-        return seconds < 1 ? AwaitingAcceptance : RunningUpgrade.ClockText(seconds);
+        return seconds < 1 ? MesUtility.GetMes(ReadyMessage) : RunningUpgrade.ClockText(seconds);
     }
 
     /// <summary>The building.</summary>

@@ -7,6 +7,8 @@ public sealed partial class RoomUIWidgetNpcInfoSlot : IAddPropertyListener
     private const float FirstGainDelay = 0.1f;
     private const float GainInterval = 0.5f;
     private const int SuperbRank = 2;
+    private const int LevelMessage = 540052;
+    private const int TopLevelMessage = 540053;
     private static readonly Color GainColor = Color.FromRgb(0x00C800);
     private static readonly Color LossColor = Color.FromRgb(0xFF0000);
 
@@ -38,9 +40,9 @@ public sealed partial class RoomUIWidgetNpcInfoSlot : IAddPropertyListener
         CriticalRate = 86,
     }
 
-    public void AddPropertyLevel(int value) => AddPropertyShow("等級", value);
+    public void AddPropertyLevel(int value) => AddPropertyShow(MesUtility.GetMes(LevelMessage), value);
 
-    public void AddPropertyMaxLevel(int value) => AddPropertyShow("最大等級", value);
+    public void AddPropertyMaxLevel(int value) => AddPropertyShow(MesUtility.GetMes(TopLevelMessage), value);
 
     public void AddPropertyAtk(int value, int valueRank) =>
         AddPropertyShowWithSpriteValue(StatIcon.Atk, value, valueRank);
