@@ -8,6 +8,7 @@ public sealed class NpcListJourneys
     private const int FallenTobin = 101000;
     private const int Marksman = 2000000;
     private const int Knight = 1001000;
+    private const int GreenBram = 100102;
 
     [Fact]
     public void The_roster_opens_from_the_menu_revives_the_fallen_and_sends_off_all_but_the_locked() =>
@@ -83,6 +84,22 @@ public sealed class NpcListJourneys
             game.Tap(SlotOf(knight)).Expect<RecruitUI>().Shot("npc-list-hero-page");
             game.Escape().ExpectNo<RecruitUI>();
             Assert.Equal(Vector3.Zero, List.Transform.LocalPosition);
+        });
+
+    [Fact]
+    public void A_skill_of_the_next_quality_lists_its_levels_and_greys_those_not_yet_learnt() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == GreenBram);
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap(NpcBagUI.Inst.GetNpcSlotByGuid(bram.guid.value)!);
+            game.Expect<RecruitUI>().Tap("Quality").Expect<NpcQualityUpUI>();
+            var card = NpcQualityUpUI.Inst.SceneObject.GetAllInChildren<RecruitUISkillAndProcSlot>().Last();
+            game.Tap(card).Expect<PersonalSkillTipUI>().Shot("skill-levels");
+            var notes = PersonalSkillTipUI.Inst.ShownNotes.ToList();
+            Assert.True(notes.Count > 1, "only one level is shown");
+            Assert.Contains(notes, note => note.StartsWith("[888888]") && note.Contains("Learnt at"));
+            Assert.StartsWith("[FFFFFF]", notes[0]);
+            game.Escape().ExpectNo<PersonalSkillTipUI>().Expect<NpcQualityUpUI>();
         });
 
     private static NpcListUI List => NpcListUI.Inst;

@@ -109,6 +109,9 @@ public sealed class LifeJourneys
             game.WaitForCastle().ExpectInStep();
             var members = NpcUtility.GetAllNpcEntities(isFormal: true).Select(npc => $"{npc.guid.value}:{npc.BaseHp}");
             Assert.Empty(promised.Split(' ').Except(members));
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap("SoldierTab");
+            var inBag = NpcBagUI.Inst.SoldierPanel.NpcEntities.Select(npc => $"{npc.guid.value}:{npc.BaseHp}");
+            Assert.Empty(promised.Split(' ').Except(inBag));
         });
     }
 

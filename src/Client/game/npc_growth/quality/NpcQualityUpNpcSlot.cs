@@ -17,7 +17,7 @@ public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
     private StarRow _starRow;
 
     // TODO(SkillIconSlot): the skill as an icon (SetPersonalSkill, SetDeactivateLock) in place of the card below, whose
-    // SkillButton opens PersonalSkillTipUI with showNpcEntity, dataGroup and TableSourceType.
+    // SkillButton then opens PersonalSkillTipUI as the card does now.
     [FromTemplate]
     private RecruitUISkillAndProcSlot skillSlot;
 
@@ -51,6 +51,11 @@ public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
     {
         gainIcon.SetActive(false);
         avatarIconLightFx.SetActive(false);
+        skillSlot.OnClick(() =>
+        {
+            if (showNpcEntity.IsEnabled() && dataGroup > 0)
+                PersonalSkillTipUI.OpenUI(new(showNpcEntity, dataGroup, TableSourceType));
+        });
     }
 
     protected override void OnDisable()
