@@ -141,9 +141,21 @@ public sealed class FurnitureStoreUIFurnitureSlot : APageWrapView<int>
     [FromTemplate]
     private TextureWidget _furnitureTexture;
 
+    /// <summary>The widest, and tallest, that a picture may be drawn.</summary>
+    [FromTemplate]
+    private int _baseWidth;
+
     protected override void Show(int item)
     {
-        if (GameDataManagerEx.Instance.Find<FurnitureData>(item) is { } row)
-            _furnitureTexture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.Furniture, row.icon);
+        if (GameDataManagerEx.Instance.Find<FurnitureData>(item) is not { } row)
+            return;
+        var picture = ResourceManager.LoadTexture(ResourceManager.TextureType.Furniture, row.icon);
+        _furnitureTexture.Texture = picture;
+        if (picture is not null)
+            UICommonUtility.SetTextureWidhLimitSize(
+                _furnitureTexture,
+                picture,
+                Math.Min(Math.Max(picture.Width, picture.Height), _baseWidth)
+            );
     }
 }
