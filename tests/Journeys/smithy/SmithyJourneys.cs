@@ -108,7 +108,9 @@ public sealed class SmithyJourneys
             game.Expect<ItemDetailInfoUI>().Expect("Needs: Swordsman class x3").Wait(0.5f).Shot("formation-skill");
             game.Escape();
             ItemDetailInfoUI.OpenUI(new(GameEnum.TableSourceType.Item, 101, null, 0));
-            game.Expect<ItemDetailInfoUI>().ExpectNo("Needs:");
+            game.Expect<ItemDetailInfoUI>().ExpectNo("Needs:").ExpectNo("Attack").Escape();
+            ItemDetailInfoUI.OpenUI(new(GameEnum.TableSourceType.Equipment, GuildSword, null, 0));
+            game.Expect<ItemDetailInfoUI>().Expect("Attack").Expect("Attack +6%.").Wait(0.5f).Shot("equipment-details");
         });
 
     [Fact]

@@ -40,6 +40,9 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
     [FromTemplate]
     private EquipDetail EquipPlane;
 
+    [FromTemplate(Optional = true)]
+    private SuitDetail? SuitPlane;
+
     [FromTemplate]
     private Label lockLabel;
 
@@ -244,8 +247,9 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
         TitleShowUIBtn.SetActive(title);
         if (Open(battlePassMissionDetailInfoPlane, param))
             itemSlot.Hide();
-        // TODO(SuitPlane): the suit page of an equipment row with a suit group, under the equipment page.
         var equipment = Open(EquipPlane, param);
+        if (SuitPlane is not null)
+            Open(SuitPlane, param);
         LockBtn.SetActive(equipment && param.ItemEntity.IsEnabled());
     }
 
