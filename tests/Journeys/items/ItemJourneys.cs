@@ -11,6 +11,8 @@ public sealed class ItemJourneys
     private const int ArmouryChest = 203; // 3 held
     private const int Wood = 101;
     private const int StaminaGoods = 1001;
+    private const int OdosCard = 2005;
+    private const int OdoBrassbarrel = 100500;
 
     private static BackpackSlot SlotOf(int nid) =>
         BackpackUI
@@ -91,6 +93,22 @@ public sealed class ItemJourneys
             game.Tap(slots[0].ItemButton).Expect<ItemDetailInfoUI>().Expect("Seasoned planks");
             Assert.False(game.CanTap("ItemDetailInfoUI/UseItemBtn"));
             Assert.False(game.CanTap("ItemDetailInfoUI/OpenSellBtn"));
+        });
+
+    [Fact]
+    public void A_legend_card_calls_its_legend_to_the_gate_and_shows_the_arrival() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Backpack").Expect<BackpackUI>().Tap(SlotOf(OdosCard)).Expect<ItemDetailInfoUI>();
+            game.Tap("ItemDetailInfoUI/UseItemBtn").Wait(1).Shot("legend-arrival");
+            game.WaitUntil(() => !ItemDetailInfoUI.IsOpeningOrOpened, 6).ExpectNo<BackpackUI>().ExpectNo<AirWallUI>();
+            // Only the arrival closes the backpack, and it shows the legend again at its end.
+            var odo = Assert.Single(Contexts.sharedInstance.game.GetEntities(), npc =>
+                npc.hasNid && npc.nid.value == OdoBrassbarrel
+            );
+            Assert.True(odo.hasQueueNumber && odo.sceneObjectActive.value);
+            Assert.Equal(0, game.OnServer(player => Held(player, OdosCard)));
+            game.ExpectInStep();
         });
 
     private static ItemFullHull Hull(TableSourceType type, int id) => CommonUtility.CreateItemFullHull(type, id, 1);

@@ -186,7 +186,7 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
                 AfterEffect(() => Close());
                 break;
             case ItemFunction.AddFormation:
-                // TODO(FormationUtility.GetAttachableSkillIconFileName): show the taught skill's icon in AlertCentTipMesUI for 3 s.
+                ItemEffects.ShowTaughtSkill(itemEntity.nid.value);
                 callBack?.Invoke();
                 AfterEffect(() => Close());
                 break;
@@ -224,8 +224,18 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
                 break;
             case ItemFunction.LegendCard:
                 callBack?.Invoke();
-                // TODO(NpcUtility.GetNpcEntityByGuid): find the arriving legend in AllRewards and play the legend-card effect.
-                Close();
+                if (ItemEffects.ArrivingLegend(result as UseItemResult) is not { } legend)
+                {
+                    Close();
+                    break;
+                }
+                ItemEffects.StartLegendArrival(() =>
+                    StartRoutine(
+                        ItemEffects.LegendArrival(itemSlot.ItemTexture.Transform.Parent, legend, Transform, () =>
+                            Close()
+                        )
+                    )
+                );
                 break;
         }
     }

@@ -251,8 +251,11 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
                 ShowEnd(Step);
                 break;
             case ItemFunction.AddFormation:
-                // TODO(FormationUtility.GetAttachableSkillIconFileName): show the taught skill's icon in AlertCentTipMesUI for 3 s.
-                ShowEnd(Step);
+                ShowEnd(() =>
+                {
+                    Step();
+                    ItemEffects.ShowTaughtSkill(itemEntity.nid.value);
+                });
                 break;
             case ItemFunction.LegendCard_Pack:
                 ShowEnd(() =>
@@ -282,8 +285,19 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
                 });
                 break;
             case ItemFunction.LegendCard:
-                // TODO(NpcUtility.GetNpcEntityByGuid): find the arriving legend in AllRewards and play the legend-card effect.
-                Close();
+                if (ItemEffects.ArrivingLegend(result as UseItemResult) is not { } legend)
+                    Close();
+                else
+                    ItemEffects.StartLegendArrival(() =>
+                        StartRoutine(
+                            ItemEffects.LegendArrival(
+                                SellItemPlane.itemSlot.ItemTexture.Transform.Parent,
+                                legend,
+                                Transform,
+                                () => Close()
+                            )
+                        )
+                    );
                 Step();
                 break;
         }
