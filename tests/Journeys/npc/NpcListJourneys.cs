@@ -93,8 +93,8 @@ public sealed class NpcListJourneys
             var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == GreenBram);
             game.Tap("Heroes").Expect<NpcBagUI>().Tap(NpcBagUI.Inst.GetNpcSlotByGuid(bram.guid.value)!);
             game.Expect<RecruitUI>().Tap("Quality").Expect<NpcQualityUpUI>();
-            var card = NpcQualityUpUI.Inst.SceneObject.GetAllInChildren<RecruitUISkillAndProcSlot>().Last();
-            game.Tap(card).Expect<PersonalSkillTipUI>().Shot("skill-levels");
+            var card = NpcQualityUpUI.Inst.SceneObject.GetAllInChildren<SkillIconSlot>().Last();
+            game.Tap(card.SkillButton).Expect<PersonalSkillTipUI>().Shot("skill-levels");
             var notes = PersonalSkillTipUI.Inst.ShownNotes.ToList();
             Assert.True(notes.Count > 1, "only one level is shown");
             Assert.Contains(notes, note => note.StartsWith("[888888]") && note.Contains("Learnt at"));

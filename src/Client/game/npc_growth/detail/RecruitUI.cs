@@ -52,7 +52,8 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
     [FromTemplate]
     private NpcPieceSlot _npcPieceSlot;
 
-    // TODO(SkillIconSlot): a BornSkillGroupSlot _skillGroupSlot, the row of skill icons by group; SetUI(npc) in UpdateNpc.
+    [FromTemplate]
+    private BornSkillGroupSlot _skillGroupSlot;
 
     [FromTemplate(Optional = true)]
     private Label? _tipLabel;
@@ -240,6 +241,7 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
         _npcPieceSlot.SetActive(npc.isLegend);
         if (npc.isLegend)
             _npcPieceSlot.SetQualityUpPiece(npc);
+        _skillGroupSlot.SetUI(npc);
         if (npc.hasCombatPower)
             ShowPower(npc);
         if (_skillPanel is not null)

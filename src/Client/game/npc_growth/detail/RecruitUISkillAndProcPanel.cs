@@ -133,6 +133,10 @@ public sealed class RecruitUISkillAndProcSlot : CacheGobjTranComponent
     [FromTemplate]
     private TextureWidget _texture;
 
+    /// <summary>The skill's icon in its frame, with its level; <see cref="_texture"/> is its picture.</summary>
+    [FromTemplate(Optional = true)]
+    private SkillIconSlot? _skillIcon;
+
     protected override void OnCreate() => _typeLabel = _typeDep.GetInChildren<Label>(includeInactive: true);
 
     public bool SetShow(SkillData row)
@@ -146,6 +150,7 @@ public sealed class RecruitUISkillAndProcSlot : CacheGobjTranComponent
         if (_LimitLabel is not null)
             SetOccupation(_LimitLabel, (NpcEnum.OccupationType)row.Occupation);
         _texture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.SkillIcon, row.icon);
+        _skillIcon?.SetPersonalSkill(row);
         return true;
     }
 
@@ -158,6 +163,7 @@ public sealed class RecruitUISkillAndProcSlot : CacheGobjTranComponent
         _DescLabel.SetMessage(row.Description);
         _DescLabel.GetInChildren<DeploySnapshotTool>()?.ApplyDeploy("Proc");
         _texture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.SkillIcon, row.icon);
+        _skillIcon?.SetPersonalSkill(row);
         return true;
     }
 

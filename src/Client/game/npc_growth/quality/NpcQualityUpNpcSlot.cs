@@ -6,23 +6,21 @@ namespace Tarnhollow;
 /// <summary>One column of the quality screen: a hero now, or as the next quality will make it, with the skill that changes.</summary>
 public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
 {
-    // TODO(NpcSlot): the hero's card, in place of the name, head and stars below; SetUI(copy, useWarHp: true).
     [FromTemplate]
     private Label _nameLabel;
 
     [FromTemplate]
-    private TextureWidget _headTexture;
+    private NpcSlot _npcSlot;
 
     [FromTemplate]
     private StarRow _starRow;
 
-    // TODO(SkillIconSlot): the skill as an icon (SetPersonalSkill, SetDeactivateLock) in place of the card below, whose
-    // SkillButton then opens PersonalSkillTipUI as the card does now.
     [FromTemplate]
-    private RecruitUISkillAndProcSlot skillSlot;
+    private SkillIconSlot skillSlot;
 
-    [FromTemplate]
-    private SceneObject _skillLock;
+    /// <summary>The name of the skill beside its icon.</summary>
+    [FromTemplate(Optional = true)]
+    private Label? _skillNameLabel;
 
     [FromTemplate]
     private AbilityAttributeSlot hpAttrSlot;
@@ -51,11 +49,13 @@ public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
     {
         gainIcon.SetActive(false);
         avatarIconLightFx.SetActive(false);
-        skillSlot.OnClick(() =>
-        {
-            if (showNpcEntity.IsEnabled() && dataGroup > 0)
-                PersonalSkillTipUI.OpenUI(new(showNpcEntity, dataGroup, TableSourceType));
-        });
+        skillSlot.SkillButton.OnClick(OpenSkillTip);
+    }
+
+    private void OpenSkillTip()
+    {
+        if (showNpcEntity.IsEnabled() && dataGroup > 0)
+            PersonalSkillTipUI.OpenUI(new(showNpcEntity, dataGroup, TableSourceType));
     }
 
     protected override void OnDisable()
@@ -72,7 +72,7 @@ public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
             return;
         showNpcEntity = copy;
         _nameLabel.Text = NpcUtility.GetNpcNameWithQuality(copy);
-        _headTexture.Texture = NpcGrowthViews.HeadOf(copy);
+        _npcSlot.SetUI(copy, useWarHp: true);
         _starRow.Show(copy.star.value);
         SetAttributeSlots(copy);
         SetSkillSlot(group, source);
@@ -118,19 +118,37 @@ public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
         var own = owned.FirstOrDefault(id => id != 0 && rows.ContainsKey(id));
         IsSkillLock = own == 0;
         DataID = IsSkillLock ? rows.Keys.First() : own;
-        ShowRow(skillSlot, source, DataID);
-        _skillLock.SetActive(IsSkillLock);
+        ShowRow(skillSlot, source, DataID, IsSkillLock);
+        if (_skillNameLabel is not null)
+            _skillNameLabel.Text = NameOf(source, DataID);
     }
 
-    /// <summary>Shows a skill or talent row on a card.</summary>
-    public static void ShowRow(RecruitUISkillAndProcSlot slot, TableSourceType source, int id)
+    /// <summary>Shows a skill or talent row on an icon, as the hero's own or as locked.</summary>
+    public static void ShowRow(SkillIconSlot slot, TableSourceType source, int id, bool locked = false)
     {
-        var tables = GameDataManagerEx.Instance;
-        if (source == TableSourceType.Skill && tables.Find<SkillData>(id) is { } skill)
-            slot.SetShow(skill);
-        else if (source == TableSourceType.Proc && tables.Find<ProcData>(id) is { } proc)
-            slot.SetShow(proc);
+        if (RowOf(source, id) is not { } row)
+            return;
+        if (locked)
+            slot.SetDeactivateLock(row);
+        else
+            slot.SetPersonalSkill(row);
     }
+
+    public static Row? RowOf(TableSourceType source, int id) =>
+        source switch
+        {
+            TableSourceType.Skill => GameDataManagerEx.Instance.Find<SkillData>(id),
+            TableSourceType.Proc => GameDataManagerEx.Instance.Find<ProcData>(id),
+            _ => null,
+        };
+
+    public static string NameOf(TableSourceType source, int id) =>
+        RowOf(source, id) switch
+        {
+            SkillData skill => MesUtility.GetMes(skill.name),
+            ProcData proc => MesUtility.GetMes(proc.name),
+            _ => "",
+        };
 
     public void SwitchGainIcon(bool show) => gainIcon.SetActive(show);
 

@@ -33,9 +33,8 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
     [FromTemplate]
     private SceneObject skillLvUpFx;
 
-    // TODO(SkillIconSlot): the skill as an icon (SetPersonalSkill) in place of this card.
     [FromTemplate]
-    private RecruitUISkillAndProcSlot skillSlot;
+    private SkillIconSlot skillSlot;
 
     [FromTemplate]
     private AbilityAttributeSlot hpAttrSlot;

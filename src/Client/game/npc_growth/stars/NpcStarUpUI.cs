@@ -21,12 +21,11 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
     [FromTemplate]
     private DeploySnapshotTool _closeButton;
 
-    // TODO(NpcSlot): the hero's card, in place of the name, head and stars below; SetUI(copy, useWarHp: false).
     [FromTemplate]
     private Label _nameLabel;
 
     [FromTemplate]
-    private TextureWidget _headTexture;
+    private NpcSlot _npcSlot;
 
     [FromTemplate]
     private StarRow _starRow;
@@ -94,7 +93,7 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
     private void ShowCard(GameEntity copy)
     {
         _nameLabel.Text = NpcUtility.GetNpcNameWithQuality(copy);
-        _headTexture.Texture = NpcGrowthViews.HeadOf(copy);
+        _npcSlot.SetUI(copy, useWarHp: false);
         _starRow.Show(copy.star.value, MaxStar(copy));
     }
 

@@ -1,0 +1,106 @@
+using Tarnhollow.LocalServer;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class SkillJourneys
+{
+    private const int GreenBram = 100102;
+    private const int BramsToken = 1001;
+    private const int ShieldBash2 = 1012;
+    private const int ShieldBash3 = 1013;
+    private const int Steadfast = 131;
+    private const int LastStand = 211;
+
+    [Fact]
+    public void A_second_quality_step_reveals_a_new_talent_where_the_lock_was()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                player.Grant(Kind.Item, BramsToken, 60);
+                Roster.Of(player).Npcs.Single(npc => npc.Id == GreenBram).NpcStar = 11;
+            });
+        journey.Play(game =>
+        {
+            var bram = NpcUtility.GetNpcEntitesByNID(GreenBram).Single();
+            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(bram, showEnhanceBtn: true, null);
+            game.Expect<RecruitUI>();
+            var icons = Icons();
+            Assert.Equal(4, icons.Count);
+            Assert.Equal([false, false, false, true], icons.Select(icon => icon.IsLockedSkill));
+            var locked = Assert.IsType<ProcData>(icons[3].RowData);
+
+            game.Tap("Quality").Tap("Raise").ExpectInStep();
+            game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5).Wait(4);
+            Assert.False(QualityUpAnimationUI.Inst.paramData.NewGainSkill);
+            game.Tap("QualityUpAnimationUI/mask").ExpectNo<QualityUpAnimationUI>();
+
+            game.Tap("Quality").Expect<NpcQualityUpUI>().Expect("Last Stand").Shot("quality-up-new-talent");
+            game.Tap("Raise").ExpectInStep();
+            game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5).Wait(4).Expect("New skill!");
+            game.Shot("quality-risen-new-talent");
+            Assert.True(QualityUpAnimationUI.Inst.paramData.NewGainSkill);
+            game.Tap("QualityUpAnimationUI/mask").ExpectNo<QualityUpAnimationUI>();
+
+            Assert.Contains(locked.ID, bram.passiveSkill.GetPassiveSkillBySource(ProcSourceType.Born));
+            Assert.All(Icons(), icon => Assert.False(icon.IsLockedSkill));
+            game.Shot("hero-page-all-skills");
+        });
+        journey.Launch(game =>
+        {
+            game.SignIn().DismissPopUps();
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.npcGroup.value == GreenBram - 2);
+            Assert.Equal(GreenBram + 2, bram.nid.value);
+            Assert.Contains(LastStand, bram.passiveSkill.GetPassiveSkillBySource(ProcSourceType.Born));
+        });
+    }
+
+    [Fact]
+    public void A_skill_is_announced_upgraded_and_one_is_forgotten_for_a_new_one() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var bram = NpcUtility.GetNpcEntitesByNID(GreenBram).Single();
+            NpcGainSkillUI.OpenUI(new(ShieldBash2, TableSourceType.Skill));
+            game.Expect("Shield Bash").Shot("skill-gained");
+            game.Tap("NpcGainSkillUI/okButton").ExpectNo<NpcGainSkillUI>();
+
+            NpcSkillUpgradeUI.OpenUI(new(ShieldBash2, ShieldBash3, 31042, 33500, TableSourceType.Skill));
+            game.Expect("31042").Wait(1).Expect("33500").Shot("skill-upgraded");
+            game.Tap("NpcSkillUpgradeUI/okButton").ExpectNo<NpcSkillUpgradeUI>();
+
+            // A talent offered beside the hero's own: four places, the ones it has and the empty rest.
+            (int Index, Result? Result)? answer = null;
+            NpcSkillLevelUpUI.OpenUI(
+                new(bram, LastStand, isSkillElseProc: false, (index, result) => answer = (index, result))
+            );
+            var screen = NpcSkillLevelUpUI.Inst;
+            Assert.Equal(4, screen.OwnedSlots.Count(slot => slot.SceneObject.ActiveSelf));
+            Assert.Equal(Steadfast, screen.OwnedSlots[0].tableNid);
+            game.Expect("Choose a talent to forget").Shot("skill-forget-talent");
+            game.Tap("Forget this one").Expect("Choose the talent to forget.");
+            game.Tap(screen.OwnedSlots[0]);
+            Assert.Same(screen.OwnedSlots[0], screen.SelectedSlot);
+            game.Tap(screen.OwnedSlots[0]);
+            Assert.Null(screen.SelectedSlot);
+            game.Tap(screen.OwnedSlots[0]).Tap("Forget this one");
+            Assert.True(screen.IsShowExpMode);
+            game.Expect("Done").Shot("skill-forgotten").Tap("Done").ExpectNo<NpcSkillLevelUpUI>();
+            Assert.Equal(0, answer?.Index);
+
+            // Skills have two places, and the new one can be the one let go.
+            NpcSkillLevelUpUI.OpenUI(new(bram, ShieldBash3, isSkillElseProc: true, null));
+            Assert.Equal(2, NpcSkillLevelUpUI.Inst.OwnedSlots.Count(slot => slot.SceneObject.ActiveSelf));
+            game.Expect("Choose a skill to forget").Tap("Forget the new one").Expect("Done").Tap("Done");
+            game.ExpectNo<NpcSkillLevelUpUI>();
+        });
+
+    private static List<SkillIconSlot> Icons() =>
+        [
+            .. RecruitUI
+                .Inst.SceneObject.GetInChildren<BornSkillGroupSlot>()!
+                .SceneObject.GetAllInChildren<SkillIconSlot>()
+                .Where(icon => icon.SceneObject.ActiveSelf),
+        ];
+}
