@@ -14,6 +14,7 @@ public sealed class TechnologyJourneys
     private const int Ledgers = 121;
     private const int CallToArms = 101;
     private const int FreeSuppers = 102;
+    private const int Stormblade = 105;
 
     private static GameContext State => Contexts.sharedInstance.game;
 
@@ -107,6 +108,30 @@ public sealed class TechnologyJourneys
             ChatUI.Open();
             game.Expect("Nobody is about").Shot("chat").Escape();
         });
+
+    [Fact]
+    public void A_soldier_earns_a_title_that_shows_in_colour_in_the_book() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var soldier = game.CallSoldier();
+            TitleScoresComponent.AddScore(soldier, NpcEnum.NpcTitleType.Attack, 800);
+            NpcUtility.NpcFastWalk(soldier);
+            game.WaitForCastle().ExpectInStep();
+            Assert.Equal(Stormblade, soldier.titleID.value);
+
+            TitleIllustrationUI.Open();
+            game.Expect("Book of Titles").Wait(1).Shot("title-book-earned");
+            Assert.Equal(("Big_4", "Big_0Null"), (Look(Plaque("Stormblade")), Look(Plaque("Scrapper"))));
+            game.Tap(Plaque("Scrapper")).ExpectNo<ItemDetailInfoUI>();
+            game.Tap(Plaque("Stormblade")).Expect<ItemDetailInfoUI>().Expect("critical damage +24%").Escape();
+            game.Escape().ExpectNo<TitleIllustrationUI>();
+        });
+
+    private static TitleSlotUI Plaque(string name) =>
+        TitleIllustrationUI
+            .Inst.GetAllInChildren<TitleSlotUI>()
+            .Single(slot => slot.SceneObject.ActiveInHierarchy && slot.GetAllInChildren<Label>()[0].Text == name);
+
+    private static string? Look(TitleSlotUI plaque) => plaque.SceneObject.Get<DeploySnapshotTool>()!.deployName;
 
     private static TechnologySlot Slot(int id) =>
         TechnologyUI.Inst.GetAllInChildren<TechnologySlot>().First(slot => slot.TechData.Id == id);
