@@ -53,6 +53,12 @@ public sealed class AccountJourneys
             game.Tap("Keeping your village safe").Expect("Linking keeps everything").ExpectNo("New");
             game.Tap("AnnounceUI/Close").ExpectNo<AnnounceUI>();
 
+            // After signing out and in, the board is fed by the new sign-in and still remembers what was read.
+            LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
+            game.WaitUntil(() => SceneManager.Inst.NowAtStartScene, 30).EnterVillage();
+            game.TapMarker(RoomMarker.NoticeBoard).Expect("The road is open!").Expect("Keeping your village safe");
+            game.ExpectNo("New").Tap("A gift for new wardens").Expect("WELCOME").Tap("AnnounceUI/Close");
+
             // The operators' lines run one at a time, the higher priority first.
             string[] lines = ["The notice board has news", "Collect often!"];
             var shown = new List<string>();

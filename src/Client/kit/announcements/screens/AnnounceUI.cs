@@ -29,9 +29,11 @@ public sealed class AnnounceUI : AUI<AnnounceUI>, IAnnounceSystemUI, AnnounceCon
 
     public void init(IRichUILabelExtenderFactory factory, AnnounceConfig config, AnnounceSystem system)
     {
-        m_Controller ??= config.CreateAnnounceController();
+        // A screen that outlives a sign-out follows the hub of the new sign-in.
+        m_Controller = config.CreateAnnounceController();
         m_Controller.SetCallBack(this);
-        announceParam ??= new AnnounceParam(factory, config, system);
+        if (announceParam?.config != config)
+            announceParam = new AnnounceParam(factory, config, system);
         detail.init(announceParam);
     }
 
