@@ -134,6 +134,57 @@ public sealed class SmithyJourneys
             game.Expect<SkillTipUI>().Expect("Shield Bash").Wait(0.3f).Shot("skill-bubble");
         });
 
+    [Fact]
+    public void The_forge_counts_lesser_pieces_as_digits_and_the_skill_slot_keeps_its_states() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            // Cleric helmets: only the first two of each quality are used here, all others are emptied.
+            (int White, int Green, int Blue, bool CanCompose)[] cases =
+            [
+                (3, 2, 0, true), // 3 + 2 x 3 = 9, worth one piece above the best
+                (2, 0, 1, false), // 2 + 1 x 3 = 5 < 9
+                (0, 0, 3, true), // three of the best alone
+                (0, 0, 0, false), // nothing held
+            ];
+            var parts = new Dictionary<BasicOccupation, List<EquipmentPart>>
+            {
+                [BasicOccupation.Cleric] = [EquipmentPart.Helmet],
+            };
+            foreach (var (white, green, blue, canCompose) in cases)
+            {
+                foreach (
+                    var piece in EquipmentUtility.GetEquipmentEntitiesByPart(
+                        BasicOccupation.Cleric,
+                        EquipmentPart.Helmet,
+                        0
+                    )
+                )
+                    EquipmentUtility.ConsumeEquipment(piece.nid.value, -999);
+                EquipmentUtility.ConsumeEquipment(4101, white);
+                EquipmentUtility.ConsumeEquipment(4111, green);
+                EquipmentUtility.ConsumeEquipment(4121, blue);
+                Assert.Equal(canCompose, EquipmentUtility.CheckCanCompositeHigherEquipment(parts));
+            }
+
+            var slot = SkillIconSlot.Create(UIPanelManager.Inst.Transform, SkillIconSlot.SlotSize.Small80)!;
+            var bash = GameDataManagerEx.Instance.Get<SkillData>(1011);
+            slot.SetDeactivateLock(bash);
+            Assert.True(slot.IsLockedSkill && slot.LockIcon.SceneObject.ActiveSelf && slot.Mask.SceneObject.ActiveSelf);
+            slot.SetPersonalSkill(GameDataManagerEx.Instance.Get<ProcData>(111));
+            Assert.Equal(
+                (SkillIconShowingType.PersonalSkill, GameEnum.TableSourceType.Proc),
+                (slot.ShowingType, slot.DataTableSourceType)
+            );
+            Assert.False(slot.LockIcon.SceneObject.ActiveSelf || slot.JobIcon.SceneObject.ActiveSelf);
+            var bare = State.CreateEntity();
+            slot.SetFormation(bare, bash, GameEnum.TableSourceType.Skill);
+            Assert.False(slot.SceneObject.ActiveSelf);
+            slot.SetEmptySlot();
+            Assert.False(slot.SceneObject.ActiveSelf);
+            Assert.Null(slot.RowData);
+            bare.Destroy();
+        });
+
     /// <summary>The piece that a part's row says the plan will make, how many, and how many are held before.</summary>
     private static (int Id, int Count, int Before)? PreviewOf(Game game, EquipmentPart part)
     {
