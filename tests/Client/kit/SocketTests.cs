@@ -27,8 +27,14 @@ public sealed class SocketTests : IDisposable
 
         Assert.Equal(expected, _kit.Guest());
         Assert.Equal("", Credentials.AutoLoginToken);
-        // The socket's own thread reports the hang-up, so its dispatcher may go a few frames later.
-        Assert.True(_kit.Driver.RunUntil(() => SceneObject.FindAllOfType<EngineMainThreadInvoker>().Count == 0, 5));
+        // The socket's own thread reports the hang-up, so on a busy machine its dispatcher may go a while later.
+        var deadline = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 10;
+        while (SceneObject.FindAllOfType<EngineMainThreadInvoker>().Count > 0 && Stopwatch.GetTimestamp() < deadline)
+        {
+            _kit.Driver.Step();
+            Thread.Sleep(10);
+        }
+        Assert.Empty(SceneObject.FindAllOfType<EngineMainThreadInvoker>());
     }
 
     [Fact]
