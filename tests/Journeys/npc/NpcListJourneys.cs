@@ -14,7 +14,8 @@ public sealed class NpcListJourneys
     public void The_roster_opens_from_the_menu_revives_the_fallen_and_sends_off_all_but_the_locked() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            game.Tap("More").Tap("CharacterTeamButton").Expect<NpcListUI>().Expect("Heroes").Shot("npc-list");
+            game.Tap("More").Expect("Friends").Shot("hub-more");
+            game.Tap("CharacterTeamButton").Expect<NpcListUI>().Expect("Heroes").Shot("npc-list");
             var formal = NpcUtility.GetAllNpcEntities(isFormal: true).Count;
             Assert.Equal($"{formal}/{PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
             var shown = List.Panel.ShowNpcEntities;

@@ -199,7 +199,7 @@ public sealed class RosterJourneys
             game.ExpectInStep();
 
             // Fourteen tokens are not enough: the placeholder opens the legend's page, and nothing is spent.
-            game.Tap(PlaceholderOf(Malvoren)!);
+            game.Tap(PlaceholderOf(Malvoren)!).Expect<RecruitUI>().Expect("Malvoren");
             Assert.Equal(
                 14,
                 game.OnServer(player => player.State<Holdings>().Count(GameEnum.TableSourceType.Item, MalvorensToken))
