@@ -76,6 +76,12 @@ public sealed class GachaJourneys
                 .ExpectNo<ShowRewardUI>();
             Assert.Equal(5, Tickets(game, GaChaType.AdvancedGacha_Ten));
             Assert.Equal(5000 - 600, game.OnServer(player => player.Data.FreeDiamond));
+
+            // Holding an arrow counts on by itself, about ten a second.
+            game.Hold("ShopTwo/plus", 1);
+            var held = SceneObject.Find("ShopTwo")!.Get<DobuleBuyShopPanel>()!.Amount;
+            Assert.InRange(held, 8, 13);
+            game.Shot("gacha-double-buy-held");
             game.Tap("Get diamonds").ExpectNo<DobuleBuyItemUI>().ExpectNo<GachaUI>().Expect<ShopUI>().Wait(1.5f);
             game.ExpectInStep();
         });

@@ -213,3 +213,108 @@ public sealed class DragSellItemDetail : CacheGobjTranComponent
         _setting = false;
     }
 }
+
+/// <summary>Chooses an amount of a shop good with two arrows; holding one steps on by itself.</summary>
+public sealed class ClickSellItemDetail : CacheGobjTranComponent
+{
+    [FromTemplate]
+    public ItemSlot itemSlot;
+
+    [FromTemplate]
+    public SellItemBarPanel SellItemBarView;
+
+    [FromTemplate]
+    public DeploySnapshotTool LeftArrow;
+
+    [FromTemplate]
+    public DeploySnapshotTool RightArrow;
+
+    public float Retime = 0.1f;
+    public float doScaleTime = 0.02f;
+    public float doScale = 1.5f;
+
+    private const float LeftSettleSeconds = 1;
+    private const float RightSettleSeconds = 0.1f;
+
+    private Action? click;
+    private float time = 0.1f;
+
+    /// <summary>The most that the arrows go up to; none by default, where the buy road and the server decide.</summary>
+    public int? Limit { get; set; }
+
+    protected override void OnCreate()
+    {
+        LeftArrow.SceneObject.OnClick(Down);
+        RightArrow.SceneObject.OnClick(Up);
+        EventListener.For(LeftArrow.SceneObject).Pressed += (_, down) => Hold(LeftArrow, down, Down, LeftSettleSeconds);
+        EventListener.For(RightArrow.SceneObject).Pressed += (_, down) =>
+            Hold(RightArrow, down, Up, RightSettleSeconds);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (click is null)
+            return;
+        time -= Time.Delta;
+        if (time >= 0)
+            return;
+        click();
+        time = Retime;
+    }
+
+    public bool ShowPlane(GameEntity shop, int maxAmount)
+    {
+        (click, time) = (null, Retime);
+        var contents = CommonUtility.ShopGetBonusAllData(shop);
+        itemSlot.SetItemWithNoEntity(contents);
+        SellItemBarView.SetChoseGameEntitly(shop, contents.baseInfoHull, maxAmount);
+        ArrowOpen();
+        return true;
+    }
+
+    /// <summary>The left arrow looks pressed at the least amount, and normal again above it.</summary>
+    public void ArrowOpen()
+    {
+        var amount = SellItemBarView.Amount;
+        if (amount == 1)
+            LeftArrow.ApplyDeploy(Looks.MouseDown);
+        else if (amount == 2)
+            LeftArrow.ApplyDeploy(Looks.Normal);
+        if (Limit is { } most)
+            RightArrow.ApplyDeploy(amount >= most ? Looks.Disable : Looks.Normal);
+    }
+
+    public void AmountAdd()
+    {
+        if (Limit is { } most && SellItemBarView.Amount >= most)
+            return;
+        SellItemBarView.AmountAdd();
+    }
+
+    public void AmountDown() => SellItemBarView.AmountDown();
+
+    public void OpenPage() => SceneObject.SetActive(true);
+
+    public void ClosePage() => SceneObject.SetActive(false);
+
+    public int GetAmount() => SellItemBarView.Amount;
+
+    private void Down()
+    {
+        AmountDown();
+        ArrowOpen();
+    }
+
+    private void Up()
+    {
+        AmountAdd();
+        ArrowOpen();
+    }
+
+    private void Hold(DeploySnapshotTool arrow, bool down, Action step, float settleSeconds)
+    {
+        Tween.Scale(arrow.Transform, down ? doScale : 1, down ? doScaleTime : settleSeconds);
+        time = Retime;
+        click = down ? step : null;
+    }
+}

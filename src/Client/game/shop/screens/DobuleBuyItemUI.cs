@@ -102,42 +102,29 @@ public sealed class DobuleBuyItemUI : AUI<DobuleBuyItemUI, DobuleBuyItemUI.Param
 public sealed class DobuleBuyShopPanel : CacheGobjTranComponent
 {
     [FromTemplate]
-    private ItemSlot _good;
-
-    [FromTemplate]
     private Label _name;
-
-    [FromTemplate]
-    private Label _amount;
-
-    [FromTemplate]
-    private Label _price;
 
     [FromTemplate]
     private SetCurrencyIcon _currency;
 
     [FromTemplate]
-    private DeploySnapshotTool _minus;
-
-    [FromTemplate]
-    private DeploySnapshotTool _plus;
+    private ClickSellItemDetail _picker;
 
     private GameEntity? _shop;
     private int _most = 1;
 
     /// <summary>How many the player has chosen.</summary>
-    public int Amount { get; private set; } = 1;
+    public int Amount => _picker.GetAmount();
 
     public void ShowPlane(GameEntity shop, int most)
     {
         _shop = shop;
         _most = Math.Max(1, most);
-        Amount = 1;
         SceneObject.SetActive(true);
-        _good.SetItemWithNoEntity(CommonUtility.ShopGetBonusAllData(shop), addComma: true);
         _name.SetMessage(shop.shopData.value.Name);
         _currency.SetCurrencySlotType(shop.shopData.value.Currency);
-        Refresh();
+        _picker.Limit = Limit();
+        _picker.ShowPlane(shop, _most);
     }
 
     public void ClosePage()
@@ -146,28 +133,16 @@ public sealed class DobuleBuyShopPanel : CacheGobjTranComponent
         SceneObject.SetActive(false);
     }
 
-    /// <summary>Keeps the amount within what may still be bought, and shows its price.</summary>
+    /// <summary>Keeps the amount within what may still be bought.</summary>
     public void Refresh()
     {
         if (!_shop.IsEnabled())
             return;
-        var left = ShopUtility.GetShopBuyFrequency(_shop);
-        Amount = Math.Clamp(Amount, 1, Math.Max(1, Math.Min(_most, left)));
-        _amount.SetNumber(Amount);
-        _price.Text = MesUtility.AddComma((long)_shop.shopData.value.Quantity1 * Amount);
-        _minus.ShowEnabled(Amount > 1);
-        _plus.ShowEnabled(Amount < Math.Min(_most, left));
+        _picker.Limit = Limit();
+        while (Amount > _picker.Limit)
+            _picker.AmountDown();
+        _picker.ArrowOpen();
     }
 
-    protected override void OnCreate()
-    {
-        _minus.WireButton(() => Step(-1));
-        _plus.WireButton(() => Step(1));
-    }
-
-    private void Step(int by)
-    {
-        Amount += by;
-        Refresh();
-    }
+    private int Limit() => Math.Max(1, Math.Min(_most, ShopUtility.GetShopBuyFrequency(_shop)));
 }
