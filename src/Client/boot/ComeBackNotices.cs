@@ -95,6 +95,11 @@ public sealed class PushMessageModel : BaseModel<PushMessageModel>
         if (missing <= 0 || !SaveUtility.GetUISetting(PlayerSetting.PlayerAction))
             return;
         var minutes = missing * ParameterManager.GetActionPointRemainSec() / TimeUtility.SecondsPerMinute;
-        notifyAPI.addNotify(Math.Max(minutes, 1), "體力全部回復", "快來招募你的新英雄", "largeIcon.png");
+        notifyAPI.addNotify(
+            Math.Max(minutes, 1),
+            "Your action points are full again",
+            "New heroes are waiting at the gate.",
+            "largeIcon.png"
+        );
     }
 }

@@ -3,10 +3,10 @@ namespace Tarnhollow.Kit;
 /// <summary>The few texts that the kit brings itself, since it may have to speak before any message table is loaded.</summary>
 public static class KitTexts
 {
-    public const string ConnectionFailed = "連線失敗";
-    public const string CheckYourNetwork = "請檢查網路連線";
-    public const string Error = "錯誤";
-    public const string ServerUnreachable = "無法連上伺服器";
+    public const string ConnectionFailed = "Connection failed";
+    public const string CheckYourNetwork = "Please check your network connection.";
+    public const string Error = "Error";
+    public const string ServerUnreachable = "The server cannot be reached.";
 
     /// <summary>Early messages: the titles of the help desk's page and of the policy.</summary>
     public const int HelpDeskTitle = 88061;

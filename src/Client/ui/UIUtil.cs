@@ -61,14 +61,17 @@ public static class UIUtil
     {
         TimeSpanToDate(d1, d2, out var years, out var months, out var days);
         var span = d1 - d2;
-        return years >= 1 ? $"{years}年前"
-            : months >= 1 ? $"{months}個月前"
-            : days >= DaysPerWeek ? $"{days / DaysPerWeek}週前"
-            : days >= 1 ? $"{days}天前"
-            : span.TotalHours >= 1 ? $"{(int)span.TotalHours}小時前"
-            : span.TotalMinutes >= 1 ? $"{(int)span.TotalMinutes}分鐘前"
+        return years >= 1 ? Ago(years, "year")
+            : months >= 1 ? Ago(months, "month")
+            : days >= DaysPerWeek ? Ago(days / DaysPerWeek, "week")
+            : days >= 1 ? Ago(days, "day")
+            : span.TotalHours >= 1 ? Ago((int)span.TotalHours, "hour")
+            : span.TotalMinutes >= 1 ? Ago((int)span.TotalMinutes, "minute")
             : "";
     }
+
+    private static string Ago(int count, string unit) =>
+        string.Create(CultureInfo.InvariantCulture, $"{count} {unit}{(count == 1 ? "" : "s")} ago");
 
     /// <summary>The calendar distance between two dates, in either order and whatever their times of day.</summary>
     public static void TimeSpanToDate(DateTime d1, DateTime d2, out int years, out int months, out int days)

@@ -31,7 +31,7 @@ public sealed class PatchCheckUI : AUI<PatchCheckUI, PatchCheckUI.Param>
     protected override void onBeforeCloseUi() => paramData.onCloseCallBack?.Invoke();
 
     private static List<string> Information(PatchFiles files) =>
-        [files.m_UrlPath, AssetBundleUtility.GetPatchFilesNameByPatchVersion(), "App版號=" + App.Version];
+        [files.m_UrlPath, AssetBundleUtility.GetPatchFilesNameByPatchVersion(), "App version=" + App.Version];
 
     private static List<string> FileList(PatchFiles files) =>
         [.. files.m_FilesInfoList.SelectMany(entry => Describe(entry, files))];

@@ -13,7 +13,7 @@ public abstract class IAnnounceCategoryProvider
 /// <summary>The three fixed kinds: maintenance, system and events.</summary>
 public sealed class AnnounceCategoryProviderLocal : IAnnounceCategoryProvider
 {
-    private static readonly CategoryData[] categoryEntry = [new(1, "維護公告"), new(2, "系統公告"), new(3, "活動公告")];
+    private static readonly CategoryData[] categoryEntry = [new(1, "Maintenance"), new(2, "News"), new(3, "Events")];
 
     public override void queryCategory(DelegateQueryCategoryResult callback) =>
         callback(true, [.. categoryEntry.Select(entry => new AnnounceCategory(entry.type, entry.name))]);

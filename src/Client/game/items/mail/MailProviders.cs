@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tarnhollow;
 
 /// <summary>Where the mailbox's channels come from.</summary>
@@ -12,7 +14,7 @@ public abstract class IMailCategoryProvider
 public sealed class MailCategoryProviderLocal : IMailCategoryProvider
 {
     public override void queryCategory(DelegateQueryCategoryResult onQueryResult) =>
-        onQueryResult(true, [new MailCategory("非官方", 1), new MailCategory("個人", 2)]);
+        onQueryResult(true, [new MailCategory("Village Council", 1), new MailCategory("Personal", 2)]);
 }
 
 /// <summary>Names the attachments of kit mail.</summary>
@@ -24,7 +26,13 @@ public abstract class IAttachmentProvider
 public sealed class AttachmentProviderLocal : IAttachmentProvider
 {
     public override TarnAttachment createAttachment(string itemID, int amount) =>
-        new(itemID, "物品-" + itemID, "Icon_" + itemID);
+        new(itemID, NameOf(itemID), "Icon_" + itemID);
+
+    private static string NameOf(string itemID) =>
+        int.TryParse(itemID, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+        && GameDataManagerEx.Instance.Find<ItemData>(id) is { } row
+            ? MesUtility.GetMes(row.Name)
+            : itemID;
 }
 
 /// <summary>How the mail service reaches the kit's mailbox. Every operation answers once.</summary>

@@ -5,7 +5,7 @@ namespace Tarnhollow;
 // Look-ups. Lists are new, and in the order in which the entities were made.
 public static partial class FurnitureUtility
 {
-    private static readonly string[] RuleNames = ["None", "一般型", "進入型", "販賣型", "選擇型", "範圍型"];
+    private static readonly string[] RuleNames = ["None", "Plain", "Enter", "Sell", "Choose", "Range"];
 
     private static IEnumerable<GameEntity> AllFurniture => Game.GetGroup(GameMatcher.Furniture);
 
