@@ -111,5 +111,18 @@ public sealed class ItemJourneys
             game.ExpectInStep();
         });
 
+    [Fact]
+    public void The_plain_sale_list_shows_the_total_and_sells_on_its_button() => Journey.Play(Accounts.Starter, game =>
+        {
+            var sold = 0;
+            var stacks = new[] { TravelBread, ArmouryChest }.Select(id => ItemUtility.GetItemEntityByNID(id)!).ToList();
+            ShowItemsUI.OpenUI(new(stacks, () => sold++));
+            // Of one quality the higher id leads. Three loaves at 40, and chests that fetch nothing.
+            game.Expect<ShowItemsUI>().Expect("120").Wait(0.5f).Shot("sale-list");
+            Assert.Equal([ArmouryChest, TravelBread], stacks.Select(stack => stack.nid.value));
+            game.Tap("ShowItemsUI/SellBtn").ExpectNo<ShowItemsUI>();
+            Assert.Equal(1, sold);
+        });
+
     private static ItemFullHull Hull(TableSourceType type, int id) => CommonUtility.CreateItemFullHull(type, id, 1);
 }
