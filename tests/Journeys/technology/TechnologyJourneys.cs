@@ -85,8 +85,20 @@ public sealed class TechnologyJourneys
             game.TapWidget("Town Hall", "Proclaim").Wait(1);
             Assert.Equal(20, Bonus());
             PolicyUI.OpenUI(new(PolicyUI.TabType.Policy));
-            game.Expect("In force")
-                .Shot("policy-running")
+            game.Expect("In force").Shot("policy-running");
+            game.Tap(PolicyUI.Inst.GetAllInChildren<ItemSlot>().Single())
+                .Expect<ItemDetailInfoUI>()
+                .Shot("policy-seal")
+                .Escape();
+            game.Tap(
+                    PolicyUI
+                        .Inst.GetAllInChildren<PolicySlot>()
+                        .Single(slot => slot.GetInParent<PolicyListSlot>() is null)
+                )
+                .Expect<PolicyTipUI>()
+                .Expect("Call to Arms")
+                .Escape()
+                .ExpectNo<PolicyTipUI>()
                 .Skip(TimeSpan.FromMinutes(6))
                 .Expect("The council is resting");
             Assert.Equal(0, Bonus());

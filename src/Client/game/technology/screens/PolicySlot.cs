@@ -10,6 +10,9 @@ public sealed class PolicySlot : Behaviour
     private DeploySnapshotTool Frame;
 
     [FromTemplate]
+    private SceneObject PolicyButton;
+
+    [FromTemplate]
     private SceneObject LockIcon;
 
     [FromTemplate]
@@ -49,7 +52,13 @@ public sealed class PolicySlot : Behaviour
     private DeploySnapshotTool EquipButtonDep;
 
     [FromTemplate]
+    private DeploySnapshotTool RemoveButtonDep;
+
+    [FromTemplate]
     private DeploySnapshotTool LevelUpButtonDep;
+
+    [FromTemplate]
+    private Label LevelUpCostMoneyLabel;
 
     public PolicyUI.TabType SlotType { get; private set; }
     public int TableNid { get; private set; }
@@ -66,8 +75,11 @@ public sealed class PolicySlot : Behaviour
             ShowPolicy(policy);
     }
 
-    public void SetSlotOnlyIcon(PolicyUI.TabType type, int tableNid, string icon)
+    /// <param name="onTap">Replaces what a tap on the icon does; without it the tap does what it did.</param>
+    public void SetSlotOnlyIcon(PolicyUI.TabType type, int tableNid, string icon, Action? onTap = null)
     {
+        if (onTap is not null)
+            PolicyButton.OnClick(onTap);
         (SlotType, TableNid) = (type, tableNid);
         PolicyTexture.Texture = TechnologyTexts.Icon(icon);
         SetFrame(true);
@@ -80,17 +92,25 @@ public sealed class PolicySlot : Behaviour
     }
 
     /// <summary>Opens or closes the button row; each button shows when it has an action.</summary>
-    public void ShowExtendGroup(bool show, Action? info = null, Action? equip = null, Action? levelUp = null)
+    public void ShowExtendGroup(
+        bool show,
+        Action? info = null,
+        Action? equip = null,
+        Action? remove = null,
+        Action? levelUp = null
+    )
     {
-        var count = Offer(InfoButtonDep, info) + Offer(EquipButtonDep, equip) + Offer(LevelUpButtonDep, levelUp);
+        var count =
+            Offer(InfoButtonDep, info)
+            + Offer(EquipButtonDep, equip)
+            + Offer(RemoveButtonDep, remove)
+            + Offer(LevelUpButtonDep, levelUp);
         if (levelUp is not null)
-            LevelUpButtonDep
-                .GetInChildren<Label>()!
-                .SetNumber(
-                    GameDataManagerEx
-                        .Instance.Get<TechData>(TableNid)
-                        .GetLevelUpCostMoney(TechnologyUtility.LevelOf(TableNid) + 1)
-                );
+            LevelUpCostMoneyLabel.SetNumber(
+                GameDataManagerEx
+                    .Instance.Get<TechData>(TableNid)
+                    .GetLevelUpCostMoney(TechnologyUtility.LevelOf(TableNid) + 1)
+            );
         ExtendGroupBg.Height = ExtendGroupBgBaseHeight + ExtendGroupButtonHeight * count;
         ExtendGroup.SetActive(show && count > 0);
         ButtonsGrid.Arrange();
@@ -100,6 +120,8 @@ public sealed class PolicySlot : Behaviour
     }
 
     public void SetFrame(bool normal) => Frame.ShowEnabled(normal);
+
+    public void SetSlotEmpty() => Frame.ShowEnabled(false);
 
     public void ShowSelect(bool show) => FrameSelection.SetActive(show);
 

@@ -127,7 +127,7 @@ public sealed class PolicyTipUI : AUI<PolicyTipUI, PolicyTipUI.Param>
         var isMastered = TechnologyUtility.CheckMaxLevelTechnology(row.ID);
         ShowHead(row.Name, row.Icon, TechnologyTexts.Effect(row, Level), showTimes: false);
         _levelLabel.SetActive(true);
-        _levelLabel.Text = TechnologyTexts.Level(Level) + (isMastered ? "" : $"[6EDD4C](->{Level + 1})[-]");
+        _levelLabel.Text = TechnologyTexts.Level(Level) + (isMastered ? "" : $"  [3C8A2E]→{Level + 1}[-]");
         ShowButtons(TechnologyUtility.CheckLevelUpTechnology(row.ID, isChkMoney: false));
 
         if (isMastered)

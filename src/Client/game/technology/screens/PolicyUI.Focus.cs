@@ -39,10 +39,7 @@ public sealed partial class PolicyUI
     private SceneObject _changePolicyGroup;
 
     [FromTemplate]
-    private TextureWidget _changeMaterialIcon;
-
-    [FromTemplate]
-    private Label _changeMaterialCount;
+    private ItemSlot _changePolicyItemSlot;
 
     [FromTemplate]
     private DeploySnapshotTool _buyBtn;
@@ -61,7 +58,8 @@ public sealed partial class PolicyUI
     {
         _buyBtn.WireButton(BuyShopPolicy);
         _speedUpBtn.WireButton(AskToSpeedUp);
-        _nowEnablePolicySlot.OnClick(() => ShowDetails(_nowEnablePolicySlot.TableNid));
+        // A seal bought or used from its details changes what the panel shows.
+        _changePolicyItemSlot.AddTipCallback(Refresh);
         _fx_policy_used = EffectUtility.CreateUiEffect("fx_policy_used", _policySlotPoint);
         _fx_technology_used = EffectUtility.CreateUiEffect("fx_technology_used", _policySlotPoint);
         _fx_technology_speed_up = EffectUtility.CreateUiEffect("SkillQualitylUp_Tech_D", _policySlotPoint);
@@ -110,7 +108,7 @@ public sealed partial class PolicyUI
 
     private void Focus(int id, string icon, int nameId, int statusId, long until)
     {
-        _nowEnablePolicySlot.SetSlotOnlyIcon(_nowTabType, id, icon);
+        _nowEnablePolicySlot.SetSlotOnlyIcon(_nowTabType, id, icon, () => ShowDetails(id));
         _focusName.SetMessage(nameId);
         _status.SetMessage(statusId);
         _remainTime.SetActive(until != 0);
@@ -128,9 +126,14 @@ public sealed partial class PolicyUI
 
     private void InitChangePolicyMaterial()
     {
-        var material = GameDataManagerEx.Instance.Get<MaterialData>(ParameterManager.GetCancelPolicyNeedMaterialId());
-        _changeMaterialIcon.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.ItemIcon, material.Icon);
-        _changeMaterialCount.Text = SealsHeld > 0 ? $"{SealsHeld}" : "[FF0000]0[-]";
+        var seal = ParameterManager.GetCancelPolicyNeedMaterialId();
+        if (MaterialsUtility.GetMaterialEntityList(seal).Find(entity => entity.IsEnabled()) is { } held)
+            _changePolicyItemSlot.SetItem(held);
+        else
+            _changePolicyItemSlot.SetItemWithNoEntity(
+                CommonUtility.CreateItemFullHull(GameEnum.TableSourceType.Material, seal, 0)
+            );
+        _changePolicyItemSlot.Amount?.Text = SealsHeld > 0 ? $"{SealsHeld}" : "[FF0000]0[-]";
     }
 
     private const int PolicySealCommodity = 1006;
