@@ -82,6 +82,13 @@ public sealed class NpcListJourneys
 
             game.Tap("TabAll");
             Assert.All(List.Panel.GetNpcListUISlotArray(), slot => Assert.False(slot.ShowsTeamPlace));
+
+            // A legend starts locked; two taps on its lock give it back as it was.
+            var bram = NpcUtility.GetAllLegendNpcEntities().First(npc => npc.isLock);
+            game.Tap(Knob(SlotOf(bram), "Lock"));
+            Assert.False(bram.isLock);
+            game.Tap(Knob(SlotOf(bram), "Lock"));
+            Assert.True(bram.isLock && GameSaveManager.Inst.GetNpcLock(bram.guid.value));
             game.Tap(SlotOf(knight)).Expect<RecruitUI>().Shot("npc-list-hero-page");
             game.Escape().ExpectNo<RecruitUI>();
             Assert.Equal(Vector3.Zero, List.Transform.LocalPosition);

@@ -291,7 +291,8 @@ public sealed class NpcListUISlot : APageWrapView
     {
         if (NpcUtility.GetNpcEntityByGuid(Guid) is not { } npc)
             return;
-        var locked = !GameSaveManager.Inst.GetNpcLock(Guid);
+        // From the hero's own flag: a legend that was never stored starts locked, which the store does not know.
+        var locked = !npc.isLock;
         npc.isLock = locked;
         GameSaveManager.Inst.SetNpcLock(Guid, locked, forceSave: false);
         _lockDep.ApplyDeploy(locked ? Looks.MouseDown : Looks.Normal);
