@@ -129,6 +129,8 @@ public static partial class NpcUtility
             npc.RemoveShadowListener();
         if (npc.hasSceneObjectActiveListener)
             npc.RemoveSceneObjectActiveListener();
+        if (npc is GameEntity { hasRewalkLightListener: true } lit)
+            lit.RemoveRewalkLightListener();
     }
 
     /// <summary>Dresses the figure in the NPC's skin, face, hair and hat; false when there is nothing to dress.</summary>

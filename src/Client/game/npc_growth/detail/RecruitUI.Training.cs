@@ -40,7 +40,7 @@ public sealed partial class RecruitUI
         );
     }
 
-    private const int MostWritsBought = 50;
+    public const int MostWritsBought = 50;
 
     /// <summary>Offers the writs of a shop row for sale.</summary>
     public static void BuyTranningItem(int shopRow, Action? onBought)
@@ -119,7 +119,8 @@ public sealed partial class RecruitUI
         if (!sent)
             return;
         Close();
-        // TODO(NpcBagUI): close it when it is opening or opened.
+        if (NpcBagUI.IsOpeningOrOpened)
+            NpcBagUI.Close();
         if (TutorialManager.Inst.ExecutingNid != 0 || Game.hasInLandBattleMap && Game.inLandBattleMap.value)
             return;
         if (NpcUtility.GetNpcEntityByGuid(guid) is not { } trained)

@@ -55,6 +55,12 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
     [FromTemplate]
     private BornSkillGroupSlot _skillGroupSlot;
 
+    /// <summary>Both training writs side by side; hidden until something offers the choice.</summary>
+    [FromTemplate(Optional = true)]
+    private RecruitUINpcRewalkPanel? _rewalkPanel;
+
+    public RecruitUINpcRewalkPanel? RewalkPanel => _rewalkPanel;
+
     [FromTemplate(Optional = true)]
     private Label? _tipLabel;
 

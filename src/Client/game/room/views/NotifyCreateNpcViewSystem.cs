@@ -136,8 +136,13 @@ public sealed class NotifyCreateNpcViewSystem(Contexts contexts) : ReactiveSyste
         )
             view.Transform.SetParent(holder);
         view.GetInChildren<EffectPointSetting>()?.SceneObject.SetLayerRecursively(view.Layer);
-        // TODO(RewalkLightBehaviour): when npc.hasNpcWalkReserved, make view.ListenerOn<the re-walk light>() its RewalkLightListener,
-        // then call RewalkLightDisplay(true) and RewalkLightEffectNameChanged("FX_rewalk") on it.
+        if (npc.hasNpcWalkReserved)
+        {
+            var light = view.ListenerOn<RewalkLightBehaviour>();
+            npc.ReplaceRewalkLightListener(light);
+            light.RewalkLightDisplay(true);
+            light.RewalkLightEffectNameChanged(GameDefine.NPC_REWALK_EFFECT_NAME);
+        }
         view.GetInChildren<NpcButton>()?.onNpcClick += () => NpcUtility.SelectInVillage(npc);
         if (contexts.uI.hasRoomUIListener && !npc.isFormalNpc)
             contexts.uI.roomUIListener.value.AddNpcWidgetInfo(npc);
