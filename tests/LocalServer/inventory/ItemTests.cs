@@ -12,8 +12,10 @@ public sealed class ItemTests : IDisposable
     private const int RangersBadge = 302; // 18 held
     private const int ShieldWallBook = 5011;
     private const int TacticsNotes = 105; // 40 held, three for a lesser book
-    private const int Wood = 101; // 4000 held
-    private const int Recipe = 19001;
+    private const int Iron = 103; // 600 held
+    private const int Seal = 104; // 4 held
+    private const int Pearl = 106; // 6 held
+    private const int PearlsAndIronForSeal = 21;
 
     private readonly TestServer _server = new(AccountFixture.MidGame);
 
@@ -114,35 +116,16 @@ public sealed class ItemTests : IDisposable
     [Fact]
     public void A_craft_answers_its_costs_as_negative_counts_and_stops_at_its_limit()
     {
-        TestServer.Tables.AddRows(
-            new CraftData
-            {
-                ID = Recipe,
-                Count = 2,
-                ItemType1 = (byte)GameEnum.TableSourceType.Material,
-                ItemID1 = Wood,
-                ItemAmount1 = 100,
-                ItemType2 = (byte)GameEnum.TableSourceType.Item,
-                ItemID2 = SwordsmansBadge,
-                ItemAmount2 = 5,
-                ResultType = (byte)GameEnum.TableSourceType.Item,
-                ResultID = PurseOfGold,
-                ResultAmount = 1,
-            }
-        );
+        // The shipped pearl trader's first exchange: a pearl and twenty iron for a council seal, three times at most.
+        var made = _server.Send<ItemCraftResult>(new ItemCraftCommand { TableId = PearlsAndIronForSeal, Count = 3 });
 
-        var made = _server.Send<ItemCraftResult>(new ItemCraftCommand { TableId = Recipe, Count = 2 });
-
-        Assert.Equal([-200, -10], made.CostResources.Select(cost => cost.Count));
-        Assert.Equal(2, Assert.Single(made.AddRewards).Count);
-        Assert.Equal(
-            (3800, 14, 8),
-            (Held(Kind.Material, Wood), Held(Kind.Item, SwordsmansBadge), Held(Kind.Item, PurseOfGold))
-        );
+        Assert.Equal([-3, -60], made.CostResources.Select(cost => cost.Count));
+        Assert.Equal(3, Assert.Single(made.AddRewards).Count);
+        Assert.Equal((3, 540, 7), (Held(Kind.Material, Pearl), Held(Kind.Material, Iron), Held(Kind.Material, Seal)));
         Assert.Equal(
             ReaultCode.Error_ItemCraftOverMaxMixCount,
-            _server.Try(new ItemCraftCommand { TableId = Recipe, Count = 1 })
+            _server.Try(new ItemCraftCommand { TableId = PearlsAndIronForSeal, Count = 1 })
         );
-        Assert.Equal(3800, Held(Kind.Material, Wood));
+        Assert.Equal(3, Held(Kind.Material, Pearl));
     }
 }
