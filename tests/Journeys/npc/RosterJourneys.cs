@@ -215,6 +215,17 @@ public sealed class RosterJourneys
     }
 
     [Fact]
+    public void A_legend_sent_to_train_from_the_bag_leaves_the_bag_for_the_village() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.name.value == "Wren Quickfeather");
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap(Slot(wren)).Expect<RecruitUI>().Expect("Wren Quickfeather");
+            game.Tap("Train").Tap("OK");
+            game.WaitUntil(() => !RecruitUI.IsOpeningOrOpened, 5).ExpectNo<NpcBagUI>();
+            game.WaitUntil(() => wren is { isFormalNpc: false }, 5);
+        });
+
+    [Fact]
     public void A_roster_of_five_hundred_scrolls_on_a_few_recycled_cells()
     {
         using var journey = Journey.Start(Accounts.MidGame);
