@@ -35,3 +35,17 @@ public static class PolicyUtility
     public static int GetPolicyFurnitureMaxLevel() =>
         TechnologyUtility.HighestLevelOf(FurnitureEnum.FurnitureClass.NewPolicy);
 }
+
+public static class PolicyDataExtension
+{
+    /// <summary>The policy's effect: the attribute of its <c>AbilityData</c> column with its <c>Talent</c> values, or none.</summary>
+    public static List<AbilityEffectData> Abilities(this PolicyData row)
+    {
+        if (row.AbilityData == 0)
+            return [];
+        var effect = new AbilityEffectData { NID = row.AbilityData };
+        List<int> values = [.. row.GetSeries<int>("Talent").TakeWhile(value => value != 0)];
+        values.CopyTo(0, effect.EffectParamters, 0, Math.Min(values.Count, effect.EffectParamters.Length));
+        return [effect];
+    }
+}

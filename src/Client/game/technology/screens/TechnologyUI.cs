@@ -108,6 +108,10 @@ public sealed class TechnologyUI : AUI<TechnologyUI>
         ShowWhatBlocks(slot);
     }
 
+    private const int LevelUpSound = 133;
+
+    public void PlayLevelUpSound() => AudioSourceManager.Inst.PlayAudioWithEntity(LevelUpSound);
+
     public void LevelUpTechnology()
     {
         var slot = _currentSlot!;
