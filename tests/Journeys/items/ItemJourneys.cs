@@ -12,6 +12,7 @@ public sealed class ItemJourneys
     private const int Wood = 101;
     private const int StaminaGoods = 1001;
     private const int OdosCard = 2005;
+    private const int Recruit = 1000001;
     private const int OdoBrassbarrel = 100500;
 
     private static BackpackSlot SlotOf(int nid) =>
@@ -122,6 +123,23 @@ public sealed class ItemJourneys
             Assert.Equal([ArmouryChest, TravelBread], stacks.Select(stack => stack.nid.value));
             game.Tap("ShowItemsUI/SellBtn").ExpectNo<ShowItemsUI>();
             Assert.Equal(1, sold);
+        });
+
+    [Fact]
+    public void Soldiers_in_a_reward_that_ends_in_an_item_each_join_the_queue() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            var rewards = game.OnServer(player =>
+                new[] { (Kind.Npc, Recruit), (Kind.Npc, Recruit), (Kind.Item, TravelBread) }
+                    .SelectMany(reward => player.Grant(reward.Item1, reward.Item2, 1))
+                    .ToList()
+            );
+            RewardUtility.ReceiveReward(rewards);
+            game.Settle().Wait(1);
+            var guids = rewards.Where(reward => reward.Npc is not null).Select(reward => reward.Npc!.Guid).ToList();
+            Assert.Equal(2, guids.Count);
+            Assert.All(guids, guid => Assert.True(NpcUtility.GetNpcEntityByGuid(guid) is { hasQueueNumber: true }));
+            game.ExpectInStep();
         });
 
     private static ItemFullHull Hull(TableSourceType type, int id) => CommonUtility.CreateItemFullHull(type, id, 1);
