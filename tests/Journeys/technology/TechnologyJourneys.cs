@@ -36,6 +36,7 @@ public sealed class TechnologyJourneys
             game.Tap(Slot(FeatherBeds))
                 .Tap("TechnologyUI/levelUpBtn")
                 .Expect("The scholars are at work")
+                .ExpectNo("Research Complete")
                 .Shot("research-running");
             game.Skip(TimeSpan.FromMinutes(7)).WaitUntil(() => TechnologyUtility.LevelOf(FeatherBeds) == 1);
             Assert.Equal(stamina + 2, game.OnServer(player => Purse.ActionPoints(player).MaxValue));
@@ -62,6 +63,21 @@ public sealed class TechnologyJourneys
             var gold = State.playerMoney.money.Value;
             game.TapWidget("Tavern", "Prompt").Tap("FurnitureLevelUpUI/upgradeByMoneyDep").ExpectInStep();
             Assert.InRange(gold - State.playerMoney.money.Value, 5042, 5043); // 2% off 5145
+            var tavern = game.Furniture("Tavern");
+            var plain = FurnitureUtility.GetFurnitureLevelDataByFurnitureNid(tavern.upgradeTargetTableId.value)!.Time;
+            var seconds = (tavern.missionCompleteTime.value - ServerTime.Inst.DateTime).TotalSeconds;
+            Assert.InRange(seconds, plain * 0.97 - 2, plain * 0.97 + 0.5); // 3% faster
+        });
+
+    [Fact]
+    public void A_refused_research_is_not_completed_and_not_celebrated() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Allow(nameof(Result.ReaultCode.Error_TechnologyNotUnlock));
+            TechnologyUI.Open();
+            game.RefuseNext<TechnologyStartUpgradeCommand>(Result.ReaultCode.Error_TechnologyNotUnlock);
+            game.Tap("TechnologyUI/levelUpBtn").Wait(1).ExpectNo("Research Complete");
+            Assert.Empty(game.Sent<TechnologyUpgradeCompleteCommand>());
+            Assert.Equal(0, TechnologyUtility.LevelOf(Scaffolds));
         });
 
     [Fact]
