@@ -18,6 +18,9 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
     private const int ExileLegendsMessage = 11080;
     private const int ExileSoldiersMessage = 11081;
     private const int SendOffMessage = 552010;
+    private const int ConfirmMessage = 11031;
+    private const int FallenAmongMessage = 11086;
+    private const int BusyAmongMessage = 11085;
     private const int ReviveMessage = 552052;
     private const int StayMessage = 11068;
     private const int ReviveAskMessage = 1776;
@@ -438,6 +441,37 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
             if (i is >= 1 and <= 3 && button.SceneObject.GetInChildren<Label>() is { } label)
                 label.Text = GameSaveManager.Inst.GetTeamName(i);
         }
+    }
+
+    /// <summary>
+    /// Readies heroes for a task: the fallen are named first, and the busy are freed from what they do once the player
+    /// agrees. Calls back with true when every hero is free.
+    /// </summary>
+    public void CommonChangeNpcUseful(List<GameEntity> npcEntities, Action<bool>? onChangeNpcUseful)
+    {
+        var dead = npcEntities.FindAll(npc => NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead);
+        var busy = npcEntities.FindAll(npc => !NpcUtility.IsNpcIdle(npc) && !dead.Contains(npc));
+        if (dead.Count > 0)
+        {
+            Alert.Show(MesUtility.GetMes(FallenAmongMessage, dead.Count));
+            return;
+        }
+        if (busy.Count == 0)
+        {
+            onChangeNpcUseful?.Invoke(true);
+            return;
+        }
+        Alert.Ask(
+            MesUtility.GetMes(BusyAmongMessage, busy.Count),
+            () => NpcModel.Inst.SendCancelNpcStatus(busy, result =>
+                {
+                    if (result is { IsSuccess: true })
+                        onChangeNpcUseful?.Invoke(true);
+                }),
+            null,
+            MesUtility.GetMes(ConfirmMessage),
+            MesUtility.GetMes(CancelMessage)
+        );
     }
 
     private SceneObject PromptOf(StatusTabEnum tab) =>
