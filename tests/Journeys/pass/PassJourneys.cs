@@ -1,10 +1,33 @@
+using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.BattlePassMissionEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GetTreasureRewardCommand;
 
 namespace Tarnhollow.Journeys.Tests;
 
 public sealed class PassJourneys
 {
+    private const int HonourPass = 151;
+
+    private static BattlePassDataBase PassOn(Player player) =>
+        BattlePassFeature.GetPass(player, new GetBattlePassCommand()).BattlePassData!;
+
+    /// <summary>The free or the golden reward of a level on the track, counted from 0.</summary>
+    private static SceneObject RewardOf(int level, bool golden)
+    {
+        var step = BattlePassUI
+            .Inst.SceneObject.GetAllInChildren<BattlePassUIRewardStepSlot>()
+            .Where(slot => slot.SceneObject.ActiveSelf)
+            .ElementAt(level);
+        return step.GetAllInChildren<BattlePassUIRewardSlot>()[golden ? 0 : 1].Transform.FindDeep("Tap")!.SceneObject;
+    }
+
+    private static int Diamonds(Player player) => player.Data.Diamond + player.Data.FreeDiamond;
+
+    private static void Collect(Game game) =>
+        game.Expect<RewardAnimationUI>().Wait(1).Escape().Wait(0.5f).ExpectNo<RewardAnimationUI>();
+
     [Fact]
     public void Pass_missions_fill_the_track_and_a_golden_reward_asks_for_the_pass()
     {
@@ -23,15 +46,159 @@ public sealed class PassJourneys
                 .Tap("Missions")
                 .Expect("Start 1 building upgrade.")
                 .Shot("pass-missions");
+            // An unfinished mission describes itself.
+            game.Tap("Spend 2000 gold.").Expect<ItemDetailInfoUI>().Shot("pass-mission-detail").Escape();
+            game.ExpectNo<ItemDetailInfoUI>();
             game.Tap("Start 1 building upgrade.")
                 .Tap("Welcome 3 soldiers at the gate.")
                 .Tap("Start 8 building upgrades this week.");
             game.Wait(2).Expect("140").Shot("pass-claimed");
-            game.Tap("Rewards").Shot("pass-track");
-            score = game.OnServer(player =>
-                BattlePassFeature.GetPass(player, new GetBattlePassCommand()).BattlePassData!.BattlePassScore
-            );
+            game.Tap("Rewards").Wait(1).Shot("pass-track");
+            score = game.OnServer(player => PassOn(player).BattlePassScore);
         });
         Assert.Equal(140, score);
+    }
+
+    [Fact]
+    public void A_free_reward_pays_and_the_honour_pass_opens_the_golden_ones()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                PassOn(player).BattlePassScore = 300;
+                player.Grant(Kind.Item, HonourPass, 1);
+            });
+        journey.Play(game =>
+        {
+            game.Tap("Pass").Expect<BattlePassUI>().Tap("Rewards").Wait(1);
+            var money = game.OnServer(player => player.Data.Money);
+            game.Tap(RewardOf(0, golden: false));
+            Collect(game);
+            Assert.Equal(money + 1500, game.OnServer(player => player.Data.Money));
+
+            // Without the pass a golden reward offers it, and the offer leads to the purchase panel, which takes no money.
+            game.Tap(RewardOf(0, golden: true))
+                .Expect("Golden rewards need the Honour Pass. Would you like to see it?");
+            game.Shot("pass-golden-ask");
+            game.Tap(
+                AlertUI.Inst.SceneObject.GetAllInChildren<Label>().First(label => label.Text == "Get the Honour Pass")
+            );
+            game.Expect("Best reward").Wait(0.5f).Shot("pass-buy");
+            game.Tap("BattlePassUI/BuyPass").Expect("Tarnhollow takes no real money.").Tap("Close");
+            Assert.False(game.OnServer(BattlePassFeature.IsGolden));
+            game.Tap("Cancel").Wait(0.5f).Escape().Wait(0.5f).ExpectNo<BattlePassUI>();
+
+            // The honour pass from the shop is used from the backpack.
+            game.Tap("Backpack").Expect<BackpackUI>();
+            var slot = BackpackUI
+                .Inst.SceneObject.GetAllInChildren<BackpackSlot>()
+                .First(found =>
+                    found.ItemEntity is { hasNid: true } entity && entity.IsEnabled() && entity.nid.value == HonourPass
+                );
+            game.Tap(slot).Expect<ItemDetailInfoUI>().Expect("Honour Pass").Tap("ItemDetailInfoUI/UseItemBtn");
+            game.WaitUntil(() => game.OnServer(BattlePassFeature.IsGolden), what: "the honour pass").Wait(1);
+            game.Escape().Wait(0.5f).ExpectNo<BackpackUI>();
+
+            game.Tap("Pass")
+                .Expect<BattlePassUI>()
+                .Expect("Honour Pass active")
+                .Tap("Rewards")
+                .Wait(1)
+                .Shot("pass-golden");
+            var diamonds = game.OnServer(Diamonds);
+            game.Tap(RewardOf(0, golden: true));
+            Collect(game);
+            game.Tap(RewardOf(1, golden: true));
+            Collect(game);
+            Assert.Equal(diamonds + 50, game.OnServer(Diamonds));
+            Assert.Equal(0b11, game.OnServer(player => PassOn(player).BattlePassRewardGoldenFlag));
+            // A claimed reward leaves its slot, and the server refuses it again.
+            Assert.False(RewardOf(0, golden: true).ActiveInHierarchy);
+            game.OnServer(player =>
+                Assert.Throws<Refusal>(() =>
+                    BattlePassFeature.ClaimLevel(player, new() { TableID = TrackRow(player, 0), Golden = true })
+                )
+            );
+
+            // The honour gift of the day.
+            game.Tap("Honour gift").Shot("pass-gift");
+            diamonds = game.OnServer(Diamonds);
+            game.Tap("Claim");
+            Collect(game);
+            game.Expect("Claimed today");
+            Assert.True(game.OnServer(Diamonds) > diamonds);
+        });
+        // Progress is the same after a restart.
+        journey.Play(game =>
+        {
+            game.Tap("Pass").Expect<BattlePassUI>().Expect("Honour Pass active").Expect("300").Tap("Rewards").Wait(1);
+            Assert.False(RewardOf(0, golden: false).ActiveInHierarchy);
+            Assert.True(RewardOf(2, golden: false).ActiveInHierarchy);
+            Assert.Equal(0b11, game.OnServer(player => PassOn(player).BattlePassRewardGoldenFlag));
+            Assert.Equal(1, game.OnServer(player => PassOn(player).BattlePassRewardFlag));
+        });
+    }
+
+    /// <summary>The table row of a level of the running season, counted from 0.</summary>
+    private static int TrackRow(Player player, int level)
+    {
+        Tarn.Qv.SharedLibrary.ToolFunction.BattlePass.GetBattlePassLastEndTime(
+            player.Tables,
+            player.Now,
+            out var season,
+            out _
+        );
+        return player
+            .Tables.All<BattlePassRewardData>()
+            .Where(row => row.Group == season)
+            .OrderBy(row => row.ID)
+            .ElementAt(level)
+            .ID;
+    }
+
+    [Fact]
+    public void A_daily_box_opens_once_and_the_day_starts_over()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                player.Report(BattlePassMissionType.FurnitureLevelUp, 1);
+                player.Report(BattlePassMissionType.SpawnNpc, 3);
+            });
+        journey.Play(game =>
+        {
+            game.Tap("Pass").Expect<BattlePassUI>().Tap("Missions").Expect("Start 1 building upgrade.");
+            game.Tap("Start 1 building upgrade.").Tap("Welcome 3 soldiers at the gate.").Wait(2).Expect("2/2");
+            game.Tap("BattlePassUI/Box").Expect<BattlePassDailyBoxUI>().Wait(0.5f).Shot("pass-daily-boxes");
+            var boxes = BattlePassDailyBoxUI.Inst.SceneObject.GetAllInChildren<BattlePassDailyBoxSlot>();
+            game.Tap(boxes[0].Transform.FindDeep("Open")!.SceneObject);
+            Collect(game);
+            game.Expect("Claimed today").Shot("pass-daily-box-opened");
+            game.OnServer(player =>
+            {
+                Assert.Equal(1, PassOn(player).BattlePassDailyMissionRewardReceive);
+                var keeper = new BattlePassFeature();
+                var again = new GetTreasureRewardCommand { TreasureBoxType = TreasureType.BattlePassDailyBox1 };
+                Assert.Throws<Refusal>(() => keeper.Open(player, again));
+                var early = new GetTreasureRewardCommand { TreasureBoxType = TreasureType.BattlePassDailyBox2 };
+                Assert.Throws<Refusal>(() => keeper.Open(player, early));
+            });
+        });
+        // The next day the daily missions and boxes start over; the points and the weekly count stay.
+        journey
+            .Later(TimeSpan.FromDays(1))
+            .Play(game =>
+            {
+                game.Tap("Pass").Expect<BattlePassUI>().Tap("Missions").Expect("0/1").Expect("0/2");
+                game.OnServer(player =>
+                {
+                    var pass = PassOn(player);
+                    Assert.Equal(40, pass.BattlePassScore);
+                    Assert.Equal(0, pass.BattlePassDailyMissionRewardReceive);
+                    Assert.Equal(0, pass.BattlePassDailyMissionCount);
+                });
+            });
     }
 }

@@ -6,13 +6,21 @@ namespace Tarnhollow.Journeys;
 
 public sealed class HubJourneys
 {
-    // TODO(MissionUI): list the hub's other buttons here as their screens arrive.
     private static readonly Dictionary<string, Type> VillageButtons = new()
     {
         ["RankBadge"] = typeof(SettingUI),
+        ["Missions"] = typeof(MissionUI),
+        ["Pass"] = typeof(BattlePassUI),
+        ["Build"] = typeof(EditorRoomUI),
+        ["Heroes"] = typeof(NpcBagUI),
+        ["Backpack"] = typeof(BackpackUI),
+        ["Exchange"] = typeof(ExchangeUI),
+        ["Summon"] = typeof(GachaUI),
         ["Shop"] = typeof(ShopUI),
         ["Gold/Plus"] = typeof(ShopUI),
         ["BuildingQueueGroup"] = typeof(BuildQueueUI),
+        ["Daily Gifts"] = typeof(DaySingInUI),
+        ["Master Builder"] = typeof(UnlockGiftUI),
     };
 
     [Fact]
@@ -42,7 +50,13 @@ public sealed class HubJourneys
             foreach (var (button, screen) in VillageButtons)
                 game.Tap(button)
                     .WaitUntil(() => Game.OpenScreens.Exists(screen.IsInstanceOfType), what: screen.Name)
+                    .Wait(0.5f)
+                    .Shot($"hub-opens-{screen.Name}")
                     .DismissPopUps();
+            game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>().DismissPopUps();
+            // The fighting modes wait for their own unlocks; the two buttons without one stay hidden.
+            Assert.False(LobbyUI.Inst.MainButtons.ChooseFightToGoBtn.SceneObject.ActiveSelf);
+            game.Tap("Battle").Expect("not open yet").Tap("War Map").Expect("not open yet");
         });
 
     [Fact]

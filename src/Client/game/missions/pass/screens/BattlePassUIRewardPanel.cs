@@ -360,6 +360,10 @@ public sealed class BattlePassUIRewardSlot : CacheGobjTranComponent
     [FromTemplate(Optional = true)]
     private DeploySnapshotTool? _detailBtn;
 
+    // A claimed reward leaves a tick in its place rather than an empty card.
+    [FromTemplate(Optional = true)]
+    private SceneObject? _claimedMark;
+
     private bool _isAvailable;
 
     protected override void OnCreate()
@@ -382,6 +386,7 @@ public sealed class BattlePassUIRewardSlot : CacheGobjTranComponent
         _itemSlot.SetActive(show);
         _detailBtn?.SetActive(show);
         _receiveRewardCollider.SetActive(show);
+        _claimedMark?.SetActive(!show);
         var item = _itemSlot.Transform;
         if (isAvailable)
         {
