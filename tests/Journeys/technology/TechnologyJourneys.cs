@@ -14,6 +14,7 @@ public sealed class TechnologyJourneys
     private const int Ledgers = 121;
     private const int CallToArms = 101;
     private const int FreeSuppers = 102;
+    private const int TourneyDay = 201;
     private const int Stormblade = 105;
 
     private static GameContext State => Contexts.sharedInstance.game;
@@ -122,6 +123,26 @@ public sealed class TechnologyJourneys
 
             game.Tap(PolicyUI.Inst.GetPolicyListSlot(FreeSuppers)!).Tap("Choose").Tap("Confirm").ExpectInStep();
             Assert.Equal((FreeSuppers, seals - 1), (PolicyUtility.GetCurrSetPolicy()!.PolicyId, Seals()));
+        });
+
+    [Fact]
+    public void A_running_tourney_makes_superb_visits_likelier_at_its_buildings_only() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            int[] Weights(string building) =>
+                game.Furniture(building)
+                    .FeaturesStore()!
+                    .featuresDataList[0]
+                    .GetRealRandomRateArray([0, 0, 0], game.Furniture(building).furnitureClass.value);
+
+            PolicyModel.Inst.SendSetPolicyRequest([TourneyDay], _ => { });
+            game.Settle();
+            var (yard, tavern) = (Weights("Sparring Yard"), Weights("Tavern"));
+            game.TapWidget("Town Hall", "Proclaim").Wait(1);
+            Assert.Equal(yard[2] + 30, Weights("Sparring Yard")[2]);
+            Assert.Equal(tavern, Weights("Tavern"));
+            game.Skip(TimeSpan.FromMinutes(11)).Wait(1);
+            Assert.Equal(yard, Weights("Sparring Yard"));
         });
 
     [Fact]
