@@ -68,7 +68,7 @@ public sealed class ItemJourneys
             MultipleUseUI.OfferToBuy(ShopUtility.GetShop(StaminaGoods), 50, result =>
                 answers.Add(result is { IsSuccess: true })
             );
-            game.Expect<MultipleUseUI>().Shot("buy-several");
+            game.Expect<MultipleUseUI>().Expect("Held").Shot("buy-several");
             game.Allow("ServerBusy").RefuseNext<StorePurchaseCommand>().Tap("MultipleUseUI/UseBtn").Tap("OK");
             game.Wait(1.5f).Expect<MultipleUseUI>();
             Assert.Equal([false], answers);

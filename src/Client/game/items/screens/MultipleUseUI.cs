@@ -21,6 +21,7 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
     }
 
     private const int BeforeMessage = 20977;
+    private const int HeldMessage = 580925;
     private const int AfterMessage = 20978;
 
     /// <summary>The server's own text for a craft that lacks materials.</summary>
@@ -97,7 +98,8 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
     private void showPage(Param param)
     {
         UseBtn.ApplyDeploy($"{param.btnStyle}Normal");
-        MaxLabel.Text = param.MaxLabel;
+        // A good on sale shows how many are held beside it, not a most.
+        MaxLabel.Text = param.EffectChose == EffectChose.BuyItem ? MesUtility.GetMes(HeldMessage) : param.MaxLabel;
         UseLable.Text = param.UseLable;
         BtnLabel.Text = param.BtnLabel;
         var speedUp =
