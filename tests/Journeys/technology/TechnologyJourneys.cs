@@ -71,6 +71,33 @@ public sealed class TechnologyJourneys
         });
 
     [Fact]
+    public void Diamonds_finish_a_research_at_once_from_its_details()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => player.State<Research>().Levels[Scaffolds] = 1);
+        journey.Play(game =>
+        {
+            var diamonds = State.playerFreeDiamond.value.Value;
+            PolicyUI.OpenUI(new(PolicyUI.TabType.Technology));
+            game.Tap(PolicyUI.Inst.GetPolicyListSlot(FeatherBeds)!)
+                .Tap("LevelUpButtonDep")
+                .Expect<PolicyTipUI>()
+                .Expect("Research time")
+                .Shot("research-detail-timed")
+                .Tap("Finish now")
+                .Tap("Confirm")
+                .Wait(1.5f)
+                .Expect("Lv. 1")
+                .Shot("research-detail-next");
+            Assert.Equal(1, TechnologyUtility.LevelOf(FeatherBeds));
+            Assert.True(State.playerFreeDiamond.value.Value < diamonds);
+            Assert.True(game.Sent<TechnologyUpgradeCompleteCommand>().Single().SpeedUp);
+            game.Escape().Escape().ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_refused_research_is_not_completed_and_not_celebrated() => Journey.Play(Accounts.MidGame, game =>
         {
             game.Allow(nameof(Result.ReaultCode.Error_TechnologyNotUnlock));
