@@ -34,6 +34,13 @@ public sealed class BackpackJourneys
             Assert.Equal(pieces + 9, game.OnServer(EquipmentHeld));
             Assert.Equal(0, ItemUtility.GetPropEntityTotalAmount(ArmouryChest));
             game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>().ExpectInStep();
+
+            // The chests' stack is gone from the count, and the new pieces mark their tab until it is opened.
+            game.Expect("11/999");
+            Assert.True(GameSaveManager.Inst.HasNewItemPrompt(TableSourceType.Equipment));
+            game.Tap("Equipment").Expect("12/999").Wait(0.5f).Shot("backpack-new-equipment");
+            Assert.False(GameSaveManager.Inst.HasNewItemPrompt(TableSourceType.Equipment));
+            game.ExpectInStep();
         });
 
     [Fact]
