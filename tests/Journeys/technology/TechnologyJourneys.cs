@@ -193,6 +193,10 @@ public sealed class TechnologyJourneys
             NpcUtility.NpcFastWalk(soldier);
             game.WaitForCastle().ExpectInStep();
             Assert.Equal(Stormblade, soldier.titleID.value);
+            var page = Contexts.sharedInstance.uI.recruitUIListener.value;
+            page.openUI();
+            page.ShowNpcDetail(soldier, showEnhanceBtn: false, null);
+            game.Expect<RecruitUI>().Expect("Stormblade").Shot("title-on-hero").Escape().ExpectNo<RecruitUI>();
 
             TitleIllustrationUI.Open();
             game.Expect("Book of Titles").Wait(1).Shot("title-book-earned");
