@@ -146,10 +146,14 @@ public sealed class RecruitUIValuePanel : ARecruitChildPanel
             LockOf(slot)?.SetActive(false);
             if (i >= usable)
             {
-                // TODO(EquipmentSlot.ShowLockSlot): show the slot locked instead.
                 ShowEmpty(slot);
-                slot.SwitchMask(true);
-                LockOf(slot)?.SetActive(true);
+                if (slot is EquipmentSlot equipment)
+                    equipment.ShowLockSlot();
+                else
+                {
+                    slot.SwitchMask(true);
+                    LockOf(slot)?.SetActive(true);
+                }
             }
             else if (
                 i < GameDefine.EQUIPMENT_PART_ORDER.Count
