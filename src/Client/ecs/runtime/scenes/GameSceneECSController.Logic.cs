@@ -29,9 +29,8 @@ public sealed partial class GameSceneECSController
         systems.Add(new EntitySleepFrameSystem(contexts));
         systems.Add(new EntitySleepCallbackSystem(contexts));
 
-        // TODO(NpcEventChooseSystem)
-
-        // TODO(NpcEventStatusSystem)
+        systems.Add(new NpcEventChooseSystem(contexts));
+        systems.Add(new NpcEventStatusSystem(contexts));
 
         systems.Add(new MoodSystem(contexts));
         systems.Add(new NpcStatusSystem(contexts));
