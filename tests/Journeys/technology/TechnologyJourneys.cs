@@ -23,8 +23,7 @@ public sealed class TechnologyJourneys
     public void Research_opens_the_next_tier_runs_down_or_is_sped_up_and_counts_on_both_sides() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            TechnologyUI.Open();
-            game.Expect<TechnologyUI>();
+            game.TapFurniture("Library").Wait(1).Tap("Ring/Research").Expect<TechnologyUI>();
             Assert.Equal(TechnologySlotStatus.LockByPreTech, Slot(FeatherBeds).SlotStatus);
             game.Tap("TechnologyUI/levelUpBtn")
                 .Expect("Research Complete")
@@ -41,10 +40,10 @@ public sealed class TechnologyJourneys
                 .Shot("research-running");
             game.Skip(TimeSpan.FromMinutes(7)).WaitUntil(() => TechnologyUtility.LevelOf(FeatherBeds) == 1);
             Assert.Equal(stamina + 2, game.OnServer(player => Purse.ActionPoints(player).MaxValue));
-            game.Tap(Slot(Ledgers)).Tap("TechnologyUI/levelUpBtn").Escape().Expect($"/{stamina + 2}");
+            game.Tap(Slot(Ledgers)).Tap("TechnologyUI/levelUpBtn").Escape().Escape().Expect($"/{stamina + 2}");
 
             var diamonds = State.playerFreeDiamond.value.Value;
-            PolicyUI.OpenUI(new(PolicyUI.TabType.Technology));
+            game.TapFurniture("Town Hall").Wait(1).Tap("Ring/Policies").Tap("Research");
             game.Expect("Honest Ledgers").Shot("research-tab").Tap("Finish now").Tap("Confirm");
             game.WaitUntil(() => TechnologyUtility.LevelOf(Ledgers) == 1).Wait(1);
             Assert.True(State.playerFreeDiamond.value.Value < diamonds);
@@ -52,7 +51,7 @@ public sealed class TechnologyJourneys
                 .Tap("LevelUpButtonDep")
                 .Expect<PolicyTipUI>()
                 .Shot("research-detail");
-            game.Escape().Escape().ExpectInStep();
+            game.Escape().Escape().Escape().ExpectInStep();
 
             Assert.Equal(
                 (3, 2),
@@ -118,12 +117,12 @@ public sealed class TechnologyJourneys
                 MaterialsUtility.GetMaterialEntityTotalAmount(ParameterManager.GetCancelPolicyNeedMaterialId(), false);
 
             var seals = Seals();
-            PolicyUI.OpenUI(new(PolicyUI.TabType.Policy));
+            game.TapFurniture("Town Hall").Wait(1).Tap("Ring/Policies");
             game.Expect("No policy is set")
                 .Tap(PolicyUI.Inst.GetPolicyListSlot(CallToArms)!)
                 .Shot("policy-list")
                 .Tap("Choose");
-            game.Expect("Ready. Tap the scroll").Escape();
+            game.Expect("Ready. Tap the scroll").Escape().Escape();
             Assert.Equal((seals, 0), (Seals(), Bonus()));
 
             game.TapWidget("Town Hall", "Proclaim").Wait(1);
