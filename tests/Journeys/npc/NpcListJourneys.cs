@@ -110,6 +110,31 @@ public sealed class NpcListJourneys
             game.Escape().ExpectNo<PersonalSkillTipUI>().Expect<NpcQualityUpUI>();
         });
 
+    [Fact]
+    public void The_list_of_walkers_makes_their_figures_one_at_a_time_and_a_tap_finds_one() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var walkers = new[] { game.CallSoldier(), game.CallSoldier() };
+            var template = ResourceManager.LoadUI(default, "factory_list")
+                ?? throw new InvalidOperationException("no list");
+            var list = template.Instantiate<FactoryNpcStatus>(LobbyUI.Inst.Transform);
+            list.SetShowSlotDatas();
+            Assert.Equal(walkers.Select(npc => npc.guid.value), list.ShowNpcEntities.Select(copy => copy.guid.value));
+            Assert.Equal(2, list.PendingViews);
+            game.WaitUntil(() => list.PendingViews == 0, 5).Wait(0.5f).Shot("walkers");
+            Assert.All(list.ShowNpcEntities, copy => Assert.NotNull(copy.LiveSceneObject()));
+
+            // Asking again makes no second copy, and no second figure.
+            var figures = list.ShowNpcEntities.Select(copy => copy.LiveSceneObject()).ToList();
+            list.SetShowSlotDatas();
+            Assert.Equal(figures, list.ShowNpcEntities.Select(copy => copy.LiveSceneObject()));
+            Assert.Equal(0, list.PendingViews);
+
+            game.Tap(list.GetNpcListUISlotArray()[0]);
+            Assert.Equal(walkers[0], Contexts.sharedInstance.game.selectEntity.value);
+            list.SceneObject.Destroy();
+        });
+
     private static NpcListUI List => NpcListUI.Inst;
 
     private static GameEntity Of(int id) => NpcUtility.GetNpcEntitesByNID(id).Single();

@@ -1,8 +1,5 @@
 namespace Tarnhollow;
 
-// TODO(AShowNpcListBufferPanel): write FactoryNpcStatus on it, the list of NpcUtility.GetNpcEntitiesInFactoryStatus(), unfiltered and
-// unsorted, with its FactorySlot (name, small class icon; a tap calls NpcUtility.SelectInVillage). No screen holds that list.
-
 /// <summary>The limits on calling soldiers, and the paying for them.</summary>
 public static class Arrivals
 {
