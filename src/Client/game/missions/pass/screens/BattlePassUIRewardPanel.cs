@@ -288,6 +288,10 @@ public sealed class BattlePassUIRewardStepSlot : CacheGobjTranComponent
         _normalRewardSlot.ShowReward(!isNormalRewardReceived, freeAvailable, () =>
             ReceiveReward_OnClick(false, row.ID, () => _normalRewardSlot.ShowReward(false, false, null))
         );
+        _honorRewardSlot.ShowLocked(
+            !isHonorRewardReceived && !(Contexts.sharedInstance.game.playerBattlePassData?.value.Golden ?? false)
+        );
+        _normalRewardSlot.ShowLocked(false);
         _lastBattleScoreBar.SetActive(isLast);
         _successSprite.SetActive(isSuccess);
         _stepScoreLabel.SetActive(!isSuccess);
@@ -364,6 +368,10 @@ public sealed class BattlePassUIRewardSlot : CacheGobjTranComponent
     [FromTemplate(Optional = true)]
     private SceneObject? _claimedMark;
 
+    // Golden rewards carry a padlock while the honour pass is not held.
+    [FromTemplate(Optional = true)]
+    private SceneObject? _lockMark;
+
     private bool _isAvailable;
 
     protected override void OnCreate()
@@ -379,6 +387,8 @@ public sealed class BattlePassUIRewardSlot : CacheGobjTranComponent
             _itemSlot.SetItemWithNoEntity(item);
     }
 
+    public void ShowLocked(bool locked) => _lockMark?.SetActive(locked);
+
     public void ShowReward(bool show, bool isAvailable, Action? receiveRewardOnClick)
     {
         _receiveRewardOnClick = receiveRewardOnClick;
@@ -387,6 +397,8 @@ public sealed class BattlePassUIRewardSlot : CacheGobjTranComponent
         _detailBtn?.SetActive(show);
         _receiveRewardCollider.SetActive(show);
         _claimedMark?.SetActive(!show);
+        if (!show)
+            ShowLocked(false);
         var item = _itemSlot.Transform;
         if (isAvailable)
         {
