@@ -135,9 +135,12 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
     private int _batchesSelectLegendAmount;
     private int _nowTeamNum;
 
-    public StatusTabEnum NowStatusTab { get; private set; }
+    private StatusTabEnum _nowStatusTab;
+    private ActionType _nowActionType;
 
-    public ActionType NowActionType { get; private set; }
+    public StatusTabEnum NowStatusTab => _nowStatusTab;
+
+    public ActionType NowActionType => _nowActionType;
 
     public int NowTeamNum => _nowTeamNum;
 
@@ -238,14 +241,14 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
         if (_isInCustomTeamStatus)
             ReadTeam();
         _changeTeamNameBtn.SetActive(_isInCustomTeamStatus);
-        NowStatusTab = tab;
+        _nowStatusTab = tab;
         RecheckSlotDatas();
         SwitchBottomButtons(tab);
     }
 
     public void SetActionType(ActionType actionType)
     {
-        NowActionType = actionType;
+        _nowActionType = actionType;
         _actionDep.ApplyDeploy(actionType == ActionType.None ? "None" : "Action");
         _okBtn.ApplyDeploy(Looks.Disable);
         var title = actionType switch

@@ -161,3 +161,9 @@ public class NpcSlot : APageWrapView
         ShowNpcEntity = null;
     }
 }
+
+/// <summary>Holds the colliders of a hero's figure for a scene to find; it does nothing by itself.</summary>
+public sealed class NpcColliderControal : CacheGobjTranComponent
+{
+    public BoxCollider[] NPC { get; set; } = [];
+}
