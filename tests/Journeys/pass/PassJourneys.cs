@@ -185,6 +185,22 @@ public sealed class PassJourneys
                 var early = new GetTreasureRewardCommand { TreasureBoxType = TreasureType.BattlePassDailyBox2 };
                 Assert.Throws<Refusal>(() => keeper.Open(player, early));
             });
+
+            // The daily reset comes while the boxes are open: they close and the day's missions start over.
+            var reset = new DateTime(Contexts.sharedInstance.game.playerBattlePassData.value.BattlePassEndTime_Day);
+            game.Skip(reset - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(5));
+            game.WaitUntil(() => !game.IsOpen<BattlePassDailyBoxUI>(), 30, what: "the boxes to close");
+            game.WaitUntil(
+                () =>
+                    Contexts
+                        .sharedInstance.game.playerBattlePassData.value.BattlePassMissionDatas.Find(mission =>
+                            mission.MissionID == 101
+                        )
+                        ?.ReachCount == 0,
+                30,
+                what: "the day's missions to start over"
+            );
+            Assert.Equal(0, game.OnServer(player => PassOn(player).BattlePassDailyMissionRewardReceive));
         });
         // The next day the daily missions and boxes start over; the points and the weekly count stay.
         journey
