@@ -89,7 +89,7 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
         }
         oneVaule = maxAmount > 0 ? 1f / maxAmount : 1;
         AmountUI?.Text = "1";
-        ItemPrice?.SetNumber(Price);
+        ItemPrice?.Text = MesUtility.AddComma(Price);
         SceneObject.SetActive(true);
     }
 
@@ -97,7 +97,7 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
     {
         Amount = amount;
         AmountUI?.Text = $"{amount}";
-        ItemPrice?.SetNumber((long)amount * Price);
+        ItemPrice?.Text = MesUtility.AddComma((long)amount * Price);
         SetPriceColor(IsShopGood ? (MoneyCurrencyEnum)ItemEntity!.shopData.value.Currency : MoneyCurrencyEnum.Money);
     }
 
