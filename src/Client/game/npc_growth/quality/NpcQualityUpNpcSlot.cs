@@ -10,7 +10,7 @@ public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
     private Label _nameLabel;
 
     [FromTemplate]
-    private NpcSlot _npcSlot;
+    private NpcSlot npcSlot;
 
     [FromTemplate]
     private StarRow _starRow;
@@ -72,7 +72,7 @@ public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
             return;
         showNpcEntity = copy;
         _nameLabel.Text = NpcUtility.GetNpcNameWithQuality(copy);
-        _npcSlot.SetUI(copy, useWarHp: true);
+        npcSlot.SetUI(copy, useWarHp: true);
         _starRow.Show(copy.star.value);
         SetAttributeSlots(copy);
         SetSkillSlot(group, source);

@@ -168,6 +168,9 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
             TutorialManager.Inst.ExecuteTutorial(talk);
     }
 
+    /// <summary>The figure acts out nothing more than the show already plays.</summary>
+    public void PlayNpcAction() { }
+
     private static int Whole(string? text) => int.TryParse(text, out var value) ? value : int.MinValue;
 
     private void ResetUI()
