@@ -185,7 +185,15 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
         });
     }
 
-    // TODO(ArenaUtility.AddPvpChallengePoint): UseAddPvpChallengePoint uses the item and then adds FunctionData1 x amount challenge points.
+    /// <summary>Uses arena tickets; calls back on success only.</summary>
+    public void UseAddPvpChallengePoint(GameEntity itemEntity, int amount, Action<Result?>? onEndFunc) =>
+        UseItem(itemEntity.nid.value, amount, 0, result =>
+        {
+            if (result is { IsSuccess: false })
+                return;
+            // TODO(ArenaUtility.AddPvpChallengePoint): when the item's row exists, add its FunctionData1 x amount challenge points.
+            onEndFunc?.Invoke(result);
+        });
 
     /// <summary>Uses one honour pass, whatever the amount; calls back on success only.</summary>
     public void UseAddBattlePassGolden(GameEntity itemEntity, int amount, Action<Result?>? onEndFunc) =>
