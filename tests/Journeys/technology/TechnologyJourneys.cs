@@ -140,6 +140,7 @@ public sealed class TechnologyJourneys
                 )
                 .Expect<PolicyTipUI>()
                 .Expect("Call to Arms")
+                .Shot("policy-detail")
                 .Escape()
                 .ExpectNo<PolicyTipUI>()
                 .Skip(TimeSpan.FromMinutes(6))

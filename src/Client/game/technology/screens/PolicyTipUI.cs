@@ -4,7 +4,6 @@ namespace Tarnhollow;
 public sealed class PolicyTipUI : AUI<PolicyTipUI, PolicyTipUI.Param>
 {
     private const float EffectSeconds = 1.4f;
-    private const int SecondsUnitMessage = 1505;
     private const int NeedsTitleMessage = 1763;
     private const int TownHallMessage = 1808;
     private const int MasteredMessage = 1809;
@@ -108,8 +107,7 @@ public sealed class PolicyTipUI : AUI<PolicyTipUI, PolicyTipUI.Param>
 
     protected override void onBeforeOpenUi() => InitData();
 
-    private static string Seconds(int seconds) =>
-        TechnologyTexts.Black($"{seconds}{MesUtility.GetMes(SecondsUnitMessage)}");
+    private static string Seconds(int seconds) => TechnologyTexts.Black(TechnologyTexts.Duration(seconds));
 
     private void ShowPolicy(PolicyData row)
     {

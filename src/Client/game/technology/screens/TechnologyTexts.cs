@@ -4,6 +4,9 @@ namespace Tarnhollow;
 internal static class TechnologyTexts
 {
     private const int LevelMessage = 11016;
+    private const int HoursMessage = 610054;
+    private const int MinutesMessage = 610055;
+    private const int SecondsMessage = 610056;
 
     public static string Level(int level) => MesUtility.GetMes(LevelMessage, level);
 
@@ -20,6 +23,20 @@ internal static class TechnologyTexts
 
     public static string Countdown(int seconds) =>
         MesUtility.GetTimeString_Colon(Math.Max(seconds, 0), TimeFormat.Hour, TimeFormat.Second);
+
+    /// <summary>Such as "35 min" or "1 h 5 min", leaving out the units that are nothing.</summary>
+    public static string Duration(int seconds)
+    {
+        var span = TimeSpan.FromSeconds(Math.Max(seconds, 0));
+        List<string> parts = [];
+        if ((int)span.TotalHours > 0)
+            parts.Add(MesUtility.GetMes(HoursMessage, (int)span.TotalHours));
+        if (span.Minutes > 0)
+            parts.Add(MesUtility.GetMes(MinutesMessage, span.Minutes));
+        if (span.Seconds > 0 || parts.Count == 0)
+            parts.Add(MesUtility.GetMes(SecondsMessage, span.Seconds));
+        return string.Join(' ', parts);
+    }
 
     public static Picture Icon(string name) =>
         ResourceManager.LoadTexture(ResourceManager.TextureType.PolicyIcon, name);
