@@ -92,6 +92,12 @@ public sealed class NpcListJourneys
             game.Tap(SlotOf(knight)).Expect<RecruitUI>().Shot("npc-list-hero-page");
             game.Escape().ExpectNo<RecruitUI>();
             Assert.Equal(Vector3.Zero, List.Transform.LocalPosition);
+
+            game.Tap("NpcListUI/SortAndFilter").Expect<SortAndFilterUI>().Tap("Class_Mage").Tap("Apply");
+            var mages = List.Panel.ShowNpcEntities;
+            Assert.NotEmpty(mages);
+            Assert.All(mages, npc => Assert.Equal(NpcEnum.OccupationType.Mage, npc.occupation.Occupation));
+            Assert.Equal($"{mages.Count}/{PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
         });
 
     [Fact]
