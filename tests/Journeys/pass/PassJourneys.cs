@@ -186,10 +186,14 @@ public sealed class PassJourneys
                 Assert.Throws<Refusal>(() => keeper.Open(player, early));
             });
 
-            // The daily reset comes while the boxes are open: they close and the day's missions start over.
+            // The daily reset comes while the boxes are open: the pass closes and the day's missions start over.
             var reset = new DateTime(Contexts.sharedInstance.game.playerBattlePassData.value.BattlePassEndTime_Day);
             game.Skip(reset - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(5));
-            game.WaitUntil(() => !game.IsOpen<BattlePassDailyBoxUI>(), 30, what: "the boxes to close");
+            game.WaitUntil(
+                () => !game.IsOpen<BattlePassDailyBoxUI>() && !game.IsOpen<BattlePassUI>(),
+                30,
+                what: "the pass to close"
+            );
             game.WaitUntil(
                 () =>
                     Contexts
@@ -201,6 +205,12 @@ public sealed class PassJourneys
                 what: "the day's missions to start over"
             );
             Assert.Equal(0, game.OnServer(player => PassOn(player).BattlePassDailyMissionRewardReceive));
+            // Opened again, the first box waits to be earned once more.
+            game.Tap("Pass").Expect<BattlePassUI>().Tap("BattlePassUI/Box").Expect<BattlePassDailyBoxUI>().Wait(0.5f);
+            game.ExpectNo("Claimed today");
+            var first = BattlePassDailyBoxUI.Inst.SceneObject.GetAllInChildren<BattlePassDailyBoxSlot>()[0];
+            Assert.True(first.Transform.FindDeep("Open")!.SceneObject.ActiveInHierarchy);
+            game.Escape().Wait(0.5f).ExpectNo<BattlePassDailyBoxUI>();
         });
         // The next day the daily missions and boxes start over; the points and the weekly count stay.
         journey
