@@ -10,6 +10,8 @@ public sealed class ItemDetailJourneys
     private const int ShieldWall = 11;
     private const int Bram = 100100;
     private const int VillageSword = 1501;
+    private const int Tavern = 1301;
+    private const int Gold = 1;
 
     private static Game Show(Game game, TableSourceType type, int id, string shot)
     {
@@ -35,5 +37,16 @@ public sealed class ItemDetailJourneys
             Assert.False(game.CanTap("ItemDetailInfoUI/LockBtn"));
             Show(game, TableSourceType.Occupation, Bram, "detail-occupation").Tap("ItemDetailInfoUI/CloseBtn");
             game.ExpectNo<ItemDetailInfoUI>();
+
+            // A reward of every kind keeps its picture inside its frame.
+            ShowRewardUI.OpenUI(
+                new([
+                    CommonUtility.CreateItemFullHull(TableSourceType.Furniture, Tavern, 1),
+                    CommonUtility.CreateItemFullHull(TableSourceType.Npc, Bram, 1),
+                    CommonUtility.CreateItemFullHull(TableSourceType.Currency, Gold, 500),
+                    CommonUtility.CreateItemFullHull(TableSourceType.Equipment, VillageSword, 1),
+                ])
+            );
+            game.Expect<ShowRewardUI>().Expect("Tavern").Wait(1).Shot("rewards-of-every-kind");
         });
 }
