@@ -23,6 +23,11 @@ public static class Monkey
         TimeSpan.FromHours(9),
     ];
 
+    /// <summary>How many of the last actions a failure names.</summary>
+    private const int ActionsRemembered = 60;
+
+    private static readonly Queue<string> LastActions = new();
+
     private static readonly Mishap[] Mishaps =
     [
         new Mishap.Refused(Result.ReaultCode.Error_ServerBusy),
@@ -53,19 +58,36 @@ public static class Monkey
                     outside = 0;
                 }
                 if (random.Next(100) < mishapPercent)
-                    game.SpoilNext<Command>(Mishaps[random.Next(Mishaps.Length)]);
+                {
+                    var mishap = Mishaps[random.Next(Mishaps.Length)];
+                    game.SpoilNext<Command>(mishap);
+                    Remember($"spoil the next request: {mishap.GetType().Name}");
+                }
                 Act(game, random);
                 if (mishapPercent == 0 && action % ActionsPerComparison == 0)
                     game.ExpectInStep();
             }
             catch (JourneyException fault)
             {
-                throw new JourneyException($"Action {action} of seed {seed}: {fault.Message}");
+                throw new JourneyException(
+                    $"Action {action} of seed {seed}: {fault.Message}\nLast actions: {string.Join("; ", LastActions)}"
+                );
             }
         }
-        game.Settle();
+        WindDown(game, random);
         if (mishapPercent == 0)
             game.ExpectInStep();
+    }
+
+    /// <summary>Answers the alerts left up, such as an offer to try a request again, until no request is waiting.</summary>
+    private static void WindDown(Game game, Random random)
+    {
+        for (var answer = 0; answer < MostActionsOutside && game.Settle().IsOpen<AlertUI>(); answer++)
+            TapControl(game, random, within: AlertUI.Inst);
+        if (game.IsOpen<AlertUI>() || game.IsOpen<ConnectingUI>())
+            throw new JourneyException(
+                $"An alert or the spinner cannot be got rid of.\nLast actions: {string.Join("; ", LastActions)}"
+            );
     }
 
     private static void Act(Game game, Random random)
@@ -74,27 +96,54 @@ public static class Monkey
         if (roll < 55)
             TapControl(game, random);
         else if (roll < 75)
-            game.TapAt(RandomPoint(random));
+            TapAt(game, RandomPoint(random));
         else if (roll < 85)
-            game.Drag(RandomPoint(random), RandomPoint(random));
+        {
+            var (from, to) = (RandomPoint(random), RandomPoint(random));
+            Remember($"drag {from} to {to}");
+            game.Drag(from, to);
+        }
         else if (roll < 97)
+        {
+            Remember("escape");
             game.Escape();
+        }
         else
-            game.Skip(Jumps[random.Next(Jumps.Length)]);
+        {
+            var jump = Jumps[random.Next(Jumps.Length)];
+            Remember($"skip {jump}");
+            game.Skip(jump);
+        }
+    }
+
+    private static void TapAt(Game game, Vector2 point)
+    {
+        var hit = UiPointer.HitAt(point);
+        Remember($"tap {point} on {(hit is null ? "the village" : hit.Transform.Path)}");
+        game.TapAt(point);
+    }
+
+    private static void Remember(string action)
+    {
+        LastActions.Enqueue(action);
+        if (LastActions.Count > ActionsRemembered)
+            LastActions.Dequeue();
     }
 
     /// <summary>Taps one of the controls that a tap would reach now, or anywhere when there is none.</summary>
-    private static void TapControl(Game game, Random random)
+    private static void TapControl(Game game, Random random, Behaviour? within = null)
     {
         var reachable = new List<Vector2>();
         foreach (var collider in SceneObject.FindAllOfType<Collider>())
         {
             if (collider.SceneObject.Layer != Layers.UI || Driver.ScreenPointOf(collider.SceneObject) is not { } point)
                 continue;
+            if (within is not null && !collider.Transform.IsChildOf(within.Transform))
+                continue;
             if (UiPointer.HitAt(point) == collider)
                 reachable.Add(point);
         }
-        game.TapAt(reachable.Count > 0 ? reachable[random.Next(reachable.Count)] : RandomPoint(random));
+        TapAt(game, reachable.Count > 0 ? reachable[random.Next(reachable.Count)] : RandomPoint(random));
     }
 
     private static bool IsInVillage() => SceneManager.Inst is { NowAtMainTown: true, LoadingScene: false };

@@ -1,0 +1,44 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>Requests that go wrong on the way never leave the player stuck.</summary>
+public sealed class MishapJourneys
+{
+    private const string PayWithGold = "FurnitureLevelUpUI/upgradeByMoneyDep";
+
+    [Theory]
+    [InlineData("dropped")]
+    [InlineData("cut")]
+    [InlineData("garbled")]
+    [InlineData("refused")]
+    public void An_upgrade_whose_request_is_lost_twice_can_be_tried_again_until_it_goes_through(string then) =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            Mishap second = then switch
+            {
+                "dropped" => new Mishap.Dropped(),
+                "cut" => new Mishap.Cut(),
+                "garbled" => new Mishap.Garbled(),
+                _ => new Mishap.Refused(Result.ReaultCode.Error_ServerBusy),
+            };
+            game.Allow("The server refused");
+            game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
+            game.SpoilNext<FurnitureLevelUpCommand>(new Mishap.Dropped())
+                .SpoilNext<FurnitureLevelUpCommand>(second)
+                .Tap(PayWithGold)
+                .Wait(3);
+            game.Tap("OK").Wait(3).Shot($"mishap-then-{then}");
+            game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectNo<AlertUI>();
+        });
+
+    [Fact]
+    public void A_dropped_request_is_sent_again_under_its_own_number_and_charged_once() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
+            game.SpoilNext<FurnitureLevelUpCommand>(new Mishap.Dropped()).Tap(PayWithGold).Wait(3);
+            game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectInStep();
+        });
+}
