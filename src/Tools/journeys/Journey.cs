@@ -23,6 +23,9 @@ public sealed class Journey : IDisposable
 
     public string DataFolder => _folder.FullName;
 
+    /// <summary>The time at which the next launch starts.</summary>
+    public DateTimeOffset Now => _now;
+
     public int Seed { get; set; } = 1;
 
     public TimeSpan LongestLaunch { get; set; } = TimeSpan.FromMinutes(5);
@@ -62,9 +65,42 @@ public sealed class Journey : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Launches the game and plays the story as <see cref="Play"/> does, but ends the process without any shutdown once
+    /// <paramref name="after"/> has passed. False when the story ended first. The clock stays where it was before the
+    /// launch: what the story needs to keep must reach a file.
+    /// </summary>
+    public bool PlayUntilKilled(Action<Game> story, TimeSpan after)
+    {
+        var orderFile = WriteOrder(story, entersVillage: true);
+        var (exitCode, output) = RunProcess(orderFile, after);
+        if (exitCode == Killed)
+            return true;
+        if (exitCode != 0)
+            throw new JourneyException(output);
+        _now = LaunchOrder.FromJson(File.ReadAllText(orderFile)).Now;
+        return false;
+    }
+
     public void Dispose() => _folder.Delete(recursive: true);
 
     private Journey Run(Action<Game> story, bool entersVillage)
+    {
+        var orderFile = WriteOrder(story, entersVillage);
+        var (exitCode, output) = RunProcess(orderFile, LongestLaunch);
+        if (exitCode != 0)
+            throw new JourneyException(
+                exitCode == Killed ? $"The launch took longer than {LongestLaunch}.\n{output}" : output
+            );
+
+        var outcome = LaunchOrder.FromJson(File.ReadAllText(orderFile));
+        _now = outcome.Now;
+        outcome.Story.CopyCapturesTo(story);
+        Console.Write(output);
+        return this;
+    }
+
+    private string WriteOrder(Action<Game> story, bool entersVillage)
     {
         var orderFile = Path.Combine(DataFolder, "launch.json");
         var order = new LaunchOrder(
@@ -78,19 +114,13 @@ public sealed class Journey : IDisposable
         );
         _arrangements.Clear();
         File.WriteAllText(orderFile, order.ToJson());
-
-        var (exitCode, output) = RunProcess(orderFile);
-        if (exitCode != 0)
-            throw new JourneyException(output);
-
-        var outcome = LaunchOrder.FromJson(File.ReadAllText(orderFile));
-        _now = outcome.Now;
-        outcome.Story.CopyCapturesTo(story);
-        Console.Write(output);
-        return this;
+        return orderFile;
     }
 
-    private (int ExitCode, string Output) RunProcess(string orderFile)
+    /// <summary>The exit code of a launch that was ended from outside.</summary>
+    private const int Killed = -1;
+
+    private static (int ExitCode, string Output) RunProcess(string orderFile, TimeSpan longest)
     {
         var start = new ProcessStartInfo("dotnet", [typeof(Journey).Assembly.Location, LaunchCommand.Name, orderFile])
         {
@@ -100,10 +130,11 @@ public sealed class Journey : IDisposable
         using var process = Process.Start(start)!;
         var printed = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(LongestLaunch))
+        if (!process.WaitForExit(longest))
         {
-            process.Kill();
-            return (-1, $"The launch took longer than {LongestLaunch}.\n{printed.Result}{errors.Result}");
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (Killed, printed.Result + errors.Result);
         }
         return (process.ExitCode, errors.Result + printed.Result);
     }

@@ -39,9 +39,10 @@ public static class Monkey
     /// <summary>
     /// Plays <paramref name="actions"/> actions; throws at the first fault, naming the action. Before an action, with a chance
     /// of <paramref name="mishapPercent"/> in a hundred, the next request goes wrong on the way; a reply that was lost leaves
-    /// the client behind the server until it next enters, so then only the next launch is compared.
+    /// the client behind the server until it next enters, so then only the next launch is compared. <paramref name="afterEach"/>
+    /// runs when an action and what it asked of the server are over.
     /// </summary>
-    public static void Play(Game game, int seed, int actions, int mishapPercent = 0)
+    public static void Play(Game game, int seed, int actions, int mishapPercent = 0, Action? afterEach = null)
     {
         var random = new Random(seed);
         var outside = 0;
@@ -64,6 +65,7 @@ public static class Monkey
                     Remember($"spoil the next request: {mishap.GetType().Name}");
                 }
                 Act(game, random);
+                afterEach?.Invoke();
                 if (mishapPercent == 0 && action % ActionsPerComparison == 0)
                     game.ExpectInStep();
             }

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text.Json;
+using Tarnhollow.LocalServer;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>
+/// Ends the game at random moments with no shutdown at all, as a crash or a pulled plug would, while a monkey plays; after
+/// each, the next launch must start cleanly, enter the same account, agree with the server, and find on the server all
+/// that it had confirmed before the kill.
+/// </summary>
+public static class Killings
+{
+    /// <summary>Long enough that the most part of the kills fall in the village, not on the way in.</summary>
+    private static readonly TimeSpan EarliestKill = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LatestKill = TimeSpan.FromSeconds(30);
+
+    /// <summary>A bound for a launch that the kill somehow missed.</summary>
+    private const int MostActions = 5000;
+
+    /// <summary>Values that time alone changes, so a later launch may well see others.</summary>
+    private static readonly string[] Drifting = ["action points"];
+
+    /// <summary>Kills the game <paramref name="kills"/> times; returns how many of them were checked value by value.</summary>
+    public static int Play(int seed, int kills, string account = AccountFixture.MidGame)
+    {
+        var random = new Random(seed);
+        using var journey = Journey.Start(account);
+        journey.Seed = seed;
+        var journal = Path.Combine(journey.DataFolder, "confirmed.txt");
+        var compared = 0;
+        for (var kill = 1; kill <= kills; kill++)
+        {
+            var after = EarliestKill + (LatestKill - EarliestKill) * random.NextDouble();
+            var round = seed * 1000 + kill;
+            File.Delete(journal);
+            journey.PlayUntilKilled(game => PlayAndNote(game, journal, round), after);
+
+            var notes = Journal.Read(journal);
+            if (notes.Clock > journey.Now)
+                journey.Later(notes.Clock - journey.Now + TimeSpan.FromSeconds(1));
+            var same = false;
+            try
+            {
+                journey.Launch(game => same = CheckAfterKill(game, journal));
+            }
+            catch (JourneyException fault)
+            {
+                throw new JourneyException(
+                    $"After kill {kill} of seed {seed}, {after.TotalSeconds:0.0} s into the launch: {fault.Message}"
+                );
+            }
+            compared += same ? 1 : 0;
+        }
+        return compared;
+    }
+
+    /// <summary>Plays at random, and writes down what the server has confirmed whenever nothing is under way.</summary>
+    private static void PlayAndNote(Game game, string journal, int round)
+    {
+        var interfere = game.Server.Commands.Interfere;
+        game.Server.Commands.Interfere = command =>
+        {
+            Journal.Write(journal, "asked", game.Clock.GetUtcNow(), command.CommandName);
+            return interfere?.Invoke(command);
+        };
+        Journal.Write(journal, "puid", game.Clock.GetUtcNow(), LoginModel.Inst.Puid);
+        Monkey.Play(game, round, MostActions, afterEach: () =>
+            Journal.Write(journal, "settled", game.Clock.GetUtcNow(), JsonSerializer.Serialize(ServerSide(game)))
+        );
+    }
+
+    /// <summary>True when the server's values could be compared with those confirmed before the kill.</summary>
+    private static bool CheckAfterKill(Game game, string journal)
+    {
+        game.EnterVillage();
+        var notes = Journal.Read(journal);
+        if (notes.Puid is { } puid && LoginModel.Inst.Puid != puid)
+            throw new JourneyException(
+                $"The game entered as {LoginModel.Inst.Puid}, not as {puid} from before the kill."
+            );
+        game.ExpectInStep();
+        if (notes.Settled is not { } settled)
+            return false;
+        var confirmed = JsonSerializer.Deserialize<List<string>>(settled)!;
+        var lost = confirmed.Except(ServerSide(game)).ToList();
+        return lost.Count == 0
+            ? true
+            : throw new JourneyException($"The server lost what it had confirmed: {string.Join("; ", lost)}");
+    }
+
+    /// <summary>What the server holds, in everything that client and server agree on, once both are in step.</summary>
+    private static List<string> ServerSide(Game game) =>
+        game.OnServer(player =>
+            Implementations
+                .Of<IAgreement>()
+                .SelectMany(agreement => agreement.Compare(player))
+                .Where(pair => !Drifting.Contains(pair.What))
+                .Select(pair => $"{pair.What}: {pair.Server}")
+                .ToList()
+        );
+
+    /// <summary>
+    /// Lines that a killed launch leaves behind. Each is appended whole, and the system keeps what a process wrote even
+    /// when the process dies.
+    /// </summary>
+    private sealed record Journal(DateTimeOffset Clock, string? Puid, string? Settled)
+    {
+        private static readonly Lock Turn = new();
+
+        public static void Write(string path, string kind, DateTimeOffset clock, string value)
+        {
+            lock (Turn)
+                File.AppendAllText(path, $"{kind}\t{clock.UtcTicks.ToString(CultureInfo.InvariantCulture)}\t{value}\n");
+        }
+
+        /// <summary>The latest time, the account, and the values last confirmed if no command was asked after them.</summary>
+        public static Journal Read(string path)
+        {
+            var notes = new Journal(DateTimeOffset.MinValue, null, null);
+            if (!File.Exists(path))
+                return notes;
+            // A line that the kill cut short has no end of line.
+            var text = File.ReadAllText(path);
+            foreach (
+                var line in text[..(text.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            )
+            {
+                var (kind, ticks, value) = line.Split('\t', 3) switch
+                {
+                    [var a, var b, var c] => (a, long.Parse(b, CultureInfo.InvariantCulture), c),
+                    _ => throw new JourneyException($"A line of the journal is malformed: {line}"),
+                };
+                var clock = new DateTimeOffset(Math.Max(ticks, notes.Clock.UtcTicks), TimeSpan.Zero);
+                notes = kind switch
+                {
+                    "puid" => notes with { Clock = clock, Puid = value },
+                    "settled" => notes with { Clock = clock, Settled = value },
+                    _ => notes with { Clock = clock, Settled = null },
+                };
+            }
+            return notes;
+        }
+    }
+}
