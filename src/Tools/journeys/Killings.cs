@@ -13,10 +13,13 @@ public static class Killings
 {
     /// <summary>Long enough that the most part of the kills fall in the village, not on the way in.</summary>
     private static readonly TimeSpan EarliestKill = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan LatestKill = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan LatestKill = TimeSpan.FromSeconds(20);
+
+    /// <summary>Enough to change things on the server; the rest of the launch idles until the kill.</summary>
+    private const int Actions = 60;
 
     /// <summary>A bound for a launch that the kill somehow missed.</summary>
-    private const int MostActions = 5000;
+    private const int MostIdleSeconds = 600;
 
     /// <summary>Values that time alone changes, so a later launch may well see others.</summary>
     private static readonly string[] Drifting = ["action points"];
@@ -65,9 +68,14 @@ public static class Killings
             return interfere?.Invoke(command);
         };
         Journal.Write(journal, "puid", game.Clock.GetUtcNow(), LoginModel.Inst.Puid);
-        Monkey.Play(game, round, MostActions, afterEach: () =>
-            Journal.Write(journal, "settled", game.Clock.GetUtcNow(), JsonSerializer.Serialize(ServerSide(game)))
-        );
+        void Note() =>
+            Journal.Write(journal, "settled", game.Clock.GetUtcNow(), JsonSerializer.Serialize(ServerSide(game)));
+        Monkey.Play(game, round, Actions, afterEach: Note);
+        for (var second = 0; second < MostIdleSeconds; second++)
+        {
+            game.Wait(1);
+            Note();
+        }
     }
 
     /// <summary>True when the server's values could be compared with those confirmed before the kill.</summary>

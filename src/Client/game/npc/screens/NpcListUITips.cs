@@ -48,7 +48,8 @@ public sealed class NpcListUIOccupationTip : ATipUI<NpcListUIOccupationTip, NpcL
 /// <summary>A tip with a skill's frame, icon, level and name, and what it does.</summary>
 public sealed class NpcListUISkillTip : ATipUI<NpcListUISkillTip, NpcListUISkillTip.Param>
 {
-    private const int WidestText = 360;
+    // The tip is 380 wide, less the icon and the gap.
+    private const int WidestText = 296;
 
     [FromTemplate]
     private DeploySnapshotTool _skillFrameDep;
@@ -93,7 +94,7 @@ public sealed class NpcListUISkillTip : ATipUI<NpcListUISkillTip, NpcListUISkill
         paramData.skillNid = skillNid;
         _skillFrameDep.ApplyDeploy($"Frame_{Math.Clamp(row.Quality, 0, 5)}");
         _skillIcon.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.SkillIcon, row.icon);
-        _skillName.Text = $"Lv.{row.SkillLevel}{MesUtility.GetMes(row.name)}";
+        _skillName.Text = $"Lv.{row.SkillLevel} {MesUtility.GetMes(row.name)}";
         _skillDesc.ShrinkWrap(MesUtility.GetSkillDescMes(row), WidestText);
         return true;
     }

@@ -1,0 +1,117 @@
+using Tarnhollow.Kit;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>
+/// Opens directly the screens that no tap of the game reaches yet, or only in rare states, so that each has been drawn
+/// with real content and without a fault, and <c>./dev shots</c> has a picture of it.
+/// </summary>
+public sealed class DormantScreenJourneys
+{
+    private const int VillageSword = 1501;
+    private const int ShieldBash = 1011;
+    private const int PatronsChoice = 1;
+    private const int Gold = 1;
+    private const int Diamonds = 2;
+
+    private static readonly Color Ink = new(0x3B / 255f, 0x24 / 255f, 0x18 / 255f);
+
+    /// <summary>The stage's preview sits above the stage screens, which are not built yet.</summary>
+    private const int FrontOrder = 100;
+
+    /// <summary>Opens a screen, lets it come to rest for its picture, and closes it again.</summary>
+    private static Game Show<TScreen>(Game game, Action open, Func<bool> close)
+        where TScreen : class, IUi
+    {
+        open();
+        game.Expect<TScreen>().Wait(0.5f);
+        close();
+        return game.ExpectNo<TScreen>();
+    }
+
+    [Fact]
+    public void Tips_toasts_and_small_windows_open_with_their_content() => Journey.Play(Accounts.MidGame, game =>
+        {
+            Show<AlertTipMesUI>(game, () => AlertTipMesUI.OpenUI(new("The roads are dry again.")), AlertTipMesUI.Close);
+            Show<MesTipUI>(
+                game,
+                () =>
+                    MesTipUI.OpenUI(
+                        new("A tip that explains a button.", false, default, null, true, false, 0, Ink, default, 0, 0)
+                    ),
+                MesTipUI.Close
+            );
+            Show<NpcListUISkillTip>(
+                game,
+                () => NpcListUISkillTip.OpenUI(new(ShieldBash, false, default, null, true)),
+                NpcListUISkillTip.Close
+            );
+            Show<LongPressUI>(game, () => LongPressUI.Show(Vector3.Zero), LongPressUI.Close);
+            Show<SampleNormalUI>(game, SampleNormalUI.Open, SampleNormalUI.Close);
+            Show<RewardInfoUI>(
+                game,
+                () =>
+                    RewardInfoUI.OpenUI(
+                        new(
+                            FrontOrder,
+                            [
+                                CommonUtility.CreateItemFullHull(TableSourceType.Item, Gold, 500),
+                                CommonUtility.CreateItemFullHull(TableSourceType.Item, Diamonds, 20),
+                            ]
+                        )
+                    ),
+                RewardInfoUI.Close
+            );
+        });
+
+    [Fact]
+    public void Offers_details_and_the_operators_pages_open_with_their_content() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            Show<EquipmentInfoUI>(
+                game,
+                () => EquipmentInfoUI.OpenUI(new(VillageSword, null, 0)),
+                EquipmentInfoUI.Close
+            );
+            Show<StoreCashActivityUI>(
+                game,
+                () => StoreCashActivityUI.OpenUI(new(GameDataManagerEx.Instance.Get<ConsumeActivity>(PatronsChoice))),
+                StoreCashActivityUI.Close
+            );
+            Show<BulletinUI>(
+                game,
+                () =>
+                {
+                    // A line given before the open shows at once, not after the ticker's fade.
+                    BulletinUI.Create();
+                    BulletinUI.Inst.ShowMes("The autumn fair opens at the castle on Saturday.");
+                    BulletinUI.Open();
+                },
+                BulletinUI.Close
+            );
+            Show<BattlePassDailyBoxUI>(game, BattlePassDailyBoxUI.Open, BattlePassDailyBoxUI.Close);
+            Show<BatchSpawnNpcResultUI>(
+                game,
+                () =>
+                    BatchSpawnNpcResultUI.OpenUI(
+                        new(new() { [OccupationType.Berserker] = 3, [OccupationType.Priest] = 1 })
+                    ),
+                BatchSpawnNpcResultUI.Close
+            );
+        });
+
+    [Fact]
+    public void The_phone_s_and_publisher_s_dialogs_and_the_server_list_open() => Journey.Play(Accounts.MidGame, game =>
+        {
+            Show<PlatformPayUI>(
+                game,
+                () => PlatformPayUI.OpenUI(new("A bag of diamonds", "£4.99", _ => { })),
+                PlatformPayUI.Close
+            );
+            Show<ServerListUI>(game, () => ServerListUI.OpenUI(new([new(1, 0), new(2, 1)], null)), ServerListUI.Close);
+            Show<PlovUI>(game, () => PlovUI.OpenUI(new(null)), PlovUI.Close);
+        });
+}
