@@ -73,15 +73,7 @@ public static class Preferences
         }
     }
 
-    private static void Write(string path)
-    {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        // Sign-in state is among the values, so the file is the user's alone.
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        var draft = path + ".new";
-        using (var file = new FileStream(draft, options))
-            JsonSerializer.Serialize(file, _values);
-        File.Move(draft, path, overwrite: true);
-    }
+    // Sign-in state is among the values, so the file is the user's alone.
+    private static void Write(string path) =>
+        AtomicFile.Write(path, file => JsonSerializer.Serialize(file, _values), privately: true);
 }

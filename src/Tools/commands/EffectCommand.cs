@@ -43,10 +43,7 @@ internal sealed class EffectCommand : IToolCommand
 
     private static int Run(string[] names, string output, float span, bool inWorld)
     {
-        var content = ContentBuild.RunInFull(ContentFolders.Repository);
-        content.Problems.ForEach(Console.Error.WriteLine);
-        Assets.OpenWithAllBundles(content.Folders.Output);
-        TemplateCheck.Prepare(content);
+        TemplateCheck.OpenForDrawing();
 
         using var driver = new Driver();
         using var sheet = new SKBitmap(Frames * FrameSize, names.Length * FrameSize);

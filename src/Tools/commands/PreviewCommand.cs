@@ -37,10 +37,7 @@ internal sealed class PreviewCommand : IToolCommand
 
     private static int Run(string[] names, string output, Switches switches, float zoom)
     {
-        var content = ContentBuild.RunInFull(ContentFolders.Repository);
-        content.Problems.ForEach(Console.Error.WriteLine);
-        Assets.OpenWithAllBundles(content.Folders.Output);
-        TemplateCheck.Prepare(content);
+        TemplateCheck.OpenForDrawing();
 
         using var driver = new Driver();
         List<SKBitmap> pictures = [];

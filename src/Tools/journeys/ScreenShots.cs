@@ -5,7 +5,14 @@ internal static class ScreenShots
 {
     public const string FolderVariable = "TARNHOLLOW_SHOTS";
 
+    /// <summary>Long enough for a screen's opening animation; the picture taken at first sight is then replaced.</summary>
+    private const float SettleSeconds = 0.5f;
+
     private static readonly string? Wanted = Environment.GetEnvironmentVariable(FolderVariable);
+
+    /// <summary>When this process first pictured each screen; a screen is absent once it is done, or another has it.</summary>
+    private static readonly Dictionary<Type, float> FirstSeen = [];
+    private static readonly HashSet<Type> Done = [];
 
     public static string PathFor(string name) =>
         Path.Combine(ContentFolders.Repository.Root, "artifacts", "shots", name + ".png");
@@ -16,14 +23,34 @@ internal static class ScreenShots
             return;
         foreach (var screen in Game.OpenScreens.Where(screen => screen.ShowingState == UiShowingState.Opened))
         {
-            var file = Path.Combine(Wanted, screen.GetType().Name + ".png");
-            if (!File.Exists(file))
+            var type = screen.GetType();
+            var file = Path.Combine(Wanted, type.Name + ".png");
+            if (Done.Contains(type))
+                continue;
+            if (!FirstSeen.TryGetValue(type, out var since))
             {
-                // Journeys run side by side, and two may reach the same screen at once.
-                var draft = $"{file}.{Environment.ProcessId}";
-                driver.SaveScreenshot(draft);
-                File.Move(draft, file, overwrite: true);
+                if (File.Exists(file))
+                {
+                    Done.Add(type);
+                    continue;
+                }
+                // A screen that closes again at once keeps this one.
+                FirstSeen[type] = Time.Elapsed;
+                Save(driver, file);
+            }
+            else if (Time.Elapsed - since >= SettleSeconds)
+            {
+                Save(driver, file);
+                Done.Add(type);
             }
         }
+    }
+
+    private static void Save(Driver driver, string file)
+    {
+        // Journeys run side by side, and two may reach the same screen at once.
+        var draft = $"{file}.{Environment.ProcessId}";
+        driver.SaveScreenshot(draft);
+        File.Move(draft, file, overwrite: true);
     }
 }

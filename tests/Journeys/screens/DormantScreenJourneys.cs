@@ -92,6 +92,17 @@ public sealed class DormantScreenJourneys
                 },
                 BulletinUI.Close
             );
+            Show<BuyShopFurnitureUI>(game, () => BuyShopFurnitureUI.OpenUI(new()), BuyShopFurnitureUI.Close);
+            Show<AlertCentTipMesUI>(
+                game,
+                () =>
+                {
+                    // Its tips rise whether it is open or not; the village keeps it made and closed.
+                    AlertCentTipMesUI.Open();
+                    AlertCentTipMesUI.Inst.SetShowData(new("Shield Bash is learned", null, 3));
+                },
+                AlertCentTipMesUI.Close
+            );
             Show<BattlePassDailyBoxUI>(game, BattlePassDailyBoxUI.Open, BattlePassDailyBoxUI.Close);
             Show<BatchSpawnNpcResultUI>(
                 game,

@@ -102,7 +102,7 @@ public sealed class LogManager : DataSingleton<LogManager>
         records.AddRange(batch);
         try
         {
-            File.WriteAllText(PathOf(_fileCount), JsonSerializer.Serialize(records));
+            AtomicFile.WriteText(PathOf(_fileCount), JsonSerializer.Serialize(records));
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -31,8 +31,7 @@ public static class CacheFiles
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, bytes);
+            AtomicFile.Write(path, bytes);
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

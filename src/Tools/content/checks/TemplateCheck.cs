@@ -13,6 +13,16 @@ public sealed class TemplateCheck : IContentCheck
             (isEarly ? content.LocalMessages : content.Messages).Find(id)?.Replace(@"\n", "\n");
     }
 
+    /// <summary>Builds all content, prints its problems, and opens it so that templates can be drawn with no window.</summary>
+    public static ContentSet OpenForDrawing()
+    {
+        var content = ContentBuild.RunInFull(ContentFolders.Repository);
+        content.Problems.ForEach(Console.Error.WriteLine);
+        Assets.OpenWithAllBundles(content.Folders.Output);
+        Prepare(content);
+        return content;
+    }
+
     public void Check(ContentSet content)
     {
         Prepare(content);

@@ -33,8 +33,7 @@ public static class MailPersistence
         var id = Id(mail.getID());
         try
         {
-            Directory.CreateDirectory(GetSaveLocalFolderPath());
-            File.WriteAllText(makeEmailFilePath(szAccountID, id), KitJson.Write(mail));
+            AtomicFile.WriteText(makeEmailFilePath(szAccountID, id), KitJson.Write(mail));
             appendMailID(szAccountID, id);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -114,11 +113,7 @@ public static class MailPersistence
         File.AppendAllText(makeMailListFilePath(szAccountID), szMailID + "\n", new UTF8Encoding(false));
 
     public static void saveMailIDList(string szAccountID, List<string> listMailID) =>
-        File.WriteAllText(
-            makeMailListFilePath(szAccountID),
-            string.Concat(listMailID.Select(id => id + "\n")),
-            new UTF8Encoding(false)
-        );
+        AtomicFile.WriteText(makeMailListFilePath(szAccountID), string.Concat(listMailID.Select(id => id + "\n")));
 
     public static void saveLastMailID(string szAccountID, long lLastMailID)
     {
