@@ -15,7 +15,18 @@ public sealed class NpcListJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             game.Tap("More").Expect("Friends").Shot("hub-more");
-            game.Tap("CharacterTeamButton").Expect<NpcListUI>().Expect("Heroes").Shot("npc-list");
+            game.Tap("CharacterTeamButton").Expect<NpcListUI>().Expect("Heroes");
+            // The figures come one at a time, and every slot in sight gets its own.
+            game.WaitUntil(
+                    () =>
+                        List
+                            .Panel.GetNpcListUISlotArray()
+                            .Where(slot => slot.SceneObject.ActiveSelf)
+                            .All(slot => List.Panel.GetShowNpcEntityByGuid(slot.Guid)?.LiveSceneObject() is not null),
+                    5
+                )
+                .Wait(0.5f)
+                .Shot("npc-list");
             var formal = NpcUtility.GetAllNpcEntities(isFormal: true).Count;
             Assert.Equal($"{formal}/{PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
             var shown = List.Panel.ShowNpcEntities;

@@ -129,6 +129,12 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
     private DeploySnapshotTool _sortAndFilterBtn;
 
     private readonly List<DeploySnapshotTool> _statusBtns = [];
+
+    /// <summary>The list's queue for figures, which its slots call.</summary>
+    public Action<GameEntity, int>? SetToCreateNpcSkeletonObjStack { get; private set; }
+
+    /// <summary>The list's pool for figures that no slot shows.</summary>
+    public Action<SceneObject?, bool>? SetToPool { get; private set; }
     private readonly List<long> _batchesSelectGuidList = [];
     private readonly List<long> _teamSelectGuidList = [];
     private List<int> _teamSelectFormationList = [];
@@ -161,6 +167,9 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
     {
         _statusBtns.AddRange(_statusTabGrid.SceneObject.GetAllInChildren<DeploySnapshotTool>(includeInactive: true));
         _npcListUINpcListPanel.Init();
+        // Set before the first rebuild too, whose slots ask for their figures while it runs.
+        SetToCreateNpcSkeletonObjStack = _npcListUINpcListPanel.SetToCreateNpcSkeletonObjStack;
+        SetToPool = _npcListUINpcListPanel.SetToPool;
         _closeBtn.WireButton(() =>
         {
             paramData.onCloseUI?.Invoke(paramData.isChanged);
@@ -379,7 +388,8 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
 
     public void RecheckSlotDatas()
     {
-        _npcListUINpcListPanel.RecheckSlotDatas(NowStatusTab);
+        _npcListUINpcListPanel.RecheckSlotDatas(NowStatusTab, out var create, out var pool);
+        (SetToCreateNpcSkeletonObjStack, SetToPool) = (create, pool);
         UpdateNpcAmount();
     }
 
@@ -544,7 +554,11 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
         ClearBatchesSelect();
         SetActionType(ActionType.Exile);
         foreach (var guid in guids)
+        {
+            if (_npcListUINpcListPanel.GetShowNpcEntityByGuid(guid) is { } display)
+                ShowExileNpc(display);
             _npcListUINpcListPanel.GetSlotByGuid(guid)?.UpdateNpcInfo();
+        }
         _maskWallPanel.SetActive(true);
         ECSUtility.CreateInvokeEntity(
             SleepStatusEnum.None,
@@ -559,6 +573,14 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
             },
             removeWhenSystemTearDown: true
         );
+    }
+
+    /// <summary>A hero sent off hangs its head until the list is rebuilt.</summary>
+    public void ShowExileNpc(GameEntity displayEntity)
+    {
+        displayEntity.ReplaceNpcStatus(NpcStatusEnum.LeaveFactory);
+        if (displayEntity.LiveSceneObject() is not null)
+            displayEntity.ReplacePlayAnimation(AnimationAction.sad, true);
     }
 
     private void DoBatchesResurrection()

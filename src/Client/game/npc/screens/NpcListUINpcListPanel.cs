@@ -1,77 +1,62 @@
 namespace Tarnhollow;
 
 /// <summary>The list of the roster screen: the heroes of its tab, filtered, sorted, a custom team's members first.</summary>
-public sealed class NpcListUINpcListPanel : CacheGobjTranComponent
+public sealed class NpcListUINpcListPanel : AShowNpcListBufferPanel
 {
     private const int TutorialOrderEnd = 12097;
+    private const int FigureOrder = 45;
     private static readonly int[] TutorialOrderSteps = [12075, 12098];
-
-    [FromTemplate]
-    private PageWrapContent _list;
 
     public NpcListUI.StatusTabEnum StatusTab { get; private set; }
 
     /// <summary>The heroes shown, in their order.</summary>
     public List<GameEntity> ShowNpcEntities { get; } = [];
 
-    public List<FilterData.FilterType> NowFilterTypes { get; private set; } = [FilterData.FilterType.All];
+    public PageWrapContent List => pageContent;
 
-    public List<SortData> NowSortDatas { get; private set; } = DefaultSorts();
+    public void Init() => pageContent.TemplateGO.SetActive(false);
 
-    public PageWrapContent List => _list;
-
-    public static List<SortData> DefaultSorts() =>
-        [
-            new(SortData.SortType.Legend, SortData.SortOrder.Descending),
-            new(SortData.SortType.CombatPower, SortData.SortOrder.Descending),
-        ];
-
-    public void Init() => _list.TemplateGO.SetActive(false);
-
-    public void SetSortAndFilter(List<FilterData.FilterType>? filters, List<SortData>? sorts, bool recheck)
-    {
-        NowFilterTypes = filters is { Count: > 0 } ? filters : [FilterData.FilterType.All];
-        NowSortDatas = sorts is { Count: > 0 } ? sorts : DefaultSorts();
-        if (recheck)
-            RecheckSlotDatas();
-    }
-
-    public void SetShowSlotDatas(NpcListUI.StatusTabEnum statusTab)
+    public void SetShowSlotDatas(
+        out Action<GameEntity, int> setToCreate,
+        out Action<SceneObject?, bool> setToPool,
+        NpcListUI.StatusTabEnum statusTab
+    )
     {
         StatusTab = statusTab;
-        RecheckSlotDatas();
+        RecheckSlotDatas(out setToCreate, out setToPool);
     }
 
-    public void RecheckSlotDatas(NpcListUI.StatusTabEnum statusTab)
+    public void RecheckSlotDatas(
+        NpcListUI.StatusTabEnum statusTab,
+        out Action<GameEntity, int> setToCreate,
+        out Action<SceneObject?, bool> setToPool
+    )
     {
         StatusTab = statusTab;
-        RecheckSlotDatas();
+        RecheckSlotDatas(out setToCreate, out setToPool);
     }
 
-    public void RecheckSlotDatas()
+    /// <summary>Orders the heroes themselves, whose keys the copies lack, and shows their copies in that order.</summary>
+    public override void UpdateNpcList(List<GameEntity> showNpcEntityList, bool withTween)
     {
         ShowNpcEntities.Clear();
         ShowNpcEntities.AddRange(
-            GetNpcEntityList()
-                .Where(npc => npc.IsEnabled())
-                .Where(npc => NowFilterTypes.Exists(filter => NpcBagNpcPanelBase.Passes(npc, filter)))
+            showNpcEntityList.Select(display => NpcUtility.GetNpcEntityByGuid(display.guid.value)).OfType<GameEntity>()
         );
-        SortUtility.SortEntities(ShowNpcEntities, NowSortDatas);
+        var kept = FilterNpcEntity(ShowNpcEntities);
+        ShowNpcEntities.Clear();
+        ShowNpcEntities.AddRange(kept);
+        SortNpcEntity(ShowNpcEntities);
         SortByCustomTeam(ShowNpcEntities);
         SortShowNpcEntitiesByTutorial(ShowNpcEntities);
-        _list.SetData(ShowNpcEntities);
-        _list.ReSetScrollViewPosition();
+        pageContent.SetData(
+            ShowNpcEntities.Select(npc => GetShowNpcEntityByGuid(npc.guid.value)).OfType<GameEntity>().ToList(),
+            withTween
+        );
+        pageContent.ReSetScrollViewPosition();
     }
 
-    /// <summary>Forgets a hero that has gone, so that the next refresh of the slots does not show it.</summary>
-    public void RemoveShowNpcEntity(GameEntity npc) => ShowNpcEntities.Remove(npc);
-
-    public NpcListUISlot[] GetNpcListUISlotArray() => [.. _list.AllListViews.OfType<NpcListUISlot>()];
-
-    public NpcListUISlot? GetSlotByGuid(long guid) =>
-        Array.Find(GetNpcListUISlotArray(), slot => slot.SceneObject.ActiveSelf && slot.Guid == guid);
-
-    private List<GameEntity> GetNpcEntityList() =>
+    public override List<GameEntity> GetNpcEntityList() =>
         StatusTab switch
         {
             NpcListUI.StatusTabEnum.Team_1 or NpcListUI.StatusTabEnum.Team_2 or NpcListUI.StatusTabEnum.Team_3 =>
@@ -79,6 +64,35 @@ public sealed class NpcListUINpcListPanel : CacheGobjTranComponent
             NpcListUI.StatusTabEnum.Resurrection => NpcUtility.GetAllDeadNpcEntities(),
             _ => NpcUtility.GetAllNpcEntities(isFormal: true),
         };
+
+    public override GameEntity CreateShowNpcEntity(GameEntity npcEntity)
+    {
+        var copy = AShowNpcListPoor.CreateShowNpcEntity(npcEntity);
+        UpdateShowNpcEntity(npcEntity, copy);
+        return copy;
+    }
+
+    public override void UpdateShowNpcEntity(GameEntity npcEntity, GameEntity showNpcEntity)
+    {
+        if (npcEntity.hasNpcStatus)
+            showNpcEntity.ReplaceNpcStatus(npcEntity.npcStatus.value);
+        showNpcEntity.isLock = npcEntity.isLock;
+    }
+
+    public override void CreateShowNpcView(GameEntity showNpcEntity) => CreateSmallFigure(showNpcEntity, FigureOrder);
+
+    /// <summary>Forgets a hero that has gone, so that the next refresh of the slots does not show it.</summary>
+    public void RemoveShowNpcEntity(GameEntity npc)
+    {
+        ShowNpcEntities.Remove(npc);
+        if (npc.hasGuid && GetShowNpcEntityByGuid(npc.guid.value) is { } display)
+            NpcUtility.RemoveNpcBaseComponent(display);
+    }
+
+    public NpcListUISlot[] GetNpcListUISlotArray() => [.. pageContent.AllListViews.OfType<NpcListUISlot>()];
+
+    public NpcListUISlot? GetSlotByGuid(long guid) =>
+        Array.Find(GetNpcListUISlotArray(), slot => slot.SceneObject.ActiveSelf && slot.Guid == guid);
 
     /// <summary>A custom team's members lead, in their team order; the rest keep their sorted order.</summary>
     private static void SortByCustomTeam(List<GameEntity> npcs)
@@ -122,7 +136,7 @@ public sealed class NpcListUINpcListPanel : CacheGobjTranComponent
 }
 
 /// <summary>One hero of the roster screen: card, name, power, what the hero is doing, lock, stars and team place.</summary>
-public sealed class NpcListUISlot : APageWrapView
+public sealed class NpcListUISlot : AShowNpcListBufferSlot
 {
     private const int TeamPlaceMessage = 22913;
     private const int GoneMessage = 22911;
@@ -179,15 +193,12 @@ public sealed class NpcListUISlot : APageWrapView
     private DeploySnapshotTool _detailDep;
 
     [FromTemplate]
-    private NpcSlot _npcSlot;
+    private Label _starLabel;
 
     [FromTemplate(Optional = true)]
     private SceneObject? _fxReviveGo;
 
     private string _occupationText = "";
-
-    /// <summary>The guid of the hero shown; it is all that ties the slot to the hero.</summary>
-    public long Guid { get; private set; }
 
     public string StatusText => _npcStatusLabel.Text;
 
@@ -202,13 +213,14 @@ public sealed class NpcListUISlot : APageWrapView
 
     protected override void onSetData(int pageIndex, int dataIndex, object? data)
     {
-        if (data is not GameEntity { hasGuid: true } npc || !npc.IsEnabled())
+        if (data is not GameEntity { hasGuid: true } display || !display.IsEnabled())
             return;
-        Guid = npc.guid.value;
+        _guid = display.guid.value;
         InitSlot();
-        UpdateNpcInfo(npc);
-        _slotDep.ApplyDeploy(npc.isLegend ? "LegendNpc" : "NormalNpc");
+        UpdateNpcInfo();
+        _slotDep.ApplyDeploy(display.isLegend ? "LegendNpc" : "NormalNpc");
         ClearReviveFx();
+        CreateSkeletonObj(display, dataIndex);
     }
 
     public void UpdateNpcInfo()
@@ -223,7 +235,6 @@ public sealed class NpcListUISlot : APageWrapView
     {
         _npcNameLabel.Text = npc.hasName ? NpcUtility.GetNpcNameWithQuality(npc) : "";
         _npcCombatPowerLabel.Text = MesUtility.GetPowerString(npc.PowerValue);
-        _npcSlot.SetUI(npc, useWarHp: false);
         if (npc.hasOccupation)
         {
             _occupationText = MesUtility.GetOccupationName(npc.occupation.Occupation);
@@ -236,6 +247,34 @@ public sealed class NpcListUISlot : APageWrapView
     }
 
     public void ShowSelect(bool show) => _selectFrameSprite.SetActive(show);
+
+    /// <summary>A fallen hero lies down, and one that has gone hangs its head.</summary>
+    public override void ShowSkeletonObj(GameEntity showNpcEntity)
+    {
+        base.ShowSkeletonObj(showNpcEntity);
+        if (!showNpcEntity.IsEnabled() || showNpcEntity.LiveSceneObject() is null || !showNpcEntity.hasNpcStatus)
+            return;
+        // A hero revived or back from a task stands up again.
+        var action = showNpcEntity.npcStatus.value switch
+        {
+            NpcStatusEnum.Dead => AnimationAction.die,
+            NpcStatusEnum.LeaveFactory => AnimationAction.sad,
+            _ => AnimationAction.idle1,
+        };
+        showNpcEntity.ReplacePlayAnimation(action, true);
+    }
+
+    public override void SetToCreateNpcSkeletonObjStack(GameEntity showNpcEntity, int dataIndex)
+    {
+        if (NpcListUI.HadInstance)
+            NpcListUI.Inst.SetToCreateNpcSkeletonObjStack?.Invoke(showNpcEntity, dataIndex);
+    }
+
+    public override void SetToPool(SceneObject? go, bool close)
+    {
+        if (NpcListUI.HadInstance)
+            NpcListUI.Inst.SetToPool?.Invoke(go, close);
+    }
 
     public void SetTeamMemberNumber(int number)
     {
@@ -300,9 +339,9 @@ public sealed class NpcListUISlot : APageWrapView
 
     private void SetStar(GameEntity npc)
     {
-        // A legend's card carries its count of stars, which can pass the five of this row.
-        var stars = npc.hasStar && !npc.isLegend ? Math.Clamp(npc.star.value, 0, 5) : 0;
-        _starDep.ApplyDeploy($"Star_{stars}");
+        var stars = npc.hasStar ? npc.star.value : 0;
+        _starLabel.Text = stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _starDep.ApplyDeploy(stars > 0 ? "Star_1" : "Star_0");
     }
 
     private void ShowStatus(string look, int message)

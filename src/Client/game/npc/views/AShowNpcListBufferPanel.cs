@@ -8,6 +8,7 @@ namespace Tarnhollow;
 public abstract class AShowNpcListBufferPanel : CacheGobjTranComponent
 {
     private const string ClipShader = "Skeleton/ClipModel";
+    private const string FigureSortingLayer = "UI";
     private const int FramesBeforeClipping = 5;
 
     [FromTemplate]
@@ -124,6 +125,34 @@ public abstract class AShowNpcListBufferPanel : CacheGobjTranComponent
 
     /// <summary>Makes the figure, invisible and inactive under the pool, and binds it; leaves none when it cannot.</summary>
     public abstract void CreateShowNpcView(GameEntity showNpcEntity);
+
+    /// <summary>The small figure of a copy's look, mirrored, invisible and inactive under the pool.</summary>
+    protected void CreateSmallFigure(GameEntity showNpcEntity, int orderInLayer)
+    {
+        if (!showNpcEntity.hasNpcSuitName)
+            return;
+        if (ResourceManager.GetNpcSceneObject(showNpcEntity.npcSuitName.value, small: true) is not { } view)
+        {
+            Log.Error("ShowSkeletonObj error, template == null");
+            return;
+        }
+        NpcUtility.AddNpcBaseComponentToEntity(showNpcEntity, view, shadow: false, aniSkipUpdate: true);
+        view.GetInChildren<SelectBehaviour>(includeInactive: true)?.SetActive(false);
+        if (showNpcEntity.hasSkinName)
+            showNpcEntity.ReplaceSkinName(showNpcEntity.skinName.value);
+        if (showNpcEntity.hasNpcAttachments)
+        {
+            showNpcEntity.ReplaceNpcAttachments(showNpcEntity.npcAttachments.value);
+            NpcUtility.UpdateSlotTexture(showNpcEntity, isSmallSize: true);
+        }
+        showNpcEntity.ReplaceSortingLayerName(FigureSortingLayer);
+        showNpcEntity.ReplaceOrderInLayer(orderInLayer);
+        showNpcEntity.ReplaceFlipX(true);
+        showNpcEntity.ReplaceAlpha(0);
+        showNpcEntity.ReplaceSceneObjectActive(false);
+        view.SetLayerRecursively(npcSlotsPanel.SceneObject.Layer);
+        SetToPool(view, close: true);
+    }
 
     /// <summary>Destroys every copy and its figure.</summary>
     public virtual void ClearNpcList()

@@ -3,7 +3,6 @@ namespace Tarnhollow;
 /// <summary>The heroes still walking through the village, as they came, each with its figure. No screen holds it yet.</summary>
 public sealed class FactoryNpcStatus : AShowNpcListBufferPanel
 {
-    private const string FigureSortingLayer = "UI";
     private const int FigureOrder = 45;
 
     public List<GameEntity> ShowNpcEntities { get; } = [];
@@ -40,31 +39,7 @@ public sealed class FactoryNpcStatus : AShowNpcListBufferPanel
 
     public override void UpdateShowNpcEntity(GameEntity npcEntity, GameEntity showNpcEntity) { }
 
-    public override void CreateShowNpcView(GameEntity showNpcEntity)
-    {
-        if (!showNpcEntity.hasNpcSuitName)
-            return;
-        if (ResourceManager.GetNpcSceneObject(showNpcEntity.npcSuitName.value, small: true) is not { } view)
-        {
-            Log.Error("CreateNpcView error, template == null");
-            return;
-        }
-        NpcUtility.AddNpcBaseComponentToEntity(showNpcEntity, view, shadow: false, aniSkipUpdate: true);
-        if (showNpcEntity.hasSkinName)
-            showNpcEntity.ReplaceSkinName(showNpcEntity.skinName.value);
-        if (showNpcEntity.hasNpcAttachments)
-        {
-            showNpcEntity.ReplaceNpcAttachments(showNpcEntity.npcAttachments.value);
-            NpcUtility.UpdateSlotTexture(showNpcEntity, isSmallSize: true);
-        }
-        showNpcEntity.ReplaceSortingLayerName(FigureSortingLayer);
-        showNpcEntity.ReplaceOrderInLayer(FigureOrder);
-        showNpcEntity.ReplaceFlipX(true);
-        showNpcEntity.ReplaceAlpha(0);
-        showNpcEntity.ReplaceSceneObjectActive(false);
-        view.SetLayerRecursively(npcSlotsPanel.SceneObject.Layer);
-        SetToPool(view, close: true);
-    }
+    public override void CreateShowNpcView(GameEntity showNpcEntity) => CreateSmallFigure(showNpcEntity, FigureOrder);
 }
 
 /// <summary>One walker of <see cref="FactoryNpcStatus"/>: its figure, name and class; a tap finds it in the village.</summary>
