@@ -32,6 +32,9 @@ internal sealed class Guide : Behaviour
 
     public LeapingClock? Clock { get; set; }
 
+    /// <summary>Whether reaching the home, with nothing in front of it, is the end of the walk.</summary>
+    public bool EndsAtHome { get; set; }
+
     protected override void OnStart() => SceneObject.KeepAcrossScenes();
 
     protected override void OnUpdate()
@@ -49,6 +52,12 @@ internal sealed class Guide : Behaviour
 
     private void InVillage()
     {
+        if (EndsAtHome && UIPanelManager.Inst.GetTopUI() is { layerEnum: UiLayerEnum.Bottom })
+        {
+            Console.WriteLine("home");
+            App.Quit();
+            return;
+        }
         if (!_hasBeenAway)
         {
             _hasBeenAway = true;

@@ -12,6 +12,8 @@ Console.WriteLine(window.UsesOpenGl ? "opengl" : "software");
 
 if (args is [_, "village"])
     return PlayTheVillage(window);
+if (args is [_, "village", var remote])
+    return EnterTheVillageOf(window, remote);
 
 new SceneObject("Camera").Add<Camera>().OrthographicSize = 3.6f;
 var target = new SceneObject("Target");
@@ -42,6 +44,26 @@ static int PlayTheVillage(GameWindow window)
             Console.WriteLine("ready");
             window.Run();
         }
+        return 0;
+    }
+    finally
+    {
+        data.Delete(recursive: true);
+    }
+}
+
+// The game against a server in another process, as --server plays it: the walk ends at the home.
+static int EnterTheVillageOf(GameWindow window, string versionFileUrl)
+{
+    var data = Directory.CreateTempSubdirectory("tarnhollow-window-");
+    var content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
+    try
+    {
+        Settings.VersionFileUrl = versionFileUrl;
+        GameSystem.Launch(data.FullName, content);
+        new SceneObject("Guide").Add<Guide>().EndsAtHome = true;
+        Console.WriteLine("ready");
+        window.Run();
         return 0;
     }
     finally
