@@ -41,7 +41,7 @@ public sealed class ExtendBar : CacheGobjTranComponent
 
     public void AddOperateEvevnt()
     {
-        // These three sink when pressed, but lead nowhere.
+        // These three take no tap from this bar, and its template keeps them hidden.
         foreach (var button in new[] { FriendButton, GuildButton, MissionButton })
             button.WireButton(() => { });
         CharacterTeamButton.WireButton(NpcListUI.OpenAll);
