@@ -66,7 +66,7 @@ public static class Monkey
                 }
                 Act(game, random);
                 afterEach?.Invoke();
-                if (mishapPercent == 0 && action % ActionsPerComparison == 0)
+                if (mishapPercent == 0 && action % ActionsPerComparison == 0 && !IsEditing(game))
                     game.ExpectInStep();
             }
             catch (JourneyException fault)
@@ -77,9 +77,12 @@ public static class Monkey
             }
         }
         WindDown(game, random);
-        if (mishapPercent == 0)
+        if (mishapPercent == 0 && !IsEditing(game))
             game.ExpectInStep();
     }
+
+    /// <summary>The layout editor keeps its moves to itself until they are saved, so the sides differ on purpose.</summary>
+    private static bool IsEditing(Game game) => game.IsOpen<EditorRoomUI>();
 
     /// <summary>Answers the alerts left up, such as an offer to try a request again, until no request is waiting.</summary>
     private static void WindDown(Game game, Random random)
