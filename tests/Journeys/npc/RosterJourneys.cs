@@ -151,6 +151,17 @@ public sealed class RosterJourneys
     }
 
     [Fact]
+    public void Choosing_legends_to_revive_passes_over_those_not_yet_won() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var tobin = NpcUtility.GetNpcEntitesByNID(FallenTobin).Single();
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap("Revive").Expect("Choose legends to revive");
+            game.Tap(PlaceholderOf(Malvoren)!);
+            Assert.Empty(Bag.Selection);
+            game.Tap(Slot(tobin));
+            Assert.Equal([tobin.guid.value], Bag.Selection);
+        });
+
+    [Fact]
     public void Draughts_are_bought_several_at_a_time() => Journey.Play(Accounts.MidGame, game =>
         {
             var draughts = Draughts(game);

@@ -210,6 +210,10 @@ public sealed class PassJourneys
             game.ExpectNo("Claimed today");
             var first = BattlePassDailyBoxUI.Inst.SceneObject.GetAllInChildren<BattlePassDailyBoxSlot>()[0];
             Assert.True(first.Transform.FindDeep("Open")!.SceneObject.ActiveInHierarchy);
+            // It shows that it waits, and a tap on it asks the server for nothing.
+            var asked = game.Sent<GetTreasureRewardCommand>().Count;
+            game.Tap(first.Transform.FindDeep("Open")!.SceneObject).Wait(0.5f).ExpectNo<AlertUI>();
+            Assert.Equal(asked, game.Sent<GetTreasureRewardCommand>().Count);
             game.Escape().Wait(0.5f).ExpectNo<BattlePassDailyBoxUI>();
         });
         // The next day the daily missions and boxes start over; the points and the weekly count stay.

@@ -29,7 +29,8 @@ public sealed partial class NpcBagUI
 
     public void BatchesSelectNpc(GameEntity? npcEntity)
     {
-        if (NowActionType == ActionType.Normal || !npcEntity.IsEnabled())
+        // A legend not yet won is a placeholder with no guid: there is nobody to choose.
+        if (NowActionType == ActionType.Normal || !npcEntity.IsEnabled() || !npcEntity.hasGuid)
             return;
         var guid = npcEntity.guid.value;
         if (_batchSelectNpcGuids.Remove(guid))

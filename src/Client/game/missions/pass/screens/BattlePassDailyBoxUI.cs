@@ -88,7 +88,12 @@ public sealed class BattlePassDailyBoxSlot : CacheGobjTranComponent
         }
     }
 
-    private void Claim() => BattlePassModel.Inst.SendGetDailyTreasureRequest(_index, result =>
+    /// <summary>A box that waits for more missions shows its button disabled, and a tap on it asks for nothing.</summary>
+    private void Claim()
+    {
+        if (_getRewardBtn.deployName == Looks.Disable)
+            return;
+        BattlePassModel.Inst.SendGetDailyTreasureRequest(_index, result =>
         {
             if (result is null)
                 return;
@@ -98,4 +103,5 @@ public sealed class BattlePassDailyBoxSlot : CacheGobjTranComponent
             if (BattlePassUI.IsOpeningOrOpened)
                 BattlePassUI.Inst.UpdateDailyBox(false);
         });
+    }
 }
