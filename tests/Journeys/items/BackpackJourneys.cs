@@ -9,6 +9,7 @@ public sealed class BackpackJourneys
     private const int ArmouryChest = 203;
     private const int TravelBread = 101;
     private const int Wood = 101;
+    private const int ArenaTicket = 111;
 
     private static BackpackSlot SlotOf(int nid) =>
         BackpackUI
@@ -41,6 +42,16 @@ public sealed class BackpackJourneys
             game.Tap("Equipment").Expect("12/999").Wait(0.5f).Shot("backpack-new-equipment");
             Assert.False(GameSaveManager.Inst.HasNewItemPrompt(TableSourceType.Equipment));
             game.ExpectInStep();
+        });
+
+    [Fact]
+    public void An_arena_ticket_is_kept_for_the_arena_that_is_not_open_yet() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Backpack").Expect<BackpackUI>().Tap(SlotOf(ArenaTicket)).Expect<ItemDetailInfoUI>();
+            game.Tap("ItemDetailInfoUI/UseItemBtn").Expect("The arena is not open yet").ExpectNo<MultipleUseUI>();
+            Assert.Empty(game.Sent<UseItemCommand>());
+            Assert.Equal(3, ItemUtility.GetPropEntityTotalAmount(ArenaTicket));
+            game.Shot("item-arena-ticket");
         });
 
     [Fact]

@@ -19,6 +19,9 @@ public sealed class UseItemFunction
         GoldenVIPTrue,
         PlayerExplorNoStage,
         BuildingFinish,
+
+        /// <summary>The item serves a part of the game that is not open yet; it is kept for then.</summary>
+        ModeNotOpen,
         Success,
     }
 
@@ -28,6 +31,7 @@ public sealed class UseItemFunction
     private const int BookInvalidMessage = 24758;
     private const int PassOwnedMessage = 24735;
     private const int AlreadyBuiltMessage = 20979;
+    private const int ArenaNotOpenMessage = 580926;
 
     /// <summary>Tells the server that the cards are a pack.</summary>
     private const long PackTarget = 1;
@@ -49,6 +53,7 @@ public sealed class UseItemFunction
             ResultClientCode.ItemError => BookInvalidMessage,
             ResultClientCode.GoldenVIPTrue => PassOwnedMessage,
             ResultClientCode.BuildingFinish => AlreadyBuiltMessage,
+            ResultClientCode.ModeNotOpen => ArenaNotOpenMessage,
             _ => null,
         };
         if (message is { } id)
@@ -81,9 +86,14 @@ public sealed class UseItemFunction
         && Game.editorFurniture.FurnitureEntity
             is { hasMissionCompleteRemainTime: true, missionCompleteRemainTime.value: > 0 };
 
+    /// <summary>Whether the item is for the arena, which the village does not have yet: the server would refuse it.</summary>
+    public static bool AwaitsModeNotOpen(GameEntity? item) =>
+        item is { hasItemFunction: true, itemFunction.value: ItemFunction.PvpChallengePoint };
+
     private ResultClientCode CheckFunction() =>
         itemFunction switch
         {
+            ItemFunction.PvpChallengePoint => ResultClientCode.ModeNotOpen,
             ItemFunction.LegendCard or ItemFunction.LegendCard_Pack when NpcUtility.CheckNpcListFull() =>
                 ResultClientCode.NpcMax,
             ItemFunction.LegendCard

@@ -143,7 +143,7 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
                 && entity.itemFunction.value != ItemFunction.BuildingSpeedUp;
             UseItemBtn.SetActive(canUse);
             if (canUse)
-                UseItemBtn.ApplyDeploy("Normal");
+                UseItemBtn.ApplyDeploy(UseItemFunction.AwaitsModeNotOpen(entity) ? Looks.Disable : Looks.Normal);
             CloseBtn.SetActive(true);
             BuyItemBtn.SetActive(false);
             CancelBtn.SetActive(false);
@@ -296,6 +296,11 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
         var entity = paramData.ItemEntity;
         if (!entity.IsEnabled() || !entity!.hasAmount)
             return;
+        if (UseItemFunction.AwaitsModeNotOpen(entity))
+        {
+            UseItemFunction.ShowRefusal(UseItemFunction.ResultClientCode.ModeNotOpen);
+            return;
+        }
         var row = GameDataManagerEx.Instance.Get<ItemData>(entity.nid.value);
         var held = entity.amount.value;
         if (held == 1 || row.MultipleUse == 0)
