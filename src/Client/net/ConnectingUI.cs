@@ -11,6 +11,8 @@ public sealed class ConnectingUI : AUI<ConnectingUI>
 
     protected override void onAfterOpenedUi()
     {
+        // A request may start while an alert is up, from a press that began before it came, or from a timer.
+        AlertUI.ComeForward();
         _group.SetActive(false);
         _delay = ECSUtility.CreateInvokeEntity(
             SleepStatusEnum.ConnectingServer,

@@ -41,4 +41,15 @@ public sealed class MishapJourneys
             game.SpoilNext<FurnitureLevelUpCommand>(new Mishap.Dropped()).Tap(PayWithGold).Wait(3);
             game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectInStep();
         });
+
+    [Fact]
+    public void A_retry_alert_that_comes_while_a_button_is_held_stays_above_the_spinner_that_the_button_opens() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
+            game.SpoilNext<GetServerIsCalculatingCommand>(new Mishap.Dropped());
+            DailyRefreshManager.Inst.SendGetServerIsCalculatingRequest(isRecursive: true);
+            game.Hold(PayWithGold, seconds: 40).Expect<ConnectingUI>();
+            game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectNo<AlertUI>().ExpectInStep();
+        });
 }

@@ -37,6 +37,18 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>
             Inst.PushPage(param);
     }
 
+    /// <summary>
+    /// Lifts the box above the screens of its layer that opened after it. A page waits for an answer, and the spinner's
+    /// blocker would otherwise take every tap meant for its buttons.
+    /// </summary>
+    public static void ComeForward()
+    {
+        if (!IsOpeningOrOpened)
+            return;
+        UIPanelManager.Inst.unRegisterOpenedUi(Inst);
+        UIPanelManager.Inst.registerOpenedUi(Inst);
+    }
+
     public static void CloseTopPage()
     {
         if (!IsOpeningOrOpened)
@@ -113,10 +125,7 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>
         page.setData(param);
         page.SetActive(true);
         setPanelOrgDepth(page.PagePanel, orgRootPanelDepth + _showingPages.Count);
-
-        // Listed afresh, or a spinner that opened after an earlier page would cover this one's buttons for good.
-        UIPanelManager.Inst.unRegisterOpenedUi(this);
-        UIPanelManager.Inst.registerOpenedUi(this);
+        ComeForward();
         PutMaskBehindTopPage();
     }
 
