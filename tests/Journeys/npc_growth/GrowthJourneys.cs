@@ -54,5 +54,11 @@ public sealed class GrowthJourneys
             game.WaitUntil(() => !RecruitUI.IsOpeningOrOpened, 5);
             game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false }, 5);
             Assert.Single(game.Sent<ResetNpcCommand>());
+
+            // On the way back to the gate the legend is nobody's to raise yet: both growths say so and ask nothing.
+            var walking = NpcUtility.GetNpcEntityByGuid(guid)!;
+            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(walking, showEnhanceBtn: true, null);
+            game.Expect<RecruitUI>().Tap("Stars").Expect("That hero is busy just now").ExpectNo<NpcStarUpUI>();
+            Assert.Single(game.Sent<NpcPowerUpCommand>());
         });
 }

@@ -13,6 +13,7 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
     private const int MoodMessage = 1854;
     private const int StarMaxMessage = 22918;
     private const int InBattleMessage = 23940;
+    private const int BusyMessage = 292;
     private const int CountUpSeconds = 1;
 
     private const string SoldierLayout = "Soldier";
@@ -373,7 +374,7 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
                 Toast.Show(InBattleMessage);
                 break;
             default:
-                if (npc.IsEnabled())
+                if (npc.IsEnabled() && !RefusedAsBusy(npc))
                     NpcStarUpUI.OpenUI(new(npc, OnEnhanced));
                 break;
         }
@@ -383,8 +384,20 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
     {
         if (_rankBtn.deployName == InBattleLook)
             Toast.Show(InBattleMessage);
-        else if (_npcEntity.IsEnabled())
+        else if (_npcEntity.IsEnabled() && !RefusedAsBusy(_npcEntity))
             NpcQualityUpUI.OpenUI(new(_npcEntity, OnEnhanced));
+    }
+
+    /// <summary>
+    /// Only a hero who lives in the castle and stands can grow: one on the way back to the gate after training, or
+    /// fallen, would be refused. Says so when it is busy.
+    /// </summary>
+    private static bool RefusedAsBusy(GameEntity npc)
+    {
+        if (npc.isFormalNpc && NpcUtility.StatusOf(npc) != NpcStatusEnum.Dead)
+            return false;
+        Toast.Show(BusyMessage);
+        return true;
     }
 
     private void OnEnhanced()
