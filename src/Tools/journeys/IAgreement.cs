@@ -13,13 +13,19 @@ public sealed record BothSides(string What, object? Client, object? Server)
 {
     public bool Differs => $"{Client}" != $"{Server}";
 
+    /// <summary>For collections, all that the server has; <see cref="Server"/> holds only what the client lacks.</summary>
+    public IReadOnlyList<string>? ServerItems { get; init; }
+
     /// <summary>Two collections, whatever their order.</summary>
     public static BothSides Sets<T>(string what, IEnumerable<T> client, IEnumerable<T> server) =>
         new(
             $"{what} that only one side has",
             string.Join(' ', client.Except(server)),
             string.Join(' ', server.Except(client))
-        );
+        )
+        {
+            ServerItems = [.. server.Select(one => $"{one}")],
+        };
 
     public override string ToString() => $"{What}: the client has {Client}, the server {Server}";
 }

@@ -68,8 +68,12 @@ public static class Killings
             return interfere?.Invoke(command);
         };
         Journal.Write(journal, "puid", game.Clock.GetUtcNow(), LoginModel.Inst.Puid);
-        void Note() =>
-            Journal.Write(journal, "settled", game.Clock.GetUtcNow(), JsonSerializer.Serialize(ServerSide(game)));
+        // Only a client in step shows what the server has confirmed; the layout editor, for one, keeps moves to itself.
+        void Note()
+        {
+            if (ServerSide(game) is { } confirmed)
+                Journal.Write(journal, "settled", game.Clock.GetUtcNow(), JsonSerializer.Serialize(confirmed));
+        }
         Monkey.Play(game, round, Actions, afterEach: Note);
         for (var second = 0; second < MostIdleSeconds; second++)
         {
@@ -91,22 +95,34 @@ public static class Killings
         if (notes.Settled is not { } settled)
             return false;
         var confirmed = JsonSerializer.Deserialize<List<string>>(settled)!;
-        var lost = confirmed.Except(ServerSide(game)).ToList();
+        var lost = confirmed.Except(ServerSide(game) ?? []).ToList();
         return lost.Count == 0
             ? true
             : throw new JourneyException($"The server lost what it had confirmed: {string.Join("; ", lost)}");
     }
 
-    /// <summary>What the server holds, in everything that client and server agree on, once both are in step.</summary>
-    private static List<string> ServerSide(Game game) =>
-        game.OnServer(player =>
+    /// <summary>
+    /// What the server holds, in everything that client and server agree on, a collection item by item, so that what
+    /// arrives later (an obstacle on entering) loses nothing; null unless both are in step.
+    /// </summary>
+    private static List<string>? ServerSide(Game game)
+    {
+        var pairs = game.OnServer(player =>
             Implementations
                 .Of<IAgreement>()
                 .SelectMany(agreement => agreement.Compare(player))
                 .Where(pair => !Drifting.Contains(pair.What))
-                .Select(pair => $"{pair.What}: {pair.Server}")
                 .ToList()
         );
+        return pairs.Exists(pair => pair.Differs)
+            ? null
+            :
+            [
+                .. pairs.SelectMany(pair =>
+                    (pair.ServerItems ?? [$"{pair.Server}"]).Select(item => $"{pair.What}: {item}")
+                ),
+            ];
+    }
 
     /// <summary>
     /// Lines that a killed launch leaves behind. Each is appended whole, and the system keeps what a process wrote even
