@@ -61,6 +61,8 @@ public static class Killings
     /// <summary>Plays at random, and writes down what the server has confirmed whenever nothing is under way.</summary>
     private static void PlayAndNote(Game game, string journal, int round)
     {
+        // A refusal changes nothing on the server; the monkey's own runs hunt them, and here they would only hide the kills.
+        game.Allow("The server refused");
         var interfere = game.Server.Commands.Interfere;
         game.Server.Commands.Interfere = command =>
         {
