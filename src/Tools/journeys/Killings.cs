@@ -93,7 +93,7 @@ public static class Killings
             throw new JourneyException(
                 $"The game entered as {LoginModel.Inst.Puid}, not as {puid} from before the kill."
             );
-        game.ExpectInStep();
+        ExpectInStepSoon(game);
         if (notes.Settled is not { } settled)
             return false;
         var confirmed = JsonSerializer.Deserialize<List<string>>(settled)!;
@@ -101,6 +101,19 @@ public static class Killings
         return lost.Count == 0
             ? true
             : throw new JourneyException($"The server lost what it had confirmed: {string.Join("; ", lost)}");
+    }
+
+    /// <summary>Stamina that grew on the server at the moment of entering reaches the client with the next tick.</summary>
+    private static void ExpectInStepSoon(Game game)
+    {
+        try
+        {
+            game.ExpectInStep();
+        }
+        catch (JourneyException)
+        {
+            game.Wait(2).ExpectInStep();
+        }
     }
 
     /// <summary>
