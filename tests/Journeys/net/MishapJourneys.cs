@@ -52,4 +52,17 @@ public sealed class MishapJourneys
             game.Hold(PayWithGold, seconds: 40).Expect<ConnectingUI>();
             game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectNo<AlertUI>().ExpectInStep();
         });
+
+    [Fact]
+    public void A_failure_alert_can_be_answered_over_the_details_that_a_hero_page_raises_above_its_figures() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Allow("The server refused");
+            var legends = NpcUtility.GetAllLegendNpcEntities().OrderBy(npc => npc.nid.value).ToList();
+            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(legends, 0, showEnhanceBtn: true, null);
+            game.Expect<RecruitUI>().Tap("RecruitUI/Body/Row/Values/Row/occupationSprite").Expect<ItemDetailInfoUI>();
+            game.RefuseNext<GetServerIsCalculatingCommand>();
+            DailyRefreshManager.Inst.SendGetServerIsCalculatingRequest(isRecursive: false);
+            game.Expect<AlertUI>().Tap("OK").ExpectNo<AlertUI>().Escape().ExpectNo<ItemDetailInfoUI>();
+        });
 }
