@@ -138,6 +138,9 @@ public abstract class AShowNpcListBufferPanel : CacheGobjTranComponent
         }
         NpcUtility.AddNpcBaseComponentToEntity(showNpcEntity, view, shadow: false, aniSkipUpdate: true);
         view.GetInChildren<SelectBehaviour>(includeInactive: true)?.SetActive(false);
+        // A figure in a list is a picture: a tap on it belongs to its slot.
+        foreach (var collider in view.GetAllInChildren<Collider>(includeInactive: true))
+            collider.Enabled = false;
         if (showNpcEntity.hasSkinName)
             showNpcEntity.ReplaceSkinName(showNpcEntity.skinName.value);
         if (showNpcEntity.hasNpcAttachments)
