@@ -1,8 +1,8 @@
 namespace Tarnhollow;
 
 /// <summary>
-/// Every soldier that waits at the gate for the player's word, as cards: take them all on, take on a chosen few, or send
-/// a chosen few on their way.
+/// Every soldier that has reached the castle and waits for the player's word, as cards with their figures: take them all
+/// on, take on a chosen few, or send a chosen few on their way.
 /// </summary>
 public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
 {
@@ -45,12 +45,22 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
 
     private readonly List<long> _batchesSelectGuidList = [];
 
+    /// <summary>The list's queue for figures, which its cards call.</summary>
+    public Action<GameEntity, int>? SetToCreateNpcSkeletonObjStack { get; private set; }
+
+    /// <summary>The list's pool for figures that no card shows.</summary>
+    public Action<SceneObject?, bool>? SetToPool { get; private set; }
+
     public IReadOnlyList<long> Selection => _batchesSelectGuidList;
     public RecruitListUIListPanel List => _recruitListUIListPanel;
 
     protected override void onUiAwake()
     {
         _assign.Texture = ResourceManager.GetLanguageObj(AssignPicture, ResourceManager.FileExtension.png) as Texture;
+        _recruitListUIListPanel.Init();
+        // Set before the first rebuild too, whose cards ask for their figures while it runs.
+        SetToCreateNpcSkeletonObjStack = _recruitListUIListPanel.SetToCreateNpcSkeletonObjStack;
+        SetToPool = _recruitListUIListPanel.SetToPool;
         _closeBtn.WireClose();
         _recruitYesAllBtn.WireButton(RecruitAll);
         _recruitNoSelectionBtn.WireButton(() =>
@@ -67,7 +77,6 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
             else
                 Toast.Show(MesUtility.GetMes(NoneChosenMessage), ToastSeconds);
         });
-        _recruitListUIListPanel.Owner = this;
     }
 
     protected override void onBeforeOpenUi()
@@ -105,7 +114,8 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
 
     private void RecheckSlotDatas()
     {
-        _recruitListUIListPanel.RecheckSlotDatas();
+        _recruitListUIListPanel.RecheckSlotDatas(out var create, out var pool);
+        (SetToCreateNpcSkeletonObjStack, SetToPool) = (create, pool);
         var recruited = NpcUtility.GetAllNpcEntities().Count(npc => npc.isFormalNpc);
         _npcListAmountLabel.Text = $"{recruited}/{PlayerUtility.GetAccountData_NpcMax()}";
         _npcRecruitStackAmountLabel.Text = (

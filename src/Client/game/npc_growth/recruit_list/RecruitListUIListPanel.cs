@@ -1,67 +1,62 @@
 namespace Tarnhollow;
 
-/// <summary>The cards of the waiting soldiers, in the order of their rows.</summary>
-// TODO(AShowNpcListBufferPanel): derive from it, so that the cards stand the soldiers' figures in place of their heads.
-public sealed class RecruitListUIListPanel : CacheGobjTranComponent
+/// <summary>The cards of the soldiers waiting for the player's word, in the order of their rows, each with its figure.</summary>
+public sealed class RecruitListUIListPanel : AShowNpcListBufferPanel
 {
-    [FromTemplate]
-    private PageWrapContent _list;
+    private const int FigureOrder = 45;
 
-    private readonly Dictionary<long, GameEntity> _shown = [];
+    /// <summary>The copies shown, in their order.</summary>
+    public List<GameEntity> ShowNpcEntities { get; } = [];
 
-    public List<GameEntity> showNpcEntityList { get; } = [];
+    public void Init() => pageContent.TemplateGO.SetActive(false);
 
-    public RecruitListUI? Owner { get; set; }
+    public override List<GameEntity> GetNpcEntityList() => NpcUtility.GetPrepareRecruitNpcList();
 
-    protected override void OnCreate() => _list.OnNewView<RecruitListUISlot>(card => card.Owner = () => Owner);
-
-    public static List<GameEntity> GetNpcEntityList() => NpcUtility.GetPrepareRecruitNpcList();
-
-    public void RecheckSlotDatas()
+    /// <summary>Neither filtered nor sorted by the roster's keys: by row, and in the order they came within a row.</summary>
+    public override void UpdateNpcList(List<GameEntity> showNpcEntityList, bool withTween)
     {
-        showNpcEntityList.Clear();
-        foreach (var npc in GetNpcEntityList().Where(npc => npc.hasGuid))
-        {
-            if (!_shown.TryGetValue(npc.guid.value, out var shown) || !shown.IsEnabled())
-                _shown[npc.guid.value] = shown = CreateShowNpcEntity(npc);
-            showNpcEntityList.Add(shown);
-        }
-        showNpcEntityList.Sort((one, other) => NidOf(one).CompareTo(NidOf(other)));
-        _list.Clear();
-        _list.SetData(showNpcEntityList);
-        _list.ReSetScrollViewPosition();
+        ShowNpcEntities.Clear();
+        ShowNpcEntities.AddRange(showNpcEntityList.OrderBy(NidOf));
+        pageContent.SetData(ShowNpcEntities, withTween);
+        ResetScrollViewPosition();
     }
 
     public void SetShowSlotDatas() => RecheckSlotDatas();
 
-    private static int NidOf(GameEntity npc) => npc.hasNid ? npc.nid.value : 0;
-
-    /// <summary>A display copy of a waiting soldier, from which its card is drawn.</summary>
-    public static GameEntity CreateShowNpcEntity(GameEntity npc)
+    /// <summary>A light copy that also carries what the card tells: power, title, visits and mood.</summary>
+    public override GameEntity CreateShowNpcEntity(GameEntity npcEntity)
     {
-        var shown = NpcUtility.CopyNpcEntityForTemp(npc);
-        shown.isTemp = true;
-        return shown;
+        var copy = AShowNpcListPoor.CreateShowNpcEntity(npcEntity);
+        if (npcEntity.hasCombatPower)
+            copy.AddCombatPower(npcEntity.combatPower.value);
+        if (npcEntity.hasTitleID)
+            copy.AddTitleID(npcEntity.titleID.value);
+        if (npcEntity.hasTriggerFurnitureCount)
+            copy.AddTriggerFurnitureCount(npcEntity.triggerFurnitureCount.value);
+        if (npcEntity.hasMaxMood)
+            copy.AddMaxMood(npcEntity.maxMood.value);
+        return copy;
     }
+
+    // A waiting soldier does not change until the player decides.
+    public override void UpdateShowNpcEntity(GameEntity npcEntity, GameEntity showNpcEntity) { }
+
+    public override void CreateShowNpcView(GameEntity showNpcEntity) => CreateSmallFigure(showNpcEntity, FigureOrder);
 
     public List<RecruitListUISlot> GetRecruitListUISlotArray() =>
         SceneObject.GetAllInChildren<RecruitListUISlot>(includeInactive: true);
 
-    /// <summary>A soldier's card answers the player's decision.</summary>
+    /// <summary>The figure on a soldier's card answers the player's decision.</summary>
     public void ShowNpcEntityPlayAnimation(long guid, AnimationAction animation)
     {
-        if (!_shown.TryGetValue(guid, out var shown) || !shown.IsEnabled())
+        if (GetShowNpcEntityByGuid(guid) is not { } shown || !shown.IsEnabled())
             return;
         if (shown.hasSkeletonAnimationListener)
             shown.ReplacePlayAnimation(animation, true, true);
-        GetRecruitListUISlotArray().Find(card => card.Guid == guid)?.ShowFx();
+        // The clip is laid on again once the new animation runs, as for a figure that has just been made.
+        SetClipModelShader(shown, null);
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        foreach (var shown in _shown.Values.Where(shown => shown.IsEnabled()))
-            shown.isDestroyed = true;
-        _shown.Clear();
-    }
+    private static int NidOf(GameEntity shown) =>
+        NpcUtility.GetNpcEntityByGuid(shown.guid.value) is { hasNid: true } npc ? npc.nid.value : 0;
 }

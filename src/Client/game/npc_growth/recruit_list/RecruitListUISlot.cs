@@ -1,13 +1,10 @@
 namespace Tarnhollow;
 
-/// <summary>One waiting soldier: its card, name, class and power; a tap chooses it, and its button opens its page.</summary>
-public sealed class RecruitListUISlot : APageWrapView<GameEntity>
+/// <summary>One waiting soldier: its figure, name, class and power; a tap chooses it, and its button opens its page.</summary>
+public sealed class RecruitListUISlot : AShowNpcListBufferSlot
 {
     [FromTemplate]
     private DeploySnapshotTool _slotDep;
-
-    [FromTemplate]
-    private NpcSlot _npcSlot;
 
     [FromTemplate]
     private Label _npcNameLabel;
@@ -32,27 +29,24 @@ public sealed class RecruitListUISlot : APageWrapView<GameEntity>
 
     private string _occupationText = "";
 
-    public long Guid { get; private set; }
-
-    public Func<RecruitListUI?>? Owner { get; set; }
+    private static RecruitListUI? Screen => RecruitListUI.HadInstance ? RecruitListUI.Inst : null;
 
     protected override void OnCreate()
     {
-        base.OnCreate();
-        _selectCollider.OnClick(() => Owner?.Invoke()?.DoBatchesSelectNpc(this));
+        _selectCollider.OnClick(() => Screen?.DoBatchesSelectNpc(this));
         _detailDep.WireButton(OpenDetail);
         _occupationSprite.OnClick(() => NpcListUIOccupationTip.ShowAt(_occupationText, _occupationSprite.Transform));
         _selectFrameSprite.SetActive(false);
     }
 
-    protected override void Show(GameEntity shown)
+    protected override void onSetData(int pageIndex, int dataIndex, object? data)
     {
-        if (!shown.IsEnabled() || !shown.hasGuid)
+        if (data is not GameEntity { hasGuid: true } shown || !shown.IsEnabled())
             return;
-        Guid = shown.guid.value;
-        ShowSelect(Owner?.Invoke()?.CheckSelectSlot(this) == true);
+        _guid = shown.guid.value;
+        ShowSelect(Screen?.CheckSelectSlot(this) == true);
         _npcNameLabel.Text = shown.hasName ? shown.name.value : "";
-        _npcCombatPowerLabel.Text = (shown.hasCombatPower ? shown.PowerValue : 0).ToString();
+        _npcCombatPowerLabel.Text = shown.PowerValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _titleSlotUI?.SetShow(shown);
         if (shown.hasOccupation)
         {
@@ -60,8 +54,13 @@ public sealed class RecruitListUISlot : APageWrapView<GameEntity>
             _occupationText = MesUtility.GetOccupationName(shown.occupation.Occupation);
         }
         _slotDep.ApplyDeploy(shown.isLegend ? "LegendNpc" : "NormalNpc");
-        _npcSlot.SetUI(shown, useWarHp: false);
+        CreateSkeletonObj(shown, dataIndex);
     }
+
+    public override void SetToCreateNpcSkeletonObjStack(GameEntity showNpcEntity, int dataIndex) =>
+        Screen?.SetToCreateNpcSkeletonObjStack?.Invoke(showNpcEntity, dataIndex);
+
+    public override void SetToPool(SceneObject? go, bool close) => Screen?.SetToPool?.Invoke(go, close);
 
     public void ShowSelect(bool show) => _selectFrameSprite.SetActive(show);
 
