@@ -40,9 +40,11 @@ internal sealed class PurseAgreement : IAgreement
         yield return new("diamonds", game.playerFreeDiamond.value.Value, player.Data.TotalDiamond);
         yield return new("war money", game.playerWarMoney.value.Value, player.Data.WarMoney);
         yield return new("experience", game.playerAccountExp.accountExp.Value, player.Data.AccountExp);
+        // Soldiers called and not yet asked for are paid for at once on the client, and by the server when they are sent.
+        var calledAndWaiting = game.hasBatchSpawnNpcSchedule ? game.batchSpawnNpcSchedule.watingNpcCount : 0;
         yield return new(
             "action points",
-            game.playerActionPoint.actionPoint.Value,
+            game.playerActionPoint.actionPoint.Value + calledAndWaiting,
             (int)Purse.ActionPoints(player).LastUpdateValue
         );
     }

@@ -166,7 +166,8 @@ public sealed class LifeJourneys
         using var journey = Journey.Start().Arrange(FinishTavernUpgrade);
         journey.Play(game =>
         {
-            game.TapMarker(RoomMarker.Spawn).Expect("Upgrades are ready in 1").Tap("Finish first");
+            // While the question waits, the soldier is paid for on the client only; the two sides still agree.
+            game.TapMarker(RoomMarker.Spawn).Expect("Upgrades are ready in 1").ExpectInStep().Tap("Finish first");
             game.WaitUntil(() => NpcUtility.GetNpcEntitiesInFactoryStatus().Exists(npc => npc.hasLandNpcRecord), 20);
             var plan = NpcUtility
                 .GetNpcEntitiesInFactoryStatus()[0]
