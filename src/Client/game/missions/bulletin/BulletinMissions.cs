@@ -31,8 +31,3 @@ public sealed class BulletinMissionNextRefreshRemainTimeSystem(Contexts contexts
 
 /// <summary>The bulletin board's place in a scene, kept for when the board is offered.</summary>
 public sealed class BulletinSystem : Behaviour;
-
-// TODO(AShowNpcListBufferPanel): BulletinCompositeMaterialReceiveUINpcListPanel on it: the Idle heroes by
-// SortUtility.sort_npc_ascBasicOcc_descPower; copies with guid, name, legend flag, suit and outfit, skin, attachments and
-// occupation, refreshed with status, power and team; views at UI order 30; SetNpcListNpcStatus, ClearAllNpcStatus, and
-// UpdateNpcList showing every kept copy whose status is not CompositeParty.

@@ -48,6 +48,9 @@ public abstract class AShowNpcListBufferPanel : CacheGobjTranComponent
 
     public GameEntity? GetShowNpcEntityByGuid(long guid) => _map_guid_showNpcEntity.GetValueOrDefault(guid);
 
+    /// <summary>Every copy the list keeps, shown or not, in the order they were made.</summary>
+    protected IEnumerable<GameEntity> KeptShowNpcEntities => _map_guid_showNpcEntity.Values;
+
     public void ResetScrollViewPosition() => _uiScrollView?.ResetPosition();
 
     public void SetClipBoundary() => UICommonUtility.SetClipBoundary(_uiScrollView);
