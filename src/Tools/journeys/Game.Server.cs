@@ -82,7 +82,8 @@ public sealed partial class Game
                 return null;
             var mishap = _mishaps[index].Mishap;
             _mishaps.RemoveAt(index);
-            _stalledRequests += mishap is Mishap.Delayed ? 1 : 0;
+            // One released before its command came never holds the clock.
+            _stalledRequests += mishap is Mishap.Delayed { Release.IsCompleted: false } ? 1 : 0;
             return mishap;
         }
     }

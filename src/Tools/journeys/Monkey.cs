@@ -34,7 +34,11 @@ public static class Monkey
         new Mishap.Dropped(),
         new Mishap.Garbled(),
         new Mishap.Cut(),
+        new Mishap.Delayed(Task.CompletedTask),
     ];
+
+    /// <summary>The most actions that a delayed reply is held back for.</summary>
+    private const int LongestDelay = 5;
 
     /// <summary>
     /// Plays <paramref name="actions"/> actions; throws at the first fault, naming the action. Before an action, with a chance
@@ -46,6 +50,7 @@ public static class Monkey
     {
         var random = new Random(seed);
         var outside = 0;
+        (Action Release, int Due)? delay = null;
         if (mishapPercent > 0)
             game.Allow("The server refused");
         for (var action = 1; action <= actions; action++)
@@ -58,10 +63,19 @@ public static class Monkey
                     game.EnterVillage();
                     outside = 0;
                 }
+                if (delay is { } due && due.Due <= action)
+                {
+                    due.Release();
+                    delay = null;
+                    Remember("release the delayed reply");
+                }
                 if (random.Next(100) < mishapPercent)
                 {
                     var mishap = Mishaps[random.Next(Mishaps.Length)];
-                    game.SpoilNext<Command>(mishap);
+                    if (mishap is not Mishap.Delayed)
+                        game.SpoilNext<Command>(mishap);
+                    else if (delay is null)
+                        delay = (game.StallNext<Command>(), action + 1 + random.Next(LongestDelay));
                     Remember($"spoil the next request: {mishap.GetType().Name}");
                 }
                 Act(game, random);
@@ -76,6 +90,7 @@ public static class Monkey
                 );
             }
         }
+        delay?.Release();
         WindDown(game, random);
         if (mishapPercent == 0 && !IsEditing(game))
             game.ExpectInStep();
