@@ -59,6 +59,12 @@ public sealed class RecruitListJourneys
                 Assert.Equal(Arrivals.Order(), Panel.ShowNpcEntities.Select(RowOf));
                 Assert.Equal($"{Arrivals.Length}", Label("npcRecruitStackAmountLabel"));
 
+                // A soldier's page opens over the list, which steps aside until it closes.
+                game.Tap(Cards()[0].Transform.Find("Column/Details")!.SceneObject).Expect<RecruitUI>().Expect("Silas");
+                Assert.NotEqual(Vector3.Zero, RecruitListUI.Inst.Transform.LocalPosition);
+                game.Tap("RecruitUI/Close").ExpectNo<RecruitUI>();
+                Assert.Equal(Vector3.Zero, RecruitListUI.Inst.Transform.LocalPosition);
+
                 // A second tap takes a card back out of the choice.
                 var first = Cards()[0];
                 game.Tap(Choose(first)).Tap(Choose(first));
