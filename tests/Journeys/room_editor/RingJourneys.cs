@@ -42,6 +42,17 @@ public sealed class RingJourneys
         });
 
     [Fact]
+    public void Finishing_for_more_diamonds_than_are_held_offers_the_shop_and_asks_nothing() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.TapFurniture("Tavern").Wait(1).Tap("Ring/Upgrade").Wait(0.5f).Tap("upgradeByMoneyDep").Wait(1);
+            Contexts.sharedInstance.game.playerFreeDiamond.value.Value = 0;
+            game.OnServer(player => (player.Data.Diamond, player.Data.FreeDiamond) = (0, 0));
+            game.Tap("Ring/FinishNow").Tap("Confirm").Expect("You do not have enough diamonds. Visit the shop?");
+            Assert.Empty(game.Sent<FurnitureLevelUpCompleteCommand>());
+        });
+
+    [Fact]
     public void An_upgrade_begun_from_the_ring_is_finished_there_for_the_diamonds_named()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -6,6 +6,8 @@ namespace Tarnhollow;
 public static class RunningUpgrade
 {
     private const int VisitorsMessage = 1255;
+    private const int TooFewDiamondsMessage = 11052;
+    private const int ToShopMessage = 23002;
 
     public static bool HasVisitors => NpcUtility.GetNpcEntitiesInFactoryStatus().Count > 0;
 
@@ -42,12 +44,28 @@ public static class RunningUpgrade
     }
 
     /// <summary>Asks the server to end the upgrade, and calls back only if it has.</summary>
-    public static void End(GameEntity furniture, UpgradeStatus status, Action onEnded) =>
+    /// <summary>Ends an upgrade; finishing it for diamonds that are not held offers the shop instead.</summary>
+    public static void End(GameEntity furniture, UpgradeStatus status, Action onEnded)
+    {
+        if (
+            status == UpgradeStatus.FinishWithDiamonds
+            && Contexts.sharedInstance.game.playerFreeDiamond.value.Value
+                < FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(furniture)
+        )
+        {
+            Alert.Ask(
+                MesUtility.GetMes(TooFewDiamondsMessage),
+                () => ShopUI.OpenAt(ShopUI.OpenGroup.Diamond),
+                yes: MesUtility.GetMes(ToShopMessage)
+            );
+            return;
+        }
         FurnitureModel.Inst.SendFurnitureLevelUpComplete(furniture, status, result =>
         {
             if (result is { IsSuccess: true })
                 onEnded();
         });
+    }
 
     public static void FinishWithShow(GameEntity furniture, UpgradeStatus status) =>
         End(furniture, status, () => FurnitureLevelUpCompleteUI.OpenUI(new(furniture)));
