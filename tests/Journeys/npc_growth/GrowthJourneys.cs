@@ -37,6 +37,26 @@ public sealed class GrowthJourneys
         });
 
     [Fact]
+    public void A_second_tap_while_a_quality_rise_plays_asks_for_nothing()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+                player.Grant(Kind.Item, player.Tables.Get<OccupationValueData>(GreenBram).NextQualityItemID, 100)
+            );
+        journey.Play(game =>
+        {
+            var legends = NpcUtility.GetAllLegendNpcEntities().OrderBy(npc => npc.nid.value).ToList();
+            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(legends, 0, showEnhanceBtn: true, null);
+            game.Tap("Stars").Expect<NpcStarUpUI>().Tap("Raise").Tap("NpcStarUpUI/Close").ExpectNo<NpcStarUpUI>();
+            game.Tap("Quality").Expect<NpcQualityUpUI>();
+            var raise = game.PointOf("Raise");
+            game.Tap("Raise").TapAt(raise).ExpectInStep();
+            Assert.Single(game.Sent<NpcPowerUpCommand>(), sent => sent.Type == NpcPowerUpCommand.PowerUpType.RankUp);
+        });
+    }
+
+    [Fact]
     public void A_refused_star_changes_nothing_and_a_trained_legend_walks_in_again() =>
         Journey.Play(Accounts.MidGame, game =>
         {
