@@ -44,17 +44,7 @@ public sealed class NpcUIShowEntitySlot : CacheGobjTranComponent
         shown.isTemp = true;
         if (!shown.hasSceneObject)
             return;
-        if (npcEntity.hasSkinName)
-            shown.ReplaceSkinName(npcEntity.skinName.value);
-        if (npcEntity.hasNpcAttachments)
-        {
-            shown.ReplaceNpcAttachments(npcEntity.npcAttachments.value);
-            NpcUtility.UpdateSlotTexture(shown, isSmallSize: false);
-        }
-        shown.ReplaceSortingLayerName("UI");
-        shown.ReplaceOrderInLayer(NpcLayer);
-        shown.ReplaceFlipX(true);
-        shown.ReplaceAlpha(0);
+        NpcUtility.DressOnScreen(shown, npcEntity, NpcLayer, smallTextures: false);
         DelayEntity = ECSUtility.CreateInvokeEntity(
             SleepStatusEnum.PlayAnimation,
             FadeDelay,

@@ -34,17 +34,7 @@ public sealed class ShowNpcEntity : ARecruitChildPanel
         var shown = _showNpcEntity!;
         if (!shown.IsEnabled())
             return;
-        if (npcEntity.hasSkinName)
-            shown.ReplaceSkinName(npcEntity.skinName.value);
-        if (npcEntity.hasNpcAttachments)
-        {
-            shown.ReplaceNpcAttachments(npcEntity.npcAttachments.value);
-            NpcUtility.UpdateSlotTexture(shown, isSmallSize: true);
-        }
-        shown.ReplaceSortingLayerName("UI");
-        shown.ReplaceOrderInLayer(LayerInt);
-        shown.ReplaceFlipX(true);
-        shown.ReplaceAlpha(0);
+        NpcUtility.DressOnScreen(shown, npcEntity, LayerInt, smallTextures: true);
         deLayEntity = ECSUtility.CreateInvokeEntity(
             SleepStatusEnum.PlayAnimation,
             FadeDelay,
