@@ -19,11 +19,9 @@ public static partial class CSaveLoadData
     public static void SaveLocalFile(string fileName, string folder, object data, int maxDepth = 0)
     {
         var json = RecordJson.Write(data, maxDepth > 0 ? maxDepth : RecordJson.DefaultMaxDepth);
-        Directory.CreateDirectory(folder);
-        var path = PathOf(fileName, folder);
-        var draft = path + ".new";
-        File.WriteAllText(draft, json, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
-        File.Move(draft, path, overwrite: true);
+        // Save files have always begun with a byte order mark.
+        var encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: true);
+        AtomicFile.Write(PathOf(fileName, folder), [.. encoding.GetPreamble(), .. encoding.GetBytes(json)]);
     }
 
     /// <summary>Null when the file is missing, unreadable or malformed.</summary>
