@@ -21,4 +21,28 @@ public static partial class NpcUtility
         shown.ReplaceFlipX(true);
         shown.ReplaceAlpha(0);
     }
+
+    /// <summary>
+    /// Stands a figure at a point of a screen, on that point's layer, as the view of an entity of the given look. The
+    /// figure is a picture: it cannot be selected as an NPC in the village can.
+    /// </summary>
+    public static void StandOnScreen(
+        GameEntity shown,
+        SceneObject figure,
+        Transform point,
+        float scale,
+        string suit,
+        Npc.NpcOutLook outLook,
+        bool shadow,
+        bool aniSkipUpdate
+    )
+    {
+        figure.Transform.SetParent(point, keepWorld: false);
+        figure.Transform.LocalPosition = Vector3.Zero;
+        figure.Transform.LocalScale = new Vector3(scale);
+        figure.SetLayerRecursively(point.SceneObject.Layer);
+        shown.ReplaceNpcSuitName(suit, outLook);
+        AddNpcBaseComponentToEntity(shown, figure, shadow, aniSkipUpdate);
+        figure.GetInChildren<SelectBehaviour>()?.SetActive(false);
+    }
 }

@@ -105,13 +105,17 @@ public sealed class NpcUIShowEntitySlot : CacheGobjTranComponent
                 Log.Error("CreateNpcView error, template == null");
                 return shown;
             }
-            figure.Transform.SetParent(NpcPartPoint, keepWorld: false);
-            figure.Transform.LocalPosition = Vector3.Zero;
-            figure.Transform.LocalScale = new Vector3(NpcScale);
-            figure.SetLayerRecursively(NpcPartPoint.SceneObject.Layer);
-            shown.ReplaceNpcSuitName(suit, npcEntity.hasNpcSuitName ? npcEntity.npcSuitName.npcOutLook : default);
-            NpcUtility.AddNpcBaseComponentToEntity(shown, figure, shadow: false, aniSkipUpdate: true);
-            figure.GetInChildren<SelectBehaviour>()?.SetActive(false);
+            var outLook = npcEntity.hasNpcSuitName ? npcEntity.npcSuitName.npcOutLook : default;
+            NpcUtility.StandOnScreen(
+                shown,
+                figure,
+                NpcPartPoint,
+                NpcScale,
+                suit,
+                outLook,
+                shadow: false,
+                aniSkipUpdate: true
+            );
         }
         return shown;
     }

@@ -8,7 +8,6 @@ namespace Tarnhollow;
 public abstract class AShowNpcListBufferPanel : CacheGobjTranComponent
 {
     private const string ClipShader = "Skeleton/ClipModel";
-    private const string FigureSortingLayer = "UI";
     private const int FramesBeforeClipping = 5;
 
     [FromTemplate]
@@ -144,17 +143,8 @@ public abstract class AShowNpcListBufferPanel : CacheGobjTranComponent
         // A figure in a list is a picture: a tap on it belongs to its slot.
         foreach (var collider in view.GetAllInChildren<Collider>(includeInactive: true))
             collider.Enabled = false;
-        if (showNpcEntity.hasSkinName)
-            showNpcEntity.ReplaceSkinName(showNpcEntity.skinName.value);
-        if (showNpcEntity.hasNpcAttachments)
-        {
-            showNpcEntity.ReplaceNpcAttachments(showNpcEntity.npcAttachments.value);
-            NpcUtility.UpdateSlotTexture(showNpcEntity, isSmallSize: true);
-        }
-        showNpcEntity.ReplaceSortingLayerName(FigureSortingLayer);
-        showNpcEntity.ReplaceOrderInLayer(orderInLayer);
-        showNpcEntity.ReplaceFlipX(true);
-        showNpcEntity.ReplaceAlpha(0);
+        // The copy already wears the look; dressing it again puts that look on the new figure.
+        NpcUtility.DressOnScreen(showNpcEntity, showNpcEntity, orderInLayer, smallTextures: true);
         showNpcEntity.ReplaceSceneObjectActive(false);
         view.SetLayerRecursively(npcSlotsPanel.SceneObject.Layer);
         SetToPool(view, close: true);

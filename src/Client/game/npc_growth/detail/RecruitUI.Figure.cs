@@ -4,7 +4,6 @@ namespace Tarnhollow;
 public sealed partial class RecruitUI
 {
     private const float FigureScale = 130;
-    private const string FigureSortingLayer = "UI";
     private const int FigureOrderAbovePanel = 2;
     private const float FadeDelay = 0.1f;
     private const float FadeSeconds = 0.1f;
@@ -39,17 +38,7 @@ public sealed partial class RecruitUI
         if (!_showNpcEntity.IsEnabled() && !CreateFigure(npc))
             return;
         var copy = _showNpcEntity!;
-        if (npc.hasSkinName)
-            copy.ReplaceSkinName(npc.skinName.value);
-        if (npc.hasNpcAttachments)
-        {
-            copy.ReplaceNpcAttachments(npc.npcAttachments.value);
-            NpcUtility.UpdateSlotTexture(copy, isSmallSize: false);
-        }
-        copy.ReplaceSortingLayerName(FigureSortingLayer);
-        copy.ReplaceOrderInLayer(uiPanel.SortingOrder + FigureOrderAbovePanel);
-        copy.ReplaceFlipX(true);
-        copy.ReplaceAlpha(0);
+        NpcUtility.DressOnScreen(copy, npc, uiPanel.SortingOrder + FigureOrderAbovePanel, smallTextures: false);
         ECSUtility.CreateInvokeEntity(
             SleepStatusEnum.PlayAnimation,
             FadeDelay,
@@ -67,14 +56,18 @@ public sealed partial class RecruitUI
             Log.Error("CreateNpcView error, template == null");
             return false;
         }
-        var copy = _showNpcEntity = NpcUtility.CopyNpcEntityForTemp(npc);
-        figure.Transform.SetParent(_npcPartPoint, keepWorld: false);
-        figure.Transform.LocalPosition = Vector3.Zero;
-        figure.Transform.LocalScale = new Vector3(FigureScale);
-        figure.SetLayerRecursively(_npcPartPoint.SceneObject.Layer);
-        copy.ReplaceNpcSuitName(suit, npc.hasNpcSuitName ? npc.npcSuitName.npcOutLook : default);
-        NpcUtility.AddNpcBaseComponentToEntity(copy, figure, shadow: true, aniSkipUpdate: true);
-        figure.GetInChildren<SelectBehaviour>()?.SetActive(false);
+        var outLook = npc.hasNpcSuitName ? npc.npcSuitName.npcOutLook : default;
+        _showNpcEntity = NpcUtility.CopyNpcEntityForTemp(npc);
+        NpcUtility.StandOnScreen(
+            _showNpcEntity,
+            figure,
+            _npcPartPoint,
+            FigureScale,
+            suit,
+            outLook,
+            shadow: true,
+            aniSkipUpdate: true
+        );
         return true;
     }
 

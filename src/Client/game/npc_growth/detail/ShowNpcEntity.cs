@@ -58,14 +58,18 @@ public sealed class ShowNpcEntity : ARecruitChildPanel
             Log.Error("CreateNpcView error, template == null");
             return false;
         }
-        figure.Transform.SetParent(_npcPartPoint, keepWorld: false);
-        figure.Transform.LocalPosition = Vector3.Zero;
-        figure.Transform.LocalScale = new Vector3(NpcScale);
-        figure.SetLayerRecursively(_npcPartPoint.SceneObject.Layer);
-        var shown = _showNpcEntity = Game.CreateEntity();
-        shown.ReplaceNpcSuitName(suit, npc.hasNpcSuitName ? npc.npcSuitName.npcOutLook : default);
-        NpcUtility.AddNpcBaseComponentToEntity(shown, figure, shadow: false, aniSkipUpdate: true);
-        figure.GetInChildren<SelectBehaviour>()?.SetActive(false);
+        var outLook = npc.hasNpcSuitName ? npc.npcSuitName.npcOutLook : default;
+        _showNpcEntity = Game.CreateEntity();
+        NpcUtility.StandOnScreen(
+            _showNpcEntity,
+            figure,
+            _npcPartPoint,
+            NpcScale,
+            suit,
+            outLook,
+            shadow: false,
+            aniSkipUpdate: true
+        );
         return true;
     }
 

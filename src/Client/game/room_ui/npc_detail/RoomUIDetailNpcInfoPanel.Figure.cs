@@ -4,7 +4,6 @@ namespace Tarnhollow;
 public sealed partial class RoomUIDetailNpcInfoPanel
 {
     private const float FigureScale = 130;
-    private const string FigureSortingLayer = "UI";
     private const int FigureOrder = 10;
     private const float FadeDelay = 0.1f;
     private const float FadeSeconds = 0.1f;
@@ -47,29 +46,22 @@ public sealed partial class RoomUIDetailNpcInfoPanel
             Log.Error("RoomUIDetailNpcInfoPanel CreateShowNpcEntity error, npcSceneObject == null");
             return;
         }
-        figure.Transform.SetParent(_npcPartPoint, keepWorld: false);
-        figure.Transform.LocalPosition = Vector3.Zero;
-        figure.Transform.LocalScale = new Vector3(FigureScale);
-        figure.SetLayerRecursively(_npcPartPoint.SceneObject.Layer);
         _showNpcEntity = Game.CreateEntity();
-        _showNpcEntity.ReplaceNpcSuitName(suitName, outLook);
-        NpcUtility.AddNpcBaseComponentToEntity(_showNpcEntity, figure, shadow: false, aniSkipUpdate: false);
-        figure.GetInChildren<SelectBehaviour>()?.SetActive(false);
+        NpcUtility.StandOnScreen(
+            _showNpcEntity,
+            figure,
+            _npcPartPoint,
+            FigureScale,
+            suitName,
+            outLook,
+            shadow: false,
+            aniSkipUpdate: false
+        );
     }
 
     private static void Dress(GameEntity copy, GameEntity npc)
     {
-        if (npc.hasSkinName)
-            copy.ReplaceSkinName(npc.skinName.value);
-        if (npc.hasNpcAttachments)
-        {
-            copy.ReplaceNpcAttachments(npc.npcAttachments.value);
-            NpcUtility.UpdateSlotTexture(copy, isSmallSize: false);
-        }
-        copy.ReplaceSortingLayerName(FigureSortingLayer);
-        copy.ReplaceOrderInLayer(FigureOrder);
-        copy.ReplaceFlipX(true);
-        copy.ReplaceAlpha(0);
+        NpcUtility.DressOnScreen(copy, npc, FigureOrder, smallTextures: false);
         copy.ReplaceSceneObjectActive(true);
         ECSUtility.CreateInvokeEntity(
             SleepStatusEnum.PlayAnimation,
