@@ -1,12 +1,9 @@
 namespace Tarnhollow;
 
 /// <summary>A one-line tip that names what was tapped: a class, an attribute, a figure too long for its box.</summary>
-public sealed class NpcListUIOccupationTip : ATipUI<NpcListUIOccupationTip, NpcListUIOccupationTip.Param>
+public sealed class NpcListUIOccupationTip : ATextTipUI<NpcListUIOccupationTip, NpcListUIOccupationTip.Param>
 {
-    private const int WidestText = 380;
-
-    [FromTemplate]
-    private Label _occupationLabel;
+    protected override int WidestText => 380;
 
     /// <summary>Opens the tip under a widget of the interface, with no arrow.</summary>
     public static void ShowAt(string text, Transform target) =>
@@ -15,9 +12,7 @@ public sealed class NpcListUIOccupationTip : ATipUI<NpcListUIOccupationTip, NpcL
     /// <summary>Replaces the text of the open tip.</summary>
     public void setMes(string text)
     {
-        paramData.occupationText = text;
-        _occupationLabel.ShrinkWrap(text, WidestText);
-        updateContain();
+        Write(text);
         updatePosition();
     }
 
@@ -25,8 +20,7 @@ public sealed class NpcListUIOccupationTip : ATipUI<NpcListUIOccupationTip, NpcL
 
     protected override void onBeforeOpenUi()
     {
-        _occupationLabel.ShrinkWrap(paramData.occupationText, WidestText);
-        updateContain();
+        Write(paramData.occupationText);
         base.onBeforeOpenUi();
     }
 
@@ -39,10 +33,7 @@ public sealed class NpcListUIOccupationTip : ATipUI<NpcListUIOccupationTip, NpcL
         bool targetObjIsUiObj,
         Vector3 targetWorldPos = default,
         bool dynamicTargetPos = false
-    ) : AParam(showArrow, site, targetObj, targetObjIsUiObj, targetWorldPos, dynamicTargetPos)
-    {
-        public string occupationText { get; set; } = text;
-    }
+    ) : TextParam(text, showArrow, site, targetObj, targetObjIsUiObj, targetWorldPos, dynamicTargetPos);
 }
 
 /// <summary>A tip with a skill's frame, icon, level and name, and what it does.</summary>

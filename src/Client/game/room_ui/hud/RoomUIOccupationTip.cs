@@ -1,23 +1,15 @@
 namespace Tarnhollow;
 
 /// <summary>A tip that names a hero's class.</summary>
-public sealed class RoomUIOccupationTip : ATipUI<RoomUIOccupationTip, RoomUIOccupationTip.Param>
+public sealed class RoomUIOccupationTip : ATextTipUI<RoomUIOccupationTip, RoomUIOccupationTip.Param>
 {
-    private const int WidestText = 360;
+    protected override int WidestText => 360;
 
-    [FromTemplate]
-    private Label _occupationLabel;
-
-    public void setMes(string text)
-    {
-        paramData.occupationText = text;
-        _occupationLabel.ShrinkWrap(text, WidestText);
-        updateContain();
-    }
+    public void setMes(string text) => Write(text);
 
     protected override void onBeforeOpenUi()
     {
-        setMes(paramData.occupationText);
+        Write(paramData.occupationText);
         base.onBeforeOpenUi();
     }
 
@@ -30,8 +22,5 @@ public sealed class RoomUIOccupationTip : ATipUI<RoomUIOccupationTip, RoomUIOccu
         bool targetObjIsUiObj,
         Vector3 targetWorldPos = default,
         bool dynamicTargetPos = false
-    ) : AParam(showArrow, site, targetObj, targetObjIsUiObj, targetWorldPos, dynamicTargetPos)
-    {
-        public string occupationText { get; set; } = text;
-    }
+    ) : TextParam(text, showArrow, site, targetObj, targetObjIsUiObj, targetWorldPos, dynamicTargetPos);
 }
