@@ -3,6 +3,7 @@ namespace Tarnhollow.Engine;
 /// <summary>Plans the behaviours that the short keys stand for: widgets, panels, scroll views, grids and colliders.</summary>
 internal sealed class LookKeys(TemplatePlan plan, TemplateLayout layout)
 {
+    private readonly List<int[]> _onTop = [];
     private int _nextPanelDepth;
 
     public void Plan(TemplateNode node)
@@ -25,14 +26,25 @@ internal sealed class LookKeys(TemplatePlan plan, TemplateLayout layout)
     private static IEnumerable<KeyValuePair<string, TemplateValue>> Except(TemplateValue? map, string key) =>
         map?.Entries.Where(entry => entry.Key != key) ?? [];
 
+    /// <summary>Once every node is planned: puts the panels that asked for the top above all the others.</summary>
+    public void Finish()
+    {
+        foreach (var depth in _onTop)
+            depth[0] = _nextPanelDepth++;
+    }
+
+    // "panel: top" is for a layer that must cover the whole of its screen, such as one that swallows taps while
+    // something plays out, wherever the template happens to list it.
     private void PlanPanel(LayoutBox box)
     {
         var node = box.Node;
-        var depth = _nextPanelDepth++;
+        int[] depth = [_nextPanelDepth++];
+        if (node["panel"]?.Text == "top")
+            _onTop.Add(depth);
         var clips = node.Has("scroll");
         var region = box.LocalRect;
         var planned = plan.Attach<Panel>(node, node.Source, panel =>
-            (panel.Depth, panel.Clip, panel.BaseClipRegion) = (depth, clips, region)
+            (panel.Depth, panel.Clip, panel.BaseClipRegion) = (depth[0], clips, region)
         );
         plan.SetMembers(Stage.Looks, planned, node["panel"]?.Entries ?? []);
         SetIfGiven(planned, "alpha", nameof(Panel.Alpha));

@@ -63,6 +63,7 @@ internal sealed class TemplatePlan
             foreach (var (key, value) in node.Keys.Where(entry => !BuiltInKeys.Contains(entry.Key)))
                 Problems.Guard(() => PlanGameKey(node, key, value));
         }
+        looks.Finish();
 
         _declared = Behaviours.Where(planned => planned.Declaration is not null).ToLookup(planned => planned.Node);
         var wiring = new TemplateWiring(this);

@@ -14,6 +14,7 @@ public sealed class PointerTests : UiFixture
     [InlineData("depth: 1", "", "First")]
     [InlineData("panel: true", "depth: 9", "First")]
     [InlineData("", "panel: { alpha: 0 }", "First")]
+    [InlineData("panel: top", "panel: true, depth: 9", "First")]
     public void What_is_drawn_on_top_is_hit(string first, string second, string expected)
     {
         Show(

@@ -39,9 +39,6 @@ public sealed class NpcQualityUpUI : AUI<NpcQualityUpUI, NpcQualityUpUI.Param>
 
     private int starCondition;
 
-    /// <summary>From the request until the screen closes: the hero has risen, and what it shows is no longer theirs.</summary>
-    private bool _rising;
-
     private static TableSet Tables => GameDataManagerEx.Instance;
 
     protected override bool checkParam(Param param) =>
@@ -64,7 +61,6 @@ public sealed class NpcQualityUpUI : AUI<NpcQualityUpUI, NpcQualityUpUI.Param>
 
     protected override void onAfterOpenedUi()
     {
-        _rising = false;
         var npc = paramData.NpcEntity;
         if (!SetNpcSlot(npc))
         {
@@ -127,7 +123,7 @@ public sealed class NpcQualityUpUI : AUI<NpcQualityUpUI, NpcQualityUpUI.Param>
 
     private void QualityUpNpc(GameEntity npc)
     {
-        if (_rising || !npc.IsEnabled() || NpcUtility.GetNpcTableData(npc) is not { } row)
+        if (!npc.IsEnabled() || NpcUtility.GetNpcTableData(npc) is not { } row)
             return;
         var next = GrowthRules.NextQuality(npc.npcQuality.value);
         if (next is NpcEnum.NpcQuality.None or NpcEnum.NpcQuality.MaxQuality)
@@ -142,13 +138,10 @@ public sealed class NpcQualityUpUI : AUI<NpcQualityUpUI, NpcQualityUpUI.Param>
             Hp: (int)AbilityUtility.GetNpcEntityAttribute(npc, AbilityAttribute.HP)
         );
         var ending = paramData.OnQualityUpEnd;
-        _rising = true;
         NpcModel.Inst.SendNpcQualityUpRequest(npc, result =>
         {
             if (result.IsSuccess)
                 ShowQualityUpFx(old.Atk, old.Def, old.Hp);
-            else
-                _rising = false;
             ending?.Invoke();
         });
     }
