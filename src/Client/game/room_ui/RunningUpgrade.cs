@@ -31,6 +31,30 @@ public static class RunningUpgrade
     public static float ShareLeft(int secondsLeft, int totalSeconds) =>
         totalSeconds < 1 ? 1 : (float)secondsLeft / totalSeconds;
 
+    /// <summary>
+    /// Shows the bar only while an upgrade runs, and then counts it down on the counter, the bar showing the share left.
+    /// </summary>
+    /// <param name="text">The counter's text for the seconds left.</param>
+    /// <returns>Whether an upgrade runs.</returns>
+    public static bool ShowCountdown(
+        GameEntity furniture,
+        ProgressBar bar,
+        RemainTimeCounter counter,
+        Func<int, string> text
+    )
+    {
+        var total = TotalSeconds(furniture);
+        bar.SetActive(total is not null);
+        if (total is not { } seconds)
+            return false;
+        counter.SetRemainTime(furniture.missionCompleteTime.value, left =>
+        {
+            bar.Value = ShareLeft(left, seconds);
+            return text(left);
+        });
+        return true;
+    }
+
     public static string ClockText(int seconds) =>
         MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second);
 

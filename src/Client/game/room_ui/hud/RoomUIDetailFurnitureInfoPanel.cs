@@ -42,7 +42,6 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
 
     [FromTemplate]
     private BoxCollider _closeCollider;
-    private int _needSec = 1;
     private GameEntity? _furnitureEntity;
 
     public void SetDetailFurnitureInfo(GameEntity? furniture)
@@ -88,20 +87,15 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
 
     private void ShowUpgrade(GameEntity furniture)
     {
-        var total = RunningUpgrade.TotalSeconds(furniture);
-        _progressBar.SetActive(total is not null);
-        _timeLabel.SetActive(total is not null);
         _levelUpBtnLabel.SetMessage(UpgradeMessage);
-        if (total is null)
-            return;
-        _needSec = total.Value;
-        _nameLabel.Text += $" [BBBB00]{MesUtility.GetMes(UpgradingMessage)}[-]";
-        _timeLabel.SetRemainTime(furniture.missionCompleteTime.value, ShowSecondsLeft);
+        var running = RunningUpgrade.ShowCountdown(furniture, _progressBar, _timeLabel, ShowSecondsLeft);
+        _timeLabel.SetActive(running);
+        if (running)
+            _nameLabel.Text += $" [BBBB00]{MesUtility.GetMes(UpgradingMessage)}[-]";
     }
 
     private string ShowSecondsLeft(int seconds)
     {
-        _progressBar.Value = RunningUpgrade.ShareLeft(seconds, _needSec);
         _levelUpBtnLabel.SetMessage(seconds > 0 ? StopCaptionMessage : FinishMessage);
         return seconds > 0 ? RunningUpgrade.ClockText(seconds) : MesUtility.GetMes(FinishedMessage);
     }

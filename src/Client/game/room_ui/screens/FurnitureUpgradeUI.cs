@@ -29,7 +29,6 @@ public sealed class FurnitureUpgradeUI : AUI<FurnitureUpgradeUI, FurnitureUpgrad
 
     [FromTemplate]
     private RemainTimeCounter _timeLabel;
-    private int _needSec = 1;
 
     public void SetDetail()
     {
@@ -39,12 +38,7 @@ public sealed class FurnitureUpgradeUI : AUI<FurnitureUpgradeUI, FurnitureUpgrad
         _descLabel.Text = row is null ? "" : $"[000000]{MesUtility.GetMes(row.Description)}[-]";
         var picture = ResourceManager.LoadTexture(ResourceManager.TextureType.Furniture, row?.icon ?? UnknownPicture);
         UICommonUtility.SetTextureWidhLimitSize(_texture, picture, _textureMinSize, _textureMaxSize);
-        var total = RunningUpgrade.TotalSeconds(furniture);
-        _progressBar.SetActive(total is not null);
-        if (total is null)
-            return;
-        _needSec = total.Value;
-        _timeLabel.SetRemainTime(furniture.missionCompleteTime.value, ShowSecondsLeft);
+        RunningUpgrade.ShowCountdown(furniture, _progressBar, _timeLabel, ShowSecondsLeft);
     }
 
     protected override bool checkParam(Param param) =>
@@ -54,11 +48,8 @@ public sealed class FurnitureUpgradeUI : AUI<FurnitureUpgradeUI, FurnitureUpgrad
 
     protected override void onBeforeOpenUi() => SetDetail();
 
-    private string ShowSecondsLeft(int seconds)
-    {
-        _progressBar.Value = RunningUpgrade.ShareLeft(seconds, _needSec);
-        return seconds < 1 ? MesUtility.GetMes(ReadyMessage) : RunningUpgrade.ClockText(seconds);
-    }
+    private static string ShowSecondsLeft(int seconds) =>
+        seconds < 1 ? MesUtility.GetMes(ReadyMessage) : RunningUpgrade.ClockText(seconds);
 
     /// <summary>The building.</summary>
     public sealed record Param(GameEntity furnitureEntity);
