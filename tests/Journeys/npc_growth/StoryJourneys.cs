@@ -7,8 +7,6 @@ public sealed class StoryJourneys
     [Fact]
     public void A_story_is_read_page_by_page_and_answered_once() => Journey.Play(Accounts.MidGame, game =>
         {
-            // The heroes of this village are all indoors, so the story tells of one without showing it.
-            game.Allow("showNpc error, go == null");
             var bram = NpcUtility.GetAllLegendNpcEntities().First();
             Assert.Null(NpcEventUtility.GetNpcEventEntity());
             var story = NpcEventUtility.CreateNpcEvent(bram.guid.value, Goose);
@@ -20,6 +18,8 @@ public sealed class StoryJourneys
                 .Expect("Came back from the market")
                 .Expect(bram.name.value)
                 .ExpectNo("<npc1>");
+            // The heroes of this village are all indoors; the story stands a figure of its own on its stage.
+            Assert.True(NpcEventUI.Inst.Content.GetInChildren<NpcUIShowEntitySlot>()!.ShowNpcEntity.IsEnabled());
             game.Shot("story-page");
             game.Tap("Go on").Expect("the best bed in the Tavern").Expect("Let it stay").Tap("Send it home");
             game.WaitUntil(() => !story.IsEnabled(), 2);

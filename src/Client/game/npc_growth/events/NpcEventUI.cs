@@ -80,7 +80,6 @@ public sealed class NpcEventUIContentPanel : CacheGobjTranComponent
 {
     private const string HeroOne = "<npc1>";
     private const string HeroTwo = "<npc2>";
-    private static readonly Vector3 FigureScale = new(100, 100, 1);
 
     [FromTemplate]
     private Label _nameLabel;
@@ -110,10 +109,9 @@ public sealed class NpcEventUIContentPanel : CacheGobjTranComponent
     private SceneObject _btnChooseGroup;
 
     [FromTemplate]
-    private Transform _npcLocator;
+    private NpcUIShowEntitySlot _stage;
 
     private GameEntity? _npcEventEntity;
-    private SceneObject? _showingNpc;
     private string[] _contentSplitArray = [];
     private int _contentShowIndex;
 
@@ -196,17 +194,14 @@ public sealed class NpcEventUIContentPanel : CacheGobjTranComponent
         }
         if (npc.hasName)
             _nameLabel.Text = NpcUtility.GetNpcName(guid);
-        if (npc.LiveSceneObject() is not { } view)
-        {
-            Log.Error("showNpc error, go == null");
-            return;
-        }
-        _showingNpc?.Destroy();
-        var copy = _showingNpc = view.Clone(_npcLocator);
-        copy.SetLayerRecursively(_npcLocator.SceneObject.Layer);
-        copy.Transform.LocalPosition = Vector3.Zero;
-        copy.Transform.LocalScale = FigureScale;
-        // TODO(TestNpcRandomMove): switch off the copy's random walk, when it has one.
+        // The hero may be indoors, with no figure in the village: the stage dresses one of its own.
+        _stage.ShowNpcObject(true, npc, AnimationAction.idle1);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _stage.DesEntitly();
     }
 
     protected override void OnDestroy()
