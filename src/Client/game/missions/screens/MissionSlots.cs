@@ -67,6 +67,30 @@ public abstract class AMissionSlot : CacheGobjTranComponent
     protected override void OnDestroy() => _mission = null;
 }
 
+/// <summary>A mission slot that lists the mission's rewards and has a button to claim them.</summary>
+public abstract class ARewardMissionSlot : AMissionSlot
+{
+    [FromTemplate]
+    private DeploySnapshotTool _claimBtn;
+
+    [FromTemplate]
+    private Grid _rewardGrid;
+
+    [FromTemplate]
+    private ItemSlot _sampleReward;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _claimBtn.WireButton(DoReceiveReward);
+    }
+
+    public abstract void DoReceiveReward();
+
+    protected void ShowRewards(MissionData row) =>
+        AMissionChildPanel.ShowRewards(_rewardGrid, _sampleReward, row.Rewards());
+}
+
 /// <summary>A mission of the open section, which is claimed by itself when it is done.</summary>
 public sealed class MissionUISectionSlot : AMissionSlot
 {
@@ -85,23 +109,8 @@ public sealed class MissionUISectionSlot : AMissionSlot
 }
 
 /// <summary>A battle mission, claimed on the screen.</summary>
-public sealed class MissionUIBattleSlot : AMissionSlot
+public sealed class MissionUIBattleSlot : ARewardMissionSlot
 {
-    [FromTemplate]
-    private DeploySnapshotTool _claimBtn;
-
-    [FromTemplate]
-    private Grid _rewardGrid;
-
-    [FromTemplate]
-    private ItemSlot _sampleReward;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        _claimBtn.WireButton(DoReceiveReward);
-    }
-
     protected override void Show(MissionData row, MissionDataBase record)
     {
         _desc.Text = MissionUtility.GetFormationDesc(row);
@@ -109,10 +118,10 @@ public sealed class MissionUIBattleSlot : AMissionSlot
             ShowTransfer(row);
         else
             _status.ApplyDeploy(record.ReceiveReward ? Finish : Complete);
-        AMissionChildPanel.ShowRewards(_rewardGrid, _sampleReward, row.Rewards());
+        ShowRewards(row);
     }
 
-    public void DoReceiveReward()
+    public override void DoReceiveReward()
     {
         if (!_mission.IsEnabled() || !_mission.hasNid)
             return;
@@ -141,27 +150,12 @@ public sealed class MissionUIBattleSlot : AMissionSlot
 }
 
 /// <summary>The open step of an achievement chain; a claim brings up the next step in its place.</summary>
-public sealed class MissionUIAchievementSlot : AMissionSlot
+public sealed class MissionUIAchievementSlot : ARewardMissionSlot
 {
     [FromTemplate]
     private Label _progress;
 
-    [FromTemplate]
-    private DeploySnapshotTool _claimBtn;
-
-    [FromTemplate]
-    private Grid _rewardGrid;
-
-    [FromTemplate]
-    private ItemSlot _sampleReward;
-
     private SceneObject? _exchangeFx;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        _claimBtn.WireButton(DoReceiveReward);
-    }
 
     protected override void Show(MissionData row, MissionDataBase record)
     {
@@ -172,10 +166,10 @@ public sealed class MissionUIAchievementSlot : AMissionSlot
             _status.ApplyDeploy(Complete);
         else
             ShowTransfer(row);
-        AMissionChildPanel.ShowRewards(_rewardGrid, _sampleReward, row.Rewards());
+        ShowRewards(row);
     }
 
-    public void DoReceiveReward()
+    public override void DoReceiveReward()
     {
         if (!_mission.IsEnabled() || !_mission.hasNid || !_mission.hasGroup)
             return;
@@ -231,7 +225,7 @@ public sealed class MissionUIAchievementSlot : AMissionSlot
 }
 
 /// <summary>One of the day's missions: exchanged once, claimed, or for an errand, heroes sent on it.</summary>
-public sealed class MissionUIDailySlot : AMissionSlot, IMissionCompleteRemainTimeListener
+public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRemainTimeListener
 {
     private const string Claimed = "Complete";
     private const int RenewalMessage = 600016;
@@ -242,9 +236,6 @@ public sealed class MissionUIDailySlot : AMissionSlot, IMissionCompleteRemainTim
 
     [FromTemplate]
     private Label _progress;
-
-    [FromTemplate]
-    private DeploySnapshotTool _claimBtn;
 
     [FromTemplate]
     private DeploySnapshotTool _exchangeBtn;
@@ -258,18 +249,11 @@ public sealed class MissionUIDailySlot : AMissionSlot, IMissionCompleteRemainTim
     [FromTemplate]
     private Label _refreshTime;
 
-    [FromTemplate]
-    private Grid _rewardGrid;
-
-    [FromTemplate]
-    private ItemSlot _sampleReward;
-
     private SceneObject? _exchangeFx;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        _claimBtn.WireButton(DoReceiveReward);
         _exchangeBtn.WireButton(DoRefreshDailyMission);
         _sendNpcBtn.WireButton(OpenSendNpc);
     }
@@ -339,7 +323,7 @@ public sealed class MissionUIDailySlot : AMissionSlot, IMissionCompleteRemainTim
         );
     }
 
-    public void DoReceiveReward()
+    public override void DoReceiveReward()
     {
         if (!_mission.IsEnabled() || !_mission.hasNid)
             return;
@@ -399,7 +383,7 @@ public sealed class MissionUIDailySlot : AMissionSlot, IMissionCompleteRemainTim
             _status.ApplyDeploy(Complete);
         else
             ShowTransfer(row);
-        AMissionChildPanel.ShowRewards(_rewardGrid, _sampleReward, row.Rewards());
+        ShowRewards(row);
     }
 
     private void Claim(GameEntity mission)
