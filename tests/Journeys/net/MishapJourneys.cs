@@ -1,5 +1,6 @@
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -65,4 +66,20 @@ public sealed class MishapJourneys
             DailyRefreshManager.Inst.SendGetServerIsCalculatingRequest(isRecursive: false);
             game.Expect<AlertUI>().Tap("OK").ExpectNo<AlertUI>().Escape().ExpectNo<ItemDetailInfoUI>();
         });
+
+    [Fact]
+    public void A_soldier_whose_call_lost_its_reply_walks_once_after_a_relaunch_and_keeps_its_gains()
+    {
+        using var journey = Journey.Start();
+        journey.Play(game =>
+        {
+            game.SpoilNext<SpawnMultiNpcCommand>(new Mishap.Cut());
+            game.TapMarker(RoomMarker.Spawn).Wait(3).Expect<AlertUI>();
+            var walking = game.OnServer(player =>
+                Roster.Of(player).Npcs.Count(npc => npc.NpcStatus == NpcEnum.NpcStatus.Summon)
+            );
+            Assert.Equal(1, walking);
+        });
+        journey.Play(game => game.WaitForCastle().Wait(5).ExpectInStep());
+    }
 }

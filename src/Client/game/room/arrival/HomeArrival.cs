@@ -134,9 +134,16 @@ public static class HomeArrival
 
         foreach (var record in returning)
         {
+            // Coming home may already have finished the walk of one that was waiting here, and reported it: the record
+            // from entering is older than what it gained, and it must not walk twice.
+            if (NpcUtility.GetNpcEntityByGuid(record.Guid) is { } npc && !IsAtTheGate(npc))
+                continue;
             NpcUtility.SetNpcInToFactory(record, ignoreLegendShow: true);
             NpcUtility.GetNpcEntityByGuid(record.Guid)?.ReplaceNpcStatus(NpcStatusEnum.PrepareEnterFactory);
         }
         returning.Clear();
+
+        static bool IsAtTheGate(GameEntity npc) =>
+            NpcUtility.StatusOf(npc) == NpcStatusEnum.PrepareEnterTransferFurniture && !npc.isConnectingServer;
     }
 }
