@@ -6,7 +6,8 @@ using Status = Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum.NpcStatus;
 namespace Tarnhollow.Tools;
 
 /// <summary>
-/// The game itself, with no display, in a full village: a hundred pieces of furniture and five hundred heroes in the roster.
+/// The game itself, with no display, in a full village: a hundred pieces of furniture, forty soldiers on their walk through
+/// it and five hundred heroes in the roster.
 /// Logic and drawing per frame, allocation while the village idles, the first opening of the hub's screens, entering, and
 /// memory over repeated log-outs.
 /// </summary>
@@ -14,6 +15,9 @@ public sealed class VillageBenchmark : IBenchmark
 {
     private const int Furniture = 100;
     private const int Roster = 500;
+    private const int Walkers = 40;
+    private const float CallingPauseSeconds = 0.5f;
+    private const float LongestCallingSeconds = 120;
     private const int LanternPost = 4401;
     private const int GridSide = 20;
     private const int Frames = 600;
@@ -54,7 +58,7 @@ public sealed class VillageBenchmark : IBenchmark
             _ => "count",
         };
 
-    /// <summary>Fills the free cells with lanterns and the roster with soldiers.</summary>
+    /// <summary>Fills the free cells with lanterns, and gives the action points for calling the walkers.</summary>
     private static void Fill(Player player)
     {
         var village = player.State<Village>();
@@ -88,14 +92,57 @@ public sealed class VillageBenchmark : IBenchmark
             );
             beside.Add((x, y));
         }
+        player.Grant(Currency.ActionPoint, Walkers);
+    }
 
-        var roster = LocalServer.Roster.Of(player).Npcs;
-        for (var index = roster.Count; index < Roster; index++)
+    /// <summary>
+    /// Calls soldiers at the gate as a player in a hurry does, until forty walk through the village: the horn once, which lines
+    /// up a queue, then the horn's slider set to the queue and one more. Each then walks alone; a larger batch would send the
+    /// rest as one stack behind a leader, and the horn alone is too slow to have forty out at once.
+    /// </summary>
+    private static void CallWalkers(Game game)
+    {
+        game.CallSoldier();
+        var schedule = Contexts.sharedInstance.game.batchSpawnNpcSchedule;
+        var deadline = Time.ExactReal + LongestCallingSeconds;
+        while (WalkingFigures() < Walkers)
         {
-            var kind = player.Tables.Get<OccupationValueData>(Soldiers[index % Soldiers.Length]);
-            NpcRecords.Add(player, kind, Status.Normal).SetUntrained(player.Tables, player.Level);
+            game.WaitUntil(
+                () => schedule is { spawning: false, watingNpcCount: 0 } && PlayerUtility.CheckCanNpcSpawn(1),
+                what: "the gate to be free"
+            );
+            if (Time.ExactReal > deadline)
+                throw new JourneyException($"Only {WalkingFigures()} soldiers walk in the village at once.");
+            var batch = NpcUtility.GetNpcEntitiesInOutsideQueue().Count + 1;
+            if (PlayerUtility.CheckCanNpcSpawn(batch))
+                Arrivals.Order(batch);
+            game.Wait(CallingPauseSeconds);
         }
     }
+
+    /// <summary>
+    /// Fills the roster on the server, once the walkers are in, since a roster beyond the account's limit may call nobody; the
+    /// client fetches the newcomers with the request that entering uses.
+    /// </summary>
+    private static void FillRoster(Game game)
+    {
+        var guids = game.OnServer(player =>
+        {
+            var members = LocalServer.Roster.Of(player).Npcs.Count(npc => npc.NpcStatus == Status.Normal);
+            List<long> added = [];
+            for (var index = members; index < Roster; index++)
+            {
+                var kind = player.Tables.Get<OccupationValueData>(Soldiers[index % Soldiers.Length]);
+                added.Add(NpcRecords.Add(player, kind, Status.Normal).Guid);
+            }
+            return added;
+        });
+        var fetched = false;
+        NpcModel.Inst.SendGetNpcRequest(guids, _ => fetched = true, update: true);
+        game.WaitUntil(() => fetched, what: "the new members of the roster");
+    }
+
+    private static int WalkingFigures() => NpcUtility.GetNpcEntitiesInFactoryStatus().Count(IsWalkingFigure);
 
     private static bool IsBesideRoad(Village village, int x, int y) =>
         village.Roads.Exists(road =>
@@ -104,9 +151,12 @@ public sealed class VillageBenchmark : IBenchmark
 
     private static void Measure(Game game, Dictionary<string, double> figures)
     {
-        game.Wait(5);
+        game.Wait(1);
+        CallWalkers(game);
+        FillRoster(game);
         figures["village_furniture"] = FurnitureUtility.GetFurnituresEntityList(isInRoom: true).Count;
-        figures["village_roster"] = NpcUtility.GetAllNpcEntities().Count;
+        figures["village_roster"] = NpcUtility.GetAllNpcEntities(isFormal: true).Count;
+        figures["village_walking_figures"] = WalkingFigures();
         figures["village_figures_on_screen"] = SceneObject.FindAllOfType<SkeletonRenderer>().Count(IsShown);
 
         var logic = new List<double>(Frames);
@@ -190,6 +240,10 @@ public sealed class VillageBenchmark : IBenchmark
         GC.Collect();
         return GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
     }
+
+    /// <summary>A soldier on the way through the village with a figure of its own, out of doors or inside a building.</summary>
+    private static bool IsWalkingFigure(GameEntity npc) =>
+        npc.LiveSceneObject()?.GetInChildren<SkeletonRenderer>(includeInactive: true) is not null;
 
     private static bool IsShown(SkeletonRenderer figure) =>
         figure.SceneObject.ActiveInHierarchy && Driver.ScreenPointOf(figure.SceneObject) is not null;
