@@ -25,11 +25,10 @@ public sealed class TechnologyJourneys
         {
             game.TapFurniture("Library").Wait(1).Tap("Ring/Research").Expect<TechnologyUI>();
             Assert.Equal(TechnologySlotStatus.LockByPreTech, Slot(FeatherBeds).SlotStatus);
-            game.Tap("TechnologyUI/levelUpBtn")
-                .Expect("Research Complete")
-                .Wait(1)
-                .Shot("research-complete")
-                .ExpectNo("Research Complete");
+            game.Tap("TechnologyUI/levelUpBtn").Expect("Research Complete");
+            // The show counts up to the level reached, never back to the one left behind.
+            Assert.Equal("Lv. 1", TechnologyUI.Inst.Transform.FindDeep("LevelLabel")!.Get<Label>()!.Text);
+            game.Wait(1).Shot("research-complete").ExpectNo("Research Complete");
             Assert.NotEqual(TechnologySlotStatus.LockByPreTech, Slot(FeatherBeds).SlotStatus);
 
             var stamina = game.OnServer(player => Purse.ActionPoints(player).MaxValue);

@@ -56,8 +56,9 @@ public sealed class TechnologySlot : Behaviour
 public sealed class TechnologyLevelUpPanel : Behaviour
 {
     private const int LevelUpSound = 133;
-    private const float OldLevelSeconds = 0.5f;
-    private const float NewLevelSeconds = 1;
+    private const float ShowSeconds = 1.5f;
+    private const float PunchSeconds = 0.6f;
+    private static readonly Vector3 Punch = new(0.35f);
 
     [FromTemplate]
     private TechnologySlot LevelUpTechnologySlot;
@@ -77,11 +78,12 @@ public sealed class TechnologyLevelUpPanel : Behaviour
     {
         LevelUpTechnologySlot.SetSlot(technology, TechnologySlotStatus.Normal);
         LevelUpTechnologySlot.SwitchLevelLabel(false);
-        LevelLabel.Text = TechnologyTexts.Level(technology.Level - 1);
-        AudioSourceManager.Inst.PlayUIAudioSource(LevelUpSound);
-        yield return Wait.Seconds(OldLevelSeconds);
+        // The show cheers the level reached, which the slot behind it already shows.
         LevelLabel.Text = TechnologyTexts.Level(technology.Level);
-        yield return Wait.Seconds(NewLevelSeconds);
+        LevelLabel.Transform.LocalScale = Vector3.One;
+        Tween.PunchScale(LevelLabel.Transform, Punch, PunchSeconds);
+        AudioSourceManager.Inst.PlayUIAudioSource(LevelUpSound);
+        yield return Wait.Seconds(ShowSeconds);
         Hide();
     }
 }
