@@ -15,6 +15,7 @@ public sealed partial class Game
 
     public Game TapAt(Vector2 screen)
     {
+        ScreenShots.BeforeInput(Driver);
         Driver.Tap(screen);
         return Settle();
     }
@@ -35,6 +36,7 @@ public sealed partial class Game
     public Game Hold(string what, float seconds)
     {
         var point = PointOf(what);
+        ScreenShots.BeforeInput(Driver);
         Driver.Press(point);
         Driver.Run(seconds);
         Driver.Release(point);
@@ -43,6 +45,7 @@ public sealed partial class Game
 
     public Game Drag(Vector2 from, Vector2 to)
     {
+        ScreenShots.BeforeInput(Driver);
         Driver.Drag(from, to);
         return Settle();
     }
@@ -60,6 +63,7 @@ public sealed partial class Game
 
     public Game Escape()
     {
+        ScreenShots.BeforeInput(Driver);
         Driver.PressKeys(Key.Escape);
         return Settle();
     }

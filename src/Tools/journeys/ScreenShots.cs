@@ -46,6 +46,23 @@ internal static class ScreenShots
         }
     }
 
+    /// <summary>
+    /// Pictures, just before a tap or a key, each screen that is still settling: what the input brings (a toast, the next
+    /// page) belongs to a later moment than the screen as it opened.
+    /// </summary>
+    public static void BeforeInput(Driver driver)
+    {
+        if (Wanted is null)
+            return;
+        foreach (var screen in Game.OpenScreens.Where(screen => screen.ShowingState == UiShowingState.Opened))
+        {
+            var type = screen.GetType();
+            if (!FirstSeen.ContainsKey(type) || !Done.Add(type))
+                continue;
+            Save(driver, Path.Combine(Wanted, type.Name + ".png"));
+        }
+    }
+
     private static void Save(Driver driver, string file)
     {
         // Journeys run side by side, and two may reach the same screen at once.

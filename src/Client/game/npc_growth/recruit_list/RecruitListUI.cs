@@ -118,9 +118,9 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
         (SetToCreateNpcSkeletonObjStack, SetToPool) = (create, pool);
         var recruited = NpcUtility.GetAllNpcEntities().Count(npc => npc.isFormalNpc);
         _npcListAmountLabel.Text = $"{recruited}/{PlayerUtility.GetAccountData_NpcMax()}";
-        _npcRecruitStackAmountLabel.Text = (
-            NpcUtility.GetNpcEntitiesInFactoryStatus().Count + NpcUtility.GetPrepareRecruitNpcList().Count
-        ).ToString();
+        var waiting = NpcUtility.GetPrepareRecruitNpcList().Count;
+        _npcRecruitStackAmountLabel.Text = (NpcUtility.GetNpcEntitiesInFactoryStatus().Count + waiting).ToString();
+        _recruitYesAllBtn.ShowEnabled(waiting > 0);
     }
 
     public bool CheckSelectSlot(RecruitListUISlot card) => _batchesSelectGuidList.Contains(card.Guid);
