@@ -26,6 +26,10 @@ public sealed partial class Game
     /// <summary>Reads or changes the player as the server has them.</summary>
     public T OnServer<T>(Func<Player, T> work) => Server.World.WithPlayer(LoginModel.Inst.Puid, work);
 
+    /// <summary>How many of a counted thing the server says the player holds.</summary>
+    public int Held(GameDataEnum.GameEnum.TableSourceType kind, int id) =>
+        OnServer(player => player.State<Holdings>().Count(kind, id));
+
     public Game OnServer(Action<Player> work) =>
         OnServer(player =>
         {

@@ -112,6 +112,10 @@ public sealed partial class Game : IDisposable
     public bool Shows(string text) =>
         Finder.VisibleTexts().Any(shown => shown.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>The text of the first label of that name under an object, shown or hidden.</summary>
+    public static string LabelIn(SceneObject within, string name) =>
+        within.GetAllInChildren<Label>(includeInactive: true).First(label => label.SceneObject.Name == name).Text;
+
     /// <summary>Writes <c>artifacts/shots/NAME.png</c>, to be looked at.</summary>
     public Game Shot(string name)
     {

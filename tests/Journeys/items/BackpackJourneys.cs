@@ -11,11 +11,6 @@ public sealed class BackpackJourneys
     private const int Wood = 101;
     private const int ArenaTicket = 111;
 
-    private static BackpackSlot SlotOf(int nid) =>
-        BackpackUI
-            .Inst.SceneObject.GetAllInChildren<BackpackSlot>()
-            .First(slot => slot.ItemEntity is { hasNid: true } entity && entity.IsEnabled() && entity.nid.value == nid);
-
     private static int EquipmentHeld(Player player) =>
         player.State<Holdings>().Of(TableSourceType.Equipment).Values.Sum(stack => stack.Count);
 
@@ -24,7 +19,7 @@ public sealed class BackpackJourneys
         {
             game.Tap("Backpack").Expect<BackpackUI>().Expect("12/999").Shot("backpack-items");
             var pieces = game.OnServer(EquipmentHeld);
-            game.Tap(SlotOf(ArmouryChest)).Expect<ItemDetailInfoUI>().Shot("item-detail");
+            game.Tap(Backpack.SlotOf(ArmouryChest)).Expect<ItemDetailInfoUI>().Shot("item-detail");
             game.Tap("ItemDetailInfoUI/UseItemBtn").Expect<MultipleUseUI>();
             var slider = MultipleUseUI.Inst.SceneObject.GetInChildren<Slider>()!;
             game.Drag(game.PointOf(slider.Thumb!.SceneObject), game.PointOf(slider.SceneObject) + new Vector2(400, 0));
@@ -47,7 +42,7 @@ public sealed class BackpackJourneys
     [Fact]
     public void An_arena_ticket_is_kept_for_the_arena_that_is_not_open_yet() => Journey.Play(Accounts.MidGame, game =>
         {
-            game.Tap("Backpack").Expect<BackpackUI>().Tap(SlotOf(ArenaTicket)).Expect<ItemDetailInfoUI>();
+            game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(ArenaTicket)).Expect<ItemDetailInfoUI>();
             game.Tap("ItemDetailInfoUI/UseItemBtn").Expect("The arena is not open yet").ExpectNo<MultipleUseUI>();
             Assert.Empty(game.Sent<UseItemCommand>());
             Assert.Equal(3, ItemUtility.GetPropEntityTotalAmount(ArenaTicket));

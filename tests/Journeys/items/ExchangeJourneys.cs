@@ -19,9 +19,6 @@ public sealed class ExchangeJourneys
 
     private static SceneObject PartOf(ExchangeSlot slot, string name) => slot.Transform.FindDeep(name)!.SceneObject;
 
-    private static int Held(Game game, TableSourceType kind, int id) =>
-        game.OnServer(player => player.State<Holdings>().Count(kind, id));
-
     [Fact]
     public void A_recipe_shows_its_red_dot_when_asked_and_is_crafted_with_both_sides_agreeing()
     {
@@ -41,7 +38,7 @@ public sealed class ExchangeJourneys
             game.Tap(PartOf(slot, "ChangeBtn")).Expect<MultipleUseUI>().Expect("Amount to make");
             game.Tap("MultipleUseUI/UseBtn").Expect<ShowRewardUI>().Expect("Stone").Wait(1).Shot("exchange-made");
             game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>().ExpectInStep();
-            Assert.Equal(450, Held(game, TableSourceType.Material, Wood));
+            Assert.Equal(450, game.Held(TableSourceType.Material, Wood));
             Assert.Equal(30, MaterialsUtility.GetMaterialEntityTotalAmount(Stone, false));
             game.Expect("19/20");
             // Enough wood is left for another, so the dot stays until the player says otherwise.

@@ -15,11 +15,6 @@ public sealed class ItemJourneys
     private const int Recruit = 1000001;
     private const int OdoBrassbarrel = 100500;
 
-    private static BackpackSlot SlotOf(int nid) =>
-        BackpackUI
-            .Inst.SceneObject.GetAllInChildren<BackpackSlot>()
-            .First(slot => slot.ItemEntity is { hasNid: true } entity && entity.IsEnabled() && entity.nid.value == nid);
-
     private static int Held(Player player, int id) => player.State<Holdings>().Count(TableSourceType.Item, id);
 
     [Fact]
@@ -29,7 +24,7 @@ public sealed class ItemJourneys
             var (money, stamina) = game.OnServer(player =>
                 (player.Data.Money, (int)Purse.ActionPoints(player).GetValue(player.Now.Ticks))
             );
-            game.Tap("Backpack").Expect<BackpackUI>().Tap(SlotOf(TravelBread)).Expect<ItemDetailInfoUI>();
+            game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(TravelBread)).Expect<ItemDetailInfoUI>();
             game.Tap("ItemDetailInfoUI/OpenSellBtn")
                 .Expect<MultipleUseUI>()
                 .Expect("Amount to sell")
@@ -47,14 +42,14 @@ public sealed class ItemJourneys
             );
 
             // A refused use leaves the screens open, with nothing received.
-            game.Tap(SlotOf(PurseOfGold)).Expect<ItemDetailInfoUI>();
+            game.Tap(Backpack.SlotOf(PurseOfGold)).Expect<ItemDetailInfoUI>();
             game.Allow("ServerBusy")
                 .RefuseNext<UseItemCommand>()
                 .Tap("ItemDetailInfoUI/UseItemBtn")
                 .Tap("OK")
                 .Wait(1.5f);
             game.ExpectNo<ShowRewardUI>().Expect<ItemDetailInfoUI>().Tap("ItemDetailInfoUI/CloseBtn");
-            game.Tap(SlotOf(ArmouryChest)).Tap("ItemDetailInfoUI/UseItemBtn").Expect<MultipleUseUI>();
+            game.Tap(Backpack.SlotOf(ArmouryChest)).Tap("ItemDetailInfoUI/UseItemBtn").Expect<MultipleUseUI>();
             game.RefuseNext<UseItemCommand>().Tap("MultipleUseUI/UseBtn").Tap("OK").Wait(1.5f);
             game.ExpectNo<ShowRewardUI>().Expect<MultipleUseUI>().ExpectInStep();
             Assert.Equal((1, 3), game.OnServer(player => (Held(player, PurseOfGold), Held(player, ArmouryChest))));
@@ -100,7 +95,7 @@ public sealed class ItemJourneys
     public void A_legend_card_calls_its_legend_to_the_gate_and_shows_the_arrival() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            game.Tap("Backpack").Expect<BackpackUI>().Tap(SlotOf(OdosCard)).Expect<ItemDetailInfoUI>();
+            game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(OdosCard)).Expect<ItemDetailInfoUI>();
             game.Tap("ItemDetailInfoUI/UseItemBtn").Wait(1).Shot("legend-arrival");
             game.WaitUntil(() => !ItemDetailInfoUI.IsOpeningOrOpened, 6).ExpectNo<BackpackUI>().ExpectNo<AirWallUI>();
             // Only the arrival closes the backpack, and it shows the legend again at its end.

@@ -13,7 +13,7 @@ public sealed class MailJourneys
         using var journey = Journey.Start(Accounts.Starter);
         journey.Play(game =>
         {
-            var bread = game.OnServer(player => player.State<Holdings>().Count(GameEnum.TableSourceType.Item, Bread));
+            var bread = game.Held(GameEnum.TableSourceType.Item, Bread);
             OpenLetters(game).Expect("Welcome to Tarnhollow").Expect("Market day is every morning").Shot("mail-list");
             game.ExpectInStep();
 
@@ -23,10 +23,7 @@ public sealed class MailJourneys
             game.Wait(1).Shot("mail-rewards");
             Assert.Single(game.Sent<MailClaimRewardCommand>());
             game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>();
-            Assert.Equal(
-                bread + 2,
-                game.OnServer(player => player.State<Holdings>().Count(GameEnum.TableSourceType.Item, Bread))
-            );
+            Assert.Equal(bread + 2, game.Held(GameEnum.TableSourceType.Item, Bread));
             Assert.Equal(bread + 2, ItemUtility.GetPropEntityTotalAmount(Bread));
             game.Shot("mail-claimed");
 

@@ -163,9 +163,5 @@ public sealed class NpcListJourneys
     private static DeploySnapshotTool Knob(NpcListUISlot slot, string name) =>
         slot.SceneObject.GetAllInChildren<DeploySnapshotTool>().First(knob => knob.SceneObject.Name == name);
 
-    private static string Label(string field) =>
-        List
-            .SceneObject.GetAllInChildren<Label>(includeInactive: true)
-            .First(label => label.SceneObject.Name == field.TrimStart('_'))
-            .Text;
+    private static string Label(string field) => Game.LabelIn(List.SceneObject, field.TrimStart('_'));
 }

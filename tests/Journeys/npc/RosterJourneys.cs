@@ -168,7 +168,7 @@ public sealed class RosterJourneys
             game.Tap("Heroes").Expect<NpcBagUI>().Tap("BuyDraughts").Expect<MultipleUseUI>().Expect("Amount to buy");
             var slider = MultipleUseUI.Inst.SceneObject.GetInChildren<Slider>()!;
             game.Drag(game.PointOf(slider.Thumb!.SceneObject), game.PointOf(slider.SceneObject) + new Vector2(400, 0));
-            var bought = int.Parse(Label(MultipleUseUI.Inst.SceneObject, "AmountUI"));
+            var bought = int.Parse(Game.LabelIn(MultipleUseUI.Inst.SceneObject, "AmountUI"));
             Assert.True(bought > 1, $"the slider chose {bought}");
             game.Shot("roster-buy-draughts");
             game.Tap("MultipleUseUI/UseBtn").WaitUntil(() => Draughts(game) > draughts, 5);
@@ -202,19 +202,13 @@ public sealed class RosterJourneys
             var pip = NpcUtility.GetNpcEntitesByNID(Pip).Single();
             Assert.NotNull(Slot(pip));
             Assert.Equal("5/" + LegendKinds(), Text("_npcAmountLabel"));
-            Assert.Equal(
-                0,
-                game.OnServer(player => player.State<Holdings>().Count(GameEnum.TableSourceType.Item, PipsToken))
-            );
+            Assert.Equal(0, game.Held(GameEnum.TableSourceType.Item, PipsToken));
             game.Shot("roster-new-legend");
             game.ExpectInStep();
 
             // Fourteen tokens are not enough: the placeholder opens the legend's page, and nothing is spent.
             game.Tap(PlaceholderOf(Malvoren)!).Expect<RecruitUI>().Expect("Malvoren");
-            Assert.Equal(
-                14,
-                game.OnServer(player => player.State<Holdings>().Count(GameEnum.TableSourceType.Item, MalvorensToken))
-            );
+            Assert.Equal(14, game.Held(GameEnum.TableSourceType.Item, MalvorensToken));
         });
         journey.Play(game =>
         {
@@ -285,10 +279,7 @@ public sealed class RosterJourneys
             .Distinct()
             .Count();
 
-    private static string Text(string field) => Label(Bag.SceneObject, field.TrimStart('_'));
-
-    private static string Label(SceneObject screen, string name) =>
-        screen.GetAllInChildren<Label>(includeInactive: true).First(label => label.SceneObject.Name == name).Text;
+    private static string Text(string field) => Game.LabelIn(Bag.SceneObject, field.TrimStart('_'));
 
     private static NpcBagNpcSlot Slot(GameEntity npc) =>
         Bag.GetNpcSlotByGuid(npc.guid.value) ?? throw new InvalidOperationException($"no slot shows {npc.name.value}");
@@ -300,8 +291,5 @@ public sealed class RosterJourneys
 
     private static long Money(Game game) => game.OnServer(player => player.Data.Money);
 
-    private static int Draughts(Game game) =>
-        game.OnServer(player =>
-            player.State<Holdings>().Count(GameEnum.TableSourceType.Item, GameDefine.RESURRECTION_ITEM)
-        );
+    private static int Draughts(Game game) => game.Held(GameEnum.TableSourceType.Item, GameDefine.RESURRECTION_ITEM);
 }

@@ -119,9 +119,5 @@ public sealed class RecruitListJourneys
 
     private static int RowOf(GameEntity shown) => NpcUtility.GetNpcEntityByGuid(shown.guid.value)!.nid.value;
 
-    private static string Label(string name) =>
-        RecruitListUI
-            .Inst.SceneObject.GetAllInChildren<Label>(includeInactive: true)
-            .First(label => label.SceneObject.Name == name)
-            .Text;
+    private static string Label(string name) => Game.LabelIn(RecruitListUI.Inst.SceneObject, name);
 }
