@@ -27,7 +27,21 @@ public sealed class SuitDetail : ItemDetailShowPlane
 /// <summary>Lines of the procs that a suit gives.</summary>
 public abstract class SuitPlane : CacheGobjTranComponent
 {
-    public abstract void SetPassiveData(int id);
+    [FromTemplate(Optional = true)]
+    public List<SuitEquipPassiveSlot>? Slots;
+
+    /// <summary>Writes the lines of a suit; a plane without lines hides itself instead.</summary>
+    public void SetPassiveData(int id)
+    {
+        if (Slots == null)
+        {
+            Close();
+            return;
+        }
+        Fill(Slots, id);
+    }
+
+    protected abstract void Fill(List<SuitEquipPassiveSlot> slots, int id);
 
     public void Open() => SceneObject.SetActive(true);
 
@@ -43,38 +57,22 @@ public abstract class SuitPlane : CacheGobjTranComponent
 /// <summary>The three procs of a suit, one to a line.</summary>
 public sealed class EquipSuitPlane : SuitPlane
 {
-    [FromTemplate(Optional = true)]
-    public List<SuitEquipPassiveSlot>? Slots;
-
-    public override void SetPassiveData(int id)
+    protected override void Fill(List<SuitEquipPassiveSlot> slots, int id)
     {
-        if (Slots == null)
-        {
-            Close();
-            return;
-        }
         if (GetGearPassiveID(id) is not { } procs)
             return;
-        for (var i = 0; i < procs.Length && i < Slots.Count; i++)
-            Slots[i].SetPassiveData(procs[i]);
+        for (var i = 0; i < procs.Length && i < slots.Count; i++)
+            slots[i].SetPassiveData(procs[i]);
     }
 }
 
 /// <summary>One proc line, as a hero's outfit shows it.</summary>
 public sealed class NpcSuitPlane : SuitPlane
 {
-    [FromTemplate(Optional = true)]
-    public List<SuitEquipPassiveSlot>? Slots;
-
-    public override void SetPassiveData(int id)
+    protected override void Fill(List<SuitEquipPassiveSlot> slots, int id)
     {
-        if (Slots == null)
-        {
-            Close();
-            return;
-        }
-        for (var i = 0; i < Slots.Count && i < 3; i++)
-            Slots[i].SetPassiveData(i == 0 ? id : 0);
+        for (var i = 0; i < slots.Count && i < 3; i++)
+            slots[i].SetPassiveData(i == 0 ? id : 0);
     }
 }
 
