@@ -57,6 +57,18 @@ public static partial class EquipmentUtility
         var isShare = Tables.Find<AbilityData>((int)attribute) is { VariableType: > 0 };
         slot.SetShow(attribute, isShare ? tableValue * 100 / AbilityUtility.GetDivisor(attribute) : tableValue, "");
     }
+
+    /// <summary>Shows a piece's abilities in the slots in order, and hides the slots left over.</summary>
+    public static void ShowAbilities(IReadOnlyList<AbilityAttributeSlot> slots, List<AbilityEffectData> effects)
+    {
+        foreach (var (index, slot) in slots.Index())
+        {
+            if (index < effects.Count)
+                ShowAbility(slot, (AbilityEnum.AbilityAttribute)effects[index].NID, effects[index].EffectParamters[0]);
+            else
+                slot.SetActive(false);
+        }
+    }
 }
 
 public static partial class EquipmentUtility

@@ -1,4 +1,3 @@
-using static Tarn.Qv.SharedLibrary.GameDataEnum.AbilityEnum;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
 namespace Tarnhollow;
@@ -92,18 +91,7 @@ public sealed class EquipmentInfoUI : AUI<EquipmentInfoUI, EquipmentInfoUI.Param
         _nameLabel.SetMessage(row.name);
         _levelLabel.SetMessage(GradeMessage, row.Level);
         ShowSuits();
-        var effects = row.Abilities();
-        foreach (var (index, slot) in _abilityAttributeSlots.Index())
-        {
-            if (index < effects.Count)
-                EquipmentUtility.ShowAbility(
-                    slot,
-                    (AbilityAttribute)effects[index].NID,
-                    effects[index].EffectParamters[0]
-                );
-            else
-                slot.SetActive(false);
-        }
+        EquipmentUtility.ShowAbilities(_abilityAttributeSlots, row.Abilities());
     }
 
     /// <summary>The suits of the given pieces; with none given, those of the piece shown, none of them complete by it alone.</summary>

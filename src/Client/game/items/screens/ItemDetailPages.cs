@@ -86,17 +86,7 @@ public sealed class EquipDetail : ItemDetailShowPlane
             return false;
         var id = param.ItemEntity is { } held ? (held.hasNid ? held.nid.value : 0) : param.TableNid;
         var effects = GameDataManagerEx.Instance.Find<EquipmentData>(id)?.Abilities() ?? [];
-        foreach (var (index, slot) in furnitureStoreUIAbilityAttributeSlots.Index())
-        {
-            if (index < effects.Count)
-                EquipmentUtility.ShowAbility(
-                    slot,
-                    (AbilityAttribute)effects[index].NID,
-                    effects[index].EffectParamters[0]
-                );
-            else
-                slot.SetActive(false);
-        }
+        EquipmentUtility.ShowAbilities(furnitureStoreUIAbilityAttributeSlots, effects);
         return true;
     }
 
