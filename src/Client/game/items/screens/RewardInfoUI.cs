@@ -41,8 +41,8 @@ public sealed class RewardInfoUI : AUI<RewardInfoUI, RewardInfoUI.Param>
         WrapContent.SetData(SortUtility.sort_ItemFullHullQuality(paramData.ItemHulls));
         WrapContent.ReSetScrollViewPosition();
         var hasCost = paramData.Cost != 0 && paramData.StartCostType != Stage.StartCost.None;
-        EnterButton.SetActive(!hasCost);
-        EnterButtonWithCost.SetActive(hasCost);
+        EnterButton.SetActive(paramData.ShowButton && !hasCost);
+        EnterButtonWithCost.SetActive(paramData.ShowButton && hasCost);
         CostEnterBtnLabel.SetNumber(paramData.Cost);
         if (hasCost)
             CostIcon.SpriteName = DungeonUtility.GetConsumeIconName((int)paramData.StartCostType);
