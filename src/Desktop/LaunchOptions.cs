@@ -8,7 +8,8 @@ public sealed record LaunchOptions(
     string ContentFolder,
     string? Server,
     bool Developer,
-    bool Software
+    bool Software,
+    bool Bench = false
 )
 {
     private static string UsualDataFolder =>
@@ -43,8 +44,13 @@ public sealed record LaunchOptions(
             Description = "Offer the developer tools and log everything.",
         };
         var software = new Option<bool>("--software") { Description = "Draw without OpenGL." };
+        var bench = new Option<bool>("--bench")
+        {
+            Description = "Start a player of about a week, walk into the village and say how long it took.",
+            Hidden = true,
+        };
 
-        var command = new RootCommand("Plays Tarnhollow.") { data, content, server, developer, software };
+        var command = new RootCommand("Plays Tarnhollow.") { data, content, server, developer, software, bench };
         command.SetAction(given =>
             play(
                 new LaunchOptions(
@@ -52,7 +58,8 @@ public sealed record LaunchOptions(
                     given.GetValue(content) ?? BuiltContentFolder,
                     given.GetValue(server),
                     given.GetValue(developer),
-                    given.GetValue(software)
+                    given.GetValue(software),
+                    given.GetValue(bench)
                 )
             )
         );

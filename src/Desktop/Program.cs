@@ -12,13 +12,30 @@ static int Play(LaunchOptions options)
     if (window is null)
         return 1;
 
-    using var server = options.Server is null
-        ? new LocalServerHost(new ServerOptions(Path.Combine(options.DataFolder, "Server"), options.ContentFolder))
-        : null;
+    var serverOptions = new ServerOptions(Path.Combine(options.DataFolder, "Server"), options.ContentFolder)
+    {
+        NewAccount = options.Bench ? AccountFixture.MidGame : AccountFixture.Starter,
+    };
+    using var server = options.Server is null ? new LocalServerHost(serverOptions) : null;
     Settings.VersionFileUrl = options.Server ?? server!.VersionFileUrl;
     Settings.Developer = options.Developer;
     GameSystem.Launch(options.DataFolder, options.ContentFolder);
+    if (options.Bench)
+        TimeTheWayIn(window);
 
     window.Run();
     return 0;
+}
+
+// Says when the first picture is shown, and how long the way into the village takes.
+static void TimeTheWayIn(GameWindow window)
+{
+    var shown = false;
+    window.Presented += () =>
+    {
+        if (!shown)
+            Console.WriteLine("picture");
+        shown = true;
+    };
+    new SceneObject("EntryTimer").Add<EntryTimer>();
 }

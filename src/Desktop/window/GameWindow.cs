@@ -5,6 +5,9 @@ using static SDL.SDL3;
 
 namespace Tarnhollow.Desktop;
 
+/// <summary>Frame times in milliseconds: whole frames, and the replays of the last one's drawing.</summary>
+public sealed record WindowTimes(List<double> Frames, List<double> Replays);
+
 /// <summary>The game's window: it feeds the engine the user's input, steps it sixty times a second and shows it.</summary>
 public sealed unsafe class GameWindow : IAppHost, IDisposable
 {
@@ -27,6 +30,9 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
     }
 
     public bool UsesOpenGl => _presenter is GlPresenter;
+
+    /// <summary>Raised each time a frame has been shown.</summary>
+    public event Action? Presented;
 
     public string Clipboard
     {
@@ -55,15 +61,57 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         _lastTimestamp = Stopwatch.GetTimestamp();
         while (!App.IsQuitRequested)
         {
-            SDL_Event next;
-            while (SDL_PollEvent(&next))
-                Handle(next);
+            HandleEvents();
             if (App.IsPaused)
                 SDL_WaitEventTimeout(null, PausedWaitMilliseconds);
             else
                 RunDueFrames();
         }
         App.Shutdown();
+    }
+
+    /// <summary>
+    /// Times whole frames as the window shows them, with nothing waiting for the display: its events, the logic that
+    /// <paramref name="step"/> runs, painting and showing. Then the last frame's drawing, recorded once as drawing calls,
+    /// is shown as many times with nothing else done.
+    /// </summary>
+    public WindowTimes Measure(int frames, Action step)
+    {
+        _presenter.WaitForDisplay(false);
+        try
+        {
+            var whole = Timed(() =>
+            {
+                HandleEvents();
+                step();
+                _input.FollowTextFocus();
+                _audio?.TopUp();
+                _presenter.Present();
+            });
+            using var recorded = _presenter.Record();
+            var replays = Timed(() =>
+            {
+                HandleEvents();
+                _presenter.Replay(recorded);
+            });
+            return new WindowTimes(whole, replays);
+        }
+        finally
+        {
+            _presenter.WaitForDisplay(true);
+        }
+
+        List<double> Timed(Action frame)
+        {
+            var times = new List<double>(frames);
+            for (var i = 0; i < frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                frame();
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            return times;
+        }
     }
 
     public void Dispose()
@@ -112,6 +160,14 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         _input.FollowTextFocus();
         _audio?.TopUp();
         _presenter.Present();
+        Presented?.Invoke();
+    }
+
+    private void HandleEvents()
+    {
+        SDL_Event next;
+        while (SDL_PollEvent(&next))
+            Handle(next);
     }
 
     private TimeSpan TakeElapsed()

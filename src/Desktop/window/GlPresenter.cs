@@ -56,6 +56,27 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
         SDL_GL_SwapWindow(window);
     }
 
+    public SKPicture Record()
+    {
+        int width,
+            height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        using var recorder = new SKPictureRecorder();
+        _painter.Paint(recorder.BeginRecording(new SKRect(0, 0, width, height)), width, height);
+        return recorder.EndRecording();
+    }
+
+    public void Replay(SKPicture picture)
+    {
+        if (_surface is null)
+            return;
+        _surface.Canvas.DrawPicture(picture);
+        gpu.Flush();
+        SDL_GL_SwapWindow(window);
+    }
+
+    public void WaitForDisplay(bool wait) => SDL_GL_SetSwapInterval(wait ? 1 : 0);
+
     public void Dispose()
     {
         _painter.Dispose();

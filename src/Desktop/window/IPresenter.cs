@@ -1,4 +1,5 @@
 using SDL;
+using SkiaSharp;
 
 namespace Tarnhollow.Desktop;
 
@@ -8,4 +9,13 @@ internal unsafe interface IPresenter : IDisposable
     SDL_Window* Window { get; }
 
     void Present();
+
+    /// <summary>What <see cref="Present"/> would paint now, recorded as drawing calls.</summary>
+    SKPicture Record();
+
+    /// <summary>Shows a recorded painting in place of the game's, with nothing else done.</summary>
+    void Replay(SKPicture picture);
+
+    /// <summary>Whether showing a frame waits for the display to refresh.</summary>
+    void WaitForDisplay(bool wait);
 }

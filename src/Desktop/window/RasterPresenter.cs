@@ -21,7 +21,23 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
         return window is null ? null : new RasterPresenter(window);
     }
 
-    public void Present()
+    public void Present() => Show(recorded: null);
+
+    public SKPicture Record()
+    {
+        using var recorder = new SKPictureRecorder();
+        var (width, height) = (_pixels.Width, _pixels.Height);
+        _painter.Paint(recorder.BeginRecording(new SKRect(0, 0, width, height)), width, height);
+        return recorder.EndRecording();
+    }
+
+    public void Replay(SKPicture picture) => Show(picture);
+
+    // Pixels are handed over as they are; there is no refresh to wait for.
+    public void WaitForDisplay(bool wait) { }
+
+    /// <summary>Paints the game, or else a recorded painting, and hands the pixels to the window.</summary>
+    private void Show(SKPicture? recorded)
     {
         var target = SDL_GetWindowSurface(window);
         if (target is null)
@@ -33,7 +49,12 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
             _pixels = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
         }
         using (var canvas = new SKCanvas(_pixels))
-            _painter.Paint(canvas, width, height);
+        {
+            if (recorded is null)
+                _painter.Paint(canvas, width, height);
+            else
+                canvas.DrawPicture(recorded);
+        }
 
         var format = SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888;
         SDL_ConvertPixels(

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SkiaSharp;
+using Tarnhollow.Desktop;
 using Tarnhollow.LocalServer;
 using Status = Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum.NpcStatus;
 
@@ -21,6 +22,8 @@ public sealed class VillageBenchmark : IBenchmark
     private const int LanternPost = 4401;
     private const int GridSide = 20;
     private const int Frames = 600;
+    private const int WindowFrames = 300;
+    private static readonly TimeSpan LongestReply = TimeSpan.FromSeconds(30);
     private const int Reentries = 20;
 
     /// <summary>Soldiers of the four classes, as a player gathers them.</summary>
@@ -41,6 +44,10 @@ public sealed class VillageBenchmark : IBenchmark
     public IEnumerable<Figure> Measure()
     {
         var figures = new Dictionary<string, double>();
+        // Opened here, so that the launch inherits it.
+        using var display = VirtualDisplay.Open(out var noDisplay);
+        if (display is null)
+            Console.Error.WriteLine($"The window was not measured: {noDisplay}.");
         using var journey = Journey.Start(AccountFixture.MidGame).Arrange(Fill);
         journey.LongestLaunch = TimeSpan.FromMinutes(20);
         journey.Play(game => Measure(game, figures));
@@ -163,6 +170,8 @@ public sealed class VillageBenchmark : IBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < Frames; frame++)
         {
+            // The driver holds the clock while a reply is on its way; that wait is the server's, and no frame's.
+            SpinWait.SpinUntil(() => !BackgroundWork.IsPending, LongestReply);
             var start = Stopwatch.GetTimestamp();
             game.Driver.Step();
             logic.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -171,6 +180,8 @@ public sealed class VillageBenchmark : IBenchmark
         figures["village_logic_p99_ms"] = Percentile(logic, 0.99);
 
         MeasureDrawing(game, figures);
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+            MeasureWindow(game, figures);
         MeasureScreens(game, figures);
         MeasureReentries(game, figures);
     }
@@ -194,6 +205,47 @@ public sealed class VillageBenchmark : IBenchmark
         figures["village_frame_raster_p95_ms"] = Percentile(frames, 0.95);
         figures["village_frame_replay_ms"] = replay;
         figures["village_frame_to_replay_times"] = Percentile(frames, 0.5) / replay;
+    }
+
+    /// <summary>
+    /// Whole frames in the game's real window, as the desktop program shows them, beside replaying the drawing of the last
+    /// one recorded as drawing calls. The server's clock moves on with the frames, as a real one would.
+    /// </summary>
+    private static void MeasureWindow(Game game, Dictionary<string, double> figures)
+    {
+        var times = OpenWindow(window => window.Measure(WindowFrames, () => Step(game)));
+        if (times is null)
+            return;
+        var frame = Percentile(times.Frames, 0.95);
+        var replay = Percentile(times.Replays, 0.95);
+        figures["window_frame_p95_ms"] = frame;
+        figures["window_frame_replay_p95_ms"] = replay;
+        figures["window_frame_to_replay_times"] = frame / replay;
+    }
+
+    private static WindowTimes? OpenWindow(Func<GameWindow, WindowTimes> measure)
+    {
+        var host = App.Host;
+        try
+        {
+            using var window = GameWindow.Open();
+            if (window is not { UsesOpenGl: true })
+            {
+                Console.Error.WriteLine("The window was not measured: it could not draw with OpenGL.");
+                return null;
+            }
+            return measure(window);
+        }
+        finally
+        {
+            App.Host = host;
+        }
+    }
+
+    private static void Step(Game game)
+    {
+        game.Clock.Advance(TimeSpan.FromSeconds(1.0 / Time.FramesPerSecond));
+        FrameLoop.Step();
     }
 
     private static void MeasureScreens(Game game, Dictionary<string, double> figures)

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>
+/// The program itself in its real window: from starting the process to the first picture, and from the tap into the
+/// village to the home, less the game's own fixed waits. A player of about a week signs in on a fresh data folder each time.
+/// </summary>
+public sealed class StartupBenchmark : IBenchmark
+{
+    private const int Launches = 3;
+    private static readonly TimeSpan LongestLaunch = TimeSpan.FromMinutes(2);
+
+    public IEnumerable<Figure> Measure()
+    {
+        using var display = VirtualDisplay.Open(out var reason);
+        if (display is null)
+        {
+            Console.Error.WriteLine($"The window was not measured: {reason}.");
+            return [];
+        }
+        var launches = Enumerable.Range(0, Launches).Select(_ => Launch()).ToList();
+        return
+        [
+            new("start_to_first_picture_ms", Median(launches, launch => launch.FirstPicture), "ms"),
+            new("enter_tap_to_home_ms", Median(launches, launch => launch.ToHome), "ms"),
+            new("enter_fixed_waits_ms", Median(launches, launch => launch.FixedWaits), "ms"),
+            new(
+                "enter_tap_to_home_less_fixed_waits_ms",
+                Median(launches, launch => launch.ToHome - launch.FixedWaits),
+                "ms"
+            ),
+        ];
+    }
+
+    private static double Median(List<Launch> launches, Func<Launch, double> figure) =>
+        launches.Select(figure).Order().ElementAt(launches.Count / 2);
+
+    private static Launch Launch()
+    {
+        var data = Directory.CreateTempSubdirectory("tarnhollow-bench-");
+        try
+        {
+            var program = Path.Combine(AppContext.BaseDirectory, "Tarnhollow.Desktop.dll");
+            var start = new ProcessStartInfo("dotnet", [program, "--bench", "--data", data.FullName])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            var said = new List<string>();
+            var started = Stopwatch.StartNew();
+            double? firstPicture = null;
+            string? home = null;
+            using var process = Process.Start(start)!;
+            process.ErrorDataReceived += (_, line) =>
+            {
+                lock (said)
+                    said.Add(line.Data ?? "");
+            };
+            process.BeginErrorReadLine();
+            using var overdue = new Timer(
+                _ => process.Kill(entireProcessTree: true),
+                null,
+                LongestLaunch,
+                Timeout.InfiniteTimeSpan
+            );
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                if (line == "picture")
+                    firstPicture ??= started.Elapsed.TotalMilliseconds;
+                else if (line.StartsWith("home ", StringComparison.Ordinal))
+                    home = line;
+            }
+            process.WaitForExit();
+            if (firstPicture is not { } picture || home?.Split(' ') is not [_, var toHome, var waits])
+            {
+                lock (said)
+                    throw new InvalidOperationException(
+                        $"The program never reached the village. It said:\n{string.Join('\n', said.TakeLast(20))}"
+                    );
+            }
+            return new(picture, Number(toHome), Number(waits));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);
+}
+
+/// <summary>What one launch took, in milliseconds.</summary>
+internal readonly record struct Launch(double FirstPicture, double ToHome, double FixedWaits);

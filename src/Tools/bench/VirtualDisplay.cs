@@ -1,0 +1,84 @@
+using System.Diagnostics;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>
+/// A display for the benchmarks that open the real window, drawing with OpenGL in software as a machine without a graphics
+/// card does. Where there is no display, it starts a virtual one and ends it again. Programs started after it inherit it.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private const int FirstNumber = 70;
+    private const int Numbers = 30;
+    private static readonly TimeSpan LongestStart = TimeSpan.FromSeconds(10);
+
+    private readonly Process? _server;
+    private readonly Dictionary<string, string?> _former = [];
+
+    private VirtualDisplay(Process? server, string display)
+    {
+        _server = server;
+        Set("DISPLAY", display);
+        Set("SDL_VIDEO_DRIVER", "x11");
+        Set("LIBGL_ALWAYS_SOFTWARE", "1");
+    }
+
+    /// <summary>The display in use, or null with the reason when none can be had.</summary>
+    public static VirtualDisplay? Open(out string? reason)
+    {
+        reason = null;
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } present)
+            return new VirtualDisplay(null, present);
+        for (var number = FirstNumber; number < FirstNumber + Numbers; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock"))
+                continue;
+            var start = new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            Process server;
+            try
+            {
+                server = Process.Start(start)!;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                reason = "Xvfb is not installed";
+                return null;
+            }
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var deadline = Stopwatch.StartNew();
+            while (!File.Exists($"/tmp/.X11-unix/X{number}") && !server.HasExited && deadline.Elapsed < LongestStart)
+                Thread.Sleep(20);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{number}"))
+                return new VirtualDisplay(server, $":{number}");
+            if (!server.HasExited)
+                server.Kill();
+            server.Dispose();
+        }
+        reason = "no virtual display would start";
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (name, value) in _former)
+            Environment.SetEnvironmentVariable(name, value);
+        if (_server is null)
+            return;
+        if (!_server.HasExited)
+            _server.Kill();
+        _server.WaitForExit();
+        _server.Dispose();
+    }
+
+    private void Set(string name, string value)
+    {
+        _former[name] = Environment.GetEnvironmentVariable(name);
+        Environment.SetEnvironmentVariable(name, value);
+    }
+}
