@@ -13,10 +13,14 @@ public static class LocalAlert
 
     /// <summary>An offer with a button that takes it and one that leaves it for later.</summary>
     public static void Offer(int titleId, int messageId, int acceptId, Action onAccept) =>
+        Offer(LocalMesUtility.GetMes(titleId), LocalMesUtility.GetMes(messageId), acceptId, onAccept, null);
+
+    /// <summary>An offer with a button that takes it and one that leaves it for later.</summary>
+    public static void Offer(string title, string text, int acceptId, Action onAccept, Action? onLater) =>
         AlertUI.OpenUI(
             AlertUI.Param.Create(
-                LocalMesUtility.GetMes(titleId),
-                LocalMesUtility.GetMes(messageId),
+                title,
+                text,
                 withCloseBtn: false,
                 withEditBox: false,
                 AlertUI.BtnType.Blue,
@@ -24,7 +28,7 @@ public static class LocalAlert
                 Alert.Closing(onAccept),
                 AlertUI.BtnType.Blue,
                 LocalMesUtility.GetMes(OkLocalMessage),
-                Alert.Closing(null)
+                Alert.Closing(onLater)
             )
         );
 

@@ -78,20 +78,7 @@ public sealed partial class PlayerModel
     }
 
     private static void Offer(string text, int acceptId, Action onAccept, Action? onDecline) =>
-        AlertUI.OpenUI(
-            AlertUI.Param.Create(
-                LocalMesUtility.GetMes(LimitTitleLocalMessage),
-                text,
-                withCloseBtn: false,
-                withEditBox: false,
-                AlertUI.BtnType.Blue,
-                LocalMesUtility.GetMes(acceptId),
-                Alert.Closing(onAccept),
-                AlertUI.BtnType.Blue,
-                LocalMesUtility.GetMes(LocalAlert.OkLocalMessage),
-                Alert.Closing(onDecline)
-            )
-        );
+        LocalAlert.Offer(LocalMesUtility.GetMes(LimitTitleLocalMessage), text, acceptId, onAccept, onDecline);
 
     private static void LogOutAndQuit()
     {
