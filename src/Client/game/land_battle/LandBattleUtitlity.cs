@@ -5,9 +5,22 @@ public static class LandBattleUtitlity
 {
     private const string Nobody = "0";
     private const string NoLetter = "0";
+    private const int MapBusyMessage = 25059;
+    private const float MapBusySeconds = 1.5f;
 
     private static GameContext Game => Contexts.sharedInstance.game;
     private static TableSet Tables => GameDataManagerEx.Instance;
+
+    /// <summary>The map cannot be entered while the server works out the war; says so when it does.</summary>
+    public static bool RefuseWhileMapBusy()
+    {
+        if (Game is not { hasLandBattleCalculating: true, landBattleCalculating.value: true })
+            return false;
+        CenterMesUI.OpenUI(
+            new(CenterMesUI.BackgroundType.Black, MesUtility.GetMes(MapBusyMessage), showMask: false, MapBusySeconds)
+        );
+        return true;
+    }
 
     public static string GetRankName(int rankID) =>
         Tables.Find<ScrambleClassData>(rankID) is { } rank ? MesUtility.GetMes(rank.RankName) : "";

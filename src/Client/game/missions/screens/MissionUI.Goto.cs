@@ -8,8 +8,6 @@ namespace Tarnhollow;
 public sealed partial class MissionUI
 {
     private const int NoFurnitureMessage = 1796;
-    private const int MapBusyMessage = 25059;
-    private const float MapBusySeconds = 1.5f;
     private const int ResetItem = 108;
     private const int FurnitureGoods = 2;
 
@@ -188,18 +186,8 @@ public sealed partial class MissionUI
             ShowLockMessage(ProgressUnlockFunction.LandBattleMap);
             return true;
         }
-        if (Game is { hasLandBattleCalculating: true, landBattleCalculating.value: true })
-        {
-            CenterMesUI.OpenUI(
-                new(
-                    CenterMesUI.BackgroundType.Black,
-                    MesUtility.GetMes(MapBusyMessage),
-                    showMask: false,
-                    MapBusySeconds
-                )
-            );
+        if (LandBattleUtitlity.RefuseWhileMapBusy())
             return true;
-        }
         if (onMap)
             return false;
         Game.ReplaceInLandBattleMap(true, true, null, () => GotoMissionTarget(mission));

@@ -7,8 +7,6 @@ namespace Tarnhollow;
 public sealed partial class MainUIButtonBar : CacheGobjTranComponent
 {
     private const int BoxRestingMessage = 25010;
-    private const int MapBusyMessage = 25059;
-    private const float MapBusySeconds = 1.5f;
 
     [FromTemplate]
     public DeploySnapshotTool MainStageBtn;
@@ -124,18 +122,8 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
 
     private static void GoToMapUnlessBusy()
     {
-        if (Game is { hasLandBattleCalculating: true, landBattleCalculating.value: true })
-        {
-            CenterMesUI.OpenUI(
-                new(
-                    CenterMesUI.BackgroundType.Black,
-                    MesUtility.GetMes(MapBusyMessage),
-                    showMask: false,
-                    MapBusySeconds
-                )
-            );
+        if (LandBattleUtitlity.RefuseWhileMapBusy())
             return;
-        }
 
         Dots.LandBattleRankUpPrompt.Value = false;
         Game.ReplaceInLandBattleMap(true, true, null, null);
