@@ -21,7 +21,11 @@ internal sealed class CommandExchange
         _ = Task.Run(async () =>
         {
             using (work)
-                _reply = await Exchange(address, body, command.GetType());
+            {
+                var reply = await Exchange(address, body, command.GetType());
+                ArrivedAt = Time.ExactReal;
+                _reply = reply;
+            }
         });
     }
 
@@ -30,6 +34,9 @@ internal sealed class CommandExchange
     /// command all the same, so only a retry can tell. A reply that cannot be read has the code <c>Error</c>.
     /// </summary>
     public Result? Reply => _reply;
+
+    /// <summary>The real time at which the reply came, which is earlier than the moment it is handed on.</summary>
+    public double ArrivedAt { get; private set; }
 
     public void Abort() => _abort.Cancel();
 

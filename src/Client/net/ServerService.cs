@@ -17,6 +17,7 @@ public sealed class ServerService : MonoSingletonA<ServerService>
     private bool _isAwaitingRetry;
     private int _sequenceIDCount;
     private long _lastCheckLogoutDateTimeTicks;
+    private double _replyArrivedAt;
 
     public IServerAlerts Alerts { get; set; } = new ServerAlerts();
 
@@ -36,6 +37,9 @@ public sealed class ServerService : MonoSingletonA<ServerService>
 
     /// <summary>The server time at which <see cref="LogoutCount"/> was last set; 0 while nobody is logged in.</summary>
     public long LastCheckLogoutDateTimeTicks => PlayerSession.HadLogin ? _lastCheckLogoutDateTimeTicks : 0;
+
+    /// <summary>While a reply is handed on: the real seconds since it came, for a clock that it carries.</summary>
+    public double SecondsSinceReply => Math.Max(Time.ExactReal - _replyArrivedAt, 0);
 
     /// <summary>Whether nothing is queued, in flight or waiting to be sent again.</summary>
     public bool IsIdle => _commandPool.Count == 0 && _currentCommand == null && _retryCommand == null;
@@ -139,6 +143,7 @@ public sealed class ServerService : MonoSingletonA<ServerService>
             if (!result.IsSuccess && entry.ShowSystemErrorMessage)
                 Alerts.ShowFailure(result.ResultValue);
             yield return PollInterval;
+            _replyArrivedAt = exchange.ArrivedAt;
             Complete(entry, result);
         }
     }

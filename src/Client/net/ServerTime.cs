@@ -8,9 +8,10 @@ public sealed class ServerTime : DataSingleton<ServerTime>
 
     public DateTime DateTime => new DateTime(_serverTime).AddSeconds(Time.ExactReal - _realTimeSinceStartup);
 
-    public void Update(long serverTicks)
+    /// <param name="secondsSince">How long ago the server read its clock, as far as this side can tell.</param>
+    public void Update(long serverTicks, double secondsSince = 0)
     {
         _serverTime = serverTicks;
-        _realTimeSinceStartup = Time.ExactReal;
+        _realTimeSinceStartup = Time.ExactReal - secondsSince;
     }
 }

@@ -66,6 +66,7 @@ public sealed partial class Game
     public Game ExpectInStep()
     {
         Settle();
+        AwaitPointCount();
         var differences = OnServer(player =>
             Implementations
                 .Of<IAgreement>()
@@ -74,6 +75,25 @@ public sealed partial class Game
                 .ToList()
         );
         return differences.Count == 0 ? this : throw new JourneyException(string.Join('\n', differences));
+    }
+
+    /// <summary>
+    /// The client counts its action points once a second, so between two counts it may show a point that the server has
+    /// only just passed; the sides are compared in the frame of a count.
+    /// </summary>
+    private void AwaitPointCount()
+    {
+        var game = Contexts.sharedInstance.game;
+        if (!SceneManager.Inst.NowAtMainTown || !game.hasPlayerActionPoint)
+            return;
+        var points = game.playerActionPoint;
+        var counted = points.increaseOverTimeData.LastUpdateTime;
+        Driver.RunUntil(
+            () =>
+                points.actionPoint.Value >= points.maxActionPoint.Value
+                || points.increaseOverTimeData.LastUpdateTime != counted,
+            withinSeconds: 2
+        );
     }
 
     private Mishap? TakeMishap(Command command)

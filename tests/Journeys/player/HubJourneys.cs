@@ -45,6 +45,22 @@ public sealed class HubJourneys
         });
 
     [Fact]
+    public void Stamina_agrees_with_the_server_just_after_the_server_passes_a_point() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            for (var round = 0; round < 3; round++)
+            {
+                var toNextPoint = game.OnServer(player =>
+                {
+                    var points = Purse.ActionPoints(player);
+                    return (1 - points.LastUpdateValue % 1) / points.IncreaseInterval;
+                });
+                game.Driver.Jump(TimeSpan.FromSeconds(toNextPoint - 0.05));
+                game.Wait(0.1f).ExpectInStep();
+            }
+        });
+
+    [Fact]
     public void Each_village_button_opens_its_screen() => Journey.Play(Accounts.MidGame, game =>
         {
             foreach (var (button, screen) in VillageButtons)

@@ -88,7 +88,7 @@ public sealed partial class LoginModel : BaseModel<LoginModel>
             result =>
             {
                 if (result.IsSuccess)
-                    ServerTime.Inst.Update(result.ServerTime);
+                    ServerTime.Inst.Update(result.ServerTime, ServerService.Inst.SecondsSinceReply);
                 callback?.Invoke(result);
             },
             ShowSystemErrorMessage: false,

@@ -4,6 +4,9 @@ namespace Tarnhollow;
 public sealed class PlayerActionIncreaseOverTimeSystem(Contexts contexts)
     : TriggeredSystem(contexts, GameMatcher.DeltaTimeInt)
 {
+    /// <summary>The points were counted on entering, while the scene loaded: they are counted again as it starts.</summary>
+    public override void Initialize() => Run();
+
     protected override void Run()
     {
         var now = ServerTime.Inst.DateTime;
