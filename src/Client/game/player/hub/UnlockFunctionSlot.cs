@@ -12,7 +12,7 @@ public enum UnlockIconType
     Formation,
 }
 
-/// <summary>The icon of an unlock prompt, which slides in from where its template put it.</summary>
+/// <summary>The icon of an unlock prompt, which springs up where its template put it.</summary>
 public sealed class UnlockFunctionSlot : CacheGobjTranComponent
 {
     private const int SmallestPicture = 105;
@@ -24,15 +24,14 @@ public sealed class UnlockFunctionSlot : CacheGobjTranComponent
 
     [FromTemplate]
     private SceneObject FuctionObject;
-    private Vector3 _start;
     private GameEntity? _npc;
 
-    public void Init() => _start = FuctionObject.Transform.LocalPosition;
+    public void Init() => FuctionObject.Transform.LocalScale = Vector3.Zero;
 
     /// <param name="icon">A picture's name, an NPC's row id as text, or a formation book, according to the slot's type.</param>
     public void SetUI(object? icon)
     {
-        FuctionObject.Transform.LocalPosition = _start;
+        FuctionObject.Transform.LocalScale = Vector3.Zero;
         switch (UnlockType, icon)
         {
             case (UnlockIconType.Sprite, string name):
@@ -56,7 +55,8 @@ public sealed class UnlockFunctionSlot : CacheGobjTranComponent
         }
     }
 
-    public void PlayAnimation(float duration) => Tween.MoveLocalX(FuctionObject.Transform, 0, duration);
+    public void PlayAnimation(float duration) =>
+        Tween.Scale(FuctionObject.Transform, 1, duration).Eased(Easing.Overshoot);
 
     public void PlayNpcCheer()
     {

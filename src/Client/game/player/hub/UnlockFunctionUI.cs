@@ -13,6 +13,7 @@ public sealed class UnlockFunctionUI : AUI<UnlockFunctionUI, UnlockFunctionUI.Pa
     private const float TitleDelay = 0.2f;
     private const float TitleSeconds = 1.2f;
     private const float SkillEffectSeconds = 1;
+    private const float IconSeconds = 0.35f;
     private const float OutOfSight = -20000;
 
     [FromTemplate]
@@ -148,15 +149,14 @@ public sealed class UnlockFunctionUI : AUI<UnlockFunctionUI, UnlockFunctionUI.Pa
 
     private IEnumerator Reveal(UnlockFunctionSlot? slot, bool hasTitle)
     {
+        // The icon springs up with the title, so that the middle of the screen is never empty.
         if (hasTitle)
         {
             yield return Wait.Seconds(TitleDelay);
             TitleAnimator.SetActive(true);
-            yield return Wait.Seconds(TitleSeconds);
         }
-
-        slot?.PlayAnimation(ContentTween.Duration);
-        yield return Wait.Seconds(ContentTween.Duration);
+        slot?.PlayAnimation(IconSeconds);
+        yield return Wait.Seconds(hasTitle ? TitleSeconds : IconSeconds);
         ContentTween.Restart();
         if (slot?.UnlockType == UnlockIconType.Npc)
         {
