@@ -9,17 +9,11 @@ namespace Tarnhollow.LocalServer;
 /// </summary>
 public static class MissionCounting
 {
-    // The types whose report names a subject that must be the mission's first parameter: 7, 8, 13, 14, 16, 28 and 32.
-    private const long AlwaysFiltered = 0x110016180;
-
-    // 18 and 19, which take any subject while their first parameter is 0.
-    private const long FilteredUnlessAny = 0xc0000;
-
     /// <summary>Counts one report for a mission that counts its type.</summary>
     public static void Count(Player player, MissionData row, MissionDataBase record, Progress progress)
     {
         var type = (MissionFunctionType)row.MissionFunction;
-        if (IsFilteredOut(type, row, progress.Subject))
+        if (MissionRules.IsFilteredOut(type, row, progress.Subject))
             return;
 
         switch (type)
@@ -67,15 +61,6 @@ public static class MissionCounting
                 or MissionFunctionType.HaveNRankHeros
                 or MissionFunctionType.HaveKFormationNLevel
                 or MissionFunctionType.HaveKFurnitureNLevel;
-
-    private static bool IsFilteredOut(MissionFunctionType type, MissionData row, int subject)
-    {
-        var value = (int)type;
-        if (value is < 0 or > 32 || row.Parameter_1 == subject)
-            return false;
-        var bit = 1L << value;
-        return (AlwaysFiltered & bit) != 0 || ((FilteredUnlessAny & bit) != 0 && row.Parameter_1 != 0);
-    }
 
     private static int StateCount(Player player, MissionFunctionType type, int first)
     {

@@ -8,12 +8,6 @@ namespace Tarnhollow;
 // Progress as the client sees it between downloads; the server counts for itself, and each download replaces these counts.
 public static partial class MissionUtility
 {
-    // The types whose report names a subject that must be the mission's first parameter: 7, 8, 13, 14, 16, 28 and 32.
-    private const long AlwaysFiltered = 0x110016180;
-
-    // 18 and 19, which take any subject while their first parameter is 0.
-    private const long FilteredUnlessAny = 0xc0000;
-
     public static void AddMissionReachCount(MissionFunctionType type, int add) => AddMissionReachCount(type, add, 0);
 
     public static void AddMissionReachCount(MissionFunctionType type, int add, int subject)
@@ -23,7 +17,7 @@ public static partial class MissionUtility
             if (
                 !mission.hasMissionData
                 || GetMissionDataRow(mission) is not { } row
-                || IsFilteredOut(type, row, subject)
+                || MissionRules.IsFilteredOut(type, row, subject)
             )
                 continue;
 
@@ -145,15 +139,6 @@ public static partial class MissionUtility
         if (row.MissionFunction == (int)MissionFunctionType.NpcMissions)
             return record.CompleteTime != 0 && ServerTime.Inst.DateTime.Ticks >= record.CompleteTime;
         return record.ReachCount >= row.Parameter_2;
-    }
-
-    private static bool IsFilteredOut(MissionFunctionType type, MissionData row, int subject)
-    {
-        var value = (int)type;
-        if (value is < 0 or > 32 || row.Parameter_1 == subject)
-            return false;
-        var bit = 1L << value;
-        return (AlwaysFiltered & bit) != 0 || ((FilteredUnlessAny & bit) != 0 && row.Parameter_1 != 0);
     }
 
     private static void ReachAtOnce(MissionFunctionType type, int npcGroup, int reached)
