@@ -45,7 +45,7 @@ public sealed class MailDataTests
             MailPersistence.saveSingleMail(account, mail);
 
         var loaded = Assert.Single(MailPersistence.load(account));
-        Assert.Equal("02：05", LetterSlot.ClockOf(loaded.getTime()));
+        Assert.Equal("14:05", LetterSlot.ClockOf(loaded.getTime()));
         Assert.True(loaded.isRead());
         Assert.Equal([new MailData.MailBoxItem(MailEnum.MailRewardType.Item, 101, 2)], loaded.getAttachments()!);
         Assert.Equal(["42"], File.ReadAllLines(MailPersistence.makeMailListFilePath(account)));

@@ -20,14 +20,14 @@ public sealed class AccountJourneys
         journey.Launch(game =>
         {
             ReachTitle(game).Expect("Signed in: Guest");
-            SubmitUser(game.Tap("Link account"), "Create account").Expect("now linked").Tap("OK");
+            SubmitUser(game.Tap("Link account"), "Create account").Expect("account details are saved").Tap("OK");
 
             game.Tap("ClickEnterCollider").Tap("Play as guest");
             SubmitUser(game.Tap("Link account"), "Sign in").Expect("could not be linked").Tap("OK").Tap("OK");
 
             game.Tap("Sign out").Tap("ClickEnterCollider").Tap("Sign in with Plov");
             SubmitUser(game, "Sign in").Tap("Give my age").Type("PlatformAgeUI/age", "34").Tap("Confirm");
-            game.Expect("now linked");
+            game.Expect("account details are saved");
             Assert.Equal(account, Account.getInfo().id);
         });
     }

@@ -65,7 +65,14 @@ public sealed class MissionJourneys
                 .Expect<MissionUI>()
                 .Tap("Achievements")
                 .Expect("Achievements open after chapter 3.");
-            game.Shot("missions-achievements-shut").Tap("Battles").Expect("Battle missions open when the road");
+            game.Shot("missions-achievements-shut")
+                .Tap("Battles")
+                .Expect("Battle missions open when the road")
+                .ExpectNo("Achievements open after chapter 3.");
+            // Chores count nothing before their level, so the tab says when they open and offers none.
+            game.Tap("Daily").Expect("Opens at level 3.").ExpectNo("Battle missions open when the road");
+            Assert.False(game.CanTap("Go"));
+            game.Shot("missions-daily-shut");
         });
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class NpcListJourneys
     public void The_roster_opens_from_the_menu_revives_the_fallen_and_sends_off_all_but_the_locked() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            game.Tap("More").Expect("Buildings").ExpectNo("Friends").Shot("hub-more");
+            game.Tap("More").Expect("On Offer").ExpectNo("Friends").Shot("hub-more");
             game.Tap("CharacterTeamButton").Expect<NpcListUI>().Expect("Heroes");
             // The figures come one at a time, and every slot in sight gets its own.
             game.WaitUntil(

@@ -54,8 +54,8 @@ public sealed class LetterSlot : APageWrapView
         return mail.isRead() ? (waiting ? "ReadGift" : "Read") : (waiting ? "UnreadGift" : "Unread");
     }
 
-    /// <summary>A send time of 14:05 shows as 02：05, with the wide colon.</summary>
-    public static string ClockOf(DateTime time) => time.ToString("hh'：'mm", CultureInfo.InvariantCulture);
+    /// <summary>A send time of 14:05 shows as 14:05: a twelve-hour clock with no morning or afternoon would be wrong half the day.</summary>
+    public static string ClockOf(DateTime time) => time.ToString("HH':'mm", CultureInfo.InvariantCulture);
 
     public static string DayOf(DateTime time) => time.ToString("yyyy'/'MM'/'dd", CultureInfo.InvariantCulture);
 

@@ -471,6 +471,9 @@ public sealed class ItemDetailInfo : ItemDetailShowPlane
         // The slot takes its stars from the row it is told of.
         itemSlot.ItemId = param.TableNid;
         itemSlot.SetItem(entity.IsEnabled() ? entity : null, info);
+        // A good on sale counts what one purchase gives, not the one entity that stands for it.
+        if (entity is { hasShopData: true } && entity.IsEnabled())
+            itemSlot.Amount?.Text = MesUtility.AddComma(CommonUtility.ShopGetBonusAllData(entity).NeedAmount);
         if (param.TableType == TableSourceType.GiftBox)
             itemSlot.BG.SpriteName = GiftFrame;
         ItemMes.Text = $"[000000]{info.Mes}[-]";

@@ -27,6 +27,9 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
     [FromTemplate]
     private Transform DoObject;
 
+    [FromTemplate]
+    private Grid uIGrid;
+
     private TweenSequence? seq;
 
     public float scaleBigTime = 0.1f;
@@ -58,6 +61,7 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
         if (selling)
             RedBtnLabel.SetMessage(CancelMessage);
         BlueBtnLabel.SetMessage(selling ? BuyMessage : CollectMessage);
+        uIGrid.Arrange();
         var list = SortUtility.sort_ItemFullHullTableType(param.ItemFullHull);
         while (list.Count < LeastCells)
             list.Add(new ItemFullHull { baseInfoHull = null! });

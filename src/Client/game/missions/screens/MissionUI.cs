@@ -13,6 +13,7 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
     private const int BattleTitleMessage = 1797;
     private const int SectionTitleMessage = 1899;
     private const int AchievementTitleMessage = 26119;
+    private const int NoDailyMissionsMessage = 600013;
 
     /// <summary>The tab shown last in this run, on which the hub opens the screen again.</summary>
     public static MissionType LastSelectTab = MissionType.Section;
@@ -51,7 +52,7 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
     private SceneObject _sectionEmpty;
 
     [FromTemplate]
-    private SceneObject _dailyEmpty;
+    private Label _dailyEmpty;
 
     [FromTemplate]
     private SceneObject _achievementEmpty;
@@ -87,6 +88,11 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
         _currMissionType = LastSelectTab = type;
         UpdateTabsPrompt();
         _missionChildPanels.ForEach(panel => panel.SetShowPanel(false));
+        // Each tab says why it is empty; the last tab's word must not stay beneath this one's.
+        _sectionEmpty.SetActive(false);
+        _dailyEmpty.SetActive(false);
+        _achievementEmpty.SetActive(false);
+        _battleEmpty.SetActive(false);
         var missions = MissionUtility.GetMissionEntities(type, isSort: true);
         switch (type)
         {
@@ -100,7 +106,14 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
             case MissionType.Daily:
                 _title.SetMessage(DailyTitleMessage);
                 Show<MissionUIDailyPanel>(_dailyTab);
-                _dailyEmpty.SetActive(missions.Count == 0);
+                // Before their level, chores count nothing: the tab says when they open instead of offering them.
+                var dailyOpen = PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.Mission_EveryDayMission);
+                if (!dailyOpen)
+                    _missionChildPanels.ForEach(panel => panel.SetShowPanel(false));
+                _dailyEmpty.Text = dailyOpen
+                    ? MesUtility.GetMes(NoDailyMissionsMessage)
+                    : MesUtility.GetFunctionLockMsg(ProgressUnlockFunction.Mission_EveryDayMission);
+                _dailyEmpty.SetActive(!dailyOpen || missions.Count == 0);
                 break;
             case MissionType.Achievement:
                 _title.SetMessage(AchievementTitleMessage);
