@@ -6,6 +6,7 @@ namespace Tarnhollow;
 public sealed partial class LobbyUI
 {
     public const int ServerBusyMessage = 8018;
+    private const float CastleLookSeconds = 0.4f;
 
     [FromTemplate]
     public DeploySnapshotTool DiamondAdd;
@@ -94,13 +95,29 @@ public sealed partial class LobbyUI
             CameraUtility.AddFocusTarget(view.Transform);
     }
 
+    /// <summary>Brings the road's end into view, below the castle.</summary>
+    private static void LookAtCastle()
+    {
+        var home = RoomUtility.HomeFloor;
+        if (RoomUtility.GetExportLocateEntity(home) is { } exit && exit.LiveSceneObject() is not null)
+        {
+            LookAt(exit);
+            return;
+        }
+        // The home builds no marker at its exit, so the camera goes to the marker's cell instead.
+        if (RoomMarker.Exit.SpotIn(RoomUtility.GetRoomEntityByFloor(home)) is not { } spot)
+            return;
+        var point = RoomGridUtility.GetRoomPointPositionByXY(spot);
+        CameraUtility.MoveCamera(point.X, point.Y, CastleLookSeconds);
+    }
+
     private void AddOperateEvevnt()
     {
         DiamondAdd.WireButton(() => ShopUI.OpenAt(ShopUI.OpenGroup.Diamond));
         MoneyAdd.WireButton(() => ShopUI.OpenAt(ShopUI.OpenGroup.Money));
         ActionPointAdd.WireButton(() => PlayerUtility.OpenActionPointPurchase());
         SpawnNpcBtn.WireButton(() => LookAt(RoomUtility.GetEntranceLocateEntity(RoomUtility.HomeFloor)));
-        RecruitNpcBtn.WireButton(() => LookAt(RoomUtility.GetExportLocateEntity(RoomUtility.HomeFloor)));
+        RecruitNpcBtn.WireButton(LookAtCastle);
         ActionPointCollider.OnClick(ToggleActionPointTip);
         // The tip closes on any press, so by the time of the click it is too late to ask.
         EventListener.For(ActionPointCollider).Pressed = (_, isDown) =>

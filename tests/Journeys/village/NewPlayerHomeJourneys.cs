@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>A new warden's first half hour at home, played only by what the screen shows.</summary>
+public sealed class NewPlayerHomeJourneys
+{
+    private static GameContext State => Contexts.sharedInstance.game;
+    private static int Money => State.playerMoney.money.Value;
+    private static int Wood => MaterialsUtility.GetMaterialEntityTotalAmount(101, false);
+
+    /// <summary>Taps the grass beside the road's corner, which puts a selected building down.</summary>
+    private static Game TapGrass(Game game) => game.TapCell(15, 3).Wait(0.5f);
+
+    private static Game Glide(Game game, Vector2 to)
+    {
+        const int Steps = 12;
+        game.Driver.Step();
+        var from = UiPointer.Position;
+        for (var i = 1; i <= Steps; i++)
+            game.Driver.MoveTo(Vector2.Lerp(from, to, (float)i / Steps));
+        return game.Wait(0.4f);
+    }
+
+    [Fact]
+    public void A_new_warden_builds_trains_and_grows_the_village()
+    {
+        using var journey = Journey.Start();
+        journey.Launch(game =>
+        {
+            game.SignIn().DismissPopUps().Shot("np-home");
+
+            // The two jumps beside the counters look at each end of the road.
+            var camera = CameraRig.Instance!.Transform;
+            var before = camera.Position;
+            game.Tap("Castle").Wait(1).Shot("np-castle");
+            Assert.NotEqual(before, camera.Position);
+            game.Tap("Gate").Wait(1);
+
+            game.TapFurniture("Tavern").Tap("Details").Expect<FurnitureDetailUI>().Wait(0.5f).Shot("np-details");
+            game.Escape().ExpectNo<FurnitureDetailUI>();
+            game.Tap("Upgrade").Expect<FurnitureLevelUpUI>().Wait(0.5f).Shot("np-levelup");
+            var gold = Money;
+            game.Tap("120").Wait(0.5f).Shot("np-upgrading");
+            Assert.Equal(gold - 120, Money);
+            game.Wait(6).Shot("np-upgraded");
+            TapGrass(game).Shot("np-upgrade-done");
+            game.TapWidget("Tavern", "Complete").Wait(3).Shot("np-complete");
+            Assert.Equal(2, game.Furniture("Tavern").LevelValue);
+
+            game.Tap("Shop").Expect<ShopUI>().Tap("Buildings").Wait(0.5f).Shot("np-shop-buildings");
+            game.Tap("Archery Range").Wait(0.5f).Shot("np-buy").Tap("Buy").Expect<EditorRoomUI>().Wait(1);
+            game.LookAtCell(8, 4);
+            game.Driver.Press(game.PointOf("Archery Range"));
+            Glide(game, game.PointOfCell(8, 4));
+            game.Driver.Release(game.PointOfCell(8, 4));
+            game.Wait(0.5f).Shot("np-placed").Tap("Save").ExpectNo<EditorRoomUI>().ExpectInStep();
+            Assert.True(game.Furniture("Archery Range").IsPlaced());
+
+            var soldier = game.CallSoldier();
+            game.Wait(2).Tap(soldier.LiveSceneObject()!).Wait(1).Shot("np-soldier-panel");
+            game.Expect(soldier.name.value).Wait(4).Shot("np-called");
+            game.WaitForCastle().Shot("np-arrived").ExpectInStep();
+
+            // Two builders at work, and a third upgrade asks for another.
+            game.TapFurniture("Sparring Yard").Tap("Upgrade").Expect<FurnitureLevelUpUI>().Tap("120").Wait(0.5f);
+            TapGrass(game);
+            game.TapFurniture("Tavern").Tap("Upgrade").Expect<FurnitureLevelUpUI>().Wait(0.5f).Shot("np-levelup-3");
+            game.Tap("405").Wait(0.5f).Shot("np-upgrading-2");
+            TapGrass(game).Shot("np-two-builders");
+            game.Tap("BuildingQueueGroup").Expect<BuildQueueUI>().Wait(0.5f).Shot("np-queue");
+            game.Escape().ExpectNo<BuildQueueUI>();
+            game.TapFurniture("Sawmill").Tap("Upgrade").Expect<FurnitureLevelUpUI>().Tap("120").Wait(0.5f);
+            TapGrass(game);
+
+            // An hour away: the producers fill and the upgrades wait to be finished.
+            game.Skip(TimeSpan.FromHours(1)).Wait(2);
+            gold = Money;
+            game.LookAt("Market").Wait(0.5f).Shot("np-full-market").TapWidget("Market", "Bubble").Wait(1);
+            Assert.Equal(gold + 60, Money);
+            var wood = Wood;
+            game.TapWidget("Sawmill", "Bubble").Wait(1);
+            Assert.Equal(wood + 15, Wood);
+            foreach (var (building, level) in new[] { ("Sparring Yard", 2), ("Tavern", 3), ("Sawmill", 2) })
+            {
+                // A building that a tap already finished shows no tick.
+                if (game.LookAt(building).WidgetPart(building, "Complete").ActiveInHierarchy)
+                    game.TapWidget(building, "Complete").Wait(3);
+                Assert.Equal(level, game.Furniture(building).LevelValue);
+            }
+            game.Shot("np-after-hour").ExpectInStep();
+
+            game.Tap("Heroes").Expect<NpcBagUI>().Wait(0.5f).Shot("np-roster");
+            game.Tap("SoldierTab").Wait(0.5f).Shot("np-soldiers");
+            var (exp, paid) = (State.playerAccountExp.accountExp.Value, Money);
+            game.Tap("Exile").Tap(NpcBagUI.Inst.GetNpcSlotByGuid(soldier.guid.value)!).Shot("np-exile");
+            game.Tap("Confirm").Expect("Soldiers to send off: 1").Tap("Send off").Expect<ShowRewardUI>();
+            game.Wait(1.5f).Shot("np-exile-pay").Tap("Collect").ExpectNo<ShowRewardUI>();
+            // Five experience and ten gold for each level of the warden.
+            Assert.Equal((exp + 10, paid + 20), (State.playerAccountExp.accountExp.Value, Money));
+            game.Escape().ExpectNo<NpcBagUI>().ExpectInStep();
+        });
+    }
+}
