@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tarn.Qv.SharedLibrary;
 
 /// <summary>The rules of the sign-in calendars. A record's flag has a bit for each day, and one more once all are claimed.</summary>
@@ -9,16 +7,7 @@ public static class SignInRules
     public const int FinishedBit = 1 << Days;
 
     /// <summary>The start or end of a calendar as its row gives it; none for "0".</summary>
-    public static DateTime? TimeOf(string text) =>
-        DateTime.TryParseExact(
-            text,
-            "yyyy-MM-dd HH:mm:ss",
-            CultureInfo.InvariantCulture,
-            DateTimeStyles.None,
-            out var time
-        )
-            ? time
-            : null;
+    public static DateTime? TimeOf(string text) => TableTime.Parse(text);
 
     public static bool IsRunning(LoginReward calendar, DateTime now) =>
         !(now < TimeOf(calendar.Launched) || now >= TimeOf(calendar.Discontinued));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.BattlePassMissionEnum;
 
 namespace Tarn.Qv.SharedLibrary;
@@ -41,7 +40,10 @@ public static partial class ToolFunction
                 if (row.Group <= group)
                     continue;
                 group = row.Group;
-                if (DateOf(row.Launched) is not { } launched || DateOf(row.Discontinued) is not { } discontinued)
+                if (
+                    TableTime.Parse(row.Launched) is not { } launched
+                    || TableTime.Parse(row.Discontinued) is not { } discontinued
+                )
                     continue;
                 if (dateTime < launched || dateTime > discontinued)
                     continue;
@@ -131,18 +133,6 @@ public static partial class ToolFunction
             };
             return min == 0 || max == 0 ? (0, 0) : (min, max);
         }
-
-        /// <summary>A table's date, or none for a text of any other shape.</summary>
-        public static DateTime? DateOf(string text) =>
-            DateTime.TryParseExact(
-                text,
-                "yyyy-MM-dd HH:mm:ss",
-                CultureInfo.InvariantCulture,
-                DateTimeStyles.None,
-                out var time
-            )
-                ? time
-                : null;
 
         // A time on a boundary belongs to the earlier week; the last week may end after the season.
         private static long WeekEnd(DateTime launched, DateTime discontinued, DateTime time)
