@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarn.Qv.SharedLibrary;
 using Tarnhollow.Engine;
+using Tarnhollow.Kit;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
@@ -17,7 +18,14 @@ public sealed class EditorJourneys
         using var journey = Journey.Start(Accounts.Starter);
         journey.Play(game =>
         {
-            OpenEditor(game).LookAtCell(13, 10).Shot("editor_stock");
+            OpenEditor(game).LookAtCell(13, 10);
+            // A marquee line that comes by stands clear of the editor's header.
+            MarqueeUI.Inst.SetMes("The autumn fair opens on Saturday.", null);
+            game.Wait(0.5f).Shot("editor_stock");
+            var screens = UIPanelManager.Inst.Transform;
+            var header = WidgetBounds.Of(SceneObject.Find("EditorRoomUI/ToolBar")!.Transform, screens)!.Value;
+            var line = WidgetBounds.Of(SceneObject.Find("MarqueeUI/bar")!.Transform, screens)!.Value;
+            Assert.True(line.YMax <= header.YMin, $"the marquee {line} meets the header {header}");
             game.Driver.Press(game.PointOf(Banner));
             Glide(game, game.PointOfCell(13, 10) + new Vector2(9, 4)).Shot("editor_blocked");
             Assert.Equal(RoomGridUtility.GetRoomPointPositionByXY(13, 10).XY, Ghost.Transform.LocalPosition.XY);

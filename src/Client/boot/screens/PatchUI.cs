@@ -60,6 +60,8 @@ public sealed partial class PatchUI : AUI<PatchUI, PatchUI.Param>
     {
         (_counter, _hadAskPatch, _allowPatch, _pause) = (0, false, false, false);
         _versionLabel.Text = App.Version;
+        // The title screen behind already names the version in its corner.
+        _versionLabel.SetActive(!LoginUI.IsOpeningOrOpened);
         ShowAccountId(LoginModel.Inst.Puid);
         _widget.SetActive(!HidesBar);
         _tipLabelTrs.SceneObject.SetActive(HidesBar);

@@ -14,6 +14,10 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
 
     [FromTemplate]
     private Transform EndPosX;
+
+    [FromTemplate]
+    private Transform _bar;
+    private Vector3 _barHome;
     private RichUILabelExtender? m_txtExtender;
     private MarqueeController? m_Controller;
     private bool m_bPlay;
@@ -60,6 +64,15 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
         isOpenShow = show;
         TickerFade.Apply(uiPanel, show, withTween);
     }
+
+    /// <summary>Moves the line down below a page's header of this height while the page is open, or back up with 0.</summary>
+    public static void KeepBelowHeader(float headerHeight)
+    {
+        if (HadInstance)
+            Inst._bar.LocalPosition = Inst._barHome - new Vector3(0, headerHeight, 0);
+    }
+
+    protected override void onUiAwake() => _barHome = _bar.LocalPosition;
 
     protected override void onAfterOpenedUi() => BullUIShow(m_bPlay, withTween: false);
 

@@ -1,3 +1,4 @@
+using Tarnhollow.Kit;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
 using static Tarn.Qv.SharedLibrary.GameDefine;
 
@@ -11,6 +12,9 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
     private const int BuildingHintMessage = 541004;
     private const int RoadHintMessage = 541005;
     private const float PromptRefreshSeconds = 1;
+
+    /// <summary>How far the marquee moves down to clear the header.</summary>
+    private const float HeaderHeight = 28;
 
     [FromTemplate]
     private EditorFurniturelist Furniturelist;
@@ -119,6 +123,7 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
         ExceptionToolMove.SetActive(!IsLobbyMode);
         ExceptionFurnitureListHide.SetActive(!IsLobbyMode);
         SlideBars(shown: !IsLobbyMode);
+        MarqueeUI.KeepBelowHeader(IsLobbyMode ? 0 : HeaderHeight);
         Game.isEditorRoomAutoSave = IsLobbyMode;
         Game.isKeepOnLineIdle = !IsLobbyMode;
         _hasUnsavedChanges = false;
@@ -136,6 +141,7 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
 
     protected override void onAfterClosedUi()
     {
+        MarqueeUI.KeepBelowHeader(0);
         Publish(null, null);
         Game.isEditorRoomAutoSave = Game.isKeepOnLineIdle = false;
         EditorRoomUtility.AbandonDrag();
