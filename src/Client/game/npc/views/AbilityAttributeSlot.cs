@@ -72,6 +72,10 @@ public class AbilityAttributeSlot : CacheGobjTranComponent
         SetShow(row.uiIcon, row.name, number + suffix, row.VariableType > 0 ? "%" : "");
     }
 
+    /// <summary>Shows what an NPC has of the attribute, in the tables' units.</summary>
+    public void SetShow(IShareEntity npc, AbilityAttribute attribute) =>
+        SetShow(attribute, AbilityUtility.GetNpcEntityAttribute(npc, attribute), "");
+
     public void AddTipCallback()
     {
         _button?.OnClick(() =>

@@ -80,17 +80,9 @@ public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
 
     public void SetAttributeSlots(GameEntity npc)
     {
-        attackAttrSlot.SetShow(
-            AbilityAttribute.ATK,
-            AbilityUtility.GetNpcEntityAttribute(npc, AbilityAttribute.ATK),
-            ""
-        );
-        deffendAttrSlot.SetShow(
-            AbilityAttribute.DEF,
-            AbilityUtility.GetNpcEntityAttribute(npc, AbilityAttribute.DEF),
-            ""
-        );
-        hpAttrSlot.SetShow(AbilityAttribute.HP, AbilityUtility.GetNpcEntityAttribute(npc, AbilityAttribute.HP), "");
+        attackAttrSlot.SetShow(npc, AbilityAttribute.ATK);
+        deffendAttrSlot.SetShow(npc, AbilityAttribute.DEF);
+        hpAttrSlot.SetShow(npc, AbilityAttribute.HP);
     }
 
     public void SetSkillSlot(int group, TableSourceType source)

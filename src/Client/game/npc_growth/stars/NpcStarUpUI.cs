@@ -101,17 +101,9 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
 
     public void SetAttributeSlots(GameEntity copy)
     {
-        _attackAttrSlot.SetShow(
-            AbilityAttribute.ATK,
-            AbilityUtility.GetNpcEntityAttribute(copy, AbilityAttribute.ATK),
-            ""
-        );
-        _deffendAttrSlot.SetShow(
-            AbilityAttribute.DEF,
-            AbilityUtility.GetNpcEntityAttribute(copy, AbilityAttribute.DEF),
-            ""
-        );
-        _hpAttrSlot.SetShow(AbilityAttribute.HP, AbilityUtility.GetNpcEntityAttribute(copy, AbilityAttribute.HP), "");
+        _attackAttrSlot.SetShow(copy, AbilityAttribute.ATK);
+        _deffendAttrSlot.SetShow(copy, AbilityAttribute.DEF);
+        _hpAttrSlot.SetShow(copy, AbilityAttribute.HP);
     }
 
     public void SetStarUpCost(GameEntity copy)
