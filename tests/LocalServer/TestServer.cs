@@ -52,6 +52,9 @@ public sealed class TestServer : IDisposable
     /// <summary>Reads or changes the player as the server has them.</summary>
     public T With<T>(Func<Player, T> work) => Host.World.WithPlayer(Puid, work);
 
+    /// <summary>How many of a counted thing the player holds.</summary>
+    public int Held(Kind kind, int id) => With(player => player.State<Holdings>().Count(kind, id));
+
     /// <summary>Sends a command that must succeed.</summary>
     public TResult Send<TResult>(Command command)
         where TResult : Result

@@ -78,7 +78,7 @@ public sealed class CommandTests : IDisposable
     [Fact]
     public void A_reward_tells_the_gain_and_the_new_total()
     {
-        var before = _server.With(player => player.State<Holdings>().Count(Kind.Material, Wood));
+        var before = _server.Held(Kind.Material, Wood);
         var reward = Assert.Single(_server.With(player => player.Grant(Kind.Material, Wood, 7)));
         Assert.Equal((7L, before + 7), (reward.Count, reward.Material!.Count));
     }

@@ -61,5 +61,5 @@ public sealed class CraftTests : IDisposable
         );
     }
 
-    private int Held(Kind kind, int id) => _server.With(player => player.State<Holdings>().Count(kind, id));
+    private int Held(Kind kind, int id) => _server.Held(kind, id);
 }

@@ -23,7 +23,7 @@ public sealed class ItemTests : IDisposable
 
     private int Money => _server.With(player => player.Data.Money);
 
-    private int Held(Kind kind, int id) => _server.With(player => player.State<Holdings>().Count(kind, id));
+    private int Held(Kind kind, int id) => _server.Held(kind, id);
 
     private static UseItemCommand Use(params (int Id, int Count)[] items) =>
         new() { Items = items.ToDictionary(item => item.Id.ToString(), item => item.Count) };

@@ -94,5 +94,5 @@ public sealed class MailTests : IDisposable
 
     private eMailState StateOf(long id) => _server.With(player => player.State<Mailbox>().Find(id)!.State);
 
-    private int Held(int item) => _server.With(player => player.State<Holdings>().Count(TableSourceType.Item, item));
+    private int Held(int item) => _server.Held(TableSourceType.Item, item);
 }

@@ -29,7 +29,7 @@ public sealed class LegendTokenTests : IDisposable
         Assert.Equal(1, _server.With(player => Roster.Of(player).Npcs.Count(npc => npc.Id == Hilda)));
     }
 
-    private int Held(int id) => _server.With(player => player.State<Holdings>().Count(Kind.Item, id));
+    private int Held(int id) => _server.Held(Kind.Item, id);
 
     private static UseItemCommand Use(int id, int count) => new() { Items = new() { [$"{id}"] = count } };
 }

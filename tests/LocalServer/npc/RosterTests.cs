@@ -209,7 +209,7 @@ public sealed class RosterTests : IDisposable
 
     private OccupationValueDataBase OfKind(int id) => Download().Single(npc => npc.Id == id);
 
-    private int Held(int item) => _server.With(player => player.State<Holdings>().Count(Kind.Item, item));
+    private int Held(int item) => _server.Held(Kind.Item, item);
 
     private Code SetParty(Party party, params (long Guid, byte Position)[] places) =>
         _server.Try(

@@ -19,7 +19,7 @@ public sealed class SmithyTests : IDisposable
 
     public void Dispose() => _server.Dispose();
 
-    private int Held(int id) => _server.With(player => player.State<Holdings>().Count(Kind.Equipment, id));
+    private int Held(int id) => _server.Held(Kind.Equipment, id);
 
     [Fact]
     public void A_composition_takes_the_pieces_and_the_gold_and_answers_with_the_new_total()
