@@ -14,14 +14,30 @@ internal sealed class ServeCommand : IToolCommand
             HelpName = "DIR",
             Required = true,
         };
-        var command = new System.CommandLine.Command("serve", "Run the local server until it is interrupted.") { data };
-        command.SetAction((arguments, interrupted) => Serve(arguments.GetRequiredValue(data), interrupted));
+        var account = new Option<string>("--account")
+        {
+            Description = "The file of content/accounts that a new player starts from, such as midgame.",
+            HelpName = "NAME",
+            DefaultValueFactory = _ => AccountFixture.Starter,
+        };
+        var command = new System.CommandLine.Command("serve", "Run the local server until it is interrupted.")
+        {
+            data,
+            account,
+        };
+        command.SetAction(
+            (arguments, interrupted) =>
+                Serve(arguments.GetRequiredValue(data), arguments.GetRequiredValue(account), interrupted)
+        );
         return command;
     }
 
-    private static async Task Serve(string dataFolder, CancellationToken interrupted)
+    private static async Task Serve(string dataFolder, string account, CancellationToken interrupted)
     {
-        using var server = new LocalServerHost(new ServerOptions(dataFolder, ContentBuild.Run().Folder));
+        AccountFixture.Named(account);
+        using var server = new LocalServerHost(
+            new ServerOptions(dataFolder, ContentBuild.Run().Folder) { NewAccount = account }
+        );
         Console.WriteLine($"version file  {server.VersionFileUrl}");
         Console.WriteLine($"game server   http://{server.World.HttpAuthority}");
         Console.WriteLine($"login server  127.0.0.1:{server.Sockets.Port}");
