@@ -164,7 +164,11 @@ public static partial class CommonUtility
             npc.IsLegend != 1 && short.TryParse(npc.Icon, out var icon)
                 ? ParameterManager.GetNpcHeadFileName(icon)
                 : npc.Icon;
-        return KindInfo(npc, head, NpcUtility.GetNpcQualitySpriteName((NpcEnum.NpcQuality)npc.Quality));
+        var info = KindInfo(npc, head, NpcUtility.GetNpcQualitySpriteName((NpcEnum.NpcQuality)npc.Quality));
+        // A legend is known by its own name; a soldier, who has none before it arrives, by its class.
+        if (npc.IsLegend == 1 && npc.Name != 0)
+            info.Name = GetMes(npc.Name);
+        return info;
     }
 
     private static BaseInfoHull OccupationInfo(OccupationValueData npc) =>

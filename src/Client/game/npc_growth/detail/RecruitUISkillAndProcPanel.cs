@@ -78,11 +78,16 @@ public sealed class RecruitUISkillAndProcPanel : ARecruitChildPanel
     // The talents follow on from however many skills are shown.
     private void StackTalentsBelowSkills()
     {
-        if (_activeSkillGrid?.SceneObject.Get<Grid>() is not { } skills || _passiveSkillGrid is null)
+        if (
+            _activeSkillGrid?.SceneObject.Get<Grid>() is not { } skills
+            || _passiveSkillGrid?.SceneObject.Get<Grid>() is not { } talents
+        )
             return;
         var shown = _activeSkillGrid.GetAllInChildren<RecruitUISkillAndProcSlot>().Count;
+        // The two grids are boxes of their own heights, so their tops line up and not their centres.
         var at = _activeSkillGrid.LocalPosition;
-        _passiveSkillGrid.LocalPosition = new Vector3(at.X, at.Y - shown * skills.Cell.Y, at.Z);
+        var top = at.Y + skills.Area.YMax - shown * skills.Cell.Y;
+        _passiveSkillGrid.LocalPosition = new Vector3(at.X, top - talents.Area.YMax, at.Z);
     }
 
     private static void Fill(Transform grid, List<int> ids, Func<RecruitUISkillAndProcSlot, int, bool> show)

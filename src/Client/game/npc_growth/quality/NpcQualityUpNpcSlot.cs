@@ -73,7 +73,8 @@ public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
         showNpcEntity = copy;
         _nameLabel.Text = NpcUtility.GetNpcNameWithQuality(copy);
         npcSlot.SetUI(copy, useWarHp: true);
-        _starRow.Show(copy.star.value);
+        var quality = copy.hasNpcQuality ? copy.npcQuality.value : NpcEnum.NpcQuality.None;
+        _starRow.Show(copy.star.value, GrowthRules.MaxStar(GameDataManagerEx.Instance, quality));
         SetAttributeSlots(copy);
         SetSkillSlot(group, source);
     }
