@@ -107,8 +107,33 @@ public sealed class BatchEquipmentCompositeUI : AUI<BatchEquipmentCompositeUI, B
                 total += row.CompositeCost;
             }
         }
-        _moneyLabel.Text = $"{MesUtility.AddComma(total)}/{MesUtility.AddComma(money)}";
+        _moneyLabel.Text = $"{MesUtility.AddComma(CostOfWholeRun(money))}/{MesUtility.AddComma(money)}";
         _autoCompositeBtn.ShowEnabled(_autoCompositeEquipmentDataMap.Count > 0);
+    }
+
+    /// <summary>
+    /// What the automatic run will spend: it plans again after every composition, so the pieces that it makes are
+    /// composed in turn, lowest first, while the gold lasts.
+    /// </summary>
+    private long CostOfWholeRun(long money)
+    {
+        long total = 0;
+        var carried = 0;
+        foreach (var entry in _equipSlotDatas)
+        {
+            var owned = EquipmentUtility.GetEquipmentAmount(entry.EquipmentEntity) + carried;
+            carried = 0;
+            if (GameDataManagerEx.Instance.Find<EquipmentData>(entry.EquipmentEntity.nid.value) is not { } row)
+                break;
+            for (var c = 1; c <= owned / _compositeCondition; c++)
+            {
+                if (total + row.CompositeCost > money || row.NextStarEquipId < 1)
+                    break;
+                total += row.CompositeCost;
+                carried++;
+            }
+        }
+        return total;
     }
 
     private void AutoComposite()
