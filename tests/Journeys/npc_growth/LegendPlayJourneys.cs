@@ -1,0 +1,149 @@
+using System.Globalization;
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>A week-old warden draws, grows and arms legends, tapping only what is on the screen.</summary>
+public sealed class LegendPlayJourneys
+{
+    private const int BramsToken = 1001;
+    private const int GuildSword = 1521;
+
+    private static GameContext State => Contexts.sharedInstance.game;
+
+    [Fact]
+    public void A_legend_is_drawn_raised_in_stars_and_quality_and_the_forge_charges_what_it_says() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            // The grand summons of ten is sure of a legend, and every prize is called by its own name.
+            game.Tap("Summon").Expect<GachaUI>().Expect("Summons until a legend is certain").Wait(0.5f);
+            game.Tap(Rightmost("Odds")).Expect<GachaContentUI>().Expect("Hilda Stormaxe").Shot("play-odds");
+            Assert.DoesNotContain(RewardCaptions(), caption => caption is "Knight" or "Berserker" or "Marksman");
+            game.Escape().ExpectNo<GachaContentUI>();
+            game.Tap(Rightmost("Summon ten"))
+                .WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning")
+                .Wait(1)
+                .Shot("play-summoning")
+                .Tap("Skip");
+            game.WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the ten prizes").Wait(2.5f);
+            game.Shot("play-ten-prizes");
+            var drawn = GachaResultUI
+                .Inst.GetAllInChildren<RewardSlot>()
+                .Where(slot => slot.SceneObject.ActiveSelf)
+                .ToList();
+            Assert.Equal(10, drawn.Count);
+            Assert.DoesNotContain(RewardCaptions(), caption => caption is "Knight" or "Berserker" or "Marksman");
+            game.Tap("Done").ExpectNo<GachaResultUI>().Escape().ExpectNo<GachaUI>();
+
+            // Bram's page lists both his skills and, below them, his talent, each where it can be read.
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap("Bram Oakshield").Expect<RecruitUI>().Wait(0.5f);
+            game.Expect("Shield Bash").Expect("Oaken Wall").Shot("play-bram");
+            var skills = Driver.ScreenPointOf(Labels("Oaken Wall").Single().SceneObject)!.Value;
+            game.Drag(skills, skills + new Vector2(0, 160)).Wait(0.5f).Expect("Steadfast").Shot("play-bram-talent");
+            Assert.True(Top("Steadfast") < Top("Oaken Wall") - 60, "the talent is drawn over the second skill");
+            game.Expect("thirty call the legend");
+
+            // A star costs manuals and gold, and the ninth is the last that green allows.
+            var gold = Gold(game);
+            game.Tap("Stars").Expect<NpcStarUpUI>().Shot("play-star").Tap("Raise").ExpectInStep();
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.npcGroup.value == GroupOf(100100));
+            Assert.Equal(9, bram.star.value);
+            Assert.Equal(gold - 1710, Gold(game));
+            game.Tap("NpcStarUpUI/Close").ExpectNo<NpcStarUpUI>();
+
+            // Each side of the quality window shows as many stars as its quality can hold, inside its own column.
+            game.Tap("Quality").Expect<NpcQualityUpUI>().Wait(0.5f).Shot("play-quality");
+            Assert.Equal([9, 10], ShownStars());
+            AssertCardsFitTheirColumns();
+            game.Tap("Raise").ExpectInStep();
+            game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5).Wait(4).Shot("play-quality-risen");
+            game.Tap("Tap to go on").ExpectNo<QualityUpAnimationUI>().Expect<RecruitUI>().Expect("Bram Oakshield+");
+
+            // Training says what it takes before it takes it.
+            game.Tap("Train").Expect("This uses one Training Writ, and you have 5").Shot("play-train").Tap("Cancel");
+            game.Tap("RecruitUI/Close").ExpectNo<RecruitUI>().Expect<NpcBagUI>();
+
+            // Thirty of Pip's tokens call him, with his show.
+            game.Tap("Pip Cinderwick").WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 5).Wait(2);
+            game.Expect("Pip Cinderwick").Shot("play-pip").Tap("Tap to go on").ExpectNo<TransferResultUI>();
+            game.Escape().ExpectNo<NpcBagUI>();
+
+            // The backpack says what a token is for, and the forge what a piece is worth.
+            game.Tap("Backpack").Expect<BackpackUI>().Wait(0.5f);
+            game.Tap(SlotOf(BramsToken)).Expect("raise the legend's quality").Shot("play-token").Tap("Close");
+            game.Tap("Equipment").Wait(0.5f).Tap(SlotOf(GuildSword)).Expect<EquipmentInfoUI>().Expect("Guild Sword");
+            game.Shot("play-sword").Escape().Escape().ExpectNo<BackpackUI>();
+
+            // The gold that a part's list asks is the gold that its whole run spends, made pieces and all.
+            game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
+            gold = Gold(game);
+            game.Tap("SmithyUI/WeaponSlot").Expect<BatchEquipmentCompositeUI>().Wait(0.5f);
+            game.Expect($"1,150/{gold.ToString("N0", CultureInfo.InvariantCulture)}").Shot("play-forge-weapons");
+            game.Tap("BatchEquipmentCompositeUI/ComposeAll").WaitUntil(() => !ConnectingUI.IsOpeningOrOpened, 10);
+            game.ExpectInStep();
+            Assert.Equal(gold - 1150, Gold(game));
+            game.Escape().ExpectNo<BatchEquipmentCompositeUI>().Escape().ExpectNo<SmithyUI>();
+        });
+
+    private static long Gold(Game game) => game.OnServer(player => player.Data.Money);
+
+    private static int GroupOf(int kind) => GameDataManagerEx.Instance.Find<OccupationValueData>(kind)!.NpcGroup;
+
+    /// <summary>Of the controls that show a caption, the one furthest right: the grand pool's, beside the common one.</summary>
+    private static SceneObject Rightmost(string caption) =>
+        Labels(caption).MaxBy(label => Driver.ScreenPointOf(label.SceneObject)?.X ?? float.MinValue)!.SceneObject;
+
+    private static float Top(string caption) => Driver.ScreenPointOf(Labels(caption).Single().SceneObject)!.Value.Y;
+
+    private static List<Label> Labels(string caption) =>
+        SceneObject.FindAllOfType<Label>().FindAll(label => label.IsVisible && label.PlainText == caption);
+
+    private static List<string> RewardCaptions() =>
+        [
+            .. SceneObject
+                .FindAllOfType<RewardSlot>()
+                .Where(slot => slot.SceneObject.ActiveInHierarchy)
+                .SelectMany(slot => slot.GetAllInChildren<Label>())
+                .Where(label => label.IsVisible)
+                .Select(label => label.PlainText),
+        ];
+
+    private static List<int> ShownStars() =>
+        [
+            .. NpcQualityUpUI
+                .Inst.GetAllInChildren<StarRow>()
+                .Select(row => row.GetAllInChildren<Sprite>().Count(star => star.SceneObject.ActiveSelf)),
+        ];
+
+    private static void AssertCardsFitTheirColumns()
+    {
+        foreach (var column in NpcQualityUpUI.Inst.GetAllInChildren<NpcQualityUpNpcSlot>())
+        {
+            var box = Bounds(column.SceneObject);
+            foreach (var card in column.GetAllInChildren<NpcSlot>())
+            {
+                var row = card.Transform.Parent!.Parent!.SceneObject;
+                var inner = Bounds(row);
+                Assert.True(inner.XMin >= box.XMin && inner.XMax <= box.XMax, $"{inner} spills out of {box}");
+            }
+        }
+    }
+
+    private static Rect Bounds(SceneObject target)
+    {
+        var widget = target.Get<Widget>()!;
+        var camera = Camera.ForLayer(target.Layer)!;
+        var low = camera.WorldToScreenPoint(widget.Transform.TransformPoint(widget.LocalRect.Min.ToVector3())).XY;
+        var high = camera.WorldToScreenPoint(widget.Transform.TransformPoint(widget.LocalRect.Max.ToVector3())).XY;
+        return Rect.FromMinMax(Vector2.Min(low, high), Vector2.Max(low, high));
+    }
+
+    private static SceneObject SlotOf(int nid) =>
+        BackpackUI
+            .Inst.SceneObject.GetAllInChildren<BackpackSlot>()
+            .First(slot => slot.ItemEntity is { hasNid: true } entity && entity.IsEnabled() && entity.nid.value == nid)
+            .SceneObject;
+}
