@@ -13,6 +13,9 @@ public sealed class NewPlayerHomeJourneys
     private static int Money => State.playerMoney.money.Value;
     private static int Wood => MaterialsUtility.GetMaterialEntityTotalAmount(101, false);
 
+    private static bool MarqueeSeen =>
+        Kit.MarqueeUI.Inst.SceneObject.GetAllInChildren<Panel>().All(panel => panel.Alpha > 0);
+
     /// <summary>Taps the grass beside the road's corner, which puts a selected building down.</summary>
     private static Game TapGrass(Game game) => game.TapCell(15, 3).Wait(0.5f);
 
@@ -54,12 +57,15 @@ public sealed class NewPlayerHomeJourneys
 
             game.Tap("Shop").Expect<ShopUI>().Tap("Buildings").Wait(0.5f).Shot("np-shop-buildings");
             game.Tap("Archery Range").Wait(0.5f).Shot("np-buy").Tap("Buy").Expect<EditorRoomUI>().Wait(1);
+            // The scrolling news would show below the editor's title bar.
+            Assert.False(MarqueeSeen);
             game.LookAtCell(8, 4);
             game.Driver.Press(game.PointOf("Archery Range"));
             Glide(game, game.PointOfCell(8, 4));
             game.Driver.Release(game.PointOfCell(8, 4));
             game.Wait(0.5f).Shot("np-placed").Tap("Save").ExpectNo<EditorRoomUI>().ExpectInStep();
             Assert.True(game.Furniture("Archery Range").IsPlaced());
+            Assert.Equal(Kit.MarqueeUI.Inst.isOpenShow, MarqueeSeen);
 
             var soldier = game.CallSoldier();
             game.Wait(2).Tap(soldier.LiveSceneObject()!).Wait(1).Shot("np-soldier-panel");
@@ -105,4 +111,37 @@ public sealed class NewPlayerHomeJourneys
             game.Escape().ExpectNo<NpcBagUI>().ExpectInStep();
         });
     }
+
+    [Fact]
+    public void Every_building_of_a_new_village_opens_its_windows() => Journey.Play(Accounts.Starter, game =>
+        {
+            string[] names =
+            [
+                "Sparring Yard",
+                "Tavern",
+                "Guardhouse",
+                "Market",
+                "Windmill",
+                "Sawmill",
+                "Herb Garden",
+                "Lantern Post",
+            ];
+            foreach (var name in names)
+            {
+                game.TapFurniture(name).Wait(1).Shot($"np-ring-{name}");
+                game.Tap("Upgrade")
+                    .Expect<FurnitureLevelUpUI>()
+                    .Wait(0.5f)
+                    .Shot($"np-up-{name}")
+                    .Escape()
+                    .ExpectNo<FurnitureLevelUpUI>();
+                game.Tap("Details")
+                    .Expect<FurnitureDetailUI>()
+                    .Wait(0.5f)
+                    .Shot($"np-det-{name}")
+                    .Escape()
+                    .ExpectNo<FurnitureDetailUI>();
+                TapGrass(game);
+            }
+        });
 }

@@ -23,8 +23,24 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
     private bool m_bPlay;
     private bool HasServerMes;
 
+    private bool _isSilenced;
+
     public bool isOpenShow { get; private set; }
     public float Speed { get; private set; }
+
+    /// <summary>
+    /// Keeps the line out of sight while a screen that covers the top of the view is open; the messages go on
+    /// moving, and it shows again as they stand when let back.
+    /// </summary>
+    public bool IsSilenced
+    {
+        get => _isSilenced;
+        set
+        {
+            _isSilenced = value;
+            TickerFade.Apply(uiPanel, isOpenShow && !value, withTween: false);
+        }
+    }
 
     public void init(IRichUILabelExtenderFactory factory, Marquee marquee, float fSpeedPixPerSec)
     {
@@ -62,7 +78,7 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
     public void BullUIShow(bool show, bool withTween)
     {
         isOpenShow = show;
-        TickerFade.Apply(uiPanel, show, withTween);
+        TickerFade.Apply(uiPanel, show && !_isSilenced, withTween);
     }
 
     /// <summary>Moves the line down below a page's header of this height while the page is open, or back up with 0.</summary>

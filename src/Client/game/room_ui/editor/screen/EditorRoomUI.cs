@@ -117,6 +117,7 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
             RedDotPromptManager.UpdataFurnitureRedTimeData();
         Publish(this, editorRoomClickPlane);
         LobbyUI.Close();
+        SilenceMarquee(true);
         NpcUtility.StopVillagerShow();
 
         // Only the whole editor has the bars; left active, they would be seen sliding away.
@@ -154,11 +155,19 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
         SwitchCameraBoundaries(isEditRoom: false);
         Hud?.openUI();
         LobbyUI.Open();
+        SilenceMarquee(false);
         FurnitureUtility.DelayRefreshLevelUpgradePrompt(PromptRefreshSeconds);
         NpcUtility.StartVillagerShow();
     }
 
     protected override void OnDisable() => Publish(null, null);
+
+    /// <summary>The scrolling line sits where the editor's title bar is, and would show below it.</summary>
+    private static void SilenceMarquee(bool isSilenced)
+    {
+        if (Kit.MarqueeUI.HadInstance)
+            Kit.MarqueeUI.Inst.IsSilenced = isSilenced;
+    }
 
     private static void Publish(IEditorRoomShow? screen, IEditorDrawFurnitureBottom? plane)
     {
