@@ -9,10 +9,10 @@ namespace Tarnhollow.Tools;
 /// <summary>
 /// The game itself, with no display, in a full village: a hundred pieces of furniture, forty soldiers on their walk through
 /// it and five hundred heroes in the roster.
-/// Logic and drawing per frame, allocation while the village idles, the first opening of the hub's screens, entering, and
+/// Logic and drawing per frame, allocation while the village idles, the first opening of every screen, entering, and
 /// memory over repeated log-outs.
 /// </summary>
-public sealed class VillageBenchmark : IBenchmark
+public sealed partial class VillageBenchmark : IBenchmark
 {
     private const int Furniture = 100;
     private const int Roster = 500;
@@ -28,18 +28,6 @@ public sealed class VillageBenchmark : IBenchmark
 
     /// <summary>Soldiers of the four classes, as a player gathers them.</summary>
     private static readonly int[] Soldiers = [1000001, 2000000, 3001000, 4000000];
-
-    /// <summary>The hub's buttons and the screens that they open, first time each.</summary>
-    private static readonly string[] HubButtons =
-    [
-        "Heroes",
-        "Backpack",
-        "Missions",
-        "Pass",
-        "Shop",
-        "Summon",
-        "Exchange",
-    ];
 
     public IEnumerable<Figure> Measure()
     {
@@ -248,41 +236,29 @@ public sealed class VillageBenchmark : IBenchmark
         FrameLoop.Step();
     }
 
-    private static void MeasureScreens(Game game, Dictionary<string, double> figures)
-    {
-        var slowest = 0.0;
-        foreach (var button in HubButtons)
-        {
-            var point = game.PointOf(button);
-            var opened = Game.OpenScreens.Count;
-            var start = Stopwatch.GetTimestamp();
-            game.Driver.Tap(point);
-            game.Driver.RunUntil(() => Game.OpenScreens.Count > opened, 5);
-            var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            figures[$"open_{button.ToLowerInvariant()}_ms"] = took;
-            slowest = Math.Max(slowest, took);
-            game.Settle().DismissPopUps();
-        }
-        figures["open_slowest_screen_ms"] = slowest;
-    }
-
     private static void MeasureReentries(Game game, Dictionary<string, double> figures)
     {
+        // Counted from a fresh entry, so that what the screens' first openings left behind is not taken for growth.
+        Reenter(game);
         var first = ManagedMegabytes();
         var entries = new List<double>(Reentries);
         for (var round = 0; round < Reentries; round++)
-        {
-            LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
-            game.WaitUntil(() => SceneManager.Inst.NowAtStartScene, 30);
-            var start = Stopwatch.GetTimestamp();
-            game.EnterVillage();
-            entries.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
+            entries.Add(Reenter(game));
         var last = ManagedMegabytes();
         figures["enter_median_ms"] = Percentile(entries, 0.5);
         figures["memory_managed_mb"] = first;
         figures["memory_working_set_mb"] = Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
         figures["memory_growth_over_20_reentries_percent"] = (last - first) / first * 100;
+    }
+
+    /// <summary>Logs out and in again; the milliseconds from the tap on "enter" to the village.</summary>
+    private static double Reenter(Game game)
+    {
+        LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
+        game.WaitUntil(() => SceneManager.Inst.NowAtStartScene, 30);
+        var start = Stopwatch.GetTimestamp();
+        game.EnterVillage();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static double ManagedMegabytes()

@@ -66,6 +66,7 @@ public abstract class ABaseUi<T> : MonoSingletonB<T>, IUi
         if (FindOrCreate() is not { } ui)
             return;
         Close();
+        ScreenOpenings.NoteMadeClosed(typeof(T));
         if (ui.ShowingState == UiShowingState.Closed)
             ui.SceneObject.SetActive(false);
     }
@@ -99,7 +100,11 @@ public abstract class ABaseUi<T> : MonoSingletonB<T>, IUi
 
     public void removePanelCacheDepth(Panel panel) => _panelOrderMap_panel_dDepth.Remove(panel);
 
-    protected static T? FindOrCreate() => _inst ?? UIPanelManager.CreateInstFunc<T>();
+    protected static T? FindOrCreate()
+    {
+        ScreenOpenings.NoteRequest(typeof(T));
+        return _inst ?? UIPanelManager.CreateInstFunc<T>();
+    }
 
     /// <summary>Whether the class has a static <c>OnOpenUI</c> that takes the continuation and will resume the open.</summary>
     protected static bool IsOpenHeldBack(object continuation) =>
@@ -115,9 +120,13 @@ public abstract class ABaseUi<T> : MonoSingletonB<T>, IUi
 
         // A screen may find that it has nothing to show and close itself from its hook.
         if (ui.ShowingState is UiShowingState.Closing or UiShowingState.Closed)
+        {
+            ScreenOpenings.NoteMadeClosed(typeof(T));
             return;
+        }
         UIPanelManager.Inst.registerOpenedUi(ui);
         ui.Reveal();
+        ScreenOpenings.NoteOpened(typeof(T));
     }
 
     protected override void OnReferenceInst()

@@ -50,6 +50,7 @@ public abstract class AUI<T, P> : ABaseUi<T>
     {
         if (!checkParam(param))
         {
+            ScreenOpenings.NoteMadeClosed(typeof(T));
             ChangeSceneForceCloseUi();
             SceneObject.SetActive(false);
             return;

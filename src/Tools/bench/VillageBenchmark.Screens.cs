@@ -1,0 +1,300 @@
+using System.Diagnostics;
+using SkiaSharp;
+using Tarnhollow.Kit;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>
+/// The first opening of every screen, in the full village: from the tap or the call until the screen is open, its next
+/// frame has run and that frame's drawing has been prepared. Drawing the prepared frame is left to the frame figures, since
+/// it costs the same with or without the screen. Screens that the launch opens keep the time the launch gave them.
+/// </summary>
+public sealed partial class VillageBenchmark
+{
+    private const int Slowest = 10;
+    private const float ShowSeconds = 1.5f;
+    private const int VillageSword = 1501;
+    private const int ShieldBash = 1011;
+    private const int ShieldBashTwo = 1012;
+    private const int PatronsChoice = 1;
+    private const int FirstReward = 1;
+    private const int FirstTitle = 103;
+    private const int Gold = 1;
+    private const int Diamonds = 2;
+    private const int CallToArms = 101;
+    private const int BookItem = 101;
+    private const int OneTicketCommodity = 1010;
+    private const int TenTicketsCommodity = 1011;
+
+    /// <summary>The hub's buttons, tapped as a player would.</summary>
+    private static readonly string[] HubButtons =
+    [
+        "Heroes",
+        "Backpack",
+        "Missions",
+        "Pass",
+        "Shop",
+        "Summon",
+        "Exchange",
+    ];
+
+    /// <summary>Screens that a tap of the hub does not open, each opened as its callers open it, with the village's data.</summary>
+    private static IEnumerable<(string Screen, Action Open)> DirectOpenings()
+    {
+        var furniture = FurnitureUtility
+            .GetFurnitureEntities()
+            .Where(piece => piece.IsEnabled() && piece.IsPlaced() && piece.hasNid)
+            .First();
+        var npc = NpcUtility.GetAllNpcEntities().First(hero => hero.IsEnabled());
+        var equipment = EquipmentUtility.GetEquipmentEntityList().FirstOrDefault();
+        var items = ItemUtility.GetPropEntityList();
+        var mission = MissionUtility.GetAllMissionEntities().FirstOrDefault();
+        var hub = LobbyUI.Inst.Transform;
+        List<ItemFullHull> rewards =
+        [
+            CommonUtility.CreateItemFullHull(TableSourceType.Item, Gold, 500),
+            CommonUtility.CreateItemFullHull(TableSourceType.Item, Diamonds, 20),
+        ];
+
+        yield return (nameof(SettingUI), () => SettingUI.OpenUI(new()));
+        yield return (nameof(ChangeNameUI), () => ChangeNameUI.OpenUI(new("Rowan", true, _ => { })));
+        yield return (nameof(BindAccountUI), () => BindAccountUI.OpenUI(new()));
+        yield return (nameof(AlertUI), () => Alert.Show("The roads are dry again."));
+        yield return (nameof(AlertTipMesUI), () => AlertTipMesUI.OpenUI(new("The roads are dry again.")));
+        yield return (nameof(CenterMesUI), () => Toast.Show("The roads are dry again.", 1));
+        yield return (nameof(AirWallUI), () => AirWallUI.OpenUI(new(0.1f)));
+        yield return (nameof(MesTipUI), () =>
+            MesTipUI.OpenUI(
+                new("A tip.", true, TipUIArrowSite.CenterUp, hub, true, false, 0, Color.White, default, 0, 0)
+            )
+        );
+        yield return (nameof(ActionPointTipUI), () =>
+            ActionPointTipUI.OpenUI(new(60, true, TipUIArrowSite.CenterUp, hub, true))
+        );
+        yield return (nameof(RoomUIOccupationTip), () =>
+            RoomUIOccupationTip.OpenUI(new("Knight", true, TipUIArrowSite.CenterDown, hub, true))
+        );
+        yield return (nameof(NpcListUIOccupationTip), () =>
+            NpcListUIOccupationTip.OpenUI(new("Knight", true, TipUIArrowSite.CenterDown, hub, true))
+        );
+        yield return (nameof(NpcListUISkillTip), () =>
+            NpcListUISkillTip.OpenUI(new(ShieldBash, false, default, null, true))
+        );
+        yield return (nameof(LongPressUI), () => LongPressUI.Show(Vector3.Zero));
+        yield return (nameof(SampleNormalUI), SampleNormalUI.Open);
+        yield return (nameof(RewardInfoUI), () => RewardInfoUI.OpenUI(new(100, rewards)));
+        yield return (nameof(RewardAnimationUI), () => RewardAnimationUI.OpenUI(new(rewards)));
+        yield return (nameof(ShowRewardUI), () => ShowRewardUI.OpenUI(new(rewards)));
+        yield return (nameof(ItemDetailInfoUI), () => ItemDetailInfoUI.OpenUI(new(TableSourceType.Item, 101, null, 0)));
+        yield return (nameof(ShowItemsUI), () => ShowItemsUI.OpenUI(new(items, null)));
+        yield return (nameof(ShowItemGroupUI), () =>
+            ShowItemGroupUI.OpenUI(
+                new("Sell", ShowItemGroupUI.ShowGroupTitleStyle.First, "Sell", false, true, items, null, false)
+            )
+        );
+        yield return (nameof(EquipmentInfoUI), () => EquipmentInfoUI.OpenUI(new(VillageSword, null, 0)));
+        yield return (nameof(StoreCashActivityUI), () =>
+            StoreCashActivityUI.OpenUI(new(GameDataManagerEx.Instance.Get<ConsumeActivity>(PatronsChoice)))
+        );
+        yield return (nameof(BuyShopFurnitureUI), () => BuyShopFurnitureUI.OpenUI(new()));
+        yield return (nameof(BulletinUI), BulletinUI.Open);
+        yield return (nameof(AlertCentTipMesUI), AlertCentTipMesUI.Open);
+        yield return (nameof(BattlePassDailyBoxUI), BattlePassDailyBoxUI.Open);
+        yield return (nameof(BatchSpawnNpcResultUI), () =>
+            BatchSpawnNpcResultUI.OpenUI(new(new() { [OccupationType.Berserker] = 3, [OccupationType.Priest] = 1 }))
+        );
+        yield return (nameof(PlatformPayUI), () => PlatformPayUI.OpenUI(new("A bag of diamonds", "£4.99", _ => { })));
+        yield return (nameof(ServerListUI), () => ServerListUI.OpenUI(new([new(1, 0), new(2, 1)], null)));
+        yield return (nameof(PlovUI), () => PlovUI.OpenUI(new(null)));
+        yield return (nameof(AnnounceUI), AnnounceUI.Open);
+        yield return (nameof(LetterUI), LetterUI.Open);
+        yield return (nameof(ChatUI), ChatUI.Open);
+        yield return (nameof(ChooseUI), ChooseUI.Open);
+        yield return (nameof(BuildQueueUI), BuildQueueUI.Open);
+        yield return (nameof(BuildRoomUI), () => BuildRoomUI.OpenUI(new([])));
+        yield return (nameof(RoomInfomacionUI), RoomInfomacionUI.Open);
+        yield return (nameof(NpcEventUI), NpcEventUI.Open);
+        yield return (nameof(SmithyUI), SmithyUI.Open);
+        yield return (nameof(TechnologyUI), TechnologyUI.Open);
+        yield return (nameof(TitleIllustrationUI), TitleIllustrationUI.Open);
+        yield return (nameof(TitleDetailInfoUI), () => TitleDetailInfoUI.OpenUI(new(FirstTitle)));
+        yield return (nameof(TransferResultUI), TransferResultUI.Open);
+        yield return (nameof(RecruitUI), RecruitUI.Open);
+        yield return (nameof(RecruitListUI), () => RecruitListUI.OpenUI(new(null)));
+        yield return (nameof(SpawnNpcUI), SpawnNpcUI.Open);
+        yield return (nameof(BatchSpawnNpcUI), BatchSpawnNpcUI.Open);
+        yield return (nameof(PolicyUI), () => PolicyUI.OpenUI(new(PolicyUI.TabType.Policy)));
+        yield return (nameof(GuildUI), () => GuildUI.OpenUI(new(GuildUI.GuildPanelType.Friend)));
+        yield return (nameof(DaySingInUI), () => DaySingInUI.OpenUI(new(FirstReward)));
+        yield return (nameof(AccountLevelUpUI), () => AccountLevelUpUI.OpenUI(new(1, 2)));
+        yield return (nameof(NpcBagUI), () => NpcBagUI.OpenUI(new(NpcBagUI.PageType.Soldier)));
+        yield return (nameof(NpcListUI), () => NpcListUI.OpenUI(new(NpcListUI.StatusTabEnum.All, 1, null)));
+        yield return (nameof(SortAndFilterUI), () => SortAndFilterUI.OpenUI(new(nameof(NpcBagUI), null)));
+        yield return (nameof(PersonalSkillTipUI), () =>
+            PersonalSkillTipUI.OpenUI(new(npc, GameDataManagerEx.Instance.Get<SkillData>(ShieldBash)))
+        );
+        yield return (nameof(NpcGainSkillUI), () => NpcGainSkillUI.OpenUI(new(ShieldBashTwo, TableSourceType.Skill)));
+        yield return (nameof(NpcSkillUpgradeUI), () =>
+            NpcSkillUpgradeUI.OpenUI(new(ShieldBash, ShieldBashTwo, 31042, 33500, TableSourceType.Skill))
+        );
+        yield return (nameof(NpcSkillLevelUpUI), () =>
+            NpcSkillLevelUpUI.OpenUI(new(npc, ShieldBashTwo, isSkillElseProc: true, null))
+        );
+        yield return (nameof(SkillTipUI), () =>
+            SkillTipUI.OpenUI(new(GameDataManagerEx.Instance.Get<SkillData>(ShieldBash), hub, 100, isLeft: false))
+        );
+        yield return (nameof(NpcQualityUpUI), () => NpcQualityUpUI.OpenUI(new(npc, null)));
+        yield return (nameof(NpcStarUpUI), () => NpcStarUpUI.OpenUI(new(npc, null)));
+        yield return (nameof(NpcReviveUI), () => NpcReviveUI.OpenUI(new(npc)));
+        yield return (nameof(FurnitureDetailUI), () => FurnitureDetailUI.OpenUI(new(furniture)));
+        yield return (nameof(FurnitureUpgradeUI), () => FurnitureUpgradeUI.OpenUI(new(furniture)));
+        yield return (nameof(FurnitureLevelUpUI), () => FurnitureLevelUpUI.OpenUI(new(furniture)));
+        yield return (nameof(FurnitureSpeedUpUI), () => FurnitureSpeedUpUI.OpenUI(new(furniture)));
+        yield return (nameof(FurnitureStoreUI), () => FurnitureStoreUI.OpenUI(new(FurnitureStoreUI.TabEnum.Proc)));
+        yield return (nameof(GachaContentUI), () =>
+            GachaContentUI.OpenUI(new(ClientGameEnum.GachaContentType.NormalGacha))
+        );
+        yield return (nameof(GachaBonusUI), () => GachaBonusUI.OpenUI(new(null)));
+        yield return (nameof(MissionUI), () => MissionUI.OpenUI(new(ClientGameEnum.MissionType.Section)));
+        if (mission is not null)
+            yield return (nameof(SendNpcUI), () => SendNpcUI.OpenUI(new(mission, null, null)));
+        if (equipment is not null)
+            yield return (nameof(EquipmentCompositeUI), () =>
+                EquipmentCompositeUI.OpenUI(new(equipment, equipment, null))
+            );
+        yield return (nameof(BatchEquipmentCompositeUI), () =>
+            BatchEquipmentCompositeUI.OpenUI(new(BasicOccupation.SwordMan, EquipmentPart.Helmet, null))
+        );
+        yield return (nameof(AllEquipmentCompositeUI), () =>
+            AllEquipmentCompositeUI.OpenUI(new(BasicOccupation.SwordMan, null))
+        );
+        yield return (nameof(WebUI), WebUI.Open);
+        yield return (nameof(CompanyLogoUI), () => CompanyLogoUI.OpenUI(new(null)));
+        yield return (nameof(PatchCheckUI), () => PatchCheckUI.OpenUI(new(null, null)));
+        yield return (nameof(GetServerDataUI), () => GetServerDataUI.OpenUI(new()));
+        yield return (nameof(PlatformAccountUI), () => PlatformAccountUI.OpenUI(new(default, _ => { })));
+        yield return (nameof(PlatformAgeUI), () => PlatformAgeUI.OpenUI(new(_ => { })));
+        yield return (nameof(SkillNewTipUI), () =>
+            SkillNewTipUI.OpenUI(new(GameDataManagerEx.Instance.Get<SkillData>(ShieldBash), TableSourceType.Skill))
+        );
+        yield return (nameof(QualityUpAnimationUI), () =>
+            QualityUpAnimationUI.OpenUI(new(false, ShieldBash, ShieldBashTwo, TableSourceType.Skill, npc, 10, 10, 100))
+        );
+        yield return (nameof(FurnitureStoreUIProcDetail), () =>
+            FurnitureStoreUIProcDetail.OpenUI(new(Offer(ShieldBash, furniture), isSkill: true))
+        );
+        yield return (nameof(FurnitureStoreUIEquipmentDetail), () =>
+            FurnitureStoreUIEquipmentDetail.OpenUI(new(Offer(VillageSword, furniture)))
+        );
+        yield return (nameof(FurnitureLevelUpCompleteUI), () => FurnitureLevelUpCompleteUI.OpenUI(new(furniture)));
+        yield return (nameof(DobuleBuyItemUI), () =>
+            DobuleBuyItemUI.OpenUI(
+                new("Summons", ShopUtility.GetShop(OneTicketCommodity), ShopUtility.GetShop(TenTicketsCommodity), null)
+            )
+        );
+        if (ShopUtility.GetUnlockGiftEntities(onlyEnable: false).FirstOrDefault() is { } gift)
+            yield return (nameof(UnlockGiftUI), () => UnlockGiftUI.OpenUI(new(gift)));
+        if (items.FirstOrDefault() is { } item)
+            yield return (nameof(MultipleUseUI), () =>
+                MultipleUseUI.OpenUI(
+                    new(
+                        item,
+                        "Most",
+                        "Use",
+                        "Use",
+                        MultipleUseUI.EffectChose.ItemJump,
+                        MultipleUseUI.BtnStyle.Blue,
+                        (Action<GameEntity, int>?)null,
+                        10
+                    )
+                )
+            );
+        yield return (nameof(PolicyTipUI), () => PolicyTipUI.OpenUI(new(PolicyUI.TabType.Policy, CallToArms, null)));
+        yield return (nameof(FurnitureStoreUIBookDetail), () => FurnitureStoreUIBookDetail.OpenUI(new(BookItem, "")));
+        if (GameDataManagerEx.Instance.All<UnlockFunctionData>().FirstOrDefault() is { } unlocked)
+            yield return (nameof(UnlockFunctionUI), () => UnlockFunctionUI.OpenUI(new(unlocked.ID)));
+
+        // Last, since it turns the village into its editor.
+        yield return (nameof(EditorRoomUI), () =>
+            EditorRoomUI.OpenUI(new(EditorRoomUI.EditorRoomOpenMode.NormalIconOpen))
+        );
+    }
+
+    /// <summary>A ware of the furniture store, as the store makes one.</summary>
+    private static GameEntity Offer(int id, GameEntity furniture)
+    {
+        var offer = Contexts.sharedInstance.game.CreateEntity();
+        offer.AddNid(id);
+        offer.AddFurnitureNids([furniture.nid.value]);
+        return offer;
+    }
+
+    private static void MeasureScreens(Game game, Dictionary<string, double> figures)
+    {
+        using var painter = new Painter();
+        using var canvas = new SKNoDrawCanvas(Display.Width, Display.Height);
+        var times = new Dictionary<string, double>();
+        var launched = ScreenOpenings.FirstMilliseconds.ToDictionary(pair => pair.Key.Name, pair => pair.Value);
+
+        // The window's painter has drawn the village long before any screen opens.
+        painter.Paint(canvas, Display.Width, Display.Height);
+
+        foreach (var button in HubButtons)
+            TimeOpening(game, painter, canvas, times, () => game.Driver.Tap(game.PointOf(button)));
+        foreach (var (screen, open) in DirectOpenings())
+        {
+            if (times.ContainsKey(screen) || launched.ContainsKey(screen))
+                continue;
+            TimeOpening(game, painter, canvas, times, open);
+        }
+
+        foreach (var (screen, took) in launched)
+            times.TryAdd(screen, took);
+        foreach (var (screen, took) in times)
+            figures[$"open_{screen}_ms"] = took;
+        var slowest = times.OrderByDescending(pair => pair.Value).ToList();
+        figures["open_screens_measured_count"] = times.Count;
+        figures["open_slowest_screen_ms"] = slowest.Count > 0 ? slowest[0].Value : 0;
+        Console.Error.WriteLine(
+            $"Slowest first openings: {string.Join(", ", slowest.Take(Slowest).Select(pair => $"{pair.Key} {pair.Value:0} ms"))}"
+        );
+        var unseen = AllScreens().Where(screen => !times.ContainsKey(screen)).ToList();
+        if (unseen.Count > 0)
+            Console.Error.WriteLine($"Never opened: {string.Join(", ", unseen)}");
+    }
+
+    /// <summary>Times one action that should open screens never opened before; every screen it opens gets the time.</summary>
+    private static void TimeOpening(Game game, Painter painter, SKCanvas canvas, Dictionary<string, double> times, Action open)
+    {
+        var before = ScreenOpenings.FirstMilliseconds.Count;
+        var start = Stopwatch.GetTimestamp();
+        try
+        {
+            open();
+            game.Driver.RunUntil(() => ScreenOpenings.FirstMilliseconds.Count > before, 5);
+            game.Driver.Step();
+            painter.Paint(canvas, Display.Width, Display.Height);
+        }
+        catch (Exception failure)
+        {
+            Console.Error.WriteLine($"Opening failed: {failure.Message}");
+        }
+        var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        foreach (var screen in ScreenOpenings.FirstMilliseconds.Keys.Skip(before))
+            times[screen.Name] = took;
+
+        // A screen's opening show runs to its end before it is closed, as a player would see it.
+        game.Wait(ShowSeconds);
+        UIPanelManager.Inst.CloseAllUIWithoutBottomType();
+        game.Settle().DismissPopUps();
+    }
+
+    private static IEnumerable<string> AllScreens() =>
+        typeof(IUi)
+            .Assembly.GetTypes()
+            .Where(type => type.IsAssignableTo(typeof(IUi)) && !type.IsAbstract)
+            .Select(type => type.Name)
+            .Order();
+}
