@@ -18,6 +18,8 @@ public sealed class BackpackJourneys
     public void Three_chests_open_with_the_slider_into_one_list_of_rewards() => Journey.Play(Accounts.Starter, game =>
         {
             game.Tap("Backpack").Expect<BackpackUI>().Expect("12/999").Shot("backpack-items");
+            // The pack is as large as it can grow, so there is no room to buy.
+            Assert.False(game.CanTap("ExpandItemPackbtn"));
             var pieces = game.OnServer(EquipmentHeld);
             game.Tap(Backpack.SlotOf(ArmouryChest)).Expect<ItemDetailInfoUI>().Shot("item-detail");
             game.Tap("ItemDetailInfoUI/UseItemBtn").Expect<MultipleUseUI>();

@@ -348,8 +348,13 @@ public sealed class BackpackUI : AUI<BackpackUI>
             }
         );
 
-    public void CheckCanExpandItemBackPack() =>
-        ExpandItemPackbtn.ApplyDeploy(LargestPack() <= GetBackpackMax() ? "Disable" : "Normal");
+    public void CheckCanExpandItemBackPack()
+    {
+        // A pack that is already as large as it can grow has nothing to sell, so its button stays out of sight.
+        var canGrow = LargestPack() > GetBackpackMax();
+        ExpandItemPackbtn.SetActive(canGrow);
+        ExpandItemPackbtn.ApplyDeploy(canGrow ? "Normal" : "Disable");
+    }
 
     private static float LargestPack() => GameDataManagerEx.Instance.Get<Parameter>(BackpackRow).Parameter9;
 
