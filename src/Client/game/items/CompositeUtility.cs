@@ -129,12 +129,9 @@ public sealed class ComputeMoney
         return TotalMoney;
     }
 
-    public long AddNewItem(GameEntity entity) => TotalMoney += ValueOf(entity);
+    public long AddNewItem(GameEntity entity) => TotalMoney += ItemUtility.SaleValue(entity);
 
-    public long RemoveItem(GameEntity entity) => TotalMoney -= ValueOf(entity);
+    public long RemoveItem(GameEntity entity) => TotalMoney -= ItemUtility.SaleValue(entity);
 
     public void Clear() => TotalMoney = 0;
-
-    private static long ValueOf(GameEntity entity) =>
-        entity.hasSellPrice ? (long)entity.sellPrice.value * (entity.hasAmount ? entity.amount.value : 1) : 0;
 }

@@ -40,12 +40,7 @@ public sealed class ShowItemsUI : AUI<ShowItemsUI, ShowItemsUI.Param>
         ShowMoney();
     }
 
-    public void ShowMoney() =>
-        TotalMoney.SetNumber(
-            paramData.SellItemsList.Sum(entity =>
-                entity.hasSellPrice ? (long)entity.sellPrice.value * (entity.hasAmount ? entity.amount.value : 1) : 0
-            )
-        );
+    public void ShowMoney() => TotalMoney.SetNumber(paramData.SellItemsList.Sum(ItemUtility.SaleValue));
 
     public sealed record Param(List<GameEntity> SellItemsList, Action? SellFunction);
 }
