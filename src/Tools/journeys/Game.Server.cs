@@ -49,6 +49,14 @@ public sealed partial class Game
         return this;
     }
 
+    /// <summary>Drops the mishaps that no command has met yet.</summary>
+    public Game ForgetMishaps()
+    {
+        lock (_commands)
+            _mishaps.Clear();
+        return this;
+    }
+
     /// <summary>The next such command is run, but time passes without its reply until the returned action is called.</summary>
     public Action StallNext<TCommand>()
         where TCommand : Command

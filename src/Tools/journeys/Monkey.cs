@@ -42,14 +42,16 @@ public static class Monkey
 
     /// <summary>
     /// Plays <paramref name="actions"/> actions; throws at the first fault, naming the action. Before an action, with a chance
-    /// of <paramref name="mishapPercent"/> in a hundred, the next request goes wrong on the way; a reply that was lost leaves
-    /// the client behind the server until it next enters, so then only the next launch is compared. <paramref name="afterEach"/>
-    /// runs when an action and what it asked of the server are over.
+    /// of <paramref name="mishapPercent"/> in a hundred, the next request goes wrong on the way. A refused or dropped request
+    /// changes nothing on the server, and a delayed reply comes in the end, so the sides must still agree; a reply that was
+    /// garbled or cut leaves the client behind the server until it next enters, so before such a comparison the player leaves
+    /// and enters again. <paramref name="afterEach"/> runs when an action and what it asked of the server are over.
     /// </summary>
     public static void Play(Game game, int seed, int actions, int mishapPercent = 0, Action? afterEach = null)
     {
         var random = new Random(seed);
         var outside = 0;
+        var isBehind = false;
         (Action Release, int Due)? delay = null;
         if (mishapPercent > 0)
             game.Allow("The server refused");
@@ -72,6 +74,7 @@ public static class Monkey
                 if (random.Next(100) < mishapPercent)
                 {
                     var mishap = Mishaps[random.Next(Mishaps.Length)];
+                    isBehind |= mishap is Mishap.Garbled or Mishap.Cut;
                     if (mishap is not Mishap.Delayed)
                         game.SpoilNext<Command>(mishap);
                     else if (delay is null)
@@ -80,8 +83,14 @@ public static class Monkey
                 }
                 Act(game, random);
                 afterEach?.Invoke();
-                if (mishapPercent == 0 && action % ActionsPerComparison == 0 && !IsEditing(game))
+                if (action % ActionsPerComparison == 0 && delay is null && !IsEditing(game))
+                {
+                    if (isBehind)
+                        Reenter(game, random);
+                    isBehind = false;
+                    Remember("compare with the server");
                     game.ExpectInStep();
+                }
             }
             catch (JourneyException fault)
             {
@@ -94,6 +103,20 @@ public static class Monkey
         WindDown(game, random);
         if (mishapPercent == 0 && !IsEditing(game))
             game.ExpectInStep();
+    }
+
+    /// <summary>Answers what is left up, leaves for the title and enters again, which reads everything from the server.</summary>
+    private static void Reenter(Game game, Random random)
+    {
+        Remember("leave and enter again");
+        game.ForgetMishaps();
+        WindDown(game, random);
+        if (IsInVillage())
+        {
+            LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
+            game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 30);
+        }
+        game.EnterVillage();
     }
 
     /// <summary>The layout editor keeps its moves to itself until they are saved, so the sides differ on purpose.</summary>
