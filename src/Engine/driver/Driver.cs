@@ -13,6 +13,9 @@ public sealed class Driver : IDisposable
     private readonly List<LogEntry> _problems = [];
     private Painter? _painter;
 
+    // Made once, so that a frame's figures of allocation are the engine's and the game's alone.
+    private readonly Func<bool> _mayStep;
+
     public Driver()
         : this(new ManualClock(DefaultStart)) { }
 
@@ -22,6 +25,7 @@ public sealed class Driver : IDisposable
     /// <summary>For a clock that lives outside this copy of the engine, such as one shared with a server.</summary>
     public Driver(TimeProvider clock, Action<TimeSpan> advanceClock)
     {
+        _mayStep = () => !BackgroundWork.IsPending || IsStalled();
         FrameLoop.Reset();
         _advanceClock = advanceClock;
         Clock.Source = clock;
@@ -50,7 +54,7 @@ public sealed class Driver : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            if (!SpinWait.SpinUntil(() => !BackgroundWork.IsPending || IsStalled(), LongestBackgroundWork))
+            if (!SpinWait.SpinUntil(_mayStep, LongestBackgroundWork))
                 throw new TimeoutException("Background work did not end.");
             _advanceClock(FrameLength);
             FrameLoop.Step();

@@ -5,6 +5,7 @@ internal sealed class InsertionOrderedSet<T>
     where T : class
 {
     private const int FirstCapacity = 4;
+    private const int FewShare = 8;
 
     private readonly Dictionary<T, int> _positions = new(ReferenceEqualityComparer.Instance);
 
@@ -53,8 +54,20 @@ internal sealed class InsertionOrderedSet<T>
 
     public void Clear()
     {
+        // Clearing the map wipes all the room it ever grew to; a few items that a large set now holds go one by one.
+        if (_positions.Count * FewShare < _items.Length)
+        {
+            for (var i = 0; i < _end; i++)
+            {
+                if (_items[i] is { } item)
+                    _positions.Remove(item);
+            }
+        }
+        else
+        {
+            _positions.Clear();
+        }
         Array.Clear(_items, 0, _end);
-        _positions.Clear();
         _end = 0;
     }
 

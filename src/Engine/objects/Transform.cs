@@ -4,7 +4,9 @@ namespace Tarnhollow.Engine;
 public sealed class Transform : SceneMember
 {
     private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
     private bool _stale = true;
+    private bool _inverseStale = true;
 
     internal Transform(SceneObject owner, Transform? parent)
     {
@@ -19,11 +21,14 @@ public sealed class Transform : SceneMember
     public IReadOnlyList<Transform> Children => ChildList;
     public int ChildCount => ChildList.Count;
 
+    // Setting what is already there changes no matrix, so what lies below keeps its own.
     public Vector3 LocalPosition
     {
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             Invalidate();
         }
@@ -34,6 +39,8 @@ public sealed class Transform : SceneMember
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             Invalidate();
         }
@@ -44,6 +51,8 @@ public sealed class Transform : SceneMember
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             Invalidate();
         }
@@ -102,11 +111,16 @@ public sealed class Transform : SceneMember
     {
         get
         {
-            var local =
-                Matrix4x4.CreateTranslation(-LocalPosition)
-                * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(LocalRotation))
-                * Matrix4x4.CreateScale(Divide(Vector3.One, LocalScale, Vector3.Zero));
-            return Parent is null ? local : Parent.WorldToLocal * local;
+            if (_inverseStale)
+            {
+                var local =
+                    Matrix4x4.CreateTranslation(-LocalPosition)
+                    * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(LocalRotation))
+                    * Matrix4x4.CreateScale(Divide(Vector3.One, LocalScale, Vector3.Zero));
+                _worldToLocal = Parent is null ? local : Parent.WorldToLocal * local;
+                _inverseStale = false;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -238,10 +252,11 @@ public sealed class Transform : SceneMember
 
     private void Invalidate()
     {
-        // Whatever lies below a stale transform is stale already.
-        if (_stale)
+        // Whatever lies below a stale transform is stale already: a matrix is only made once those above it are.
+        if (_stale && _inverseStale)
             return;
         _stale = true;
+        _inverseStale = true;
         foreach (var child in ChildList)
             child.Invalidate();
     }

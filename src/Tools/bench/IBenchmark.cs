@@ -6,8 +6,13 @@ public interface IBenchmark
     IEnumerable<Figure> Measure();
 }
 
-/// <summary>One measurement; the name has no spaces.</summary>
-public readonly record struct Figure(string Name, double Value, string Unit)
+/// <summary>One measurement; the name has no spaces. A goal is the most that the figure may be.</summary>
+public readonly record struct Figure(string Name, double Value, string Unit, double? Goal = null)
 {
-    public override string ToString() => FormattableString.Invariant($"{Name} {Value:0.###} {Unit}");
+    public override string ToString() =>
+        Goal is { } goal
+            ? FormattableString.Invariant(
+                $"{Name} {Value:0.###} {Unit} (goal {goal:0.###} {Unit}: {(Value <= goal ? "met" : "missed")})"
+            )
+            : FormattableString.Invariant($"{Name} {Value:0.###} {Unit}");
 }

@@ -10,6 +10,8 @@ namespace Tarnhollow.Tools;
 public sealed class StartupBenchmark : IBenchmark
 {
     private const int Launches = 3;
+    private const double FirstPictureGoal = 1500;
+    private const double EnterGoal = 2000;
     private static readonly TimeSpan LongestLaunch = TimeSpan.FromMinutes(2);
 
     public IEnumerable<Figure> Measure()
@@ -23,7 +25,7 @@ public sealed class StartupBenchmark : IBenchmark
         var launches = Enumerable.Range(0, Launches).Select(_ => Launch()).ToList();
         return
         [
-            new("start_to_first_picture_ms", Median(launches, launch => launch.FirstPicture), "ms"),
+            new("start_to_first_picture_ms", Median(launches, launch => launch.FirstPicture), "ms", FirstPictureGoal),
             new("enter_tap_to_home_ms", Median(launches, launch => launch.ToHome), "ms"),
             new("enter_fixed_waits_ms", Median(launches, launch => launch.FixedWaits), "ms"),
             new(

@@ -18,6 +18,7 @@ public sealed partial class VillageBenchmark : IBenchmark
     private const int Roster = 500;
     private const int Walkers = 40;
     private const float CallingPauseSeconds = 0.5f;
+    private const float QueueSettleSeconds = 3;
     private const float LongestCallingSeconds = 120;
     private const int LanternPost = 4401;
     private const int GridSide = 20;
@@ -25,6 +26,19 @@ public sealed partial class VillageBenchmark : IBenchmark
     private const int WindowFrames = 300;
     private static readonly TimeSpan LongestReply = TimeSpan.FromSeconds(30);
     private const int Reentries = 20;
+
+    private const double FirstOpeningGoal = 100;
+
+    /// <summary>The most that each figure may be; every screen's first opening has <see cref="FirstOpeningGoal"/>.</summary>
+    private static readonly Dictionary<string, double> Goals = new()
+    {
+        ["village_logic_p99_ms"] = 2,
+        ["village_idle_allocated_bytes"] = 4096,
+        ["window_frame_p95_ms"] = 16.7,
+        ["window_frame_to_replay_times"] = 1.5,
+        ["memory_working_set_mb"] = 600,
+        ["memory_growth_over_20_reentries_percent"] = 5,
+    };
 
     /// <summary>Soldiers of the four classes, as a player gathers them.</summary>
     private static readonly int[] Soldiers = [1000001, 2000000, 3001000, 4000000];
@@ -39,8 +53,13 @@ public sealed partial class VillageBenchmark : IBenchmark
         using var journey = Journey.Start(AccountFixture.MidGame).Arrange(Fill);
         journey.LongestLaunch = TimeSpan.FromMinutes(20);
         journey.Play(game => Measure(game, figures));
-        return figures.Select(pair => new Figure(pair.Key, pair.Value, UnitOf(pair.Key)));
+        return figures.Select(pair => new Figure(pair.Key, pair.Value, UnitOf(pair.Key), GoalOf(pair.Key)));
     }
+
+    private static double? GoalOf(string name) =>
+        Goals.TryGetValue(name, out var goal) ? goal
+        : name.StartsWith("open_", StringComparison.Ordinal) ? FirstOpeningGoal
+        : null;
 
     private static string UnitOf(string name) =>
         name switch
@@ -149,6 +168,8 @@ public sealed partial class VillageBenchmark : IBenchmark
         game.Wait(1);
         CallWalkers(game);
         FillRoster(game);
+        // The last batch's queue lines up at the gate, a figure at a time.
+        game.Wait(QueueSettleSeconds);
         figures["village_furniture"] = FurnitureUtility.GetFurnituresEntityList(isInRoom: true).Count;
         figures["village_roster"] = NpcUtility.GetAllNpcEntities(isFormal: true).Count;
         figures["village_walking_figures"] = WalkingFigures();

@@ -31,6 +31,17 @@ public static partial class ECSUtility
     public static GameEntity? FilterEntityByGuid(long guid, IEnumerable<GameEntity> entities) =>
         entities.FirstOrDefault(entity => entity is { hasGuid: true } && entity.guid.value == guid);
 
+    /// <summary>The first entity of the group with this guid; walking a group allocates nothing, as walks ask often.</summary>
+    public static GameEntity? FilterEntityByGuid(long guid, Group<GameEntity> entities)
+    {
+        foreach (var entity in entities)
+        {
+            if (entity is { hasGuid: true } && entity.guid.value == guid)
+                return entity;
+        }
+        return null;
+    }
+
     public static List<long> GetGuidList(IEnumerable<GameEntity?> entities) =>
         [.. entities.Where(entity => entity.IsEnabled() && entity.hasGuid).Select(entity => entity!.guid.value)];
 

@@ -7,7 +7,7 @@ public static partial class FurnitureUtility
 {
     private static readonly string[] RuleNames = ["None", "Plain", "Enter", "Sell", "Choose", "Range"];
 
-    private static IEnumerable<GameEntity> AllFurniture => Game.GetGroup(GameMatcher.Furniture);
+    private static Group<GameEntity> AllFurniture => Game.GetGroup(GameMatcher.Furniture);
 
     /// <summary>Whether a furniture stands in a room rather than in stock.</summary>
     public static bool IsPlaced(this GameEntity furniture) =>
