@@ -38,13 +38,13 @@ public sealed class NewPlayerJourneys
             // Diamonds for an hourglass; the detail of a good counts what one purchase gives.
             var diamonds = game.OnServer(player => player.Data.FreeDiamond);
             game.Tap("Shop").Expect<ShopUI>().Tap("Goods").Tap("Supplies").Wait(1.5f);
-            game.Tap(Part(TileOf("Small Hourglass"), "Price")).Expect<ItemDetailInfoUI>();
+            game.Tap(ShopTiles.Part("Small Hourglass", "Price")).Expect<ItemDetailInfoUI>();
             game.Tap("ItemDetailInfoUI/BuyItemBtn").Expect<ShowRewardUI>().Expect("Small Hourglass").Wait(1);
             game.Shot("newcomer-bought").Tap("Collect").ExpectNo<ShowRewardUI>();
             Assert.Equal(diamonds - 1, game.OnServer(player => player.Data.FreeDiamond));
             Assert.True(ItemUtility.GetPropEntityTotalAmount(SmallHourglass) >= 1);
 
-            game.Tap("Diamonds").Wait(1.5f).Tap(Part(TileOf("Morning Glint"), "Price"));
+            game.Tap("Diamonds").Wait(1.5f).Tap(ShopTiles.Part("Morning Glint", "Price"));
             game.Expect<ItemDetailInfoUI>().Shot("newcomer-free-diamonds");
             Assert.Equal("10", Detail().Amount!.Text);
             game.Tap("ItemDetailInfoUI/BuyItemBtn").Expect<ShowRewardUI>().Wait(1).Tap("Collect");
@@ -53,7 +53,7 @@ public sealed class NewPlayerJourneys
 
             // Gold for a stew: the price on the tile is what is taken.
             money = State.playerMoney.money.Value;
-            game.Tap("Today").Wait(1.5f).Tap(Part(TileOf("Hearty Stew"), "Price")).Expect<ItemDetailInfoUI>();
+            game.Tap("Today").Wait(1.5f).Tap(ShopTiles.Part("Hearty Stew", "Price")).Expect<ItemDetailInfoUI>();
             game.Tap("ItemDetailInfoUI/BuyItemBtn").Expect<ShowRewardUI>().Wait(1).Tap("Collect");
             game.ExpectNo<ShowRewardUI>();
             Assert.Equal(money - 1200, game.OnServer(player => player.Data.Money));
@@ -98,15 +98,4 @@ public sealed class NewPlayerJourneys
     }
 
     private static ItemSlot Detail() => ItemDetailInfoUI.Inst.GetAllInChildren<ItemSlot>().First(slot => slot.IsAlive);
-
-    private static SceneObject TileOf(string name) =>
-        ShopUI
-            .Inst.GetAllInChildren<ShopItemSlot>()
-            .First(tile =>
-                tile.SceneObject.ActiveInHierarchy
-                && tile.Transform.Find("Name")?.SceneObject.Get<Label>()?.Text == name
-            )
-            .SceneObject;
-
-    private static SceneObject Part(SceneObject tile, string name) => tile.Transform.Find(name)!.SceneObject;
 }

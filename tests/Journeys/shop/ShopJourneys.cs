@@ -14,12 +14,12 @@ public sealed class ShopJourneys
         {
             game.Tap("Shop").Expect<ShopUI>().Wait(1);
             game.Tap("Gold").Wait(1.5f).Shot("shop-gold");
-            Assert.True(Part(TileOf("Heap of Gold"), "Card").Get<Widget>()!.IsVisible);
+            Assert.True(ShopTiles.Part("Heap of Gold", "Card").Get<Widget>()!.IsVisible);
             Assert.Equal("Gold", SelectedJump());
 
             game.Tap("Today").Wait(1.5f);
             Assert.Equal("Today", SelectedJump());
-            game.Tap(Part(TileOf("Hearty Stew"), "Price"))
+            game.Tap(ShopTiles.Part("Hearty Stew", "Price"))
                 .Expect<ItemDetailInfoUI>()
                 .Expect("The Tavern's best. Restores 20 stamina.")
                 .Shot("shop-detail")
@@ -32,7 +32,7 @@ public sealed class ShopJourneys
                 .Wait(1.2f)
                 .Shot("shop-sold-out");
             Assert.Equal(120000 - 1200, game.OnServer(player => player.Data.Money));
-            Assert.True(Part(TileOf("Hearty Stew"), "SoldOut").ActiveSelf);
+            Assert.True(ShopTiles.Part("Hearty Stew", "SoldOut").ActiveSelf);
             game.Escape();
         });
         journey
@@ -40,7 +40,7 @@ public sealed class ShopJourneys
             .Play(game =>
             {
                 game.Tap("Shop").Tap("Today").Wait(1.5f);
-                Assert.False(Part(TileOf("Hearty Stew"), "SoldOut").ActiveSelf);
+                Assert.False(ShopTiles.Part("Hearty Stew", "SoldOut").ActiveSelf);
             });
     }
 
@@ -53,7 +53,7 @@ public sealed class ShopJourneys
         journey.Play(game =>
         {
             game.Tap("Shop").Expect<ShopUI>().Tap("Supplies").Wait(1.5f);
-            game.Tap(Part(TileOf("Training Writ"), "Price")).Expect<ItemDetailInfoUI>();
+            game.Tap(ShopTiles.Part("Training Writ", "Price")).Expect<ItemDetailInfoUI>();
             game.Tap("ItemDetailInfoUI/BuyItemBtn").Expect<AlertUI>().ExpectNo<ItemDetailInfoUI>();
             game.Shot("shop-too-few-diamonds");
             game.Expect("You do not have enough diamonds").Tap("Yes").ExpectNo<AlertUI>().Wait(1.5f);
@@ -69,7 +69,7 @@ public sealed class ShopJourneys
         journey.Play(game =>
         {
             game.Tap("Shop").Tap("Buildings").Wait(1);
-            game.Tap(Part(TileOf("Tavern"), "Price"))
+            game.Tap(ShopTiles.Part("Tavern", "Price"))
                 .Expect<FurnitureDetailUI>()
                 .Tap("Buy")
                 .Expect<EditorRoomUI>()
@@ -79,17 +79,6 @@ public sealed class ShopJourneys
             Assert.Single(game.Sent<StorePurchaseCommand>());
         });
     }
-
-    private static SceneObject TileOf(string name) =>
-        ShopUI
-            .Inst.GetAllInChildren<ShopItemSlot>()
-            .First(tile =>
-                tile.SceneObject.ActiveInHierarchy
-                && tile.Transform.Find("Name")?.SceneObject.Get<Label>()?.Text == name
-            )
-            .SceneObject;
-
-    private static SceneObject Part(SceneObject tile, string name) => tile.Transform.Find(name)!.SceneObject;
 
     private static string SelectedJump() =>
         ShopUI
