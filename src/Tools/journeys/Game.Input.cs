@@ -50,6 +50,20 @@ public sealed partial class Game
         return Settle();
     }
 
+    /// <summary>
+    /// Moves the pointer, pressed or not, to a point in small steps as a hand would, and waits for what follows it to
+    /// catch up.
+    /// </summary>
+    public Game Glide(Vector2 to)
+    {
+        const int Steps = 12;
+        Driver.Step();
+        var from = UiPointer.Position;
+        for (var i = 1; i <= Steps; i++)
+            Driver.MoveTo(Vector2.Lerp(from, to, (float)i / Steps));
+        return Wait(0.4f);
+    }
+
     /// <summary>Replaces the text of an input box.</summary>
     public Game Type(string box, string text)
     {

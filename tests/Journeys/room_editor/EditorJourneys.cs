@@ -27,7 +27,7 @@ public sealed class EditorJourneys
             var line = WidgetBounds.Of(SceneObject.Find("MarqueeUI/bar")!.Transform, screens)!.Value;
             Assert.True(line.YMax <= header.YMin, $"the marquee {line} meets the header {header}");
             game.Driver.Press(game.PointOf(Banner));
-            Glide(game, game.PointOfCell(13, 10) + new Vector2(9, 4)).Shot("editor_blocked");
+            game.Glide(game.PointOfCell(13, 10) + new Vector2(9, 4)).Shot("editor_blocked");
             Assert.Equal(RoomGridUtility.GetRoomPointPositionByXY(13, 10).XY, Ghost.Transform.LocalPosition.XY);
             Assert.Contains("floor_cell_blocked", Overlay());
 
@@ -36,7 +36,7 @@ public sealed class EditorJourneys
             game.Wait(0.3f);
             Assert.False(game.Furniture(Banner).IsPlaced());
             game.Driver.Press(game.PointOfCell(13, 10));
-            Glide(game, game.PointOfCell(15, 9)).Shot("editor_fits");
+            game.Glide(game.PointOfCell(15, 9)).Shot("editor_fits");
             Assert.DoesNotContain("floor_cell_blocked", Overlay());
             Assert.Contains("floor_cell_range", Overlay());
             game.Driver.Release(game.PointOfCell(15, 9));
@@ -90,7 +90,7 @@ public sealed class EditorJourneys
         {
             OpenEditor(game).Tap("Road").TapCell(13, 11).Wait(1.5f).Shot("editor_road");
             game.Driver.Press(game.PointOfCell(12, 11));
-            Glide(game, game.PointOfCell(7, 12)).Shot("editor_road_line");
+            game.Glide(game.PointOfCell(7, 12)).Shot("editor_road_line");
             game.Driver.Release(game.PointOfCell(7, 12));
             game.Wait(0.5f).Shot("editor_road_drawn");
             Assert.Equal(["UDRL", "UD", "UDRL"], [JoinsAt(13, 11), JoinsAt(10, 11), JoinsAt(7, 11)]);
@@ -156,7 +156,7 @@ public sealed class EditorJourneys
             // The back key in the middle of a drag. The tap is on the roof, over an empty cell.
             game.TapCell(10, 5).Expect("Tavern").Wait(1.5f);
             game.Driver.Press(game.PointOfCell(12, 7));
-            Glide(game, game.PointOfCell(12, 4)).Escape().ExpectNo<EditorRoomUI>();
+            game.Glide(game.PointOfCell(12, 4)).Escape().ExpectNo<EditorRoomUI>();
             game.Driver.Release(game.PointOfCell(12, 4));
             game.Wait(0.5f).ExpectInStep();
             Assert.Equal((12, 7), CellOf(game, "Tavern"));
@@ -172,16 +172,6 @@ public sealed class EditorJourneys
     private static SceneObject Ghost => SceneObject.FindOfType<CreatRoomFloor>()!.EditorRoomFurnitureShow;
 
     private static Game OpenEditor(Game game) => game.Tap("Build").Expect<EditorRoomUI>().Wait(1);
-
-    private static Game Glide(Game game, Vector2 to)
-    {
-        const int Steps = 12;
-        game.Driver.Step();
-        var from = UiPointer.Position;
-        for (var i = 1; i <= Steps; i++)
-            game.Driver.MoveTo(Vector2.Lerp(from, to, (float)i / Steps));
-        return game.Wait(0.4f);
-    }
 
     private static List<string> Overlay() =>
         [

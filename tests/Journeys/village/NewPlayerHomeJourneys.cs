@@ -19,16 +19,6 @@ public sealed class NewPlayerHomeJourneys
     /// <summary>Taps the grass beside the road's corner, which puts a selected building down.</summary>
     private static Game TapGrass(Game game) => game.TapCell(15, 3).Wait(0.5f);
 
-    private static Game Glide(Game game, Vector2 to)
-    {
-        const int Steps = 12;
-        game.Driver.Step();
-        var from = UiPointer.Position;
-        for (var i = 1; i <= Steps; i++)
-            game.Driver.MoveTo(Vector2.Lerp(from, to, (float)i / Steps));
-        return game.Wait(0.4f);
-    }
-
     [Fact]
     public void A_new_warden_builds_trains_and_grows_the_village()
     {
@@ -61,7 +51,7 @@ public sealed class NewPlayerHomeJourneys
             Assert.False(MarqueeSeen);
             game.LookAtCell(8, 4);
             game.Driver.Press(game.PointOf("Archery Range"));
-            Glide(game, game.PointOfCell(8, 4));
+            game.Glide(game.PointOfCell(8, 4));
             game.Driver.Release(game.PointOfCell(8, 4));
             game.Wait(0.5f).Shot("np-placed").Tap("Save").ExpectNo<EditorRoomUI>().ExpectInStep();
             Assert.True(game.Furniture("Archery Range").IsPlaced());
