@@ -29,7 +29,12 @@ public sealed class LegendPlayJourneys
                 .Shot("play-summoning")
                 .Tap("Skip");
             game.WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the ten prizes").Wait(2.5f);
-            game.Shot("play-ten-prizes");
+            Kit.MarqueeUI.Inst.SetMes("The autumn fair opens on Saturday.", null);
+            game.Wait(0.5f).Shot("play-ten-prizes");
+            var screens = UIPanelManager.Inst.Transform;
+            var ribbon = WidgetBounds.Of(SceneObject.Find("GachaResultUI/Ribbon")!.Transform, screens)!.Value;
+            var line = WidgetBounds.Of(SceneObject.Find("MarqueeUI/bar")!.Transform, screens)!.Value;
+            Assert.True(line.YMax <= ribbon.YMin, $"the marquee {line} crosses the ribbon {ribbon}");
             var drawn = GachaResultUI
                 .Inst.GetAllInChildren<RewardSlot>()
                 .Where(slot => slot.SceneObject.ActiveSelf)
