@@ -266,7 +266,13 @@ public sealed partial class VillageBenchmark
     }
 
     /// <summary>Times one action that should open screens never opened before; every screen it opens gets the time.</summary>
-    private static void TimeOpening(Game game, Painter painter, SKCanvas canvas, Dictionary<string, double> times, Action open)
+    private static void TimeOpening(
+        Game game,
+        Painter painter,
+        SKCanvas canvas,
+        Dictionary<string, double> times,
+        Action open
+    )
     {
         var before = ScreenOpenings.FirstMilliseconds.Count;
         var start = Stopwatch.GetTimestamp();

@@ -101,7 +101,8 @@ public sealed class LoginJourneys
 
             var ended = false;
             CompanyLogoUI.OpenUI(new(_ => ended = true));
-            game.Wait(7).Shot("logo").WaitUntil(() => ended);
+            // The greeting stands alone for a while, the screen's picture among them; then the logo.
+            game.Wait(2.5f).Wait(0.5f).Shot("logo-greeting").Wait(4).Shot("logo").WaitUntil(() => ended);
         });
 
     private static Game SignInAsGuest(Game game)

@@ -8,6 +8,7 @@ public sealed class SkillNewTipUI : AUI<SkillNewTipUI, SkillNewTipUI.Param>
 {
     private const int LevelMessage = 11016;
     private const int NoConditionMessage = 2058;
+    private const int NotLearntMessage = 575072;
     private static readonly Vector3 TutorialPosition = new(0, 87.84f, 0);
 
     [FromTemplate]
@@ -99,7 +100,12 @@ public sealed class SkillNewTipUI : AUI<SkillNewTipUI, SkillNewTipUI.Param>
         SkillSlot.SetFormationWithAdderJob(formation, row, source);
         SkillSlot.SkillLevel.SetActive(false);
         WriteSkill(row);
-        SkillLevel.SetMessage(LevelMessage, formation.hasLevel ? formation.level.value.GetValue() : 1);
+        var level = formation.hasLevel ? formation.level.value.GetValue() : 1;
+        // A formation that no book has taught yet is at level 0.
+        if (level > 0)
+            SkillLevel.SetMessage(LevelMessage, level);
+        else
+            SkillLevel.SetMessage(NotLearntMessage);
     }
 
     private void ShowPersonalSkill(Row? row, IShareEntity? owner)
