@@ -15,14 +15,15 @@ public sealed class NewHeroJourneys
         {
             game.Tap("Heroes").Expect<NpcBagUI>();
             game.Tap(Placeholder(Hilda) ?? throw new InvalidOperationException("Hilda is not in the bag"));
-            game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 5).ExpectInStep();
+            // The close comes a little after the hero has stepped out, and the window waits for it. Waiting for the
+            // server lets frames pass, so the window is caught as it opens rather than a fixed time later.
+            game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 5);
+            Assert.False(TransferResultUI.Inst.CanClose);
+            game.ExpectInStep();
             Assert.NotNull(NpcUtility.GetNpcEntityByGroup(Hilda));
 
-            // The close comes a little after the hero has stepped out, and the window waits for it.
-            game.Wait(0.5f).Expect("Hilda Stormaxe").Shot("new-hero-stepping-out");
-            Assert.False(TransferResultUI.Inst.CanClose);
-            game.Wait(1).Shot("new-hero");
-            Assert.True(TransferResultUI.Inst.CanClose);
+            game.Expect("Hilda Stormaxe").Shot("new-hero-stepping-out");
+            game.WaitUntil(() => TransferResultUI.Inst.CanClose, 3).Shot("new-hero");
             game.Tap("TransferResultUI/CloseObj").ExpectNo<TransferResultUI>().Expect<NpcBagUI>();
             Assert.Null(Placeholder(Hilda));
         });
