@@ -161,6 +161,26 @@ public sealed class MissionJourneys
             Assert.Equal(money + 500, State.playerMoney.money.Value);
         });
 
+    [Fact]
+    public void Go_to_research_without_a_library_says_that_there_is_none()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player => player.State<MissionBook>().CompletedSection = 3);
+        journey.Play(game =>
+        {
+            game.Tap("MissionButton").Expect<MissionUI>().Tap("Achievements").Expect("Research: 1 finished in all");
+            var research = MissionUI
+                .Inst.GetAllInChildren<MissionUIAchievementSlot>()
+                .First(slot => slot.SceneObject.ActiveInHierarchy && slot.GetAllInChildren<Label>().Any(IsResearch));
+            game.Tap(research.GetAllInChildren<Label>().First(label => label.PlainText == "Go").SceneObject)
+                .ExpectNo<MissionUI>();
+            game.Expect("There is no building of that kind in the village yet.").Shot("missions-no-library");
+        });
+
+        static bool IsResearch(Label label) => label.PlainText.StartsWith("Research:", StringComparison.Ordinal);
+    }
+
     private static Game OpenDaily(Game game) => game.Tap("MissionButton").Expect<MissionUI>().Tap("Daily").Wait(0.3f);
 
     private static List<MissionUIDailySlot> DailySlots() =>

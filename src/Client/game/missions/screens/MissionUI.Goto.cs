@@ -133,6 +133,9 @@ public sealed partial class MissionUI
                     > 0
                 )
                     TechnologyUI.Open();
+                else
+                    // Without a Library the view alone would move, and the player would not know why.
+                    Toast.Show(NoFurnitureMessage);
                 CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
                 break;
             case MissionFunctionType.NormalGaCha or MissionFunctionType.AdvanceGaCha:
