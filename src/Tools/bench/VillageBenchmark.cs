@@ -58,7 +58,8 @@ public sealed partial class VillageBenchmark : IBenchmark
 
     private static double? GoalOf(string name) =>
         Goals.TryGetValue(name, out var goal) ? goal
-        : name.StartsWith("open_", StringComparison.Ordinal) ? FirstOpeningGoal
+        : name.StartsWith("open_", StringComparison.Ordinal) && name.EndsWith("_ms", StringComparison.Ordinal)
+            ? FirstOpeningGoal
         : null;
 
     private static string UnitOf(string name) =>
@@ -214,6 +215,7 @@ public sealed partial class VillageBenchmark : IBenchmark
         figures["village_frame_raster_p95_ms"] = Percentile(frames, 0.95);
         figures["village_frame_replay_ms"] = replay;
         figures["village_frame_to_replay_times"] = Percentile(frames, 0.5) / replay;
+        figures["village_frame_draw_calls"] = painter.BatchCount;
     }
 
     /// <summary>
