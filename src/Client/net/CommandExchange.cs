@@ -50,7 +50,8 @@ internal sealed class CommandExchange
             return await Read(response, CommandRoster.Pairs[commandClass])
                 ?? CommandRoster.NewResult(commandClass, Result.ReaultCode.Error);
         }
-        catch (Exception fault) when (fault is HttpRequestException or OperationCanceledException)
+        // A reply cut off on the way is as lost as one that never came.
+        catch (Exception fault) when (fault is HttpRequestException or IOException or OperationCanceledException)
         {
             return null;
         }
@@ -65,8 +66,7 @@ internal sealed class CommandExchange
             var body = await response.Content.ReadAsByteArrayAsync(_abort.Token);
             return RecordJson.Read(StringPacker.UnPack(body), resultClass) as Result;
         }
-        catch (Exception fault)
-            when (fault is HttpRequestException or FormatException or CryptographicException or JsonException)
+        catch (Exception fault) when (fault is FormatException or CryptographicException or JsonException)
         {
             return null;
         }

@@ -43,9 +43,9 @@ public static class Monkey
     /// <summary>
     /// Plays <paramref name="actions"/> actions; throws at the first fault, naming the action. Before an action, with a chance
     /// of <paramref name="mishapPercent"/> in a hundred, the next request goes wrong on the way. A refused or dropped request
-    /// changes nothing on the server, and a delayed reply comes in the end, so the sides must still agree; a reply that was
-    /// garbled or cut leaves the client behind the server until it next enters, so before such a comparison the player leaves
-    /// and enters again. <paramref name="afterEach"/> runs when an action and what it asked of the server are over.
+    /// changes nothing on the server, and a reply that was delayed or cut off comes in the end, so the sides must still agree;
+    /// a garbled reply reads as a failure of a command that the server carried out, which leaves the client behind the server
+    /// until it next enters, so before such a comparison the player leaves and enters again. <paramref name="afterEach"/> runs when an action and what it asked of the server are over.
     /// </summary>
     public static void Play(Game game, int seed, int actions, int mishapPercent = 0, Action? afterEach = null)
     {
@@ -74,7 +74,7 @@ public static class Monkey
                 if (random.Next(100) < mishapPercent)
                 {
                     var mishap = Mishaps[random.Next(Mishaps.Length)];
-                    isBehind |= mishap is Mishap.Garbled or Mishap.Cut;
+                    isBehind |= mishap is Mishap.Garbled;
                     if (mishap is not Mishap.Delayed)
                         game.SpoilNext<Command>(mishap);
                     else if (delay is null)

@@ -34,13 +34,19 @@ public sealed class MishapJourneys
             game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectNo<AlertUI>();
         });
 
-    [Fact]
-    public void A_dropped_request_is_sent_again_under_its_own_number_and_charged_once() =>
+    [Theory]
+    [InlineData("dropped")]
+    [InlineData("cut")]
+    public void A_lost_request_or_reply_is_sent_again_under_its_own_number_and_charged_once(string how) =>
         Journey.Play(Accounts.MidGame, game =>
         {
+            Mishap lost = how == "cut" ? new Mishap.Cut() : new Mishap.Dropped();
             game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
-            game.SpoilNext<FurnitureLevelUpCommand>(new Mishap.Dropped()).Tap(PayWithGold).Wait(3);
+            game.SpoilNext<FurnitureLevelUpCommand>(lost).Tap(PayWithGold).Wait(3);
             game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectInStep();
+            var sent = game.Sent<FurnitureLevelUpCommand>();
+            Assert.Equal(2, sent.Count);
+            Assert.Single(sent.DistinctBy(command => command.SequenceID));
         });
 
     [Fact]
