@@ -58,8 +58,15 @@ public sealed class NewPlayerHomeJourneys
             Assert.Equal(Kit.MarqueeUI.Inst.isOpenShow, MarqueeSeen);
 
             var soldier = game.CallSoldier();
-            game.Wait(2).Tap(soldier.LiveSceneObject()!).Wait(1).Shot("np-soldier-panel");
-            game.Expect(soldier.name.value).Wait(4).Shot("np-called");
+            // One of those who wait outside the gate, who stand still to be looked at.
+            var waiting = NpcUtility.GetNpcEntitiesInOutsideQueue()[0];
+            game.Wait(1)
+                .TapAt(game.PointOf(waiting.LiveSceneObject()!) + new Vector2(0, 40))
+                .Wait(1)
+                .Shot("np-soldier-panel");
+            game.Expect(waiting.name.value).Expect("Superb visits");
+            // The back key closes the panel, and asks nothing about leaving the game.
+            game.Escape().ExpectNo("Superb visits").ExpectNo<AlertUI>().Wait(4).Shot("np-called");
             game.WaitForCastle().Shot("np-arrived").ExpectInStep();
 
             // Two builders at work, and a third upgrade asks for another.

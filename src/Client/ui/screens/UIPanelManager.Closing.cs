@@ -24,6 +24,8 @@ public sealed partial class UIPanelManager
     {
         if (GetTopUI() is not { } top)
             return;
+        if (top is IAnswersBackKey answering && answering.AnswerBackKey())
+            return;
         if (IsHomeScreen(top))
             AskToQuit();
         else if (top.androidReturn)

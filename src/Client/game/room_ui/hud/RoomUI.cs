@@ -3,7 +3,7 @@ using static Tarnhollow.RoomUIWidgetPanel;
 namespace Tarnhollow;
 
 /// <summary>The village's head-up display: the layer of widgets over its entities, and two detail panels.</summary>
-public sealed class RoomUI : AUI<RoomUI>, IRoomUIListener
+public sealed class RoomUI : AUI<RoomUI>, IRoomUIListener, IAnswersBackKey
 {
     [FromTemplate]
     private Transform _widgetsTrs;
@@ -35,6 +35,15 @@ public sealed class RoomUI : AUI<RoomUI>, IRoomUIListener
     {
         _detailNpcInfoPanel.SetDetailNpcInfo(npcEntity);
         _detailNpcInfoPanel.SetActive(true);
+    }
+
+    /// <summary>The back key closes a soldier's panel, as its close button does.</summary>
+    public bool AnswerBackKey()
+    {
+        if (!_detailNpcInfoPanel.SceneObject.ActiveSelf)
+            return false;
+        _detailNpcInfoPanel.Close();
+        return true;
     }
 
     public void ClearNpcDetailInfo()

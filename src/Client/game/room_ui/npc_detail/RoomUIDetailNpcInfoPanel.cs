@@ -226,7 +226,7 @@ public sealed partial class RoomUIDetailNpcInfoPanel
         ShowMoodLabel(Mood, MaxMood);
     }
 
-    private void Close()
+    public void Close()
     {
         Game.ReplaceSelectEntity(null);
         // Not left to the selection relay, which has no soldier to deselect once it has been sent off.
