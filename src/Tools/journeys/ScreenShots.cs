@@ -38,7 +38,7 @@ internal static class ScreenShots
                 FirstSeen[type] = Time.Elapsed;
                 Save(driver, file);
             }
-            else if (Time.Elapsed - since >= SettleSeconds)
+            else if (Time.Elapsed - since >= SettleSeconds && !IsCovered(screen))
             {
                 Save(driver, file);
                 Done.Add(type);
@@ -57,11 +57,23 @@ internal static class ScreenShots
         foreach (var screen in Game.OpenScreens.Where(screen => screen.ShowingState == UiShowingState.Opened))
         {
             var type = screen.GetType();
-            if (!FirstSeen.ContainsKey(type) || !Done.Add(type))
+            if (!FirstSeen.ContainsKey(type) || IsCovered(screen) || !Done.Add(type))
                 continue;
             Save(driver, Path.Combine(Wanted, type.Name + ".png"));
         }
     }
+
+    /// <summary>
+    /// Whether a window stands over the screen: the hub under a pop-up, or one window under the next. Such a screen keeps
+    /// its first picture until it is uncovered; tips, toasts and alerts over it do not count.
+    /// </summary>
+    private static bool IsCovered(IUi screen) =>
+        screen.layerEnum is UiLayerEnum.Bottom or UiLayerEnum.Normal
+        && Game.OpenScreens.Exists(other =>
+            other != screen
+            && other.layerEnum == UiLayerEnum.Normal
+            && (screen.layerEnum == UiLayerEnum.Bottom || other.uiPanel.Depth > screen.uiPanel.Depth)
+        );
 
     private static void Save(Driver driver, string file)
     {

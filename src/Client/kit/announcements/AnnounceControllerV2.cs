@@ -23,7 +23,8 @@ public sealed class AnnounceControllerV2(
 
     public void SetCallBack(ICallback screen) => m_Callback = screen;
 
-    public override void resetTime() => m_fTime = OneSecondBeforeRefresh;
+    // The board asks at once, so that it is not left blank for a second each time it opens.
+    public override void resetTime() => m_fTime = 0;
 
     public void onAnnounceSelected(long id)
     {
