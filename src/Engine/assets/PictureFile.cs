@@ -23,6 +23,12 @@ public static class PictureFile
     public static byte[] Write(PictureMeasures measures, byte[] packedDrawing) =>
         [.. MemoryMarshal.AsBytes([measures]), .. packedDrawing];
 
+    /// <summary>The size of a picture in its own pixels, read without unpacking it; null for bytes too short to say.</summary>
+    public static Vector2? Measure(AssetEntry entry) =>
+        entry.Data.Length >= Unsafe.SizeOf<PictureMeasures>()
+            ? MemoryMarshal.Read<PictureMeasures>(entry.Data).Size
+            : null;
+
     public static Picture Read(AssetEntry entry)
     {
         var measures = MemoryMarshal.Read<PictureMeasures>(entry.Data);

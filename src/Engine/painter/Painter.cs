@@ -63,6 +63,9 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
             Matrix4x4.CreateScale(screen.Width / Display.Width, -Display.Density, 1)
             * Matrix4x4.CreateTranslation(screen.X, screen.YMax, 0);
 
+        // Whatever was asked for is made at the density of the frame painted before this one.
+        if (RasterWarmer.AnyWanted)
+            RasterWarmer.StartWanted(Display.Density);
         _list.Clear();
         Panel.CollectAll();
         _cache.BeginFrame(Display.Density);

@@ -9,7 +9,7 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
     public const float SameScale = 0.005f;
 
     private const int PageSide = 2048;
-    private const int LargestSide = 4094;
+    public const int LargestSide = 4094;
     private const int LargestSharedArea = PageSide * PageSide / 4;
     private const long UsualBudgetPixels = 12L * PageSide * PageSide;
     private const int TextureSizesPerDoubling = 2;
@@ -86,11 +86,8 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
 
     private AtlasRegion Rasterise(Texture texture, Vector2 scale)
     {
-        var size = Vector2.Clamp(Vector2.Round(texture.Size * scale), Vector2.One, new Vector2(LargestSide));
-        using var surface = SKSurface.Create(AtlasPage.Format((int)size.X, (int)size.Y));
-        surface.Canvas.Scale(size.X / texture.Size.X, size.Y / texture.Size.Y);
-        surface.Canvas.DrawPicture(texture.Drawing);
-        return Store(surface);
+        using var image = RasterWarmer.Take(texture, scale);
+        return Store(image);
     }
 
     private (AtlasRegion, Rect) Rasterise(GlyphKey key)
@@ -108,12 +105,12 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
             );
         surface.Canvas.Translate(-box.Left, -box.Top);
         surface.Canvas.DrawPath(shape, paint);
-        return (Store(surface), new Rect(box.Left, box.Top, box.Width, box.Height));
+        using var image = surface.Snapshot();
+        return (Store(image), new Rect(box.Left, box.Top, box.Width, box.Height));
     }
 
-    private AtlasRegion Store(SKSurface surface)
+    private AtlasRegion Store(SKImage image)
     {
-        using var image = surface.Snapshot();
         var (width, height) = (image.Width + 2 * AtlasPage.Margin, image.Height + 2 * AtlasPage.Margin);
         if (Math.Max(width, height) > PageSide || width * height > LargestSharedArea)
             return AddPage(width, height).TryAdd(image)!.Value;

@@ -18,6 +18,9 @@ public sealed class LobbySystem(Contexts contexts) : IReactiveUISystems
         LobbyUI.Open();
         AddComponentChangeEvent();
         Hub.UpdateMainMissionPrompt();
+
+        // The screens' backdrops and large illustrations are made ready while the player looks at the village.
+        RasterWarmer.PrepareLargePictures();
     }
 
     public override void AddComponentChangeEvent()
