@@ -11,6 +11,7 @@ public sealed class LegendPlayJourneys
 {
     private const int BramsToken = 1001;
     private const int GuildSword = 1521;
+    private const int StrangersLetter = 2101;
 
     private static GameContext State => Contexts.sharedInstance.game;
 
@@ -80,7 +81,16 @@ public sealed class LegendPlayJourneys
             game.Tap("Backpack").Expect<BackpackUI>().Wait(0.5f);
             game.Tap(SlotOf(BramsToken)).Expect("raise the legend's quality").Shot("play-token").Tap("Close");
             game.Tap("Equipment").Wait(0.5f).Tap(SlotOf(GuildSword)).Expect<EquipmentInfoUI>().Expect("Guild Sword");
-            game.Shot("play-sword").Escape().Escape().ExpectNo<BackpackUI>();
+            game.Shot("play-sword").Escape().ExpectNo<EquipmentInfoUI>();
+
+            // A stranger's letter says who answered it: a new legend walks in, one already here sends tokens.
+            game.Tap("Items").Wait(0.5f).Tap(SlotOf(StrangersLetter)).Expect("one of the twelve legends").Tap("Use");
+            game.WaitUntil(() => ShowRewardUI.IsOpeningOrOpened || !BackpackUI.IsOpeningOrOpened, 15, "who came");
+            if (ShowRewardUI.IsOpeningOrOpened)
+                game.Wait(0.5f).Expect("'s Token").Shot("play-letter").Tap("Collect").ExpectNo<ShowRewardUI>();
+            game.ExpectInStep();
+            if (BackpackUI.IsOpeningOrOpened)
+                game.Escape().ExpectNo<BackpackUI>();
 
             // The gold that a part's list asks is the gold that its whole run spends, made pieces and all.
             game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);

@@ -199,7 +199,7 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
                     if (TutorialManager.Inst.SetTutorialComplete(TutorialStep.WaitUseItemEffect_1))
                         UseItemMask.SetActive(false);
                     else
-                        Close();
+                        ShowWhoCame(result as UseItemResult);
                 });
                 break;
             case ItemFunction.GainExploreReward:
@@ -238,6 +238,24 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
                 );
                 break;
         }
+    }
+
+    // A letter that any legend may answer says who came: a new one walks in to be seen, and one who lives here already
+    // sends its tokens, which are listed.
+    private void ShowWhoCame(UseItemResult? result)
+    {
+        if (ItemEffects.ArrivingLegend(result) is { } legend)
+        {
+            ItemEffects.StartLegendArrival(() =>
+                StartRoutine(
+                    ItemEffects.LegendArrival(itemSlot.ItemTexture.Transform.Parent, legend, Transform, () => Close())
+                )
+            );
+            return;
+        }
+        Close();
+        if (result?.AllRewards is [{ Count: > 0 } tokens, ..])
+            ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(tokens)));
     }
 
     private void OpenPages(Param param)
