@@ -47,7 +47,8 @@ public sealed class NewPlayerJourneys
             game.Tap("Diamonds").Wait(1.5f).Tap(ShopTiles.Part("Morning Glint", "Price"));
             game.Expect<ItemDetailInfoUI>().Shot("newcomer-free-diamonds");
             Assert.Equal("10", Detail().Amount!.Text);
-            game.Tap("ItemDetailInfoUI/BuyItemBtn").Expect<ShowRewardUI>().Wait(1).Tap("Collect");
+            // Nothing is paid for the day's gift, so it is claimed.
+            game.Tap("Claim").Expect<ShowRewardUI>().Wait(1).Tap("Collect");
             game.ExpectNo<ShowRewardUI>().Expect("Sold out");
             Assert.Equal(diamonds + 9, game.OnServer(player => player.Data.FreeDiamond));
 
@@ -93,7 +94,10 @@ public sealed class NewPlayerJourneys
 
             // The settings: the level tab's numbers follow the tables.
             game.Tap("RankBadge").Expect<SettingUI>().Shot("newcomer-settings").Tap("Level").Expect("Next level");
-            game.Expect("160").Expect("300").Shot("newcomer-level").Escape().ExpectNo<SettingUI>().ExpectInStep();
+            game.Expect("160").Expect("300").Shot("newcomer-level");
+            // Exploring comes with the stages; until then the village tab says nothing of it.
+            game.Tap("Village").Expect("What the village gives").ExpectNo("Exploring").Shot("newcomer-village-tab");
+            game.Escape().ExpectNo<SettingUI>().ExpectInStep();
         });
     }
 

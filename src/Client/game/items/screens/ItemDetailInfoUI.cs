@@ -15,6 +15,8 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
     private const int SellAmountMessage = 9029;
     private const int SellMessage = 22203;
     private const int MostSold = 50;
+    private const int BuyMessage = 24772;
+    private const int ClaimMessage = 24714;
 
     [FromTemplate]
     private ItemSlot itemSlot;
@@ -45,6 +47,9 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
 
     [FromTemplate]
     private Label lockLabel;
+
+    [FromTemplate]
+    private Label _buyLabel;
 
     [FromTemplate]
     private Grid ButtonGrid;
@@ -129,6 +134,8 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
         {
             BuyItemBtn.ApplyDeploy(ShopUtility.GetShopBuyFrequency(entity!) < 1 ? "Disable" : "Normal", force: true);
             BuyItemBtn.SetActive(true);
+            // A gift of the day costs nothing, so it is claimed rather than bought.
+            _buyLabel.SetMessage(entity.shopBuyCurrencyMoney.value == 0 ? ClaimMessage : BuyMessage);
             CancelBtn.SetActive(true);
             UseItemBtn.SetActive(false);
             CloseBtn.SetActive(false);

@@ -21,6 +21,9 @@ public sealed class AccountSettingInfoPanel : StatisticsPanel
         AddRow(village, "BackUI_7", BuildCostMessage, $"{research.BuildingCostDowngrade}%");
 
         var seconds = DungeonUtility.GetExploreOneGapSecondsAndExpAndMoney(out var experience, out var money);
+        // Until the player explores a stage there is no step, and its rows would read "0/00s".
+        if (seconds <= 0)
+            return true;
         var step = $"{seconds:00}{MesUtility.GetMes(SecondsMessage)}";
         var exploring = NextPanel(MesUtility.GetMes(ExploringMessage));
         AddRow(exploring, "roomUI_24", GoldMessage, $"{money}/{step}");
