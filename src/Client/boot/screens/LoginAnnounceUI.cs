@@ -6,8 +6,6 @@ namespace Tarnhollow;
 public sealed class LoginAnnounceUI : AUI<LoginAnnounceUI>, ILoginAnnounceUILabel
 {
     private const int TitleLocalMessage = 22412;
-    private const float PieceGap = 5;
-
     private static readonly Vector3 FirstPiece = new(-328.7f, 230, 0);
 
     public Action? closeCallback;
@@ -38,6 +36,7 @@ public sealed class LoginAnnounceUI : AUI<LoginAnnounceUI>, ILoginAnnounceUILabe
 
     private LoginAnnounceController? m_Controller;
     private RichUILabelExtender? m_TextExtender;
+    private RichTextColumn Content => field ??= new RichTextColumn(AnnounText, AnnounTexture, FirstPiece);
 
     public override bool androidReturn => false;
 
@@ -69,7 +68,7 @@ public sealed class LoginAnnounceUI : AUI<LoginAnnounceUI>, ILoginAnnounceUILabe
             Finish();
             return;
         }
-        SetAnnounceString(m_TextExtender!.setInfoText(text));
+        Content.Show(m_TextExtender!.setInfoText(text), SaveUtility.GetLoginAnnounceDownloadLink());
         sceneObjectUI.Transform.LocalPosition = Vector3.Zero;
     }
 
@@ -88,33 +87,5 @@ public sealed class LoginAnnounceUI : AUI<LoginAnnounceUI>, ILoginAnnounceUILabe
         closeCallback = null;
         next?.Invoke();
         Close();
-    }
-
-    private void SetAnnounceString(List<TagInfo> pieces)
-    {
-        var position = FirstPiece;
-        foreach (var widget in pieces.Select(Show).OfType<Widget>())
-        {
-            widget.Transform.LocalPosition = position;
-            widget.SetActive(true);
-            position.Y -= widget.Height + PieceGap;
-        }
-    }
-
-    private Widget? Show(TagInfo piece)
-    {
-        if (piece.szOuterText.Length > 0)
-        {
-            var label = AnnounText.Copy(AnnounText.Transform.Parent!);
-            label.Text = $"[000000]{piece.szOuterText}[-]";
-            return label;
-        }
-        if (piece.szTagName.Length == 0 || piece.userData is not TagHandlerImgWidget image)
-            return null;
-
-        var picture = AnnounTexture.Copy(AnnounTexture.Transform.Parent!);
-        (picture.Width, picture.Height) = (image.GetWidth, image.GetHeight);
-        image.QueryTexture(texture => picture.Texture = texture, SaveUtility.GetLoginAnnounceDownloadLink());
-        return picture;
     }
 }
