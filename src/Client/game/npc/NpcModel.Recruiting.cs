@@ -180,17 +180,7 @@ public sealed partial class NpcModel
     }
 
     private static void ShowRefusal(string title, string text, int buttonMessage) =>
-        AlertUI.OpenUI(
-            AlertUI.Param.Create(
-                title,
-                text,
-                withCloseBtn: false,
-                withEditBox: false,
-                AlertUI.BtnType.Red,
-                MesUtility.GetMes(buttonMessage),
-                Alert.Closing(null)
-            )
-        );
+        Alert.Refuse(text, MesUtility.GetMes(buttonMessage), title);
 
     private static void Report(
         List<GameEntity> npcs,

@@ -6,7 +6,6 @@ namespace Tarnhollow;
 public static partial class ShopUtility
 {
     private const int NoCashMessage = 24115;
-    private const int CloseMessage = 11025;
     private const int ChildLimitMessage = 24112;
     private const int YouthLimitMessage = 24113;
     private const int ConfirmLocalMessage = 1005;
@@ -40,20 +39,7 @@ public static partial class ShopUtility
     public static bool ChinaCheckCostMoney(CommodityData row, int age)
     {
         if (row.IsCash)
-        {
-            var text = MesUtility.GetMes(NoCashMessage);
-            AlertUI.OpenUI(
-                AlertUI.Param.Create(
-                    "",
-                    text,
-                    withCloseBtn: false,
-                    withEditBox: false,
-                    AlertUI.BtnType.Red,
-                    CloseMessage,
-                    Alert.Closing(null)
-                )
-            );
-        }
+            Alert.Refuse(MesUtility.GetMes(NoCashMessage));
         return !row.IsCash;
     }
 

@@ -5,23 +5,18 @@ public static class Alert
 {
     public const int ConfirmMessage = 11031;
     public const int CancelMessage = 23001;
+    public const int CloseMessage = 11025;
 
     /// <summary>A message with one blue button.</summary>
     public static void Show(int messageId, Action? onClose = null) => Show(MesUtility.GetMes(messageId), onClose);
 
     /// <summary>A message with one blue button. Before the tables are loaded, give the caption too.</summary>
     public static void Show(string text, Action? onClose = null, string? caption = null, string title = "") =>
-        AlertUI.OpenUI(
-            AlertUI.Param.Create(
-                title,
-                text,
-                withCloseBtn: false,
-                withEditBox: false,
-                AlertUI.BtnType.Blue,
-                caption ?? MesUtility.GetMes(ConfirmMessage),
-                Closing(onClose)
-            )
-        );
+        OneButton(AlertUI.BtnType.Blue, title, text, caption ?? MesUtility.GetMes(ConfirmMessage), onClose);
+
+    /// <summary>A refusal or a warning, with one red button that only closes it: "Close" unless another caption is given.</summary>
+    public static void Refuse(string text, string? caption = null, string title = "") =>
+        OneButton(AlertUI.BtnType.Red, title, text, caption ?? MesUtility.GetMes(CloseMessage), null);
 
     /// <summary>A question with a blue button to agree and a red one to decline.</summary>
     public static void Ask(int messageId, Action onYes, Action? onNo = null) =>
@@ -49,6 +44,11 @@ public static class Alert
                 no ?? MesUtility.GetMes(CancelMessage),
                 Closing(onNo)
             )
+        );
+
+    private static void OneButton(AlertUI.BtnType type, string title, string text, string caption, Action? then) =>
+        AlertUI.OpenUI(
+            AlertUI.Param.Create(title, text, withCloseBtn: false, withEditBox: false, type, caption, Closing(then))
         );
 
     /// <summary>A button callback that closes the top page and then acts.</summary>

@@ -4,7 +4,6 @@ namespace Tarnhollow;
 public sealed class SpawnNpcScheduleSystem(Contexts contexts) : TriggeredSystem(contexts, GameMatcher.DeltaTimeFloat)
 {
     private const int NoRoadMessage = 11089;
-    private const int CloseMessage = 11025;
     private const int UpgradesWaitMessage = 11141;
     private const int FinishThemMessage = 11142;
     private const int CallAnywayMessage = 11143;
@@ -58,17 +57,7 @@ public sealed class SpawnNpcScheduleSystem(Contexts contexts) : TriggeredSystem(
             return;
         }
         show.CallOff();
-        AlertUI.OpenUI(
-            AlertUI.Param.Create(
-                "",
-                MesUtility.GetMes(NoRoadMessage),
-                withCloseBtn: false,
-                withEditBox: false,
-                AlertUI.BtnType.Red,
-                MesUtility.GetMes(CloseMessage),
-                Alert.Closing(null)
-            )
-        );
+        Alert.Refuse(MesUtility.GetMes(NoRoadMessage));
     }
 
     private static void CompleteUpgrades(List<GameEntity> finished, Action then)

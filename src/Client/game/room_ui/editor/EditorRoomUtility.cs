@@ -9,7 +9,6 @@ public static partial class EditorRoomUtility
     public const int AssemblyCell = 7;
 
     private const int SoldiersAboutMessage = 11059;
-    private const int CloseMessage = 11025;
     private const int SelectSound = 8;
 
     public static bool IsHolding => Game.hasEditorFurniture && Game.editorFurniture.RayCastEntity is not null;
@@ -119,18 +118,7 @@ public static partial class EditorRoomUtility
         return true;
     }
 
-    public static void ShowRefusal(int messageId) =>
-        AlertUI.OpenUI(
-            AlertUI.Param.Create(
-                "",
-                MesUtility.GetMes(messageId),
-                withCloseBtn: false,
-                withEditBox: false,
-                AlertUI.BtnType.Red,
-                MesUtility.GetMes(CloseMessage),
-                Alert.Closing(null)
-            )
-        );
+    public static void ShowRefusal(int messageId) => Alert.Refuse(MesUtility.GetMes(messageId));
 
     public static bool IsOnDoor(GameEntity piece) =>
         piece is { hasNowStayGridInfo: true, nowStayGridInfo.value: var cell }

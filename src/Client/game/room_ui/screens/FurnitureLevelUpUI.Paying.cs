@@ -116,17 +116,7 @@ public sealed partial class FurnitureLevelUpUI
     }
 
     private static void Refuse(int messageId) =>
-        AlertUI.OpenUI(
-            AlertUI.Param.Create(
-                MesUtility.GetMes(TitleMessage),
-                MesUtility.GetMes(messageId),
-                withCloseBtn: false,
-                withEditBox: false,
-                AlertUI.BtnType.Red,
-                CloseMessage,
-                Alert.Closing(null)
-            )
-        );
+        Alert.Refuse(MesUtility.GetMes(messageId), title: MesUtility.GetMes(TitleMessage));
 
     private static void Ask(string text, int yesMessage, Action onYes) =>
         Alert.Ask(
