@@ -75,6 +75,11 @@ public sealed class LegendPlayJourneys
             // Thirty of Pip's tokens call him, with his show.
             game.Tap("Pip Cinderwick").WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 5).Wait(2);
             game.Expect("Pip Cinderwick").Shot("play-pip").Tap("Tap to go on").ExpectNo<TransferResultUI>();
+
+            // A legend still to come counts its tokens towards coming, on its page as on its card.
+            game.Tap("Malvoren").Expect<RecruitUI>().Wait(0.5f).Shot("play-malvoren");
+            Assert.Equal(["14", "30"], TokenCount(RecruitUI.Inst));
+            game.Tap("RecruitUI/Close").ExpectNo<RecruitUI>();
             game.Escape().ExpectNo<NpcBagUI>();
 
             // The backpack says what a token is for, and the forge what a piece is worth.
@@ -124,6 +129,16 @@ public sealed class LegendPlayJourneys
                 .SelectMany(slot => slot.GetAllInChildren<Label>())
                 .Where(label => label.IsVisible)
                 .Select(label => label.PlainText),
+        ];
+
+    private static List<string> TokenCount(SceneMember screen) =>
+        [
+            .. screen
+                .GetAllInChildren<NpcPieceSlot>()
+                .Single()
+                .GetAllInChildren<Label>()
+                .Select(label => label.PlainText.Trim())
+                .Where(text => text.Length > 0 && text != "/"),
         ];
 
     private static List<int> ShownStars() =>

@@ -246,7 +246,10 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
             _starRow.Show(npc.star.value, MaxStar(npc));
         }
         _npcPieceSlot.SetActive(npc.isLegend);
-        if (npc.isLegend)
+        // A legend not yet owned gathers its tokens towards coming at all, as its card in the list says.
+        if (npc.isLegend && npc.isTemp)
+            _npcPieceSlot.SetGainNewNpcPiece(npc);
+        else if (npc.isLegend)
             _npcPieceSlot.SetQualityUpPiece(npc);
         _skillGroupSlot.SetUI(npc);
         if (npc.hasCombatPower)
