@@ -12,6 +12,9 @@ public sealed class StartupBenchmark : IBenchmark
     private const int Launches = 3;
     private const double FirstPictureGoal = 1500;
     private const double EnterGoal = 2000;
+
+    /// <summary>How far the program's own code has come: window open, local server up, game launched.</summary>
+    private static readonly string[] Stages = ["window", "server", "launched"];
     private static readonly TimeSpan LongestLaunch = TimeSpan.FromMinutes(2);
 
     public IEnumerable<Figure> Measure()
@@ -28,10 +31,16 @@ public sealed class StartupBenchmark : IBenchmark
             new("start_to_first_picture_ms", Median(launches, launch => launch.FirstPicture), "ms", FirstPictureGoal),
             new("enter_tap_to_home_ms", Median(launches, launch => launch.ToHome), "ms"),
             new("enter_fixed_waits_ms", Median(launches, launch => launch.FixedWaits), "ms"),
+            .. Stages.Select(stage => new Figure(
+                $"start_{stage}_ms",
+                Median(launches, launch => launch.Stages.GetValueOrDefault(stage)),
+                "ms"
+            )),
             new(
                 "enter_tap_to_home_less_fixed_waits_ms",
                 Median(launches, launch => launch.ToHome - launch.FixedWaits),
-                "ms"
+                "ms",
+                EnterGoal
             ),
         ];
     }
@@ -54,6 +63,7 @@ public sealed class StartupBenchmark : IBenchmark
             var started = Stopwatch.StartNew();
             double? firstPicture = null;
             string? home = null;
+            var stages = new Dictionary<string, double>();
             using var process = Process.Start(start)!;
             process.ErrorDataReceived += (_, line) =>
             {
@@ -73,6 +83,8 @@ public sealed class StartupBenchmark : IBenchmark
                     firstPicture ??= started.Elapsed.TotalMilliseconds;
                 else if (line.StartsWith("home ", StringComparison.Ordinal))
                     home = line;
+                else if (line.Split(' ') is ["stage", var stage, var after])
+                    stages[stage] = Number(after);
             }
             process.WaitForExit();
             if (firstPicture is not { } picture || home?.Split(' ') is not [_, var toHome, var waits])
@@ -82,7 +94,7 @@ public sealed class StartupBenchmark : IBenchmark
                         $"The program never reached the village. It said:\n{string.Join('\n', said.TakeLast(20))}"
                     );
             }
-            return new(picture, Number(toHome), Number(waits));
+            return new(picture, Number(toHome), Number(waits), stages);
         }
         finally
         {
@@ -93,5 +105,10 @@ public sealed class StartupBenchmark : IBenchmark
     private static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);
 }
 
-/// <summary>What one launch took, in milliseconds.</summary>
-internal readonly record struct Launch(double FirstPicture, double ToHome, double FixedWaits);
+/// <summary>What one launch took, in milliseconds; the stages are counted from the start of the program's own code.</summary>
+internal readonly record struct Launch(
+    double FirstPicture,
+    double ToHome,
+    double FixedWaits,
+    Dictionary<string, double> Stages
+);

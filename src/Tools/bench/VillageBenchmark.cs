@@ -33,6 +33,7 @@ public sealed partial class VillageBenchmark : IBenchmark
     private static readonly Dictionary<string, double> Goals = new()
     {
         ["village_logic_p99_ms"] = 2,
+        ["village_logic_processor_p99_ms"] = 2,
         ["village_idle_allocated_bytes"] = 4096,
         ["window_frame_p95_ms"] = 16.7,
         ["window_frame_to_replay_times"] = 1.5,
@@ -177,17 +178,22 @@ public sealed partial class VillageBenchmark : IBenchmark
         figures["village_figures_on_screen"] = SceneObject.FindAllOfType<SkeletonRenderer>().Count(IsShown);
 
         var logic = new List<double>(Frames);
+        var processor = new List<double>(Frames);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < Frames; frame++)
         {
             // The driver holds the clock while a reply is on its way; that wait is the server's, and no frame's.
             SpinWait.SpinUntil(() => !BackgroundWork.IsPending, LongestReply);
             var start = Stopwatch.GetTimestamp();
+            var processorStart = ThreadClock.Milliseconds;
             game.Driver.Step();
             logic.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            processor.Add(ThreadClock.Milliseconds - processorStart);
         }
         figures["village_idle_allocated_bytes"] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
         figures["village_logic_p99_ms"] = Percentile(logic, 0.99);
+        // The same without the time that the thread waited for a core, which a busy machine adds to the clock's figure.
+        figures["village_logic_processor_p99_ms"] = Percentile(processor, 0.99);
 
         MeasureDrawing(game, figures);
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })

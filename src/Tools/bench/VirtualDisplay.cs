@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 
 namespace Tarnhollow.Tools;
 
@@ -8,6 +9,8 @@ namespace Tarnhollow.Tools;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    private static readonly TimeSpan LongestEnd = TimeSpan.FromSeconds(5);
+
     private const int FirstNumber = 70;
     private const int Numbers = 30;
     private static readonly TimeSpan LongestStart = TimeSpan.FromSeconds(10);
@@ -29,10 +32,9 @@ public sealed class VirtualDisplay : IDisposable
         reason = null;
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } present)
             return new VirtualDisplay(null, present);
+        // A number in use makes the server give up at once; one left behind by a server that was killed, it takes over.
         for (var number = FirstNumber; number < FirstNumber + Numbers; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock"))
-                continue;
             var start = new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
             {
                 RedirectStandardError = true,
@@ -52,13 +54,11 @@ public sealed class VirtualDisplay : IDisposable
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
             var deadline = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{number}") && !server.HasExited && deadline.Elapsed < LongestStart)
+            while (!Answers(number) && !server.HasExited && deadline.Elapsed < LongestStart)
                 Thread.Sleep(20);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (!server.HasExited && Answers(number))
                 return new VirtualDisplay(server, $":{number}");
-            if (!server.HasExited)
-                server.Kill();
-            server.Dispose();
+            End(server);
         }
         reason = "no virtual display would start";
         return null;
@@ -68,12 +68,39 @@ public sealed class VirtualDisplay : IDisposable
     {
         foreach (var (name, value) in _former)
             Environment.SetEnvironmentVariable(name, value);
-        if (_server is null)
-            return;
-        if (!_server.HasExited)
-            _server.Kill();
-        _server.WaitForExit();
-        _server.Dispose();
+        if (_server is not null)
+            End(_server);
+    }
+
+    /// <summary>Whether a display server listens under this number.</summary>
+    private static bool Answers(int number)
+    {
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}"));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Asked to end, the server takes its files with it; killed, it would leave them behind.</summary>
+    private static void End(Process server)
+    {
+        if (!server.HasExited && (!AskToEnd(server) || !server.WaitForExit(LongestEnd)))
+            server.Kill();
+        server.WaitForExit();
+        server.Dispose();
+    }
+
+    private static bool AskToEnd(Process server)
+    {
+        using var kill = Process.Start("kill", ["-TERM", $"{server.Id}"]);
+        kill.WaitForExit();
+        return kill.ExitCode == 0;
     }
 
     private void Set(string name, string value)
