@@ -13,6 +13,20 @@ public sealed class SkillJourneys
     private const int LastStand = 211;
 
     [Fact]
+    public void The_back_key_ends_the_show_of_a_risen_hero_at_once()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, BramsToken, 60));
+        journey.Play(game =>
+        {
+            var bram = NpcUtility.GetNpcEntitesByNID(GreenBram).Single();
+            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(bram, showEnhanceBtn: true, null);
+            game.Expect<RecruitUI>().Tap("Quality").Tap("Raise");
+            game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5).Escape();
+            game.ExpectNo<QualityUpAnimationUI>().Wait(4).ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_second_quality_step_reveals_a_new_talent_where_the_lock_was()
     {
         using var journey = Journey

@@ -46,6 +46,7 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
     private AbilityAttributeSlot deffendAttrSlot;
 
     private GameEntity? showNpcEntity;
+    private TweenSequence? _show;
     private bool canCloseUI;
 
     protected override bool checkParam(Param param) =>
@@ -83,7 +84,7 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
         AudioSourceManager.Inst.PlayUIAudioSource(FanfareSound);
         var copy = showNpcEntity!;
         var title = titleTextureGo.Transform;
-        var sequence = Tween
+        var sequence = _show = Tween
             .Sequence(this)
             .Call(() =>
             {
@@ -175,6 +176,9 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
 
     private void ResetUI()
     {
+        // The back key closes the screen even while the show plays, and the show must not go on without its figure.
+        _show?.Kill();
+        _show = null;
         canCloseUI = false;
         spotLightFx.SetActive(false);
         titleTextureGo.SetActive(false);
