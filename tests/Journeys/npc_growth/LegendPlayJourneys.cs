@@ -108,6 +108,41 @@ public sealed class LegendPlayJourneys
             game.Escape().ExpectNo<BatchEquipmentCompositeUI>().Escape().ExpectNo<SmithyUI>();
         });
 
+    [Fact]
+    public void A_new_warden_draws_the_free_summons_buys_a_golden_one_and_sends_bram_round_again() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            game.Tap("Summon").Expect<GachaUI>().Wait(0.5f);
+            Draw(game, Leftmost("Free summons"), "play-first-free-summons");
+            game.Expect("Free in 07:59");
+            Draw(game, Rightmost("Free summons"), "play-first-grand-summons");
+            Draw(game, Rightmost("Summon once"), "play-first-golden-summons");
+
+            // With no Golden Summons left, the grand pool offers them for diamonds.
+            game.Tap(Rightmost("Summon once")).Expect<DobuleBuyItemUI>().Wait(0.5f).Shot("play-buy-golden");
+            game.Tap(Leftmost("Buy")).Expect<ShowRewardUI>().Expect("Golden Summons").Tap("Collect");
+            game.ExpectNo<ShowRewardUI>().ExpectInStep();
+            Assert.Equal(100, game.OnServer(player => player.Data.FreeDiamond));
+            game.Escape().ExpectNo<DobuleBuyItemUI>().Escape().ExpectNo<GachaUI>();
+
+            // Stars wait for the fourth level, and the quality for the stars; training says what it costs.
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap("Bram Oakshield").Expect<RecruitUI>().Wait(0.5f);
+            game.Tap("Stars").Expect("Opens at level 4").ExpectNo<NpcStarUpUI>();
+            game.Tap("Quality").Expect<NpcQualityUpUI>().Expect("Needs 2 stars first").Shot("play-first-quality");
+            game.Tap("NpcQualityUpUI/Close").ExpectNo<NpcQualityUpUI>();
+            game.Tap("Train").Expect("This uses one Training Writ, and you have 1").Tap("OK");
+            game.WaitUntil(() => !RecruitUI.IsOpeningOrOpened, 5).ExpectInStep();
+            Assert.Single(game.Sent<ResetNpcCommand>());
+        });
+
+    /// <summary>Draws with a pool's button, lets the show play, looks at the prizes and goes back to the pools.</summary>
+    private static void Draw(Game game, SceneObject button, string shot)
+    {
+        game.Tap(button).WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the prizes").Wait(1.5f).Shot(shot);
+        Assert.DoesNotContain(RewardCaptions(), caption => caption is "Knight" or "Berserker" or "Marksman");
+        game.Tap("Done").ExpectNo<GachaResultUI>().Expect<GachaUI>().Wait(0.5f);
+    }
+
     private static long Gold(Game game) => game.OnServer(player => player.Data.Money);
 
     private static int GroupOf(int kind) => GameDataManagerEx.Instance.Find<OccupationValueData>(kind)!.NpcGroup;
@@ -115,6 +150,9 @@ public sealed class LegendPlayJourneys
     /// <summary>Of the controls that show a caption, the one furthest right: the grand pool's, beside the common one.</summary>
     private static SceneObject Rightmost(string caption) =>
         Labels(caption).MaxBy(label => Driver.ScreenPointOf(label.SceneObject)?.X ?? float.MinValue)!.SceneObject;
+
+    private static SceneObject Leftmost(string caption) =>
+        Labels(caption).MinBy(label => Driver.ScreenPointOf(label.SceneObject)?.X ?? float.MaxValue)!.SceneObject;
 
     private static float Top(string caption) => Driver.ScreenPointOf(Labels(caption).Single().SceneObject)!.Value.Y;
 
