@@ -92,9 +92,11 @@ public sealed class RosterJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             game.Tap("Heroes").Expect<NpcBagUI>().Tap("SoldierTab").Tap("AutoExile").Shot("roster-rule").Tap("Choose");
-            Assert.Empty(Bag.Selection);
-            game.Tap("Exile");
+            // Choosing by rule begins a send-off, with those it chose waiting to be confirmed.
             var soldiers = Bag.SoldierPanel.NpcEntities;
+            Assert.Equal(NpcBagUI.ActionType.Exile, Bag.NowActionType);
+            Assert.Equal(soldiers.Count, Bag.Selection.Count);
+            game.Expect("Choose soldiers to send off");
             var strongest = soldiers.MaxBy(npc => npc.PowerValue)!;
             Choose(NpcBagAutoExileUI.CombatPowerFilterType.All);
             Assert.Equal(soldiers.Count, Bag.Selection.Count);

@@ -106,6 +106,18 @@ public sealed class NewPlayerHomeJourneys
             // Five experience and ten gold for each level of the warden.
             Assert.Equal((exp + 10, paid + 20), (State.playerAccountExp.accountExp.Value, Money));
             game.Escape().ExpectNo<NpcBagUI>().ExpectInStep();
+
+            // Fifteen more come and are sent off by a rule, which lifts the warden to the next level.
+            for (var called = 0; called < 15; called++)
+                game.CallSoldier();
+            game.WaitForCastle().Tap("Heroes").Expect<NpcBagUI>().Tap("SoldierTab").Wait(0.5f);
+            game.Tap("AutoExile").Wait(0.5f).Shot("np-rule").Tap("Choose").Expect("Choose soldiers to send off");
+            Assert.Equal(15, NpcBagUI.Inst.Selection.Count);
+            game.Shot("np-chosen").Tap("Confirm").Expect("Soldiers to send off: 15").Tap("Send off");
+            game.Expect<ShowRewardUI>().Wait(1.5f).Tap("Collect").ExpectNo<ShowRewardUI>();
+            game.Escape().ExpectNo<NpcBagUI>().Wait(2).Shot("np-level-up");
+            Assert.Equal(3, State.playerAccountLevel.accountLevel.Value);
+            game.DismissPopUps().Shot("np-level-3").ExpectInStep();
         });
     }
 

@@ -237,11 +237,22 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
                 _allLegendNpcDataSortByGroup.TryAdd(row.NpcGroup, row);
         }
         _autoExileUI.Init();
-        _autoExileUI.OnAutoExileFilter = SelectNpcByAutoExile;
+        _autoExileUI.OnAutoExileFilter = ChooseByRule;
         _autoExileUI.Close();
         _legendOwnedPanel.Init();
         _legendHaventOwnedPanel.Init();
         _soldierPanel.Init();
+    }
+
+    /// <summary>
+    /// A rule chooses only among soldiers being sent off, and the button that asks for one is shown before that has
+    /// begun, so choosing by it begins the send-off; the player still confirms it.
+    /// </summary>
+    private void ChooseByRule(List<OccupationType> classes, NpcBagAutoExileUI.CombatPowerFilterType rule)
+    {
+        if (NowActionType == ActionType.Normal)
+            SetActionType(ActionType.Exile);
+        SelectNpcByAutoExile(classes, rule);
     }
 
     private void AddButtonCallback()
