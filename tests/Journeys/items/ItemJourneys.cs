@@ -64,6 +64,10 @@ public sealed class ItemJourneys
                 answers.Add(result is { IsSuccess: true })
             );
             game.Expect<MultipleUseUI>().Expect("Held").Shot("buy-several");
+            // One purchase gives five, and the player already holds a full 24.
+            var offer = MultipleUseUI.Inst.GetAllInChildren<DragSellItemDetail>().First(detail => detail.IsAlive);
+            Assert.Equal("5", offer.itemSlot.Amount!.Text);
+            Assert.Equal("24", MultipleUseUI.Inst.GetAllInChildren<SellItemBarPanel>().First().MaxUI!.Text);
             game.Allow("ServerBusy").RefuseNext<StorePurchaseCommand>().Tap("MultipleUseUI/UseBtn").Tap("OK");
             game.Wait(1.5f).Expect<MultipleUseUI>();
             Assert.Equal([false], answers);

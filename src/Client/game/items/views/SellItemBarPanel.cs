@@ -9,6 +9,11 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
     /// <summary>What "held" means where the bar does not compare against a balance.</summary>
     private const int Plenty = 99999;
 
+    private const int GoldCoin = 1;
+    private const int DiamondCoin = 2;
+    private const int StaminaCoin = 4;
+    private const int MedalCoin = 5;
+
     [FromTemplate(Optional = true)]
     public Label? MaxUI;
 
@@ -48,6 +53,25 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
 
     protected override void OnDestroy() => value?.Dispose();
 
+    /// <summary>How much the player holds of what a good sells: the stack of an item, or the balance of a currency.</summary>
+    private static int HeldOf(GameEntity shop)
+    {
+        var row = shop.shopData.value;
+        if (row.Sells != GameDataEnum.GameEnum.TableSourceType.Currency)
+            return ShopUtility.GetShopItem(shop) is { hasAmount: true } held && held.IsEnabled()
+                ? held.amount.value
+                : 0;
+        var game = Contexts.sharedInstance.game;
+        return row.Number switch
+        {
+            GoldCoin => game.playerMoney.money.Value,
+            DiamondCoin => game.playerFreeDiamond.value.Value,
+            StaminaCoin => game.playerActionPoint.actionPoint.Value,
+            MedalCoin => game.playerWarMoney.value.Value,
+            _ => 0,
+        };
+    }
+
     public void SetChoseGameEntitly(GameEntity? entity, BaseInfoHull? baseInfo, int maxAmount)
     {
         (ItemEntity, ItemBase, BuyMaxAmount) = (entity, baseInfo, maxAmount);
@@ -56,8 +80,7 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
         if (entity is { hasShopData: true })
         {
             var row = entity.shopData.value;
-            var held = ShopUtility.GetShopItem(entity);
-            MaxUI?.Text = held is { hasAmount: true } && held.IsEnabled() ? $"{held.amount.value}" : "0";
+            MaxUI?.Text = MesUtility.AddComma(HeldOf(entity));
             ItemMaxAmount = maxAmount;
             Price = row.Quantity1;
             var currency = (MoneyCurrencyEnum)row.Currency;
@@ -179,6 +202,9 @@ public sealed class DragSellItemDetail : CacheGobjTranComponent
             itemSlot.SetItem(entity, baseInfo);
         else
             itemSlot.SetItem(baseInfo);
+        // A good on sale counts what one purchase gives, not the one entity that stands for it.
+        if (entity is { hasShopData: true })
+            itemSlot.Amount?.Text = MesUtility.AddComma(entity.shopData.value.Quantity);
         SellItemBarView.SetChoseGameEntitly(entity, baseInfo, maxAmount);
         SetSlider(SellItemBarView.ItemMaxAmount < 2 ? 1 : 0);
         return true;
