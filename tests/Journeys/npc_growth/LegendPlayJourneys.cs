@@ -51,6 +51,7 @@ public sealed class LegendPlayJourneys
             game.Drag(skills, skills + new Vector2(0, 160)).Wait(0.5f).Expect("Steadfast").Shot("play-bram-talent");
             Assert.True(Top("Steadfast") < Top("Oaken Wall") - 60, "the talent is drawn over the second skill");
             game.Expect("thirty call the legend");
+            Assert.Equal("100%", ValueBeside("Attack speed"));
 
             // A star costs manuals and gold, and the ninth is the last that green allows.
             var gold = Gold(game);
@@ -153,6 +154,19 @@ public sealed class LegendPlayJourneys
 
     private static SceneObject Leftmost(string caption) =>
         Labels(caption).MinBy(label => Driver.ScreenPointOf(label.SceneObject)?.X ?? float.MaxValue)!.SceneObject;
+
+    /// <summary>The text on the same line as a caption, to its right.</summary>
+    private static string ValueBeside(string caption)
+    {
+        var at = Driver.ScreenPointOf(Labels(caption).Single().SceneObject)!.Value;
+        return SceneObject
+            .FindAllOfType<Label>()
+            .Where(label => label.IsVisible && Driver.ScreenPointOf(label.SceneObject) is { } point)
+            .Select(label => (label.PlainText, Point: Driver.ScreenPointOf(label.SceneObject)!.Value))
+            .Where(found => MathF.Abs(found.Point.Y - at.Y) < 8 && found.Point.X > at.X)
+            .MinBy(found => found.Point.X)
+            .PlainText;
+    }
 
     private static float Top(string caption) => Driver.ScreenPointOf(Labels(caption).Single().SceneObject)!.Value.Y;
 

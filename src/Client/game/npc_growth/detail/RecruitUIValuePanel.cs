@@ -90,7 +90,9 @@ public sealed class RecruitUIValuePanel : ARecruitChildPanel
         _atkLabel.Text = Whole(copy, AbilityAttribute.ATK);
         _criticalRateLabel.Text = Tenths(copy, AbilityAttribute.CriticalRate) + "%";
         _criticalDamageLabel.Text = Rounded(copy, AbilityAttribute.CriticalDamagePercent) + "%";
-        _atkSpeedLabel.Text = Tenths(copy, AbilityAttribute.AttackSpeed, percent: false);
+        // In hundredths, as the stat's row and the village's own panel of the hero give it.
+        _atkSpeedLabel.Text =
+            Format(AbilityUtility.GetNpcEntityAttribute(copy, AbilityAttribute.AttackSpeed) * 100, tenths: false) + "%";
         _skillRate.Text = Tenths(copy, AbilityAttribute.SkillRate) + "%";
         _skillDamagePercent.Text = Rounded(copy, AbilityAttribute.SkillDamagePercent) + "%";
         _beHealingAmountPercent.Text = Rounded(copy, AbilityAttribute.BeHealingAmountPercent) + "%";
@@ -119,8 +121,8 @@ public sealed class RecruitUIValuePanel : ARecruitChildPanel
             CultureInfo.InvariantCulture
         );
 
-    private static string Tenths(GameEntity copy, AbilityAttribute attribute, bool percent = true) =>
-        Format(AbilityUtility.GetNpcEntityAttribute(copy, attribute, percent), tenths: true);
+    private static string Tenths(GameEntity copy, AbilityAttribute attribute) =>
+        Format(AbilityUtility.GetNpcEntityAttribute(copy, attribute, isPercent: true), tenths: true);
 
     private static string Rounded(GameEntity copy, AbilityAttribute attribute) =>
         Format(AbilityUtility.GetNpcEntityAttribute(copy, attribute, isPercent: true), tenths: false);
