@@ -1,5 +1,6 @@
 using Tarn.Qv.SharedLibrary;
 using Tarnhollow;
+using Tarnhollow.Desktop;
 
 namespace Tarnhollow.WindowCheck;
 
@@ -11,16 +12,6 @@ namespace Tarnhollow.WindowCheck;
 internal sealed class Guide : Behaviour
 {
     private const float SecondsBetweenHints = 1.5f;
-
-    /// <summary>What a player taps on the way in, whichever of it appears, by caption or by object.</summary>
-    private static readonly string[] WayIn =
-    [
-        "LoginAnnounceUI/Continue",
-        "Download",
-        "OK",
-        "Play as guest",
-        "LoginUI/ClickEnterCollider",
-    ];
 
     /// <summary>How long the player stays away once in the village, so that the producers fill.</summary>
     private static readonly TimeSpan Away = TimeSpan.FromMinutes(10);
@@ -45,7 +36,7 @@ internal sealed class Guide : Behaviour
         if (SceneManager.Inst is not { } scenes || scenes.LoadingScene)
             return;
         if (scenes.NowAtStartScene)
-            Hint(Array.ConvertAll(WayIn, Reachable).FirstOrDefault(point => point is not null));
+            Hint(Array.ConvertAll(WindowReach.WayIn, WindowReach.Control).FirstOrDefault(point => point is not null));
         else if (scenes.NowAtMainTown)
             InVillage();
     }
@@ -100,60 +91,9 @@ internal sealed class Guide : Behaviour
         {
             if (!sprite.IsVisible || !sprite.SpriteName.StartsWith("roomUI_Animation", StringComparison.Ordinal))
                 continue;
-            if (ClickPoint(sprite.SceneObject) is { } point)
+            if (WindowReach.ClickPoint(sprite.SceneObject) is { } point)
                 return point;
         }
         return null;
-    }
-
-    /// <summary>The control that shows a caption or has a name (with its parent's, as "Parent/Name").</summary>
-    private static Vector2? Reachable(string what)
-    {
-        var path = what.Split('/');
-        foreach (var transform in SceneObject.FindAllOfType<Transform>())
-        {
-            var named = transform.SceneObject.Name.Replace("(Clone)", "") == path[^1];
-            if (
-                named
-                && (path.Length == 1 || transform.GetInParentNamed(path[0]))
-                && ClickPoint(transform.SceneObject) is { } point
-            )
-                return point;
-        }
-        foreach (var label in SceneObject.FindAllOfType<Label>())
-        {
-            if (label.IsVisible && label.PlainText == what && ClickPoint(label.SceneObject) is { } point)
-                return point;
-        }
-        return null;
-    }
-
-    /// <summary>Where a click lands on the object or on the control around it, if nothing covers that.</summary>
-    private static Vector2? ClickPoint(SceneObject target)
-    {
-        for (var holder = target.Transform; holder is not null; holder = holder.Parent)
-        {
-            if (holder.SceneObject.Get<Collider>() is null)
-                continue;
-            if (Driver.ScreenPointOf(holder.SceneObject) is not { } point)
-                return null;
-            return UiPointer.HitAt(point)?.Transform is { } hit && (hit == holder || hit.IsChildOf(holder))
-                ? point
-                : null;
-        }
-        return null;
-    }
-}
-
-internal static class TransformNames
-{
-    public static bool GetInParentNamed(this Transform transform, string name)
-    {
-        for (var above = transform.Parent; above is not null; above = above.Parent)
-        {
-            if (above.SceneObject.Name.Replace("(Clone)", "") == name)
-                return true;
-        }
-        return false;
     }
 }
