@@ -13,6 +13,18 @@ public sealed class NewPlayerHomeJourneys
     private static int Money => State.playerMoney.money.Value;
     private static int Wood => MaterialsUtility.GetMaterialEntityTotalAmount(101, false);
 
+    /// <summary>Buys a building from a tab of the shop and lays it down with its lowest corner on a cell.</summary>
+    private static void Buy(Game game, string tab, string name, int x, int y)
+    {
+        game.Tap("Shop").Expect<ShopUI>().Tap("Buildings").Tap(tab).Wait(0.5f).Shot($"np-shop-{tab}");
+        game.Tap(name).Tap("Buy").Expect<EditorRoomUI>().Wait(1).LookAtCell(x, y);
+        game.Driver.Press(game.PointOf(name));
+        game.Glide(game.PointOfCell(x, y));
+        game.Driver.Release(game.PointOfCell(x, y));
+        game.Wait(0.5f).Tap("Save").ExpectNo<EditorRoomUI>().ExpectInStep();
+        Assert.True(game.Furniture(name).IsPlaced());
+    }
+
     private static bool MarqueeSeen =>
         Kit.MarqueeUI.Inst.SceneObject.GetAllInChildren<Panel>().All(panel => panel.Alpha > 0);
 
@@ -118,6 +130,16 @@ public sealed class NewPlayerHomeJourneys
             game.Escape().ExpectNo<NpcBagUI>().Wait(2).Shot("np-level-up");
             Assert.Equal(3, State.playerAccountLevel.accountLevel.Value);
             game.DismissPopUps().Shot("np-level-3").ExpectInStep();
+
+            // The new level opens the Quarry and the Forge in the shop.
+            Buy(game, "Produce", "Quarry", 4, 4);
+            Buy(game, "Halls", "Forge", 4, 7);
+            foreach (var name in new[] { "Quarry", "Forge" })
+            {
+                game.TapFurniture(name).Wait(1).Shot($"np-ring-{name}");
+                game.Tap("Upgrade").Expect<FurnitureLevelUpUI>().Wait(0.5f).Shot($"np-up-{name}").Escape();
+                TapGrass(game);
+            }
         });
     }
 
