@@ -16,6 +16,8 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     private Rect _clip;
     private Color _tint;
     private uint _fill;
+    private SKColor? _opening;
+    private SKRect _openingBox;
 
     /// <summary>From the space in which things are drawn to the world.</summary>
     public Matrix4x4 Matrix
@@ -67,11 +69,19 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
         if (RasterWarmer.AnyWanted)
             RasterWarmer.StartWanted(Display.Density);
         _list.Clear();
+        _opening = null;
         Panel.CollectAll();
         _cache.BeginFrame(Display.Density);
         for (var i = 0; i < Camera.All.Count; i++)
             PaintCamera(Camera.All[i], screenToDevice);
         canvas.Clear(SKColors.Black);
+        if (_opening is { } background)
+        {
+            canvas.Save();
+            canvas.ClipRect(_openingBox);
+            canvas.Clear(background);
+            canvas.Restore();
+        }
         _list.Submit(canvas);
     }
 
@@ -112,7 +122,22 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
         _worldToDevice = screenToDevice;
         _cameraClip = DeviceBox(camera.ScreenRect, screenToDevice);
         Begin(Matrix4x4.Identity, null);
-        Fill(camera.ScreenRect, camera.Background);
+        // An opaque background that lies under everything is cleared to: a full screen of picture costs a software
+        // renderer as much as all the rest of the frame.
+        if (
+            _opening is null
+            && _list.BatchCount == 0
+            && camera.Background.A >= 1
+            && _cameraClip is { Width: > 0, Height: > 0 } box
+        )
+        {
+            _opening = new SKColor(camera.Background.ToArgb());
+            _openingBox = SKRect.Create(box.X, box.Y, box.Width, box.Height);
+        }
+        else
+        {
+            Fill(camera.ScreenRect, camera.Background);
+        }
 
         _worldToDevice = camera.WorldToScreen * screenToDevice;
         SortRenderers(camera);

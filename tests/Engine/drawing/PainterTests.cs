@@ -86,6 +86,19 @@ public sealed class PainterTests : IDisposable
     }
 
     [Fact]
+    public void Backgrounds_cover_each_cameras_viewport_in_order_and_a_clear_one_shows_the_black_below()
+    {
+        _camera.Background = Color.Blue;
+        var inset = new SceneObject().Add<Camera>();
+        (inset.Viewport, inset.CullingMask, inset.Background) = (new Rect(0.5f, 0.5f, 0.5f, 0.5f), 0, Color.Red);
+        Square(Color.Green);
+        Assert.Equal(("00FF00", "0000FF", "FF0000"), (ColourAt(0, 0), ColourAt(-200, -200), ColourAt(200, 200)));
+
+        _camera.Background = Color.Blue.WithAlpha(0.5f);
+        Assert.InRange(Convert.ToInt32(ColourAt(-200, -200), 16), 0x70, 0x90);
+    }
+
+    [Fact]
     public void Sprites_and_text_share_one_draw_call_and_a_frame_allocates_nothing()
     {
         Square(Color.Blue);
