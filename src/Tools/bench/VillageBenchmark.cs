@@ -177,6 +177,10 @@ public sealed partial class VillageBenchmark : IBenchmark
         figures["village_walking_figures"] = WalkingFigures();
         figures["village_figures_on_screen"] = SceneObject.FindAllOfType<SkeletonRenderer>().Count(IsShown);
 
+        // The heap is settled first, so that the garbage of filling the village is not collected in the idle frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var logic = new List<double>(Frames);
         var processor = new List<double>(Frames);
         var before = GC.GetAllocatedBytesForCurrentThread();
