@@ -49,7 +49,16 @@ public sealed class DormantScreenJourneys
                 () => NpcListUISkillTip.OpenUI(new(ShieldBash, false, default, null, true)),
                 NpcListUISkillTip.Close
             );
-            Show<LongPressUI>(game, () => LongPressUI.Show(Vector3.Zero), LongPressUI.Close);
+            Show<LongPressUI>(
+                game,
+                () =>
+                {
+                    // Pictured part way through a hold.
+                    LongPressUI.Show(Vector3.Zero);
+                    LongPressUI.Inst.UpdateFill(0.6f);
+                },
+                LongPressUI.Close
+            );
             Show<SampleNormalUI>(game, SampleNormalUI.Open, SampleNormalUI.Close);
             Show<RewardInfoUI>(
                 game,
