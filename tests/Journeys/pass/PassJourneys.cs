@@ -85,7 +85,8 @@ public sealed class PassJourneys
                 AlertUI.Inst.SceneObject.GetAllInChildren<Label>().First(label => label.Text == "Get the Honour Pass")
             );
             game.Expect("Best reward").Wait(0.5f).Shot("pass-buy");
-            game.Tap("BattlePassUI/BuyPass").Expect("Tarnhollow takes no real money.").Tap("Close");
+            game.Expect("Get it for 600 diamonds").Tap("BattlePassUI/BuyPass").Expect<MultipleUseUI>();
+            game.Expect("Honour Pass").Tap("MultipleUseUI/Close").ExpectNo<MultipleUseUI>();
             Assert.False(game.OnServer(BattlePassFeature.IsGolden));
             game.Tap("Cancel").Wait(0.5f).Escape().Wait(0.5f).ExpectNo<BattlePassUI>();
 
@@ -139,6 +140,20 @@ public sealed class PassJourneys
             Assert.Equal(1, game.OnServer(player => PassOn(player).BattlePassRewardFlag));
         });
     }
+
+    [Fact]
+    public void The_honour_pass_is_bought_for_diamonds_from_its_panel_and_opens_at_once() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var diamonds = game.OnServer(Diamonds);
+            game.Tap("Pass").Expect<BattlePassUI>().Tap("Get the Honour Pass").Expect("Best reward");
+            game.Tap("BattlePassUI/BuyPass").Expect<MultipleUseUI>().Shot("pass-for-diamonds");
+            game.Tap("MultipleUseUI/UseBtn").ExpectNo<MultipleUseUI>();
+            game.WaitUntil(() => game.OnServer(BattlePassFeature.IsGolden), what: "the honour pass").Wait(1);
+            game.Expect("Honour Pass active").ExpectNo("Best reward").Shot("pass-bought").ExpectInStep();
+            Assert.Equal(diamonds - 600, game.OnServer(Diamonds));
+            Assert.Equal([1024], game.Sent<StorePurchaseCommand>().Select(sent => sent.TableId));
+        });
 
     /// <summary>The table row of a level of the running season, counted from 0.</summary>
     private static int TrackRow(Player player, int level)

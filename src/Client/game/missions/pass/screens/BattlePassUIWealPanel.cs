@@ -96,6 +96,12 @@ public sealed class BattlePassUIBuyHonorPassPanel : CacheGobjTranComponent
     private const int KeepSafeMessage = 24770;
     private const int LinkAccountMessage = 24771;
     private const int BuyMessage = 24772;
+    private const int DiamondPriceMessage = 600914;
+
+    /// <summary>The Honour Pass among the shop's supplies, sold for diamonds, and the ticket that it is.</summary>
+    private const int DiamondPassGoods = 1024;
+
+    private const int PassTicket = 151;
 
     [FromTemplate]
     private DeploySnapshotTool _closeBtn;
@@ -151,7 +157,29 @@ public sealed class BattlePassUIBuyHonorPassPanel : CacheGobjTranComponent
             return;
         }
         _buyBtn.ShowEnabled(true);
-        _buyBtnLabel.Text = PriceText() ?? MesUtility.GetMes(BuyHonorPassMessage);
+        _buyBtnLabel.Text = DiamondPass is { } goods
+            ? MesUtility.GetMes(DiamondPriceMessage, MesUtility.AddComma(goods.shopData.value.Quantity1))
+            : PriceText() ?? MesUtility.GetMes(BuyHonorPassMessage);
+    }
+
+    // No real money is taken, so the pass is offered as the shop sells it, for diamonds, and used at once.
+    private static GameEntity? DiamondPass =>
+        ShopUtility.GetShop(DiamondPassGoods) is { IsEnabled: true } goods ? goods : null;
+
+    private void UseBoughtPass(Result? bought)
+    {
+        if (bought is not { IsSuccess: true } || ItemUtility.GetItemEntityByNID(PassTicket) is not { } ticket)
+            return;
+        UseItemFunction.ShowRefusal(new UseItemFunction().UseItem(ticket, 1, (_, _, used) =>
+            {
+                if (used is not { IsSuccess: true })
+                    return;
+                // The whole pass turns golden, and its filling closes this panel.
+                if (BattlePassUI.IsOpeningOrOpened)
+                    BattlePassUI.Inst.InitData();
+                else if (this.IsAlive)
+                    SetShow(false);
+            }));
     }
 
     private static string? PriceText()
@@ -170,6 +198,11 @@ public sealed class BattlePassUIBuyHonorPassPanel : CacheGobjTranComponent
 
     private void Buy()
     {
+        if (DiamondPass is { } goods)
+        {
+            MultipleUseUI.OfferToBuy(goods, 1, UseBoughtPass);
+            return;
+        }
         if (!_isSubscribed)
         {
             ShopModel.Inst.BuyItem += OnBuyItem;
