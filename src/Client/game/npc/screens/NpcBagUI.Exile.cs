@@ -9,7 +9,6 @@ public sealed partial class NpcBagUI
     private const int ExileMessage = 11081;
     private const int SendOffMessage = 552010;
     private const int CancelMessage = 23507;
-    private const float RebuildSeconds = 1;
 
     private static readonly OccupationType[] AllOccupations =
     [
@@ -149,25 +148,19 @@ public sealed partial class NpcBagUI
 
         void OnExiled(List<RewardBase>? pay)
         {
-            if (pay is { Count: > 0 })
-                ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(pay)));
+            ExileAftermath.ShowPay(pay);
             if (!IsOpeningOrOpened)
                 return;
             ClearBatchesSelect();
             SetActionType(ActionType.Normal);
-            _maskWallPanel.SetActive(true);
-            ECSUtility.CreateInvokeEntity(
-                SleepStatusEnum.None,
-                RebuildSeconds,
+            ExileAftermath.RebuildAfterPause(
+                _maskWallPanel,
+                () => IsOpeningOrOpened,
                 () =>
                 {
-                    if (!IsOpeningOrOpened)
-                        return;
                     SetSoldierEntityToPanel();
                     UpdateNpcPanel();
-                    _maskWallPanel.SetActive(false);
-                },
-                removeWhenSystemTearDown: true
+                }
             );
         }
     }

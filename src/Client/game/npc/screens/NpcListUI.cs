@@ -33,7 +33,6 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
     private const int LockedMessage = 11083;
     private const int FallenCannotChangeMessage = 23405;
     private const int NoHigherClassMessage = 23106;
-    private const float RebuildSeconds = 1;
     private const float ReviveEffectSeconds = 1.5f;
 
     /// <summary>The tabs, in the order of their buttons.</summary>
@@ -547,8 +546,7 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
 
     private void OnExileEnd(List<RewardBase>? rewards, List<long> guids)
     {
-        if (rewards is { Count: > 0 })
-            ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(rewards)));
+        ExileAftermath.ShowPay(rewards);
         if (!IsOpeningOrOpened)
             return;
         ClearBatchesSelect();
@@ -559,19 +557,14 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
                 ShowExileNpc(display);
             _npcListUINpcListPanel.GetSlotByGuid(guid)?.UpdateNpcInfo();
         }
-        _maskWallPanel.SetActive(true);
-        ECSUtility.CreateInvokeEntity(
-            SleepStatusEnum.None,
-            RebuildSeconds,
+        ExileAftermath.RebuildAfterPause(
+            _maskWallPanel,
+            () => IsOpeningOrOpened,
             () =>
             {
-                if (!IsOpeningOrOpened)
-                    return;
                 RecheckSlotDatas();
                 UpdateStatusBtnPrompt(NowStatusTab);
-                _maskWallPanel.SetActive(false);
-            },
-            removeWhenSystemTearDown: true
+            }
         );
     }
 

@@ -168,8 +168,7 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
             foreach (var npc in npcs.Where(npc => npc.IsEnabled() && npc.hasGuid))
                 _recruitListUIListPanel.ShowNpcEntityPlayAnimation(npc.guid.value, AnimationAction.sad);
             AfterRecruitNpcs();
-            if (rewards is { Count: > 0 })
-                ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(rewards)));
+            ExileAftermath.ShowPay(rewards);
             Toast.Show(MesUtility.GetMes(SentAwayMessage), ToastSeconds);
         });
     }
