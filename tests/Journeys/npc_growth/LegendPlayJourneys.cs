@@ -81,6 +81,12 @@ public sealed class LegendPlayJourneys
             game.Tap("Malvoren").Expect<RecruitUI>().Wait(0.5f).Shot("play-malvoren");
             Assert.Equal(["14", "30"], TokenCount(RecruitUI.Inst));
             game.Tap("RecruitUI/Close").ExpectNo<RecruitUI>();
+
+            // The longest name of all still fits its card beside the stars.
+            game.Tap("Isaude of the Tarn+").Expect<RecruitUI>().Tap("Quality").Expect<NpcQualityUpUI>().Wait(0.5f);
+            game.Expect("Needs 5 stars first").Shot("play-isaude-quality");
+            AssertCardsFitTheirColumns();
+            game.Tap("NpcQualityUpUI/Close").ExpectNo<NpcQualityUpUI>().Tap("RecruitUI/Close").ExpectNo<RecruitUI>();
             game.Escape().ExpectNo<NpcBagUI>();
 
             // The backpack says what a token is for, and the forge what a piece is worth.
