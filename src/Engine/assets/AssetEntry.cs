@@ -16,4 +16,18 @@ public sealed class AssetEntry(string kind, string name, byte[] data, string sou
     public object Value => LoadedValue ??= AssetKind.Named(Kind).Decode(this);
 
     internal object? LoadedValue { get; private set; }
+
+    /// <summary>Takes the object of an earlier entry made from the same bytes, unless it has been destroyed since.</summary>
+    internal void TakeOver(AssetEntry earlier)
+    {
+        if (
+            LoadedValue is null
+            && earlier != this
+            && earlier.LoadedValue is { } made
+            && EngineObject.Exists(made)
+            && earlier.Kind == Kind
+            && earlier.Data.AsSpan().SequenceEqual(Data)
+        )
+            LoadedValue = made;
+    }
 }

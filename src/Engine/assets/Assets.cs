@@ -9,6 +9,13 @@ public static class Assets
     private static Dictionary<(string Kind, string Name), AssetEntry>? _index;
     private static Bundle? _builtIn;
 
+    /// <summary>
+    /// The last entry of each name whose object was made. A bundle read again, as at every log-in, brings the same bytes
+    /// in new entries; they take over the objects already made, so that templates are not parsed again, pictures not
+    /// rasterised again, and the objects of the old ones are not left behind.
+    /// </summary>
+    private static readonly Dictionary<(string Kind, string Name), AssetEntry> Made = [];
+
     /// <summary>Every asset within reach; a bundle's replaces a built-in one of the same name.</summary>
     public static IEnumerable<AssetEntry> Entries => Index.Values;
 
@@ -19,6 +26,7 @@ public static class Assets
     {
         App.ContentFolder = contentFolder;
         Mounted.Clear();
+        Made.Clear();
         (_index, _builtIn) = (null, null);
     }
 
@@ -36,7 +44,7 @@ public static class Assets
     public static void Mount(Bundle bundle)
     {
         Mounted.Add(bundle);
-        _index = null;
+        Forget();
     }
 
     /// <summary>The asset of a type at a path such as "Templates/UI/Shop/Shop", or null.</summary>
@@ -71,7 +79,17 @@ public static class Assets
     internal static void Unmount(Bundle bundle)
     {
         if (Mounted.Remove(bundle))
-            _index = null;
+            Forget();
+    }
+
+    private static void Forget()
+    {
+        foreach (var (key, entry) in _index ?? [])
+        {
+            if (entry.LoadedValue is not null)
+                Made[key] = entry;
+        }
+        _index = null;
     }
 
     private static Dictionary<(string, string), AssetEntry> BuildIndex()
@@ -81,6 +99,11 @@ public static class Assets
         Dictionary<(string, string), AssetEntry> index = [];
         foreach (var entry in Mounted.Prepend(_builtIn).SelectMany(bundle => bundle.Entries))
             index[(entry.Kind, entry.Name)] = entry;
+        foreach (var (key, entry) in index)
+        {
+            if (Made.TryGetValue(key, out var earlier))
+                entry.TakeOver(earlier);
+        }
         return index;
     }
 }
