@@ -260,7 +260,7 @@ public sealed partial class VillageBenchmark
         Console.Error.WriteLine(
             $"Slowest first openings: {string.Join(", ", slowest.Take(Slowest).Select(pair => $"{pair.Key} {pair.Value:0} ms"))}"
         );
-        var unseen = AllScreens().Where(screen => !times.ContainsKey(screen)).ToList();
+        var unseen = ScreenShots.AllScreens().Where(screen => !times.ContainsKey(screen)).ToList();
         if (unseen.Count > 0)
             Console.Error.WriteLine($"Never opened: {string.Join(", ", unseen)}");
     }
@@ -296,11 +296,4 @@ public sealed partial class VillageBenchmark
         UIPanelManager.Inst.CloseAllUIWithoutBottomType();
         game.Settle().DismissPopUps();
     }
-
-    private static IEnumerable<string> AllScreens() =>
-        typeof(IUi)
-            .Assembly.GetTypes()
-            .Where(type => type.IsAssignableTo(typeof(IUi)) && !type.IsAbstract)
-            .Select(type => type.Name)
-            .Order();
 }

@@ -21,12 +21,7 @@ internal sealed class ShotsCommand : IToolCommand
 
     private static int Take(DirectoryInfo folder, string? filter)
     {
-        var screens = typeof(IUi)
-            .Assembly.GetTypes()
-            .Where(type => type.IsAssignableTo(typeof(IUi)) && !type.IsAbstract)
-            .Select(type => type.Name)
-            .Order()
-            .ToList();
+        var screens = ScreenShots.AllScreens();
         string PictureOf(string screen) => Path.Combine(folder.FullName, screen + ".png");
         folder.Create();
         screens.ForEach(screen => File.Delete(PictureOf(screen)));

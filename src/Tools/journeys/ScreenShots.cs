@@ -14,6 +14,16 @@ internal static class ScreenShots
     private static readonly Dictionary<Type, float> FirstSeen = [];
     private static readonly HashSet<Type> Done = [];
 
+    /// <summary>The names of all the game's screen classes, in order.</summary>
+    public static List<string> AllScreens() =>
+        [
+            .. typeof(IUi)
+                .Assembly.GetTypes()
+                .Where(type => type.IsAssignableTo(typeof(IUi)) && !type.IsAbstract)
+                .Select(type => type.Name)
+                .Order(),
+        ];
+
     public static string PathFor(string name) =>
         Path.Combine(ContentFolders.Repository.Root, "artifacts", "shots", name + ".png");
 
