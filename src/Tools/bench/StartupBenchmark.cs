@@ -21,11 +21,19 @@ public sealed class StartupBenchmark : IBenchmark
     {
         using var display = VirtualDisplay.Open(out var reason);
         if (display is null)
-        {
             Console.Error.WriteLine($"The window was not measured: {reason}.");
-            return [];
+        // Where the program could not be measured the figures are there all the same, with no value, so that their goals
+        // still show.
+        List<Launch> launches = [new Launch(double.NaN, double.NaN, double.NaN, [])];
+        try
+        {
+            if (display is not null)
+                launches = [.. Enumerable.Range(0, Launches).Select(_ => Launch())];
         }
-        var launches = Enumerable.Range(0, Launches).Select(_ => Launch()).ToList();
+        catch (InvalidOperationException failure)
+        {
+            Console.Error.WriteLine(failure.Message);
+        }
         return
         [
             new("start_to_first_picture_ms", Median(launches, launch => launch.FirstPicture), "ms", FirstPictureGoal),
@@ -33,7 +41,7 @@ public sealed class StartupBenchmark : IBenchmark
             new("enter_fixed_waits_ms", Median(launches, launch => launch.FixedWaits), "ms"),
             .. Stages.Select(stage => new Figure(
                 $"start_{stage}_ms",
-                Median(launches, launch => launch.Stages.GetValueOrDefault(stage)),
+                Median(launches, launch => launch.Stages.GetValueOrDefault(stage, double.NaN)),
                 "ms"
             )),
             new(

@@ -200,8 +200,7 @@ public sealed partial class VillageBenchmark : IBenchmark
         figures["village_logic_processor_p99_ms"] = Percentile(processor, 0.99);
 
         MeasureDrawing(game, figures);
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
-            MeasureWindow(game, figures);
+        MeasureWindow(game, figures);
         MeasureScreens(game, figures);
         MeasureReentries(game, figures);
     }
@@ -234,9 +233,11 @@ public sealed partial class VillageBenchmark : IBenchmark
     /// </summary>
     private static void MeasureWindow(Game game, Dictionary<string, double> figures)
     {
-        var times = OpenWindow(window => window.Measure(WindowFrames, () => Step(game)));
-        if (times is null)
-            return;
+        var times = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
+            ? OpenWindow(window => window.Measure(WindowFrames, () => Step(game)))
+            : null;
+        // A window that could not be measured still shows its goals, with no figure to meet them.
+        times ??= new WindowTimes([double.NaN], [double.NaN]);
         var frame = Percentile(times.Frames, 0.95);
         var replay = Percentile(times.Replays, 0.95);
         figures["window_frame_p95_ms"] = frame;
