@@ -17,7 +17,7 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
     private static GameContext Game => Contexts.sharedInstance.game;
     private static UIContext Ui => Contexts.sharedInstance.uI;
     private static TableSet Tables => GameDataManagerEx.Instance;
-    private static BattlePassDataBase? Pass => Game.hasPlayerBattlePassData ? Game.playerBattlePassData.value : null;
+    private static BattlePassDataBase? Pass => BattlePassUtility.Pass;
 
     public override void OnAfterEnterGame()
     {

@@ -11,7 +11,9 @@ public static class BattlePassUtility
 {
     private static GameContext Game => Contexts.sharedInstance.game;
     private static TableSet Tables => GameDataManagerEx.Instance;
-    private static BattlePassDataBase? Pass => Game.hasPlayerBattlePassData ? Game.playerBattlePassData.value : null;
+
+    /// <summary>The player's pass; none until it has been downloaded.</summary>
+    public static BattlePassDataBase? Pass => Game.hasPlayerBattlePassData ? Game.playerBattlePassData.value : null;
 
     /// <summary>The levels of the running season, or null when no season holds today.</summary>
     public static List<BattlePassRewardData>? GetBattlePassRewardDataRows() =>

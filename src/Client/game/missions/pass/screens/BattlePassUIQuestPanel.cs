@@ -54,10 +54,7 @@ public sealed class BattlePassUIQuestPanel : ABattlePAssChildPanel
     [FromTemplate]
     private Grid _weeklyQuestGrid;
 
-    private static BattlePassDataBase? Pass =>
-        Contexts.sharedInstance.game.hasPlayerBattlePassData
-            ? Contexts.sharedInstance.game.playerBattlePassData.value
-            : null;
+    private static BattlePassDataBase? Pass => BattlePassUtility.Pass;
 
     protected override void OnCreate()
     {

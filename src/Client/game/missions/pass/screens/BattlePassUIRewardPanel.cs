@@ -59,10 +59,7 @@ public sealed class BattlePassUIRewardPanel : ABattlePAssChildPanel
     private int _lastIndex;
     private Routine? _refreshRoutine;
 
-    private static BattlePassDataBase? Pass =>
-        Contexts.sharedInstance.game.hasPlayerBattlePassData
-            ? Contexts.sharedInstance.game.playerBattlePassData.value
-            : null;
+    private static BattlePassDataBase? Pass => BattlePassUtility.Pass;
 
     private int X0 => _SlotPositionX_index0;
     private int X1 => _SlotPositionX_index1;

@@ -32,10 +32,7 @@ public sealed class BattlePassUIWealPanel : ABattlePAssChildPanel
     private ItemFullHull? _diamonds;
     private ItemFullHull? _stamina;
 
-    private static BattlePassDataBase? Pass =>
-        Contexts.sharedInstance.game.hasPlayerBattlePassData
-            ? Contexts.sharedInstance.game.playerBattlePassData.value
-            : null;
+    private static BattlePassDataBase? Pass => BattlePassUtility.Pass;
 
     protected override void OnCreate() => _getRewardBtn.WireButton(Claim);
 
@@ -120,10 +117,7 @@ public sealed class BattlePassUIBuyHonorPassPanel : CacheGobjTranComponent
 
     private bool _isSubscribed;
 
-    private static BattlePassDataBase? Pass =>
-        Contexts.sharedInstance.game.hasPlayerBattlePassData
-            ? Contexts.sharedInstance.game.playerBattlePassData.value
-            : null;
+    private static BattlePassDataBase? Pass => BattlePassUtility.Pass;
 
     protected override void OnCreate()
     {
