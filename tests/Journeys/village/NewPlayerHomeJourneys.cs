@@ -69,6 +69,16 @@ public sealed class NewPlayerHomeJourneys
             Assert.True(game.Furniture("Archery Range").IsPlaced());
             Assert.Equal(Kit.MarqueeUI.Inst.isOpenShow, MarqueeSeen);
 
+            // A lane from the road's corner up to the range, drawn by the arrow of the corner's piece.
+            game.Tap("Build").Expect<EditorRoomUI>().Wait(1).Tap("Road").TapCell(7, 8).Wait(1.5f);
+            game.Driver.Press(game.PointOfCell(7, 7));
+            game.Glide(game.PointOfCell(7, 5));
+            game.Driver.Release(game.PointOfCell(7, 5));
+            game.Wait(0.5f).Shot("np-lane").Tap("Save").ExpectNo<EditorRoomUI>().ExpectInStep();
+            Assert.All([5, 6, 7], y =>
+                Assert.Equal(RoomUtility.Road, RoomUtility.GetGrids(RoomUtility.HomeFloor)!.RoadArray[7, y])
+            );
+
             var soldier = game.CallSoldier();
             // One of those who wait outside the gate, who stand still to be looked at.
             var waiting = NpcUtility.GetNpcEntitiesInOutsideQueue()[0];
