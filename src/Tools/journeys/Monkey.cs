@@ -122,14 +122,24 @@ public static class Monkey
     /// <summary>The layout editor keeps its moves to itself until they are saved, so the sides differ on purpose.</summary>
     private static bool IsEditing(Game game) => game.IsOpen<EditorRoomUI>();
 
-    /// <summary>Answers the alerts left up, such as an offer to try a request again, until no request is waiting.</summary>
+    /// <summary>
+    /// Answers the alerts left up, such as an offer to try a request again, until no request is waiting; a spinner may stay
+    /// a moment longer, as while a show loads, but not for ever.
+    /// </summary>
     private static void WindDown(Game game, Random random)
     {
-        for (var answer = 0; answer < MostActionsOutside && game.Settle().IsOpen<AlertUI>(); answer++)
-            TapControl(game, random, within: AlertUI.Inst);
-        if (game.IsOpen<AlertUI>() || game.IsOpen<ConnectingUI>())
+        for (var round = 0; round < MostActionsOutside; round++)
+        {
+            if (game.Settle().IsOpen<AlertUI>())
+                TapControl(game, random, within: AlertUI.Inst);
+            else if (game.IsOpen<ConnectingUI>() || !ServerService.Inst.IsIdle)
+                game.Wait(1);
+            else
+                break;
+        }
+        if (game.IsOpen<AlertUI>() || game.IsOpen<ConnectingUI>() || !ServerService.Inst.IsIdle)
             throw new JourneyException(
-                $"An alert or the spinner cannot be got rid of.\nLast actions: {string.Join("; ", LastActions)}"
+                $"An alert, the spinner or a request cannot be got rid of.\nLast actions: {string.Join("; ", LastActions)}"
             );
     }
 

@@ -46,6 +46,16 @@ public sealed class MailJourneys
         });
     }
 
+    [Fact]
+    public void A_gift_whose_time_ran_out_while_its_letter_was_open_is_not_shown_as_claimed() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            OpenLetters(game).Tap("Welcome to Tarnhollow").Expect("Enclosed");
+            game.Skip(TimeSpan.FromDays(31)).Tap("GetRewardBtn").Expect("The time to claim this gift has run out");
+            game.Tap("Confirm").ExpectNo<AlertUI>().ExpectNo<ShowRewardUI>().ExpectInStep();
+            Assert.True(game.CanTap("GetRewardBtn"));
+        });
+
     private static Game OpenLetters(Game game) =>
         game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>().WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10);
 }

@@ -9,6 +9,7 @@ public sealed class LetterUI : AUI<LetterUI>, IMailSystemUI, MailController.IMai
     private const int GiftWaitsTitle = 24505;
     private const int GiftWaitsMessage = 23737;
     private const int OkMessage = 1524;
+    private const int GiftGoneMessage = 581516;
 
     [FromTemplate]
     private DeploySnapshotTool closeBtn;
@@ -389,9 +390,16 @@ public sealed class LetterUI : AUI<LetterUI>, IMailSystemUI, MailController.IMai
             }
             if (result.Rewards is { Count: > 0 })
                 ShowRewardUI.OpenUI(new(result.Rewards));
-            foreach (var row in rows.Where(row => ids.Contains(row.hull.getID())))
+            // The server names the mails that it would not pay out, such as one whose time ran out: they keep their gift.
+            var paid = ids.Except(result.InvalidMailIDs).ToList();
+            foreach (var row in rows.Where(row => paid.Contains(row.hull.getID())))
                 row.hull.setClaimed(true);
-            m_Controller?.claimMail(OpenMailType, ids);
+            if (paid.Count < ids.Count)
+            {
+                _claimFromDetail &= mailSlot?.getHull is { } open && paid.Contains(open.getID());
+                Alert.Show(GiftGoneMessage);
+            }
+            m_Controller?.claimMail(OpenMailType, paid);
         });
     }
 
