@@ -38,6 +38,9 @@ public sealed class SkillNewTipUI : AUI<SkillNewTipUI, SkillNewTipUI.Param>
     [FromTemplate]
     private Label PersonalCondition;
 
+    [FromTemplate]
+    private SceneObject _conditionHeading;
+
     [FromTemplate(Optional = true)]
     private Label? FormationID;
 
@@ -64,21 +67,21 @@ public sealed class SkillNewTipUI : AUI<SkillNewTipUI, SkillNewTipUI.Param>
 
     protected override void onBeforeOpenUi()
     {
+        // The look comes first: applying it puts back the conditions as authored.
+        SizePatternTool.ApplyDeploy(paramData.ShowingType == SkillTipShowingType.PersonalSkill ? "Small" : "Big");
+        _conditionHeading.SetActive(false);
         switch (paramData.ShowingType)
         {
             case SkillTipShowingType.PersonalSkill:
                 ShowPersonalSkill(paramData.RowData, paramData.OwnerEntity);
-                SizePatternTool.ApplyDeploy("Small");
                 break;
             case SkillTipShowingType.CheckCondition:
                 ShowFormationSkill(paramData.FormationEntity, paramData.RowData, paramData.TableSourceType);
                 SetConditions(paramData.FormationEntity, paramData.TeamNpcEntities);
-                SizePatternTool.ApplyDeploy("Big");
                 break;
             case SkillTipShowingType.Normal:
                 ShowFormationSkill(paramData.FormationEntity, paramData.RowData, paramData.TableSourceType);
                 SetConditions(paramData.FormationEntity, null);
-                SizePatternTool.ApplyDeploy("Big");
                 break;
         }
     }
@@ -167,6 +170,7 @@ public sealed class SkillNewTipUI : AUI<SkillNewTipUI, SkillNewTipUI.Param>
             slot.SetActive(index < used);
         ConditionSlotGrid.SetActive(true);
         ConditionSlotGrid.Arrange();
+        _conditionHeading.SetActive(true);
         PersonalCondition.SetActive(false);
 
         SkillConditionSlot? Next() => used < conditionSlots.Count ? conditionSlots[used++] : null;
