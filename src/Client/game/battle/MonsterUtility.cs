@@ -34,12 +34,8 @@ public static class MonsterUtility
     public static MonsterData? GetStageDataFirstMonsterData(int stageId) =>
         Tables.Find<StageData>(stageId) is { } stage ? Tables.Find<MonsterData>(stage.GetFirstMonster()) : null;
 
-    public static Npc.NpcOutLook GetOutLookData(MonsterData row, string skinName = "")
-    {
-        var look = new Npc.NpcOutLook();
-        Npc.SetNpcLook(Tables, ref look, row.PictureMin, row.PictureMax, total => Chance.Range(0, total));
-        return string.IsNullOrEmpty(skinName) ? look : look with { Skin = skinName };
-    }
+    public static Npc.NpcOutLook GetOutLookData(MonsterData row, string skinName = "") =>
+        NpcUtility.RandomLook(row.PictureMin, row.PictureMax, skinName);
 
     public static Picture GetMonsterHeadTexture(IShareEntity monster) =>
         monster.hasNpcSuitName ? GetMonsterHeadTexture(monster.npcSuitName.npcOutLook) : ResourceManager.EmptyPic;

@@ -32,10 +32,14 @@ public static partial class NpcUtility
     }
 
     /// <summary>A random look of the row's.</summary>
-    public static Npc.NpcOutLook GetOutLookData(OccupationValueData row, string skinName = "")
+    public static Npc.NpcOutLook GetOutLookData(OccupationValueData row, string skinName = "") =>
+        RandomLook(row.PictureMin, row.PictureMax, skinName);
+
+    /// <summary>A random look from a row's range of pictures, in the given skin if one is named.</summary>
+    public static Npc.NpcOutLook RandomLook(int pictureMin, int pictureMax, string skinName)
     {
         var look = new Npc.NpcOutLook();
-        Npc.SetNpcLook(Tables, ref look, row.PictureMin, row.PictureMax, total => Chance.Range(0, total));
+        Npc.SetNpcLook(Tables, ref look, pictureMin, pictureMax, total => Chance.Range(0, total));
         return string.IsNullOrEmpty(skinName) ? look : look with { Skin = skinName };
     }
 
