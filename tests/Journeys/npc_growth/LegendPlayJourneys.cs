@@ -124,6 +124,7 @@ public sealed class LegendPlayJourneys
             game.Expect("Free in 07:59");
             Draw(game, Rightmost("Free summons"), "play-first-grand-summons");
             Draw(game, Rightmost("Summon once"), "play-first-golden-summons");
+            game.Expect("Bonus Chest 2/10").Shot("play-pools");
 
             // With no Golden Summons left, the grand pool offers them for diamonds.
             game.Tap(Rightmost("Summon once")).Expect<DobuleBuyItemUI>().Wait(0.5f).Shot("play-buy-golden");

@@ -10,6 +10,7 @@ public sealed class GachaUIPoolSlotHigh : AGachaUIPoolSlot
     private const int HeroPicks = 1;
     private const int OccupationPicks = 2;
     private const float CountSeconds = 1;
+    private const int ChestCountMessage = 590117;
 
     [FromTemplate]
     private Label LevelUpLabel;
@@ -93,7 +94,8 @@ public sealed class GachaUIPoolSlotHigh : AGachaUIPoolSlot
     private void UpdateBonusCount(long count)
     {
         _currBonusCount = (int)count;
-        _bonusCountLabel.Text = $"{count}/{_limitBonusCount}";
+        // Named, since it sits below the count of summons left before a legend and is not that count.
+        _bonusCountLabel.SetMessage(ChestCountMessage, count, _limitBonusCount);
         _bonusProgressBarSprite.Amount = (float)count / _limitBonusCount;
         boxSlot.SetBox(new(count >= _limitBonusCount ? BoxEnum.WaitOpen : BoxEnum.Normal, "", openTimer: false));
     }
