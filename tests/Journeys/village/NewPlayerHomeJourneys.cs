@@ -9,9 +9,11 @@ namespace Tarnhollow.Journeys.Tests;
 /// <summary>A new warden's first half hour at home, played only by what the screen shows.</summary>
 public sealed class NewPlayerHomeJourneys
 {
+    private const int WoodMaterial = 101;
+
     private static GameContext State => Contexts.sharedInstance.game;
     private static int Money => State.playerMoney.money.Value;
-    private static int Wood => MaterialsUtility.GetMaterialEntityTotalAmount(101, false);
+    private static int Wood => MaterialsUtility.GetMaterialEntityTotalAmount(WoodMaterial, false);
 
     /// <summary>Buys a building from a tab of the shop and lays it down with its lowest corner on a cell.</summary>
     private static void Buy(Game game, string tab, string name, int x, int y)
@@ -91,7 +93,7 @@ public sealed class NewPlayerHomeJourneys
             game.Escape().ExpectNo("Superb visits").ExpectNo<AlertUI>().Wait(4).Shot("np-called");
             game.WaitForCastle().Shot("np-arrived").ExpectInStep();
 
-            // Two builders at work, and a third upgrade asks for another.
+            // Three more upgrades, one after another; the builders' window shows the one that runs.
             game.TapFurniture("Sparring Yard").Tap("Upgrade").Expect<FurnitureLevelUpUI>().Tap("120").Wait(0.5f);
             TapGrass(game);
             game.TapFurniture("Tavern").Tap("Upgrade").Expect<FurnitureLevelUpUI>().Wait(0.5f).Shot("np-levelup-3");
