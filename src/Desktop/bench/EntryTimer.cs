@@ -40,8 +40,9 @@ internal sealed class EntryTimer : Behaviour
                 continue;
             InputQueue.Touch(TouchPhase.Began, point);
             InputQueue.Touch(TouchPhase.Ended, point);
-            if (step == WindowReach.EnterButton)
-                (_tapped, _unwaitedFrames) = (Stopwatch.GetTimestamp(), 0);
+            // Timed from the first tap: one that comes while the game is busy with the first changes nothing.
+            if (step == WindowReach.EnterButton && _tapped == 0)
+                _tapped = Stopwatch.GetTimestamp();
             return;
         }
     }
