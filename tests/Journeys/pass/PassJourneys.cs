@@ -85,8 +85,7 @@ public sealed class PassJourneys
                 AlertUI.Inst.SceneObject.GetAllInChildren<Label>().First(label => label.Text == "Get the Honour Pass")
             );
             game.Expect("Best reward").Wait(0.5f).Shot("pass-buy");
-            game.Expect("Get it for 600 diamonds").Tap("BattlePassUI/BuyPass").Expect<MultipleUseUI>();
-            game.Expect("Honour Pass").Tap("MultipleUseUI/Close").ExpectNo<MultipleUseUI>();
+            game.Expect("Get it for 600 diamonds");
             Assert.False(game.OnServer(BattlePassFeature.IsGolden));
             game.Tap("Cancel").Wait(0.5f).Escape().Wait(0.5f).ExpectNo<BattlePassUI>();
 
@@ -141,19 +140,32 @@ public sealed class PassJourneys
         });
     }
 
-    [Fact]
-    public void The_honour_pass_is_bought_for_diamonds_from_its_panel_and_opens_at_once() =>
-        Journey.Play(Accounts.MidGame, game =>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_pass_panel_uses_a_held_ticket_or_sells_one_for_diamonds_and_opens_the_pass_at_once(bool held)
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                if (!held)
+                    player.Pay(Kind.Item, HonourPass, player.State<Holdings>().Count(Kind.Item, HonourPass));
+            });
+        journey.Play(game =>
         {
             var diamonds = game.OnServer(Diamonds);
             game.Tap("Pass").Expect<BattlePassUI>().Tap("Get the Honour Pass").Expect("Best reward");
-            game.Tap("BattlePassUI/BuyPass").Expect<MultipleUseUI>().Shot("pass-for-diamonds");
-            game.Tap("MultipleUseUI/UseBtn").ExpectNo<MultipleUseUI>();
+            game.Tap("BattlePassUI/BuyPass");
+            if (!held)
+                game.Expect<MultipleUseUI>().Shot("pass-for-diamonds").Tap("MultipleUseUI/UseBtn");
             game.WaitUntil(() => game.OnServer(BattlePassFeature.IsGolden), what: "the honour pass").Wait(1);
-            game.Expect("Honour Pass active").ExpectNo("Best reward").Shot("pass-bought").ExpectInStep();
-            Assert.Equal(diamonds - 600, game.OnServer(Diamonds));
-            Assert.Equal([1024], game.Sent<StorePurchaseCommand>().Select(sent => sent.TableId));
+            game.ExpectNo<MultipleUseUI>().Expect("Honour Pass active").ExpectNo("Best reward").ExpectInStep();
+            game.Shot("pass-bought");
+            Assert.Equal(held ? diamonds : diamonds - 600, game.OnServer(Diamonds));
+            Assert.Equal(held ? [] : [1024], game.Sent<StorePurchaseCommand>().Select(sent => sent.TableId));
         });
+    }
 
     /// <summary>The table row of a level of the running season, counted from 0.</summary>
     private static int TrackRow(Player player, int level)

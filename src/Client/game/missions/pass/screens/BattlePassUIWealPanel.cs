@@ -160,10 +160,20 @@ public sealed class BattlePassUIBuyHonorPassPanel : CacheGobjTranComponent
     private static GameEntity? DiamondPass =>
         ShopUtility.GetShop(DiamondPassGoods) is { IsEnabled: true } goods ? goods : null;
 
+    private static GameEntity? HeldTicket() =>
+        ItemUtility.GetItemEntityByNID(PassTicket) is { hasAmount: true } ticket
+        && ticket.IsEnabled()
+        && ticket.amount.value > 0
+            ? ticket
+            : null;
+
     private void UseBoughtPass(Result? bought)
     {
-        if (bought is not { IsSuccess: true } || ItemUtility.GetItemEntityByNID(PassTicket) is not { } ticket)
-            return;
+        if (bought is { IsSuccess: true } && HeldTicket() is { } ticket)
+            UseTicket(ticket);
+    }
+
+    private void UseTicket(GameEntity ticket) =>
         UseItemFunction.ShowRefusal(new UseItemFunction().UseItem(ticket, 1, (_, _, used) =>
             {
                 if (used is not { IsSuccess: true })
@@ -174,7 +184,6 @@ public sealed class BattlePassUIBuyHonorPassPanel : CacheGobjTranComponent
                 else if (this.IsAlive)
                     SetShow(false);
             }));
-    }
 
     private static string? PriceText()
     {
@@ -192,6 +201,12 @@ public sealed class BattlePassUIBuyHonorPassPanel : CacheGobjTranComponent
 
     private void Buy()
     {
+        // A ticket already in the backpack is used before another is bought.
+        if (HeldTicket() is { } ticket)
+        {
+            UseTicket(ticket);
+            return;
+        }
         if (DiamondPass is { } goods)
         {
             MultipleUseUI.OfferToBuy(goods, 1, UseBoughtPass);
