@@ -17,19 +17,13 @@ public static class LocalAlert
 
     /// <summary>An offer with a button that takes it and one that leaves it for later.</summary>
     public static void Offer(string title, string text, int acceptId, Action onAccept, Action? onLater) =>
-        AlertUI.OpenUI(
-            AlertUI.Param.Create(
-                title,
-                text,
-                withCloseBtn: false,
-                withEditBox: false,
-                AlertUI.BtnType.Blue,
-                LocalMesUtility.GetMes(acceptId),
-                Alert.Closing(onAccept),
-                AlertUI.BtnType.Blue,
-                LocalMesUtility.GetMes(OkLocalMessage),
-                Alert.Closing(onLater)
-            )
+        Alert.Offer(
+            text,
+            LocalMesUtility.GetMes(acceptId),
+            onAccept,
+            LocalMesUtility.GetMes(OkLocalMessage),
+            onLater,
+            title
         );
 
     private static void Show(string title, int messageId, Action? onClose) =>

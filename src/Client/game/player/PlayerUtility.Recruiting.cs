@@ -94,19 +94,11 @@ public static partial class PlayerUtility
 
     private static void OfferToMakeRoom(Action? onBagClosed)
     {
-        AlertUI.OpenUI(
-            AlertUI.Param.Create(
-                "",
-                MesUtility.GetMes(VillageFullMessage),
-                withCloseBtn: false,
-                withEditBox: false,
-                AlertUI.BtnType.Blue,
-                SeeSoldiersMessage,
-                Alert.Closing(OpenBag),
-                AlertUI.BtnType.Blue,
-                OkMessage,
-                Alert.Closing(null)
-            )
+        Alert.Offer(
+            MesUtility.GetMes(VillageFullMessage),
+            MesUtility.GetMes(SeeSoldiersMessage),
+            OpenBag,
+            MesUtility.GetMes(OkMessage)
         );
 
         void OpenBag() => NpcBagUI.OpenUI(new(NpcBagUI.PageType.Soldier, onBagClosed));

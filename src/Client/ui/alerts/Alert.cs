@@ -31,18 +31,41 @@ public static class Alert
         string? no = null,
         string title = ""
     ) =>
+        TwoButtons(
+            title,
+            text,
+            (AlertUI.BtnType.Blue, yes ?? MesUtility.GetMes(ConfirmMessage), onYes),
+            (AlertUI.BtnType.Red, no ?? MesUtility.GetMes(CancelMessage), onNo)
+        );
+
+    /// <summary>An offer with a blue button that takes it and another that leaves it for later.</summary>
+    public static void Offer(
+        string text,
+        string take,
+        Action onTake,
+        string later,
+        Action? onLater = null,
+        string title = ""
+    ) => TwoButtons(title, text, (AlertUI.BtnType.Blue, take, onTake), (AlertUI.BtnType.Blue, later, onLater));
+
+    private static void TwoButtons(
+        string title,
+        string text,
+        (AlertUI.BtnType Type, string Caption, Action? Then) first,
+        (AlertUI.BtnType Type, string Caption, Action? Then) second
+    ) =>
         AlertUI.OpenUI(
             AlertUI.Param.Create(
                 title,
                 text,
                 withCloseBtn: false,
                 withEditBox: false,
-                AlertUI.BtnType.Blue,
-                yes ?? MesUtility.GetMes(ConfirmMessage),
-                Closing(onYes),
-                AlertUI.BtnType.Red,
-                no ?? MesUtility.GetMes(CancelMessage),
-                Closing(onNo)
+                first.Type,
+                first.Caption,
+                Closing(first.Then),
+                second.Type,
+                second.Caption,
+                Closing(second.Then)
             )
         );
 
