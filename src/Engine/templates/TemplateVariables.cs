@@ -12,7 +12,7 @@ internal sealed partial class TemplateVariables(Dictionary<string, TemplateValue
     /// <summary>The first unquoted "$name" that nothing replaced.</summary>
     public static TemplateValue? FindLeftOver(TemplateValue value) =>
         value.Text is { } text
-            ? (!value.IsQuoted && Reference().IsMatch(text) ? value : null)
+            ? (!value.IsQuoted && text.Contains('$') && Reference().IsMatch(text) ? value : null)
             : value
                 .Items.Concat(value.Entries.Select(entry => entry.Value))
                 .Select(FindLeftOver)
@@ -60,8 +60,10 @@ internal sealed partial class TemplateVariables(Dictionary<string, TemplateValue
         return map.WithEntries(entries);
     }
 
+    // Most keys and texts name no parameter, and are many.
     private string FillText(string text) =>
-        Reference()
+        !text.Contains('$') ? text
+        : Reference()
             .Replace(text, reference => ValueOf(reference) switch
                 {
                     null => reference.Value,
