@@ -187,4 +187,45 @@ public sealed class NewPlayerHomeJourneys
                 TapGrass(game);
             }
         });
+
+    [Fact]
+    public void The_hub_s_plates_keep_taps_from_the_buildings_behind_them() => Journey.Play(Accounts.Starter, game =>
+        {
+            foreach (var plate in new[] { "Trophies", "Gold", "Diamonds" })
+            {
+                var point = game.PointOf(plate);
+                Assert.True(BringABuildingUnder(game, point), $"No building could be brought under {plate}.");
+                game.TapAt(point).Wait(1);
+                Assert.False(
+                    State.hasSelectEntity && State.selectEntity.value is not null,
+                    $"A tap on {plate} chose a building."
+                );
+                game.Expect<LobbyUI>();
+            }
+        });
+
+    /// <summary>Moves the camera so that the anchor cell of some building lies under a point of the screen.</summary>
+    private static bool BringABuildingUnder(Game game, Vector2 screen)
+    {
+        var camera = Camera.Main!;
+        foreach (
+            var building in FurnitureUtility.GetFurnituresEntityListByKind(
+                isInRoom: true,
+                FurnitureEnum.FurnitureKind.Furniture
+            )
+        )
+        {
+            var cell = building.nowStayGridInfo.value;
+            game.LookAtCell(cell.x, cell.y);
+            var shift =
+                camera.ScreenToWorldPoint(game.PointOfCell(cell.x, cell.y).ToVector3())
+                - camera.ScreenToWorldPoint(screen.ToVector3());
+            var rig = CameraRig.Instance!.Transform.Position;
+            CameraUtility.MoveCamera(rig.X + shift.X, rig.Y + shift.Y, 0);
+            game.Wait(0.25f);
+            if (Vector2.Distance(screen, game.PointOfCell(cell.x, cell.y)) < 20)
+                return true;
+        }
+        return false;
+    }
 }
