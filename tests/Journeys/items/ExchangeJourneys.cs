@@ -45,7 +45,10 @@ public sealed class ExchangeJourneys
             Assert.True(PartOf(slot, "Dot").ActiveSelf);
             Assert.True(dots.CraftRedPrompt.Value);
 
-            game.Tap(PartOf(slot, "ChangeBtn")).Expect<MultipleUseUI>().Expect("Times to trade");
+            game.Tap(PartOf(slot, "ChangeBtn"))
+                .Expect<MultipleUseUI>()
+                .Expect("Times to trade")
+                .Shot("exchange-how-many");
             game.Tap("MultipleUseUI/UseBtn").Expect<ShowRewardUI>().Expect("Stone").Wait(1).Shot("exchange-made");
             game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>().ExpectInStep();
             Assert.Equal(450, game.Held(TableSourceType.Material, Wood));

@@ -70,8 +70,7 @@ public sealed class UpgradeJourneys
                 .Tap("Upgrade")
                 .Expect("4000/343")
                 .Tap(PayWithDiamonds)
-                .Expect("Diamonds X11")
-                .Expect("Wood X343")
+                .Expect("11 diamonds, 343 wood")
                 .Tap("Confirm");
             game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>().ExpectInStep();
             Assert.Equal((before - 11, 1307), (Diamonds, game.Furniture("Tavern").nid.value));

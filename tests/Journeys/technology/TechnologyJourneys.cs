@@ -49,6 +49,7 @@ public sealed class TechnologyJourneys
             game.Tap(PolicyUI.Inst.GetPolicyListSlot(Scaffolds)!)
                 .Tap("LevelUpButtonDep")
                 .Expect<PolicyTipUI>()
+                .Expect("upgraded 3% ")
                 .Shot("research-detail");
             game.Escape().Escape().Escape().ExpectInStep();
 

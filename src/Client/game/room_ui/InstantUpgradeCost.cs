@@ -42,7 +42,9 @@ public sealed record InstantUpgradeCost(
     {
         List<string> lines = [MesUtility.GetMes(IntroMessage)];
         var separator = MesUtility.GetMes(SeparatorMessage);
-        lines.AddRange(Entries().Chunk(EntriesPerLine).Select(entries => Red(string.Join(separator, entries))));
+        // A long list keeps its commas at the line ends, so that it still reads as one list.
+        var rows = Entries().Chunk(EntriesPerLine).Select(entries => string.Join(separator, entries)).ToList();
+        lines.AddRange(rows.Select((row, i) => Red(i < rows.Count - 1 ? row + separator.TrimEnd() : row)));
         if (Diamonds != DiamondsForTime)
             lines.Add(Red(MesUtility.GetMes(ShortfallMessage, Diamonds - DiamondsForTime)));
         lines.Add(MesUtility.GetMes(QuestionMessage));
@@ -59,6 +61,8 @@ public sealed record InstantUpgradeCost(
             if (GameDataManagerEx.Instance.Find<MaterialData>(id) is { } row)
                 costs.Add((row.Name, amount));
         }
-        return costs.Where(cost => cost.Amount > 0).Select(cost => $"{MesUtility.GetMes(cost.Name)} X{cost.Amount}");
+        return costs
+            .Where(cost => cost.Amount > 0)
+            .Select(cost => $"{cost.Amount} {MesUtility.GetMes(cost.Name).ToLowerInvariant()}");
     }
 }

@@ -116,6 +116,13 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
         };
         BarObject.LocalPosition = new Vector3(BarX, y, 0);
         SellItemPlane.ShowPlane(param.ItemEntity, param.ItemBase!, param.BuyMaxAmount);
+        // A recipe has no entity to count: its slot shows what one trade makes.
+        if (
+            param.EffectChose == EffectChose.ExChange
+            && CompositeUtility.GetExchangeFinishDatas(GameDataManagerEx.Instance.Find<CraftData>(param.TableID))
+                is { } made
+        )
+            SellItemPlane.itemSlot.Amount?.Text = MesUtility.AddComma(made.NeedAmount);
         SellItemPlane.OpenPage();
         if (speedUp)
             ShowSpeedUp(param.ItemEntity!);

@@ -162,7 +162,8 @@ public sealed class ExchangeSlot : APageWrapView
                 MesUtility.GetMes(AmountMessage),
                 MesUtility.GetMes(ExchangeMessage),
                 MultipleUseUI.EffectChose.ExChange,
-                MultipleUseUI.BtnStyle.Red,
+                // Red is the game's cancel and sell colour; a trade confirms like any other.
+                MultipleUseUI.BtnStyle.Blue,
                 (_, _) => UIDataUpdate(),
                 result,
                 exchangeData.GetCanChangeMax()

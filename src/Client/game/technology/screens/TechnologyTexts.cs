@@ -12,14 +12,17 @@ internal static class TechnologyTexts
 
     public static string Black(string text) => $"[000000]{text}[-]";
 
-    /// <summary>The technology's description with its present bonus and, below the highest level, the next gain.</summary>
-    public static string Effect(TechData row, int level) =>
-        Black(
-            MesUtility.GetMes(
-                row.Explanation,
-                $"{row.Talent2 * level}" + (level < row.Level ? $"[0080FF](+{row.Talent2})[-]" : "")
-            )
-        );
+    /// <summary>The technology's description with its present bonus and, below the highest level, the next gain,
+    /// such as "3% (+3%)": the gain takes the same unit as the bonus.</summary>
+    public static string Effect(TechData row, int level)
+    {
+        const string Mark = "\u0001";
+        var text = MesUtility.GetMes(row.Explanation, Mark);
+        var bonus = row.Talent2 * level;
+        var unit = text.Contains(Mark + "%") ? "%" : "";
+        var shown = level < row.Level ? $"{bonus}{unit} [0080FF](+{row.Talent2}{unit})[-]" : $"{bonus}{unit}";
+        return Black(text.Replace(Mark + unit, shown));
+    }
 
     public static string Countdown(int seconds) =>
         MesUtility.GetTimeString_Colon(Math.Max(seconds, 0), TimeFormat.Hour, TimeFormat.Second);
