@@ -22,6 +22,7 @@ public sealed class ShopJourneys
             game.Tap(ShopTiles.Part("Hearty Stew", "Price"))
                 .Expect<ItemDetailInfoUI>()
                 .Expect("The Tavern's best. Restores 20 stamina.")
+                .Expect("1,200")
                 .Shot("shop-detail")
                 .Tap("ItemDetailInfoUI/BuyItemBtn")
                 .Expect<ShowRewardUI>()

@@ -31,8 +31,10 @@ public sealed class SetCurrencyIcon : CurrencyIcon
 {
     public void SetCurrencySlotType(byte type) => SetCurrencySlotType((GameSourceType)type);
 
-    public void SetCurrencySlotType(GameSourceType type) =>
-        SourcesIcon?.SpriteName = type switch
+    public void SetCurrencySlotType(GameSourceType type) => SourcesIcon?.SpriteName = NameOf(type);
+
+    public static string NameOf(GameSourceType type) =>
+        type switch
         {
             GameSourceType.ActivityCoin => "",
             GameSourceType.ActionPower => "StoreUI_31",

@@ -52,6 +52,15 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
     private Label _buyLabel;
 
     [FromTemplate]
+    private SceneObject _buyPrice;
+
+    [FromTemplate]
+    private Sprite _buyCurrency;
+
+    [FromTemplate]
+    private Label _buyCost;
+
+    [FromTemplate]
     private Grid ButtonGrid;
 
     [FromTemplate]
@@ -118,6 +127,22 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
 
     protected override void onAfterClosedUi() => uiPanel.SortingOrder = _originalPanelSortOrder;
 
+    /// <summary>The price under the buy button, as the shop's tile shows it; a free good shows none.</summary>
+    private void ShowBuyPrice(GameEntity shop)
+    {
+        var row = shop.shopData.value;
+        var price = shop.shopBuyCurrencyMoney.value;
+        _buyPrice.SetActive(price != 0);
+        _buyCurrency.SetActive(!row.IsCash);
+        if (row.IsCash)
+            _buyCost.Text = ShopModel.Inst.GetProductPrice(shop.shopDataProductID.value);
+        else
+        {
+            _buyCurrency.SpriteName = SetCurrencyIcon.NameOf((ClientGameEnum.GameSourceType)row.Currency);
+            _buyCost.Text = MesUtility.AddComma(price);
+        }
+    }
+
     public void showPage(Param param)
     {
         if (param.SortingOrder > 0)
@@ -136,6 +161,7 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
             BuyItemBtn.SetActive(true);
             // A gift of the day costs nothing, so it is claimed rather than bought.
             _buyLabel.SetMessage(entity.shopBuyCurrencyMoney.value == 0 ? ClaimMessage : BuyMessage);
+            ShowBuyPrice(entity);
             CancelBtn.SetActive(true);
             UseItemBtn.SetActive(false);
             CloseBtn.SetActive(false);
