@@ -110,6 +110,15 @@ public sealed class NewPlayerHomeJourneys
             game.LookAt("Market").Wait(0.5f).Shot("np-full-market").TapWidget("Market", "Bubble").Wait(1);
             Assert.Equal(gold + 60, Money);
             var wood = Wood;
+            game.LookAt("Sawmill").Wait(0.5f).Shot("np-full-sawmill");
+            // Each bubble shows what its building makes.
+            Assert.Equal(
+                ("roomUI_Animation", "material_wood"),
+                (
+                    game.WidgetPart("Market", "Bubble").Get<Sprite>()!.SpriteName[..16],
+                    game.WidgetPart("Sawmill", "Bubble").Get<Sprite>()!.SpriteName
+                )
+            );
             game.TapWidget("Sawmill", "Bubble").Wait(1);
             Assert.Equal(wood + 15, Wood);
             foreach (var (building, level) in new[] { ("Sparring Yard", 2), ("Tavern", 3), ("Sawmill", 2) })

@@ -32,8 +32,16 @@ public sealed class FeaturesCollection(AbFeaturesCollection featuresData)
     public sealed class FurnitureFeatureAddAccountMoney(FurnitureFeaturesData row) : SpinningCoinCollection(row);
 
     /// <summary>Produces diamonds.</summary>
-    public sealed class FurnitureFeatureAddAccountDiamond(FurnitureFeaturesData row) : SpinningCoinCollection(row);
+    public sealed class FurnitureFeatureAddAccountDiamond(FurnitureFeaturesData row) : SpinningCoinCollection(row)
+    {
+        protected override string Produce => "icon_diamond";
+    }
 
-    /// <summary>Produces a material.</summary>
-    public sealed class FurnitureFeatureAddAccountMaterial(FurnitureFeaturesData row) : SpinningCoinCollection(row);
+    /// <summary>Produces a material, the one that the row's fourth value names.</summary>
+    public sealed class FurnitureFeatureAddAccountMaterial(FurnitureFeaturesData row) : SpinningCoinCollection(row)
+    {
+        private readonly int _material = row.Value4;
+
+        protected override string? Produce => GameDataManagerEx.Instance.Find<MaterialData>(_material)?.Icon;
+    }
 }

@@ -1,6 +1,9 @@
 namespace Tarnhollow;
 
-/// <summary>A production whose pick-up button is a spinning coin, and which pays out with a shower of them.</summary>
+/// <summary>
+/// A production whose pick-up button is a spinning coin, and which pays out with a shower of them. A producer of
+/// something else shows that thing instead, standing still.
+/// </summary>
 public abstract class SpinningCoinCollection(FurnitureFeaturesData row) : AbFeaturesCollection(row)
 {
     private const int PLAY_SPEED_FRAME = 3;
@@ -22,11 +25,19 @@ public abstract class SpinningCoinCollection(FurnitureFeaturesData row) : AbFeat
     private GameEntity? _playEntity;
     private int _playIndex;
 
+    /// <summary>The picture of what is produced when it is not gold; null spins the coin.</summary>
+    protected virtual string? Produce => null;
+
     public override void ShowPickupButton(GameEntity furniture, bool show)
     {
         _isShow = show;
         var button = ButtonOf(furniture);
-        if (show)
+        if (show && Produce is { } picture)
+        {
+            button?.PickupButtonSpriteChanged(picture, CoinSize, CoinSize, ButtonOffset, Vector3.One);
+            button?.PickupValueChanged(nowValue, maxValue);
+        }
+        else if (show)
         {
             PlayAnimLoop(furniture);
             button?.PickupValueChanged(nowValue, maxValue);
