@@ -54,7 +54,7 @@ public sealed class ShopJourneys
         journey.Play(game =>
         {
             game.Tap("Shop").Expect<ShopUI>().Tap("Supplies").Wait(1.5f);
-            game.Tap(ShopTiles.Part("Training Writ", "Price")).Expect<ItemDetailInfoUI>();
+            game.Tap(ShopTiles.Part("Training Writ", "Price")).Expect<ItemDetailInfoUI>().Shot("shop-detail-diamonds");
             game.Tap("ItemDetailInfoUI/BuyItemBtn").Expect<AlertUI>().ExpectNo<ItemDetailInfoUI>();
             game.Shot("shop-too-few-diamonds");
             game.Expect("You do not have enough diamonds").Tap("Yes").ExpectNo<AlertUI>().Wait(1.5f);
