@@ -29,6 +29,9 @@ public sealed partial class VillageBenchmark : IBenchmark
 
     private const double FirstOpeningGoal = 100;
 
+    /// <summary>Set <c>TARN_BENCH_SCREENS=1</c> to time only the screens' first openings, for a quicker run.</summary>
+    private static bool ScreensOnly => Environment.GetEnvironmentVariable("TARN_BENCH_SCREENS") == "1";
+
     /// <summary>The most that each figure may be; every screen's first opening has <see cref="FirstOpeningGoal"/>.</summary>
     private static readonly Dictionary<string, double> Goals = new()
     {
@@ -176,6 +179,11 @@ public sealed partial class VillageBenchmark : IBenchmark
         figures["village_roster"] = NpcUtility.GetAllNpcEntities(isFormal: true).Count;
         figures["village_walking_figures"] = WalkingFigures();
         figures["village_figures_on_screen"] = SceneObject.FindAllOfType<SkeletonRenderer>().Count(IsShown);
+        if (ScreensOnly)
+        {
+            MeasureScreens(game, figures);
+            return;
+        }
 
         // The heap is settled first, so that the garbage of filling the village is not collected in the idle frames.
         GC.Collect();

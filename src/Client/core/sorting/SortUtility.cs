@@ -21,16 +21,45 @@ public static partial class SortUtility
     /// <summary>What an entity is sorted by; null when it lacks the component.</summary>
     private delegate long? Key(GameEntity entity);
 
-    /// <summary>Sorts by a chain of criteria; destroyed entities gather at the front.</summary>
+    /// <summary>
+    /// Sorts by a chain of criteria; destroyed entities gather at the front. Each entity's keys are read once, before the
+    /// sort, since some of them are costly and a sort compares each entity many times.
+    /// </summary>
     public static void SortEntities(List<GameEntity> npcList, params IEnumerable<SortData> sortVariables)
     {
-        if (!sortVariables.Any())
+        if (!sortVariables.Any() || !npcList.HasContents())
             return;
-        Comparison<GameEntity>[] chain =
+        (Key Key, int Order)[] chain =
         [
-            .. sortVariables.SelectMany(criterion => KeysOf(criterion.Type).Select(key => By(key, criterion.Order))),
+            .. sortVariables.SelectMany(criterion => KeysOf(criterion.Type).Select(key => (key, (int)criterion.Order))),
         ];
-        npcList.SortStable((a, b) => IsLive(a) && IsLive(b) ? Compare(chain, a, b) : IsLive(a).CompareTo(IsLive(b)));
+        var rows = new List<SortRow>(npcList.Count);
+        foreach (var entity in npcList)
+        {
+            var live = IsLive(entity);
+            var keys = new long?[chain.Length];
+            if (live)
+            {
+                for (var i = 0; i < chain.Length; i++)
+                    keys[i] = chain[i].Key(entity);
+            }
+            rows.Add(new(entity, live, keys));
+        }
+        rows.SortStable((a, b) => a.Live && b.Live ? CompareKeys(chain, a.Keys, b.Keys) : a.Live.CompareTo(b.Live));
+        for (var i = 0; i < rows.Count; i++)
+            npcList[i] = rows[i].Entity;
+    }
+
+    private sealed record SortRow(GameEntity Entity, bool Live, long?[] Keys);
+
+    private static int CompareKeys((Key Key, int Order)[] chain, long?[] a, long?[] b)
+    {
+        for (var i = 0; i < chain.Length; i++)
+        {
+            if (a[i] is { } first && b[i] is { } second && first.CompareTo(second) is not 0 and var order)
+                return order * chain[i].Order;
+        }
+        return 0;
     }
 
     private static bool IsLive(GameEntity? entity) => entity is { IsEnabled: true, isDestroyed: false };
