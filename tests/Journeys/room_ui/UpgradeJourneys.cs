@@ -77,6 +77,16 @@ public sealed class UpgradeJourneys
         });
 
     [Fact]
+    public void A_short_upgrade_paid_at_once_from_a_mission_plays_its_show_and_names_the_new_level() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            MissionUI.FocusAndOpenFurnitureLevelUpUI(game.Furniture("Market"));
+            game.Expect<FurnitureLevelUpUI>().Tap(PayWithDiamonds).Tap("Confirm");
+            game.Expect<FurnitureLevelUpCompleteUI>().Shot("upgrade-short-show").ExpectInStep();
+            game.ExpectNo<FurnitureLevelUpCompleteUI>().ExpectNo("Lv. 1").Expect("Lv. 2");
+        });
+
+    [Fact]
     public void Diamonds_make_up_for_missing_materials_at_the_price_named()
     {
         using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Pay(Kind.Material, Wood, 3700));

@@ -67,8 +67,10 @@ public static class RunningUpgrade
         return true;
     }
 
-    /// <summary>Asks the server to end the upgrade, and calls back only if it has.</summary>
-    /// <summary>Ends an upgrade; finishing it for diamonds that are not held offers the shop instead.</summary>
+    /// <summary>
+    /// Asks the server to end the upgrade, and calls back only if it has; finishing it for diamonds that are not held
+    /// offers the shop instead.
+    /// </summary>
     public static void End(GameEntity furniture, UpgradeStatus status, Action onEnded)
     {
         if (

@@ -93,7 +93,8 @@ public sealed partial class FurnitureLevelUpUI
         RunningUpgrade.End(furniture, UpgradeStatus.TimeIsUp, () =>
         {
             RefreshFurnitureToolUI(furniture);
-            FurnitureLevelUpCompleteUI.OpenUI(new(furniture));
+            // The new level is only taken on at the end of the show, so the ring names it again then.
+            FurnitureLevelUpCompleteUI.OpenUI(new(furniture, onEndEffect: () => RefreshFurnitureToolUI(furniture)));
             callBack?.Invoke(true);
         });
     }
