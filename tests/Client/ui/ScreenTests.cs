@@ -40,6 +40,24 @@ public sealed class ScreenTests : UiBench
         Assert.Equal(new Ware(0), pedlar.Chosen);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_destroyed_screen_no_longer_counts_as_open_once_it_is_gone(bool all)
+    {
+        var screens = UIPanelManager.Inst;
+        PedlarUI.OpenWith(0);
+        User.Run(FadeSeconds);
+
+        if (all)
+            screens.DestroyAllUI();
+        else
+            screens.DestroyUI<PedlarUI>();
+        User.Step(1);
+        Assert.False(screens.OpeningAnyUIWithoutBottomType());
+        Assert.Null(screens.GetUI<PedlarUI>());
+    }
+
     [Fact]
     public void A_screen_kept_by_closing_all_still_counts_as_open()
     {

@@ -34,12 +34,14 @@ public sealed class LoginJourneys
     public void Signing_out_and_in_twice_doubles_nothing() => Journey.Play(Accounts.MidGame, game =>
         {
             var before = Census();
+            var kept = KeptAcrossScenes();
             for (var round = 0; round < 2; round++)
             {
                 LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
                 game.WaitUntil(() => SceneManager.Inst.NowAtStartScene, 30).EnterVillage().ExpectInStep();
             }
             Assert.Equal(before, Census());
+            Assert.Equal(kept, KeptAcrossScenes());
             Assert.Equal(3, game.Sent<EnterGameCommand>().Count);
             Assert.All(SceneObject.FindAllOfType<IUi>().CountBy(screen => screen.GetType()), kind =>
                 Assert.Equal(1, kind.Value)
@@ -111,6 +113,16 @@ public sealed class LoginJourneys
         game.Tap("Download").WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
         return game.Expect("Sign out").Tap("OK");
     }
+
+    /// <summary>The objects that outlive a scene, by name: what the run keeps, which a log-in must not add to.</summary>
+    private static string KeptAcrossScenes() =>
+        string.Join(
+            ", ",
+            SceneObject
+                .Roots.CountBy(root => root.Name)
+                .OrderBy(kind => kind.Key, StringComparer.Ordinal)
+                .Select(kind => $"{kind.Key} {kind.Value}")
+        );
 
     private static (int Furniture, int Items, int Heroes) Census()
     {

@@ -37,13 +37,20 @@ public class MainThreadDispatcher : Behaviour, IAsyncDispatcher
     }
 }
 
-/// <summary>Makes dispatchers, which live for the whole run.</summary>
+/// <summary>
+/// Makes dispatchers, which live for the whole run: one for each name, so that the sign-in's controllers, made anew at each
+/// start-up, share the dispatcher of the first rather than leaving one more behind at every log-in.
+/// </summary>
 public static class AsyncDispatcherFactory
 {
+    private static readonly Dictionary<string, MainThreadDispatcher> Made = [];
+
     public static IAsyncDispatcher createMainThreadDispatcher(string name)
     {
+        if (Made.TryGetValue(name, out var made) && EngineObject.Exists(made) && EngineObject.Exists(made.SceneObject))
+            return made;
         var host = new SceneObject("MainThreadDispatcher_" + name);
         host.KeepAcrossScenes();
-        return host.Add<MainThreadDispatcher>();
+        return Made[name] = host.Add<MainThreadDispatcher>();
     }
 }

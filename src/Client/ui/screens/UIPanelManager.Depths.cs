@@ -42,6 +42,13 @@ public sealed partial class UIPanelManager
         OpenedOn(ui.layerEnum).Remove(ui);
     }
 
+    /// <summary>
+    /// Neither waiting to be destroyed nor destroyed already: once destroyed, a screen is no longer marked, and a list that
+    /// kept it would hold it, and count it as open, for the rest of the run.
+    /// </summary>
+    private static bool IsLiving(IUi ui) =>
+        ui is EngineObject { IsMarkedForDestruction: false } && EngineObject.Exists(ui);
+
     /// <summary>Notes that a screen was destroyed; the opened lists drop it when they are next read.</summary>
     public void SetNeedCleanUpOpenedMap()
     {
@@ -85,7 +92,7 @@ public sealed partial class UIPanelManager
         {
             _cleanUpOpenedMap = false;
             foreach (var opened in __openedMap_layer_uis.Values)
-                opened.RemoveAll(ui => ui is not EngineObject { IsMarkedForDestruction: false });
+                opened.RemoveAll(ui => !IsLiving(ui));
         }
         return __openedMap_layer_uis[layer];
     }

@@ -55,10 +55,7 @@ public sealed partial class UIPanelManager : MonoSingletonC<UIPanelManager>
             _allUiMap_Type_ui[ui.GetType()] = ui;
     }
 
-    public IUi? GetUI(Type uiType) =>
-        _allUiMap_Type_ui.GetValueOrDefault(uiType) is { } ui and EngineObject { IsMarkedForDestruction: false }
-            ? ui
-            : null;
+    public IUi? GetUI(Type uiType) => _allUiMap_Type_ui.GetValueOrDefault(uiType) is { } ui && IsLiving(ui) ? ui : null;
 
     public T? GetUI<T>()
         where T : class, IUi => GetUI(typeof(T)) as T;
