@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tarn.Qv.SharedLibrary;
 using Tarnhollow.Engine;
 using Tarnhollow.Tools;
@@ -35,6 +36,7 @@ public sealed class LoginJourneys
         {
             var before = Census();
             var kept = KeptAcrossScenes();
+            var recipes = Recipes();
             for (var round = 0; round < 2; round++)
             {
                 LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
@@ -42,6 +44,9 @@ public sealed class LoginJourneys
             }
             Assert.Equal(before, Census());
             Assert.Equal(kept, KeptAcrossScenes());
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Assert.DoesNotContain(recipes, recipe => recipe.IsAlive);
             Assert.Equal(3, game.Sent<EnterGameCommand>().Count);
             Assert.All(SceneObject.FindAllOfType<IUi>().CountBy(screen => screen.GetType()), kind =>
                 Assert.Equal(1, kind.Value)
@@ -112,6 +117,14 @@ public sealed class LoginJourneys
         game.WaitUntil(() => game.CanTap("LoginAnnounceUI/Continue"), 60).Tap("LoginAnnounceUI/Continue");
         game.Tap("Download").WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
         return game.Expect("Sign out").Tap("OK");
+    }
+
+    /// <summary>The exchanges of this entry, held so weakly that the next entries' models must let them go.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] Recipes()
+    {
+        var recipes = Contexts.sharedInstance.game.compositeDatas.ExchangeDatas.Values.SelectMany(group => group);
+        return [.. recipes.Select(recipe => new WeakReference(recipe))];
     }
 
     /// <summary>The objects that outlive a scene, by name: what the run keeps, which a log-in must not add to.</summary>

@@ -7,6 +7,8 @@ public sealed partial class PropModel
 {
     private static GameContext Game => Contexts.sharedInstance.game;
 
+    private readonly List<ExchangeData> _listeningRecipes = [];
+
     /// <summary>The rows on offer now: those without a readable pair of dates, or inside their window.</summary>
     public static List<int> GetCanCraftTableNID()
     {
@@ -50,9 +52,11 @@ public sealed partial class PropModel
     /// <summary>One exchange for every craft row, grouped, groups in the order of their first row.</summary>
     private void AddExChangeData()
     {
-        // Exchanges of an earlier entry, perhaps of another account, must stop listening.
-        foreach (var old in AllRecipes())
+        // Exchanges of an earlier entry, perhaps of another account, must stop listening. They are remembered here, as the
+        // log-out has cleared the entity that held them, and the models would otherwise keep every entry's for the whole run.
+        foreach (var old in _listeningRecipes)
             ForEachModelOf(old, model => model.RemoveObserver(old));
+        _listeningRecipes.Clear();
         var groups = new Dictionary<int, List<ExchangeData>>();
         foreach (var row in GameDataManagerEx.Instance.All<CraftData>().OrderBy(row => row.ID))
         {
@@ -64,10 +68,13 @@ public sealed partial class PropModel
     }
 
     /// <summary>Each exchange listens to the models of the kinds of thing that it takes.</summary>
-    private static void AddCraftObserver()
+    private void AddCraftObserver()
     {
         foreach (var recipe in AllRecipes())
+        {
             ForEachModelOf(recipe, model => model.RegisterObserver(recipe));
+            _listeningRecipes.Add(recipe);
+        }
     }
 
     private static IEnumerable<ExchangeData> AllRecipes() =>
