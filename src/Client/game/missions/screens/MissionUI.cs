@@ -70,6 +70,7 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
 
     private MissionType _currMissionType;
     private List<AMissionChildPanel> _missionChildPanels = [];
+    private readonly HashSet<AMissionChildPanel> _filledPanels = [];
 
     public MissionType CurrMissionType => _currMissionType;
 
@@ -79,7 +80,8 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
     public void InitData()
     {
         MissionUtility.GetAllMissionEntities().ForEach(MissionUtility.UpdateMissionComplete);
-        _missionChildPanels.ForEach(panel => panel.InitData());
+        // Each tab fills its list when it is next shown, so that opening costs only the tab in sight.
+        _filledPanels.Clear();
         SetShow(ChooseTab());
     }
 
@@ -236,7 +238,12 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
     private void Show<TPanel>(DeploySnapshotTool tab)
         where TPanel : AMissionChildPanel
     {
-        _missionChildPanels.OfType<TPanel>().FirstOrDefault()?.SetShowPanel(true);
+        if (_missionChildPanels.OfType<TPanel>().FirstOrDefault() is { } panel)
+        {
+            if (_filledPanels.Add(panel))
+                panel.InitData();
+            panel.SetShowPanel(true);
+        }
         _tabs.SetObject(tab);
     }
 
