@@ -84,12 +84,24 @@ internal sealed class Guide : Behaviour
             Console.WriteLine($"click {Maths.RoundToInt(point.X)} {Maths.RoundToInt(Display.Height - point.Y)}");
     }
 
-    /// <summary>A producer's coin bubble that a click would reach.</summary>
+    /// <summary>
+    /// A producer's bubble that a click would reach: the spinning coin over gold, or the picture of what else is made.
+    /// </summary>
     private static Vector2? Coin()
     {
+        var made = GameDataManagerEx
+            .Instance.All<MaterialData>()
+            .Select(row => row.Icon)
+            .Append("icon_diamond")
+            .ToHashSet();
         foreach (var sprite in SceneObject.FindAllOfType<Sprite>())
         {
-            if (!sprite.IsVisible || !sprite.SpriteName.StartsWith("roomUI_Animation", StringComparison.Ordinal))
+            if (!sprite.IsVisible)
+                continue;
+            var coin = sprite.SpriteName.StartsWith("roomUI_Animation", StringComparison.Ordinal);
+            var other =
+                made.Contains(sprite.SpriteName) && sprite.GetInParent<RoomUIWidgetFurnitureInfoSlot>() is not null;
+            if (!coin && !other)
                 continue;
             if (WindowReach.ClickPoint(sprite.SceneObject) is { } point)
                 return point;

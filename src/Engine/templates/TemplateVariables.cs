@@ -62,14 +62,15 @@ internal sealed partial class TemplateVariables(Dictionary<string, TemplateValue
 
     // Most keys and texts name no parameter, and are many.
     private string FillText(string text) =>
-        !text.Contains('$') ? text
-        : Reference()
-            .Replace(text, reference => ValueOf(reference) switch
-                {
-                    null => reference.Value,
-                    { IsNull: true } => "",
-                    var value => value.Text ?? value.ToString(),
-                });
+        !text.Contains('$')
+            ? text
+            : Reference()
+                .Replace(text, reference => ValueOf(reference) switch
+                    {
+                        null => reference.Value,
+                        { IsNull: true } => "",
+                        var value => value.Text ?? value.ToString(),
+                    });
 
     private TemplateValue? ValueOf(Match reference) => values.GetValueOrDefault(reference.Groups["name"].Value);
 
