@@ -12,6 +12,7 @@ namespace Tarnhollow.WindowCheck;
 internal sealed class Guide : Behaviour
 {
     private const float SecondsBetweenHints = 1.5f;
+    private const float SecondsBetweenLeaps = 15;
 
     /// <summary>How long the player stays away once in the village, so that the producers fill.</summary>
     private static readonly TimeSpan Away = TimeSpan.FromMinutes(10);
@@ -19,7 +20,7 @@ internal sealed class Guide : Behaviour
     private static int _collections;
 
     private double _nextHint;
-    private bool _hasBeenAway;
+    private double _nextLeap;
 
     public LeapingClock? Clock { get; set; }
 
@@ -49,11 +50,12 @@ internal sealed class Guide : Behaviour
             App.Quit();
             return;
         }
-        if (!_hasBeenAway)
+        // Away again while nothing shows: a village still settling when the first leap came may not have counted it.
+        if (_collections == 0 && Time.ExactReal >= _nextLeap && Coin() is null)
         {
-            _hasBeenAway = true;
             Clock?.Leap(Away);
             Time.SkipReal(Away);
+            _nextLeap = Time.ExactReal + SecondsBetweenLeaps;
         }
         if (_collections > 0 && Coin() is null)
         {
