@@ -18,7 +18,8 @@ public sealed class TestServer : IDisposable
     private readonly string _entryToken;
     private int _sequence;
 
-    public TestServer(string account = AccountFixture.Starter)
+    /// <param name="developer">Starts the server as <c>--developer</c> does, so that it takes cheats.</param>
+    public TestServer(string account = AccountFixture.Starter, bool developer = false)
     {
         _options = new ServerOptions(_folder.FullName, Content.Value)
         {
@@ -26,6 +27,7 @@ public sealed class TestServer : IDisposable
             Seed = 1,
             NewAccount = account,
             OnFault = _faults.Add,
+            Developer = developer,
         };
         Host = new LocalServerHost(_options, Tables);
         var (id, token) = Host.World.Database.Run(store => AccountBook.Enter(AccountBook.Create(store), serverId: 1));

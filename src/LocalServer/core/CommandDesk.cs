@@ -73,6 +73,9 @@ public sealed class CommandDesk(World world)
         if (!session.TotalsHaveChanged)
             return;
         foreach (var (type, total) in totals)
-            result.AddSynchronizeData(type, total);
+        {
+            if (!player.LeftToClient.Contains(type))
+                result.AddSynchronizeData(type, total);
+        }
     }
 }

@@ -27,6 +27,9 @@ public sealed partial class Player
     public PlayerFlagData Flags => State<PlayerFlagData>();
     public int Level => Data.AccountLevel(Tables);
 
+    /// <summary>Totals that the client adds up itself once this command succeeds, which its reply therefore leaves out.</summary>
+    public HashSet<Result.SynchronizeType> LeftToClient { get; } = [];
+
     /// <summary>The player, who is created from the new-account file at first sight.</summary>
     public static Player Open(World world, Transaction store, string puid)
     {

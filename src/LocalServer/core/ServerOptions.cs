@@ -11,6 +11,9 @@ public sealed record ServerOptions(string DataFolder, string ContentFolder)
     /// <summary>The file in <c>content/accounts</c> that a new player starts from.</summary>
     public string NewAccount { get; init; } = AccountFixture.Starter;
 
+    /// <summary>Takes testers' cheats and the log-ins of bots; only a server started for developers does.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Hears of what went wrong inside the server, such as a handler that threw.</summary>
     public Action<string> OnFault { get; init; } = Console.Error.WriteLine;
 }

@@ -57,7 +57,8 @@ public sealed class FlagsFeature : ServerFeature
 
     public override void OnEnterGame(Player player, EnterGameResult result) => RefreshUnlocks(player);
 
-    private static int RefreshUnlocks(Player player)
+    /// <summary>Unlocks every function that the player's progress now opens, and gives the flag's new value.</summary>
+    public static int RefreshUnlocks(Player player)
     {
         var level = player.Level;
         var section = player.World.Features.Max(feature => feature.CompletedSection(player));

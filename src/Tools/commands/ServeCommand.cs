@@ -20,23 +20,33 @@ internal sealed class ServeCommand : IToolCommand
             HelpName = "NAME",
             DefaultValueFactory = _ => AccountFixture.Starter,
         };
+        var developer = new Option<bool>("--developer")
+        {
+            Description = "Take testers' cheats and the log-ins of bots, for a game started with --developer.",
+        };
         var command = new System.CommandLine.Command("serve", "Run the local server until it is interrupted.")
         {
             data,
             account,
+            developer,
         };
         command.SetAction(
             (arguments, interrupted) =>
-                Serve(arguments.GetRequiredValue(data), arguments.GetRequiredValue(account), interrupted)
+                Serve(
+                    arguments.GetRequiredValue(data),
+                    arguments.GetRequiredValue(account),
+                    arguments.GetValue(developer),
+                    interrupted
+                )
         );
         return command;
     }
 
-    private static async Task Serve(string dataFolder, string account, CancellationToken interrupted)
+    private static async Task Serve(string dataFolder, string account, bool developer, CancellationToken interrupted)
     {
         AccountFixture.Named(account);
         using var server = new LocalServerHost(
-            new ServerOptions(dataFolder, ContentBuild.Run().Folder) { NewAccount = account }
+            new ServerOptions(dataFolder, ContentBuild.Run().Folder) { NewAccount = account, Developer = developer }
         );
         Console.WriteLine($"version file  {server.VersionFileUrl}");
         Console.WriteLine($"game server   http://{server.World.HttpAuthority}");

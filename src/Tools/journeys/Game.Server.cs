@@ -37,6 +37,16 @@ public sealed partial class Game
             return this;
         });
 
+    /// <summary>
+    /// Runs a tester's cheat, such as "AddItem 5 10", on the server alone: the client learns of it as it learns of any
+    /// change made behind its back, at its next download. To set up before entering, use <see cref="Journey.Cheat"/>.
+    /// </summary>
+    public Game Cheat(string line)
+    {
+        OnServer(player => Cheats.Run(player, line));
+        return this;
+    }
+
     /// <summary>The next such command fails with a code.</summary>
     public Game RefuseNext<TCommand>(Result.ReaultCode code = Result.ReaultCode.Error_ServerBusy)
         where TCommand : Command => SpoilNext<TCommand>(new Mishap.Refused(code));

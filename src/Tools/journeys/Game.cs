@@ -33,11 +33,13 @@ public sealed partial class Game : IDisposable
                 Seed = order.Seed,
                 NewAccount = order.Account,
                 OnFault = _strictness.Note,
+                Developer = order.Developer,
             }
         );
         Server.Commands.Interfere = TakeMishap;
         Server.Commands.Answered += OnAnswered;
         Settings.VersionFileUrl = Server.VersionFileUrl;
+        Settings.Developer = order.Developer;
         GameSystem.Launch(order.DataFolder, content);
     }
 

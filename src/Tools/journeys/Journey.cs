@@ -30,6 +30,9 @@ public sealed class Journey : IDisposable
 
     public TimeSpan LongestLaunch { get; set; } = TimeSpan.FromMinutes(5);
 
+    /// <summary>Plays as <c>./play --developer</c> does: the game offers its developer tools, and the server takes cheats.</summary>
+    public bool Developer { get; set; }
+
     /// <param name="account">The file of <c>content/accounts</c> that the player starts from.</param>
     public static Journey Start(string account = AccountFixture.Starter)
     {
@@ -55,6 +58,16 @@ public sealed class Journey : IDisposable
     public Journey Arrange(Action<Player> change)
     {
         _arrangements.Add(PortableCall.Pack(change));
+        return this;
+    }
+
+    /// <summary>
+    /// Sets the player up with a tester's cheat, such as "AddItem 5 10", just before they next enter the game. It runs on
+    /// the server whether or not the journey plays as a developer, and refuses a bad line as the cheat command would.
+    /// </summary>
+    public Journey Cheat(string line)
+    {
+        Arrange(player => Cheats.Run(player, line));
         return this;
     }
 
@@ -108,6 +121,7 @@ public sealed class Journey : IDisposable
             _account,
             _now,
             Seed,
+            Developer,
             entersVillage,
             [.. _arrangements],
             PortableCall.Pack(story)
@@ -149,6 +163,7 @@ internal sealed record LaunchOrder(
     string Account,
     DateTimeOffset Now,
     int Seed,
+    bool Developer,
     bool EntersVillage,
     List<PortableCall> Arrangements,
     PortableCall Story

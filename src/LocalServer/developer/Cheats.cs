@@ -1,0 +1,197 @@
+using System.Globalization;
+using static Tarn.Qv.SharedLibrary.Result;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>
+/// The testers' cheats: a line such as "AddItem 5 10", whose first word names the cheat in any letter case and whose other
+/// words are its arguments, each checked before anything changes. A word that names no cheat is refused with
+/// <see cref="Code.Error_InvalidCommand"/>, a bad or missing argument with <see cref="Code.Error_InvalidParameter"/>. Grants
+/// go through <see cref="Player.Grant(Kind, int, int)"/> like every other reward.
+/// </summary>
+public static class Cheats
+{
+    /// <summary>The most that one cheat adds, so that a typing slip cannot wrap a total round.</summary>
+    public const int MostAtOnce = 1_000_000_000;
+
+    /// <summary>The most NPCs or pieces of furniture that one cheat brings, which all arrive in the village at once.</summary>
+    public const int MostThingsAtOnce = 50;
+
+    private static readonly Dictionary<string, Cheat> Words = new(StringComparer.OrdinalIgnoreCase)
+    {
+        // The client adds these amounts itself, so the reply neither lists them nor carries their new totals.
+        ["AddMoney"] = new(1, (player, words) => AddOwn(player, Currency.Money, words.Amount(0), SynchronizeType.Money)),
+        ["AddDiamond"] = new(
+            1,
+            (player, words) =>
+                AddOwn(
+                    player,
+                    Currency.Diamond,
+                    words.Amount(0),
+                    SynchronizeType.Diamond,
+                    SynchronizeType.FreeDiamond
+                )
+        ),
+        ["AddWarMoney"] = new(
+            1,
+            (player, words) => AddOwn(player, Currency.WarMoney, words.Amount(0), SynchronizeType.WarMoney)
+        ),
+        ["AddExp"] = new(1, (player, words) => AddOwn(player, Currency.Exp, words.Amount(0))),
+        ["AddActionPoint"] = new(1, (player, words) => AddOwn(player, Currency.ActionPoint, words.Amount(0))),
+        ["AddResurrectionPoint"] = new(
+            1,
+            (player, words) =>
+            {
+                player.Grant(Kind.Item, GameDefine.RESURRECTION_ITEM, words.Amount(0));
+                return [];
+            }
+        ),
+        ["AddTrophy"] = new(
+            1,
+            (player, words) =>
+            {
+                player.Data.AddTrophy(player.Tables, words.Amount(0));
+                return [];
+            }
+        ),
+        ["AddExploreSpeedUpPoint"] = new(
+            1,
+            (player, words) =>
+            {
+                var points = player.Data.ExploreSpeedUpPoint + (long)words.Amount(0);
+                player.Data.ExploreSpeedUpPoint = (short)Math.Min(points, short.MaxValue);
+                return [];
+            }
+        ),
+
+        // These answer what they gave, for the client to take in as it takes any reward.
+        ["AddFurniture"] = new(1, (player, words) => player.Grant(Kind.Furniture, words.Row<FurnitureData>(0), 1)),
+        ["AddEquipment"] = new(
+            2,
+            (player, words) => player.Grant(Kind.Equipment, words.Row<EquipmentData>(0), words.Amount(1))
+        ),
+        ["AddMaterial"] = new(
+            2,
+            (player, words) => player.Grant(Kind.Material, words.Row<MaterialData>(0), words.Amount(1))
+        ),
+        ["AddItem"] = new(2, (player, words) => player.Grant(Kind.Item, words.Row<ItemData>(0), words.Amount(1))),
+        ["AddNpc"] = new(
+            2,
+            (player, words) =>
+                player.Grant(Kind.Npc, words.Row<OccupationValueData>(0), words.Amount(1, MostThingsAtOnce))
+        ),
+
+        ["RemoveItem"] = new(
+            2,
+            (player, words) =>
+            {
+                player.Pay(Kind.Item, words.Row<ItemData>(0), words.Amount(1));
+                return [];
+            }
+        ),
+        ["RemoveNpc"] = new(
+            1,
+            (player, words) =>
+            {
+                var roster = Roster.Of(player);
+                roster.Remove(roster.Find(words.Number(0)).OrRefuse(Code.Error_InvalidParameter));
+                return [];
+            }
+        ),
+        ["OpenStage"] = new(1, (player, words) => OpenStage(player, words.Row<StageData>(0))),
+        ["SetSectionMission"] = new(1, (player, words) => SetSection(player, words.Amount(0))),
+        ["ResetDayMission"] = new(
+            0,
+            (player, _) =>
+            {
+                player.State<MissionBook>().DailyDay = 0;
+                return [];
+            }
+        ),
+        ["LogOut"] = new(
+            0,
+            (player, _) =>
+            {
+                GameSession.End(player);
+                return [];
+            }
+        ),
+    };
+
+    /// <summary>The cheat words that this server takes, for the tools that list them.</summary>
+    public static IEnumerable<string> Known => Words.Keys;
+
+    /// <summary>Runs one line, or refuses it whole. Gives the rewards that the client takes in.</summary>
+    public static List<RewardBase> Run(Player player, string line)
+    {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Refuse.If(words.Length == 0, Code.Error_InvalidParameter);
+        var cheat = Words.GetValueOrDefault(words[0]).OrRefuse(Code.Error_InvalidCommand);
+        Refuse.Unless(words.Length - 1 == cheat.Arity, Code.Error_InvalidParameter);
+        return cheat.Run(player, new Arguments(player, words[1..]));
+    }
+
+    private static List<RewardBase> AddOwn(
+        Player player,
+        Currency currency,
+        int amount,
+        params SynchronizeType[] addedByClient
+    )
+    {
+        player.Grant(currency, amount);
+        player.LeftToClient.UnionWith(addedByClient);
+        return [];
+    }
+
+    /// <summary>Makes a stage the player's furthest, and lets the functions that it opens unlock.</summary>
+    private static List<RewardBase> OpenStage(Player player, int stageId)
+    {
+        player.Data.CurrentStageId = stageId;
+        FlagsFeature.RefreshUnlocks(player);
+        return [];
+    }
+
+    /// <summary>Makes a section's group the open one, as if the sections before it had been claimed.</summary>
+    private static List<RewardBase> SetSection(Player player, int group)
+    {
+        Refuse.Unless(
+            group < MissionFeature.DailyGroup && player.Tables.All<MissionData>().Any(row => row.Group == group),
+            Code.Error_InvalidParameter
+        );
+        player.State<MissionBook>().CompletedSection = group - 1;
+        return [];
+    }
+
+    private sealed record Cheat(int Arity, Func<Player, Arguments, List<RewardBase>> Run);
+
+    /// <summary>The words after the cheat's own, read as what each must be.</summary>
+    private sealed class Arguments(Player player, string[] words)
+    {
+        /// <summary>A count or amount of at least one.</summary>
+        public int Amount(int index, int most = MostAtOnce)
+        {
+            var value = Number(index);
+            Refuse.Unless(value >= 1 && value <= most, Code.Error_InvalidParameter);
+            return (int)value;
+        }
+
+        /// <summary>The id of a row that the tables hold.</summary>
+        public int Row<TRow>(int index)
+            where TRow : Row
+        {
+            var id = Amount(index, int.MaxValue);
+            player.Tables.Find<TRow>(id).OrRefuse(Code.Error_InvalidParameter);
+            return id;
+        }
+
+        /// <summary>A whole number written in plain digits, such as a guid.</summary>
+        public long Number(int index)
+        {
+            Refuse.Unless(
+                long.TryParse(words[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value),
+                Code.Error_InvalidParameter
+            );
+            return value;
+        }
+    }
+}

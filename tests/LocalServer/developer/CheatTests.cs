@@ -1,0 +1,122 @@
+using static Tarn.Qv.SharedLibrary.Result;
+
+namespace Tarnhollow.LocalServer.Tests;
+
+public sealed class CheatTests : IDisposable
+{
+    private const int Potion = 105; // the starter holds 2
+    private const int Wood = 101;
+    private const int Helm = 1101;
+    private const int Tower = 1201;
+    private const int Swordsman = 1000000;
+
+    private readonly TestServer _server = new(developer: true);
+
+    public void Dispose() => _server.Dispose();
+
+    private ReaultCode Cheat(string line) => _server.Try(new CheatCodeCommand { Data = line });
+
+    private CheatCodeResult Granted(string line) => _server.Send<CheatCodeResult>(new CheatCodeCommand { Data = line });
+
+    [Theory]
+    [InlineData("AddItem 105 10")]
+    [InlineData("additem 105 10")]
+    [InlineData("  ADDITEM   105  10 ")]
+    public void A_cheat_word_is_matched_in_any_case_between_any_runs_of_blanks(string line)
+    {
+        var reward = Assert.Single(Granted(line).Rewards);
+        Assert.Equal((RewardBase.RewardType.Item, 10L, 12), (reward.Type, reward.Count, reward.Item!.Count));
+        Assert.Equal(12, _server.Held(Kind.Item, Potion));
+    }
+
+    [Fact]
+    public void Gifts_of_things_answer_what_they_gave_through_the_one_reward_path()
+    {
+        Assert.Equal(RewardBase.RewardType.Furniture, Assert.Single(Granted($"AddFurniture {Tower}").Rewards).Type);
+        Assert.Equal(2, Assert.Single(Granted($"AddEquipment {Helm} 2").Rewards).Equipment!.Count);
+        Assert.Equal(503, Assert.Single(Granted($"AddMaterial {Wood} 3").Rewards).Material!.Count);
+        var npcs = Granted($"AddNpc {Swordsman} 2").Rewards;
+        Assert.Equal(2, npcs.Count(reward => reward.Npc?.Id == Swordsman));
+
+        Assert.Equal(2, _server.Held(Kind.Equipment, Helm));
+        _server.With(player =>
+        {
+            Assert.Contains(player.State<Village>().Furniture, piece => piece.Id == Tower);
+            Assert.Equal(2, Roster.Of(player).Npcs.Count(npc => npc.Id == Swordsman));
+            return 0;
+        });
+    }
+
+    [Fact]
+    public void Amounts_that_the_client_adds_itself_come_back_neither_as_rewards_nor_as_totals()
+    {
+        var (money, diamonds) = _server.With(player => (player.Data.Money, player.Data.FreeDiamond));
+        var gold = Granted("AddMoney 500");
+        var gems = Granted("adddiamond 7");
+
+        Assert.Empty(gold.Rewards);
+        Assert.Empty(gems.Rewards);
+        Assert.False(gold.SynchronizeData?.ContainsKey(nameof(SynchronizeType.Money)) ?? false);
+        Assert.False(gems.SynchronizeData?.ContainsKey(nameof(SynchronizeType.FreeDiamond)) ?? false);
+        Assert.Equal((money + 500, diamonds + 7), _server.With(player => (player.Data.Money, player.Data.FreeDiamond)));
+    }
+
+    [Theory]
+    [InlineData("AddItem 105", ReaultCode.Error_InvalidParameter)] // too few words
+    [InlineData("AddItem 105 10 3", ReaultCode.Error_InvalidParameter)] // too many
+    [InlineData("AddItem potion 10", ReaultCode.Error_InvalidParameter)]
+    [InlineData("AddItem 105 ten", ReaultCode.Error_InvalidParameter)]
+    [InlineData("AddItem 105 0", ReaultCode.Error_InvalidParameter)]
+    [InlineData("AddItem 105 -4", ReaultCode.Error_InvalidParameter)]
+    [InlineData("AddItem 105 1.5", ReaultCode.Error_InvalidParameter)]
+    [InlineData("AddItem 999999 1", ReaultCode.Error_InvalidParameter)] // no such item
+    [InlineData("AddItem 105 99999999999", ReaultCode.Error_InvalidParameter)]
+    [InlineData("AddItem\t105 10", ReaultCode.Error_InvalidCommand)] // a tab is no blank: one word that names nothing
+    [InlineData("FlyAway 3", ReaultCode.Error_InvalidCommand)]
+    [InlineData("   ", ReaultCode.Error_InvalidParameter)]
+    [InlineData("RemoveItem 105 3", ReaultCode.Error_CostResourceNotEnough)] // holds 2
+    [InlineData("RemoveNpc 42", ReaultCode.Error_InvalidParameter)]
+    [InlineData("OpenStage 9999", ReaultCode.Error_InvalidParameter)]
+    [InlineData("SetSectionMission 99", ReaultCode.Error_InvalidParameter)] // the daily pool is no section
+    [InlineData("SetSectionMission 0", ReaultCode.Error_InvalidParameter)]
+    public void A_bad_line_is_refused_with_its_code_and_changes_nothing(string line, ReaultCode code)
+    {
+        Assert.Equal(code, Cheat(line));
+        Assert.Equal(2, _server.Held(Kind.Item, Potion));
+    }
+
+    [Fact]
+    public void A_server_that_was_not_started_for_developers_refuses_every_cheat()
+    {
+        using var server = new TestServer();
+        foreach (var line in new[] { "AddItem 105 10", "AddMoney 5", "LogOut", "nonsense" })
+            Assert.Equal(ReaultCode.Error_InvalidCommand, server.Try(new CheatCodeCommand { Data = line }));
+        Assert.Equal(2, server.Held(Kind.Item, Potion));
+    }
+
+    [Fact]
+    public void Missions_and_stages_move_where_the_tester_asks()
+    {
+        // The starter is in section 3; a tester may move on, and back.
+        Granted("SetSectionMission 5");
+        Assert.Equal([501, 502, 503], SectionMissions());
+        Granted("setsectionmission 3");
+        Assert.Equal([301, 302, 303], SectionMissions());
+
+        Granted("OpenStage 4");
+        Assert.Equal(4, _server.With(player => player.Data.CurrentStageId));
+    }
+
+    private List<int> SectionMissions() =>
+        _server.Send<GetMissionResult>(new GetMissionCommand()).SectionMissionDataBases.ConvertAll(record => record.Id);
+
+    [Fact]
+    public void Removing_takes_back_what_was_given()
+    {
+        Granted("RemoveItem 105 2");
+        Assert.Equal(0, _server.Held(Kind.Item, Potion));
+        var guid = _server.With(player => Roster.Of(player).Npcs[0].Guid);
+        Granted($"RemoveNpc {guid}");
+        Assert.Null(_server.With(player => Roster.Of(player).Find(guid)));
+    }
+}
