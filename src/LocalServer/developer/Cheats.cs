@@ -20,102 +20,70 @@ public static class Cheats
     private static readonly Dictionary<string, Cheat> Words = new(StringComparer.OrdinalIgnoreCase)
     {
         // The client adds these amounts itself, so the reply neither lists them nor carries their new totals.
-        ["AddMoney"] = new(1, (player, words) => AddOwn(player, Currency.Money, words.Amount(0), SynchronizeType.Money)),
-        ["AddDiamond"] = new(
-            1,
-            (player, words) =>
-                AddOwn(
-                    player,
-                    Currency.Diamond,
-                    words.Amount(0),
-                    SynchronizeType.Diamond,
-                    SynchronizeType.FreeDiamond
-                )
+        ["AddMoney"] = new(1, (player, words) =>
+            AddOwn(player, Currency.Money, words.Amount(0), SynchronizeType.Money)
         ),
-        ["AddWarMoney"] = new(
-            1,
-            (player, words) => AddOwn(player, Currency.WarMoney, words.Amount(0), SynchronizeType.WarMoney)
+        ["AddDiamond"] = new(1, (player, words) =>
+            AddOwn(player, Currency.Diamond, words.Amount(0), SynchronizeType.Diamond, SynchronizeType.FreeDiamond)
+        ),
+        ["AddWarMoney"] = new(1, (player, words) =>
+            AddOwn(player, Currency.WarMoney, words.Amount(0), SynchronizeType.WarMoney)
         ),
         ["AddExp"] = new(1, (player, words) => AddOwn(player, Currency.Exp, words.Amount(0))),
         ["AddActionPoint"] = new(1, (player, words) => AddOwn(player, Currency.ActionPoint, words.Amount(0))),
-        ["AddResurrectionPoint"] = new(
-            1,
-            (player, words) =>
-            {
-                player.Grant(Kind.Item, GameDefine.RESURRECTION_ITEM, words.Amount(0));
-                return [];
-            }
-        ),
-        ["AddTrophy"] = new(
-            1,
-            (player, words) =>
-            {
-                player.Data.AddTrophy(player.Tables, words.Amount(0));
-                return [];
-            }
-        ),
-        ["AddExploreSpeedUpPoint"] = new(
-            1,
-            (player, words) =>
-            {
-                var points = player.Data.ExploreSpeedUpPoint + (long)words.Amount(0);
-                player.Data.ExploreSpeedUpPoint = (short)Math.Min(points, short.MaxValue);
-                return [];
-            }
-        ),
+        ["AddResurrectionPoint"] = new(1, (player, words) =>
+        {
+            player.Grant(Kind.Item, GameDefine.RESURRECTION_ITEM, words.Amount(0));
+            return [];
+        }),
+        ["AddTrophy"] = new(1, (player, words) =>
+        {
+            player.Data.AddTrophy(player.Tables, words.Amount(0));
+            return [];
+        }),
+        ["AddExploreSpeedUpPoint"] = new(1, (player, words) =>
+        {
+            var points = player.Data.ExploreSpeedUpPoint + (long)words.Amount(0);
+            player.Data.ExploreSpeedUpPoint = (short)Math.Min(points, short.MaxValue);
+            return [];
+        }),
 
         // These answer what they gave, for the client to take in as it takes any reward.
         ["AddFurniture"] = new(1, (player, words) => player.Grant(Kind.Furniture, words.Row<FurnitureData>(0), 1)),
-        ["AddEquipment"] = new(
-            2,
-            (player, words) => player.Grant(Kind.Equipment, words.Row<EquipmentData>(0), words.Amount(1))
+        ["AddEquipment"] = new(2, (player, words) =>
+            player.Grant(Kind.Equipment, words.Row<EquipmentData>(0), words.Amount(1))
         ),
-        ["AddMaterial"] = new(
-            2,
-            (player, words) => player.Grant(Kind.Material, words.Row<MaterialData>(0), words.Amount(1))
+        ["AddMaterial"] = new(2, (player, words) =>
+            player.Grant(Kind.Material, words.Row<MaterialData>(0), words.Amount(1))
         ),
         ["AddItem"] = new(2, (player, words) => player.Grant(Kind.Item, words.Row<ItemData>(0), words.Amount(1))),
-        ["AddNpc"] = new(
-            2,
-            (player, words) =>
-                player.Grant(Kind.Npc, words.Row<OccupationValueData>(0), words.Amount(1, MostThingsAtOnce))
+        ["AddNpc"] = new(2, (player, words) =>
+            player.Grant(Kind.Npc, words.Row<OccupationValueData>(0), words.Amount(1, MostThingsAtOnce))
         ),
 
-        ["RemoveItem"] = new(
-            2,
-            (player, words) =>
-            {
-                player.Pay(Kind.Item, words.Row<ItemData>(0), words.Amount(1));
-                return [];
-            }
-        ),
-        ["RemoveNpc"] = new(
-            1,
-            (player, words) =>
-            {
-                var roster = Roster.Of(player);
-                roster.Remove(roster.Find(words.Number(0)).OrRefuse(Code.Error_InvalidParameter));
-                return [];
-            }
-        ),
+        ["RemoveItem"] = new(2, (player, words) =>
+        {
+            player.Pay(Kind.Item, words.Row<ItemData>(0), words.Amount(1));
+            return [];
+        }),
+        ["RemoveNpc"] = new(1, (player, words) =>
+        {
+            var roster = Roster.Of(player);
+            roster.Remove(roster.Find(words.Number(0)).OrRefuse(Code.Error_InvalidParameter));
+            return [];
+        }),
         ["OpenStage"] = new(1, (player, words) => OpenStage(player, words.Row<StageData>(0))),
         ["SetSectionMission"] = new(1, (player, words) => SetSection(player, words.Amount(0))),
-        ["ResetDayMission"] = new(
-            0,
-            (player, _) =>
-            {
-                player.State<MissionBook>().DailyDay = 0;
-                return [];
-            }
-        ),
-        ["LogOut"] = new(
-            0,
-            (player, _) =>
-            {
-                GameSession.End(player);
-                return [];
-            }
-        ),
+        ["ResetDayMission"] = new(0, (player, _) =>
+        {
+            player.State<MissionBook>().DailyDay = 0;
+            return [];
+        }),
+        ["LogOut"] = new(0, (player, _) =>
+        {
+            GameSession.End(player);
+            return [];
+        }),
     };
 
     /// <summary>The cheat words that this server takes, for the tools that list them.</summary>
