@@ -25,7 +25,10 @@ public sealed class LayoutFeature : ServerFeature
     public static SaveFurnitureObjectResult Save(Player player, SaveFurnitureObjectCommand command)
     {
         if (IsRoad(command.LandObjectType))
+        {
+            Refuse.If(command.RoadData.Count > RoadCells, Code.Error_InvalidParameter);
             player.State<Village>().Roads = [.. command.RoadData.DistinctBy(road => road.RoadNumber)];
+        }
         else
             SaveFurniture(player, command.FurnitureData);
         return new() { LandAttributeData = Village.Attributes(player) };
@@ -79,17 +82,34 @@ public sealed class LayoutFeature : ServerFeature
         }
     }
 
+    /// <summary>
+    /// Moves or removes road cells in the order given, in time linear in the sizes of the road and the request: a request
+    /// may name every cell of the grid.
+    /// </summary>
     private static void MoveRoads(List<RoadPlayerSaveData> roads, MoveFurnitureObjectCommand command)
     {
+        Refuse.If(command.RoadData.Count > RoadCells, Code.Error_InvalidParameter);
+        // Each cell that holds road, with the moment it was laid, so that the list keeps the order it had.
+        var laid = new Dictionary<ushort, int>(roads.Count);
+        foreach (var road in roads)
+            laid.TryAdd(road.RoadNumber, laid.Count);
+        var moment = laid.Count;
         foreach (var (key, to) in command.RoadData)
         {
             Refuse.Unless(
                 ushort.TryParse(key, CultureInfo.InvariantCulture, out var from) && to is >= 0 and <= ushort.MaxValue,
                 Code.Error_InvalidParameter
             );
-            roads.RemoveAll(road => road.RoadNumber == from);
-            if (!command.IsRemoveLandObject && !roads.Exists(road => road.RoadNumber == to))
-                roads.Add(new() { RoadNumber = (ushort)to });
+            laid.Remove(from);
+            if (!command.IsRemoveLandObject)
+                laid.TryAdd((ushort)to, moment++);
         }
+        roads.Clear();
+        roads.AddRange(
+            laid.OrderBy(cell => cell.Value).Select(cell => new RoadPlayerSaveData { RoadNumber = cell.Key })
+        );
     }
+
+    /// <summary>How many cells a road number can name.</summary>
+    private const int RoadCells = ushort.MaxValue + 1;
 }

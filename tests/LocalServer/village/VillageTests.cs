@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarn.Qv.SharedLibrary;
 using static Tarn.Qv.SharedLibrary.Result;
 
@@ -112,6 +113,42 @@ public sealed class VillageTests : IDisposable
         Assert.True(emptied.LandAttributeData is { UnlockEquipmentNumber: 0, FormationSlotMax: 1 });
     }
 
+    [Fact]
+    public void Roads_move_in_the_order_given_and_a_whole_grid_moves_at_once()
+    {
+        _server.With(player => player.State<Village>().Roads = [new() { RoadNumber = 1 }, new() { RoadNumber = 2 }]);
+        MoveRoads(
+            new()
+            {
+                ["1"] = 3,
+                ["3"] = 4,
+                ["2"] = 4,
+            }
+        );
+        Assert.Equal([4], Roads());
+
+        // Thirty thousand roads, the most that one request's body can carry, move in well under a second.
+        var many = Enumerable.Range(0, 30_000).ToDictionary(Key, cell => ushort.MaxValue - cell);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        MoveRoads(many);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 2);
+        Assert.Equal(30_000, Roads().Count);
+
+        var pastTheGrid = Enumerable.Range(0, ushort.MaxValue + 2).ToDictionary(Key, _ => 0);
+        Assert.Equal(
+            ReaultCode.Error_InvalidParameter,
+            _server.Try(
+                new MoveFurnitureObjectCommand
+                {
+                    LandObjectType = FurnitureEnum.LandObjectTypeEnum.Road,
+                    RoadData = pastTheGrid,
+                }
+            )
+        );
+    }
+
+    private static string Key(int cell) => cell.ToString(CultureInfo.InvariantCulture);
+
     private void Pass(int seconds) => _server.Clock.Advance(TimeSpan.FromSeconds(seconds));
 
     private long GuidOf(int id) => _server.With(player => Village.Placed(player).Single(piece => piece.Id == id).Guid);
@@ -136,6 +173,14 @@ public sealed class VillageTests : IDisposable
             }
         );
     }
+
+    private void MoveRoads(Dictionary<string, int> moves) =>
+        _server.Send<MoveFurnitureObjectResult>(
+            new MoveFurnitureObjectCommand { LandObjectType = FurnitureEnum.LandObjectTypeEnum.Road, RoadData = moves }
+        );
+
+    private List<int> Roads() =>
+        _server.With(player => player.State<Village>().Roads.Select(road => (int)road.RoadNumber).ToList());
 
     private ReaultCode Start(int id, int target, int builder) =>
         _server.Try(
