@@ -34,7 +34,7 @@ public sealed class MailFeature : ServerFeature
         var result = new MailClaimRewardResult();
         foreach (var id in command.MailIDs.Distinct())
         {
-            if (box.Find(id) is not { } letter || !Claimable(letter, player.Now))
+            if (box.Find(id) is not { } letter || !letter.WaitsToBeClaimed(player.Now))
             {
                 result.InvalidMailIDs.Add(id);
                 continue;
@@ -58,7 +58,7 @@ public sealed class MailFeature : ServerFeature
         {
             if (box.Find(id) is not { } letter)
                 continue;
-            if (Claimable(letter, player.Now))
+            if (letter.WaitsToBeClaimed(player.Now))
                 result.InvalidMailIDs.Add(id);
             else
                 letter.State = eMailState.Delete;
@@ -68,9 +68,6 @@ public sealed class MailFeature : ServerFeature
 
     private static void CheckCount(List<long> ids) =>
         Refuse.If(ids.Count is 0 or > MostPerRequest, Code.Error_InvalidParameter);
-
-    private static bool Claimable(Letter letter, DateTime now) =>
-        letter.Box != "" && letter.StateAt(now) is eMailState.New or eMailState.Read;
 
     private static List<RewardBase> Grant(Player player, MailData.MailBoxItem item) =>
         item.Type switch

@@ -50,9 +50,15 @@ internal static class MailHandlers
     {
         if (Open(call, request.UID, request.Token) is not { } box)
             return new CmdDeleteMailsResult { ResultCode = eMailResult.AuthorizeFail };
-        var ids = request.lIDs ?? [];
-        box.Letters.RemoveAll(letter => ids.Contains(letter.Id));
-        return new CmdDeleteMailsResult { lIDs = ids };
+        var asked = (request.lIDs ?? []).ToHashSet();
+        var now = call.World.Now;
+        var deleted = box
+            .Letters.Where(letter => asked.Contains(letter.Id) && !letter.WaitsToBeClaimed(now))
+            .Select(letter => letter.Id)
+            .ToHashSet();
+        box.Letters.RemoveAll(letter => deleted.Contains(letter.Id));
+        // A letter that is gone already counts as thrown away.
+        return new CmdDeleteMailsResult { lIDs = [.. asked.Where(id => deleted.Contains(id) || box.Find(id) is null)] };
     }
 
     public static IProtocol Send(SocketCall call, CmdSendMail request) =>
@@ -63,7 +69,13 @@ internal static class MailHandlers
         if (call.Authorize(request.UID, request.Token) is null)
             return eMailResult.AuthorizeFail;
         // Nobody pays for attachments, so a player's mail may have none.
-        if (request.Box != "" || request.Title.Length + request.Body.Length > LongestText)
+        // The reader's client shows both as labels, where markup would be drawn rather than read.
+        if (
+            request.Box != ""
+            || request.Title.Length + request.Body.Length > LongestText
+            || !TextRules.IsAcceptableLetterText(request.Title)
+            || !TextRules.IsAcceptableLetterText(request.Body)
+        )
             return eMailResult.WrongFormat;
         var receiver = AccountBook.Key(request.To);
         if (call.Store.Find<PlayerData>(receiver) is null)

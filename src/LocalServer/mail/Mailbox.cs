@@ -12,6 +12,9 @@ public sealed class Letter
     public DateTime Sent;
     public DateTime Expires;
 
+    /// <summary>A gift that can still be claimed keeps its letter from being thrown away.</summary>
+    public bool WaitsToBeClaimed(DateTime now) => Box != "" && StateAt(now) is eMailState.New or eMailState.Read;
+
     public eMailState StateAt(DateTime now) =>
         State is eMailState.New or eMailState.Read && now > Expires ? eMailState.OverTime : State;
 }

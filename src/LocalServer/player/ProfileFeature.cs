@@ -5,8 +5,6 @@ namespace Tarnhollow.LocalServer;
 /// <summary>The player's name and picture.</summary>
 public sealed class ProfileFeature : ServerFeature
 {
-    private const int LongestName = 14;
-
     /// <summary>Describes players for the war's map. The synchronising query wants nothing but the reply's totals.</summary>
     public static GetUserInfoResult GetUserInfo(Player player, GetUserInfoCommand command)
     {
@@ -25,13 +23,7 @@ public sealed class ProfileFeature : ServerFeature
     public static ChangePlayerNameResult ChangeName(Player player, ChangePlayerNameCommand command)
     {
         var name = command.PlayerName;
-        // A bracket would start markup wherever the name is shown.
-        Refuse.If(
-            string.IsNullOrWhiteSpace(name)
-                || name.Length > LongestName
-                || name.Any(letter => char.IsControl(letter) || letter is '[' or ']'),
-            Code.Error_PlayerNameInvalid
-        );
+        Refuse.Unless(TextRules.IsAcceptableName(name), Code.Error_PlayerNameInvalid);
         player.Data.Name = name;
         return new();
     }

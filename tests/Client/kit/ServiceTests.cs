@@ -60,6 +60,19 @@ public sealed class ServiceTests : IDisposable
         };
 
         Assert.Equal(eMailResult.WrongFormat, _kit.Ask<CmdSendMailResult>(forged)!.ResultCode);
+        foreach (var body in new[] { "[ff0000]Claim your prize[-]", "Hello\u202Etxt.exe", "Hello\u2028there" })
+        {
+            forged.Box = "";
+            forged.Body = body;
+            Assert.Equal(eMailResult.WrongFormat, _kit.Ask<CmdSendMailResult>(forged)!.ResultCode);
+        }
+        var deleteUnclaimed = new CmdDeleteMails
+        {
+            UID = player.id,
+            Token = player.token,
+            lIDs = ids,
+        };
+        Assert.Empty(_kit.Ask<CmdDeleteMailsResult>(deleteUnclaimed)!.lIDs!);
         Assert.Equal(eMailResult.ClaimFail, _kit.Ask<CmdClaimMailsResult>(claim)!.ResultCode);
         Assert.Equal([(byte)eMailState.New], _kit.Ask<CmdQueryMailStatesResult>(states)!.bStates!);
         Assert.Empty(MailOf(player, after: ids[0]));

@@ -20,12 +20,11 @@ public sealed class SettingsJourneys
             game.Tap("ChangeNameBtn").Tap("Confirm").Expect("type a name first").Shot("settings-name");
             game.Type("NameBox", "The Admin").Tap("Confirm").Expect("not allowed").Tap("Confirm");
             Assert.Empty(game.Sent<ChangePlayerNameCommand>());
-            game.Allow("Error_PlayerNameInvalid")
-                .Type("NameBox", "Maud of the Long Water")
-                .Tap("Confirm")
-                .Expect("shorter")
-                .Tap("OK");
-            game.Tap("ChangeNameBtn").Type("NameBox", "Maud").Tap("Confirm").ExpectNo("Rowan");
+            // The box takes no more than a name may hold, and keeps what was typed when a name is refused.
+            game.Type("NameBox", "Maud of the Long Water").Expect("Maud of the Lo");
+            game.Type("NameBox", "Ma[u]d").Tap("Confirm").Expect("no brackets").Expect("Ma[u]d");
+            Assert.Empty(game.Sent<ChangePlayerNameCommand>());
+            game.Type("NameBox", "Maud").Tap("Confirm").ExpectNo("Rowan");
 
             game.Tap("headBoxCollider");
             game.Tap(SceneObject.FindAllOfType<SettingTexture>().Single(head => head.DataIndex == 7))

@@ -48,7 +48,19 @@ public sealed class PlayerTests : IDisposable
         var unlockAll = new SetPlayerFlagCommand { PlayerFlagDefine = PlayerFlagDefine.UnlockFunction, SetValue = -1 };
         Assert.Equal(Code.Error_UpdatePlayerFlagDataFail, _server.Try(unlockAll));
         Assert.Equal(Code.Error_PlayerIconInvalid, _server.Try(new ChangePlayerIconCommand { PlayerIcon = 15 }));
-        Assert.Equal(Code.Error_PlayerNameInvalid, _server.Try(new ChangePlayerNameCommand { PlayerName = "[b]Maud" }));
+        foreach (
+            var name in new[]
+            {
+                "[b]Maud",
+                "\u200B\u200B",
+                "Maud\u202Edlog",
+                "Ma\u2028ud",
+                " \u0301 ",
+                "Maudlin Ashgrove",
+            }
+        )
+            Assert.Equal(Code.Error_PlayerNameInvalid, _server.Try(new ChangePlayerNameCommand { PlayerName = name }));
+        _server.Send<ChangePlayerNameResult>(new ChangePlayerNameCommand { PlayerName = "Maud Ashgrove" });
 
         _server.Send<SetPlayerFlagResult>(
             new SetPlayerFlagCommand { PlayerFlagDefine = PlayerFlagDefine.BrenchTutorial, SetValue = 5 }

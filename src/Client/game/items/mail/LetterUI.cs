@@ -420,8 +420,15 @@ public sealed class LetterUI : AUI<LetterUI>, IMailSystemUI, MailController.IMai
         }
         MailModel.Inst.DelMail(ids, result =>
         {
-            if (result.IsSuccess)
-                m_Controller?.deleteMail(OpenMailType, ids);
+            // The socket side throws away only what the game server let go of.
+            var accepted = result.IsSuccess ? ids.Except(result.InvalidMailIDs).ToList() : [];
+            if (accepted.Count > 0)
+                m_Controller?.deleteMail(OpenMailType, accepted);
+            else if (result.IsSuccess)
+            {
+                Loading.SetActive(false);
+                RunOnce(ref DelMailCallBack);
+            }
             else
             {
                 Loading.SetActive(false);

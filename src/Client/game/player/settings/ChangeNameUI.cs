@@ -1,9 +1,11 @@
 namespace Tarnhollow;
 
-/// <summary>Asks for a name, and hands it on unless it is empty or holds a banned word.</summary>
+/// <summary>Asks for a name, and hands it on unless it is empty, unreadable, too long or holds a banned word.</summary>
 public sealed class ChangeNameUI : AUI<ChangeNameUI, ChangeNameUI.Param>
 {
     private const int NoNameMessage = 11093;
+    private const int TooLongMessage = 520120;
+    private const int UnreadableMessage = 520121;
     private const int BannedMessage = 1200000;
     private const int ConfirmMessage = 1200013;
 
@@ -44,6 +46,11 @@ public sealed class ChangeNameUI : AUI<ChangeNameUI, ChangeNameUI.Param>
         if (name.Length == 0)
         {
             Toast.Show(NoNameMessage);
+        }
+        else if (!TextRules.IsAcceptableName(name))
+        {
+            // The box stays open with what was typed, so that it can be put right.
+            Toast.Show(name.Length > TextRules.LongestName ? TooLongMessage : UnreadableMessage);
         }
         else if (PinYiBanMesUtility.HasNotUseString(name))
         {
