@@ -28,7 +28,7 @@ public sealed class RecruitFeature : ServerFeature
             var npc = roster.Find(report.NpcGuid) ?? throw RefusalAt(index, Code.Error_NoSuchNpc);
             if (npc.NpcStatus == Status.InQueue)
                 throw RefusalAt(index, Code.Error_NpcStatusInvalid);
-            if (!npc.CanWear(player.Tables, report.Equipments))
+            if (!HoldsEvery(player, report.Equipments) || !npc.CanWear(player.Tables, report.Equipments))
                 throw RefusalAt(index, Code.Error_InvalidRecruitNpcValue);
             // A report is repeated after a restart, when the client no longer knows the title scores: the first one holds.
             var isSound = npc.NpcStatus != Status.Summon || TakeReport(player, npc, report);
@@ -62,11 +62,16 @@ public sealed class RecruitFeature : ServerFeature
     {
         var npc = Roster.Of(player).Find(command.NpcGuid).OrRefuse(Code.Error_NpcPurchaseItemFailNoSuchNpc);
         Refuse.If(command.ItemType != NpcEnum.NpcPurchaseType.Equipment, Code.Error_NpcPurchaseItemFailNoneItemType);
-        var isHeld = command.TableIds.TrueForAll(id => player.State<Holdings>().Count(Kind.Equipment, id) > 0);
-        Refuse.Unless(isHeld && npc.CanWear(player.Tables, command.TableIds), Code.Error_NpcPurchaseItemFailNoSuchItem);
+        Refuse.Unless(
+            HoldsEvery(player, command.TableIds) && npc.CanWear(player.Tables, command.TableIds),
+            Code.Error_NpcPurchaseItemFailNoSuchItem
+        );
         npc.Equipments = command.TableIds;
         return new();
     }
+
+    private static bool HoldsEvery(Player player, List<int> equipment) =>
+        equipment.TrueForAll(id => player.State<Holdings>().Count(Kind.Equipment, id) > 0);
 
     private static Refusal RefusalAt(int index, Code code) =>
         new(new RecruitNpcResult { ResultValue = code, ErrorNpcIndex = index });

@@ -83,6 +83,18 @@ public sealed class RosterTests : IDisposable
         );
         Assert.Equal(1, ((RecruitNpcResult)refused.Reply!).ErrorNpcIndex);
 
+        // A report may not fit equipment that the player does not hold.
+        _server.With(player => player.State<Holdings>().Of(Kind.Equipment).Remove(Bow));
+        var gunner = ReportOf(OfKind(Gunner));
+        gunner.Equipments = [Bow];
+        var unheld = Assert.Throws<Refusal>(() =>
+            _server.With(player => RecruitFeature.Recruit(player, new() { RecruitNpcDatas = [gunner] }))
+        );
+        Assert.Equal(
+            (Code.Error_InvalidRecruitNpcValue, 0),
+            (unheld.Reply!.ResultValue, ((RecruitNpcResult)unheld.Reply).ErrorNpcIndex)
+        );
+
         var corrected = Report(ReportOf(npcs[0]), ReportOf(npcs[1], gain: 9_000_000), ReportOf(npcs[2]));
         Assert.Equal((1, npcs[1].NpcAbility.MaxHP), (corrected.ErrorNpcIndex, corrected.Npc!.NpcAbility.BaseHP));
         Assert.Equal(Status.Summon, Download().Single(npc => npc.Guid == npcs[2].Guid).NpcStatus);
