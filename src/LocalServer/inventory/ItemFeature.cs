@@ -168,6 +168,7 @@ public sealed class ItemFeature : ServerFeature
             ItemFunction.LegendCardFragment => MakeLegend(player, row, count),
             ItemFunction.LegendCard_Pack => player.Grant(Kind.GiftBox, row.FunctionData1, count),
             ItemFunction.GoldenVIP => Spent(() => HonourPass(player, count)),
+            ItemFunction.PvpChallengePoint => Spent(() => ArenaTickets(player, row, count)),
             _ => throw new Refusal(Code.Error_NoSuchItemFunction),
         };
 
@@ -184,6 +185,16 @@ public sealed class ItemFeature : ServerFeature
             Code.Error_AddNPC
         );
         return player.Grant(Kind.Npc, kind.ID, 1);
+    }
+
+    /// <summary>Tickets add challenge points beyond the ceiling, but only once the arena is open.</summary>
+    private static void ArenaTickets(Player player, ItemData row, int count)
+    {
+        Refuse.Unless(
+            FlagsFeature.IsUnlocked(player, GameDataEnum.GameEnum.ProgressUnlockFunction.PVP),
+            Code.Error_UnlockFunctionDataInvalid
+        );
+        ArenaFeature.Challenges(player).AddValue((double)row.FunctionData1 * count, player.Now.Ticks);
     }
 
     /// <summary>One pass is worth having once a season; a second would be spent for nothing.</summary>

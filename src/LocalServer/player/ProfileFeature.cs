@@ -5,7 +5,7 @@ namespace Tarnhollow.LocalServer;
 /// <summary>The player's name and picture.</summary>
 public sealed class ProfileFeature : ServerFeature
 {
-    /// <summary>Describes players for the war's map. The synchronising query wants nothing but the reply's totals.</summary>
+    /// <summary>Describes players: for the war's map, the arena's trophies, names and teams. The synchronising query wants nothing but the reply's totals.</summary>
     public static GetUserInfoResult GetUserInfo(Player player, GetUserInfoCommand command)
     {
         if (command.InfoType == UserInfoType.LandBattle)
@@ -15,10 +15,31 @@ public sealed class ProfileFeature : ServerFeature
                     LandBattleFeature.Describe(player.Store, puid)
                 ),
             };
-        // TODO(OtherPlayerUtility): the other kinds of query, which describe other players.
-        Refuse.Unless(command.InfoType == UserInfoType.SyncPlayerData, Code.Error_InvalidParameter);
-        return new();
+        return command.InfoType switch
+        {
+            UserInfoType.Trophy => new()
+            {
+                Values = command.UserPuids.ConvertAll(puid => ArenaFeature.TrophiesOf(player, puid)),
+            },
+            UserInfoType.Name => new() { InfoValues = command.UserPuids.ConvertAll(puid => NameOf(player, puid)) },
+            UserInfoType.EnemyPlayerData => new()
+            {
+                EnemyPlayerDatas =
+                [
+                    .. command
+                        .UserPuids.Select(puid => ArenaFeature.DescribeRival(player, puid))
+                        .OfType<EnemyPlayerData>(),
+                ],
+            },
+            UserInfoType.SyncPlayerData => new(),
+            _ => throw new Refusal(Code.Error_InvalidParameter),
+        };
     }
+
+    private static string NameOf(Player player, string puid) =>
+        puid == player.Puid ? player.Data.Name
+        : ArenaFeature.DescribeRival(player, puid)?.TargetRankingData is { } rival ? rival.Name
+        : player.Store.Find<PlayerData>(puid)?.Name ?? "";
 
     public static ChangePlayerNameResult ChangeName(Player player, ChangePlayerNameCommand command)
     {

@@ -97,7 +97,7 @@ public sealed class GetRankingResult : Result
 }
 
 /// <summary>The player's arena record and challenge points.</summary>
-public sealed class PvpDataBase
+public sealed partial class PvpDataBase
 {
     [Key("a")]
     public int AttackWin;

@@ -1,0 +1,104 @@
+namespace Tarnhollow.LocalServer;
+
+/// <summary>One stored battle report, its texts kept as the client sent them.</summary>
+public sealed class StoredReport
+{
+    public int Id;
+    public BattleEnum.BattleReportType Type;
+    public string Attacker = "";
+    public string Defender = "";
+    public int TableId;
+    public string Report = "";
+    public string RewardReport = "";
+    public string TargetRewardReport = "";
+    public long CreateTime;
+}
+
+/// <summary>The ids of the reports in which a player fought, newest last, by kind.</summary>
+public sealed class ReportShelf
+{
+    public Dictionary<int, List<int>> Ids = [];
+}
+
+/// <summary>
+/// Battle reports of every kind. They share one sequence of ids, since the client looks reports of all kinds up by id
+/// alone; each is readable by the two players who fought in it.
+/// </summary>
+public sealed class BattleReports : ServerFeature
+{
+    /// <summary>Older reports fall off a player's shelf.</summary>
+    public const int KeptOfEachKind = 30;
+
+    public static SendBattleReportResult Send(Player player, SendBattleReportCommand command)
+    {
+        Refuse.If(
+            command.ReportType == BattleEnum.BattleReportType.None || command.Report == "",
+            Code.Error_UpdateBattleReportFail
+        );
+        var report = Store(player, command.ReportType, command.TargetPuid, command.Report);
+        report.TableId = command.TableId;
+        report.RewardReport = command.RewardReport;
+        report.TargetRewardReport = command.TargetRewardReport;
+        return new() { SequenceID = report.Id, RecordTime = report.CreateTime };
+    }
+
+    public static GetBattleReportListResult List(Player player, GetBattleReportListCommand command) =>
+        new()
+        {
+            ReportSequenceIDs = [.. player.State<ReportShelf>().Ids.GetValueOrDefault((int)command.ReportType) ?? []],
+        };
+
+    public static GetBattleReportDetailResult Detail(Player player, GetBattleReportDetailCommand command)
+    {
+        var report = player.Store.Find<StoredReport>(Key(command.ReportSequenceID));
+        // Another pair's report is nobody else's business.
+        Refuse.Unless(
+            report != null && (report.Attacker == player.Puid || report.Defender == player.Puid),
+            Code.Error_GetBattleReportFail
+        );
+        return new()
+        {
+            TableId = report.TableId,
+            Report = report.Report,
+            RewardReport = report.RewardReport,
+            TargetRewardReport = report.TargetRewardReport,
+            CreateTime = report.CreateTime,
+        };
+    }
+
+    /// <summary>
+    /// Keeps a report under the next id, on the shelves of the attacker and of a defender who is a player of this server.
+    /// </summary>
+    public static StoredReport Store(Player player, BattleEnum.BattleReportType type, string defender, string text)
+    {
+        var store = player.Store;
+        var id = ++store.Get<ReportCounter>().Last;
+        var report = store.Get<StoredReport>(Key(id));
+        report.Id = id;
+        report.Type = type;
+        report.Attacker = player.Puid;
+        report.Defender = defender;
+        report.Report = text;
+        report.CreateTime = player.Now.Ticks;
+        Shelve(player.State<ReportShelf>(), type, id);
+        if (defender != "" && defender != player.Puid && store.Find<PlayerData>(defender) != null)
+            Shelve(store.Get<ReportShelf>(defender), type, id);
+        return report;
+    }
+
+    private static void Shelve(ReportShelf shelf, BattleEnum.BattleReportType type, int id)
+    {
+        if (!shelf.Ids.TryGetValue((int)type, out var ids))
+            shelf.Ids[(int)type] = ids = [];
+        ids.Add(id);
+        if (ids.Count > KeptOfEachKind)
+            ids.RemoveRange(0, ids.Count - KeptOfEachKind);
+    }
+
+    private static string Key(int id) => $"report-{id}";
+
+    private sealed class ReportCounter
+    {
+        public int Last;
+    }
+}

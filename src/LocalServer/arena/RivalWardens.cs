@@ -1,0 +1,192 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>
+/// The wardens of the neighbouring villages who stand in the arena's league: who they are, and the teams they field,
+/// drawn from the game's heroes and growing a level with each day of the season.
+/// </summary>
+public static class RivalWardens
+{
+    public const int LargestTeam = 6;
+    private const int SmallestTeam = 3;
+    private const int Count = 36;
+    private const int HighestStartingTrophies = 2400;
+    private const int TrophiesPerLevel = 150;
+    private const int TrophiesPerMember = 700;
+    private const int TrophiesPerQuality = 300;
+    private const int TrophiesPerStar = 500;
+    private const int TrophiesPerLegend = 800;
+    private const int MostStars = 5;
+    private const int MostQuality = 9;
+    private const int FirstLevel = 3;
+    private const int LowestDrift = -20;
+    private const int HighestDrift = 41;
+
+    /// <summary>Rivals' heroes take guids far above those that the server hands out, and never change them.</summary>
+    private const long FirstGuid = 7_000_000_000_000;
+
+    private static readonly string[] Names =
+    [
+        "Aldric",
+        "Bertha",
+        "Cedric",
+        "Dunstan",
+        "Edith",
+        "Fenwick",
+        "Godric",
+        "Hester",
+        "Isolde",
+        "Jory",
+        "Kestrel",
+        "Linnet",
+        "Merric",
+        "Nell",
+        "Osric",
+        "Petra",
+        "Quentin",
+        "Rosalind",
+        "Sable",
+        "Tamsin",
+        "Ulric",
+        "Vesper",
+        "Wynn",
+        "Yarrow",
+    ];
+
+    private static readonly string[] Villages =
+    [
+        "Ashford",
+        "Brackenby",
+        "Coldwater",
+        "Duncombe",
+        "Elderleigh",
+        "Foxhollow",
+        "Greywell",
+        "Hartmoor",
+        "Ivybridge",
+        "Larkmere",
+        "Marrowdale",
+        "Nettlebed",
+    ];
+
+    /// <summary>Fills an empty league with rivals spread over the ranks.</summary>
+    public static void Gather(Player player, ArenaLeague league)
+    {
+        var random = player.Random;
+        for (var number = 1; number <= Count; number++)
+        {
+            var name = $"{Names[random.Next(Names.Length)]} of {Villages[random.Next(Villages.Length)]}";
+            league.Rivals.Add(
+                new()
+                {
+                    Number = number,
+                    Puid = $"rival-{number}",
+                    Name = name,
+                    Icon = (short)(1 + random.Next(12)),
+                    Trophy = HighestStartingTrophies * (number - 1) / (Count - 1) + random.Next(40),
+                    Seed = random.Next(),
+                }
+            );
+        }
+    }
+
+    /// <summary>A day's fights among the rivals themselves move each a little up or down.</summary>
+    public static void Drift(Player player, ArenaLeague league)
+    {
+        foreach (var rival in league.Rivals)
+            rival.Trophy = Math.Max(rival.Trophy + player.Random.Next(LowestDrift, HighestDrift), 0);
+    }
+
+    /// <summary>
+    /// The rival's team on a day of the season, placed front to back in the arena team's cells. The kinds and looks come
+    /// from the rival's seed, so the team is the same at every visit; the trophies decide its size and its quality.
+    /// </summary>
+    public static List<OccupationValueDataBase> Team(TableSet tables, RivalWarden rival, int seasonDay)
+    {
+        var random = new Random(rival.Seed);
+        var level = LevelOf(tables, rival, seasonDay);
+        var size = Math.Clamp(SmallestTeam + rival.Trophy / TrophiesPerMember, SmallestTeam, LargestTeam);
+        var legends = rival.Trophy / TrophiesPerLegend;
+        var quality = Math.Min(rival.Trophy / TrophiesPerQuality, MostQuality);
+        var stars = Math.Min(rival.Trophy / TrophiesPerStar, MostStars);
+
+        var kinds = tables.All<OccupationValueData>().Where(row => row.ID % 10 == 0).ToList();
+        var heroes = kinds.Where(row => row.IsLegend != 0).ToList();
+        var soldiers = kinds.Where(row => row.IsLegend == 0).ToList();
+        var chosen = new List<OccupationValueData>();
+        for (var member = 0; member < size; member++)
+        {
+            var pool = member < legends && heroes.Count > 0 ? heroes : soldiers;
+            var kind = pool[random.Next(pool.Count)];
+            pool.Remove(kind);
+            chosen.Add(tables.Find<OccupationValueData>(kind.ID + quality) ?? kind);
+        }
+
+        // Those who fight up close stand in front.
+        var team = chosen
+            .OrderBy(row => row.Occupation)
+            .Select((row, slot) => Hero(tables, row, random, rival.Number * 10 + slot, level, stars))
+            .ToList();
+        return team;
+    }
+
+    public static uint PowerOf(TableSet tables, RivalWarden rival) =>
+        (uint)Team(tables, rival, seasonDay: 0).Sum(npc => npc.NpcAbility.Power);
+
+    /// <summary>The account experience that shows the rival's level.</summary>
+    public static int ExperienceOf(TableSet tables, RivalWarden rival)
+    {
+        var level = LevelOf(tables, rival, seasonDay: 0);
+        var (low, high) = (0, AccountRules.ExperienceLimit(tables));
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (AccountRules.LevelFor(tables, middle) >= level)
+                high = middle;
+            else
+                low = middle + 1;
+        }
+        return low;
+    }
+
+    private static int LevelOf(TableSet tables, RivalWarden rival, int seasonDay)
+    {
+        var highest = Math.Max(tables.Parameters.Whole(GameDefine.PLAYER_LEVEL_PARAMTER_DATA_ID, 1), FirstLevel);
+        return Math.Clamp(FirstLevel + rival.Trophy / TrophiesPerLevel + Math.Max(seasonDay, 0), 1, highest);
+    }
+
+    private static OccupationValueDataBase Hero(
+        TableSet tables,
+        OccupationValueData kind,
+        Random random,
+        int number,
+        int level,
+        int stars
+    )
+    {
+        var look = new Npc.NpcOutLook();
+        Npc.SetNpcLook(tables, ref look, kind.PictureMin, kind.PictureMax, random.Next);
+        var npc = new OccupationValueDataBase
+        {
+            Guid = FirstGuid + number,
+            Id = kind.ID,
+            NpcStatus = NpcStatus.Normal,
+            NpcName =
+                kind.IsLegend != 0 ? $"{kind.Name}" : $"{(kind.sexuality == 0 ? 461001 : 461101) + random.Next(40)}",
+            HatId = look.HatId,
+            HairId = look.HairId,
+            SkinId = look.SkinId,
+            FaceId = look.FaceId,
+            SuitId = look.SuitId,
+            NpcStar = kind.IsLegend != 0 ? stars : 0,
+            HPQuality = Roll(kind.HpMinQuality, kind.HpMaxQuality),
+            ATKQuality = Roll(kind.AtkMinQuality, kind.AtkMaxQuality),
+            DEFQuality = Roll(kind.DefMinQuality, kind.DefMaxQuality),
+        };
+        npc.SetUntrained(tables, level);
+        return npc;
+
+        ushort Roll(int min, int max) => (ushort)random.Next(min, max + 1);
+    }
+}

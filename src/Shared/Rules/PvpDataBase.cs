@@ -1,0 +1,23 @@
+namespace Tarn.Qv.SharedLibrary;
+
+public sealed partial class PvpDataBase
+{
+    private const int ChallengeRow = 78;
+    private const int SecondsInMinute = 60;
+
+    /// <summary>
+    /// Gives the challenge points their rate and ceiling, which do not travel, and brings them forward to a moment. Points
+    /// above the ceiling, bought or given, are kept.
+    /// </summary>
+    public void InitialPvpChallengePoint(TableSet tables, long time)
+    {
+        if (PvpChallengePoint is not { } points || time < points.LastUpdateTime)
+            return;
+        if (tables.Find<Parameter>(ChallengeRow) is not { } row)
+            return;
+        points.MaxValue = (int)row.Parameter1;
+        points.IncreaseInterval = 1d / (row.Parameter2 * SecondsInMinute);
+        points.CanOverMax = true;
+        points.Update(time);
+    }
+}

@@ -1,0 +1,220 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.ToolFunction;
+
+namespace Tarnhollow.LocalServer.Tests;
+
+public sealed class ArenaTests : IDisposable
+{
+    private const int Fighting = 3;
+    private const int ArenaTicket = 111;
+    private readonly TestServer _server = new(AccountFixture.MidGame);
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void Four_opponents_stay_between_visits_and_each_fields_a_team_on_valid_cells()
+    {
+        var first = Opponents();
+        Assert.Equal(4, first.Count);
+        Assert.Equal(Puids(first), Puids(Opponents()));
+        Assert.All(first, opponent => Assert.NotNull(opponent.TargetRankingData));
+
+        var detail = Detail(first[0].TargetRankingData!.Puid);
+        Assert.InRange(detail.EnemyTargetTeams.Count, 3, 6);
+        var positions = new HashSet<int>();
+        foreach (var npc in detail.EnemyTargetTeams.Values)
+        {
+            var place = Assert.Single(detail.EnemyTargetTeamPartyData, party => party.Guid == npc.Guid);
+            Assert.Equal((int)PartyDefine.Pvp, place.Number);
+            Assert.True(positions.Add(place.Position));
+            Assert.Equal(npc.NpcAbility.Level, npc.NpcAbility.MaxLevel);
+        }
+        // Cells are filled front to back, column by column, without gaps.
+        Assert.Equal(Enumerable.Range(0, positions.Count), positions.Order());
+        Assert.Equal(Describe(detail), Describe(Detail(first[0].TargetRankingData!.Puid)));
+    }
+
+    [Fact]
+    public void A_refresh_costs_more_each_time_that_day_and_clears_the_slots_and_the_streak()
+    {
+        var before = Opponents();
+        Fight(before[0], win: true);
+        var diamonds = Diamonds();
+
+        var refreshed = _server.Send<GetPvpTargetResult>(new GetPvpTargetCommand { RefreshTarget = true }).TargetDatas;
+        _server.Send<GetPvpTargetResult>(new GetPvpTargetCommand { RefreshTarget = true });
+
+        var cost = TestServer.Tables.Parameters;
+        Assert.Equal(diamonds - cost.GetRefreshPvpTargetsCost(0) - cost.GetRefreshPvpTargetsCost(1), Diamonds());
+        Assert.Equal(4, refreshed.Count);
+        Assert.NotEqual(Puids(before), Puids(refreshed));
+        var record = Record();
+        Assert.Equal(0, record.PvpFlag);
+        Assert.Equal(0, record.WinningStreak);
+    }
+
+    [Fact]
+    public void A_fight_spends_a_point_marks_its_slot_and_counts_the_trophies_once()
+    {
+        var opponents = Opponents();
+        var target = opponents[1].TargetRankingData!;
+        var points = Points();
+
+        _server.Send<PvpStartResult>(new PvpStartCommand { TargetPuid = target.Puid });
+        Assert.Equal(points - 1, Points(), 3);
+        Assert.Equal(Fighting, (Record().PvpFlag >> 2) & 3);
+        Assert.Equal(
+            Code.Error_StillHavePvpNotEndBattle,
+            _server.Try(new PvpStartCommand { TargetPuid = target.Puid })
+        );
+
+        Trophy.GetPvpScore(TestServer.Tables, 1190, target.Trophy, out var win, out _);
+        var end = _server.Send<PvpEndResult>(new PvpEndCommand { TargetPuid = target.Puid, IsWin = true });
+        Assert.Equal((1190, 1190 + win), (end.Trophy, end.NewTrophy));
+        Assert.Equal(1, (Record().PvpFlag >> 2) & 3);
+        Assert.Equal(TrophyRank.Platinum, Trophy.GetTrophyRank(TestServer.Tables, end.NewTrophy));
+
+        var again = _server.Send<PvpEndResult>(new PvpEndCommand { TargetPuid = target.Puid, IsWin = false });
+        Assert.Equal((end.NewTrophy, end.NewTrophy), (again.Trophy, again.NewTrophy));
+        Assert.Equal(
+            end.NewTrophy,
+            _server
+                .Send<GetUserInfoResult>(
+                    new GetUserInfoCommand { UserPuids = [_server.Puid], InfoType = UserInfoType.Trophy }
+                )
+                .Values[0]
+        );
+        Assert.Equal(
+            Code.Error_PvpTargetAlreadyHaveResult,
+            _server.Try(new PvpStartCommand { TargetPuid = target.Puid })
+        );
+    }
+
+    [Fact]
+    public void Once_every_slot_is_fought_the_end_brings_new_opponents_and_clears_the_slots()
+    {
+        var opponents = Opponents();
+        List<EnemyPlayerData> offered = [];
+        foreach (var opponent in opponents)
+            offered = Fight(opponent, win: false).TargetDatas;
+
+        Assert.Equal(4, offered.Count);
+        Assert.Equal(Puids(offered), Puids(Opponents()));
+        Assert.Equal(0, Record().PvpFlag);
+        Assert.Equal((0, 4), (Record().AttackWin, Record().AttackLose));
+    }
+
+    [Fact]
+    public void Without_points_a_fight_is_refused_until_a_ticket_is_used()
+    {
+        var opponents = Opponents();
+        _server.With(player => ArenaFeature.Challenges(player).LastUpdateValue = 0.5);
+        var target = opponents[0].TargetRankingData!.Puid;
+        Assert.Equal(Code.Error_PvpChallengePointNotEnough, _server.Try(new PvpStartCommand { TargetPuid = target }));
+
+        _server.Send<UseItemResult>(new UseItemCommand { Items = { [$"{ArenaTicket}"] = 1 } });
+        Assert.Equal(1.5, Points(), 2);
+        _server.Send<PvpStartResult>(new PvpStartCommand { TargetPuid = target });
+    }
+
+    [Fact]
+    public void A_season_ends_at_mondays_reset_pays_its_rank_by_mail_and_starts_the_next()
+    {
+        var info = ServerInfo();
+        Assert.True(info.PvpEndTime > _server.Clock.GetLocalNow().Ticks);
+        Assert.Equal(DayOfWeek.Monday, new DateTime(info.PvpEndTime).DayOfWeek);
+        Fight(Opponents()[0], win: true);
+        var trophies = ServerInfo().Trophy;
+        var letters = Letters();
+
+        _server.Clock.Advance(
+            new DateTime(info.PvpEndTime) - _server.Clock.GetLocalNow().DateTime + TimeSpan.FromMinutes(1)
+        );
+        var next = ServerInfo();
+
+        Assert.True(next.PvpEndTime > info.PvpEndTime);
+        var rank = TestServer.Tables.Get<RankData>((int)Trophy.GetTrophyRank(TestServer.Tables, trophies));
+        Assert.Equal(Math.Min(trophies, rank.ResetScore), next.Trophy);
+        var paid = Letters().Skip(letters.Count).ToList();
+        Assert.Contains(paid, letter => letter.Box == $"{(int)Kind.GiftBox}_{rank.Bonus1},1");
+        Assert.Equal(0, Record().PvpFlag);
+    }
+
+    [Fact]
+    public void The_ranking_places_the_player_among_the_rivals_and_the_league_holds_one_rank()
+    {
+        var info = ServerInfo();
+        var all = _server
+            .Send<GetRankingResult>(new GetRankingCommand { TopRanking = true, StartRank = 1 })
+            .RankingPool;
+        var league = _server.Send<GetRankingResult>(new GetRankingCommand { StartRank = 1 }).RankingPool;
+
+        Assert.Equal(Enumerable.Range(1, all.Count), all.Select(line => line.Rank));
+        Assert.True(all.Zip(all.Skip(1)).All(pair => pair.First.Trophy >= pair.Second.Trophy));
+        if (info.TopRank <= all.Count)
+            Assert.Equal(_server.Puid, all[info.TopRank - 1].Puid);
+        Assert.Equal(_server.Puid, league[info.Rank - 1].Puid);
+        Assert.All(league, line => Assert.Equal(TrophyRank.Gold, Trophy.GetTrophyRank(TestServer.Tables, line.Trophy)));
+    }
+
+    [Fact]
+    public void A_report_is_listed_and_read_back_by_its_id_as_it_was_sent()
+    {
+        var target = Opponents()[0].TargetRankingData!.Puid;
+        var sent = _server.Send<SendBattleReportResult>(
+            new SendBattleReportCommand
+            {
+                ReportType = BattleEnum.BattleReportType.Pvp,
+                TargetPuid = target,
+                Report = """{"a":0,"d":true}""",
+            }
+        );
+
+        var ids = _server
+            .Send<GetBattleReportListResult>(
+                new GetBattleReportListCommand { ReportType = BattleEnum.BattleReportType.Pvp }
+            )
+            .ReportSequenceIDs;
+        Assert.Equal([sent.SequenceID], ids);
+        var detail = _server.Send<GetBattleReportDetailResult>(
+            new GetBattleReportDetailCommand { ReportSequenceID = sent.SequenceID }
+        );
+        Assert.Equal(("""{"a":0,"d":true}""", sent.RecordTime), (detail.Report, detail.CreateTime));
+        Assert.Equal(
+            Code.Error_GetBattleReportFail,
+            _server.Try(new GetBattleReportDetailCommand { ReportSequenceID = sent.SequenceID + 1 })
+        );
+    }
+
+    private List<EnemyPlayerData> Opponents() =>
+        _server.Send<GetPvpTargetResult>(new GetPvpTargetCommand()).TargetDatas;
+
+    private EnemyPlayerData Detail(string puid) =>
+        Assert.Single(
+            _server
+                .Send<GetPvpTargetResult>(new GetPvpTargetCommand { TargetPuid = puid, PartyDetail = true })
+                .TargetDatas
+        );
+
+    private PvpEndResult Fight(EnemyPlayerData opponent, bool win)
+    {
+        var puid = opponent.TargetRankingData!.Puid;
+        _server.Send<PvpStartResult>(new PvpStartCommand { TargetPuid = puid });
+        return _server.Send<PvpEndResult>(new PvpEndCommand { TargetPuid = puid, IsWin = win });
+    }
+
+    private GetPvpServerInfoResult ServerInfo() => _server.Send<GetPvpServerInfoResult>(new GetPvpServerInfoCommand());
+
+    private PvpDataBase Record() => _server.With(player => ArenaFeature.Standing(player).Record);
+
+    private double Points() => _server.With(player => ArenaFeature.Challenges(player).GetValue(player.Now.Ticks));
+
+    private int Diamonds() => _server.With(player => player.Data.Diamond + player.Data.FreeDiamond);
+
+    private List<Letter> Letters() => _server.With(player => player.State<Mailbox>().Letters);
+
+    private static List<string> Puids(List<EnemyPlayerData> opponents) =>
+        opponents.ConvertAll(opponent => opponent.TargetRankingData!.Puid);
+
+    private static string Describe(EnemyPlayerData data) => RecordJson.Write(data);
+}
