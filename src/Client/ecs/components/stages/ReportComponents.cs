@@ -15,9 +15,11 @@ public sealed class BattleReportDataComponent : IComponent
     public GameEntity deffenderEntity;
     public object? reportData;
 
-    public ReportPlayerBaseData? GetBattleReportData() => reportData as ReportPlayerBaseData;
+    public BattleReportData<ReportPlayerBaseData>? GetBattleReportData() =>
+        reportData as BattleReportData<ReportPlayerBaseData>;
 
-    public LandBattleReportPlayerData? GetLandBattleReportData() => reportData as LandBattleReportPlayerData;
+    public BattleReportData<LandBattleReportPlayerData>? GetLandBattleReportData() =>
+        reportData as BattleReportData<LandBattleReportPlayerData>;
 }
 
 /// <summary>The summary of a territory-war report, as it is listed.</summary>
