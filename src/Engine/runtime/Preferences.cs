@@ -6,28 +6,37 @@ namespace Tarnhollow.Engine;
 /// <summary>Small values kept by key between runs; changes reach the file at the end of the frame.</summary>
 public static class Preferences
 {
+    private static readonly HashSet<string> _kept = [];
     private static Dictionary<string, string> _values = [];
     private static string? _path;
     private static bool _changed;
 
-    /// <summary>Switches to the values of a file, or with null to an empty store that is never written.</summary>
+    /// <summary>
+    /// Switches to the values of a file, or with null to an empty store that is never written. Kept values (the sign-in)
+    /// are written to a second file as well, so that one damaged file cannot lose them.
+    /// </summary>
     public static void Open(string? path)
     {
         _path = path;
         _values = [];
+        _kept.Clear();
         _changed = false;
-        if (!File.Exists(path))
+        LostKeptValues = false;
+        if (path is null)
             return;
-        try
+        var values = Read(path, out var damaged);
+        var kept = Read(KeptPath(path), out _);
+        _values = values ?? [];
+        foreach (var (key, value) in kept ?? [])
         {
-            _values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? [];
+            _kept.Add(key);
+            _changed |= _values.TryAdd(key, value);
         }
-        catch (JsonException)
-        {
-            File.Move(path, path + ".damaged", overwrite: true);
-            Log.Warning($"The preferences could not be read and were set aside as {path}.damaged.");
-        }
+        LostKeptValues = damaged && kept is null;
     }
+
+    /// <summary>Whether the last file opened was damaged with no kept copy to restore the sign-in from.</summary>
+    public static bool LostKeptValues { get; private set; }
 
     public static bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -45,16 +54,28 @@ public static class Preferences
         _values[key] = value ?? "";
     }
 
+    /// <summary>Sets a value that is also kept in the second file.</summary>
+    public static void SetKeptString(string key, string? value)
+    {
+        _changed |= _kept.Add(key);
+        SetString(key, value);
+    }
+
     public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static void SetFloat(string key, float value) =>
         SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
-    public static void DeleteKey(string key) => _changed |= _values.Remove(key);
+    public static void DeleteKey(string key)
+    {
+        _kept.Remove(key);
+        _changed |= _values.Remove(key);
+    }
 
     public static void DeleteAll()
     {
         _values.Clear();
+        _kept.Clear();
         _changed = true;
     }
 
@@ -63,17 +84,51 @@ public static class Preferences
         if (!_changed || _path is null)
             return;
         _changed = false;
+        Write(_path, _values);
+        if (_kept.Count > 0)
+            Write(KeptPath(_path), _values.Where(entry => _kept.Contains(entry.Key)).ToDictionary());
+    }
+
+    private static string KeptPath(string path) => Path.ChangeExtension(path, ".kept.json");
+
+    /// <summary>The values of a file; null when it is missing, or damaged, when it is set aside.</summary>
+    private static Dictionary<string, string>? Read(string path, out bool damaged)
+    {
+        damaged = false;
+        if (!File.Exists(path))
+            return null;
         try
         {
-            Write(_path);
+            var values = JsonSerializer.Deserialize<Dictionary<string, string?>>(File.ReadAllText(path));
+            // A value of null was never written here: the file has been changed by hand or broken.
+            if (values is not null && values.Values.All(value => value is not null))
+                return values!;
+        }
+        catch (Exception fault) when (fault is JsonException or IOException or UnauthorizedAccessException) { }
+        damaged = true;
+        try
+        {
+            File.Move(path, path + ".damaged", overwrite: true);
+            Log.Warning($"The preferences could not be read and were set aside as {path}.damaged.");
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The preferences could not be read, nor set aside: {fault.Message}");
+        }
+        return null;
+    }
+
+    // Sign-in state is among the values, so the files are the user's alone. A write that fails (a full disk, a folder
+    // in the file's place) is logged, and play goes on with the values in memory.
+    private static void Write(string path, Dictionary<string, string> values)
+    {
+        try
+        {
+            AtomicFile.Write(path, file => JsonSerializer.Serialize(file, values), privately: true);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Exception(exception);
+            Log.Warning($"The preferences could not be written: {exception.Message}");
         }
     }
-
-    // Sign-in state is among the values, so the file is the user's alone.
-    private static void Write(string path) =>
-        AtomicFile.Write(path, file => JsonSerializer.Serialize(file, _values), privately: true);
 }

@@ -37,6 +37,21 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_leaves_play_going_and_the_next_save_tries_again()
+    {
+        var file = Path.Combine(_folder, "SaveData", "3", "A1", "GameSaveData.SD");
+        Directory.CreateDirectory(file);
+        Saves.LoadData();
+        Saves.SetTeamData(2, new() { [77] = 4 }, [5, 6], forceSave: true);
+        Assert.True(Directory.Exists(file));
+
+        Directory.Delete(file);
+        Saves.SetTeamData(2, new() { [78] = 4 }, [5, 6], forceSave: true);
+        Saves.LoadData();
+        Assert.True(Saves.CheckNpcInTeam(78));
+    }
+
+    [Fact]
     public void Cached_records_stay_in_the_folder_of_the_player_they_belong_to()
     {
         Saves.SaveJumpGift(11);

@@ -146,6 +146,39 @@ public sealed class LifecycleTests : IDisposable
         Preferences.Open(path);
         Assert.False(Preferences.HasKey("volume"));
         Assert.True(File.Exists(path + ".damaged"));
+        Assert.True(Preferences.LostKeptValues);
+        Preferences.Open(null);
+        folder.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData("{\"sign-in\"")]
+    [InlineData("{\"sign-in\": null}")]
+    public void A_kept_value_outlives_a_damaged_preferences_file(string damage)
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        var path = Path.Combine(folder.FullName, "preferences.json");
+        Preferences.Open(path);
+        Preferences.SetKeptString("sign-in", "token");
+        Preferences.SetFloat("volume", 0.25f);
+        Preferences.Save();
+
+        File.WriteAllText(path, damage);
+        Preferences.Open(path);
+        Assert.Equal(
+            ("token", false, false),
+            (Preferences.GetString("sign-in"), Preferences.HasKey("volume"), Preferences.LostKeptValues)
+        );
+        Preferences.Save();
+        Preferences.Open(path);
+        Assert.Equal("token", Preferences.GetString("sign-in"));
+
+        // A folder where the file should be: nothing is written, and nothing stops.
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        Preferences.SetKeptString("sign-in", "another");
+        Preferences.Save();
+        Assert.Equal("another", Preferences.GetString("sign-in"));
         Preferences.Open(null);
         folder.Delete(recursive: true);
     }

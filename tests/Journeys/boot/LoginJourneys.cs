@@ -32,6 +32,36 @@ public sealed class LoginJourneys
     }
 
     [Fact]
+    public void A_damaged_preferences_file_keeps_the_village_and_a_lost_sign_in_is_asked_about()
+    {
+        var puid = "";
+        using var journey = Journey.Start();
+        journey.Launch(game =>
+        {
+            SignInAsGuest(game).Tap(TapToStart).WaitUntil(() => game.IsOpen<LobbyUI>(), 60).Settle();
+            puid = LoginModel.Inst.Puid;
+        });
+        var preferences = Path.Combine(journey.DataFolder, "preferences.json");
+        File.WriteAllText(preferences, "{\"AUTO");
+        journey.Launch(game =>
+        {
+            game.WaitUntil(() => game.CanTap("LoginAnnounceUI/Continue"), 60).Tap("LoginAnnounceUI/Continue");
+            game.EnterVillage();
+            Assert.Equal(puid, LoginModel.Inst.Puid);
+        });
+
+        File.WriteAllText(preferences, "{\"AUTO");
+        File.WriteAllText(Path.ChangeExtension(preferences, ".kept.json"), "{\"AUTO");
+        journey.Launch(game =>
+        {
+            game.WaitUntil(() => game.CanTap("LoginAnnounceUI/Continue"), 60).Tap("LoginAnnounceUI/Continue");
+            game.WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
+            game.Expect("could not be read").Shot("lost-sign-in").Tap("Not now").Expect("Play as guest");
+            Assert.Empty(game.Sent<AccountLoginCommand>());
+        });
+    }
+
+    [Fact]
     public void Signing_out_and_in_twice_doubles_nothing() => Journey.Play(Accounts.MidGame, game =>
         {
             var before = Census();

@@ -18,6 +18,9 @@ public sealed partial class LoginUI
     private const int TooYoungLocalMessage = 22420;
     private const int PlayTimeLocalMessage = 22454;
     private const int RegisteredLocalMessage = 22470;
+    private const int LostSignInLocalMessage = 500115;
+    private const int NewVillageLocalMessage = 500116;
+    private const int NotNowLocalMessage = 500117;
 
     private const int AccountLocalMessage = 8010;
     private const int GuestLocalMessage = 1525;
@@ -59,7 +62,26 @@ public sealed partial class LoginUI
             }
         );
 
+    /// <summary>
+    /// A guest whose saved sign-in was lost would otherwise start again from nothing, with the old village out of reach, so
+    /// the player is asked first.
+    /// </summary>
     private void GuestLogin()
+    {
+        if (Preferences.LostKeptValues && !TaskServerAuth.CheckGuestExist(out _))
+            Alert.Offer(
+                LocalMesUtility.GetMes(LostSignInLocalMessage),
+                LocalMesUtility.GetMes(NewVillageLocalMessage),
+                NewGuest,
+                LocalMesUtility.GetMes(NotNowLocalMessage),
+                onLater: null,
+                LocalMesUtility.GetMes(LocalAlert.NoticeTitleLocalMessage)
+            );
+        else
+            NewGuest();
+    }
+
+    private void NewGuest()
     {
         text.Text = LocalMesUtility.GetMes(SigningInLocalMessage);
         LoginBtnPanel.SetActive(false);

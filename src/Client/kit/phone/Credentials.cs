@@ -23,7 +23,7 @@ public static class Credentials
     public static void Set(string name, string secret)
     {
         var salt = RandomNumberGenerator.GetHexString(SaltLength);
-        Preferences.SetString(
+        Preferences.SetKeptString(
             name,
             secret == "" ? "" : salt + AESStringEncryptor.encrypt(secret, FirebaseConfig.AESEncryptKey + salt)
         );

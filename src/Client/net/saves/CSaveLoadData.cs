@@ -21,7 +21,15 @@ public static partial class CSaveLoadData
         var json = RecordJson.Write(data, maxDepth > 0 ? maxDepth : RecordJson.DefaultMaxDepth);
         // Save files have always begun with a byte order mark.
         var encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: true);
-        AtomicFile.Write(PathOf(fileName, folder), [.. encoding.GetPreamble(), .. encoding.GetBytes(json)]);
+        try
+        {
+            AtomicFile.Write(PathOf(fileName, folder), [.. encoding.GetPreamble(), .. encoding.GetBytes(json)]);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // A full disk, or a folder where the file should be: play goes on, and the next save tries again.
+            Log.Warning($"{fileName} could not be saved: {fault.Message}");
+        }
     }
 
     /// <summary>Null when the file is missing, unreadable or malformed.</summary>

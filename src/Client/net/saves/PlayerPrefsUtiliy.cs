@@ -13,11 +13,11 @@ public static class PlayerPrefsUtiliy
     public static void SetCurrentGuestAccount(string token)
     {
         var time = Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture);
-        Preferences.SetString(
+        Preferences.SetKeptString(
             GuestKey,
             token == "" ? "" : AESStringEncryptor.encrypt(token, FirebaseConfig.AESEncryptKey + time)
         );
-        Preferences.SetString(TimeKey, time);
+        Preferences.SetKeptString(TimeKey, time);
         Preferences.Save();
     }
 
