@@ -9,10 +9,18 @@ public sealed class TrophyRanking
     public List<LandBattleRankingData> Lines = [];
 }
 
-/// <summary>The territory war's season, and each player's standing in it.</summary>
-public sealed class LandBattleFeature : ServerFeature
+/// <summary>When the player's season ends, in ticks.</summary>
+public sealed class SeasonMark
 {
-    private const int FirstAttackTeams = 1;
+    public long EndsAt;
+}
+
+/// <summary>The territory war's season, and each player's standing in it.</summary>
+public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
+{
+    private const int FirstAttackTeams = 2;
+    private const int SpeedUpCostParameter = 20;
+    private const int SecondsPerMinute = 60;
 
     public static PlayerLandBattleDataBase Standing(Player player) => player.State<PlayerLandBattleDataBase>();
 
@@ -42,6 +50,10 @@ public sealed class LandBattleFeature : ServerFeature
     public static GetLandBattleInfoResult GetInfo(Player player, GetLandBattleInfoCommand command)
     {
         var standing = Standing(player);
+        var world = TerritoryClock.Open(player);
+        TerritoryPlacement.Place(player, world);
+        if (command.GetResultType == LandBattleInfoType.AllData)
+            standing.LandBattleMapDatas = TerritoryPlacement.SlotsOf(world, standing);
         return new()
         {
             MapRank = standing.MapRank,
@@ -60,16 +72,163 @@ public sealed class LandBattleFeature : ServerFeature
         };
     }
 
-    // TODO(LandBattleObjGroup): place players on shared maps, and answer the requests about the objects on them.
-    public static GetLandBattleMapDataResult GetMapData(Player player, GetLandBattleMapDataCommand command) =>
-        new() { LandBattleMapDatas = Standing(player).LandBattleMapDatas };
+    /// <summary>Who has lately taken a city, newest last.</summary>
+    public static GetMarqueeListResult GetMarqueeList(Player player, GetMarqueeListCommand command) =>
+        new()
+        {
+            MarqueeDatas =
+            [
+                .. TerritoryClock
+                    .Open(player)
+                    .Marquee.Where(line =>
+                        line.MarqueeKind == command.MarqueeKind && !player.HasReached(line.MarqueeEndTime)
+                    ),
+            ],
+        };
 
-    // TODO(LandBattleObjGroup): list who has lately taken a city. Until there are maps, nobody has.
-    public static GetMarqueeListResult GetMarqueeList(Player player, GetMarqueeListCommand command) => new();
+    /// <summary>Starts exploring a fog cell; the time grows with each cell already explored.</summary>
+    public static CloudExploreStartResult StartExplore(Player player, CloudExploreStartCommand command)
+    {
+        var flags = player.Flags;
+        Refuse.If(flags.CloudExploreIndex != 0, Code.Error_CloudStillInExploreTime);
+        Refuse.Unless(command.CloudIndex is >= 1 and <= 32, Code.Error_InvalidParameter);
+        Refuse.If((flags.CloudFlag & CloudBit(command.CloudIndex)) != 0, Code.Error_InvalidParameter);
+        var seconds = ToolFunction.LandBattle.GetCloudExploreTime(player.Tables, flags.CloudFlag, out _);
+        Refuse.If(seconds < 0, Code.Error_InvalidParameter);
+        flags.CloudExploreIndex = command.CloudIndex;
+        flags.CloudExploreEndTime = player.Now.AddSeconds(seconds).Ticks;
+        return new() { CloudFlag = flags.CloudFlag, CloudExploreEndTime = flags.CloudExploreEndTime };
+    }
+
+    /// <summary>Lifts the fog of the cell being explored; before its time only for diamonds, by the started minute.</summary>
+    public static CloudExploreEndResult EndExplore(Player player, CloudExploreEndCommand command)
+    {
+        var flags = player.Flags;
+        Refuse.If(flags.CloudExploreIndex == 0, Code.Error_InvalidParameter);
+        if (!player.HasReached(flags.CloudExploreEndTime))
+        {
+            Refuse.Unless(command.ExploreSpeedUp, Code.Error_CloudStillInExploreTime);
+            var minutes = (long)
+                Math.Ceiling((new DateTime(flags.CloudExploreEndTime) - player.Now).TotalSeconds / SecondsPerMinute);
+            var price = player.Tables.Find<Parameter>(SpeedUpCostParameter)?.Parameter1 ?? 1;
+            player.Pay(Currency.Diamond, (long)Math.Ceiling(minutes * price));
+        }
+        flags.CloudFlag |= CloudBit(flags.CloudExploreIndex);
+        flags.CloudExploreIndex = 0;
+        flags.CloudExploreEndTime = 0;
+        return new() { CloudFlag = flags.CloudFlag };
+    }
+
+    /// <summary>What the castle has gathered; taken, it starts gathering again. Another player's is only told.</summary>
+    public static GetLandBattleExploreRewardResult GetExploreReward(
+        Player player,
+        GetLandBattleExploreRewardCommand command
+    )
+    {
+        var isOwn = command.Puid is "" || command.Puid == player.Puid;
+        var owner = isOwn ? player : Player.Open(player.World, player.Store, command.Puid);
+        var standing = Standing(owner);
+        var gathered = Gathered(owner, standing, player.Now.Ticks);
+        var result = new GetLandBattleExploreRewardResult
+        {
+            ExploreRewards = gathered.ConvertAll(gain => Describe(gain.Kind, gain.Id, gain.Amount)),
+            LastExploreRewardUpdateTime = player.Now.Ticks,
+        };
+        standing.LastExploreRewardUpdateTime = player.Now.Ticks;
+        if (!isOwn || !command.GetActualExploreReward)
+            return result;
+        foreach (var gain in gathered)
+            player.Grant(gain.Kind, gain.Id, (int)gain.Amount);
+        standing.ExploreStartTime = player.Now.Ticks;
+        return result;
+    }
+
+    /// <summary>The victory box and the rewards for reaching a rank the first time.</summary>
+    public bool Keeps(GetTreasureRewardCommand.TreasureType type) =>
+        type
+            is GetTreasureRewardCommand.TreasureType.LandBattle
+                or GetTreasureRewardCommand.TreasureType.LandBattleRankingUp;
+
+    public List<RewardBase> Open(Player player, GetTreasureRewardCommand command)
+    {
+        var standing = Standing(player);
+        if (command.TreasureBoxType == GetTreasureRewardCommand.TreasureType.LandBattleRankingUp)
+        {
+            var reached = player.Tables.Find<ScrambleClassData>(command.TableId).OrRefuse(Code.Error_TrophyRank);
+            var taken = player.Flags.LandBattleRankingFlag;
+            Refuse.If(
+                reached.ID > standing.ReachHightestRank
+                    || ToolFunction.LandBattle.GetLandBattleFirstTimeReachRank(reached.ID, ref taken),
+                Code.Error_TrophyRank
+            );
+            ToolFunction.LandBattle.SetLandBattleFirstTimeReachRank(reached.ID, ref taken);
+            player.Flags.LandBattleRankingFlag = taken;
+            return player.GrantGroup(reached.FirstBonusMin, reached.FirstBonusMax);
+        }
+        var box = player.Tables.Find<ScrambleClassData>(standing.TreasureBoxId).OrRefuse(Code.Error_GetTreasureBox);
+        Refuse.Unless(player.HasReached(standing.TreasureBoxCoolDownTime), Code.Error_TreasureCD);
+        Refuse.If(box.VictoryStacking <= 0 || standing.WinCount < box.VictoryStacking, Code.Error_GetTreasureBox);
+        standing.WinCount -= box.VictoryStacking;
+        standing.TreasureBoxCoolDownTime = player.Now.AddSeconds(box.VictoryBonusTime).Ticks;
+        return player.GrantGroup(box.VictoryBonusMin, box.VictoryBonusMax);
+    }
+
+    /// <summary>The longest that a castle gathers while its warden is away, in hours.</summary>
+    public static double LongestGatheringHours(TableSet tables) =>
+        tables.Find<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID) is { } rules
+            ? Math.Ceiling(rules.Parameter3) * Math.Ceiling(rules.Parameter4) / 3600
+            : 0;
+
+    /// <summary>What a castle has gathered since its start, by the hour, up to the longest stretch; in the table's order.</summary>
+    public static List<(Kind Kind, int Id, long Amount)> Gathered(
+        Player owner,
+        PlayerLandBattleDataBase standing,
+        long at
+    )
+    {
+        var rank = TerritoryAtlas.RankRow(owner.Tables, standing.MapRank);
+        var hours = Math.Clamp(
+            (at - standing.ExploreStartTime) / (double)TimeSpan.TicksPerHour,
+            0,
+            LongestGatheringHours(owner.Tables)
+        );
+        return
+        [
+            .. owner
+                .Tables.Range<BonusData>(rank.AFKBonusMin, rank.AFKBonusMax)
+                .Select(bonus => ((Kind)bonus.RewardType, bonus.Number, (long)(bonus.Stacking * hours))),
+        ];
+    }
+
+    /// <summary>A reward as the territory war lists it: the thing's id in <c>Guid</c> and how many in <c>Count</c>.</summary>
+    public static RewardBase Describe(Kind kind, int id, long amount) =>
+        new()
+        {
+            Type = kind switch
+            {
+                Kind.Currency => Enum.Parse<RewardBase.RewardType>(((Currency)id).ToString()),
+                Kind.Material => RewardBase.RewardType.Material,
+                Kind.Equipment => RewardBase.RewardType.Equipment,
+                _ => RewardBase.RewardType.Item,
+            },
+            Guid = id,
+            Count = amount,
+        };
 
     /// <summary>What the map shows of a player who holds something on it.</summary>
     public static LandBattlePlayerSimpleInfo Describe(Transaction store, string puid)
     {
+        if (TerritoryClock.IsWarden(puid))
+        {
+            var warden = store.Get<Territory>().WardenOf(puid).OrRefuse(Code.Error_PlayerLandBattleData);
+            return new()
+            {
+                PlayerName = warden.Name,
+                PlayerIcon = warden.Icon,
+                AccountExp = warden.AccountExp,
+                LandTrophy = warden.Trophies,
+            };
+        }
         var data = store.Find<PlayerData>(puid).OrRefuse(Code.Error_PlayerLandBattleData);
         return new()
         {
@@ -83,20 +242,60 @@ public sealed class LandBattleFeature : ServerFeature
     public override void Seed(Player player, AccountFixture account) =>
         Standing(player).LandTrophy = account.Read<int>("trophies");
 
+    /// <summary>At a season's end every player falls back to the reset score of their rank.</summary>
+    public override void CatchUp(Player player)
+    {
+        var season = player.State<SeasonMark>();
+        if (season.EndsAt == 0)
+            season.EndsAt = SeasonEnd(player).Ticks;
+        if (player.Now.Ticks < season.EndsAt)
+            return;
+        var standing = Standing(player);
+        if (ToolFunction.LandBattle.GetLandTrophyRank(player.Tables, standing.LandTrophy, out var rank) != 0)
+        {
+            standing.PreRanking = Ranking(player).Find(line => line.Puid == player.Puid)?.Rank ?? 0;
+            standing.LandTrophy = Math.Min(standing.LandTrophy, rank!.ResetScore);
+        }
+        season.EndsAt = SeasonEnd(player).Ticks;
+    }
+
     public override void OnEnterGame(Player player, EnterGameResult result)
     {
         var standing = Standing(player);
-        standing.MapRank = standing.CurrentTrophyRank(player.Tables);
+        if (standing.ExploreStartTime == 0)
+            standing.ExploreStartTime = standing.LastExploreRewardUpdateTime = player.Now.Ticks;
         standing.ReachHightestScore = Math.Max(standing.ReachHightestScore, standing.LandTrophy);
+        standing.ReachHightestRank = Math.Max(standing.ReachHightestRank, standing.CurrentTrophyRank(player.Tables));
         standing.MaxOccupyCount = Math.Max(standing.MaxOccupyCount, FirstAttackTeams);
+        var world = TerritoryClock.Open(player);
+        TerritoryPlacement.Place(player, world);
+        standing.LandBattleMapDatas = TerritoryPlacement.SlotsOf(world, standing);
         result.PlayerLandBattleData = standing;
     }
+
+    private static int CloudBit(int cell) => 1 << ((cell - 1) % 32);
 
     /// <summary>The ranking with this player's line brought up to date. A player without trophies has none.</summary>
     private static List<LandBattleRankingData> Ranking(Player player)
     {
         var ranking = player.Store.Get<TrophyRanking>();
-        var lines = ranking.Lines.Where(line => line.Puid != player.Puid).Append(LineOf(player));
+        var wardens = TerritoryClock
+            .Open(player)
+            .Wardens.Select(warden => new LandBattleRankingData
+            {
+                Puid = warden.Puid,
+                Name = warden.Name,
+                PlayerIcon = warden.Icon,
+                AccountExp = warden.AccountExp,
+                LandBattlePower = warden.Team.SearchPower,
+                LandTrophy = warden.Trophies,
+                LandBattleRank = (LandBattleRankEnum)
+                    ToolFunction.LandBattle.GetLandTrophyRank(player.Tables, warden.Trophies, out _),
+            });
+        var lines = ranking
+            .Lines.Where(line => line.Puid != player.Puid && !TerritoryClock.IsWarden(line.Puid))
+            .Append(LineOf(player))
+            .Concat(wardens);
         ranking.Lines =
         [
             .. lines

@@ -1,0 +1,252 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+using Party = Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum.PartyDefine;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>Lays out a rank's map from the position table, and peoples it with wardens, camps, cities and a boss.</summary>
+public static class TerritoryAtlas
+{
+    public const int WardenBotType = 2;
+    private const int FirstMap = 1;
+    private const int WardenTeamSize = 4;
+    private const int SoldierKinds = 8;
+    private const int FirstSoldier = 1000000;
+    private const int SoldiersPerClass = 1000000;
+    private const int WomenOffset = 1000;
+
+    /// <summary>The map of a rank, made the first time that it is needed.</summary>
+    public static TerritoryMap MapFor(Player player, Territory world, int mapRank)
+    {
+        mapRank = Math.Max(mapRank, 1);
+        if (world.MapOf(mapRank, FirstMap) is { } made)
+            return made;
+        var map = new TerritoryMap { MapRank = mapRank, MapId = FirstMap };
+        var rank = RankRow(player.Tables, mapRank);
+        foreach (var point in SlotPoints(player.Tables))
+        {
+            var type = (LandBattleObjectType)point.LandBattleObjectType;
+            var thing = Populate(player, world, rank, type);
+            map.Slots.Add(
+                new()
+                {
+                    MapRank = mapRank,
+                    MapId = map.MapId,
+                    MapOrder = point.MapOrder,
+                    ObjectType = type,
+                    Guid = thing?.Guid ?? 0,
+                }
+            );
+        }
+        world.Maps.Add(map);
+        return map;
+    }
+
+    /// <summary>The rows that carry a slot of the shared map: all but the player's own monsters and the fog cells.</summary>
+    public static IEnumerable<LandBattleObjPosData> SlotPoints(TableSet tables) =>
+        tables
+            .All<LandBattleObjPosData>()
+            .Where(point =>
+                (LandBattleObjectType)point.LandBattleObjectType
+                    is not (LandBattleObjectType.Monster or LandBattleObjectType.Cloud or LandBattleObjectType.None)
+            );
+
+    /// <summary>How many monsters of their own each player meets: one fewer than the monster rows.</summary>
+    public static int MonsterCount(TableSet tables) =>
+        Math.Max(
+            0,
+            tables
+                .All<LandBattleObjPosData>()
+                .Count(point => point.LandBattleObjectType == (int)LandBattleObjectType.Monster) - 1
+        );
+
+    public static ScrambleClassData RankRow(TableSet tables, int rank) =>
+        tables.Find<ScrambleClassData>(Math.Max(rank, 1)).OrRefuse(Code.Error_ScrambleClassDataInvalid);
+
+    /// <summary>Deals the player's own monsters on their map, all of them ready.</summary>
+    public static void DealMonsters(Player player, PlayerLandBattleDataBase standing)
+    {
+        var rank = RankRow(player.Tables, standing.MapRank);
+        var count = MonsterCount(player.Tables);
+        standing.MonsterStageIds =
+        [
+            .. Enumerable.Range(0, count).Select(_ => Draw(player, rank.StageIDMin, rank.StageIDMax)),
+        ];
+        standing.MonsterActivityTimes = [.. Enumerable.Repeat(0L, count)];
+    }
+
+    /// <summary>Puts something new into a slot of a type: a warden's castle, a guarded place, the boss.</summary>
+    public static LandBattleObjectDataBase? Populate(
+        Player player,
+        Territory world,
+        ScrambleClassData rank,
+        LandBattleObjectType type,
+        long activeFrom = 0
+    )
+    {
+        var thing = new LandBattleObjectDataBase
+        {
+            Guid = world.NewGuid(),
+            MapRank = rank.ID,
+            ObjectType = type,
+            ActiveTime = activeFrom,
+        };
+        switch (type)
+        {
+            case LandBattleObjectType.Player:
+                thing.OccupyPuid = NewWarden(player, world, rank).Puid;
+                break;
+            case LandBattleObjectType.Boss:
+                thing.TableId = thing.MonsterStageId = Draw(player, rank.BossStageIDMin, rank.BossStageIDMax);
+                break;
+            default:
+                if (
+                    PlaceOf(rank, type) is not var (min, max)
+                    || player.Tables.Find<ResourcesData>(Draw(player, min, max)) is not { } place
+                )
+                    return null;
+                thing.TableId = place.ID;
+                thing.MonsterStageId = Draw(player, place.StageIDMin, place.StageIDMax);
+                break;
+        }
+        world.Objects.Add(thing);
+        return thing;
+    }
+
+    /// <summary>A castle keeper of the rank, with trophies inside its range and a team to match.</summary>
+    public static Warden NewWarden(Player player, Territory world, ScrambleClassData rank)
+    {
+        var bots = player.Tables.All<BotData>().Where(bot => bot.type == WardenBotType).ToList();
+        var bot = bots.Count == 0 ? null : bots[player.Random.Next(bots.Count)];
+        var warden = new Warden
+        {
+            Puid = $"warden-{world.NewGuid()}",
+            Name = bot?.Name ?? "",
+            Icon = (short)(1 + player.Random.Next(12)),
+            AccountExp = bot?.Exp ?? 0,
+            Trophies = player.Random.Next(rank.Rankmin, Math.Min(rank.Rankmax, rank.Rankmin + 400) + 1),
+            NextMove = player.Now.AddMinutes(5 + player.Random.Next(20)).Ticks,
+        };
+        warden.Team = WardenTeam(player, warden, rank);
+        world.Wardens.Add(warden);
+        return warden;
+    }
+
+    public static PvpRankingData RankingLine(Warden warden) =>
+        new()
+        {
+            Puid = warden.Puid,
+            Name = warden.Name,
+            PlayerIcon = warden.Icon,
+            AccountExp = warden.AccountExp,
+            Trophy = warden.Trophies,
+            PvpPower = warden.Team.SearchPower,
+        };
+
+    /// <summary>A player's castle defenders: their territory-war party, or else their strongest five.</summary>
+    public static EnemyPlayerData DefenceOf(Player owner)
+    {
+        var roster = Roster.Of(owner);
+        var places = roster.Places.FindAll(place => place.Number == (int)Party.LandBattlle);
+        if (places.Count == 0)
+            places =
+            [
+                .. roster
+                    .Npcs.Where(npc => npc.NpcStatus == NpcEnum.NpcStatus.Normal && npc.ResurrectionTime == 0)
+                    .OrderByDescending(npc => npc.NpcAbility.Power)
+                    .Take(5)
+                    .Select(
+                        (npc, index) =>
+                            new PartyData
+                            {
+                                Number = (int)Party.LandBattlle,
+                                Position = (byte)index,
+                                Guid = npc.Guid,
+                            }
+                    ),
+            ];
+        var team = new EnemyPlayerData
+        {
+            TargetRankingData = new()
+            {
+                Puid = owner.Puid,
+                Name = owner.Data.Name,
+                PlayerIcon = owner.Data.PlayerIcon,
+                AccountExp = owner.Data.AccountExp,
+                Trophy = LandBattleFeature.Standing(owner).LandTrophy,
+            },
+            EnemyTargetTeamPartyData = places,
+            EnemyTargetFormations = [.. FormationFeature.Owned(owner)],
+        };
+        foreach (var place in places)
+        {
+            if (roster.Find(place.Guid) is { } npc)
+                team.EnemyTargetTeams[$"{npc.Guid}"] = npc;
+        }
+        team.SearchPower = (uint)team.EnemyTargetTeams.Values.Sum(npc => (long)npc.NpcAbility.Power);
+        team.TargetRankingData.PvpPower = team.SearchPower;
+        return team;
+    }
+
+    private static EnemyPlayerData WardenTeam(Player player, Warden warden, ScrambleClassData rank)
+    {
+        var team = new EnemyPlayerData { TargetRankingData = RankingLine(warden) };
+        var level = Math.Max(1, 2 * rank.ID);
+        for (var place = 0; place < WardenTeamSize; place++)
+        {
+            var kindId =
+                FirstSoldier
+                + SoldiersPerClass * (player.Random.Next(SoldierKinds) / 2)
+                + (player.Random.Next(2) == 0 ? 0 : 10000)
+                + (player.Random.Next(2) == 0 ? 0 : WomenOffset);
+            if (player.Tables.Find<OccupationValueData>(kindId) is not { } kind)
+                continue;
+            var npc = Soldier(player, kind, level);
+            team.EnemyTargetTeams[$"{npc.Guid}"] = npc;
+            team.EnemyTargetTeamPartyData.Add(
+                new()
+                {
+                    Number = (int)Party.LandBattlle,
+                    Position = (byte)place,
+                    Guid = npc.Guid,
+                }
+            );
+        }
+        team.SearchPower = (uint)team.EnemyTargetTeams.Values.Sum(npc => (long)npc.NpcAbility.Power);
+        team.TargetRankingData!.PvpPower = team.SearchPower;
+        return team;
+    }
+
+    private static OccupationValueDataBase Soldier(Player player, OccupationValueData kind, int level)
+    {
+        var look = new Npc.NpcOutLook();
+        Npc.SetNpcLook(player.Tables, ref look, kind.PictureMin, kind.PictureMax, player.Random.Next);
+        var npc = new OccupationValueDataBase
+        {
+            Guid = player.NewGuid(),
+            Id = kind.ID,
+            NpcStatus = NpcEnum.NpcStatus.Normal,
+            CreateTime = player.Now.Ticks,
+            HatId = look.HatId,
+            HairId = look.HairId,
+            SkinId = look.SkinId,
+            FaceId = look.FaceId,
+            SuitId = look.SuitId,
+        };
+        npc.RollGrowths(player);
+        npc.SetUntrained(player.Tables, level);
+        return npc;
+    }
+
+    private static (int Min, int Max)? PlaceOf(ScrambleClassData rank, LandBattleObjectType type) =>
+        type switch
+        {
+            LandBattleObjectType.Resource => (rank.Resources1IDMin, rank.Resources1IDMax),
+            LandBattleObjectType.GemResource => (rank.Resources2IDMin, rank.Resources2IDMax),
+            LandBattleObjectType.RankCity => (rank.ClassCity, rank.ClassCity),
+            LandBattleObjectType.MapCity => (rank.RegionCity, rank.RegionCity),
+            _ => null,
+        };
+
+    private static int Draw(Player player, int min, int max) =>
+        max < min ? min : min + player.Random.Next(max - min + 1);
+}

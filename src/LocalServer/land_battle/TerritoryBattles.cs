@@ -1,0 +1,391 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+using StopReason = Tarn.Qv.SharedLibrary.LandBattleEndResult.LandBattleStopReason;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>
+/// Attacks on the map: a team sets out, the client fights the battle when it arrives and reports it, and the server settles
+/// trophies, loot, holders and shields. The client's word on who won is taken; what it changes is checked here.
+/// </summary>
+public sealed class TerritoryBattles : ServerFeature
+{
+    private const float BossMarchSeconds = 100;
+    private const int LegendRestMinutes = 30;
+    private const int MarqueeMinutes = 10;
+
+    public static LandBattleStartResult Start(Player player, LandBattleStartCommand command)
+    {
+        var world = TerritoryClock.Open(player);
+        var castle = TerritoryPlacement.Place(player, world);
+        var map = world.MapHolding(castle.Guid)!;
+        var march = world.MarchOf(player.Puid, command.TargetType, command.MapOrder, command.TargetId);
+        if (command.CancelBattle)
+        {
+            Refuse.If(march is null, Code.Error_LandBattleObjectInvalid);
+            world.Marches.Remove(march);
+            Release(player, march, []);
+            return new();
+        }
+        Refuse.If(march is not null, Code.Error_NpcStillOnLandBattle);
+
+        var holder = "";
+        if (command.TargetType == LandBattleObjectType.Monster)
+            CheckMonster(player, command.MapOrder, command.TargetId);
+        else
+        {
+            var thing = TargetOn(world, map, command.MapOrder, command.TargetId);
+            Refuse.Unless(thing.ObjectType == command.TargetType, Code.Error_LandBattleObjectInvalid);
+            Refuse.If(thing.ActiveTime > player.Now.Ticks, Code.Error_LandBattleObjectIsClose);
+            Refuse.If(thing.OccupyPuid == player.Puid, Code.Error_LandBattleObjectInvalid);
+            if (thing.ObjectType == LandBattleObjectType.Player && thing.ProtectTime > player.Now.Ticks)
+                return new() { TargetProtectTime = thing.ProtectTime };
+            if (NeedsQueuePlace(thing.ObjectType))
+                Refuse.Unless(
+                    PlacesInUse(world, player.Puid) < LandBattleFeature.Standing(player).MaxOccupyCount,
+                    Code.Error_LandBattleReachOccupyMax
+                );
+            holder = thing.OccupyPuid;
+        }
+
+        var roster = Roster.Of(player);
+        var npcs = command.NpcPartyData.ConvertAll(place => roster.GetMember(place.Guid));
+        Refuse.If(npcs.Count == 0, Code.Error_InvalidParameter);
+        Refuse.If(npcs.Exists(npc => npc.LandBattleEndTime > player.Now.Ticks), Code.Error_NpcStillOnLandBattle);
+        var castleOrder = map.Slots.Find(slot => slot.Guid == castle.Guid)!.MapOrder;
+        var seconds = MarchSeconds(player.Tables, command.TargetType, castleOrder, command.MapOrder);
+        var arrival = player.Now.AddSeconds(seconds).Ticks;
+        foreach (var npc in npcs)
+            npc.LandBattleEndTime = arrival;
+        world.Marches.Add(
+            new()
+            {
+                AttackerPuid = player.Puid,
+                AttackerGuid = castle.Guid,
+                TargetType = command.TargetType,
+                MapOrder = command.MapOrder,
+                TargetId = command.TargetId,
+                TargetHolder = holder,
+                NpcGuids = npcs.ConvertAll(npc => npc.Guid),
+                ArrivalTime = arrival,
+                Power = (uint)npcs.Sum(npc => (long)npc.NpcAbility.Power),
+            }
+        );
+        return new() { LandBattleEndTime = arrival };
+    }
+
+    public static LandBattleEndResult End(Player player, LandBattleEndCommand command)
+    {
+        var world = TerritoryClock.Open(player);
+        var standing = LandBattleFeature.Standing(player);
+        var march = world
+            .MarchOf(player.Puid, command.TargetType, command.MapOrder, command.TargetId)
+            .OrRefuse(Code.Error_LandBattleObjectInvalid);
+        Refuse.Unless(player.HasReached(march.ArrivalTime), Code.Error_LandBattleTimeStillNotEnd);
+        world.Marches.Remove(march);
+        Release(player, march, command.CurrentAttackHps, command.DeadNpcGuid);
+
+        var result = new LandBattleEndResult
+        {
+            LandTrophy = standing.LandTrophy,
+            TreasureBoxId = standing.TreasureBoxId,
+        };
+        var castle = TerritoryPlacement.Place(player, world);
+        var map = world.MapHolding(castle.Guid)!;
+        var trophies = 0;
+        if (command.TargetType == LandBattleObjectType.Monster)
+            trophies = BeatMonster(player, standing, command);
+        else if (Settle(player, world, map, march, command, result) is var (gained, stop))
+        {
+            trophies = gained;
+            result.StopReason = stop;
+        }
+        standing.AddTrophy(player.Tables, trophies);
+        result.NewLandTrophy = standing.LandTrophy;
+        standing.ReachHightestScore = Math.Max(standing.ReachHightestScore, standing.LandTrophy);
+        standing.ReachHightestRank = Math.Max(standing.ReachHightestRank, standing.CurrentTrophyRank(player.Tables));
+        TerritoryPlacement.Place(player, world);
+        return result;
+    }
+
+    /// <summary>Settles a warden's attack on a player's castle at the moment that it arrives.</summary>
+    public static void SettleDefence(
+        Player defender,
+        Territory world,
+        Warden warden,
+        LandBattleObjectDataBase castle,
+        EnemyPlayerData defence,
+        bool attackerWins,
+        long at
+    )
+    {
+        var standing = LandBattleFeature.Standing(defender);
+        var rank = TerritoryAtlas.RankRow(defender.Tables, standing.MapRank);
+        var before = (Defender: standing.LandTrophy, Attacker: warden.Trophies);
+        var loot = new List<RewardBase>();
+        if (attackerWins)
+        {
+            standing.AddTrophy(defender.Tables, -rank.LoseIntegral);
+            warden.Trophies += rank.WinIntegral;
+            castle.ProtectTime = at + TimeSpan.FromSeconds(rank.ProtectionTime).Ticks;
+            loot = TakeLoot(defender, standing, at)
+                .ConvertAll(gain => LandBattleFeature.Describe(gain.Kind, gain.Id, -gain.Amount));
+        }
+        TerritoryReports.WriteDefence(defender, world, warden, defence, castle, attackerWins, before, loot, at);
+        TerritoryPlacement.Place(defender, world);
+    }
+
+    /// <summary>Marches on monsters take their distance's time; on a boss a hundred seconds; on anything else at least three.</summary>
+    public static int MarchSeconds(TableSet tables, LandBattleObjectType target, int castleOrder, int targetOrder)
+    {
+        if (target == LandBattleObjectType.Boss)
+            return (int)BossMarchSeconds;
+        if (target != LandBattleObjectType.Monster)
+            return (int)
+                MathF.Ceiling(ToolFunction.LandBattle.GetLandBattleReachTime(tables, castleOrder, targetOrder, true));
+        var points = tables.All<LandBattleObjPosData>().ToList();
+        var castleIndex = TerritoryAtlas
+            .SlotPoints(tables)
+            .Where(point => point.LandBattleObjectType == (int)LandBattleObjectType.Player)
+            .ToList()
+            .FindIndex(point => point.MapOrder == castleOrder);
+        var start = points
+            .Where(point => point.LandBattleObjectType == (int)LandBattleObjectType.Player)
+            .ElementAtOrDefault(castleIndex);
+        var end = points
+            .Where(point => point.LandBattleObjectType == (int)LandBattleObjectType.Monster)
+            .ElementAtOrDefault(targetOrder);
+        if (tables.Find<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID) is not { } speeds)
+            return (int)BossMarchSeconds;
+        var distance =
+            start is null || end is null
+                ? 0
+                : Math.Sqrt(
+                    Math.Pow(end.PositionX - start.PositionX, 2) + Math.Pow(end.PositionY - start.PositionY, 2)
+                );
+        return (int)MathF.Ceiling((float)(speeds.Parameter2 * distance * speeds.Parameter6));
+    }
+
+    public static bool NeedsQueuePlace(LandBattleObjectType type) =>
+        type is not (LandBattleObjectType.Player or LandBattleObjectType.Monster or LandBattleObjectType.Boss);
+
+    /// <summary>Queue places are taken by marches that will hold something, and by what is held.</summary>
+    public static int PlacesInUse(Territory world, string puid) =>
+        world.Marches.Count(march => march.AttackerPuid == puid && NeedsQueuePlace(march.TargetType))
+        + world.Objects.Count(thing => thing.OccupyPuid == puid && thing.ObjectType != LandBattleObjectType.Player);
+
+    private static void CheckMonster(Player player, int number, long stageId)
+    {
+        var standing = LandBattleFeature.Standing(player);
+        Refuse.Unless(
+            number >= 1 && number <= standing.MonsterStageIds.Count && standing.MonsterStageIds[number - 1] == stageId,
+            Code.Error_LandBattleObjectInvalid
+        );
+        Refuse.If(standing.MonsterActivityTimes[number - 1] > player.Now.Ticks, Code.Error_LandBattleObjectIsClose);
+    }
+
+    private static LandBattleObjectDataBase TargetOn(Territory world, TerritoryMap map, int mapOrder, long guid)
+    {
+        var slot = map.SlotAt(mapOrder);
+        Refuse.Unless(slot is not null && slot.Guid == guid, Code.Error_LandBattleObjectGuidInvalid);
+        return world.Get(guid);
+    }
+
+    /// <summary>The team comes home: the living with the hit points they kept, the fallen to rest or to be sent off.</summary>
+    private static void Release(Player player, March march, List<int> hps, List<long>? dead = null)
+    {
+        var roster = Roster.Of(player);
+        foreach (var (index, guid) in march.NpcGuids.Index())
+        {
+            if (roster.Find(guid) is not { } npc)
+                continue;
+            npc.LandBattleEndTime = 0;
+            if (index < hps.Count)
+                npc.WarHP = Math.Clamp(hps[index], 0, npc.NpcAbility.BaseHP);
+            if (dead?.Contains(guid) != true)
+                continue;
+            npc.WarHP = 0;
+            if (npc.IsLegend(player.Tables))
+                npc.ResurrectionTime = player.Now.AddMinutes(LegendRestMinutes).Ticks;
+        }
+    }
+
+    private static int BeatMonster(Player player, PlayerLandBattleDataBase standing, LandBattleEndCommand command)
+    {
+        CheckMonster(player, command.MapOrder, command.TargetId);
+        if (!command.IsWin)
+            return 0;
+        var rank = TerritoryAtlas.RankRow(player.Tables, standing.MapRank);
+        standing.MonsterActivityTimes[command.MapOrder - 1] = player.Now.AddSeconds(rank.NpcResurrectionTime).Ticks;
+        return player.Tables.Find<StageData>((int)command.TargetId)?.Integral ?? 0;
+    }
+
+    private static (int Trophies, StopReason Stop)? Settle(
+        Player player,
+        Territory world,
+        TerritoryMap map,
+        March march,
+        LandBattleEndCommand command,
+        LandBattleEndResult result
+    )
+    {
+        var slot = map.SlotAt(command.MapOrder);
+        if (slot?.Guid != command.TargetId || world.Find(command.TargetId) is not { } thing)
+            return (0, StopReason.TargetDisappear);
+        if (thing.OccupyPuid != march.TargetHolder)
+            return (0, StopReason.TargetDisappear);
+        var standing = LandBattleFeature.Standing(player);
+        var rank = TerritoryAtlas.RankRow(player.Tables, standing.MapRank);
+        if (thing.ObjectType == LandBattleObjectType.Player)
+        {
+            if (thing.ProtectTime > player.Now.Ticks)
+            {
+                result.TargetProtectTime = thing.ProtectTime;
+                return (0, StopReason.ProtectedTime);
+            }
+            return (BeatCastle(player, world, thing, command.IsWin, rank, result), StopReason.None);
+        }
+        if (!command.IsWin)
+        {
+            if (command.CurrentHps.Count > 0)
+                slot.NpcCurrentHps = [.. command.CurrentHps];
+            return (0, StopReason.None);
+        }
+        slot.NpcCurrentHps = [];
+        if (thing.ObjectType == LandBattleObjectType.Boss)
+        {
+            thing.ActiveTime = player.Now.AddSeconds(3 * rank.NpcResurrectionTime).Ticks;
+            return (player.Tables.Find<StageData>(thing.MonsterStageId)?.Integral ?? 0, StopReason.None);
+        }
+        var lastHolder = thing.OccupyPuid;
+        TakeOver(player, world, thing);
+        result.OccupyStartTime = thing.OccupyStartTime;
+        if (thing.ObjectType is LandBattleObjectType.RankCity or LandBattleObjectType.MapCity)
+        {
+            CountVictory(standing, rank);
+            Announce(player, world, thing, rank, lastHolder);
+        }
+        return (player.Tables.Find<ResourcesData>(thing.TableId)?.Integral ?? 0, StopReason.None);
+    }
+
+    private static int BeatCastle(
+        Player player,
+        Territory world,
+        LandBattleObjectDataBase castle,
+        bool isWin,
+        ScrambleClassData rank,
+        LandBattleEndResult result
+    )
+    {
+        var victim = castle.OccupyPuid;
+        var warden = world.WardenOf(victim);
+        var victimPlayer = warden is null ? Player.Open(player.World, player.Store, victim) : null;
+        var victimStanding = victimPlayer is null ? null : LandBattleFeature.Standing(victimPlayer);
+        var victimRank = TerritoryAtlas.RankRow(
+            player.Tables,
+            victimStanding?.MapRank ?? ToolFunction.LandBattle.GetLandTrophyRank(player.Tables, warden!.Trophies, out _)
+        );
+        result.TargetLandTrophy = victimStanding?.LandTrophy ?? warden!.Trophies;
+        if (!isWin)
+        {
+            result.TargetNewLandTrophy = result.TargetLandTrophy;
+            return -rank.LoseIntegral;
+        }
+        if (warden is not null)
+        {
+            warden.Trophies = Math.Max(0, warden.Trophies - victimRank.LoseIntegral);
+            result.LootRewards = LootOfWarden(player, victimRank);
+        }
+        else
+        {
+            victimStanding!.AddTrophy(player.Tables, -victimRank.LoseIntegral);
+            var taken = TakeLoot(victimPlayer!, victimStanding, player.Now.Ticks);
+            result.TargetRewards = taken.ConvertAll(gain =>
+                LandBattleFeature.Describe(gain.Kind, gain.Id, -gain.Amount)
+            );
+            result.LootRewards = [.. taken.SelectMany(gain => player.Grant(gain.Kind, gain.Id, (int)gain.Amount))];
+        }
+        result.TargetNewLandTrophy = victimStanding?.LandTrophy ?? warden!.Trophies;
+        castle.ProtectTime = player.Now.AddSeconds(victimRank.ProtectionTime).Ticks;
+        result.TargetProtectTime = castle.ProtectTime;
+        CountVictory(LandBattleFeature.Standing(player), rank);
+        return rank.WinIntegral;
+    }
+
+    /// <summary>A warden's castle gives up a share of what it gathers in half a day.</summary>
+    private static List<RewardBase> LootOfWarden(Player player, ScrambleClassData victimRank)
+    {
+        var share = LootShare(player.Tables) * LandBattleFeature.LongestGatheringHours(player.Tables);
+        return
+        [
+            .. player
+                .Tables.Range<BonusData>(victimRank.AFKBonusMin, victimRank.AFKBonusMax)
+                .Where(bonus => (int)(bonus.Stacking * share) > 0)
+                .SelectMany(bonus => player.Grant((Kind)bonus.RewardType, bonus.Number, (int)(bonus.Stacking * share))),
+        ];
+    }
+
+    /// <summary>What a beaten player loses: a share of what their castle has gathered, which they no longer gather.</summary>
+    private static List<(Kind Kind, int Id, long Amount)> TakeLoot(
+        Player victim,
+        PlayerLandBattleDataBase standing,
+        long at
+    )
+    {
+        var share = LootShare(victim.Tables);
+        var loot = LandBattleFeature
+            .Gathered(victim, standing, at)
+            .Select(gain => (gain.Kind, gain.Id, Amount: (long)(gain.Amount * share)))
+            .Where(gain => gain.Amount > 0)
+            .ToList();
+        // The lost share is as if the castle had gathered for that much less time.
+        var seconds = Math.Max(0, at - standing.ExploreStartTime) / TimeSpan.TicksPerSecond;
+        standing.ExploreStartTime += (long)(seconds * share) * TimeSpan.TicksPerSecond;
+        return loot;
+    }
+
+    private static double LootShare(TableSet tables) =>
+        (tables.Find<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID)?.Parameter5 ?? 0) / 100.0;
+
+    /// <summary>The player takes a place: its last holder, if it was a player, is paid what it owed first.</summary>
+    private static void TakeOver(Player player, Territory world, LandBattleObjectDataBase thing)
+    {
+        var last = thing.OccupyPuid;
+        if (last != "" && !TerritoryClock.IsWarden(last))
+        {
+            var loser = Player.Open(player.World, player.Store, last);
+            TerritoryClock.Collect(loser, thing, player.Now.Ticks);
+            TerritoryReports.WriteCollection(player, world, last, thing, player.Now.Ticks);
+        }
+        thing.OccupyPuid = player.Puid;
+        thing.OccupyStartTime = player.Now.Ticks;
+        thing.CollectionTimes = 0;
+        thing.MonsterStageId = 0;
+    }
+
+    /// <summary>Everyone hears who took a city: from its guards (1) or from another holder (2).</summary>
+    private static void Announce(
+        Player player,
+        Territory world,
+        LandBattleObjectDataBase city,
+        ScrambleClassData rank,
+        string lastHolder
+    ) =>
+        world.Marquee.Add(
+            new()
+            {
+                SequenceID = ++world.LastMarquee,
+                MarqueeKind =
+                    city.ObjectType == LandBattleObjectType.RankCity
+                        ? MarqueeDataBase.MarqueeGameKind.RankCity
+                        : MarqueeDataBase.MarqueeGameKind.MapCity,
+                SubType = lastHolder == "" ? 1 : 2,
+                PlayerName1 = player.Data.Name,
+                Parameter1 = rank.ID,
+                MarqueeStartTime = player.Now.Ticks,
+                MarqueeEndTime = player.Now.AddMinutes(MarqueeMinutes).Ticks,
+            }
+        );
+
+    private static void CountVictory(PlayerLandBattleDataBase standing, ScrambleClassData rank) =>
+        standing.WinCount = Math.Min(standing.WinCount + 1, rank.VictoryStacking);
+}

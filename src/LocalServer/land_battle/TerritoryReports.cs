@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>
+/// The territory war's reports: battles that clients write, defences and collections that the server writes itself. A report
+/// is kept as it came and read by those whom it concerns.
+/// </summary>
+public sealed class TerritoryReports : ServerFeature
+{
+    private const int LongestList = 50;
+
+    public static SendLandBattleReportResult Send(Player player, SendLandBattleReportCommand command)
+    {
+        var world = TerritoryClock.Open(player);
+        var defender = command.TargetPuid;
+        var defenceName =
+            TerritoryClock.IsWarden(defender) ? world.WardenOf(defender)?.Name ?? ""
+            : defender == "" ? ""
+            : player.Store.Find<PlayerData>(defender)?.Name ?? "";
+        var report = Store(
+            world,
+            new()
+            {
+                TableId = command.TableId,
+                LandBattleObjectType = command.ObjectType,
+                AttackerPuid = player.Puid,
+                DefenceName = defenceName,
+                IsWin = command.IsWin,
+                CreateTime = player.Now.Ticks,
+            },
+            [player.Puid, .. defender != "" && !TerritoryClock.IsWarden(defender) ? [defender] : Array.Empty<string>()]
+        );
+        report.Report = command.Report;
+        report.RewardReport = command.RewardReport;
+        report.TargetRewardReport = command.TargetRewardReport;
+        return new() { SequenceID = report.Line.ReportSequenceID, LandBattleReportListData = report.Line };
+    }
+
+    public static GetLandBattleReportListResult GetList(Player player, GetLandBattleReportListCommand command)
+    {
+        var world = TerritoryClock.Open(player);
+        return new()
+        {
+            LandBattleReportListDatas =
+            [
+                .. world
+                    .Reports.Where(report => report.Readers.Contains(player.Puid))
+                    .OrderByDescending(report => report.Line.ReportSequenceID)
+                    .Take(LongestList)
+                    .Select(report => report.Line),
+            ],
+        };
+    }
+
+    public static GetLandBattleReportDetailResult GetDetail(Player player, GetLandBattleReportDetailCommand command)
+    {
+        var world = TerritoryClock.Open(player);
+        var report = world
+            .Reports.Find(report =>
+                report.Line.ReportSequenceID == command.ReportSequenceID && report.Readers.Contains(player.Puid)
+            )
+            .OrRefuse(Code.Error_InvalidParameter);
+        return new()
+        {
+            TableId = report.Line.TableId,
+            Report = report.Report,
+            RewardReport = report.RewardReport,
+            TargetRewardReport = report.TargetRewardReport,
+            CreateTime = report.Line.CreateTime,
+        };
+    }
+
+    /// <summary>Tells a holder what a place paid them in all, once they no longer hold it.</summary>
+    public static void WriteCollection(
+        Player player,
+        Territory world,
+        string holder,
+        LandBattleObjectDataBase thing,
+        long at
+    )
+    {
+        if (
+            player.Tables.Find<ResourcesData>(thing.TableId) is not { } place
+            || player.Tables.Find<BonusData>(place.Bouns) is not { } bonus
+            || thing.CollectionTimes == 0
+        )
+            return;
+        List<RewardBase>? paid =
+        [
+            LandBattleFeature.Describe(
+                (Kind)bonus.RewardType,
+                bonus.Number,
+                (long)bonus.Stacking * thing.CollectionTimes
+            ),
+        ];
+        var report = Store(
+            world,
+            new()
+            {
+                TableId = place.ID,
+                LandBattleObjectType = thing.ObjectType,
+                IsEndOfCollection = true,
+                AttackerPuid = holder,
+                IsWin = true,
+                CreateTime = at,
+            },
+            [holder]
+        );
+        report.RewardReport = ToolFunction.Mail.RewardIDToMailString(ref paid);
+    }
+
+    /// <summary>Writes the whole report of a warden's attack on a castle, as a client would have written it.</summary>
+    public static void WriteDefence(
+        Player defender,
+        Territory world,
+        Warden warden,
+        EnemyPlayerData defence,
+        LandBattleObjectDataBase castle,
+        bool attackerWins,
+        (int Defender, int Attacker) trophiesBefore,
+        List<RewardBase> loot,
+        long at
+    )
+    {
+        var report = Store(
+            world,
+            new()
+            {
+                TableId = castle.TableId,
+                LandBattleObjectType = LandBattleObjectType.Player,
+                AttackerPuid = warden.Puid,
+                DefenceName = defender.Data.Name,
+                IsWin = attackerWins,
+                CreateTime = at,
+            },
+            [defender.Puid]
+        );
+        var document = new JsonObject
+        {
+            ["a"] = report.Line.ReportSequenceID,
+            ["b"] = Side(warden.Team, trophiesBefore.Attacker, attackerWins ? [] : Fallen(warden.Team)),
+            ["c"] = Side(defence, trophiesBefore.Defender, attackerWins ? Fallen(defence) : []),
+            ["d"] = attackerWins,
+            ["e"] = Ticks(at),
+            ["aa"] = castle.TableId,
+            ["bb"] = nameof(LandBattleObjectType.Player),
+        };
+        report.Report = document.ToJsonString();
+        List<RewardBase>? lost = loot;
+        report.TargetRewardReport = ToolFunction.Mail.RewardIDToMailString(ref lost);
+    }
+
+    private static StoredReport Store(Territory world, LandBattleReportListData line, List<string> readers)
+    {
+        line.ReportSequenceID = ++world.LastReport;
+        var report = new StoredReport { Line = line, Readers = readers };
+        world.Reports.Add(report);
+        return report;
+    }
+
+    private static JsonObject Side(EnemyPlayerData team, int trophiesBefore, List<long> fallen)
+    {
+        var line = team.TargetRankingData ?? new();
+        var npcs = new JsonArray();
+        foreach (var place in team.EnemyTargetTeamPartyData)
+        {
+            if (!team.EnemyTargetTeams.TryGetValue($"{place.Guid}", out var npc))
+                continue;
+            var hp = npc.NpcAbility.BaseHP;
+            npcs.Add(
+                new JsonObject
+                {
+                    ["a"] = (int)place.Position,
+                    ["b"] = JsonNode.Parse(RecordJson.Write(npc)),
+                    ["c"] = null,
+                    ["d"] = hp,
+                    ["e"] = fallen.Contains(npc.Guid) ? 0 : hp,
+                    ["f"] = npc.Guid,
+                }
+            );
+        }
+        var ranking = new JsonObject
+        {
+            ["a"] = line.Puid,
+            ["b"] = line.Name,
+            ["c"] = line.PlayerIcon,
+            ["d"] = line.Rank,
+            ["f"] = line.PvpPower,
+        };
+        if (line.AccountExp != 0)
+            ranking["e"] = line.AccountExp;
+        if (line.Trophy != 0)
+            ranking["g"] = line.Trophy;
+        return new JsonObject
+        {
+            ["a"] = ranking,
+            ["b"] = new JsonObject
+            {
+                ["a"] = 0,
+                ["b"] = npcs,
+                ["c"] = new JsonArray(),
+                ["d"] = new JsonArray([.. fallen.Select(guid => (JsonNode?)guid)]),
+                ["e"] = new JsonArray(),
+            },
+            ["aa"] = trophiesBefore,
+            ["bb"] = new JsonArray(),
+            ["cc"] = 0,
+            ["dd"] = new JsonArray(),
+        };
+    }
+
+    /// <summary>A beaten side loses its whole team in the report, which is all that a reader can tell of the fight.</summary>
+    private static List<long> Fallen(EnemyPlayerData team) =>
+        [.. team.EnemyTargetTeamPartyData.Select(place => place.Guid)];
+
+    /// <summary>Tick counts have more digits than a JSON number keeps, so they travel as text.</summary>
+    private static JsonNode Ticks(long ticks) => JsonValue.Create(ticks.ToString(CultureInfo.InvariantCulture));
+}

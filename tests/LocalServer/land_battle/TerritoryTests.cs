@@ -1,0 +1,331 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+using static Tarn.Qv.SharedLibrary.GetLandBattleInfoCommand;
+using static Tarn.Qv.SharedLibrary.GetLandBattleQueueCommand;
+using StopReason = Tarn.Qv.SharedLibrary.LandBattleEndResult.LandBattleStopReason;
+
+namespace Tarnhollow.LocalServer.Tests;
+
+public sealed class TerritoryTests : IDisposable
+{
+    private const int FirstCastle = 1;
+    private const int TimberCamp = 11;
+    private const int SecondCamp = 12;
+    private const int ThirdCamp = 13;
+    private const int RivalCastle = 2;
+
+    private readonly TestServer _server = new(AccountFixture.MidGame);
+
+    public TerritoryTests() => Standing = _server.Send<EnterGameResult>(new EnterGameCommand()).PlayerLandBattleData!;
+
+    private PlayerLandBattleDataBase Standing { get; set; }
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void A_newcomer_takes_the_first_castle_of_their_rank_among_wardens_and_meets_monsters_of_their_own()
+    {
+        Assert.Equal((1, 1), (Standing.MapRank, Standing.MapId));
+        var slots = Standing.LandBattleMapDatas;
+        var points = TestServer
+            .Tables.All<LandBattleObjPosData>()
+            .Where(point => point.LandBattleObjectType is not (3 or 8))
+            .Select(point => point.MapOrder);
+        Assert.Equal(points, slots.Select(slot => slot.MapOrder));
+        Assert.All(slots, slot => Assert.True(slot.Guid > Territory.FirstObjectGuid));
+
+        var objects = Objects(slots.Select(slot => slot.Guid));
+        Assert.Equal(_server.Puid, objects.Single(thing => thing.Guid == Slot(FirstCastle).Guid).OccupyPuid);
+        var rivals = objects.Where(thing =>
+            thing.ObjectType == LandBattleObjectType.Player && thing.OccupyPuid != _server.Puid
+        );
+        Assert.All(rivals, castle => Assert.StartsWith(TerritoryClock.WardenPrefix, castle.OccupyPuid));
+
+        // One entry for each asked player, in order, repeats included.
+        var asked = rivals.Take(2).Select(castle => castle.OccupyPuid).ToList();
+        var infos = _server.Send<GetUserInfoResult>(
+            new GetUserInfoCommand
+            {
+                UserPuids = [asked[0], asked[1], asked[0]],
+                InfoType = GameEnum.UserInfoType.LandBattle,
+            }
+        );
+        Assert.Equal(3, infos.PlayerSimpleInfos.Count);
+        Assert.Equal(infos.PlayerSimpleInfos[0].PlayerName, infos.PlayerSimpleInfos[2].PlayerName);
+        Assert.NotEqual("", infos.PlayerSimpleInfos[1].PlayerName);
+
+        Assert.Equal(6, Standing.MonsterStageIds.Count);
+        Assert.Equal(Standing.MonsterStageIds.Count, Standing.MonsterActivityTimes.Count);
+
+        // A castle is defended by its holder's team, and its defenders' hit points are given in full.
+        var party = _server.Send<GetLandBattleNpcPartyResult>(
+            new GetLandBattleNpcPartyCommand
+            {
+                MapRank = 1,
+                MapId = 1,
+                MapOrder = FirstCastle,
+            }
+        );
+        Assert.Equal(_server.Puid, party.TargetPlayerData!.TargetRankingData!.Puid);
+        Assert.Equal(5, party.TargetPlayerData.EnemyTargetTeams.Count);
+        Assert.All(party.CurrentNpcHps, hp => Assert.Equal(TerritoryFeature.FullHp, hp));
+    }
+
+    [Fact]
+    public void A_beaten_monster_gives_its_trophies_and_comes_back_after_its_rest()
+    {
+        var stage = Standing.MonsterStageIds[0];
+        var team = Team(1);
+        var start = _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Monster, 1, stage, team));
+        Assert.True(start.LandBattleEndTime > _server.Clock.GetUtcNow().Ticks);
+        Assert.Equal(
+            Code.Error_NpcStillOnLandBattle,
+            _server.Try(Attack(LandBattleObjectType.Monster, 2, Standing.MonsterStageIds[1], team))
+        );
+        Assert.Equal(
+            Code.Error_LandBattleTimeStillNotEnd,
+            _server.Try(End(LandBattleObjectType.Monster, 1, stage, team, true))
+        );
+
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        var end = _server.Send<LandBattleEndResult>(End(LandBattleObjectType.Monster, 1, stage, team, true));
+        var integral = TestServer.Tables.Get<StageData>(stage).Integral;
+        Assert.Equal(end.LandTrophy + integral, end.NewLandTrophy);
+
+        var info = Info(LandBattleInfoType.Monster, [1]);
+        Assert.True(info.MonsterActivityTimes[0] > _server.Clock.GetLocalNow().Ticks);
+        Assert.Equal(
+            Code.Error_LandBattleObjectIsClose,
+            _server.Try(Attack(LandBattleObjectType.Monster, 1, stage, team))
+        );
+
+        _server.Clock.Advance(TimeSpan.FromMinutes(11));
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Monster, 1, stage, team));
+    }
+
+    [Fact]
+    public void A_taken_camp_fills_a_queue_place_pays_while_held_and_is_freed_when_given_up()
+    {
+        var camp = Slot(TimberCamp);
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Resource, TimberCamp, camp.Guid, Team(1)));
+        var queue = _server.Send<GetLandBattleQueueResult>(
+            new GetLandBattleQueueCommand { QueueType = LandBattleQueueType.ObjectGuid, Guid = camp.Guid }
+        );
+        var castle = Slot(FirstCastle).Guid;
+        Assert.Equal(castle, Assert.Single(queue.LandBattleQueueDatas).AttackGuid);
+
+        // Two places: the march takes one; castles and monsters never need one.
+        _server.Send<LandBattleStartResult>(
+            Attack(LandBattleObjectType.Resource, SecondCamp, Slot(SecondCamp).Guid, Team(2))
+        );
+        Assert.Equal(
+            Code.Error_LandBattleReachOccupyMax,
+            _server.Try(Attack(LandBattleObjectType.Resource, ThirdCamp, Slot(ThirdCamp).Guid, Team(3)))
+        );
+        _server.Send<LandBattleStartResult>(
+            Attack(LandBattleObjectType.Monster, 1, Standing.MonsterStageIds[0], Team(3))
+        );
+
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        var end = _server.Send<LandBattleEndResult>(
+            End(LandBattleObjectType.Resource, TimberCamp, camp.Guid, Team(1), true)
+        );
+        Assert.Equal(StopReason.None, end.StopReason);
+        Assert.Equal(_server.Puid, Objects([camp.Guid])[0].OccupyPuid);
+
+        var place = TestServer.Tables.Get<ResourcesData>(Objects([camp.Guid])[0].TableId);
+        var pay = TestServer.Tables.Get<BonusData>(place.Bouns);
+        var before = _server.Held(Kind.Material, pay.Number);
+        _server.Clock.Advance(TimeSpan.FromSeconds(2 * place.BounsTime));
+        var collected = _server.Send<UpdateLandBattleObjectResult>(
+            new UpdateLandBattleObjectCommand { Guids = [camp.Guid] }
+        );
+        Assert.NotEmpty(Assert.Single(collected.AllRewards));
+        Assert.Equal(before + 2 * pay.Stacking, _server.Held(Kind.Material, pay.Number));
+
+        _server.Send<UpdateLandBattleObjectResult>(
+            new UpdateLandBattleObjectCommand { Guids = [camp.Guid], GiveUpOccupy = true }
+        );
+        var freed = Objects([camp.Guid])[0];
+        Assert.Equal("", freed.OccupyPuid);
+        Assert.True(freed.ActiveTime > _server.Clock.GetLocalNow().Ticks);
+        var report = _server
+            .Send<GetLandBattleReportListResult>(new GetLandBattleReportListCommand())
+            .LandBattleReportListDatas;
+        Assert.Contains(report, line => line.IsEndOfCollection && line.TableId == freed.TableId);
+        var detail = _server.Send<GetLandBattleReportDetailResult>(
+            new GetLandBattleReportDetailCommand
+            {
+                ReportSequenceID = report.First(line => line.IsEndOfCollection).ReportSequenceID,
+            }
+        );
+        Assert.NotEqual("", detail.RewardReport);
+    }
+
+    [Fact]
+    public void A_beaten_castle_pays_loot_and_takes_a_shield_which_then_refuses_the_next_attack()
+    {
+        var rival = Slot(RivalCastle);
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Player, RivalCastle, rival.Guid, Team(1)));
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        var end = _server.Send<LandBattleEndResult>(
+            End(LandBattleObjectType.Player, RivalCastle, rival.Guid, Team(1), true)
+        );
+        Assert.Equal(StopReason.None, end.StopReason);
+        Assert.Equal(end.LandTrophy + TestServer.Tables.Get<ScrambleClassData>(1).WinIntegral, end.NewLandTrophy);
+        Assert.True(end.TargetNewLandTrophy < end.TargetLandTrophy);
+        Assert.NotEmpty(end.LootRewards);
+        Assert.True(end.TargetProtectTime > _server.Clock.GetLocalNow().Ticks);
+        Assert.Equal(1, Info(LandBattleInfoType.TreasureBox, []).WinCount);
+
+        var refused = _server.Send<LandBattleStartResult>(
+            Attack(LandBattleObjectType.Player, RivalCastle, rival.Guid, Team(2))
+        );
+        Assert.Equal(end.TargetProtectTime, refused.TargetProtectTime);
+        Assert.Equal(0, refused.LandBattleEndTime);
+    }
+
+    [Fact]
+    public void Wardens_march_on_the_castle_by_themselves_and_the_defence_leaves_a_whole_report()
+    {
+        var castle = Slot(FirstCastle).Guid;
+        var rivals = Standing.LandBattleMapDatas.Where(slot =>
+            slot.ObjectType == LandBattleObjectType.Player && slot.Guid != castle
+        );
+        var paths = new List<AttackerPathInfo>();
+        for (var minutes = 0; minutes < 24 * 60 && paths.Count == 0; minutes += 10)
+        {
+            _server.Clock.Advance(TimeSpan.FromMinutes(10));
+            paths = _server
+                .Send<GetLandBattleAttackPathResult>(
+                    new GetLandBattleAttackPathCommand { AttackerGuid = [.. rivals.Select(slot => slot.Guid)] }
+                )
+                .AttackerPathInfos;
+        }
+        var path = Assert.Single(paths);
+        Assert.Equal(FirstCastle, path.DefenderMapOrder);
+
+        var earlier = Reports().Count;
+        _server.Clock.Advance(
+            new DateTime(path.ReachTime) - _server.Clock.GetLocalNow().DateTime + TimeSpan.FromSeconds(1)
+        );
+        var defence = Assert.Single(Reports().Skip(earlier));
+        Assert.StartsWith(TerritoryClock.WardenPrefix, defence.AttackerPuid);
+        var detail = _server.Send<GetLandBattleReportDetailResult>(
+            new GetLandBattleReportDetailCommand { ReportSequenceID = defence.ReportSequenceID }
+        );
+        var document = System.Text.Json.Nodes.JsonNode.Parse(detail.Report)!;
+        Assert.Equal("Player", (string?)document["bb"]);
+        Assert.NotEmpty(document["c"]!["b"]!["b"]!.AsArray());
+        Assert.Equal(defence.IsWin, (bool)document["d"]!);
+    }
+
+    [Fact]
+    public void Crossing_into_the_next_rank_moves_the_castle_to_that_ranks_map()
+    {
+        var monsters = Standing.MonsterStageIds;
+        var rankOneTop = TestServer.Tables.Get<ScrambleClassData>(1).Rankmax;
+        _server.With(player => LandBattleFeature.Standing(player).LandTrophy = rankOneTop - 1);
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Monster, 1, monsters[0], Team(1)));
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        _server.Send<LandBattleEndResult>(End(LandBattleObjectType.Monster, 1, monsters[0], Team(1), true));
+
+        var info = Info(LandBattleInfoType.AllData, []);
+        Assert.Equal(2, info.MapRank);
+        var map = info.PlayerLandBattleData!.LandBattleMapDatas;
+        Assert.All(map, slot => Assert.Equal(2, slot.MapRank));
+        var home = Objects(map.Where(slot => slot.ObjectType == LandBattleObjectType.Player).Select(slot => slot.Guid));
+        Assert.Contains(home, castle => castle.OccupyPuid == _server.Puid);
+        var old = _server.Send<GetLandBattleMapDataResult>(new GetLandBattleMapDataCommand { MapRank = 1, MapId = 1 });
+        Assert.DoesNotContain(Objects(old.LandBattleMapDatas.Select(slot => slot.Guid)), thing =>
+            thing.OccupyPuid == _server.Puid
+        );
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(61, 2)] // a started minute is charged whole
+    [InlineData(10, 1)]
+    public void Fog_lifts_at_its_end_or_earlier_for_a_diamond_a_started_minute(int secondsWaited, int diamonds)
+    {
+        var start = _server.Send<CloudExploreStartResult>(new CloudExploreStartCommand { CloudIndex = 3 });
+        var seconds = (new DateTime(start.CloudExploreEndTime) - _server.Clock.GetLocalNow().DateTime).TotalSeconds;
+        Assert.Equal(TestServer.Tables.Get<Parameter>(108).Parameter1, seconds);
+        Assert.Equal(Code.Error_CloudStillInExploreTime, _server.Try(new CloudExploreStartCommand { CloudIndex = 4 }));
+
+        _server.Clock.Advance(TimeSpan.FromSeconds(seconds - secondsWaited));
+        var before = _server.With(player => player.Data.Diamond + player.Data.FreeDiamond);
+        var speedUp = secondsWaited > 2;
+        if (speedUp)
+            Assert.Equal(Code.Error_CloudStillInExploreTime, _server.Try(new CloudExploreEndCommand()));
+        var end = _server.Send<CloudExploreEndResult>(new CloudExploreEndCommand { ExploreSpeedUp = speedUp });
+        Assert.Equal(1 << 2, end.CloudFlag);
+        Assert.Equal(
+            before - (speedUp ? diamonds : 0),
+            _server.With(player => player.Data.Diamond + player.Data.FreeDiamond)
+        );
+    }
+
+    private List<LandBattleReportListData> Reports() =>
+        [
+            .. _server
+                .Send<GetLandBattleReportListResult>(new GetLandBattleReportListCommand())
+                .LandBattleReportListDatas.Where(line => !line.IsEndOfCollection)
+                .OrderBy(line => line.ReportSequenceID),
+        ];
+
+    private LandBattleMapDataBase Slot(int mapOrder) =>
+        Standing.LandBattleMapDatas.Single(slot => slot.MapOrder == mapOrder);
+
+    private List<LandBattleObjectDataBase> Objects(IEnumerable<long> guids) =>
+        _server
+            .Send<GetLandBattleObjectResult>(new GetLandBattleObjectCommand { Guids = [.. guids] })
+            .LandBattleObjectDatas;
+
+    private GetLandBattleInfoResult Info(LandBattleInfoType type, List<int> monsters) =>
+        _server.Send<GetLandBattleInfoResult>(
+            new GetLandBattleInfoCommand { GetResultType = type, MonsterIndex = monsters }
+        );
+
+    /// <summary>The n-th pair of the player's living NPCs, strongest first.</summary>
+    private List<PartyData> Team(int n) =>
+        _server.With(player =>
+            Roster
+                .Of(player)
+                .Npcs.Where(npc => npc.ResurrectionTime == 0 && npc.NpcStatus == NpcEnum.NpcStatus.Normal)
+                .Skip(2 * (n - 1))
+                .Take(2)
+                .Select((npc, index) => new PartyData { Position = (byte)index, Guid = npc.Guid })
+                .ToList()
+        );
+
+    private static LandBattleStartCommand Attack(
+        LandBattleObjectType type,
+        int mapOrder,
+        long targetId,
+        List<PartyData> team
+    ) =>
+        new()
+        {
+            TargetType = type,
+            MapOrder = mapOrder,
+            TargetId = targetId,
+            NpcPartyData = team,
+        };
+
+    private static LandBattleEndCommand End(
+        LandBattleObjectType type,
+        int mapOrder,
+        long targetId,
+        List<PartyData> team,
+        bool isWin
+    ) =>
+        new()
+        {
+            TargetType = type,
+            MapOrder = mapOrder,
+            TargetId = targetId,
+            NpcPartyData = team,
+            IsWin = isWin,
+            CurrentAttackHps = [.. team.Select(_ => 100)],
+        };
+}
