@@ -16,7 +16,7 @@ public sealed class Territory
     public List<Warden> Wardens = [];
     public List<RivalAttack> RivalAttacks = [];
     public List<March> Marches = [];
-    public List<StoredReport> Reports = [];
+    public List<TerritoryReport> Reports = [];
     public List<MarqueeDataBase> Marquee = [];
     public long LastGuid = FirstObjectGuid;
     public int LastReport;
@@ -89,7 +89,7 @@ public sealed class RivalAttack
 }
 
 /// <summary>A report as it was sent or written, and who may read it.</summary>
-public sealed class StoredReport
+public sealed class TerritoryReport
 {
     public LandBattleReportListData Line = new();
     public List<string> Readers = [];

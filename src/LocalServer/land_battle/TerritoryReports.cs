@@ -153,10 +153,10 @@ public sealed class TerritoryReports : ServerFeature
         report.TargetRewardReport = ToolFunction.Mail.RewardIDToMailString(ref lost);
     }
 
-    private static StoredReport Store(Territory world, LandBattleReportListData line, List<string> readers)
+    private static TerritoryReport Store(Territory world, LandBattleReportListData line, List<string> readers)
     {
         line.ReportSequenceID = ++world.LastReport;
-        var report = new StoredReport { Line = line, Readers = readers };
+        var report = new TerritoryReport { Line = line, Readers = readers };
         world.Reports.Add(report);
         return report;
     }
