@@ -45,12 +45,11 @@ public sealed class LoginFeature : ServerFeature
 
     public static GetServerInfoResult GetServerInfo(Player player, GetServerInfoCommand command)
     {
-        var midnight = player.Now.Date.AddDays(1).Ticks;
         return new GetServerInfoResult
         {
             ServerTime = player.Now.Ticks,
-            DayStageEndTime = midnight,
-            WarStageEndTime = midnight,
+            DayStageEndTime = RoadFeature.PeriodEnd(player),
+            WarStageEndTime = WarFeature.PeriodEnd(player),
         };
     }
 

@@ -21,6 +21,14 @@ public static class NpcRecords
     /// <summary>Adds an NPC of a kind to the player's roster, with a name, a look and growths of its own.</summary>
     public static OccupationValueDataBase Add(Player player, OccupationValueData kind, Status status)
     {
+        var npc = Make(player, kind, status);
+        player.State<Roster>().Npcs.Add(npc);
+        return npc;
+    }
+
+    /// <summary>An NPC of a kind with a name, a look and growths of its own, in nobody's roster yet.</summary>
+    public static OccupationValueDataBase Make(Player player, OccupationValueData kind, Status status)
+    {
         var look = new Npc.NpcOutLook();
         Npc.SetNpcLook(player.Tables, ref look, kind.PictureMin, kind.PictureMax, player.Random.Next);
         var firstName = kind.sexuality == 0 ? FirstMansName : FirstWomansName;
@@ -39,7 +47,6 @@ public static class NpcRecords
         };
         npc.RollGrowths(player);
         npc.SetUntrained(player.Tables, player.Level);
-        player.State<Roster>().Npcs.Add(npc);
         return npc;
     }
 
