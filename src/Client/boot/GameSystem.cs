@@ -44,6 +44,7 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
     /// <summary>Runs at the first start, and again after every logout.</summary>
     public void StartGameSystem()
     {
+        LogManager.Inst.Start();
         ServerService.Inst.ServerServiceReady();
         ParameterManager.LoadLocalParameter();
         SetGameSetting();

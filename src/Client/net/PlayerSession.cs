@@ -16,7 +16,15 @@ public static class PlayerSession
 
     public static string LoginServerUrl { get; set; } = "";
     public static string GameServerUrl { get; set; } = "";
-    public static string? Token { get; set; }
+    public static string? Token
+    {
+        get;
+        set
+        {
+            LogSecrets.Keep(value);
+            field = value;
+        }
+    }
 
     /// <summary>True from entering the game until a forced logout.</summary>
     public static bool HadLogin { get; set; }

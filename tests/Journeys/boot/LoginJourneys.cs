@@ -62,6 +62,17 @@ public sealed class LoginJourneys
     }
 
     [Fact]
+    public void The_log_file_keeps_the_run_without_its_secrets() => Journey.Play(Accounts.Starter, game =>
+        {
+            var token = PlayerSession.Token!;
+            Log.Info($"Signed in with {token}");
+            LogManager.Inst.Close();
+            var lines = LogManager.Inst.GetLog(LogManager.Inst.FileCount)!.ConvertAll(record => record.Message);
+            Assert.Contains(lines, line => line.EndsWith("[Log]Signed in with ***", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, line => line.Contains(token, StringComparison.Ordinal));
+        });
+
+    [Fact]
     public void Signing_out_and_in_twice_doubles_nothing() => Journey.Play(Accounts.MidGame, game =>
         {
             var before = Census();

@@ -22,14 +22,26 @@ public sealed class LogManager : DataSingleton<LogManager>
     private const int FirstDumpSeconds = 10;
 
     private LogThread? _logThread;
+    private bool _listening;
     private volatile int _fileCount;
     private string _logDirectory = "";
 
     /// <summary>The number of the file that is being written.</summary>
     public int FileCount => _fileCount;
 
+    /// <summary>Writes the engine's log to the files from now on; once is enough, as later calls do nothing.</summary>
+    public void Start()
+    {
+        if (_listening || _logThread is null)
+            return;
+        _listening = true;
+        Log.Written += OnWritten;
+    }
+
     public void AddLog(string strMessage, string? strStackTrace, LogLevel logType)
     {
+        strMessage = LogSecrets.Scrub(strMessage);
+        strStackTrace = strStackTrace is null ? null : LogSecrets.Scrub(strStackTrace);
         var name = logType == LogLevel.Info ? "Log" : logType.ToString();
         var line = string.Create(
             CultureInfo.InvariantCulture,
@@ -64,6 +76,9 @@ public sealed class LogManager : DataSingleton<LogManager>
 
     public void Close()
     {
+        if (_listening)
+            Log.Written -= OnWritten;
+        _listening = false;
         _logThread?.Close();
         _logThread = null;
     }
@@ -77,6 +92,8 @@ public sealed class LogManager : DataSingleton<LogManager>
         _logThread.Initial();
         CreateLogType(LogType.Normal, FirstDumpSeconds);
     }
+
+    private void OnWritten(LogEntry entry) => AddLog(entry.Message, entry.Stack, entry.Level);
 
     private static int NumberOf(FileInfo file) =>
         Path.GetFileNameWithoutExtension(file.Name).Split('_') is [_, var digits]

@@ -15,13 +15,18 @@ public static class Credentials
         set => Set(AutoLoginKey, value);
     }
 
-    public static string Get(string name) =>
-        Preferences.GetString(name) is { Length: > SaltLength } stored
+    public static string Get(string name)
+    {
+        var secret = Preferences.GetString(name) is { Length: > SaltLength } stored
             ? AESStringEncryptor.decrypt(stored[SaltLength..], FirebaseConfig.AESEncryptKey + stored[..SaltLength])
             : "";
+        LogSecrets.Keep(secret);
+        return secret;
+    }
 
     public static void Set(string name, string secret)
     {
+        LogSecrets.Keep(secret);
         var salt = RandomNumberGenerator.GetHexString(SaltLength);
         Preferences.SetKeptString(
             name,
