@@ -30,16 +30,6 @@ public static partial class BattleUtility
         return isDamage ? GetAnotherCamp(attacker.battleCamp.value) : attacker.battleCamp.value;
     }
 
-    /// <summary>A camp's NPCs, the dead included; both camps' for <see cref="BattleCamp.None"/>.</summary>
-    public static List<BattleEntity> GetNpcEntities(BattleCamp camp) =>
-        [
-            .. Battle
-                .GetEntities(
-                    BattleMatcher.AllOf(BattleMatcher.BattleCamp, BattleMatcher.BattlePos, BattleMatcher.Occupation)
-                )
-                .Where(npc => camp == BattleCamp.None || (npc.IsEnabled() && npc.battleCamp.value == camp)),
-        ];
-
     public static BattleEntity CreateCampEntity(BattleCamp camp)
     {
         var entity = Battle.CreateEntity();

@@ -1,13 +1,97 @@
 namespace Tarnhollow;
 
-/// <summary>One buff on one NPC.</summary>
+/// <summary>One buff on one NPC: who put it there, how many stacks and rounds it has, and what it has done so far.</summary>
 public sealed class BuffRecordData
 {
+    [Key("a")]
     public long AttackerGUID;
-    public long OwnerGUID;
-    public int NID;
-    public int RemainRound;
-    public BuffEffectData? TriggerOnceEffect;
 
-    // TODO(BuffSystem): StackCount, AccumulationEffects, BuffData and the operations.
+    [Key("b")]
+    public long OwnerGUID;
+
+    [Key("c")]
+    public int NID;
+
+    [Key("d")]
+    public int RemainRound;
+
+    [Key("e")]
+    public int _stackCount;
+
+    public OrderedDictionary<string, AbilityEffectData> AccumulationEffects = [];
+    public BuffEffectData? TriggerOnceEffect;
+    private ProcData? _buffData;
+
+    /// <summary>The stacks, never above the row's limit.</summary>
+    public int StackCount
+    {
+        get => _stackCount;
+        set => _stackCount = BuffData is { } row && value > row.StackLimit ? row.StackLimit : value;
+    }
+
+    public ProcData? BuffData => _buffData ??= GameDataManagerEx.Instance.Find<ProcData>(NID);
+
+    public static BuffRecordData CopyBuff(BuffRecordData old)
+    {
+        var copy = new BuffRecordData
+        {
+            AttackerGUID = old.AttackerGUID,
+            OwnerGUID = old.OwnerGUID,
+            NID = old.NID,
+            RemainRound = old.RemainRound,
+            _buffData = old._buffData,
+        };
+        copy.StackCount = old._stackCount;
+        foreach (var (key, effect) in old.AccumulationEffects)
+            copy.AccumulationEffects.Add(key, BuffAbilities.Copy(effect));
+        copy.TriggerOnceEffect = old.TriggerOnceEffect?.Copy();
+        return copy;
+    }
+
+    /// <summary>Another stack from <paramref name="atkGuid"/>, which also starts the rounds again.</summary>
+    public void StackBuff(long atkGuid)
+    {
+        AttackerGUID = atkGuid;
+        StackCount = _stackCount + 1;
+        RemainRound = BuffData?.Rounds ?? 0;
+    }
+
+    /// <summary>Adds what a trigger applied to what the buff has applied so far; instant behaviours are not kept.</summary>
+    public void RecordBuffAccumulationEffect(BuffEffectData buffEffectData)
+    {
+        foreach (var (key, effects) in buffEffectData.AttributeDatas)
+        {
+            if (!BattleKeys.TryRead(key, out var id) || BuffAbilities.Has((int)id, AbilityType.InstantBehavior))
+                continue;
+            foreach (var effect in effects)
+            {
+                if (AccumulationEffects.TryGetValue(key, out var sum))
+                    sum.EffectParamters[0] += effect.EffectParamters[0];
+                else
+                    AccumulationEffects.Add(key, BuffAbilities.Copy(effect));
+            }
+        }
+    }
+
+    /// <summary>Makes the next trigger's plain attributes only what is new beyond what was applied already.</summary>
+    public void UpdateOnceEffect(BuffEffectData buffEffectData)
+    {
+        foreach (var (key, effects) in buffEffectData.AttributeDatas)
+        {
+            if (!BattleKeys.TryRead(key, out var id) || !AccumulationEffects.TryGetValue(key, out var sum))
+                continue;
+            if (
+                !BuffAbilities.Has((int)id, AbilityType.Attribute)
+                || AbilityUtility.IsAbilityRelatedWithCurrentHp((int)id)
+            )
+                continue;
+            foreach (var effect in effects)
+                effect.EffectParamters[0] -= sum.EffectParamters[0];
+        }
+        TriggerOnceEffect = buffEffectData;
+    }
+
+    public void UpdateRemainRound() => RemainRound -= 1;
+
+    public void SetDataForRemoving() => RemainRound = 0;
 }

@@ -16,6 +16,14 @@ public class BattleFieldData
     public GameEntity? landBattleObjectEntity;
     public BattleProcessData? processData;
 
+    /// <summary>The stage fought; none outside the stages.</summary>
+    public StageData? stageData => stageID >= 1 ? GameDataManagerEx.Instance.Find<StageData>(stageID) : null;
+
+    public GameEntity? stageEntity => DungeonUtility.GetStageEntityByNid(stageID);
+
+    /// <summary>Whether the line-up fights with the hit points that carry over from one war battle to the next.</summary>
+    public bool IsUseWarHp => NpcUtility.IsTeamUseWarHp(teamNumber);
+
     /// <summary>Forgets everything but the technology bonuses.</summary>
     public virtual void DeleteData()
     {

@@ -1,0 +1,245 @@
+using System.Globalization;
+
+namespace Tarnhollow;
+
+/// <summary>A whole computed battle: its rounds in order, and its outcome.</summary>
+public sealed class BattleProcessData
+{
+    [Key("a")]
+    public OrderedDictionary<string, BattleRoundData> RoundDatas = [];
+
+    [Key("b")]
+    public BattleResultData? ResultData;
+
+    /// <summary>Files a round under its number; a number already filed is refused.</summary>
+    public bool AddRoundData(BattleRoundData round) => RoundDatas.TryAdd(BattleKeys.Of(round.Round), round);
+
+    public BattleRoundData? GetRoundData(int round) => RoundDatas.GetValueOrDefault(BattleKeys.Of(round));
+
+    public void DeleteData()
+    {
+        RoundDatas.Clear();
+        ResultData?.DeleteData();
+    }
+}
+
+/// <summary>One round, counted from 1, with its phases by name.</summary>
+public sealed class BattleRoundData
+{
+    [Key("a")]
+    public int Round;
+
+    [Key("b")]
+    public OrderedDictionary<string, BattlePhaseData> PhaseDatas = [];
+
+    /// <summary>Files a phase under its name. Only the first round has a start of battle.</summary>
+    public bool AddPhaseData(BattlePhaseData phase)
+    {
+        if (phase.Phase == BattlePhase.StartBattle && Round >= 2)
+            return false;
+        return PhaseDatas.TryAdd(BattleKeys.Of(phase.Phase), phase);
+    }
+
+    public BattlePhaseData? GetPhaseData(BattlePhase phase) => PhaseDatas.GetValueOrDefault(BattleKeys.Of(phase));
+}
+
+/// <summary>One phase, with its steps by name; a step is in one of the two maps.</summary>
+public sealed class BattlePhaseData
+{
+    [Key("a")]
+    public BattlePhase Phase;
+
+    [Key("b")]
+    public OrderedDictionary<string, BattleBuffStepData> BuffStepDatas = [];
+
+    [Key("c")]
+    public OrderedDictionary<string, BattleAttackStepData> AttackStepDatas = [];
+
+    /// <summary>Files a step in the map of its kind; a name already filed there is refused.</summary>
+    public bool AddStepData(BattleStepData? step) =>
+        step switch
+        {
+            BattleAttackStepData attack => AttackStepDatas.TryAdd(BattleKeys.Of(attack.Step), attack),
+            BattleBuffStepData buff => BuffStepDatas.TryAdd(BattleKeys.Of(buff.Step), buff),
+            _ => false,
+        };
+
+    public BattleStepData? GetStepData(BattleStep step) =>
+        (BattleStepData?)BuffStepDatas.GetValueOrDefault(BattleKeys.Of(step))
+        ?? AttackStepDatas.GetValueOrDefault(BattleKeys.Of(step));
+}
+
+/// <summary>One step, the NPCs revived in it by guid, and the outcome if it decided the battle.</summary>
+public class BattleStepData
+{
+    [Key("a")]
+    public BattleStep Step;
+
+    [Key("b")]
+    public BattleResult BattleResult;
+
+    [Key("c")]
+    public OrderedDictionary<string, BattleUnderAttackData> ResurrectionActionDatas = [];
+
+    /// <summary>Files a revival under the NPC that it brings back; a second one for that NPC is refused.</summary>
+    public bool AddResurrectionData(BattleUnderAttackData revival) =>
+        ResurrectionActionDatas.TryAdd(BattleKeys.Of(revival.DataOwnerGUID), revival);
+}
+
+/// <summary>A step of attacks, in layers that are each played together.</summary>
+public sealed class BattleAttackStepData : BattleStepData
+{
+    [Key("aa")]
+    public List<OrderedDictionary<string, BattleActionData>> NpcActionDatas = [];
+
+    public void NewActionLayer() => NpcActionDatas.Add([]);
+
+    public OrderedDictionary<string, BattleActionData>? GetLastActionLayer() =>
+        NpcActionDatas.Count > 0 ? NpcActionDatas[^1] : null;
+
+    /// <summary>The first layer; taken out of the step when <paramref name="remove"/> is set.</summary>
+    public OrderedDictionary<string, BattleActionData>? GetNextActionLayer(bool remove)
+    {
+        if (NpcActionDatas.Count == 0)
+            return null;
+        var first = NpcActionDatas[0];
+        if (!remove)
+            return first;
+        NpcActionDatas.RemoveAt(0);
+        return new OrderedDictionary<string, BattleActionData>(first);
+    }
+
+    /// <summary>The NPC's actions in the last layer, made when missing. A layer must have been opened.</summary>
+    public BattleActionData GetOrCreateActionData(long guid)
+    {
+        var layer = NpcActionDatas[^1];
+        var key = BattleKeys.Of(guid);
+        if (!layer.TryGetValue(key, out var action))
+        {
+            action = new BattleActionData { GUID = guid };
+            layer.Add(key, action);
+        }
+        return action;
+    }
+
+    public bool HasNpcActionDatas() =>
+        NpcActionDatas is [{ Count: > 0 } first, ..]
+        && first.GetAt(0).Value is var action
+        && (action.HasAttackDatas() || action.HasUnderAttackedDatas());
+
+    public bool HasActionDatas() => HasNpcActionDatas() || ResurrectionActionDatas.Count > 0;
+}
+
+/// <summary>A step in which only buffs act, with their hits by NPC guid.</summary>
+public sealed class BattleBuffStepData : BattleStepData
+{
+    [Key("aa")]
+    public OrderedDictionary<string, List<BattleUnderAttackData>> UnderBuffAttackedDatas = [];
+
+    /// <summary>A new buff hit suffered by <paramref name="selfGuid"/>, filed under it.</summary>
+    public BattleUnderAttackData CreateUnderBuffAttackData(long atkGuid, long selfGuid)
+    {
+        var hit = new BattleUnderAttackData { DataOwnerGUID = selfGuid, AttackerGUID = atkGuid };
+        AddUnderBuffAttackData(hit, selfGuid);
+        return hit;
+    }
+
+    public void AddUnderBuffAttackData(BattleUnderAttackData hit, long selfGuid)
+    {
+        var key = BattleKeys.Of(selfGuid);
+        if (!UnderBuffAttackedDatas.TryGetValue(key, out var hits))
+        {
+            hits = [];
+            UnderBuffAttackedDatas.Add(key, hits);
+        }
+        hits.Add(hit);
+    }
+
+    public bool HasActionDatas() =>
+        UnderBuffAttackedDatas.Values.Any(hits =>
+            hits.Exists(hit =>
+                hit.BuffEffects.Count > 0
+                || hit.BuffUpdateDatas.Count > 0
+                || hit.HpChangedData.HpChangedValues.Count > 0
+            )
+        );
+}
+
+/// <summary>How a battle ended, with the NPCs as they then stood; it owns those entities.</summary>
+public sealed class BattleResultData
+{
+    [Key("a")]
+    public BattleResult Result;
+
+    [Key("b")]
+    public BattleFinishReason Reason;
+
+    [Key("c")]
+    public int FinishValue;
+    public List<BattleEntity> PlayerNpcEntities = [];
+    public List<BattleEntity> EnemyNpcEntities = [];
+
+    public void SetFinishData(BattleResult result, BattleFinishReason reason, int value)
+    {
+        Result = result;
+        Reason = reason;
+        FinishValue = value;
+    }
+
+    public void SetFinalNpcEntities(BattleCamp camp, List<BattleEntity> npcs)
+    {
+        if (camp == BattleCamp.Player)
+            PlayerNpcEntities = [.. npcs];
+        else if (camp == BattleCamp.Enemy)
+            EnemyNpcEntities = [.. npcs];
+    }
+
+    public void DeleteData()
+    {
+        Result = BattleResult.None;
+        Reason = BattleFinishReason.None;
+        FinishValue = 0;
+        Destroy(PlayerNpcEntities);
+        Destroy(EnemyNpcEntities);
+        // Empty rather than absent, so that a result already deleted reads as one without NPCs.
+        PlayerNpcEntities = [];
+        EnemyNpcEntities = [];
+
+        static void Destroy(List<BattleEntity> npcs)
+        {
+            foreach (var npc in npcs)
+            {
+                if (npc.IsEnabled())
+                    npc.Destroy();
+            }
+        }
+    }
+}
+
+/// <summary>The text keys of the record's maps: plain decimal digits, and the names of enumeration values.</summary>
+public static class BattleKeys
+{
+    private static readonly string[] SmallNumbers = [.. Enumerable.Range(0, 64).Select(Format)];
+
+    public static string Of(long number) =>
+        number is >= 0 and < 64 ? SmallNumbers[number] : number.ToString(CultureInfo.InvariantCulture);
+
+    public static string Of(BattlePhase phase) => EnumName<BattlePhase>.Of(phase);
+
+    public static string Of(BattleStep step) => EnumName<BattleStep>.Of(step);
+
+    /// <summary>The number that a key stands for; false for a key that is not one.</summary>
+    public static bool TryRead(string key, out long number) =>
+        long.TryParse(key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number);
+
+    private static string Format(int number) => number.ToString(CultureInfo.InvariantCulture);
+
+    private static class EnumName<T>
+        where T : struct, Enum
+    {
+        private static readonly Dictionary<T, string> Names = Enum.GetValues<T>()
+            .ToDictionary(value => value, value => value.ToString());
+
+        public static string Of(T value) => Names.TryGetValue(value, out var name) ? name : value.ToString();
+    }
+}

@@ -1,0 +1,170 @@
+namespace Tarnhollow;
+
+/// <summary>
+/// Turns the two line-ups of a battle into battle entities, in one fixed order of bonuses so that the simulation's copies
+/// and the replay's stand alike: the roster NPC or monster with its cell, then equipment (both camps), technology and war
+/// blessings (the player's), then the formations in force for each camp.
+/// </summary>
+public static class CreateBattleNpcFactory
+{
+    private const int MonsterTeam = 1;
+
+    public static List<BattleEntity> CreatePlayerNpcBattleEntities(BattleFieldData fieldData) =>
+        CreatePlayerNpc(fieldData);
+
+    public static List<BattleEntity> CreateEnemyNpcBattleEntities(BattleFieldData fieldData) =>
+        CreateEnemyNpc(fieldData);
+
+    /// <summary>Both camps again for the replay, as lasting entities with their views and camp totals.</summary>
+    public static void CreateBattleNpcView(BattleFieldData fieldData)
+    {
+        CreatePlayerNpc(fieldData);
+        BattleUtility.CreateCampEntity(BattleCamp.Player);
+        CreateEnemyNpc(fieldData);
+        BattleUtility.CreateCampEntity(BattleCamp.Enemy);
+        foreach (var npc in BattleUtility.GetAllNpcEntities())
+        {
+            npc.ReplaceAttackProcess(0, []);
+            npc.ReplaceCurrentAttakEffects([]);
+            CreateNpcView(npc);
+        }
+        InitCameraPosition();
+    }
+
+    /// <summary>The hidden projectile of every fighter that shoots.</summary>
+    public static void PreloadProjectileEntities()
+    {
+        foreach (var npc in BattleUtility.GetAllNpcEntities())
+        {
+            if (!BattleUtility.DoesOccupationUseRangeAtk(npc.occupation.BasicOccupation))
+                continue;
+            // TODO(BattleUtility.GetProjectleEntity): make the projectile, hand it to BattleUI.AddProjectile and hide it.
+        }
+    }
+
+    /// <summary>The plain stat bonuses of passives without a chain. Nothing calls it: the battle adds passives as buffs.</summary>
+    public static void AddPassiveAttributeWhichHasNoCondition(List<BattleEntity> entities)
+    {
+        foreach (var npc in entities)
+        {
+            if (!npc.hasPassiveSkill)
+                continue;
+            foreach (var procId in npc.passiveSkill.values.Values.SelectMany(ids => ids))
+            {
+                if (GameDataManagerEx.Instance.Find<ProcData>(procId) is not { } proc)
+                    continue;
+                if (proc.NextBuffCondition != 0 || proc.NextBuff != 0 || proc.RemoveNextBuffCondition != 0)
+                    continue;
+                foreach (var effect in proc.Abilities())
+                {
+                    if (BuffAbilities.Has(effect.NID, AbilityType.Attribute))
+                        AbilityUtility.AddAdditionAttributeToEntity(npc, effect.NID, effect.EffectParamters);
+                }
+            }
+        }
+    }
+
+    private static List<BattleEntity> CreatePlayerNpc(BattleFieldData fieldData)
+    {
+        if (fieldData.playerNpcEntities is not { Count: > 0 } roster)
+            return [];
+        var npcs = CreateBattleNpcs(roster, fieldData.teamNumber);
+        AbilityUtility.AddAttributeFromEquipment(npcs);
+        if (fieldData.technologyData is { } technology)
+            AbilityUtility.AddAttributeFromTechnology(technology, npcs);
+        if (fieldData.battleType == BattleType.War)
+            AddGodBlessingToEntity(npcs);
+        AddFormations(npcs, roster, fieldData.playerFormationEntities);
+        return npcs;
+    }
+
+    private static List<BattleEntity> CreateEnemyNpc(BattleFieldData fieldData)
+    {
+        if (fieldData.enemyNpcEntities is not { Count: > 0 } enemies)
+            return [];
+        var first = enemies[0];
+        var team = first.hasTeamData && first.teamData.values.Count > 0 ? first.teamData.values.Keys.First() : 0;
+        var npcs = CreateBattleNpcs(enemies, team);
+        AbilityUtility.AddAttributeFromEquipment(npcs);
+        AddFormations(npcs, enemies, fieldData.enemyFormationEntities);
+        return npcs;
+    }
+
+    private static List<BattleEntity> CreateBattleNpcs(List<GameEntity> sources, int team)
+    {
+        List<BattleEntity> npcs = [];
+        foreach (var source in sources)
+        {
+            var cell = source.hasTeamData ? source.teamData.GetBattlePos(team) : null;
+            npcs.Add(BattleUtility.CopyNpcEntityForBattle(source, cell));
+        }
+        return npcs;
+    }
+
+    private static void AddGodBlessingToEntity(List<BattleEntity> npcs)
+    {
+        var game = Contexts.sharedInstance.game;
+        if (!game.hasPlayerWarBlessing || game.playerWarBlessing.passiveSkillIds is not { Count: > 0 } blessings)
+            return;
+        foreach (var npc in npcs)
+            npc.SmartReplacePassiveSkill(ProcSourceType.GodBlessing, blessings);
+    }
+
+    private static void AddFormations(List<BattleEntity> npcs, List<GameEntity> lineUp, List<GameEntity>? formations)
+    {
+        if (formations is not { Count: > 0 })
+            return;
+        var active = FormationUtility.GetActivateFormationEntities(lineUp, formations);
+        FormationUtility.AddFormationToCorrectNpc(npcs, active);
+    }
+
+    private static void CreateNpcView(BattleEntity npc)
+    {
+        var parameters = BattleParameter.Inst;
+        var suit = npc.hasNpcSuitName ? npc.npcSuitName.value : "";
+        var template = ResourceManager.GetNpcSceneObject(suit, true);
+        if (template is null)
+        {
+            Log.Error($"There is no battle figure for the suit '{suit}'.");
+            return;
+        }
+        NpcUtility.AddNpcBaseComponentToEntity(npc, template, true, true);
+        var name = npc.ToString();
+        var cut = name.IndexOf('(');
+        template.Name = cut >= 0 ? name[..cut] : name;
+        var row = npc.battlePos.GridPosition is [_, var r, ..] ? r : 0;
+        npc.ReplaceOrderInLayer(
+            parameters.BATTLE_FIRST_ROW_CHARACTER_ORDER + row * parameters.BATTLE_CHARACTER_ORDER_GAP
+        );
+        // TODO(BattleUI.AddNpcSceneObject): hand the view to the battle screen, and wire NpcTopInfoSlot.OnNpcClicked to its NpcButton.
+        npc.ReplaceAlpha(0);
+        npc.ReplaceLinearTweenAlpha(0, 1, 1, 0.1f, null, false, false);
+        if (npc.battleCamp.value == BattleCamp.Player)
+            npc.ReplaceFlipX(true);
+        npc.ReplaceSortingLayerName("UI");
+        if (npc.hasNpcSuitName)
+            npc.ReplaceNpcSuitName(npc.npcSuitName.value, npc.npcSuitName.npcOutLook);
+        if (npc.hasSkinName)
+            npc.ReplaceSkinName(npc.skinName.value);
+        if (npc.hasNpcAttachments)
+        {
+            npc.ReplaceNpcAttachments(npc.npcAttachments.value);
+            NpcUtility.UpdateSlotTexture(npc, true);
+        }
+        npc.ReplaceBattleAction(BattleAction.Idle);
+    }
+
+    private static void InitCameraPosition()
+    {
+        foreach (var camera in Contexts.sharedInstance.battle.GetEntities(BattleMatcher.Camera))
+        {
+            if (!camera.hasBattleCamp || !camera.hasLocalPosition)
+                continue;
+            if (BattleUtility.GetFirstAliveEntity(camera.battleCamp.value) is { hasLocalPosition: true } front)
+            {
+                var at = camera.localPosition.value;
+                camera.ReplaceLocalPosition(at with { X = front.localPosition.value.X });
+            }
+        }
+    }
+}

@@ -1,0 +1,503 @@
+namespace Tarnhollow;
+
+/// <summary>Hit points crossing a share of the maximum.</summary>
+public sealed class BuffConditionChecker_HpChanged
+    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity entity, int beforeHP, int afterHP)>
+{
+    public BuffConditionChecker_HpChanged(BattleCalculateData npcData, BuffSystem buffSystem)
+        : base(npcData, buffSystem)
+    {
+        RegisterConditionTiming(BuffConditionTiming.AddCondition, BuffConditionTiming.HpChanged);
+        RegisterConditions(BuffCondition.HpPercent);
+    }
+
+    protected override bool TryGetPayload(
+        IBuffConditionCheckData data,
+        out (long attackingGuid, int timing, BattleEntity entity, int beforeHP, int afterHP) payload
+    )
+    {
+        payload = data switch
+        {
+            BuffConditionData_HpChanged hp => (hp.AttackingGUID, hp.TimeStamp, hp.NpcEntity, hp.BeforeHp, hp.AfterHp),
+            BuffConditionData_WhenAddCondition add => (
+                add.AttackingGUID,
+                add.TimeStamp,
+                add.NpcEntity,
+                add.BeforeHp,
+                add.AfterHp
+            ),
+            _ => default,
+        };
+        return payload.entity is not null;
+    }
+
+    protected override bool CheckConditions(
+        ProcConditionData conditionData,
+        BattleEntity ownerEntity,
+        (long attackingGuid, int timing, BattleEntity entity, int beforeHP, int afterHP) payload
+    ) =>
+        BuffConditionCheck.CheckConditionTarget(conditionData, ownerEntity, payload.entity)
+        && conditionData.Condition == (int)BuffCondition.HpPercent
+        && BuffConditionCheck.CheckHpPercent(conditionData, payload.entity, payload.beforeHP, payload.afterHP);
+
+    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
+        (long attackingGuid, int timing, BattleEntity entity, int beforeHP, int afterHP) payload
+    ) => (null, payload.entity);
+
+    protected override (long attackingGuid, int timing) Origin(
+        (long attackingGuid, int timing, BattleEntity entity, int beforeHP, int afterHP) payload
+    ) => (payload.attackingGuid, payload.timing);
+}
+
+/// <summary>A death: of a foe at the owner's hand, or of anyone the condition looks at.</summary>
+public sealed class BuffConditionChecker_Dead
+    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity deadEntity)>
+{
+    public BuffConditionChecker_Dead(BattleCalculateData npcData, BuffSystem buffSystem)
+        : base(npcData, buffSystem)
+    {
+        RegisterConditionTiming(BuffConditionTiming.SomeoneDead);
+        RegisterConditions(BuffCondition.KillEnemy, BuffCondition.SomeoneDead);
+    }
+
+    protected override bool TryGetPayload(
+        IBuffConditionCheckData data,
+        out (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity deadEntity) payload
+    )
+    {
+        payload = data is BuffConditionData_SomeoneDead dead
+            ? (dead.AttackingGUID, dead.TimeStamp, dead.AtkEntity, dead.DeadEntity)
+            : default;
+        return payload.deadEntity is not null;
+    }
+
+    protected override bool CheckConditions(
+        ProcConditionData conditionData,
+        BattleEntity ownerEntity,
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity deadEntity) payload
+    ) =>
+        (BuffCondition)conditionData.Condition switch
+        {
+            BuffCondition.KillEnemy => BuffConditionCheck.CheckConditionTarget(
+                conditionData,
+                ownerEntity,
+                payload.atkEntity
+            ) && BuffConditionCheck.CheckKillEnemy(payload.atkEntity, payload.deadEntity),
+            BuffCondition.SomeoneDead => BuffConditionCheck.CheckConditionTarget(
+                conditionData,
+                ownerEntity,
+                payload.deadEntity
+            ),
+            _ => false,
+        };
+
+    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity deadEntity) payload
+    ) => (payload.atkEntity, payload.deadEntity);
+
+    protected override (long attackingGuid, int timing) Origin(
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity deadEntity) payload
+    ) => (payload.attackingGuid, payload.timing);
+}
+
+/// <summary>The numbers of the living and the dead in the camps.</summary>
+public sealed class BuffConditionChecker_Camp
+    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity npcEntity, int selfAlive, int enemyAlive)>
+{
+    public BuffConditionChecker_Camp(BattleCalculateData npcData, BuffSystem buffSystem)
+        : base(npcData, buffSystem)
+    {
+        RegisterConditionTiming(
+            BuffConditionTiming.AddCondition,
+            BuffConditionTiming.SomeoneDead,
+            BuffConditionTiming.SomeoneRevive
+        );
+        RegisterConditions(BuffCondition.CampNpcAlive, BuffCondition.CampNpcDead, BuffCondition.NpcCount);
+    }
+
+    protected override bool TryGetPayload(
+        IBuffConditionCheckData data,
+        out (long attackingGuid, int timing, BattleEntity npcEntity, int selfAlive, int enemyAlive) payload
+    )
+    {
+        payload = data switch
+        {
+            BuffConditionData_SomeoneDead dead => (
+                dead.AttackingGUID,
+                dead.TimeStamp,
+                dead.DeadEntity,
+                dead.SelfCampBeforeAlive,
+                dead.EnemyCampBeforeAlive
+            ),
+            BuffConditionData_SomeoneRevive revive => (
+                revive.AttackingGUID,
+                revive.TimeStamp,
+                revive.ReviveEntity,
+                revive.SelfCampBeforeAlive,
+                revive.EnemyCampBeforeAlive
+            ),
+            BuffConditionData_WhenAddCondition add => (
+                add.AttackingGUID,
+                add.TimeStamp,
+                add.NpcEntity,
+                add.SelfCampBeforeAlive,
+                add.EnemyCampBeforeAlive
+            ),
+            _ => default,
+        };
+        return payload.npcEntity is not null;
+    }
+
+    protected override bool CheckConditions(
+        ProcConditionData conditionData,
+        BattleEntity ownerEntity,
+        (long attackingGuid, int timing, BattleEntity npcEntity, int selfAlive, int enemyAlive) payload
+    ) =>
+        (BuffCondition)conditionData.Condition switch
+        {
+            BuffCondition.CampNpcAlive => _checkFunction.CheckNpcAlive(
+                conditionData,
+                ownerEntity,
+                payload.npcEntity,
+                payload.selfAlive,
+                payload.enemyAlive
+            ),
+            BuffCondition.CampNpcDead => _checkFunction.CheckNpcDead(
+                conditionData,
+                ownerEntity,
+                payload.npcEntity,
+                payload.selfAlive,
+                payload.enemyAlive
+            ),
+            BuffCondition.NpcCount => _checkFunction.CheckNpcCount(
+                conditionData,
+                ownerEntity,
+                payload.npcEntity,
+                payload.selfAlive,
+                payload.enemyAlive
+            ),
+            _ => false,
+        };
+
+    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
+        (long attackingGuid, int timing, BattleEntity npcEntity, int selfAlive, int enemyAlive) payload
+    ) => (null, payload.npcEntity);
+
+    protected override (long attackingGuid, int timing) Origin(
+        (long attackingGuid, int timing, BattleEntity npcEntity, int selfAlive, int enemyAlive) payload
+    ) => (payload.attackingGuid, payload.timing);
+}
+
+/// <summary>Before the owner attacks.</summary>
+public sealed class BuffConditionChecker_BeforeAttack
+    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity atkEntity, BattleEntity defEntity)>
+{
+    public BuffConditionChecker_BeforeAttack(BattleCalculateData npcData, BuffSystem buffSystem)
+        : base(npcData, buffSystem)
+    {
+        RegisterConditionTiming(BuffConditionTiming.BeforeAttack);
+        RegisterConditions(BuffCondition.BeforeAttackHasBuff, BuffCondition.BeforeAttack, BuffCondition.BeforeAttackHp);
+    }
+
+    protected override bool TryGetPayload(
+        IBuffConditionCheckData data,
+        out (long attackingGuid, int timing, BattleEntity atkEntity, BattleEntity defEntity) payload
+    )
+    {
+        payload = data is BuffConditionData_BeforeAttack before
+            ? (before.AttackingGUID, before.TimeStamp, before.AtkEntity, before.DeffenderEntity)
+            : default;
+        return payload.atkEntity is not null;
+    }
+
+    protected override bool CheckConditions(
+        ProcConditionData conditionData,
+        BattleEntity ownerEntity,
+        (long attackingGuid, int timing, BattleEntity atkEntity, BattleEntity defEntity) payload
+    ) =>
+        BuffConditionCheck.CheckTwoNpcIsSame(ownerEntity, payload.atkEntity)
+        && (BuffCondition)conditionData.Condition switch
+        {
+            BuffCondition.BeforeAttackHasBuff => BuffConditionCheck.CheckBuffWhenAttack(
+                conditionData,
+                ownerEntity,
+                payload.atkEntity,
+                payload.defEntity
+            ),
+            BuffCondition.BeforeAttack => true,
+            BuffCondition.BeforeAttackHp => BuffConditionCheck.CheckHpPercent(
+                conditionData,
+                ownerEntity,
+                payload.atkEntity,
+                payload.defEntity
+            ),
+            _ => false,
+        };
+
+    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
+        (long attackingGuid, int timing, BattleEntity atkEntity, BattleEntity defEntity) payload
+    ) => (payload.atkEntity, payload.defEntity);
+
+    protected override (long attackingGuid, int timing) Origin(
+        (long attackingGuid, int timing, BattleEntity atkEntity, BattleEntity defEntity) payload
+    ) => (payload.attackingGuid, payload.timing);
+}
+
+/// <summary>After the owner's attack on a target was recorded or landed.</summary>
+public sealed class BuffConditionChecker_AfterAttack
+    : BuffConditionChecker<(BattleAttackData attackData, BattleEntity atkEntity, BattleEntity defEntity)>
+{
+    public BuffConditionChecker_AfterAttack(BattleCalculateData npcData, BuffSystem buffSystem)
+        : base(npcData, buffSystem)
+    {
+        RegisterConditionTiming(BuffConditionTiming.AfterAttack);
+        RegisterConditions(
+            BuffCondition.Critical,
+            BuffCondition.AfterAttack,
+            BuffCondition.AfterAttackHasBuff,
+            BuffCondition.AfterAttackHp
+        );
+    }
+
+    protected override bool TryGetPayload(
+        IBuffConditionCheckData data,
+        out (BattleAttackData attackData, BattleEntity atkEntity, BattleEntity defEntity) payload
+    )
+    {
+        payload = data is BuffConditionData_AfterAttack after
+            ? (after.AttackData, after.AttackerEntity, after.DeffenderEntity)
+            : default;
+        return payload.attackData is not null;
+    }
+
+    protected override bool CheckConditions(
+        ProcConditionData conditionData,
+        BattleEntity ownerEntity,
+        (BattleAttackData attackData, BattleEntity atkEntity, BattleEntity defEntity) payload
+    ) =>
+        BuffConditionCheck.CheckTwoNpcIsSame(ownerEntity, payload.atkEntity)
+        && (BuffCondition)conditionData.Condition switch
+        {
+            BuffCondition.Critical => BuffConditionCheck.CheckCritical(payload.attackData),
+            BuffCondition.AfterAttackHasBuff => BuffConditionCheck.CheckBuffWhenAttack(
+                conditionData,
+                ownerEntity,
+                payload.atkEntity,
+                payload.defEntity
+            ),
+            BuffCondition.AfterAttack => true,
+            BuffCondition.AfterAttackHp => BuffConditionCheck.CheckHpPercent(
+                conditionData,
+                ownerEntity,
+                payload.atkEntity,
+                payload.defEntity
+            ),
+            _ => false,
+        };
+
+    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
+        (BattleAttackData attackData, BattleEntity atkEntity, BattleEntity defEntity) payload
+    ) => (payload.atkEntity, payload.defEntity);
+
+    protected override (long attackingGuid, int timing) Origin(
+        (BattleAttackData attackData, BattleEntity atkEntity, BattleEntity defEntity) payload
+    ) => (payload.attackData.DataOwnerGUID, payload.attackData.TimeStamp);
+}
+
+/// <summary>Before a hit lands on the owner.</summary>
+public sealed class BuffConditionChecker_BeforeUnderAttack
+    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity)>
+{
+    public BuffConditionChecker_BeforeUnderAttack(BattleCalculateData npcData, BuffSystem buffSystem)
+        : base(npcData, buffSystem)
+    {
+        RegisterConditionTiming(BuffConditionTiming.BeforeUnderAttack);
+        RegisterConditions(
+            BuffCondition.BeforeUnderAttack,
+            BuffCondition.BeforeUnderAttackHasBuff,
+            BuffCondition.BeforeUnderAttackHp
+        );
+    }
+
+    protected override bool TryGetPayload(
+        IBuffConditionCheckData data,
+        out (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    )
+    {
+        payload = data is BuffConditionData_BeforeUnderAttack hit
+            ? (hit.AttackingGUID, hit.TimeStamp, hit.AtkEntity, hit.DefEntity)
+            : default;
+        return payload.defEntity is not null;
+    }
+
+    protected override bool CheckConditions(
+        ProcConditionData conditionData,
+        BattleEntity ownerEntity,
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    ) =>
+        BuffConditionCheck.CheckTwoNpcIsSame(ownerEntity, payload.defEntity)
+        && (BuffCondition)conditionData.Condition switch
+        {
+            BuffCondition.BeforeUnderAttack => true,
+            BuffCondition.BeforeUnderAttackHasBuff => BuffConditionCheck.CheckBuffWhenUnderAttack(
+                conditionData,
+                ownerEntity,
+                payload.atkEntity,
+                payload.defEntity
+            ),
+            // Swapped, as written: Enemy reads the defender and Self the attacker here too.
+            BuffCondition.BeforeUnderAttackHp => BuffConditionCheck.CheckHpPercent(
+                conditionData,
+                ownerEntity,
+                payload.atkEntity,
+                payload.defEntity
+            ),
+            _ => false,
+        };
+
+    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    ) => (payload.atkEntity, payload.defEntity);
+
+    protected override (long attackingGuid, int timing) Origin(
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    ) => (payload.attackingGuid, payload.timing);
+}
+
+/// <summary>After a hit landed on the owner. The battle raises no such event, so these listeners wait for ever.</summary>
+public sealed class BuffConditionChecker_AfterUnderAttack
+    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity)>
+{
+    public BuffConditionChecker_AfterUnderAttack(BattleCalculateData npcData, BuffSystem buffSystem)
+        : base(npcData, buffSystem)
+    {
+        RegisterConditionTiming(BuffConditionTiming.AfterUnderAttack);
+        RegisterConditions(
+            BuffCondition.AfterUnderAttack,
+            BuffCondition.AfterUnderAttackHasBuff,
+            BuffCondition.AfterUnderAttackHp
+        );
+    }
+
+    protected override bool TryGetPayload(
+        IBuffConditionCheckData data,
+        out (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    )
+    {
+        payload = data is BuffConditionData_AfterUnderAttack hit
+            ? (hit.AttackingGUID, hit.TimeStamp, hit.AtkEntity, hit.DefEntity)
+            : default;
+        return payload.defEntity is not null;
+    }
+
+    protected override bool CheckConditions(
+        ProcConditionData conditionData,
+        BattleEntity ownerEntity,
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    ) =>
+        BuffConditionCheck.CheckTwoNpcIsSame(ownerEntity, payload.defEntity)
+        && (BuffCondition)conditionData.Condition switch
+        {
+            BuffCondition.AfterUnderAttack => true,
+            BuffCondition.AfterUnderAttackHasBuff => BuffConditionCheck.CheckBuffWhenUnderAttack(
+                conditionData,
+                ownerEntity,
+                payload.atkEntity,
+                payload.defEntity
+            ),
+            BuffCondition.AfterUnderAttackHp => BuffConditionCheck.CheckHpPercent(
+                conditionData,
+                ownerEntity,
+                payload.atkEntity,
+                payload.defEntity
+            ),
+            _ => false,
+        };
+
+    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    ) => (payload.atkEntity, payload.defEntity);
+
+    protected override (long attackingGuid, int timing) Origin(
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    ) => (payload.attackingGuid, payload.timing);
+}
+
+/// <summary>An NPC that comes back to life.</summary>
+public sealed class BuffConditionChecker_Resurrection
+    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity reviveEntity)>
+{
+    public BuffConditionChecker_Resurrection(BattleCalculateData npcData, BuffSystem buffSystem)
+        : base(npcData, buffSystem)
+    {
+        RegisterConditionTiming(BuffConditionTiming.SomeoneRevive);
+        RegisterConditions(BuffCondition.SelfRevive);
+    }
+
+    protected override bool TryGetPayload(
+        IBuffConditionCheckData data,
+        out (long attackingGuid, int timing, BattleEntity reviveEntity) payload
+    )
+    {
+        payload = data is BuffConditionData_SomeoneRevive revive
+            ? (revive.AttackingGUID, revive.TimeStamp, revive.ReviveEntity)
+            : default;
+        return payload.reviveEntity is not null;
+    }
+
+    protected override bool CheckConditions(
+        ProcConditionData conditionData,
+        BattleEntity ownerEntity,
+        (long attackingGuid, int timing, BattleEntity reviveEntity) payload
+    ) =>
+        BuffConditionCheck.CheckConditionTarget(conditionData, ownerEntity, payload.reviveEntity)
+        && conditionData.Condition == (int)BuffCondition.SelfRevive;
+
+    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
+        (long attackingGuid, int timing, BattleEntity reviveEntity) payload
+    ) => (null, payload.reviveEntity);
+
+    protected override (long attackingGuid, int timing) Origin(
+        (long attackingGuid, int timing, BattleEntity reviveEntity) payload
+    ) => (payload.attackingGuid, payload.timing);
+}
+
+/// <summary>A buff reaching a number of stacks.</summary>
+public sealed class BuffConditionChecker_AddBuff
+    : BuffConditionChecker<(long attackingGuid, int timing, int buffID, BattleEntity defEntity)>
+{
+    public BuffConditionChecker_AddBuff(BattleCalculateData npcData, BuffSystem buffSystem)
+        : base(npcData, buffSystem)
+    {
+        RegisterConditionTiming(BuffConditionTiming.AddBuff);
+        RegisterConditions(BuffCondition.AddBuff);
+    }
+
+    protected override bool TryGetPayload(
+        IBuffConditionCheckData data,
+        out (long attackingGuid, int timing, int buffID, BattleEntity defEntity) payload
+    )
+    {
+        payload = data is BuffConditionData_AddBuff add
+            ? (add.AttackingGUID, add.TimeStamp, add.BuffID, add.BeCastEntity)
+            : default;
+        return payload.defEntity is not null;
+    }
+
+    protected override bool CheckConditions(
+        ProcConditionData conditionData,
+        BattleEntity ownerEntity,
+        (long attackingGuid, int timing, int buffID, BattleEntity defEntity) payload
+    ) =>
+        BuffConditionCheck.CheckConditionTarget(conditionData, ownerEntity, payload.defEntity)
+        && conditionData.Condition == (int)BuffCondition.AddBuff
+        && BuffConditionCheck.CheckAddBuff(conditionData, payload.defEntity, payload.buffID);
+
+    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
+        (long attackingGuid, int timing, int buffID, BattleEntity defEntity) payload
+    ) => (null, payload.defEntity);
+
+    protected override (long attackingGuid, int timing) Origin(
+        (long attackingGuid, int timing, int buffID, BattleEntity defEntity) payload
+    ) => (payload.attackingGuid, payload.timing);
+}

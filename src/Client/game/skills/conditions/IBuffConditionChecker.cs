@@ -1,0 +1,169 @@
+namespace Tarnhollow;
+
+/// <summary>
+/// Listens, for buffs with a conditional chain, for the events of the timings it handles. A listener repeats on every
+/// event that passes its test until its buff is removed; those that add run before those that remove.
+/// </summary>
+public abstract class IBuffConditionChecker
+{
+    protected readonly BuffSystem _buffSystem;
+    protected readonly BattleCalculateData _npcDatas;
+    protected readonly BuffConditionCheck _checkFunction;
+    public readonly List<BuffConditionTiming> ConditionTimings = [];
+    public readonly List<BuffCondition> Conditions = [];
+
+    protected IBuffConditionChecker(BattleCalculateData npcData, BuffSystem buffSystem)
+    {
+        _buffSystem = buffSystem;
+        _npcDatas = npcData;
+        _checkFunction = new BuffConditionCheck(npcData);
+    }
+
+    public abstract void AddDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    );
+
+    public abstract void RemoveDelegate(long npcGUID, int buffID);
+
+    public abstract void RunAllDelegates(IBuffConditionCheckData data);
+
+    public abstract void RunDelegate(int buffId, IBuffConditionCheckData data);
+
+    public abstract void ClearDelegates();
+
+    protected void RegisterConditionTiming(params BuffConditionTiming[] timings) => ConditionTimings.AddRange(timings);
+
+    protected void RegisterConditions(params BuffCondition[] conditions) => Conditions.AddRange(conditions);
+
+    protected static void ShowConditionTriggerLog(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        int preBuffId,
+        ProcConditionData conditionData
+    ) =>
+        BattleCalculateSystem.ShowLog(
+            $"{BattleUtility.GetNpcString(ownerEntity)}的{BattleUtility.GetBuffString(preBuffId)}其<color=blue>"
+                + $"{(isAdd ? "新增" : "移除")}Buff的條件成功觸發:</color>{conditionData.ConditionString()}"
+                + $"，<color=blue>作用對象:</color>{conditionData.BuffTargetString()}"
+        );
+}
+
+/// <summary>A checker's two listener tables and how an event runs them; the kinds of checker differ only in their tests.</summary>
+public abstract class BuffConditionChecker<TPayload> : IBuffConditionChecker
+{
+    private readonly OrderedDictionary<long, OrderedDictionary<int, Listener>> _addBuffDelegates = [];
+    private readonly OrderedDictionary<long, OrderedDictionary<int, Listener>> _removeBuffDelegates = [];
+
+    protected BuffConditionChecker(BattleCalculateData npcData, BuffSystem buffSystem)
+        : base(npcData, buffSystem)
+    {
+        foreach (var npc in (List<BattleEntity>)[.. npcData.PlayerEntities, .. npcData.EnemyEntities])
+        {
+            _addBuffDelegates.TryAdd(npc.guid.value, []);
+            _removeBuffDelegates.TryAdd(npc.guid.value, []);
+        }
+    }
+
+    /// <summary>One waiting chain: the owner's buff and the condition row that it waits on.</summary>
+    protected sealed record Listener(
+        ProcConditionData ConditionData,
+        BattleEntity Owner,
+        bool IsAdd,
+        BuffRecordData PreBuff
+    );
+
+    /// <summary>The event's contents, or false for an event that this checker does not take.</summary>
+    protected abstract bool TryGetPayload(IBuffConditionCheckData data, out TPayload payload);
+
+    protected abstract bool CheckConditions(
+        ProcConditionData conditionData,
+        BattleEntity ownerEntity,
+        TPayload payload
+    );
+
+    /// <summary>The attacker and defender handed on to the choice of targets.</summary>
+    protected abstract (BattleEntity? attacker, BattleEntity? defender) Parties(TPayload payload);
+
+    /// <summary>Whose action caused the event, and when.</summary>
+    protected abstract (long attackingGuid, int timing) Origin(TPayload payload);
+
+    public override void AddDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    )
+    {
+        var table = isAdd ? _addBuffDelegates : _removeBuffDelegates;
+        if (!table.TryGetValue(ownerEntity.guid.value, out var byBuff))
+        {
+            byBuff = [];
+            table.Add(ownerEntity.guid.value, byBuff);
+        }
+        byBuff.TryAdd(preBuffRecordData.NID, new Listener(conditionData, ownerEntity, isAdd, preBuffRecordData));
+    }
+
+    public override void RemoveDelegate(long npcGUID, int buffID)
+    {
+        if (_addBuffDelegates.TryGetValue(npcGUID, out var adding))
+            adding.Remove(buffID);
+        if (_removeBuffDelegates.TryGetValue(npcGUID, out var removing))
+            removing.Remove(buffID);
+    }
+
+    public override void RunAllDelegates(IBuffConditionCheckData data) => Run(0, data);
+
+    public override void RunDelegate(int buffId, IBuffConditionCheckData data) => Run(buffId, data);
+
+    public override void ClearDelegates()
+    {
+        _addBuffDelegates.Clear();
+        _removeBuffDelegates.Clear();
+    }
+
+    // Listeners added while the event runs first hear the next one; those removed still hear this one.
+    private void Run(int buffId, IBuffConditionCheckData data)
+    {
+        if (!TryGetPayload(data, out var payload))
+            return;
+        List<Listener>? snapshot = null;
+        Collect(_addBuffDelegates);
+        Collect(_removeBuffDelegates);
+        if (snapshot is null)
+            return;
+        foreach (var listener in snapshot)
+            Fire(listener, payload);
+
+        void Collect(OrderedDictionary<long, OrderedDictionary<int, Listener>> table)
+        {
+            foreach (var byBuff in table.Values)
+            {
+                if (byBuff.Count == 0)
+                    continue;
+                if (buffId < 1)
+                    (snapshot ??= []).AddRange(byBuff.Values);
+                else if (byBuff.TryGetValue(buffId, out var listener))
+                    (snapshot ??= []).Add(listener);
+            }
+        }
+    }
+
+    private void Fire(Listener listener, TPayload payload)
+    {
+        if (!CheckConditions(listener.ConditionData, listener.Owner, payload))
+            return;
+        ShowConditionTriggerLog(listener.IsAdd, listener.Owner, listener.PreBuff.NID, listener.ConditionData);
+        var (attacker, defender) = Parties(payload);
+        var (attackingGuid, timing) = Origin(payload);
+        foreach (
+            var target in _buffSystem.GetNextBuffTargets(listener.ConditionData, listener.Owner, attacker, defender)
+        )
+        {
+            if (target.IsEnabled())
+                _buffSystem.HandleBuffFromPreBuff(listener.IsAdd, target, attackingGuid, listener.PreBuff, timing);
+        }
+    }
+}
