@@ -1,0 +1,372 @@
+namespace Tarnhollow;
+
+/// <summary>The pool of numbers that fly off fighters whose hit points change, and of the word shown for a dodge.</summary>
+public sealed class FloatingTextManager : CacheGobjTranComponent
+{
+    public const string Damage = "Damage";
+    public const string Heal = "Heal";
+    public const string Dodge = "Dodge";
+    public const string Critical = "Critical";
+
+    private const string TemplateName = "FloatingTextManager";
+
+    [FromTemplate]
+    private SceneObject _textTemplate;
+
+    [FromTemplate(Optional = true)]
+    private float _playSec = 1;
+
+    [FromTemplate(Optional = true)]
+    private float _MaxplayFlySpeed = 1;
+
+    [FromTemplate(Optional = true)]
+    private float _MinplayFlySpeed = 1;
+
+    [FromTemplate(Optional = true)]
+    private Vector2 _maxDir = new(2, 2);
+
+    [FromTemplate(Optional = true)]
+    private Vector2 _minDir = new(0, 1);
+
+    [FromTemplate(Optional = true)]
+    private float _UPSpeedMagnificaion = 2.5f;
+
+    [FromTemplate(Optional = true)]
+    private float _DownSpeedMagnificaion = 0.6f;
+
+    [FromTemplate(Optional = true)]
+    private float _AlphaMin;
+
+    [FromTemplate(Optional = true)]
+    private float _DelyDownTime;
+
+    [FromTemplate(Optional = true)]
+    private float _TextDownTime = 0.3f;
+
+    [FromTemplate(Optional = true)]
+    private float _TextUPScale;
+
+    [FromTemplate(Optional = true)]
+    private float _TextDownScale;
+
+    [FromTemplate(Optional = true)]
+    private float _TextMinScale;
+
+    [FromTemplate(Optional = true)]
+    private Vector3 _MoveStart;
+
+    private readonly Queue<FloatingText> _floatingTextPool = new();
+
+    /// <summary>The manager of the battle being shown, made by the last <see cref="Create"/>.</summary>
+    public static FloatingTextManager? Shared { get; private set; }
+
+    public static FloatingTextManager? Create(Transform parent, int preloadCount)
+    {
+        if (
+            ResourceManager
+                .LoadUI(ResourceManager.UIType.BattleUI, TemplateName)
+                ?.Instantiate<FloatingTextManager>(parent)
+            is not { } manager
+        )
+            return null;
+        manager.Init(preloadCount);
+        Shared = manager;
+        return manager;
+    }
+
+    /// <summary>The look of a change: damage (a hit of 0 included), heal or dodge, critical ones with their own.</summary>
+    public static string PresetOf(int value, BattleHpChangedData change)
+    {
+        if (change.IsDodge)
+            return Dodge;
+        var look = value < 0 || (value == 0 && change.IsDamage) ? Damage : Heal;
+        return change.IsCritical ? look + Critical : look;
+    }
+
+    public void Init(int preloadCount)
+    {
+        _textTemplate.SetActive(false);
+        if (_playSec < 0)
+            _playSec = 0;
+        for (var i = 0; i < preloadCount; i++)
+            CreateFloatingText();
+    }
+
+    public FloatingText CreateFloatingText()
+    {
+        var copy = _textTemplate.Clone(Transform);
+        copy.SetActive(false);
+        var text = copy.GetOrAdd<FloatingText>();
+        _floatingTextPool.Enqueue(text);
+        return text;
+    }
+
+    public FloatingText GetFloatingText()
+    {
+        if (_floatingTextPool.Count == 0)
+            CreateFloatingText();
+        return _floatingTextPool.Dequeue();
+    }
+
+    public void ShowText(string text, string preset, Vector3 start, bool left, float xDirection)
+    {
+        var shown = GetFloatingText();
+        shown.Init(text, preset, RecycleText);
+        var x = left ? Chance.Range(-_minDir.X, -_maxDir.X) : Chance.Range(_minDir.X, _maxDir.X);
+        var direction = new Vector3(x, Chance.Range(_minDir.Y, _maxDir.Y), 0);
+        var speed = Chance.Range(_MinplayFlySpeed, _MaxplayFlySpeed);
+        shown.Play(
+            _playSec,
+            start + _MoveStart,
+            direction,
+            _AlphaMin,
+            _TextDownScale,
+            _TextUPScale,
+            _DownSpeedMagnificaion,
+            _UPSpeedMagnificaion,
+            _TextDownTime,
+            speed,
+            _TextMinScale,
+            _DelyDownTime
+        );
+        shown.SceneObject.SetActive(true);
+    }
+
+    public void RecycleText(FloatingText text)
+    {
+        text.SceneObject.SetActive(false);
+        _floatingTextPool.Enqueue(text);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Shared == this)
+            Shared = null;
+        base.OnDestroy();
+    }
+}
+
+/// <summary>One floating number: it rises, stops for a moment, falls back a little and is pooled again.</summary>
+public sealed class FloatingText : CacheGobjTranComponent
+{
+    private const float Hundredth = 100;
+    private static readonly Vector3 SnappedScale = new(0.1f);
+
+    [FromTemplate(Optional = true)]
+    public DeploySnapshotTool? Snapshot;
+
+    [FromTemplate(Optional = true)]
+    public Label? DamageText;
+
+    [FromTemplate(Optional = true)]
+    public Label? DodgeText;
+
+    private Action<FloatingText>? _recycleFunc;
+    private Vector3 _startPos;
+    private Vector3 _speed;
+    private Vector3 _speed2;
+    private float _hideTime;
+    private float _saveTime;
+    private float _ReverseTime;
+    private int _setPosTime;
+    private float _AlphaMin;
+    private float _textUpScale;
+    private float _textDownScale;
+    private float _textUpSpeed;
+    private float _textDownSpeed;
+    private float _TextMinScale;
+    private float _delyTime;
+
+    /// <summary>The lifetime it started with, in seconds.</summary>
+    public float Lifetime => _saveTime;
+
+    public void Init(string text, string preset, Action<FloatingText> recycle)
+    {
+        Snapshot ??= Get<DeploySnapshotTool>();
+        DamageText ??= Transform.FindDeep(nameof(DamageText))?.SceneObject.Get<Label>();
+        DamageText?.Text = text;
+        Snapshot?.ApplyDeploy(preset, false);
+        _recycleFunc = recycle;
+    }
+
+    public void Play(
+        float lifetime,
+        Vector3 start,
+        Vector3 direction,
+        float alphaMin,
+        float downScale,
+        float upScale,
+        float downSpeed,
+        float upSpeed,
+        float downShare,
+        float flySpeed,
+        float minScale,
+        float downDelay
+    )
+    {
+        _hideTime = _saveTime = lifetime;
+        _ReverseTime = lifetime * downShare;
+        _speed = direction * flySpeed;
+        _speed2 = new Vector3(direction.X, -direction.Y, 0) * flySpeed;
+        _setPosTime = 2;
+        _startPos = start;
+        Transform.LocalPosition = start;
+        _textUpSpeed = upSpeed == 0 ? 1 : upSpeed;
+        _textDownSpeed = downSpeed == 0 ? 1 : downSpeed;
+        _textUpScale = upScale;
+        _textDownScale = downScale;
+        _TextMinScale = minScale;
+        _AlphaMin = alphaMin;
+        _delyTime = downDelay;
+    }
+
+    protected override void OnUpdate()
+    {
+        var dt = Time.Delta;
+        if (_setPosTime > 0)
+        {
+            _setPosTime--;
+            Transform.LocalPosition = _startPos;
+        }
+        if (_hideTime <= 0)
+        {
+            _recycleFunc?.Invoke(this);
+            return;
+        }
+        if (_hideTime > _ReverseTime)
+        {
+            _hideTime -= dt;
+            Transform.LocalPosition += _speed * dt * _textUpSpeed;
+            Grow(_textUpScale / Hundredth);
+        }
+        else if (_delyTime > 0)
+        {
+            _delyTime -= dt;
+            return;
+        }
+        else
+        {
+            _hideTime -= dt;
+            Transform.LocalPosition += _speed2 * dt * _textDownSpeed;
+            Grow(-_textDownScale / Hundredth);
+        }
+        if (Transform.LocalScale.X < _TextMinScale)
+            Transform.LocalScale = SnappedScale;
+    }
+
+    private void Grow(float step)
+    {
+        var scale = Transform.LocalScale;
+        Transform.LocalScale = new(scale.X + step, scale.Y + step, scale.Z);
+    }
+}
+
+/// <summary>The pool of skill icons that rise over a fighter when it casts a skill.</summary>
+public sealed class FloatingIconManager : CacheGobjTranComponent
+{
+    private const string TemplateName = "FloatingIconManager";
+
+    [FromTemplate]
+    private SceneObject _iconTemplate;
+
+    [FromTemplate(Optional = true)]
+    private int _iconSize = 64;
+
+    [FromTemplate(Optional = true)]
+    private float _startHeight = 120;
+
+    [FromTemplate(Optional = true)]
+    private float _flyHeight = 60;
+
+    [FromTemplate(Optional = true)]
+    private float _duration = 0.8f;
+
+    [FromTemplate(Optional = true)]
+    private float _delayTime;
+
+    [FromTemplate(Optional = true)]
+    private float _delayAlphaTime = 0.6f;
+
+    private Dictionary<string, List<FloatingIcon>> _pool = [];
+
+    public static FloatingIconManager? Create(Transform parent)
+    {
+        if (
+            ResourceManager
+                .LoadUI(ResourceManager.UIType.BattleUI, TemplateName)
+                ?.Instantiate<FloatingIconManager>(parent)
+            is not { } manager
+        )
+            return null;
+        manager.Init();
+        return manager;
+    }
+
+    public void Init()
+    {
+        _pool = [];
+        _iconTemplate.SetActive(false);
+        if (_iconTemplate.GetInChildren<TextureWidget>(includeInactive: true) is { } texture)
+            texture.Size = new(_iconSize, _iconSize);
+    }
+
+    public void ShowIcon(string name, Vector3 position)
+    {
+        var icon = Take(name);
+        icon.SceneObject.SetActive(true);
+        icon.Transform.Position = position;
+        var y = icon.Transform.LocalPosition.Y + _startHeight;
+        icon.Transform.LocalPosition = icon.Transform.LocalPosition.WithY(y);
+        icon.Play(y + _flyHeight, _delayAlphaTime, _duration, _delayTime);
+    }
+
+    private FloatingIcon Take(string name)
+    {
+        if (_pool.TryGetValue(name, out var idle) && idle.Count > 0)
+        {
+            var pooled = idle[0];
+            idle.RemoveAt(0);
+            return pooled;
+        }
+        var copy = _iconTemplate.Clone(Transform);
+        copy.SetActive(false);
+        var icon = copy.GetOrAdd<FloatingIcon>();
+        icon.IconTexture ??= copy.GetInChildren<TextureWidget>(includeInactive: true);
+        icon.IconTexture?.Texture = ResourceManager.GetTextureByTable(GameEnum.TableSourceType.Skill, name);
+        icon.OnFinish = () =>
+        {
+            copy.SetActive(false);
+            icon.ResetValue();
+            if (!_pool.TryGetValue(name, out var list))
+                _pool[name] = list = [];
+            list.Add(icon);
+        };
+        return icon;
+    }
+}
+
+/// <summary>One skill icon: it rises, then fades and is pooled again.</summary>
+public sealed class FloatingIcon : CacheGobjTranComponent
+{
+    private const float FadeSeconds = 0.5f;
+
+    [FromTemplate(Optional = true)]
+    public TextureWidget? IconTexture;
+
+    public Action? OnFinish;
+
+    public void Play(float endY, float alphaDelay, float duration, float delay)
+    {
+        Tween.MoveLocalY(Transform, endY, duration).After(delay).OwnedBy(this);
+        if (IconTexture is { } texture)
+            Tween.Fade(texture, 0, FadeSeconds).After(alphaDelay).OwnedBy(this).Then(() => OnFinish?.Invoke());
+        else
+            Tween.Value(0, 1, FadeSeconds, _ => { }).After(alphaDelay).OwnedBy(this).Then(() => OnFinish?.Invoke());
+    }
+
+    public void ResetValue()
+    {
+        if (IconTexture is { } texture)
+            texture.Color = texture.Color.WithAlpha(1);
+    }
+}
