@@ -162,3 +162,69 @@ public sealed class FixedRolls(params int[] draws) : IBattleRandom
         return Math.Max(from, to - 1);
     }
 }
+
+/// <summary>Ways into a computed record.</summary>
+public static class RecordReading
+{
+    public static BattleStepData? Step(this BattleProcessData process, int round, BattlePhase phase, BattleStep step) =>
+        process.GetRoundData(round)?.GetPhaseData(phase)?.GetStepData(step);
+
+    public static BattleAttackStepData Attacks(
+        this BattleProcessData process,
+        int round,
+        BattlePhase phase,
+        BattleStep step
+    ) => (BattleAttackStepData)process.Step(round, phase, step)!;
+
+    public static BattleBuffStepData Buffs(
+        this BattleProcessData process,
+        int round,
+        BattlePhase phase,
+        BattleStep step
+    ) => (BattleBuffStepData)process.Step(round, phase, step)!;
+
+    /// <summary>Every attack of the record with the step it was made in.</summary>
+    public static IEnumerable<(BattleStep step, BattleAttackData attack)> AllAttacks(this BattleProcessData process) =>
+        from round in process.RoundDatas.Values
+        from phase in round.PhaseDatas.Values
+        from step in phase.AttackStepDatas.Values
+        from layer in step.NpcActionDatas
+        from action in layer.Values
+        from attack in action.AttackDatas.Values
+        select (step.Step, attack);
+
+    /// <summary>Every hit of the record, wherever it was filed.</summary>
+    public static IEnumerable<BattleUnderAttackData> AllHits(this BattleProcessData process)
+    {
+        foreach (var round in process.RoundDatas.Values)
+        {
+            foreach (var phase in round.PhaseDatas.Values)
+            {
+                foreach (var step in phase.BuffStepDatas.Values)
+                {
+                    foreach (var hit in step.UnderBuffAttackedDatas.Values.SelectMany(hits => hits))
+                        yield return hit;
+                }
+                foreach (var step in phase.AttackStepDatas.Values)
+                {
+                    foreach (var hit in step.ResurrectionActionDatas.Values)
+                        yield return hit;
+                    foreach (var action in step.NpcActionDatas.SelectMany(layer => layer.Values))
+                    {
+                        foreach (
+                            var byAttacker in action.UnderNpcAttackDatas.Values.Concat(
+                                action.AdditionUnderNpcAttackDatas.Values
+                            )
+                        )
+                        {
+                            foreach (var hit in byAttacker.Values.SelectMany(hits => hits))
+                                yield return hit;
+                        }
+                        foreach (var hit in action.AttackDatas.Values.SelectMany(attack => attack.SelfBuffDatas))
+                            yield return hit;
+                    }
+                }
+            }
+        }
+    }
+}

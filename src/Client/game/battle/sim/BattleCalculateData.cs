@@ -209,13 +209,17 @@ public sealed class BattleCalculateData
         return false;
     }
 
-    // The simulation's NPCs are marked Temp, so that the replay's lists and views skip them.
+    // The simulation's NPCs are marked Temp, so that the replay's lists and views skip them. One that the line-up gave
+    // no cell has no place to fight from, and stays out of the battle.
     private static void Take(List<BattleEntity> camp, IEnumerable<BattleEntity> npcs)
     {
         foreach (var npc in npcs)
         {
             npc.isTemp = true;
-            camp.Add(npc);
+            if (npc.hasBattlePos && npc.battlePos.GridPosition is [_, _, ..])
+                camp.Add(npc);
+            else
+                npc.Destroy();
         }
         BattleUtility.SortEntitesByBattlePos(camp);
     }
