@@ -18,7 +18,8 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
     /// <summary>True when patches come from local storage, where a bar would only flicker.</summary>
     public bool isGlobalHideLoadingBar;
 
-    // TODO(cPureConsole): hold the developer console in _console and return it from GetDebugConsol.
+    /// <summary>The developer's frame counter, made once at the first start; none for a player.</summary>
+    public cFPSConsole? g_Fps { get; private set; }
 
     /// <summary>The account kit's hub; every boot makes a new one.</summary>
     public TarnSocketController socketController { get; private set; } = new();
@@ -74,7 +75,18 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
             VantrelController.Inst.Initilize();
         }
 
-        // TODO(cFPSConsole): while isFirstStartGame, CreateFPSConsol makes the lasting object "FPSConsol" and keeps it in g_Fps.
+        if (isFirstStartGame)
+            CreateFPSConsol();
+    }
+
+    /// <summary>The developer console, once a developer has opened it.</summary>
+    public cPureConsole? GetDebugConsol() => cPureConsole.HadInstance ? cPureConsole.Inst : null;
+
+    /// <summary>Makes the frame counter, which only developers see.</summary>
+    public void CreateFPSConsol()
+    {
+        if (Settings.Developer && g_Fps is null)
+            g_Fps = cFPSConsole.Create();
     }
 
     public void InitTableDataToECS()
@@ -110,6 +122,13 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
     {
         if (_inst == this)
             StartGameSystem();
+    }
+
+    protected override void OnUpdate()
+    {
+        // Developers bring the console up and down with the back-quote key.
+        if (Settings.Developer && Input.KeyDown(Key.BackQuote))
+            cPureConsole.toggleVisible();
     }
 
     protected override void OnPause(bool paused)

@@ -30,7 +30,7 @@ public sealed class HubJourneys
             game.Expect("Maren").Expect("120000").Expect("5000").Expect("40/50").Wait(1).Shot("hub");
             Assert.Equal("15", LobbyUI.Inst.AccountLevelLabel.Text);
             Assert.Equal("2", LobbyUI.Inst.BuildingQueueTotalWorkerAmountLabel.Text);
-            Assert.False(LobbyUI.Inst.MainButtons.FastTestBtn.ActiveSelf);
+            Assert.False(LobbyUI.Inst.MainButtons.FastTestBtn.SceneObject.ActiveSelf);
             game.Tap("Battle").Expect("not open yet").Tap("War Map").Expect("not open yet");
 
             game.OnServer(player => player.Pay(Currency.Money, 250))

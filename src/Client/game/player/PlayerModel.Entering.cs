@@ -11,6 +11,7 @@ public sealed partial class PlayerModel
     private const int FirstWarStage = 90001;
     private const int FirstRoadStage = 80001;
     private const int RoadPassItem = 106;
+    private const string FastSpawnNpcKey = "Setting_FastSpawnNpc";
 
     private static readonly Dictionary<string, int> NewPlayerPreferences = new()
     {
@@ -19,7 +20,6 @@ public sealed partial class PlayerModel
         ["Setting_AutoRecruitNpcNo"] = 0,
         ["Setting_NormalNpcAuto"] = 0,
         ["Setting_LegendNpcAuto"] = 0,
-        ["Setting_FastSpawnNpc"] = 0,
         ["Setting_AutoAddActionPoint"] = 0,
     };
 
@@ -150,5 +150,7 @@ public sealed partial class PlayerModel
         SaveUtility.SaveMusicSetting(PlayerSetting.MusicRevision, 1);
         foreach (var (key, value) in NewPlayerPreferences)
             Preferences.SetInt(key, value);
+        // The tester's fast call is off when nothing is stored, and then waits the normal cool-down.
+        Preferences.DeleteKey(FastSpawnNpcKey);
     }
 }

@@ -50,9 +50,8 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
     [FromTemplate]
     public BoxSlot ActivePowerBoxBtn;
 
-    // TODO(TestCheatCodeUI): make this the tester panel.
     [FromTemplate]
-    public SceneObject FastTestBtn;
+    public TestCheatCodeUI FastTestBtn;
 
     public bool CanUseMainStageBtn => MainStageBtn.deployName == Looks.Normal;
 

@@ -179,7 +179,8 @@ public sealed partial class NotifyCreateRoomViewSystem
         return button;
     }
 
-    private void CallSoldier()
+    /// <summary>What the gate's horn does; the room's call option does the same.</summary>
+    public static void CallSoldier()
     {
         if (!TutorialManager.Inst.CheckCanSpawnNpc)
         {
@@ -189,7 +190,8 @@ public sealed partial class NotifyCreateRoomViewSystem
         if (!PlayerUtility.CheckCanNpcSpawn(1))
             return;
 
-        StartCooldown(Game.spawnNpcCDTimeEntity!, Game.spawnNpcCDTime.value);
+        var game = Contexts.sharedInstance.game;
+        StartCooldown(game.spawnNpcCDTimeEntity!, game.spawnNpcCDTime.value);
         Arrivals.Order(1);
     }
 

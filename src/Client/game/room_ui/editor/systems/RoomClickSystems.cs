@@ -36,6 +36,8 @@ public sealed class NotifyRoomOptionClickSystem(Contexts contexts) : ReactiveSys
                 OpenLetters();
             else if (option == RoomOptionClickEnum.LoginAfterAnnounce)
                 OpenNotices();
+            else if (option == RoomOptionClickEnum.NpcCreat)
+                NotifyCreateRoomViewSystem.CallSoldier();
         }
     }
 
