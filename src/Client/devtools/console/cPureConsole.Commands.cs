@@ -38,19 +38,17 @@ public sealed partial class cPureConsole
     private void RegisterCommands()
     {
         AmountCheat("AddMoney", "addmoney {0}", n => Game.playerMoney.money.Value += n);
-        AmountCheat("AddExp", "AddExp {0}",
-            n =>
-            {
-                PlayerUtility.AddAccountExp(n);
-                PlayerUtility.CheckAndShowToppingUi();
-            }
-        );
+        AmountCheat("AddExp", "AddExp {0}", n =>
+        {
+            PlayerUtility.AddAccountExp(n);
+            PlayerUtility.CheckAndShowToppingUi();
+        });
         Cheat("AddChallengePoint", "AddChallengePoint {0}", 1);
         Cheat("AddActivityPoint1", "AddActivityPoint1 {0}", 1);
         Cheat("AddActivityPoint2", "AddActivityPoint2 {0}", 1);
         Cheat("AddActivityPoint3", "AddActivityPoint3 {0}", 1);
-        AmountCheat("AddResurrectionPoint", "AddResurrectionPoint {0}",
-            n => Game.playerResurrectionPoint.resurrectionPoint.Value += n
+        AmountCheat("AddResurrectionPoint", "AddResurrectionPoint {0}", n =>
+            Game.playerResurrectionPoint.resurrectionPoint.Value += n
         );
         AmountCheat("AddDiamond", "adddiamond {0}", AddFreeDiamonds);
         Cheat("AddFurniture", "AddFurniture {0}", 1, ReceiveRewards);
@@ -98,16 +96,12 @@ public sealed partial class cPureConsole
         RegisterCommandCallback("closeui", _ => UIPanelManager.Inst.DestroyUI<LoadingUI>());
         RegisterCommandCallback("checkplc", _ => CheckPLC());
         RegisterCommandCallback("showdailyrefresh", _ => ShowDailyRefresh());
-        RegisterCommandCallback(
-            "ShowActivityTestStage",
-            args => SaveUtility.SetShowActivityTestStage(Whole(args, 0) == 1)
+        RegisterCommandCallback("ShowActivityTestStage", args =>
+            SaveUtility.SetShowActivityTestStage(Whole(args, 0) == 1)
         );
         RegisterCommandCallback("OpenBattle", OpenBattleStage);
         RegisterCommandCallback("ShowNpcSceneObjectName", args => ShowNpcSceneObjectName(Whole(args, 0)));
-        RegisterCommandCallback(
-            "AddShopData",
-            args => CSaveLoadData.SaveShopData(Whole(args, 0), Words(args, 2)[1])
-        );
+        RegisterCommandCallback("AddShopData", args => CSaveLoadData.SaveShopData(Whole(args, 0), Words(args, 2)[1]));
         Cheat("setDailySingin", "setDailySingin {0}", 1, always: false);
     }
 
@@ -132,27 +126,18 @@ public sealed partial class cPureConsole
         Cheat(word, format, words, null, always);
 
     /// <summary>A cheat that sends its words as typed and, on success, takes in the reply.</summary>
-    private void Cheat(
-        string word,
-        string format,
-        int words,
-        Action<CheatCodeResult>? onSuccess,
-        bool always = true
-    ) => RegisterCommandCallback(word, args => SendCheat(Text(format, args, words), onSuccess, always));
+    private void Cheat(string word, string format, int words, Action<CheatCodeResult>? onSuccess, bool always = true) =>
+        RegisterCommandCallback(word, args => SendCheat(Text(format, args, words), onSuccess, always));
 
     /// <summary>
     /// A cheat of one amount, which is read before anything is sent, so that a bad one changes nothing on either side, and
     /// which the client then adds itself.
     /// </summary>
-    private void AmountCheat(string word, string format, Action<int> onSuccess) =>
-        RegisterCommandCallback(
-            word,
-            args =>
-            {
-                var amount = Whole(args, 0);
-                SendCheat(string.Format(CultureInfo.InvariantCulture, format, amount), _ => onSuccess(amount), true);
-            }
-        );
+    private void AmountCheat(string word, string format, Action<int> onSuccess) => RegisterCommandCallback(word, args =>
+        {
+            var amount = Whole(args, 0);
+            SendCheat(string.Format(CultureInfo.InvariantCulture, format, amount), _ => onSuccess(amount), true);
+        });
 
     /// <param name="always">
     /// Whether the command goes out under the console's duplicate policy; when false, it is dropped while another cheat is

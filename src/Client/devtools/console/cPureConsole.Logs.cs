@@ -133,9 +133,8 @@ public sealed partial class cPureConsole
                 continue;
 
             done = false;
-            ServerService.Inst.SendCommand<AddBotResult>(
-                new AddBotCommand { BotTableId = row.ID, Uid = uid },
-                _ => done = true
+            ServerService.Inst.SendCommand<AddBotResult>(new AddBotCommand { BotTableId = row.ID, Uid = uid }, _ =>
+                done = true
             );
             while (!done)
                 yield return Wait.Seconds(1);

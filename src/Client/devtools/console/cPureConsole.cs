@@ -120,7 +120,8 @@ public sealed partial class cPureConsole : AUI<cPureConsole>
         AddEntry(message, stackTrace, logType);
 
     /// <summary>Whether the list draws an entry now.</summary>
-    public bool Shows(ConsoleMessage entry) => !showOnlyError || entry.IsError || entry.logType == ConsoleLogType.Assert;
+    public bool Shows(ConsoleMessage entry) =>
+        !showOnlyError || entry.IsError || entry.logType == ConsoleLogType.Assert;
 
     /// <summary>The colour and text in which the list draws an entry.</summary>
     public (Color Colour, string Text) Look(ConsoleMessage entry) =>

@@ -179,7 +179,11 @@ public sealed class TestCheatCodeUI : CacheGobjTranComponent
     public void AutoSpawnNpc()
     {
         if (_gameContext.isAutoSpawnNpc)
-            Arm(_gameContext.autoSpawnNpcEntity!, Math.Max(ShortestCallPeriod, _gameContext.spawnNpcCDTime.value), CallSoldier);
+            Arm(
+                _gameContext.autoSpawnNpcEntity!,
+                Math.Max(ShortestCallPeriod, _gameContext.spawnNpcCDTime.value),
+                CallSoldier
+            );
     }
 
     public void AutoRecruitNpcYes()
@@ -344,7 +348,12 @@ public sealed class TestCheatCodeUI : CacheGobjTranComponent
             return;
         foreach (var npc in NpcUtility.GetNpcEntitiesByStatus(NpcStatusEnum.InFactory))
         {
-            if (npc.IsEnabled() && npc.isLegend == legends && npc.hasTimingInteraction && !npc.timingInteraction.waitingChoose)
+            if (
+                npc.IsEnabled()
+                && npc.isLegend == legends
+                && npc.hasTimingInteraction
+                && !npc.timingInteraction.waitingChoose
+            )
                 npc.timingInteraction.remainSec = 1;
         }
     }
@@ -422,7 +431,12 @@ public sealed class TestCheatCodeUI : CacheGobjTranComponent
     private void DecideOnRecruit(bool recruit)
     {
         var waiting = NpcUtility.GetNpcEntitiesByStatus(NpcStatusEnum.PrepareRecruit);
-        if (waiting.Count > 0 && waiting[0] is var first && IsFree(first) && first.npcStatus.value == NpcStatusEnum.PrepareRecruit)
+        if (
+            waiting.Count > 0
+            && waiting[0] is var first
+            && IsFree(first)
+            && first.npcStatus.value == NpcStatusEnum.PrepareRecruit
+        )
         {
             if (recruit)
                 NpcModel.Inst.RecruitNpc([first], showConnecting: false);
