@@ -23,6 +23,10 @@ public sealed partial class Player
 
     public TableSet Tables => World.Tables;
     public Random Random => World.Random;
+
+    /// <summary>Chance for one feature alone; see <see cref="World.RandomFor"/>.</summary>
+    public Random RandomFor(string feature) => World.RandomFor(feature);
+
     public PlayerData Data => State<PlayerData>();
     public PlayerFlagData Flags => State<PlayerFlagData>();
     public int Level => Data.AccountLevel(Tables);

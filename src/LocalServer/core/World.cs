@@ -18,6 +18,30 @@ public sealed class World : IDisposable
     /// <summary>Only for use inside a transaction, which keeps other threads out.</summary>
     public Random Random { get; }
 
+    private readonly Dictionary<string, Random> _streams = [];
+
+    /// <summary>
+    /// A source of chance for one feature alone, so that a feature drawing more or fewer numbers leaves the others' draws
+    /// as they were: with a seed, the village's summons and arrivals stay the same whatever the fighting modes do.
+    /// </summary>
+    public Random RandomFor(string feature)
+    {
+        if (_streams.TryGetValue(feature, out var stream))
+            return stream;
+        stream = Options.Seed is { } seed ? new Random(seed ^ StableHash(feature)) : new Random();
+        _streams[feature] = stream;
+        return stream;
+    }
+
+    // The runtime's string hash changes from one process to the next.
+    private static int StableHash(string text)
+    {
+        var hash = 2166136261u;
+        foreach (var letter in text)
+            hash = (hash ^ letter) * 16777619u;
+        return (int)hash;
+    }
+
     public IReadOnlyList<ServerFeature> Features { get; } = ServerFeature.CreateAll();
 
     /// <summary>What the operators have published: servers, notices and gift codes.</summary>

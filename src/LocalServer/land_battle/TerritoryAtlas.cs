@@ -116,15 +116,15 @@ public static class TerritoryAtlas
     public static Warden NewWarden(Player player, Territory world, ScrambleClassData rank)
     {
         var bots = player.Tables.All<BotData>().Where(bot => bot.type == WardenBotType).ToList();
-        var bot = bots.Count == 0 ? null : bots[player.Random.Next(bots.Count)];
+        var bot = bots.Count == 0 ? null : bots[player.RandomFor("territory").Next(bots.Count)];
         var warden = new Warden
         {
             Puid = $"warden-{world.NewGuid()}",
             Name = bot?.Name ?? "",
-            Icon = (short)(1 + player.Random.Next(12)),
+            Icon = (short)(1 + player.RandomFor("territory").Next(12)),
             AccountExp = bot?.Exp ?? 0,
-            Trophies = player.Random.Next(rank.Rankmin, Math.Min(rank.Rankmax, rank.Rankmin + 400) + 1),
-            NextMove = player.Now.AddMinutes(5 + player.Random.Next(20)).Ticks,
+            Trophies = player.RandomFor("territory").Next(rank.Rankmin, Math.Min(rank.Rankmax, rank.Rankmin + 400) + 1),
+            NextMove = player.Now.AddMinutes(5 + player.RandomFor("territory").Next(20)).Ticks,
         };
         warden.Team = WardenTeam(player, warden, rank);
         world.Wardens.Add(warden);
@@ -195,9 +195,9 @@ public static class TerritoryAtlas
         {
             var kindId =
                 FirstSoldier
-                + SoldiersPerClass * (player.Random.Next(SoldierKinds) / 2)
-                + (player.Random.Next(2) == 0 ? 0 : 10000)
-                + (player.Random.Next(2) == 0 ? 0 : WomenOffset);
+                + SoldiersPerClass * (player.RandomFor("territory").Next(SoldierKinds) / 2)
+                + (player.RandomFor("territory").Next(2) == 0 ? 0 : 10000)
+                + (player.RandomFor("territory").Next(2) == 0 ? 0 : WomenOffset);
             if (player.Tables.Find<OccupationValueData>(kindId) is not { } kind)
                 continue;
             var npc = Soldier(player, kind, level);
@@ -219,7 +219,7 @@ public static class TerritoryAtlas
     private static OccupationValueDataBase Soldier(Player player, OccupationValueData kind, int level)
     {
         var look = new Npc.NpcOutLook();
-        Npc.SetNpcLook(player.Tables, ref look, kind.PictureMin, kind.PictureMax, player.Random.Next);
+        Npc.SetNpcLook(player.Tables, ref look, kind.PictureMin, kind.PictureMax, player.RandomFor("territory").Next);
         var npc = new OccupationValueDataBase
         {
             Guid = player.NewGuid(),
@@ -248,5 +248,5 @@ public static class TerritoryAtlas
         };
 
     private static int Draw(Player player, int min, int max) =>
-        max < min ? min : min + player.Random.Next(max - min + 1);
+        max < min ? min : min + player.RandomFor("territory").Next(max - min + 1);
 }

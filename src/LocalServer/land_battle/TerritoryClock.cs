@@ -80,7 +80,11 @@ public static class TerritoryClock
             var home = world.CastleOf(warden.Puid) is { } castle ? world.MapHolding(castle.Guid) : null;
             if (home is null || player.Tables.Find<ScrambleClassData>(home.MapRank) is not { } rank)
                 continue;
-            warden.Trophies = Math.Clamp(warden.Trophies + player.Random.Next(-20, 41), rank.Rankmin, rank.Rankmax);
+            warden.Trophies = Math.Clamp(
+                warden.Trophies + player.RandomFor("territory").Next(-20, 41),
+                rank.Rankmin,
+                rank.Rankmax
+            );
             if (warden.Team.TargetRankingData is { } line)
                 line.Trophy = warden.Trophies;
         }
@@ -148,17 +152,21 @@ public static class TerritoryClock
         thing.ActiveTime = at + TimeSpan.FromSeconds(restSeconds).Ticks;
         if (player.Tables.Find<ResourcesData>(thing.TableId) is { } place)
             thing.MonsterStageId =
-                place.StageIDMin + player.Random.Next(Math.Max(1, place.StageIDMax - place.StageIDMin + 1));
+                place.StageIDMin
+                + player.RandomFor("territory").Next(Math.Max(1, place.StageIDMax - place.StageIDMin + 1));
     }
 
     /// <summary>A warden marches on a player, takes a free camp, or rests.</summary>
     private static void Move(Player player, Territory world, Warden warden, long at)
     {
         warden.NextMove =
-            at + TimeSpan.FromMinutes(player.Random.Next(WardenRestMinutesMin, WardenRestMinutesMax + 1)).Ticks;
+            at
+            + TimeSpan
+                .FromMinutes(player.RandomFor("territory").Next(WardenRestMinutesMin, WardenRestMinutesMax + 1))
+                .Ticks;
         if (world.CastleOf(warden.Puid) is not { } castle || world.MapHolding(castle.Guid) is not { } map)
             return;
-        var roll = player.Random.Next(100);
+        var roll = player.RandomFor("territory").Next(100);
         if (roll < AttackChancePercent && Victim(world, map, at) is { } victim)
             MarchOn(player, world, warden, castle, map, victim, at);
         else if (roll < AttackChancePercent + TakeChancePercent && FreePlace(world, map, at) is { } place)
@@ -224,7 +232,7 @@ public static class TerritoryClock
         var defender =
             castle.OccupyPuid == player.Puid ? player : Player.Open(player.World, player.Store, castle.OccupyPuid);
         var defence = TerritoryAtlas.DefenceOf(defender);
-        var luck = 1 + DefenceLuck * (2 * player.Random.NextDouble() - 1);
+        var luck = 1 + DefenceLuck * (2 * player.RandomFor("territory").NextDouble() - 1);
         var attackerWins = warden.Team.SearchPower * luck > defence.SearchPower;
         TerritoryBattles.SettleDefence(defender, world, warden, castle, defence, attackerWins, at);
     }

@@ -37,14 +37,16 @@ public static class Rivals
             TargetRankingData = new()
             {
                 Puid = $"rival-{player.NewGuid()}",
-                Name = Captains[player.Random.Next(Captains.Length)],
+                Name = Captains[player.RandomFor("stages").Next(Captains.Length)],
                 PlayerIcon = 1,
                 AccountExp = 0,
             },
         };
         for (var place = 0; place < size; place++)
         {
-            var kindId = Soldiers[player.Random.Next(Soldiers.Length)] + (player.Random.Next(2) == 0 ? 0 : WomenOffset);
+            var kindId =
+                Soldiers[player.RandomFor("stages").Next(Soldiers.Length)]
+                + (player.RandomFor("stages").Next(2) == 0 ? 0 : WomenOffset);
             if (player.Tables.Find<OccupationValueData>(kindId) is not { } kind)
                 continue;
             var npc = NpcRecords.Make(player, kind, GameDataEnum.NpcEnum.NpcStatus.Normal);

@@ -158,7 +158,7 @@ public sealed class WarFeature : ServerFeature
             var pool = useFormation ? formations : procs;
             if (pool.Count == 0)
                 break;
-            var id = pool[player.Random.Next(pool.Count)];
+            var id = pool[player.RandomFor("stages").Next(pool.Count)];
             pool.Remove(id);
             offers.Add(
                 new()

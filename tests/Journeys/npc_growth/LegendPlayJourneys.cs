@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
@@ -112,7 +113,8 @@ public sealed class LegendPlayJourneys
             game.Tap("BatchEquipmentCompositeUI/ComposeAll").WaitUntil(() => !ConnectingUI.IsOpeningOrOpened, 10);
             game.ExpectInStep();
             Assert.Equal(gold - 1150, Gold(game));
-            game.Escape().ExpectNo<BatchEquipmentCompositeUI>().Escape().ExpectNo<SmithyUI>();
+            // A tap beside the window, on its dimmed surround, closes it.
+            game.TapAt(new Vector2(40, 360)).ExpectNo<BatchEquipmentCompositeUI>().Escape().ExpectNo<SmithyUI>();
         });
 
     [Fact]

@@ -148,6 +148,11 @@ public sealed class TechnologyJourneys
             Assert.Equal(0, Bonus());
             game.Skip(TimeSpan.FromMinutes(30)).Expect("Ready. Tap the scroll");
 
+            // A row that the tables lack leaves the pop-up unfilled, for either tab.
+            foreach (var tab in new[] { PolicyUI.TabType.Policy, PolicyUI.TabType.Technology })
+                PolicyTipUI.OpenUI(new(tab, tableNid: 999_999, onRefreshUI: null));
+            game.Expect<PolicyTipUI>().Escape();
+
             game.Tap(PolicyUI.Inst.GetPolicyListSlot(FreeSuppers)!).Tap("Choose").Tap("Confirm").ExpectInStep();
             Assert.Equal((FreeSuppers, seals - 1), (PolicyUtility.GetCurrSetPolicy()!.PolicyId, Seals()));
         });

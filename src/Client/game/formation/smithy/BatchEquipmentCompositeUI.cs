@@ -9,6 +9,9 @@ public sealed class BatchEquipmentCompositeUI : AUI<BatchEquipmentCompositeUI, B
     private const float EndPause = 0.6f;
 
     [FromTemplate]
+    private SceneObject _mask;
+
+    [FromTemplate]
     private DeploySnapshotTool _closeBtn;
 
     [FromTemplate]
@@ -47,6 +50,7 @@ public sealed class BatchEquipmentCompositeUI : AUI<BatchEquipmentCompositeUI, B
     {
         _compositeCondition = EquipmentModel.CompositeCondition;
         _closeBtn.WireClose();
+        _mask.OnClick(() => Close());
         _autoCompositeBtn.WireButton(AutoComposite);
         _pageWrapContent.OnNewView<BatchCompositeEquipSlot>(slot => slot.AddSlotCallback(_ => OpenSingle(slot)));
     }

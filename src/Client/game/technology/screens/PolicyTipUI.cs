@@ -78,6 +78,7 @@ public sealed class PolicyTipUI : AUI<PolicyTipUI, PolicyTipUI.Param>
     private SceneObject? _fx_SkillQualitylUp_Policy_D;
     private SceneObject? _fx_SkillLevelUp_Policy;
 
+    // Read only once the row is known to be there.
     private TechData Technology => GameDataManagerEx.Instance.Get<TechData>(paramData.tableNid);
     private int Level => TechnologyUtility.LevelOf(paramData.tableNid);
     private int MoneyCost => Technology.GetLevelUpCostMoney(Level + 1);
@@ -89,10 +90,15 @@ public sealed class PolicyTipUI : AUI<PolicyTipUI, PolicyTipUI.Param>
     public void InitData()
     {
         ShowEffects(false);
+        // A row that the tables lack leaves the pop-up unfilled.
+        var tables = GameDataManagerEx.Instance;
         if (paramData.tabType == PolicyUI.TabType.Policy)
-            ShowPolicy(GameDataManagerEx.Instance.Get<PolicyData>(paramData.tableNid));
-        else
-            ShowTechnology(Technology);
+        {
+            if (tables.Find<PolicyData>(paramData.tableNid) is { } policy)
+                ShowPolicy(policy);
+        }
+        else if (tables.Find<TechData>(paramData.tableNid) is { } technology)
+            ShowTechnology(technology);
     }
 
     protected override void onUiAwake()
@@ -147,7 +153,8 @@ public sealed class PolicyTipUI : AUI<PolicyTipUI, PolicyTipUI.Param>
         if (TechnologyUtility.GetTechnologyFurnitureMaxLevel() < row.Rank)
             yield return MesUtility.GetMes(LibraryMessage, row.Rank);
         foreach (var id in TechnologyUtility.MissingPrerequisites(row))
-            yield return $"{MesUtility.GetMes(GameDataManagerEx.Instance.Get<TechData>(id).Name)} {MesUtility.GetMes(LevelMessage, 1)}";
+            if (GameDataManagerEx.Instance.Find<TechData>(id) is { } prerequisite)
+                yield return $"{MesUtility.GetMes(prerequisite.Name)} {MesUtility.GetMes(LevelMessage, 1)}";
     }
 
     private void ShowHead(int nameId, string icon, string explanation, bool showTimes)
