@@ -127,7 +127,10 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
             callback
         );
 
-    /// <summary>Calls back on success only. A stage that the tutorial stands in for is fought without the server.</summary>
+    /// <summary>
+    /// Calls back with any answer, so that the caller can put its spinner away after a refusal too. A stage that the
+    /// tutorial stands in for is fought without the server.
+    /// </summary>
     public void SendStartBattleRequest(int stageId, Action<BattleStartResult>? callback)
     {
         var substitute = TutorialManager.Inst.TransTutorialStageID(stageId);
@@ -135,9 +138,10 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
         {
             Game.playerCurrentBattleData.value?.stageID = substitute;
             EnterBattle(null);
+            callback?.Invoke(new() { ResultValue = Result.ReaultCode.Success });
             return;
         }
-        Send(new BattleStartCommand { GameDataId = stageId }, EnterBattle + callback, callback: null);
+        Send(new BattleStartCommand { GameDataId = stageId }, EnterBattle, callback);
 
         static void EnterBattle(BattleStartResult? _) => SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
     }

@@ -1,0 +1,311 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow;
+
+// The battle button: checks, the party and formations written to the server, the battle's set-up, and the way into it.
+public sealed partial class BattleVersusUI
+{
+    private const int LevelTooLowMessage = 576102;
+    private const int NoTeamMessage = 11032;
+    private const int TeamNotFullMessage = 11033;
+    private const int DontRemindMessage = 1842;
+    private const int RewardTakenMessage = 11039;
+    private const int CastleProtectedMessage = 25089;
+    private const int NoMapObjectMessage = 576103;
+    private const int StageNotFoughtHereMessage = 576104;
+    private const int AttackAnywayButton = 23002;
+
+    private static readonly PartyDefine[] PartyKinds =
+    [
+        PartyDefine.Battle,
+        PartyDefine.Pvp,
+        PartyDefine.War,
+        PartyDefine.LandBattlle,
+        PartyDefine.PvpClone,
+        PartyDefine.DayStageClone,
+        PartyDefine.WarClone,
+    ];
+
+    /// <summary>The real NPCs of the team shown, with the places that they have on the grid; null with nobody shown.</summary>
+    public Dictionary<long, int[]>? GetRealNpcAndBattlePosFromUsingNpc()
+    {
+        var shown = UsingNpcPanel.GetShowNpcEntities();
+        if (shown.Count == 0)
+            return null;
+        var real = NpcUtility.GetNpcEntitesByGuidList(shown.Select(copy => copy.guid.value)).ToDictionary(npc => npc.guid.value);
+        Dictionary<long, int[]> positions = [];
+        foreach (var copy in shown)
+            if (real.ContainsKey(copy.guid.value) && copy.teamData.GetBattlePos(Team) is { } cell)
+                positions[copy.guid.value] = cell;
+        return positions;
+    }
+
+    /// <summary>The battle button. A test fight skips the checks and is marked as one.</summary>
+    public void BattleStartProcess(bool testBattle)
+    {
+        var positions = GetRealNpcAndBattlePosFromUsingNpc();
+        if (!testBattle && !CheckBattleStart(positions))
+            return;
+        if (
+            positions is { Count: > 0 }
+            && positions.Count < PlayerTeamNpcMax
+            && SaveUtility.IsRemindTeamNotFull()
+            && TutorialManager.Inst.ExecutingNid == 0
+        )
+        {
+            AskToGoShort(() => StartAction(positions, testBattle));
+            return;
+        }
+        StartAction(positions, testBattle);
+    }
+
+    private void AskToGoShort(Action goOn)
+    {
+        var dontRemind = false;
+        AlertUI.OpenUI(
+            AlertUI.Param.Create(
+                "",
+                MesUtility.GetMes(TeamNotFullMessage, PlayerTeamNpcMax),
+                withCloseBtn: false,
+                withEditBox: false,
+                AlertUI.BtnType.Blue,
+                MesUtility.GetMes(Alert.ConfirmMessage),
+                Alert.Closing(() =>
+                {
+                    if (dontRemind)
+                        SaveUtility.SetRemindTeamNotFull(false);
+                    goOn();
+                }),
+                AlertUI.BtnType.Red,
+                MesUtility.GetMes(Alert.CancelMessage),
+                Alert.Closing(null),
+                MesUtility.GetMes(DontRemindMessage),
+                isChecked => dontRemind = isChecked
+            )
+        );
+    }
+
+    /// <summary>The level of the stage and a team of the living. Shows why when it refuses.</summary>
+    public static bool CheckBattleStart(Dictionary<long, int[]>? positions)
+    {
+        var ui = Contexts.sharedInstance.uI;
+        var level = Game.hasPlayerAccountLevel ? Game.playerAccountLevel.accountLevel.Value : 0;
+        if (ui.hasCurrentChooseStage && ui.currentChooseStage.stageData is { } stage && level < stage.AccountLevel)
+        {
+            Alert.Refuse(MesUtility.GetMes(LevelTooLowMessage));
+            return false;
+        }
+        if (
+            positions is not { Count: > 0 }
+            || NpcUtility
+                .GetNpcEntitesByGuidList(positions.Keys)
+                .Any(npc => npc.hasNpcStatus && npc.npcStatus.value == NpcStatusEnum.Dead)
+        )
+        {
+            Alert.Refuse(MesUtility.GetMes(NoTeamMessage));
+            return false;
+        }
+        return true;
+    }
+
+    private void StartAction(Dictionary<long, int[]>? positions, bool testBattle)
+    {
+        var party = PartyKinds.Contains((PartyDefine)Team) ? (PartyDefine)Team : PartyDefine.None;
+        if (party == PartyDefine.None)
+        {
+            StartLandBattle(positions, testBattle);
+            return;
+        }
+        Spinner.Show(true);
+        NpcModel.Inst.SendSetPartyRequest(
+            Team,
+            positions,
+            result =>
+            {
+                Spinner.Show(false);
+                if (!result.IsSuccess)
+                    return;
+                var npcs = NpcUtility.GetNpcEntitesByGuidList(positions?.Keys);
+                if (!DoseNeedToSetFormations())
+                {
+                    BattleStart(npcs, testBattle);
+                    return;
+                }
+                FormationModel.Inst.SendSetFormationRequest(
+                    party,
+                    _usingFormationEntities.Select(formation => formation.nid.value),
+                    isSet =>
+                    {
+                        if (isSet)
+                            BattleStart(npcs, testBattle);
+                    }
+                );
+            }
+        );
+    }
+
+    private void StartLandBattle(Dictionary<long, int[]>? positions, bool testBattle)
+    {
+        // A revenge carries a team of its own and no object: the map has nothing to send it against.
+        if (paramData.LandBattleObjEntity is not { } mapObject || !mapObject.IsEnabled())
+        {
+            Alert.Refuse(MesUtility.GetMes(NoMapObjectMessage));
+            return;
+        }
+        if (
+            mapObject.hasLandBattleObjectDataBase
+            && mapObject.landBattleObjectDataBase.value.ObjectType != LandBattleEnum.LandBattleObjectType.Monster
+            && LandBattleManager.Inst.GetSelfPlayerCastleEntity() is { } castle
+            && castle.IsEnabled()
+            && ServerTime.Inst.DateTime.Ticks < (castle.hasLandBattleProtectTime ? castle.landBattleProtectTime.value : 0)
+        )
+        {
+            Alert.Ask(
+                MesUtility.GetMes(CastleProtectedMessage),
+                () => LandBattleStart(positions, testBattle),
+                yes: MesUtility.GetMes(AttackAnywayButton)
+            );
+            return;
+        }
+        LandBattleStart(positions, testBattle);
+    }
+
+    /// <summary>
+    /// Whether the screen's formations differ from those equipped on the server for the team. Two lists of one length
+    /// where either is empty are taken as the same.
+    /// </summary>
+    public bool DoseNeedToSetFormations()
+    {
+        var equipped = FormationUtility.GetUsingFormationEntities(Team);
+        if (equipped.Count != _usingFormationEntities.Count)
+            return true;
+        if (equipped.Count == 0 || _usingFormationEntities.Count == 0)
+            return false;
+        return equipped.Any(formation => !_usingFormationEntities.Contains(formation));
+    }
+
+    /// <summary>Packs the battle and asks the server to start it; the scene changes when it agrees.</summary>
+    public void BattleStart(List<GameEntity> npcs, bool testBattle)
+    {
+        Spinner.Show(true);
+        if (!Game.hasPlayerCurrentBattleData)
+            Game.ReplacePlayerCurrentBattleData(new BattleFieldData(), false, false);
+        var current = Game.playerCurrentBattleData;
+        if (testBattle)
+            (current.isTestBattle, current.isRepeatTestBattle) = (true, true);
+
+        if (Team == (int)PartyDefine.Pvp)
+        {
+            StartArenaBattle(npcs, testBattle);
+            return;
+        }
+
+        var stage = Contexts.sharedInstance.uI.currentChooseStage;
+        var kind = (Stage.StageType?)stage.stageData?.StageType switch
+        {
+            Stage.StageType.Stage or Stage.StageType.SideStage => BattleType.Stage,
+            Stage.StageType.Activity => BattleType.Activity,
+            Stage.StageType.WarStage => BattleType.War,
+            Stage.StageType.DayStage => BattleType.UnlimitRoad,
+            _ => BattleType.None,
+        };
+        // A stage of another kind has no battle to pack; sending its start would open an empty battle.
+        if (kind == BattleType.None)
+        {
+            Spinner.Show(false);
+            Alert.Refuse(MesUtility.GetMes(StageNotFoughtHereMessage));
+            return;
+        }
+        current.value = CreateBattleFieldData<BattleFieldData>(kind, npcs);
+        if (testBattle)
+        {
+            SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
+            Spinner.Show(false);
+            return;
+        }
+        if (
+            stage.stageData!.StageType == (int)Stage.StageType.Stage
+            && stage.stageEntity is { hasRecieveReward: true } stageEntity
+            && stageEntity.recieveReward.HasReceived.Value
+        )
+        {
+            Spinner.Show(false);
+            Alert.Refuse(MesUtility.GetMes(RewardTakenMessage));
+            return;
+        }
+        DungeonModel.Inst.SendStartBattleRequest(stage.stageNID.Value, _ => Spinner.Show(false));
+    }
+
+    private void StartArenaBattle(List<GameEntity> npcs, bool testBattle)
+    {
+        // TODO(ArenaUtility.CheckDurationPvpDataUpdateTime): when the arena's period is over, refuse with message 11140.
+        if (EnemyTag() is not { } tag)
+        {
+            Spinner.Show(false);
+            return;
+        }
+        Game.playerCurrentBattleData.value = CreateBattleFieldData<BattleFieldData>(BattleType.Arena, npcs);
+        if (testBattle)
+        {
+            SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
+            Spinner.Show(false);
+            return;
+        }
+        // TODO(ArenaModel.SendStartPvpRequest): send it with the tag, change to the battle scene on success and close the spinner either way.
+        Log.Warning($"The arena cannot start a fight against {tag} yet.");
+        Spinner.Show(false);
+    }
+
+    /// <summary>Everything that the battle needs of the line-up, in a new record of the kind asked for.</summary>
+    public T CreateBattleFieldData<T>(BattleType battleType, List<GameEntity> playerNpcEntities)
+        where T : BattleFieldData, new()
+    {
+        var data = new T
+        {
+            battleType = battleType,
+            landBattleObjectEntity = paramData.LandBattleObjEntity,
+            teamNumber = paramData.PlayerTeamNumber,
+            stageID = paramData.StageRowData?.ID ?? 0,
+            playerNpcEntities = playerNpcEntities,
+            playerFormationEntities = _usingFormationEntities,
+            technologyData = Game.hasPlayerTechnologyData ? Game.playerTechnologyData.landTechnologyData : null,
+            enemyNpcEntities = [.. paramData.EnemyNpcEntities ?? []],
+        };
+        if (EnemyTag() is { } tag)
+        {
+            data.enemyPlayerTag = tag;
+            data.enemyFormationEntities = TaggedFormations(tag);
+        }
+        return data;
+    }
+
+    /// <summary>Sends the team against the record's map object; it fights when it arrives.</summary>
+    public void LandBattleStart(Dictionary<long, int[]>? positions, bool testBattle)
+    {
+        // TODO(LandBattleModel.CanStartLandBattle): ask first whether the object is still as the player saw it; on an error reopen its window when asked, close the line-up and stop.
+        Spinner.Show(true);
+        var npcs = NpcUtility.GetNpcEntitesByGuidList(positions?.Keys);
+        if (npcs.Count == 0)
+        {
+            Spinner.Show(false);
+            return;
+        }
+        NpcModel.Inst.SendCancelNpcStatus(
+            npcs,
+            result =>
+            {
+                if (result is not { IsSuccess: true })
+                {
+                    Spinner.Show(false);
+                    return;
+                }
+                foreach (var npc in npcs)
+                    npc.teamData.SetBattlePos(Team, positions![npc.guid.value]);
+                var data = CreateBattleFieldData<LandBattleFieldData>(BattleType.LandBattle, npcs);
+                data.TestWin = testBattle;
+                // TODO(LandBattleModel.SendLandBattleStartRequest): attack the monster or join the queue with data, file the arrival and the arrow, compute the battle when the line-up closes, and show message 25117 with button 1200013 when it is refused while computing.
+                Spinner.Show(false);
+            }
+        );
+    }
+}

@@ -1,0 +1,350 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
+
+namespace Tarnhollow;
+
+// Putting NPCs into the team and taking them out, loading saved teams, the formation slots, the opponent, and saving.
+public sealed partial class BattleVersusUI
+{
+    private const int TeamSavedMessage = 1840;
+    private const int DefenceTeamTooSmallMessage = 25113;
+    private const int DefenceTeamShrankMessage = 25114;
+
+    private static readonly SortData[] AutoSetOrder =
+    [
+        new(SortData.SortType.CombatPower, SortData.SortOrder.Descending),
+        new(SortData.SortType.Legend, SortData.SortOrder.Descending),
+        new(SortData.SortType.Occupation, SortData.SortOrder.Descending),
+    ];
+
+    /// <summary>Idle, not away on the territory map, and with war hit points where the team counts them.</summary>
+    public bool IsNpcCanAddToTeam(GameEntity? npc) =>
+        npc.IsEnabled()
+        && npc!.hasNpcStatus
+        && npc.npcStatus.value == NpcStatusEnum.Idle
+        && !npc.hasLandBattleEndTime
+        && (!NpcUtility.IsTeamUseWarHp(Team) || (npc.hasWarHp && npc.warHp.value.Value.GetValue() != 0));
+
+    /// <summary>Fills the team with the strongest: legends up to their limit, then one of each class in turn.</summary>
+    public void AutoSetNpcToTeam()
+    {
+        var candidates = UsableNpcPanel.GetUsableRealNpcEntities().FindAll(IsNpcCanAddToTeam);
+        var legends = candidates.FindAll(npc => npc.isLegend);
+        var soldiers = candidates.FindAll(npc => !npc.isLegend);
+        SortUtility.SortEntities(legends, AutoSetOrder);
+        SortUtility.SortEntities(soldiers, AutoSetOrder);
+
+        List<GameEntity> team = [.. legends.Take(Math.Min(PlayerTeamLegendNpcMax, PlayerTeamNpcMax))];
+        var queues = soldiers
+            .GroupBy(npc => npc.occupation.BasicOccupation)
+            .OrderBy(queue => queue.Key)
+            .Select(queue => new Queue<GameEntity>(queue))
+            .ToList();
+        while (team.Count < PlayerTeamNpcMax && queues.Any(queue => queue.Count > 0))
+        {
+            foreach (var queue in queues)
+            {
+                if (team.Count >= PlayerTeamNpcMax)
+                    break;
+                if (queue.Count > 0)
+                    team.Add(queue.Dequeue());
+            }
+        }
+        SetUsingNpcEntitiesByRealEntity(team, null);
+        UpdatePlayerFormationActivate();
+        UsableNpcPanel.UpdateNpc(resetScroll: true);
+    }
+
+    /// <summary>Puts one NPC of the list into the team, where its class belongs.</summary>
+    public void AddNpcToUsing(GameEntity npc)
+    {
+        if (!UsingNpcPanel.AddNpcWithNoPos(npc))
+            return;
+        UpdateUsingTeamUI();
+        UpdatePlayerFormationActivate();
+        UsableNpcPanel.UpdateNpc(resetScroll: false);
+    }
+
+    /// <summary>Takes the NPC of this guid out of the team.</summary>
+    public void AddNpcToUsing(long guid)
+    {
+        if (UsingNpcPanel.GetSlotByNpcGuid(guid) is { } slot)
+            RemoveNpcFromUsing(slot);
+    }
+
+    /// <summary>Takes a slot's NPC out; the rest close up.</summary>
+    public void RemoveNpcFromUsing(BattleVersus_UsingNpcSlot slot)
+    {
+        if (Mode is UiType.ShowCopyLandBattleTeam or UiType.BattleReport)
+            return;
+        UsingNpcPanel.RemoveNpc(slot);
+        UsingNpcPanel.UpdateNpc();
+        UpdateUsingTeamUI();
+        UpdatePlayerFormationActivate();
+        UsableNpcPanel.UpdateNpc(resetScroll: false);
+    }
+
+    /// <summary>Redraws the drawer where it stands, after something changed an NPC in it.</summary>
+    public void RefreshUsable() => UsableNpcPanel.UpdateNpc(resetScroll: false);
+
+    public void UpdateUsingTeamUI()
+    {
+        var shown = UsingNpcPanel.GetShowNpcEntities();
+        PlayerPowerLabel.Text = MesUtility.GetPowerString(NpcUtility.GetTotalNpcPower(shown));
+        AllUsingNpcCountLabel.Text = $"{shown.Count}/{PlayerTeamNpcMax}";
+        UsingLegendNpcCountLabel.Text = $"{shown.Count(npc => npc.isLegend)}/{PlayerTeamLegendNpcMax}";
+    }
+
+    public void SetUsingNpcEntitiesByRealEntity(List<GameEntity> npcs, Dictionary<long, int[]>? positions)
+    {
+        if (npcs.Count > 0)
+        {
+            if (positions is { Count: > 0 })
+                UsingNpcPanel.AddAllNpcWithPos(npcs, positions);
+            else
+                UsingNpcPanel.AddAllNpcWithNoPos(npcs);
+        }
+        UpdateUsingTeamUI();
+    }
+
+    public void SetUsingTeamByRealEntity(List<GameEntity> npcs, int team)
+    {
+        Dictionary<long, int[]> positions = [];
+        foreach (var npc in npcs)
+            if (npc.hasGuid && npc.teamData.GetBattlePos(team) is { } cell)
+                positions[npc.guid.value] = cell;
+        SetUsingNpcEntitiesByRealEntity(npcs, positions);
+    }
+
+    /// <summary>Loads custom team n in place of the team shown, with its places and formations.</summary>
+    public void SetPlayerTeamByCustom(int customTeamNum)
+    {
+        UsingNpcPanel.Team = Team;
+        // Another team may stand on the grid already; a saved team replaces it whole.
+        UsingNpcPanel.RemoveAllNpc();
+        var saved = GameSaveManager.Inst.GetMapGuidPosition(customTeamNum, check: true);
+        var positions = saved.ToDictionary(entry => entry.Key, entry => BattleUtility.GetGridPositionByIndex(entry.Value));
+        var npcs = NpcUtility
+            .GetNpcEntitesByGuidList(saved.Keys)
+            .FindAll(npc => !(npc.hasNpcStatus && npc.npcStatus.value == NpcStatusEnum.Dead));
+        SetUsingNpcEntitiesByRealEntity(npcs, positions);
+        UsableNpcPanel.SetNpcEntities();
+        SetPlayerFormations(
+            FormationUtility.GetFormationEntitiesByNids(GameSaveManager.Inst.GetFormationList(customTeamNum))
+        );
+    }
+
+    public void SwitchCustomTeam(int customTeamNum)
+    {
+        SwitchCustomBtnPanel(true);
+        SetPlayerTeamByCustom(customTeamNum);
+    }
+
+    /// <summary>Loads the team that the server keeps for the record's team number.</summary>
+    public void SetPlayerTeamByBattleTeam(bool editTeam)
+    {
+        var team = Team;
+        UsingNpcPanel.Team = team;
+        List<GameEntity> npcs;
+        if (Mode == UiType.ShowCopyLandBattleTeam && paramData.LandBattleObjEntity is { } mapObject && mapObject.IsEnabled())
+            npcs = TaggedNpcs(Param.DefenceTag(mapObject));
+        else
+        {
+            npcs = NpcUtility.GetNpcEntitiesWithTeam(team);
+            if (NpcUtility.IsTeamUseWarHp(team))
+                npcs.RemoveAll(npc => npc.hasWarHp && npc.warHp.value.Value.GetValue() == 0);
+        }
+        SetUsingTeamByRealEntity(npcs, team);
+        SetPlayerFormations(FormationUtility.GetUsingFormationEntities(team));
+        if (editTeam)
+            UsableNpcPanel.SetNpcEntities();
+    }
+
+    /// <summary>Shows the team's formations in the slots, locked beyond those that are open.</summary>
+    public void SetPlayerFormations(List<GameEntity> formations)
+    {
+        _usingFormationEntities = formations;
+        FormationUtility.SortFormationEntities(_usingFormationEntities);
+        var open = Game.hasPlayerFormationData ? Game.playerFormationData.FormationSlotMax : 0;
+        for (var i = 0; i < _usingFormationsSlot.Length; i++)
+        {
+            var slot = _usingFormationsSlot[i];
+            if (i >= open)
+                slot.SetEmptyLock();
+            else if (i >= _usingFormationEntities.Count || !_usingFormationEntities[i].IsEnabled())
+                slot.SetWaitForAdd();
+        }
+        UpdatePlayerFormationActivate();
+    }
+
+    /// <summary>Lights the formations that the team meets and gives them to the NPCs that they apply to.</summary>
+    public void UpdatePlayerFormationActivate()
+    {
+        var team = UsingNpcPanel.GetShowNpcEntities();
+        for (var i = 0; i < _usingFormationEntities.Count && i < _usingFormationsSlot.Length; i++)
+        {
+            var formation = _usingFormationEntities[i];
+            if (!formation.IsEnabled())
+                continue;
+            ShowFormation(_usingFormationsSlot[i], formation, team);
+        }
+        foreach (var npc in team)
+            if (npc.hasActivateFormations)
+                npc.RemoveActivateFormations();
+        FormationUtility.AddFormationToCorrectNpc(
+            team,
+            FormationUtility.GetActivateFormationEntities(team, _usingFormationEntities)
+        );
+        UsingNpcPanel.UpdateNpc();
+    }
+
+    private static void ShowFormation(SkillIconSlot slot, GameEntity formation, List<GameEntity> team)
+    {
+        var row = FormationUtility.GetAttachableData(formation, out var source);
+        if (FormationUtility.CheckFormationActivate(formation, team))
+            slot.SetFormation(formation, row, source);
+        else
+            slot.SetDeactivateFormation(formation, row, source);
+    }
+
+    public void SetEnemyTeam(List<GameEntity>? formations) =>
+        EnemyNpcPanel.AddAllNpc(paramData.EnemyNpcEntities ?? [], formations);
+
+    /// <summary>The opponent's formations in the strip over its half; hidden when it has none.</summary>
+    public void SetEnemyFormations(List<GameEntity> formations)
+    {
+        EnemyFormationGroup.SetActive(formations.Count > 0);
+        if (formations.Count == 0)
+            return;
+        ClearEnemySkillSlots();
+        FormationUtility.SortFormationEntities(formations);
+        var enemies = paramData.EnemyNpcEntities ?? [];
+        for (var i = 0; i < formations.Count; i++)
+        {
+            if (_enemyFormationsSlot.Count < i + 1)
+                CreateSkillIconSlot(false);
+            ShowFormation(_enemyFormationsSlot[i], formations[i], enemies);
+        }
+        SetEnemySkillSlotActivate();
+    }
+
+    /// <summary>Skills of the opponent's own in the strip; none hides it.</summary>
+    public void SetEnemySkillsByRowData(List<Row>? rows)
+    {
+        EnemyFormationGroup.SetActive(rows is { Count: > 0 });
+        if (rows is not { Count: > 0 })
+            return;
+        ClearEnemySkillSlots();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (_enemyFormationsSlot.Count < i + 1)
+                CreateSkillIconSlot(false);
+            _enemyFormationsSlot[i].SetPersonalSkill(rows[i]);
+        }
+        SetEnemySkillSlotActivate();
+    }
+
+    public void ClearEnemySkillSlots()
+    {
+        foreach (var slot in _enemyFormationsSlot)
+            slot.SetEmptySlot();
+    }
+
+    public void SetEnemySkillSlotActivate()
+    {
+        foreach (var slot in _enemyFormationsSlot)
+            slot.Show(slot.ShowingType != SkillIconShowingType.None);
+        EnemyFormationTable.Arrange();
+    }
+
+    /// <summary>A formation icon for the report side's strip or the opponent's.</summary>
+    public SkillIconSlot? CreateSkillIconSlot(bool isPlayer)
+    {
+        var table = isPlayer ? ReportPlayerFormationTable : EnemyFormationTable;
+        if (SkillIconSlot.Create(table.Transform, SkillIconSlot.SlotSize.Small80) is not { } slot)
+            return null;
+        (isPlayer ? _reportPlayerFormationsSlot : _enemyFormationsSlot).Add(slot);
+        slot.SkillButton.OnClick(() =>
+        {
+            if (slot.ShowingType is not (SkillIconShowingType.Formation or SkillIconShowingType.Deactivate))
+                return;
+            var side = isPlayer ? UsingNpcPanel.GetShowNpcEntities() : EnemyNpcPanel.GetShowNpcEntities();
+            FormationTipUI.OpenUI(new(slot.FormationEntity!, side));
+        });
+        return slot;
+    }
+
+    /// <summary>Keeps the shown team as the roster's custom team, when the roster opened the line-up.</summary>
+    public void SaveCustomTeam()
+    {
+        if (!NpcListUI.HadInstance || !NpcListUI.IsOpeningOrOpened)
+            return;
+        List<int> formations = [.. _usingFormationEntities.Select(formation => formation.nid.value)];
+        Dictionary<long, int> places = [];
+        foreach (var npc in UsingNpcPanel.GetShowNpcEntities())
+            places[npc.guid.value] = BattleUtility.GetPositionIndexByGrid(npc.teamData.GetBattlePos(Team));
+        if (NpcListUI.Inst!.DoSaveTeam(places, formations))
+            Toast.Show(TeamSavedMessage);
+    }
+
+    /// <summary>Makes the shown team the defence of the record's map object. It may not shrink.</summary>
+    public void SetLandBattleTeam()
+    {
+        var positions = GetRealNpcAndBattlePosFromUsingNpc();
+        var defenders = paramData.LandBattleObjEntity is { } mapObject ? TaggedNpcs(Param.DefenceTag(mapObject)) : [];
+        if ((positions?.Count ?? 0) < defenders.Count)
+        {
+            Alert.Refuse(MesUtility.GetMes(DefenceTeamTooSmallMessage));
+            return;
+        }
+        var mapOrder = paramData.LandBattleObjEntity!.index.value;
+        Spinner.Show(true);
+        NpcModel.Inst.SendSetPartyRequest(
+            (int)GameEnum.PartyDefine.LandBattlle,
+            positions,
+            party =>
+            {
+                // The defence would stand on a team that the server has not taken.
+                if (!party.IsSuccess)
+                {
+                    Spinner.Show(false);
+                    return;
+                }
+                // TODO(LandBattleModel.SendSetLandBattlePartyRequest): send it with mapOrder, positions and no formations, and close the spinner and the line-up when it answers.
+                SendDefenceTeam(mapOrder, positions!);
+            }
+        );
+    }
+
+    private void SendDefenceTeam(int mapOrder, Dictionary<long, int[]> positions) =>
+        ServerService.Inst.SendCommand<SetLandBattleNpcPartyResult>(
+            new SetLandBattleNpcPartyCommand
+            {
+                MapOrder = mapOrder,
+                NpcPartyData = NpcModel.Inst.CreatePartyDatas((int)GameEnum.PartyDefine.LandBattlle, positions),
+            },
+            result =>
+            {
+                Spinner.Show(false);
+                if (result.IsSuccess)
+                    Close();
+            }
+        );
+
+    /// <summary>Turns the defence team of the player's own castle into the territory team, to edit.</summary>
+    public void EnterSetLandBattleTeamMode()
+    {
+        paramData.CurrentUiType = UiType.SetLandBattleTeam;
+        paramData.PlayerTeamNumber = (int)GameEnum.PartyDefine.LandBattlle;
+        UsingNpcPanel.RemoveAllNpc();
+        SetUI();
+        var defenders = paramData.LandBattleObjEntity is { } mapObject ? TaggedNpcs(Param.DefenceTag(mapObject)) : [];
+        if (UsingNpcPanel.GetShowNpcEntities().Count < defenders.Count)
+            Toast.Show(DefenceTeamShrankMessage);
+    }
+
+    /// <summary>Chooses the team's formations on their own screen, which hands them back when it closes.</summary>
+    public void OpenFormationUI()
+    {
+        // TODO(FormationEquipUI): open it with the shown NPCs, and the formations (custom team) or the team number.
+    }
+}

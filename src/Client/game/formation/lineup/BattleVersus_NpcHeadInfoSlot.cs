@@ -1,0 +1,113 @@
+namespace Tarnhollow;
+
+/// <summary>The head over a figure on the line-up: health, class, power, name, and its formations and skills.</summary>
+public sealed class BattleVersus_NpcHeadInfoSlot : CacheGobjTranComponent
+{
+    [FromTemplate]
+    public DeploySnapshotTool UiPatternTool;
+
+    [FromTemplate]
+    public Sprite OccIcon;
+
+    [FromTemplate]
+    public PersonalHpBar HpBar;
+
+    [FromTemplate]
+    public Label PowerLabel;
+
+    [FromTemplate]
+    public Label NameLabel;
+
+    [FromTemplate]
+    public TableLayout SkillSlotTable;
+
+    private SkillIconSlot[] _activateSkillSlots = [];
+    private GameEntity? _showNpcEntity;
+
+    public void Init()
+    {
+        _activateSkillSlots = [.. SkillSlotTable.SceneObject.GetAllInChildren<SkillIconSlot>(includeInactive: true)];
+        foreach (var slot in _activateSkillSlots)
+            slot.SkillButton.OnClick(() => OpenTip(slot));
+        if (BattleVersusUI.HadInstance)
+            BattleVersusUI.Inst!.ChangingNpcShowingValueAction += type => UiPatternTool.ApplyDeploy(type.ToString());
+    }
+
+    public void SetUI(GameEntity copy, int team)
+    {
+        _showNpcEntity = copy;
+        var max = copy.hasTotalMaxHp ? copy.totalMaxHp.value.GetValue() : 0;
+        var now = NpcUtility.IsTeamUseWarHp(team)
+            ? copy.hasWarHp ? copy.warHp.value.Value.GetValue() : 0
+            : copy.hasCurrentHp ? copy.currentHp.value.GetValue() : max;
+        HpBar.UpdateHP(now, max);
+        OccIcon.SpriteName = NpcUtility.GetJobSmallSpriteName(copy.occupation.Occupation);
+        PowerLabel.Text = MesUtility.GetPowerString(copy.PowerValue);
+        NameLabel.Text = copy.hasName ? copy.name.value : "";
+        if (BattleVersusUI.HadInstance)
+            UiPatternTool.ApplyDeploy(BattleVersusUI.Inst!.NpcShowingValueType.ToString());
+        SetSkill(copy);
+    }
+
+    /// <summary>Formations first, then the NPC's skills and its born talents, each once.</summary>
+    public void SetSkill(GameEntity copy)
+    {
+        foreach (var slot in _activateSkillSlots)
+        {
+            slot.SetEmptySlot();
+            slot.Show(false);
+        }
+        var next = 0;
+        next = SetActiveFormation(copy, next);
+        SetAcitvateAndPassiveSkill(copy, next);
+        SkillSlotTable.Arrange();
+    }
+
+    public int SetActiveFormation(GameEntity copy, int next)
+    {
+        if (!copy.hasActivateFormations)
+            return next;
+        foreach (var formation in copy.activateFormations.values)
+        {
+            if (next >= _activateSkillSlots.Length)
+                break;
+            var row = FormationUtility.GetAttachableData(formation, out var source);
+            var slot = _activateSkillSlots[next];
+            slot.SetFormation(formation, row, source);
+            if (slot.ShowingType != SkillIconShowingType.Formation)
+                continue;
+            slot.SkillLevel.SetActive(false);
+            slot.Show(true);
+            next++;
+        }
+        return next;
+    }
+
+    public void SetAcitvateAndPassiveSkill(GameEntity copy, int next)
+    {
+        var tables = GameDataManagerEx.Instance;
+        IEnumerable<Row?> skills = copy.hasActiveSkill ? copy.activeSkill.values.Distinct().Select(tables.Find<SkillData>) : [];
+        IEnumerable<Row?> procs = copy.hasPassiveSkill
+            ? copy.passiveSkill.GetPassiveSkillBySource(ProcSourceType.Born).Distinct().Select(tables.Find<ProcData>)
+            : [];
+        foreach (var row in skills.Concat(procs).OfType<Row>())
+        {
+            if (next >= _activateSkillSlots.Length)
+                break;
+            var slot = _activateSkillSlots[next++];
+            slot.SetPersonalSkill(row);
+            slot.SkillLevel.SetActive(false);
+            slot.Show(true);
+        }
+    }
+
+    private void OpenTip(SkillIconSlot slot)
+    {
+        if (_showNpcEntity is not { } copy || !copy.IsEnabled())
+            return;
+        if (slot.FormationEntity is { } formation)
+            FormationTipUI.OpenUI(new(formation));
+        else if (slot.RowData is { } row)
+            PersonalSkillTipUI.OpenUI(new(copy, row));
+    }
+}

@@ -1,0 +1,119 @@
+using static Tarn.Qv.SharedLibrary.GameDefine;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// What one formation grants at its level and what a team needs for it, one line a condition. Given a team, each line
+/// is white when the team meets it and red when not.
+/// </summary>
+public class FormationTipUI : AUI<FormationTipUI, FormationTipUI.Param>
+{
+    private static readonly System.Numerics.Vector3 TutorialPlace = new(0, 87.84f, 0);
+
+    [FromTemplate]
+    private SceneObject Mask;
+
+    [FromTemplate]
+    private Label NameLabel;
+
+    [FromTemplate]
+    private Label NoteLabel;
+
+    [FromTemplate]
+    private Grid ConditionSlotGrid;
+
+    [FromTemplate]
+    private Label FormationID;
+
+    private SkillConditionSlot[] _conditionSlots = [];
+
+    public IReadOnlyList<SkillConditionSlot> ShownConditions =>
+        [.. _conditionSlots.Where(slot => slot.SceneObject.ActiveSelf && ConditionSlotGrid.SceneObject.ActiveSelf)];
+
+    protected override bool checkParam(Param param) => param is not null && param.FormationEntity.IsEnabled();
+
+    protected override void onUiAwake()
+    {
+        _conditionSlots = [.. ConditionSlotGrid.SceneObject.GetAllInChildren<SkillConditionSlot>(includeInactive: true)];
+        foreach (var slot in _conditionSlots)
+            slot.AddOccDetailUiCallback(uiPanel.SortingOrder + 2);
+        FormationID.SetActive(false);
+        Mask.OnClick(() => Close());
+    }
+
+    protected override void onBeforeOpenUi() => SetUI();
+
+    protected override void onAfterOpenedUi()
+    {
+        if (TutorialManager.Inst.SetTutorialComplete(TutorialStep.FormationEquip_FocusFirstSkillSlotInfoButton))
+            Transform.LocalPosition = TutorialPlace;
+    }
+
+    public void SetUI() => ShowFormationSkillTip(paramData.FormationEntity, paramData.TeamNpcEntities);
+
+    public virtual void ShowFormationSkillTip(GameEntity formation, List<GameEntity>? team)
+    {
+        SetSkillBasicInfo(formation);
+        SetConditions(formation, team);
+    }
+
+    /// <summary>The name and the description of what the formation grants; empty when it grants nothing now.</summary>
+    public void SetSkillBasicInfo(GameEntity formation)
+    {
+        var row = FormationUtility.GetAttachableData(formation, out _);
+        // Left as it was, the text would still describe the formation shown before.
+        NameLabel.Text = "";
+        NoteLabel.Text = "";
+        if (row is null || !formation.hasFormationCondition)
+            return;
+        switch (row)
+        {
+            case SkillData skill:
+                NameLabel.SetMessage(skill.name);
+                NoteLabel.Text = MesUtility.GetSkillDescMes(skill);
+                break;
+            case ProcData proc:
+                NameLabel.SetMessage(proc.name);
+                NoteLabel.SetMessage(proc.Description);
+                break;
+        }
+    }
+
+    public void SetConditions(GameEntity formation, List<GameEntity>? team)
+    {
+        var result = team is not null
+            ? FormationUtility.GetFormationActivateResult(formation, team)
+            : new FormationCheckResult();
+        var needs = formation.formationCondition;
+        var used = 0;
+        foreach (var (legend, count) in needs.specificLegendNpcDict)
+            Next()?.SetLegendCondition(legend, count, Met(result.SpecificLegendReach, legend));
+        foreach (var (occupation, count) in needs.specificJobDict)
+            Next()?.SetOccCondition((OccupationType)occupation, count, Met(result.SpecificOccReach, occupation));
+        foreach (var (basic, count) in needs.specificBasicJobDict)
+            Next()?.SetOccCondition((OccupationType)basic, count, Met(result.SpecificBasicOccReach, basic));
+        if (needs.legendNpcCount > 0)
+            Next()?.SetLegendCountCondition(needs.legendNpcCount, team is null || result.LegendCountReach);
+        if (needs.npcCount > 0)
+            Next()?.SetLegendCountCondition(needs.npcCount, team is null || result.NpcCountReach);
+
+        ConditionSlotGrid.SetActive(used > 0);
+        for (var i = 0; i < _conditionSlots.Length; i++)
+            _conditionSlots[i].SetActive(i < used);
+        if (used > 0)
+            ConditionSlotGrid.Arrange();
+
+        SkillConditionSlot? Next() => used < _conditionSlots.Length ? _conditionSlots[used++] : null;
+
+        bool Met(Dictionary<int, bool> reached, int key) =>
+            team is null || !reached.TryGetValue(key, out var met) || met;
+    }
+
+    /// <summary>The formation, and the team whose conditions are shown, if any.</summary>
+    public sealed class Param(GameEntity formationEntity, List<GameEntity>? teamNpcEntities = null)
+    {
+        public GameEntity FormationEntity { get; } = formationEntity;
+        public List<GameEntity>? TeamNpcEntities { get; } = teamNpcEntities;
+    }
+}
