@@ -82,8 +82,11 @@ public sealed partial class LandBattleManager
     {
         var isInUse =
             SceneManager.Inst.NowAtMainTown && IsMapShown && Game.landBattleLastRefreshMapTime.operatingCount != 0;
-        // TODO(BattleVersusUI): poll as well while it is opening or open.
-        if (!isInUse || Game.landBattleAttackData.values.Values.Any(attack => attack.PrepareAttack))
+        if (
+            !isInUse
+            || BattleVersusUI.IsOpeningOrOpened
+            || Game.landBattleAttackData.values.Values.Any(attack => attack.PrepareAttack)
+        )
             return PollSeconds;
         return FadeOutUI.IsOpeningOrOpened ? AfterFadeSeconds : null;
     }

@@ -1,4 +1,5 @@
 using static Tarn.Qv.SharedLibrary.GameDefine;
+
 namespace Tarnhollow;
 
 /// <summary>Pages of pictures and advice on preparing a battle, one page per row of the tips table.</summary>

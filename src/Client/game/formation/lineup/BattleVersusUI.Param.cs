@@ -101,13 +101,15 @@ public sealed partial class BattleVersusUI
         /// <summary>An object of the territory map that monsters hold.</summary>
         public static Param EnemyIsLandBattleMonster(GameEntity mapObject, int stageId, Action? onCloseUi)
         {
-            var isMonster = mapObject.hasLandBattleObjectDataBase
+            var isMonster =
+                mapObject.hasLandBattleObjectDataBase
                 && mapObject.landBattleObjectDataBase.value.ObjectType == LandBattleEnum.LandBattleObjectType.Monster;
             return new()
             {
                 CurrentUiType = UiType.EnemyIsMonster,
                 LandBattleObjEntity = mapObject,
-                PlayerTeamNumber = IndexOf(mapObject) + (isMonster ? MonsterTeamStart : GameDefine.LANDBATTLE_TEAM_START_INDEX),
+                PlayerTeamNumber =
+                    IndexOf(mapObject) + (isMonster ? MonsterTeamStart : GameDefine.LANDBATTLE_TEAM_START_INDEX),
                 StageRowData = Tables.Find<StageData>(stageId),
                 EnemyNpcEntities = MonsterUtility.GetMonsterEntitiesOfStage(stageId),
                 OnCloseUi = onCloseUi,
@@ -170,9 +172,8 @@ public sealed partial class BattleVersusUI
                 PlayerTeamNumber = FirstTeamOf(reportPlayer),
                 ReportPlayerEntity = reportPlayer,
                 StageRowData = Tables.Find<StageData>(stageId),
-                // TODO(OtherPlayerUtility.GetReportMonsterEntitiesWithTag): ask it for the report's monsters.
                 EnemyNpcEntities = reportEnemy.hasOtherPlayerTag
-                    ? TaggedEntities(reportEnemy.otherPlayerTag.value, GameMatcher.Monster)
+                    ? OtherPlayerUtility.GetReportMonsterEntitiesWithTag(reportEnemy.otherPlayerTag.value) ?? []
                     : [],
                 OnCloseUi = onCloseUi,
             };
@@ -195,16 +196,8 @@ public sealed partial class BattleVersusUI
         }
     }
 
-    // TODO(OtherPlayerUtility.GetNpcEntitiesWithTag): ask it for the other player's NPCs.
-    internal static List<GameEntity> TaggedNpcs(string tag) => TaggedEntities(tag, GameMatcher.Npc);
+    internal static List<GameEntity> TaggedNpcs(string tag) => OtherPlayerUtility.GetNpcEntitiesWithTag(tag) ?? [];
 
-    // TODO(OtherPlayerUtility.GetFormationEntitiesWithTag): ask it for the other player's formations.
-    internal static List<GameEntity> TaggedFormations(string tag) => TaggedEntities(tag, GameMatcher.Formation);
-
-    private static List<GameEntity> TaggedEntities(string tag, Matcher<GameEntity> kind) =>
-        [
-            .. Contexts
-                .sharedInstance.game.GetEntitiesWithOtherPlayerTag(tag)
-                .Where(entity => kind.Matches(entity) && !entity.isTemp),
-        ];
+    internal static List<GameEntity> TaggedFormations(string tag) =>
+        OtherPlayerUtility.GetFormationEntitiesWithTag(tag);
 }

@@ -122,8 +122,8 @@ public sealed partial class BattleVersusUI
                 foreach (var step in phase.BuffStepDatas.Values)
                 {
                     foreach (var hits in step.UnderBuffAttackedDatas.Values)
-                        foreach (var hit in hits)
-                            yield return hit;
+                    foreach (var hit in hits)
+                        yield return hit;
                     foreach (var hit in step.ResurrectionActionDatas.Values)
                         yield return hit;
                 }
@@ -134,12 +134,12 @@ public sealed partial class BattleVersusUI
                         foreach (var action in actions.Values)
                         {
                             foreach (var attack in action.AttackDatas.Values)
-                                foreach (var hit in attack.SelfBuffDatas)
-                                    yield return hit;
+                            foreach (var hit in attack.SelfBuffDatas)
+                                yield return hit;
                             foreach (var targets in action.UnderNpcAttackDatas.Values)
-                                foreach (var hits in targets.Values)
-                                    foreach (var hit in hits)
-                                        yield return hit;
+                            foreach (var hits in targets.Values)
+                            foreach (var hit in hits)
+                                yield return hit;
                         }
                     }
                     foreach (var hit in step.ResurrectionActionDatas.Values)

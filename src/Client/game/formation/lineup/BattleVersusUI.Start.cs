@@ -32,7 +32,9 @@ public sealed partial class BattleVersusUI
         var shown = UsingNpcPanel.GetShowNpcEntities();
         if (shown.Count == 0)
             return null;
-        var real = NpcUtility.GetNpcEntitesByGuidList(shown.Select(copy => copy.guid.value)).ToDictionary(npc => npc.guid.value);
+        var real = NpcUtility
+            .GetNpcEntitesByGuidList(shown.Select(copy => copy.guid.value))
+            .ToDictionary(npc => npc.guid.value);
         Dictionary<long, int[]> positions = [];
         foreach (var copy in shown)
             if (real.ContainsKey(copy.guid.value) && copy.teamData.GetBattlePos(Team) is { } cell)
@@ -117,31 +119,27 @@ public sealed partial class BattleVersusUI
             return;
         }
         Spinner.Show(true);
-        NpcModel.Inst.SendSetPartyRequest(
-            Team,
-            positions,
-            result =>
+        NpcModel.Inst.SendSetPartyRequest(Team, positions, result =>
+        {
+            Spinner.Show(false);
+            if (!result.IsSuccess)
+                return;
+            var npcs = NpcUtility.GetNpcEntitesByGuidList(positions?.Keys);
+            if (!DoseNeedToSetFormations())
             {
-                Spinner.Show(false);
-                if (!result.IsSuccess)
-                    return;
-                var npcs = NpcUtility.GetNpcEntitesByGuidList(positions?.Keys);
-                if (!DoseNeedToSetFormations())
-                {
-                    BattleStart(npcs, testBattle);
-                    return;
-                }
-                FormationModel.Inst.SendSetFormationRequest(
-                    party,
-                    _usingFormationEntities.Select(formation => formation.nid.value),
-                    isSet =>
-                    {
-                        if (isSet)
-                            BattleStart(npcs, testBattle);
-                    }
-                );
+                BattleStart(npcs, testBattle);
+                return;
             }
-        );
+            FormationModel.Inst.SendSetFormationRequest(
+                party,
+                _usingFormationEntities.Select(formation => formation.nid.value),
+                isSet =>
+                {
+                    if (isSet)
+                        BattleStart(npcs, testBattle);
+                }
+            );
+        });
     }
 
     private void StartLandBattle(Dictionary<long, int[]>? positions, bool testBattle)
@@ -157,7 +155,8 @@ public sealed partial class BattleVersusUI
             && mapObject.landBattleObjectDataBase.value.ObjectType != LandBattleEnum.LandBattleObjectType.Monster
             && LandBattleManager.Inst.GetSelfPlayerCastleEntity() is { } castle
             && castle.IsEnabled()
-            && ServerTime.Inst.DateTime.Ticks < (castle.hasLandBattleProtectTime ? castle.landBattleProtectTime.value : 0)
+            && ServerTime.Inst.DateTime.Ticks
+                < (castle.hasLandBattleProtectTime ? castle.landBattleProtectTime.value : 0)
         )
         {
             Alert.Ask(
@@ -290,22 +289,19 @@ public sealed partial class BattleVersusUI
             Spinner.Show(false);
             return;
         }
-        NpcModel.Inst.SendCancelNpcStatus(
-            npcs,
-            result =>
+        NpcModel.Inst.SendCancelNpcStatus(npcs, result =>
+        {
+            if (result is not { IsSuccess: true })
             {
-                if (result is not { IsSuccess: true })
-                {
-                    Spinner.Show(false);
-                    return;
-                }
-                foreach (var npc in npcs)
-                    npc.teamData.SetBattlePos(Team, positions![npc.guid.value]);
-                var data = CreateBattleFieldData<LandBattleFieldData>(BattleType.LandBattle, npcs);
-                data.TestWin = testBattle;
-                // TODO(LandBattleModel.SendLandBattleStartRequest): attack the monster or join the queue with data, file the arrival and the arrow, compute the battle when the line-up closes, and show message 25117 with button 1200013 when it is refused while computing.
                 Spinner.Show(false);
+                return;
             }
-        );
+            foreach (var npc in npcs)
+                npc.teamData.SetBattlePos(Team, positions![npc.guid.value]);
+            var data = CreateBattleFieldData<LandBattleFieldData>(BattleType.LandBattle, npcs);
+            data.TestWin = testBattle;
+            // TODO(LandBattleModel.SendLandBattleStartRequest): attack the monster or join the queue with data, file the arrival and the arrow, compute the battle when the line-up closes, and show message 25117 with button 1200013 when it is refused while computing.
+            Spinner.Show(false);
+        });
     }
 }

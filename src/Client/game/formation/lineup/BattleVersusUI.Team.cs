@@ -122,7 +122,10 @@ public sealed partial class BattleVersusUI
         // Another team may stand on the grid already; a saved team replaces it whole.
         UsingNpcPanel.RemoveAllNpc();
         var saved = GameSaveManager.Inst.GetMapGuidPosition(customTeamNum, check: true);
-        var positions = saved.ToDictionary(entry => entry.Key, entry => BattleUtility.GetGridPositionByIndex(entry.Value));
+        var positions = saved.ToDictionary(
+            entry => entry.Key,
+            entry => BattleUtility.GetGridPositionByIndex(entry.Value)
+        );
         var npcs = NpcUtility
             .GetNpcEntitesByGuidList(saved.Keys)
             .FindAll(npc => !(npc.hasNpcStatus && npc.npcStatus.value == NpcStatusEnum.Dead));
@@ -145,7 +148,11 @@ public sealed partial class BattleVersusUI
         var team = Team;
         UsingNpcPanel.Team = team;
         List<GameEntity> npcs;
-        if (Mode == UiType.ShowCopyLandBattleTeam && paramData.LandBattleObjEntity is { } mapObject && mapObject.IsEnabled())
+        if (
+            Mode == UiType.ShowCopyLandBattleTeam
+            && paramData.LandBattleObjEntity is { } mapObject
+            && mapObject.IsEnabled()
+        )
             npcs = TaggedNpcs(Param.DefenceTag(mapObject));
         else
         {
@@ -298,21 +305,17 @@ public sealed partial class BattleVersusUI
         }
         var mapOrder = paramData.LandBattleObjEntity!.index.value;
         Spinner.Show(true);
-        NpcModel.Inst.SendSetPartyRequest(
-            (int)GameEnum.PartyDefine.LandBattlle,
-            positions,
-            party =>
+        NpcModel.Inst.SendSetPartyRequest((int)GameEnum.PartyDefine.LandBattlle, positions, party =>
+        {
+            // The defence would stand on a team that the server has not taken.
+            if (!party.IsSuccess)
             {
-                // The defence would stand on a team that the server has not taken.
-                if (!party.IsSuccess)
-                {
-                    Spinner.Show(false);
-                    return;
-                }
-                // TODO(LandBattleModel.SendSetLandBattlePartyRequest): send it with mapOrder, positions and no formations, and close the spinner and the line-up when it answers.
-                SendDefenceTeam(mapOrder, positions!);
+                Spinner.Show(false);
+                return;
             }
-        );
+            // TODO(LandBattleModel.SendSetLandBattlePartyRequest): send it with mapOrder, positions and no formations, and close the spinner and the line-up when it answers.
+            SendDefenceTeam(mapOrder, positions!);
+        });
     }
 
     private void SendDefenceTeam(int mapOrder, Dictionary<long, int[]> positions) =>

@@ -1,5 +1,5 @@
-using static Tarn.Qv.SharedLibrary.GameDefine;
 using System.Numerics;
+using static Tarn.Qv.SharedLibrary.GameDefine;
 
 namespace Tarnhollow;
 
@@ -239,7 +239,9 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
         if (!param.EnemyPlayerEntity.IsEnabled())
             return param.StageRowData is not null;
         var enemy = param.EnemyPlayerEntity!;
-        return enemy.hasOtherPlayerTag && enemy.hasReportPlayerData && enemy.reportPlayerData.value?.RankingData is not null;
+        return enemy.hasOtherPlayerTag
+            && enemy.hasReportPlayerData
+            && enemy.reportPlayerData.value?.RankingData is not null;
     }
 
     protected override void onUiAwake()
@@ -292,7 +294,10 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
         ];
         for (var i = 0; i < _npcHeadInfoButtons.Length; i++)
             _npcHeadInfoButtons[i].UserParams = (NpcInfoShowingType)(i + 1);
-        _usingFormationsSlot = [.. UsingFormationGroup.SceneObject.GetAllInChildren<SkillIconSlot>(includeInactive: true)];
+        _usingFormationsSlot =
+        [
+            .. UsingFormationGroup.SceneObject.GetAllInChildren<SkillIconSlot>(includeInactive: true),
+        ];
         UsingNpcPanel.Init();
         EnemyNpcPanel.Init();
         UsableNpcPanel.Init(AdjustWithUsablePanelGroup);
@@ -335,7 +340,9 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
         BattleReplayBtn.WireButton(BattleReportStart);
         LandBattleQueueInfoButton.WireButton(OpenQueueInfo);
         EditLandBattleTeamButton.WireButton(EnterSetLandBattleTeamMode);
-        PlayerPowerButton.OnClick(() => ShowPowerTip(PlayerPowerButton, NpcUtility.GetTotalNpcPower(UsingNpcPanel.GetShowNpcEntities())));
+        PlayerPowerButton.OnClick(() =>
+            ShowPowerTip(PlayerPowerButton, NpcUtility.GetTotalNpcPower(UsingNpcPanel.GetShowNpcEntities()))
+        );
         EnemyPowerButton.OnClick(() => ShowPowerTip(EnemyPowerButton, EnemyPower()));
         ChooseCustomTeamBtn.OnClick(() => SwitchCustomBtnPanel(false));
         CustomBtnPanelMask.OnClick(() => SwitchCustomBtnPanel(true));
@@ -444,7 +451,8 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
                 && paramData.LandBattleObjEntity is { hasLandBattleObjectDataBase: true } mapObject
                 && mapObject.IsEnabled()
                 && mapObject.landBattleObjectDataBase.value.ObjectType == LandBattleEnum.LandBattleObjectType.Player
-                && LandBattleManager.Inst.CheckLandBattleObjOccupyStatus(mapObject) == LandBattleManager.OccupyStatus.SelfPlayer
+                && LandBattleManager.Inst.CheckLandBattleObjOccupyStatus(mapObject)
+                    == LandBattleManager.OccupyStatus.SelfPlayer
         );
         LandBattleQueueInfoButton.SetActive(_showLandBattleQueueUi);
         BattleButton.ApplyDeploy(BattleLookPrefix + Looks.Normal);
@@ -499,7 +507,9 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
             enemies.RemoveAll(npc => npc.hasWarHp && npc.warHp.value.Value.GetValue() == 0);
         enemies.RemoveAll(npc => npc.hasNpcStatus && npc.npcStatus.value == NpcStatusEnum.Dead);
         SetEnemyTeam(formations);
-        EnemyPowerLabel.Text = MesUtility.GetPowerString(NpcUtility.GetTotalNpcPower(EnemyNpcPanel.GetShowNpcEntities()));
+        EnemyPowerLabel.Text = MesUtility.GetPowerString(
+            NpcUtility.GetTotalNpcPower(EnemyNpcPanel.GetShowNpcEntities())
+        );
         BattleGoalLabel.SetMessage(DefeatAllGoal);
     }
 
@@ -518,7 +528,11 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
             monsters.RemoveAll(monster => monster.hasWarHp && monster.warHp.value.Value.GetValue() == 0);
         EnemyPowerLabel.Text = MesUtility.GetPowerString(NpcUtility.GetTotalNpcPower(monsters));
         EnemyAvatar.Texture = NpcUtility.GetEnemyHeadTexture(true);
-        BattleGoalLabel.Text = string.Join(GoalSeparator, DungeonUtility.GetStageEndConditionString(stage));
+        var goals = DungeonUtility.GetStageEndConditionString(stage);
+        if (goals.Count == 0)
+            BattleGoalLabel.SetMessage(DefeatAllGoal);
+        else
+            BattleGoalLabel.Text = string.Join(GoalSeparator, goals);
         SetEnemyTeam(null);
     }
 
@@ -535,10 +549,14 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
         var enemy = paramData.EnemyPlayerEntity;
         return Mode switch
         {
-            UiType.OnlyEnemy or UiType.EnemyIsPlayer when enemy is { hasEnemyPlayerData: true } =>
-                enemy.enemyPlayerData.value.TargetRankingData,
-            UiType.BattleReport when enemy.IsEnabled() && enemy!.hasReportPlayerData =>
-                enemy.reportPlayerData.value.RankingData,
+            UiType.OnlyEnemy or UiType.EnemyIsPlayer when enemy is { hasEnemyPlayerData: true } => enemy
+                .enemyPlayerData
+                .value
+                .TargetRankingData,
+            UiType.BattleReport when enemy.IsEnabled() && enemy!.hasReportPlayerData => enemy
+                .reportPlayerData
+                .value
+                .RankingData,
             _ => null,
         };
     }

@@ -38,8 +38,12 @@ public sealed class BattleVersus_NpcHeadInfoSlot : CacheGobjTranComponent
         _showNpcEntity = copy;
         var max = copy.hasTotalMaxHp ? copy.totalMaxHp.value.GetValue() : 0;
         var now = NpcUtility.IsTeamUseWarHp(team)
-            ? copy.hasWarHp ? copy.warHp.value.Value.GetValue() : 0
-            : copy.hasCurrentHp ? copy.currentHp.value.GetValue() : max;
+            ? copy.hasWarHp
+                ? copy.warHp.value.Value.GetValue()
+                : 0
+            : copy.hasCurrentHp
+                ? copy.currentHp.value.GetValue()
+                : max;
         HpBar.UpdateHP(now, max);
         OccIcon.SpriteName = NpcUtility.GetJobSmallSpriteName(copy.occupation.Occupation);
         PowerLabel.Text = MesUtility.GetPowerString(copy.PowerValue);
@@ -86,7 +90,9 @@ public sealed class BattleVersus_NpcHeadInfoSlot : CacheGobjTranComponent
     public void SetAcitvateAndPassiveSkill(GameEntity copy, int next)
     {
         var tables = GameDataManagerEx.Instance;
-        IEnumerable<Row?> skills = copy.hasActiveSkill ? copy.activeSkill.values.Distinct().Select(tables.Find<SkillData>) : [];
+        IEnumerable<Row?> skills = copy.hasActiveSkill
+            ? copy.activeSkill.values.Distinct().Select(tables.Find<SkillData>)
+            : [];
         IEnumerable<Row?> procs = copy.hasPassiveSkill
             ? copy.passiveSkill.GetPassiveSkillBySource(ProcSourceType.Born).Distinct().Select(tables.Find<ProcData>)
             : [];

@@ -68,8 +68,7 @@ public abstract class BattleVersus_NpcPanelBase<TSlot> : CacheGobjTranComponent
         [.. NpcPosGroup.Children.Where(child => child.SceneObject.Name.Contains(AnchorMark, StringComparison.Ordinal))];
 
     public T? GetSlotByPosIndex<T>(int posIndex)
-        where T : BattleVersus_NpcSlotBase =>
-        _npcSlotsSortByPos.TryGetValue(posIndex, out var slot) ? slot as T : null;
+        where T : BattleVersus_NpcSlotBase => _npcSlotsSortByPos.TryGetValue(posIndex, out var slot) ? slot as T : null;
 
     /// <summary>The copies shown, in place order.</summary>
     public List<GameEntity> GetShowNpcEntities() =>
@@ -202,7 +201,9 @@ public sealed class BattleVersus_UsingNpcPanel : BattleVersus_NpcPanelBase<Battl
         if (npc.hasActiveSkill)
             copy.ReplaceActiveSkill([.. npc.activeSkill.values]);
         if (npc.hasPassiveSkill)
-            copy.ReplacePassiveSkill(npc.passiveSkill.values.ToDictionary(entry => entry.Key, entry => entry.Value.ToList()));
+            copy.ReplacePassiveSkill(
+                npc.passiveSkill.values.ToDictionary(entry => entry.Key, entry => entry.Value.ToList())
+            );
         if (npc.hasNpcQuality)
             copy.ReplaceNpcQuality(npc.npcQuality.value);
         if (npc.hasStar)

@@ -50,7 +50,8 @@ public abstract class BattleVersus_NpcSlotBase : CacheGobjTranComponent
         SceneObject.SetActive(false);
     }
 
-    public void SwitchShowingInfo(BattleVersusUI.NpcInfoShowingType type) => NpcInfo.UiPatternTool.ApplyDeploy(type.ToString());
+    public void SwitchShowingInfo(BattleVersusUI.NpcInfoShowingType type) =>
+        NpcInfo.UiPatternTool.ApplyDeploy(type.ToString());
 
     /// <summary>Hangs the NPC's figure on this place and sizes it.</summary>
     public void ShowSkeletonObj()

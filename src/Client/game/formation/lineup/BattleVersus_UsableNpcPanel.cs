@@ -57,7 +57,10 @@ public sealed class BattleVersus_UsableNpcPanel : CacheGobjTranComponent
         _adjustWithPanel = adjustWithPanel;
         _realNpcEntities = [];
         _selectFitlerTypes.Clear();
-        _occFilterBtns = [.. _occFilterBtnGroup.SceneObject.GetAllInChildren<BattleVersus_OccFilterButton>(includeInactive: true)];
+        _occFilterBtns =
+        [
+            .. _occFilterBtnGroup.SceneObject.GetAllInChildren<BattleVersus_OccFilterButton>(includeInactive: true),
+        ];
         _showLegend = true;
         _filterTextures =
         [
@@ -95,9 +98,7 @@ public sealed class BattleVersus_UsableNpcPanel : CacheGobjTranComponent
     /// <summary>Every legend and every soldier not queueing outside, those who can join first, strongest first.</summary>
     public void SetNpcEntities()
     {
-        var all = NpcUtility
-            .GetAllNpcEntities()
-            .FindAll(npc => npc.isLegend || !IsQueueingOutside(npc));
+        var all = NpcUtility.GetAllNpcEntities().FindAll(npc => npc.isLegend || !IsQueueingOutside(npc));
         if (!BattleVersusUI.HadInstance)
         {
             _realNpcEntities = all;
@@ -316,18 +317,13 @@ public sealed class BattleVersus_UsableNpcSlot : NpcSlot
             return;
         var lineUp = BattleVersusUI.Inst!;
         var moved = lineUp.MoveNpcTemplates(true);
-        NpcReviveUI.OpenUI(
-            new(
-                npc,
-                revived =>
-                {
-                    if (revived is { Count: > 0 })
-                        lineUp.RefreshUsable();
-                    if (moved)
-                        lineUp.MoveNpcTemplates(false);
-                }
-            )
-        );
+        NpcReviveUI.OpenUI(new(npc, revived =>
+            {
+                if (revived is { Count: > 0 })
+                    lineUp.RefreshUsable();
+                if (moved)
+                    lineUp.MoveNpcTemplates(false);
+            }));
     }
 
     public void ShowNpcDetailUI(GameEntity? npc)

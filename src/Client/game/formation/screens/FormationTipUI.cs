@@ -1,5 +1,5 @@
-using static Tarn.Qv.SharedLibrary.GameDefine;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
+using static Tarn.Qv.SharedLibrary.GameDefine;
 
 namespace Tarnhollow;
 
@@ -35,7 +35,10 @@ public class FormationTipUI : AUI<FormationTipUI, FormationTipUI.Param>
 
     protected override void onUiAwake()
     {
-        _conditionSlots = [.. ConditionSlotGrid.SceneObject.GetAllInChildren<SkillConditionSlot>(includeInactive: true)];
+        _conditionSlots =
+        [
+            .. ConditionSlotGrid.SceneObject.GetAllInChildren<SkillConditionSlot>(includeInactive: true),
+        ];
         foreach (var slot in _conditionSlots)
             slot.AddOccDetailUiCallback(uiPanel.SortingOrder + 2);
         FormationID.SetActive(false);

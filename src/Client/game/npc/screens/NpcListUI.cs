@@ -379,10 +379,17 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
         });
     }
 
+    /// <summary>Edits the team of the tab on the line-up, which saves it through <see cref="DoSaveTeam"/>.</summary>
     public void DoEditTeam()
     {
-        // TODO(BattleVersusUI): hide this screen and open it with customTeamNum = _nowTeamNum; on its close show this screen
-        // again and SwitchStatusTab(NowStatusTab, true). It calls DoSaveTeam when the player saves the team.
+        HideUI(true);
+        BattleVersusUI.OpenUI(new BattleVersusUI.Param(_nowTeamNum, () =>
+            {
+                if (!IsOpeningOrOpened)
+                    return;
+                HideUI(false);
+                SwitchStatusTab(NowStatusTab, forceSwitch: true);
+            }));
     }
 
     public void RecheckSlotDatas()
