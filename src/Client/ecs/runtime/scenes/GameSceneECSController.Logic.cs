@@ -105,7 +105,7 @@ public sealed partial class GameSceneECSController
     {
         var systems = new Feature("Explore Animation Systems");
 
-        // TODO(ProjectileSystem)
+        systems.Add(new ProjectileSystem(contexts));
 
         systems.Add(new PlayAnimationSystem(contexts));
 

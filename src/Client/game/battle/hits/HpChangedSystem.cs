@@ -1,5 +1,3 @@
-using static Tarn.Qv.SharedLibrary.GameDataEnum.AbilityEnum;
-
 namespace Tarnhollow;
 
 /// <summary>
@@ -69,8 +67,12 @@ public sealed class HpChangedSystem(Contexts contexts) : ReactiveSystem<BattleEn
         }
     }
 
-    public static void AddHpChangedToEntity(BattleEntity npc, int change) =>
-        AbilityUtility.AddBasicAttributeToEntity(npc, AbilityAttribute.CurrentHP, change);
+    /// <summary>Moves the fighter's current hit points by a whole number, within 0 and its total maximum.</summary>
+    public static void AddHpChangedToEntity(BattleEntity npc, int change)
+    {
+        var most = npc.totalMaxHp.value.GetValue();
+        npc.currentHp.value.SetValue(Math.Clamp(npc.currentHp.value.GetValue() + change, 0, Math.Max(most, 0)));
+    }
 
     public static TnInt AddIntToTnInt(int change, TnInt current, TnInt maximum) =>
         new(Math.Clamp(current.GetValue() + change, 0, Math.Max(0, maximum.GetValue())));

@@ -123,7 +123,7 @@ public sealed class BattleRoundSystem(Contexts contexts) : ReactiveSystem<Battle
     {
         if (Contexts.sharedInstance.game.playerCurrentBattleData.value is not { } battle)
             return;
-        if (battle.IsUseWarHp())
+        if (battle.IsUseWarHp)
         {
             SetCurrentHpByWarHp(BattleCamp.Player);
             SetCurrentHpByWarHp(BattleCamp.Enemy);

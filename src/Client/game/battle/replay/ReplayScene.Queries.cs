@@ -5,23 +5,9 @@ public static partial class ReplayScene
 {
     private static BattleContext Battle => Contexts.sharedInstance.battle;
 
-    /// <summary>Every fighter of both camps, enabled or not, alive or dead.</summary>
-    public static List<BattleEntity> GetAllNpcEntities()
-    {
-        // TODO(BattleUtility.GetAllNpcEntities): the battle's own query.
-        return BattleUtility.GetNpcEntities(BattleCamp.None);
-    }
+    public static List<BattleEntity> GetAllNpcEntities() => BattleUtility.GetAllNpcEntities();
 
-    public static BattleEntity? GetNpcEntityByGuid(long guid)
-    {
-        // TODO(BattleUtility.GetNpcEntityByGuid): the battle's own query.
-        foreach (var npc in GetAllNpcEntities())
-        {
-            if (npc.hasGuid && npc.guid.value == guid)
-                return npc;
-        }
-        return null;
-    }
+    public static BattleEntity? GetNpcEntityByGuid(long guid) => BattleUtility.GetNpcEntityByGuid(guid);
 
     public static Dictionary<long, BattleEntity> MapNpcsByGuid()
     {
@@ -34,93 +20,37 @@ public static partial class ReplayScene
         return npcs;
     }
 
-    /// <summary>A camp's living fighters; both camps' for <see cref="BattleCamp.None"/>.</summary>
-    public static List<BattleEntity> GetAliveNpcEntities(BattleCamp camp)
-    {
-        // TODO(BattleUtility.GetAliveNpcEntities): the battle's own query.
-        return GetAllNpcEntities()
-            .FindAll(npc =>
-                npc.IsEnabled() && !npc.isDead && (camp == BattleCamp.None || npc.battleCamp.value == camp)
-            );
-    }
+    public static List<BattleEntity> GetAliveNpcEntities(BattleCamp camp) => BattleUtility.GetAliveNpcEntities(camp);
 
-    /// <summary>The living fighters of some occupations that stand in the front-most column among them.</summary>
-    public static List<BattleEntity> GetFirstColumnAliveEntities(BattleCamp camp, params NpcEnum.BasicOccupation[] jobs)
-    {
-        // TODO(BattleUtility.GetFirstColumnAliveEntities): the battle's own query.
-        var living = GetAliveNpcEntities(camp).FindAll(npc => Array.IndexOf(jobs, npc.occupation.BasicOccupation) >= 0);
-        if (living.Count == 0)
-            return living;
-        var front = living.Min(npc => npc.battlePos.GridPosition[0]);
-        return living.FindAll(npc => npc.battlePos.GridPosition[0] == front);
-    }
+    public static List<BattleEntity> GetFirstColumnAliveEntities(
+        BattleCamp camp,
+        params NpcEnum.BasicOccupation[] jobs
+    ) => BattleUtility.GetFirstColumnAliveEntities(camp, jobs);
 
     /// <summary>The living fighters of a fighter's camp in its grid row, without itself.</summary>
-    public static List<BattleEntity> GetSameRowAliveEntities(BattleEntity npc)
-    {
-        // TODO(BattleUtility.GetSameRowAliveEntities): the battle's own query, with includeSelf false.
-        var row = npc.battlePos.GridPosition[1];
-        return GetAliveNpcEntities(npc.battleCamp.value)
-            .FindAll(other => other != npc && other.battlePos.GridPosition[1] == row);
-    }
+    public static List<BattleEntity> GetSameRowAliveEntities(BattleEntity npc) =>
+        BattleUtility.GetSameRowAliveEntities(npc, false);
 
-    /// <summary>By column, then by row.</summary>
-    public static void SortEntitesByBattlePos(List<BattleEntity> npcs)
-    {
-        // TODO(BattleUtility.SortEntitesByBattlePos): the battle's own sort.
-        npcs.Sort(static (a, b) => BattlePosIndex(a).CompareTo(BattlePosIndex(b)));
-    }
+    public static void SortEntitesByBattlePos(List<BattleEntity> npcs) => BattleUtility.SortEntitesByBattlePos(npcs);
 
-    public static BattleEntity? GetFirstAliveEntity(BattleCamp camp)
-    {
-        // TODO(BattleUtility.GetFirstAliveEntity): the battle's own query.
-        var living = GetAliveNpcEntities(camp);
-        SortEntitesByBattlePos(living);
-        return living.FirstOrDefault();
-    }
+    public static BattleEntity? GetFirstAliveEntity(BattleCamp camp) => BattleUtility.GetFirstAliveEntity(camp);
 
-    /// <summary>The fighter of a camp standing on a cell, dead or alive.</summary>
-    public static BattleEntity? GetNpcByGrid(BattleCamp camp, int[] cell)
-    {
-        // TODO(BattleUtility.GetNpcByGrid): the battle's own query.
-        return BattleUtility
-            .GetNpcEntities(camp)
-            .Find(npc => BattleUtility.CheckTwoGridPosIsEquals(npc.battlePos.GridPosition, cell));
-    }
+    public static BattleEntity? GetNpcByGrid(BattleCamp camp, int[] cell) => BattleUtility.GetNpcByGrid(camp, cell);
 
     public static List<BattleEntity> GetNpcEntitiesByBasicJob(
         BattleCamp camp,
         bool dead,
         List<NpcEnum.BasicOccupation> jobs
-    )
-    {
-        // TODO(BattleUtility.GetNpcEntitiesByBasicJob): the battle's own query.
-        return BattleUtility
-            .GetNpcEntities(camp)
-            .FindAll(npc => npc.isDead == dead && jobs.Contains(npc.occupation.BasicOccupation));
-    }
+    ) => BattleUtility.GetNpcEntitiesByBasicJob(camp, dead, jobs);
 
-    /// <summary>Whom a fighter's normal attack aims at among the candidates: the front-most, nearest in row.</summary>
     public static BattleEntity? GetNormalAttackTarget(
         BattleEntity attacker,
         BattleAction action,
         List<BattleEntity> candidates
-    )
-    {
-        // TODO(BattleUtility.GetNormalAttackTarget): the simulation's own choice of target.
-        var row = attacker.battlePos.GridPosition[1];
-        return candidates
-            .Where(npc => npc.IsEnabled() && !npc.isDead)
-            .OrderBy(npc => npc.battlePos.GridPosition[0])
-            .ThenBy(npc => Math.Abs(npc.battlePos.GridPosition[1] - row))
-            .FirstOrDefault();
-    }
+    ) => BattleUtility.GetNormalAttackTarget(attacker, action, candidates);
 
-    public static OccupationValueData? GetNpcOccupationValueData(IShareEntity npc)
-    {
-        // TODO(BattleUtility.GetNpcOccupationValueData): a monster's row made from its monster data.
-        return npc.hasNid ? GameDataManagerEx.Instance.GetRow<OccupationValueData>(npc.nid.value) : null;
-    }
+    public static OccupationValueData? GetNpcOccupationValueData(IShareEntity npc) =>
+        BattleUtility.GetNpcOccupationValueData(npc);
 
     /// <summary>A free projectile for a shooter, or none.</summary>
     public static BattleEntity? GetProjectleEntity(BattleEntity shooter)
@@ -189,7 +119,4 @@ public static partial class ReplayScene
             values[buff] = record;
         npc.ReplaceBuffUpdate(values);
     }
-
-    private static int BattlePosIndex(BattleEntity npc) =>
-        npc.hasBattlePos ? BattleUtility.GetPositionIndexByGrid(npc.battlePos.GridPosition) : int.MaxValue;
 }
