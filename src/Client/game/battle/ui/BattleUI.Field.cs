@@ -1,0 +1,325 @@
+namespace Tarnhollow;
+
+// The field: the cells' anchors, the camera stations, the cameras and their modes, and what the replay asks of them.
+public sealed partial class BattleUI
+{
+    public const float FullCameraBound = 1100;
+    private const float DragSlack = 1;
+    private const float DragPower = 1.3f;
+    private const float TapReach = 10;
+    private const string AnchorMark = "Pos";
+    private const string NormalCameras = "Normal";
+    private const string FullScreenCameras = "FullScreen";
+
+    private readonly Transform?[] _leftNpcPosAry = new Transform?[18];
+    private readonly Transform?[] _rightNpcPosAry = new Transform?[18];
+    private Vector3[] _leftNpcMeleeVectors = [];
+    private Vector3[] _rightNpcMeleeVectors = [];
+    private readonly Dictionary<CameraPosition, Vector3> _leftCameraVectors = [];
+    private readonly Dictionary<CameraPosition, Vector3> _rightCameraVectors = [];
+    private float[] _leftCameraResponsibleAxisX = [0, 0, 0];
+    private bool _isSwiping;
+
+    private static int NpcLayerMask => Layers.Mask("NPC");
+
+    private static BattleParameter Parameters => BattleParameter.Inst;
+
+    public Transform? BattleGroup => _stage?.BattleGroup;
+
+    public Transform? ProjectileGroup => _stage?.ProjectileGroup;
+
+    public Transform? EffectGroup => _stage?.EffectGroup;
+
+    public Camera? FullScreenCamera => _stage?.FullScreenCamera;
+
+    public Camera? LeftCamera => _stage?.LeftCamera;
+
+    public Camera? RightCamera => _stage?.RightCamera;
+
+    public IReadOnlyList<Transform?> LeftNpcPosAry => _leftNpcPosAry;
+
+    public IReadOnlyList<Transform?> RightNpcPosAry => _rightNpcPosAry;
+
+    /// <summary>
+    /// Numbers the anchors by cell. The template lays each side out in three rows of six from left to right; the player's
+    /// rows are mirrored, so that both camps have column 0 in the middle of the field.
+    /// </summary>
+    private void InitNpcPosition(BattleStage stage)
+    {
+        Array.Clear(_leftNpcPosAry);
+        Array.Clear(_rightNpcPosAry);
+        var rowLength = Parameters.BATTLE_NPC_IN_ROW;
+        var slots = new Transform?[_leftNpcPosAry.Length];
+        List<Transform> run = [];
+        foreach (var (index, anchor) in Anchors(stage.LeftNpcPosGroup).Index())
+        {
+            if (anchor is null)
+                continue;
+            run.Add(anchor);
+            if (run.Count < rowLength)
+                continue;
+            run.Reverse();
+            for (var place = 0; place < run.Count; place++)
+                Store(slots, index / rowLength * rowLength + place, run[place]);
+            run.Clear();
+        }
+        for (var slot = 0; slot < slots.Length; slot++)
+        {
+            if (slots[slot] is { } anchor)
+                Store(_leftNpcPosAry, CellIndexOfPlace(slot), anchor);
+        }
+        foreach (var (index, anchor) in Anchors(stage.RightNpcPosGroup).Index())
+        {
+            if (anchor is not null)
+                Store(_rightNpcPosAry, CellIndexOfPlace(index), anchor);
+        }
+
+        _leftNpcMeleeVectors = [.. stage.MeleePositions.Select(point => point.LocalPosition)];
+        _rightNpcMeleeVectors = [.. _leftNpcMeleeVectors.Select(point => point with { X = -point.X })];
+    }
+
+    /// <summary>The cell index of the anchor at a place of the template's rows of six.</summary>
+    public static int CellIndexOfPlace(int place) =>
+        place / BattleParameter.Inst.BATTLE_NPC_IN_ROW
+        + BattleParameter.Inst.BATTLE_NPC_IN_COLUMN * (place % BattleParameter.Inst.BATTLE_NPC_IN_ROW);
+
+    /// <summary>The group's anchors in order; an inactive one holds its place as null.</summary>
+    private static IEnumerable<Transform?> Anchors(Transform group) =>
+        group
+            .Children.Where(child => child.SceneObject.Name.Contains(AnchorMark))
+            .Select(child => child.SceneObject.ActiveSelf ? child : null);
+
+    private static void Store(Transform?[] anchors, int index, Transform anchor)
+    {
+        if (index < 0 || index >= anchors.Length)
+            return;
+        anchors[index] = anchor;
+        anchor.SceneObject.Name = $"Pos {index}";
+    }
+
+    private void InitCamera(BattleStage stage)
+    {
+        Transform[] stations = [.. stage.CameraPosGroup.Children];
+        if (stations.Length >= 3)
+        {
+            _leftCameraVectors[CameraPosition.Front] = stations[0].LocalPosition;
+            _leftCameraVectors[CameraPosition.Middle] = stations[1].LocalPosition;
+            _leftCameraVectors[CameraPosition.Behind] = stations[2].LocalPosition;
+        }
+        foreach (var station in (CameraPosition[])[CameraPosition.Front, CameraPosition.Middle, CameraPosition.Behind])
+            _rightCameraVectors[station] = Mirror(_leftCameraVectors.GetValueOrDefault(station));
+
+        var front = _leftCameraVectors.GetValueOrDefault(CameraPosition.Front).X;
+        var middle = _leftCameraVectors.GetValueOrDefault(CameraPosition.Middle).X;
+        var behind = _leftCameraVectors.GetValueOrDefault(CameraPosition.Behind).X;
+        var half = (front - middle) * 0.5f;
+        _leftCameraResponsibleAxisX = [behind + half, middle + half, front + half];
+
+        stage.CameraSnapShotTool.ApplyDeploy(NormalCameras, force: true);
+        AdaptToScreen(stage);
+    }
+
+    private void AdaptToScreen(BattleStage stage)
+    {
+        var width = (int)MathF.Round(Display.Width);
+        var half = width / 2;
+        LeftCollider.Size = LeftCollider.Size with { X = half };
+        RightCollider.Size = RightCollider.Size with { X = half };
+        FullCollider.Size = FullCollider.Size with { X = width };
+        // TODO(DetectCameraMatch): give the left camera's watcher half the width as its expected distance.
+        stage.LeftFurtherCamera.Transform.LocalPosition = new Vector3(-width / 4, 0, 0);
+        stage.RightFurtherCamera.Transform.LocalPosition = new Vector3(width / 4, 0, 0);
+
+        var rightFront = _rightCameraVectors.GetValueOrDefault(CameraPosition.Front);
+        _rightCameraVectors[CameraPosition.Melee] = rightFront with { X = half * 0.5f };
+        _leftCameraVectors[CameraPosition.Melee] = rightFront with { X = -half * 0.5f };
+        foreach (
+            var (own, enemy) in (ReadOnlySpan<(CameraPosition, CameraPosition)>)
+                [
+                    (CameraPosition.Front, CameraPosition.EnemyFront),
+                    (CameraPosition.Middle, CameraPosition.EnemyMiddle),
+                    (CameraPosition.Behind, CameraPosition.EnemyBehind),
+                ]
+        )
+        {
+            var x = _leftCameraVectors.GetValueOrDefault(own).X + half;
+            _rightCameraVectors[enemy] = rightFront with { X = x };
+            _leftCameraVectors[enemy] = rightFront with { X = -x };
+        }
+    }
+
+    public static Vector3 GetRightCameraVector3(Vector3 point) => Mirror(point);
+
+    private static Vector3 Mirror(Vector3 point) => point with { X = -point.X };
+
+    public Transform GetCampEffectGroup(BattleCamp camp) =>
+        camp == BattleCamp.Player ? _stage!.LeftCampEffectGroup : _stage!.RightCampEffectGroup;
+
+    /// <summary>The local place of a camp's cell; zero for a cell with no anchor.</summary>
+    public Vector3 GetOriginalPosByGridPos(BattleCamp camp, int[]? cell)
+    {
+        var anchors = camp == BattleCamp.Player ? _leftNpcPosAry : _rightNpcPosAry;
+        var index = BattleUtility.GetPositionIndexByGrid(cell);
+        return index >= 0 && index < anchors.Length && anchors[index] is { } anchor
+            ? anchor.LocalPosition
+            : Vector3.Zero;
+    }
+
+    /// <summary>The cell of the first anchor of the camp that lies at that x; (0, 0) for none.</summary>
+    public int[] GetGridPosByOriginalPos(BattleCamp camp, Vector3 position)
+    {
+        var anchors = camp == BattleCamp.Player ? _leftNpcPosAry : _rightNpcPosAry;
+        for (var index = 0; index < anchors.Length; index++)
+        {
+            if (anchors[index] is { } anchor && MathF.Abs(anchor.LocalPosition.X - position.X) <= 1)
+                return BattleUtility.GetGridPositionByIndex(index);
+        }
+        return [0, 0];
+    }
+
+    /// <summary>How far a fighter stands from its side's melee stand point of its row.</summary>
+    public float GetMeleeDistance(BattleEntity fighter)
+    {
+        var points = fighter.battleCamp.value == BattleCamp.Player ? _leftNpcMeleeVectors : _rightNpcMeleeVectors;
+        var row = fighter.hasBattlePos ? fighter.battlePos.GridPosition[1] : 0;
+        if (points.Length == 0 || !fighter.hasLocalPosition)
+            return 0;
+        return MathF.Abs(fighter.localPosition.value.X - points[Math.Clamp(row, 0, points.Length - 1)].X);
+    }
+
+    /// <summary>The middle of a camp's living line, on the height of its middle front cell; zero when nobody stands.</summary>
+    public Vector3 GetTeamCenterPosition(BattleCamp camp)
+    {
+        // TODO(BattleUtility.SortEntitesByBattlePos): sort the living by cell the way the simulation does.
+        var living = BattleUtility
+            .GetNpcEntities(camp)
+            .Where(npc => npc.IsEnabled() && !npc.isDead)
+            .OrderBy(npc => BattleUtility.GetPositionIndexByGrid(npc.battlePos.GridPosition))
+            .ToList();
+        if (living.Count == 0)
+            return Vector3.Zero;
+        var (first, last) = (living[0], living[^1]);
+        var height = GetOriginalPosByGridPos(camp, [0, 1]).Y;
+        var firstAt = GetOriginalPosByGridPos(camp, first.battlePos.GridPosition);
+        if (first == last)
+            return new Vector3(firstAt.X, height, firstAt.Z);
+        var lastAt = GetOriginalPosByGridPos(camp, last.battlePos.GridPosition);
+        return ((firstAt + lastAt) * 0.5f) with { Y = height };
+    }
+
+    public void InitLeftCamera(SceneObject camera) =>
+        camera.Transform.LocalPosition = _leftCameraVectors.GetValueOrDefault(CameraPosition.Front);
+
+    public void InitRightCamera(SceneObject camera) =>
+        camera.Transform.LocalPosition = _rightCameraVectors.GetValueOrDefault(CameraPosition.Front);
+
+    public Vector3 GetLocalPositionByCameraPos(BattleCamp camp, CameraPosition station) =>
+        (camp == BattleCamp.Player ? _leftCameraVectors : _rightCameraVectors).GetValueOrDefault(station);
+
+    /// <summary>The station that a camera of the camp takes to look at a place: the nearer the middle, the further forward.</summary>
+    public CameraPosition GetCameraPositionByPos(BattleCamp camp, Vector3 target)
+    {
+        var isOwnSide = camp == BattleCamp.Player ? target.X < 0 : target.X > 0;
+        ReadOnlySpan<CameraPosition> candidates = isOwnSide
+            ? [CameraPosition.Behind, CameraPosition.Middle, CameraPosition.Front]
+            : [CameraPosition.EnemyBehind, CameraPosition.EnemyMiddle, CameraPosition.EnemyFront];
+        for (var index = 0; index < candidates.Length; index++)
+        {
+            if (MathF.Abs(target.X) >= MathF.Abs(_leftCameraResponsibleAxisX[index]))
+                return candidates[index];
+        }
+        return CameraPosition.Front;
+    }
+
+    /// <summary>Free mode is the one camera that the player drags; otherwise the field is split between the camps.</summary>
+    public void SwitchCamera(bool isFree)
+    {
+        IsFreeCameraMode = isFree;
+        FullCollider.SetActive(isFree);
+        LeftCollider.SetActive(!isFree);
+        RightCollider.SetActive(!isFree);
+        if (_stage is null)
+            return;
+        if (isFree)
+        {
+            var full = _stage.FullScreenCamera.Transform;
+            full.LocalPosition = full.LocalPosition with
+            {
+                X = _stage.LeftCamera.Transform.LocalPosition.X + Parameters.BATTLE_CAMERA_DIAMETER * 0.5f,
+            };
+        }
+        SwitchCameraLine(!isFree && AreHalvesApart());
+        _stage.CameraSnapShotTool.ApplyDeploy(isFree ? FullScreenCameras : NormalCameras);
+        CameraButton.ApplyDeploy(isFree ? Looks.MouseDown : Looks.Normal);
+    }
+
+    private bool AreHalvesApart()
+    {
+        var left = _stage!.LeftCamera;
+        var apart = MathF.Abs(left.Transform.LocalPosition.X) + MathF.Abs(_stage.RightCamera.Transform.LocalPosition.X);
+        return apart > left.ScreenRect.Width + 1;
+    }
+
+    public void SwitchCameraLine(bool show) => CameraLine.SetActive(show);
+
+    private void TapFighter(Camera? camera)
+    {
+        if (camera is null || !camera.IsAlive)
+            return;
+        var ray = camera.ScreenPointToRay(Input.PointerPosition);
+        if (!Physics.Raycast(ray, out var hit, TapReach, NpcLayerMask))
+            return;
+        hit.Collider?.SceneObject.GetInChildren<NpcButton>(includeInactive: false)?.onNpcClick?.Invoke();
+    }
+
+    private void WireDrag()
+    {
+        var listener = EventListener.For(FullCollider.SceneObject);
+        listener.TakesDrags = true;
+        listener.DragStarted = _ => StartDragging();
+        listener.Dragged = (_, delta) => Drag(delta.X);
+        listener.DragEnded = _ => StopDragging();
+    }
+
+    private void StartDragging()
+    {
+        if (!IsFreeCameraMode || _stage is null)
+            return;
+        var ray = _stage.FullScreenCamera.ScreenPointToRay(Input.PointerPosition);
+        _isSwiping = !Physics.Raycast(ray, out _, TapReach, NpcLayerMask);
+    }
+
+    /// <summary>Moves the free camera against the finger, never beyond the field's bounds.</summary>
+    public void Drag(float delta)
+    {
+        if (!_isSwiping || _stage is null || MathF.Abs(delta) <= DragSlack)
+            return;
+        var camera = _stage.FullScreenCamera.Transform;
+        var x = camera.LocalPosition.X;
+        if (MathF.Abs(x) > FullCameraBound + DragSlack)
+            return;
+        camera.LocalPosition = camera.LocalPosition with
+        {
+            X = Math.Clamp(x - DragPower * delta, -FullCameraBound, FullCameraBound),
+        };
+    }
+
+    private void StopDragging() => _isSwiping = false;
+
+    /// <summary>Slides the split line's masks in to the middle; the callback runs when the left one arrives.</summary>
+    public void ShowCameraLineMask(bool inside, float seconds, Action? onEnd)
+    {
+        Tween.MoveLocalX(LeftCameraLineMask.Transform, 0, seconds).Then(() => onEnd?.Invoke());
+        Tween.MoveLocalX(RightCameraLineMask.Transform, 0, seconds);
+    }
+
+    /// <summary>Slides the split line's masks out, each to its own side.</summary>
+    public void HideCameraLineMask(bool inside, float seconds, Action? onEnd)
+    {
+        const float Away = 3000;
+        LeftCameraLineMask.Transform.LocalPosition = Vector3.Zero;
+        RightCameraLineMask.Transform.LocalPosition = Vector3.Zero;
+        Tween.MoveLocalX(LeftCameraLineMask.Transform, inside ? Away : -Away, seconds).Then(() => onEnd?.Invoke());
+        Tween.MoveLocalX(RightCameraLineMask.Transform, !inside ? Away : -Away, seconds);
+    }
+}

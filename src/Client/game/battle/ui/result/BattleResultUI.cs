@@ -1,0 +1,155 @@
+namespace Tarnhollow;
+
+/// <summary>
+/// Closes a battle: the player's fighters as they ended it, why it ended, and then the rewards of a win or three ways to
+/// grow stronger after a loss. Its buttons lead home, to where the battle began or to the suggested screen.
+/// </summary>
+public sealed class BattleResultUI : AUI<BattleResultUI>
+{
+    private const int WinSound = 108;
+    private const int LoseSound = 107;
+
+    [FromTemplate]
+    public SceneObject RestartBattleButton;
+
+    [FromTemplate]
+    public BattleWinSubUI WinUI;
+
+    [FromTemplate]
+    public BattleLoseSubUI LoseUI;
+
+    /// <summary>The template holds one; the others are its copies.</summary>
+    [FromTemplate]
+    public List<BattleResultNpcSlot> NpcSlots = [];
+
+    private readonly List<BattleEntity> _battleEndShowEntities = [];
+    private BattleResult _result;
+    private BattleFinishReason _finishReason;
+
+    public BattleResult Result => _result;
+
+    public IReadOnlyList<BattleEntity> battleEndShowEntities => _battleEndShowEntities;
+
+    protected override void onUiAwake()
+    {
+        RestartBattleButton.SetActive(false);
+        WinUI.Init();
+        LoseUI.Init();
+        foreach (var slot in NpcSlots)
+            slot.Prepare();
+        RestartBattleButton.OnClick(Restart);
+        WinUI.CloseUiMask.OnClick(LeaveAfterWin);
+        WinUI.CloseButton.WireButton(LeaveAfterWin);
+        LoseUI.CloseUiMask.OnClick(() => Leave(BackFromBattleUi.None));
+        LoseUI.CloseButton.WireButton(() => Leave(BackFromBattleUi.None));
+        LoseUI.Wire(Leave);
+    }
+
+    protected override void onAfterClosedUi()
+    {
+        foreach (var copy in _battleEndShowEntities)
+        {
+            if (copy.IsEnabled())
+                copy.isDestroyed = true;
+        }
+    }
+
+    /// <summary>Prepares the sub-screen of the result, a slot for each fighter and the line on why the battle ended.</summary>
+    public void SetUI(BattleResultData result, List<BattleEntity> fighters)
+    {
+        _result = result.Result;
+        _finishReason = result.Reason;
+        _battleEndShowEntities.Clear();
+        foreach (var fighter in fighters)
+        {
+            // TODO(BattleUtility.CopyNpcEntityForBattleResultUI): add a display copy of the fighter on its cell, with its
+            // own copy of the fighter's object and its Dead flag.
+        }
+
+        WinUI.SetActive(_result == BattleResult.Win);
+        LoseUI.SetActive(_result == BattleResult.Lose);
+        BattleResultSubUI working = _result == BattleResult.Win ? WinUI : LoseUI;
+
+        var template = NpcSlots[0];
+        template.CacheTransform.SetParent(working.NpcGroup.Transform, keepWorld: false);
+        while (NpcSlots.Count < _battleEndShowEntities.Count)
+            NpcSlots.Add(template.SceneObject.Clone(working.NpcGroup.Transform).Get<BattleResultNpcSlot>()!);
+        working.NpcGroup.Arrange();
+
+        working.Condition.Text = ConditionText(result);
+        working.ConditionGroup.SetActive(working.Condition.Text.Length > 0);
+
+        var isRetreat = _finishReason == BattleFinishReason.Retreat;
+        for (var index = 0; index < NpcSlots.Count; index++)
+        {
+            var slot = NpcSlots[index];
+            slot.HideSlot();
+            if (index >= _battleEndShowEntities.Count)
+                continue;
+            var copy = _battleEndShowEntities[index];
+            var isFallen = copy.isDead && !isRetreat;
+            slot.SetSlot(copy, working.NpcUIPanel, isFallen);
+            var action =
+                isFallen ? AnimationAction.die
+                : _result == BattleResult.Win ? AnimationAction.cheer
+                : AnimationAction.sad;
+            copy.ReplacePlayAnimation(action, true, true);
+        }
+        working.NpcUIPanel.SetActive(false);
+        working.NpcUIPanel.SetActive(true);
+    }
+
+    /// <summary>The line on why the battle ended, from its reason and the value that decided it.</summary>
+    public static string ConditionText(BattleResultData result)
+    {
+        var isWin = result.Result == BattleResult.Win;
+        var value = result.FinishValue;
+        return result.Reason switch
+        {
+            BattleFinishReason.Hp => MesUtility.GetMes(isWin ? 1600 : 1601, value),
+            BattleFinishReason.Death => MesUtility.GetMes(isWin ? 1602 : 1603, value),
+            BattleFinishReason.Round => MesUtility.GetMes(1604, value),
+            BattleFinishReason.DrawDamage => MesUtility.GetMes(1609),
+            BattleFinishReason.DrawHp => MesUtility.GetMes(1610),
+            BattleFinishReason.DrawPower => MesUtility.GetMes(1611),
+            BattleFinishReason.Retreat => MesUtility.GetMes(1576),
+            _ => "",
+        };
+    }
+
+    public void SetRewards(List<RewardBase> rewards, int trophies) => WinUI.SetRewards(rewards, trophies);
+
+    /// <summary>Opens the screen, plays the result's sound over the music, and starts the show of the result.</summary>
+    public void Show()
+    {
+        Open();
+        AudioSourceManager.Inst.PauseBGM();
+        var sound = AudioSourceManager.Inst.PlayAudioWithEntity(_result == BattleResult.Win ? WinSound : LoseSound);
+        if (sound is not null)
+        {
+            ECSUtility.CreateInvokeConditionEntity(
+                () => !sound.IsEnabled() || !sound.hasPlaySound || !sound.playSound.isPlaying,
+                () => AudioSourceManager.Inst.PlayBGM(0),
+                removeWhenSystemTearDown: true
+            );
+        }
+        if (_result == BattleResult.Win)
+            StartRoutine(WinUI.PlayWin(NpcSlots, _battleEndShowEntities.Count));
+        else if (_result == BattleResult.Lose)
+            StartRoutine(LoseUI.PlayLose(NpcSlots, _battleEndShowEntities.Count, _finishReason));
+    }
+
+    private void Restart()
+    {
+        BattleController.Inst.BattleRestart();
+        Close();
+    }
+
+    private static void LeaveAfterWin() => Leave(BackFromBattleUi.None);
+
+    private static void Leave(BackFromBattleUi backTo)
+    {
+        if (BattleController.HadInstance)
+            BattleController.Inst.LeaveBattleSceneProcess(backTo);
+    }
+}

@@ -1,0 +1,96 @@
+namespace Tarnhollow;
+
+/// <summary>The half of the result screen after a win: the rewards come in one by one, and a hero won is presented.</summary>
+public sealed class BattleWinSubUI : BattleResultSubUI
+{
+    private const int RewardTitleMessage = 11008;
+    private const int TrophyCurrency = 8;
+    private const float SlideSeconds = 0.5f;
+    private const float RewardPauseSeconds = 0.1f;
+    private const string RewardEffect = "fx_reward_icon";
+
+    [FromTemplate]
+    public SceneObject RewardTitleGroup;
+
+    [FromTemplate]
+    public Label RewardTitle;
+
+    [FromTemplate]
+    public Grid RewardGrid;
+
+    [FromTemplate]
+    public RewardSlot RewardSlotTemplate;
+
+    private List<RewardSlot> _rewardSlots = [];
+    private long _rewardNpcGUID;
+
+    public IReadOnlyList<RewardSlot> RewardSlots => _rewardSlots;
+
+    public override void Init()
+    {
+        base.Init();
+        RewardTitle.SetMessage(RewardTitleMessage);
+        _rewardSlots = [];
+        _rewardNpcGUID = 0;
+    }
+
+    /// <summary>Lays the rewards out, hidden until the show brings them in; a hero won is kept to be presented.</summary>
+    public void SetRewards(List<RewardBase> rewards, int trophies)
+    {
+        if (rewards.Count == 0)
+        {
+            RewardTitle.SetActive(false);
+            return;
+        }
+
+        var items = RewardUtility.ChangeRewardsToItemHulls(rewards);
+        if (trophies > 0)
+            items.Add(CommonUtility.CreateItemFullHull(GameEnum.TableSourceType.Currency, TrophyCurrency, trophies));
+        var depth = GetInParent<Panel>()?.Depth ?? 0;
+        _rewardSlots = RewardGrid.Fill(RewardSlotTemplate, items, (slot, item) =>
+        {
+            slot.SetItemWithNoEntity(item);
+            slot.AddTipCallback(depth + 99);
+        });
+        _rewardSlots.ForEach(slot => slot.SetActive(false));
+
+        var hero = rewards.Find(reward => reward.Type == RewardBase.RewardType.Npc);
+        if (hero?.Npc is { ResurrectionTime: 0 } npc)
+        {
+            _rewardNpcGUID = npc.Guid;
+            NpcModel.Inst.NewGetLegendNpcGuidList.Add(npc.Guid);
+        }
+    }
+
+    public IEnumerator PlayWin(List<BattleResultNpcSlot> slots, int fighters)
+    {
+        yield return ShowTitle();
+        yield return ShowNpcByOrder(slots, fighters);
+        yield return ShowRewards();
+        CloseUiMask.SetActive(true);
+    }
+
+    private IEnumerator ShowRewards()
+    {
+        if (_rewardSlots.Count == 0 && _rewardNpcGUID <= 0)
+            yield break;
+        Tween.MoveLocalX(RewardTitleGroup.Transform, 0, SlideSeconds);
+        yield return Wait.Seconds(SlideSeconds);
+        foreach (var slot in _rewardSlots)
+        {
+            slot.SetActive(true);
+            slot.ShowRewardEffect(RewardEffect);
+            slot.Get<ButtonEffectWidget>()?.PlayDownAndUpEffect();
+            yield return Wait.Seconds(RewardPauseSeconds);
+        }
+        if (_rewardNpcGUID > 0 && NpcUtility.GetNpcEntityByGuid(_rewardNpcGUID) is { } hero)
+        {
+            TransferResultUI.Open();
+            if (TransferResultUI.IsOpeningOrOpened)
+            {
+                TransferResultUI.Inst.OpenGetRewardNpc(hero, (GetInParent<Panel>()?.Depth ?? 0) + 10);
+                yield return Wait.Seconds(TransferResultUI.Inst.ShowResultTime);
+            }
+        }
+    }
+}
