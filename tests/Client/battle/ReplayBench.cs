@@ -54,6 +54,58 @@ public abstract class ReplayBench : UiBench, IDisposable
         return shown;
     }
 
+    /// <summary>Replays a record made by hand, with the fixture's fighters shown as they are.</summary>
+    protected void PlayRecord(BattleProcessData process)
+    {
+        Battle.Field.processData = process;
+        foreach (var npc in Battle.Player.Concat(Battle.Enemy))
+            Dress(npc);
+        BattleUtility.CreateCampEntity(BattleCamp.Player);
+        BattleUtility.CreateCampEntity(BattleCamp.Enemy);
+        Replay.ReplaceBattleFlow(BattleFlow.Start);
+    }
+
+    /// <summary>A record of one round with the given steps of one phase, each with its layers.</summary>
+    protected static BattleProcessData Record(BattlePhase phase, params BattleStepData[] steps)
+    {
+        var round = new BattleRoundData { Round = 1 };
+        var data = new BattlePhaseData { Phase = phase };
+        foreach (var step in steps)
+            data.AddStepData(step);
+        round.AddPhaseData(data);
+        var process = new BattleProcessData { ResultData = new() };
+        process.AddRoundData(round);
+        return process;
+    }
+
+    /// <summary>An attack step of one layer in which each attacker hits its target once for the value.</summary>
+    protected static BattleAttackStepData Attacks(
+        BattleStep step,
+        BattleAction action,
+        params (BattleEntity Attacker, BattleEntity Target, int Value)[] blows
+    )
+    {
+        var record = new BattleAttackStepData { Step = step };
+        record.NewActionLayer();
+        foreach (var (attacker, target, value) in blows)
+        {
+            var attack = record.GetOrCreateActionData(attacker.guid.value).CreateAttackData(0, action);
+            attack.SetDamageData(target.guid.value, Change(value));
+            record
+                .GetOrCreateActionData(target.guid.value)
+                .CreateUnderAttackData(attacker.guid.value, 0)
+                .SetUnderAttackedAction(false, Change(value));
+        }
+        return record;
+    }
+
+    protected static BattleHpChangedData Change(params int[] values)
+    {
+        var change = new BattleHpChangedData();
+        change.SetHpChangedValue(false, values.Sum() < 0, false, values);
+        return change;
+    }
+
     /// <summary>Steps frames until the replay has ended or the time is up; true when it ended.</summary>
     protected bool RunToEnd(float seconds = 120)
     {
@@ -140,13 +192,20 @@ public abstract class ReplayBench : UiBench, IDisposable
         npc.isTemp = false;
         npc.isDead = false;
         npc.currentHp.value.Value = npc.totalMaxHp.value.Value;
+        Dress(npc);
+        return npc;
+    }
+
+    private static void Dress(BattleEntity npc)
+    {
+        if (!npc.hasMoveSpeed)
+            npc.ReplaceMoveSpeed(BattleParameter.Inst.BATTLE_MOVE_SPEED);
         npc.ReplaceAttackProcess(0, []);
         npc.ReplaceCurrentAttakEffects([]);
         npc.ReplaceLocalPosition(ReplayScene.GetOriginalPosByGridPos(npc.battleCamp.value, npc.battlePos.GridPosition));
         if (ResourceManager.GetNpcSceneObject(Suits[npc.occupation.BasicOccupation], true) is { } view)
             NpcUtility.AddNpcBaseComponentToEntity(npc, view, false, false);
         npc.ReplaceFlipX(npc.battleCamp.value == BattleCamp.Player);
-        return npc;
     }
 
     private void OnFinished() => Finishes++;

@@ -7,10 +7,23 @@ public static partial class BattleUtility
 {
     private static readonly Dictionary<int, List<BasicOccupation>?> DefaultTargets = [];
 
-    private static Group<BattleEntity> Fighters =>
-        field ??= Battle.GetGroup(
-            BattleMatcher.AllOf(BattleMatcher.Occupation, BattleMatcher.BattleCamp).NoneOf(BattleMatcher.Temp)
-        );
+    private static BattleContext? _fightersContext;
+
+    // Kept per context: a new world of entities (a new log-in, a test) has groups of its own.
+    private static Group<BattleEntity> Fighters
+    {
+        get
+        {
+            if (field is null || _fightersContext != Battle)
+            {
+                _fightersContext = Battle;
+                field = Battle.GetGroup(
+                    BattleMatcher.AllOf(BattleMatcher.Occupation, BattleMatcher.BattleCamp).NoneOf(BattleMatcher.Temp)
+                );
+            }
+            return field;
+        }
+    }
 
     /// <summary>Every fighter of the battle, both camps, enabled or not, alive or dead.</summary>
     public static List<BattleEntity> GetAllNpcEntities() => [.. Fighters.GetEntities()];
