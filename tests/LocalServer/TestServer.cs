@@ -16,10 +16,12 @@ public sealed class TestServer : IDisposable
     private readonly ServerOptions _options;
     private readonly List<string> _faults = [];
     private readonly string _entryToken;
+    private readonly TableSet _tables;
     private int _sequence;
 
     /// <param name="developer">Starts the server as <c>--developer</c> does, so that it takes cheats.</param>
-    public TestServer(string account = AccountFixture.Starter, bool developer = false)
+    /// <param name="tables">Tables of the test's own, where it changes them; see <see cref="NewTables"/>.</param>
+    public TestServer(string account = AccountFixture.Starter, bool developer = false, TableSet? tables = null)
     {
         _options = new ServerOptions(_folder.FullName, Content.Value)
         {
@@ -29,13 +31,17 @@ public sealed class TestServer : IDisposable
             OnFault = _faults.Add,
             Developer = developer,
         };
-        Host = new LocalServerHost(_options, Tables);
+        _tables = tables ?? Tables;
+        Host = new LocalServerHost(_options, _tables);
         var (id, token) = Host.World.Database.Run(store => AccountBook.Enter(AccountBook.Create(store), serverId: 1));
         (Puid, _entryToken) = (AccountBook.Key(id), token);
         SignIn();
     }
 
     public static TableSet Tables => SharedTables.Value;
+
+    /// <summary>A fresh copy of the built tables, which a test may change without touching the others'.</summary>
+    public static TableSet NewTables() => LocalServerHost.LoadTables(new ServerOptions("", Content.Value));
 
     public ManualClock Clock { get; } = new(new DateTimeOffset(2030, 1, 7, 10, 0, 0, TimeSpan.Zero));
     public LocalServerHost Host { get; private set; }
@@ -48,7 +54,7 @@ public sealed class TestServer : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        Host = new LocalServerHost(_options, Tables);
+        Host = new LocalServerHost(_options, _tables);
     }
 
     /// <summary>Reads or changes the player as the server has them.</summary>

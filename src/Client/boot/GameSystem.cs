@@ -57,8 +57,14 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
         LoginManager.onInit(AfterLogo);
     }
 
-    // TODO(DebugSetting.ShowDebugSetting): SetStartGameEndCallBack opens the developer login; its callback runs LoginManager.onInit,
-    // and after the logo startPacth(startGame, usePatch).
+    /// <summary>
+    /// A start that begins with the developer log-in, and patches and enters the game once a log-in has been chosen. The
+    /// login screen offers the same log-in once patching is done, which is the way that developers take.
+    /// </summary>
+    public void SetStartGameEndCallBack(bool usePatch) =>
+        DebugSetting.ShowDebugSetting(_ =>
+            LoginManager.onInit(() => LoginManager.Current.startPacth(LoginManager.Current.startGame, usePatch))
+        );
 
     /// <summary>Loads every table from the patched content, and what follows from the tables.</summary>
     public void InitGameStep()

@@ -82,6 +82,9 @@ public sealed class TarnSocketController : GSServiceController.ICallback
     /// <summary>When the home scene starts: begins to watch for replies from support.</summary>
     public void CreatGS()
     {
+        // A developer's log-in skips the account kit, so there is no account for support to know.
+        if (provider is null)
+            return;
         if (CreatGSSetting() && g_GSServiceSystem is not null)
         {
             CreatGSSystem(this, g_GSServiceSystem);

@@ -1,8 +1,11 @@
+using System.Globalization;
+
 namespace Tarnhollow.LocalServer;
 
 /// <summary>
-/// What a server started for developers takes beyond the game: testers' cheats. Any other server refuses them with
-/// <see cref="Code.Error_InvalidCommand"/>, as it refuses a command that it does not know, whatever the client sends.
+/// What a server started for developers takes beyond the game: testers' cheats and the making of bots. Any other server
+/// refuses them with <see cref="Code.Error_InvalidCommand"/>, as it refuses a command that it does not know, whatever
+/// the client sends.
 /// </summary>
 public sealed class CheatFeature : ServerFeature
 {
@@ -10,5 +13,17 @@ public sealed class CheatFeature : ServerFeature
     {
         Refuse.Unless(player.World.Options.Developer, Code.Error_InvalidCommand);
         return new() { Rewards = Cheats.Run(player, command.Data) };
+    }
+
+    /// <summary>Gives a bot, which has signed in once, its row's name and experience.</summary>
+    public static AddBotResult AddBot(Player player, AddBotCommand command)
+    {
+        Refuse.Unless(player.World.Options.Developer, Code.Error_InvalidCommand);
+        var row = DeveloperLogins.BotOf(player.Tables, command.Uid).OrRefuse(Code.Error_InvalidParameter);
+        Refuse.Unless(row.ID == command.BotTableId, Code.Error_InvalidParameter);
+        var bot = Player.Open(player.World, player.Store, command.Uid.ToString(CultureInfo.InvariantCulture));
+        bot.Data.Name = row.Name;
+        bot.Data.AccountExp = row.Exp;
+        return new();
     }
 }

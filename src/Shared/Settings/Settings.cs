@@ -20,6 +20,9 @@ public static class Settings
     /// <summary>Whether the developer's tools are offered; <c>--developer</c> switches it on.</summary>
     public static bool Developer { get; set; }
 
+    /// <summary>The planning server that the developer log-in offers; when empty, the server of the version file.</summary>
+    public static string PlanningServerUrl { get; set; } = Read("");
+
     /// <summary>The page that a client older than the store's is sent to.</summary>
     public static string StoreUrl { get; set; } = Read("https://store.tarnhollow.example");
 

@@ -94,6 +94,10 @@ public sealed partial class LoginUI : AUI<LoginUI>
     [FromTemplate]
     private ChoseServerSlot choseServer;
 
+    /// <summary>The developer log-in, offered to developers once a log-in could begin.</summary>
+    [FromTemplate]
+    private DeploySnapshotTool _developerLoginBtn;
+
     /// <summary>"Tap to start": shown only while a tap would lead on.</summary>
     [FromTemplate]
     private SceneObject _tapHint;
@@ -198,12 +202,23 @@ public sealed partial class LoginUI : AUI<LoginUI>
         PlovBtn.WireButton(Gated(PlovLogin));
         PlovRegisterBtn.WireButton(Gated(PlovRegister));
         LogoutBtn.WireButton(OnLogoutBtnClick);
+        _developerLoginBtn.WireButton(Gated(OpenDeveloperLogin));
         playerRulePrivacy.OnClick(Gated(OpenPolicy));
         choseServer.SetBtnEvent(_ => Gated(OpenServerList)());
         ChangeLoginLevel(LoginLevel.WaitOpenChosePlatform);
         SetUIAudioVolumn();
         TipGroupItem?.SetActive(false);
     }
+
+    /// <summary>Signs a developer in by the address and account that they give, without the account kit.</summary>
+    private void OpenDeveloperLogin() =>
+        DebugSetting.ShowDebugSetting(_ =>
+        {
+            ChangeLoginLevel(LoginLevel.Login);
+            SettingLoadingPanel(true);
+            GameSystem.Inst.InitGameStep();
+            LoginManager.Current.onLogin_DebugSetting();
+        });
 
     protected override void onBeforeOpenUi()
     {
@@ -218,6 +233,9 @@ public sealed partial class LoginUI : AUI<LoginUI>
     protected override void OnUpdate()
     {
         _tapHint.SetActive(ClickEnterCollider.ActiveSelf);
+        _developerLoginBtn.SetActive(
+            Settings.Developer && (ClickEnterCollider.ActiveSelf || LoginBtnPanel.ActiveSelf) && !DebugSetting.IsOpeningOrOpened
+        );
         if (!UpdataUI || GetEnterGameShowProcess >= GetEnterGameRealProcess)
             return;
         ShowProgress(++GetEnterGameShowProcess);

@@ -7,9 +7,6 @@ namespace Tarnhollow;
 // Reading the developer's log files back, sending them, and making the bots of the BotData table.
 public sealed partial class cPureConsole
 {
-    /// <summary>A bot's player id is this plus its row's id.</summary>
-    public const long BotUidBase = 10_100_000_000_000_000;
-
     /// <summary>A bot's account is three letters and then its row's id, such as "bot7".</summary>
     private const int BotAccountPrefixLength = 3;
 
@@ -110,7 +107,7 @@ public sealed partial class cPureConsole
             if (numbered != row.ID)
                 continue;
 
-            var uid = BotUidBase + row.ID;
+            var uid = AddBotCommand.UidBase + row.ID;
             var done = false;
             var failed = false;
             ServerService.Inst.SendCommand<AccountLoginResult>(

@@ -17,6 +17,9 @@ public sealed class CheatCodeResult : Result
 /// <summary>Creates a computer-run player.</summary>
 public sealed class AddBotCommand : Command
 {
+    /// <summary>A bot's player id is this plus the id of its <see cref="BotData"/> row.</summary>
+    public const long UidBase = 10_100_000_000_000_000;
+
     [Key("ba")]
     public int BotTableId;
 
