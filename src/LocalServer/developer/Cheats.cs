@@ -41,24 +41,18 @@ public static class Cheats
             player.Data.AddTrophy(player.Tables, words.Amount(0));
             return [];
         }),
-        ["AddLandTrophy"] = new(
-            1,
-            (player, words) =>
-            {
-                var standing = LandBattleFeature.Standing(player);
-                standing.LandTrophy = (int)Math.Min((long)standing.LandTrophy + words.Amount(0), int.MaxValue);
-                return [];
-            }
-        ),
-        ["SetBattlePassGolden"] = new(
-            1,
-            (player, words) =>
-            {
-                Refuse.Unless(words.Amount(0, most: 1) == 1, Code.Error_InvalidParameter);
-                BattlePassFeature.MakeGolden(player);
-                return [];
-            }
-        ),
+        ["AddLandTrophy"] = new(1, (player, words) =>
+        {
+            var standing = LandBattleFeature.Standing(player);
+            standing.LandTrophy = (int)Math.Min((long)standing.LandTrophy + words.Amount(0), int.MaxValue);
+            return [];
+        }),
+        ["SetBattlePassGolden"] = new(1, (player, words) =>
+        {
+            Refuse.Unless(words.Amount(0, most: 1) == 1, Code.Error_InvalidParameter);
+            BattlePassFeature.MakeGolden(player);
+            return [];
+        }),
         ["AddExploreSpeedUpPoint"] = new(1, (player, words) =>
         {
             var points = player.Data.ExploreSpeedUpPoint + (long)words.Amount(0);

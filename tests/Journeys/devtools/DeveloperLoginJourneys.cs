@@ -27,7 +27,11 @@ public sealed class DeveloperLoginJourneys
         journey.Developer = true;
         journey.Launch(game =>
         {
-            ToSignIn(game).Tap("Developer log-in").Expect<DebugSetting>().Type("DebugSetting/Account", "tester1").Shot("developer-login");
+            ToSignIn(game)
+                .Tap("Developer log-in")
+                .Expect<DebugSetting>()
+                .Type("DebugSetting/Account", "tester1")
+                .Shot("developer-login");
             game.Tap("Log in").WaitUntil(() => SceneManager.Inst.NowAtMainTown, 120, "the village");
             game.Settle();
             Assert.Equal("tester1", Preferences.GetString(DebugSetting.PreviousAccountKey));

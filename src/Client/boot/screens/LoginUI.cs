@@ -234,7 +234,9 @@ public sealed partial class LoginUI : AUI<LoginUI>
     {
         _tapHint.SetActive(ClickEnterCollider.ActiveSelf);
         _developerLoginBtn.SetActive(
-            Settings.Developer && (ClickEnterCollider.ActiveSelf || LoginBtnPanel.ActiveSelf) && !DebugSetting.IsOpeningOrOpened
+            Settings.Developer
+                && (ClickEnterCollider.ActiveSelf || LoginBtnPanel.ActiveSelf)
+                && !DebugSetting.IsOpeningOrOpened
         );
         if (!UpdataUI || GetEnterGameShowProcess >= GetEnterGameRealProcess)
             return;
