@@ -288,7 +288,7 @@ public sealed class ArenaFeature : ServerFeature
         var chosen = new List<RivalWarden>();
         while (chosen.Count < Slots && nearest.Count > 0)
         {
-            var pick = nearest[player.Random.Next(nearest.Count)];
+            var pick = nearest[player.RandomFor("arena").Next(nearest.Count)];
             nearest.Remove(pick);
             chosen.Add(pick);
         }

@@ -73,7 +73,7 @@ public static class RivalWardens
     /// <summary>Fills an empty league with rivals spread over the ranks.</summary>
     public static void Gather(Player player, ArenaLeague league)
     {
-        var random = player.Random;
+        var random = player.RandomFor("arena");
         for (var number = 1; number <= Count; number++)
         {
             var name = $"{Names[random.Next(Names.Length)]} of {Villages[random.Next(Villages.Length)]}";
@@ -95,7 +95,7 @@ public static class RivalWardens
     public static void Drift(Player player, ArenaLeague league)
     {
         foreach (var rival in league.Rivals)
-            rival.Trophy = Math.Max(rival.Trophy + player.Random.Next(LowestDrift, HighestDrift), 0);
+            rival.Trophy = Math.Max(rival.Trophy + player.RandomFor("arena").Next(LowestDrift, HighestDrift), 0);
     }
 
     /// <summary>

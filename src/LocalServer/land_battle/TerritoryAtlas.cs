@@ -232,7 +232,7 @@ public static class TerritoryAtlas
             FaceId = look.FaceId,
             SuitId = look.SuitId,
         };
-        npc.RollGrowths(player);
+        npc.RollGrowths(player, player.RandomFor("territory"));
         npc.SetUntrained(player.Tables, level);
         return npc;
     }

@@ -50,14 +50,16 @@ public static class NpcRecords
         return npc;
     }
 
-    public static void RollGrowths(this OccupationValueDataBase npc, Player player)
+    /// <param name="random">The chance of the feature that makes the NPC, when it has chance of its own.</param>
+    public static void RollGrowths(this OccupationValueDataBase npc, Player player, Random? random = null)
     {
+        random ??= player.Random;
         var kind = npc.Row(player.Tables);
         npc.HPQuality = Roll(kind.HpMinQuality, kind.HpMaxQuality);
         npc.ATKQuality = Roll(kind.AtkMinQuality, kind.AtkMaxQuality);
         npc.DEFQuality = Roll(kind.DefMinQuality, kind.DefMaxQuality);
 
-        ushort Roll(int min, int max) => (ushort)player.Random.Next(min, max + 1);
+        ushort Roll(int min, int max) => (ushort)random.Next(min, max + 1);
     }
 
     /// <summary>Gives the NPC the stats of its kind, level, growths and stars, with nothing from the village.</summary>

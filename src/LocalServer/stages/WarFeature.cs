@@ -38,8 +38,12 @@ public sealed class WarFeature : ServerFeature
         if (player.Now.Ticks < flags.WarStageEndTime)
             return;
         flags.WarStageEndTime = StageRules.WarPeriodEnd(player.Tables, player.Now).Ticks;
-        // However many periods have passed, one more horn, and never above the most.
-        if (player.State<Holdings>().Count(Kind.Item, HornId(player)) < MostHorns(player))
+        // However many periods have passed, one more horn, and never above the most. A player to whom the war map is shut
+        // gets none, since the client follows the horns only once it is open.
+        if (
+            FlagsFeature.IsUnlocked(player, GameDataEnum.GameEnum.ProgressUnlockFunction.WarBattle)
+            && player.State<Holdings>().Count(Kind.Item, HornId(player)) < MostHorns(player)
+        )
             player.Grant(Kind.Item, HornId(player), 1);
     }
 

@@ -69,22 +69,29 @@ public sealed class RoadAndWarTests : IDisposable
     }
 
     [Fact]
-    public void Each_war_period_end_brings_one_horn_and_never_more_than_three()
+    public void Each_war_period_end_brings_one_horn_and_never_more_than_three_once_the_war_is_open()
     {
-        var end = _server.Send<GetServerInfoResult>(new GetServerInfoCommand()).WarStageEndTime;
+        using var warden = new TestServer(AccountFixture.MidGame);
+        var held = warden.Held(Kind.Item, WarHorn);
+        var end = warden.Send<GetServerInfoResult>(new GetServerInfoCommand()).WarStageEndTime;
         Assert.True(end > Now.Ticks);
 
+        warden.Clock.Advance(TimeSpan.FromDays(3));
         _server.Clock.Advance(TimeSpan.FromDays(3));
-        var next = _server.Send<GetServerInfoResult>(new GetServerInfoCommand()).WarStageEndTime;
-        Assert.True(next > Now.Ticks && next > end);
-        Assert.Equal(1, _server.Held(Kind.Item, WarHorn));
+        var next = warden.Send<GetServerInfoResult>(new GetServerInfoCommand()).WarStageEndTime;
+        Assert.True(next > end);
+        Assert.Equal(Math.Min(held + 1, 3), warden.Held(Kind.Item, WarHorn));
 
         for (var day = 0; day < 4; day++)
         {
-            _server.Clock.Advance(TimeSpan.FromDays(1));
-            _server.Send<GetServerInfoResult>(new GetServerInfoCommand());
+            warden.Clock.Advance(TimeSpan.FromDays(1));
+            warden.Send<GetServerInfoResult>(new GetServerInfoCommand());
         }
-        Assert.Equal(3, _server.Held(Kind.Item, WarHorn));
+        Assert.Equal(3, warden.Held(Kind.Item, WarHorn));
+
+        // The client follows the horns only once the war is open to the player, so a newcomer gets none.
+        _server.Send<GetServerInfoResult>(new GetServerInfoCommand());
+        Assert.Equal(0, _server.Held(Kind.Item, WarHorn));
     }
 
     [Fact]

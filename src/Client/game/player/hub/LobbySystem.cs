@@ -95,6 +95,8 @@ public sealed class LobbySystem(Contexts contexts) : IReactiveUISystems
             Bind(Game.playerLandBattleDataBase.PlayerLandTrophy, Hub.SetTrophy);
         if (Game.hasPlayerActivePower)
             Bind(Game.playerActivePower.ActivePowerNow, _ => Hub.CheckActiveTimeDown());
+        // A higher cap can end the wait that the war map's button counts down.
+        Bind(Game.playerActionPoint.maxActionPoint, _ => Hub.CheckActiveTimeDown());
         if (!Game.hasLandBattleQueueWorkerAmount)
             return;
 
