@@ -14,9 +14,9 @@ public static class RivalWardens
     private const int HighestStartingTrophies = 2400;
     private const int TrophiesPerLevel = 150;
     private const int TrophiesPerMember = 700;
-    private const int TrophiesPerQuality = 300;
-    private const int TrophiesPerStar = 500;
-    private const int TrophiesPerLegend = 800;
+    private const int TrophiesPerQuality = 400;
+    private const int TrophiesPerStar = 600;
+    private const int TrophiesPerLegend = 900;
     private const int MostStars = 5;
     private const int MostQuality = 9;
     private const int FirstLevel = 3;

@@ -42,7 +42,10 @@ public sealed class BackpackJourneys
         });
 
     [Fact]
-    public void An_arena_ticket_is_kept_for_the_arena_that_is_not_open_yet() => Journey.Play(Accounts.MidGame, game =>
+    public void An_arena_ticket_is_kept_while_the_arena_is_not_open_yet()
+    {
+        using var journey = Journey.Start(Accounts.Starter).Arrange(player => player.Grant(Kind.Item, ArenaTicket, 3));
+        journey.Play(game =>
         {
             game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(ArenaTicket)).Expect<ItemDetailInfoUI>();
             game.Tap("ItemDetailInfoUI/UseItemBtn").Expect("The arena is not open yet").ExpectNo<MultipleUseUI>();
@@ -50,6 +53,7 @@ public sealed class BackpackJourneys
             Assert.Equal(3, ItemUtility.GetPropEntityTotalAmount(ArenaTicket));
             game.Shot("item-arena-ticket");
         });
+    }
 
     [Fact]
     public void Tabs_sort_new_marks_and_selling_a_quality_in_bulk() => Journey.Play(Accounts.Starter, game =>

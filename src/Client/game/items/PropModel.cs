@@ -191,7 +191,8 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
         {
             if (result is { IsSuccess: false })
                 return;
-            // TODO(ArenaUtility.AddPvpChallengePoint): when the item's row exists, add its FunctionData1 x amount challenge points.
+            if (itemEntity.hasNid && GameDataManagerEx.Instance.Find<ItemData>(itemEntity.nid.value) is { } row)
+                ArenaUtility.AddPvpChallengePoint(row.FunctionData1 * amount);
             onEndFunc?.Invoke(result);
         });
 

@@ -86,14 +86,17 @@ public sealed class UseItemFunction
         && Game.editorFurniture.FurnitureEntity
             is { hasMissionCompleteRemainTime: true, missionCompleteRemainTime.value: > 0 };
 
-    /// <summary>Whether the item is for the arena, which the village does not have yet: the server would refuse it.</summary>
+    /// <summary>Whether the item is for the arena while the arena is still shut: the server would refuse it.</summary>
     public static bool AwaitsModeNotOpen(GameEntity? item) =>
-        item is { hasItemFunction: true, itemFunction.value: ItemFunction.PvpChallengePoint };
+        item is { hasItemFunction: true, itemFunction.value: ItemFunction.PvpChallengePoint }
+        && !PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.PVP);
 
     private ResultClientCode CheckFunction() =>
         itemFunction switch
         {
-            ItemFunction.PvpChallengePoint => ResultClientCode.ModeNotOpen,
+            ItemFunction.PvpChallengePoint
+                when !PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.PVP) =>
+                ResultClientCode.ModeNotOpen,
             ItemFunction.LegendCard or ItemFunction.LegendCard_Pack when NpcUtility.CheckNpcListFull() =>
                 ResultClientCode.NpcMax,
             ItemFunction.LegendCard
@@ -126,8 +129,11 @@ public sealed class UseItemFunction
                     forward(result);
                 });
                 break;
-            case ItemFunction.OpenGiftBox or ItemFunction.PvpChallengePoint or ItemFunction.LegendCard:
+            case ItemFunction.OpenGiftBox or ItemFunction.LegendCard:
                 PropModel.Inst.UseItem(Nid, count, 0, forward);
+                break;
+            case ItemFunction.PvpChallengePoint:
+                PropModel.Inst.UseAddPvpChallengePoint(item, count, forward);
                 break;
             case ItemFunction.LegendCard_Pack:
                 PropModel.Inst.UseItem(Nid, count, PackTarget, forward);

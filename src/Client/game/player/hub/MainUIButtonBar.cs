@@ -48,6 +48,12 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
     public DeploySnapshotTool ChooseFightToGoBtn;
 
     [FromTemplate]
+    public DeploySnapshotTool ArenaBtn;
+
+    [FromTemplate]
+    private SceneObject ArenaPrompt;
+
+    [FromTemplate]
     public BoxSlot ActivePowerBoxBtn;
 
     [FromTemplate]
@@ -64,6 +70,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         SwitchHomeMap.SetActive(isOnMap);
         LandBattleListBtn.SetActive(isOnMap);
         LandBattleArenaSoloBtn.SetActive(isOnMap);
+        ArenaBtn.SetActive(!isOnMap);
         ActivePowerBoxBtn.SetActive(false);
     }
 
@@ -77,6 +84,18 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         MissionButton.ShowEnabled(TutorialManager.Inst.CheckMissionButtonUnlock);
         MainStageBtn.ShowUnlocked(ProgressUnlockFunction.Battle);
         SwitchLandBattleMap.ShowUnlocked(ProgressUnlockFunction.LandBattleMap);
+        ArenaBtn.ShowUnlocked(ProgressUnlockFunction.PVP);
+        this.Watch(Dots.ArenaPrompt, news => ArenaPrompt.SetActive(news));
+    }
+
+    /// <summary>The arena may have opened since the hub was made, so the lock is looked at again on each tap.</summary>
+    private void OpenArena()
+    {
+        ArenaBtn.ShowUnlocked(ProgressUnlockFunction.PVP);
+        if (ArenaBtn.deployName == Looks.Disable)
+            Toast.Show(MesUtility.GetFunctionLockMsg(ProgressUnlockFunction.PVP));
+        else
+            ArenaUI.Open();
     }
 
     private static void OpenEditor()
@@ -149,6 +168,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         SwitchLandBattleMap.WireGated(ProgressUnlockFunction.LandBattleMap, GoToMapIfOpen);
         SwitchHomeMap.WireButton(GoHome);
         ActivePowerBoxBtn.OnClick(OpenActivePower);
+        ArenaBtn.WireButton(OpenArena);
         // TODO(LandBattleArenaSoloUI): LandBattleArenaSoloBtn.WireButton opens it.
         // TODO(LandBattleArenaRankingUI): LandBattleListBtn.WireButton opens it on its BattleReport tab.
         // TODO(ChooseFightUI): ChooseFightToGoBtn.WireButton opens it, in place of the next line.

@@ -1,0 +1,169 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.ShopMall;
+using static Tarnhollow.ArenaUtility;
+using Result = Tarn.Qv.SharedLibrary.Result;
+
+namespace Tarnhollow;
+
+// The end of a fight, its report, and the fights that were left unfinished.
+public sealed partial class ArenaModel
+{
+    /// <summary>
+    /// Ends a fight: the trophies, the slot, the counts and any new opponents take the server's answer, and the fight's
+    /// report is uploaded. The result is applied and handed on whatever the upload did, so that an upload that fails
+    /// cannot leave the slot fighting, to be ended again as a loss.
+    /// </summary>
+    /// <param name="withReport">False for a fight left unfinished, whose battle record is gone.</param>
+    public void SendEndPvpRequest(
+        string targetTag,
+        string targetPuid,
+        bool isWin,
+        Action<Result?>? callBack,
+        bool withReport = true
+    ) =>
+        ServerService.Inst.SendCommand<PvpEndResult>(
+            new PvpEndCommand { TargetPuid = targetPuid, IsWin = isWin },
+            result =>
+            {
+                if (!result.IsSuccess)
+                {
+                    callBack?.Invoke(result);
+                    return;
+                }
+                Game.ReplacePlayerTrophy(result.NewTrophy);
+                ApplyEnd(targetTag, isWin, result);
+                // The report is taken before new opponents replace the one fought.
+                var battle = Game.hasPlayerCurrentBattleData ? Game.playerCurrentBattleData.value : null;
+                if (!withReport || battle == null || battle.enemyPlayerTag != targetTag)
+                {
+                    TakeNewOpponents(result);
+                    callBack?.Invoke(result);
+                    return;
+                }
+                SendPvpReportDataToServer(battle, isWin, _ =>
+                {
+                    TakeNewOpponents(result);
+                    callBack?.Invoke(result);
+                });
+            },
+            ignoreDuplicateCommand: true
+        );
+
+    /// <summary>
+    /// Ends every fight still marked as under way as a loss, and fetches its slot again. The callback gets false when
+    /// there was none, and true once all have answered.
+    /// </summary>
+    public void CheckAndCancelUndonePvpBattle(Action<bool>? callBack)
+    {
+        var undone = new SortedDictionary<int, GameEntity>();
+        foreach (var target in GetAllPvpTargetEntities())
+        {
+            if (target.hasIndex && CheckPvpFlag(target.index.value) == PvpFlagEnum.Fighting)
+                undone[target.index.value] = target;
+        }
+        if (undone.Count == 0)
+        {
+            callBack?.Invoke(false);
+            return;
+        }
+        var answered = 0;
+        foreach (var (slot, target) in undone)
+        {
+            SendEndPvpRequest(
+                target.otherPlayerTag.value,
+                target.enemyPlayerData.puid ?? "",
+                isWin: false,
+                _ => SendGetPvpTargetRequest(slot, refreshTarget: false, showSystemErrorMessage: true, _ => answered++),
+                withReport: false
+            );
+        }
+        ECSUtility.CreateInvokeConditionEntity(
+            () => answered == undone.Count,
+            () => callBack?.Invoke(true),
+            removeWhenSystemTearDown: true
+        );
+    }
+
+    /// <summary>Builds the report of the fight just fought and uploads it; the callback gets no result when it could not be built.</summary>
+    public void SendPvpReportDataToServer(BattleFieldData battleData, bool isWin, Action<Result?>? callBack)
+    {
+        if (GetPvpTargetEntityByTag(battleData.enemyPlayerTag) is not { hasEnemyPlayerData: true } target)
+        {
+            callBack?.Invoke(null);
+            return;
+        }
+        battleData.EnemyPlayerData = target.enemyPlayerData.value;
+        var defender = OtherPlayerUtility.CreateReportEnemyPlayerData<ReportPlayerBaseData>(battleData, loot: null);
+        var guids = ECSUtility.GetGuidList(battleData.playerNpcEntities ?? []);
+        NpcModel.Inst.SendGetNpcRequest(
+            guids,
+            npcs =>
+            {
+                if (npcs is not { IsSuccess: true, NpcDatas.Count: > 0 })
+                {
+                    callBack?.Invoke(null);
+                    return;
+                }
+                var attacker = OtherPlayerUtility.CreateReportPlayerData<ReportPlayerBaseData>(
+                    battleData.teamNumber,
+                    battleData,
+                    npcs.NpcDatas,
+                    loot: null
+                );
+                SendPvpReportRequest(
+                    new()
+                    {
+                        AttackerData = attacker,
+                        DeffenderData = defender,
+                        IsWin = isWin,
+                    },
+                    callBack
+                );
+            },
+            update: true
+        );
+    }
+
+    public void SendPvpReportRequest(BattleReportData<ReportPlayerBaseData> reportData, Action<Result?>? callBack) =>
+        ServerService.Inst.SendCommand<SendBattleReportResult>(
+            new SendBattleReportCommand
+            {
+                ReportType = BattleEnum.BattleReportType.Pvp,
+                TargetPuid = reportData.DeffenderData?.RankingData?.Puid ?? "",
+                TableId = 0,
+                Report = SerializeReportData(reportData),
+            },
+            result => callBack?.Invoke(result),
+            ignoreDuplicateCommand: true
+        );
+
+    private static void ApplyEnd(string targetTag, bool isWin, PvpEndResult result)
+    {
+        SetPvpRankingChangeFlag(result.Trophy, result.NewTrophy);
+        if (!Game.hasPlayerPvpDataBase)
+            return;
+        var record = Game.playerPvpDataBase.value;
+        if (isWin)
+        {
+            record.AttackWin++;
+            record.WinningStreak++;
+            SetPvpFlag(targetTag, PvpFlagEnum.Win);
+            ShopModel.Inst.CheckAndSendUnlockGiftCondition(OpenIAPGiftCondition.PvpTrophy, result.NewTrophy);
+        }
+        else
+        {
+            record.AttackLose++;
+            record.WinningStreak = 0;
+            SetPvpFlag(targetTag, PvpFlagEnum.Lose);
+        }
+    }
+
+    private static void TakeNewOpponents(PvpEndResult result)
+    {
+        if (result.TargetDatas.Count == 0)
+            return;
+        for (var slot = 0; slot < result.TargetDatas.Count; slot++)
+            UpdatePvpTargetEntity(slot, result.TargetDatas[slot]);
+        if (Game.hasPlayerPvpDataBase)
+            Game.playerPvpDataBase.value.PvpFlag = 0;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Globalization;
+using static Tarnhollow.ArenaUtility.SpriteName;
+
+namespace Tarnhollow;
+
+/// <summary>Closes an arena fight in the battle scene: won or lost, the trophies and rank, and the change counted up.</summary>
+public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
+{
+    private const int GainedMessage = 11101;
+    private const int LostMessage = 11102;
+    private const int UnchangedMessage = 11103;
+    private const float Step = 0.5f;
+    private const float Scale = 100;
+    private static readonly Vector3 LossPlace = new(0, 66, 0);
+
+    [FromTemplate]
+    private DeploySnapshotTool _closeBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool _dep;
+
+    [FromTemplate]
+    private Transform _titleGroup;
+
+    [FromTemplate]
+    private Label _titleLabel;
+
+    [FromTemplate]
+    private Sprite _rankIconSprite;
+
+    [FromTemplate]
+    private Transform _rankScoreGroup;
+
+    [FromTemplate]
+    private Label _currentScoreLabel;
+
+    [FromTemplate]
+    private Label _winScoreLabel;
+
+    [FromTemplate]
+    private Label _loseScoreLabel;
+
+    [FromTemplate]
+    private commonMuiltLangeSkeletonLoad WinPos;
+
+    [FromTemplate]
+    private commonMuiltLangeSkeletonLoad LostPos;
+
+    [FromTemplate(Optional = true)]
+    private Sprite? _closeSprite;
+
+    private Vector3 _titleStart;
+    private Vector3 _scoreStart;
+    private int _showAddScore;
+    private int _showCurrentScore;
+    private Label? _showScoreLabel;
+
+    protected override void onUiAwake()
+    {
+        (_titleStart, _scoreStart) = (_titleGroup.LocalPosition, _rankScoreGroup.LocalPosition);
+        _closeBtn.WireButton(() =>
+        {
+            // TODO(BattleController.LeaveBattleSceneProcess): leave the battle scene with BackFromBattleUi.ArenaUI, so that the arena opens again.
+            Close();
+        });
+    }
+
+    protected override void onBeforeOpenUi() => InitUI();
+
+    // A routine runs only once the screen is shown.
+    protected override void onAfterOpenedUi() => StartRoutine(PlayUIAnimation());
+
+    public void ShowCurrentScore(int value) => _currentScoreLabel.Text = value.ToString(CultureInfo.InvariantCulture);
+
+    public void ShowRankIcon(ToolFunction.TrophyRank rank) =>
+        _rankIconSprite.SpriteName = GetRankIconPicName(RankSpriteType.BigIcon, rank);
+
+    private void InitUI()
+    {
+        var param = paramData;
+        var loader = param.isWin ? WinPos : LostPos;
+        (param.isWin ? LostPos : WinPos).SetActive(false);
+        loader.SetActive(true);
+        loader.CreateTemplate(banner =>
+        {
+            if (banner == null)
+                return;
+            banner.Transform.LocalScale = new Vector3(Scale);
+            banner.Transform.LocalPosition = param.isWin ? Vector3.Zero : LossPlace;
+            loader.GetSkeleton?.SetActive(true);
+        });
+        _dep.ApplyDeploy(param.isWin ? "Win" : "Lose");
+        _rankIconSprite.Alpha = 0;
+        _closeSprite?.Alpha = 0;
+        _winScoreLabel.Text = "0";
+        _loseScoreLabel.Text = "0";
+        _titleLabel.SetMessage(
+            param.addScore > 0 ? GainedMessage
+            : param.addScore < 0 ? LostMessage
+            : UnchangedMessage
+        );
+        (_titleGroup.LocalPosition, _rankScoreGroup.LocalPosition) = (_titleStart, _scoreStart);
+        (param.isWin ? _loseScoreLabel : _winScoreLabel).SetActive(false);
+        _showScoreLabel = param.isWin ? _winScoreLabel : _loseScoreLabel;
+        _showScoreLabel.SetActive(param.addScore != 0);
+        ShowCurrentScore(param.currentScore);
+        ShowRankIcon(ArenaUtility.GetTrophyRank(param.currentScore));
+    }
+
+    /// <summary>The title and the score slide in, the rank fades up, and the change counts from nothing.</summary>
+    public IEnumerator PlayUIAnimation()
+    {
+        var param = paramData;
+        yield return Wait.Seconds(Step);
+        Tween.MoveLocalX(_titleGroup, 0, Step);
+        yield return Wait.Seconds(Step);
+        Tween.Fade(_rankIconSprite, 1, Step);
+        yield return Wait.Seconds(Step);
+        Tween.MoveLocalX(_rankScoreGroup, 0, Step);
+        yield return Wait.Seconds(Step);
+        if (param.addScore != 0 && _showScoreLabel is { } label)
+        {
+            _showAddScore = 0;
+            _showCurrentScore = param.currentScore;
+            Tween.Count(0, param.addScore, Step, value =>
+            {
+                _showAddScore = (int)value;
+                label.Text = (value >= 0 ? "+" : "") + value.ToString(CultureInfo.InvariantCulture);
+            });
+            yield return Wait.Seconds(Step);
+        }
+        if (_closeSprite != null)
+        {
+            Tween.Fade(_closeSprite, 1, Step);
+            yield return Wait.Seconds(Step);
+        }
+    }
+
+    /// <param name="currentScore">The trophies before the fight.</param>
+    /// <param name="addScore">What the fight won or lost.</param>
+    public sealed record Param(int currentScore, int addScore, bool isWin);
+}

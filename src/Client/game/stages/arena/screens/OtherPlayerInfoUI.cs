@@ -1,0 +1,64 @@
+using System.Globalization;
+using static Tarnhollow.ArenaUtility.SpriteName;
+
+namespace Tarnhollow;
+
+/// <summary>Another player's card: picture, level, name, team power, arena rank and trophies.</summary>
+public sealed class OtherPlayerInfoUI : AUI<OtherPlayerInfoUI, OtherPlayerInfoUI.Param>
+{
+    private const int LevelMessage = 11016;
+    private const string ArenaScoreIcon = "StoreUI_30";
+    private const string WarScoreIcon = "Pvp_25";
+
+    [FromTemplate]
+    private SceneObject CloseButton;
+
+    [FromTemplate]
+    private TextureWidget Avatar;
+
+    [FromTemplate]
+    private Label LevelLabel;
+
+    [FromTemplate]
+    private Label NameLabel;
+
+    [FromTemplate]
+    private SceneObject PvpPowerGroup;
+
+    [FromTemplate]
+    private Label PvpPowerLabel;
+
+    [FromTemplate]
+    private Sprite RankIcon;
+
+    [FromTemplate]
+    private Sprite ScoreIcon;
+
+    [FromTemplate]
+    private Label ScoreLabel;
+
+    protected override void onUiAwake() => CloseButton.OnClick(() => Close());
+
+    protected override bool checkParam(Param param) => param is { RankingData: not null };
+
+    protected override void onBeforeOpenUi() => SetUI();
+
+    private void SetUI()
+    {
+        var ranking = paramData.RankingData!;
+        Avatar.Texture = ResourceManager.LoadTexture(
+            ResourceManager.TextureType.NpcHeadSquare,
+            ParameterManager.GetNpcHeadFileName(ranking.PlayerIcon)
+        );
+        LevelLabel.SetMessage(LevelMessage, PlayerUtility.GetAccountLevel(ranking.AccountExp));
+        NameLabel.Text = ranking.Name;
+        PvpPowerGroup.SetActive(ranking.PvpPower != 0);
+        PvpPowerLabel.Text = ranking.PvpPower.ToString(CultureInfo.InvariantCulture);
+        RankIcon.SpriteName = GetRankIconPicName(RankSpriteType.SmallIcon, ArenaUtility.GetTrophyRank(ranking.Trophy));
+        ScoreLabel.Text = ranking.Trophy.ToString(CultureInfo.InvariantCulture);
+        ScoreIcon.SpriteName = paramData.IsPvp ? ArenaScoreIcon : WarScoreIcon;
+    }
+
+    /// <param name="IsPvp">Whether the player is met in the arena or on the road, rather than defending a place on the war's map.</param>
+    public sealed record Param(bool IsPvp, PvpRankingData? RankingData);
+}

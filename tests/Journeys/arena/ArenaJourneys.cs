@@ -1,0 +1,129 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys;
+
+public sealed class ArenaJourneys
+{
+    private const int ArenaTicket = 111;
+
+    [Fact]
+    public void The_arena_offers_four_rivals_that_stay_between_visits_and_a_refresh_brings_new_ones()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenArena(game).Shot("arena-main");
+            var first = OpponentPuids();
+            Assert.Equal(4, first.Count);
+            Assert.All(ArenaUtility.GetAllPvpTargetEntities(), target =>
+            {
+                var team = OtherPlayerUtility.GetNpcEntitiesWithTag(target.otherPlayerTag.value)!;
+                Assert.InRange(team.Count, 3, 6);
+                Assert.Equal(
+                    (uint)NpcUtility.GetTotalNpcPower(team),
+                    target.enemyPlayerData.value.TargetRankingData!.PvpPower
+                );
+            });
+            game.ExpectInStep();
+
+            var name = ArenaUtility.GetPvpTargetEntity(0)!.enemyPlayerData.value.TargetRankingData!.Name;
+            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[0].Get<ArenaUIPlayerInfo>()!.HeadButton!)
+                .Expect<OtherPlayerInfoUI>()
+                .Expect(name)
+                .Shot("arena-rival");
+            game.Tap("OtherPlayerInfoUI/Close").ExpectNo<OtherPlayerInfoUI>();
+
+            game.Tap("ArenaUI/Close").ExpectNo<ArenaUI>();
+            OpenArena(game);
+            Assert.Equal(first, OpponentPuids());
+
+            var diamonds = game.OnServer(player => player.Data.TotalDiamond);
+            game.Tap("New Rivals").ExpectInStep();
+            Assert.NotEqual(first, OpponentPuids());
+            Assert.True(game.OnServer(player => player.Data.TotalDiamond) < diamonds);
+        });
+    }
+
+    [Fact]
+    public void An_arena_ticket_adds_a_challenge_beyond_the_most_that_grow() => Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenArena(game).Expect("5/5");
+            game.Tap("buyBattlePointBtn").Expect<ItemDetailInfoUI>().Tap("ItemDetailInfoUI/UseItemBtn");
+            game.Expect<MultipleUseUI>().Tap("MultipleUseUI/UseBtn").ExpectInStep();
+            Assert.Equal(6, ArenaUtility.GetPvpChallengePoint());
+            Assert.Equal(2, ItemUtility.GetPropEntityTotalAmount(ArenaTicket));
+        });
+
+    [Fact]
+    public void The_rankings_rewards_and_reports_show_the_league() => Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenArena(game);
+            game.Tap("Rankings").Expect<ArenaRankingChartUI>().Expect(PlayerName(game)).Shot("arena-rankings");
+            game.Tap("My League").Expect(PlayerName(game)).ExpectInStep();
+            game.Tap("Friends").Expect("Nobody has been ranked here yet.").Tap("ArenaRankingChartUI/Close");
+            game.Tap("Rewards").Expect<ArenaRewardUI>().Expect("Legend").Expect("2000~9999").Shot("arena-rewards");
+            game.Tap("ArenaRewardUI/Close");
+            game.Tap("Reports").Expect<ArenaReportUI>().Expect("You have not fought in the arena yet");
+            game.Tap("ArenaReportUI/Close").ExpectNo<ArenaReportUI>();
+        });
+
+    [Fact]
+    public void At_a_seasons_end_its_reward_arrives_by_mail_and_the_next_season_starts()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => ArenaFeature.Standing(player).Fought = true);
+        long end = 0;
+        journey.Play(game =>
+        {
+            OpenArena(game).ExpectInStep();
+            end = Contexts.sharedInstance.game.playerPvpDataBase.PvpEndTime;
+            game.Tap("ArenaUI/Close");
+        });
+        journey
+            .Later(TimeSpan.FromDays(8))
+            .Play(game =>
+            {
+                OpenArena(game).ExpectInStep();
+                Assert.True(Contexts.sharedInstance.game.playerPvpDataBase.PvpEndTime > end);
+                var letters = game.OnServer(player => player.State<Mailbox>().Letters.ConvertAll(letter => letter.Box));
+                Assert.Contains(letters, box => box.StartsWith($"{(int)Kind.GiftBox}_10000", StringComparison.Ordinal));
+            });
+    }
+
+    [Fact]
+    public void The_result_of_a_fight_and_the_shows_of_a_new_rank_open_with_their_content() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            ArenaResultUI.OpenUI(new(currentScore: 1190, addScore: 31, isWin: true));
+            game.Expect<ArenaResultUI>().Expect("Trophies won").Wait(3).Expect("+31").Shot("arena-result-win");
+            game.Tap("ArenaResultUI/CloseButton").ExpectNo<ArenaResultUI>();
+            ArenaResultUI.OpenUI(new(currentScore: 1221, addScore: -20, isWin: false));
+            game.Expect("Trophies lost").Wait(3).Expect("-20").Shot("arena-result-loss");
+            game.Tap("ArenaResultUI/CloseButton").ExpectNo<ArenaResultUI>();
+
+            ArenaUpgradeUI.OpenUI(new(ToolFunction.TrophyRank.Platinum));
+            game.Expect("You have risen to the Platinum league!").Wait(1).Shot("arena-rank-up");
+            game.Tap("ArenaUpgradeUI/Close").ExpectNo<ArenaUpgradeUI>();
+            ArenaDowngradeUI.OpenUI(new(ToolFunction.TrophyRank.Iron));
+            game.Expect("You have dropped to the Iron league.").Wait(1).Shot("arena-rank-down");
+            game.Tap("ArenaDowngradeUI/Close").ExpectNo<ArenaDowngradeUI>();
+        });
+
+    private static Game OpenArena(Game game) =>
+        game.Tap("ArenaBtn")
+            .Expect<ArenaUI>()
+            .WaitUntil(() => ArenaUtility.GetAllPvpTargetEntities().Count == 4, 10)
+            .Settle();
+
+    private static List<string?> OpponentPuids() =>
+        [
+            .. ArenaUtility
+                .GetAllPvpTargetEntities()
+                .OrderBy(target => target.index.value)
+                .Select(target => target.enemyPlayerData.puid),
+        ];
+
+    private static string PlayerName(Game game) => game.OnServer(player => player.Data.Name);
+}
