@@ -77,7 +77,8 @@ public sealed partial class TutorialManager
     private void HoldGame(TutorialData row)
     {
         AllowCameraGestures(false);
-        // TODO(BattleUI.SwitchOperateMaskWall): call it when row.OperateMask is On and the battle screen exists.
+        if (row.OperateMask == On && BattleUI.HadInstance)
+            BattleUI.Inst.SwitchOperateMaskWall();
         if (row.SystemPause == On)
             Game.ReplaceTickPause(true);
         if (row.LockDragUIScrollView == On)
@@ -87,7 +88,8 @@ public sealed partial class TutorialManager
     private static void ReleaseGame(TutorialData row)
     {
         AllowCameraGestures(true);
-        // TODO(BattleUI.SwitchOperateMaskWall): call it when row.OperateMask is On and the battle screen exists.
+        if (row.OperateMask == On && BattleUI.HadInstance)
+            BattleUI.Inst.SwitchOperateMaskWall();
         CloseWaitScreen();
         if (row.SystemPause == On)
             ResumeClock();

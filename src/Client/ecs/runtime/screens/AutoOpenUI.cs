@@ -6,6 +6,7 @@ public sealed class AutoOpenUI : DataSingleton<AutoOpenUI>
     // A fade may span a change.
     private static readonly Type[] _DestroyCloseUIsBeforeLoadScene = [typeof(FadeOutUI)];
     private static readonly Type[] _DestroyWithoutUIsOnLoadScene = [typeof(FadeOutUI)];
+    private const float BattleCheckSeconds = 0.05f;
 
     protected override void onInit()
     {
@@ -33,12 +34,26 @@ public sealed class AutoOpenUI : DataSingleton<AutoOpenUI>
             UIPanelManager.Inst.DestroyUI<LoadingUI>();
             UIPanelManager.Inst.CloseAllUI();
         }
+        else if (data.nextSceneName == SceneManager.BattleScene)
+        {
+            GameSystem.Inst.StartRoutine(UncoverBattle());
+        }
         else if (data.nextSceneName != SceneManager.LoadScene)
         {
-            // TODO(BattleUI): for the battle scene, first wait on GameSystem's object, checking every 0.05 s, until BattleUI is
-            // opening or open; after destroying the loading screen, TutorialManager.SetTutorialComplete the steps
-            // LandBattleMonsterBattle_CheckEnterBattleSceneSuccess (267) and Battle1_StartBattleCheck (357).
             UIPanelManager.Inst.DestroyUI<LoadingUI>();
         }
+    }
+
+    /// <summary>
+    /// The loading screen stays until the battle's own screen is up. A battle that a side had nobody for goes straight to
+    /// its result, which then ends the wait as well.
+    /// </summary>
+    private static IEnumerator UncoverBattle()
+    {
+        while (!BattleUI.IsOpeningOrOpened && !BattleResultUI.IsOpeningOrOpened)
+            yield return Wait.Seconds(BattleCheckSeconds);
+        UIPanelManager.Inst.DestroyUI<LoadingUI>();
+        TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.LandBattleMonsterBattle_CheckEnterBattleSceneSuccess);
+        TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.Battle1_StartBattleCheck);
     }
 }

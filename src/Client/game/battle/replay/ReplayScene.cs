@@ -19,7 +19,8 @@ public static partial class ReplayScene
     /// <summary>The anchor point of a camp's cell.</summary>
     public static Vector3 GetOriginalPosByGridPos(BattleCamp camp, int[] cell)
     {
-        // TODO(BattleUI.GetOriginalPosByGridPos): ask the screen's anchors when the screen exists.
+        if (Screen is { } screen)
+            return screen.GetOriginalPosByGridPos(camp, cell);
         var column = cell.Length > 0 ? cell[0] : 0;
         var row = cell.Length > 1 ? cell[1] : 0;
         var x =
@@ -30,7 +31,8 @@ public static partial class ReplayScene
     /// <summary>How far an NPC stands from its side's melee stand point of its row.</summary>
     public static float GetMeleeDistance(BattleEntity npc)
     {
-        // TODO(BattleUI.GetMeleeDistance): ask the screen when it exists.
+        if (Screen is { } screen)
+            return screen.GetMeleeDistance(npc);
         var row = npc.hasBattlePos ? npc.battlePos.GridPosition[1] : 0;
         var stand = Side(npc.battleCamp.value) * (MeleeStandX + row * Parameters.BATTLE_DIFFERENT_X_IN_SAME_COLUMN);
         return MathF.Abs(npc.localPosition.value.X - stand);
@@ -38,14 +40,16 @@ public static partial class ReplayScene
 
     public static Vector3 GetTeamCenterPosition(BattleCamp camp)
     {
-        // TODO(BattleUI.GetTeamCenterPosition): ask the screen when it exists.
+        if (Screen is { } screen)
+            return screen.GetTeamCenterPosition(camp);
         return GetOriginalPosByGridPos(camp, [2, 1]);
     }
 
     /// <summary>The local position of a camera station on a camp's side.</summary>
     public static Vector3 GetLocalPositionByCameraPos(BattleCamp camp, CameraPosition station)
     {
-        // TODO(BattleUI.GetLocalPositionByCameraPos): ask the screen's anchors when it exists.
+        if (Screen is { } screen)
+            return screen.GetLocalPositionByCameraPos(camp, station);
         var offset = station switch
         {
             CameraPosition.Melee => 0,
@@ -61,7 +65,8 @@ public static partial class ReplayScene
     /// <summary>The camera station of a camp's side that is nearest to a local position.</summary>
     public static CameraPosition GetCameraPositionByPos(BattleCamp camp, Vector3 position)
     {
-        // TODO(BattleUI.GetCameraPositionByPos): ask the screen when it exists.
+        if (Screen is { } screen)
+            return screen.GetCameraPositionByPos(camp, position);
         var best = CameraPosition.Front;
         var nearest = float.MaxValue;
         foreach (var station in Enum.GetValues<CameraPosition>())
@@ -76,7 +81,11 @@ public static partial class ReplayScene
     /// <summary>Shows a change of hit points over an NPC.</summary>
     public static void ShowHpChanges(int value, BattleHpChangedData change, BattleEntity npc)
     {
-        // TODO(BattleUI.ShowHpChanges): floating texts through the screen's FloatingTextManager.
+        if (Screen is { } screen)
+        {
+            screen.ShowHpChanges(value, change, npc);
+            return;
+        }
         if (FloatingTextManager.Shared is { } texts && texts.IsAlive && npc.hasLocalPosition)
             texts.ShowText(
                 change.IsDodge ? "" : value.ToString(CultureInfo.InvariantCulture),
@@ -89,14 +98,14 @@ public static partial class ReplayScene
 
     public static void ShowUltimateStart(BattleEntity caster, List<BattleEntity> targets, int skillId)
     {
-        // TODO(BattleUI.ShowUltimateStart): open the ultimate banner and mask.
         UltimateShown = (caster, skillId);
+        Screen?.ShowUltimateStart(caster, targets, skillId);
     }
 
     public static void HideUltimaiteMask()
     {
-        // TODO(BattleUI.HideUltimaiteMask): hide the ultimate banner and mask.
         UltimateShown = null;
+        Screen?.HideUltimaiteMask();
     }
 
     /// <summary>The ultimate whose banner stands, while the screen is not there to show it.</summary>
@@ -105,23 +114,25 @@ public static partial class ReplayScene
     /// <summary>Parents a projectile where it is drawn, out of sight until it is moved.</summary>
     public static void AddProjectile(SceneObject? projectile)
     {
-        // TODO(BattleUI.AddProjectile): parent it under the screen's ProjectileGroup.
+        if (projectile.IsAlive)
+            Screen?.AddProjectile(projectile);
     }
 
     /// <summary>Where the replay's effects return when they close.</summary>
-    public static Transform? EffectGroup =>
-        // TODO(BattleUI.EffectGroup): the screen's effect group.
-        null;
+    public static Transform? EffectGroup => Screen?.EffectGroup;
 
     /// <summary>Hides every head info, and the top info panel.</summary>
     public static void HideNpcInfos()
     {
-        // TODO(BattleUI.SwitchAllNpcTitleInfo): with false, false; then NpcTopInfoSlot.Hide on the screen's NpcTopInfo.
+        if (Screen is not { } screen)
+            return;
+        screen.SwitchAllNpcTitleInfo(false, false);
+        screen.NpcTopInfo.Hide();
     }
 
     public static void OpenBattleUI()
     {
-        // TODO(BattleUI.Open): open the battle screen.
+        BattleUI.Open();
     }
 
     /// <summary>Shows a stage's talk of a trigger; <paramref name="onEnd"/> runs when it ends, or at once when there is none.</summary>
@@ -132,40 +143,54 @@ public static partial class ReplayScene
     }
 
     /// <summary>Hands the ended replay to the scene controller.</summary>
-    public static void BattleFinish() =>
-        // TODO(BattleController.SendBattleFinishRequest): report the battle.
+    public static void BattleFinish()
+    {
+        if (BattleController.HadInstance)
+            BattleController.Inst.SendBattleFinishRequest();
         Finished?.Invoke();
+    }
 
-    public static void BattleRestart() =>
-        // TODO(BattleController.BattleRestart): restart a repeating test battle.
+    public static void BattleRestart()
+    {
+        if (BattleController.HadInstance)
+            BattleController.Inst.BattleRestart();
         Finished?.Invoke();
+    }
 
     /// <summary>Raised when the replay hands over, for a host that plays a replay without the scene controller.</summary>
     public static event Action? Finished;
 
-    // TODO(BattleUI.LeftCamera): the screen's cameras; without them the camera entities only keep their stations.
-    public static Camera? LeftCamera => null;
+    /// <summary>The screen's cameras; without the screen the camera entities only keep their stations.</summary>
+    public static Camera? LeftCamera => Screen?.LeftCamera;
 
-    // TODO(BattleUI.RightCamera): the screen's cameras.
-    public static Camera? RightCamera => null;
+    public static Camera? RightCamera => Screen?.RightCamera;
 
-    // TODO(BattleUI.LeftFurtherCamera): the screen's cameras.
-    public static Camera? LeftFurtherCamera => null;
+    public static Camera? LeftFurtherCamera => Screen?.LeftFurtherCamera;
 
-    // TODO(BattleUI.RightFurtherCamera): the screen's cameras.
-    public static Camera? RightFurtherCamera => null;
+    public static Camera? RightFurtherCamera => Screen?.RightFurtherCamera;
 
     public static void InitLeftCamera(SceneObject camera)
     {
-        // TODO(BattleUI.InitLeftCamera): put the camera on its side's front station.
+        if (Screen is { } screen)
+        {
+            screen.InitLeftCamera(camera);
+            return;
+        }
         camera.Transform.LocalPosition = GetLocalPositionByCameraPos(BattleCamp.Player, CameraPosition.Front);
     }
 
     public static void InitRightCamera(SceneObject camera)
     {
-        // TODO(BattleUI.InitRightCamera): put the camera on its side's front station.
+        if (Screen is { } screen)
+        {
+            screen.InitRightCamera(camera);
+            return;
+        }
         camera.Transform.LocalPosition = GetLocalPositionByCameraPos(BattleCamp.Enemy, CameraPosition.Front);
     }
+
+    /// <summary>The battle screen, once it has woken with its field.</summary>
+    private static BattleUI? Screen => BattleUI.HadInstance && BattleUI.Inst.HasField ? BattleUI.Inst : null;
 
     private static float Side(BattleCamp camp) => camp == BattleCamp.Player ? -1 : 1;
 }

@@ -81,7 +81,7 @@ public sealed partial class BattleController
         var changes = new BattleEndChanges();
         if (!IsRetreat)
         {
-            foreach (var fallen in PlayerTeam.Where(npc => npc.isDead))
+            foreach (var fallen in BattleUtility.GetDeadNpcEntities(BattleCamp.Player))
             {
                 if (NpcUtility.GetNpcEntityByGuid(fallen.guid.value) is not { } npc)
                     continue;
@@ -233,7 +233,7 @@ public sealed partial class BattleController
         }
 
         HandleStageReward(StageEntity, result.Rewards);
-        // TODO(OtherPlayerUtility.DestroyEntitiesByOtherPlayerTag): forget the beaten opponent ("WarPlayer").
+        OtherPlayerUtility.DestroyEntitiesByOtherPlayerTag(GameDefine.WAR_PLAYER_TAG);
         // TODO(WarUtility.DoesNeedToUpdateEnemy): then ask for the next one with WarModel.SendGetWarEnemyRequest.
         BattlePassUtility.AddMissionReachCount(PassMission.WarBattleWin, 1);
         var newest = Game.playerCurrentStage.newestWarStageNID.Value;
@@ -266,8 +266,16 @@ public sealed partial class BattleController
     /// <summary>The beaten war enemy keeps its wounds and its dead for the next try.</summary>
     public static void HandleWarEnemyEntities()
     {
-        // TODO(OtherPlayerUtility.GetNpcEntityWithTagAndGUID): each enemy NPC's twin under "WarPlayer" takes its current hit
-        // points as war hit points, and status Dead when it fell.
+        foreach (var enemy in BattleUtility.GetNpcEntities(BattleCamp.Enemy))
+        {
+            if (OtherPlayerUtility.GetNpcEntityWithTagAndGUID(GameDefine.WAR_PLAYER_TAG, enemy.guid.value) is not { } twin)
+                continue;
+            var hp = enemy.currentHp.value.Value.GetValue();
+            if (twin.hasWarHp)
+                twin.warHp.value.Value = new TnInt(hp);
+            if (enemy.isDead)
+                twin.ReplaceNpcStatus(NpcStatusEnum.Dead);
+        }
     }
 
     private void HandleActiveRequest(Result answer)
@@ -346,8 +354,8 @@ public sealed partial class BattleController
             onHandleEnd();
             return;
         }
-        var fallen = PlayerTeam
-            .Where(npc => npc.isDead)
+        var fallen = BattleUtility
+            .GetDeadNpcEntities(BattleCamp.Player)
             .Select(npc => NpcUtility.GetNpcEntityByGuid(npc.guid.value))
             .OfType<GameEntity>()
             .ToList();

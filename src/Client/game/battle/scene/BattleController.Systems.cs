@@ -36,51 +36,51 @@ public sealed partial class BattleController
     private static Feature AddBattleSystems(Contexts contexts)
     {
         var systems = new Feature("Battle Systems");
-        // TODO(BattleFlowSystem): start, retreat and end of the replay.
-        // TODO(BattleRoundSystem): steps, phases and rounds.
-        // TODO(BattleStepSystem): the actions of the current step.
-        // TODO(SetActionLayerDataSystem): the current layer to its NPCs.
+        systems.Add(new BattleFlowSystem(contexts));
+        systems.Add(new BattleRoundSystem(contexts));
+        systems.Add(new BattleStepSystem(contexts));
+        systems.Add(new SetActionLayerDataSystem(contexts));
         // TODO(BattleBuffHitEffectSystem): effects of buff hits.
-        // TODO(UnderBuffAttackSystem): the buff hits of a buff step.
+        systems.Add(new UnderBuffAttackSystem(contexts));
         // TODO(BuffTriggerSystem): buff effects set off by a hit.
         // TODO(BuffUpdateSystem): buff states carried by a hit.
-        // TODO(SetMeleeMoveStatusSystem): a melee move request to moves of the melee NPCs.
-        // TODO(MeleeAttackMoveSystem): moves melee NPCs.
-        // TODO(PlayBattleIdleSystem): idle animation of an NPC that becomes idle.
+        systems.Add(new SetMeleeMoveStatusSystem(contexts));
+        systems.Add(new MeleeAttackMoveSystem(contexts));
+        systems.Add(new PlayBattleIdleSystem(contexts));
         systems.Add(new PlayAnimationSystem(contexts));
         systems.Add(new PlayContinueAnimationSystem(contexts));
-        // TODO(CheckMeleeMoveEndSystem): notices that all melee moves have ended.
-        // TODO(SortAttackSystem): orders the attacks of a layer.
-        // TODO(AttackSequenceSystem): starts each attack at its moment.
-        // TODO(RecordAttackEffectsSystem): the effects an attack is to show.
-        // TODO(PlayAttackEffectSystem): attack effects.
-        // TODO(RangeAttackSystem): ranged normal attacks.
-        // TODO(RangeSkillAttackSystem): ranged skill attacks.
-        // TODO(RangeUltimateSystem): ranged ultimates.
-        // TODO(CorvaneUtimateAttackSystem): Corvane's ultimate.
-        // TODO(MalvorenUtimateAttackSystem): Malvoren's ultimate.
-        // TODO(MeleeAttackSystem): melee normal attacks.
-        // TODO(MeleeSkillAttackSystem): melee skill attacks.
-        // TODO(MeleeUltimateSystem): melee ultimates.
-        // TODO(TessadrimUltimateSystem): Tessadrim's ultimate.
-        // TODO(AttackTimerSystem): melee attack timers.
-        // TODO(UnderNpcAttackSystem): the hits of attacks.
+        systems.Add(new CheckMeleeMoveEndSystem(contexts));
+        systems.Add(new SortAttackSystem(contexts));
+        systems.Add(new AttackSequenceSystem(contexts));
+        systems.Add(new RecordAttackEffectsSystem(contexts));
+        systems.Add(new PlayAttackEffectSystem(contexts));
+        systems.Add(new RangeAttackSystem(contexts));
+        systems.Add(new RangeSkillAttackSystem(contexts));
+        systems.Add(new RangeUltimateSystem(contexts));
+        systems.Add(new CorvaneUtimateAttackSystem(contexts));
+        systems.Add(new MalvorenUtimateAttackSystem(contexts));
+        systems.Add(new MeleeAttackSystem(contexts));
+        systems.Add(new MeleeSkillAttackSystem(contexts));
+        systems.Add(new MeleeUltimateSystem(contexts));
+        systems.Add(new TessadrimUltimateSystem(contexts));
+        systems.Add(new AttackTimerSystem(contexts));
+        systems.Add(new UnderNpcAttackSystem(contexts));
         // TODO(RessurectionByConditionSystem): resurrections.
-        // TODO(OnCurrentAttackEffectsEndSystem): ends an attack once its effects are over.
+        systems.Add(new OnCurrentAttackEffectsEndSystem(contexts));
         systems.Add(new SkillIconSystem(contexts));
-        // TODO(BattleHitEffectSystem): hit effects.
+        systems.Add(new BattleHitEffectSystem(contexts));
         // TODO(BattleBuffResidentEffectSystem): lasting buff effects.
         systems.Add(new PlayEffectByOwnerSystem(contexts));
         systems.Add(new StopEffectByOwnerSystem(contexts));
         systems.Add(new SwitchEffectSystem(contexts));
-        // TODO(HpChangedSystem): applies and shows hit-point changes.
-        // TODO(CheckUnderBuffAttackSystem): end of the buff hits of a step.
-        // TODO(CheckEachUnderAttackSystem): end of one NPC's queued hits.
-        // TODO(CheckrAttackInActionLayerSystem): end of all attacks of the layer.
-        // TODO(CheckUnderAttackInActionLayerSystem): end of all hits of the layer.
-        // TODO(CheckActionLayerSystem): end of the layer, asking for the next one.
-        // TODO(CheckRessurectionActionEndSystem): end of the resurrections of a step.
-        // TODO(CheckAllActionEndSystem): end of the step.
+        systems.Add(new HpChangedSystem(contexts));
+        systems.Add(new CheckUnderBuffAttackSystem(contexts));
+        systems.Add(new CheckEachUnderAttackSystem(contexts));
+        systems.Add(new CheckrAttackInActionLayerSystem(contexts));
+        systems.Add(new CheckUnderAttackInActionLayerSystem(contexts));
+        systems.Add(new CheckActionLayerSystem(contexts));
+        systems.Add(new CheckRessurectionActionEndSystem(contexts));
+        systems.Add(new CheckAllActionEndSystem(contexts));
         return systems;
     }
 
@@ -110,11 +110,11 @@ public sealed partial class BattleController
     {
         var systems = new Feature("UI Systems");
         systems.Add(new CreateUINpcViewSystem(contexts));
-        // TODO(CameraMoveSystem): carries out the replay's camera moves.
-        // TODO(ChangeCameraFOVSystem): the battle camera's field of view.
-        // TODO(CameraMoveUltimateSystem): the camera's moves for ultimates.
-        // TODO(CameraMoveEndSystem): ends camera moves and calls their callbacks.
-        // TODO(ProjectileSystem): flies projectiles.
+        systems.Add(new CameraMoveSystem(contexts));
+        systems.Add(new ChangeCameraFOVSystem(contexts));
+        systems.Add(new CameraMoveUltimateSystem(contexts));
+        systems.Add(new CameraMoveEndSystem(contexts));
+        systems.Add(new ProjectileSystem(contexts));
         systems.Add(new Kit.GameMarqueeSystem());
         return systems;
     }

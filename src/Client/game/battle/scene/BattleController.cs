@@ -48,8 +48,8 @@ public sealed partial class BattleController : SceneController<BattleController>
             return;
         }
 
-        // TODO(CreateBattleNpcFactory.CreateBattleNpcView): create the fighters' views from the field data.
-        // TODO(CreateBattleNpcFactory.PreloadProjectileEntities): make the projectiles ahead of their first shot.
+        CreateBattleNpcFactory.CreateBattleNpcView(field);
+        CreateBattleNpcFactory.PreloadProjectileEntities();
         BattleUI.Inst.RegisterComponentChangeEvent();
         _contexts.battle.ReplaceBattleFlow(BattleFlow.Start);
     }
@@ -58,20 +58,13 @@ public sealed partial class BattleController : SceneController<BattleController>
     public static bool IsComputed(BattleProcessData? record) =>
         record is { RoundDatas.Count: > 0, ResultData: not null };
 
-    private static bool Compute(BattleFieldData field)
-    {
-        // TODO(BattleCalculateSystem.StartCalculateBattle): compute the record into the field data, and replay it when it
-        // answers true.
-        return IsComputed(field.processData);
-    }
+    private static bool Compute(BattleFieldData field) => BattleCalculateSystem.StartCalculateBattle(field);
 
     /// <summary>The result becomes a win, whatever the record says; for testers.</summary>
     public void ForceSetWinBattleResult()
     {
-        if (CurrentBattle.value?.processData?.ResultData is not { } result)
-            return;
-        result.Result = BattleResult.Win;
-        result.Reason = BattleFinishReason.None;
+        if (CurrentBattle.value?.processData?.ResultData is { } result)
+            result.SetFinishData(BattleResult.Win, BattleFinishReason.None, result.FinishValue);
     }
 
     /// <summary>Leaves for the home scene, which then opens <paramref name="backTo"/>, or the screen of the battle's kind.</summary>
@@ -131,7 +124,7 @@ public sealed partial class BattleController : SceneController<BattleController>
 
     public static void DestroyShowBattleNpcEntities()
     {
-        foreach (var npc in BattleUtility.GetNpcEntities(BattleCamp.None))
+        foreach (var npc in BattleUtility.GetAllNpcEntities())
         {
             if (npc.IsEnabled())
                 npc.Destroy();

@@ -136,7 +136,12 @@ public static class CreateBattleNpcFactory
         npc.ReplaceOrderInLayer(
             parameters.BATTLE_FIRST_ROW_CHARACTER_ORDER + row * parameters.BATTLE_CHARACTER_ORDER_GAP
         );
-        // TODO(BattleUI.AddNpcSceneObject): hand the view to the battle screen, and wire NpcTopInfoSlot.OnNpcClicked to its NpcButton.
+        if (BattleUI.HadInstance)
+        {
+            BattleUI.Inst.AddNpcSceneObject(npc);
+            if (npc.LiveSceneObject()?.GetInChildren<NpcButton>(includeInactive: true) is { } button)
+                button.onNpcClick = () => BattleUI.Inst.NpcTopInfo.OnNpcClicked(npc);
+        }
         npc.ReplaceAlpha(0);
         npc.ReplaceLinearTweenAlpha(0, 1, 1, 0.1f, null, false, false);
         if (npc.battleCamp.value == BattleCamp.Player)

@@ -36,6 +36,13 @@ public sealed partial class BattleUI
 
     public Camera? RightCamera => _stage?.RightCamera;
 
+    public Camera? LeftFurtherCamera => _stage?.LeftFurtherCamera;
+
+    public Camera? RightFurtherCamera => _stage?.RightFurtherCamera;
+
+    /// <summary>Whether the screen found the field to drive.</summary>
+    public bool HasField => _stage.IsAlive;
+
     public IReadOnlyList<Transform?> LeftNpcPosAry => _leftNpcPosAry;
 
     public IReadOnlyList<Transform?> RightNpcPosAry => _rightNpcPosAry;
@@ -126,7 +133,7 @@ public sealed partial class BattleUI
         LeftCollider.Size = LeftCollider.Size with { X = half };
         RightCollider.Size = RightCollider.Size with { X = half };
         FullCollider.Size = FullCollider.Size with { X = width };
-        // TODO(DetectCameraMatch): give the left camera's watcher half the width as its expected distance.
+        stage.LeftCamera.SceneObject.Get<DetectCameraMatch>()?.Init(half);
         stage.LeftFurtherCamera.Transform.LocalPosition = new Vector3(-width / 4, 0, 0);
         stage.RightFurtherCamera.Transform.LocalPosition = new Vector3(width / 4, 0, 0);
 
@@ -190,15 +197,13 @@ public sealed partial class BattleUI
     /// <summary>The middle of a camp's living line, on the height of its middle front cell; zero when nobody stands.</summary>
     public Vector3 GetTeamCenterPosition(BattleCamp camp)
     {
-        // TODO(BattleUtility.SortEntitesByBattlePos): sort the living by cell the way the simulation does.
-        var living = BattleUtility
-            .GetNpcEntities(camp)
-            .Where(npc => npc.IsEnabled() && !npc.isDead)
-            .OrderBy(npc => BattleUtility.GetPositionIndexByGrid(npc.battlePos.GridPosition))
-            .ToList();
+        var living = BattleUtility.GetAliveNpcEntities(camp);
+        BattleUtility.SortEntitesByBattlePos(living);
         if (living.Count == 0)
             return Vector3.Zero;
         var (first, last) = (living[0], living[^1]);
+        if (!first.IsEnabled() || !last.IsEnabled())
+            return Vector3.Zero;
         var height = GetOriginalPosByGridPos(camp, [0, 1]).Y;
         var firstAt = GetOriginalPosByGridPos(camp, first.battlePos.GridPosition);
         if (first == last)

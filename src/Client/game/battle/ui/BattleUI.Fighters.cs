@@ -21,6 +21,8 @@ public sealed partial class BattleUI
     private readonly Dictionary<long, Routine> _closeTitleInfoRoutines = [];
     private readonly CompositeDisposable _bindings = [];
     private float _roundTurn;
+    private FloatingTextManager? _floatingTextManager;
+    private FloatingIconManager? _floatingIconManager;
 
     /// <summary>Puts a fighter on its cell at its size, with its tap target, head info and, for a hero, its halo.</summary>
     public void AddNpcSceneObject(BattleEntity fighter)
@@ -181,8 +183,17 @@ public sealed partial class BattleUI
     /// <summary>Floats the change over the fighter and, while head infos are hidden, shows its head info for a moment.</summary>
     public void ShowHpChanges(int value, BattleHpChangedData change, BattleEntity fighter)
     {
-        // TODO(FloatingTextManager): float HpChangeText(value, change) with HpChangePreset(value, change) at the fighter's
-        // LocalPosition, flagged left for the player's camp.
+        if (_floatingTextManager.IsAlive && fighter.hasLocalPosition)
+        {
+            var isPlayers = fighter.hasBattleCamp && fighter.battleCamp.value == BattleCamp.Player;
+            _floatingTextManager.ShowText(
+                HpChangeText(value, change),
+                HpChangePreset(value, change),
+                fighter.localPosition.value,
+                isPlayers,
+                0
+            );
+        }
         if (AllNpcTitleInfoActive || !_allTitleInfos.TryGetValue(fighter.guid.value, out var info) || !info.IsAlive)
             return;
         var guid = fighter.guid.value;
@@ -219,7 +230,8 @@ public sealed partial class BattleUI
 
     public void ShowSkillIcon(string icon, Vector3 position)
     {
-        // TODO(FloatingIconManager): float the skill's icon at the position.
+        if (_floatingIconManager.IsAlive)
+            _floatingIconManager.ShowIcon(icon, position);
     }
 
     /// <summary>Refreshes the top info's buffs when it shows the fighter, and the fighter's head info.</summary>
@@ -233,11 +245,17 @@ public sealed partial class BattleUI
 
     public void InitFloatingText(int preload)
     {
-        // TODO(FloatingTextManager): make the pool of floating texts under BattleGroup, one for each fighter.
+        if (_floatingTextManager.IsAlive)
+            _floatingTextManager.SceneObject.Destroy();
+        if (_stage is not null)
+            _floatingTextManager = FloatingTextManager.Create(_stage.BattleGroup, preload);
     }
 
     public void InitFloatingIcon()
     {
-        // TODO(FloatingIconManager): make the floating icons' manager under BattleGroup.
+        if (_floatingIconManager.IsAlive)
+            _floatingIconManager.SceneObject.Destroy();
+        if (_stage is not null)
+            _floatingIconManager = FloatingIconManager.Create(_stage.BattleGroup);
     }
 }

@@ -134,6 +134,7 @@ public sealed partial class BattleUI : AUI<BattleUI>
     protected override void onDestroy()
     {
         StopDragging();
+        _bindings.Dispose();
         SaveUtility.SaveBattleShowHp(AllNpcTitleInfoActive);
     }
 

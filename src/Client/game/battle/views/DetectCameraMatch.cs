@@ -15,13 +15,13 @@ public sealed class DetectCameraMatch : CacheGobjTranComponent
 
     protected override void OnUpdate()
     {
-        // TODO(BattleUI.IsFreeCameraMode): skip while the player drags the view freely.
-        if (!_anotherCamera.IsAlive)
+        var screen = BattleUI.HadInstance ? BattleUI.Inst : null;
+        if (screen is { IsFreeCameraMode: true } || !_anotherCamera.IsAlive)
             return;
         var apart = MathF.Abs(_anotherCamera.LocalPosition.X - Transform.LocalPosition.X);
         var shown = MathF.Abs(apart - _camerWidthOnMiddleBg) > Slack;
-        // TODO(BattleUI.SwitchCameraLine): show the divider line when shown is true.
         IsLineShown = shown;
+        screen?.SwitchCameraLine(shown);
     }
 
     /// <summary>Whether the divider line should stand.</summary>

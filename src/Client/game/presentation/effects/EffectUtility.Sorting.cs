@@ -18,11 +18,11 @@ public static partial class EffectUtility
             is BattleStep.BeforeUltimate
                 or BattleStep.UltimateAttack;
 
-    // TODO(BattleUI.UltimateAttackUI): the sorting order of its UtimatePanel.
-    private static int UltimatePanelOrder => 0;
+    private static int UltimatePanelOrder =>
+        BattleUI.HadInstance ? BattleUI.Inst.UltimateAttackUI.UtimatePanel?.SortingOrder ?? 0 : 0;
 
-    // TODO(BattleUI.ProjectileGroup): the sorting order of the panel on it.
-    private static int ProjectilePanelOrder => 0;
+    private static int ProjectilePanelOrder =>
+        BattleUI.HadInstance ? BattleUI.Inst.ProjectileGroup?.SceneObject.Get<Panel>()?.SortingOrder ?? 0 : 0;
 
     /// <summary>Sorts an effect against its owner; enable callbacks call this first.</summary>
     public static void OnEffectEnable(BattleEntity effect)

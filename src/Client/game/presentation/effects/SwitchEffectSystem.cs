@@ -48,8 +48,14 @@ public sealed class SwitchEffectSystem(Contexts contexts) : ReactiveSystem<Battl
             );
         transform.LocalPosition = Vector3.Zero;
         transform.LocalEulerAngles = Vector3.Zero;
-        // TODO(BattleUI.GetCampEffectGroup): for TeamCenter, when the battle screen exists, parent to the group of the
-        // owner's camp at BattleUI.GetTeamCenterPosition(camp), turned by (0, 180, 0) for the Player camp.
+        if (point == EffectPoint.TeamCenter && BattleUI.HadInstance && effect.ownerEntity.value is { hasBattleCamp: true } owner)
+        {
+            var camp = owner.battleCamp.value;
+            transform.SetParent(BattleUI.Inst.GetCampEffectGroup(camp), keepWorld: false);
+            transform.LocalPosition = BattleUI.Inst.GetTeamCenterPosition(camp);
+            if (camp == BattleCamp.Player)
+                transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        }
     }
 
     private static void PlaySkeletonAnim(BattleEntity effect)

@@ -43,11 +43,8 @@ public static class BuffShowing
 
     public static bool IsShown(BuffRecordData record) => RowOf(record)?.Show == ShownFlag;
 
-    public static string StackText(BuffRecordData record)
-    {
-        // TODO(BuffRecordData.StackCount): the stacks as decimal text.
-        return "";
-    }
+    public static string StackText(BuffRecordData record) =>
+        record.StackCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static ProcData? RowOf(BuffRecordData record) => GameDataManagerEx.Instance.Find<ProcData>(record.NID);
+    public static ProcData? RowOf(BuffRecordData record) => record.BuffData;
 }

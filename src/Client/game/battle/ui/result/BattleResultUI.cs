@@ -61,10 +61,7 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
         _finishReason = result.Reason;
         _battleEndShowEntities.Clear();
         foreach (var fighter in fighters)
-        {
-            // TODO(BattleUtility.CopyNpcEntityForBattleResultUI): add a display copy of the fighter on its cell, with its
-            // own copy of the fighter's object and its Dead flag.
-        }
+            _battleEndShowEntities.Add(BattleUtility.CopyNpcEntityForBattleResultUI(fighter, [.. fighter.battlePos.GridPosition]));
 
         WinUI.SetActive(_result == BattleResult.Win);
         LoseUI.SetActive(_result == BattleResult.Lose);
