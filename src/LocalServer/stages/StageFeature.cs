@@ -90,7 +90,7 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
                 WarFeature.CheckCanFight(player, row);
                 break;
             case StageType.DayStage:
-                PayForRoad(player, RoadFeature.CheckCanFight(player, row), row);
+                CheckRoadTicket(player, RoadFeature.CheckCanFight(player, row), row);
                 break;
             default:
                 throw new Refusal(Code.Error_StageCostTypeInvalid);
@@ -124,6 +124,8 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
         var isFirst = !record.RewardReceived;
         record.ClearTimes++;
         record.RewardReceived = true;
+        if (kind == StageType.DayStage && !isFirst)
+            PayForRoad(player, row);
         var rewards = kind switch
         {
             StageType.WarStage => WarFeature.Win(player, row),
@@ -313,10 +315,16 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
         }
     }
 
-    /// <summary>A road stage is free until its first clear; a replay costs its tickets.</summary>
-    private static void PayForRoad(Player player, bool isReplay, StageData row)
+    /// <summary>A road stage is free until its first clear; a replay needs its tickets, which a won replay spends.</summary>
+    private static void CheckRoadTicket(Player player, bool isReplay, StageData row) =>
+        Refuse.If(
+            isReplay && player.State<Holdings>().Count(Kind.Item, RoadTicket) < row.StartCostValue,
+            Code.Error_CostResourceNotEnough
+        );
+
+    private static void PayForRoad(Player player, StageData row)
     {
-        if (isReplay && row.StartCostValue > 0)
+        if (row.StartCostValue > 0)
             player.Pay(Kind.Item, RoadTicket, row.StartCostValue);
     }
 }

@@ -21,6 +21,8 @@ public sealed class WarLog
 /// </summary>
 public sealed class WarFeature : ServerFeature
 {
+    private const int WholeShare = 10000;
+
     private const int WarRow = 97;
     private const int RivalSize = 5;
     private const int OffersAtOnce = 3;
@@ -115,14 +117,20 @@ public sealed class WarFeature : ServerFeature
         Refuse.If(player.State<WarLog>().Rival is null, Code.Error_NoPvpTarget);
     }
 
-    /// <summary>Whatever the outcome, the heroes keep the hit points they ended with.</summary>
+    /// <summary>
+    /// Whatever the outcome, the heroes keep the hit points they ended with. They come as ten-thousandths of the whole,
+    /// bonuses included, and are kept as that share of the bonus-free base, or each battle would heal some of the wounds.
+    /// </summary>
     public static void KeepHitPoints(Player player, BattleEndCommand command)
     {
         var roster = player.State<Roster>();
-        foreach (var (guid, hp) in command.NpcWarHPs)
+        foreach (var (guid, share) in command.NpcWarHPs)
             if (long.TryParse(guid, CultureInfo.InvariantCulture, out var id) && roster.Find(id) is { } npc)
-                npc.WarHP = Math.Clamp(hp, 0, npc.NpcAbility.BaseHP);
+                npc.WarHP = WarHpOf(npc.NpcAbility.BaseHP, share);
     }
+
+    public static int WarHpOf(int baseHp, int share) =>
+        (int)((long)baseHp * Math.Clamp(share, 0, WholeShare) / WholeShare);
 
     /// <summary>A win pays the stage's war rewards for the player's level, and brings new blessings and a new rival.</summary>
     public static List<RewardBase> Win(Player player, StageData row)

@@ -133,7 +133,9 @@ public sealed class RoadAndWarTests : IDisposable
             owned.FormationBattleEffectData!.EffectIds.Concat(owned.ProcBattleEffectData!.EffectIds)
         );
         Assert.Empty(_server.Send<GetWarTargetResult>(new GetWarTargetCommand()).BattleEffectDatas);
-        Assert.Equal(7, _server.With(player => player.State<Roster>().Get(guid).WarHP));
+        // The share comes in ten-thousandths and is kept as that share of the base.
+        var baseHp = _server.With(player => player.State<Roster>().Get(guid).NpcAbility.BaseHP);
+        Assert.Equal(baseHp * 7 / 10000, _server.With(player => player.State<Roster>().Get(guid).WarHP));
 
         Assert.Equal(ReaultCode.Error_CostResourceNotEnough, _server.Try(new ResetWarStageCommand()));
         _server.With(player => player.Grant(Kind.Item, WarHorn, 1));

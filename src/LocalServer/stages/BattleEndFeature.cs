@@ -1,0 +1,112 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
+using Mission = Tarn.Qv.SharedLibrary.GameDataEnum.MissionEnum.MissionFunctionType;
+using Party = Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum.PartyDefine;
+using PassMission = Tarn.Qv.SharedLibrary.GameDataEnum.BattlePassMissionEnum.BattlePassMissionType;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>
+/// Takes the end of a stage's battle, of any kind of stage: what it paid, who fell, and where the survivors now stand. The
+/// battle was computed on the client, so its outcome is taken as reported; what is checked is that it belongs to the
+/// battle that was started, and that the NPCs and places it names are the player's.
+/// </summary>
+public sealed class BattleEndFeature : ServerFeature
+{
+    private const int LegendRestMinutes = 30;
+    private const int PlacesOnTheGrid = 18;
+    private const int LastWarStage = 90015;
+    private const int HardDifficulty = 3;
+
+    // A soldier that fell is marked so, until the client sends it off.
+    private const long FallenSoldier = 1;
+
+    public static BattleEndResult BattleEnd(Player player, BattleEndCommand command)
+    {
+        var row = player.Tables.Find<StageData>(command.TableId).OrRefuse(Code.Error_BattleEndStageIdInvalid);
+        var roster = Roster.Of(player);
+        var fallen = command.DeadNpcGuid.Distinct().Select(roster.GetMember).ToList();
+        CheckParties(roster, command.NpcPartyDatasList, fallen);
+
+        var rewards = StageFeature.EndBattle(player, command);
+        foreach (var npc in fallen)
+        {
+            npc.ResurrectionTime = npc.IsLegend(player.Tables)
+                ? player.Now.AddMinutes(LegendRestMinutes).Ticks
+                : FallenSoldier;
+            npc.WarHP = 0;
+            roster.LeaveParties(npc);
+        }
+        ApplyParties(roster, command.NpcPartyDatasList);
+        Count(player, row, command.IsWin);
+        return new() { Rewards = rewards };
+    }
+
+    /// <summary>Each named party is replaced by its entries; a guid of 0 stands for a party left empty.</summary>
+    private static void CheckParties(Roster roster, List<PartyData> places, List<OccupationValueDataBase> fallen)
+    {
+        var gone = fallen.Select(npc => npc.Guid).ToHashSet();
+        foreach (var party in places.GroupBy(place => place.Number))
+        {
+            Refuse.Unless(
+                (Party)party.Key is Party.Battle or Party.Pvp or Party.War or Party.LandBattlle,
+                Code.Error_SetPartyPartyNumberInvalid
+            );
+            HashSet<int> taken = [];
+            HashSet<long> members = [];
+            foreach (var place in party.Where(place => place.Guid != 0))
+            {
+                Refuse.Unless(
+                    place.Position < PlacesOnTheGrid && taken.Add(place.Position),
+                    Code.Error_SetPartyPartyMemberPositionInvalid
+                );
+                Refuse.If(gone.Contains(place.Guid), Code.Error_SetPartyAddPartyMemberFail);
+                Refuse.Unless(members.Add(roster.GetMember(place.Guid).Guid), Code.Error_SetPartyAddPartyMemberFail);
+            }
+        }
+    }
+
+    private static void ApplyParties(Roster roster, List<PartyData> places)
+    {
+        foreach (var party in places.GroupBy(place => place.Number))
+        {
+            roster.Places.RemoveAll(place => place.Number == party.Key);
+            roster.Places.AddRange(
+                party
+                    .Where(place => place.Guid != 0)
+                    .Select(place => new PartyData
+                    {
+                        Number = place.Number,
+                        Position = place.Position,
+                        Guid = place.Guid,
+                    })
+            );
+        }
+    }
+
+    /// <summary>The missions and the pass count the battle as the client does.</summary>
+    private static void Count(Player player, StageData row, bool isWin)
+    {
+        switch ((StageType)row.StageType)
+        {
+            case StageType.DayStage:
+                player.Report(Mission.DayStageCount);
+                player.Report(PassMission.DayStageCount);
+                break;
+            case StageType.WarStage when isWin:
+                player.Report(PassMission.WarBattleWin);
+                if (row.ID == LastWarStage)
+                    player.Report(PassMission.WarBattlePassStage15);
+                player.Report(Mission.WarBattleWin);
+                break;
+            case StageType.Activity when isWin:
+                player.Report(PassMission.Activity);
+                player.Report(Mission.Activity);
+                if (row.Difficulty == HardDifficulty)
+                    player.Report(PassMission.ActivityPassDifficult);
+                break;
+            case StageType.Stage or StageType.SideStage when isWin:
+                player.Report(PassMission.BattleWin);
+                break;
+        }
+    }
+}
