@@ -19,15 +19,17 @@ public sealed class BattleEndTests : IDisposable
 
     private List<long> Living => Roster.Npcs.Where(npc => npc.ResurrectionTime == 0).Select(npc => npc.Guid).ToList();
 
-    private bool IsLegend(long guid) =>
-        _server.With(player => Roster.Of(player).Get(guid).IsLegend(player.Tables));
+    private bool IsLegend(long guid) => _server.With(player => Roster.Of(player).Get(guid).IsLegend(player.Tables));
 
     private void Place(int team, params long[] guids) =>
         _server.Send<SetPartyResult>(
             new SetPartyCommand
             {
                 PartyNumber = (GameEnum.PartyDefine)team,
-                NpcPartyData = [.. guids.Select((guid, index) => new PartyData { Guid = guid, Position = (byte)index })],
+                NpcPartyData =
+                [
+                    .. guids.Select((guid, index) => new PartyData { Guid = guid, Position = (byte)index }),
+                ],
             }
         );
 
@@ -74,8 +76,18 @@ public sealed class BattleEndTests : IDisposable
         end.DeadNpcGuid = [legend, soldier];
         end.NpcPartyDatasList =
         [
-            new PartyData { Number = Team, Guid = survivors[0], Position = 0 },
-            new PartyData { Number = Team, Guid = survivors[1], Position = 3 },
+            new PartyData
+            {
+                Number = Team,
+                Guid = survivors[0],
+                Position = 0,
+            },
+            new PartyData
+            {
+                Number = Team,
+                Guid = survivors[1],
+                Position = 3,
+            },
             new PartyData { Number = OtherTeam },
         ];
         _server.Send<BattleEndResult>(end);
@@ -112,7 +124,15 @@ public sealed class BattleEndTests : IDisposable
         var end = Started(17, win: true);
         end.DeadNpcGuid = [.. dead];
         if (place.Length == 2)
-            end.NpcPartyDatasList = [new PartyData { Number = place[0], Guid = living[0], Position = (byte)place[1] }];
+            end.NpcPartyDatasList =
+            [
+                new PartyData
+                {
+                    Number = place[0],
+                    Guid = living[0],
+                    Position = (byte)place[1],
+                },
+            ];
         var money = _server.With(player => player.Data.Money);
 
         Assert.NotEqual(ReaultCode.Success, _server.Try(end));
@@ -151,7 +171,11 @@ public sealed class BattleEndTests : IDisposable
         var unpaid = _server.With(player =>
             player
                 .Tables.All<StageData>()
-                .Where(row => row.StageType is (int)GameDataEnum.Stage.StageType.Stage or (int)GameDataEnum.Stage.StageType.Activity)
+                .Where(row =>
+                    row.StageType
+                        is (int)GameDataEnum.Stage.StageType.Stage
+                            or (int)GameDataEnum.Stage.StageType.Activity
+                )
                 .Where(row => StageFeature.GrantStageReward(player, row, isFirst: false).Count == 0)
                 .Select(row => row.ID)
                 .ToList()

@@ -53,7 +53,9 @@ public sealed class AutoOpenUI : DataSingleton<AutoOpenUI>
         while (!BattleUI.IsOpeningOrOpened && !BattleResultUI.IsOpeningOrOpened)
             yield return Wait.Seconds(BattleCheckSeconds);
         UIPanelManager.Inst.DestroyUI<LoadingUI>();
-        TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.LandBattleMonsterBattle_CheckEnterBattleSceneSuccess);
+        TutorialManager.Inst.SetTutorialComplete(
+            GameDefine.TutorialStep.LandBattleMonsterBattle_CheckEnterBattleSceneSuccess
+        );
         TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.Battle1_StartBattleCheck);
     }
 }

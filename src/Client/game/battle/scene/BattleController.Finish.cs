@@ -268,7 +268,10 @@ public sealed partial class BattleController
     {
         foreach (var enemy in BattleUtility.GetNpcEntities(BattleCamp.Enemy))
         {
-            if (OtherPlayerUtility.GetNpcEntityWithTagAndGUID(GameDefine.WAR_PLAYER_TAG, enemy.guid.value) is not { } twin)
+            if (
+                OtherPlayerUtility.GetNpcEntityWithTagAndGUID(GameDefine.WAR_PLAYER_TAG, enemy.guid.value)
+                is not { } twin
+            )
                 continue;
             var hp = enemy.currentHp.value.Value.GetValue();
             if (twin.hasWarHp)

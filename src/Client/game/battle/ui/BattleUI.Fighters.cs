@@ -41,6 +41,9 @@ public sealed partial class BattleUI
             var scale = isBig ? Parameters.NPC_LEGEND_LOCALSCALE : Parameters.NPC_SOLIDER_LOCALSCALE;
             body.Transform.LocalScale = new Vector3(scale);
         }
+        // The replay moves fighters through these, so they start where the view stands.
+        fighter.ReplaceLocalPosition(body.Transform.LocalPosition);
+        fighter.ReplaceLocalScale(body.Transform.LocalScale);
         body.SetLayerRecursively(Layers.Named(NpcLayer));
         var tapTarget = body.GetOrAdd<BoxCollider>();
         tapTarget.Center = TapCentre;

@@ -48,7 +48,11 @@ public sealed class SwitchEffectSystem(Contexts contexts) : ReactiveSystem<Battl
             );
         transform.LocalPosition = Vector3.Zero;
         transform.LocalEulerAngles = Vector3.Zero;
-        if (point == EffectPoint.TeamCenter && BattleUI.HadInstance && effect.ownerEntity.value is { hasBattleCamp: true } owner)
+        if (
+            point == EffectPoint.TeamCenter
+            && BattleUI.HadInstance
+            && effect.ownerEntity.value is { hasBattleCamp: true } owner
+        )
         {
             var camp = owner.battleCamp.value;
             transform.SetParent(BattleUI.Inst.GetCampEffectGroup(camp), keepWorld: false);

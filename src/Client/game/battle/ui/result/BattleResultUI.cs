@@ -61,7 +61,9 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
         _finishReason = result.Reason;
         _battleEndShowEntities.Clear();
         foreach (var fighter in fighters)
-            _battleEndShowEntities.Add(BattleUtility.CopyNpcEntityForBattleResultUI(fighter, [.. fighter.battlePos.GridPosition]));
+            _battleEndShowEntities.Add(
+                BattleUtility.CopyNpcEntityForBattleResultUI(fighter, [.. fighter.battlePos.GridPosition])
+            );
 
         WinUI.SetActive(_result == BattleResult.Win);
         LoseUI.SetActive(_result == BattleResult.Lose);
