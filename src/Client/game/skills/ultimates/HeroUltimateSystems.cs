@@ -318,6 +318,9 @@ public sealed class TessadrimUltimateSystem(Contexts contexts) : MeleeAttackSyst
                 {
                     EffectUtility.OnEffectEnable(made);
                     ReplayScene.RecordAttackEffectEnd(attacker, made);
+                    // The dragon flies the way its hero faces; a player's hero faces right.
+                    if (attacker.battleCamp.value == BattleCamp.Player && made.hasSceneObject)
+                        made.sceneObject.value.Transform.LocalEulerAngles = new(0, 180, 0);
                 }
             )
         );
