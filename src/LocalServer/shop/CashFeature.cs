@@ -29,12 +29,9 @@ public sealed class CashFeature : ServerFeature
             ConsumActivityTableIds = player.State<Spending>().Claimed,
         };
 
-    /// <summary>Takes a receipt in payment for a good. A request to skip the check is not honoured.</summary>
-    public static void Redeem(Player player, CommodityData row, StorePurchaseCommand command)
-    {
-        OrderDesk.Redeem(player.Store, command.OrderID, command.Receipt, row.StoreProductId);
-        player.State<Spending>().Payments.Add(new() { Time = player.Now.Ticks, Amount = row.Quantity1 });
-    }
+    /// <summary>Would take a receipt in payment for a good; this server takes no money, so it refuses every one.</summary>
+    public static void Redeem(Player player, StorePurchaseCommand command) =>
+        OrderDesk.Redeem(player.Store, player, command.OrderID);
 
     public override void CatchUp(Player player)
     {
@@ -71,9 +68,10 @@ public sealed class CashFeature : ServerFeature
         public List<int> Claimed = [];
     }
 
+    // Nothing here takes money any more; payments stay readable in a store kept from earlier versions.
     private sealed class Payment
     {
-        public long Time;
-        public int Amount;
+        public long Time = 0;
+        public int Amount = 0;
     }
 }

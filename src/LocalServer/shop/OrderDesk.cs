@@ -1,42 +1,47 @@
 using System.Globalization;
-using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace Tarnhollow.LocalServer;
 
-/// <summary>Stands in for the publisher's order server. It takes no money: an order's signature is its proof of payment.</summary>
+/// <summary>
+/// Stands in for the publisher's order server, for signed-in players only. It takes no money, and no payment service signs
+/// receipts here, so an order never pays for a good: the shop's offers for money are refused, as the game says.
+/// </summary>
 internal static class OrderDesk
 {
     private const int Made = 0;
     private const int UnknownProduct = 1;
+    private const int NotSignedIn = 2;
 
     public static void Map(WebApplication web, World world) =>
-        web.MapGet("/create_order", (string pid) =>
-            Results.Json(world.Database.Run(store => Create(world, store, pid)))
+        web.MapPost("/create_order", (HttpRequest request) =>
+            Results.Json(
+                world.Database.Run(store =>
+                    Create(world, store, request.Form["pid"].ToString(), request.Form["token"].ToString())
+                )
+            )
         );
 
-    /// <summary>Uses an order up, or refuses: it must be for this product, carry its signature and be unused.</summary>
-    public static void Redeem(Transaction store, string orderId, string receipt, string productId)
-    {
-        var order = store.Find<Order>(orderId).OrRefuse(Code.Error_ShopPurchaseReceiptError);
-        Refuse.If(
-            order.ProductId != productId || order.SignatureHash != Tokens.Hash(SignatureIn(receipt)),
-            Code.Error_ShopPurchaseVerificationFailed
+    /// <summary>Refuses a receipt for a good paid in money: nothing here can have taken the money.</summary>
+    public static void Redeem(Transaction store, Player player, string orderId) =>
+        throw new Refusal(
+            store.Find<Order>(orderId) is { } order && order.Puid == player.Puid
+                ? Code.Error_ShopPurchaseVerificationFailed
+                : Code.Error_ShopPurchaseReceiptError
         );
-        store.Delete<Order>(orderId);
-    }
 
     /// <summary>The price is the store's own, whatever the request claims.</summary>
-    private static object Create(World world, Transaction store, string productId)
+    private static object Create(World world, Transaction store, string productId, string token)
     {
+        if (GameSession.Find(store, token) is not { Ended: false } session)
+            return new { code = NotSignedIn };
         if (world.Tables.All<StoreProductList>().FirstOrDefault(row => row.product_id == productId) is not { } product)
             return new { code = UnknownProduct };
 
         var orderId = store.NewGuid().ToString(CultureInfo.InvariantCulture);
         var order = store.Get<Order>(orderId);
-        order.ProductId = productId;
-        var sign = Tokens.New(out order.SignatureHash);
+        (order.ProductId, order.Puid) = (productId, session.Puid);
         return new
         {
             code = Made,
@@ -46,28 +51,14 @@ internal static class OrderDesk
                 pid = productId,
                 pname = product.product_name,
                 product.amount,
-                sign,
+                sign = Tokens.New(out _),
             },
         };
     }
 
-    private static string SignatureIn(string receipt)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<Receipt>(receipt)?.sign ?? "";
-        }
-        catch (JsonException)
-        {
-            throw new Refusal(Code.Error_ShopPurchaseReceiptError);
-        }
-    }
-
-    private sealed record Receipt(string? sign);
-
     private sealed class Order
     {
         public string ProductId = "";
-        public string SignatureHash = "";
+        public string Puid = "";
     }
 }

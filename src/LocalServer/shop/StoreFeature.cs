@@ -17,7 +17,7 @@ public sealed class StoreFeature : ServerFeature
         CheckLimits(player, row, record, count);
 
         if (row.IsCash)
-            CashFeature.Redeem(player, row, command);
+            CashFeature.Redeem(player, command);
         else
             player.Pay(CurrencyOf(row), (long)row.Quantity1 * count);
         record.Times += count;

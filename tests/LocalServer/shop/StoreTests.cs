@@ -16,18 +16,17 @@ public sealed class StoreTests : IDisposable
     public void Dispose() => _server.Dispose();
 
     [Fact]
-    public void A_signed_receipt_pays_for_its_good_once_and_a_forged_one_never()
+    public void Orders_are_made_for_signed_in_players_alone_and_no_receipt_pays_for_a_good()
     {
-        var (order, sign) = CreateOrder("tarnhollow.plov.pass");
+        Assert.Null(CreateOrder("tarnhollow.plov.pass", token: "someone-elses"));
+        var (order, sign) = CreateOrder("tarnhollow.plov.pass", _server.Token)!.Value;
         Assert.Equal(
             ReaultCode.Error_ShopPurchaseVerificationFailed,
             _server.Try(Cash(order, "forged", notCheck: true))
         );
-        _server.Send<StorePurchaseResult>(Cash(order, sign));
-        Assert.NotEqual(ReaultCode.Success, _server.Try(Cash(order, sign)));
-
-        var (other, otherSign) = CreateOrder("tarnhollow.plov.gift1");
-        Assert.Equal(ReaultCode.Error_ShopPurchaseVerificationFailed, _server.Try(Cash(other, otherSign)));
+        // This server takes no money, so even the order's own signature buys nothing.
+        Assert.Equal(ReaultCode.Error_ShopPurchaseVerificationFailed, _server.Try(Cash(order, sign)));
+        Assert.Equal(ReaultCode.Error_ShopPurchaseReceiptError, _server.Try(Cash("made-up", sign)));
     }
 
     [Fact]
@@ -82,13 +81,17 @@ public sealed class StoreTests : IDisposable
             NotCheckReceipt = notCheck,
         };
 
-    private (string Order, string Sign) CreateOrder(string productId)
+    private (string Order, string Sign)? CreateOrder(string productId, string? token)
     {
         using var http = new HttpClient();
-        var reply = http.GetStringAsync(
-            $"http://{_server.Host.World.HttpAuthority}/create_order?pid={productId}"
-        ).Result;
-        var order = JsonDocument.Parse(reply).RootElement.GetProperty("order");
+        var form = new FormUrlEncodedContent(
+            new Dictionary<string, string> { ["pid"] = productId, ["token"] = token ?? "" }
+        );
+        var reply = http.PostAsync($"http://{_server.Host.World.HttpAuthority}/create_order", form)
+            .Result.Content.ReadAsStringAsync()
+            .Result;
+        if (!JsonDocument.Parse(reply).RootElement.TryGetProperty("order", out var order))
+            return null;
         return (order.GetProperty("orderid").GetString()!, order.GetProperty("sign").GetString()!);
     }
 }

@@ -80,10 +80,16 @@ public sealed class PlovController : MonoSingletonA<PlovController>
             return;
         }
         PurchaseInProgress = true;
-        // The order server expects the letters "uid" here, not the player's id.
-        var query =
-            $"?ID=uid&pid={Uri.EscapeDataString(productId)}&name={Uri.EscapeDataString(product.product_name)}&amount={Uri.EscapeDataString(product.amount)}";
-        KitWeb.GetText($"http://{LoginManager.OrderUrl}create_order{query}", reply =>
+        // The order server expects the letters "uid" here, not the player's id; the token says who asks.
+        var form = new Dictionary<string, string>
+        {
+            ["ID"] = "uid",
+            ["pid"] = productId,
+            ["name"] = product.product_name,
+            ["amount"] = product.amount,
+            ["token"] = PlayerSession.Token ?? "",
+        };
+        KitWeb.PostForm($"http://{LoginManager.OrderUrl}create_order", form, reply =>
             onComplete(
                 PLOV_OrderServerResult.ParseResultFromContent(reply ?? "") is { ResultCode: 0 } result
                     ? KitJson.Read<PLOV_CreateOrder>(result.ResultMsg)
