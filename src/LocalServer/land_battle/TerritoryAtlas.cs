@@ -115,16 +115,19 @@ public static class TerritoryAtlas
     /// <summary>A castle keeper of the rank, with trophies inside its range and a team to match.</summary>
     public static Warden NewWarden(Player player, Territory world, ScrambleClassData rank)
     {
+        // Names are not repeated while there are unused ones.
         var bots = player.Tables.All<BotData>().Where(bot => bot.type == WardenBotType).ToList();
-        var bot = bots.Count == 0 ? null : bots[player.RandomFor("territory").Next(bots.Count)];
+        var unused = bots.FindAll(bot => !world.Wardens.Exists(warden => warden.Name == bot.Name));
+        var pool = unused.Count > 0 ? unused : bots;
+        var bot = pool.Count == 0 ? null : pool[player.RandomFor(TerritoryClock.Chance).Next(pool.Count)];
         var warden = new Warden
         {
             Puid = $"warden-{world.NewGuid()}",
             Name = bot?.Name ?? "",
-            Icon = (short)(1 + player.RandomFor("territory").Next(12)),
+            Icon = (short)(1 + player.RandomFor(TerritoryClock.Chance).Next(12)),
             AccountExp = bot?.Exp ?? 0,
-            Trophies = player.RandomFor("territory").Next(rank.Rankmin, Math.Min(rank.Rankmax, rank.Rankmin + 400) + 1),
-            NextMove = player.Now.AddMinutes(5 + player.RandomFor("territory").Next(20)).Ticks,
+            Trophies = player.RandomFor(TerritoryClock.Chance).Next(rank.Rankmin, Math.Min(rank.Rankmax, rank.Rankmin + 400) + 1),
+            NextMove = player.Now.AddMinutes(5 + player.RandomFor(TerritoryClock.Chance).Next(20)).Ticks,
         };
         warden.Team = WardenTeam(player, warden, rank);
         world.Wardens.Add(warden);
@@ -195,9 +198,9 @@ public static class TerritoryAtlas
         {
             var kindId =
                 FirstSoldier
-                + SoldiersPerClass * (player.RandomFor("territory").Next(SoldierKinds) / 2)
-                + (player.RandomFor("territory").Next(2) == 0 ? 0 : 10000)
-                + (player.RandomFor("territory").Next(2) == 0 ? 0 : WomenOffset);
+                + SoldiersPerClass * (player.RandomFor(TerritoryClock.Chance).Next(SoldierKinds) / 2)
+                + (player.RandomFor(TerritoryClock.Chance).Next(2) == 0 ? 0 : 10000)
+                + (player.RandomFor(TerritoryClock.Chance).Next(2) == 0 ? 0 : WomenOffset);
             if (player.Tables.Find<OccupationValueData>(kindId) is not { } kind)
                 continue;
             var npc = Soldier(player, kind, level);
@@ -219,7 +222,7 @@ public static class TerritoryAtlas
     private static OccupationValueDataBase Soldier(Player player, OccupationValueData kind, int level)
     {
         var look = new Npc.NpcOutLook();
-        Npc.SetNpcLook(player.Tables, ref look, kind.PictureMin, kind.PictureMax, player.RandomFor("territory").Next);
+        Npc.SetNpcLook(player.Tables, ref look, kind.PictureMin, kind.PictureMax, player.RandomFor(TerritoryClock.Chance).Next);
         var npc = new OccupationValueDataBase
         {
             Guid = player.NewGuid(),
@@ -232,7 +235,7 @@ public static class TerritoryAtlas
             FaceId = look.FaceId,
             SuitId = look.SuitId,
         };
-        npc.RollGrowths(player, player.RandomFor("territory"));
+        npc.RollGrowths(player, player.RandomFor(TerritoryClock.Chance));
         npc.SetUntrained(player.Tables, level);
         return npc;
     }
@@ -248,5 +251,5 @@ public static class TerritoryAtlas
         };
 
     private static int Draw(Player player, int min, int max) =>
-        max < min ? min : min + player.RandomFor("territory").Next(max - min + 1);
+        max < min ? min : min + player.RandomFor(TerritoryClock.Chance).Next(max - min + 1);
 }

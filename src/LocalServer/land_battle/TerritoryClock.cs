@@ -10,6 +10,9 @@ public static class TerritoryClock
 {
     public const string WardenPrefix = "warden-";
 
+    /// <summary>The territory's own chance, so that its moves leave every other feature's draws as they were.</summary>
+    public const string Chance = "territory";
+
     private const int MostEventsAtOnce = 400;
     private const int WardenRestMinutesMin = 20;
     private const int WardenRestMinutesMax = 50;
@@ -81,7 +84,7 @@ public static class TerritoryClock
             if (home is null || player.Tables.Find<ScrambleClassData>(home.MapRank) is not { } rank)
                 continue;
             warden.Trophies = Math.Clamp(
-                warden.Trophies + player.RandomFor("territory").Next(-20, 41),
+                warden.Trophies + player.RandomFor(TerritoryClock.Chance).Next(-20, 41),
                 rank.Rankmin,
                 rank.Rankmax
             );
@@ -153,7 +156,7 @@ public static class TerritoryClock
         if (player.Tables.Find<ResourcesData>(thing.TableId) is { } place)
             thing.MonsterStageId =
                 place.StageIDMin
-                + player.RandomFor("territory").Next(Math.Max(1, place.StageIDMax - place.StageIDMin + 1));
+                + player.RandomFor(TerritoryClock.Chance).Next(Math.Max(1, place.StageIDMax - place.StageIDMin + 1));
     }
 
     /// <summary>A warden marches on a player, takes a free camp, or rests.</summary>
@@ -162,11 +165,11 @@ public static class TerritoryClock
         warden.NextMove =
             at
             + TimeSpan
-                .FromMinutes(player.RandomFor("territory").Next(WardenRestMinutesMin, WardenRestMinutesMax + 1))
+                .FromMinutes(player.RandomFor(TerritoryClock.Chance).Next(WardenRestMinutesMin, WardenRestMinutesMax + 1))
                 .Ticks;
         if (world.CastleOf(warden.Puid) is not { } castle || world.MapHolding(castle.Guid) is not { } map)
             return;
-        var roll = player.RandomFor("territory").Next(100);
+        var roll = player.RandomFor(TerritoryClock.Chance).Next(100);
         if (roll < AttackChancePercent && Victim(world, map, at) is { } victim)
             MarchOn(player, world, warden, castle, map, victim, at);
         else if (roll < AttackChancePercent + TakeChancePercent && FreePlace(world, map, at) is { } place)
@@ -232,7 +235,7 @@ public static class TerritoryClock
         var defender =
             castle.OccupyPuid == player.Puid ? player : Player.Open(player.World, player.Store, castle.OccupyPuid);
         var defence = TerritoryAtlas.DefenceOf(defender);
-        var luck = 1 + DefenceLuck * (2 * player.RandomFor("territory").NextDouble() - 1);
+        var luck = 1 + DefenceLuck * (2 * player.RandomFor(TerritoryClock.Chance).NextDouble() - 1);
         var attackerWins = warden.Team.SearchPower * luck > defence.SearchPower;
         TerritoryBattles.SettleDefence(defender, world, warden, castle, defence, attackerWins, at);
     }

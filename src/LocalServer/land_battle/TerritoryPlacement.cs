@@ -37,7 +37,10 @@ public static class TerritoryPlacement
         slot.NpcCurrentHps = [];
         (standing.MapRank, standing.MapId) = (map.MapRank, map.MapId);
         standing.TreasureBoxId = map.MapRank;
-        TerritoryAtlas.DealMonsters(player, standing);
+        // A player who comes to their first map keeps the monsters they may already have; a move deals new ones.
+        var isFirstMap = home is null;
+        if (!isFirstMap || standing.MonsterStageIds.Count != TerritoryAtlas.MonsterCount(player.Tables))
+            TerritoryAtlas.DealMonsters(player, standing);
         return castle;
     }
 

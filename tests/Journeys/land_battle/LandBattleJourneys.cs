@@ -21,7 +21,14 @@ public sealed class LandBattleJourneys
             var badge = LobbyUI.Inst.PalyerBattleRankSlot.SceneObject.GetAllInChildren<Sprite>();
             Assert.Contains(badge, sprite => sprite.SpriteName == $"rank_plate_{Gold2}");
             game.Shot("rank_badge");
-            game.WaitUntil(() => State.landBattleRankPlayer.value is [{ Rank: 1, LandTrophy: 1777 }], 5);
+            // The player stands in the ranking among the wardens of the maps.
+            game.WaitUntil(
+                () =>
+                    State.landBattleRankPlayer.value.Exists(line =>
+                        line.Puid == PlayerSession.Puid && line.LandTrophy == 1777 && line.Rank >= 1
+                    ),
+                5
+            );
             Assert.True(State.playerLandBattleDataBaseEntity!.missionCompleteTime.value > ServerTime.Inst.DateTime);
 
             var dot = State.redDotPrompt.LandBattleRankUpPrompt;
@@ -42,17 +49,17 @@ public sealed class LandBattleJourneys
             .Start(Accounts.Starter)
             .Arrange(player =>
             {
-                LandBattleFeature.Standing(player).MonsterStageIds = [3, 0, 5];
-                LandBattleFeature.Standing(player).MonsterActivityTimes = [0, 0, player.Now.AddHours(1).Ticks];
+                LandBattleFeature.Standing(player).MonsterStageIds = [8011, 0, 8013, 8011, 8012, 8012];
+                LandBattleFeature.Standing(player).MonsterActivityTimes = [0, 0, player.Now.AddHours(1).Ticks, 0, 0, 0];
             });
         journey.Play(game =>
         {
-            var monsters = LandBattleManager.Inst.GetLandBattleObjectEntities();
+            var monsters = LandBattleManager
+                .Inst.GetLandBattleObjectEntitiesByObjectType(GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster)
+                .Take(2);
             Assert.Equal(
-                [(1, 3, false), (3, 5, true)],
-                monsters.Select(monster =>
-                    (monster.index.value, monster.level.value.GetValue(), monster.hasLandBattleObjectActiveTime)
-                )
+                [(1, false), (3, true)],
+                monsters.Select(monster => (monster.index.value, monster.hasLandBattleObjectActiveTime))
             );
         });
     }

@@ -36,18 +36,25 @@ public sealed partial class LandBattleManager
         var old = RecordOf(entity);
         if (old is not null)
             NoteChangeOfDefenders(old, dBase);
-        if (needEffect && old is not null && IsCity(dBase.ObjectType) && old.OccupyPuid != dBase.OccupyPuid)
-            CelebrateCapture(entity, old, dBase);
+        RefreshCollectionRewards(entity, dBase);
+        if (needEffect && old is not null && IsCity(dBase.ObjectType))
+        {
+            UpdateLandBattleEffect(entity, dBase, null);
+            if (old.OccupyPuid != dBase.OccupyPuid)
+                CelebrateCapture(entity!, old, dBase);
+        }
 
         // A beaten monster stays as it was until the map has shown its defeat.
-        if (needEffect && IsCreature(dBase.ObjectType) && dBase.ActiveTime > Now.Ticks)
-            entity.ReplaceLandBattleObjectEffect("fx_attack_on_map", () => RetireMonster(entity, dBase));
+        var isRetiring = needEffect && IsCreature(dBase.ObjectType) && dBase.ActiveTime > Now.Ticks;
+        if (isRetiring)
+            UpdateLandBattleEffect(entity, dBase, () => RetireMonster(entity!, dBase));
         else
-            StoreRecord(entity, dBase);
+            StoreRecord(entity!, dBase);
 
-        SetTimers(entity, dBase, needEffect);
+        SetTimers(entity!, dBase, needEffect);
         DelayRefreshLandBattleQueue(QueueRefreshSeconds);
-        CheckDataCorrect(entity, dBase);
+        if (!isRetiring)
+            CheckDataCorrect(entity!, dBase);
     }
 
     public void SetPlayerSimpleInfo(GameEntity entity, LandBattlePlayerSimpleInfo info)
@@ -84,15 +91,12 @@ public sealed partial class LandBattleManager
     {
         if (old.OccupyPuid != fresh.OccupyPuid || old.MonsterStageId != fresh.MonsterStageId)
             Game.landBattleAttackData.GetLandBattleFieldData(old.Guid)?.IsNeedToReCalculate = true;
-        // TODO(LandBattleObjGroup): RefreshCollectionRewards: when the player has lost something other than their castle, read
-        // the item, equipment or material of its ResourcesData row's Bouns from the server again.
     }
 
     private void CelebrateCapture(GameEntity city, LandBattleObjectDataBase old, LandBattleObjectDataBase fresh)
     {
         if (fresh.OccupyPuid == "")
             return;
-        city.ReplaceLandBattleObjectEffect("fx_fireworks", null);
         if (IsOwn(fresh) || fresh.MonsterStageId == 0)
             ECSUtility.CreateInvokeEntity(
                 SleepStatusEnum.None,
@@ -124,7 +128,7 @@ public sealed partial class LandBattleManager
             return;
         StoreRecord(entity, record);
         SetActiveTime(entity, record.ActiveTime);
-        // TODO(LandBattleManager.GetLandBattleObj): when entity has a view, call its HideView(isHide: true).
+        GetLandBattleObj(entity)?.HideView(isHide: true);
         CheckDataCorrect(entity, record);
     }
 

@@ -7,6 +7,13 @@ public sealed partial class LandBattleManager
 {
     private const int PollSeconds = 5;
     private const int AfterFadeSeconds = 1;
+    private const int ReportsPerRefresh = 3;
+    private const int MovedMapMessage = 25058;
+    private const int WarBeingCountedMessage = 25059;
+    private const float MovedMapMessageSeconds = 2;
+    private const float WarBeingCountedSeconds = 2.5f;
+    private const float MovedMapDelaySeconds = 1;
+    private const int FirstRankFurnitureTutorial = 44010;
 
     private GameEntity? _refreshLandBattleQueueInvokeEntity;
 
@@ -14,11 +21,81 @@ public sealed partial class LandBattleManager
 
     private static LandBattleModel Model => LandBattleModel.Inst;
 
+    public SceneObject? GetLandBattleMapObject() =>
+        SceneObject.FindWithTag(Game.gameGlobals.value.LandBattleMapObjectTagName) is { IsAlive: true } map
+            ? map
+            : null;
+
+    public List<ILandBattleObj> GetLandBattleObjs() =>
+        GetLandBattleMapObject() is { } map ? [.. map.GetAllInChildren<ALandBattleObj>(includeInactive: true)] : [];
+
+    public ILandBattleObj?[] GetLandBattleObjs(LandBattleObjectType objectType) =>
+        GroupOf(objectType)?.GetLandBattleObjs() ?? [];
+
+    public ILandBattleObj? GetLandBattleObj(LandBattleObjectType objectType, int index) =>
+        GroupOf(objectType)?.GetLandBattleObj(index);
+
+    /// <summary>The view bound to an entity that is equal to this one, or none.</summary>
+    public ILandBattleObj? GetLandBattleObj(GameEntity? entity)
+    {
+        if (!entity.IsEnabled())
+            return null;
+        foreach (var view in GetLandBattleObjs())
+        {
+            if (CheckLandBattleObjEntityEqual(view.LandBattleObjEntity, entity))
+                return view;
+        }
+        return null;
+    }
+
+    public ILandBattleObj? GetSelfLandBattleObj() => GetLandBattleObj(GetSelfPlayerCastleEntity());
+
+    public void SetViewEnable(bool enable)
+    {
+        foreach (var view in GetLandBattleObjs())
+            view.SetViewEnable(enable);
+    }
+
+    /// <summary>Binds every object and every fog cell to its slot; only in the home scene.</summary>
+    public void RefreshAllLandBattleObj()
+    {
+        if (!SceneManager.Inst.NowAtMainTown)
+            return;
+        foreach (var type in Enum.GetValues<LandBattleObjectType>())
+        {
+            if (type is not (LandBattleObjectType.None or LandBattleObjectType.Cloud))
+                BindType(type);
+        }
+        BindFog();
+        SetViewEnable(IsMapShown);
+    }
+
+    /// <summary>Binds one object again; an object under a locked cloud stays out of sight.</summary>
+    public void RefreshLandBattleObj(GameEntity? entity)
+    {
+        if (!entity.IsEnabled() || GetLandBattleObj(entity) is not { } view)
+            return;
+        view.SetEntity(entity);
+        view.SetViewEnable(IsMapShown);
+        // A slot under no cloud is open; only a cell that exists and is locked hides it.
+        var cell = view.CloudExploreIndex;
+        if (cell != 0 && Game.hasLandBattleCloudExplore && !Game.landBattleCloudExplore.CheckUnlock(cell))
+        {
+            entity!.ReplaceSceneObjectActive(false);
+            view.CacheSceneObject.SetActive(false);
+        }
+    }
+
     /// <summary>One step of the timed refresh, which arms the next.</summary>
     public void TimingRefreshAllLandBattleObj(int refreshMapSec)
     {
-        var isStarted = Game.hasLandBattleLastRefreshMapTime;
-        if (isStarted && SecondsToPostponeRefresh() is { } seconds)
+        if (!Game.hasLandBattleLastRefreshMapTime)
+        {
+            Game.SetLandBattleLastRefreshMapTime(Now, 0);
+            RefreshMapIn(refreshMapSec);
+            return;
+        }
+        if (SecondsToPostponeRefresh() is { } seconds)
         {
             RefreshMapIn(seconds);
             return;
@@ -26,23 +103,28 @@ public sealed partial class LandBattleManager
 
         Game.ReplaceLandBattleLastRefreshMapTime(Now, 0);
         RefreshMapIn(refreshMapSec);
-        if (!isStarted)
-            return;
-        // TODO(LandBattleModel.BatchGetLandBattleReports): fetch up to 3 reports; then, when the player holds the map city,
-        // SendUpdateLandBattleObjectRequest for it (no giving up, failures shown) and RefreshLandBattleObj on any answer.
+        Model.BatchGetLandBattleReports(ReportsPerRefresh);
+        if (GetLandBattleMapCityEntity() is { } city && CheckLandBattleObjOccupyStatus(city) == OccupyStatus.SelfPlayer)
+            Model.SendUpdateLandBattleObjectRequest(city, giveUpOccupy: false, showFailure: true, _ =>
+                RefreshLandBattleObj(city)
+            );
         UpdateNewestLandBattleMap(isResetAll: false);
     }
 
     public void RefreshMapIn(int seconds) =>
         Game.landBattleLastRefreshMapTimeEntity?.ReplaceMissionCompleteTime(Now.AddSeconds(seconds));
 
+    /// <summary>Fetches the newest map; a change of map, or a regroup, reloads it in full behind a black screen.</summary>
     public void UpdateNewestLandBattleMap(bool isResetAll) =>
         Model.SendGetLandBattleServerInfoRequest(PlayerSession.Puid, info =>
         {
-            // TODO(LandBattleObjGroup): while Calculating, leave a shown map (unless a tutorial step runs) and show 25059
-            // centred on black for 2.5 s.
-            if (info is not { Calculating: false })
+            if (info is null)
                 return;
+            if (info.Calculating)
+            {
+                LeaveWhileCounted();
+                return;
+            }
             var map = (GetMapRank(), GetMapId());
             Model.SendGetLandBattleInfoRequest_MapInfo(_ => FetchMap(isResetAll || map != (GetMapRank(), GetMapId())));
             Model.SendGetUserInfoRequest_LandBattle(PlayerSession.Puid);
@@ -51,18 +133,48 @@ public sealed partial class LandBattleManager
     /// <summary>Recounts the attack teams after some seconds, so that a burst of updates gives one count.</summary>
     public void DelayRefreshLandBattleQueue(float seconds)
     {
-        if (_refreshLandBattleQueueInvokeEntity.IsEnabled())
-            _refreshLandBattleQueueInvokeEntity.Destroy();
+        if (_refreshLandBattleQueueInvokeEntity is { hasEntitySleepTime: true } pending && pending.IsEnabled())
+        {
+            var sleep = pending.entitySleepTime;
+            pending.ReplaceEntitySleepTime(
+                sleep.sleepStatus,
+                seconds,
+                sleep.callBack,
+                sleep.removeWhenSystemTearDown,
+                false
+            );
+            return;
+        }
         _refreshLandBattleQueueInvokeEntity = ECSUtility.CreateInvokeEntity(
             SleepStatusEnum.DelayRefreshLandBattleQueue,
             seconds,
-            UpdateLandBattleQueueAmount,
+            () =>
+            {
+                _refreshLandBattleQueueInvokeEntity = null;
+                RefreshLandBattleQueueAmount(refreshWhenDelay: false);
+            },
             removeWhenSystemTearDown: true
         );
     }
 
+    /// <summary>With the flag only a pending recount is brought forward; without it the count is made now.</summary>
+    public void RefreshLandBattleQueueAmount(bool refreshWhenDelay)
+    {
+        var pending = _refreshLandBattleQueueInvokeEntity;
+        if (refreshWhenDelay)
+        {
+            if (!pending.IsEnabled())
+                return;
+            pending!.Destroy();
+        }
+        _refreshLandBattleQueueInvokeEntity = null;
+        UpdateLandBattleQueueAmount();
+    }
+
     public void UpdateLandBattleQueueAmount()
     {
+        if (!Game.hasLandBattleQueueWorkerAmount || !Game.hasPlayerLandBattleDataBase)
+            return;
         var teams = Game.landBattleQueueWorkerAmount;
         teams.totalAmount.Value = Standing.MaxOccupyCount;
         teams.workingAmount.Value =
@@ -70,48 +182,202 @@ public sealed partial class LandBattleManager
             + GetSelfOccupyLandBattleObjectEntities(includeSelfPlayerCastle: false).Count;
     }
 
+    /// <summary>Whether a team is free for an attack on this kind: castles, monsters and bosses need no queue place.</summary>
+    public bool CheckLandBattleQueueEnough(LandBattleObjectType objectType)
+    {
+        if (objectType is LandBattleObjectType.Player or LandBattleObjectType.Monster or LandBattleObjectType.Boss)
+            return true;
+        if (!Game.hasLandBattleQueueWorkerAmount)
+            return false;
+        var teams = Game.landBattleQueueWorkerAmount;
+        return teams.workingAmount.Value < teams.totalAmount.Value;
+    }
+
     /// <summary>The attacks still on their way, by the target's guid.</summary>
     public Dictionary<long, LandBattleFieldData> GetLandBattleAttackDataCanOccupy() =>
-        Game
-            .landBattleAttackData.values.Where(attack =>
-                attack.Value.AttackTime > Now && RecordOf(attack.Value.landBattleObjectEntity) is not null
-            )
-            .ToDictionary();
+        Game.hasLandBattleAttackData
+            ? Game
+                .landBattleAttackData.values.Where(attack =>
+                    attack.Value.AttackTime > Now && RecordOf(attack.Value.landBattleObjectEntity) is not null
+                )
+                .ToDictionary()
+            : [];
+
+    private LandBattleObjGroup? GroupOf(LandBattleObjectType objectType) =>
+        GetLandBattleMapObject()
+            ?.GetAllInChildren<LandBattleObjGroup>(includeInactive: true)
+            .FirstOrDefault(group => group.CheckType(objectType));
+
+    private void BindType(LandBattleObjectType type)
+    {
+        var slots = GetLandBattleObjs(type);
+        var entities = GetLandBattleObjectEntitiesByObjectType(type).OrderBy(entity => entity.index.value).ToList();
+        var bound = new GameEntity?[slots.Length];
+        if (type == LandBattleObjectType.Monster)
+        {
+            for (var i = 0; i < Math.Min(slots.Length, entities.Count); i++)
+                bound[i] = entities[i];
+        }
+        else
+        {
+            foreach (var entity in entities)
+            {
+                var index = entity.hasIndex ? GetIndexBySameObjectTypeWithMapOrder(entity.index.value) : -1;
+                if (index >= 0 && index < slots.Length)
+                    bound[index] = entity;
+            }
+        }
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] is not { } slot)
+                continue;
+            if (bound[i] is { } entity)
+                slot.SetEntity(entity);
+            else
+                slot.ClearViewEntity();
+        }
+    }
+
+    /// <summary>Numbers the clouds, frees the one over the player's castle, and binds a cell entity to each locked one.</summary>
+    private void BindFog()
+    {
+        if (!Game.hasLandBattleCloudExplore)
+            return;
+        var fog = Game.landBattleCloudExplore;
+        var castle = GetSelfPlayerCastleEntity();
+        var cells = GetLandBattleObjs(LandBattleObjectType.Cloud);
+        for (var i = 0; i < cells.Length; i++)
+        {
+            if (cells[i] is not LandBattleObj_FogOfWar cell)
+                continue;
+            var number = i + 1;
+            cell.CacheSceneObject.SetActive(false);
+            foreach (var covered in cell.ExploreObjs)
+            {
+                covered.CloudExploreIndex = number;
+                if (CheckLandBattleObjEntityEqual(covered.LandBattleObjEntity, castle))
+                    fog.AddClientUnlock(number);
+            }
+            if (fog.CheckUnlock(number))
+            {
+                cell.SetShowExploreObjs(show: true, tween: false);
+                continue;
+            }
+            var entity = cell.LandBattleObjEntity.IsEnabled() ? cell.LandBattleObjEntity! : Game.CreateEntity();
+            entity.ReplaceIndex(number);
+            if (fog.CloudExploreIndex == number)
+                entity.ReplaceMissionCompleteTime(new DateTime(fog.CloudExploreEndTime));
+            cell.SetEntity(entity);
+        }
+    }
 
     private static int? SecondsToPostponeRefresh()
     {
         var isInUse =
             SceneManager.Inst.NowAtMainTown && IsMapShown && Game.landBattleLastRefreshMapTime.operatingCount != 0;
-        if (
-            !isInUse
-            || BattleVersusUI.IsOpeningOrOpened
-            || Game.landBattleAttackData.values.Values.Any(attack => attack.PrepareAttack)
-        )
+        if (!isInUse || BattleVersusUI.IsOpeningOrOpened)
+            return PollSeconds;
+        if (Game.hasLandBattleAttackData && Game.landBattleAttackData.values.Values.Any(attack => attack.PrepareAttack))
             return PollSeconds;
         return FadeOutUI.IsOpeningOrOpened ? AfterFadeSeconds : null;
     }
 
+    /// <summary>While the server counts the day's war the map cannot be used, so a player on it is sent home.</summary>
+    private static void LeaveWhileCounted()
+    {
+        if (!IsMapShown || TutorialManager.Inst.ExecutingNid != 0)
+            return;
+        Game.ReplaceInLandBattleMap(
+            false,
+            true,
+            () =>
+                CenterMesUI.OpenUI(
+                    new(
+                        CenterMesUI.BackgroundType.Black,
+                        MesUtility.GetMes(WarBeingCountedMessage),
+                        showMask: false,
+                        WarBeingCountedSeconds
+                    )
+                ),
+            null
+        );
+    }
+
     private void FetchMap(bool isReset)
     {
-        // TODO(LandBattleObjGroup): on a reset of a shown map, open FadeOutUI anew as BlackAlpha, never fading back in.
         if (isReset)
+        {
             GetLandBattleObjectEntities().ForEach(entity => entity.isDestroyed = true);
+            if (IsMapShown)
+                StayBlack();
+        }
         Model.SendGetLandBattleMapDataRequest(GetMapRank(), GetMapId(), LandBattleObjectType.None, _ =>
         {
-            // TODO(LandBattleObjGroup): without a reset, destroy the objects of emptied slots, RefreshAllLandBattleObj, and
-            // hand the answer of SendGetLandBattleAttackPathRequest to LineArrowController.UpdateAllLineArrowFxEntity.
             if (isReset)
+            {
                 Model.SendGetLandBattleInfoRequest_PlayerLandBattleData(_ => FetchFog());
+                return;
+            }
+            foreach (var slot in Standing.LandBattleMapDatas.Where(slot => slot.Guid == 0))
+            {
+                if (GetLandBattleObjectEntityByMapOrder(slot.MapOrder, isMonster: false) is { } emptied)
+                    DestroyLandBattleObjectEntity(emptied);
+            }
+            RefreshAllLandBattleObj();
+            Model.SendGetLandBattleAttackPathRequest(paths => LineArrowController.UpdateAllLineArrowFxEntity(paths));
         });
     }
 
-    private static void FetchFog()
+    private static void StayBlack()
     {
-        Game.landBattleCloudExplore.ClientCloudFlag = 0;
-        // TODO(LandBattleObjGroup): on the flag, RefreshAllLandBattleObj for a hidden map. For a shown one, outside the
-        // tutorial, ChangeToGameScene(Main), and 1 s later show 25058 for 2 s, focus the castle, and at Bronze2 start step 44010.
+        if (FadeOutUI.IsOpeningOrOpened)
+            FadeOutUI.Close();
+        FadeOutUI.OpenUI(new(FadeOutUI.FadeOutType.BlackAlpha, () => true, null, () => false, null));
+    }
+
+    private void FetchFog()
+    {
+        if (Game.hasLandBattleCloudExplore)
+            Game.landBattleCloudExplore.ClientCloudFlag = 0;
         PlayerModel.Inst.SendGetPlayerFlagRequest(GameEnum.PlayerFlagDefine.CloudFlag, _ =>
-            PlayerModel.Inst.SendGetUserInfoRequest_SyncPlayerData()
+        {
+            if (!IsMapShown)
+                RefreshAllLandBattleObj();
+            else if (TutorialManager.Inst.ExecutingNid == 0)
+                ReloadHome();
+            else
+            {
+                // A tutorial step must not be cut short by a reload: bind the new map in place and lift the black.
+                RefreshAllLandBattleObj();
+                if (FadeOutUI.IsOpeningOrOpened)
+                    FadeOutUI.Close();
+            }
+            PlayerModel.Inst.SendGetUserInfoRequest_SyncPlayerData();
+        });
+    }
+
+    /// <summary>The home scene starts again on the new map, and says where the player has gone.</summary>
+    private void ReloadHome()
+    {
+        SceneManager.Inst.ChangeToGameScene(ScenePurposeType.Main);
+        ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.DelayShowMessage,
+            MovedMapDelaySeconds,
+            () =>
+            {
+                CenterMesUI.OpenUI(
+                    new(
+                        CenterMesUI.BackgroundType.Black,
+                        MesUtility.GetMes(MovedMapMessage),
+                        showMask: false,
+                        MovedMapMessageSeconds
+                    )
+                );
+                CameraUtility.FocusSelfPlayerCastle();
+                if (GetCurrentTrophyRank() == (int)LandBattleRankEnum.Bronze2)
+                    TutorialManager.Inst.ExecuteTutorial(FirstRankFurnitureTutorial);
+            },
+            removeWhenSystemTearDown: false
         );
     }
 }

@@ -6,6 +6,8 @@ namespace Tarnhollow;
 // The requests that bring the map's objects and their holders up to date. Callbacks are told whether it worked.
 public sealed partial class LandBattleModel
 {
+    private const int HitPointsThatDoNotCount = 100;
+
     public void UpdateLandBattleObjects(PlayerLandBattleDataBase standing, Action<bool>? callback = null)
     {
         Manager.SetMapOrderToObjectTypeIndex(standing.LandBattleMapDatas);
@@ -63,6 +65,135 @@ public sealed partial class LandBattleModel
             else
                 SendGetLandBattleUserInfoRequest([.. entities.OfType<GameEntity>()], callback);
         }
+    }
+
+    /// <summary>Reads one map object again; a monster by its number.</summary>
+    public void SendGetLandBattleObjectRequest(GameEntity? entity, Action<bool>? callback)
+    {
+        if (LandBattleManager.RecordOf(entity) is not { } record || !entity!.hasIndex)
+        {
+            callback?.Invoke(false);
+            return;
+        }
+        SendGetLandBattleObjectRequest(record, entity.index.value, callback);
+    }
+
+    public void SendGetLandBattleObjectRequest(LandBattleObjectDataBase? record, int mapOrder, Action<bool>? callback)
+    {
+        if (record is null)
+            callback?.Invoke(false);
+        else if (record.ObjectType == LandBattleObjectType.Monster)
+            SendGetLandBattleInfoRequest_MonsterInfo([mapOrder], callback);
+        else
+            SendGetLandBattleObjectRequest(new Dictionary<long, int> { [record.Guid] = mapOrder }, callback);
+    }
+
+    /// <summary>The marches of other players' castles across the map; failures are quiet and give none.</summary>
+    public void SendGetLandBattleAttackPathRequest(Action<List<AttackerPathInfo>> callback)
+    {
+        var castles = Manager
+            .GetLandBattleObjectEntitiesByObjectType(LandBattleObjectType.Player)
+            .Where(castle =>
+                Manager.CheckLandBattleObjOccupyStatus(castle) != LandBattleManager.OccupyStatus.SelfPlayer
+            )
+            .Select(castle => castle.landBattleObjectDataBase.value.Guid)
+            .Where(guid => guid != 0)
+            .ToList();
+        if (castles.Count == 0)
+        {
+            callback([]);
+            return;
+        }
+        Ask<GetLandBattleAttackPathResult>(
+            new GetLandBattleAttackPathCommand { AttackerGuid = castles },
+            paths => callback(paths?.AttackerPathInfos ?? []),
+            showFailure: false
+        );
+    }
+
+    /// <summary>Collects from a held object, or gives it up, and reads it again.</summary>
+    public void SendUpdateLandBattleObjectRequest(
+        GameEntity? entity,
+        bool giveUpOccupy,
+        bool showFailure,
+        Action<bool>? callback
+    )
+    {
+        if (LandBattleManager.RecordOf(entity) is not { } record)
+        {
+            callback?.Invoke(false);
+            return;
+        }
+        Ask<UpdateLandBattleObjectResult>(
+            new UpdateLandBattleObjectCommand { Guids = [record.Guid], GiveUpOccupy = giveUpOccupy },
+            answer =>
+            {
+                if (answer is null)
+                    callback?.Invoke(false);
+                else
+                    SendGetLandBattleObjectRequest(entity, callback);
+            },
+            showFailure
+        );
+    }
+
+    /// <summary>
+    /// Before an arrived attack is fought: the target's newest record and its defenders, and whether they changed. It always
+    /// answers, also when the server gives no hit points, so that the attack does not wait for ever.
+    /// </summary>
+    public void SendGetLandBattleObjectAndTeamRequest(GameEntity? entity, Action<bool, bool> callback)
+    {
+        if (LandBattleManager.RecordOf(entity) is not { } record || !entity!.hasIndex)
+        {
+            callback(false, false);
+            return;
+        }
+        var mapOrder = entity.index.value;
+        if (record.ObjectType == LandBattleObjectType.Monster)
+        {
+            SendGetLandBattleInfoRequest_MonsterInfo([mapOrder], _ => callback(true, false));
+            return;
+        }
+        Ask<GetLandBattleObjectResult>(
+            new GetLandBattleObjectCommand { Guids = [record.Guid], GetTeamData = true },
+            answer =>
+            {
+                if (answer is null)
+                {
+                    callback(false, false);
+                    return;
+                }
+                var stageBefore = record.MonsterStageId;
+                var refreshed = answer
+                    .LandBattleObjectDatas.Select(fresh =>
+                        RefreshLandBattleObjectDBase(fresh.Guid == record.Guid ? mapOrder : 0, fresh)
+                    )
+                    .OfType<GameEntity>()
+                    .ToList();
+                SendGetLandBattleUserInfoRequest(refreshed, null);
+                if (answer.CurrentNpcHps.Count == 0)
+                {
+                    callback(true, false);
+                    return;
+                }
+                var changed = answer.TargetPlayerData is { } holder
+                    ? DefendersChanged(entity, mapOrder, holder, answer.CurrentNpcHps)
+                    : GarrisonChanged(entity, mapOrder, stageBefore, answer.CurrentNpcHps);
+                callback(true, changed);
+            }
+        );
+    }
+
+    /// <summary>Reads again everything that a player holds, and shows it.</summary>
+    public void RefreshPlayerOccupyObjectEntities(string puid)
+    {
+        var held = Manager.GetPlayerOccupyLandBattleObjectEntities(puid, includeSelfPlayerCastle: true);
+        if (held.Count == 0)
+            return;
+        Dictionary<long, int> orders = [];
+        foreach (var entity in held.Where(entity => entity.hasIndex))
+            orders.TryAdd(entity.landBattleObjectDataBase.value.Guid, entity.index.value);
+        SendGetLandBattleObjectRequest(orders, _ => held.ForEach(Manager.RefreshLandBattleObj));
     }
 
     public GameEntity? RefreshLandBattleObjectDBase(int mapOrder, LandBattleObjectDataBase record)
@@ -128,6 +259,60 @@ public sealed partial class LandBattleModel
             }
         );
 
+    public void SendGetLandBattleInfoRequest_LandTrophy(Action<bool>? callback) =>
+        Continue<GetLandBattleInfoResult>(
+            new GetLandBattleInfoCommand { GetResultType = LandBattleInfoType.LandTrophy },
+            callback,
+            info =>
+            {
+                Manager.SetRankTrophy(info.LandTrophy);
+                callback?.Invoke(true);
+            }
+        );
+
+    /// <summary>Reads the player's own monsters by their numbers; an answer of another length is a failure.</summary>
+    public void SendGetLandBattleInfoRequest_MonsterInfo(List<int> numbers, Action<bool>? callback) =>
+        Continue<GetLandBattleInfoResult>(
+            new GetLandBattleInfoCommand { GetResultType = LandBattleInfoType.Monster, MonsterIndex = numbers },
+            callback,
+            info =>
+            {
+                if (info.MonsterStageIds.Count != numbers.Count || info.MonsterActivityTimes.Count != numbers.Count)
+                {
+                    callback?.Invoke(false);
+                    return;
+                }
+                var kept =
+                    Standing.MonsterStageIds.Count == Standing.MonsterActivityTimes.Count
+                        ? Standing.MonsterStageIds.Count
+                        : 0;
+                List<int> asked = [];
+                foreach (var (index, number) in numbers.Index())
+                {
+                    if (number < 1 || number > kept)
+                        continue;
+                    Standing.MonsterStageIds[number - 1] = info.MonsterStageIds[index];
+                    Standing.MonsterActivityTimes[number - 1] = info.MonsterActivityTimes[index];
+                    asked.Add(index);
+                }
+                Manager.SetRankTrophy(Standing.LandTrophy);
+                foreach (var index in asked.Where(index => info.MonsterStageIds[index] != 0))
+                {
+                    var number = numbers[index];
+                    var record = CreateLandBattleMonsterDataBase(
+                        number,
+                        info.MonsterStageIds[index],
+                        info.MonsterActivityTimes[index]
+                    );
+                    if (Manager.GetLandBattleObjectEntityByGuid(number) is { } monster)
+                        Manager.UpdateLandBattleObjectEntity(monster, record, needEffect: true);
+                    else
+                        Manager.CreateLandBattleObjectEntity(record, number);
+                }
+                callback?.Invoke(true);
+            }
+        );
+
     public void SendGetLandBattleInfoRequest_PlayerLandBattleData(Action<bool>? callback) =>
         Continue<GetLandBattleInfoResult>(
             new GetLandBattleInfoCommand { GetResultType = LandBattleInfoType.AllData },
@@ -168,6 +353,46 @@ public sealed partial class LandBattleModel
             MonsterStageId = stageId,
             ActiveTime = activeTime,
         };
+
+    /// <summary>Another holder, or the same team worn down by more than a little, counts as new defenders.</summary>
+    private static bool DefendersChanged(GameEntity target, int mapOrder, EnemyPlayerData holder, List<int> hps)
+    {
+        var changed = LandBattleManager.RecordOf(target)?.OccupyPuid != holder.TargetRankingData?.Puid;
+        if (!changed)
+        {
+            var defenders = Manager.GetLandBattleUserNpcEntitiesByMapOrder(mapOrder);
+            var guids = holder.EnemyTargetTeams.Values.Select(npc => npc.Guid).ToHashSet();
+            changed =
+                defenders.Count == 0
+                || defenders.Count != holder.EnemyTargetTeams.Count
+                || defenders.Exists(npc => !npc.IsEnabled() || !guids.Contains(npc.guid.value));
+            if (!changed)
+            {
+                defenders = [.. defenders];
+                if (defenders[0].hasTeamData && defenders[0].teamData.values.Keys.FirstOrDefault() is var team)
+                    BattleUtility.SortEntitesByTeamGridPos(team, defenders);
+                for (var i = 0; i < Math.Min(defenders.Count, hps.Count) && !changed; i++)
+                {
+                    var hp = defenders[i].hasWarHp ? defenders[i].warHp.value.Value.GetValue() : 0;
+                    changed = Math.Abs(hp - hps[i]) > HitPointsThatDoNotCount;
+                }
+            }
+        }
+        if (changed)
+        {
+            Manager.RemoveDeffendTeamEntityByMapOrder(mapOrder);
+            Manager.CreateUserEntitiesWithMapOrder(mapOrder, holder, hps);
+        }
+        return changed;
+    }
+
+    private static bool GarrisonChanged(GameEntity target, int mapOrder, int stageBefore, List<int> hps)
+    {
+        Manager.RemoveDeffendTeamEntityByMapOrder(mapOrder);
+        var record = LandBattleManager.RecordOf(target);
+        LandBattleUtitlity.UpdateMonsterHp(record?.MonsterStageId ?? 0, hps);
+        return record is null || record.MonsterStageId != stageBefore || record.OccupyPuid != "";
+    }
 
     private static GetUserInfoCommand AboutPlayers(List<string> puids) =>
         new() { UserPuids = puids, InfoType = GameEnum.UserInfoType.LandBattle };

@@ -126,7 +126,9 @@ public sealed class LandBattleAttackArrowFxComponent : IComponent
     public int attackTime;
     public long landBattleEndTime;
 
-    // TODO(LineArrowController): IsIdle and Done.
+    public bool IsIdle => mapOrderBType == LandBattleEnum.LandBattleObjectType.None;
+
+    public void Done() => mapOrderBType = LandBattleEnum.LandBattleObjectType.None;
 }
 
 /// <summary>The view of an attack arrow.</summary>

@@ -80,14 +80,18 @@ public sealed class MissionCompleteRemainTimeSystem(Contexts contexts) : Reactiv
         if (mapObject.hasLandBattleObjectActiveTime)
         {
             mapObject.RemoveLandBattleObjectActiveTime();
-            // TODO(LandBattleManager.GetLandBattleObj): when mapObject has a view, call its HideView(isHide: false).
+            LandBattleManager.Inst.GetLandBattleObj(mapObject)?.HideView(isHide: false);
         }
 
         if (mapObject.hasLandBattleObjectCollectionTime)
         {
             mapObject.RemoveLandBattleObjectCollectionTime();
-            // TODO(LandBattleModel.SendUpdateLandBattleObjectRequest): send it for mapObject with giveUpOccupy false and
-            // showSystemErrorMessage true; on any answer, LandBattleManager.RefreshLandBattleObj(mapObject).
+            LandBattleModel.Inst.SendUpdateLandBattleObjectRequest(
+                mapObject,
+                giveUpOccupy: false,
+                showFailure: true,
+                _ => LandBattleManager.Inst.RefreshLandBattleObj(mapObject)
+            );
         }
     }
 

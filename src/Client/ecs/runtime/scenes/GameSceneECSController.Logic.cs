@@ -13,7 +13,7 @@ public sealed partial class GameSceneECSController
 
         systems.Add(new InitializeGameSceneFurnitureViewSystem());
 
-        // TODO(InitializeGameSceneLandBattleViewSystem)
+        systems.Add(new InitializeGameSceneLandBattleViewSystem(contexts));
 
         return systems;
     }
@@ -37,9 +37,9 @@ public sealed partial class GameSceneECSController
         systems.Add(new LinearTweenAlphaSystem(contexts));
 
         systems.Add(new UpdateNpcResurrectionTimeSystem(contexts));
-        // TODO(UpdateLandBattleAttackSystem)
+        systems.Add(new UpdateLandBattleAttackSystem(contexts));
 
-        // TODO(UpdateNpcLandBattleTimeSystem)
+        systems.Add(new UpdateNpcLandBattleTimeSystem(contexts));
 
         // TODO(UpdateWarItemSystem)
 
@@ -69,7 +69,7 @@ public sealed partial class GameSceneECSController
 
         // TODO(SetBezierToPositionSystem)
 
-        // TODO(LandBattleAttackDataSystem)
+        systems.Add(new LandBattleAttackDataSystem(contexts));
 
         systems.Add(new SpawnNpcScheduleSystem(contexts));
 

@@ -44,7 +44,7 @@ public sealed partial class GameSceneECSController
         systems.Add(new NotifyHeadIconSystem(contexts));
         systems.Add(new NotifyLandBattleTrophySystem(contexts));
 
-        // TODO(NotifyLandBattleEffectSystem)
+        systems.Add(new NotifyLandBattleEffectSystem(contexts));
 
         systems.Add(new NotifyAtkSystem(contexts));
         systems.Add(new NotifyDefSystem(contexts));
@@ -129,7 +129,7 @@ public sealed partial class GameSceneECSController
         systems.Add(new NotifyNpcStackChangedSystem(contexts));
         systems.Add(new NotifyBatchSpawnNpcScheduleSystem(contexts));
 
-        // TODO(NotifyUpdateLandBattleAttackArrowFxSystem)
+        systems.Add(new NotifyUpdateLandBattleAttackArrowFxSystem(contexts));
 
         systems.Add(new NotifySceneObjectActiveSystem(contexts));
     }

@@ -71,16 +71,29 @@ public static class CameraUtility
         AddFocusTarget(SceneObject.FindWithTag(Game.gameGlobals.value.LandCenterPointTagName)?.Transform);
     }
 
-    public static void FocusSelfPlayerCastle()
-    {
-        // TODO(LandBattleManager.GetLandBattleObj): AddFocusTarget on the transform of the player's own castle object, when there is one.
-    }
+    public static void FocusSelfPlayerCastle() =>
+        AddFocusTarget(LandBattleManager.Inst.GetSelfLandBattleObj()?.CacheTransform);
 
+    /// <summary>Looks first at an object whose effect waits, then at a cloud just explored, else at the player's castle.</summary>
     public static void FocusInLandBattleMap()
     {
-        // TODO(LandBattleManager.GetLandBattleObj): take the first enabled entity with LandBattleObjectEffect; failing that, when
-        // LandBattleCloudExplore.IsExploreEnd, the Cloud object whose Index is CloudExploreIndex. When the map has an
-        // object for it, AddFocusTarget on its transform and return.
+        var manager = LandBattleManager.Inst;
+        var waiting = Game.GetEntities(GameMatcher.LandBattleObjectEffect).FirstOrDefault(entity => entity.IsEnabled());
+        if (manager.GetLandBattleObj(waiting) is { } effectView)
+        {
+            AddFocusTarget(effectView.CacheTransform);
+            return;
+        }
+        if (Game.hasLandBattleCloudExplore && Game.landBattleCloudExplore.IsExploreEnd)
+        {
+            var cells = manager.GetLandBattleObjs(GameDataEnum.LandBattleEnum.LandBattleObjectType.Cloud);
+            var explored = Game.landBattleCloudExplore.CloudExploreIndex - 1;
+            if (explored >= 0 && explored < cells.Length && cells[explored] is { } cell)
+            {
+                AddFocusTarget(cell.CacheTransform);
+                return;
+            }
+        }
         FocusSelfPlayerCastle();
     }
 

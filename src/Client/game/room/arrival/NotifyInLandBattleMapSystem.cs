@@ -61,7 +61,7 @@ public sealed class NotifyInLandBattleMapSystem(Contexts contexts)
         CameraUtility.MoveCamera(Camera.landBattleMap_Default_X, Camera.landBattleMap_Default_Y, 0);
         CameraUtility.FocusInLandBattleMap();
         Camera.SwitchCameraBoundariesLandBattleMap(true);
-        // TODO(LandBattleManager.SetViewEnable): call it with true.
+        LandBattleManager.Inst.SetViewEnable(true);
         CameraUtility.ControalBoundary(true);
         NpcUtility.StopVillagerShow();
         NpcUtility.SetAllNpcSkipUpdate(true);
@@ -75,7 +75,7 @@ public sealed class NotifyInLandBattleMapSystem(Contexts contexts)
         CameraUtility.MoveCamera(Camera.normal_Default_X, Camera.normal_Default_Y, 0);
         CameraUtility.FocusInPlayerLand();
         Camera.SwitchCameraBoundariesLandBattleMap(false);
-        // TODO(LandBattleManager.SetViewEnable): call it with false.
+        LandBattleManager.Inst.SetViewEnable(false);
         NpcUtility.StartVillagerShow();
         NpcUtility.SetAllNpcSkipUpdate(false);
         Hub?.CheckNowMapSet();

@@ -1,0 +1,562 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+
+namespace Tarnhollow;
+
+// An attack: checked, sent, fought on arrival, reported to the server, and applied; and the reports that come of it.
+public sealed partial class LandBattleModel
+{
+    private const int OtherMapMessage = 25042;
+    private const int TargetGoneMessage = 25038;
+    private const int TargetChangedMessage = 25039;
+    private const int TargetProtectedMessage = 25040;
+    private const int NoFreeTeamMessage = 25055;
+    private const float CheckMessageSeconds = 1;
+    private const int MonsterBattleTutorial = (int)GameDefine.TutorialStep.LandBattleMonsterBattle_CheckWinBattle;
+
+    /// <summary>Whether the target may still be attacked: (is error, reopen the target's window).</summary>
+    public void CanStartLandBattle(GameEntity? target, Action<bool, bool> callback)
+    {
+        if (LandBattleManager.RecordOf(target) is not { } held)
+        {
+            callback(true, false);
+            return;
+        }
+        var map = (Manager.GetMapRank(), Manager.GetMapId());
+        ConnectingUI.Open();
+        SendGetLandBattleInfoRequest_MapInfo(success =>
+        {
+            ConnectingUI.Close();
+            if (!success)
+            {
+                callback(true, false);
+                return;
+            }
+            if (map != (Manager.GetMapRank(), Manager.GetMapId()))
+            {
+                ShowCheck(OtherMapMessage);
+                callback(true, false);
+                return;
+            }
+            if (held.ObjectType == LandBattleObjectType.Monster)
+            {
+                callback(false, false);
+                return;
+            }
+            ConnectingUI.Open();
+            Ask<GetLandBattleObjectResult>(new GetLandBattleObjectCommand { Guids = [held.Guid] }, answer =>
+            {
+                ConnectingUI.Close();
+                if (answer is null)
+                {
+                    callback(true, false);
+                    return;
+                }
+                var fresh = answer.LandBattleObjectDatas.FirstOrDefault();
+                if (fresh is not null)
+                {
+                    var entity = RefreshLandBattleObjectDBase(target!.index.value, fresh);
+                    if (entity is not null)
+                        SendGetLandBattleUserInfoRequest([entity], _ => Manager.RefreshLandBattleObj(entity));
+                }
+                Judge(held, fresh, callback);
+            });
+        });
+    }
+
+    public void SendLandBattleStartRequest(
+        GameEntity target,
+        LandBattleFieldData data,
+        Action<bool, LandBattleCalculatingStatus> callback
+    )
+    {
+        var record = target.landBattleObjectDataBase.value;
+        ServerService.Inst.SendCommand<LandBattleStartResult>(
+            new LandBattleStartCommand
+            {
+                TargetType = record.ObjectType,
+                MapOrder = target.index.value,
+                TargetId = TargetIdOf(record),
+                NpcPartyData = PartyOf(data),
+                Formations = CreateFormationDataBases(data.playerFormationEntities),
+            },
+            result =>
+            {
+                if (!result.IsSuccess)
+                {
+                    callback(false, LandBattleCalculatingStatus.None);
+                    return;
+                }
+                if (result.CalculatingStatus != LandBattleCalculatingStatus.None)
+                {
+                    callback(false, result.CalculatingStatus);
+                    return;
+                }
+                if (result.TargetProtectTime > 0)
+                    LandBattleUtitlity.ShowBattleFailedReason(
+                        target,
+                        LandBattleEndResult.LandBattleStopReason.ProtectedTime
+                    );
+                else
+                {
+                    foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
+                        npc.ReplaceLandBattleEndTime(result.LandBattleEndTime);
+                }
+                if (Manager.GetSelfPlayerCastleEntity() is { } castle)
+                    SendGetLandBattleObjectRequest(castle, success =>
+                    {
+                        if (success)
+                            Manager.RefreshLandBattleObj(castle);
+                    });
+                callback(result.TargetProtectTime < 1, LandBattleCalculatingStatus.None);
+            }
+        );
+    }
+
+    /// <summary>Calls a marching team back.</summary>
+    public void SendCancelLandBattleRequest(GameEntity target, Action<bool> callback)
+    {
+        var record = target.landBattleObjectDataBase.value;
+        ServerService.Inst.SendCommand<LandBattleStartResult>(
+            new LandBattleStartCommand
+            {
+                TargetType = record.ObjectType,
+                MapOrder = target.index.value,
+                TargetId = TargetIdOf(record),
+                CancelBattle = true,
+            },
+            result =>
+            {
+                if (result.IsSuccess && Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid))
+                    Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: true);
+                callback(result.IsSuccess);
+            }
+        );
+    }
+
+    public List<FormationDataBase> CreateFormationDataBases(List<GameEntity>? formations) =>
+        [
+            .. (formations ?? [])
+                .Where(formation => formation.IsEnabled())
+                .Select(formation => new FormationDataBase
+                {
+                    Id = formation.nid.value,
+                    Level = (byte)(formation.hasLevel ? formation.level.value.GetValue() : 0),
+                }),
+        ];
+
+    /// <summary>Tells the server how the computed battle went; the answer is kept on the attack.</summary>
+    public void SendLandBattleEndRequest(
+        GameEntity target,
+        LandBattleFieldData data,
+        Action<LandBattleEndResult?> callback
+    )
+    {
+        var record = target.landBattleObjectDataBase.value;
+        var result = data.processData?.ResultData;
+        var attackers = result?.PlayerNpcEntities ?? [];
+        var ours = HitPointsByGuid(attackers, out var dead);
+        var defenders =
+            data.enemyPlayerTag == ""
+                ? MonsterUtility.GetMonsterEntitiesOfStage(data.stageID) ?? []
+                : OtherPlayerUtility.GetNpcEntitiesWithTag(data.enemyPlayerTag) ?? [];
+        defenders = [.. defenders];
+        if (
+            defenders is [var first, ..]
+            && first.hasTeamData
+            && first.teamData.values.Keys.FirstOrDefault() is var team
+        )
+            BattleUtility.SortEntitesByTeamGridPos(team, defenders);
+        var theirs = HitPointsByGuid(result?.EnemyNpcEntities ?? [], out _);
+        if (
+            data.enemyPlayerTag != ""
+            && OtherPlayerUtility.GetOtherPlayerEntity(data.enemyPlayerTag) is { hasEnemyPlayerData: true } enemy
+        )
+            data.EnemyPlayerData = enemy.enemyPlayerData.value;
+
+        var command = new LandBattleEndCommand
+        {
+            TargetType = record.ObjectType,
+            MapOrder = target.index.value,
+            TargetId = TargetIdOf(record),
+            NpcPartyData = PartyOf(data),
+            Formations = CreateFormationDataBases(data.playerFormationEntities),
+            DeadNpcGuid = dead,
+            IsWin = result?.Result == BattleResult.Win,
+            CurrentAttackHps =
+            [
+                .. (data.playerNpcEntities ?? []).Select(npc => ours.GetValueOrDefault(npc.guid.value)),
+            ],
+            CurrentHps = [.. defenders.Select(npc => npc.hasGuid ? theirs.GetValueOrDefault(npc.guid.value) : 0)],
+        };
+        TarnAnalyticsModel.Inst.LandBattleResultSend(result?.Result ?? BattleResult.None, record);
+        ConnectingUI.Open();
+        ServerService.Inst.SendCommand<LandBattleEndResult>(
+            command,
+            answer =>
+            {
+                if (!answer.IsSuccess)
+                {
+                    callback(null);
+                    return;
+                }
+                data.BattleEndCommand = command;
+                data.BattleEndResult = answer;
+                callback(answer);
+            },
+            ignoreDuplicateCommand: true
+        );
+    }
+
+    /// <summary>Applies what the server settled: trophies, rewards, the report, the fallen and the target.</summary>
+    public void HandleLandBattleEndRequest(LandBattleFieldData data, Action? onEnd)
+    {
+        if (data.BattleEndResult is not { } end || data.BattleEndCommand is not { } command)
+        {
+            onEnd?.Invoke();
+            return;
+        }
+        var target = data.landBattleObjectEntity;
+        var record = LandBattleManager.RecordOf(target)
+            ?? new LandBattleObjectDataBase { ObjectType = command.TargetType };
+        Manager.SetRankTrophy(end.NewLandTrophy);
+        if (Contexts.sharedInstance.uI.hasLandBattleTrophyChange && Game.hasLandBattleLastRefreshMapTime)
+            Game.landBattleLastRefreshMapTime.operatingCount = 0;
+        if (end.Rewards.Count > 0)
+            RewardUtility.ReceiveReward(end.Rewards);
+        if (end.LootRewards.Count > 0)
+            RewardUtility.ReceiveReward(end.LootRewards);
+        if (record.ObjectType == LandBattleObjectType.Monster)
+        {
+            if (command.IsWin)
+                CSaveLoadData.RemoveLandBattleMonsterHp(Standing.MapId, command.MapOrder);
+            else
+                CSaveLoadData.SaveLandBattleMonsterHp(Standing.MapId, command.MapOrder, command.CurrentHps);
+        }
+        if (command.IsWin && record.ObjectType is LandBattleObjectType.Monster or LandBattleObjectType.Boss)
+            Manager.UpdateLandBattleEffect(target, record, null);
+        TutorialManager.Inst.SetTutorialComplete(MonsterBattleTutorial);
+        CountMissions(record.ObjectType, command.IsWin, end.NewLandTrophy - end.LandTrophy);
+
+        var status = Manager.CheckLandBattleObjOccupyStatus(target);
+        if (status == LandBattleManager.OccupyStatus.OtherPlayer && target!.hasIndex)
+        {
+            var defender = Manager.GetLandBattleOtherPlayerEntityByMapOrder(target.index.value);
+            if (
+                defender is { hasEnemyPlayerData: true }
+                && defender.enemyPlayerData.value.TargetRankingData is { } line
+            )
+                line.Trophy = end.TargetNewLandTrophy;
+        }
+        if (status is LandBattleManager.OccupyStatus.Stage or LandBattleManager.OccupyStatus.OtherPlayer)
+            SendLandBattleReportDataToServer(data, _ => OnReportSend(data, onEnd));
+        else
+            OnReportSend(data, onEnd);
+    }
+
+    /// <summary>The fallen are dealt with, the living come home with their hit points, and the target is read again.</summary>
+    public void OnReportSend(LandBattleFieldData data, Action? onEnd)
+    {
+        var command = data.BattleEndCommand!;
+        var fallen = NpcUtility.GetNpcEntitesByGuidList(command.DeadNpcGuid);
+        NpcModel.Inst.HandleNpcDeadProcess(fallen, () =>
+        {
+            var battleSide = HitPointsByGuid(data.processData?.ResultData?.PlayerNpcEntities ?? [], out _);
+            foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
+            {
+                if (command.DeadNpcGuid.Contains(npc.guid.value))
+                    continue;
+                if (npc.hasTeamData)
+                    npc.teamData.ClearTeam(data.teamNumber);
+                if (battleSide.TryGetValue(npc.guid.value, out var hp) && npc.hasWarHp)
+                    npc.warHp.value.Value = new TnInt(hp);
+            }
+            var isMonster = command.TargetType == LandBattleObjectType.Monster;
+            if (Manager.GetLandBattleObjectEntityByMapOrder(command.MapOrder, isMonster) is { } target)
+                SendGetLandBattleObjectRequest(target, _ => Manager.RefreshLandBattleObj(target));
+            if (command.IsWin)
+                Manager.AddActivePower(command.TargetType, 1);
+            onEnd?.Invoke();
+        });
+    }
+
+    /// <summary>Writes the report of a battle on the server, with the attacker's team as it set out.</summary>
+    public void SendLandBattleReportDataToServer(LandBattleFieldData data, Action<GameEntity?> callback)
+    {
+        var end = data.BattleEndResult!;
+        var loot = RewardUtility.ChangeRewardsToItemHulls(end.LootRewards);
+        var defence =
+            data.enemyPlayerTag == ""
+                ? OtherPlayerUtility.CreateReportMonsterData(data)
+                : OtherPlayerUtility.CreateReportEnemyPlayerData<LandBattleReportPlayerData>(data, loot);
+        var team = data.playerNpcEntities?.Where(npc => npc.IsEnabled()).ToList() ?? [];
+        var warHps = team.ToDictionary(
+            npc => npc.guid.value,
+            npc => npc.hasWarHp ? npc.warHp.value.Value.GetValue() : 0
+        );
+        NpcModel.Inst.SendGetNpcRequest(
+            [.. warHps.Keys],
+            npcs =>
+            {
+                if (npcs is not { NpcDatas.Count: > 0 })
+                {
+                    callback(null);
+                    return;
+                }
+                foreach (var npc in team.Where(npc => npc.IsEnabled() && npc.hasWarHp))
+                    npc.warHp.value.Value = new TnInt(warHps[npc.guid.value]);
+                var attack = OtherPlayerUtility.CreateReportPlayerData<LandBattleReportPlayerData>(
+                    data.teamNumber,
+                    data,
+                    npcs.NpcDatas,
+                    loot
+                );
+                attack.TrophyBeforeBattle = end.LandTrophy;
+                defence.TrophyBeforeBattle = end.TargetLandTrophy;
+                var record = LandBattleManager.RecordOf(data.landBattleObjectEntity);
+                var report = new LandBattleReportData<LandBattleReportPlayerData>
+                {
+                    AttackerData = attack,
+                    DeffenderData = defence,
+                    IsWin = data.processData?.ResultData?.Result == BattleResult.Win,
+                    ObjectTableID = record?.TableId ?? 0,
+                    ObjectType = record?.ObjectType ?? data.BattleEndCommand!.TargetType,
+                };
+                List<RewardBase>? ours = end.Rewards;
+                List<RewardBase>? theirs = end.TargetRewards;
+                SendLandBattleReportRequest(
+                    report,
+                    ToolFunction.Mail.RewardIDToMailString(ref ours),
+                    ToolFunction.Mail.RewardIDToMailString(ref theirs),
+                    data.processData,
+                    callback
+                );
+            },
+            update: true
+        );
+    }
+
+    public void SendLandBattleReportRequest(
+        LandBattleReportData<LandBattleReportPlayerData> report,
+        string rewardReport,
+        string targetRewardReport,
+        BattleProcessData? process,
+        Action<GameEntity?> callback
+    ) =>
+        Ask<SendLandBattleReportResult>(
+            new SendLandBattleReportCommand
+            {
+                TargetPuid = report.DeffenderData?.RankingData?.Puid ?? "",
+                ObjectType = report.ObjectType,
+                TableId = report.ObjectTableID,
+                RewardReport = rewardReport,
+                IsWin = report.IsWin,
+                TargetRewardReport = targetRewardReport,
+                Report = SerializeReportData(report),
+            },
+            answer =>
+            {
+                if (answer?.LandBattleReportListData is not { } line)
+                {
+                    callback(null);
+                    return;
+                }
+                CSaveLoadData.SaveLandBattleReport(answer.SequenceID, process);
+                callback(OtherPlayerUtility.CreateLandBattleReportEntity(CreateReportSimpleInfo(line)));
+            }
+        );
+
+    /// <summary>The report lines not seen before become report entities.</summary>
+    public void SendGetLandBattleReportListRequest(Action<List<GameEntity>?> callback) =>
+        ServerService.Inst.SendCommand<GetLandBattleReportListResult>(new GetLandBattleReportListCommand(), answer =>
+        {
+            if (!answer.IsSuccess || answer.LandBattleReportListDatas.Count == 0)
+            {
+                callback(null);
+                return;
+            }
+            List<GameEntity> made = [];
+            foreach (var line in answer.LandBattleReportListDatas)
+            {
+                if (OtherPlayerUtility.GetReportEntity(line.ReportSequenceID) is null)
+                    made.Add(OtherPlayerUtility.CreateLandBattleReportEntity(CreateReportSimpleInfo(line)));
+            }
+            callback(made);
+        });
+
+    public void SendGetLandBattleReportRequest(
+        int reportId,
+        Action<GameEntity?, GetLandBattleReportDetailResult?>? callback
+    ) =>
+        Ask<GetLandBattleReportDetailResult>(
+            new GetLandBattleReportDetailCommand { ReportSequenceID = reportId },
+            answer =>
+            {
+                if (answer is null)
+                {
+                    callback?.Invoke(null, null);
+                    return;
+                }
+                if (DeserializeReportString(reportId, answer.Report) is not { } report)
+                {
+                    callback?.Invoke(OtherPlayerUtility.GetReportEntity(reportId), answer);
+                    return;
+                }
+                report.ReportID = reportId;
+                report.CreateTime = answer.CreateTime;
+                report.AttackerData?.MailRewards = LandBattleUtitlity.GetLandBattleRewardDatas(answer.RewardReport);
+                report
+                    .DeffenderData
+                    ?.MailRewards = LandBattleUtitlity.GetLandBattleRewardDatas(answer.TargetRewardReport);
+                callback?.Invoke(OtherPlayerUtility.AddPlayerDataToReportEntity(report), answer);
+            }
+        );
+
+    /// <summary>Fetches the report list, then the details of up to <paramref name="count"/> new reports.</summary>
+    public void BatchGetLandBattleReports(int count) =>
+        SendGetLandBattleReportListRequest(made =>
+        {
+            foreach (var report in (made ?? []).Where(entity => !entity.hasBattleReportData).Take(count))
+                SendGetLandBattleReportRequest(report.reportSimpleInfo.value.Id, null);
+        });
+
+    public static ReportSimpleInfo CreateReportSimpleInfo(LandBattleReportListData line) =>
+        new()
+        {
+            Id = line.ReportSequenceID,
+            TableId = line.TableId,
+            ObjectType = line.LandBattleObjectType,
+            IsCollectFinish = line.IsEndOfCollection,
+            AttackerPuid = line.AttackerPuid,
+            DeffenderName = line.DefenceName,
+            IsWin = line.IsWin,
+            CreateTime = line.CreateTime,
+        };
+
+    public static string SerializeReportData(LandBattleReportData<LandBattleReportPlayerData> report) =>
+        RecordJson.Write(report);
+
+    /// <summary>A report text that cannot be read counts as no report.</summary>
+    public static LandBattleReportData<LandBattleReportPlayerData>? DeserializeReportString(int reportId, string text)
+    {
+        if (string.IsNullOrEmpty(text))
+            return null;
+        try
+        {
+            return RecordJson.Read<LandBattleReportData<LandBattleReportPlayerData>>(text);
+        }
+        catch (Exception reading)
+            when (reading is System.Text.Json.JsonException or FormatException or InvalidOperationException)
+        {
+            Log.Warning($"Report {reportId} cannot be read: {reading.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Monsters are named by their stage, everything else by its guid.</summary>
+    private static long TargetIdOf(LandBattleObjectDataBase record) =>
+        record.ObjectType == LandBattleObjectType.Monster ? record.MonsterStageId : record.Guid;
+
+    private static List<PartyData> PartyOf(LandBattleFieldData data) =>
+        NpcModel.Inst.CreatePartyDatas(0, data.playerNpcEntities ?? []);
+
+    /// <summary>Each fighter's hit points at the end, first entry per guid, in battle order; and who fell.</summary>
+    private static Dictionary<long, int> HitPointsByGuid(List<BattleEntity> fighters, out List<long> dead)
+    {
+        Dictionary<long, int> hps = [];
+        dead = [];
+        var ordered = fighters
+            .Where(fighter => fighter.hasGuid)
+            .OrderBy(fighter => fighter.hasBattlePos ? fighter.battlePos.GridPosition[0] : 0)
+            .ThenBy(fighter => fighter.hasBattlePos ? fighter.battlePos.GridPosition[1] : 0);
+        foreach (var fighter in ordered)
+        {
+            var hp = fighter.hasCurrentHp ? fighter.currentHp.value.Value.GetValue() : 0;
+            hps.TryAdd(fighter.guid.value, hp);
+            if (fighter.isDead)
+                dead.Add(fighter.guid.value);
+        }
+        return hps;
+    }
+
+    private static void ShowCheck(int messageId) =>
+        CenterMesUI.OpenUI(
+            new(CenterMesUI.BackgroundType.Black, MesUtility.GetMes(messageId), showMask: false, CheckMessageSeconds)
+        );
+
+    private static void Judge(
+        LandBattleObjectDataBase held,
+        LandBattleObjectDataBase? fresh,
+        Action<bool, bool> callback
+    )
+    {
+        var free = Manager.CheckLandBattleQueueEnough(held.ObjectType);
+        if (!free)
+        {
+            ShowCheck(NoFreeTeamMessage);
+            callback(true, false);
+            return;
+        }
+        if (fresh is null)
+        {
+            callback(true, false);
+            return;
+        }
+        if (Now.Ticks < fresh.ActiveTime)
+        {
+            ShowCheck(TargetGoneMessage);
+            callback(true, false);
+            return;
+        }
+        var verdict = fresh.ObjectType switch
+        {
+            LandBattleObjectType.Player when fresh.OccupyPuid != held.OccupyPuid => TargetChangedMessage,
+            LandBattleObjectType.Player when Now.Ticks < fresh.ProtectTime => TargetProtectedMessage,
+            LandBattleObjectType.Resource
+            or LandBattleObjectType.RankCity
+            or LandBattleObjectType.GemResource
+            or LandBattleObjectType.MapCity when fresh.OccupyPuid != held.OccupyPuid => TargetChangedMessage,
+            LandBattleObjectType.Boss when fresh.MonsterStageId != held.MonsterStageId => TargetChangedMessage,
+            _ => 0,
+        };
+        if (verdict != 0)
+            ShowCheck(verdict);
+        callback(verdict != 0, verdict != 0);
+    }
+
+    private static void CountMissions(LandBattleObjectType type, bool isWin, int trophiesGained)
+    {
+        if (trophiesGained > 0)
+        {
+            MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.GainLandTrophy, trophiesGained);
+            BattlePassUtility.AddMissionReachCount(
+                BattlePassMissionEnum.BattlePassMissionType.GainLandTrophy,
+                trophiesGained
+            );
+        }
+        var (mission, pass) = type switch
+        {
+            LandBattleObjectType.Player => (
+                MissionEnum.MissionFunctionType.LandBattleWithPlayer,
+                BattlePassMissionEnum.BattlePassMissionType.LandBattleWithPlayer
+            ),
+            LandBattleObjectType.Resource or LandBattleObjectType.GemResource => (
+                MissionEnum.MissionFunctionType.LandBattleWithResource,
+                BattlePassMissionEnum.BattlePassMissionType.LandBattleWithResource
+            ),
+            LandBattleObjectType.Monster => (
+                MissionEnum.MissionFunctionType.LandBattleWithMonster,
+                BattlePassMissionEnum.BattlePassMissionType.LandBattleWithMonster
+            ),
+            LandBattleObjectType.RankCity => (
+                (MissionEnum.MissionFunctionType?)null,
+                BattlePassMissionEnum.BattlePassMissionType.OccupyRankCity
+            ),
+            LandBattleObjectType.MapCity => (null, BattlePassMissionEnum.BattlePassMissionType.OccupyMapCity),
+            _ => ((MissionEnum.MissionFunctionType?)null, (BattlePassMissionEnum.BattlePassMissionType?)null),
+        };
+        if (mission is { } counted)
+            MissionUtility.AddMissionReachCount(counted, 1);
+        if (isWin && pass is { } passed)
+            BattlePassUtility.AddMissionReachCount(passed, 1);
+    }
+}

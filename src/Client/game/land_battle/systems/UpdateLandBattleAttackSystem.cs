@@ -1,0 +1,276 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+using StopReason = Tarn.Qv.SharedLibrary.LandBattleEndResult.LandBattleStopReason;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// Notices when a marching team has arrived, a second after its time: reads the target and its defenders again, computes the
+/// battle here, tells the server, and lets the player watch it or read the outcome. One arrival starts per tick.
+/// </summary>
+public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
+    : TriggeredSystem(contexts, GameMatcher.DeltaTimeFloat)
+{
+    private const int TargetGoneMessage = 25038;
+    private const int WatchOfferMessage = 25054;
+    private const int WatchButton = 11031;
+    private const int SkipButton = 23001;
+    private const int ResultLineMessage = 25049;
+    private const int WonMessage = 25050;
+    private const int LostMessage = 25051;
+    private const int PlayerPrefixMessage = 26009;
+    private const int LevelMessage = 11016;
+    private const float EffectsDelaySeconds = 1.1f;
+    private const float PopUpsDelaySeconds = 1.5f;
+
+    private static LandBattleManager Manager => LandBattleManager.Inst;
+    private static LandBattleModel Model => LandBattleModel.Inst;
+
+    protected override void Run()
+    {
+        if (!Game.hasLandBattleAttackData || Game.landBattleAttackData.values.Count == 0)
+            return;
+        foreach (var (_, attack) in Game.landBattleAttackData.values.ToList())
+        {
+            if (attack.PrepareAttack || attack.GetAttackRemainSeconds() + 1 > 0)
+                continue;
+            Arrive(attack);
+            return;
+        }
+    }
+
+    /// <summary>The outcome is settled: the player may watch it or read it at once.</summary>
+    public static void LandleBattleEndProcess(LandBattleFieldData data)
+    {
+        var target = data.landBattleObjectEntity;
+        if (
+            LandBattleManager.RecordOf(target) is not { } record
+            || !Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid)
+        )
+        {
+            ConnectingUI.Close();
+            return;
+        }
+        if (data.processData is null)
+        {
+            // TODO(BattleCalculateSystem.StartCalculateBattle): compute the whole battle into data.processData here.
+            if (data.TestWin && data.processData?.ResultData is { } forced)
+                (forced.Result, forced.Reason, forced.FinishValue) = (BattleResult.Win, BattleFinishReason.Test, 0);
+        }
+        ConnectingUI.Close();
+        Model.SendLandBattleEndRequest(target!, data, end =>
+        {
+            ConnectingUI.Close();
+            if (end is null)
+            {
+                Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: false);
+                DeleteLandBattleFieldData(data, destroyNpc: false);
+                return;
+            }
+            if (end.StopReason != StopReason.None)
+            {
+                LandBattleUtitlity.ShowBattleFailedReason(target, end.StopReason);
+                Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: false);
+                DeleteLandBattleFieldData(data, destroyNpc: false);
+                return;
+            }
+            Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: false);
+            // TODO(TeamQueueUI.CheckAndCloseAlertUiCalledByThis): when the queue screen of this very target is open, close its
+            // boxes and always offer the choice; a queue screen of another target keeps the rule below.
+            if (UIPanelManager.Inst.CheckBottomUiIsTop())
+                OfferToWatch(data, target!, end);
+            else
+                ShowBattleMessageDirectly(data, target!, end);
+        });
+    }
+
+    public static void ShowBattleMessageDirectly(LandBattleFieldData data, GameEntity target, LandBattleEndResult end)
+    {
+        var line = MesUtility.GetMes(
+            ResultLineMessage,
+            TargetText(data, target) + MesUtility.GetMes(IsWin(data) ? WonMessage : LostMessage)
+        );
+        if (line != "")
+            CenterMesUI.OpenUI(new(line, showMask: false));
+        ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.None,
+            EffectsDelaySeconds,
+            () => Game.ReplaceLandBattleObjectEffectAction(true),
+            removeWhenSystemTearDown: true
+        );
+        if (SceneManager.Inst.NowAtMainTown && TutorialManager.Inst.ExecutingNid == 0)
+            ECSUtility.CreateInvokeEntity(
+                SleepStatusEnum.None,
+                PopUpsDelaySeconds,
+                () => PlayerUtility.CheckAndShowToppingUi(),
+                removeWhenSystemTearDown: true
+            );
+        Model.HandleLandBattleEndRequest(data, () => DeleteLandBattleFieldData(data, destroyNpc: false));
+    }
+
+    /// <summary>Replays the computed battle in the battle scene, which hands the outcome on when it ends.</summary>
+    public static void EnterBattle(LandBattleFieldData data)
+    {
+        foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled() && npc.hasLandBattleEndTime) ?? [])
+            npc.RemoveLandBattleEndTime();
+        Game.ReplacePlayerCurrentBattleData(data, false, false);
+        SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
+    }
+
+    /// <summary>Frees the team and forgets the set-up; the second argument changes nothing.</summary>
+    public static void DeleteLandBattleFieldData(LandBattleFieldData? data, bool destroyNpc)
+    {
+        if (data is null)
+            return;
+        foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled() && npc.hasLandBattleEndTime) ?? [])
+            npc.RemoveLandBattleEndTime();
+        data.DeleteData();
+    }
+
+    private static new GameContext Game => Contexts.sharedInstance.game;
+
+    private static void Arrive(LandBattleFieldData attack)
+    {
+        ConnectingUI.Open();
+        attack.PrepareAttack = true;
+        var target = attack.landBattleObjectEntity;
+        var record = LandBattleManager.RecordOf(target);
+        var mapOrder = target.IsEnabled() && target!.hasIndex ? target.index.value : 0;
+        Model.SendGetLandBattleObjectAndTeamRequest(target, (_, defendersChanged) =>
+            Fight(attack, target, record, mapOrder, defendersChanged)
+        );
+    }
+
+    private static void Fight(
+        LandBattleFieldData attack,
+        GameEntity? target,
+        LandBattleObjectDataBase? record,
+        int mapOrder,
+        bool defendersChanged
+    )
+    {
+        var guid = record?.Guid ?? 0;
+        if (
+            target.IsEnabled()
+            && target!.hasLandBattleObjectActiveTime
+            && ServerTime.Inst.DateTime.Ticks < target.landBattleObjectActiveTime.value
+        )
+        {
+            Manager.RefreshLandBattleObj(target);
+            Game.landBattleAttackData.RemoveData(guid, deletePlayerNpcLandBattleData: true);
+            ConnectingUI.Close();
+            Alert.Show(MesUtility.GetMes(TargetGoneMessage), caption: MesUtility.GetMes(Alert.CloseMessage));
+            return;
+        }
+        var tag = Manager.GetLandBattleDeffendMapOrderTag(mapOrder);
+        var rebuild = attack.IsNeedToReCalculate || defendersChanged;
+        if (OtherPlayerUtility.GetOtherPlayerEntity(tag) is { } defenders && defenders.IsEnabled())
+        {
+            attack.stageID = 0;
+            attack.enemyPlayerTag = tag;
+            if (rebuild)
+            {
+                attack.DeleteProcessData();
+                attack.enemyNpcEntities = OtherPlayerUtility
+                    .GetNpcEntitiesWithTag(tag)
+                    ?.Where(npc => !npc.hasWarHp || npc.warHp.value.Value.GetValue() != 0)
+                    .ToList();
+                attack.enemyFormationEntities = OtherPlayerUtility.GetFormationEntitiesWithTag(
+                    defenders.otherPlayerTag.value
+                );
+            }
+            if (attack.enemyNpcEntities is not { Count: > 0 })
+            {
+                Alert.Show(
+                    MesUtility.GetMes(TargetGoneMessage),
+                    () =>
+                    {
+                        // TODO(TeamQueueUI.CloseUI): close the queue screen of teams.
+                        Model.SendGetLandBattleObjectRequest(target, _ => ConnectingUI.Close());
+                    },
+                    MesUtility.GetMes(Alert.CloseMessage)
+                );
+                Game.landBattleAttackData.RemoveData(guid, deletePlayerNpcLandBattleData: true);
+                ConnectingUI.Close();
+                return;
+            }
+        }
+        else if (
+            record is { ObjectType: not (LandBattleObjectType.Monster or LandBattleObjectType.Boss), OccupyPuid: "" }
+        )
+        {
+            attack.enemyPlayerTag = "";
+            attack.stageID = record.MonsterStageId;
+            attack.enemyFormationEntities = null;
+            if (rebuild)
+            {
+                attack.DeleteProcessData();
+                attack.enemyNpcEntities = MonsterEntityFactory.Inst.CreateMonsterEntities(record.MonsterStageId);
+            }
+        }
+        LandleBattleEndProcess(attack);
+    }
+
+    private static void OfferToWatch(LandBattleFieldData data, GameEntity target, LandBattleEndResult end) =>
+        Alert.Ask(
+            MesUtility.GetMes(WatchOfferMessage),
+            () => EnterBattle(data),
+            () => ShowBattleMessageDirectly(data, target, end),
+            MesUtility.GetMes(WatchButton),
+            MesUtility.GetMes(SkipButton)
+        );
+
+    private static bool IsWin(LandBattleFieldData data) => data.processData?.ResultData?.Result == BattleResult.Win;
+
+    private static string TargetText(LandBattleFieldData data, GameEntity target)
+    {
+        var record = LandBattleManager.RecordOf(target);
+        return record?.ObjectType switch
+        {
+            LandBattleObjectType.Player => OtherPlayerUtility.GetOtherPlayerEntity(data.enemyPlayerTag)
+                is { hasEnemyPlayerData: true } enemy
+            && enemy.enemyPlayerData.value.TargetRankingData is { } line
+                ? MesUtility.GetMes(PlayerPrefixMessage) + line.Name
+                : "",
+            LandBattleObjectType.Monster or LandBattleObjectType.Boss => MesUtility.GetMes(
+                LevelMessage,
+                target.hasLevel ? target.level.value.GetValue() : 1
+            ) + (target.hasName ? target.name.value : ""),
+            _ => GameDataManagerEx.Instance.Find<ResourcesData>(record?.TableId ?? 0) is { } place
+                ? MesUtility.GetMes(place.name)
+                : "",
+        };
+    }
+}
+
+/// <summary>Recounts the busy teams whenever the attacks change.</summary>
+public sealed class LandBattleAttackDataSystem(Contexts contexts)
+    : TriggeredSystem(contexts, GameMatcher.LandBattleAttackData)
+{
+    protected override void Run() => LandBattleManager.Inst.RefreshLandBattleQueueAmount(refreshWhenDelay: false);
+}
+
+/// <summary>Another player's queued team goes when its turn at the object is over; the player's own NPCs are left alone.</summary>
+public sealed class UpdateNpcLandBattleTimeSystem(Contexts contexts)
+    : TriggeredSystem(contexts, GameMatcher.DeltaTimeFloat)
+{
+    private readonly Group<GameEntity> _waiting = contexts.game.GetGroup(GameMatcher.LandBattleEndTime);
+
+    protected override void Run()
+    {
+        if (_waiting.Count == 0)
+            return;
+        foreach (var entity in _waiting.GetEntities())
+        {
+            if (!entity.IsEnabled())
+                continue;
+            var end = entity.landBattleEndTime;
+            if (end.value >= 1 && end.GetRemainSeconds() > 0)
+                continue;
+            if (entity is { hasOtherPlayerTag: true, hasLandBattleObjectGuid: true, hasEnemyPlayerData: true })
+            {
+                entity.RemoveLandBattleEndTime();
+                OtherPlayerUtility.DestroyEntitiesByOtherPlayerTag(entity.otherPlayerTag.value);
+            }
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// What a tap on the war map opens: the object, who holds or guards it, and the attack; for a place that the player holds,
+/// giving it up. Opened with the object's entity, and only for one that is still on the map.
+/// </summary>
+public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
+    where T : LandBattleObjectInfoUI<T>
+{
+    private const int HeldByMessage = 640001;
+    private const int GuardedByMessage = 640002;
+    private const int LevelMessage = 640003;
+    private const int ShieldMessage = 640007;
+    private const int RestingMessage = 640008;
+    private const int UnheldMessage = 640009;
+    private const int PaysMessage = 640010;
+    private const int MarchingMessage = 640011;
+
+    [FromTemplate]
+    private DeploySnapshotTool _closeBtn;
+
+    [FromTemplate]
+    private Label _title;
+
+    [FromTemplate]
+    private Label _whoName;
+
+    [FromTemplate]
+    private Label _whoValue;
+
+    [FromTemplate]
+    private Label _levelValue;
+
+    [FromTemplate]
+    private Label _status;
+
+    [FromTemplate]
+    private DeploySnapshotTool _attackBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool _giveUpBtn;
+
+    protected static GameContext Game => Contexts.sharedInstance.game;
+    protected static LandBattleManager Manager => LandBattleManager.Inst;
+
+    protected override bool checkParam(GameEntity param) => LandBattleManager.RecordOf(param) is not null;
+
+    protected override void onUiAwake()
+    {
+        _closeBtn.WireClose();
+        _attackBtn.WireButton(Attack);
+        _giveUpBtn.WireButton(GiveUp);
+    }
+
+    protected override void onBeforeOpenUi()
+    {
+        var entity = paramData;
+        var record = entity.landBattleObjectDataBase.value;
+        var status = Manager.CheckLandBattleObjOccupyStatus(entity);
+        _title.Text = entity.hasName ? entity.name.value : "";
+        var isHeld = status is LandBattleManager.OccupyStatus.SelfPlayer or LandBattleManager.OccupyStatus.OtherPlayer;
+        _whoName.SetMessage(isHeld ? HeldByMessage : GuardedByMessage);
+        _whoValue.Text = isHeld ? HolderName(entity, record) : GuardName(record);
+        _levelValue.Text = entity.hasLevel ? $"{entity.level.value.GetValue()}" : "-";
+        _status.Text = StatusText(entity, record, status);
+        var isMine = status == LandBattleManager.OccupyStatus.SelfPlayer;
+        var isMarching =
+            Game.hasLandBattleAttackData && Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid);
+        _attackBtn.SetActive(!isMine && !isMarching && CanAttack(entity));
+        _giveUpBtn.SetActive(isMine && LandBattleManager.CanOccupyType(record.ObjectType));
+    }
+
+    /// <summary>Counts as the player's use of the map, which lets its timed refresh run.</summary>
+    protected override void onAfterClosedUi()
+    {
+        if (Game.hasLandBattleLastRefreshMapTime)
+            Game.landBattleLastRefreshMapTime.operatingCount++;
+    }
+
+    protected virtual bool CanAttack(GameEntity entity) => !entity.hasLandBattleObjectActiveTime;
+
+    private void Attack()
+    {
+        // TODO(BattleVersusUI.Param.EnemyIsLandBattlePlayer): open the line-up for this object in its territory-war mode.
+        Close();
+    }
+
+    private void GiveUp()
+    {
+        var entity = paramData;
+        LandBattleModel.Inst.SendUpdateLandBattleObjectRequest(entity, giveUpOccupy: true, showFailure: true, _ =>
+        {
+            Manager.RefreshLandBattleObj(entity);
+            Manager.UpdateLandBattleQueueAmount();
+        });
+        Close();
+    }
+
+    private static string HolderName(GameEntity entity, LandBattleObjectDataBase record) =>
+        record.ObjectType != LandBattleObjectType.Player
+        && Manager
+            .GetLandBattleObjectEntitiesByObjectType(LandBattleObjectType.Player)
+            .Find(castle => castle.landBattleObjectDataBase.value.OccupyPuid == record.OccupyPuid)
+            is { hasName: true } castle
+            ? castle.name.value
+        : entity.hasName ? entity.name.value
+        : "";
+
+    private static string GuardName(LandBattleObjectDataBase record) =>
+        GameDataManagerEx.Instance.Find<StageData>(record.MonsterStageId) is { } stage
+            ? MesUtility.GetMes(stage.Name)
+            : "";
+
+    private static string StatusText(
+        GameEntity entity,
+        LandBattleObjectDataBase record,
+        LandBattleManager.OccupyStatus status
+    )
+    {
+        var now = ServerTime.Inst.DateTime;
+        if (Game.hasLandBattleAttackData && Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid))
+            return MesUtility.GetMes(MarchingMessage);
+        if (entity.hasLandBattleProtectTime && entity.landBattleProtectTime.value > now.Ticks)
+            return MesUtility.GetMes(
+                ShieldMessage,
+                MesUtility.GetTimeString_Colon(
+                    (long)(new DateTime(entity.landBattleProtectTime.value) - now).TotalSeconds
+                )
+            );
+        if (entity.hasLandBattleObjectActiveTime && entity.landBattleObjectActiveTime.value > now.Ticks)
+            return MesUtility.GetMes(
+                RestingMessage,
+                MesUtility.GetTimeString_Colon(
+                    (long)(new DateTime(entity.landBattleObjectActiveTime.value) - now).TotalSeconds
+                )
+            );
+        if (status == LandBattleManager.OccupyStatus.Stage && LandBattleManager.CanOccupyType(record.ObjectType))
+            return MesUtility.GetMes(PaysMessage);
+        return status == LandBattleManager.OccupyStatus.Stage ? MesUtility.GetMes(UnheldMessage) : "";
+    }
+}
+
+/// <summary>A player's castle: the player's own, or a rival's to attack.</summary>
+public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePlayerInfoUI>
+{
+    protected override bool CanAttack(GameEntity entity) =>
+        !(entity.hasLandBattleProtectTime && entity.landBattleProtectTime.value > ServerTime.Inst.DateTime.Ticks);
+}
+
+/// <summary>A camp, pit or grotto.</summary>
+public sealed class LandBattleResourceInfoUI : LandBattleObjectInfoUI<LandBattleResourceInfoUI>;
+
+/// <summary>The rank's keep or the map's harbour town.</summary>
+public sealed class LandBattleRankCastleInfoUI : LandBattleObjectInfoUI<LandBattleRankCastleInfoUI>;
+
+/// <summary>One of the player's monsters, or the boss.</summary>
+public sealed class LandBattleMonsterInfoUI : LandBattleObjectInfoUI<LandBattleMonsterInfoUI>;
