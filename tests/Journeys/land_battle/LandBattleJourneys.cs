@@ -10,6 +10,9 @@ public sealed class LandBattleJourneys
 
     private static GameContext State => Contexts.sharedInstance.game;
 
+    /// <summary>The tune that the home scene's music plays.</summary>
+    private static string? Tune() => SceneObject.FindOfType<GameSceneECSController>()?.Get<AudioSource>()?.Clip?.Name;
+
     [Fact]
     public void The_hub_shows_the_rank_and_the_season_runs_on_through_a_regroup()
     {
@@ -61,6 +64,32 @@ public sealed class LandBattleJourneys
                 [(1, false), (3, true)],
                 monsters.Select(monster => (monster.index.value, monster.hasLandBattleObjectActiveTime))
             );
+        });
+    }
+
+    [Fact]
+    public void The_war_map_fades_in_with_its_own_tune_on_the_players_castle_and_fades_back_home()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("War Map").Settle();
+            game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5).Wait(1);
+            var castle = LandBattleManager.Inst.GetSelfLandBattleObj();
+            Assert.NotNull(castle);
+            Assert.True(castle!.CacheSceneObject.ActiveInHierarchy);
+            Assert.NotNull(castle.LandBattleObjEntity!.LiveSceneObject());
+            var view = Camera.Main!.Transform.Position;
+            Assert.True(
+                Vector2.Distance(view.XY, castle.CacheTransform.Position.XY) < 3,
+                $"the view is at {view}, the castle at {castle.CacheTransform.Position}, targets {CameraRig.Instance?.TargetCount}"
+            );
+            Assert.Equal("war_map_tune", Tune());
+            game.Shot("war_map");
+
+            game.Tap("Village").Settle();
+            game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5);
+            Assert.Equal("home_tune", Tune());
         });
     }
 }

@@ -59,6 +59,8 @@ public sealed class NotifyInLandBattleMapSystem(Contexts contexts)
     {
         AudioSourceManager.Inst.PlayBGM(MapMusic);
         CameraUtility.MoveCamera(Camera.landBattleMap_Default_X, Camera.landBattleMap_Default_Y, 0);
+        // Objects that came in after the scene began have no view yet, and the view is to find the player's castle.
+        LandBattleManager.Inst.RefreshAllLandBattleObj();
         CameraUtility.FocusInLandBattleMap();
         Camera.SwitchCameraBoundariesLandBattleMap(true);
         LandBattleManager.Inst.SetViewEnable(true);
