@@ -126,7 +126,9 @@ public static class TerritoryAtlas
             Name = bot?.Name ?? "",
             Icon = (short)(1 + player.RandomFor(TerritoryClock.Chance).Next(12)),
             AccountExp = bot?.Exp ?? 0,
-            Trophies = player.RandomFor(TerritoryClock.Chance).Next(rank.Rankmin, Math.Min(rank.Rankmax, rank.Rankmin + 400) + 1),
+            Trophies = player
+                .RandomFor(TerritoryClock.Chance)
+                .Next(rank.Rankmin, Math.Min(rank.Rankmax, rank.Rankmin + 400) + 1),
             NextMove = player.Now.AddMinutes(5 + player.RandomFor(TerritoryClock.Chance).Next(20)).Ticks,
         };
         warden.Team = WardenTeam(player, warden, rank);
@@ -222,7 +224,13 @@ public static class TerritoryAtlas
     private static OccupationValueDataBase Soldier(Player player, OccupationValueData kind, int level)
     {
         var look = new Npc.NpcOutLook();
-        Npc.SetNpcLook(player.Tables, ref look, kind.PictureMin, kind.PictureMax, player.RandomFor(TerritoryClock.Chance).Next);
+        Npc.SetNpcLook(
+            player.Tables,
+            ref look,
+            kind.PictureMin,
+            kind.PictureMax,
+            player.RandomFor(TerritoryClock.Chance).Next
+        );
         var npc = new OccupationValueDataBase
         {
             Guid = player.NewGuid(),

@@ -165,7 +165,9 @@ public static class TerritoryClock
         warden.NextMove =
             at
             + TimeSpan
-                .FromMinutes(player.RandomFor(TerritoryClock.Chance).Next(WardenRestMinutesMin, WardenRestMinutesMax + 1))
+                .FromMinutes(
+                    player.RandomFor(TerritoryClock.Chance).Next(WardenRestMinutesMin, WardenRestMinutesMax + 1)
+                )
                 .Ticks;
         if (world.CastleOf(warden.Puid) is not { } castle || world.MapHolding(castle.Guid) is not { } map)
             return;

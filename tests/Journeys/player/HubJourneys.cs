@@ -31,7 +31,7 @@ public sealed class HubJourneys
             Assert.Equal("15", LobbyUI.Inst.AccountLevelLabel.Text);
             Assert.Equal("2", LobbyUI.Inst.BuildingQueueTotalWorkerAmountLabel.Text);
             Assert.False(LobbyUI.Inst.MainButtons.FastTestBtn.SceneObject.ActiveSelf);
-            game.Tap(\"Battle\").Expect(\"not open yet\");
+            game.Tap("Battle").Expect("not open yet");
 
             game.OnServer(player => player.Pay(Currency.Money, 250))
                 .OnServer(player => player.Pay(Currency.ActionPoint, 1));
