@@ -200,6 +200,11 @@ public abstract class ReplayBench : UiBench, IDisposable
     {
         if (!npc.hasMoveSpeed)
             npc.ReplaceMoveSpeed(BattleParameter.Inst.BATTLE_MOVE_SPEED);
+        var parameters = BattleParameter.Inst;
+        npc.ReplaceOrderInLayer(
+            parameters.BATTLE_FIRST_ROW_CHARACTER_ORDER
+                + npc.battlePos.GridPosition[1] * parameters.BATTLE_CHARACTER_ORDER_GAP
+        );
         npc.ReplaceAttackProcess(0, []);
         npc.ReplaceCurrentAttakEffects([]);
         npc.ReplaceLocalPosition(ReplayScene.GetOriginalPosByGridPos(npc.battleCamp.value, npc.battlePos.GridPosition));
