@@ -14,4 +14,32 @@ public sealed class TestProperties
     public float CriticalRate;
     public float CriticalDamage;
     public float AtkSpeed;
+
+    public TestProperties() { }
+
+    /// <summary>Every value but the maximum hit points, which stay 0.</summary>
+    public TestProperties(
+        int level,
+        int maxLevel,
+        int mood,
+        int maxMood,
+        int atk,
+        int def,
+        int hp,
+        float criticalRate,
+        float criticalDamage,
+        float atkSpeed
+    )
+    {
+        Level = level;
+        MaxLevel = maxLevel;
+        Mood = mood;
+        MaxMood = maxMood;
+        Atk = atk;
+        Def = def;
+        Hp = hp;
+        CriticalRate = criticalRate;
+        CriticalDamage = criticalDamage;
+        AtkSpeed = atkSpeed;
+    }
 }

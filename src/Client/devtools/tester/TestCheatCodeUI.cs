@@ -26,6 +26,7 @@ public sealed class TestCheatCodeUI : CacheGobjTranComponent
     private const float RecruitPeriod = 2;
     private const float TouchdownPeriod = 1;
     private const int PercentMessage = 670101;
+    private const int WhoMessage = 670405;
 
     private static readonly string[] StoryPictures =
     [
@@ -96,6 +97,10 @@ public sealed class TestCheatCodeUI : CacheGobjTranComponent
     [FromTemplate]
     public DeploySnapshotTool showCGBtn;
 
+    /// <summary>Who is playing where, shown while the debug mode is on.</summary>
+    [FromTemplate]
+    public DebugModeLabel debugModeLabel;
+
     /// <summary>The buttons that open the test scenes, each named after its scene.</summary>
     [FromTemplate]
     public List<DeploySnapshotTool> testSceneButtons = [];
@@ -141,6 +146,7 @@ public sealed class TestCheatCodeUI : CacheGobjTranComponent
         AutoRecruitNpcNo();
 
         WireControls();
+        ShowDebugLabel();
         CloseExtendBar();
     }
 
@@ -283,6 +289,11 @@ public sealed class TestCheatCodeUI : CacheGobjTranComponent
     private static void Arm(GameEntity flag, float seconds, Action wake) =>
         flag.ReplaceEntitySleepTime(SleepStatusEnum.None, seconds, wake, true, false);
 
+    private void ShowDebugLabel() =>
+        debugModeLabel.SetText(
+            MesUtility.GetMes(WhoMessage, PlayerSession.Puid, PlayerSession.LoginServerNumber, App.Version)
+        );
+
     private void ShowPercent(int percent) => fastMoveNpcValueLabel.SetMessage(PercentMessage, percent);
 
     private void WireControls()
@@ -325,6 +336,7 @@ public sealed class TestCheatCodeUI : CacheGobjTranComponent
         {
             _gameContext.isDebugMode = !_gameContext.isDebugMode;
             Show(openDebugMode, _gameContext.isDebugMode);
+            ShowDebugLabel();
         });
         switchConsleBtn.WireButton(SwitchConsle);
         showCGBtn.WireButton(PlayStoryPictures);
