@@ -33,7 +33,10 @@ public sealed class DevToolTests : UiBench
         system.Execute();
 
         Assert.Equal((0, 1), (levels.Count, attacks.Count));
-        Assert.Equal((5, 20, 75f), (npc.level.value.GetValue(), npc.atk.value.GetValue(), npc.criticalRate.value.GetValue()));
+        Assert.Equal(
+            (5, 20, 75f),
+            (npc.level.value.GetValue(), npc.atk.value.GetValue(), npc.criticalRate.value.GetValue())
+        );
         Assert.False(npc.hasHp); // a stat that the npc lacks is not given to it
     }
 

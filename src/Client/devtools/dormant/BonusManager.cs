@@ -41,7 +41,10 @@ public static class BonusManager
                     stuff.Icon,
                     stuff.Quality
                 ),
-                TableSourceType.Skill when tables.Find<SkillData>(row.Number) is { } skill => (skill.icon, skill.Quality),
+                TableSourceType.Skill when tables.Find<SkillData>(row.Number) is { } skill => (
+                    skill.icon,
+                    skill.Quality
+                ),
                 TableSourceType.Proc when tables.Find<ProcData>(row.Number) is { } proc => (proc.icon, proc.quality),
                 TableSourceType.Furniture when tables.Find<FurnitureData>(row.Number) is { } piece => (piece.icon, 0),
                 TableSourceType.Currency when tables.Find<CoinData>(row.Number) is { } coin => (coin.Icon, 0),
