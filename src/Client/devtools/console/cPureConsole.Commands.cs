@@ -236,7 +236,8 @@ public sealed partial class cPureConsole
         if (stageId <= 0)
             return;
         MonsterEntityFactory.Inst.CreateMonsterEntities(stageId);
-        // TODO(BattleVersusUI.OpenUI): open the line-up against the stage's monsters, BattleVersusUI.Param.EnemyIsMonser(1, stageId, null).
+        Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = stageId;
+        BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsMonser((int)GameEnum.PartyDefine.Battle, stageId, null));
     }
 
     /// <summary>Lists the fields of one row of a table that the game has loaded.</summary>

@@ -13,5 +13,20 @@ internal sealed class FormationAgreement : IAgreement
             owned.Select(formation => $"{formation.nid.value} at level {formation.level.value.GetValue()}"),
             FormationFeature.Owned(player).Select(record => $"{record.Id} at level {record.Level}")
         );
+        var parties = Contexts.sharedInstance.game.playerFormationData;
+        var owned = FormationFeature.Owned(player);
+        foreach (
+            var (name, slots, slotOf) in new (string, int[], Func<FormationDataBase, int>)[]
+            {
+                ("battle formations", parties.usingFormationIds, record => record.SlotNumber),
+                ("arena formations", parties.pvpFormationIds, record => record.PvpSlotNumber),
+                ("war formations", parties.warFormationIds, record => record.WarSlotNumber),
+            }
+        )
+            yield return BothSides.Sets(
+                name,
+                slots.Select((id, slot) => (id, slot + 1)).Where(entry => entry.id != 0),
+                owned.Where(record => slotOf(record) != 0).Select(record => (record.Id, slotOf(record)))
+            );
     }
 }

@@ -348,6 +348,17 @@ public sealed partial class BattleVersusUI
     /// <summary>Chooses the team's formations on their own screen, which hands them back when it closes.</summary>
     public void OpenFormationUI()
     {
-        // TODO(FormationEquipUI): open it with the shown NPCs, and the formations (custom team) or the team number.
+        var moved = MoveNpcTemplates(true);
+        var shown = UsingNpcPanel.GetShowNpcEntities();
+        void OnClose()
+        {
+            if (moved)
+                MoveNpcTemplates(false);
+        }
+        FormationEquipUI.OpenUI(
+            Mode == UiType.SetCustomTeam
+                ? new FormationEquipUI.Param(shown, [.. _usingFormationEntities], OnClose)
+                : new FormationEquipUI.Param(shown, Team, OnClose)
+        );
     }
 }

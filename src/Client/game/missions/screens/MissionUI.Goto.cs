@@ -97,8 +97,9 @@ public sealed partial class MissionUI
                     ShopUI.OpenUI(new(ShopUI.ShopOpenPage.Else));
                 break;
             case MissionFunctionType.SkillLevelUp or MissionFunctionType.HaveKFormationNLevel:
-                // TODO(FormationResearchUI): open it when FormationUtility.GetFormationFurnitureMaxLevel() is above 0.
-                if (
+                if (FormationUtility.GetFormationFurnitureMaxLevel() > 0)
+                    FormationResearchUI.Open();
+                else if (
                     FurnitureUtility
                         .GetFurnituresEntityListByType(isInRoom: true, FurnitureClass.Formation)
                         .FirstOrDefault() is

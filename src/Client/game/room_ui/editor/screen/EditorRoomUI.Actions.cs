@@ -39,7 +39,7 @@ public sealed partial class EditorRoomUI
         Wire(ring.GetRowRoadBtn, ChooseRoadRun);
         Wire(ring.CollectResBtn, Collect);
         Wire(ring.OpenFurnitureStoreBtn, _ => SmithyUI.Open());
-        // TODO(FormationResearchUI): Wire(ring.FormationBtn, ...) to open it.
+        Wire(ring.FormationBtn, _ => FormationResearchUI.Open());
         Wire(ring.TechnologyBtn, _ => TechnologyUI.Open());
         Wire(ring.PolicyBtn, _ => PolicyUI.OpenUI(new(PolicyUI.TabType.Policy)));
 

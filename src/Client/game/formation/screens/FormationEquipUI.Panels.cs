@@ -1,0 +1,240 @@
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+/// <summary>The strip of the formations a team uses: as many open slots as the player may fill, the rest locked.</summary>
+public sealed class FormationEquipUI_UsingFormations : CacheGobjTranComponent
+{
+    private const string ShowPreset = "ShowUsingFormation";
+    private const string HidePreset = "HideUsingFormation";
+    private const float ShakeSeconds = 1;
+    private const float ShakeStrength = 10;
+
+    [FromTemplate]
+    private DeploySnapshotTool _snapTool;
+
+    [FromTemplate]
+    private Sprite _usingFormationBtn;
+
+    [FromTemplate]
+    private Transform _usingFormationGroup;
+
+    [FromTemplate]
+    public SceneObject EquipMask;
+
+    [FromTemplate]
+    public SceneObject BatchEquipMask;
+
+    private UseSkillSlot[] _usingFormationsSlot = [];
+
+    // In the order of equipping; one added after a removal takes the removed one's place.
+    private readonly List<KeyValuePair<int, GameEntity>> _usingFormationEntites = [];
+
+    public IReadOnlyList<UseSkillSlot> Slots => _usingFormationsSlot;
+
+    private static int SlotMax =>
+        Contexts.sharedInstance.game.hasPlayerFormationData
+            ? Contexts.sharedInstance.game.playerFormationData.FormationSlotMax
+            : 0;
+
+    public void InitUI()
+    {
+        _usingFormationEntites.Clear();
+        _usingFormationsSlot =
+        [
+            .. _usingFormationGroup.SceneObject.GetAllInChildren<UseSkillSlot>(includeInactive: true),
+        ];
+    }
+
+    public void AddCallback(Action<UseSkillSlot> onSelect)
+    {
+        foreach (var slot in _usingFormationsSlot)
+            slot.SkillButton.OnClick(() =>
+            {
+                if (slot.ShowingType is SkillIconShowingType.Formation or SkillIconShowingType.Deactivate)
+                    onSelect(slot);
+            });
+    }
+
+    public void ClearUI() => _usingFormationEntites.Clear();
+
+    public void SetUsingFormationDatas(IEnumerable<GameEntity> formations)
+    {
+        _usingFormationEntites.Clear();
+        foreach (var formation in formations)
+            AddUsingFormationData(formation);
+    }
+
+    /// <summary>Adds a formation unless it is there already or every open slot is taken.</summary>
+    public void AddUsingFormationData(GameEntity formation)
+    {
+        var id = formation.nid.value;
+        if (_usingFormationEntites.Any(entry => entry.Key == id) || _usingFormationEntites.Count >= SlotMax)
+            return;
+        _usingFormationEntites.Add(new(id, formation));
+    }
+
+    public void UpateAllUsingFormations()
+    {
+        List<GameEntity> sorted = [.. UsingFormationEntities];
+        FormationUtility.SortFormationEntities(sorted);
+        var max = SlotMax;
+        for (var i = 0; i < _usingFormationsSlot.Length; i++)
+        {
+            var slot = _usingFormationsSlot[i];
+            slot.SwitchSelect(false);
+            if (i >= max)
+                slot.SetEmptyLock();
+            else if (i < sorted.Count)
+                slot.SetSlot(sorted[i]);
+            else
+                slot.SetWaitForAdd();
+        }
+    }
+
+    public void AddUsingFormation(UseSkillSlot slot, GameEntity formation)
+    {
+        AddUsingFormationData(formation);
+        slot.SetSlot(formation);
+    }
+
+    /// <summary>Empties the formation's slot; the others keep their places until the strip is drawn again.</summary>
+    public void RemoveUsingFormation(GameEntity formation)
+    {
+        if (GetSlotByFormationId(formation.nid.value) is not { } slot)
+            return;
+        var at = _usingFormationEntites.FindIndex(entry => entry.Key == formation.nid.value);
+        if (at < 0)
+            return;
+        _usingFormationEntites.RemoveAt(at);
+        slot.SetWaitForAdd();
+        slot.SwitchSelect(false);
+    }
+
+    public UseSkillSlot? GetEmptyUsingSlot() =>
+        _usingFormationsSlot.FirstOrDefault(slot => slot.ShowingType == SkillIconShowingType.WaitForAdd);
+
+    public UseSkillSlot? GetSlotByFormationId(int formationId) =>
+        _usingFormationsSlot.FirstOrDefault(slot => slot.GetSlotByFormationID(formationId) is not null);
+
+    public List<int> UsingFormationsID => [.. _usingFormationEntites.Select(entry => entry.Key)];
+
+    public List<GameEntity> UsingFormationEntities => [.. _usingFormationEntites.Select(entry => entry.Value)];
+
+    public bool IsShown => _snapTool.deployName != HidePreset;
+
+    public void SwitchUsingFormation(bool show)
+    {
+        _usingFormationBtn.Flip = show ? Flip.None : Flip.Vertical;
+        _snapTool.ApplyDeploy(show ? ShowPreset : HidePreset);
+    }
+
+    public void SwitchUsingFormation() => SwitchUsingFormation(_snapTool.deployName == HidePreset);
+
+    /// <summary>The slots shake while the single-equip mode waits for a slot to be chosen.</summary>
+    public void ShakeIt(bool shake)
+    {
+        foreach (var slot in _usingFormationsSlot)
+        {
+            Tween.KillAll(slot.Transform);
+            slot.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            if (shake && slot.ShowingType != SkillIconShowingType.EmptyLock)
+                Tween.ShakeRotation(slot.Transform, ShakeStrength, ShakeSeconds, fadeOut: false).Repeat();
+        }
+    }
+
+    public void AddSkillSmallList(Transform smallList)
+    {
+        smallList.SetParent(Transform, keepWorld: true);
+        smallList.SceneObject.SetActive(true);
+    }
+}
+
+/// <summary>The list of the player's other formations, filtered by the class that they help.</summary>
+public sealed class FormationEquipUI_UsableFormations : CacheGobjTranComponent
+{
+    [FromTemplate]
+    public ScrollView ScrollView;
+
+    [FromTemplate]
+    public PageWrapContent WrapContent;
+
+    [FromTemplate]
+    public SceneObject BatchEquipMask;
+
+    private readonly List<KeyValuePair<int, GameEntity>> _usableFormationEntities = [];
+
+    public void InitUI(Action<UseSkillSlot> onSelect)
+    {
+        _usableFormationEntities.Clear();
+        WrapContent.OnNewView<UseSkillSlot>(slot =>
+            slot.SkillButton.OnClick(() =>
+            {
+                TutorialManager.Inst.SetTutorialComplete(TutorialStep.FormationEquip_FocusFirstSkillSlot);
+                if (slot.ShowingType is SkillIconShowingType.Formation or SkillIconShowingType.Deactivate)
+                    onSelect(slot);
+            })
+        );
+    }
+
+    public void ClearUI() => _usableFormationEntities.Clear();
+
+    public void SetUsableFormationDatas(IEnumerable<GameEntity> formations)
+    {
+        _usableFormationEntities.Clear();
+        foreach (var formation in formations)
+            AddUsableFormationData(formation);
+    }
+
+    public void AddUsableFormationData(GameEntity formation)
+    {
+        if (_usableFormationEntities.All(entry => entry.Key != formation.nid.value))
+            _usableFormationEntities.Add(new(formation.nid.value, formation));
+    }
+
+    public void RemoveUsableFormation(GameEntity formation) =>
+        _usableFormationEntities.RemoveAll(entry => entry.Key == formation.nid.value);
+
+    public void RemoveUsableFormations(IEnumerable<GameEntity> formations)
+    {
+        foreach (var formation in formations)
+            RemoveUsableFormation(formation);
+    }
+
+    public void UpdateUsableFormations(int basicOccupation, bool updateScrollView)
+    {
+        var shown = _usableFormationEntities
+            .Select(entry => entry.Value)
+            .Where(formation =>
+                basicOccupation == 0 || FormationUtility.CheckAdderBasicOccupation(formation, basicOccupation)
+            )
+            .ToList();
+        FormationUtility.SortFormationEntities(shown);
+        WrapContent.SetData(shown);
+        if (updateScrollView)
+            UpdateScrollView();
+    }
+
+    public IReadOnlyList<GameEntity> Shown =>
+        [
+            .. WrapContent
+                .AllListViews.OfType<UseSkillSlot>()
+                .Where(view => view.SceneObject.ActiveSelf && view.FormationEntity is not null)
+                .Select(view => view.FormationEntity!),
+        ];
+
+    public void UpdateScrollView() => WrapContent.ReSetScrollViewPosition();
+
+    public UseSkillSlot? GetSlotByFormationId(int formationId) =>
+        WrapContent
+            .AllListViews.OfType<UseSkillSlot>()
+            .FirstOrDefault(view => view.SceneObject.ActiveSelf && view.GetSlotByFormationID(formationId) is not null);
+
+    public int GetForamtionsCount() => _usableFormationEntities.Count;
+
+    public void AddSkillSmallList(Transform smallList)
+    {
+        smallList.SetParent(WrapContent.Transform, keepWorld: true);
+        smallList.SceneObject.SetActive(true);
+    }
+}
