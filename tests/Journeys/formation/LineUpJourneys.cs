@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
@@ -6,6 +7,9 @@ namespace Tarnhollow.Journeys.Tests;
 public sealed class LineUpJourneys
 {
     private const int Battle = (int)GameEnum.PartyDefine.Battle;
+    private const int ShieldWall = 11;
+    private const int Volley = 21;
+    private const int MarshRaiders = 8011;
 
     [Fact]
     public void A_stage_line_up_fills_itself_with_the_best_team_and_goes_to_battle() =>
@@ -22,6 +26,7 @@ public sealed class LineUpJourneys
             Assert.True(
                 team.Count(guid => NpcUtility.GetNpcEntityByGuid(guid)!.isLegend) <= lineUp.PlayerTeamLegendNpcMax
             );
+            Assert.True(BattleUtility.IsBattlePosValid(Battle, lineUp.PlayerPanel.GetShowNpcEntities()));
             game.Shot("LineUpOfAStage");
 
             game.Tap("Fight").Settle();
@@ -37,6 +42,156 @@ public sealed class LineUpJourneys
             game.ExpectInStep();
         });
 
+    [Fact]
+    public void Heroes_tap_in_and_out_the_columns_close_up_a_full_team_says_so_and_a_drag_shows_the_other_side() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            game.Expect("The monsters").Expect("Defeat every enemy").Tap("My team").Expect("Your team");
+            game.ExpectNo("My team");
+
+            var front = lineUp.PlayerPanel.GetSlotByPosIndex<BattleVersus_UsingNpcSlot>(0)!;
+            var leaving = front.ShowNpcEntity!.guid.value;
+            var before = lineUp.UsingNpcGuids.Count;
+            game.Tap(front.NpcButton).Settle();
+            Assert.DoesNotContain(leaving, lineUp.UsingNpcGuids);
+            Assert.Equal(before - 1, lineUp.UsingNpcGuids.Count);
+            // The column closed up: the places still run from the front without a gap.
+            Assert.True(BattleUtility.IsBattlePosValid(Battle, lineUp.PlayerPanel.GetShowNpcEntities()));
+            game.Expect($"{before - 1}/{lineUp.PlayerTeamNpcMax}");
+
+            game.Tap("Heroes").Settle();
+            var drawer = lineUp.UsablePanel;
+            Assert.True(drawer.IsOpen);
+            var returning = NpcUtility.GetNpcEntityByGuid(leaving)!;
+            if (!returning.isLegend)
+                game.Tap("Page");
+            game.Tap(SlotOf(game, returning)).Settle();
+            Assert.Contains(leaving, lineUp.UsingNpcGuids);
+            Assert.True(BattleUtility.IsBattlePosValid(Battle, lineUp.PlayerPanel.GetShowNpcEntities()));
+
+            var spare = drawer
+                .GetUsableRealNpcEntities()
+                .First(npc =>
+                    lineUp.IsNpcCanAddToTeam(npc) && !npc.isLegend && !lineUp.UsingNpcGuids.Contains(npc.guid.value)
+                );
+            if (returning.isLegend)
+                game.Tap("Page");
+            game.Tap(SlotOf(game, spare)).Expect("The team is full.");
+            Assert.DoesNotContain(spare.guid.value, lineUp.UsingNpcGuids);
+            game.Tap("CloseDrawer").Settle();
+
+            // Dragging the field across its middle shows the monsters' side, with its title and goal.
+            game.Drag(new Vector2(300, 400), new Vector2(1260, 400)).Settle();
+            game.Drag(new Vector2(1100, 400), new Vector2(20, 400)).Settle();
+            game.Expect("The monsters").Expect("Defeat every enemy");
+            game.Drag(new Vector2(100, 400), new Vector2(1260, 400)).Settle();
+            game.Expect("Your team").ExpectNo("Defeat every enemy");
+            game.ExpectInStep();
+        });
+
+    [Fact]
+    public void A_short_team_is_reminded_and_then_goes_to_battle() => Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            game.Tap("My team");
+            game.Tap(lineUp.PlayerPanel.GetSlotByPosIndex<BattleVersus_UsingNpcSlot>(0)!.NpcButton).Settle();
+            game.Tap("Fight").Expect($"The team has room for {lineUp.PlayerTeamNpcMax} heroes. Go to battle as it is?");
+            Assert.Empty(game.Sent<SetPartyCommand>());
+            game.Tap("Don't remind me again").Tap("Confirm").Settle();
+            Assert.Single(game.Sent<SetPartyCommand>());
+            Assert.False(SaveUtility.IsRemindTeamNotFull());
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene, what: "the battle scene");
+            game.ExpectInStep();
+        });
+
+    [Fact]
+    public void A_formation_is_lit_while_the_team_meets_it_and_two_equipped_at_once_stay_after_signing_in_again()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+                FormationFeature
+                    .Owned(player)
+                    .AddRange([new() { Id = ShieldWall, Level = 1 }, new() { Id = Volley, Level = 1 }])
+            );
+        journey.Play(game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            game.Tap("My team").Tap("FormationBtn").Expect<FormationEquipUI>();
+            var equip = FormationEquipUI.Inst!;
+            game.Tap("Pick several");
+            game.Tap(equip.Usable.GetSlotByFormationId(ShieldWall)!.SkillButton);
+            game.Tap(equip.Usable.GetSlotByFormationId(Volley)!.SkillButton);
+            game.Shot("FormationEquipUI");
+            game.Tap("Equip these").Settle();
+            Assert.Equal([ShieldWall, Volley], equip.Using.UsingFormationsID.Order());
+            game.Tap("FormationEquipUI/Close").Settle();
+            var sent = Assert.Single(game.Sent<SetFormationCommand>());
+            Assert.Equal((GameEnum.PartyDefine.Battle, 6), (sent.PartyDefine, sent.FormationIds.Count));
+            Assert.Equal(
+                [ShieldWall, Volley],
+                lineUp.UsingFormationEntities.Select(formation => formation.nid.value).Order()
+            );
+            game.ExpectInStep();
+
+            // Each slot is lit exactly while the team meets its formation; a needed hero leaving masks it.
+            var team = lineUp.PlayerPanel.GetShowNpcEntities();
+            foreach (var slot in lineUp.UsingFormationSlots.Where(slot => slot.FormationEntity is not null))
+                Assert.Equal(
+                    FormationUtility.CheckFormationActivate(slot.FormationEntity!, team),
+                    slot.ShowingType == SkillIconShowingType.Formation
+                );
+            var lit = lineUp.UsingFormationSlots.First(slot => slot.ShowingType == SkillIconShowingType.Formation);
+            var needed =
+                lit.FormationEntity!.nid.value == ShieldWall
+                    ? NpcEnum.BasicOccupation.SwordMan
+                    : NpcEnum.BasicOccupation.Ranger;
+            while (
+                FormationUtility.CheckFormationActivate(lit.FormationEntity!, lineUp.PlayerPanel.GetShowNpcEntities())
+            )
+            {
+                var leaving = lineUp
+                    .PlayerPanel.GetShowNpcEntities()
+                    .First(npc => npc.occupation.BasicOccupation == needed);
+                game.Tap(lineUp.PlayerPanel.GetSlotByNpcGuid(leaving.guid.value)!.NpcButton).Settle();
+            }
+            Assert.Equal(SkillIconShowingType.Deactivate, lit.ShowingType);
+            game.Shot("LineUpWithFormations");
+        });
+        journey
+            .Later(TimeSpan.FromMinutes(5))
+            .Play(game =>
+            {
+                Assert.Equal(
+                    [ShieldWall, Volley],
+                    FormationUtility.GetUsingFormationEntities(Battle).Select(formation => formation.nid.value).Order()
+                );
+                OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+                Assert.Equal(
+                    [ShieldWall, Volley],
+                    BattleVersusUI
+                        .Inst!.UsingFormationSlots.Where(slot => slot.FormationEntity is not null)
+                        .Select(slot => slot.FormationEntity!.nid.value)
+                        .Order()
+                );
+                game.ExpectInStep();
+            });
+    }
+
+    [Fact]
+    public void A_stage_of_a_kind_that_is_not_fought_here_is_refused_before_anything_is_started() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, MarshRaiders);
+            game.Tap("Fight").Expect("This stage cannot be fought from here.");
+            Assert.Empty(game.Sent<BattleStartCommand>());
+            Assert.Equal(SceneManager.GameScene, SceneManager.NowSceneName);
+        });
+
     /// <summary>Opens the line-up of a stage as the stage screens do: the stage chosen, then its monsters.</summary>
     internal static void OpenStage(Game game, int stageId)
     {
@@ -44,5 +199,22 @@ public sealed class LineUpJourneys
         // TODO(ChooseStageUI): tap its fight button instead, once it opens the line-up.
         BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsMonser(Battle, stageId, null));
         game.Expect<BattleVersusUI>().Settle();
+    }
+
+    private static SceneObject SlotOf(Game game, GameEntity npc)
+    {
+        var lineUp = BattleVersusUI.Inst!;
+        BattleVersus_UsableNpcSlot? slot = null;
+        game.WaitUntil(
+            () =>
+                (
+                    slot = lineUp
+                        .UsablePanel.SceneObject.GetAllInChildren<BattleVersus_UsableNpcSlot>()
+                        .FirstOrDefault(view => view.SceneObject.ActiveSelf && view.RealNpcEntity == npc)
+                )
+                    is not null,
+            what: $"{npc.name.value} in the drawer"
+        );
+        return slot!.SceneObject;
     }
 }

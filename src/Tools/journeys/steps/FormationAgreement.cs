@@ -14,7 +14,7 @@ internal sealed class FormationAgreement : IAgreement
             FormationFeature.Owned(player).Select(record => $"{record.Id} at level {record.Level}")
         );
         var parties = Contexts.sharedInstance.game.playerFormationData;
-        var owned = FormationFeature.Owned(player);
+        var records = FormationFeature.Owned(player);
         foreach (
             var (name, slots, slotOf) in new (string, int[], Func<FormationDataBase, int>)[]
             {
@@ -26,7 +26,7 @@ internal sealed class FormationAgreement : IAgreement
             yield return BothSides.Sets(
                 name,
                 slots.Select((id, slot) => (id, slot + 1)).Where(entry => entry.id != 0),
-                owned.Where(record => slotOf(record) != 0).Select(record => (record.Id, slotOf(record)))
+                records.Where(record => slotOf(record) != 0).Select(record => (record.Id, slotOf(record)))
             );
     }
 }

@@ -199,6 +199,12 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
     /// <summary>The formations of the player's team as shown.</summary>
     public IReadOnlyList<GameEntity> UsingFormationEntities => _usingFormationEntities;
 
+    public IReadOnlyList<SkillIconSlot> UsingFormationSlots => _usingFormationsSlot;
+    public BattleVersus_UsingNpcPanel PlayerPanel => UsingNpcPanel;
+    public BattleVersus_EnemyNpcPanel EnemyPanel => EnemyNpcPanel;
+    public BattleVersus_UsableNpcPanel UsablePanel => UsableNpcPanel;
+    public Param Record => paramData;
+
     private bool _showLandBattleQueueUi => paramData.LandBattleObjEntity.IsEnabled();
     private UiType Mode => paramData.CurrentUiType;
     private static GameContext Game => Contexts.sharedInstance.game;

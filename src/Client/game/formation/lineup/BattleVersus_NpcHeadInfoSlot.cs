@@ -26,9 +26,9 @@ public sealed class BattleVersus_NpcHeadInfoSlot : CacheGobjTranComponent
 
     public void Init()
     {
+        // The heads of a row behind stand over the figures in front, so their icons take no taps; the strip above the
+        // field and a hero's own page show the same tips.
         _activateSkillSlots = [.. SkillSlotTable.SceneObject.GetAllInChildren<SkillIconSlot>(includeInactive: true)];
-        foreach (var slot in _activateSkillSlots)
-            slot.SkillButton.OnClick(() => OpenTip(slot));
         if (BattleVersusUI.HadInstance)
             BattleVersusUI.Inst!.ChangingNpcShowingValueAction += type => UiPatternTool.ApplyDeploy(type.ToString());
     }
@@ -105,15 +105,5 @@ public sealed class BattleVersus_NpcHeadInfoSlot : CacheGobjTranComponent
             slot.SkillLevel.SetActive(false);
             slot.Show(true);
         }
-    }
-
-    private void OpenTip(SkillIconSlot slot)
-    {
-        if (_showNpcEntity is not { } copy || !copy.IsEnabled())
-            return;
-        if (slot.FormationEntity is { } formation)
-            FormationTipUI.OpenUI(new(formation));
-        else if (slot.RowData is { } row)
-            PersonalSkillTipUI.OpenUI(new(copy, row));
     }
 }
