@@ -10,31 +10,44 @@ public sealed class BattleBenchmark : IBenchmark
     private const double SlowestGoal = 5;
     private const double AllocatedGoal = 1024;
     private const double BytesPerKilobyte = 1024;
-    private const int WarmUp = 20;
+
+    // Long enough for the runtime to have compiled the battle's code in full before any battle is timed.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
 
     public IEnumerable<Figure> Measure()
     {
         BattleSetUp.LoadContentTables(ContentBuild.Run().Folder);
+        var warming = Stopwatch.StartNew();
+        for (var seed = Battles; warming.Elapsed < WarmUp; seed++)
+            Compute(seed);
         var milliseconds = new List<double>();
         long allocated = 0;
-        for (var seed = -WarmUp; seed < Battles; seed++)
+        for (var seed = 0; seed < Battles; seed++)
         {
-            Contexts.sharedInstance = new Contexts();
-            var field = BattleSetUp.Field(stageId: 0, legends: 12, monsters: 12);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            BattleCalculateSystem.StartCalculateBattle(field, new SeededBattleRandom(seed));
-            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (seed < 0)
-                continue;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            var (elapsed, bytes) = Compute(seed);
             milliseconds.Add(elapsed);
+            allocated += bytes;
         }
         Contexts.sharedInstance = null;
         milliseconds.Sort();
         yield return new("battle_compute_12v12_ms", milliseconds[Battles / 2], "ms", MedianGoal);
         yield return new("battle_compute_12v12_p99_ms", milliseconds[Battles * 99 / 100], "ms", SlowestGoal);
         yield return new("battle_compute_allocated_kb", allocated / BytesPerKilobyte / Battles, "kB", AllocatedGoal);
+    }
+
+    /// <summary>
+    /// One seeded battle, from the field data to the record, camps' copies included. It is timed by the processor time of
+    /// its thread, which a busy machine does not stretch.
+    /// </summary>
+    private static (double milliseconds, long bytes) Compute(int seed)
+    {
+        Contexts.sharedInstance = new Contexts();
+        var field = BattleSetUp.Field(stageId: 0, legends: 12, monsters: 12);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = ThreadClock.Milliseconds;
+        BattleCalculateSystem.StartCalculateBattle(field, new SeededBattleRandom(seed));
+        var elapsed = ThreadClock.Milliseconds - start;
+        return (elapsed, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
 

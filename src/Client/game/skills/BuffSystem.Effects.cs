@@ -241,8 +241,7 @@ public sealed partial class BuffSystem
         );
     }
 
-    public static bool IsBuffHasReviveEffect(ProcData buffData) =>
-        buffData.Abilities().Exists(ability => ability.NID == ResurrectionAbility);
+    public static bool IsBuffHasReviveEffect(ProcData buffData) => buffData.HasAbility(ResurrectionAbility);
 
     public void BuffCountDown(
         BattleEntity ownerEntity,

@@ -84,18 +84,28 @@ public sealed class SkillSystem(BattleCalculateData npcDatas, BattleCalculateSys
     {
         if (!npc.hasActiveSkill || npc.activeSkill.values is not { Count: > 0 } ids)
             return null;
-        List<SkillCastData> valid = [];
+        List<SkillCastData>? valid = null;
         foreach (var id in ids)
         {
-            if (GameDataManagerEx.Instance.Find<SkillData>(id) is not { } row)
+            if (Row(id) is not { } row)
                 continue;
             if (row.SkillPhase != (int)currentPhase || row.SkillStep != (int)currentStep)
                 continue;
             if (currentStep is BattleStep.BeforeAttack or BattleStep.BeforeUltimate && row.type != (int)SkillType.Buff)
                 continue;
-            valid.Add(GetSkillCastData(npc, row));
+            (valid ??= []).Add(GetSkillCastData(npc, row));
         }
         return valid;
+    }
+
+    // Rows are looked up once per computation: the tables do not change while a battle is fought.
+    private readonly Dictionary<int, SkillData?> _rows = [];
+
+    private SkillData? Row(int id)
+    {
+        if (!_rows.TryGetValue(id, out var row))
+            _rows[id] = row = GameDataManagerEx.Instance.Find<SkillData>(id);
+        return row;
     }
 
     /// <summary>The rate roll: of the skills that pass, the one with most rate built up is cast; the rest build up more.</summary>

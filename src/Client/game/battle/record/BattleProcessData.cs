@@ -219,10 +219,24 @@ public sealed class BattleResultData
 /// <summary>The text keys of the record's maps: plain decimal digits, and the names of enumeration values.</summary>
 public static class BattleKeys
 {
+    private const int MostRemembered = 4096;
     private static readonly string[] SmallNumbers = [.. Enumerable.Range(0, 64).Select(Format)];
 
-    public static string Of(long number) =>
-        number is >= 0 and < 64 ? SmallNumbers[number] : number.ToString(CultureInfo.InvariantCulture);
+    // Guids and time stamps recur through a whole battle; the battle runs on the main thread alone.
+    private static readonly Dictionary<long, string> Remembered = [];
+
+    public static string Of(long number)
+    {
+        if (number is >= 0 and < 64)
+            return SmallNumbers[number];
+        if (Remembered.TryGetValue(number, out var text))
+            return text;
+        if (Remembered.Count >= MostRemembered)
+            Remembered.Clear();
+        text = number.ToString(CultureInfo.InvariantCulture);
+        Remembered[number] = text;
+        return text;
+    }
 
     public static string Of(BattlePhase phase) => EnumName<BattlePhase>.Of(phase);
 

@@ -215,7 +215,7 @@ public sealed partial class BattleCalculateSystem
         if (list.Count == 0)
             return;
         // Equal powers keep their camp order, so that the same battle casts in the same order.
-        List<BattleEntity> order = [.. list.OrderByDescending(npc => npc.combatPower.value.GetValue())];
+        var order = ByPowerDescending(list);
         foreach (var npc in order)
         {
             if (!BattleCalculateData.IsAllowAttack(npc))
@@ -317,6 +317,23 @@ public sealed partial class BattleCalculateSystem
     }
 
     public void SkillCoolDown(List<BattleEntity> list) => _skillSystem!.UpdateSkillCoolDown(list);
+
+    private static List<BattleEntity> ByPowerDescending(List<BattleEntity> list)
+    {
+        for (var index = 1; index < list.Count; index++)
+        {
+            var npc = list[index];
+            var power = npc.combatPower.value.GetValue();
+            var before = index - 1;
+            while (before >= 0 && list[before].combatPower.value.GetValue() < power)
+            {
+                list[before + 1] = list[before];
+                before--;
+            }
+            list[before + 1] = npc;
+        }
+        return list;
+    }
 
     private BattlePhase CurrentPhase => CurrentPhaseData?.Phase ?? BattlePhase.None;
 

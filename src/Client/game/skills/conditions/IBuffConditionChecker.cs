@@ -54,16 +54,19 @@ public abstract class IBuffConditionChecker
 /// <summary>A checker's two listener tables and how an event runs them; the kinds of checker differ only in their tests.</summary>
 public abstract class BuffConditionChecker<TPayload> : IBuffConditionChecker
 {
-    private readonly OrderedDictionary<long, OrderedDictionary<int, Listener>> _addBuffDelegates = [];
-    private readonly OrderedDictionary<long, OrderedDictionary<int, Listener>> _removeBuffDelegates = [];
+    // Every NPC has its place in the tables from the start, so that listeners run in camp order; its map is made when
+    // it first gets a listener.
+    private readonly OrderedDictionary<long, OrderedDictionary<int, Listener>?> _addBuffDelegates = [];
+    private readonly OrderedDictionary<long, OrderedDictionary<int, Listener>?> _removeBuffDelegates = [];
+    private int _listeners;
 
     protected BuffConditionChecker(BattleCalculateData npcData, BuffSystem buffSystem)
         : base(npcData, buffSystem)
     {
         foreach (var npc in (List<BattleEntity>)[.. npcData.PlayerEntities, .. npcData.EnemyEntities])
         {
-            _addBuffDelegates.TryAdd(npc.guid.value, []);
-            _removeBuffDelegates.TryAdd(npc.guid.value, []);
+            _addBuffDelegates.TryAdd(npc.guid.value, null);
+            _removeBuffDelegates.TryAdd(npc.guid.value, null);
         }
     }
 
@@ -98,20 +101,21 @@ public abstract class BuffConditionChecker<TPayload> : IBuffConditionChecker
     )
     {
         var table = isAdd ? _addBuffDelegates : _removeBuffDelegates;
-        if (!table.TryGetValue(ownerEntity.guid.value, out var byBuff))
+        if (!table.TryGetValue(ownerEntity.guid.value, out var byBuff) || byBuff is null)
         {
             byBuff = [];
-            table.Add(ownerEntity.guid.value, byBuff);
+            table[ownerEntity.guid.value] = byBuff;
         }
-        byBuff.TryAdd(preBuffRecordData.NID, new Listener(conditionData, ownerEntity, isAdd, preBuffRecordData));
+        if (byBuff.TryAdd(preBuffRecordData.NID, new Listener(conditionData, ownerEntity, isAdd, preBuffRecordData)))
+            _listeners++;
     }
 
     public override void RemoveDelegate(long npcGUID, int buffID)
     {
-        if (_addBuffDelegates.TryGetValue(npcGUID, out var adding))
-            adding.Remove(buffID);
-        if (_removeBuffDelegates.TryGetValue(npcGUID, out var removing))
-            removing.Remove(buffID);
+        if (_addBuffDelegates.TryGetValue(npcGUID, out var adding) && adding?.Remove(buffID) == true)
+            _listeners--;
+        if (_removeBuffDelegates.TryGetValue(npcGUID, out var removing) && removing?.Remove(buffID) == true)
+            _listeners--;
     }
 
     public override void RunAllDelegates(IBuffConditionCheckData data) => Run(0, data);
@@ -122,12 +126,13 @@ public abstract class BuffConditionChecker<TPayload> : IBuffConditionChecker
     {
         _addBuffDelegates.Clear();
         _removeBuffDelegates.Clear();
+        _listeners = 0;
     }
 
     // Listeners added while the event runs first hear the next one; those removed still hear this one.
     private void Run(int buffId, IBuffConditionCheckData data)
     {
-        if (!TryGetPayload(data, out var payload))
+        if (_listeners == 0 || !TryGetPayload(data, out var payload))
             return;
         List<Listener>? snapshot = null;
         Collect(_addBuffDelegates);
@@ -137,11 +142,11 @@ public abstract class BuffConditionChecker<TPayload> : IBuffConditionChecker
         foreach (var listener in snapshot)
             Fire(listener, payload);
 
-        void Collect(OrderedDictionary<long, OrderedDictionary<int, Listener>> table)
+        void Collect(OrderedDictionary<long, OrderedDictionary<int, Listener>?> table)
         {
             foreach (var byBuff in table.Values)
             {
-                if (byBuff.Count == 0)
+                if (byBuff is not { Count: > 0 })
                     continue;
                 if (buffId < 1)
                     (snapshot ??= []).AddRange(byBuff.Values);
