@@ -130,12 +130,37 @@ public static partial class PlayerUtility
     /// <summary>Shows, once after login, what the explorers found while the player was away.</summary>
     public static bool CheckAndShowLoginRewardUI(Action? callback = null)
     {
+        var isDue = SaveUtility.IsNeedToShowLoginExploreReward();
         SaveUtility.SetShowLoginExploreReward(false);
-        // TODO(ExploreRewardUI): when SaveUtility.IsNeedToShowLoginExploreReward() held before the line above, IsPlayerExploring() and
-        // SecondsExplored reach Parameter6 minutes of ExploreRow: with the spinner up, ask the dungeon model for the actual reward (not
-        // sped up) and return true. Its answer queues the screen (hulls, seconds, login reward, callback), or with no rewards runs callback.
-        callback?.Invoke();
-        return false;
+        var explored = Game.hasExploreStartTime ? (int)Game.exploreStartTime.GetExplorePassTime() : 0;
+        var awayMinutes = GameDataManagerEx.Instance.Parameters.Value(ExploreRules.ExploreRow, 6);
+        if (!isDue || !IsPlayerExploring() || explored < awayMinutes * 60)
+        {
+            callback?.Invoke();
+            return false;
+        }
+        ConnectingUI.Open();
+        var isSent = DungeonModel.Inst.SendGetExploreRewardRequest(speedUp: false, takeReward: true, answer =>
+        {
+            ConnectingUI.Close();
+            if (answer is { IsSuccess: true, ExploreRewards.Count: > 0 })
+                Game.toppingUiSequence.ShowToppingUI<ExploreRewardUI>(
+                    new ExploreRewardUI.Param(
+                        RewardUtility.ChangeRewardsToItemHulls(answer.ExploreRewards),
+                        explored,
+                        IsLoginReward: true,
+                        CloseCallBack: callback
+                    )
+                );
+            else
+                callback?.Invoke();
+        });
+        if (!isSent)
+        {
+            ConnectingUI.Close();
+            callback?.Invoke();
+        }
+        return isSent;
     }
 
     private static bool ForgetGiftsIfNoneWaits()

@@ -11,6 +11,7 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
 {
     private const int NoActivitiesMessage = 11038;
     private const int SameResetSeconds = 2;
+    private const int NewDayMessage = 24777;
 
     /// <summary>The message ids of the stage names still to be announced, by account level.</summary>
     private readonly Dictionary<int, List<int>> LevelForStageName = [];
@@ -42,12 +43,11 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
 
     public override void OnAfterEnterGame()
     {
-        // TODO(EverydayDungeonUI): as onServerDone, when it is opening or open, alert 24777 with one button that closes it too.
         DailyRefreshManager.Inst.AddProcess(
             DailyRefreshTypeEnum.EverydayDungeon,
             ParameterManager.GetDailyRefreshTimeSec_All(),
             onRefresh: null,
-            onServerDone: null
+            onServerDone: CloseDungeonsForTheNewDay
         );
         AnnounceNewDungeons();
     }
@@ -92,12 +92,19 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
             ignoreDuplicateCommand: true
         );
 
-    /// <summary>Calls back on success only.</summary>
+    /// <summary>
+    /// Always calls back, failures too, and is queued behind any other stage request: the battle end waits for it.
+    /// </summary>
     public void SendGetOneStageRequest(StageTypeEnum type, int stageId, Action<GetStageDataResult>? callback) =>
-        Send(
+        ServerService.Inst.SendCommand<GetStageDataResult>(
             new GetStageDataCommand { StageTypes = [type], StageId = stageId },
-            UpdateStageEntities + callback,
-            callback: null
+            result =>
+            {
+                if (result.IsSuccess)
+                    UpdateStageEntities(result);
+                callback?.Invoke(result);
+            },
+            ignoreDuplicateCommand: true
         );
 
     public void SendGetAllDayStageStagesRequest(Action<GetStageDataResult>? callback) =>
@@ -171,6 +178,24 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
     {
         RewardUtility.ReceiveReward(result.Rewards);
         DungeonUtility.GetStageEntityByNid(stageId)?.ReplaceRecieveStageTreasureReward(true);
+    }
+
+    /// <summary>A new day changes which dungeons are open, so an open list of them closes.</summary>
+    private static void CloseDungeonsForTheNewDay()
+    {
+        if (!EverydayDungeonUI.IsOpeningOrOpened)
+            return;
+        AlertUI.OpenUI(
+            AlertUI.Param.Create(
+                "",
+                MesUtility.GetMes(NewDayMessage),
+                withCloseBtn: false,
+                withEditBox: false,
+                AlertUI.BtnType.Blue,
+                MesUtility.GetMes(Alert.CloseMessage),
+                Alert.Closing(() => EverydayDungeonUI.Close())
+            )
+        );
     }
 
     /// <summary>Once a day; the first run on a device only notes the date.</summary>

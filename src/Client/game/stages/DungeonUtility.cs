@@ -146,7 +146,7 @@ public static partial class DungeonUtility
     public static void CheckAndShowActivityStagesProcess(Action<GetStageDataResult>? callback = null) =>
         DungeonModel.Inst.SendGetAllActivityStagesRequest(result =>
         {
-            // TODO(EverydayDungeonUI): open it, whatever the result.
+            EverydayDungeonUI.Open();
             callback?.Invoke(result);
         });
 

@@ -41,7 +41,7 @@ public sealed partial class GameSceneECSController
 
         systems.Add(new UpdateNpcLandBattleTimeSystem(contexts));
 
-        // TODO(UpdateWarItemSystem)
+        systems.Add(new UpdateWarItemSystem(contexts));
 
         systems.Add(new NpcAiInRoomSystem(contexts));
 
@@ -67,7 +67,7 @@ public sealed partial class GameSceneECSController
 
         systems.Add(new MultiDestroySystem(contexts));
 
-        // TODO(SetBezierToPositionSystem)
+        systems.Add(new SetBezierToPositionSystem(contexts));
 
         systems.Add(new LandBattleAttackDataSystem(contexts));
 
@@ -109,7 +109,7 @@ public sealed partial class GameSceneECSController
 
         systems.Add(new PlayAnimationSystem(contexts));
 
-        // TODO(PlayExploreAnimationSystem)
+        systems.Add(new PlayExploreAnimationSystem(contexts));
 
         systems.Add(new PlayEffectByOwnerSystem(contexts));
         systems.Add(new StopEffectByOwnerSystem(contexts));

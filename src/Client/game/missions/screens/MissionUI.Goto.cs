@@ -66,8 +66,7 @@ public sealed partial class MissionUI
                         CameraUtility.AddFocusTarget(view.Transform);
                 break;
             case MissionFunctionType.WarBattleWin or MissionFunctionType.WarBattlePass:
-                // TODO(WarUtility.CheckAndShowWarMapProcess): show the war map when WarBattle is unlocked.
-                WhenUnlocked(ProgressUnlockFunction.WarBattle, () => { });
+                WhenUnlocked(ProgressUnlockFunction.WarBattle, WarUtility.CheckAndShowWarMapProcess);
                 break;
             case MissionFunctionType.PvpWin:
                 // TODO(ArenaUI): open it when PVP is unlocked.
@@ -76,7 +75,8 @@ public sealed partial class MissionUI
             case MissionFunctionType.GetExploreReward
             or MissionFunctionType.BattlePassStage
             or MissionFunctionType.BattleStagePassTotal:
-                // TODO(ChooseStageUI): open it when LobbyUI.HadInstance and LobbyUI.Inst.CanUseDungeonButton.
+                if (LobbyUI.HadInstance && LobbyUI.Inst.CanUseDungeonButton)
+                    ChooseStageUI.Open();
                 break;
             case MissionFunctionType.Activity:
                 WhenUnlocked(ProgressUnlockFunction.Activity, () => DungeonUtility.CheckAndShowActivityStagesProcess());
@@ -143,8 +143,7 @@ public sealed partial class MissionUI
                 GachaUI.OpenWithData();
                 break;
             case MissionFunctionType.DayStageCount:
-                // TODO(UnlimitRoadUtility.CheckAndShowRoadMapProcess): show the road map when DayStage is unlocked.
-                WhenUnlocked(ProgressUnlockFunction.DayStage, () => { });
+                WhenUnlocked(ProgressUnlockFunction.DayStage, UnlimitRoadUtility.CheckAndShowRoadMapProcess);
                 break;
             case MissionFunctionType.MixEquipments or MissionFunctionType.MixEquipmentTotal:
                 if (FurnitureUtility.GetFurnituresEntityListByType(isInRoom: true, FurnitureClass.Equipment).Count > 0)

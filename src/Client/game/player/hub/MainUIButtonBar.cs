@@ -104,10 +104,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
     }
 
-    private static void OpenStages()
-    {
-        // TODO(ChooseStageUI): open the stage selection.
-    }
+    private static void OpenStages() => ChooseStageUI.Open();
 
     private static void OpenActivePower()
     {
@@ -171,9 +168,16 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         ArenaBtn.WireButton(OpenArena);
         // TODO(LandBattleArenaSoloUI): LandBattleArenaSoloBtn.WireButton opens it.
         // TODO(LandBattleArenaRankingUI): LandBattleListBtn.WireButton opens it on its BattleReport tab.
-        // TODO(ChooseFightUI): ChooseFightToGoBtn.WireButton opens it, in place of the next line.
-        ChooseFightToGoBtn.SetActive(false);
+        ChooseFightToGoBtn.WireButton(ChooseFightUI.Open);
+        // The fight chooser shows once a mode beyond the main stages has opened.
+        this.Watch(Game.playerFlagData.UnlockFunction, _ => ChooseFightToGoBtn.SetActive(AnyModeIsOpen()));
     }
+
+    private static bool AnyModeIsOpen() =>
+        PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.Activity)
+        || PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.DayStage)
+        || PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.WarBattle)
+        || PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.PVP);
 
     private void OpenMissions()
     {

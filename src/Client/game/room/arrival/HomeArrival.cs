@@ -120,8 +120,29 @@ public static class HomeArrival
         if (!ui.hasBackFromBattleUi || ui.backFromBattleUi.value == BackFromBattleUi.None)
             return;
 
-        // TODO(ChooseStageUI): by ui.backFromBattleUi.value, open with no data ChooseStageUI, WarMapUI, EverydayDungeonUI (for ActivityUI), ArenaUI,
-        // UnlimitRoadMapUI, TechnologyUI or FormationResearchUI (for SkillResearch), or NpcBagUI on its Legend page.
+        switch (ui.backFromBattleUi.value)
+        {
+            case BackFromBattleUi.ChooseStageUI:
+                ChooseStageUI.Open();
+                break;
+            case BackFromBattleUi.WarMapUI:
+                WarMapUI.Open();
+                break;
+            case BackFromBattleUi.ActivityUI:
+                EverydayDungeonUI.Open();
+                break;
+            case BackFromBattleUi.UnlimitRoadMapUI:
+                UnlimitRoadMapUI.Open();
+                break;
+            case BackFromBattleUi.Technology:
+                TechnologyUI.Open();
+                break;
+            case BackFromBattleUi.NpcBag:
+                NpcBagUI.OpenUI(new(NpcBagUI.PageType.Legend, null));
+                break;
+            // TODO(ArenaUI): open it for BackFromBattleUi.ArenaUI.
+            // TODO(FormationResearchUI): open it for BackFromBattleUi.SkillResearch.
+        }
         ui.RemoveBackFromBattleUi();
     }
 

@@ -132,7 +132,11 @@ public sealed class UnlockGiftUI : AUI<UnlockGiftUI, UnlockGiftUI.Param>
 
     private void BindFirst()
     {
-        // TODO(ChooseFightUI): close it, then WarMapUI, EverydayDungeonUI, UnlimitRoadMapUI and ArenaUI.
+        ChooseFightUI.Close();
+        WarMapUI.Close();
+        EverydayDungeonUI.Close();
+        UnlimitRoadMapUI.Close();
+        // TODO(ArenaUI): close it too.
         BackpackUI.Close();
         var gift = _gift;
         Close();

@@ -1,0 +1,79 @@
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+/// <summary>Opens the road's map, resetting the road or finding an opponent first when that is due.</summary>
+public static class UnlimitRoadUtility
+{
+    private const int ResettingMessage = 11140;
+    private const float ResetWaitSeconds = 60;
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+
+    /// <summary>The road is never reset within the first minute after its period's end.</summary>
+    public static void CheckAndShowRoadMapProcess()
+    {
+        if (GetResetCountDownEntity() is not null)
+        {
+            Alert.Show(ResettingMessage);
+            return;
+        }
+        ConnectingUI.Open();
+        LoginModel.Inst.SendGetServerInfoRequest(info =>
+        {
+            if (!info.IsSuccess)
+            {
+                ConnectingUI.Close();
+                return;
+            }
+            var storedEnd = Game.everyDayEndTime.endTimeTicks;
+            if (info.DayStageEndTime == storedEnd)
+            {
+                if (DoesNeedToUpdateEnemy())
+                    UnlimitRoadModel.Inst.SendGetEnemyRequest(false, _ => OpenMap());
+                else
+                    OpenMap();
+                return;
+            }
+            var passed = (ServerTime.Inst.DateTime - new DateTime(storedEnd)).TotalSeconds;
+            if (passed < 0 || passed >= ResetWaitSeconds)
+            {
+                UnlimitRoadModel.Inst.SendResetUnlimitRoadRequest(_ => OpenMap());
+                return;
+            }
+            CreateResetCountDownEntity((float)passed);
+            Alert.Show(ResettingMessage);
+            ConnectingUI.Close();
+        });
+
+        static void OpenMap()
+        {
+            UnlimitRoadMapUI.Open();
+            ConnectingUI.Close();
+        }
+    }
+
+    public static GameEntity? GetResetCountDownEntity() =>
+        Game.GetEntities(GameMatcher.AllOf(GameMatcher.EntitySleepTime, GameMatcher.DayStage)).FirstOrDefault();
+
+    /// <summary>Waits out the rest of the minute after the period's end; while it runs the map stays shut.</summary>
+    public static GameEntity CreateResetCountDownEntity(float passedSeconds)
+    {
+        var wait = ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.None,
+            ResetWaitSeconds - passedSeconds,
+            null,
+            removeWhenSystemTearDown: false
+        );
+        wait.isDayStage = true;
+        return wait;
+    }
+
+    public static bool DoesNeedToUpdateEnemy() =>
+        OtherPlayerUtility.GetOtherPlayerEntity(UNLIMIT_ROAD_PLAYER_TAG) is null;
+
+    public static bool IsAllStageClear() =>
+        Game.playerCurrentStage is { newestRoadStageNID.Value: UNLIMIT_ROAD_STAGE_END_NID } progress
+        && progress.newestRoadStageEntity is { } stage
+        && stage.recieveReward.HasReceived.Value;
+}

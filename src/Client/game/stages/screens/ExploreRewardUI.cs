@@ -1,0 +1,152 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// What exploration has just brought: the time it stands for, its experience, gold and wood, and the items found.
+/// It also greets a player who comes back after a long absence.
+/// </summary>
+public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param>
+{
+    private const int ExperienceId = 3;
+    private const int MoneyId = 1;
+    private const int WoodId = 101;
+    private const float ShowSeconds = 1;
+    private const float SwellSeconds = 0.12f;
+    private const float ShrinkSeconds = 0.5f;
+    private const float Swell = 1.3f;
+
+    [FromTemplate]
+    private Transform Content;
+
+    [FromTemplate]
+    private Label TitleLabel;
+
+    [FromTemplate]
+    private SceneObject Description;
+
+    [FromTemplate]
+    private Label ExploreRewardTime;
+
+    [FromTemplate]
+    private Label ExploreRewardEXP;
+
+    [FromTemplate]
+    private Label ExploreRewardMoney;
+
+    [FromTemplate]
+    private Label ExploreRewardWood;
+
+    [FromTemplate]
+    private SceneObject ExploreRewardExpFx;
+
+    [FromTemplate]
+    private SceneObject ExploreRewardMoneyFx;
+
+    [FromTemplate]
+    private SceneObject ExploreRewardWoodFx;
+
+    [FromTemplate]
+    private PageWrapContent RewardWrapContent;
+
+    [FromTemplate]
+    private DeploySnapshotTool OKButton;
+
+    private const int RewardTitleMessage = 620030;
+    private const int WelcomeBackMessage = 620031;
+
+    private int _exp;
+    private int _money;
+    private int _wood;
+    private TweenSequence? _closing;
+
+    public Action? OnAfterCloseUI;
+
+    protected override bool checkParam(Param param) => param is { ItemHulls.Count: > 0, ExplorePassTime: > 0 };
+
+    protected override void onUiAwake() => OKButton.WireButton(StartClosing);
+
+    protected override void onAfterOpenedUi()
+    {
+        TitleLabel.SetMessage(paramData.IsLoginReward ? WelcomeBackMessage : RewardTitleMessage);
+        ExploreRewardTime.Text = MesUtility.GetTimeString_Colon(
+            paramData.ExplorePassTime,
+            TimeFormat.Hour,
+            TimeFormat.Second
+        );
+        List<ItemFullHull> items = [.. paramData.ItemHulls];
+        _exp = Take(items, TableSourceType.Currency, ExperienceId);
+        _money = Take(items, TableSourceType.Currency, MoneyId);
+        _wood = Take(items, TableSourceType.Material, WoodId);
+        ExploreRewardEXP.SetNumber(_exp);
+        ExploreRewardMoney.SetNumber(_money);
+        ExploreRewardWood.SetNumber(_wood);
+        Description.SetActive(items.Count == 0);
+        RewardWrapContent.SetData(SortUtility.sort_ItemFullHullQuality(items));
+        RewardWrapContent.ReSetScrollViewPosition();
+    }
+
+    protected override void onAfterClosedUi()
+    {
+        Content.LocalScale = Vector3.One;
+        foreach (var slot in RewardWrapContent.SceneObject.GetAllInChildren<ExploreRewardSlot>(includeInactive: true))
+            slot.HideGetRewardEffect();
+        ExploreRewardExpFx.SetActive(false);
+        ExploreRewardMoneyFx.SetActive(false);
+        ExploreRewardWoodFx.SetActive(false);
+        _closing = null;
+        var after = OnAfterCloseUI;
+        OnAfterCloseUI = null;
+        after?.Invoke();
+    }
+
+    private void StartClosing()
+    {
+        if (_closing is not null)
+            return;
+        foreach (var slot in RewardWrapContent.SceneObject.GetAllInChildren<ExploreRewardSlot>())
+            slot.ShowGetRewardEffect();
+        ExploreRewardExpFx.SetActive(_exp > 0);
+        ExploreRewardMoneyFx.SetActive(_money > 0);
+        ExploreRewardWoodFx.SetActive(_wood > 0);
+        _closing = Tween
+            .Sequence(this)
+            .Wait(ShowSeconds)
+            .Add(Tween.Scale(Content, Swell, SwellSeconds))
+            .Add(Tween.Scale(Content, 0, ShrinkSeconds))
+            .Call(() =>
+            {
+                paramData.CloseCallBack?.Invoke();
+                Close();
+            });
+    }
+
+    /// <summary>The first matching entry leaves the list; its amount is shown on its own line.</summary>
+    private static int Take(List<ItemFullHull> items, TableSourceType kind, int id)
+    {
+        var index = items.FindIndex(item => item.Type == kind && item.Nid == id);
+        if (index < 0)
+            return 0;
+        var amount = items[index].NeedAmount;
+        items.RemoveAt(index);
+        return amount;
+    }
+
+    public sealed record Param(
+        List<ItemFullHull> ItemHulls,
+        int ExplorePassTime,
+        bool IsLoginReward,
+        Action? CloseCallBack
+    );
+}
+
+/// <summary>A reward of the exploration screen, which sparkles as it is taken; the list's panel clips the sparkle.</summary>
+public sealed class ExploreRewardSlot : RewardSlot
+{
+    [FromTemplate]
+    public SceneObject GetRewardEffect;
+
+    public void ShowGetRewardEffect() => GetRewardEffect.SetActive(true);
+
+    public void HideGetRewardEffect() => GetRewardEffect.SetActive(false);
+}

@@ -1,0 +1,137 @@
+using static Tarn.Qv.SharedLibrary.BattleEffectData;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+/// <summary>The war map's requests: its period, opponent, blessings and reset.</summary>
+public sealed class WarModel : BaseModel<WarModel>
+{
+    private static GameContext Game => Contexts.sharedInstance.game;
+
+    public override void OnEnterGame(EnterGameResult result)
+    {
+        Game.ReplacePlayerWarBlessing([], []);
+        if (!PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.WarBattle))
+            return;
+        LoginModel.Inst.SendGetServerInfoRequest(info =>
+        {
+            if (!info.IsSuccess)
+                return;
+            Game.ReplaceWarEndTime(info.WarStageEndTime, false);
+            var shown = SaveUtility.GetShowWarMesDate();
+            if (shown >= info.WarStageEndTime)
+                return;
+            // The first period seen on this device only notes the date.
+            if (shown > 0)
+            {
+                Game.redDotPrompt.WarPrompt.Value = true;
+                Contexts.sharedInstance.uI.battleMesUi.values[BattleRereshMessageType.War] = true;
+            }
+            SaveUtility.SetShowWarMesDate(info.WarStageEndTime);
+        });
+        SendGetAllWarBlessingRequest(null);
+    }
+
+    public void SendGetAllWarBlessingRequest(Action<Result>? callback) =>
+        ServerService.Inst.SendCommand<GetBattleEffectResult>(new GetBattleEffectCommand(), result =>
+        {
+            if (result.IsSuccess)
+                SetOwnedBlessings(result);
+            callback?.Invoke(result);
+        });
+
+    /// <summary>Takes one blessing of those on offer; the callback gets the answer whatever it is.</summary>
+    public void SendChooseBlessingRequest(eBattleEffectType type, int nid, Action<Result>? callback) =>
+        ServerService.Inst.SendCommand<ChooseBattleEffectResult>(
+            new ChooseBattleEffectCommand { ChooseType = type, ChooseEffectId = nid },
+            result =>
+            {
+                if (result.IsSuccess)
+                    AddBlessing(type, nid);
+                callback?.Invoke(result);
+            }
+        );
+
+    /// <summary>Finds the opponent of the stage to fight, and any blessings on offer.</summary>
+    public void SendGetWarEnemyRequest(Action<GetWarTargetResult?>? callback) =>
+        ServerService.Inst.SendCommand<GetWarTargetResult>(new GetWarTargetCommand(), result =>
+        {
+            if (result.IsSuccess)
+            {
+                if (result.BattleEffectDatas.Count > 0)
+                    Game.ReplaceHasntGetBlessingData(result.BattleEffectDatas);
+                OtherPlayerUtility.DestroyEntitiesByOtherPlayerTag(WAR_PLAYER_TAG);
+                OtherPlayerUtility.CreateOtherPlayerEntity(WAR_PLAYER_TAG, result.TargetData);
+            }
+            callback?.Invoke(result);
+        });
+
+    /// <summary>
+    /// Spends a reset item and starts the map over; whatever the answer, the team's formations and the opponent are
+    /// asked again before the callback gets both answers.
+    /// </summary>
+    public void SendResetWarRequest(Action<ResetWarStageResult?, GetWarTargetResult?>? callback) =>
+        ServerService.Inst.SendCommand<ResetWarStageResult>(
+            new ResetWarStageCommand(),
+            result =>
+            {
+                if (result.IsSuccess)
+                    ResetWar(result);
+                FormationModel.Inst.SendGetUsingFormationRequest(_ =>
+                    SendGetWarEnemyRequest(enemy => callback?.Invoke(result, enemy))
+                );
+            },
+            ShowSystemErrorMessage: false,
+            ignoreDuplicateCommand: true
+        );
+
+    private static void SetOwnedBlessings(GetBattleEffectResult result)
+    {
+        List<GameEntity> formations = [];
+        foreach (var id in result.FormationBattleEffectData?.EffectIds ?? [])
+            if (OwnedFormation(id) is { } formation)
+                formations.Add(formation);
+        Game.ReplacePlayerWarBlessing(formations, [.. result.ProcBattleEffectData?.EffectIds ?? []]);
+    }
+
+    private static void AddBlessing(eBattleEffectType type, int nid)
+    {
+        var owned = Game.playerWarBlessing;
+        if (type == eBattleEffectType.Proc)
+            owned.passiveSkillIds.Add(nid);
+        else if (type == eBattleEffectType.Formation && OwnedFormation(nid) is { } formation)
+            owned.formationEntities.Add(formation);
+        if (Game.hasHasntGetBlessingData)
+            Game.hasntGetBlessingData.values = [];
+    }
+
+    /// <summary>A blessed formation stands beside the player's own as a temporary one.</summary>
+    private static GameEntity? OwnedFormation(int nid)
+    {
+        var formation = FormationUtility.GetFormationEntityByNid(nid) ?? FormationUtility.CreateBlessingFormation(nid);
+        formation?.isPlayerOwn = true;
+        return formation;
+    }
+
+    private static void ResetWar(ResetWarStageResult result)
+    {
+        ItemUtility.ConsumeItem(WarUtility.ResetItemId, -1);
+        Game.ReplaceWarEndTime(result.WarStageEndTime, Game.hasWarEndTime && Game.warEndTime.updating);
+        NpcUtility.ResetAllPlayerNpcWarHp();
+        Game.playerCurrentStage.newestWarStageNID.Value = WAR_STAGE_START_NID;
+        Game.ReplacePlayerWarBlessing([], []);
+        if (Game.hasHasntGetBlessingData)
+            Game.RemoveHasntGetBlessingData();
+        foreach (var formation in FormationUtility.GetPlayerBlessingFormationEntities())
+            formation.isPlayerOwn = false;
+        foreach (
+            var stage in Game.GetEntities(GameMatcher.AllOf(GameMatcher.Nid, GameMatcher.Stage, GameMatcher.WarStage))
+        )
+        {
+            stage.ReplaceRecieveStageTreasureReward(false);
+            stage.recieveReward.HasReceived.Value = false;
+            stage.ReplaceStageClearTimes(0);
+        }
+    }
+}
