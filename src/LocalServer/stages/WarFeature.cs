@@ -126,11 +126,7 @@ public sealed class WarFeature : ServerFeature
         var roster = player.State<Roster>();
         foreach (var (guid, share) in command.NpcWarHPs)
             if (long.TryParse(guid, CultureInfo.InvariantCulture, out var id) && roster.Find(id) is { } npc)
-<<<<<<< HEAD
                 npc.WarHP = WarHpOf(npc.NpcAbility.BaseHP, share);
-=======
-                npc.WarHP = Math.Max(hp, 0);
->>>>>>> 9e2363f (The hub's Battle button opens the stage carousel with idle exploration, and the fight chooser leads to the every-day dungeons, the endless road and the war map with its blessings)
     }
 
     public static int WarHpOf(int baseHp, int share) =>

@@ -30,13 +30,7 @@ public sealed class HubJourneys
             game.Expect("Maren").Expect("120000").Expect("5000").Expect("40/50").Wait(1).Shot("hub");
             Assert.Equal("15", LobbyUI.Inst.AccountLevelLabel.Text);
             Assert.Equal("2", LobbyUI.Inst.BuildingQueueTotalWorkerAmountLabel.Text);
-<<<<<<< HEAD
             Assert.False(LobbyUI.Inst.MainButtons.FastTestBtn.SceneObject.ActiveSelf);
-            game.Tap("Battle").Expect("not open yet");
-=======
-            Assert.False(LobbyUI.Inst.MainButtons.FastTestBtn.ActiveSelf);
-            game.Tap("War Map").Expect("not open yet");
->>>>>>> 9e2363f (The hub's Battle button opens the stage carousel with idle exploration, and the fight chooser leads to the every-day dungeons, the endless road and the war map with its blessings)
 
             game.OnServer(player => player.Pay(Currency.Money, 250))
                 .OnServer(player => player.Pay(Currency.ActionPoint, 1));
@@ -75,16 +69,9 @@ public sealed class HubJourneys
                     .Shot($"hub-opens-{screen.Name}")
                     .DismissPopUps();
             game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>().DismissPopUps();
-<<<<<<< HEAD
-            // The fighting modes wait for their own unlocks; the two buttons without one stay hidden.
-            Assert.False(LobbyUI.Inst.MainButtons.ChooseFightToGoBtn.SceneObject.ActiveSelf);
-            game.Tap("Battle").Expect("not open yet");
-=======
-            // The stages are open, and so are the modes that the cleared chapters opened; the territory waits.
+            // The stages are open, and so is the fight chooser, since the cleared chapters opened its modes.
             Assert.True(LobbyUI.Inst.MainButtons.ChooseFightToGoBtn.SceneObject.ActiveSelf);
             game.Tap("Battle").Expect<ChooseStageUI>().Tap("ChooseStageUI/Close").ExpectNo<ChooseStageUI>();
-            game.Tap("War Map").Expect("not open yet");
->>>>>>> 9e2363f (The hub's Battle button opens the stage carousel with idle exploration, and the fight chooser leads to the every-day dungeons, the endless road and the war map with its blessings)
         });
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Tarnhollow;
 /// </summary>
 public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
 {
-    private const int ResettingMessage = 11140;
+    private const int ResettingMessage = 620045;
     private const int TooFewPassesMessage = 11055;
     private const int MostToBuy = 50;
     private const float ArrowLow = 70;

@@ -5,7 +5,7 @@ namespace Tarnhollow;
 /// <summary>Opens the road's map, resetting the road or finding an opponent first when that is due.</summary>
 public static class UnlimitRoadUtility
 {
-    private const int ResettingMessage = 11140;
+    private const int ResettingMessage = 620045;
     private const float ResetWaitSeconds = 60;
 
     private static GameContext Game => Contexts.sharedInstance.game;
