@@ -168,9 +168,9 @@ public sealed class TerritoryBattles : ServerFeature
     public static bool NeedsQueuePlace(LandBattleObjectType type) =>
         type is not (LandBattleObjectType.Player or LandBattleObjectType.Monster or LandBattleObjectType.Boss);
 
-    /// <summary>Queue places are taken by marches that will hold something, and by what is held.</summary>
+    /// <summary>Queue places are taken by every march and by what is held; only marches that will hold something need a free one.</summary>
     public static int PlacesInUse(Territory world, string puid) =>
-        world.Marches.Count(march => march.AttackerPuid == puid && NeedsQueuePlace(march.TargetType))
+        world.Marches.Count(march => march.AttackerPuid == puid)
         + world.Objects.Count(thing => thing.OccupyPuid == puid && thing.ObjectType != LandBattleObjectType.Player);
 
     private static void CheckMonster(Player player, int number, long stageId)

@@ -92,4 +92,55 @@ public sealed class LandBattleJourneys
             Assert.Equal("home_tune", Tune());
         });
     }
+
+    [Fact]
+    public void A_beaten_monster_raises_the_trophies_goes_and_comes_back()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            var view = LandBattleManager.Inst.GetLandBattleObj(monster)!;
+            var trophies = State.playerLandBattleDataBase.value.LandTrophy;
+            game.Tap(view.CacheSceneObject).Expect<LandBattleMonsterInfoUI>().Shot("monster_info");
+            game.Tap("Attack").Expect<BattleVersusUI>().Settle().Shot("monster_line_up");
+            game.Tap("Attack").Settle();
+            // The hub calls the team to war before it sets out.
+            game.WaitUntil(() => State.GetEntities(GameMatcher.LandBattleAttackArrowFx).Length > 0, 10, "the arrow");
+            var arrow = State
+                .GetEntities(GameMatcher.LandBattleAttackArrowFx)
+                .Single(fx => !fx.landBattleAttackArrowFx.IsIdle);
+            Assert.Equal(2, arrow.landBattleAttackArrowFx.mapOrderB);
+            Assert.True(arrow.LiveSceneObject()!.ActiveInHierarchy);
+            game.Wait(1).Shot("monster_arrow");
+
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 20, "the offer to watch");
+            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            var gained = TestTables.Get<StageData>(monster.landBattleObjectDataBase.value.MonsterStageId).Integral;
+            var end = Assert.Single(game.Sent<LandBattleEndCommand>());
+            Assert.True(
+                end.IsWin,
+                $"the battle was lost: {string.Join(',', end.CurrentAttackHps)} against {string.Join(',', end.CurrentHps)}"
+            );
+            Assert.True(monster.hasLandBattleObjectActiveTime);
+            Assert.Equal(new Vector3(-500, -500, -500), monster.LiveSceneObject()!.Transform.LocalPosition);
+            game.ExpectInStep();
+            Assert.Equal(trophies + gained, State.playerLandBattleDataBase.value.LandTrophy);
+
+            game.Skip(TimeSpan.FromMinutes(11)).Wait(2);
+            Assert.False(monster.hasLandBattleObjectActiveTime);
+            Assert.Equal(Vector3.Zero, monster.LiveSceneObject()!.Transform.LocalPosition);
+        });
+    }
+
+    private static TableSet TestTables => GameDataManagerEx.Instance;
+
+    /// <summary>Opens the war map by its button and waits until it has faded in.</summary>
+    private static void OpenMap(Game game)
+    {
+        game.Tap("War Map").Settle();
+        game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map");
+        game.Wait(1);
+    }
 }

@@ -259,9 +259,25 @@ public sealed partial class cPureConsole
 
     private void CheckPLC()
     {
-        // TODO(LandBattleManager.GetLandBattleObjs): list the player castles of the map, "Player castles: {count}", then for each
-        // enabled castle with map data and an index, in index order, "mapOrder:{index}, Guid:{guid}, occupyPuid:{puid}, "
-        // and "playerCastle:{view name}" when it has a view.
+        var manager = LandBattleManager.Inst;
+        var castles = manager
+            .GetLandBattleObjectEntitiesByObjectType(GameDataEnum.LandBattleEnum.LandBattleObjectType.Player)
+            .Where(castle => castle.hasIndex)
+            .OrderBy(castle => castle.index.value)
+            .ToList();
+        var report = new StringBuilder($"Player castles: {castles.Count}\n");
+        foreach (var castle in castles)
+        {
+            var record = castle.landBattleObjectDataBase.value;
+            report.Append(
+                CultureInfo.InvariantCulture,
+                $"mapOrder:{castle.index.value}, Guid:{record.Guid}, occupyPuid:{record.OccupyPuid}, "
+            );
+            if (manager.GetLandBattleObj(castle) is { } view)
+                report.Append(CultureInfo.InvariantCulture, $"playerCastle:{view.CacheSceneObject.Name}");
+            report.Append('\n');
+        }
+        AddEntry(report.ToString(), "", ConsoleLogType.Log);
     }
 
     /// <summary>Lists when each daily reset next runs.</summary>

@@ -189,7 +189,7 @@ public static class LandBattleUtitlity
             castle.IsEnabled() && castle!.hasIndex
                 ? LandBattleManager.Inst.GetLandBattleOtherPlayerEntityByMapOrder(castle.index.value)
                 : null;
-        // TODO(BattleVersusUI.Param.EnemyIsPlayer): open the line-up with team info.Id + RevengeTeamOffset against enemy.
+        BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsPlayer(info.Id + RevengeTeamOffset, enemy, 0, null));
     }
 
     private static void SetHitPoints(List<GameEntity>? npcs, List<int>? currentHps)

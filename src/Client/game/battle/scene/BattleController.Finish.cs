@@ -373,11 +373,24 @@ public sealed partial class BattleController
         ShowBattleResultUI();
     }
 
+    /// <summary>The attack was settled before it was watched: apply what the server said, and show what it brought.</summary>
     private void LandBattleEndProcess()
     {
-        // TODO(LandBattleModel.HandleLandBattleEndRequest): drop the attack from LandBattleAttackData, apply the stored end
-        // result, then hand its Rewards and LootRewards to BattleResultUI.SetRewards.
-        ShowBattleResultUI();
+        if (CurrentBattle.value is not LandBattleFieldData attack || attack.BattleEndResult is not { } end)
+        {
+            ShowBattleResultUI();
+            return;
+        }
+        if (LandBattleManager.RecordOf(attack.landBattleObjectEntity) is { } target)
+            Contexts.sharedInstance.game.landBattleAttackData.RemoveData(
+                target.Guid,
+                deletePlayerNpcLandBattleData: true
+            );
+        LandBattleModel.Inst.HandleLandBattleEndRequest(attack, () =>
+        {
+            ShowBattleResultUI();
+            BattleResultUI.Inst.SetRewards([.. end.Rewards, .. end.LootRewards], end.NewLandTrophy - end.LandTrophy);
+        });
     }
 
     private void ReportReplayEndProcess() => ShowBattleResultUI();

@@ -25,10 +25,10 @@ public sealed partial class BattleController
         systems.Add(new EntitySleepCallbackSystem(contexts));
         systems.Add(new LinearTweenAlphaSystem(contexts));
         systems.Add(new UpdateNpcResurrectionTimeSystem(contexts));
-        // TODO(UpdateNpcLandBattleTimeSystem): the territory war's march times of NPCs.
-        // TODO(UpdateLandBattleAttackSystem): the territory war's attack timers.
+        systems.Add(new UpdateNpcLandBattleTimeSystem(contexts));
+        systems.Add(new UpdateLandBattleAttackSystem(contexts));
         // TODO(UpdateWarItemSystem): the war map's item timers.
-        // TODO(LandBattleAttackDataSystem): the count of the territory war's queue.
+        systems.Add(new LandBattleAttackDataSystem(contexts));
         systems.Add(new SpawnNpcScheduleSystem(contexts));
         return systems;
     }

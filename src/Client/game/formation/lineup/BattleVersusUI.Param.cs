@@ -182,8 +182,8 @@ public sealed partial class BattleVersusUI
 
         private static int IndexOf(GameEntity mapObject) => mapObject.hasIndex ? mapObject.index.value : 0;
 
-        // TODO(LandBattleManager.GetLandBattleDeffendMapOrderTag): use the manager's spelling of the tag.
-        internal static string DefenceTag(GameEntity mapObject) => $"LandBattleDeffend_{IndexOf(mapObject)}";
+        internal static string DefenceTag(GameEntity mapObject) =>
+            LandBattleManager.Inst.GetLandBattleDeffendMapOrderTag(IndexOf(mapObject));
 
         private static int FirstTeamOf(GameEntity side)
         {

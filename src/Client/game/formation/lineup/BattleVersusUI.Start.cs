@@ -14,6 +14,8 @@ public sealed partial class BattleVersusUI
     private const int NoMapObjectMessage = 576103;
     private const int StageNotFoughtHereMessage = 576104;
     private const int AttackAnywayButton = 23002;
+    private const int WarBeingCountedMessage = 25117;
+    private const int WarBeingCountedButton = 1200013;
 
     private static readonly PartyDefine[] PartyKinds =
     [
@@ -281,7 +283,22 @@ public sealed partial class BattleVersusUI
     /// <summary>Sends the team against the record's map object; it fights when it arrives.</summary>
     public void LandBattleStart(Dictionary<long, int[]>? positions, bool testBattle)
     {
-        // TODO(LandBattleModel.CanStartLandBattle): ask first whether the object is still as the player saw it; on an error reopen its window when asked, close the line-up and stop.
+        var target = paramData.LandBattleObjEntity;
+        LandBattleModel.Inst.CanStartLandBattle(target, (isError, reopen) =>
+        {
+            if (isError)
+            {
+                if (reopen)
+                    LandBattleManager.Inst.GetLandBattleObj(target)?.OnClickObj();
+                Close();
+                return;
+            }
+            SendTeam(positions, testBattle);
+        });
+    }
+
+    private void SendTeam(Dictionary<long, int[]>? positions, bool testBattle)
+    {
         Spinner.Show(true);
         var npcs = NpcUtility.GetNpcEntitesByGuidList(positions?.Keys);
         if (npcs.Count == 0)
@@ -300,8 +317,81 @@ public sealed partial class BattleVersusUI
                 npc.teamData.SetBattlePos(Team, positions![npc.guid.value]);
             var data = CreateBattleFieldData<LandBattleFieldData>(BattleType.LandBattle, npcs);
             data.TestWin = testBattle;
-            // TODO(LandBattleModel.SendLandBattleStartRequest): attack the monster or join the queue with data, file the arrival and the arrow, compute the battle when the line-up closes, and show message 25117 with button 1200013 when it is refused while computing.
-            Spinner.Show(false);
+            if (
+                LandBattleManager.RecordOf(data.landBattleObjectEntity) is
+                { ObjectType: LandBattleEnum.LandBattleObjectType.Monster }
+            )
+                AttackLandBattleMonster(data);
+            else
+                JoinLandBattleQueue(data);
         });
+    }
+
+    public void AttackLandBattleMonster(LandBattleFieldData data) => SendAttack(data, isMonster: true);
+
+    public void JoinLandBattleQueue(LandBattleFieldData data) => SendAttack(data, isMonster: false);
+
+    /// <summary>Files the attack with its arrival and its arrow; the battle is computed as the line-up closes.</summary>
+    private void SendAttack(LandBattleFieldData data, bool isMonster)
+    {
+        var target = data.landBattleObjectEntity!;
+        LandBattleModel.Inst.SendLandBattleStartRequest(target, data, (isSent, status) =>
+        {
+            Spinner.Show(false);
+            if (!isSent)
+            {
+                if (status != LandBattleEnum.LandBattleCalculatingStatus.None)
+                    Alert.Refuse(MesUtility.GetMes(WarBeingCountedMessage), MesUtility.GetMes(WarBeingCountedButton));
+                return;
+            }
+            void Arrive()
+            {
+                if (isMonster)
+                    File(data, ServerTime.Inst.DateTime.AddSeconds(MarchSeconds(target)));
+                else
+                    LandBattleModel.Inst.SendGetObjectPlayerQueueRequest(
+                        GetLandBattleQueueCommand.LandBattleQueueType.ObjectGuid,
+                        target.landBattleObjectDataBase.value.Guid,
+                        queue =>
+                        {
+                            var own = queue.Find(team =>
+                                LandBattleManager.RecordOf(team.PlayerObjectEntity)?.OccupyPuid == PlayerSession.Puid
+                            );
+                            if (own is not null)
+                                File(data, new DateTime(own.QueueEndTime));
+                        }
+                    );
+            }
+            if (LobbyUI.HadInstance && LobbyUI.IsOpeningOrOpened)
+                LobbyUI.Inst.ShowLandBattleStartWarEffect(true, Arrive);
+            else
+                Arrive();
+            paramData.OnCloseUi += () =>
+            {
+                BattleCalculateSystem.StartCalculateBattle(data);
+                if (data.TestWin)
+                    data.processData?.ResultData?.SetFinishData(BattleResult.Win, BattleFinishReason.Test, 0);
+            };
+            Close();
+        });
+    }
+
+    private static int MarchSeconds(GameEntity target)
+    {
+        var manager = LandBattleManager.Inst;
+        var castle = manager.GetSelfPlayerCastleEntity();
+        return manager.GetAttackTime(
+            LandBattleEnum.LandBattleObjectType.Monster,
+            castle is { hasIndex: true } ? castle.index.value : 0,
+            target.hasIndex ? target.index.value : 0
+        );
+    }
+
+    private static void File(LandBattleFieldData data, DateTime arrival)
+    {
+        data.AttackTime = arrival;
+        var guid = data.landBattleObjectEntity!.landBattleObjectDataBase.value.Guid;
+        Game.landBattleAttackData.AddData(guid, data);
+        LineArrowController.CreateLineArrowFxView(LineArrowController.SetLineArrowFxEntity(guid, data));
     }
 }

@@ -313,25 +313,14 @@ public sealed partial class BattleVersusUI
                 Spinner.Show(false);
                 return;
             }
-            // TODO(LandBattleModel.SendSetLandBattlePartyRequest): send it with mapOrder, positions and no formations, and close the spinner and the line-up when it answers.
-            SendDefenceTeam(mapOrder, positions!);
+            Spinner.Show(false);
+            LandBattleModel.Inst.SendSetLandBattlePartyRequest(mapOrder, positions, [], defenders =>
+            {
+                if (defenders is not null)
+                    Close();
+            });
         });
     }
-
-    private void SendDefenceTeam(int mapOrder, Dictionary<long, int[]> positions) =>
-        ServerService.Inst.SendCommand<SetLandBattleNpcPartyResult>(
-            new SetLandBattleNpcPartyCommand
-            {
-                MapOrder = mapOrder,
-                NpcPartyData = NpcModel.Inst.CreatePartyDatas((int)GameEnum.PartyDefine.LandBattlle, positions),
-            },
-            result =>
-            {
-                Spinner.Show(false);
-                if (result.IsSuccess)
-                    Close();
-            }
-        );
 
     /// <summary>Turns the defence team of the player's own castle into the territory team, to edit.</summary>
     public void EnterSetLandBattleTeamMode()

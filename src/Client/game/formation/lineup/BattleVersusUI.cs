@@ -773,6 +773,7 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
 
     private void OpenQueueInfo()
     {
-        // TODO(LandBattleUtitlity.OpenTeamQueueUI): open the queue window of paramData.LandBattleObjEntity.
+        if (paramData.LandBattleObjEntity is { } mapObject)
+            LandBattleUtitlity.OpenTeamQueueUI(mapObject, null);
     }
 }

@@ -52,9 +52,9 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         }
         if (data.processData is null)
         {
-            // TODO(BattleCalculateSystem.StartCalculateBattle): compute the whole battle into data.processData here.
-            if (data.TestWin && data.processData?.ResultData is { } forced)
-                (forced.Result, forced.Reason, forced.FinishValue) = (BattleResult.Win, BattleFinishReason.Test, 0);
+            BattleCalculateSystem.StartCalculateBattle(data);
+            if (data.TestWin)
+                data.processData?.ResultData?.SetFinishData(BattleResult.Win, BattleFinishReason.Test, 0);
         }
         ConnectingUI.Close();
         Model.SendLandBattleEndRequest(target!, data, end =>

@@ -26,8 +26,9 @@ public interface ILandBattleObj
 /// The slot's side of a map object. The entity owns the data and the view owns the visual it makes; the slot belongs to the
 /// map and outlives both. Kinds combine the furniture style (a building picture) or the figure style (a small skeleton).
 /// </summary>
-public abstract class ALandBattleObj : CacheGobjTranComponent, ILandBattleObj
+public abstract class ALandBattleObj : CacheGobjTranComponent, ILandBattleObj, IEffectListener
 {
+    private const float EffectLifeSeconds = 3;
     private const string ViewSuffix = "_View";
     private const string NoSuit = "None";
     private const string IdleAnimation = "idle1";
@@ -57,15 +58,18 @@ public abstract class ALandBattleObj : CacheGobjTranComponent, ILandBattleObj
     public virtual void SetEntity(GameEntity? entity)
     {
         CacheSceneObject.SetActive(true);
-        WireTap();
         LandBattleObjEntity = entity;
         InitView();
+        WireTap();
         if (entity.IsEnabled())
         {
             if (entity.LiveSceneObject() is { } view)
                 Attach(entity, view);
             entity.ReplaceOrderInLayer(OrderInLayer);
             entity.ReplaceSceneObjectActive(true);
+            // The object's widget plays its effects when it has one; until then the slot does.
+            if (!entity.hasLandBattleEffectListener)
+                entity.ReplaceLandBattleEffectListener(this);
             HideView(entity.hasLandBattleObjectActiveTime);
         }
         ShowView();
@@ -94,6 +98,19 @@ public abstract class ALandBattleObj : CacheGobjTranComponent, ILandBattleObj
         view.Transform.LocalPosition = isHide ? HiddenAway : Vector3.Zero;
         if (CacheSceneObject.Get<BoxCollider>() is { } collider)
             collider.Enabled = !isHide;
+    }
+
+    /// <summary>Plays an effect of the map over the slot; it ends by itself.</summary>
+    public void EffectChanged(LandBattleObjectEffectComponent objectEffectComponent)
+    {
+        if (
+            ResourceManager.LoadEffect(ResourceManager.EffectType.LandBattleEffect, objectEffectComponent.EffectName)
+            is not { } template
+        )
+            return;
+        var effect = template.Instantiate(CacheTransform);
+        effect.Transform.LocalPosition = Vector3.Zero;
+        effect.Destroy(EffectLifeSeconds);
     }
 
     public abstract void InitView();
@@ -278,21 +295,28 @@ public abstract class ALandBattleObj : CacheGobjTranComponent, ILandBattleObj
             entity.RemoveLandBattleEffectListener();
     }
 
-    /// <summary>A tap tells the tutorial, acts, and counts as the player's use of the map.</summary>
+    /// <summary>
+    /// A tap tells the tutorial, acts, and counts as the player's use of the map. The slot's own button and those of the
+    /// figure it shows (a figure brings one) all lead here.
+    /// </summary>
     private void WireTap()
     {
-        if (_isTapWired)
-            return;
-        _isTapWired = true;
-        var button = CacheSceneObject.GetInChildren<NpcButton>() ?? CacheSceneObject.Add<NpcButton>();
-        button.onNpcClick = () =>
+        if (!_isTapWired)
         {
-            var mapOrder =
-                LandBattleObjEntity.IsEnabled() && LandBattleObjEntity!.hasIndex ? LandBattleObjEntity.index.value : -1;
-            // TODO(TutorialManager.SetTutorialComplete_FocusLandBattleObj): tell it LandBattleObjectType and mapOrder.
-            OnClickObj();
-            if (Game.hasLandBattleLastRefreshMapTime)
-                Game.landBattleLastRefreshMapTime.operatingCount++;
-        };
+            _isTapWired = true;
+            if (CacheSceneObject.Get<NpcButton>() is null)
+                CacheSceneObject.Add<NpcButton>();
+        }
+        foreach (var button in CacheSceneObject.GetAllInChildren<NpcButton>(includeInactive: true))
+            button.onNpcClick = OnTap;
+    }
+
+    private void OnTap()
+    {
+        // TODO(TutorialManager.SetTutorialComplete_FocusLandBattleObj): tell it LandBattleObjectType and the entity's Index
+        // (-1 without one), so that a step that waits for a tap on this object ends.
+        OnClickObj();
+        if (Game.hasLandBattleLastRefreshMapTime)
+            Game.landBattleLastRefreshMapTime.operatingCount++;
     }
 }

@@ -81,10 +81,21 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
 
     protected virtual bool CanAttack(GameEntity entity) => !entity.hasLandBattleObjectActiveTime;
 
+    /// <summary>Opens the line-up against those who stand for the object: a player's team, or the monsters that guard it.</summary>
     private void Attack()
     {
-        // TODO(BattleVersusUI.Param.EnemyIsLandBattlePlayer): open the line-up for this object in its territory-war mode.
+        var entity = paramData;
+        var record = entity.landBattleObjectDataBase.value;
         Close();
+        if (record.OccupyPuid != "")
+        {
+            BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsLandBattlePlayer(entity, null));
+            return;
+        }
+        // The line-up builds the guards of the stage that it is shown.
+        MonsterEntityFactory.Inst.CreateMonsterEntities(record.MonsterStageId);
+        Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = record.MonsterStageId;
+        BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsLandBattleMonster(entity, record.MonsterStageId, null));
     }
 
     private void GiveUp()
@@ -136,9 +147,11 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
                     (long)(new DateTime(entity.landBattleObjectActiveTime.value) - now).TotalSeconds
                 )
             );
-        if (status == LandBattleManager.OccupyStatus.Stage && LandBattleManager.CanOccupyType(record.ObjectType))
-            return MesUtility.GetMes(PaysMessage);
-        return status == LandBattleManager.OccupyStatus.Stage ? MesUtility.GetMes(UnheldMessage) : "";
+        if (!LandBattleManager.CanOccupyType(record.ObjectType))
+            return "";
+        return status == LandBattleManager.OccupyStatus.Stage
+            ? $"{MesUtility.GetMes(UnheldMessage)} {MesUtility.GetMes(PaysMessage)}"
+            : "";
     }
 }
 

@@ -126,7 +126,7 @@ public sealed partial class MissionUI
             case MissionFunctionType.LandBattleWithMonster
             or MissionFunctionType.LandBattleWithResource
             or MissionFunctionType.LandBattleWithPlayer:
-                // TODO(LandBattleManager.GetLandBattleObjs): focus the first map object that the mission can fight.
+                FocusFirstTarget((MissionFunctionType)row.MissionFunction);
                 break;
             case MissionFunctionType.ResearchTechnology or MissionFunctionType.TechnologyLevelUpTotal:
                 if (
@@ -239,5 +239,25 @@ public sealed partial class MissionUI
     {
         EditorRoomUI.OpenFurnitureList();
         CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
+    }
+
+    /// <summary>Goes to the war map and looks at the first object of the kind that the mission counts.</summary>
+    private static void FocusFirstTarget(MissionFunctionType type)
+    {
+        var kind = type switch
+        {
+            MissionFunctionType.LandBattleWithMonster => GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster,
+            MissionFunctionType.LandBattleWithResource => GameDataEnum.LandBattleEnum.LandBattleObjectType.Resource,
+            _ => GameDataEnum.LandBattleEnum.LandBattleObjectType.Player,
+        };
+        var manager = LandBattleManager.Inst;
+        var view = manager
+            .GetLandBattleObjs(kind)
+            .FirstOrDefault(slot => slot?.LandBattleObjEntity.IsEnabled() == true);
+        var game = Contexts.sharedInstance.game;
+        if (!LandBattleManager.IsMapShown)
+            game.ReplaceInLandBattleMap(true, true, null, () => CameraUtility.AddFocusTarget(view?.CacheTransform));
+        else
+            CameraUtility.AddFocusTarget(view?.CacheTransform);
     }
 }
