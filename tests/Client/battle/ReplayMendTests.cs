@@ -13,6 +13,8 @@ public sealed class ReplayMendTests : ReplayBench
         MeleeLineWithoutFrontFighter,
         NoRoundAfterTheLastCleric,
         MeleeUltimateWhileTheLineIsAway,
+        BuffHitsForNobodyOnTheField,
+        RevivalOfNobodyOnTheField,
     }
 
     [Theory]
@@ -34,6 +36,8 @@ public sealed class ReplayMendTests : ReplayBench
     [InlineData(Trap.MeleeLineWithoutFrontFighter)]
     [InlineData(Trap.NoRoundAfterTheLastCleric)]
     [InlineData(Trap.MeleeUltimateWhileTheLineIsAway)]
+    [InlineData(Trap.BuffHitsForNobodyOnTheField)]
+    [InlineData(Trap.RevivalOfNobodyOnTheField)]
     public void A_record_that_gives_the_replay_nothing_to_wait_for_still_ends(Trap trap)
     {
         var knight = Battle.Fighter(
@@ -51,6 +55,14 @@ public sealed class ReplayMendTests : ReplayBench
                 Attacks(BattleStep.Attack, BattleAction.MeleeAttack, (knight, foe, -10))
             ),
             Trap.NoRoundAfterTheLastCleric => Record(BattlePhase.Cleric),
+            Trap.BuffHitsForNobodyOnTheField => Decided(
+                BattlePhase.Ranger,
+                Stranger(new BattleBuffStepData { Step = BattleStep.StepStart })
+            ),
+            Trap.RevivalOfNobodyOnTheField => Decided(
+                BattlePhase.Ranger,
+                Stranger(new BattleAttackStepData { Step = BattleStep.Attack })
+            ),
             _ => Decided(BattlePhase.SwordMan, Ultimate(knight, foe)),
         };
         PlayRecord(process);
@@ -123,7 +135,20 @@ public sealed class ReplayMendTests : ReplayBench
         Assert.False(Replay.hasCameraMove);
     }
 
-    private static BattleProcessData Decided(BattlePhase phase, BattleAttackStepData step)
+    /// <summary>Hits or a revival for a fighter that the field does not have.</summary>
+    private static BattleStepData Stranger(BattleStepData step)
+    {
+        const long Nobody = 777;
+        var hit = new BattleUnderAttackData { DataOwnerGUID = Nobody, AttackerGUID = Nobody };
+        hit.SetHealedAction(Change(10));
+        if (step is BattleBuffStepData buffs)
+            buffs.AddUnderBuffAttackData(hit, Nobody);
+        else
+            step.AddResurrectionData(hit);
+        return step;
+    }
+
+    private static BattleProcessData Decided(BattlePhase phase, BattleStepData step)
     {
         step.BattleResult = BattleResult.Win;
         return Record(phase, step);

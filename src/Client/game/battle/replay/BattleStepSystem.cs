@@ -191,6 +191,7 @@ public sealed class BattleStepSystem(Contexts contexts) : ReactiveSystem<BattleE
             return;
         SetStepAction(StepAction.StepAction);
         var npcs = ReplayScene.MapNpcsByGuid();
+        var queued = false;
         foreach (var (key, records) in hits)
         {
             if (!long.TryParse(key, CultureInfo.InvariantCulture, out var guid) || !npcs.TryGetValue(guid, out var npc))
@@ -200,8 +201,13 @@ public sealed class BattleStepSystem(Contexts contexts) : ReactiveSystem<BattleE
             npc.ReplaceBattleAction(records[0].Action);
             foreach (var record in records)
                 AddUnderBuffAttackData(npc, record);
+            queued = true;
         }
         hits.Clear();
+
+        // Hits for nobody on the field would leave no queue whose end moves the step on.
+        if (!queued)
+            ReplayEnd.ResignalStep(Battle);
     }
 
     public void SetBuffAttackActionThenMoveCamera(OrderedDictionary<string, List<BattleUnderAttackData>> hits) =>
@@ -219,14 +225,19 @@ public sealed class BattleStepSystem(Contexts contexts) : ReactiveSystem<BattleE
         SetStepAction(StepAction.Resurrection);
         Battle.ReplaceCameraMove(CameraMoveWay.Ressurrection, revivals, () =>
         {
+            var queued = false;
             foreach (var (key, record) in revivals)
             {
                 if (!long.TryParse(key, CultureInfo.InvariantCulture, out var guid))
                     continue;
-                if (ReplayScene.GetNpcEntityByGuid(guid) is { } npc)
-                    AddRessurectionData(npc, record);
+                if (ReplayScene.GetNpcEntityByGuid(guid) is not { } npc)
+                    continue;
+                AddRessurectionData(npc, record);
+                queued = true;
             }
             revivals.Clear();
+            if (!queued)
+                ReplayEnd.ResignalStep(Battle);
         });
     }
 

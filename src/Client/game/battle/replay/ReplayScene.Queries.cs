@@ -53,7 +53,8 @@ public static partial class ReplayScene
         BattleUtility.GetNpcOccupationValueData(npc);
 
     /// <summary>A free projectile for a shooter, or none.</summary>
-    public static BattleEntity? GetProjectleEntity(BattleEntity shooter) => GetProjectleEntity(GetProjectileNameByNpc(shooter));
+    public static BattleEntity? GetProjectleEntity(BattleEntity shooter) =>
+        GetProjectleEntity(GetProjectileNameByNpc(shooter));
 
     /// <summary>A free projectile of a name from the pool, made when the pool has none; hidden until it is shot.</summary>
     public static BattleEntity? GetProjectleEntity(string name)
@@ -63,7 +64,10 @@ public static partial class ReplayScene
         BattleEntity? projectile = null;
         foreach (var pooled in Battle.GetEntities(BattleMatcher.Projectile))
         {
-            if (pooled is { hasSceneObjectActive: true, sceneObjectActive.value: false, hasName: true } && pooled.name.value == lower)
+            if (
+                pooled is { hasSceneObjectActive: true, sceneObjectActive.value: false, hasName: true }
+                && pooled.name.value == lower
+            )
             {
                 projectile = pooled;
                 break;
@@ -82,9 +86,11 @@ public static partial class ReplayScene
     public static string GetProjectileNameByNpc(BattleEntity npc)
     {
         // TODO(BattleUtility.GetProjectileNameByNpc): the battle's own choice.
-        if (npc is { hasCurrentAttackData: true, currentAttackData.value.SkillNID: > 0 }
+        if (
+            npc is { hasCurrentAttackData: true, currentAttackData.value.SkillNID: > 0 }
             && GameDataManagerEx.Instance.GetRow<SkillData>(npc.currentAttackData.value.SkillNID) is { } skill
-            && skill.ProjectileName.IsValidFromGameDB())
+            && skill.ProjectileName.IsValidFromGameDB()
+        )
             return skill.ProjectileName;
         if (GetNpcOccupationValueData(npc) is { } row && row.ProjectileName.IsValidFromGameDB())
             return row.ProjectileName;
