@@ -8,6 +8,7 @@ namespace Tarnhollow;
 public static class CreateBattleNpcFactory
 {
     private const int MonsterTeam = 1;
+    private const string PlaceholderSuit = "WALK0001";
 
     public static List<BattleEntity> CreatePlayerNpcBattleEntities(BattleFieldData fieldData) =>
         CreatePlayerNpc(fieldData);
@@ -118,16 +119,22 @@ public static class CreateBattleNpcFactory
         FormationUtility.AddFormationToCorrectNpc(npcs, active);
     }
 
+    /// <summary>A fighter without a figure of its own still stands, so that the replay can move it and the player can tap it.</summary>
+    private static SceneObject? PlaceholderFigure(string suit)
+    {
+        Log.Warning($"There is no battle figure for the suit '{suit}'; a plain one stands in.");
+        return ResourceManager.GetNpcSceneObject(PlaceholderSuit, true);
+    }
+
     private static void CreateNpcView(BattleEntity npc)
     {
         var parameters = BattleParameter.Inst;
         var suit = npc.hasNpcSuitName ? npc.npcSuitName.value : "";
         var template = ResourceManager.GetNpcSceneObject(suit, true);
+        var isPlaceholder = template is null;
+        template ??= PlaceholderFigure(suit);
         if (template is null)
-        {
-            Log.Error($"There is no battle figure for the suit '{suit}'.");
             return;
-        }
         NpcUtility.AddNpcBaseComponentToEntity(npc, template, true, true);
         var name = npc.ToString();
         var cut = name.IndexOf('(');
@@ -147,11 +154,17 @@ public static class CreateBattleNpcFactory
         if (npc.battleCamp.value == BattleCamp.Player)
             npc.ReplaceFlipX(true);
         npc.ReplaceSortingLayerName("UI");
-        if (npc.hasNpcSuitName)
+        // A plain figure keeps its own looks: the parts of the missing one would not fit it.
+        if (isPlaceholder)
+        {
+            if (npc.hasNpcAttachments)
+                npc.RemoveNpcAttachments();
+        }
+        else if (npc.hasNpcSuitName)
             npc.ReplaceNpcSuitName(npc.npcSuitName.value, npc.npcSuitName.npcOutLook);
-        if (npc.hasSkinName)
+        if (!isPlaceholder && npc.hasSkinName)
             npc.ReplaceSkinName(npc.skinName.value);
-        if (npc.hasNpcAttachments)
+        if (!isPlaceholder && npc.hasNpcAttachments)
         {
             npc.ReplaceNpcAttachments(npc.npcAttachments.value);
             NpcUtility.UpdateSlotTexture(npc, true);

@@ -92,6 +92,7 @@ public sealed class BattleStage : CacheGobjTranComponent
             camera.CullingMask = ground;
         foreach (var camera in (Camera[])[FullScreenCamera, LeftCamera, RightCamera])
             camera.CullingMask = field;
-        UltimateMask.SortingOrder = UltimateMaskOrder;
+        // Fighters draw in the interface's sorting layer, so the dimming must lie there too to come between them.
+        (UltimateMask.SortingLayer, UltimateMask.SortingOrder) = ("UI", UltimateMaskOrder);
     }
 }

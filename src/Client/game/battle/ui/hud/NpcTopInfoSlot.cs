@@ -58,12 +58,13 @@ public sealed class NpcTopInfoSlot : CacheGobjTranComponent
 
     public void SetUI(BattleEntity fighter)
     {
+        // Woken for the first time, the panel forgets whom it shows; so it is woken before it is told.
+        this.SetActive(true);
         CurrentShowingNpcGUID = fighter.guid.value;
         SetAvatar(fighter);
         UpdateATK(fighter.hasTotalAtk ? fighter.totalAtk.value.Value.GetValue() : 0);
         UpdateDef(fighter.hasTotalDef ? fighter.totalDef.value.Value.GetValue() : 0);
         UpdateHP(fighter.hasCurrentHp ? fighter.currentHp.value.Value.GetValue() : 0);
-        this.SetActive(true);
         BuffTip.SetActive(false);
         UpdateBuff(fighter);
     }
