@@ -338,9 +338,5 @@ public sealed partial class BattleCalculateSystem
     private BattlePhase CurrentPhase => CurrentPhaseData?.Phase ?? BattlePhase.None;
 
     private int RoundLimit() =>
-        // A stage that names no round limit of its own has the usual one.
-        FieldData is { stageID: >= 1 } field
-        && field.stageData is { VictoryRound: > 0 } stage
-            ? stage.VictoryRound
-            : DefaultRoundLimit;
+        FieldData is { stageID: >= 1 } field ? field.stageData?.VictoryRound ?? DefaultRoundLimit : DefaultRoundLimit;
 }
