@@ -321,8 +321,10 @@ public sealed class ArenaFeature : ServerFeature
         };
         if (!detail)
             return data;
-        foreach (var (position, npc) in team.Index())
+        var cells = RivalWardens.Cells(player.Tables, team);
+        foreach (var (index, npc) in team.Index())
         {
+            var position = cells[index];
             data.EnemyTargetTeams[$"{npc.Guid}"] = npc;
             data.EnemyTargetTeamPartyData.Add(
                 new()

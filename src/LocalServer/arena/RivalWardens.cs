@@ -23,6 +23,10 @@ public static class RivalWardens
     private const int LowestDrift = -20;
     private const int HighestDrift = 41;
 
+    /// <summary>The low bits of an occupation name its basic class: sword, ranger, mage, cleric.</summary>
+    private const int BasicOccupations = 0b1111;
+    private const int CellsInColumn = 3;
+
     /// <summary>Rivals' heroes take guids far above those that the server hands out, and never change them.</summary>
     private const long FirstGuid = 7_000_000_000_000;
 
@@ -123,12 +127,31 @@ public static class RivalWardens
             chosen.Add(tables.Find<OccupationValueData>(kind.ID + quality) ?? kind);
         }
 
-        // Those who fight up close stand in front.
-        var team = chosen
-            .OrderBy(row => row.Occupation)
-            .Select((row, slot) => Hero(tables, row, random, rival.Number * 10 + slot, level, stars))
-            .ToList();
-        return team;
+        // Those who fight up close stand in front, and each class starts a column of its own.
+        return
+        [
+            .. chosen
+                .OrderBy(row => row.Occupation & BasicOccupations)
+                .ThenBy(row => row.Occupation)
+                .Select((row, slot) => Hero(tables, row, random, rival.Number * 10 + slot, level, stars)),
+        ];
+    }
+
+    /// <summary>The cell of each member of a team laid out in order, a new column starting with each new class.</summary>
+    public static List<int> Cells(TableSet tables, List<OccupationValueDataBase> team)
+    {
+        var cells = new List<int>();
+        var cell = 0;
+        var previous = -1;
+        foreach (var npc in team)
+        {
+            var basic = npc.Row(tables).Occupation & BasicOccupations;
+            if (previous >= 0 && basic != previous && cell % CellsInColumn != 0)
+                cell += CellsInColumn - cell % CellsInColumn;
+            previous = basic;
+            cells.Add(cell++);
+        }
+        return cells;
     }
 
     public static uint PowerOf(TableSet tables, RivalWarden rival) =>

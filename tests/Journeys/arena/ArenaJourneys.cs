@@ -46,6 +46,50 @@ public sealed class ArenaJourneys
     }
 
     [Fact]
+    public void A_fight_spends_a_point_marks_its_slot_counts_the_trophies_and_is_reported() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenArena(game);
+            var rival = ArenaUtility.GetPvpTargetEntity(0)!.enemyPlayerData.value.TargetRankingData!;
+            var before = Contexts.sharedInstance.game.playerTrophy.value;
+            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[0].FightButton);
+            game.Expect<BattleVersusUI>().Settle().Shot("arena-line-up");
+            game.Tap("BattleVersusUI/BattleButton");
+            Assert.Equal(rival.Puid, Assert.Single(game.Sent<PvpStartCommand>()).TargetPuid);
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene && BattleController.HadInstance);
+            // TODO(BattleCalculateSystem.StartCalculateBattle): let the computed battle play to its end, instead of ending it here as a win.
+            Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData = new()
+            {
+                ResultData = new() { Result = BattleResult.Win },
+            };
+            BattleController.Inst.SendBattleFinishRequest();
+            game.WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 30, "the arena's result").Wait(3);
+            var end = Assert.Single(game.Sent<PvpEndCommand>());
+            ToolFunction.Trophy.GetPvpScore(
+                GameDataManagerEx.Instance,
+                before,
+                rival.Trophy,
+                out var win,
+                out var lose
+            );
+            var after = end.IsWin ? before + win : before - lose;
+            game.Expect(end.IsWin ? $"+{win}" : $"-{lose}").Shot("arena-after-fight");
+            Assert.Single(game.Sent<SendBattleReportCommand>());
+
+            game.Tap("ArenaResultUI/CloseButton");
+            game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena again").Settle();
+            // The win took the player into the next rank, which is announced once.
+            game.Expect<ArenaUpgradeUI>().Expect("Platinum").Tap("ArenaUpgradeUI/Close").ExpectInStep();
+            Assert.Equal(after, Contexts.sharedInstance.game.playerTrophy.value);
+            Assert.Equal(4, ArenaUtility.GetPvpChallengePoint());
+            Assert.NotEqual(ArenaUtility.PvpFlagEnum.None, ArenaUtility.CheckPvpFlag(0));
+            game.Expect(end.IsWin ? "Win" : "Lose");
+
+            game.Tap("Reports").Expect<ArenaReportUI>().Expect(rival.Name).Expect(end.IsWin ? "Victory" : "Defeat");
+            game.Shot("arena-reports");
+        });
+
+    [Fact]
     public void An_arena_ticket_adds_a_challenge_beyond_the_most_that_grow() => Journey.Play(Accounts.MidGame, game =>
         {
             OpenArena(game).Expect("5/5");

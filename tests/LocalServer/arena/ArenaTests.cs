@@ -29,8 +29,10 @@ public sealed class ArenaTests : IDisposable
             Assert.True(positions.Add(place.Position));
             Assert.Equal(npc.NpcAbility.Level, npc.NpcAbility.MaxLevel);
         }
-        // Cells are filled front to back, column by column, without gaps.
-        Assert.Equal(Enumerable.Range(0, positions.Count), positions.Order());
+        // Columns fill from the front, each from its top, without gaps.
+        Assert.All(positions, cell =>
+            Assert.True(cell % 3 == 0 ? cell == 0 || positions.Contains(cell - 3) : positions.Contains(cell - 1))
+        );
         Assert.Equal(Describe(detail), Describe(Detail(first[0].TargetRankingData!.Puid)));
     }
 

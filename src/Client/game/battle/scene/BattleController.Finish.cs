@@ -365,12 +365,52 @@ public sealed partial class BattleController
         NpcModel.Inst.HandleNpcDeadProcess(fallen, onHandleEnd);
     }
 
+    /// <summary>Ends the arena fight; the arena's own result screen counts the trophies, and returns to the arena.</summary>
     private void SendPvpFinishRequest()
     {
-        // TODO(ArenaModel.SendEndPvpRequest): send the arena's end; on success the analytics event, ArenaResultUI with the
-        // trophies, the PvpWin counts after a win, and the spinner closed; on failure OfferEndAgain.
+        var tag = CurrentBattle.value?.enemyPlayerTag ?? "";
+        var puid = OtherPlayerUtility.GetOtherPlayerEntity(tag)?.enemyPlayerData.puid ?? "";
+        var isWin = IsWin;
+        ArenaModel.Inst.SendEndPvpRequest(tag, puid, isWin, answer =>
+        {
+            if (!this.IsAlive)
+                return;
+            if (answer is not PvpEndResult { IsSuccess: true } end)
+            {
+                OfferPvpEndAgain(answer);
+                return;
+            }
+            TarnAnalyticsModel.Inst.SendPvPBattleMes(Result?.Result ?? BattleResult.Lose, PlayerTeam);
+            ArenaResultUI.OpenUI(new(end.Trophy, end.NewTrophy - end.Trophy, isWin));
+            if (isWin)
+            {
+                BattlePassUtility.AddMissionReachCount(PassMission.PvpWin, 1);
+                MissionUtility.AddMissionReachCount(Mission.PvpWin, 1);
+            }
+            ConnectingUI.Close();
+        });
+    }
+
+    /// <summary>An arena end that was not answered may be sent again; going home leaves it to be ended as a loss.</summary>
+    private void OfferPvpEndAgain(Result? refusal)
+    {
         ConnectingUI.Close();
-        ShowBattleResultUI();
+        var why = refusal is null ? "" : MesUtility.GetMes((int)Math.Abs((long)refusal.ResultValue)) + "\n";
+        Alert.Ask(
+            why + MesUtility.GetMes(EndRefusedMessage),
+            () =>
+            {
+                ConnectingUI.Open();
+                SendPvpFinishRequest();
+            },
+            () =>
+            {
+                _contexts.uI.ReplaceBackFromBattleUi(BackFromBattleUi.None);
+                GoHome();
+            },
+            MesUtility.GetMes(SendAgainMessage),
+            MesUtility.GetMes(GoHomeMessage)
+        );
     }
 
     /// <summary>The attack was settled before it was watched: apply what the server said, and show what it brought.</summary>

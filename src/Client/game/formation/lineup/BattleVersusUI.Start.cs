@@ -239,7 +239,12 @@ public sealed partial class BattleVersusUI
 
     private void StartArenaBattle(List<GameEntity> npcs, bool testBattle)
     {
-        // TODO(ArenaUtility.CheckDurationPvpDataUpdateTime): when the arena's period is over, refuse with message 11140.
+        if (ArenaUtility.CheckDurationPvpDataUpdateTime())
+        {
+            Spinner.Show(false);
+            ArenaUtility.ShowSeasonEnded();
+            return;
+        }
         if (EnemyTag() is not { } tag)
         {
             Spinner.Show(false);
@@ -252,9 +257,12 @@ public sealed partial class BattleVersusUI
             Spinner.Show(false);
             return;
         }
-        // TODO(ArenaModel.SendStartPvpRequest): send it with the tag, change to the battle scene on success and close the spinner either way.
-        Log.Warning($"The arena cannot start a fight against {tag} yet.");
-        Spinner.Show(false);
+        ArenaModel.Inst.SendStartPvpRequest(tag, started =>
+        {
+            if (started)
+                SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
+            Spinner.Show(false);
+        });
     }
 
     /// <summary>Everything that the battle needs of the line-up, in a new record of the kind asked for.</summary>

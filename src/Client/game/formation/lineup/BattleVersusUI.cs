@@ -766,9 +766,9 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
 
     private void OpenEnemyInfo()
     {
-        if (GetEnemyPlayerRankingData() is null)
+        if (GetEnemyPlayerRankingData() is not { } ranking)
             return;
-        // TODO(OtherPlayerInfoUI): open the other player's info with this ranking, as the arena when there is no map object.
+        OtherPlayerInfoUI.OpenUI(new(IsPvp: paramData.LandBattleObjEntity == null, ranking));
     }
 
     private void OpenQueueInfo()

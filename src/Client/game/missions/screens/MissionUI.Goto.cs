@@ -69,8 +69,7 @@ public sealed partial class MissionUI
                 WhenUnlocked(ProgressUnlockFunction.WarBattle, WarUtility.CheckAndShowWarMapProcess);
                 break;
             case MissionFunctionType.PvpWin:
-                // TODO(ArenaUI): open it when PVP is unlocked.
-                WhenUnlocked(ProgressUnlockFunction.PVP, () => { });
+                WhenUnlocked(ProgressUnlockFunction.PVP, ArenaUI.Open);
                 break;
             case MissionFunctionType.GetExploreReward
             or MissionFunctionType.BattlePassStage

@@ -140,7 +140,9 @@ public static class HomeArrival
             case BackFromBattleUi.NpcBag:
                 NpcBagUI.OpenUI(new(NpcBagUI.PageType.Legend, null));
                 break;
-            // TODO(ArenaUI): open it for BackFromBattleUi.ArenaUI.
+            case BackFromBattleUi.ArenaUI:
+                ArenaUI.Open();
+                break;
             // TODO(FormationResearchUI): open it for BackFromBattleUi.SkillResearch.
         }
         ui.RemoveBackFromBattleUi();

@@ -113,7 +113,9 @@ public sealed class ArenaReportUIReportSlot : APageWrapView
     {
         if (_reportEntity is not { hasBattleReportData: true } report)
             return;
-        // TODO(BattleVersusUI.Param.EnemyIsPlayerReport): open the line-up in report mode with the report's attacker and defender.
-        _ = showPlayerTeam;
+        var sides = report.battleReportData;
+        BattleVersusUI.OpenUI(
+            BattleVersusUI.Param.EnemyIsPlayerReport(sides.attackerEntity, sides.deffenderEntity, showPlayerTeam, null)
+        );
     }
 }

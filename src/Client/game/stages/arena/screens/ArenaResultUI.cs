@@ -61,8 +61,10 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
         (_titleStart, _scoreStart) = (_titleGroup.LocalPosition, _rankScoreGroup.LocalPosition);
         _closeBtn.WireButton(() =>
         {
-            // TODO(BattleController.LeaveBattleSceneProcess): leave the battle scene with BackFromBattleUi.ArenaUI, so that the arena opens again.
-            Close();
+            if (BattleController.HadInstance)
+                BattleController.Inst.LeaveBattleSceneProcess(BackFromBattleUi.ArenaUI);
+            else
+                Close();
         });
     }
 

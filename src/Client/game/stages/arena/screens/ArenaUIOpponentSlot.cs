@@ -27,6 +27,8 @@ public sealed class ArenaUIOpponentSlot : CacheGobjTranComponent
 
     public GameEntity? Opponent => _pvpTargetEntity;
 
+    public DeploySnapshotTool FightButton => _fightingBtn;
+
     protected override void OnCreate()
     {
         _fightingBtn.WireButton(Fight);
@@ -65,7 +67,7 @@ public sealed class ArenaUIOpponentSlot : CacheGobjTranComponent
         }
         if (!_pvpTargetEntity.IsEnabled())
             return;
-        // TODO(BattleVersusUI.Param.EnemyIsPlayer): open the line-up against this opponent, with team 2 and stage 0.
+        BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsPlayer(ArenaTeam, _pvpTargetEntity, 0, null));
     }
 
     private void ShowInfo()
