@@ -136,7 +136,7 @@ public sealed class UnlockGiftUI : AUI<UnlockGiftUI, UnlockGiftUI.Param>
         WarMapUI.Close();
         EverydayDungeonUI.Close();
         UnlimitRoadMapUI.Close();
-        // TODO(ArenaUI): close it too.
+        ArenaUI.Close();
         BackpackUI.Close();
         var gift = _gift;
         Close();

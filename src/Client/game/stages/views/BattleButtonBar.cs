@@ -87,7 +87,7 @@ public sealed class BattleButtonBar : CacheGobjTranComponent
 
     private static void OpenArena()
     {
-        // TODO(ArenaUI): open the arena screen here.
+        ArenaUI.Open();
         Dots.ArenaPrompt.Value = false;
     }
 
