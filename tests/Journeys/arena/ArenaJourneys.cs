@@ -129,7 +129,10 @@ public sealed class ArenaJourneys
             .Later(TimeSpan.FromDays(8))
             .Play(game =>
             {
-                OpenArena(game).ExpectInStep();
+                // A week away also brings the heroes' exploration home, whose own accounts are not this story's.
+                game.Expect<ExploreRewardUI>().Tap("Collect").ExpectNo<ExploreRewardUI>();
+                OpenArena(game);
+                AssertArenaInStep(game);
                 Assert.True(Contexts.sharedInstance.game.playerPvpDataBase.PvpEndTime > end);
                 var letters = game.OnServer(player => player.State<Mailbox>().Letters.ConvertAll(letter => letter.Box));
                 Assert.Contains(letters, box => box.StartsWith($"{(int)Kind.GiftBox}_10000", StringComparison.Ordinal));
@@ -154,6 +157,20 @@ public sealed class ArenaJourneys
             game.Expect("You have dropped to the Iron league.").Wait(1).Shot("arena-rank-down");
             game.Tap("ArenaDowngradeUI/Close").ExpectNo<ArenaDowngradeUI>();
         });
+
+    /// <summary>The arena's part of what both sides must agree on.</summary>
+    private static void AssertArenaInStep(Game game)
+    {
+        var (trophies, points, opponents) = game.OnServer(player =>
+        {
+            var standing = ArenaFeature.Standing(player);
+            var challenges = (int)ArenaFeature.Challenges(player).GetValue(player.Now.Ticks);
+            return (standing.Trophy, challenges, string.Join(' ', standing.Opponents));
+        });
+        Assert.Equal(trophies, Contexts.sharedInstance.game.playerTrophy.value);
+        Assert.Equal(points, ArenaUtility.GetPvpChallengePoint());
+        Assert.Equal(opponents, string.Join(' ', OpponentPuids()));
+    }
 
     private static Game OpenArena(Game game) =>
         game.Tap("ArenaBtn")
