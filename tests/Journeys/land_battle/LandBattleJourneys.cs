@@ -134,7 +134,67 @@ public sealed class LandBattleJourneys
         });
     }
 
+    [Fact]
+    public void A_taken_camp_is_the_players_and_fills_a_queue_place_until_it_is_given_up()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var places = State.landBattleQueueWorkerAmount;
+            Assert.Equal((0, 2), (places.workingAmount.Value, places.totalAmount.Value));
+            AttackAndSkip<LandBattleResourceInfoUI>(game, camp);
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+            game.WaitUntil(() => places.workingAmount.Value == 1, 3, "a queue place in use");
+            Assert.Equal("1", LobbyUI.Inst.LandBattleQueueWorkingWorkerAmountLabel.Text);
+            game.ExpectInStep();
+
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>();
+            game.Shot("held_camp").Tap("Give up").Settle().Wait(2);
+            Assert.Equal("", camp.landBattleObjectDataBase.value.OccupyPuid);
+            game.WaitUntil(() => places.workingAmount.Value == 0, 3, "the queue place freed").ExpectInStep();
+            Assert.Equal("0", LobbyUI.Inst.LandBattleQueueWorkingWorkerAmountLabel.Text);
+        });
+    }
+
+    [Fact]
+    public void A_beaten_castle_brings_loot_and_a_victory_and_then_shelters_under_its_dome()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            var gold = State.playerMoney.money.Value;
+            AttackAndSkip<LandBattlePlayerInfoUI>(game, castle);
+            var end = Assert.Single(game.Sent<LandBattleEndCommand>());
+            Assert.True(end.IsWin);
+            Assert.True(State.playerMoney.money.Value > gold, "the castle's loot");
+            Assert.Equal(1, State.playerActivePower.ActivePowerNow.Value);
+            Assert.True(castle.hasLandBattleProtectTime);
+            game.ExpectInStep();
+
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(castle)!.CacheSceneObject)
+                .Expect<LandBattlePlayerInfoUI>();
+            game.Expect("Shielded for").Shot("shielded_castle");
+            Assert.False(game.CanTap("Attack"), "a shielded castle takes no attack");
+            game.Escape();
+        });
+    }
+
     private static TableSet TestTables => GameDataManagerEx.Instance;
+
+    /// <summary>Sends the best team from the object's window and skips the replay; the outcome is then applied.</summary>
+    private static void AttackAndSkip<TWindow>(Game game, GameEntity target)
+        where TWindow : class, IUi
+    {
+        game.Tap(LandBattleManager.Inst.GetLandBattleObj(target)!.CacheSceneObject).Expect<TWindow>();
+        game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack").Settle();
+        game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
+        game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+    }
 
     /// <summary>Opens the war map by its button and waits until it has faded in.</summary>
     private static void OpenMap(Game game)
