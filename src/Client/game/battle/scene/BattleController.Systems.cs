@@ -40,10 +40,10 @@ public sealed partial class BattleController
         systems.Add(new BattleRoundSystem(contexts));
         systems.Add(new BattleStepSystem(contexts));
         systems.Add(new SetActionLayerDataSystem(contexts));
-        // TODO(BattleBuffHitEffectSystem): effects of buff hits.
+        systems.Add(new BattleBuffHitEffectSystem(contexts));
         systems.Add(new UnderBuffAttackSystem(contexts));
-        // TODO(BuffTriggerSystem): buff effects set off by a hit.
-        // TODO(BuffUpdateSystem): buff states carried by a hit.
+        systems.Add(new BuffTriggerSystem(contexts));
+        systems.Add(new BuffUpdateSystem(contexts));
         systems.Add(new SetMeleeMoveStatusSystem(contexts));
         systems.Add(new MeleeAttackMoveSystem(contexts));
         systems.Add(new PlayBattleIdleSystem(contexts));
@@ -65,11 +65,11 @@ public sealed partial class BattleController
         systems.Add(new TessadrimUltimateSystem(contexts));
         systems.Add(new AttackTimerSystem(contexts));
         systems.Add(new UnderNpcAttackSystem(contexts));
-        // TODO(RessurectionByConditionSystem): resurrections.
+        systems.Add(new RessurectionByConditionSystem(contexts));
         systems.Add(new OnCurrentAttackEffectsEndSystem(contexts));
         systems.Add(new SkillIconSystem(contexts));
         systems.Add(new BattleHitEffectSystem(contexts));
-        // TODO(BattleBuffResidentEffectSystem): lasting buff effects.
+        systems.Add(new BattleBuffResidentEffectSystem(contexts));
         systems.Add(new PlayEffectByOwnerSystem(contexts));
         systems.Add(new StopEffectByOwnerSystem(contexts));
         systems.Add(new SwitchEffectSystem(contexts));

@@ -39,7 +39,11 @@ public static class CreateBattleNpcFactory
         {
             if (!BattleUtility.DoesOccupationUseRangeAtk(npc.occupation.BasicOccupation))
                 continue;
-            // TODO(BattleUtility.GetProjectleEntity): make the projectile, hand it to BattleUI.AddProjectile and hide it.
+            if (BattleUtility.GetProjectleEntity(npc) is not { } projectile)
+                continue;
+            if (BattleUI.HadInstance && projectile.LiveSceneObject() is { } view)
+                BattleUI.Inst.AddProjectile(view);
+            projectile.ReplaceSceneObjectActive(false);
         }
     }
 
