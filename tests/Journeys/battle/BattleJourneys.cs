@@ -92,6 +92,97 @@ public sealed class BattleJourneys
             Assert.Equal(roster, NpcUtility.GetAllNpcEntities(isFormal: true).Count);
         });
 
+    [Fact]
+    public void The_rewards_of_a_win_arrive_once_when_the_reply_is_lost_and_when_the_end_is_refused_and_sent_again() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var money = game.OnServer(player => player.Data.Money);
+            var pays = StagePays();
+            StartBattle(game);
+            BattleController.Inst.ForceSetWinBattleResult();
+            game.SpoilNext<BattleEndCommand>(new Mishap.Cut());
+            game.Tap("Skip");
+            // The reply was lost: after its wait the same end goes again, under the same number.
+            game.WaitUntil(() => game.Shows("The server did not answer."), withinSeconds: 60).Tap("OK");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Wait(8);
+            Assert.Equal(money + pays, game.OnServer(player => player.Data.Money));
+            Assert.NotEmpty(BattleResultUI.Inst.WinUI.RewardSlots);
+            Assert.All(BattleResultUI.Inst.WinUI.RewardSlots, slot => Assert.True(slot.SceneObject.ActiveSelf));
+            game.Shot("WonWithRewards");
+            LeaveForHome(game);
+
+            money = game.OnServer(player => player.Data.Money);
+            pays = StagePays();
+            StartBattle(game);
+            BattleController.Inst.ForceSetWinBattleResult();
+            game.RefuseNext<BattleEndCommand>();
+            game.Tap("Skip");
+            // Refused, the end is offered again instead of a spinner that never closes.
+            game.Expect("Send it again, or go home without it?").Allow("busy");
+            Assert.False(ConnectingUI.IsOpeningOrOpened);
+            game.Tap("Send again");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Wait(8);
+            Assert.Equal(money + pays, game.OnServer(player => player.Data.Money));
+            LeaveForHome(game);
+        });
+
+    [Fact]
+    public void After_a_refused_end_the_player_may_go_home_and_the_roster_stays_as_the_server_has_it() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            StartBattle(game);
+            var fallen = KillTwo();
+            game.RefuseNext<BattleEndCommand>();
+            game.Tap("Skip");
+            game.Expect("Send it again, or go home without it?").Tap("Go home");
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+            game.Expect<LobbyUI>().ExpectInStep();
+            Assert.All(fallen, guid =>
+                Assert.NotEqual(NpcStatusEnum.Dead, NpcUtility.StatusOf(NpcUtility.GetNpcEntityByGuid(guid)))
+            );
+        });
+
+    [Fact]
+    public void Fallen_soldiers_are_gone_and_fallen_legends_rest() => Journey.Play(Accounts.MidGame, game =>
+        {
+            StartBattle(game);
+            var fallen = KillTwo();
+            game.Tap("Skip");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Settle().Wait(8);
+            Assert.Equal(fallen, game.Sent<BattleEndCommand>().Last().DeadNpcGuid.Order());
+            Assert.Contains(BattleResultUI.Inst.NpcSlots, slot => slot.IsMasked);
+            game.Shot("LostWithFallen");
+            LeaveForHome(game);
+            var (legend, soldier) = (fallen.First(IsLegendGuid), fallen.First(guid => !IsLegendGuid(guid)));
+            Assert.Null(NpcUtility.GetNpcEntityByGuid(soldier));
+            var resting = NpcUtility.GetNpcEntityByGuid(legend)!;
+            Assert.Equal(NpcStatusEnum.Dead, NpcUtility.StatusOf(resting));
+            Assert.True(resting.npcResurrectionTime.GetRemainSeconds() > 0);
+        });
+
+    /// <summary>The gold that the first win of the next main stage pays.</summary>
+    private static int StagePays() =>
+        GameDataManagerEx.Instance.Find<StageData>(DungeonUtility.GetNewestMainStageNID())!.RewardMoney;
+
+    private static readonly HashSet<long> Legends = [];
+
+    private static bool IsLegendGuid(long guid) => Legends.Contains(guid);
+
+    /// <summary>Makes the computed battle end with a legend and a soldier of the player's band fallen.</summary>
+    private static List<long> KillTwo()
+    {
+        var record = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
+        var legend = record.PlayerNpcEntities.First(npc => npc.isLegend);
+        var soldier = record.PlayerNpcEntities.First(npc => !npc.isLegend);
+        Legends.Add(legend.guid.value);
+        foreach (var npc in (BattleEntity[])[legend, soldier])
+        {
+            npc.isDead = true;
+            npc.currentHp.value.Value = new TnInt(0);
+        }
+        return [.. new[] { legend.guid.value, soldier.guid.value }.Order()];
+    }
+
     private static void StartBattle(Game game, Action<GameEntity>? changeFirstMonster = null)
     {
         LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());

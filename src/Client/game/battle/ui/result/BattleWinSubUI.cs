@@ -80,6 +80,8 @@ public sealed class BattleWinSubUI : BattleResultSubUI
         {
             slot.SetActive(true);
             slot.ShowRewardEffect(RewardEffect);
+            // The effect hides the reward for a moment, and then it comes in with a bounce.
+            slot.DelayShowSclaeInfoObj(RewardPauseSeconds);
             slot.Get<ButtonEffectWidget>()?.PlayDownAndUpEffect();
             yield return Wait.Seconds(RewardPauseSeconds);
         }
