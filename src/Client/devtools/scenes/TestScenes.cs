@@ -22,5 +22,109 @@ public static class TestScenes
     }
 
     /// <summary>Goes back to the village from a test scene.</summary>
-    public static void Leave() => SceneManager.Inst.ChangeToGameScene(ScenePurposeType.Main);
+    public static void Leave()
+    {
+        TestSceneUI.Close();
+        SceneManager.Inst.ChangeToGameScene(ScenePurposeType.Main);
+    }
+
+    /// <summary>Puts up the bar of a scene that has just loaded, with the buttons of that scene.</summary>
+    public static void Started(string scene)
+    {
+        switch (scene)
+        {
+            case OutfitTest:
+                StartOutfits();
+                break;
+            case LookSample:
+                TestSceneUI.OpenUI(
+                    new(
+                        LooksTitle,
+                        [
+                            new("EverySoldier", EverySoldierCaption, () => CharacterAttachmentSampleSceneController.Inst.CallAllType(CameraTest.PicType.Npc)),
+                            new("EveryMonster", EveryMonsterCaption, () => CharacterAttachmentSampleSceneController.Inst.CallAllType(CameraTest.PicType.Monster)),
+                            new("HideWeapons", HideWeaponsCaption, () => CharacterAttachmentSampleSceneController.Inst.ClFN()),
+                        ],
+                        "LookSamplePanel"
+                    )
+                );
+                break;
+            case EffectTest:
+                TestSceneUI.OpenUI(
+                    new(
+                        EffectsTitle,
+                        [
+                            new("Shoot", ShootCaption, () => SceneObject.FindOfType<EffectMackerTool>()?.Shoot()),
+                            new("AttackEffect", AttackEffectCaption, () => SceneObject.FindOfType<EffectMackerTool>()?.PlayAttackEffect()),
+                            new("NextHero", NextHeroCaption, () => SceneObject.FindOfType<EffectMackerTool>()?.NextNpc()),
+                        ]
+                    )
+                );
+                break;
+            case BattleTest:
+                TestSceneUI.OpenUI(
+                    new(
+                        BattleTitle,
+                        [new("AddMonster", AddMonsterCaption, () => SceneObject.FindOfType<BattleTest>()?.AddMonster())]
+                    )
+                );
+                break;
+            case MotionTest:
+                TestSceneUI.OpenUI(
+                    new(
+                        MotionTitle,
+                        [new("StopWalking", StopWalkingCaption, StopWalkers)]
+                    )
+                );
+                break;
+        }
+    }
+
+    private const int OutfitsTitle = 670510;
+    private const int AddFigureCaption = 670511;
+    private const int AddTenCaption = 670512;
+    private const int RandomOutfitCaption = 670513;
+    private const int SaveOutfitCaption = 670514;
+    private const int SavedOutfitCaption = 670515;
+    private const int RemoveAllCaption = 670516;
+    private const int LooksTitle = 670520;
+    private const int EverySoldierCaption = 670521;
+    private const int EveryMonsterCaption = 670522;
+    private const int HideWeaponsCaption = 670523;
+    private const int EffectsTitle = 670530;
+    private const int ShootCaption = 670531;
+    private const int AttackEffectCaption = 670532;
+    private const int NextHeroCaption = 670533;
+    private const int BattleTitle = 670540;
+    private const int AddMonsterCaption = 670541;
+    private const int MotionTitle = 670550;
+    private const int StopWalkingCaption = 670552;
+
+    private static void StartOutfits()
+    {
+        var maker = CharacterCreate.Inst;
+        maker.parent = SceneObject.Find("Figures")?.Transform;
+        maker.curCharList.Clear();
+        TestSceneUI.OpenUI(
+            new(
+                OutfitsTitle,
+                [
+                    new("AddFigure", AddFigureCaption, maker.Btn_TestCreatNPC),
+                    new("AddTen", AddTenCaption, () => maker.CreatTheNPC(10, isRandom: true, null)),
+                    new("RandomOutfit", RandomOutfitCaption, ChangeSystem.Inst.RandomData),
+                    new("SaveOutfit", SaveOutfitCaption, ChangeSystem.Inst.SaveData),
+                    new("SavedOutfit", SavedOutfitCaption, ChangeSystem.Inst.RecoveryData),
+                    new("RemoveAll", RemoveAllCaption, maker.Btn_Remove),
+                ],
+                "OutfitTestPanel"
+            )
+        );
+        maker.Btn_TestCreatNPC();
+    }
+
+    private static void StopWalkers()
+    {
+        foreach (var walker in SceneObject.FindAllOfType<TestNpcRandomMove>())
+            walker.CanMove = !walker.CanMove;
+    }
 }
