@@ -9,7 +9,10 @@ internal sealed class HeadsCommand : IToolCommand
     {
         var folder = new Argument<string>("folder") { Description = "The folder to write the pictures into." };
         var monsters = new Option<bool>("--monsters") { Description = "The monsters' looks instead of the soldiers'." };
-        var command = new System.CommandLine.Command("heads", "Write a head picture of every look, as the look sample does.")
+        var command = new System.CommandLine.Command(
+            "heads",
+            "Write a head picture of every look, as the look sample does."
+        )
         {
             folder,
             monsters,

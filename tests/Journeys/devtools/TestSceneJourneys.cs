@@ -36,25 +36,43 @@ public sealed class TestSceneJourneys
             Enter(game, "Outfits", TestScenes.OutfitTest).Tap("Add ten").Tap("Random outfit").Shot("test-outfits");
             Assert.Equal(11, CharacterCreate.Inst.curCharList.Count(figure => figure.IsAlive));
             game.Tap("OutfitTestPanel/HairFront/btn_r");
-            Assert.Equal(1, ChangeSystem.Inst.curCharacter!.tempSaveData!.Single(part => part.type == ChangeSystem.EquipType.HairFront).num);
+            Assert.Equal(
+                1,
+                ChangeSystem
+                    .Inst.curCharacter!.tempSaveData!.Single(part => part.type == ChangeSystem.EquipType.HairFront)
+                    .num
+            );
             Leave(game);
 
-            Enter(game, "Looks", TestScenes.LookSample).Tap("LookSamplePanel/Eye/btn_r").Tap("Every soldier").Tap("Hide weapons");
+            Enter(game, "Looks", TestScenes.LookSample)
+                .Tap("LookSamplePanel/Eye/btn_r")
+                .Tap("Every soldier")
+                .Tap("Hide weapons");
             Assert.NotEmpty(CharacterAttachmentSampleSceneController.Inst.npcs);
             game.Shot("test-looks");
             Leave(game);
 
-            Enter(game, "Effects", TestScenes.EffectTest).Tap("Attack effect").Tap("Shoot").Wait(2).Shot("test-effects");
+            Enter(game, "Effects", TestScenes.EffectTest)
+                .Tap("Attack effect")
+                .Tap("Shoot")
+                .Wait(2)
+                .Shot("test-effects");
             Assert.True(SceneObject.FindOfType<EffectMackerTool>()!.ProjectileFlySec > 0);
             game.Tap("Next hero");
             Leave(game);
 
-            Enter(game, "Battle test", TestScenes.BattleTest).Tap("Add a monster").Tap("Add a monster").Wait(1).Shot("test-battle");
+            Enter(game, "Battle test", TestScenes.BattleTest)
+                .Tap("Add a monster")
+                .Tap("Add a monster")
+                .Wait(1)
+                .Shot("test-battle");
             Assert.Equal(2, SceneObject.FindOfType<BattleTest>()!.curObj);
             Leave(game);
 
             Enter(game, "Motion", TestScenes.MotionTest).Wait(3).Shot("test-motion");
-            Assert.Contains(SceneObject.FindAllOfType<TestNpcRandomMove>(), walker => walker.Transform.LocalPosition != Vector3.Zero);
+            Assert.Contains(SceneObject.FindAllOfType<TestNpcRandomMove>(), walker =>
+                walker.Transform.LocalPosition != Vector3.Zero
+            );
             Leave(game).Expect<LobbyUI>();
         });
     }

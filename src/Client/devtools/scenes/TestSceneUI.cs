@@ -39,16 +39,12 @@ public sealed class TestSceneUI : AUI<TestSceneUI, TestSceneUI.Param>
     {
         _title.SetMessage(paramData.Title);
         _note.Text = "";
-        _buttonRow.Fill(
-            _buttonSample,
-            paramData.Buttons,
-            (view, button) =>
-            {
-                view.SceneObject.Name = button.Name;
-                view.SceneObject.GetInChildren<Label>()!.SetMessage(button.Caption);
-                view.WireButton(button.Click);
-            }
-        );
+        _buttonRow.Fill(_buttonSample, paramData.Buttons, (view, button) =>
+        {
+            view.SceneObject.Name = button.Name;
+            view.SceneObject.GetInChildren<Label>()!.SetMessage(button.Caption);
+            view.WireButton(button.Click);
+        });
         if (_panel.IsAlive)
             _panel!.Destroy();
         _panel = paramData.Panel is { } panel ? Templates.Find(panel)?.Instantiate(_panelSlot.Transform) : null;

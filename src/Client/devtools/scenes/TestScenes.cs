@@ -41,9 +41,15 @@ public static class TestScenes
                     new(
                         LooksTitle,
                         [
-                            new("EverySoldier", EverySoldierCaption, () => CharacterAttachmentSampleSceneController.Inst.CallAllType(CameraTest.PicType.Npc)),
-                            new("EveryMonster", EveryMonsterCaption, () => CharacterAttachmentSampleSceneController.Inst.CallAllType(CameraTest.PicType.Monster)),
-                            new("HideWeapons", HideWeaponsCaption, () => CharacterAttachmentSampleSceneController.Inst.ClFN()),
+                            new("EverySoldier", EverySoldierCaption, () =>
+                                CharacterAttachmentSampleSceneController.Inst.CallAllType(CameraTest.PicType.Npc)
+                            ),
+                            new("EveryMonster", EveryMonsterCaption, () =>
+                                CharacterAttachmentSampleSceneController.Inst.CallAllType(CameraTest.PicType.Monster)
+                            ),
+                            new("HideWeapons", HideWeaponsCaption, () =>
+                                CharacterAttachmentSampleSceneController.Inst.ClFN()
+                            ),
                         ],
                         "LookSamplePanel"
                     )
@@ -55,8 +61,12 @@ public static class TestScenes
                         EffectsTitle,
                         [
                             new("Shoot", ShootCaption, () => SceneObject.FindOfType<EffectMackerTool>()?.Shoot()),
-                            new("AttackEffect", AttackEffectCaption, () => SceneObject.FindOfType<EffectMackerTool>()?.PlayAttackEffect()),
-                            new("NextHero", NextHeroCaption, () => SceneObject.FindOfType<EffectMackerTool>()?.NextNpc()),
+                            new("AttackEffect", AttackEffectCaption, () =>
+                                SceneObject.FindOfType<EffectMackerTool>()?.PlayAttackEffect()
+                            ),
+                            new("NextHero", NextHeroCaption, () =>
+                                SceneObject.FindOfType<EffectMackerTool>()?.NextNpc()
+                            ),
                         ]
                     )
                 );
@@ -70,12 +80,7 @@ public static class TestScenes
                 );
                 break;
             case MotionTest:
-                TestSceneUI.OpenUI(
-                    new(
-                        MotionTitle,
-                        [new("StopWalking", StopWalkingCaption, StopWalkers)]
-                    )
-                );
+                TestSceneUI.OpenUI(new(MotionTitle, [new("StopWalking", StopWalkingCaption, StopWalkers)]));
                 break;
         }
     }

@@ -70,11 +70,18 @@ public sealed class EffectMackerTool : CacheGobjTranComponent
     public void Shoot()
     {
         ClearLog();
-        if (!Projectile.IsAlive || ProjectileTemplate is null || !Projectile!.Name.Contains(ProjectileTemplate.Name, StringComparison.Ordinal))
+        if (
+            !Projectile.IsAlive
+            || ProjectileTemplate is null
+            || !Projectile!.Name.Contains(ProjectileTemplate.Name, StringComparison.Ordinal)
+        )
             CreateProjectile();
         if (
             ProjectileEffectTemplate is not null
-            && (!ProjectileEffect.IsAlive || !ProjectileEffect!.Name.Contains(ProjectileEffectTemplate.Name, StringComparison.Ordinal))
+            && (
+                !ProjectileEffect.IsAlive
+                || !ProjectileEffect!.Name.Contains(ProjectileEffectTemplate.Name, StringComparison.Ordinal)
+            )
         )
             CreateProjectileEffect();
         InitProjectile();

@@ -95,7 +95,10 @@ public sealed class ClipModelTest : CacheGobjTranComponent
         if (!isSet)
         {
             isSet = true;
-            Shader.SetGlobalVector("clipRange", new Vector4(left.Position.X, left.Position.Y, right.Position.X, right.Position.Y));
+            Shader.SetGlobalVector(
+                "clipRange",
+                new Vector4(left.Position.X, left.Position.Y, right.Position.X, right.Position.Y)
+            );
         }
         if (isSetShader)
         {

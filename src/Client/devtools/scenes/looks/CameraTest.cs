@@ -73,8 +73,8 @@ public sealed class CameraTest : CacheGobjTranComponent
     /// <summary>One head of the look at the camera, named <see cref="PicName"/>.</summary>
     public void Pic()
     {
-        var nearest = CharacterAttachmentSampleSceneController.Inst.npcs
-            .Select(npc => npc.LiveSceneObject())
+        var nearest = CharacterAttachmentSampleSceneController
+            .Inst.npcs.Select(npc => npc.LiveSceneObject())
             .OfType<SceneObject>()
             .MinBy(view => Vector3.Distance(view.Transform.Position + move, Transform.Position));
         if (nearest is not null && SoldierHeads.Find(nearest.Name) is { } head)

@@ -42,7 +42,8 @@ public sealed class CharacterAttachmentChangeButton : CacheGobjTranComponent
         [AttachmentSlotEnum.Weapon] = ChangeSystem.EquipType.Weapon,
     };
 
-    private bool HasBlack => attachmentType is AttachmentSlotEnum.HairFront or AttachmentSlotEnum.HairBack or AttachmentSlotEnum.Hat;
+    private bool HasBlack =>
+        attachmentType is AttachmentSlotEnum.HairFront or AttachmentSlotEnum.HairBack or AttachmentSlotEnum.Hat;
 
     /// <summary>Reads the part's picture files, top level only, in the order that the file system lists them.</summary>
     public void InitialSpritesName()

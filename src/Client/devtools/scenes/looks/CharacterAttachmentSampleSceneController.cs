@@ -119,14 +119,11 @@ public sealed class CharacterAttachmentSampleSceneController : SceneController<C
     {
         var firstRow = ymove;
         var rows = 0;
-        Walk(
-            picType,
-            (look, index, row) =>
-            {
-                rows = Math.Max(rows, row + 1);
-                getEntity(look, index, firstRow + row);
-            }
-        );
+        Walk(picType, (look, index, row) =>
+        {
+            rows = Math.Max(rows, row + 1);
+            getEntity(look, index, firstRow + row);
+        });
         ymove = firstRow + rows;
     }
 
@@ -171,7 +168,10 @@ public sealed class CharacterAttachmentSampleSceneController : SceneController<C
             picAll[pictureClass] = [];
         for (var rowId = min; rowId <= max; rowId++)
         {
-            if (GameDataManagerEx.Instance.Find<PictureData>(rowId) is not { } row || !picAll.TryGetValue(row.Class, out var ids))
+            if (
+                GameDataManagerEx.Instance.Find<PictureData>(rowId) is not { } row
+                || !picAll.TryGetValue(row.Class, out var ids)
+            )
                 continue;
             foreach (var picture in new[] { row.Picture1, row.Picture2, row.Picture3, row.Picture4, row.Picture5 })
                 AddD(ids, picture);

@@ -36,7 +36,14 @@ public sealed class EquipAssetDatas
         {
             var name = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, look.Name);
             if (Assets.Load<Picture>(name) is { } picture)
-                set.EquipList.Add(new EquipAssetData { equipName = name, equipType = part, sprite = picture });
+                set.EquipList.Add(
+                    new EquipAssetData
+                    {
+                        equipName = name,
+                        equipType = part,
+                        sprite = picture,
+                    }
+                );
         }
         return set.EquipList.Count > 0 ? set : null;
     }
