@@ -19,6 +19,7 @@ public static class TerritoryClock
     private const int AttackChancePercent = 45;
     private const int TakeChancePercent = 40;
     private const double DefenceLuck = 0.25;
+    private const float WardenMarchSeconds = 120;
 
     public static bool IsWarden(string puid) => puid.StartsWith(WardenPrefix, StringComparison.Ordinal);
 
@@ -212,7 +213,11 @@ public static class TerritoryClock
     {
         var from = map.Slots.Find(slot => slot.Guid == castle.Guid)!.MapOrder;
         var to = map.Slots.Find(slot => slot.Guid == victim.Guid)!.MapOrder;
-        var seconds = ToolFunction.LandBattle.GetLandBattleReachTime(player.Tables, from, to, isMapOrder: true);
+        // A warden gathers the team first, so that the defender has a while to see it coming.
+        var seconds = Math.Max(
+            ToolFunction.LandBattle.GetLandBattleReachTime(player.Tables, from, to, isMapOrder: true),
+            WardenMarchSeconds
+        );
         world.RivalAttacks.Add(
             new()
             {

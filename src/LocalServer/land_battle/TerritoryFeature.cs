@@ -73,17 +73,23 @@ public sealed class TerritoryFeature : ServerFeature
         };
     }
 
-    /// <summary>Collects what held places owe, or gives them up; either way the rewards come first.</summary>
+    /// <summary>
+    /// Collects what held places owe, or gives them up; either way the rewards come first. Clients also ask when the time of
+    /// a place that someone else holds runs out, only to see it anew, and for that nothing is paid.
+    /// </summary>
     public static UpdateLandBattleObjectResult UpdateObject(Player player, UpdateLandBattleObjectCommand command)
     {
         var world = TerritoryClock.Open(player);
         var result = new UpdateLandBattleObjectResult();
         foreach (var thing in command.Guids.Select(world.Get))
         {
-            Refuse.Unless(
-                thing.OccupyPuid == player.Puid && thing.ObjectType != LandBattleObjectType.Player,
-                Code.Error_LandBattleObjectInvalid
-            );
+            Refuse.If(thing.ObjectType == LandBattleObjectType.Player, Code.Error_LandBattleObjectInvalid);
+            if (thing.OccupyPuid != player.Puid)
+            {
+                Refuse.If(command.GiveUpOccupy, Code.Error_LandBattleObjectInvalid);
+                result.AllRewards.Add([]);
+                continue;
+            }
             var rewards = TerritoryClock.Collect(player, thing, player.Now.Ticks);
             result.AllRewards.Add(rewards);
             if (!command.GiveUpOccupy)

@@ -184,6 +184,68 @@ public sealed class LandBattleJourneys
         });
     }
 
+    [Fact]
+    public void Over_an_hour_on_the_map_a_warden_marches_on_the_castle_is_fought_on_arrival_and_the_world_moves_by_itself()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            var before = game.OnServer(player => TerritoryClock.Open(player).Objects.Select(Describe).ToHashSet());
+            var castle = LandBattleManager.Inst.GetSelfPlayerCastleEntity()!;
+            var start = ServerTime.Inst.DateTime;
+            var sawArrow = false;
+            for (var minute = 0; minute < 60 && !sawArrow; minute++)
+            {
+                game.Skip(TimeSpan.FromMinutes(1));
+                var march = game.OnServer(player =>
+                    TerritoryClock
+                        .Open(player)
+                        .RivalAttacks.Find(attack => attack.TargetGuid == castle.landBattleObjectDataBase.value.Guid)
+                );
+                if (march is null)
+                    continue;
+                UseMap(game);
+                var arrow = State
+                    .GetEntities(GameMatcher.LandBattleAttackArrowFx)
+                    .FirstOrDefault(fx =>
+                        !fx.landBattleAttackArrowFx.IsIdle && fx.landBattleAttackArrowFx.mapOrderB == castle.index.value
+                    );
+                sawArrow |= arrow is not null;
+                if (arrow is not null)
+                    game.Shot("rival_arrow");
+                game.Skip(new DateTime(march.ReachTime) - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(2));
+                UseMap(game);
+            }
+            Assert.True(sawArrow, "no warden marched on the castle within the hour");
+            var defence = OtherPlayerUtility
+                .GetAllReportEntities()
+                .Select(report => report.reportSimpleInfo.value)
+                .FirstOrDefault(info =>
+                    info.AttackerPuid.StartsWith(TerritoryClock.WardenPrefix, StringComparison.Ordinal)
+                );
+            Assert.NotNull(defence);
+            var left = start.AddHours(1) - ServerTime.Inst.DateTime;
+            if (left > TimeSpan.Zero)
+                game.Skip(left);
+            UseMap(game);
+            game.ExpectInStep();
+            var after = game.OnServer(player => TerritoryClock.Open(player).Objects.Select(Describe).ToHashSet());
+            Assert.False(after.SetEquals(before), "nothing on the map moved in an hour");
+        });
+    }
+
+    private static string Describe(LandBattleObjectDataBase thing) =>
+        $"{thing.Guid}:{thing.OccupyPuid}:{thing.ActiveTime}:{thing.ProtectTime}";
+
+    /// <summary>A look at the player's own castle counts as using the map, which lets its next refresh run.</summary>
+    private static void UseMap(Game game)
+    {
+        var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
+        game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().Escape().Settle();
+        game.Wait(6);
+    }
+
     private static TableSet TestTables => GameDataManagerEx.Instance;
 
     /// <summary>Sends the best team from the object's window and skips the replay; the outcome is then applied.</summary>
