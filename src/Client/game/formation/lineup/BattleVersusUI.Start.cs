@@ -309,11 +309,6 @@ public sealed partial class BattleVersusUI
     {
         Spinner.Show(true);
         var npcs = NpcUtility.GetNpcEntitesByGuidList(positions?.Keys);
-        if (npcs.Count == 0)
-        {
-            Spinner.Show(false);
-            return;
-        }
         NpcModel.Inst.SendCancelNpcStatus(npcs, result =>
         {
             if (result is not { IsSuccess: true })

@@ -37,6 +37,9 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
     private DeploySnapshotTool PlayerInfoLayoutTool;
 
     [FromTemplate]
+    private SceneObject EnemyHint;
+
+    [FromTemplate]
     private Label Title;
 
     [FromTemplate]
@@ -611,13 +614,17 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
             case UiType.OnlyEnemy:
             case UiType.BattleReport:
                 BattleGoalGroup.SetActive(false);
+                ShowPlayerTeamBtn.SetActive(false);
                 look = EnemyCenter;
                 break;
             default:
                 BattleGoalGroup.SetActive(false);
+                ShowPlayerTeamBtn.SetActive(false);
                 break;
         }
         BattleGroundLayoutTool.ApplyDeploy(look);
+        // Only a field with an opponent has another side to point at.
+        EnemyHint.SetActive(showingPlayer && Mode is UiType.EnemyIsPlayer or UiType.EnemyIsMonster);
         if (Game.hasPlayerCurrentStage && Game.playerCurrentStage.newestMainStageNID.Value == TutorialStageOfTalk)
         {
             if (showingPlayer)

@@ -208,8 +208,13 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
             _usingFormationUI.AddSkillSmallList(smallList);
         else
             _usableFormationUI.AddSkillSmallList(smallList);
-        smallList.Position = slot.Transform.Position;
-        smallList.LocalPosition -= new Vector3(0, SmallListDrop, 0);
+        if (fromUsing)
+        {
+            smallList.Position = slot.Transform.Position;
+            smallList.LocalPosition -= new Vector3(0, SmallListDrop, 0);
+        }
+        else
+            _skillSmallListSlot.PlaceUnder(slot.Transform, _usableFormationUI.ScrollView, SmallListDrop);
         _skillSmallListSlot.SnapShotTool.ApplyDeploy(fromUsing ? RemovePreset : EquipPreset);
         _skillSmallListSlot.Show(true);
         if (!fromUsing)

@@ -245,8 +245,7 @@ public sealed class FormationResearchUI : AUI<FormationResearchUI>
         slot.SwitchSelect(true);
         var panel = _skillSmallListSlot.Transform;
         panel.SetParent(_pageWrapContent.Transform, keepWorld: true);
-        panel.Position = slot.Transform.Position;
-        panel.LocalPosition -= new System.Numerics.Vector3(0, SmallListDrop, 0);
+        _skillSmallListSlot.PlaceUnder(slot.Transform, _scrollView, SmallListDrop);
         _skillSmallListSlot.Show(true);
         _scrollView.Reveal(panel, instant: false);
     }

@@ -145,6 +145,19 @@ public class SkillSmallListBaseSlot : CacheGobjTranComponent
     }
 
     public void Show(bool visible) => SceneObject.SetActive(visible);
+
+    /// <summary>Stands the list under a slot, kept inside the scrolling view that shows the slot.</summary>
+    public void PlaceUnder(Transform slot, ScrollView view, float drop)
+    {
+        const float Margin = 8;
+        var half = (Get<Widget>()?.Width ?? 0) / 2;
+        var inView = view.Transform.InverseTransformPoint(slot.Position) - new System.Numerics.Vector3(0, drop, 0);
+        var clip = view.Panel.FinalClipRegion;
+        var lowest = clip.Min.X + half + Margin;
+        var highest = clip.Max.X - half - Margin;
+        inView.X = lowest > highest ? clip.Center.X : Math.Clamp(inView.X, lowest, highest);
+        Transform.Position = view.Transform.TransformPoint(inView);
+    }
 }
 
 /// <summary>The small list of the formation screens, with the selected formation's icon in it.</summary>
