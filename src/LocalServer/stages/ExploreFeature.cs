@@ -55,15 +55,13 @@ public sealed class ExploreFeature : ServerFeature
 
         var passed = (player.Now - new DateTime(player.Data.ExploreStartTime)).TotalSeconds;
         Refuse.If(passed < ExploreRules.ClaimSeconds(player.Tables), Code.Error_ExploreGetRewardsIntervalTimeNotEnough);
+        // A speed-up asked with the claim has paid its own hours already; what was gathered is paid here.
+        var extra = rewards.Skip(log.Gathered.Count).ToList();
         var paid = Pay(player, log.Gathered);
         Begin(player, player.Data.CurrentExploreId);
         player.Report(MissionEnum.MissionFunctionType.GetExploreReward);
         player.Report(BattlePassMissionType.GetExploreReward);
-        return new()
-        {
-            ExploreRewards = [.. paid, .. rewards.Skip(log.Gathered.Count)],
-            LastExploreRewardUpdateTime = player.Now.Ticks,
-        };
+        return new() { ExploreRewards = [.. paid, .. extra], LastExploreRewardUpdateTime = player.Now.Ticks };
     }
 
     /// <summary>Pays some hours of exploration at once: for a speed-up and diamonds, or for items that do so.</summary>

@@ -62,7 +62,9 @@ public sealed class ExploreTests : IDisposable
         Assert.Equal(money + 60 * GapMoney, _server.With(player => player.Data.Money));
         Assert.Equal(_server.Clock.GetLocalNow().DateTime.Ticks, claim.LastExploreRewardUpdateTime);
         Assert.Equal(0, CountOf(Preview().ExploreRewards, Type.Money));
-        Assert.True(CountOf(claim.ExploreRewards, Type.Item) + claim.ExploreRewards.Count > 0);
+        // The answer names each reward once, as the reward screen shows it.
+        Assert.Equal(60 * GapMoney, CountOf(claim.ExploreRewards, Type.Money));
+        Assert.Equal(60 * GapExp, CountOf(claim.ExploreRewards, Type.Exp));
     }
 
     [Fact]

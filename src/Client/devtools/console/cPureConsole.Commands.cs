@@ -254,7 +254,11 @@ public sealed partial class cPureConsole
 
     private void CheckUI()
     {
-        // TODO(ExploreRewardUI): list whether the exploration reward screen exists, UIPanelManager.Inst.GetUI<ExploreRewardUI>().
+        AddEntry(
+            $"ExploreRewardUI: {UIPanelManager.Inst.GetUI<ExploreRewardUI>() is not null}",
+            "",
+            ConsoleLogType.Log
+        );
     }
 
     private void CheckPLC()

@@ -234,7 +234,8 @@ public sealed partial class BattleController
 
         HandleStageReward(StageEntity, result.Rewards);
         OtherPlayerUtility.DestroyEntitiesByOtherPlayerTag(GameDefine.WAR_PLAYER_TAG);
-        // TODO(WarUtility.DoesNeedToUpdateEnemy): then ask for the next one with WarModel.SendGetWarEnemyRequest.
+        if (WarUtility.DoesNeedToUpdateEnemy())
+            WarModel.Inst.SendGetWarEnemyRequest(null);
         BattlePassUtility.AddMissionReachCount(PassMission.WarBattleWin, 1);
         var newest = Game.playerCurrentStage.newestWarStageNID.Value;
         if (newest == LastWarStage)
@@ -333,7 +334,8 @@ public sealed partial class BattleController
         if (stage is { hasStageClearTimes: true, stageClearTimes.value: > 0 })
             ItemUtility.ConsumeItem(RoadPassItem, -1);
         HandleStageReward(stage, result.Rewards);
-        // TODO(UnlimitRoadUtility.DoesNeedToUpdateEnemy): then UnlimitRoadModel.SendGetEnemyRequest(true) for the next rival.
+        if (UnlimitRoadUtility.DoesNeedToUpdateEnemy())
+            UnlimitRoadModel.Inst.SendGetEnemyRequest(true, null);
         AskStagesThenFinish(StageTypeEnum.DayStage, 0);
     }
 

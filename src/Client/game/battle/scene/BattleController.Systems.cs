@@ -27,7 +27,7 @@ public sealed partial class BattleController
         systems.Add(new UpdateNpcResurrectionTimeSystem(contexts));
         systems.Add(new UpdateNpcLandBattleTimeSystem(contexts));
         systems.Add(new UpdateLandBattleAttackSystem(contexts));
-        // TODO(UpdateWarItemSystem): the war map's item timers.
+        systems.Add(new UpdateWarItemSystem(contexts));
         systems.Add(new LandBattleAttackDataSystem(contexts));
         systems.Add(new SpawnNpcScheduleSystem(contexts));
         return systems;

@@ -143,7 +143,9 @@ public static class HomeArrival
             case BackFromBattleUi.ArenaUI:
                 ArenaUI.Open();
                 break;
-            // TODO(FormationResearchUI): open it for BackFromBattleUi.SkillResearch.
+            case BackFromBattleUi.SkillResearch:
+                FormationResearchUI.Open();
+                break;
         }
         ui.RemoveBackFromBattleUi();
     }

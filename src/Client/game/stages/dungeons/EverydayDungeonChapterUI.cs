@@ -8,6 +8,7 @@ public sealed class EverydayDungeonChapterUI : CacheGobjTranComponent
     private const int PreviousFirstMessage = 31023;
     private const int LevelNeededMessage = 23905;
     private const int NoChallengesMessage = 11054;
+    private const int BattleTeam = 1;
 
     [FromTemplate]
     public DeploySnapshotTool CloseButton;
@@ -63,7 +64,7 @@ public sealed class EverydayDungeonChapterUI : CacheGobjTranComponent
         if (stage is { hasActivityStageData: true } && stage.activityStageData.remainChallengeCount.Value > 0)
         {
             Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = stageId;
-            // TODO(BattleVersusUI.Param.EnemyIsMonser): open the line-up for team 1 against the monsters of stageId.
+            BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsMonser(BattleTeam, stageId, null));
             return;
         }
         if (!stage.hasActivityStageData)

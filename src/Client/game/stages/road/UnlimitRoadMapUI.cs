@@ -19,6 +19,7 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
     private const float PollSeconds = 2;
     private const int SortingAbove = 5;
     private const int SecondsPerDay = 86400;
+    private const int RoadTeam = 1;
 
     [FromTemplate]
     private SceneObject StageTimer;
@@ -114,8 +115,8 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
 
     public void OpenBattleVerseUI(StageData row)
     {
-        // TODO(BattleVersusUI.Param.EnemyIsPlayer): open the line-up for team 1 against the entity tagged
-        // UNLIMIT_ROAD_PLAYER_TAG (OtherPlayerUtility.GetOtherPlayerEntity) on row.ID.
+        var rival = OtherPlayerUtility.GetOtherPlayerEntity(UNLIMIT_ROAD_PLAYER_TAG);
+        BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsPlayer(RoadTeam, rival, row.ID, null));
     }
 
     private void ShowConsumeAmount()

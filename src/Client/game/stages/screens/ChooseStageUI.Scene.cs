@@ -8,7 +8,7 @@ public sealed partial class ChooseStageUI
     private const int BossSlot = 1;
     private const int PlayerTeam = 1;
 
-    private readonly int _npcScale = 70;
+    private readonly int _npcScale = 48;
 
     [FromTemplate]
     private SceneObject ExploreObjectPanel;
@@ -126,7 +126,9 @@ public sealed partial class ChooseStageUI
     /// <summary>Up to three of the explored stage's monsters, drawn at random.</summary>
     private static List<GameEntity> GetMonsterNpcForShow()
     {
-        var monsters = MonsterUtility.GetMonsterEntitiesOfStage(Progress.currentExploreStageID.Value);
+        var stageId = Progress.currentExploreStageID.Value;
+        MonsterEntityFactory.Inst.CreateMonsterEntities(stageId);
+        var monsters = MonsterUtility.GetMonsterEntitiesOfStage(stageId);
         return
         [
             .. CommonUtility.GetRandomNumbers(0, monsters.Count, NPC_COUNT_FOR_EXPLORE_SHOW).Select(i => monsters[i]),

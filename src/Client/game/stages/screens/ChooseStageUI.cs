@@ -13,6 +13,7 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>
     private const int ExploreFollowsMessage = 620020;
     private const int StartExploringMessage = 620021;
     private const int UnlockShownSeconds = 2;
+    private const int BattleTeam = 1;
 
     [FromTemplate]
     private SceneObject Mask;
@@ -187,9 +188,9 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>
         PlayExploreAnimation(false);
         SwitchCurrentStageEffect(false);
         SwitchFightButtonCircleLightEffect(false);
-        // TODO(BattleVersusUI.Param.EnemyIsMonser): open the line-up for team 1 against the monsters of
-        // Ui.currentChooseStage.stageNID, with AfterLineUp as its close action.
-        AfterLineUp();
+        BattleVersusUI.OpenUI(
+            BattleVersusUI.Param.EnemyIsMonser(BattleTeam, Ui.currentChooseStage.stageNID.Value, AfterLineUp)
+        );
     }
 
     /// <summary>Back from the line-up: the stages and the exploration may have moved on.</summary>

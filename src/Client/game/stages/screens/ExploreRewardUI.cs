@@ -82,7 +82,7 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
         ExploreRewardMoney.SetNumber(_money);
         ExploreRewardWood.SetNumber(_wood);
         Description.SetActive(items.Count == 0);
-        RewardWrapContent.SetData(SortUtility.sort_ItemFullHullQuality(items));
+        RewardWrapContent.SetData(items.OrderByDescending(item => item.baseInfoHull.Quality).ToList());
         RewardWrapContent.ReSetScrollViewPosition();
     }
 

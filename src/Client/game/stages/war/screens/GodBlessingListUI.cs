@@ -101,9 +101,9 @@ public sealed class GodBlessingListUI : AUI<GodBlessingListUI>
 
     public static void OpenTip(SkillIconSlot slot)
     {
-        if (slot.FormationEntity.IsEnabled())
+        if (slot.FormationEntity is { } formation && formation.IsEnabled())
         {
-            // TODO(FormationTipUI): open the formation's tip for slot.FormationEntity.
+            FormationTipUI.OpenUI(new(formation));
             return;
         }
         if (slot.RowData is { } row)
@@ -140,22 +140,16 @@ public sealed class GodBlessingSkillSlot : SkillIconSlot
 }
 
 /// <summary>The detail strip of the blessing list: the chosen blessing again, with a button to its tip.</summary>
-public sealed class GodBlessingSmallListSlot : CacheGobjTranComponent
+public sealed class GodBlessingSmallListSlot : SkillSmallListBaseSlot
 {
-    // TODO(SkillSmallListBaseSlot): derive from the line-up's skill strip once it is there, and use its texts.
     [FromTemplate]
     public GodBlessingSkillSlot SkillSlot;
 
-    [FromTemplate]
-    public DeploySnapshotTool InfoBtn;
-
-    [FromTemplate]
-    public SceneObject Mask;
-
     protected override void OnCreate()
     {
+        SnapShotTool.ApplyDeploy(Looks.Normal);
         SkillSlot.SwitchSelect(true);
-        InfoBtn.WireButton(() => GodBlessingListUI.OpenTip(SkillSlot));
+        Wire(InfoBtn, () => GodBlessingListUI.OpenTip(SkillSlot));
     }
 
     public bool SetSkill(SkillIconSlot slot)

@@ -18,6 +18,7 @@ public sealed class WarMapUI : AUI<WarMapUI>
     private const int SortingAbove = 7;
     private const float ArrowLow = 70;
     private const float ArrowHigh = 100;
+    private const int WarTeam = 4;
 
     [FromTemplate]
     private DeploySnapshotTool CloseBtn;
@@ -133,8 +134,10 @@ public sealed class WarMapUI : AUI<WarMapUI>
     {
         if (!Game.hasHasntGetBlessingData || Game.hasntGetBlessingData.values is not { Count: > 0 } offers)
             return;
-        GodBlessingChooseUI.OpenUI(new(offers, () => {
-                // TODO(BattleVersusUI): close the line-up when it is opening or open.
+        GodBlessingChooseUI.OpenUI(new(offers, () =>
+            {
+                if (BattleVersusUI.IsOpeningOrOpened)
+                    BattleVersusUI.Close();
             }));
     }
 
@@ -208,8 +211,8 @@ public sealed class WarMapUI : AUI<WarMapUI>
 
     private void OpenLineUp(StageData row)
     {
-        // TODO(BattleVersusUI.Param.EnemyIsPlayer): open the line-up for team 4 against the entity tagged
-        // WAR_PLAYER_TAG on row.ID, with no close action.
+        var rival = OtherPlayerUtility.GetOtherPlayerEntity(WAR_PLAYER_TAG);
+        BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsPlayer(WarTeam, rival, row.ID, null));
         ShowBlessingChoice();
     }
 

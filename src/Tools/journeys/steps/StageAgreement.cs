@@ -1,0 +1,67 @@
+using Tarnhollow.LocalServer;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>
+/// Both sides agree on the stages: which are cleared, how often, which chests are open, what is explored since when,
+/// the speed-ups and dungeon challenges left, and the ends of the road's and the war's periods.
+/// </summary>
+internal sealed class StageAgreement : IAgreement
+{
+    public IEnumerable<BothSides> Compare(Player player)
+    {
+        var game = Contexts.sharedInstance.game;
+        if (!game.hasPlayerCurrentStage)
+            yield break;
+        var stages = game.GetEntities(GameMatcher.Stage);
+        var log = player.State<StageLog>();
+        List<StageDataBase> records = [.. log.Stages, .. log.ActivityStages, .. log.DayStages];
+        yield return BothSides.Sets(
+            "cleared stages",
+            stages.Where(stage => stage.recieveReward.HasReceived.Value).Select(stage => stage.nid.value),
+            records.Where(record => record.RewardReceived).Select(record => record.GameDataId)
+        );
+        yield return BothSides.Sets(
+            "stage clears",
+            stages
+                .Where(stage => stage.stageClearTimes.value > 0)
+                .Select(stage => $"{stage.nid.value}x{stage.stageClearTimes.value}"),
+            records.Where(record => record.ClearTimes > 0).Select(record => $"{record.GameDataId}x{record.ClearTimes}")
+        );
+        yield return BothSides.Sets(
+            "opened stage chests",
+            stages
+                .Where(stage => stage.hasRecieveStageTreasureReward && stage.recieveStageTreasureReward.value)
+                .Select(stage => stage.nid.value),
+            records.Where(record => record.TreasureRewardReceived).Select(record => record.GameDataId)
+        );
+        yield return new(
+            "explored stage",
+            game.playerCurrentStage.currentExploreStageID.Value,
+            player.Data.CurrentExploreId
+        );
+        if (game.hasExploreStartTime && player.Data.CurrentExploreId > 0)
+            yield return new("exploration's start", game.exploreStartTime.startTimeTicks, player.Data.ExploreStartTime);
+        if (game.hasExploreSpeedUpPoint)
+            yield return new("speed-ups left", game.exploreSpeedUpPoint.value, (uint)player.Data.ExploreSpeedUpPoint);
+        foreach (var record in log.ActivityStages)
+        {
+            if (DungeonUtility.GetStageEntityByNid(record.GameDataId) is not { hasActivityStageData: true } stage)
+                continue;
+            if (record.Row(player.Tables) is not { StageType: (int)StageType.Activity } row)
+                continue;
+            player.Tables.Parameters.GetBattlePassHonorSupportValue(out _, out _, out var challenge, out _);
+            var bonus = BattlePassFeature.IsGolden(player) ? challenge : 0;
+            yield return new(
+                $"challenges left at {row.ID}",
+                stage.activityStageData.remainChallengeCount.Value,
+                StageRules.RemainingChallenges(row, record, bonus)
+            );
+        }
+        if (game.hasEveryDayEndTime && log.DayStages.Count > 0)
+            yield return new("road's end", game.everyDayEndTime.endTimeTicks, player.Flags.DayStageEndTime);
+        if (game.hasWarEndTime && !game.warEndTime.updating)
+            yield return new("war's end", game.warEndTime.endTimeTicks, player.Flags.WarStageEndTime);
+    }
+}

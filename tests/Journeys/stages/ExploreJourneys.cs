@@ -1,0 +1,132 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.ItemEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>The stage carousel, a fight from it, and the idle exploration under it.</summary>
+public sealed class ExploreJourneys
+{
+    private const int GreenHelm = 1111;
+
+    /// <summary>Main stages 1 to 3 cleared, and the heroes exploring stage 2 for half an hour, short of a welcome back.</summary>
+    internal static void ThreeCleared(Player player)
+    {
+        foreach (var row in player.Tables.Range<StageData>(1, 3))
+        {
+            var record = StageFeature.RecordOf(player, row);
+            (record.ClearTimes, record.RewardReceived) = (1, true);
+        }
+        var log = player.State<StageLog>();
+        log.Stages.RemoveAll(record => record.GameDataId > 3 && record.Row(player.Tables)?.StageType == 1);
+        player.Data.CurrentStageId = 3;
+        player.Data.CurrentExploreId = 2;
+        player.Data.ExploreStartTime = player.Data.LastExploreRewardUpdateTime = player.Now.AddMinutes(-30).Ticks;
+    }
+
+    private static UIContext Ui => Contexts.sharedInstance.uI;
+    private static GameContext World => Contexts.sharedInstance.game;
+
+    [Fact]
+    public void The_carousel_turns_and_a_won_stage_opens_the_next_and_takes_the_exploration_there()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(ThreeCleared);
+        journey.Play(game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1);
+            var wheel = ChooseStageUI.Inst.turntableGroup;
+            Assert.Equal(4, Ui.currentChooseStage.stageNID.Value);
+            Assert.Equal("1-4", wheel.CenterSlot!.LevelName.Text);
+            game.Shot("StageCarousel");
+
+            // One step back chooses the cleared stage before; a step on and the newest is chosen again.
+            game.Hold("PreviousStageButton", 0.05f).Wait(0.5f);
+            Assert.Equal(3, Ui.currentChooseStage.stageNID.Value);
+            game.Hold("NextStageButton", 0.05f).Wait(0.5f);
+            Assert.Equal(4, Ui.currentChooseStage.stageNID.Value);
+            // The stage beyond the newest is shut: turning there leaves the choice and disables the fight.
+            game.Hold("NextStageButton", 0.05f).Wait(0.5f);
+            Assert.Equal(4, Ui.currentChooseStage.stageNID.Value);
+            Assert.Equal(5, wheel.StartInputStageEntity!.nid.value);
+            game.Tap("Fight").ExpectNo<BattleVersusUI>();
+            game.Hold("PreviousStageButton", 0.05f).Wait(0.5f);
+
+            Assert.True(ChooseStageUI.Inst.PlayerNpcEntities.Count > 0);
+            Assert.All(ChooseStageUI.Inst.PlayerNpcEntities.Values, npc =>
+                Assert.True(npc.playerExploreAnimation.value)
+            );
+            game.FightAndWin();
+
+            Assert.Equal(5, World.playerCurrentStage.newestMainStageNID.Value);
+            Assert.Equal(4, World.playerCurrentStage.currentExploreStageID.Value);
+            // The win leads back to the carousel, now round the next stage, and the heroes explore the won one.
+            game.Expect<ChooseStageUI>().Wait(1).Expect("Exploring 1-4").Shot("StageCarouselAfterAWin");
+            Assert.Equal(5, Ui.currentChooseStage.stageNID.Value);
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
+    public void A_claim_shows_its_rewards_and_starts_again_and_speed_ups_cost_more_each_time()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(ThreeCleared);
+        journey.Play(game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f).Expect("Exploring 1-2").Shot("ExplorePanel");
+            var money = game.OnServer(player => player.Data.Money);
+            game.Tap("Claim").Expect<ExploreRewardUI>().Wait(0.5f).Shot("ExploreRewards");
+            Assert.True(game.OnServer(player => player.Data.Money) > money);
+            game.Tap("Collect").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close");
+            game.Wait(1.5f);
+            Assert.InRange(World.exploreStartTime.GetExplorePassTime(), 0, 10);
+            game.Expect("00:00:0");
+            game.ExpectInStep();
+
+            var diamonds = game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond);
+            game.Tap("Speed up").Expect("Speed-ups left today: 10").Expect("10");
+            game.Tap("Speed-up").Expect<ExploreRewardUI>().Wait(0.5f);
+            game.Tap("Collect").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close");
+
+            game.Tap("Speed up").Expect("Speed-ups left today: 9").Expect("20").Shot("ExploreSpeedUp");
+            game.Tap("Cancel");
+            Assert.Equal(diamonds - 10, game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond));
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
+    public void With_the_green_switch_on_green_gear_found_by_exploring_is_sold_at_the_claim()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(ThreeCleared)
+            .Arrange(player =>
+            {
+                // The explorers have already turned up two green helms.
+                player.State<ExploreLog>().Gathered =
+                [
+                    new()
+                    {
+                        Type = RewardBase.RewardType.Equipment,
+                        Count = 2,
+                        Equipment = new() { Id = 1111, Count = 2 },
+                    },
+                ];
+            });
+        journey.Play(game =>
+        {
+            var held = game.OnServer(player => player.State<Holdings>().Count(Kind.Equipment, GreenHelm));
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1).Tap("ExploreRewardAutoSellButton");
+            game.Expect<ExploreRewardPreviewUI>().Tap("Green").Shot("ExploreAutoSell");
+            Assert.True(SaveUtility.GetAutoSellItemValue(ItemQuality.Green));
+            Assert.False(SaveUtility.GetAutoSellItemValue(ItemQuality.Blue));
+            game.Tap("ExploreRewardPreviewUI/Close").ExpectNo<ExploreRewardPreviewUI>();
+
+            game.Tap("Claim").Expect<ExploreRewardUI>().Wait(0.5f).Tap("Collect");
+            game.WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close").Settle();
+            Assert.NotEmpty(game.Sent<SellItemCommand>());
+            Assert.Equal(held, game.OnServer(player => player.State<Holdings>().Count(Kind.Equipment, GreenHelm)));
+            game.ExpectInStep();
+        });
+    }
+}
