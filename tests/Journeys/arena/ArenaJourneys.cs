@@ -50,19 +50,15 @@ public sealed class ArenaJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             OpenArena(game);
-            var rival = ArenaUtility.GetPvpTargetEntity(0)!.enemyPlayerData.value.TargetRankingData!;
+            // The weakest of the four, in the last slot.
+            var rival = ArenaUtility.GetPvpTargetEntity(3)!.enemyPlayerData.value.TargetRankingData!;
             var before = Contexts.sharedInstance.game.playerTrophy.value;
-            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[0].FightButton);
+            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[3].FightButton);
             game.Expect<BattleVersusUI>().Settle().Shot("arena-line-up");
             game.Tap("BattleVersusUI/BattleButton");
             Assert.Equal(rival.Puid, Assert.Single(game.Sent<PvpStartCommand>()).TargetPuid);
-            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene && BattleController.HadInstance);
-            // TODO(BattleCalculateSystem.StartCalculateBattle): let the computed battle play to its end, instead of ending it here as a win.
-            Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData = new()
-            {
-                ResultData = new() { Result = BattleResult.Win },
-            };
-            BattleController.Inst.SendBattleFinishRequest();
+            Assert.Equal(ArenaUtility.PvpFlagEnum.Fighting, ArenaUtility.CheckPvpFlag(3));
+            EndFight(game);
             game.WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 30, "the arena's result").Wait(3);
             var end = Assert.Single(game.Sent<PvpEndCommand>());
             ToolFunction.Trophy.GetPvpScore(
@@ -78,15 +74,81 @@ public sealed class ArenaJourneys
 
             game.Tap("ArenaResultUI/CloseButton");
             game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena again").Settle();
-            // The win took the player into the next rank, which is announced once.
-            game.Expect<ArenaUpgradeUI>().Expect("Platinum").Tap("ArenaUpgradeUI/Close").ExpectInStep();
+            // A win takes the player into the next rank, which is announced once.
+            if (end.IsWin)
+                game.Expect<ArenaUpgradeUI>().Expect("Platinum").Tap("ArenaUpgradeUI/Close");
+            game.ExpectInStep();
             Assert.Equal(after, Contexts.sharedInstance.game.playerTrophy.value);
             Assert.Equal(4, ArenaUtility.GetPvpChallengePoint());
-            Assert.NotEqual(ArenaUtility.PvpFlagEnum.None, ArenaUtility.CheckPvpFlag(0));
+            Assert.Equal(
+                end.IsWin ? ArenaUtility.PvpFlagEnum.Win : ArenaUtility.PvpFlagEnum.Lose,
+                ArenaUtility.CheckPvpFlag(3)
+            );
             game.Expect(end.IsWin ? "Win" : "Lose");
 
             game.Tap("Reports").Expect<ArenaReportUI>().Expect(rival.Name).Expect(end.IsWin ? "Victory" : "Defeat");
             game.Shot("arena-reports");
+        });
+
+    [Fact]
+    public void A_fight_whose_report_is_refused_still_counts_and_shows_its_result() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenArena(game).Allow("SendBattleReport");
+            game.RefuseNext<SendBattleReportCommand>(Code.Error_UpdateBattleReportFail);
+            StartFight(game, slot: 1);
+            EndFight(game);
+            game.Expect("Something went wrong with the battle report").Tap("OK");
+            game.Tap("ArenaResultUI/CloseButton");
+            game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena again").Settle().ExpectInStep();
+            // The fight was ended once, and not again as an unfinished one.
+            var end = Assert.Single(game.Sent<PvpEndCommand>());
+            Assert.Equal(
+                end.IsWin ? ArenaUtility.PvpFlagEnum.Win : ArenaUtility.PvpFlagEnum.Lose,
+                ArenaUtility.CheckPvpFlag(1)
+            );
+        });
+
+    [Fact]
+    public void A_fight_left_unfinished_is_ended_as_a_loss_without_a_report_at_the_next_visit()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenArena(game);
+            StartFight(game, slot: 2);
+        });
+        journey.Play(game =>
+        {
+            OpenArena(game).ExpectInStep();
+            var end = Assert.Single(game.Sent<PvpEndCommand>());
+            Assert.False(end.IsWin);
+            Assert.Empty(game.Sent<SendBattleReportCommand>());
+            Assert.Equal(ArenaUtility.PvpFlagEnum.Lose, ArenaUtility.CheckPvpFlag(2));
+            game.Expect("Lose");
+            game.Tap("ArenaUI/Close");
+            OpenArena(game);
+            Assert.Single(game.Sent<PvpEndCommand>());
+        });
+    }
+
+    [Fact]
+    public void A_season_end_that_stays_past_is_asked_about_again_only_a_minute_later() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenArena(game).Tap("ArenaUI/Close");
+            var arena = Contexts.sharedInstance.game.playerPvpDataBase;
+            arena.PvpEndTime = ServerTime.Inst.DateTime.AddMinutes(-5).Ticks;
+            Assert.True(ArenaUtility.CheckDurationPvpDataUpdateTime());
+            Assert.True(ArenaUtility.CheckDurationPvpDataUpdateTime());
+            var wait = arena.DelayUpdateEntity!;
+            Assert.InRange(wait.entitySleepTime.sleepTime, 59, 61);
+            game.Wait(30);
+            Assert.True(wait.IsEnabled());
+            game.Wait(35).Settle();
+            Assert.False(wait.IsEnabled());
+            Assert.True(arena.PvpEndTime > ServerTime.Inst.DateTime.Ticks);
+            Assert.False(ArenaUtility.CheckDurationPvpDataUpdateTime());
         });
 
     [Fact]
@@ -157,6 +219,20 @@ public sealed class ArenaJourneys
             game.Expect("You have dropped to the Iron league.").Wait(1).Shot("arena-rank-down");
             game.Tap("ArenaDowngradeUI/Close").ExpectNo<ArenaDowngradeUI>();
         });
+
+    private static void StartFight(Game game, int slot)
+    {
+        game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[slot].FightButton);
+        game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
+        game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene && BattleController.HadInstance);
+    }
+
+    /// <summary>Skips the replay of the computed fight to its end, and waits for the arena's result.</summary>
+    private static void EndFight(Game game)
+    {
+        game.Expect<BattleUI>().Tap("SkipButton");
+        game.WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 60, "the arena's result").Wait(3);
+    }
 
     /// <summary>The arena's part of what both sides must agree on.</summary>
     private static void AssertArenaInStep(Game game)

@@ -54,6 +54,22 @@ public sealed partial class ArenaModel
     /// </summary>
     public void CheckAndCancelUndonePvpBattle(Action<bool>? callBack)
     {
+        // After a restart the record still marks the fight, but its opponent is not known until the list is fetched.
+        var marked = Enumerable
+            .Range(0, GameDefine.PVP_ENEMY_COUNT_MAX)
+            .Any(slot => CheckPvpFlag(slot) == PvpFlagEnum.Fighting);
+        if (marked && GetAllPvpTargetEntities().Count == 0)
+        {
+            SendGetPvpTargetRequest(-1, refreshTarget: false, showSystemErrorMessage: true, _ =>
+                CancelUndone(callBack)
+            );
+            return;
+        }
+        CancelUndone(callBack);
+    }
+
+    private void CancelUndone(Action<bool>? callBack)
+    {
         var undone = new SortedDictionary<int, GameEntity>();
         foreach (var target in GetAllPvpTargetEntities())
         {
