@@ -48,7 +48,7 @@ public sealed partial class BattleVersusUI
     public void BattleStartProcess(bool testBattle)
     {
         var positions = GetRealNpcAndBattlePosFromUsingNpc();
-        if (!testBattle && !CheckBattleStart(positions))
+        if (!testBattle && !CheckBattleStart(positions, paramData.StageRowData))
             return;
         if (
             positions is { Count: > 0 }
@@ -93,8 +93,17 @@ public sealed partial class BattleVersusUI
     public static bool CheckBattleStart(Dictionary<long, int[]>? positions)
     {
         var ui = Contexts.sharedInstance.uI;
+        return CheckBattleStart(positions, ui.hasCurrentChooseStage ? ui.currentChooseStage.stageData : null);
+    }
+
+    /// <summary>
+    /// The checks against the line-up's own stage: the arena and the territory war fight none, whatever stage the
+    /// stage screens chose last.
+    /// </summary>
+    public static bool CheckBattleStart(Dictionary<long, int[]>? positions, StageData? stage)
+    {
         var level = Game.hasPlayerAccountLevel ? Game.playerAccountLevel.accountLevel.Value : 0;
-        if (ui.hasCurrentChooseStage && ui.currentChooseStage.stageData is { } stage && level < stage.AccountLevel)
+        if (stage is not null && level < stage.AccountLevel)
         {
             Alert.Refuse(MesUtility.GetMes(LevelTooLowMessage));
             return false;

@@ -28,6 +28,9 @@ public class FormationTipUI : AUI<FormationTipUI, FormationTipUI.Param>
 
     private SkillConditionSlot[] _conditionSlots = [];
 
+    public string ShownName => NameLabel.Text;
+    public string ShownNote => NoteLabel.Text;
+
     public IReadOnlyList<SkillConditionSlot> ShownConditions =>
         [.. _conditionSlots.Where(slot => slot.SceneObject.ActiveSelf && ConditionSlotGrid.SceneObject.ActiveSelf)];
 
@@ -85,6 +88,11 @@ public class FormationTipUI : AUI<FormationTipUI, FormationTipUI.Param>
 
     public void SetConditions(GameEntity formation, List<GameEntity>? team)
     {
+        if (!formation.hasFormationCondition)
+        {
+            ConditionSlotGrid.SetActive(false);
+            return;
+        }
         var result = team is not null
             ? FormationUtility.GetFormationActivateResult(formation, team)
             : new FormationCheckResult();

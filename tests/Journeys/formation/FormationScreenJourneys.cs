@@ -1,0 +1,59 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class FormationScreenJourneys
+{
+    private const int ShieldWall = 11;
+
+    [Fact]
+    public void The_tips_page_through_the_formation_tip_forgets_what_it_showed_and_a_pressed_button_sinks_alone()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => FormationFeature.Owned(player).Add(new() { Id = ShieldWall, Level = 1 }));
+        journey.Play(game =>
+        {
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("Tip").Expect<BattleVersusTipUI>();
+            var tips = BattleVersusTipUI.Inst!;
+            Assert.Equal(1, tips.CurrentPage);
+            Assert.False(game.CanTap("BattleVersusTipUI/Body/Page/Left"));
+            game.Shot("BattleVersusTipUI");
+            game.Tap("BattleVersusTipUI/Body/Page/Right").Tap("BattleVersusTipUI/Body/Page/Right");
+            Assert.Equal(3, tips.CurrentPage);
+            Assert.False(game.CanTap("BattleVersusTipUI/Body/Page/Right"));
+            game.Tap("BattleVersusTipUI/Close").ExpectNo<BattleVersusTipUI>();
+
+            // A formation that grants nothing any more leaves no text of the one shown before.
+            var shieldWall = FormationUtility.GetFormationEntityByNid(ShieldWall)!;
+            FormationTipUI.OpenUI(new(shieldWall));
+            game.Expect<FormationTipUI>();
+            Assert.NotEqual("", FormationTipUI.Inst!.ShownName);
+            game.Tap("FormationTipUI/Mask").ExpectNo<FormationTipUI>();
+            var bare = Contexts.sharedInstance.game.CreateEntity();
+            (bare.isFormation, bare.isTemp) = (true, true);
+            bare.AddNid(ShieldWall);
+            FormationTipUI.OpenUI(new(bare));
+            game.Expect<FormationTipUI>();
+            Assert.Equal(("", ""), (FormationTipUI.Inst!.ShownName, FormationTipUI.Inst.ShownNote));
+            Assert.Empty(FormationTipUI.Inst.ShownConditions);
+            game.Tap("FormationTipUI/Mask").ExpectNo<FormationTipUI>();
+            bare.Destroy();
+
+            // In the small list under a formation, the button pressed is the one that sinks.
+            game.Tap("My team").Tap("FormationBtn").Expect<FormationEquipUI>();
+            var equip = FormationEquipUI.Inst!;
+            game.Tap(equip.Usable.GetSlotByFormationId(ShieldWall)!.SkillButton).Settle();
+            var small = equip.SceneObject.GetInChildren<SkillResearchSmallListSlot>()!;
+            EventListener.For(small.EquipBtn.SceneObject).Pressed!(small.EquipBtn.SceneObject, true);
+            Assert.Equal(
+                (Looks.MouseDown, Looks.Normal),
+                (small.EquipBtn.deployName, small.LevelUpBtn.deployName ?? Looks.Normal)
+            );
+            EventListener.For(small.EquipBtn.SceneObject).Pressed!(small.EquipBtn.SceneObject, false);
+            Assert.Equal(Looks.Normal, small.EquipBtn.deployName);
+        });
+    }
+}
