@@ -235,15 +235,56 @@ public sealed class LandBattleJourneys
         });
     }
 
+    [Fact]
+    public void Crossing_into_the_next_rank_moves_the_player_to_that_ranks_map()
+    {
+        var top = 0;
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                top = player.Tables.Get<ScrambleClassData>(1).Rankmax;
+                LandBattleFeature.Standing(player).LandTrophy = top - 5;
+            });
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            Assert.Equal(1, State.playerLandBattleDataBase.value.MapRank);
+            var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            AttackAndSkip<LandBattleMonsterInfoUI>(game, monster);
+            Assert.True(State.playerLandBattleDataBase.value.LandTrophy > top);
+            UseMap(game);
+            game.WaitUntil(
+                () =>
+                    State.playerLandBattleDataBase.value.MapRank == 2
+                    && LandBattleManager.Inst.GetSelfLandBattleObj() is not null,
+                20,
+                "the castle on the second rank's map"
+            );
+            game.WaitUntil(() => !FadeOutUI.IsOpeningOrOpened && SceneManager.Inst.NowAtMainTown, 10, "the map again")
+                .Wait(3);
+            Assert.True(LandBattleManager.IsMapShown);
+            Assert.All(LandBattleManager.Inst.GetLandBattleObjectEntities(), entity =>
+                Assert.True(
+                    entity.landBattleObjectDataBase.value
+                        is { ObjectType: GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster }
+                            or { MapRank: 2 }
+                )
+            );
+            game.Shot("second_rank_map").ExpectInStep();
+        });
+    }
+
     private static string Describe(LandBattleObjectDataBase thing) =>
         $"{thing.Guid}:{thing.OccupyPuid}:{thing.ActiveTime}:{thing.ProtectTime}";
 
-    /// <summary>A look at the player's own castle counts as using the map, which lets its next refresh run.</summary>
+    /// <summary>A look at the player's own castle counts as using the map, which lets its next refresh run, at most a minute on.</summary>
     private static void UseMap(Game game)
     {
         var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
         game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().Escape().Settle();
-        game.Wait(6);
+        var refreshed = State.landBattleLastRefreshMapTime.value;
+        game.WaitUntil(() => State.landBattleLastRefreshMapTime.value != refreshed, 70, "the map's refresh").Wait(2);
     }
 
     private static TableSet TestTables => GameDataManagerEx.Instance;
