@@ -87,6 +87,12 @@ public sealed class LandBattleJourneys
             Assert.Equal("war_map_tune", Tune());
             game.Shot("war_map");
 
+            // A failed look at who defends the castle is no sign that its owner has left.
+            game.Allow("refused GetLandBattleNpcParty").RefuseNext<GetLandBattleNpcPartyCommand>();
+            game.Tap(castle.CacheSceneObject).Settle().Expect<AlertUI>().Tap("OK").Settle();
+            Assert.True(castle.LandBattleObjEntity.IsEnabled());
+            Assert.Same(castle.LandBattleObjEntity, LandBattleManager.Inst.GetSelfPlayerCastleEntity());
+
             game.Tap("Village").Settle();
             game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5);
             Assert.Equal("home_tune", Tune());

@@ -77,14 +77,18 @@ public sealed partial class LandBattleManager
             return;
         view.SetEntity(entity);
         view.SetViewEnable(IsMapShown);
-        // A slot under no cloud is open; only a cell that exists and is locked hides it.
-        var cell = view.CloudExploreIndex;
-        if (cell != 0 && Game.hasLandBattleCloudExplore && !Game.landBattleCloudExplore.CheckUnlock(cell))
+        if (IsHiddenByFog(view.CloudExploreIndex))
         {
             entity!.ReplaceSceneObjectActive(false);
             view.CacheSceneObject.SetActive(false);
         }
     }
+
+    /// <summary>A slot under no cloud (cell 0) is open; only a cell that exists and is still locked hides what it covers.</summary>
+    public static bool IsHiddenByFog(int cloudExploreIndex) =>
+        cloudExploreIndex != 0
+        && Game.hasLandBattleCloudExplore
+        && !Game.landBattleCloudExplore.CheckUnlock(cloudExploreIndex);
 
     /// <summary>One step of the timed refresh, which arms the next.</summary>
     public void TimingRefreshAllLandBattleObj(int refreshMapSec)

@@ -154,34 +154,44 @@ public sealed partial class LandBattleModel
             SendGetLandBattleInfoRequest_MonsterInfo([mapOrder], _ => callback(true, false));
             return;
         }
+        var stageBefore = record.MonsterStageId;
         Ask<GetLandBattleObjectResult>(
             new GetLandBattleObjectCommand { Guids = [record.Guid], GetTeamData = true },
-            answer =>
-            {
-                if (answer is null)
-                {
-                    callback(false, false);
-                    return;
-                }
-                var stageBefore = record.MonsterStageId;
-                var refreshed = answer
-                    .LandBattleObjectDatas.Select(fresh =>
-                        RefreshLandBattleObjectDBase(fresh.Guid == record.Guid ? mapOrder : 0, fresh)
-                    )
-                    .OfType<GameEntity>()
-                    .ToList();
-                SendGetLandBattleUserInfoRequest(refreshed, null);
-                if (answer.CurrentNpcHps.Count == 0)
-                {
-                    callback(true, false);
-                    return;
-                }
-                var changed = answer.TargetPlayerData is { } holder
-                    ? DefendersChanged(entity, mapOrder, holder, answer.CurrentNpcHps)
-                    : GarrisonChanged(entity, mapOrder, stageBefore, answer.CurrentNpcHps);
-                callback(true, changed);
-            }
+            answer => OnObjectAndTeam(entity, mapOrder, stageBefore, answer, callback)
         );
+    }
+
+    /// <summary>Takes in the target's newest record and defenders; without hit points the defenders count as unchanged.</summary>
+    public void OnObjectAndTeam(
+        GameEntity entity,
+        int mapOrder,
+        int stageBefore,
+        GetLandBattleObjectResult? answer,
+        Action<bool, bool> callback
+    )
+    {
+        if (answer is null)
+        {
+            callback(false, false);
+            return;
+        }
+        var guid = LandBattleManager.RecordOf(entity)?.Guid ?? 0;
+        var refreshed = answer
+            .LandBattleObjectDatas.Select(fresh =>
+                RefreshLandBattleObjectDBase(fresh.Guid == guid ? mapOrder : 0, fresh)
+            )
+            .OfType<GameEntity>()
+            .ToList();
+        SendGetLandBattleUserInfoRequest(refreshed, null);
+        if (answer.CurrentNpcHps.Count == 0)
+        {
+            callback(true, false);
+            return;
+        }
+        var changed = answer.TargetPlayerData is { } holder
+            ? DefendersChanged(entity, mapOrder, holder, answer.CurrentNpcHps)
+            : GarrisonChanged(entity, mapOrder, stageBefore, answer.CurrentNpcHps);
+        callback(true, changed);
     }
 
     /// <summary>Reads again everything that a player holds, and shows it.</summary>
