@@ -74,7 +74,8 @@ public sealed class BattleJourneys
         });
 
     [Fact]
-    public void A_retreat_is_a_defeat_in_which_nobody_is_lost() => Journey.Play(Accounts.MidGame, game =>
+    public void A_retreat_is_a_defeat_in_which_nobody_is_lost_and_a_suggestion_opens_its_screen() =>
+        Journey.Play(Accounts.MidGame, game =>
         {
             var roster = NpcUtility.GetAllNpcEntities(isFormal: true).Count;
             // A monster whose figure is missing still takes its place on the field, in a plain one.
@@ -88,7 +89,12 @@ public sealed class BattleJourneys
             Assert.Empty(end.NpcPartyDatasList);
             game.Expect("You retreated: nobody was lost.").Wait(6);
             Assert.Equal(BattleResult.Lose, BattleResultUI.Inst.Result);
-            LeaveForHome(game);
+            Assert.DoesNotContain(BattleResultUI.Inst.NpcSlots, slot => slot.IsMasked);
+            game.Shot("Retreated");
+            // A suggestion leads home and on to its screen.
+            game.Tap("Heroes");
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+            game.Expect<NpcBagUI>().ExpectInStep();
             Assert.Equal(roster, NpcUtility.GetAllNpcEntities(isFormal: true).Count);
         });
 
@@ -158,6 +164,29 @@ public sealed class BattleJourneys
             var resting = NpcUtility.GetNpcEntityByGuid(legend)!;
             Assert.Equal(NpcStatusEnum.Dead, NpcUtility.StatusOf(resting));
             Assert.True(resting.npcResurrectionTime.GetRemainSeconds() > 0);
+        });
+
+    [Fact]
+    public void Notices_of_modes_that_started_over_stand_for_a_second_fade_and_come_one_after_another() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var ui = Contexts.sharedInstance.uI;
+            SaveUtility.SetShowBattleResetMes(true);
+            ui.ReplaceBattleMesUi(
+                new()
+                {
+                    [BattleRereshMessageType.War] = true,
+                    [BattleRereshMessageType.Pvp] = true,
+                    [BattleRereshMessageType.Activity] = false,
+                }
+            );
+            Assert.True(PlayerUtility.CheckAndShowBattleMes());
+            Assert.False(ui.hasBattleMesUi);
+            game.Expect("A new war has begun on the war map.").Shot("BattleNotice");
+            game.Wait(1.6f).ExpectNo("A new war has begun on the war map.");
+            game.Expect("A new arena season has begun.").Wait(1.6f).ExpectNo<BattleMesUI>();
+            // Once a visit: the flags are gone with the check.
+            Assert.False(PlayerUtility.CheckAndShowBattleMes());
         });
 
     /// <summary>The gold that the first win of the next main stage pays.</summary>

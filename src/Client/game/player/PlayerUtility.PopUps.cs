@@ -7,6 +7,7 @@ namespace Tarnhollow;
 public static partial class PlayerUtility
 {
     private const int StepWithoutUnlockPrompts = 47018;
+    private const float BattleMesSeconds = 1;
 
     private static UIContext Ui => Contexts.sharedInstance.uI;
 
@@ -109,7 +110,11 @@ public static partial class PlayerUtility
         if (!Ui.hasBattleMesUi)
             return false;
 
-        // TODO(BattleMesUI): queue it (kind, no mask, 1 second) for every kind that is true in Ui.battleMesUi.values.
+        foreach (var (kind, isReset) in Ui.battleMesUi.values)
+        {
+            if (isReset)
+                Game.toppingUiSequence.ShowToppingUI<BattleMesUI>(new BattleMesUI.Param(kind, false, BattleMesSeconds));
+        }
         Ui.RemoveBattleMesUi();
         return true;
     }
