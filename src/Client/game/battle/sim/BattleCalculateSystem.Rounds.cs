@@ -338,5 +338,9 @@ public sealed partial class BattleCalculateSystem
     private BattlePhase CurrentPhase => CurrentPhaseData?.Phase ?? BattlePhase.None;
 
     private int RoundLimit() =>
-        FieldData is { stageID: >= 1 } field ? field.stageData?.VictoryRound ?? DefaultRoundLimit : DefaultRoundLimit;
+        // A stage that names no round limit of its own has the usual one.
+        FieldData is { stageID: >= 1 } field
+        && field.stageData is { VictoryRound: > 0 } stage
+            ? stage.VictoryRound
+            : DefaultRoundLimit;
 }

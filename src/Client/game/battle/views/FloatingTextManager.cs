@@ -94,7 +94,7 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
 
     public FloatingText CreateFloatingText()
     {
-        var copy = _textTemplate.Clone(Transform);
+        var copy = _textTemplate.Clone(_textTemplate.Transform.Parent ?? Transform);
         copy.SetActive(false);
         var text = copy.GetOrAdd<FloatingText>();
         _floatingTextPool.Enqueue(text);
@@ -328,7 +328,7 @@ public sealed class FloatingIconManager : CacheGobjTranComponent
             idle.RemoveAt(0);
             return pooled;
         }
-        var copy = _iconTemplate.Clone(Transform);
+        var copy = _iconTemplate.Clone(_iconTemplate.Transform.Parent ?? Transform);
         copy.SetActive(false);
         var icon = copy.GetOrAdd<FloatingIcon>();
         icon.IconTexture ??= copy.GetInChildren<TextureWidget>(includeInactive: true);
