@@ -36,4 +36,31 @@ public sealed class ConsoleJourneys
             game.Escape().ExpectNo<cPureConsole>();
         });
     }
+
+    [Fact]
+    public void The_console_opens_only_screens_of_its_list_reads_tables_and_comes_back_with_its_key()
+    {
+        using var journey = AsDeveloper();
+        journey.Play(game =>
+        {
+            game.Driver.PressKeys(Key.BackQuote);
+            game.Settle().Expect<cPureConsole>();
+            Enter(game, "Open GameSystem StartGameSystem");
+            Enter(game, "open backpackui");
+            Assert.True(game.IsOpen<BackpackUI>());
+            Assert.False(game.IsOpen<LoginUI>());
+
+            Enter(game, "Table ItemData row 105").Expect("Table ItemData row 105");
+            Assert.Contains(cPureConsole.Inst.Entries, entry =>
+                entry.message.StartsWith("ItemData 105", StringComparison.Ordinal)
+            );
+            Enter(game, "showdailyrefresh").Tap("Errors only").Expect("All logs");
+            Assert.DoesNotContain(cPureConsole.Inst.Entries, cPureConsole.Inst.Shows);
+            game.Tap("All logs").Tap("Clear");
+            Assert.Empty(cPureConsole.Inst.Entries);
+            game.Escape().ExpectNo<cPureConsole>();
+            game.Driver.PressKeys(Key.BackQuote);
+            game.Settle().Expect<cPureConsole>().Escape();
+        });
+    }
 }

@@ -22,8 +22,22 @@ public static partial class ResourceManager
     public static AudioClip? LoadAudioClip(AudioType type, string name, string format) =>
         Load<AudioClip>($"{type}", name);
 
-    // TODO(EquipAssetDatas): public static EquipAssetDatas? LoadEquipData(string name) loads $"TestEquipDatas/{name}";
-    // when it is missing, log the error $"LoadEquipAssetDatas error, template == null, pathFileName={path}".
+    /// <summary>
+    /// A picture set of the outfit test, named "EquipDatas_" and its part. The sets are drawn up from the look table,
+    /// which names every picture that a figure can wear.
+    /// </summary>
+    public static EquipAssetDatas? LoadEquipData(string name)
+    {
+        const string Prefix = "EquipDatas_";
+        var set =
+            name.StartsWith(Prefix, StringComparison.Ordinal)
+            && Enum.TryParse<ChangeSystem.EquipType>(name[Prefix.Length..], out var part)
+                ? EquipAssetDatas.Load(part)
+                : null;
+        if (set is null)
+            Log.Error($"LoadEquipAssetDatas error, template == null, pathFileName=TestEquipDatas/{name}");
+        return set;
+    }
 
     public static Material? LoadMaterial(string name) =>
         name == GrayscaleMaterial ? Material.Grey : Material.Find(name);

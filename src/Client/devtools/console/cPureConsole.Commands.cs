@@ -261,25 +261,23 @@ public sealed partial class cPureConsole
         );
     }
 
+    /// <summary>Lists the player castles of the territory war's map, with who holds each.</summary>
     private void CheckPLC()
     {
-        var manager = LandBattleManager.Inst;
-        var castles = manager
-            .GetLandBattleObjectEntitiesByObjectType(GameDataEnum.LandBattleEnum.LandBattleObjectType.Player)
-            .Where(castle => castle.hasIndex)
-            .OrderBy(castle => castle.index.value)
-            .ToList();
-        var report = new StringBuilder($"Player castles: {castles.Count}\n");
-        foreach (var castle in castles)
+        var castles = LandBattleManager.Inst.GetLandBattleObjs(GameDataEnum.LandBattleEnum.LandBattleObjectType.Player);
+        var report = new StringBuilder($"Player castles: {castles.Length}\n");
+        var mapped = castles
+            .OfType<ILandBattleObj>()
+            .Where(castle => castle.LandBattleObjEntity is { hasLandBattleObjectDataBase: true } entity && entity.IsEnabled())
+            .Select(castle => (castle, data: castle.LandBattleObjEntity!.landBattleObjectDataBase.value))
+            .OrderBy(pair => pair.data.MapRank);
+        foreach (var (castle, data) in mapped)
         {
-            var record = castle.landBattleObjectDataBase.value;
             report.Append(
                 CultureInfo.InvariantCulture,
-                $"mapOrder:{castle.index.value}, Guid:{record.Guid}, occupyPuid:{record.OccupyPuid}, "
+                $"mapOrder:{data.MapRank}, Guid:{data.Guid}, occupyPuid:{data.OccupyPuid}, "
             );
-            if (manager.GetLandBattleObj(castle) is { } view)
-                report.Append(CultureInfo.InvariantCulture, $"playerCastle:{view.CacheSceneObject.Name}");
-            report.Append('\n');
+            report.Append(castle.CacheSceneObject.IsAlive ? $"playerCastle:{castle.CacheSceneObject.Name}\n" : "\n");
         }
         AddEntry(report.ToString(), "", ConsoleLogType.Log);
     }

@@ -179,7 +179,7 @@ public sealed class ChangeSystem : MonoSingletonA<ChangeSystem>
         _countDic = [];
         foreach (var part in Enum.GetValues<EquipType>())
         {
-            if (EquipAssetDatas.Load(part) is not { } set)
+            if (ResourceManager.LoadEquipData("EquipDatas_" + part) is not { } set)
             {
                 Log.Error("部位資源未取得: EquipDatas_" + part);
                 return;
