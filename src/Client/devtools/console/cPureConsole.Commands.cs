@@ -268,7 +268,9 @@ public sealed partial class cPureConsole
         var report = new StringBuilder($"Player castles: {castles.Length}\n");
         var mapped = castles
             .OfType<ILandBattleObj>()
-            .Where(castle => castle.LandBattleObjEntity is { hasLandBattleObjectDataBase: true } entity && entity.IsEnabled())
+            .Where(castle =>
+                castle.LandBattleObjEntity is { hasLandBattleObjectDataBase: true } entity && entity.IsEnabled()
+            )
             .Select(castle => (castle, data: castle.LandBattleObjEntity!.landBattleObjectDataBase.value))
             .OrderBy(pair => pair.data.MapRank);
         foreach (var (castle, data) in mapped)
