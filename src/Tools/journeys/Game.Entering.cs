@@ -45,6 +45,12 @@ public sealed partial class Game
         for (var (quietRounds, closed) = (0, 0); quietRounds < QuietRoundsNeeded; quietRounds++)
         {
             Wait(0.25f).Settle();
+            // The arrival holds a wall over the village while what the explorers found is fetched and shown.
+            if (AirWallUI.IsOpeningOrOpened || ConnectingUI.IsOpeningOrOpened)
+            {
+                quietRounds = -1;
+                continue;
+            }
             if (!OpenScreens.Exists(screen => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn))
                 continue;
             if (++closed > MostPopUps)

@@ -38,7 +38,12 @@ public sealed class BattleContentCheck : IContentCheck
         if (tables.TryGetValue("Parameter", out var parameters))
             CheckParameters(content, parameters, abilities);
         if (tables.TryGetValue("StageData", out var stages))
-            CheckStages(content, stages, tables.GetValueOrDefault("MonsterData"), tables.GetValueOrDefault("OccupationValueData"));
+            CheckStages(
+                content,
+                stages,
+                tables.GetValueOrDefault("MonsterData"),
+                tables.GetValueOrDefault("OccupationValueData")
+            );
     }
 
     private static void CheckProcs(ContentSet content, SourceTable procs, SourceTable? conditions)
@@ -46,15 +51,31 @@ public sealed class BattleContentCheck : IContentCheck
         foreach (var row in procs.Rows.Values)
         {
             if (Int(row, "StackLimit") < 1)
-                content.Report(row.PlaceOf("StackLimit"), $"buff {row.Id} can never hold a stack: StackLimit must be at least 1");
+                content.Report(
+                    row.PlaceOf("StackLimit"),
+                    $"buff {row.Id} can never hold a stack: StackLimit must be at least 1"
+                );
             var removal = Int(row, "RemoveNextBuffCondition");
-            if (removal >= 1 && conditions?.Rows.GetValueOrDefault(removal) is { } condition && Int(condition, "Condition") == 0)
-                content.Report(row.PlaceOf("RemoveNextBuffCondition"), $"buff {row.Id} removes its next buff on a condition of 0, which adds it instead");
+            if (
+                removal >= 1
+                && conditions?.Rows.GetValueOrDefault(removal) is { } condition
+                && Int(condition, "Condition") == 0
+            )
+                content.Report(
+                    row.PlaceOf("RemoveNextBuffCondition"),
+                    $"buff {row.Id} removes its next buff on a condition of 0, which adds it instead"
+                );
             var abilities = Abilities(row);
             if (abilities.Contains(Resurrection) && !abilities.Any(HitPointAbilities.Contains))
-                content.Report(row.Place, $"buff {row.Id} revives without healing, and would leave its owner at no health");
+                content.Report(
+                    row.Place,
+                    $"buff {row.Id} revives without healing, and would leave its owner at no health"
+                );
             if (LoopsForEver(procs, row))
-                content.Report(row.PlaceOf("NextBuff"), $"buff {row.Id} leads back to itself without a condition, and would repeat for ever");
+                content.Report(
+                    row.PlaceOf("NextBuff"),
+                    $"buff {row.Id} leads back to itself without a condition, and would repeat for ever"
+                );
         }
     }
 
@@ -78,7 +99,10 @@ public sealed class BattleContentCheck : IContentCheck
         foreach (var row in conditions.Rows.Values)
         {
             if (NeverRaised.Contains(Int(row, "Condition")))
-                content.Report(row.PlaceOf("Condition"), $"condition {row.Id} waits for a hit to have landed, which the battle never reports");
+                content.Report(
+                    row.PlaceOf("Condition"),
+                    $"condition {row.Id} waits for a hit to have landed, which the battle never reports"
+                );
         }
     }
 
@@ -88,7 +112,10 @@ public sealed class BattleContentCheck : IContentCheck
         foreach (var row in abilities.Rows.Values)
         {
             if ((Int(row, "type") & InstantBit) != 0 && !InstantBehaviours.Contains(row.Id))
-                content.Report(row.PlaceOf("type"), $"ability {row.Id} acts at once, which only abilities 22, 24 and 39 can");
+                content.Report(
+                    row.PlaceOf("type"),
+                    $"ability {row.Id} acts at once, which only abilities 22, 24 and 39 can"
+                );
         }
     }
 
@@ -108,7 +135,10 @@ public sealed class BattleContentCheck : IContentCheck
             else if (BoonSteps.Contains(step) && Int(row, "type") != 1)
                 content.Report(where, $"skill {row.Id} is cast at step {step}, where only boons (type 1) are");
             if (Int(row, "SkillPhase") is < 2 or > 5)
-                content.Report(row.PlaceOf("SkillPhase"), $"skill {row.Id} belongs to no phase in which skills are cast: use 2 to 5");
+                content.Report(
+                    row.PlaceOf("SkillPhase"),
+                    $"skill {row.Id} belongs to no phase in which skills are cast: use 2 to 5"
+                );
         }
     }
 
@@ -119,38 +149,57 @@ public sealed class BattleContentCheck : IContentCheck
             foreach (var column in (string[])["Parameter1", "Parameter2", "Parameter3"])
             {
                 if (Number(formula, column) == 0)
-                    content.Report(formula.PlaceOf(column), $"Parameter {FormulaRow}: the damage formula divides by {column}, which must not be 0");
+                    content.Report(
+                        formula.PlaceOf(column),
+                        $"Parameter {FormulaRow}: the damage formula divides by {column}, which must not be 0"
+                    );
             }
         }
         if (parameters.Rows.GetValueOrDefault(SpeedsRow) is not { } speeds)
             return;
         var window = Math.Ceiling(Number(speeds, "Parameter1")) / 1000;
-        var divisor = abilities?.Rows.GetValueOrDefault(AttackSpeedAbility) is { } ability && Int(ability, "VariableType") is not 0 and var digits
-            ? Math.Pow(10, digits + 1)
-            : 1;
+        var divisor =
+            abilities?.Rows.GetValueOrDefault(AttackSpeedAbility) is { } ability
+            && Int(ability, "VariableType") is not 0 and var digits
+                ? Math.Pow(10, digits + 1)
+                : 1;
         foreach (var table in content.Tables.Values.Where(table => table.Columns.ContainsKey("BaseAtkSpeed")))
         {
             foreach (var row in table.Rows.Values)
             {
                 if (Number(row, "BaseAtkSpeed") / divisor * window < 1)
-                    content.Report(row.PlaceOf("BaseAtkSpeed"), $"{table.Name} {row.Id} is too slow to strike once in the melee");
+                    content.Report(
+                        row.PlaceOf("BaseAtkSpeed"),
+                        $"{table.Name} {row.Id} is too slow to strike once in the melee"
+                    );
             }
         }
     }
 
-    private static void CheckStages(ContentSet content, SourceTable stages, SourceTable? monsters, SourceTable? occupations)
+    private static void CheckStages(
+        ContentSet content,
+        SourceTable stages,
+        SourceTable? monsters,
+        SourceTable? occupations
+    )
     {
         foreach (var row in stages.Rows.Values)
         {
             if (Int(row, "VictoryRound") < 1)
-                content.Report(row.PlaceOf("VictoryRound"), $"stage {row.Id} would end after its first round: VictoryRound must be at least 1");
+                content.Report(
+                    row.PlaceOf("VictoryRound"),
+                    $"stage {row.Id} would end after its first round: VictoryRound must be at least 1"
+                );
             if (Int(row, "VictoryDie") is < 0 or > MostFighters)
-                content.Report(row.PlaceOf("VictoryDie"), $"stage {row.Id}: VictoryDie must count from 0 (all) to {MostFighters} fighters");
+                content.Report(
+                    row.PlaceOf("VictoryDie"),
+                    $"stage {row.Id}: VictoryDie must count from 0 (all) to {MostFighters} fighters"
+                );
             var share = Int(row, "VictoryHP");
             if (share is < 0 or >= 100)
                 content.Report(row.PlaceOf("VictoryHP"), $"stage {row.Id}: VictoryHP must be a share from 0 to 99");
-            var kinds = stages.Columns.Keys
-                .Where(column => column.StartsWith("MonsterID", StringComparison.Ordinal))
+            var kinds = stages
+                .Columns.Keys.Where(column => column.StartsWith("MonsterID", StringComparison.Ordinal))
                 .Select(column => Int(row, column))
                 .Where(id => id != 0)
                 .Select(id => monsters?.Rows.GetValueOrDefault(id))
@@ -158,10 +207,16 @@ public sealed class BattleContentCheck : IContentCheck
                 .ToList();
             long campHp = kinds.Sum(monster => (long)Int(monster, "BaseHp"));
             if (campHp * share > int.MaxValue)
-                content.Report(row.PlaceOf("VictoryHP"), $"stage {row.Id}: its monsters' health times VictoryHP is too large to count");
+                content.Report(
+                    row.PlaceOf("VictoryHP"),
+                    $"stage {row.Id}: its monsters' health times VictoryHP is too large to count"
+                );
             var bosses = kinds.Count(monster => IsBoss(monster, occupations));
             if (bosses > 0 && kinds.Count > 1)
-                content.Report(row.Place, $"stage {row.Id}: a boss fights alone, but the stage has {kinds.Count} monsters");
+                content.Report(
+                    row.Place,
+                    $"stage {row.Id}: a boss fights alone, but the stage has {kinds.Count} monsters"
+                );
         }
     }
 
@@ -172,9 +227,10 @@ public sealed class BattleContentCheck : IContentCheck
     private static List<int> Abilities(SourceRow row) =>
         [.. new[] { "Data1", "Data2", "Data3" }.Select(column => Int(row, column)).Where(id => id != 0)];
 
-    private static int Int(SourceRow row, string column) =>
-        (int)Number(row, column);
+    private static int Int(SourceRow row, string column) => (int)Number(row, column);
 
     private static double Number(SourceRow row, string column) =>
-        double.TryParse(row.ValueOf(column), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0;
+        double.TryParse(row.ValueOf(column), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : 0;
 }

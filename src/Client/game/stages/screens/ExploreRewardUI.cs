@@ -6,7 +6,7 @@ namespace Tarnhollow;
 /// What exploration has just brought: the time it stands for, its experience, gold and wood, and the items found.
 /// It also greets a player who comes back after a long absence.
 /// </summary>
-public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param>
+public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param>, IAnswersBackKey
 {
     private const int ExperienceId = 3;
     private const int MoneyId = 1;
@@ -65,6 +65,13 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
     protected override bool checkParam(Param param) => param is { ItemHulls.Count: > 0, ExplorePassTime: > 0 };
 
     protected override void onUiAwake() => OKButton.WireButton(StartClosing);
+
+    /// <summary>The back key collects as the button does, so that what waits on the window's end still runs.</summary>
+    public bool AnswerBackKey()
+    {
+        StartClosing();
+        return true;
+    }
 
     protected override void onAfterOpenedUi()
     {
