@@ -64,6 +64,7 @@ public sealed class LineUpJourneys
             game.Tap("Heroes").Settle();
             var drawer = lineUp.UsablePanel;
             Assert.True(drawer.IsOpen);
+            game.Wait(0.6f).Shot("LineUpDrawer");
             var returning = NpcUtility.GetNpcEntityByGuid(leaving)!;
             if (!returning.isLegend)
                 game.Tap("Page");
