@@ -91,6 +91,14 @@ public static class Cheats
             player.State<MissionBook>().DailyDay = 0;
             return [];
         }),
+        ["RecordLog"] = new(
+            1,
+            (player, words) =>
+            {
+                DeveloperLog.Keep(player, words.Text(0));
+                return [];
+            }
+        ),
         ["LogOut"] = new(0, (player, _) =>
         {
             GameSession.End(player);
@@ -163,6 +171,8 @@ public static class Cheats
             player.Tables.Find<TRow>(id).OrRefuse(Code.Error_InvalidParameter);
             return id;
         }
+
+        public string Text(int index) => words[index];
 
         /// <summary>A whole number written in plain digits, such as a guid.</summary>
         public long Number(int index)

@@ -20,6 +20,7 @@ public sealed class TesterPanelJourneys
         journey.Play(game =>
         {
             var before = game.OnServer(Recruited);
+            game.Expect("frames a second");
             game.Tap("Tester").Tap("Call soldiers").Tap("Recruit every soldier").Tap("Hurry visitors");
             var slider = LobbyUI.Inst.MainButtons.FastTestBtn.fastMoveNpcSlider;
             game.Drag(game.PointOf(slider.Thumb!.SceneObject), game.PointOf(slider.SceneObject) + new Vector2(300, 0));

@@ -111,6 +111,18 @@ public sealed class CheatTests : IDisposable
         _server.Send<GetMissionResult>(new GetMissionCommand()).SectionMissionDataBases.ConvertAll(record => record.Id);
 
     [Fact]
+    public void A_developers_log_is_kept_and_numbered_and_refused_by_any_other_server()
+    {
+        Assert.Equal(1, _server.Send<RecordLogResult>(new RecordLogCommand { Record = "one" }).SequenceID);
+        Granted("RecordLog two");
+        Assert.Equal(["one", "two"], _server.With(player => player.State<DeveloperLog>().Blocks));
+        Assert.Equal(Code.Error_InvalidParameter, _server.Try(new RecordLogCommand { Record = "" }));
+
+        using var plain = new TestServer();
+        Assert.Equal(Code.Error_InvalidCommand, plain.Try(new RecordLogCommand { Record = "one" }));
+    }
+
+    [Fact]
     public void Removing_takes_back_what_was_given()
     {
         Granted("RemoveItem 105 2");
