@@ -91,14 +91,11 @@ public static class Cheats
             player.State<MissionBook>().DailyDay = 0;
             return [];
         }),
-        ["RecordLog"] = new(
-            1,
-            (player, words) =>
-            {
-                DeveloperLog.Keep(player, words.Text(0));
-                return [];
-            }
-        ),
+        ["RecordLog"] = new(1, (player, words) =>
+        {
+            DeveloperLog.Keep(player, words.Text(0));
+            return [];
+        }),
         ["LogOut"] = new(0, (player, _) =>
         {
             GameSession.End(player);
