@@ -159,7 +159,11 @@ public sealed class WarFeature : ServerFeature
         var log = player.State<WarLog>();
         List<BattleEffectData> offers = [];
         var formations = BlessingFormations
-            .Where(id => player.Tables.Find<NpcGroup>(id) is not null && !log.Formations.Contains(id))
+            .Where(id =>
+                player.Tables.Find<NpcGroup>(id) is not null
+                && !log.Formations.Contains(id)
+                && !FormationFeature.Owned(player).Exists(owned => owned.Id == id)
+            )
             .ToList();
         var procs = BlessingProcs
             .Where(id => player.Tables.Find<ProcData>(id) is not null && !log.Procs.Contains(id))

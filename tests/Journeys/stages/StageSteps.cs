@@ -9,9 +9,13 @@ internal static class StageSteps
     /// From a screen whose fight button leads to the line-up: fights, wins as the tester's win button does, and comes
     /// home. The battle's own outcome is the battle's journeys' to prove; these prove what a win does to the stages.
     /// </summary>
-    public static Game FightAndWin(this Game game, string fight = "Fight")
+    public static Game FightAndWin(this Game game, string fight = "Fight") => game.Tap(fight).WinFromTheLineUp();
+
+    public static Game FightAndWin(this Game game, SceneObject fight) => game.Tap(fight).WinFromTheLineUp();
+
+    private static Game WinFromTheLineUp(this Game game)
     {
-        game.Tap(fight).Expect<BattleVersusUI>().Settle().Tap("Fight");
+        game.Expect<BattleVersusUI>().Settle().Tap("Fight");
         game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen").Wait(1);
         BattleController.Inst.ForceSetWinBattleResult();
         var battle = Contexts.sharedInstance.battle;

@@ -109,7 +109,10 @@ public sealed class WarModel : BaseModel<WarModel>
     /// <summary>A blessed formation stands beside the player's own as a temporary one.</summary>
     private static GameEntity? OwnedFormation(int nid)
     {
-        var formation = FormationUtility.GetFormationEntityByNid(nid) ?? FormationUtility.CreateBlessingFormation(nid);
+        // A formation already researched stays as it is; any other is lent for the war, apart from the researched ones.
+        if (FormationUtility.GetFormationEntityByNid(nid) is { isPlayerOwn: true, isTemp: false } owned)
+            return owned;
+        var formation = FormationUtility.CreateBlessingFormation(nid);
         formation?.isPlayerOwn = true;
         return formation;
     }

@@ -1,0 +1,140 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>The modes of the fight chooser: the every-day dungeons, the endless road and the campaign.</summary>
+public sealed class ModeJourneys
+{
+    private const int RoadPass = 106;
+    private const int WarHorn = 112;
+    private const int FirstWar = GameDefine.WAR_STAGE_START_NID;
+
+    private static GameContext World => Contexts.sharedInstance.game;
+
+    /// <summary>The first stage of each dungeon, open today or not, by the server's reckoning of the day.</summary>
+    private static (StageData Open, StageData Closed) DungeonsOfToday(Game game)
+    {
+        var day = game.OnServer(player => StageRules.ActivityDay(player.Tables, player.Now).Start);
+        var firsts = GameDataManagerEx
+            .Instance.All<StageData>()
+            .Where(row => row is { StageType: (int)StageType.Activity, Difficulty: 1 })
+            .ToList();
+        return (
+            firsts.First(row => StageRules.IsOpenOn(row, day)),
+            firsts.First(row => !StageRules.IsOpenOn(row, day))
+        );
+    }
+
+    [Fact]
+    public void A_dungeon_win_lowers_its_count_and_a_closed_dungeon_says_so() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var (open, closed) = DungeonsOfToday(game);
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Shot("FightChooser").Tap("Dungeons");
+            game.Expect<EverydayDungeonUI>().Wait(0.5f).Expect("2/2").Expect("Closed today").Shot("EverydayDungeons");
+            game.Tap(Banner(closed)).Expect("This dungeon is closed today.");
+            game.Tap(Banner(open)).Wait(0.5f).Expect("Easy").Shot("DungeonDifficulties");
+
+            var easy = EverydayDungeonUI
+                .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+                .First(slot => slot.StageId == open.ID);
+            game.FightAndWin(easy.StageButton);
+            game.Expect<EverydayDungeonUI>().Wait(0.5f).Expect("1/2");
+            Assert.All(StageRules.SameDungeon(GameDataManagerEx.Instance, open), row =>
+                Assert.Equal(
+                    1,
+                    DungeonUtility.GetStageEntityByNid(row.ID)!.activityStageData.remainChallengeCount.Value
+                )
+            );
+            game.ExpectInStep();
+        });
+
+    [Fact]
+    public void The_open_road_stage_is_won_free_and_replayed_for_a_pass_while_the_next_counts_down()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, 106, 1));
+        journey.Play(game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Endless Road");
+            game.Expect<UnlimitRoadMapUI>().Wait(0.5f).Shot("EndlessRoad");
+            Assert.Equal(7, game.OnServer(player => player.State<StageLog>().DayStages.Count));
+            var first = RoadMarker(0);
+            game.Tap(first).Expect<RewardInfoUI>().FightAndWin("Set out");
+
+            game.Expect<UnlimitRoadMapUI>().Wait(1.5f);
+            Assert.True(
+                World.playerCurrentStage.newestRoadStageEntity!.dayStageStartTime.StartTimeTicks
+                    > ServerTime.Inst.DateTime.Ticks
+            );
+            Assert.True(
+                UnlimitRoadMapUI
+                    .Inst.SceneObject.GetAllInChildren<Label>()
+                    .Exists(label => label.SceneObject.ActiveInHierarchy && label.Name == "CountDownNextTimeText")
+            );
+            game.Shot("EndlessRoadCountdown");
+            Assert.Equal(1, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, RoadPass)));
+            game.ExpectInStep();
+
+            game.Tap(RoadMarker(0)).Expect<RewardInfoUI>().FightAndWin("Set out");
+            game.Expect<UnlimitRoadMapUI>().Wait(0.5f);
+            Assert.Equal(0, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, RoadPass)));
+            Assert.Equal(
+                2,
+                DungeonUtility.GetStageEntityByNid(GameDefine.UNLIMIT_ROAD_STAGE_START_NID)!.stageClearTimes.value
+            );
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
+    public void A_campaign_win_opens_its_chest_and_a_blessing_and_a_horn_starts_it_over()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, 112, 1));
+        journey.Play(game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign");
+            game.Expect<WarMapUI>().Wait(0.5f).Shot("Campaign");
+            game.Tap(WarMarker(0)).Expect<RewardInfoUI>().FightAndWin("Set out");
+
+            game.Expect<WarMapUI>()
+                .WaitUntil(() => GodBlessingChooseUI.IsOpeningOrOpened, what: "the blessings")
+                .Wait(0.5f);
+            game.Shot("CampaignBlessings")
+                .Tap("Take")
+                .WaitUntil(() => !GodBlessingChooseUI.IsOpeningOrOpened, what: "the choice");
+            Assert.Equal(
+                1,
+                World.playerWarBlessing.passiveSkillIds.Count + World.playerWarBlessing.formationEntities.Count
+            );
+            Assert.Equal(FirstWar + 1, World.playerCurrentStage.newestWarStageNID.Value);
+
+            game.Tap(WarMarker(0)).Expect<RewardAnimationUI>().Wait(1).Escape().Wait(0.5f);
+            Assert.True(DungeonUtility.GetStageEntityByNid(FirstWar)!.recieveStageTreasureReward.value);
+            game.Tap("Blessings")
+                .Expect<GodBlessingListUI>()
+                .Wait(0.5f)
+                .Shot("CampaignBlessingList")
+                .Tap("GodBlessingListUI/Close");
+            game.ExpectInStep();
+
+            game.Tap("Start over").Expect<AlertUI>().Tap("Start over").Wait(0.5f).Expect("The campaign begins anew.");
+            Assert.Equal(0, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, WarHorn)));
+            Assert.Equal(FirstWar, World.playerCurrentStage.newestWarStageNID.Value);
+            Assert.False(DungeonUtility.GetStageEntityByNid(FirstWar)!.recieveReward.HasReceived.Value);
+            game.ExpectInStep();
+        });
+    }
+
+    private static SceneObject Banner(StageData dungeon) =>
+        EverydayDungeonUI
+            .Inst.SceneObject.GetAllInChildren<EverydayDungeonChapterSlot>()
+            .First(banner => banner.StageNid == dungeon.ID)
+            .ChapterButton;
+
+    private static SceneObject RoadMarker(int place) =>
+        UnlimitRoadMapUI.Inst.SceneObject.GetAllInChildren<EveryDaySlot>()[place].Button.SceneObject;
+
+    private static SceneObject WarMarker(int place) =>
+        WarMapUI.Inst.SceneObject.GetAllInChildren<WarStageSlot>()[place].Button.SceneObject;
+}
