@@ -134,4 +134,26 @@ public sealed class DormantScreenJourneys
             Show<ServerListUI>(game, () => ServerListUI.OpenUI(new([new(1, 0), new(2, 1)], null)), ServerListUI.Close);
             Show<PlovUI>(game, () => PlovUI.OpenUI(new(null)), PlovUI.Close);
         });
+
+    [Fact]
+    public void The_team_exchange_replaces_the_members_by_the_heroes_picked_in_the_order_picked() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var heroes = NpcUtility.GetAllNpcEntities(isFormal: true).ConvertAll(npc => npc.guid.value);
+            List<long> members = [heroes[0], heroes[1], heroes[2]];
+            (bool Changed, List<long> Members)? closed = null;
+            NpcExchangeUI.OpenUI(new(2, members, (changed, list) => closed = (changed, [.. list])));
+            // A team of more than may be picked shows its count in red.
+            game.Expect<NpcExchangeUI>().Expect("3/2").Settle();
+            var rows = NpcExchangeUI
+                .Inst!.SceneObject.GetAllInChildren<NpcExchangeUISlot>()
+                .Where(row => row.SceneObject.ActiveSelf)
+                .ToList();
+            game.Tap(rows[2]).Tap(rows[0]).Tap(rows[1]).Expect("No more than 2 can be chosen at once.");
+            game.Shot("NpcExchangeUI");
+            game.Tap("Make these the team").Settle();
+            game.Tap("NpcExchangeUI/Close").ExpectNo<NpcExchangeUI>();
+            Assert.True(closed!.Value.Changed);
+            Assert.Equal([rows[2].RealNpcEntity!.guid.value, rows[0].RealNpcEntity!.guid.value], closed.Value.Members);
+        });
 }
