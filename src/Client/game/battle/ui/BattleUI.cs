@@ -111,6 +111,7 @@ public sealed partial class BattleUI : AUI<BattleUI>
         UltimateAttackUI.Hide();
         if (_stage is not null)
         {
+            _stage.Ground.ApplyDeploy(BattleGround.PresetOf(CurrentBattle?.value?.stageData));
             _stage.NpcHeadInfoTemplate.SetActive(false);
             _stage.LegendNpcHaloIcon.SetActive(false);
             InitNpcPosition(_stage);
