@@ -88,6 +88,11 @@ public sealed class ArenaJourneys
 
             game.Tap("Reports").Expect<ArenaReportUI>().Expect(rival.Name).Expect(end.IsWin ? "Victory" : "Defeat");
             game.Shot("arena-reports");
+            game.Tap("ArenaReportUI/Close").ExpectNo<ArenaReportUI>().Expect("4/5");
+
+            // The spent challenge grows back within the hour, while the arena is open.
+            game.Skip(TimeSpan.FromMinutes(61)).Expect("5/5");
+            AssertArenaInStep(game);
         });
 
     [Fact]

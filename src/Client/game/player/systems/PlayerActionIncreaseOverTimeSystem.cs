@@ -28,11 +28,15 @@ public sealed class PlayerActionIncreaseOverTimeSystem(Contexts contexts)
 
     private static void GrowChallenges(GameEntity arena, IncreaseOverTimeData challenges, DateTime now)
     {
-        if ((int)challenges.GetValue(now) >= challenges.MaxValue)
+        // The last count is brought up to the ceiling once, so that an open arena shows the point that completed it.
+        if (challenges.LastUpdateValue >= challenges.MaxValue)
             return;
 
+        var before = (int)challenges.LastUpdateValue;
         challenges.Update(now);
         var missing = 1 - challenges.LastUpdateValue % 1;
         arena.ReplaceMissionCompleteRemainTime((int)Math.Ceiling(missing / challenges.IncreaseInterval));
+        if ((int)challenges.LastUpdateValue != before && ArenaUI.IsOpeningOrOpened)
+            ArenaUI.Inst.SetBattlePointLabel((int)challenges.LastUpdateValue, challenges.MaxValue);
     }
 }
