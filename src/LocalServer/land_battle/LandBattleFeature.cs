@@ -9,6 +9,12 @@ public sealed class TrophyRanking
     public List<LandBattleRankingData> Lines = [];
 }
 
+/// <summary>What furniture costs have already taken from the castle's gathered materials, by material id.</summary>
+public sealed class GatheredSpent
+{
+    public Dictionary<int, long> Materials = [];
+}
+
 /// <summary>When the player's season ends, in ticks.</summary>
 public sealed class SeasonMark
 {
@@ -140,6 +146,7 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         foreach (var gain in gathered)
             player.Grant(gain.Kind, gain.Id, (int)gain.Amount);
         standing.ExploreStartTime = player.Now.Ticks;
+        player.State<GatheredSpent>().Materials.Clear();
         return result;
     }
 
@@ -186,6 +193,7 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         long at
     )
     {
+        var spent = owner.State<GatheredSpent>().Materials;
         var rank = TerritoryAtlas.RankRow(owner.Tables, standing.MapRank);
         var hours = Math.Clamp(
             (at - standing.ExploreStartTime) / (double)TimeSpan.TicksPerHour,
@@ -196,8 +204,34 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         [
             .. owner
                 .Tables.Range<BonusData>(rank.AFKBonusMin, rank.AFKBonusMax)
-                .Select(bonus => ((Kind)bonus.RewardType, bonus.Number, (long)(bonus.Stacking * hours))),
+                .Select(bonus =>
+                    (
+                        (Kind)bonus.RewardType,
+                        bonus.Number,
+                        Math.Max(
+                            0,
+                            (long)(bonus.Stacking * hours)
+                                - ((Kind)bonus.RewardType == Kind.Material ? spent.GetValueOrDefault(bonus.Number) : 0)
+                        )
+                    )
+                ),
         ];
+    }
+
+    /// <summary>
+    /// Takes a material for a furniture cost from what the castle has gathered, as far as the player was last told of it,
+    /// before the stock is touched: so the client, which spends its gathered amounts first, counts the same.
+    /// </summary>
+    public static long DrawGathered(Player player, int materialId, long amount)
+    {
+        var standing = Standing(player);
+        var available = Gathered(player, standing, standing.LastExploreRewardUpdateTime)
+            .Where(gain => gain.Kind == Kind.Material && gain.Id == materialId)
+            .Sum(gain => gain.Amount);
+        var drawn = Math.Clamp(available, 0, amount);
+        var spent = player.State<GatheredSpent>().Materials;
+        spent[materialId] = spent.GetValueOrDefault(materialId) + drawn;
+        return drawn;
     }
 
     /// <summary>A reward as the territory war lists it: the thing's id in <c>Guid</c> and how many in <c>Count</c>.</summary>

@@ -16,7 +16,7 @@ public sealed class UpgradeFeature : ServerFeature
         );
         player.Pay(Currency.Money, Price(player, level));
         player.Pay(Currency.Diamond, level.Gem);
-        player.PayGroup(level.Material);
+        PayMaterials(player, level.Material);
         piece.UpgradeCompleteTime = player.Now.AddSeconds(Seconds(player, level)).Ticks;
         return new() { UpgradeCompleteTime = piece.UpgradeCompleteTime };
     }
@@ -44,7 +44,8 @@ public sealed class UpgradeFeature : ServerFeature
         {
             var given = command.CostMaterial.GetValueOrDefault(material.ID.ToString(CultureInfo.InvariantCulture));
             Refuse.If(given > needed, Code.Error_InvalidParameter);
-            result.CurrentCostMaterials.AddRange(player.Pay(Kind.Material, material.ID, given));
+            var fromStock = given - LandBattleFeature.DrawGathered(player, material.ID, given);
+            result.CurrentCostMaterials.AddRange(player.Pay(Kind.Material, material.ID, fromStock));
             result.CostMaterialPerDiamond += (int)((needed - given) * material.Diamond);
         }
 
@@ -54,6 +55,27 @@ public sealed class UpgradeFeature : ServerFeature
             + result.CostMaterialPerDiamond;
         player.Pay(Currency.Diamond, result.CostTotalDiamond);
         return result;
+    }
+
+    /// <summary>A level's material group, of which materials come first from what the player's castle has gathered.</summary>
+    private static void PayMaterials(Player player, int groupId)
+    {
+        if (groupId == 0)
+            return;
+        var group = player.Tables.Find<Materialgroup>(groupId).OrRefuse(Code.Error_MaterialDataInvalid);
+        (byte Kind, int Id, int Count)[] entries =
+        [
+            (group.Type1, group.Material1, group.Value1),
+            (group.Type2, group.Material2, group.Value2),
+            (group.Type3, group.Material3, group.Value3),
+            (group.Type4, group.Material4, group.Value4),
+            (group.Type5, group.Material5, group.Value5),
+        ];
+        foreach (var (kind, id, count) in entries.Where(entry => entry.Kind != 0 && entry.Id != 0))
+        {
+            var fromIncome = (Kind)kind == Kind.Material ? LandBattleFeature.DrawGathered(player, id, count) : 0;
+            player.Pay((Kind)kind, id, count - fromIncome);
+        }
     }
 
     public static FurnitureSpeedUpResult SpeedUp(Player player, FurnitureSpeedUpCommand command)

@@ -3,9 +3,14 @@ using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 
 namespace Tarnhollow.Tools;
 
-/// <summary>Both sides see the same trophies, map, monsters, objects and busy queue places of the territory war.</summary>
+/// <summary>
+/// Both sides see the same trophies, map, monsters, held places and busy queue places of the territory war. The rest of the
+/// map moves on the server between two of the client's refreshes, so it is compared only just after one.
+/// </summary>
 internal sealed class TerritoryAgreement : IAgreement
 {
+    private static readonly TimeSpan JustRefreshed = TimeSpan.FromSeconds(5);
+
     public IEnumerable<BothSides> Compare(Player player)
     {
         var game = Contexts.sharedInstance.game;
@@ -23,10 +28,21 @@ internal sealed class TerritoryAgreement : IAgreement
             .Where(thing => thing.ObjectType != LandBattleObjectType.Monster)
             .OrderBy(thing => thing.Guid)
             .ToList();
+        var held = objects.FindAll(thing =>
+            thing.OccupyPuid == player.Puid && thing.ObjectType != LandBattleObjectType.Player
+        );
         yield return new(
-            "territory objects",
-            string.Join(' ', objects.Select(Describe)),
-            string.Join(' ', objects.Select(thing => world.Find(thing.Guid) is { } held ? Describe(held) : "gone"))
+            "territory places held",
+            string.Join(' ', held.Select(Describe)),
+            string.Join(
+                ' ',
+                world
+                    .Objects.Where(thing =>
+                        thing.OccupyPuid == player.Puid && thing.ObjectType != LandBattleObjectType.Player
+                    )
+                    .OrderBy(thing => thing.Guid)
+                    .Select(Describe)
+            )
         );
         if (game.hasLandBattleQueueWorkerAmount)
             yield return new(
@@ -37,6 +53,17 @@ internal sealed class TerritoryAgreement : IAgreement
                 ),
                 (TerritoryBattles.PlacesInUse(world, player.Puid), standing.MaxOccupyCount)
             );
+        var isFresh =
+            LandBattleManager.IsMapShown
+            && game.hasLandBattleLastRefreshMapTime
+            && ServerTime.Inst.DateTime - game.landBattleLastRefreshMapTime.value < JustRefreshed;
+        if (!isFresh)
+            yield break;
+        yield return new(
+            "territory objects",
+            string.Join(' ', objects.Select(Describe)),
+            string.Join(' ', objects.Select(thing => world.Find(thing.Guid) is { } kept ? Describe(kept) : "gone"))
+        );
     }
 
     private static string Monsters(PlayerLandBattleDataBase standing) =>
