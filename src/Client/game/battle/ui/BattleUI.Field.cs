@@ -53,36 +53,51 @@ public sealed partial class BattleUI
     /// </summary>
     private void InitNpcPosition(BattleStage stage)
     {
-        Array.Clear(_leftNpcPosAry);
-        Array.Clear(_rightNpcPosAry);
-        var rowLength = Parameters.BATTLE_NPC_IN_ROW;
-        var slots = new Transform?[_leftNpcPosAry.Length];
-        List<Transform> run = [];
-        foreach (var (index, anchor) in Anchors(stage.LeftNpcPosGroup).Index())
+        Place(_leftNpcPosAry, Anchors(stage.LeftNpcPosGroup).ToList(), isPlayers: true);
+        Place(_rightNpcPosAry, Anchors(stage.RightNpcPosGroup).ToList(), isPlayers: false);
+        _leftNpcMeleeVectors = [.. stage.MeleePositions.Select(point => point.LocalPosition)];
+        _rightNpcMeleeVectors = [.. _leftNpcMeleeVectors.Select(point => point with { X = -point.X })];
+    }
+
+    private static void Place(Transform?[] anchors, List<Transform?> children, bool isPlayers)
+    {
+        Array.Clear(anchors);
+        var cells = AnchorCells([.. children.Select(child => child is not null)], isPlayers);
+        for (var index = 0; index < children.Count; index++)
         {
-            if (anchor is null)
+            if (children[index] is { } anchor)
+                Store(anchors, cells[index], anchor);
+        }
+    }
+
+    /// <summary>
+    /// The cell index that each anchor child takes, -1 for one that is left out. The player's rows are mirrored, each row
+    /// of six active anchors read from its end, so that the player's column 0 faces the enemy's in the middle.
+    /// </summary>
+    public static int[] AnchorCells(bool[] active, bool isPlayers)
+    {
+        var rowLength = BattleParameter.Inst.BATTLE_NPC_IN_ROW;
+        var cells = Enumerable.Repeat(-1, active.Length).ToArray();
+        if (!isPlayers)
+        {
+            for (var index = 0; index < active.Length; index++)
+                cells[index] = active[index] ? CellIndexOfPlace(index) : -1;
+            return cells;
+        }
+        List<int> run = [];
+        for (var index = 0; index < active.Length; index++)
+        {
+            if (!active[index])
                 continue;
-            run.Add(anchor);
+            run.Add(index);
             if (run.Count < rowLength)
                 continue;
             run.Reverse();
             for (var place = 0; place < run.Count; place++)
-                Store(slots, index / rowLength * rowLength + place, run[place]);
+                cells[run[place]] = CellIndexOfPlace(index / rowLength * rowLength + place);
             run.Clear();
         }
-        for (var slot = 0; slot < slots.Length; slot++)
-        {
-            if (slots[slot] is { } anchor)
-                Store(_leftNpcPosAry, CellIndexOfPlace(slot), anchor);
-        }
-        foreach (var (index, anchor) in Anchors(stage.RightNpcPosGroup).Index())
-        {
-            if (anchor is not null)
-                Store(_rightNpcPosAry, CellIndexOfPlace(index), anchor);
-        }
-
-        _leftNpcMeleeVectors = [.. stage.MeleePositions.Select(point => point.LocalPosition)];
-        _rightNpcMeleeVectors = [.. _leftNpcMeleeVectors.Select(point => point with { X = -point.X })];
+        return cells;
     }
 
     /// <summary>The cell index of the anchor at a place of the template's rows of six.</summary>
@@ -222,15 +237,19 @@ public sealed partial class BattleUI
         (camp == BattleCamp.Player ? _leftCameraVectors : _rightCameraVectors).GetValueOrDefault(station);
 
     /// <summary>The station that a camera of the camp takes to look at a place: the nearer the middle, the further forward.</summary>
-    public CameraPosition GetCameraPositionByPos(BattleCamp camp, Vector3 target)
+    public CameraPosition GetCameraPositionByPos(BattleCamp camp, Vector3 target) =>
+        CameraPositionFor(camp, target, _leftCameraResponsibleAxisX);
+
+    /// <summary>The bounds are those of Behind, Middle and Front; a place nearer the middle than Front's takes Front.</summary>
+    public static CameraPosition CameraPositionFor(BattleCamp camp, Vector3 target, float[] bounds)
     {
         var isOwnSide = camp == BattleCamp.Player ? target.X < 0 : target.X > 0;
         ReadOnlySpan<CameraPosition> candidates = isOwnSide
             ? [CameraPosition.Behind, CameraPosition.Middle, CameraPosition.Front]
             : [CameraPosition.EnemyBehind, CameraPosition.EnemyMiddle, CameraPosition.EnemyFront];
-        for (var index = 0; index < candidates.Length; index++)
+        for (var index = 0; index < candidates.Length && index < bounds.Length; index++)
         {
-            if (MathF.Abs(target.X) >= MathF.Abs(_leftCameraResponsibleAxisX[index]))
+            if (MathF.Abs(target.X) >= MathF.Abs(bounds[index]))
                 return candidates[index];
         }
         return CameraPosition.Front;

@@ -99,20 +99,25 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
     }
 
     /// <summary>The line on why the battle ended, from its reason and the value that decided it.</summary>
-    public static string ConditionText(BattleResultData result)
+    public static string ConditionText(BattleResultData result) =>
+        ConditionMessageOf(result.Result, result.Reason) is var message and > 0
+            ? MesUtility.GetMes(message, result.FinishValue)
+            : "";
+
+    /// <summary>The message of the line on why a battle ended; 0 for none.</summary>
+    public static int ConditionMessageOf(BattleResult result, BattleFinishReason reason)
     {
-        var isWin = result.Result == BattleResult.Win;
-        var value = result.FinishValue;
-        return result.Reason switch
+        var isWin = result == BattleResult.Win;
+        return reason switch
         {
-            BattleFinishReason.Hp => MesUtility.GetMes(isWin ? 1600 : 1601, value),
-            BattleFinishReason.Death => MesUtility.GetMes(isWin ? 1602 : 1603, value),
-            BattleFinishReason.Round => MesUtility.GetMes(1604, value),
-            BattleFinishReason.DrawDamage => MesUtility.GetMes(1609),
-            BattleFinishReason.DrawHp => MesUtility.GetMes(1610),
-            BattleFinishReason.DrawPower => MesUtility.GetMes(1611),
-            BattleFinishReason.Retreat => MesUtility.GetMes(1576),
-            _ => "",
+            BattleFinishReason.Hp => isWin ? 1600 : 1601,
+            BattleFinishReason.Death => isWin ? 1602 : 1603,
+            BattleFinishReason.Round => 1604,
+            BattleFinishReason.DrawDamage => 1609,
+            BattleFinishReason.DrawHp => 1610,
+            BattleFinishReason.DrawPower => 1611,
+            BattleFinishReason.Retreat => 1576,
+            _ => 0,
         };
     }
 
