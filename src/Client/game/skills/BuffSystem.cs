@@ -31,8 +31,8 @@ public sealed partial class BuffSystem
 
     public BattleCalculateSystem CalculateSystem { get; set; }
 
-    /// <summary>True while additions wait for the end of the attack (revivals, which must not land mid-attack).</summary>
-    public bool HasAddBuffsWhenAttackEnd => _addBuffsWhenAttackEnd.Count > 0;
+    /// <summary>The additions that wait for the end of the attack: revivals, which must not land mid-attack.</summary>
+    public IReadOnlyList<Action> AddBuffsWhenAttackEnd => _addBuffsWhenAttackEnd;
 
     private IBattleRandom Random => CalculateSystem.Random;
 

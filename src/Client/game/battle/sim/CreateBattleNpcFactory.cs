@@ -148,11 +148,8 @@ public static class CreateBattleNpcFactory
             parameters.BATTLE_FIRST_ROW_CHARACTER_ORDER + row * parameters.BATTLE_CHARACTER_ORDER_GAP
         );
         if (BattleUI.HadInstance)
-        {
             BattleUI.Inst.AddNpcSceneObject(npc);
-            if (npc.LiveSceneObject()?.GetInChildren<NpcButton>(includeInactive: true) is { } button)
-                button.onNpcClick = () => BattleUI.Inst.NpcTopInfo.OnNpcClicked(npc);
-        }
+        AddNpcClickEvent(npc);
         npc.ReplaceAlpha(0);
         npc.ReplaceLinearTweenAlpha(0, 1, 1, 0.1f, null, false, false);
         if (npc.battleCamp.value == BattleCamp.Player)
@@ -174,6 +171,17 @@ public static class CreateBattleNpcFactory
             NpcUtility.UpdateSlotTexture(npc, true);
         }
         npc.ReplaceBattleAction(BattleAction.Idle);
+    }
+
+    /// <summary>A tap on a fighter opens its head info on the battle screen.</summary>
+    private static void AddNpcClickEvent(BattleEntity npc)
+    {
+        if (
+            !BattleUI.HadInstance
+            || npc.LiveSceneObject()?.GetInChildren<NpcButton>(includeInactive: true) is not { } button
+        )
+            return;
+        button.onNpcClick = () => BattleUI.Inst.NpcTopInfo.OnNpcClicked(npc);
     }
 
     private static void InitCameraPosition()

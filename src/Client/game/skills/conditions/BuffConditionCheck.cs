@@ -8,11 +8,11 @@ public sealed class BuffConditionCheck(BattleCalculateData npcDatas)
     private const int OwnCamp = 2;
     private const int Rising = 1;
 
-    public static bool CheckTwoNpcIsSame(BattleEntity? first, BattleEntity? second) =>
-        first is not null && second is not null && first.guid.value == second.guid.value;
+    public static bool CheckTwoNpcIsSame(BattleEntity? npcEntity1, BattleEntity? npcEntity2) =>
+        npcEntity1 is not null && npcEntity2 is not null && npcEntity1.guid.value == npcEntity2.guid.value;
 
-    public static bool CheckTwoNpcCampIsSame(BattleEntity first, BattleEntity second) =>
-        first.battleCamp.value == second.battleCamp.value;
+    public static bool CheckTwoNpcCampIsSame(BattleEntity npcEntity1, BattleEntity npcEntity2) =>
+        npcEntity1.battleCamp.value == npcEntity2.battleCamp.value;
 
     /// <summary>Whether the NPC that an event is about counts for this owner.</summary>
     public static bool CheckConditionTarget(

@@ -142,19 +142,22 @@ public sealed class BattleBuffHitEffectSystem(Contexts contexts) : ReactiveSyste
             if (!entity.hasUnderBuffAttackedData)
                 continue;
             foreach (var entry in entity.underBuffAttackedData.values)
-            {
-                if (entry.data.HpChangedData.HpChangedValues.Count == 0)
-                    continue;
-                foreach (var key in entry.data.BuffEffects.Keys)
-                {
-                    if (!BattleKeys.TryRead(key, out var buffId) || buffId <= 0)
-                        continue;
-                    if (GameDataManagerEx.Instance.Find<ProcData>((int)buffId) is not { } buff)
-                        continue;
-                    foreach (var ability in buff.Abilities())
-                        BuffReplayEffects.Play(entity, ability.NID);
-                }
-            }
+                ShowBuffEffectWhenTriggering(entity, entry.data);
+        }
+    }
+
+    public static void ShowBuffEffectWhenTriggering(BattleEntity entity, BattleUnderAttackData hit)
+    {
+        if (hit.HpChangedData.HpChangedValues.Count == 0)
+            return;
+        foreach (var key in hit.BuffEffects.Keys)
+        {
+            if (!BattleKeys.TryRead(key, out var buffId) || buffId <= 0)
+                continue;
+            if (GameDataManagerEx.Instance.Find<ProcData>((int)buffId) is not { } buff)
+                continue;
+            foreach (var ability in buff.Abilities())
+                BuffReplayEffects.Play(entity, ability.NID);
         }
     }
 }
