@@ -196,8 +196,8 @@ public sealed class ArenaJourneys
             .Later(TimeSpan.FromDays(8))
             .Play(game =>
             {
-                // A week away also brings the heroes' exploration home, whose own accounts are not this story's.
-                game.Expect<ExploreRewardUI>().Tap("Collect").ExpectNo<ExploreRewardUI>();
+                // A week away brings news and the heroes' exploration home, whose own accounts are not this story's.
+                game.DismissPopUps();
                 OpenArena(game);
                 AssertArenaInStep(game);
                 Assert.True(Contexts.sharedInstance.game.playerPvpDataBase.PvpEndTime > end);
