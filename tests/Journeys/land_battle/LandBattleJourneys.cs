@@ -93,6 +93,10 @@ public sealed class LandBattleJourneys
             Assert.True(castle.LandBattleObjEntity.IsEnabled());
             Assert.Same(castle.LandBattleObjEntity, LandBattleManager.Inst.GetSelfPlayerCastleEntity());
 
+            // The keep lies under a cloud that a new player has not lifted; its window is opened as the keep's tap would.
+            LandBattleRankCastleInfoUI.OpenUI(LandBattleManager.Inst.GetLandBattleRankCityEntity()!);
+            game.Expect<LandBattleRankCastleInfoUI>().Expect("Tidewatch Keep").Wait(0.5f).Shot("keep_info").Escape();
+
             game.Tap("Village").Settle();
             game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5);
             Assert.Equal("home_tune", Tune());
