@@ -38,7 +38,16 @@ public static class Cheats
         }),
         ["AddTrophy"] = new(1, (player, words) =>
         {
-            player.Data.AddTrophy(player.Tables, words.Amount(0));
+            // The arena keeps its standing apart from the player's record, and the client reads both.
+            var amount = words.Amount(0);
+            player.Data.AddTrophy(player.Tables, amount);
+            var standing = ArenaFeature.Standing(player);
+            standing.Trophy = (int)Math.Min((long)standing.Trophy + amount, int.MaxValue);
+            return [];
+        }),
+        ["AddPvpChallengePoint"] = new(1, (player, words) =>
+        {
+            ArenaFeature.Challenges(player).AddValue(words.Amount(0), player.Now);
             return [];
         }),
         ["AddLandTrophy"] = new(1, (player, words) =>

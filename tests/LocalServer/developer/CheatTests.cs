@@ -105,6 +105,13 @@ public sealed class CheatTests : IDisposable
 
         Granted("OpenStage 4");
         Assert.Equal(4, _server.With(player => player.Data.CurrentStageId));
+
+        var trophies = _server.With(player => (player.Data.Trophy, ArenaFeature.Standing(player).Trophy));
+        Granted("AddTrophy 30");
+        Assert.Equal(
+            (trophies.Item1 + 30, trophies.Item2 + 30),
+            _server.With(player => (player.Data.Trophy, ArenaFeature.Standing(player).Trophy))
+        );
     }
 
     private List<int> SectionMissions() =>
