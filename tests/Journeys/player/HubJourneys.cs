@@ -89,6 +89,7 @@ public sealed class HubJourneys
                 .Shot("unlock-burst");
             Assert.NotNull(LobbyUI.Inst.MainButtons.MissionButton.GetInChildren<Animator>());
 
+            game.Expect("double speed").Expect("Tap to continue").Tap("UnlockFunctionUI/Mask");
             game.Expect("small jobs").Expect("Tap to continue").Tap("UnlockFunctionUI/Mask");
             game.Expect("Drill Manuals").Expect("Tap to continue").Shot("unlock-stars").Tap("UnlockFunctionUI/Mask");
             game.ExpectNo<UnlockFunctionUI>().ExpectInStep();
