@@ -88,6 +88,13 @@ public sealed class ArenaJourneys
 
             game.Tap("Reports").Expect<ArenaReportUI>().Expect(rival.Name).Expect(end.IsWin ? "Victory" : "Defeat");
             game.Shot("arena-reports");
+            // A tap on a side's picture shows that side's team as it fought.
+            var sides = ArenaReportUI.Inst.GetAllInChildren<ArenaUIPlayerInfo>();
+            game.Tap(sides[1].HeadButton!).Expect<BattleVersusUI>().Settle().Shot("arena-report-teams");
+            var shown = BattleVersusUI.Inst.paramData.EnemyNpcEntities!;
+            Assert.Single(OtherPlayerUtility.GetReportEntities(BattleEnum.BattleReportType.Pvp));
+            Assert.NotEmpty(shown);
+            game.Escape().ExpectNo<BattleVersusUI>();
             game.Tap("ArenaReportUI/Close").ExpectNo<ArenaReportUI>().Expect("4/5");
 
             // The spent challenge grows back within the hour, while the arena is open.
