@@ -13,9 +13,8 @@ public sealed class BattleJourneys
         {
             StartBattle(game);
             game.Wait(3).Shot("BattleOfAStage");
-            // TODO(BuffTriggerSystem): watch to the end once a step of buff hits plays through; for now the rest is skipped.
-            game.Tap("Skip");
-            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Settle();
+            game.Tap("Health").Wait(5).Shot("BattleUnderWay");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 600, what: "the result").Settle();
             game.Wait(6).Shot("ResultOfAStage");
             LeaveForHome(game);
         });
