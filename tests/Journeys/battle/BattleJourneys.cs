@@ -166,6 +166,28 @@ public sealed class BattleJourneys
         });
 
     [Fact]
+    public void A_won_war_battle_shows_its_result_even_when_the_stage_query_after_it_fails() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign");
+            game.Expect<WarMapUI>().Wait(0.5f);
+            game.Tap(WarMapUI.Inst.SceneObject.GetAllInChildren<WarStageSlot>()[0].Button.SceneObject);
+            game.Expect<RewardInfoUI>().Tap("Set out").Expect<BattleVersusUI>().Settle().Tap("Fight");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
+            BattleController.Inst.ForceSetWinBattleResult();
+            game.RefuseNext<GetStageDataCommand>().Allow("busy");
+            game.Tap("Skip");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Wait(8);
+            var end = game.Sent<BattleEndCommand>().Last();
+            Assert.True(end.IsWin);
+            Assert.NotEmpty(end.NpcWarHPs);
+            Assert.Empty(end.TargetNpcWarHPs);
+            game.Tap("OK").Tap(GoOn);
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+            game.Expect<WarMapUI>().ExpectInStep();
+        });
+
+    [Fact]
     public void Notices_of_modes_that_started_over_stand_for_a_second_fade_and_come_one_after_another() =>
         Journey.Play(Accounts.MidGame, game =>
         {
