@@ -29,10 +29,16 @@ public sealed class BattleReports : ServerFeature
     /// <summary>Older reports fall off a player's shelf.</summary>
     public const int KeptOfEachKind = 30;
 
+    /// <summary>Far more than a battle of two full teams writes; a report is stored whole for both fighters.</summary>
+    private const int LongestText = 1 << 20;
+
     public static SendBattleReportResult Send(Player player, SendBattleReportCommand command)
     {
         Refuse.If(
-            command.ReportType == BattleEnum.BattleReportType.None || command.Report == "",
+            command.ReportType == BattleEnum.BattleReportType.None
+                || command.Report == ""
+                || command.Report.Length + command.RewardReport.Length + command.TargetRewardReport.Length
+                    > LongestText,
             Code.Error_UpdateBattleReportFail
         );
         var report = Store(player, command.ReportType, command.TargetPuid, command.Report);

@@ -143,6 +143,21 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
+    public void Each_day_of_a_season_in_which_the_player_fought_pays_the_ranks_purse()
+    {
+        var purse = $"{(int)Kind.GiftBox}_{TestServer.Tables.Get<RankData>((int)TrophyRank.Gold).DayBonus1},1";
+        ServerInfo();
+        _server.Clock.Advance(TimeSpan.FromDays(1));
+        ServerInfo();
+        Assert.DoesNotContain(Letters(), letter => letter.Box == purse);
+
+        Fight(Opponents()[3], win: false);
+        _server.Clock.Advance(TimeSpan.FromDays(1));
+        ServerInfo();
+        Assert.Single(Letters(), letter => letter.Box == purse);
+    }
+
+    [Fact]
     public void The_ranking_places_the_player_among_the_rivals_and_the_league_holds_one_rank()
     {
         var info = ServerInfo();
