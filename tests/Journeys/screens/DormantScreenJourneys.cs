@@ -156,4 +156,14 @@ public sealed class DormantScreenJourneys
             Assert.True(closed!.Value.Changed);
             Assert.Equal([rows[2].RealNpcEntity!.guid.value, rows[0].RealNpcEntity!.guid.value], closed.Value.Members);
         });
+
+    [Fact]
+    public void The_chapter_map_of_the_stage_scene_opens_with_the_road_and_war_panels() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            ChooseDungeonUI.OpenUI(new(ScenePurposeType.UnlimitRoad));
+            game.Expect<ChooseDungeonUI>().Wait(0.5f).Shot("ChapterMap");
+            ChooseDungeonUI.Close();
+            game.ExpectNo<ChooseDungeonUI>();
+        });
 }

@@ -36,8 +36,11 @@ public sealed class GodBlessingChooseUI : AUI<GodBlessingChooseUI, GodBlessingCh
                     _blessingSlots[i].SetPassiveSkill(proc);
                     break;
                 case eBattleEffectType.Formation:
+                    // An offer is of a formation not researched, shown as it would be lent.
                     var formation = FormationUtility.GetFormationEntityByNid(offers[i].EffectId)
-                        ?? FormationUtility.CreateBlessingFormation(offers[i].EffectId);
+                        is { isPlayerOwn: true } owned
+                        ? owned
+                        : FormationUtility.CreateBlessingFormation(offers[i].EffectId);
                     if (formation is not null)
                         _blessingSlots[i].SetFormation(formation);
                     break;
