@@ -11,6 +11,7 @@ namespace Tarnhollow;
 public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.Param>
 {
     private const int DefenceTeamTitle = 25065;
+    private const int ReportTitle = 576176;
     private const int EnemyPlayerTitle = 2074;
     private const int PlayerHalfTitle = 576101;
     private const int MonstersTitle = 21004;
@@ -434,6 +435,7 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
                 SetPlayerTeamByBattleTeam(true);
                 break;
             case UiType.BattleReport:
+                Title.SetMessage(ReportTitle);
                 if (paramData.StageRowData is not null)
                     SetEnemyIsMonsterUI();
                 else if (paramData.EnemyPlayerEntity.IsEnabled())
