@@ -19,8 +19,9 @@ public sealed partial class ArenaModel
         bool isWin,
         Action<Result?>? callBack,
         bool withReport = true
-    ) =>
-        ServerService.Inst.SendCommand<PvpEndResult>(
+    )
+    {
+        var isSent = ServerService.Inst.SendCommand<PvpEndResult>(
             new PvpEndCommand { TargetPuid = targetPuid, IsWin = isWin },
             result =>
             {
@@ -45,8 +46,12 @@ public sealed partial class ArenaModel
                     callBack?.Invoke(result);
                 });
             },
-            ignoreDuplicateCommand: true
+            // The ends of unfinished fights go out together, and each must reach the server.
+            ignoreDuplicateCommand: !withReport
         );
+        if (!isSent)
+            callBack?.Invoke(null);
+    }
 
     /// <summary>
     /// Ends every fight still marked as under way as a loss, and fetches its slot again. The callback gets false when
