@@ -188,6 +188,43 @@ public sealed class BattleJourneys
         });
 
     [Fact]
+    public void A_tapped_fighters_buff_explains_itself_and_an_ultimate_shows_its_banner() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            StartBattle(game);
+            var screen = BattleUI.Inst;
+            game.Tap("Health");
+            game.WaitUntil(
+                () =>
+                    BattleUtility
+                        .GetAliveNpcEntities(BattleCamp.None)
+                        .Any(npc => BuffShowing.ShownBuffs(npc).Count > 0),
+                withinSeconds: 120,
+                what: "a fighter with a buff"
+            );
+            var buffed = BattleUtility
+                .GetAliveNpcEntities(BattleCamp.None)
+                .First(npc => BuffShowing.ShownBuffs(npc).Count > 0);
+            game.TapAt(ScreenPointOf(buffed));
+            Assert.True(screen.NpcTopInfo.IsShowing(buffed));
+            game.Tap(screen.NpcTopInfo.BuffRows[0].BuffIconSlots[0].BuffButton);
+            Assert.NotEqual(0, screen.NpcTopInfo.BuffTip.BuffID);
+            game.Shot("BuffTip");
+            game.Tap(screen.NpcTopInfo.BuffTip.Mask);
+            Assert.Equal(0, screen.NpcTopInfo.BuffTip.BuffID);
+            game.Tap(screen.NpcTopInfo.Mask);
+            Assert.False(screen.NpcTopInfo.SceneObject.ActiveSelf);
+
+            game.WaitUntil(
+                () => screen.UltimateAttackUI.SceneObject.ActiveSelf || BattleResultUI.IsOpeningOrOpened,
+                withinSeconds: 300,
+                what: "an ultimate or the end"
+            );
+            if (screen.UltimateAttackUI.SceneObject.ActiveSelf)
+                game.Wait(0.4f).Shot("UltimateBanner");
+        });
+
+    [Fact]
     public void Notices_of_modes_that_started_over_stand_for_a_second_fade_and_come_one_after_another() =>
         Journey.Play(Accounts.MidGame, game =>
         {

@@ -115,7 +115,9 @@ public sealed class UltimateSkillSlot : CacheGobjTranComponent
         var row = caster.isMonster
             ? MonsterUtility.GetMonsterOccupationValueData(caster.nid.value)
             : GameDataManagerEx.Instance.Find<OccupationValueData>(caster.nid.value);
-        var portrait = ResourceManager.LoadTexture(ResourceManager.TextureType.NpcHeadSquare, row?.Icon);
+        // The row's icon names the square head through the head pictures' table; a soldier's head is drawn from its looks.
+        var portrait = (row is not null ? NpcUtility.GetLegendHeadTexture(row.ID, isRound: false) : null)
+            ?? NpcUtility.GetSoldierHeadTexture(caster);
         NpcIcon.Texture = portrait;
         NpcIconShadow.Texture = portrait;
         UltimateName.Text = MesUtility.GetMes(GameDataManagerEx.Instance.Find<SkillData>(skillId)?.name ?? 0);
