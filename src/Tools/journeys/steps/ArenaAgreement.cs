@@ -12,15 +12,18 @@ internal sealed class ArenaAgreement : IAgreement
             yield break;
         var standing = ArenaFeature.Standing(player);
         var record = game.playerPvpDataBase.value;
-        yield return new("arena trophies", game.playerTrophy.value, standing.Trophy);
-        yield return new("arena slots", record.PvpFlag, standing.Record.PvpFlag);
-        yield return new("arena wins", record.AttackWin, standing.Record.AttackWin);
-        yield return new("arena losses", record.AttackLose, standing.Record.AttackLose);
         yield return new(
             "challenge points",
             ArenaUtility.GetPvpChallengePoint(),
             (int)ArenaFeature.Challenges(player).GetValue(player.Now.Ticks)
         );
+        // A season that has ended starts the standing afresh, which the client learns at its next look at the arena.
+        if (game.playerPvpDataBase.PvpEndTime <= player.Now.Ticks)
+            yield break;
+        yield return new("arena trophies", game.playerTrophy.value, standing.Trophy);
+        yield return new("arena slots", record.PvpFlag, standing.Record.PvpFlag);
+        yield return new("arena wins", record.AttackWin, standing.Record.AttackWin);
+        yield return new("arena losses", record.AttackLose, standing.Record.AttackLose);
         var offered = ArenaUtility.GetAllPvpTargetEntities();
         if (offered.Count == 0)
             yield break;
