@@ -112,6 +112,35 @@ public sealed class BattleCalculateData
         return found;
     }
 
+    /// <summary>The living of a camp, into a list that the caller keeps for such questions.</summary>
+    public List<BattleEntity> FillAliveEntities(BattleCamp camp, List<BattleEntity> into)
+    {
+        into.Clear();
+        foreach (var list in Camps(camp))
+        {
+            foreach (var npc in list)
+            {
+                if (!npc.isDead)
+                    into.Add(npc);
+            }
+        }
+        return into;
+    }
+
+    /// <summary>Whether any of those occupations lives in the camp, without making a list.</summary>
+    public bool AnyAliveByBasicJob(BattleCamp camp, IReadOnlyList<BasicOccupation> occupations)
+    {
+        foreach (var list in Camps(camp))
+        {
+            foreach (var npc in list)
+            {
+                if (!npc.isDead && Contains(occupations, npc.occupation.BasicOccupation))
+                    return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>How many of the camp live, without making a list.</summary>
     public int CountAlive(BattleCamp camp)
     {
@@ -181,11 +210,15 @@ public sealed class BattleCalculateData
     private List<BattleEntity>[] Camps(BattleCamp camp) =>
         camp switch
         {
-            BattleCamp.Player => [PlayerEntities],
-            BattleCamp.Enemy => [EnemyEntities],
-            BattleCamp.None => [PlayerEntities, EnemyEntities],
+            BattleCamp.Player => _player ??= [PlayerEntities],
+            BattleCamp.Enemy => _enemy ??= [EnemyEntities],
+            BattleCamp.None => _both ??= [PlayerEntities, EnemyEntities],
             _ => [],
         };
+
+    private List<BattleEntity>[]? _player;
+    private List<BattleEntity>[]? _enemy;
+    private List<BattleEntity>[]? _both;
 
     private static bool HasAny(BattleEntity npc, params ReadOnlySpan<NpcBuffStatus> statuses)
     {

@@ -115,7 +115,10 @@ public sealed partial class BattleCalculateSystem
     }
 
     public BattleEntity? GetDefaultAttackTarget(BattleEntity npc, BattleAction action, BattleCamp camp) =>
-        BattleUtility.GetNormalAttackTarget(npc, action, _npcDatas!.GetAliveEntities(camp));
+        BattleUtility.GetNormalAttackTarget(npc, action, _npcDatas!.FillAliveEntities(camp, _candidates));
+
+    // The candidates of one normal attack at a time; the target chosen is kept, the list is not.
+    private readonly List<BattleEntity> _candidates = [];
 
     public float CalculateFinalAttack(BattleEntity attacker, SkillData? skill)
     {
@@ -208,13 +211,28 @@ public sealed partial class BattleCalculateSystem
         {
             foreach (var action in layer.Values.ToArray())
             {
-                foreach (var (target, pairs) in GetAttackDataSortedByDamage(action))
+                if (action.AttackDatas.Count == 1)
+                    LandEach(step, action.AttackDatas.GetAt(0).Value);
+                else
                 {
-                    foreach (var (hp, attack) in pairs)
-                        SetUnderEachDamageAttackData(step, attack, target, hp);
+                    foreach (var (target, pairs) in GetAttackDataSortedByDamage(action))
+                    {
+                        foreach (var (hp, attack) in pairs)
+                            SetUnderEachDamageAttackData(step, attack, target, hp);
+                    }
                 }
                 _buffSystem!.ClearNpcTriggeredBuff(action.GUID);
             }
+        }
+    }
+
+    // One attack grouped by target is the attack itself: its targets in order, once each.
+    private void LandEach(BattleAttackStepData step, BattleAttackData attack)
+    {
+        foreach (var (key, hp) in attack.DamageDatas.ToArray())
+        {
+            if (BattleKeys.TryRead(key, out var target))
+                SetUnderEachDamageAttackData(step, attack, target, hp);
         }
     }
 

@@ -110,13 +110,10 @@ public sealed partial class BattleCalculateSystem
         var occupations = PhaseOccupations[phase];
         if (phase == BattlePhase.SwordMan && step is BattleStep.UltimateAttack or BattleStep.Attack)
         {
-            var own = camps.GetAliveEntitiesByBasicJob(camp, occupations);
-            if (
-                own.Count == 0
-                && camps.GetAliveEntitiesByBasicJob(BattleUtility.GetAnotherCamp(camp), occupations).Count == 0
-            )
+            var hasOwn = camps.AnyAliveByBasicJob(camp, occupations);
+            if (!hasOwn && !camps.AnyAliveByBasicJob(BattleUtility.GetAnotherCamp(camp), occupations))
                 return [];
-            if (own.Count == 0 && camps.GetFirstAliveEntity(camp) is { } first)
+            if (!hasOwn && camps.GetFirstAliveEntity(camp) is { } first)
                 occupations = [first.occupation.BasicOccupation];
             return camps.GetFirstColumnAliveEntities(camp, occupations);
         }
@@ -144,7 +141,7 @@ public sealed partial class BattleCalculateSystem
         var step = (BattleBuffStepData)CurrentStepData!;
         foreach (var npc in list)
         {
-            if (!BattleUtility.IsNpcHasAnyBuff(npc))
+            if (!HasBuffTriggeredBy(npc, triggerType))
                 continue;
             foreach (var buff in npc.npcBuffData.values.Values.ToArray())
             {
@@ -304,7 +301,7 @@ public sealed partial class BattleCalculateSystem
         var step = (BattleBuffStepData)CurrentStepData!;
         foreach (var npc in list)
         {
-            if (!BattleUtility.IsNpcHasAnyBuff(npc))
+            if (!HasBuffThatCountsDown(npc))
                 continue;
             foreach (var buff in npc.npcBuffData.values.Values.ToArray())
             {
@@ -317,6 +314,31 @@ public sealed partial class BattleCalculateSystem
     }
 
     public void SkillCoolDown(List<BattleEntity> list) => _skillSystem!.UpdateSkillCoolDown(list);
+
+    // Most fighters hold only passives: these spare them the snapshot of their buffs.
+    private static bool HasBuffTriggeredBy(BattleEntity npc, BuffEffectTriggerType triggerType)
+    {
+        if (!BattleUtility.IsNpcHasAnyBuff(npc))
+            return false;
+        foreach (var buff in npc.npcBuffData.values.Values)
+        {
+            if (buff.BuffData?.EffectTriggerType == (int)triggerType)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool HasBuffThatCountsDown(BattleEntity npc)
+    {
+        if (!BattleUtility.IsNpcHasAnyBuff(npc))
+            return false;
+        foreach (var buff in npc.npcBuffData.values.Values)
+        {
+            if (buff.BuffData?.Type != (int)BuffType.Proc)
+                return true;
+        }
+        return false;
+    }
 
     private static List<BattleEntity> ByPowerDescending(List<BattleEntity> list)
     {
