@@ -38,7 +38,7 @@ public sealed class BattleStage : CacheGobjTranComponent
 
     /// <summary>One melee stand point per row, on the player's side.</summary>
     [FromTemplate]
-    public List<Transform> MeleePositions = [];
+    public List<Transform> _leftNpcMeleePos = [];
 
     /// <summary>"Normal" shows the two half views, "FullScreen" the one that the player drags.</summary>
     [FromTemplate]

@@ -15,8 +15,13 @@ public sealed partial class BattleUI
     private readonly Transform?[] _rightNpcPosAry = new Transform?[18];
     private Vector3[] _leftNpcMeleeVectors = [];
     private Vector3[] _rightNpcMeleeVectors = [];
-    private readonly Dictionary<CameraPosition, Vector3> _leftCameraVectors = [];
-    private readonly Dictionary<CameraPosition, Vector3> _rightCameraVectors = [];
+
+    /// <summary>The camera stations of each side, filled once when the screen wakes.</summary>
+    public Dictionary<CameraPosition, Vector3> LeftCameraVectors { get; } = [];
+
+    public Dictionary<CameraPosition, Vector3> RightCameraVectors { get; } = [];
+
+    private Transform[] _leftCameraPositions = [];
     private float[] _leftCameraResponsibleAxisX = [0, 0, 0];
     private bool _isSwiping;
 
@@ -55,7 +60,7 @@ public sealed partial class BattleUI
     {
         Place(_leftNpcPosAry, Anchors(stage.LeftNpcPosGroup).ToList(), isPlayers: true);
         Place(_rightNpcPosAry, Anchors(stage.RightNpcPosGroup).ToList(), isPlayers: false);
-        _leftNpcMeleeVectors = [.. stage.MeleePositions.Select(point => point.LocalPosition)];
+        _leftNpcMeleeVectors = [.. stage._leftNpcMeleePos.Select(point => point.LocalPosition)];
         _rightNpcMeleeVectors = [.. _leftNpcMeleeVectors.Select(point => point with { X = -point.X })];
     }
 
@@ -121,19 +126,20 @@ public sealed partial class BattleUI
 
     private void InitCamera(BattleStage stage)
     {
-        Transform[] stations = [.. stage.CameraPosGroup.Children];
+        _leftCameraPositions = [stage.CameraPosGroup, .. stage.CameraPosGroup.Children];
+        Transform[] stations = _leftCameraPositions[1..];
         if (stations.Length >= 3)
         {
-            _leftCameraVectors[CameraPosition.Front] = stations[0].LocalPosition;
-            _leftCameraVectors[CameraPosition.Middle] = stations[1].LocalPosition;
-            _leftCameraVectors[CameraPosition.Behind] = stations[2].LocalPosition;
+            LeftCameraVectors[CameraPosition.Front] = stations[0].LocalPosition;
+            LeftCameraVectors[CameraPosition.Middle] = stations[1].LocalPosition;
+            LeftCameraVectors[CameraPosition.Behind] = stations[2].LocalPosition;
         }
         foreach (var station in (CameraPosition[])[CameraPosition.Front, CameraPosition.Middle, CameraPosition.Behind])
-            _rightCameraVectors[station] = Mirror(_leftCameraVectors.GetValueOrDefault(station));
+            RightCameraVectors[station] = Mirror(LeftCameraVectors.GetValueOrDefault(station));
 
-        var front = _leftCameraVectors.GetValueOrDefault(CameraPosition.Front).X;
-        var middle = _leftCameraVectors.GetValueOrDefault(CameraPosition.Middle).X;
-        var behind = _leftCameraVectors.GetValueOrDefault(CameraPosition.Behind).X;
+        var front = LeftCameraVectors.GetValueOrDefault(CameraPosition.Front).X;
+        var middle = LeftCameraVectors.GetValueOrDefault(CameraPosition.Middle).X;
+        var behind = LeftCameraVectors.GetValueOrDefault(CameraPosition.Behind).X;
         var half = (front - middle) * 0.5f;
         _leftCameraResponsibleAxisX = [behind + half, middle + half, front + half];
 
@@ -152,9 +158,9 @@ public sealed partial class BattleUI
         stage.LeftFurtherCamera.Transform.LocalPosition = new Vector3(-width / 4, 0, 0);
         stage.RightFurtherCamera.Transform.LocalPosition = new Vector3(width / 4, 0, 0);
 
-        var rightFront = _rightCameraVectors.GetValueOrDefault(CameraPosition.Front);
-        _rightCameraVectors[CameraPosition.Melee] = rightFront with { X = half * 0.5f };
-        _leftCameraVectors[CameraPosition.Melee] = rightFront with { X = -half * 0.5f };
+        var rightFront = RightCameraVectors.GetValueOrDefault(CameraPosition.Front);
+        RightCameraVectors[CameraPosition.Melee] = rightFront with { X = half * 0.5f };
+        LeftCameraVectors[CameraPosition.Melee] = rightFront with { X = -half * 0.5f };
         foreach (
             var (own, enemy) in (ReadOnlySpan<(CameraPosition, CameraPosition)>)
                 [
@@ -164,9 +170,9 @@ public sealed partial class BattleUI
                 ]
         )
         {
-            var x = _leftCameraVectors.GetValueOrDefault(own).X + half;
-            _rightCameraVectors[enemy] = rightFront with { X = x };
-            _leftCameraVectors[enemy] = rightFront with { X = -x };
+            var x = LeftCameraVectors.GetValueOrDefault(own).X + half;
+            RightCameraVectors[enemy] = rightFront with { X = x };
+            LeftCameraVectors[enemy] = rightFront with { X = -x };
         }
     }
 
@@ -228,13 +234,13 @@ public sealed partial class BattleUI
     }
 
     public void InitLeftCamera(SceneObject camera) =>
-        camera.Transform.LocalPosition = _leftCameraVectors.GetValueOrDefault(CameraPosition.Front);
+        camera.Transform.LocalPosition = LeftCameraVectors.GetValueOrDefault(CameraPosition.Front);
 
     public void InitRightCamera(SceneObject camera) =>
-        camera.Transform.LocalPosition = _rightCameraVectors.GetValueOrDefault(CameraPosition.Front);
+        camera.Transform.LocalPosition = RightCameraVectors.GetValueOrDefault(CameraPosition.Front);
 
     public Vector3 GetLocalPositionByCameraPos(BattleCamp camp, CameraPosition station) =>
-        (camp == BattleCamp.Player ? _leftCameraVectors : _rightCameraVectors).GetValueOrDefault(station);
+        (camp == BattleCamp.Player ? LeftCameraVectors : RightCameraVectors).GetValueOrDefault(station);
 
     /// <summary>The station that a camera of the camp takes to look at a place: the nearer the middle, the further forward.</summary>
     public CameraPosition GetCameraPositionByPos(BattleCamp camp, Vector3 target) =>

@@ -117,8 +117,7 @@ public sealed partial class BattleUI
                 .currentHp.value.Subscribe(now =>
                 {
                     var hp = now.GetValue();
-                    if (_allTitleInfos.TryGetValue(fighter.guid.value, out var info) && info.IsAlive)
-                        info.HpBar.UpdateHP(hp, fighter.totalMaxHp.value.Value.GetValue());
+                    UpdatePersonalHpBar(fighter, hp);
                     if (!NpcTopInfo.IsShowing(fighter))
                         return;
                     if (fighter.isDead)
@@ -148,6 +147,13 @@ public sealed partial class BattleUI
                 })
                 .AddTo(_bindings);
         }
+    }
+
+    /// <summary>A fighter's bar over its head; nothing for one without a head info.</summary>
+    public void UpdatePersonalHpBar(BattleEntity fighter, int hp)
+    {
+        if (_allTitleInfos.TryGetValue(fighter.guid.value, out var info) && info.IsAlive)
+            info.HpBar.UpdateHP(hp, fighter.totalMaxHp.value.Value.GetValue());
     }
 
     /// <summary>A camp's bar: its share of health, green, then amber, then red.</summary>

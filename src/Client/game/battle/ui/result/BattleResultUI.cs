@@ -75,8 +75,7 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
             NpcSlots.Add(template.SceneObject.Clone(working.NpcGroup.Transform).Get<BattleResultNpcSlot>()!);
         working.NpcGroup.Arrange();
 
-        working.Condition.Text = ConditionText(result);
-        working.ConditionGroup.SetActive(working.Condition.Text.Length > 0);
+        SetCondition(working, result);
 
         var isRetreat = _finishReason == BattleFinishReason.Retreat;
         for (var index = 0; index < NpcSlots.Count; index++)
@@ -96,6 +95,13 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
         }
         working.NpcUIPanel.SetActive(false);
         working.NpcUIPanel.SetActive(true);
+    }
+
+    private void SetCondition(BattleResultSubUI working, BattleResultData result)
+    {
+        _finishReason = result.Reason;
+        working.Condition.Text = ConditionText(result);
+        working.ConditionGroup.SetActive(working.Condition.Text.Length > 0);
     }
 
     /// <summary>The line on why the battle ended, from its reason and the value that decided it.</summary>
