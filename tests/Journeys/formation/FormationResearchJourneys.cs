@@ -26,6 +26,7 @@ public sealed class FormationResearchJourneys
 
             game.Tap(SlotOf(game, Volley)).Settle();
             Assert.Equal("Research", research.PanelState);
+            game.Shot("FormationResearchPanel");
             game.Tap("FormationResearchUI/Small/Card/Actions/Research").Expect<SkillResearchTipUI>();
             var tip = SkillResearchTipUI.Inst!;
             Assert.Equal("Research", tip.BottomState);

@@ -81,7 +81,22 @@ public sealed class LineUpJourneys
                 game.Tap("Page");
             game.Tap(SlotOf(game, spare)).Expect("The team is full.");
             Assert.DoesNotContain(spare.guid.value, lineUp.UsingNpcGuids);
+            // The class buttons of the drawer list one class, and the last one unticked lists them all again.
+            game.Tap("Class_Marksman").Settle();
+            Assert.All(VisibleInDrawer(lineUp), npc =>
+                Assert.Equal(NpcEnum.OccupationType.Marksman, npc.occupation.Occupation)
+            );
+            game.Tap("Class_Marksman").Settle();
+            Assert.Contains(VisibleInDrawer(lineUp), npc =>
+                npc.occupation.Occupation != NpcEnum.OccupationType.Marksman
+            );
             game.Tap("CloseDrawer").Settle();
+
+            // Every head shows the value chosen from the list of head values.
+            game.Tap("HeadInfo").Tap("ShowPower").Settle();
+            Assert.Equal(BattleVersusUI.NpcInfoShowingType.Power, lineUp.NpcShowingValueType);
+            game.Expect(MesUtility.GetPowerString(lineUp.PlayerPanel.GetShowNpcEntities()[0].PowerValue));
+            game.Tap("HeadInfo").Tap("ShowSkill").Settle();
 
             // Dragging the field across its middle shows the monsters' side, with its title and goal.
             game.Drag(new Vector2(300, 400), new Vector2(1260, 400)).Settle();
@@ -201,6 +216,14 @@ public sealed class LineUpJourneys
         BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsMonser(Battle, stageId, null));
         game.Expect<BattleVersusUI>().Settle();
     }
+
+    private static List<GameEntity> VisibleInDrawer(BattleVersusUI lineUp) =>
+        [
+            .. lineUp
+                .UsablePanel.SceneObject.GetAllInChildren<BattleVersus_UsableNpcSlot>()
+                .Where(view => view.SceneObject.ActiveSelf && view.RealNpcEntity is not null)
+                .Select(view => view.RealNpcEntity!),
+        ];
 
     private static SceneObject SlotOf(Game game, GameEntity npc)
     {

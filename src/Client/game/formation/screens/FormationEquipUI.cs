@@ -218,7 +218,7 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
         _skillSmallListSlot.SnapShotTool.ApplyDeploy(fromUsing ? RemovePreset : EquipPreset);
         _skillSmallListSlot.Show(true);
         if (!fromUsing)
-            _usableFormationUI.ScrollView.Reveal(smallList, instant: false);
+            _skillSmallListSlot.RevealIn(_usableFormationUI.ScrollView);
     }
 
     private UseSkillSlot? SelectedSlot()

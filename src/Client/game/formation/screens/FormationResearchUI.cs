@@ -247,7 +247,7 @@ public sealed class FormationResearchUI : AUI<FormationResearchUI>
         panel.SetParent(_pageWrapContent.Transform, keepWorld: true);
         _skillSmallListSlot.PlaceUnder(slot.Transform, _scrollView, SmallListDrop);
         _skillSmallListSlot.Show(true);
-        _scrollView.Reveal(panel, instant: false);
+        _skillSmallListSlot.RevealIn(_scrollView);
     }
 
     public SkillResearchSlot? GetSelectedSlot() =>

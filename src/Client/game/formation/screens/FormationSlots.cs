@@ -146,6 +146,13 @@ public class SkillSmallListBaseSlot : CacheGobjTranComponent
 
     public void Show(bool visible) => SceneObject.SetActive(visible);
 
+    /// <summary>Scrolls the view as little as shows the list, whose mask is left out of its size.</summary>
+    public void RevealIn(ScrollView view)
+    {
+        if (Transform.Children.FirstOrDefault(child => child.SceneObject != Mask) is { } card)
+            view.Reveal(card, instant: false);
+    }
+
     /// <summary>Stands the list under a slot, kept inside the scrolling view that shows the slot.</summary>
     public void PlaceUnder(Transform slot, ScrollView view, float drop)
     {
