@@ -62,6 +62,40 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
         });
     }
 
+    /// <summary>Offers the pick-up of what the castle has gathered. No path of the map starts it.</summary>
+    public void SetGetExploreRewardBtn()
+    {
+        // TODO(LandBattlePlayerCastleWidget.ShowPickUpButton): show the widget's pick-up button with "MainUI_91" (100 x 110,
+        // offset (0, 100)), its collider on, and GetExploreReward(true) on its tap.
+    }
+
+    /// <summary>Takes what the castle has gathered, shows it, and offers the pick-up again after the longest stretch.</summary>
+    public void GetExploreReward(bool takeReward)
+    {
+        ConnectingUI.Open();
+        var passed = Game.hasLandBattleExploreStartTime ? Game.landBattleExploreStartTime.GetExplorePassTime() : 0;
+        Model.SendGetExploreRewardRequest("", takeReward, result =>
+        {
+            ConnectingUI.Close();
+            if (result is not { IsSuccess: true } || !takeReward)
+                return;
+            var shown = RewardUtility.ChangeRewardsToItemHulls(result.ExploreRewards);
+            // TODO(LandBattleExploreRewardUI.OpenUI): show shown and passed, and on closing the queued pop-ups
+            // (PlayerUtility.CheckAndShowToppingUi); then hide the pick-up button.
+            ECSUtility.CreateInvokeEntity(
+                SleepStatusEnum.None,
+                LongestGatheringSeconds(),
+                SetGetExploreRewardBtn,
+                removeWhenSystemTearDown: true
+            );
+        });
+    }
+
+    private static float LongestGatheringSeconds() =>
+        MathF.Ceiling(
+            GameDataManagerEx.Instance.Find<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID)?.Parameter3 ?? 0
+        );
+
     /// <summary>A castle whose owner has left the map is taken off it.</summary>
     private void OwnerGone(GameEntity castle)
     {

@@ -34,6 +34,9 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
     private Label _levelValue;
 
     [FromTemplate]
+    private SceneObject _levelRow;
+
+    [FromTemplate]
     private Label _status;
 
     [FromTemplate]
@@ -59,11 +62,13 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
         var entity = paramData;
         var record = entity.landBattleObjectDataBase.value;
         var status = Manager.CheckLandBattleObjOccupyStatus(entity);
-        _title.Text = entity.hasName ? entity.name.value : "";
+        _title.Text = TitleOf(entity, record);
         var isHeld = status is LandBattleManager.OccupyStatus.SelfPlayer or LandBattleManager.OccupyStatus.OtherPlayer;
         _whoName.SetMessage(isHeld ? HeldByMessage : GuardedByMessage);
         _whoValue.Text = isHeld ? HolderName(entity, record) : GuardName(record);
-        _levelValue.Text = entity.hasLevel ? $"{entity.level.value.GetValue()}" : "-";
+        _levelRow.SetActive(entity.hasLevel);
+        if (entity.hasLevel)
+            _levelValue.Text = $"{entity.level.value.GetValue()}";
         _status.Text = StatusText(entity, record, status);
         var isMine = status == LandBattleManager.OccupyStatus.SelfPlayer;
         var isMarching =
@@ -109,13 +114,24 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
         Close();
     }
 
+    /// <summary>A castle goes by its warden; a place by its own name, since its entity carries its holder's.</summary>
+    private static string TitleOf(GameEntity entity, LandBattleObjectDataBase record) =>
+        record.ObjectType switch
+        {
+            LandBattleObjectType.Player => entity.hasName ? entity.name.value : "",
+            LandBattleObjectType.Monster or LandBattleObjectType.Boss => GameDataManagerEx.Instance.Find<StageData>(
+                record.TableId
+            )
+                is { } stage
+                ? MesUtility.GetMes(stage.Name)
+                : "",
+            _ => GameDataManagerEx.Instance.Find<ResourcesData>(record.TableId) is { } place
+                ? MesUtility.GetMes(place.name)
+                : "",
+        };
+
     private static string HolderName(GameEntity entity, LandBattleObjectDataBase record) =>
-        record.ObjectType != LandBattleObjectType.Player
-        && Manager
-            .GetLandBattleObjectEntitiesByObjectType(LandBattleObjectType.Player)
-            .Find(castle => castle.landBattleObjectDataBase.value.OccupyPuid == record.OccupyPuid)
-            is { hasName: true } castle
-            ? castle.name.value
+        record.OccupyPuid == PlayerSession.Puid && Game.hasPlayerName ? Game.playerName.name.Value
         : entity.hasName ? entity.name.value
         : "";
 
@@ -149,9 +165,13 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
             );
         if (!LandBattleManager.CanOccupyType(record.ObjectType))
             return "";
-        return status == LandBattleManager.OccupyStatus.Stage
-            ? $"{MesUtility.GetMes(UnheldMessage)} {MesUtility.GetMes(PaysMessage)}"
-            : "";
+        return status switch
+        {
+            LandBattleManager.OccupyStatus.Stage =>
+                $"{MesUtility.GetMes(UnheldMessage)} {MesUtility.GetMes(PaysMessage)}",
+            LandBattleManager.OccupyStatus.SelfPlayer => MesUtility.GetMes(PaysMessage),
+            _ => "",
+        };
     }
 }
 
