@@ -321,6 +321,7 @@ public sealed class ArenaFeature : ServerFeature
         };
         if (!detail)
             return data;
+        data.EnemyTargetFormations = RivalWardens.Formations(player.Tables, rival);
         var cells = RivalWardens.Cells(player.Tables, team);
         foreach (var (index, npc) in team.Index())
         {

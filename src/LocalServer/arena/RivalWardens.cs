@@ -26,6 +26,9 @@ public static class RivalWardens
     /// <summary>The low bits of an occupation name its basic class: sword, ranger, mage, cleric.</summary>
     private const int BasicOccupations = 0b1111;
     private const int CellsInColumn = 3;
+    private const int TrophiesForFormation = 800;
+    private const int FormationGroups = 6;
+    private const int FormationLevels = 5;
 
     /// <summary>Rivals' heroes take guids far above those that the server hands out, and never change them.</summary>
     private const long FirstGuid = 7_000_000_000_000;
@@ -152,6 +155,19 @@ public static class RivalWardens
             cells.Add(cell++);
         }
         return cells;
+    }
+
+    /// <summary>From Gold on, a rival fights with one of the lesser formations, of a level that rises with the trophies.</summary>
+    public static List<FormationDataBase> Formations(TableSet tables, RivalWarden rival)
+    {
+        if (rival.Trophy < TrophiesForFormation)
+            return [];
+        var group = 1 + (rival.Seed & int.MaxValue) % FormationGroups;
+        var id = group * 10 + 1;
+        if (tables.Find<NpcGroup>(id) is null)
+            return [];
+        var level = Math.Clamp(rival.Trophy / TrophiesForFormation, 1, FormationLevels);
+        return [new() { Id = id, Level = (byte)level }];
     }
 
     public static uint PowerOf(TableSet tables, RivalWarden rival) =>

@@ -20,6 +20,9 @@ public sealed class ArenaJourneys
             {
                 var team = OtherPlayerUtility.GetNpcEntitiesWithTag(target.otherPlayerTag.value)!;
                 Assert.InRange(team.Count, 3, 6);
+                // From Gold on, a rival brings a formation.
+                var formations = OtherPlayerUtility.GetFormationEntitiesWithTag(target.otherPlayerTag.value);
+                Assert.Equal(target.enemyPlayerData.value.TargetRankingData!.Trophy >= 800 ? 1 : 0, formations.Count);
                 Assert.Equal(
                     (uint)NpcUtility.GetTotalNpcPower(team),
                     target.enemyPlayerData.value.TargetRankingData!.PvpPower
