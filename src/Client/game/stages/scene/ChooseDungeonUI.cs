@@ -11,6 +11,8 @@ public sealed class ChooseDungeonUI : AUI<ChooseDungeonUI, ChooseDungeonUI.Param
 {
     private const int ResettingMessage = 620045;
     private const float ResetWaitSeconds = 60;
+    private const int RoadPassCommodity = 1005;
+    private const int MostToBuy = 50;
 
     [FromTemplate]
     private SceneObject Mask;
@@ -56,6 +58,16 @@ public sealed class ChooseDungeonUI : AUI<ChooseDungeonUI, ChooseDungeonUI.Param
 
     [FromTemplate(Optional = true)]
     private SceneObject? FxObjects;
+
+    [FromTemplate(Optional = true)]
+    private DeploySnapshotTool? BuyConsumeItemButton;
+
+    /// <summary>The difficulty buttons of a map; a map shows one difficulty, so their taps choose nothing yet.</summary>
+    [FromTemplate(Optional = true)]
+    private DeploySnapshotTool? EasyBtn;
+
+    [FromTemplate(Optional = true)]
+    private DeploySnapshotTool? NormalBtn;
 
     private readonly List<DungeonUIPanel> DungeonPanel = [];
     private DungeonUIPanel? currentMapGroup;
@@ -263,6 +275,11 @@ public sealed class ChooseDungeonUI : AUI<ChooseDungeonUI, ChooseDungeonUI.Param
 
     private void WireButtons()
     {
+        BuyConsumeItemButton?.WireButton(() =>
+            MultipleUseUI.OfferToBuy(ShopUtility.GetShop(RoadPassCommodity), MostToBuy, _ =>
+                everyDay.SetConsumeItemText()
+            )
+        );
         BackButton.WireButton(() => SceneManager.Inst.ChangeToGameScene(ScenePurposeType.Dungeon));
         MainStageBtn.WireButton(() =>
         {
