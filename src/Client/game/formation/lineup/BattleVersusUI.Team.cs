@@ -27,31 +27,44 @@ public sealed partial class BattleVersusUI
     /// <summary>Fills the team with the strongest: legends up to their limit, then one of each class in turn.</summary>
     public void AutoSetNpcToTeam()
     {
-        var candidates = UsableNpcPanel.GetUsableRealNpcEntities().FindAll(IsNpcCanAddToTeam);
+        var team = PickBestTeam(
+            UsableNpcPanel.GetUsableRealNpcEntities().FindAll(IsNpcCanAddToTeam),
+            PlayerTeamNpcMax,
+            PlayerTeamLegendNpcMax
+        );
+        SetUsingNpcEntitiesByRealEntity(team, null);
+        UpdatePlayerFormationActivate();
+        UsableNpcPanel.UpdateNpc(resetScroll: true);
+    }
+
+    /// <summary>
+    /// The strongest legends up to their limit, then passes over the classes in their order, each taking the strongest
+    /// soldier of its class that is left, until the team is full.
+    /// </summary>
+    public static List<GameEntity> PickBestTeam(List<GameEntity> candidates, int most, int mostLegends)
+    {
         var legends = candidates.FindAll(npc => npc.isLegend);
         var soldiers = candidates.FindAll(npc => !npc.isLegend);
         SortUtility.SortEntities(legends, AutoSetOrder);
         SortUtility.SortEntities(soldiers, AutoSetOrder);
 
-        List<GameEntity> team = [.. legends.Take(Math.Min(PlayerTeamLegendNpcMax, PlayerTeamNpcMax))];
+        List<GameEntity> team = [.. legends.Take(Math.Min(mostLegends, most))];
         var queues = soldiers
             .GroupBy(npc => npc.occupation.BasicOccupation)
             .OrderBy(queue => queue.Key)
             .Select(queue => new Queue<GameEntity>(queue))
             .ToList();
-        while (team.Count < PlayerTeamNpcMax && queues.Any(queue => queue.Count > 0))
+        while (team.Count < most && queues.Any(queue => queue.Count > 0))
         {
             foreach (var queue in queues)
             {
-                if (team.Count >= PlayerTeamNpcMax)
+                if (team.Count >= most)
                     break;
                 if (queue.Count > 0)
                     team.Add(queue.Dequeue());
             }
         }
-        SetUsingNpcEntitiesByRealEntity(team, null);
-        UpdatePlayerFormationActivate();
-        UsableNpcPanel.UpdateNpc(resetScroll: true);
+        return team;
     }
 
     /// <summary>Puts one NPC of the list into the team, where its class belongs.</summary>
