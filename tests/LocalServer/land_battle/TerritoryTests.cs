@@ -265,6 +265,34 @@ public sealed class TerritoryTests : IDisposable
         );
     }
 
+    [Fact]
+    public void Furniture_costs_draw_on_what_the_castle_gathered_as_far_as_the_player_was_told_of_it()
+    {
+        const int Wood = 101;
+        var perHour = TestServer
+            .Tables.Get<BonusData>(TestServer.Tables.Get<ScrambleClassData>(1).AFKBonusMax)
+            .Stacking;
+        _server.Clock.Advance(TimeSpan.FromHours(3));
+        var told = _server.Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand());
+        Assert.Equal(3 * perHour, told.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
+
+        // An hour more has been gathered, but the player has not been told of it, and their client spends only what it knows.
+        _server.Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(3 * perHour, _server.With(player => LandBattleFeature.DrawGathered(player, Wood, 1000)));
+        Assert.Equal(0, _server.With(player => LandBattleFeature.DrawGathered(player, Wood, 1000)));
+        var after = _server.Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand());
+        Assert.Equal(perHour, after.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
+
+        var stock = _server.Held(Kind.Material, Wood);
+        _server.Send<GetLandBattleExploreRewardResult>(
+            new GetLandBattleExploreRewardCommand { GetActualExploreReward = true }
+        );
+        Assert.Equal(stock + perHour, _server.Held(Kind.Material, Wood));
+        _server.Clock.Advance(TimeSpan.FromHours(1));
+        var fresh = _server.Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand());
+        Assert.Equal(perHour, fresh.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
+    }
+
     private List<LandBattleReportListData> Reports() =>
         [
             .. _server
