@@ -266,6 +266,42 @@ public sealed class TerritoryTests : IDisposable
     }
 
     [Fact]
+    public void While_the_game_is_closed_a_held_camp_pays_in_full_runs_dry_and_comes_back_and_the_wardens_move()
+    {
+        var camp = Slot(TimberCamp);
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Resource, TimberCamp, camp.Guid, Team(1)));
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        _server.Send<LandBattleEndResult>(End(LandBattleObjectType.Resource, TimberCamp, camp.Guid, Team(1), true));
+        var place = TestServer.Tables.Get<ResourcesData>(Objects([camp.Guid])[0].TableId);
+        var pay = TestServer.Tables.Get<BonusData>(place.Bouns);
+        var stock = _server.Held(Kind.Material, pay.Number);
+        var heldByWardens = WardenHoldings();
+
+        // Nothing is asked for six hours.
+        _server.Clock.Advance(TimeSpan.FromHours(6));
+        var lines = _server
+            .Send<GetLandBattleReportListResult>(new GetLandBattleReportListCommand())
+            .LandBattleReportListDatas;
+        Assert.Contains(lines, line => line.IsEndOfCollection && line.TableId == place.ID);
+        Assert.Equal(stock + place.Frequency * pay.Stacking, _server.Held(Kind.Material, pay.Number));
+        var rested = Objects([camp.Guid])[0];
+        Assert.NotEqual(_server.Puid, rested.OccupyPuid);
+        Assert.True(rested.ActiveTime < _server.Clock.GetLocalNow().Ticks, "the camp has come back from its rest");
+        Assert.NotEqual(heldByWardens, WardenHoldings());
+    }
+
+    private string WardenHoldings() =>
+        string.Join(
+            ' ',
+            Objects(
+                    Standing
+                        .LandBattleMapDatas.Where(slot => slot.ObjectType != LandBattleObjectType.Player)
+                        .Select(slot => slot.Guid)
+                )
+                .Select(thing => thing.OccupyPuid)
+        );
+
+    [Fact]
     public void Furniture_costs_draw_on_what_the_castle_gathered_as_far_as_the_player_was_told_of_it()
     {
         const int Wood = 101;
