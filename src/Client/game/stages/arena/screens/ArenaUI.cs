@@ -101,7 +101,9 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
 
     protected override void onAfterOpenedUi()
     {
-        // TODO(ChooseDungeonUI.ShowSpecialDepthObjects): hide the chapter screen's special-depth objects while this is open.
+        // The chapter screen's effects would otherwise draw over this one.
+        if (ChooseDungeonUI.IsOpeningOrOpened)
+            ChooseDungeonUI.Inst.ShowSpecialDepthObjects(false);
         Game.redDotPrompt.ArenaPrompt.Value = false;
         TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.Arena_FocusOpenArenaUIButton);
         if (!Game.hasPlayerPvpRankingChange)
@@ -242,7 +244,8 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
 
     private void CloseArena()
     {
-        // TODO(ChooseDungeonUI.ShowSpecialDepthObjects): show the chapter screen's special-depth objects again.
+        if (ChooseDungeonUI.IsOpeningOrOpened)
+            ChooseDungeonUI.Inst.ShowSpecialDepthObjects(true);
         Close();
     }
 
