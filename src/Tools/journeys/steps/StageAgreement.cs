@@ -45,14 +45,16 @@ internal sealed class StageAgreement : IAgreement
             yield return new("exploration's start", game.exploreStartTime.startTimeTicks, player.Data.ExploreStartTime);
         if (game.hasExploreSpeedUpPoint)
             yield return new("speed-ups left", game.exploreSpeedUpPoint.value, (uint)player.Data.ExploreSpeedUpPoint);
-        foreach (var record in log.ActivityStages)
+        // The client reckons what is left when the records arrive, and the dungeons' screen asks for them afresh before it
+        // shows them; an honour pass bought since raises the server's allowance first, so only a plain allowance is compared.
+        player.Tables.Parameters.GetBattlePassHonorSupportValue(out _, out _, out var challenge, out _);
+        var bonus = BattlePassFeature.IsGolden(player) ? challenge : 0;
+        foreach (var record in bonus == 0 ? log.ActivityStages : [])
         {
             if (DungeonUtility.GetStageEntityByNid(record.GameDataId) is not { hasActivityStageData: true } stage)
                 continue;
             if (record.Row(player.Tables) is not { StageType: (int)StageType.Activity } row)
                 continue;
-            player.Tables.Parameters.GetBattlePassHonorSupportValue(out _, out _, out var challenge, out _);
-            var bonus = BattlePassFeature.IsGolden(player) ? challenge : 0;
             yield return new(
                 $"challenges left at {row.ID}",
                 stage.activityStageData.remainChallengeCount.Value,
