@@ -126,6 +126,17 @@ public sealed class BattleScreenRulesTests : IDisposable
     public void The_result_says_why_the_battle_ended(BattleResult result, BattleFinishReason reason, int message) =>
         Assert.Equal(message, BattleResultUI.ConditionMessageOf(result, reason));
 
+    [Theory]
+    [InlineData(BattleType.Stage, BackFromBattleUi.ChooseStageUI)]
+    [InlineData(BattleType.War, BackFromBattleUi.WarMapUI)]
+    [InlineData(BattleType.Arena, BackFromBattleUi.ArenaUI)]
+    [InlineData(BattleType.UnlimitRoad, BackFromBattleUi.UnlimitRoadMapUI)]
+    [InlineData(BattleType.Activity, BackFromBattleUi.ActivityUI)]
+    [InlineData(BattleType.LandBattle, BackFromBattleUi.None)]
+    [InlineData(BattleType.ReportReplay, BackFromBattleUi.None)]
+    public void Leaving_a_battle_leads_back_to_the_screen_of_its_kind(BattleType type, BackFromBattleUi screen) =>
+        Assert.Equal(screen, BattleController.BackTo(type));
+
     [Fact]
     public void A_line_up_left_empty_is_sent_as_its_number_alone_and_nothing_changes_before_the_end_is_taken()
     {
