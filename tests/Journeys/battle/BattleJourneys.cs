@@ -284,6 +284,8 @@ public sealed class BattleJourneys
         game.Tap(GoOn);
         game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
         game.Expect<LobbyUI>().ExpectInStep();
+        // Nothing of the battle stays behind: its fighters, their copies on the result and the computed ones are gone.
+        Assert.Empty(BattleUtility.GetAllNpcEntities());
     }
 
     /// <summary>Where a fighter's body is on the screen, through the camera that the player is looking through.</summary>

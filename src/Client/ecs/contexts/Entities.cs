@@ -4,7 +4,7 @@ namespace Tarnhollow;
 public sealed partial class GameEntity : IShareEntity, IDestroyEntity;
 
 /// <summary>An entity of the Battle context, with generated accessors for its components.</summary>
-public sealed partial class BattleEntity : IShareEntity;
+public sealed partial class BattleEntity : IShareEntity, IDestroyEntity;
 
 /// <summary>An entity of the Input context, with generated accessors for its components.</summary>
 public sealed partial class InputEntity : IDestroyEntity;

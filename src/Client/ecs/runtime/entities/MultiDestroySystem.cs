@@ -1,6 +1,6 @@
 namespace Tarnhollow;
 
-/// <summary>Destroys the flagged entities of the Game and Input contexts together with their views.</summary>
+/// <summary>Destroys the flagged entities of the Game, Battle and Input contexts together with their views.</summary>
 public sealed class MultiDestroySystem(Contexts contexts) : MultiContextSystem<IDestroyEntity, Contexts>(contexts)
 {
     /// <summary>Tells the entity's dependants that it goes, then destroys its scene objects.</summary>
@@ -26,7 +26,11 @@ public sealed class MultiDestroySystem(Contexts contexts) : MultiContextSystem<I
     }
 
     protected override Collector[] GetTrigger(Contexts contexts) =>
-        [contexts.game.CreateCollector(GameMatcher.Destroyed), contexts.input.CreateCollector(InputMatcher.Destroyed)];
+        [
+            contexts.game.CreateCollector(GameMatcher.Destroyed),
+            contexts.battle.CreateCollector(BattleMatcher.Destroyed),
+            contexts.input.CreateCollector(InputMatcher.Destroyed),
+        ];
 
     protected override bool Filter(IDestroyEntity entity) => entity.isDestroyed;
 
