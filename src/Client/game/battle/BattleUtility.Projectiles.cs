@@ -32,21 +32,28 @@ public static partial class BattleUtility
         };
 
     public static BattleEntity? GetProjectleEntity(BattleEntity shooter) =>
-        GetProjectleEntity(GetProjectileNameByNpc(shooter), true);
+        GetProjectleEntity(GetProjectileNameByNpc(shooter));
+
+    /// <summary>The exploration scene's projectiles live among the Game context's entities.</summary>
+    public static GameEntity? GetProjectleEntity(GameEntity shooter) =>
+        GetProjectleEntity(GetProjectileNameByNpc(shooter), battle: false) as GameEntity;
+
+    public static BattleEntity? GetProjectleEntity(string name) =>
+        GetProjectleEntity(name, battle: true) as BattleEntity;
 
     /// <summary>A free projectile of that name, hidden; one is made when none is free. None when there is no template.</summary>
-    public static BattleEntity? GetProjectleEntity(string name, bool battle = true)
+    public static IShareEntity? GetProjectleEntity(string name, bool battle)
     {
         var lowered = name.ToLowerInvariant();
-        var projectile = Battle
-            .GetEntities(BattleMatcher.Projectile)
-            .FirstOrDefault(entity =>
-                entity.hasSceneObjectActive
-                && !entity.sceneObjectActive.value
-                && entity.hasName
-                && entity.name.value == lowered
-            );
-        projectile ??= CreateProjectile(lowered, battle);
+        IEnumerable<IShareEntity> pool = battle
+            ? Battle.GetEntities(BattleMatcher.Projectile)
+            : Contexts.sharedInstance.game.GetEntities(GameMatcher.Projectile);
+        var projectile = pool.FirstOrDefault(entity =>
+            entity.hasSceneObjectActive
+            && !entity.sceneObjectActive.value
+            && entity.hasName
+            && entity.name.value == lowered
+        ) ?? CreateProjectile(lowered, battle);
         if (projectile is null)
             return null;
         projectile.LiveSceneObject()?.SetActive(false);
@@ -54,17 +61,17 @@ public static partial class BattleUtility
         return projectile;
     }
 
-    public static BattleEntity? CreateProjectile(string name, bool battle = true)
+    public static IShareEntity? CreateProjectile(string name, bool battle = true)
     {
         var lowered = name.ToLowerInvariant();
         if (ResourceManager.LoadEffect(ResourceManager.EffectType.BattleEffect, lowered) is not { } template)
             return null;
-        var projectile = Battle.CreateEntity();
+        IShareEntity projectile = battle ? Battle.CreateEntity() : Contexts.sharedInstance.game.CreateEntity();
         var view = template.Instantiate();
-        view.Name = $"{projectile.ToString().Split('(')[0]}({lowered})";
+        view.Name = $"{projectile.ToString()!.Split('(')[0]}({lowered})";
         projectile.isProjectile = true;
-        projectile.AddName(lowered);
-        projectile.AddSceneObject(view);
+        projectile.ReplaceName(lowered);
+        projectile.ReplaceSceneObject(view);
         projectile.ReplaceMoveSpeed(BattleParameter.Inst.BATTLE_PROJECTILE_MOVE_SPEED);
         projectile.ReplaceBattleCamp(BattleCamp.None);
         projectile.ReplaceLocalPositionListener(Listener<LocalPositionBehaviour>(view));
