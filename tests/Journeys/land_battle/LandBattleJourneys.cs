@@ -190,7 +190,7 @@ public sealed class LandBattleJourneys
                 .Expect<LandBattlePlayerInfoUI>();
             game.Expect("Shielded for").Shot("shielded_castle");
             Assert.False(game.CanTap("Attack"), "a shielded castle takes no attack");
-            game.Escape();
+            game.Escape().ExpectNo<LandBattlePlayerInfoUI>().Wait(1).Shot("castle_under_dome");
         });
     }
 
