@@ -91,6 +91,11 @@ public sealed class ExploreJourneys
             game.Tap("Cancel");
             Assert.Equal(diamonds - 10, game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond));
             game.ExpectInStep();
+
+            // A new day brings its speed-ups again, on both sides.
+            game.Skip(TimeSpan.FromDays(1)).Wait(3);
+            Assert.Equal(10u, World.exploreSpeedUpPoint.value);
+            game.ExpectInStep();
         });
     }
 

@@ -46,7 +46,7 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
         DailyRefreshManager.Inst.AddProcess(
             DailyRefreshTypeEnum.EverydayDungeon,
             ParameterManager.GetDailyRefreshTimeSec_All(),
-            onRefresh: null,
+            onRefresh: RefillSpeedUps,
             onServerDone: CloseDungeonsForTheNewDay
         );
         AnnounceNewDungeons();
@@ -178,6 +178,13 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
     {
         RewardUtility.ReceiveReward(result.Rewards);
         DungeonUtility.GetStageEntityByNid(stageId)?.ReplaceRecieveStageTreasureReward(true);
+    }
+
+    /// <summary>The server gives a new day's speed-ups at the daily reset; no answer tells the client so.</summary>
+    private static void RefillSpeedUps()
+    {
+        if (Game.hasExploreSpeedUpPoint)
+            Game.exploreSpeedUpPoint.value = (uint)ExploreRules.SpeedUpsADay(Tables);
     }
 
     /// <summary>A new day changes which dungeons are open, so an open list of them closes.</summary>
