@@ -21,14 +21,18 @@ public static class Killings
     /// <summary>A bound for a launch that the kill somehow missed.</summary>
     private const int MostIdleSeconds = 600;
 
-    /// <summary>Values that time alone changes, so a later launch may well see others.</summary>
-    private static readonly string[] Drifting = ["action points"];
+    /// <summary>
+    /// Values that time alone changes, so a later launch may well see others: a dungeon's challenges come back daily, and
+    /// the league deals new opponents once a fight that a kill abandoned is ended as lost at the next visit.
+    /// </summary>
+    private static readonly string[] Drifting = ["action points", "challenges left at ", "arena opponents"];
 
     /// <summary>Kills the game <paramref name="kills"/> times; returns how many of them were checked value by value.</summary>
     public static int Play(int seed, int kills, string account = AccountFixture.MidGame)
     {
         var random = new Random(seed);
-        using var journey = Journey.Start(account);
+        // Heroes out exploring bring their finds home at each entry, which would change what was confirmed before a kill.
+        using var journey = Journey.Start(account).Arrange(player => player.Data.CurrentExploreId = 0);
         journey.Seed = seed;
         var journal = Path.Combine(journey.DataFolder, "confirmed.txt");
         var compared = 0;
@@ -126,7 +130,9 @@ public static class Killings
             Implementations
                 .Of<IAgreement>()
                 .SelectMany(agreement => agreement.Compare(player))
-                .Where(pair => !Drifting.Contains(pair.What))
+                .Where(pair =>
+                    !Array.Exists(Drifting, drifting => pair.What.StartsWith(drifting, StringComparison.Ordinal))
+                )
                 .ToList()
         );
         return pairs.Exists(pair => pair.Differs)

@@ -2,6 +2,9 @@ namespace Tarnhollow.Client.Tests;
 
 public sealed class DevToolTests : UiBench
 {
+    // The virtual server reads the level table and parameters, which no earlier test need have left in place.
+    public DevToolTests() => BattleFixture.LoadContentTables();
+
     [Theory]
     [InlineData(1, 1f)] // one fill, and it stops full
     [InlineData(2, 0f)] // full and empty again

@@ -12,11 +12,13 @@ internal sealed class ArenaAgreement : IAgreement
             yield break;
         var standing = ArenaFeature.Standing(player);
         var record = game.playerPvpDataBase.value;
-        yield return new(
-            "challenge points",
-            ArenaUtility.GetPvpChallengePoint(),
-            (int)ArenaFeature.Challenges(player).GetValue(player.Now.Ticks)
-        );
+        // The points come with the arena's record, which the client asks for a little after it has entered.
+        if (record.PvpChallengePoint is not null)
+            yield return new(
+                "challenge points",
+                ArenaUtility.GetPvpChallengePoint(),
+                (int)ArenaFeature.Challenges(player).GetValue(player.Now.Ticks)
+            );
         // A season that has ended starts the standing afresh, which the client learns at its next look at the arena.
         if (game.playerPvpDataBase.PvpEndTime <= player.Now.Ticks)
             yield break;
