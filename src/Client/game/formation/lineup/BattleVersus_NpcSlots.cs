@@ -64,6 +64,17 @@ public abstract class BattleVersus_NpcSlotBase : CacheGobjTranComponent
         figure.Transform.LocalPosition = Vector3.Zero;
         figure.Transform.LocalScale = new Vector3(copy.isLegend || copy.isBoss() ? LegendScale : SoldierScale);
         figure.SetActive(true);
+        SetUiToNpcPoint(LegendHaloIcon.Transform, EffectPoint.NpcFoot);
+        SetUiToNpcPoint(NpcShadowIcon.Transform, EffectPoint.NpcFoot);
+    }
+
+    /// <summary>Stands a part of the slot at a point of the figure shown, when the figure has that point.</summary>
+    public void SetUiToNpcPoint(Transform widget, EffectPoint point)
+    {
+        if (ShowNpcEntity is not { } copy || !copy.IsEnabled())
+            return;
+        if (EffectUtility.GetNpcEffectPointTransform(copy, point) is { } at && at.IsAlive)
+            widget.Position = widget.Position with { X = at.Position.X, Y = at.Position.Y };
     }
 
     /// <summary>Moves a widget of this slot under the panel of the row where the copy stands in the team.</summary>

@@ -15,6 +15,7 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
     private const string RemovePreset = "Remove";
     private const string EquipPreset = "Equip";
     private const float SmallListDrop = 76;
+    public const float SmallListAdditionY = 150;
 
     /// <summary>How a tap on a formation is taken.</summary>
     public enum FormationEquipMode
@@ -58,6 +59,7 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
     private DeploySnapshotTool? _currentFilterBtn;
     private GameEntity? _currentSelectFormation;
     private bool _smallSlotSelectedByUsing;
+    private float _scrollViewOriginalY;
     private readonly List<KeyValuePair<int, GameEntity>> _batchSelectedFormations = [];
 
     public FormationEquipMode EquipMode { get; private set; }
@@ -140,8 +142,12 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
             SwitchFilter(_currentFilterBtn, force: true);
     }
 
-    protected override void onAfterOpenedUi() =>
+    protected override void onAfterOpenedUi()
+    {
+        if (_scrollViewOriginalY == 0)
+            _scrollViewOriginalY = _usableFormationUI.ScrollView.Transform.LocalPosition.Y;
         TutorialManager.Inst.SetTutorialComplete(TutorialStep.FormationEquip_FocusFormationEquipUIButton);
+    }
 
     protected override void onAfterClosedUi()
     {
@@ -198,7 +204,10 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
             && selected.nid.value == formation.nid.value
         )
             return;
-        SelectedSlot()?.SwitchSelect(false);
+        var previous = SelectedSlot();
+        var wasInList = previous is not null && !_smallSlotSelectedByUsing;
+        var pullDown = previous is null || slot.Transform.Position.Y <= _skillSmallListSlot.Transform.Position.Y;
+        previous?.SwitchSelect(false);
         _currentSelectFormation = formation;
         _smallSlotSelectedByUsing = fromUsing;
         slot.SwitchSelect(true);
@@ -217,9 +226,26 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
             _skillSmallListSlot.PlaceUnder(slot.Transform, _usableFormationUI.ScrollView, SmallListDrop);
         _skillSmallListSlot.SnapShotTool.ApplyDeploy(fromUsing ? RemovePreset : EquipPreset);
         _skillSmallListSlot.Show(true);
-        if (!fromUsing)
-            _skillSmallListSlot.RevealIn(_usableFormationUI.ScrollView);
+        if (!pullDown && wasInList)
+            PullUp(previous!);
+        if (!fromUsing && pullDown)
+            FormationScrolling.PullDown(
+                _usableFormationUI.ScrollView,
+                _usableFormationUI.WrapContent,
+                slot,
+                SmallListAdditionY,
+                _scrollViewOriginalY
+            );
     }
+
+    private void PullUp(UseSkillSlot item) =>
+        FormationScrolling.PullUp(
+            _usableFormationUI.ScrollView,
+            _usableFormationUI.WrapContent,
+            item,
+            _usableFormationUI.GetForamtionsCount(),
+            _scrollViewOriginalY
+        );
 
     private UseSkillSlot? SelectedSlot()
     {
@@ -234,7 +260,10 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
     {
         if (_currentSelectFormation is not null)
         {
-            SelectedSlot()?.SwitchSelect(false);
+            var selected = SelectedSlot();
+            selected?.SwitchSelect(false);
+            if (selected is not null && !_smallSlotSelectedByUsing)
+                PullUp(selected);
             _currentSelectFormation = null;
         }
         _skillSmallListSlot.Show(false);
@@ -386,6 +415,7 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
     {
         _usingFormationUI.SwitchUsingFormation();
         _usableFormationUI.UpdateScrollView();
+        _scrollViewOriginalY = _usableFormationUI.ScrollView.Transform.LocalPosition.Y;
     }
 
     /// <summary>Writes the strip for the team's party, and hands what the party now holds back to the line-up.</summary>

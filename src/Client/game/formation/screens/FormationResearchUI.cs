@@ -12,6 +12,7 @@ public sealed class FormationResearchUI : AUI<FormationResearchUI>
     private const string LevelUpState = "LevelUp";
     private const string NormalState = "Normal";
     private const float SmallListDrop = 96;
+    private const float SmallListAdditionY = 110;
 
     [FromTemplate]
     private DeploySnapshotTool _closeBtn;
@@ -36,6 +37,7 @@ public sealed class FormationResearchUI : AUI<FormationResearchUI>
     private GameEntity? _currentSelectFormation;
     private List<GameEntity> _formationEntities = [];
     private List<GameEntity> _filteredFormationEntities = [];
+    private float _scrollViewOriginalY;
 
     public IReadOnlyList<GameEntity> Shown => _filteredFormationEntities;
     public GameEntity? Selected => _currentSelectFormation;
@@ -103,6 +105,12 @@ public sealed class FormationResearchUI : AUI<FormationResearchUI>
     {
         if (_currentSelectFormation is { } formation)
             SkillResearchTipUI.OpenUI(new(formation, showByResearchUI: true, AfterFormationLevelUp));
+    }
+
+    protected override void onAfterOpenedUi()
+    {
+        if (_scrollViewOriginalY == 0)
+            _scrollViewOriginalY = _scrollView.Transform.LocalPosition.Y;
     }
 
     protected override void onBeforeOpenUi()
@@ -223,7 +231,9 @@ public sealed class FormationResearchUI : AUI<FormationResearchUI>
             return;
         if (!forceSelect && IsSelected(formation))
             return;
-        GetSelectedSlot()?.SwitchSelect(false);
+        var previous = GetSelectedSlot();
+        var pullDown = previous is null || slot.Transform.Position.Y <= _skillSmallListSlot.Transform.Position.Y;
+        previous?.SwitchSelect(false);
         _currentSelectFormation = formation;
         var level = formation.hasLevel ? formation.level.value.GetValue() : 0;
         var hasNext = FormationUtility.CheckFormationHasNextLevelAndGetResource(
@@ -247,7 +257,10 @@ public sealed class FormationResearchUI : AUI<FormationResearchUI>
         panel.SetParent(_pageWrapContent.Transform, keepWorld: true);
         _skillSmallListSlot.PlaceUnder(slot.Transform, _scrollView, SmallListDrop);
         _skillSmallListSlot.Show(true);
-        _skillSmallListSlot.RevealIn(_scrollView);
+        if (pullDown)
+            AutoPullDownScrollPosition(slot);
+        else if (previous is not null)
+            AutoPullUpScrollPosition(previous);
     }
 
     public SkillResearchSlot? GetSelectedSlot() =>
@@ -266,10 +279,27 @@ public sealed class FormationResearchUI : AUI<FormationResearchUI>
     {
         if (_currentSelectFormation is null)
             return;
-        GetSelectedSlot()?.SwitchSelect(false);
+        var selected = GetSelectedSlot();
+        selected?.SwitchSelect(false);
+        if (selected is not null)
+            AutoPullUpScrollPosition(selected);
         _currentSelectFormation = null;
         _skillSmallListSlot.Show(false);
     }
+
+    /// <summary>Scrolls down so that the panel under a row near the bottom of the view can be seen.</summary>
+    public void AutoPullDownScrollPosition(APageWrapView item) =>
+        FormationScrolling.PullDown(_scrollView, _pageWrapContent, item, SmallListAdditionY, _scrollViewOriginalY);
+
+    /// <summary>Scrolls back once the panel under a row of the last screenful is gone.</summary>
+    public void AutoPullUpScrollPosition(APageWrapView item) =>
+        FormationScrolling.PullUp(
+            _scrollView,
+            _pageWrapContent,
+            item,
+            _filteredFormationEntities.Count,
+            _scrollViewOriginalY
+        );
 
     /// <summary>Redraws the list where it stands and the panel with the raised formation's next price.</summary>
     public void AfterFormationLevelUp(int formationNid)

@@ -146,13 +146,6 @@ public class SkillSmallListBaseSlot : CacheGobjTranComponent
 
     public void Show(bool visible) => SceneObject.SetActive(visible);
 
-    /// <summary>Scrolls the view as little as shows the list, whose mask is left out of its size.</summary>
-    public void RevealIn(ScrollView view)
-    {
-        if (Transform.Children.FirstOrDefault(child => child.SceneObject != Mask) is { } card)
-            view.Reveal(card, instant: false);
-    }
-
     /// <summary>Stands the list under a slot, kept inside the scrolling view that shows the slot.</summary>
     public void PlaceUnder(Transform slot, ScrollView view, float drop)
     {
@@ -187,5 +180,54 @@ public sealed class SkillResearchSmallListSlot : SkillSmallListBaseSlot
         Formation = null;
         ResearchSlot.SetPersonalSkill(row);
         ResearchSlot.SwitchSelect(true);
+    }
+}
+
+/// <summary>
+/// The scrolling that makes room for the small list under a selected formation: down when the row stands too low for
+/// the list to show, back up when a row of the last screenful loses it.
+/// </summary>
+public static class FormationScrolling
+{
+    public static void PullDown(
+        ScrollView view,
+        PageWrapContent list,
+        APageWrapView item,
+        float addition,
+        float originalY
+    )
+    {
+        var (columns, itemHeight) = Cells(list, view.Panel.FinalClipRegion.Width, usePage: true);
+        var row = columns == 0 ? 0 : item.DataIndex / columns;
+        var scrolled = view.Transform.LocalPosition.Y - originalY;
+        var needed = addition + itemHeight * (row + 1) - scrolled;
+        var shown = view.Panel.FinalClipRegion.Height;
+        if (needed > shown)
+            view.MoveBySpringPanel(needed - shown);
+    }
+
+    public static void PullUp(ScrollView view, PageWrapContent list, APageWrapView item, int count, float originalY)
+    {
+        var clip = view.Panel.FinalClipRegion;
+        var (columns, itemHeight) = Cells(list, clip.Width, usePage: false);
+        if (columns == 0 || itemHeight <= 0)
+            return;
+        var row = item.DataIndex / columns;
+        if (row < (int)(clip.Height / itemHeight))
+            return;
+        var lastRow = columns * (count / columns) - (count % columns == 0 ? columns : 0);
+        if (item.DataIndex < lastRow)
+            return;
+        var scrolled = view.Transform.LocalPosition.Y - originalY;
+        view.MoveBySpringPanel(itemHeight * (row + 1) - clip.Height - scrolled);
+    }
+
+    private static (int Columns, float ItemHeight) Cells(PageWrapContent list, float visibleWidth, bool usePage)
+    {
+        var cell = list.viewSize;
+        if (cell.X <= 0)
+            return (0, cell.Y);
+        var width = usePage ? list.pageSize.X : visibleWidth;
+        return ((int)(width / cell.X), cell.Y);
     }
 }

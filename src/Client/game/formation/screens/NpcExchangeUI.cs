@@ -108,14 +108,14 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
     public void SetShow()
     {
         ClearBatchesSelect();
-        RecheckSlotDatas();
+        recheckSlotDatas();
         UpdateNpcAmount();
     }
 
     private void ClearBatchesSelect() => _batchesSelectGuidList.Clear();
 
     /// <summary>Every hero, strongest first.</summary>
-    private void RecheckSlotDatas()
+    private void recheckSlotDatas()
     {
         var heroes = NpcUtility.GetAllNpcEntities(isFormal: true);
         SortUtility.SortEntities(heroes, new SortData(SortData.SortType.CombatPower, SortData.SortOrder.Descending));

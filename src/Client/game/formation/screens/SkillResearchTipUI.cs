@@ -266,6 +266,13 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
     {
         if (!SetFormationSkill(formation))
             return;
+        ShowLevelUpCompareInfo(formation);
+        SetCost(formation);
+    }
+
+    /// <summary>What the next level grants, and its number beside the current one.</summary>
+    public void ShowLevelUpCompareInfo(GameEntity formation)
+    {
         var next = FormationUtility.GetNextLevelRowData(formation, out var nextLevel);
         var current = FormationUtility.GetAttachableData(formation, out _);
         var level = LevelOf(formation);
@@ -277,7 +284,6 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
         };
         SkillNote.Text = $"[000000]{note}[-]";
         SkillLevel.Text = SkillLevel.Text + MesUtility.GetMes(NextLevelMessage, nextLevel);
-        SetCost(formation);
     }
 
     public void SetCost(GameEntity formation)
