@@ -225,6 +225,21 @@ public sealed class BattleJourneys
         });
 
     [Fact]
+    public void A_battle_that_ends_without_an_outcome_still_lets_the_player_go_home() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            StartBattle(game);
+            Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!.SetFinishData(
+                BattleResult.None,
+                BattleFinishReason.None,
+                0
+            );
+            game.Tap("Skip");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Settle();
+            LeaveForHome(game);
+        });
+
+    [Fact]
     public void Notices_of_modes_that_started_over_stand_for_a_second_fade_and_come_one_after_another() =>
         Journey.Play(Accounts.MidGame, game =>
         {

@@ -144,9 +144,19 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
             );
         }
         if (_result == BattleResult.Win)
+        {
             StartRoutine(WinUI.PlayWin(NpcSlots, _battleEndShowEntities.Count));
+        }
         else if (_result == BattleResult.Lose)
+        {
             StartRoutine(LoseUI.PlayLose(NpcSlots, _battleEndShowEntities.Count, _finishReason));
+        }
+        else
+        {
+            // A battle without an outcome shows nothing to wait for, but must still let the player go.
+            LoseUI.SetActive(true);
+            LoseUI.CloseUiMask.SetActive(true);
+        }
     }
 
     private void Restart()
