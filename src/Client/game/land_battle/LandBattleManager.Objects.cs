@@ -40,8 +40,7 @@ public sealed partial class LandBattleManager
         if (needEffect && old is not null && IsCity(dBase.ObjectType))
         {
             UpdateLandBattleEffect(entity, dBase, null);
-            if (old.OccupyPuid != dBase.OccupyPuid)
-                CelebrateCapture(entity!, old, dBase);
+            UpdateLandBattleMarquee(entity!, dBase);
         }
 
         // A beaten monster stays as it was until the map has shown its defeat.
@@ -93,8 +92,11 @@ public sealed partial class LandBattleManager
             Game.landBattleAttackData.GetLandBattleFieldData(old.Guid)?.IsNeedToReCalculate = true;
     }
 
-    private void CelebrateCapture(GameEntity city, LandBattleObjectDataBase old, LandBattleObjectDataBase fresh)
+    /// <summary>Tells the marquee, two seconds on, who has taken a city from whom.</summary>
+    public void UpdateLandBattleMarquee(GameEntity city, LandBattleObjectDataBase fresh)
     {
+        if (RecordOf(city) is not { } old || !IsCity(old.ObjectType) || old.OccupyPuid == fresh.OccupyPuid)
+            return;
         if (fresh.OccupyPuid == "")
             return;
         if (IsOwn(fresh) || fresh.MonsterStageId == 0)

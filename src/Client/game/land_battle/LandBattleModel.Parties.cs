@@ -220,19 +220,23 @@ public sealed partial class LandBattleModel
 
     /// <summary>Refreshes the victories towards the box.</summary>
     public void UpdataLandBattleInfoActive(Action callback) =>
-        Ask<GetLandBattleInfoResult>(
-            new GetLandBattleInfoCommand { GetResultType = GetLandBattleInfoCommand.LandBattleInfoType.TreasureBox },
-            info =>
-            {
-                if (info is null)
-                    return;
-                var victories = Game.playerActivePower;
-                victories.ActivePowerNow.Value = info.WinCount;
-                victories.ActivePowerMax.Value = Manager.GetMapRankVictoryStacking();
-                victories.CDTime = new DateTime(info.TreasureBoxCoolDownTime);
-                callback();
-            }
-        );
+        SendGetLandBattleInfoRequest(GetLandBattleInfoCommand.LandBattleInfoType.TreasureBox, null, info =>
+        {
+            if (info is null)
+                return;
+            var victories = Game.playerActivePower;
+            victories.ActivePowerNow.Value = info.WinCount;
+            victories.ActivePowerMax.Value = Manager.GetMapRankVictoryStacking();
+            victories.CDTime = new DateTime(info.TreasureBoxCoolDownTime);
+            callback();
+        });
+
+    /// <summary>Asks for one kind of the player's territory information; the callback gets the answer, or null on failure.</summary>
+    public void SendGetLandBattleInfoRequest(
+        GetLandBattleInfoCommand.LandBattleInfoType infoType,
+        List<int>? monsterIndex,
+        Action<GetLandBattleInfoResult?> callback
+    ) => Ask(new GetLandBattleInfoCommand { GetResultType = infoType, MonsterIndex = monsterIndex ?? [] }, callback);
 
     private static void OpenedVictoryBox()
     {

@@ -176,6 +176,9 @@ public abstract class ALandBattleObj : CacheGobjTranComponent, ILandBattleObj, I
             entity.RemoveFurnitureEffectNameListener();
     }
 
+    /// <summary>A building picture needs no waking when the map is shown, unlike a figure.</summary>
+    protected static void SetViewEnable_Furniture(bool enable) { }
+
     protected void InitView_Monster()
     {
         if (!HasLiveEntity(out var entity))

@@ -32,7 +32,7 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
         ClearView_Furniture();
     }
 
-    public override void SetViewEnable(bool enable) { }
+    public override void SetViewEnable(bool enable) => SetViewEnable_Furniture(enable);
 
     public override void OnClickObj()
     {
@@ -153,7 +153,7 @@ public sealed class LandBattleObj_Resource : ALandBattleObj
 
     public override void ClearView() => ClearView_Furniture();
 
-    public override void SetViewEnable(bool enable) { }
+    public override void SetViewEnable(bool enable) => SetViewEnable_Furniture(enable);
 
     public override void OnClickObj() => OpenAfterParty(entity => LandBattleResourceInfoUI.OpenUI(entity));
 }
@@ -173,7 +173,7 @@ public sealed class LandBattleObj_Gem : ALandBattleObj
 
     public override void ClearView() => ClearView_Furniture();
 
-    public override void SetViewEnable(bool enable) { }
+    public override void SetViewEnable(bool enable) => SetViewEnable_Furniture(enable);
 
     public override void OnClickObj() => OpenAfterParty(entity => LandBattleResourceInfoUI.OpenUI(entity));
 }
@@ -193,7 +193,7 @@ public sealed class LandBattleObj_RankCastle : ALandBattleObj
 
     public override void ClearView() => ClearView_Furniture();
 
-    public override void SetViewEnable(bool enable) { }
+    public override void SetViewEnable(bool enable) => SetViewEnable_Furniture(enable);
 
     public override void OnClickObj() => OpenAfterParty(entity => LandBattleRankCastleInfoUI.OpenUI(entity));
 }
@@ -213,7 +213,7 @@ public sealed class LandBattleObj_LocalAreaCastle : ALandBattleObj
 
     public override void ClearView() => ClearView_Furniture();
 
-    public override void SetViewEnable(bool enable) { }
+    public override void SetViewEnable(bool enable) => SetViewEnable_Furniture(enable);
 
     public override void OnClickObj() => OpenAfterParty(entity => LandBattleRankCastleInfoUI.OpenUI(entity));
 }
