@@ -208,6 +208,19 @@ public sealed class LineUpJourneys
             Assert.Equal(SceneManager.GameScene, SceneManager.NowSceneName);
         });
 
+    [Fact]
+    public void A_refused_stage_start_puts_the_spinner_away_and_leaves_the_line_up_open() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Allow("Error_ServerBusy").RefuseNext<BattleStartCommand>();
+            game.Tap("Fight").Settle();
+            Assert.Single(game.Sent<BattleStartCommand>());
+            Assert.False(ConnectingUI.IsOpeningOrOpened);
+            Assert.True(BattleVersusUI.IsOpeningOrOpened);
+            Assert.Equal(SceneManager.GameScene, SceneManager.NowSceneName);
+        });
+
     /// <summary>Opens the line-up of a stage as the stage screens do: the stage chosen, then its monsters.</summary>
     internal static void OpenStage(Game game, int stageId)
     {
