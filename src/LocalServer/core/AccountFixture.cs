@@ -8,6 +8,7 @@ public sealed class AccountFixture
 {
     public const string Starter = "starter";
     public const string MidGame = "midgame";
+    public const string Newcomer = "newcomer";
 
     private static readonly ISerializer Writer = new SerializerBuilder().Build();
     private static readonly IDeserializer Reader = new DeserializerBuilder()

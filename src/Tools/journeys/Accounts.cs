@@ -7,4 +7,5 @@ public static class Accounts
 {
     public const string Starter = AccountFixture.Starter;
     public const string MidGame = AccountFixture.MidGame;
+    public const string Newcomer = AccountFixture.Newcomer;
 }

@@ -4,16 +4,22 @@ namespace Tarnhollow;
 public sealed partial class TutorialManager
 {
     private const float RepeatCloseSeconds = 1;
+    private const int GuideTitleMessage = 1762;
+    private const float RunTimeArrowDistance = 60;
 
     private bool _isLockUIScrollView;
 
-    // TODO(FocusUI): true while any of FocusUI, TutorialPictureUI, TutorialTalkUI, TutorialWaitUI and TalkUI is opening or open.
-    public bool IsTutorialUIOpeningOrOpened() => false;
+    // TODO(TutorialWaitUI): count TutorialPictureUI and TutorialWaitUI too.
+    public bool IsTutorialUIOpeningOrOpened() =>
+        FocusUI.IsOpeningOrOpened || TutorialTalkUI.IsOpeningOrOpened || TalkUI.IsOpeningOrOpened;
 
     public void CloseAllTutorialUI()
     {
-        // TODO(FocusUI): close FocusUI, TutorialPictureUI and TutorialTalkUI here, and TalkUI after the wait screen.
+        // TODO(TutorialPictureUI): close it here too.
+        FocusUI.Close();
+        TutorialTalkUI.Close();
         CloseWaitScreen();
+        TalkUI.Close();
     }
 
     /// <summary>Keeps the tutorial's screens off a log-out alert, until the game is entered again.</summary>
@@ -29,26 +35,70 @@ public sealed partial class TutorialManager
         _isLockUIScrollView = lockDrag;
     }
 
-    // TODO(TalkUI): with a group, fail when TalkUtility.GetTalkDataRowByGroup has no rows; else close FocusUI and open
-    // TalkUI on the rows, completing the step when it closes.
-    public bool DoShowHeadTalkMessage(TutorialData row) => row.TalkDataGroup == 0;
+    public bool DoShowHeadTalkMessage(TutorialData row)
+    {
+        if (row.TalkDataGroup == 0)
+            return true;
+        var rows = TalkUtility.GetTalkDataRowByGroup(row.TalkDataGroup);
+        if (rows.Count == 0)
+            return false;
+        FocusUI.Close();
+        var id = row.ID;
+        TalkUI.OpenUI(new TalkUI.Param(rows, () => SetTutorialComplete(id)));
+        return true;
+    }
 
     // TODO(TutorialPictureUI): with a picture or a caption, open it on PicFileName and the text of PicMesId, completing
     // the step when it closes.
     public bool DoShowTutorialPicture(TutorialData row) => !row.PicFileName.IsValidFromGameDB() && row.PicMesId == 0;
 
-    // TODO(TutorialTalkUI): with a message, open it with the side Normal, the title 1762, that message and the picture
-    // "Talk005", completing the step when it closes.
-    public bool DoShowTalkMessage(TutorialData row) => row.TalkMessage == 0;
+    public bool DoShowTalkMessage(TutorialData row)
+    {
+        if (row.TalkMessage == 0)
+            return true;
+        FocusUI.Close();
+        var id = row.ID;
+        TutorialTalkUI.OpenUI(
+            new TutorialTalkUI.Param(
+                TalkGroupSlot.TalkSideEnum.Normal,
+                MesUtility.GetMes(GuideTitleMessage),
+                MesUtility.GetMes(row.TalkMessage),
+                GameDefine.TUTORIAL_TEACHER,
+                () => SetTutorialComplete(id)
+            )
+        );
+        return true;
+    }
 
     public bool DoFocusButton(TutorialData row, TutorialButtonWidget? widget)
     {
         if (row.FocusButtonId == 0)
             return true;
         widget ??= FindButton(row.FocusButtonId);
-        // TODO(TutorialButtonWidget.ShowTutorial): add widget.SetTutorial(row.ID, row.CanShowSkipButton()) to
-        // _onCompleteClickButton, then call it with true.
-        return widget is not null;
+        if (widget is null)
+            return false;
+        _onCompleteClickButton.Add(widget.SetTutorial(row.ID, row.CanShowSkipButton()));
+        widget.ShowTutorial(true);
+        return true;
+    }
+
+    /// <summary>Points at a run-time object: its marker is added when missing and set up for this step.</summary>
+    public void PointAt(TutorialData row, Sprite sprite)
+    {
+        var widget = sprite.SceneObject.Get<TutorialButtonWidget>() ?? sprite.SceneObject.Add<TutorialButtonWidget>();
+        _onCompleteClickButton.Add(
+            widget.SetTutorial(
+                sprite,
+                id: 0,
+                TutorialArrowSite.LEFT,
+                arrowDistance: RunTimeArrowDistance,
+                isOpenMask: false,
+                row.ID,
+                isFocusEveryUpdate: true,
+                row.CanShowSkipButton()
+            )
+        );
+        widget.ShowTutorial(true);
     }
 
     // TODO(TutorialManager.CustomizedType): run the row's action; an id outside 0 to 33 fails.

@@ -136,11 +136,8 @@ public static partial class ReplayScene
     }
 
     /// <summary>Shows a stage's talk of a trigger; <paramref name="onEnd"/> runs when it ends, or at once when there is none.</summary>
-    public static void ShowStageTalk(int stageId, int trigger, Action? onStart, Action onEnd)
-    {
-        // TODO(TalkUtility.ShowStageTalk): show the stage's talk group of the trigger.
-        onEnd();
-    }
+    public static void ShowStageTalk(int stageId, int trigger, Action? onStart, Action onEnd) =>
+        TalkUtility.ShowStageTalk(stageId, trigger, onStart, onEnd);
 
     /// <summary>Hands the ended replay to the scene controller.</summary>
     public static void BattleFinish()

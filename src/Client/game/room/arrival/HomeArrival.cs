@@ -95,9 +95,11 @@ public static class HomeArrival
 
     private static bool ShowGetNewLegendNpcTalkMessage()
     {
-        // TODO(TutorialTalkUI.ShowNewGetNpcTalkMessage): when NpcModel.Inst.NewGetLegendNpcGuidList is not empty and this agrees to show
-        // them, clear the list and return true.
-        return false;
+        var newcomers = NpcModel.Inst.NewGetLegendNpcGuidList;
+        if (!TutorialTalkUI.ShowNewGetNpcTalkMessage([.. newcomers]))
+            return false;
+        newcomers.Clear();
+        return true;
     }
 
     private static bool ShowAnnounceUI()

@@ -1,0 +1,61 @@
+using Tarnhollow.Engine;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>A new chief's first lesson, tapped only through the overlay's hole.</summary>
+public sealed class FirstLessonJourneys
+{
+    private const string Banner = "War Banner";
+
+    [Fact]
+    public void A_new_chief_is_welcomed_then_places_a_building_and_saves_the_layout()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.Expect<TalkUI>().Expect("Welcome to Tarnhollow").Expect("The Herald").Wait(0.5f).Shot("tutorial_talk");
+            game.TapAt(game.PointOf("TalkUI")).Expect("road past it");
+            game.TapAt(game.PointOf("TalkUI")).Expect("put the village in order");
+            game.TapAt(game.PointOf("TalkUI")).ExpectNo<TalkUI>();
+
+            // The hub's other buttons lie under the mask.
+            game.Expect<FocusUI>().Expect("Tap Build").Wait(0.5f).Shot("tutorial_focus");
+            Assert.False(game.CanTap("Heroes"));
+            game.Tap("Build").Expect<EditorRoomUI>().Wait(1);
+
+            Assert.True(TutorialManager.Inst.CheckExecutingTutorial(GameDefine.TutorialStep.DragFurniture));
+            game.Expect("Drag the War Banner").Shot("tutorial_drag");
+            game.Driver.Press(game.PointOf(Banner));
+            game.Glide(game.PointOfCell(15, 9));
+            game.Driver.Release(game.PointOfCell(15, 9));
+            game.Wait(0.5f);
+
+            Assert.True(TutorialManager.Inst.CheckExecutingTutorial(GameDefine.TutorialStep.FocusEditRoomUISaveBtn));
+            game.Expect("Tap Save").Shot("tutorial_save");
+            Assert.False(game.CanTap("Reset"));
+            game.Tap("Save").ExpectNo<EditorRoomUI>().ExpectNo<FocusUI>().ExpectInStep();
+            Assert.True(TutorialManager.Inst.CheckMainTutorialComplete());
+            Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
+        });
+    }
+
+    [Fact]
+    public void A_restart_in_the_middle_of_the_lesson_resumes_at_the_last_saved_step()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            for (var line = 0; line < 3; line++)
+                game.TapAt(game.PointOf("TalkUI"));
+            game.ExpectNo<TalkUI>().Tap("Build").Expect<EditorRoomUI>().Wait(1);
+            Assert.Equal(1, game.OnServer(player => player.Flags.Tutorial));
+        });
+        // The talk is not shown again; the lesson starts over from the Build button.
+        journey.Play(game =>
+        {
+            game.ExpectNo<TalkUI>().Expect<FocusUI>().Expect("Tap Build");
+            Assert.True(TutorialManager.Inst.CheckExecutingTutorial(GameDefine.TutorialStep.FocusEditFurnitureButton));
+        });
+    }
+}
