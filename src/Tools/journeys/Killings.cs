@@ -101,10 +101,39 @@ public static class Killings
         if (notes.Settled is not { } settled)
             return false;
         var confirmed = JsonSerializer.Deserialize<List<string>>(settled)!;
-        var lost = confirmed.Except(ServerSide(game) ?? []).ToList();
+        var now = ServerSide(game) ?? [];
+        var lost = confirmed.Where(value => !IsKept(value, now)).ToList();
         return lost.Count == 0
             ? true
             : throw new JourneyException($"The server lost what it had confirmed: {string.Join("; ", lost)}");
+    }
+
+    /// <summary>
+    /// Whether the server still holds a confirmed value: the same, or a count that has grown since, as when entering
+    /// brings home what the explorers found.
+    /// </summary>
+    private static bool IsKept(string confirmed, List<string> server) =>
+        server.Contains(confirmed)
+        || (
+            CountIn(confirmed) is var (what, amount)
+            && server.Exists(value => CountIn(value) is var (other, held) && other == what && held >= amount)
+        );
+
+    /// <summary>A count and what it counts, from "money: 120000", "…: 4000 of 101" or "…: (1101, 7)".</summary>
+    private static (string What, long Amount)? CountIn(string entry)
+    {
+        var colon = entry.LastIndexOf(": ", StringComparison.Ordinal);
+        if (colon < 0)
+            return null;
+        var (what, value) = (entry[..colon], entry[(colon + 2)..]);
+        if (long.TryParse(value, CultureInfo.InvariantCulture, out var plain))
+            return (what, plain);
+        var match = System.Text.RegularExpressions.Regex.Match(value, @"^(\d+) of (\d+)$|^\((\d+), (\d+)\)$");
+        if (!match.Success)
+            return null;
+        return match.Groups[1].Success
+            ? ($"{what} of {match.Groups[2].Value}", long.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture))
+            : ($"{what} ({match.Groups[3].Value}", long.Parse(match.Groups[4].Value, CultureInfo.InvariantCulture));
     }
 
     /// <summary>Stamina that grew on the server at the moment of entering reaches the client with the next tick.</summary>
