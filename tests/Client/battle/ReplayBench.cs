@@ -54,6 +54,25 @@ public abstract class ReplayBench : UiBench, IDisposable
         return shown;
     }
 
+    /// <summary>Computes a battle of line-ups as the battle scene does, shows both camps on their cells and starts the replay.</summary>
+    protected List<BattleEntity> PlayField(BattleFieldData field, int seed)
+    {
+        Battle.Field.processData = null;
+        Contexts.sharedInstance.game.ReplacePlayerCurrentBattleData(field, true, false);
+        BattleCalculateSystem.StartCalculateBattle(field, new SeededBattleRandom(seed));
+        CreateBattleNpcFactory.CreateBattleNpcView(field);
+        var shown = BattleUtility.GetAllNpcEntities();
+        foreach (var npc in shown)
+        {
+            npc.ReplaceLocalPosition(
+                ReplayScene.GetOriginalPosByGridPos(npc.battleCamp.value, npc.battlePos.GridPosition)
+            );
+            npc.ReplaceAlpha(1);
+        }
+        Replay.ReplaceBattleFlow(BattleFlow.Start);
+        return shown;
+    }
+
     /// <summary>Replays a record made by hand, with the fixture's fighters shown as they are.</summary>
     protected void PlayRecord(BattleProcessData process)
     {
@@ -122,7 +141,7 @@ public abstract class ReplayBench : UiBench, IDisposable
         base.Dispose();
     }
 
-    /// <summary>The order in which the battle scene runs them; the buff replay's systems are not among them yet.</summary>
+    /// <summary>The order in which the battle scene runs them, without the screen's own.</summary>
     private static Feature ReplaySystems(Contexts contexts) =>
         [
             new TickUpdateSystem(contexts),
@@ -136,7 +155,10 @@ public abstract class ReplayBench : UiBench, IDisposable
             new BattleRoundSystem(contexts),
             new BattleStepSystem(contexts),
             new SetActionLayerDataSystem(contexts),
+            new BattleBuffHitEffectSystem(contexts),
             new UnderBuffAttackSystem(contexts),
+            new BuffTriggerSystem(contexts),
+            new BuffUpdateSystem(contexts),
             new SetMeleeMoveStatusSystem(contexts),
             new MeleeAttackMoveSystem(contexts),
             new PlayBattleIdleSystem(contexts),
@@ -158,8 +180,10 @@ public abstract class ReplayBench : UiBench, IDisposable
             new TessadrimUltimateSystem(contexts),
             new AttackTimerSystem(contexts),
             new UnderNpcAttackSystem(contexts),
+            new RessurectionByConditionSystem(contexts),
             new OnCurrentAttackEffectsEndSystem(contexts),
             new BattleHitEffectSystem(contexts),
+            new BattleBuffResidentEffectSystem(contexts),
             new PlayEffectByOwnerSystem(contexts),
             new StopEffectByOwnerSystem(contexts),
             new SwitchEffectSystem(contexts),

@@ -51,6 +51,7 @@ public sealed class SwitchEffectSystem(Contexts contexts) : ReactiveSystem<Battl
         if (
             point == EffectPoint.TeamCenter
             && BattleUI.HadInstance
+            && BattleUI.Inst.HasField
             && effect.ownerEntity.value is { hasBattleCamp: true } owner
         )
         {

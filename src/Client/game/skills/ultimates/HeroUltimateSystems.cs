@@ -194,6 +194,15 @@ public sealed class CorvaneUtimateAttackSystem(Contexts contexts) : RangeAttackS
         attacker.SmartReplaceCurrentAttakEffects(CreatureName, false);
         var moments = 0;
         process.AddEvent((npc, data) => SummonAndShoot(npc, data, creature, ++moments), AttackProcess.AttackMoment);
+        process.AddEvent(
+            (npc, data) =>
+            {
+                // A cast whose animation has fewer than the two beats of the summons and the shot still sends the creature.
+                while (moments < 2 && IsCurrent(npc, data))
+                    SummonAndShoot(npc, data, creature, ++moments);
+            },
+            AttackProcess.AttackActionEnd
+        );
         process.AddEvent(AttackActionEnd, AttackProcess.AttackActionEnd);
         process.AddEvent(HittingTarget, AttackProcess.Hitting);
         process.AddEvent(HittingEnd, AttackProcess.HittingEnd);
