@@ -221,11 +221,22 @@ public sealed class LineUpJourneys
             Assert.Equal(SceneManager.GameScene, SceneManager.NowSceneName);
         });
 
-    /// <summary>Opens the line-up of a stage as the stage screens do: the stage chosen, then its monsters.</summary>
+    /// <summary>
+    /// Opens the line-up of a stage: the newest by tapping through the hub's stage carousel, any other as the stage
+    /// screens do, the stage chosen and then its monsters.
+    /// </summary>
     internal static void OpenStage(Game game, int stageId)
     {
+        if (stageId == DungeonUtility.GetNewestMainStageNID())
+        {
+            // Back from a won battle the carousel is open already.
+            if (!ChooseStageUI.IsOpeningOrOpened)
+                game.Tap("Battle");
+            game.Expect<ChooseStageUI>().Wait(0.5f).Tap("Fight");
+            game.Expect<BattleVersusUI>().Settle();
+            return;
+        }
         Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = stageId;
-        // TODO(ChooseStageUI): tap its fight button instead, once it opens the line-up.
         BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsMonser(Battle, stageId, null));
         game.Expect<BattleVersusUI>().Settle();
     }
