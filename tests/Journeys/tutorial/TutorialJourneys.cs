@@ -63,4 +63,62 @@ public sealed class TutorialJourneys
             Assert.False(tutorial.ExecuteTutorial(Branch));
             Assert.True(tutorial.ExecuteTutorial(390));
         });
+
+    [Fact]
+    public void A_skipped_branch_stays_done_a_hint_runs_its_callback_at_once_and_a_refused_flag_stops_its_step() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            const int Unflagged = 60100;
+            const int Hint = 60200;
+            const int Flag = 60300;
+            var tutorial = TutorialManager.Inst;
+            GameDataManagerEx.Instance.AddRows<TutorialData>(
+                new()
+                {
+                    ID = Unflagged,
+                    IsEnableTutorial = 1,
+                    BranchGroup = Unflagged,
+                    SaveBranchGroup = Unflagged,
+                },
+                new()
+                {
+                    ID = Hint,
+                    IsEnableTutorial = 1,
+                    BranchGroup = Hint,
+                    PromptSec = 3,
+                },
+                new()
+                {
+                    ID = Flag,
+                    IsEnableTutorial = 1,
+                    BranchGroup = Flag,
+                    CustomizedId = (int)TutorialManager.CustomizedType.SendOneTimeFlagCommand,
+                    CustomizedPara1 = "1",
+                }
+            );
+
+            // Skipping a branch none of whose rows has a flag still records its group, also across a restart.
+            Assert.True(tutorial.ExecuteTutorial(Unflagged));
+            tutorial.SkipTutorial();
+            Assert.True(tutorial.canExecuteTutorial);
+            tutorial.LoadClientTutorial(isNewPlayer: false);
+            Assert.False(tutorial.ExecuteTutorial(Unflagged));
+
+            // A hint completes while it starts; its callback must not wait for, or land on, another step.
+            var called = 0;
+            Assert.True(tutorial.ExecuteTutorial((GameDefine.TutorialStep)Hint, () => called++));
+            Assert.Equal(1, called);
+
+            // The server passes the flag once; the second refusal stops the step instead of leaving it running.
+            Assert.True(tutorial.ExecuteTutorial(Flag));
+            game.Settle();
+            Assert.True(tutorial.canExecuteTutorial);
+            Assert.True(tutorial.CheckBranchTutorialNidComplete(Flag));
+            tutorial.completeBranchNidList.Remove(Flag);
+            game.Allow("UpdatePlayerFlagDataFail");
+            Assert.True(tutorial.ExecuteTutorial(Flag));
+            game.Settle();
+            Assert.True(tutorial.canExecuteTutorial);
+            Assert.False(tutorial.CheckBranchTutorialNidComplete(Flag));
+        });
 }

@@ -101,9 +101,6 @@ public sealed partial class TutorialManager
         widget.ShowTutorial(true);
     }
 
-    // TODO(TutorialManager.CustomizedType): run the row's action; an id outside 0 to 33 fails.
-    public bool DoCustomized(TutorialData row) => row.CustomizedId == 0;
-
     private static SceneObject UiRootObject => UIPanelManager.Inst.uiRoot.SceneObject;
 
     private bool Present(TutorialData row, TutorialButtonWidget? widget)

@@ -51,11 +51,15 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
     public bool ExecuteTutorial(TutorialStep step, TutorialButtonWidget? tutorialButtonWidget = null) =>
         ExecuteTutorial((int)step, tutorialButtonWidget);
 
+    /// <summary>Starts a step and runs the callback when it completes: at once, if it completed while it started.</summary>
     public bool ExecuteTutorial(TutorialStep step, Action onCompleteClickButton)
     {
         if (!ExecuteTutorial(step))
             return false;
-        _onCompleteClickButton.Add(onCompleteClickButton);
+        if (CheckExecutingTutorial(step))
+            _onCompleteClickButton.Add(onCompleteClickButton);
+        else
+            onCompleteClickButton();
         return true;
     }
 
@@ -138,6 +142,10 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
                 if (row.SaveBranchGroupFlag != 0)
                     SkipBranchTutorialData(row.ID);
             }
+            // The group itself is what keeps a skipped branch from coming back, flagged rows or none.
+            if (!SaveData.completeBranchGroupList.Contains(group))
+                SaveClientTutorial(isMainTutorial: false, saveID: 0, saveBranchGroup: group);
+            MarkGroupComplete(group);
         }
         _branchTutorialExecuteNid = 0;
         StopTutorial(isChangeScene: false);

@@ -1,0 +1,159 @@
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+// What a plain row cannot do: wait for the game, act on it, or point at something that exists only at run time.
+public sealed partial class TutorialManager
+{
+    private const int SkipQuestionMessage = 24789;
+    private const int SkipYesMessage = 23002;
+    private const int SkipNoMessage = 23001;
+
+    /// <summary>The values of a row's <c>CustomizedId</c>.</summary>
+    public enum CustomizedType
+    {
+        None = 0,
+        FocusEntranceButton = 1,
+        FocusExportButton = 2,
+        FocusFurnitureAndClick = 3,
+        FurnitureLevelUpCheck = 4,
+        WaitSummonNpc = 5,
+        FocusPosition = 6,
+        SystemPause = 7,
+        WaitUseFurniture = 8,
+        FocusFurnitureButton = 9,
+        SendOneTimeFlagCommand = 10,
+        FocusFurnitureByClassAndClick = 11,
+        ModifyNickName = 12,
+        ShowCG = 13,
+        FirstBattle = 14,
+        ShowMissionButtonCircleEffect = 15,
+        AskSkipMainTutorial = 16,
+        WaitBattleRound = 17,
+        GoToScene = 18,
+        FocusLandBattleObj = 19,
+        FocusLandBattleSelfPlayerCastle = 20,
+        BatchSpawnNpcButton = 21,
+        ShowInQueueNpcs = 22,
+        ShowUnlockFunctionUI = 23,
+        OpenLobbyUIMoveItemBar = 24,
+        ShowEditorRoomButtonCircleEffect = 25,
+        InLandBattleMapCheck = 26,
+        FocusBatchSpawnNpcButton = 27,
+        FocusShopJumpBtnSlot = 28,
+        OpenUnlockGiftUI = 29,
+        InRoomkFurnitureLevelCheck = 30,
+        FocusFurnitureAndClickWithLevel = 31,
+        MobileScore = 32,
+        FocusLandBattleCloud = 33,
+    }
+
+    /// <summary>Runs the row's action: false stops the step. An action not known here fails.</summary>
+    public bool DoCustomized(TutorialData row) =>
+        (CustomizedType)row.CustomizedId switch
+        {
+            CustomizedType.None => true,
+            CustomizedType.FocusPosition => DoCustomized_FocusPosition(row),
+            CustomizedType.SystemPause => DoCustomized_SystemPause(row),
+            CustomizedType.SendOneTimeFlagCommand => DoCustomized_SendOneTimeFlagCommand(row),
+            CustomizedType.ShowMissionButtonCircleEffect => DoCustomized_ShowMissionButtonCircleEffect(row),
+            CustomizedType.AskSkipMainTutorial => DoCustomized_AskSkipMainTutorial(row),
+            CustomizedType.WaitBattleRound => DoCustomized_WaitBattleRound(row),
+            CustomizedType.OpenLobbyUIMoveItemBar => DoCustomized_OpenLobbyUIMoveItemBar(row),
+            CustomizedType.ShowEditorRoomButtonCircleEffect => DoCustomized_ShowEditorRoomButtonCircleEffect(row),
+            CustomizedType.InLandBattleMapCheck => DoCustomized_InLandBattleMapCheck(row),
+            // TODO(TutorialManager.CustomizedType): the focus, waiting, scene, map and shop actions.
+            _ => false,
+        };
+
+    private static int IntOf(string text) => int.TryParse(text, out var value) ? value : 0;
+
+    private static float FloatOf(string text) =>
+        float.TryParse(text, System.Globalization.CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    private bool DoCustomized_FocusPosition(TutorialData row)
+    {
+        CameraUtility.MoveCamera(FloatOf(row.CustomizedPara1), FloatOf(row.CustomizedPara2), 1);
+        return true;
+    }
+
+    private static bool DoCustomized_SystemPause(TutorialData row)
+    {
+        Game.ReplaceTickPause(IntOf(row.CustomizedPara1) == 1);
+        return true;
+    }
+
+    /// <summary>Completes on the server's yes; on a refusal the step stops, rather than run on and refuse every other.</summary>
+    private bool DoCustomized_SendOneTimeFlagCommand(TutorialData row)
+    {
+        var id = row.ID;
+        PlayerModel.Inst.SendOneTimeFlagCommand((OneTimeFlagCommand.OneTimeFlag)IntOf(row.CustomizedPara1), result =>
+        {
+            if (result is { IsSuccess: true })
+                SetTutorialComplete(id);
+            else if (CheckExecutingTutorial(id))
+                StopTutorial(isChangeScene: false);
+        });
+        return true;
+    }
+
+    private bool DoCustomized_ShowMissionButtonCircleEffect(TutorialData row)
+    {
+        if (row.CustomizedPara1 == "1")
+            // TODO(UnlockFunctionUiComponent.AddUnlockFunctionIds): queue the bulletin missions' unlock and complete after it.
+            return false;
+        SetTutorialComplete(row.ID);
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: false, force: false);
+        return true;
+    }
+
+    private bool DoCustomized_AskSkipMainTutorial(TutorialData row)
+    {
+        var id = row.ID;
+        Alert.Ask(
+            MesUtility.GetMes(SkipQuestionMessage),
+            onYes: SkipAllMainTutorial,
+            onNo: () => SetTutorialComplete(id),
+            yes: MesUtility.GetMes(SkipYesMessage),
+            no: MesUtility.GetMes(SkipNoMessage)
+        );
+        return true;
+    }
+
+    private bool DoCustomized_WaitBattleRound(TutorialData row)
+    {
+        var (id, round) = (row.ID, IntOf(row.CustomizedPara1));
+        var battle = Contexts.sharedInstance.battle;
+        ECSUtility.CreateInvokeConditionEntity(
+            () => !battle.hasBattleRound || battle.battleRound.CurrentRound.Value == round,
+            () => SetTutorialComplete(id),
+            removeWhenSystemTearDown: true
+        );
+        return true;
+    }
+
+    private bool DoCustomized_OpenLobbyUIMoveItemBar(TutorialData row)
+    {
+        SetTutorialComplete(row.ID);
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.SetBarMove(true);
+        return true;
+    }
+
+    private bool DoCustomized_ShowEditorRoomButtonCircleEffect(TutorialData row)
+    {
+        SetTutorialComplete(row.ID);
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.ShowEditorRoomButtonCircleLightEffect(row.CustomizedPara1 == "1");
+        return true;
+    }
+
+    private bool DoCustomized_InLandBattleMapCheck(TutorialData row)
+    {
+        SetTutorialComplete(row.ID);
+        var onMap = Game.hasInLandBattleMap && Game.inLandBattleMap.value;
+        ExecuteTutorial(IntOf(onMap ? row.CustomizedPara2 : row.CustomizedPara1));
+        return true;
+    }
+}
