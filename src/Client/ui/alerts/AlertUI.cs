@@ -1,7 +1,7 @@
 namespace Tarnhollow;
 
 /// <summary>The game's message box. Each request is a page on a stack, and the box closes with its last page.</summary>
-public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>
+public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>, IAnswersBackKey
 {
     public const int MaxBtnCount = 3;
 
@@ -73,6 +73,19 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>
             CloseTopPage();
         else if (_showingPages is [.., { Buttons: var buttons }])
             buttons.LastOrDefault(button => buttons.Count == 1 || button.Kind == BtnType.Red)?.Click();
+    }
+
+    /// <summary>
+    /// The back key answers the top page as <see cref="GoBack"/> does, or closes it where it has its own close button. A
+    /// page that offers no way out keeps the key, so that it cannot reach the screens below.
+    /// </summary>
+    public bool AnswerBackKey()
+    {
+        if (_showingPages is [.., { HasCloseButton: true }])
+            CloseTopPage();
+        else
+            GoBack();
+        return true;
     }
 
     /// <summary>A spare or new button of a kind, placed under a page; null for a kind that has no sample.</summary>
