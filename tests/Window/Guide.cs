@@ -27,6 +27,9 @@ internal sealed class Guide : Behaviour
     /// <summary>Whether reaching the home, with nothing in front of it, is the end of the walk.</summary>
     public bool EndsAtHome { get; set; }
 
+    /// <summary>Whether the walk goes where the tutorial points, up to the drag that its first lesson asks for.</summary>
+    public bool FollowsTheLesson { get; set; }
+
     protected override void OnStart() => SceneObject.KeepAcrossScenes();
 
     protected override void OnUpdate()
@@ -44,6 +47,11 @@ internal sealed class Guide : Behaviour
 
     private void InVillage()
     {
+        if (FollowsTheLesson)
+        {
+            FollowTheLesson();
+            return;
+        }
         if (EndsAtHome && UIPanelManager.Inst.GetTopUI() is { layerEnum: UiLayerEnum.Bottom })
         {
             Console.WriteLine("home");
@@ -67,6 +75,20 @@ internal sealed class Guide : Behaviour
             Console.WriteLine("escape");
         else
             Hint(Coin());
+    }
+
+    /// <summary>Taps the talk on, then the button under the hole of the overlay, as a new player would.</summary>
+    private static void FollowTheLesson()
+    {
+        if (TutorialManager.Inst.CheckExecutingTutorial(GameDefine.TutorialStep.DragFurniture))
+        {
+            Console.WriteLine("led");
+            App.Quit();
+        }
+        else if (TalkUI.IsOpeningOrOpened && TalkUI.HadInstance)
+            Hint(new Vector2(Display.Width / 2f, Display.Height / 2f));
+        else if (FocusUI.IsOpeningOrOpened && FocusUI.HadInstance && FocusUI.Inst.FocusTarget is { } target)
+            Hint(WindowReach.ClickPoint(target));
     }
 
     /// <summary>Hears the server's answers: a collection that paid something is what the walk is for.</summary>

@@ -12,6 +12,8 @@ Console.WriteLine(window.UsesOpenGl ? "opengl" : "software");
 
 if (args is [_, "village"])
     return PlayTheVillage(window);
+if (args is [_, "tutorial"])
+    return PlayTheVillage(window, AccountFixture.Newcomer);
 if (args is [_, "village", var remote])
     return EnterTheVillageOf(window, remote);
 
@@ -25,8 +27,9 @@ target.Add<Witness>();
 window.Run();
 return 0;
 
-// The whole game on a new data folder, with a guide that says where the next click goes.
-static int PlayTheVillage(GameWindow window)
+// The whole game on a new data folder, with a guide that says where the next click goes. A newcomer is led by the
+// tutorial instead, and the walk ends where the first lesson asks for a drag.
+static int PlayTheVillage(GameWindow window, string account = AccountFixture.Starter)
 {
     var data = Directory.CreateTempSubdirectory("tarnhollow-window-");
     var content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
@@ -34,13 +37,19 @@ static int PlayTheVillage(GameWindow window)
     {
         var clock = new LeapingClock();
         Clock.Source = clock;
-        var options = new ServerOptions(Path.Combine(data.FullName, "Server"), content) { Clock = clock };
+        var options = new ServerOptions(Path.Combine(data.FullName, "Server"), content)
+        {
+            Clock = clock,
+            NewAccount = account,
+        };
         using (var server = new LocalServerHost(options))
         {
             Settings.VersionFileUrl = server.VersionFileUrl;
             server.Commands.Answered += Guide.Witness;
             GameSystem.Launch(data.FullName, content);
-            new SceneObject("Guide").Add<Guide>().Clock = clock;
+            var guide = new SceneObject("Guide").Add<Guide>();
+            guide.Clock = clock;
+            guide.FollowsTheLesson = account == AccountFixture.Newcomer;
             Console.WriteLine("ready");
             window.Run();
         }
