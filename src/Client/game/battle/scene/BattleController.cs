@@ -75,9 +75,11 @@ public sealed partial class BattleController : SceneController<BattleController>
             backTo = BackTo(field?.battleType ?? BattleType.None);
         _contexts.uI.ReplaceBackFromBattleUi(backTo);
 
-        // TODO(TalkUtility.ShowStageTalk): the stage's talk of trigger AfterBattleTalkTrigger after a win; close BattleResultUI
-        // when it starts and go home when it ends.
-        GoHome();
+        // After a won stage its talk, if it has one, is told before the way home; it ends by going home either way.
+        if (field is { stageID: > 0 } stage)
+            TalkUtility.ShowStageTalk(stage.stageID, AfterBattleTalkTrigger, () => BattleResultUI.Close(), GoHome);
+        else
+            GoHome();
     }
 
     public static BackFromBattleUi BackTo(BattleType type) =>
