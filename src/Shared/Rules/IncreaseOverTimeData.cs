@@ -3,6 +3,11 @@ namespace Tarn.Qv.SharedLibrary;
 // How a value that grows by itself is read and changed. A time before the last update never moves it.
 public sealed partial class IncreaseOverTimeData
 {
+    // The client folds the growth in once a second and the server only when asked, so their sums part in the last bits.
+    // A reading is rounded to a grid far finer than a point, so that a whole point is not counted on one side only; what
+    // is kept is not, so that the rounding does not pile up over many folds.
+    private const int Decimals = 9;
+
     public void Initial(double lastValue, long lastTime, double increasePerSecond, int maxValue, bool canOverMax)
     {
         LastUpdateValue = lastValue;
@@ -12,7 +17,9 @@ public sealed partial class IncreaseOverTimeData
         CanOverMax = canOverMax;
     }
 
-    public double GetValue(long time)
+    public double GetValue(long time) => Math.Round(Grown(time), Decimals);
+
+    private double Grown(long time)
     {
         if (LastUpdateTime >= time || (CanOverMax && LastUpdateValue >= MaxValue))
             return LastUpdateValue;
@@ -20,12 +27,27 @@ public sealed partial class IncreaseOverTimeData
         return Math.Min(LastUpdateValue + seconds * IncreaseInterval, MaxValue);
     }
 
+    /// <summary>
+    /// Takes a new rate and ceiling from <paramref name="time"/> on. The growth until then is counted under the old ones, so
+    /// that time spent full does not count as growth under a higher ceiling; a record that has no rate yet has none to count.
+    /// </summary>
+    public void UpdateLimits(long time, double increasePerSecond, int maxValue)
+    {
+        if (time < LastUpdateTime)
+            return;
+        if (IncreaseInterval > 0)
+            Update(time);
+        IncreaseInterval = increasePerSecond;
+        MaxValue = maxValue;
+        Update(time);
+    }
+
     /// <summary>Folds the growth up to <paramref name="time"/> into the record.</summary>
     public void Update(long time)
     {
         if (time < LastUpdateTime)
             return;
-        LastUpdateValue = GetValue(time);
+        LastUpdateValue = Grown(time);
         LastUpdateTime = time;
     }
 
@@ -47,8 +69,8 @@ public sealed partial class IncreaseOverTimeData
         if (time < LastUpdateTime)
             return 0;
         Update(time);
-        var whole = (int)LastUpdateValue;
-        LastUpdateValue -= whole;
+        var whole = (int)Math.Round(LastUpdateValue, Decimals);
+        LastUpdateValue = Math.Max(LastUpdateValue - whole, 0);
         return whole;
     }
 

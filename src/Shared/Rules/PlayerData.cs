@@ -66,10 +66,8 @@ public sealed partial class PlayerData
             return;
         if (tables.Find<Parameter>(ActionPointRow) is not { } recovery || AccountLevelRow(tables) is not { } level)
             return;
-        ActionPoint.MaxValue = level.ActionPoint + bonus;
-        ActionPoint.IncreaseInterval = 1 / (recovery.Parameter2 * 60.0);
         ActionPoint.CanOverMax = true;
-        ActionPoint.Update(time);
+        ActionPoint.UpdateLimits(time.Ticks, 1 / (recovery.Parameter2 * 60.0), level.ActionPoint + bonus);
     }
 
     public void AddTrophy(TableSet tables, int value)

@@ -45,7 +45,7 @@ internal sealed class PurseAgreement : IAgreement
         yield return new(
             "action points",
             game.playerActionPoint.actionPoint.Value + calledAndWaiting,
-            (int)Purse.ActionPoints(player).LastUpdateValue
+            (int)Purse.ActionPoints(player).GetValue(player.Now)
         );
     }
 }

@@ -166,13 +166,39 @@ public sealed class LifeJourneys
         using var journey = Journey.Start().Arrange(FinishTavernUpgrade);
         journey.Play(game =>
         {
-            // While the question waits, the soldier is paid for on the client only; the two sides still agree.
+            // While the question waits, the soldier's price is held back on the client only; the two sides still agree.
             game.TapMarker(RoomMarker.Spawn).Expect("Upgrades are ready in 1").ExpectInStep().Tap("Finish first");
             game.WaitUntil(() => NpcUtility.GetNpcEntitiesInFactoryStatus().Exists(npc => npc.hasLandNpcRecord), 20);
             var plan = NpcUtility
                 .GetNpcEntitiesInFactoryStatus()[0]
                 .landNpcRecord.value.GetRecord(game.Furniture("Tavern"))!;
             Assert.Equal(TavernHealth[plan.ValueRank] * 2 + 20, plan.AddValue);
+        });
+    }
+
+    [Fact]
+    public void The_price_of_a_waiting_soldier_does_not_grow_back_while_the_server_is_still_full()
+    {
+        using var journey = Journey
+            .Start()
+            .Arrange(player =>
+            {
+                FinishTavernUpgrade(player);
+                var points = Purse.ActionPoints(player);
+                points.LastUpdateValue = points.MaxValue;
+            });
+        journey.Play(game =>
+        {
+            var stamina = State.playerActionPoint.actionPoint;
+            var full = stamina.Value;
+            game.TapMarker(RoomMarker.Spawn).Expect("Upgrades are ready in 1");
+            game.Skip(TimeSpan.FromHours(1)).Wait(1.5f).ExpectInStep();
+            Assert.Equal(full - 1, stamina.Value);
+
+            game.Tap("Finish first");
+            game.WaitUntil(() => NpcUtility.GetNpcEntitiesInFactoryStatus().Exists(npc => npc.hasLandNpcRecord), 20);
+            game.Wait(1.5f).ExpectInStep();
+            Assert.Equal(full - 1, stamina.Value);
         });
     }
 

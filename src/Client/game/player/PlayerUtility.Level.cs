@@ -77,9 +77,7 @@ public static partial class PlayerUtility
 
         var points = Game.playerActionPoint;
         var growth = points.increaseOverTimeData;
-        // The time spent full must not count as growth under a higher ceiling.
-        growth.Update(Now);
-        growth.MaxValue = GetAccountData_MaxActionPoint(includeExtra: true);
+        growth.UpdateLimits(Now.Ticks, growth.IncreaseInterval, GetAccountData_MaxActionPoint(includeExtra: true));
         points.maxActionPoint.Value = growth.MaxValue;
     }
 
@@ -92,7 +90,29 @@ public static partial class PlayerUtility
             return;
 
         Game.playerActionPoint.increaseOverTimeData.AddValue(-subValue, Now);
-        Game.playerActionPoint.actionPoint.Value -= subValue;
+        RecountActionPoints();
+    }
+
+    /// <summary>Takes from the record the price of soldiers who waited and are now sent; the points shown stay as they were.</summary>
+    public static void TakeHeldActionPoints(int amount)
+    {
+        if (!Game.hasPlayerActionPoint || amount <= 0)
+            return;
+        Game.playerActionPoint.increaseOverTimeData.AddValue(-amount, Now);
+        RecountActionPoints();
+    }
+
+    /// <summary>
+    /// Shows the points as the server counts them, less the price of soldiers called and still waiting, which the server
+    /// has not taken yet.
+    /// </summary>
+    public static void RecountActionPoints()
+    {
+        if (!Game.hasPlayerActionPoint)
+            return;
+        var waiting = Game.hasBatchSpawnNpcSchedule ? Game.batchSpawnNpcSchedule.watingNpcCount : 0;
+        var points = Game.playerActionPoint;
+        points.actionPoint.Value = (int)points.increaseOverTimeData.GetValue(Now) - waiting;
     }
 
     /// <summary>The seconds until the next point.</summary>

@@ -27,7 +27,7 @@ internal sealed class ArrivalShow
             CallOff();
             return;
         }
-        Game.batchSpawnNpcSchedule.AddWaitingNpcCount(-amount);
+        Arrivals.Sent(amount);
         Play(ShowBatchSpawnNpcProcess(result));
     }
 

@@ -13,18 +13,28 @@ public static class Arrivals
 
     private static BatchSpawnNpcScheduleComponent Schedule => Contexts.sharedInstance.game.batchSpawnNpcSchedule;
 
-    /// <summary>Pays for soldiers and has them wait. Ask <see cref="PlayerUtility.CheckCanNpcSpawn"/> first.</summary>
+    /// <summary>
+    /// Has soldiers wait, their price held back from the points shown. Ask <see cref="PlayerUtility.CheckCanNpcSpawn"/> first.
+    /// The server takes the price only when they are sent: taken here, it would let the points grow back under their ceiling
+    /// while the server's stay full.
+    /// </summary>
     public static void Order(int amount)
     {
         Schedule.AddWaitingNpcCount(amount);
-        PlayerUtility.SubActionPoint(amount);
+        PlayerUtility.RecountActionPoints();
+    }
+
+    /// <summary>The server has sent <paramref name="amount"/> of those who waited, and has taken their price as it did.</summary>
+    public static void Sent(int amount)
+    {
+        Schedule.AddWaitingNpcCount(-amount);
+        PlayerUtility.TakeHeldActionPoints(amount);
     }
 
     /// <summary>Sends away all who still wait, and gives their price back.</summary>
     public static void Refund()
     {
-        var waiting = Schedule.watingNpcCount;
-        Schedule.AddWaitingNpcCount(-waiting);
-        PlayerUtility.AddActionPoint(waiting);
+        Schedule.AddWaitingNpcCount(-Schedule.watingNpcCount);
+        PlayerUtility.RecountActionPoints();
     }
 }

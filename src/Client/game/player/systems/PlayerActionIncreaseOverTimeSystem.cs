@@ -22,7 +22,7 @@ public sealed class PlayerActionIncreaseOverTimeSystem(Contexts contexts)
             return;
 
         points.increaseOverTimeData.Update(now);
-        points.actionPoint.Value = (int)points.increaseOverTimeData.GetValue(now);
+        PlayerUtility.RecountActionPoints();
         points.remainSec.Value = PlayerUtility.GetActionPointRemainSec();
     }
 
