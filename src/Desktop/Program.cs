@@ -17,7 +17,7 @@ static int Play(LaunchOptions options)
 
     var serverOptions = new ServerOptions(Path.Combine(options.DataFolder, "Server"), options.ContentFolder)
     {
-        NewAccount = options.Bench ? AccountFixture.MidGame : AccountFixture.Starter,
+        NewAccount = options.Bench ? AccountFixture.MidGame : AccountFixture.Newcomer,
         Developer = options.Developer,
     };
     using var server = options.Server is null ? new LocalServerHost(serverOptions) : null;

@@ -150,8 +150,7 @@ public static partial class NpcUtility
         if (!waits.Any(tutorial.CheckExecutingTutorial) || GetNpcEntitiesInFactoryStatus().Count > 0)
             return;
         Game.ReplaceSelectEntity(null);
-        // TODO(FocusUI): pass typeof(FocusUI), so that it stays open.
-        UIPanelManager.Inst.CloseAllUIWithoutBottomType();
+        UIPanelManager.Inst.CloseAllUIWithoutBottomType(typeof(FocusUI));
         foreach (var step in waits)
             tutorial.SetTutorialComplete(step);
     }

@@ -68,7 +68,7 @@ public sealed class BatchSpawnNpcUI : AUI<BatchSpawnNpcUI>
     private static void AbandonTutorial()
     {
         Tutorial.StopTutorial(isChangeScene: false);
-        // TODO(FocusUI): close it.
+        FocusUI.Close();
     }
 
     private System.Collections.IEnumerator HintAtDragging()

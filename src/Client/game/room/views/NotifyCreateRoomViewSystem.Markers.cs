@@ -216,7 +216,7 @@ public sealed partial class NotifyCreateRoomViewSystem
         else if (TutorialManager.Inst.CheckExecutingTutorial(BatchSpawnTutorial))
         {
             TutorialManager.Inst.StopTutorial(isChangeScene: false);
-            // TODO(TutorialFocusUI): close it.
+            FocusUI.Close();
         }
     }
 
