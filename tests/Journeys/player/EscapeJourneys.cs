@@ -1,4 +1,5 @@
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
 namespace Tarnhollow.Journeys;
 
@@ -10,5 +11,12 @@ public sealed class EscapeJourneys
             game.Escape().Expect<AlertUI>().Shot("quit-question").Escape().ExpectNo<AlertUI>();
             game.Tap("RankBadge").Tap("Gift code").Expect<AlertUI>().Escape().ExpectNo<AlertUI>().Expect<SettingUI>();
             game.Tap("Gift code").Type("editBox", "WELCOME").Escape().ExpectNo<AlertUI>().Expect<SettingUI>();
+        });
+
+    [Fact]
+    public void A_locked_button_says_what_opens_it_long_enough_to_be_read() => Journey.Play(Accounts.Starter, game =>
+        {
+            var note = MesUtility.GetFunctionLockMsg(ProgressUnlockFunction.PVP);
+            game.Tap("ArenaBtn").Wait(2).Expect(note).Shot("locked-note").Wait(2).ExpectNo(note);
         });
 }

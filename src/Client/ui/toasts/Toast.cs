@@ -1,11 +1,20 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
 namespace Tarnhollow;
 
 /// <summary>The short way to a line in the middle of the screen that fades by itself.</summary>
 public static class Toast
 {
+    // A note on a locked button names what opens it, which takes longer to read than a word of thanks.
+    private const float LockNoteSeconds = 3;
+
     /// <summary>Shows a message for a second, with its placeholders filled from the arguments.</summary>
     public static void Show(int messageId, params object[] args) => Show(MesUtility.GetMes(messageId, args));
 
     public static void Show(string text, float seconds = 1) =>
         CenterMesUI.OpenUI(new CenterMesUI.Param(text, showMask: false, seconds));
+
+    /// <summary>Says what opens a locked function, long enough to be read.</summary>
+    public static void ShowLocked(ProgressUnlockFunction function) =>
+        Show(MesUtility.GetFunctionLockMsg(function), LockNoteSeconds);
 }

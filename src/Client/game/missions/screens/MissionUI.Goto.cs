@@ -225,8 +225,7 @@ public sealed partial class MissionUI
             ShowLockMessage(function);
     }
 
-    private static void ShowLockMessage(ProgressUnlockFunction function) =>
-        Toast.Show(MesUtility.GetFunctionLockMsg(function));
+    private static void ShowLockMessage(ProgressUnlockFunction function) => Toast.ShowLocked(function);
 
     private static void NoFurniture()
     {

@@ -364,7 +364,7 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
         switch (_starBtn.deployName)
         {
             case LockLook:
-                Toast.Show(MesUtility.GetFunctionLockMsg(GameEnum.ProgressUnlockFunction.PowerUp));
+                Toast.ShowLocked(GameEnum.ProgressUnlockFunction.PowerUp);
                 break;
             case StarMaxLook:
                 if (

@@ -26,7 +26,7 @@ public static class HubWidgets
         button.WireButton(() =>
         {
             if (button.deployName == Looks.Disable)
-                Toast.Show(MesUtility.GetFunctionLockMsg(function));
+                Toast.ShowLocked(function);
             else
                 onClick();
         });

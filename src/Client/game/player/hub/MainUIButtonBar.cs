@@ -93,7 +93,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
     {
         ArenaBtn.ShowUnlocked(ProgressUnlockFunction.PVP);
         if (ArenaBtn.deployName == Looks.Disable)
-            Toast.Show(MesUtility.GetFunctionLockMsg(ProgressUnlockFunction.PVP));
+            Toast.ShowLocked(ProgressUnlockFunction.PVP);
         else
             ArenaUI.Open();
     }
