@@ -59,3 +59,26 @@ public sealed class FirstLessonJourneys
         });
     }
 }
+
+/// <summary>The Herald's own talk, which tells of heroes who have just joined.</summary>
+public sealed class HeraldTalkJourneys
+{
+    [Fact]
+    public void The_herald_announces_a_new_legend_and_says_nothing_when_there_is_none() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            Assert.False(TutorialTalkUI.ShowNewGetNpcTalkMessage([]));
+            Assert.False(TutorialTalkUI.ShowNewGetNpcTalkMessage([-1]));
+            game.ExpectNo<TutorialTalkUI>();
+
+            var bram = NpcUtility.GetAllNpcEntities(true)[0];
+            Assert.True(TutorialTalkUI.ShowNewGetNpcTalkMessage([bram.guid.value]));
+            game.Expect<TutorialTalkUI>()
+                .Expect("has joined the village")
+                .Expect("The Herald")
+                .Wait(1)
+                .Shot("herald_talk");
+            Assert.NotNull(TutorialTalkUI.Inst.TalkBox?.Guide);
+            game.TapAt(game.PointOf("TutorialTalkUI")).ExpectNo<TutorialTalkUI>();
+        });
+}
