@@ -60,6 +60,37 @@ public sealed class FirstLessonJourneys
     }
 }
 
+/// <summary>The pointer that a hint shows goes away by itself, but never takes a later step's pointer with it.</summary>
+public sealed class HintPointerJourneys
+{
+    [Fact]
+    public void A_hints_timer_closes_its_own_pointer_but_not_one_that_a_later_step_put_up() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            const int Hint = 60400;
+            GameDataManagerEx.Instance.AddRows<TutorialData>(new TutorialData { ID = Hint, PromptSec = 1 });
+            var (build, heroes) = (Marker("EditorBtn"), Marker("NpcBagButton"));
+
+            build.SetTutorial(Hint, isShowSkip: false);
+            build.ShowTutorial(true);
+            game.Expect<FocusUI>().Wait(1.5f).ExpectNo<FocusUI>();
+
+            build.SetTutorial(Hint, isShowSkip: false);
+            build.ShowTutorial(true);
+            heroes.ShowTutorial(true);
+            game.Wait(1.5f).Expect<FocusUI>();
+            Assert.Same(heroes.SceneObject, FocusUI.Inst.FocusTarget);
+            heroes.ShowTutorial(false);
+            game.ExpectNo<FocusUI>();
+        });
+
+    private static TutorialButtonWidget Marker(string button)
+    {
+        var target = SceneObject.Find($"LobbyUI")!.Transform.FindDeep(button)!.SceneObject;
+        return target.Get<TutorialButtonWidget>() ?? target.Add<TutorialButtonWidget>();
+    }
+}
+
 /// <summary>The Herald's own talk, which tells of heroes who have just joined.</summary>
 public sealed class HeraldTalkJourneys
 {
