@@ -169,6 +169,7 @@ public sealed class ItemFeature : ServerFeature
             ItemFunction.LegendCard_Pack => player.Grant(Kind.GiftBox, row.FunctionData1, count),
             ItemFunction.GoldenVIP => Spent(() => HonourPass(player, count)),
             ItemFunction.PvpChallengePoint => Spent(() => ArenaTickets(player, row, count)),
+            ItemFunction.LandBattleShield => Spent(() => RaiseShield(player, row, count)),
             _ => throw new Refusal(Code.Error_NoSuchItemFunction),
         };
 
@@ -185,6 +186,18 @@ public sealed class ItemFeature : ServerFeature
             Code.Error_AddNPC
         );
         return player.Grant(Kind.Npc, kind.ID, 1);
+    }
+
+    /// <summary>
+    /// A banner shields the player's castle for its hours, added to a shield that still runs, so that a second banner is
+    /// never wasted.
+    /// </summary>
+    private static void RaiseShield(Player player, ItemData row, int count)
+    {
+        var world = TerritoryClock.Open(player);
+        var castle = world.CastleOf(player.Puid).OrRefuse(Code.Error_LandBattleObjectData);
+        var from = Math.Max(castle.ProtectTime, player.Now.Ticks);
+        castle.ProtectTime = from + TimeSpan.FromHours((double)row.FunctionData1 * count).Ticks;
     }
 
     /// <summary>Tickets add challenge points beyond the ceiling, but only once the arena is open.</summary>

@@ -37,10 +37,10 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
     private SceneObject _levelRow;
 
     [FromTemplate]
-    private Label _status;
+    protected Label _status;
 
     [FromTemplate]
-    private DeploySnapshotTool _attackBtn;
+    protected DeploySnapshotTool _attackBtn;
 
     [FromTemplate]
     private DeploySnapshotTool _giveUpBtn;
@@ -73,7 +73,8 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
         var isMine = status == LandBattleManager.OccupyStatus.SelfPlayer;
         var isMarching =
             Game.hasLandBattleAttackData && Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid);
-        _attackBtn.SetActive(!isMine && !isMarching && CanAttack(entity));
+        _attackBtn.SetActive(!isMine && !isMarching && ShowsAttack(entity));
+        _attackBtn.ShowEnabled(CanAttack(entity));
         _giveUpBtn.SetActive(isMine && LandBattleManager.CanOccupyType(record.ObjectType));
     }
 
@@ -86,10 +87,15 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
 
     protected virtual bool CanAttack(GameEntity entity) => !entity.hasLandBattleObjectActiveTime;
 
+    /// <summary>Whether the attack shows at all; one that shows but cannot be made is greyed and does nothing.</summary>
+    protected virtual bool ShowsAttack(GameEntity entity) => CanAttack(entity);
+
     /// <summary>Opens the line-up against those who stand for the object: a player's team, or the monsters that guard it.</summary>
     private void Attack()
     {
         var entity = paramData;
+        if (!CanAttack(entity))
+            return;
         var record = entity.landBattleObjectDataBase.value;
         Close();
         if (record.OccupyPuid != "")
@@ -173,13 +179,6 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
             _ => "",
         };
     }
-}
-
-/// <summary>A player's castle: the player's own, or a rival's to attack.</summary>
-public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePlayerInfoUI>
-{
-    protected override bool CanAttack(GameEntity entity) =>
-        !(entity.hasLandBattleProtectTime && entity.landBattleProtectTime.value > ServerTime.Inst.DateTime.Ticks);
 }
 
 /// <summary>A camp, pit or grotto.</summary>

@@ -1,0 +1,77 @@
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class CastleInfoJourneys
+{
+    private const int EightHourBanner = 131;
+
+    private static GameContext State => Contexts.sharedInstance.game;
+
+    [Fact]
+    public void The_players_castle_opens_its_defenders_and_a_bought_banner_raises_a_dome_with_a_countdown()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Cheat($"AddItem {EightHourBanner} 1");
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
+            game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().ExpectNo("Shield");
+            game.Wait(0.5f).Shot("own_castle_info");
+            game.Tap("Defenders").Expect<BattleVersusUI>().ExpectNo<LandBattlePlayerInfoUI>().Settle();
+            game.Shot("own_castle_defenders").Escape().Settle();
+
+            game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>();
+            game.Tap("Peace Banners").Expect<LandBattleShieldUI>().Expect("Peace Banner (72 h)").Wait(0.5f);
+            game.Shot("shield_screen");
+            // Another banner of the shortest kind, bought beside the one the player had.
+            var held = ItemUtility.GetPropEntityTotalAmount(EightHourBanner);
+            Assert.True(held >= 1);
+            game.Tap(InSlot("Peace Banner (8 h)", "Buy")).Expect<MultipleUseUI>().Tap("Buy").Settle();
+            game.WaitUntil(
+                () => ItemUtility.GetPropEntityTotalAmount(EightHourBanner) == held + 1,
+                5,
+                "the bought banner"
+            );
+            game.ExpectNo<MultipleUseUI>().Expect<LandBattleShieldUI>();
+
+            // A use that the server refuses raises nothing and leaves the banners open.
+            game.Allow("refused UseItem").RefuseNext<UseItemCommand>();
+            game.Tap(InSlot("Peace Banner (8 h)", "Raise")).Tap("Yes").Settle().Expect<AlertUI>().Tap("OK").Settle();
+            game.Wait(1.5f).Expect<LandBattleShieldUI>().ExpectNo("Shield");
+            Assert.False(
+                castle.LandBattleObjEntity!.hasLandBattleProtectTime
+                    && castle.LandBattleObjEntity.landBattleProtectTime.value > ServerTime.Inst.DateTime.Ticks
+            );
+
+            game.Tap(InSlot("Peace Banner (8 h)", "Raise"))
+                .Expect("Raise a Peace Banner (8 h) over your castle?")
+                .Tap("Yes");
+            game.WaitUntil(() => !LandBattleShieldUI.IsOpeningOrOpened, 5, "the shield screen to close").Settle();
+            var entity = castle.LandBattleObjEntity!;
+            Assert.True(entity.landBattleProtectTime.value > ServerTime.Inst.DateTime.AddHours(7.9).Ticks);
+            Assert.Equal(held, ItemUtility.GetPropEntityTotalAmount(EightHourBanner));
+            game.Expect<LandBattlePlayerInfoUI>().Expect("Shield").Expect("7:59:");
+            Assert.Contains(SceneObject.FindAllOfType<SpriteRenderer>(), dome =>
+                dome.Picture?.Name == "war_dome" && dome.SceneObject.ActiveInHierarchy
+            );
+            game.Shot("own_castle_shielded").Escape().Settle().Shot("own_castle_dome").ExpectInStep();
+        });
+    }
+
+    /// <summary>A button of the banner's own card, since every card has the same captions.</summary>
+    private static SceneObject InSlot(string banner, string caption)
+    {
+        var slot = LandBattleShieldUI
+            .Inst.SceneObject.GetAllInChildren<ShieldSlot>()
+            .First(slot => slot.SceneObject.GetAllInChildren<Label>().Exists(label => label.Text == banner));
+        return slot.SceneObject.GetAllInChildren<Label>().First(label => label.Text == caption).SceneObject;
+    }
+
+    private static void OpenMap(Game game)
+    {
+        game.Tap("War Map").Settle();
+        game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map");
+        game.Wait(1);
+    }
+}
