@@ -188,8 +188,9 @@ public sealed class LandBattleJourneys
 
             game.Tap(LandBattleManager.Inst.GetLandBattleObj(castle)!.CacheSceneObject)
                 .Expect<LandBattlePlayerInfoUI>();
-            game.Expect("Shielded for").Shot("shielded_castle");
-            Assert.False(game.CanTap("Attack"), "a shielded castle takes no attack");
+            game.Expect("Shield").Expect("3:59:").Shot("shielded_castle");
+            // The attack is greyed, and a tap on it does nothing.
+            game.Tap("Attack").Wait(0.5f).ExpectNo<BattleVersusUI>().Expect<LandBattlePlayerInfoUI>();
             game.Escape().ExpectNo<LandBattlePlayerInfoUI>().Wait(1).Shot("castle_under_dome");
         });
     }
