@@ -121,7 +121,7 @@ public sealed class ItemFeature : ServerFeature
         Refuse.Unless(IsOnOffer(player, row), Code.Error_ItemCraftLaunchTimeInvalid);
         var crafted = player.State<CraftRecord>().MixCounts;
         var before = crafted.GetValueOrDefault(row.ID);
-        Refuse.If(row.Count > 0 && before + command.Count > row.Count, Code.Error_ItemCraftOverMaxMixCount);
+        Refuse.If(command.Count > CraftRules.MakingsLeft(row, before), Code.Error_ItemCraftOverMaxMixCount);
         var result = new ItemCraftResult();
         (byte Kind, int Id, int Amount)[] inputs =
         [

@@ -30,6 +30,29 @@ public sealed class ExchangeJourneys
         });
 
     [Fact]
+    public void An_exchange_made_as_often_as_it_may_offers_no_more_even_when_its_count_came_late()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player => player.State<CraftRecord>().MixCounts[WoodForStone] = 20);
+        journey.Play(game =>
+        {
+            // The counts are lost on the way in: the screen asks for them again.
+            game.Allow("ServerBusy").RefuseNext<GetItemCraftInfoCommand>();
+            LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
+            game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 30);
+            game.EnterVillage();
+            Assert.False(CompositeUtility.FindExchange(WoodForStone)!.IsCounted);
+
+            game.Tap("Exchange").Expect<ExchangeUI>().Expect("Workshop").Expect("0/20");
+            game.Tap(PartOf(SlotOf(WoodForStone), "ChangeBtn")).Expect<MultipleUseUI>().Tap("MultipleUseUI/UseBtn");
+            game.Expect("You have made that exchange as often as you may.");
+            Assert.Empty(game.Sent<ItemCraftCommand>());
+            game.Tap("MultipleUseUI/Close").ExpectNo<MultipleUseUI>().ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_recipe_shows_its_red_dot_when_asked_and_is_crafted_with_both_sides_agreeing()
     {
         using var journey = Journey.Start(Accounts.Starter);

@@ -16,6 +16,12 @@ public static class CompositeUtility
             ? recipes
             : null;
 
+    /// <summary>The exchange of a craft row; none before the game is entered or for a missing row.</summary>
+    public static ExchangeData? FindExchange(int craftId) =>
+        GameDataManagerEx.Instance.Find<CraftData>(craftId) is { } row
+            ? GetExchangeTypeAll(row.GroupID)?.Find(recipe => recipe.rowData?.ID == craftId)
+            : null;
+
     /// <summary>What a recipe takes for one craft, first material first; none for a missing row.</summary>
     public static List<ItemFullHull>? GetExchangeDatas(CraftData? row) =>
         row is null

@@ -5,6 +5,9 @@ public sealed class ExchangeData : IListenTableID
 {
     public List<ItemFullHull> compositeData = [];
     public int CraftCount;
+
+    /// <summary>Whether <see cref="CraftCount"/> is the server's; until it is, an exchange with a limit offers nothing.</summary>
+    public bool IsCounted;
     public ItemFullHull? FinishedData;
     public CraftData? rowData;
     public long LaunchedTime;
@@ -42,7 +45,9 @@ public sealed class ExchangeData : IListenTableID
     /// <summary>How many more times the exchange can be made now; 0 or less when it is used up or short of a material.</summary>
     public int GetCanChangeMax()
     {
-        var most = Count - CraftCount;
+        if (rowData is not { } row || (row.Count > 0 && !IsCounted))
+            return 0;
+        var most = CraftRules.MakingsLeft(row, CraftCount);
         foreach (var material in compositeData)
         {
             var held = CompositeUtility.GetTotalAmount(material.Type, material.Nid, 0, false);
@@ -52,6 +57,13 @@ public sealed class ExchangeData : IListenTableID
     }
 
     public void AddCraftCount(int count) => CraftCount += count;
+
+    /// <summary>Takes the server's count of how often the exchange was made.</summary>
+    public void SetCraftCount(int made) => (CraftCount, IsCounted) = (made, true);
+
+    /// <summary>Whether <paramref name="count"/> more makings are within the exchange's limit; materials aside.</summary>
+    public bool MayMake(int count) =>
+        rowData is { } row && (row.Count == 0 || IsCounted) && count <= CraftRules.MakingsLeft(row, CraftCount);
 
     public void SetRed(bool value)
     {

@@ -30,7 +30,7 @@ public sealed partial class PropModel
         ];
     }
 
-    /// <summary>Adds how often each exchange was made already; calls back on success only.</summary>
+    /// <summary>Takes how often each exchange was made already; calls back on success only.</summary>
     public void GetPlayerOldExChangeData(List<int> cmdCraftTableID, Action? callBack) =>
         ServerService.Inst.SendCommand<GetItemCraftInfoResult>(
             new GetItemCraftInfoCommand { TableIds = cmdCraftTableID },
@@ -43,11 +43,22 @@ public sealed partial class PropModel
                     var group = GameDataManagerEx.Instance.Find<CraftData>(record.Id)?.GroupID;
                     if (group is null || CompositeUtility.GetExchangeTypeAll(group.Value) is not { Count: > 0 } recipes)
                         continue;
-                    recipes.Find(recipe => recipe.rowData?.ID == record.Id)?.AddCraftCount(record.MixCount);
+                    recipes.Find(recipe => recipe.rowData?.ID == record.Id)?.SetCraftCount(record.MixCount);
                 }
                 callBack?.Invoke();
             }
         );
+
+    /// <summary>Asks again for the counts of the exchanges that the server has not counted yet, as after a failed fetch.</summary>
+    public void CountUncountedExchanges(Action? callBack)
+    {
+        var uncounted = AllRecipes()
+            .Where(recipe => !recipe.IsCounted && recipe.rowData is { Count: > 0 })
+            .Select(recipe => recipe.rowData!.ID)
+            .ToList();
+        if (uncounted.Count > 0)
+            GetPlayerOldExChangeData(uncounted, callBack);
+    }
 
     /// <summary>One exchange for every craft row, grouped, groups in the order of their first row.</summary>
     private void AddExChangeData()

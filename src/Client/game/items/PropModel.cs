@@ -48,9 +48,10 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
         result.Items.ForEach(record => ItemUtility.CreateItemEntity(record));
         AddExChangeData();
         var onSale = GetCanCraftTableNID();
+        // The exchanges follow what they take even when the counts do not come; they are asked for again on the screen.
+        AddCraftObserver();
         GetPlayerOldExChangeData(onSale, () =>
         {
-            AddCraftObserver();
             foreach (var recipe in AllRecipes())
                 recipe.ItemCountChange(null);
         });
@@ -171,6 +172,8 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
             return;
         Spinner.Send<ItemCraftResult>(new ItemCraftCommand { TableId = craftID, Count = craftCount }, result =>
         {
+            if (result.ResultValue == Result.ReaultCode.Error_ItemCraftOverMaxMixCount)
+                GetPlayerOldExChangeData([craftID], null);
             if (!result.IsSuccess)
                 return;
             RewardUtility.ReceiveReward(result.AddRewards);

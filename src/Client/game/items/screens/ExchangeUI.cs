@@ -42,6 +42,11 @@ public sealed class ExchangeUI : AUI<ExchangeUI>
     {
         SetExChangeBtns();
         exchangeGroupMes?.Clear();
+        PropModel.Inst.CountUncountedExchanges(() =>
+        {
+            if (IsOpeningOrOpened && openGroupID != 0)
+                Inst.SetExchange(openGroupID);
+        });
     }
 
     protected override void onAfterOpenedUi() => changeBtnsGroup?.CallBtn(0);

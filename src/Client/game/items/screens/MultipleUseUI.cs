@@ -26,6 +26,7 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
 
     /// <summary>The server's own text for a craft that lacks materials.</summary>
     private const int ShortMessage = 564;
+    private const int UsedUpMessage = 573;
     private const float BarX = -2.2f;
     private const int HintWidth = 80;
 
@@ -183,7 +184,12 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
         switch (param.EffectChose)
         {
             case EffectChose.ExChange:
-                // Crafting sends nothing when the materials are short; say why the button did nothing.
+                // Crafting sends nothing that the server would refuse; say why the button did nothing.
+                if (CompositeUtility.FindExchange(param.TableID) is { } exchange && !exchange.MayMake(count))
+                {
+                    Toast.Show(UsedUpMessage);
+                    return;
+                }
                 if (!CompositeUtility.CheckCanCraftItem(param.TableID, count, false))
                 {
                     Toast.Show(ShortMessage);
