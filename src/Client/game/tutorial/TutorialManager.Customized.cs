@@ -62,7 +62,7 @@ public sealed partial class TutorialManager
             CustomizedType.OpenLobbyUIMoveItemBar => DoCustomized_OpenLobbyUIMoveItemBar(row),
             CustomizedType.ShowEditorRoomButtonCircleEffect => DoCustomized_ShowEditorRoomButtonCircleEffect(row),
             CustomizedType.InLandBattleMapCheck => DoCustomized_InLandBattleMapCheck(row),
-            // TODO(TutorialManager.CustomizedType): the focus, waiting, scene, map and shop actions.
+            // TODO(TutorialManager.DoCustomized_FocusFurnitureAndClick): the focus, waiting, scene, map and shop actions.
             _ => false,
         };
 
@@ -99,10 +99,24 @@ public sealed partial class TutorialManager
 
     private bool DoCustomized_ShowMissionButtonCircleEffect(TutorialData row)
     {
+        var id = row.ID;
         if (row.CustomizedPara1 == "1")
-            // TODO(UnlockFunctionUiComponent.AddUnlockFunctionIds): queue the bulletin missions' unlock and complete after it.
-            return false;
-        SetTutorialComplete(row.ID);
+        {
+            UnlockFunctionUiComponent.Waiting.AddUnlockFunctionIds(
+                GameDataManagerEx
+                    .Instance.All<UnlockFunctionData>()
+                    .Where(unlock =>
+                        unlock.UnlockFunction > 0
+                        && 1 << (unlock.UnlockFunction - 1)
+                            == (int)GameDataEnum.GameEnum.ProgressUnlockFunction.BulletinMission
+                    )
+                    .OrderBy(unlock => unlock.ID)
+                    .Select(unlock => unlock.ID)
+            );
+            PlayerUtility.CheckAndShowUnlockFunction(() => SetTutorialComplete(id));
+            return true;
+        }
+        SetTutorialComplete(id);
         if (LobbyUI.HadInstance)
             LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: false, force: false);
         return true;

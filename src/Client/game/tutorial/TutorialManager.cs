@@ -163,7 +163,7 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
             LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: true);
             LobbyUI.Inst.ShowUnlockMainStageBtnEffect();
         }
-        // TODO(TutorialManager.CustomizedType): run the actions BatchSpawnNpcButton and ShowInQueueNpcs without a row.
+        // TODO(TutorialManager.DoCustomized_BatchSpawnNpcButton): run the actions BatchSpawnNpcButton and ShowInQueueNpcs without a row.
         ChangeUIScrollViewDragStatus(lockDrag: false);
     }
 
