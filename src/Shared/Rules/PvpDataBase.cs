@@ -11,13 +11,13 @@ public sealed partial class PvpDataBase
     /// </summary>
     public void InitialPvpChallengePoint(TableSet tables, long time)
     {
-        if (PvpChallengePoint is not { } points || time < points.LastUpdateTime)
+        if (PvpChallengePoint is not { } points || tables.Find<Parameter>(ChallengeRow) is not { } row)
             return;
-        if (tables.Find<Parameter>(ChallengeRow) is not { } row)
-            return;
+        // The rate is set even when the clock here is still behind the last update, or the points would never grow.
         points.MaxValue = (int)row.Parameter1;
         points.IncreaseInterval = 1d / (row.Parameter2 * SecondsInMinute);
         points.CanOverMax = true;
-        points.Update(time);
+        if (time >= points.LastUpdateTime)
+            points.Update(time);
     }
 }

@@ -26,7 +26,13 @@ public sealed class FigureJourneys : IDisposable
                 Assert.All(Enum.GetNames<AnimationAction>(), name => Assert.NotNull(data.FindAnimation(name)));
                 Assert.All(
                     ["attack1", "attack2", "attack3", "attack4", "skill1", "skill2", "skill3", "sprintattack"],
-                    name => Assert.Equal("attack", Assert.Single(data.FindAnimation(name)!.Events).Name)
+                    // Hits are counted by every event and shots fire on "attack": an attack holds one or more, and nothing else.
+                    name =>
+                    {
+                        var events = data.FindAnimation(name)!.Events;
+                        Assert.NotEmpty(events);
+                        Assert.All(events, clip => Assert.Equal("attack", clip.Name));
+                    }
                 );
                 figure.Destroy();
             }
