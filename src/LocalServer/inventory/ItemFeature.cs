@@ -181,8 +181,8 @@ public sealed class ItemFeature : ServerFeature
     {
         var kind = player.Tables.Find<OccupationValueData>(row.FunctionData1).OrRefuse(Code.Error_AddNPC);
         Refuse.If(count != row.FunctionData2, Code.Error_ItemUseOverLimit);
-        Refuse.If(
-            Roster.Of(player).Npcs.Exists(npc => npc.Row(player.Tables).NpcGroup == kind.NpcGroup),
+        Refuse.Unless(
+            NpcRules.MayMakeLegend(kind, Roster.Of(player).Npcs.Select(npc => npc.Row(player.Tables).NpcGroup)),
             Code.Error_AddNPC
         );
         return player.Grant(Kind.Npc, kind.ID, 1);

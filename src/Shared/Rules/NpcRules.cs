@@ -5,6 +5,12 @@ public static class NpcRules
 {
     private const int ExileExperienceRow = 200;
 
+    /// <summary>
+    /// Whether tokens may bring their legend: one of its line, of any quality, makes the tokens its quality's instead.
+    /// </summary>
+    public static bool MayMakeLegend(OccupationValueData legend, IEnumerable<int> heldGroups) =>
+        !heldGroups.Contains(legend.NpcGroup);
+
     /// <summary>The revival items that end a legend's rest now; a started minute counts whole.</summary>
     public static int ResurrectionCost(TableSet tables, int secondsLeft)
     {

@@ -112,6 +112,22 @@ public sealed class ItemJourneys
         });
 
     [Fact]
+    public void A_legend_card_of_a_legend_already_here_says_so_and_is_kept()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => player.Grant(Kind.Npc, OdoBrassbarrel, 1));
+        journey.Play(game =>
+        {
+            game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(OdosCard)).Expect<ItemDetailInfoUI>();
+            game.Tap("ItemDetailInfoUI/UseItemBtn").Expect("This legend lives in your village already");
+            Assert.Empty(game.Sent<UseItemCommand>());
+            Assert.Equal(1, game.OnServer(player => Held(player, OdosCard)));
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void The_plain_sale_list_shows_the_total_and_sells_on_its_button() => Journey.Play(Accounts.Starter, game =>
         {
             var sold = 0;
