@@ -15,10 +15,10 @@ public sealed class ScreenTests : UiBench
         Escape();
         Assert.Equal((false, false), (PedlarUI.IsOpeningOrOpened, AlertUI.IsOpeningOrOpened));
 
-        User.PressKeys(Key.Escape);
+        // On the hub Escape asks to quit, and Escape again answers the question as its Cancel does.
         Escape();
+        Assert.True(AlertUI.IsOpeningOrOpened);
         Escape();
-        Tap("Cancel");
         Assert.Equal((true, false, false), (LobbyUI.IsOpeningOrOpened, AlertUI.IsOpeningOrOpened, App.IsQuitRequested));
         Escape();
         Tap("Confirm");
