@@ -110,15 +110,22 @@ public sealed partial class LandBattleModel
         );
     }
 
-    /// <summary>The teams waiting at an object whose castles are on the client's map; no callback on failure.</summary>
+    /// <summary>
+    /// The teams waiting at an object whose castles are on the client's map. A failure answers <paramref name="onFailure"/>
+    /// alone, so that a screen that refreshes the queue can try again.
+    /// </summary>
     public void SendGetObjectPlayerQueueRequest(
         LandBattleQueueType queueType,
         long guid,
-        Action<List<TeamQueueData>> callback
+        Action<List<TeamQueueData>> callback,
+        Action? onFailure = null
     ) => Ask<GetLandBattleQueueResult>(new GetLandBattleQueueCommand { QueueType = queueType, Guid = guid }, queue =>
         {
             if (queue is null)
+            {
+                onFailure?.Invoke();
                 return;
+            }
             List<TeamQueueData> teams = [];
             foreach (var entry in queue.LandBattleQueueDatas)
             {

@@ -67,7 +67,7 @@ public static class LandBattleUtitlity
             teams =>
             {
                 callback?.Invoke(teams);
-                // TODO(TeamQueueUI.OpenUI): open the queue screen with the object and the teams.
+                TeamQueueUI.OpenUI(new(objectEntity, teams));
             }
         );
     }

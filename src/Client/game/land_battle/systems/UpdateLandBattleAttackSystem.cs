@@ -74,9 +74,14 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
                 return;
             }
             Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: false);
-            // TODO(TeamQueueUI.CheckAndCloseAlertUiCalledByThis): when the queue screen of this very target is open, close its
-            // boxes and always offer the choice; a queue screen of another target keeps the rule below.
-            if (UIPanelManager.Inst.CheckBottomUiIsTop())
+            // The queue of this very target gives way: its questions close and the choice is always offered.
+            var isQueueOfTarget = TeamQueueUI.IsOpeningOrOpened && TeamQueueUI.Inst!.AttackedObjectEntity == target;
+            if (isQueueOfTarget)
+            {
+                TeamQueueUI.Inst!.CheckAndCloseAlertUiCalledByThis();
+                TeamQueueUI.Close();
+            }
+            if (isQueueOfTarget || UIPanelManager.Inst.CheckBottomUiIsTop())
                 OfferToWatch(data, target!, end);
             else
                 ShowBattleMessageDirectly(data, target!, end);
@@ -184,7 +189,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
                     MesUtility.GetMes(TargetGoneMessage),
                     () =>
                     {
-                        // TODO(TeamQueueUI.CloseUI): close the queue screen of teams.
+                        TeamQueueUI.Close();
                         Model.SendGetLandBattleObjectRequest(target, _ => ConnectingUI.Close());
                     },
                     MesUtility.GetMes(Alert.CloseMessage)

@@ -257,7 +257,7 @@ public sealed class LandBattleObj_Monster : ALandBattleObj
                 (uint)NpcUtility.GetTotalNpcPower(attack.playerNpcEntities ?? []),
                 attack.AttackTime.Ticks
             );
-            // TODO(TeamQueueUI.OpenUI): show the queue of this monster with the player's own team in it.
+            TeamQueueUI.OpenUI(new(monster, [queued]));
             return;
         }
         LandBattleMonsterInfoUI.OpenUI(monster);
