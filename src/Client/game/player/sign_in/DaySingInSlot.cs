@@ -63,12 +63,23 @@ public sealed class DaySingInSlot : CacheGobjTranComponent
 
     public void Clear() => SetTitle("");
 
+    // A day that cannot be claimed now still answers a tap, with what it gives.
     protected override void OnCreate() =>
         this.OnClick(() =>
         {
             if (Status == SinInStatus.CanDayIn)
                 m_daySingInData!.BtnClick(this);
+            else if (m_daySingInData is { itemFullHull: var reward })
+                ShowRewardDetail(reward);
         });
+
+    private void ShowRewardDetail(ItemFullHull reward)
+    {
+        if (reward.Type == GameEnum.TableSourceType.Npc)
+            NpcUtility.PreviewNpc(GameDataManagerEx.Instance.Get<OccupationValueData>(reward.Nid));
+        else
+            itemSlot.ShowDetail();
+    }
 
     private void ShowReward(ItemFullHull reward)
     {
