@@ -103,12 +103,16 @@ public sealed class HubJourneys
         using var journey = Journey.Start(Accounts.Starter);
         journey.Play(game =>
         {
-            OpenCalendar(game).Shot("sign-in").Tap("Day 2");
+            OpenCalendar(game).Shot("sign-in").Tap("Day 2").Expect<ItemDetailInfoUI>().Escape();
             Assert.Empty(game.Sent<DailySigninCommand>());
             game.Tap("Day 1").DismissPopUps().Expect("8000");
 
             var now = ServerTime.Inst.DateTime;
-            OpenCalendar(game.Skip(now.Date.AddDays(1).AddSeconds(-30) - now)).Tap("Day 1").Tap("Day 2");
+            OpenCalendar(game.Skip(now.Date.AddDays(1).AddSeconds(-30) - now))
+                .Tap("Day 1")
+                .Expect<ItemDetailInfoUI>()
+                .Escape()
+                .Tap("Day 2");
             Assert.Single(game.Sent<DailySigninCommand>());
         });
         journey
