@@ -22,6 +22,22 @@ public sealed class TerritoryTests : IDisposable
     public void Dispose() => _server.Dispose();
 
     [Fact]
+    public void A_peace_banner_shields_the_castle_and_a_second_adds_its_hours_to_the_first()
+    {
+        const int EightHourBanner = 131;
+        _server.With(player => player.Grant(Kind.Item, EightHourBanner, 2));
+        var held = _server.Held(Kind.Item, EightHourBanner);
+        long ShieldEnd() => _server.With(player => TerritoryClock.Open(player).CastleOf(player.Puid)!.ProtectTime);
+        var now = _server.With(player => player.Now.Ticks);
+
+        _server.Send<UseItemResult>(new UseItemCommand { Items = { [$"{EightHourBanner}"] = 1 } });
+        Assert.Equal(now + TimeSpan.FromHours(8).Ticks, ShieldEnd());
+        _server.Send<UseItemResult>(new UseItemCommand { Items = { [$"{EightHourBanner}"] = 1 } });
+        Assert.Equal(now + TimeSpan.FromHours(16).Ticks, ShieldEnd());
+        Assert.Equal(held - 2, _server.Held(Kind.Item, EightHourBanner));
+    }
+
+    [Fact]
     public void A_newcomer_takes_the_first_castle_of_their_rank_among_wardens_and_meets_monsters_of_their_own()
     {
         Assert.Equal((1, 1), (Standing.MapRank, Standing.MapId));
