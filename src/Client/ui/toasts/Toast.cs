@@ -5,8 +5,8 @@ namespace Tarnhollow;
 /// <summary>The short way to a line in the middle of the screen that fades by itself.</summary>
 public static class Toast
 {
-    // A note on a locked button names what opens it, which takes longer to read than a word of thanks.
-    private const float LockNoteSeconds = 3;
+    /// <summary>How long a note stays that says what to do or what opens a thing, which takes longer to read than a word of thanks.</summary>
+    public const float NoteSeconds = 3;
 
     /// <summary>Shows a message for a second, with its placeholders filled from the arguments.</summary>
     public static void Show(int messageId, params object[] args) => Show(MesUtility.GetMes(messageId, args));
@@ -16,5 +16,5 @@ public static class Toast
 
     /// <summary>Says what opens a locked function, long enough to be read.</summary>
     public static void ShowLocked(ProgressUnlockFunction function) =>
-        Show(MesUtility.GetFunctionLockMsg(function), LockNoteSeconds);
+        Show(MesUtility.GetFunctionLockMsg(function), NoteSeconds);
 }

@@ -61,7 +61,7 @@ public abstract class AMissionSlot : CacheGobjTranComponent
     private void ShowTip()
     {
         if (Row is { } row)
-            Toast.Show(MesUtility.GetMes(row.Mission_tips));
+            Toast.Show(MesUtility.GetMes(row.Mission_tips), Toast.NoteSeconds);
     }
 
     protected override void OnDestroy() => _mission = null;
