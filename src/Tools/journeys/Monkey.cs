@@ -23,6 +23,11 @@ public static class Monkey
         TimeSpan.FromHours(9),
     ];
 
+    /// <summary>The most seconds that the monkey waits for a battle it is in to end, on the way home.</summary>
+    private const int LongestBattle = 300;
+
+    private const string GoOn = "Tap anywhere to go on";
+
     /// <summary>How many of the last actions a failure names.</summary>
     private const int ActionsRemembered = 60;
 
@@ -62,7 +67,7 @@ public static class Monkey
                 outside = IsInVillage() ? 0 : outside + 1;
                 if (outside > MostActionsOutside)
                 {
-                    game.EnterVillage();
+                    LeadHome(game, random);
                     outside = 0;
                 }
                 if (delay is { } due && due.Due <= action)
@@ -115,6 +120,25 @@ public static class Monkey
         {
             LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
             game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 30);
+        }
+        game.EnterVillage();
+    }
+
+    /// <summary>
+    /// Takes the monkey back to the village. A battle keeps it in its own scene until its result is tapped away, so it is
+    /// played out first: what holds it paused, such as the question whether to retreat, is answered, and the result left.
+    /// </summary>
+    private static void LeadHome(Game game, Random random)
+    {
+        Remember("lead home");
+        for (var round = 0; round < LongestBattle && SceneManager.NowSceneName == SceneManager.BattleScene; round++)
+        {
+            if (game.Settle().IsOpen<AlertUI>())
+                TapControl(game, random, within: AlertUI.Inst);
+            else if (BattleResultUI.IsOpeningOrOpened && game.CanTap(GoOn))
+                game.Tap(GoOn);
+            else
+                game.Wait(1);
         }
         game.EnterVillage();
     }

@@ -56,6 +56,20 @@ public sealed class MailJourneys
             Assert.True(game.CanTap("GetRewardBtn"));
         });
 
+    [Fact]
+    public void A_letter_sent_while_the_client_is_not_asking_is_listed_at_its_next_query() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            OpenLetters(game).Tap("LetterUI/Close");
+            game.OnServer(player =>
+                Mailbox.Deliver(player, new Letter { Title = "Late news", Body = "It came after." })
+            );
+            game.ExpectInStep();
+            GameSystem.Inst.socketController.mailConfig!.CallUpdataMail();
+            game.Wait(1).ExpectInStep();
+            OpenLetters(game).Expect("Late news");
+        });
+
     private static Game OpenLetters(Game game) =>
         game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>().WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10);
 }

@@ -116,6 +116,13 @@ public sealed class ExploreJourneys
                         Count = 2,
                         Equipment = new() { Id = 1111, Count = 2 },
                     },
+                    // The same helm again, as a speed-up asked with the claim adds it: it is sold once, for both.
+                    new()
+                    {
+                        Type = RewardBase.RewardType.Equipment,
+                        Count = 1,
+                        Equipment = new() { Id = 1111, Count = 1 },
+                    },
                 ];
             });
         journey.Play(game =>

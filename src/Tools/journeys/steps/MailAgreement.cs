@@ -2,7 +2,10 @@ using Tarnhollow.LocalServer;
 
 namespace Tarnhollow.Tools;
 
-/// <summary>The letters that the letter box lists, and whether their gifts were claimed.</summary>
+/// <summary>
+/// The letters that the letter box lists, and whether their gifts were claimed. The client hears of new letters only when it
+/// asks, every few minutes, so a letter newer than the last it heard of is not yet missing.
+/// </summary>
 internal sealed class MailAgreement : IAgreement
 {
     public IEnumerable<BothSides> Compare(Player player)
@@ -16,7 +19,7 @@ internal sealed class MailAgreement : IAgreement
             listed.Select(mail => (mail.getID(), mail.isClaimed())),
             player
                 .State<Mailbox>()
-                .Letters.Where(letter => letter.State != eMailState.Delete)
+                .Letters.Where(letter => letter.State != eMailState.Delete && letter.Id <= service.LastHeardId)
                 .Select(letter => (letter.Id, letter.State == eMailState.Claimed))
         );
     }

@@ -38,6 +38,9 @@ public sealed class MailSystem
 
     public bool isInitialized() => m_bInitialized;
 
+    /// <summary>The newest letter that the server has told of; later ones wait for the next query, as often as the timer asks.</summary>
+    public long LastHeardId => m_lLastID;
+
     public List<MailCategory> getCategories() => m_listCategory;
 
     public void initialize(

@@ -226,8 +226,11 @@ public sealed partial class ChooseStageUI
                 continue;
             if (EquipmentUtility.GetEquipmentEntityByNid(equipment.Id) is not { } entity)
                 continue;
-            entity.ReplaceSellAmount((int)reward.Count);
-            sold.Add(entity);
+            // A claim with a speed-up can name one piece twice, once gathered and once bought: it is sold once, for both.
+            var earlier = sold.Contains(entity) ? entity.sellAmount.Amount : 0;
+            entity.ReplaceSellAmount(earlier + (int)reward.Count);
+            if (earlier == 0)
+                sold.Add(entity);
         }
         if (sold.Count > 0)
             PropModel.Inst.BackpackSell(ItemPackType.Equipment, sold, null);
