@@ -26,7 +26,8 @@ public static class Monkey
     /// <summary>The most seconds that the monkey waits for a battle it is in to end, on the way home.</summary>
     private const int LongestBattle = 300;
 
-    private const string GoOn = "Tap anywhere to go on";
+    /// <summary>What the result screens of the fighting modes ask to be tapped to leave.</summary>
+    private static readonly string[] GoOn = ["Tap anywhere to go on", "Tap to continue", "Tap to go on"];
 
     /// <summary>How many of the last actions a failure names.</summary>
     private const int ActionsRemembered = 60;
@@ -135,8 +136,8 @@ public static class Monkey
         {
             if (game.Settle().IsOpen<AlertUI>())
                 TapControl(game, random, within: AlertUI.Inst);
-            else if (BattleResultUI.IsOpeningOrOpened && game.CanTap(GoOn))
-                game.Tap(GoOn);
+            else if (Array.Find(GoOn, game.CanTap) is { } goOn)
+                game.Tap(goOn);
             else
                 game.Wait(1);
         }
