@@ -28,23 +28,29 @@ public sealed class BattleContentTests : IDisposable
     public void Every_skill_is_cast_and_only_in_a_step_that_the_replay_plays(int skillId)
     {
         var skill = GameDataManagerEx.Instance.Get<SkillData>(skillId);
-        var caster = _battle.Fighter(
-            BattleCamp.Player,
-            SkillUtility.GetActiveSkillBasicOccupation(skillId),
-            0,
-            0,
-            hp: 90000,
-            atk: 10,
-            skills: skillId
-        );
-        caster.ReplaceTotalSkillRate(new(10));
-        Company();
+        SkillBattle(_battle, skillId);
 
         var process = _battle.Compute(new SeededBattleRandom(skillId));
 
         var casts = process.AllAttacks().Where(pair => pair.attack.SkillNID == skillId).ToList();
         Assert.NotEmpty(casts);
         Assert.All(casts, cast => Assert.True(IsPlayed(skill, cast.step), $"cast at {cast.step}"));
+    }
+
+    /// <summary>
+    /// The same battles with draws that repeat themselves (every roll its highest), which is where a loop that waits
+    /// for the random source to come up with something new never ends.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SkillRows))]
+    public void Every_skill_is_computed_to_a_result_with_draws_that_repeat_themselves(int skillId)
+    {
+        SkillBattle(_battle, skillId);
+
+        var process = _battle.Compute();
+
+        Assert.Contains(process.AllAttacks(), pair => pair.attack.SkillNID == skillId);
+        Assert.NotEqual(BattleResult.None, process.ResultData!.Result);
     }
 
     [Theory]
@@ -55,25 +61,7 @@ public sealed class BattleContentTests : IDisposable
         Assert.NotEmpty(sources);
         foreach (var (holder, skill) in sources)
         {
-            using var battle = new BattleFixture();
-            var owner = battle.Fighter(
-                BattleCamp.Player,
-                BasicOccupation.SwordMan,
-                0,
-                0,
-                hp: 1000,
-                atk: 400,
-                skills: skill is { } id ? [id] : []
-            );
-            owner.ReplaceTotalSkillRate(new(10));
-            if (holder is { } passive)
-                BattleFixture.GivePassive(owner, passive);
-            battle.Fighter(BattleCamp.Player, BasicOccupation.Cleric, 1, 0, hp: 90000, atk: 1);
-            battle.Fighter(BattleCamp.Player, BasicOccupation.Ranger, 1, 1, hp: 90000, atk: 1);
-            battle.Fighter(BattleCamp.Enemy, BasicOccupation.SwordMan, 0, 0, hp: 300, atk: 300);
-            battle.Fighter(BattleCamp.Enemy, BasicOccupation.SwordMan, 0, 1, hp: 9000, atk: 300);
-            battle.Fighter(BattleCamp.Enemy, BasicOccupation.Magician, 1, 0, hp: 9000, atk: 300);
-            battle.SetStage(victoryRound: 4);
+            using var battle = BuffBattle(holder, skill);
 
             var process = battle.Compute(new SeededBattleRandom(procId));
 
@@ -81,6 +69,45 @@ public sealed class BattleContentTests : IDisposable
                 return;
         }
         Assert.Fail($"buff {procId} never took effect");
+    }
+
+    [Theory]
+    [MemberData(nameof(ProcRows))]
+    public void Every_talent_and_buff_is_computed_to_a_result_with_draws_that_repeat_themselves(int procId)
+    {
+        foreach (var (holder, skill) in Sources(procId))
+        {
+            using var battle = BuffBattle(holder, skill);
+
+            var process = battle.Compute();
+
+            Assert.NotEqual(BattleResult.None, process.ResultData!.Result);
+        }
+    }
+
+    /// <summary>A swordsman with the talent or the skill, two friends behind, and three foes, for four rounds.</summary>
+    private static BattleFixture BuffBattle(int? holder, int? skill)
+    {
+        var battle = new BattleFixture();
+        var owner = battle.Fighter(
+            BattleCamp.Player,
+            BasicOccupation.SwordMan,
+            0,
+            0,
+            hp: 1000,
+            atk: 400,
+            skills: skill is { } id ? [id] : []
+        );
+        owner.ReplaceTotalSkillRate(new(10));
+        if (holder is { } passive)
+            BattleFixture.GivePassive(owner, passive);
+        battle.Fighter(BattleCamp.Player, BasicOccupation.Cleric, 1, 0, hp: 90000, atk: 1);
+        battle.Fighter(BattleCamp.Player, BasicOccupation.Ranger, 1, 1, hp: 90000, atk: 1);
+        battle.Fighter(BattleCamp.Enemy, BasicOccupation.SwordMan, 0, 0, hp: 300, atk: 300);
+        battle.Fighter(BattleCamp.Enemy, BasicOccupation.SwordMan, 0, 1, hp: 9000, atk: 300);
+        battle.Fighter(BattleCamp.Enemy, BasicOccupation.Magician, 1, 0, hp: 9000, atk: 300);
+        battle.SetStage(victoryRound: 4);
+        return battle;
     }
 
     [Fact]
@@ -125,20 +152,32 @@ public sealed class BattleContentTests : IDisposable
         Assert.NotEqual(BattleResult.None, field.processData!.ResultData!.Result);
     }
 
-    private void Company()
+    /// <summary>A caster of the skill, sure to try it, in a company of four against six foes, for three rounds.</summary>
+    public static BattleEntity SkillBattle(BattleFixture battle, int skillId)
     {
+        var caster = battle.Fighter(
+            BattleCamp.Player,
+            SkillUtility.GetActiveSkillBasicOccupation(skillId),
+            0,
+            0,
+            hp: 90000,
+            atk: 10,
+            skills: skillId
+        );
+        caster.ReplaceTotalSkillRate(new(10));
         foreach (
             var occupation in (BasicOccupation[])
                 [BasicOccupation.Ranger, BasicOccupation.Magician, BasicOccupation.Cleric]
         )
-            _battle.Fighter(BattleCamp.Player, occupation, 1 + (int)Math.Log2((int)occupation), 0, hp: 90000, atk: 1);
-        _battle.Fighter(BattleCamp.Player, BasicOccupation.SwordMan, 0, 1, hp: 500, atk: 1);
+            battle.Fighter(BattleCamp.Player, occupation, 1 + (int)Math.Log2((int)occupation), 0, hp: 90000, atk: 1);
+        battle.Fighter(BattleCamp.Player, BasicOccupation.SwordMan, 0, 1, hp: 500, atk: 1);
         for (var row = 0; row < 3; row++)
         {
-            _battle.Fighter(BattleCamp.Enemy, BasicOccupation.SwordMan, 0, row, hp: 90000, atk: 1);
-            _battle.Fighter(BattleCamp.Enemy, BasicOccupation.Ranger, 1, row, hp: 90000, atk: 1);
+            battle.Fighter(BattleCamp.Enemy, BasicOccupation.SwordMan, 0, row, hp: 90000, atk: 1);
+            battle.Fighter(BattleCamp.Enemy, BasicOccupation.Ranger, 1, row, hp: 90000, atk: 1);
         }
-        _battle.SetStage(victoryRound: 3);
+        battle.SetStage(victoryRound: 3);
+        return caster;
     }
 
     /// <summary>Where a buff comes from: a skill that leaves it, a talent that leads to it, or the buff itself as a talent.</summary>

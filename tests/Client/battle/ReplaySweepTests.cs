@@ -4,8 +4,8 @@ using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
 namespace Tarnhollow.Client.Tests;
 
 /// <summary>
-/// Every stage of the content replayed to its end, at normal speed and doubled, with the enemy's hit points
-/// on screen at the end as the record has them.
+/// Every stage of the content, and a battle of every skill of the content, replayed to its end at normal speed and
+/// doubled, with the enemy's hit points on screen at the end as the record has them.
 /// </summary>
 public sealed class ReplaySweepTests : ReplayBench
 {
@@ -35,6 +35,28 @@ public sealed class ReplaySweepTests : ReplayBench
         PlayField(BattleSetUp.Field(stageId, legends: 12), stageId);
         Time.Scale = speed;
         AssertEnds($"stage {stageId} at {speed}");
+    }
+
+    public static TheoryData<int, float> Skills()
+    {
+        BattleFixture.LoadContentTables();
+        var data = new TheoryData<int, float>();
+        foreach (var skill in GameDataManagerEx.Instance.All<SkillData>())
+        {
+            foreach (var speed in Speeds)
+                data.Add(skill.ID, speed);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Skills))]
+    public void Every_skill_plays_to_its_end(int skillId, float speed)
+    {
+        BattleContentTests.SkillBattle(Battle, skillId);
+        Play();
+        Time.Scale = speed;
+        AssertEnds($"skill {skillId} at {speed}");
     }
 
     private void AssertEnds(string battle)

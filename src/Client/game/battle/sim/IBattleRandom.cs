@@ -26,16 +26,22 @@ public sealed class SeededBattleRandom(int seed) : IBattleRandom
 /// <summary>Draws shared by the skill and buff logic.</summary>
 public static class BattleRandomExtension
 {
-    /// <summary>Up to <paramref name="count"/> distinct numbers from start to just below end, in the order drawn.</summary>
+    /// <summary>
+    /// Up to <paramref name="count"/> distinct numbers from start to just below end, in the order drawn. Each draw picks
+    /// among the numbers still left, so it takes exactly one draw a number whatever the source returns: drawing again
+    /// until a new number comes up never ends with a source that repeats itself, as a fixed or replayed one does.
+    /// </summary>
     public static List<int> GetRandomNumbers(this IBattleRandom random, int start, int end, int count)
     {
-        List<int> drawn = [];
-        var wanted = Math.Min(count, (long)end - start);
-        while (drawn.Count < wanted)
+        if (count <= 0 || end <= start)
+            return [];
+        List<int> left = [.. Enumerable.Range(start, end - start)];
+        var drawn = new List<int>(Math.Min(count, left.Count));
+        while (drawn.Count < count && left.Count > 0)
         {
-            var number = random.Range(start, end);
-            if (!drawn.Contains(number))
-                drawn.Add(number);
+            var index = Math.Clamp(random.Range(start, start + left.Count) - start, 0, left.Count - 1);
+            drawn.Add(left[index]);
+            left.RemoveAt(index);
         }
         return drawn;
     }
