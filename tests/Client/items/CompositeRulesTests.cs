@@ -82,13 +82,16 @@ public sealed class CompositeRulesTests : IDisposable
     public void An_exchange_can_be_made_as_often_as_its_scarcest_material_and_its_times_left_allow()
     {
         var exchange = new ExchangeData(9001);
+        // Until the server has said how often it was made, a limited exchange offers nothing.
+        Assert.Equal(0, exchange.GetCanChangeMax());
+        exchange.SetCraftCount(0);
         Assert.Equal(2, exchange.GetCanChangeMax());
         Hold(Glue, 100);
         Assert.Equal(3, exchange.GetCanChangeMax());
         exchange.AddCraftCount(19);
         Assert.Equal(1, exchange.GetCanChangeMax());
         exchange.AddCraftCount(2);
-        Assert.Equal(-1, exchange.GetCanChangeMax());
+        Assert.Equal(0, exchange.GetCanChangeMax());
         Assert.Null(new ExchangeData(404).rowData);
     }
 
