@@ -51,14 +51,14 @@ public sealed class ArenaRulesTests
         given.InitialPvpChallengePoint(Tables, start + TimeSpan.TicksPerHour);
         Assert.Equal(7, given.PvpChallengePoint.LastUpdateValue);
 
-        // A moment before the last count changes nothing, the rate included.
+        // A moment before the last count changes no count, but the rate and the most are set, or the points would never grow.
         var later = new PvpDataBase
         {
             PvpChallengePoint = new() { LastUpdateValue = 1, LastUpdateTime = start },
         };
         later.InitialPvpChallengePoint(Tables, start - 1);
         Assert.Equal(
-            (1, 0, 0d),
+            (1, 5, 1d / 3600),
             (
                 later.PvpChallengePoint.LastUpdateValue,
                 later.PvpChallengePoint.MaxValue,
