@@ -71,8 +71,10 @@ public sealed class ArenaFeature : ServerFeature
             player.Pay(Currency.Diamond, player.Tables.Parameters.GetRefreshPvpTargetsCost(flags.PvpRefreshCount));
             flags.PvpRefreshCount++;
             ChooseOpponents(player, standing);
+            standing.Record.PvpFlag = 0;
             standing.Record.WinningStreak = 0;
         }
+        // The first look deals the opponents; their slots are not touched, as the client keeps its own on a plain look.
         else if (standing.Opponents.Count < Slots)
             ChooseOpponents(player, standing);
         return new() { TargetDatas = Opponents(player, standing, detail: false) };
@@ -136,6 +138,7 @@ public sealed class ArenaFeature : ServerFeature
         if (Enumerable.Range(0, Slots).All(index => StateOf(standing, index) != SlotState.None))
         {
             ChooseOpponents(player, standing);
+            standing.Record.PvpFlag = 0;
             result.TargetDatas = Opponents(player, standing, detail: false);
         }
         return result;
@@ -228,7 +231,11 @@ public sealed class ArenaFeature : ServerFeature
         league.NextDrift = GameSystem.NextDailyReset(player.Tables, start).Ticks;
     }
 
-    /// <summary>Pays the season's reward of the rank reached, and starts the player afresh in the new season.</summary>
+    /// <summary>
+    /// Pays the season's reward of the rank reached, and starts the player afresh in the new season. The four opponents
+    /// and their slots carry on: a client that sees the season turn only asks for the list again, and clears its slots
+    /// only on a refresh or on new opponents sent with a fight's end.
+    /// </summary>
     private static void CloseSeason(Player player, ArenaStanding standing, ArenaLeague league)
     {
         if (standing.Fought && RowOf(player, standing.Rank(player.Tables)) is { Bonus1: > 0 } row)
@@ -236,8 +243,6 @@ public sealed class ArenaFeature : ServerFeature
         standing.Trophy = ResetScore(player.Tables, standing.Trophy);
         standing.Season = league.Season;
         standing.Fought = false;
-        standing.Opponents.Clear();
-        standing.Record.PvpFlag = 0;
         standing.Record.WinningStreak = 0;
     }
 
@@ -274,7 +279,7 @@ public sealed class ArenaFeature : ServerFeature
 
     // Opponents and slots
 
-    /// <summary>Four rivals near the player's trophies, with no slot fought yet.</summary>
+    /// <summary>Four rivals near the player's trophies; the callers that tell the client clear the slots.</summary>
     private static void ChooseOpponents(Player player, ArenaStanding standing)
     {
         var rivals = League(player).Rivals;
@@ -293,7 +298,6 @@ public sealed class ArenaFeature : ServerFeature
             chosen.Add(pick);
         }
         standing.Opponents = [.. chosen.OrderByDescending(rival => rival.Trophy).Select(rival => rival.Puid)];
-        standing.Record.PvpFlag = 0;
     }
 
     private static List<EnemyPlayerData> Opponents(Player player, ArenaStanding standing, bool detail)

@@ -217,6 +217,31 @@ public sealed class ArenaJourneys
     }
 
     [Fact]
+    public void A_season_that_ends_while_the_game_runs_leaves_the_slots_as_both_sides_keep_them() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenArena(game);
+            StartFight(game, slot: 2);
+            EndFight(game);
+            game.Tap("ArenaResultUI/CloseButton");
+            game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena again").Settle();
+            var fought = ArenaUtility.CheckPvpFlag(2);
+            Assert.NotEqual(ArenaUtility.PvpFlagEnum.None, fought);
+            // Back to the village, past a new rank's show.
+            game.DismissPopUps().ExpectNo<ArenaUI>();
+
+            var end = new DateTime(Contexts.sharedInstance.game.playerPvpDataBase.PvpEndTime);
+            game.Skip(end - ServerTime.Inst.DateTime + TimeSpan.FromMinutes(1)).DismissPopUps();
+            // The open arena notices the season's end, waits its minute and asks for the opponents again.
+            OpenArena(game);
+            game.Wait(65).Settle().DismissPopUps();
+            Assert.True(Contexts.sharedInstance.game.playerPvpDataBase.PvpEndTime > end.Ticks);
+            Assert.Equal(fought, ArenaUtility.CheckPvpFlag(2));
+            game.ExpectInStep();
+            AssertArenaInStep(game);
+        });
+
+    [Fact]
     public void The_result_of_a_fight_and_the_shows_of_a_new_rank_open_with_their_content() =>
         Journey.Play(Accounts.MidGame, game =>
         {

@@ -125,7 +125,8 @@ public sealed class ArenaTests : IDisposable
         var info = ServerInfo();
         Assert.True(info.PvpEndTime > _server.Clock.GetLocalNow().Ticks);
         Assert.Equal(DayOfWeek.Monday, new DateTime(info.PvpEndTime).DayOfWeek);
-        Fight(Opponents()[0], win: true);
+        var opponents = Opponents();
+        Fight(opponents[0], win: true);
         var trophies = ServerInfo().Trophy;
         var letters = Letters();
 
@@ -139,7 +140,9 @@ public sealed class ArenaTests : IDisposable
         Assert.Equal(Math.Min(trophies, rank.ResetScore), next.Trophy);
         var paid = Letters().Skip(letters.Count).ToList();
         Assert.Contains(paid, letter => letter.Box == $"{(int)Kind.GiftBox}_{rank.Bonus1},1");
-        Assert.Equal(0, Record().PvpFlag);
+        // The client asks for the list again when it sees the season turn, and keeps its slots: so does the server.
+        Assert.Equal(Puids(opponents), Puids(Opponents()));
+        Assert.Equal(1, Record().PvpFlag);
     }
 
     [Fact]
