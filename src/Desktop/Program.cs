@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tarn.Qv.SharedLibrary;
 using Tarnhollow;
 using Tarnhollow.Desktop;
+using Tarnhollow.Kit;
 using Tarnhollow.LocalServer;
 
 return LaunchOptions.Parse(args, Play);
@@ -24,6 +25,8 @@ static int Play(LaunchOptions options)
     Reached("server");
     Settings.VersionFileUrl = options.Server ?? server!.VersionFileUrl;
     Settings.Developer = options.Developer;
+    using var notices = DesktopNoticeBoard.ForSessionBus();
+    TarnPushNotificationAPI.Board = notices;
     GameSystem.Launch(options.DataFolder, options.ContentFolder);
     Reached("launched");
     if (options.Bench)

@@ -151,6 +151,9 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
         }
     }
 
+    // Reminders are due while the player is away, and are shown then.
+    protected override void OnBackground() => TarnPushNotificationAPI.ShowDue(Clock.Now, TarnPushNotificationAPI.Board);
+
     protected override void OnFocus(bool focused)
     {
         if (!focused)

@@ -63,7 +63,10 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         {
             HandleEvents();
             if (App.IsPaused)
+            {
                 SDL_WaitEventTimeout(null, PausedWaitMilliseconds);
+                App.RunInBackground();
+            }
             else
                 RunDueFrames();
         }

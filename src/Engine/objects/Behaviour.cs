@@ -89,6 +89,9 @@ public abstract class Behaviour : SceneMember
 
     protected virtual void OnFocus(bool focused) { }
 
+    /// <summary>Runs a few times a second while the application is paused, when no frame is stepped.</summary>
+    protected virtual void OnBackground() { }
+
     protected virtual void OnQuit() { }
 
     /// <summary>This object or an ancestor has been given another parent.</summary>
@@ -172,6 +175,7 @@ public abstract class Behaviour : SceneMember
             case Hook.Destroy: OnDestroy(); break;
             case Hook.Pause: OnPause(argument); break;
             case Hook.Focus: OnFocus(argument); break;
+            case Hook.Background: OnBackground(); break;
             case Hook.Quit: OnQuit(); break;
             case Hook.ParentChanged: OnParentChanged(); break;
             case Hook.PointerDown: OnPointerDown(); break;
@@ -194,6 +198,7 @@ internal enum Hook
     Destroy,
     Pause,
     Focus,
+    Background,
     Quit,
     ParentChanged,
     PointerDown,

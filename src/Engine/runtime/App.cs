@@ -65,6 +65,13 @@ public static class App
         Broadcast(Hook.Focus, focused);
     }
 
+    /// <summary>The host calls this now and then while paused, so that the game can do what it does out of sight.</summary>
+    public static void RunInBackground()
+    {
+        if (IsPaused)
+            Broadcast(Hook.Background, false);
+    }
+
     /// <summary>The host's last call. Pause comes first, since that is when the game saves.</summary>
     public static void Shutdown()
     {
