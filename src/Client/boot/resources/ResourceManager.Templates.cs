@@ -14,7 +14,7 @@ public static partial class ResourceManager
     public static Template? LoadUI(UIType type, string name) => Load<Template>("UI", name);
 
     public static Template? LoadLocalSceneObject(SceneObjectType type, string name) =>
-        Assets.Load<Template>($"Templates/{type}/{name}");
+        Templates.Find($"Templates/{type}/{name}");
 
     public static Template? LoadLocalEffect(EffectType type, string name) =>
         Assets.Load<Template>($"Templates/Effect/{type}/{name}");

@@ -421,7 +421,7 @@ public sealed class TestCheatCodeUI : CacheGobjTranComponent
 
     private void PlayStoryPictures()
     {
-        // TODO(CGStoryManager.StartCG): play StoryPictures in order, with no end callback.
+        CGStoryManager.Inst.StartCG(null, [.. StoryPictures]);
         CloseExtendBar();
     }
 

@@ -85,8 +85,7 @@ public static class TalkUtility
             callBack?.Invoke();
             return;
         }
-        // TODO(CGStoryManager.StartCG): play the names in order, then run the callback.
-        callBack?.Invoke();
+        CGStoryManager.Inst.StartCG(callBack, names);
     }
 
     public static void ShowTalkPicture(List<TalkData> rows, int index, Action? callBack)
