@@ -166,7 +166,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         SwitchHomeMap.WireButton(GoHome);
         ActivePowerBoxBtn.OnClick(OpenActivePower);
         ArenaBtn.WireButton(OpenArena);
-        // TODO(LandBattleArenaSoloUI): LandBattleArenaSoloBtn.WireButton opens it.
+        LandBattleArenaSoloBtn.WireButton(LandBattleArenaSoloUI.Open);
         // TODO(LandBattleArenaRankingUI): LandBattleListBtn.WireButton opens it on its BattleReport tab.
         ChooseFightToGoBtn.WireButton(ChooseFightUI.Open);
         // The fight chooser shows once a mode beyond the main stages has opened.

@@ -1,0 +1,171 @@
+using System.Globalization;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// One report in the list, written like a letter: a picture of what was fought over, a coloured headline, a line that names
+/// the place or the rival, and when it happened. A tap opens the whole report, fetched the first time.
+/// </summary>
+public sealed class LandBattleReportMailSlot : APageWrapView
+{
+    private const int CollectedTitle = 26005;
+    private const int AttackWonTitle = 26001;
+    private const int AttackLostTitle = 26002;
+    private const int DefenceWonTitle = 26003;
+    private const int DefenceLostTitle = 26004;
+    private const int BattleSuffix = 26006;
+    private const int CollectedSuffix = 26007;
+    private const int DefendedCastle = 26008;
+    private const int AgainstPlayer = 26009;
+    private const int LevelMessage = 11016;
+
+    private static readonly Color AttackColour = Color.FromBytes(215, 0, 0);
+    private static readonly Color DefenceColour = Color.FromBytes(113, 31, 131);
+
+    [FromTemplate]
+    public SceneObject Btn;
+
+    [FromTemplate(Optional = true)]
+    public Sprite? Icon;
+
+    [FromTemplate(Optional = true)]
+    public Label? Title;
+
+    [FromTemplate(Optional = true)]
+    public Label? Mes;
+
+    [FromTemplate(Optional = true)]
+    public Label? Time;
+
+    [FromTemplate(Optional = true)]
+    private DeploySnapshotTool? _revangeBtn;
+
+    private GameEntity? _reportEntity;
+
+    private static TableSet Tables => GameDataManagerEx.Instance;
+
+    protected override void OnCreate()
+    {
+        Btn.OnClick(OpenReport);
+        _revangeBtn?.WireButton(() => LandBattleUtitlity.ShowRevangeBattleVerseUI(_reportEntity));
+    }
+
+    protected override void onSetData(int pageIndex, int dataIndex, object? data)
+    {
+        if (data is not GameEntity { hasReportSimpleInfo: true } report || !report.IsEnabled())
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        SceneObject.SetActive(true);
+        _reportEntity = report;
+        var info = report.reportSimpleInfo.value;
+        SetTitle(info);
+        SetMes(info);
+        SetIcon(info);
+        SetTime(info.CreateTime);
+        // Revenge is not offered from the list.
+        _revangeBtn?.SetActive(false);
+    }
+
+    public static bool IsOwnAttack(ReportSimpleInfo info) => info.AttackerPuid == PlayerSession.Puid;
+
+    public void SetTitle(ReportSimpleInfo info)
+    {
+        if (Title is null)
+            return;
+        var isAttacker = IsOwnAttack(info);
+        var viewerWon = isAttacker == info.IsWin;
+        var message = info.IsCollectFinish ? CollectedTitle
+            : isAttacker ? viewerWon ? AttackWonTitle : AttackLostTitle
+            : viewerWon ? DefenceWonTitle
+            : DefenceLostTitle;
+        Title.SetMessage(message);
+        Title.Color = info.IsCollectFinish || isAttacker ? AttackColour : DefenceColour;
+    }
+
+    public void SetMes(ReportSimpleInfo info)
+    {
+        if (Mes is null)
+            return;
+        if (SummaryOf(info) is { } line)
+            Mes.Text = line;
+    }
+
+    /// <summary>The report's one line; none for a monster whose stage or monsters cannot be found.</summary>
+    public static string? SummaryOf(ReportSimpleInfo info)
+    {
+        var battle = MesUtility.GetMes(BattleSuffix);
+        switch (info.ObjectType)
+        {
+            case LandBattleObjectType.Player:
+                return IsOwnAttack(info)
+                    ? $"{MesUtility.GetMes(AgainstPlayer).Trim()} {info.DeffenderName} {battle}"
+                    : $"{MesUtility.GetMes(DefendedCastle)} {battle}";
+            case LandBattleObjectType.Monster:
+            case LandBattleObjectType.Boss:
+                if (
+                    Tables.Find<StageData>(info.TableId) is not { } stage
+                    || MonsterEntityFactory.Inst.CreateMonsterEntities(info.TableId) is not [var first, ..]
+                )
+                    return null;
+                var level = first.hasLevel ? first.level.value.GetValue() : 1;
+                return $"{MesUtility.GetMes(LevelMessage, level)} {MesUtility.GetMes(stage.Name)} {battle}";
+            default:
+                if (Tables.Find<ResourcesData>(info.TableId) is not { } place)
+                    return battle;
+                var suffix = info.IsCollectFinish ? MesUtility.GetMes(CollectedSuffix) : battle;
+                return $"{MesUtility.GetMes(place.name)} {suffix}";
+        }
+    }
+
+    public void SetIcon(ReportSimpleInfo info) => Icon?.SpriteName = IconOf(info);
+
+    public static string IconOf(ReportSimpleInfo info) =>
+        info.ObjectType switch
+        {
+            LandBattleObjectType.Resource
+            or LandBattleObjectType.RankCity
+            or LandBattleObjectType.GemResource
+            or LandBattleObjectType.MapCity when info.IsCollectFinish => "LandBattleInfo_2",
+            LandBattleObjectType.RankCity or LandBattleObjectType.MapCity => "LandBattleInfo_3",
+            _ => "LandBattleInfo_1",
+        };
+
+    public void SetTime(long ticks) => Time?.Text = TimeOf(ticks);
+
+    /// <summary>The date and time of a report, as year-month-day hours:minutes:seconds.</summary>
+    public static string TimeOf(long ticks) =>
+        new DateTime(ticks).ToString("u", CultureInfo.GetCultureInfo("en-US")).Replace("Z", "", StringComparison.Ordinal);
+
+    private void OpenReport()
+    {
+        if (_reportEntity is not { } report || !report.IsEnabled())
+            return;
+        var title = Title?.Text ?? "";
+        var line = Mes?.Text ?? "";
+        var time = Time?.Text ?? "";
+        if (report.hasBattleReportData)
+        {
+            LandBattleReportUI.OpenUI(new(report, title, line, time));
+            return;
+        }
+        ConnectingUI.Open();
+        LandBattleModel.Inst.SendGetLandBattleReportRequest(
+            report.nid.value,
+            (entity, answer) =>
+            {
+                ConnectingUI.Close();
+                if (!entity.IsEnabled() || answer is null)
+                    return;
+                if (entity!.hasReportSimpleInfo && entity.reportSimpleInfo.value.IsCollectFinish)
+                    LandBattleReportUI.OpenUI(
+                        new(entity, title, line, time, LandBattleUtitlity.GetLandBattleRewardDatas(answer.RewardReport))
+                    );
+                else
+                    LandBattleReportUI.OpenUI(new(entity, title, line, time));
+            }
+        );
+    }
+}

@@ -1,0 +1,410 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+using static Tarn.Qv.SharedLibrary.MailData;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.MailEnum;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// A territory-war report. A battle shows the outcome in a sentence, both sides with their teams as they ended (the
+/// fallen greyed), the trophies won or lost, what was plundered and what came by mail, and leads to both teams in the
+/// line-up, from where the fight replays. A finished gathering shows what the place paid.
+/// </summary>
+public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleReportUI.Param>
+{
+    private const int CollectionContent = 26105;
+    private const int NpcsPerRow = 4;
+
+    /// <summary>Where the part below the teams begins, and how tall the teams' panel is, for one to three rows of heroes.</summary>
+    private static readonly int[] _battleInfoBtnYAxis = [-244, -348, -452];
+    private static readonly int[] _battleResultBgHeight = [232, 336, 440];
+
+    public enum UiType
+    {
+        BattleReport = 0,
+        CollectionReport = 1,
+    }
+
+    [FromTemplate]
+    private ScrollView _reportScrollView;
+
+    [FromTemplate]
+    private DeploySnapshotTool _uiLayoutTool;
+
+    [FromTemplate]
+    private DeploySnapshotTool _closeBtn;
+
+    [FromTemplate]
+    private Label _titleLabel;
+
+    [FromTemplate]
+    private Label _objectNameLabel;
+
+    [FromTemplate]
+    private Label _timeLabel;
+
+    [FromTemplate]
+    private Label _contentLabel;
+
+    [FromTemplate]
+    private LandBattleReportPlayerInfoSlot _playerSelfReportSlot;
+
+    [FromTemplate]
+    private LandBattleReportPlayerInfoSlot _enemySelfReportSlot;
+
+    [FromTemplate]
+    private SceneObject _revangeGroup;
+
+    [FromTemplate]
+    private DeploySnapshotTool _revangeBtn;
+
+    [FromTemplate]
+    private RemainTimeCounter _revangeTimer;
+
+    [FromTemplate]
+    private Transform _resourceGrid;
+
+    [FromTemplate]
+    private SceneObject _trophyGroup;
+
+    [FromTemplate]
+    private Label _winTrophyLabel;
+
+    [FromTemplate]
+    private Label _loseTrophyLabel;
+
+    [FromTemplate]
+    private SceneObject _ravenGroup;
+
+    [FromTemplate]
+    private Grid _ravenRewardGrid;
+
+    [FromTemplate]
+    private SceneObject _rewardGroup;
+
+    [FromTemplate]
+    private Grid _rewardGrid;
+
+    [FromTemplate]
+    private Sprite _battleResultBg;
+
+    [FromTemplate]
+    private DeploySnapshotTool _battleInfoBtn;
+
+    [FromTemplate]
+    private Grid _playerNpcTable;
+
+    [FromTemplate]
+    private Grid _enemyNpcTable;
+
+    private List<ItemSlot> _ravenRewardSlots = [];
+    private List<ItemSlot> _rewardSlots = [];
+    private List<NpcSlot> _playerNpcSlots = [];
+    private List<NpcSlot> _enemyNpcSlots = [];
+
+    private static readonly Color LossColour = Color.FromBytes(215, 0, 0);
+
+    protected override bool destroyWhenRepeated => true;
+
+    protected override bool checkParam(Param param) =>
+        param.ShowingUiType switch
+        {
+            UiType.BattleReport => param.ReportEntity.IsEnabled()
+                && param.ReportEntity.hasBattleReportData
+                && param.ReportEntity.battleReportData.reportData is not null
+                && param.ReportEntity.battleReportData.attackerEntity.IsEnabled()
+                && param.ReportEntity.battleReportData.deffenderEntity.IsEnabled(),
+            UiType.CollectionReport => param.ReportEntity.IsEnabled() && param.MailRewards.Count > 0,
+            _ => false,
+        };
+
+    protected override void onUiAwake()
+    {
+        _ravenRewardSlots = _ravenRewardGrid.SceneObject.GetAllInChildren<ItemSlot>(includeInactive: true);
+        _rewardSlots = _rewardGrid.SceneObject.GetAllInChildren<ItemSlot>(includeInactive: true);
+        _playerNpcSlots = _playerNpcTable.SceneObject.GetAllInChildren<NpcSlot>(includeInactive: true);
+        _enemyNpcSlots = _enemyNpcTable.SceneObject.GetAllInChildren<NpcSlot>(includeInactive: true);
+        _closeBtn.WireClose();
+        _revangeBtn.WireButton(() => LandBattleUtitlity.ShowRevangeBattleVerseUI(paramData.ReportEntity));
+        _battleInfoBtn.WireButton(() => ShowBattleVerseUI(true));
+    }
+
+    protected override void onBeforeOpenUi() => SetUI();
+
+    protected override void onAfterOpenedUi()
+    {
+        _reportScrollView.StopMoving();
+        _reportScrollView.ResetPosition();
+    }
+
+    public void SetUI()
+    {
+        var mode = paramData.ShowingUiType;
+        _uiLayoutTool.ApplyDeploy(mode.ToString(), true);
+        var trophyChange = 0;
+        List<ItemFullHull> plundered = [];
+        if (mode == UiType.CollectionReport)
+        {
+            _contentLabel.SetMessage(CollectionContent);
+            var trophy = paramData.MailRewards.FindIndex(item => item.Type == MailRewardType.LandTrophy);
+            if (trophy >= 0)
+            {
+                trophyChange = paramData.MailRewards[trophy].Count;
+                paramData.MailRewards.RemoveAt(trophy);
+            }
+            _revangeBtn.SetActive(false);
+            PlaceBelowResult(0);
+        }
+        else
+        {
+            var sides = paramData.ReportEntity.battleReportData;
+            var report = sides.GetLandBattleReportData()!;
+            var (own, enemy, won) = SidesOf(sides);
+            SetReportContent(report, own == sides.attackerEntity, won);
+            _playerSelfReportSlot.SetUI(own, won);
+            _enemySelfReportSlot.SetUI(enemy, !won);
+            var ownData = DataOf(own);
+            var enemyData = DataOf(enemy);
+            paramData.MailRewards = [.. (ownData?.MailRewards ?? []).Where(item => item.Type != MailRewardType.LandTrophy)];
+            var ownFallen = ownData?.TeamData?.NpcDeadGuids ?? [];
+            var enemyFallen = enemyData?.TeamData?.NpcDeadGuids ?? [];
+            if (string.IsNullOrEmpty(enemyData?.RankingData?.Puid))
+                SetBattleResultWithMonster(own, ownFallen, enemy, enemyFallen);
+            else
+                SetBattleResultWithPlayer(own, ownFallen, enemy, enemyFallen);
+            _revangeGroup.SetActive(false);
+            trophyChange = (ownData?.RankingData?.Trophy ?? 0) - (ownData?.TrophyBeforeBattle ?? 0);
+            plundered = ownData?.RavenRewards ?? [];
+        }
+        SetReportTitles();
+        SetTrophy(trophyChange);
+        SetRavenResources(plundered);
+        SetRewards(paramData.MailRewards);
+        _resourceGrid.SceneObject.Get<Grid>()?.Arrange();
+    }
+
+    /// <summary>The viewing player's side and the other, and whether the viewing player won.</summary>
+    public static (GameEntity Own, GameEntity Enemy, bool Won) SidesOf(BattleReportDataComponent sides)
+    {
+        var isAttacker = DataOf(sides.attackerEntity)?.RankingData?.Puid == PlayerSession.Puid;
+        var attackerWon = sides.GetLandBattleReportData()?.IsWin ?? false;
+        return isAttacker
+            ? (sides.attackerEntity, sides.deffenderEntity, attackerWon)
+            : (sides.deffenderEntity, sides.attackerEntity, !attackerWon);
+    }
+
+    private static LandBattleReportPlayerData? DataOf(GameEntity side) =>
+        side.hasReportPlayerData ? side.reportPlayerData.value as LandBattleReportPlayerData : null;
+
+    public void SetReportContent(BattleReportData<LandBattleReportPlayerData> report, bool isAttacker, bool won)
+    {
+        var full = report as LandBattleReportData<LandBattleReportPlayerData>;
+        _contentLabel.Text =
+            ContentOf(
+                full?.ObjectType ?? LandBattleObjectType.None,
+                full?.ObjectTableID ?? 0,
+                isAttacker,
+                won,
+                report.AttackerData?.TeamData is not null
+            ) ?? "";
+    }
+
+    /// <summary>The report's sentence; none for a camp whose row has gone from the tables.</summary>
+    public static string? ContentOf(LandBattleObjectType type, int tableId, bool isAttacker, bool won, bool attackerHasTeam)
+    {
+        int message = type switch
+        {
+            LandBattleObjectType.Player => Pick(isAttacker, won, 26106, 26107, 26109, 26112),
+            LandBattleObjectType.Resource or LandBattleObjectType.GemResource when isAttacker && !attackerHasTeam =>
+                CollectionContent,
+            LandBattleObjectType.Resource or LandBattleObjectType.GemResource => Pick(isAttacker, won, 26101, 26102, 26103, 26104),
+            LandBattleObjectType.RankCity => Pick(isAttacker, won, 26111, 26107, 26109, 26110),
+            LandBattleObjectType.MapCity => Pick(isAttacker, won, 26108, 26107, 26109, 26110),
+            _ => Pick(isAttacker, won, 26106, 26107, 26106, 26107),
+        };
+        if (type is not (LandBattleObjectType.Resource or LandBattleObjectType.GemResource))
+            return MesUtility.GetMes(message);
+        if (GameDataManagerEx.Instance.Find<ResourcesData>(tableId) is not { } place)
+            return null;
+        return MesUtility.GetMes(message, MesUtility.GetMes(place.name));
+
+        static int Pick(bool isAttacker, bool won, int attackWon, int attackLost, int defenceWon, int defenceLost) =>
+            isAttacker ? won ? attackWon : attackLost
+            : won ? defenceWon
+            : defenceLost;
+    }
+
+    public void SetBattleResultWithPlayer(GameEntity own, List<long> ownFallen, GameEntity enemy, List<long> enemyFallen)
+    {
+        var ownNpcs = TaggedNpcs(own);
+        var enemyNpcs = enemy.hasOtherPlayerTag ? OtherPlayerUtility.GetNpcEntitiesWithTag(enemy.otherPlayerTag.value) ?? [] : [];
+        SetBattleNpcSlots(ownNpcs, ownFallen, true);
+        SetBattleNpcSlots(enemyNpcs, enemyFallen, false);
+        AdjustBattleResultUI(Math.Max(ownNpcs.Count, enemyNpcs.Count));
+    }
+
+    public void SetBattleResultWithMonster(GameEntity own, List<long> ownFallen, GameEntity enemy, List<long> enemyFallen)
+    {
+        var ownNpcs = TaggedNpcs(own);
+        var monsters = enemy.hasOtherPlayerTag
+            ? OtherPlayerUtility.GetReportMonsterEntitiesWithTag(enemy.otherPlayerTag.value) ?? []
+            : [];
+        SetBattleNpcSlots(ownNpcs, ownFallen, true);
+        SetBattleNpcSlots(monsters, enemyFallen, false);
+        AdjustBattleResultUI(Math.Max(ownNpcs.Count, monsters.Count));
+    }
+
+    private static List<GameEntity> TaggedNpcs(GameEntity side) =>
+        side.hasOtherPlayerTag ? OtherPlayerUtility.GetNpcEntitiesWithTag(side.otherPlayerTag.value) ?? [] : [];
+
+    /// <summary>Legends first, then the strongest; each at the hit points it ended with, greyed when it fell.</summary>
+    public void SetBattleNpcSlots(List<GameEntity> npcs, List<long> fallen, bool isPlayerSide)
+    {
+        SortUtility.SortEntities(
+            npcs,
+            new SortData(SortData.SortType.Legend, SortData.SortOrder.Descending),
+            new SortData(SortData.SortType.CombatPower, SortData.SortOrder.Descending)
+        );
+        var slots = isPlayerSide ? _playerNpcSlots : _enemyNpcSlots;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            var npc = i < npcs.Count ? npcs[i] : null;
+            if (!npc.IsEnabled())
+            {
+                slot.SetActive(false);
+                continue;
+            }
+            slot.SetActive(true);
+            slot.SetUI(npc, useWarHp: false);
+            var shown = slot.ShowNpcEntity;
+            var most = shown is { hasTotalMaxHp: true } ? shown.totalMaxHp.value.GetValue() : 0;
+            var hasFallen = npc!.hasGuid && fallen.Contains(npc.guid.value);
+            // The fallen ended with nothing, whatever hit points their record kept.
+            var end = hasFallen ? 0
+                : npc.hasReportNpcData ? npc.reportNpcData.value.EndHp
+                : 0;
+            slot.SetCurrentHp(end, most);
+            slot.SetSlotGray(hasFallen);
+        }
+        (isPlayerSide ? _playerNpcTable : _enemyNpcTable).Arrange();
+    }
+
+    /// <summary>Four heroes make a row; the teams' panel grows by the rows of the larger side, at most three.</summary>
+    public void AdjustBattleResultUI(int count)
+    {
+        var rows = Math.Clamp(Math.Clamp(count - 1, 0, Math.Max(count, 0)) / NpcsPerRow, 0, _battleResultBgHeight.Length - 1);
+        _battleResultBg.Height = _battleResultBgHeight[rows];
+        PlaceBelowResult(_battleInfoBtnYAxis[rows]);
+    }
+
+    private void PlaceBelowResult(float y)
+    {
+        var below = _resourceGrid;
+        below.LocalPosition = below.LocalPosition with { Y = y };
+    }
+
+    public void SetReportTitles()
+    {
+        _titleLabel.Text = paramData.Title;
+        _objectNameLabel.Text = paramData.ObjectName;
+        _timeLabel.Text = paramData.Time;
+    }
+
+    public void SetTrophy(int change)
+    {
+        _winTrophyLabel.SetActive(false);
+        _loseTrophyLabel.SetActive(false);
+        _trophyGroup.SetActive(change != 0);
+        if (change > 0)
+        {
+            _winTrophyLabel.SetActive(true);
+            _winTrophyLabel.Text = $"+{change}";
+        }
+        else if (change < 0)
+        {
+            _loseTrophyLabel.SetActive(true);
+            _loseTrophyLabel.Text = $"{change}";
+        }
+    }
+
+    /// <summary>What was won shows in white, what was lost in red.</summary>
+    public void SetRavenResources(List<ItemFullHull> items)
+    {
+        _ravenGroup.SetActive(items.Count > 0);
+        for (var i = 0; i < _ravenRewardSlots.Count; i++)
+        {
+            var slot = _ravenRewardSlots[i];
+            slot.SetActive(i < items.Count);
+            if (i >= items.Count)
+                continue;
+            slot.SetItemWithNoEntity(items[i]);
+            slot.SetAmountColor(items[i].NeedAmount < 0 ? LossColour : Color.White);
+        }
+        _ravenRewardGrid.Arrange();
+    }
+
+    public void SetRewards(List<MailBoxItem> rewards)
+    {
+        _rewardGroup.SetActive(rewards.Count > 0);
+        for (var i = 0; i < _rewardSlots.Count; i++)
+        {
+            var slot = _rewardSlots[i];
+            slot.SetActive(i < rewards.Count);
+            if (i < rewards.Count)
+                slot.SetItemWithNoEntity(
+                    CommonUtility.CreateItemFullHull(rewards[i].Type, rewards[i].ID, rewards[i].Count)
+                );
+        }
+        _rewardGrid.Arrange();
+    }
+
+    /// <summary>Both teams in the line-up, where the fight can be watched again if this device kept it.</summary>
+    public void ShowBattleVerseUI(bool showPlayerTeam)
+    {
+        if (!paramData.ReportEntity.IsEnabled() || !paramData.ReportEntity.hasBattleReportData)
+            return;
+        var sides = paramData.ReportEntity.battleReportData;
+        var (own, enemy, _) = SidesOf(sides);
+        var report = sides.GetLandBattleReportData();
+        var stage = report?.DeffenderData?.StageID ?? 0;
+        BattleVersusUI.OpenUI(
+            stage < 1
+                ? BattleVersusUI.Param.EnemyIsPlayerReport(own, enemy, showPlayerTeam, null)
+                : BattleVersusUI.Param.EnemyIsMonsterReport(own, enemy, stage, showPlayerTeam, null)
+        );
+    }
+
+    public static string UpdateRemainTime(long seconds) => MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second);
+
+    public void OnTimesUp()
+    {
+        _revangeTimer.SetActive(false);
+        _revangeBtn.ApplyDeploy(Looks.Disable, true);
+    }
+
+    public sealed class Param
+    {
+        public UiType ShowingUiType;
+        public GameEntity ReportEntity;
+        public string Title;
+        public string ObjectName;
+        public string Time;
+        public List<MailBoxItem> MailRewards = [];
+
+        public Param(GameEntity reportEntity, string title, string objectName, string time)
+        {
+            ShowingUiType = UiType.BattleReport;
+            ReportEntity = reportEntity;
+            Title = title;
+            ObjectName = objectName;
+            Time = time;
+        }
+
+        public Param(GameEntity reportEntity, string title, string objectName, string time, List<MailBoxItem> rewards)
+            : this(reportEntity, title, objectName, time)
+        {
+            ShowingUiType = UiType.CollectionReport;
+            MailRewards = rewards;
+        }
+    }
+}

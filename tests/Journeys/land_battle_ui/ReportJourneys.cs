@@ -1,0 +1,54 @@
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class ReportJourneys
+{
+    private static GameContext State => Contexts.sharedInstance.game;
+
+    [Fact]
+    public void A_beaten_castles_report_lists_both_teams_with_the_fallen_greyed_and_replays_the_battle()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            AttackAndSkip<LandBattlePlayerInfoUI>(game, castle);
+            Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
+            game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
+
+            game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Expect("Attack won").Wait(0.5f).Shot("duel_reports");
+            game.Tap("Attack won").Expect<LandBattleReportUI>().Expect("Victory! Your team won the battle.").Wait(0.5f);
+            var report = UIPanelManager.Inst.GetUI<LandBattleReportUI>()!;
+            var shown = report.GetAllInChildren<NpcSlot>().Where(slot => slot.SceneObject.ActiveInHierarchy).ToList();
+            var greyed = shown.Count(slot =>
+                slot.GetAllInChildren<TextureWidget>().Exists(head => head.Material is not null)
+            );
+            Assert.True(shown.Count >= 2, $"both teams: {shown.Count} heroes shown");
+            // The beaten defenders all fell, the winners at most some.
+            Assert.InRange(greyed, 1, shown.Count - 1);
+            game.Shot("castle_report");
+
+            game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Tap("Replay");
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene, 20, "the replay");
+        });
+    }
+
+    /// <summary>Sends the best team from the object's window and skips the replay; the outcome is then applied.</summary>
+    private static void AttackAndSkip<TWindow>(Game game, GameEntity target)
+        where TWindow : class, IUi
+    {
+        game.Tap(LandBattleManager.Inst.GetLandBattleObj(target)!.CacheSceneObject).Expect<TWindow>();
+        game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack").Settle();
+        game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
+        game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+    }
+
+    private static void OpenMap(Game game)
+    {
+        game.Tap("War Map").Settle();
+        game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map");
+        game.Wait(1);
+    }
+}
