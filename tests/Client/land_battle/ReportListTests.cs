@@ -29,7 +29,14 @@ public sealed class ReportListTests : IDisposable
     )
     {
         var report = Game.CreateEntity();
-        report.AddReportSimpleInfo(new() { Id = 3, ObjectType = type, TableId = tableId });
+        report.AddReportSimpleInfo(
+            new()
+            {
+                Id = 3,
+                ObjectType = type,
+                TableId = tableId,
+            }
+        );
         var bare = Game.CreateEntity();
         List<GameEntity> reports = [report, bare];
 
@@ -53,9 +60,13 @@ public sealed class ReportListTests : IDisposable
         int message
     )
     {
-        var expected = type == LandBattleObjectType.Resource
-            ? MesUtility.GetMes(message, MesUtility.GetMes(GameDataManagerEx.Instance.Find<ResourcesData>(101)!.name))
-            : MesUtility.GetMes(message);
+        var expected =
+            type == LandBattleObjectType.Resource
+                ? MesUtility.GetMes(
+                    message,
+                    MesUtility.GetMes(GameDataManagerEx.Instance.Find<ResourcesData>(101)!.name)
+                )
+                : MesUtility.GetMes(message);
         Assert.Equal(expected, LandBattleReportUI.ContentOf(type, 101, isAttacker, won, attackerHasTeam: true));
     }
 

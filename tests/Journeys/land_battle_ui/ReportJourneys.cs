@@ -18,7 +18,11 @@ public sealed class ReportJourneys
             Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
             game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
 
-            game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Expect("Attack won").Wait(0.5f).Shot("duel_reports");
+            game.Tap("LandBattleArenaSoloBtn")
+                .Expect<LandBattleArenaSoloUI>()
+                .Expect("Attack won")
+                .Wait(0.5f)
+                .Shot("duel_reports");
             game.Tap("Attack won").Expect<LandBattleReportUI>().Expect("Victory! Your team won the battle.").Wait(0.5f);
             var report = UIPanelManager.Inst.GetUI<LandBattleReportUI>()!;
             var shown = report.GetAllInChildren<NpcSlot>().Where(slot => slot.SceneObject.ActiveInHierarchy).ToList();

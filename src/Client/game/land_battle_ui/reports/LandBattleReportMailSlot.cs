@@ -77,8 +77,11 @@ public sealed class LandBattleReportMailSlot : APageWrapView
             return;
         var isAttacker = IsOwnAttack(info);
         var viewerWon = isAttacker == info.IsWin;
-        var message = info.IsCollectFinish ? CollectedTitle
-            : isAttacker ? viewerWon ? AttackWonTitle : AttackLostTitle
+        var message =
+            info.IsCollectFinish ? CollectedTitle
+            : isAttacker
+                ? viewerWon ? AttackWonTitle
+                    : AttackLostTitle
             : viewerWon ? DefenceWonTitle
             : DefenceLostTitle;
         Title.SetMessage(message);
@@ -137,7 +140,9 @@ public sealed class LandBattleReportMailSlot : APageWrapView
 
     /// <summary>The date and time of a report, as year-month-day hours:minutes:seconds.</summary>
     public static string TimeOf(long ticks) =>
-        new DateTime(ticks).ToString("u", CultureInfo.GetCultureInfo("en-US")).Replace("Z", "", StringComparison.Ordinal);
+        new DateTime(ticks)
+            .ToString("u", CultureInfo.GetCultureInfo("en-US"))
+            .Replace("Z", "", StringComparison.Ordinal);
 
     private void OpenReport()
     {
@@ -152,20 +157,17 @@ public sealed class LandBattleReportMailSlot : APageWrapView
             return;
         }
         ConnectingUI.Open();
-        LandBattleModel.Inst.SendGetLandBattleReportRequest(
-            report.nid.value,
-            (entity, answer) =>
-            {
-                ConnectingUI.Close();
-                if (!entity.IsEnabled() || answer is null)
-                    return;
-                if (entity!.hasReportSimpleInfo && entity.reportSimpleInfo.value.IsCollectFinish)
-                    LandBattleReportUI.OpenUI(
-                        new(entity, title, line, time, LandBattleUtitlity.GetLandBattleRewardDatas(answer.RewardReport))
-                    );
-                else
-                    LandBattleReportUI.OpenUI(new(entity, title, line, time));
-            }
-        );
+        LandBattleModel.Inst.SendGetLandBattleReportRequest(report.nid.value, (entity, answer) =>
+        {
+            ConnectingUI.Close();
+            if (!entity.IsEnabled() || answer is null)
+                return;
+            if (entity!.hasReportSimpleInfo && entity.reportSimpleInfo.value.IsCollectFinish)
+                LandBattleReportUI.OpenUI(
+                    new(entity, title, line, time, LandBattleUtitlity.GetLandBattleRewardDatas(answer.RewardReport))
+                );
+            else
+                LandBattleReportUI.OpenUI(new(entity, title, line, time));
+        });
     }
 }

@@ -116,7 +116,8 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
         ShowResult(won);
     }
 
-    public void SetPlayerHead(short icon) => _headTexture.Texture = NpcUtility.GetLegendHeadTexture(icon, isRound: true);
+    public void SetPlayerHead(short icon) =>
+        _headTexture.Texture = NpcUtility.GetLegendHeadTexture(icon, isRound: true);
 
     public void SetMonsterHead() => _headTexture.Texture = NpcUtility.GetEnemyHeadTexture(isRound: true);
 
@@ -137,7 +138,11 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
     public void SetTrophyChange(int change)
     {
         _trophyChangeLabel.SetActive(change != 0);
-        _trophyChangeLabel.Text = string.Format(CultureInfo.InvariantCulture, change < 0 ? LossMarkup : GainMarkup, change);
+        _trophyChangeLabel.Text = string.Format(
+            CultureInfo.InvariantCulture,
+            change < 0 ? LossMarkup : GainMarkup,
+            change
+        );
     }
 
     /// <summary>The fallen among a side's heroes, legends and soldiers counted apart.</summary>

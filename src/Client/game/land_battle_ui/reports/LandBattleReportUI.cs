@@ -1,6 +1,6 @@
 using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
-using static Tarn.Qv.SharedLibrary.MailData;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.MailEnum;
+using static Tarn.Qv.SharedLibrary.MailData;
 
 namespace Tarnhollow;
 
@@ -164,7 +164,10 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
             _enemySelfReportSlot.SetUI(enemy, !won);
             var ownData = DataOf(own);
             var enemyData = DataOf(enemy);
-            paramData.MailRewards = [.. (ownData?.MailRewards ?? []).Where(item => item.Type != MailRewardType.LandTrophy)];
+            paramData.MailRewards =
+            [
+                .. (ownData?.MailRewards ?? []).Where(item => item.Type != MailRewardType.LandTrophy),
+            ];
             var ownFallen = ownData?.TeamData?.NpcDeadGuids ?? [];
             var enemyFallen = enemyData?.TeamData?.NpcDeadGuids ?? [];
             if (string.IsNullOrEmpty(enemyData?.RankingData?.Puid))
@@ -198,25 +201,37 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
     public void SetReportContent(BattleReportData<LandBattleReportPlayerData> report, bool isAttacker, bool won)
     {
         var full = report as LandBattleReportData<LandBattleReportPlayerData>;
-        _contentLabel.Text =
-            ContentOf(
-                full?.ObjectType ?? LandBattleObjectType.None,
-                full?.ObjectTableID ?? 0,
-                isAttacker,
-                won,
-                report.AttackerData?.TeamData is not null
-            ) ?? "";
+        _contentLabel.Text = ContentOf(
+            full?.ObjectType ?? LandBattleObjectType.None,
+            full?.ObjectTableID ?? 0,
+            isAttacker,
+            won,
+            report.AttackerData?.TeamData is not null
+        ) ?? "";
     }
 
     /// <summary>The report's sentence; none for a camp whose row has gone from the tables.</summary>
-    public static string? ContentOf(LandBattleObjectType type, int tableId, bool isAttacker, bool won, bool attackerHasTeam)
+    public static string? ContentOf(
+        LandBattleObjectType type,
+        int tableId,
+        bool isAttacker,
+        bool won,
+        bool attackerHasTeam
+    )
     {
         int message = type switch
         {
             LandBattleObjectType.Player => Pick(isAttacker, won, 26106, 26107, 26109, 26112),
             LandBattleObjectType.Resource or LandBattleObjectType.GemResource when isAttacker && !attackerHasTeam =>
                 CollectionContent,
-            LandBattleObjectType.Resource or LandBattleObjectType.GemResource => Pick(isAttacker, won, 26101, 26102, 26103, 26104),
+            LandBattleObjectType.Resource or LandBattleObjectType.GemResource => Pick(
+                isAttacker,
+                won,
+                26101,
+                26102,
+                26103,
+                26104
+            ),
             LandBattleObjectType.RankCity => Pick(isAttacker, won, 26111, 26107, 26109, 26110),
             LandBattleObjectType.MapCity => Pick(isAttacker, won, 26108, 26107, 26109, 26110),
             _ => Pick(isAttacker, won, 26106, 26107, 26106, 26107),
@@ -228,21 +243,37 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
         return MesUtility.GetMes(message, MesUtility.GetMes(place.name));
 
         static int Pick(bool isAttacker, bool won, int attackWon, int attackLost, int defenceWon, int defenceLost) =>
-            isAttacker ? won ? attackWon : attackLost
-            : won ? defenceWon
-            : defenceLost;
+            isAttacker
+                ? won
+                    ? attackWon
+                    : attackLost
+                : won
+                    ? defenceWon
+                    : defenceLost;
     }
 
-    public void SetBattleResultWithPlayer(GameEntity own, List<long> ownFallen, GameEntity enemy, List<long> enemyFallen)
+    public void SetBattleResultWithPlayer(
+        GameEntity own,
+        List<long> ownFallen,
+        GameEntity enemy,
+        List<long> enemyFallen
+    )
     {
         var ownNpcs = TaggedNpcs(own);
-        var enemyNpcs = enemy.hasOtherPlayerTag ? OtherPlayerUtility.GetNpcEntitiesWithTag(enemy.otherPlayerTag.value) ?? [] : [];
+        var enemyNpcs = enemy.hasOtherPlayerTag
+            ? OtherPlayerUtility.GetNpcEntitiesWithTag(enemy.otherPlayerTag.value) ?? []
+            : [];
         SetBattleNpcSlots(ownNpcs, ownFallen, true);
         SetBattleNpcSlots(enemyNpcs, enemyFallen, false);
         AdjustBattleResultUI(Math.Max(ownNpcs.Count, enemyNpcs.Count));
     }
 
-    public void SetBattleResultWithMonster(GameEntity own, List<long> ownFallen, GameEntity enemy, List<long> enemyFallen)
+    public void SetBattleResultWithMonster(
+        GameEntity own,
+        List<long> ownFallen,
+        GameEntity enemy,
+        List<long> enemyFallen
+    )
     {
         var ownNpcs = TaggedNpcs(own);
         var monsters = enemy.hasOtherPlayerTag
@@ -280,7 +311,8 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
             var most = shown is { hasTotalMaxHp: true } ? shown.totalMaxHp.value.GetValue() : 0;
             var hasFallen = npc!.hasGuid && fallen.Contains(npc.guid.value);
             // The fallen ended with nothing, whatever hit points their record kept.
-            var end = hasFallen ? 0
+            var end =
+                hasFallen ? 0
                 : npc.hasReportNpcData ? npc.reportNpcData.value.EndHp
                 : 0;
             slot.SetCurrentHp(end, most);
@@ -292,7 +324,11 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
     /// <summary>Four heroes make a row; the teams' panel grows by the rows of the larger side, at most three.</summary>
     public void AdjustBattleResultUI(int count)
     {
-        var rows = Math.Clamp(Math.Clamp(count - 1, 0, Math.Max(count, 0)) / NpcsPerRow, 0, _battleResultBgHeight.Length - 1);
+        var rows = Math.Clamp(
+            Math.Clamp(count - 1, 0, Math.Max(count, 0)) / NpcsPerRow,
+            0,
+            _battleResultBgHeight.Length - 1
+        );
         _battleResultBg.Height = _battleResultBgHeight[rows];
         PlaceBelowResult(_battleInfoBtnYAxis[rows]);
     }
@@ -374,7 +410,8 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
         );
     }
 
-    public static string UpdateRemainTime(long seconds) => MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second);
+    public static string UpdateRemainTime(long seconds) =>
+        MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second);
 
     public void OnTimesUp()
     {

@@ -44,13 +44,9 @@ public sealed class LandBattleArenaSoloUI : AUI<LandBattleArenaSoloUI>
 internal static class ReportPages
 {
     public static void Show(ALandBattleRankingChildPanel page, SceneObject nonePanel, SceneObject scrollBar) =>
-        page.SetShowPanel(
-            true,
-            null,
-            hasRows =>
-            {
-                nonePanel.SetActive(!hasRows);
-                scrollBar.SetActive(hasRows);
-            }
-        );
+        page.SetShowPanel(true, null, hasRows =>
+        {
+            nonePanel.SetActive(!hasRows);
+            scrollBar.SetActive(hasRows);
+        });
 }
