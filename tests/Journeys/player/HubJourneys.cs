@@ -44,6 +44,26 @@ public sealed class HubJourneys
         });
 
     [Fact]
+    public void A_new_action_point_ceiling_refreshes_the_war_maps_power_box() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var world = Contexts.sharedInstance.game;
+            Assert.True(world.hasPlayerActivePower);
+            var power = world.playerActivePower;
+            var box = LobbyUI.Inst.MainButtons.ActivePowerBoxBtn.uILabel!;
+            var (now, most, points) = (power.ActivePowerNow.Value, power.ActivePowerMax.Value, world.playerActionPoint);
+
+            // Only the ceiling of the action points changes after the power's own; the box must still catch up.
+            power.CDTime = default;
+            power.ActivePowerMax.Value = most + 3;
+            points.maxActionPoint.Value += 1;
+            game.Wait(0.2f);
+            Assert.Equal($"{now}/{most + 3}", box.Text);
+
+            points.maxActionPoint.Value -= 1;
+            power.ActivePowerMax.Value = most;
+        });
+
+    [Fact]
     public void Stamina_agrees_with_the_server_just_after_the_server_passes_a_point() =>
         Journey.Play(Accounts.MidGame, game =>
         {

@@ -228,7 +228,7 @@ public sealed partial class BattleUI : AUI<BattleUI>
     {
         if (button.deployName != Looks.Disable)
             return false;
-        Toast.Show(MesUtility.GetFunctionLockMsg(function));
+        Toast.ShowLocked(function);
         return true;
     }
 

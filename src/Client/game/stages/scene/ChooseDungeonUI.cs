@@ -295,7 +295,7 @@ public sealed class ChooseDungeonUI : AUI<ChooseDungeonUI, ChooseDungeonUI.Param
             button.WireButton(() =>
             {
                 if (button.deployName == Looks.Disable)
-                    Toast.Show(MesUtility.GetFunctionLockMsg(function));
+                    Toast.ShowLocked(function);
                 else
                     open();
             });

@@ -69,7 +69,7 @@ public sealed class BattleButtonBar : CacheGobjTranComponent
         mode.Button.WireButton(() =>
         {
             if (mode.Button.deployName == Looks.Disable)
-                Toast.Show(MesUtility.GetFunctionLockMsg(function));
+                Toast.ShowLocked(function);
             else
                 open();
         });
