@@ -35,8 +35,9 @@ public sealed class FirstLessonJourneys
             game.Expect("Tap Save").Shot("tutorial_save");
             Assert.False(game.CanTap("Reset"));
             game.Tap("Save").ExpectNo<EditorRoomUI>().ExpectNo<FocusUI>().ExpectInStep();
-            Assert.True(TutorialManager.Inst.CheckMainTutorialComplete());
-            Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
+            game.Expect<TalkUI>().Expect("stops at the Tavern");
+            Assert.True(TutorialManager.Inst.CheckExecutingTutorial(GameDefine.TutorialStep.ShowTalkMessage1));
+            Assert.Equal(20, game.OnServer(player => player.Flags.Tutorial));
         });
     }
 

@@ -53,16 +53,35 @@ public sealed partial class TutorialManager
         (CustomizedType)row.CustomizedId switch
         {
             CustomizedType.None => true,
+            CustomizedType.FocusEntranceButton => DoCustomized_FocusEntranceButton(row),
+            CustomizedType.FocusExportButton => DoCustomized_FocusExportButton(row),
+            CustomizedType.FocusFurnitureAndClick => DoCustomized_FocusFurniture(row),
+            CustomizedType.FurnitureLevelUpCheck => DoCustomized_FurnitureLevelUpCheck(row),
+            CustomizedType.WaitSummonNpc => DoCustomized_WaitSummonNpc(row),
             CustomizedType.FocusPosition => DoCustomized_FocusPosition(row),
             CustomizedType.SystemPause => DoCustomized_SystemPause(row),
+            CustomizedType.WaitUseFurniture => DoCustomized_WaitUseFurniture(row),
+            CustomizedType.FocusFurnitureButton => DoCustomized_FocusFurnitureButton(row),
             CustomizedType.SendOneTimeFlagCommand => DoCustomized_SendOneTimeFlagCommand(row),
+            CustomizedType.FocusFurnitureByClassAndClick => DoCustomized_FocusFurnitureByClass(row),
+            CustomizedType.ModifyNickName => DoCustomized_ModifyNickName(row),
+            CustomizedType.ShowCG => DoCustomized_ShowCG(row),
+            CustomizedType.FirstBattle => DoCustomized_FirstBattle(row),
             CustomizedType.ShowMissionButtonCircleEffect => DoCustomized_ShowMissionButtonCircleEffect(row),
             CustomizedType.AskSkipMainTutorial => DoCustomized_AskSkipMainTutorial(row),
             CustomizedType.WaitBattleRound => DoCustomized_WaitBattleRound(row),
+            CustomizedType.GoToScene => DoCustomized_GoToScene(row),
+            CustomizedType.BatchSpawnNpcButton => DoCustomized_BatchSpawnNpcButton(row),
+            CustomizedType.ShowInQueueNpcs => DoCustomized_ShowInQueueNpcs(row),
+            CustomizedType.ShowUnlockFunctionUI => DoCustomized_ShowUnlockFunctionUI(row),
             CustomizedType.OpenLobbyUIMoveItemBar => DoCustomized_OpenLobbyUIMoveItemBar(row),
             CustomizedType.ShowEditorRoomButtonCircleEffect => DoCustomized_ShowEditorRoomButtonCircleEffect(row),
             CustomizedType.InLandBattleMapCheck => DoCustomized_InLandBattleMapCheck(row),
-            // TODO(TutorialManager.DoCustomized_FocusFurnitureAndClick): the focus, waiting, scene, map and shop actions.
+            CustomizedType.FocusBatchSpawnNpcButton => DoCustomized_FocusBatchSpawnNpcButton(row),
+            CustomizedType.InRoomkFurnitureLevelCheck => DoCustomized_InRoomkFurnitureLevelCheck(row),
+            CustomizedType.FocusFurnitureAndClickWithLevel => DoCustomized_FocusFurnitureWithLevel(row),
+            CustomizedType.MobileScore => DoCustomized_MobileScore(row),
+            // TODO(TutorialManager.DoCustomized_FocusLandBattleObj): the map's and the shop's actions.
             _ => false,
         };
 

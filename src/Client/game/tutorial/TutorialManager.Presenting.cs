@@ -75,11 +75,12 @@ public sealed partial class TutorialManager
         if (row.FocusButtonId == 0)
             return true;
         widget ??= FindButton(row.FocusButtonId);
-        if (widget is null)
+        if (widget is null || !widget.SceneObject.ActiveInHierarchy)
             return false;
         _onCompleteClickButton.Add(widget.SetTutorial(row.ID, row.CanShowSkipButton()));
         widget.ShowTutorial(true);
-        return true;
+        // A step with no pointer and nothing else to tap would hold the player for ever: it does not start.
+        return widget.IsShowing;
     }
 
     /// <summary>Points at a run-time object: its marker is added when missing and set up for this step.</summary>

@@ -163,7 +163,8 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
             LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: true);
             LobbyUI.Inst.ShowUnlockMainStageBtnEffect();
         }
-        // TODO(TutorialManager.DoCustomized_BatchSpawnNpcButton): run the actions BatchSpawnNpcButton and ShowInQueueNpcs without a row.
+        DoCustomized_BatchSpawnNpcButton(null);
+        DoCustomized_ShowInQueueNpcs(null);
         ChangeUIScrollViewDragStatus(lockDrag: false);
     }
 

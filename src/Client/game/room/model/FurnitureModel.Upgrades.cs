@@ -148,7 +148,10 @@ public sealed partial class FurnitureModel
         void OnCompleted(FurnitureLevelUpCompleteResult result)
         {
             TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusFurnitureCompleteUpgrade);
-            TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusFurnitureSpeedUpOrCompleteButton);
+            const GameDefine.TutorialStep finishing = GameDefine.TutorialStep.FocusFurnitureSpeedUpOrCompleteButton;
+            // Finished by a tap on the building itself, the upgrade leaves the lesson no button to point at.
+            if (!TutorialManager.Inst.SetTutorialComplete(finishing) && TutorialManager.Inst.canExecuteTutorial)
+                TutorialManager.Inst.ExecuteMainTutorialElseComplete(finishing);
             FurnitureUtility.UpdateLandAttributeData(result.LandAttributeData);
             if (furniture.IsEnabled())
                 EndUpgrade(furniture, result.NewFurniture);

@@ -91,6 +91,8 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         ShowBtn.SetFurniturePosition(piece.LiveSceneObject());
         if (UseBtn.Contains(LevelUpBtn))
             TutorialManager.Inst.ExecuteTutorial(TutorialStep.FocusFurnitureMenuUpgrade);
+        if (UseBtn.Contains(LevelIpSpeedUpBtn))
+            TutorialManager.Inst.ExecuteTutorial(TutorialStep.FocusFurnitureSpeedUpOrCompleteButton);
     }
 
     public void CleanBtnSetting()

@@ -1,0 +1,108 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
+
+namespace Tarnhollow;
+
+// The actions that point at what exists only while the game runs: a building, the gate, a marker, a place on the map.
+public sealed partial class TutorialManager
+{
+    private bool DoCustomized_FocusEntranceButton(TutorialData row) =>
+        PointAtButton(row, RoomUtility.GetEntranceLocateEntity(RoomUtility.HomeFloor));
+
+    private bool DoCustomized_FocusExportButton(TutorialData row)
+    {
+        var exit = RoomUtility.GetExportLocateEntity(RoomUtility.HomeFloor);
+        if (!exit.IsEnabled())
+            return false;
+        if (exit!.LiveSceneObject() is { } view)
+            CameraUtility.AddFocusTarget(view.Transform);
+        return PointAtButton(row, exit);
+    }
+
+    private bool DoCustomized_FocusBatchSpawnNpcButton(TutorialData row) =>
+        PointAtButton(row, RoomUtility.GetBatchNpcLocatedEntity(RoomUtility.HomeFloor));
+
+    private bool DoCustomized_FocusFurniture(TutorialData row) =>
+        IntOf(row.CustomizedPara1) is not 0 and var nid
+        && PointAtFirstBuilding(row, FurnitureUtility.getFurnituresEntityByNid(isInRoom: true, nid));
+
+    private bool DoCustomized_FocusFurnitureByClass(TutorialData row) =>
+        IntOf(row.CustomizedPara1) is not 0 and var kind
+        && PointAtFirstBuilding(
+            row,
+            FurnitureUtility.GetFurnituresEntityListByType(isInRoom: true, (FurnitureClass)kind)
+        );
+
+    /// <summary>The first building that may be upgraded from the given level on.</summary>
+    private bool DoCustomized_FocusFurnitureWithLevel(TutorialData row)
+    {
+        if (string.IsNullOrEmpty(row.CustomizedPara1))
+            return false;
+        var least = IntOf(row.CustomizedPara1);
+        foreach (var piece in FurnitureUtility.GetFurnituresEntityList(isInRoom: true))
+        {
+            if (!IsUpgradable(piece, least))
+                continue;
+            piece.ReplaceCanLevelUpgradePrompt(false);
+            ECSUtility.SetFocus(piece);
+            if (piece.widgetUIPositionListener.value.GetFocusObjSprite() is not { } sprite)
+                continue;
+            sprite.SceneObject.SetActive(true);
+            PointAt(row, sprite);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Only the first building of the kind is asked; the Parts of the room have one of each.</summary>
+    private bool DoCustomized_FocusFurnitureButton(TutorialData row)
+    {
+        var kind = IntOf(row.CustomizedPara1);
+        var nid = IntOf(row.CustomizedPara2);
+        if (kind == 0 && nid == 0)
+            return false;
+        var pieces =
+            kind != 0
+                ? FurnitureUtility.GetFurnituresEntityListByType(isInRoom: true, (FurnitureClass)kind)
+                : FurnitureUtility.getFurnituresEntityByNid(isInRoom: true, nid);
+        return pieces is [var first, ..] && PointAtButton(row, first);
+    }
+
+    private static bool IsUpgradable(GameEntity piece, int leastLevel) =>
+        piece.IsEnabled()
+        && !piece.hasMissionCompleteTime
+        && piece.hasWidgetUIPositionListener
+        && (leastLevel == 0 || piece.hasLevel && piece.level.value.GetValue() >= leastLevel)
+        && FurnitureUtility.GetLevelUpgradeFurnitureID(piece) != 0;
+
+    private bool PointAtFirstBuilding(TutorialData row, List<GameEntity> pieces)
+    {
+        foreach (var piece in pieces)
+        {
+            if (!piece.IsEnabled())
+                continue;
+            piece.ReplaceCanLevelUpgradePrompt(false);
+            ECSUtility.SetFocus(piece);
+            if (
+                !piece.hasWidgetUIPositionListener
+                || piece.widgetUIPositionListener.value.GetFocusObjSprite() is not { } sprite
+            )
+                continue;
+            sprite.SceneObject.SetActive(true);
+            PointAt(row, sprite);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Points at the button that floats over a marker or a building.</summary>
+    private bool PointAtButton(TutorialData row, GameEntity? entity)
+    {
+        if (!entity.IsEnabled() || !entity!.hasWidgetUIPositionListener)
+            return false;
+        ECSUtility.SetFocus(entity);
+        if (entity.widgetUIPositionListener.value.GetFocusButtonSprite() is not { } sprite)
+            return false;
+        PointAt(row, sprite);
+        return true;
+    }
+}

@@ -1,0 +1,230 @@
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+// The actions that wait for the game, or act on it and then go on to one step or another.
+public sealed partial class TutorialManager
+{
+    private const float CameraMoveSeconds = 1;
+    private const float UseFurnitureCheckSeconds = 0.5f;
+    private const float UseFurnitureSettleSeconds = 0.6f;
+
+    private GameEntity? _waitUseFurnitureEntity;
+
+    /// <summary>Goes on to one step while the building's upgrade runs and to another once its time is up.</summary>
+    private bool DoCustomized_FurnitureLevelUpCheck(TutorialData row)
+    {
+        SetTutorialComplete(row.ID);
+        if (IntOf(row.CustomizedPara1) is not (not 0 and var nid))
+            return false;
+        foreach (var piece in FurnitureUtility.getFurnituresEntityByNid(isInRoom: true, nid))
+        {
+            if (!piece.IsEnabled() || !piece.hasUpgradeTargetTableId || !piece.hasMissionCompleteTime)
+                continue;
+            if (piece.upgradeTargetTableId.value == 0)
+                continue;
+            var secondsLeft = (int)(piece.missionCompleteTime.value - ServerTime.Inst.DateTime).TotalSeconds;
+            ExecuteTutorial(IntOf(secondsLeft <= 0 ? row.CustomizedPara2 : row.CustomizedPara3));
+            return true;
+        }
+        return true;
+    }
+
+    /// <summary>Goes on to one step when a building can be upgraded from the given level on, else to another.</summary>
+    private bool DoCustomized_InRoomkFurnitureLevelCheck(TutorialData row)
+    {
+        SetTutorialComplete(row.ID);
+        var least = IntOf(row.CustomizedPara1);
+        var canUpgrade = FurnitureUtility
+            .GetFurnituresEntityList(isInRoom: true)
+            .Exists(piece => IsUpgradable(piece, least));
+        ExecuteTutorial(IntOf(canUpgrade ? row.CustomizedPara2 : row.CustomizedPara3));
+        return true;
+    }
+
+    /// <summary>Holds the village's guide up until the soldiers called have all gone on to the castle.</summary>
+    private bool DoCustomized_WaitSummonNpc(TutorialData row)
+    {
+        if (NpcUtility.GetNpcEntitiesInFactoryStatus().Count == 0)
+        {
+            SetTutorialComplete(row.ID);
+            return true;
+        }
+        if (Messages(row.CustomizedPara1).Count > 0)
+        {
+            CameraUtility.MoveCamera(FloatOf(row.CustomizedPara2), FloatOf(row.CustomizedPara3), CameraMoveSeconds);
+            // TODO(TutorialWaitUI.OpenUI): hold the wait screen up with these hints until no soldier is arriving; the
+            // walk's own end completes the step meanwhile.
+        }
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: false, force: false);
+        return true;
+    }
+
+    /// <summary>Ends its step a moment after the first soldier of the round has begun to use a building.</summary>
+    private bool DoCustomized_WaitUseFurniture(TutorialData row)
+    {
+        if (Messages(row.CustomizedPara1).Count == 0)
+            return true;
+        CameraUtility.MoveCamera(FloatOf(row.CustomizedPara2), FloatOf(row.CustomizedPara3), CameraMoveSeconds);
+        ECSUtility.Cancel(ref _waitUseFurnitureEntity);
+        _waitUseFurnitureEntity = ECSUtility.CreateRepeatEntity(
+            UseFurnitureCheckSeconds,
+            startCallBack: false,
+            CheckFurnitureUsed,
+            removeWhenSystemTearDown: true
+        );
+        // TODO(TutorialWaitUI.OpenUI): show the hints meanwhile, with no tap closing them; the step's end closes it.
+        return true;
+    }
+
+    private void CheckFurnitureUsed()
+    {
+        if (NpcUtility.GetNpcEntitiesInFactoryStatus() is [var first, ..])
+        {
+            if (
+                !first.IsEnabled()
+                || !first.hasUseFurnitureStep
+                || first.useFurnitureStep.value < UseFurnitureStepEnum.Using
+            )
+                return;
+        }
+        ECSUtility.Cancel(ref _waitUseFurnitureEntity);
+        ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.DelayCheckTutorial,
+            UseFurnitureSettleSeconds,
+            () => SetTutorialComplete(TutorialStep.WaitNpcUseFurniture),
+            removeWhenSystemTearDown: false
+        );
+    }
+
+    /// <summary>Asks for the warden's name; whatever the answer, the step ends with the box.</summary>
+    private bool DoCustomized_ModifyNickName(TutorialData row)
+    {
+        var proposed = Game.hasPlayerName ? Game.playerName.name.Value : LoginModel.Inst.Puid;
+        ChangeNameUI.OpenUI(
+            new(
+                proposed,
+                WithCloseButton: false,
+                OnConfirm: name =>
+                    PlayerModel.Inst.SendChangePlayerNameRequest(name, _ => SetTutorialComplete(ExecutingNid)),
+                OnCancel: () => SetTutorialComplete(ExecutingNid)
+            )
+        );
+        return true;
+    }
+
+    private bool DoCustomized_ShowCG(TutorialData row)
+    {
+        var id = row.ID;
+        if (IntOf(row.CustomizedPara2) is not 0 and var music)
+            AudioSourceManager.Inst.PlayBGM(music);
+        // TODO(CGStoryManager.StartCG): play the pictures named in the first parameter, completing the step at their end.
+        SetTutorialComplete(id);
+        return true;
+    }
+
+    /// <summary>Sends the first recruit alone into the first battle's party.</summary>
+    private bool DoCustomized_FirstBattle(TutorialData row)
+    {
+        var stage = IntOf(row.CustomizedPara1);
+        if (stage == 0 || !Game.hasPlayerCurrentStage || stage != Game.playerCurrentStage.newestMainStageNID.Value)
+            return false;
+        if (NpcUtility.GetAllNpcEntities(isFormal: true) is not [var first, ..])
+            return false;
+
+        List<GameEntity> party = [first];
+        BattleUtility.AddBattleGridPositison(BattleTeam, party, autoSort: true);
+        var positions = new Dictionary<long, int[]>();
+        foreach (var member in party)
+        {
+            if (member.hasTeamData && member.teamData.GetBattlePos(BattleTeam) is { } cell)
+                positions[member.guid.value] = cell;
+        }
+        var id = row.ID;
+        Spinner.Show(true);
+        NpcModel.Inst.SendSetPartyRequest((int)GameDataEnum.GameEnum.PartyDefine.Battle, positions, _ =>
+        {
+            Spinner.Show(false);
+            SetTutorialComplete(id);
+        });
+        return true;
+    }
+
+    private bool DoCustomized_GoToScene(TutorialData row)
+    {
+        if (row.CustomizedPara1 != "1")
+            return false;
+        if (!SceneManager.Inst.NowAtMainTown)
+        {
+            SceneManager.Inst.ChangeToGameScene(
+                SceneManager.Inst.NowAtStartScene ? ScenePurposeType.Login : ScenePurposeType.Main
+            );
+        }
+        bool? wantsMap = row.CustomizedPara2 switch
+        {
+            "1" => false,
+            "2" => true,
+            _ => null,
+        };
+        if (wantsMap is not { } map)
+            return true;
+
+        var id = row.ID;
+        if (Game.hasInLandBattleMap && Game.inLandBattleMap.value == map)
+            SetTutorialComplete(id);
+        else
+            Game.ReplaceInLandBattleMap(map, true, null, () => SetTutorialComplete(id));
+        return true;
+    }
+
+    private bool DoCustomized_BatchSpawnNpcButton(TutorialData? row)
+    {
+        if (row is not null)
+            SetTutorialComplete(row.ID);
+        var place = RoomUtility.GetBatchNpcLocatedEntity(RoomUtility.HomeFloor);
+        if (place.IsEnabled() && place!.hasPickupListener)
+        {
+            place.pickupListener.value.PickupButtonDisplay(true);
+            place.pickupListener.value.PickupButtonColliderEnabled(true);
+        }
+        return true;
+    }
+
+    /// <summary>Sends out to the gate those who wait in the queue unseen.</summary>
+    private bool DoCustomized_ShowInQueueNpcs(TutorialData? row)
+    {
+        if (row is not null)
+            SetTutorialComplete(row.ID);
+        var start = RoomUtility.GetOutsideQueueStartXY(RoomUtility.HomeFloor);
+        foreach (var npc in NpcUtility.GetQueueNumberNpcEntities())
+        {
+            if (!npc.IsEnabled() || npc.LiveSceneObject() is not null)
+                continue;
+            npc.ReplaceNowStayGridInfo(start);
+            npc.ReplaceNpcStatus(NpcStatusEnum.FactoryOutsideQueueMove);
+            npc.ReplaceCreateNpcView(true);
+        }
+        return true;
+    }
+
+    private bool DoCustomized_ShowUnlockFunctionUI(TutorialData row)
+    {
+        var id = row.ID;
+        PlayerUtility.CheckAndShowUnlockFunction(() => SetTutorialComplete(id));
+        return true;
+    }
+
+    private bool DoCustomized_MobileScore(TutorialData row)
+    {
+        if (!MissionUtility.CheckSectionMissionComplete(IntOf(row.CustomizedPara1)))
+            return false;
+        SetTutorialComplete(row.ID);
+        return true;
+    }
+
+    private const int BattleTeam = 1;
+
+    private static List<string> Messages(string list) =>
+        [.. list.Split('|', StringSplitOptions.RemoveEmptyEntries).Select(piece => MesUtility.GetMes(IntOf(piece)))];
+}
