@@ -1,6 +1,7 @@
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.ItemEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -64,6 +65,52 @@ public sealed class ExploreJourneys
             Assert.Equal(5, Ui.currentChooseStage.stageNID.Value);
             game.ExpectInStep();
         });
+    }
+
+    [Fact]
+    public void Archers_who_face_each_other_shoot_arrows_that_land_and_go_back_hidden_when_the_fight_stops()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(ThreeCleared);
+        journey.Play(game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(0.5f);
+            var screen = ChooseStageUI.Inst;
+            // Two archers, one on each side, are set face to face in the first place.
+            screen.ResetExploreNpcAnimation();
+            game.Wait(3);
+            FaceInFirstPlace(screen.PlayerNpcEntities, BasicOccupation.Ranger);
+            FaceInFirstPlace(screen.MonsterNpcEntities, BasicOccupation.Ranger);
+            screen.ResetExploreNpcAnimation();
+            screen.PlayExploreAnimation(true);
+
+            var flights = new List<(float From, float To)>();
+            for (var step = 0; step < 60 && flights.Count < 4; step++)
+            {
+                game.Wait(0.05f);
+                foreach (var arrow in World.GetEntities(GameMatcher.Projectile))
+                {
+                    if (arrow is { sceneObjectActive.value: true, hasMovePosition: true })
+                        flights.Add((arrow.localPosition.value.X, arrow.movePosition.targetPos.X));
+                }
+            }
+            // Arrows fly both ways, each to where its foe stands; the two archers never share one.
+            var (archer, foe) = (screen.PlayerNpcEntities[0], screen.MonsterNpcEntities[0]);
+            Assert.Contains(flights, flight => flight.To == foe.localPosition.value.X);
+            Assert.Contains(flights, flight => flight.To == archer.localPosition.value.X);
+            Assert.True(World.GetEntities(GameMatcher.Projectile).Length >= 2);
+            game.Shot("ExploreArchers");
+
+            screen.PlayExploreAnimation(false);
+            screen.ResetExploreNpcAnimation();
+            game.Wait(2);
+            Assert.All(World.GetEntities(GameMatcher.Projectile), arrow => Assert.False(arrow.sceneObjectActive.value));
+        });
+
+        static void FaceInFirstPlace(Dictionary<int, GameEntity> side, BasicOccupation kind)
+        {
+            var place = side.First(pair => pair.Value.occupation.BasicOccupation == kind).Key;
+            (side[0], side[place]) = (side[place], side[0]);
+        }
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public static partial class BattleUtility
     }
 
     /// <summary>Gives a projectile its shooter's camp, facing and a drawing order just below the shooter's.</summary>
-    public static void InitProjectileView(BattleEntity shooter, BattleEntity projectile)
+    public static void InitProjectileView(IShareEntity shooter, IShareEntity projectile)
     {
         projectile.ReplaceBattleCamp(shooter.battleCamp.value);
         var facing = shooter.battleCamp.value == BattleCamp.Player ? PlayerFacing : 0;

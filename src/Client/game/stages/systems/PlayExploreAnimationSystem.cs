@@ -14,6 +14,7 @@ public sealed class PlayExploreAnimationSystem(Contexts contexts) : ReactiveSyst
     private const float HalfGap = _meleeAtkRange / 2;
     private const float SwingPause = 0.5f;
     private const float ShotPause = 1;
+    private const float ShotPauseAfterPlay = 0.1f;
     private const string RunEffect = "explore_run";
     private const string HitEffect = "explore_hit";
     private static readonly Vector3 RunEffectOffset = new(0, 2000, 0);
@@ -120,26 +121,79 @@ public sealed class PlayExploreAnimationSystem(Contexts contexts) : ReactiveSyst
         });
     }
 
-    /// <summary>A ranged fighter attacks from where it stands, again and again.</summary>
-    public static void RangeAttackProcess(GameEntity atkEntity, GameEntity targetEntity)
-    {
-        // TODO(BattleUtility.GetProjectleEntity): fly a projectile from the NpcWeapon anchor to the target on the
-        // attack event, as ShootRepeat of the battle does; until then the hit lands when the attack ends.
+    /// <summary>A ranged fighter shoots from where it stands, again and again.</summary>
+    public static void RangeAttackProcess(GameEntity atkEntity, GameEntity targetEntity) =>
         ShootRepeat(atkEntity, targetEntity);
-    }
 
+    /// <summary>
+    /// One shot: on the attack's event a projectile leaves the weapon, and the hit plays where it lands. Without a
+    /// projectile, or in an attack that never names its moment, the hit lands as the attack ends.
+    /// </summary>
     public static void ShootRepeat(GameEntity atkEntity, GameEntity targetEntity)
     {
         if (!IsPlaying(atkEntity) || !targetEntity.IsEnabled())
             return;
         atkEntity.ReplacePlayAnimation(AnimationAction.attack1, newLoop: false, newForceReset: true, entry =>
-            entry?.Completed += _ =>
+        {
+            if (entry is null)
+                return;
+            var shot = false;
+            entry.EventReached += (_, reached) =>
             {
-                PlayHitEffect(atkEntity, targetEntity, isMelee: false, 0);
-                Pause(atkEntity, ShotPause, () => ShootRepeat(atkEntity, targetEntity));
-            }
-        );
+                if (shot || reached.Name != BattleParameter.Inst.BATTLE_ATTACK_EVENT_NAME)
+                    return;
+                shot = true;
+                Shoot(atkEntity, targetEntity);
+            };
+            entry.Completed += _ =>
+            {
+                if (shot)
+                    return;
+                shot = true;
+                Landed(atkEntity, null, targetEntity);
+            };
+        });
     }
+
+    /// <summary>
+    /// Takes a projectile from the pool only as it leaves the weapon, so that two archers drawing at once never share
+    /// one; it goes back hidden when it lands.
+    /// </summary>
+    private static void Shoot(GameEntity atkEntity, GameEntity targetEntity)
+    {
+        if (!IsPlaying(atkEntity) || !targetEntity.IsEnabled())
+            return;
+        var projectile = BattleUtility.GetProjectleEntity(atkEntity);
+        if (projectile?.LiveSceneObject() is not { } view || !ChooseStageUI.HadInstance)
+        {
+            Landed(atkEntity, projectile, targetEntity);
+            return;
+        }
+        ChooseStageUI.Inst.AddProjectile(view);
+        if (EffectUtility.GetNpcEffectPointTransform(atkEntity, EffectPoint.NpcWeapon) is { } weapon)
+            view.Transform.Position = weapon.Position;
+        var start = view.Transform.LocalPosition;
+        BattleUtility.InitProjectileView(atkEntity, projectile);
+        projectile.ReplaceSceneObjectActive(true);
+        atkEntity.SmartReplaceShoot(projectile, start, targetEntity.localPosition.value, null, _ =>
+        {
+            if (projectile.IsEnabled())
+                projectile.ReplaceSceneObjectActive(false);
+            Landed(atkEntity, projectile, targetEntity);
+        });
+    }
+
+    private static void Landed(GameEntity atkEntity, GameEntity? projectile, GameEntity targetEntity)
+    {
+        PlayHitEffect(atkEntity, targetEntity, isMelee: false, 0);
+        Pause(atkEntity, ShotPauseOf(projectile), () => ShootRepeat(atkEntity, targetEntity));
+    }
+
+    /// <summary>A projectile that says how long it plays waits that long, and a little, before the next shot.</summary>
+    private static float ShotPauseOf(GameEntity? projectile) =>
+        projectile?.LiveSceneObject()?.Get<ParticleSystemTime>() is { } time
+            ? time.PlayTime + ShotPauseAfterPlay
+            : ShotPause;
 
     public static void PlayHitEffect(GameEntity atkEntity, GameEntity targetEntity, bool isMelee, float delayTime) =>
         ECSUtility.CreateInvokeEntity(
