@@ -166,4 +166,63 @@ public sealed class DormantScreenJourneys
             ChooseDungeonUI.Close();
             game.ExpectNo<ChooseDungeonUI>();
         });
+
+    [Fact]
+    public void The_arenas_friend_ranking_and_report_replay_wait_without_acting() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("ArenaBtn")
+                .Expect<ArenaUI>()
+                .WaitUntil(() => ArenaUtility.GetAllPvpTargetEntities().Count == 4, 10)
+                .Settle();
+            game.Tap("Rankings").Expect<ArenaRankingChartUI>();
+            var asked = game.Sent<GetRankingCommand>().Count;
+            // Friends have no ranking to ask for: the tab shows its empty state at once.
+            game.Tap("Friends").Expect("Nobody has been ranked here yet.").Settle();
+            Assert.Equal(asked, game.Sent<GetRankingCommand>().Count);
+            game.Tap("ArenaRankingChartUI/Close").ExpectNo<ArenaRankingChartUI>();
+
+            var rival = ArenaUtility.GetPvpTargetEntity(0)!.enemyPlayerData.value.TargetRankingData!;
+            ArenaModel.Inst.SendPvpReportRequest(
+                new()
+                {
+                    IsWin = true,
+                    AttackerData = new()
+                    {
+                        RankingData = new()
+                        {
+                            Puid = PlayerSession.Puid,
+                            Name = game.OnServer(player => player.Data.Name),
+                        },
+                        TeamData = new() { Team = (int)PartyDefine.Pvp },
+                    },
+                    DeffenderData = new()
+                    {
+                        RankingData = rival,
+                        TeamData = new() { Team = (int)PartyDefine.Pvp },
+                    },
+                },
+                null
+            );
+            game.Settle().Tap("Reports").Expect<ArenaReportUI>().Expect(rival.Name!);
+            var slot = ArenaReportUI
+                .Inst!.SceneObject.GetAllInChildren<ArenaReportUIReportSlot>()
+                .First(shown => shown.SceneObject.ActiveInHierarchy);
+            var replay = slot
+                .SceneObject.GetAllInChildren<DeploySnapshotTool>(includeInactive: true)
+                .Last(button =>
+                    button
+                        .SceneObject.GetAllInChildren<Label>(includeInactive: true)
+                        .Any(label => label.Text == "Replay")
+                );
+            Assert.False(replay.SceneObject.ActiveSelf);
+            // Shown, the replay button sinks under a press and plays nothing.
+            replay.SetActive(true);
+            var commands = game.Sent<Command>().Count;
+            game.Tap(replay).Settle().Expect<ArenaReportUI>();
+            Assert.Equal(Looks.Normal, replay.deployName);
+            Assert.Equal(commands, game.Sent<Command>().Count);
+            Assert.NotEqual(SceneManager.BattleScene, SceneManager.NowSceneName);
+            game.Tap("ArenaReportUI/Close").ExpectNo<ArenaReportUI>();
+        });
 }

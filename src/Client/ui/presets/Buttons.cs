@@ -24,6 +24,13 @@ public static class Buttons
     /// </summary>
     public static void WireButton(this DeploySnapshotTool button, Action onClick)
     {
+        button.WirePress();
+        button.OnClick(onClick);
+    }
+
+    /// <summary>Makes a button sink while pressed and return to the look it had, with no action of its own.</summary>
+    public static void WirePress(this DeploySnapshotTool button)
+    {
         string? restingLook = null;
         EventListener.For(button.SceneObject).Pressed = (_, isDown) =>
         {
@@ -37,7 +44,6 @@ public static class Buttons
                 button.ApplyDeploy(restingLook ?? Looks.Normal);
             }
         };
-        button.OnClick(onClick);
     }
 
     /// <summary>Wires a button to close the screen that it is on.</summary>

@@ -82,7 +82,7 @@ public sealed class ArenaReportUIReportSlot : APageWrapView
     {
         // The replay is not offered yet: the button keeps its looks and does nothing.
         _replayBtn.SetActive(false);
-        _replayBtn.WireButton(() => { });
+        _replayBtn.WirePress();
         _leftArenaUIPlayerInfo.HeadButton?.OnClick(() => ShowBattleVerseUI(true));
         _rightArenaUIPlayerInfo.HeadButton?.OnClick(() => ShowBattleVerseUI(false));
     }
