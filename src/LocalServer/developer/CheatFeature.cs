@@ -27,7 +27,7 @@ public sealed class CheatFeature : ServerFeature
     {
         Refuse.Unless(player.World.Options.Developer, Code.Error_InvalidCommand);
         var row = DeveloperLogins.BotOf(player.Tables, command.Uid).OrRefuse(Code.Error_InvalidParameter);
-        Refuse.Unless(row.ID == command.BotTableId, Code.Error_InvalidParameter);
+        Refuse.Unless(row.ID == command.BotTableId && row.type == BotData.TesterBotType, Code.Error_InvalidParameter);
         var bot = Player.Open(player.World, player.Store, command.Uid.ToString(CultureInfo.InvariantCulture));
         bot.Data.Name = row.Name;
         bot.Data.AccountExp = row.Exp;

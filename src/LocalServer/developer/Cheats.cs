@@ -82,6 +82,57 @@ public static class Cheats
             player.Grant(Kind.Npc, words.Row<OccupationValueData>(0), words.Amount(1, MostThingsAtOnce))
         ),
 
+        // The every-day dungeons: challenges given back for today, at all of them or at the dungeon of one chapter.
+        ["AddChallengePoint"] = new(1, (player, words) => GiveBackChallenges(player, null, words.Amount(0))),
+        ["AddActivityPoint1"] = new(1, (player, words) => GiveBackChallenges(player, 1, words.Amount(0))),
+        ["AddActivityPoint2"] = new(1, (player, words) => GiveBackChallenges(player, 2, words.Amount(0))),
+        ["AddActivityPoint3"] = new(1, (player, words) => GiveBackChallenges(player, 3, words.Amount(0))),
+
+        // A talent of a hero's own, at a place among them: "AddNpcProc guid proc place", the place at most one past the last.
+        ["AddNpcProc"] = new(3, (player, words) => SetNpcProc(player, words)),
+        ["AddTechnologyLevel"] = new(1, (player, words) =>
+        {
+            ResearchFeature.RaiseAtOnce(player, words.Row<TechData>(0));
+            return [];
+        }),
+        ["AddFormation"] = new(1, (player, words) =>
+        {
+            FormationFeature.Give(player, words.Row<NpcGroup>(0));
+            return [];
+        }),
+        ["AddMail"] = new(5, (player, words) => SendLetter(player, words)),
+        ["SetBattlePassScore"] = new(1, (player, words) =>
+        {
+            BattlePassFeature.SetScore(player, words.Within(0, 0, MostAtOnce));
+            return [];
+        }),
+        ["SetBattlePassMissionCount"] = new(2, (player, words) =>
+        {
+            BattlePassFeature.SetMissionCount(
+                player,
+                words.Row<BattlePassMissionData>(0),
+                words.Within(1, 0, MostAtOnce)
+            );
+            return [];
+        }),
+        // Periods that end the given number of seconds from now; 0 ends them at once.
+        ["SetDayStageEndTime"] = new(1, (player, words) =>
+        {
+            player.Flags.DayStageEndTime = player.Now.AddSeconds(words.Within(0, 0, LongestPeriod)).Ticks;
+            return [];
+        }),
+        ["SetWarStageEndTime"] = new(1, (player, words) =>
+        {
+            player.Flags.WarStageEndTime = player.Now.AddSeconds(words.Within(0, 0, LongestPeriod)).Ticks;
+            return [];
+        }),
+        // Spelt as the console sends it.
+        ["setDailySingin"] = new(1, (player, words) =>
+        {
+            SignInFeature.SetClaimedDays(player, words.Within(0, 0, SignInRules.Days));
+            return [];
+        }),
+
         ["RemoveItem"] = new(2, (player, words) =>
         {
             player.Pay(Kind.Item, words.Row<ItemData>(0), words.Amount(1));
@@ -110,6 +161,20 @@ public static class Cheats
             GameSession.End(player);
             return [];
         }),
+    };
+
+    /// <summary>The longest period that a tester may set, in seconds: a season of the pass.</summary>
+    private const int LongestPeriod = 60 * 24 * 3600;
+
+    /// <summary>What a letter may hold, by the kind's number in the tables: the row that each must name.</summary>
+    private static readonly Dictionary<Kind, Func<TableSet, int, bool>> Attachable = new()
+    {
+        [Kind.Item] = (tables, id) => tables.Find<ItemData>(id) is not null,
+        [Kind.Equipment] = (tables, id) => tables.Find<EquipmentData>(id) is not null,
+        [Kind.Material] = (tables, id) => tables.Find<MaterialData>(id) is not null,
+        [Kind.Furniture] = (tables, id) => tables.Find<FurnitureData>(id) is not null,
+        [Kind.GiftBox] = (tables, id) => tables.Find<GiftData>(id) is not null,
+        [Kind.Npc] = (tables, id) => tables.Find<OccupationValueData>(id) is not null,
     };
 
     /// <summary>The cheat words that this server takes, for the tools that list them.</summary>
@@ -156,6 +221,69 @@ public static class Cheats
         return [];
     }
 
+    private static List<RewardBase> GiveBackChallenges(Player player, int? chapter, int count)
+    {
+        Refuse.If(chapter is { } number && !StageFeature.IsDungeonChapter(player, number), Code.Error_InvalidParameter);
+        StageFeature.GiveBackChallenges(player, chapter, count);
+        return [];
+    }
+
+    /// <summary>Puts a talent at a place among the hero's own, or after the last; answers the hero for the client.</summary>
+    private static List<RewardBase> SetNpcProc(Player player, Arguments words)
+    {
+        var npc = Roster.Of(player).Find(words.Number(0)).OrRefuse(Code.Error_InvalidParameter);
+        var proc = words.Row<ProcData>(1);
+        var place = words.Amount(2, most: npc.Procs.Count + 1) - 1;
+        var held = npc.Procs.IndexOf(proc);
+        Refuse.If(held >= 0 && held != place, Code.Error_InvalidParameter);
+        if (place == npc.Procs.Count)
+            npc.Procs.Add(proc);
+        else
+            npc.Procs[place] = proc;
+        npc.OnStatsChanged(player.Tables);
+        return
+        [
+            new()
+            {
+                Type = RewardBase.RewardType.Npc,
+                Guid = npc.Guid,
+                Count = 1,
+                Npc = npc,
+            },
+        ];
+    }
+
+    /// <summary>
+    /// "AddMail title body kind id count": a letter from the system whose title and body are single words, an underscore
+    /// standing for a blank, with one attachment.
+    /// </summary>
+    private static List<RewardBase> SendLetter(Player player, Arguments words)
+    {
+        var title = words.Text(0).Replace('_', ' ');
+        var body = words.Text(1).Replace('_', ' ');
+        Refuse.Unless(
+            TextRules.IsAcceptableLetterText(title) && TextRules.IsAcceptableLetterText(body),
+            Code.Error_InvalidParameter
+        );
+        var kind = (Kind)words.Within(2, 0, byte.MaxValue);
+        var id = words.Amount(3, int.MaxValue);
+        var count = words.Amount(4);
+        Refuse.Unless(
+            Attachable.TryGetValue(kind, out var exists) && exists(player.Tables, id),
+            Code.Error_InvalidParameter
+        );
+        Mailbox.Deliver(
+            player,
+            new Letter
+            {
+                Title = title,
+                Body = body,
+                Box = string.Create(CultureInfo.InvariantCulture, $"{(int)kind}_{id},{count}"),
+            }
+        );
+        return [];
+    }
+
     private sealed record Cheat(int Arity, Func<Player, Arguments, List<RewardBase>> Run);
 
     /// <summary>The words after the cheat's own, read as what each must be.</summary>
@@ -166,6 +294,14 @@ public static class Cheats
         {
             var value = Number(index);
             Refuse.Unless(value >= 1 && value <= most, Code.Error_InvalidParameter);
+            return (int)value;
+        }
+
+        /// <summary>A whole number within bounds, such as a count that may be 0.</summary>
+        public int Within(int index, int least, int most)
+        {
+            var value = Number(index);
+            Refuse.Unless(value >= least && value <= most, Code.Error_InvalidParameter);
             return (int)value;
         }
 

@@ -28,7 +28,7 @@ public static partial class DeveloperLogins
 
     private static string? Bot(World world, AccountLoginCommand command) =>
         long.TryParse(command.Uid, NumberStyles.None, CultureInfo.InvariantCulture, out var uid)
-        && BotOf(world.Tables, uid) is { } row
+        && BotOf(world.Tables, uid) is { type: BotData.TesterBotType } row
         && row.Account.Length > 0
         && row.Account == command.Account
             ? command.Uid

@@ -75,6 +75,16 @@ public sealed class FormationFeature : ServerFeature
         return [replaced, row.ID];
     }
 
+    /// <summary>Gives the formation of a row at its first level; a player who owns one of its group already is refused.</summary>
+    public static FormationDataBase Give(Player player, int formationId)
+    {
+        var row = player.Tables.Find<NpcGroup>(formationId).OrRefuse(Code.Error_FormationParameterInvaild);
+        Refuse.If(OwnedOfGroup(player, row) is not null, Code.Error_UseItemFailHaveHighLevelFormation);
+        var formation = Add(player, row);
+        formation.Level = 1;
+        return formation;
+    }
+
     public override void OnEnterGame(Player player, EnterGameResult result) => result.Formations = Owned(player);
 
     private static FormationDataBase? OwnedOfGroup(Player player, NpcGroup row) =>

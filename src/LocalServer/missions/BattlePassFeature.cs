@@ -103,6 +103,30 @@ public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
         pass.Golden = true;
     }
 
+    /// <summary>Sets the season's score, which decides the levels that may be claimed.</summary>
+    public static void SetScore(Player player, int score)
+    {
+        var pass = PassOf(player);
+        Refuse.If(pass.BattlePassEndTime_Last == 0, Code.Error_GetBattlePassEndTimeInvalid);
+        pass.BattlePassScore = score;
+    }
+
+    /// <summary>Sets how far a mission has come; one not yet claimed is done once it reaches its goal, and undone below.</summary>
+    public static void SetMissionCount(Player player, int missionId, int count)
+    {
+        var pass = PassOf(player);
+        Refuse.If(pass.BattlePassEndTime_Last == 0, Code.Error_GetBattlePassEndTimeInvalid);
+        var mission = pass
+            .BattlePassMissionDatas.Find(mission => mission.MissionID == missionId)
+            .OrRefuse(Code.Error_InvalidParameter);
+        var row = player.Tables.Find<BattlePassMissionData>(missionId).OrRefuse(Code.Error_InvalidParameter);
+        mission.ReachCount = count;
+        if (!IsClaimed(mission))
+            mission.MissionStatus =
+                count >= row.Parameter ? BattlePassMissionStatus.Success : BattlePassMissionStatus.None;
+        pass.BattlePassDailyMissionCount = Rules.ClaimedDailyMissions(player.Tables, pass);
+    }
+
     public override int ActionPointBonus(Player player)
     {
         if (player.Store.Find<PassRecord>(player.Puid) is not { Pass.Golden: true })

@@ -38,6 +38,23 @@ public sealed class SignInFeature : ServerFeature
         return new() { TableFlag = record.Flag, Rewards = player.Grant(bonus) };
     }
 
+    /// <summary>
+    /// Marks the first <paramref name="days"/> days of every running calendar as claimed, and lets today's be claimed,
+    /// so that the next sign-in pays the day after them.
+    /// </summary>
+    public static void SetClaimedDays(Player player, int days)
+    {
+        Refuse.If(days is < 0 or > SignInRules.Days, Code.Error_InvalidParameter);
+        foreach (var calendar in player.Tables.All<LoginReward>().Where(row => SignInRules.IsRunning(row, player.Now)))
+        {
+            var record = RecordOf(player, calendar.ID);
+            record.Flag = (1 << days) - 1;
+            if (days == SignInRules.Days)
+                record.Flag |= SignInRules.FinishedBit;
+            record.LastSigninTime = 0;
+        }
+    }
+
     private static DailySigninDataBase RecordOf(Player player, int tableId)
     {
         var records = player.State<SignInRecords>().ByCalendar;

@@ -282,6 +282,28 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
         return open;
     }
 
+    /// <summary>
+    /// Gives back up to <paramref name="count"/> of today's challenges at the every-day dungeons, or at the one of a
+    /// chapter; a dungeon not fought today has none to give back.
+    /// </summary>
+    public static void GiveBackChallenges(Player player, int? chapter, int count)
+    {
+        var resetHour = player.Tables.Parameters.Whole(ExploreRules.DailyRow, 1);
+        foreach (var record in player.State<StageLog>().ActivityStages)
+        {
+            if (record.Row(player.Tables) is not { StageType: (int)StageType.Activity } row)
+                continue;
+            if (chapter is { } wanted && row.Chapter != wanted)
+                continue;
+            record.CheckPassDay(player.Now, resetHour);
+            record.TodayChallengeTimes = Math.Max(record.TodayChallengeTimes - count, 0);
+        }
+    }
+
+    /// <summary>Whether an every-day dungeon is written under that chapter.</summary>
+    public static bool IsDungeonChapter(Player player, int chapter) =>
+        player.Tables.All<StageData>().Any(row => row.StageType == (int)StageType.Activity && row.Chapter == chapter);
+
     private static int ChallengeBonus(Player player)
     {
         player.Tables.Parameters.GetBattlePassHonorSupportValue(out _, out _, out var challenge, out _);

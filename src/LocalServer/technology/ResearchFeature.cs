@@ -82,6 +82,18 @@ public sealed class ResearchFeature : ServerFeature
         };
     }
 
+    /// <summary>Raises a technology by one level at once, free, up to its most; research under way carries on.</summary>
+    public static void RaiseAtOnce(Player player, int technologyId)
+    {
+        var row = player.Tables.Find<TechData>(technologyId).OrRefuse(Code.Error_TechDataInvalid);
+        var levels = player.State<Research>().Levels;
+        var level = levels.GetValueOrDefault(row.ID);
+        Refuse.If(level >= row.Level, Code.Error_TechnologyUpgradeOverMaxLevelLimit);
+        // The points gained so far are counted under the old ceiling.
+        Purse.ActionPoints(player);
+        levels[row.ID] = (byte)(level + 1);
+    }
+
     public override int ActionPointBonus(Player player) => Bonuses(player).AddActionPoint;
 
     private static int LibraryLevel(Player player) =>

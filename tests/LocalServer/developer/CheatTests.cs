@@ -79,6 +79,23 @@ public sealed class CheatTests : IDisposable
     [InlineData("OpenStage 9999", ReaultCode.Error_InvalidParameter)]
     [InlineData("SetSectionMission 99", ReaultCode.Error_InvalidParameter)] // the daily pool is no section
     [InlineData("SetSectionMission 0", ReaultCode.Error_InvalidParameter)]
+    [InlineData("AddChallengePoint 0", ReaultCode.Error_InvalidParameter)]
+    [InlineData("AddActivityPoint3 x", ReaultCode.Error_InvalidParameter)]
+    [InlineData("AddActivityPoint4 1", ReaultCode.Error_InvalidCommand)]
+    [InlineData("AddNpcProc 42 111 1", ReaultCode.Error_InvalidParameter)] // no such hero
+    [InlineData("AddTechnologyLevel 99999", ReaultCode.Error_InvalidParameter)]
+    [InlineData("AddFormation 99999", ReaultCode.Error_InvalidParameter)]
+    [InlineData("AddMail Hi Hello 1 105", ReaultCode.Error_InvalidParameter)] // too few words
+    [InlineData("AddMail Hi Hello 1 999999 1", ReaultCode.Error_InvalidParameter)] // no such item
+    [InlineData("AddMail Hi Hello 9 1 1", ReaultCode.Error_InvalidParameter)] // a currency is no attachment here
+    [InlineData("AddMail [m]1[-m] Hello 1 105 1", ReaultCode.Error_InvalidParameter)] // no markup in a letter
+    [InlineData("SetBattlePassScore -1", ReaultCode.Error_InvalidParameter)]
+    [InlineData("SetBattlePassMissionCount 101", ReaultCode.Error_InvalidParameter)]
+    [InlineData("SetBattlePassMissionCount 99999 1", ReaultCode.Error_InvalidParameter)]
+    [InlineData("SetDayStageEndTime -5", ReaultCode.Error_InvalidParameter)]
+    [InlineData("SetWarStageEndTime 99999999", ReaultCode.Error_InvalidParameter)] // longer than a season
+    [InlineData("setDailySingin 8", ReaultCode.Error_InvalidParameter)] // a week has seven days
+    [InlineData("AddSkill 1011", ReaultCode.Error_InvalidCommand)] // skills come with a hero's class
     public void A_bad_line_is_refused_with_its_code_and_changes_nothing(string line, ReaultCode code)
     {
         Assert.Equal(code, Cheat(line));
@@ -138,4 +155,97 @@ public sealed class CheatTests : IDisposable
         Granted($"RemoveNpc {guid}");
         Assert.Null(_server.With(player => Roster.Of(player).Find(guid)));
     }
+
+    [Fact]
+    public void Dungeons_periods_and_calendars_move_where_the_tester_asks()
+    {
+        _server.With(player =>
+        {
+            var dungeons = player
+                .Tables.All<StageData>()
+                .Where(row => row.StageType == (int)GameDataEnum.Stage.StageType.Activity);
+            foreach (var row in dungeons)
+            {
+                var record = (ActivityStage)StageFeature.RecordOf(player, row);
+                (record.TodayChallengeTimes, record.ResetChallengeTime) = (2, player.Now.Ticks);
+            }
+            return 0;
+        });
+        Granted("AddActivityPoint2 1");
+        Assert.Equal([2, 1, 2], TodaysChallengesByChapter());
+        Granted("AddChallengePoint 5");
+        Assert.Equal([0, 0, 0], TodaysChallengesByChapter());
+
+        Granted("SetDayStageEndTime 60");
+        Granted("SetWarStageEndTime 30");
+        var now = _server.Clock.GetLocalNow().DateTime;
+        Assert.Equal(
+            (now.AddSeconds(60).Ticks, now.AddSeconds(30).Ticks),
+            _server.With(player => (player.Flags.DayStageEndTime, player.Flags.WarStageEndTime))
+        );
+
+        Granted("setdailysingin 3");
+        var calendar = Assert.Single(_server.Send<DailySigninQueryResult>(new DailySigninQueryCommand()).SigninTables);
+        Assert.Equal(0b111, calendar.Flag);
+        // The fourth day pays today.
+        Assert.Equal(
+            0b1111,
+            _server.Send<DailySigninResult>(new DailySigninCommand { TableId = calendar.TableId }).TableFlag
+        );
+    }
+
+    [Fact]
+    public void Heroes_research_formations_the_pass_and_letters_take_what_the_tester_gives()
+    {
+        var guid = _server.With(player => Roster.Of(player).Npcs[0].Guid);
+        var hero = Assert.Single(Granted($"AddNpcProc {guid} 112 1").Rewards);
+        Assert.Equal((RewardBase.RewardType.Npc, guid), (hero.Type, hero.Npc!.Guid));
+        Assert.Equal(112, hero.Npc.Procs[0]);
+        Granted($"AddNpcProc {guid} 113 {hero.Npc.Procs.Count + 1}");
+        Assert.Equal(Code.Error_InvalidParameter, Cheat($"AddNpcProc {guid} 113 1")); // held at another place
+        Assert.Equal(Code.Error_InvalidParameter, Cheat($"AddNpcProc {guid} 111 {hero.Npc.Procs.Count + 3}"));
+
+        Granted("AddTechnologyLevel 111");
+        Assert.Equal(1, _server.With(player => player.State<Research>().Levels[111]));
+        _server.With(player => player.State<Research>().Levels[111] = 5);
+        Assert.Equal(Code.Error_TechnologyUpgradeOverMaxLevelLimit, Cheat("AddTechnologyLevel 111"));
+
+        Granted("AddFormation 41");
+        var formation = Assert.Single(
+            _server.Send<GetFormationResult>(new GetFormationCommand()).FormationDatas,
+            owned => owned.Id == 41
+        );
+        Assert.Equal(1, formation.Level);
+        Assert.Equal(Code.Error_UseItemFailHaveHighLevelFormation, Cheat("AddFormation 42")); // one of its group is held
+
+        Granted("SetBattlePassScore 450");
+        Granted("SetBattlePassMissionCount 102 3");
+        var pass = _server.Send<GetBattlePassResult>(new GetBattlePassCommand()).BattlePassData!;
+        Assert.Equal(450, pass.BattlePassScore);
+        var mission = Assert.Single(pass.BattlePassMissionDatas, mission => mission.MissionID == 102);
+        Assert.Equal(
+            (3, BattlePassMissionEnum.BattlePassMissionStatus.Success),
+            (mission.ReachCount, mission.MissionStatus)
+        );
+
+        Granted($"AddMail A_gift For_the_warden {(int)Kind.Item} {Potion} 4");
+        var letter = _server.With(player => player.State<Mailbox>().Letters[^1]);
+        Assert.Equal(
+            ("A gift", "For the warden", $"{(int)Kind.Item}_{Potion},4"),
+            (letter.Title, letter.Body, letter.Box)
+        );
+    }
+
+    private List<int> TodaysChallengesByChapter() =>
+        _server.With(player =>
+            player
+                .State<StageLog>()
+                .ActivityStages.Where(record =>
+                    record.Row(player.Tables)?.StageType == (int)GameDataEnum.Stage.StageType.Activity
+                )
+                .GroupBy(record => record.Row(player.Tables)!.Chapter)
+                .OrderBy(group => group.Key)
+                .Select(group => group.Max(record => record.TodayChallengeTimes))
+                .ToList()
+        );
 }

@@ -14,6 +14,7 @@ public sealed class DeveloperLoginTests
             new BotData
             {
                 ID = Squire,
+                type = BotData.TesterBotType,
                 Account = "bot7",
                 Name = "Practice Squire",
                 Exp = 60,
@@ -70,5 +71,31 @@ public sealed class DeveloperLoginTests
         Assert.Equal(Code.Error_VerificationAccountDataFail, server.Try(Login("bot7", SquireUid.ToString())));
         Assert.Equal(Code.Error_VerificationAccountDataFail, server.Try(Login("alice")));
         Assert.Equal(Code.Error_InvalidCommand, server.Try(new AddBotCommand { BotTableId = Squire, Uid = SquireUid }));
+    }
+
+    [Fact]
+    public void Every_bot_of_the_content_signs_in_by_its_account_and_takes_its_rows_name()
+    {
+        using var server = new TestServer(developer: true);
+        // The territory war's wardens are rows of the table too, of their own type: no one signs in as them.
+        var bots = TestServer.Tables.All<BotData>().Where(row => row.type == BotData.TesterBotType).ToList();
+        Assert.NotEmpty(bots);
+        foreach (var row in bots)
+        {
+            var uid = AddBotCommand.UidBase + row.ID;
+            // The console signs in only the rows whose account is "bot" and the row's own id.
+            Assert.Equal($"bot{row.ID}", row.Account);
+            var puid = server.Send<AccountLoginResult>(Login(row.Account, uid.ToString())).Puid;
+            server.Send<AddBotResult>(new AddBotCommand { BotTableId = row.ID, Uid = uid });
+            Assert.Equal(
+                (row.Name, row.Exp),
+                server.Host.World.WithPlayer(puid, player => (player.Data.Name, player.Data.AccountExp))
+            );
+        }
+        var warden = TestServer.Tables.All<BotData>().First(row => row.type != BotData.TesterBotType);
+        Assert.Equal(
+            Code.Error_VerificationAccountDataFail,
+            server.Try(Login(warden.Account, (AddBotCommand.UidBase + warden.ID).ToString()))
+        );
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class cPureConsole
     {
         foreach (var row in GameDataManagerEx.Instance.All<BotData>())
         {
-            if (row.Account.Length == 0)
+            if (row.type != BotData.TesterBotType)
                 continue;
             if (row.Account.Length < BotAccountPrefixLength)
             {

@@ -41,9 +41,12 @@ public sealed class MonsterLevelData : Row
     public int BaseAtk;
 }
 
-/// <summary>A computer-run player for the arena and the territory war.</summary>
+/// <summary>A computer-run player for the arena and the territory war, or a test player for the developers.</summary>
 public sealed class BotData : Row
 {
+    /// <summary>The <see cref="type"/> of the rows that the developer console signs in as test players.</summary>
+    public const int TesterBotType = 1;
+
     public string Account = "";
     public string Name = "";
     public int Exp;
