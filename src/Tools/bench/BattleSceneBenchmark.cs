@@ -7,33 +7,30 @@ namespace Tarnhollow.Tools;
 /// <summary>
 /// The way into a stage battle and out again, as the player taps it: from the line-up's Fight to the first frame of the
 /// battle with its screen up, and from the result's last tap to the first frame of the village. The scene change's own
-/// waits (the bar of the loading screen fills for the player to see) are inside the figures.
+/// waits (the bar of the loading screen fills for the player to see) are inside the figures. Then twenty battles more, and
+/// how much the managed heap grew over them.
 /// </summary>
 public sealed class BattleSceneBenchmark : IBenchmark
 {
     private const double Goal = 1000;
     private const float LongestSeconds = 30;
     private const float ResultSeconds = 8;
+    private const int Battles = 20;
+    private const double GrowthGoal = 5;
+    private const string GrowthFigure = "memory_growth_over_20_battles_percent";
 
     public IEnumerable<Figure> Measure()
     {
         var figures = new Dictionary<string, double>();
-        using var journey = Journey.Start(AccountFixture.MidGame);
+        // Enough action points for every battle of the run.
+        using var journey = Journey.Start(AccountFixture.MidGame).Cheat("AddActionPoint 1000");
         journey.Play(game =>
         {
             using var painter = new Painter();
             using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
             var canvas = surface.Canvas;
 
-            Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = DungeonUtility.GetNewestMainStageNID();
-            BattleVersusUI.OpenUI(
-                BattleVersusUI.Param.EnemyIsMonser(
-                    (int)GameEnum.PartyDefine.Battle,
-                    DungeonUtility.GetNewestMainStageNID(),
-                    null
-                )
-            );
-            game.Expect<BattleVersusUI>().Settle();
+            OpenLineUp(game, DungeonUtility.GetNewestMainStageNID());
             figures["battle_enter_ms"] = TimeTap(game, painter, canvas, "Fight", () =>
                 BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>()
             );
@@ -43,9 +40,66 @@ public sealed class BattleSceneBenchmark : IBenchmark
             figures["battle_leave_ms"] = TimeTap(game, painter, canvas, "Tap anywhere to go on", () =>
                 SceneManager.NowSceneName == SceneManager.GameScene && !game.IsOpen<LoadingUI>()
             );
+
+            // Counted from after a first battle of the same kind, so that what its first openings and first loads of
+            // figures left behind is not taken for growth.
+            game.Settle().DismissPopUps();
+            FightOnce(game);
+            var first = ManagedMegabytes();
+            for (var round = 0; round < Battles; round++)
+                FightOnce(game);
+            var last = ManagedMegabytes();
+            figures[GrowthFigure] = (last - first) / first * 100;
         });
         foreach (var (name, value) in figures)
-            yield return new(name, value, "ms", Goal);
+            yield return name == GrowthFigure ? new(name, value, "%", GrowthGoal) : new(name, value, "ms", Goal);
+    }
+
+    private static void OpenLineUp(Game game, int stage)
+    {
+        Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = stage;
+        BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsMonser((int)GameEnum.PartyDefine.Battle, stage, null));
+        game.Expect<BattleVersusUI>().Settle();
+    }
+
+    /// <summary>
+    /// One whole battle, of the content's legends against its monsters, from the scene change to the village again. It is a
+    /// test battle, which reports nothing to the server, so that cleared stages and fallen heroes do not end the run.
+    /// </summary>
+    private static void FightOnce(Game game)
+    {
+        var current = Contexts.sharedInstance.game.playerCurrentBattleData;
+        var field = BattleSetUp.Field(stageId: 0, legends: 12, monsters: 12);
+        current.value = field;
+        // Kept aside, since the record is emptied when the battle scene closes.
+        var fighters = field.playerNpcEntities!.Concat(field.enemyNpcEntities!).ToList();
+        current.isTestBattle = true;
+        current.isRepeatTestBattle = false;
+        SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
+        game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), LongestSeconds, "the battle");
+        game.Tap("Skip");
+        game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, LongestSeconds, "the result").Wait(ResultSeconds);
+        game.Tap("Tap anywhere to go on");
+        game.WaitUntil(
+            () => SceneManager.NowSceneName == SceneManager.GameScene && !game.IsOpen<LoadingUI>(),
+            LongestSeconds,
+            "the village"
+        );
+        game.Settle().DismissPopUps();
+        // The fighters were made for this battle alone, as a stage's monsters are made once for the stage.
+        foreach (var npc in fighters)
+        {
+            if (npc.IsEnabled())
+                npc.Destroy();
+        }
+    }
+
+    private static double ManagedMegabytes()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
     }
 
     /// <summary>

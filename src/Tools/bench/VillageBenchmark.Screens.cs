@@ -38,6 +38,7 @@ public sealed partial class VillageBenchmark
         "Shop",
         "Summon",
         "Exchange",
+        "Battle",
     ];
 
     /// <summary>Screens that a tap of the hub does not open, each opened as its callers open it, with the village's data.</summary>
@@ -170,6 +171,18 @@ public sealed partial class VillageBenchmark
         yield return (nameof(AllEquipmentCompositeUI), () =>
             AllEquipmentCompositeUI.OpenUI(new(BasicOccupation.SwordMan, null))
         );
+        // The fighting screens, as the hub's and the stages' buttons open them.
+        yield return (nameof(ChooseFightUI), ChooseFightUI.Open);
+        yield return (nameof(ArenaUI), ArenaUI.Open);
+        yield return (nameof(WarMapUI), WarMapUI.Open);
+        yield return (nameof(UnlimitRoadMapUI), UnlimitRoadMapUI.Open);
+        yield return (nameof(FormationListUI), FormationListUI.Open);
+        yield return (nameof(BattleVersusUI), () =>
+        {
+            var stage = DungeonUtility.GetNewestMainStageNID();
+            Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = stage;
+            BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsMonser((int)PartyDefine.Battle, stage, null));
+        });
         yield return (nameof(WebUI), WebUI.Open);
         yield return (nameof(CompanyLogoUI), () => CompanyLogoUI.OpenUI(new(null)));
         yield return (nameof(PatchCheckUI), () => PatchCheckUI.OpenUI(new(null, null)));

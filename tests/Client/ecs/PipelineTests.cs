@@ -118,6 +118,19 @@ public sealed class PipelineTests : IDisposable
         Assert.Empty(_driver.Problems);
     }
 
+    [Fact]
+    public void An_entity_flagged_between_two_scenes_goes_with_its_view_when_the_next_scene_starts()
+    {
+        // Flagged while no scene's systems listen, as the map's objects are when a fetch starts during a scene change.
+        var (flagged, view) = (Game.CreateEntity(), new SceneObject("Castle"));
+        flagged.LinkView(view);
+        flagged.isDestroyed = true;
+        Feature nextScene = [new MultiDestroySystem(_contexts)];
+        nextScene.Initialize();
+        _driver.Step();
+        Assert.False(view.IsAlive || flagged.IsEnabled);
+    }
+
     [Theory]
     [InlineData(0, 1, 0.5f)]
     [InlineData(1, 0, 0)]

@@ -3,6 +3,8 @@ namespace Tarnhollow;
 /// <summary>Destroys the flagged entities of the Game, Battle and Input contexts together with their views.</summary>
 public sealed class MultiDestroySystem(Contexts contexts) : MultiContextSystem<IDestroyEntity, Contexts>(contexts)
 {
+    private readonly Contexts _contexts = contexts;
+
     /// <summary>Tells the entity's dependants that it goes, then destroys its scene objects.</summary>
     public static void DestroyDependence<T>(T entity)
         where T : IEntityDependenceListenerEntity, IEntityLinkListenerEntity
@@ -23,6 +25,20 @@ public sealed class MultiDestroySystem(Contexts contexts) : MultiContextSystem<I
         }
 
         (entity as ISceneObjectEntity)?.LiveSceneObject()?.Destroy();
+    }
+
+    /// <summary>
+    /// Entities flagged between two scenes, while no scene's systems were listening, are destroyed as the next scene
+    /// starts: a collector sees only what is flagged after it was made.
+    /// </summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        Execute([
+            .. _contexts.game.GetEntities(GameMatcher.Destroyed),
+            .. _contexts.battle.GetEntities(BattleMatcher.Destroyed),
+            .. _contexts.input.GetEntities(InputMatcher.Destroyed),
+        ]);
     }
 
     protected override Collector[] GetTrigger(Contexts contexts) =>

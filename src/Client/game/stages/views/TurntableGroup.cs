@@ -63,6 +63,21 @@ public sealed class TurntableGroup : CacheGobjTranComponent
         }
     }
 
+    /// <summary>
+    /// The movers and the curve go with the carousel: the stage screen makes a new one each time the home scene is built,
+    /// so kept entities would pile up with every battle.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        foreach (var mover in BezierMoveEntitys.Append(BezierEntity))
+        {
+            if (mover is { IsEnabled: true })
+                mover.Destroy();
+        }
+        BezierMoveEntitys.Clear();
+        base.OnDestroy();
+    }
+
     protected override void OnStart()
     {
         if (NextStageButton is not null)
