@@ -156,6 +156,8 @@ public sealed class PassJourneys
         {
             var diamonds = game.OnServer(Diamonds);
             game.Tap("Pass").Expect<BattlePassUI>().Tap("Get the Honour Pass").Expect("Best reward");
+            // The button says what it takes: the held ticket, or diamonds.
+            game.Expect(held ? "Use your Honour Pass ticket" : "Get it for 600 diamonds");
             game.Tap("BattlePassUI/BuyPass");
             if (!held)
                 game.Expect<MultipleUseUI>().Shot("pass-for-diamonds").Tap("MultipleUseUI/UseBtn");

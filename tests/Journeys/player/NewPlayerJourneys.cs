@@ -60,12 +60,11 @@ public sealed class NewPlayerJourneys
             Assert.Equal(money - 1200, game.OnServer(player => player.Data.Money));
             game.Tap("ShopUI/Close").ExpectNo<ShopUI>().ExpectInStep();
 
-            // An offer for real money is turned down in plain words, and nothing is sent.
+            // The hub's gifts are priced in diamonds; with too few, nothing is sent.
             var purchases = game.Sent<StorePurchaseCommand>().Count;
-            game.Tap("Master Builder").Expect<UnlockGiftUI>().Expect("Master Builder").Tap("£ 3.00");
-            game.Expect("Tarnhollow takes no real money.").Shot("newcomer-no-real-money").Tap("Close");
+            game.Tap("Master Builder").Expect<UnlockGiftUI>().Expect("Master Builder").Shot("newcomer-master-builder");
+            game.Expect("Get it for 1,000 diamonds").Escape().ExpectNo<UnlockGiftUI>();
             Assert.Equal(purchases, game.Sent<StorePurchaseCommand>().Count);
-            game.Escape().ExpectNo<UnlockGiftUI>();
 
             // The letters: a gift claimed, the others claimed and thrown away together.
             game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>();

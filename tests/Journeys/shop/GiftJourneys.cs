@@ -32,7 +32,8 @@ public sealed class GiftJourneys
             var ends = new DateTime(ShopUtility.GetUnlockGiftEntitie(PatronsGift)!.unlockGift.dBase!.EndTime);
             Assert.InRange((ends - ServerTime.Inst.DateTime).TotalHours, 23.9, 24);
             game.Wait(1).Shot("gift-on-hub").Tap(HubButton()).Expect<UnlockGiftUI>();
-            game.Expect("Patron's Gift").Expect("for one day only").Expect("23:59").Shot("gift-offer").Escape();
+            game.Expect("Patron's Gift").Expect("for one day only").Expect("23:59").Expect("Get it for 300 diamonds");
+            game.Shot("gift-offer").Escape();
         });
         journey
             .Later(TimeSpan.FromHours(25))
@@ -42,6 +43,32 @@ public sealed class GiftJourneys
                 Assert.DoesNotContain(LobbyUI.Inst.GetAllInChildren<UnlockGiftSlot>(), IsLevelGiftShown);
             });
     }
+
+    [Fact]
+    public void The_master_builder_is_had_for_diamonds_and_stays_for_good()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var builders = 0;
+        journey.Play(game =>
+        {
+            var diamonds = game.OnServer(Diamonds);
+            builders = State.buildingQueueWorkerAmount.totalAmount.Value;
+            game.Tap("Master Builder").Expect<UnlockGiftUI>().Tap("Get it for 1,000 diamonds");
+            game.Expect<MultipleUseUI>().Tap("MultipleUseUI/UseBtn");
+            game.WaitUntil(() => State.buildingQueueWorkerAmount.totalAmount.Value == builders + 1, what: "a builder");
+            game.DismissPopUps();
+            game.ExpectNo<UnlockGiftUI>().ExpectInStep();
+            Assert.Equal(diamonds - 1000, game.OnServer(Diamonds));
+            Assert.False(game.CanTap("Master Builder"));
+        });
+        journey.Play(game =>
+        {
+            Assert.False(game.CanTap("Master Builder"));
+            Assert.Equal(builders + 1, State.buildingQueueWorkerAmount.totalAmount.Value);
+        });
+    }
+
+    private static int Diamonds(Player player) => player.Data.Diamond + player.Data.FreeDiamond;
 
     private static SceneObject HubButton() =>
         LobbyUI.Inst.GetAllInChildren<UnlockGiftSlot>().Single(IsLevelGiftShown).SceneObject;

@@ -1,10 +1,11 @@
 namespace Tarnhollow;
 
-/// <summary>Offers an unlock gift for real money, with arrows to the other gifts of its kind.</summary>
+/// <summary>Offers an unlock gift, for diamonds or for real money, with arrows to the other gifts of its kind.</summary>
 public sealed class UnlockGiftUI : AUI<UnlockGiftUI, UnlockGiftUI.Param>
 {
     private const int BoughtMessage = 11045;
     private const int EndedMessage = 6129;
+    private const int DiamondPriceMessage = 520122;
 
     [FromTemplate]
     private DeploySnapshotTool _closeBtn;
@@ -90,7 +91,10 @@ public sealed class UnlockGiftUI : AUI<UnlockGiftUI, UnlockGiftUI.Param>
         _picture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.GiftIcon, Row.Picture);
         if (ShopUtility.GetShop(Row.CommodityDataID) is { } shop)
         {
-            _costLabel.Text = ShopModel.Inst.GetProductPrice(shop.shopDataProductID.value);
+            var row = shop.shopData.value;
+            _costLabel.Text = row.IsCash
+                ? ShopModel.Inst.GetProductPrice(shop.shopDataProductID.value)
+                : MesUtility.GetMes(DiamondPriceMessage, MesUtility.AddComma(row.Quantity1));
             _contents.FillWithItems(
                 _contentSample,
                 CommonUtility.GiftGetBonusAllData(shop.shopData.value.Number) ?? []
@@ -112,10 +116,14 @@ public sealed class UnlockGiftUI : AUI<UnlockGiftUI, UnlockGiftUI.Param>
 
     private void Buy()
     {
-        if (
-            ShopUtility.GetShop(Row.CommodityDataID) is not { } shop
-            || !ShopUtility.ChinaCheckCostMoney(shop.shopData.value, LoginModel.Inst.age)
-        )
+        if (ShopUtility.GetShop(Row.CommodityDataID) is not { } shop)
+            return;
+        if (!shop.shopData.value.IsCash)
+        {
+            MultipleUseUI.OfferToBuy(shop, 1, OnBoughtForDiamonds);
+            return;
+        }
+        if (!ShopUtility.ChinaCheckCostMoney(shop.shopData.value, LoginModel.Inst.age))
             return;
         if (SaveUtility.CheckBindAccount())
             Pay();
@@ -151,6 +159,15 @@ public sealed class UnlockGiftUI : AUI<UnlockGiftUI, UnlockGiftUI.Param>
         ShopModel.Inst.SendGetIAPGiftBoxDataRequest(_ => ShowWhatIsLeft());
         Toast.Show(BoughtMessage);
         ShopUtility.ShowReceived(bought.Rewards);
+    }
+
+    // The purchase itself shows what came; the hub and this window only have to drop the gift.
+    private void OnBoughtForDiamonds(Result? result)
+    {
+        if (result is not { IsSuccess: true })
+            return;
+        MultipleUseUI.Close();
+        ShopModel.Inst.SendGetIAPGiftBoxDataRequest(_ => ShowWhatIsLeft());
     }
 
     private void ShowWhatIsLeft()

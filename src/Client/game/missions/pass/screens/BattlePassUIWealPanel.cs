@@ -94,6 +94,7 @@ public sealed class BattlePassUIBuyHonorPassPanel : CacheGobjTranComponent
     private const int LinkAccountMessage = 24771;
     private const int BuyMessage = 24772;
     private const int DiamondPriceMessage = 600914;
+    private const int UseTicketMessage = 600915;
 
     /// <summary>The Honour Pass among the shop's supplies, sold for diamonds, and the ticket that it is.</summary>
     private const int DiamondPassGoods = 1024;
@@ -151,8 +152,11 @@ public sealed class BattlePassUIBuyHonorPassPanel : CacheGobjTranComponent
             return;
         }
         _buyBtn.ShowEnabled(true);
-        _buyBtnLabel.Text = DiamondPass is { } goods
-            ? MesUtility.GetMes(DiamondPriceMessage, MesUtility.AddComma(goods.shopData.value.Quantity1))
+        // A held ticket is used before anything is bought, so the button offers the ticket.
+        _buyBtnLabel.Text =
+            HeldTicket() is not null ? MesUtility.GetMes(UseTicketMessage)
+            : DiamondPass is { } goods
+                ? MesUtility.GetMes(DiamondPriceMessage, MesUtility.AddComma(goods.shopData.value.Quantity1))
             : PriceText() ?? MesUtility.GetMes(BuyHonorPassMessage);
     }
 
