@@ -84,8 +84,9 @@ public sealed class PassJourneys
             game.Tap(
                 AlertUI.Inst.SceneObject.GetAllInChildren<Label>().First(label => label.Text == "Get the Honour Pass")
             );
+            // The player holds a ticket, which the panel offers before diamonds.
             game.Expect("Best reward").Wait(0.5f).Shot("pass-buy");
-            game.Expect("Get it for 600 diamonds");
+            game.Expect("Use your Honour Pass ticket");
             Assert.False(game.OnServer(BattlePassFeature.IsGolden));
             game.Tap("Cancel").Wait(0.5f).Escape().Wait(0.5f).ExpectNo<BattlePassUI>();
 
