@@ -44,6 +44,16 @@ internal sealed class TerritoryAgreement : IAgreement
                     .Select(Describe)
             )
         );
+        if (game.hasLandBattleCloudExplore)
+        {
+            var fog = game.landBattleCloudExplore;
+            var flags = player.Flags;
+            yield return new(
+                "territory fog",
+                (fog.ServerCloudFlag, fog.CloudExploreIndex, fog.CloudExploreEndTime),
+                (flags.CloudFlag, flags.CloudExploreIndex, flags.CloudExploreEndTime)
+            );
+        }
         if (game.hasLandBattleQueueWorkerAmount)
             yield return new(
                 "territory queue places",

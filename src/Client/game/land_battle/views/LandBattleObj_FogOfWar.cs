@@ -112,8 +112,7 @@ public sealed class LandBattleObj_FogOfWar : ALandBattleObj
                 .Select(covered => covered.LandBattleObjEntity!)
                 .Where(entity => !entity.hasLandBattleObjectActiveTime || entity.landBattleObjectActiveTime.value < now)
                 .ToList();
-            // TODO(LandBattleDiscoveryUI.OpenUI): show the discovered objects and lift the cloud when it closes.
-            SetShowExploreObjs(show: true, tween: true);
+            LandBattleDiscoveryUI.OpenUI(new(discovered, () => SetShowExploreObjs(show: true, tween: true)));
         });
     }
 }

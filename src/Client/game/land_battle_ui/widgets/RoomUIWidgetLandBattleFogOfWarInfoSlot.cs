@@ -45,6 +45,10 @@ public sealed class RoomUIWidgetLandBattleFogOfWarInfoSlot
 
     public GameEntity? LandBattleObjEntity => _landBattleObjEntity;
 
+    public Sprite ScoutButton => _buttonSprite;
+
+    public Label RemainTimeLabel => _remainTimeLabel;
+
     public override Sprite GetFocusButtonSprite() => _buttonSprite;
 
     public void SelectChanged(bool value, float delayTime, Action<float>? onEndChanged) { }

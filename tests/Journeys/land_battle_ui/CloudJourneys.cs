@@ -1,0 +1,89 @@
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class CloudJourneys
+{
+    private static GameContext State => Contexts.sharedInstance.game;
+
+    /// <summary>Read afresh each time: every answer replaces the component.</summary>
+    private static LandBattleCloudExploreComponent Fog => State.landBattleCloudExplore;
+
+    [Fact]
+    public void A_cloud_is_explored_waited_out_and_lifts_with_what_it_hid_and_the_next_is_paid_for()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            var first = LockedCloud(game);
+            var number = first.LandBattleObjEntity!.index.value;
+            var widget = WidgetOf(first);
+            game.Shot("cloud_widget");
+
+            // A cloud that is being explored keeps the others waiting.
+            TapScouts(game, widget).Expect("Scouts need 00:00:10").Shot("cloud_offer").Tap("Send Scouts").Settle();
+            game.Expect("The scouts are on their way.");
+            Assert.Equal(number, Fog.CloudExploreIndex);
+            game.ExpectInStep();
+            game.WaitUntil(() => widget.RemainTimeLabel.SceneObject.ActiveInHierarchy, 3, "the countdown");
+            var second = LockedCloud(game, except: number);
+            TapScouts(game, WidgetOf(second)).Expect("Your scouts are busy under another cloud.").Wait(1.5f);
+
+            game.Skip(TimeSpan.FromSeconds(12)).Wait(1.5f);
+            Assert.Equal("Back!", widget.RemainTimeLabel.Text);
+            var covered = first.ExploreObjs.Count(view => view.LandBattleObjEntity.IsEnabled());
+            TapScouts(game, widget).Expect<LandBattleDiscoveryUI>().Wait(0.6f).Shot("cloud_discovery");
+            Assert.Equal(covered, LandBattleDiscoveryUI.Inst.paramData.DiscoveryEntities.Count);
+            Assert.True(Fog.CheckUnlock(number));
+            Assert.Equal(0, Fog.CloudExploreIndex);
+            game.ExpectInStep();
+            game.Tap("LandBattleDiscoveryUI/Close").ExpectNo<LandBattleDiscoveryUI>().Wait(2);
+            Assert.All(first.ExploreObjs.Where(view => view.LandBattleObjEntity.IsEnabled()), view =>
+                Assert.True(view.CacheSceneObject.ActiveInHierarchy, "a found object stays hidden")
+            );
+            Assert.False(first.LandBattleObjEntity.IsEnabled());
+
+            // The next cloud takes longer, and its scouts are called home at once for a diamond a started minute.
+            var diamonds = State.playerFreeDiamond.value.Value;
+            var secondWidget = WidgetOf(second);
+            TapScouts(game, secondWidget).Expect("Scouts need 00:00:30").Tap("Send Scouts").Settle().Wait(1.5f);
+            TapScouts(game, secondWidget).Expect("Call the scouts home now for 1 diamonds?").Tap("Confirm").Settle();
+            game.Expect<LandBattleDiscoveryUI>();
+            var end = game.Sent<CloudExploreEndCommand>().Last();
+            Assert.True(end.ExploreSpeedUp);
+            Assert.Equal(diamonds - 1, State.playerFreeDiamond.value.Value);
+            game.ExpectInStep();
+            game.Escape().ExpectNo<LandBattleDiscoveryUI>();
+        });
+    }
+
+    private static LandBattleObj_FogOfWar LockedCloud(Game game, int except = 0) =>
+        LandBattleManager
+            .Inst.GetLandBattleObjs(LandBattleObjectType.Cloud)
+            .OfType<LandBattleObj_FogOfWar>()
+            .First(cloud =>
+                cloud.LandBattleObjEntity.IsEnabled()
+                && cloud.LandBattleObjEntity!.hasRoomUIWidget
+                && cloud.LandBattleObjEntity.index.value != except
+            );
+
+    private static RoomUIWidgetLandBattleFogOfWarInfoSlot WidgetOf(LandBattleObj_FogOfWar cloud) =>
+        (RoomUIWidgetLandBattleFogOfWarInfoSlot)cloud.LandBattleObjEntity!.roomUIWidget.value;
+
+    /// <summary>Brings the cloud to the middle of the view first, as a player would drag it there.</summary>
+    private static Game TapScouts(Game game, RoomUIWidgetLandBattleFogOfWarInfoSlot widget)
+    {
+        var at = widget.LandBattleObjEntity!.LiveSceneObject()!.Transform.Position;
+        CameraUtility.MoveCamera(at.X, at.Y, 0);
+        return game.Wait(0.5f).Tap(widget.ScoutButton.SceneObject);
+    }
+
+    private static void OpenMap(Game game)
+    {
+        game.Tap("War Map").Settle();
+        game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map");
+        game.Wait(1);
+    }
+}
