@@ -126,8 +126,17 @@ public static partial class PlayerUtility
 
         if (Game.hasLandBattleLastRefreshMapTime)
             Game.landBattleLastRefreshMapTime.operatingCount = 0;
-        // TODO(LandBattleUpDowngradeUI): on the war map, close every screen but LobbyUI, RoomUI, MarqueeUI and FadeOutUI; then queue
-        // it with Upgrade when Ui.landBattleTrophyChange.UpOrDown, else Downgrade, and the marker's OnCloseUI as its callback.
+        var change = Ui.landBattleTrophyChange;
+        if (LandBattleManager.IsMapShown)
+            UIPanelManager.Inst.CloseAllUI(typeof(LobbyUI), typeof(RoomUI), typeof(MarqueeUI), typeof(FadeOutUI));
+        Game.toppingUiSequence.ShowToppingUI<LandBattleUpDowngradeUI>(
+            new LandBattleUpDowngradeUI.Param(
+                change.UpOrDown
+                    ? LandBattleUpDowngradeUI.ShowTypeEnum.Upgrade
+                    : LandBattleUpDowngradeUI.ShowTypeEnum.Downgrade
+            ),
+            change.OnCloseUI
+        );
         Ui.RemoveLandBattleTrophyChange();
         return true;
     }

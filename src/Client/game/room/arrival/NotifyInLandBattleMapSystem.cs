@@ -16,8 +16,7 @@ public sealed class NotifyInLandBattleMapSystem(Contexts contexts)
     {
         if (Game.landBattleLastRefreshMapTimeEntity is { } refresh)
         {
-            // TODO(LandBattleUpDowngradeUI): hold the refresh back also while it IsOpeningOrOpened.
-            if (_ui.hasLandBattleTrophyChange)
+            if (_ui.hasLandBattleTrophyChange || LandBattleUpDowngradeUI.IsOpeningOrOpened)
                 refresh.landBattleLastRefreshMapTime.operatingCount = 0;
             else
                 refresh.ReplaceMissionCompleteTime(ServerTime.Inst.DateTime);
