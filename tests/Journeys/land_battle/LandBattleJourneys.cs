@@ -264,7 +264,9 @@ public sealed class LandBattleJourneys
             var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
             AttackAndSkip<LandBattleMonsterInfoUI>(game, monster);
             Assert.True(State.playerLandBattleDataBase.value.LandTrophy > top);
-            UseMap(game);
+            // The news of the new rank brings its map when it closes.
+            game.WaitUntil(() => LandBattleUpDowngradeUI.IsOpeningOrOpened, 20, "the new rank's news").Wait(3);
+            game.Tap("Onwards").Settle();
             game.WaitUntil(
                 () =>
                     State.playerLandBattleDataBase.value.MapRank == 2
