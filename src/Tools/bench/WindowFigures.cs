@@ -1,0 +1,71 @@
+using Tarnhollow.Desktop;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>
+/// Whole frames in the game's real window, as the desktop program shows them, beside replaying the drawing of each frame
+/// recorded as drawing calls: the three figures that every window benchmark gives, under a name of its own.
+/// </summary>
+public static class WindowFigures
+{
+    private const int Frames = 300;
+    private const double FrameGoal = 16.7;
+    private const double ReplayRatioGoal = 1.5;
+
+    /// <summary>Measures the window inside a journey, and keeps the two times under <paramref name="name"/>.</summary>
+    public static void Measure(
+        Game game,
+        Dictionary<string, double> figures,
+        string name,
+        Action? beforeEachFrame = null
+    )
+    {
+        var times = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
+            ? MeasureWindow(game, name, beforeEachFrame)
+            : null;
+        // A window that could not be measured still shows its goals, with no figure to meet them.
+        times ??= new WindowTimes([double.NaN], [double.NaN]);
+        figures[$"{name}_frame_p95_ms"] = Percentile(times.Frames, 0.95);
+        figures[$"{name}_frame_replay_p95_ms"] = Percentile(times.Replays, 0.95);
+    }
+
+    /// <summary>The frame, the replay, and how many times the one takes the other, each beside its goal.</summary>
+    public static IEnumerable<Figure> Of(Dictionary<string, double> figures, string name)
+    {
+        var frame = figures.GetValueOrDefault($"{name}_frame_p95_ms", double.NaN);
+        var replay = figures.GetValueOrDefault($"{name}_frame_replay_p95_ms", double.NaN);
+        yield return new($"{name}_frame_p95_ms", frame, "ms", FrameGoal);
+        yield return new($"{name}_frame_replay_p95_ms", replay, "ms", null);
+        yield return new($"{name}_frame_to_replay_times", frame / replay, "times", ReplayRatioGoal);
+    }
+
+    private static WindowTimes? MeasureWindow(Game game, string name, Action? beforeEachFrame)
+    {
+        var host = App.Host;
+        try
+        {
+            using var window = GameWindow.Open();
+            if (window is not { UsesOpenGl: true })
+            {
+                Console.Error.WriteLine($"The {name} window was not measured: it could not draw with OpenGL.");
+                return null;
+            }
+            return window.Measure(Frames, () =>
+            {
+                beforeEachFrame?.Invoke();
+                game.Clock.Advance(TimeSpan.FromSeconds(1.0 / Time.FramesPerSecond));
+                FrameLoop.Step();
+            });
+        }
+        finally
+        {
+            App.Host = host;
+        }
+    }
+
+    private static double Percentile(List<double> values, double share)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))];
+    }
+}
