@@ -93,8 +93,11 @@ public sealed class MissionFeature : ServerFeature
 
     public override void Seed(Player player, AccountFixture account)
     {
-        if (account.Read<Seeding>("missions") is { } seeding)
-            player.State<MissionBook>().CompletedSection = seeding.CompletedSections;
+        if (account.Read<Seeding>("missions") is not { } seeding)
+            return;
+        player.State<MissionBook>().CompletedSection = seeding.CompletedSections;
+        foreach (var (deed, amount) in seeding.Reported)
+            player.Report(deed, amount);
     }
 
     public override int CompletedSection(Player player) => player.State<MissionBook>().CompletedSection;
@@ -274,5 +277,8 @@ public sealed class MissionFeature : ServerFeature
     private sealed class Seeding
     {
         public int CompletedSections { get; set; }
+
+        /// <summary>Work already done towards the open section, such as soldiers called before the account's first day.</summary>
+        public Dictionary<MissionFunctionType, int> Reported { get; set; } = [];
     }
 }

@@ -13,10 +13,14 @@ public sealed class VillageLessonJourneys
     [Fact]
     public void A_new_chief_upgrades_the_tavern_summons_a_hero_and_calls_a_soldier()
     {
-        using var journey = Journey.Start(Accounts.Newcomer).Arrange(player => player.Flags.Tutorial = 20);
+        using var journey = Journey.Start(Accounts.Newcomer);
         journey.Play(game =>
         {
-            game.ReadTalk("Tavern for a hot meal").Expect<FocusUI>().Expect("Tap the Tavern").Shot("lesson_tavern");
+            game.PlayFirstLesson()
+                .ReadTalk("Tavern for a hot meal")
+                .Expect<FocusUI>()
+                .Expect("Tap the Tavern")
+                .Shot("lesson_tavern");
             game.TapFurniture("Tavern").Expect<EditorRoomUI>();
             Expecting(game, Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").Shot("lesson_upgrade");
             game.TapHole().Expect<FurnitureLevelUpUI>();
@@ -48,6 +52,26 @@ public sealed class VillageLessonJourneys
             game.WaitUntil(() => Tutorial.CheckExecutingTutorial(Step.ShowPictureMessage1), 60, "the visit");
             game.ReadTalk("walks the road");
             Assert.Equal(212, game.OnServer(player => player.Flags.Tutorial));
+
+            game.WaitUntil(() => Tutorial.CheckExecutingTutorial(Step.ShowHeadTalkMessage1), 120, "the castle");
+            game.ReadTalk("a chapter at a time");
+            Expecting(game, Step.FocusMissionButton, "Tap Missions").Shot("lesson_missions").TapHole();
+            game.Expect<MissionUI>();
+            Expecting(game, Step.FocusMissionGetRewardButton, "claim its reward").Shot("lesson_claim").TapHole();
+            // The chapter opens the achievements, and the Herald waits while they are announced.
+            game.Expect<UnlockFunctionUI>().Expect("Claim a reward for each milestone").Tap("Tap to continue");
+            game.WaitUntil(
+                () => Tutorial.CheckExecutingTutorial(Step.ChangeNickName_ShowHeadTalkMessage1),
+                10,
+                "the claim"
+            );
+            Assert.Equal(3, Contexts.sharedInstance.game.playerMissionCompleteGroupID.value);
+
+            game.ReadTalk("who leads Tarnhollow").Expect<ChangeNameUI>().Shot("lesson_name");
+            game.Type("NameBox", "Wilhelmina").Tap("Confirm").ExpectNo<ChangeNameUI>().Settle();
+            Assert.Equal("Wilhelmina", game.OnServer(player => player.Data.Name));
+            Assert.True(Tutorial.CheckMainTutorialComplete());
+            Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
         });
     }
 
@@ -62,6 +86,16 @@ public sealed class VillageLessonJourneys
 /// <summary>How a journey follows the Herald: it reads her talk to the end and taps where she points, and nowhere else.</summary>
 internal static class LessonSteps
 {
+    /// <summary>Welcomed, the chief places the War Banner and saves the layout.</summary>
+    public static Game PlayFirstLesson(this Game game)
+    {
+        game.ReadTalk("Welcome to Tarnhollow").Expect<FocusUI>().Tap("Build").Expect<EditorRoomUI>().Wait(1);
+        game.Driver.Press(game.PointOf("War Banner"));
+        game.Glide(game.PointOfCell(15, 9));
+        game.Driver.Release(game.PointOfCell(15, 9));
+        return game.Wait(0.5f).Tap("Save").ExpectNo<EditorRoomUI>();
+    }
+
     public static Game ReadTalk(this Game game, string text)
     {
         game.Expect<TalkUI>().Expect(text);

@@ -119,8 +119,10 @@ public sealed partial class TutorialManager
         var id = row.ID;
         if (IntOf(row.CustomizedPara2) is not 0 and var music)
             AudioSourceManager.Inst.PlayBGM(music);
-        // TODO(CGStoryManager.StartCG): play the pictures named in the first parameter, completing the step at their end.
-        SetTutorialComplete(id);
+        CGStoryManager.Inst.StartCG(
+            () => SetTutorialComplete(id),
+            [.. row.CustomizedPara1.Split('|', StringSplitOptions.RemoveEmptyEntries)]
+        );
         return true;
     }
 

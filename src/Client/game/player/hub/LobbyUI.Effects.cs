@@ -54,6 +54,8 @@ public sealed partial class LobbyUI
     public void ShowMissionButtonCircleLightEffect(bool show, bool force = false)
     {
         var tutorial = TutorialManager.Inst;
+        if (show && tutorial.CheckMissionButtonUnlock)
+            MainButtons.UnlockMissionButton();
         if (show && MissionUtility.CheckShowMissionButtonFx)
             return;
         if (!show || (tutorial.CheckMissionButtonUnlock && (force || tutorial.ExecutingNid == 0)))

@@ -38,6 +38,8 @@ public sealed partial class MainUIButtonBar
 
     private static RedDotPromptComponent Dots => Game.redDotPrompt;
 
+    private bool _isMissionButtonUnlocking;
+
     public void UpdataShopMes() => HubWidgets.ShowShopBadge(ShopFreeButton, ShopSnapshotTool);
 
     public void UpdateLandBattleRankUpPrompt(bool show) => LandBattleRankUpPrompt.ShowPulsing(show);
@@ -90,6 +92,15 @@ public sealed partial class MainUIButtonBar
     }
 
     public float ShowUnlockMissionBtnEffect() => Burst(MissionButton, pause: 0);
+
+    /// <summary>The missions open during the tutorial, while the hub is up: the lock breaks then, once.</summary>
+    public void UnlockMissionButton()
+    {
+        if (_isMissionButtonUnlocking || MissionButton.deployName != Looks.Disable)
+            return;
+        _isMissionButtonUnlocking = true;
+        ShowUnlockMissionBtnEffect();
+    }
 
     public float ShowUnlockMainStageBtnEffect() => Burst(MainStageBtn, PauseAfterBurstSeconds);
 
