@@ -26,7 +26,7 @@ public sealed class ExchangeJourneys
             game.Tap("Exchange").Expect<ExchangeUI>().Tap("Pearl Trader").Expect("after a storm");
             var middle = game.PointOf(ExchangeUI.Inst.SceneObject.GetInChildren<ScrollView>()!.SceneObject);
             game.Driver.Wheel(middle, -5);
-            game.Wait(1).Expect("120K/1000");
+            game.Wait(1).Expect("120K/1,000");
         });
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class ExchangeJourneys
             game.Tap("Pearl Trader").Expect("after a storm").Shot("exchange-pearls");
             var middle = game.PointOf(ExchangeUI.Inst.SceneObject.GetInChildren<ScrollView>()!.SceneObject);
             game.Driver.Wheel(middle, -5);
-            game.Wait(1).Expect("6000/1000").Shot("exchange-pearls-gold");
+            game.Wait(1).Expect("6,000/1,000").Shot("exchange-pearls-gold");
             var gold = SlotOf(PearlsForChest)
                 .GetAllInChildren<ExChangeItemSlot>()
                 .Last(slot => slot.SceneObject.ActiveSelf);

@@ -68,7 +68,7 @@ public sealed class UpgradeJourneys
             var before = Diamonds;
             game.TapFurniture("Tavern")
                 .Tap("Upgrade")
-                .Expect("4000/343")
+                .Expect("4,000/343")
                 .Tap(PayWithDiamonds)
                 .Expect("11 diamonds, 343 wood")
                 .Tap("Confirm");

@@ -206,7 +206,7 @@ public sealed class ExChangeItemSlot : ItemSlot
             "{0}{1}[-]/{2}",
             isShort ? Short : Enough,
             Compact(held),
-            hull.NeedAmount
+            MesUtility.AddComma(hull.NeedAmount)
         );
     }
 
@@ -216,6 +216,6 @@ public sealed class ExChangeItemSlot : ItemSlot
         {
             >= 1_000_000 => string.Create(CultureInfo.InvariantCulture, $"{held / 1_000_000}M"),
             >= 10_000 => string.Create(CultureInfo.InvariantCulture, $"{held / 1000}K"),
-            _ => held.ToString(CultureInfo.InvariantCulture),
+            _ => MesUtility.AddComma(held),
         };
 }

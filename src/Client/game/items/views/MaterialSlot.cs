@@ -12,7 +12,8 @@ public class MaterialSlot : ItemSlot
         var held = CompositeUtility.GetTotalAmount(_tableSourceType, ItemId, 0, getLandBattleResources);
         var isShort = held < itemHull.NeedAmount;
         SwitchMask(isShort);
-        Amount?.Text = $"{(isShort ? "[FF0000]" : "[FFFFFF]")}{held}[-]/{itemHull.NeedAmount}";
+        Amount?.Text =
+            $"{(isShort ? "[FF0000]" : "[FFFFFF]")}{MesUtility.AddComma(held)}[-]/{MesUtility.AddComma(itemHull.NeedAmount)}";
     }
 
     protected override void OnCreate()

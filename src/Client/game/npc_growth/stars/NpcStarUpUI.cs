@@ -127,7 +127,7 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
 
     /// <summary>"cost/held" in dark ink, the cost in red when too little is held.</summary>
     public static string CostText(int cost, int held) =>
-        $"[000000]{(held < cost ? $"[FF0000]{cost}[-]" : cost.ToString())}/{held}[-]";
+        $"[000000]{(held < cost ? $"[FF0000]{MesUtility.AddComma(cost)}[-]" : MesUtility.AddComma(cost))}/{MesUtility.AddComma(held)}[-]";
 
     public void StarUpNpc(GameEntity npc)
     {
