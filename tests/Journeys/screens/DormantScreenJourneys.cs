@@ -225,4 +225,34 @@ public sealed class DormantScreenJourneys
             Assert.NotEqual(SceneManager.BattleScene, SceneManager.NowSceneName);
             game.Tap("ArenaReportUI/Close").ExpectNo<ArenaReportUI>();
         });
+
+    [Fact]
+    public void The_tutorial_s_picture_and_waiting_screens_open_with_their_content() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            Show<TutorialPictureUI>(
+                game,
+                () =>
+                    TutorialPictureUI.OpenUI(
+                        new("Drag a hero onto a cell of the grid to place them.", "lineup_tip_1", null)
+                    ),
+                TutorialPictureUI.Close
+            );
+            TutorialWaitUI.OpenUI(
+                new(
+                    "The Herald",
+                    ["A soldier is on the way: watch the road by the gate."],
+                    "Talk005",
+                    () => false,
+                    null
+                )
+            );
+            game.Expect<TutorialWaitUI>()
+                .TapAt(new Vector2(640, 600))
+                .Wait(1.2f)
+                .Expect("watch the road")
+                .Shot("TutorialWaitUI");
+            TutorialWaitUI.Close();
+            game.ExpectNo<TutorialWaitUI>();
+        });
 }

@@ -9,14 +9,17 @@ public sealed partial class TutorialManager
 
     private bool _isLockUIScrollView;
 
-    // TODO(TutorialWaitUI): count TutorialPictureUI and TutorialWaitUI too.
     public bool IsTutorialUIOpeningOrOpened() =>
-        FocusUI.IsOpeningOrOpened || TutorialTalkUI.IsOpeningOrOpened || TalkUI.IsOpeningOrOpened;
+        FocusUI.IsOpeningOrOpened
+        || TutorialPictureUI.IsOpeningOrOpened
+        || TutorialTalkUI.IsOpeningOrOpened
+        || TutorialWaitUI.IsOpeningOrOpened
+        || TalkUI.IsOpeningOrOpened;
 
     public void CloseAllTutorialUI()
     {
-        // TODO(TutorialPictureUI): close it here too.
         FocusUI.Close();
+        TutorialPictureUI.Close();
         TutorialTalkUI.Close();
         CloseWaitScreen();
         TalkUI.Close();
@@ -48,9 +51,16 @@ public sealed partial class TutorialManager
         return true;
     }
 
-    // TODO(TutorialPictureUI): with a picture or a caption, open it on PicFileName and the text of PicMesId, completing
-    // the step when it closes.
-    public bool DoShowTutorialPicture(TutorialData row) => !row.PicFileName.IsValidFromGameDB() && row.PicMesId == 0;
+    public bool DoShowTutorialPicture(TutorialData row)
+    {
+        if (!row.PicFileName.IsValidFromGameDB() && row.PicMesId == 0)
+            return true;
+        var id = row.ID;
+        TutorialPictureUI.OpenUI(
+            new TutorialPictureUI.Param(MesUtility.GetMes(row.PicMesId), row.PicFileName, () => SetTutorialComplete(id))
+        );
+        return true;
+    }
 
     public bool DoShowTalkMessage(TutorialData row)
     {
@@ -151,7 +161,8 @@ public sealed partial class TutorialManager
 
     private static void CloseWaitScreen()
     {
-        // TODO(TutorialWaitUI): close it when it is opening or open.
+        if (TutorialWaitUI.IsOpeningOrOpened)
+            TutorialWaitUI.Close();
     }
 
     private static void ResumeClock()

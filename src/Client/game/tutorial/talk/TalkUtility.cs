@@ -95,8 +95,12 @@ public static class TalkUtility
             callBack?.Invoke();
             return;
         }
-        // TODO(TutorialPictureUI): open it on the row's caption and picture, and show the next row once it closes.
-        ShowTalkPicture(rows, index + 1, callBack);
+        var row = rows[index];
+        TutorialPictureUI.OpenUI(
+            new TutorialPictureUI.Param(MesUtility.GetMes(row.MesID), row.CGFileName, () =>
+                ShowTalkPicture(rows, index + 1, callBack)
+            )
+        );
     }
 
     private static List<string> PictureNamesOf(List<TalkData> rows) =>

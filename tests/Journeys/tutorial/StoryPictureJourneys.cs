@@ -1,0 +1,68 @@
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class StoryPictureJourneys
+{
+    private static readonly Vector2 Middle = new(640, 400);
+
+    [Fact]
+    public void The_first_stage_tells_its_story_in_pictures_that_hold_the_battle_until_they_have_been_seen() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            var gameContext = Contexts.sharedInstance.game;
+            LineUpJourneys.OpenStage(game, 1);
+            game.Tap("Fight").Tap("Confirm");
+            game.WaitUntil(() => ShownPicture() is not null, withinSeconds: 120, what: "the first story picture");
+            Assert.True(BattleUI.IsOpeningOrOpened);
+            Assert.True(gameContext.tickPause.value, "the battle waits while its story is told");
+
+            // Each picture holds at a tap and gives way to the next at the following one; the battle stays still.
+            var step = Contexts.sharedInstance.battle.battleStep;
+            foreach (var picture in (string[])["CG_001", "CG_002", "CG_003", "CG_004", "CG_005"])
+            {
+                game.Wait(2);
+                Assert.Equal(picture, ShownPicture());
+                game.TapAt(Middle);
+                Assert.True(CGStoryManager.Inst.isPause);
+                game.Expect("Tap to continue").Shot(picture);
+                game.TapAt(Middle);
+            }
+            Assert.Same(step, Contexts.sharedInstance.battle.battleStep);
+            game.WaitUntil(() => !CGStoryManager.HadInstance, what: "the story to end");
+            Assert.False(gameContext.tickPause.value, "the battle goes on once its story has been told");
+
+            // A win tells what came of it before the result.
+            BattleController.Inst.ForceSetWinBattleResult();
+            game.Tap("Skip");
+            game.WaitUntil(() => ShownPicture() == "CG_006", withinSeconds: 120, what: "the story after the win");
+            Assert.False(BattleResultUI.IsOpeningOrOpened);
+            game.Wait(2).Shot("CG_006");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 30, what: "the result");
+        });
+
+    [Fact]
+    public void The_tester_panel_plays_every_story_picture_in_turn()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Developer = true;
+        journey.Play(game =>
+        {
+            game.Tap("Tester").Tap("Story pictures");
+            foreach (
+                var picture in (string[])
+                    ["CG_001", "CG_002", "CG_003", "CG_004", "CG_005", "CG_006", "CG_007", "CG_008"]
+            )
+            {
+                game.WaitUntil(() => ShownPicture() == picture, what: picture).Wait(2);
+                if (picture is "CG_007" or "CG_008")
+                    game.Shot(picture);
+                game.TapAt(Middle).TapAt(Middle);
+            }
+            game.WaitUntil(() => !CGStoryManager.HadInstance, what: "the story to end").Expect<LobbyUI>();
+        });
+    }
+
+    private static string? ShownPicture() =>
+        CGStoryManager.HadInstance ? CGStoryManager.Inst.CurrentPicture?.SceneObject.Name.Replace("(Clone)", "") : null;
+}
