@@ -98,6 +98,26 @@ public sealed class BattleScreenRulesTests : IDisposable
     }
 
     [Fact]
+    public void Numbers_that_leave_one_fighter_together_start_one_above_the_other()
+    {
+        const float LinesPerSecond = 4;
+        var texts = new SceneObject("Texts").Add<FloatingTextManager>();
+        var fighter = new Vector3(-200, -40, 0);
+        var neighbour = new Vector3(-310, -40, 0);
+
+        Assert.Equal(0, texts.StackHeight(fighter, 1, LinesPerSecond));
+        Assert.Equal(0, texts.StackHeight(neighbour, 1, LinesPerSecond)); // another fighter's numbers stand apart already
+        Assert.Equal(1, texts.StackHeight(fighter, 1, LinesPerSecond));
+        // A tenth of a second later the two have risen by 0.4 of a line: the next takes the line they left the most room on.
+        Assert.Equal(2, texts.StackHeight(fighter, 1.1f, LinesPerSecond));
+        // Once those have risen out of the way, the next number starts at the bottom again.
+        Assert.Equal(0, texts.StackHeight(fighter, 1.45f, LinesPerSecond));
+        // A burst never climbs above three lines: the fourth number shares the line with the most room.
+        var burst = new Vector3(500, -40, 0);
+        Assert.Equal([0, 1, 2, 0], Enumerable.Range(0, 4).Select(_ => texts.StackHeight(burst, 3, LinesPerSecond)));
+    }
+
+    [Fact]
     public void Round_one_is_written_on_the_first_face_and_the_faces_take_turns()
     {
         Assert.Equal([0, 1, 0, 1], new[] { 1, 2, 3, 4 }.Select(BattleUI.RoundFace));

@@ -27,6 +27,11 @@ public sealed class BattleJourneys
             var screen = BattleUI.Inst;
             Assert.Equal(1, Time.Scale);
             Assert.True(screen.IsFreeCameraMode);
+            // Both whole line-ups stand in the view that the battle opens with, their back columns too.
+            foreach (var fighter in BattleUtility.GetAliveNpcEntities(BattleCamp.Player))
+                Assert.InRange(ScreenPointOf(fighter).X, 60, 620);
+            foreach (var fighter in BattleUtility.GetAliveNpcEntities(BattleCamp.Enemy))
+                Assert.InRange(ScreenPointOf(fighter).X, 660, 1220);
 
             game.Tap("Speed");
             Assert.Equal(2, Time.Scale);
@@ -34,6 +39,10 @@ public sealed class BattleJourneys
             Assert.True(screen.AllNpcTitleInfoActive);
             game.Tap("View");
             Assert.False(screen.IsFreeCameraMode);
+            // In halves, the left camera raises the line between them whenever the two have parted.
+            var watcher = screen.LeftCamera!.SceneObject.Get<DetectCameraMatch>()!;
+            game.Wait(0.5f);
+            Assert.Equal(watcher.IsLineShown, screen.CameraLine.ActiveSelf);
             game.Shot("BattleInHalves");
             game.Tap("View");
             Assert.True(screen.IsFreeCameraMode);

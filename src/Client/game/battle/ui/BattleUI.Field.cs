@@ -155,6 +155,11 @@ public sealed partial class BattleUI
         RightCollider.Size = RightCollider.Size with { X = half };
         FullCollider.Size = FullCollider.Size with { X = width };
         stage.LeftCamera.SceneObject.Get<DetectCameraMatch>()?.Init(half);
+        if (stage.LeftCamera.SceneObject.Get<BoxCollider>() is { } leftBox)
+        {
+            leftBox.Size = leftBox.Size with { X = half };
+            stage.RightCamera.SceneObject.Get<BoxCollider>()?.Size = leftBox.Size;
+        }
         stage.LeftFurtherCamera.Transform.LocalPosition = new Vector3(-width / 4, 0, 0);
         stage.RightFurtherCamera.Transform.LocalPosition = new Vector3(width / 4, 0, 0);
 
@@ -271,16 +276,28 @@ public sealed partial class BattleUI
         if (_stage is null)
             return;
         if (isFree)
-        {
-            var full = _stage.FullScreenCamera.Transform;
-            full.LocalPosition = full.LocalPosition with
-            {
-                X = _stage.LeftCamera.Transform.LocalPosition.X + Parameters.BATTLE_CAMERA_DIAMETER * 0.5f,
-            };
-        }
+            PlaceFreeCamera(_stage.LeftCamera.Transform.LocalPosition.X);
         SwitchCameraLine(!isFree && AreHalvesApart());
         _stage.CameraSnapShotTool.ApplyDeploy(isFree ? FullScreenCameras : NormalCameras);
         CameraButton.ApplyDeploy(isFree ? Looks.MouseDown : Looks.Normal);
+    }
+
+    /// <summary>The free camera takes over the field that the left half looks at and the half beside it.</summary>
+    private void PlaceFreeCamera(float leftCameraX)
+    {
+        var full = _stage!.FullScreenCamera.Transform;
+        full.LocalPosition = full.LocalPosition with { X = leftCameraX + Parameters.BATTLE_CAMERA_DIAMETER * 0.5f };
+    }
+
+    /// <summary>
+    /// Opens on the free camera as the halves stand at the start, over both front lines, whichever station the left
+    /// half may be passing through while the first step's camera moves run.
+    /// </summary>
+    private void OpenOnFreeCamera()
+    {
+        SwitchCamera(true);
+        if (_stage is not null)
+            PlaceFreeCamera(LeftCameraVectors.GetValueOrDefault(CameraPosition.Front).X);
     }
 
     private bool AreHalvesApart()

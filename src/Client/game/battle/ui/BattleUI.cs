@@ -100,6 +100,9 @@ public sealed partial class BattleUI : AUI<BattleUI>
             ? Contexts.sharedInstance.game.playerCurrentBattleData
             : null;
 
+    /// <summary>From the top of the screen to its bottom left corner, clear of the buttons.</summary>
+    private static readonly Vector2 MarqueeBesideButtons = new(-320, -586);
+
     protected override void onUiAwake()
     {
         TestWinButton.SetActive(false);
@@ -126,14 +129,17 @@ public sealed partial class BattleUI : AUI<BattleUI>
 
     protected override void onBeforeOpenUi()
     {
+        // The scrolling news would run across the field; beside the buttons it covers nobody.
+        Kit.MarqueeUI.ShiftFromHome(MarqueeBesideButtons);
         NpcTopInfo.Hide();
         SwitchAllNpcTitleInfo(AllNpcTitleInfoActive, record: true);
         SwitchOperateMaskWall();
-        SwitchCamera(true);
+        OpenOnFreeCamera();
     }
 
     protected override void onDestroy()
     {
+        Kit.MarqueeUI.ShiftFromHome(Vector2.Zero);
         StopDragging();
         _bindings.Dispose();
         SaveUtility.SaveBattleShowHp(AllNpcTitleInfoActive);

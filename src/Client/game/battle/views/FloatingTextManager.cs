@@ -55,7 +55,16 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
     [FromTemplate(Optional = true)]
     private Vector3 _MoveStart;
 
+    /// <summary>How much higher a number starts than one that left the same place a moment before.</summary>
+    [FromTemplate(Optional = true)]
+    private float _stackStep = 34;
+
+    /// <summary>How many lines a stack of numbers may take above a fighter.</summary>
+    [FromTemplate(Optional = true)]
+    private int _stackLines = 3;
+
     private readonly Queue<FloatingText> _floatingTextPool = new();
+    private readonly List<(Vector3 Start, float At, int Line)> _recentStarts = [];
 
     /// <summary>The manager of the battle being shown, made by the last <see cref="Create"/>.</summary>
     public static FloatingTextManager? Shared { get; private set; }
@@ -117,7 +126,7 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
         var speed = Chance.Range(_MinplayFlySpeed, _MaxplayFlySpeed);
         shown.Play(
             _playSec,
-            start + _MoveStart,
+            start + _MoveStart + new Vector3(0, _stackStep * StackHeight(start, Time.Elapsed), 0),
             direction,
             _AlphaMin,
             _TextDownScale,
@@ -131,6 +140,61 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
         );
         shown.SceneObject.SetActive(true);
     }
+
+    /// <summary>
+    /// How many lines above its place a number starts: hits that land together on one fighter start one above the other, and
+    /// a number that follows soon after takes the lowest line that those still rising have left free, so that each can be
+    /// read.
+    /// </summary>
+    public int StackHeight(Vector3 start, float now) => StackHeight(start, now, RisingLinesPerSecond);
+
+    public int StackHeight(Vector3 start, float now, float linesPerSecond)
+    {
+        for (var index = _recentStarts.Count - 1; index >= 0; index--)
+        {
+            var at = _recentStarts[index].At;
+            if (now - at > _playSec || now < at)
+                _recentStarts.RemoveAt(index);
+        }
+        // A burst that fills every line shares the one with the most room, rather than climbing out of the field.
+        var (height, room) = (0, 0f);
+        for (var line = 0; line < Math.Max(1, _stackLines); line++)
+        {
+            var clearance = Clearance(start, line, now, linesPerSecond);
+            if (clearance >= 1)
+            {
+                height = line;
+                break;
+            }
+            if (clearance > room)
+                (height, room) = (line, clearance);
+        }
+        _recentStarts.Add((start, now, height));
+        return height;
+    }
+
+    /// <summary>How far, in lines, the nearest number of the same place still rising is from a line.</summary>
+    private float Clearance(Vector3 start, int line, float now, float linesPerSecond)
+    {
+        var clearance = float.MaxValue;
+        foreach (var (from, at, startLine) in _recentStarts)
+        {
+            if (Vector3.DistanceSquared(from, start) < 1)
+                clearance = MathF.Min(clearance, MathF.Abs(line - (startLine + linesPerSecond * (now - at))));
+        }
+        return clearance;
+    }
+
+    /// <summary>How fast an average number rises, in lines a second.</summary>
+    private float RisingLinesPerSecond =>
+        _stackStep <= 0
+            ? 0
+            : (_MinplayFlySpeed + _MaxplayFlySpeed)
+                * 0.5f
+                * (_minDir.Y + _maxDir.Y)
+                * 0.5f
+                * _UPSpeedMagnificaion
+                / _stackStep;
 
     public void RecycleText(FloatingText text)
     {

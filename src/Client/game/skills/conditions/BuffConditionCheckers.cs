@@ -2,7 +2,10 @@ namespace Tarnhollow;
 
 /// <summary>Hit points crossing a share of the maximum.</summary>
 public sealed class BuffConditionChecker_HpChanged
-    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity entity, int beforeHP, int afterHP)>
+    : BuffConditionChecker<
+        (long attackingGuid, int timing, BattleEntity entity, int beforeHP, int afterHP),
+        BuffConditionChecker_HpChanged.HpChangedDelegate
+    >
 {
     public BuffConditionChecker_HpChanged(BattleCalculateData npcData, BuffSystem buffSystem)
         : base(npcData, buffSystem)
@@ -10,6 +13,34 @@ public sealed class BuffConditionChecker_HpChanged
         RegisterConditionTiming(BuffConditionTiming.AddCondition, BuffConditionTiming.HpChanged);
         RegisterConditions(BuffCondition.HpPercent);
     }
+
+    public delegate void HpChangedDelegate(
+        long attackingGuid,
+        int timing,
+        BattleEntity entity,
+        int beforeHP,
+        int afterHP
+    );
+
+    protected override HpChangedDelegate CreateDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    ) =>
+        (attackingGuid, timing, entity, beforeHP, afterHP) =>
+            Fire(
+                isAdd,
+                ownerEntity,
+                preBuffRecordData,
+                conditionData,
+                (attackingGuid, timing, entity, beforeHP, afterHP)
+            );
+
+    protected override void Call(
+        HpChangedDelegate listener,
+        (long attackingGuid, int timing, BattleEntity entity, int beforeHP, int afterHP) payload
+    ) => listener(payload.attackingGuid, payload.timing, payload.entity, payload.beforeHP, payload.afterHP);
 
     protected override bool TryGetPayload(
         IBuffConditionCheckData data,
@@ -51,7 +82,10 @@ public sealed class BuffConditionChecker_HpChanged
 
 /// <summary>A death: of a foe at the owner's hand, or of anyone the condition looks at.</summary>
 public sealed class BuffConditionChecker_Dead
-    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity deadEntity)>
+    : BuffConditionChecker<
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity deadEntity),
+        BuffConditionChecker_Dead.DeadDelegate
+    >
 {
     public BuffConditionChecker_Dead(BattleCalculateData npcData, BuffSystem buffSystem)
         : base(npcData, buffSystem)
@@ -59,6 +93,22 @@ public sealed class BuffConditionChecker_Dead
         RegisterConditionTiming(BuffConditionTiming.SomeoneDead);
         RegisterConditions(BuffCondition.KillEnemy, BuffCondition.SomeoneDead);
     }
+
+    public delegate void DeadDelegate(long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity deadEntity);
+
+    protected override DeadDelegate CreateDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    ) =>
+        (attackingGuid, timing, atkEntity, deadEntity) =>
+            Fire(isAdd, ownerEntity, preBuffRecordData, conditionData, (attackingGuid, timing, atkEntity, deadEntity));
+
+    protected override void Call(
+        DeadDelegate listener,
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity deadEntity) payload
+    ) => listener(payload.attackingGuid, payload.timing, payload.atkEntity, payload.deadEntity);
 
     protected override bool TryGetPayload(
         IBuffConditionCheckData data,
@@ -102,7 +152,10 @@ public sealed class BuffConditionChecker_Dead
 
 /// <summary>The numbers of the living and the dead in the camps.</summary>
 public sealed class BuffConditionChecker_Camp
-    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity npcEntity, int selfAlive, int enemyAlive)>
+    : BuffConditionChecker<
+        (long attackingGuid, int timing, BattleEntity npcEntity, int selfAlive, int enemyAlive),
+        BuffConditionChecker_Camp.AliveDelegate
+    >
 {
     public BuffConditionChecker_Camp(BattleCalculateData npcData, BuffSystem buffSystem)
         : base(npcData, buffSystem)
@@ -114,6 +167,34 @@ public sealed class BuffConditionChecker_Camp
         );
         RegisterConditions(BuffCondition.CampNpcAlive, BuffCondition.CampNpcDead, BuffCondition.NpcCount);
     }
+
+    public delegate void AliveDelegate(
+        long attackingGuid,
+        int timing,
+        BattleEntity npcEntity,
+        int selfAlive,
+        int enemyAlive
+    );
+
+    protected override AliveDelegate CreateDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    ) =>
+        (attackingGuid, timing, npcEntity, selfAlive, enemyAlive) =>
+            Fire(
+                isAdd,
+                ownerEntity,
+                preBuffRecordData,
+                conditionData,
+                (attackingGuid, timing, npcEntity, selfAlive, enemyAlive)
+            );
+
+    protected override void Call(
+        AliveDelegate listener,
+        (long attackingGuid, int timing, BattleEntity npcEntity, int selfAlive, int enemyAlive) payload
+    ) => listener(payload.attackingGuid, payload.timing, payload.npcEntity, payload.selfAlive, payload.enemyAlive);
 
     protected override bool TryGetPayload(
         IBuffConditionCheckData data,
@@ -190,7 +271,10 @@ public sealed class BuffConditionChecker_Camp
 
 /// <summary>Before the owner attacks.</summary>
 public sealed class BuffConditionChecker_BeforeAttack
-    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity atkEntity, BattleEntity defEntity)>
+    : BuffConditionChecker<
+        (long attackingGuid, int timing, BattleEntity atkEntity, BattleEntity defEntity),
+        BuffConditionChecker_BeforeAttack.BeforeAttackDelegate
+    >
 {
     public BuffConditionChecker_BeforeAttack(BattleCalculateData npcData, BuffSystem buffSystem)
         : base(npcData, buffSystem)
@@ -198,6 +282,27 @@ public sealed class BuffConditionChecker_BeforeAttack
         RegisterConditionTiming(BuffConditionTiming.BeforeAttack);
         RegisterConditions(BuffCondition.BeforeAttackHasBuff, BuffCondition.BeforeAttack, BuffCondition.BeforeAttackHp);
     }
+
+    public delegate void BeforeAttackDelegate(
+        long attackingGuid,
+        int timing,
+        BattleEntity atkEntity,
+        BattleEntity defEntity
+    );
+
+    protected override BeforeAttackDelegate CreateDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    ) =>
+        (attackingGuid, timing, atkEntity, defEntity) =>
+            Fire(isAdd, ownerEntity, preBuffRecordData, conditionData, (attackingGuid, timing, atkEntity, defEntity));
+
+    protected override void Call(
+        BeforeAttackDelegate listener,
+        (long attackingGuid, int timing, BattleEntity atkEntity, BattleEntity defEntity) payload
+    ) => listener(payload.attackingGuid, payload.timing, payload.atkEntity, payload.defEntity);
 
     protected override bool TryGetPayload(
         IBuffConditionCheckData data,
@@ -245,7 +350,10 @@ public sealed class BuffConditionChecker_BeforeAttack
 
 /// <summary>After the owner's attack on a target was recorded or landed.</summary>
 public sealed class BuffConditionChecker_AfterAttack
-    : BuffConditionChecker<(BattleAttackData attackData, BattleEntity atkEntity, BattleEntity defEntity)>
+    : BuffConditionChecker<
+        (BattleAttackData attackData, BattleEntity atkEntity, BattleEntity defEntity),
+        BuffConditionChecker_AfterAttack.AfterAttackDelegate
+    >
 {
     public BuffConditionChecker_AfterAttack(BattleCalculateData npcData, BuffSystem buffSystem)
         : base(npcData, buffSystem)
@@ -258,6 +366,26 @@ public sealed class BuffConditionChecker_AfterAttack
             BuffCondition.AfterAttackHp
         );
     }
+
+    public delegate void AfterAttackDelegate(
+        BattleAttackData attackData,
+        BattleEntity atkEntity,
+        BattleEntity defEntity
+    );
+
+    protected override AfterAttackDelegate CreateDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    ) =>
+        (attackData, atkEntity, defEntity) =>
+            Fire(isAdd, ownerEntity, preBuffRecordData, conditionData, (attackData, atkEntity, defEntity));
+
+    protected override void Call(
+        AfterAttackDelegate listener,
+        (BattleAttackData attackData, BattleEntity atkEntity, BattleEntity defEntity) payload
+    ) => listener(payload.attackData, payload.atkEntity, payload.defEntity);
 
     protected override bool TryGetPayload(
         IBuffConditionCheckData data,
@@ -306,7 +434,10 @@ public sealed class BuffConditionChecker_AfterAttack
 
 /// <summary>Before a hit lands on the owner.</summary>
 public sealed class BuffConditionChecker_BeforeUnderAttack
-    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity)>
+    : BuffConditionChecker<
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity),
+        BuffConditionChecker_BeforeUnderAttack.BeforeUnderAttackDelegate
+    >
 {
     public BuffConditionChecker_BeforeUnderAttack(BattleCalculateData npcData, BuffSystem buffSystem)
         : base(npcData, buffSystem)
@@ -318,6 +449,27 @@ public sealed class BuffConditionChecker_BeforeUnderAttack
             BuffCondition.BeforeUnderAttackHp
         );
     }
+
+    public delegate void BeforeUnderAttackDelegate(
+        long attackingGuid,
+        int timing,
+        BattleEntity? atkEntity,
+        BattleEntity defEntity
+    );
+
+    protected override BeforeUnderAttackDelegate CreateDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    ) =>
+        (attackingGuid, timing, atkEntity, defEntity) =>
+            Fire(isAdd, ownerEntity, preBuffRecordData, conditionData, (attackingGuid, timing, atkEntity, defEntity));
+
+    protected override void Call(
+        BeforeUnderAttackDelegate listener,
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    ) => listener(payload.attackingGuid, payload.timing, payload.atkEntity, payload.defEntity);
 
     protected override bool TryGetPayload(
         IBuffConditionCheckData data,
@@ -366,7 +518,10 @@ public sealed class BuffConditionChecker_BeforeUnderAttack
 
 /// <summary>After a hit landed on the owner. The battle raises no such event, so these listeners wait for ever.</summary>
 public sealed class BuffConditionChecker_AfterUnderAttack
-    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity)>
+    : BuffConditionChecker<
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity),
+        BuffConditionChecker_AfterUnderAttack.AfterUnderAttackDelegate
+    >
 {
     public BuffConditionChecker_AfterUnderAttack(BattleCalculateData npcData, BuffSystem buffSystem)
         : base(npcData, buffSystem)
@@ -378,6 +533,27 @@ public sealed class BuffConditionChecker_AfterUnderAttack
             BuffCondition.AfterUnderAttackHp
         );
     }
+
+    public delegate void AfterUnderAttackDelegate(
+        long attackingGuid,
+        int timing,
+        BattleEntity? atkEntity,
+        BattleEntity defEntity
+    );
+
+    protected override AfterUnderAttackDelegate CreateDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    ) =>
+        (attackingGuid, timing, atkEntity, defEntity) =>
+            Fire(isAdd, ownerEntity, preBuffRecordData, conditionData, (attackingGuid, timing, atkEntity, defEntity));
+
+    protected override void Call(
+        AfterUnderAttackDelegate listener,
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    ) => listener(payload.attackingGuid, payload.timing, payload.atkEntity, payload.defEntity);
 
     protected override bool TryGetPayload(
         IBuffConditionCheckData data,
@@ -425,7 +601,10 @@ public sealed class BuffConditionChecker_AfterUnderAttack
 
 /// <summary>An NPC that comes back to life.</summary>
 public sealed class BuffConditionChecker_Resurrection
-    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity reviveEntity)>
+    : BuffConditionChecker<
+        (long attackingGuid, int timing, BattleEntity reviveEntity),
+        BuffConditionChecker_Resurrection.ReviveDelegate
+    >
 {
     public BuffConditionChecker_Resurrection(BattleCalculateData npcData, BuffSystem buffSystem)
         : base(npcData, buffSystem)
@@ -433,6 +612,22 @@ public sealed class BuffConditionChecker_Resurrection
         RegisterConditionTiming(BuffConditionTiming.SomeoneRevive);
         RegisterConditions(BuffCondition.SelfRevive);
     }
+
+    public delegate void ReviveDelegate(long attackingGuid, int timing, BattleEntity reviveEntity);
+
+    protected override ReviveDelegate CreateDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    ) =>
+        (attackingGuid, timing, reviveEntity) =>
+            Fire(isAdd, ownerEntity, preBuffRecordData, conditionData, (attackingGuid, timing, reviveEntity));
+
+    protected override void Call(
+        ReviveDelegate listener,
+        (long attackingGuid, int timing, BattleEntity reviveEntity) payload
+    ) => listener(payload.attackingGuid, payload.timing, payload.reviveEntity);
 
     protected override bool TryGetPayload(
         IBuffConditionCheckData data,
@@ -464,7 +659,10 @@ public sealed class BuffConditionChecker_Resurrection
 
 /// <summary>A buff reaching a number of stacks.</summary>
 public sealed class BuffConditionChecker_AddBuff
-    : BuffConditionChecker<(long attackingGuid, int timing, int buffID, BattleEntity defEntity)>
+    : BuffConditionChecker<
+        (long attackingGuid, int timing, int buffID, BattleEntity defEntity),
+        BuffConditionChecker_AddBuff.AddBuffDelegate
+    >
 {
     public BuffConditionChecker_AddBuff(BattleCalculateData npcData, BuffSystem buffSystem)
         : base(npcData, buffSystem)
@@ -472,6 +670,22 @@ public sealed class BuffConditionChecker_AddBuff
         RegisterConditionTiming(BuffConditionTiming.AddBuff);
         RegisterConditions(BuffCondition.AddBuff);
     }
+
+    public delegate void AddBuffDelegate(long attackingGuid, int timing, int buffID, BattleEntity defEntity);
+
+    protected override AddBuffDelegate CreateDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    ) =>
+        (attackingGuid, timing, buffID, defEntity) =>
+            Fire(isAdd, ownerEntity, preBuffRecordData, conditionData, (attackingGuid, timing, buffID, defEntity));
+
+    protected override void Call(
+        AddBuffDelegate listener,
+        (long attackingGuid, int timing, int buffID, BattleEntity defEntity) payload
+    ) => listener(payload.attackingGuid, payload.timing, payload.buffID, payload.defEntity);
 
     protected override bool TryGetPayload(
         IBuffConditionCheckData data,

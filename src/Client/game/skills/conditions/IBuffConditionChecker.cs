@@ -51,13 +51,17 @@ public abstract class IBuffConditionChecker
         );
 }
 
-/// <summary>A checker's two listener tables and how an event runs them; the kinds of checker differ only in their tests.</summary>
-public abstract class BuffConditionChecker<TPayload> : IBuffConditionChecker
+/// <summary>
+/// A checker's two listener tables and how an event runs them; the kinds of checker differ only in their tests and in the
+/// callback type of their listeners, which takes the contents of the events they hear.
+/// </summary>
+public abstract class BuffConditionChecker<TPayload, TDelegate> : IBuffConditionChecker
+    where TDelegate : Delegate
 {
     // Every NPC has its place in the tables from the start, so that listeners run in camp order; its map is made when
     // it first gets a listener.
-    private readonly OrderedDictionary<long, OrderedDictionary<int, Listener>?> _addBuffDelegates = [];
-    private readonly OrderedDictionary<long, OrderedDictionary<int, Listener>?> _removeBuffDelegates = [];
+    private readonly OrderedDictionary<long, OrderedDictionary<int, TDelegate>?> _addBuffDelegates = [];
+    private readonly OrderedDictionary<long, OrderedDictionary<int, TDelegate>?> _removeBuffDelegates = [];
     private int _listeners;
 
     protected BuffConditionChecker(BattleCalculateData npcData, BuffSystem buffSystem)
@@ -69,14 +73,6 @@ public abstract class BuffConditionChecker<TPayload> : IBuffConditionChecker
             _removeBuffDelegates.TryAdd(npc.guid.value, null);
         }
     }
-
-    /// <summary>One waiting chain: the owner's buff and the condition row that it waits on.</summary>
-    protected sealed record Listener(
-        ProcConditionData ConditionData,
-        BattleEntity Owner,
-        bool IsAdd,
-        BuffRecordData PreBuff
-    );
 
     /// <summary>The event's contents, or false for an event that this checker does not take.</summary>
     protected abstract bool TryGetPayload(IBuffConditionCheckData data, out TPayload payload);
@@ -93,6 +89,17 @@ public abstract class BuffConditionChecker<TPayload> : IBuffConditionChecker
     /// <summary>Whose action caused the event, and when.</summary>
     protected abstract (long attackingGuid, int timing) Origin(TPayload payload);
 
+    /// <summary>A listener for one waiting chain: the owner's buff and the condition row that it waits on.</summary>
+    protected abstract TDelegate CreateDelegate(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData
+    );
+
+    /// <summary>Calls a listener with the contents of an event.</summary>
+    protected abstract void Call(TDelegate listener, TPayload payload);
+
     public override void AddDelegate(
         bool isAdd,
         BattleEntity ownerEntity,
@@ -106,8 +113,10 @@ public abstract class BuffConditionChecker<TPayload> : IBuffConditionChecker
             byBuff = [];
             table[ownerEntity.guid.value] = byBuff;
         }
-        if (byBuff.TryAdd(preBuffRecordData.NID, new Listener(conditionData, ownerEntity, isAdd, preBuffRecordData)))
-            _listeners++;
+        if (byBuff.ContainsKey(preBuffRecordData.NID))
+            return;
+        byBuff.Add(preBuffRecordData.NID, CreateDelegate(isAdd, ownerEntity, preBuffRecordData, conditionData));
+        _listeners++;
     }
 
     public override void RemoveDelegate(long npcGUID, int buffID)
@@ -134,15 +143,15 @@ public abstract class BuffConditionChecker<TPayload> : IBuffConditionChecker
     {
         if (_listeners == 0 || !TryGetPayload(data, out var payload))
             return;
-        List<Listener>? snapshot = null;
+        List<TDelegate>? snapshot = null;
         Collect(_addBuffDelegates);
         Collect(_removeBuffDelegates);
         if (snapshot is null)
             return;
         foreach (var listener in snapshot)
-            Fire(listener, payload);
+            Call(listener, payload);
 
-        void Collect(OrderedDictionary<long, OrderedDictionary<int, Listener>?> table)
+        void Collect(OrderedDictionary<long, OrderedDictionary<int, TDelegate>?> table)
         {
             foreach (var byBuff in table.Values)
             {
@@ -156,19 +165,24 @@ public abstract class BuffConditionChecker<TPayload> : IBuffConditionChecker
         }
     }
 
-    private void Fire(Listener listener, TPayload payload)
+    /// <summary>What every listener does when its event comes: test, and on success add or remove the next buff.</summary>
+    protected void Fire(
+        bool isAdd,
+        BattleEntity ownerEntity,
+        BuffRecordData preBuffRecordData,
+        ProcConditionData conditionData,
+        TPayload payload
+    )
     {
-        if (!CheckConditions(listener.ConditionData, listener.Owner, payload))
+        if (!CheckConditions(conditionData, ownerEntity, payload))
             return;
-        ShowConditionTriggerLog(listener.IsAdd, listener.Owner, listener.PreBuff.NID, listener.ConditionData);
+        ShowConditionTriggerLog(isAdd, ownerEntity, preBuffRecordData.NID, conditionData);
         var (attacker, defender) = Parties(payload);
         var (attackingGuid, timing) = Origin(payload);
-        foreach (
-            var target in _buffSystem.GetNextBuffTargets(listener.ConditionData, listener.Owner, attacker, defender)
-        )
+        foreach (var target in _buffSystem.GetNextBuffTargets(conditionData, ownerEntity, attacker, defender))
         {
             if (target.IsEnabled())
-                _buffSystem.HandleBuffFromPreBuff(listener.IsAdd, target, attackingGuid, listener.PreBuff, timing);
+                _buffSystem.HandleBuffFromPreBuff(isAdd, target, attackingGuid, preBuffRecordData, timing);
         }
     }
 }

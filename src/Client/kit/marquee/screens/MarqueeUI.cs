@@ -82,10 +82,13 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
     }
 
     /// <summary>Moves the line down below a page's header of this height while the page is open, or back up with 0.</summary>
-    public static void KeepBelowHeader(float headerHeight)
+    public static void KeepBelowHeader(float headerHeight) => ShiftFromHome(new Vector2(0, -headerHeight));
+
+    /// <summary>Moves the line by this much from where it stands at the top, or back there with zero.</summary>
+    public static void ShiftFromHome(Vector2 shift)
     {
         if (HadInstance)
-            Inst._bar.LocalPosition = Inst._barHome - new Vector3(0, headerHeight, 0);
+            Inst._bar.LocalPosition = Inst._barHome + new Vector3(shift, 0);
     }
 
     protected override void onUiAwake() => _barHome = _bar.LocalPosition;

@@ -132,6 +132,9 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
     /// <summary>Opens the screen, plays the result's sound over the music, and starts the show of the result.</summary>
     public void Show()
     {
+        // The result covers the field; the news goes on moving out of sight until the scene ends.
+        if (Kit.MarqueeUI.HadInstance)
+            Kit.MarqueeUI.Inst.IsSilenced = true;
         Open();
         AudioSourceManager.Inst.PauseBGM();
         var sound = AudioSourceManager.Inst.PlayAudioWithEntity(_result == BattleResult.Win ? WinSound : LoseSound);
@@ -165,7 +168,21 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
         Close();
     }
 
-    private static void LeaveAfterWin() => Leave(BackFromBattleUi.None);
+    private static void LeaveAfterWin()
+    {
+        CheckAndSetShowDungeonFlagComponent();
+        Leave(BackFromBattleUi.None);
+    }
+
+    /// <summary>
+    /// The kind of the battle just won, read on the way out. Nothing is kept from it: the screen to reopen at home follows
+    /// from the battle's kind when the scene is left.
+    /// </summary>
+    public static BattleType? CheckAndSetShowDungeonFlagComponent()
+    {
+        var game = Contexts.sharedInstance.game;
+        return game.hasPlayerCurrentBattleData ? game.playerCurrentBattleData.value?.battleType : null;
+    }
 
     private static void Leave(BackFromBattleUi backTo)
     {
