@@ -162,7 +162,15 @@ public sealed class LandBattleJourneys
 
             game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
                 .Expect<LandBattleResourceInfoUI>();
-            game.Shot("held_camp").Tap("Give up").Settle().Wait(2);
+            game.Shot("held_camp");
+            // A refusal says why, and leaves the place held and its window open.
+            game.Allow("refused UpdateLandBattleObject").RefuseNext<UpdateLandBattleObjectCommand>();
+            game.Tap("Give up").Expect("Give up this place?").Tap("Yes").Settle();
+            game.Expect<AlertUI>().Tap("OK").Settle().Expect<LandBattleResourceInfoUI>();
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+
+            game.Tap("Give up").Tap("Yes").Settle().Expect("You have given up the place.").Wait(2);
+            game.ExpectNo<LandBattleResourceInfoUI>();
             Assert.Equal("", camp.landBattleObjectDataBase.value.OccupyPuid);
             game.WaitUntil(() => places.workingAmount.Value == 0, 3, "the queue place freed").ExpectInStep();
             Assert.Equal("0", LobbyUI.Inst.LandBattleQueueWorkingWorkerAmountLabel.Text);

@@ -1,4 +1,5 @@
 using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+using static Tarn.Qv.SharedLibrary.GameDefine;
 
 namespace Tarnhollow;
 
@@ -17,6 +18,11 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
     private const int UnheldMessage = 640009;
     private const int PaysMessage = 640010;
     private const int MarchingMessage = 640011;
+    private const int TeamsBusyMessage = 25055;
+    private const int GiveUpQuestion = 25066;
+    private const int GivenUpMessage = 25067;
+    private const int YesMessage = 23002;
+    private const float GivenUpSeconds = 1.5f;
 
     [FromTemplate]
     private DeploySnapshotTool _closeBtn;
@@ -54,7 +60,7 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
     {
         _closeBtn.WireClose();
         _attackBtn.WireButton(Attack);
-        _giveUpBtn.WireButton(GiveUp);
+        _giveUpBtn.WireButton(OnRetreatBtnClick);
     }
 
     protected override void onBeforeOpenUi()
@@ -78,6 +84,15 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
         _giveUpBtn.SetActive(isMine && LandBattleManager.CanOccupyType(record.ObjectType));
     }
 
+    protected override void onAfterOpenedUi()
+    {
+        foreach (var step in TutorialStepsOnOpen(Manager.CheckLandBattleObjOccupyStatus(paramData)))
+            TutorialManager.Inst.ExecuteTutorial(step);
+    }
+
+    /// <summary>The tutorial's steps that this window starts when it opens for an object of that status.</summary>
+    protected virtual TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) => [];
+
     /// <summary>Counts as the player's use of the map, which lets its timed refresh run.</summary>
     protected override void onAfterClosedUi()
     {
@@ -90,35 +105,82 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
     /// <summary>Whether the attack shows at all; one that shows but cannot be made is greyed and does nothing.</summary>
     protected virtual bool ShowsAttack(GameEntity entity) => CanAttack(entity);
 
-    /// <summary>Opens the line-up against those who stand for the object: a player's team, or the monsters that guard it.</summary>
+    /// <summary>
+    /// Opens the line-up against those who stand for the object: a player's team, or the monsters that guard it. A place
+    /// needs a free team; castles, monsters and the boss never wait for one.
+    /// </summary>
     private void Attack()
     {
         var entity = paramData;
-        if (!CanAttack(entity))
+        if (!checkParam(entity) || !CanAttack(entity))
             return;
         var record = entity.landBattleObjectDataBase.value;
+        if (!Manager.CheckLandBattleQueueEnough(record.ObjectType))
+        {
+            Toast.Show(TeamsBusyMessage);
+            return;
+        }
+        var status = Manager.CheckLandBattleObjOccupyStatus(entity);
+        if (status is LandBattleManager.OccupyStatus.SelfPlayer or LandBattleManager.OccupyStatus.Empty)
+            return;
         Close();
-        if (record.OccupyPuid != "")
+        if (status == LandBattleManager.OccupyStatus.OtherPlayer)
         {
             BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsLandBattlePlayer(entity, null));
             return;
         }
-        // The line-up builds the guards of the stage that it is shown.
+        // The line-up builds the guards of the stage that it is shown, as this map left them.
         MonsterEntityFactory.Inst.CreateMonsterEntities(record.MonsterStageId);
+        if (IsCreature(record) && entity.hasIndex)
+            LandBattleUtitlity.UpdateMonsterHp(
+                record.MonsterStageId,
+                CSaveLoadData.LoadLandBattleMonsterHp(Manager.GetMapId(), entity.index.value)
+            );
         Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = record.MonsterStageId;
         BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsLandBattleMonster(entity, record.MonsterStageId, null));
     }
 
-    private void GiveUp()
+    /// <summary>
+    /// Gives up a place the player holds, once they have said so. A refusal is the server's to explain, and leaves the
+    /// window as it was; only a place truly given up closes it.
+    /// </summary>
+    private void OnRetreatBtnClick()
     {
         var entity = paramData;
-        LandBattleModel.Inst.SendUpdateLandBattleObjectRequest(entity, giveUpOccupy: true, showFailure: true, _ =>
-        {
-            Manager.RefreshLandBattleObj(entity);
-            Manager.UpdateLandBattleQueueAmount();
-        });
-        Close();
+        Alert.Ask(
+            MesUtility.GetMes(GiveUpQuestion),
+            () =>
+                LandBattleModel.Inst.SendUpdateLandBattleObjectRequest(
+                    entity,
+                    giveUpOccupy: true,
+                    showFailure: true,
+                    success =>
+                    {
+                        if (success)
+                        {
+                            Toast.Show(MesUtility.GetMes(GivenUpMessage), GivenUpSeconds);
+                            AfterGivenUp();
+                        }
+                        Manager.RefreshLandBattleObj(entity);
+                        Manager.UpdateLandBattleQueueAmount();
+                    }
+                ),
+            yes: MesUtility.GetMes(YesMessage)
+        );
     }
+
+    /// <summary>A place given up is no longer the player's to look at; a city's window shows it anew instead.</summary>
+    protected virtual void AfterGivenUp() => Close();
+
+    /// <summary>Fills the window again for the same object.</summary>
+    protected void Refill()
+    {
+        if (checkParam(paramData) && IsOpeningOrOpened)
+            onBeforeOpenUi();
+    }
+
+    private static bool IsCreature(LandBattleObjectDataBase record) =>
+        record.ObjectType is LandBattleObjectType.Monster or LandBattleObjectType.Boss;
 
     /// <summary>A castle goes by its warden; a place by its own name, since its entity carries its holder's.</summary>
     private static string TitleOf(GameEntity entity, LandBattleObjectDataBase record) =>
@@ -182,10 +244,28 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
 }
 
 /// <summary>A camp, pit or grotto.</summary>
-public sealed class LandBattleResourceInfoUI : LandBattleObjectInfoUI<LandBattleResourceInfoUI>;
+public sealed class LandBattleResourceInfoUI : LandBattleObjectInfoUI<LandBattleResourceInfoUI>
+{
+    protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
+        status == LandBattleManager.OccupyStatus.SelfPlayer
+            ? []
+            : [TutorialStep.LandBattleCheckResource_ShowHeadTalkMessage1];
+}
 
 /// <summary>The rank's keep or the map's harbour town.</summary>
-public sealed class LandBattleRankCastleInfoUI : LandBattleObjectInfoUI<LandBattleRankCastleInfoUI>;
+public sealed class LandBattleRankCastleInfoUI : LandBattleObjectInfoUI<LandBattleRankCastleInfoUI>
+{
+    protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
+        status == LandBattleManager.OccupyStatus.SelfPlayer
+            ? []
+            : [TutorialStep.LandBattleCheckRankCastle_ShowHeadTalkMessage1];
+
+    protected override void AfterGivenUp() => Refill();
+}
 
 /// <summary>One of the player's monsters, or the boss.</summary>
-public sealed class LandBattleMonsterInfoUI : LandBattleObjectInfoUI<LandBattleMonsterInfoUI>;
+public sealed class LandBattleMonsterInfoUI : LandBattleObjectInfoUI<LandBattleMonsterInfoUI>
+{
+    protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
+        [TutorialStep.LandBattleMonsterBattle_FocusAttack, TutorialStep.LandBattleCheckMonster_FocusAttack];
+}

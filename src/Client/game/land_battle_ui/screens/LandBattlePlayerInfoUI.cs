@@ -1,12 +1,19 @@
+using System.Globalization;
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
 namespace Tarnhollow;
 
 /// <summary>
-/// A player's castle. A rival's offers the attack, greyed while its shield lasts; the player's own offers its defenders and
-/// the peace banners. Either shows the shield's countdown while it runs.
+/// A player's castle. A rival's offers the attack, greyed while its shield lasts, and says what a win would carry off; the
+/// player's own offers its defenders and the peace banners, and shows what it gathers. Either shows the shield's countdown
+/// while it runs.
 /// </summary>
 public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePlayerInfoUI>
 {
     private const int FirstClass = 1;
+    private const float FreshSeconds = 60;
+    private const string OwnLook = "Player";
+    private const string RivalLook = "OtherPlayer";
 
     [FromTemplate]
     private Sprite _castleSprite;
@@ -29,9 +36,41 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     [FromTemplate]
     private DeploySnapshotTool _editTeamBtn;
 
+    [FromTemplate]
+    private DeploySnapshotTool _uiLayoutTool;
+
+    [FromTemplate]
+    private LandBattleOccpuyResourceSlot _reward1Slot;
+
+    [FromTemplate]
+    private LandBattleOccpuyResourceSlot _reward2Slot;
+
+    [FromTemplate]
+    private SceneObject _ownResourceGroup;
+
+    [FromTemplate]
+    private TextureWidget _resource1Icon;
+
+    [FromTemplate]
+    private TextureWidget _resource2Icon;
+
+    [FromTemplate]
+    private Label _resource1ValueLabel;
+
+    [FromTemplate]
+    private Label _resource2ValueLabel;
+
+    private Parameter _landBattleExploreParameterData = new();
+
+    // What each player's castle had gathered when last asked, and when; asked again after a minute of real time.
+    private readonly Dictionary<string, float> _lastUpateResourceTimeMap = [];
+    private readonly Dictionary<string, List<ItemFullHull>> _lastRewardMap = [];
+
     protected override void onUiAwake()
     {
         base.onUiAwake();
+        _landBattleExploreParameterData = GameDataManagerEx.Instance.Find<Parameter>(LANDBATTLE_EXPLORE_PARAMTER_ID)
+            ?? new();
         _editTeamBtn.WireButton(EditTeam);
         _protectShieldBtn.WireButton(() => LandBattleShieldUI.OpenUI(new(paramData, SetUI)));
     }
@@ -48,6 +87,11 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
 
     protected override bool ShowsAttack(GameEntity entity) => true;
 
+    protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
+        status == LandBattleManager.OccupyStatus.SelfPlayer
+            ? [TutorialStep.LandBattleCheckPlayerCastle_ShowHeadTalkMessage3]
+            : [TutorialStep.LandBattleCheckOtherPlayerCastle_ShowHeadTalkMessage1];
+
     private void SetUI()
     {
         if (!checkParam(paramData))
@@ -60,9 +104,17 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         var record = entity.landBattleObjectDataBase.value;
         if (GameDataManagerEx.Instance.Find<ScrambleClassData>(record.MapRank) is { } mapClass)
             _castleSprite.SpriteName = isMine ? mapClass.CastleSkin : mapClass.CastleOtherSkin;
+        _uiLayoutTool.ApplyDeploy(isMine ? OwnLook : RivalLook);
         _trophyRow.SetActive(!isMine);
-        if (!isMine)
+        if (isMine)
+        {
+            SetExploreReward();
+        }
+        else
+        {
+            SetOtherPlayerOwnResource(record.OccupyPuid, record.MapRank);
             SetOccpuyReward();
+        }
         var isShielded = IsShielded(entity);
         _protectGroup.SetActive(isShielded);
         _remainTimeCounter.Stop();
@@ -72,6 +124,130 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         // Nothing happens at the end: the countdown rests at zero until the castle is next looked at.
         if (isShielded)
             _remainTimeCounter.SetRemainTime(entity.landBattleProtectTime.value, UpdateRemainTimeLabel);
+    }
+
+    /// <summary>What the player's own castle has gathered so far, in its two slots.</summary>
+    private void SetExploreReward()
+    {
+        var key = PlayerSession.Puid;
+        _reward1Slot.SetActive(false);
+        _reward2Slot.SetActive(false);
+        if (Cached(key) is { } kept)
+        {
+            SetExploreReward(kept);
+            return;
+        }
+        ConnectingUI.Open();
+        LandBattleModel.Inst.SendGetExploreRewardRequest("", takeReward: false, result =>
+        {
+            ConnectingUI.Close();
+            if (result is not { IsSuccess: true })
+                return;
+            var income = RewardUtility.ChangeRewardsToItemHulls(result.ExploreRewards);
+            SetExploreReward(income);
+            Keep(key, income);
+        });
+    }
+
+    private void SetExploreReward(List<ItemFullHull> income)
+    {
+        var basics = RemoveBonusRewardsThenReturnTableBasicRewards(Manager.GetCurrentTrophyRank(), income);
+        var passed = Game.hasLandBattleExploreStartTime ? Game.landBattleExploreStartTime.GetExplorePassTime() : 0;
+        var stepSeconds = (int)MathF.Ceiling(_landBattleExploreParameterData.Parameter3);
+        var maxSteps = (int)MathF.Ceiling(_landBattleExploreParameterData.Parameter4);
+        SetPlayerExploreRewardSlot(0, basics, income, passed, stepSeconds, maxSteps);
+        SetPlayerExploreRewardSlot(1, basics, income, passed, stepSeconds, maxSteps);
+    }
+
+    /// <summary>Table items and the server's amounts pair by their place in the lists.</summary>
+    private void SetPlayerExploreRewardSlot(
+        int index,
+        List<ItemFullHull>? basics,
+        List<ItemFullHull> income,
+        int occupySeconds,
+        int stepSeconds,
+        int maxSteps
+    )
+    {
+        var slot = index == 0 ? _reward1Slot : _reward2Slot;
+        var item = basics is not null && index < basics.Count ? basics[index] : null;
+        slot.SetActive(item is not null);
+        if (item is null)
+            return;
+        var gained = index < income.Count ? income[index].NeedAmount : 0;
+        slot.SetSlot(item, gained, occupySeconds, stepSeconds, maxSteps);
+    }
+
+    /// <summary>What a win over a rival's castle would carry off of what it has gathered.</summary>
+    private void SetOtherPlayerOwnResource(string owner, int rank)
+    {
+        if (Cached(owner) is { } kept)
+        {
+            SetOtherPlayerOwnResource(rank, kept);
+            return;
+        }
+        ConnectingUI.Open();
+        _ownResourceGroup.SetActive(false);
+        LandBattleModel.Inst.SendGetExploreRewardRequest(owner, takeReward: false, result =>
+        {
+            ConnectingUI.Close();
+            if (result is not { IsSuccess: true })
+                return;
+            var income = RewardUtility.ChangeRewardsToItemHulls(result.ExploreRewards);
+            SetOtherPlayerOwnResource(rank, income);
+            Keep(owner, income);
+        });
+    }
+
+    private void SetOtherPlayerOwnResource(int rank, List<ItemFullHull> income)
+    {
+        var basics = RemoveBonusRewardsThenReturnTableBasicRewards(rank, income);
+        SetOtherPlayerResourceSlot(0, basics, income);
+        SetOtherPlayerResourceSlot(1, basics, income);
+        _ownResourceGroup.SetActive(true);
+    }
+
+    private void SetOtherPlayerResourceSlot(int index, List<ItemFullHull>? basics, List<ItemFullHull> income)
+    {
+        var (icon, value) =
+            index == 0 ? (_resource1Icon, _resource1ValueLabel) : (_resource2Icon, _resource2ValueLabel);
+        if (basics is not null && index < basics.Count)
+            icon.Texture = basics[index].baseInfoHull.ItemTexture2D;
+        var amount = index < income.Count ? income[index].NeedAmount : 0;
+        value.Text = PlunderedAmount(amount, _landBattleExploreParameterData.Parameter5)
+            .ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The share of a castle's gatherings that a winner carries off, counted as the server counts it.</summary>
+    public static int PlunderedAmount(int amount, float percent) => (int)MathF.Floor(amount * (percent / 100f));
+
+    /// <summary>
+    /// The table's two basic rewards of a rank; the income list keeps only the server's amounts of those, in its order.
+    /// Without a row for the rank there is no basic list and the income is left as it came.
+    /// </summary>
+    public static List<ItemFullHull>? RemoveBonusRewardsThenReturnTableBasicRewards(int rank, List<ItemFullHull> income)
+    {
+        if (GameDataManagerEx.Instance.Find<ScrambleClassData>(rank) is not { } row)
+            return null;
+        var basics = CommonUtility.GetBonusAll(row.AFKBonusMin, row.AFKBonusMax) ?? [];
+        income.RemoveAll(item =>
+            !basics.Exists(basic =>
+                basic.baseInfoHull.DataTableRowType == item.baseInfoHull.DataTableRowType && basic.Nid == item.Nid
+            )
+        );
+        return basics;
+    }
+
+    private List<ItemFullHull>? Cached(string puid) =>
+        _lastRewardMap.TryGetValue(puid, out var kept)
+        && Time.Real - _lastUpateResourceTimeMap.GetValueOrDefault(puid) <= FreshSeconds
+            ? kept
+            : null;
+
+    private void Keep(string puid, List<ItemFullHull> income)
+    {
+        _lastUpateResourceTimeMap[puid] = Time.Real;
+        _lastRewardMap[puid] = income;
     }
 
     private void EditTeam()
