@@ -6,15 +6,25 @@ namespace Tarnhollow;
 public static partial class CommonUtility
 {
     /// <summary>Up to <paramref name="count"/> distinct numbers from start to just below end, as drawn.</summary>
-    public static List<int> GetRandomNumbers(int start, int end, int count)
+    public static List<int> GetRandomNumbers(int start, int end, int count) =>
+        GetRandomNumbers(start, end, count, Chance.Range);
+
+    /// <summary>
+    /// The same from a source of draws (from, to) that gives a number from <c>from</c> to just below <c>to</c>. Each
+    /// draw picks among the numbers still left, so one draw a number is enough: drawing until a new number comes up
+    /// never ends with a source that repeats itself.
+    /// </summary>
+    public static List<int> GetRandomNumbers(int start, int end, int count, Func<int, int, int> draw)
     {
-        List<int> drawn = [];
-        var wanted = Math.Min(count, (long)end - start);
-        while (drawn.Count < wanted)
+        if (count <= 0 || end <= start)
+            return [];
+        List<int> left = [.. Enumerable.Range(start, end - start)];
+        var drawn = new List<int>(Math.Min(count, left.Count));
+        while (drawn.Count < count && left.Count > 0)
         {
-            var number = Chance.Range(start, end);
-            if (!drawn.Contains(number))
-                drawn.Add(number);
+            var index = Math.Clamp(draw(0, left.Count), 0, left.Count - 1);
+            drawn.Add(left[index]);
+            left.RemoveAt(index);
         }
         return drawn;
     }

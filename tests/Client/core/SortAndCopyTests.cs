@@ -61,6 +61,28 @@ public sealed class SortAndCopyTests
     {
         Assert.Equal([1, 2, 3], CommonUtility.GetRandomNumbers(1, 4, 10).Order());
         Assert.Empty(CommonUtility.GetRandomNumbers(3, 3, 1));
+        Assert.Empty(CommonUtility.GetRandomNumbers(1, 4, 0));
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 5, 6, 7 })] // the first of those left, again and again
+    [InlineData(99, new[] { 9, 8, 7 })] // past the end: the last of those left
+    [InlineData(-5, new[] { 5, 6, 7 })]
+    public void A_source_that_repeats_itself_still_gives_distinct_numbers_one_draw_each(int always, int[] expected)
+    {
+        var draws = 0;
+        var drawn = CommonUtility.GetRandomNumbers(
+            5,
+            10,
+            3,
+            (_, _) =>
+            {
+                draws++;
+                return always;
+            }
+        );
+        Assert.Equal(expected, drawn);
+        Assert.Equal(3, draws);
     }
 
     [Fact]
