@@ -71,16 +71,11 @@ public sealed class SortAndCopyTests
     public void A_source_that_repeats_itself_still_gives_distinct_numbers_one_draw_each(int always, int[] expected)
     {
         var draws = 0;
-        var drawn = CommonUtility.GetRandomNumbers(
-            5,
-            10,
-            3,
-            (_, _) =>
-            {
-                draws++;
-                return always;
-            }
-        );
+        var drawn = CommonUtility.GetRandomNumbers(5, 10, 3, (_, _) =>
+        {
+            draws++;
+            return always;
+        });
         Assert.Equal(expected, drawn);
         Assert.Equal(3, draws);
     }

@@ -181,7 +181,17 @@ public sealed class ExploreJourneys
             Assert.False(SaveUtility.GetAutoSellItemValue(ItemQuality.Blue));
             game.Tap("ExploreRewardPreviewUI/Close").ExpectNo<ExploreRewardPreviewUI>();
 
-            game.Tap("Claim").Expect<ExploreRewardUI>().Wait(0.5f).Tap("Collect");
+            game.Tap("Claim").Expect<ExploreRewardUI>().Wait(0.5f);
+            // The sparkle of a taken reward is cut off where the list ends, not where the slot's own box does.
+            var slot = ExploreRewardUI.Inst.SceneObject.GetAllInChildren<ExploreRewardSlot>()[0];
+            var list = slot.SceneObject.Transform.Parent!.SceneObject.GetInParent<Panel>()!.WorldCorners;
+            Assert.All(slot.GetRewardEffect.GetAllInChildren<ParticleEmitter>(includeInactive: true), sparkle =>
+                Assert.Equal(
+                    new Vector4(list[0].X, list[0].Y, list[2].X, list[2].Y),
+                    sparkle.Material.GetVector(ExploreRewardSlot.RangeVector)
+                )
+            );
+            game.Tap("Collect").Wait(0.5f).Shot("ExploreRewardsTaken");
             game.WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close").Settle();
             Assert.NotEmpty(game.Sent<SellItemCommand>());
             Assert.Equal(held, game.OnServer(player => player.State<Holdings>().Count(Kind.Equipment, GreenHelm)));

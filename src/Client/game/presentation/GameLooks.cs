@@ -10,6 +10,7 @@ internal static class GameLooks
     {
         Shader.Register(new Shader("Skeleton/ClipModel") { ClipVector = "clipRange" });
         Shader.Register(new Shader("Ostrel/Particles Additive Area Clip") { IsAdditive = true, ClipVector = "_Area" });
+        Shader.Register(new Shader(ExploreRewardSlot.RangeShader) { ClipVector = ExploreRewardSlot.RangeVector });
         Material.Register(new Material(Shader.Grey) { Name = "Grayscale" });
         SortingLayers.Define("Background", SortingLayers.Default, "Furniture", "Foreground", SortingLayers.UI);
     }

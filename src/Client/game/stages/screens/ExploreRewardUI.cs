@@ -91,6 +91,8 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
         Description.SetActive(items.Count == 0);
         RewardWrapContent.SetData(items.OrderByDescending(item => item.baseInfoHull.Quality).ToList());
         RewardWrapContent.ReSetScrollViewPosition();
+        foreach (var slot in RewardWrapContent.SceneObject.GetAllInChildren<ExploreRewardSlot>(includeInactive: true))
+            slot.SetRewardEffectRange();
     }
 
     protected override void onAfterClosedUi()
@@ -147,13 +149,43 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
     );
 }
 
-/// <summary>A reward of the exploration screen, which sparkles as it is taken; the list's panel clips the sparkle.</summary>
+/// <summary>
+/// A reward of the exploration screen, which sparkles as it is taken. The sparkle's particles fly out past the slot, so
+/// they are cut off at <see cref="FxRange"/>: the list's visible area unless the template names another.
+/// </summary>
 public sealed class ExploreRewardSlot : RewardSlot
 {
+    /// <summary>The shader reads the range, left, bottom, right and top in the world, from this vector.</summary>
+    public const string RangeVector = "Vector";
+    public const string RangeShader = "Explore/Reward Range";
+
     [FromTemplate]
     public SceneObject GetRewardEffect;
+
+    /// <summary>Left, bottom, right and top in the world; zero takes the area that the list shows.</summary>
+    public Vector4 FxRange;
+
+    public void SetRewardEffectRange()
+    {
+        var range = FxRange != Vector4.Zero ? FxRange : ListArea();
+        if (range == Vector4.Zero || Shader.Find(RangeShader) is not { } shader)
+            return;
+        foreach (var renderer in GetRewardEffect.GetAllInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.Material.Shader = shader;
+            renderer.Material.SetVector(RangeVector, range);
+        }
+    }
 
     public void ShowGetRewardEffect() => GetRewardEffect.SetActive(true);
 
     public void HideGetRewardEffect() => GetRewardEffect.SetActive(false);
+
+    private Vector4 ListArea()
+    {
+        if (SceneObject.Transform.Parent?.SceneObject.GetInParent<Panel>() is not { Clip: true } list)
+            return Vector4.Zero;
+        var corners = list.WorldCorners;
+        return new Vector4(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
 }
