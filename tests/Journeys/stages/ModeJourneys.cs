@@ -108,6 +108,8 @@ public sealed class ModeJourneys
                 World.playerWarBlessing.passiveSkillIds.Count + World.playerWarBlessing.formationEntities.Count
             );
             Assert.Equal(FirstWar + 1, World.playerCurrentStage.newestWarStageNID.Value);
+            // The heroes carry the battle's wounds on into the next stage.
+            Assert.True(game.OnServer(Wounded) > 0);
 
             game.Tap(WarMarker(0)).Expect<RewardAnimationUI>().Wait(1).Escape().Wait(0.5f);
             Assert.True(DungeonUtility.GetStageEntityByNid(FirstWar)!.recieveStageTreasureReward.value);
@@ -122,9 +124,13 @@ public sealed class ModeJourneys
             Assert.Equal(0, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, WarHorn)));
             Assert.Equal(FirstWar, World.playerCurrentStage.newestWarStageNID.Value);
             Assert.False(DungeonUtility.GetStageEntityByNid(FirstWar)!.recieveReward.HasReceived.Value);
+            Assert.Equal(0, game.OnServer(Wounded));
             game.ExpectInStep();
         });
     }
+
+    private static int Wounded(Player player) =>
+        player.State<Roster>().Npcs.Count(npc => npc.WarHP < npc.NpcAbility.BaseHP);
 
     private static SceneObject Banner(StageData dungeon) =>
         EverydayDungeonUI

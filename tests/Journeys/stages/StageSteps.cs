@@ -6,8 +6,8 @@ namespace Tarnhollow.Journeys.Tests;
 internal static class StageSteps
 {
     /// <summary>
-    /// From a screen whose fight button leads to the line-up: fights, wins as the tester's win button does, and comes
-    /// home. The battle's own outcome is the battle's journeys' to prove; these prove what a win does to the stages.
+    /// From a screen whose fight button leads to the line-up: fights the battle out as it is computed and replayed,
+    /// expects to have won it, and comes home. The stages and teams of the stage journeys are chosen to be won.
     /// </summary>
     public static Game FightAndWin(this Game game, string fight = "Fight") => game.Tap(fight).WinFromTheLineUp();
 
@@ -16,12 +16,10 @@ internal static class StageSteps
     private static Game WinFromTheLineUp(this Game game)
     {
         game.Expect<BattleVersusUI>().Settle().Tap("Fight");
-        game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen").Wait(1);
-        BattleController.Inst.ForceSetWinBattleResult();
-        var battle = Contexts.sharedInstance.battle;
-        if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
-            battle.ReplaceBattleFlow(BattleFlow.End);
-        game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 240, what: "the result").Wait(4);
+        game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen");
+        game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 600, what: "the result").Wait(4);
+        var field = Contexts.sharedInstance.game.playerCurrentBattleData.value;
+        Assert.Equal(BattleResult.Win, field?.processData?.ResultData?.Result);
         game.Tap("Tap anywhere to go on");
         return game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
     }
