@@ -22,42 +22,40 @@ public sealed class VillageLessonJourneys
                 .Expect("Tap the Tavern")
                 .Shot("lesson_tavern");
             game.TapFurniture("Tavern").Expect<EditorRoomUI>();
-            Expecting(game, Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").Shot("lesson_upgrade");
+            game.Lesson(Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").Shot("lesson_upgrade");
             game.TapHole().Expect<FurnitureLevelUpUI>();
-            Expecting(game, Step.FocusFurnitureLevelUpButton, "Pay the builders").TapHole();
+            game.Lesson(Step.FocusFurnitureLevelUpButton, "Pay the builders").TapHole();
             game.ExpectNo<FurnitureLevelUpUI>().ReadTalk("builders are at work");
 
             // The builders need five seconds, so a quick chief still finds the work under way.
-            Expecting(game, Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f).TapFurniture("Tavern");
-            Expecting(game, Step.FocusFurnitureSpeedUpOrCompleteButton, "It is free", settle: 0.5f).TapHole();
+            game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f).TapFurniture("Tavern");
+            game.Lesson(Step.FocusFurnitureSpeedUpOrCompleteButton, "It is free", settle: 0.5f).TapHole();
             game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>();
             Assert.Equal(1302, game.Furniture("Tavern").nid.value);
             Assert.Equal(63, game.OnServer(player => player.Flags.Tutorial));
 
             game.ReadTalk("summoning circle");
-            Expecting(game, Step.Gacha_FocusOpenGachaUIButton, "Tap Summon").TapHole().Expect<GachaUI>();
-            Expecting(game, Step.Gacha_FocusHighGachaOnceButton, "Golden Summons").Shot("lesson_summon").TapHole();
+            game.Lesson(Step.Gacha_FocusOpenGachaUIButton, "Tap Summon").TapHole().Expect<GachaUI>();
+            game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons").Shot("lesson_summon").TapHole();
             game.WaitUntil(
                 () => Tutorial.CheckExecutingTutorial(Step.Gacha_FocusConfirmGachaResultButton),
                 20,
                 "the summons"
             );
             game.Expect<GachaResultUI>().TapHole().ExpectNo<GachaResultUI>();
-            Expecting(game, Step.Gacha_FocusCloseGachaUIButton, "Back to the village").TapHole().ExpectNo<GachaUI>();
+            game.Lesson(Step.Gacha_FocusCloseGachaUIButton, "Back to the village").TapHole().ExpectNo<GachaUI>();
 
             game.ReadTalk("A hero at last");
-            Expecting(game, Step.FocusSpawnNpcButton1, "Sound the horn")
-                .Shot("lesson_horn")
-                .TapMarker(RoomMarker.Spawn);
+            game.Lesson(Step.FocusSpawnNpcButton1, "Sound the horn").Shot("lesson_horn").TapMarker(RoomMarker.Spawn);
             game.WaitUntil(() => Tutorial.CheckExecutingTutorial(Step.ShowPictureMessage1), 60, "the visit");
             game.ReadTalk("walks the road");
             Assert.Equal(212, game.OnServer(player => player.Flags.Tutorial));
 
             game.WaitUntil(() => Tutorial.CheckExecutingTutorial(Step.ShowHeadTalkMessage1), 120, "the castle");
             game.ReadTalk("a chapter at a time");
-            Expecting(game, Step.FocusMissionButton, "Tap Missions").Shot("lesson_missions").TapHole();
+            game.Lesson(Step.FocusMissionButton, "Tap Missions").Shot("lesson_missions").TapHole();
             game.Expect<MissionUI>();
-            Expecting(game, Step.FocusMissionGetRewardButton, "claim its reward").Shot("lesson_claim").TapHole();
+            game.Lesson(Step.FocusMissionGetRewardButton, "claim its reward").Shot("lesson_claim").TapHole();
             // The chapter opens the achievements, and the Herald waits while they are announced.
             game.Expect<UnlockFunctionUI>().Expect("Claim a reward for each milestone").Tap("Tap to continue");
             game.WaitUntil(
@@ -70,22 +68,22 @@ public sealed class VillageLessonJourneys
             game.ReadTalk("who leads Tarnhollow").Expect<ChangeNameUI>().Shot("lesson_name");
             game.Type("NameBox", "Wilhelmina").Tap("Confirm").ExpectNo<ChangeNameUI>().Settle();
             Assert.Equal("Wilhelmina", game.OnServer(player => player.Data.Name));
-            Assert.True(Tutorial.CheckMainTutorialComplete());
-            Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
+            Assert.Equal(336, game.OnServer(player => player.Flags.Tutorial));
+            game.ExpectNo<MissionUI>().Lesson(Step.Battle1_FocusBattleButton, "Tap Battle");
         });
-    }
-
-    /// <summary>Waits for the step's pointer, and for the camera that turns to its target.</summary>
-    private static Game Expecting(Game game, Step step, string message, float settle = 1.5f)
-    {
-        game.WaitUntil(() => Tutorial.CheckExecutingTutorial(step), 5, $"step {step}");
-        return game.Expect<FocusUI>().Expect(message).Wait(settle);
     }
 }
 
 /// <summary>How a journey follows the Herald: it reads her talk to the end and taps where she points, and nowhere else.</summary>
 internal static class LessonSteps
 {
+    /// <summary>Waits for the step's pointer, and for the camera that turns to its target.</summary>
+    public static Game Lesson(this Game game, Step step, string message, float settle = 1.5f)
+    {
+        game.WaitUntil(() => TutorialManager.Inst.CheckExecutingTutorial(step), 5, $"step {step}");
+        return game.Expect<FocusUI>().Expect(message).Wait(settle);
+    }
+
     /// <summary>Welcomed, the chief places the War Banner and saves the layout.</summary>
     public static Game PlayFirstLesson(this Game game)
     {
@@ -109,5 +107,43 @@ internal static class LessonSteps
     {
         var target = FocusUI.Inst.FocusTarget ?? throw new JourneyException("The overlay points at nothing.");
         return game.TapAt(game.PointOf(target));
+    }
+}
+
+/// <summary>The first stage battle, led from the hub's Battle button through the line-up, and on to the next stage.</summary>
+public sealed class FirstBattleLessonJourneys
+{
+    private static TutorialManager Tutorial => TutorialManager.Inst;
+
+    [Fact]
+    public void A_named_chief_is_led_into_the_first_battle_and_then_to_the_next_stage()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer).Arrange(player => player.Flags.Tutorial = 336);
+        journey.Play(game =>
+        {
+            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").Shot("lesson_battle").TapHole();
+            game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
+            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").TapHole().Expect<BattleVersusUI>();
+            game.Lesson(Step.Battle1_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
+            game.Lesson(Step.Battle1_FocusAutoSetTeamButton, "best of them").Shot("lesson_line_up").TapHole();
+            game.Lesson(Step.Battle1_FocusStartBattleButton, "To battle").TapHole();
+
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1);
+            Assert.True(Tutorial.CheckExecutingTutorial(Step.Battle1_EndBattleCheck));
+            BattleController.Inst.ForceSetWinBattleResult();
+            var battle = Contexts.sharedInstance.battle;
+            if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
+                battle.ReplaceBattleFlow(BattleFlow.End);
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4);
+            Assert.True(Tutorial.CheckMainTutorialComplete() || Tutorial.mainTutorialNid == 369);
+            Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
+
+            game.Expect<ChooseStageUI>().ReadTalk("A fine start");
+            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton2, "next stage").TapHole().Expect<BattleVersusUI>();
+            Assert.True(Tutorial.CheckMainTutorialComplete());
+            game.ExpectNo<FocusUI>();
+        });
     }
 }

@@ -109,8 +109,9 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
         {
             ConnectingUI.Close();
             var tutorial = TutorialManager.Inst;
-            tutorial.SetTutorialComplete(TutorialStep.WaitMissionGetRewardEffect);
-            if (tutorial.ExecuteSectionMissionGroupTutorial(group) != 0)
+            // The lesson's claim hands the village back to the Herald, who goes on there.
+            var isLesson = tutorial.SetTutorialComplete(TutorialStep.WaitMissionGetRewardEffect);
+            if (tutorial.ExecuteSectionMissionGroupTutorial(group) != 0 || isLesson)
                 MissionUI.Close();
             else if (MissionUI.IsOpeningOrOpened)
                 MissionUI.Inst.InitData();
