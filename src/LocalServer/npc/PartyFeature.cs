@@ -23,6 +23,12 @@ public sealed class PartyFeature : ServerFeature
             command.PartyNumber is Party.Battle or Party.Pvp or Party.War or Party.LandBattlle,
             Code.Error_SetPartyPartyNumberInvalid
         );
+        // The castle's defence may change its heroes and grow, but never shrink, as the line-up also says before it sends.
+        Refuse.If(
+            command.PartyNumber == Party.LandBattlle
+                && command.NpcPartyData.Count < TerritoryAtlas.DefenceOf(player).EnemyTargetTeamPartyData.Count,
+            Code.Error_SetPartyAddPartyMemberFail
+        );
         var party = (int)command.PartyNumber;
         var roster = Roster.Of(player);
         roster.Places.RemoveAll(place => place.Number == party);

@@ -61,8 +61,9 @@ public sealed class OpponentLineUpJourneys
             game.Tap("War Map").Settle();
             game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5).Wait(1);
             var castle = LandBattleManager.Inst.GetSelfPlayerCastleEntity()!;
-            // TODO(LandBattlePlayerInfoUI): tap the castle's defence button instead, once its window opens the line-up.
-            BattleVersusUI.OpenUI(BattleVersusUI.Param.ShowLandBattleDeffendTeam(castle, null));
+            game.Tap(LandBattleManager.Inst.GetSelfLandBattleObj()!.CacheSceneObject)
+                .Expect<LandBattlePlayerInfoUI>()
+                .Tap("Defenders");
             game.Expect<BattleVersusUI>().Expect("Defence team").Settle();
             game.Tap("Edit team").Settle();
             var lineUp = BattleVersusUI.Inst!;

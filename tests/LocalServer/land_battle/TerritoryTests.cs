@@ -345,6 +345,43 @@ public sealed class TerritoryTests : IDisposable
         Assert.Equal(perHour, fresh.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
     }
 
+    [Fact]
+    public void The_castles_defence_may_change_its_heroes_and_grow_but_not_shrink()
+    {
+        // With no defence set, the castle is held by the five strongest.
+        var standing = _server.With(player => TerritoryAtlas.DefenceOf(player).EnemyTargetTeamPartyData.Count);
+        Assert.Equal(5, standing);
+        Assert.Equal(Code.Error_SetPartyAddPartyMemberFail, _server.Try(Defence(skip: 0, count: 4)));
+        // The line-up sets the territory party first, which is the defence too.
+        var fewer = new SetPartyCommand
+        {
+            PartyNumber = GameEnum.PartyDefine.LandBattlle,
+            NpcPartyData = Defence(0, 4).NpcPartyData,
+        };
+        Assert.Equal(Code.Error_SetPartyAddPartyMemberFail, _server.Try(fewer));
+
+        var others = _server.Send<SetLandBattleNpcPartyResult>(Defence(skip: 1, count: 5));
+        Assert.Equal(5, others.TargetDatas!.EnemyTargetTeamPartyData.Count);
+        _server.Send<SetLandBattleNpcPartyResult>(Defence(skip: 0, count: 6));
+        Assert.Equal(Code.Error_SetPartyAddPartyMemberFail, _server.Try(Defence(skip: 0, count: 5)));
+        Assert.Equal(6, _server.With(player => TerritoryAtlas.DefenceOf(player).EnemyTargetTeamPartyData.Count));
+    }
+
+    private SetLandBattleNpcPartyCommand Defence(int skip, int count) =>
+        new()
+        {
+            MapOrder = FirstCastle,
+            NpcPartyData = _server.With(player =>
+                Roster
+                    .Of(player)
+                    .Npcs.Where(npc => npc.ResurrectionTime == 0 && npc.NpcStatus == NpcEnum.NpcStatus.Normal)
+                    .Skip(skip)
+                    .Take(count)
+                    .Select((npc, index) => new PartyData { Position = (byte)index, Guid = npc.Guid })
+                    .ToList()
+            ),
+        };
+
     private List<LandBattleReportListData> Reports() =>
         [
             .. _server
