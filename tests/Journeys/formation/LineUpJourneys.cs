@@ -221,6 +221,39 @@ public sealed class LineUpJourneys
             Assert.Equal(SceneManager.GameScene, SceneManager.NowSceneName);
         });
 
+    [Fact]
+    public void Each_head_stands_over_its_figure_and_a_tap_on_its_skill_shows_the_skill() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            var slots = lineUp
+                .PlayerPanel.SceneObject.GetAllInChildren<BattleVersus_UsingNpcSlot>()
+                .Where(slot => slot.ShowNpcEntity is not null)
+                .ToList();
+            Assert.NotEmpty(slots);
+            foreach (var slot in slots)
+            {
+                var head = EffectUtility.GetNpcEffectPointTransform(slot.ShowNpcEntity!, EffectPoint.NpcOverHead)!;
+                Assert.Equal(head.Position.Y, slot.NpcInfo.Transform.Position.Y, 0.01);
+            }
+            // The tallest and the shortest do not share one height.
+            var heights = slots.ConvertAll(slot => slot.NpcInfo.Transform.Position.Y - slot.Transform.Position.Y);
+            Assert.True(heights.Max() - heights.Min() > 0.001, "every head at one height");
+            game.Shot("LineUpHeads");
+
+            // A head of the front row, which nothing stands over.
+            var skill = slots
+                .OrderByDescending(slot => slot.ShowNpcEntity!.teamData.GetBattlePos(Battle)![1])
+                .SelectMany(slot => slot.NpcInfo.SceneObject.GetAllInChildren<SkillIconSlot>())
+                .First(icon => icon.ShowingType == SkillIconShowingType.PersonalSkill && icon.RowData is SkillData);
+            var name = MesUtility.GetMes(((SkillData)skill.RowData!).name);
+            game.Tap(skill.SkillButton).Expect<PersonalSkillTipUI>().Expect(name);
+            PersonalSkillTipUI.Close();
+            game.ExpectNo<PersonalSkillTipUI>();
+            Assert.True(BattleVersusUI.IsOpeningOrOpened);
+        });
+
     /// <summary>
     /// Opens the line-up of a stage: the newest by tapping through the hub's stage carousel, any other as the stage
     /// screens do, the stage chosen and then its monsters.

@@ -26,11 +26,29 @@ public sealed class BattleVersus_NpcHeadInfoSlot : CacheGobjTranComponent
 
     public void Init()
     {
-        // The heads of a row behind stand over the figures in front, so their icons take no taps; the strip above the
-        // field and a hero's own page show the same tips.
         _activateSkillSlots = [.. SkillSlotTable.SceneObject.GetAllInChildren<SkillIconSlot>(includeInactive: true)];
+        foreach (var slot in _activateSkillSlots)
+            slot.SkillButton.OnClick(() => OpenTip(slot));
         if (BattleVersusUI.HadInstance)
             BattleVersusUI.Inst!.ChangingNpcShowingValueAction += type => UiPatternTool.ApplyDeploy(type.ToString());
+    }
+
+    /// <summary>A formation's tip over the side that it stands with, or the hero's own skill or talent.</summary>
+    private void OpenTip(SkillIconSlot slot)
+    {
+        if (_showNpcEntity is not { } copy || !copy.IsEnabled() || !BattleVersusUI.HadInstance)
+            return;
+        if (slot.ShowingType == SkillIconShowingType.Formation && slot.FormationEntity is { } formation)
+        {
+            var lineUp = BattleVersusUI.Inst!;
+            var side = lineUp.PlayerPanel.GetShowNpcEntities();
+            if (!side.Contains(copy))
+                side = lineUp.EnemyPanel.GetShowNpcEntities();
+            FormationTipUI.OpenUI(new(formation, side));
+            return;
+        }
+        if (slot.ShowingType == SkillIconShowingType.PersonalSkill && slot.RowData is { } row)
+            PersonalSkillTipUI.OpenUI(new(copy, row));
     }
 
     public void SetUI(GameEntity copy, int team)

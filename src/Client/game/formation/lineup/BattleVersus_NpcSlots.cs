@@ -66,6 +66,8 @@ public abstract class BattleVersus_NpcSlotBase : CacheGobjTranComponent
         figure.SetActive(true);
         SetUiToNpcPoint(LegendHaloIcon.Transform, EffectPoint.NpcFoot);
         SetUiToNpcPoint(NpcShadowIcon.Transform, EffectPoint.NpcFoot);
+        // A tall hero's head stands higher than a short one's.
+        SetUiToNpcPoint(NpcInfo.Transform, EffectPoint.NpcOverHead);
     }
 
     /// <summary>Stands a part of the slot at a point of the figure shown, when the figure has that point.</summary>
