@@ -17,8 +17,8 @@ public sealed class CustomTeamJourneys
             .Arrange(player => FormationFeature.Owned(player).Add(new() { Id = ShieldWall, Level = 1 }));
         journey.Play(game =>
         {
-            // No button of the village opens the roster's team tabs yet.
-            NpcListUI.OpenUI(new(NpcListUI.StatusTabEnum.All, 1, null));
+            // The roster opens from the hub's menu, beside the shop and the backpack.
+            game.Tap("More").Tap(SceneObject.FindAllOfType<ExtendBar>().Single().CharacterTeamButton);
             game.Expect<NpcListUI>().Tap("TabTeam1").Tap("EditTeam").Expect<BattleVersusUI>().Settle();
             var lineUp = BattleVersusUI.Inst!;
             Assert.Equal(BattleVersusUI.UiType.SetCustomTeam, lineUp.Record.CurrentUiType);
