@@ -74,7 +74,7 @@ public static class MaterialGroupManager
         foreach (var (type, nid, amount) in counted)
         {
             if (type == TableSourceType.Material)
-                MaterialsUtility.Spend(nid, amount);
+                MaterialsUtility.Spend(nid, amount, getLandBattleResource);
             else
                 ReduceMaterial(type, nid, amount);
         }

@@ -104,10 +104,13 @@ public static class MaterialsUtility
         DelayRefreshMaterialObserver(NotifyDelay);
     }
 
-    /// <summary>Spends what the territory war has gathered first, and the rest from the stock.</summary>
-    public static void Spend(int nid, int amount)
+    /// <summary>
+    /// Spends a material from the stock. A building's cost draws on what the territory war has gathered first, as the server
+    /// counts it; other costs, such as a formation's, come from the stock alone.
+    /// </summary>
+    public static void Spend(int nid, int amount, bool drawGathered)
     {
-        var gathered = Math.Min(Gathered(nid), amount);
+        var gathered = drawGathered ? Math.Min(Gathered(nid), amount) : 0;
         if (gathered > 0)
             Game.landBattleExploreStartTime.rewardDatas[nid] -= gathered;
         ConsumeItem(nid, gathered - amount);

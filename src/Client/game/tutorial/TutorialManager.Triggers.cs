@@ -102,6 +102,31 @@ public sealed partial class TutorialManager
             SetTutorialComplete(step.ID);
     }
 
+    /// <summary>
+    /// Completes a running step that waits for a tap on a map object: one of a kind, or the player's own castle at that
+    /// map order.
+    /// </summary>
+    public void SetTutorialComplete_FocusLandBattleObj(
+        GameDataEnum.LandBattleEnum.LandBattleObjectType landBattleObjectType,
+        int mapOrder
+    )
+    {
+        if (ExecutingRow is not { } step || string.IsNullOrEmpty(step.CustomizedPara1))
+            return;
+        var isAwaited = (CustomizedType)step.CustomizedId switch
+        {
+            CustomizedType.FocusLandBattleSelfPlayerCastle => step.CustomizedPara1 == "1"
+                && LandBattleManager.Inst.GetSelfPlayerCastleEntity() is { hasIndex: true } castle
+                && castle.IsEnabled()
+                && castle.index.value == mapOrder,
+            CustomizedType.FocusLandBattleObj => int.TryParse(step.CustomizedPara1, out var kind)
+                && kind == (int)landBattleObjectType,
+            _ => false,
+        };
+        if (isAwaited)
+            SetTutorialComplete(step.ID);
+    }
+
     private static TutorialStep StepOf(TutorialData? row) => (TutorialStep)(row?.ID ?? 0);
 
     private static int FirstParameterOf(TutorialStep step) =>

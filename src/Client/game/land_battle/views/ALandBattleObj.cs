@@ -316,8 +316,8 @@ public abstract class ALandBattleObj : CacheGobjTranComponent, ILandBattleObj, I
 
     private void OnTap()
     {
-        // TODO(TutorialManager.SetTutorialComplete_FocusLandBattleObj): tell it LandBattleObjectType and the entity's Index
-        // (-1 without one), so that a step that waits for a tap on this object ends.
+        var mapOrder = LandBattleObjEntity is { hasIndex: true } entity && entity.IsEnabled() ? entity.index.value : -1;
+        TutorialManager.Inst.SetTutorialComplete_FocusLandBattleObj(LandBattleObjectType, mapOrder);
         OnClickObj();
         if (Game.hasLandBattleLastRefreshMapTime)
             Game.landBattleLastRefreshMapTime.operatingCount++;

@@ -106,7 +106,7 @@ public sealed partial class FurnitureModel
         {
             StartCountdown(furniture, targetId, result.UpgradeCompleteTime);
             foreach (var (id, count) in costMaterials)
-                MaterialsUtility.Spend(id, count);
+                MaterialsUtility.Spend(id, count, drawGathered: true);
             ReportUpgradeBought();
         });
     }
