@@ -24,6 +24,7 @@ public sealed class LockNoteJourneys
             game.Tap("Battle").Expect<ChooseStageUI>().Wait(1).Tap("Fight");
             game.Expect<BattleVersusUI>().Settle().Tap("Fight").Expect("Go to battle as it is?").Tap("Confirm");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen").Wait(1);
+            game.SeeStoryThrough();
             ExpectLastingNote(game, "BattleUI/SkipButton", ProgressUnlockFunction.SkipBattle);
         });
 
