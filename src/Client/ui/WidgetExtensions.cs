@@ -12,6 +12,9 @@ public static class WidgetExtensions
     public static void SetNumber(this Label label, long number) =>
         label.Text = number.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Writes an amount of something, a price or a stock, with thousands separators as every amount reads.</summary>
+    public static void SetAmount(this Label label, long amount) => label.Text = MesUtility.AddComma(amount);
+
     /// <summary>Writes a message, with its placeholders filled from the arguments.</summary>
     public static void SetMessage(this Label label, int messageId, params object[] args) =>
         label.Text = MesUtility.GetMes(messageId, args);

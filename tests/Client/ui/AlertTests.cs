@@ -149,7 +149,7 @@ public sealed class AlertTests : UiBench
         AlertUI.OpenUI(Raid(3));
         User.Run(1.5f);
         Shoot("alert_countdown");
-        Assert.Equal(["1200", "1h30m", "2"], Texts().Where(text => char.IsDigit(text[0])).Order());
+        Assert.Equal(["1,200", "1h30m", "2"], Texts().Where(text => char.IsDigit(text[0])).Order());
         User.Run(3);
         Assert.Equal([Looks.Normal, Looks.Disable], ButtonLooks());
         Tap("Wait");

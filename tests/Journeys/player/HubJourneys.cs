@@ -27,7 +27,7 @@ public sealed class HubJourneys
     public void The_hub_follows_the_players_values_and_a_spent_action_point_returns() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            game.Expect("Maren").Expect("120000").Expect("5000").Expect("40/50").Wait(1).Shot("hub");
+            game.Expect("Maren").Expect("120,000").Expect("5,000").Expect("40/50").Wait(1).Shot("hub");
             Assert.Equal("15", LobbyUI.Inst.AccountLevelLabel.Text);
             Assert.Equal("2", LobbyUI.Inst.BuildingQueueTotalWorkerAmountLabel.Text);
             Assert.False(LobbyUI.Inst.MainButtons.FastTestBtn.SceneObject.ActiveSelf);
@@ -36,7 +36,7 @@ public sealed class HubJourneys
                 .OnServer(player => player.Pay(Currency.ActionPoint, 1));
             PlayerUtility.SubActionPoint(1);
             PlayerModel.Inst.SendGetUserInfoRequest_SyncPlayerData();
-            game.Expect("119750").Expect("39/50").Tap("Stamina").Expect<ActionPointTipUI>().Shot("hub-stamina");
+            game.Expect("119,750").Expect("39/50").Tap("Stamina").Expect<ActionPointTipUI>().Shot("hub-stamina");
 
             var seconds = PlayerUtility.GetActionPointRemainSec() - 3;
             game.Expect($"{seconds / 60}:{seconds % 60:00}").Tap("Stamina").ExpectNo<ActionPointTipUI>();
@@ -125,7 +125,7 @@ public sealed class HubJourneys
         {
             OpenCalendar(game).Shot("sign-in").Tap("Day 2").Expect<ItemDetailInfoUI>().Escape();
             Assert.Empty(game.Sent<DailySigninCommand>());
-            game.Tap("Day 1").DismissPopUps().Expect("8000");
+            game.Tap("Day 1").DismissPopUps().Expect("8,000");
 
             var now = ServerTime.Inst.DateTime;
             OpenCalendar(game.Skip(now.Date.AddDays(1).AddSeconds(-30) - now))

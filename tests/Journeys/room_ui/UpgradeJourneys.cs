@@ -21,7 +21,7 @@ public sealed class UpgradeJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             var (tavern, gold) = (game.Furniture("Tavern"), State.playerMoney.money.Value);
-            OpenUpgrade(game, "Tavern").Expect("5145").Expect("+30").Shot("upgrade-window").Tap(PayWithGold);
+            OpenUpgrade(game, "Tavern").Expect("5,145").Expect("+30").Shot("upgrade-window").Tap(PayWithGold);
             game.ExpectNo<FurnitureLevelUpUI>().ExpectInStep().Wait(1).Shot("upgrade-running");
             Assert.Equal(gold - 5145, State.playerMoney.money.Value);
 

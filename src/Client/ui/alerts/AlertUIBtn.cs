@@ -79,7 +79,7 @@ public sealed class AlertUIBtn : CacheGobjTranComponent
     private static void ShowCost(Sprite? icon, Label? label, ResourceType? resource, long cost, bool usable)
     {
         icon?.SpriteName = GetResIconSpriteName(resource, usable);
-        label?.SetNumber(cost);
+        label?.SetAmount(cost);
     }
 
     private void ShowState(AlertUI.BtnData data, bool enable, bool canPay)

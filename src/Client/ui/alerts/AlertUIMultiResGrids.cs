@@ -36,7 +36,7 @@ public sealed class AlertUIResGrid : CacheGobjTranComponent
         _icon.SpriteName = AlertUIBtn.GetResIconSpriteName(cost.resType, IsEnough(cost));
         if (cost.resType != ResourceType.ProtectTime)
         {
-            _value.SetNumber(cost.resValue);
+            _value.SetAmount(cost.resValue);
             _value.Color = AmountColor;
             return;
         }

@@ -69,7 +69,7 @@ public sealed class CurrencySlot : CacheGobjTranComponent
         };
         _subscription = text.Subscribe(amount => label.Text = amount);
 
-        static string Digits(int amount) => FormattableString.Invariant($"{amount}");
+        static string Digits(int amount) => MesUtility.AddComma(amount);
     }
 
     private void Unsubscribe()

@@ -294,7 +294,7 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
             out var cost,
             out var materials
         );
-        CostLabel.SetNumber(cost);
+        CostLabel.SetAmount(cost);
         var money = Money;
         if (materials != 0)
         {

@@ -111,7 +111,7 @@ public sealed class EquipmentInfoUI : AUI<EquipmentInfoUI, EquipmentInfoUI.Param
             GameDataManagerEx.Instance.Find<EquipmentData>(paramData.PreEquipmentEntity?.nid.value ?? 0) is { } consumed
         )
         {
-            _costLabel.SetNumber(consumed.CompositeCost);
+            _costLabel.SetAmount(consumed.CompositeCost);
             var canCompose =
                 EquipmentUtility.GetEquipmentAmount(paramData.PreEquipmentEntity) >= _compositeCondition
                 && Game.playerMoney.money.Value >= consumed.CompositeCost;

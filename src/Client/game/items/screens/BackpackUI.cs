@@ -261,7 +261,7 @@ public sealed class BackpackUI : AUI<BackpackUI>
         if (!itemGameEntityListControal.AddList(entity))
             return false;
         entity.ReplaceSellAmount(entity.hasAmount ? entity.amount.value : 1);
-        Money.SetNumber(computeMoney.AddNewItem(entity));
+        Money.SetAmount(computeMoney.AddNewItem(entity));
         return true;
     }
 
@@ -271,7 +271,7 @@ public sealed class BackpackUI : AUI<BackpackUI>
             return;
         if (entity.hasSellAmount)
             entity.RemoveSellAmount();
-        Money.SetNumber(computeMoney.RemoveItem(entity));
+        Money.SetAmount(computeMoney.RemoveItem(entity));
     }
 
     /// <summary>Chooses every unlocked stack of a quality, or releases them when the button is already down.</summary>
@@ -321,7 +321,7 @@ public sealed class BackpackUI : AUI<BackpackUI>
         )
             entity.RemoveSellAmount();
         itemGameEntityListControal.Clear();
-        Money.SetNumber(0);
+        Money.SetAmount(0);
     }
 
     public void ClearSellSetting()

@@ -43,7 +43,7 @@ public sealed class RewardInfoUI : AUI<RewardInfoUI, RewardInfoUI.Param>
         var hasCost = paramData.Cost != 0 && paramData.StartCostType != Stage.StartCost.None;
         EnterButton.SetActive(paramData.ShowButton && !hasCost);
         EnterButtonWithCost.SetActive(paramData.ShowButton && hasCost);
-        CostEnterBtnLabel.SetNumber(paramData.Cost);
+        CostEnterBtnLabel.SetAmount(paramData.Cost);
         if (hasCost)
             CostIcon.SpriteName = DungeonUtility.GetConsumeIconName((int)paramData.StartCostType);
         CostIcon.SetActive(hasCost);

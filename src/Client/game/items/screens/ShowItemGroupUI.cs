@@ -76,7 +76,7 @@ public sealed class ShowItemGroupUI : AUI<ShowItemGroupUI, ShowItemGroupUI.Param
         ShowMoney();
     }
 
-    public void ShowMoney() => TotalMoney.SetNumber(paramData.ItemsList.Sum(ItemUtility.SaleValue));
+    public void ShowMoney() => TotalMoney.SetAmount(paramData.ItemsList.Sum(ItemUtility.SaleValue));
 
     public void ShowFx(Action end) => ItemEffects.PlayMoney(ref fx_money_jump, Btn, end);
 

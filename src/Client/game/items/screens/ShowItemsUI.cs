@@ -40,7 +40,7 @@ public sealed class ShowItemsUI : AUI<ShowItemsUI, ShowItemsUI.Param>
         ShowMoney();
     }
 
-    public void ShowMoney() => TotalMoney.SetNumber(paramData.SellItemsList.Sum(ItemUtility.SaleValue));
+    public void ShowMoney() => TotalMoney.SetAmount(paramData.SellItemsList.Sum(ItemUtility.SaleValue));
 
     public sealed record Param(List<GameEntity> SellItemsList, Action? SellFunction);
 }

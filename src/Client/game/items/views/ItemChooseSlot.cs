@@ -69,7 +69,7 @@ public class ItemChooseSlot : APageWrapView
         baseInfoHull = CommonUtility.GetBaseInfo(entity);
         if (baseInfoHull?.ItemTexture2D is { } icon)
             ItemTexture.Texture = icon;
-        ItemPrice?.SetNumber(GetSellprice * GetAmount);
+        ItemPrice?.SetAmount(GetSellprice * GetAmount);
         Background.SpriteName = baseInfoHull?.FrameSpriteName ?? "";
     }
 }

@@ -71,10 +71,10 @@ public sealed class NpcReviveUI : AUI<NpcReviveUI, NpcReviveUI.Param>
         _npcName.Text = NpcUtility.GetNpcNameWithQuality(_deadNpcEntity);
         _npcSlot.SetUI(_deadNpcEntity, useWarHp: false);
         _oneCost = NpcUtility.GetNpcResurrectionCost(_deadNpcEntity);
-        _oneReviveCost.SetNumber(_oneCost);
+        _oneReviveCost.SetAmount(_oneCost);
         _allDeadNpcEntities = NpcUtility.GetAllDeadNpcEntities();
         _allCost = _allDeadNpcEntities.Sum(NpcUtility.GetNpcResurrectionCost);
-        _allReviveCost.SetNumber(_allCost);
+        _allReviveCost.SetAmount(_allCost);
         // With one fallen legend, both offers cost the same and revive the same legend.
         _allReviveBtn.ShowEnabled(_allDeadNpcEntities.Count > 0);
     }

@@ -87,13 +87,13 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
     public void SetDiamond(int diamonds)
     {
         FreeDiamondEffect.PlayDownAndUpEffect();
-        FreeDiamondText.SetNumber(diamonds);
+        FreeDiamondText.Text = MesUtility.AddComma(diamonds);
     }
 
     public void SetMoney(int money)
     {
         MoneyEffect.PlayDownAndUpEffect();
-        MoneyText.SetNumber(money);
+        MoneyText.Text = MesUtility.AddComma(money);
     }
 
     public void SetActionPoint(int points)

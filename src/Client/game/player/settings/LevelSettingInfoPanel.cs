@@ -61,8 +61,8 @@ public sealed class AccountLevelInfo : CacheGobjTranComponent
         var span = Math.Abs(row.Exp - (GameDataManagerEx.Instance.Find<ACLevel>(level - 1)?.Exp ?? 0));
         ExpSprite.Amount = (float)gained / span;
         setlevel.SetNumber(level);
-        nowExp.SetNumber(gained);
-        maxExp.SetNumber(span);
+        nowExp.SetAmount(gained);
+        maxExp.SetAmount(span);
         people.SetNumber(row.People);
         playerAction.SetNumber(row.ActionPoint + PlayerUtility.GetElseAction_MaxActionPoint(includeExtra: true));
         npcMax.SetNumber(row.NpcMax);

@@ -25,7 +25,7 @@ public sealed class ChooseUIEquipmentSlot : AChooseUISlot
         _price = (int)(ParameterManager.GetEquipmentBaseSellPrice() * row.SellPrice);
         var money = furniture.hasFurnitureFeaturesStore ? furniture.furnitureFeaturesStore.value.nowSupplementMoney : 0;
         _costLabel.SetActive(true);
-        _costLabel.SetNumber(_price);
+        _costLabel.SetAmount(_price);
         _costLabel.Color = money < _price ? Color.Red : Color.White;
         _mask.SetActive(money < _price);
     }

@@ -58,8 +58,8 @@ public sealed class RoomInfomacionUI : AUI<RoomInfomacionUI>
 
     public void ChangeCostPriceVaule(int money, int realMoney)
     {
-        CostMoney.SetNumber(money);
-        CostRealMoney.SetNumber(realMoney);
+        CostMoney.SetAmount(money);
+        CostRealMoney.SetAmount(realMoney);
     }
 
     public bool CanSave() => MaxCost >= totalCost;

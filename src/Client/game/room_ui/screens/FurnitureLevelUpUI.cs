@@ -182,7 +182,7 @@ public sealed partial class FurnitureLevelUpUI : AUI<FurnitureLevelUpUI, Furnitu
     private void ShowPrices(FurnitureLevelData level)
     {
         var money = FurnitureUtility.GetFurnitureLevelUpgradeNeedMoney(level);
-        _moneyAmount.SetNumber(money);
+        _moneyAmount.SetAmount(money);
         _upgradeByMoneyDep.ShowAffordable(Game.playerMoney.money.Value >= money);
         var instant = InstantUpgradeCost.Of(level);
         _diamondAmount.Text = instant.Diamonds < 1 ? MesUtility.GetMes(FreeMessage) : $"{instant.Diamonds}";

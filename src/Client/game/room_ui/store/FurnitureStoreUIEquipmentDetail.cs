@@ -42,7 +42,7 @@ public sealed class FurnitureStoreUIEquipmentDetail
         _iconTexture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.EquipmentIcon, row.icon);
         _nameLabel.SetMessage(row.name);
         _descLabel.Text = row.Description == 0 ? "" : MesUtility.GetMes(row.Description);
-        _sellPriceLabel.SetNumber(
+        _sellPriceLabel.SetAmount(
             paramData.equipmentEntity is { hasSellPrice: true } entry ? entry.sellPrice.value : (int)row.SellPrice
         );
         _valueGrid.Fill(_valueSample, row.Abilities(), (slot, effect) => slot.SetShow(effect));

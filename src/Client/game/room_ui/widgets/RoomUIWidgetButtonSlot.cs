@@ -68,7 +68,7 @@ public sealed class RoomUIWidgetButtonSlot : ARoomUIWidgetSlot, IPickupListener,
 
     public void PickupValueChanged(int value, int maxValue)
     {
-        _pickupValueLabel.SetNumber(value);
+        _pickupValueLabel.SetAmount(value);
         _pickupValueLabel.SetActive(value > 0);
     }
 

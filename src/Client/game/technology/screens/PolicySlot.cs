@@ -106,7 +106,7 @@ public sealed class PolicySlot : Behaviour
             + Offer(RemoveButtonDep, remove)
             + Offer(LevelUpButtonDep, levelUp);
         if (levelUp is not null)
-            LevelUpCostMoneyLabel.SetNumber(
+            LevelUpCostMoneyLabel.SetAmount(
                 GameDataManagerEx
                     .Instance.Get<TechData>(TableNid)
                     .GetLevelUpCostMoney(TechnologyUtility.LevelOf(TableNid) + 1)

@@ -176,8 +176,8 @@ public sealed class PolicyTipUI : AUI<PolicyTipUI, PolicyTipUI.Param>
     private void ShowButtons(bool show)
     {
         _buttonGroup.SetActive(show);
-        _costMoneyLabel.SetNumber(MoneyCost);
-        _costDiamondLabel.SetNumber(DiamondCost);
+        _costMoneyLabel.SetAmount(MoneyCost);
+        _costDiamondLabel.SetAmount(DiamondCost);
         _levelUpBtn.ShowEnabled(HasMoney);
         _speedLevelUpBtn.ShowEnabled(HasMoney && HasDiamonds);
         _speedLevelUpBtn.SetActive(ResearchSeconds > 0);

@@ -122,7 +122,7 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         if (row.Remove == 1)
         {
             UseBtn.Add(DestructionBuildingBtn);
-            DestructionBuildingLabel.SetNumber(DemolitionCost(piece));
+            DestructionBuildingLabel.SetAmount(DemolitionCost(piece));
         }
         if (isLobbyMode && !piece.IsRoad())
             AddUpgradeButton(piece);
@@ -160,7 +160,7 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         LevelIpSpeedUpBtn.ShowEnabled(Game.playerFreeDiamond.value.Value >= cost);
         if (cost >= 1)
         {
-            LevelUpSpeedUpCostLabel.SetNumber(cost);
+            LevelUpSpeedUpCostLabel.SetAmount(cost);
             return;
         }
 
@@ -187,7 +187,7 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         if (!piece.hasIncreaseOverTime || piece.Production() is not { nowValue: > 1 } production)
             return null;
 
-        CollectResLabel.SetNumber(production.nowValue);
+        CollectResLabel.SetAmount(production.nowValue);
         CollectResIconDep.ApplyDeploy($"{production.furnitureFeaturesType}");
         return CollectResBtn;
     }
