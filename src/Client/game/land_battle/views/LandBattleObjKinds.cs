@@ -65,9 +65,24 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
     /// <summary>Offers the pick-up of what the castle has gathered. No path of the map starts it.</summary>
     public void SetGetExploreRewardBtn()
     {
-        // TODO(LandBattlePlayerCastleWidget.ShowPickUpButton): show the widget's pick-up button with "MainUI_91" (100 x 110,
-        // offset (0, 100)), its collider on, and GetExploreReward(true) on its tap.
+        if (!HasLiveEntity(out var castle) || !castle.hasPickupListener)
+            return;
+        var pickup = castle.pickupListener.value;
+        pickup.PickupButtonSpriteChanged(
+            RoomUIWidgetLandBattlePlayerCastleInfoSlot.GatheredPicture,
+            PickupWidth,
+            PickupHeight,
+            PickupOffset,
+            Vector3.One
+        );
+        pickup.PickupButtonColliderEnabled(true);
+        pickup.SetPickupOnClickEvent(() => GetExploreReward(true));
+        pickup.PickupButtonDisplay(true);
     }
+
+    private const int PickupWidth = 100;
+    private const int PickupHeight = 110;
+    private static readonly Vector2 PickupOffset = new(0, 100);
 
     /// <summary>Takes what the castle has gathered, shows it, and offers the pick-up again after the longest stretch.</summary>
     public void GetExploreReward(bool takeReward)
@@ -81,7 +96,9 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
                 return;
             var shown = RewardUtility.ChangeRewardsToItemHulls(result.ExploreRewards);
             // TODO(LandBattleExploreRewardUI.OpenUI): show shown and passed, and on closing the queued pop-ups
-            // (PlayerUtility.CheckAndShowToppingUi); then hide the pick-up button.
+            // (PlayerUtility.CheckAndShowToppingUi).
+            if (HasLiveEntity(out var castle) && castle.hasPickupListener)
+                castle.pickupListener.value.PickupButtonDisplay(false);
             ECSUtility.CreateInvokeEntity(
                 SleepStatusEnum.None,
                 LongestGatheringSeconds(),
