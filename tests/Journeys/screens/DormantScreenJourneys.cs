@@ -154,7 +154,7 @@ public sealed class DormantScreenJourneys
             game.Tap("Make these the team").Settle();
             game.Tap("NpcExchangeUI/Close").ExpectNo<NpcExchangeUI>();
             Assert.True(closed!.Value.Changed);
-            Assert.Equal([rows[2].RealNpcEntity!.guid.value, rows[0].RealNpcEntity!.guid.value], closed.Value.Members);
+            Assert.Equal([rows[2].Guid, rows[0].Guid], closed.Value.Members);
         });
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
     private DeploySnapshotTool _closeBtn;
 
     [FromTemplate]
-    private PageWrapContent _npcList;
+    private NpcListUINpcListPanel _npcListUINpcListPanel;
 
     [FromTemplate]
     private Label _npcListAmountLabel;
@@ -67,6 +67,8 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
 
     public Action<SceneObject?, bool>? SetToPool { get; set; }
 
+    public NpcListUINpcListPanel Panel => _npcListUINpcListPanel;
+
     public IReadOnlyList<long> Selection => _batchesSelectGuidList;
 
     protected override bool destroyWhenRepeated => true;
@@ -91,7 +93,10 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
             }
         )
             button.WireButton(() => SwitchAbilitySortTab(tab, button));
-        _npcList.OnNewView<NpcExchangeUISlot>(row => row.OnClick(() => DoBatchesSelectNpc(row)));
+        _npcListUINpcListPanel.Init();
+        // Set before the first rebuild too, whose rows ask for their figures while it runs.
+        SetToCreateNpcSkeletonObjStack = _npcListUINpcListPanel.SetToCreateNpcSkeletonObjStack;
+        SetToPool = _npcListUINpcListPanel.SetToPool;
     }
 
     protected override void onBeforeOpenUi()
@@ -114,12 +119,16 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
 
     private void ClearBatchesSelect() => _batchesSelectGuidList.Clear();
 
-    /// <summary>Every hero, strongest first.</summary>
+    /// <summary>Every hero, strongest first, in the roster's own list.</summary>
     private void recheckSlotDatas()
     {
-        var heroes = NpcUtility.GetAllNpcEntities(isFormal: true);
-        SortUtility.SortEntities(heroes, new SortData(SortData.SortType.CombatPower, SortData.SortOrder.Descending));
-        _npcList.SetData(heroes);
+        _npcListUINpcListPanel.SetSortAndFilter(
+            [FilterData.FilterType.All],
+            [new SortData(SortData.SortType.CombatPower, SortData.SortOrder.Descending)],
+            recheck: false
+        );
+        _npcListUINpcListPanel.RecheckSlotDatas(NpcListUI.StatusTabEnum.All, out var create, out var pool);
+        (SetToCreateNpcSkeletonObjStack, SetToPool) = (create, pool);
     }
 
     public bool CheckNpcIsSelect(long guid) => _batchesSelectGuidList.Contains(guid);
@@ -144,7 +153,7 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
     /// <summary>Picks a hero, or puts one back; no more than the team may hold.</summary>
     public void DoBatchesSelectNpc(NpcExchangeUISlot? row)
     {
-        if (row?.RealNpcEntity is not { hasGuid: true } npc || !npc.IsEnabled())
+        if (row is null || NpcUtility.GetNpcEntityByGuid(row.Guid) is not { } npc || !npc.IsEnabled())
             return;
         var guid = npc.guid.value;
         if (_batchesSelectGuidList.Remove(guid))
@@ -165,6 +174,8 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
     /// <summary>Makes the heroes picked the team's members, the first picked first.</summary>
     public void DoExchangeTeam()
     {
+        foreach (var row in _npcListUINpcListPanel.GetNpcListUISlotArray())
+            row.SetTeamMemberNumber(0);
         paramData.npcGuidList.Clear();
         paramData.npcGuidList.AddRange(_batchesSelectGuidList);
         paramData.isChanged = true;
@@ -177,8 +188,13 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
                 ? _defaultSortLabel
                 : button.SceneObject.GetInChildren<Label>()?.Text ?? "";
 
-    /// <summary>Moves the screen aside while another shows a hero in full, or back.</summary>
-    public void HideUI(bool hide) => Transform.LocalPosition = hide ? new(-10000, 0, 0) : default;
+    /// <summary>Moves the screen aside while another shows a hero in full, or back with its list clipped afresh.</summary>
+    public void HideUI(bool hide)
+    {
+        Transform.LocalPosition = hide ? new(-10000, 0, 0) : default;
+        if (!hide)
+            _npcListUINpcListPanel.SetClipBoundary();
+    }
 
     /// <summary>The team's member list, which the screen changes in place, and the most that may be picked.</summary>
     public sealed class Param(int maxSelect, List<long> npcGuidList, Action<bool, List<long>>? onCloseUI)
@@ -191,59 +207,51 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
     }
 }
 
-/// <summary>A hero of the exchange list, with its place in the team and whether it is picked.</summary>
-public sealed class NpcExchangeUISlot : NpcSlot
+/// <summary>A hero of the exchange list: a roster row that answers to the exchange, with its place in the team.</summary>
+public sealed class NpcExchangeUISlot : NpcListUISlot
 {
-    private const int PlaceMessage = 22913;
-
-    [FromTemplate]
-    private SceneObject _selectFrame;
-
-    [FromTemplate]
-    private DeploySnapshotTool _bgDep;
-
-    [FromTemplate]
-    private Label _teamMemberNumberLabel;
-
-    [FromTemplate]
-    private DeploySnapshotTool _detailBtn;
-
-    protected override void onWake()
-    {
-        base.onWake();
-        _detailBtn.WireButton(OnClickDetailBtn);
-    }
-
-    protected override void onSetData(int pageIndex, int dataIndex, object? data)
-    {
-        base.onSetData(pageIndex, dataIndex, data);
-        if (data is GameEntity { hasGuid: true } npc)
-            InitSlot(npc);
-    }
-
-    public void InitSlot(GameEntity npc)
+    protected override void InitSlot()
     {
         if (!NpcExchangeUI.HadInstance)
             return;
         var screen = NpcExchangeUI.Inst!;
-        ShowSelect(screen.CheckNpcIsSelect(npc.guid.value));
-        var number = screen.GetNpcTeamMemberNumber(npc.guid.value);
-        _bgDep.ApplyDeploy(number != 0 ? "HasTeam" : Looks.Normal);
-        _teamMemberNumberLabel.Text = number != 0 ? MesUtility.GetMes(PlaceMessage) + number : "";
+        ShowSelect(screen.CheckNpcIsSelect(Guid));
+        SetTeamMemberNumber(screen.GetNpcTeamMemberNumber(Guid));
     }
 
-    public void ShowSelect(bool show) => _selectFrame.SetActive(show);
-
-    public void OnClickDetailBtn()
+    protected override void DoSelect()
     {
-        if (!NpcExchangeUI.HadInstance || RealNpcEntity is not { } npc || !npc.IsEnabled())
+        if (NpcExchangeUI.HadInstance)
+            NpcExchangeUI.Inst!.DoBatchesSelectNpc(this);
+    }
+
+    public void HideUI(bool hide)
+    {
+        if (NpcExchangeUI.HadInstance)
+            NpcExchangeUI.Inst!.HideUI(hide);
+    }
+
+    public override void SetToCreateNpcSkeletonObjStack(GameEntity showNpcEntity, int dataIndex)
+    {
+        if (NpcExchangeUI.HadInstance)
+            NpcExchangeUI.Inst!.SetToCreateNpcSkeletonObjStack?.Invoke(showNpcEntity, dataIndex);
+    }
+
+    public override void SetToPool(SceneObject? go, bool close)
+    {
+        if (NpcExchangeUI.HadInstance)
+            NpcExchangeUI.Inst!.SetToPool?.Invoke(go, close);
+    }
+
+    protected override void OnClickDetailBtn()
+    {
+        if (!NpcExchangeUI.HadInstance || NpcUtility.GetNpcEntityByGuid(Guid) is not { } npc || !npc.IsEnabled())
             return;
         if (!Contexts.sharedInstance.uI.hasRecruitUIListener)
             return;
-        var screen = NpcExchangeUI.Inst!;
-        screen.HideUI(true);
+        HideUI(true);
         Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(npc, showEnhanceBtn: false, _ =>
-            screen.HideUI(false)
+            HideUI(false)
         );
     }
 }

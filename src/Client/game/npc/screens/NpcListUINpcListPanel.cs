@@ -47,7 +47,8 @@ public sealed class NpcListUINpcListPanel : AShowNpcListBufferPanel
         ShowNpcEntities.Clear();
         ShowNpcEntities.AddRange(kept);
         SortNpcEntity(ShowNpcEntities);
-        SortByCustomTeam(ShowNpcEntities);
+        if (NpcListUI.HadInstance && NpcListUI.Inst.Panel == this)
+            SortByCustomTeam(ShowNpcEntities);
         SortShowNpcEntitiesByTutorial(ShowNpcEntities);
         pageContent.SetData(
             ShowNpcEntities.Select(npc => GetShowNpcEntityByGuid(npc.guid.value)).OfType<GameEntity>().ToList(),
@@ -135,8 +136,11 @@ public sealed class NpcListUINpcListPanel : AShowNpcListBufferPanel
     }
 }
 
-/// <summary>One hero of the roster screen: card, name, power, what the hero is doing, lock, stars and team place.</summary>
-public sealed class NpcListUISlot : AShowNpcListBufferSlot
+/// <summary>
+/// One hero of the roster screen: card, name, power, what the hero is doing, lock, stars and team place. The team
+/// exchange's rows are these too, answering to their own screen.
+/// </summary>
+public class NpcListUISlot : AShowNpcListBufferSlot
 {
     private const int TeamPlaceMessage = 22913;
     private const int GoneMessage = 22911;
@@ -290,7 +294,7 @@ public sealed class NpcListUISlot : AShowNpcListBufferSlot
 
     public void ClearReviveFx() => _fxReviveGo?.SetActive(false);
 
-    private void InitSlot()
+    protected virtual void InitSlot()
     {
         if (!NpcListUI.HadInstance)
             return;
@@ -313,13 +317,13 @@ public sealed class NpcListUISlot : AShowNpcListBufferSlot
         );
     }
 
-    private void DoSelect()
+    protected virtual void DoSelect()
     {
         if (NpcListUI.HadInstance)
             NpcListUI.Inst.DoBatchesSelectNpc(this);
     }
 
-    private void OnClickDetailBtn()
+    protected virtual void OnClickDetailBtn()
     {
         if (NpcUtility.GetNpcEntityByGuid(Guid) is not { } npc || !NpcListUI.HadInstance)
             return;
