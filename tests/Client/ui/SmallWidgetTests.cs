@@ -31,6 +31,33 @@ public sealed class SmallWidgetTests : UiBench
         Assert.Equal(1, ends);
     }
 
+    [Fact]
+    public void A_countdown_stops_at_its_end_and_one_whose_end_has_passed_never_starts()
+    {
+        var noon = new DateTime(2030, 1, 7, 12, 0, 0);
+        ServerTime.Inst.Update(noon.Ticks);
+        var counter = Make<RemainTimeCounter>("{ style: ink, behaviours: RemainTimeCounter }");
+        var end = noon.AddSeconds(5);
+        var ends = 0;
+        // What a season's page does when its season ends: it refills itself, which asks for the same end again.
+        void Refill()
+        {
+            ends++;
+            Assert.False(counter.CountDownOnce(end, Text, Refill));
+        }
+
+        Assert.True(counter.CountDownOnce(end, Text, Refill));
+        Assert.Equal(["5"], Texts());
+        ServerTime.Inst.Update(end.Ticks);
+        counter.MissionCompleteRemainTimeChanged(0);
+
+        Assert.Equal(1, ends);
+        Assert.Equal(["0"], Texts());
+        Assert.Empty(Game.GetEntities(GameMatcher.MissionCompleteRemainTimeListener));
+
+        static string Text(int seconds) => $"{seconds}";
+    }
+
     [Theory]
     [InlineData(0, 100, 1)]
     [InlineData(100, 0, 0.001f)]

@@ -365,8 +365,8 @@ public sealed partial class LandBattleModel
             }
         );
 
-    /// <summary>The report lines not seen before become report entities.</summary>
-    public void SendGetLandBattleReportListRequest(Action<List<GameEntity>?> callback) =>
+    /// <summary>The report lines not seen before become report entities. False when the same request already waits.</summary>
+    public bool SendGetLandBattleReportListRequest(Action<List<GameEntity>?> callback) =>
         ServerService.Inst.SendCommand<GetLandBattleReportListResult>(new GetLandBattleReportListCommand(), answer =>
         {
             if (!answer.IsSuccess || answer.LandBattleReportListDatas.Count == 0)

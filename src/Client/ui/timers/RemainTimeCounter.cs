@@ -40,6 +40,28 @@ public sealed class RemainTimeCounter : CacheGobjTranComponent, IMissionComplete
         MissionCompleteRemainTimeChanged((int)Math.Clamp(seconds, int.MinValue, int.MaxValue));
     }
 
+    /// <summary>
+    /// Counts down once: an end that has already passed shows the text for no time left and starts nothing, and at the
+    /// end the counter stops before the end callback runs, so that a callback which starts it again cannot loop. Answers
+    /// whether the countdown runs.
+    /// </summary>
+    public bool CountDownOnce(DateTime endTime, GetRemainTimeTextDelegate? getRemainTimeDelegate, Action? onEnd = null)
+    {
+        if (endTime <= ServerTime.Inst.DateTime)
+        {
+            Stop();
+            if (getRemainTimeDelegate is not null)
+                Label?.Text = getRemainTimeDelegate(0);
+            return false;
+        }
+        SetRemainTime(endTime, getRemainTimeDelegate, () =>
+        {
+            Stop();
+            onEnd?.Invoke();
+        });
+        return true;
+    }
+
     /// <summary>Ends the countdown; the label keeps its last text.</summary>
     public void Stop()
     {

@@ -21,6 +21,17 @@ internal sealed class TerritoryAgreement : IAgreement
         yield return new("land trophies", record.LandTrophy, standing.LandTrophy);
         yield return new("territory map", (record.MapRank, record.MapId), (standing.MapRank, standing.MapId));
         yield return new("territory monsters", Monsters(record), Monsters(standing));
+        yield return new(
+            "first-reach rewards claimed",
+            game.playerFlagData.LandBattleGetRankRewardFlag,
+            player.Flags.LandBattleRankingFlag
+        );
+        if (game.hasPlayerActivePower)
+            yield return new(
+                "victory box",
+                (game.playerActivePower.ActivePowerNow.Value, game.playerActivePower.CDTime.Ticks),
+                (standing.WinCount, standing.TreasureBoxCoolDownTime)
+            );
         var world = player.Store.Get<Territory>();
         var objects = LandBattleManager
             .Inst.GetLandBattleObjectEntities()

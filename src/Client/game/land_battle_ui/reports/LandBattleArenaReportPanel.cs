@@ -27,8 +27,10 @@ public sealed class LandBattleArenaReportPanel : ALandBattleRankingChildPanel
         if (!show)
             return;
         Game.redDotPrompt.LandBattleReportPrompt.Value = false;
-        // Reports fetched before stay listed, so a failed request still shows what is known.
-        LandBattleModel.Inst.SendGetLandBattleReportListRequest(_ => Refill(firstSetEnd, onEndFunc));
+        // Reports fetched before stay listed, so a failed request still shows what is known; and when the map's own
+        // refresh is already asking, the page shows what is known now rather than nothing.
+        if (!LandBattleModel.Inst.SendGetLandBattleReportListRequest(_ => Refill(firstSetEnd, onEndFunc)))
+            Refill(firstSetEnd, onEndFunc);
     }
 
     private void Refill(Action? firstSetEnd, Action<bool>? onEndFunc)

@@ -131,8 +131,7 @@ public sealed partial class LobbyUI
         battlePassBtn.WireGated(ProgressUnlockFunction.BattlePass, OpenBattlePass);
         _policyBadge.OnClick(() => _policyBubble.SetActive(!_policyBubble.ActiveSelf));
         _policyBubble.OnClick(() => _policyBubble.SetActive(false));
-        // TODO(LandBattleScrambleInfoUI): ScrambleInfoBtn.WireButton opens it, in place of the next line.
-        ScrambleInfoBtn.SetActive(false);
+        ScrambleInfoBtn.WireButton(LandBattleScrambleInfoUI.Open);
     }
 
     private void ToggleActionPointTip()

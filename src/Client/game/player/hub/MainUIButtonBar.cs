@@ -71,7 +71,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         LandBattleListBtn.SetActive(isOnMap);
         LandBattleArenaSoloBtn.SetActive(isOnMap);
         ArenaBtn.SetActive(!isOnMap);
-        ActivePowerBoxBtn.SetActive(false);
+        ActivePowerBoxBtn.SetActive(isOnMap);
     }
 
     /// <summary>Shows or hides the tester panel, which sends cheats.</summary>
@@ -110,7 +110,8 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
     {
         if (Game.playerActivePower.CDTime > ServerTime.Inst.DateTime)
             Toast.Show(BoxRestingMessage);
-        // TODO(LandBattleActiveUI): otherwise open it.
+        else
+            LandBattleActiveUI.Open();
     }
 
     private static void GoHome()
@@ -167,7 +168,9 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         ActivePowerBoxBtn.OnClick(OpenActivePower);
         ArenaBtn.WireButton(OpenArena);
         LandBattleArenaSoloBtn.WireButton(LandBattleArenaSoloUI.Open);
-        // TODO(LandBattleArenaRankingUI): LandBattleListBtn.WireButton opens it on its BattleReport tab.
+        LandBattleListBtn.WireButton(() =>
+            LandBattleArenaRankingUI.OpenUI(new(LandBattleArenaRankingUI.TabEnum.BattleReport))
+        );
         ChooseFightToGoBtn.WireButton(ChooseFightUI.Open);
         // The fight chooser shows once a mode beyond the main stages has opened.
         this.Watch(Game.playerFlagData.UnlockFunction, _ => ChooseFightToGoBtn.SetActive(AnyModeIsOpen()));

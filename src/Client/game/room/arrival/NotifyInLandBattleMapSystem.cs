@@ -82,7 +82,8 @@ public sealed class NotifyInLandBattleMapSystem(Contexts contexts)
         Hub?.CheckNowMapSet();
         Hub?.ClearLandBattleStartWarEffect();
         Hub?.ShowLandBattleStartWarEffect(false);
-        // TODO(LandBattleArenaRankingUI): close it when it exists.
+        if (LandBattleArenaRankingUI.IsOpeningOrOpened)
+            LandBattleArenaRankingUI.Close();
     }
 
     private void Fade(bool withTween, Action arrange, Action afterFade)

@@ -1,0 +1,48 @@
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Client.Tests;
+
+/// <summary>How the territory war's screens tell times and the state of a reward.</summary>
+public sealed class WarScreenRulesTests : IDisposable
+{
+    private readonly BattleFixture _fixture = new();
+
+    public WarScreenRulesTests()
+    {
+        Assets.OpenWithAllBundles(ContentBuild.Run().Folder);
+        MesUtility.LoadMesData(forceReload: true);
+    }
+
+    public void Dispose()
+    {
+        MesUtility.ClearData();
+        _fixture.Dispose();
+    }
+
+    [Theory]
+    [InlineData(5 * 3600 + 7 * 60 + 9, "05:07:09")]
+    [InlineData(123 * 3600 + 5, "123:00:05")] // the hours run on past a day
+    [InlineData((5 * 24 + 3) * 3600, "123:00:00")]
+    [InlineData(0, "0")]
+    [InlineData(-4, "0")]
+    public void The_victory_boxs_rest_counts_in_hours(int seconds, string text) =>
+        Assert.Equal(text, LandBattleActiveUI.CountdownText(seconds));
+
+    [Theory]
+    [InlineData((2 * 24 + 3) * 3600, "2d")]
+    [InlineData(23 * 3600 + 59 * 60 + 59, "23:59:59")]
+    [InlineData(-10, "00:00:00")]
+    public void The_seasons_countdown_turns_to_days_from_a_whole_day(int seconds, string text) =>
+        Assert.Equal(text, LandBattleScrambleInfoUI.SeasonText(seconds));
+
+    [Theory]
+    [InlineData(4, 3, 0, LandBattleArenaRankRewardSlot.ClaimState.Unreached)]
+    [InlineData(3, 3, 0b011, LandBattleArenaRankRewardSlot.ClaimState.Claimable)]
+    [InlineData(2, 3, 0b011, LandBattleArenaRankRewardSlot.ClaimState.Claimed)]
+    public void A_first_reach_reward_waits_from_its_reaching_until_its_claim(
+        int classId,
+        int highestReached,
+        int claimedFlags,
+        LandBattleArenaRankRewardSlot.ClaimState state
+    ) => Assert.Equal(state, LandBattleArenaRankRewardSlot.ClaimStateOf(classId, highestReached, claimedFlags));
+}

@@ -1,0 +1,116 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+public sealed class RankingJourneys
+{
+    private static GameContext State => Contexts.sharedInstance.game;
+
+    [Fact]
+    public void The_ranking_lists_the_world_and_the_players_class_and_first_reach_rewards_are_claimed_until_the_dot_clears()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var standing = LandBattleFeature.Standing(player);
+                standing.LandTrophy = 300;
+                standing.ReachHightestRank = 3;
+            });
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            Assert.Equal(1, State.redDotPrompt.GetRankReward.Value);
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Settle();
+            Assert.True(DotOf("GetRankRewardTab").ActiveSelf, "the first-reach tab's red dot");
+            Assert.Equal(LandBattleArenaRankingUI.TabEnum.BattleReport, LandBattleArenaRankingUI.Inst.nowTab);
+            game.Expect("No reports yet.").Wait(0.5f).Shot("ranking_reports_empty");
+
+            game.Tap("World Ranking").Settle().Expect("Maren").Expect(FirstWarden(game)).Wait(0.5f);
+            game.Shot("ranking_world");
+            game.Tap("Class Rewards").Settle().Expect("Elite").Expect("Diamond I").Expect("Bronze I").Wait(0.5f);
+            game.Shot("ranking_classes");
+
+            game.Tap("First Reach").Settle().Expect<LandBattleArenaRankingUI>().Wait(0.5f);
+            Assert.Equal(0, State.redDotPrompt.GetRankReward.Value);
+            game.Shot("ranking_first_reach");
+            // A class not yet reached offers its claim greyed, and a tap on it sends nothing.
+            game.Tap(ClaimOf(4)).Wait(0.5f);
+            Assert.Empty(game.Sent<GetTreasureRewardCommand>());
+            foreach (var rank in (int[])[1, 2, 3])
+            {
+                game.Tap(ClaimOf(rank)).Settle().Expect<ShowRewardUI>().Wait(0.5f);
+                if (rank == 1)
+                    game.Shot("first_reach_claimed");
+                game.Escape().Settle().ExpectInStep();
+            }
+            Assert.Equal(3, game.Sent<GetTreasureRewardCommand>().Count);
+            Assert.Equal(0, State.redDotPrompt.GetRankReward.Value);
+            Assert.False(DotOf("GetRankRewardTab").ActiveSelf, "the first-reach tab's red dot");
+        });
+    }
+
+    [Fact]
+    public void A_full_victory_box_is_claimed_and_then_rests()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => LandBattleFeature.Standing(player).WinCount = 3);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            game.Tap("ActivePowerBoxBtn")
+                .Expect<LandBattleActiveUI>()
+                .Expect("3/3")
+                .Wait(0.5f)
+                .Shot("victory_box_full");
+            game.Tap("Open").Settle().Expect<ShowRewardUI>().ExpectNo<LandBattleActiveUI>();
+            game.Escape().Settle().ExpectInStep();
+            Assert.Equal(0, State.playerActivePower.ActivePowerNow.Value);
+            Assert.True(State.playerActivePower.CDTime > ServerTime.Inst.DateTime);
+            game.Tap("ActivePowerBoxBtn").Expect("The chest is not ready yet.").ExpectNo<LandBattleActiveUI>();
+        });
+    }
+
+    [Fact]
+    public void The_rules_read_by_rank_with_the_seasons_countdown()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("ScrambleInfoBtn").Expect<LandBattleScrambleInfoUI>();
+            game.Expect("Trophies").Expect("Victories for the box").Expect("0 to 119").Expect("Win +30, lose −6");
+            game.Expect("The season ends in").Wait(0.5f).Shot("war_rules");
+            game.Escape().ExpectNo<LandBattleScrambleInfoUI>();
+        });
+    }
+
+    private static string FirstWarden(Game game) =>
+        State.landBattleRankPlayer.value.First(line => line.Puid != PlayerSession.Puid).Name;
+
+    private static SceneObject ClaimOf(int rank)
+    {
+        var row = LandBattleArenaRankingUI
+            .Inst.GetAllInChildren<LandBattleArenaRankRewardSlot>()
+            .First(slot =>
+                slot.SceneObject.ActiveInHierarchy && slot.Data is ScrambleClassData { ID: var id } && id == rank
+            );
+        return row.GetAllInChildren<DeploySnapshotTool>()
+            .First(tool => tool.SceneObject.Name == "GetRewardBtn")
+            .SceneObject;
+    }
+
+    private static SceneObject DotOf(string tab) =>
+        LandBattleArenaRankingUI
+            .Inst.GetAllInChildren<Transform>(includeInactive: true)
+            .First(node => node.SceneObject.Name == "Dot" && node.Parent?.SceneObject.Name == tab)
+            .SceneObject;
+
+    private static void OpenMap(Game game)
+    {
+        game.Tap("War Map").Settle();
+        game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map");
+        game.Wait(1);
+    }
+}
