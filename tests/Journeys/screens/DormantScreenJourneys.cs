@@ -151,6 +151,10 @@ public sealed class DormantScreenJourneys
                 .ToList();
             game.Tap(rows[2]).Tap(rows[0]).Tap(rows[1]).Expect("No more than 2 can be chosen at once.");
             game.Shot("NpcExchangeUI");
+            // The orders fold out of their button, and the one chosen names the button.
+            game.Tap("In order of power").Wait(0.3f).Shot("NpcExchangeUI-orders").Tap("Rangers").Settle();
+            game.ExpectNo("In order of power").Expect("Rangers");
+            Assert.False(game.CanTap("Clerics"));
             game.Tap("Make these the team").Settle();
             game.Tap("NpcExchangeUI/Close").ExpectNo<NpcExchangeUI>();
             Assert.True(closed!.Value.Changed);

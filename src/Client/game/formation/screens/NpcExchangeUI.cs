@@ -39,6 +39,9 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
     private Label _exchangeTeamCountLabel;
 
     [FromTemplate]
+    private UiFilterData _sortTool;
+
+    [FromTemplate]
     private Label _sortBtnLabel;
 
     [FromTemplate]
@@ -103,6 +106,8 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
     {
         Transform.LocalPosition = default;
         SetShow();
+        _sortTool.SwitchFilterPanel(false);
+        _sortTool.ChangeAllBtnStatus(true);
         paramData.firstShow = false;
         SwitchAbilitySortTab(SortTab.None, null);
     }
@@ -182,11 +187,15 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
         SetShow();
     }
 
-    private void SwitchAbilitySortTab(SortTab tab, DeploySnapshotTool? button) =>
+    /// <summary>Folds the orders away and names the one chosen on their button.</summary>
+    private void SwitchAbilitySortTab(SortTab tab, DeploySnapshotTool? button)
+    {
+        _sortTool.SwitchFilterPanel(false);
         _sortBtnLabel.Text =
             tab == SortTab.None || button is null
                 ? _defaultSortLabel
                 : button.SceneObject.GetInChildren<Label>()?.Text ?? "";
+    }
 
     /// <summary>Moves the screen aside while another shows a hero in full, or back with its list clipped afresh.</summary>
     public void HideUI(bool hide)
