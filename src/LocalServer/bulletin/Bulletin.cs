@@ -59,10 +59,12 @@ public sealed class Bulletin
         public int? Uses;
     }
 
-    /// <summary>What the support page says at once, and a little later.</summary>
+    /// <summary>What the support page says at once, once a question is sent or refused, and a little later.</summary>
     public sealed class SupportTexts
     {
         public string Greeting = "";
+        public string Asked = "";
+        public string Refused = "";
         public string Reply = "";
     }
 }

@@ -70,12 +70,17 @@ public sealed class SettingsJourneys
             game.Tap("Confirm").Tap("Confirm").Expect("already used").Tap("Confirm").Tap("AlertUI/Close");
 
             var dot = SettingUI.Inst.Transform.FindDeep("ServerHelpBtn")!.Find("Dot")!.SceneObject;
-            game.Tap("Help desk").Expect("steward has been sent for").Escape();
+            // The desk has a box to write in; a question with markup is refused, a plain one taken.
+            game.Tap("Help desk").Expect("steward has been sent for").Expect("Write your question here");
+            game.Type("answer", "Where is [b]my[/b] mill?").Tap("Send").Expect("could not take that question");
+            game.Type("answer", "Where did my mill go?").Tap("Send").Expect("Your question has reached the desk");
+            game.Shot("help-desk-asked").Escape();
             Assert.False(dot.ActiveSelf);
             // The ten minutes between two looks for a reply are counted in frame time.
             Time.Scale = 30;
             game.Skip(TimeSpan.FromMinutes(2)).WaitUntil(() => dot.ActiveSelf, 30).Shot("settings-reply");
-            game.Tap("Help desk").Expect("The steward writes").Escape().WaitUntil(() => !dot.ActiveSelf);
+            game.Tap("Help desk").Expect("Where did my mill go?").Expect("The steward writes").Shot("help-desk-reply");
+            game.Escape().WaitUntil(() => !dot.ActiveSelf);
         });
 
     [Fact]
