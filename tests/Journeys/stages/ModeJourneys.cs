@@ -108,6 +108,11 @@ public sealed class ModeJourneys
                 World.playerWarBlessing.passiveSkillIds.Count + World.playerWarBlessing.formationEntities.Count
             );
             Assert.Equal(FirstWar + 1, World.playerCurrentStage.newestWarStageNID.Value);
+            // The arrow now stands over the second stage.
+            var arrow = WarMapUI
+                .Inst.SceneObject.GetAllInChildren<PositionTweener>()
+                .First(tween => tween.Name == "Arrow");
+            Assert.Equal(WarMarker(1).Transform.Position.X, arrow.Transform.Position.X, 0.01f);
             // The heroes carry the battle's wounds on into the next stage.
             Assert.True(game.OnServer(Wounded) > 0);
 
