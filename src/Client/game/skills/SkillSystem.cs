@@ -112,8 +112,10 @@ public sealed class SkillSystem(BattleCalculateData npcDatas, BattleCalculateSys
     public SkillCastData? RandomCastSkill(float npcSkillRate, List<SkillCastData> datas)
     {
         var divisor = (int)MathF.Round(AbilityUtility.GetDivisor(AbilityAttribute.SkillRate));
-        List<SkillCastData> passed = [];
-        List<SkillCastData> failed = [];
+        var (passed, failed, highestOnes) = (_passedRolls, _failedRolls, _highestRolls);
+        passed.Clear();
+        failed.Clear();
+        highestOnes.Clear();
         foreach (var skill in datas)
         {
             var chance = (int)MathF.Round((npcSkillRate + 1) * ((float)skill.AccumulatedRate / divisor) * 100);
@@ -123,8 +125,15 @@ public sealed class SkillSystem(BattleCalculateData npcDatas, BattleCalculateSys
         SkillCastData? winner = null;
         if (passed.Count > 0)
         {
-            var highest = passed.Max(skill => skill.AccumulatedRate);
-            winner = RandomCastSkillInAverage(passed.FindAll(skill => skill.AccumulatedRate == highest));
+            var highest = passed[0].AccumulatedRate;
+            foreach (var skill in passed)
+                highest = Math.Max(highest, skill.AccumulatedRate);
+            foreach (var skill in passed)
+            {
+                if (skill.AccumulatedRate == highest)
+                    highestOnes.Add(skill);
+            }
+            winner = RandomCastSkillInAverage(highestOnes);
             foreach (var skill in passed)
             {
                 if (skill != winner)
@@ -136,6 +145,11 @@ public sealed class SkillSystem(BattleCalculateData npcDatas, BattleCalculateSys
             skill.AccumulatedRate += skill.SkillBaseData.Rate;
         return winner;
     }
+
+    // The rolls of one cast at a time, kept for the next: a battle rolls for a skill at every step of every fighter.
+    private readonly List<SkillCastData> _passedRolls = [];
+    private readonly List<SkillCastData> _failedRolls = [];
+    private readonly List<SkillCastData> _highestRolls = [];
 
     public SkillCastData? RandomCastSkillInAverage(List<SkillCastData> datas)
     {
@@ -253,7 +267,10 @@ public sealed class SkillSystem(BattleCalculateData npcDatas, BattleCalculateSys
     }
 
     public BattleEntity? GetNormalTarget(BattleEntity npc, BattleCamp camp, BattleAction action) =>
-        BattleUtility.GetNormalAttackTarget(npc, action, npcDatas.GetAliveEntities(camp));
+        BattleUtility.GetNormalAttackTarget(npc, action, npcDatas.FillAliveEntities(camp, _normalTargetCandidates));
+
+    // The candidates of one normal attack at a time; the target chosen is kept, the list is not.
+    private readonly List<BattleEntity> _normalTargetCandidates = [];
 
     public List<BattleEntity> GetRandomEntities(int randomCount, List<BattleEntity> entities)
     {

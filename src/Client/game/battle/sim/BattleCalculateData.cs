@@ -100,7 +100,7 @@ public sealed class BattleCalculateData
 
     public List<BattleEntity> GetAliveEntities(BattleCamp camp)
     {
-        List<BattleEntity> found = [];
+        List<BattleEntity> found = new(CountOf(camp));
         foreach (var list in Camps(camp))
         {
             foreach (var npc in list)
@@ -206,6 +206,15 @@ public sealed class BattleCalculateData
         npc.hasNpcBuffStatus && npc.npcBuffStatus.values is { } statuses && statuses.Contains(status);
 
     public List<BattleEntity> Camp(BattleCamp camp) => camp == BattleCamp.Player ? PlayerEntities : EnemyEntities;
+
+    // Room for the whole camp at once: the living are most of it, and this list is asked for many times a step.
+    private int CountOf(BattleCamp camp)
+    {
+        var count = 0;
+        foreach (var list in Camps(camp))
+            count += list.Count;
+        return count;
+    }
 
     private List<BattleEntity>[] Camps(BattleCamp camp) =>
         camp switch

@@ -438,8 +438,14 @@ public sealed partial class BattleCalculateSystem
 
     public void SetHitBuffsAction(BattleUnderAttackData hit, long attackingGuid, BattleEntity defender, SkillData skill)
     {
-        foreach (var buffId in skill.GetHitBuffs())
+        // The skill's hit buffs up to the first empty column, as GetHitBuffs lists them, without a list for every hit.
+        ReadOnlySpan<int> buffs = [skill.HitBuff, skill.HitBuff2, skill.HitBuff3];
+        foreach (var buffId in buffs)
+        {
+            if (buffId == 0)
+                break;
             _buffSystem!.AddBuff(defender, attackingGuid, hit, buffId);
+        }
     }
 
     /// <summary>The old value plus <paramref name="value"/>, kept between 0 and <paramref name="maximum"/>.</summary>

@@ -31,7 +31,7 @@ public sealed partial class BattleCalculateSystem
         if (dead.occupation.BasicOccupation == Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum.BasicOccupation.Boss)
             return null;
         List<BattleEntity> movers = [];
-        foreach (var npc in _npcDatas!.GetAliveEntities(dead.battleCamp.value))
+        foreach (var npc in _npcDatas!.FillAliveEntities(dead.battleCamp.value, _fillInCandidates))
         {
             var cell = dead.battlePos.GridPosition;
             var at = npc.battlePos.GridPosition;
@@ -47,6 +47,9 @@ public sealed partial class BattleCalculateSystem
         }
         return movers;
     }
+
+    // The living of the dead one's camp, looked through for those behind it; the list is not kept.
+    private readonly List<BattleEntity> _fillInCandidates = [];
 
     public void SetFowardFillInAction(long attackingGuid, int time, BattleEntity dead)
     {

@@ -60,14 +60,24 @@ public abstract class BuffConditionChecker<TPayload, TDelegate> : IBuffCondition
 {
     // Every NPC has its place in the tables from the start, so that listeners run in camp order; its map is made when
     // it first gets a listener.
-    private readonly OrderedDictionary<long, OrderedDictionary<int, TDelegate>?> _addBuffDelegates = [];
-    private readonly OrderedDictionary<long, OrderedDictionary<int, TDelegate>?> _removeBuffDelegates = [];
+    private readonly OrderedDictionary<long, OrderedDictionary<int, TDelegate>?> _addBuffDelegates;
+    private readonly OrderedDictionary<long, OrderedDictionary<int, TDelegate>?> _removeBuffDelegates;
     private int _listeners;
 
     protected BuffConditionChecker(BattleCalculateData npcData, BuffSystem buffSystem)
         : base(npcData, buffSystem)
     {
-        foreach (var npc in (List<BattleEntity>)[.. npcData.PlayerEntities, .. npcData.EnemyEntities])
+        // Made at their full size: nine checkers of two tables each are made for every battle computed.
+        var npcs = npcData.PlayerEntities.Count + npcData.EnemyEntities.Count;
+        _addBuffDelegates = new(npcs);
+        _removeBuffDelegates = new(npcs);
+        Seat(npcData.PlayerEntities);
+        Seat(npcData.EnemyEntities);
+    }
+
+    private void Seat(List<BattleEntity> camp)
+    {
+        foreach (var npc in camp)
         {
             _addBuffDelegates.TryAdd(npc.guid.value, null);
             _removeBuffDelegates.TryAdd(npc.guid.value, null);
