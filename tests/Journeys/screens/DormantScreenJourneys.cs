@@ -231,7 +231,7 @@ public sealed class DormantScreenJourneys
         });
 
     [Fact]
-    public void The_tutorial_s_picture_and_waiting_screens_open_with_their_content() =>
+    public void The_tutorial_s_picture_and_waiting_screens_and_the_side_picture_viewer_open_with_their_content() =>
         Journey.Play(Accounts.Starter, game =>
         {
             Show<TutorialPictureUI>(
@@ -258,5 +258,10 @@ public sealed class DormantScreenJourneys
                 .Shot("TutorialWaitUI");
             TutorialWaitUI.Close();
             game.ExpectNo<TutorialWaitUI>();
+            SidePictureUI.OpenUI(
+                new("Letters and settings", Assets.Load<Picture>("5-1")!, Assets.Load<Picture>("6-1")!, 0)
+            );
+            game.Expect<SidePictureUI>().Tap("Settings").Wait(0.5f).Shot("SidePictureUI");
+            game.Tap("SidePictureUI/Close").ExpectNo<SidePictureUI>();
         });
 }
