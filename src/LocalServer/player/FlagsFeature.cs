@@ -41,6 +41,8 @@ public sealed class FlagsFeature : ServerFeature
         Refuse.Unless(AccountRules.IsSetByClient(command.PlayerFlagDefine), Code.Error_UpdatePlayerFlagDataFail);
         // These flags bear the names of their fields.
         typeof(PlayerFlagData).GetField($"{command.PlayerFlagDefine}")!.SetValue(player.Flags, (int)command.SetValue);
+        if (command.PlayerFlagDefine == PlayerFlagDefine.Tutorial)
+            player.Flags.UnlockFunction |= (int)AccountRules.OpenedByTutorial((int)command.SetValue);
         return new();
     }
 

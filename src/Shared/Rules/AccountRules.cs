@@ -40,6 +40,13 @@ public static class AccountRules
     public static bool IsUnlocked(UnlockFunctionData row, int topStage, int level, int completedSection) =>
         topStage >= row.UnlockStage && level >= row.UnlockLevel && completedSection >= row.UnlockMission;
 
+    /// <summary>The tutorial's saved position from which its territory lesson follows: the War Map opens then, at any level.</summary>
+    public const int MapLessonPosition = 212;
+
+    /// <summary>What the tutorial opens, whatever the player's level, once its saved position has reached this one.</summary>
+    public static ProgressUnlockFunction OpenedByTutorial(int tutorialPosition) =>
+        tutorialPosition >= MapLessonPosition ? ProgressUnlockFunction.LandBattleMap : 0;
+
     /// <summary>A row names its function by the number of its bit, counted from 1.</summary>
     public static ProgressUnlockFunction FunctionOf(UnlockFunctionData row) =>
         (ProgressUnlockFunction)(1 << (row.UnlockFunction - 1));

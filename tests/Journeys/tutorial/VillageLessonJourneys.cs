@@ -10,6 +10,16 @@ public sealed class VillageLessonJourneys
 {
     private static TutorialManager Tutorial => TutorialManager.Inst;
 
+    /// <summary>The map's monster whose widget the overlay points at.</summary>
+    private static ILandBattleObj PointedMonster() =>
+        LandBattleManager
+            .Inst.GetLandBattleObjs(GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster)
+            .OfType<ILandBattleObj>()
+            .First(view =>
+                view.LandBattleObjEntity is { hasWidgetUIPositionListener: true } entity
+                && entity.widgetUIPositionListener.value.GetFocusObjSprite()?.SceneObject == FocusUI.Inst.FocusTarget
+            );
+
     [Fact]
     public void A_new_chief_upgrades_the_tavern_summons_a_hero_and_calls_a_soldier()
     {
@@ -51,7 +61,22 @@ public sealed class VillageLessonJourneys
             game.ReadTalk("walks the road");
             Assert.Equal(212, game.OnServer(player => player.Flags.Tutorial));
 
-            game.WaitUntil(() => Tutorial.CheckExecutingTutorial(Step.ShowHeadTalkMessage1), 120, "the castle");
+            // The War Map opens for the lesson, and the first monster is fought there.
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the castle").ReadTalk("islands of the territory war");
+            game.Expect<UnlockFunctionUI>().Expect("The War Map").Tap("Tap to continue");
+            game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").TapHole();
+            game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster").Shot("lesson_monster");
+            game.Tap(PointedMonster().CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
+            game.Lesson(Step.LandBattleMonsterBattle_FocusAttack, "Attack it").TapHole().Expect<BattleVersusUI>();
+            game.ReadTalk("march from our castle");
+            game.Lesson(Step.LandBattleMonsterBattle_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
+            game.Lesson(Step.LandBattleMonsterBattle_FocusAutoSetTeamButton, "Send the best").TapHole();
+            game.Lesson(Step.LandBattleMonsterBattle_FocusStartBattleButton, "March").TapHole();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
+            game.Tap("Cancel").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
+            Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
+            game.ReadTalk("Well fought");
+            game.Lesson(Step.LandBattleMonsterBattle_FocusPlayerLandButton, "Back to the village").TapHole();
             game.ReadTalk("a chapter at a time");
             game.Lesson(Step.FocusMissionButton, "Tap Missions").Shot("lesson_missions").TapHole();
             game.Expect<MissionUI>();
@@ -118,7 +143,14 @@ public sealed class FirstBattleLessonJourneys
     [Fact]
     public void A_named_chief_is_led_into_the_first_battle_and_then_to_the_next_stage()
     {
-        using var journey = Journey.Start(Accounts.Newcomer).Arrange(player => player.Flags.Tutorial = 336);
+        // Named, and with the War Map that the territory's lesson opened.
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 336;
+                player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
+            });
         journey.Play(game =>
         {
             game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").Shot("lesson_battle").TapHole();

@@ -68,6 +68,19 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(5, Flag(PlayerFlagDefine.BrenchTutorial));
     }
 
+    [Fact]
+    public void The_war_map_opens_when_the_tutorial_has_reached_its_territory_lesson_and_stays_open()
+    {
+        var map = (long)ProgressUnlockFunction.LandBattleMap;
+        foreach (var (position, isOpen) in new[] { (211, false), (212, true), (20, true) })
+        {
+            _server.Send<SetPlayerFlagResult>(
+                new SetPlayerFlagCommand { PlayerFlagDefine = PlayerFlagDefine.Tutorial, SetValue = position }
+            );
+            Assert.Equal(isOpen, (Flag(PlayerFlagDefine.UnlockFunction) & map) != 0);
+        }
+    }
+
     private long SecondsLeft() => Flag(PlayerFlagDefine.PlayerCanPlayTime);
 
     private long Flag(PlayerFlagDefine flag) =>

@@ -80,8 +80,12 @@ public sealed partial class TutorialManager
             CustomizedType.FocusBatchSpawnNpcButton => DoCustomized_FocusBatchSpawnNpcButton(row),
             CustomizedType.InRoomkFurnitureLevelCheck => DoCustomized_InRoomkFurnitureLevelCheck(row),
             CustomizedType.FocusFurnitureAndClickWithLevel => DoCustomized_FocusFurnitureWithLevel(row),
+            CustomizedType.FocusLandBattleObj => DoCustomized_FocusLandBattleObj(row),
+            CustomizedType.FocusLandBattleSelfPlayerCastle => DoCustomized_FocusLandBattleSelfPlayerCastle(row),
+            CustomizedType.FocusShopJumpBtnSlot => DoCustomized_FocusShopJumpBtnSlot(row),
+            CustomizedType.OpenUnlockGiftUI => DoCustomized_OpenUnlockGiftUI(row),
             CustomizedType.MobileScore => DoCustomized_MobileScore(row),
-            // TODO(TutorialManager.DoCustomized_FocusLandBattleObj): the map's and the shop's actions.
+            CustomizedType.FocusLandBattleCloud => DoCustomized_FocusLandBattleCloud(row),
             _ => false,
         };
 

@@ -1,4 +1,5 @@
 using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 
 namespace Tarnhollow;
 
@@ -65,6 +66,79 @@ public sealed partial class TutorialManager
                 ? FurnitureUtility.GetFurnituresEntityListByType(isInRoom: true, (FurnitureClass)kind)
                 : FurnitureUtility.getFurnituresEntityByNid(isInRoom: true, nid);
         return pieces is [var first, ..] && PointAtButton(row, first);
+    }
+
+    /// <summary>The first object of the kind on the map that the player may act on now.</summary>
+    private bool DoCustomized_FocusLandBattleObj(TutorialData row)
+    {
+        var kind = (LandBattleObjectType)IntOf(row.CustomizedPara1);
+        var now = ServerTime.Inst.DateTime.Ticks;
+        foreach (var view in LandBattleManager.Inst.GetLandBattleObjs(kind))
+        {
+            if (view is null || !view.CacheSceneObject.ActiveInHierarchy)
+                continue;
+            var entity = view.LandBattleObjEntity;
+            if (
+                !entity.IsEnabled()
+                || LandBattleManager.Inst.CheckLandBattleObjOccupyStatus(entity)
+                    == LandBattleManager.OccupyStatus.SelfPlayer
+                || kind == LandBattleObjectType.Player
+                    && entity!.hasLandBattleProtectTime
+                    && now < entity.landBattleProtectTime.value
+                || entity!.hasLandBattleObjectActiveTime && !entity.landBattleObjectActiveTime.IsActive
+            )
+                continue;
+            if (PointAtObject(row, entity))
+                return true;
+        }
+        StopTutorial(isChangeScene: false);
+        return false;
+    }
+
+    private bool DoCustomized_FocusLandBattleSelfPlayerCastle(TutorialData row)
+    {
+        var castle = row.CustomizedPara1 == "1" ? LandBattleManager.Inst.GetSelfPlayerCastleEntity() : null;
+        if (!castle.IsEnabled())
+            return false;
+        if (!PointAtObject(row, castle))
+            ECSUtility.SetFocus(castle);
+        return true;
+    }
+
+    /// <summary>A cloud still to be explored, while no exploration runs; otherwise the lesson goes on without one.</summary>
+    private bool DoCustomized_FocusLandBattleCloud(TutorialData row)
+    {
+        var exploring = Game.hasLandBattleCloudExplore && Game.landBattleCloudExplore.HasExplore;
+        if (!exploring && Game.hasLandBattleCloudExplore)
+        {
+            foreach (var view in LandBattleManager.Inst.GetLandBattleObjs(LandBattleObjectType.Cloud))
+            {
+                var cloud = view?.LandBattleObjEntity;
+                if (
+                    !cloud.IsEnabled()
+                    || !cloud!.hasIndex
+                    || Game.landBattleCloudExplore.CheckUnlock(cloud.index.value)
+                )
+                    continue;
+                if (PointAtButton(row, cloud))
+                    return true;
+            }
+        }
+        SetTutorialComplete(row.ID);
+        ExecuteTutorial(IntOf(row.CustomizedPara2));
+        return true;
+    }
+
+    private bool PointAtObject(TutorialData row, GameEntity? entity)
+    {
+        if (!entity.IsEnabled() || !entity!.hasWidgetUIPositionListener)
+            return false;
+        ECSUtility.SetFocus(entity);
+        if (entity.widgetUIPositionListener.value.GetFocusObjSprite() is not { } sprite)
+            return false;
+        sprite.SceneObject.SetActive(true);
+        PointAt(row, sprite);
+        return true;
     }
 
     private static bool IsUpgradable(GameEntity piece, int leastLevel) =>

@@ -106,7 +106,12 @@ public sealed partial class TutorialManager
         else
             WriteBranches(AfterBranches);
 
-        void WriteMain(Action<bool>? then) => WriteFlag(PlayerFlagDefine.Tutorial, main, then);
+        void WriteMain(Action<bool>? then) => WriteFlag(PlayerFlagDefine.Tutorial, main, isWritten =>
+            {
+                if (isWritten)
+                    FetchOpenedFunctions(main);
+                then?.Invoke(isWritten);
+            });
 
         void WriteBranches(Action<bool>? then) =>
             WriteFlag(PlayerFlagDefine.BrenchTutorial, TransTutorialToBranchPlayerFlag(), then);
@@ -209,6 +214,25 @@ public sealed partial class TutorialManager
     }
 
     private static long BitOf(VersionFlag version) => 1L << (int)version;
+
+    /// <summary>The server opens what the lesson reached needs; the hub learns of it and announces it.</summary>
+    private static void FetchOpenedFunctions(int position)
+    {
+        var opened = AccountRules.OpenedByTutorial(position);
+        if (opened == 0 || PlayerUtility.CheckFunctionUnlock(opened))
+            return;
+        PlayerModel.Inst.SendGetPlayerFlagRequest(PlayerFlagDefine.UnlockFunction, result =>
+        {
+            if (!result.IsSuccess || !PlayerUtility.CheckFunctionUnlock(opened))
+                return;
+            UnlockFunctionUiComponent.Waiting.AddUnlockFunctionIds(
+                GameDataManagerEx
+                    .Instance.All<UnlockFunctionData>()
+                    .Where(row => row.UnlockFunction > 0 && AccountRules.FunctionOf(row) == opened)
+                    .Select(row => row.ID)
+            );
+        });
+    }
 
     private static void WriteFlag(PlayerFlagDefine flag, long value, Action<bool>? callBack) =>
         PlayerModel.Inst.SendSetPlayerFlagRequest(flag, value, callback: callBack);

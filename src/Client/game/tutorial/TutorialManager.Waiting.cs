@@ -8,6 +8,7 @@ public sealed partial class TutorialManager
     private const float CameraMoveSeconds = 1;
     private const float UseFurnitureCheckSeconds = 0.5f;
     private const float UseFurnitureSettleSeconds = 0.6f;
+    private const int FadeStartFrames = 2;
 
     private GameEntity? _waitUseFurnitureEntity;
 
@@ -174,7 +175,19 @@ public sealed partial class TutorialManager
 
         var id = row.ID;
         if (Game.hasInLandBattleMap && Game.inLandBattleMap.value == map)
-            SetTutorialComplete(id);
+        {
+            // Asked for by a button a moment ago, the view may still be fading in: what follows points into it.
+            ECSUtility.CreateInvokeFrameEntity(
+                FadeStartFrames,
+                () =>
+                    ECSUtility.CreateInvokeConditionEntity(
+                        () => !FadeOutUI.IsOpeningOrOpened,
+                        () => SetTutorialComplete(id),
+                        removeWhenSystemTearDown: true
+                    ),
+                removeWhenSystemTearDown: true
+            );
+        }
         else
             Game.ReplaceInLandBattleMap(map, true, null, () => SetTutorialComplete(id));
         return true;

@@ -1,0 +1,84 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.ShopMall;
+
+namespace Tarnhollow;
+
+// The actions that lead to the shop's gifts.
+public sealed partial class TutorialManager
+{
+    /// <summary>Points at the shop's jump button to a free good, and goes on to one step; with none free, to another.</summary>
+    private bool DoCustomized_FocusShopJumpBtnSlot(TutorialData row)
+    {
+        SetTutorialComplete(row.ID);
+        var group = FreeShopItem() is { } free ? (int)free.shopData.value.GroupID : 0;
+        if (
+            group != 0
+            && ShopUI.HadInstance
+            && ShopUI.Inst.GetClickBtn(group) is { } jump
+            && jump.SceneObject.GetInChildren<Sprite>() is { } sprite
+        )
+        {
+            // The pointer belongs to whichever step runs next, as that step is the one the tap ends.
+            PointAt(row, sprite);
+            ExecuteTutorial(IntOf(row.CustomizedPara1));
+            return true;
+        }
+        ExecuteTutorial(IntOf(row.CustomizedPara2));
+        return true;
+    }
+
+    /// <summary>Opens the gift that a lesson names, in the screen that its kind of gift is shown in.</summary>
+    private bool DoCustomized_OpenUnlockGiftUI(TutorialData row)
+    {
+        SetTutorialComplete(row.ID);
+        var ui = Contexts.sharedInstance.uI;
+        ui.ReplaceBackFromBattleUi(BackFromBattleUi.None);
+
+        var gift = ShopUtility.GetUnlockGiftEntitie(IntOf(row.CustomizedPara1));
+        if (
+            !gift.IsEnabled()
+            || !gift!.hasUnlockGift
+            || gift.unlockGift.IsInvalid
+            || ShopUtility.GetUnlockGiftRow(gift) is not { } giftRow
+        )
+            return true;
+
+        switch (ShopUtility.GetOpenIAPGiftCondition(gift))
+        {
+            case OpenIAPGiftCondition.ThreeChooseOne or OpenIAPGiftCondition.AccountCreateGiftBox:
+                if (GameDataManagerEx.Instance.Find<ConsumeActivity>(giftRow.CommodityDataID) is not { } activity)
+                    return true;
+                StoreCashActivityUI.OpenUI(
+                    new(
+                        activity.ID,
+                        MesUtility.GetMes(activity.Name),
+                        MesUtility.GetMes(activity.Des1),
+                        activity.Pre,
+                        [activity.Hero1, activity.Hero2, activity.Hero3]
+                    )
+                );
+                break;
+            case >= OpenIAPGiftCondition.DailySignin and <= OpenIAPGiftCondition.DailySignin5:
+                DaySingInUI.OpenUI(new(GameDataManagerEx.Instance.Find<LoginReward>(giftRow.CommodityDataID)));
+                break;
+            default:
+                UnlockGiftUI.OpenUI(new(gift));
+                break;
+        }
+        return true;
+    }
+
+    private static GameEntity? FreeShopItem() =>
+        ShopUtility
+            .GetShopItem(Enum.GetValues<StoreType>())
+            .Find(shop =>
+                shop.IsEnabled()
+                && shop.hasShopData
+                && shop.hasShopBuyCurrencyMoney
+                && shop.shopBuyCurrencyMoney.value <= 0
+                && (
+                    !shop.hasShopBuyMax
+                    || shop.shopBuyMax.Value < 1
+                    || (shop.hasShopBuyTime ? shop.shopBuyTime.Value : 0) < shop.shopBuyMax.Value
+                )
+            );
+}
