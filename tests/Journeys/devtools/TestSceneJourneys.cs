@@ -69,10 +69,19 @@ public sealed class TestSceneJourneys
             Assert.Equal(2, SceneObject.FindOfType<BattleTest>()!.curObj);
             Leave(game);
 
-            Enter(game, "Motion", TestScenes.MotionTest).Wait(3).Shot("test-motion");
+            Enter(game, "Motion", TestScenes.MotionTest).Wait(3);
             Assert.Contains(SceneObject.FindAllOfType<TestNpcRandomMove>(), walker =>
                 walker.Transform.LocalPosition != Vector3.Zero
             );
+            // The walker under the window is cut off at the window's glass, once asked.
+            game.Tap("Clip the walker").Wait(1).Shot("test-motion");
+            var clip = SceneObject.FindOfType<ClipModelTest>()!;
+            var glass = clip.sv!.Panel!.WorldCorners;
+            Assert.Equal(
+                new Vector4(glass[1].X, glass[1].Y, glass[3].X, glass[3].Y),
+                Shader.GetGlobalVector("clipRange")
+            );
+            Assert.Equal("Skeleton/ClipModel", clip.npcObject!.GetInChildren<Renderer>()!.Material.Shader.Name);
             Leave(game).Expect<LobbyUI>();
         });
     }

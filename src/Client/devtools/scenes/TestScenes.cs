@@ -80,7 +80,19 @@ public static class TestScenes
                 );
                 break;
             case MotionTest:
-                TestSceneUI.OpenUI(new(MotionTitle, [new("StopWalking", StopWalkingCaption, StopWalkers)]));
+                TestSceneUI.OpenUI(
+                    new(
+                        MotionTitle,
+                        [
+                            new("StopWalking", StopWalkingCaption, StopWalkers),
+                            new("ClipWalker", ClipWalkerCaption, ClipWalker),
+                        ],
+                        "ClipWindowPanel"
+                    )
+                );
+                // The clip takes the corners of the panel's window.
+                if (SceneObject.FindOfType<ClipModelTest>() is { } clip)
+                    clip.sv = TestSceneUI.Inst.SceneObject.GetInChildren<ScrollView>();
                 break;
         }
     }
@@ -104,6 +116,7 @@ public static class TestScenes
     private const int AddMonsterCaption = 670541;
     private const int MotionTitle = 670550;
     private const int StopWalkingCaption = 670552;
+    private const int ClipWalkerCaption = 670554;
 
     private static void StartOutfits()
     {
@@ -125,6 +138,12 @@ public static class TestScenes
             )
         );
         maker.Btn_TestCreatNPC();
+    }
+
+    private static void ClipWalker()
+    {
+        if (SceneObject.FindOfType<ClipModelTest>() is { } clip)
+            clip.isSetShader = true;
     }
 
     private static void StopWalkers()

@@ -73,7 +73,6 @@ public sealed class TestNpcRandomMove : CacheGobjTranComponent
 /// </summary>
 public sealed class ClipModelTest : CacheGobjTranComponent
 {
-    private const float PixelsPerUnit = 360;
     private const string ClipShader = "Skeleton/ClipModel";
 
     public ScrollView? sv;
@@ -85,13 +84,12 @@ public sealed class ClipModelTest : CacheGobjTranComponent
 
     protected override void OnUpdate()
     {
-        if (sv?.Panel is not { } panel || !left.IsAlive || !right.IsAlive)
+        if (sv?.Panel is not { WorldCorners: [_, var topLeft, _, var bottomRight] } || !left.IsAlive || !right.IsAlive)
             return;
-        var clip = panel.FinalClipRegion;
-        var at = sv.Transform.Position;
-        // The top-left and bottom-right corners, in world units.
-        left!.Position = (new Vector3(clip.XMin, clip.YMax, 0) + at) / PixelsPerUnit;
-        right!.Position = (new Vector3(clip.XMax, clip.YMin, 0) + at) / PixelsPerUnit;
+        // The interface's root scales its pixels to the units of a camera that sees one unit up and one down, so with
+        // the world's camera of that size its window's corners are the world's corners too.
+        left!.Position = topLeft with { Z = 0 };
+        right!.Position = bottomRight with { Z = 0 };
         if (!isSet)
         {
             isSet = true;
