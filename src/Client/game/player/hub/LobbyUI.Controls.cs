@@ -126,7 +126,7 @@ public sealed partial class LobbyUI
         BuildingQueueBg.OnClick(() => BuildQueueUI.Open());
         _extendBar.AddOperateEvevnt();
         _moreBtn.WireButton(() => _extendBarPanel.SetActive(!_extendBarPanel.ActiveSelf));
-        // TODO(LandBattleQueueUI): LandBattleQueueBg.OnClick opens it.
+        LandBattleQueueBg.OnClick(LandBattleQueueUI.Open);
         MainButtons.ChinaVersion(Settings.Developer);
         battlePassBtn.WireGated(ProgressUnlockFunction.BattlePass, OpenBattlePass);
         _policyBadge.OnClick(() => _policyBubble.SetActive(!_policyBubble.ActiveSelf));
