@@ -52,6 +52,26 @@ public sealed class CGStoryManagerTests : UiBench
     }
 
     [Fact]
+    public void The_back_key_acts_on_the_story_as_a_tap_does_and_never_on_the_screens_under_it()
+    {
+        SampleNormalUI.Open();
+        User.Run(FadeSeconds);
+        var story = CGStoryManager.Inst;
+        story.StartCG(null, [Long]);
+        User.Step(2);
+
+        Escape();
+        Assert.True(story.isPause);
+        Assert.True(SampleNormalUI.IsOpeningOrOpened);
+
+        Escape();
+        User.Run(Fade + 0.2f);
+        Assert.False(CGStoryManager.HadInstance);
+        Escape();
+        Assert.False(SampleNormalUI.IsOpeningOrOpened);
+    }
+
+    [Fact]
     public void Each_picture_shows_for_its_own_length_and_pictures_that_cannot_show_are_passed_over()
     {
         var ended = 0;

@@ -19,9 +19,14 @@ public sealed partial class UIPanelManager
 
     public bool CheckBottomUiIsTop() => GetTopUI() is { } top && IsHomeScreen(top);
 
+    /// <summary>What is drawn above every screen without being one, and so hears the back key first.</summary>
+    public List<IAnswersBackKey> BackKeyTakers { get; } = [];
+
     /// <summary>The back key: closes the top screen if it allows that, or on a home screen asks whether to quit.</summary>
     public void CloseTopUi()
     {
+        if (BackKeyTakers.Exists(taker => EngineObject.Exists(taker) && taker.AnswerBackKey()))
+            return;
         if (GetTopUI() is not { } top)
             return;
         if (top is IAnswersBackKey answering && answering.AnswerBackKey())

@@ -5,7 +5,7 @@ namespace Tarnhollow;
 /// picture close to its end and holds it there with a tap-to-continue marker; the next tap moves on. After the last picture
 /// the backdrop fades, the caller's end runs, and the player removes itself.
 /// </summary>
-public sealed class CGStoryManager : MonoSingletonA<CGStoryManager>
+public sealed class CGStoryManager : MonoSingletonA<CGStoryManager>, IAnswersBackKey
 {
     // Above every screen, the tutorial's included, so that nothing shows through or takes the taps meant for the story.
     public const int PanelDepth = 2_000_000;
@@ -52,11 +52,14 @@ public sealed class CGStoryManager : MonoSingletonA<CGStoryManager>
         Transform.SetParent(UIPanelManager.Inst.uiRoot.Transform, keepWorld: false);
         SceneObject.Add<Panel>().Depth = PanelDepth;
         Scenes.Loaded += OnSceneLoaded;
+        UIPanelManager.Inst.BackKeyTakers.Add(this);
     }
 
     protected override void OnDestroy()
     {
         Scenes.Loaded -= OnSceneLoaded;
+        if (UIPanelManager.HadInstance)
+            UIPanelManager.Inst.BackKeyTakers.Remove(this);
         base.OnDestroy();
     }
 
@@ -103,6 +106,15 @@ public sealed class CGStoryManager : MonoSingletonA<CGStoryManager>
             if (touch.Phase == TouchPhase.Ended)
                 OnTap();
         }
+    }
+
+    /// <summary>The back key does what a tap does, and never reaches the screens under the story.</summary>
+    public bool AnswerBackKey()
+    {
+        if (!IsPlaying)
+            return false;
+        OnTap();
+        return true;
     }
 
     private void OnTap()
