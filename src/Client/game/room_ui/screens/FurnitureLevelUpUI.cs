@@ -185,7 +185,8 @@ public sealed partial class FurnitureLevelUpUI : AUI<FurnitureLevelUpUI, Furnitu
         _moneyAmount.SetAmount(money);
         _upgradeByMoneyDep.ShowAffordable(Game.playerMoney.money.Value >= money);
         var instant = InstantUpgradeCost.Of(level);
-        _diamondAmount.Text = instant.Diamonds < 1 ? MesUtility.GetMes(FreeMessage) : $"{instant.Diamonds}";
+        _diamondAmount.Text =
+            instant.Diamonds < 1 ? MesUtility.GetMes(FreeMessage) : MesUtility.AddComma(instant.Diamonds);
         _upgradeByDiamondDep.ShowAffordable(instant.IsAffordable);
     }
 
