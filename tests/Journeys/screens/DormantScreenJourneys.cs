@@ -263,5 +263,6 @@ public sealed class DormantScreenJourneys
             );
             game.Expect<SidePictureUI>().Tap("Settings").Wait(0.5f).Shot("SidePictureUI");
             game.Tap("SidePictureUI/Close").ExpectNo<SidePictureUI>();
+            Show<TutorialUI>(game, TutorialUI.Open, TutorialUI.Close);
         });
 }
