@@ -62,4 +62,43 @@ public sealed class TutorialScreenTests : UiBench
         User.Run(FadeSeconds);
         Assert.Equal((false, 1), (TutorialPictureUI.IsOpeningOrOpened, closed));
     }
+
+    [Fact]
+    public void A_talk_s_tutorial_pictures_show_one_after_another_and_then_the_talk_goes_on()
+    {
+        const int Group = 9902;
+        const int FirstCaption = 656011;
+        const int SecondCaption = 656012;
+        GameDataManagerEx.Instance.AddRows<TalkData>(
+            new TalkData
+            {
+                ID = 990201,
+                Group = Group,
+                Type = 3,
+                MesID = FirstCaption,
+                CGFileName = "lineup_tip_1",
+            },
+            new TalkData
+            {
+                ID = 990202,
+                Group = Group,
+                Type = 3,
+                MesID = SecondCaption,
+                CGFileName = "lineup_tip_2",
+            }
+        );
+        var ended = 0;
+        TalkUtility.ShowTalkGroup(TalkUtility.GetTalkDataGroups(Group), 0, () => ended++);
+        User.Run(FadeSeconds);
+        Assert.Contains(MesUtility.GetMes(FirstCaption), Texts());
+
+        User.Tap(Middle);
+        User.Run(FadeSeconds * 2);
+        Assert.Contains(MesUtility.GetMes(SecondCaption), Texts());
+        Assert.Equal(0, ended);
+
+        User.Tap(Middle);
+        User.Run(FadeSeconds * 2);
+        Assert.Equal((false, 1), (TutorialPictureUI.IsOpeningOrOpened, ended));
+    }
 }
