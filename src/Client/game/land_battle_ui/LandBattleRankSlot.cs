@@ -82,9 +82,10 @@ public sealed class LandBattleRankSlot : CacheGobjTranComponent
     /// <summary>The first places show as medals.</summary>
     public void SetRankNumber(int place)
     {
-        if (place > MedalPlaces)
+        // A player with no place yet (place 0) has no medal, and reads a dash.
+        if (place is < 1 or > MedalPlaces)
         {
-            SetRankNumber(place.ToString(CultureInfo.InvariantCulture));
+            SetRankNumber(place > 0 ? place.ToString(CultureInfo.InvariantCulture) : "-");
             return;
         }
         RankNumberLabel?.SetActive(false);

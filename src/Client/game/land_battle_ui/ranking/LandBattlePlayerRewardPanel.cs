@@ -183,6 +183,7 @@ public sealed class LandBattlePlayerRewardSlot : APageWrapView
 {
     private const int LevelMessage = 25004;
     private const int MedalPlaces = 3;
+    private const string NoPlace = "-";
     private const int FirstMedalPicture = 32;
 
     [FromTemplate]
@@ -218,13 +219,14 @@ public sealed class LandBattlePlayerRewardSlot : APageWrapView
             return;
         var line = place.landBattleRankingData;
         PlayerName?.Text = line.Name;
-        var isMedal = line.Rank <= MedalPlaces;
+        // A player with no place yet (place 0) has no medal, and reads a dash.
+        var isMedal = line.Rank is >= 1 and <= MedalPlaces;
         RankNumberLabel?.SetActive(!isMedal);
         RankNumberSprite?.SetActive(isMedal);
         if (isMedal)
             RankNumberSprite?.SpriteName = $"Pvp_{line.Rank + FirstMedalPicture}";
         else
-            RankNumberLabel?.Text = line.Rank.ToString(CultureInfo.InvariantCulture);
+            RankNumberLabel?.Text = line.Rank > 0 ? line.Rank.ToString(CultureInfo.InvariantCulture) : NoPlace;
         BG?.SpriteName = line.Rank switch
         {
             1 => "Pvp_306",
