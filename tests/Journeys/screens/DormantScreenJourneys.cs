@@ -265,4 +265,34 @@ public sealed class DormantScreenJourneys
             game.Tap("SidePictureUI/Close").ExpectNo<SidePictureUI>();
             Show<TutorialUI>(game, TutorialUI.Open, TutorialUI.Close);
         });
+
+    [Fact]
+    public void The_territory_wars_spare_screens_open_with_their_content() => Journey.Play(Accounts.MidGame, game =>
+        {
+            LandBattleArenaReportUI.Open();
+            game.Expect<LandBattleArenaReportUI>().Settle().Expect("No reports yet.").Wait(0.5f);
+            game.Shot("LandBattleArenaReportUI");
+            LandBattleArenaReportUI.Close();
+            game.ExpectNo<LandBattleArenaReportUI>();
+
+            LandBattleTargetQueueUI.OpenUI(new());
+            LandBattleTargetQueueUI.Inst.SetRows([new(), new()]);
+            game.Expect<LandBattleTargetQueueUI>().Expect("2").Wait(0.5f).Shot("LandBattleTargetQueueUI");
+            game.Tap("LandBattleTargetQueueUI/Close").ExpectNo<LandBattleTargetQueueUI>();
+
+            // A second warning while one is up adds its time instead of opening another.
+            LandBattleWarningUI.ShowWarning(3);
+            game.Expect<LandBattleWarningUI>().Wait(2);
+            LandBattleWarningUI.ShowWarning(3);
+            game.Wait(2).Shot("LandBattleWarningUI").Expect<LandBattleWarningUI>().Wait(1.5f);
+            game.ExpectNo<LandBattleWarningUI>();
+
+            var panel = Assets
+                .Load<Template>("land_battle_occupy_resource_info")!
+                .Instantiate<LandBattleUIOccupyResourceInfo>(UIPanelManager.Inst.Transform);
+            Assert.Equal(10, panel.SetShow(101));
+            game.Expect("Pays every 60 s").Wait(0.5f).Shot("LandBattleUIOccupyResourceInfo");
+            panel.SceneObject.Destroy();
+            game.Settle();
+        });
 }
