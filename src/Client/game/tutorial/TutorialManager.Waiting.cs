@@ -51,11 +51,18 @@ public sealed partial class TutorialManager
             SetTutorialComplete(row.ID);
             return true;
         }
-        if (Messages(row.CustomizedPara1).Count > 0)
+        if (Messages(row.CustomizedPara1) is { Count: > 0 } hints && !TutorialWaitUI.IsOpeningOrOpened)
         {
             CameraUtility.MoveCamera(FloatOf(row.CustomizedPara2), FloatOf(row.CustomizedPara3), CameraMoveSeconds);
-            // TODO(TutorialWaitUI.OpenUI): hold the wait screen up with these hints until no soldier is arriving; the
-            // walk's own end completes the step meanwhile.
+            TutorialWaitUI.OpenUI(
+                new TutorialWaitUI.Param(
+                    MesUtility.GetMes(GuideTitleMessage),
+                    hints,
+                    TUTORIAL_TEACHER,
+                    () => NpcUtility.GetNpcEntitiesInFactoryStatus().Count == 0,
+                    () => SetTutorialComplete(TutorialStep.WaitNpcSummon)
+                )
+            );
         }
         if (LobbyUI.HadInstance)
             LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: false, force: false);
@@ -65,7 +72,7 @@ public sealed partial class TutorialManager
     /// <summary>Ends its step a moment after the first soldier of the round has begun to use a building.</summary>
     private bool DoCustomized_WaitUseFurniture(TutorialData row)
     {
-        if (Messages(row.CustomizedPara1).Count == 0)
+        if (Messages(row.CustomizedPara1) is not { Count: > 0 } hints || TutorialWaitUI.IsOpeningOrOpened)
             return true;
         CameraUtility.MoveCamera(FloatOf(row.CustomizedPara2), FloatOf(row.CustomizedPara3), CameraMoveSeconds);
         ECSUtility.Cancel(ref _waitUseFurnitureEntity);
@@ -75,7 +82,15 @@ public sealed partial class TutorialManager
             CheckFurnitureUsed,
             removeWhenSystemTearDown: true
         );
-        // TODO(TutorialWaitUI.OpenUI): show the hints meanwhile, with no tap closing them; the step's end closes it.
+        TutorialWaitUI.OpenUI(
+            new TutorialWaitUI.Param(
+                MesUtility.GetMes(GuideTitleMessage),
+                hints,
+                TUTORIAL_TEACHER,
+                closeCondition: () => false,
+                () => SetTutorialComplete(TutorialStep.WaitNpcUseFurniture)
+            )
+        );
         return true;
     }
 
