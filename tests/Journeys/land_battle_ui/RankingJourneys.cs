@@ -52,6 +52,17 @@ public sealed class RankingJourneys
     }
 
     [Fact]
+    public void A_warden_outside_the_world_ranking_reads_no_place_in_their_own_row() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenMap(game);
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Settle();
+            game.Tap("World Ranking").Settle().Expect("Maren").Wait(0.5f);
+            var own = LandBattleArenaRankingUI.Inst.SceneObject.GetAllInChildren<PlayerAccountSlot>().Single();
+            Assert.Contains("-", own.SceneObject.GetAllInChildren<Label>().Select(label => label.Text));
+        });
+
+    [Fact]
     public void A_full_victory_box_is_claimed_and_then_rests()
     {
         using var journey = Journey
