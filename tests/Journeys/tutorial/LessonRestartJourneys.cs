@@ -1,0 +1,90 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>The chain across restarts and skips: it resumes where it was saved, and nothing paid for is offered twice.</summary>
+public sealed class LessonRestartJourneys
+{
+    private static TutorialManager Tutorial => TutorialManager.Inst;
+
+    [Fact]
+    public void A_restart_after_paying_for_the_upgrade_or_drawing_the_summons_goes_on_after_it()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.PlayFirstLesson().ReadTalk("Tavern for a hot meal");
+            game.Lesson(Step.FocusFurniture1, "Tap the Tavern").TapFurniture("Tavern");
+            game.Lesson(Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").TapHole();
+            game.Lesson(Step.FocusFurnitureLevelUpButton, "Pay the builders").TapHole().Settle();
+            Assert.Equal(62, game.OnServer(player => player.Flags.Tutorial));
+        });
+        journey.Play(game =>
+        {
+            // The talk about the builders stood before the save, so it is not told again.
+            game.Lesson(Step.FocusFurniture2, "Tap the Tavern again").ExpectNo<TalkUI>().TapFurniture("Tavern");
+            if (Tutorial.CheckExecutingTutorial(Step.FocusFurnitureSpeedUpOrCompleteButton))
+                game.TapHole();
+            game.WaitUntil(() => game.Furniture("Tavern").nid.value == 1302, 10, "the finished upgrade");
+            game.ReadTalk("summoning circle");
+            game.Lesson(Step.Gacha_FocusOpenGachaUIButton, "Tap Summon").TapHole().Expect<GachaUI>();
+            game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons").TapHole().Settle();
+            Assert.Equal(162, game.OnServer(player => player.Flags.Tutorial));
+        });
+        journey.Play(game =>
+        {
+            game.ReadTalk("A hero at last").Lesson(Step.FocusSpawnNpcButton1, "Sound the horn");
+            Assert.Equal(1302, game.Furniture("Tavern").nid.value);
+        });
+    }
+
+    [Fact]
+    public void Skipping_the_lessons_leaves_the_village_of_a_chief_who_finished_them()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.ReadTalk("Welcome to Tarnhollow").Lesson(Step.FocusEditFurnitureButton, "Tap Build", settle: 2.5f);
+            game.Tap("FocusUI/Skip").Expect("Skip the rest of this lesson?").Shot("lesson_skip").Tap("Yes");
+            game.ExpectNo<FocusUI>().Settle().Wait(2);
+            Assert.True(Tutorial.CheckMainTutorialComplete());
+            Assert.True(Tutorial.CheckMissionButtonUnlock);
+            Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
+            Assert.True(PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap));
+        });
+        journey.Play(game =>
+        {
+            game.Wait(2).ExpectNo<TalkUI>().ExpectNo<FocusUI>();
+            Assert.Equal(0, Tutorial.ExecutingNid);
+            game.Tap("MissionButton").Expect<MissionUI>();
+        });
+    }
+
+    [Fact]
+    public void The_explorers_lesson_comes_once_after_the_first_win_and_not_after_a_restart()
+    {
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 372;
+                var first = StageFeature.RecordOf(player, player.Tables.Get<StageData>(1));
+                (first.ClearTimes, first.RewardReceived) = (1, true);
+                player.Data.CurrentStageId = 1;
+            });
+        journey.Play(game =>
+        {
+            game.Tap("MainStageBtn").Expect<ChooseStageUI>();
+            Assert.Equal(2, Contexts.sharedInstance.game.playerCurrentStage.newestMainStageNID.Value);
+            game.ReadTalk("can be explored");
+            // A hint: its pointer goes by itself.
+            game.Expect<FocusUI>().Expect("Tap Explore").Wait(1).Shot("lesson_explore").Wait(4).ExpectNo<FocusUI>();
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.Explore_ShowHeadTalkMessage1));
+            game.Escape().ExpectNo<ChooseStageUI>();
+            game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).ExpectNo<TalkUI>();
+        });
+        journey.Play(game => game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).ExpectNo<TalkUI>());
+    }
+}
