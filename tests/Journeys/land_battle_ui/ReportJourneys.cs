@@ -39,6 +39,27 @@ public sealed class ReportJourneys
         });
     }
 
+    [Fact]
+    public void A_camp_that_has_paid_out_leaves_a_gathering_report_with_what_it_brought()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            AttackAndSkip<LandBattleResourceInfoUI>(game, camp);
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+            // Ten payments a minute apart, and then the camp runs dry.
+            game.Skip(TimeSpan.FromMinutes(12)).Wait(2);
+
+            game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Expect("Gathering finished");
+            game.Expect("Timber Camp · gathering done").Wait(0.5f).Shot("duel_reports_gathering");
+            game.Tap("Gathering finished").Expect<LandBattleReportUI>();
+            game.Expect("The gathering is over. This is what the place brought in.").Expect("Rewards").Wait(0.5f);
+            game.ExpectNo("Teams and replay").Shot("gathering_report");
+        });
+    }
+
     /// <summary>Sends the best team from the object's window and skips the replay; the outcome is then applied.</summary>
     private static void AttackAndSkip<TWindow>(Game game, GameEntity target)
         where TWindow : class, IUi
