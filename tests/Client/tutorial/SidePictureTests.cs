@@ -4,6 +4,9 @@ public sealed class SidePictureTests : UiBench
 {
     private static Texture Picture(string name) => Assets.Load<Picture>(name)!;
 
+    private static string TabLook(SidePictureUI screen, string tab) =>
+        screen.SceneObject.Transform.FindDeep(tab)!.SceneObject.Get<DeploySnapshotTool>()!.deployName ?? "";
+
     [Fact]
     public void Two_pictures_take_the_outer_tabs_named_for_their_pages_and_each_tab_shows_its_own()
     {
@@ -17,6 +20,7 @@ public sealed class SidePictureTests : UiBench
 
         Tap("Settings");
         Assert.Equal("6-1", screen.Shown!.Name);
+        Assert.Equal((Looks.Normal, Looks.MouseDown), (TabLook(screen, "Tab1"), TabLook(screen, "Tab3")));
         Tap("Mail");
         Assert.Equal("5-1", screen.Shown!.Name);
     }

@@ -46,6 +46,9 @@ public sealed class SidePictureUI : AUI<SidePictureUI, SidePictureUI.Param>
     [FromTemplate]
     private Label Title;
 
+    // Which picture each tab shows, so that the tab of the picture shown stands out.
+    private int?[] _tabPictures = [];
+
     /// <summary>The picture that shows, for those who look at it.</summary>
     public Texture? Shown => uitexture.SceneObject.ActiveSelf ? uitexture.Texture : null;
 
@@ -59,6 +62,7 @@ public sealed class SidePictureUI : AUI<SidePictureUI, SidePictureUI.Param>
         Title.Text = paramData.Title;
         if (pictures.Count == 0)
         {
+            _tabPictures = [];
             uILabel.SetActive(true);
             uitexture.SetActive(false);
             for (var i = 0; i < TabCount; i++)
@@ -81,6 +85,8 @@ public sealed class SidePictureUI : AUI<SidePictureUI, SidePictureUI.Param>
         if (!uitexture.SceneObject.ActiveSelf)
             uitexture.SetActive(true);
         uitexture.Texture = paramData.ShowTexture[index];
+        for (var i = 0; i < _tabPictures.Length; i++)
+            uiBtnSceneobject[i].ShowSelected(_tabPictures[i] == index);
     }
 
     // One picture takes the middle tab, two the outer ones, three all of them; with more the tabs stay as they were.
@@ -93,6 +99,8 @@ public sealed class SidePictureUI : AUI<SidePictureUI, SidePictureUI.Param>
             3 => [0, 1, 2],
             _ => [],
         };
+        if (shown.Length > 0)
+            _tabPictures = shown;
         for (var i = 0; i < shown.Length; i++)
         {
             uiBtnSceneobject[i].SetActive(shown[i] is not null);
