@@ -138,7 +138,8 @@ public sealed class BattleContentTests : IDisposable
     [Fact]
     public void A_stage_of_every_monster_kind_fights_a_company_of_legends_with_skills_on_both_sides()
     {
-        var field = Tools.BattleSetUp.Field(stageId: 10, legends: 12);
+        // The second chapter's first stage is the first whose band holds every kind.
+        var field = Tools.BattleSetUp.Field(stageId: 11, legends: 12);
 
         Assert.True(BattleCalculateSystem.StartCalculateBattle(field, new SeededBattleRandom(10)));
 

@@ -68,18 +68,18 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
-    public void Archers_who_face_each_other_shoot_arrows_that_land_and_go_back_hidden_when_the_fight_stops()
+    public void Shooters_who_face_each_other_send_shots_that_land_and_go_back_hidden_when_the_fight_stops()
     {
         using var journey = Journey.Start(Accounts.MidGame).Arrange(ThreeCleared);
         journey.Play(game =>
         {
             game.Tap("Battle").Expect<ChooseStageUI>().Wait(0.5f);
             var screen = ChooseStageUI.Inst;
-            // Two archers, one on each side, are set face to face in the first place.
+            // Two who shoot, an archer or a witch, one on each side, are set face to face in the first place.
             screen.ResetExploreNpcAnimation();
             game.Wait(3);
-            FaceInFirstPlace(screen.PlayerNpcEntities, BasicOccupation.Ranger);
-            FaceInFirstPlace(screen.MonsterNpcEntities, BasicOccupation.Ranger);
+            FaceInFirstPlace(screen.PlayerNpcEntities);
+            FaceInFirstPlace(screen.MonsterNpcEntities);
             screen.ResetExploreNpcAnimation();
             screen.PlayExploreAnimation(true);
 
@@ -87,28 +87,30 @@ public sealed class ExploreJourneys
             for (var step = 0; step < 60 && flights.Count < 4; step++)
             {
                 game.Wait(0.05f);
-                foreach (var arrow in World.GetEntities(GameMatcher.Projectile))
+                foreach (var shot in World.GetEntities(GameMatcher.Projectile))
                 {
-                    if (arrow is { sceneObjectActive.value: true, hasMovePosition: true })
-                        flights.Add((arrow.localPosition.value.X, arrow.movePosition.targetPos.X));
+                    if (shot is { sceneObjectActive.value: true, hasMovePosition: true })
+                        flights.Add((shot.localPosition.value.X, shot.movePosition.targetPos.X));
                 }
             }
-            // Arrows fly both ways, each to where its foe stands; the two archers never share one.
+            // Shots fly both ways, each to where its foe stands; the two shooters never share one.
             var (archer, foe) = (screen.PlayerNpcEntities[0], screen.MonsterNpcEntities[0]);
             Assert.Contains(flights, flight => flight.To == foe.localPosition.value.X);
             Assert.Contains(flights, flight => flight.To == archer.localPosition.value.X);
             Assert.True(World.GetEntities(GameMatcher.Projectile).Length >= 2);
-            game.Shot("ExploreArchers");
+            game.Shot("ExploreShooters");
 
             screen.PlayExploreAnimation(false);
             screen.ResetExploreNpcAnimation();
             game.Wait(2);
-            Assert.All(World.GetEntities(GameMatcher.Projectile), arrow => Assert.False(arrow.sceneObjectActive.value));
+            Assert.All(World.GetEntities(GameMatcher.Projectile), shot => Assert.False(shot.sceneObjectActive.value));
         });
 
-        static void FaceInFirstPlace(Dictionary<int, GameEntity> side, BasicOccupation kind)
+        static void FaceInFirstPlace(Dictionary<int, GameEntity> side)
         {
-            var place = side.First(pair => pair.Value.occupation.BasicOccupation == kind).Key;
+            var place = side.First(pair =>
+                pair.Value.occupation.BasicOccupation is BasicOccupation.Ranger or BasicOccupation.Magician
+            ).Key;
             (side[0], side[place]) = (side[place], side[0]);
         }
     }

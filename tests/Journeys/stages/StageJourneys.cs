@@ -6,6 +6,7 @@ namespace Tarnhollow.Journeys.Tests;
 public sealed class StageJourneys
 {
     private const int Team = 1;
+    private const int SecondChapter = 11;
 
     [Fact]
     public void Cleared_stages_open_the_next_whose_monsters_stand_in_columns_by_class()
@@ -31,10 +32,12 @@ public sealed class StageJourneys
                 Enumerable.Range(3, 3).Select(DungeonUtility.GetStageStatus)
             );
 
-            // A deserter, a poacher, a brigand and a witch: two swordsmen, a ranger and a magician.
-            var monsters = MonsterUtility.GetMonsterEntitiesOfStage(4);
+            // The second chapter's first band: a deserter, a poacher, a brigand, a witch, a quack and a brigand, that is
+            // three swordsmen, a ranger, a magician and a cleric.
+            MonsterEntityFactory.Inst.CreateMonsterEntities(SecondChapter);
+            var monsters = MonsterUtility.GetMonsterEntitiesOfStage(SecondChapter);
             Assert.Equal(
-                [0, 3, 1, 6],
+                [0, 3, 1, 6, 9, 2],
                 monsters.Select(monster => BattleUtility.GetPositionIndexByGrid(monster.teamData.GetBattlePos(Team)))
             );
             Assert.All(monsters, monster => Assert.True(monster.PowerValue > 0));
