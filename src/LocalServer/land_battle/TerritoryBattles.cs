@@ -93,7 +93,11 @@ public sealed class TerritoryBattles : ServerFeature
         var map = world.MapHolding(castle.Guid)!;
         var trophies = 0;
         if (command.TargetType == LandBattleObjectType.Monster)
+        {
             trophies = BeatMonster(player, standing, command);
+            if (command.IsWin)
+                result.Rewards = Drops(player, (int)command.TargetId);
+        }
         else if (Settle(player, world, map, march, command, result) is var (gained, stop))
         {
             trophies = gained;
@@ -209,6 +213,17 @@ public sealed class TerritoryBattles : ServerFeature
         }
     }
 
+    /// <summary>What a win over a monster or the boss brings: each of its stage's drops once.</summary>
+    private static List<RewardBase> Drops(Player player, int stageId) =>
+        player.Tables.Find<StageData>(stageId) is { } stage
+            ?
+            [
+                .. player
+                    .Tables.Range<BonusData>(stage.BonusMin1, stage.BonusMax1)
+                    .SelectMany(bonus => player.Grant((Kind)bonus.RewardType, bonus.Number, bonus.Stacking)),
+            ]
+            : [];
+
     private static int BeatMonster(Player player, PlayerLandBattleDataBase standing, LandBattleEndCommand command)
     {
         CheckMonster(player, command.MapOrder, command.TargetId);
@@ -254,6 +269,7 @@ public sealed class TerritoryBattles : ServerFeature
         if (thing.ObjectType == LandBattleObjectType.Boss)
         {
             thing.ActiveTime = player.Now.AddSeconds(3 * rank.NpcResurrectionTime).Ticks;
+            result.Rewards = Drops(player, thing.MonsterStageId);
             return (player.Tables.Find<StageData>(thing.MonsterStageId)?.Integral ?? 0, StopReason.None);
         }
         var lastHolder = thing.OccupyPuid;
@@ -264,7 +280,7 @@ public sealed class TerritoryBattles : ServerFeature
             CountVictory(standing, rank);
             Announce(player, world, thing, rank, lastHolder);
         }
-        return (player.Tables.Find<ResourcesData>(thing.TableId)?.Integral ?? 0, StopReason.None);
+        return (player.Tables.Find<ResourcesData>(thing.TableId)?.OneIntegral ?? 0, StopReason.None);
     }
 
     private static int BeatCastle(

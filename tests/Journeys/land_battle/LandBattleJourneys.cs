@@ -95,7 +95,14 @@ public sealed class LandBattleJourneys
 
             // The keep lies under a cloud that a new player has not lifted; its window is opened as the keep's tap would.
             LandBattleRankCastleInfoUI.OpenUI(LandBattleManager.Inst.GetLandBattleRankCityEntity()!);
-            game.Expect<LandBattleRankCastleInfoUI>().Expect("Tidewatch Keep").Wait(0.5f).Shot("keep_info").Escape();
+            game.Expect<LandBattleRankCastleInfoUI>()
+                .Expect("Tidewatch Keep")
+                .Expect("Guarded by")
+                .Expect("Town Watch")
+                .Expect("Taking it brings")
+                .Wait(0.5f)
+                .Shot("keep_info")
+                .Escape();
 
             game.Tap("Village").Settle();
             game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5);
@@ -113,7 +120,16 @@ public sealed class LandBattleJourneys
             var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
             var view = LandBattleManager.Inst.GetLandBattleObj(monster)!;
             var trophies = State.playerLandBattleDataBase.value.LandTrophy;
-            game.Tap(view.CacheSceneObject).Expect<LandBattleMonsterInfoUI>().Shot("monster_info");
+            var gold = State.playerMoney.money.Value;
+            game.Tap(view.CacheSceneObject).Expect<LandBattleMonsterInfoUI>().Expect("A win may bring:").Wait(1);
+            // The stage's three drops stand in the window, and the monster's figure beside its strength.
+            var window = LandBattleMonsterInfoUI.Inst!;
+            Assert.Equal(
+                3,
+                window.GetAllInChildren<LandBattleResourceSlot>().Count(slot => slot.CacheSceneObject.ActiveInHierarchy)
+            );
+            Assert.NotEmpty(window.GetAllInChildren<SkeletonView>());
+            game.Shot("monster_info");
             game.Tap("Attack").Expect<BattleVersusUI>().Settle().Shot("monster_line_up");
             game.Tap("Attack").Settle();
             // The hub calls the team to war before it sets out.
@@ -137,6 +153,7 @@ public sealed class LandBattleJourneys
             Assert.Equal(new Vector3(-500, -500, -500), monster.LiveSceneObject()!.Transform.LocalPosition);
             game.ExpectInStep();
             Assert.Equal(trophies + gained, State.playerLandBattleDataBase.value.LandTrophy);
+            Assert.True(State.playerMoney.money.Value > gold, "the monster's drops");
 
             game.Skip(TimeSpan.FromMinutes(11)).Wait(2);
             Assert.False(monster.hasLandBattleObjectActiveTime);
@@ -161,8 +178,16 @@ public sealed class LandBattleJourneys
             game.ExpectInStep();
 
             game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
-                .Expect<LandBattleResourceInfoUI>();
+                .Expect<LandBattleResourceInfoUI>()
+                .Expect("Pays for another");
             game.Shot("held_camp");
+            // The team that holds the camp can be looked at, and the window waits behind the line-up.
+            game.Tap("Defenders")
+                .Expect<BattleVersusUI>()
+                .Settle()
+                .Escape()
+                .Settle()
+                .Expect<LandBattleResourceInfoUI>();
             // A refusal says why, and leaves the place held and its window open.
             game.Allow("refused UpdateLandBattleObject").RefuseNext<UpdateLandBattleObjectCommand>();
             game.Tap("Give up").Expect("Give up this place?").Tap("Yes").Settle();

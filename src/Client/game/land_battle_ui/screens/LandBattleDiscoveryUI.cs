@@ -86,12 +86,7 @@ public sealed class LandBattleDiscoveryUISlot : APageWrapView
 {
     private const string NoSuit = "None";
     private const string UnknownName = "??";
-    private const int FigureOrderAbovePanel = 30;
     private const float FigureScale = 60;
-    private const float FadeInSeconds = 0.5f;
-    private const int FramesBeforeClipping = 5;
-    private const string ClipShader = "Skeleton/ClipModel";
-    private const string UiLayer = "UI";
 
     /// <summary>A figure stands on the lower part of its scenery.</summary>
     private static readonly Vector3 FeetAt = new(0, -80, 0);
@@ -153,42 +148,12 @@ public sealed class LandBattleDiscoveryUISlot : APageWrapView
     private void ShowModel(GameEntity monster)
     {
         RemoveModel();
-        var shown = _showNpcEntity = Contexts.sharedInstance.game.CreateEntity();
-        if (monster.hasNpcSuitName)
-            shown.AddNpcSuitName(monster.npcSuitName.value, monster.npcSuitName.npcOutLook);
-        if (monster.hasSkinName)
-            shown.AddSkinName(monster.skinName.value);
-        if (monster.hasNpcAttachments)
-            shown.AddNpcAttachments(monster.npcAttachments.value);
-        NpcUtility.CreateUiNpcView(shown, showShadow: false, isSmallSize: false);
-        if (shown.LiveSceneObject() is { } view)
-        {
-            view.Transform.SetParent(_monsterPoint, keepWorld: false);
-            view.Transform.LocalScale = Vector3.Zero;
-        }
-        var panel = GetInParent<Panel>();
-        shown.ReplaceSortingLayerName(UiLayer);
-        shown.ReplaceOrderInLayer((panel?.SortingOrder ?? 0) + FigureOrderAbovePanel);
-        shown.ReplaceLocalScale(new Vector3(FigureScale));
-        shown.ReplaceLocalPosition(FeetAt);
-        shown.ReplaceAlpha(0);
-        shown.ReplaceLinearTweenAlpha(0, 1, FadeInSeconds, 0, null, true, false);
-        ECSUtility.CreateInvokeFrameEntity(
-            FramesBeforeClipping,
-            () =>
-            {
-                if (shown.IsEnabled())
-                    shown.ReplaceMaterialShader(ClipShader, null);
-            },
-            removeWhenSystemTearDown: true
-        );
+        _showNpcEntity = LandBattleUiFigure.Show(monster, _monsterPoint, FigureScale, FeetAt);
     }
 
     private void RemoveModel()
     {
-        if (_showNpcEntity.IsEnabled())
-            _showNpcEntity!.isDestroyed = true;
-        _showNpcEntity = null;
+        LandBattleUiFigure.Remove(ref _showNpcEntity);
         _npcSuitName = "";
     }
 }

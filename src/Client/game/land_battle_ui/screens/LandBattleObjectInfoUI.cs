@@ -5,18 +5,13 @@ namespace Tarnhollow;
 
 /// <summary>
 /// What a tap on the war map opens: the object, who holds or guards it, and the attack; for a place that the player holds,
-/// giving it up. Opened with the object's entity, and only for one that is still on the map.
+/// giving it up and a look at its defenders. Opened with the object's entity, and only for one that is still on the map.
 /// </summary>
 public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
     where T : LandBattleObjectInfoUI<T>
 {
-    private const int HeldByMessage = 640001;
-    private const int GuardedByMessage = 640002;
-    private const int LevelMessage = 640003;
     private const int ShieldMessage = 640007;
     private const int RestingMessage = 640008;
-    private const int UnheldMessage = 640009;
-    private const int PaysMessage = 640010;
     private const int MarchingMessage = 640011;
     private const int TeamsBusyMessage = 25055;
     private const int GiveUpQuestion = 25066;
@@ -25,73 +20,34 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
     private const float GivenUpSeconds = 1.5f;
 
     [FromTemplate]
-    private DeploySnapshotTool _closeBtn;
-
-    [FromTemplate]
-    private Label _title;
-
-    [FromTemplate]
-    private Label _whoName;
-
-    [FromTemplate]
-    private Label _whoValue;
-
-    [FromTemplate]
-    private Label _levelValue;
-
-    [FromTemplate]
-    private SceneObject _levelRow;
-
-    [FromTemplate]
-    protected Label _status;
+    protected DeploySnapshotTool _closeBtn;
 
     [FromTemplate]
     protected DeploySnapshotTool _attackBtn;
 
-    [FromTemplate]
-    private DeploySnapshotTool _giveUpBtn;
-
     protected static GameContext Game => Contexts.sharedInstance.game;
     protected static LandBattleManager Manager => LandBattleManager.Inst;
 
-    protected override bool checkParam(GameEntity param) => LandBattleManager.RecordOf(param) is not null;
+    protected override bool checkParam(GameEntity param) =>
+        param.IsEnabled() && LandBattleManager.RecordOf(param) is not null;
 
     protected override void onUiAwake()
     {
         _closeBtn.WireClose();
-        _attackBtn.WireButton(Attack);
-        _giveUpBtn.WireButton(OnRetreatBtnClick);
+        _attackBtn.WireButton(() =>
+        {
+            if (OnAttackBtnClick())
+                Close();
+        });
     }
 
-    protected override void onBeforeOpenUi()
-    {
-        var entity = paramData;
-        var record = entity.landBattleObjectDataBase.value;
-        var status = Manager.CheckLandBattleObjOccupyStatus(entity);
-        _title.Text = TitleOf(entity, record);
-        var isHeld = status is LandBattleManager.OccupyStatus.SelfPlayer or LandBattleManager.OccupyStatus.OtherPlayer;
-        _whoName.SetMessage(isHeld ? HeldByMessage : GuardedByMessage);
-        _whoValue.Text = isHeld ? HolderName(entity, record) : GuardName(record);
-        _levelRow.SetActive(entity.hasLevel);
-        if (entity.hasLevel)
-            _levelValue.Text = $"{entity.level.value.GetValue()}";
-        _status.Text = StatusText(entity, record, status);
-        var isMine = status == LandBattleManager.OccupyStatus.SelfPlayer;
-        var isMarching =
-            Game.hasLandBattleAttackData && Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid);
-        _attackBtn.SetActive(!isMine && !isMarching && ShowsAttack(entity));
-        _attackBtn.ShowEnabled(CanAttack(entity));
-        _giveUpBtn.SetActive(isMine && LandBattleManager.CanOccupyType(record.ObjectType));
-    }
+    protected override void onBeforeOpenUi() => InitData(paramData);
 
     protected override void onAfterOpenedUi()
     {
         foreach (var step in TutorialStepsOnOpen(Manager.CheckLandBattleObjOccupyStatus(paramData)))
             TutorialManager.Inst.ExecuteTutorial(step);
     }
-
-    /// <summary>The tutorial's steps that this window starts when it opens for an object of that status.</summary>
-    protected virtual TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) => [];
 
     /// <summary>Counts as the player's use of the map, which lets its timed refresh run.</summary>
     protected override void onAfterClosedUi()
@@ -100,53 +56,65 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
             Game.landBattleLastRefreshMapTime.operatingCount++;
     }
 
-    protected virtual bool CanAttack(GameEntity entity) => !entity.hasLandBattleObjectActiveTime;
+    /// <summary>Fills the window for the object; run on every opening.</summary>
+    public abstract void InitData(GameEntity entity);
 
-    /// <summary>Whether the attack shows at all; one that shows but cannot be made is greyed and does nothing.</summary>
-    protected virtual bool ShowsAttack(GameEntity entity) => CanAttack(entity);
+    /// <summary>Opens the line-up against the object; true when it opened, which closes this window.</summary>
+    protected abstract bool OnAttackBtnClick();
+
+    /// <summary>The tutorial's steps that this window starts when it opens for an object of that status.</summary>
+    protected virtual TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) => [];
 
     /// <summary>
-    /// Opens the line-up against those who stand for the object: a player's team, or the monsters that guard it. A place
-    /// needs a free team; castles, monsters and the boss never wait for one.
+    /// The line-up against those who stand for a place: a rival's team, or the monsters that guard it. A place needs a free
+    /// team; one that the player holds, or that nobody holds or guards, has nobody to fight.
     /// </summary>
-    private void Attack()
+    protected bool AttackHeldOrGuarded(GameEntity entity)
     {
-        var entity = paramData;
-        if (!checkParam(entity) || !CanAttack(entity))
-            return;
+        if (!checkParam(entity))
+            return false;
         var record = entity.landBattleObjectDataBase.value;
         if (!Manager.CheckLandBattleQueueEnough(record.ObjectType))
         {
             Toast.Show(TeamsBusyMessage);
-            return;
+            return false;
         }
-        var status = Manager.CheckLandBattleObjOccupyStatus(entity);
-        if (status is LandBattleManager.OccupyStatus.SelfPlayer or LandBattleManager.OccupyStatus.Empty)
-            return;
-        Close();
-        if (status == LandBattleManager.OccupyStatus.OtherPlayer)
+        switch (Manager.CheckLandBattleObjOccupyStatus(entity))
         {
-            BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsLandBattlePlayer(entity, null));
-            return;
+            case LandBattleManager.OccupyStatus.Stage:
+                return AttackMonsters(entity, record.MonsterStageId);
+            case LandBattleManager.OccupyStatus.OtherPlayer:
+                BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsLandBattlePlayer(entity, null));
+                return true;
+            default:
+                return false;
         }
-        // The line-up builds the guards of the stage that it is shown, as this map left them.
-        MonsterEntityFactory.Inst.CreateMonsterEntities(record.MonsterStageId);
-        if (IsCreature(record) && entity.hasIndex)
+    }
+
+    /// <summary>The line-up against the monsters of a stage, as this map left them.</summary>
+    protected static bool AttackMonsters(GameEntity entity, int stageId)
+    {
+        // The line-up builds the guards of the stage that it is shown.
+        MonsterEntityFactory.Inst.CreateMonsterEntities(stageId);
+        if (IsCreature(entity.landBattleObjectDataBase.value) && entity.hasIndex)
             LandBattleUtitlity.UpdateMonsterHp(
-                record.MonsterStageId,
+                stageId,
                 CSaveLoadData.LoadLandBattleMonsterHp(Manager.GetMapId(), entity.index.value)
             );
-        Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = record.MonsterStageId;
-        BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsLandBattleMonster(entity, record.MonsterStageId, null));
+        Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = stageId;
+        BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsLandBattleMonster(entity, stageId, null));
+        return true;
     }
 
     /// <summary>
-    /// Gives up a place the player holds, once they have said so. A refusal is the server's to explain, and leaves the
-    /// window as it was; only a place truly given up closes it.
+    /// Gives up a place the player holds, once they have said so. A refusal is the server's to explain; the answer, either
+    /// way, goes to the window, and the place's view is brought up to date.
     /// </summary>
-    private void OnRetreatBtnClick()
+    protected void OnRetreatBtnClick()
     {
         var entity = paramData;
+        if (!checkParam(entity))
+            return;
         Alert.Ask(
             MesUtility.GetMes(GiveUpQuestion),
             () =>
@@ -157,10 +125,8 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
                     success =>
                     {
                         if (success)
-                        {
                             Toast.Show(MesUtility.GetMes(GivenUpMessage), GivenUpSeconds);
-                            AfterGivenUp();
-                        }
+                        AfterGiveUp(success);
                         Manager.RefreshLandBattleObj(entity);
                         Manager.UpdateLandBattleQueueAmount();
                     }
@@ -169,103 +135,38 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
         );
     }
 
-    /// <summary>A place given up is no longer the player's to look at; a city's window shows it anew instead.</summary>
-    protected virtual void AfterGivenUp() => Close();
+    /// <summary>What the window does once the server has answered a give-up.</summary>
+    protected virtual void AfterGiveUp(bool success) { }
 
-    /// <summary>Fills the window again for the same object.</summary>
-    protected void Refill()
+    /// <summary>The player's own team that holds the object, to look at and change.</summary>
+    protected void OnDefenderTeamBtnClick()
     {
-        if (checkParam(paramData) && IsOpeningOrOpened)
-            onBeforeOpenUi();
+        var entity = paramData;
+        if (!checkParam(entity) || !entity.hasIndex)
+            return;
+        BattleVersusUI.OpenUI(BattleVersusUI.Param.ShowLandBattleDeffendTeam(entity, null));
     }
 
-    private static bool IsCreature(LandBattleObjectDataBase record) =>
-        record.ObjectType is LandBattleObjectType.Monster or LandBattleObjectType.Boss;
-
-    /// <summary>A castle goes by its warden; a place by its own name, since its entity carries its holder's.</summary>
-    private static string TitleOf(GameEntity entity, LandBattleObjectDataBase record) =>
-        record.ObjectType switch
-        {
-            LandBattleObjectType.Player => entity.hasName ? entity.name.value : "",
-            LandBattleObjectType.Monster or LandBattleObjectType.Boss => GameDataManagerEx.Instance.Find<StageData>(
-                record.TableId
-            )
-                is { } stage
-                ? MesUtility.GetMes(stage.Name)
-                : "",
-            _ => GameDataManagerEx.Instance.Find<ResourcesData>(record.TableId) is { } place
-                ? MesUtility.GetMes(place.name)
-                : "",
-        };
-
-    private static string HolderName(GameEntity entity, LandBattleObjectDataBase record) =>
-        record.OccupyPuid == PlayerSession.Puid && Game.hasPlayerName ? Game.playerName.name.Value
-        : entity.hasName ? entity.name.value
-        : "";
-
-    private static string GuardName(LandBattleObjectDataBase record) =>
-        GameDataManagerEx.Instance.Find<StageData>(record.MonsterStageId) is { } stage
-            ? MesUtility.GetMes(stage.Name)
-            : "";
-
-    private static string StatusText(
-        GameEntity entity,
-        LandBattleObjectDataBase record,
-        LandBattleManager.OccupyStatus status
-    )
+    /// <summary>What keeps the object from being fought now: the player's own team on the way, a shield, a rest.</summary>
+    protected static string StatusLine(GameEntity entity)
     {
+        var record = entity.landBattleObjectDataBase.value;
         var now = ServerTime.Inst.DateTime;
         if (Game.hasLandBattleAttackData && Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid))
             return MesUtility.GetMes(MarchingMessage);
         if (entity.hasLandBattleProtectTime && entity.landBattleProtectTime.value > now.Ticks)
-            return MesUtility.GetMes(
-                ShieldMessage,
-                MesUtility.GetTimeString_Colon(
-                    (long)(new DateTime(entity.landBattleProtectTime.value) - now).TotalSeconds
-                )
-            );
+            return MesUtility.GetMes(ShieldMessage, SecondsUntil(entity.landBattleProtectTime.value, now));
         if (entity.hasLandBattleObjectActiveTime && entity.landBattleObjectActiveTime.value > now.Ticks)
-            return MesUtility.GetMes(
-                RestingMessage,
-                MesUtility.GetTimeString_Colon(
-                    (long)(new DateTime(entity.landBattleObjectActiveTime.value) - now).TotalSeconds
-                )
-            );
-        if (!LandBattleManager.CanOccupyType(record.ObjectType))
-            return "";
-        return status switch
-        {
-            LandBattleManager.OccupyStatus.Stage =>
-                $"{MesUtility.GetMes(UnheldMessage)} {MesUtility.GetMes(PaysMessage)}",
-            LandBattleManager.OccupyStatus.SelfPlayer => MesUtility.GetMes(PaysMessage),
-            _ => "",
-        };
+            return MesUtility.GetMes(RestingMessage, SecondsUntil(entity.landBattleObjectActiveTime.value, now));
+        return "";
     }
-}
 
-/// <summary>A camp, pit or grotto.</summary>
-public sealed class LandBattleResourceInfoUI : LandBattleObjectInfoUI<LandBattleResourceInfoUI>
-{
-    protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
-        status == LandBattleManager.OccupyStatus.SelfPlayer
-            ? []
-            : [TutorialStep.LandBattleCheckResource_ShowHeadTalkMessage1];
-}
+    protected static bool IsMarching(LandBattleObjectDataBase record) =>
+        Game.hasLandBattleAttackData && Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid);
 
-/// <summary>The rank's keep or the map's harbour town.</summary>
-public sealed class LandBattleRankCastleInfoUI : LandBattleObjectInfoUI<LandBattleRankCastleInfoUI>
-{
-    protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
-        status == LandBattleManager.OccupyStatus.SelfPlayer
-            ? []
-            : [TutorialStep.LandBattleCheckRankCastle_ShowHeadTalkMessage1];
+    private static string SecondsUntil(long ticks, DateTime now) =>
+        MesUtility.GetTimeString_Colon((long)(new DateTime(ticks) - now).TotalSeconds);
 
-    protected override void AfterGivenUp() => Refill();
-}
-
-/// <summary>One of the player's monsters, or the boss.</summary>
-public sealed class LandBattleMonsterInfoUI : LandBattleObjectInfoUI<LandBattleMonsterInfoUI>
-{
-    protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
-        [TutorialStep.LandBattleMonsterBattle_FocusAttack, TutorialStep.LandBattleCheckMonster_FocusAttack];
+    private static bool IsCreature(LandBattleObjectDataBase record) =>
+        record.ObjectType is LandBattleObjectType.Monster or LandBattleObjectType.Boss;
 }

@@ -16,6 +16,18 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     private const string RivalLook = "OtherPlayer";
 
     [FromTemplate]
+    private Label _title;
+
+    [FromTemplate]
+    private Label _levelValue;
+
+    [FromTemplate]
+    private SceneObject _levelRow;
+
+    [FromTemplate]
+    private Label _status;
+
+    [FromTemplate]
     private Sprite _castleSprite;
 
     [FromTemplate]
@@ -75,7 +87,7 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         _protectShieldBtn.WireButton(() => LandBattleShieldUI.OpenUI(new(paramData, SetUI)));
     }
 
-    protected override void onBeforeOpenUi() => SetUI();
+    public override void InitData(GameEntity entity) => SetUI();
 
     protected override void onAfterClosedUi()
     {
@@ -83,9 +95,8 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         base.onAfterClosedUi();
     }
 
-    protected override bool CanAttack(GameEntity entity) => !IsShielded(entity);
-
-    protected override bool ShowsAttack(GameEntity entity) => true;
+    /// <summary>A shielded castle shows its attack greyed, and a tap on it does nothing.</summary>
+    protected override bool OnAttackBtnClick() => !IsShielded(paramData) && AttackHeldOrGuarded(paramData);
 
     protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
         status == LandBattleManager.OccupyStatus.SelfPlayer
@@ -96,12 +107,18 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     {
         if (!checkParam(paramData))
             return;
-        base.onBeforeOpenUi();
         var entity = paramData;
         var isMine = IsOwn(entity);
+        var record = entity.landBattleObjectDataBase.value;
+        _title.Text = entity.hasName ? entity.name.value : "";
+        _levelRow.SetActive(entity.hasLevel);
+        if (entity.hasLevel)
+            _levelValue.Text = $"{entity.level.value.GetValue()}";
+        _status.Text = StatusLine(entity);
+        _attackBtn.SetActive(!isMine && !IsMarching(record));
+        _attackBtn.ShowEnabled(!IsShielded(entity));
         _editTeamBtn.SetActive(isMine);
         _protectShieldBtn.SetActive(isMine);
-        var record = entity.landBattleObjectDataBase.value;
         if (GameDataManagerEx.Instance.Find<ScrambleClassData>(record.MapRank) is { } mapClass)
             _castleSprite.SpriteName = isMine ? mapClass.CastleSkin : mapClass.CastleOtherSkin;
         _uiLayoutTool.ApplyDeploy(isMine ? OwnLook : RivalLook);

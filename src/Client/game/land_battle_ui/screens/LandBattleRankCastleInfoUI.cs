@@ -1,0 +1,155 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+using static Tarn.Qv.SharedLibrary.GameDefine;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// The rank's keep or the map's harbour town: who holds it or the monsters that guard it, and what holding it pays. The
+/// player who holds the town may give it up; the keep, once taken, is held until someone takes it.
+/// </summary>
+public sealed class LandBattleRankCastleInfoUI : LandBattleObjectInfoUI<LandBattleRankCastleInfoUI>
+{
+    private const string UnknownName = "??";
+
+    [FromTemplate]
+    private DeploySnapshotTool _uiLayoutTool;
+
+    [FromTemplate]
+    private SceneObject _landBattleUIStageInfo;
+
+    [FromTemplate]
+    private SceneObject _landBattleUIUserInfo;
+
+    [FromTemplate]
+    private Label _nameLabel;
+
+    [FromTemplate]
+    private Label _holderNameLabel;
+
+    [FromTemplate]
+    private Label _holderLevelLabel;
+
+    [FromTemplate]
+    private Label _holderPowerLabel;
+
+    [FromTemplate]
+    private Label _guardNameLabel;
+
+    [FromTemplate]
+    private Label _guardLevelLabel;
+
+    [FromTemplate]
+    private Label _guardPowerLabel;
+
+    [FromTemplate]
+    private Label _status;
+
+    [FromTemplate]
+    private LandBattleOccupyInfoSlot _occupyResourceSlot;
+
+    [FromTemplate]
+    private Grid _btnGrid;
+
+    [FromTemplate]
+    private DeploySnapshotTool _retreatBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool _defenderTeamBtn;
+
+    private bool _isSelfPlayerOccupy;
+
+    protected override void onUiAwake()
+    {
+        base.onUiAwake();
+        _retreatBtn.WireButton(OnRetreatBtnClick);
+        _defenderTeamBtn.WireButton(OnDefenderTeamBtnClick);
+    }
+
+    public override void InitData(GameEntity entity)
+    {
+        if (!entity.IsEnabled())
+            return;
+        var record = entity.landBattleObjectDataBase.value;
+        var status = Manager.CheckLandBattleObjOccupyStatus(entity);
+        _uiLayoutTool.ApplyDeploy(record.ObjectType.ToString());
+        _landBattleUIUserInfo.SetActive(false);
+        _landBattleUIStageInfo.SetActive(false);
+        if (GameDataManagerEx.Instance.Find<ResourcesData>(record.TableId) is { } row)
+            _nameLabel.SetMessage(row.name);
+        switch (status)
+        {
+            case LandBattleManager.OccupyStatus.SelfPlayer or LandBattleManager.OccupyStatus.OtherPlayer:
+                // TODO(LandBattleUIUserInfo.SetShow): the user panel shows the holder of entity.
+                ShowHolder(entity);
+                break;
+            case LandBattleManager.OccupyStatus.Stage:
+                // TODO(LandBattleUIStageInfo.SetShow): the stage panel shows record.MonsterStageId.
+                ShowGuards(record.MonsterStageId);
+                break;
+        }
+        _status.Text = StatusLine(entity);
+        _isSelfPlayerOccupy = status == LandBattleManager.OccupyStatus.SelfPlayer;
+        SetOccupyResource();
+        SetSelfOccpuyButton();
+    }
+
+    protected override bool OnAttackBtnClick() => AttackHeldOrGuarded(paramData);
+
+    protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
+        status == LandBattleManager.OccupyStatus.SelfPlayer
+            ? []
+            : [TutorialStep.LandBattleCheckRankCastle_ShowHeadTalkMessage1];
+
+    /// <summary>The city's window shows it anew, held or not.</summary>
+    protected override void AfterGiveUp(bool success)
+    {
+        if (checkParam(paramData) && IsOpeningOrOpened)
+            InitData(paramData);
+    }
+
+    private void SetOccupyResource()
+    {
+        var record = paramData.landBattleObjectDataBase.value;
+        if (_isSelfPlayerOccupy)
+            _occupyResourceSlot.SetSelfOccupySlot(record.TableId, record.OccupyStartTime, 0);
+        else
+            _occupyResourceSlot.SetOtherOccupySlot(record.TableId, record.OccupyStartTime, showRemaining: false);
+    }
+
+    /// <summary>Only the town may be given up; the keep is held until someone takes it.</summary>
+    private void SetSelfOccpuyButton()
+    {
+        if (!_isSelfPlayerOccupy)
+            return;
+        _retreatBtn.SetActive(paramData.landBattleObjectDataBase.value.ObjectType != LandBattleObjectType.RankCity);
+        _btnGrid.Arrange();
+    }
+
+    private void ShowHolder(GameEntity entity)
+    {
+        _landBattleUIUserInfo.SetActive(true);
+        _holderNameLabel.Text = entity.hasName ? entity.name.value : UnknownName;
+        _holderLevelLabel.Text = $"{(entity.hasLevel ? entity.level.value.GetValue() : 0)}";
+        var defenders = entity.hasIndex ? Manager.GetLandBattleUserNpcEntitiesByMapOrder(entity.index.value) : [];
+        var power = NpcUtility.GetTotalNpcPower(
+            defenders.Where(npc => !npc.hasWarHp || npc.warHp.value.GetValue() != 0)
+        );
+        _holderPowerLabel.Text = MesUtility.GetPowerString(power);
+    }
+
+    private void ShowGuards(int stageId)
+    {
+        if (GameDataManagerEx.Instance.Find<StageData>(stageId) is not { } stage)
+            return;
+        _landBattleUIStageInfo.SetActive(true);
+        MonsterEntityFactory.Inst.CreateMonsterEntities(stageId);
+        var guards = MonsterUtility
+            .GetMonsterEntitiesOfStage(stageId)
+            .Where(monster => !monster.hasWarHp || monster.warHp.value.GetValue() != 0)
+            .ToList();
+        _guardNameLabel.SetMessage(stage.Name);
+        _guardLevelLabel.Text =
+            $"{(guards.FirstOrDefault() is { hasLevel: true } first ? first.level.value.GetValue() : 1)}";
+        _guardPowerLabel.Text = MesUtility.GetPowerString(NpcUtility.GetTotalNpcPower(guards));
+    }
+}
