@@ -290,7 +290,9 @@ public sealed class DormantScreenJourneys
             var panel = Assets
                 .Load<Template>("land_battle_occupy_resource_info")!
                 .Instantiate<LandBattleUIOccupyResourceInfo>(UIPanelManager.Inst.Transform);
-            Assert.Equal(10, panel.SetShow(101));
+            // The camp pays its bonus row each step, as the server does.
+            var camp = GameDataManagerEx.Instance.Get<ResourcesData>(101);
+            Assert.Equal(GameDataManagerEx.Instance.Get<BonusData>(camp.Bouns).Stacking, panel.SetShow(101));
             game.Expect("Pays every 60 s").Wait(0.5f).Shot("LandBattleUIOccupyResourceInfo");
             panel.SceneObject.Destroy();
             game.Settle();
