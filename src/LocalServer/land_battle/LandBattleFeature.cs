@@ -26,6 +26,10 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
 {
     private const int FirstAttackTeams = 2;
     private const int SpeedUpCostParameter = 20;
+    private const int PlacePrizeTitle = 648300;
+    private const int PlacePrizeBody = 648301;
+    private const int RankPrizeTitle = 648302;
+    private const int RankPrizeBody = 648303;
     private const int SecondsPerMinute = 60;
 
     public static PlayerLandBattleDataBase Standing(Player player) => player.State<PlayerLandBattleDataBase>();
@@ -285,6 +289,7 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         if (player.Now.Ticks < season.EndsAt)
             return;
         var standing = Standing(player);
+        PaySeason(player, standing);
         if (ToolFunction.LandBattle.GetLandTrophyRank(player.Tables, standing.LandTrophy, out var rank) != 0)
         {
             standing.PreRanking = Ranking(player).Find(line => line.Puid == player.Puid)?.Rank ?? 0;
@@ -308,6 +313,48 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
     }
 
     private static int CloudBit(int cell) => 1 << ((cell - 1) % 32);
+
+    /// <summary>
+    /// At the season's end a place in the ranking and the rank held each pay their prize, by mail, as the ranking's pages
+    /// promise. A player who never fought in the war has neither.
+    /// </summary>
+    private static void PaySeason(Player player, PlayerLandBattleDataBase standing)
+    {
+        var tables = player.Tables;
+        var place = Ranking(player).Find(line => line.Puid == player.Puid)?.Rank ?? 0;
+        var prize = tables
+            .All<ScrambleRanking>()
+            .FirstOrDefault(row => place > 0 && row.RankHigh <= place && place <= row.RankLow);
+        if (prize is not null)
+            MailPrize(player, PlacePrizeTitle, PlacePrizeBody, place, prize.BonusMin, prize.BonusMax);
+        if (
+            ToolFunction.LandBattle.GetLandTrophyRank(tables, standing.LandTrophy, out var held) != 0
+            && held is not null
+        )
+            MailPrize(player, RankPrizeTitle, RankPrizeBody, standing.LandTrophy, held.BonusMin, held.BonusMax);
+    }
+
+    private static void MailPrize(Player player, int title, int body, int argument, int firstBonus, int lastBonus)
+    {
+        List<RewardBase>? prizes =
+        [
+            .. player
+                .Tables.Range<BonusData>(firstBonus, lastBonus)
+                .Select(bonus => Describe((Kind)bonus.RewardType, bonus.Number, bonus.Stacking)),
+        ];
+        var box = ToolFunction.Mail.RewardIDToMailString(ref prizes);
+        if (box == "")
+            return;
+        Mailbox.Deliver(
+            player,
+            new Letter
+            {
+                Title = $"[m]{title}[-m]",
+                Body = $"[m]{body},{argument}[-m]",
+                Box = box,
+            }
+        );
+    }
 
     /// <summary>The ranking with this player's line brought up to date. A player without trophies has none.</summary>
     private static List<LandBattleRankingData> Ranking(Player player)

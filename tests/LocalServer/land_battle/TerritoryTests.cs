@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 using static Tarn.Qv.SharedLibrary.GetLandBattleInfoCommand;
 using static Tarn.Qv.SharedLibrary.GetLandBattleQueueCommand;
@@ -20,6 +21,44 @@ public sealed class TerritoryTests : IDisposable
     private PlayerLandBattleDataBase Standing { get; set; }
 
     public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void The_seasons_end_mails_the_prize_of_the_players_place_and_of_the_rank_held()
+    {
+        _server.With(player => LandBattleFeature.Standing(player).LandTrophy = 300);
+        var info = _server.Send<GetLandBattleServerInfoResult>(new GetLandBattleServerInfoCommand());
+        var letters = _server.With(player => player.State<Mailbox>().Letters.Count);
+
+        _server.Clock.Advance(
+            new DateTime(info.LandBattleEndTime) - _server.Clock.GetLocalNow().DateTime + TimeSpan.FromMinutes(1)
+        );
+        _server.Send<GetLandBattleServerInfoResult>(new GetLandBattleServerInfoCommand());
+
+        var paid = _server.With(player => player.State<Mailbox>().Letters.Skip(letters).ToList());
+        // The world moves on while the season runs out, so the place is the one that the letter names.
+        var place = int.Parse(paid[0].Body.Split(',')[1].Replace("[-m]", ""), CultureInfo.InvariantCulture);
+        Assert.InRange(place, 1, 100);
+        var prize = TestServer
+            .Tables.All<ScrambleRanking>()
+            .First(row => row.RankHigh <= place && place <= row.RankLow);
+        var held = TestServer.Tables.Get<ScrambleClassData>(3);
+        Assert.Equal(
+            [Box(prize.BonusMin, prize.BonusMax), Box(held.BonusMin, held.BonusMax)],
+            paid.Select(letter => letter.Box)
+        );
+        Assert.All(paid, letter => Assert.NotEqual("", letter.Box));
+
+        static string Box(int first, int last)
+        {
+            List<RewardBase>? rewards =
+            [
+                .. TestServer
+                    .Tables.Range<BonusData>(first, last)
+                    .Select(bonus => LandBattleFeature.Describe((Kind)bonus.RewardType, bonus.Number, bonus.Stacking)),
+            ];
+            return ToolFunction.Mail.RewardIDToMailString(ref rewards);
+        }
+    }
 
     [Fact]
     public void A_peace_banner_shields_the_castle_and_a_second_adds_its_hours_to_the_first()
