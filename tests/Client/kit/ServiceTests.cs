@@ -156,7 +156,10 @@ public sealed class ServiceTests : IDisposable
         var player = _kit.EnterAsGuest();
         var request = new GS_Request { UID = player.id, Token = player.token };
         var page = _kit.Ask<GS_RequestResult>(request)!.URL;
-        Assert.Equal(_kit.Bulletin.Support.Greeting, Read(page));
+        // The desk's page ends with its box for a question, after the text that this test follows.
+        static string? TextOf(string? page) => page?.Split("\n<form", 2)[0];
+        Assert.Equal(_kit.Bulletin.Support.Greeting, TextOf(Read(page)));
+        Assert.Contains("<textarea name=\"question\">", Read(page));
         Assert.Null(Read(page + "0"));
 
         var news = 0;
@@ -167,7 +170,7 @@ public sealed class ServiceTests : IDisposable
         _kit.Driver.Run(20);
         Assert.Equal(1, news);
 
-        Assert.Equal(_kit.Bulletin.Support.Reply, Read(page));
+        Assert.Equal(_kit.Bulletin.Support.Reply, TextOf(Read(page)));
         _kit.Driver.Run(600);
         Assert.Equal(1, news);
     }
