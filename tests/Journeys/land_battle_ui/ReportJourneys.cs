@@ -40,6 +40,31 @@ public sealed class ReportJourneys
     }
 
     [Fact]
+    public void A_beaten_monsters_report_names_its_stage_and_shows_its_monsters()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            var stage = TestTables.Get<StageData>(monster.landBattleObjectDataBase.value.MonsterStageId);
+            var name = MesUtility.GetMes(stage.Name);
+            AttackAndSkip<LandBattleMonsterInfoUI>(game, monster);
+            game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
+
+            game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Expect($"{name} · battle");
+            game.Tap("Attack won").Expect<LandBattleReportUI>().Expect(name).Wait(0.5f).Shot("monster_report");
+            var report = UIPanelManager.Inst.GetUI<LandBattleReportUI>()!;
+            Assert.True(
+                report.GetAllInChildren<NpcSlot>().Count(slot => slot.SceneObject.ActiveInHierarchy) >= 2,
+                "both teams"
+            );
+        });
+    }
+
+    private static TableSet TestTables => GameDataManagerEx.Instance;
+
+    [Fact]
     public void A_camp_that_has_paid_out_leaves_a_gathering_report_with_what_it_brought()
     {
         using var journey = Journey.Start(Accounts.MidGame);
