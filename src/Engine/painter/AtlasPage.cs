@@ -93,6 +93,12 @@ internal sealed class AtlasPage : IDisposable
 /// <summary>Where an image lies on its page, in pixels from the top left.</summary>
 internal readonly record struct AtlasRegion(AtlasPage Page, Rect Pixels)
 {
+    /// <summary>
+    /// The part of the texture, in texture coordinates (y up), outside which every pixel is clear; null for all of it.
+    /// Drawing only this part draws the same pixels, and spares the rasteriser the clear margins.
+    /// </summary>
+    public Rect? Opaque { get; init; }
+
     /// <summary>The page's pixel for texture coordinates, whose y points up.</summary>
     public Vector2 At(float u, float v) => new(Pixels.X + u * Pixels.Width, Pixels.YMax - v * Pixels.Height);
 }

@@ -16,8 +16,17 @@ public sealed partial class Painter
     public void Draw(Texture texture, Rect rect, Color color)
     {
         var quad = Quad.Of(rect, _localToDevice);
-        if (Shows(quad.Box, color))
-            AddQuad(quad, _cache.Get(texture, quad.Sides / texture.Size), Whole, color);
+        if (!Shows(quad.Box, color))
+            return;
+        var region = _cache.Get(texture, quad.Sides / texture.Size);
+        // Pixels that snap to the grid keep the whole quad, so that its part would not snap otherwise.
+        if (region.Opaque is not { } part || SnapToPixels)
+        {
+            AddQuad(quad, region, Whole, color);
+            return;
+        }
+        if (!part.IsEmpty)
+            AddPiece(new Rect(rect.Min + part.Min * rect.Size, part.Size * rect.Size), region, part, color);
     }
 
     /// <summary>Draws the piece of a texture given by <paramref name="uv"/> (y up); beyond 0 to 1 it repeats.</summary>

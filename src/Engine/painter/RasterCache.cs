@@ -87,7 +87,45 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
     private AtlasRegion Rasterise(Texture texture, Vector2 scale)
     {
         using var image = RasterWarmer.Take(texture, scale);
-        return Store(image);
+        return Store(image) with { Opaque = OpaquePart(image) };
+    }
+
+    // Pixels that filtering reads beyond the last one that shows, so that the smaller quad samples the same.
+    private const int FilterReach = 2;
+
+    /// <summary>The box round the pixels that are not clear, widened by the filter's reach; null when that is all of it.</summary>
+    private static unsafe Rect? OpaquePart(SKImage image)
+    {
+        using var pixels = image.PeekPixels();
+        if (pixels is null || pixels.ColorType != SKColorType.Rgba8888)
+            return null;
+        var (width, height) = (pixels.Width, pixels.Height);
+        var (left, top, right, bottom) = (width, height, -1, -1);
+        var rowBytes = pixels.RowBytes;
+        var start = (byte*)pixels.GetPixels();
+        for (var y = 0; y < height; y++)
+        {
+            var row = new ReadOnlySpan<uint>(start + y * rowBytes, width);
+            // Premultiplied: a clear pixel is all zeros.
+            var first = row.IndexOfAnyExcept(0u);
+            if (first < 0)
+                continue;
+            var last = row.LastIndexOfAnyExcept(0u);
+            (left, right) = (Math.Min(left, first), Math.Max(right, last));
+            (top, bottom) = (Math.Min(top, y), y);
+        }
+        if (right < 0)
+            return new Rect(0, 0, 0, 0);
+        (left, top) = (Math.Max(0, left - FilterReach), Math.Max(0, top - FilterReach));
+        (right, bottom) = (Math.Min(width, right + 1 + FilterReach), Math.Min(height, bottom + 1 + FilterReach));
+        if (left == 0 && top == 0 && right == width && bottom == height)
+            return null;
+        return Rect.FromMinMax(
+            (float)left / width,
+            1 - (float)bottom / height,
+            (float)right / width,
+            1 - (float)top / height
+        );
     }
 
     private (AtlasRegion, Rect) Rasterise(GlyphKey key)

@@ -122,6 +122,61 @@ public sealed class PainterTests : IDisposable
         Assert.Equal("FFFFFF", ColourAt(0, 0));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // mirrored
+    public void A_picture_with_clear_margins_draws_the_same_pixels_when_only_its_filled_part_is_drawn(bool mirrored)
+    {
+        var size = new Vector2(100);
+        var picture = new Texture("specks", size, () => Texture.Record(size, canvas =>
+            {
+                canvas.DrawRect(70, 10, 9, 7, new SKPaint { Color = SKColors.Red });
+                canvas.DrawCircle(20, 75, 6, new SKPaint { Color = SKColors.Lime, IsAntialias = true });
+            }));
+        var box = mirrored ? new Rect(90, -100, -180, 170) : new Rect(-90, -100, 180, 170);
+        var stretched = new SceneObject().Add<Stretched>(renderer => (renderer.Picture, renderer.Box) = (picture, box));
+
+        var drawnInPart = Pixels();
+        stretched.Uv = new Rect(0, 0, 1, 1);
+        var drawnWhole = Pixels();
+
+        Assert.Contains(drawnWhole, pixel => pixel == SKColors.Red);
+        Assert.Equal(drawnWhole.Length, drawnInPart.Length);
+        for (var i = 0; i < drawnWhole.Length; i++)
+            Assert.True(Near(drawnWhole[i], drawnInPart[i]), $"pixel {i}: {drawnWhole[i]} and {drawnInPart[i]}");
+
+        static bool Near(SKColor a, SKColor b) =>
+            Math.Abs(a.Red - b.Red) <= 1
+            && Math.Abs(a.Green - b.Green) <= 1
+            && Math.Abs(a.Blue - b.Blue) <= 1
+            && Math.Abs(a.Alpha - b.Alpha) <= 1;
+    }
+
+    /// <summary>Stretches a texture over a box, through its texture coordinates when it is given them.</summary>
+    private sealed class Stretched : Renderer
+    {
+        public Texture? Picture;
+        public Rect Box;
+        public Rect? Uv;
+
+        public override Bounds LocalBounds => new(Vector3.Zero, new Vector3(1000, 1000, 0));
+
+        protected override void Draw(Painter painter)
+        {
+            if (Uv is { } uv)
+                painter.Draw(Picture!, Box, Color.White, uv);
+            else
+                painter.Draw(Picture!, Box, Color.White);
+        }
+    }
+
+    private SKColor[] Pixels()
+    {
+        using var shot = _driver.Screenshot();
+        Assert.Empty(_driver.Problems);
+        return shot.Pixels;
+    }
+
     private static SpriteRenderer Square(Color color) =>
         new SceneObject().Add<SpriteRenderer>(square =>
             (square.Picture, square.Size, square.Color) = (Texture.White, new Vector2(100), color)
