@@ -104,6 +104,7 @@ public sealed class ExploreJourneys
             screen.ResetExploreNpcAnimation();
             game.Wait(2);
             Assert.All(World.GetEntities(GameMatcher.Projectile), shot => Assert.False(shot.sceneObjectActive.value));
+            Assert.Empty(World.GetEntities(GameMatcher.Shoot));
         });
 
         static void FaceInFirstPlace(Dictionary<int, GameEntity> side)

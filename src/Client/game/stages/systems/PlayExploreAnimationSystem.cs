@@ -243,6 +243,8 @@ public sealed class PlayExploreAnimationSystem(Contexts contexts) : ReactiveSyst
             if (shot.projectile.LiveSceneObject() is not null)
                 shot.projectile.ReplaceSceneObjectActive(false);
         }
+        // The hidden projectiles are back in the pool; a shot left on the list would hide one that another has taken.
+        attacker.RemoveShoot();
     }
 
     private static void Pause(GameEntity entity, float seconds, Action then)
