@@ -116,6 +116,9 @@ public static class Monkey
     {
         Remember("leave and enter again");
         game.ForgetMishaps();
+        // A battle or its result keeps the game in the battle scene, where there is no way to the title but home.
+        if (SceneManager.NowSceneName == SceneManager.BattleScene)
+            LeadHome(game, random);
         WindDown(game, random);
         if (IsInVillage())
         {
