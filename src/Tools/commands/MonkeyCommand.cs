@@ -44,12 +44,13 @@ internal sealed class MonkeyCommand : IToolCommand
     private static int Run(int seed, int actions, string account, int mishapPercent)
     {
         using var journey = Journey.Start(account);
+        var reach = "";
         journey.Seed = seed;
         // About a tenth of a second an action, with waits for the server and the screens.
         journey.LongestLaunch = TimeSpan.FromMinutes(5) + TimeSpan.FromSeconds(actions * 0.5);
         try
         {
-            journey.Play(game => Monkey.Play(game, seed, actions, mishapPercent));
+            journey.Play(game => reach = Describe(Monkey.Play(game, seed, actions, mishapPercent)));
             if (mishapPercent > 0)
                 journey.Play(game => game.ExpectInStep());
         }
@@ -59,6 +60,14 @@ internal sealed class MonkeyCommand : IToolCommand
             return 1;
         }
         Console.WriteLine($"{actions} actions on seed {seed}: nothing broke, and the client agrees with the server.");
+        Console.WriteLine(reach);
         return 0;
+    }
+
+    /// <summary>What the run reached of the fighting, and what it never reached, in one plain line each.</summary>
+    private static string Describe(MonkeyReach reach)
+    {
+        var missed = string.Join(", ", reach.Missed);
+        return $"Reached: {reach}." + (missed.Length > 0 ? $"\nNever reached: {missed}." : "");
     }
 }

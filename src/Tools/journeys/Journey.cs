@@ -87,7 +87,7 @@ public sealed class Journey : IDisposable
     {
         var orderFile = WriteOrder(story, entersVillage: true);
         var (exitCode, output) = RunProcess(orderFile, after);
-        if (exitCode == Killed)
+        if (exitCode is Killed or KilledItself)
             return true;
         if (exitCode != 0)
             throw new JourneyException(output);
@@ -133,6 +133,9 @@ public sealed class Journey : IDisposable
 
     /// <summary>The exit code of a launch that was ended from outside.</summary>
     private const int Killed = -1;
+
+    /// <summary>How a launch that ended itself with the kill signal exits, as a story that dies at a chosen moment does.</summary>
+    private const int KilledItself = 128 + 9;
 
     private static (int ExitCode, string Output) RunProcess(string orderFile, TimeSpan longest)
     {

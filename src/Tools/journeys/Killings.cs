@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Tarnhollow.LocalServer;
@@ -21,6 +22,38 @@ public static class Killings
     /// <summary>A bound for a launch that the kill somehow missed.</summary>
     private const int MostIdleSeconds = 600;
 
+    /// <summary>The chance in a hundred that a launch fights a battle and dies in it, rather than dying at a random time.</summary>
+    private const int BattlePercent = 40;
+
+    /// <summary>Long enough for a battle to be started, replayed and ended; the launch kills itself at its moment.</summary>
+    private static readonly TimeSpan LongestBattleLaunch = TimeSpan.FromMinutes(8);
+
+    /// <summary>Enough time for the action points and the arena's challenges to come back between two battles.</summary>
+    private static readonly TimeSpan RestBeforeBattle = TimeSpan.FromHours(8);
+
+    /// <summary>The battles that a launch may die in.</summary>
+    public enum Fight
+    {
+        Stage,
+        Arena,
+    }
+
+    /// <summary>When in its battle a launch dies.</summary>
+    public enum Moment
+    {
+        /// <summary>While the battle replays.</summary>
+        Fighting,
+
+        /// <summary>While the result shows, its end already answered.</summary>
+        Result,
+
+        /// <summary>As the battle's end reaches the server, before it is carried out.</summary>
+        EndArriving,
+
+        /// <summary>Once the server has carried out the battle's end, before its answer reaches the client.</summary>
+        EndCarriedOut,
+    }
+
     /// <summary>
     /// Values that time alone changes, so a later launch may well see others: a dungeon's challenges come back daily, and
     /// the league deals new opponents once a fight that a kill abandoned is ended as lost at the next visit.
@@ -31,35 +64,76 @@ public static class Killings
     public static int Play(int seed, int kills, string account = AccountFixture.MidGame)
     {
         var random = new Random(seed);
-        // Heroes out exploring bring their finds home at each entry, which would change what was confirmed before a kill.
-        using var journey = Journey.Start(account).Arrange(player => player.Data.CurrentExploreId = 0);
-        journey.Seed = seed;
+        using var journey = Start(account, seed);
         var journal = Path.Combine(journey.DataFolder, "confirmed.txt");
         var compared = 0;
         for (var kill = 1; kill <= kills; kill++)
         {
             var after = EarliestKill + (LatestKill - EarliestKill) * random.NextDouble();
             var round = seed * 1000 + kill;
-            File.Delete(journal);
-            journey.PlayUntilKilled(game => PlayAndNote(game, journal, round), after);
-
-            var notes = Journal.Read(journal);
-            if (notes.Clock > journey.Now)
-                journey.Later(notes.Clock - journey.Now + TimeSpan.FromSeconds(1));
-            var same = false;
+            var inBattle = random.Next(100) < BattlePercent;
+            var (fight, moment, tenths) = (random.Next(2), random.Next(4), random.Next(50));
             try
             {
-                journey.Launch(game => same = CheckAfterKill(game, journal));
+                var same = inBattle
+                    ? KillInBattle(journey, journal, (Fight)fight, (Moment)moment, tenths)
+                    : KillAndCheck(journey, journal, $"{after.TotalSeconds:0.0} s into the launch", () =>
+                        journey.PlayUntilKilled(game => PlayAndNote(game, journal, round), after)
+                    );
+                compared += same ? 1 : 0;
             }
             catch (JourneyException fault)
             {
-                throw new JourneyException(
-                    $"After kill {kill} of seed {seed}, {after.TotalSeconds:0.0} s into the launch: {fault.Message}"
-                );
+                throw new JourneyException($"Kill {kill} of seed {seed}: {fault.Message}");
             }
-            compared += same ? 1 : 0;
         }
         return compared;
+    }
+
+    /// <summary>Kills the game once in a battle of its own, at the moment asked, and checks the next launch.</summary>
+    public static void PlayInBattle(Fight fight, Moment moment, string account = AccountFixture.MidGame)
+    {
+        using var journey = Start(account, seed: 1);
+        var journal = Path.Combine(journey.DataFolder, "confirmed.txt");
+        KillInBattle(journey, journal, fight, moment, tenths: 10);
+        if (Journal.Read(journal).BeforeBattle is null)
+            throw new JourneyException($"No {fight} battle could be started.");
+    }
+
+    private static Journey Start(string account, int seed)
+    {
+        // Heroes out exploring bring their finds home at each entry, which would change what was confirmed before a kill.
+        var journey = Journey.Start(account).Arrange(player => player.Data.CurrentExploreId = 0);
+        journey.Seed = seed;
+        return journey;
+    }
+
+    private static bool KillInBattle(Journey journey, string journal, Fight fight, Moment moment, int tenths) =>
+        KillAndCheck(journey, journal, $"in a {fight} battle, {moment} {tenths / 10.0:0.0} s in", () =>
+            journey.PlayUntilKilled(
+                game => FightAndNote(game, journal, (int)fight, (int)moment, tenths),
+                LongestBattleLaunch
+            )
+        );
+
+    /// <summary>Runs a launch that <paramref name="kill"/> ends, then checks the next; true when it was compared value by value.</summary>
+    private static bool KillAndCheck(Journey journey, string journal, string when, Action kill)
+    {
+        File.Delete(journal);
+        kill();
+        var notes = Journal.Read(journal);
+        if (notes.Clock > journey.Now)
+            journey.Later(notes.Clock - journey.Now + TimeSpan.FromSeconds(1));
+        var same = false;
+        try
+        {
+            journey.Launch(game => same = CheckAfterKill(game, journal));
+        }
+        catch (JourneyException fault)
+        {
+            throw new JourneyException($"After a kill {when}: {fault.Message}");
+        }
+        return same;
     }
 
     /// <summary>Plays at random, and writes down what the server has confirmed whenever nothing is under way.</summary>
@@ -88,6 +162,137 @@ public static class Killings
         }
     }
 
+    /// <summary>
+    /// Starts a stage's or the arena's battle from the hub as a player would, notes what the server held just before,
+    /// and dies at the moment asked: <paramref name="tenths"/> of a second into the replay or the result, or at the end.
+    /// </summary>
+    private static void FightAndNote(Game game, string journal, int fight, int moment, int tenths)
+    {
+        game.Allow("The server refused");
+        var isEnd = (Command command) => command is BattleEndCommand or PvpEndCommand;
+        var interfere = game.Server.Commands.Interfere;
+        game.Server.Commands.Interfere = command =>
+        {
+            Journal.Write(journal, "asked", game.Clock.GetUtcNow(), command.CommandName);
+            if ((Moment)moment == Moment.EndArriving && isEnd(command))
+                Die();
+            return interfere?.Invoke(command);
+        };
+        Journal.Write(journal, "puid", game.Clock.GetUtcNow(), LoginModel.Inst.Puid);
+        game.Skip(RestBeforeBattle);
+        if (!GoToFight(game, (Fight)fight))
+            return;
+        var before = game.OnServer(player => Payment.Of(player, (Fight)fight));
+        Journal.Write(journal, "before battle", game.Clock.GetUtcNow(), JsonSerializer.Serialize(before));
+        if ((Moment)moment == Moment.EndCarriedOut)
+        {
+            if ((Fight)fight == Fight.Stage)
+                game.StallNext<BattleEndCommand>();
+            else
+                game.StallNext<PvpEndCommand>();
+        }
+        game.Tap((Fight)fight == Fight.Stage ? "Fight" : "BattleVersusUI/BattleButton");
+        game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 60, "the battle");
+        switch ((Moment)moment)
+        {
+            case Moment.Fighting:
+                game.Wait(tenths / 10f);
+                break;
+            case Moment.Result:
+                game.WaitUntil(
+                    () => BattleResultUI.IsOpeningOrOpened || ArenaResultUI.IsOpeningOrOpened,
+                    (int)LongestBattleLaunch.TotalSeconds,
+                    "the result"
+                );
+                game.Wait(tenths / 10f);
+                break;
+            case Moment.EndArriving:
+                // The server's hook ends the launch as the end arrives.
+                game.Driver.RunUntil(() => false, withinSeconds: (int)LongestBattleLaunch.TotalSeconds);
+                throw new JourneyException("The battle's end never reached the server.");
+            case Moment.EndCarriedOut:
+                // A stalled end holds its reply, and with it the clock; the server's count shows that it was carried out.
+                if (
+                    !game.Driver.RunUntil(
+                        () => game.OnServer(player => Payment.Of(player, (Fight)fight)).Ends > before.Ends,
+                        withinSeconds: (int)LongestBattleLaunch.TotalSeconds
+                    )
+                )
+                    throw new JourneyException("The server never carried out the battle's end.");
+                break;
+        }
+        Die();
+    }
+
+    /// <summary>Opens the line-up of the furthest main stage or of an arena rival not yet fought; false where there is none.</summary>
+    private static bool GoToFight(Game game, Fight fight)
+    {
+        if (fight == Fight.Stage)
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(0.5f);
+            if (!game.CanTap("Fight"))
+                return false;
+            game.Tap("Fight");
+        }
+        else
+        {
+            game.Tap("ArenaBtn")
+                .Expect<ArenaUI>()
+                .WaitUntil(() => ArenaUtility.GetAllPvpTargetEntities().Count == 4, 10);
+            var slots = ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>();
+            var open = Enumerable
+                .Range(0, slots.Count)
+                .Where(slot => ArenaUtility.CheckPvpFlag(slot) == ArenaUtility.PvpFlagEnum.None);
+            if (!open.Any() || ArenaUtility.GetPvpChallengePoint() <= 0)
+                return false;
+            game.Tap(slots[open.First()].FightButton);
+        }
+        game.Expect<BattleVersusUI>().Settle();
+        return true;
+    }
+
+    /// <summary>Ends this process at once, as a pulled plug would: nothing is saved, closed or sent.</summary>
+    private static void Die() => Process.GetCurrentProcess().Kill();
+
+    /// <summary>
+    /// What a battle's end pays and counts on the server: the purse, the trophies, and the ends that the server has
+    /// recorded for the stage or the arena. A kill may lose an end, but never carry one out twice.
+    /// </summary>
+    private sealed record Payment(Fight Fight, long Money, long Experience, long Diamonds, int Trophies, int Ends)
+    {
+        public static Payment Of(Player player, Fight fight)
+        {
+            var (trophies, ends) = fight switch
+            {
+                Fight.Arena => ArenaFeature.Standing(player) is var standing
+                    ? (standing.Trophy, standing.Record.AttackWin + standing.Record.AttackLose)
+                    : default,
+                _ => (0, StageEnds(player)),
+            };
+            return new(fight, player.Data.Money, player.Data.AccountExp, player.Data.TotalDiamond, trophies, ends);
+        }
+
+        private static int StageEnds(Player player) =>
+            player.State<StageLog>().Stages.Sum(record => record.ClearTimes + record.FailTimes);
+    }
+
+    /// <summary>A battle that the kill fell into was carried out once, or not at all; what it paid came with its end.</summary>
+    private static void CheckBattle(Game game, string journal)
+    {
+        if (Journal.Read(journal).BeforeBattle is not { } noted)
+            return;
+        var before = JsonSerializer.Deserialize<Payment>(noted)!;
+        var after = game.OnServer(player => Payment.Of(player, before.Fight));
+        var ends = after.Ends - before.Ends;
+        if (ends > 1)
+            throw new JourneyException($"One battle was ended {ends} times: {before} before it, {after} after.");
+        if (
+            ends == 0
+            && (after.Money > before.Money || after.Experience > before.Experience || after.Trophies != before.Trophies)
+        )
+            throw new JourneyException($"A battle that never ended paid: {before} before it, {after} after.");
+    }
+
     /// <summary>True when the server's values could be compared with those confirmed before the kill.</summary>
     private static bool CheckAfterKill(Game game, string journal)
     {
@@ -98,6 +303,7 @@ public static class Killings
                 $"The game entered as {LoginModel.Inst.Puid}, not as {puid} from before the kill."
             );
         ExpectInStepSoon(game);
+        CheckBattle(game, journal);
         if (notes.Settled is not { } settled)
             return false;
         var confirmed = JsonSerializer.Deserialize<List<string>>(settled)!;
@@ -178,7 +384,7 @@ public static class Killings
     /// Lines that a killed launch leaves behind. Each is appended whole, and the system keeps what a process wrote even
     /// when the process dies.
     /// </summary>
-    private sealed record Journal(DateTimeOffset Clock, string? Puid, string? Settled)
+    private sealed record Journal(DateTimeOffset Clock, string? Puid, string? Settled, string? BeforeBattle = null)
     {
         private static readonly Lock Turn = new();
 
@@ -210,6 +416,7 @@ public static class Killings
                 {
                     "puid" => notes with { Clock = clock, Puid = value },
                     "settled" => notes with { Clock = clock, Settled = value },
+                    "before battle" => notes with { Clock = clock, Settled = null, BeforeBattle = value },
                     _ => notes with { Clock = clock, Settled = null },
                 };
             }

@@ -21,7 +21,41 @@ public static class Monkey
         TimeSpan.FromMinutes(5),
         TimeSpan.FromHours(1),
         TimeSpan.FromHours(9),
+        TimeSpan.FromDays(1),
+        TimeSpan.FromDays(7),
     ];
+
+    /// <summary>The chance in a hundred, for an action in the village, that the monkey sets out to fight.</summary>
+    private const int ErrandPercent = 5;
+
+    /// <summary>How many actions an errand lasts, long enough to pick a stage, a rival or a monster and fight it.</summary>
+    private const int ErrandActions = 30;
+
+    /// <summary>The chance in a hundred, for an action on an errand, of a control that leads on towards the fight.</summary>
+    private const int OnwardsPercent = 50;
+
+    /// <summary>The chance in a hundred, for an action in a battle, that the monkey skips it or retreats.</summary>
+    private const int LeavePercent = 8;
+
+    /// <summary>Where the hub sends a player to fight: the main stages, the other modes, the arena and the territory war.</summary>
+    private static readonly string[] WaysToFight = ["Battle", "ChooseFightToGoBtn", "ArenaBtn", "War Map"];
+
+    /// <summary>What leads on from those towards a battle, as a player who means to fight would tap it.</summary>
+    private static readonly string[] Onwards =
+    [
+        "Dungeons",
+        "Endless Road",
+        "Campaign",
+        "Fight",
+        "Set out",
+        "Attack",
+        "Challenge",
+        "BattleVersusUI/BattleButton",
+        "Onwards",
+    ];
+
+    /// <summary>The two ways out of a battle before it has played out.</summary>
+    private static readonly string[] WaysOut = ["Skip", "Retreat"];
 
     /// <summary>The most seconds that the monkey waits for a battle it is in to end, on the way home.</summary>
     private const int LongestBattle = 300;
@@ -33,6 +67,9 @@ public static class Monkey
     private const int ActionsRemembered = 60;
 
     private static readonly Queue<string> LastActions = new();
+
+    private static MonkeyReach _reach = new();
+    private static int _errandLeft;
 
     private static readonly Mishap[] Mishaps =
     [
@@ -52,10 +89,14 @@ public static class Monkey
     /// changes nothing on the server, and a reply that was delayed or cut off comes in the end, so the sides must still agree;
     /// a garbled reply reads as a failure of a command that the server carried out, which leaves the client behind the server
     /// until it next enters, so before such a comparison the player leaves and enters again. <paramref name="afterEach"/> runs when an action and what it asked of the server are over.
+    /// Now and then the monkey sets out to fight, as a player would, from the hub's buttons; the answer says how far it got.
     /// </summary>
-    public static void Play(Game game, int seed, int actions, int mishapPercent = 0, Action? afterEach = null)
+    public static MonkeyReach Play(Game game, int seed, int actions, int mishapPercent = 0, Action? afterEach = null)
     {
         var random = new Random(seed);
+        _reach = new();
+        _errandLeft = 0;
+        var sentBefore = game.Commands.Count;
         var outside = 0;
         var isBehind = false;
         (Action Release, int Due)? delay = null;
@@ -109,6 +150,8 @@ public static class Monkey
         WindDown(game, random);
         if (mishapPercent == 0 && !IsEditing(game))
             game.ExpectInStep();
+        _reach.CountBattles(game.Commands.Skip(sentBefore));
+        return _reach;
     }
 
     /// <summary>Answers what is left up, leaves for the title and enters again, which reads everything from the server.</summary>
@@ -173,6 +216,19 @@ public static class Monkey
 
     private static void Act(Game game, Random random)
     {
+        if (SceneManager.NowSceneName == SceneManager.BattleScene && random.Next(100) < LeavePercent)
+        {
+            LeaveBattle(game, random);
+            return;
+        }
+        if (_errandLeft > 0)
+        {
+            _errandLeft--;
+            if (random.Next(100) < OnwardsPercent && GoOnwards(game, random))
+                return;
+        }
+        else if (IsInVillage() && random.Next(100) < ErrandPercent && SetOut(game, random))
+            return;
         var roll = random.Next(100);
         if (roll < 55)
             TapControl(game, random);
@@ -193,8 +249,67 @@ public static class Monkey
         {
             var jump = Jumps[random.Next(Jumps.Length)];
             Remember($"skip {jump}");
+            var ends = game.OnServer(MonkeyReach.EndsOf);
             game.Skip(jump);
+            _reach.CountPassed(ends, game.OnServer(player => player.Now.Ticks));
         }
+    }
+
+    /// <summary>Taps one of the hub's ways to a fight, and leans towards fighting for the actions that follow.</summary>
+    private static bool SetOut(Game game, Random random)
+    {
+        var way = WaysToFight[random.Next(WaysToFight.Length)];
+        if (Finder.Reach(way) is not { } point)
+            return false;
+        Remember($"set out to fight by {way}");
+        _errandLeft = ErrandActions;
+        TapAt(game, point);
+        return true;
+    }
+
+    /// <summary>Taps something that leads on to a battle: a control that says so, or on the war map a place on it.</summary>
+    private static bool GoOnwards(Game game, Random random)
+    {
+        var points = new List<Vector2>();
+        foreach (var word in Onwards)
+            if (Finder.Reach(word) is { } point)
+                points.Add(point);
+        if (points.Count == 0 && LandBattleManager.IsMapShown)
+            points.AddRange(MapPlaces());
+        if (points.Count == 0)
+            return false;
+        TapAt(game, points[random.Next(points.Count)]);
+        return true;
+    }
+
+    /// <summary>The points on the screen of the war map's places that are in view and not under a screen.</summary>
+    private static IEnumerable<Vector2> MapPlaces()
+    {
+        foreach (var entity in LandBattleManager.Inst.GetLandBattleObjectEntities())
+        {
+            if (
+                LandBattleManager.Inst.GetLandBattleObj(entity) is not { } place
+                || !place.CacheSceneObject.ActiveInHierarchy
+            )
+                continue;
+            if (Driver.ScreenPointOf(place.CacheSceneObject) is { } point && UiPointer.HitAt(point) is null)
+                yield return point;
+        }
+    }
+
+    /// <summary>Skips the battle to its end, or retreats from it, where the battle offers that.</summary>
+    private static void LeaveBattle(Game game, Random random)
+    {
+        var way = WaysOut[random.Next(WaysOut.Length)];
+        if (Finder.Reach(way) is not { } point)
+            return;
+        var battle = Contexts.sharedInstance.battle;
+        var before = battle.hasBattleFlow ? battle.battleFlow.value : BattleFlow.None;
+        Remember($"leave the battle: {way}");
+        game.TapAt(point);
+        var after = battle.hasBattleFlow ? battle.battleFlow.value : BattleFlow.None;
+        if (before is BattleFlow.Battle && after != before)
+            _reach.Count(after == BattleFlow.Retreat ? "retreats" : "skips");
     }
 
     private static void TapAt(Game game, Vector2 point)

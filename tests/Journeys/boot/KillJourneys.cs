@@ -7,4 +7,15 @@ public sealed class KillJourneys
     /// <summary>A short run of what <c>./dev kill</c> does fifty times.</summary>
     [Fact]
     public void A_game_killed_at_random_loses_nothing_and_starts_again_cleanly() => Killings.Play(seed: 7, kills: 3);
+
+    /// <summary>The ends that a kill can fall between: the server may have carried one out, but it is never carried out twice.</summary>
+    [Theory]
+    [InlineData(Killings.Fight.Stage, Killings.Moment.EndCarriedOut)]
+    [InlineData(Killings.Fight.Arena, Killings.Moment.EndCarriedOut)]
+    [InlineData(Killings.Fight.Arena, Killings.Moment.Fighting)]
+    [InlineData(Killings.Fight.Stage, Killings.Moment.EndArriving)]
+    public void A_game_killed_in_a_battle_is_paid_for_it_once_or_not_at_all(
+        Killings.Fight fight,
+        Killings.Moment moment
+    ) => Killings.PlayInBattle(fight, moment);
 }

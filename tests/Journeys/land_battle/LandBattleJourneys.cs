@@ -46,6 +46,21 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_season_that_ended_while_the_game_slept_is_caught_up_on_waking()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player => LandBattleFeature.Standing(player).LandTrophy = 1777);
+        journey.Play(game =>
+        {
+            // No frames run while the device sleeps; the regroup is due by the clock all the same.
+            game.Skip(TimeSpan.FromDays(7));
+            game.WaitUntil(() => State.playerLandBattleDataBase.value.LandTrophy < 1777, 30, "the season's reset");
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void Monsters_of_the_players_record_become_map_objects_and_a_beaten_one_waits()
     {
         using var journey = Journey

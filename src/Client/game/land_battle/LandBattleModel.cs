@@ -11,6 +11,9 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     /// <summary>Clients ask at scattered moments after a regroup, to spare the server.</summary>
     private const int LongestRegroupScatterSeconds = 4;
 
+    /// <summary>How long the regroup's wait runs before it looks at the clock again.</summary>
+    private const int LongestRegroupWaitSeconds = 10;
+
     private GameEntity? _resetTimer;
 
     private static GameContext Game => Contexts.sharedInstance.game;
@@ -67,14 +70,26 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     {
         Game.ReplaceLandBattleRegroupTime(resetTime.Ticks);
         ClearResetTimer();
-        var seconds = (int)(resetTime - Now).TotalSeconds + Chance.Range(1, LongestRegroupScatterSeconds + 1);
+        WaitForRegroup(resetTime.AddSeconds(Chance.Range(1, LongestRegroupScatterSeconds + 1)));
+    }
+
+    /// <summary>
+    /// Frames stop while the device sleeps, and a wait counts only the time of frames, so the wait is cut into short
+    /// stretches and the clock is asked after each whether the regroup is due.
+    /// </summary>
+    private void WaitForRegroup(DateTime due) =>
         _resetTimer = ECSUtility.CreateInvokeEntity(
             SleepStatusEnum.ResetLandBattleGroupTimer,
-            seconds,
-            ExecuteResetEvent,
+            Math.Clamp((float)(due - Now).TotalSeconds, 0, LongestRegroupWaitSeconds),
+            () =>
+            {
+                if (Now >= due)
+                    ExecuteResetEvent();
+                else
+                    WaitForRegroup(due);
+            },
             removeWhenSystemTearDown: false
         );
-    }
 
     public void ClearResetTimer()
     {
