@@ -45,4 +45,27 @@ public sealed class WarScreenRulesTests : IDisposable
         int claimedFlags,
         LandBattleArenaRankRewardSlot.ClaimState state
     ) => Assert.Equal(state, LandBattleArenaRankRewardSlot.ClaimStateOf(classId, highestReached, claimedFlags));
+
+    [Fact]
+    public void A_promotion_sets_what_each_item_gathered_beside_what_the_class_below_gathered()
+    {
+        var tables = GameDataManagerEx.Instance;
+        var below = tables.Get<ScrambleClassData>(1);
+        var now = tables.Get<ScrambleClassData>(2);
+        var hourly =
+            (Func<ScrambleClassData, Dictionary<int, int>>)(
+                row =>
+                    CommonUtility
+                        .GetBonusAll(row.AFKBonusMin, row.AFKBonusMax)!
+                        .ToDictionary(item => item.Nid, item => item.NeedAmount)
+            );
+
+        var infos = LandBattleUpDowngradeUI.CompareGathering(below, now, collections: 10);
+
+        Assert.Equal(hourly(now).Keys, infos.Select(info => info.Nid));
+        Assert.All(infos, info =>
+            Assert.Equal((10 * hourly(below)[info.Nid], 10 * hourly(now)[info.Nid]), (info.FromValue, info.ToValue))
+        );
+        Assert.All(infos, info => Assert.NotNull(info.Icon));
+    }
 }
