@@ -141,6 +141,23 @@ public sealed class EditorJourneys
     }
 
     [Fact]
+    public void An_obstacle_cleared_twice_while_the_first_is_on_its_way_is_demolished_once()
+    {
+        using var journey = Journey.Start(Accounts.Starter).Arrange(player => FurnitureStock.Add(player, Boulder));
+        journey.Play(game =>
+        {
+            game.WaitUntil(() => FurnitureUtility.GetFurnituresEntityAmount(isInRoom: true, Boulder) == 1);
+            var boulder = FurnitureUtility.GetFurnitureEntityListByNid(Boulder).Single();
+            var release = game.StallNext<FurnitureDestroyCommand>();
+            game.TapFurniture(boulder).Wait(1).Tap("Clear").Wait(0.5f);
+            game.TapFurniture(boulder).Wait(1).Tap("Clear").Wait(0.5f);
+            release();
+            game.WaitUntil(() => !boulder.IsEnabled(), 10).Settle().ExpectInStep();
+            Assert.Single(game.Sent<FurnitureDestroyCommand>());
+        });
+    }
+
+    [Fact]
     public void Leaving_the_editor_puts_back_what_was_not_saved() => Journey.Play(Accounts.Starter, game =>
         {
             OpenEditor(game)

@@ -30,12 +30,24 @@ public sealed class EditorRoomRemoveFurnitureSystem(Contexts contexts) : Reactiv
         pieces.Clear();
     }
 
-    private static void Demolish(GameEntity obstacle) =>
-        FurnitureModel.Inst.SendDestructionBuildingDestroyRequest(obstacle.guid.value, (isCleared, _) =>
+    /// <summary>Obstacles whose demolition has been sent, by guid.</summary>
+    private static readonly HashSet<long> Demolishing = [];
+
+    private static void Demolish(GameEntity obstacle)
+    {
+        var guid = obstacle.guid.value;
+        // A second Clear before the first is answered would ask the server to demolish what is already gone.
+        if (!Demolishing.Add(guid))
+            return;
+        FurnitureModel.Inst.SendDestructionBuildingDestroyRequest(guid, (isCleared, _) =>
         {
+            // A cleared one stays listed while its dust settles, and is gone for good after.
             if (isCleared)
                 EffectUtility.ShowDestructionBuildingDestroyEffect(obstacle, () => Discard(obstacle));
+            else
+                Demolishing.Remove(guid);
         });
+    }
 
     private static void Discard(GameEntity obstacle)
     {
