@@ -37,6 +37,12 @@ public abstract class Renderer : Behaviour
     /// <summary>The latest painting in which a panel above drew this renderer among its widgets.</summary>
     internal int TakenInPainting { get; set; }
 
+    /// <summary>
+    /// A flat rectangle in the object's own space that holds all that <see cref="Draw"/> touches, so that the painter can
+    /// pass over a renderer wholly off its camera; null where it is not known.
+    /// </summary>
+    internal virtual Rect? DrawnArea => null;
+
     internal virtual DrawOrder OrderAt(float distance) =>
         new(SortingLayers.RankOf(SortingLayer), SortingOrder, SubOrder, distance, this);
 

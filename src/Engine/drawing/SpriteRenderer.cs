@@ -25,6 +25,19 @@ public sealed class SpriteRenderer : Renderer
             ? default
             : new Bounds((BoxOf(Picture).Center * Flip).ToVector3(), BoxOf(Picture).Size.ToVector3());
 
+    internal override Rect? DrawnArea
+    {
+        get
+        {
+            if (Picture is not { } picture)
+                return null;
+            // Drawing mirrors the box through the object's origin.
+            var box = BoxOf(picture);
+            var (x, y) = (FlipX ? -box.XMax : box.X, FlipY ? -box.YMax : box.Y);
+            return new Rect(x, y, box.Width, box.Height);
+        }
+    }
+
     private Vector2 Flip => new(FlipX ? -1 : 1, FlipY ? -1 : 1);
 
     protected override void Draw(Painter painter)

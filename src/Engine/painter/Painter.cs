@@ -177,10 +177,29 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
             if (
                 renderer.TakenInPainting != Panel.Painting
                 && Layers.InMask(renderer.SceneObject.Layer, camera.CullingMask)
+                && !IsOffCamera(renderer)
             )
                 _sorted.Add(renderer.OrderAt(Vector3.Transform(renderer.Transform.Position, worldToView).Z));
         }
         _sorted.Sort();
+    }
+
+    /// <summary>
+    /// Whether all that a renderer would draw lies outside the camera, by the same test that its pieces meet when drawn:
+    /// a large map holds many more objects than it shows, and each would be sorted and visited every frame.
+    /// </summary>
+    private bool IsOffCamera(Renderer renderer)
+    {
+        if (renderer.DrawnArea is not { } area)
+            return false;
+        var quad = Quad.Of(area, renderer.Transform.LocalToWorld * _worldToDevice);
+        // A corner behind a perspective camera has no place; such a renderer is left to its own drawing.
+        if (float.IsNaN(quad.A.X + quad.B.X + quad.C.X + quad.D.X))
+            return false;
+        // A pixel to spare, so that rounding in a different order never drops what lies on the edge.
+        var box = quad.Box;
+        var spared = Rect.FromMinMax(box.Min - Vector2.One, box.Max + Vector2.One);
+        return spared.Intersect(_cameraClip) is not { Width: > 0, Height: > 0 };
     }
 
     private void Begin(in Matrix4x4 matrix, Material? material)

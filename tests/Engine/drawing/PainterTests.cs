@@ -177,6 +177,34 @@ public sealed class PainterTests : IDisposable
         return shot.Pixels;
     }
 
+    [Theory]
+    [InlineData(700, 0, 0, 0.5f, false, false, 0, "000000")]
+    [InlineData(700, 0, 0, 0.5f, true, false, 0, "FF0000")] // mirrored back onto the screen
+    [InlineData(0, 400, 0.5f, 0, false, true, 0, "FF0000")]
+    [InlineData(700, 0, 0, 0.5f, false, false, 180, "FF0000")] // turned back onto the screen
+    [InlineData(-739, 0, 0, 0.5f, false, false, 0, "FF0000")] // its last column shows
+    public void A_sprite_off_the_camera_is_passed_over_but_any_part_on_it_draws(
+        float x,
+        float y,
+        float pivotX,
+        float pivotY,
+        bool flipX,
+        bool flipY,
+        float turn,
+        string expected
+    )
+    {
+        var sprite = new SceneObject().Add<SpriteRenderer>();
+        var picture = Picture.From(Texture.White, new Vector2(pivotX, pivotY), pixelsPerUnit: 1 / 100f);
+        (sprite.Picture, sprite.Color, sprite.FlipX, sprite.FlipY) = (picture, Color.Red, flipX, flipY);
+        sprite.Transform.Position = new Vector3(x, y, 0);
+        sprite.Transform.EulerAngles = new Vector3(0, 0, turn);
+        // Just inside the screen's edge, on the side that the sprite stands nearest.
+        var probeX = x > 640 ? 635 : x < -640 ? -640 : 0;
+        var probeY = y > 360 ? 355 : 0;
+        Assert.Equal(expected, ColourAt(probeX, probeY));
+    }
+
     private static SpriteRenderer Square(Color color) =>
         new SceneObject().Add<SpriteRenderer>(square =>
             (square.Picture, square.Size, square.Color) = (Texture.White, new Vector2(100), color)
