@@ -200,7 +200,10 @@ public sealed class PainterTests : IDisposable
         sprite.Transform.Position = new Vector3(x, y, 0);
         sprite.Transform.EulerAngles = new Vector3(0, 0, turn);
         // Just inside the screen's edge, on the side that the sprite stands nearest.
-        var probeX = x > 640 ? 635 : x < -640 ? -640 : 0;
+        var probeX =
+            x > 640 ? 635
+            : x < -640 ? -640
+            : 0;
         var probeY = y > 360 ? 355 : 0;
         Assert.Equal(expected, ColourAt(probeX, probeY));
     }
