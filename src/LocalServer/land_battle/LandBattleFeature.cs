@@ -147,8 +147,8 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         standing.LastExploreRewardUpdateTime = player.Now.Ticks;
         if (!isOwn || !command.GetActualExploreReward)
             return result;
-        foreach (var gain in gathered)
-            player.Grant(gain.Kind, gain.Id, (int)gain.Amount);
+        // What is taken is told as every grant is, with the records that the client keeps.
+        result.ExploreRewards = [.. gathered.SelectMany(gain => player.Grant(gain.Kind, gain.Id, (int)gain.Amount))];
         standing.ExploreStartTime = player.Now.Ticks;
         player.State<GatheredSpent>().Materials.Clear();
         return result;

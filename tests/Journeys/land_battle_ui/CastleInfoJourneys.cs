@@ -1,4 +1,5 @@
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -56,6 +57,44 @@ public sealed class CastleInfoJourneys
                 dome.Picture?.Name == "war_dome" && dome.SceneObject.ActiveInHierarchy
             );
             game.Shot("own_castle_shielded").Escape().Settle().Shot("own_castle_dome").ExpectInStep();
+        });
+    }
+
+    [Fact]
+    public void The_castles_pick_up_takes_what_it_gathered_and_shows_how_long_it_gathered()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            game.Skip(TimeSpan.FromHours(2)).Wait(1);
+            var castle = (LandBattleObj_PlayerCastle)LandBattleManager.Inst.GetSelfLandBattleObj()!;
+            // No path of the map offers the pick-up; the castle's own routine is started as it would be.
+            castle.SetGetExploreRewardBtn();
+            var widget = (RoomUIWidgetLandBattlePlayerCastleInfoSlot)castle.LandBattleObjEntity!.pickupListener.value;
+            var bag = widget
+                .CacheSceneObject.GetAllInChildren<BoxCollider>()
+                .First(box => box.SceneObject.Name == "Bag");
+            var gold = State.playerMoney.money.Value;
+            game.Tap(bag.SceneObject).Expect<LandBattleExploreRewardUI>().Expect("Your Castle's Gatherings");
+            game.Expect("02:00:").Wait(0.5f).Shot("castle_gatherings");
+            Assert.False(bag.SceneObject.ActiveInHierarchy);
+            game.Tap("Take").Wait(0.5f).Tap("Take");
+            game.WaitUntil(() => !LandBattleExploreRewardUI.IsOpeningOrOpened, 5, "the gatherings to close").Settle();
+            Assert.True(State.playerMoney.money.Value > gold, "the gathered gold");
+            game.ExpectInStep();
+
+            // Finds beyond the two basics stand in the grid, finest first.
+            List<ItemFullHull> finds =
+            [
+                CommonUtility.CreateItemFullHull(TableSourceType.Material, 102, 12),
+                CommonUtility.CreateItemFullHull(TableSourceType.Currency, 1, 250),
+                CommonUtility.CreateItemFullHull(TableSourceType.Currency, 2, 20),
+            ];
+            LandBattleExploreRewardUI.OpenUI(new(finds, 3661, null));
+            game.Expect<LandBattleExploreRewardUI>().Expect("01:01:01").ExpectNo("Nothing else").Wait(0.5f);
+            game.Shot("castle_gatherings_finds").Tap("Take");
+            game.WaitUntil(() => !LandBattleExploreRewardUI.IsOpeningOrOpened, 5, "the finds to close");
         });
     }
 

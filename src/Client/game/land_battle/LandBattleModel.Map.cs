@@ -339,8 +339,34 @@ public sealed partial class LandBattleModel
             }
         );
 
-    // TODO(LandBattleActivePowerUI): OnDailyServerCalcCompleteEvent runs UpdataLandBattleInfoActive, then the hub's
-    // CheckActiveTimeDown, and reopens the treasure box's screen when it is open.
+    /// <summary>
+    /// At each of the day's victory-box times, the victories are asked again: the hub's countdown starts over from them,
+    /// and an open victory box shows them anew.
+    /// </summary>
+    private void RegistDailyRefreshEvent()
+    {
+        foreach (var daySeconds in ParameterManager.GetDailyRefreshTimeSec_LandBattleTreasureBox())
+            DailyRefreshManager.Inst.AddProcess(
+                DailyRefreshManager.DailyRefreshTypeEnum.LandBattleTreasureBox,
+                daySeconds,
+                OnDailyServerCalcCompleteEvent
+            );
+    }
+
+    private void OnDailyServerCalcCompleteEvent()
+    {
+        if (!PlayerUtility.CheckFunctionUnlock(GameEnum.ProgressUnlockFunction.LandBattleMap))
+            return;
+        UpdataLandBattleInfoActive(() =>
+        {
+            if (LobbyUI.HadInstance)
+                LobbyUI.Inst.CheckActiveTimeDown();
+            if (!LandBattleActiveUI.IsOpeningOrOpened)
+                return;
+            LandBattleActiveUI.Close();
+            LandBattleActiveUI.Open();
+        });
+    }
 
     /// <summary>The player's own monsters are numbered from 1, which is both their guid and their map order.</summary>
     public void UpdateMonsterObjects(PlayerLandBattleDataBase standing)

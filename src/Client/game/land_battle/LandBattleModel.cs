@@ -40,7 +40,11 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
         Manager.TimingRefreshAllLandBattleObj(FirstMapRefreshSeconds);
     }
 
-    public override void OnAfterEnterGame() => Manager.UpdateGetNewRankReward();
+    public override void OnAfterEnterGame()
+    {
+        Manager.UpdateGetNewRankReward();
+        RegistDailyRefreshEvent();
+    }
 
     public override void OnSceneChanged()
     {

@@ -95,8 +95,7 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
             if (result is not { IsSuccess: true } || !takeReward)
                 return;
             var shown = RewardUtility.ChangeRewardsToItemHulls(result.ExploreRewards);
-            // TODO(LandBattleExploreRewardUI.OpenUI): show shown and passed, and on closing the queued pop-ups
-            // (PlayerUtility.CheckAndShowToppingUi).
+            LandBattleExploreRewardUI.OpenUI(new(shown, passed, () => PlayerUtility.CheckAndShowToppingUi()));
             if (HasLiveEntity(out var castle) && castle.hasPickupListener)
                 castle.pickupListener.value.PickupButtonDisplay(false);
             ECSUtility.CreateInvokeEntity(
