@@ -340,18 +340,16 @@ public sealed partial class LandBattleModel
         );
 
     /// <summary>
-    /// At each of the day's victory-box times, the victories are asked again: the hub's countdown starts over from them,
-    /// and an open victory box shows them anew.
+    /// Once the server has turned its day, the victories are asked again: the hub's countdown starts over from them, and
+    /// an open victory box shows them anew. It runs with the day's other resets, at the same moment.
     /// </summary>
-    private void RegistDailyRefreshEvent()
-    {
-        foreach (var daySeconds in ParameterManager.GetDailyRefreshTimeSec_LandBattleTreasureBox())
-            DailyRefreshManager.Inst.AddProcess(
-                DailyRefreshManager.DailyRefreshTypeEnum.LandBattleTreasureBox,
-                daySeconds,
-                OnDailyServerCalcCompleteEvent
-            );
-    }
+    private void RegistDailyRefreshEvent() =>
+        DailyRefreshManager.Inst.AddProcess(
+            DailyRefreshManager.DailyRefreshTypeEnum.LandBattleTreasureBox,
+            ParameterManager.GetDailyRefreshTimeSec_All(),
+            onRefresh: null,
+            onServerDone: OnDailyServerCalcCompleteEvent
+        );
 
     private void OnDailyServerCalcCompleteEvent()
     {

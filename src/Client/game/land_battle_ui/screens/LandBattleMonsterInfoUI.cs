@@ -8,22 +8,11 @@ namespace Tarnhollow;
 /// </summary>
 public sealed class LandBattleMonsterInfoUI : LandBattleObjectInfoUI<LandBattleMonsterInfoUI>
 {
-    private const float FigureScale = 70;
-
-    /// <summary>The figure stands on the grass of its scenery.</summary>
-    private static readonly Vector3 FeetAt = new(0, -70, 0);
-
     [FromTemplate]
     private Label _nameLabel;
 
     [FromTemplate]
-    private Transform _npcPoint;
-
-    [FromTemplate]
-    private Label _levelLabel;
-
-    [FromTemplate]
-    private Label _powerLabel;
+    private LandBattleUIStageInfo _landBattleUIStageInfo;
 
     [FromTemplate]
     private Label _status;
@@ -43,26 +32,16 @@ public sealed class LandBattleMonsterInfoUI : LandBattleObjectInfoUI<LandBattleM
     [FromTemplate]
     private LandBattleResourceSlot _gridSample;
 
-    private GameEntity? _showNpcEntity;
-
     public override void InitData(GameEntity entity)
     {
         if (!entity.IsEnabled())
             return;
         var record = entity.landBattleObjectDataBase.value;
-        // TODO(LandBattleUIStageInfo.SetShow): the stage panel shows the stage of record.TableId with its first monster.
-        ShowStage(record.TableId);
-        LandBattleUiFigure.Remove(ref _showNpcEntity);
-        if (entity.hasNpcSuitName)
-            _showNpcEntity = LandBattleUiFigure.Show(entity, _npcPoint, FigureScale, FeetAt);
+        if (GameDataManagerEx.Instance.Find<StageData>(record.TableId) is { } stage)
+            _nameLabel.SetMessage(stage.Name);
+        _landBattleUIStageInfo.SetShow(record.TableId);
         _status.Text = StatusLine(entity);
         SetDropResource();
-    }
-
-    protected override void onAfterClosedUi()
-    {
-        LandBattleUiFigure.Remove(ref _showNpcEntity);
-        base.onAfterClosedUi();
     }
 
     protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
@@ -98,20 +77,5 @@ public sealed class LandBattleMonsterInfoUI : LandBattleObjectInfoUI<LandBattleM
         _dropResourceContent.ReSetScrollViewPosition();
         _uIGrid.Fill(_gridSample, fits ? drops : [], (slot, drop) => slot.SetData(drop));
         _rewardTrophyLabel?.Text = $"+{stage.Integral}";
-    }
-
-    private void ShowStage(int stageId)
-    {
-        if (GameDataManagerEx.Instance.Find<StageData>(stageId) is not { } stage)
-            return;
-        MonsterEntityFactory.Inst.CreateMonsterEntities(stageId);
-        var monsters = MonsterUtility
-            .GetMonsterEntitiesOfStage(stageId)
-            .Where(monster => !monster.hasWarHp || monster.warHp.value.GetValue() != 0)
-            .ToList();
-        _nameLabel.SetMessage(stage.Name);
-        _powerLabel.Text = MesUtility.GetPowerString(NpcUtility.GetTotalNpcPower(monsters));
-        var level = monsters.FirstOrDefault() is { hasLevel: true } first ? first.level.value.GetValue() : 1;
-        _levelLabel.Text = $"{level}";
     }
 }

@@ -9,37 +9,17 @@ namespace Tarnhollow;
 /// </summary>
 public sealed class LandBattleRankCastleInfoUI : LandBattleObjectInfoUI<LandBattleRankCastleInfoUI>
 {
-    private const string UnknownName = "??";
-
     [FromTemplate]
     private DeploySnapshotTool _uiLayoutTool;
 
     [FromTemplate]
-    private SceneObject _landBattleUIStageInfo;
+    private LandBattleUIStageInfo _landBattleUIStageInfo;
 
     [FromTemplate]
-    private SceneObject _landBattleUIUserInfo;
+    private LandBattleUIUserInfo _landBattleUIUserInfo;
 
     [FromTemplate]
     private Label _nameLabel;
-
-    [FromTemplate]
-    private Label _holderNameLabel;
-
-    [FromTemplate]
-    private Label _holderLevelLabel;
-
-    [FromTemplate]
-    private Label _holderPowerLabel;
-
-    [FromTemplate]
-    private Label _guardNameLabel;
-
-    [FromTemplate]
-    private Label _guardLevelLabel;
-
-    [FromTemplate]
-    private Label _guardPowerLabel;
 
     [FromTemplate]
     private Label _status;
@@ -79,12 +59,12 @@ public sealed class LandBattleRankCastleInfoUI : LandBattleObjectInfoUI<LandBatt
         switch (status)
         {
             case LandBattleManager.OccupyStatus.SelfPlayer or LandBattleManager.OccupyStatus.OtherPlayer:
-                // TODO(LandBattleUIUserInfo.SetShow): the user panel shows the holder of entity.
-                ShowHolder(entity);
+                _landBattleUIUserInfo.SetActive(true);
+                _landBattleUIUserInfo.SetShow(entity);
                 break;
             case LandBattleManager.OccupyStatus.Stage:
-                // TODO(LandBattleUIStageInfo.SetShow): the stage panel shows record.MonsterStageId.
-                ShowGuards(record.MonsterStageId);
+                _landBattleUIStageInfo.SetActive(true);
+                _landBattleUIStageInfo.SetShow(record.MonsterStageId);
                 break;
         }
         _status.Text = StatusLine(entity);
@@ -123,33 +103,5 @@ public sealed class LandBattleRankCastleInfoUI : LandBattleObjectInfoUI<LandBatt
             return;
         _retreatBtn.SetActive(paramData.landBattleObjectDataBase.value.ObjectType != LandBattleObjectType.RankCity);
         _btnGrid.Arrange();
-    }
-
-    private void ShowHolder(GameEntity entity)
-    {
-        _landBattleUIUserInfo.SetActive(true);
-        _holderNameLabel.Text = entity.hasName ? entity.name.value : UnknownName;
-        _holderLevelLabel.Text = $"{(entity.hasLevel ? entity.level.value.GetValue() : 0)}";
-        var defenders = entity.hasIndex ? Manager.GetLandBattleUserNpcEntitiesByMapOrder(entity.index.value) : [];
-        var power = NpcUtility.GetTotalNpcPower(
-            defenders.Where(npc => !npc.hasWarHp || npc.warHp.value.GetValue() != 0)
-        );
-        _holderPowerLabel.Text = MesUtility.GetPowerString(power);
-    }
-
-    private void ShowGuards(int stageId)
-    {
-        if (GameDataManagerEx.Instance.Find<StageData>(stageId) is not { } stage)
-            return;
-        _landBattleUIStageInfo.SetActive(true);
-        MonsterEntityFactory.Inst.CreateMonsterEntities(stageId);
-        var guards = MonsterUtility
-            .GetMonsterEntitiesOfStage(stageId)
-            .Where(monster => !monster.hasWarHp || monster.warHp.value.GetValue() != 0)
-            .ToList();
-        _guardNameLabel.SetMessage(stage.Name);
-        _guardLevelLabel.Text =
-            $"{(guards.FirstOrDefault() is { hasLevel: true } first ? first.level.value.GetValue() : 1)}";
-        _guardPowerLabel.Text = MesUtility.GetPowerString(NpcUtility.GetTotalNpcPower(guards));
     }
 }
