@@ -25,12 +25,10 @@ public sealed class SeasonMark
 public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
 {
     private const int FirstAttackTeams = 2;
-    private const int SpeedUpCostParameter = 20;
     private const int PlacePrizeTitle = 648300;
     private const int PlacePrizeBody = 648301;
     private const int RankPrizeTitle = 648302;
     private const int RankPrizeBody = 648303;
-    private const int SecondsPerMinute = 60;
 
     public static PlayerLandBattleDataBase Standing(Player player) => player.State<PlayerLandBattleDataBase>();
 
@@ -118,10 +116,11 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         if (!player.HasReached(flags.CloudExploreEndTime))
         {
             Refuse.Unless(command.ExploreSpeedUp, Code.Error_CloudStillInExploreTime);
-            var minutes = (long)
-                Math.Ceiling((new DateTime(flags.CloudExploreEndTime) - player.Now).TotalSeconds / SecondsPerMinute);
-            var price = player.Tables.Find<Parameter>(SpeedUpCostParameter)?.Parameter1 ?? 1;
-            player.Pay(Currency.Diamond, (long)Math.Ceiling(minutes * price));
+            // Priced as the client offers it.
+            player.Pay(
+                Currency.Diamond,
+                ToolFunction.Item.GetSpeedUpDiamond(player.Tables, player.Now.Ticks, flags.CloudExploreEndTime)
+            );
         }
         flags.CloudFlag |= CloudBit(flags.CloudExploreIndex);
         flags.CloudExploreIndex = 0;

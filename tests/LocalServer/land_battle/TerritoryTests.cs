@@ -308,6 +308,12 @@ public sealed class TerritoryTests : IDisposable
         Assert.Equal(Code.Error_CloudStillInExploreTime, _server.Try(new CloudExploreStartCommand { CloudIndex = 4 }));
 
         _server.Clock.Advance(TimeSpan.FromSeconds(seconds - secondsWaited));
+        var offered = ToolFunction.Item.GetSpeedUpDiamond(
+            TestServer.Tables,
+            _server.Clock.GetLocalNow().DateTime.Ticks,
+            start.CloudExploreEndTime
+        );
+        Assert.Equal(diamonds, offered);
         var before = _server.With(player => player.Data.Diamond + player.Data.FreeDiamond);
         var speedUp = secondsWaited > 2;
         if (speedUp)
@@ -317,6 +323,25 @@ public sealed class TerritoryTests : IDisposable
         Assert.Equal(
             before - (speedUp ? diamonds : 0),
             _server.With(player => player.Data.Diamond + player.Data.FreeDiamond)
+        );
+    }
+
+    [Theory]
+    [InlineData(120, 2)] // 2.6 diamonds offered as 2, and charged so
+    [InlineData(61, 2)]
+    [InlineData(30, 1)]
+    [InlineData(0, 0)]
+    public void A_speed_up_at_a_price_short_of_a_whole_diamond_a_minute_charges_what_the_client_offers(
+        int secondsLeft,
+        int diamonds
+    )
+    {
+        var tables = new TableSet();
+        tables.AddRows(new Parameter { ID = GameDefine.EXPLORE_SPEED_UP_COST_IN_PARAMETER, Parameter1 = 1.3f });
+        var now = new DateTime(2030, 1, 1).Ticks;
+        Assert.Equal(
+            diamonds,
+            ToolFunction.Item.GetSpeedUpDiamond(tables, now, now + TimeSpan.FromSeconds(secondsLeft).Ticks)
         );
     }
 
