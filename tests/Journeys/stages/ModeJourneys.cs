@@ -88,6 +88,21 @@ public sealed class ModeJourneys
     }
 
     [Fact]
+    public void A_road_started_over_after_its_week_is_fought_against_a_new_rival() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Endless Road");
+            game.Expect<UnlimitRoadMapUI>().Wait(0.5f).Tap(RoadMarker(0)).Expect<RewardInfoUI>();
+            game.Escape().Escape().Escape().ExpectNo<ChooseFightUI>();
+
+            // The week runs out while the player is away; the rival of the old week went with it.
+            game.Skip(TimeSpan.FromDays(8)).DismissPopUps();
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Endless Road");
+            game.Expect<UnlimitRoadMapUI>().Wait(0.5f).Tap(RoadMarker(0)).Expect<RewardInfoUI>().FightAndWin("Set out");
+            game.ExpectInStep();
+        });
+
+    [Fact]
     public void A_campaign_win_opens_its_chest_and_a_blessing_and_a_horn_starts_it_over()
     {
         using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, 112, 1));

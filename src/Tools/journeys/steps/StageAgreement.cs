@@ -46,10 +46,14 @@ internal sealed class StageAgreement : IAgreement
         if (game.hasExploreSpeedUpPoint)
             yield return new("speed-ups left", game.exploreSpeedUpPoint.value, (uint)player.Data.ExploreSpeedUpPoint);
         // The client reckons what is left when the records arrive, and the dungeons' screen asks for them afresh before it
-        // shows them; an honour pass bought since raises the server's allowance first, so only a plain allowance is compared.
+        // shows them; an honour pass bought since raises the server's allowance first, and one whose season has ended
+        // lowers it, while the client still counts with it; so only a plain allowance on both sides is compared.
         player.Tables.Parameters.GetBattlePassHonorSupportValue(out _, out _, out var challenge, out _);
         var bonus = BattlePassFeature.IsGolden(player) ? challenge : 0;
-        foreach (var record in bonus == 0 ? log.ActivityStages : [])
+        var clientBonus = BattlePassUtility.GetGoldenSupportValue(
+            BattlePassMissionEnum.BattlePassGoldenSupportType.ChallengePointAddition
+        );
+        foreach (var record in bonus == 0 && clientBonus == 0 ? log.ActivityStages : [])
         {
             if (DungeonUtility.GetStageEntityByNid(record.GameDataId) is not { hasActivityStageData: true } stage)
                 continue;

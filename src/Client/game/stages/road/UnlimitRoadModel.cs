@@ -47,6 +47,8 @@ public sealed class UnlimitRoadModel : BaseModel<UnlimitRoadModel>
         {
             if (result.IsSuccess)
             {
+                // A new period sends the old rival away; the next stage tapped asks for the period's own.
+                OtherPlayerUtility.DestroyEntitiesByOtherPlayerTag(UNLIMIT_ROAD_PLAYER_TAG);
                 Game.ReplaceEveryDayEndTime(result.DayStageEndTime);
                 Game.playerCurrentStage.newestRoadStageNID.Value = UNLIMIT_ROAD_STAGE_START_NID;
                 foreach (var record in result.DayStages)
