@@ -30,6 +30,11 @@ public sealed class StoryPictureJourneys
             }
             Assert.Same(step, Contexts.sharedInstance.battle.battleStep);
             game.WaitUntil(() => !CGStoryManager.HadInstance, what: "the story to end");
+
+            // The pictures give way to the talk at the bridge, with both sides' portraits, and the battle still waits.
+            game.Expect<TalkUI>().Expect("Toll-keeper Grub").Expect("The Herald").Wait(1).Shot("stage_talk");
+            Assert.True(gameContext.tickPause.value, "the battle waits while its talk is told");
+            game.SeeStoryThrough();
             Assert.False(gameContext.tickPause.value, "the battle goes on once its story has been told");
 
             // A win tells what came of it before the result.
@@ -38,6 +43,7 @@ public sealed class StoryPictureJourneys
             game.WaitUntil(() => ShownPicture() == "CG_006", withinSeconds: 120, what: "the story after the win");
             Assert.False(BattleResultUI.IsOpeningOrOpened);
             game.Wait(2).Shot("CG_006");
+            game.SeeStoryThrough();
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 30, what: "the result");
         });
 

@@ -160,12 +160,14 @@ public sealed class FirstBattleLessonJourneys
             game.Lesson(Step.Battle1_FocusAutoSetTeamButton, "best of them").Shot("lesson_line_up").TapHole();
             game.Lesson(Step.Battle1_FocusStartBattleButton, "To battle").TapHole();
 
-            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1);
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1).SeeStoryThrough();
             Assert.True(Tutorial.CheckExecutingTutorial(Step.Battle1_EndBattleCheck));
             BattleController.Inst.ForceSetWinBattleResult();
             var battle = Contexts.sharedInstance.battle;
             if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
                 battle.ReplaceBattleFlow(BattleFlow.End);
+            game.WaitUntil(() => CGStoryManager.HadInstance || TalkUI.IsOpeningOrOpened, 60, "the story of the win");
+            game.SeeStoryThrough();
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4);
             Assert.True(Tutorial.CheckMainTutorialComplete() || Tutorial.mainTutorialNid == 369);
             Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
