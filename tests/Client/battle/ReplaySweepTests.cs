@@ -61,7 +61,9 @@ public sealed class ReplaySweepTests : ReplayBench
 
     private void AssertEnds(string battle)
     {
-        RunToEnd(900);
+        // A stage's talk holds its battle until it has been read, line by line, as a player reads it.
+        for (var lines = 0; lines < MostTalkLines && !RunToEndOrTalk(); lines++)
+            User.Tap(PointOf(TalkUI.Inst.TalkBox!));
         Assert.True(
             Finishes > 0,
             $"{battle}: stuck at round {Replay.battleRound.CurrentRound.Value}, {Replay.battlePhase.CurrentPhase.Value} {Replay.battleStep.CurrentStep}"
@@ -75,5 +77,14 @@ public sealed class ReplaySweepTests : ReplayBench
             .GetNpcEntities(BattleCamp.Enemy)
             .ToDictionary(npc => npc.guid.value, npc => npc.currentHp.value.GetValue());
         Assert.Equal(computed, shown);
+    }
+
+    private const int MostTalkLines = 20;
+
+    /// <summary>True when the replay has ended; false when a talk waits to be read.</summary>
+    private bool RunToEndOrTalk()
+    {
+        User.RunUntil(() => Finishes > 0 || TalkUI.IsOpeningOrOpened, 900);
+        return Finishes > 0 || !TalkUI.IsOpeningOrOpened;
     }
 }
