@@ -12,8 +12,13 @@ public sealed class DungeonEntityFactory : DataSingleton<DungeonEntityFactory>
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
+    /// <summary>The last record of each dungeon, so that its count can be reckoned again when the pass changes.</summary>
+    private readonly Dictionary<int, ActivityStage> _activityRecords = [];
+
     public void CreateAllStageEntities()
     {
+        // A new entry builds the stages anew; the records of an earlier one are no longer this player's.
+        _activityRecords.Clear();
         foreach (var row in GameDataManagerEx.Instance.All<StageData>())
             CreateStageEntity(row);
     }
@@ -35,6 +40,7 @@ public sealed class DungeonEntityFactory : DataSingleton<DungeonEntityFactory>
             || UpdateStageEntity(record) is not { isActivityStage: true } stage
         )
             return null;
+        _activityRecords[record.GameDataId] = record;
         var allowed =
             row.Frequency
             + BattlePassUtility.GetGoldenSupportValue(
@@ -43,6 +49,16 @@ public sealed class DungeonEntityFactory : DataSingleton<DungeonEntityFactory>
         var remaining = Math.Clamp(allowed - record.TodayChallengeTimes, 0, allowed);
         stage.ReplaceActivityStageData(new(EndTimeOf(row, record)), new(remaining));
         return stage;
+    }
+
+    /// <summary>
+    /// Reckons every dungeon's challenges left again from its last record: the honour pass adds to what a day allows, so a
+    /// pass bought or a season ended changes the count without a new record.
+    /// </summary>
+    public void RecountActivityChallenges()
+    {
+        foreach (var record in _activityRecords.Values.ToList())
+            UpdateActivityStageEntity(record);
     }
 
     public GameEntity? UpdateSideStageEntity(ActivityStage? record)

@@ -145,11 +145,13 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
             }
         );
 
-    /// <summary>The honour pass raises the ceiling of the stamina.</summary>
+    /// <summary>The honour pass raises the ceiling of the stamina and what a day allows at each dungeon.</summary>
     public void RefreshBattlePassSupportValue()
     {
-        if (Game.hasPlayerBattlePassData)
-            PlayerUtility.UpdateMaxActionPoint();
+        if (!Game.hasPlayerBattlePassData)
+            return;
+        PlayerUtility.UpdateMaxActionPoint();
+        DungeonEntityFactory.Inst.RecountActivityChallenges();
     }
 
     public static TreasureType BoxType(int index) =>
