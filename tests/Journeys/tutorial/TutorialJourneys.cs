@@ -122,3 +122,39 @@ public sealed class TutorialJourneys
             Assert.False(tutorial.CheckBranchTutorialNidComplete(Flag));
         });
 }
+
+/// <summary>A step whose marker cannot be pointed at does not start, rather than hold the player with nothing to tap.</summary>
+public sealed class HiddenMarkerJourneys
+{
+    [Fact]
+    public void A_step_pointing_at_a_hidden_button_is_refused_and_leaves_the_tutorial_free() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            const int Hidden = 60600;
+            const int Shown = 60610;
+            var tutorial = TutorialManager.Inst;
+            GameDataManagerEx.Instance.AddRows<TutorialData>(
+                // The building ring's Finish button exists only while the editor shows it for a running upgrade.
+                new TutorialData
+                {
+                    ID = Hidden,
+                    IsEnableTutorial = 1,
+                    FocusButtonId = (int)GameDefine.TutorialStep.FocusFurnitureSpeedUpOrCompleteButton,
+                },
+                new TutorialData
+                {
+                    ID = Shown,
+                    IsEnableTutorial = 1,
+                    FocusButtonId = (int)GameDefine.TutorialStep.Gacha_FocusOpenGachaUIButton,
+                }
+            );
+
+            Assert.False(tutorial.ExecuteTutorial(Hidden));
+            Assert.True(tutorial.canExecuteTutorial);
+            game.ExpectNo<FocusUI>();
+
+            Assert.True(tutorial.ExecuteTutorial(Shown));
+            game.Expect<FocusUI>();
+            Assert.True(tutorial.CheckExecutingTutorial(Shown));
+        });
+}
