@@ -88,6 +88,31 @@ public sealed class ModeJourneys
     }
 
     [Fact]
+    public void The_dungeons_lose_the_honour_passs_extra_challenge_when_its_season_ends()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(BattlePassFeature.MakeGolden);
+        journey.Play(game =>
+        {
+            var dungeons = World
+                .GetEntities(GameMatcher.ActivityStageData)
+                .Where(stage => stage.isActivityStage)
+                .ToList();
+            Assert.Contains(dungeons, stage => stage.activityStageData.remainChallengeCount.Value > Frequency(stage));
+            var end = game.OnServer(player =>
+                BattlePassFeature.GetPass(player, new()).BattlePassData!.BattlePassEndTime_Last
+            );
+            game.Skip(new DateTime(end) - ServerTime.Inst.DateTime + TimeSpan.FromHours(1)).DismissPopUps();
+            game.WaitUntil(() => BattlePassUtility.Pass is { Golden: false }, 30, "the pass's new season");
+            Assert.All(dungeons, stage =>
+                Assert.InRange(stage.activityStageData.remainChallengeCount.Value, 0, Frequency(stage))
+            );
+        });
+
+        static int Frequency(GameEntity stage) =>
+            GameDataManagerEx.Instance.Find<StageData>(stage.nid.value)!.Frequency;
+    }
+
+    [Fact]
     public void A_road_started_over_after_its_week_is_fought_against_a_new_rival() =>
         Journey.Play(Accounts.MidGame, game =>
         {
