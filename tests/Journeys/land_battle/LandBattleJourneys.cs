@@ -126,6 +126,50 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_map_reloaded_during_a_lesson_is_bound_in_full_and_a_tap_on_the_castle_ends_the_lesson()
+    {
+        const int castleLesson = (int)GameDefine.TutorialStep.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle;
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            GameDataManagerEx.Instance.AddRows(
+                new TutorialData
+                {
+                    ID = castleLesson,
+                    IsEnableTutorial = 1,
+                    BranchGroup = castleLesson,
+                    CustomizedId = 20,
+                    CustomizedPara1 = "1",
+                }
+            );
+            var tutorial = TutorialManager.Inst;
+            Assert.True(tutorial.ExecuteTutorial(castleLesson));
+            var before = LandBattleManager.Inst.GetSelfPlayerCastleEntity()!;
+
+            // The whole map is fetched again behind a black screen while the lesson waits for its tap.
+            LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
+            game.WaitUntil(() => !FadeOutUI.IsOpeningOrOpened, 10, "the black screen to lift").Settle().Wait(1);
+            Assert.Equal(castleLesson, tutorial.ExecutingNid);
+            Assert.True(LandBattleManager.IsMapShown);
+            Assert.False(before.IsEnabled(), "the map was not fetched anew");
+            var castle = LandBattleManager.Inst.GetSelfLandBattleObj();
+            Assert.NotNull(castle);
+            Assert.True(castle!.CacheSceneObject.ActiveInHierarchy);
+            Assert.NotNull(castle.LandBattleObjEntity!.LiveSceneObject());
+            Assert.All(
+                LandBattleManager.Inst.GetLandBattleObjs(GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster),
+                view => Assert.True(view?.LandBattleObjEntity.IsEnabled() != false)
+            );
+            game.Shot("reloaded_in_lesson");
+
+            game.Tap(castle.CacheSceneObject).Settle();
+            Assert.NotEqual(castleLesson, tutorial.ExecutingNid);
+            game.Expect<LandBattlePlayerInfoUI>().Escape();
+        });
+    }
+
+    [Fact]
     public void A_beaten_monster_raises_the_trophies_goes_and_comes_back()
     {
         using var journey = Journey.Start(Accounts.MidGame);
