@@ -32,6 +32,9 @@ public sealed class LandBattleMonsterInfoUI : LandBattleObjectInfoUI<LandBattleM
     [FromTemplate]
     private LandBattleResourceSlot _gridSample;
 
+    [FromTemplate]
+    private SceneObject _noDrops;
+
     public override void InitData(GameEntity entity)
     {
         if (!entity.IsEnabled())
@@ -76,6 +79,7 @@ public sealed class LandBattleMonsterInfoUI : LandBattleObjectInfoUI<LandBattleM
         _dropResourceContent.SetData(fits ? [] : drops);
         _dropResourceContent.ReSetScrollViewPosition();
         _uIGrid.Fill(_gridSample, fits ? drops : [], (slot, drop) => slot.SetData(drop));
+        _noDrops.SetActive(drops.Count == 0);
         _rewardTrophyLabel?.Text = $"+{stage.Integral}";
     }
 }
