@@ -106,6 +106,16 @@ public sealed class ModeJourneys
             Assert.All(dungeons, stage =>
                 Assert.InRange(stage.activityStageData.remainChallengeCount.Value, 0, Frequency(stage))
             );
+            // Neither side counts a pass now, so each dungeon's count is compared exactly.
+            var counts = game.OnServer(player =>
+                Implementations
+                    .Of<IAgreement>()
+                    .SelectMany(agreement => agreement.Compare(player))
+                    .Where(pair => pair.What.StartsWith("challenges left at ", StringComparison.Ordinal))
+                    .ToList()
+            );
+            Assert.NotEmpty(counts);
+            Assert.All(counts, pair => Assert.False(pair.Differs, $"{pair.What}: {pair.Client} against {pair.Server}"));
         });
 
         static int Frequency(GameEntity stage) =>

@@ -171,32 +171,10 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
                 Ui.battleMesUi.values[BattleRereshMessageType.BattlePass] = true;
         }
         SaveUtility.SetBattlePassDayQuestResetTime(pass.BattlePassEndTime_Day);
-        var challengeBonus = ChallengeBonus();
         Game.ReplacePlayerBattlePassData(pass);
         pass.BattlePassMissionDatas.ForEach(BattlePassUtility.RefreshBattlePassMissionStatus);
         RefreshBattlePassSupportValue();
-        ShiftDungeonChallenges(ChallengeBonus() - challengeBonus);
         RedDotPromptManager.CheckAllBattlePassPrompt();
-    }
-
-    private static int ChallengeBonus() =>
-        BattlePassUtility.GetGoldenSupportValue(BattlePassGoldenSupportType.ChallengePointAddition);
-
-    /// <summary>
-    /// The dungeons' tries left were reckoned with the pass as it was; one that has gained or lost the honour pass, as
-    /// when its season ends, gains or loses its extra tries at once.
-    /// </summary>
-    private static void ShiftDungeonChallenges(int change)
-    {
-        if (change == 0)
-            return;
-        foreach (var stage in Game.GetEntities(GameMatcher.ActivityStageData))
-        {
-            if (!stage.isActivityStage || Tables.Find<StageData>(stage.nid.value) is not { } row)
-                continue;
-            var left = stage.activityStageData.remainChallengeCount;
-            left.Value = Math.Clamp(left.Value + change, 0, row.Frequency + ChallengeBonus());
-        }
     }
 
     private static void MarkClaimed(BattlePassDataBase pass, List<int> claimed)
