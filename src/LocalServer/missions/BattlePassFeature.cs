@@ -168,6 +168,10 @@ public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
             season = 0;
         if (season != record.Season)
         {
+            // Stamina that grew while the honour pass held its ceiling higher is kept, as the client kept it until it
+            // heard of the new season.
+            if (pass is { Golden: true })
+                Purse.ActionPoints(player);
             record.Season = season;
             record.Pass = pass = new BattlePassDataBase();
         }

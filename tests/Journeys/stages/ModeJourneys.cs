@@ -116,6 +116,8 @@ public sealed class ModeJourneys
             );
             Assert.NotEmpty(counts);
             Assert.All(counts, pair => Assert.False(pair.Differs, $"{pair.What}: {pair.Client} against {pair.Server}"));
+            // The stamina that grew under the pass's higher ceiling is kept on both sides.
+            game.ExpectInStep();
         });
 
         static int Frequency(GameEntity stage) =>
