@@ -3,13 +3,13 @@ using Tarnhollow.Tools;
 
 namespace Tarnhollow.Journeys.Tests;
 
-/// <summary>A new chief's first lesson, tapped only through the overlay's hole.</summary>
+/// <summary>A new warden's first lesson, tapped only through the overlay's hole.</summary>
 public sealed class FirstLessonJourneys
 {
     private const string Banner = "War Banner";
 
     [Fact]
-    public void A_new_chief_is_welcomed_then_places_a_building_and_saves_the_layout()
+    public void A_new_warden_is_welcomed_then_places_a_building_and_saves_the_layout()
     {
         using var journey = Journey.Start(Accounts.Newcomer);
         journey.Play(game =>

@@ -41,7 +41,7 @@ public sealed class LessonRestartJourneys
     }
 
     [Fact]
-    public void Skipping_the_lessons_leaves_the_village_of_a_chief_who_finished_them()
+    public void Skipping_the_lessons_leaves_the_village_of_a_warden_who_finished_them()
     {
         using var journey = Journey.Start(Accounts.Newcomer);
         journey.Play(game =>

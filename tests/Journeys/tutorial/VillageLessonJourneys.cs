@@ -21,7 +21,7 @@ public sealed class VillageLessonJourneys
             );
 
     [Fact]
-    public void A_new_chief_upgrades_the_tavern_summons_a_hero_and_calls_a_soldier()
+    public void A_new_warden_upgrades_the_tavern_summons_a_hero_and_calls_a_soldier()
     {
         using var journey = Journey.Start(Accounts.Newcomer);
         journey.Play(game =>
@@ -37,7 +37,7 @@ public sealed class VillageLessonJourneys
             game.Lesson(Step.FocusFurnitureLevelUpButton, "Pay the builders").TapHole();
             game.ExpectNo<FurnitureLevelUpUI>().ReadTalk("builders are at work");
 
-            // The builders need five seconds, so a quick chief still finds the work under way.
+            // The builders need five seconds, so a quick warden still finds the work under way.
             game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f).TapFurniture("Tavern");
             game.Lesson(Step.FocusFurnitureSpeedUpOrCompleteButton, "It is free", settle: 0.5f).TapHole();
             game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>();
@@ -109,7 +109,7 @@ internal static class LessonSteps
         return game.Expect<FocusUI>().Expect(message).Wait(settle);
     }
 
-    /// <summary>Welcomed, the chief places the War Banner and saves the layout.</summary>
+    /// <summary>Welcomed, the warden places the War Banner and saves the layout.</summary>
     public static Game PlayFirstLesson(this Game game)
     {
         game.ReadTalk("Welcome to Tarnhollow").Expect<FocusUI>().Tap("Build").Expect<EditorRoomUI>().Wait(1);
@@ -141,7 +141,7 @@ public sealed class FirstBattleLessonJourneys
     private static TutorialManager Tutorial => TutorialManager.Inst;
 
     [Fact]
-    public void A_named_chief_is_led_into_the_first_battle_and_then_to_the_next_stage()
+    public void A_named_warden_is_led_into_the_first_battle_and_then_to_the_next_stage()
     {
         // Named, and with the War Map that the territory's lesson opened.
         using var journey = Journey
