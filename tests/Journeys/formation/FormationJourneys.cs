@@ -33,10 +33,10 @@ public sealed class FormationJourneys
             AssertTurnedIntoIronWall(formation, level: 1);
             game.ExpectInStep();
 
-            // Three swordsmen activate it, and only they get its bonus.
+            // Three swordsmen of a band of six activate it, and only they get its bonus; a pair of outlaws does not.
             var (small, large) = (
                 MonsterEntityFactory.Inst.CreateMonsterEntities(7)!,
-                MonsterEntityFactory.Inst.CreateMonsterEntities(8)!
+                MonsterEntityFactory.Inst.CreateMonsterEntities(11)!
             );
             Assert.False(FormationUtility.CheckFormationActivate(formation, small));
             FormationUtility.AddFormationToCorrectNpc(
