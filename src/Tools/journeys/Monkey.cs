@@ -249,9 +249,9 @@ public static class Monkey
         {
             var jump = Jumps[random.Next(Jumps.Length)];
             Remember($"skip {jump}");
-            var ends = game.OnServer(MonkeyReach.EndsOf);
+            var (ends, before) = game.OnServer(player => (MonkeyReach.EndsOf(player), player.Now.Ticks));
             game.Skip(jump);
-            _reach.CountPassed(ends, game.OnServer(player => player.Now.Ticks));
+            _reach.CountPassed(ends, before, game.OnServer(player => player.Now.Ticks));
         }
     }
 

@@ -67,11 +67,11 @@ public sealed class MonkeyReach
             ("territory seasons", player.State<SeasonMark>().EndsAt),
         ];
 
-    /// <summary>Counts the ends, of those read before a jump, that the server's clock has passed since.</summary>
-    public void CountPassed((string What, long Ticks)[] ends, long nowTicks)
+    /// <summary>Counts the ends, of those read before a jump, that the jump carried the server's clock past.</summary>
+    public void CountPassed((string What, long Ticks)[] ends, long beforeTicks, long nowTicks)
     {
         foreach (var (what, ticks) in ends)
-            if (ticks > 0 && ticks <= nowTicks)
+            if (ticks > beforeTicks && ticks <= nowTicks)
                 Count(what);
     }
 
