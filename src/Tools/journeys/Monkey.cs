@@ -184,11 +184,17 @@ public static class Monkey
                 TapControl(game, random, within: AlertUI.Inst);
             else if (Array.Find(GoOn, game.CanTap) is { } goOn)
                 game.Tap(goOn);
+            else if (IsTutorialWaiting(game))
+                TapControl(game, random);
             else
                 game.Wait(1);
         }
         game.EnterVillage();
     }
+
+    /// <summary>A tutorial's talk or its pointer holds the battle until the player taps on, as a player would.</summary>
+    private static bool IsTutorialWaiting(Game game) =>
+        game.IsOpen<TalkUI>() || game.IsOpen<TutorialTalkUI>() || game.IsOpen<FocusUI>();
 
     /// <summary>The layout editor keeps its moves to itself until they are saved, so the sides differ on purpose.</summary>
     private static bool IsEditing(Game game) => game.IsOpen<EditorRoomUI>();
