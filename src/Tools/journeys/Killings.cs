@@ -199,29 +199,43 @@ public static class Killings
                 game.Wait(tenths / 10f);
                 break;
             case Moment.Result:
-                game.WaitUntil(
-                    () => BattleResultUI.IsOpeningOrOpened || ArenaResultUI.IsOpeningOrOpened,
-                    (int)LongestBattleLaunch.TotalSeconds,
-                    "the result"
-                );
+                if (!PlayOnUntil(game, () => BattleResultUI.IsOpeningOrOpened || ArenaResultUI.IsOpeningOrOpened))
+                    throw new JourneyException("The battle's result never showed.");
                 game.Wait(tenths / 10f);
                 break;
             case Moment.EndArriving:
                 // The server's hook ends the launch as the end arrives.
-                game.Driver.RunUntil(() => false, withinSeconds: (int)LongestBattleLaunch.TotalSeconds);
+                PlayOnUntil(game, () => false);
                 throw new JourneyException("The battle's end never reached the server.");
             case Moment.EndCarriedOut:
                 // A stalled end holds its reply, and with it the clock; the server's count shows that it was carried out.
                 if (
-                    !game.Driver.RunUntil(
-                        () => game.OnServer(player => Payment.Of(player, (Fight)fight)).Ends > before.Ends,
-                        withinSeconds: (int)LongestBattleLaunch.TotalSeconds
+                    !PlayOnUntil(game, () =>
+                        game.OnServer(player => Payment.Of(player, (Fight)fight)).Ends > before.Ends
                     )
                 )
                     throw new JourneyException("The server never carried out the battle's end.");
                 break;
         }
         Die();
+    }
+
+    /// <summary>
+    /// Lets the battle run on until <paramref name="condition"/> holds, tapping on through the talks of a story stage
+    /// that hold it, as a player would; false when the battle's time ran out first.
+    /// </summary>
+    private static bool PlayOnUntil(Game game, Func<bool> condition)
+    {
+        for (var second = 0; second < LongestBattleLaunch.TotalSeconds; second++)
+        {
+            if (game.Driver.RunUntil(condition, withinSeconds: 1))
+                return true;
+            if (game.IsOpen<TalkUI>())
+                game.TapAt(game.PointOf("TalkUI"));
+            else if (game.IsOpen<TutorialTalkUI>())
+                game.TapAt(game.PointOf("TutorialTalkUI"));
+        }
+        return false;
     }
 
     /// <summary>Opens the line-up of the furthest main stage or of an arena rival not yet fought; false where there is none.</summary>

@@ -189,6 +189,9 @@ public static class Monkey
             else
                 game.Wait(1);
         }
+        // A talk that follows the battle stays until it is tapped away.
+        for (var round = 0; round < MostActionsOutside && IsTutorialWaiting(game); round++)
+            TapControl(game, random);
         game.EnterVillage();
     }
 
