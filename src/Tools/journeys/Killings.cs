@@ -55,10 +55,17 @@ public static class Killings
     }
 
     /// <summary>
-    /// Values that time alone changes, so a later launch may well see others: a dungeon's challenges come back daily, and
-    /// the league deals new opponents once a fight that a kill abandoned is ended as lost at the next visit.
+    /// Values that time alone changes, so a later launch may well see others: a dungeon's challenges come back daily,
+    /// the league deals new opponents once a fight that a kill abandoned is ended as lost at the next visit, and the
+    /// territory's world moves on by itself between two looks at its map.
     /// </summary>
-    private static readonly string[] Drifting = ["action points", "challenges left at ", "arena opponents"];
+    private static readonly string[] Drifting =
+    [
+        "action points",
+        "challenges left at ",
+        "arena opponents",
+        "territory objects",
+    ];
 
     /// <summary>Kills the game <paramref name="kills"/> times; returns how many of them were checked value by value.</summary>
     public static int Play(int seed, int kills, string account = AccountFixture.MidGame)

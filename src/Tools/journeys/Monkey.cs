@@ -189,9 +189,13 @@ public static class Monkey
             else
                 game.Wait(1);
         }
-        // A talk that follows the battle stays until it is tapped away.
-        for (var round = 0; round < MostActionsOutside && IsTutorialWaiting(game); round++)
+        // A talk that follows the battle stays until it is tapped away, line by line.
+        for (var round = 0; round < MostActionsOutside; round++)
+        {
+            if (!IsTutorialWaiting(game.Wait(1)))
+                break;
             TapControl(game, random);
+        }
         game.EnterVillage();
     }
 
