@@ -189,7 +189,12 @@ public static class Killings
         game.Skip(RestBeforeBattle);
         if (!GoToFight(game, (Fight)fight))
             return;
-        var before = game.OnServer(player => Payment.Of(player, (Fight)fight));
+        // Explorers bring their finds home at the next entry, which would read as pay for a battle that never ended.
+        var before = game.OnServer(player =>
+        {
+            player.Data.CurrentExploreId = 0;
+            return Payment.Of(player, (Fight)fight);
+        });
         Journal.Write(journal, "before battle", game.Clock.GetUtcNow(), JsonSerializer.Serialize(before));
         if ((Moment)moment == Moment.EndCarriedOut)
         {
