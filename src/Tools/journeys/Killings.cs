@@ -246,6 +246,8 @@ public static class Killings
                 game.TapAt(game.PointOf("TalkUI"));
             else if (game.IsOpen<TutorialTalkUI>())
                 game.TapAt(game.PointOf("TutorialTalkUI"));
+            else if (game.IsOpen<TutorialPictureUI>())
+                game.TapAt(game.PointOf("TutorialPictureUI"));
         }
         return false;
     }

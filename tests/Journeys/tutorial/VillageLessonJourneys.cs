@@ -70,12 +70,15 @@ public sealed class VillageLessonJourneys
             game.Lesson(Step.LandBattleMonsterBattle_FocusAttack, "Attack it").TapHole().Expect<BattleVersusUI>();
             game.ReadTalk("march from our castle");
             game.Lesson(Step.LandBattleMonsterBattle_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
+            game.ReadTalk("Where each hero stands");
             game.Lesson(Step.LandBattleMonsterBattle_FocusAutoSetTeamButton, "Send the best").TapHole();
             game.Lesson(Step.LandBattleMonsterBattle_FocusStartBattleButton, "March").TapHole();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
             game.Tap("Cancel").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
             Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
+            // Both talks are read through: the beaten monster, and the reports.
             game.ReadTalk("Well fought");
+            Assert.Equal((int)Step.LandBattleMonsterBattle_ShowHeadTalkMessage5, Tutorial.mainTutorialNid);
             game.Lesson(Step.LandBattleMonsterBattle_FocusPlayerLandButton, "Back to the village").TapHole();
             game.ReadTalk("a chapter at a time");
             game.Lesson(Step.FocusMissionButton, "Tap Missions").Shot("lesson_missions").TapHole();
@@ -127,6 +130,16 @@ internal static class LessonSteps
         return game;
     }
 
+    /// <summary>Reads a tutorial picture's captions to the end, a tap a line, as the talk is read.</summary>
+    public static Game ReadPicture(this Game game, string text)
+    {
+        game.WaitUntil(() => TutorialPictureUI.IsOpeningOrOpened, 5, $"the picture of \"{text}\"").Expect(text);
+        // The next picture may open on the same screen as this one closes.
+        while (game.IsOpen<TutorialPictureUI>() && game.Shows(text))
+            game.TapAt(game.PointOf("TutorialPictureUI")).Wait(0.3f);
+        return game;
+    }
+
     /// <summary>Taps the middle of the overlay's hole, as a player would who follows the arrow.</summary>
     public static Game TapHole(this Game game)
     {
@@ -155,13 +168,25 @@ public sealed class FirstBattleLessonJourneys
         {
             game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").Shot("lesson_battle").TapHole();
             game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
-            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").TapHole().Expect<BattleVersusUI>();
+            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight");
+            // The first hero was put in the battle party alone, before the line-up is opened.
+            Assert.Single(Assert.Single(game.Sent<SetPartyCommand>()).NpcPartyData);
+            game.TapHole().Expect<BattleVersusUI>();
             game.Lesson(Step.Battle1_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
             game.Lesson(Step.Battle1_FocusAutoSetTeamButton, "best of them").Shot("lesson_line_up").TapHole();
             game.Lesson(Step.Battle1_FocusStartBattleButton, "To battle").TapHole();
 
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1).SeeStoryThrough();
+
+            // The first round has begun, and the battle stands still while each picture shows.
+            game.WaitUntil(() => TutorialPictureUI.IsOpeningOrOpened, 30, "the battle's first picture");
+            var ticks = Contexts.sharedInstance.game.tickUpdate.value;
+            game.Wait(2).Shot("lesson_battle_picture");
+            Assert.Equal(ticks, Contexts.sharedInstance.game.tickUpdate.value);
+            game.ReadPicture("fight by themselves").ReadPicture("ultimate").ReadPicture("Tap Speed");
             Assert.True(Tutorial.CheckExecutingTutorial(Step.Battle1_EndBattleCheck));
+            game.Wait(1);
+            Assert.NotEqual(ticks, Contexts.sharedInstance.game.tickUpdate.value);
             BattleController.Inst.ForceSetWinBattleResult();
             var battle = Contexts.sharedInstance.battle;
             if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
