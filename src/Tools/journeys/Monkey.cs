@@ -201,7 +201,10 @@ public static class Monkey
 
     /// <summary>A tutorial's talk or its pointer holds the battle until the player taps on, as a player would.</summary>
     private static bool IsTutorialWaiting(Game game) =>
-        game.IsOpen<TalkUI>() || game.IsOpen<TutorialTalkUI>() || game.IsOpen<TutorialPictureUI>() || game.IsOpen<FocusUI>();
+        game.IsOpen<TalkUI>()
+        || game.IsOpen<TutorialTalkUI>()
+        || game.IsOpen<TutorialPictureUI>()
+        || game.IsOpen<FocusUI>();
 
     /// <summary>The layout editor keeps its moves to itself until they are saved, so the sides differ on purpose.</summary>
     private static bool IsEditing(Game game) => game.IsOpen<EditorRoomUI>();
