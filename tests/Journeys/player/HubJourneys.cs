@@ -168,6 +168,28 @@ public sealed class HubJourneys
             Assert.False(Contexts.sharedInstance.game.serverIsCalculating.value);
         });
 
+    [Fact]
+    public void A_jump_past_several_resets_runs_each_once_also_those_after_midnight() => Journey.Play(Accounts.Starter, game =>
+        {
+            const DailyRefreshManager.DailyRefreshTypeEnum Kind = DailyRefreshManager
+                .DailyRefreshTypeEnum
+                .LandBattleTreasureBox;
+            const int SecondsPerDay = (int)TimeSpan.SecondsPerDay;
+            List<string> events = [];
+            var now = (int)ServerTime.Inst.DateTime.TimeOfDay.TotalSeconds;
+            // Twelve hours apart, one of them falls in the next day whatever the time is now.
+            var soon = (now + 60) % SecondsPerDay;
+            var later = (now + SecondsPerDay / 2) % SecondsPerDay;
+            DailyRefreshManager.Inst.AddProcess(Kind, soon, () => events.Add("soon"));
+            DailyRefreshManager.Inst.AddProcess(Kind, later, () => events.Add("later"));
+
+            game.Skip(TimeSpan.FromDays(1)).Wait(1);
+            Assert.Equal(["soon", "later"], events);
+
+            game.Skip(TimeSpan.FromDays(3)).Wait(1);
+            Assert.Equal(["soon", "later", "soon", "later"], events);
+        });
+
     private static Game GainExperience(Game game, int amount)
     {
         game.OnServer(player => player.Grant(Currency.Exp, amount));

@@ -11,6 +11,9 @@ public sealed class DailyRefreshManager : MonoSingletonA<DailyRefreshManager>
 
     /// <summary>The second of the next run, a day more when that is tomorrow; or that of the last run.</summary>
     private int _nextExecuteDailyTimeSec;
+
+    /// <summary>When the last run was due, or when the manager was set up: every registration after it is still to run.</summary>
+    private DateTime _lastRunDateTime;
     private Action<bool>? _serverCalcCallBackStack;
 
     public enum DailyRefreshTypeEnum
@@ -35,7 +38,9 @@ public sealed class DailyRefreshManager : MonoSingletonA<DailyRefreshManager>
     {
         _dailyRefreshDataList.Clear();
         _serverCalcCallBackStack = null;
-        _nextExecuteDailyTimeSec = (int)ServerTime.Inst.DateTime.TimeOfDay.TotalSeconds;
+        var now = ServerTime.Inst.DateTime;
+        _nextExecuteDailyTimeSec = (int)now.TimeOfDay.TotalSeconds;
+        _lastRunDateTime = now;
     }
 
     public bool AddProcess(DailyRefreshTypeEnum type, int dailyTimeSec, Action? onRefresh) =>
@@ -81,7 +86,8 @@ public sealed class DailyRefreshManager : MonoSingletonA<DailyRefreshManager>
     public bool GetNextProcessTime(DailyRefreshTypeEnum type, out DateTime dueTime)
     {
         var next = CalcNextExecuteDailyTimeSec(GetProcessList(type));
-        dueTime = next?.Time ?? default;
+        // The timer fires a second after the registration's own, once the server has surely turned too.
+        dueTime = next is { } due ? ServerTime.Inst.DateTime.AddSeconds(due.SecondsLeft) : default;
         return next is not null;
     }
 
@@ -120,8 +126,9 @@ public sealed class DailyRefreshManager : MonoSingletonA<DailyRefreshManager>
         waiting?.Invoke(false);
     }
 
-    // Counting from the last run, where that is earlier than now, makes up for the resets that a pause passed over.
-    private (int Second, DateTime Time, int SecondsLeft)? CalcNextExecuteDailyTimeSec(
+    // Counting from the moment of the last run, not from its second of the day, makes up for every reset that a pause or a
+    // jump of the clock passed over, also those that fell after midnight. A pause of more than a day runs each once.
+    private (int Second, DateTime Due, int SecondsLeft)? CalcNextExecuteDailyTimeSec(
         List<DailyRefreshDataBase> processes
     )
     {
@@ -129,11 +136,16 @@ public sealed class DailyRefreshManager : MonoSingletonA<DailyRefreshManager>
             return null;
 
         var now = ServerTime.Inst.DateTime;
-        var threshold = Math.Min((int)now.TimeOfDay.TotalSeconds, _nextExecuteDailyTimeSec);
-        var second = processes.Find(process => process.DailyTimeSec > threshold)?.DailyTimeSec
-            ?? processes[0].DailyTimeSec + SecondsPerDay;
-        var secondsLeft = (int)(now.Date.AddSeconds(second) - now).TotalSeconds + 1;
-        return (second, now.AddSeconds(secondsLeft), secondsLeft);
+        var dayAgo = now.AddDays(-1);
+        var after = _lastRunDateTime < dayAgo ? dayAgo : _lastRunDateTime;
+        var afterSecond = (int)after.TimeOfDay.TotalSeconds;
+        var later = processes.Find(process => process.DailyTimeSec > afterSecond);
+        var due = later is not null
+            ? after.Date.AddSeconds(later.DailyTimeSec)
+            : after.Date.AddDays(1).AddSeconds(processes[0].DailyTimeSec);
+        var second = (int)due.TimeOfDay.TotalSeconds + (due.Date > now.Date ? SecondsPerDay : 0);
+        var secondsLeft = (int)(due - now).TotalSeconds + 1;
+        return (second, due, secondsLeft);
     }
 
     private void SetMyTimer()
@@ -150,8 +162,13 @@ public sealed class DailyRefreshManager : MonoSingletonA<DailyRefreshManager>
 
     private void OnTimeEvent(TimerManager.MyTimer timer)
     {
-        _nextExecuteDailyTimeSec = NextExecuteDailyTimeSec;
-        ExecuteProcesses(_nextExecuteDailyTimeSec);
+        // Reckoned again as it fires, since a jump of the clock may have carried it past more than this run.
+        if (CalcNextExecuteDailyTimeSec(_dailyRefreshDataList) is { } next && next.Due <= ServerTime.Inst.DateTime)
+        {
+            _nextExecuteDailyTimeSec = next.Second % SecondsPerDay;
+            _lastRunDateTime = next.Due;
+            ExecuteProcesses(_nextExecuteDailyTimeSec);
+        }
         SetMyTimer();
     }
 
