@@ -169,7 +169,8 @@ public sealed class HubJourneys
         });
 
     [Fact]
-    public void A_jump_past_several_resets_runs_each_once_also_those_after_midnight() => Journey.Play(Accounts.Starter, game =>
+    public void A_jump_past_several_resets_runs_each_once_also_those_after_midnight() =>
+        Journey.Play(Accounts.Starter, game =>
         {
             const DailyRefreshManager.DailyRefreshTypeEnum Kind = DailyRefreshManager
                 .DailyRefreshTypeEnum
