@@ -7,7 +7,7 @@ namespace Tarnhollow;
 /// The rank's keep or the map's harbour town: who holds it or the monsters that guard it, and what holding it pays. The
 /// player who holds the town may give it up; the keep, once taken, is held until someone takes it.
 /// </summary>
-public sealed class LandBattleRankCastleInfoUI : LandBattleObjectInfoUI<LandBattleRankCastleInfoUI>
+public sealed class LandBattleRankCastleInfoUI : LandBattleHeldPlaceInfoUI<LandBattleRankCastleInfoUI>
 {
     [FromTemplate]
     private DeploySnapshotTool _uiLayoutTool;
@@ -17,33 +17,6 @@ public sealed class LandBattleRankCastleInfoUI : LandBattleObjectInfoUI<LandBatt
 
     [FromTemplate]
     private LandBattleUIUserInfo _landBattleUIUserInfo;
-
-    [FromTemplate]
-    private Label _nameLabel;
-
-    [FromTemplate]
-    private Label _status;
-
-    [FromTemplate]
-    private LandBattleOccupyInfoSlot _occupyResourceSlot;
-
-    [FromTemplate]
-    private Grid _btnGrid;
-
-    [FromTemplate]
-    private DeploySnapshotTool _retreatBtn;
-
-    [FromTemplate]
-    private DeploySnapshotTool _defenderTeamBtn;
-
-    private bool _isSelfPlayerOccupy;
-
-    protected override void onUiAwake()
-    {
-        base.onUiAwake();
-        _retreatBtn.WireButton(OnRetreatBtnClick);
-        _defenderTeamBtn.WireButton(OnDefenderTeamBtnClick);
-    }
 
     public override void InitData(GameEntity entity)
     {
@@ -72,8 +45,6 @@ public sealed class LandBattleRankCastleInfoUI : LandBattleObjectInfoUI<LandBatt
         SetOccupyResource();
         SetSelfOccpuyButton();
     }
-
-    protected override bool OnAttackBtnClick() => AttackHeldOrGuarded(paramData);
 
     protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
         status == LandBattleManager.OccupyStatus.SelfPlayer

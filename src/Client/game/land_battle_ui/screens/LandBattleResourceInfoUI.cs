@@ -6,7 +6,7 @@ namespace Tarnhollow;
 /// A camp, pit or grotto: its picture, who holds it, and what holding it pays. A rival's place, or one its guards keep,
 /// offers the attack; the player's own offers a look at its defenders and giving it up.
 /// </summary>
-public sealed class LandBattleResourceInfoUI : LandBattleObjectInfoUI<LandBattleResourceInfoUI>
+public sealed class LandBattleResourceInfoUI : LandBattleHeldPlaceInfoUI<LandBattleResourceInfoUI>
 {
     private const int NobodyMessage = 25064;
 
@@ -14,34 +14,7 @@ public sealed class LandBattleResourceInfoUI : LandBattleObjectInfoUI<LandBattle
     private FurnitureLevelUpUIFurnitureSlot _furnitureSlot;
 
     [FromTemplate]
-    private Label _nameLabel;
-
-    [FromTemplate]
     private Label _occupyNameLabel;
-
-    [FromTemplate]
-    private Label _status;
-
-    [FromTemplate]
-    private LandBattleOccupyInfoSlot _occupyResourceSlot;
-
-    [FromTemplate]
-    private Grid _btnGrid;
-
-    [FromTemplate]
-    private DeploySnapshotTool _retreatBtn;
-
-    [FromTemplate]
-    private DeploySnapshotTool _defenderTeamBtn;
-
-    private bool _isSelfPlayerOccupy;
-
-    protected override void onUiAwake()
-    {
-        base.onUiAwake();
-        _retreatBtn.WireButton(OnRetreatBtnClick);
-        _defenderTeamBtn.WireButton(OnDefenderTeamBtnClick);
-    }
 
     public override void InitData(GameEntity entity)
     {
@@ -60,8 +33,6 @@ public sealed class LandBattleResourceInfoUI : LandBattleObjectInfoUI<LandBattle
         SetOccupyResource();
         _btnGrid.Arrange();
     }
-
-    protected override bool OnAttackBtnClick() => AttackHeldOrGuarded(paramData);
 
     protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
         status == LandBattleManager.OccupyStatus.SelfPlayer
