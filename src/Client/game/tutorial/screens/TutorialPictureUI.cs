@@ -1,58 +1,28 @@
 namespace Tarnhollow;
 
 /// <summary>A tutorial picture with its captions, read a line at a time. Runs its callback once it has closed.</summary>
-public sealed class TutorialPictureUI : AUI<TutorialPictureUI, TutorialPictureUI.Param>
+public sealed class TutorialPictureUI : TalkScreen<TutorialPictureUI, TutorialPictureUI.Param>
 {
-    private UISwitchEffect_FadeInOut? _switchEffect;
-
     [FromTemplate]
     private TalkGroupSlot _talkGroupSlot;
-
-    private bool _isEnding;
-
-    protected override bool dontDestroyOnLoad => false;
-    protected override bool destroyWhenRepeated => true;
-    protected override IUISwitchEffect switchEffect =>
-        _switchEffect ??= SceneObject.Get<UISwitchEffect_FadeInOut>() ?? SceneObject.Add<UISwitchEffect_FadeInOut>();
 
     /// <summary>The picture's talk box, for those who look at what it shows.</summary>
     public TalkGroupSlot TalkBox => _talkGroupSlot;
 
     protected override bool checkParam(Param param) => param?.messageList is not null;
 
-    protected override void onBeforeOpenUi()
-    {
-        _isEnding = false;
+    protected override Action? OnClose(Param param) => param.onCloseUI;
+
+    protected override void ShowLines() =>
         _talkGroupSlot.ShowTutorialPicture(
             paramData.messageList,
             paramData.talkPictureFileName,
             callBack_onEndTalk,
             callBack_onEndTalk
         );
-    }
-
-    protected override void onAfterOpenedUi()
-    {
-        if (LobbyUI.HadInstance)
-            LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: false, force: false);
-    }
-
-    protected override void onAfterClosedUi()
-    {
-        if (LobbyUI.HadInstance)
-            LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: true, force: false);
-    }
 
     /// <summary>The end of the captions, or their skip: once per opening, however many taps arrive while it fades out.</summary>
-    public void callBack_onEndTalk()
-    {
-        if (_isEnding || !checkParam(paramData))
-            return;
-        _isEnding = true;
-        var onClose = paramData.onCloseUI;
-        Close();
-        onClose?.Invoke();
-    }
+    public void callBack_onEndTalk() => EndTalk();
 
     /// <summary>The captions, the picture, and what runs once the screen has closed.</summary>
     public sealed class Param

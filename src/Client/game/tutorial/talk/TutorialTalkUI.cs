@@ -1,41 +1,24 @@
 namespace Tarnhollow;
 
 /// <summary>The guide's talk: one or more lines under a title, the guide beside them. Runs its callback once it has closed.</summary>
-public sealed class TutorialTalkUI : AUI<TutorialTalkUI, TutorialTalkUI.Param>
+public sealed class TutorialTalkUI : TalkScreen<TutorialTalkUI, TutorialTalkUI.Param>
 {
     private const int GuideTitleMessage = 1762;
     private const int NewLegendLineMessage = 1766;
     private static readonly Vector2 HomeCameraAfterNews = new(-2.54f, -8.56f);
 
-    private UISwitchEffect_FadeInOut? _switchEffect;
     private TalkGroupSlot? _talkGroupSlot;
-    private bool _isEnding;
-
-    protected override bool dontDestroyOnLoad => false;
-    protected override bool destroyWhenRepeated => true;
-    protected override IUISwitchEffect switchEffect =>
-        _switchEffect ??= SceneObject.Get<UISwitchEffect_FadeInOut>() ?? SceneObject.Add<UISwitchEffect_FadeInOut>();
 
     /// <summary>The open talk box, for those who look at what it shows.</summary>
     public TalkGroupSlot? TalkBox => _talkGroupSlot;
 
     protected override bool checkParam(Param param) => param?.messageList is not null;
 
-    protected override void onBeforeOpenUi()
+    protected override Action? OnClose(Param param) => param.onCloseUI;
+
+    protected override void ShowLines()
     {
-        _isEnding = false;
-        if (_talkGroupSlot is null)
-        {
-            if (
-                ResourceManager.LoadUI(ResourceManager.UIType.CommonUI, GameDefine.TALK_GROUP_SLOT_UI_NAME)
-                is not { } template
-            )
-                return;
-            var box = template.Instantiate(Transform);
-            box.Transform.LocalScale = Vector3.One;
-            box.Transform.LocalPosition = Vector3.Zero;
-            _talkGroupSlot = box.Get<TalkGroupSlot>();
-        }
+        _talkGroupSlot ??= MakeTalkBox<TalkGroupSlot>(GameDefine.TALK_GROUP_SLOT_UI_NAME);
         _talkGroupSlot?.ShowTalkMessage(
             paramData.talkSide,
             paramData.titleName,
@@ -46,28 +29,8 @@ public sealed class TutorialTalkUI : AUI<TutorialTalkUI, TutorialTalkUI.Param>
         );
     }
 
-    protected override void onAfterOpenedUi()
-    {
-        if (LobbyUI.HadInstance)
-            LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: false, force: false);
-    }
-
-    protected override void onAfterClosedUi()
-    {
-        if (LobbyUI.HadInstance)
-            LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: true, force: false);
-    }
-
     /// <summary>The end of the talk, or its skip: once per opening, however many taps arrive while it fades out.</summary>
-    public void callBack_onEndTalk()
-    {
-        if (_isEnding || !checkParam(paramData))
-            return;
-        _isEnding = true;
-        var onClose = paramData.onCloseUI;
-        Close();
-        onClose?.Invoke();
-    }
+    public void callBack_onEndTalk() => EndTalk();
 
     /// <summary>
     /// Tells of newly obtained legends. False, and nothing opened, when there is no one to tell of, so that the caller
