@@ -241,21 +241,21 @@ public sealed class MECommandBackTown : MECommand
     public MECommandBackTown() { }
 }
 
-/// <summary>Fades the screen to a colour.</summary>
-public sealed class MECommandBlackModeEnter : MECommand
+/// <summary>A fade of the whole screen to or from a colour: how long it takes, the colour, and whether it stays.</summary>
+public abstract class MECommandBlackMode : MECommand
 {
     public float m_fTime;
     public Color m_Color;
     public bool m_bOnFinishNotClose;
 
-    public MECommandBlackModeEnter(XmlNode node)
+    protected MECommandBlackMode(XmlNode node)
     {
         m_fTime = ReadFloat(node, "Time", "0");
         m_Color = ReadColor(node, withAlpha: false);
         m_bOnFinishNotClose = ReadBool(node, "OnFinishNotClose", "False");
     }
 
-    public MECommandBlackModeEnter(float fTime, Color color, bool bOnFinishNotClose)
+    protected MECommandBlackMode(float fTime, Color color, bool bOnFinishNotClose)
     {
         m_fTime = fTime;
         m_Color = color;
@@ -263,26 +263,24 @@ public sealed class MECommandBlackModeEnter : MECommand
     }
 }
 
-/// <summary>Fades the screen back from a colour.</summary>
-public sealed class MECommandBlackModeExit : MECommand
+/// <summary>Fades the screen to a colour.</summary>
+public sealed class MECommandBlackModeEnter : MECommandBlackMode
 {
-    public float m_fTime;
-    public Color m_Color;
-    public bool m_bOnFinishNotClose;
+    public MECommandBlackModeEnter(XmlNode node)
+        : base(node) { }
 
+    public MECommandBlackModeEnter(float fTime, Color color, bool bOnFinishNotClose)
+        : base(fTime, color, bOnFinishNotClose) { }
+}
+
+/// <summary>Fades the screen back from a colour.</summary>
+public sealed class MECommandBlackModeExit : MECommandBlackMode
+{
     public MECommandBlackModeExit(XmlNode node)
-    {
-        m_fTime = ReadFloat(node, "Time", "0");
-        m_Color = ReadColor(node, withAlpha: false);
-        m_bOnFinishNotClose = ReadBool(node, "OnFinishNotClose", "False");
-    }
+        : base(node) { }
 
     public MECommandBlackModeExit(float fTime, Color color, bool bOnFinishNotClose)
-    {
-        m_fTime = fTime;
-        m_Color = color;
-        m_bOnFinishNotClose = bOnFinishNotClose;
-    }
+        : base(fTime, color, bOnFinishNotClose) { }
 }
 
 /// <summary>Shows a message over the faded screen.</summary>
