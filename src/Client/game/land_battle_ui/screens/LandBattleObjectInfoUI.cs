@@ -14,10 +14,6 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
     private const int RestingMessage = 640008;
     private const int MarchingMessage = 640011;
     private const int TeamsBusyMessage = 25055;
-    private const int GiveUpQuestion = 25066;
-    private const int GivenUpMessage = 25067;
-    private const int YesMessage = 23002;
-    private const float GivenUpSeconds = 1.5f;
 
     [FromTemplate]
     protected DeploySnapshotTool _closeBtn;
@@ -115,23 +111,14 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
         var entity = paramData;
         if (!checkParam(entity))
             return;
-        Alert.Ask(
-            MesUtility.GetMes(GiveUpQuestion),
-            () =>
-                LandBattleModel.Inst.SendUpdateLandBattleObjectRequest(
-                    entity,
-                    giveUpOccupy: true,
-                    showFailure: true,
-                    success =>
-                    {
-                        if (success)
-                            Toast.Show(MesUtility.GetMes(GivenUpMessage), GivenUpSeconds);
-                        AfterGiveUp(success);
-                        Manager.RefreshLandBattleObj(entity);
-                        Manager.UpdateLandBattleQueueAmount();
-                    }
-                ),
-            yes: MesUtility.GetMes(YesMessage)
+        LandBattleGiveUp.Ask(
+            entity,
+            success =>
+            {
+                AfterGiveUp(success);
+                Manager.RefreshLandBattleObj(entity);
+                Manager.UpdateLandBattleQueueAmount();
+            }
         );
     }
 

@@ -85,10 +85,6 @@ public sealed class LandBattleQueueUISlot : CacheGobjTranComponent
 {
     private const int AttackingMessage = 25056;
     private const int HoldingMessage = 25057;
-    private const int GiveUpQuestion = 25066;
-    private const int GivenUpMessage = 25067;
-    private const int YesMessage = 23002;
-    private const float GivenUpSeconds = 1.5f;
 
     public enum QueueStatusEnum
     {
@@ -268,23 +264,14 @@ public sealed class LandBattleQueueUISlot : CacheGobjTranComponent
     private void OnClickEscapeBtn()
     {
         var entity = _landBattleQueueEntity;
-        Alert.Ask(
-            MesUtility.GetMes(GiveUpQuestion),
-            () =>
-                LandBattleModel.Inst.SendUpdateLandBattleObjectRequest(
-                    entity,
-                    giveUpOccupy: true,
-                    showFailure: true,
-                    success =>
-                    {
-                        if (success)
-                            Toast.Show(MesUtility.GetMes(GivenUpMessage), GivenUpSeconds);
-                        if (LandBattleQueueUI.IsOpeningOrOpened)
-                            LandBattleQueueUI.Inst.InitData();
-                        LandBattleManager.Inst.RefreshLandBattleObj(entity);
-                    }
-                ),
-            yes: MesUtility.GetMes(YesMessage)
+        LandBattleGiveUp.Ask(
+            entity,
+            _ =>
+            {
+                if (LandBattleQueueUI.IsOpeningOrOpened)
+                    LandBattleQueueUI.Inst.InitData();
+                LandBattleManager.Inst.RefreshLandBattleObj(entity);
+            }
         );
     }
 }
