@@ -257,31 +257,35 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
         List<long> ownFallen,
         GameEntity enemy,
         List<long> enemyFallen
-    )
-    {
-        var ownNpcs = TaggedNpcs(own);
-        var enemyNpcs = enemy.hasOtherPlayerTag
-            ? OtherPlayerUtility.GetNpcEntitiesWithTag(enemy.otherPlayerTag.value) ?? []
-            : [];
-        SetBattleNpcSlots(ownNpcs, ownFallen, true);
-        SetBattleNpcSlots(enemyNpcs, enemyFallen, false);
-        AdjustBattleResultUI(Math.Max(ownNpcs.Count, enemyNpcs.Count));
-    }
+    ) =>
+        SetBattleResult(
+            own,
+            ownFallen,
+            enemy.hasOtherPlayerTag ? OtherPlayerUtility.GetNpcEntitiesWithTag(enemy.otherPlayerTag.value) ?? [] : [],
+            enemyFallen
+        );
 
     public void SetBattleResultWithMonster(
         GameEntity own,
         List<long> ownFallen,
         GameEntity enemy,
         List<long> enemyFallen
-    )
+    ) =>
+        SetBattleResult(
+            own,
+            ownFallen,
+            enemy.hasOtherPlayerTag
+                ? OtherPlayerUtility.GetReportMonsterEntitiesWithTag(enemy.otherPlayerTag.value) ?? []
+                : [],
+            enemyFallen
+        );
+
+    private void SetBattleResult(GameEntity own, List<long> ownFallen, List<GameEntity> enemies, List<long> enemyFallen)
     {
         var ownNpcs = TaggedNpcs(own);
-        var monsters = enemy.hasOtherPlayerTag
-            ? OtherPlayerUtility.GetReportMonsterEntitiesWithTag(enemy.otherPlayerTag.value) ?? []
-            : [];
         SetBattleNpcSlots(ownNpcs, ownFallen, true);
-        SetBattleNpcSlots(monsters, enemyFallen, false);
-        AdjustBattleResultUI(Math.Max(ownNpcs.Count, monsters.Count));
+        SetBattleNpcSlots(enemies, enemyFallen, false);
+        AdjustBattleResultUI(Math.Max(ownNpcs.Count, enemies.Count));
     }
 
     private static List<GameEntity> TaggedNpcs(GameEntity side) =>
