@@ -132,7 +132,7 @@ public sealed class LandBattleJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             GameDataManagerEx.Instance.AddRows(
                 new TutorialData
                 {
@@ -175,7 +175,7 @@ public sealed class LandBattleJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
             var view = LandBattleManager.Inst.GetLandBattleObj(monster)!;
             var trophies = State.playerLandBattleDataBase.value.LandTrophy;
@@ -226,11 +226,11 @@ public sealed class LandBattleJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
             var places = State.landBattleQueueWorkerAmount;
             Assert.Equal((0, 2), (places.workingAmount.Value, places.totalAmount.Value));
-            AttackAndSkip<LandBattleResourceInfoUI>(game, camp);
+            game.AttackAndSkip<LandBattleResourceInfoUI>(camp);
             Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
             game.WaitUntil(() => places.workingAmount.Value == 1, 3, "a queue place in use");
             Assert.Equal("1", LobbyUI.Inst.LandBattleQueueWorkingWorkerAmountLabel.Text);
@@ -267,10 +267,10 @@ public sealed class LandBattleJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
             var gold = State.playerMoney.money.Value;
-            AttackAndSkip<LandBattlePlayerInfoUI>(game, castle);
+            game.AttackAndSkip<LandBattlePlayerInfoUI>(castle);
             var end = Assert.Single(game.Sent<LandBattleEndCommand>());
             Assert.True(end.IsWin);
             Assert.True(State.playerMoney.money.Value > gold, "the castle's loot");
@@ -293,7 +293,7 @@ public sealed class LandBattleJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             var before = game.OnServer(player => TerritoryClock.Open(player).Objects.Select(Describe).ToHashSet());
             var castle = LandBattleManager.Inst.GetSelfPlayerCastleEntity()!;
             var start = ServerTime.Inst.DateTime;
@@ -351,10 +351,10 @@ public sealed class LandBattleJourneys
             });
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             Assert.Equal(1, State.playerLandBattleDataBase.value.MapRank);
             var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
-            AttackAndSkip<LandBattleMonsterInfoUI>(game, monster);
+            game.AttackAndSkip<LandBattleMonsterInfoUI>(monster);
             Assert.True(State.playerLandBattleDataBase.value.LandTrophy > top);
             // The news of the new rank brings its map when it closes.
             game.WaitUntil(() => LandBattleUpDowngradeUI.IsOpeningOrOpened, 20, "the new rank's news").Wait(3);
@@ -393,22 +393,4 @@ public sealed class LandBattleJourneys
     }
 
     private static TableSet TestTables => GameDataManagerEx.Instance;
-
-    /// <summary>Sends the best team from the object's window and skips the replay; the outcome is then applied.</summary>
-    private static void AttackAndSkip<TWindow>(Game game, GameEntity target)
-        where TWindow : class, IUi
-    {
-        game.Tap(LandBattleManager.Inst.GetLandBattleObj(target)!.CacheSceneObject).Expect<TWindow>();
-        game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack").Settle();
-        game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
-        game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
-    }
-
-    /// <summary>Opens the war map by its button and waits until it has faded in.</summary>
-    private static void OpenMap(Game game)
-    {
-        game.Tap("War Map").Settle();
-        game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map");
-        game.Wait(1);
-    }
 }

@@ -15,7 +15,7 @@ public sealed class CastleInfoJourneys
         using var journey = Journey.Start(Accounts.MidGame).Cheat($"AddItem {EightHourBanner} 1");
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
             game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().ExpectNo("Shield");
             game.Wait(0.5f).Shot("own_castle_info");
@@ -66,7 +66,7 @@ public sealed class CastleInfoJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             game.Skip(TimeSpan.FromHours(2)).Wait(1);
             var castle = (LandBattleObj_PlayerCastle)LandBattleManager.Inst.GetSelfLandBattleObj()!;
             // No path of the map offers the pick-up; the castle's own routine is started as it would be.
@@ -105,12 +105,5 @@ public sealed class CastleInfoJourneys
             .Inst.SceneObject.GetAllInChildren<ShieldSlot>()
             .First(slot => slot.SceneObject.GetAllInChildren<Label>().Exists(label => label.Text == banner));
         return slot.SceneObject.GetAllInChildren<Label>().First(label => label.Text == caption).SceneObject;
-    }
-
-    private static void OpenMap(Game game)
-    {
-        game.Tap("War Map").Settle();
-        game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map");
-        game.Wait(1);
     }
 }

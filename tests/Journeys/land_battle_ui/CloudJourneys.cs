@@ -16,7 +16,7 @@ public sealed class CloudJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             var first = LockedCloud(game);
             var number = first.LandBattleObjEntity!.index.value;
             var widget = WidgetOf(first);
@@ -78,12 +78,5 @@ public sealed class CloudJourneys
         var at = widget.LandBattleObjEntity!.LiveSceneObject()!.Transform.Position;
         CameraUtility.MoveCamera(at.X, at.Y, 0);
         return game.Wait(0.5f).Tap(widget.ScoutButton.SceneObject);
-    }
-
-    private static void OpenMap(Game game)
-    {
-        game.Tap("War Map").Settle();
-        game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map");
-        game.Wait(1);
     }
 }

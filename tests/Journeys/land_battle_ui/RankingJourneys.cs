@@ -20,7 +20,7 @@ public sealed class RankingJourneys
             });
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             Assert.Equal(1, State.redDotPrompt.GetRankReward.Value);
             game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Settle();
             Assert.True(DotOf("GetRankRewardTab").ActiveSelf, "the first-reach tab's red dot");
@@ -55,7 +55,7 @@ public sealed class RankingJourneys
     public void A_warden_outside_the_world_ranking_reads_no_place_in_their_own_row() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Settle();
             game.Tap("World Ranking").Settle().Expect("Maren").Wait(0.5f);
             var own = LandBattleArenaRankingUI.Inst.SceneObject.GetAllInChildren<PlayerAccountSlot>().Single();
@@ -70,7 +70,7 @@ public sealed class RankingJourneys
             .Arrange(player => LandBattleFeature.Standing(player).WinCount = 3);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             game.Tap("ActivePowerBoxBtn")
                 .Expect<LandBattleActiveUI>()
                 .Expect("3/3")
@@ -117,11 +117,4 @@ public sealed class RankingJourneys
             .Inst.GetAllInChildren<Transform>(includeInactive: true)
             .First(node => node.SceneObject.Name == "Dot" && node.Parent?.SceneObject.Name == tab)
             .SceneObject;
-
-    private static void OpenMap(Game game)
-    {
-        game.Tap("War Map").Settle();
-        game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map");
-        game.Wait(1);
-    }
 }

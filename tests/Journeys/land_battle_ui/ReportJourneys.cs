@@ -12,9 +12,9 @@ public sealed class ReportJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
-            AttackAndSkip<LandBattlePlayerInfoUI>(game, castle);
+            game.AttackAndSkip<LandBattlePlayerInfoUI>(castle);
             Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
             game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
 
@@ -45,11 +45,11 @@ public sealed class ReportJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
             var stage = TestTables.Get<StageData>(monster.landBattleObjectDataBase.value.MonsterStageId);
             var name = MesUtility.GetMes(stage.Name);
-            AttackAndSkip<LandBattleMonsterInfoUI>(game, monster);
+            game.AttackAndSkip<LandBattleMonsterInfoUI>(monster);
             game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
 
             game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Expect($"{name} · battle");
@@ -70,9 +70,9 @@ public sealed class ReportJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
-            AttackAndSkip<LandBattleResourceInfoUI>(game, camp);
+            game.AttackAndSkip<LandBattleResourceInfoUI>(camp);
             Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
             // Ten payments a minute apart, and then the camp runs dry.
             game.Skip(TimeSpan.FromMinutes(12)).Wait(2);
@@ -83,22 +83,5 @@ public sealed class ReportJourneys
             game.Expect("The gathering is over. This is what the place brought in.").Expect("Rewards").Wait(0.5f);
             game.ExpectNo("Teams and replay").Shot("gathering_report");
         });
-    }
-
-    /// <summary>Sends the best team from the object's window and skips the replay; the outcome is then applied.</summary>
-    private static void AttackAndSkip<TWindow>(Game game, GameEntity target)
-        where TWindow : class, IUi
-    {
-        game.Tap(LandBattleManager.Inst.GetLandBattleObj(target)!.CacheSceneObject).Expect<TWindow>();
-        game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack").Settle();
-        game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
-        game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
-    }
-
-    private static void OpenMap(Game game)
-    {
-        game.Tap("War Map").Settle();
-        game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map");
-        game.Wait(1);
     }
 }
