@@ -21,8 +21,7 @@ public abstract class LandBattleReportPageScreen<T> : AUI<T>
 
     protected override void onUiAwake() => CloseBtn.WireClose();
 
-    protected override void onBeforeOpenUi() =>
-        Page.SetShowPanel(true, null, hasRows =>
+    protected override void onBeforeOpenUi() => Page.SetShowPanel(true, null, hasRows =>
         {
             nonePanel.SetActive(!hasRows);
             ScrollBar.SetActive(hasRows);

@@ -111,15 +111,12 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
         var entity = paramData;
         if (!checkParam(entity))
             return;
-        LandBattleGiveUp.Ask(
-            entity,
-            success =>
-            {
-                AfterGiveUp(success);
-                Manager.RefreshLandBattleObj(entity);
-                Manager.UpdateLandBattleQueueAmount();
-            }
-        );
+        LandBattleGiveUp.Ask(entity, success =>
+        {
+            AfterGiveUp(success);
+            Manager.RefreshLandBattleObj(entity);
+            Manager.UpdateLandBattleQueueAmount();
+        });
     }
 
     /// <summary>What the window does once the server has answered a give-up.</summary>

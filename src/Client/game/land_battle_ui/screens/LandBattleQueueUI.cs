@@ -264,15 +264,12 @@ public sealed class LandBattleQueueUISlot : CacheGobjTranComponent
     private void OnClickEscapeBtn()
     {
         var entity = _landBattleQueueEntity;
-        LandBattleGiveUp.Ask(
-            entity,
-            _ =>
-            {
-                if (LandBattleQueueUI.IsOpeningOrOpened)
-                    LandBattleQueueUI.Inst.InitData();
-                LandBattleManager.Inst.RefreshLandBattleObj(entity);
-            }
-        );
+        LandBattleGiveUp.Ask(entity, _ =>
+        {
+            if (LandBattleQueueUI.IsOpeningOrOpened)
+                LandBattleQueueUI.Inst.InitData();
+            LandBattleManager.Inst.RefreshLandBattleObj(entity);
+        });
     }
 }
 
