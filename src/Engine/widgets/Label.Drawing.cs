@@ -5,6 +5,7 @@ public sealed partial class Label
     private const float BoldPerSize = 0.025f;
     private const float ItalicSlant = 0.2f;
     private const float CaretWidth = 2;
+    private static readonly Color SelectionColor = new(0.42f, 0.77f, 0.96f, 0.45f);
 
     protected override void Draw(Painter painter)
     {
@@ -19,6 +20,8 @@ public sealed partial class Label
             var pen = new Vector2(LocalRect.XMin + (Width - line.Width) * (int)Align / 2, top - Typeface.Ascent(size));
             if ((FontStyle & FontStyle.Italic) != 0)
                 painter.Matrix = new Matrix4x4(Matrix3x2.CreateSkew(ItalicSlant, 0, pen)) * matrix;
+            if (IsAllSelected)
+                DrawSelection(painter, line, pen, top);
             DrawEffect(painter, PlainText.AsSpan(line.Start, line.End - line.Start), pen);
             if (GradientTop != Color.White || GradientBottom != Color.White)
                 painter.SetGradient(pen, pen + new Vector2(0, Typeface.Ascent(size)), GradientBottom, GradientTop);
@@ -59,6 +62,15 @@ public sealed partial class Label
                 new TextStyle(Typeface, Block.FontSize, color, weight, color)
             );
         }
+    }
+
+    private void DrawSelection(Painter painter, TextLine line, Vector2 pen, float top)
+    {
+        var height = Typeface.LineHeight(Block.FontSize);
+        painter.Fill(
+            new Rect(pen.X, top - height, line.Width, height),
+            SelectionColor.WithAlpha(SelectionColor.A * Alpha)
+        );
     }
 
     private void DrawCaret(Painter painter, TextLine line, Vector2 pen, float top)

@@ -138,6 +138,10 @@ public sealed partial class Label : Widget
     [NotCloned]
     internal int? Caret { get; set; }
 
+    /// <summary>Whether a text field shows its whole text as selected.</summary>
+    [NotCloned]
+    public bool IsAllSelected { get; internal set; }
+
     private MarkedText Marked => _marked ??= UsesMarkup ? MarkedText.Parse(Text) : MarkedText.Unmarked(Text);
     private TextBlock Block => _block ??= LayOut();
 

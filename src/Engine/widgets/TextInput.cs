@@ -23,6 +23,10 @@ public sealed class TextInput : Behaviour, IValueControl
     [NotCloned]
     private float _lastKeyTime;
 
+    /// <summary>Set by Ctrl+A: the next edit replaces the whole text.</summary>
+    [NotCloned]
+    private bool _allSelected;
+
     /// <summary>The field that has the keyboard.</summary>
     public static TextInput? Focused { get; private set; }
 
@@ -47,6 +51,7 @@ public sealed class TextInput : Behaviour, IValueControl
             var changed = field != value;
             field = value;
             _caret = value.Length;
+            SelectAll(false);
             Refresh();
             if (changed)
                 Guard.Raise(Changed);
@@ -71,6 +76,7 @@ public sealed class TextInput : Behaviour, IValueControl
             Input.WantsText = value;
             _caret = Value.Length;
             _lastKeyTime = Time.Real;
+            before?.SelectAll(false);
             before?.Label?.Caret = null;
             Guard.Raise(before?.FocusLost);
         }
@@ -110,6 +116,11 @@ public sealed class TextInput : Behaviour, IValueControl
     private void Handle(Keystroke stroke)
     {
         _lastKeyTime = Time.Real;
+        if (stroke.Key is Key.Shift or Key.Control or Key.Alt)
+            return;
+        var isCommand = Input.KeyHeld(Key.Control);
+        if (_allSelected && HandleSelected(stroke, isCommand))
+            return;
         var before =
             _caret
             - (
@@ -118,7 +129,6 @@ public sealed class TextInput : Behaviour, IValueControl
                 : 1
             );
         var after = _caret + StringInfo.GetNextTextElementLength(Value, _caret);
-        var isCommand = Input.KeyHeld(Key.Control);
         // csharpier-ignore
         switch (stroke.Key)
         {
@@ -131,8 +141,33 @@ public sealed class TextInput : Behaviour, IValueControl
             case Key.End: _caret = Value.Length; break;
             case Key.V when isCommand: Replace(_caret, _caret, App.Clipboard); break;
             case Key.C when isCommand && !IsPassword: App.Clipboard = Value; break;
+            case Key.A when isCommand: SelectAll(Value.Length > 0); break;
             case Key.Enter: Submit(); break;
         }
+    }
+
+    /// <summary>Edits the whole text while it is selected; false for a key that leaves the selection to the caret.</summary>
+    private bool HandleSelected(Keystroke stroke, bool isCommand)
+    {
+        SelectAll(false);
+        // csharpier-ignore
+        switch (stroke.Key)
+        {
+            case Key.None: Replace(0, Value.Length, stroke.Text); return true;
+            case Key.Backspace or Key.Delete: Replace(0, Value.Length, ""); return true;
+            case Key.V when isCommand: Replace(0, Value.Length, App.Clipboard); return true;
+            case Key.X when isCommand && !IsPassword: App.Clipboard = Value; Replace(0, Value.Length, ""); return true;
+            case Key.C or Key.A when isCommand: SelectAll(true); return false;
+            case Key.Left or Key.Home: _caret = 0; return true;
+            case Key.Right or Key.End: _caret = Value.Length; return true;
+            default: return false;
+        }
+    }
+
+    private void SelectAll(bool selected)
+    {
+        _allSelected = selected;
+        Label?.IsAllSelected = selected;
     }
 
     private void Submit()

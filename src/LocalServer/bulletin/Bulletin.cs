@@ -44,6 +44,10 @@ public sealed class Bulletin
     {
         public byte Priority;
         public string Text = "";
+
+        /// <summary>The gift code that the line announces: it is no longer sent once the code has run out, and a client
+        /// hides it from a player who has used the code.</summary>
+        public string? GiftCode;
     }
 
     /// <summary>A code that each player may use once, and the mail that it brings.</summary>

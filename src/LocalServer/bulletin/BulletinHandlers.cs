@@ -41,14 +41,16 @@ internal static class BulletinHandlers
     {
         var json = JsonSerializer.Serialize(
             call.Bulletin.Marquee.Select(
-                (line, index) =>
-                    new
-                    {
-                        type = line.Priority,
-                        TimeStamp = index,
-                        content = line.Text,
-                    }
-            )
+                    (line, index) =>
+                        new
+                        {
+                            type = line.Priority,
+                            TimeStamp = index,
+                            content = line.Text,
+                            giftCode = line.GiftCode,
+                        }
+                )
+                .Where(line => line.giftCode is null || GiftCodes.IsOpen(call, line.giftCode))
         );
         return new CmdQueryMarqueeResult { ver = VersionOf(json), content = json };
     }

@@ -40,6 +40,12 @@ internal static class GiftCodes
         return eRedeemCodeError.Success;
     }
 
+    /// <summary>Whether some player may still use the code: it exists, has not expired and has uses left.</summary>
+    public static bool IsOpen(SocketCall call, string code) =>
+        call.Bulletin.GiftCodes.Find(gift => gift.Code.Equals(code, StringComparison.OrdinalIgnoreCase)) is { } gift
+        && call.World.Now <= gift.Expires.GetValueOrDefault(DateTime.MaxValue)
+        && (call.Store.Find<GiftCodeUsers>(gift.Code)?.Puids.Count ?? 0) < gift.Uses.GetValueOrDefault(int.MaxValue);
+
     private sealed class GiftCodeUsers
     {
         public List<string> Puids = [];

@@ -182,6 +182,13 @@ public sealed class MissionFeature : ServerFeature
         var held = book.Daily.Select(record => record.Id).ToHashSet();
         var errand = RowOf(player, old).MissionFunction == (int)MissionFunctionType.NpcMissions;
         var choices = DailyPool(player, errand).Where(row => !held.Contains(row.ID)).ToList();
+        // A chore of a kind that another of the day's chores already asks for would stand beside it as its near copy.
+        var otherKinds = book
+            .Daily.Where(record => record.Id != id)
+            .Select(record => RowOf(player, record).MissionFunction)
+            .ToHashSet();
+        if (!errand && choices.Any(row => !otherKinds.Contains(row.MissionFunction)))
+            choices.RemoveAll(row => otherKinds.Contains(row.MissionFunction));
         var row = player.Draw(choices, _ => 1).OrRefuse(Code.Error_RefreshMissionFail);
         var replacement = NewRecord(player, book, row, fromStart: false);
         replacement.RefreshCount = 1;
@@ -191,7 +198,10 @@ public sealed class MissionFeature : ServerFeature
 
     private static List<MissionDataBase> Deal(Player player, MissionBook book)
     {
-        var chores = Shuffled(player, DailyPool(player, errand: false)).Take(DailyChores);
+        // One chore of each kind, so that "call 5 soldiers" never stands beside "call 10 soldiers".
+        var chores = Shuffled(player, DailyPool(player, errand: false))
+            .DistinctBy(row => row.MissionFunction)
+            .Take(DailyChores);
         var errands = Shuffled(player, DailyPool(player, errand: true)).Take(DailyErrands);
         return [.. chores.Concat(errands).Select(row => NewRecord(player, book, row, fromStart: false))];
     }

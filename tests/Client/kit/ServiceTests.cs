@@ -151,6 +151,46 @@ public sealed class ServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_marquee_line_about_a_gift_code_is_kept_from_whoever_used_it_and_goes_when_the_code_runs_out()
+    {
+        _kit.Bulletin.GiftCodes.Add(new() { Code = "OLD", Expires = new DateTime(2020, 1, 1) });
+        _kit.Bulletin.Marquee =
+        [
+            new() { Priority = 1, Text = "news" },
+            new()
+            {
+                Priority = 2,
+                Text = "use WELCOME",
+                GiftCode = "WELCOME",
+            },
+            new()
+            {
+                Priority = 2,
+                Text = "use OLD",
+                GiftCode = "OLD",
+            },
+        ];
+        _kit.EnterAsGuest();
+        Assert.Equal(["use WELCOME", "news"], Scrolled());
+
+        Assert.Equal(eRedeemCodeError.Success, _kit.Redeem(" welcome"));
+        _kit.Bulletin.Marquee.Add(new() { Priority = 1, Text = "more news" });
+        Assert.Equal(["news", "more news"], Scrolled());
+    }
+
+    private List<string> Scrolled()
+    {
+        var screen = new InstantMarquee();
+        _kit.Hub.marquee.SetMarqueeUI(screen);
+        for (var frame = 0; frame < 15 * Time.FramesPerSecond; frame++)
+        {
+            _kit.Driver.Step();
+            screen.Controller.onUpdate();
+        }
+        return screen.Shown;
+    }
+
+    [Fact]
     public void A_support_reply_is_news_until_its_page_is_read()
     {
         var player = _kit.EnterAsGuest();

@@ -136,6 +136,32 @@ public sealed class PointerTests : UiFixture
         Assert.False(Input.WantsText);
     }
 
+    [Theory]
+    [InlineData(Key.None, "z", "z")] // typing replaces what is selected
+    [InlineData(Key.Backspace, "", "")]
+    [InlineData(Key.Right, "!", "Maud!")] // an arrow lets the selection go
+    public void Control_A_selects_the_whole_text_for_the_next_key(Key key, string typed, string left)
+    {
+        Show(
+            """
+            panel: true
+            children:
+              - { name: Input, size: [300, 40], text: "", collider: true, behaviours: { TextInput: { label: . } } }
+            """
+        );
+        Driver.Tap(At(0, 0));
+        Driver.Type("Maud");
+        Driver.PressKeys(Key.Control, Key.A);
+        Driver.Step();
+        Assert.True(Find<Label>("Input").IsAllSelected);
+        if (key != Key.None)
+            Driver.PressKeys(key);
+        if (typed != "")
+            Driver.Type(typed);
+        Assert.Equal(left, Find<TextInput>("Input").Value);
+        Assert.False(Find<Label>("Input").IsAllSelected);
+    }
+
     private sealed class Hold : Behaviour, IPressWatcher
     {
         public bool SwallowsClicks { get; private set; }

@@ -26,6 +26,9 @@ public sealed class AccountJourneys
             SubmitUser(game.Tap("Link account"), "Sign in").Expect("could not be linked").Tap("OK").Tap("OK");
 
             game.Tap("Sign out").Tap("ClickEnterCollider").Tap("Sign in with Plov");
+            // Empty fields are named as such, not taken for a wrong password.
+            game.Tap("Sign in").Expect("Please enter a name").ExpectNo("do not match");
+            game.Type("PlatformAccountUI/name", "Maud").Tap("Sign in").Expect("Please enter your password");
             SubmitUser(game, "Sign in").Tap("Give my age").Type("PlatformAgeUI/age", "34").Tap("Confirm");
             game.Expect("account details are saved");
             Assert.Equal(account, Account.getInfo().id);

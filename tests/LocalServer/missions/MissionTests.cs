@@ -148,6 +148,28 @@ public sealed class MissionTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_day_deals_no_two_chores_of_one_kind_nor_does_an_exchange()
+    {
+        for (var day = 0; day < 12; day++)
+        {
+            var chores = Chores(Get().DayMissionDataBases);
+            Assert.Equal(3, chores.Count);
+            Assert.Equal(chores.Count, chores.Select(record => Row(record).MissionFunction).Distinct().Count());
+            Assert.Equal(
+                3,
+                Chores(Get(refreshDay: chores[day % 3].Id).DayMissionDataBases)
+                    .Select(record => Row(record).MissionFunction)
+                    .Distinct()
+                    .Count()
+            );
+            _server.Clock.Advance(TimeSpan.FromDays(1));
+        }
+
+        static List<MissionDataBase> Chores(List<MissionDataBase> daily) =>
+            daily.FindAll(record => Row(record).MissionFunction != (int)MissionFunctionType.NpcMissions);
+    }
+
     private static MissionDataBase Chain(GetMissionResult result) => Assert.Single(result.AchievementMissionDataBases);
 
     private static MissionData Row(MissionDataBase record) => TestServer.Tables.Get<MissionData>(record.Id);

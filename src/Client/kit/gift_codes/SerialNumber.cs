@@ -41,5 +41,10 @@ public sealed class SerialNumberConfig(
     private readonly SerialNumber serialNumber = new(manager, host, port, serverNumber);
 
     public void Query(string code, SerialNumber.DelegatSerialNumberResult callback) =>
-        serialNumber.query(account, code, callback);
+        serialNumber.query(account, code, verdict =>
+        {
+            if (RedeemedGiftCodes.IsHeld((eRedeemCodeError)verdict))
+                RedeemedGiftCodes.Note(code);
+            callback(verdict);
+        });
 }

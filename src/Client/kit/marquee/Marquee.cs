@@ -15,6 +15,9 @@ public sealed class Marquee(IMarqueeDataProvider provider, ITimer timer)
     /// <summary>Takes the next line off the queue; null when there is none.</summary>
     public string? queryMarqueeData()
     {
+        // A gift that the player has claimed is no news to them.
+        while (m_listMarqueeData is [{ giftCode: { } code }, ..] && RedeemedGiftCodes.Has(code))
+            m_listMarqueeData.RemoveAt(0);
         if (m_listMarqueeData is not [var first, ..])
             return null;
         m_listMarqueeData.RemoveAt(0);

@@ -1,7 +1,8 @@
 namespace Tarnhollow.Kit;
 
-/// <summary>One line of the marquee: a higher type runs first, then an earlier time stamp.</summary>
-public sealed record MarqueeData(byte type, long TimeStamp, string? content);
+/// <summary>One line of the marquee: a higher type runs first, then an earlier time stamp. A line may announce a gift
+/// code, which it names.</summary>
+public sealed record MarqueeData(byte type, long TimeStamp, string? content, string? giftCode = null);
 
 /// <summary>A set of marquee lines and its version.</summary>
 public delegate void DelegateQueryMarqueeResult(bool bSucceed, long lNewTimeStamp, IReadOnlyList<MarqueeData> lines);

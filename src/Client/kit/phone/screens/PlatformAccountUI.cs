@@ -12,6 +12,7 @@ public sealed class PlatformAccountUI : PlatformDialog<PlatformAccountUI, Platfo
     private const int NameTakenLocalMessage = 88019;
     private const int NoNameLocalMessage = 88020;
     private const int WeakPasswordLocalMessage = 88021;
+    private const int NoPasswordLocalMessage = 88022;
 
     [FromTemplate]
     private Label _title;
@@ -60,7 +61,12 @@ public sealed class PlatformAccountUI : PlatformDialog<PlatformAccountUI, Platfo
 
     private void SignIn()
     {
-        if (PlatformUsers.SignIn(TypedName, _password.Value))
+        // An empty field is a slip of the user's, not a wrong password.
+        if (TypedName == "")
+            Complain(NoNameLocalMessage);
+        else if (_password.Value == "")
+            Complain(NoPasswordLocalMessage);
+        else if (PlatformUsers.SignIn(TypedName, _password.Value))
             Finish();
         else
             Complain(NoMatchLocalMessage);
