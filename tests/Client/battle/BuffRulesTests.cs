@@ -93,6 +93,26 @@ public sealed class BuffRulesTests : IDisposable
         Assert.False(_hero.npcBuffData.values.ContainsKey(Brace)); // the next buff goes with the one that led to it
     }
 
+    [Theory]
+    [InlineData(BuffCondition.BeforeUnderAttack, 2)]
+    [InlineData(BuffCondition.AfterUnderAttack, 0)] // the battle raises no such event
+    public void A_guard_braces_its_owner_before_each_hit_that_the_owner_takes(BuffCondition waitsOn, int braced)
+    {
+        const int Guard = 990305;
+        const int WhenHit = 990302;
+        _battle.AddCondition(new ProcConditionData { ID = WhenHit, Condition = (int)waitsOn });
+        var guard = Buff(Guard, BuffType.Positive, AbilityAttribute.DEF, 1, rounds: 9);
+        guard.NextBuffCondition = WhenHit;
+        guard.NextBuff = Brace;
+        _battle.AddProc(guard);
+        _system.Buffs.AddBuff(_hero, _hero.guid.value, Hit(), Guard);
+
+        Change(-100);
+        Change(-100);
+
+        Assert.Equal(braced, _hero.npcBuffData.values.GetValueOrDefault(Brace)?.StackCount ?? 0);
+    }
+
     private void Change(int hp)
     {
         var change = new BattleHpChangedData();

@@ -432,23 +432,77 @@ public sealed class BuffConditionChecker_AfterAttack
     ) => (payload.attackData.DataOwnerGUID, payload.attackData.TimeStamp);
 }
 
-/// <summary>Before a hit lands on the owner.</summary>
-public sealed class BuffConditionChecker_BeforeUnderAttack
-    : BuffConditionChecker<
-        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity),
-        BuffConditionChecker_BeforeUnderAttack.BeforeUnderAttackDelegate
-    >
+/// <summary>
+/// A hit on the owner, before or after it lands: the plain condition, the condition on the hit's buffs, and the one on hit
+/// points. The hit-points check reads the two sides swapped, as written: Enemy reads the defender and Self the attacker.
+/// </summary>
+public abstract class BuffConditionChecker_UnderAttack<TDelegate>
+    : BuffConditionChecker<(long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity), TDelegate>
+    where TDelegate : Delegate
 {
-    public BuffConditionChecker_BeforeUnderAttack(BattleCalculateData npcData, BuffSystem buffSystem)
+    private readonly BuffCondition _plain;
+    private readonly BuffCondition _hasBuff;
+    private readonly BuffCondition _hp;
+
+    protected BuffConditionChecker_UnderAttack(
+        BattleCalculateData npcData,
+        BuffSystem buffSystem,
+        BuffConditionTiming timing,
+        BuffCondition plain,
+        BuffCondition hasBuff,
+        BuffCondition hp
+    )
         : base(npcData, buffSystem)
     {
-        RegisterConditionTiming(BuffConditionTiming.BeforeUnderAttack);
-        RegisterConditions(
+        (_plain, _hasBuff, _hp) = (plain, hasBuff, hp);
+        RegisterConditionTiming(timing);
+        RegisterConditions(plain, hasBuff, hp);
+    }
+
+    protected override bool CheckConditions(
+        ProcConditionData conditionData,
+        BattleEntity ownerEntity,
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    )
+    {
+        if (!BuffConditionCheck.CheckTwoNpcIsSame(ownerEntity, payload.defEntity))
+            return false;
+        var condition = (BuffCondition)conditionData.Condition;
+        if (condition == _plain)
+            return true;
+        if (condition == _hasBuff)
+            return BuffConditionCheck.CheckBuffWhenUnderAttack(
+                conditionData,
+                ownerEntity,
+                payload.atkEntity,
+                payload.defEntity
+            );
+        return condition == _hp
+            && BuffConditionCheck.CheckHpPercent(conditionData, ownerEntity, payload.atkEntity, payload.defEntity);
+    }
+
+    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    ) => (payload.atkEntity, payload.defEntity);
+
+    protected override (long attackingGuid, int timing) Origin(
+        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
+    ) => (payload.attackingGuid, payload.timing);
+}
+
+/// <summary>Before a hit lands on the owner.</summary>
+public sealed class BuffConditionChecker_BeforeUnderAttack
+    : BuffConditionChecker_UnderAttack<BuffConditionChecker_BeforeUnderAttack.BeforeUnderAttackDelegate>
+{
+    public BuffConditionChecker_BeforeUnderAttack(BattleCalculateData npcData, BuffSystem buffSystem)
+        : base(
+            npcData,
+            buffSystem,
+            BuffConditionTiming.BeforeUnderAttack,
             BuffCondition.BeforeUnderAttack,
             BuffCondition.BeforeUnderAttackHasBuff,
             BuffCondition.BeforeUnderAttackHp
-        );
-    }
+        ) { }
 
     public delegate void BeforeUnderAttackDelegate(
         long attackingGuid,
@@ -481,58 +535,21 @@ public sealed class BuffConditionChecker_BeforeUnderAttack
             : default;
         return payload.defEntity is not null;
     }
-
-    protected override bool CheckConditions(
-        ProcConditionData conditionData,
-        BattleEntity ownerEntity,
-        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
-    ) =>
-        BuffConditionCheck.CheckTwoNpcIsSame(ownerEntity, payload.defEntity)
-        && (BuffCondition)conditionData.Condition switch
-        {
-            BuffCondition.BeforeUnderAttack => true,
-            BuffCondition.BeforeUnderAttackHasBuff => BuffConditionCheck.CheckBuffWhenUnderAttack(
-                conditionData,
-                ownerEntity,
-                payload.atkEntity,
-                payload.defEntity
-            ),
-            // Swapped, as written: Enemy reads the defender and Self the attacker here too.
-            BuffCondition.BeforeUnderAttackHp => BuffConditionCheck.CheckHpPercent(
-                conditionData,
-                ownerEntity,
-                payload.atkEntity,
-                payload.defEntity
-            ),
-            _ => false,
-        };
-
-    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
-        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
-    ) => (payload.atkEntity, payload.defEntity);
-
-    protected override (long attackingGuid, int timing) Origin(
-        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
-    ) => (payload.attackingGuid, payload.timing);
 }
 
 /// <summary>After a hit landed on the owner. The battle raises no such event, so these listeners wait for ever.</summary>
 public sealed class BuffConditionChecker_AfterUnderAttack
-    : BuffConditionChecker<
-        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity),
-        BuffConditionChecker_AfterUnderAttack.AfterUnderAttackDelegate
-    >
+    : BuffConditionChecker_UnderAttack<BuffConditionChecker_AfterUnderAttack.AfterUnderAttackDelegate>
 {
     public BuffConditionChecker_AfterUnderAttack(BattleCalculateData npcData, BuffSystem buffSystem)
-        : base(npcData, buffSystem)
-    {
-        RegisterConditionTiming(BuffConditionTiming.AfterUnderAttack);
-        RegisterConditions(
+        : base(
+            npcData,
+            buffSystem,
+            BuffConditionTiming.AfterUnderAttack,
             BuffCondition.AfterUnderAttack,
             BuffCondition.AfterUnderAttackHasBuff,
             BuffCondition.AfterUnderAttackHp
-        );
-    }
+        ) { }
 
     public delegate void AfterUnderAttackDelegate(
         long attackingGuid,
@@ -565,38 +582,6 @@ public sealed class BuffConditionChecker_AfterUnderAttack
             : default;
         return payload.defEntity is not null;
     }
-
-    protected override bool CheckConditions(
-        ProcConditionData conditionData,
-        BattleEntity ownerEntity,
-        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
-    ) =>
-        BuffConditionCheck.CheckTwoNpcIsSame(ownerEntity, payload.defEntity)
-        && (BuffCondition)conditionData.Condition switch
-        {
-            BuffCondition.AfterUnderAttack => true,
-            BuffCondition.AfterUnderAttackHasBuff => BuffConditionCheck.CheckBuffWhenUnderAttack(
-                conditionData,
-                ownerEntity,
-                payload.atkEntity,
-                payload.defEntity
-            ),
-            BuffCondition.AfterUnderAttackHp => BuffConditionCheck.CheckHpPercent(
-                conditionData,
-                ownerEntity,
-                payload.atkEntity,
-                payload.defEntity
-            ),
-            _ => false,
-        };
-
-    protected override (BattleEntity? attacker, BattleEntity? defender) Parties(
-        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
-    ) => (payload.atkEntity, payload.defEntity);
-
-    protected override (long attackingGuid, int timing) Origin(
-        (long attackingGuid, int timing, BattleEntity? atkEntity, BattleEntity defEntity) payload
-    ) => (payload.attackingGuid, payload.timing);
 }
 
 /// <summary>An NPC that comes back to life.</summary>
