@@ -1,3 +1,4 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 using static Tarn.Qv.SharedLibrary.GameDefine;
 
 namespace Tarnhollow;
@@ -11,6 +12,14 @@ public static class HomeArrival
     private const int FramesForPopUpsToQueue = 2;
     private const int BranchBeforeFollowUp = 12050;
     private const int FollowUpRow = 12097;
+
+    /// <summary>The lessons of what opens as the warden grows, told once the village is reached with it open.</summary>
+    private static readonly (ProgressUnlockFunction Function, TutorialStep Lesson)[] LessonsOfOpenings =
+    [
+        (ProgressUnlockFunction.WarBattle, TutorialStep.WarBattle_ShowUnlockFunctionUI),
+        (ProgressUnlockFunction.PVP, TutorialStep.Arena_EndBattleCheck),
+        (ProgressUnlockFunction.Mission_EveryDayMission, TutorialStep.DailyMission_ShowHeadTalkMessage1),
+    ];
 
     private static readonly int[] RowsDoneByArriving = [52010, 53010, 36010, 40010, 41010];
     private static readonly int[] RowsDoneOnTheMap = [51035, 47031];
@@ -84,6 +93,11 @@ public static class HomeArrival
 
         if (Game.hasPlayerMissionCompleteGroupID)
             Tutorial.EnterGameExecuteSectionMissionGroupTutorial(Game.playerMissionCompleteGroupID.value);
+        foreach (var (function, lesson) in IsInVillageAfterTheChain() ? LessonsOfOpenings : [])
+        {
+            if (PlayerUtility.CheckFunctionUnlock(function))
+                Tutorial.ExecuteTutorial(lesson);
+        }
         foreach (var row in RowsDoneByArriving)
             Tutorial.SetTutorialComplete(row);
         if (Tutorial.CheckBranchTutorialGroupComplete(BranchBeforeFollowUp))
@@ -92,6 +106,9 @@ public static class HomeArrival
             Tutorial.SetTutorialComplete(row);
         return !Tutorial.canExecuteTutorial;
     }
+
+    /// <summary>The lessons of the openings point at the village's buttons, and wait for the main chain's end.</summary>
+    private static bool IsInVillageAfterTheChain() => Tutorial.CheckMainTutorialComplete() && !Game.inLandBattleMap.value;
 
     private static bool ShowGetNewLegendNpcTalkMessage()
     {

@@ -1,0 +1,152 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>
+/// The lessons of the fighting modes and the day's missions: each is told once, when its mode opens, tapped only through
+/// the hole, and not again after a restart.
+/// </summary>
+public sealed class ModeLessonJourneys
+{
+    /// <summary>Level 8, at which the arena opens.</summary>
+    private const int ArenaExp = 4000;
+
+    /// <summary>Level 3, at which the day's missions open.</summary>
+    private const int DailyMissionExp = 200;
+
+    private static TutorialManager Tutorial => TutorialManager.Inst;
+
+    /// <summary>The branch flag of the day's missions' lesson, which opens below the arena's level.</summary>
+    private const int DailyMissionFlag = 1 << 20;
+
+    /// <summary>A warden of the starter's village whose stages are cleared up to this one, with no later lesson done.</summary>
+    private static Journey ClearedTo(int lastStage, int lessonsDone = 0) =>
+        Journey
+            .Start(Accounts.Starter)
+            .Arrange(player =>
+            {
+                foreach (var row in player.Tables.Range<StageData>(1, lastStage))
+                {
+                    var record = StageFeature.RecordOf(player, row);
+                    (record.ClearTimes, record.RewardReceived) = (1, true);
+                }
+                player.Data.CurrentStageId = lastStage;
+                player.Flags.BrenchTutorial = lessonsDone;
+            });
+
+    private static Game WinTheNewestStage(Game game)
+    {
+        game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
+        game.Expect<BattleVersusUI>().Settle().Tap("Fight");
+        // The one hero of a new warden leaves room in the line-up, and the game asks whether to go as it is.
+        if (game.IsOpen<AlertUI>())
+            game.Tap("Confirm");
+        game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen");
+        // A chapter's last stage tells its story before and after the fight.
+        while (!BattleResultUI.IsOpeningOrOpened)
+        {
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened || TalkUI.IsOpeningOrOpened, 600, "the result");
+            game.SeeStoryThrough();
+        }
+        game.Wait(4);
+        Assert.Equal(
+            BattleResult.Win,
+            Contexts.sharedInstance.game.playerCurrentBattleData.value?.processData?.ResultData?.Result
+        );
+        game.Tap("Tap anywhere to go on");
+        return game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
+    }
+
+    public static TheoryData<Step, int, string> StageLessons =>
+        new()
+        {
+            { Step.EverydayDungeon_EndBattleCheck, 5, "Well fought at Heron Point" },
+            { Step.UnlimitRoad_EndBattleCheck, 10, "Endless Road runs on" },
+        };
+
+    [Theory]
+    [MemberData(nameof(StageLessons))]
+    public void The_stage_that_opens_a_mode_leads_to_it_once(Step first, int stage, string talk)
+    {
+        var (mode, place, talkThere) = Lesson(first);
+        using var journey = ClearedTo(stage - 1);
+        journey.Play(game =>
+        {
+            WinTheNewestStage(game).Expect<UnlockFunctionUI>();
+            // The stage may open more than the mode: each opening is announced before the lesson.
+            while (game.IsOpen<UnlockFunctionUI>())
+                game.Tap("Tap to continue").Wait(0.5f);
+            game.ReadTalk(talk);
+            game.Lesson(first + 20, "Tap Fight").Shot($"lesson_{mode}_fight").TapHole().Expect<ChooseFightUI>();
+            game.Lesson(first + 30, place).Shot($"lesson_{mode}_mode").TapHole();
+            game.ReadTalk(talkThere).ExpectNo<FocusUI>();
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)first));
+        });
+        journey.Play(game =>
+        {
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)first));
+            Assert.Equal(Step.None, Tutorial.EndStageExecuteTutorial(stage));
+            game.ExpectNo<TalkUI>();
+        });
+    }
+
+    public static TheoryData<Step, int, string> OpeningLessons =>
+        new()
+        {
+            { Step.Arena_EndBattleCheck, ArenaExp, "neighbouring villages have heard" },
+            { Step.WarBattle_ShowUnlockFunctionUI, 0, "the campaign against" },
+        };
+
+    /// <summary>The arena opens with a level, the campaign with the fifteenth stage; either is told as the village is reached.</summary>
+    [Theory]
+    [MemberData(nameof(OpeningLessons))]
+    public void A_mode_opened_since_the_last_visit_is_shown_on_arriving(Step first, int exp, string talk)
+    {
+        var (mode, place, talkThere) = Lesson(first);
+        using var journey = exp > 0 ? ClearedTo(1, DailyMissionFlag).Cheat($"AddExp {exp}") : ClearedTo(15);
+        journey.Play(game =>
+        {
+            game.ReadTalk(talk);
+            game.Lesson(first + 20, "Tap Fight").TapHole().Expect<ChooseFightUI>();
+            game.Lesson(first + 30, place).Shot($"lesson_{mode}_mode").TapHole();
+            game.ReadTalk(talkThere).ExpectNo<FocusUI>();
+        });
+        journey.Play(game =>
+        {
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)first));
+            game.Wait(1).ExpectNo<TalkUI>().ExpectNo<UnlockFunctionUI>();
+            Assert.Equal(0, Tutorial.ExecutingNid);
+        });
+    }
+
+    [Fact]
+    public void The_days_missions_are_shown_once_when_they_open()
+    {
+        using var journey = ClearedTo(0).Cheat($"AddExp {DailyMissionExp}");
+        journey.Play(game =>
+        {
+            game.ReadTalk("small jobs of their own");
+            game.Lesson(Step.DailyMission_FocusOpenMissionUIButton, "Tap Missions").TapHole().Expect<MissionUI>();
+            game.Lesson(Step.DailyMission_FocusShowDailyMissionButton, "Tap Daily").Shot("lesson_daily").TapHole();
+            game.ReadTalk("today's jobs").Expect<MissionUI>().ExpectNo<FocusUI>();
+        });
+        journey.Play(game =>
+        {
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.DailyMission_ShowHeadTalkMessage1));
+            game.Wait(1).ExpectNo<TalkUI>();
+        });
+    }
+
+    /// <summary>Each mode's name in the shots, the message of its button's pointer, and a line told on its screen.</summary>
+    private static (string Mode, string Place, string TalkThere) Lesson(Step first) =>
+        first switch
+        {
+            Step.EverydayDungeon_EndBattleCheck => ("dungeons", "Tap Dungeons", "twice a day"),
+            Step.UnlimitRoad_EndBattleCheck => ("road", "Tap Endless Road", "next one opens tomorrow"),
+            Step.Arena_EndBattleCheck => ("arena", "Tap Arena", "Pick a rival"),
+            Step.WarBattle_ShowUnlockFunctionUI => ("campaign", "Tap Campaign", "Wounds carry over"),
+            _ => throw new ArgumentOutOfRangeException(nameof(first)),
+        };
+}
