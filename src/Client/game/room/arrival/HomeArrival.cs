@@ -108,7 +108,8 @@ public static class HomeArrival
     }
 
     /// <summary>The lessons of the openings point at the village's buttons, and wait for the main chain's end.</summary>
-    private static bool IsInVillageAfterTheChain() => Tutorial.CheckMainTutorialComplete() && !Game.inLandBattleMap.value;
+    private static bool IsInVillageAfterTheChain() =>
+        Tutorial.CheckMainTutorialComplete() && !Game.inLandBattleMap.value;
 
     private static bool ShowGetNewLegendNpcTalkMessage()
     {
