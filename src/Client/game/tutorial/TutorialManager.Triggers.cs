@@ -85,6 +85,29 @@ public sealed partial class TutorialManager
             ExecuteTutorial(research);
     }
 
+    /// <summary>
+    /// The ring of a building whose upgrade is under way: once the main chain is done, the lesson on finishing early, for
+    /// the building that the lesson's first row names.
+    /// </summary>
+    public void UpgradeRingExecuteTutorial(int furnitureNID)
+    {
+        if (CheckMainTutorialComplete() && furnitureNID == FirstParameterOf(CheckFurnitureUpgrade))
+            ExecuteTutorial(CheckFurnitureUpgrade);
+    }
+
+    /// <summary>
+    /// A finished upgrade has been celebrated: after the lesson on finishing early, a word on the battle pass, once the
+    /// pass is open to the warden.
+    /// </summary>
+    public void UpgradeShownExecuteTutorial()
+    {
+        if (
+            CheckBranchTutorialNidComplete((int)FocusFurnitureSpeedUpConfirm)
+            && PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.BattlePass)
+        )
+            ExecuteTutorial(FocusBattlePassButton);
+    }
+
     /// <summary>Completes a running step that waits for this building's upgrade.</summary>
     public void SetTutorialComplete_FocusFurniture(int furnitureNID)
     {

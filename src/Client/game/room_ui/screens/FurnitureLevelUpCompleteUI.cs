@@ -136,6 +136,7 @@ public sealed class FurnitureLevelUpCompleteUI : AUI<FurnitureLevelUpCompleteUI,
                 change?.Invoke(furniture);
             }
             onEndEffect?.Invoke();
+            TutorialManager.Inst.UpgradeShownExecuteTutorial();
         }
     }
 }

@@ -91,8 +91,11 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         ShowBtn.SetFurniturePosition(piece.LiveSceneObject());
         if (UseBtn.Contains(LevelUpBtn))
             TutorialManager.Inst.ExecuteTutorial(TutorialStep.FocusFurnitureMenuUpgrade);
-        if (UseBtn.Contains(LevelIpSpeedUpBtn))
-            TutorialManager.Inst.ExecuteTutorial(TutorialStep.FocusFurnitureSpeedUpOrCompleteButton);
+        if (
+            UseBtn.Contains(LevelIpSpeedUpBtn)
+            && !TutorialManager.Inst.ExecuteTutorial(TutorialStep.FocusFurnitureSpeedUpOrCompleteButton)
+        )
+            TutorialManager.Inst.UpgradeRingExecuteTutorial(piece.nid.value);
     }
 
     public void CleanBtnSetting()

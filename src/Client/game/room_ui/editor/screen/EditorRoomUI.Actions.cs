@@ -90,8 +90,16 @@ public sealed partial class EditorRoomUI
             Alert.Ask(
                 MesUtility.GetMes(FinishNowMessage, cost),
                 () => FinishNow(piece),
+                onNo: LeaveUnfinished,
                 no: MesUtility.GetMes(CloseMessage)
             );
+    }
+
+    // A lesson that waits for the answer ends with a no, and comes back with the next upgrade.
+    private static void LeaveUnfinished()
+    {
+        if (TutorialManager.Inst.CheckExecutingTutorial(TutorialStep.FocusFurnitureSpeedUpConfirm))
+            TutorialManager.Inst.StopTutorial(isChangeScene: false);
     }
 
     private void FinishNow(GameEntity piece)
