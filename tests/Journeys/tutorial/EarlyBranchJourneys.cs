@@ -36,25 +36,30 @@ public sealed class EarlyBranchJourneys
     {
         using var journey = Journey.Start(Accounts.Starter);
         journey.Play(game => game.Settle());
-        journey.Arrange(UpgradeGuardhouse).Arrange(OpenThePass).Play(game =>
-        {
-            game.TapFurniture("Guardhouse").Expect<EditorRoomUI>();
-            game.Lesson(Step.FocusFurnitureSpeedUpButton, "Diamonds finish the work").Shot("lesson_finish_now");
-            game.TapHole().Expect("Finish this now for");
-            Assert.True(Tutorial.CheckExecutingTutorial(Step.FocusFurnitureSpeedUpConfirm));
-            game.Tap("Confirm").WaitUntil(() => game.Furniture("Guardhouse").nid.value == 1505, 10, "the finish");
-            Assert.True(IsGroupDone(Step.CheckFurnitureUpgrade));
-            Assert.Equal(1 << 2, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 2);
+        journey
+            .Arrange(UpgradeGuardhouse)
+            .Arrange(OpenThePass)
+            .Play(game =>
+            {
+                game.TapFurniture("Guardhouse").Expect<EditorRoomUI>();
+                game.Lesson(Step.FocusFurnitureSpeedUpButton, "Diamonds finish the work").Shot("lesson_finish_now");
+                game.TapHole().Expect("Finish this now for");
+                Assert.True(Tutorial.CheckExecutingTutorial(Step.FocusFurnitureSpeedUpConfirm));
+                game.Tap("Confirm").WaitUntil(() => game.Furniture("Guardhouse").nid.value == 1505, 10, "the finish");
+                Assert.True(IsGroupDone(Step.CheckFurnitureUpgrade));
+                Assert.Equal(1 << 2, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 2);
 
-            // Once the show is over, a hint on the pass, which goes by itself.
-            game.WaitUntil(() => FocusUI.IsOpeningOrOpened, 20, "the pass's hint").Expect("battle pass");
-            game.Shot("lesson_pass_hint").Wait(6).ExpectNo<FocusUI>();
-        });
-        journey.Arrange(UpgradeGuardhouse).Play(game =>
-        {
-            game.TapFurniture("Guardhouse").Expect<EditorRoomUI>().Wait(1).ExpectNo<FocusUI>();
-            Assert.Equal(0, Tutorial.ExecutingNid);
-        });
+                // Once the show is over, a hint on the pass, which goes by itself.
+                game.WaitUntil(() => FocusUI.IsOpeningOrOpened, 20, "the pass's hint").Expect("battle pass");
+                game.Shot("lesson_pass_hint").Wait(6).ExpectNo<FocusUI>();
+            });
+        journey
+            .Arrange(UpgradeGuardhouse)
+            .Play(game =>
+            {
+                game.TapFurniture("Guardhouse").Expect<EditorRoomUI>().Wait(1).ExpectNo<FocusUI>();
+                Assert.Equal(0, Tutorial.ExecutingNid);
+            });
     }
 
     [Fact]
@@ -62,14 +67,16 @@ public sealed class EarlyBranchJourneys
     {
         using var journey = Journey.Start(Accounts.Starter);
         journey.Play(game => game.Settle());
-        journey.Arrange(UpgradeGuardhouse).Play(game =>
-        {
-            game.TapFurniture("Guardhouse").Expect<EditorRoomUI>();
-            game.Lesson(Step.FocusFurnitureSpeedUpButton, "Diamonds finish the work").TapHole();
-            game.Tap("Close").ExpectNo<AlertUI>();
-            Assert.Equal(0, Tutorial.ExecutingNid);
-            Assert.False(IsGroupDone(Step.CheckFurnitureUpgrade));
-        });
+        journey
+            .Arrange(UpgradeGuardhouse)
+            .Play(game =>
+            {
+                game.TapFurniture("Guardhouse").Expect<EditorRoomUI>();
+                game.Lesson(Step.FocusFurnitureSpeedUpButton, "Diamonds finish the work").TapHole();
+                game.Tap("Close").ExpectNo<AlertUI>();
+                Assert.Equal(0, Tutorial.ExecutingNid);
+                Assert.False(IsGroupDone(Step.CheckFurnitureUpgrade));
+            });
         journey.Play(game =>
         {
             game.TapFurniture("Guardhouse").Expect<EditorRoomUI>();
