@@ -150,20 +150,30 @@ public static partial class NpcUtility
     private static void CopyMaps(IShareEntity copy, IShareEntity source)
     {
         if (source.hasDamageIncrease)
-            copy.ReplaceDamageIncrease(source.damageIncrease.value.ToDictionary());
+            copy.ReplaceDamageIncrease(new(source.damageIncrease.value));
         if (source.hasDamageDecrease)
-            copy.ReplaceDamageDecrease(source.damageDecrease.value.ToDictionary());
+            copy.ReplaceDamageDecrease(new(source.damageDecrease.value));
         if (source.hasDamageIncreasePercent)
-            copy.ReplaceDamageIncreasePercent(source.damageIncreasePercent.value.ToDictionary());
+            copy.ReplaceDamageIncreasePercent(new(source.damageIncreasePercent.value));
         if (source.hasDamageDecreasePercent)
-            copy.ReplaceDamageDecreasePercent(source.damageDecreasePercent.value.ToDictionary());
+            copy.ReplaceDamageDecreasePercent(new(source.damageDecreasePercent.value));
         if (source.hasAddAbilityBySlefBuff)
             copy.ReplaceAddAbilityBySlefBuff(
-                source.addAbilityBySlefBuff.values.ToDictionary(buff => buff.Key, buff => buff.Value.ToDictionary())
+                CopyByBuff(source.addAbilityBySlefBuff.values)
             );
         if (source.hasAddAbilityByEnemyBuff)
             copy.ReplaceAddAbilityByEnemyBuff(
-                source.addAbilityByEnemyBuff.values.ToDictionary(buff => buff.Key, buff => buff.Value.ToDictionary())
+                CopyByBuff(source.addAbilityByEnemyBuff.values)
             );
+    }
+
+    private static Dictionary<int, Dictionary<AbilityEnum.AbilityAttribute, int>> CopyByBuff(
+        Dictionary<int, Dictionary<AbilityEnum.AbilityAttribute, int>> byBuff
+    )
+    {
+        var copy = new Dictionary<int, Dictionary<AbilityEnum.AbilityAttribute, int>>(byBuff.Count);
+        foreach (var (buff, values) in byBuff)
+            copy.Add(buff, new(values));
+        return copy;
     }
 }

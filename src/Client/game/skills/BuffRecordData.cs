@@ -31,22 +31,20 @@ public sealed class BuffRecordData
 
     public ProcData? BuffData => _buffData ??= GameDataManagerEx.Instance.Find<ProcData>(NID);
 
-    public static BuffRecordData CopyBuff(BuffRecordData old)
-    {
-        var copy = new BuffRecordData
+    /// <summary>
+    /// The buff as the record keeps it: who, which, how many stacks and rounds. What the buff has applied so far stays with
+    /// the live buff, which alone takes it off again; the record neither stores nor replays it.
+    /// </summary>
+    public static BuffRecordData CopyBuff(BuffRecordData old) =>
+        new()
         {
             AttackerGUID = old.AttackerGUID,
             OwnerGUID = old.OwnerGUID,
             NID = old.NID,
             RemainRound = old.RemainRound,
             _buffData = old._buffData,
+            StackCount = old._stackCount,
         };
-        copy.StackCount = old._stackCount;
-        foreach (var (key, effect) in old.AccumulationEffects)
-            copy.AccumulationEffects.Add(key, BuffAbilities.Copy(effect));
-        copy.TriggerOnceEffect = old.TriggerOnceEffect?.Copy();
-        return copy;
-    }
 
     /// <summary>Another stack from <paramref name="atkGuid"/>, which also starts the rounds again.</summary>
     public void StackBuff(long atkGuid)

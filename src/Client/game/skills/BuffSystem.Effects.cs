@@ -20,8 +20,7 @@ public sealed partial class BuffSystem
     {
         if (buffRecordData.TriggerOnceEffect is not { AttributeDatas.Count: > 0 } once)
             return;
-        var hpPart = HpPartOf(once);
-        var rest = SeparateHpEffectData(hpPart);
+        var (hpPart, rest) = SplitHpPart(once);
         if (rest.AttributeDatas.Count > 0)
         {
             buffRecordData.RecordBuffAccumulationEffect(rest);
@@ -83,25 +82,6 @@ public sealed partial class BuffSystem
                 hpPart
             );
         }
-    }
-
-    /// <summary>Takes the effects that are not hit points out of <paramref name="hpEffectData"/> into a copy of their own.</summary>
-    public static BuffEffectData SeparateHpEffectData(BuffEffectData hpEffectData)
-    {
-        var rest = new BuffEffectData(hpEffectData.OwnerGUID, hpEffectData.BuffID)
-        {
-            RemovedContinueStatus = [.. hpEffectData.RemovedContinueStatus],
-        };
-        foreach (var key in hpEffectData.AttributeDatas.Keys.ToArray())
-        {
-            var isNumber = BattleKeys.TryRead(key, out var id);
-            if (isNumber && AbilityUtility.IsAbilityRelatedWithCurrentHp((int)id))
-                continue;
-            rest.AttributeDatas.Add(key, hpEffectData.AttributeDatas[key].ConvertAll(BuffAbilities.Copy));
-            if (isNumber)
-                hpEffectData.AttributeDatas.Remove(key);
-        }
-        return rest;
     }
 
     /// <summary>Turns worked-out abilities into plain values: from the hit's damage, an attribute, or another buff's stacks.</summary>
@@ -381,18 +361,33 @@ public sealed partial class BuffSystem
         return null;
     }
 
-    // The hit-point effects keep the buff's own objects, so that one blocked effect stays blocked for good.
-    private static BuffEffectData HpPartOf(BuffEffectData once)
+    /// <summary>
+    /// The trigger's effects in two bundles: the hit points, which keep the buff's own objects so that one blocked effect
+    /// stays blocked for good, and the rest as copies of their own. A key that names no ability goes into both.
+    /// </summary>
+    private static (BuffEffectData hpPart, BuffEffectData rest) SplitHpPart(BuffEffectData once)
     {
-        var part = new BuffEffectData(once.OwnerGUID, once.BuffID)
+        var hpPart = new BuffEffectData(once.OwnerGUID, once.BuffID)
+        {
+            RemovedContinueStatus = [.. once.RemovedContinueStatus],
+        };
+        var rest = new BuffEffectData(once.OwnerGUID, once.BuffID)
         {
             RemovedContinueStatus = [.. once.RemovedContinueStatus],
         };
         foreach (var (key, effects) in once.AttributeDatas)
         {
-            var isHp = BattleKeys.TryRead(key, out var id) && AbilityUtility.IsAbilityRelatedWithCurrentHp((int)id);
-            part.AttributeDatas.Add(key, isHp ? [.. effects] : effects.ConvertAll(BuffAbilities.Copy));
+            if (!BattleKeys.TryRead(key, out var id))
+            {
+                var copies = effects.ConvertAll(BuffAbilities.Copy);
+                hpPart.AttributeDatas.Add(key, copies);
+                rest.AttributeDatas.Add(key, copies.ConvertAll(BuffAbilities.Copy));
+            }
+            else if (AbilityUtility.IsAbilityRelatedWithCurrentHp((int)id))
+                hpPart.AttributeDatas.Add(key, [.. effects]);
+            else
+                rest.AttributeDatas.Add(key, effects.ConvertAll(BuffAbilities.Copy));
         }
-        return part;
+        return (hpPart, rest);
     }
 }

@@ -229,9 +229,6 @@ public sealed partial class BattleCalculateSystem
         }
         var applied = new BuffEffectData(effect.OwnerGUID, effect.BuffID);
         applied.AddAttribute(total);
-        var buffKey = BattleKeys.Of(effect.BuffID);
-        if (hit.BuffUpdateDatas.TryGetValue(buffKey, out var snapshot))
-            snapshot.RecordBuffAccumulationEffect(applied);
         if (defender.hasNpcBuffData && defender.npcBuffData.values.TryGetValue(effect.BuffID, out var live))
             live.RecordBuffAccumulationEffect(applied);
     }
