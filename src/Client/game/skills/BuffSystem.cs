@@ -373,6 +373,22 @@ public sealed partial class BuffSystem
         );
     }
 
+    /// <summary>
+    /// Whether a listener waits for events of the timing. The attacks ask first and make their events only then: most
+    /// hits of a battle have nobody listening for them.
+    /// </summary>
+    public bool Listens(BuffConditionTiming timing)
+    {
+        if (!_checkersSortByTiming.TryGetValue(timing, out var checkers))
+            return false;
+        foreach (var checker in checkers)
+        {
+            if (checker.HasListeners)
+                return true;
+        }
+        return false;
+    }
+
     public void CheckAllCondition(IBuffConditionCheckData data)
     {
         if (!_checkersSortByTiming.TryGetValue(data.ConditionTiming, out var checkers))

@@ -27,9 +27,10 @@ public sealed partial class BattleCalculateSystem
         var skill = cast.SkillBaseData;
         foreach (var target in cast.Targets)
         {
-            _buffSystem!.CheckAllCondition(
-                new BuffConditionData_BeforeAttack(attacker.guid.value, attack.TimeStamp, attacker, target)
-            );
+            if (_buffSystem!.Listens(BuffConditionTiming.BeforeAttack))
+                _buffSystem!.CheckAllCondition(
+                    new BuffConditionData_BeforeAttack(attacker.guid.value, attack.TimeStamp, attacker, target)
+                );
             var critical = false;
             var dodged = false;
             var figure = (SkillType)skill.type switch
@@ -55,7 +56,8 @@ public sealed partial class BattleCalculateSystem
             hp.SetHpChangedValue(critical, skill.type == (int)SkillType.Attack, dodged, values);
             attack.SetDamageData(target.guid.value, hp);
             attack.SetSkillAction(skill.ID);
-            _buffSystem!.CheckAllCondition(new BuffConditionData_AfterAttack(attack, attacker, target));
+            if (_buffSystem!.Listens(BuffConditionTiming.AfterAttack))
+                _buffSystem!.CheckAllCondition(new BuffConditionData_AfterAttack(attack, attacker, target));
         }
     }
 
@@ -64,9 +66,10 @@ public sealed partial class BattleCalculateSystem
     {
         if (GetNormalAttackTarget(attacker, action, out var isDamage) is not { } target)
             return;
-        _buffSystem!.CheckAllCondition(
-            new BuffConditionData_BeforeAttack(attacker.guid.value, attack.TimeStamp, attacker, target)
-        );
+        if (_buffSystem!.Listens(BuffConditionTiming.BeforeAttack))
+            _buffSystem!.CheckAllCondition(
+                new BuffConditionData_BeforeAttack(attacker.guid.value, attack.TimeStamp, attacker, target)
+            );
         var critical = false;
         var dodged = false;
         int figure;
@@ -260,13 +263,17 @@ public sealed partial class BattleCalculateSystem
         return byTarget;
     }
 
-    /// <summary>Lands one attack at once; the NPCs it involved that are dead afterwards, each once.</summary>
+    /// <summary>
+    /// Lands one attack at once; the NPCs it involved that are dead afterwards, each once. The map is the system's own and
+    /// holds only until the next attack lands.
+    /// </summary>
     public OrderedDictionary<long, BattleEntity> SetUnderOneAttackAction(
         BattleAttackStepData step,
         BattleAttackData attack
     )
     {
-        List<long> targets = [];
+        var targets = _landedTargets;
+        targets.Clear();
         foreach (var key in attack.DamageDatas.Keys)
         {
             if (BattleKeys.TryRead(key, out var guid))
@@ -274,14 +281,19 @@ public sealed partial class BattleCalculateSystem
         }
         foreach (var target in targets)
             SetUnderEachDamageAttackData(step, attack, target, attack.DamageDatas[BattleKeys.Of(target)]);
-        OrderedDictionary<long, BattleEntity> dead = [];
-        foreach (var guid in (List<long>)[.. targets, attack.DataOwnerGUID])
+        targets.Add(attack.DataOwnerGUID);
+        var dead = _landedDead;
+        dead.Clear();
+        foreach (var guid in targets)
         {
             if (_npcDatas!.GetNpcEntityByGuid(guid) is { isDead: true } npc)
                 dead.TryAdd(guid, npc);
         }
         return dead;
     }
+
+    private readonly List<long> _landedTargets = [];
+    private readonly OrderedDictionary<long, BattleEntity> _landedDead = [];
 
     public void SetUnderEachDamageAttackData(
         BattleAttackStepData step,
@@ -327,7 +339,8 @@ public sealed partial class BattleCalculateSystem
             if (GameDataManagerEx.Instance.Find<SkillData>(attack.SkillNID) is { } skill && !hp.IsDodge)
                 SetHitBuffsAction(hit, attackerGuid, defender, skill);
         }
-        _buffSystem!.CheckAllCondition(new BuffConditionData_AfterAttack(attack, attacker, defender));
+        if (_buffSystem!.Listens(BuffConditionTiming.AfterAttack))
+            _buffSystem!.CheckAllCondition(new BuffConditionData_AfterAttack(attack, attacker, defender));
     }
 
     public void SetUnderAttackAction(
@@ -339,15 +352,17 @@ public sealed partial class BattleCalculateSystem
     {
         var damage = hp.GetTotalHpChangedValue();
         var attacker = _npcDatas!.GetNpcEntityByGuid(hit.AttackerGUID);
-        _buffSystem!.CheckAllCondition(
-            new BuffConditionData_BeforeUnderAttack(attackingGuid, hit.TimeStamp, attacker, defender)
-        );
+        if (_buffSystem!.Listens(BuffConditionTiming.BeforeUnderAttack))
+            _buffSystem!.CheckAllCondition(
+                new BuffConditionData_BeforeUnderAttack(attackingGuid, hit.TimeStamp, attacker, defender)
+            );
         var before = defender.currentHp.value.GetValue();
         var after = AddIntToTnInt(damage, before, MaxHp);
         defender.currentHp.value.SetValue(after);
-        _buffSystem.CheckAllCondition(
-            new BuffConditionData_HpChanged(attackingGuid, hit.TimeStamp, defender, before, after)
-        );
+        if (_buffSystem.Listens(BuffConditionTiming.HpChanged))
+            _buffSystem.CheckAllCondition(
+                new BuffConditionData_HpChanged(attackingGuid, hit.TimeStamp, defender, before, after)
+            );
         var now = defender.currentHp.value.GetValue();
         hit.SetUnderAttackedAction(now == 0, hp);
         if (now == 0 && !defender.isDead)
@@ -369,9 +384,10 @@ public sealed partial class BattleCalculateSystem
         var before = target.currentHp.value.GetValue();
         var after = AddIntToTnInt(sum, before, target.totalMaxHp.value.GetValue());
         target.currentHp.value.SetValue(after);
-        _buffSystem!.CheckAllCondition(
-            new BuffConditionData_HpChanged(attackingGuid, hit.TimeStamp, target, before, after)
-        );
+        if (_buffSystem!.Listens(BuffConditionTiming.HpChanged))
+            _buffSystem!.CheckAllCondition(
+                new BuffConditionData_HpChanged(attackingGuid, hit.TimeStamp, target, before, after)
+            );
         SetCampTotalHp(target.battleCamp.value, after - before);
         hit.SetHealedAction(hp);
     }

@@ -62,7 +62,8 @@ public sealed partial class BattleCalculateSystem
             DeleteNoUseAtkTimingDatas();
         if (newcomers.Count > 0)
             AddNewMeleeAtkTimingDatas(remaining, newcomers);
-        OrderedDictionary<long, BattleEntity> result = [];
+        var result = _landedDead;
+        result.Clear();
         foreach (var (moment, npc) in _attackTimingDatas.ToArray())
         {
             if (result.Count > 0 || _isBattleFinish)

@@ -30,6 +30,9 @@ public abstract class IBuffConditionChecker
 
     public abstract void RunAllDelegates(IBuffConditionCheckData data);
 
+    /// <summary>Whether any chain waits on this checker, so that an event need not even be made.</summary>
+    public abstract bool HasListeners { get; }
+
     public abstract void RunDelegate(int buffId, IBuffConditionCheckData data);
 
     public abstract void ClearDelegates();
@@ -138,6 +141,8 @@ public abstract class BuffConditionChecker<TPayload, TDelegate> : IBuffCondition
     }
 
     public override void RunAllDelegates(IBuffConditionCheckData data) => Run(0, data);
+
+    public override bool HasListeners => _listeners > 0;
 
     public override void RunDelegate(int buffId, IBuffConditionCheckData data) => Run(buffId, data);
 
