@@ -58,8 +58,9 @@ public sealed class SkillSystem(BattleCalculateData npcDatas, BattleCalculateSys
             return null;
         if (GetValidSkills(npc, currentPhase, currentStep) is not { Count: > 0 } valid)
             return null;
-        List<SkillCastData> due = [];
-        List<SkillCastData> rolling = [];
+        var (due, rolling) = (_dueSkills, _rollingSkills);
+        due.Clear();
+        rolling.Clear();
         foreach (var skill in valid)
         {
             if (skill.SkillBaseData.FixedCastRound <= 0)
@@ -78,6 +79,10 @@ public sealed class SkillSystem(BattleCalculateData npcDatas, BattleCalculateSys
             chosen.StartCoolDown();
         return chosen;
     }
+
+    // The skills of one NPC's cast at a time, kept for the next.
+    private readonly List<SkillCastData> _dueSkills = [];
+    private readonly List<SkillCastData> _rollingSkills = [];
 
     /// <summary>The NPC's skills of this phase and step; before the attack and the ultimate, only boons.</summary>
     public List<SkillCastData>? GetValidSkills(BattleEntity npc, BattlePhase currentPhase, BattleStep currentStep)
