@@ -158,13 +158,9 @@ public static partial class NpcUtility
         if (source.hasDamageDecreasePercent)
             copy.ReplaceDamageDecreasePercent(new(source.damageDecreasePercent.value));
         if (source.hasAddAbilityBySlefBuff)
-            copy.ReplaceAddAbilityBySlefBuff(
-                CopyByBuff(source.addAbilityBySlefBuff.values)
-            );
+            copy.ReplaceAddAbilityBySlefBuff(CopyByBuff(source.addAbilityBySlefBuff.values));
         if (source.hasAddAbilityByEnemyBuff)
-            copy.ReplaceAddAbilityByEnemyBuff(
-                CopyByBuff(source.addAbilityByEnemyBuff.values)
-            );
+            copy.ReplaceAddAbilityByEnemyBuff(CopyByBuff(source.addAbilityByEnemyBuff.values));
     }
 
     private static Dictionary<int, Dictionary<AbilityEnum.AbilityAttribute, int>> CopyByBuff(
