@@ -261,6 +261,39 @@ public sealed class LandBattleJourneys
         });
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_camp_that_pays_out_while_the_player_is_away_pays_them_on_both_sides(bool awayInBattle)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            OpenMap(game);
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            AttackAndSkip<LandBattleResourceInfoUI>(game, camp);
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+            game.Tap("Village").Settle();
+            game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5);
+            if (awayInBattle)
+                game.Tap("Battle").Settle().Tap("Fight").Settle().Tap("BattleVersusUI/BattleButton").Settle();
+
+            // The camp pays all it has and runs dry on the server's clock, with nobody looking at it.
+            game.Skip(TimeSpan.FromDays(1)).Wait(2);
+            if (awayInBattle)
+            {
+                game.Tap("Skip").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
+                game.Tap("Tap anywhere to go on");
+                game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
+            }
+            // The new day's notices come first.
+            if (game.Wait(2).IsOpen<Kit.AnnounceUI>())
+                game.Escape().Settle();
+            OpenMap(game);
+            game.ExpectInStep();
+        });
+    }
+
     [Fact]
     public void A_beaten_castle_brings_loot_and_a_victory_and_then_shelters_under_its_dome()
     {

@@ -105,10 +105,26 @@ public sealed partial class LandBattleManager
             entity!.ReplaceLandBattleObjectEffect(effect, callback);
     }
 
+    /// <summary>
+    /// The places that the player held when the map was last reloaded in full. The reload takes their entities away before
+    /// the new records come, and a place that paid out meanwhile must still be noticed as lost.
+    /// </summary>
+    private readonly Dictionary<long, LandBattleObjectDataBase> _heldBeforeReload = [];
+
+    private void RememberHoldings()
+    {
+        _heldBeforeReload.Clear();
+        foreach (var entity in GetSelfOccupyLandBattleObjectEntities(includeSelfPlayerCastle: false))
+            _heldBeforeReload[entity.landBattleObjectDataBase.value.Guid] = entity.landBattleObjectDataBase.value;
+    }
+
     /// <summary>Re-reads what the player was paid by a place that they no longer hold.</summary>
     public void RefreshCollectionRewards(GameEntity? entity, LandBattleObjectDataBase? newRecord)
     {
-        if (RecordOf(entity) is not { } old || newRecord is null || old.ObjectType == LandBattleObjectType.Player)
+        if (newRecord is null)
+            return;
+        var old = RecordOf(entity) ?? (_heldBeforeReload.Remove(newRecord.Guid, out var held) ? held : null);
+        if (old is null || old.ObjectType == LandBattleObjectType.Player)
             return;
         if (!IsOwn(old) || IsOwn(newRecord))
             return;

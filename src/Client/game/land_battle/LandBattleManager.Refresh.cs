@@ -311,6 +311,7 @@ public sealed partial class LandBattleManager
     {
         if (isReset)
         {
+            RememberHoldings();
             GetLandBattleObjectEntities().ForEach(entity => entity.isDestroyed = true);
             if (IsMapShown)
                 StayBlack();
