@@ -9,6 +9,8 @@ public sealed partial class Game
     private readonly List<(Type Command, Mishap Mishap)> _mishaps = [];
     private readonly List<Action<Player>> _arrangements;
     private int _stalledRequests;
+    private readonly HashSet<(string?, int, string)> _carriedOut = [];
+    private bool _mayBeBehind;
 
     /// <summary>Every command that has reached the server in this launch.</summary>
     public List<Command> Commands
@@ -114,16 +116,41 @@ public sealed partial class Game
         );
     }
 
+    /// <summary>
+    /// Whether the client may have missed what the server did: a reply garbled on the way, or a request tried again after
+    /// a lost reply and then refused, so that the client takes for a failure a command that the server carried out. Only
+    /// entering again brings it up to date, as it would a player.
+    /// </summary>
+    public bool MayBeBehind
+    {
+        get
+        {
+            lock (_commands)
+                return _mayBeBehind;
+        }
+    }
+
+    /// <summary>The client has read everything from the server again.</summary>
+    public void CaughtUp()
+    {
+        lock (_commands)
+            _mayBeBehind = false;
+    }
+
     private Mishap? TakeMishap(Command command)
     {
         lock (_commands)
         {
             _commands.Add(command);
             var index = _mishaps.FindIndex(planned => planned.Command.IsInstanceOfType(command));
-            if (index < 0)
-                return null;
-            var mishap = _mishaps[index].Mishap;
-            _mishaps.RemoveAt(index);
+            var mishap = index < 0 ? null : _mishaps[index].Mishap;
+            if (index >= 0)
+                _mishaps.RemoveAt(index);
+            // A repeat is known by its token and sequence id, as the server knows it.
+            var attempt = (command.Token, command.SequenceID, command.CommandName);
+            _mayBeBehind |= mishap is Mishap.Garbled || (mishap is Mishap.Refused && _carriedOut.Contains(attempt));
+            if (mishap is not (Mishap.Refused or Mishap.Dropped))
+                _carriedOut.Add(attempt);
             // One released before its command came never holds the clock.
             _stalledRequests += mishap is Mishap.Delayed { Release.IsCompleted: false } ? 1 : 0;
             return mishap;

@@ -87,8 +87,9 @@ public static class Monkey
     /// Plays <paramref name="actions"/> actions; throws at the first fault, naming the action. Before an action, with a chance
     /// of <paramref name="mishapPercent"/> in a hundred, the next request goes wrong on the way. A refused or dropped request
     /// changes nothing on the server, and a reply that was delayed or cut off comes in the end, so the sides must still agree;
-    /// a garbled reply reads as a failure of a command that the server carried out, which leaves the client behind the server
-    /// until it next enters, so before such a comparison the player leaves and enters again. <paramref name="afterEach"/> runs when an action and what it asked of the server are over.
+    /// a garbled reply, or a refusal of a request tried again after its reply was cut off, reads as a failure of a command
+    /// that the server carried out, which leaves the client behind the server until it next enters, so before such a
+    /// comparison the player leaves and enters again. <paramref name="afterEach"/> runs when an action and what it asked of the server are over.
     /// Now and then the monkey sets out to fight, as a player would, from the hub's buttons; the answer says how far it got.
     /// </summary>
     public static MonkeyReach Play(Game game, int seed, int actions, int mishapPercent = 0, Action? afterEach = null)
@@ -98,7 +99,6 @@ public static class Monkey
         _errandLeft = 0;
         var sentBefore = game.Commands.Count;
         var outside = 0;
-        var isBehind = false;
         (Action Release, int Due)? delay = null;
         if (mishapPercent > 0)
             game.Allow("The server refused");
@@ -121,7 +121,6 @@ public static class Monkey
                 if (random.Next(100) < mishapPercent)
                 {
                     var mishap = Mishaps[random.Next(Mishaps.Length)];
-                    isBehind |= mishap is Mishap.Garbled;
                     if (mishap is not Mishap.Delayed)
                         game.SpoilNext<Command>(mishap);
                     else if (delay is null)
@@ -132,9 +131,8 @@ public static class Monkey
                 afterEach?.Invoke();
                 if (action % ActionsPerComparison == 0 && delay is null && !IsEditing(game))
                 {
-                    if (isBehind)
+                    if (game.MayBeBehind)
                         Reenter(game, random);
-                    isBehind = false;
                     Remember("compare with the server");
                     game.ExpectInStep();
                 }
@@ -169,6 +167,7 @@ public static class Monkey
             game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 30);
         }
         game.EnterVillage();
+        game.CaughtUp();
     }
 
     /// <summary>

@@ -49,6 +49,34 @@ public sealed class MishapJourneys
             Assert.Single(sent.DistinctBy(command => command.SequenceID));
         });
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cut_reply_whose_retry_is_refused_leaves_the_client_behind_until_it_enters_again(bool isRefused)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Allow("The server refused");
+            game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
+            game.SpoilNext<FurnitureLevelUpCommand>(new Mishap.Cut());
+            if (isRefused)
+                game.SpoilNext<FurnitureLevelUpCommand>(new Mishap.Refused(Result.ReaultCode.Error_ServerBusy));
+            game.Tap(PayWithGold).Wait(3);
+            game.Tap("OK").Wait(3);
+            // The retry was refused, so the upgrade that the server began reads as a failure.
+            if (isRefused)
+                game.Tap("OK").Wait(1);
+            game.ExpectNo<ConnectingUI>().ExpectNo<AlertUI>();
+            Assert.Equal(isRefused, game.MayBeBehind);
+            if (isRefused)
+                Assert.Throws<JourneyException>(() => game.ExpectInStep());
+            else
+                game.ExpectInStep();
+        });
+        journey.Play(game => game.ExpectInStep());
+    }
+
     [Fact]
     public void A_retry_alert_that_comes_while_a_button_is_held_stays_above_the_spinner_that_the_button_opens() =>
         Journey.Play(Accounts.MidGame, game =>
