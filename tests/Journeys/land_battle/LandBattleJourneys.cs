@@ -269,9 +269,9 @@ public sealed class LandBattleJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            OpenMap(game);
+            game.OpenTerritoryMap();
             var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
-            AttackAndSkip<LandBattleResourceInfoUI>(game, camp);
+            game.AttackAndSkip<LandBattleResourceInfoUI>(camp);
             Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
             game.Tap("Village").Settle();
             game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5);
@@ -289,7 +289,7 @@ public sealed class LandBattleJourneys
             // The new day's notices come first.
             if (game.Wait(2).IsOpen<Kit.AnnounceUI>())
                 game.Escape().Settle();
-            OpenMap(game);
+            game.OpenTerritoryMap();
             game.ExpectInStep();
         });
     }
