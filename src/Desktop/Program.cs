@@ -21,9 +21,18 @@ static int Play(LaunchOptions options)
         NewAccount = options.Bench ? AccountFixture.MidGame : AccountFixture.Newcomer,
         Developer = options.Developer,
     };
-    using var server = options.Server is null ? new LocalServerHost(serverOptions) : null;
-    Reached("server");
-    Settings.VersionFileUrl = options.Server ?? server!.VersionFileUrl;
+    // The local server starts while the logo plays, so that the window shows a picture at once; the version check waits
+    // for its address. The developer log-in reads the address as it opens, so developers wait for it first.
+    var starting = options.Server is null ? Task.Run(() => new LocalServerHost(serverOptions)) : null;
+    if (options.Server is not null)
+        Settings.VersionFileUrl = options.Server;
+    else if (options.Developer)
+        Started(starting!);
+    else
+    {
+        Settings.IsVersionFileKnown = false;
+        starting!.ContinueWith(task => FrameLoop.Post(() => Started(task)), TaskScheduler.Default);
+    }
     Settings.Developer = options.Developer;
     using var notices = DesktopNoticeBoard.ForSessionBus();
     TarnPushNotificationAPI.Board = notices;
@@ -32,8 +41,30 @@ static int Play(LaunchOptions options)
     if (options.Bench)
         TimeTheWayIn(window);
 
-    window.Run();
+    try
+    {
+        window.Run();
+    }
+    finally
+    {
+        if (starting is { IsCompletedSuccessfully: true })
+            starting.Result.Dispose();
+    }
     return 0;
+
+    void Started(Task<LocalServerHost> task)
+    {
+        ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+        if (task.Exception is { } failure)
+        {
+            Console.Error.WriteLine($"The local server could not start: {failure.GetBaseException().Message}");
+            App.Quit();
+            return;
+        }
+        Settings.VersionFileUrl = task.Result.VersionFileUrl;
+        Settings.IsVersionFileKnown = true;
+        Reached("server");
+    }
 
     // The stages of starting, for the benchmark to tell apart.
     void Reached(string stage)

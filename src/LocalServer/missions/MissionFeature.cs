@@ -95,7 +95,12 @@ public sealed class MissionFeature : ServerFeature
     {
         if (account.Read<Seeding>("missions") is not { } seeding)
             return;
-        player.State<MissionBook>().CompletedSection = seeding.CompletedSections;
+        var book = player.State<MissionBook>();
+        book.CompletedSection = seeding.CompletedSections;
+        foreach (var (deed, amount) in seeding.Done)
+            book.Tally[(int)deed] = amount;
+        foreach (var id in seeding.ClaimedSteps)
+            book.Claimed[id] = player.Now.Ticks;
         foreach (var (deed, amount) in seeding.Reported)
             player.Report(deed, amount);
     }
@@ -290,5 +295,11 @@ public sealed class MissionFeature : ServerFeature
 
         /// <summary>Work already done towards the open section, such as soldiers called before the account's first day.</summary>
         public Dictionary<MissionFunctionType, int> Reported { get; set; } = [];
+
+        /// <summary>What the account did before the open section, which only the achievements count.</summary>
+        public Dictionary<MissionFunctionType, int> Done { get; set; } = [];
+
+        /// <summary>Achievement steps already claimed, so that each chain stands at the next.</summary>
+        public List<int> ClaimedSteps { get; set; } = [];
     }
 }

@@ -14,6 +14,9 @@ public static class Settings
     /// <summary>Where the version file is fetched; whoever starts a local server points this at it.</summary>
     public static string VersionFileUrl { get; set; } = Read("http://localhost/CDN/AppVersion.txt");
 
+    /// <summary>False while a local server that starts beside the window has yet to give <see cref="VersionFileUrl"/>.</summary>
+    public static bool IsVersionFileKnown { get; set; } = true;
+
     /// <summary>The content server's base, which is the version file's folder, without a trailing slash.</summary>
     public static string ContentUrl => new Uri(new Uri(VersionFileUrl), ".").AbsoluteUri.TrimEnd('/');
 

@@ -120,6 +120,16 @@ public sealed class MissionTests : IDisposable
     }
 
     [Fact]
+    public void The_midgame_account_has_a_weeks_work_behind_its_achievements()
+    {
+        var steps = Get().AchievementMissionDataBases.ToDictionary(record => record.Id, record => record.ReachCount);
+        Assert.Equal(140, steps[100103]); // calls of soldiers, two steps claimed
+        Assert.Equal(61, steps[100203]); // upgrades
+        Assert.Equal(9, steps[100702]); // summons
+        Assert.DoesNotContain(100101, steps.Keys);
+    }
+
+    [Fact]
     public void A_report_counts_only_for_the_subject_that_a_mission_names()
     {
         _server.With(player => player.State<MissionBook>().CompletedSection = 4);

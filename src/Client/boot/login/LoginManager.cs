@@ -125,6 +125,9 @@ public sealed class LoginManager : Behaviour
 
     private static IEnumerator CheckVersion(Action afterVersion)
     {
+        // A local server started beside the window names its address while the logo plays, or a little after.
+        while (!Settings.IsVersionFileKnown)
+            yield return null;
         AssetBundlesManager.Singleton.SwitchPatchUrl(AssetBundlesManager.PatchUrlType.AwsServer, local: false);
         var deadline = Time.ExactReal + VersionCheckSeconds;
         using var request = Download.Start(
