@@ -21,44 +21,6 @@ public sealed class ModeLessonJourneys
     /// <summary>The branch flag of the day's missions' lesson, which opens below the arena's level.</summary>
     private const int DailyMissionFlag = 1 << 20;
 
-    /// <summary>A warden of the starter's village whose stages are cleared up to this one, with no later lesson done.</summary>
-    private static Journey ClearedTo(int lastStage, int lessonsDone = 0) =>
-        Journey
-            .Start(Accounts.Starter)
-            .Arrange(player =>
-            {
-                foreach (var row in player.Tables.Range<StageData>(1, lastStage))
-                {
-                    var record = StageFeature.RecordOf(player, row);
-                    (record.ClearTimes, record.RewardReceived) = (1, true);
-                }
-                player.Data.CurrentStageId = lastStage;
-                player.Flags.BrenchTutorial = lessonsDone;
-            });
-
-    private static Game WinTheNewestStage(Game game)
-    {
-        game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
-        game.Expect<BattleVersusUI>().Settle().Tap("Fight");
-        // The one hero of a new warden leaves room in the line-up, and the game asks whether to go as it is.
-        if (game.IsOpen<AlertUI>())
-            game.Tap("Confirm");
-        game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen");
-        // A chapter's last stage tells its story before and after the fight.
-        while (!BattleResultUI.IsOpeningOrOpened)
-        {
-            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened || TalkUI.IsOpeningOrOpened, 600, "the result");
-            game.SeeStoryThrough();
-        }
-        game.Wait(4);
-        Assert.Equal(
-            BattleResult.Win,
-            Contexts.sharedInstance.game.playerCurrentBattleData.value?.processData?.ResultData?.Result
-        );
-        game.Tap("Tap anywhere to go on");
-        return game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
-    }
-
     public static TheoryData<Step, int, string> StageLessons =>
         new()
         {
@@ -71,10 +33,10 @@ public sealed class ModeLessonJourneys
     public void The_stage_that_opens_a_mode_leads_to_it_once(Step first, int stage, string talk)
     {
         var (mode, place, talkThere) = Lesson(first);
-        using var journey = ClearedTo(stage - 1);
+        using var journey = LateLessonSteps.ClearedTo(stage - 1);
         journey.Play(game =>
         {
-            WinTheNewestStage(game).Expect<UnlockFunctionUI>();
+            game.WinTheNewestStage().Expect<UnlockFunctionUI>();
             // The stage may open more than the mode: each opening is announced before the lesson.
             while (game.IsOpen<UnlockFunctionUI>())
                 game.Tap("Tap to continue").Wait(0.5f);
@@ -105,7 +67,10 @@ public sealed class ModeLessonJourneys
     public void A_mode_opened_since_the_last_visit_is_shown_on_arriving(Step first, int exp, string talk)
     {
         var (mode, place, talkThere) = Lesson(first);
-        using var journey = exp > 0 ? ClearedTo(1, DailyMissionFlag).Cheat($"AddExp {exp}") : ClearedTo(15);
+        using var journey =
+            exp > 0
+                ? LateLessonSteps.ClearedTo(1, DailyMissionFlag).Cheat($"AddExp {exp}")
+                : LateLessonSteps.ClearedTo(15);
         journey.Play(game =>
         {
             game.ReadTalk(talk);
@@ -124,7 +89,7 @@ public sealed class ModeLessonJourneys
     [Fact]
     public void The_days_missions_are_shown_once_when_they_open()
     {
-        using var journey = ClearedTo(0).Cheat($"AddExp {DailyMissionExp}");
+        using var journey = LateLessonSteps.ClearedTo(0).Cheat($"AddExp {DailyMissionExp}");
         journey.Play(game =>
         {
             game.ReadTalk("small jobs of their own");

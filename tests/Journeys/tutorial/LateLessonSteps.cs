@@ -1,0 +1,55 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>How the journeys of the later lessons set a warden up and make the moment happen that starts a lesson.</summary>
+internal static class LateLessonSteps
+{
+    /// <summary>The branch flags of the later lessons, all of which the mid-game warden has behind them.</summary>
+    private const int LaterLessonFlags = -65536;
+
+    /// <summary>A warden of the starter's village whose stages are cleared up to this one, with no later lesson done.</summary>
+    public static Journey ClearedTo(int lastStage, int lessonsDone = 0) =>
+        Journey
+            .Start(Accounts.Starter)
+            .Arrange(player =>
+            {
+                foreach (var row in player.Tables.Range<StageData>(1, lastStage))
+                {
+                    var record = StageFeature.RecordOf(player, row);
+                    (record.ClearTimes, record.RewardReceived) = (1, true);
+                }
+                player.Data.CurrentStageId = lastStage;
+                player.Flags.BrenchTutorial = lessonsDone;
+            });
+
+    public static Game WinTheNewestStage(this Game game)
+    {
+        game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
+        game.Expect<BattleVersusUI>().Settle().Tap("Fight");
+        // The one hero of a new warden leaves room in the line-up, and the game asks whether to go as it is.
+        if (game.IsOpen<AlertUI>())
+            game.Tap("Confirm");
+        game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen");
+        // A chapter's last stage tells its story before and after the fight.
+        while (!BattleResultUI.IsOpeningOrOpened)
+        {
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened || TalkUI.IsOpeningOrOpened, 600, "the result");
+            game.SeeStoryThrough();
+        }
+        game.Wait(4);
+        Assert.Equal(
+            BattleResult.Win,
+            Contexts.sharedInstance.game.playerCurrentBattleData.value?.processData?.ResultData?.Result
+        );
+        game.Tap("Tap anywhere to go on");
+        return game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
+    }
+
+    /// <summary>The mid-game warden, with one later lesson still to come: the one kept by this branch flag.</summary>
+    public static Journey MidGameBefore(int flag) =>
+        Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => player.Flags.BrenchTutorial = LaterLessonFlags & ~(1 << flag));
+}

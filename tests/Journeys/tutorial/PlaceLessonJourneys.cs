@@ -1,0 +1,128 @@
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>
+/// The lessons met at a place: a stage's win or line-up, or a window of the War Map. Each is told once, tapped only
+/// through the hole, and not again after a restart.
+/// </summary>
+public sealed class PlaceLessonJourneys
+{
+    private const int AllClouds = 0b111111;
+
+    private static TutorialManager Tutorial => TutorialManager.Inst;
+
+    [Fact]
+    public void The_third_win_leads_to_the_missions_once()
+    {
+        using var journey = LateLessonSteps.ClearedTo(2);
+        journey.Play(game =>
+        {
+            game.WinTheNewestStage().ReadTalk("Three stages won");
+            game.Lesson(Step.Battle3_FocusMissionButton, "Tap Missions").Shot("lesson_battle3").TapHole();
+            game.Expect<MissionUI>().ExpectNo<FocusUI>();
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.Battle3_EndBattleCheck));
+        });
+        journey.Play(game =>
+        {
+            Assert.Equal(Step.None, Tutorial.EndStageExecuteTutorial(3));
+            game.Wait(1).ExpectNo<TalkUI>();
+        });
+    }
+
+    [Fact]
+    public void The_eleventh_line_up_shows_the_tips_once()
+    {
+        using var journey = LateLessonSteps.ClearedTo(10);
+        journey.Play(game =>
+        {
+            game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
+            game.Expect<BattleVersusUI>().Settle().Wait(1);
+            // The line-up opens on the monsters; the warden turns to the heroes.
+            if (game.CanTap("ShowPlayerTeam"))
+                game.Tap("ShowPlayerTeam");
+            game.ReadTalk("good line-up wins");
+            game.Lesson(Step.Battle11_FocusTipButton, "Tap Tips").TapHole().Expect<BattleVersusTipUI>();
+            var first = BattleVersusTipUI.Inst.CurrentPage;
+            game.Lesson(Step.Battle11_FocusNextPageButton, "next tip").Shot("lesson_tips").TapHole();
+            Assert.Equal(first + 1, BattleVersusTipUI.Inst.CurrentPage);
+            game.ReadTalk("Front-liners take the blows").ExpectNo<FocusUI>();
+            game.Escape().ExpectNo<BattleVersusTipUI>().Escape().ExpectNo<BattleVersusUI>();
+            game.Tap("ChooseStageUI/FightButton").Expect<BattleVersusUI>().Wait(2).ExpectNo<TalkUI>();
+        });
+        journey.Play(game =>
+        {
+            game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
+            game.Expect<BattleVersusUI>().Settle().Wait(2).Tap("ShowPlayerTeam").Wait(1).ExpectNo<TalkUI>();
+        });
+    }
+
+    public static TheoryData<LandBattleObjectType, Step, string, int> MapPlaces =>
+        new()
+        {
+            {
+                LandBattleObjectType.Resource,
+                Step.LandBattleCheckResource_ShowHeadTalkMessage1,
+                "A camp of the islands",
+                26
+            },
+            {
+                LandBattleObjectType.Player,
+                Step.LandBattleCheckOtherPlayerCastle_ShowHeadTalkMessage1,
+                "another warden's castle",
+                27
+            },
+            {
+                LandBattleObjectType.MapCity,
+                Step.LandBattleCheckRankCastle_ShowHeadTalkMessage1,
+                "A keep of the islands",
+                28
+            },
+        };
+
+    /// <summary>A hint points at the attack, and goes by itself: the warden is free to attack or not.</summary>
+    [Theory]
+    [MemberData(nameof(MapPlaces))]
+    public void A_place_on_the_map_is_explained_the_first_time_its_window_opens(
+        LandBattleObjectType kind,
+        Step talk,
+        string line,
+        int flag
+    )
+    {
+        // The fog is lifted, so that the keeps at the middle of the map show.
+        using var journey = LateLessonSteps.MidGameBefore(flag).Arrange(player => player.Flags.CloudFlag = AllClouds);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var place = OthersPlace(kind);
+            game.Wait(1).Tap(place).ReadTalk(line);
+            game.Expect<FocusUI>().Expect("Attack to take").Wait(1).Shot($"lesson_map_{kind}").Wait(4);
+            game.ExpectNo<FocusUI>();
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)talk));
+            game.Escape().Settle().Tap(place).Wait(1).ExpectNo<TalkUI>();
+        });
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var place = OthersPlace(kind);
+            game.Wait(1).Tap(place).Wait(1).ExpectNo<TalkUI>();
+        });
+    }
+
+    /// <summary>The first place of the kind that someone else holds or nobody does, brought into view.</summary>
+    private static SceneObject OthersPlace(LandBattleObjectType kind)
+    {
+        var manager = LandBattleManager.Inst;
+        var view = manager
+            .GetLandBattleObjs(kind)
+            .First(view =>
+                view is { CacheSceneObject.ActiveInHierarchy: true, LandBattleObjEntity: { } entity }
+                && manager.CheckLandBattleObjOccupyStatus(entity) != LandBattleManager.OccupyStatus.SelfPlayer
+            );
+        ECSUtility.SetFocus(view!.LandBattleObjEntity!);
+        return view.CacheSceneObject;
+    }
+}
