@@ -43,6 +43,13 @@ public abstract class Renderer : Behaviour
     /// </summary>
     internal virtual Rect? DrawnArea => null;
 
+    /// <summary>
+    /// Whether the renderer has drawn since it was enabled, so that what it shows has been rasterised; one near the camera
+    /// that has not is drawn once unseen, and is ready when it comes into view.
+    /// </summary>
+    [NotCloned]
+    internal bool IsWarm { get; set; }
+
     internal virtual DrawOrder OrderAt(float distance) =>
         new(SortingLayers.RankOf(SortingLayer), SortingOrder, SubOrder, distance, this);
 
@@ -54,8 +61,11 @@ public abstract class Renderer : Behaviour
     /// </summary>
     protected abstract void Draw(Painter painter);
 
-    private protected override void SetRegistered(bool registered) =>
+    private protected override void SetRegistered(bool registered)
+    {
+        IsWarm = false;
         _ = registered ? EnabledSet.Add(this) : EnabledSet.Remove(this);
+    }
 
     /// <summary>Serializable, so that a copy of the object gets a material of its own too.</summary>
     [Serializable]

@@ -99,6 +99,13 @@ internal readonly record struct AtlasRegion(AtlasPage Page, Rect Pixels)
     /// </summary>
     public Rect? Opaque { get; init; }
 
+    /// <summary>
+    /// A convex polygon in texture coordinates, anticlockwise, outside which every pixel is clear; null where it would
+    /// leave out little more than <see cref="Opaque"/>. A diamond's clear corners cost a software renderer as much as its
+    /// pixels.
+    /// </summary>
+    public Vector2[]? Hull { get; init; }
+
     /// <summary>The page's pixel for texture coordinates, whose y points up.</summary>
     public Vector2 At(float u, float v) => new(Pixels.X + u * Pixels.Width, Pixels.YMax - v * Pixels.Height);
 }

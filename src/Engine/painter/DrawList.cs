@@ -8,11 +8,16 @@ internal sealed unsafe partial class DrawList : IDisposable
 {
     private const string Skia = "libSkiaSharp";
     private const int MostFiltersKept = 256;
+    private const uint White = 0xFFFFFFFF;
+    private const int FirstCapacity = 1024;
 
-    private readonly List<Vector2> _positions = [];
-    private readonly List<Vector2> _texels = [];
-    private readonly List<uint> _colors = [];
-    private readonly List<ushort> _indices = [];
+    // Arrays with counts rather than lists: a busy frame adds some tens of thousands of vertices, one at a time.
+    private Vector2[] _positions = new Vector2[FirstCapacity];
+    private Vector2[] _texels = new Vector2[FirstCapacity];
+    private uint[] _colors = new uint[FirstCapacity];
+    private ushort[] _indices = new ushort[FirstCapacity * 3 / 2];
+    private int _vertexCount;
+    private int _indexCount;
     private readonly List<Batch> _batches = [];
     private readonly Dictionary<Effect, SKColorFilter?> _filters = [];
     private readonly SKPaint _paint = new();
@@ -21,13 +26,21 @@ internal sealed unsafe partial class DrawList : IDisposable
 
     public void Clear()
     {
-        _positions.Clear();
-        _texels.Clear();
-        _colors.Clear();
-        _indices.Clear();
+        _vertexCount = 0;
+        _indexCount = 0;
         _batches.Clear();
         if (_filters.Count > MostFiltersKept)
             DropFilters();
+    }
+
+    /// <summary>Where the list stands now, for dropping all that is added after.</summary>
+    public (int Vertices, int Indices, int Batches) Mark => (_vertexCount, _indexCount, _batches.Count);
+
+    /// <summary>Drops what was added since <paramref name="mark"/>.</summary>
+    public void Truncate((int Vertices, int Indices, int Batches) mark)
+    {
+        (_vertexCount, _indexCount) = (mark.Vertices, mark.Indices);
+        _batches.RemoveRange(mark.Batches, _batches.Count - mark.Batches);
     }
 
     /// <summary>Adds triangles over the <paramref name="vertexCount"/> vertices that the caller adds next.</summary>
@@ -38,22 +51,43 @@ internal sealed unsafe partial class DrawList : IDisposable
         if (indices.ContainsAnyExceptInRange(0, vertexCount - 1))
             throw new ArgumentException("A triangle names a vertex that is not there.", nameof(indices));
 
-        if (
-            _batches is not [.., var last]
-            || last.Key != key
-            || _positions.Count - last.FirstVertex + vertexCount > ushort.MaxValue
-        )
-            _batches.Add(new Batch(key, _positions.Count, _indices.Count));
-        var offset = _positions.Count - _batches[^1].FirstVertex;
-        foreach (var index in indices[..(indices.Length / 3 * 3)])
-            _indices.Add((ushort)(offset + index));
+        var offset = Open(key, vertexCount);
+        var whole = indices[..(indices.Length / 3 * 3)];
+        Reserve(ref _indices, _indexCount + whole.Length);
+        foreach (var index in whole)
+            _indices[_indexCount++] = (ushort)(offset + index);
+    }
+
+    /// <summary>Adds two triangles over a quad's corners, given in order round it.</summary>
+    public void AddQuad(
+        in BatchKey key,
+        (Vector2 Position, Vector2 Texel) a,
+        (Vector2 Position, Vector2 Texel) b,
+        (Vector2 Position, Vector2 Texel) c,
+        (Vector2 Position, Vector2 Texel) d,
+        uint argb
+    )
+    {
+        var offset = (ushort)Open(key, 4);
+        Reserve(ref _indices, _indexCount + 6);
+        var indices = _indices.AsSpan(_indexCount, 6);
+        (indices[0], indices[1], indices[2]) = (offset, (ushort)(offset + 1), (ushort)(offset + 2));
+        (indices[3], indices[4], indices[5]) = (offset, (ushort)(offset + 2), (ushort)(offset + 3));
+        _indexCount += 6;
+        AddVertex(a.Position, a.Texel, argb);
+        AddVertex(b.Position, b.Texel, argb);
+        AddVertex(c.Position, c.Texel, argb);
+        AddVertex(d.Position, d.Texel, argb);
     }
 
     public void AddVertex(Vector2 position, Vector2 texel, uint argb)
     {
-        _positions.Add(position);
-        _texels.Add(texel);
-        _colors.Add(argb);
+        if (_vertexCount == _positions.Length)
+            GrowVertices();
+        _positions[_vertexCount] = position;
+        _texels[_vertexCount] = texel;
+        _colors[_vertexCount] = argb;
+        _vertexCount++;
     }
 
     public void Submit(SKCanvas canvas)
@@ -61,7 +95,7 @@ internal sealed unsafe partial class DrawList : IDisposable
         for (var i = 0; i < _batches.Count; i++)
         {
             var key = _batches[i].Key;
-            var next = i + 1 < _batches.Count ? _batches[i + 1] : new Batch(default, _positions.Count, _indices.Count);
+            var next = i + 1 < _batches.Count ? _batches[i + 1] : new Batch(default, _vertexCount, _indexCount);
             _paint.Shader = key.Page.Shader;
             _paint.ColorFilter = FilterFor(key.Effect);
             _paint.BlendMode = key.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
@@ -77,6 +111,32 @@ internal sealed unsafe partial class DrawList : IDisposable
     {
         DropFilters();
         _paint.Dispose();
+    }
+
+    private static void Reserve<T>(ref T[] items, int count)
+    {
+        if (count > items.Length)
+            Array.Resize(ref items, Math.Max(count, 2 * items.Length));
+    }
+
+    /// <summary>Starts a batch unless the last one takes the key and the vertices; the first new vertex's number in it.</summary>
+    private int Open(in BatchKey key, int vertexCount)
+    {
+        if (
+            _batches.Count == 0
+            || !_batches[^1].Key.Equals(key)
+            || _vertexCount - _batches[^1].FirstVertex + vertexCount > ushort.MaxValue
+        )
+            _batches.Add(new Batch(key, _vertexCount, _indexCount));
+        return _vertexCount - _batches[^1].FirstVertex;
+    }
+
+    private void GrowVertices()
+    {
+        var size = 2 * _positions.Length;
+        Array.Resize(ref _positions, size);
+        Array.Resize(ref _texels, size);
+        Array.Resize(ref _colors, size);
     }
 
     // The managed wrappers of these three want fresh arrays of exact length and make an object for every call.
@@ -100,11 +160,13 @@ internal sealed unsafe partial class DrawList : IDisposable
     private void Draw(SKCanvas canvas, in Batch batch, in Batch next)
     {
         var (vertexCount, indexCount) = (next.FirstVertex - batch.FirstVertex, next.FirstIndex - batch.FirstIndex);
+        // Colours that change nothing are left out: blending them in costs a software renderer half of its time.
+        var untinted = _colors.AsSpan(batch.FirstVertex, vertexCount).IndexOfAnyExcept(White) < 0;
         fixed (
-            void* positions = CollectionsMarshal.AsSpan(_positions)[batch.FirstVertex..],
-                texels = CollectionsMarshal.AsSpan(_texels)[batch.FirstVertex..],
-                colors = CollectionsMarshal.AsSpan(_colors)[batch.FirstVertex..],
-                indices = CollectionsMarshal.AsSpan(_indices)[batch.FirstIndex..]
+            void* positions = _positions.AsSpan(batch.FirstVertex),
+                texels = _texels.AsSpan(batch.FirstVertex),
+                colors = _colors.AsSpan(batch.FirstVertex),
+                indices = _indices.AsSpan(batch.FirstIndex)
         )
         {
             var vertices = MakeVertices(
@@ -112,7 +174,7 @@ internal sealed unsafe partial class DrawList : IDisposable
                 vertexCount,
                 positions,
                 texels,
-                colors,
+                untinted ? null : colors,
                 indexCount,
                 indices
             );
@@ -139,4 +201,11 @@ internal sealed unsafe partial class DrawList : IDisposable
 }
 
 /// <summary>What triangles must share to be drawn in one call.</summary>
-internal readonly record struct BatchKey(AtlasPage Page, Rect Clip, Effect Effect, bool Additive);
+internal readonly record struct BatchKey(AtlasPage Page, Rect Clip, Effect Effect, bool Additive)
+{
+    // Asked for every quad: the page is compared first, as it differs most often, and by reference.
+    public bool Equals(BatchKey other) =>
+        ReferenceEquals(Page, other.Page) && Additive == other.Additive && Clip == other.Clip && Effect == other.Effect;
+
+    public override int GetHashCode() => HashCode.Combine(Page, Clip, Effect, Additive);
+}

@@ -5,6 +5,9 @@ public sealed partial class Painter
     private static readonly Rect Whole = new(0, 0, 1, 1);
     private static readonly int[] QuadTriangles = [0, 1, 2, 0, 2, 3];
 
+    /// <summary>Triangles that fan out from the first vertex of a convex polygon of up to eight corners.</summary>
+    private static readonly int[] FanTriangles = [0, 1, 2, 0, 2, 3, 0, 3, 4, 0, 4, 5, 0, 5, 6, 0, 6, 7];
+
     public void Fill(Rect rect, Color color)
     {
         var quad = Quad.Of(rect, _localToDevice);
@@ -17,7 +20,10 @@ public sealed partial class Painter
     {
         var quad = Quad.Of(rect, _localToDevice);
         if (!Shows(quad.Box, color))
+        {
+            WarmIfNear(texture, quad, color);
             return;
+        }
         var region = _cache.Get(texture, quad.Sides / texture.Size);
         // Pixels that snap to the grid keep the whole quad, so that its part would not snap otherwise.
         if (region.Opaque is not { } part || SnapToPixels)
@@ -25,8 +31,13 @@ public sealed partial class Painter
             AddQuad(quad, region, Whole, color);
             return;
         }
-        if (!part.IsEmpty)
-            AddPiece(new Rect(rect.Min + part.Min * rect.Size, part.Size * rect.Size), region, part, color);
+        if (part.IsEmpty)
+            return;
+        var place = new Rect(rect.Min + part.Min * rect.Size, part.Size * rect.Size);
+        if (region.Hull is { } hull && !IsShaded)
+            AddHull(rect, place, region, hull, color);
+        else
+            AddPiece(place, region, part, color);
     }
 
     /// <summary>Draws the piece of a texture given by <paramref name="uv"/> (y up); beyond 0 to 1 it repeats.</summary>
@@ -147,6 +158,21 @@ public sealed partial class Painter
             AddQuad(quad, region, uv, color);
     }
 
+    /// <summary>Draws the part of a texture inside its hull, as a fan of triangles.</summary>
+    private void AddHull(Rect rect, Rect part, in AtlasRegion region, Vector2[] hull, Color color)
+    {
+        if (!Shows(Quad.Of(part, _localToDevice).Box, color))
+            return;
+        var argb = Tinted(color).ToArgb();
+        _list.AddTriangles(KeyFor(region.Page), hull.Length, FanTriangles.AsSpan(0, 3 * (hull.Length - 2)));
+        foreach (var uv in hull)
+            _list.AddVertex(
+                Project((rect.Min + uv * rect.Size).ToVector3(), _localToDevice),
+                region.At(uv.X, uv.Y),
+                argb
+            );
+    }
+
     private void AddQuad(Quad quad, in AtlasRegion region, Rect uv, Color color)
     {
         if (SnapToPixels && quad.IsUpright)
@@ -156,11 +182,13 @@ public sealed partial class Painter
             AddShadedQuad(quad, region, uv, Tinted(color));
             return;
         }
-        var argb = Tinted(color).ToArgb();
-        _list.AddTriangles(KeyFor(region.Page), 4, QuadTriangles);
-        _list.AddVertex(quad.A, region.At(uv.X, uv.Y), argb);
-        _list.AddVertex(quad.B, region.At(uv.XMax, uv.Y), argb);
-        _list.AddVertex(quad.C, region.At(uv.XMax, uv.YMax), argb);
-        _list.AddVertex(quad.D, region.At(uv.X, uv.YMax), argb);
+        _list.AddQuad(
+            KeyFor(region.Page),
+            (quad.A, region.At(uv.X, uv.Y)),
+            (quad.B, region.At(uv.XMax, uv.Y)),
+            (quad.C, region.At(uv.XMax, uv.YMax)),
+            (quad.D, region.At(uv.X, uv.YMax)),
+            Tinted(color).ToArgb()
+        );
     }
 }

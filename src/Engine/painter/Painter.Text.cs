@@ -6,18 +6,37 @@ public sealed partial class Painter
     private const int GlyphSizesPerDoubling = 4;
 
     /// <summary>Draws one line from the left end of its baseline and returns its width. Glyphs are cached.</summary>
-    public float DrawText(ReadOnlySpan<char> text, Vector2 baseline, in TextStyle style)
+    public float DrawText(ReadOnlySpan<char> text, Vector2 baseline, in TextStyle style) =>
+        DrawText(text, baseline, style, style.Font.Measure(text, style.Size));
+
+    /// <summary>The same, for a caller that has measured the text already.</summary>
+    internal float DrawText(ReadOnlySpan<char> text, Vector2 baseline, in TextStyle style, float width)
     {
-        var (width, size) = (style.Font.Measure(text, style.Size), style.Size);
+        var size = style.Size;
         var reach = new Rect(baseline.X - size, baseline.Y - size, width + 2 * size, 3 * size);
-        if (!Shows(Quad.Of(reach, _localToDevice).Box, Color.White))
+        var box = Quad.Of(reach, _localToDevice).Box;
+        if (!Shows(box, Color.White))
+        {
+            if (_ownClip == _cameraClip && _cameraClip != _reach && Meets(box, _reach))
+                WarmGlyphs(text, baseline, style, width);
             return width;
+        }
         // All outlines go first, or each would cut into the letter before it.
         if (style.Outline > 0 && style.OutlineColor.A > 0)
             DrawGlyphs(text, baseline, style, style.Outline, style.OutlineColor);
         if (style.Color.A > 0)
             DrawGlyphs(text, baseline, style, 0, style.Color);
         return width;
+    }
+
+    private void WarmGlyphs(ReadOnlySpan<char> text, Vector2 baseline, in TextStyle style, float width)
+    {
+        var mark = _list.Mark;
+        (_ownClip, _clip) = (_reach, _reach);
+        DrawText(text, baseline, style, width);
+        _list.Truncate(mark);
+        _ownClip = _cameraClip;
+        RefreshClip();
     }
 
     private void DrawGlyphs(ReadOnlySpan<char> text, Vector2 pen, in TextStyle style, float outline, Color color)
@@ -29,6 +48,8 @@ public sealed partial class Painter
             Vector2.Distance(unit.B - unit.A, new Vector2(scale, 0)) < scale * RasterCache.SameScale
             && Vector2.Distance(unit.A - unit.D, new Vector2(0, scale)) < scale * RasterCache.SameScale;
 
+        // One colour for every letter, worked out once.
+        var argb = IsShaded ? 0 : Tinted(color).ToArgb();
         foreach (var character in text.EnumerateRunes())
         {
             var glyph = style.Font.GlyphOf(character);
@@ -36,7 +57,7 @@ public sealed partial class Painter
             {
                 var key = new GlyphKey(glyph, style.Size * scale, outline * scale, 0);
                 if (pixelsMatch)
-                    AddSharpGlyph(key, Project(pen.ToVector3(), _localToDevice), color);
+                    AddSharpGlyph(key, Project(pen.ToVector3(), _localToDevice), color, argb);
                 else
                     AddScaledGlyph(key, pen, scale, color);
             }
@@ -45,13 +66,27 @@ public sealed partial class Painter
     }
 
     /// <summary>Copies pixel for pixel, from a glyph rasterised at the fraction of a pixel where it stands.</summary>
-    private void AddSharpGlyph(GlyphKey key, Vector2 origin, Color color)
+    private void AddSharpGlyph(GlyphKey key, Vector2 origin, Color color, uint argb)
     {
         var x = MathF.Round(origin.X * GlyphKey.ShiftsPerPixel) / GlyphKey.ShiftsPerPixel;
         var pixel = new Vector2(MathF.Floor(x), Quad.Snap(origin).Y);
         var (region, box) = _cache.Get(key with { Shift = x - pixel.X });
         var (min, max) = (pixel + box.Min, pixel + box.Max);
-        AddQuad(new Quad(new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), min), region, Whole, color);
+        var quad = new Quad(new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), min);
+        if (IsShaded)
+        {
+            AddQuad(quad, region, Whole, color);
+            return;
+        }
+        // On whole pixels already, so snapping would change nothing.
+        _list.AddQuad(
+            KeyFor(region.Page),
+            (quad.A, region.At(0, 0)),
+            (quad.B, region.At(1, 0)),
+            (quad.C, region.At(1, 1)),
+            (quad.D, region.At(0, 1)),
+            argb
+        );
     }
 
     private void AddScaledGlyph(GlyphKey key, Vector2 pen, float scale, Color color)

@@ -121,6 +121,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     {
         _worldToDevice = screenToDevice;
         _cameraClip = DeviceBox(camera.ScreenRect, screenToDevice);
+        SetReach();
         Begin(Matrix4x4.Identity, null);
         // An opaque background that lies under everything is cleared to: a full screen of picture costs a software
         // renderer as much as all the rest of the frame.
@@ -141,6 +142,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
 
         _worldToDevice = camera.WorldToScreen * screenToDevice;
         SortRenderers(camera);
+        WarmUnseen();
         foreach (var entry in _sorted)
         {
             try
@@ -175,32 +177,40 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
         foreach (var renderer in Renderer.AllEnabled)
         {
             if (
-                renderer.TakenInPainting != Panel.Painting
-                && Layers.InMask(renderer.SceneObject.Layer, camera.CullingMask)
-                && !IsOffCamera(renderer)
+                renderer.TakenInPainting == Panel.Painting
+                || !Layers.InMask(renderer.SceneObject.Layer, camera.CullingMask)
             )
-                _sorted.Add(renderer.OrderAt(Vector3.Transform(renderer.Transform.Position, worldToView).Z));
+                continue;
+            if (DrawnBox(renderer) is { } box && !Meets(box, _cameraClip))
+            {
+                if (!renderer.IsWarm && Meets(box, _reach))
+                    _unseen.Add(renderer);
+                continue;
+            }
+            renderer.IsWarm = true;
+            _sorted.Add(renderer.OrderAt(Vector3.Transform(renderer.Transform.Position, worldToView).Z));
         }
         _sorted.Sort();
     }
 
     /// <summary>
-    /// Whether all that a renderer would draw lies outside the camera, by the same test that its pieces meet when drawn:
-    /// a large map holds many more objects than it shows, and each would be sorted and visited every frame.
+    /// The box on the device round all that a renderer would draw, by the same test that its pieces meet when drawn, with
+    /// a pixel to spare so that rounding in a different order never drops what lies on the edge; null where it is not
+    /// known. A large map holds many more objects than it shows, and each would be sorted and visited every frame.
     /// </summary>
-    private bool IsOffCamera(Renderer renderer)
+    private Rect? DrawnBox(Renderer renderer)
     {
         if (renderer.DrawnArea is not { } area)
-            return false;
+            return null;
         var quad = Quad.Of(area, renderer.Transform.LocalToWorld * _worldToDevice);
         // A corner behind a perspective camera has no place; such a renderer is left to its own drawing.
         if (float.IsNaN(quad.A.X + quad.B.X + quad.C.X + quad.D.X))
-            return false;
-        // A pixel to spare, so that rounding in a different order never drops what lies on the edge.
+            return null;
         var box = quad.Box;
-        var spared = Rect.FromMinMax(box.Min - Vector2.One, box.Max + Vector2.One);
-        return spared.Intersect(_cameraClip) is not { Width: > 0, Height: > 0 };
+        return Rect.FromMinMax(box.Min - Vector2.One, box.Max + Vector2.One);
     }
+
+    private static bool Meets(Rect box, Rect clip) => box.Intersect(clip) is { Width: > 0, Height: > 0 };
 
     private void Begin(in Matrix4x4 matrix, Material? material)
     {

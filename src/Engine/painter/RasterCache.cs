@@ -87,20 +87,29 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
     private AtlasRegion Rasterise(Texture texture, Vector2 scale)
     {
         using var image = RasterWarmer.Take(texture, scale);
-        return Store(image) with { Opaque = OpaquePart(image) };
+        var (part, hull) = OpaquePart(image);
+        return Store(image) with { Opaque = part, Hull = hull };
     }
 
     // Pixels that filtering reads beyond the last one that shows, so that the smaller quad samples the same.
     private const int FilterReach = 2;
 
-    /// <summary>The box round the pixels that are not clear, widened by the filter's reach; null when that is all of it.</summary>
-    private static unsafe Rect? OpaquePart(SKImage image)
+    // A hull is worth its extra triangles only where it leaves out this share of the box or more.
+    private const float LeastHullSaving = 0.15f;
+
+    /// <summary>
+    /// The box round the pixels that are not clear, widened by the filter's reach (null when that is all of it), and the
+    /// same box with its corners cut along the diagonals where that leaves out much more (null where it does not).
+    /// </summary>
+    private static unsafe (Rect? Part, Vector2[]? Hull) OpaquePart(SKImage image)
     {
         using var pixels = image.PeekPixels();
         if (pixels is null || pixels.ColorType != SKColorType.Rgba8888)
-            return null;
+            return (null, null);
         var (width, height) = (pixels.Width, pixels.Height);
         var (left, top, right, bottom) = (width, height, -1, -1);
+        // The least and most of x + y and of x - y over the pixels that show, for the corners' cuts.
+        var (sumLow, sumHigh, differenceLow, differenceHigh) = (int.MaxValue, int.MinValue, int.MaxValue, int.MinValue);
         var rowBytes = pixels.RowBytes;
         var start = (byte*)pixels.GetPixels();
         for (var y = 0; y < height; y++)
@@ -113,19 +122,87 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
             var last = row.LastIndexOfAnyExcept(0u);
             (left, right) = (Math.Min(left, first), Math.Max(right, last));
             (top, bottom) = (Math.Min(top, y), y);
+            (sumLow, sumHigh) = (Math.Min(sumLow, first + y), Math.Max(sumHigh, last + y));
+            (differenceLow, differenceHigh) = (Math.Min(differenceLow, first - y), Math.Max(differenceHigh, last - y));
         }
         if (right < 0)
-            return new Rect(0, 0, 0, 0);
+            return (new Rect(0, 0, 0, 0), null);
+        var hull = Hull(
+            new Vector2(width, height),
+            Rect.FromMinMax(left - FilterReach, top - FilterReach, right + 1 + FilterReach, bottom + 1 + FilterReach),
+            // A pixel's square spans two in x + y and one on each side in x - y, and the reach widens both by twice itself.
+            (sumLow - 2 * FilterReach, sumHigh + 2 + 2 * FilterReach),
+            (differenceLow - 1 - 2 * FilterReach, differenceHigh + 1 + 2 * FilterReach)
+        );
         (left, top) = (Math.Max(0, left - FilterReach), Math.Max(0, top - FilterReach));
         (right, bottom) = (Math.Min(width, right + 1 + FilterReach), Math.Min(height, bottom + 1 + FilterReach));
         if (left == 0 && top == 0 && right == width && bottom == height)
-            return null;
-        return Rect.FromMinMax(
+            return (null, hull);
+        var part = Rect.FromMinMax(
             (float)left / width,
             1 - (float)bottom / height,
             (float)right / width,
             1 - (float)top / height
         );
+        return (part, hull);
+    }
+
+    /// <summary>
+    /// The box, in pixels with y down, cut by bounds on x + y and x - y; in texture coordinates (y up), anticlockwise.
+    /// Null where the cuts leave out too little to be worth it.
+    /// </summary>
+    private static Vector2[]? Hull(
+        Vector2 size,
+        Rect box,
+        (float Low, float High) sum,
+        (float Low, float High) difference
+    )
+    {
+        box = box.Intersect(new Rect(Vector2.Zero, size));
+        List<Vector2> points = [box.Min, new(box.XMax, box.Y), box.Max, new(box.X, box.YMax)];
+        points = Cut(points, static point => point.X + point.Y, sum.Low, keepAbove: true);
+        points = Cut(points, static point => point.X + point.Y, sum.High, keepAbove: false);
+        points = Cut(points, static point => point.X - point.Y, difference.Low, keepAbove: true);
+        points = Cut(points, static point => point.X - point.Y, difference.High, keepAbove: false);
+        if (points.Count is < 3 or > 8 || AreaOf(points) > (1 - LeastHullSaving) * box.Width * box.Height)
+            return null;
+        // Flipping y turns the order round, so the points are taken backwards to stay anticlockwise.
+        var hull = new Vector2[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            var point = points[points.Count - 1 - i];
+            hull[i] = new Vector2(point.X / size.X, 1 - point.Y / size.Y);
+        }
+        return hull;
+    }
+
+    /// <summary>Keeps the side of a convex polygon on which <paramref name="measure"/> is at least, or at most, a bound.</summary>
+    private static List<Vector2> Cut(List<Vector2> polygon, Func<Vector2, float> measure, float bound, bool keepAbove)
+    {
+        List<Vector2> kept = [];
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            var (from, to) = (polygon[i], polygon[(i + 1) % polygon.Count]);
+            var (fromSide, toSide) = (measure(from) - bound, measure(to) - bound);
+            if (!keepAbove)
+                (fromSide, toSide) = (-fromSide, -toSide);
+            if (fromSide >= 0)
+                kept.Add(from);
+            if ((fromSide >= 0) != (toSide >= 0))
+                kept.Add(Vector2.Lerp(from, to, fromSide / (fromSide - toSide)));
+        }
+        return kept;
+    }
+
+    private static float AreaOf(List<Vector2> polygon)
+    {
+        var twice = 0f;
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            var (from, to) = (polygon[i], polygon[(i + 1) % polygon.Count]);
+            twice += from.X * to.Y - to.X * from.Y;
+        }
+        return MathF.Abs(twice) / 2;
     }
 
     private (AtlasRegion, Rect) Rasterise(GlyphKey key)

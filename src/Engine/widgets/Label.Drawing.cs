@@ -22,7 +22,7 @@ public sealed partial class Label
                 painter.Matrix = new Matrix4x4(Matrix3x2.CreateSkew(ItalicSlant, 0, pen)) * matrix;
             if (IsAllSelected)
                 DrawSelection(painter, line, pen, top);
-            DrawEffect(painter, PlainText.AsSpan(line.Start, line.End - line.Start), pen);
+            DrawEffect(painter, line, pen);
             if (GradientTop != Color.White || GradientBottom != Color.White)
                 painter.SetGradient(pen, pen + new Vector2(0, Typeface.Ascent(size)), GradientBottom, GradientTop);
             DrawRuns(painter, line, pen);
@@ -31,17 +31,24 @@ public sealed partial class Label
         }
     }
 
-    private void DrawEffect(Painter painter, ReadOnlySpan<char> text, Vector2 pen)
+    private void DrawEffect(Painter painter, TextLine line, Vector2 pen)
     {
+        var text = PlainText.AsSpan(line.Start, line.End - line.Start);
         // Squared, or the effect would show through the letters as they fade.
         var color = EffectColor.WithAlpha(EffectColor.A * Alpha * Alpha);
         if (Effect == LabelEffect.Outline)
-            painter.DrawText(text, pen, new TextStyle(Typeface, Block.FontSize, Color.Clear, EffectSize, color));
+            painter.DrawText(
+                text,
+                pen,
+                new TextStyle(Typeface, Block.FontSize, Color.Clear, EffectSize, color),
+                line.Width
+            );
         else if (Effect == LabelEffect.Shadow)
             painter.DrawText(
                 text,
                 pen + new Vector2(EffectSize, -EffectSize),
-                new TextStyle(Typeface, Block.FontSize, color)
+                new TextStyle(Typeface, Block.FontSize, color),
+                line.Width
             );
     }
 
@@ -56,11 +63,13 @@ public sealed partial class Label
                 continue;
             var color = runs[i].Color is { } marked ? marked.WithAlpha(marked.A * Alpha) : Color;
             var weight = runs[i].Bold || (FontStyle & FontStyle.Bold) != 0 ? Block.FontSize * BoldPerSize : 0;
-            pen.X += painter.DrawText(
-                PlainText.AsSpan(start, end - start),
-                pen,
-                new TextStyle(Typeface, Block.FontSize, color, weight, color)
-            );
+            var text = PlainText.AsSpan(start, end - start);
+            var style = new TextStyle(Typeface, Block.FontSize, color, weight, color);
+            // A run that fills its line has been measured with it.
+            pen.X +=
+                start == line.Start && end == line.End
+                    ? painter.DrawText(text, pen, style, line.Width)
+                    : painter.DrawText(text, pen, style);
         }
     }
 

@@ -26,6 +26,8 @@ internal sealed class PanelContents
             if (entry.Drawer is Widget widget)
             {
                 painter.Material = widget.Material;
+                if (!widget.IsWarm)
+                    painter.Warm(widget);
                 widget.DrawWith(painter);
             }
             else if (entry.Drawer is Renderer renderer)

@@ -113,7 +113,13 @@ public class Widget : Behaviour
         FitCollider();
     }
 
+    /// <summary>Whether the widget has drawn since it was enabled; see <see cref="Renderer.IsWarm"/>.</summary>
+    [NotCloned]
+    internal bool IsWarm { get; set; }
+
     internal void DrawWith(Painter painter) => Draw(painter);
+
+    private protected override void SetRegistered(bool registered) => IsWarm = false;
 
     /// <summary>Draws in the object's own space; the painter comes set to its matrix, material, clip and inherited alpha.</summary>
     protected virtual void Draw(Painter painter) { }

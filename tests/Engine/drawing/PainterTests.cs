@@ -123,13 +123,24 @@ public sealed class PainterTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)] // mirrored
-    public void A_picture_with_clear_margins_draws_the_same_pixels_when_only_its_filled_part_is_drawn(bool mirrored)
+    [InlineData(false, false)]
+    [InlineData(true, false)] // mirrored
+    [InlineData(false, true)] // a diamond, whose clear corners are cut away
+    [InlineData(true, true)]
+    public void A_picture_with_clear_margins_draws_the_same_pixels_when_only_its_filled_part_is_drawn(
+        bool mirrored,
+        bool diamond
+    )
     {
         var size = new Vector2(100);
         var picture = new Texture("specks", size, () => Texture.Record(size, canvas =>
             {
+                if (diamond)
+                {
+                    canvas.RotateDegrees(45, 50, 50);
+                    canvas.DrawRect(20, 20, 60, 60, new SKPaint { Color = SKColors.Red, IsAntialias = true });
+                    return;
+                }
                 canvas.DrawRect(70, 10, 9, 7, new SKPaint { Color = SKColors.Red });
                 canvas.DrawCircle(20, 75, 6, new SKPaint { Color = SKColors.Lime, IsAntialias = true });
             }));
@@ -206,6 +217,33 @@ public sealed class PainterTests : IDisposable
             : 0;
         var probeY = y > 360 ? 355 : 0;
         Assert.Equal(expected, ColourAt(probeX, probeY));
+    }
+
+    [Theory]
+    [InlineData(1000, true, true)] // within a screen of the camera: ready before it shows
+    [InlineData(3000, true, false)] // far off: left until it comes near
+    [InlineData(1000, false, true)] // drawn piece by piece, as figures are
+    [InlineData(3000, false, false)]
+    public void A_picture_near_the_camera_is_rasterised_before_it_comes_into_view(float x, bool asSprite, bool ready)
+    {
+        var loads = 0;
+        var size = new Vector2(100);
+        var picture = new Picture("flag", size, () =>
+        {
+            loads++;
+            return Texture.Record(size, canvas => canvas.DrawColor(SKColors.Red));
+        }) { PixelsPerUnit = 1 };
+        var holder = new SceneObject();
+        holder.Transform.Position = new Vector3(x, 0, 0);
+        if (asSprite)
+            holder.Add<SpriteRenderer>().Picture = picture;
+        else
+            holder.Add<Stretched>(renderer =>
+                (renderer.Picture, renderer.Box) = (picture, new Rect(-50, -50, 100, 100))
+            );
+
+        Assert.Equal("000000", ColourAt(0, 0));
+        Assert.Equal(ready ? 1 : 0, loads);
     }
 
     private static SpriteRenderer Square(Color color) =>
