@@ -12,7 +12,8 @@ namespace Tarnhollow;
 public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleReportUI.Param>
 {
     private const int CollectionContent = 26105;
-    private const int NpcsPerRow = 4;
+    // Five to a row, so that a full team of ten shows whole in two rows without scrolling.
+    private const int NpcsPerRow = 5;
 
     /// <summary>Where the part below the teams begins, and how tall the teams' panel is, for one to three rows of heroes.</summary>
     private static readonly int[] _battleInfoBtnYAxis = [-244, -348, -452];
