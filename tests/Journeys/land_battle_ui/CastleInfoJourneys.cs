@@ -1,5 +1,6 @@
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -96,6 +97,52 @@ public sealed class CastleInfoJourneys
             game.Shot("castle_gatherings_finds").Tap("Take");
             game.WaitUntil(() => !LandBattleExploreRewardUI.IsOpeningOrOpened, 5, "the finds to close");
         });
+    }
+
+    [Fact]
+    public void A_held_harbour_town_offers_its_defenders_and_giving_it_up_while_a_held_keep_offers_no_giving_up()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => Hold(player, LandBattleObjectType.MapCity))
+            .Arrange(player => Hold(player, LandBattleObjectType.RankCity));
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var town = LandBattleManager.Inst.GetLandBattleMapCityEntity()!;
+            var keep = LandBattleManager.Inst.GetLandBattleRankCityEntity()!;
+            Assert.Equal(PlayerSession.Puid, town.landBattleObjectDataBase.value.OccupyPuid);
+
+            // Both may lie under clouds that this player has not lifted; each window opens as its city's tap would.
+            LandBattleRankCastleInfoUI.OpenUI(keep);
+            game.Expect<LandBattleRankCastleInfoUI>().Expect("Tidewatch Keep").Expect("Held by").Expect("Defenders");
+            game.ExpectNo("Give up").ExpectNo("Attack").Wait(0.5f).Shot("own_keep_info").Escape().Settle();
+
+            LandBattleRankCastleInfoUI.OpenUI(town);
+            game.Expect<LandBattleRankCastleInfoUI>().Expect("Held by").Expect("Defenders").ExpectNo("Attack");
+            game.Wait(0.5f).Shot("own_town_info");
+            game.Tap("Give up").Expect<AlertUI>().Tap("Yes").Settle();
+            game.WaitUntil(
+                () => town.landBattleObjectDataBase.value.OccupyPuid != PlayerSession.Puid,
+                5,
+                "the town given up"
+            );
+            game.Expect<LandBattleRankCastleInfoUI>().ExpectNo("Give up").Expect("Attack");
+            game.ExpectInStep();
+        });
+    }
+
+    /// <summary>Hands the player a city of their map, as a won attack on its guards would.</summary>
+    private static void Hold(Player player, LandBattleObjectType type)
+    {
+        var world = TerritoryClock.Open(player);
+        var map = TerritoryAtlas.MapFor(player, world, LandBattleFeature.Standing(player).MapRank);
+        var guid = map.Slots.First(slot => slot.ObjectType == type).Guid;
+        var city = world.Objects.First(thing => thing.Guid == guid);
+        city.OccupyPuid = player.Puid;
+        city.OccupyStartTime = player.Now.Ticks;
+        city.CollectionTimes = 0;
+        city.MonsterStageId = 0;
     }
 
     /// <summary>A button of the banner's own card, since every card has the same captions.</summary>

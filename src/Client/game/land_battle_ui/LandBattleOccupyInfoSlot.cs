@@ -14,6 +14,8 @@ public sealed class LandBattleOccupyInfoSlot : CacheGobjTranComponent
     private const int DiamondItem = 2;
     private const string SelfLook = "Player";
     private const string OtherLook = "OtherPlayer";
+    private const int PaysForAnotherMessage = 645045;
+    private const int PaysWhileHeldMessage = 645064;
 
     [FromTemplate]
     private DeploySnapshotTool _statusDepTool;
@@ -23,6 +25,11 @@ public sealed class LandBattleOccupyInfoSlot : CacheGobjTranComponent
 
     [FromTemplate(Optional = true)]
     private RemainTimeCounter? _remainTimeCounter;
+
+    [FromTemplate(Optional = true)]
+    private Label? _endsCaption;
+
+    private Vector3? _captionAbove;
 
     [FromTemplate]
     private TextureWidget _resource1Icon;
@@ -48,8 +55,18 @@ public sealed class LandBattleOccupyInfoSlot : CacheGobjTranComponent
         _statusDepTool.ApplyDeploy(SelfLook);
         _resourceSlot.SetSlot(item, occupied, row.BounsTime, row.Frequency);
         _remainTimeCounter?.Stop();
+        // A city pays for as long as it is held, so it has no countdown to show.
+        var ends = countdownEndTicks > 0;
+        _remainTimeCounter?.SceneObject.SetActive(ends);
+        if (_endsCaption is not null)
+        {
+            _captionAbove ??= _endsCaption.Transform.LocalPosition;
+            _endsCaption.SetMessage(ends ? PaysForAnotherMessage : PaysWhileHeldMessage);
+            // Alone in its box, the caption stands in the middle of it.
+            _endsCaption.Transform.LocalPosition = ends ? _captionAbove.Value : _captionAbove.Value with { Y = 0 };
+        }
         // Nothing happens at the end: the countdown rests at zero until the window is next filled.
-        if (countdownEndTicks > 0 && _remainTimeCounter is not null)
+        if (ends && _remainTimeCounter is not null)
             _remainTimeCounter.SetRemainTime(countdownEndTicks, UpdateRemainTimeLabel);
     }
 

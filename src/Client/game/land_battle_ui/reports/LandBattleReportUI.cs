@@ -12,6 +12,7 @@ namespace Tarnhollow;
 public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleReportUI.Param>
 {
     private const int CollectionContent = 26105;
+
     // Five to a row, so that a full team of ten shows whole in two rows without scrolling.
     private const int NpcsPerRow = 5;
 
