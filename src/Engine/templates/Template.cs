@@ -7,6 +7,7 @@ public sealed class Template : EngineObject
 {
     private readonly string _yaml;
     private SceneObject? _prototype;
+    private TemplatePlan? _plan;
     private bool _problemsLogged;
 
     /// <summary>The text is read when it is first needed; <paramref name="file"/> is only for messages.</summary>
@@ -48,10 +49,19 @@ public sealed class Template : EngineObject
 
     internal TemplateValue Document => field ??= TemplateValue.Parse(_yaml, File);
 
-    private TemplatePlan Plan => field ??= new TemplatePlan(this, forPreview: false);
+    private TemplatePlan Plan => _plan ??= new TemplatePlan(this, forPreview: false);
 
     public static Template From(AssetEntry entry) =>
         new(entry.PlainName, Encoding.UTF8.GetString(entry.Data), entry.Source);
+
+    /// <summary>
+    /// Reads the text and works out now what the first instance would otherwise work out, pieces and pictures included, so
+    /// that the first opening of what it makes costs only the making.
+    /// </summary>
+    public void Prepare() => _ = Plan;
+
+    /// <summary>Whether the template has been worked out, by <see cref="Prepare"/> or by a first instance.</summary>
+    public bool IsPrepared => _plan is not null;
 
     /// <summary>Makes the objects, fills all fields, and only then lets the creation hooks run.</summary>
     public SceneObject Instantiate(Transform? parent = null)

@@ -254,8 +254,12 @@ public sealed partial class VillageBenchmark
         // The window's painter has drawn the village long before any screen opens.
         painter.Paint(canvas, Display.Width, Display.Height);
 
+        // Timed from the tap: finding the button is the journey's work, not the game's.
         foreach (var button in HubButtons)
-            TimeOpening(game, painter, canvas, times, () => game.Driver.Tap(game.PointOf(button)));
+        {
+            var point = game.PointOf(button);
+            TimeOpening(game, painter, canvas, times, () => game.Driver.Tap(point));
+        }
         foreach (var (screen, open) in DirectOpenings())
         {
             if (times.ContainsKey(screen) || launched.ContainsKey(screen))

@@ -100,7 +100,8 @@ public sealed partial class UIPanelManager : MonoSingletonC<UIPanelManager>
             CloseTopUi();
     }
 
-    private static Template? FindTemplate(Type uiType)
+    /// <summary>The template that makes a screen, or null for a screen that has none.</summary>
+    internal static Template? FindTemplate(Type uiType)
     {
         var paths = UiTemplatePaths.Select(pattern => string.Format(pattern, uiType.Name));
         if (uiType.GetCustomAttribute<UIPathAttribute>() is { } own)

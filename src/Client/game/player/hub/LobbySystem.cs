@@ -21,6 +21,7 @@ public sealed class LobbySystem(Contexts contexts) : IReactiveUISystems
 
         // The screens' backdrops and large illustrations are made ready while the player looks at the village.
         RasterWarmer.PrepareLargePictures();
+        ScreenWarmer.Start();
     }
 
     public override void AddComponentChangeEvent()
