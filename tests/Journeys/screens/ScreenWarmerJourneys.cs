@@ -7,19 +7,16 @@ public sealed class ScreenWarmerJourneys
 {
     [Fact]
     public void Every_screens_template_is_ready_soon_after_the_village_shows_and_a_screen_opens_from_it() =>
-        Journey.Play(
-            Accounts.MidGame,
-            game =>
-            {
-                game.WaitUntil(() => ScreenWarmer.IsDone, 20, "the screens' templates");
-                var unready = ScreenWarmer
-                    .Screens()
-                    .Where(screen => ScreenWarmer.TemplateOf(screen) is { IsPrepared: false })
-                    .Select(screen => screen.Name)
-                    .ToList();
-                Assert.Empty(unready);
-                Assert.False(NpcBagUI.IsOpeningOrOpened);
-                game.Tap("Heroes").Expect<NpcBagUI>();
-            }
-        );
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.WaitUntil(() => ScreenWarmer.IsDone, 20, "the screens' templates");
+            var unready = ScreenWarmer
+                .Screens()
+                .Where(screen => ScreenWarmer.TemplateOf(screen) is { IsPrepared: false })
+                .Select(screen => screen.Name)
+                .ToList();
+            Assert.Empty(unready);
+            Assert.False(NpcBagUI.IsOpeningOrOpened);
+            game.Tap("Heroes").Expect<NpcBagUI>();
+        });
 }
