@@ -8,7 +8,7 @@ public sealed partial class NotifyCreateRoomViewSystem
     private const int CannotCallYetMessage = 11189;
     private const int NobodyWaitingMessage = 1777;
     private const float CannotCallYetSeconds = 1.5f;
-    private const float NobodyWaitingSeconds = 0.5f;
+    private const float NobodyWaitingSeconds = 3;
     private const int BatchSpawnTutorial = 54040;
     private const int ButtonWidth = 128;
     private const int ButtonHeight = 140;
@@ -220,11 +220,13 @@ public sealed partial class NotifyCreateRoomViewSystem
         }
     }
 
-    private void OpenRecruiting()
+    /// <summary>Shows the first soldier waiting at the castle for the player's word, or says that nobody waits.</summary>
+    public static void OpenRecruiting()
     {
+        var ui = Contexts.sharedInstance.uI;
         if (NpcUtility.GetPrepareRecruitNpcList() is not [var first, ..])
             Toast.Show(MesUtility.GetMes(NobodyWaitingMessage), NobodyWaitingSeconds);
-        else if (contexts.uI.hasRecruitUIListener)
-            contexts.uI.recruitUIListener.value.ShowNpcRecruit(first, showEnhanceBtn: false, null);
+        else if (ui.hasRecruitUIListener)
+            ui.recruitUIListener.value.ShowNpcRecruit(first, showEnhanceBtn: false, null);
     }
 }
