@@ -31,10 +31,16 @@ internal sealed class ServerAlerts : IServerAlerts
     public void ShowRetry(Action retry) =>
         Show("", MesUtility.GetMes(NoReplyMessage), MesUtility.GetMes(OkMessage), retry);
 
-    public void ShowFailure(ReaultCode code)
+    /// <summary>The text of a failure, which names its code.</summary>
+    public static string TextOf(ReaultCode code)
     {
         var messageId = Math.Abs((long)code);
-        var text = MesUtility.GetMes((int)messageId, messageId);
+        return MesUtility.GetMes((int)messageId, messageId);
+    }
+
+    public void ShowFailure(ReaultCode code)
+    {
+        var text = TextOf(code);
         if (
             code
             is not (ReaultCode.Error_InvalidToken or ReaultCode.Error_ServerClose or ReaultCode.Error_IdleForceLogOut)

@@ -146,9 +146,10 @@ public sealed class BattleJourneys
         {
             StartBattle(game);
             var fallen = KillTwo();
-            game.RefuseNext<BattleEndCommand>();
+            game.Allow("refused").RefuseNext<BattleEndCommand>(Result.ReaultCode.Error_StageNoSuchStageData);
             game.Tap("Skip");
-            game.Expect("Send it again, or go home without it?").Tap("Go home");
+            // The refusal names its code.
+            game.Expect("(Code 460)").Expect("Send it again, or go home without it?").Tap("Go home");
             game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
             game.Expect<LobbyUI>().ExpectInStep();
             Assert.All(fallen, guid =>

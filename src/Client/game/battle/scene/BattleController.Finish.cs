@@ -155,7 +155,7 @@ public sealed partial class BattleController
     private void OfferEndAgain(Result? refusal)
     {
         ConnectingUI.Close();
-        var why = refusal is null ? "" : MesUtility.GetMes((int)Math.Abs((long)refusal.ResultValue)) + "\n";
+        var why = refusal is null ? "" : ServerAlerts.TextOf(refusal.ResultValue) + "\n";
         Alert.Ask(
             why + MesUtility.GetMes(EndRefusedMessage),
             () =>
@@ -397,7 +397,7 @@ public sealed partial class BattleController
     private void OfferPvpEndAgain(Result? refusal)
     {
         ConnectingUI.Close();
-        var why = refusal is null ? "" : MesUtility.GetMes((int)Math.Abs((long)refusal.ResultValue)) + "\n";
+        var why = refusal is null ? "" : ServerAlerts.TextOf(refusal.ResultValue) + "\n";
         Alert.Ask(
             why + MesUtility.GetMes(EndRefusedMessage),
             () =>
