@@ -15,6 +15,9 @@ internal static class Finder
 
     public static Vector2? Reach(SceneObject target) => PointThatReaches(target) ?? ScrollTo([target]);
 
+    /// <summary>Where a tap would reach the object as the screen stands, without scrolling a list to it.</summary>
+    public static Vector2? ReachInView(SceneObject target) => PointThatReaches(target);
+
     public static string Explain(string what) =>
         Candidates(what).FirstOrDefault() is { } target
             ? Explain(target)

@@ -26,7 +26,7 @@ public static class Monkey
     ];
 
     /// <summary>The chance in a hundred, for an action in the village, that the monkey sets out to fight.</summary>
-    private const int ErrandPercent = 5;
+    private const int ErrandPercent = 8;
 
     /// <summary>How many actions an errand lasts, long enough to pick a stage, a rival or a monster and fight it.</summary>
     private const int ErrandActions = 30;
@@ -282,12 +282,18 @@ public static class Monkey
         return true;
     }
 
-    /// <summary>Taps something that leads on to a battle: a control that says so, or on the war map a place on it.</summary>
+    /// <summary>
+    /// Taps something that leads on to a battle: a control that says so, a stage of the list that is open, such as a
+    /// dungeon, a road stage or a campaign stage, or on the war map a place on it.
+    /// </summary>
     private static bool GoOnwards(Game game, Random random)
     {
         var points = new List<Vector2>();
         foreach (var word in Onwards)
             if (Finder.Reach(word) is { } point)
+                points.Add(point);
+        foreach (var stage in StageButtons())
+            if (Finder.ReachInView(stage) is { } point)
                 points.Add(point);
         if (points.Count == 0 && LandBattleManager.IsMapShown)
             points.AddRange(MapPlaces());
@@ -295,6 +301,19 @@ public static class Monkey
             return false;
         TapAt(game, points[random.Next(points.Count)]);
         return true;
+    }
+
+    /// <summary>The buttons of the stages that the lists of the fighting modes show, which carry no word to find them by.</summary>
+    private static IEnumerable<SceneObject> StageButtons()
+    {
+        foreach (var banner in SceneObject.FindAllOfType<EverydayDungeonChapterSlot>())
+            yield return banner.ChapterButton;
+        foreach (var difficulty in SceneObject.FindAllOfType<EverydayDungeonStageSlot>())
+            yield return difficulty.StageButton;
+        foreach (var road in SceneObject.FindAllOfType<EveryDaySlot>())
+            yield return road.Button.SceneObject;
+        foreach (var campaign in SceneObject.FindAllOfType<WarStageSlot>())
+            yield return campaign.Button.SceneObject;
     }
 
     /// <summary>The points on the screen of the war map's places that are in view and not under a screen.</summary>
@@ -323,8 +342,9 @@ public static class Monkey
         Remember($"leave the battle: {way}");
         game.TapAt(point);
         var after = battle.hasBattleFlow ? battle.battleFlow.value : BattleFlow.None;
+        // A retreat ends the battle at once, so the flow that follows it says nothing of the way out.
         if (before is BattleFlow.Battle && after != before)
-            _reach.Count(after == BattleFlow.Retreat ? "retreats" : "skips");
+            _reach.Count(way == "Retreat" ? "retreats" : "skips");
     }
 
     private static void TapAt(Game game, Vector2 point)
