@@ -295,6 +295,27 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_team_on_its_march_leaves_both_sides_in_step()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(castle)!.CacheSceneObject)
+                .Expect<LandBattlePlayerInfoUI>()
+                .Tap("Attack")
+                .Expect<BattleVersusUI>()
+                .Settle()
+                .Tap("Attack")
+                .Settle();
+            Assert.Single(game.Sent<LandBattleStartCommand>());
+            // The queue places are counted a moment after the team sets out.
+            game.Wait(2).ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_beaten_castle_brings_loot_and_a_victory_and_then_shelters_under_its_dome()
     {
         using var journey = Journey.Start(Accounts.MidGame);

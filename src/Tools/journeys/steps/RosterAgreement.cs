@@ -26,10 +26,14 @@ internal sealed class RosterAgreement : IAgreement
         );
     }
 
+    /// <summary>
+    /// The parties that the server keeps as parties. A team sent across the territory's map lives there in its march or
+    /// on the place that it holds, which the territory's queue places count.
+    /// </summary>
     private static IEnumerable<(long, int, int)> PlacesOf(GameEntity npc) =>
-        npc.teamData.values.Select(team =>
-            (npc.guid.value, team.Key, BattleUtility.GetPositionIndexByGrid(team.Value))
-        );
+        npc
+            .teamData.values.Where(team => team.Key < GameDefine.LANDBATTLE_TEAM_START_INDEX)
+            .Select(team => (npc.guid.value, team.Key, BattleUtility.GetPositionIndexByGrid(team.Value)));
 
     private static string Describe(GameEntity npc)
     {
