@@ -131,6 +131,8 @@ public static class Monkey
                 afterEach?.Invoke();
                 if (action % ActionsPerComparison == 0 && delay is null && !IsEditing(game))
                 {
+                    // A request that waits to be tried again is answered first, as a player would answer it.
+                    WindDown(game, random);
                     if (game.MayBeBehind)
                         Reenter(game, random);
                     Remember("compare with the server");
@@ -185,6 +187,12 @@ public static class Monkey
                 game.Tap(goOn);
             else if (IsTutorialWaiting(game))
                 TapControl(game, random);
+            else if (Array.Exists(GoOn, game.Shows))
+            {
+                // The result waits under a window of its own, such as a reward's details.
+                Remember("escape");
+                game.Escape();
+            }
             else
                 game.Wait(1);
         }
