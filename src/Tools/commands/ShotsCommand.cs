@@ -25,6 +25,9 @@ internal sealed class ShotsCommand : IToolCommand
         string PictureOf(string screen) => Path.Combine(folder.FullName, screen + ".png");
         folder.Create();
         screens.ForEach(screen => File.Delete(PictureOf(screen)));
+        var moments = new DirectoryInfo(Path.Combine(folder.FullName, ScreenShots.MomentsFolder));
+        if (moments.Exists)
+            moments.Delete(recursive: true);
 
         var journeys = Path.Combine(ContentFolders.Repository.Root, "tests", "Journeys");
         var start = new ProcessStartInfo(
@@ -39,6 +42,9 @@ internal sealed class ShotsCommand : IToolCommand
         Console.WriteLine($"{screens.Count - unseen.Count} of {screens.Count} screens are in {folder.FullName}.");
         if (unseen.Count > 0 && filter is null)
             Console.WriteLine($"Nothing opened: {string.Join(", ", unseen)}");
+        moments.Refresh();
+        if (moments.Exists)
+            Console.WriteLine($"{moments.GetFiles("*.png").Length} moments of the journeys are in {moments.FullName}.");
         return tests.ExitCode;
     }
 }

@@ -121,7 +121,7 @@ public sealed partial class Game : IDisposable
     /// <summary>Writes <c>artifacts/shots/NAME.png</c>, to be looked at.</summary>
     public Game Shot(string name)
     {
-        Driver.SaveScreenshot(ScreenShots.PathFor(name));
+        ScreenShots.SaveMoment(Driver, name);
         return this;
     }
 

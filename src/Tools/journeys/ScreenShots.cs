@@ -24,8 +24,25 @@ internal static class ScreenShots
                 .Order(),
         ];
 
+    /// <summary>The folder under the shots' folder for the pictures that journeys take of their moments.</summary>
+    public const string MomentsFolder = "moments";
+
     public static string PathFor(string name) =>
         Path.Combine(ContentFolders.Repository.Root, "artifacts", "shots", name + ".png");
+
+    /// <summary>
+    /// Keeps a journey's picture of a moment (a battle's melee, the war map) where it always goes, and beside the screens'
+    /// when <c>./dev shots</c> asked for them.
+    /// </summary>
+    public static void SaveMoment(Driver driver, string name)
+    {
+        driver.SaveScreenshot(PathFor(name));
+        if (Wanted is null)
+            return;
+        var moments = Path.Combine(Wanted, MomentsFolder);
+        Directory.CreateDirectory(moments);
+        File.Copy(PathFor(name), Path.Combine(moments, name + ".png"), overwrite: true);
+    }
 
     public static void TakeNew(Driver driver)
     {
