@@ -83,4 +83,50 @@ public sealed class EarlyBranchJourneys
             game.Lesson(Step.FocusFurnitureSpeedUpButton, "Diamonds finish the work");
         });
     }
+
+    /// <summary>Fights the newest stage with a legend of the band fallen at its end, and comes back to the village.</summary>
+    private static long FightAndLoseALegend(Game game)
+    {
+        LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+        game.Tap("Fight");
+        // A band short of a fallen legend is asked about before it goes.
+        if (game.Wait(0.5f).IsOpen<AlertUI>())
+            game.Tap("Confirm");
+        game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
+        var record = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
+        var legend = record.PlayerNpcEntities.First(npc => npc.isLegend);
+        var guid = legend.guid.value;
+        legend.isDead = true;
+        legend.currentHp.value.Value = new TnInt(0);
+        game.Tap("Skip").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Settle().Wait(8);
+        game.Tap("Tap anywhere to go on");
+        game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+        return guid;
+    }
+
+    [Fact]
+    public void A_legend_fallen_in_a_stage_is_revived_with_the_herald_once()
+    {
+        const int RevivalFlag = 1 << 3;
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => player.Flags.BrenchTutorial &= ~RevivalFlag);
+        journey.Play(game =>
+        {
+            FightAndLoseALegend(game);
+            game.ReadTalk("Not every hero walked home");
+            game.Lesson(Step.FocusNpcListUIBtn, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.FocusNpcListFirstNpcSlot, "Tap their card").Shot("lesson_fallen_card").TapHole();
+            game.Expect<NpcReviveUI>();
+            game.Lesson(Step.FocusResurrectionConfirmBtn, "revival draught").Shot("lesson_revive").TapHole();
+            game.ExpectNo<NpcReviveUI>().ExpectNo<FocusUI>().Settle();
+            Assert.True(IsGroupDone(Step.ShowTalkMessage2_KillNpc));
+            Assert.Equal(RevivalFlag, game.OnServer(player => player.Flags.BrenchTutorial) & RevivalFlag);
+        });
+        journey.Play(game =>
+        {
+            FightAndLoseALegend(game);
+            game.Wait(2).ExpectNo<TalkUI>().ExpectNo<FocusUI>();
+        });
+    }
 }

@@ -108,6 +108,13 @@ public sealed partial class TutorialManager
             ExecuteTutorial(FocusBattlePassButton);
     }
 
+    /// <summary>A stage battle has ended with legends among the fallen: the lesson on reviving them waits for the village.</summary>
+    public void FallenInBattleExecuteTutorial(IEnumerable<GameEntity> fallen)
+    {
+        if (CheckMainTutorialComplete() && fallen.Any(npc => npc.isLegend))
+            ExecuteTutorial(ForceBackToGameScene_KillNpc);
+    }
+
     /// <summary>Completes a running step that waits for this building's upgrade.</summary>
     public void SetTutorialComplete_FocusFurniture(int furnitureNID)
     {

@@ -149,6 +149,7 @@ public sealed partial class BattleController
         _pendingEnd = null;
         end.Changes.Apply();
         end.Handler(result);
+        TutorialManager.Inst.FallenInBattleExecuteTutorial(end.Changes.Fallen);
     }
 
     /// <summary>A refused end leaves the player a choice instead of a spinner that never closes.</summary>

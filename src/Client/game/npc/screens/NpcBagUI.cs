@@ -138,7 +138,26 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
         UpdateResurrectionPoint();
     }
 
-    protected override void onAfterOpenedUi() => TutorialManager.Inst.SetTutorialComplete(12060);
+    protected override void onAfterOpenedUi()
+    {
+        if (TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusNpcListUIBtn))
+            PointAtFallenLegend();
+    }
+
+    // The card is handed to the step: every card is a copy of one, so a search by marker would find the last.
+    private void PointAtFallenLegend()
+    {
+        if (
+            _legendOwnedPanel.NpcSlots.Find(slot =>
+                slot.SceneObject.ActiveSelf && slot.Status == NpcBagNpcSlot.NpcStatus.Dead
+            ) is
+            { } fallen
+        )
+            TutorialManager.Inst.ExecuteTutorial(
+                GameDefine.TutorialStep.FocusNpcListFirstNpcSlot,
+                fallen.SceneObject.GetOrAdd<TutorialButtonWidget>()
+            );
+    }
 
     protected override void onAfterClosedUi()
     {
@@ -200,7 +219,10 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
             if (TutorialManager.Inst.CheckExecutingTutorial(35040))
                 ShowNpcDetailUI(npc);
             else
+            {
                 OpenReviveUI(npc);
+                TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusNpcListFirstNpcSlot);
+            }
         }
         else
             ShowNpcDetailUI(npc, _legendOwnedPanel.GetFilteredNpcEntities());

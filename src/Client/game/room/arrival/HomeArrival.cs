@@ -91,6 +91,8 @@ public static class HomeArrival
         foreach (var step in Tutorial.CheckMainTutorialComplete() ? [] : ResumableSteps)
             Tutorial.ExecuteTutorial(step);
 
+        // A legend fell in the battle that the player comes back from: the lesson on reviving goes on here.
+        Tutorial.SetTutorialComplete(TutorialStep.ForceBackToGameScene_KillNpc);
         if (Game.hasPlayerMissionCompleteGroupID)
             Tutorial.EnterGameExecuteSectionMissionGroupTutorial(Game.playerMissionCompleteGroupID.value);
         foreach (var (function, lesson) in IsInVillageAfterTheChain() ? LessonsOfOpenings : [])
