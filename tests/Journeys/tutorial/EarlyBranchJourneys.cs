@@ -1,5 +1,7 @@
+using Tarn.Qv.SharedLibrary;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.MissionEnum;
 using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -128,5 +130,119 @@ public sealed class EarlyBranchJourneys
             FightAndLoseALegend(game);
             game.Wait(2).ExpectNo<TalkUI>().ExpectNo<FocusUI>();
         });
+    }
+
+    [Fact]
+    public void A_building_in_the_store_at_the_sixth_chapter_is_placed_with_the_herald_once()
+    {
+        // The War Banner waits in the starter's store.
+        const int Banner = 4101;
+        using var journey = Journey.Start(Accounts.Starter).Cheat("SetSectionMission 6");
+        journey.Play(game =>
+        {
+            game.Lesson(Step.FocusEditFurnitureButton2, "waits in your store").TapHole().Expect<EditorRoomUI>();
+            game.ReadTalk("Everything you buy");
+            game.Lesson(Step.DragFurniture2, "Drag it").Shot("lesson_place_again");
+            var slot = FocusUI.Inst.FocusTarget!;
+            game.Driver.Press(game.PointOf(slot));
+            game.Glide(game.PointOfCell(15, 9));
+            game.Driver.Release(game.PointOfCell(15, 9));
+            game.Lesson(Step.FocusEditRoomUISaveBtn2, "Tap Save", settle: 0.5f).TapHole().ExpectNo<EditorRoomUI>();
+            game.Settle();
+            Assert.True(IsGroupDone(Step.FocusEditFurnitureButton2));
+            Assert.Equal(1 << 4, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 4);
+        });
+        journey.Cheat($"AddFurniture {Banner}").Play(game => game.Wait(2).ExpectNo<FocusUI>().ExpectNo<TalkUI>());
+    }
+
+    /// <summary>The fourth chapter's work done: the Market and the Sparring Yard at level 3, four upgrades reported.</summary>
+    private static void FinishFourthChapter(Player player)
+    {
+        player.State<MissionBook>().CompletedSection = 3;
+        foreach (var piece in player.State<Village>().Furniture.Where(piece => piece.Id is 3101 or 1101))
+            piece.Id += 2;
+        player.Report(MissionFunctionType.FurnitureLevelUpTotal, 4);
+    }
+
+    [Fact]
+    public void The_letter_that_the_fourth_chapter_pays_is_opened_from_the_backpack_with_the_herald()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game => game.Settle());
+        journey
+            .Arrange(FinishFourthChapter)
+            .Play(game =>
+            {
+                game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Expect("Chapter 4");
+                game.Tap(MissionUI.Inst.Transform.FindDeep("claimBtn")!.SceneObject);
+                game.ReadTalk("A letter came with the council's reward").ExpectNo<MissionUI>();
+                game.Lesson(Step.FocusBackpackButton, "Tap Backpack").TapHole().Expect<BackpackUI>();
+                game.Lesson(Step.FocusBackpackFirstItem, "Tap the letter").Shot("lesson_letter").TapHole();
+                game.Expect<ItemDetailInfoUI>().Expect("Stranger's Letter");
+                game.Lesson(Step.FocusItemDetailInfoUseButton, "Open it").TapHole();
+                game.Lesson(Step.FocusItemDetailInfoCloseButton, "Close the letter", settle: 0.5f).TapHole();
+                game.Lesson(Step.FocusBackpackCloseButton, "Back to the village", settle: 0.5f).TapHole();
+                game.ExpectNo<BackpackUI>().Settle();
+                Assert.Equal(0, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, 2101)));
+                Assert.True(IsGroupDone(Step.FocusMissionCloseButton2));
+                Assert.Equal(1 << 5, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 5);
+            });
+        journey.Play(game => Assert.True(IsGroupDone(Step.FocusMissionCloseButton2)));
+    }
+
+    private static void RaiseKind(Player player, int kind, int level)
+    {
+        foreach (var piece in player.State<Village>().Furniture.Where(piece => piece.Id / 100 == kind))
+            piece.Id = Math.Max(piece.Id, kind * 100 + level);
+    }
+
+    private static void OpenLesson(Player player, int flag) => player.Flags.BrenchTutorial &= ~(1 << flag);
+
+    [Fact]
+    public void A_lost_battle_points_once_at_research_with_the_herald()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => OpenLesson(player, 6));
+        journey.Play(game =>
+        {
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("Fight");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
+            game.Tap("Retreat").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result");
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 15, "the Herald").ReadTalk("Beaten this time");
+            game.Lesson(Step.LoserWantToStronger_FocusTechnologyButton, "Tap Research").Shot("lesson_defeat");
+            game.TapHole().WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+            game.Expect<TechnologyUI>().Settle();
+            Assert.True(IsGroupDone(Step.LoserWantToStronger_ShowMessage1));
+            Assert.Equal(1 << 6, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 6);
+        });
+    }
+
+    [Theory]
+    [InlineData(9, 7, "asks for a War Room")]
+    [InlineData(7, 8, "asks for a Forge")]
+    public void Claiming_a_chapter_tells_once_of_what_the_next_asks_for(int section, int flag, string talk)
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                OpenLesson(player, flag);
+                player.State<MissionBook>().CompletedSection = section - 1;
+                foreach (var row in player.Tables.All<MissionData>().Where(row => row.Group == section))
+                {
+                    player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
+                    // A building's level is read off the building itself.
+                    if (row.MissionFunction == (int)MissionFunctionType.FurnitureLevelUp)
+                        RaiseKind(player, row.Parameter_1, row.Parameter_2);
+                }
+            });
+        journey.Play(game =>
+        {
+            game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Expect($"Chapter {section}");
+            game.Tap(MissionUI.Inst.Transform.FindDeep("claimBtn")!.SceneObject);
+            game.ReadTalk(talk).ExpectNo<MissionUI>().Settle();
+            Assert.Equal(1 << flag, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << flag);
+        });
+        journey.Play(game => Assert.Equal(0, Tutorial.ExecutingNid));
     }
 }

@@ -115,6 +115,13 @@ public sealed partial class TutorialManager
             ExecuteTutorial(ForceBackToGameScene_KillNpc);
     }
 
+    /// <summary>A lost battle's ways to grow stronger have shown: the lesson on research, once there is a library.</summary>
+    public void DefeatExecuteTutorial(bool canResearch)
+    {
+        if (canResearch && CheckMainTutorialComplete())
+            ExecuteTutorial(LoserWantToStronger_ShowMessage1);
+    }
+
     /// <summary>Completes a running step that waits for this building's upgrade.</summary>
     public void SetTutorialComplete_FocusFurniture(int furnitureNID)
     {
@@ -177,6 +184,9 @@ public sealed partial class TutorialManager
             FormationLvUp_ShowHeadTalkMessage1 => HasPlacedFurnitureOf(FormationLvUp_FocusFurnitureSkill),
             EquipmentComposite_ShowHeadTalkMessage1 => HasPlacedFurnitureOf(EquipmentComposite_FocusFurnitureEquipment),
             TechnologyLvUp_ShowHeadTalkMessage1 => HasPlacedFurnitureOf(TechnologyLvUp_FocusFurnitureTechnology),
+            FocusEditFurnitureButton2 => FurnitureUtility
+                .GetFurnituresEntityListByKind(isInRoom: false, GameDataEnum.FurnitureEnum.FurnitureKind.Furniture)
+                .Count > 0,
             FormationEquip_ShowMainUIButtonBar => CheckBranchTutorialGroupComplete(
                 (int)FormationLvUp_ShowHeadTalkMessage1
             ),

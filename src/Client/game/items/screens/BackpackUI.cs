@@ -181,7 +181,7 @@ public sealed class BackpackUI : AUI<BackpackUI>
 
     protected override void onAfterOpenedUi()
     {
-        TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusBackpackButton);
+        var isLesson = TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusBackpackButton);
         ClearSellSetting();
         Tipbar.Close();
         _diamondWatch?.Dispose();
@@ -189,6 +189,8 @@ public sealed class BackpackUI : AUI<BackpackUI>
         CheckCanExpandItemBackPack();
         Btns.SetObject(ChangeItemBtn);
         ShowBackpackItem(TableSourceType.Item, PropItemSortEnum);
+        if (isLesson)
+            PointAtLetter();
     }
 
     protected override void onAfterClosedUi()
@@ -478,6 +480,16 @@ public sealed class BackpackUI : AUI<BackpackUI>
         Close();
         TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusBackpackCloseButton);
     }
+
+    // The slot is handed to the step: every slot is a copy of one, so a search by marker would find the last.
+    private void PointAtLetter()
+    {
+        if (BackpackItemView.SlotOf(ItemFunction.LegendCard_Pack) is { } slot)
+            TutorialManager.Inst.ExecuteTutorial(
+                TutorialStep.FocusBackpackFirstItem,
+                slot.SceneObject.GetOrAdd<TutorialButtonWidget>()
+            );
+    }
 }
 
 /// <summary>The backpack's grid, filled with empty cells up to the category's room.</summary>
@@ -495,6 +507,16 @@ public sealed class BackpackItemView : CacheGobjTranComponent
     private static GameContext Game => Contexts.sharedInstance.game;
 
     public void OnNewSlot(Action<BackpackSlot> wire) => ItemWrapContent.OnNewView(wire);
+
+    /// <summary>The first shown slot that holds an item of this use.</summary>
+    public BackpackSlot? SlotOf(ItemFunction use) =>
+        ItemWrapContent
+            .AllListViews.OfType<BackpackSlot>()
+            .FirstOrDefault(slot =>
+                slot.SceneObject.ActiveSelf
+                && slot.ItemEntity is { hasItemFunction: true } item
+                && item.itemFunction.value == use
+            );
 
     public void SetBackpackItem(TableSourceType category, BackpackUI.ItemSortEnum sort, int capacity)
     {

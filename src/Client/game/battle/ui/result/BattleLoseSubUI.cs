@@ -68,6 +68,7 @@ public sealed class BattleLoseSubUI : BattleResultSubUI
         yield return ShowNpcByOrder(slots, fighters);
         yield return ShowBeStronger(reason);
         CloseUiMask.SetActive(true);
+        TutorialManager.Inst.DefeatExecuteTutorial(canResearch: HasBuilt(FurnitureClass.NewTechnology));
     }
 
     /// <summary>The reason is passed in but the suggestions are the same for every defeat.</summary>
