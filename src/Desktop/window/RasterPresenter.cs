@@ -9,6 +9,7 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
 {
     private readonly Painter _painter = new();
     private SKBitmap _pixels = new();
+    private SKPixmap? _memory;
 
     public SDL_Window* Window => window;
 
@@ -45,15 +46,17 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
         var (width, height) = (target->w, target->h);
         if (_pixels.Info.Size != new SKSizeI(width, height))
         {
+            _memory?.Dispose();
             _pixels.Dispose();
             _pixels = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
+            _memory = _pixels.PeekPixels();
         }
-        using (var canvas = new SKCanvas(_pixels))
+        if (recorded is null)
+            _painter.Paint(_memory!);
+        else
         {
-            if (recorded is null)
-                _painter.Paint(canvas, width, height);
-            else
-                canvas.DrawPicture(recorded);
+            using var canvas = new SKCanvas(_pixels);
+            canvas.DrawPicture(recorded);
         }
 
         var format = SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888;
@@ -73,6 +76,7 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
     public void Dispose()
     {
         _painter.Dispose();
+        _memory?.Dispose();
         _pixels.Dispose();
         SDL_DestroyWindow(window);
     }

@@ -160,9 +160,9 @@ public sealed class Driver : IDisposable
             Maths.RoundToInt(Display.Width * density),
             Maths.RoundToInt(Display.Height * density)
         );
-        using var canvas = new SKCanvas(bitmap);
         _painter ??= new Painter();
-        _painter.Paint(canvas, bitmap.Width, bitmap.Height);
+        using var pixels = bitmap.PeekPixels();
+        _painter.Paint(pixels);
         return bitmap;
     }
 

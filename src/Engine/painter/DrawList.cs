@@ -11,6 +11,11 @@ internal sealed unsafe partial class DrawList : IDisposable
     private const uint White = 0xFFFFFFFF;
     private const int FirstCapacity = 1024;
 
+    /// <summary>Larger than any surface, with edges that sums keep exact: infinite ones would make its far edges not a number.</summary>
+    internal static readonly Rect Everywhere = Rect.FromMinMax(-Far, -Far, Far, Far);
+
+    private const float Far = 1 << 16;
+
     // Arrays with counts rather than lists: a busy frame adds some tens of thousands of vertices, one at a time.
     private Vector2[] _positions = new Vector2[FirstCapacity];
     private Vector2[] _texels = new Vector2[FirstCapacity];
@@ -21,6 +26,7 @@ internal sealed unsafe partial class DrawList : IDisposable
     private readonly List<Batch> _batches = [];
     private readonly Dictionary<Effect, SKColorFilter?> _filters = [];
     private readonly SKPaint _paint = new();
+    private Prepared[] _prepared = new Prepared[64];
 
     public int BatchCount => _batches.Count;
 
@@ -90,21 +96,47 @@ internal sealed unsafe partial class DrawList : IDisposable
         _vertexCount++;
     }
 
-    public void Submit(SKCanvas canvas)
+    /// <summary>Draws the frame; into pixels that <paramref name="strips"/> holds, several strips at once.</summary>
+    public void Submit(SKCanvas canvas, RasterStrips strips)
+    {
+        if (_batches.Count == 0)
+            return;
+        Prepare();
+        try
+        {
+            if (strips.Owns(canvas))
+                strips.Paint(this);
+            else
+                DrawOn(canvas, _paint, Everywhere);
+        }
+        finally
+        {
+            ReleasePrepared();
+        }
+    }
+
+    /// <summary>
+    /// Draws every batch on a canvas, within a part of it. Several threads may draw at once, each on its own canvas and
+    /// with its own paint: what they share is only read.
+    /// </summary>
+    internal void DrawOn(SKCanvas canvas, SKPaint paint, Rect within)
     {
         for (var i = 0; i < _batches.Count; i++)
         {
             var key = _batches[i].Key;
-            var next = i + 1 < _batches.Count ? _batches[i + 1] : new Batch(default, _vertexCount, _indexCount);
-            _paint.Shader = key.Page.Shader;
-            _paint.ColorFilter = FilterFor(key.Effect);
-            _paint.BlendMode = key.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+            var clip = key.Clip.Intersect(within);
+            if (clip is not { Width: > 0, Height: > 0 })
+                continue;
+            paint.Shader = _prepared[i].Shader;
+            paint.ColorFilter = _prepared[i].Filter;
+            paint.BlendMode = key.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
             canvas.Save();
-            canvas.ClipRect(SKRect.Create(key.Clip.X, key.Clip.Y, key.Clip.Width, key.Clip.Height));
-            Draw(canvas, _batches[i], next);
+            canvas.ClipRect(SKRect.Create(clip.X, clip.Y, clip.Width, clip.Height));
+            DrawVertices(canvas.Handle, _prepared[i].Vertices, SKBlendMode.Modulate, paint.Handle);
             canvas.Restore();
         }
-        _paint.Shader = null;
+        paint.Shader = null;
+        paint.ColorFilter = null;
     }
 
     public void Dispose()
@@ -157,7 +189,29 @@ internal sealed unsafe partial class DrawList : IDisposable
     [LibraryImport(Skia, EntryPoint = "sk_vertices_unref")]
     private static partial void ReleaseVertices(nint vertices);
 
-    private void Draw(SKCanvas canvas, in Batch batch, in Batch next)
+    /// <summary>Makes each batch's vertices, and finds its shader and filter, before anything is drawn.</summary>
+    private void Prepare()
+    {
+        if (_prepared.Length < _batches.Count)
+            Array.Resize(ref _prepared, Math.Max(_batches.Count, 2 * _prepared.Length));
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var next = i + 1 < _batches.Count ? _batches[i + 1] : new Batch(default, _vertexCount, _indexCount);
+            var key = _batches[i].Key;
+            _prepared[i] = new Prepared(VerticesOf(_batches[i], next), key.Page.Shader, FilterFor(key.Effect));
+        }
+    }
+
+    private void ReleasePrepared()
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            ReleaseVertices(_prepared[i].Vertices);
+            _prepared[i] = default;
+        }
+    }
+
+    private nint VerticesOf(in Batch batch, in Batch next)
     {
         var (vertexCount, indexCount) = (next.FirstVertex - batch.FirstVertex, next.FirstIndex - batch.FirstIndex);
         // Colours that change nothing are left out: blending them in costs a software renderer half of its time.
@@ -169,7 +223,7 @@ internal sealed unsafe partial class DrawList : IDisposable
                 indices = _indices.AsSpan(batch.FirstIndex)
         )
         {
-            var vertices = MakeVertices(
+            return MakeVertices(
                 SKVertexMode.Triangles,
                 vertexCount,
                 positions,
@@ -178,8 +232,6 @@ internal sealed unsafe partial class DrawList : IDisposable
                 indexCount,
                 indices
             );
-            DrawVertices(canvas.Handle, vertices, SKBlendMode.Modulate, _paint.Handle);
-            ReleaseVertices(vertices);
         }
     }
 
@@ -198,6 +250,8 @@ internal sealed unsafe partial class DrawList : IDisposable
     }
 
     private readonly record struct Batch(BatchKey Key, int FirstVertex, int FirstIndex);
+
+    private readonly record struct Prepared(nint Vertices, SKShader Shader, SKColorFilter? Filter);
 }
 
 /// <summary>What triangles must share to be drawn in one call.</summary>

@@ -8,6 +8,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
 {
     private readonly RasterCache _cache = new(gpu);
     private readonly DrawList _list = new();
+    private readonly RasterStrips _strips = new();
     private readonly List<DrawOrder> _sorted = [];
     private Matrix4x4 _worldToDevice;
     private Matrix4x4 _localToDevice;
@@ -51,6 +52,13 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     /// <summary>Puts the corners of upright rectangles on whole pixels: sharper, but less smooth in motion.</summary>
     public bool SnapToPixels { get; set; }
 
+    /// <summary>Into how many strips, painted at once, a frame drawn into memory is cut; 1 paints it in one pass.</summary>
+    public static int SoftwareStrips
+    {
+        get => RasterStrips.StripCount;
+        set => RasterStrips.StripCount = Math.Max(1, value);
+    }
+
     /// <summary>How many draw calls the latest painting took.</summary>
     public int BatchCount => _list.BatchCount;
 
@@ -82,8 +90,14 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
             canvas.Clear(background);
             canvas.Restore();
         }
-        _list.Submit(canvas);
+        _list.Submit(canvas, _strips);
     }
+
+    /// <summary>
+    /// Paints the whole screen straight into pixels in memory, as a window without a graphics card shows them or a
+    /// screenshot keeps them; the filling of the pixels is shared out among several threads.
+    /// </summary>
+    public void Paint(SKPixmap pixels) => Paint(_strips.Target(pixels), pixels.Width, pixels.Height);
 
     /// <summary>Narrows what the current renderer may touch to a rectangle in the space of <see cref="Matrix"/>.</summary>
     public void ClipTo(Rect rect)
@@ -101,6 +115,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     public void Dispose()
     {
         _list.Dispose();
+        _strips.Dispose();
         _cache.Dispose();
     }
 

@@ -219,12 +219,14 @@ public sealed partial class VillageBenchmark : IBenchmark
         using var painter = new Painter();
         using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
         var canvas = surface.Canvas;
+        // As the window paints without a graphics card: straight into the pixels.
+        using var pixels = surface.PeekPixels();
         var frames = new List<double>(Frames / 4);
         for (var frame = 0; frame < Frames / 4; frame++)
         {
             var start = Stopwatch.GetTimestamp();
             game.Driver.Step();
-            painter.Paint(canvas, Display.Width, Display.Height);
+            painter.Paint(pixels);
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         using var recorded = Texture.Record(Display.Size, into => painter.Paint(into, Display.Width, Display.Height));

@@ -246,6 +246,48 @@ public sealed class PainterTests : IDisposable
         Assert.Equal(ready ? 1 : 0, loads);
     }
 
+    [Fact]
+    public void A_frame_painted_in_strips_at_once_has_the_pixels_of_one_painted_whole()
+    {
+        var size = new Vector2(100);
+        var picture = new Picture("ring", size, () => Texture.Record(size, canvas => canvas.DrawCircle(
+                    50,
+                    50,
+                    40,
+                    new SKPaint
+                    {
+                        Color = SKColors.Orange,
+                        IsAntialias = true,
+                        StrokeWidth = 12,
+                        IsStroke = true,
+                    }
+                ))) { PixelsPerUnit = 1 };
+        for (var i = 0; i < 60; i++)
+        {
+            var sprite = new SceneObject().Add<SpriteRenderer>();
+            (sprite.Picture, sprite.Color) = (picture, Color.Lerp(Color.White, Color.Blue, i % 3 / 2f));
+            sprite.Transform.Position = new Vector3(i * 37 % 1300 - 650, i * 53 % 740 - 370, 0);
+            (sprite.Transform.EulerAngles, sprite.Transform.LocalScale) = (
+                new Vector3(0, 0, i * 11),
+                new Vector3(0.7f + i % 5 * 0.4f)
+            );
+        }
+        var text = new SceneObject().Add<TextRenderer>();
+        (text.Text, text.PixelsPerUnit, text.Outline, text.FontSize) = ("Striped", 1, 3, 160);
+        var strips = Painter.SoftwareStrips;
+        try
+        {
+            Painter.SoftwareStrips = 1;
+            var whole = Pixels();
+            Painter.SoftwareStrips = 4;
+            Assert.Equal(whole, Pixels());
+        }
+        finally
+        {
+            Painter.SoftwareStrips = strips;
+        }
+    }
+
     private static SpriteRenderer Square(Color color) =>
         new SceneObject().Add<SpriteRenderer>(square =>
             (square.Picture, square.Size, square.Color) = (Texture.White, new Vector2(100), color)

@@ -1,0 +1,173 @@
+using SkiaSharp;
+
+namespace Tarnhollow.Engine;
+
+/// <summary>
+/// Paints a frame into memory as horizontal strips on several threads at once. A software renderer spends nearly all of its
+/// frame filling pixels, one core at a time; each strip is drawn from the same list and clipped to its own rows, so every
+/// pixel comes out as it would in one pass.
+/// </summary>
+internal sealed class RasterStrips : IDisposable
+{
+    /// <summary>Below this many rows a strip's threads cost more than they save.</summary>
+    private const int FewestRowsEach = 64;
+
+    private const int MostStrips = 4;
+
+    private static readonly int Count = Math.Clamp(Environment.ProcessorCount / 2, 1, MostStrips);
+
+    private readonly Strip[] _strips = new Strip[Count];
+    private readonly CountdownEvent _done = new(0);
+    private (nint Pixels, SKImageInfo Info, nint RowBytes) _target;
+    private DrawList? _list;
+    private bool _disposed;
+
+    /// <summary>How many strips a frame is cut into where it can be; one paints in a single pass.</summary>
+    public static int StripCount { get; set; } = Count;
+
+    /// <summary>A canvas that draws straight into the pixels, whose painting <see cref="Paint"/> then shares out.</summary>
+    public SKCanvas Target(SKPixmap pixels)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var target = (pixels.GetPixels(), pixels.Info, (nint)pixels.RowBytes);
+        if (target != _target)
+            Retarget(target);
+        return _strips[0].Canvas;
+    }
+
+    /// <summary>Whether the canvas is the one that <see cref="Target"/> gave, and its frame is tall enough to share out.</summary>
+    public bool Owns(SKCanvas canvas) =>
+        !_disposed && _strips[0]?.Canvas == canvas && StripCount > 1 && _target.Info.Height >= 2 * FewestRowsEach;
+
+    /// <summary>Draws the list into the pixels last given to <see cref="Target"/>, and returns once every strip is done.</summary>
+    public void Paint(DrawList list)
+    {
+        _list = list;
+        var used = Math.Min(Math.Min(StripCount, Count), _target.Info.Height / FewestRowsEach);
+        _done.Reset(used - 1);
+        for (var i = 1; i < used; i++)
+            _strips[i].Start(Band(i, used));
+        try
+        {
+            _strips[0].DrawNow(list, Band(0, used));
+        }
+        finally
+        {
+            _done.Wait();
+            _list = null;
+        }
+        for (var i = 1; i < used; i++)
+            _strips[i].ThrowFault();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        foreach (var strip in _strips)
+            strip?.Dispose();
+        _done.Dispose();
+    }
+
+    private Rect Band(int index, int count)
+    {
+        var height = _target.Info.Height;
+        var (top, bottom) = (height * index / count, height * (index + 1) / count);
+        // The first and last strips reach past the edges, so that nothing is cut that a single pass would have drawn.
+        var everywhere = DrawList.Everywhere;
+        return Rect.FromMinMax(
+            everywhere.X,
+            index == 0 ? everywhere.Y : top,
+            everywhere.XMax,
+            index == count - 1 ? everywhere.YMax : bottom
+        );
+    }
+
+    private void Retarget((nint Pixels, SKImageInfo Info, nint RowBytes) target)
+    {
+        _target = target;
+        for (var i = 0; i < _strips.Length; i++)
+        {
+            _strips[i] ??= new Strip(this, i);
+            _strips[i].Retarget(target.Pixels, target.Info, (int)target.RowBytes);
+        }
+    }
+
+    /// <summary>One strip: its own canvas over the shared pixels, its own paint, and, but for the first, its own thread.</summary>
+    private sealed class Strip : IDisposable
+    {
+        private readonly RasterStrips _owner;
+        private readonly SKPaint _paint = new();
+        private readonly SemaphoreSlim _go = new(0);
+        private readonly Thread? _thread;
+        private SKSurface? _surface;
+        private Rect _band;
+        private Exception? _fault;
+        private volatile bool _stopping;
+
+        public Strip(RasterStrips owner, int index)
+        {
+            _owner = owner;
+            if (index == 0)
+                return;
+            _thread = new Thread(Run) { IsBackground = true, Name = $"Raster strip {index}" };
+            _thread.Start();
+        }
+
+        public void Retarget(nint pixels, SKImageInfo info, int rowBytes)
+        {
+            _surface?.Dispose();
+            _surface = SKSurface.Create(info, pixels, rowBytes);
+        }
+
+        public void Start(Rect band)
+        {
+            _band = band;
+            _fault = null;
+            _go.Release();
+        }
+
+        public SKCanvas Canvas => _surface!.Canvas;
+
+        public void DrawNow(DrawList list, Rect band) => list.DrawOn(Canvas, _paint, band);
+
+        public void ThrowFault()
+        {
+            if (_fault is { } fault)
+                throw new InvalidOperationException("A strip of the frame could not be painted.", fault);
+        }
+
+        public void Dispose()
+        {
+            _stopping = true;
+            _go.Release();
+            _thread?.Join();
+            _surface?.Dispose();
+            _paint.Dispose();
+            _go.Dispose();
+        }
+
+        private void Run()
+        {
+            while (true)
+            {
+                _go.Wait();
+                if (_stopping)
+                    return;
+                try
+                {
+                    DrawNow(_owner._list!, _band);
+                }
+                catch (Exception exception)
+                {
+                    _fault = exception;
+                }
+                finally
+                {
+                    _owner._done.Signal();
+                }
+            }
+        }
+    }
+}
