@@ -124,7 +124,8 @@ public sealed partial class TutorialManager
                 WithCloseButton: false,
                 OnConfirm: name =>
                     PlayerModel.Inst.SendChangePlayerNameRequest(name, _ => SetTutorialComplete(ExecutingNid)),
-                OnCancel: () => SetTutorialComplete(ExecutingNid)
+                OnCancel: () => SetTutorialComplete(ExecutingNid),
+                Proposed: proposed
             )
         );
         return true;

@@ -35,7 +35,7 @@ public sealed class ChangeNameUI : AUI<ChangeNameUI, ChangeNameUI.Param>
 
     protected override void onBeforeOpenUi()
     {
-        _inputBox.Value = "";
+        _inputBox.Value = paramData.Proposed;
         _hint.Text = paramData.DefaultMessage;
         _closeBtn.SetActive(paramData.WithCloseButton);
     }
@@ -63,11 +63,15 @@ public sealed class ChangeNameUI : AUI<ChangeNameUI, ChangeNameUI.Param>
         }
     }
 
-    /// <summary>The hint in the empty box, whether the player may leave without a name, and who hears of it.</summary>
+    /// <summary>
+    /// The hint in the empty box, whether the player may leave without a name, who hears of it, and the name that
+    /// stands in the box at opening, which a confirm takes as it is.
+    /// </summary>
     public sealed record Param(
         string DefaultMessage,
         bool WithCloseButton,
         Action<string> OnConfirm,
-        Action? OnCancel = null
+        Action? OnCancel = null,
+        string Proposed = ""
     );
 }
