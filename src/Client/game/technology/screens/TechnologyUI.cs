@@ -155,8 +155,33 @@ public sealed class TechnologyUI : AUI<TechnologyUI>
         SetUI();
     }
 
-    protected override void onAfterOpenedUi() =>
-        TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.TechnologyLvUp_FocusFurnitureMenuTechnology);
+    protected override void onAfterOpenedUi()
+    {
+        var tutorial = TutorialManager.Inst;
+        if (tutorial.SetTutorialComplete(GameDefine.TutorialStep.TechnologyLvUp_FocusFurnitureMenuTechnology))
+            tutorial.ExecuteTutorial(
+                GameDefine.TutorialStep.TechnologyLvUp_ShowHeadTalkMessage2,
+                PointAtFirstTechnology
+            );
+    }
+
+    /// <summary>
+    /// The talk's end hands the first slot to the next step, since a search by marker would find a later row's copy. It
+    /// waits a frame, as the talk's step is still closing when its end is told.
+    /// </summary>
+    private void PointAtFirstTechnology() =>
+        ECSUtility.CreateInvokeFrameEntity(
+            1,
+            () =>
+            {
+                if (IsOpeningOrOpened && _technologyGridSlots.Count > 0)
+                    TutorialManager.Inst.ExecuteTutorial(
+                        GameDefine.TutorialStep.TechnologyLvUp_FocusFirstTechnologySlot,
+                        _technologyGridSlots[0].First.SceneObject.GetOrAdd<TutorialButtonWidget>()
+                    );
+            },
+            removeWhenSystemTearDown: true
+        );
 
     protected override void OnEnable() => TechnologyModel.Inst.Changed += Refresh;
 

@@ -91,6 +91,14 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         ShowBtn.SetFurniturePosition(piece.LiveSceneObject());
         if (UseBtn.Contains(LevelUpBtn))
             TutorialManager.Inst.ExecuteTutorial(TutorialStep.FocusFurnitureMenuUpgrade);
+        // Only a research lesson that has led the warden to the Library points at its ring.
+        if (
+            UseBtn.Contains(TechnologyBtn)
+            && TutorialManager.Inst.CheckBranchTutorialNidComplete(
+                (int)TutorialStep.TechnologyLvUp_FocusFurnitureTechnology
+            )
+        )
+            TutorialManager.Inst.ExecuteTutorial(TutorialStep.TechnologyLvUp_FocusFurnitureMenuTechnology);
         if (
             UseBtn.Contains(LevelIpSpeedUpBtn)
             && !TutorialManager.Inst.ExecuteTutorial(TutorialStep.FocusFurnitureSpeedUpOrCompleteButton)
