@@ -152,7 +152,8 @@ public sealed partial class VillageBenchmark
         yield return (nameof(FurnitureDetailUI), () => FurnitureDetailUI.OpenUI(new(furniture)));
         yield return (nameof(FurnitureUpgradeUI), () => FurnitureUpgradeUI.OpenUI(new(furniture)));
         yield return (nameof(FurnitureLevelUpUI), () => FurnitureLevelUpUI.OpenUI(new(furniture)));
-        yield return (nameof(FurnitureSpeedUpUI), () => FurnitureSpeedUpUI.OpenUI(new(furniture)));
+        var upgrading = FurnitureUtility.GetFurnitureEntities().FirstOrDefault(RunningUpgrade.IsRunning) ?? furniture;
+        yield return (nameof(FurnitureSpeedUpUI), () => FurnitureSpeedUpUI.OpenUI(new(upgrading)));
         yield return (nameof(FurnitureStoreUI), () => FurnitureStoreUI.OpenUI(new(FurnitureStoreUI.TabEnum.Proc)));
         yield return (nameof(GachaContentUI), () =>
             GachaContentUI.OpenUI(new(ClientGameEnum.GachaContentType.NormalGacha))
@@ -229,11 +230,67 @@ public sealed partial class VillageBenchmark
         if (GameDataManagerEx.Instance.All<UnlockFunctionData>().FirstOrDefault() is { } unlocked)
             yield return (nameof(UnlockFunctionUI), () => UnlockFunctionUI.OpenUI(new(unlocked.ID)));
 
+        // The fighting modes' smaller windows, as their screens open them.
+        yield return (nameof(BattleVersusTipUI), BattleVersusTipUI.Open);
+        yield return (nameof(ChooseDungeonUI), () => ChooseDungeonUI.OpenUI(new(ScenePurposeType.UnlimitRoad)));
+        yield return (nameof(EverydayDungeonUI), EverydayDungeonUI.Open);
+        yield return (nameof(FormationResearchUI), FormationResearchUI.Open);
+        if (FormationUtility.GetFormationEntityList().FirstOrDefault() is { } formation)
+        {
+            yield return (nameof(FormationTipUI), () => FormationTipUI.OpenUI(new(formation)));
+            yield return (nameof(SkillResearchTipUI), () =>
+                SkillResearchTipUI.OpenUI(new(formation, showByResearchUI: true, null))
+            );
+        }
+        yield return (nameof(GodBlessingListUI), GodBlessingListUI.Open);
+        yield return (nameof(ArenaRewardUI), ArenaRewardUI.Open);
+        yield return (nameof(ArenaReportUI), ArenaReportUI.Open);
+        yield return (nameof(ArenaRankingChartUI), () =>
+            ArenaRankingChartUI.OpenUI(new(ArenaRankingChartUI.TabEnum.All))
+        );
+        yield return (nameof(ArenaResultUI), () => ArenaResultUI.OpenUI(new(currentScore: 1190, addScore: 31, isWin: true)));
+        yield return (nameof(ArenaUpgradeUI), () => ArenaUpgradeUI.OpenUI(new(ToolFunction.TrophyRank.Platinum)));
+        yield return (nameof(ArenaDowngradeUI), () => ArenaDowngradeUI.OpenUI(new(ToolFunction.TrophyRank.Iron)));
+        yield return (nameof(OtherPlayerInfoUI), () => OtherPlayerInfoUI.OpenUI(new(IsPvp: true, null)));
+        yield return (nameof(ExploreRewardUI), () => ExploreRewardUI.OpenUI(new(rewards, 3661, false, null)));
+        yield return (nameof(LandBattleExploreRewardUI), () =>
+            LandBattleExploreRewardUI.OpenUI(new(rewards, 3661, null))
+        );
+        yield return (nameof(LandBattleArenaReportUI), LandBattleArenaReportUI.Open);
+        yield return (nameof(LandBattleTargetQueueUI), () => LandBattleTargetQueueUI.OpenUI(new()));
+        yield return (nameof(LandBattleUpDowngradeUI), () =>
+            LandBattleUpDowngradeUI.OpenUI(new(LandBattleUpDowngradeUI.ShowTypeEnum.Downgrade))
+        );
+        yield return (nameof(LandBattleWarningUI), () => LandBattleWarningUI.ShowWarning(3));
+        yield return (nameof(GameHelpUI), () => GameHelpUI.OpenUI(new GameHelpUI.Param("The roads are dry again.")));
+        yield return (nameof(GachaResultUI), () =>
+            GachaResultUI.OpenUI(new(Draw(), GaChaCommand.GaChaType.NormalGacha_Once, null, null))
+        );
+        yield return (nameof(TutorialPictureUI), () =>
+            TutorialPictureUI.OpenUI(new("Drag a hero onto a cell of the grid to place them.", "lineup_tip_1", null))
+        );
+        yield return (nameof(SidePictureUI), () =>
+            SidePictureUI.OpenUI(
+                new("Letters and settings", Assets.Load<Picture>("5-1")!, Assets.Load<Picture>("6-1")!, 0)
+            )
+        );
+
         // Last, since it turns the village into its editor.
         yield return (nameof(EditorRoomUI), () =>
             EditorRoomUI.OpenUI(new(EditorRoomUI.EditorRoomOpenMode.NormalIconOpen))
         );
     }
+
+    /// <summary>What one draw of the common summons may bring: coins and diamonds.</summary>
+    private static GaChaResult Draw() =>
+        new()
+        {
+            GachaRewards =
+            [
+                new() { Type = RewardBase.RewardType.Money, Count = 500 },
+                new() { Type = RewardBase.RewardType.Diamond, Count = 20 },
+            ],
+        };
 
     /// <summary>A ware of the furniture store, as the store makes one.</summary>
     private static GameEntity Offer(int id, GameEntity furniture)

@@ -26,11 +26,16 @@ public sealed partial class VillageBenchmark : IBenchmark
     private const int WindowFrames = 300;
     private static readonly TimeSpan LongestReply = TimeSpan.FromSeconds(30);
     private const int Reentries = 20;
+    private const int UpgradeFunds = 1_000_000;
+    private const int Builders = 4;
 
     private const double FirstOpeningGoal = 100;
 
     /// <summary>Set <c>TARN_BENCH_SCREENS=1</c> to time only the screens' first openings, for a quicker run.</summary>
     private static bool ScreensOnly => Environment.GetEnvironmentVariable("TARN_BENCH_SCREENS") == "1";
+
+    /// <summary>Set <c>TARN_BENCH_MEMORY=1</c> to measure only memory: over log-ins, and after an hour's play.</summary>
+    private static bool MemoryOnly => Environment.GetEnvironmentVariable("TARN_BENCH_MEMORY") == "1";
 
     /// <summary>The most that each figure may be; every screen's first opening has <see cref="FirstOpeningGoal"/>.</summary>
     private static readonly Dictionary<string, double> Goals = new()
@@ -41,6 +46,7 @@ public sealed partial class VillageBenchmark : IBenchmark
         ["window_frame_p95_ms"] = 16.7,
         ["window_frame_to_replay_times"] = 1.5,
         ["memory_working_set_mb"] = 600,
+        ["memory_after_hour_working_set_mb"] = 600,
         ["memory_growth_over_20_reentries_percent"] = 5,
     };
 
@@ -72,6 +78,7 @@ public sealed partial class VillageBenchmark : IBenchmark
             _ when name.EndsWith("_ms", StringComparison.Ordinal) => "ms",
             _ when name.EndsWith("_bytes", StringComparison.Ordinal) => "bytes/frame",
             _ when name.EndsWith("_mb", StringComparison.Ordinal) => "MB",
+            _ when name.EndsWith("_minutes", StringComparison.Ordinal) => "min",
             _ when name.EndsWith("_percent", StringComparison.Ordinal) => "%",
             _ when name.EndsWith("_times", StringComparison.Ordinal) => "times",
             _ => "count",
@@ -112,6 +119,48 @@ public sealed partial class VillageBenchmark : IBenchmark
             beside.Add((x, y));
         }
         player.Grant(Currency.ActionPoint, Walkers);
+        StartAnUpgrade(player);
+    }
+
+    /// <summary>Sets one building upgrading, paid in full, so that the window that speeds an upgrade up has one to show.</summary>
+    private static void StartAnUpgrade(Player player)
+    {
+        var village = player.State<Village>();
+        player.Grant(Currency.Money, UpgradeFunds);
+        foreach (var place in village.Layout)
+        {
+            if (village.Find(place.Guid) is not { } piece)
+                continue;
+            foreach (var next in ToolFunction.Furniture.NextLevelIds(Village.RowOf(player, piece)))
+            {
+                // Only gold, which was granted: a refusal after the builder is taken would leave a half-begun upgrade.
+                if (
+                    ToolFunction.Furniture.LevelRow(player.Tables, next) is not { Gem: 0, Material: 0 } level
+                    || level.AccountLevel > player.Level
+                )
+                    continue;
+                for (var builder = 0; builder < Builders; builder++)
+                {
+                    try
+                    {
+                        UpgradeFeature.Start(
+                            player,
+                            new()
+                            {
+                                FurnitureGuid = piece.Guid,
+                                TargetFurnitureTableId = next,
+                                BuildingQueueId = builder,
+                            }
+                        );
+                        return;
+                    }
+                    catch (Refusal)
+                    {
+                        // Another builder, level or building may take it.
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -184,6 +233,12 @@ public sealed partial class VillageBenchmark : IBenchmark
             MeasureScreens(game, figures);
             return;
         }
+        if (MemoryOnly)
+        {
+            MeasureReentries(game, figures);
+            MeasureHourOfPlay(game, figures);
+            return;
+        }
 
         // The heap is settled first, so that the garbage of filling the village is not collected in the idle frames.
         GC.Collect();
@@ -211,6 +266,7 @@ public sealed partial class VillageBenchmark : IBenchmark
         MeasureWindow(game, figures);
         MeasureScreens(game, figures);
         MeasureReentries(game, figures);
+        MeasureHourOfPlay(game, figures);
     }
 
     /// <summary>Raster drawing of the whole frame, beside replaying the same drawing recorded once.</summary>

@@ -39,7 +39,9 @@ public sealed partial class AssetBundlesManager
     {
         if (!m_Map_AssetName_BundleFolderList.TryGetValue(assetName, out var folders))
             m_Map_AssetName_BundleFolderList[assetName] = folders = [];
-        folders.Add(bundleFolder);
+        // Every log-in reads the patch list again; a folder already noted is not noted twice.
+        if (!folders.Contains(bundleFolder))
+            folders.Add(bundleFolder);
         m_PkNameDict.TryAdd(bundleFolder + assetName, packageName);
     }
 
