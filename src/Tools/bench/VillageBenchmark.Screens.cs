@@ -248,7 +248,9 @@ public sealed partial class VillageBenchmark
         yield return (nameof(ArenaRankingChartUI), () =>
             ArenaRankingChartUI.OpenUI(new(ArenaRankingChartUI.TabEnum.All))
         );
-        yield return (nameof(ArenaResultUI), () => ArenaResultUI.OpenUI(new(currentScore: 1190, addScore: 31, isWin: true)));
+        yield return (nameof(ArenaResultUI), () =>
+            ArenaResultUI.OpenUI(new(currentScore: 1190, addScore: 31, isWin: true))
+        );
         yield return (nameof(ArenaUpgradeUI), () => ArenaUpgradeUI.OpenUI(new(ToolFunction.TrophyRank.Platinum)));
         yield return (nameof(ArenaDowngradeUI), () => ArenaDowngradeUI.OpenUI(new(ToolFunction.TrophyRank.Iron)));
         yield return (nameof(OtherPlayerInfoUI), () => OtherPlayerInfoUI.OpenUI(new(IsPvp: true, null)));
