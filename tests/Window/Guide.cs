@@ -13,22 +13,46 @@ internal sealed class Guide : Behaviour
 {
     private const float SecondsBetweenHints = 1.5f;
     private const float SecondsBetweenLeaps = 15;
+    private const float SecondsBetweenLessonLooks = 0.5f;
+    private const float SecondsBeforeRepeating = 4;
+    private const float SecondsIntoTheBattle = 4;
+    private const float SecondsBeforeTheResultShot = 2;
+
+    /// <summary>The first monster's fight on the War Map, then the first stage's.</summary>
+    private const int BattlesToTheEnd = 2;
 
     /// <summary>How long the player stays away once in the village, so that the producers fill.</summary>
     private static readonly TimeSpan Away = TimeSpan.FromMinutes(10);
 
     private static int _collections;
 
+    private readonly HashSet<string> _shot = [];
     private double _nextHint;
     private double _nextLeap;
+    private string _whereabouts = "";
+    private double _movedAt;
+    private double _battleSeenAt;
+    private int _battles;
+    private bool _wasInBattle;
+    private double _resultFreeAt;
+    private string _lastSubject = "";
+    private double _lastActionAt;
 
     public LeapingClock? Clock { get; set; }
 
     /// <summary>Whether reaching the home, with nothing in front of it, is the end of the walk.</summary>
     public bool EndsAtHome { get; set; }
 
-    /// <summary>Whether the walk goes where the tutorial points, up to the drag that its first lesson asks for.</summary>
+    /// <summary>Whether the walk goes where the tutorial points, up to the result of the first stage's battle.</summary>
     public bool FollowsTheLesson { get; set; }
+
+    /// <summary>How long the walk may stand still before it gives up.</summary>
+    public float StallSeconds { get; set; } = 90;
+
+    /// <summary>Where the walk leaves its screenshots; none without.</summary>
+    public string? ShotsFolder { get; set; }
+
+    public GameWindow? Window { get; set; }
 
     protected override void OnStart() => SceneObject.KeepAcrossScenes();
 
@@ -36,10 +60,14 @@ internal sealed class Guide : Behaviour
     {
         if (Time.ExactReal < _nextHint)
             return;
-        _nextHint = Time.ExactReal + SecondsBetweenHints;
-        if (SceneManager.Inst is not { } scenes || scenes.LoadingScene)
+        _nextHint = Time.ExactReal + (FollowsTheLesson ? SecondsBetweenLessonLooks : SecondsBetweenHints);
+        if (SceneManager.Inst is not { } scenes)
             return;
-        if (scenes.NowAtStartScene)
+        if (FollowsTheLesson && !scenes.NowAtStartScene)
+            FollowTheLesson();
+        else if (scenes.LoadingScene)
+            return;
+        else if (scenes.NowAtStartScene)
             Hint(Array.ConvertAll(WindowReach.WayIn, WindowReach.Control).FirstOrDefault(point => point is not null));
         else if (scenes.NowAtMainTown)
             InVillage();
@@ -47,11 +75,6 @@ internal sealed class Guide : Behaviour
 
     private void InVillage()
     {
-        if (FollowsTheLesson)
-        {
-            FollowTheLesson();
-            return;
-        }
         if (EndsAtHome && UIPanelManager.Inst.GetTopUI() is { layerEnum: UiLayerEnum.Bottom })
         {
             Console.WriteLine("home");
@@ -77,18 +100,75 @@ internal sealed class Guide : Behaviour
             Hint(Coin());
     }
 
-    /// <summary>Taps the talk on, then the button under the hole of the overlay, as a new player would.</summary>
-    private static void FollowTheLesson()
+    /// <summary>
+    /// Follows the tutorial through its first two battles to the second's result. Says where it stands whenever that changes, and gives up with a
+    /// screenshot when it has stood still for too long.
+    /// </summary>
+    private void FollowTheLesson()
     {
-        if (TutorialManager.Inst.CheckExecutingTutorial(GameDefine.TutorialStep.DragFurniture))
+        var whereabouts = Lesson.Whereabouts();
+        if (whereabouts != _whereabouts)
         {
-            Console.WriteLine("led");
-            App.Quit();
+            _whereabouts = whereabouts;
+            _movedAt = Time.ExactReal;
+            Console.WriteLine($"at {whereabouts}, {Time.ExactReal:0} s");
         }
-        else if (TalkUI.IsOpeningOrOpened && TalkUI.HadInstance)
-            Hint(new Vector2(Display.Width / 2f, Display.Height / 2f));
-        else if (FocusUI.IsOpeningOrOpened && FocusUI.HadInstance && FocusUI.Inst.FocusTarget is { } target)
-            Hint(WindowReach.ClickPoint(target));
+        var inBattle = SceneManager.NowSceneName == SceneManager.BattleScene;
+        if (inBattle && !_wasInBattle)
+        {
+            _battles++;
+            _battleSeenAt = 0;
+        }
+        _wasInBattle = inBattle;
+        if (Lesson.ShowsBattle && _battleSeenAt == 0)
+            _battleSeenAt = Time.ExactReal;
+        if (_battleSeenAt > 0 && Time.ExactReal - _battleSeenAt > SecondsIntoTheBattle)
+            Shoot($"battle{_battles}");
+        // The result is pictured once its opening has played and nothing stands in front of it; then the walk taps on.
+        var resultFree = inBattle && Lesson.ShowsBattleResult && Lesson.Next() is null or { Subject: Lesson.ResultSubject };
+        if (!resultFree)
+            _resultFreeAt = 0;
+        else if (_resultFreeAt == 0)
+            _resultFreeAt = Time.ExactReal;
+        if (resultFree && !_shot.Contains($"result{_battles}"))
+        {
+            if (Time.ExactReal - _resultFreeAt < SecondsBeforeTheResultShot)
+                return;
+            Shoot($"result{_battles}");
+            if (_battles == BattlesToTheEnd)
+            {
+                Console.WriteLine("led");
+                App.Quit();
+                return;
+            }
+        }
+        if (Time.ExactReal - _movedAt > StallSeconds)
+        {
+            Shoot("stuck");
+            Console.WriteLine("stuck");
+            App.Quit();
+            return;
+        }
+        if (Lesson.Next() is not { } next)
+            return;
+        var (line, subject) = next;
+        // Something is acted on again only once the first action has had time to take effect: a second tap could land
+        // on what the first opened, and a target that still moves gives a new point each time.
+        if (subject == _lastSubject && Time.ExactReal - _lastActionAt < SecondsBeforeRepeating)
+            return;
+        _lastSubject = subject;
+        _lastActionAt = Time.ExactReal;
+        Console.WriteLine(line);
+    }
+
+    /// <summary>Writes a screenshot of the window once for each name, and says where.</summary>
+    private void Shoot(string name)
+    {
+        if (ShotsFolder is null || Window is null || !_shot.Add(name))
+            return;
+        var path = Path.Combine(ShotsFolder, name + ".png");
+        if (Window.SaveShot(path))
+            Console.WriteLine($"shot {path}");
     }
 
     /// <summary>Hears the server's answers: a collection that paid something is what the walk is for.</summary>

@@ -28,7 +28,7 @@ window.Run();
 return 0;
 
 // The whole game on a new data folder, with a guide that says where the next click goes. A newcomer is led by the
-// tutorial instead, and the walk ends where the first lesson asks for a drag.
+// tutorial instead, and the walk ends at the result of the tutorial's first battle.
 static int PlayTheVillage(GameWindow window, string account = AccountFixture.Starter)
 {
     var data = Directory.CreateTempSubdirectory("tarnhollow-window-");
@@ -50,6 +50,8 @@ static int PlayTheVillage(GameWindow window, string account = AccountFixture.Sta
             var guide = new SceneObject("Guide").Add<Guide>();
             guide.Clock = clock;
             guide.FollowsTheLesson = account == AccountFixture.Newcomer;
+            guide.Window = window;
+            guide.ShotsFolder = Environment.GetEnvironmentVariable("WALK_SHOTS");
             Console.WriteLine("ready");
             window.Run();
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SDL;
+using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Tarnhollow.Desktop;
@@ -115,6 +116,18 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
             }
             return times;
         }
+    }
+
+    /// <summary>Writes the last frame shown to a PNG file; false when none has been shown yet.</summary>
+    public bool SaveShot(string pngPath)
+    {
+        using var image = _presenter.Capture();
+        using var png = image?.Encode(SKEncodedImageFormat.Png, 100);
+        if (png is null)
+            return false;
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(pngPath))!);
+        File.WriteAllBytes(pngPath, png.AsSpan());
+        return true;
     }
 
     public void Dispose()

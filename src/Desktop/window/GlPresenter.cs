@@ -75,6 +75,16 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
         SDL_GL_SwapWindow(window);
     }
 
+    /// <summary>Paints the frame again without showing it: what a swap leaves behind in the buffer is undefined.</summary>
+    public SKImage? Capture()
+    {
+        if (_surface is null)
+            return null;
+        _painter.Paint(_surface.Canvas, _size.Width, _size.Height);
+        gpu.Flush();
+        return _surface.Snapshot();
+    }
+
     public void WaitForDisplay(bool wait) => SDL_GL_SetSwapInterval(wait ? 1 : 0);
 
     public void Dispose()

@@ -16,6 +16,9 @@ internal unsafe interface IPresenter : IDisposable
     /// <summary>Shows a recorded painting in place of the game's, with nothing else done.</summary>
     void Replay(SKPicture picture);
 
+    /// <summary>The frame as the window shows it; null before the first.</summary>
+    SKImage? Capture();
+
     /// <summary>Whether showing a frame waits for the display to refresh.</summary>
     void WaitForDisplay(bool wait);
 }

@@ -34,6 +34,8 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
 
     public void Replay(SKPicture picture) => Show(picture);
 
+    public SKImage? Capture() => _pixels.IsEmpty ? null : SKImage.FromBitmap(_pixels);
+
     // Pixels are handed over as they are; there is no refresh to wait for.
     public void WaitForDisplay(bool wait) { }
 

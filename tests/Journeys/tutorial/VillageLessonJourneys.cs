@@ -10,16 +10,6 @@ public sealed class VillageLessonJourneys
 {
     private static TutorialManager Tutorial => TutorialManager.Inst;
 
-    /// <summary>The map's monster whose widget the overlay points at.</summary>
-    private static ILandBattleObj PointedMonster() =>
-        LandBattleManager
-            .Inst.GetLandBattleObjs(GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster)
-            .OfType<ILandBattleObj>()
-            .First(view =>
-                view.LandBattleObjEntity is { hasWidgetUIPositionListener: true } entity
-                && entity.widgetUIPositionListener.value.GetFocusObjSprite()?.SceneObject == FocusUI.Inst.FocusTarget
-            );
-
     [Fact]
     public void A_new_warden_upgrades_the_tavern_summons_a_hero_and_calls_a_soldier()
     {
@@ -66,7 +56,7 @@ public sealed class VillageLessonJourneys
             game.Expect<UnlockFunctionUI>().Expect("The War Map").Tap("Tap to continue");
             game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").TapHole();
             game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster").Shot("lesson_monster");
-            game.Tap(PointedMonster().CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
+            game.Tap(LessonSteps.PointedMonster().CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
             game.Lesson(Step.LandBattleMonsterBattle_FocusAttack, "Attack it").TapHole().Expect<BattleVersusUI>();
             game.ReadTalk("march from our castle");
             game.Lesson(Step.LandBattleMonsterBattle_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
@@ -105,6 +95,16 @@ public sealed class VillageLessonJourneys
 /// <summary>How a journey follows the Herald: it reads her talk to the end and taps where she points, and nowhere else.</summary>
 internal static class LessonSteps
 {
+    /// <summary>The map's monster whose widget the overlay points at.</summary>
+    public static ILandBattleObj PointedMonster() =>
+        LandBattleManager
+            .Inst.GetLandBattleObjs(GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster)
+            .OfType<ILandBattleObj>()
+            .First(view =>
+                view.LandBattleObjEntity is { hasWidgetUIPositionListener: true } entity
+                && entity.widgetUIPositionListener.value.GetFocusObjSprite()?.SceneObject == FocusUI.Inst.FocusTarget
+            );
+
     /// <summary>Waits for the step's pointer, and for the camera that turns to its target.</summary>
     public static Game Lesson(this Game game, Step step, string message, float settle = 1.5f)
     {

@@ -34,6 +34,8 @@ public static class HomeArrival
         TutorialStep.SummonLegend_ShowHeadTalkMessage1,
         TutorialStep.WaitNpcSummon,
         TutorialStep.ShowHeadTalkMessage1,
+        // Back on the war map from watching the first monster's fight, whose result had no hub to point at.
+        TutorialStep.LandBattleMonsterBattle_FocusPlayerLandButton,
         TutorialStep.ChangeNickName_ShowHeadTalkMessage1,
         TutorialStep.Battle1_FocusBattleButton,
     ];

@@ -1,0 +1,216 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow;
+using Tarnhollow.Desktop;
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
+
+namespace Tarnhollow.WindowCheck;
+
+/// <summary>
+/// What a new warden who follows the tutorial does next, read from what the game shows: tap a talk on, tap or drag where
+/// the overlay points, type a name, watch a battle. It only reads the game; every action is the script's, with the real
+/// mouse and keyboard. Points are on the 1280x720 canvas with y downwards.
+/// </summary>
+internal static class Lesson
+{
+    /// <summary>The name that the warden gives when the Herald asks for one.</summary>
+    public const string WardenName = "Wilhelmina";
+
+    /// <summary>An open plot of grass for the War Banner, as a cell of the home floor.</summary>
+    private static readonly (int X, int Y) BannerPlot = (15, 9);
+
+    /// <summary>What <see cref="Next"/> acts on when it taps a battle's result away.</summary>
+    public const string ResultSubject = "result";
+
+    private const string GoOnCaption = "Tap anywhere to go on";
+    private const string UnlockedCaption = "Tap to continue";
+
+    private static GameContext Game => Contexts.sharedInstance.game;
+
+    private static BattleContext Battle => Contexts.sharedInstance.battle;
+
+    /// <summary>Whether a battle's result is on screen, its rewards told and the way on offered.</summary>
+    public static bool ShowsBattleResult =>
+        BattleResultUI.HadInstance
+        && BattleResultUI.Inst.ShowingState == UiShowingState.Opened
+        && LabelPoint(GoOnCaption) is not null;
+
+    /// <summary>Whether a battle is being fought on screen, with nothing in front of it.</summary>
+    public static bool ShowsBattle =>
+        SceneManager.NowSceneName == SceneManager.BattleScene
+        && BattleUI.IsOpeningOrOpened
+        && Battle is { hasBattleFlow: true, battleFlow.value: BattleFlow.Battle }
+        && !CGStoryManager.HadInstance
+        && !TalkUI.IsOpeningOrOpened;
+
+    /// <summary>Where the walk stands, in words that change whenever it gets on: the step, the scene, what is on top.</summary>
+    public static string Whereabouts()
+    {
+        var step = TutorialManager.Inst.ExecutingNid;
+        var top = UIPanelManager.Inst.GetTopUI()?.name ?? "nothing";
+        var flow = Battle.hasBattleFlow ? $" {Battle.battleFlow.value}" : "";
+        var round = Battle.hasBattleRound ? $" round {Battle.battleRound.CurrentRound.Value}" : "";
+        var saved = TutorialManager.Inst.mainTutorialNid;
+        return $"step {step} saved {saved} in {SceneManager.NowSceneName} under {top}{flow}{round}";
+    }
+
+    /// <summary>
+    /// The next line for the script, with what it acts on: the line of a talk, the step that points, the state of the
+    /// name box. Null while the player can only watch.
+    /// </summary>
+    public static (string Line, string Subject)? Next()
+    {
+        var step = $"{TutorialManager.Inst.ExecutingNid} ";
+        if (CGStoryManager.HadInstance)
+            return On(Click(Middle), $"story {CGStoryManager.Inst.CurrentPicture?.SceneObject.Name} {CGStoryManager.Inst.isPause}");
+        if (TalkUI.IsOpeningOrOpened && TalkUI.HadInstance)
+            return On(Click(Middle), "talk " + Texts(TalkUI.Inst.SceneObject));
+        if (TutorialTalkUI.IsOpeningOrOpened)
+            return On(Click(Middle), "herald " + Texts(TutorialTalkUI.Inst.SceneObject));
+        if (UnlockFunctionUI.IsOpeningOrOpened)
+        {
+            var goOn = LabelPoint(UnlockedCaption);
+            return On(Click(goOn ?? Middle), $"unlocked {goOn is not null}");
+        }
+        if (AlertUI.IsOpeningOrOpened)
+            return On(Answer(), "question " + Texts(AlertUI.Inst.SceneObject));
+        if (ChangeNameUI.IsOpeningOrOpened)
+            return On(Name(), NameSubject());
+        if (FocusUI.IsOpeningOrOpened && FocusUI.HadInstance && FocusUI.Inst.FocusTarget is { } target)
+            return On(Follow(target), "step " + step);
+        if (ShowsBattleResult && TutorialManager.Inst.canExecuteTutorial)
+            return On(Click(LabelPoint(GoOnCaption)), ResultSubject);
+        return null;
+    }
+
+    private static (string, string)? On(string? line, string subject) => line is null ? null : (line, subject);
+
+    private static string Texts(SceneObject root) =>
+        string.Join(" | ", root.GetAllInChildren<Label>().Where(label => label.IsVisible).Select(label => label.PlainText));
+
+    /// <summary>The only question of the chain is whether to watch the first fight: the walk watches it.</summary>
+    private static string? Answer() => Click(WindowReach.Control("Confirm"));
+
+    private static TextInput? NameBox => ChangeNameUI.Inst.SceneObject.GetAllInChildren<TextInput>().FirstOrDefault();
+
+    private static string NameSubject() => $"name {NameBox?.IsFocused} {NameBox?.Value}";
+
+    /// <summary>Clears the box, types the name, lets go of the box and confirms.</summary>
+    private static string? Name()
+    {
+        var box = NameBox;
+        if (box is null)
+            return null;
+        if (!box.IsFocused && box.Value != WardenName)
+            return Click(WindowReach.ClickPoint(box.SceneObject));
+        if (box.IsFocused && box.Value.Length > 0 && box.Value != WardenName)
+            return $"key BackSpace {box.Value.Length}";
+        if (box.IsFocused && box.Value.Length == 0)
+            return $"type {WardenName}";
+        if (box.IsFocused)
+            return "key Return";
+        return Click(WindowReach.Control("ChangeNameUI/" + "Confirm") ?? WindowReach.Control("Confirm"));
+    }
+
+    /// <summary>Taps where the overlay points; the first lesson's step asks for a drag instead.</summary>
+    private static string? Follow(SceneObject target)
+    {
+        var tutorial = TutorialManager.Inst;
+        if (tutorial.CheckExecutingTutorial(Step.DragFurniture))
+            return Drag(PointOf(target), CellPoint(BannerPlot.X, BannerPlot.Y));
+        if (tutorial.CheckExecutingTutorial(Step.FocusFurniture1) || tutorial.CheckExecutingTutorial(Step.FocusFurniture2))
+            return Click(FurniturePoint());
+        if (tutorial.CheckExecutingTutorial(Step.FocusSpawnNpcButton1))
+            return Click(MarkerPoint(RoomMarker.Spawn));
+        if (tutorial.CheckExecutingTutorial(Step.LandBattleMonsterBattle_FocusMonster))
+            return Click(MonsterPoint(target));
+        return Click(PointOf(target));
+    }
+
+    /// <summary>
+    /// Where a tap reaches the object: a control through its collider, and anything else, such as a figure of the world,
+    /// where it shows, as long as no control covers that.
+    /// </summary>
+    private static Vector2? PointOf(SceneObject target)
+    {
+        if (WindowReach.ClickPoint(target) is { } control)
+            return control;
+        if (!target.ActiveInHierarchy || Camera.ForLayer(target.Layer) is not { } camera)
+            return null;
+        var centre = target.Get<Collider>()?.Bounds.Center ?? target.Transform.Position;
+        if (target.Get<Collider>() is null && target.Get<Widget>() is { } widget)
+            centre = widget.Transform.TransformPoint(widget.LocalRect.Center.ToVector3());
+        var point = camera.WorldToScreenPoint(centre).XY;
+        if (!camera.ScreenRect.Contains(point))
+            return null;
+        return target.Layer != Layers.UI && UiPointer.HitAt(point) is null ? point : null;
+    }
+
+    /// <summary>The furniture that the step names, at its anchor cell, its lowest corner, which the widget over it leaves free.</summary>
+    private static Vector2? FurniturePoint()
+    {
+        var row = GameDataManagerEx.Instance.Find<TutorialData>(TutorialManager.Inst.ExecutingNid);
+        var named = row is not null && int.TryParse(row.CustomizedPara1, out var id) ? id : 0;
+        var furniture = FurnitureUtility
+            .GetFurnitureEntities()
+            .FirstOrDefault(piece =>
+                piece.IsEnabled() && piece.hasNowStayGridInfo && piece.hasNid && piece.nid.value == named
+            );
+        if (furniture is null)
+            return null;
+        var anchor = furniture.nowStayGridInfo.value;
+        return OpenPoint(CellScreenPoint(anchor.x, anchor.y));
+    }
+
+    /// <summary>The map's monster whose widget the overlay points at, where its figure shows.</summary>
+    private static Vector2? MonsterPoint(SceneObject pointedAt)
+    {
+        var monster = LandBattleManager
+            .Inst.GetLandBattleObjs(GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster)
+            .OfType<ILandBattleObj>()
+            .FirstOrDefault(view =>
+                view.LandBattleObjEntity is { hasWidgetUIPositionListener: true } entity
+                && entity.widgetUIPositionListener.value.GetFocusObjSprite()?.SceneObject == pointedAt
+            );
+        return monster is null || Driver.ScreenPointOf(monster.CacheSceneObject) is not { } point
+            ? null
+            : OpenPoint(point);
+    }
+
+    private static Vector2? MarkerPoint(RoomMarker marker)
+    {
+        if (marker.Find(RoomUtility.HomeFloor) is not { hasRoomUIWidget: true } entity)
+            return null;
+        var box = entity
+            .roomUIWidget.value.CacheSceneObject.GetAllInChildren<BoxCollider>()
+            .FirstOrDefault(collider => collider.Enabled);
+        return box is null ? null : WindowReach.ClickPoint(box.SceneObject);
+    }
+
+    private static Vector2 CellScreenPoint(int x, int y) =>
+        Camera.Main!.WorldToScreenPoint(RoomGridUtility.GetRoomPointPositionByXY(x, y)).XY;
+
+    private static Vector2? CellPoint(int x, int y) => OpenPoint(CellScreenPoint(x, y));
+
+    /// <summary>A point of the world that a tap would reach, neither off screen nor under a control.</summary>
+    private static Vector2? OpenPoint(Vector2 point) =>
+        new Rect(Vector2.Zero, Display.Size).Contains(point) && UiPointer.HitAt(point) is null ? point : null;
+
+    /// <summary>The middle of a text on screen, for a screen that takes a tap anywhere.</summary>
+    private static Vector2? LabelPoint(string text)
+    {
+        var label = SceneObject.FindAllOfType<Label>().FirstOrDefault(label => label.IsVisible && label.PlainText == text);
+        return label is null ? null : Driver.ScreenPointOf(label.SceneObject);
+    }
+
+    private static Vector2 Middle => new(Display.Width / 2f, Display.Height / 2f);
+
+    private static string? Click(Vector2? screen) =>
+        screen is { } point ? $"click {Canvas(point)}" : null;
+
+    private static string? Drag(Vector2? from, Vector2? to) =>
+        from is { } start && to is { } end ? $"drag {Canvas(start)} {Canvas(end)}" : null;
+
+    /// <summary>A screen point as the script reads it: in canvas points with y downwards.</summary>
+    private static string Canvas(Vector2 point) =>
+        $"{Maths.RoundToInt(point.X)} {Maths.RoundToInt(Display.Height - point.Y)}";
+}
