@@ -125,7 +125,8 @@ internal sealed class Guide : Behaviour
         if (_battleSeenAt > 0 && Time.ExactReal - _battleSeenAt > SecondsIntoTheBattle)
             Shoot($"battle{_battles}");
         // The result is pictured once its opening has played and nothing stands in front of it; then the walk taps on.
-        var resultFree = inBattle && Lesson.ShowsBattleResult && Lesson.Next() is null or { Subject: Lesson.ResultSubject };
+        var resultFree =
+            inBattle && Lesson.ShowsBattleResult && Lesson.Next() is null or { Subject: Lesson.ResultSubject };
         if (!resultFree)
             _resultFreeAt = 0;
         else if (_resultFreeAt == 0)

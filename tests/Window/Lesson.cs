@@ -61,7 +61,10 @@ internal static class Lesson
     {
         var step = $"{TutorialManager.Inst.ExecutingNid} ";
         if (CGStoryManager.HadInstance)
-            return On(Click(Middle), $"story {CGStoryManager.Inst.CurrentPicture?.SceneObject.Name} {CGStoryManager.Inst.isPause}");
+            return On(
+                Click(Middle),
+                $"story {CGStoryManager.Inst.CurrentPicture?.SceneObject.Name} {CGStoryManager.Inst.isPause}"
+            );
         if (TalkUI.IsOpeningOrOpened && TalkUI.HadInstance)
             return On(Click(Middle), "talk " + Texts(TalkUI.Inst.SceneObject));
         if (TutorialTalkUI.IsOpeningOrOpened)
@@ -85,7 +88,10 @@ internal static class Lesson
     private static (string, string)? On(string? line, string subject) => line is null ? null : (line, subject);
 
     private static string Texts(SceneObject root) =>
-        string.Join(" | ", root.GetAllInChildren<Label>().Where(label => label.IsVisible).Select(label => label.PlainText));
+        string.Join(
+            " | ",
+            root.GetAllInChildren<Label>().Where(label => label.IsVisible).Select(label => label.PlainText)
+        );
 
     /// <summary>The only question of the chain is whether to watch the first fight: the walk watches it.</summary>
     private static string? Answer() => Click(WindowReach.Control("Confirm"));
@@ -117,7 +123,10 @@ internal static class Lesson
         var tutorial = TutorialManager.Inst;
         if (tutorial.CheckExecutingTutorial(Step.DragFurniture))
             return Drag(PointOf(target), CellPoint(BannerPlot.X, BannerPlot.Y));
-        if (tutorial.CheckExecutingTutorial(Step.FocusFurniture1) || tutorial.CheckExecutingTutorial(Step.FocusFurniture2))
+        if (
+            tutorial.CheckExecutingTutorial(Step.FocusFurniture1)
+            || tutorial.CheckExecutingTutorial(Step.FocusFurniture2)
+        )
             return Click(FurniturePoint());
         if (tutorial.CheckExecutingTutorial(Step.FocusSpawnNpcButton1))
             return Click(MarkerPoint(RoomMarker.Spawn));
@@ -198,14 +207,15 @@ internal static class Lesson
     /// <summary>The middle of a text on screen, for a screen that takes a tap anywhere.</summary>
     private static Vector2? LabelPoint(string text)
     {
-        var label = SceneObject.FindAllOfType<Label>().FirstOrDefault(label => label.IsVisible && label.PlainText == text);
+        var label = SceneObject
+            .FindAllOfType<Label>()
+            .FirstOrDefault(label => label.IsVisible && label.PlainText == text);
         return label is null ? null : Driver.ScreenPointOf(label.SceneObject);
     }
 
     private static Vector2 Middle => new(Display.Width / 2f, Display.Height / 2f);
 
-    private static string? Click(Vector2? screen) =>
-        screen is { } point ? $"click {Canvas(point)}" : null;
+    private static string? Click(Vector2? screen) => screen is { } point ? $"click {Canvas(point)}" : null;
 
     private static string? Drag(Vector2? from, Vector2? to) =>
         from is { } start && to is { } end ? $"drag {Canvas(start)} {Canvas(end)}" : null;
