@@ -40,6 +40,7 @@ public sealed class WatchedFightJourneys
             game.Tap(LessonSteps.PointedMonster().CacheSceneObject);
             game.Lesson(Step.LandBattleMonsterBattle_FocusAttack, "Attack it").TapHole().ReadTalk("march");
             game.Lesson(Step.LandBattleMonsterBattle_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
+            game.ReadTalk("Where each hero stands");
             game.Lesson(Step.LandBattleMonsterBattle_FocusAutoSetTeamButton, "Send the best").TapHole();
             game.Lesson(Step.LandBattleMonsterBattle_FocusStartBattleButton, "March").TapHole();
 
