@@ -115,14 +115,14 @@ internal sealed class Guide : Behaviour
         }
         var inBattle = SceneManager.NowSceneName == SceneManager.BattleScene;
         if (inBattle && !_wasInBattle)
-        {
             _battles++;
-            _battleSeenAt = 0;
-        }
         _wasInBattle = inBattle;
-        if (Lesson.ShowsBattle && _battleSeenAt == 0)
+        // The battle is pictured once it has been fought for a while with nothing in front of it.
+        if (!Lesson.ShowsBattle)
+            _battleSeenAt = 0;
+        else if (_battleSeenAt == 0)
             _battleSeenAt = Time.ExactReal;
-        if (_battleSeenAt > 0 && Time.ExactReal - _battleSeenAt > SecondsIntoTheBattle)
+        else if (Time.ExactReal - _battleSeenAt > SecondsIntoTheBattle)
             Shoot($"battle{_battles}");
         // The result is pictured once its opening has played and nothing stands in front of it; then the walk taps on.
         var resultFree =

@@ -40,7 +40,8 @@ internal static class Lesson
         && BattleUI.IsOpeningOrOpened
         && Battle is { hasBattleFlow: true, battleFlow.value: BattleFlow.Battle }
         && !CGStoryManager.HadInstance
-        && !TalkUI.IsOpeningOrOpened;
+        && !TalkUI.IsOpeningOrOpened
+        && !TutorialPictureUI.IsOpeningOrOpened;
 
     /// <summary>Where the walk stands, in words that change whenever it gets on: the step, the scene, what is on top.</summary>
     public static string Whereabouts()
@@ -69,6 +70,8 @@ internal static class Lesson
             return On(Click(Middle), "talk " + Texts(TalkUI.Inst.SceneObject));
         if (TutorialTalkUI.IsOpeningOrOpened)
             return On(Click(Middle), "herald " + Texts(TutorialTalkUI.Inst.SceneObject));
+        if (TutorialPictureUI.IsOpeningOrOpened)
+            return On(Click(Middle), "picture " + Texts(TutorialPictureUI.Inst.SceneObject));
         if (UnlockFunctionUI.IsOpeningOrOpened)
         {
             var goOn = LabelPoint(UnlockedCaption);
