@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarn.Qv.SharedLibrary;
 using Tarnhollow.Tools;
 
@@ -53,6 +54,22 @@ public sealed class RingJourneys
         });
 
     [Fact]
+    public void The_ring_follows_an_upgrade_to_its_free_minutes_and_its_end() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.TapFurniture("Tavern").Wait(1).Tap("Ring/Upgrade").Wait(0.5f).Tap("upgradeByMoneyDep").Wait(1);
+            var tavern = game.Furniture("Tavern");
+            var free = ParameterManager.GetFurnitureLevelUpFreeSec();
+            Assert.True(game.CanTap("Ring/SpeedUp"));
+
+            game.Skip(TimeSpan.FromSeconds(RunningUpgrade.SecondsLeft(tavern) - free / 2)).Wait(2);
+            Assert.False(game.CanTap("Ring/SpeedUp"));
+            game.Expect("Free");
+
+            game.Skip(TimeSpan.FromSeconds(free)).Expect<FurnitureLevelUpCompleteUI>().ExpectNo<EditorRoomUI>();
+            game.ExpectInStep();
+        });
+
+    [Fact]
     public void An_upgrade_begun_from_the_ring_is_finished_there_for_the_diamonds_named()
     {
         using var journey = Journey.Start(Accounts.MidGame);
@@ -68,6 +85,8 @@ public sealed class RingJourneys
             Assert.True(game.CanTap("Ring/SpeedUp"));
 
             var diamonds = Contexts.sharedInstance.game.playerFreeDiamond.value;
+            // The hub is away while a building is chosen, and the ring shows the purse that pays its prices.
+            game.Expect(diamonds.Value.ToString("N0", CultureInfo.InvariantCulture));
             var cost = FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(game.Furniture("Tavern"));
             var left = diamonds.Value - cost;
             game.Tap("Ring/FinishNow")

@@ -67,6 +67,7 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
 
     private readonly List<DeploySnapshotTool> UseBtn = [];
     private GameEntity? _repeatUpdateEntity;
+    private EditorRoomUI.Param? _param;
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
@@ -79,6 +80,7 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
             return;
 
         CleanBtnSetting();
+        _param = param;
         ChooseButtons(piece, row, param.OpenMode == EditorRoomUI.EditorRoomOpenMode.LobbyUIOpen);
         for (var i = 0; i < UseBtn.Count; i++)
             ShowBtn.SetBtnForPoint(UseBtn[i].SceneObject, UseBtn.Count, i);
@@ -165,8 +167,16 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         }
     }
 
+    /// <summary>Follows the running upgrade second by second, as long as the ring stands by its building.</summary>
     private void ShowFinishCost(GameEntity piece)
     {
+        // A lesson that points at the ring's Finish waits for the player's own tap on it.
+        var inLesson = TutorialManager.Inst.IsTutorialUIOpeningOrOpened();
+        if (!inLesson && FurnitureUtility.CheckLevelUpgradeCompleted(piece))
+        {
+            FinishEndedUpgrade(piece);
+            return;
+        }
         var cost = FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(piece);
         LevelIpSpeedUpBtn.ShowEnabled(Game.playerFreeDiamond.value.Value >= cost);
         if (cost >= 1)
@@ -176,7 +186,22 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         }
 
         LevelUpSpeedUpCostLabel.SetMessage(FreeMessage);
+        // Speed-up items are no use once the rest is free, so the ring is laid out again without them.
+        if (!inLesson && UseBtn.Contains(SpeedUpBtn) && _param is { } param)
+            SettingBtnActive(piece, param);
+    }
+
+    /// <summary>An upgrade that ended while its building was chosen is finished as choosing it now would finish it.</summary>
+    private void FinishEndedUpgrade(GameEntity piece)
+    {
         StopRefreshingCost();
+        if (RunningUpgrade.HasVisitors)
+            return;
+        RunningUpgrade.End(piece, UpgradeStatus.TimeIsUp, () =>
+        {
+            FurnitureLevelUpCompleteUI.OpenUI(new(piece));
+            Game.ReplaceSelectEntity(null);
+        });
     }
 
     private DeploySnapshotTool? FeatureButton(GameEntity piece, FurnitureClass furnitureClass, bool isLobbyMode) =>

@@ -26,6 +26,9 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
     private DoMoveItem ExceptionToolMove;
 
     [FromTemplate]
+    private SceneObject _purse;
+
+    [FromTemplate]
     public DoMoveItem ExceptionFurnitureListHide;
 
     [FromTemplate]
@@ -122,6 +125,7 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
 
         // Only the whole editor has the bars; left active, they would be seen sliding away.
         ExceptionToolMove.SetActive(!IsLobbyMode);
+        _purse.SetActive(IsLobbyMode);
         ExceptionFurnitureListHide.SetActive(!IsLobbyMode);
         SlideBars(shown: !IsLobbyMode);
         MarqueeUI.KeepBelowHeader(IsLobbyMode ? 0 : HeaderHeight);
