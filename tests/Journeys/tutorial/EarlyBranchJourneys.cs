@@ -12,6 +12,8 @@ namespace Tarnhollow.Journeys.Tests;
 /// </summary>
 public sealed class EarlyBranchJourneys
 {
+    private const int LaterLessons = -1 << 16;
+
     private static TutorialManager Tutorial => TutorialManager.Inst;
 
     private static bool IsGroupDone(Step group) => Tutorial.CheckBranchTutorialGroupComplete((int)group);
@@ -52,7 +54,7 @@ public sealed class EarlyBranchJourneys
                 Assert.Equal(1 << 2, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 2);
 
                 // Once the show is over, a hint on the pass, which goes by itself.
-                game.WaitUntil(() => FocusUI.IsOpeningOrOpened, 20, "the pass's hint").Expect("battle pass");
+                game.WaitUntil(() => FocusUI.IsOpeningOrOpened, 20, "the pass's hint").Expect("season pass");
                 game.Shot("lesson_pass_hint").Wait(6).ExpectNo<FocusUI>();
             });
         journey
@@ -227,22 +229,98 @@ public sealed class EarlyBranchJourneys
             .Arrange(player =>
             {
                 OpenLesson(player, flag);
-                player.State<MissionBook>().CompletedSection = section - 1;
-                foreach (var row in player.Tables.All<MissionData>().Where(row => row.Group == section))
-                {
-                    player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
-                    // A building's level is read off the building itself.
-                    if (row.MissionFunction == (int)MissionFunctionType.FurnitureLevelUp)
-                        RaiseKind(player, row.Parameter_1, row.Parameter_2);
-                }
+                FinishChapter(player, section);
             });
         journey.Play(game =>
         {
-            game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Expect($"Chapter {section}");
-            game.Tap(MissionUI.Inst.Transform.FindDeep("claimBtn")!.SceneObject);
-            game.ReadTalk(talk).ExpectNo<MissionUI>().Settle();
+            ClaimChapter(game, section).ReadTalk(talk).ExpectNo<MissionUI>().Settle();
             Assert.Equal(1 << flag, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << flag);
         });
         journey.Play(game => Assert.Equal(0, Tutorial.ExecutingNid));
+    }
+
+    /// <summary>Makes the chapter's missions done: reported, and its buildings at the levels it asks for.</summary>
+    private static void FinishChapter(Player player, int section)
+    {
+        player.State<MissionBook>().CompletedSection = section - 1;
+        foreach (var row in player.Tables.All<MissionData>().Where(row => row.Group == section))
+        {
+            player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
+            // A building's level is read off the building itself.
+            if (row.MissionFunction == (int)MissionFunctionType.FurnitureLevelUp)
+                RaiseKind(player, row.Parameter_1, row.Parameter_2);
+        }
+    }
+
+    private static Game ClaimChapter(Game game, int section)
+    {
+        game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Expect($"Chapter {section}");
+        return game.Tap(MissionUI.Inst.Transform.FindDeep("claimBtn")!.SceneObject);
+    }
+
+    [Fact]
+    public void A_guest_s_village_is_shown_once_where_to_link_its_account()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                OpenLesson(player, 10);
+                FinishChapter(player, 5);
+            });
+        journey.Play(game =>
+        {
+            ClaimChapter(game, 5).ReadTalk("It would be a shame to lose it");
+            game.Lesson(Step.FocusHeadButton, "Tap your portrait").Shot("lesson_portrait").TapHole();
+            game.Expect<SettingUI>().ReadTalk("the link that keeps the village safe");
+            game.Lesson(Step.FocusBindAccountButton, "Link account").Shot("lesson_link").TapHole().Settle();
+            Assert.True(IsGroupDone(Step.FocusMissionCloseButton3));
+            Assert.Equal(1 << 10, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 10);
+        });
+    }
+
+    private static bool IsAnnounced() => AccountLevelUpUI.IsOpeningOrOpened || UnlockFunctionUI.IsOpeningOrOpened;
+
+    [Fact]
+    public void The_season_pass_is_shown_round_once_when_it_opens()
+    {
+        // A point short of the fifth level, which a won stage reaches; the later features' lessons have been told.
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Cheat("AddExp 939")
+            .Arrange(player => player.Flags.BrenchTutorial |= LaterLessons);
+        journey.Play(game =>
+        {
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("Fight");
+            if (game.Wait(0.5f).IsOpen<AlertUI>())
+                game.Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
+            game.SeeStoryThrough();
+            BattleController.Inst.ForceSetWinBattleResult();
+            Contexts.sharedInstance.battle.ReplaceBattleFlow(BattleFlow.End);
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened || TalkUI.IsOpeningOrOpened, 60, "the end")
+                .SeeStoryThrough();
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result")
+                .Wait(6)
+                .Tap("Tap anywhere to go on");
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+            // The new level, and what it opens, are announced one after another.
+            for (var shown = 0; !TalkUI.IsOpeningOrOpened && shown < 8; shown++)
+            {
+                game.WaitUntil(() => IsAnnounced() || TalkUI.IsOpeningOrOpened, 20, "an announcement").Wait(1);
+                if (AccountLevelUpUI.IsOpeningOrOpened)
+                    game.Tap("Continue").Wait(1);
+                else if (UnlockFunctionUI.IsOpeningOrOpened)
+                    game.TapAt(game.PointOf("UnlockFunctionUI")).Wait(1.5f);
+            }
+            game.ReadTalk("season pass for its wardens");
+            game.Lesson(Step.BattlePass_FocusOpenBattlePassButton, "Tap Pass").TapHole().Expect<BattlePassUI>();
+            game.ReadTalk("Points raise the pass");
+            game.Lesson(Step.BattlePass_FocusQuestPageButton, "Tap Missions").Shot("lesson_pass_missions").TapHole();
+            game.ReadTalk("The pass's missions").Settle();
+            Assert.True(IsGroupDone(Step.BattlePass_ShowHeadTalkMessage1));
+            Assert.Equal(1 << 9, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 9);
+        });
     }
 }

@@ -64,6 +64,8 @@ public sealed partial class TutorialManager
         var step = (TutorialStep)_sectionGroupCompleteTutorialData.GetValueOrDefault(completeGroupID);
         if (step == CombineLegendNpc_ShowHeadTalkMessage1 && OwnsLegendOf(CombineLegendNpc_SortNpc))
             return None;
+        if (!IsPrepared(step))
+            return None;
         ExecuteTutorial(step);
         return step;
     }
@@ -120,6 +122,13 @@ public sealed partial class TutorialManager
     {
         if (canResearch && CheckMainTutorialComplete())
             ExecuteTutorial(LoserWantToStronger_ShowMessage1);
+    }
+
+    /// <summary>A function's opening has been announced: the battle pass is shown round once the main chain is done.</summary>
+    public void UnlockShownExecuteTutorial(GameDataEnum.GameEnum.ProgressUnlockFunction function)
+    {
+        if (function == GameDataEnum.GameEnum.ProgressUnlockFunction.BattlePass && CheckMainTutorialComplete())
+            ExecuteTutorial(BattlePass_ShowHeadTalkMessage1);
     }
 
     /// <summary>Completes a running step that waits for this building's upgrade.</summary>
@@ -184,6 +193,7 @@ public sealed partial class TutorialManager
             FormationLvUp_ShowHeadTalkMessage1 => HasPlacedFurnitureOf(FormationLvUp_FocusFurnitureSkill),
             EquipmentComposite_ShowHeadTalkMessage1 => HasPlacedFurnitureOf(EquipmentComposite_FocusFurnitureEquipment),
             TechnologyLvUp_ShowHeadTalkMessage1 => HasPlacedFurnitureOf(TechnologyLvUp_FocusFurnitureTechnology),
+            ShowTalkMessage_BindAccount => !SaveUtility.CheckBindAccount(),
             FocusEditFurnitureButton2 => FurnitureUtility
                 .GetFurnituresEntityListByKind(isInRoom: false, GameDataEnum.FurnitureEnum.FurnitureKind.Furniture)
                 .Count > 0,

@@ -184,7 +184,12 @@ public sealed class UnlockFunctionUI : AUI<UnlockFunctionUI, UnlockFunctionUI.Pa
 
         AllowClose(false);
         HideUI(true);
-        ShowUnlockButtonEffect(() => Close());
+        var function = Row is { } row ? AccountRules.FunctionOf(row) : ProgressUnlockFunction.None;
+        ShowUnlockButtonEffect(() =>
+        {
+            Close();
+            TutorialManager.Inst.UnlockShownExecuteTutorial(function);
+        });
     }
 
     /// <summary>A row of <see cref="UnlockFunctionData"/>, or a formation book.</summary>
