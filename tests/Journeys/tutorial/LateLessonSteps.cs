@@ -9,6 +9,9 @@ internal static class LateLessonSteps
     /// <summary>The branch flags of the later lessons, all of which the mid-game warden has behind them.</summary>
     private const int LaterLessonFlags = -65536;
 
+    /// <summary>The branch flags of the lessons of the first days, which these wardens have behind them too.</summary>
+    private const int EarlyLessonFlags = 0x3FFC;
+
     /// <summary>A warden of the starter's village whose stages are cleared up to this one, with no later lesson done.</summary>
     public static Journey ClearedTo(int lastStage, int lessonsDone = 0) =>
         Journey
@@ -21,7 +24,7 @@ internal static class LateLessonSteps
                     (record.ClearTimes, record.RewardReceived) = (1, true);
                 }
                 player.Data.CurrentStageId = lastStage;
-                player.Flags.BrenchTutorial = lessonsDone;
+                player.Flags.BrenchTutorial = lessonsDone | EarlyLessonFlags;
             });
 
     public static Game WinTheNewestStage(this Game game)
@@ -51,5 +54,5 @@ internal static class LateLessonSteps
     public static Journey MidGameBefore(int flag) =>
         Journey
             .Start(Accounts.MidGame)
-            .Arrange(player => player.Flags.BrenchTutorial = LaterLessonFlags & ~(1 << flag));
+            .Arrange(player => player.Flags.BrenchTutorial = (LaterLessonFlags | EarlyLessonFlags) & ~(1 << flag));
 }
