@@ -12,6 +12,12 @@ public sealed class TerritoryReports : ServerFeature
 {
     private const int LongestList = 50;
 
+    /// <summary>
+    /// The reports kept for each reader: twice those that a list shows, so that a report just pushed off a list that is
+    /// open still opens. Older ones are read by nobody, and the living world writes them for as long as the war runs.
+    /// </summary>
+    public const int KeptForEachReader = 2 * LongestList;
+
     public static SendLandBattleReportResult Send(Player player, SendLandBattleReportCommand command)
     {
         var world = TerritoryClock.Open(player);
@@ -158,7 +164,24 @@ public sealed class TerritoryReports : ServerFeature
         line.ReportSequenceID = ++world.LastReport;
         var report = new TerritoryReport { Line = line, Readers = readers };
         world.Reports.Add(report);
+        foreach (var reader in readers)
+            ForgetOldest(world, reader);
         return report;
+    }
+
+    /// <summary>Takes the reader off their oldest report beyond those kept; a report that nobody reads any more goes.</summary>
+    private static void ForgetOldest(Territory world, string reader)
+    {
+        var read = 0;
+        for (var index = world.Reports.Count - 1; index >= 0; index--)
+        {
+            var report = world.Reports[index];
+            if (!report.Readers.Contains(reader) || ++read <= KeptForEachReader)
+                continue;
+            report.Readers.Remove(reader);
+            if (report.Readers.Count == 0)
+                world.Reports.RemoveAt(index);
+        }
     }
 
     private static JsonObject Side(EnemyPlayerData team, int trophiesBefore, List<long> fallen)

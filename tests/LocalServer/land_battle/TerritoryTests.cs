@@ -446,6 +446,40 @@ public sealed class TerritoryTests : IDisposable
             ),
         };
 
+    [Fact]
+    public void Reports_beyond_those_kept_for_their_reader_are_forgotten_while_the_newest_still_open()
+    {
+        var sent = new List<int>();
+        for (var report = 0; report < TerritoryReports.KeptForEachReader + 20; report++)
+            sent.Add(
+                _server
+                    .Send<SendLandBattleReportResult>(
+                        new SendLandBattleReportCommand
+                        {
+                            ObjectType = LandBattleObjectType.Monster,
+                            TableId = TimberCamp,
+                            Report = $"report {report}",
+                        }
+                    )
+                    .SequenceID
+            );
+
+        var kept = _server.With(player =>
+            player.Store.Get<Territory>().Reports.Count(report => report.Readers.Contains(player.Puid))
+        );
+        Assert.Equal(TerritoryReports.KeptForEachReader, kept);
+        Assert.Equal($"report {sent.Count - 1}", Detail(sent[^1]).Report);
+        Assert.Equal(
+            Result.ReaultCode.Error_InvalidParameter,
+            _server.Try(new GetLandBattleReportDetailCommand { ReportSequenceID = sent[0] })
+        );
+    }
+
+    private GetLandBattleReportDetailResult Detail(int sequence) =>
+        _server.Send<GetLandBattleReportDetailResult>(
+            new GetLandBattleReportDetailCommand { ReportSequenceID = sequence }
+        );
+
     private List<LandBattleReportListData> Reports() =>
         [
             .. _server
