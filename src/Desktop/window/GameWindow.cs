@@ -6,8 +6,16 @@ using static SDL.SDL3;
 
 namespace Tarnhollow.Desktop;
 
-/// <summary>Frame times in milliseconds: whole frames, and the replays of the last one's drawing.</summary>
-public sealed record WindowTimes(List<double> Frames, List<double> Replays);
+/// <summary>
+/// Frame times in milliseconds: whole frames, and the replays of the last one's drawing; then the same in processor time
+/// that all of the program's threads took, software OpenGL's among them, which other programs on the machine do not add to.
+/// </summary>
+public sealed record WindowTimes(
+    List<double> Frames,
+    List<double> Replays,
+    List<double>? FramesProcessor = null,
+    List<double>? ReplaysProcessor = null
+);
 
 /// <summary>The game's window: it feeds the engine the user's input, steps it sixty times a second and shows it.</summary>
 public sealed unsafe class GameWindow : IAppHost, IDisposable
@@ -84,37 +92,44 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         _presenter.WaitForDisplay(false);
         try
         {
-            var whole = Timed(() =>
+            var (whole, wholeProcessor) = Timed(() =>
             {
                 HandleEvents();
                 step();
                 _input.FollowTextFocus();
                 _audio?.TopUp();
+                Show();
                 _presenter.Present();
             });
+            Show();
             using var recorded = _presenter.Record();
-            var replays = Timed(() =>
+            var (replays, replaysProcessor) = Timed(() =>
             {
                 HandleEvents();
                 _presenter.Replay(recorded);
             });
-            return new WindowTimes(whole, replays);
+            return new WindowTimes(whole, replays, wholeProcessor, replaysProcessor);
         }
         finally
         {
             _presenter.WaitForDisplay(true);
         }
 
-        List<double> Timed(Action frame)
+        (List<double> Wall, List<double> Processor) Timed(Action frame)
         {
-            var times = new List<double>(frames);
+            var (times, processor) = (new List<double>(frames), new List<double>(frames));
+            using var process = Process.GetCurrentProcess();
             for (var i = 0; i < frames; i++)
             {
+                process.Refresh();
+                var used = process.TotalProcessorTime;
                 var start = Stopwatch.GetTimestamp();
                 frame();
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                process.Refresh();
+                processor.Add((process.TotalProcessorTime - used).TotalMilliseconds);
             }
-            return times;
+            return (times, processor);
         }
     }
 
@@ -168,6 +183,8 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         var frames = _pacer.FramesDue(TakeElapsed());
         if (frames == 0)
         {
+            // With time to spare, the frame painted last goes to the screen now, not after the next one's logic.
+            Show();
             SDL_DelayNS((ulong)_pacer.UntilNextFrame.TotalNanoseconds);
             return;
         }
@@ -175,8 +192,15 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
             FrameLoop.Step();
         _input.FollowTextFocus();
         _audio?.TopUp();
+        // The frame before was filled while this one's logic ran.
+        Show();
         _presenter.Present();
-        Presented?.Invoke();
+    }
+
+    private void Show()
+    {
+        if (_presenter.ShowPainted())
+            Presented?.Invoke();
     }
 
     private void HandleEvents()

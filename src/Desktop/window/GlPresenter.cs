@@ -13,6 +13,7 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
     private readonly Painter _painter = new(gpu);
     private SKSurface? _surface;
     private SKSizeI _size;
+    private bool _painted;
 
     public SDL_Window* Window => window;
 
@@ -51,9 +52,20 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
             Resize(width, height);
         if (_surface is null)
             return;
+        ShowPainted();
         _painter.Paint(_surface.Canvas, width, height);
+        // The swap waits for the pixels; software OpenGL fills them on threads of its own meanwhile.
         gpu.Flush();
+        _painted = true;
+    }
+
+    public bool ShowPainted()
+    {
+        if (!_painted)
+            return false;
+        _painted = false;
         SDL_GL_SwapWindow(window);
+        return true;
     }
 
     public SKPicture Record()
@@ -70,6 +82,7 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
     {
         if (_surface is null)
             return;
+        ShowPainted();
         _surface.Canvas.DrawPicture(picture);
         gpu.Flush();
         SDL_GL_SwapWindow(window);
@@ -102,6 +115,7 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
 
     private void Resize(int width, int height)
     {
+        ShowPainted();
         _size = new SKSizeI(width, height);
         _surface?.Dispose();
         var framebuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());

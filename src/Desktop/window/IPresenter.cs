@@ -8,7 +8,14 @@ internal unsafe interface IPresenter : IDisposable
 {
     SDL_Window* Window { get; }
 
+    /// <summary>
+    /// Paints the game and sends it on its way; it may reach the screen only at <see cref="ShowPainted"/>, so that the
+    /// next frame's logic runs while the graphics still fill this one's pixels.
+    /// </summary>
     void Present();
+
+    /// <summary>Puts the frame that <see cref="Present"/> painted on the screen; false if there was none waiting.</summary>
+    bool ShowPainted();
 
     /// <summary>What <see cref="Present"/> would paint now, recorded as drawing calls.</summary>
     SKPicture Record();

@@ -10,6 +10,7 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
     private readonly Painter _painter = new();
     private SKBitmap _pixels = new();
     private SKPixmap? _memory;
+    private bool _painted;
 
     public SDL_Window* Window => window;
 
@@ -22,7 +23,19 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
         return window is null ? null : new RasterPresenter(window);
     }
 
-    public void Present() => Show(recorded: null);
+    // Pixels reach the window as soon as they are painted.
+    public void Present()
+    {
+        Show(recorded: null);
+        _painted = true;
+    }
+
+    public bool ShowPainted()
+    {
+        var painted = _painted;
+        _painted = false;
+        return painted;
+    }
 
     public SKPicture Record()
     {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using SkiaSharp;
-using Tarnhollow.Desktop;
 using Tarnhollow.LocalServer;
 using Status = Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum.NpcStatus;
 
@@ -23,7 +22,6 @@ public sealed partial class VillageBenchmark : IBenchmark
     private const int LanternPost = 4401;
     private const int GridSide = 20;
     private const int Frames = 600;
-    private const int WindowFrames = 300;
     private static readonly TimeSpan LongestReply = TimeSpan.FromSeconds(30);
     private const int Reentries = 20;
     private const int UpgradeFunds = 1_000_000;
@@ -299,41 +297,9 @@ public sealed partial class VillageBenchmark : IBenchmark
     /// </summary>
     private static void MeasureWindow(Game game, Dictionary<string, double> figures)
     {
-        var times = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
-            ? OpenWindow(window => window.Measure(WindowFrames, () => Step(game)))
-            : null;
-        // A window that could not be measured still shows its goals, with no figure to meet them.
-        times ??= new WindowTimes([double.NaN], [double.NaN]);
-        var frame = Percentile(times.Frames, 0.95);
-        var replay = Percentile(times.Replays, 0.95);
-        figures["window_frame_p95_ms"] = frame;
-        figures["window_frame_replay_p95_ms"] = replay;
-        figures["window_frame_to_replay_times"] = frame / replay;
-    }
-
-    private static WindowTimes? OpenWindow(Func<GameWindow, WindowTimes> measure)
-    {
-        var host = App.Host;
-        try
-        {
-            using var window = GameWindow.Open();
-            if (window is not { UsesOpenGl: true })
-            {
-                Console.Error.WriteLine("The window was not measured: it could not draw with OpenGL.");
-                return null;
-            }
-            return measure(window);
-        }
-        finally
-        {
-            App.Host = host;
-        }
-    }
-
-    private static void Step(Game game)
-    {
-        game.Clock.Advance(TimeSpan.FromSeconds(1.0 / Time.FramesPerSecond));
-        FrameLoop.Step();
+        WindowFigures.Measure(game, figures, "window");
+        foreach (var figure in WindowFigures.Of(figures, "window"))
+            figures[figure.Name] = figure.Value;
     }
 
     private static void MeasureReentries(Game game, Dictionary<string, double> figures)

@@ -27,6 +27,10 @@ public static class WindowFigures
         times ??= new WindowTimes([double.NaN], [double.NaN]);
         figures[$"{name}_frame_p95_ms"] = Percentile(times.Frames, 0.95);
         figures[$"{name}_frame_replay_p95_ms"] = Percentile(times.Replays, 0.95);
+        figures[$"{name}_frame_median_ms"] = Percentile(times.Frames, 0.5);
+        figures[$"{name}_frame_replay_median_ms"] = Percentile(times.Replays, 0.5);
+        figures[$"{name}_frame_processor_median_ms"] = Percentile(times.FramesProcessor ?? [double.NaN], 0.5);
+        figures[$"{name}_frame_replay_processor_median_ms"] = Percentile(times.ReplaysProcessor ?? [double.NaN], 0.5);
     }
 
     /// <summary>The frame, the replay, and how many times the one takes the other, each beside its goal.</summary>
@@ -37,6 +41,20 @@ public static class WindowFigures
         yield return new($"{name}_frame_p95_ms", frame, "ms", FrameGoal);
         yield return new($"{name}_frame_replay_p95_ms", replay, "ms", null);
         yield return new($"{name}_frame_to_replay_times", frame / replay, "times", ReplayRatioGoal);
+        // A busy machine stretches the 95th percentile most; the medians, and the processor time, say more there.
+        foreach (
+            var measure in (string[])
+                ["frame_median", "frame_replay_median", "frame_processor_median", "frame_replay_processor_median"]
+        )
+            yield return new(
+                $"{name}_{measure}_ms",
+                figures.GetValueOrDefault($"{name}_{measure}_ms", double.NaN),
+                "ms",
+                null
+            );
+        var processor = figures.GetValueOrDefault($"{name}_frame_processor_median_ms", double.NaN);
+        var replayProcessor = figures.GetValueOrDefault($"{name}_frame_replay_processor_median_ms", double.NaN);
+        yield return new($"{name}_frame_to_replay_processor_times", processor / replayProcessor, "times", null);
     }
 
     private static WindowTimes? MeasureWindow(Game game, string name, Action? beforeEachFrame)
