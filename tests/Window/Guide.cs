@@ -35,6 +35,7 @@ internal sealed class Guide : Behaviour
     private int _battles;
     private bool _wasInBattle;
     private double _resultFreeAt;
+    private double? _overAt;
     private string _lastSubject = "";
     private double _lastActionAt;
 
@@ -43,7 +44,7 @@ internal sealed class Guide : Behaviour
     /// <summary>Whether reaching the home, with nothing in front of it, is the end of the walk.</summary>
     public bool EndsAtHome { get; set; }
 
-    /// <summary>Whether the walk goes where the tutorial points, up to the result of the first stage's battle.</summary>
+    /// <summary>Whether the walk goes where the tutorial points, through its first two battles to its end.</summary>
     public bool FollowsTheLesson { get; set; }
 
     /// <summary>How long the walk may stand still before it gives up.</summary>
@@ -101,8 +102,8 @@ internal sealed class Guide : Behaviour
     }
 
     /// <summary>
-    /// Follows the tutorial through its first two battles to the second's result. Says where it stands whenever that changes, and gives up with a
-    /// screenshot when it has stood still for too long.
+    /// Follows the tutorial through its first two battles, each to its result, and on to its end. Says where it stands
+    /// whenever that changes, and gives up with a screenshot when it has stood still for too long.
     /// </summary>
     private void FollowTheLesson()
     {
@@ -136,12 +137,15 @@ internal sealed class Guide : Behaviour
             if (Time.ExactReal - _resultFreeAt < SecondsBeforeTheResultShot)
                 return;
             Shoot($"result{_battles}");
-            if (_battles == BattlesToTheEnd)
-            {
-                Console.WriteLine("led");
-                App.Quit();
-                return;
-            }
+        }
+        var over = _shot.Contains($"result{BattlesToTheEnd}") && Lesson.IsOver;
+        _overAt = over ? _overAt ?? Time.ExactReal : null;
+        if (over && Time.ExactReal - _overAt >= SecondsBeforeTheResultShot)
+        {
+            Shoot("next-stage");
+            Console.WriteLine("led");
+            App.Quit();
+            return;
         }
         if (Time.ExactReal - _movedAt > StallSeconds)
         {
@@ -165,7 +169,7 @@ internal sealed class Guide : Behaviour
     /// <summary>Writes a screenshot of the window once for each name, and says where.</summary>
     private void Shoot(string name)
     {
-        if (ShotsFolder is null || Window is null || !_shot.Add(name))
+        if (!_shot.Add(name) || ShotsFolder is null || Window is null)
             return;
         var path = Path.Combine(ShotsFolder, name + ".png");
         if (Window.SaveShot(path))

@@ -34,6 +34,13 @@ internal static class Lesson
         && BattleResultUI.Inst.ShowingState == UiShowingState.Opened
         && LabelPoint(GoOnCaption) is not null;
 
+    /// <summary>Whether the main chain is done and the line-up for the next stage, to which it led, is open.</summary>
+    public static bool IsOver =>
+        TutorialManager.Inst.CheckMainTutorialComplete()
+        && TutorialManager.Inst.canExecuteTutorial
+        && BattleVersusUI.HadInstance
+        && BattleVersusUI.Inst.ShowingState == UiShowingState.Opened;
+
     /// <summary>Whether a battle is being fought on screen, with nothing in front of it.</summary>
     public static bool ShowsBattle =>
         SceneManager.NowSceneName == SceneManager.BattleScene
