@@ -17,7 +17,9 @@ public sealed class BattleShowJourneys
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, what: "the battle screen");
             game.WaitUntil(() => Flying() > 0, withinSeconds: 60, what: "a volley").Wait(0.25f).Shot("BattleVolley");
             game.WaitUntil(Running, withinSeconds: 60, what: "the melee").Wait(0.6f).Shot("BattleMelee");
-            game.WaitUntil(Healing, withinSeconds: 90, what: "a heal").Wait(0.3f).Shot("BattleHeal");
+            // The heal is pictured once it has landed, with its green number up.
+            game.WaitUntil(Healing, withinSeconds: 90, what: "a heal");
+            game.WaitUntil(HealNumberShown, withinSeconds: 90, what: "a heal's number").Wait(0.25f).Shot("BattleHeal");
             game.WaitUntil(() => ReplayScene.UltimateShown is not null, withinSeconds: 120, what: "an ultimate")
                 .Wait(0.8f)
                 .Shot("BattleUltimate");
@@ -34,4 +36,12 @@ public sealed class BattleShowJourneys
     private static bool Healing() =>
         Replay.battlePhase.CurrentPhase.Value == BattlePhase.Cleric
         && Array.Exists(Replay.GetEntities(BattleMatcher.Shoot), npc => npc.battleCamp.value == BattleCamp.Player);
+
+    private static bool HealNumberShown() =>
+        FloatingTextManager.Shared is { IsAlive: true } numbers
+        && numbers
+            .SceneObject.GetAllInChildren<FloatingText>()
+            .Exists(number =>
+                number.SceneObject.ActiveInHierarchy && number.Snapshot?.deployName == FloatingTextManager.Heal
+            );
 }
