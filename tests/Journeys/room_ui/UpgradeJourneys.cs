@@ -44,6 +44,29 @@ public sealed class UpgradeJourneys
         });
 
     [Fact]
+    public void An_upgrade_finished_now_counts_once_for_the_missions_even_when_they_are_downloaded_during_its_show() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            const int UpgradeBuildings = 603;
+            int Counted() => MissionUtility.GetMissionEntityByNid(UpgradeBuildings)!.missionData.value.ReachCount;
+            int CountedOnServer() =>
+                game.OnServer(player =>
+                    player.State<MissionBook>().Section.Find(record => record.Id == UpgradeBuildings)!
+                ).ReachCount;
+
+            OpenUpgrade(game, "Tavern").Tap(PayWithGold).Wait(1);
+            var before = Counted();
+            Assert.Equal(CountedOnServer(), before);
+            BuildQueueUI.Open();
+            game.Tap(BuildQueueUI.Inst.GetSlot(0)!.Transform.FindDeep("speedLvUpBtn")!.SceneObject).Tap("Confirm");
+            // As the day's refresh after a jump of the clock would, while the new level is still being shown.
+            MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.All);
+            game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>().Wait(2);
+            Assert.Equal(before + 1, CountedOnServer());
+            Assert.Equal(before + 1, Counted());
+        });
+
+    [Fact]
     public void Hourglasses_that_ran_out_are_bought_from_the_speed_up_window()
     {
         using var journey = Journey

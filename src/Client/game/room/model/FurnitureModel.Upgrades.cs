@@ -153,6 +153,9 @@ public sealed partial class FurnitureModel
             if (!TutorialManager.Inst.SetTutorialComplete(finishing) && TutorialManager.Inst.canExecuteTutorial)
                 TutorialManager.Inst.ExecuteMainTutorialElseComplete(finishing);
             FurnitureUtility.UpdateLandAttributeData(result.LandAttributeData);
+            // Counted as the server counts it, with its answer: a download of the missions during the new level's show
+            // already holds this upgrade.
+            MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.FurnitureLevelUpTotal, 1);
             if (furniture.IsEnabled())
                 EndUpgrade(furniture, result.NewFurniture);
             SendGetBuildingQueueRequest(null);
@@ -175,7 +178,6 @@ public sealed partial class FurnitureModel
             1,
             furniture.furnitureType.value
         );
-        MissionUtility.AddMissionReachCount(MissionEnum.MissionFunctionType.FurnitureLevelUpTotal, 1);
         MissionUtility.SetMissionReachCount_HaveKFurnitureNLevel();
     }
 
