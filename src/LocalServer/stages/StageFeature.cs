@@ -316,11 +316,7 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
         var resetHour = player.Tables.Parameters.Whole(ExploreRules.DailyRow, 1);
         foreach (var row in StageRules.SameDungeon(player.Tables, won))
         {
-            var record = (ActivityStage)RecordOf(player, row);
-            record.CheckPassDay(player.Now, resetHour);
-            if (record.ResetChallengeTime == 0)
-                record.ResetChallengeTime = player.Now.Ticks;
-            record.TodayChallengeTimes++;
+            ((ActivityStage)RecordOf(player, row)).CountChallenge(player.Now, resetHour);
         }
     }
 

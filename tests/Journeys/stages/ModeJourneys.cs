@@ -41,12 +41,21 @@ public sealed class ModeJourneys
                 .First(slot => slot.StageId == open.ID);
             game.FightAndWin(easy.StageButton);
             game.Expect<EverydayDungeonUI>().Wait(0.5f).Expect("1/2");
-            Assert.All(StageRules.SameDungeon(GameDataManagerEx.Instance, open), row =>
-                Assert.Equal(
-                    1,
-                    DungeonUtility.GetStageEntityByNid(row.ID)!.activityStageData.remainChallengeCount.Value
-                )
-            );
+            int[] ChallengesLeft() =>
+                [
+                    .. StageRules
+                        .SameDungeon(GameDataManagerEx.Instance, open)
+                        .Select(row =>
+                            DungeonUtility.GetStageEntityByNid(row.ID)!.activityStageData.remainChallengeCount.Value
+                        ),
+                ];
+            Assert.All(ChallengesLeft(), left => Assert.Equal(1, left));
+            game.ExpectInStep();
+
+            // The next day gives the challenges back on both sides, with the dungeons' list not even open.
+            game.Escape().Settle().ExpectNo<EverydayDungeonUI>();
+            game.Skip(TimeSpan.FromDays(1)).Wait(2).Settle();
+            Assert.All(ChallengesLeft(), left => Assert.Equal(2, left));
             game.ExpectInStep();
         });
 

@@ -41,24 +41,56 @@ public sealed class DungeonEntityFactory : DataSingleton<DungeonEntityFactory>
         )
             return null;
         _activityRecords[record.GameDataId] = record;
+        stage.ReplaceActivityStageData(new(EndTimeOf(row, record)), new(ChallengesLeft(row, record)));
+        return stage;
+    }
+
+    /// <summary>
+    /// Reckons every dungeon's challenges left again from its record as the client has kept it: the honour pass adds to
+    /// what a day allows, so a pass bought or a season ended changes the count without a new record.
+    /// </summary>
+    public void RecountActivityChallenges()
+    {
+        foreach (var record in _activityRecords.Values)
+        {
+            if (
+                record.Row(GameDataManagerEx.Instance) is { } row
+                && DungeonUtility.GetStageEntityByNid(record.GameDataId) is { hasActivityStageData: true } stage
+            )
+                stage.activityStageData.remainChallengeCount.Value = ChallengesLeft(row, record);
+        }
+    }
+
+    /// <summary>A dungeon's challenge fought, counted on its record as the server counts it with the battle's end.</summary>
+    public void CountActivityChallenge(GameEntity stage)
+    {
+        if (!_activityRecords.TryGetValue(stage.nid.value, out var record))
+        {
+            stage.activityStageData.remainChallengeCount.Value -= 1;
+            return;
+        }
+        record.CountChallenge(ServerTime.Inst.DateTime, ResetHour);
+        RecountActivityChallenges();
+    }
+
+    /// <summary>The dungeons' new day, which gives their challenges back by the server's rule, also those closed today.</summary>
+    public void StartActivityDay()
+    {
+        foreach (var record in _activityRecords.Values)
+            record.CheckPassDay(ServerTime.Inst.DateTime, ResetHour);
+        RecountActivityChallenges();
+    }
+
+    private static int ResetHour => GameDataManagerEx.Instance.Parameters.Whole(ExploreRules.DailyRow, 1);
+
+    private static int ChallengesLeft(StageData row, ActivityStage record)
+    {
         var allowed =
             row.Frequency
             + BattlePassUtility.GetGoldenSupportValue(
                 BattlePassMissionEnum.BattlePassGoldenSupportType.ChallengePointAddition
             );
-        var remaining = Math.Clamp(allowed - record.TodayChallengeTimes, 0, allowed);
-        stage.ReplaceActivityStageData(new(EndTimeOf(row, record)), new(remaining));
-        return stage;
-    }
-
-    /// <summary>
-    /// Reckons every dungeon's challenges left again from its last record: the honour pass adds to what a day allows, so a
-    /// pass bought or a season ended changes the count without a new record.
-    /// </summary>
-    public void RecountActivityChallenges()
-    {
-        foreach (var record in _activityRecords.Values.ToList())
-            UpdateActivityStageEntity(record);
+        return Math.Clamp(allowed - record.TodayChallengeTimes, 0, allowed);
     }
 
     public GameEntity? UpdateSideStageEntity(ActivityStage? record)

@@ -47,7 +47,7 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
             DailyRefreshTypeEnum.EverydayDungeon,
             ParameterManager.GetDailyRefreshTimeSec_All(),
             onRefresh: RefillSpeedUps,
-            onServerDone: CloseDungeonsForTheNewDay
+            onServerDone: StartTheNewDay
         );
         AnnounceNewDungeons();
     }
@@ -185,6 +185,12 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
     {
         if (Game.hasExploreSpeedUpPoint)
             Game.exploreSpeedUpPoint.value = (uint)ExploreRules.SpeedUpsADay(Tables);
+    }
+
+    private static void StartTheNewDay()
+    {
+        Factory.StartActivityDay();
+        CloseDungeonsForTheNewDay();
     }
 
     /// <summary>A new day changes which dungeons are open, so an open list of them closes.</summary>

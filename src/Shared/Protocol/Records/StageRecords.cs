@@ -417,6 +417,15 @@ public sealed class ActivityStage : StageDataBase
         ResetChallengeTime = now.Ticks;
         TodayChallengeTimes = TodayResetTimes = 0;
     }
+
+    /// <summary>Counts a challenge fought now, on a new day's counts once its reset hour has come.</summary>
+    public void CountChallenge(DateTime now, int resetHour)
+    {
+        CheckPassDay(now, resetHour);
+        if (ResetChallengeTime == 0)
+            ResetChallengeTime = now.Ticks;
+        TodayChallengeTimes++;
+    }
 }
 
 /// <summary>The player's record on a stage of the day-stage road.</summary>

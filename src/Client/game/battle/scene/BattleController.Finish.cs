@@ -293,7 +293,7 @@ public sealed partial class BattleController
             foreach (var stage in GetSameChapterStageIdList(row))
             {
                 if (stage.hasActivityStageData)
-                    stage.activityStageData.remainChallengeCount.Value -= 1;
+                    DungeonEntityFactory.Inst.CountActivityChallenge(stage);
             }
             HandleStageReward(StageEntity, result.Rewards);
             BattlePassUtility.AddMissionReachCount(PassMission.Activity, 1);
