@@ -17,7 +17,12 @@ public sealed class GiftJourneys
     {
         using var journey = Journey
             .Start(Accounts.Starter)
-            .Arrange(player => player.Grant(Currency.Exp, LastOfLevelFour - 1 - player.Data.AccountExp));
+            .Arrange(player =>
+            {
+                player.Grant(Currency.Exp, LastOfLevelFour - 1 - player.Data.AccountExp);
+                // The later features' lessons, the day's missions' among them, would stand over the pop-ups.
+                player.Flags.BrenchTutorial |= -65536;
+            });
         journey.Play(game =>
         {
             Assert.Equal(4, PlayerUtility.GetPlayerLevel);
