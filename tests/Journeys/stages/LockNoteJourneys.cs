@@ -21,7 +21,9 @@ public sealed class LockNoteJourneys
             ExpectLastingNote(game, "ChooseDungeonUI/ArenaBtn", ProgressUnlockFunction.PVP);
             ChooseDungeonUI.Close();
 
-            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1).Tap("Fight");
+            // Before the first win the heroes' scene is empty, and says why.
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1).Expect("your heroes will set out to explore");
+            game.Shot("stages-nothing-explored").Tap("Fight");
             game.Expect<BattleVersusUI>().Settle().Tap("Fight").Expect("Go to battle as it is?").Tap("Confirm");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen").Wait(1);
             game.SeeStoryThrough();

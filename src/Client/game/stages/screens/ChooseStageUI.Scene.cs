@@ -26,6 +26,9 @@ public sealed partial class ChooseStageUI
     private Transform[] PlayerNpcPos = [];
 
     [FromTemplate]
+    private Label _nothingExplored;
+
+    [FromTemplate]
     private Transform[] MonsterNpcPos = [];
 
     public Dictionary<int, GameEntity> PlayerNpcEntities { get; private set; } = [];
@@ -80,7 +83,12 @@ public sealed partial class ChooseStageUI
         MonsterNpcEntities = [];
     }
 
-    private void SwitchExploreObjests(bool show) => ExploreObjectPanel.SetActive(show);
+    private void SwitchExploreObjests(bool show)
+    {
+        ExploreObjectPanel.SetActive(show);
+        // Before the first win the heroes have nowhere to explore, and the empty scene says so.
+        _nothingExplored.SetActive(!show && !PlayerUtility.IsPlayerExploring());
+    }
 
     /// <summary>Makes the figures of a side that has none yet; returns how many were made.</summary>
     private int CheckAndCreateNpcEntities()
