@@ -33,6 +33,7 @@ public sealed class ModeJourneys
             var (open, closed) = DungeonsOfToday(game);
             game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Shot("FightChooser").Tap("Dungeons");
             game.Expect<EverydayDungeonUI>().Wait(0.5f).Expect("2/2").Expect("Closed today").Shot("EverydayDungeons");
+            game.Tap("Events").Expect("No event dungeon is open just now.");
             game.Tap(Banner(closed)).Expect("This dungeon is closed today.");
             game.Tap(Banner(open)).Wait(0.5f).Expect("Easy").Shot("DungeonDifficulties");
 
@@ -69,6 +70,7 @@ public sealed class ModeJourneys
             game.Expect<UnlimitRoadMapUI>().Wait(0.5f).Shot("EndlessRoad");
             Assert.Equal(7, game.OnServer(player => player.State<StageLog>().DayStages.Count));
             var first = RoadMarker(0);
+            game.Tap(RoadMarker(2)).Expect("Win the stages before this one first").ExpectNo<RewardInfoUI>();
             game.Tap(first).Expect<RewardInfoUI>().FightAndWin("Set out");
 
             game.Expect<UnlimitRoadMapUI>().Wait(1.5f);
@@ -81,7 +83,7 @@ public sealed class ModeJourneys
                     .Inst.SceneObject.GetAllInChildren<Label>()
                     .Exists(label => label.SceneObject.ActiveInHierarchy && label.Name == "CountDownNextTimeText")
             );
-            game.Shot("EndlessRoadCountdown");
+            game.Shot("EndlessRoadCountdown").Tap(RoadMarker(1)).Expect("This stage is not open yet.");
             Assert.Equal(1, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, RoadPass)));
             game.ExpectInStep();
 

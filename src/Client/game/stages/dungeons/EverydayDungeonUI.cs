@@ -11,6 +11,8 @@ namespace Tarnhollow;
 public sealed class EverydayDungeonUI : AUI<EverydayDungeonUI>
 {
     public const int ClosedMessage = 31010;
+    private const int NoneOnMessage = 620069;
+    private const float NoneOnSeconds = 3;
     private const float ChoosingSeconds = 0.2f;
     private static readonly int[] _testStageIds = [5900, 5999];
 
@@ -223,7 +225,10 @@ public sealed class EverydayDungeonUI : AUI<EverydayDungeonUI>
         foreach (var tab in DungeonBtns)
             tab.WireButton(() =>
             {
-                if (tab.deployName != Looks.Disable && tab.UserParams is int style)
+                // A tab with no dungeons of its style is greyed, and says that none is on.
+                if (tab.deployName == Looks.Disable)
+                    Toast.Show(MesUtility.GetMes(NoneOnMessage), NoneOnSeconds);
+                else if (tab.UserParams is int style)
                     SwitchActivityStages(style, forceSwitch: false);
             });
     }

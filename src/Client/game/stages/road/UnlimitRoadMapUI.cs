@@ -12,6 +12,10 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
 {
     private const int ResettingMessage = 620045;
     private const int TooFewPassesMessage = 11055;
+    private const int AheadMessage = 620075;
+    private const int NotYetOpenMessage = 620076;
+    private const int BehindMessage = 620077;
+    private const float NoteSeconds = 3;
     private const int MostToBuy = 50;
     private const float ArrowLow = 70;
     private const float ArrowHigh = 100;
@@ -231,7 +235,20 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
         var newestShut = Game.playerCurrentStage.newestRoadStageEntity is { } newestStage && IsShut(newestStage);
         var id = stage.nid.value;
         var playable = (id == newest && !newestShut) || (id == newest - 1 && newestShut);
-        if (!playable || GameDataManagerEx.Instance.Find<StageData>(id) is not { } row)
+        if (!playable)
+        {
+            // One stage of the road is open at a time; the others say why they are not.
+            Toast.Show(
+                MesUtility.GetMes(
+                    id > newest ? AheadMessage
+                    : id == newest ? NotYetOpenMessage
+                    : BehindMessage
+                ),
+                NoteSeconds
+            );
+            return;
+        }
+        if (GameDataManagerEx.Instance.Find<StageData>(id) is not { } row)
             return;
         Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = id;
         var isReplay = stage.recieveReward.HasReceived.Value;
