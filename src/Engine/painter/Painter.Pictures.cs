@@ -163,7 +163,7 @@ public sealed partial class Painter
     {
         if (!Shows(Quad.Of(part, _localToDevice).Box, color))
             return;
-        var argb = Tinted(color).ToArgb();
+        var argb = ArgbOf(color);
         _list.AddTriangles(KeyFor(region.Page), hull.Length, FanTriangles.AsSpan(0, 3 * (hull.Length - 2)));
         foreach (var uv in hull)
             _list.AddVertex(
@@ -188,7 +188,7 @@ public sealed partial class Painter
             (quad.B, region.At(uv.XMax, uv.Y)),
             (quad.C, region.At(uv.XMax, uv.YMax)),
             (quad.D, region.At(uv.X, uv.YMax)),
-            Tinted(color).ToArgb()
+            ArgbOf(color)
         );
     }
 }

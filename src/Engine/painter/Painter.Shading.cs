@@ -45,6 +45,10 @@ public sealed partial class Painter
 
     private Color Tinted(Color color) => color * _tint with { A = _tint.A * Opacity };
 
+    /// <summary>The tinted colour as the draw list keeps it; plain white, the commonest by far, is not worked out.</summary>
+    private uint ArgbOf(Color color) =>
+        color == Color.White && _tint == Color.White && Opacity == 1 ? 0xFFFFFFFF : Tinted(color).ToArgb();
+
     private Color Shaded(Color color, Vector2 point)
     {
         if (_gradient is var (fromY, toY, from, to))

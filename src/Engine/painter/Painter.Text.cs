@@ -49,7 +49,7 @@ public sealed partial class Painter
             && Vector2.Distance(unit.A - unit.D, new Vector2(0, scale)) < scale * RasterCache.SameScale;
 
         // One colour for every letter, worked out once.
-        var argb = IsShaded ? 0 : Tinted(color).ToArgb();
+        var argb = IsShaded ? 0 : ArgbOf(color);
         foreach (var character in text.EnumerateRunes())
         {
             var glyph = style.Font.GlyphOf(character);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Tarnhollow.Engine;
@@ -120,6 +121,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     }
 
     /// <summary>A point behind a perspective camera has no place, which keeps whatever uses it from being drawn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector2 Project(Vector3 point, in Matrix4x4 matrix)
     {
         var projected = Vector4.Transform(point, matrix);
@@ -264,6 +266,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
         public Vector2 Sides => new(Vector2.Distance(A, B), Vector2.Distance(A, D));
         public bool IsUpright => MathF.Abs(A.Y - B.Y) < StraightEnough && MathF.Abs(A.X - D.X) < StraightEnough;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public static Quad Of(Rect rect, in Matrix4x4 matrix) =>
             new(
                 Project(new Vector3(rect.X, rect.Y, 0), matrix),

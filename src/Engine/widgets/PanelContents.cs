@@ -76,7 +76,11 @@ internal sealed class PanelContents
         int Place
     ) : IComparable<Entry>
     {
+        // Field by field rather than as a tuple, which goes through a comparer for each: every panel sorts every frame.
         public int CompareTo(Entry other) =>
-            (Depth, AfterWidget, Order, Place).CompareTo((other.Depth, other.AfterWidget, other.Order, other.Place));
+            Depth != other.Depth ? Depth.CompareTo(other.Depth)
+            : AfterWidget != other.AfterWidget ? AfterWidget.CompareTo(other.AfterWidget)
+            : Order != other.Order ? Order.CompareTo(other.Order)
+            : Place.CompareTo(other.Place);
     }
 }
