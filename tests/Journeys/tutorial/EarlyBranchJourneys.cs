@@ -323,4 +323,32 @@ public sealed class EarlyBranchJourneys
             Assert.Equal(1 << 9, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 9);
         });
     }
+
+    [Fact]
+    public void A_standing_forge_is_shown_once_composing_a_weapon_for_the_eighth_chapter()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                OpenLesson(player, 11);
+                player.State<MissionBook>().CompletedSection = 7;
+            });
+        journey.Play(game =>
+        {
+            game.ReadTalk("The Forge is lit");
+            game.Lesson(Step.EquipmentComposite_FocusFurnitureEquipment, "Tap the Forge").TapFurniture("Forge");
+            game.Lesson(Step.EquipmentComposite_FocusFurnitureMenuSkill, "smith's work").TapHole().Expect<SmithyUI>();
+            game.ReadTalk("Each class of hero");
+            game.Lesson(Step.EquipmentComposite_FocusFirstEquipmentSlot, "Tap the weapon")
+                .Shot("lesson_forge")
+                .TapHole();
+            game.Expect<BatchEquipmentCompositeUI>().ReadTalk("the whole line of this weapon");
+            game.Lesson(Step.EquipmentComposite_FocusAutoCompositeButton, "Compose all").TapHole();
+            game.ReadTalk("Well forged").Settle();
+            Assert.True(IsGroupDone(Step.EquipmentComposite_ShowHeadTalkMessage1));
+            Assert.Equal(1 << 11, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 11);
+        });
+        journey.Play(game => game.Wait(2).ExpectNo<TalkUI>());
+    }
 }

@@ -101,6 +101,19 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
             )
         )
             TutorialManager.Inst.ExecuteTutorial(TutorialStep.TechnologyLvUp_FocusFurnitureMenuTechnology);
+        // So do the lessons of the Forge and of the War Room.
+        if (
+            UseBtn.Contains(OpenFurnitureStoreBtn)
+            && TutorialManager.Inst.CheckBranchTutorialNidComplete(
+                (int)TutorialStep.EquipmentComposite_FocusFurnitureEquipment
+            )
+        )
+            TutorialManager.Inst.ExecuteTutorial(TutorialStep.EquipmentComposite_FocusFurnitureMenuSkill);
+        if (
+            UseBtn.Contains(FormationBtn)
+            && TutorialManager.Inst.CheckBranchTutorialNidComplete((int)TutorialStep.FormationLvUp_FocusFurnitureSkill)
+        )
+            TutorialManager.Inst.ExecuteTutorial(TutorialStep.FormationLvUp_FocusFurnitureMenuSkill);
         if (
             UseBtn.Contains(LevelIpSpeedUpBtn)
             && !TutorialManager.Inst.ExecuteTutorial(TutorialStep.FocusFurnitureSpeedUpOrCompleteButton)
