@@ -29,13 +29,13 @@ public static class Monkey
     private const int ErrandPercent = 8;
 
     /// <summary>How many actions an errand lasts, long enough to pick a stage, a rival or a monster and fight it.</summary>
-    private const int ErrandActions = 30;
+    private const int ErrandActions = 40;
 
     /// <summary>The chance in a hundred, for an action on an errand, of a control that leads on towards the fight.</summary>
-    private const int OnwardsPercent = 50;
+    private const int OnwardsPercent = 60;
 
     /// <summary>The chance in a hundred, for an action in a battle, that the monkey skips it or retreats.</summary>
-    private const int LeavePercent = 8;
+    private const int LeavePercent = 12;
 
     /// <summary>Where the hub sends a player to fight: the main stages, the other modes, the arena and the territory war.</summary>
     private static readonly string[] WaysToFight = ["Battle", "ChooseFightToGoBtn", "ArenaBtn", "War Map"];
@@ -342,7 +342,11 @@ public static class Monkey
     /// <summary>Skips the battle to its end, or retreats from it, where the battle offers that.</summary>
     private static void LeaveBattle(Game game, Random random)
     {
-        var way = WaysOut[random.Next(WaysOut.Length)];
+        // The arena and the territory war offer no retreat, so the way is chosen among those that the battle offers.
+        var ways = Array.FindAll(WaysOut, way => Finder.Reach(way) is not null);
+        if (ways.Length == 0)
+            return;
+        var way = ways[random.Next(ways.Length)];
         if (Finder.Reach(way) is not { } point)
             return;
         var battle = Contexts.sharedInstance.battle;

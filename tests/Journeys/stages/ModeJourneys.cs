@@ -61,6 +61,28 @@ public sealed class ModeJourneys
         });
 
     [Fact]
+    public void A_dungeon_won_before_it_closed_for_the_day_leaves_a_next_entry_in_step()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var closesIn = TimeSpan.Zero;
+        journey.Play(game =>
+        {
+            var (open, _) = DungeonsOfToday(game);
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons").Expect<EverydayDungeonUI>();
+            game.Tap(Banner(open)).Wait(0.5f);
+            var easy = EverydayDungeonUI
+                .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+                .First(slot => slot.StageId == open.ID);
+            game.FightAndWin(easy.StageButton).ExpectInStep();
+            var today = game.OnServer(player => StageRules.ActivityDay(player.Tables, player.Now).Start);
+            var days = Enumerable.Range(1, 7).First(day => !StageRules.IsOpenOn(open, today.AddDays(day)));
+            closesIn = TimeSpan.FromDays(days);
+        });
+        // The server tells of today's dungeons alone, and this one is shut.
+        journey.Later(closesIn).Play(game => game.ExpectInStep());
+    }
+
+    [Fact]
     public void The_open_road_stage_is_won_free_and_replayed_for_a_pass_while_the_next_counts_down()
     {
         using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, 106, 1));

@@ -14,9 +14,20 @@ internal sealed class StageAgreement : IAgreement
         var game = Contexts.sharedInstance.game;
         if (!game.hasPlayerCurrentStage)
             yield break;
-        var stages = game.GetEntities(GameMatcher.Stage);
+        // The server tells of the dungeons that are open today alone, so a client that entered since knows nothing of the
+        // others; they are compared on the days they open.
+        var (today, _) = StageRules.ActivityDay(player.Tables, player.Now);
+        bool IsShut(int stageId) =>
+            player.Tables.Find<StageData>(stageId) is { StageType: (int)StageType.Activity } row
+            && !StageRules.IsOpenOn(row, today);
+        var stages = game.GetEntities(GameMatcher.Stage).Where(stage => !IsShut(stage.nid.value)).ToList();
         var log = player.State<StageLog>();
-        List<StageDataBase> records = [.. log.Stages, .. log.ActivityStages, .. log.DayStages];
+        List<StageDataBase> records =
+        [
+            .. log.Stages,
+            .. log.ActivityStages.Where(record => !IsShut(record.GameDataId)),
+            .. log.DayStages,
+        ];
         yield return BothSides.Sets(
             "cleared stages",
             stages.Where(stage => stage.recieveReward.HasReceived.Value).Select(stage => stage.nid.value),
