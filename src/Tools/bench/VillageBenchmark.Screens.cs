@@ -254,10 +254,6 @@ public sealed partial class VillageBenchmark
         yield return (nameof(ArenaUpgradeUI), () => ArenaUpgradeUI.OpenUI(new(ToolFunction.TrophyRank.Platinum)));
         yield return (nameof(ArenaDowngradeUI), () => ArenaDowngradeUI.OpenUI(new(ToolFunction.TrophyRank.Iron)));
         yield return (nameof(OtherPlayerInfoUI), () => OtherPlayerInfoUI.OpenUI(new(IsPvp: true, null)));
-        yield return (nameof(ExploreRewardUI), () => ExploreRewardUI.OpenUI(new(rewards, 3661, false, null)));
-        yield return (nameof(LandBattleExploreRewardUI), () =>
-            LandBattleExploreRewardUI.OpenUI(new(rewards, 3661, null))
-        );
         yield return (nameof(LandBattleArenaReportUI), LandBattleArenaReportUI.Open);
         yield return (nameof(LandBattleTargetQueueUI), () => LandBattleTargetQueueUI.OpenUI(new()));
         yield return (nameof(LandBattleUpDowngradeUI), () =>
@@ -323,7 +319,7 @@ public sealed partial class VillageBenchmark
         {
             if (times.ContainsKey(screen) || launched.ContainsKey(screen))
                 continue;
-            TimeOpening(game, painter, canvas, times, open);
+            TimeOpening(game, painter, canvas, times, open, screen);
         }
 
         foreach (var (screen, took) in launched)
@@ -347,7 +343,8 @@ public sealed partial class VillageBenchmark
         Painter painter,
         SKCanvas canvas,
         Dictionary<string, double> times,
-        Action open
+        Action open,
+        string? screen = null
     )
     {
         var before = ScreenOpenings.FirstMilliseconds.Count;
@@ -361,11 +358,11 @@ public sealed partial class VillageBenchmark
         }
         catch (Exception failure)
         {
-            Console.Error.WriteLine($"Opening failed: {failure.Message}");
+            Console.Error.WriteLine($"Opening {screen ?? "a hub screen"} failed: {failure.Message}");
         }
         var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        foreach (var screen in ScreenOpenings.FirstMilliseconds.Keys.Skip(before))
-            times[screen.Name] = took;
+        foreach (var opened in ScreenOpenings.FirstMilliseconds.Keys.Skip(before))
+            times[opened.Name] = took;
 
         // A screen's opening show runs to its end before it is closed, as a player would see it.
         game.Wait(ShowSeconds);

@@ -131,12 +131,14 @@ public sealed partial class VillageBenchmark : IBenchmark
                 continue;
             foreach (var next in ToolFunction.Furniture.NextLevelIds(Village.RowOf(player, piece)))
             {
-                // Only gold, which was granted: a refusal after the builder is taken would leave a half-begun upgrade.
+                // Everything it costs is granted first: a refusal once the builder is taken would leave it half begun.
                 if (
-                    ToolFunction.Furniture.LevelRow(player.Tables, next) is not { Gem: 0, Material: 0 } level
+                    ToolFunction.Furniture.LevelRow(player.Tables, next) is not { } level
                     || level.AccountLevel > player.Level
                 )
                     continue;
+                player.Grant(Currency.Diamond, level.Gem);
+                GrantMaterials(player, level.Material);
                 for (var builder = 0; builder < Builders; builder++)
                 {
                     try
@@ -158,6 +160,25 @@ public sealed partial class VillageBenchmark : IBenchmark
                     }
                 }
             }
+        }
+    }
+
+    private static void GrantMaterials(Player player, int groupId)
+    {
+        if (player.Tables.Find<Materialgroup>(groupId) is not { } group)
+            return;
+        (byte Kind, int Id, int Count)[] entries =
+        [
+            (group.Type1, group.Material1, group.Value1),
+            (group.Type2, group.Material2, group.Value2),
+            (group.Type3, group.Material3, group.Value3),
+            (group.Type4, group.Material4, group.Value4),
+            (group.Type5, group.Material5, group.Value5),
+        ];
+        foreach (var (kind, id, count) in entries)
+        {
+            if (kind != 0 && id != 0)
+                player.Grant((GameDataEnum.GameEnum.TableSourceType)kind, id, count);
         }
     }
 

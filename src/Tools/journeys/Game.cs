@@ -60,6 +60,16 @@ public sealed partial class Game : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Lets the faults met so far pass, for a measure that goes on after the game met one; gives them, to be reported.
+    /// </summary>
+    public List<string> AcceptFaults()
+    {
+        var faults = _strictness.CurrentFaults();
+        faults.ForEach(_strictness.Allow);
+        return faults;
+    }
+
     public Game Wait(float seconds)
     {
         Driver.Run(seconds);

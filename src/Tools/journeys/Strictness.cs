@@ -34,6 +34,8 @@ internal sealed class Strictness(Driver driver)
             throw new JourneyException("The game met a fault.");
     }
 
+    public List<string> CurrentFaults() => [.. Faults().Distinct()];
+
     public string Report() => string.Join('\n', Faults().Distinct().Take(20).Select(fault => $"FAULT: {fault}"));
 
     private static string Describe(LogEntry entry) =>
