@@ -100,6 +100,8 @@ public sealed class LandBattleJourneys
                 $"the view is at {view}, the castle at {castle.CacheTransform.Position}, targets {CameraRig.Instance?.TargetCount}"
             );
             Assert.Equal("war_map_tune", Tune());
+            // The village's gate and castle buttons stay in the village.
+            Assert.False(game.CanTap("Gate") || game.CanTap("Castle"));
             game.Shot("war_map");
 
             // A failed look at who defends the castle is no sign that its owner has left.
@@ -122,6 +124,11 @@ public sealed class LandBattleJourneys
             game.Tap("Village").Settle();
             game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5);
             Assert.Equal("home_tune", Tune());
+            game.WaitUntil(
+                () => game.CanTap("Gate") && game.CanTap("Castle"),
+                5,
+                what: "the village's gate and castle buttons"
+            );
         });
     }
 

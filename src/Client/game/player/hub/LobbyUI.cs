@@ -148,6 +148,9 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
             CheckActiveTimeDown();
         LandBattleQueueGroup.SetActive(isOnMap);
         BuildingQueueGroup.SetActive(!isOnMap);
+        // The gate and the castle are the village's: on the war map their buttons would carry its view off to nowhere.
+        DungeonToolMove.SetActive(!isOnMap);
+        DungeonToolBtn.SetActive(!isOnMap);
     }
 
     public void CheckActiveTimeDown()
