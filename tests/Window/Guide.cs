@@ -27,6 +27,7 @@ internal sealed class Guide : Behaviour
     private static int _collections;
 
     private readonly HashSet<string> _shot = [];
+    private readonly HashSet<string> _told = [];
     private double _nextHint;
     private double _nextLeap;
     private string _whereabouts = "";
@@ -54,6 +55,9 @@ internal sealed class Guide : Behaviour
     public string? ShotsFolder { get; set; }
 
     public GameWindow? Window { get; set; }
+
+    /// <summary>The tutorial's position that the server has saved for the player.</summary>
+    public Func<long>? SavedOnServer { get; set; }
 
     protected override void OnStart() => SceneObject.KeepAcrossScenes();
 
@@ -140,7 +144,7 @@ internal sealed class Guide : Behaviour
         }
         var over = _shot.Contains($"result{BattlesToTheEnd}") && Lesson.IsOver;
         _overAt = over ? _overAt ?? Time.ExactReal : null;
-        if (over && Time.ExactReal - _overAt >= SecondsBeforeTheResultShot)
+        if (over && Time.ExactReal - _overAt >= SecondsBeforeTheResultShot && IsSavedToTheEnd())
         {
             Shoot("next-stage");
             Console.WriteLine("led");
@@ -164,6 +168,20 @@ internal sealed class Guide : Behaviour
         _lastSubject = subject;
         _lastActionAt = Time.ExactReal;
         Console.WriteLine(line);
+    }
+
+    /// <summary>
+    /// Whether the server holds the chain's end too, or the next launch would lead the warden again. Says so once when it
+    /// does not.
+    /// </summary>
+    private bool IsSavedToTheEnd()
+    {
+        var last = TutorialManager.Inst.GetLastMainTutorialID();
+        if (SavedOnServer?.Invoke() is not { } saved || saved == last)
+            return true;
+        if (_told.Add($"saved {saved}"))
+            Console.WriteLine($"the server holds the tutorial at {saved}, not at its end {last}");
+        return false;
     }
 
     /// <summary>Writes a screenshot of the window once for each name, and says where.</summary>

@@ -51,6 +51,7 @@ static int PlayTheVillage(GameWindow window, string account = AccountFixture.Sta
             guide.Clock = clock;
             guide.FollowsTheLesson = account == AccountFixture.Newcomer;
             guide.Window = window;
+            guide.SavedOnServer = () => server.World.WithPlayer(LoginModel.Inst.Puid, player => player.Flags.Tutorial);
             guide.ShotsFolder = Environment.GetEnvironmentVariable("WALK_SHOTS");
             Console.WriteLine("ready");
             window.Run();
