@@ -106,6 +106,9 @@ internal readonly record struct AtlasRegion(AtlasPage Page, Rect Pixels)
     /// </summary>
     public Vector2[]? Hull { get; init; }
 
+    /// <summary>Whether every pixel is wholly opaque, so that drawn over the whole screen it hides all drawn before it.</summary>
+    public bool Solid { get; init; }
+
     /// <summary>The page's pixel for texture coordinates, whose y points up.</summary>
     public Vector2 At(float u, float v) => new(Pixels.X + u * Pixels.Width, Pixels.YMax - v * Pixels.Height);
 }

@@ -177,6 +177,8 @@ public sealed partial class Painter
     {
         if (SnapToPixels && quad.IsUpright)
             quad = quad.Snapped();
+        if (region.Solid && uv == Whole && HidesAllBefore(quad, color))
+            _list.Truncate(default);
         if (IsShaded)
         {
             AddShadedQuad(quad, region, uv, Tinted(color));

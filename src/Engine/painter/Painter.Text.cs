@@ -33,7 +33,9 @@ public sealed partial class Painter
     {
         var mark = _list.Mark;
         (_ownClip, _clip) = (_reach, _reach);
+        _warming = true;
         DrawText(text, baseline, style, width);
+        _warming = false;
         _list.Truncate(mark);
         _ownClip = _cameraClip;
         RefreshClip();

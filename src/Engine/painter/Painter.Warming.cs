@@ -6,6 +6,9 @@ public sealed partial class Painter
 {
     private readonly List<Renderer> _unseen = [];
 
+    /// <summary>While things are drawn unseen, whatever they draw is dropped afterwards, so none may drop what came before.</summary>
+    private bool _warming;
+
     /// <summary>The camera's area and as much again on every side.</summary>
     private Rect _reach;
 
@@ -30,12 +33,14 @@ public sealed partial class Painter
         var (matrix, material, opacity, snap) = (Matrix, Material, Opacity, SnapToPixels);
         _ownClip = _reach;
         RefreshClip();
+        _warming = true;
         try
         {
             widget.DrawWith(this);
         }
         finally
         {
+            _warming = false;
             _list.Truncate(mark);
             _ownClip = _cameraClip;
             (Matrix, Material, Opacity, SnapToPixels) = (matrix, material, opacity, snap);
@@ -50,6 +55,7 @@ public sealed partial class Painter
         var mark = _list.Mark;
         var clip = _cameraClip;
         _cameraClip = _reach;
+        _warming = true;
         foreach (var renderer in _unseen)
         {
             renderer.IsWarm = true;
@@ -63,6 +69,7 @@ public sealed partial class Painter
                 Log.Exception(exception);
             }
         }
+        _warming = false;
         _cameraClip = clip;
         _unseen.Clear();
         _list.Truncate(mark);

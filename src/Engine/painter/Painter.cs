@@ -13,6 +13,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     private readonly List<DrawOrder> _sorted = [];
     private Matrix4x4 _worldToDevice;
     private Matrix4x4 _localToDevice;
+    private Rect _screen;
     private Rect _cameraClip;
     private Rect _ownClip;
     private Rect _clip;
@@ -73,6 +74,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
         var screenToDevice =
             Matrix4x4.CreateScale(screen.Width / Display.Width, -Display.Density, 1)
             * Matrix4x4.CreateTranslation(screen.X, screen.YMax, 0);
+        _screen = DeviceBox(new Rect(Vector2.Zero, Display.Size), screenToDevice);
 
         // Whatever was asked for is made at the density of the frame painted before this one.
         if (RasterWarmer.AnyWanted)
@@ -249,6 +251,22 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
             _clip = _clip.Intersect(DeviceBox(area, _worldToDevice));
         }
     }
+
+    /// <summary>
+    /// Whether a quad of wholly opaque pixels, drawn now, covers the whole screen: a page over the world, or a camera's
+    /// background over those before it. Nothing drawn before it would show, and a software renderer would fill it all.
+    /// </summary>
+    private bool HidesAllBefore(in Quad quad, Color color) =>
+        !_warming
+        && quad.IsUpright
+        && !Additive
+        && !IsShaded
+        && Tinted(color).A >= 1
+        && Covers(_clip, _screen)
+        && Covers(quad.Box, _screen);
+
+    private static bool Covers(Rect outer, Rect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     private BatchKey KeyFor(AtlasPage page) => new(page, _clip, new Effect(Grey, _fill), Additive);
 

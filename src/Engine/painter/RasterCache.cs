@@ -88,7 +88,26 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
     {
         using var image = RasterWarmer.Take(texture, scale);
         var (part, hull) = OpaquePart(image);
-        return Store(image) with { Opaque = part, Hull = hull };
+        return Store(image) with { Opaque = part, Hull = hull, Solid = part is null && IsSolid(image) };
+    }
+
+    /// <summary>Whether every pixel is wholly opaque.</summary>
+    private static unsafe bool IsSolid(SKImage image)
+    {
+        using var pixels = image.PeekPixels();
+        if (pixels is null || pixels.ColorType != SKColorType.Rgba8888)
+            return false;
+        var start = (byte*)pixels.GetPixels();
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            // Red in the lowest byte and alpha in the highest: anything below this has some transparency.
+            if (
+                new ReadOnlySpan<uint>(start + y * pixels.RowBytes, pixels.Width).IndexOfAnyInRange(0u, 0xFEFFFFFFu)
+                >= 0
+            )
+                return false;
+        }
+        return true;
     }
 
     // Pixels that filtering reads beyond the last one that shows, so that the smaller quad samples the same.

@@ -288,6 +288,37 @@ public sealed class PainterTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 1, 1)] // the whole screen: what lies below is left out
+    [InlineData(1278, 1, 2)] // a pixel short on each side
+    [InlineData(1280, 0.99f, 2)] // not quite opaque
+    public void A_solid_picture_over_the_whole_screen_hides_all_drawn_before_it(float width, float alpha, int drawCalls)
+    {
+        var size = new Vector2(width, 720);
+        var page = new SceneObject().Add<SpriteRenderer>();
+        page.Picture = new Picture("page", size, () => Texture.Record(size, canvas => canvas.DrawColor(SKColors.Green)))
+        {
+            PixelsPerUnit = 1,
+        };
+        (page.SortingOrder, page.Color) = (1, Color.White.WithAlpha(alpha));
+        var below = new SceneObject().Add<SpriteRenderer>();
+        below.Picture = new Picture("dot", Vector2.One * 4, () =>
+            Texture.Record(Vector2.One * 4, canvas => canvas.DrawColor(SKColors.Red))
+        )
+        {
+            PixelsPerUnit = 1,
+        };
+        // Added light is drawn apart, so that the draw calls tell whether it was left out.
+        below.SharedMaterial = Material.Additive;
+
+        using var painter = new Painter();
+        using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
+        painter.Paint(surface.Canvas, Display.Width, Display.Height);
+        Assert.Equal(drawCalls, painter.BatchCount);
+        if (alpha >= 1)
+            Assert.Equal("008000", ColourAt(0, 0));
+    }
+
     private static SpriteRenderer Square(Color color) =>
         new SceneObject().Add<SpriteRenderer>(square =>
             (square.Picture, square.Size, square.Color) = (Texture.White, new Vector2(100), color)
