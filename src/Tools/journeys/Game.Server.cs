@@ -10,6 +10,8 @@ public sealed partial class Game
     private readonly List<Action<Player>> _arrangements;
     private int _stalledRequests;
     private readonly HashSet<(string?, int, string)> _carriedOut = [];
+    private readonly HashSet<(string?, int, string)> _answered = [];
+    private readonly List<Command> _succeeded = [];
     private bool _mayBeBehind;
 
     /// <summary>Every command that has reached the server in this launch.</summary>
@@ -157,9 +159,28 @@ public sealed partial class Game
         }
     }
 
+    /// <summary>Every command that the server carried out and answered with success in this launch, once, however often it was tried.</summary>
+    public List<Command> Succeeded
+    {
+        get
+        {
+            lock (_commands)
+                return [.. _succeeded];
+        }
+    }
+
     private void OnAnswered(Command command, string reply)
     {
-        if (RecordJson.Read<Result>(reply) is { IsSuccess: false } refusal)
+        var result = RecordJson.Read<Result>(reply);
+        lock (_commands)
+        {
+            if (
+                result is { IsSuccess: true }
+                && _answered.Add((command.Token, command.SequenceID, command.CommandName))
+            )
+                _succeeded.Add(command);
+        }
+        if (result is { IsSuccess: false } refusal)
             _strictness.Note($"The server refused {command.CommandName}: {refusal.ResultValue}");
         else if (command is AccountLoginCommand login)
             Server.World.WithPlayer(login.Uid, Arrange);

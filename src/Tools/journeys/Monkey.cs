@@ -97,7 +97,7 @@ public static class Monkey
         var random = new Random(seed);
         _reach = new();
         _errandLeft = 0;
-        var sentBefore = game.Commands.Count;
+        var startedBefore = game.Succeeded.Count;
         var outside = 0;
         (Action Release, int Due)? delay = null;
         if (mishapPercent > 0)
@@ -150,7 +150,7 @@ public static class Monkey
         WindDown(game, random);
         if (mishapPercent == 0 && !IsEditing(game))
             game.ExpectInStep();
-        _reach.CountBattles(game.Commands.Skip(sentBefore));
+        _reach.CountBattles(game.Succeeded.Skip(startedBefore));
         return _reach;
     }
 

@@ -32,7 +32,7 @@ public sealed class MonkeyReach
 
     public void Count(string what) => _counts[what] = this[what] + 1;
 
-    /// <summary>The battles started, from the commands that reached the server.</summary>
+    /// <summary>The battles started, from the commands that the server carried out, each once however often it was sent.</summary>
     public void CountBattles(IEnumerable<Command> commands)
     {
         foreach (var command in commands)
