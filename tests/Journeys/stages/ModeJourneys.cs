@@ -61,6 +61,22 @@ public sealed class ModeJourneys
         });
 
     [Fact]
+    public void A_dungeons_line_up_left_open_into_the_new_day_closes_with_their_list() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var (open, _) = DungeonsOfToday(game);
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons").Expect<EverydayDungeonUI>();
+            game.Tap(Banner(open)).Wait(0.5f);
+            var easy = EverydayDungeonUI
+                .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+                .First(slot => slot.StageId == open.ID);
+            game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+            game.Skip(TimeSpan.FromDays(1)).Wait(2);
+            game.Expect("The every-day dungeons have new challenges.").Tap("Close").Settle();
+            game.ExpectNo<BattleVersusUI>().ExpectNo<EverydayDungeonUI>();
+        });
+
+    [Fact]
     public void A_dungeon_won_before_it_closed_for_the_day_leaves_a_next_entry_in_step()
     {
         using var journey = Journey.Start(Accounts.MidGame);

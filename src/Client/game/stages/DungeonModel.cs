@@ -193,9 +193,17 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
         CloseDungeonsForTheNewDay();
     }
 
-    /// <summary>A new day changes which dungeons are open, so an open list of them closes.</summary>
+    /// <summary>
+    /// A new day changes which dungeons are open, so an open list of them closes, and with it the line-up for one of them,
+    /// whose fight the server may no longer take.
+    /// </summary>
     private static void CloseDungeonsForTheNewDay()
     {
+        if (
+            BattleVersusUI.IsOpeningOrOpened
+            && BattleVersusUI.Inst?.paramData?.StageRowData is { StageType: (int)StageType.Activity }
+        )
+            BattleVersusUI.Close();
         if (!EverydayDungeonUI.IsOpeningOrOpened)
             return;
         AlertUI.OpenUI(
