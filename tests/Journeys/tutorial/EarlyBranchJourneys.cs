@@ -351,4 +351,36 @@ public sealed class EarlyBranchJourneys
         });
         journey.Play(game => game.Wait(2).ExpectNo<TalkUI>());
     }
+
+    [Fact]
+    public void A_standing_war_room_is_shown_once_researching_a_formation_for_the_tenth_chapter()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                OpenLesson(player, 12);
+                player.State<MissionBook>().CompletedSection = 9;
+            });
+        journey.Play(game =>
+        {
+            game.ReadTalk("The War Room is ready");
+            game.Lesson(Step.FormationLvUp_FocusFurnitureSkill, "Tap the War Room").TapFurniture("War Room");
+            game.Lesson(Step.FormationLvUp_FocusFurnitureMenuSkill, "Tap Formations").TapHole();
+            game.Expect<FormationResearchUI>().ReadTalk("Every formation asks for heroes");
+            game.Lesson(Step.FormationLvUp_FocusFirstSkillSlot, "Tap this formation")
+                .Shot("lesson_formation")
+                .TapHole();
+            game.Lesson(Step.FormationLvUp_FocusFirstSkillSlotUpgradeButton, "Tap Research").TapHole();
+            game.Expect<SkillResearchTipUI>();
+            game.Lesson(Step.FormationLvUp_FocusUpgradeButton, "Research it").TapHole();
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 15, "the research").ReadTalk("Researched!");
+            game.Lesson(Step.FormationLvUp_FocusSkillResearchTipUICloseButton, "Close the study").TapHole();
+            game.Lesson(Step.FormationLvUp_FormationResearchUICloseButton, "Back to the village").TapHole();
+            game.ExpectNo<FormationResearchUI>().Settle();
+            Assert.True(IsGroupDone(Step.FormationLvUp_ShowHeadTalkMessage1));
+            Assert.Equal(1 << 12, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 12);
+        });
+        journey.Play(game => game.Wait(2).ExpectNo<TalkUI>());
+    }
 }

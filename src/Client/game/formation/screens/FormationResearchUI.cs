@@ -69,8 +69,9 @@ public sealed class FormationResearchUI : AUI<FormationResearchUI>
         _pageWrapContent.OnNewView<SkillResearchSlot>(slot =>
             slot.SkillButton.OnClick(() =>
             {
-                TutorialManager.Inst.SetTutorialComplete(TutorialStep.FormationLvUp_FocusFirstSkillSlot);
+                // Chosen first, so that the lesson's next pointer finds the panel's button in place.
                 SelectSlot(slot, forceSelect: false);
+                TutorialManager.Inst.SetTutorialComplete(TutorialStep.FormationLvUp_FocusFirstSkillSlot);
             })
         );
         ResetUI();
@@ -145,8 +146,33 @@ public sealed class FormationResearchUI : AUI<FormationResearchUI>
             && !formation.isPlayerOwn
             && FormationUtility.CheckLevelUpResource(formation)
         )
-            tutorial.ExecuteTutorial(TutorialStep.FormationLvUp_ShowHeadTalkMessage2);
+            tutorial.ExecuteTutorial(TutorialStep.FormationLvUp_ShowHeadTalkMessage2, () =>
+                PointAtFormation(formation)
+            );
     }
+
+    // The formation's slot is handed to the step, since every slot is a copy of one; a frame on, once the talk's own
+    // step has ended.
+    private void PointAtFormation(GameEntity formation) =>
+        ECSUtility.CreateInvokeFrameEntity(
+            1,
+            () =>
+            {
+                if (
+                    IsOpeningOrOpened
+                    && GetAllInChildren<SkillResearchSlot>()
+                        .FirstOrDefault(slot =>
+                            slot.SceneObject.ActiveSelf && slot.FormationEntity?.group.value == formation.group.value
+                        )
+                        is { } slot
+                )
+                    TutorialManager.Inst.ExecuteTutorial(
+                        TutorialStep.FormationLvUp_FocusFirstSkillSlot,
+                        slot.SkillButton.GetOrAdd<TutorialButtonWidget>()
+                    );
+            },
+            removeWhenSystemTearDown: true
+        );
 
     public void ResetUI()
     {
