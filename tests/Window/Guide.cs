@@ -51,6 +51,9 @@ internal sealed class Guide : Behaviour
     /// <summary>How long the walk may stand still before it gives up.</summary>
     public float StallSeconds { get; set; } = 90;
 
+    /// <summary>How long the whole walk may take, so that a walk going round in circles still ends with a picture.</summary>
+    public float? SecondsAllowed { get; set; }
+
     /// <summary>Where the walk leaves its screenshots; none without.</summary>
     public string? ShotsFolder { get; set; }
 
@@ -151,8 +154,11 @@ internal sealed class Guide : Behaviour
             App.Quit();
             return;
         }
-        if (Time.ExactReal - _movedAt > StallSeconds)
+        var outOfTime = SecondsAllowed is { } allowed && Time.ExactReal > allowed;
+        if (Time.ExactReal - _movedAt > StallSeconds || outOfTime)
         {
+            if (outOfTime)
+                Console.WriteLine($"out of time after {Time.ExactReal:0} s");
             Shoot("stuck");
             Console.WriteLine("stuck");
             App.Quit();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarn.Qv.SharedLibrary;
 using Tarnhollow;
 using Tarnhollow.Desktop;
@@ -53,6 +54,14 @@ static int PlayTheVillage(GameWindow window, string account = AccountFixture.Sta
             guide.Window = window;
             guide.SavedOnServer = () => server.World.WithPlayer(LoginModel.Inst.Puid, player => player.Flags.Tutorial);
             guide.ShotsFolder = Environment.GetEnvironmentVariable("WALK_SHOTS");
+            if (
+                float.TryParse(
+                    Environment.GetEnvironmentVariable("WALK_SECONDS"),
+                    CultureInfo.InvariantCulture,
+                    out var allowed
+                )
+            )
+                guide.SecondsAllowed = allowed;
             Console.WriteLine("ready");
             window.Run();
         }
