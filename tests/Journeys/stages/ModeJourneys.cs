@@ -81,9 +81,11 @@ public sealed class ModeJourneys
     {
         using var journey = Journey.Start(Accounts.MidGame);
         var closesIn = TimeSpan.Zero;
+        var won = 0;
         journey.Play(game =>
         {
             var (open, _) = DungeonsOfToday(game);
+            won = open.ID;
             game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons").Expect<EverydayDungeonUI>();
             game.Tap(Banner(open)).Wait(0.5f);
             var easy = EverydayDungeonUI
@@ -94,8 +96,20 @@ public sealed class ModeJourneys
             var days = Enumerable.Range(1, 7).First(day => !StageRules.IsOpenOn(open, today.AddDays(day)));
             closesIn = TimeSpan.FromDays(days);
         });
-        // The server tells of today's dungeons alone, and this one is shut.
-        journey.Later(closesIn).Play(game => game.ExpectInStep());
+        // The server tells of today's dungeons alone, and this one is shut; on the day it opens again, the client reads it.
+        journey
+            .Later(closesIn)
+            .Play(game =>
+            {
+                game.ExpectInStep();
+                var (open, _) = DungeonsOfToday(game);
+                for (var day = 0; day < 7 && open.ID != won; day++)
+                {
+                    game.Skip(TimeSpan.FromDays(1)).Wait(2).Settle();
+                    (open, _) = DungeonsOfToday(game);
+                }
+                game.ExpectInStep();
+            });
     }
 
     [Fact]

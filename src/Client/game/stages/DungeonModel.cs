@@ -187,9 +187,14 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
             Game.exploreSpeedUpPoint.value = (uint)ExploreRules.SpeedUpsADay(Tables);
     }
 
-    private static void StartTheNewDay()
+    /// <summary>
+    /// The server has begun the dungeons' new day: the challenges come back by its rule, and the records of the dungeons
+    /// that open today are read, as the server tells of no others.
+    /// </summary>
+    private void StartTheNewDay()
     {
         Factory.StartActivityDay();
+        SendGetAllStagesRequest(UpdateStageEntities, StageTypeEnum.ActivityStage);
         CloseDungeonsForTheNewDay();
     }
 

@@ -65,7 +65,8 @@ internal sealed class TerritoryAgreement : IAgreement
                 (flags.CloudFlag, flags.CloudExploreIndex, flags.CloudExploreEndTime)
             );
         }
-        if (game.hasLandBattleQueueWorkerAmount)
+        // The client counts the teams that are out from the marches that the map shows, which it reads with the map.
+        if (game.hasLandBattleQueueWorkerAmount && LandBattleManager.IsMapShown)
             yield return new(
                 "territory queue places",
                 (
