@@ -15,30 +15,15 @@ public sealed partial class Painter
         var size = style.Size;
         var reach = new Rect(baseline.X - size, baseline.Y - size, width + 2 * size, 3 * size);
         var box = Quad.Of(reach, _localToDevice).Box;
+        // A widget drawn once unseen has made its glyphs already; drawing them again on every frame would cost more.
         if (!Shows(box, Color.White))
-        {
-            if (_ownClip == _cameraClip && _cameraClip != _reach && Meets(box, _reach))
-                WarmGlyphs(text, baseline, style, width);
             return width;
-        }
         // All outlines go first, or each would cut into the letter before it.
         if (style.Outline > 0 && style.OutlineColor.A > 0)
             DrawGlyphs(text, baseline, style, style.Outline, style.OutlineColor);
         if (style.Color.A > 0)
             DrawGlyphs(text, baseline, style, 0, style.Color);
         return width;
-    }
-
-    private void WarmGlyphs(ReadOnlySpan<char> text, Vector2 baseline, in TextStyle style, float width)
-    {
-        var mark = _list.Mark;
-        (_ownClip, _clip) = (_reach, _reach);
-        _warming = true;
-        DrawText(text, baseline, style, width);
-        _warming = false;
-        _list.Truncate(mark);
-        _ownClip = _cameraClip;
-        RefreshClip();
     }
 
     private void DrawGlyphs(ReadOnlySpan<char> text, Vector2 pen, in TextStyle style, float outline, Color color)
