@@ -25,6 +25,9 @@ internal sealed class ShotsCommand : IToolCommand
         string PictureOf(string screen) => Path.Combine(folder.FullName, screen + ".png");
         folder.Create();
         screens.ForEach(screen => File.Delete(PictureOf(screen)));
+        // Drafts that a journey killed in the middle of a picture left behind.
+        foreach (var draft in folder.GetFiles("*.png.*"))
+            draft.Delete();
         var moments = new DirectoryInfo(Path.Combine(folder.FullName, ScreenShots.MomentsFolder));
         if (moments.Exists)
             moments.Delete(recursive: true);
