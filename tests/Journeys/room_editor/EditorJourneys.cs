@@ -83,6 +83,19 @@ public sealed class EditorJourneys
     }
 
     [Fact]
+    public void A_building_saved_away_from_the_road_is_named_as_one_that_soldiers_cannot_reach() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            OpenEditor(game)
+                .TapFurniture("Tavern")
+                .Wait(1.5f)
+                .Drag(game.PointOfCell(12, 7), game.PointOfCell(12, 4))
+                .Wait(0.5f)
+                .Shot("editor_off_road");
+            game.Tap("Save").Expect("Soldiers cannot reach Tavern").ExpectInStep();
+        });
+
+    [Fact]
     public void A_drawn_road_joins_up_and_a_cut_one_is_refused()
     {
         using var journey = Journey.Start(Accounts.Starter);

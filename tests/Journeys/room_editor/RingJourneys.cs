@@ -65,7 +65,11 @@ public sealed class RingJourneys
             Assert.False(game.CanTap("Ring/SpeedUp"));
             game.Expect("Free");
 
-            game.Skip(TimeSpan.FromSeconds(free)).Expect<FurnitureLevelUpCompleteUI>().ExpectNo<EditorRoomUI>();
+            // At its end the ring lets the building go, and its finished mark ends the upgrade.
+            var level = tavern.LevelValue;
+            game.Skip(TimeSpan.FromSeconds(free)).ExpectNo<EditorRoomUI>();
+            game.TapWidget("Tavern", "Complete").Wait(3);
+            Assert.Equal(level + 1, game.Furniture("Tavern").LevelValue);
             game.ExpectInStep();
         });
 

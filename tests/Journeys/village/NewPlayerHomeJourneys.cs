@@ -25,6 +25,8 @@ public sealed class NewPlayerHomeJourneys
         game.Driver.Release(game.PointOfCell(x, y));
         game.Wait(0.5f).Tap("Save").ExpectNo<EditorRoomUI>().ExpectInStep();
         Assert.True(game.Furniture(name).IsPlaced());
+        // A building off the road is named in a note, which a back key would take away first.
+        game.WaitUntil(() => !game.IsOpen<CenterMesUI>(), 5, what: "the note to fade");
     }
 
     private static bool MarqueeSeen =>

@@ -8,7 +8,6 @@ public sealed partial class NotifyCreateRoomViewSystem
     private const int CannotCallYetMessage = 11189;
     private const int NobodyWaitingMessage = 1777;
     private const float CannotCallYetSeconds = 1.5f;
-    private const float NobodyWaitingSeconds = 3;
     private const int BatchSpawnTutorial = 54040;
     private const int ButtonWidth = 128;
     private const int ButtonHeight = 140;
@@ -225,7 +224,7 @@ public sealed partial class NotifyCreateRoomViewSystem
     {
         var ui = Contexts.sharedInstance.uI;
         if (NpcUtility.GetPrepareRecruitNpcList() is not [var first, ..])
-            Toast.Show(MesUtility.GetMes(NobodyWaitingMessage), NobodyWaitingSeconds);
+            Toast.Show(MesUtility.GetMes(NobodyWaitingMessage), Toast.NoteSeconds);
         else if (ui.hasRecruitUIListener)
             ui.recruitUIListener.value.ShowNpcRecruit(first, showEnhanceBtn: false, null);
     }

@@ -12,7 +12,6 @@ public sealed class EverydayDungeonUI : AUI<EverydayDungeonUI>
 {
     public const int ClosedMessage = 31010;
     private const int NoneOnMessage = 620069;
-    private const float NoneOnSeconds = 3;
     private const float ChoosingSeconds = 0.2f;
     private static readonly int[] _testStageIds = [5900, 5999];
 
@@ -227,7 +226,7 @@ public sealed class EverydayDungeonUI : AUI<EverydayDungeonUI>
             {
                 // A tab with no dungeons of its style is greyed, and says that none is on.
                 if (tab.deployName == Looks.Disable)
-                    Toast.Show(MesUtility.GetMes(NoneOnMessage), NoneOnSeconds);
+                    Toast.Show(MesUtility.GetMes(NoneOnMessage), Toast.NoteSeconds);
                 else if (tab.UserParams is int style)
                     SwitchActivityStages(style, forceSwitch: false);
             });

@@ -15,7 +15,6 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
     private const int AheadMessage = 620075;
     private const int NotYetOpenMessage = 620076;
     private const int BehindMessage = 620077;
-    private const float NoteSeconds = 3;
     private const int MostToBuy = 50;
     private const float ArrowLow = 70;
     private const float ArrowHigh = 100;
@@ -244,7 +243,7 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
                     : id == newest ? NotYetOpenMessage
                     : BehindMessage
                 ),
-                NoteSeconds
+                Toast.NoteSeconds
             );
             return;
         }

@@ -187,7 +187,10 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         var inLesson = TutorialManager.Inst.IsTutorialUIOpeningOrOpened();
         if (!inLesson && FurnitureUtility.CheckLevelUpgradeCompleted(piece))
         {
-            FinishEndedUpgrade(piece);
+            // An upgrade that ended while its building was chosen lets the building go, so that its finished mark
+            // shows and a tap on either finishes it, as after any upgrade.
+            StopRefreshingCost();
+            Game.ReplaceSelectEntity(null);
             return;
         }
         var cost = FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(piece);
@@ -202,19 +205,6 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         // Speed-up items are no use once the rest is free, so the ring is laid out again without them.
         if (!inLesson && UseBtn.Contains(SpeedUpBtn) && _param is { } param)
             SettingBtnActive(piece, param);
-    }
-
-    /// <summary>An upgrade that ended while its building was chosen is finished as choosing it now would finish it.</summary>
-    private void FinishEndedUpgrade(GameEntity piece)
-    {
-        StopRefreshingCost();
-        if (RunningUpgrade.HasVisitors)
-            return;
-        RunningUpgrade.End(piece, UpgradeStatus.TimeIsUp, () =>
-        {
-            FurnitureLevelUpCompleteUI.OpenUI(new(piece));
-            Game.ReplaceSelectEntity(null);
-        });
     }
 
     private DeploySnapshotTool? FeatureButton(GameEntity piece, FurnitureClass furnitureClass, bool isLobbyMode) =>

@@ -10,6 +10,8 @@ public sealed partial class EditorRoomUI
     private const int DiscardChangesMessage = 541006;
     private const int DiscardMessage = 541007;
     private const int KeepBuildingMessage = 541008;
+    private const int OffTheRoadMessage = 541012;
+    private const int MostNamed = 3;
 
     [FromTemplate]
     private DeploySnapshotTool InisBtn;
@@ -70,6 +72,29 @@ public sealed partial class EditorRoomUI
 
         MissionUtility.SetMissionReachCount_PlaceFurniture();
         TutorialManager.Inst.PlaceFurnitureExecuteTutorial();
+        WarnOfBuildingsOffTheRoad();
+    }
+
+    /// <summary>A building that touches no road is saved where it stands, but soldiers pass it by, and the player is told.</summary>
+    private static void WarnOfBuildingsOffTheRoad()
+    {
+        RoomUtility.RefreshRoomFurnitureRoad(RoomUtility.HomeFloor);
+        if (!RoomUtility.HasRoadAStar(RoomUtility.HomeFloor))
+            return;
+        var stranded = FurnitureUtility
+            .GetFurnituresEntityList(isInRoom: true)
+            .FindAll(piece =>
+                piece.IsPlaced()
+                && piece.hasName
+                && piece.FeaturesStore() is { triggerRoad: null } store
+                && store.CheckNpcUse()
+            )
+            .ConvertAll(piece => piece.name.value);
+        if (stranded.Count > 0)
+            Toast.Show(
+                MesUtility.GetMes(OffTheRoadMessage, string.Join(", ", stranded.Distinct().Take(MostNamed))),
+                Toast.NoteSeconds
+            );
     }
 
     private void WireToolBar()
