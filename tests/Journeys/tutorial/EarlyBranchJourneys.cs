@@ -383,4 +383,39 @@ public sealed class EarlyBranchJourneys
         });
         journey.Play(game => game.Wait(2).ExpectNo<TalkUI>());
     }
+
+    [Fact]
+    public void A_researched_formation_is_put_on_a_team_once_with_the_herald()
+    {
+        // The War Room's lesson is done, and the first formation has been researched.
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                OpenLesson(player, 13);
+                player.State<MissionBook>().CompletedSection = 9;
+            })
+            .Cheat("AddFormation 11");
+        journey.Play(game =>
+        {
+            game.Lesson(Step.FormationEquip_FocusOpenChooseStageUIButton, "Tap Battle")
+                .TapHole()
+                .Expect<ChooseStageUI>();
+            game.Lesson(Step.FormationEquip_FocusOpenBattleVersusUIButton, "Tap Fight")
+                .TapHole()
+                .Expect<BattleVersusUI>();
+            game.Lesson(Step.FormationEquip_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
+            game.ReadTalk("A team carries the formations");
+            game.Lesson(Step.FormationEquip_FocusFormationEquipUIButton, "Tap Formations").TapHole();
+            game.Expect<FormationEquipUI>();
+            game.Lesson(Step.FormationEquip_FocusFirstSkillSlot, "Tap the formation").Shot("lesson_equip_formation");
+            game.TapHole();
+            game.Lesson(Step.FormationEquip_FocusFirstSkillSlotEquipButton, "Tap Equip").TapHole();
+            game.ReadTalk("The formation's icon lights up");
+            game.Lesson(Step.FormationEquip_FormationEquipUICloseButton, "Close the formations").TapHole();
+            game.ExpectNo<FormationEquipUI>().Settle();
+            Assert.True(IsGroupDone(Step.FormationEquip_ShowMainUIButtonBar));
+            Assert.Equal(1 << 13, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 13);
+        });
+    }
 }

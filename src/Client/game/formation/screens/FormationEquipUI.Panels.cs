@@ -170,14 +170,24 @@ public sealed class FormationEquipUI_UsableFormations : CacheGobjTranComponent
         WrapContent.OnNewView<UseSkillSlot>(slot =>
             slot.SkillButton.OnClick(() =>
             {
-                TutorialManager.Inst.SetTutorialComplete(TutorialStep.FormationEquip_FocusFirstSkillSlot);
+                // Chosen first, so that the lesson's next pointer finds the panel's button in place.
                 if (slot.ShowingType is SkillIconShowingType.Formation or SkillIconShowingType.Deactivate)
                     onSelect(slot);
+                TutorialManager.Inst.SetTutorialComplete(TutorialStep.FormationEquip_FocusFirstSkillSlot);
             })
         );
     }
 
     public void ClearUI() => _usableFormationEntities.Clear();
+
+    /// <summary>The first shown slot of a formation that may be put on.</summary>
+    public UseSkillSlot? FirstUsableSlot() =>
+        WrapContent
+            .AllListViews.OfType<UseSkillSlot>()
+            .FirstOrDefault(slot =>
+                slot.SceneObject.ActiveSelf
+                && slot.ShowingType is SkillIconShowingType.Formation or SkillIconShowingType.Deactivate
+            );
 
     public void SetUsableFormationDatas(IEnumerable<GameEntity> formations)
     {

@@ -146,7 +146,15 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
     {
         if (_scrollViewOriginalY == 0)
             _scrollViewOriginalY = _usableFormationUI.ScrollView.Transform.LocalPosition.Y;
-        TutorialManager.Inst.SetTutorialComplete(TutorialStep.FormationEquip_FocusFormationEquipUIButton);
+        if (
+            TutorialManager.Inst.SetTutorialComplete(TutorialStep.FormationEquip_FocusFormationEquipUIButton)
+            && _usableFormationUI.FirstUsableSlot() is { } slot
+        )
+            // The slot is handed to the step, since every slot is a copy of one.
+            TutorialManager.Inst.ExecuteTutorial(
+                TutorialStep.FormationEquip_FocusFirstSkillSlot,
+                slot.SkillButton.GetOrAdd<TutorialButtonWidget>()
+            );
     }
 
     protected override void onAfterClosedUi()
