@@ -3,11 +3,16 @@ namespace Tarnhollow.Engine;
 /// <summary>One slot per component index of a context, which hears of every change to them.</summary>
 public abstract class Entity : IEntity
 {
+    private static int _lastHashKey;
+
     private Context _context = null!;
     private IComponent?[] _slots = [];
     private HashSet<object>? _owners;
 
     public int CreationIndex { get; private set; }
+
+    /// <summary>A number of this entity's own, for the hash of the sets that hold entities by identity.</summary>
+    internal int HashKey { get; } = Interlocked.Increment(ref _lastHashKey);
     public bool IsEnabled { get; private set; }
     public int RetainCount => _owners?.Count ?? 0;
 

@@ -1,13 +1,13 @@
 namespace Tarnhollow.Engine;
 
-/// <summary>A set of objects that keeps the order they were added in, and allocates only when it grows.</summary>
+/// <summary>A set of entities that keeps the order they were added in, and allocates only when it grows.</summary>
 internal sealed class InsertionOrderedSet<T>
-    where T : class
+    where T : Entity
 {
     private const int FirstCapacity = 4;
     private const int FewShare = 8;
 
-    private readonly Dictionary<T, int> _positions = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<T, int> _positions = new(Identity.Instance);
 
     // A removal leaves a hole, so that nothing has to move. The holes are closed when the array is full.
     private T?[] _items = new T?[FirstCapacity];
@@ -110,5 +110,18 @@ internal sealed class InsertionOrderedSet<T>
 
         Array.Clear(_items, kept, _end - kept);
         _end = kept;
+    }
+
+    /// <summary>
+    /// The entity itself is the key, as with reference equality; its hash is a number it was given when made, which spares
+    /// every new entity the runtime's slower first identity hash in each of the sets that it joins.
+    /// </summary>
+    private sealed class Identity : IEqualityComparer<T>
+    {
+        public static readonly Identity Instance = new();
+
+        public bool Equals(T? first, T? second) => ReferenceEquals(first, second);
+
+        public int GetHashCode(T entity) => entity.HashKey;
     }
 }
