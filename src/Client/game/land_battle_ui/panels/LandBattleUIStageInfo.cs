@@ -4,7 +4,6 @@ namespace Tarnhollow;
 public sealed class LandBattleUIStageInfo : CacheGobjTranComponent
 {
     private const int LevelMessage = 11016;
-    private const float ModelScale = 70;
     private const int ModelOrder = 16;
 
     [FromTemplate(Optional = true)]
@@ -18,6 +17,10 @@ public sealed class LandBattleUIStageInfo : CacheGobjTranComponent
 
     [FromTemplate]
     private Transform _npcPoint;
+
+    /// <summary>How large the monster stands: a small box takes it smaller, so that its head is not cut off.</summary>
+    [FromTemplate(Optional = true)]
+    private float _modelScale = 70;
 
     private GameEntity? _showNpcEntity;
 
@@ -59,7 +62,7 @@ public sealed class LandBattleUIStageInfo : CacheGobjTranComponent
             model,
             figure,
             _npcPoint,
-            ModelScale,
+            _modelScale,
             suit,
             outLook,
             shadow: false,
