@@ -61,6 +61,23 @@ public sealed class ModeJourneys
         });
 
     [Fact]
+    public void The_stages_fight_button_fights_a_main_stage_after_a_dungeons_line_up_was_left() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var (open, _) = DungeonsOfToday(game);
+            game.Tap("Battle").Expect<ChooseStageUI>().Tap("Dungeons").Expect<EverydayDungeonUI>();
+            game.Tap(Banner(open)).Wait(0.5f);
+            var easy = EverydayDungeonUI
+                .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+                .First(slot => slot.StageId == open.ID);
+            game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+            while (!game.CanTap("ChooseStageUI/Body/Wheel/Fight/FightButton"))
+                game.Escape().Settle();
+            game.Tap("ChooseStageUI/Body/Wheel/Fight/FightButton").Expect<BattleVersusUI>().Settle();
+            Assert.Equal((int)StageType.Stage, BattleVersusUI.Inst!.paramData.StageRowData?.StageType);
+        });
+
+    [Fact]
     public void A_dungeons_line_up_left_open_into_the_new_day_closes_with_their_list() =>
         Journey.Play(Accounts.MidGame, game =>
         {

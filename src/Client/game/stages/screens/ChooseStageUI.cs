@@ -188,6 +188,12 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>
         PlayExploreAnimation(false);
         SwitchCurrentStageEffect(false);
         SwitchFightButtonCircleLightEffect(false);
+        // A dungeon or the road, opened above this screen, chooses a stage of its own; this button fights a main stage.
+        if (
+            GameDataManagerEx.Instance.Find<StageData>(Ui.currentChooseStage.stageNID.Value)
+            is not { StageType: (int)GameDataEnum.Stage.StageType.Stage }
+        )
+            SetCurrentStage();
         BattleVersusUI.OpenUI(
             BattleVersusUI.Param.EnemyIsMonser(BattleTeam, Ui.currentChooseStage.stageNID.Value, AfterLineUp)
         );
