@@ -31,9 +31,9 @@ public sealed class EditorJourneys
             Assert.Equal(RoomGridUtility.GetRoomPointPositionByXY(13, 10).XY, Ghost.Transform.LocalPosition.XY);
             Assert.Contains("floor_cell_blocked", Overlay());
 
-            // Dropped on the road it stays a ghost, which can be picked up again.
+            // Dropped on the road it stays a ghost, which can be picked up again, and a note says why.
             game.Driver.Release(game.PointOfCell(13, 10));
-            game.Wait(0.3f);
+            game.Wait(0.3f).Expect("A building cannot stand on the road.");
             Assert.False(game.Furniture(Banner).IsPlaced());
             game.Driver.Press(game.PointOfCell(13, 10));
             game.Glide(game.PointOfCell(15, 9)).Shot("editor_fits");

@@ -7,6 +7,9 @@ namespace Tarnhollow;
 public static partial class EditorRoomUtility
 {
     private const int PutSound = 9;
+    private const int RoadInTheWayMessage = 541013;
+    private const int OccupiedMessage = 541014;
+    private const int OffTheLandMessage = 541015;
 
     private static readonly TutorialStep[] DragLessons =
     [
@@ -33,14 +36,40 @@ public static partial class EditorRoomUtility
         EndDrag();
         if (isLine)
             PutLine(piece, line);
-        else if (
-            ray.editorRoomSupData.PreviousFloorEntity is { hasEditorRoomFloor: true, editorRoomFloor: var floor }
-            && Fits(floor.PointX, floor.PointY, row)
-        )
-            PutDown(piece, origin, floor.PointX, floor.PointY);
+        else if (ray.editorRoomSupData.PreviousFloorEntity is { hasEditorRoomFloor: true, editorRoomFloor: var floor })
+        {
+            var check = RoomUtility.CanPutItemMessage(
+                floor.PointX,
+                floor.PointY,
+                row,
+                Game.editorRoomRoomValue.RoadArray,
+                Game.editorRoomRoomValue.RoomArray
+            );
+            if (check == PutCheck.Fits)
+                PutDown(piece, origin, floor.PointX, floor.PointY);
+            else
+            {
+                SayWhyItDoesNotFit(check);
+                Fumble(piece, origin);
+            }
+        }
         else
             Fumble(piece, origin);
     }
+
+    /// <summary>The red cells say that a piece does not fit; the note says why.</summary>
+    private static void SayWhyItDoesNotFit(PutCheck check) =>
+        Toast.Show(
+            MesUtility.GetMes(
+                check switch
+                {
+                    PutCheck.RoadInTheWay => RoadInTheWayMessage,
+                    PutCheck.Occupied => OccupiedMessage,
+                    _ => OffTheLandMessage,
+                }
+            ),
+            Toast.NoteSeconds
+        );
 
     /// <summary>Lets go of whatever is held or was dropped badly, and sends it back to where it came from.</summary>
     public static void AbandonDrag()
