@@ -198,6 +198,16 @@ public sealed class EarlyBranchJourneys
             piece.Id = Math.Max(piece.Id, kind * 100 + level);
     }
 
+    /// <summary>The mid-game warden with this lesson still to come and this chapter the last claimed.</summary>
+    private static Journey MidGameAtChapter(int flag, int claimed) =>
+        Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                OpenLesson(player, flag);
+                player.State<MissionBook>().CompletedSection = claimed;
+            });
+
     private static void OpenLesson(Player player, int flag) => player.Flags.BrenchTutorial &= ~(1 << flag);
 
     [Fact]
@@ -327,13 +337,7 @@ public sealed class EarlyBranchJourneys
     [Fact]
     public void A_standing_forge_is_shown_once_composing_a_weapon_for_the_eighth_chapter()
     {
-        using var journey = Journey
-            .Start(Accounts.MidGame)
-            .Arrange(player =>
-            {
-                OpenLesson(player, 11);
-                player.State<MissionBook>().CompletedSection = 7;
-            });
+        using var journey = MidGameAtChapter(11, claimed: 7);
         journey.Play(game =>
         {
             game.ReadTalk("The Forge is lit");
@@ -355,13 +359,7 @@ public sealed class EarlyBranchJourneys
     [Fact]
     public void A_standing_war_room_is_shown_once_researching_a_formation_for_the_tenth_chapter()
     {
-        using var journey = Journey
-            .Start(Accounts.MidGame)
-            .Arrange(player =>
-            {
-                OpenLesson(player, 12);
-                player.State<MissionBook>().CompletedSection = 9;
-            });
+        using var journey = MidGameAtChapter(12, claimed: 9);
         journey.Play(game =>
         {
             game.ReadTalk("The War Room is ready");
@@ -388,14 +386,7 @@ public sealed class EarlyBranchJourneys
     public void A_researched_formation_is_put_on_a_team_once_with_the_herald()
     {
         // The War Room's lesson is done, and the first formation has been researched.
-        using var journey = Journey
-            .Start(Accounts.MidGame)
-            .Arrange(player =>
-            {
-                OpenLesson(player, 13);
-                player.State<MissionBook>().CompletedSection = 9;
-            })
-            .Cheat("AddFormation 11");
+        using var journey = MidGameAtChapter(13, claimed: 9).Cheat("AddFormation 11");
         journey.Play(game =>
         {
             game.Lesson(Step.FormationEquip_FocusOpenChooseStageUIButton, "Tap Battle")
