@@ -77,7 +77,7 @@ public sealed class PlaceLessonJourneys
             {
                 LandBattleObjectType.MapCity,
                 Step.LandBattleCheckRankCastle_ShowHeadTalkMessage1,
-                "A keep of the islands",
+                "A seat of rank",
                 28
             },
         };
