@@ -319,6 +319,10 @@ public sealed class LandBattleJourneys
             Assert.Single(game.Sent<LandBattleStartCommand>());
             // The queue places are counted a moment after the team sets out.
             game.Wait(2).ExpectInStep();
+            // A reload of the whole map, as after a regroup, makes the castle anew; the team on its way still counts.
+            LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
+            game.Settle().Wait(3).ExpectInStep();
+            Assert.Equal(1, State.landBattleQueueWorkerAmount.workingAmount.Value);
         });
     }
 

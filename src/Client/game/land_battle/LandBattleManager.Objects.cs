@@ -25,6 +25,9 @@ public sealed partial class LandBattleManager
         var entity = Game.CreateEntity();
         entity.AddIndex(mapOrder);
         UpdateLandBattleObjectEntity(entity, dBase, needEffect: false);
+        // A reload of the map makes its objects anew; a team on its way goes on towards the new one, and still counts.
+        if (Game.hasLandBattleAttackData && Game.landBattleAttackData.GetLandBattleFieldData(dBase.Guid) is { } attack)
+            attack.landBattleObjectEntity = entity;
         return entity;
     }
 
