@@ -216,10 +216,7 @@ public sealed class EarlyBranchJourneys
         using var journey = Journey.Start(Accounts.MidGame).Arrange(player => OpenLesson(player, 6));
         journey.Play(game =>
         {
-            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
-            game.Tap("Fight");
-            game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
-            game.Tap("Retreat").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result");
+            RetreatFromTheNewestStage(game);
             game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 15, "the Herald").ReadTalk("Beaten this time");
             game.Lesson(Step.LoserWantToStronger_FocusTechnologyButton, "Tap Research").Shot("lesson_defeat");
             game.TapHole().WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
@@ -227,6 +224,19 @@ public sealed class EarlyBranchJourneys
             Assert.True(IsGroupDone(Step.LoserWantToStronger_ShowMessage1));
             Assert.Equal(1 << 6, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 6);
         });
+        journey.Play(game =>
+        {
+            RetreatFromTheNewestStage(game);
+            game.Wait(3).ExpectNo<TalkUI>().ExpectNo<FocusUI>();
+        });
+    }
+
+    private static void RetreatFromTheNewestStage(Game game)
+    {
+        LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+        game.Tap("Fight");
+        game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
+        game.Tap("Retreat").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result");
     }
 
     [Theory]
@@ -287,6 +297,7 @@ public sealed class EarlyBranchJourneys
             Assert.True(IsGroupDone(Step.FocusMissionCloseButton3));
             Assert.Equal(1 << 10, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 10);
         });
+        journey.Play(game => Assert.True(IsGroupDone(Step.FocusMissionCloseButton3)));
     }
 
     private static bool IsAnnounced() => AccountLevelUpUI.IsOpeningOrOpened || UnlockFunctionUI.IsOpeningOrOpened;
@@ -332,6 +343,7 @@ public sealed class EarlyBranchJourneys
             Assert.True(IsGroupDone(Step.BattlePass_ShowHeadTalkMessage1));
             Assert.Equal(1 << 9, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 9);
         });
+        journey.Play(game => Assert.True(IsGroupDone(Step.BattlePass_ShowHeadTalkMessage1)));
     }
 
     [Fact]
@@ -408,5 +420,6 @@ public sealed class EarlyBranchJourneys
             Assert.True(IsGroupDone(Step.FormationEquip_ShowMainUIButtonBar));
             Assert.Equal(1 << 13, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 13);
         });
+        journey.Play(game => game.Wait(2).ExpectNo<FocusUI>());
     }
 }
