@@ -51,9 +51,11 @@ public sealed partial class BattleCalculateSystem
                 _ => 0,
             };
             var hasFigure = skill.type is (int)SkillType.Attack or (int)SkillType.Heal;
-            var values = hasFigure ? Enumerable.Repeat(figure, Math.Max(skill.Combo, 0)) : [];
             var hp = new BattleHpChangedData();
-            hp.SetHpChangedValue(critical, skill.type == (int)SkillType.Attack, dodged, values);
+            hp.SetHpChangedValue(critical, skill.type == (int)SkillType.Attack, dodged, []);
+            // One figure for each hit of the combo.
+            for (var hit = 0; hasFigure && hit < skill.Combo; hit++)
+                hp.HpChangedValues.Add(figure);
             attack.SetDamageData(target.guid.value, hp);
             attack.SetSkillAction(skill.ID);
             if (_buffSystem!.Listens(BuffConditionTiming.AfterAttack))

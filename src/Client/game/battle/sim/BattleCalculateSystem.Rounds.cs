@@ -202,9 +202,16 @@ public sealed partial class BattleCalculateSystem
 
     public void UltimateAttack(List<BattleEntity> player, List<BattleEntity> enemy)
     {
-        UtimateAttack((BattleAttackStepData)CurrentStepData!, [.. player, .. enemy]);
+        var both = _bothCamps;
+        both.Clear();
+        both.AddRange(player);
+        both.AddRange(enemy);
+        UtimateAttack((BattleAttackStepData)CurrentStepData!, both);
         _buffSystem!.RunAddBuffsWhenAttackEnd();
     }
+
+    // The fighters of one step's ultimates, both camps together, kept for the next step.
+    private readonly List<BattleEntity> _bothCamps = [];
 
     /// <summary>Ultimates one after another, strongest first; each lands before the next is decided.</summary>
     public void UtimateAttack(BattleAttackStepData step, List<BattleEntity> list)
