@@ -90,6 +90,10 @@ public static class HomeArrival
 
     private static bool DoTutorial()
     {
+        // The first stage's battle left without a win has no end left to wait for: its lesson starts over from the
+        // Battle button, as after a restart.
+        if (Tutorial.GetNextMainTutorial() == TutorialStep.Battle1_EndBattleCheck && Tutorial.canExecuteTutorial)
+            Tutorial.JumpAndFinishMainTutorial(TutorialStep.ChangeNickName_ShowInputUI);
         foreach (var step in Tutorial.CheckMainTutorialComplete() ? [] : ResumableSteps)
             Tutorial.ExecuteTutorial(step);
 

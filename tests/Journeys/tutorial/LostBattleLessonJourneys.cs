@@ -1,0 +1,47 @@
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>A warden who loses the first stage's battle is led into it again, rather than left with no pointer.</summary>
+public sealed class LostBattleLessonJourneys
+{
+    [Fact]
+    public void A_lost_first_battle_leads_back_to_the_battle_button()
+    {
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 336;
+                player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
+            });
+        journey.Play(game =>
+        {
+            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").TapHole();
+            game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
+            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").TapHole();
+            game.Lesson(Step.Battle1_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
+            game.Lesson(Step.Battle1_FocusAutoSetTeamButton, "best of them").TapHole();
+            game.Lesson(Step.Battle1_FocusStartBattleButton, "To battle").TapHole();
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1).SeeStoryThrough();
+
+            var result = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
+            result.SetFinishData(BattleResult.Lose, BattleFinishReason.None, result.FinishValue);
+            var battle = Contexts.sharedInstance.battle;
+            if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
+                battle.ReplaceBattleFlow(BattleFlow.End);
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4);
+            // The defeat's own picture tells of growing stronger first.
+            while (game.IsOpen<TutorialPictureUI>())
+                game.TapAt(game.PointOf("TutorialPictureUI")).Wait(0.5f);
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
+
+            game.ExpectNo<ChooseStageUI>().Lesson(Step.Battle1_FocusBattleButton, "Tap Battle");
+            Assert.Equal(336, game.OnServer(player => player.Flags.Tutorial));
+        });
+    }
+}
