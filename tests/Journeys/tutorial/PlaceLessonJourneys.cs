@@ -74,12 +74,7 @@ public sealed class PlaceLessonJourneys
                 "another warden's castle",
                 27
             },
-            {
-                LandBattleObjectType.MapCity,
-                Step.LandBattleCheckRankCastle_ShowHeadTalkMessage1,
-                "A seat of rank",
-                28
-            },
+            { LandBattleObjectType.MapCity, Step.LandBattleCheckRankCastle_ShowHeadTalkMessage1, "A seat of rank", 28 },
         };
 
     /// <summary>A hint points at the attack, and goes by itself: the warden is free to attack or not.</summary>
