@@ -99,7 +99,10 @@ public sealed class HubJourneys
         {
             GainExperience(game, 700).Expect<AccountLevelUpUI>().Expect("Most stamina").Shot("level-values");
             game.Tap("Continue").Expect("Now open").Wait(1).Shot("level-features");
-            game.Tap("Continue").Expect("Ready to build").Expect("Forge").Shot("level-buildings").Tap("Continue");
+            game.Tap("Continue").Expect("Ready to build").Expect("Forge").Shot("level-buildings");
+            // The Quarry comes new to the shop and with its second level at once, and is shown once.
+            Assert.Single(Driver.OnScreen<Label>(), label => label.PlainText == "Quarry");
+            game.Tap("Continue");
 
             game.Expect("Errands").Tap("UnlockFunctionUI/Mask").Expect<UnlockFunctionUI>();
             game.Expect("Tap to continue")

@@ -8,8 +8,12 @@ public sealed class AccountLevelUIFurniture : AAccountLevelUpChildPanel
 
     public override bool SetShowPlane(int oldLevel, int newLevel)
     {
+        // Several levels reached at once may open a building and its next level too; the building shows once, at the
+        // first of them, so that one new in the shop is not also offered a level it cannot have yet.
         var rows = LevelsReached(oldLevel, newLevel)
             .SelectMany(level => FurnitureModel.Inst.GetAccountLevelUpFurnitureData(level) ?? [])
+            .GroupBy(row => row.Name)
+            .Select(building => building.MinBy(row => row.ID)!)
             .ToList();
         this.SetActive(true);
         AccountLevelUpFurniture.SetData(rows);
