@@ -168,7 +168,7 @@ public static class Monkey
             LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
             game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 30);
         }
-        game.EnterVillage();
+        EnterVillage(game);
         game.CaughtUp();
     }
 
@@ -203,7 +203,20 @@ public static class Monkey
                 break;
             TapControl(game, random);
         }
-        game.EnterVillage();
+        EnterVillage(game);
+    }
+
+    /// <summary>
+    /// Waits for the village and closes what opens over it; a tutorial's talk or pointer that follows a battle or an entry
+    /// is no pop-up, and the monkey taps on through it as it plays.
+    /// </summary>
+    private static void EnterVillage(Game game)
+    {
+        try
+        {
+            game.EnterVillage();
+        }
+        catch (JourneyException) when (IsTutorialWaiting(game)) { }
     }
 
     /// <summary>A tutorial's talk or its pointer holds the battle until the player taps on, as a player would.</summary>
