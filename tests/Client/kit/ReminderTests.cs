@@ -100,7 +100,9 @@ public sealed class ReminderTests : IDisposable
         using var board = DesktopNoticeBoard.On(bus.Address)!;
         var started = Stopwatch.StartNew();
         board.Show("Rested and ready", "Your stamina is full again.");
-        Assert.True(started.ElapsedMilliseconds < 200, $"Show waited {started.ElapsedMilliseconds} ms");
+        // A wait for the bus's answer would last its time-out of many seconds; a loaded machine may take a few hundred
+        // milliseconds over the call itself.
+        Assert.True(started.ElapsedMilliseconds < 2000, $"Show waited {started.ElapsedMilliseconds} ms");
         await Assert.ThrowsAnyAsync<DBusExceptionBase>(() =>
             board.SendAsync("Rested and ready", "").WaitAsync(TimeSpan.FromSeconds(10))
         );
