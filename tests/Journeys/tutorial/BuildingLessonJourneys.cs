@@ -4,10 +4,20 @@ using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
 namespace Tarnhollow.Journeys.Tests;
 
-/// <summary>The lessons held at a building of the village, tapped only through the hole, and told once.</summary>
+/// <summary>The lessons held in the village and its screens, tapped only through the hole, and told once.</summary>
 public sealed class BuildingLessonJourneys
 {
+    private const int StarFlag = 21;
+    private const int LegendFlag = 23;
     private const int ResearchFlag = 22;
+    private const int RankBuildingsFlag = 29;
+    private const int FreeGoodFlag = 30;
+
+    /// <summary>The chapter that asks for a building bought in the shop, the fourth being done.</summary>
+    private const string FifthChapter = "SetSectionMission 5";
+
+    /// <summary>The chapter whose reward tells of calling a legend with its tokens.</summary>
+    private const int LegendChapter = 8;
 
     private static TutorialManager Tutorial => TutorialManager.Inst;
 
@@ -28,5 +38,103 @@ public sealed class BuildingLessonJourneys
             Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.TechnologyLvUp_ShowHeadTalkMessage1));
         });
         journey.Play(game => game.Wait(1).ExpectNo<TalkUI>());
+    }
+
+    [Fact]
+    public void Stars_once_open_are_earned_by_a_first_hero_once()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(StarFlag);
+        journey.Play(game =>
+        {
+            game.ReadTalk("studying too");
+            game.Lesson(Step.NpcStarUp_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.NpcStarUp_FocusFirstNpcSlot, "Tap your hero").Shot("lesson_star_hero").TapHole();
+            game.Expect<RecruitUI>().Lesson(Step.NpcStarUp_FocusOpenNpcStarUpUIButton, "Tap Stars").TapHole();
+            game.Expect<NpcStarUpUI>().Lesson(Step.NpcStarUp_FocusNpcStarUpButton, "Study the manuals").TapHole();
+            game.ReadTalk("A star well earned").ExpectNo<FocusUI>();
+        });
+        journey.Play(game =>
+        {
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.NpcStarUp_ShowHeadTalkMessage1));
+            game.Wait(1).ExpectNo<TalkUI>();
+        });
+    }
+
+    [Fact]
+    public void A_claimed_chapter_leads_to_calling_a_legend_whose_tokens_are_all_here()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(LegendFlag);
+        journey.Play(game =>
+        {
+            // As the chapter's reward is claimed.
+            Assert.Equal(
+                Step.CombineLegendNpc_ShowHeadTalkMessage1,
+                Tutorial.ExecuteSectionMissionGroupTutorial(LegendChapter)
+            );
+            game.ReadTalk("a legend is ready");
+            game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").Shot("lesson_legend").TapHole();
+            game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 10, "the legend's arrival").Wait(2);
+            while (TransferResultUI.IsOpeningOrOpened)
+                game.TapAt(game.PointOf("TransferResultUI")).Wait(0.5f);
+            game.ReadTalk("Welcome to Tarnhollow");
+            game.Lesson(Step.CombineLegendNpc_FocusCloseNpcBagUIButton, "Back to the village").TapHole();
+            game.ExpectNo<NpcBagUI>().ExpectNo<FocusUI>();
+        });
+        journey.Play(game =>
+        {
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.CombineLegendNpc_ShowHeadTalkMessage1));
+            // Pip lives here now, so the chapter tells of nothing.
+            Assert.Equal(Step.None, Tutorial.ExecuteSectionMissionGroupTutorial(LegendChapter));
+        });
+    }
+
+    [Fact]
+    public void The_rank_that_opens_the_keeps_buildings_leads_to_their_page_of_the_shop_once()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(RankBuildingsFlag);
+        journey.Play(game =>
+        {
+            // As the map's rank-up to Bronze II is announced.
+            Assert.True(Tutorial.ExecuteTutorial(Step.LandBattleRankFurniture_ShowHeadTalkMessage1));
+            game.ReadTalk("Bronze II");
+            game.Lesson(Step.LandBattleRankFurniture_FocusOpenShopUIButton, "Tap Shop").TapHole().Expect<ShopUI>();
+            game.Lesson(Step.LandBattleRankFurniture_FocusOpenFurniturePage, "Tap Buildings").TapHole();
+            game.ReadTalk("buildings of the territory war").ExpectNo<FocusUI>();
+        });
+        journey.Play(game => Assert.False(Tutorial.ExecuteTutorial(Step.LandBattleRankFurniture_ShowHeadTalkMessage1)));
+    }
+
+    [Fact]
+    public void The_chapter_of_the_shop_leads_to_its_free_good_once()
+    {
+        using var journey = LateLessonSteps.ClearedTo(0).Cheat(FifthChapter);
+        journey.Play(game =>
+        {
+            game.ReadTalk("worth a look every day");
+            game.Lesson(Step.GetFreeShopItem_FocusOpenShopUIButton, "Tap Shop").TapHole().Expect<ShopUI>();
+            game.Lesson(Step.GetFreeShopItem_WaitClickShopJumpBtn, "free good").Shot("lesson_free_good").TapHole();
+            game.ReadTalk("Whatever is free is marked").ExpectNo<FocusUI>();
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.GetFreeShopItem_ShowHeadTalkMessage1));
+        });
+        journey.Play(game => game.Wait(1).ExpectNo("worth a look every day"));
+    }
+
+    [Fact]
+    public void The_fourth_chapter_done_the_horn_board_calls_many_soldiers_once()
+    {
+        using var journey = LateLessonSteps.ClearedTo(0, 1 << FreeGoodFlag).Cheat(FifthChapter);
+        journey.Play(game =>
+        {
+            game.ReadTalk("call many at once");
+            game.Lesson(Step.BatchSpawnNpc_FocusBatchSpawnNpcButton, "horn board").Shot("lesson_horn_board");
+            game.TapMarker(RoomMarker.BatchSpawn);
+            game.Expect<BatchSpawnNpcUI>().Lesson(Step.BatchSpawnNpc_SliderBar, "Drag to choose");
+            var slider = game.PointOf("BatchSpawnNpcUI/Slider");
+            game.Drag(slider with { X = slider.X - 150 }, slider with { X = slider.X + 150 }).Settle();
+            game.Lesson(Step.BatchSpawnNpc_FocusConfirmButton, "Call them").TapHole().ExpectNo<BatchSpawnNpcUI>();
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.BatchSpawnNpc_ShowHeadTalkMessage1));
+        });
+        journey.Play(game => game.Wait(1).ExpectNo("call many at once"));
     }
 }

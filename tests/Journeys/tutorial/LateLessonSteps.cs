@@ -6,10 +6,7 @@ namespace Tarnhollow.Journeys.Tests;
 /// <summary>How the journeys of the later lessons set a warden up and make the moment happen that starts a lesson.</summary>
 internal static class LateLessonSteps
 {
-    /// <summary>The branch flags of the later lessons, all of which the mid-game warden has behind them.</summary>
-    private const int LaterLessonFlags = -65536;
-
-    /// <summary>The branch flags of the lessons of the first days, which these wardens have behind them too.</summary>
+    /// <summary>The branch flags of the lessons of the first days, which these wardens have behind them.</summary>
     private const int EarlyLessonFlags = 0x3FFC;
 
     /// <summary>A warden of the starter's village whose stages are cleared up to this one, with no later lesson done.</summary>
@@ -52,7 +49,5 @@ internal static class LateLessonSteps
 
     /// <summary>The mid-game warden, with one later lesson still to come: the one kept by this branch flag.</summary>
     public static Journey MidGameBefore(int flag) =>
-        Journey
-            .Start(Accounts.MidGame)
-            .Arrange(player => player.Flags.BrenchTutorial = (LaterLessonFlags | EarlyLessonFlags) & ~(1 << flag));
+        Journey.Start(Accounts.MidGame).Arrange(player => player.Flags.BrenchTutorial &= ~(1 << flag));
 }

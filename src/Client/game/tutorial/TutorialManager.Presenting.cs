@@ -94,14 +94,14 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>Points at a run-time object: its marker is added when missing and set up for this step.</summary>
-    public void PointAt(TutorialData row, Sprite sprite)
+    public void PointAt(TutorialData row, Sprite sprite, TutorialArrowSite site = TutorialArrowSite.LEFT)
     {
         var widget = sprite.SceneObject.Get<TutorialButtonWidget>() ?? sprite.SceneObject.Add<TutorialButtonWidget>();
         _onCompleteClickButton.Add(
             widget.SetTutorial(
                 sprite,
                 id: 0,
-                TutorialArrowSite.LEFT,
+                site,
                 arrowDistance: RunTimeArrowDistance,
                 isOpenMask: false,
                 row.ID,

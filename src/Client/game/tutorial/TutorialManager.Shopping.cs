@@ -17,8 +17,9 @@ public sealed partial class TutorialManager
             && jump.SceneObject.GetInChildren<Sprite>() is { } sprite
         )
         {
-            // The pointer belongs to whichever step runs next, as that step is the one the tap ends.
-            PointAt(row, sprite);
+            // The pointer belongs to whichever step runs next, as that step is the one the tap ends. The shelves' buttons
+            // sit on the screen's edge, where a message beside them would cover them.
+            PointAt(row, sprite, TutorialArrowSite.UP);
             ExecuteTutorial(IntOf(row.CustomizedPara1));
             return true;
         }

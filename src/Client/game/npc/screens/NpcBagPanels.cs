@@ -73,12 +73,9 @@ public abstract class NpcBagNpcPanelBase : CacheGobjTranComponent
         if (named == 0 || GameDataManagerEx.Instance.Find<TutorialData>(named) is not { } row)
             return false;
         _ = int.TryParse(row.CustomizedPara1, out var group);
+        // The sort is done in place: the list that it answers is this one.
         if (group != 0)
-        {
-            var sorted = SortUtility.sort_entity_NpcGroup(group, npcs);
-            npcs.Clear();
-            npcs.AddRange(sorted);
-        }
+            SortUtility.sort_entity_NpcGroup(group, npcs);
         if (npcs[0] is { hasNpcGroup: true } first && first.npcGroup.value == group)
             return true;
         tutorial.StopTutorial(isChangeScene: false);

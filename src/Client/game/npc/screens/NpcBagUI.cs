@@ -140,8 +140,42 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
 
     protected override void onAfterOpenedUi()
     {
-        if (TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusNpcListUIBtn))
+        var tutorial = TutorialManager.Inst;
+        if (tutorial.SetTutorialComplete(GameDefine.TutorialStep.FocusNpcListUIBtn))
             PointAtFallenLegend();
+        tutorial.SetTutorialComplete(GameDefine.TutorialStep.NpcStarUp_FocusOpenNpcBagUIButton);
+        tutorial.SetTutorialComplete(GameDefine.TutorialStep.CombineLegendNpc_FocusOpenNpcBagUIButton);
+        LeadToFirstSlot(
+            GameDefine.TutorialStep.NpcStarUp_SortNpc,
+            GameDefine.TutorialStep.NpcStarUp_FocusFirstNpcSlot,
+            _legendOwnedPanel
+        );
+        LeadToFirstSlot(
+            GameDefine.TutorialStep.CombineLegendNpc_SortNpc,
+            GameDefine.TutorialStep.CombineLegendNpc_FocusFirstNpcSlot,
+            _legendHaventOwnedPanel
+        );
+    }
+
+    /// <summary>
+    /// Once a lesson's list has put its hero first, hands that hero's slot to the step that points at it, for the same
+    /// reason.
+    /// </summary>
+    private static void LeadToFirstSlot(
+        GameDefine.TutorialStep sorted,
+        GameDefine.TutorialStep pointing,
+        NpcBagNpcPanelBase panel
+    )
+    {
+        var tutorial = TutorialManager.Inst;
+        if (
+            !tutorial.canExecuteTutorial
+            || !tutorial.CheckBranchTutorialNidComplete((int)sorted)
+            || tutorial.CheckBranchTutorialNidComplete((int)pointing)
+        )
+            return;
+        if (panel.NpcSlots.Find(slot => slot.SceneObject.ActiveSelf && slot.NpcEntity.IsEnabled()) is { } first)
+            tutorial.ExecuteTutorial(pointing, first.SceneObject.GetOrAdd<TutorialButtonWidget>());
     }
 
     // The card is handed to the step: every card is a copy of one, so a search by marker would find the last.

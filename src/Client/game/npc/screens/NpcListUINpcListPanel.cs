@@ -126,9 +126,8 @@ public sealed class NpcListUINpcListPanel : AShowNpcListBufferPanel
         _ = int.TryParse(row.CustomizedPara1, out var group);
         if (group == 0)
             return;
-        var sorted = SortUtility.sort_entity_NpcGroup(group, npcs);
-        npcs.Clear();
-        npcs.AddRange(sorted);
+        // The sort is done in place: the list that it answers is this one.
+        SortUtility.sort_entity_NpcGroup(group, npcs);
         if (npcs is [{ hasNpcGroup: true } first, ..] && first.npcGroup.value == group)
             return;
         tutorial.StopTutorial(isChangeScene: false);

@@ -14,11 +14,22 @@ public static class HomeArrival
     private const int FollowUpRow = 12097;
 
     /// <summary>The lessons of what opens as the warden grows, told once the village is reached with it open.</summary>
-    private static readonly (ProgressUnlockFunction Function, TutorialStep Lesson)[] LessonsOfOpenings =
+    private static readonly (Func<bool> IsOpen, TutorialStep Lesson)[] LessonsOfOpenings =
     [
-        (ProgressUnlockFunction.WarBattle, TutorialStep.WarBattle_ShowUnlockFunctionUI),
-        (ProgressUnlockFunction.PVP, TutorialStep.Arena_EndBattleCheck),
-        (ProgressUnlockFunction.Mission_EveryDayMission, TutorialStep.DailyMission_ShowHeadTalkMessage1),
+        (
+            () => PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.WarBattle),
+            TutorialStep.WarBattle_ShowUnlockFunctionUI
+        ),
+        (() => PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.PVP), TutorialStep.Arena_EndBattleCheck),
+        (
+            () => PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.Mission_EveryDayMission),
+            TutorialStep.DailyMission_ShowHeadTalkMessage1
+        ),
+        (
+            () => PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.PowerUp),
+            TutorialStep.NpcStarUp_ShowHeadTalkMessage1
+        ),
+        (() => Tutorial.CheckShowBatchSpawnNpcButton, TutorialStep.BatchSpawnNpc_ShowHeadTalkMessage1),
     ];
 
     private static readonly int[] RowsDoneByArriving = [52010, 53010, 36010, 40010, 41010];
@@ -101,9 +112,9 @@ public static class HomeArrival
         Tutorial.SetTutorialComplete(TutorialStep.ForceBackToGameScene_KillNpc);
         if (Game.hasPlayerMissionCompleteGroupID)
             Tutorial.EnterGameExecuteSectionMissionGroupTutorial(Game.playerMissionCompleteGroupID.value);
-        foreach (var (function, lesson) in IsInVillageAfterTheChain() ? LessonsOfOpenings : [])
+        foreach (var (isOpen, lesson) in IsInVillageAfterTheChain() ? LessonsOfOpenings : [])
         {
-            if (PlayerUtility.CheckFunctionUnlock(function))
+            if (isOpen())
                 Tutorial.ExecuteTutorial(lesson);
         }
         foreach (var row in RowsDoneByArriving)
