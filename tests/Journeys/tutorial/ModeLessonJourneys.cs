@@ -18,8 +18,8 @@ public sealed class ModeLessonJourneys
 
     private static TutorialManager Tutorial => TutorialManager.Inst;
 
-    /// <summary>The branch flag of the day's missions' lesson, which opens below the arena's level.</summary>
-    private const int DailyMissionFlag = 1 << 20;
+    /// <summary>The branch flags of the day's missions' and the stars' lessons, which open below the arena's level.</summary>
+    private const int LowerLevelFlags = 1 << 20 | 1 << 21;
 
     public static TheoryData<Step, int, string> StageLessons =>
         new()
@@ -69,7 +69,7 @@ public sealed class ModeLessonJourneys
         var (mode, place, talkThere) = Lesson(first);
         using var journey =
             exp > 0
-                ? LateLessonSteps.ClearedTo(1, DailyMissionFlag).Cheat($"AddExp {exp}")
+                ? LateLessonSteps.ClearedTo(1, LowerLevelFlags).Cheat($"AddExp {exp}")
                 : LateLessonSteps.ClearedTo(15);
         journey.Play(game =>
         {

@@ -11,6 +11,10 @@ namespace Tarnhollow.Journeys.Tests;
 public sealed class PlaceLessonJourneys
 {
     private const int AllClouds = 0b111111;
+    private const int MonsterFlag = 25;
+
+    /// <summary>The chapter whose reward sends the warden back to the map's monsters.</summary>
+    private const int MonsterChapter = 6;
 
     private static TutorialManager Tutorial => TutorialManager.Inst;
 
@@ -119,5 +123,58 @@ public sealed class PlaceLessonJourneys
             );
         ECSUtility.SetFocus(view!.LandBattleObjEntity!);
         return view.CacheSceneObject;
+    }
+
+    [Fact]
+    public void The_fourth_line_up_shows_a_heros_own_skill_once()
+    {
+        using var journey = LateLessonSteps.ClearedTo(3);
+        journey.Play(game =>
+        {
+            game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
+            game.Expect<BattleVersusUI>();
+            game.ReadTalk("Each has skills of their own");
+            game.Lesson(Step.Battle4_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
+            game.Lesson(Step.Battle4_FocusAutoSetTeamButton, "best of them").TapHole();
+            game.Lesson(Step.Battle4_FocusSkillButton, "Tap a skill").Shot("lesson_skill").TapHole();
+            game.Expect<PersonalSkillTipUI>().Escape().ExpectNo<PersonalSkillTipUI>();
+            game.ReadTalk("Skills grow with a hero's quality").ExpectNo<FocusUI>();
+        });
+        journey.Play(game =>
+        {
+            game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
+            game.Expect<BattleVersusUI>().Wait(2).ExpectNo<TalkUI>();
+        });
+    }
+
+    [Fact]
+    public void A_claimed_chapter_sends_the_warden_to_a_monster_of_the_map_once()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(MonsterFlag);
+        journey.Play(game =>
+        {
+            // As the chapter's reward is claimed.
+            Assert.Equal(
+                Step.LandBattleCheckMonster_ShowHeadTalkMessage1,
+                Tutorial.ExecuteSectionMissionGroupTutorial(MonsterChapter)
+            );
+            game.ReadTalk("monsters of the islands are back");
+            game.Lesson(Step.LandBattleCheckMonster_FocusLandBattleMapButton, "Tap War Map").TapHole();
+            game.Lesson(Step.LandBattleCheckMonster_FocusMonster, "Tap a monster").Shot("lesson_map_monster");
+            game.Tap(LessonSteps.PointedMonster().CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
+            game.Lesson(Step.LandBattleCheckMonster_FocusAttack, "Attack it").TapHole().Expect<BattleVersusUI>();
+            game.Lesson(Step.LandBattleCheckMonster_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
+            game.Lesson(Step.LandBattleCheckMonster_FocusAutoSetTeamButton, "Send the best").TapHole();
+            game.Lesson(Step.LandBattleCheckMonster_FocusStartBattleButton, "March").TapHole();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Cancel").Settle();
+            Assert.True(
+                Tutorial.CheckBranchTutorialGroupComplete((int)Step.LandBattleCheckMonster_ShowHeadTalkMessage1)
+            );
+        });
+        journey.Play(_ =>
+        {
+            Tutorial.ExecuteSectionMissionGroupTutorial(MonsterChapter);
+            Assert.Equal(0, Tutorial.ExecutingNid);
+        });
     }
 }

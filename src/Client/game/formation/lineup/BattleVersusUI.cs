@@ -323,7 +323,12 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
         ShowUsableBtn.WireButton(() => UsableNpcPanel.Open(tween: true));
         AutoSetTeamBtn.WireButton(() =>
         {
+            var leadsToSkills = TutorialManager.Inst.CheckExecutingTutorial(
+                TutorialStep.Battle4_FocusAutoSetTeamButton
+            );
             AutoSetNpcToTeam();
+            if (leadsToSkills)
+                PointAtFirstSkill();
             CompleteAny(
                 TutorialStep.Battle1_FocusAutoSetTeamButton,
                 TutorialStep.LandBattleMonsterBattle_FocusAutoSetTeamButton,
@@ -739,6 +744,30 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
                 FightCircleLightEffectPoint.ShowCircleLightEffect(true);
         }
     }
+
+    /// <summary>
+    /// Hands the first hero's first skill to the lesson's next step, since every head is a copy of one. The heads show
+    /// the team that was just set a frame later.
+    /// </summary>
+    private void PointAtFirstSkill() =>
+        ECSUtility.CreateInvokeFrameEntity(
+            2,
+            () =>
+            {
+                if (!IsOpeningOrOpened || !TutorialManager.Inst.canExecuteTutorial)
+                    return;
+                var skill = UsingNpcPanel
+                    .SceneObject.GetAllInChildren<BattleVersus_NpcHeadInfoSlot>()
+                    .Select(head => head.FirstPersonalSkill)
+                    .FirstOrDefault(slot => slot is not null);
+                if (skill is not null)
+                    TutorialManager.Inst.ExecuteTutorial(
+                        TutorialStep.Battle4_FocusSkillButton,
+                        skill.SkillButton.GetOrAdd<TutorialButtonWidget>()
+                    );
+            },
+            removeWhenSystemTearDown: true
+        );
 
     private bool CheckAndStartTutorial()
     {

@@ -51,6 +51,14 @@ public sealed class BattleVersus_NpcHeadInfoSlot : CacheGobjTranComponent
             PersonalSkillTipUI.OpenUI(new(copy, row));
     }
 
+    /// <summary>The first of the hero's own skills on show, whose tip a lesson points at.</summary>
+    public SkillIconSlot? FirstPersonalSkill =>
+        Array.Find(_activateSkillSlots, slot =>
+            slot.SceneObject.ActiveInHierarchy
+            && slot.ShowingType == SkillIconShowingType.PersonalSkill
+            && slot.RowData is not null
+        );
+
     public void SetUI(GameEntity copy, int team)
     {
         _showNpcEntity = copy;
