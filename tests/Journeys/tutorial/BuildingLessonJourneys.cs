@@ -12,6 +12,7 @@ public sealed class BuildingLessonJourneys
     private const int ResearchFlag = 22;
     private const int RankBuildingsFlag = 29;
     private const int FreeGoodFlag = 30;
+    private const int ThanksFlag = 31;
 
     /// <summary>The chapter that asks for a building bought in the shop, the fourth being done.</summary>
     private const string FifthChapter = "SetSectionMission 5";
@@ -136,5 +137,30 @@ public sealed class BuildingLessonJourneys
             Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.BatchSpawnNpc_ShowHeadTalkMessage1));
         });
         journey.Play(game => game.Wait(1).ExpectNo("call many at once"));
+    }
+
+    [Fact]
+    public void A_first_ten_summonses_bring_the_councils_thanks_once()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(ThanksFlag);
+        journey.Play(game =>
+        {
+            game.Tap("Summon").Expect<GachaUI>().Wait(0.5f);
+            SummonTen(game).ReadTalk("Ten heroes at one call");
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.MobileScore_ShowAlertUI));
+            Assert.True(game.OnServer(player => player.Flags.BrenchTutorial) < 0);
+            Assert.False(Tutorial.ExecuteTutorial(Step.MobileScore_ShowAlertUI));
+        });
+    }
+
+    private static Game SummonTen(Game game)
+    {
+        var ten = SceneObject
+            .FindAllOfType<AGachaUIPoolSlot>()
+            .Single(slot => slot.GetType().Name.EndsWith("High"))
+            .Transform.FindDeep("Ten")!
+            .SceneObject;
+        game.Tap(ten).WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning");
+        return game.Wait(0.5f).Tap("Skip").Expect<GachaResultUI>().Wait(3.5f).Tap("Done").ExpectNo<GachaResultUI>();
     }
 }

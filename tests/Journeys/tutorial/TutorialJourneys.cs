@@ -55,7 +55,8 @@ public sealed class TutorialJourneys
             game.Settle();
             Assert.Equal(
                 (380, int.MinValue),
-                game.OnServer(player => (player.Flags.Tutorial, player.Flags.BrenchTutorial))
+                // The starter's warden has the later lessons' flags already; the top one is this branch's.
+                game.OnServer(player => (player.Flags.Tutorial, player.Flags.BrenchTutorial & int.MinValue))
             );
 
             CSaveLoadData.SaveTutorialSaveData(new());
