@@ -63,6 +63,15 @@ public static class Monkey
     /// <summary>What the result screens of the fighting modes ask to be tapped to leave.</summary>
     private static readonly string[] GoOn = ["Tap anywhere to go on", "Tap to continue", "Tap to go on"];
 
+    /// <summary>
+    /// The most seconds, about, that the monkey waits for the spinner to go: the arena holds it for a minute after its
+    /// season's end, while the season is reckoned.
+    /// </summary>
+    private const int LongestSpinner = 90;
+
+    /// <summary>The seconds that the monkey lets pass before it compares.</summary>
+    private const float SettleSeconds = 2;
+
     /// <summary>How many of the last actions a failure names.</summary>
     private const int ActionsRemembered = 60;
 
@@ -131,8 +140,10 @@ public static class Monkey
                 afterEach?.Invoke();
                 if (action % ActionsPerComparison == 0 && delay is null && !IsEditing(game))
                 {
-                    // A request that waits to be tried again is answered first, as a player would answer it.
+                    // A request that waits to be tried again is answered first, as a player would answer it; and what
+                    // the client reckons a moment after an answer, such as the teams out on the war map, is let come.
                     WindDown(game, random);
+                    game.Wait(SettleSeconds);
                     if (game.MayBeBehind)
                         Reenter(game, random);
                     Remember("compare with the server");
@@ -235,7 +246,7 @@ public static class Monkey
     /// </summary>
     private static void WindDown(Game game, Random random)
     {
-        for (var round = 0; round < MostActionsOutside; round++)
+        for (var round = 0; round < LongestSpinner; round++)
         {
             if (game.Settle().IsOpen<AlertUI>())
                 TapControl(game, random, within: AlertUI.Inst);
