@@ -57,7 +57,7 @@ public static class Killings
     /// <summary>
     /// Values that time alone changes, so a later launch may well see others: a dungeon's challenges come back daily,
     /// the league deals new opponents once a fight that a kill abandoned is ended as lost at the next visit, and the
-    /// territory's world moves on by itself between two looks at its map.
+    /// territory's world moves on by itself between two looks at its map, where a team that was out comes home.
     /// </summary>
     private static readonly string[] Drifting =
     [
@@ -65,6 +65,7 @@ public static class Killings
         "challenges left at ",
         "arena opponents",
         "territory objects",
+        "territory queue places",
     ];
 
     /// <summary>Kills the game <paramref name="kills"/> times; returns how many of them were checked value by value.</summary>
