@@ -17,6 +17,8 @@ if (args is [_, "tutorial"])
     return PlayTheVillage(window, AccountFixture.Newcomer);
 if (args is [_, "village", var remote])
     return EnterTheVillageOf(window, remote);
+if (args is [_, "freehand", var fixture])
+    return PlayTheVillage(window, fixture, guided: false);
 
 new SceneObject("Camera").Add<Camera>().OrthographicSize = 3.6f;
 var target = new SceneObject("Target");
@@ -30,7 +32,7 @@ return 0;
 
 // The whole game on a new data folder, with a guide that says where the next click goes. A newcomer is led by the
 // tutorial instead, and the walk ends at the result of the tutorial's first battle.
-static int PlayTheVillage(GameWindow window, string account = AccountFixture.Starter)
+static int PlayTheVillage(GameWindow window, string account = AccountFixture.Starter, bool guided = true)
 {
     var data = Directory.CreateTempSubdirectory("tarnhollow-window-");
     var content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
@@ -48,6 +50,14 @@ static int PlayTheVillage(GameWindow window, string account = AccountFixture.Sta
             Settings.VersionFileUrl = server.VersionFileUrl;
             server.Commands.Answered += Guide.Witness;
             GameSystem.Launch(data.FullName, content);
+            if (!guided)
+            {
+                var hand = new SceneObject("Freehand").Add<Freehand>();
+                (hand.Clock, hand.Window, hand.ShotsFolder) = (clock, window, Environment.GetEnvironmentVariable("WALK_SHOTS"));
+                Console.WriteLine("ready");
+                window.Run();
+                return 0;
+            }
             var guide = new SceneObject("Guide").Add<Guide>();
             guide.Clock = clock;
             guide.FollowsTheLesson = account == AccountFixture.Newcomer;

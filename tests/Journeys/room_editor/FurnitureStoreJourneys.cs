@@ -27,7 +27,10 @@ public sealed class FurnitureStoreJourneys
         journey.Play(game =>
         {
             FurnitureStoreUI.OpenUI(new(FurnitureStoreUI.TabEnum.Proc));
-            game.Tap("Skills").Expect("Legendary").Tap("Minus_golden").Shot("store_skills");
+            // No building of the village offers anything, and each tab says so.
+            game.Expect("No building in the village teaches talents yet");
+            game.Tap("Skills").Expect("Legendary").Expect("No building in the village teaches skills yet");
+            game.Tap("Minus_golden").Shot("store_skills");
             Assert.Equal("2", GoldenBooks());
             game.Tap("Book_golden").Tap("Plus_golden").Tap("Book_golden");
             Assert.Equal("0", GoldenBooks());
@@ -46,7 +49,7 @@ public sealed class FurnitureStoreJourneys
             game.Escape().ExpectNo<FurnitureStoreUI>();
 
             FurnitureStoreUI.OpenUI(new(FurnitureStoreUI.TabEnum.Equipment));
-            game.Wait(0.3f).Shot("store_equipment");
+            game.Wait(0.3f).Expect("No building in the village sells equipment yet").Shot("store_equipment");
             var prices = FurnitureStoreUI
                 .Inst.GetInChildren<FurnitureStoreUIBagPanel>()!
                 .GetInChildren<Grid>()!

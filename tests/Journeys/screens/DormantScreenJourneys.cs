@@ -88,7 +88,13 @@ public sealed class DormantScreenJourneys
             Show<StoreCashActivityUI>(
                 game,
                 () => StoreCashActivityUI.OpenUI(new(GameDataManagerEx.Instance.Get<ConsumeActivity>(PatronsChoice))),
-                StoreCashActivityUI.Close
+                () =>
+                {
+                    // Each legend on offer stands as a figure of its own, not as a flat portrait.
+                    var stages = StoreCashActivityUI.Inst.GetAllInChildren<NpcUIShowEntitySlot>();
+                    Assert.Equal(3, stages.Count(stage => stage.ShowNpcEntity?.LiveSceneObject() is { ActiveSelf: true }));
+                    return StoreCashActivityUI.Close();
+                }
             );
             Show<BulletinUI>(
                 game,

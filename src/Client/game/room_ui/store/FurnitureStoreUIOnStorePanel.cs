@@ -6,6 +6,13 @@ public sealed class FurnitureStoreUIOnStorePanel : CacheGobjTranComponent
     /// <summary>Better equipment is never offered: the player supplies it.</summary>
     private const int OfferedEquipmentQualities = 3;
 
+    private static readonly Dictionary<FurnitureStoreUI.TabEnum, int> NothingOfferedMessages = new()
+    {
+        [FurnitureStoreUI.TabEnum.Proc] = 542090,
+        [FurnitureStoreUI.TabEnum.Skill] = 542091,
+        [FurnitureStoreUI.TabEnum.Equipment] = 542092,
+    };
+
     [FromTemplate]
     private FurnitureStoreUIItemSlot _itemSlotSample;
 
@@ -18,6 +25,10 @@ public sealed class FurnitureStoreUIOnStorePanel : CacheGobjTranComponent
     [FromTemplate]
     private int _maxFrameSlot;
 
+    /// <summary>Says why the frames are empty, when nothing at all is on offer.</summary>
+    [FromTemplate]
+    private Label _emptyNote;
+
     /// <summary>By quality.</summary>
     private FurnitureStoreUIOnStoreQualityFrameSlot[] Frames =>
         field ??= [.. Enumerable.Range(0, _maxFrameSlot).Select(_ => NewFrame())];
@@ -27,12 +38,12 @@ public sealed class FurnitureStoreUIOnStorePanel : CacheGobjTranComponent
         var byQuality = itemsEntityList
             .Where(entry => entry.IsEnabled() && entry.hasItemQuality)
             .ToLookup(entry => (int)entry.itemQuality.value);
-        var shown =
-            FurnitureStoreUI.Inst.nowTab == FurnitureStoreUI.TabEnum.Equipment
-                ? OfferedEquipmentQualities
-                : _maxFrameSlot;
+        var tab = FurnitureStoreUI.Inst.nowTab;
+        var shown = tab == FurnitureStoreUI.TabEnum.Equipment ? OfferedEquipmentQualities : _maxFrameSlot;
         foreach (var (quality, frame) in Frames.Index().Take(shown))
             frame.SetData(quality, [.. byQuality[quality]], _itemSlotSample, proportionRate: 0);
+        _emptyNote.SetActive(byQuality.Count == 0);
+        _emptyNote.SetMessage(NothingOfferedMessages[tab]);
     }
 
     public void ResetScrollViewPosition() => _uiScrollView.ResetPosition();

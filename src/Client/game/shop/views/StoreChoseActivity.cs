@@ -4,7 +4,7 @@ namespace Tarnhollow;
 public sealed class StoreChoseActivity : CacheGobjTranComponent
 {
     [FromTemplate]
-    private TextureWidget _portrait;
+    private NpcUIShowEntitySlot ShowEntitySlot;
 
     [FromTemplate(Optional = true)]
     private DeploySnapshotTool? Btn;
@@ -26,8 +26,7 @@ public sealed class StoreChoseActivity : CacheGobjTranComponent
     {
         Clear();
         gameEntity = NpcUtility.CreatePreviewNpcEntity(GameDataManagerEx.Instance.Get<OccupationValueData>(heroId));
-        // TODO(ShowEntitySlot): show gameEntity's figure in one, in place of the portrait.
-        _portrait.Texture = CommonUtility.GetBasbInfo(GameDataEnum.GameEnum.TableSourceType.Npc, heroId).ItemTexture2D;
+        ShowEntitySlot.ShowNpcObject(true, gameEntity, AnimationAction.idle1);
         NpcName?.Text = NpcUtility.GetNpcNameWithQuality(gameEntity);
     }
 
@@ -35,6 +34,7 @@ public sealed class StoreChoseActivity : CacheGobjTranComponent
 
     public void Clear()
     {
+        ShowEntitySlot.DesEntitly();
         if (gameEntity.IsEnabled())
             gameEntity.isDestroyed = true;
         gameEntity = null;
