@@ -53,7 +53,11 @@ static int PlayTheVillage(GameWindow window, string account = AccountFixture.Sta
             if (!guided)
             {
                 var hand = new SceneObject("Freehand").Add<Freehand>();
-                (hand.Clock, hand.Window, hand.ShotsFolder) = (clock, window, Environment.GetEnvironmentVariable("WALK_SHOTS"));
+                (hand.Clock, hand.Window, hand.ShotsFolder) = (
+                    clock,
+                    window,
+                    Environment.GetEnvironmentVariable("WALK_SHOTS")
+                );
                 Console.WriteLine("ready");
                 window.Run();
                 return 0;

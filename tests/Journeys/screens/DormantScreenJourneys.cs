@@ -92,7 +92,10 @@ public sealed class DormantScreenJourneys
                 {
                     // Each legend on offer stands as a figure of its own, not as a flat portrait.
                     var stages = StoreCashActivityUI.Inst.GetAllInChildren<NpcUIShowEntitySlot>();
-                    Assert.Equal(3, stages.Count(stage => stage.ShowNpcEntity?.LiveSceneObject() is { ActiveSelf: true }));
+                    Assert.Equal(
+                        3,
+                        stages.Count(stage => stage.ShowNpcEntity?.LiveSceneObject() is { ActiveSelf: true })
+                    );
                     return StoreCashActivityUI.Close();
                 }
             );
