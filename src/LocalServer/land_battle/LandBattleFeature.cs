@@ -306,6 +306,7 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         standing.ReachHightestRank = Math.Max(standing.ReachHightestRank, standing.CurrentTrophyRank(player.Tables));
         standing.MaxOccupyCount = Math.Max(standing.MaxOccupyCount, FirstAttackTeams);
         var world = TerritoryClock.Open(player);
+        TerritoryBattles.RecallMarches(player, world);
         TerritoryPlacement.Place(player, world);
         standing.LandBattleMapDatas = TerritoryPlacement.SlotsOf(world, standing);
         result.PlayerLandBattleData = standing;

@@ -194,6 +194,19 @@ public sealed class TerritoryBattles : ServerFeature
         return world.Get(guid);
     }
 
+    /// <summary>
+    /// The player's teams still out come home unfought: a client that enters the game starts with no attacks in hand, so a
+    /// march it no longer knows would otherwise hold its queue place and its target for ever.
+    /// </summary>
+    public static void RecallMarches(Player player, Territory world)
+    {
+        foreach (var march in world.Marches.Where(march => march.AttackerPuid == player.Puid).ToList())
+        {
+            world.Marches.Remove(march);
+            Release(player, march, []);
+        }
+    }
+
     /// <summary>The team comes home: the living with the hit points they kept, the fallen to rest or to be sent off.</summary>
     private static void Release(Player player, March march, List<int> hps, List<long>? dead = null)
     {

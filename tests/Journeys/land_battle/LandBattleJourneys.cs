@@ -327,6 +327,35 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_team_on_its_march_when_the_game_is_left_comes_home_and_may_set_out_again()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>()
+                .Tap("Attack")
+                .Expect<BattleVersusUI>()
+                .Settle()
+                .Tap("Attack")
+                .Settle();
+            game.Wait(2).ExpectInStep();
+        });
+        // A new launch knows nothing of the march, so the server must not keep its queue place or its target.
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            game.Wait(2).ExpectInStep();
+            Assert.Equal(0, State.landBattleQueueWorkerAmount.workingAmount.Value);
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.AttackAndSkip<LandBattleResourceInfoUI>(camp);
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+        });
+    }
+
+    [Fact]
     public void A_beaten_castle_brings_loot_and_a_victory_and_then_shelters_under_its_dome()
     {
         using var journey = Journey.Start(Accounts.MidGame);
