@@ -170,10 +170,17 @@ public sealed class ArenaJourneys
     public void An_arena_ticket_adds_a_challenge_beyond_the_most_that_grow() => Journey.Play(Accounts.MidGame, game =>
         {
             OpenArena(game).Expect("5/5");
-            game.Tap("buyBattlePointBtn").Expect<ItemDetailInfoUI>().Tap("ItemDetailInfoUI/UseItemBtn");
-            game.Expect<MultipleUseUI>().Tap("MultipleUseUI/UseBtn").ExpectInStep();
-            Assert.Equal(6, ArenaUtility.GetPvpChallengePoint());
-            Assert.Equal(2, ItemUtility.GetPropEntityTotalAmount(ArenaTicket));
+            // The last ticket of the stack counts as well as the others, though its slot is gone by the answer.
+            for (var left = 2; left >= 0; left--)
+            {
+                game.Tap("buyBattlePointBtn").Expect<ItemDetailInfoUI>().Tap("ItemDetailInfoUI/UseItemBtn");
+                // A single ticket is used at once, with no count to choose.
+                if (left > 0)
+                    game.Expect<MultipleUseUI>().Tap("MultipleUseUI/UseBtn");
+                game.Settle().ExpectInStep();
+                Assert.Equal(8 - left, ArenaUtility.GetPvpChallengePoint());
+                Assert.Equal(left, ItemUtility.GetPropEntityTotalAmount(ArenaTicket));
+            }
         });
 
     [Fact]

@@ -189,15 +189,19 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
     }
 
     /// <summary>Uses arena tickets; calls back on success only.</summary>
-    public void UseAddPvpChallengePoint(GameEntity itemEntity, int amount, Action<Result?>? onEndFunc) =>
+    public void UseAddPvpChallengePoint(GameEntity itemEntity, int amount, Action<Result?>? onEndFunc)
+    {
+        // Read now: using the last of the stack takes its entity away before the answer is handled.
+        var row = GameDataManagerEx.Instance.Find<ItemData>(itemEntity.nid.value);
         UseItem(itemEntity.nid.value, amount, 0, result =>
         {
             if (result is { IsSuccess: false })
                 return;
-            if (itemEntity.hasNid && GameDataManagerEx.Instance.Find<ItemData>(itemEntity.nid.value) is { } row)
+            if (row is not null)
                 ArenaUtility.AddPvpChallengePoint(row.FunctionData1 * amount);
             onEndFunc?.Invoke(result);
         });
+    }
 
     /// <summary>Uses one honour pass, whatever the amount; calls back on success only.</summary>
     public void UseAddBattlePassGolden(GameEntity itemEntity, int amount, Action<Result?>? onEndFunc) =>
