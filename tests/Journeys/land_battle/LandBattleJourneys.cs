@@ -309,13 +309,7 @@ public sealed class LandBattleJourneys
         {
             game.OpenTerritoryMap();
             var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
-            game.Tap(LandBattleManager.Inst.GetLandBattleObj(castle)!.CacheSceneObject)
-                .Expect<LandBattlePlayerInfoUI>()
-                .Tap("Attack")
-                .Expect<BattleVersusUI>()
-                .Settle()
-                .Tap("Attack")
-                .Settle();
+            game.SendTeam<LandBattlePlayerInfoUI>(castle);
             Assert.Single(game.Sent<LandBattleStartCommand>());
             // The queue places are counted a moment after the team sets out.
             game.Wait(2).ExpectInStep();
@@ -334,14 +328,7 @@ public sealed class LandBattleJourneys
         {
             game.OpenTerritoryMap();
             var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
-            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
-                .Expect<LandBattleResourceInfoUI>()
-                .Tap("Attack")
-                .Expect<BattleVersusUI>()
-                .Settle()
-                .Tap("Attack")
-                .Settle();
-            game.Wait(2).ExpectInStep();
+            game.SendTeam<LandBattleResourceInfoUI>(camp).Wait(2).ExpectInStep();
         });
         // A new launch knows nothing of the march, so the server must not keep its queue place or its target.
         journey.Play(game =>

@@ -18,12 +18,19 @@ public static class TerritorySteps
         return game.Wait(1);
     }
 
+    /// <summary>Sends the best team on its way from the object's window.</summary>
+    public static Game SendTeam<TWindow>(this Game game, GameEntity target)
+        where TWindow : class, IUi
+    {
+        game.Tap(LandBattleManager.Inst.GetLandBattleObj(target)!.CacheSceneObject).Expect<TWindow>();
+        return game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack").Settle();
+    }
+
     /// <summary>Sends the best team from the object's window and skips the replay; the outcome is then applied.</summary>
     public static Game AttackAndSkip<TWindow>(this Game game, GameEntity target)
         where TWindow : class, IUi
     {
-        game.Tap(LandBattleManager.Inst.GetLandBattleObj(target)!.CacheSceneObject).Expect<TWindow>();
-        game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack").Settle();
+        game.SendTeam<TWindow>(target);
         game.WaitUntil(() => AlertUI.IsOpeningOrOpened, LongestAttackSeconds, "the offer to watch");
         return game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
     }
