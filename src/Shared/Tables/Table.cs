@@ -23,7 +23,17 @@ public class Table
     public SortedList<int, Row> Rows => _rows;
 
     public T? GetRow<T>(int id)
-        where T : Row => _rows.GetValueOrDefault(id) as T;
+        where T : Row
+    {
+        var byId = _byId;
+        if (byId is null || byId.Count != _rows.Count)
+            _byId = byId = new Dictionary<int, Row>(_rows);
+        return byId.GetValueOrDefault(id) as T;
+    }
+
+    // Rows are looked up far more often than they are added: a battle asks for hundreds. Made again whenever the number
+    // of rows has changed, and published whole, so that readers on other threads never see it half made.
+    private Dictionary<int, Row>? _byId;
 
     /// <summary>Reads the text; returns "" or, for a misshapen line, a message, keeping the rows before it.</summary>
     /// <exception cref="FormatException">A cell is not a number of its column's type, or an id is repeated.</exception>

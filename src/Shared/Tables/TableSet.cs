@@ -12,7 +12,7 @@ public class TableSet(Action<string>? onError = null)
 
     /// <summary>The row, or null where its absence is a normal answer; nothing is reported.</summary>
     public T? Find<T>(int id)
-        where T : Row => _tables.GetValueOrDefault(typeof(T).Name)?.GetRow<T>(id);
+        where T : Row => TableOf<T>()?.GetRow<T>(id);
 
     /// <summary>A row that has to exist.</summary>
     /// <exception cref="KeyNotFoundException">It does not.</exception>
@@ -30,7 +30,7 @@ public class TableSet(Action<string>? onError = null)
     public bool ContainsTable(string tableName) => _tables.ContainsKey(tableName);
 
     public Table? GetTable<T>()
-        where T : Row => GetTable(typeof(T).Name);
+        where T : Row => TableOf<T>() ?? GetTable(typeof(T).Name);
 
     public Table? GetTable(string tableName) =>
         _tables.GetValueOrDefault(tableName) ?? Missing<Table>($"找不到Table({tableName})");
@@ -74,7 +74,11 @@ public class TableSet(Action<string>? onError = null)
 
     /// <summary>Makes a table of rows built in code, replacing an earlier one.</summary>
     public void AddRows<T>(params IEnumerable<T> rows)
-        where T : Row => _tables[typeof(T).Name] = new Table(typeof(T).Name, rows);
+        where T : Row
+    {
+        _tables[typeof(T).Name] = new Table(typeof(T).Name, rows);
+        _byType = [];
+    }
 
     public void ReplaceTable(string tableName, string? content) => AddTable(tableName, content);
 
@@ -89,6 +93,7 @@ public class TableSet(Action<string>? onError = null)
         {
             message = table.Initial(rowClass, tableName, text);
             _tables[tableName] = table;
+            _byType = [];
         }
         catch (FormatException fault)
         {
@@ -97,6 +102,34 @@ public class TableSet(Action<string>? onError = null)
         if (message.Length > 0)
             onError?.Invoke(message);
     }
+
+    // The table of each row class, found by the class's own slot rather than by hashing its name on every look-up.
+    // Copied on write, so that readers never see it half made; emptied whenever a table is added.
+    private Table?[] _byType = [];
+
+    private Table? TableOf<T>()
+        where T : Row
+    {
+        var slot = RowSlot<T>.Index;
+        var known = _byType;
+        if (slot < known.Length && known[slot] is { } cached)
+            return cached;
+        if (_tables.GetValueOrDefault(typeof(T).Name) is not { } table)
+            return null;
+        var grown = new Table?[Math.Max(known.Length, slot + 1)];
+        known.CopyTo(grown, 0);
+        grown[slot] = table;
+        _byType = grown;
+        return table;
+    }
+
+    private static class RowSlot<T>
+        where T : Row
+    {
+        public static readonly int Index = Interlocked.Increment(ref _taken) - 1;
+    }
+
+    private static int _taken;
 
     private T? Missing<T>(string message)
         where T : class

@@ -61,6 +61,25 @@ public sealed class BattleRecordTests : IDisposable
         Assert.Empty(read.ResultData!.PlayerNpcEntities);
     }
 
+    [Fact]
+    public void Parts_of_the_record_made_only_when_asked_for_still_write_in_key_order()
+    {
+        // Saved reports and the seeded records compare as text: the empty parts must stand where they always stood.
+        var action = new BattleActionData { GUID = 3 };
+        var hit = action.CreateUnderAttackData(attackerGuid: 1, timeStamp: 40);
+        var attack = action.CreateAttackData(40, BattleAction.RangeAttack);
+        attack.SetDamageData(1, new BattleHpChangedData());
+
+        Assert.Equal(
+            """"{"a":3,"b":{"40":{"a":3,"b":"RangeAttack","c":40,"aa":{"1":{"b":[]}},"ab":{},"ad":[]}},""""
+                + """"
+                "c":{"1":{"40":[{"a":3,"b":"UnderAttack","c":40,"aa":1,"ab":{"b":[0,0]},"ac":{"b":[]},"ae":{},"af":{}}]}},"d":{}}
+                """",
+            RecordJson.Write(action, 100)
+        );
+        Assert.False(hit.HasBuffChanges || hit.HasHpChanges);
+    }
+
     private string Fight(int seed)
     {
         using var battle = new BattleFixture();

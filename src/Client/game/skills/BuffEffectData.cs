@@ -3,17 +3,25 @@ namespace Tarnhollow;
 /// <summary>What one trigger or removal of a buff does to an NPC: its ability effects by ability id.</summary>
 public sealed class BuffEffectData
 {
+    // Every keyed member is a property, so that the record's text keeps the order in which they are declared.
     [Key("a")]
-    public long OwnerGUID;
+    public long OwnerGUID { get; set; }
 
     [Key("b")]
-    public int BuffID;
+    public int BuffID { get; set; }
 
     [Key("c")]
-    public List<NpcBuffStatus> RemovedContinueStatus = [];
+    public List<NpcBuffStatus> RemovedContinueStatus
+    {
+        get => _removedContinueStatus ??= [];
+        set => _removedContinueStatus = value;
+    }
 
     [Key("d")]
-    public OrderedDictionary<string, List<AbilityEffectData>> AttributeDatas = [];
+    public OrderedDictionary<string, List<AbilityEffectData>> AttributeDatas { get; set; } = [];
+
+    // Most triggers end no status.
+    private List<NpcBuffStatus>? _removedContinueStatus;
 
     public BuffEffectData() { }
 
@@ -60,7 +68,9 @@ public sealed class BuffEffectData
     /// <summary>An independent copy, effects included.</summary>
     public BuffEffectData Copy()
     {
-        var copy = new BuffEffectData(OwnerGUID, BuffID) { RemovedContinueStatus = [.. RemovedContinueStatus] };
+        var copy = new BuffEffectData(OwnerGUID, BuffID);
+        if (_removedContinueStatus is { Count: > 0 } removed)
+            copy.RemovedContinueStatus = [.. removed];
         foreach (var (key, effects) in AttributeDatas)
             copy.AttributeDatas.Add(key, effects.ConvertAll(BuffAbilities.Copy));
         return copy;

@@ -18,7 +18,14 @@ public sealed class BuffRecordData
     [Key("e")]
     public int _stackCount;
 
-    public OrderedDictionary<string, AbilityEffectData> AccumulationEffects = [];
+    /// <summary>What the buff has applied so far; made at its first trigger, since the record's snapshots never have any.</summary>
+    public OrderedDictionary<string, AbilityEffectData> AccumulationEffects
+    {
+        get => _accumulationEffects ??= [];
+        set => _accumulationEffects = value;
+    }
+
+    private OrderedDictionary<string, AbilityEffectData>? _accumulationEffects;
     public BuffEffectData? TriggerOnceEffect;
     private ProcData? _buffData;
 
@@ -74,9 +81,12 @@ public sealed class BuffRecordData
     /// <summary>Makes the next trigger's plain attributes only what is new beyond what was applied already.</summary>
     public void UpdateOnceEffect(BuffEffectData buffEffectData)
     {
+        TriggerOnceEffect = buffEffectData;
+        if (_accumulationEffects is not { Count: > 0 } applied)
+            return;
         foreach (var (key, effects) in buffEffectData.AttributeDatas)
         {
-            if (!BattleKeys.TryRead(key, out var id) || !AccumulationEffects.TryGetValue(key, out var sum))
+            if (!BattleKeys.TryRead(key, out var id) || !applied.TryGetValue(key, out var sum))
                 continue;
             if (
                 !BuffAbilities.Has((int)id, AbilityType.Attribute)
@@ -86,7 +96,6 @@ public sealed class BuffRecordData
             foreach (var effect in effects)
                 effect.EffectParamters[0] -= sum.EffectParamters[0];
         }
-        TriggerOnceEffect = buffEffectData;
     }
 
     public void UpdateRemainRound() => RemainRound -= 1;

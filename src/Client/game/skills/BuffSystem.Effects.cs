@@ -91,12 +91,18 @@ public sealed partial class BuffSystem
         BuffEffectData buffEffectData
     )
     {
-        foreach (var key in buffEffectData.AttributeDatas.Keys.ToArray())
+        // By position, over the abilities there at the start: a stack bonus found here adds one at the end.
+        var attributes = buffEffectData.AttributeDatas;
+        var count = attributes.Count;
+        for (var index = 0; index < count; index++)
         {
+            var (key, found) = attributes.GetAt(index);
             if (!BattleKeys.TryRead(key, out var id) || !BuffAbilities.Has((int)id, AbilityType.AdvancedAttribute))
                 continue;
-            foreach (var effect in buffEffectData.AttributeDatas[key].ToArray())
+            var effects = found.Count;
+            for (var which = 0; which < effects; which++)
             {
+                var effect = found[which];
                 var p = effect.EffectParamters;
                 switch ((int)id)
                 {
@@ -322,9 +328,12 @@ public sealed partial class BuffSystem
     public static BuffEffectData GetBuffEffectDataForRemoving(BattleEntity ownerEntity, BuffRecordData buffRecordData)
     {
         var bundle = new BuffEffectData(buffRecordData.OwnerGUID, buffRecordData.NID);
-        bundle.AddAttributes(buffRecordData.AccumulationEffects.Values.Select(BuffAbilities.Copy));
-        foreach (var key in bundle.AttributeDatas.Keys.ToArray())
+        foreach (var effect in buffRecordData.AccumulationEffects.Values)
+            bundle.AddAttribute(BuffAbilities.Copy(effect));
+        var attributes = bundle.AttributeDatas;
+        for (var index = 0; index < attributes.Count; index++)
         {
+            var (key, effects) = attributes.GetAt(index);
             if (!BattleKeys.TryRead(key, out var id))
                 continue;
             var kinds = BuffAbilities.KindsOf((int)id);
@@ -333,12 +342,12 @@ public sealed partial class BuffSystem
                 || (kinds & (AbilityType.Attribute | AbilityType.ContinuedStatus)) == 0
             )
             {
-                bundle.AttributeDatas.Remove(key);
+                attributes.RemoveAt(index--);
                 continue;
             }
             if ((kinds & AbilityType.Attribute) != 0)
             {
-                foreach (var effect in bundle.AttributeDatas[key])
+                foreach (var effect in effects)
                     effect.EffectParamters[0] = -effect.EffectParamters[0];
             }
             if ((kinds & AbilityType.ContinuedStatus) != 0)
@@ -367,14 +376,13 @@ public sealed partial class BuffSystem
     /// </summary>
     private static (BuffEffectData hpPart, BuffEffectData rest) SplitHpPart(BuffEffectData once)
     {
-        var hpPart = new BuffEffectData(once.OwnerGUID, once.BuffID)
+        var hpPart = new BuffEffectData(once.OwnerGUID, once.BuffID);
+        var rest = new BuffEffectData(once.OwnerGUID, once.BuffID);
+        if (once.RemovedContinueStatus is { Count: > 0 } removed)
         {
-            RemovedContinueStatus = [.. once.RemovedContinueStatus],
-        };
-        var rest = new BuffEffectData(once.OwnerGUID, once.BuffID)
-        {
-            RemovedContinueStatus = [.. once.RemovedContinueStatus],
-        };
+            hpPart.RemovedContinueStatus = [.. removed];
+            rest.RemovedContinueStatus = [.. removed];
+        }
         foreach (var (key, effects) in once.AttributeDatas)
         {
             if (!BattleKeys.TryRead(key, out var id))

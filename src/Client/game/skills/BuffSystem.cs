@@ -106,9 +106,10 @@ public sealed partial class BuffSystem
         underAttackedData.SetBuffUpdateData(record);
         if (isBuffTrigger)
             TriggerBuffEffect(ownerEntity, attackingGUID, underAttackedData, record);
-        CheckAllCondition(
-            new BuffConditionData_AddBuff(attackingGUID, underAttackedData.TimeStamp, buffID, ownerEntity)
-        );
+        if (Listens(BuffConditionTiming.AddBuff))
+            CheckAllCondition(
+                new BuffConditionData_AddBuff(attackingGUID, underAttackedData.TimeStamp, buffID, ownerEntity)
+            );
         if (buffData.NextBuff >= 1)
         {
             if (buffData.NextBuffCondition != 0)

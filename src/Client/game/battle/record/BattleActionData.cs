@@ -3,20 +3,38 @@ namespace Tarnhollow;
 /// <summary>What one NPC does in a layer, by time stamp, and what it suffers, by attacker and time stamp.</summary>
 public sealed class BattleActionData
 {
+    // Every keyed member is a property, so that the record's text keeps the order in which they are declared; the
+    // maps are made when first asked for, since most NPCs of a layer only act or only suffer.
     [Key("a")]
-    public long GUID;
+    public long GUID { get; set; }
 
     [Key("b")]
-    public OrderedDictionary<string, BattleAttackData> AttackDatas = [];
+    public OrderedDictionary<string, BattleAttackData> AttackDatas
+    {
+        get => _attackDatas ??= [];
+        set => _attackDatas = value;
+    }
 
     [Key("c")]
-    public OrderedDictionary<string, OrderedDictionary<string, List<BattleUnderAttackData>>> UnderNpcAttackDatas = [];
+    public OrderedDictionary<string, OrderedDictionary<string, List<BattleUnderAttackData>>> UnderNpcAttackDatas
+    {
+        get => _underNpcAttackDatas ??= [];
+        set => _underNpcAttackDatas = value;
+    }
 
     [Key("d")]
-    public OrderedDictionary<
+    public OrderedDictionary<string, OrderedDictionary<string, List<BattleUnderAttackData>>> AdditionUnderNpcAttackDatas
+    {
+        get => _additionUnderNpcAttackDatas ??= [];
+        set => _additionUnderNpcAttackDatas = value;
+    }
+
+    private OrderedDictionary<string, BattleAttackData>? _attackDatas;
+    private OrderedDictionary<string, OrderedDictionary<string, List<BattleUnderAttackData>>>? _underNpcAttackDatas;
+    private OrderedDictionary<
         string,
         OrderedDictionary<string, List<BattleUnderAttackData>>
-    > AdditionUnderNpcAttackDatas = [];
+    >? _additionUnderNpcAttackDatas;
 
     /// <summary>A new attack of this NPC at that time stamp, replacing any there.</summary>
     public BattleAttackData CreateAttackData(int timeStamp, BattleAction action)
@@ -62,9 +80,10 @@ public sealed class BattleActionData
     public List<BattleUnderAttackData>? GetAdditionUnderAttackData(long attackingGuid, int timeStamp, bool remove) =>
         Take(AdditionUnderNpcAttackDatas, attackingGuid, timeStamp, remove);
 
-    public bool HasAttackDatas() => AttackDatas.Count > 0;
+    public bool HasAttackDatas() => _attackDatas is { Count: > 0 };
 
-    public bool HasUnderAttackedDatas() => UnderNpcAttackDatas.Count > 0 || AdditionUnderNpcAttackDatas.Count > 0;
+    public bool HasUnderAttackedDatas() =>
+        _underNpcAttackDatas is { Count: > 0 } || _additionUnderNpcAttackDatas is { Count: > 0 };
 
     /// <summary>The first NPC of the other camp that hit this one.</summary>
     public BattleEntity? GetFirstEnemyAttackerEntity()
@@ -150,17 +169,34 @@ public class BattleData
 /// <summary>One attack and its effects by NPC guid; skill 0 is a plain attack.</summary>
 public sealed class BattleAttackData : BattleData
 {
+    // Properties all, for the order of the record's text; see BattleActionData.
     [Key("aa")]
-    public OrderedDictionary<string, BattleHpChangedData> DamageDatas = [];
+    public OrderedDictionary<string, BattleHpChangedData> DamageDatas
+    {
+        get => _damageDatas ??= [];
+        set => _damageDatas = value;
+    }
 
     [Key("ab")]
-    public OrderedDictionary<string, BattleHpChangedData> AdditionDamageDatas = [];
+    public OrderedDictionary<string, BattleHpChangedData> AdditionDamageDatas
+    {
+        get => _additionDamageDatas ??= [];
+        set => _additionDamageDatas = value;
+    }
 
     [Key("ac")]
-    public int SkillNID;
+    public int SkillNID { get; set; }
 
     [Key("ad")]
-    public List<BattleUnderAttackData> SelfBuffDatas = [];
+    public List<BattleUnderAttackData> SelfBuffDatas
+    {
+        get => _selfBuffDatas ??= [];
+        set => _selfBuffDatas = value;
+    }
+
+    private OrderedDictionary<string, BattleHpChangedData>? _damageDatas;
+    private OrderedDictionary<string, BattleHpChangedData>? _additionDamageDatas;
+    private List<BattleUnderAttackData>? _selfBuffDatas;
 
     public void SetSkillAction(int skillId) => SkillNID = skillId;
 
@@ -193,26 +229,55 @@ public sealed class BattleAttackData : BattleData
 /// <summary>One hit, heal, move or change of buffs that an NPC suffers.</summary>
 public sealed class BattleUnderAttackData : BattleData
 {
+    // Properties all, for the order of the record's text; see BattleActionData. A battle files hundreds of these, and
+    // most carry no move, no buff and, until they land, no figures.
     [Key("aa")]
-    public long AttackerGUID;
+    public long AttackerGUID { get; set; }
 
     [Key("ab")]
-    public BattleMoveGridData MoveGridData = new();
+    public BattleMoveGridData MoveGridData
+    {
+        get => _moveGridData ??= new();
+        set => _moveGridData = value;
+    }
 
     [Key("ac")]
-    public BattleHpChangedData HpChangedData = new();
+    public BattleHpChangedData HpChangedData
+    {
+        get => _hpChangedData ??= new();
+        set => _hpChangedData = value;
+    }
 
     [Key("ad")]
-    public int SkillID;
+    public int SkillID { get; set; }
 
     [Key("ae")]
-    public OrderedDictionary<string, List<BuffEffectData>> BuffEffects = [];
+    public OrderedDictionary<string, List<BuffEffectData>> BuffEffects
+    {
+        get => _buffEffects ??= [];
+        set => _buffEffects = value;
+    }
 
     [Key("af")]
-    public OrderedDictionary<string, BuffRecordData> BuffUpdateDatas = [];
+    public OrderedDictionary<string, BuffRecordData> BuffUpdateDatas
+    {
+        get => _buffUpdateDatas ??= [];
+        set => _buffUpdateDatas = value;
+    }
 
     [Key("ag")]
-    public bool IsDead;
+    public bool IsDead { get; set; }
+
+    private BattleMoveGridData? _moveGridData;
+    private BattleHpChangedData? _hpChangedData;
+    private OrderedDictionary<string, List<BuffEffectData>>? _buffEffects;
+    private OrderedDictionary<string, BuffRecordData>? _buffUpdateDatas;
+
+    /// <summary>Whether the hit changes buffs, without making the maps for a hit that changes none.</summary>
+    public bool HasBuffChanges => _buffEffects is { Count: > 0 } || _buffUpdateDatas is { Count: > 0 };
+
+    /// <summary>Whether the hit carries figures, without making them for a hit that has none.</summary>
+    public bool HasHpChanges => _hpChangedData is { HpChangedValues.Count: > 0 };
 
     public BattleUnderAttackData() => Action = BattleAction.UnderAttack;
 

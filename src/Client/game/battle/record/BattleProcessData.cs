@@ -155,14 +155,18 @@ public sealed class BattleBuffStepData : BattleStepData
         hits.Add(hit);
     }
 
-    public bool HasActionDatas() =>
-        UnderBuffAttackedDatas.Values.Any(hits =>
-            hits.Exists(hit =>
-                hit.BuffEffects.Count > 0
-                || hit.BuffUpdateDatas.Count > 0
-                || hit.HpChangedData.HpChangedValues.Count > 0
-            )
-        );
+    public bool HasActionDatas()
+    {
+        foreach (var hits in UnderBuffAttackedDatas.Values)
+        {
+            foreach (var hit in hits)
+            {
+                if (hit.HasBuffChanges || hit.HasHpChanges)
+                    return true;
+            }
+        }
+        return false;
+    }
 }
 
 /// <summary>How a battle ended, with the NPCs as they then stood; it owns those entities.</summary>
@@ -219,21 +223,24 @@ public sealed class BattleResultData
 /// <summary>The text keys of the record's maps: plain decimal digits, and the names of enumeration values.</summary>
 public static class BattleKeys
 {
+    // Guids, ability and buff ids and time stamps recur through a whole battle, and most are below this: their texts
+    // are made once, in a table that any thread may fill.
+    private const int Tabled = 1 << 15;
     private const int MostRemembered = 4096;
-    private static readonly string[] SmallNumbers = [.. Enumerable.Range(0, 64).Select(Format)];
+    private static readonly string?[] Texts = new string?[Tabled];
 
-    // Guids and time stamps recur through a whole battle; the battle runs on the main thread alone.
+    // The rest; the battle runs on the main thread alone.
     private static readonly Dictionary<long, string> Remembered = [];
 
     public static string Of(long number)
     {
-        if (number is >= 0 and < 64)
-            return SmallNumbers[number];
+        if (number is >= 0 and < Tabled)
+            return Texts[number] ??= Format(number);
         if (Remembered.TryGetValue(number, out var text))
             return text;
         if (Remembered.Count >= MostRemembered)
             Remembered.Clear();
-        text = number.ToString(CultureInfo.InvariantCulture);
+        text = Format(number);
         Remembered[number] = text;
         return text;
     }
@@ -243,10 +250,25 @@ public static class BattleKeys
     public static string Of(BattleStep step) => EnumName<BattleStep>.Of(step);
 
     /// <summary>The number that a key stands for; false for a key that is not one.</summary>
-    public static bool TryRead(string key, out long number) =>
-        long.TryParse(key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number);
+    public static bool TryRead(string key, out long number)
+    {
+        // The keys that this class writes, plain digits, are read without the general parser.
+        if (key.Length is > 0 and < 10)
+        {
+            long value = 0;
+            foreach (var letter in key)
+            {
+                if (letter is < '0' or > '9')
+                    return long.TryParse(key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number);
+                value = value * 10 + (letter - '0');
+            }
+            number = value;
+            return true;
+        }
+        return long.TryParse(key, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number);
+    }
 
-    private static string Format(int number) => number.ToString(CultureInfo.InvariantCulture);
+    private static string Format(long number) => number.ToString(CultureInfo.InvariantCulture);
 
     private static class EnumName<T>
         where T : struct, Enum

@@ -44,19 +44,30 @@ public sealed class BattleCalculateData
         return null;
     }
 
+    /// <summary>The NPC of that guid, the player's first where both camps have one.</summary>
     public BattleEntity? GetNpcEntityByGuid(long guid)
     {
+        var byGuid = _byGuid;
+        if (byGuid is null || _indexedCount != PlayerEntities.Count + EnemyEntities.Count)
+            byGuid = Index();
+        return byGuid.GetValueOrDefault(guid);
+    }
+
+    // Asked several times for every hit. The camps only grow while they are made, so a change in their size is the
+    // only change the index must notice; their NPCs never change guids.
+    private Dictionary<long, BattleEntity>? _byGuid;
+    private int _indexedCount;
+
+    private Dictionary<long, BattleEntity> Index()
+    {
+        var byGuid = _byGuid ??= [];
+        byGuid.Clear();
         foreach (var npc in PlayerEntities)
-        {
-            if (npc.guid.value == guid)
-                return npc;
-        }
+            byGuid.TryAdd(npc.guid.value, npc);
         foreach (var npc in EnemyEntities)
-        {
-            if (npc.guid.value == guid)
-                return npc;
-        }
-        return null;
+            byGuid.TryAdd(npc.guid.value, npc);
+        _indexedCount = PlayerEntities.Count + EnemyEntities.Count;
+        return byGuid;
     }
 
     public List<BattleEntity> GetEntitiesByJob(BattleCamp camp, IReadOnlyList<BasicOccupation> occupations)
@@ -70,9 +81,34 @@ public sealed class BattleCalculateData
         return found;
     }
 
-    public List<BattleEntity> GetAliveEntitiesByBasicJob(BattleCamp camp, IReadOnlyList<BasicOccupation> occupations)
+    public List<BattleEntity> GetAliveEntitiesByBasicJob(BattleCamp camp, IReadOnlyList<BasicOccupation> occupations) =>
+        FillAliveEntitiesByBasicJob(camp, occupations, []);
+
+    /// <summary>Every NPC of those occupations, the fallen too, into a list that the caller keeps for such questions.</summary>
+    public List<BattleEntity> FillEntitiesByJob(
+        BattleCamp camp,
+        IReadOnlyList<BasicOccupation> occupations,
+        List<BattleEntity> into
+    )
     {
-        List<BattleEntity> found = [];
+        into.Clear();
+        foreach (var npc in Camp(camp))
+        {
+            if (Contains(occupations, npc.occupation.BasicOccupation))
+                into.Add(npc);
+        }
+        return into;
+    }
+
+    /// <summary>The living of those occupations, into a list that the caller keeps for such questions.</summary>
+    public List<BattleEntity> FillAliveEntitiesByBasicJob(
+        BattleCamp camp,
+        IReadOnlyList<BasicOccupation> occupations,
+        List<BattleEntity> into
+    )
+    {
+        into.Clear();
+        var found = into;
         foreach (var list in Camps(camp))
         {
             foreach (var npc in list)

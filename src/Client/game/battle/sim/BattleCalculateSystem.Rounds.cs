@@ -61,8 +61,8 @@ public sealed partial class BattleCalculateSystem
     {
         foreach (var step in steps)
         {
-            var player = GetCurrentPhaseAttackEntities(phase.Phase, step, BattleCamp.Player) ?? [];
-            var enemy = GetCurrentPhaseAttackEntities(phase.Phase, step, BattleCamp.Enemy) ?? [];
+            var player = StepFighters(phase.Phase, step, BattleCamp.Player, _stepPlayers);
+            var enemy = StepFighters(phase.Phase, step, BattleCamp.Enemy, _stepEnemies);
             if (player.Count == 0 && enemy.Count == 0)
                 continue;
             CurrentStepData = step is BattleStep.HandlePassiveSkill or BattleStep.StepStart or BattleStep.StepEnd
@@ -119,6 +119,26 @@ public sealed partial class BattleCalculateSystem
         }
         return camps.GetAliveEntitiesByBasicJob(camp, occupations);
     }
+
+    // Who acts in the step, into a list of the system's own that holds until the next step; the camps' own lists at
+    // the start of the battle. The melee's front line has a list of its own.
+    private List<BattleEntity> StepFighters(
+        BattlePhase phase,
+        BattleStep step,
+        BattleCamp camp,
+        List<BattleEntity> into
+    )
+    {
+        var camps = _npcDatas!;
+        if (step is BattleStep.HandlePassiveSkill or BattleStep.StartBattle)
+            return camp == BattleCamp.Player ? camps.PlayerEntities : camps.EnemyEntities;
+        if (phase == BattlePhase.SwordMan && step is BattleStep.UltimateAttack or BattleStep.Attack)
+            return GetCurrentPhaseAttackEntities(phase, step, camp) ?? [];
+        return camps.FillAliveEntitiesByBasicJob(camp, PhaseOccupations[phase], into);
+    }
+
+    private readonly List<BattleEntity> _stepPlayers = [];
+    private readonly List<BattleEntity> _stepEnemies = [];
 
     public void StartBattleStep(List<BattleEntity> player, List<BattleEntity> enemy)
     {
@@ -296,8 +316,8 @@ public sealed partial class BattleCalculateSystem
         BuffCountDown(player);
         BuffCountDown(enemy);
         var occupations = PhaseOccupations[CurrentPhase];
-        SkillCoolDown(_npcDatas!.GetEntitiesByJob(BattleCamp.Player, occupations));
-        SkillCoolDown(_npcDatas.GetEntitiesByJob(BattleCamp.Enemy, occupations));
+        SkillCoolDown(_npcDatas!.FillEntitiesByJob(BattleCamp.Player, occupations, _coolingDown));
+        SkillCoolDown(_npcDatas.FillEntitiesByJob(BattleCamp.Enemy, occupations, _coolingDown));
         _buffSystem!.RunAddBuffsWhenAttackEnd();
         RemoveInvalidFowardFillInData();
         CheckAndSetBattleResult();
@@ -319,6 +339,9 @@ public sealed partial class BattleCalculateSystem
             }
         }
     }
+
+    // The fighters whose cooldowns one step's end counts down, one camp at a time.
+    private readonly List<BattleEntity> _coolingDown = [];
 
     public void SkillCoolDown(List<BattleEntity> list) => _skillSystem!.UpdateSkillCoolDown(list);
 
