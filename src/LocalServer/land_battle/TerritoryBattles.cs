@@ -39,18 +39,24 @@ public sealed class TerritoryBattles : ServerFeature
             Refuse.If(thing.OccupyPuid == player.Puid, Code.Error_LandBattleObjectInvalid);
             if (thing.ObjectType == LandBattleObjectType.Player && thing.ProtectTime > player.Now.Ticks)
                 return new() { TargetProtectTime = thing.ProtectTime };
-            if (NeedsQueuePlace(thing.ObjectType))
-                Refuse.Unless(
-                    PlacesInUse(world, player.Puid) < LandBattleFeature.Standing(player).MaxOccupyCount,
-                    Code.Error_LandBattleReachOccupyMax
-                );
+            Refuse.Unless(
+                TerritoryRules.HasPlaceFor(
+                    thing.ObjectType,
+                    PlacesInUse(world, player.Puid),
+                    LandBattleFeature.Standing(player).MaxOccupyCount
+                ),
+                Code.Error_LandBattleReachOccupyMax
+            );
             holder = thing.OccupyPuid;
         }
 
         var roster = Roster.Of(player);
         var npcs = command.NpcPartyData.ConvertAll(place => roster.GetMember(place.Guid));
         Refuse.If(npcs.Count == 0, Code.Error_InvalidParameter);
-        Refuse.If(npcs.Exists(npc => npc.LandBattleEndTime > player.Now.Ticks), Code.Error_NpcStillOnLandBattle);
+        Refuse.If(
+            npcs.Exists(npc => TerritoryRules.IsAway(npc.LandBattleEndTime, player.Now.Ticks)),
+            Code.Error_NpcStillOnLandBattle
+        );
         var castleOrder = map.Slots.Find(slot => slot.Guid == castle.Guid)!.MapOrder;
         var seconds = MarchSeconds(player.Tables, command.TargetType, castleOrder, command.MapOrder);
         var arrival = player.Now.AddSeconds(seconds).Ticks;
@@ -169,13 +175,11 @@ public sealed class TerritoryBattles : ServerFeature
         return (int)MathF.Ceiling((float)(speeds.Parameter2 * distance * speeds.Parameter6));
     }
 
-    public static bool NeedsQueuePlace(LandBattleObjectType type) =>
-        type is not (LandBattleObjectType.Player or LandBattleObjectType.Monster or LandBattleObjectType.Boss);
-
-    /// <summary>Queue places are taken by every march and by what is held; only marches that will hold something need a free one.</summary>
     public static int PlacesInUse(Territory world, string puid) =>
-        world.Marches.Count(march => march.AttackerPuid == puid)
-        + world.Objects.Count(thing => thing.OccupyPuid == puid && thing.ObjectType != LandBattleObjectType.Player);
+        TerritoryRules.PlacesInUse(
+            world.Marches.Count(march => march.AttackerPuid == puid),
+            world.Objects.Count(thing => thing.OccupyPuid == puid && thing.ObjectType != LandBattleObjectType.Player)
+        );
 
     private static void CheckMonster(Player player, int number, long stageId)
     {

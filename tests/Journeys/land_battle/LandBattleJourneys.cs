@@ -177,6 +177,36 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_team_that_sets_out_while_the_map_is_fetched_anew_marches_on_the_new_monster()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            var guid = monster.landBattleObjectDataBase.value.Guid;
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(monster)!.CacheSceneObject)
+                .Expect<LandBattleMonsterInfoUI>();
+            game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack");
+            // The hub calls the team to war; while it does, the whole map is made anew.
+            game.WaitUntil(() => AirWallUI.IsOpeningOrOpened, 10, "the call to war");
+            LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
+            game.WaitUntil(() => !FadeOutUI.IsOpeningOrOpened && !AirWallUI.IsOpeningOrOpened, 20, "the map").Wait(1);
+            Assert.False(monster.IsEnabled(), "the map was not fetched anew");
+
+            var attack = State.landBattleAttackData.GetLandBattleFieldData(guid);
+            Assert.NotNull(attack);
+            Assert.True(attack!.landBattleObjectEntity.IsEnabled(), "the march still names the monster that went");
+            Assert.Equal(guid, attack.landBattleObjectEntity!.landBattleObjectDataBase.value.Guid);
+            game.WaitUntil(() => State.GetEntities(GameMatcher.LandBattleAttackArrowFx).Length > 0, 10, "the arrow");
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 20, "the offer to watch");
+            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_beaten_monster_raises_the_trophies_goes_and_comes_back()
     {
         using var journey = Journey.Start(Accounts.MidGame);
@@ -224,6 +254,21 @@ public sealed class LandBattleJourneys
             game.Skip(TimeSpan.FromMinutes(11)).Wait(2);
             Assert.False(monster.hasLandBattleObjectActiveTime);
             Assert.Equal(Vector3.Zero, monster.LiveSceneObject()!.Transform.LocalPosition);
+        });
+    }
+
+    [Fact]
+    public void The_hub_counts_the_teams_out_from_what_entering_brings_before_the_map_is_opened()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(HoldACamp);
+        journey.Play(game =>
+        {
+            game.Wait(3);
+            var places = State.landBattleQueueWorkerAmount;
+            Assert.False(LandBattleManager.IsMapShown);
+            Assert.Equal((1, 2), (places.workingAmount.Value, places.totalAmount.Value));
+            Assert.Equal("1", LobbyUI.Inst.LandBattleQueueWorkingWorkerAmountLabel.Text);
+            Assert.Equal("2", LobbyUI.Inst.LandBattleQueueTotalWorkerAmountLabel.Text);
         });
     }
 
@@ -389,7 +434,7 @@ public sealed class LandBattleJourneys
                 );
                 if (march is null)
                     continue;
-                UseMap(game);
+                game.UseMap();
                 var arrow = State
                     .GetEntities(GameMatcher.LandBattleAttackArrowFx)
                     .FirstOrDefault(fx =>
@@ -399,7 +444,7 @@ public sealed class LandBattleJourneys
                 if (arrow is not null)
                     game.Shot("rival_arrow");
                 game.Skip(new DateTime(march.ReachTime) - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(2));
-                UseMap(game);
+                game.UseMap();
             }
             Assert.True(sawArrow, "no warden marched on the castle within the hour");
             var defence = OtherPlayerUtility
@@ -412,7 +457,7 @@ public sealed class LandBattleJourneys
             var left = start.AddHours(1) - ServerTime.Inst.DateTime;
             if (left > TimeSpan.Zero)
                 game.Skip(left);
-            UseMap(game);
+            game.UseMap();
             game.ExpectInStep();
             var after = game.OnServer(player => TerritoryClock.Open(player).Objects.Select(Describe).ToHashSet());
             Assert.False(after.SetEquals(before), "nothing on the map moved in an hour");
@@ -461,17 +506,22 @@ public sealed class LandBattleJourneys
         });
     }
 
+    /// <summary>Hands the player the first camp of their map, as a won attack on it would.</summary>
+    private static void HoldACamp(Player player)
+    {
+        var world = TerritoryClock.Open(player);
+        var map = TerritoryAtlas.MapFor(player, world, LandBattleFeature.Standing(player).MapRank);
+        var guid = map
+            .Slots.First(slot => slot.ObjectType == GameDataEnum.LandBattleEnum.LandBattleObjectType.Resource)
+            .Guid;
+        var camp = world.Objects.First(thing => thing.Guid == guid);
+        camp.OccupyPuid = player.Puid;
+        camp.OccupyStartTime = player.Now.Ticks;
+        camp.CollectionTimes = 0;
+    }
+
     private static string Describe(LandBattleObjectDataBase thing) =>
         $"{thing.Guid}:{thing.OccupyPuid}:{thing.ActiveTime}:{thing.ProtectTime}";
-
-    /// <summary>A look at the player's own castle counts as using the map, which lets its next refresh run, at most a minute on.</summary>
-    private static void UseMap(Game game)
-    {
-        var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
-        game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().Escape().Settle();
-        var refreshed = State.landBattleLastRefreshMapTime.value;
-        game.WaitUntil(() => State.landBattleLastRefreshMapTime.value != refreshed, 70, "the map's refresh").Wait(2);
-    }
 
     private static TableSet TestTables => GameDataManagerEx.Instance;
 }

@@ -67,23 +67,34 @@ public sealed class CastleInfoJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
+            // A castle that has not gathered for a step yet offers nothing.
+            game.Skip(TimeSpan.FromMinutes(1));
             game.OpenTerritoryMap();
-            game.Skip(TimeSpan.FromHours(2)).Wait(1);
             var castle = (LandBattleObj_PlayerCastle)LandBattleManager.Inst.GetSelfLandBattleObj()!;
-            // No path of the map offers the pick-up; the castle's own routine is started as it would be.
-            castle.SetGetExploreRewardBtn();
-            var widget = (RoomUIWidgetLandBattlePlayerCastleInfoSlot)castle.LandBattleObjEntity!.pickupListener.value;
-            var bag = widget
-                .CacheSceneObject.GetAllInChildren<BoxCollider>()
-                .First(box => box.SceneObject.Name == "Bag");
+            var bag = Bag(castle);
+            Assert.False(bag.SceneObject.ActiveInHierarchy, "a bag before the first step");
+
+            // Two hours on, the map's next refresh shows the bag over the castle.
+            game.Skip(TimeSpan.FromHours(2)).Wait(1);
+            game.UseMap();
+            Assert.True(bag.SceneObject.ActiveInHierarchy, "the bag after two hours");
+            game.Shot("castle_gatherings_bag");
             var gold = State.playerMoney.money.Value;
             game.Tap(bag.SceneObject).Expect<LandBattleExploreRewardUI>().Expect("Your Castle's Gatherings");
-            game.Expect("02:00:").Wait(0.5f).Shot("castle_gatherings");
+            game.Expect("02:0").Wait(0.5f).Shot("castle_gatherings");
             Assert.False(bag.SceneObject.ActiveInHierarchy);
             game.Tap("Take").Wait(0.5f).Tap("Take");
             game.WaitUntil(() => !LandBattleExploreRewardUI.IsOpeningOrOpened, 5, "the gatherings to close").Settle();
             Assert.True(State.playerMoney.money.Value > gold, "the gathered gold");
             game.ExpectInStep();
+
+            // Taken, the bag stays away through refreshes until the next step has been gathered.
+            game.Skip(TimeSpan.FromMinutes(5));
+            game.UseMap();
+            Assert.False(bag.SceneObject.ActiveInHierarchy, "a bag within the step after taking");
+            game.Skip(TimeSpan.FromMinutes(6));
+            game.UseMap();
+            Assert.True(bag.SceneObject.ActiveInHierarchy, "the bag a step after taking");
 
             // Finds beyond the two basics stand in the grid, finest first.
             List<ItemFullHull> finds =
@@ -130,6 +141,15 @@ public sealed class CastleInfoJourneys
             game.Expect<LandBattleRankCastleInfoUI>().ExpectNo("Give up").Expect("Attack");
             game.ExpectInStep();
         });
+    }
+
+    /// <summary>The pick-up on the castle's widget, whether it shows or not.</summary>
+    private static BoxCollider Bag(LandBattleObj_PlayerCastle castle)
+    {
+        var widget = (RoomUIWidgetLandBattlePlayerCastleInfoSlot)castle.LandBattleObjEntity!.pickupListener.value;
+        return widget
+            .CacheSceneObject.GetAllInChildren<BoxCollider>(includeInactive: true)
+            .First(box => box.SceneObject.Name == "Bag");
     }
 
     /// <summary>Hands the player a city of their map, as a won attack on its guards would.</summary>

@@ -181,20 +181,21 @@ public sealed partial class LandBattleManager
             return;
         var teams = Game.landBattleQueueWorkerAmount;
         teams.totalAmount.Value = Standing.MaxOccupyCount;
-        teams.workingAmount.Value =
-            GetLandBattleAttackDataCanOccupy().Count
-            + GetSelfOccupyLandBattleObjectEntities(includeSelfPlayerCastle: false).Count;
+        teams.workingAmount.Value = TerritoryRules.PlacesInUse(
+            GetLandBattleAttackDataCanOccupy().Count,
+            GetSelfOccupyLandBattleObjectEntities(includeSelfPlayerCastle: false).Count
+        );
     }
 
     /// <summary>Whether a team is free for an attack on this kind: castles, monsters and bosses need no queue place.</summary>
     public bool CheckLandBattleQueueEnough(LandBattleObjectType objectType)
     {
-        if (objectType is LandBattleObjectType.Player or LandBattleObjectType.Monster or LandBattleObjectType.Boss)
+        if (!TerritoryRules.NeedsQueuePlace(objectType))
             return true;
         if (!Game.hasLandBattleQueueWorkerAmount)
             return false;
         var teams = Game.landBattleQueueWorkerAmount;
-        return teams.workingAmount.Value < teams.totalAmount.Value;
+        return TerritoryRules.HasPlaceFor(objectType, teams.workingAmount.Value, teams.totalAmount.Value);
     }
 
     /// <summary>The attacks still on their way, by the target's guid.</summary>

@@ -347,6 +347,10 @@ public sealed partial class BattleVersusUI
     private void SendAttack(LandBattleFieldData data, bool isMonster)
     {
         var target = data.landBattleObjectEntity!;
+        // The map may be fetched anew while the team is called to war, which makes its objects again: what the march
+        // needs of its target is read now, and the target found again by its guid when the march is filed.
+        var guid = target.landBattleObjectDataBase.value.Guid;
+        var marchSeconds = isMonster ? MarchSeconds(target) : 0;
         LandBattleModel.Inst.SendLandBattleStartRequest(target, data, (isSent, status) =>
         {
             Spinner.Show(false);
@@ -359,18 +363,18 @@ public sealed partial class BattleVersusUI
             void Arrive()
             {
                 if (isMonster)
-                    File(data, ServerTime.Inst.DateTime.AddSeconds(MarchSeconds(target)));
+                    File(data, guid, ServerTime.Inst.DateTime.AddSeconds(marchSeconds));
                 else
                     LandBattleModel.Inst.SendGetObjectPlayerQueueRequest(
                         GetLandBattleQueueCommand.LandBattleQueueType.ObjectGuid,
-                        target.landBattleObjectDataBase.value.Guid,
+                        guid,
                         queue =>
                         {
                             var own = queue.Find(team =>
                                 LandBattleManager.RecordOf(team.PlayerObjectEntity)?.OccupyPuid == PlayerSession.Puid
                             );
                             if (own is not null)
-                                File(data, new DateTime(own.QueueEndTime));
+                                File(data, guid, new DateTime(own.QueueEndTime));
                         }
                     );
             }
@@ -399,10 +403,11 @@ public sealed partial class BattleVersusUI
         );
     }
 
-    private static void File(LandBattleFieldData data, DateTime arrival)
+    private static void File(LandBattleFieldData data, long guid, DateTime arrival)
     {
         data.AttackTime = arrival;
-        var guid = data.landBattleObjectEntity!.landBattleObjectDataBase.value.Guid;
+        if (LandBattleManager.RecordOf(data.landBattleObjectEntity) is null)
+            data.landBattleObjectEntity = LandBattleManager.Inst.GetLandBattleObjectEntityByGuid(guid);
         Game.landBattleAttackData.AddData(guid, data);
         LineArrowController.CreateLineArrowFxView(LineArrowController.SetLineArrowFxEntity(guid, data));
     }

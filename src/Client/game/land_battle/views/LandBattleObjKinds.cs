@@ -14,6 +14,7 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
     private const int OkButton = 23002;
 
     private SceneObject? _protectEffectGo;
+    private GameEntity? _offerDue;
 
     public override LandBattleObjectType LandBattleObjectType => LandBattleObjectType.Player;
 
@@ -24,11 +25,15 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
         ShowView_Furniture();
         ShowWidget((room, entity) => room.AddLandBattlePlayerCastleWidgetInfo(entity));
         ShowShield();
+        OfferGatherings();
     }
 
     public override void ClearView()
     {
         _protectEffectGo = null;
+        if (_offerDue.IsEnabled())
+            _offerDue.Destroy();
+        _offerDue = null;
         ClearView_Furniture();
     }
 
@@ -62,7 +67,26 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
         });
     }
 
-    /// <summary>Offers the pick-up of what the castle has gathered. No path of the map starts it.</summary>
+    /// <summary>
+    /// Offers the pick-up over the player's own castle once it has gathered for one step of its income, or waits until it
+    /// has. The widget hides the button whenever it is filled again, so every showing of the castle asks anew.
+    /// </summary>
+    private void OfferGatherings()
+    {
+        if (
+            !HasLiveEntity(out var castle)
+            || !Game.hasLandBattleExploreStartTime
+            || Manager.CheckLandBattleObjOccupyStatus(castle) != LandBattleManager.OccupyStatus.SelfPlayer
+        )
+            return;
+        var wait = GatheringStepSeconds() - Game.landBattleExploreStartTime.GetExplorePassTime();
+        if (wait <= 0)
+            SetGetExploreRewardBtn();
+        else
+            ECSUtility.Debounce(ref _offerDue, SleepStatusEnum.None, wait, OfferGatherings, endsWithScene: true);
+    }
+
+    /// <summary>Shows the pick-up of what the castle has gathered on its widget.</summary>
     public void SetGetExploreRewardBtn()
     {
         if (!HasLiveEntity(out var castle) || !castle.hasPickupListener)
@@ -82,7 +106,9 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
 
     private const int PickupWidth = 100;
     private const int PickupHeight = 110;
-    private static readonly Vector2 PickupOffset = new(0, 100);
+
+    // Above the castle's roof rather than over its walls, so that a tap on the castle still reaches the castle.
+    private static readonly Vector2 PickupOffset = new(0, 165);
 
     /// <summary>Takes what the castle has gathered, shows it, and offers the pick-up again after the longest stretch.</summary>
     public void GetExploreReward(bool takeReward)
@@ -98,16 +124,18 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
             LandBattleExploreRewardUI.OpenUI(new(shown, passed, () => PlayerUtility.CheckAndShowToppingUi()));
             if (HasLiveEntity(out var castle) && castle.hasPickupListener)
                 castle.pickupListener.value.PickupButtonDisplay(false);
-            ECSUtility.CreateInvokeEntity(
+            ECSUtility.Debounce(
+                ref _offerDue,
                 SleepStatusEnum.None,
-                LongestGatheringSeconds(),
-                SetGetExploreRewardBtn,
-                removeWhenSystemTearDown: true
+                GatheringStepSeconds(),
+                OfferGatherings,
+                endsWithScene: true
             );
         });
     }
 
-    private static float LongestGatheringSeconds() =>
+    /// <summary>The castle's income comes a step at a time; the pick-up is offered once a step has come.</summary>
+    private static float GatheringStepSeconds() =>
         MathF.Ceiling(
             GameDataManagerEx.Instance.Find<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID)?.Parameter3 ?? 0
         );

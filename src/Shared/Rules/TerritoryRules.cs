@@ -1,0 +1,21 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+
+namespace Tarn.Qv.SharedLibrary;
+
+/// <summary>What an attack on the territory's map needs: a free queue place, and a team that is at home.</summary>
+public static class TerritoryRules
+{
+    /// <summary>Castles, monsters and the boss are fought and left; only an attack that will hold what it takes needs a place.</summary>
+    public static bool NeedsQueuePlace(LandBattleObjectType target) =>
+        target is not (LandBattleObjectType.Player or LandBattleObjectType.Monster or LandBattleObjectType.Boss);
+
+    /// <summary>Every team on its way takes a queue place, and so does every place held but the castle.</summary>
+    public static int PlacesInUse(int marches, int placesHeld) => marches + placesHeld;
+
+    /// <summary>Whether an attack on the target may set out while that many places are in use.</summary>
+    public static bool HasPlaceFor(LandBattleObjectType target, int placesInUse, int places) =>
+        !NeedsQueuePlace(target) || placesInUse < places;
+
+    /// <summary>A member of a team that has set out is away until it arrives.</summary>
+    public static bool IsAway(long landBattleEndTicks, long nowTicks) => landBattleEndTicks > nowTicks;
+}
