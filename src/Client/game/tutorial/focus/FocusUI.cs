@@ -103,6 +103,7 @@ public sealed class FocusUI : AUI<FocusUI>
         }
 
         _focusTrs = focusObj.Transform;
+        _choice = null;
         _isFocusEveryUpdate = isFocusEveryUpdate;
         _arrowSite = arrowSite;
         _arrowDistance = arrowDistance;
@@ -166,16 +167,8 @@ public sealed class FocusUI : AUI<FocusUI>
         else
             return false;
 
-        var toOverlay = target.Transform.LocalToWorld * Transform.WorldToLocal;
-        Vector3[] corners =
-        [
-            Vector3.Transform(new Vector3(local.XMin, local.YMin, 0), toOverlay),
-            Vector3.Transform(new Vector3(local.XMax, local.YMax, 0), toOverlay),
-            Vector3.Transform(new Vector3(local.XMin, local.YMax, 0), toOverlay),
-            Vector3.Transform(new Vector3(local.XMax, local.YMin, 0), toOverlay),
-        ];
-        var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
-        var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+        var rect = RectOf(target.Transform, local);
+        var (min, max) = (rect.Min, rect.Max);
         _focusWidth = max.X - min.X;
         _focusHeight = max.Y - min.Y;
         _focusPivotOffset = new Vector2(0.5f, 0.5f);
@@ -185,6 +178,25 @@ public sealed class FocusUI : AUI<FocusUI>
 
     private Vector2 _focusCentre;
 
+    /// <summary>The side that the arrow and message took, and where the target stood when it was taken.</summary>
+    private FocusLayout.Choice? _choice;
+    private Vector2 _choiceCentre;
+    private Vector2 _restCentre;
+    private int _stillSteps;
+
+    /// <summary>A target that moved this far since its side was chosen has the side chosen again, once it rests.</summary>
+    private const float MovedFar = 24;
+    private const int RestSteps = 6;
+    private const float Bobbing = 12;
+
+    /// <summary>Things smaller than this share of the screen are worth keeping uncovered; larger ones are backdrops.</summary>
+    private const float BackdropShare = 0.15f;
+    private const float LabelWeight = 3;
+    private const float TappableWeight = 1.5f;
+
+    /// <summary>An empty slot or a bare panel that takes taps hides little when covered.</summary>
+    private const float BareTappableWeight = 0.25f;
+
     private void StartFocus()
     {
         if (_focusTrs is null)
@@ -193,54 +205,118 @@ public sealed class FocusUI : AUI<FocusUI>
         _focusController2.SetCollider(s.X, s.Y, 0, _focusWidth, _focusHeight, _focusPivotOffset.X, _focusPivotOffset.Y);
         _lightAnchor?.LocalPosition = s;
 
-        // The arrow is drawn pointing down, at the target below it.
-        var d = _arrowDistance + ArrowReach;
-        var arrow = _arrow.Transform;
-        switch (_arrowSite)
+        var target = Rect.FromCenter(_focusCentre, new Vector2(_focusWidth, _focusHeight));
+        var arrowSize = new Vector2(_arrowWidget?.Width ?? 0, _arrowWidget?.Height ?? 0);
+        var messageHalf =
+            _isShowMessage && _messageWidget is not null
+                ? new Vector2(_messageWidget.Width / 2, _messageWidget.Height / 2)
+                : Vector2.Zero;
+        var screenHalf = new Vector2(_offsetManualWidth, _offsetManualHeight);
+        if (ShouldChooseAgain())
         {
-            case TutorialArrowSite.UP:
-                Place(arrow, 0, new Vector3(s.X, s.Y + _focusHeight / 2 + d, 0));
-                break;
-            case TutorialArrowSite.DOWN:
-                Place(arrow, 180, new Vector3(s.X, s.Y - _focusHeight / 2 - d, 0));
-                break;
-            case TutorialArrowSite.LEFT:
-                Place(arrow, 90, new Vector3(s.X - _focusWidth / 2 - d, s.Y, 0));
-                break;
-            case TutorialArrowSite.RIGHT:
-                Place(arrow, -90, new Vector3(s.X + _focusWidth / 2 + d, s.Y, 0));
-                break;
+            _choice = FocusLayout.Choose(
+                target,
+                _arrowSite,
+                _arrowDistance,
+                arrowSize,
+                messageHalf,
+                screenHalf,
+                GatherObstacles()
+            );
+            _choiceCentre = _focusCentre;
         }
-        PlaceMessage(s, d);
-    }
 
-    /// <summary>How far the arrow's tip stands from its origin: half its length.</summary>
-    private float ArrowReach => (_arrowWidget?.Height ?? 0) / 2f;
-
-    private static void Place(Transform arrow, float degrees, Vector3 position)
-    {
-        arrow.LocalEulerAngles = new Vector3(0, 0, degrees);
-        arrow.LocalPosition = position;
-    }
-
-    private void PlaceMessage(Vector3 s, float d)
-    {
-        if (!_isShowMessage || _arrowWidget is null || _messageWidget is null)
-            return;
-        var w = _messageWidget.Width / 2;
-        var h = _messageWidget.Height / 2;
-        var a = ArrowReach;
-        var (halfX, halfY) = (_focusWidth / 2, _focusHeight / 2);
-        var m = _arrowSite switch
+        var choice = _choice ?? new FocusLayout.Choice(_arrowSite, 0);
+        var placed = FocusLayout.Place(choice, target, _arrowDistance, arrowSize, messageHalf, screenHalf);
+        // An arrow with no side stays where it was, and its message goes to the middle.
+        if (!float.IsNaN(placed.ArrowDegrees))
         {
-            TutorialArrowSite.UP => new Vector2(s.X, s.Y + halfY + d + a + h),
-            TutorialArrowSite.DOWN => new Vector2(s.X, s.Y - halfY - d - a - h),
-            TutorialArrowSite.LEFT => new Vector2(s.X - halfX - d - a - w, s.Y),
-            TutorialArrowSite.RIGHT => new Vector2(s.X + halfX + d + a + w, s.Y),
-            _ => Vector2.Zero,
-        };
-        m = KeepOnScreen(m, w, h, _offsetManualWidth, _offsetManualHeight);
-        _messageSprite.Transform.LocalPosition = new Vector3(m, 0);
+            _arrow.Transform.LocalEulerAngles = new Vector3(0, 0, placed.ArrowDegrees);
+            _arrow.Transform.LocalPosition = new Vector3(placed.Arrow, 0);
+        }
+        if (_isShowMessage && _arrowWidget is not null && _messageWidget is not null)
+            _messageSprite.Transform.LocalPosition = new Vector3(placed.Message, 0);
+    }
+
+    /// <summary>The side the arrow and message now stand on; the marker's own until the overlay has chosen.</summary>
+    public TutorialArrowSite ShownSite => _choice?.Site ?? _arrowSite;
+
+    private bool ShouldChooseAgain()
+    {
+        // Markers that float over the village bob, so a target at rest still moves a little.
+        if (Vector2.Distance(_restCentre, _focusCentre) > Bobbing)
+            (_restCentre, _stillSteps) = (_focusCentre, 0);
+        else
+            _stillSteps++;
+        if (_focusWidth <= 0 || _focusHeight <= 0)
+            return false;
+        if (_choice is null)
+            return true;
+        return _stillSteps >= RestSteps && Vector2.Distance(_choiceCentre, _focusCentre) > MovedFar;
+    }
+
+    /// <summary>What can be read or tapped on the screens beneath the overlay, in the overlay's units.</summary>
+    private List<FocusLayout.Obstacle> GatherObstacles()
+    {
+        List<FocusLayout.Obstacle> found = [];
+        var root = UIPanelManager.Inst.uiRoot.Transform;
+        var backdrop = BackdropShare * 4 * _offsetManualWidth * _offsetManualHeight;
+        foreach (var label in SceneObject.FindAllOfType<Label>())
+        {
+            if (string.IsNullOrEmpty(label.Text) || !label.IsVisible || !IsBeneath(label.Transform, root))
+                continue;
+            Add(found, RectOf(label.Transform, label.LocalRect), LabelWeight, backdrop);
+        }
+        foreach (var collider in SceneObject.FindAllOfType<BoxCollider>())
+        {
+            if (!collider.IsActiveAndEnabled || !IsBeneath(collider.Transform, root))
+                continue;
+            if (collider.Get<Widget>() is { IsVisible: false })
+                continue;
+            var bounds = collider.LocalBounds;
+            var local = Rect.FromCenter(
+                new Vector2(bounds.Center.X, bounds.Center.Y),
+                new Vector2(bounds.Size.X, bounds.Size.Y)
+            );
+            var weight = HasContent(collider.SceneObject) ? TappableWeight : BareTappableWeight;
+            Add(found, RectOf(collider.Transform, local), weight, backdrop);
+        }
+        return found;
+    }
+
+    /// <summary>Whether a tappable thing shows words or a picture of its own, beyond its background.</summary>
+    private static bool HasContent(SceneObject tappable)
+    {
+        foreach (var widget in tappable.GetAllInChildren<Widget>())
+        {
+            if (widget.SceneObject == tappable || !widget.IsVisible)
+                continue;
+            if (widget is Label { Text.Length: > 0 } or Sprite or TextureWidget)
+                return true;
+        }
+        return false;
+    }
+
+    private static void Add(List<FocusLayout.Obstacle> found, Rect rect, float weight, float backdrop)
+    {
+        if (!rect.IsEmpty && rect.Width * rect.Height < backdrop)
+            found.Add(new(rect, weight));
+    }
+
+    /// <summary>Under the interface, and not a part of this overlay.</summary>
+    private bool IsBeneath(Transform node, Transform root) => node.IsChildOf(root) && !node.IsChildOf(Transform);
+
+    /// <summary>A rectangle of some object's own space, as the overlay sees it.</summary>
+    private Rect RectOf(Transform owner, Rect local)
+    {
+        var toOverlay = owner.LocalToWorld * Transform.WorldToLocal;
+        var a = Vector3.Transform(new Vector3(local.XMin, local.YMin, 0), toOverlay);
+        var b = Vector3.Transform(new Vector3(local.XMax, local.YMax, 0), toOverlay);
+        var c = Vector3.Transform(new Vector3(local.XMin, local.YMax, 0), toOverlay);
+        var d = Vector3.Transform(new Vector3(local.XMax, local.YMin, 0), toOverlay);
+        var min = Vector2.Min(Vector2.Min(new(a.X, a.Y), new(b.X, b.Y)), Vector2.Min(new(c.X, c.Y), new(d.X, d.Y)));
+        var max = Vector2.Max(Vector2.Max(new(a.X, a.Y), new(b.X, b.Y)), Vector2.Max(new(c.X, c.Y), new(d.X, d.Y)));
+        return Rect.FromMinMax(min, max);
     }
 
     /// <summary>Pulls a box of half size (w, h) back inside a screen of half size (width, height).</summary>

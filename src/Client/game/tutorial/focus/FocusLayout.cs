@@ -1,0 +1,156 @@
+namespace Tarnhollow;
+
+/// <summary>
+/// Decides on which side of a target the overlay's arrow and message stand. The marker names the side it would like;
+/// another wins when the message would leave the screen, cover the target, or hide what can be read or tapped around
+/// it (a hub button, a counter, a tab, a portrait). The message may also slide along its side, so long as the arrow
+/// stays under it.
+/// </summary>
+public static class FocusLayout
+{
+    /// <summary>Something on the screen that the arrow and the message had better leave uncovered.</summary>
+    public readonly record struct Obstacle(Rect Rect, float Weight);
+
+    /// <summary>Where the arrow and the message go: the side, and how far the message slides along it.</summary>
+    public readonly record struct Choice(TutorialArrowSite Site, float Slide);
+
+    /// <summary>The arrow's centre and turn, and the message's centre, in the overlay's units.</summary>
+    public readonly record struct Placement(Vector2 Arrow, float ArrowDegrees, Vector2 Message);
+
+    /// <summary>Room kept between the message and the target, so that an outline or a badge of it still shows.</summary>
+    private const float TargetMargin = 10;
+
+    /// <summary>What choosing a side other than the marker's costs, as an area of covered widgets.</summary>
+    private const float OtherSideCost = 3000;
+
+    private const float SlideCost = 12;
+    private const float ArrowCover = 6;
+    private const float MustNot = 100;
+    private static readonly float[] SlideSteps = [0, -0.45f, 0.45f, -0.9f, 0.9f];
+
+    private static readonly TutorialArrowSite[] Sites =
+    [
+        TutorialArrowSite.UP,
+        TutorialArrowSite.DOWN,
+        TutorialArrowSite.RIGHT,
+        TutorialArrowSite.LEFT,
+    ];
+
+    /// <summary>
+    /// The side and slide that cover the least. <paramref name="arrowSize"/> is the arrow drawn pointing down (across,
+    /// along); <paramref name="messageHalf"/> is half the message's size, zero when it shows none.
+    /// </summary>
+    public static Choice Choose(
+        Rect target,
+        TutorialArrowSite preferred,
+        float distance,
+        Vector2 arrowSize,
+        Vector2 messageHalf,
+        Vector2 screenHalf,
+        IReadOnlyList<Obstacle> obstacles
+    )
+    {
+        if (!Sites.Contains(preferred))
+            return new(preferred, 0);
+        var best = new Choice(preferred, 0);
+        var bestCost = float.MaxValue;
+        // The marker's own side is tried first, so that it wins a tie.
+        foreach (var site in Sites.OrderBy(site => site == preferred ? 0 : 1))
+        {
+            foreach (var step in SlideSteps)
+            {
+                var slide = step * SlideRoom(site, arrowSize, messageHalf);
+                if (step != 0 && slide == 0)
+                    continue;
+                var choice = new Choice(site, slide);
+                var cost = Cost(choice, target, distance, arrowSize, messageHalf, screenHalf, obstacles);
+                if (site != preferred)
+                    cost += OtherSideCost;
+                if (cost < bestCost)
+                    (best, bestCost) = (choice, cost);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Puts the arrow against the target's edge on the chosen side and the message beyond it, on the screen.</summary>
+    public static Placement Place(
+        Choice choice,
+        Rect target,
+        float distance,
+        Vector2 arrowSize,
+        Vector2 messageHalf,
+        Vector2 screenHalf
+    )
+    {
+        var s = target.Center;
+        var (halfX, halfY) = (target.Width / 2, target.Height / 2);
+        var reach = arrowSize.Y / 2;
+        var d = distance + reach;
+        var (w, h) = (messageHalf.X, messageHalf.Y);
+        var (arrow, degrees, message) = choice.Site switch
+        {
+            TutorialArrowSite.UP => (
+                new Vector2(s.X, s.Y + halfY + d),
+                0f,
+                new Vector2(s.X + choice.Slide, s.Y + halfY + d + reach + h)
+            ),
+            TutorialArrowSite.DOWN => (
+                new Vector2(s.X, s.Y - halfY - d),
+                180f,
+                new Vector2(s.X + choice.Slide, s.Y - halfY - d - reach - h)
+            ),
+            TutorialArrowSite.LEFT => (
+                new Vector2(s.X - halfX - d, s.Y),
+                90f,
+                new Vector2(s.X - halfX - d - reach - w, s.Y + choice.Slide)
+            ),
+            TutorialArrowSite.RIGHT => (
+                new Vector2(s.X + halfX + d, s.Y),
+                -90f,
+                new Vector2(s.X + halfX + d + reach + w, s.Y + choice.Slide)
+            ),
+            _ => (Vector2.Zero, float.NaN, Vector2.Zero),
+        };
+        message = FocusUI.KeepOnScreen(message, (int)w, (int)h, (int)screenHalf.X, (int)screenHalf.Y);
+        return new(arrow, degrees, message);
+    }
+
+    private static float Cost(
+        Choice choice,
+        Rect target,
+        float distance,
+        Vector2 arrowSize,
+        Vector2 messageHalf,
+        Vector2 screenHalf,
+        IReadOnlyList<Obstacle> obstacles
+    )
+    {
+        var placed = Place(choice, target, distance, arrowSize, messageHalf, screenHalf);
+        var across = choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN;
+        var arrow = Rect.FromCenter(placed.Arrow, across ? arrowSize : new Vector2(arrowSize.Y, arrowSize.X));
+        var message = Rect.FromCenter(placed.Message, messageHalf * 2);
+        var screen = Rect.FromCenter(Vector2.Zero, screenHalf * 2);
+        var guarded = Rect.FromMinMax(target.Min - new Vector2(TargetMargin), target.Max + new Vector2(TargetMargin));
+
+        var cost = MustNot * (Area(arrow) - Overlap(arrow, screen));
+        cost += MustNot * Overlap(message, guarded);
+        cost += MustNot * Overlap(message, arrow);
+        foreach (var obstacle in obstacles)
+            cost += obstacle.Weight * (Overlap(message, obstacle.Rect) + ArrowCover * Overlap(arrow, obstacle.Rect));
+        return cost + SlideCost * MathF.Abs(choice.Slide);
+    }
+
+    /// <summary>How far the message may slide and still stand over the arrow.</summary>
+    private static float SlideRoom(TutorialArrowSite site, Vector2 arrowSize, Vector2 messageHalf)
+    {
+        var room = site is TutorialArrowSite.UP or TutorialArrowSite.DOWN
+            ? messageHalf.X - arrowSize.X
+            : messageHalf.Y - arrowSize.X / 2;
+        return MathF.Max(0, room);
+    }
+
+    private static float Area(Rect rect) => rect.IsEmpty ? 0 : rect.Width * rect.Height;
+
+    private static float Overlap(Rect a, Rect b) => Area(a.Intersect(b));
+}

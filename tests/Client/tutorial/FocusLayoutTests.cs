@@ -1,0 +1,88 @@
+using Tarnhollow.Engine;
+using static Tarnhollow.FocusLayout;
+
+namespace Tarnhollow.Client.Tests;
+
+/// <summary>The overlay's arrow and message stand where they hide neither the target nor what is around it.</summary>
+public sealed class FocusLayoutTests
+{
+    private static readonly Vector2 Screen = new(640, 360);
+    private static readonly Vector2 Arrow = new(40, 60);
+    private static readonly Vector2 Message = new(190, 48);
+
+    public static TheoryData<string, Rect, TutorialArrowSite, Rect[], TutorialArrowSite> Sides =>
+        new()
+        {
+            // A hub button in the bottom row: the message stands above it, as its marker asks.
+            { "bottom button", Box(0, -320, 80, 80), TutorialArrowSite.UP, [], TutorialArrowSite.UP },
+            // A building near the left edge has no room on its left: the message would be pushed over it.
+            { "left edge", Box(-560, 0, 120, 120), TutorialArrowSite.LEFT, [], TutorialArrowSite.UP },
+            // The hub's left column of buttons stands where the message would go.
+            {
+                "hub column",
+                Box(-100, 0, 100, 100),
+                TutorialArrowSite.LEFT,
+                [Box(-400, 0, 90, 90), Box(-400, -100, 90, 90)],
+                TutorialArrowSite.UP
+            },
+            // A slot in the bottom row of the layout editor, with a tab above it and empty slots beside it.
+            {
+                "tab above",
+                Box(-560, -300, 100, 100),
+                TutorialArrowSite.UP,
+                [Box(-560, -230, 110, 36)],
+                TutorialArrowSite.RIGHT
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Sides))]
+    public void The_message_takes_the_side_with_room(
+        string what,
+        Rect target,
+        TutorialArrowSite asked,
+        Rect[] around,
+        TutorialArrowSite wanted
+    )
+    {
+        var choice = Choose(target, asked, 0, Arrow, Message, Screen, Obstacles(around, weight: 3));
+
+        Assert.True(choice.Site == wanted, $"{what}: {choice.Site}");
+        var placed = Place(choice, target, 0, Arrow, Message, Screen);
+        var message = Rect.FromCenter(placed.Message, Message * 2);
+        Assert.False(message.Overlaps(target), $"{what}: the message covers the target");
+        Assert.True(Rect.FromCenter(Vector2.Zero, Screen * 2).Intersect(message) == message, $"{what}: off the screen");
+    }
+
+    [Fact]
+    public void The_message_slides_along_its_side_to_leave_a_counter_readable_and_keeps_the_arrow_under_it()
+    {
+        var target = Box(0, 0, 80, 80);
+        var counter = Box(-120, 140, 120, 40);
+
+        var choice = Choose(target, TutorialArrowSite.UP, 0, Arrow, Message, Screen, Obstacles([counter], 3));
+        var placed = Place(choice, target, 0, Arrow, Message, Screen);
+
+        Assert.Equal(TutorialArrowSite.UP, choice.Site);
+        Assert.True(choice.Slide > 0);
+        Assert.Equal(new Vector2(0, 70), placed.Arrow);
+        Assert.False(Rect.FromCenter(placed.Message, Message * 2).Overlaps(counter));
+        Assert.InRange(placed.Arrow.X, placed.Message.X - Message.X, placed.Message.X + Message.X);
+    }
+
+    [Fact]
+    public void With_nothing_in_the_way_the_markers_own_side_is_kept_and_an_arrow_with_no_side_is_left_alone()
+    {
+        foreach (var site in new[] { TutorialArrowSite.UP, TutorialArrowSite.DOWN, TutorialArrowSite.LEFT })
+            Assert.Equal(new Choice(site, 0), Choose(Box(0, 0, 80, 80), site, 40, Arrow, Message, Screen, []));
+
+        var none = Choose(Box(0, 0, 80, 80), 0, 40, Arrow, Message, Screen, []);
+        Assert.True(float.IsNaN(Place(none, Box(0, 0, 80, 80), 40, Arrow, Message, Screen).ArrowDegrees));
+    }
+
+    private static Rect Box(float x, float y, float width, float height) =>
+        Rect.FromCenter(new Vector2(x, y), new Vector2(width, height));
+
+    private static Obstacle[] Obstacles(Rect[] rects, float weight) =>
+        [.. rects.Select(rect => new Obstacle(rect, weight))];
+}
