@@ -45,17 +45,19 @@ public sealed class LandBattleJourneys
         });
     }
 
-    [Fact]
-    public void A_season_that_ended_while_the_game_slept_is_caught_up_on_waking()
+    [Theory]
+    [InlineData(1777)]
+    [InlineData(10)] // the reset keeps the rank, Bronze III
+    public void A_season_that_ended_while_the_game_slept_is_caught_up_on_waking(int trophies)
     {
         using var journey = Journey
             .Start(Accounts.Starter)
-            .Arrange(player => LandBattleFeature.Standing(player).LandTrophy = 1777);
+            .Arrange(player => LandBattleFeature.Standing(player).LandTrophy = trophies);
         journey.Play(game =>
         {
             // No frames run while the device sleeps; the regroup is due by the clock all the same.
             game.Skip(TimeSpan.FromDays(7));
-            game.WaitUntil(() => State.playerLandBattleDataBase.value.LandTrophy < 1777, 30, "the season's reset");
+            game.WaitUntil(() => State.playerLandBattleDataBase.value.LandTrophy < trophies, 30, "the season's reset");
             game.ExpectInStep();
         });
     }
@@ -362,6 +364,28 @@ public sealed class LandBattleJourneys
             LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
             game.Settle().Wait(3).ExpectInStep();
             Assert.Equal(1, State.landBattleQueueWorkerAmount.workingAmount.Value);
+        });
+    }
+
+    [Fact]
+    public void A_team_that_finds_its_target_resting_on_arrival_comes_home_on_both_sides()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var guid = camp.landBattleObjectDataBase.value.Guid;
+            game.SendTeam<LandBattleResourceInfoUI>(camp).Wait(2).ExpectInStep();
+            // Someone else clears the camp while the team is on its way, and it rests.
+            game.OnServer(player => player.Store.Get<Territory>().Get(guid).ActiveTime = player.Now.AddHours(1).Ticks);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 120, "the word that the target is gone")
+                .Expect("nothing to fight there")
+                .Tap("Close")
+                .Settle()
+                .Wait(2)
+                .ExpectInStep();
+            Assert.Equal(0, State.landBattleQueueWorkerAmount.workingAmount.Value);
         });
     }
 

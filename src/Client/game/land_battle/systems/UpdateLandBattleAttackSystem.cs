@@ -161,7 +161,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         )
         {
             Manager.RefreshLandBattleObj(target);
-            Game.landBattleAttackData.RemoveData(guid, deletePlayerNpcLandBattleData: true);
+            CallTeamBack(target, guid);
             ConnectingUI.Close();
             Alert.Show(MesUtility.GetMes(TargetGoneMessage), caption: MesUtility.GetMes(Alert.CloseMessage));
             return;
@@ -194,7 +194,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
                     },
                     MesUtility.GetMes(Alert.CloseMessage)
                 );
-                Game.landBattleAttackData.RemoveData(guid, deletePlayerNpcLandBattleData: true);
+                CallTeamBack(target, guid);
                 ConnectingUI.Close();
                 return;
             }
@@ -213,6 +213,17 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
             }
         }
         LandleBattleEndProcess(attack);
+    }
+
+    /// <summary>
+    /// A team that finds nothing to fight comes home, and the server is told: it keeps the march, with its queue place and
+    /// its target, until the battle's end or a recall.
+    /// </summary>
+    private static void CallTeamBack(GameEntity? target, long guid)
+    {
+        Game.landBattleAttackData.RemoveData(guid, deletePlayerNpcLandBattleData: true);
+        if (target.IsEnabled() && target!.hasLandBattleObjectDataBase && target.hasIndex)
+            Model.SendCancelLandBattleRequest(target, _ => { });
     }
 
     private static void OfferToWatch(LandBattleFieldData data, GameEntity target, LandBattleEndResult end) =>
