@@ -734,15 +734,17 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
     /// <summary>The field's clip rectangle: first corner, then the opposite one.</summary>
     public static Vector4 ClipRange { get; private set; }
 
+    /// <summary>
+    /// The rings on the team and fight buttons lead a warden through the stages just after the lessons. The screen is
+    /// kept between openings, so a ring lit for one of those stages is put out at any other.
+    /// </summary>
     private void CheckAndStartTutorialLights(int newestStage)
     {
-        if (newestStage is 2 or 3)
-        {
-            if (ShowTeamCircleLightEffectPoint.IsAlive)
-                ShowTeamCircleLightEffectPoint.ShowCircleLightEffect(true);
-            if (FightCircleLightEffectPoint.IsAlive)
-                FightCircleLightEffectPoint.ShowCircleLightEffect(true);
-        }
+        var show = newestStage is 2 or 3;
+        if (ShowTeamCircleLightEffectPoint.IsAlive)
+            ShowTeamCircleLightEffectPoint.ShowCircleLightEffect(show);
+        if (FightCircleLightEffectPoint.IsAlive)
+            FightCircleLightEffectPoint.ShowCircleLightEffect(show);
     }
 
     /// <summary>
