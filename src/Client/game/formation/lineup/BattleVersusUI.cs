@@ -630,6 +630,9 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
                 break;
         }
         BattleGroundLayoutTool.ApplyDeploy(look);
+        // The team button's ring stands beside it, not in it, so it would stay behind on the field.
+        if (!ShowPlayerTeamBtn.SceneObject.ActiveSelf && ShowTeamCircleLightEffectPoint.IsAlive)
+            ShowTeamCircleLightEffectPoint.ShowCircleLightEffect(false);
         // Only a field with an opponent has another side to point at.
         EnemyHint.SetActive(showingPlayer && Mode is UiType.EnemyIsPlayer or UiType.EnemyIsMonster);
         if (Game.hasPlayerCurrentStage && Game.playerCurrentStage.newestMainStageNID.Value == TutorialStageOfTalk)
@@ -736,13 +739,14 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
 
     /// <summary>
     /// The rings on the team and fight buttons lead a warden through the stages just after the lessons. The screen is
-    /// kept between openings, so a ring lit for one of those stages is put out at any other.
+    /// kept between openings, so a ring lit for one of those stages is put out at any other, and the team's ring shows
+    /// only with its button.
     /// </summary>
     private void CheckAndStartTutorialLights(int newestStage)
     {
         var show = newestStage is 2 or 3;
         if (ShowTeamCircleLightEffectPoint.IsAlive)
-            ShowTeamCircleLightEffectPoint.ShowCircleLightEffect(show);
+            ShowTeamCircleLightEffectPoint.ShowCircleLightEffect(show && ShowPlayerTeamBtn.SceneObject.ActiveSelf);
         if (FightCircleLightEffectPoint.IsAlive)
             FightCircleLightEffectPoint.ShowCircleLightEffect(show);
     }
