@@ -15,10 +15,7 @@ public sealed class LessonRestartJourneys
         using var journey = Journey.Start(Accounts.Newcomer);
         journey.Play(game =>
         {
-            game.PlayFirstLesson().ReadTalk("Tavern for a hot meal");
-            game.Lesson(Step.FocusFurniture1, "Tap the Tavern").TapFurniture("Tavern");
-            game.Lesson(Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").TapHole();
-            game.Lesson(Step.FocusFurnitureLevelUpButton, "Pay the builders").TapHole().Settle();
+            game.PayForTheTavern().Settle();
             Assert.Equal(62, game.OnServer(player => player.Flags.Tutorial));
         });
         journey.Play(game =>

@@ -16,53 +16,7 @@ public sealed class VillageLessonJourneys
         using var journey = Journey.Start(Accounts.Newcomer);
         journey.Play(game =>
         {
-            game.PlayFirstLesson()
-                .ReadTalk("Tavern for a hot meal")
-                .Expect<FocusUI>()
-                .Expect("Tap the Tavern")
-                .Shot("lesson_tavern");
-            game.TapFurniture("Tavern").Expect<EditorRoomUI>();
-            game.Lesson(Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").Shot("lesson_upgrade");
-            game.TapHole().Expect<FurnitureLevelUpUI>();
-            game.Lesson(Step.FocusFurnitureLevelUpButton, "Pay the builders").TapHole();
-            game.ExpectNo<FurnitureLevelUpUI>().ReadTalk("builders are at work");
-
-            // The builders need five seconds, so a quick warden still finds the work under way.
-            game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f).TapFurniture("Tavern");
-            game.Lesson(Step.FocusFurnitureSpeedUpOrCompleteButton, "It is free", settle: 0.5f).TapHole();
-            game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>();
-            Assert.Equal(1302, game.Furniture("Tavern").nid.value);
-            Assert.Equal(63, game.OnServer(player => player.Flags.Tutorial));
-
-            game.ReadTalk("summoning circle");
-            game.Lesson(Step.Gacha_FocusOpenGachaUIButton, "Tap Summon").TapHole().Expect<GachaUI>();
-            game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons").Shot("lesson_summon").TapHole();
-            game.WaitUntil(
-                () => Tutorial.CheckExecutingTutorial(Step.Gacha_FocusConfirmGachaResultButton),
-                20,
-                "the summons"
-            );
-            game.Expect<GachaResultUI>().TapHole().ExpectNo<GachaResultUI>();
-            game.Lesson(Step.Gacha_FocusCloseGachaUIButton, "Back to the village").TapHole().ExpectNo<GachaUI>();
-
-            game.ReadTalk("A hero at last");
-            game.Lesson(Step.FocusSpawnNpcButton1, "Sound the horn").Shot("lesson_horn").TapMarker(RoomMarker.Spawn);
-            game.WaitUntil(() => Tutorial.CheckExecutingTutorial(Step.ShowPictureMessage1), 60, "the visit");
-            game.ReadTalk("walks the road");
-            Assert.Equal(212, game.OnServer(player => player.Flags.Tutorial));
-
-            // The War Map opens for the lesson, and the first monster is fought there.
-            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the castle").ReadTalk("islands of the territory war");
-            game.Expect<UnlockFunctionUI>().Expect("The War Map").Tap("Tap to continue");
-            game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").TapHole();
-            game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster").Shot("lesson_monster");
-            game.Tap(LessonSteps.PointedMonster().CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
-            game.Lesson(Step.LandBattleMonsterBattle_FocusAttack, "Attack it").TapHole().Expect<BattleVersusUI>();
-            game.ReadTalk("march from our castle");
-            game.Lesson(Step.LandBattleMonsterBattle_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
-            game.ReadTalk("Where each hero stands");
-            game.Lesson(Step.LandBattleMonsterBattle_FocusAutoSetTeamButton, "Send the best").TapHole();
-            game.Lesson(Step.LandBattleMonsterBattle_FocusStartBattleButton, "March").TapHole();
+            game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier().MarchOnTheFirstMonster();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
             game.Tap("Cancel").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
             Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
@@ -110,6 +64,69 @@ internal static class LessonSteps
     {
         game.WaitUntil(() => TutorialManager.Inst.CheckExecutingTutorial(step), 5, $"step {step}");
         return game.Expect<FocusUI>().Expect(message).Wait(settle);
+    }
+
+    /// <summary>From the welcome to the Tavern's upgrade paid for: the first lesson, then the Tavern and its Upgrade.</summary>
+    public static Game PayForTheTavern(this Game game)
+    {
+        game.PlayFirstLesson().ReadTalk("Tavern for a hot meal");
+        game.Lesson(Step.FocusFurniture1, "Tap the Tavern").Shot("lesson_tavern");
+        game.TapFurniture("Tavern").Expect<EditorRoomUI>();
+        game.Lesson(Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").Shot("lesson_upgrade");
+        game.TapHole().Expect<FurnitureLevelUpUI>();
+        game.Lesson(Step.FocusFurnitureLevelUpButton, "Pay the builders").TapHole();
+        return game.ExpectNo<FurnitureLevelUpUI>();
+    }
+
+    /// <summary>On from the paid upgrade: its last free minute finished, then the Golden Summons drawn and closed.</summary>
+    public static Game FinishTheTavernAndSummonAHero(this Game game)
+    {
+        game.ReadTalk("builders are at work");
+        // The builders need five seconds, so a quick warden still finds the work under way.
+        game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f).TapFurniture("Tavern");
+        game.Lesson(Step.FocusFurnitureSpeedUpOrCompleteButton, "It is free", settle: 0.5f).TapHole();
+        game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>();
+        Assert.Equal(1302, game.Furniture("Tavern").nid.value);
+        Assert.Equal(63, game.OnServer(player => player.Flags.Tutorial));
+
+        game.ReadTalk("summoning circle");
+        game.Lesson(Step.Gacha_FocusOpenGachaUIButton, "Tap Summon").TapHole().Expect<GachaUI>();
+        game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons").Shot("lesson_summon").TapHole();
+        game.WaitUntil(
+            () => TutorialManager.Inst.CheckExecutingTutorial(Step.Gacha_FocusConfirmGachaResultButton),
+            20,
+            "the summons"
+        );
+        game.Expect<GachaResultUI>().TapHole().ExpectNo<GachaResultUI>();
+        return game.Lesson(Step.Gacha_FocusCloseGachaUIButton, "Back to the village").TapHole().ExpectNo<GachaUI>();
+    }
+
+    /// <summary>The horn sounded, the soldier's visit watched, and the War Map announced when the soldier reaches the castle.</summary>
+    public static Game CallTheFirstSoldier(this Game game)
+    {
+        game.ReadTalk("A hero at last");
+        game.Lesson(Step.FocusSpawnNpcButton1, "Sound the horn").Shot("lesson_horn").TapMarker(RoomMarker.Spawn);
+        game.WaitUntil(() => TutorialManager.Inst.CheckExecutingTutorial(Step.ShowPictureMessage1), 60, "the visit");
+        game.ReadTalk("walks the road");
+        Assert.Equal(212, game.OnServer(player => player.Flags.Tutorial));
+
+        // The War Map opens for the lesson, and the first monster is fought there.
+        game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the castle").ReadTalk("islands of the territory war");
+        return game.Expect<UnlockFunctionUI>().Expect("The War Map").Tap("Tap to continue");
+    }
+
+    /// <summary>On the War Map: the first monster, Attack, the team and its best, and the March.</summary>
+    public static Game MarchOnTheFirstMonster(this Game game)
+    {
+        game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").TapHole();
+        game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster").Shot("lesson_monster");
+        game.Tap(PointedMonster().CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
+        game.Lesson(Step.LandBattleMonsterBattle_FocusAttack, "Attack it").TapHole().Expect<BattleVersusUI>();
+        game.ReadTalk("march from our castle");
+        game.Lesson(Step.LandBattleMonsterBattle_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
+        game.ReadTalk("Where each hero stands");
+        game.Lesson(Step.LandBattleMonsterBattle_FocusAutoSetTeamButton, "Send the best").TapHole();
+        return game.Lesson(Step.LandBattleMonsterBattle_FocusStartBattleButton, "March").TapHole();
     }
 
     /// <summary>Welcomed, the warden places the War Banner and saves the layout.</summary>

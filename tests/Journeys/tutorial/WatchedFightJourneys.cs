@@ -10,39 +10,13 @@ namespace Tarnhollow.Journeys.Tests;
 /// </summary>
 public sealed class WatchedFightJourneys
 {
-    private static TutorialManager Tutorial => TutorialManager.Inst;
-
     [Fact]
     public void Watching_the_first_monsters_fight_leads_back_to_the_village_button_after_its_result()
     {
         using var journey = Journey.Start(Accounts.Newcomer);
         journey.Play(game =>
         {
-            game.PlayFirstLesson().ReadTalk("Tavern for a hot meal");
-            game.Lesson(Step.FocusFurniture1, "Tap the Tavern").TapFurniture("Tavern");
-            game.Lesson(Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").TapHole();
-            game.Lesson(Step.FocusFurnitureLevelUpButton, "Pay the builders").TapHole();
-            game.ReadTalk("builders are at work");
-            game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f).TapFurniture("Tavern");
-            game.Lesson(Step.FocusFurnitureSpeedUpOrCompleteButton, "It is free", settle: 0.5f).TapHole();
-            game.ReadTalk("summoning circle");
-            game.Lesson(Step.Gacha_FocusOpenGachaUIButton, "Tap Summon").TapHole();
-            game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons").TapHole();
-            game.WaitUntil(() => Tutorial.CheckExecutingTutorial(Step.Gacha_FocusConfirmGachaResultButton), 20);
-            game.TapHole().Lesson(Step.Gacha_FocusCloseGachaUIButton, "Back to the village").TapHole();
-            game.ReadTalk("A hero at last").Lesson(Step.FocusSpawnNpcButton1, "Sound the horn");
-            game.TapMarker(RoomMarker.Spawn);
-            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 60, "the visit").ReadTalk("walks the road");
-            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the castle").ReadTalk("islands of the territory war");
-            game.Tap("Tap to continue");
-            game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").TapHole();
-            game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster");
-            game.Tap(LessonSteps.PointedMonster().CacheSceneObject);
-            game.Lesson(Step.LandBattleMonsterBattle_FocusAttack, "Attack it").TapHole().ReadTalk("march");
-            game.Lesson(Step.LandBattleMonsterBattle_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
-            game.ReadTalk("Where each hero stands");
-            game.Lesson(Step.LandBattleMonsterBattle_FocusAutoSetTeamButton, "Send the best").TapHole();
-            game.Lesson(Step.LandBattleMonsterBattle_FocusStartBattleButton, "March").TapHole();
+            game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier().MarchOnTheFirstMonster();
 
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Confirm");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Shot("lesson_watched_fight");
