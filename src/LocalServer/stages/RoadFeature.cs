@@ -68,8 +68,7 @@ public sealed class RoadFeature : ServerFeature
         Refuse.If(place < 0, Code.Error_StageStillNotUnlock);
         var newest = Newest(records);
         var newestOpen = records[newest].CheckStageUnlock(player.Now);
-        var playable = (place == newest && newestOpen) || (place == newest - 1 && !newestOpen);
-        Refuse.Unless(playable, Code.Error_StageStillNotUnlock);
+        Refuse.Unless(StageRules.IsRoadStagePlayable(place, newest, newestOpen), Code.Error_StageStillNotUnlock);
         Refuse.If(player.State<RoadLog>().Rival is null, Code.Error_NoPvpTarget);
         return records[place].RewardReceived;
     }

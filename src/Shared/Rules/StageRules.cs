@@ -26,6 +26,17 @@ public static class StageRules
         return (row.Integral & (1 << weekday)) != 0;
     }
 
+    /// <summary>Whether a dungeon may be fought now: it opens on the day of dungeons that is running.</summary>
+    public static bool IsDungeonOpen(TableSet tables, StageData row, DateTime now) =>
+        IsOpenOn(row, ActivityDay(tables, now).Start);
+
+    /// <summary>
+    /// Which stage of the road may be fought, by places along it: the newest once it has opened, or the one before it while
+    /// the newest is still shut.
+    /// </summary>
+    public static bool IsRoadStagePlayable(int place, int newest, bool newestOpen) =>
+        (place == newest && newestOpen) || (place == newest - 1 && !newestOpen);
+
     /// <summary>The challenges left today, never below zero.</summary>
     public static int RemainingChallenges(StageData row, ActivityStage record, int bonus)
     {

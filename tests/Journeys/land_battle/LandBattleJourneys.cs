@@ -271,6 +271,19 @@ public sealed class LandBattleJourneys
             Assert.Equal((1, 2), (places.workingAmount.Value, places.totalAmount.Value));
             Assert.Equal("1", LobbyUI.Inst.LandBattleQueueWorkingWorkerAmountLabel.Text);
             Assert.Equal("2", LobbyUI.Inst.LandBattleQueueTotalWorkerAmountLabel.Text);
+
+            // The camp's window names the power of the team that holds it, which a new holder has without setting one up.
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager
+                .Inst.GetLandBattleObjectEntities()
+                .First(entity =>
+                    entity.landBattleObjectDataBase.value.OccupyPuid == PlayerSession.Puid
+                    && entity.landBattleObjectDataBase.value.ObjectType
+                        == GameDataEnum.LandBattleEnum.LandBattleObjectType.Resource
+                );
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>();
+            game.Wait(0.5f).Shot("held_camp_power");
         });
     }
 

@@ -124,14 +124,16 @@ public sealed class CastleInfoJourneys
             var keep = LandBattleManager.Inst.GetLandBattleRankCityEntity()!;
             Assert.Equal(PlayerSession.Puid, town.landBattleObjectDataBase.value.OccupyPuid);
 
-            // Both may lie under clouds that this player has not lifted; each window opens as its city's tap would.
-            LandBattleRankCastleInfoUI.OpenUI(keep);
-            game.Expect<LandBattleRankCastleInfoUI>().Expect("Tidewatch Keep").Expect("Held by").Expect("Defenders");
+            // Both may lie under clouds that this player has not lifted; each window opens as its city's tap makes it,
+            // after the team that holds it is fetched.
+            LandBattleManager.Inst.GetLandBattleObj(keep)!.OnClickObj();
+            game.Settle().Expect<LandBattleRankCastleInfoUI>().Expect("Tidewatch Keep").Expect("Held by");
+            game.Expect("Defenders").Expect(PowerOfDefenders(keep));
             game.ExpectNo("Give up").ExpectNo("Attack").Wait(0.5f).Shot("own_keep_info").Escape().Settle();
 
-            LandBattleRankCastleInfoUI.OpenUI(town);
-            game.Expect<LandBattleRankCastleInfoUI>().Expect("Held by").Expect("Defenders").ExpectNo("Attack");
-            game.Wait(0.5f).Shot("own_town_info");
+            LandBattleManager.Inst.GetLandBattleObj(town)!.OnClickObj();
+            game.Settle().Expect<LandBattleRankCastleInfoUI>().Expect("Held by").Expect("Defenders").ExpectNo("Attack");
+            game.Expect(PowerOfDefenders(town)).Wait(0.5f).Shot("own_town_info");
             game.Tap("Give up").Expect<AlertUI>().Tap("Yes").Settle();
             game.WaitUntil(
                 () => town.landBattleObjectDataBase.value.OccupyPuid != PlayerSession.Puid,
@@ -150,6 +152,15 @@ public sealed class CastleInfoJourneys
         return widget
             .CacheSceneObject.GetAllInChildren<BoxCollider>(includeInactive: true)
             .First(box => box.SceneObject.Name == "Bag");
+    }
+
+    /// <summary>The power that a held place's window names: that of the team holding it, which a new holder has too.</summary>
+    private static string PowerOfDefenders(GameEntity place)
+    {
+        var defenders = LandBattleManager.Inst.GetLandBattleUserNpcEntitiesByMapOrder(place.index.value);
+        var power = NpcUtility.GetTotalNpcPower(defenders);
+        Assert.True(power > 0, "the holders' power");
+        return MesUtility.GetPowerString(power);
     }
 
     /// <summary>Hands the player a city of their map, as a won attack on its guards would.</summary>

@@ -168,6 +168,46 @@ public sealed class ModeJourneys
     }
 
     [Fact]
+    public void A_road_stage_whose_turn_passed_while_its_line_up_was_open_is_not_started()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, RoadPass, 1));
+        journey.Play(game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Endless Road").Expect<UnlimitRoadMapUI>();
+            game.Tap(RoadMarker(0)).Expect<RewardInfoUI>().FightAndWin("Set out");
+            game.Expect<UnlimitRoadMapUI>().Wait(1);
+            // While the next stage counts down, the one just won may be fought again.
+            var opens = new DateTime(World.playerCurrentStage.newestRoadStageEntity!.dayStageStartTime.StartTimeTicks);
+            game.Tap(RoadMarker(0)).Expect<RewardInfoUI>().Tap("Set out").Expect<BattleVersusUI>().Settle();
+            var started = game.Sent<BattleStartCommand>().Count;
+            game.Skip(opens - ServerTime.Inst.DateTime + TimeSpan.FromMinutes(1));
+            game.Tap("Fight").Expect("This stage is behind you.");
+            Assert.Equal(started, game.Sent<BattleStartCommand>().Count);
+        });
+    }
+
+    [Fact]
+    public void A_dungeon_that_closed_while_its_line_up_was_open_is_not_started() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var (open, _) = DungeonsOfToday(game);
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons").Expect<EverydayDungeonUI>();
+            game.Tap(Banner(open)).Wait(0.5f);
+            var easy = EverydayDungeonUI
+                .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+                .First(slot => slot.StageId == open.ID);
+            game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+            var (today, end) = game.OnServer(player => StageRules.ActivityDay(player.Tables, player.Now));
+            var shutDay = Enumerable.Range(1, 7).First(day => !StageRules.IsOpenOn(open, today.AddDays(day)));
+            // The server is still busy with its new day when asked, so the client's notice of it waits.
+            game.Allow("refused GetServerIsCalculating").RefuseNext<GetServerIsCalculatingCommand>();
+            game.Skip(end.AddDays(shutDay - 1) - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
+            game.Expect("The server is busy. Please try again in a moment.").Tap("OK").Settle();
+            game.Tap("BattleVersusUI/BattleButton").Expect("This dungeon is closed today.");
+            Assert.Empty(game.Sent<BattleStartCommand>());
+        });
+
+    [Fact]
     public void The_dungeons_lose_the_honour_passs_extra_challenge_when_its_season_ends()
     {
         using var journey = Journey.Start(Accounts.MidGame).Arrange(BattlePassFeature.MakeGolden);

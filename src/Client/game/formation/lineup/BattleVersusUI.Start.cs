@@ -243,8 +243,28 @@ public sealed partial class BattleVersusUI
             Alert.Refuse(MesUtility.GetMes(RewardTakenMessage));
             return;
         }
+        if (WhyShut(stage.stageData) is { } shut)
+        {
+            Spinner.Show(false);
+            Alert.Refuse(MesUtility.GetMes(shut));
+            return;
+        }
         DungeonModel.Inst.SendStartBattleRequest(stage.stageNID.Value, _ => Spinner.Show(false));
     }
+
+    /// <summary>
+    /// A dungeon's day or the road's open stage may have moved on while the line-up was open; the server judges the start
+    /// by the same rules. Null when the stage may be fought.
+    /// </summary>
+    private static int? WhyShut(StageData row) =>
+        (Stage.StageType)row.StageType switch
+        {
+            Stage.StageType.Activity
+                when !StageRules.IsDungeonOpen(GameDataManagerEx.Instance, row, ServerTime.Inst.DateTime) =>
+                EverydayDungeonUI.ClosedMessage,
+            Stage.StageType.DayStage => UnlimitRoadUtility.WhyNotPlayable(row.ID),
+            _ => null,
+        };
 
     private void StartArenaBattle(List<GameEntity> npcs, bool testBattle)
     {

@@ -12,9 +12,6 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
 {
     private const int ResettingMessage = 620045;
     private const int TooFewPassesMessage = 11055;
-    private const int AheadMessage = 620075;
-    private const int NotYetOpenMessage = 620076;
-    private const int BehindMessage = 620077;
     private const int MostToBuy = 50;
     private const float ArrowLow = 70;
     private const float ArrowHigh = 100;
@@ -139,7 +136,7 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
                 continue;
             StageTimer.Transform.Position = StageButtons[i].CacheTransform.Position;
             StageTimer.Transform.LocalPosition += new Vector3(0, TimerAbove, 0);
-            var isOpen = !IsShut(stage);
+            var isOpen = !UnlimitRoadUtility.IsShut(stage);
             PointArrowAt(StageButtons[isOpen ? i : Math.Max(0, i - 1)]);
         }
     }
@@ -230,21 +227,11 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
     {
         if (slot.StageEntity is not { } stage)
             return;
-        var newest = Game.playerCurrentStage.newestRoadStageNID.Value;
-        var newestShut = Game.playerCurrentStage.newestRoadStageEntity is { } newestStage && IsShut(newestStage);
         var id = stage.nid.value;
-        var playable = (id == newest && !newestShut) || (id == newest - 1 && newestShut);
-        if (!playable)
+        // One stage of the road is open at a time; the others say why they are not.
+        if (UnlimitRoadUtility.WhyNotPlayable(id) is { } shut)
         {
-            // One stage of the road is open at a time; the others say why they are not.
-            Toast.Show(
-                MesUtility.GetMes(
-                    id > newest ? AheadMessage
-                    : id == newest ? NotYetOpenMessage
-                    : BehindMessage
-                ),
-                Toast.NoteSeconds
-            );
+            Toast.Show(MesUtility.GetMes(shut), Toast.NoteSeconds);
             return;
         }
         if (GameDataManagerEx.Instance.Find<StageData>(id) is not { } row)
@@ -267,10 +254,4 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
         MultipleUseUI.OfferToBuy(ShopUtility.GetShop(RoadPassCommodity), MostToBuy, _ => ShowConsumeAmount());
 
     private const int RoadPassCommodity = 1005;
-
-    private static bool IsShut(GameEntity stage)
-    {
-        var opens = stage.hasDayStageStartTime ? stage.dayStageStartTime.StartTimeTicks : 0;
-        return ServerTime.Inst.DateTime.Ticks < opens;
-    }
 }

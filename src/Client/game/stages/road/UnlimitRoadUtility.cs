@@ -6,6 +6,9 @@ namespace Tarnhollow;
 public static class UnlimitRoadUtility
 {
     private const int ResettingMessage = 620045;
+    private const int AheadMessage = 620075;
+    private const int NotYetOpenMessage = 620076;
+    private const int BehindMessage = 620077;
     private const float ResetWaitSeconds = 60;
 
     private static GameContext Game => Contexts.sharedInstance.game;
@@ -71,6 +74,27 @@ public static class UnlimitRoadUtility
 
     public static bool DoesNeedToUpdateEnemy() =>
         OtherPlayerUtility.GetOtherPlayerEntity(UNLIMIT_ROAD_PLAYER_TAG) is null;
+
+    /// <summary>
+    /// Why a stage of the road cannot be fought now, or null when it can. The server judges by the same rule when the
+    /// battle starts, by which time the newest stage may have opened.
+    /// </summary>
+    public static int? WhyNotPlayable(int stageId)
+    {
+        var newest = Game.playerCurrentStage.newestRoadStageNID.Value;
+        var newestOpen = Game.playerCurrentStage.newestRoadStageEntity is not { } stage || !IsShut(stage);
+        if (StageRules.IsRoadStagePlayable(stageId, newest, newestOpen))
+            return null;
+        return stageId > newest ? AheadMessage
+            : stageId == newest ? NotYetOpenMessage
+            : BehindMessage;
+    }
+
+    public static bool IsShut(GameEntity stage)
+    {
+        var opens = stage.hasDayStageStartTime ? stage.dayStageStartTime.StartTimeTicks : 0;
+        return ServerTime.Inst.DateTime.Ticks < opens;
+    }
 
     public static bool IsAllStageClear() =>
         Game.playerCurrentStage is { newestRoadStageNID.Value: UNLIMIT_ROAD_STAGE_END_NID } progress
