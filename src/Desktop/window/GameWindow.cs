@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
@@ -23,6 +24,11 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
     private const string Title = "Tarnhollow";
     private const int SmallestShare = 4;
     private const int PausedWaitMilliseconds = 250;
+
+    /// <summary>Frames in a row in which the runtime compiled nothing, and no pictures were rasterised ahead, before timing.</summary>
+    private const int QuietSettlingFrames = 30;
+
+    private const int MostSettlingFrames = 900;
 
     private readonly IPresenter _presenter;
     private readonly InputTranslator _input;
@@ -87,19 +93,23 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
     /// <paramref name="step"/> runs, painting and showing. Then the last frame's drawing, recorded once as drawing calls,
     /// is shown as many times with nothing else done.
     /// </summary>
-    public WindowTimes Measure(int frames, Action step)
+    /// <param name="settle">
+    /// The logic of the frames shown untimed first, while the window's painter rasterises its pictures afresh and the
+    /// runtime still optimises the code that paints: what a player sees only in the first seconds after start-up.
+    /// </param>
+    public WindowTimes Measure(int frames, Action step, Action settle)
     {
         _presenter.WaitForDisplay(false);
         try
         {
+            Settle(settle);
             var (whole, wholeProcessor) = Timed(() =>
             {
                 HandleEvents();
                 step();
                 _input.FollowTextFocus();
                 _audio?.TopUp();
-                Show();
-                _presenter.Present();
+                Present();
             });
             Show();
             using var recorded = _presenter.Record();
@@ -113,6 +123,20 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         finally
         {
             _presenter.WaitForDisplay(true);
+        }
+
+        void Settle(Action logic)
+        {
+            var (quiet, compiled) = (0, JitInfo.GetCompiledMethodCount());
+            for (var frame = 0; frame < MostSettlingFrames && quiet < QuietSettlingFrames; frame++)
+            {
+                HandleEvents();
+                logic();
+                Present();
+                var now = JitInfo.GetCompiledMethodCount();
+                quiet = now == compiled && !RasterWarmer.IsWorking ? quiet + 1 : 0;
+                compiled = now;
+            }
         }
 
         (List<double> Wall, List<double> Processor) Timed(Action frame)
@@ -193,8 +217,13 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         _input.FollowTextFocus();
         _audio?.TopUp();
         // The frame before was filled while this one's logic ran.
-        Show();
-        _presenter.Present();
+        Present();
+    }
+
+    private void Present()
+    {
+        if (_presenter.Present())
+            Presented?.Invoke();
     }
 
     private void Show()

@@ -43,20 +43,23 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
         return null;
     }
 
-    public void Present()
+    public bool Present()
     {
         int width,
             height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
-        if (_size != new SKSizeI(width, height))
-            Resize(width, height);
+        var shown = _size != new SKSizeI(width, height) && Resize(width, height);
         if (_surface is null)
-            return;
-        ShowPainted();
-        _painter.Paint(_surface.Canvas, width, height);
-        // The swap waits for the pixels; software OpenGL fills them on threads of its own meanwhile.
+            return shown;
+        // Worked out before the swap, which waits for the pixels of the frame before: software OpenGL fills them on
+        // threads of its own meanwhile.
+        var drawn = _painter.Prepare(width, height);
+        shown |= ShowPainted();
+        if (drawn)
+            _painter.Submit(_surface, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         gpu.Flush();
         _painted = true;
+        return shown;
     }
 
     public bool ShowPainted()
@@ -113,13 +116,15 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
     private static nint FindFunction(string name) =>
         name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
 
-    private void Resize(int width, int height)
+    /// <summary>Makes the surface anew for the window's size; true where a frame waiting for the screen was shown first.</summary>
+    private bool Resize(int width, int height)
     {
-        ShowPainted();
+        var shown = ShowPainted();
         _size = new SKSizeI(width, height);
         _surface?.Dispose();
         var framebuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
         using var target = new GRBackendRenderTarget(width, height, 0, StencilBits, framebuffer);
         _surface = SKSurface.Create(gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+        return shown;
     }
 }

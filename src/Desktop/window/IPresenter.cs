@@ -10,9 +10,10 @@ internal unsafe interface IPresenter : IDisposable
 
     /// <summary>
     /// Paints the game and sends it on its way; it may reach the screen only at <see cref="ShowPainted"/>, so that the
-    /// next frame's logic runs while the graphics still fill this one's pixels.
+    /// next frame's logic runs while the graphics still fill this one's pixels. A frame painted before and still waiting
+    /// is shown first, once this one's drawing is worked out; true where a frame was shown.
     /// </summary>
-    void Present();
+    bool Present();
 
     /// <summary>Puts the frame that <see cref="Present"/> painted on the screen; false if there was none waiting.</summary>
     bool ShowPainted();

@@ -10,7 +10,6 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
     private readonly Painter _painter = new();
     private SKBitmap _pixels = new();
     private SKPixmap? _memory;
-    private bool _painted;
 
     public SDL_Window* Window => window;
 
@@ -23,19 +22,14 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
         return window is null ? null : new RasterPresenter(window);
     }
 
-    // Pixels reach the window as soon as they are painted.
-    public void Present()
+    // Pixels reach the window as soon as they are painted, so none ever wait.
+    public bool Present()
     {
         Show(recorded: null);
-        _painted = true;
+        return true;
     }
 
-    public bool ShowPainted()
-    {
-        var painted = _painted;
-        _painted = false;
-        return painted;
-    }
+    public bool ShowPainted() => false;
 
     public SKPicture Record()
     {

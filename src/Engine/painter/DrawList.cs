@@ -24,17 +24,30 @@ internal sealed unsafe partial class DrawList : IDisposable
     private int _vertexCount;
     private int _indexCount;
     private readonly List<Batch> _batches = [];
+
+    /// <summary>Where the drawing of each renderer ended: the only places at which a frame may be cut in two.</summary>
+    private readonly List<(int Vertices, int Indices)> _ends = [];
+
+    private (int From, int To) _drawn;
     private readonly Dictionary<Effect, SKColorFilter?> _filters = [];
     private readonly SKPaint _paint = new();
     private Prepared[] _prepared = new Prepared[64];
 
     public int BatchCount => _batches.Count;
 
+    /// <summary>How many batches of the latest frame a kept picture of its beginning stood in for.</summary>
+    public int KeptCount { get; private set; }
+
+    /// <summary>Where the list ends now.</summary>
+    public (int Vertices, int Indices) Whole => (_vertexCount, _indexCount);
+
     public void Clear()
     {
+        KeptCount = 0;
         _vertexCount = 0;
         _indexCount = 0;
         _batches.Clear();
+        _ends.Clear();
         if (_filters.Count > MostFiltersKept)
             DropFilters();
     }
@@ -47,6 +60,15 @@ internal sealed unsafe partial class DrawList : IDisposable
     {
         (_vertexCount, _indexCount) = (mark.Vertices, mark.Indices);
         _batches.RemoveRange(mark.Batches, _batches.Count - mark.Batches);
+        while (_ends.Count > 0 && _ends[^1].Indices > mark.Indices)
+            _ends.RemoveAt(_ends.Count - 1);
+    }
+
+    /// <summary>Notes that a renderer's drawing ends here.</summary>
+    public void EndPiece()
+    {
+        if (_ends.Count == 0 || _ends[^1] != (_vertexCount, _indexCount))
+            _ends.Add((_vertexCount, _indexCount));
     }
 
     /// <summary>Adds triangles over the <paramref name="vertexCount"/> vertices that the caller adds next.</summary>
@@ -97,22 +119,42 @@ internal sealed unsafe partial class DrawList : IDisposable
     }
 
     /// <summary>Draws the frame; into pixels that <paramref name="strips"/> holds, several strips at once.</summary>
-    public void Submit(SKCanvas canvas, RasterStrips strips)
+    public void Submit(SKCanvas canvas, RasterStrips strips) => Submit(canvas, strips, null);
+
+    /// <summary>
+    /// Draws the frame, and where <paramref name="still"/> keeps a picture of how it begins, that picture in place of the
+    /// batches that it holds; <paramref name="still"/> then clears the canvas itself.
+    /// </summary>
+    public void Submit(SKCanvas canvas, RasterStrips strips, StillLayer.Frame? still)
     {
+        var kept = KeptCount = still is { } frame ? frame.Layer.Cover(this, frame) : 0;
+        if (kept == 0 && still is { } cleared)
+            cleared.Clear(canvas);
         if (_batches.Count == 0)
             return;
         Prepare();
         try
         {
-            if (strips.Owns(canvas))
-                strips.Paint(this);
-            else
-                DrawOn(canvas, _paint, Everywhere);
+            if (kept > 0)
+                still!.Value.Layer.Show(this, canvas, strips, still.Value, kept);
+            Draw(canvas, strips, kept, _batches.Count);
         }
         finally
         {
             ReleasePrepared();
         }
+    }
+
+    /// <summary>Draws the batches from one to before another, which <see cref="Prepare"/> has made ready.</summary>
+    internal void Draw(SKCanvas canvas, RasterStrips strips, int from, int to)
+    {
+        if (from >= to)
+            return;
+        _drawn = (from, to);
+        if (strips.Owns(canvas))
+            strips.Paint(this);
+        else
+            DrawOn(canvas, _paint, Everywhere);
     }
 
     /// <summary>
@@ -121,7 +163,7 @@ internal sealed unsafe partial class DrawList : IDisposable
     /// </summary>
     internal void DrawOn(SKCanvas canvas, SKPaint paint, Rect within)
     {
-        for (var i = 0; i < _batches.Count; i++)
+        for (var i = _drawn.From; i < _drawn.To; i++)
         {
             var key = _batches[i].Key;
             var clip = key.Clip.Intersect(within);
@@ -215,7 +257,7 @@ internal sealed unsafe partial class DrawList : IDisposable
     {
         var (vertexCount, indexCount) = (next.FirstVertex - batch.FirstVertex, next.FirstIndex - batch.FirstIndex);
         // Colours that change nothing are left out: blending them in costs a software renderer half of its time.
-        var untinted = _colors.AsSpan(batch.FirstVertex, vertexCount).IndexOfAnyExcept(White) < 0;
+        var untinted = batch.Untinted ?? IsUntinted(batch.FirstVertex, vertexCount);
         fixed (
             void* positions = _positions.AsSpan(batch.FirstVertex),
                 texels = _texels.AsSpan(batch.FirstVertex),
@@ -249,7 +291,14 @@ internal sealed unsafe partial class DrawList : IDisposable
         _filters.Clear();
     }
 
-    private readonly record struct Batch(BatchKey Key, int FirstVertex, int FirstIndex);
+    private bool IsUntinted(int firstVertex, int vertexCount) =>
+        _colors.AsSpan(firstVertex, vertexCount).IndexOfAnyExcept(White) < 0;
+
+    /// <summary>
+    /// One draw call's triangles. A batch cut in two keeps, in both halves, whether the whole was drawn without its
+    /// colours, which changes how its pixels round.
+    /// </summary>
+    internal readonly record struct Batch(BatchKey Key, int FirstVertex, int FirstIndex, bool? Untinted = null);
 
     private readonly record struct Prepared(nint Vertices, SKShader Shader, SKColorFilter? Filter);
 }

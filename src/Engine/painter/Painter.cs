@@ -10,6 +10,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     private readonly RasterCache _cache = new(gpu);
     private readonly DrawList _list = new();
     private readonly RasterStrips _strips = new();
+    private readonly StillLayer _still = new(gpu);
     private readonly List<DrawOrder> _sorted = [];
     private Matrix4x4 _worldToDevice;
     private Matrix4x4 _localToDevice;
@@ -21,6 +22,8 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     private uint _fill;
     private SKColor? _opening;
     private SKRect _openingBox;
+    private bool _prepared;
+    private Action<SKCanvas>? _clearFrame;
 
     /// <summary>From the space in which things are drawn to the world.</summary>
     public Matrix4x4 Matrix
@@ -64,12 +67,26 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     /// <summary>How many draw calls the latest painting took.</summary>
     public int BatchCount => _list.BatchCount;
 
+    /// <summary>How many of the latest painting's draw calls a picture kept of the frame's still beginning stood in for.</summary>
+    public int StillBatchCount => _list.KeptCount;
+
     /// <summary>Paints the whole screen into a surface of any size, with bars where its shape differs.</summary>
     public void Paint(SKCanvas canvas, int width, int height)
     {
+        if (Prepare(width, height))
+            Submit(canvas);
+    }
+
+    /// <summary>
+    /// Works out what the whole screen draws into a surface of any size, without touching the surface: a window can do
+    /// it while the graphics still fill the frame before. False where nothing would show.
+    /// </summary>
+    public bool Prepare(int width, int height)
+    {
+        _prepared = false;
         var screen = Display.Fit(new Vector2(width, height));
         if (screen.IsEmpty)
-            return;
+            return false;
         Display.Density = screen.Height / Display.Height;
         var screenToDevice =
             Matrix4x4.CreateScale(screen.Width / Display.Width, -Display.Density, 1)
@@ -85,22 +102,63 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
         _cache.BeginFrame(Display.Density);
         for (var i = 0; i < Camera.All.Count; i++)
             PaintCamera(Camera.All[i], screenToDevice);
-        canvas.Clear(SKColors.Black);
-        if (_opening is { } background)
-        {
-            canvas.Save();
-            canvas.ClipRect(_openingBox);
-            canvas.Clear(background);
-            canvas.Restore();
-        }
+        _prepared = true;
+        return true;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> worked out last; nothing if it has not, or has drawn it already.</summary>
+    public void Submit(SKCanvas canvas)
+    {
+        if (!TakePrepared())
+            return;
+        ClearFrame(canvas);
         _list.Submit(canvas, _strips);
     }
 
     /// <summary>
-    /// Paints the whole screen straight into pixels in memory, as a window without a graphics card shows them or a
-    /// screenshot keeps them; the filling of the pixels is shared out among several threads.
+    /// Draws what <see cref="Prepare"/> worked out last onto a surface that is painted frame after frame, such as a
+    /// window's, whose format <paramref name="info"/> gives. How the frame begins, where that stays the same, is copied
+    /// from a picture kept of it (<see cref="StillLayer"/>).
     /// </summary>
-    public void Paint(SKPixmap pixels) => Paint(_strips.Target(pixels), pixels.Width, pixels.Height);
+    public void Submit(SKSurface surface, SKImageInfo info)
+    {
+        if (TakePrepared())
+            _list.Submit(surface.Canvas, _strips, StillFrame(info, pixels: null));
+    }
+
+    /// <summary>
+    /// Paints the whole screen straight into pixels in memory, as a window without a graphics card shows them or a
+    /// screenshot keeps them; the filling of the pixels is shared out among several threads, and how the frame begins,
+    /// where that stays the same, is copied from a picture kept of it.
+    /// </summary>
+    public void Paint(SKPixmap pixels)
+    {
+        var canvas = _strips.Target(pixels);
+        if (Prepare(pixels.Width, pixels.Height) && TakePrepared())
+            _list.Submit(canvas, _strips, StillFrame(pixels.Info, pixels));
+    }
+
+    private bool TakePrepared()
+    {
+        var prepared = _prepared;
+        _prepared = false;
+        return prepared;
+    }
+
+    private StillLayer.Frame StillFrame(SKImageInfo info, SKPixmap? pixels) =>
+        new(_still, new StillLayer.Header(info, _opening, _openingBox), pixels, _clearFrame ??= ClearFrame);
+
+    /// <summary>Black, where the screen's shape leaves bars, and the first camera's opaque background within it.</summary>
+    private void ClearFrame(SKCanvas canvas)
+    {
+        canvas.Clear(SKColors.Black);
+        if (_opening is not { } background)
+            return;
+        canvas.Save();
+        canvas.ClipRect(_openingBox);
+        canvas.Clear(background);
+        canvas.Restore();
+    }
 
     /// <summary>Narrows what the current renderer may touch to a rectangle in the space of <see cref="Matrix"/>.</summary>
     public void ClipTo(Rect rect)
@@ -119,6 +177,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     {
         _list.Dispose();
         _strips.Dispose();
+        _still.Dispose();
         _cache.Dispose();
     }
 
@@ -158,6 +217,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
         {
             Fill(camera.ScreenRect, camera.Background);
         }
+        _list.EndPiece();
 
         _worldToDevice = camera.WorldToScreen * screenToDevice;
         SortRenderers(camera);
@@ -173,6 +233,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
             {
                 Log.Exception(exception);
             }
+            _list.EndPiece();
         }
         _sorted.Clear();
         if (camera == Camera.Main)

@@ -17,6 +17,10 @@ public static class RasterWarmer
     private static readonly ConcurrentDictionary<Texture, bool> Shown = new();
     private static readonly ConcurrentDictionary<Texture, bool> Wanted = new();
     private static bool _anyWanted;
+    private static int _working;
+
+    /// <summary>Whether pictures are being rasterised ahead on a worker now.</summary>
+    public static bool IsWorking => Volatile.Read(ref _working) > 0;
 
     /// <summary>Asked on every frame, so it allocates nothing.</summary>
     internal static bool AnyWanted => _anyWanted;
@@ -58,8 +62,20 @@ public static class RasterWarmer
             if (Prepared.TryAdd((texture, density), prepared))
                 work.Add(prepared);
         }
-        if (work.Count > 0)
-            _ = Task.Run(() => work.ForEach(static prepared => _ = prepared.Value));
+        if (work.Count == 0)
+            return;
+        Interlocked.Increment(ref _working);
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                work.ForEach(static prepared => _ = prepared.Value);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _working);
+            }
+        });
     }
 
     private static SKImage Rasterise(Texture texture, Vector2 scale)

@@ -32,6 +32,9 @@ public sealed partial class VillageBenchmark : IBenchmark
     /// <summary>Set <c>TARN_BENCH_SCREENS=1</c> to time only the screens' first openings, for a quicker run.</summary>
     private static bool ScreensOnly => Environment.GetEnvironmentVariable("TARN_BENCH_SCREENS") == "1";
 
+    /// <summary>Set <c>TARN_BENCH_FRAMES=1</c> to measure only the frames: logic, drawing, and the window.</summary>
+    private static bool FramesOnly => Environment.GetEnvironmentVariable("TARN_BENCH_FRAMES") == "1";
+
     /// <summary>Set <c>TARN_BENCH_MEMORY=1</c> to measure only memory: over log-ins, and after an hour's play.</summary>
     private static bool MemoryOnly => Environment.GetEnvironmentVariable("TARN_BENCH_MEMORY") == "1";
 
@@ -283,6 +286,8 @@ public sealed partial class VillageBenchmark : IBenchmark
 
         MeasureDrawing(game, figures);
         MeasureWindow(game, figures);
+        if (FramesOnly)
+            return;
         MeasureScreens(game, figures);
         MeasureReentries(game, figures);
         MeasureHourOfPlay(game, figures);

@@ -68,12 +68,21 @@ public static class WindowFigures
                 Console.Error.WriteLine($"The {name} window was not measured: it could not draw with OpenGL.");
                 return null;
             }
-            return window.Measure(Frames, () =>
+            // What each frame does besides its own change, such as a pan, which waits for the timed frames.
+            void Step()
             {
-                beforeEachFrame?.Invoke();
                 game.Clock.Advance(TimeSpan.FromSeconds(1.0 / Time.FramesPerSecond));
                 FrameLoop.Step();
-            });
+            }
+            return window.Measure(
+                Frames,
+                () =>
+                {
+                    beforeEachFrame?.Invoke();
+                    Step();
+                },
+                Step
+            );
         }
         finally
         {

@@ -288,6 +288,71 @@ public sealed class PainterTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_frame_that_begins_as_the_one_before_copies_that_beginning_and_has_the_pixels_of_one_painted_whole()
+    {
+        var size = new Vector2(400, 300);
+        var hill = new Picture("hill", size, () =>
+            Texture.Record(size, canvas =>
+                canvas.DrawOval(
+                    200,
+                    150,
+                    190,
+                    140,
+                    new SKPaint { Color = SKColors.ForestGreen.WithAlpha(200), IsAntialias = true }
+                )
+            )
+        )
+        {
+            PixelsPerUnit = 1,
+        };
+        // The ground: large, overlapping, some of it tinted, all on one page with what moves above it.
+        var ground = new List<SpriteRenderer>();
+        for (var i = 0; i < 12; i++)
+        {
+            var sprite = new SceneObject().Add<SpriteRenderer>();
+            (sprite.Picture, sprite.Color) = (
+                hill,
+                i % 4 == 0 ? Color.Lerp(Color.White, Color.Blue, 0.5f) : Color.White
+            );
+            sprite.Transform.Position = new Vector3(i * 211 % 1100 - 550, i * 97 % 600 - 300, 0);
+            sprite.Transform.LocalScale = new Vector3(1.6f + i % 3 * 0.3f);
+            ground.Add(sprite);
+        }
+        var walker = new SceneObject().Add<SpriteRenderer>();
+        (walker.Picture, walker.SortingOrder) = (hill, 1);
+        var label = new SceneObject().Add<TextRenderer>();
+        (label.Text, label.PixelsPerUnit, label.Outline, label.FontSize, label.SortingOrder) = ("Still", 1, 3, 90, 2);
+
+        using var painter = new Painter();
+        // Each frame: whether its beginning should come from the kept picture, with what moves before it.
+        (bool Kept, Action Move)[] frames =
+        [
+            (false, () => { }),
+            (true, () => walker.Transform.Position = new Vector3(31.5f, 12, 0)), // made from this frame, and used
+            (true, () => label.Text = "Still here"),
+            (false, () => ground[5].Color = Color.Red.WithAlpha(0.5f)), // the ground changed: painted whole
+            (true, () => walker.Transform.Position = new Vector3(-200, 40, 0)),
+            (true, () => walker.Transform.Position = new Vector3(-201, 40, 0)),
+        ];
+        foreach (var (kept, move) in frames)
+        {
+            move();
+            var fromKept = PaintedBy(painter);
+            Assert.Equal(kept, painter.StillBatchCount > 0);
+            using var fresh = new Painter();
+            Assert.Equal(PaintedBy(fresh), fromKept);
+        }
+
+        static SKColor[] PaintedBy(Painter painter)
+        {
+            using var bitmap = new SKBitmap(Display.Width, Display.Height);
+            using var pixels = bitmap.PeekPixels();
+            painter.Paint(pixels);
+            return bitmap.Pixels;
+        }
+    }
+
     [Theory]
     [InlineData(1280, 1, 1)] // the whole screen: what lies below is left out
     [InlineData(1278, 1, 2)] // a pixel short on each side

@@ -9,10 +9,11 @@ public sealed class BattleShowJourneys
     private static BattleContext Replay => Contexts.sharedInstance.battle;
 
     [Fact]
-    public void A_stage_battle_shows_its_volleys_its_melee_its_heals_and_its_ultimates() =>
+    public void A_stage_battle_shows_its_volleys_its_melee_its_heals_its_ultimates_and_its_rounds() =>
         Journey.Play(Accounts.MidGame, game =>
         {
             LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            using var wheel = new RoundWheelWatch();
             game.Tap("Fight");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, what: "the battle screen");
             game.WaitUntil(() => Flying() > 0, withinSeconds: 60, what: "a volley").Wait(0.25f).Shot("BattleVolley");
@@ -24,7 +25,55 @@ public sealed class BattleShowJourneys
                 .Wait(0.8f)
                 .Shot("BattleUltimate");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 400, what: "the result");
+
+            // Each round turns the counter's wheel on by half a turn, and no number shows on its side meanwhile; also
+            // a round that takes it past a whole turn, where an angle read back from the wheel starts again at nought.
+            var rounds = Replay.battleRound.CurrentRound.Value;
+            Assert.True(rounds >= 2, $"the battle lasted {rounds} rounds");
+            BattleUI.Inst.ChangeRound(rounds + 1);
+            game.Wait(1.5f);
+            Assert.Equal(180f * (rounds + 1), wheel.Turned, 1f);
+            Assert.Equal(0, wheel.TiltedFrames);
+            Assert.Equal($"{rounds + 1}", BattleUI.Inst.RoundMsgs[BattleUI.RoundFace(rounds + 1)].Text);
         });
+
+    /// <summary>Follows the round counter frame by frame: how far its wheel has turned, and whether a number showed tilted.</summary>
+    private sealed class RoundWheelWatch : IDisposable
+    {
+        private const float ShowingAlpha = 0.05f;
+        private const float MostTilt = 1;
+        private float _angle;
+
+        public RoundWheelWatch() => FrameLoop.LateUpdated += Look;
+
+        public float Turned { get; private set; }
+        public int TiltedFrames { get; private set; }
+
+        public void Dispose() => FrameLoop.LateUpdated -= Look;
+
+        private void Look()
+        {
+            if (!BattleUI.HadInstance || !BattleUI.Inst.RoundMsgRotationCenter.IsAlive)
+                return;
+            var angle = BattleUI.Inst.RoundMsgRotationCenter.LocalEulerAngles.Z;
+            // The shorter way round from the angle before: a frame turns the wheel far less than half a turn.
+            Turned += ((angle - _angle) % 360 + 540) % 360 - 180;
+            _angle = angle;
+            foreach (var face in BattleUI.Inst.RoundMsgs)
+            {
+                var tilt = face.Transform.Rotation.EulerAngles.Z;
+                if (
+                    face.SceneObject.ActiveInHierarchy
+                    && face.Alpha > ShowingAlpha
+                    && MathF.Min(tilt, 360 - tilt) > MostTilt
+                )
+                {
+                    TiltedFrames++;
+                    break;
+                }
+            }
+        }
+    }
 
     private static int Flying() => Replay.GetEntities(BattleMatcher.Shoot).Length;
 

@@ -11,6 +11,11 @@ public sealed partial class BattleUI
     private const float HealthyShare = 0.66f;
     private const float WoundedShare = 0.33f;
     private const float RoundTurnSeconds = 1;
+
+    /// <summary>Below this height over the wheel's hub a face is out of the counter's window, and above it by the reach, all in.</summary>
+    private const float RoundFaceHiddenHeight = 12;
+
+    private const float RoundFaceFadeReach = 14;
     private const float HaloScale = 1.4f;
     private const string NpcLayer = "NPC";
     private static readonly Vector3 ProjectileParking = new(0, 20000, 0);
@@ -21,6 +26,7 @@ public sealed partial class BattleUI
     private readonly Dictionary<long, Routine> _closeTitleInfoRoutines = [];
     private readonly CompositeDisposable _bindings = [];
     private float _roundTurn;
+    private float _roundShown;
     private FloatingTextManager? _floatingTextManager;
     private FloatingIconManager? _floatingIconManager;
 
@@ -103,6 +109,8 @@ public sealed partial class BattleUI
             Bind(fighter);
         InitFloatingText(fighters.Count);
 
+        if (RoundMsgRotationCenter.IsAlive)
+            TurnRoundWheel(_roundShown);
         if (Battle.hasBattleRound)
         {
             Battle.battleRound.CurrentRound.Where(round => round > 0).Subscribe(ChangeRound).AddTo(_bindings);
@@ -179,11 +187,33 @@ public sealed partial class BattleUI
     /// <summary>The round counter turns its other face to the front, showing the new round.</summary>
     public void ChangeRound(int round)
     {
-        if (RoundMsgs.Length < 2)
+        if (RoundMsgs.Length < 2 || !RoundMsgRotationCenter.IsAlive)
             return;
         RoundMsgs[RoundFace(round)].SetNumber(round);
+        // Counted on past a whole turn, and tweened as a number: an angle read back from the wheel starts again at
+        // 360, and a tween to the next half turn from there would spin the wheel round one and a half times.
         _roundTurn += 180;
-        Tween.Rotate(RoundMsgRotationCenter, _roundTurn, RoundTurnSeconds);
+        Tween.KillAll(RoundMsgRotationCenter);
+        Tween.Value(_roundShown, _roundTurn, RoundTurnSeconds, TurnRoundWheel).OwnedBy(RoundMsgRotationCenter);
+    }
+
+    /// <summary>
+    /// Turns the round counter's wheel to an angle. Its faces ride it upright and fade as they sink out of its window,
+    /// so that no number shows on its side, or cut off at an edge, while the round changes.
+    /// </summary>
+    private void TurnRoundWheel(float degrees)
+    {
+        _roundShown = degrees;
+        RoundMsgRotationCenter.LocalEulerAngles = new Vector3(0, 0, degrees);
+        var turn = RoundMsgRotationCenter.LocalRotation;
+        foreach (var face in RoundMsgs)
+        {
+            if (!face.IsAlive)
+                continue;
+            face.Transform.LocalEulerAngles = new Vector3(0, 0, -degrees);
+            var height = Vector3.Transform(face.Transform.LocalPosition, turn).Y;
+            face.Alpha = Maths.Clamp01((height - RoundFaceHiddenHeight) / RoundFaceFadeReach);
+        }
     }
 
     /// <summary>Round 1 is written on the first face, round 2 on the second, and so on by turns.</summary>

@@ -1,0 +1,117 @@
+using SkiaSharp;
+
+namespace Tarnhollow.Engine;
+
+/// <summary>
+/// Keeps a picture of how a frame begins where that stays the same from frame to frame, such as a village's ground under a
+/// camera at rest, and copies it in place of filling those layers again: a renderer without a graphics card fills every
+/// pixel of every layer. The picture is made from the frame's own batches, on a surface like the frame's, so that the
+/// pixels come out the same; it is used only while the frame's list begins with exactly what it was made from.
+/// </summary>
+internal sealed class StillLayer(GRContext? gpu) : IDisposable
+{
+    /// <summary>Less than this many screens of filling left out would not pay for the copy.</summary>
+    private const float LeastScreensSaved = 1.5f;
+
+    private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest);
+
+    private readonly DrawList.Copy _previous = new();
+    private readonly DrawList.Copy _kept = new();
+    private readonly SKPaint _copying = new() { BlendMode = SKBlendMode.Src };
+    private Header _previousHeader;
+    private Header _keptHeader;
+    private SKSurface? _surface;
+    private SKBitmap? _pixels;
+    private SKPixmap? _pixmap;
+    private SKImage? _image;
+    private RasterStrips? _strips;
+
+    /// <summary>What the frame is painted into, and how its background is cleared before anything is drawn.</summary>
+    public readonly record struct Frame(StillLayer Layer, Header Header, SKPixmap? Pixels, Action<SKCanvas> Clear);
+
+    /// <summary>What else a frame's beginning depends on: the surface's size and format, and the background cleared first.</summary>
+    public readonly record struct Header(SKImageInfo Info, SKColor? Opening, SKRect OpeningBox);
+
+    /// <summary>
+    /// How many of the list's first batches the kept picture covers, made anew where the frame begins as the one before
+    /// did but not as the picture does; the list is cut after them. Nought where the picture is not used.
+    /// </summary>
+    public int Cover(DrawList list, in Frame frame)
+    {
+        var covered = 0;
+        if (_keptHeader == frame.Header && list.BeginsWith(_kept))
+            covered = list.CutAt((_kept.VertexCount, _kept.IndexCount));
+        else if (
+            _previousHeader == frame.Header
+            && list.SharedBeginning(_previous) is { } shared
+            && IsWorthKeeping(list, shared, frame)
+        )
+        {
+            list.CopyTo(_kept, shared);
+            _keptHeader = frame.Header;
+            DropPicture();
+            covered = list.CutAt(shared);
+        }
+        // Copied after the comparisons, and before the cut changes the list.
+        list.CopyTo(_previous, list.Whole);
+        _previousHeader = frame.Header;
+        return covered;
+    }
+
+    /// <summary>Puts the kept picture on the frame, first making it of the list's first batches where it is new.</summary>
+    public void Show(DrawList list, SKCanvas canvas, RasterStrips strips, in Frame frame, int covered)
+    {
+        if (frame.Pixels is { } pixels)
+        {
+            if (_pixmap is null)
+                MakeInMemory(list, frame, covered);
+            _pixmap!.ReadPixels(pixels);
+            return;
+        }
+        _image ??= MakeOnGpu(list, strips, frame, covered);
+        canvas.DrawImage(_image, 0, 0, Exact, _copying);
+    }
+
+    public void Dispose()
+    {
+        DropPicture();
+        _strips?.Dispose();
+        _copying.Dispose();
+    }
+
+    private bool IsWorthKeeping(DrawList list, (int Vertices, int Indices) shared, in Frame frame)
+    {
+        var (width, height) = (frame.Header.Info.Width, frame.Header.Info.Height);
+        return list.CoveredPixels(shared.Indices, new Rect(0, 0, width, height)) >= LeastScreensSaved * width * height;
+    }
+
+    private void MakeInMemory(DrawList list, in Frame frame, int covered)
+    {
+        _pixels = new SKBitmap(frame.Header.Info);
+        _pixmap = _pixels.PeekPixels();
+        // Strips of its own: the frame's are pointed at the frame's pixels, and their canvas is drawn on next.
+        _strips ??= new RasterStrips();
+        var canvas = _strips.Target(_pixmap);
+        frame.Clear(canvas);
+        list.Draw(canvas, _strips, 0, covered);
+    }
+
+    private SKImage MakeOnGpu(DrawList list, RasterStrips strips, in Frame frame, int covered)
+    {
+        // Filled with the frame's origin at the same corner, so that every triangle covers the same pixels.
+        _surface = (gpu is null ? null : SKSurface.Create(gpu, false, frame.Header.Info, 0, GRSurfaceOrigin.BottomLeft))
+            ?? SKSurface.Create(frame.Header.Info);
+        frame.Clear(_surface.Canvas);
+        list.Draw(_surface.Canvas, strips, 0, covered);
+        return _surface.Snapshot();
+    }
+
+    private void DropPicture()
+    {
+        _image?.Dispose();
+        _surface?.Dispose();
+        _pixmap?.Dispose();
+        _pixels?.Dispose();
+        (_image, _surface, _pixmap, _pixels) = (null, null, null, null);
+    }
+}
