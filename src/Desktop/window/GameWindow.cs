@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
@@ -24,11 +23,6 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
     private const string Title = "Tarnhollow";
     private const int SmallestShare = 4;
     private const int PausedWaitMilliseconds = 250;
-
-    /// <summary>Frames in a row in which the runtime compiled nothing, and no pictures were rasterised ahead, before timing.</summary>
-    private const int QuietSettlingFrames = 30;
-
-    private const int MostSettlingFrames = 900;
 
     private readonly IPresenter _presenter;
     private readonly InputTranslator _input;
@@ -102,7 +96,12 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         _presenter.WaitForDisplay(false);
         try
         {
-            Settle(settle);
+            Settling.Run(() =>
+            {
+                HandleEvents();
+                settle();
+                Present();
+            });
             var (whole, wholeProcessor) = Timed(() =>
             {
                 HandleEvents();
@@ -123,20 +122,6 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         finally
         {
             _presenter.WaitForDisplay(true);
-        }
-
-        void Settle(Action logic)
-        {
-            var (quiet, compiled) = (0, JitInfo.GetCompiledMethodCount());
-            for (var frame = 0; frame < MostSettlingFrames && quiet < QuietSettlingFrames; frame++)
-            {
-                HandleEvents();
-                logic();
-                Present();
-                var now = JitInfo.GetCompiledMethodCount();
-                quiet = now == compiled && !RasterWarmer.IsWorking ? quiet + 1 : 0;
-                compiled = now;
-            }
         }
 
         (List<double> Wall, List<double> Processor) Timed(Action frame)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SkiaSharp;
+using Tarnhollow.Desktop;
 using Tarnhollow.LocalServer;
 using Status = Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum.NpcStatus;
 
@@ -44,6 +45,7 @@ public sealed partial class VillageBenchmark : IBenchmark
         ["village_logic_p99_ms"] = 2,
         ["village_logic_processor_p99_ms"] = 2,
         ["village_idle_allocated_bytes"] = 4096,
+        ["village_frame_raster_p95_ms"] = 33,
         ["window_frame_p95_ms"] = 16.7,
         ["window_frame_to_replay_times"] = 1.5,
         ["memory_working_set_mb"] = 600,
@@ -301,17 +303,31 @@ public sealed partial class VillageBenchmark : IBenchmark
         var canvas = surface.Canvas;
         // As the window paints without a graphics card: straight into the pixels.
         using var pixels = surface.PeekPixels();
+        Settling.Run(() =>
+        {
+            game.Driver.Step();
+            painter.Paint(pixels);
+        });
         var frames = new List<double>(Frames / 4);
+        var processor = new List<double>(Frames / 4);
+        using var process = Process.GetCurrentProcess();
         for (var frame = 0; frame < Frames / 4; frame++)
         {
+            process.Refresh();
+            var used = process.TotalProcessorTime;
             var start = Stopwatch.GetTimestamp();
             game.Driver.Step();
             painter.Paint(pixels);
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            process.Refresh();
+            processor.Add((process.TotalProcessorTime - used).TotalMilliseconds);
         }
         using var recorded = Texture.Record(Display.Size, into => painter.Paint(into, Display.Width, Display.Height));
         var replay = Sampler.Milliseconds(() => canvas.DrawPicture(recorded))[0];
         figures["village_frame_raster_p95_ms"] = Percentile(frames, 0.95);
+        // All of the program's threads, the strips' among them, which other programs on the machine do not add to.
+        figures["village_frame_raster_processor_median_ms"] = Percentile(processor, 0.5);
+        figures["village_frame_still_draw_calls"] = painter.StillBatchCount;
         figures["village_frame_replay_ms"] = replay;
         figures["village_frame_to_replay_times"] = Percentile(frames, 0.5) / replay;
         figures["village_frame_draw_calls"] = painter.BatchCount;
