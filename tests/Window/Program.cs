@@ -19,6 +19,8 @@ if (args is [_, "village", var remote])
     return EnterTheVillageOf(window, remote);
 if (args is [_, "freehand", var fixture])
     return PlayTheVillage(window, fixture, guided: false);
+if (args is [_, var walk] && Walks.Find(walk) is { } written)
+    return PlayTheVillage(window, AccountFixture.Newcomer, walk: written);
 
 new SceneObject("Camera").Add<Camera>().OrthographicSize = 3.6f;
 var target = new SceneObject("Target");
@@ -32,7 +34,13 @@ return 0;
 
 // The whole game on a new data folder, with a guide that says where the next click goes. A newcomer is led by the
 // tutorial instead, and the walk ends at the result of the tutorial's first battle.
-static int PlayTheVillage(GameWindow window, string account = AccountFixture.Starter, bool guided = true)
+// A written walk plays a new warden as a tester would, with the console's cheats at hand.
+static int PlayTheVillage(
+    GameWindow window,
+    string account = AccountFixture.Starter,
+    bool guided = true,
+    Walks.Written? walk = null
+)
 {
     var data = Directory.CreateTempSubdirectory("tarnhollow-window-");
     var content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
@@ -44,20 +52,31 @@ static int PlayTheVillage(GameWindow window, string account = AccountFixture.Sta
         {
             Clock = clock,
             NewAccount = account,
+            Developer = walk is not null,
         };
+        Settings.Developer = walk is not null;
         using (var server = new LocalServerHost(options))
         {
             Settings.VersionFileUrl = server.VersionFileUrl;
             server.Commands.Answered += Guide.Witness;
             GameSystem.Launch(data.FullName, content);
+            var shots = Environment.GetEnvironmentVariable("WALK_SHOTS");
             if (!guided)
             {
                 var hand = new SceneObject("Freehand").Add<Freehand>();
-                (hand.Clock, hand.Window, hand.ShotsFolder) = (
-                    clock,
-                    window,
-                    Environment.GetEnvironmentVariable("WALK_SHOTS")
-                );
+                (hand.Clock, hand.Window, hand.ShotsFolder) = (clock, window, shots);
+                Console.WriteLine("ready");
+                window.Run();
+                return 0;
+            }
+            if (walk is not null)
+            {
+                var walker = new SceneObject("Walk").Add<Walk>();
+                walker.Path = walk.Path;
+                walker.ByHand = walk.ByHand;
+                walker.Clock = clock;
+                walker.Window = window;
+                walker.ShotsFolder = shots ?? ".";
                 Console.WriteLine("ready");
                 window.Run();
                 return 0;
@@ -67,7 +86,7 @@ static int PlayTheVillage(GameWindow window, string account = AccountFixture.Sta
             guide.FollowsTheLesson = account == AccountFixture.Newcomer;
             guide.Window = window;
             guide.SavedOnServer = () => server.World.WithPlayer(LoginModel.Inst.Puid, player => player.Flags.Tutorial);
-            guide.ShotsFolder = Environment.GetEnvironmentVariable("WALK_SHOTS");
+            guide.ShotsFolder = shots;
             if (
                 float.TryParse(
                     Environment.GetEnvironmentVariable("WALK_SECONDS"),

@@ -21,12 +21,6 @@ public static partial class DungeonUtility
         return (int)Math.Round(seconds);
     }
 
-    public static void GetExploreOneSecExpAndMoney(out float expPerSecond, out float moneyPerSecond)
-    {
-        var (seconds, exp, money) = ExploreGap();
-        (expPerSecond, moneyPerSecond) = seconds > 0 ? (exp / (float)seconds, money / (float)seconds) : (0, 0);
-    }
-
     public static int GetExploreMoney(float totalSec) =>
         GetExploreOneGapSecondsAndExpAndMoney(out _, out var money) is > 0 and var seconds
             ? (int)((float)money / seconds * totalSec)

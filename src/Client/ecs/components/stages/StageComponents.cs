@@ -127,8 +127,16 @@ public sealed class ExploreStartTimeComponent : IComponent
 
     public float GetExplorePassTime() => CountedSecondsSince(startTimeTicks);
 
+    /// <summary>The seconds since the last update that still count: exploring stops counting at its cap after the start.</summary>
     public float GetLastExploreRewardUpdatePassTime() =>
-        CountedSecondsSince(Math.Max(startTimeTicks, lastExploreRewardUpdateTimeTicks));
+        (float)
+            Math.Max(
+                0,
+                GetExplorePassTime()
+                    - (
+                        new DateTime(Math.Max(startTimeTicks, lastExploreRewardUpdateTimeTicks)) - startTime
+                    ).TotalSeconds
+            );
 
     public int GetLastRewardCount(RewardBase.RewardType type) =>
         (int)(lastFakeRewards.Find(reward => reward.Type == type)?.Count ?? 0);

@@ -44,8 +44,6 @@ public sealed partial class ChooseStageUI
 
     private GameEntity? _updateExploreTimeEntity;
     private GameEntity? _updateExploreRewardInfoEntity;
-    private float _exploreOneSecondExp;
-    private float _exploreOneSecondMoney;
     private int _exploreOneGapExp;
     private int _exploreOneGapMoney;
     private int _exploreOneGapSeconds;
@@ -84,7 +82,6 @@ public sealed partial class ChooseStageUI
             ClearExploreUI();
             return;
         }
-        DungeonUtility.GetExploreOneSecExpAndMoney(out _exploreOneSecondExp, out _exploreOneSecondMoney);
         _exploreOneGapSeconds = DungeonUtility.GetExploreOneGapSecondsAndExpAndMoney(
             out _exploreOneGapExp,
             out _exploreOneGapMoney
@@ -125,9 +122,10 @@ public sealed partial class ChooseStageUI
 
     private void SetExploreExpAndMoney()
     {
-        var sinceUpdate = GetLastExploreRewardUpdatePassTime();
-        var exp = (long)Math.Floor(sinceUpdate * _exploreOneSecondExp) + GetLastRewardCount(Type.Exp);
-        var money = (long)Math.Floor(sinceUpdate * _exploreOneSecondMoney) + GetLastRewardCount(Type.Money);
+        // The server pays whole gaps only, so a gap under way shows nothing yet.
+        var gaps = _exploreOneGapSeconds > 0 ? (long)(GetLastExploreRewardUpdatePassTime() / _exploreOneGapSeconds) : 0;
+        var exp = gaps * _exploreOneGapExp + GetLastRewardCount(Type.Exp);
+        var money = gaps * _exploreOneGapMoney + GetLastRewardCount(Type.Money);
         SearchRewardEXP.Text = exp.ToString(System.Globalization.CultureInfo.InvariantCulture);
         SearchRewardMoney.Text = money.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var gap = string.Format(

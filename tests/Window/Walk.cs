@@ -1,0 +1,318 @@
+using System.Globalization;
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow;
+using Tarnhollow.Desktop;
+
+namespace Tarnhollow.WindowCheck;
+
+/// <summary>
+/// Plays a walk written in words, one line at a time, in the real window: the mouse and keyboard lines go to the script,
+/// which does them with the real devices; the game itself only takes pictures, leaps the clock and runs a tester's
+/// console line. A walk comes from a file read to its end (a scripted walk), or from a file that grows while the game runs
+/// (a walk by hand, where each line is done as it is written).
+/// </summary>
+/// <remarks>
+/// The words:
+/// <code>
+/// tap WHAT                  a control by caption or by name ("Parent/Name"), once it can be tapped
+/// tap X Y                   a point of the 1280x720 canvas, y downwards
+/// drag X1 Y1 X2 Y2, type TEXT, key NAME [TIMES], escape
+/// await WHAT [SECONDS]      until a caption or control can be tapped
+/// wait SECONDS              lets the game play on
+/// shot NAME                 a picture of the window, NAME.png among the walk's screenshots
+/// cheat LINE                a tester's console line, such as "AddItem 105 10"
+/// leap MINUTES              the clock leaps ahead for the client and the server together
+/// follow                    taps on through the tutorial and any talk, wherever they point, until all is quiet
+/// look                      says what is on top and what can be tapped where
+/// pictures [off]            a picture of each new screen or scene, once it stands still
+/// # ...                     a note
+/// </code>
+/// A scripted walk that cannot find what it must tap gives up with a picture; a walk by hand says so and goes on.
+/// </remarks>
+internal sealed class Walk : Behaviour
+{
+    private const float SecondsBetweenLines = 0.6f;
+    private const float SecondsToFind = 20;
+    private const float SecondsToFindByHand = 4;
+    private const float SecondsBetweenLessonTaps = 1.2f;
+    private const float SecondsBeforeAPicture = 1.5f;
+    private const float SecondsOfQuiet = 4;
+
+    private readonly List<string> _lines = [];
+    private int _next;
+    private long _readBytes;
+    private double _wakeAt;
+    private double? _lookingSince;
+    private bool _following;
+    private double? _idleSince;
+    private double _lastLessonTap;
+    private string _lastLessonSubject = "";
+    private bool _pictures;
+    private string _shownNow = "";
+    private string _pictured = "";
+    private double _changedAt;
+    private int _pictureCount;
+
+    /// <summary>The walk's file.</summary>
+    public string Path { get; set; } = "";
+
+    /// <summary>Whether the file grows as the game runs, line by line as a tester writes it.</summary>
+    public bool ByHand { get; set; }
+
+    public LeapingClock? Clock { get; set; }
+
+    public GameWindow? Window { get; set; }
+
+    public string ShotsFolder { get; set; } = ".";
+
+    protected override void OnStart() => SceneObject.KeepAcrossScenes();
+
+    protected override void OnUpdate()
+    {
+        if (_pictures)
+            PictureWhatIsNew();
+        if (Time.ExactReal < _wakeAt)
+            return;
+        if (ByHand)
+            ReadWhatWasWritten();
+        else if (_lines.Count == 0)
+            _lines.AddRange(File.ReadAllLines(Path));
+        if (_following)
+        {
+            Follow();
+            return;
+        }
+        if (_next >= _lines.Count)
+        {
+            if (!ByHand)
+            {
+                Console.WriteLine("walked");
+                App.Quit();
+            }
+            return;
+        }
+        var line = _lines[_next].Trim();
+        if (line.Length == 0 || line.StartsWith('#'))
+        {
+            _next++;
+            return;
+        }
+        if (Do(line))
+        {
+            _next++;
+            _lookingSince = null;
+            _wakeAt = Math.Max(_wakeAt, Time.ExactReal + SecondsBetweenLines);
+            return;
+        }
+        _lookingSince ??= Time.ExactReal;
+        if (Time.ExactReal - _lookingSince.Value < Patience(line))
+            return;
+        Shoot("stuck");
+        if (!ByHand)
+        {
+            Console.WriteLine($"no '{line}' under {Top()}");
+            Console.WriteLine("stuck");
+            App.Quit();
+            return;
+        }
+        Console.WriteLine($"no '{line}' under {Top()}; going on");
+        _next++;
+        _lookingSince = null;
+    }
+
+    private void ReadWhatWasWritten()
+    {
+        if (!File.Exists(Path))
+            return;
+        using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (file.Length <= _readBytes)
+            return;
+        file.Seek(_readBytes, SeekOrigin.Begin);
+        using var reader = new StreamReader(file);
+        var text = reader.ReadToEnd();
+        var complete = text.LastIndexOf('\n');
+        if (complete < 0)
+            return;
+        _readBytes += System.Text.Encoding.UTF8.GetByteCount(text[..(complete + 1)]);
+        _lines.AddRange(text[..complete].Split('\n'));
+    }
+
+    private float Patience(string line)
+    {
+        if (ByHand && !line.StartsWith("await", StringComparison.Ordinal))
+            return SecondsToFindByHand;
+        var words = line.Split(' ');
+        return
+            words[0] == "await"
+            && float.TryParse(words[^1], CultureInfo.InvariantCulture, out var seconds)
+            && words.Length > 2
+            ? seconds
+            : SecondsToFind;
+    }
+
+    /// <summary>Does one line; false while what it needs is not there yet.</summary>
+    private bool Do(string line)
+    {
+        var space = line.IndexOf(' ');
+        var word = space < 0 ? line : line[..space];
+        var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        switch (word)
+        {
+            case "tap":
+                return Tap(rest);
+            case "await":
+                return Find(AwaitedOf(rest)) is not null;
+            case "drag":
+            case "type":
+            case "key":
+            case "escape":
+                Console.WriteLine(line);
+                return true;
+            case "wait":
+                _wakeAt = Time.ExactReal + float.Parse(rest, CultureInfo.InvariantCulture);
+                return true;
+            case "shot":
+                Shoot(rest);
+                return true;
+            case "cheat":
+                return Cheat(rest);
+            case "leap":
+                var span = TimeSpan.FromMinutes(double.Parse(rest, CultureInfo.InvariantCulture));
+                Clock?.Leap(span);
+                Time.SkipReal(span);
+                return true;
+            case "follow":
+                _following = true;
+                _idleSince = null;
+                return true;
+            case "pictures":
+                _pictures = rest != "off";
+                return true;
+            case "look":
+                Look();
+                return true;
+            default:
+                Console.WriteLine($"unknown word in '{line}'");
+                return true;
+        }
+    }
+
+    private static string AwaitedOf(string rest)
+    {
+        var words = rest.Split(' ');
+        return words.Length > 1 && float.TryParse(words[^1], CultureInfo.InvariantCulture, out _)
+            ? string.Join(' ', words[..^1])
+            : rest;
+    }
+
+    private static bool Tap(string what)
+    {
+        var words = what.Split(' ');
+        if (
+            words.Length == 2
+            && int.TryParse(words[0], CultureInfo.InvariantCulture, out var x)
+            && int.TryParse(words[1], CultureInfo.InvariantCulture, out var y)
+        )
+        {
+            Console.WriteLine($"click {x} {y}");
+            return true;
+        }
+        if (Find(what) is not { } point)
+            return false;
+        Console.WriteLine($"click {Canvas(point)}");
+        return true;
+    }
+
+    private static Vector2? Find(string what) => WindowReach.Control(what);
+
+    private static bool Cheat(string line)
+    {
+        if (!cPureConsole.HadInstance)
+        {
+            cPureConsole.show(true);
+            return false;
+        }
+        cPureConsole.Inst.DoSendCommand(line);
+        cPureConsole.show(false);
+        return true;
+    }
+
+    /// <summary>Taps on through the tutorial's talks and pointers, as the tutorial walk does, until its chain is done.</summary>
+    private void Follow()
+    {
+        if (Lesson.Next() is not { } next)
+        {
+            // Done once the chain is over and nothing has asked for a tap for a while: a talk may follow a battle.
+            _idleSince ??= Time.ExactReal;
+            if (TutorialManager.Inst.CheckMainTutorialComplete() && Time.ExactReal - _idleSince > SecondsOfQuiet)
+                _following = false;
+            return;
+        }
+        _idleSince = null;
+        var (line, subject) = next;
+        if (subject == _lastLessonSubject && Time.ExactReal - _lastLessonTap < SecondsBetweenLessonTaps * 3)
+            return;
+        if (Time.ExactReal - _lastLessonTap < SecondsBetweenLessonTaps)
+            return;
+        _lastLessonSubject = subject;
+        _lastLessonTap = Time.ExactReal;
+        Console.WriteLine(line);
+    }
+
+    /// <summary>A picture of each new screen or scene, once it has stood still for a moment.</summary>
+    private void PictureWhatIsNew()
+    {
+        var now = $"{SceneManager.NowSceneName}-{Top()}";
+        if (now != _shownNow)
+        {
+            _shownNow = now;
+            _changedAt = Time.ExactReal;
+            return;
+        }
+        if (now == _pictured || Time.ExactReal - _changedAt < SecondsBeforeAPicture)
+            return;
+        _pictured = now;
+        Shoot($"{++_pictureCount:000}-{now}");
+    }
+
+    private void Shoot(string name)
+    {
+        if (Window is null)
+            return;
+        var path = System.IO.Path.Combine(ShotsFolder, name + ".png");
+        if (Window.SaveShot(path))
+            Console.WriteLine($"shot {path}");
+    }
+
+    private static string Top() => UIPanelManager.Inst.GetTopUI()?.name ?? "nothing";
+
+    /// <summary>What is on top, then every caption and named control that a tap reaches now, with its point.</summary>
+    private static void Look()
+    {
+        Console.WriteLine($"look top {Top()} in {SceneManager.NowSceneName}, step {TutorialManager.Inst.ExecutingNid}");
+        var seen = new HashSet<string>();
+        foreach (var label in SceneObject.FindAllOfType<Label>())
+        {
+            if (!label.IsVisible || label.PlainText.Length == 0)
+                continue;
+            var point = WindowReach.ClickPoint(label.SceneObject);
+            var where = Driver.ScreenPointOf(label.SceneObject);
+            var text = label.PlainText.Replace('\n', ' ');
+            if (where is { } shown && seen.Add($"{text}@{Canvas(shown)}"))
+                Console.WriteLine($"look {(point is null ? "text" : "tap ")} {Canvas(shown)} {text}");
+        }
+        foreach (var collider in SceneObject.FindAllOfType<Collider>())
+        {
+            if (!collider.Enabled || !collider.SceneObject.ActiveInHierarchy)
+                continue;
+            if (WindowReach.ClickPoint(collider.SceneObject) is not { } point)
+                continue;
+            var name = $"{collider.SceneObject.Transform.Parent?.SceneObject.Name}/{collider.SceneObject.Name}";
+            if (seen.Add(name))
+                Console.WriteLine($"look ctrl {Canvas(point)} {name}");
+        }
+    }
+
+    private static string Canvas(Vector2 point) =>
+        $"{Maths.RoundToInt(point.X)} {Maths.RoundToInt(Display.Height - point.Y)}";
+}
