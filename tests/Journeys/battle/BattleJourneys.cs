@@ -107,6 +107,32 @@ public sealed class BattleJourneys
         });
 
     [Fact]
+    public void A_greyed_suggestion_after_a_defeat_says_what_opens_it_and_stays() =>
+        // A warden with neither a Library nor a War Room yet.
+        Journey.Play(Accounts.Starter, game =>
+        {
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            // One hero alone: the line-up asks whether to go with room to spare.
+            game.Tap("Fight").Expect<AlertUI>().Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
+            var result = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
+            result.SetFinishData(BattleResult.Lose, BattleFinishReason.None, result.FinishValue);
+            var battle = Contexts.sharedInstance.battle;
+            if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
+                battle.ReplaceBattleFlow(BattleFlow.End);
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4).SeeStoryThrough();
+            // The defeat's own picture tells of growing stronger first.
+            while (game.IsOpen<TutorialPictureUI>())
+                game.TapAt(game.PointOf("TutorialPictureUI")).Wait(0.5f);
+            game.Tap("Research").Expect("Build a Library in the village to open research.");
+            game.Tap("Formations").Expect("Build a War Room in the village to open formations.");
+            Assert.Equal(SceneManager.BattleScene, SceneManager.NowSceneName);
+            game.Expect<BattleResultUI>().Tap("Heroes");
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+            game.Expect<NpcBagUI>();
+        });
+
+    [Fact]
     public void The_rewards_of_a_win_arrive_once_when_the_reply_is_lost_and_when_the_end_is_refused_and_sent_again() =>
         Journey.Play(Accounts.MidGame, game =>
         {

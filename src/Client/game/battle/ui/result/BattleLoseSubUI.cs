@@ -10,6 +10,8 @@ public sealed class BattleLoseSubUI : BattleResultSubUI
     private const float PopSeconds = 0.2f;
     private const float PopScale = 1.5f;
     private const float NextSeconds = 0.1f;
+    private const int BuildLibraryMessage = 633036;
+    private const int BuildWarRoomMessage = 633037;
 
     [FromTemplate]
     public SceneObject BeStrongerGroup;
@@ -50,11 +52,22 @@ public sealed class BattleLoseSubUI : BattleResultSubUI
     {
         TechnologhyUiBtn.WireButton(() =>
         {
+            // A greyed suggestion says what opens it and keeps the player here, where the way home is.
+            if (!HasBuilt(FurnitureClass.NewTechnology))
+            {
+                Toast.Show(BuildLibraryMessage);
+                return;
+            }
             TutorialManager.Inst.SetTutorialComplete(TechnologyTutorialStep);
             leave(BackFromBattleUi.Technology);
         });
         SkillResearchBtn.WireButton(() =>
         {
+            if (!HasBuilt(FurnitureClass.Formation))
+            {
+                Toast.Show(BuildWarRoomMessage);
+                return;
+            }
             var game = Contexts.sharedInstance.game;
             game.ReplaceInLandBattleMap(false, false, null, null);
             leave(BackFromBattleUi.SkillResearch);
