@@ -17,7 +17,13 @@ internal static class StageSteps
     {
         game.Expect<BattleVersusUI>().Settle().Tap("Fight");
         game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen");
-        game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 600, what: "the result").Wait(4);
+        // A stage may tell its story before the fight and after the win; the battle waits while it is told.
+        while (!BattleResultUI.IsOpeningOrOpened)
+        {
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened || TalkUI.IsOpeningOrOpened, 600, "the result");
+            game.SeeStoryThrough();
+        }
+        game.Wait(4);
         var field = Contexts.sharedInstance.game.playerCurrentBattleData.value;
         Assert.Equal(BattleResult.Win, field?.processData?.ResultData?.Result);
         game.Tap("Tap anywhere to go on");
