@@ -48,6 +48,38 @@ public sealed class StoryPictureJourneys
         });
 
     [Fact]
+    public void A_stage_within_a_chapter_opens_with_its_talk_and_every_stage_talk_shows_both_sides()
+    {
+        using var journey = LateLessonSteps.ClearedTo(4, unchecked((int)0xFFFFC000));
+        journey.Play(game =>
+        {
+            foreach (var stage in GameDataManagerEx.Instance.All<StageData>())
+            {
+                if (stage.StageType != (int)GameDataEnum.Stage.StageType.Stage || stage.TalkGroup1 == 0)
+                    continue;
+                var lines = TalkUtility.GetTalkDataRowByGroup(stage.TalkGroup1).Where(row => row.Type == 1).ToList();
+                Assert.True(
+                    lines.Count > 0,
+                    $"stage {stage.ID} names talk group {stage.TalkGroup1}, which has no lines"
+                );
+                Assert.All(lines, line =>
+                    Assert.True(line.LeftPictureFileName != "" && line.RightPictureFileName != "")
+                );
+            }
+
+            game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
+            game.Expect<BattleVersusUI>().Settle().Tap("Fight");
+            if (game.IsOpen<AlertUI>())
+                game.Tap("Confirm");
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the talk at Heron Point");
+            game.Expect("Captain Heron").Expect("The Herald").Wait(1).Shot("stage_talk_elite");
+            Assert.True(Contexts.sharedInstance.game.tickPause.value, "the battle waits while its talk is told");
+            game.SeeStoryThrough();
+            Assert.False(Contexts.sharedInstance.game.tickPause.value, "the battle goes on once its talk is told");
+        });
+    }
+
+    [Fact]
     public void The_tester_panel_plays_every_story_picture_in_turn()
     {
         using var journey = Journey.Start(Accounts.Starter);

@@ -114,12 +114,34 @@ public sealed class FocusUI : AUI<FocusUI>
         _isShowMessage = !string.IsNullOrEmpty(message);
         _messageSprite.SetActive(_isShowMessage);
         if (_isShowMessage)
-            _messageLabel.Text = message!;
+            ShowMessage(message!);
 
         if (isShowSkip)
             CallLater(ShowSkipButton, SkipButtonDelay);
         StartFocus();
         return true;
+    }
+
+    /// <summary>Room between the message's words and the edge of its sheet.</summary>
+    private static readonly Vector2 MessagePadding = new(24, 16);
+
+    /// <summary>The smallest sheet that still reads as a note, so that a two-word message is not a sliver.</summary>
+    private static readonly Vector2 SmallestMessage = new(200, 64);
+
+    /// <summary>The widest the words may run before they wrap, as the template lays the label out.</summary>
+    private int _widestMessage;
+
+    /// <summary>Fits the sheet to its words, so that a short message covers little of what is around its target.</summary>
+    private void ShowMessage(string message)
+    {
+        if (_widestMessage == 0)
+            _widestMessage = _messageLabel.Width;
+        _messageLabel.Text = message;
+        var words = _messageLabel.Measure(_widestMessage);
+        // A little slack keeps the measured words from wrapping once more when they are laid out.
+        var label = new Vector2(MathF.Min(_widestMessage, MathF.Ceiling(words.X) + 6), MathF.Ceiling(words.Y) + 2);
+        _messageLabel.Size = label;
+        _messageSprite.Size = Vector2.Max(SmallestMessage, label + MessagePadding * 2);
     }
 
     public void SetDragFinger(Vector3 targetPos, float duration)
@@ -265,7 +287,7 @@ public sealed class FocusUI : AUI<FocusUI>
         {
             if (string.IsNullOrEmpty(label.Text) || !label.IsVisible || !IsBeneath(label.Transform, root))
                 continue;
-            Add(found, RectOf(label.Transform, label.LocalRect), LabelWeight, backdrop);
+            Add(found, RectOf(label.Transform, PrintedRect(label)), LabelWeight, backdrop);
         }
         foreach (var collider in SceneObject.FindAllOfType<BoxCollider>())
         {
@@ -282,6 +304,26 @@ public sealed class FocusUI : AUI<FocusUI>
             Add(found, RectOf(collider.Transform, local), weight, backdrop);
         }
         return found;
+    }
+
+    /// <summary>Where a label's words stand in its box, which is often much larger than they are.</summary>
+    private static Rect PrintedRect(Label label)
+    {
+        var box = label.LocalRect;
+        var printed = Vector2.Min(label.PrintedSize, box.Size);
+        var x = label.Align switch
+        {
+            TextAlign.Left => box.XMin,
+            TextAlign.Right => box.XMax - printed.X,
+            _ => box.Center.X - printed.X / 2,
+        };
+        var y = label.VerticalAlign switch
+        {
+            VerticalAlign.Top => box.YMax - printed.Y,
+            VerticalAlign.Bottom => box.YMin,
+            _ => box.Center.Y - printed.Y / 2,
+        };
+        return new Rect(new Vector2(x, y), printed);
     }
 
     /// <summary>Whether a tappable thing shows words or a picture of its own, beyond its background.</summary>
