@@ -46,6 +46,7 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
     public void StartGameSystem()
     {
         LogManager.Inst.Start();
+        CodeWarmer.Start();
         ServerService.Inst.ServerServiceReady();
         ParameterManager.LoadLocalParameter();
         SetGameSetting();

@@ -8,13 +8,16 @@ namespace Tarnhollow.Tools;
 
 /// <summary>
 /// The first opening of every screen, in the full village: from the tap or the call until the screen is open, its next
-/// frame has run and that frame's drawing has been prepared. Drawing the prepared frame is left to the frame figures, since
-/// it costs the same with or without the screen. Screens that the launch opens keep the time the launch gave them.
+/// frame has run and that frame's drawing has been prepared, less the waits for the server's replies. Drawing the prepared
+/// frame is left to the frame figures, since it costs the same with or without the screen. Screens that the launch opens
+/// keep the time the launch gave them, and those that open inside a fight or on the territory map the time of their own
+/// opening.
 /// </summary>
 public sealed partial class VillageBenchmark
 {
     private const int Slowest = 10;
     private const float ShowSeconds = 1.5f;
+    private const float OpeningSeconds = 5;
     private const int VillageSword = 1501;
     private const int ShieldBash = 1011;
     private const int ShieldBashTwo = 1012;
@@ -27,6 +30,7 @@ public sealed partial class VillageBenchmark
     private const int BookItem = 101;
     private const int OneTicketCommodity = 1010;
     private const int TenTicketsCommodity = 1011;
+    private const int HeadTalk = (int)ClientGameEnum.Talk.TalkGroupType.HeadTalk;
 
     /// <summary>The hub's buttons, tapped as a player would.</summary>
     private static readonly string[] HubButtons =
@@ -160,6 +164,7 @@ public sealed partial class VillageBenchmark
         );
         yield return (nameof(GachaBonusUI), () => GachaBonusUI.OpenUI(new(null)));
         yield return (nameof(MissionUI), () => MissionUI.OpenUI(new(ClientGameEnum.MissionType.Section)));
+        yield return (nameof(ExploreRewardUI), () => ExploreRewardUI.OpenUI(new([], 0, false, null)));
         if (mission is not null)
             yield return (nameof(SendNpcUI), () => SendNpcUI.OpenUI(new(mission, null, null)));
         if (equipment is not null)
@@ -273,6 +278,55 @@ public sealed partial class VillageBenchmark
             )
         );
 
+        // The lessons' and the story's windows, as the tutorial and the talks open them.
+        yield return (nameof(TutorialUI), TutorialUI.Open);
+        yield return (nameof(TutorialWaitUI), () =>
+            TutorialWaitUI.OpenUI(
+                new(
+                    "The Herald",
+                    ["A soldier is on the way: watch the road by the gate."],
+                    "Talk005",
+                    () => false,
+                    null
+                )
+            )
+        );
+        yield return (nameof(TutorialTalkUI), () =>
+            TutorialTalkUI.OpenUI(
+                new(
+                    TalkGroupSlot.TalkSideEnum.Normal,
+                    "The Herald",
+                    ["Soldiers pass through the village on their way to the castle."],
+                    GameDefine.TUTORIAL_TEACHER,
+                    null
+                )
+            )
+        );
+        if (GameDataManagerEx.Instance.All<TalkData>().FirstOrDefault(row => row.Type == HeadTalk) is { } talk)
+            yield return (nameof(TalkUI), () =>
+                TalkUtility.ShowHeadTalk(
+                    [.. TalkUtility.GetTalkDataRowByGroup(talk.Group).Where(row => row.Type == HeadTalk)],
+                    null
+                )
+            );
+        yield return (nameof(NpcExchangeUI), () =>
+            NpcExchangeUI.OpenUI(
+                new(
+                    2,
+                    [.. NpcUtility.GetAllNpcEntities(isFormal: true).Take(3).Select(hero => hero.guid.value)],
+                    (_, _) => { }
+                )
+            )
+        );
+        yield return (nameof(FormationEquipUI), () =>
+            FormationEquipUI.OpenUI(new([npc], (int)PartyDefine.Battle, null))
+        );
+        yield return (nameof(ExploreRewardPreviewUI), () => ExploreRewardPreviewUI.OpenUI(new(null, null)));
+        if (ArenaUtility.GetPvpTargetEntity(0)?.enemyPlayerData.value.TargetRankingData is { } rival)
+            yield return (nameof(OtherPlayerInfoUI), () => OtherPlayerInfoUI.OpenUI(new(IsPvp: true, rival)));
+        yield return (nameof(FocusUI), FocusUI.Open);
+        yield return (nameof(DebugSetting), DebugSetting.Open);
+
         // Last, since it turns the village into its editor.
         yield return (nameof(EditorRoomUI), () =>
             EditorRoomUI.OpenUI(new(EditorRoomUI.EditorRoomOpenMode.NormalIconOpen))
@@ -315,6 +369,8 @@ public sealed partial class VillageBenchmark
             var point = game.PointOf(button);
             TimeOpening(game, painter, canvas, times, () => game.Driver.Tap(point));
         }
+        FightAStage(game, painter, canvas, times);
+        VisitTerritory(game, painter, canvas, times);
         foreach (var (screen, open) in DirectOpenings())
         {
             if (times.ContainsKey(screen) || launched.ContainsKey(screen))
@@ -349,10 +405,18 @@ public sealed partial class VillageBenchmark
     {
         var before = ScreenOpenings.FirstMilliseconds.Count;
         var start = Stopwatch.GetTimestamp();
+        var replies = 0.0;
         try
         {
             open();
-            game.Driver.RunUntil(() => ScreenOpenings.FirstMilliseconds.Count > before, 5);
+            for (var frames = OpeningSeconds * Time.FramesPerSecond; frames > 0; frames--)
+            {
+                replies += AwaitReplies();
+                game.Driver.Step();
+                if (ScreenOpenings.FirstMilliseconds.Count > before)
+                    break;
+            }
+            replies += AwaitReplies();
             game.Driver.Step();
             painter.Paint(canvas, Display.Width, Display.Height);
         }
@@ -360,7 +424,7 @@ public sealed partial class VillageBenchmark
         {
             Console.Error.WriteLine($"Opening {screen ?? "a hub screen"} failed: {failure.Message}");
         }
-        var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds - replies;
         foreach (var opened in ScreenOpenings.FirstMilliseconds.Keys.Skip(before))
             times[opened.Name] = took;
 
@@ -368,5 +432,19 @@ public sealed partial class VillageBenchmark
         game.Wait(ShowSeconds);
         UIPanelManager.Inst.CloseAllUIWithoutBottomType();
         game.Settle().DismissPopUps();
+    }
+
+    /// <summary>
+    /// Waits for the replies to the requests on the wire, which the driver would otherwise wait for inside the next frame;
+    /// the milliseconds waited. They are the server's, which shares this machine, and the game's frames never wait for
+    /// them, as the village's frame figures also leave them out.
+    /// </summary>
+    private static double AwaitReplies()
+    {
+        if (!BackgroundWork.IsPending)
+            return 0;
+        var start = Stopwatch.GetTimestamp();
+        SpinWait.SpinUntil(() => !BackgroundWork.IsPending, LongestReply);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

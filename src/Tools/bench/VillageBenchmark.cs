@@ -121,7 +121,7 @@ public sealed partial class VillageBenchmark : IBenchmark
             );
             beside.Add((x, y));
         }
-        player.Grant(Currency.ActionPoint, Walkers);
+        player.Grant(Currency.ActionPoint, Walkers + StageActionPoints);
         StartAnUpgrade(player);
     }
 

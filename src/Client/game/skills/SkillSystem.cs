@@ -56,7 +56,8 @@ public sealed class SkillSystem(BattleCalculateData npcDatas, BattleCalculateSys
     {
         if (!BattleCalculateData.IsAllowCastingSkill(npc))
             return null;
-        if (GetValidSkills(npc, currentPhase, currentStep) is not { Count: > 0 } valid)
+        var valid = FillValidSkills(npc, currentPhase, currentStep, _validSkills);
+        if (valid.Count == 0)
             return null;
         var (due, rolling) = (_dueSkills, _rollingSkills);
         due.Clear();
@@ -81,15 +82,27 @@ public sealed class SkillSystem(BattleCalculateData npcDatas, BattleCalculateSys
     }
 
     // The skills of one NPC's cast at a time, kept for the next.
+    private readonly List<SkillCastData> _validSkills = [];
     private readonly List<SkillCastData> _dueSkills = [];
     private readonly List<SkillCastData> _rollingSkills = [];
 
     /// <summary>The NPC's skills of this phase and step; before the attack and the ultimate, only boons.</summary>
     public List<SkillCastData>? GetValidSkills(BattleEntity npc, BattlePhase currentPhase, BattleStep currentStep)
     {
+        var valid = FillValidSkills(npc, currentPhase, currentStep, []);
+        return valid.Count > 0 ? valid : null;
+    }
+
+    private List<SkillCastData> FillValidSkills(
+        BattleEntity npc,
+        BattlePhase currentPhase,
+        BattleStep currentStep,
+        List<SkillCastData> into
+    )
+    {
+        into.Clear();
         if (!npc.hasActiveSkill || npc.activeSkill.values is not { Count: > 0 } ids)
-            return null;
-        List<SkillCastData>? valid = null;
+            return into;
         foreach (var id in ids)
         {
             if (Row(id) is not { } row)
@@ -98,9 +111,9 @@ public sealed class SkillSystem(BattleCalculateData npcDatas, BattleCalculateSys
                 continue;
             if (currentStep is BattleStep.BeforeAttack or BattleStep.BeforeUltimate && row.type != (int)SkillType.Buff)
                 continue;
-            (valid ??= []).Add(GetSkillCastData(npc, row));
+            into.Add(GetSkillCastData(npc, row));
         }
-        return valid;
+        return into;
     }
 
     // Rows are looked up once per computation: the tables do not change while a battle is fought.

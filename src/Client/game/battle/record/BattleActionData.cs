@@ -276,6 +276,9 @@ public sealed class BattleUnderAttackData : BattleData
     /// <summary>Whether the hit changes buffs, without making the maps for a hit that changes none.</summary>
     public bool HasBuffChanges => _buffEffects is { Count: > 0 } || _buffUpdateDatas is { Count: > 0 };
 
+    /// <summary>How the hit moves its NPC, without making the move of a hit that moves nobody.</summary>
+    public BattleMoveGridType MoveType => _moveGridData?.MoveType ?? BattleMoveGridType.None;
+
     /// <summary>Whether the hit carries figures, without making them for a hit that has none.</summary>
     public bool HasHpChanges => _hpChangedData is { HpChangedValues.Count: > 0 };
 

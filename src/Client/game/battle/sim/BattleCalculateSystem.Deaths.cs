@@ -95,6 +95,9 @@ public sealed partial class BattleCalculateSystem
 
     public static void RemoveInvalidFowardFillInData(BattleEntity npc, List<BattleUnderAttackData> hits)
     {
+        // Asked for every NPC at the end of most steps, in which few or none moved up.
+        if (!hits.Exists(IsFillIn))
+            return;
         List<BattleUnderAttackData> moves = [];
         List<BattleUnderAttackData> others = [];
         foreach (var hit in hits)
@@ -113,13 +116,13 @@ public sealed partial class BattleCalculateSystem
         hits.AddRange(moves);
         hits.AddRange(others);
 
-        static bool IsFillIn(BattleUnderAttackData hit) => hit.MoveGridData.MoveType == BattleMoveGridType.FowardFillIn;
+        static bool IsFillIn(BattleUnderAttackData hit) => hit.MoveType == BattleMoveGridType.FowardFillIn;
     }
 
     /// <summary>Files a revival into the current step; a second one of the same NPC is refused.</summary>
     public void AddResurrectionDataToStepData(BattleUnderAttackData hit)
     {
-        if (hit.MoveGridData.MoveType == BattleMoveGridType.Resurrection)
+        if (hit.MoveType == BattleMoveGridType.Resurrection)
             CurrentStepData?.AddResurrectionData(hit);
     }
 
@@ -138,7 +141,7 @@ public sealed partial class BattleCalculateSystem
                     || !attackerAction.AttackDatas.TryGetValue(BattleKeys.Of(hit.TimeStamp), out var attack)
                 )
                     return;
-                if (hit.MoveGridData.MoveType == BattleMoveGridType.Resurrection)
+                if (hit.MoveType == BattleMoveGridType.Resurrection)
                 {
                     attackStep.AddResurrectionData(hit);
                     return;

@@ -49,22 +49,21 @@ public sealed partial class BattleCalculateSystem
         ref int remaining
     )
     {
-        List<BattleEntity> newcomers = [];
-        foreach (var npc in (List<BattleEntity>[])[player, enemy])
-        {
-            foreach (var fighter in npc)
-            {
-                if (!_npcHasAddedAtkTimingDatas.Contains(fighter.guid.value))
-                    newcomers.Add(fighter);
-            }
-        }
+        var newcomers = _meleeNewcomers;
+        newcomers.Clear();
+        AddNewcomers(player);
+        AddNewcomers(enemy);
         if (_attackTimingDatas.Count > 0)
             DeleteNoUseAtkTimingDatas();
         if (newcomers.Count > 0)
             AddNewMeleeAtkTimingDatas(remaining, newcomers);
         var result = _landedDead;
         result.Clear();
-        foreach (var (moment, npc) in _attackTimingDatas.ToArray())
+        // A snapshot of the timeline, which an attack may change; the list is the system's own.
+        var timeline = _meleeTimeline;
+        timeline.Clear();
+        timeline.AddRange(_attackTimingDatas);
+        foreach (var (moment, npc) in timeline)
         {
             if (result.Count > 0 || _isBattleFinish)
                 break;
@@ -84,7 +83,19 @@ public sealed partial class BattleCalculateSystem
         // Counted from the start of the step, not of the pass: the window shrinks by absolute moments.
         remaining -= _currentMeleeSeconds;
         return result;
+
+        void AddNewcomers(List<BattleEntity> camp)
+        {
+            foreach (var fighter in camp)
+            {
+                if (!_npcHasAddedAtkTimingDatas.Contains(fighter.guid.value))
+                    newcomers.Add(fighter);
+            }
+        }
     }
+
+    private readonly List<BattleEntity> _meleeNewcomers = [];
+    private readonly List<KeyValuePair<int, BattleEntity>> _meleeTimeline = [];
 
     public void ClearMeleeAtkField()
     {

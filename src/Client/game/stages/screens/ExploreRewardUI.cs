@@ -62,7 +62,8 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
 
     public Action? OnAfterCloseUI;
 
-    protected override bool checkParam(Param param) => param is { ItemHulls.Count: > 0, ExplorePassTime: > 0 };
+    // Opened with nothing found, it says so: one that stayed shut would never call back whoever waits on its end.
+    protected override bool checkParam(Param param) => param is { ItemHulls: not null };
 
     protected override void onUiAwake() => OKButton.WireButton(StartClosing);
 
