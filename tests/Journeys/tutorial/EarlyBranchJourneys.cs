@@ -89,7 +89,7 @@ public sealed class EarlyBranchJourneys
     }
 
     /// <summary>Fights the newest stage with a legend of the band fallen at its end, and comes back to the village.</summary>
-    private static long FightAndLoseALegend(Game game)
+    internal static long FightAndLoseALegend(Game game)
     {
         LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
         game.Tap("Fight");

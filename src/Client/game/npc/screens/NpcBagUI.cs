@@ -155,6 +155,36 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
             GameDefine.TutorialStep.CombineLegendNpc_FocusFirstNpcSlot,
             _legendHaventOwnedPanel
         );
+        TellOfRetraining();
+    }
+
+    /// <summary>
+    /// Once the retraining lesson has put its hero first, the Herald speaks of retraining and then points at that hero.
+    /// </summary>
+    private void TellOfRetraining()
+    {
+        var tutorial = TutorialManager.Inst;
+        if (
+            !tutorial.canExecuteTutorial
+            || !tutorial.CheckBranchTutorialNidComplete((int)GameDefine.TutorialStep.SortNpcListNpc2)
+            || tutorial.CheckBranchTutorialNidComplete((int)GameDefine.TutorialStep.ShowTalkMessage1_ResetNpc)
+        )
+            return;
+        tutorial.ExecuteTutorial(GameDefine.TutorialStep.ShowTalkMessage1_ResetNpc, () =>
+            ECSUtility.CreateInvokeFrameEntity(
+                1,
+                () =>
+                {
+                    if (IsOpeningOrOpened)
+                        LeadToFirstSlot(
+                            GameDefine.TutorialStep.ShowTalkMessage1_ResetNpc,
+                            GameDefine.TutorialStep.FocusNpcListFirstNpcDetailBtn,
+                            _legendOwnedPanel
+                        );
+                },
+                removeWhenSystemTearDown: true
+            )
+        );
     }
 
     /// <summary>

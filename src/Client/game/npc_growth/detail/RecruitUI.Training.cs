@@ -28,16 +28,26 @@ public sealed partial class RecruitUI
         var writ = ParameterManager.GetRewalkItemID_NoSave();
         if (ItemUtility.GetItemEntityByNID(writ) is not { hasAmount: true } held)
         {
+            LeaveUntrained();
             BuyTranningItem(WritShopRow, null);
             return;
         }
         Alert.Ask(
             MesUtility.GetMes(TrainBodyMessage, held.amount.value),
             () => TranningNpc(writ),
+            onNo: LeaveUntrained,
             yes: MesUtility.GetMes(ConfirmMessage),
             no: MesUtility.GetMes(CancelMessage),
             title: MesUtility.GetMes(TrainTitleMessage)
         );
+    }
+
+    // A lesson that waits for the answer ends with a no, or with no writ to train with; the village tells it again after
+    // the next start.
+    private static void LeaveUntrained()
+    {
+        if (TutorialManager.Inst.CheckExecutingTutorial(Step.FocusConfirmResetNpc))
+            TutorialManager.Inst.StopTutorial(isChangeScene: false);
     }
 
     public const int MostWritsBought = 50;
@@ -129,7 +139,8 @@ public sealed partial class RecruitUI
             FramesBeforeSelecting,
             () =>
             {
-                if (trained.IsEnabled())
+                // A lesson may have begun to wait for the walk meanwhile; its own screen holds the view.
+                if (trained.IsEnabled() && TutorialManager.Inst.canExecuteTutorial)
                     Game.ReplaceSelectEntity(trained);
             },
             removeWhenSystemTearDown: true

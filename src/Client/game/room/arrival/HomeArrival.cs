@@ -11,7 +11,14 @@ public static class HomeArrival
     private const float BlockedAfterReveal = 0.5f;
     private const int FramesForPopUpsToQueue = 2;
     private const int BranchBeforeFollowUp = 12050;
-    private const int FollowUpRow = 12097;
+    private const int LastRowBeforeFollowUp = 12093;
+    private const int FollowUpGroup = 12097;
+
+    /// <summary>
+    /// Where the lesson after a revival goes on, by the last of its rows that saved: the first whose row is done, else
+    /// its first row.
+    /// </summary>
+    private static readonly (int Saved, int GoesOn)[] FollowUpResumes = [(12200, 12210), (12160, 12170), (0, 12097)];
 
     /// <summary>The lessons of what opens as the warden grows, told once the village is reached with it open.</summary>
     private static readonly (Func<bool> IsOpen, TutorialStep Lesson)[] LessonsOfOpenings =
@@ -119,11 +126,28 @@ public static class HomeArrival
         }
         foreach (var row in RowsDoneByArriving)
             Tutorial.SetTutorialComplete(row);
-        if (Tutorial.CheckBranchTutorialGroupComplete(BranchBeforeFollowUp))
-            Tutorial.ExecuteTutorial(FollowUpRow);
+        ResumeFollowUpOfRevival();
         foreach (var row in Game.inLandBattleMap.value ? RowsDoneOnTheMap : [])
             Tutorial.SetTutorialComplete(row);
         return !Tutorial.canExecuteTutorial;
+    }
+
+    /// <summary>
+    /// The lesson after a revival follows the revival's own lesson, played here: a warden whose revival is known only
+    /// from the server's flags, as a new install is, is not led on.
+    /// </summary>
+    private static void ResumeFollowUpOfRevival()
+    {
+        if (
+            !Tutorial.CheckBranchTutorialGroupComplete(BranchBeforeFollowUp)
+            || !Tutorial.CheckBranchTutorialNidComplete(LastRowBeforeFollowUp)
+            || Tutorial.CheckBranchTutorialGroupComplete(FollowUpGroup)
+        )
+            return;
+        var (_, goesOn) = Array.Find(FollowUpResumes, resume =>
+            resume.Saved == 0 || Tutorial.CheckBranchTutorialNidComplete(resume.Saved)
+        );
+        Tutorial.ExecuteTutorial(goesOn);
     }
 
     /// <summary>The lessons of the openings point at the village's buttons, and wait for the main chain's end.</summary>

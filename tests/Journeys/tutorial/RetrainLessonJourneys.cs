@@ -1,0 +1,88 @@
+using Tarnhollow.LocalServer;
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>
+/// The lesson after a revival: a hero retrained, waited for at the castle, and taken into the next stage, tapped
+/// through the hole and resumed where it was saved after a restart.
+/// </summary>
+public sealed class RetrainLessonJourneys
+{
+    private const int RevivalFlag = 1 << 3;
+
+    private static TutorialManager Tutorial => TutorialManager.Inst;
+
+    /// <summary>The mid-game warden, who has lost a legend in a stage and revived it with the Herald.</summary>
+    private static Journey RevivedWithTheHerald()
+    {
+        var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Flags.BrenchTutorial &= ~RevivalFlag);
+        journey.Play(game =>
+        {
+            EarlyBranchJourneys.FightAndLoseALegend(game);
+            game.ReadTalk("Not every hero walked home");
+            game.Lesson(Step.FocusNpcListUIBtn, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.FocusNpcListFirstNpcSlot, "Tap their card").TapHole();
+            game.Lesson(Step.FocusResurrectionConfirmBtn, "revival draught").TapHole();
+            game.ExpectNo<NpcReviveUI>().Settle();
+        });
+        return journey;
+    }
+
+    [Fact]
+    public void A_revived_warden_retrains_a_hero_and_takes_them_into_the_next_stage_with_the_herald()
+    {
+        using var journey = RevivedWithTheHerald();
+        journey.Play(game =>
+        {
+            game.Lesson(Step.FocusNpcListUIBtn_ResetNpc, "Tap Heroes").Shot("lesson_retrain_heroes").TapHole();
+            game.Expect<NpcBagUI>().ReadTalk("need not stay so");
+            game.Lesson(Step.FocusNpcListFirstNpcDetailBtn, "Tap your first hero").Shot("lesson_retrain_card");
+            game.TapHole().Expect<RecruitUI>().ReadTalk("rolls their growth again");
+            game.Lesson(Step.FocusResetNpcBtn, "Tap Train").Shot("lesson_retrain_button").TapHole();
+            Assert.True(Tutorial.CheckExecutingTutorial(Step.FocusConfirmResetNpc));
+            game.Tap("OK");
+            game.WaitUntil(() => TutorialWaitUI.IsOpeningOrOpened, 10, "the wait for the walk");
+            game.Wait(1).TapAt(game.PointOf("TutorialWaitUI")).Wait(1.5f);
+            game.Expect("road again").Shot("lesson_retrain_walk");
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 240, "the hero at the castle");
+            game.ReadTalk("Back through the gate");
+            game.Lesson(Step.FocusGotoDungeonButton_Part3, "Tap Battle").Shot("lesson_retrain_battle").TapHole();
+            game.Lesson(Step.FocusStageButton_Part3, "Tap Fight").TapHole().Expect<BattleVersusUI>();
+            game.Lesson(Step.FocusPrepareBattleButton_Part3, "Look at your heroes").TapHole();
+            game.Lesson(Step.FocusAutoSetTeamButton_Part3, "retrained hero").Shot("lesson_retrain_team").TapHole();
+            // The last pointer is a hint, which goes by itself.
+            game.Expect<FocusUI>().Expect("To battle").Shot("lesson_retrain_fight");
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.FocusNpcListUIBtn_ResetNpc));
+            game.Wait(5).ExpectNo<FocusUI>();
+        });
+        journey.Play(game => game.Wait(2).ExpectNo<FocusUI>().ExpectNo<TalkUI>());
+    }
+
+    [Fact]
+    public void A_restart_after_the_retraining_is_paid_goes_on_from_the_walk()
+    {
+        using var journey = RevivedWithTheHerald();
+        journey.Play(game =>
+        {
+            game.Lesson(Step.FocusNpcListUIBtn_ResetNpc, "Tap Heroes").TapHole();
+            game.Expect<NpcBagUI>().ReadTalk("need not stay so");
+            game.Lesson(Step.FocusNpcListFirstNpcDetailBtn, "Tap your first hero").TapHole();
+            game.Expect<RecruitUI>().ReadTalk("rolls their growth again");
+            game.Lesson(Step.FocusResetNpcBtn, "Tap Train").TapHole().Tap("OK");
+            game.WaitUntil(() => TutorialWaitUI.IsOpeningOrOpened, 10, "the wait for the walk");
+        });
+        journey.Play(game =>
+        {
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 240, "the hero at the castle");
+            game.ReadTalk("Back through the gate");
+            game.Lesson(Step.FocusGotoDungeonButton_Part3, "Tap Battle").TapHole().Expect<ChooseStageUI>();
+        });
+        journey.Play(game =>
+        {
+            // The hero came back before the restart: the lesson goes on at the Battle button.
+            game.Lesson(Step.FocusGotoDungeonButton_Part3, "Tap Battle").TapHole();
+            game.Lesson(Step.FocusStageButton_Part3, "Tap Fight").TapHole().Expect<BattleVersusUI>();
+        });
+    }
+}
