@@ -130,7 +130,10 @@ public sealed class EarlyBranchJourneys
         journey.Play(game =>
         {
             FightAndLoseALegend(game);
-            game.Wait(2).ExpectNo<TalkUI>().ExpectNo<FocusUI>();
+            // What follows the revival's lesson may point at Heroes, but the revival is not told again.
+            game.Wait(2).ExpectNo<TalkUI>();
+            Assert.False(Tutorial.CheckExecutingTutorial(Step.ShowTalkMessage2_KillNpc));
+            Assert.False(Tutorial.CheckExecutingTutorial(Step.FocusNpcListUIBtn));
         });
     }
 

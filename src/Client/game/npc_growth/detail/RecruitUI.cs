@@ -114,6 +114,9 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
 
     public bool closeUI() => Close();
 
+    /// <summary>The skill icon shown at this place of the hero's row of skills, or null.</summary>
+    public SkillIconSlot? ShownSkill(int place) => _skillGroupSlot.ShownSkill(place);
+
     /// <summary>The hero now shown, or null.</summary>
     public GameEntity? ShownNpc => _npcEntity;
 

@@ -166,8 +166,26 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
             && Whole(row.CustomizedPara1) == npc.npcGroup.value
             && Whole(row.CustomizedPara2) == (int)npc.npcQuality.value
         )
-            TutorialManager.Inst.ExecuteTutorial(talk);
+            TutorialManager.Inst.ExecuteTutorial(talk, PointAtNewSkill);
     }
+
+    /// <summary>
+    /// Hands the hero page's second skill, the one that the first rise brings, to the lesson's next step: a frame on,
+    /// once the talk's own step has ended, since every skill icon is a copy of one.
+    /// </summary>
+    private static void PointAtNewSkill() =>
+        ECSUtility.CreateInvokeFrameEntity(
+            1,
+            () =>
+            {
+                if (RecruitUI.IsOpeningOrOpened && RecruitUI.Inst.ShownSkill(1) is { } skill)
+                    TutorialManager.Inst.ExecuteTutorial(
+                        GameDefine.TutorialStep.NpcRankUp_FocusSecondSkillButton,
+                        skill.SkillButton.GetOrAdd<TutorialButtonWidget>()
+                    );
+            },
+            removeWhenSystemTearDown: true
+        );
 
     /// <summary>The figure acts out nothing more than the show already plays.</summary>
     public void PlayNpcAction() { }

@@ -23,6 +23,10 @@ public sealed class BornSkillGroupSlot : CacheGobjTranComponent
             slot.SkillButton.OnClick(() => OpenTip(slot));
     }
 
+    /// <summary>The skill icon shown at this place of the row, or null.</summary>
+    public SkillIconSlot? ShownSkill(int place) =>
+        skillIconSlots.Where(slot => slot.SceneObject.ActiveSelf).ElementAtOrDefault(place);
+
     public void SetUI(GameEntity? npc)
     {
         var show = npc is { hasNpcSkillsLearnData: true } && npc.IsEnabled() && npc.npcSkillsLearnData.hasAnySkill;
