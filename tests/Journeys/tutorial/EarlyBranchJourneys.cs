@@ -129,11 +129,12 @@ public sealed class EarlyBranchJourneys
         });
         journey.Play(game =>
         {
+            // The lesson that follows the revival's is skipped, and is not given again either.
+            game.Lesson(Step.FocusNpcListUIBtn_ResetNpc, "Tap Heroes", settle: 2.5f).Tap("Skip").Tap("Yes");
+            game.ExpectNo<FocusUI>();
+            Assert.True(IsGroupDone(Step.FocusNpcListUIBtn_ResetNpc));
             FightAndLoseALegend(game);
-            // What follows the revival's lesson may point at Heroes, but the revival is not told again.
-            game.Wait(2).ExpectNo<TalkUI>();
-            Assert.False(Tutorial.CheckExecutingTutorial(Step.ShowTalkMessage2_KillNpc));
-            Assert.False(Tutorial.CheckExecutingTutorial(Step.FocusNpcListUIBtn));
+            game.Wait(2).ExpectNo<TalkUI>().ExpectNo<FocusUI>();
         });
     }
 

@@ -47,6 +47,28 @@ internal static class LateLessonSteps
         return game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
     }
 
+    /// <summary>Fights the newest stage and has it won, whatever the band could do, and comes home.</summary>
+    public static Game ForceWinTheNewestStage(this Game game)
+    {
+        LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+        game.Tap("Fight");
+        if (game.Wait(0.5f).IsOpen<AlertUI>())
+            game.Tap("Confirm");
+        game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
+        game.SeeStoryThrough();
+        BattleController.Inst.ForceSetWinBattleResult();
+        var battle = Contexts.sharedInstance.battle;
+        if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
+            battle.ReplaceBattleFlow(BattleFlow.End);
+        while (!BattleResultUI.IsOpeningOrOpened)
+        {
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened || TalkUI.IsOpeningOrOpened, 600, "the result");
+            game.SeeStoryThrough();
+        }
+        game.Wait(6).Tap("Tap anywhere to go on");
+        return game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+    }
+
     /// <summary>The mid-game warden, with one later lesson still to come: the one kept by this branch flag.</summary>
     public static Journey MidGameBefore(int flag) =>
         Journey.Start(Accounts.MidGame).Arrange(player => player.Flags.BrenchTutorial &= ~(1 << flag));

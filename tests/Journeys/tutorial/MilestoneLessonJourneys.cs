@@ -11,8 +11,11 @@ public sealed class MilestoneLessonJourneys
 {
     private const int Bram = 100100;
     private const int BramsToken = 1001;
+    private const int LaterLessons = -1 << 14;
 
     private static TutorialManager Tutorial => TutorialManager.Inst;
+
+    private static bool IsAnnounced() => AccountLevelUpUI.IsOpeningOrOpened || UnlockFunctionUI.IsOpeningOrOpened;
 
     [Fact]
     public void The_first_hero_s_first_rise_in_quality_shows_the_skill_it_brings_once()
@@ -45,5 +48,29 @@ public sealed class MilestoneLessonJourneys
             Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.NpcRankUp_ShowHeadTalkMessage1));
             game.Wait(2).ExpectNo<TalkUI>().ExpectNo<FocusUI>();
         });
+    }
+
+    [Fact]
+    public void Winning_the_twentieth_stage_opens_its_gift_at_the_village_once()
+    {
+        // The lessons of the modes that the first nineteen stages open are behind this warden.
+        using var journey = LateLessonSteps.ClearedTo(19, lessonsDone: LaterLessons);
+        journey.Play(game =>
+        {
+            game.ForceWinTheNewestStage();
+            // The warden's new level, and what it opens, are announced first.
+            for (var shown = 0; !UnlockGiftUI.IsOpeningOrOpened && shown < 8; shown++)
+            {
+                game.WaitUntil(() => UnlockGiftUI.IsOpeningOrOpened || IsAnnounced(), 20, "the gift");
+                if (AccountLevelUpUI.IsOpeningOrOpened)
+                    game.Wait(1).Tap("Continue").Wait(1);
+                else if (UnlockFunctionUI.IsOpeningOrOpened)
+                    game.Wait(1).TapAt(game.PointOf("UnlockFunctionUI")).Wait(1.5f);
+            }
+            game.Expect("Conqueror's Gift").Settle().Shot("lesson_stage_gift");
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.Battle20_EndBattleCheck));
+            game.Tap("UnlockGiftUI/Close").ExpectNo<UnlockGiftUI>();
+        });
+        journey.Play(game => game.Wait(2).ExpectNo<UnlockGiftUI>().ExpectNo<FocusUI>());
     }
 }
