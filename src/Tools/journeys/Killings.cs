@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Tarnhollow.LocalServer;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 
 namespace Tarnhollow.Tools;
 
@@ -36,12 +37,15 @@ public static class Killings
     {
         Stage,
         Arena,
+
+        /// <summary>A team sent against a monster of the war map, which the client fights as it arrives.</summary>
+        Territory,
     }
 
     /// <summary>When in its battle a launch dies.</summary>
     public enum Moment
     {
-        /// <summary>While the battle replays.</summary>
+        /// <summary>While the battle replays; on the war map, while the team is still on its way.</summary>
         Fighting,
 
         /// <summary>While the result shows, its end already answered.</summary>
@@ -80,7 +84,7 @@ public static class Killings
             var after = EarliestKill + (LatestKill - EarliestKill) * random.NextDouble();
             var round = seed * 1000 + kill;
             var inBattle = random.Next(100) < BattlePercent;
-            var (fight, moment, tenths) = (random.Next(2), random.Next(4), random.Next(50));
+            var (fight, moment, tenths) = (random.Next(3), random.Next(4), random.Next(50));
             try
             {
                 var same = inBattle
@@ -177,7 +181,7 @@ public static class Killings
     private static void FightAndNote(Game game, string journal, int fight, int moment, int tenths)
     {
         game.Allow("The server refused");
-        var isEnd = (Command command) => command is BattleEndCommand or PvpEndCommand;
+        var isEnd = (Command command) => command is BattleEndCommand or PvpEndCommand or LandBattleEndCommand;
         var interfere = game.Server.Commands.Interfere;
         game.Server.Commands.Interfere = command =>
         {
@@ -185,6 +189,12 @@ public static class Killings
             if ((Moment)moment == Moment.EndArriving && isEnd(command))
                 Die();
             return interfere?.Invoke(command);
+        };
+        // The war map's ends leave no count of their own on the server, so each one carried out is written down.
+        game.Server.Commands.Answered += (command, reply) =>
+        {
+            if (command is LandBattleEndCommand && RecordJson.Read<Result>(reply) is { IsSuccess: true })
+                Journal.Write(journal, "ended", game.Clock.GetUtcNow(), $"{command.Token} {command.SequenceID}");
         };
         Journal.Write(journal, "puid", game.Clock.GetUtcNow(), LoginModel.Inst.Puid);
         game.Skip(RestBeforeBattle);
@@ -199,12 +209,19 @@ public static class Killings
         Journal.Write(journal, "before battle", game.Clock.GetUtcNow(), JsonSerializer.Serialize(before));
         if ((Moment)moment == Moment.EndCarriedOut)
         {
-            if ((Fight)fight == Fight.Stage)
-                game.StallNext<BattleEndCommand>();
-            else
-                game.StallNext<PvpEndCommand>();
+            _ = (Fight)fight switch
+            {
+                Fight.Stage => game.StallNext<BattleEndCommand>(),
+                Fight.Arena => game.StallNext<PvpEndCommand>(),
+                _ => game.StallNext<LandBattleEndCommand>(),
+            };
         }
         game.Tap((Fight)fight == Fight.Stage ? "Fight" : "BattleVersusUI/BattleButton");
+        if ((Fight)fight == Fight.Territory)
+        {
+            MarchAndDie(game, journal, (Moment)moment, tenths);
+            return;
+        }
         game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 60, "the battle");
         switch ((Moment)moment)
         {
@@ -234,6 +251,36 @@ public static class Killings
     }
 
     /// <summary>
+    /// Follows a team across the war map and dies at the moment asked: on its way, in the replay's result once it has
+    /// fought, or at its end. The client fights on arrival and tells the server before it offers to show the battle.
+    /// </summary>
+    private static void MarchAndDie(Game game, string journal, Moment moment, int tenths)
+    {
+        switch (moment)
+        {
+            case Moment.Fighting:
+                game.Wait(tenths / 10f);
+                break;
+            case Moment.Result:
+                if (!PlayOnUntil(game, () => AlertUI.IsOpeningOrOpened))
+                    throw new JourneyException("The team never arrived.");
+                game.Expect("Watch the battle?").Tap("Confirm");
+                if (!PlayOnUntil(game, () => BattleResultUI.IsOpeningOrOpened))
+                    throw new JourneyException("The battle's result never showed.");
+                game.Wait(tenths / 10f);
+                break;
+            case Moment.EndArriving:
+                PlayOnUntil(game, () => false);
+                throw new JourneyException("The battle's end never reached the server.");
+            case Moment.EndCarriedOut:
+                if (!PlayOnUntil(game, () => Journal.Read(journal).Ended > 0))
+                    throw new JourneyException("The server never carried out the battle's end.");
+                break;
+        }
+        Die();
+    }
+
+    /// <summary>
     /// Lets the battle run on until <paramref name="condition"/> holds, tapping on through the talks of a story stage
     /// that hold it, as a player would; false when the battle's time ran out first.
     /// </summary>
@@ -253,7 +300,10 @@ public static class Killings
         return false;
     }
 
-    /// <summary>Opens the line-up of the furthest main stage or of an arena rival not yet fought; false where there is none.</summary>
+    /// <summary>
+    /// Opens the line-up of the furthest main stage, of an arena rival not yet fought, or of a monster of the war map that
+    /// is up; false where there is none.
+    /// </summary>
     private static bool GoToFight(Game game, Fight fight)
     {
         if (fight == Fight.Stage)
@@ -262,6 +312,21 @@ public static class Killings
             if (!game.CanTap("Fight"))
                 return false;
             game.Tap("Fight");
+        }
+        else if (fight == Fight.Territory)
+        {
+            if (!game.CanTap("War Map"))
+                return false;
+            game.OpenTerritoryMap();
+            var now = ServerTime.Inst.DateTime.Ticks;
+            var monster = LandBattleManager
+                .Inst.GetLandBattleObjectEntitiesByObjectType(LandBattleObjectType.Monster)
+                .Where(entity => LandBattleManager.RecordOf(entity) is { } record && record.ActiveTime <= now)
+                .Select(entity => LandBattleManager.Inst.GetLandBattleObj(entity))
+                .FirstOrDefault(view => view is not null && view.CacheSceneObject.ActiveInHierarchy);
+            if (monster is null)
+                return false;
+            game.Tap(monster.CacheSceneObject).Expect<LandBattleMonsterInfoUI>().Tap("Attack");
         }
         else
         {
@@ -289,6 +354,7 @@ public static class Killings
     /// </summary>
     private sealed record Payment(Fight Fight, long Money, long Experience, long Diamonds, int Trophies, int Ends)
     {
+        /// <summary>The war map's ends are counted from the journal, from none before the battle.</summary>
         public static Payment Of(Player player, Fight fight)
         {
             var (trophies, ends) = fight switch
@@ -296,6 +362,7 @@ public static class Killings
                 Fight.Arena => ArenaFeature.Standing(player) is var standing
                     ? (standing.Trophy, standing.Record.AttackWin + standing.Record.AttackLose)
                     : default,
+                Fight.Territory => (LandBattleFeature.Standing(player).LandTrophy, 0),
                 _ => (0, StageEnds(player)),
             };
             return new(fight, player.Data.Money, player.Data.AccountExp, player.Data.TotalDiamond, trophies, ends);
@@ -312,13 +379,15 @@ public static class Killings
             return;
         var before = JsonSerializer.Deserialize<Payment>(noted)!;
         var after = game.OnServer(player => Payment.Of(player, before.Fight));
+        if (before.Fight == Fight.Territory)
+            after = after with { Ends = Journal.Read(journal).Ended };
         var ends = after.Ends - before.Ends;
         if (ends > 1)
             throw new JourneyException($"One battle was ended {ends} times: {before} before it, {after} after.");
-        if (
-            ends == 0
-            && (after.Money > before.Money || after.Experience > before.Experience || after.Trophies != before.Trophies)
-        )
+        // On the war map a warden's attack on the castle may take trophies away at any moment, but none come unearned.
+        var trophiesMoved =
+            before.Fight == Fight.Territory ? after.Trophies > before.Trophies : after.Trophies != before.Trophies;
+        if (ends == 0 && (after.Money > before.Money || after.Experience > before.Experience || trophiesMoved))
             throw new JourneyException($"A battle that never ended paid: {before} before it, {after} after.");
     }
 
@@ -413,7 +482,13 @@ public static class Killings
     /// Lines that a killed launch leaves behind. Each is appended whole, and the system keeps what a process wrote even
     /// when the process dies.
     /// </summary>
-    private sealed record Journal(DateTimeOffset Clock, string? Puid, string? Settled, string? BeforeBattle = null)
+    private sealed record Journal(
+        DateTimeOffset Clock,
+        string? Puid,
+        string? Settled,
+        string? BeforeBattle = null,
+        int Ended = 0
+    )
     {
         private static readonly Lock Turn = new();
 
@@ -423,10 +498,14 @@ public static class Killings
                 File.AppendAllText(path, $"{kind}\t{clock.UtcTicks.ToString(CultureInfo.InvariantCulture)}\t{value}\n");
         }
 
-        /// <summary>The latest time, the account, and the values last confirmed if no command was asked after them.</summary>
+        /// <summary>
+        /// The latest time, the account, the values last confirmed if no command was asked after them, and the war map's
+        /// ends carried out, each once however often it was tried.
+        /// </summary>
         public static Journal Read(string path)
         {
             var notes = new Journal(DateTimeOffset.MinValue, null, null);
+            var ended = new HashSet<string>();
             if (!File.Exists(path))
                 return notes;
             // A line that the kill cut short has no end of line.
@@ -446,6 +525,7 @@ public static class Killings
                     "puid" => notes with { Clock = clock, Puid = value },
                     "settled" => notes with { Clock = clock, Settled = value },
                     "before battle" => notes with { Clock = clock, Settled = null, BeforeBattle = value },
+                    "ended" => notes with { Clock = clock, Ended = ended.Add(value) ? notes.Ended + 1 : notes.Ended },
                     _ => notes with { Clock = clock, Settled = null },
                 };
             }
