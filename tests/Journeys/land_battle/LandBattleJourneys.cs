@@ -381,6 +381,32 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void Two_teams_that_arrive_together_offer_one_battle_to_watch_and_both_count()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            // The castle is further off, so its team sets out first; the heroes left at home make a smaller team.
+            game.SendTeam<LandBattlePlayerInfoUI>(castle).WaitUntil(() => !AirWallUI.IsOpeningOrOpened, 10);
+            game.SendTeam<LandBattleResourceInfoUI>(camp).Expect("Go to battle as it is?").Tap("Confirm").Settle();
+            game.WaitUntil(() => State.landBattleAttackData.values.Count == 2, 10, "both teams on their way");
+            // Both arrive within one jump, and one of the two battles is watched.
+            game.Skip(TimeSpan.FromHours(1));
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 30, "the offer to watch").Wait(2);
+            game.Expect("Watch the battle?").Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Tap("Skip");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
+            game.Settle().Wait(3).ExpectInStep();
+            Assert.Equal(2, game.Sent<LandBattleEndCommand>().Count);
+        });
+    }
+
+    [Fact]
     public void A_team_that_finds_its_target_resting_on_arrival_comes_home_on_both_sides()
     {
         using var journey = Journey.Start(Accounts.MidGame);

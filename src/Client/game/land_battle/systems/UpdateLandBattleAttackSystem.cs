@@ -81,7 +81,9 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
                 TeamQueueUI.Inst!.CheckAndCloseAlertUiCalledByThis();
                 TeamQueueUI.Close();
             }
-            if (isQueueOfTarget || UIPanelManager.Inst.CheckBottomUiIsTop())
+            // One offer at a time: watching changes the scene, which would take a second offer away unanswered, and
+            // with it that battle's outcome.
+            if ((isQueueOfTarget || UIPanelManager.Inst.CheckBottomUiIsTop()) && !AlertUI.IsOpeningOrOpened)
                 OfferToWatch(data, target!, end);
             else
                 ShowBattleMessageDirectly(data, target!, end);
