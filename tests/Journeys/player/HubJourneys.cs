@@ -98,7 +98,12 @@ public sealed class HubJourneys
     public void A_new_level_shows_its_pages_and_then_what_it_unlocks() => Journey.Play(Accounts.Starter, game =>
         {
             GainExperience(game, 700).Expect<AccountLevelUpUI>().Expect("Most stamina").Shot("level-values");
-            game.Tap("Continue").Expect("Now open").Wait(1).Shot("level-features");
+            game.Tap("Continue")
+                .Expect("Now open")
+                .Expect("Daily Missions")
+                .Expect("Stars")
+                .Wait(1)
+                .Shot("level-features");
             game.Tap("Continue").Expect("Ready to build").Expect("Forge").Shot("level-buildings");
             // The Quarry comes new to the shop and with its second level at once, and is shown once.
             Assert.Single(Driver.OnScreen<Label>(), label => label.PlainText == "Quarry");
@@ -112,10 +117,13 @@ public sealed class HubJourneys
                 .Shot("unlock-burst");
             Assert.NotNull(LobbyUI.Inst.MainButtons.MissionButton.GetInChildren<Animator>());
 
+            // The features that the level's page has announced are not celebrated a second time.
             game.Expect("double speed").Expect("Tap to continue").Tap("UnlockFunctionUI/Mask");
-            game.Expect("small jobs").Expect("Tap to continue").Tap("UnlockFunctionUI/Mask");
-            game.Expect("Drill Manuals").Expect("Tap to continue").Shot("unlock-stars").Tap("UnlockFunctionUI/Mask");
-            game.ExpectNo<UnlockFunctionUI>().ExpectInStep();
+            game.Wait(1.5f)
+                .ExpectNo<UnlockFunctionUI>()
+                .ExpectNo("small jobs")
+                .ExpectNo("Drill Manuals")
+                .ExpectInStep();
             Assert.True(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.PowerUp));
             Assert.False(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.BattlePass));
         });

@@ -58,7 +58,7 @@ public sealed class FurnitureStoreJourneys
             Assert.Equal([PriceOf(EpicSword), PriceOf(LegendaryHelmet)], prices);
 
             FurnitureStoreUIProcDetail.OpenUI(new(Offer(1011), isSkill: true));
-            game.Expect<FurnitureStoreUIProcDetail>().Expect("Swordsman only").Wait(0.5f).Shot("store_skill");
+            game.Expect<FurnitureStoreUIProcDetail>().Expect("Knight or Berserker only").Wait(0.5f).Shot("store_skill");
             Assert.Single(FurnitureStoreUIProcDetail.Inst.GetAllInChildren<FurnitureStoreUIFurnitureSlot>());
             FurnitureStoreUIEquipmentDetail.OpenUI(new(Offer(RareSword)));
             game.Expect<FurnitureStoreUIEquipmentDetail>().Expect("+38").Wait(0.5f).Shot("store_sword").ExpectInStep();

@@ -33,12 +33,11 @@ public sealed class RingJourneys
                 .Wait(0.5f)
                 .Escape()
                 .ExpectNo<PolicyUI>();
-            game.Tap("Ring/Upgrade")
-                .Expect<FurnitureLevelUpUI>()
-                .Wait(0.5f)
-                .Escape()
-                .ExpectNo<FurnitureLevelUpUI>()
-                .ExpectNo<LobbyUI>();
+            game.Tap("Ring/Upgrade").Expect<FurnitureLevelUpUI>().Wait(0.5f);
+            // The hub's purse stands behind the window, and the ring's own steps aside for it.
+            var purse = MesUtility.AddComma(Contexts.sharedInstance.game.playerMoney.money.Value);
+            Assert.Single(Driver.OnScreen<Label>(), label => label.PlainText == purse);
+            game.Escape().ExpectNo<FurnitureLevelUpUI>().ExpectNo<LobbyUI>();
             game.Escape().ExpectNo<EditorRoomUI>().Expect<LobbyUI>();
         });
 

@@ -5,6 +5,11 @@ namespace Tarnhollow;
 // Classes, the basic classes that they come from, and their tiers. A class holds the bits of those below it.
 public static partial class NpcUtility
 {
+    /// <summary>The tier of the classes that heroes have when they arrive.</summary>
+    private const int FirstAdvance = 2;
+
+    private const int EitherClassMessage = 560090;
+
     private static readonly BasicOccupation[] BasicClasses =
     [
         BasicOccupation.SwordMan,
@@ -42,6 +47,21 @@ public static partial class NpcUtility
         basic == BasicOccupation.None || BasicClasses.Contains(basic)
             ? [.. Enum.GetValues<OccupationType>().Where(occupation => occupation.HasFlag((OccupationType)basic))]
             : [];
+
+    /// <summary>
+    /// The classes that a basic class's heroes arrive as, such as "Knight or Berserker" for the swordsmen: the name that
+    /// a player has seen on the heroes themselves.
+    /// </summary>
+    public static string GetClassLineName(BasicOccupation basic)
+    {
+        var names = GetOccupationsByBasic(basic)
+            .Where(occupation => GetOccupationLevel(occupation) == FirstAdvance)
+            .Select(MesUtility.GetOccupationName)
+            .ToList();
+        return names.Count < 2
+            ? names.FirstOrDefault() ?? MesUtility.GetBasicOccupationName(basic)
+            : MesUtility.GetMes(EitherClassMessage, string.Join(", ", names[..^1]), names[^1]);
+    }
 
     /// <summary>The tier, from 1 to 3: every advance adds one bit.</summary>
     public static int GetOccupationLevel(OccupationType occupation) =>

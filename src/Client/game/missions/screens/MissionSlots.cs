@@ -337,8 +337,10 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
                     ConnectingUI.Close();
                     return;
                 }
+                // The day's chore is claimed where the player stands: an achievement to claim must not turn the
+                // screen away under the rewards.
                 if (MissionUI.IsOpeningOrOpened)
-                    MissionUI.Inst.InitData();
+                    MissionUI.Inst.InitData(keepTab: true);
                 if (MissionUtility.GetMissionEntityByNid(id) is not { } mission)
                 {
                     ConnectingUI.Close();

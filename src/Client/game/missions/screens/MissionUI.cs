@@ -77,12 +77,13 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
     private static GameContext Game => Contexts.sharedInstance.game;
 
     /// <summary>Recounts the missions, fills every panel and shows the tab that most wants looking at.</summary>
-    public void InitData()
+    /// <param name="keepTab">Stays on the tab shown, as while the player claims there.</param>
+    public void InitData(bool keepTab = false)
     {
         MissionUtility.GetAllMissionEntities().ForEach(MissionUtility.UpdateMissionComplete);
         // Each tab fills its list when it is next shown, so that opening costs only the tab in sight.
         _filledPanels.Clear();
-        SetShow(ChooseTab());
+        SetShow(keepTab && _currMissionType != MissionType.None ? _currMissionType : ChooseTab());
     }
 
     public void SetShow(MissionType type)

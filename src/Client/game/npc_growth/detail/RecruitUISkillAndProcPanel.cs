@@ -179,6 +179,6 @@ public sealed class RecruitUISkillAndProcSlot : CacheGobjTranComponent
         label.Text =
             basic == NpcEnum.BasicOccupation.None
                 ? ""
-                : MesUtility.GetMes(OnlyForMessage, MesUtility.GetBasicOccupationName(basic));
+                : MesUtility.GetMes(OnlyForMessage, NpcUtility.GetClassLineName(basic));
     }
 }

@@ -36,6 +36,12 @@ public sealed partial class RoomUIDetailNpcInfoPanel
     private Sprite _occupationIcon;
 
     [FromTemplate]
+    private SceneObject _waitingNote;
+
+    [FromTemplate]
+    private SceneObject _moodPlate;
+
+    [FromTemplate]
     private RoomUIDetailNpcInfoEquipmentSlot _equipmentAndProcSlotSample;
 
     [FromTemplate]
@@ -85,6 +91,10 @@ public sealed partial class RoomUIDetailNpcInfoPanel
         PassiveSkillChanged(npc.hasPassiveSkill ? npc.passiveSkill.values : []);
         CountVisits(npc);
         ShowNpcObject(true);
+        // The next few soldiers stand at the gate until the horn calls them, which nothing else on the panel says.
+        var isWaiting = NpcUtility.CheckNpcInOutsideQueue(npc);
+        _waitingNote.SetActive(isWaiting);
+        _moodPlate.SetActive(!isWaiting);
     }
 
     public void ClearDetailNpcInfo()

@@ -74,10 +74,7 @@ public sealed class FurnitureStoreUIProcDetail : AUI<FurnitureStoreUIProcDetail,
     private static Level LevelOf(SkillData skill)
     {
         var occupation = NpcUtility.GetBasicOccupation((NpcEnum.OccupationType)skill.Occupation);
-        var limit =
-            occupation == 0
-                ? ""
-                : MesUtility.GetMes(OnlyForMessage, MesUtility.GetOccupationName((NpcEnum.OccupationType)occupation));
+        var limit = occupation == 0 ? "" : MesUtility.GetMes(OnlyForMessage, NpcUtility.GetClassLineName(occupation));
         return new(skill.SkillLevel, skill.name, MesUtility.GetSkillDescMes(skill), limit);
     }
 

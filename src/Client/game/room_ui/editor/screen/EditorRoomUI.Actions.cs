@@ -55,14 +55,16 @@ public sealed partial class EditorRoomUI
 
     private void OfferUpgrade(GameEntity piece)
     {
-        // The hub comes back behind the window, for the purse that it shows.
+        // The hub comes back behind the window, for the purse that it shows in place of the ring's own.
         LobbyUI.Open();
+        _purse.SetActive(false);
         FurnitureLevelUpUI.OpenUI(new(piece, isLevelUp =>
             {
                 if (!IsOpeningOrOpened)
                     return;
 
                 LobbyUI.Close();
+                _purse.SetActive(IsLobbyMode);
                 if (isLevelUp)
                     CancelClickInRoomFurniture(piece);
             }));
