@@ -145,6 +145,43 @@ internal sealed unsafe partial class DrawList : IDisposable
         }
     }
 
+    /// <summary>
+    /// Adds up, for each band of rows, the area of the triangles about to be drawn that cross it: how much filling lies
+    /// there. A triangle counts as its area shared evenly over the rows that its box spans.
+    /// </summary>
+    internal void FillingByRows(Span<float> bands, int height)
+    {
+        bands.Clear();
+        var rowsPerBand = (float)height / bands.Length;
+        for (var b = _drawn.From; b < _drawn.To; b++)
+        {
+            var (first, end) = (
+                _batches[b].FirstIndex,
+                b + 1 < _batches.Count ? _batches[b + 1].FirstIndex : _indexCount
+            );
+            var offset = _batches[b].FirstVertex;
+            for (var i = first; i + 2 < end; i += 3)
+            {
+                var (p, q, r) = (
+                    _positions[offset + _indices[i]],
+                    _positions[offset + _indices[i + 1]],
+                    _positions[offset + _indices[i + 2]]
+                );
+                var area = MathF.Abs((q.X - p.X) * (r.Y - p.Y) - (r.X - p.X) * (q.Y - p.Y)) / 2;
+                var (top, bottom) = (MathF.Min(MathF.Min(p.Y, q.Y), r.Y), MathF.Max(MathF.Max(p.Y, q.Y), r.Y));
+                var (from, to) = (
+                    Math.Max(0, (int)(top / rowsPerBand)),
+                    Math.Min(bands.Length - 1, (int)(bottom / rowsPerBand))
+                );
+                if (from > to || !(area > 0))
+                    continue;
+                var share = area / (to - from + 1);
+                for (var band = from; band <= to; band++)
+                    bands[band] += share;
+            }
+        }
+    }
+
     /// <summary>Draws the batches from one to before another, which <see cref="Prepare"/> has made ready.</summary>
     internal void Draw(SKCanvas canvas, RasterStrips strips, int from, int to)
     {

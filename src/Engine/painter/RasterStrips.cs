@@ -14,10 +14,15 @@ internal sealed class RasterStrips : IDisposable
 
     private const int MostStrips = 4;
 
+    /// <summary>How finely the filling of a frame is counted, in rows, to cut it into strips of equal work.</summary>
+    private const int RowsPerBand = 8;
+
     private static readonly int Count = Math.Clamp(Environment.ProcessorCount / 2, 1, MostStrips);
 
     private readonly Strip[] _strips = new Strip[Count];
     private readonly CountdownEvent _done = new(0);
+    private readonly int[] _cuts = new int[Count + 1];
+    private float[] _work = [];
     private (nint Pixels, SKImageInfo Info, nint RowBytes) _target;
     private DrawList? _list;
     private bool _disposed;
@@ -44,6 +49,7 @@ internal sealed class RasterStrips : IDisposable
     {
         _list = list;
         var used = Math.Min(Math.Min(StripCount, Count), _target.Info.Height / FewestRowsEach);
+        ShareRows(list, used);
         _done.Reset(used - 1);
         for (var i = 1; i < used; i++)
             _strips[i].Start(Band(i, used));
@@ -70,10 +76,37 @@ internal sealed class RasterStrips : IDisposable
         _done.Dispose();
     }
 
-    private Rect Band(int index, int count)
+    /// <summary>
+    /// Cuts the rows so that each strip fills about as many pixels as the others, by the area of the triangles that
+    /// cross each band of rows: a frame is seldom as busy at its top as at its bottom, and the slowest strip holds all up.
+    /// </summary>
+    private void ShareRows(DrawList list, int count)
     {
         var height = _target.Info.Height;
-        var (top, bottom) = (height * index / count, height * (index + 1) / count);
+        var bands = Math.Max(1, height / RowsPerBand);
+        if (_work.Length != bands)
+            _work = new float[bands];
+        list.FillingByRows(_work, height);
+        var total = 0f;
+        foreach (var work in _work)
+            total += work;
+        _cuts[0] = 0;
+        var (band, done) = (0, 0f);
+        for (var strip = 1; strip < count; strip++)
+        {
+            // Each strip keeps some rows, so that a frame whose filling all lies in a few bands is still shared.
+            var least = _cuts[strip - 1] + FewestRowsEach;
+            var most = height - (count - strip) * FewestRowsEach;
+            while (band < bands && done + _work[band] <= total * strip / count)
+                done += _work[band++];
+            _cuts[strip] = Math.Clamp(band * RowsPerBand, least, most);
+        }
+        _cuts[count] = height;
+    }
+
+    private Rect Band(int index, int count)
+    {
+        var (top, bottom) = (_cuts[index], _cuts[index + 1]);
         // The first and last strips reach past the edges, so that nothing is cut that a single pass would have drawn.
         var everywhere = DrawList.Everywhere;
         return Rect.FromMinMax(

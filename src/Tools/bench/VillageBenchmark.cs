@@ -322,12 +322,12 @@ public sealed partial class VillageBenchmark : IBenchmark
             process.Refresh();
             processor.Add((process.TotalProcessorTime - used).TotalMilliseconds);
         }
+        figures["village_frame_still_draw_calls"] = painter.StillBatchCount;
         using var recorded = Texture.Record(Display.Size, into => painter.Paint(into, Display.Width, Display.Height));
         var replay = Sampler.Milliseconds(() => canvas.DrawPicture(recorded))[0];
         figures["village_frame_raster_p95_ms"] = Percentile(frames, 0.95);
         // All of the program's threads, the strips' among them, which other programs on the machine do not add to.
         figures["village_frame_raster_processor_median_ms"] = Percentile(processor, 0.5);
-        figures["village_frame_still_draw_calls"] = painter.StillBatchCount;
         figures["village_frame_replay_ms"] = replay;
         figures["village_frame_to_replay_times"] = Percentile(frames, 0.5) / replay;
         figures["village_frame_draw_calls"] = painter.BatchCount;
