@@ -218,6 +218,7 @@ public sealed class FocusUI : AUI<FocusUI>
 
     /// <summary>An empty slot or a bare panel that takes taps hides little when covered.</summary>
     private const float BareTappableWeight = 0.25f;
+    private const float FigureWeight = 2;
 
     private void StartFocus()
     {
@@ -302,6 +303,18 @@ public sealed class FocusUI : AUI<FocusUI>
             );
             var weight = HasContent(collider.SceneObject) ? TappableWeight : BareTappableWeight;
             Add(found, RectOf(collider.Transform, local), weight, backdrop);
+        }
+        // The heroes who stand in a line-up are figures, not widgets, and a message over one hides a face.
+        foreach (var figure in SceneObject.FindAllOfType<SkeletonRenderer>())
+        {
+            if (!figure.IsActiveAndEnabled || !IsBeneath(figure.Transform, root))
+                continue;
+            var bounds = figure.LocalBounds;
+            var local = Rect.FromCenter(
+                new Vector2(bounds.Center.X, bounds.Center.Y),
+                new Vector2(bounds.Size.X, bounds.Size.Y)
+            );
+            Add(found, RectOf(figure.Transform, local), FigureWeight, backdrop);
         }
         return found;
     }
