@@ -30,6 +30,9 @@ public sealed partial class VillageBenchmark
     private const int BookItem = 101;
     private const int OneTicketCommodity = 1010;
     private const int TenTicketsCommodity = 1011;
+    private const int LooksTitle = 670520;
+    private const int BlessedFormation = 11;
+    private const int BlessedProc = 113;
     private const int HeadTalk = (int)ClientGameEnum.Talk.TalkGroupType.HeadTalk;
 
     /// <summary>The hub's buttons, tapped as a player would.</summary>
@@ -248,6 +251,21 @@ public sealed partial class VillageBenchmark
             );
         }
         yield return (nameof(GodBlessingListUI), GodBlessingListUI.Open);
+        yield return (nameof(GodBlessingChooseUI), () =>
+            GodBlessingChooseUI.OpenUI(
+                new(
+                    [
+                        new()
+                        {
+                            EffectType = BattleEffectData.eBattleEffectType.Formation,
+                            EffectId = BlessedFormation,
+                        },
+                        new() { EffectType = BattleEffectData.eBattleEffectType.Proc, EffectId = BlessedProc },
+                    ],
+                    null
+                )
+            )
+        );
         yield return (nameof(ArenaRewardUI), ArenaRewardUI.Open);
         yield return (nameof(ArenaReportUI), ArenaReportUI.Open);
         yield return (nameof(ArenaRankingChartUI), () =>
@@ -326,6 +344,8 @@ public sealed partial class VillageBenchmark
             yield return (nameof(OtherPlayerInfoUI), () => OtherPlayerInfoUI.OpenUI(new(IsPvp: true, rival)));
         yield return (nameof(FocusUI), FocusUI.Open);
         yield return (nameof(DebugSetting), DebugSetting.Open);
+        yield return (nameof(cPureConsole), () => cPureConsole.show(true));
+        yield return (nameof(TestSceneUI), () => TestSceneUI.OpenUI(new(LooksTitle, [])));
 
         // Last, since it turns the village into its editor.
         yield return (nameof(EditorRoomUI), () =>
