@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Tarnhollow.Tools;
 
@@ -11,15 +12,26 @@ public sealed class BattleBenchmark : IBenchmark
     private const double AllocatedGoal = 1024;
     private const double BytesPerKilobyte = 1024;
 
-    // Long enough for the runtime to have compiled the battle's code in full before any battle is timed.
+    // Long enough for the runtime to have compiled the battle's code in full before any battle is timed: at least this,
+    // and then until it has compiled nothing new for a while, which on a busy machine takes many seconds more.
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan Settled = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan LongestWarmUp = TimeSpan.FromSeconds(60);
 
     public IEnumerable<Figure> Measure()
     {
         BattleSetUp.LoadContentTables(ContentBuild.Run().Folder);
         var warming = Stopwatch.StartNew();
-        for (var seed = Battles; warming.Elapsed < WarmUp; seed++)
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var lastCompiled = TimeSpan.Zero;
+        for (var seed = Battles; warming.Elapsed < LongestWarmUp; seed++)
+        {
             Compute(seed);
+            if (JitInfo.GetCompiledMethodCount() is var now && now != compiled)
+                (compiled, lastCompiled) = (now, warming.Elapsed);
+            else if (warming.Elapsed >= WarmUp && warming.Elapsed - lastCompiled >= Settled)
+                break;
+        }
         var milliseconds = new List<double>();
         long allocated = 0;
         for (var seed = 0; seed < Battles; seed++)
