@@ -35,7 +35,7 @@ public sealed class TerritoryBattles : ServerFeature
         {
             var thing = TargetOn(world, map, command.MapOrder, command.TargetId);
             Refuse.Unless(thing.ObjectType == command.TargetType, Code.Error_LandBattleObjectInvalid);
-            Refuse.If(thing.ActiveTime > player.Now.Ticks, Code.Error_LandBattleObjectIsClose);
+            Refuse.If(TerritoryRules.IsResting(thing.ActiveTime, player.Now.Ticks), Code.Error_LandBattleObjectIsClose);
             Refuse.If(thing.OccupyPuid == player.Puid, Code.Error_LandBattleObjectInvalid);
             if (thing.ObjectType == LandBattleObjectType.Player && thing.ProtectTime > player.Now.Ticks)
                 return new() { TargetProtectTime = thing.ProtectTime };
@@ -188,7 +188,10 @@ public sealed class TerritoryBattles : ServerFeature
             number >= 1 && number <= standing.MonsterStageIds.Count && standing.MonsterStageIds[number - 1] == stageId,
             Code.Error_LandBattleObjectInvalid
         );
-        Refuse.If(standing.MonsterActivityTimes[number - 1] > player.Now.Ticks, Code.Error_LandBattleObjectIsClose);
+        Refuse.If(
+            TerritoryRules.IsResting(standing.MonsterActivityTimes[number - 1], player.Now.Ticks),
+            Code.Error_LandBattleObjectIsClose
+        );
     }
 
     private static LandBattleObjectDataBase TargetOn(Territory world, TerritoryMap map, int mapOrder, long guid)

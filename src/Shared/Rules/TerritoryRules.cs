@@ -16,6 +16,9 @@ public static class TerritoryRules
     public static bool HasPlaceFor(LandBattleObjectType target, int placesInUse, int places) =>
         !NeedsQueuePlace(target) || placesInUse < places;
 
+    /// <summary>A beaten monster, or a place between its holders, rests until its active time and cannot be attacked.</summary>
+    public static bool IsResting(long activeTicks, long nowTicks) => activeTicks > nowTicks;
+
     /// <summary>A member of a team that has set out is away until it arrives.</summary>
     public static bool IsAway(long landBattleEndTicks, long nowTicks) => landBattleEndTicks > nowTicks;
 }

@@ -209,6 +209,29 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_monster_that_went_to_rest_while_its_line_up_was_open_is_not_attacked()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(monster)!.CacheSceneObject)
+                .Expect<LandBattleMonsterInfoUI>();
+            game.Tap("Attack").Expect<BattleVersusUI>().Settle();
+            // Beaten meanwhile, as by a team sent from another device.
+            game.OnServer(player =>
+                LandBattleFeature.Standing(player).MonsterActivityTimes[monster.index.value - 1] = player
+                    .Now.AddMinutes(10)
+                    .Ticks
+            );
+            game.Tap("Attack").Settle().Expect("There is nothing to fight there any more");
+            Assert.Empty(game.Sent<LandBattleStartCommand>());
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_beaten_monster_raises_the_trophies_goes_and_comes_back()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -62,6 +62,27 @@ public sealed class CastleInfoJourneys
     }
 
     [Fact]
+    public void The_players_castle_lists_the_rivals_on_their_way_and_looks_at_one()
+    {
+        var rival = "";
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => rival = MarchOnTheCastle(player));
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
+            game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().Tap("On Their Way");
+            game.Expect<LandBattleTargetQueueUI>().Expect(rival).Expect("00:19:").ExpectNo("No rival is marching");
+            game.Wait(0.5f).Shot("rivals_on_their_way");
+            game.Tap("Look").Settle().ExpectNo<LandBattleTargetQueueUI>().ExpectNo<LandBattlePlayerInfoUI>();
+
+            // Once the team has come and been fought, nobody is on the way.
+            game.Skip(TimeSpan.FromMinutes(21)).Wait(2);
+            game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>().Tap("On Their Way");
+            game.Expect<LandBattleTargetQueueUI>().Expect("No rival is marching on your castle.").Escape().Settle();
+        });
+    }
+
+    [Fact]
     public void The_castles_pick_up_takes_what_it_gathered_and_shows_how_long_it_gathered()
     {
         using var journey = Journey.Start(Accounts.MidGame);
@@ -161,6 +182,29 @@ public sealed class CastleInfoJourneys
         var power = NpcUtility.GetTotalNpcPower(defenders);
         Assert.True(power > 0, "the holders' power");
         return MesUtility.GetPowerString(power);
+    }
+
+    /// <summary>Sets a warden of the player's map marching on their castle, twenty minutes away; the answer is its name.</summary>
+    private static string MarchOnTheCastle(Player player)
+    {
+        var world = TerritoryClock.Open(player);
+        var castle = TerritoryPlacement.Place(player, world);
+        var map = world.MapHolding(castle.Guid)!;
+        var sender = map
+            .Slots.Select(slot => world.Find(slot.Guid))
+            .First(thing =>
+                thing is { ObjectType: LandBattleObjectType.Player } && TerritoryClock.IsWarden(thing.OccupyPuid)
+            )!;
+        world.RivalAttacks.Add(
+            new()
+            {
+                AttackerPuid = sender.OccupyPuid,
+                AttackerGuid = sender.Guid,
+                TargetGuid = castle.Guid,
+                ReachTime = player.Now.AddMinutes(20).Ticks,
+            }
+        );
+        return world.WardenOf(sender.OccupyPuid)!.Name;
     }
 
     /// <summary>Hands the player a city of their map, as a won attack on its guards would.</summary>

@@ -284,11 +284,6 @@ public sealed class DormantScreenJourneys
             LandBattleArenaReportUI.Close();
             game.ExpectNo<LandBattleArenaReportUI>();
 
-            LandBattleTargetQueueUI.OpenUI(new());
-            LandBattleTargetQueueUI.Inst.SetRows([new(), new()]);
-            game.Expect<LandBattleTargetQueueUI>().Expect("2").Wait(0.5f).Shot("LandBattleTargetQueueUI");
-            game.Tap("LandBattleTargetQueueUI/Close").ExpectNo<LandBattleTargetQueueUI>();
-
             // A second warning while one is up adds its time instead of opening another.
             LandBattleWarningUI.ShowWarning(3);
             game.Expect<LandBattleWarningUI>().Wait(2);

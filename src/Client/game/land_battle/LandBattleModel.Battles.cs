@@ -39,7 +39,7 @@ public sealed partial class LandBattleModel
             }
             if (held.ObjectType == LandBattleObjectType.Monster)
             {
-                callback(false, false);
+                JudgeMonster(target!.index.value, callback);
                 return;
             }
             ConnectingUI.Open();
@@ -483,6 +483,25 @@ public sealed partial class LandBattleModel
             new(CenterMesUI.BackgroundType.Black, MesUtility.GetMes(messageId), showMask: false, CheckMessageSeconds)
         );
 
+    /// <summary>A monster beaten while its window or line-up stood open rests, and the server takes no attack on it.</summary>
+    private void JudgeMonster(int number, Action<bool, bool> callback)
+    {
+        ConnectingUI.Open();
+        SendGetLandBattleInfoRequest_MonsterInfo([number], success =>
+        {
+            ConnectingUI.Close();
+            var times = Standing.MonsterActivityTimes;
+            var resting =
+                success
+                && number >= 1
+                && number <= times.Count
+                && TerritoryRules.IsResting(times[number - 1], Now.Ticks);
+            if (resting)
+                ShowCheck(TargetGoneMessage);
+            callback(!success || resting, false);
+        });
+    }
+
     private static void Judge(
         LandBattleObjectDataBase held,
         LandBattleObjectDataBase? fresh,
@@ -501,7 +520,7 @@ public sealed partial class LandBattleModel
             callback(true, false);
             return;
         }
-        if (Now.Ticks < fresh.ActiveTime)
+        if (TerritoryRules.IsResting(fresh.ActiveTime, Now.Ticks))
         {
             ShowCheck(TargetGoneMessage);
             callback(true, false);

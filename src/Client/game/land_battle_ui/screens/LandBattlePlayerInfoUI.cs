@@ -48,6 +48,10 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     [FromTemplate]
     private DeploySnapshotTool _editTeamBtn;
 
+    /// <summary>The rivals' teams on their way to the player's own castle.</summary>
+    [FromTemplate]
+    private DeploySnapshotTool _comingBtn;
+
     [FromTemplate]
     private DeploySnapshotTool _uiLayoutTool;
 
@@ -85,6 +89,7 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
             ?? new();
         _editTeamBtn.WireButton(EditTeam);
         _protectShieldBtn.WireButton(() => LandBattleShieldUI.OpenUI(new(paramData, SetUI)));
+        _comingBtn.WireButton(() => LandBattleTargetQueueUI.OpenUI(new()));
     }
 
     public override void InitData(GameEntity entity) => SetUI();
@@ -119,6 +124,7 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         _attackBtn.ShowEnabled(!IsShielded(entity));
         _editTeamBtn.SetActive(isMine);
         _protectShieldBtn.SetActive(isMine);
+        _comingBtn.SetActive(isMine);
         if (GameDataManagerEx.Instance.Find<ScrambleClassData>(record.MapRank) is { } mapClass)
             _castleSprite.SpriteName = isMine ? mapClass.CastleSkin : mapClass.CastleOtherSkin;
         _uiLayoutTool.ApplyDeploy(isMine ? OwnLook : RivalLook);

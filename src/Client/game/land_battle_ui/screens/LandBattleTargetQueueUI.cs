@@ -1,6 +1,11 @@
+using static Tarn.Qv.SharedLibrary.GetLandBattleQueueCommand;
+
 namespace Tarnhollow;
 
-/// <summary>A list of targets in a queue, one row for each with its place in the line. Nothing fills the rows further yet.</summary>
+/// <summary>
+/// The rivals' teams on their way to the player's castle, soonest first: who sends each, how strong it is and when it
+/// arrives. A row's search button shows the sender's castle on the map.
+/// </summary>
 public sealed class LandBattleTargetQueueUI : AUI<LandBattleTargetQueueUI, LandBattleTargetQueueUI.Param>
 {
     [FromTemplate(Optional = true)]
@@ -20,21 +25,51 @@ public sealed class LandBattleTargetQueueUI : AUI<LandBattleTargetQueueUI, LandB
     {
         _closeBtn.WireClose();
         _mask?.OnClick(() => Close());
-        _pageContent.OnNewView<LandBattleTargetQueueUISlot>(slot => slot.InitSlot(() => { }, () => { }));
+        _pageContent.OnNewView<LandBattleTargetQueueUISlot>(slot =>
+            slot.InitSlot(() => LookAtSender(slot.SlotEntity), InitData)
+        );
     }
 
     protected override void onBeforeOpenUi() => InitData();
 
-    /// <summary>The rows have no source of their own yet.</summary>
-    public void InitData() { }
+    /// <summary>Asks which teams march on the player's castle; until the answer the list stands empty.</summary>
+    public void InitData()
+    {
+        SetRows([]);
+        var manager = LandBattleManager.Inst;
+        var castle = manager.GetSelfPlayerCastleEntity();
+        if (LandBattleManager.RecordOf(castle) is not { } own)
+            return;
+        LandBattleModel.Inst.SendGetObjectPlayerQueueRequest(LandBattleQueueType.ObjectGuid, own.Guid, teams =>
+        {
+            if (!IsOpeningOrOpened)
+                return;
+            var coming = teams.FindAll(team =>
+                team.QueueRemainTime > 0 && !manager.CheckLandBattleObjEntityEqual(team.PlayerObjectEntity, castle)
+            );
+            coming.Sort((first, second) => first.QueueEndTime.CompareTo(second.QueueEndTime));
+            SetRows([.. coming]);
+        });
+    }
 
     /// <summary>The rows to list; each shows its place in the line.</summary>
     public void SetRows(List<object> rows) => _pageContent.SetData(rows);
 
+    private void LookAtSender(GameEntity? sender)
+    {
+        if (LandBattleManager.Inst.GetLandBattleObj(sender) is not { } view)
+            return;
+        // The castle's window that led here would cover the map.
+        Close();
+        if (LandBattlePlayerInfoUI.IsOpeningOrOpened)
+            LandBattlePlayerInfoUI.Close();
+        CameraUtility.AddFocusTarget(view.CacheTransform);
+    }
+
     public sealed record Param;
 }
 
-/// <summary>One target in a queue: its place, class, level, name, power, a countdown and a search button.</summary>
+/// <summary>One team on its way: its place in the line, its sender's class, level and name, its power and its arrival.</summary>
 public sealed class LandBattleTargetQueueUISlot : APageWrapView
 {
     [FromTemplate]
@@ -58,6 +93,9 @@ public sealed class LandBattleTargetQueueUISlot : APageWrapView
     [FromTemplate(Optional = true)]
     private RemainTimeCounter? _remainTimeCounter;
 
+    private const int LevelMessage = 11016;
+
+    /// <summary>The castle that sent the team.</summary>
     public GameEntity? SlotEntity { get; set; }
 
     public Action? OnSearchBtnClick { get; private set; }
@@ -66,13 +104,34 @@ public sealed class LandBattleTargetQueueUISlot : APageWrapView
 
     protected override void OnCreate() => _searchBtn.WireButton(() => OnSearchBtnClick?.Invoke());
 
-    protected override void onSetData(int pageIndex, int dataIndex, object? data) =>
+    protected override void onSetData(int pageIndex, int dataIndex, object? data)
+    {
         _queueNumberLabel.SetNumber(dataIndex + 1);
+        if (data is not TeamQueueData team)
+            return;
+        var sender = team.PlayerObjectEntity;
+        SlotEntity = sender;
+        _nameLabel?.Text = sender.hasName ? sender.name.value : "";
+        _levelLabel?.Text = sender.hasLevel ? MesUtility.GetMes(LevelMessage, sender.level.value.GetValue()) : "";
+        _powerLabel?.Text = MesUtility.GetPowerString(team.PlayerTeamPower);
+        if (sender.hasLandBattleTrophy)
+        {
+            var rank = ToolFunction.LandBattle.GetLandTrophyRank(
+                GameDataManagerEx.Instance,
+                sender.landBattleTrophy.value,
+                out _
+            );
+            _landBattleRankSlot?.SetRankIcon(Math.Max(1, rank), changeColor: false);
+        }
+        SetData(team.QueueEndTime);
+    }
 
     public void InitSlot(Action onSearchBtnClick, Action onRemainTimesUp) =>
         (OnSearchBtnClick, OnRemainTimesUp) = (onSearchBtnClick, onRemainTimesUp);
 
-    public void SetData() => _remainTimeCounter?.SetRemainTime(0, UpdateRemainTimeLabel, OnRemainTimesUp);
+    /// <summary>Counts down to the team's arrival; the list is asked for again when it has come.</summary>
+    public void SetData(long arrivalTicks = 0) =>
+        _remainTimeCounter?.CountDownOnce(new DateTime(arrivalTicks), UpdateRemainTimeLabel, OnRemainTimesUp);
 
     public static string UpdateRemainTimeLabel(int seconds) =>
         MesUtility.GetTimeString_Colon(Math.Max(0, seconds), TimeFormat.Hour, TimeFormat.Second);
