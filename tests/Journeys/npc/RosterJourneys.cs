@@ -153,14 +153,18 @@ public sealed class RosterJourneys
     }
 
     [Fact]
-    public void Choosing_legends_to_revive_passes_over_those_not_yet_won() => Journey.Play(Accounts.MidGame, game =>
+    public void Choosing_legends_to_revive_passes_over_those_not_yet_won_and_confirm_offers_the_revival() =>
+        Journey.Play(Accounts.MidGame, game =>
         {
             var tobin = NpcUtility.GetNpcEntitesByNID(FallenTobin).Single();
             game.Tap("Heroes").Expect<NpcBagUI>().Tap("Revive").Expect("Choose legends to revive");
             game.Tap(PlaceholderOf(Malvoren)!);
             Assert.Empty(Bag.Selection);
+            // Confirm with nobody chosen says what to do; with a fallen legend chosen it offers the revival.
+            game.Tap("Confirm").Expect("Tap a fallen legend to choose it");
             game.Tap(Slot(tobin));
             Assert.Equal([tobin.guid.value], Bag.Selection);
+            game.Tap("Confirm").Expect<NpcReviveUI>().Expect("Brother Tobin");
         });
 
     [Fact]

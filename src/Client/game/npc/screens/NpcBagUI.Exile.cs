@@ -9,6 +9,7 @@ public sealed partial class NpcBagUI
     private const int ExileMessage = 11081;
     private const int SendOffMessage = 552010;
     private const int CancelMessage = 23507;
+    private const int ChooseFallenMessage = 552090;
 
     private static readonly OccupationType[] AllOccupations =
     [
@@ -125,6 +126,23 @@ public sealed partial class NpcBagUI
     {
         if (NowActionType == ActionType.Exile)
             BatchesExileNpc();
+        else if (NowActionType == ActionType.Resurrection)
+            ReviveChosen();
+    }
+
+    /// <summary>The revival window for the first fallen legend chosen; it offers that one or all who have fallen.</summary>
+    private void ReviveChosen()
+    {
+        var fallen = _batchSelectNpcGuids
+            .Select(guid => GetNpcSlotByGuid(guid))
+            .FirstOrDefault(slot => slot is { Status: NpcBagNpcSlot.NpcStatus.Dead } && slot.NpcEntity.IsEnabled());
+        if (fallen?.NpcEntity is not { } legend)
+        {
+            Toast.Show(MesUtility.GetMes(ChooseFallenMessage), Toast.NoteSeconds);
+            return;
+        }
+        SetActionType(ActionType.Normal);
+        OpenReviveUI(legend);
     }
 
     private void BatchesExileNpc()
