@@ -264,7 +264,7 @@ public sealed class EarlyBranchJourneys
     }
 
     /// <summary>Makes the chapter's missions done: reported, and its buildings at the levels it asks for.</summary>
-    private static void FinishChapter(Player player, int section)
+    internal static void FinishChapter(Player player, int section)
     {
         player.State<MissionBook>().CompletedSection = section - 1;
         foreach (var row in player.Tables.All<MissionData>().Where(row => row.Group == section))
@@ -276,7 +276,7 @@ public sealed class EarlyBranchJourneys
         }
     }
 
-    private static Game ClaimChapter(Game game, int section)
+    internal static Game ClaimChapter(Game game, int section)
     {
         game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Expect($"Chapter {section}");
         return game.Tap(MissionUI.Inst.Transform.FindDeep("claimBtn")!.SceneObject);

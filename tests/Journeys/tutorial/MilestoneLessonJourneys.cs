@@ -73,4 +73,90 @@ public sealed class MilestoneLessonJourneys
         });
         journey.Play(game => game.Wait(2).ExpectNo<UnlockGiftUI>().ExpectNo<FocusUI>());
     }
+
+    /// <summary>The mid-game warden with the tenth chapter's work done, claimed from the village.</summary>
+    private static Journey AtTheTenthChapter() =>
+        Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                EarlyBranchJourneys.FinishChapter(player, 10);
+                // The chapter asks for ten buildings at level 6, which the village's own levels decide.
+                foreach (var piece in player.State<Village>().Furniture)
+                {
+                    var raised = piece.Id / 100 * 100 + 6;
+                    if (piece.Id > 1000 && piece.Id < raised && player.Tables.Find<FurnitureData>(raised) is not null)
+                        piece.Id = raised;
+                }
+            });
+
+    /// <summary>From the building's Upgrade, which is only looked at, to the talk that sends the warden to the map.</summary>
+    private static Game LookAtAnUpgrade(Game game)
+    {
+        game.Lesson(Step.LandBattleCheckPlayerCastle_FocusFurnitureWithLevel, "can be raised")
+            .Shot("lesson_castle_building");
+        // The pointer has no mask: the building itself is tapped.
+        game.TapFurniture(
+            FurnitureUtility
+                .GetFurnituresEntityList(isInRoom: true)
+                .First(piece =>
+                    piece.hasWidgetUIPositionListener
+                    && piece.widgetUIPositionListener.value.GetFocusObjSprite()?.SceneObject == FocusUI.Inst.FocusTarget
+                )
+        );
+        game.Lesson(Step.LandBattleCheckPlayerCastle_FocusFurnitureLevelUpButton, "Tap Upgrade").TapHole();
+        game.Expect<FurnitureLevelUpUI>();
+        return game.Lesson(Step.LandBattleCheckPlayerCastle_FocusFurnitureLevelUpUICloseButton, "Close this for now")
+            .Shot("lesson_castle_upgrade")
+            .TapHole()
+            .ExpectNo<FurnitureLevelUpUI>();
+    }
+
+    /// <summary>From the War Map's button to the castle's defenders, whose line-up ends the lesson as it closes.</summary>
+    private static void VisitTheCastle(Game game)
+    {
+        game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleMapButton, "Tap War Map").TapHole();
+        game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton, "send scouts", settle: 2.5f);
+        game.Shot("lesson_castle_cloud").TapHole().Tap("Send Scouts");
+        game.Lesson(Step.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle, "Tap your castle", settle: 2.5f);
+        game.Shot("lesson_castle_castle").Tap(LandBattleManager.Inst.GetSelfLandBattleObj()!.CacheSceneObject);
+        game.Expect<LandBattlePlayerInfoUI>();
+        game.ReadTalk("This is your castle");
+        game.Lesson(Step.LandBattleCheckPlayerCastle_FocusPlayerCastleInfoUIEditTeamBtn, "Tap Defenders").TapHole();
+        game.Expect<BattleVersusUI>().Expect("holds the castle").Shot("lesson_castle_defenders");
+        Assert.True(Tutorial.CheckExecutingTutorial(Step.LandBattleCheckPlayerCastle_WaittingCloseBattleVersusUI));
+        game.Wait(5).Escape().ExpectNo<BattleVersusUI>().Settle();
+        Assert.True(
+            Tutorial.CheckBranchTutorialGroupComplete((int)Step.LandBattleCheckPlayerCastle_InLandBattleMapCheck)
+        );
+    }
+
+    [Fact]
+    public void The_tenth_chapter_leads_to_the_warden_s_own_castle_on_the_war_map_once()
+    {
+        using var journey = AtTheTenthChapter();
+        journey.Play(game =>
+        {
+            EarlyBranchJourneys.ClaimChapter(game, 10).ReadTalk("a castle on the War Map").ExpectNo<MissionUI>();
+            LookAtAnUpgrade(game).ReadTalk("look at the castle itself");
+            VisitTheCastle(game);
+        });
+        journey.Play(game => game.Wait(2).ExpectNo<TalkUI>().ExpectNo<FocusUI>());
+    }
+
+    [Fact]
+    public void A_restart_after_the_upgrade_is_seen_goes_on_to_the_map()
+    {
+        using var journey = AtTheTenthChapter();
+        journey.Play(game =>
+        {
+            EarlyBranchJourneys.ClaimChapter(game, 10).ReadTalk("a castle on the War Map");
+            LookAtAnUpgrade(game);
+        });
+        journey.Play(game =>
+        {
+            game.ReadTalk("look at the castle itself");
+            VisitTheCastle(game);
+        });
+    }
 }

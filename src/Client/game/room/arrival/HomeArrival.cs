@@ -39,6 +39,14 @@ public static class HomeArrival
         (() => Tutorial.CheckShowBatchSpawnNpcButton, TutorialStep.BatchSpawnNpc_ShowHeadTalkMessage1),
     ];
 
+    private const int CastleLessonGroup = 47010;
+
+    /// <summary>
+    /// Where the castle's lesson goes on, by the last of its rows that saved: in the village, and on the War Map.
+    /// </summary>
+    private static readonly (int Saved, int GoesOn)[] CastleLessonResumesInVillage = [(47023, 47024), (47010, 47012)];
+    private static readonly (int Saved, int GoesOn)[] CastleLessonResumesOnMap = [(47010, 47040)];
+
     private static readonly int[] RowsDoneByArriving = [52010, 53010, 36010, 40010, 41010];
     private static readonly int[] RowsDoneOnTheMap = [51035, 47031];
     private static readonly TutorialStep[] ResumableSteps =
@@ -127,6 +135,8 @@ public static class HomeArrival
         foreach (var row in RowsDoneByArriving)
             Tutorial.SetTutorialComplete(row);
         ResumeFollowUpOfRevival();
+        if (!Tutorial.CheckBranchTutorialGroupComplete(CastleLessonGroup))
+            Resume(Game.inLandBattleMap.value ? CastleLessonResumesOnMap : CastleLessonResumesInVillage);
         foreach (var row in Game.inLandBattleMap.value ? RowsDoneOnTheMap : [])
             Tutorial.SetTutorialComplete(row);
         return !Tutorial.canExecuteTutorial;
@@ -144,10 +154,20 @@ public static class HomeArrival
             || Tutorial.CheckBranchTutorialGroupComplete(FollowUpGroup)
         )
             return;
-        var (_, goesOn) = Array.Find(FollowUpResumes, resume =>
+        Resume(FollowUpResumes);
+    }
+
+    /// <summary>
+    /// Goes on with a lesson after the last of its rows that this device saved; a saved 0 always matches, and with none
+    /// matching nothing starts.
+    /// </summary>
+    private static void Resume((int Saved, int GoesOn)[] resumes)
+    {
+        var (_, goesOn) = Array.Find(resumes, resume =>
             resume.Saved == 0 || Tutorial.CheckBranchTutorialNidComplete(resume.Saved)
         );
-        Tutorial.ExecuteTutorial(goesOn);
+        if (goesOn != 0)
+            Tutorial.ExecuteTutorial(goesOn);
     }
 
     /// <summary>The lessons of the openings point at the village's buttons, and wait for the main chain's end.</summary>

@@ -93,6 +93,14 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
         ShowBtn.SetFurniturePosition(piece.LiveSceneObject());
         if (UseBtn.Contains(LevelUpBtn))
             TutorialManager.Inst.ExecuteTutorial(TutorialStep.FocusFurnitureMenuUpgrade);
+        // The castle's lesson, which led the warden to a building that can be raised, points at its Upgrade too.
+        if (
+            UseBtn.Contains(LevelUpBtn)
+            && TutorialManager.Inst.CheckBranchTutorialNidComplete(
+                (int)TutorialStep.LandBattleCheckPlayerCastle_FocusFurnitureWithLevel
+            )
+        )
+            TutorialManager.Inst.ExecuteTutorial(TutorialStep.LandBattleCheckPlayerCastle_FocusFurnitureLevelUpButton);
         // Only a research lesson that has led the warden to the Library points at its ring.
         if (
             UseBtn.Contains(TechnologyBtn)
