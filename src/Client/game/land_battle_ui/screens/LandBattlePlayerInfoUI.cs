@@ -103,10 +103,15 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     /// <summary>A shielded castle shows its attack greyed, and a tap on it does nothing.</summary>
     protected override bool OnAttackBtnClick() => !IsShielded(paramData) && AttackHeldOrGuarded(paramData);
 
+    // The castle's own talk belongs to the lesson that led the warden to it: a castle opened otherwise tells nothing.
     protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
-        status == LandBattleManager.OccupyStatus.SelfPlayer
+        status != LandBattleManager.OccupyStatus.SelfPlayer
+            ? [TutorialStep.LandBattleCheckOtherPlayerCastle_ShowHeadTalkMessage1]
+        : TutorialManager.Inst.CheckBranchTutorialNidComplete(
+            (int)TutorialStep.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle
+        )
             ? [TutorialStep.LandBattleCheckPlayerCastle_ShowHeadTalkMessage3]
-            : [TutorialStep.LandBattleCheckOtherPlayerCastle_ShowHeadTalkMessage1];
+        : [];
 
     private void SetUI()
     {
