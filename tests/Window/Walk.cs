@@ -223,7 +223,19 @@ internal sealed class Walk : Behaviour
         return true;
     }
 
-    private static Vector2? Find(string what) => WindowReach.Control(what);
+    /// <summary>
+    /// A caption first, since many objects share the names of buttons ("Fight" is a group of two on the stage list), and
+    /// an object by its name only when no caption says it.
+    /// </summary>
+    private static Vector2? Find(string what)
+    {
+        foreach (var label in SceneObject.FindAllOfType<Label>())
+        {
+            if (label.IsVisible && label.PlainText == what && WindowReach.ClickPoint(label.SceneObject) is { } point)
+                return point;
+        }
+        return WindowReach.Control(what);
+    }
 
     private static bool Cheat(string line)
     {

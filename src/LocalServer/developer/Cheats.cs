@@ -203,8 +203,21 @@ public static class Cheats
     }
 
     /// <summary>Makes a stage the player's furthest, and lets the functions that it opens unlock.</summary>
+    /// <summary>Opens a main stage as if every main stage before it had been won, so that the client reads it as the newest.</summary>
     private static List<RewardBase> OpenStage(Player player, int stageId)
     {
+        foreach (var row in player.Tables.All<StageData>())
+        {
+            if (
+                row.StageType != (int)GameDataEnum.Stage.StageType.Stage
+                || row.ID >= stageId
+                || StageFeature.IsCleared(player, row.ID)
+            )
+                continue;
+            var record = StageFeature.RecordOf(player, row);
+            record.ClearTimes = Math.Max(record.ClearTimes, 1);
+            record.RewardReceived = true;
+        }
         player.Data.CurrentStageId = stageId;
         FlagsFeature.RefreshUnlocks(player);
         return [];

@@ -8,6 +8,24 @@ public sealed class GrowthJourneys
     private const int Wren = 100400;
 
     [Fact]
+    public void A_locked_equipment_part_says_which_forge_opens_it() =>
+        // A warden with no Forge yet: each part waits for a level of it.
+        Journey.Play(Accounts.Starter, game =>
+        {
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single();
+            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(bram, showEnhanceBtn: true, null);
+            game.Expect<RecruitUI>();
+            var parts = RecruitUI
+                .Inst.SceneObject.GetAllInChildren<EquipmentSlot>()
+                .OrderBy(slot => slot.Transform.Position.X)
+                .ToList();
+            game.Tap(parts[0].ItemButton)
+                .Expect("Build a Forge in the village: it fits passing heroes with your best equipment.")
+                .Wait(2);
+            game.Tap(parts[2].ItemButton).Expect("Raise the Forge to level 3 to fit this part.");
+        });
+
+    [Fact]
     public void A_legend_page_turns_and_the_legend_gains_a_star_and_a_quality() =>
         Journey.Play(Accounts.MidGame, game =>
         {

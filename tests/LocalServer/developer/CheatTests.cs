@@ -122,6 +122,11 @@ public sealed class CheatTests : IDisposable
 
         Granted("OpenStage 4");
         Assert.Equal(4, _server.With(player => player.Data.CurrentStageId));
+        // The stages before it are won, so that it is the newest; it is not.
+        Assert.Equal(
+            (true, false),
+            _server.With(player => (StageFeature.IsCleared(player, 3), StageFeature.IsCleared(player, 4)))
+        );
 
         var trophies = _server.With(player => (player.Data.Trophy, ArenaFeature.Standing(player).Trophy));
         Granted("AddTrophy 30");

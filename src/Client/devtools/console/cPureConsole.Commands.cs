@@ -199,6 +199,15 @@ public sealed partial class cPureConsole
 
     private static void OpenStage(int stageId)
     {
+        // The stages behind the cheat are won on the server only: the carousel learns of them as after a battle.
+        DungeonModel.Inst.SendGetAllStagesRequest(
+            stages =>
+            {
+                if (stages.IsSuccess)
+                    DungeonModel.Inst.UpdateStageEntities(stages);
+            },
+            GetStageDataCommand.StageTypeEnum.NormalStage
+        );
         var stage = DungeonUtility.GetStageEntityByNid(stageId);
         if (
             stage is not null
