@@ -37,6 +37,7 @@ internal sealed class Walk : Behaviour
     private const float SecondsBetweenLessonTaps = 1.2f;
     private const float SecondsBeforeAPicture = 1.5f;
     private const float SecondsOfQuiet = 4;
+    private const int MostRepeats = 8;
 
     private readonly List<string> _lines = [];
     private int _next;
@@ -45,6 +46,9 @@ internal sealed class Walk : Behaviour
     private double? _lookingSince;
     private bool _following;
     private double? _idleSince;
+    private string _lastLessonLine = "";
+    private int _repeats;
+    private int _linesWhenFollowing;
     private double _lastLessonTap;
     private string _lastLessonSubject = "";
     private bool _pictures;
@@ -77,6 +81,9 @@ internal sealed class Walk : Behaviour
             ReadWhatWasWritten();
         else if (_lines.Count == 0)
             _lines.AddRange(File.ReadAllLines(Path));
+        // A tester who writes on takes over from the tutorial.
+        if (_following && ByHand && _lines.Count > _linesWhenFollowing)
+            _following = false;
         if (_following)
         {
             Follow();
@@ -183,6 +190,7 @@ internal sealed class Walk : Behaviour
                 return true;
             case "follow":
                 _following = true;
+                _linesWhenFollowing = _lines.Count;
                 _idleSince = null;
                 return true;
             case "pictures":
@@ -268,6 +276,22 @@ internal sealed class Walk : Behaviour
             return;
         _lastLessonSubject = subject;
         _lastLessonTap = Time.ExactReal;
+        // The same tap again and again changes nothing: something covers what the tutorial asks for.
+        _repeats = line == _lastLessonLine ? _repeats + 1 : 0;
+        _lastLessonLine = line;
+        if (_repeats > MostRepeats)
+        {
+            Shoot("stuck");
+            Console.WriteLine($"the tutorial's '{line}' changes nothing under {Top()}");
+            _following = false;
+            _repeats = 0;
+            if (!ByHand)
+            {
+                Console.WriteLine("stuck");
+                App.Quit();
+            }
+            return;
+        }
         Console.WriteLine(line);
     }
 
