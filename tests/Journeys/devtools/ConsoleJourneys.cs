@@ -38,6 +38,21 @@ public sealed class ConsoleJourneys
     }
 
     [Fact]
+    public void A_stage_opened_from_the_console_is_the_newest_and_the_heroes_explore_the_one_before()
+    {
+        using var journey = AsDeveloper();
+        journey.Play(game =>
+        {
+            game.Tap("Tester").Tap("Console").Expect<cPureConsole>();
+            Enter(game, "OpenStage 20").Wait(1).Settle();
+            game.ExpectNo<AlertUI>();
+            Assert.Equal(20, DungeonUtility.GetNewestMainStageNID());
+            Assert.Equal(19, Contexts.sharedInstance.game.playerCurrentStage.currentExploreStageID.Value);
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void The_console_opens_only_screens_of_its_list_reads_tables_and_comes_back_with_its_key()
     {
         using var journey = AsDeveloper();

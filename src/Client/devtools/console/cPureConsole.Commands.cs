@@ -208,12 +208,13 @@ public sealed partial class cPureConsole
             },
             GetStageDataCommand.StageTypeEnum.NormalStage
         );
-        var stage = DungeonUtility.GetStageEntityByNid(stageId);
+        // The heroes explore the last stage won, as after a real win: the opened one is not won yet.
+        var won = stageId - 1;
         if (
-            stage is not null
-            && GameDataManagerEx.Instance.Find<StageData>(stageId)?.StageType == (int)Stage.StageType.Stage
+            DungeonUtility.GetStageEntityByNid(won) is not null
+            && GameDataManagerEx.Instance.Find<StageData>(won)?.StageType == (int)Stage.StageType.Stage
         )
-            DungeonUtility.ExploreStartNewProcess(stageId, null);
+            DungeonUtility.ExploreStartNewProcess(won, null);
         PlayerModel.Inst.SendGetPlayerFlagRequest(PlayerFlagDefine.UnlockFunction, null);
     }
 
