@@ -279,18 +279,12 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
         if (npc.isFormalNpc)
         {
             counter.Enabled = false;
-            _powerLabel.SetNumber(_battleValue);
+            // Power reads as the lists and the purse do, with thousands separators.
+            _powerLabel.SetAmount(_battleValue);
             return;
         }
         _powerLabel.Text = "0";
-        counter.setShow(
-            true,
-            0,
-            _battleValue,
-            CountUpSeconds,
-            value => _powerLabel.Text = value.ToString(),
-            PulsePower
-        );
+        counter.setShow(true, 0, _battleValue, CountUpSeconds, value => _powerLabel.SetAmount(value), PulsePower);
     }
 
     private void PulsePower() =>
