@@ -20,6 +20,12 @@ public sealed class WatchedFightJourneys
 
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Confirm");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Shot("lesson_watched_fight");
+            // The battle scene tells the lesson that the fight has begun, and the lesson waits for its end.
+            game.WaitUntil(
+                () => TutorialManager.Inst.CheckExecutingTutorial(Step.LandBattleMonsterBattle_CheckWinBattle),
+                5,
+                "the wait for the fight's end"
+            );
             game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the end of the fight").ReadTalk("Well fought");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 10, "the result").Wait(4);
             Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));

@@ -12,6 +12,8 @@ public sealed partial class LandBattleModel
     private const int NoFreeTeamMessage = 25055;
     private const float CheckMessageSeconds = 1;
     private const int MonsterBattleTutorial = (int)GameDefine.TutorialStep.LandBattleMonsterBattle_CheckWinBattle;
+    private const int MonsterBattleBegun = (int)
+        GameDefine.TutorialStep.LandBattleMonsterBattle_CheckEnterBattleSceneSuccess;
 
     /// <summary>Whether the target may still be attacked: (is error, reopen the target's window).</summary>
     public void CanStartLandBattle(GameEntity? target, Action<bool, bool> callback)
@@ -234,6 +236,8 @@ public sealed partial class LandBattleModel
         }
         if (command.IsWin && record.ObjectType is LandBattleObjectType.Monster or LandBattleObjectType.Boss)
             Manager.UpdateLandBattleEffect(target, record, null);
+        // A fight that was not watched never entered the battle scene, which would have told the lesson that it began.
+        TutorialManager.Inst.SetTutorialComplete(MonsterBattleBegun);
         TutorialManager.Inst.SetTutorialComplete(MonsterBattleTutorial);
         CountMissions(record.ObjectType, command.IsWin, end.NewLandTrophy - end.LandTrophy);
 
