@@ -8,7 +8,10 @@ public sealed class EmptyRewardJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             ExploreRewardUI.OpenUI(new([], 0, false, null));
-            game.Expect<ExploreRewardUI>().Expect("Nothing else turned up this time.").Settle();
+            game.Expect<ExploreRewardUI>()
+                .Expect("Nothing else turned up this time.")
+                .Wait(0.5f)
+                .Shot("explore_rewards_empty");
             game.Tap("Collect").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, 5, "the rewards to close");
         });
 
@@ -17,7 +20,10 @@ public sealed class EmptyRewardJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             LandBattleExploreRewardUI.OpenUI(new([], 0, null));
-            game.Expect<LandBattleExploreRewardUI>().Expect("Nothing else turned up this time.").Settle();
+            game.Expect<LandBattleExploreRewardUI>()
+                .Expect("Nothing else turned up this time.")
+                .Wait(0.5f)
+                .Shot("castle_gatherings_empty");
             game.Tap("Take")
                 .WaitUntil(() => !LandBattleExploreRewardUI.IsOpeningOrOpened, 5, "the gatherings to close");
         });
