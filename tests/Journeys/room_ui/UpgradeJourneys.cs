@@ -165,6 +165,21 @@ public sealed class UpgradeJourneys
             game.ExpectNo<FurnitureLevelUpCompleteUI>();
         });
 
+    [Fact]
+    public void An_hourglass_offered_after_the_upgrade_ended_counts_nothing_left_instead_of_failing() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenUpgrade(game, "Tavern").Tap(PayWithGold);
+            game.ExpectNo<FurnitureLevelUpUI>().ExpectInStep().Wait(1);
+            game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
+            // The upgrade runs out while its window stays open.
+            game.Skip(TimeSpan.FromHours(1)).Wait(1);
+            var slot = FurnitureSpeedUpUI
+                .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
+                .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
+            game.Tap(slot.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>().Settle();
+        });
+
     private static Game UseLargeHourglass(Game game)
     {
         var slot = FurnitureSpeedUpUI

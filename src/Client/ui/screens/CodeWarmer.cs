@@ -4,8 +4,10 @@ using System.Runtime.CompilerServices;
 namespace Tarnhollow;
 
 /// <summary>
-/// Compiles the game's code on a thread of its own while the launch and the log-in show, so that the first opening of a
+/// Compiles the screens' code on a thread of its own while the launch and the log-in show, so that the first opening of a
 /// screen, which runs most of its code for the first time, does not also wait for the compiler. Once per run of the game.
+/// Only the screens and the behaviours that they are made of: compiling every method of the game as well took a tenth of
+/// the memory that an hour's play may use, for code that most sessions never run.
 /// </summary>
 public static class CodeWarmer
 {
@@ -35,7 +37,7 @@ public static class CodeWarmer
         {
             // Generic code is compiled for each set of types it is used with, which only its use names; a delegate's
             // methods are the runtime's own.
-            if (type.ContainsGenericParameters || type.IsSubclassOf(typeof(Delegate)))
+            if (type.ContainsGenericParameters || type.IsSubclassOf(typeof(Delegate)) || !IsScreenPart(type))
                 continue;
             foreach (var method in type.GetMethods(Declared))
             {
@@ -46,6 +48,17 @@ public static class CodeWarmer
                 Compile(constructor.MethodHandle);
         }
         IsDone = true;
+    }
+
+    // A screen, a widget, slot or panel, or a type declared inside one, such as the closures of its lambdas.
+    private static bool IsScreenPart(Type type)
+    {
+        for (var outer = type; outer is not null; outer = outer.DeclaringType)
+        {
+            if (outer.IsAssignableTo(typeof(IUi)) || outer.IsAssignableTo(typeof(Behaviour)))
+                return true;
+        }
+        return false;
     }
 
     private static void Compile(RuntimeMethodHandle method)

@@ -164,7 +164,8 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
         var end = furniture is { hasMissionCompleteTime: true } ? furniture.missionCompleteTime.value : default;
         var saved = TimeSpan.FromSeconds((long)SellItemPlane.GetAmount() * row.FunctionData1);
         Count(_beforeDragBarLabel, end, BeforeMessage);
-        Count(_afterDragBarLabel, end - saved, AfterMessage);
+        // An upgrade that has ended, or that the items more than finish, has nothing left after them.
+        Count(_afterDragBarLabel, saved.Ticks < end.Ticks ? end - saved : default, AfterMessage);
 
         static void Count(Label label, DateTime until, int message) =>
             (label.SceneObject.Get<RemainTimeCounter>() ?? label.SceneObject.Add<RemainTimeCounter>()).SetRemainTime(
