@@ -14,6 +14,8 @@ public sealed class HelpPageJourneys
             { "Endless Road", false },
             { "Campaign", true },
             { "Dungeons", false },
+            { "Research", true },
+            { "Arena", false },
             { "chapter map's road", true },
             { "chapter map's war", false },
         };
@@ -63,6 +65,12 @@ public sealed class HelpPageJourneys
                 game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap(screen);
                 game.Expect<EverydayDungeonUI>().Wait(0.5f);
                 return (EverydayDungeonUI.Inst.SceneObject, () => EverydayDungeonUI.IsOpeningOrOpened);
+            case "Research":
+                game.TapFurniture("Library").Wait(1).Tap("Ring/Research").Expect<TechnologyUI>().Wait(0.5f);
+                return (TechnologyUI.Inst.SceneObject, () => TechnologyUI.IsOpeningOrOpened);
+            case "Arena":
+                game.Tap("ArenaBtn").Expect<ArenaUI>().Wait(0.5f);
+                return (ArenaUI.Inst.SceneObject, () => ArenaUI.IsOpeningOrOpened);
             default:
                 // The chapter map is reached from code alone for now; its road and war panels are switched to as its
                 // fight choosers do.
