@@ -151,6 +151,12 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     /// <summary>Black, where the screen's shape leaves bars, and the first camera's opaque background within it.</summary>
     private void ClearFrame(SKCanvas canvas)
     {
+        // A background over all of the surface leaves no bars: a clear is a whole screen of pixels to a software renderer.
+        if (_opening is { } whole && _openingBox.Contains(canvas.DeviceClipBounds))
+        {
+            canvas.Clear(whole);
+            return;
+        }
         canvas.Clear(SKColors.Black);
         if (_opening is not { } background)
             return;
