@@ -277,8 +277,9 @@ internal sealed class Walk : Behaviour
         _lastLessonSubject = subject;
         _lastLessonTap = Time.ExactReal;
         // The same tap again and again changes nothing: something covers what the tutorial asks for.
-        _repeats = line == _lastLessonLine ? _repeats + 1 : 0;
-        _lastLessonLine = line;
+        // A story's pages are tapped at one point, but what they show changes.
+        _repeats = line + subject == _lastLessonLine ? _repeats + 1 : 0;
+        _lastLessonLine = line + subject;
         if (_repeats > MostRepeats)
         {
             Shoot("stuck");
