@@ -57,6 +57,9 @@ public static class Monkey
     /// <summary>The two ways out of a battle before it has played out.</summary>
     private static readonly string[] WaysOut = ["Skip", "Retreat"];
 
+    /// <summary>How often the monkey tries to reach the village when each entry lands on a battle.</summary>
+    private const int MostEntries = 3;
+
     /// <summary>The most seconds that the monkey waits for a battle it is in to end, on the way home.</summary>
     private const int LongestBattle = 300;
 
@@ -179,7 +182,7 @@ public static class Monkey
             LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
             game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 30);
         }
-        EnterVillage(game);
+        EnterVillage(game, random);
         game.CaughtUp();
     }
 
@@ -190,6 +193,13 @@ public static class Monkey
     private static void LeadHome(Game game, Random random)
     {
         Remember("lead home");
+        PlayOut(game, random);
+        EnterVillage(game, random);
+    }
+
+    /// <summary>Plays the battle that is up to its end and taps its result and the talks that follow it away.</summary>
+    private static void PlayOut(Game game, Random random)
+    {
         for (var round = 0; round < LongestBattle && SceneManager.NowSceneName == SceneManager.BattleScene; round++)
         {
             if (game.Settle().IsOpen<AlertUI>())
@@ -214,20 +224,32 @@ public static class Monkey
                 break;
             TapControl(game, random);
         }
-        EnterVillage(game);
     }
 
     /// <summary>
     /// Waits for the village and closes what opens over it; a tutorial's talk or pointer that follows a battle or an entry
-    /// is no pop-up, and the monkey taps on through it as it plays.
+    /// is no pop-up, and the monkey taps on through it as it plays. An entry that lands on a battle, or on its result, is
+    /// played out and tapped away first, as a player would.
     /// </summary>
-    private static void EnterVillage(Game game)
+    private static void EnterVillage(Game game, Random random)
     {
-        try
+        for (var entry = 1; ; entry++)
         {
-            game.EnterVillage();
+            try
+            {
+                game.EnterVillage();
+                return;
+            }
+            catch (JourneyException) when (IsTutorialWaiting(game))
+            {
+                return;
+            }
+            catch (JourneyException) when (entry < MostEntries && SceneManager.NowSceneName == SceneManager.BattleScene)
+            {
+                Remember("play out the battle that the entry landed on");
+                PlayOut(game, random);
+            }
         }
-        catch (JourneyException) when (IsTutorialWaiting(game)) { }
     }
 
     /// <summary>A tutorial's talk or its pointer holds the battle until the player taps on, as a player would.</summary>
