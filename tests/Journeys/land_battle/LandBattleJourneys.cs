@@ -441,6 +441,7 @@ public sealed class LandBattleJourneys
             game.SendTeam<LandBattleResourceInfoUI>(camp).Wait(2).ExpectInStep();
             // Someone else clears the camp while the team is on its way, and it rests.
             game.OnServer(player => player.Store.Get<Territory>().Get(guid).ActiveTime = player.Now.AddHours(1).Ticks);
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject).Expect<TeamQueueUI>();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 120, "the word that the target is gone")
                 .Expect("nothing to fight there")
                 .Tap("Close")
@@ -448,6 +449,8 @@ public sealed class LandBattleJourneys
                 .Wait(2)
                 .ExpectInStep();
             Assert.Equal(0, State.landBattleQueueWorkerAmount.workingAmount.Value);
+            // The camp's queue no longer offers to call back a team that is home.
+            game.ExpectNo<TeamQueueUI>();
         });
     }
 

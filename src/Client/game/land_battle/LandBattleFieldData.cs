@@ -7,6 +7,9 @@ public sealed class LandBattleFieldData : BattleFieldData
     public bool PrepareAttack;
     public bool IsNeedToReCalculate;
     public bool TestWin;
+
+    /// <summary>What the team was sent with, which names its march on the server.</summary>
+    public LandBattleStartCommand? StartCommand;
     public LandBattleEndCommand? BattleEndCommand;
     public LandBattleEndResult? BattleEndResult;
 
@@ -17,6 +20,7 @@ public sealed class LandBattleFieldData : BattleFieldData
         PrepareAttack = false;
         IsNeedToReCalculate = false;
         AttackTime = default;
+        StartCommand = null;
         BattleEndCommand = null;
         BattleEndResult = null;
     }

@@ -72,47 +72,61 @@ public sealed partial class LandBattleModel
     )
     {
         var record = target.landBattleObjectDataBase.value;
+        data.StartCommand = new LandBattleStartCommand
+        {
+            TargetType = record.ObjectType,
+            MapOrder = target.index.value,
+            TargetId = TargetIdOf(record),
+            NpcPartyData = PartyOf(data),
+            Formations = CreateFormationDataBases(data.playerFormationEntities),
+        };
+        ServerService.Inst.SendCommand<LandBattleStartResult>(data.StartCommand, result =>
+        {
+            if (!result.IsSuccess)
+            {
+                callback(false, LandBattleCalculatingStatus.None);
+                return;
+            }
+            if (result.CalculatingStatus != LandBattleCalculatingStatus.None)
+            {
+                callback(false, result.CalculatingStatus);
+                return;
+            }
+            if (result.TargetProtectTime > 0)
+                LandBattleUtitlity.ShowBattleFailedReason(
+                    target,
+                    LandBattleEndResult.LandBattleStopReason.ProtectedTime
+                );
+            else
+            {
+                foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
+                    npc.ReplaceLandBattleEndTime(result.LandBattleEndTime);
+            }
+            if (Manager.GetSelfPlayerCastleEntity() is { } castle)
+                SendGetLandBattleObjectRequest(castle, success =>
+                {
+                    if (success)
+                        Manager.RefreshLandBattleObj(castle);
+                });
+            callback(result.TargetProtectTime < 1, LandBattleCalculatingStatus.None);
+        });
+    }
+
+    /// <summary>
+    /// Calls back a team that found nothing to fight on arrival, by the target that it set out for: the object may have
+    /// changed since, as a monster dealt anew.
+    /// </summary>
+    public void SendRecallLandBattleRequest(LandBattleStartCommand sent) =>
         ServerService.Inst.SendCommand<LandBattleStartResult>(
             new LandBattleStartCommand
             {
-                TargetType = record.ObjectType,
-                MapOrder = target.index.value,
-                TargetId = TargetIdOf(record),
-                NpcPartyData = PartyOf(data),
-                Formations = CreateFormationDataBases(data.playerFormationEntities),
+                TargetType = sent.TargetType,
+                MapOrder = sent.MapOrder,
+                TargetId = sent.TargetId,
+                CancelBattle = true,
             },
-            result =>
-            {
-                if (!result.IsSuccess)
-                {
-                    callback(false, LandBattleCalculatingStatus.None);
-                    return;
-                }
-                if (result.CalculatingStatus != LandBattleCalculatingStatus.None)
-                {
-                    callback(false, result.CalculatingStatus);
-                    return;
-                }
-                if (result.TargetProtectTime > 0)
-                    LandBattleUtitlity.ShowBattleFailedReason(
-                        target,
-                        LandBattleEndResult.LandBattleStopReason.ProtectedTime
-                    );
-                else
-                {
-                    foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
-                        npc.ReplaceLandBattleEndTime(result.LandBattleEndTime);
-                }
-                if (Manager.GetSelfPlayerCastleEntity() is { } castle)
-                    SendGetLandBattleObjectRequest(castle, success =>
-                    {
-                        if (success)
-                            Manager.RefreshLandBattleObj(castle);
-                    });
-                callback(result.TargetProtectTime < 1, LandBattleCalculatingStatus.None);
-            }
+            _ => { }
         );
-    }
 
     /// <summary>Calls a marching team back.</summary>
     public void SendCancelLandBattleRequest(GameEntity target, Action<bool> callback)

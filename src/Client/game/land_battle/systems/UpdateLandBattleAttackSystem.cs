@@ -163,7 +163,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         )
         {
             Manager.RefreshLandBattleObj(target);
-            CallTeamBack(target, guid);
+            CallTeamBack(attack, target, guid);
             ConnectingUI.Close();
             Alert.Show(MesUtility.GetMes(TargetGoneMessage), caption: MesUtility.GetMes(Alert.CloseMessage));
             return;
@@ -196,7 +196,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
                     },
                     MesUtility.GetMes(Alert.CloseMessage)
                 );
-                CallTeamBack(target, guid);
+                CallTeamBack(attack, target, guid);
                 ConnectingUI.Close();
                 return;
             }
@@ -221,11 +221,18 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
     /// A team that finds nothing to fight comes home, and the server is told: it keeps the march, with its queue place and
     /// its target, until the battle's end or a recall.
     /// </summary>
-    private static void CallTeamBack(GameEntity? target, long guid)
+    private static void CallTeamBack(LandBattleFieldData attack, GameEntity? target, long guid)
     {
+        var sent = attack.StartCommand;
         Game.landBattleAttackData.RemoveData(guid, deletePlayerNpcLandBattleData: true);
-        if (target.IsEnabled() && target!.hasLandBattleObjectDataBase && target.hasIndex)
-            Model.SendCancelLandBattleRequest(target, _ => { });
+        if (sent is not null)
+            Model.SendRecallLandBattleRequest(sent);
+        // The queue of this very target would still offer to call the team back.
+        if (TeamQueueUI.IsOpeningOrOpened && TeamQueueUI.Inst!.AttackedObjectEntity == target)
+        {
+            TeamQueueUI.Inst.CheckAndCloseAlertUiCalledByThis();
+            TeamQueueUI.Close();
+        }
     }
 
     private static void OfferToWatch(LandBattleFieldData data, GameEntity target, LandBattleEndResult end) =>
