@@ -127,11 +127,21 @@ public sealed class VillageTests : IDisposable
         );
         Assert.Equal([4], Roads());
 
-        // Thirty thousand roads, the most that one request's body can carry, move in well under a second.
-        var many = Enumerable.Range(0, 30_000).ToDictionary(Key, cell => ushort.MaxValue - cell);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        MoveRoads(many);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 2);
+        // Thirty thousand roads, the most that one request's body can carry, cost about ten times what three
+        // thousand do: a move that grew with the square of their number would cost a hundred times. The ratio,
+        // not a wall-clock bound, so that a busy machine slows both sides alike.
+        double Seconds(int count)
+        {
+            _server.With(player => player.State<Village>().Roads = []);
+            var moves = Enumerable.Range(0, count).ToDictionary(Key, cell => ushort.MaxValue - cell);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            MoveRoads(moves);
+            return clock.Elapsed.TotalSeconds;
+        }
+        Seconds(3_000);
+        var few = Math.Min(Seconds(3_000), Seconds(3_000));
+        var many = Seconds(30_000);
+        Assert.True(many < few * 40 + 0.25, $"30,000 roads took {many:F3} s, 3,000 took {few:F3} s");
         Assert.Equal(30_000, Roads().Count);
 
         var pastTheGrid = Enumerable.Range(0, ushort.MaxValue + 2).ToDictionary(Key, _ => 0);
