@@ -417,6 +417,10 @@ public sealed class EarlyBranchJourneys
             game.Expect<FormationEquipUI>();
             game.Lesson(Step.FormationEquip_FocusFirstSkillSlot, "Tap the formation").Shot("lesson_equip_formation");
             game.TapHole();
+            game.Lesson(Step.FormationEquip_FocusFirstSkillSlotInfoButton, "what the formation asks for").TapHole();
+            game.Expect<SkillResearchTipUI>().Shot("lesson_formation_tip").ReadPicture("A formation wakes");
+            game.Lesson(Step.FormationEquip_FocusSkillTipUICloseButton, "Close the tip").TapHole();
+            game.ExpectNo<SkillResearchTipUI>();
             game.Lesson(Step.FormationEquip_FocusFirstSkillSlotEquipButton, "Tap Equip").TapHole();
             game.ReadTalk("The formation's icon lights up");
             game.Lesson(Step.FormationEquip_FormationEquipUICloseButton, "Close the formations").TapHole();
