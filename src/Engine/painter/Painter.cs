@@ -10,7 +10,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     private readonly RasterCache _cache = new(gpu);
     private readonly DrawList _list = new();
     private readonly RasterStrips _strips = new();
-    private readonly StillLayer _still = new(gpu);
+    private readonly StillLayer _still = new();
     private readonly List<DrawOrder> _sorted = [];
     private Matrix4x4 _worldToDevice;
     private Matrix4x4 _localToDevice;

@@ -8,7 +8,7 @@ namespace Tarnhollow.Engine;
 /// pixel of every layer. The picture is made from the frame's own batches, on a surface like the frame's, so that the
 /// pixels come out the same; it is used only while the frame's list begins with exactly what it was made from.
 /// </summary>
-internal sealed class StillLayer(GRContext? gpu) : IDisposable
+internal sealed class StillLayer : IDisposable
 {
     /// <summary>Less than this many screens of filling left out would not pay for the copy.</summary>
     private const float LeastScreensSaved = 1.5f;
@@ -20,7 +20,6 @@ internal sealed class StillLayer(GRContext? gpu) : IDisposable
     private readonly SKPaint _copying = new() { BlendMode = SKBlendMode.Src };
     private Header _previousHeader;
     private Header _keptHeader;
-    private SKSurface? _surface;
     private SKBitmap? _pixels;
     private SKPixmap? _pixmap;
     private SKImage? _image;
@@ -68,7 +67,11 @@ internal sealed class StillLayer(GRContext? gpu) : IDisposable
             _pixmap!.ReadPixels(pixels);
             return;
         }
-        _image ??= MakeOnGpu(list, strips, frame, covered);
+        if (_image is null)
+        {
+            MakeOnGpu(list, canvas, strips, frame, covered);
+            return;
+        }
         canvas.DrawImage(_image, 0, 0, Exact, _copying);
     }
 
@@ -96,22 +99,22 @@ internal sealed class StillLayer(GRContext? gpu) : IDisposable
         list.Draw(canvas, _strips, 0, covered);
     }
 
-    private SKImage MakeOnGpu(DrawList list, RasterStrips strips, in Frame frame, int covered)
+    /// <summary>
+    /// Draws the frame's beginning on the frame itself and keeps a copy of the pixels. Drawn on another surface, the
+    /// graphics library would round a few pixels differently.
+    /// </summary>
+    private void MakeOnGpu(DrawList list, SKCanvas canvas, RasterStrips strips, in Frame frame, int covered)
     {
-        // Filled with the frame's origin at the same corner, so that every triangle covers the same pixels.
-        _surface = (gpu is null ? null : SKSurface.Create(gpu, false, frame.Header.Info, 0, GRSurfaceOrigin.BottomLeft))
-            ?? SKSurface.Create(frame.Header.Info);
-        frame.Clear(_surface.Canvas);
-        list.Draw(_surface.Canvas, strips, 0, covered);
-        return _surface.Snapshot();
+        frame.Clear(canvas);
+        list.Draw(canvas, strips, 0, covered);
+        _image = canvas.Surface?.Snapshot();
     }
 
     private void DropPicture()
     {
         _image?.Dispose();
-        _surface?.Dispose();
         _pixmap?.Dispose();
         _pixels?.Dispose();
-        (_image, _surface, _pixmap, _pixels) = (null, null, null, null);
+        (_image, _pixmap, _pixels) = (null, null, null);
     }
 }
