@@ -58,6 +58,9 @@ public sealed class GiftJourneys
         {
             var diamonds = game.OnServer(Diamonds);
             builders = State.buildingQueueWorkerAmount.totalAmount.Value;
+            // The builders' window names the same price in diamonds as the offer does.
+            game.Tap("BuildingQueueGroup").Expect<BuildQueueUI>().Expect("Take on").Expect("1,000").Wait(0.5f);
+            game.Shot("builders-master").Escape().ExpectNo<BuildQueueUI>();
             game.Tap("Master Builder").Expect<UnlockGiftUI>().Tap("Get it for 1,000 diamonds");
             game.Expect<MultipleUseUI>().Tap("MultipleUseUI/UseBtn");
             game.WaitUntil(() => State.buildingQueueWorkerAmount.totalAmount.Value == builders + 1, what: "a builder");

@@ -12,10 +12,16 @@ public sealed class BuildQueueUISlotHireGroup : CacheGobjTranComponent
     private DeploySnapshotTool _hireBtn;
 
     public void SetShow_CostDiamond(int cost, Action onClick) =>
-        Show($"{cost}", Contexts.sharedInstance.game.playerFreeDiamond.value.Value >= cost, onClick);
+        Show(MesUtility.AddComma(cost), Contexts.sharedInstance.game.playerFreeDiamond.value.Value >= cost, onClick);
 
     public void SetShow_IAP(int goodsId, Action onClick)
     {
+        // Goods that are sold for diamonds name that price, as their offer does, not the store's.
+        if (ShopUtility.GetShop(goodsId)?.shopData.value is { IsCash: false } forDiamonds)
+        {
+            SetShow_CostDiamond(forDiamonds.Quantity1, onClick);
+            return;
+        }
         var price = StorePrice(goodsId);
         Show(price ?? MesUtility.GetMes(NotOnSaleMessage), price is not null, onClick);
     }
