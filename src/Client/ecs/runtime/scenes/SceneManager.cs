@@ -122,6 +122,8 @@ public sealed class SceneManager : MonoSingletonA<SceneManager>
             OnAfterChangeSceneWithLoadScene?.Invoke(change);
         });
         GameSaveManager.Inst.SaveData();
+        // What the scene left behind is freed by now; the change waits anyway, so this is when it is handed back.
+        FreedMemory.GiveBack();
         Guarded(ModelManager.Inst.SceneChanged);
         LoadingScene = false;
     }
