@@ -6,14 +6,15 @@ namespace Tarnhollow.Engine;
 /// <summary>
 /// Rasterises large pictures on a worker thread before anything shows them, so that the first opening of a screen with a
 /// big backdrop or illustration does not wait for it. A painter that needs such a picture at the display's density takes
-/// the prepared pixels, waiting for them if they are still being made.
+/// the prepared pixels, waiting for them if they are still being made. Prepared pixels wait packed: a page's backdrop is
+/// mostly runs of one colour, and some forty of them unpacked held over a hundred megabytes for screens that may never open.
 /// </summary>
 public static class RasterWarmer
 {
     /// <summary>Smaller pictures, in their own pixels, rasterise in a few milliseconds and are left to the frame that shows them.</summary>
     public const int SmallestArea = 200_000;
 
-    private static readonly ConcurrentDictionary<(Texture Texture, float Scale), Lazy<SKImage>> Prepared = new();
+    private static readonly ConcurrentDictionary<(Texture Texture, float Scale), Lazy<PackedPixels>> Prepared = new();
     private static readonly ConcurrentDictionary<Texture, bool> Shown = new();
     private static readonly ConcurrentDictionary<Texture, bool> Wanted = new();
     private static bool _anyWanted;
@@ -52,13 +53,13 @@ public static class RasterWarmer
         if (!_anyWanted)
             return;
         _anyWanted = false;
-        List<Lazy<SKImage>> work = [];
+        List<Lazy<PackedPixels>> work = [];
         foreach (var texture in Wanted.Keys)
         {
             Wanted.TryRemove(texture, out _);
             if (Shown.ContainsKey(texture))
                 continue;
-            var prepared = new Lazy<SKImage>(() => Rasterise(texture, new Vector2(density)));
+            var prepared = new Lazy<PackedPixels>(() => PackedPixels.Of(Rasterise(texture, new Vector2(density))));
             if (Prepared.TryAdd((texture, density), prepared))
                 work.Add(prepared);
         }
@@ -96,18 +97,13 @@ public static class RasterWarmer
     {
         Shown.TryAdd(texture, true);
         return scale.X == scale.Y && Prepared.TryRemove((texture, scale.X), out var prepared)
-            ? prepared.Value
+            ? prepared.Value.Unpack()
             : Rasterise(texture, scale);
     }
 
     private static void Clear()
     {
         // Work under way finishes on its own; what it made is dropped with the entries.
-        foreach (var prepared in Prepared.Values)
-        {
-            if (prepared.IsValueCreated)
-                prepared.Value.Dispose();
-        }
         Prepared.Clear();
         Shown.Clear();
         Wanted.Clear();
