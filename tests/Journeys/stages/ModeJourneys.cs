@@ -64,13 +64,7 @@ public sealed class ModeJourneys
     public void The_stages_fight_button_fights_a_main_stage_after_a_dungeons_line_up_was_left() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            var (open, _) = DungeonsOfToday(game);
-            game.Tap("Battle").Expect<ChooseStageUI>().Tap("Dungeons").Expect<EverydayDungeonUI>();
-            game.Tap(Banner(open)).Wait(0.5f);
-            var easy = EverydayDungeonUI
-                .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
-                .First(slot => slot.StageId == open.ID);
-            game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+            OpenDungeonLineUp(game, byTheStages: true);
             while (!game.CanTap("ChooseStageUI/Body/Wheel/Fight/FightButton"))
                 game.Escape().Settle();
             game.Tap("ChooseStageUI/Body/Wheel/Fight/FightButton").Expect<BattleVersusUI>().Settle();
@@ -81,13 +75,7 @@ public sealed class ModeJourneys
     public void A_dungeons_line_up_left_open_into_the_new_day_closes_with_their_list() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            var (open, _) = DungeonsOfToday(game);
-            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons").Expect<EverydayDungeonUI>();
-            game.Tap(Banner(open)).Wait(0.5f);
-            var easy = EverydayDungeonUI
-                .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
-                .First(slot => slot.StageId == open.ID);
-            game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+            OpenDungeonLineUp(game);
             game.Skip(TimeSpan.FromDays(1)).Wait(2);
             game.Expect("The every-day dungeons have new challenges.").Tap("Close").Settle();
             game.ExpectNo<BattleVersusUI>().ExpectNo<EverydayDungeonUI>();
@@ -190,13 +178,7 @@ public sealed class ModeJourneys
     public void A_dungeon_that_closed_while_its_line_up_was_open_is_not_started() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            var (open, _) = DungeonsOfToday(game);
-            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons").Expect<EverydayDungeonUI>();
-            game.Tap(Banner(open)).Wait(0.5f);
-            var easy = EverydayDungeonUI
-                .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
-                .First(slot => slot.StageId == open.ID);
-            game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+            var open = OpenDungeonLineUp(game);
             var (today, end) = game.OnServer(player => StageRules.ActivityDay(player.Tables, player.Now));
             var shutDay = Enumerable.Range(1, 7).First(day => !StageRules.IsOpenOn(open, today.AddDays(day)));
             // The server is still busy with its new day when asked, so the client's notice of it waits.
@@ -308,6 +290,22 @@ public sealed class ModeJourneys
 
     private static int Wounded(Player player) =>
         player.State<Roster>().Npcs.Count(npc => npc.WarHP < npc.NpcAbility.BaseHP);
+
+    /// <summary>Goes from the hub to the line-up of today's first open dungeon at its easiest; the answer is that dungeon.</summary>
+    private static StageData OpenDungeonLineUp(Game game, bool byTheStages = false)
+    {
+        var (open, _) = DungeonsOfToday(game);
+        if (byTheStages)
+            game.Tap("Battle").Expect<ChooseStageUI>().Tap("Dungeons");
+        else
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons");
+        game.Expect<EverydayDungeonUI>().Tap(Banner(open)).Wait(0.5f);
+        var easy = EverydayDungeonUI
+            .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+            .First(slot => slot.StageId == open.ID);
+        game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+        return open;
+    }
 
     private static SceneObject Banner(StageData dungeon) =>
         EverydayDungeonUI
