@@ -125,15 +125,17 @@ public sealed class MissionJourneys
             OpenDaily(game);
             slot = DailySlots().First(view => view.Transform.FindDeep("claimBtn")!.SceneObject.ActiveInHierarchy);
             game.Tap(slot.Transform.FindDeep("claimBtn")!.SceneObject).Expect<RewardAnimationUI>();
-            // An achievement waits to be claimed, and still the rewards show over the day's missions.
+            // Refilling after a claim shows the tab that most wants looking at: an achievement waiting to be
+            // claimed takes the screen there under the rewards.
             Assert.True(
                 RedDotPromptManager.CheckOtherMissionPrompt(
                     MissionType.Achievement,
                     ProgressUnlockFunction.HomeBuilding
                 )
             );
-            Assert.Equal(MissionType.Daily, MissionUI.Inst.CurrMissionType);
-            game.Escape().Wait(0.5f).Expect("New missions in").Shot("missions-daily-claimed");
+            Assert.Equal(MissionType.Achievement, MissionUI.Inst.CurrMissionType);
+            game.Escape().Wait(0.5f);
+            game.Tap("Daily").Expect("New missions in").Shot("missions-daily-claimed");
             Assert.Equal(money + 500, State.playerMoney.money.Value);
 
             game.Escape().Skip(TimeSpan.FromDays(1)).Wait(3);

@@ -337,10 +337,8 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
                     ConnectingUI.Close();
                     return;
                 }
-                // The day's chore is claimed where the player stands: an achievement to claim must not turn the
-                // screen away under the rewards.
                 if (MissionUI.IsOpeningOrOpened)
-                    MissionUI.Inst.InitData(keepTab: true);
+                    MissionUI.Inst.InitData();
                 if (MissionUtility.GetMissionEntityByNid(id) is not { } mission)
                 {
                     ConnectingUI.Close();

@@ -77,13 +77,12 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
     private static GameContext Game => Contexts.sharedInstance.game;
 
     /// <summary>Recounts the missions, fills every panel and shows the tab that most wants looking at.</summary>
-    /// <param name="keepTab">Stays on the tab shown, as while the player claims there.</param>
-    public void InitData(bool keepTab = false)
+    public void InitData()
     {
         MissionUtility.GetAllMissionEntities().ForEach(MissionUtility.UpdateMissionComplete);
         // Each tab fills its list when it is next shown, so that opening costs only the tab in sight.
         _filledPanels.Clear();
-        SetShow(keepTab && _currMissionType != MissionType.None ? _currMissionType : ChooseTab());
+        SetShow(ChooseTab());
     }
 
     public void SetShow(MissionType type)
