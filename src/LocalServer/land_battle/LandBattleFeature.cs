@@ -13,6 +13,13 @@ public sealed class TrophyRanking
 public sealed class GatheredSpent
 {
     public Dictionary<int, long> Materials = [];
+
+    /// <summary>
+    /// The gathered materials as the player's client was last told of them, less what costs have taken since. The client
+    /// spends these amounts and no others, whatever has changed the gatherings since: a rank that moved the castle to a
+    /// richer map, a rival that carried a share off, or a new log-in, which tells the client nothing of them.
+    /// </summary>
+    public Dictionary<int, long> Told = [];
 }
 
 /// <summary>When the player's season ends, in ticks.</summary>
@@ -144,12 +151,20 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
             LastExploreRewardUpdateTime = player.Now.Ticks,
         };
         standing.LastExploreRewardUpdateTime = player.Now.Ticks;
-        if (!isOwn || !command.GetActualExploreReward)
+        if (!isOwn)
+            return result;
+        var spent = player.State<GatheredSpent>();
+        spent.Told = gathered
+            .Where(gain => gain.Kind == Kind.Material)
+            .GroupBy(gain => gain.Id)
+            .ToDictionary(group => group.Key, group => group.Sum(gain => gain.Amount));
+        if (!command.GetActualExploreReward)
             return result;
         // What is taken is told as every grant is, with the records that the client keeps.
         result.ExploreRewards = [.. gathered.SelectMany(gain => player.Grant(gain.Kind, gain.Id, (int)gain.Amount))];
         standing.ExploreStartTime = player.Now.Ticks;
-        player.State<GatheredSpent>().Materials.Clear();
+        spent.Materials.Clear();
+        spent.Told.Clear();
         return result;
     }
 
@@ -227,13 +242,12 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
     /// </summary>
     public static long DrawGathered(Player player, int materialId, long amount)
     {
-        var standing = Standing(player);
-        var available = Gathered(player, standing, standing.LastExploreRewardUpdateTime)
-            .Where(gain => gain.Kind == Kind.Material && gain.Id == materialId)
-            .Sum(gain => gain.Amount);
-        var drawn = Math.Clamp(available, 0, amount);
-        var spent = player.State<GatheredSpent>().Materials;
-        spent[materialId] = spent.GetValueOrDefault(materialId) + drawn;
+        var spent = player.State<GatheredSpent>();
+        var drawn = Math.Clamp(spent.Told.GetValueOrDefault(materialId), 0, amount);
+        if (drawn == 0)
+            return 0;
+        spent.Told[materialId] -= drawn;
+        spent.Materials[materialId] = spent.Materials.GetValueOrDefault(materialId) + drawn;
         return drawn;
     }
 
@@ -302,6 +316,8 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         var standing = Standing(player);
         if (standing.ExploreStartTime == 0)
             standing.ExploreStartTime = standing.LastExploreRewardUpdateTime = player.Now.Ticks;
+        // The client enters knowing nothing of what the castle has gathered until it asks.
+        player.State<GatheredSpent>().Told.Clear();
         standing.ReachHightestScore = Math.Max(standing.ReachHightestScore, standing.LandTrophy);
         standing.ReachHightestRank = Math.Max(standing.ReachHightestRank, standing.CurrentTrophyRank(player.Tables));
         standing.MaxOccupyCount = Math.Max(standing.MaxOccupyCount, FirstAttackTeams);

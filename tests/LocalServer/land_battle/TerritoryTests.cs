@@ -409,6 +409,30 @@ public sealed class TerritoryTests : IDisposable
         Assert.Equal(perHour, fresh.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
     }
 
+    [Theory]
+    [InlineData(false)] // a win lifts the player a rank, to a map whose gatherings are richer
+    [InlineData(true)] // a new log-in, whose client knows nothing of the gatherings until it asks
+    public void Furniture_costs_draw_what_the_player_was_told_of_the_gatherings_whatever_changed_since(bool logIn)
+    {
+        const int Wood = 101;
+        _server.Clock.Advance(TimeSpan.FromHours(3));
+        var told = _server
+            .Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand())
+            .ExploreRewards.Single(reward => reward.Guid == Wood)
+            .Count;
+
+        if (logIn)
+            _server.Send<EnterGameResult>(new EnterGameCommand());
+        else
+            _server.With(player =>
+            {
+                var standing = LandBattleFeature.Standing(player);
+                standing.LandTrophy = player.Tables.Get<ScrambleClassData>(2).Rankmin;
+                return TerritoryPlacement.Place(player, TerritoryClock.Open(player));
+            });
+        Assert.Equal(logIn ? 0 : told, _server.With(player => LandBattleFeature.DrawGathered(player, Wood, 1000)));
+    }
+
     [Fact]
     public void The_castles_defence_may_change_its_heroes_and_grow_but_not_shrink()
     {
