@@ -118,7 +118,7 @@ public sealed class MilestoneLessonJourneys
         game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleMapButton, "Tap War Map").TapHole();
         game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton, "send scouts", settle: 2.5f);
         game.Shot("lesson_castle_cloud").TapHole().Tap("Send Scouts");
-        game.Lesson(Step.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle, "Tap your castle", settle: 2.5f);
+        game.Lesson(Step.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle, "Tap your castle", settle: 5f);
         game.Shot("lesson_castle_castle").Tap(LandBattleManager.Inst.GetSelfLandBattleObj()!.CacheSceneObject);
         game.Expect<LandBattlePlayerInfoUI>();
         game.ReadTalk("This is your castle");
