@@ -79,7 +79,8 @@ internal static class Lesson
             return On(Click(Middle), "herald " + Texts(TutorialTalkUI.Inst.SceneObject));
         if (TutorialPictureUI.IsOpeningOrOpened)
             return On(Click(Middle), "picture " + Texts(TutorialPictureUI.Inst.SceneObject));
-        if (UnlockFunctionUI.IsOpeningOrOpened)
+        // A pointer over a card of what was unlocked takes the taps: one where it points takes the card away.
+        if (UnlockFunctionUI.IsOpeningOrOpened && UIPanelManager.Inst.GetTopUI() is not FocusUI)
         {
             var goOn = LabelPoint(UnlockedCaption);
             return On(Click(goOn ?? Middle), $"unlocked {goOn is not null}");
@@ -89,7 +90,11 @@ internal static class Lesson
         if (ChangeNameUI.IsOpeningOrOpened)
             return On(Name(), NameSubject());
         if (FocusUI.IsOpeningOrOpened && FocusUI.HadInstance && FocusUI.Inst.FocusTarget is { } target)
-            return On(Follow(target), "step " + step);
+        {
+            // Under a card of what was unlocked, the tap where the pointer points reaches the card.
+            var beneath = UnlockFunctionUI.IsOpeningOrOpened ? Click(Driver.ScreenPointOf(target)) : null;
+            return On(beneath ?? Follow(target), "step " + step);
+        }
         if (ShowsBattleResult && TutorialManager.Inst.canExecuteTutorial)
             return On(Click(LabelPoint(GoOnCaption)), ResultSubject);
         return null;
