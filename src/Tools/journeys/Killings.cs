@@ -317,7 +317,8 @@ public static class Killings
         {
             if (!game.CanTap("War Map"))
                 return false;
-            game.OpenTerritoryMap();
+            // The day that the rest before the battle began may bring its notices over the map.
+            game.OpenTerritoryMap().DismissPopUps();
             var now = ServerTime.Inst.DateTime.Ticks;
             var monster = LandBattleManager
                 .Inst.GetLandBattleObjectEntitiesByObjectType(LandBattleObjectType.Monster)
