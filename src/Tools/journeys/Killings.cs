@@ -32,6 +32,9 @@ public static class Killings
     /// <summary>Enough time for the action points and the arena's challenges to come back between two battles.</summary>
     private static readonly TimeSpan RestBeforeBattle = TimeSpan.FromHours(8);
 
+    /// <summary>What the line-up asks before a battle with room left in its team.</summary>
+    private const string TeamNotFull = "Go to battle as it is?";
+
     /// <summary>The battles that a launch may die in.</summary>
     public enum Fight
     {
@@ -103,9 +106,16 @@ public static class Killings
     }
 
     /// <summary>Kills the game once in a battle of its own, at the moment asked, and checks the next launch.</summary>
-    public static void PlayInBattle(Fight fight, Moment moment, string account = AccountFixture.MidGame)
+    public static void PlayInBattle(
+        Fight fight,
+        Moment moment,
+        string account = AccountFixture.MidGame,
+        Action<Player>? arrange = null
+    )
     {
         using var journey = Start(account, seed: 1);
+        if (arrange is not null)
+            journey.Arrange(arrange);
         var journal = Path.Combine(journey.DataFolder, "confirmed.txt");
         KillInBattle(journey, journal, fight, moment, tenths: 10);
         if (Journal.Read(journal).BeforeBattle is null)
@@ -217,6 +227,7 @@ public static class Killings
             };
         }
         game.Tap((Fight)fight == Fight.Stage ? "Fight" : "BattleVersusUI/BattleButton");
+        GoAsItIs(game);
         if ((Fight)fight == Fight.Territory)
         {
             MarchAndDie(game, journal, (Moment)moment, tenths);
@@ -248,6 +259,16 @@ public static class Killings
                 break;
         }
         Die();
+    }
+
+    /// <summary>
+    /// Answers the line-up's question whether to fight with room left in the team as a player who means to fight would:
+    /// heroes still away on the war map after an earlier launch's fight, or a team that random play thinned, leave it short.
+    /// </summary>
+    private static void GoAsItIs(Game game)
+    {
+        if (game.Settle().IsOpen<AlertUI>() && game.Shows(TeamNotFull))
+            game.Tap("Confirm");
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
+using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using Party = Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum.PartyDefine;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -21,4 +23,31 @@ public sealed class KillJourneys
         Killings.Fight fight,
         Killings.Moment moment
     ) => Killings.PlayInBattle(fight, moment);
+
+    /// <summary>
+    /// A team with room left in it, as heroes still away on the war map or a team thinned by random taps leave one, makes
+    /// the line-up ask whether to go as it is; the kill run goes, and still dies in the battle.
+    /// </summary>
+    [Theory]
+    [InlineData(Killings.Fight.Stage)]
+    [InlineData(Killings.Fight.Arena)]
+    public void A_kill_run_fights_with_a_team_that_has_room_left(Killings.Fight fight) =>
+        Killings.PlayInBattle(fight, Killings.Moment.Fighting, arrange: LeaveOneHeroInEachTeam);
+
+    private static void LeaveOneHeroInEachTeam(Player player)
+    {
+        var roster = Roster.Of(player);
+        foreach (var party in new[] { (int)Party.Battle, (int)Party.Pvp })
+        {
+            roster.Places.RemoveAll(place => place.Number == party);
+            roster.Places.Add(
+                new()
+                {
+                    Number = party,
+                    Position = 0,
+                    Guid = roster.Npcs[0].Guid,
+                }
+            );
+        }
+    }
 }
