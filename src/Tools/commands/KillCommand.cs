@@ -29,11 +29,12 @@ internal sealed class KillCommand : IToolCommand
     {
         try
         {
-            var compared = Killings.Play(seed, times);
+            var tally = Killings.Play(seed, times);
             Console.WriteLine(
                 $"{times} kills on seed {seed}: every next launch started cleanly and agreed with the server, which had "
-                    + $"lost nothing; {compared} of them came when nothing was under way and were compared value by value."
+                    + "lost nothing, and no battle was ended twice."
             );
+            Console.WriteLine($"Kills: {tally}");
             return 0;
         }
         catch (JourneyException fault)

@@ -75,13 +75,13 @@ public static class Killings
         "territory queue places",
     ];
 
-    /// <summary>Kills the game <paramref name="kills"/> times; returns how many of them were checked value by value.</summary>
-    public static int Play(int seed, int kills, string account = AccountFixture.MidGame)
+    /// <summary>Kills the game <paramref name="kills"/> times; the tally says where the kills fell and what they found.</summary>
+    public static KillTally Play(int seed, int kills, string account = AccountFixture.MidGame)
     {
         var random = new Random(seed);
         using var journey = Start(account, seed);
         var journal = Path.Combine(journey.DataFolder, "confirmed.txt");
-        var compared = 0;
+        var tally = new KillTally();
         for (var kill = 1; kill <= kills; kill++)
         {
             var after = EarliestKill + (LatestKill - EarliestKill) * random.NextDouble();
@@ -90,19 +90,25 @@ public static class Killings
             var (fight, moment, tenths) = (random.Next(3), random.Next(4), random.Next(50));
             try
             {
-                var same = inBattle
-                    ? KillInBattle(journey, journal, (Fight)fight, (Moment)moment, tenths)
-                    : KillAndCheck(journey, journal, $"{after.TotalSeconds:0.0} s into the launch", () =>
+                if (inBattle)
+                {
+                    var (_, ends) = KillInBattle(journey, journal, (Fight)fight, (Moment)moment, tenths);
+                    tally.CountBattle((Fight)fight, (Moment)moment, ends);
+                }
+                else
+                {
+                    var (same, _) = KillAndCheck(journey, journal, $"{after.TotalSeconds:0.0} s into the launch", () =>
                         journey.PlayUntilKilled(game => PlayAndNote(game, journal, round), after)
                     );
-                compared += same ? 1 : 0;
+                    tally.CountAtRandom(same);
+                }
             }
             catch (JourneyException fault)
             {
                 throw new JourneyException($"Kill {kill} of seed {seed}: {fault.Message}");
             }
         }
-        return compared;
+        return tally;
     }
 
     /// <summary>Kills the game once in a battle of its own, at the moment asked, and checks the next launch.</summary>
@@ -130,7 +136,13 @@ public static class Killings
         return journey;
     }
 
-    private static bool KillInBattle(Journey journey, string journal, Fight fight, Moment moment, int tenths) =>
+    private static (bool Same, int Ends) KillInBattle(
+        Journey journey,
+        string journal,
+        Fight fight,
+        Moment moment,
+        int tenths
+    ) =>
         KillAndCheck(journey, journal, $"in a {fight} battle, {moment} {tenths / 10.0:0.0} s in", () =>
             journey.PlayUntilKilled(
                 game => FightAndNote(game, journal, (int)fight, (int)moment, tenths),
@@ -138,24 +150,27 @@ public static class Killings
             )
         );
 
-    /// <summary>Runs a launch that <paramref name="kill"/> ends, then checks the next; true when it was compared value by value.</summary>
-    private static bool KillAndCheck(Journey journey, string journal, string when, Action kill)
+    /// <summary>
+    /// Runs a launch that <paramref name="kill"/> ends, then checks the next: whether it was compared value by value, and
+    /// how many times the server ended the battle that the kill fell into, or -1 where no battle was started.
+    /// </summary>
+    private static (bool Same, int Ends) KillAndCheck(Journey journey, string journal, string when, Action kill)
     {
         File.Delete(journal);
         kill();
         var notes = Journal.Read(journal);
         if (notes.Clock > journey.Now)
             journey.Later(notes.Clock - journey.Now + TimeSpan.FromSeconds(1));
-        var same = false;
+        var (same, ends) = (false, -1);
         try
         {
-            journey.Launch(game => same = CheckAfterKill(game, journal));
+            journey.Launch(game => (same, ends) = CheckAfterKill(game, journal));
         }
         catch (JourneyException fault)
         {
             throw new JourneyException($"After a kill {when}: {fault.Message}");
         }
-        return same;
+        return (same, ends);
     }
 
     /// <summary>Plays at random, and writes down what the server has confirmed whenever nothing is under way.</summary>
@@ -394,11 +409,14 @@ public static class Killings
             player.State<StageLog>().Stages.Sum(record => record.ClearTimes + record.FailTimes);
     }
 
-    /// <summary>A battle that the kill fell into was carried out once, or not at all; what it paid came with its end.</summary>
-    private static void CheckBattle(Game game, string journal)
+    /// <summary>
+    /// A battle that the kill fell into was carried out once, or not at all; what it paid came with its end. The answer
+    /// is how many times, or -1 where no battle was started.
+    /// </summary>
+    private static int CheckBattle(Game game, string journal)
     {
         if (Journal.Read(journal).BeforeBattle is not { } noted)
-            return;
+            return -1;
         var before = JsonSerializer.Deserialize<Payment>(noted)!;
         var after = game.OnServer(player => Payment.Of(player, before.Fight));
         if (before.Fight == Fight.Territory)
@@ -411,10 +429,14 @@ public static class Killings
             before.Fight == Fight.Territory ? after.Trophies > before.Trophies : after.Trophies != before.Trophies;
         if (ends == 0 && (after.Money > before.Money || after.Experience > before.Experience || trophiesMoved))
             throw new JourneyException($"A battle that never ended paid: {before} before it, {after} after.");
+        return ends;
     }
 
-    /// <summary>True when the server's values could be compared with those confirmed before the kill.</summary>
-    private static bool CheckAfterKill(Game game, string journal)
+    /// <summary>
+    /// Whether the server's values could be compared with those confirmed before the kill, and how many times the battle
+    /// that it fell into was ended.
+    /// </summary>
+    private static (bool Same, int Ends) CheckAfterKill(Game game, string journal)
     {
         game.EnterVillage();
         var notes = Journal.Read(journal);
@@ -423,14 +445,14 @@ public static class Killings
                 $"The game entered as {LoginModel.Inst.Puid}, not as {puid} from before the kill."
             );
         ExpectInStepSoon(game);
-        CheckBattle(game, journal);
+        var ends = CheckBattle(game, journal);
         if (notes.Settled is not { } settled)
-            return false;
+            return (false, ends);
         var confirmed = JsonSerializer.Deserialize<List<string>>(settled)!;
         var now = ServerSide(game) ?? [];
         var lost = confirmed.Where(value => !IsKept(value, now)).ToList();
         return lost.Count == 0
-            ? true
+            ? (true, ends)
             : throw new JourneyException($"The server lost what it had confirmed: {string.Join("; ", lost)}");
     }
 
