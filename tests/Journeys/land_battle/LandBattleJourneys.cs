@@ -430,6 +430,48 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void Two_ends_answered_while_the_first_offer_fades_in_offer_one_battle_to_watch_and_show_the_other()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var now = ServerTime.Inst.DateTime.Ticks;
+            var monsters = LandBattleManager
+                .Inst.GetLandBattleObjectEntitiesByObjectType(GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster)
+                .Where(monster => LandBattleManager.RecordOf(monster) is { } record && record.ActiveTime <= now)
+                .Take(2)
+                .ToList();
+            Assert.Equal(2, monsters.Count);
+            game.SendTeam<LandBattleMonsterInfoUI>(monsters[0]).WaitUntil(() => !AirWallUI.IsOpeningOrOpened, 10);
+            game.SendTeam<LandBattleMonsterInfoUI>(monsters[1]);
+            if (game.Shows("Go to battle as it is?"))
+                game.Tap("Confirm").Settle();
+            game.WaitUntil(() => State.landBattleAttackData.values.Count == 2, 10, "both teams on their way");
+            // A slow reply holds up the first arrival until the second has asked too, so that both ends are sent one
+            // after the other and the second is answered while the first offer is still fading in.
+            var release = game.StallNext<GetLandBattleInfoCommand>();
+            game.Skip(TimeSpan.FromHours(1));
+            game.WaitUntil(
+                () => State.landBattleAttackData.values.Values.All(attack => attack.PrepareAttack),
+                30,
+                "both arrivals"
+            );
+            release();
+            int Offers() => AlertUI.HadInstance ? AlertUI.Inst.GetAllInChildren<AlertUIPagePanel>().Count : 0;
+            game.WaitUntil(() => CenterMesUI.IsOpeningOrOpened || Offers() > 1, 30, "the second battle's outcome");
+            Assert.Equal(1, Offers());
+            Assert.Equal(2, game.Sent<LandBattleEndCommand>().Count);
+            game.Expect("Watch the battle?").Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Tap("Skip");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
+            game.Settle().Wait(3).ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_team_that_finds_its_target_resting_on_arrival_comes_home_on_both_sides()
     {
         using var journey = Journey.Start(Accounts.MidGame);
