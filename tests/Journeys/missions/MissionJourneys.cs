@@ -148,6 +148,33 @@ public sealed class MissionJourneys
         });
 
     [Fact]
+    public void A_chore_whose_experience_raises_a_level_shows_the_level_as_its_rewards_close() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            // The chore's 150 experience is the level's last.
+            var short20 = PlayerUtility.GetNextLevelRequireExp(PlayerUtility.GetPlayerLevel)
+                - State.playerAccountExp.accountExp.Value
+                - 20;
+            game.OnServer(player => player.Grant(Currency.Exp, short20));
+            PlayerUtility.AddAccountExp(short20);
+            var chore = MissionUtility
+                .GetMissionEntities(MissionType.Daily, isSort: true)
+                .First(mission => !MissionUtility.CheckNpcMissions(mission));
+            var row = chore.missionData.value.MissionDataRow!;
+            game.OnServer(player =>
+            {
+                player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
+                return 0;
+            });
+            MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+            var level = PlayerUtility.GetPlayerLevel;
+
+            OpenDaily(game).Tap("Claim").Expect<RewardAnimationUI>().Expect("Experience");
+            Assert.False(AccountLevelUpUI.IsOpeningOrOpened);
+            game.Wait(1).Escape().Wait(1).Expect<AccountLevelUpUI>().Expect($"{level + 1}");
+        });
+
+    [Fact]
     public void Heroes_are_sent_on_an_errand_come_back_and_are_paid() => Journey.Play(Accounts.MidGame, game =>
         {
             var errand = MissionUtility
