@@ -40,13 +40,13 @@ public class Table
     public string Initial(Type? rowClass, string tableName, string text)
     {
         if (rowClass == null)
-            return $"沒有指定class定義({tableName})";
+            return $"No row class for the table ({tableName})";
         TableName = tableName;
 
         var lines = text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
         var headers = lines.Length > 0 ? lines[0].Split('\t', StringSplitOptions.RemoveEmptyEntries) : [];
         if (headers.Length == 0)
-            return "沒有columnName欄位資料";
+            return "The table has no column names";
 
         var schema = RowSchema.Of(rowClass);
         var columns = headers.Select((header, k) => k == 0 ? schema.Columns[0] : ColumnOf(schema, header)).ToArray();
@@ -57,9 +57,9 @@ public class Table
             for (var k = 0; k < headers.Length; k++)
             {
                 if (headers[k].Length <= NameOffset)
-                    return $"欄位名稱格式錯誤({line}, {k})";
+                    return $"A column name is malformed ({line}, {k})";
                 if (k >= cells.Length)
-                    return $"欄位數量不符(TabelName={tableName}, Row= {line}, TotalColumn={cells.Length}, Count={k})";
+                    return $"The row has the wrong number of cells (Table={tableName}, Row={line}, Cells={cells.Length}, Columns={k})";
                 if (columns[k] is { } column)
                     Store(row, column, cells[k], line);
             }

@@ -33,19 +33,17 @@ public class TableSet(Action<string>? onError = null)
         where T : Row => TableOf<T>() ?? GetTable(typeof(T).Name);
 
     public Table? GetTable(string tableName) =>
-        _tables.GetValueOrDefault(tableName) ?? Missing<Table>($"找不到Table({tableName})");
+        _tables.GetValueOrDefault(tableName) ?? Missing<Table>($"No table {tableName}");
 
     /// <summary>The row, or null after reporting that it is missing.</summary>
     public T? GetRow<T>(int id)
         where T : Row =>
-        GetTable<T>() is { } table
-            ? table.GetRow<T>(id) ?? Missing<T>($"找不到Row(table={typeof(T).Name}, row={id}")
-            : null;
+        GetTable<T>() is { } table ? table.GetRow<T>(id) ?? Missing<T>($"No row {id} in {typeof(T).Name}") : null;
 
     public Row? GetRow(string tableName, int rowID) =>
         GetTable(tableName) is { } table
-            ? table.GetRow<Row>(rowID) ?? Missing<Row>($"找不到Row(table={table.TableName}, rowID={rowID}")
-            : Missing<Row>($"找不到table(table={tableName}");
+            ? table.GetRow<Row>(rowID) ?? Missing<Row>($"No row {rowID} in {table.TableName}")
+            : Missing<Row>($"No table {tableName}");
 
     /// <summary>One entry for each id, in order; null where a row is missing.</summary>
     public List<T?> GetRows<T>(IEnumerable<int> ids)
@@ -57,17 +55,17 @@ public class TableSet(Action<string>? onError = null)
         if (RowSchema.Named(tableName) is { } schema)
             AddTable(schema.RowClass, tableName, content);
         else
-            onError?.Invoke($"無法取得class定義({tableName})");
+            onError?.Invoke($"No row class for the table ({tableName})");
     }
 
     public void AddTable(Type? rowClass, string? tableName, string? content)
     {
         if (rowClass == null)
-            onError?.Invoke("沒有指定Row類別");
+            onError?.Invoke("No row class was named");
         else if (string.IsNullOrEmpty(tableName))
-            onError?.Invoke("新增Table錯誤, 沒有資料表名稱");
+            onError?.Invoke("A table cannot be added without a name");
         else if (string.IsNullOrEmpty(content))
-            onError?.Invoke("新增Table錯誤, 沒有資料表內容");
+            onError?.Invoke("A table cannot be added without its text");
         else
             CreateTable(rowClass, tableName, content);
     }

@@ -44,13 +44,17 @@ public sealed class TableTests
     }
 
     [Theory]
-    [InlineData(Header + "1\t1\ta\n2\t3", "欄位數量不符(TabelName=ItemData, Row= 3, TotalColumn=2, Count=2)", 1)]
-    [InlineData("ID\tb_Function\n-\n1\t1", "欄位名稱格式錯誤(2, 0)")]
-    [InlineData("\t\t\n-\n1", "沒有columnName欄位資料")]
+    [InlineData(
+        Header + "1\t1\ta\n2\t3",
+        "The row has the wrong number of cells (Table=ItemData, Row=3, Cells=2, Columns=2)",
+        1
+    )]
+    [InlineData("ID\tb_Function\n-\n1\t1", "A column name is malformed (2, 0)")]
+    [InlineData("\t\t\n-\n1", "The table has no column names")]
     [InlineData(Header + "1\t300\ta", "column Function", 99)]
     [InlineData(Header + "1\t\ta", "column Function", 99)]
     [InlineData(Header + "5\t1\ta\n5\t1\tb", "used twice", 99)]
-    [InlineData("", "沒有資料表內容", 99)]
+    [InlineData("", "A table cannot be added without its text", 99)]
     public void A_misshapen_line_keeps_the_rows_before_it_and_a_bad_cell_keeps_the_old_table(
         string text,
         string error,
@@ -70,7 +74,7 @@ public sealed class TableTests
         Assert.Null(_tables.GetRow<ItemData>(1));
         _tables.AddRows(new ItemData { ID = 1 });
         Assert.Equal([1, null], _tables.GetRows<ItemData>([1, 99]).Select(item => item?.ID));
-        Assert.Equal(["找不到Table(ItemData)", "找不到Row(table=ItemData, row=99"], _errors);
+        Assert.Equal(["No table ItemData", "No row 99 in ItemData"], _errors);
     }
 
     [Fact]

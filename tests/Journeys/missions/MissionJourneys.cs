@@ -152,7 +152,8 @@ public sealed class MissionJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             // The chore's 150 experience is the level's last.
-            var short20 = PlayerUtility.GetNextLevelRequireExp(PlayerUtility.GetPlayerLevel)
+            var short20 =
+                PlayerUtility.GetNextLevelRequireExp(PlayerUtility.GetPlayerLevel)
                 - State.playerAccountExp.accountExp.Value
                 - 20;
             game.OnServer(player => player.Grant(Currency.Exp, short20));

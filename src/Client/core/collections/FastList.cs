@@ -56,7 +56,7 @@ public abstract class BaseFastList<TVal> : IndexedView<TVal>
         _lastVal = val;
         if (key >= LargestKey)
         {
-            Log.Warning("順位到達上限，開始重置順序");
+            Log.Warning("The order numbers reached their limit and start again.");
             ReOlder();
         }
         _onAdd(val);

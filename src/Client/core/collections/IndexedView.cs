@@ -80,7 +80,7 @@ public abstract class IndexedView<TVal> : IFastList, IList<TVal>, IList
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    private static NotSupportedException Refused() => new("不允許變更資料");
+    private static NotSupportedException Refused() => new("This view cannot be changed.");
 
-    private static NotSupportedException NotProvided() => new("功能待補");
+    private static NotSupportedException NotProvided() => new("This view does not offer that.");
 }

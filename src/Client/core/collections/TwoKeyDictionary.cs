@@ -36,7 +36,7 @@ public class Dictionary<TKey1, TKey2, TVal>
         var inner = this[key1] ??= [];
         if (inner.ContainsKey(key2))
         {
-            Log.Warning($"重複設定值，將取代：[{key1}][{key2}] = {value}");
+            Log.Warning($"A value set twice is replaced: [{key1}][{key2}] = {value}");
         }
         inner[key2] = value;
     }

@@ -56,7 +56,7 @@ public sealed class LineFunction : DataSingleton<LineFunction>
         var x = first.constantC * second.parametB - second.constantC * first.parametB;
         var y = first.parametA * second.constantC - second.parametA * first.constantC;
         InstersectVec2 = new Vector2(x, y) / determinant;
-        Log.Info($"焦點:{InstersectVec2.X}  {InstersectVec2.Y}");
+        Log.Info($"The lines meet at {InstersectVec2.X}, {InstersectVec2.Y}");
     }
 
     /// <summary>The angle between two directions in degrees, from 0 to 90: it does not tell acute from obtuse.</summary>
@@ -65,7 +65,7 @@ public sealed class LineFunction : DataSingleton<LineFunction>
         var lengths = PointA.Length() * PointB.Length();
         var sine = lengths > 0 ? MathF.Abs(PointA.X * PointB.Y - PointA.Y * PointB.X) / lengths : 0;
         var angle = float.RadiansToDegrees(MathF.Asin(MathF.Min(sine, 1)));
-        Log.Info($"角度{angle}");
+        Log.Info($"Angle {angle}");
         return angle;
     }
 }

@@ -7,14 +7,14 @@ internal sealed class ObjectDump
 {
     private const int IndentWidth = 4;
 
-    private readonly StringBuilder _text = new("LogObjectProperty：");
+    private readonly StringBuilder _text = new("LogObjectProperty:");
     private readonly Dictionary<object, int> _numbers = [];
 
     public static string Of(object? root)
     {
         var dump = new ObjectDump();
         dump.Describe("[Root]", root, 0);
-        return dump._text.Append("\n正常結束").ToString();
+        return dump._text.Append("\nEnd").ToString();
     }
 
     private void Line(int level, string name, string value) =>
@@ -34,10 +34,10 @@ internal sealed class ObjectDump
         }
         catch (Exception failure)
         {
-            Line(level, name, $"[無法檢查nid] {value} , ErrMes: {failure.Message}");
+            Line(level, name, $"[no number] {value} , ErrMes: {failure.Message}");
             return;
         }
-        Line(level, name, isNew ? $"[nid {_numbers[value]}] {value}" : $"[nid {_numbers[value]}][同上] {value} ");
+        Line(level, name, isNew ? $"[nid {_numbers[value]}] {value}" : $"[nid {_numbers[value]}][as above] {value} ");
         if (isNew)
         {
             ListMembers(value, level + 1);
@@ -59,7 +59,7 @@ internal sealed class ObjectDump
             }
             catch (Exception failure)
             {
-                Line(level, property.Name, "[無法取得值！], ErrMes: " + failure.Message);
+                Line(level, property.Name, "[cannot be read], ErrMes: " + failure.Message);
             }
         }
     }
@@ -71,6 +71,6 @@ internal sealed class ObjectDump
             Describe(name, value, level);
             return;
         }
-        Line(level, name, value is "" ? "空字串" : value?.ToString() ?? "null");
+        Line(level, name, value is "" ? "empty string" : value?.ToString() ?? "null");
     }
 }

@@ -86,7 +86,7 @@ public sealed partial class ReflectionManager
     {
         var failure = caught.InnerException ?? caught;
         Log.Error(
-            $"方法呼叫攔截到 Exception: {CallText(owner, name, arguments)}\nErrMes: {failure.Message}\nErrStack:\n{failure.StackTrace}\n<End>\n"
+            $"A call threw: {CallText(owner, name, arguments)}\nErrMes: {failure.Message}\nErrStack:\n{failure.StackTrace}\n<End>\n"
         );
     }
 
@@ -104,7 +104,7 @@ public sealed partial class ReflectionManager
         cache.Add(ownerType, methodName, method);
         if (method is null && mustExist)
         {
-            Log.Error($"沒有指定的方法可取得！{ownerType.Name}.{methodName}");
+            Log.Error($"No such method: {ownerType.Name}.{methodName}");
         }
         return method;
     }
@@ -120,7 +120,7 @@ public sealed partial class ReflectionManager
         }
         else if (mustExist)
         {
-            Log.Error("方法呼叫失敗：" + CallText(typeof(TOwner), name, arguments));
+            Log.Error("The call failed: " + CallText(typeof(TOwner), name, arguments));
         }
     }
 

@@ -55,7 +55,7 @@ public sealed partial class ReflectionManager : DataSingleton<ReflectionManager>
         var type = target.GetType();
         if (createObj(type) is not T copy)
         {
-            Log.Error("無法反射實例做複製：" + type.Name);
+            Log.Error("Cannot make a copy of " + type.Name);
             return null;
         }
         foreach (
@@ -84,7 +84,7 @@ public sealed partial class ReflectionManager : DataSingleton<ReflectionManager>
         cache.Add(ownerType, memberName, found);
         if (found is null && mustExist)
         {
-            Log.Error($"指定的變數無法取得！{ownerType.Name}.{memberName}");
+            Log.Error($"No such member: {ownerType.Name}.{memberName}");
         }
         return found;
     }
@@ -169,7 +169,7 @@ public sealed partial class ReflectionManager : DataSingleton<ReflectionManager>
     {
         if (obj is null)
         {
-            Log.Info("LogObjectProperty：\nobj = null");
+            Log.Info("LogObjectProperty:\nobj = null");
         }
         Log.Info(ObjectDump.Of(obj));
     }
@@ -183,7 +183,7 @@ public sealed partial class ReflectionManager : DataSingleton<ReflectionManager>
         var properties = kind == PropertyType.WithoutProperty ? [] : owner.GetProperties(flags);
         if (kind != PropertyType.WithSetMethod && properties.Length > 0)
         {
-            Log.Error($"例外的 {nameof(PropertyType)} : {kind}");
+            Log.Error($"Unexpected {nameof(PropertyType)}: {kind}");
             return [];
         }
         return properties.Where(property => property.CanWrite).Select(property => new MemberInfoObj(property));
@@ -215,7 +215,7 @@ public sealed partial class ReflectionManager : DataSingleton<ReflectionManager>
             var shortest = type.GetConstructors(Instance).MinBy(constructor => constructor.GetParameters().Length);
             if (shortest is null)
             {
-                Log.Error("無法取得任何建構子：" + type.Name);
+                Log.Error("No constructor to call: " + type.Name);
             }
             build = _buildMap_type_constructor_param[type] = (
                 shortest,
@@ -228,7 +228,7 @@ public sealed partial class ReflectionManager : DataSingleton<ReflectionManager>
         }
         catch (Exception failure)
         {
-            Log.Error($"強制實例化目標類別失敗：{type.Name}({build.Arguments})\nErrMes: {failure.Message}");
+            Log.Error($"Cannot make an instance of {type.Name}({build.Arguments})\nErrMes: {failure.Message}");
             return null;
         }
     }

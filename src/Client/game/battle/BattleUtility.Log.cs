@@ -14,7 +14,7 @@ public static partial class BattleUtility
     public static void BattleTestLog(string text) { }
 
     public static string GetCampString(BattleCamp camp) =>
-        camp == BattleCamp.Player ? "<color=blue>玩家</color>" : "<color=red>怪物</color>";
+        camp == BattleCamp.Player ? "<color=blue>player</color>" : "<color=red>monster</color>";
 
     public static string GetJobString(BasicOccupation occupation) => $"<color=green>{occupation}</color>";
 
@@ -28,15 +28,15 @@ public static partial class BattleUtility
     public static string GetDamageString(BattleHpChangedData hp)
     {
         var text = new System.Text.StringBuilder();
-        var critical = hp.IsCritical ? "<color=#FF8C00>爆擊</color>" : "";
+        var critical = hp.IsCritical ? " <color=#FF8C00>critical</color>" : "";
         foreach (var value in hp.HpChangedValues)
         {
             if (value < 1)
                 text.Append(
-                    $"[<color=red>{value}{critical}傷害{(hp.IsDodge ? "<color=blue>[閃避]</color>" : "")}</color>]"
+                    $"[<color=red>{value}{critical} damage{(hp.IsDodge ? " <color=blue>[dodged]</color>" : "")}</color>]"
                 );
             else
-                text.Append($"[<color=green>{value}{critical}治療</color>]");
+                text.Append($"[<color=green>{value}{critical} heal</color>]");
         }
         return text.ToString();
     }
@@ -46,8 +46,8 @@ public static partial class BattleUtility
     public static string GetResultString(BattleResult result) =>
         result switch
         {
-            BattleResult.Lose => "<color=red>玩家戰敗</color>",
-            BattleResult.Win => "<color=blue>玩家獲勝</color>",
+            BattleResult.Lose => "<color=red>the player lost</color>",
+            BattleResult.Win => "<color=blue>the player won</color>",
             _ => "",
         };
 
@@ -55,7 +55,7 @@ public static partial class BattleUtility
     {
         var name = npc.ToString();
         var cut = name.IndexOf('(');
-        return $"{GetCampString(npc.battleCamp.value)}角色{(cut >= 0 ? name[..cut] : name)}位於{GetGridPosString(npc.battlePos.GridPosition)}";
+        return $"{GetCampString(npc.battleCamp.value)} {(cut >= 0 ? name[..cut] : name)} at {GetGridPosString(npc.battlePos.GridPosition)}";
     }
 
     public static string GetAttributeString(AbilityAttribute attribute, params int[] values)
@@ -80,21 +80,21 @@ public static partial class BattleUtility
 
     public static string GetBuffString(int buffId) =>
         GameDataManagerEx.Instance.Find<ProcData>(buffId) is { name: > 0 } buff
-            ? $"Buff[{buffId}]<color=blue>[{MesUtility.GetMes(buff.name)}]</color>，"
-            : $"Buff[{buffId}]，";
+            ? $"Buff[{buffId}]<color=blue>[{MesUtility.GetMes(buff.name)}]</color>, "
+            : $"Buff[{buffId}], ";
 
     public static string GetBuffString(BuffRecordData buff)
     {
         var nameId = buff.BuffData?.name ?? 0;
         var name = nameId < 1 ? buff.NID.ToString(CultureInfo.InvariantCulture) : MesUtility.GetMes(nameId);
         return buff.BuffData?.Type == (int)BuffType.Proc
-            ? $"被動Buff[{buff.NID}]<color=blue>[{name}]</color>"
-            : $"Buff[{buff.NID}]<color=blue>[{name}]</color>，堆疊{buff.StackCount}層，剩餘{buff.RemainRound}回合";
+            ? $"Passive buff[{buff.NID}]<color=blue>[{name}]</color>"
+            : $"Buff[{buff.NID}]<color=blue>[{name}]</color>, {buff.StackCount} stacks, {buff.RemainRound} rounds left";
     }
 
     public static string GetSkillString(SkillData skill) =>
-        $"技能[{skill.ID}]<color=blue>{MesUtility.GetMes(skill.name)}</color>";
+        $"Skill[{skill.ID}]<color=blue>{MesUtility.GetMes(skill.name)}</color>";
 
     public static string GetTimeString(int timeStamp) =>
-        $"於<color=green>{(timeStamp / 1000.0).ToString(CultureInfo.InvariantCulture)}</color>時";
+        $"at <color=green>{(timeStamp / 1000.0).ToString(CultureInfo.InvariantCulture)}</color> s";
 }

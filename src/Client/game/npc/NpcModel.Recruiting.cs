@@ -154,10 +154,10 @@ public sealed partial class NpcModel
         if (!npc.IsEnabled() || record?.NpcAbility is not { } allowed)
             return;
         var report = npc.hasName ? npc.name.value : "";
-        Lower("等級", npc.LevelValue, allowed.Level, value => npc.ReplaceLevel(new(value)));
-        Lower("生命值", npc.BaseHp, allowed.BaseHP, Setter(AbilityEnum.AbilityAttribute.HP));
-        Lower("攻擊力", npc.BaseAtk, allowed.BaseATK, Setter(AbilityEnum.AbilityAttribute.ATK));
-        Lower("防禦力", npc.BaseDef, allowed.BaseDEF, Setter(AbilityEnum.AbilityAttribute.DEF));
+        Lower("level", npc.LevelValue, allowed.Level, value => npc.ReplaceLevel(new(value)));
+        Lower("health", npc.BaseHp, allowed.BaseHP, Setter(AbilityEnum.AbilityAttribute.HP));
+        Lower("attack", npc.BaseAtk, allowed.BaseATK, Setter(AbilityEnum.AbilityAttribute.ATK));
+        Lower("defence", npc.BaseDef, allowed.BaseDEF, Setter(AbilityEnum.AbilityAttribute.DEF));
         if (report == "")
             return;
         ShowRefusal(

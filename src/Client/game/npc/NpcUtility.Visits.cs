@@ -80,8 +80,8 @@ public static partial class NpcUtility
             return false;
         if (Game.isDebugMode)
         {
-            var pieces = string.Concat(parts.Select(part => $"部位{part}, ID{best[part].nid.value}, "));
-            Log.Info($"角色[{npc.name.value}], {(byFurniture ? "使用鐵匠鋪" : "")}裝備: {pieces}");
+            var pieces = string.Concat(parts.Select(part => $"{part} {best[part].nid.value}, "));
+            Log.Info($"{npc.name.value} is fitted{(byFurniture ? " at the Forge" : "")} with {pieces}");
         }
         Wear(npc, [.. parts.Select(part => best[part].nid.value)]);
         return true;

@@ -246,7 +246,7 @@ public sealed partial class BuffSystem
         {
             checker.AddDelegate(isAdd, ownerEntity, buffRecordData, conditionData);
             BattleCalculateSystem.ShowLog(
-                $"<color=blue>{(isAdd ? "新增" : "移除")}Buff的條件監聽:</color> {conditionData.ConditionString()}"
+                $"<color=blue>{(isAdd ? "Listening" : "No longer listening")} for a buff's condition:</color> {conditionData.ConditionString()}"
             );
         }
     }

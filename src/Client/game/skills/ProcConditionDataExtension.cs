@@ -9,36 +9,36 @@ public static class ProcConditionDataExtension
     private const int TargetByBasicOccupation = 1;
     private const int TargetByOccupation = 2;
 
-    private const string Owner = "Buff擁有者";
-    private const string BeforeAttacking = "攻擊前";
-    private const string AfterAttacking = "攻擊後";
-    private const string BeforeBeingAttacked = "被攻擊前";
-    private const string AfterBeingAttacked = "被攻擊後";
+    private const string Owner = "the buff's owner";
+    private const string BeforeAttacking = " before attacking";
+    private const string AfterAttacking = " after attacking";
+    private const string BeforeBeingAttacked = " before being attacked";
+    private const string AfterBeingAttacked = " after being attacked";
 
     public static string ConditionString(this ProcConditionData data)
     {
         var subject = data.ConditionTarget == 0 ? Owner : GetRelativeCampString(data.ConditionTarget - 1);
-        return ConditionText(data) is { Length: > 0 } text ? subject + text : "無";
+        return ConditionText(data) is { Length: > 0 } text ? subject + text : "none";
     }
 
     public static string GetHpString(this ProcConditionData data) =>
-        $"血量{(data.Parameter1 != 0 ? "高於" : "低於")}{data.Parameter2}%時";
+        $" with health {(data.Parameter1 != 0 ? "above" : "below")} {data.Parameter2}%";
 
     public static string GetRelativeCampString(int relativeCamp) =>
         relativeCamp switch
         {
-            0 => "雙方",
-            1 => "敵方",
-            2 => "己方",
+            0 => "both sides",
+            1 => "the enemy",
+            2 => "own side",
             _ => "",
         };
 
     public static string GetConditionStringWithCheckBuff(this ProcConditionData data) =>
-        $"擁有{BattleUtility.GetBuffString(data.Parameter1)}{data.Parameter2}層時";
+        $" holding {BattleUtility.GetBuffString(data.Parameter1)}{data.Parameter2} stacks";
 
     public static string BuffTargetString(this ProcConditionData data)
     {
-        var ofCamp = GetRelativeCampString(data.BuffTargetCamp) + "的";
+        var ofCamp = GetRelativeCampString(data.BuffTargetCamp) + ": ";
         return data.BuffTargetType switch
         {
             TargetByCondition => GetBuffTargetWithConditionString(data.Condition, data.BuffTarget),
@@ -53,13 +53,13 @@ public static class ProcConditionDataExtension
     {
         var (first, second) = (BuffCondition)condition switch
         {
-            HpPercent => ("血量改變者", ""),
-            CampNpcAlive or CampNpcDead or NpcCount => ("導致人數改變者", ""),
-            KillEnemy => ("攻擊者", "死者"),
-            SomeoneDead => ("死亡者", ""),
-            AddBuff => ("被施放Buff者", ""),
-            SelfRevive => ("復活者", ""),
-            >= Critical and <= AfterUnderAttackHp => ("攻擊者", "防守者"),
+            HpPercent => ("whoever's health changed", ""),
+            CampNpcAlive or CampNpcDead or NpcCount => ("whoever changed the count", ""),
+            KillEnemy => ("the attacker", "the fallen"),
+            SomeoneDead => ("the fallen", ""),
+            AddBuff => ("whoever took the buff", ""),
+            SelfRevive => ("whoever revived", ""),
+            >= Critical and <= AfterUnderAttackHp => ("the attacker", "the defender"),
             _ => ("", ""),
         };
         return buffTargetParameter switch
@@ -76,26 +76,26 @@ public static class ProcConditionDataExtension
         {
             HpPercent => data.GetHpString(),
             CampNpcAlive =>
-                $"{GetRelativeCampString(data.Parameter1)}人數{(data.Parameter2 != 0 ? "大於" : "少於")}{data.Parameter3}人時",
-            KillEnemy => "殺死敵人後",
-            CampNpcDead => $"{GetRelativeCampString(data.Parameter1)}死亡{data.Parameter2}人時",
-            Critical => "爆擊後",
-            SomeoneDead => "死亡後",
+                $": {GetRelativeCampString(data.Parameter1)} counting {(data.Parameter2 != 0 ? "more" : "fewer")} than {data.Parameter3}",
+            KillEnemy => " after killing an enemy",
+            CampNpcDead => $": {data.Parameter2} of {GetRelativeCampString(data.Parameter1)} fallen",
+            Critical => " after a critical hit",
+            SomeoneDead => " after a death",
             BeforeAttackHasBuff => BeforeAttacking + data.GetConditionStringWithCheckBuff(),
             AfterAttackHasBuff => AfterAttacking + data.GetConditionStringWithCheckBuff(),
             BeforeUnderAttackHasBuff => BeforeBeingAttacked + data.GetConditionStringWithCheckBuff(),
             BeforeAttack => BeforeAttacking,
             AfterAttack => AfterAttacking,
             BeforeUnderAttack => BeforeBeingAttacked,
-            AddBuff => $"{BattleUtility.GetBuffString(data.Parameter1)}堆疊{data.Parameter2}層時",
-            NpcCount => $"我方人數{(data.Parameter1 != 0 ? "多於" : "少於")}敵方人數{data.Parameter2}人時",
+            AddBuff => $": {BattleUtility.GetBuffString(data.Parameter1)}stacked {data.Parameter2} times",
+            NpcCount => $": own side {(data.Parameter1 != 0 ? "more" : "fewer")} than the enemy by {data.Parameter2}",
             AfterUnderAttack => AfterBeingAttacked,
             AfterUnderAttackHasBuff => AfterBeingAttacked + data.GetConditionStringWithCheckBuff(),
             BeforeAttackHp => BeforeAttacking + data.GetHpString(),
             AfterAttackHp => AfterAttacking + data.GetHpString(),
             BeforeUnderAttackHp => BeforeBeingAttacked + data.GetHpString(),
             AfterUnderAttackHp => AfterBeingAttacked + data.GetHpString(),
-            SelfRevive => "復活後",
+            SelfRevive => " after reviving",
             _ => "",
         };
 }

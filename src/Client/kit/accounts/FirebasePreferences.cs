@@ -37,7 +37,7 @@ public static class FirebasePreferences
             is not [var first, var second, ..]
         )
         {
-            Log.Warning("FirebasePreferences error. The stored e-mail credential is damaged.");
+            Log.Warning("The stored e-mail sign-in is damaged.");
             return false;
         }
         (email, password) = (first.Trim(), second.Trim());

@@ -57,7 +57,7 @@ public sealed class AnnounceProviderServer(string szServerId, string szHost, int
     {
         if (KitJson.Read<List<TarnAnnounce?>>(json) is { } list)
             return [.. new TarnAnnounceList(list).list.Select(ToAnnouncement)];
-        Log.Warning("AnnounceProviderServer.makeAnnounces() 解析Announce錯誤: the list is not readable JSON");
+        Log.Warning("The notices cannot be read: the list is not readable JSON.");
         return null;
     }
 

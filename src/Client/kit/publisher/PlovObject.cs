@@ -18,7 +18,7 @@ public sealed class PlovObject : MonoSingletonB<PlovObject>
     {
         if (config is null)
         {
-            Log.Error("[Plov]: Missing config to initialize.");
+            Log.Error("The publisher's services have no settings and stay off.");
             return;
         }
         _config = config;
@@ -30,7 +30,7 @@ public sealed class PlovObject : MonoSingletonB<PlovObject>
     {
         if (_plovMediator is not null && _config is not null)
             return true;
-        Log.Warning("[Plov]: SDK Mediator not exist.");
+        Log.Warning("The publisher's services are not set up yet.");
         return false;
     }
 

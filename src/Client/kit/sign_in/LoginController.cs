@@ -125,11 +125,10 @@ public sealed class LoginController(IClientSocketManager manager)
 
     private void onInitFinished(TaskParameter param)
     {
-        Log.Info("Firebase初始化完成");
         if (m_InitCallback is null)
             return;
         var succeeded = param.getResult() == EResult.Succeed;
-        Log.Info(succeeded ? "Firebase初始化完成, 回呼succeed" : "Firebase初始化失敗");
+        Log.Info(succeeded ? "The sign-in service is ready." : "The sign-in service could not start.");
         m_InitCallback(succeeded);
     }
 

@@ -7,7 +7,7 @@ public static class TaskFirebase
 {
     public static void saveAutoLogin(ITaskChain chain, TaskParameter param)
     {
-        Log.Info("存檔(準備廢了)");
+        // Sign-ins are kept where they are made; this step is only a link of the chain.
         chain.next();
     }
 

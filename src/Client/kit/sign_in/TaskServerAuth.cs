@@ -25,7 +25,7 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
     {
         var result = param.getParam(PARAM_SERVER_AUTH_RESULT) as EResult?;
         if (result is null)
-            Log.Error("setSignInResult() 程序發生問題");
+            Log.Error("The sign-in chain reached its end with no answer from the login server.");
         param.setResult(result ?? EResult.SignInFailed);
         chain.next();
     }
@@ -35,7 +35,7 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
         if (param.isContinue() && param.hasParam(PARAM_SERVER_AUTH_RESULT))
             return;
         if (param.isContinue())
-            Log.Error("Server Auth 程序錯誤");
+            Log.Error("The login server's step of the sign-in chain went on without an answer.");
         chain.next();
     }
 

@@ -57,7 +57,7 @@ public sealed class GSServiceSystem(IGSServiceProvider provider)
     {
         if (!m_bRegisted)
         {
-            Log.Info("queryt_state 2 尚未完成客服帳號註冊 不需要查詢狀態");
+            Log.Info("The player has no help desk account yet, so there is no reply to look for.");
             return;
         }
         if (m_CallbackRegisted is not null)
@@ -69,7 +69,7 @@ public sealed class GSServiceSystem(IGSServiceProvider provider)
     {
         if (!m_bInitialized)
         {
-            Log.Warning("initialize error");
+            Log.Warning("The help desk was asked for its page before it was ready.");
             return;
         }
         m_CallbackQueryUrl = callback;
@@ -91,11 +91,11 @@ public sealed class GSServiceSystem(IGSServiceProvider provider)
         {
             if (!success)
             {
-                Log.Info("fall");
+                Log.Info("The help desk could not be reached.");
                 m_CallbackInit?.Invoke(false);
                 return;
             }
-            Log.Info("success");
+            Log.Info("The help desk is ready.");
             m_bInitialized = true;
             m_bRegisted = state != eGSStateResult.NoRegisted;
             m_CallbackInit?.Invoke(true);
@@ -104,7 +104,7 @@ public sealed class GSServiceSystem(IGSServiceProvider provider)
         }
         else if (success && state == eGSStateResult.NewResponse)
         {
-            Log.Info("NewResponse");
+            Log.Info("The help desk has a new reply.");
             m_CallbackQueryState?.Invoke();
         }
     }

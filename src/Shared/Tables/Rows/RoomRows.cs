@@ -147,72 +147,72 @@ public sealed class LandData : Row
 /// <summary>Where and how a scene object is placed.</summary>
 public sealed class SetObjectPropertiesDataClass : Row
 {
-    [GameDataComment("元件物件編號")]
+    [GameDataComment("The object's id")]
     public string InteractiveID = "";
 
-    [GameDataComment("元件資源編號")]
+    [GameDataComment("The object's template")]
     public string InteractiveTemplateID = "";
 
-    [GameDataComment("設置類型")]
+    [GameDataComment("How it is placed")]
     public int ManorType;
 
-    [GameDataComment("控制類型")]
+    [GameDataComment("What controls it")]
     public int ControllerTypeNid;
 
-    [GameDataComment("數值來源編號")]
+    [GameDataComment("The row its values come from")]
     public int DataNid;
 
-    [GameDataComment("指定場景內父物件")]
+    [GameDataComment("Its parent in the scene")]
     public string TrsParentName = "";
 
-    [GameDataComment("容器座標X")]
+    [GameDataComment("Container X")]
     public float ContainerPosX;
 
-    [GameDataComment("容器座標Y")]
+    [GameDataComment("Container Y")]
     public float ContainerPosY;
 
-    [GameDataComment("容器座標Z")]
+    [GameDataComment("Container Z")]
     public float ContainerPosZ;
 
-    [GameDataComment("偏移座標X")]
+    [GameDataComment("Offset X")]
     public float PosX;
 
-    [GameDataComment("偏移座標Y")]
+    [GameDataComment("Offset Y")]
     public float PosY;
 
-    [GameDataComment("偏移座標Z")]
+    [GameDataComment("Offset Z")]
     public float PosZ;
 
-    [GameDataComment("偏移旋轉X")]
+    [GameDataComment("Rotation X")]
     public float RotateX;
 
-    [GameDataComment("偏移旋轉Y")]
+    [GameDataComment("Rotation Y")]
     public float RotateY;
 
-    [GameDataComment("偏移旋轉Z")]
+    [GameDataComment("Rotation Z")]
     public float RotateZ;
 
-    [GameDataComment("偏移縮放X")]
+    [GameDataComment("Scale X")]
     public float ScaleX;
 
-    [GameDataComment("偏移縮放Y")]
+    [GameDataComment("Scale Y")]
     public float ScaleY;
 
-    [GameDataComment("偏移縮放Z")]
+    [GameDataComment("Scale Z")]
     public float ScaleZ;
 
-    [GameDataComment("寬")]
+    [GameDataComment("Width")]
     public int Width;
 
-    [GameDataComment("高")]
+    [GameDataComment("Height")]
     public int Height;
 
-    [GameDataComment("單位長度")]
+    [GameDataComment("Length of a unit")]
     public float Size;
 
-    [GameDataComment("寬2")]
+    [GameDataComment("Second width")]
     public int Width2;
 
-    [GameDataComment("高2")]
+    [GameDataComment("Second height")]
     public int Height2;
 }

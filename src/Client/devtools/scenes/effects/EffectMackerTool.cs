@@ -104,7 +104,7 @@ public sealed class EffectMackerTool : CacheGobjTranComponent
             return;
         if (Projectile!.GetInChildren<EffectPointSetting>(includeInactive: true) is not { } setting)
         {
-            Log(Projectile.Name + "沒有設定特效定位點(須掛載EffectPointSetting腳本)!");
+            Log(Projectile.Name + " has no effect points (it needs an EffectPointSetting).");
             return;
         }
         if (ProjectileEffect.IsAlive)

@@ -24,7 +24,7 @@ public sealed class TestNpcRandomMove : CacheGobjTranComponent
         if (_skeletonAnimation?.Data?.FindAnimation(animationName) is not null)
             _skeletonAnimation.Play(animationName, loop: true);
         else
-            Log.Error(SceneObject.Name + " 的 AnimationName 缺少 " + animationName);
+            Log.Error(SceneObject.Name + " has no animation named " + animationName);
     }
 
     protected override void OnStart()

@@ -43,7 +43,7 @@ public sealed class CharacterAttachmentSampleSceneController : SceneController<C
     {
         if (!npcEntity.IsEnabled())
         {
-            Log.Error("找不到可使用的npcEntity");
+            Log.Error("No hero to dress.");
             return;
         }
         var attachments = npcEntity!.hasNpcAttachments ? npcEntity.npcAttachments.value : [];
@@ -97,7 +97,7 @@ public sealed class CharacterAttachmentSampleSceneController : SceneController<C
         var widgets = npcObjRoot?.GetAllInChildren<SkeletonAttachmentWidget>() ?? [];
         if (widgets.Count == 0)
         {
-            Log.Error("找不到可使用的NpcObject");
+            Log.Error("No hero figure to dress.");
             return;
         }
         npcEntity = _contexts.game.CreateEntity();

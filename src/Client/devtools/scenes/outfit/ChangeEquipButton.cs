@@ -55,7 +55,7 @@ public sealed class ChangeEquipButton : CacheGobjTranComponent
         partName?.Text = myType.ToString();
         if (!changeSystem.assetsList.TryGetValue(myType, out var set))
         {
-            Log.Error("assetList為空");
+            Log.Error("The button has no pieces to offer.");
             return;
         }
         assetList = set;

@@ -32,7 +32,7 @@ public sealed class ChangeSystem : MonoSingletonA<ChangeSystem>
         get
         {
             if (!cha.IsAlive)
-                Log.Warning("未選取角色");
+                Log.Warning("No figure is chosen.");
             return cha.IsAlive ? cha : null;
         }
         set { }
@@ -70,7 +70,7 @@ public sealed class ChangeSystem : MonoSingletonA<ChangeSystem>
             cha!.SetChoiceIcon(false);
         cha = equipChanger;
         cha.SetChoiceIcon(true);
-        Log.Info("選取角色: " + equipChanger.SceneObject.Name);
+        Log.Info("Chosen: " + equipChanger.SceneObject.Name);
         TestSceneUI.Note(equipChanger.SceneObject.Name);
     }
 
@@ -90,7 +90,7 @@ public sealed class ChangeSystem : MonoSingletonA<ChangeSystem>
             : -1;
         if (index >= 0)
             return index;
-        Log.Warning("該配件在List中找不到對應名稱");
+        Log.Warning("That piece is not in the list.");
         return 0;
     }
 
@@ -98,7 +98,7 @@ public sealed class ChangeSystem : MonoSingletonA<ChangeSystem>
     {
         if (curCharacter is null)
             return;
-        Log.Info("開始隨機配裝");
+        Log.Info("Dressing at random.");
         var outfit = Enum.GetValues<EquipType>()
             .Where(countDic.ContainsKey)
             .Select(part => new EquipNumDatas { type = part, num = Chance.Range(0, countDic[part]) })
@@ -111,12 +111,14 @@ public sealed class ChangeSystem : MonoSingletonA<ChangeSystem>
     {
         if (curCharacter is not { } figure)
         {
-            Log.Error("載入配裝失敗: 未選角色, 準備載入原始檔");
+            Log.Error("Cannot load the outfit: no figure is chosen; loading the original.");
             return;
         }
         if (equipList.Count != countDic.Count)
         {
-            Log.Error($"載入配裝失敗: 記錄檔筆數和類別筆數不符: {equipList.Count} / {countDic.Count}, 準備載入原始檔");
+            Log.Error(
+                $"Cannot load the outfit: it holds {equipList.Count} pieces for {countDic.Count} parts; loading the original."
+            );
             return;
         }
         for (var first = 0; first < equipList.Count; first++)
@@ -125,12 +127,14 @@ public sealed class ChangeSystem : MonoSingletonA<ChangeSystem>
             {
                 if (equipList[first].type == equipList[second].type)
                 {
-                    Log.Error($"載入配裝失敗: 第{first}項和第{second}項類別相同, 準備載入原始檔");
+                    Log.Error(
+                        $"Cannot load the outfit: pieces {first} and {second} are for the same part; loading the original."
+                    );
                     return;
                 }
             }
         }
-        Log.Info("檢查完畢，開始載入配裝");
+        Log.Info("The outfit is sound; loading it.");
         foreach (var entry in equipList)
             figure.ChangeSingleEquip(assetsList[entry.type].EquipList[entry.num]);
         figure.Repack();
@@ -140,7 +144,7 @@ public sealed class ChangeSystem : MonoSingletonA<ChangeSystem>
     {
         if (curCharacter is not { } figure)
             return;
-        Log.Info("開始回到存檔");
+        Log.Info("Going back to the saved outfit.");
         foreach (var entry in figure.SaveData)
             Log.Info($"{entry.type} // {entry.num}");
         LoadData(DeepCopy(figure.SaveData));
@@ -181,12 +185,12 @@ public sealed class ChangeSystem : MonoSingletonA<ChangeSystem>
         {
             if (ResourceManager.LoadEquipData("EquipDatas_" + part) is not { } set)
             {
-                Log.Error("部位資源未取得: EquipDatas_" + part);
+                Log.Error("No pictures for the part: EquipDatas_" + part);
                 return;
             }
             _assetsList[part] = set;
             _countDic[part] = set.EquipList.Count;
         }
-        Log.Info("部位資源檔/裝備數輸入完畢");
+        Log.Info("The parts' pictures and counts are read.");
     }
 }

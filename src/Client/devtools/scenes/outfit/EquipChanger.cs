@@ -40,7 +40,7 @@ public sealed class EquipChanger : CacheGobjTranComponent
             if (saveDataList.Count == 0)
             {
                 saveDataList = FirstOutfit();
-                Log.Info("建立存檔");
+                Log.Info("Saving the outfit for the first time.");
             }
             return saveDataList;
         }
@@ -56,7 +56,7 @@ public sealed class EquipChanger : CacheGobjTranComponent
             return;
         if (asset.sprite is null)
         {
-            Log.Error($"部位: {asset.equipType}的Sprite為null");
+            Log.Error($"The part {asset.equipType} has no picture.");
             return;
         }
         Widget.ChangeCustomSkin(key.mySlot, key.myKey, asset.sprite);
@@ -65,12 +65,12 @@ public sealed class EquipChanger : CacheGobjTranComponent
         SetTempData(asset);
         if (key.mySlotB.Length == 0 || key.myKeyB.Length == 0)
         {
-            Log.Warning("該部位沒有黑邊slot跟key名稱: " + asset.equipType);
+            Log.Warning("The part has no outline slot or key: " + asset.equipType);
             return;
         }
         if (asset.spriteBlack is null)
         {
-            Log.Error("該部位黑邊圖檔為null: " + asset.equipType);
+            Log.Error("The part has no outline picture: " + asset.equipType);
             return;
         }
         Widget.ChangeCustomSkin(key.mySlotB, key.myKeyB, asset.spriteBlack);
@@ -82,11 +82,11 @@ public sealed class EquipChanger : CacheGobjTranComponent
     {
         if (Widget is null || skeleton is null)
         {
-            Log.Error("打圖失敗:skeleton == null");
+            Log.Error("Cannot pack the pictures: there is no skeleton.");
             return;
         }
         Widget.RepackSkin();
-        Log.Info("圖集打包完畢");
+        Log.Info("The pictures are packed.");
     }
 
     public void SetTempData(EquipAssetData asset)
@@ -94,11 +94,11 @@ public sealed class EquipChanger : CacheGobjTranComponent
         if (tempSaveData is null)
         {
             tempSaveData = FirstOutfit();
-            Log.Info("建立暫存檔");
+            Log.Info("Keeping the outfit for now.");
         }
         var index = ChangeSystem.Inst.GetIndexByAsset(asset);
         tempSaveData.Find(entry => entry.type == asset.equipType)?.num = index;
-        Log.Info($"臨時換裝紀錄: {asset.equipType}, No: {index}");
+        Log.Info($"Tried on: {asset.equipType}, No: {index}");
     }
 
     public void SetSaveData()
@@ -106,14 +106,14 @@ public sealed class EquipChanger : CacheGobjTranComponent
         saveDataList = ChangeSystem.DeepCopy(tempSaveData ?? SaveData);
         foreach (var entry in saveDataList)
             Log.Info($"{entry.type} // {entry.num}");
-        Log.Info("裝備儲存完畢");
+        Log.Info("The outfit is saved.");
     }
 
     public void SetChoiceIcon(bool value)
     {
         if (!choiceIcon.IsAlive)
         {
-            Log.Warning("選取框為空");
+            Log.Warning("Nothing is chosen.");
             return;
         }
         choiceIcon!.SetActive(value);
@@ -121,12 +121,12 @@ public sealed class EquipChanger : CacheGobjTranComponent
 
     public void CheckData()
     {
-        Log.Info("開始檢視存檔");
+        Log.Info("The saved outfit:");
         foreach (var entry in SaveData)
-            Log.Info($"存檔: {entry.type} // {entry.num}");
-        Log.Info("開始檢視暫存檔");
+            Log.Info($"Saved: {entry.type} // {entry.num}");
+        Log.Info("The outfit tried on:");
         foreach (var entry in tempSaveData ?? [])
-            Log.Info($"暫存: {entry.type} // {entry.num}");
+            Log.Info($"Tried on: {entry.type} // {entry.num}");
     }
 
     protected override void OnStart()

@@ -20,7 +20,7 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
     private const int TooPoorMessage = 11144;
     private const int ToShopMessage = 23105;
     private const int ShortOfMaterialsMessage = 11066;
-    private const string NoUnlockItemText = "陣型ID[{0}]於道具表中沒有解鎖來源資料";
+    private const string NoUnlockItemText = "No item teaches formation {0}.";
     private const string TextCondition = "TextCondition";
     private const string ItemCondition = "ItemCondition";
     private const string Research = "Research";

@@ -144,7 +144,7 @@ public sealed class MailSystem
     public void checkMailList(Action action)
     {
         var ids = GetLoadMailFromLocalID(GetLoadMailsFromLocal());
-        Log.Info("檢查信件");
+        Log.Info("Looking for new letters.");
         m_MailProxy?.checkMailListStates(ids, (lMails, bStates) =>
         {
             if (lMails is null)

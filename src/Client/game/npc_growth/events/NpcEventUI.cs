@@ -45,7 +45,7 @@ public sealed class NpcEventUI : AUI<NpcEventUI>
 /// <summary>The button that opens the next story, with how many wait.</summary>
 public sealed class NpcEventUIStartPanel : CacheGobjTranComponent
 {
-    private const string NoEventNumber = "無法取得Npc事件編號";
+    private const string NoEventNumber = "This button names no hero's story.";
 
     [FromTemplate]
     private DeploySnapshotTool _btnEventDeployCtrl;

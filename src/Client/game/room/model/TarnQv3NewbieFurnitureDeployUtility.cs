@@ -27,7 +27,7 @@ public static class TarnQv3NewbieFurnitureDeployUtility
     ) =>
         Write(
             path,
-            "#建築表Nid\tgridX\tgridY",
+            "#FurnitureId\tgridX\tgridY",
             layout
                 .Where(saved => idsByGuid.ContainsKey(saved.Guid))
                 .Select(saved => $"{idsByGuid[saved.Guid]}\t{saved.GridPosX}\t{saved.GridPosY}")
@@ -58,6 +58,6 @@ public static class TarnQv3NewbieFurnitureDeployUtility
     private static void Write(string path, string header, IEnumerable<string> rows)
     {
         File.WriteAllText(path, string.Join('\n', rows.Prepend(header)));
-        Log.Info($"儲存成功:{path}");
+        Log.Info($"Saved {path}");
     }
 }

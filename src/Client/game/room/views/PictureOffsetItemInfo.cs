@@ -31,7 +31,7 @@ public sealed record PictureOffsetItemInfo(
             ? new(fields[0], x, y, z, locked == 1, width)
             : null;
 
-    public static string GetTitleLine() => "#圖檔名稱\tx座標偏移\ty座標偏移\tz座標偏移\t已調整完成\t長度";
+    public static string GetTitleLine() => "#Picture\tOffsetX\tOffsetY\tOffsetZ\tSettled\tWidth";
 
     public string GetSaveLine() =>
         FormattableString.Invariant($"{spriteName}\t{offsetX}\t{offsetY}\t{offsetZ}\t{(isLock ? 1 : 0)}\t{width}");

@@ -16,7 +16,7 @@ public static class PictureOffsetToolUtility
         if (File.Exists(path))
             return Parse(File.ReadAllText(path)).ToDictionary(row => row.spriteName);
 
-        Log.Warning($"PictureOffsetToolUtility error, GetStreamReadTxt 找不到檔案 {path}");
+        Log.Warning($"No picture offsets at {path}");
         return [];
     }
 
@@ -28,7 +28,7 @@ public static class PictureOffsetToolUtility
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!Directory.Exists(folder))
         {
-            Log.Error($"找不到目標資料夾:{folder}");
+            Log.Error($"No folder to save the picture offsets in: {folder}");
             return false;
         }
 

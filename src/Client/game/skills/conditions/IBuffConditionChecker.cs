@@ -48,9 +48,9 @@ public abstract class IBuffConditionChecker
         ProcConditionData conditionData
     ) =>
         BattleCalculateSystem.ShowLog(
-            $"{BattleUtility.GetNpcString(ownerEntity)}的{BattleUtility.GetBuffString(preBuffId)}其<color=blue>"
-                + $"{(isAdd ? "新增" : "移除")}Buff的條件成功觸發:</color>{conditionData.ConditionString()}"
-                + $"，<color=blue>作用對象:</color>{conditionData.BuffTargetString()}"
+            $"{BattleUtility.GetNpcString(ownerEntity)}: {BattleUtility.GetBuffString(preBuffId)}<color=blue>"
+                + $"condition to {(isAdd ? "add" : "remove")} a buff met:</color> {conditionData.ConditionString()}"
+                + $", <color=blue>for:</color> {conditionData.BuffTargetString()}"
         );
 }
 
