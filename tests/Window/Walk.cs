@@ -274,6 +274,9 @@ internal sealed class Walk : Behaviour
             return;
         if (Time.ExactReal - _lastLessonTap < SecondsBetweenLessonTaps)
             return;
+        // Each step of a lesson is pictured as the player sees it, before the tap that moves it on.
+        if (_pictures && subject != _lastLessonSubject)
+            Shoot($"{++_pictureCount:000}-step-{TutorialManager.Inst.ExecutingNid}");
         _lastLessonSubject = subject;
         _lastLessonTap = Time.ExactReal;
         // The same tap again and again changes nothing: something covers what the tutorial asks for.
@@ -296,10 +299,11 @@ internal sealed class Walk : Behaviour
         Console.WriteLine(line);
     }
 
-    /// <summary>A picture of each new screen or scene, once it has stood still for a moment.</summary>
+    /// <summary>A picture of each new screen, scene or step of the tutorial, once it has stood still for a moment.</summary>
     private void PictureWhatIsNew()
     {
-        var now = $"{SceneManager.NowSceneName}-{Top()}";
+        var step = TutorialManager.Inst.ExecutingNid;
+        var now = $"{SceneManager.NowSceneName}-{Top()}" + (step == 0 ? "" : $"-{step}");
         if (now != _shownNow)
         {
             _shownNow = now;

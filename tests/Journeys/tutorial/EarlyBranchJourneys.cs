@@ -339,6 +339,8 @@ public sealed class EarlyBranchJourneys
                 else if (UnlockFunctionUI.IsOpeningOrOpened)
                     game.TapAt(game.PointOf("UnlockFunctionUI")).Wait(1.5f);
             }
+            // The stage list that the win came back to has a lesson of its own; the pass's waits for the village.
+            game.ReadTalk("can be explored").Wait(5).Escape();
             game.ReadTalk("season pass for its wardens");
             game.Lesson(Step.BattlePass_FocusOpenBattlePassButton, "Tap Pass").TapHole().Expect<BattlePassUI>();
             game.ReadTalk("Points raise the pass");
@@ -348,6 +350,44 @@ public sealed class EarlyBranchJourneys
             Assert.Equal(1 << 9, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 9);
         });
         journey.Play(game => Assert.True(IsGroupDone(Step.BattlePass_ShowHeadTalkMessage1)));
+    }
+
+    [Fact]
+    public void A_level_leap_announces_the_pass_on_its_page_and_shows_it_round_after_the_last_card()
+    {
+        // From the fourth level to the eighth: the pass, the War Map and the Arena open at once.
+        const int Leap = 5000;
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player => player.Flags.BrenchTutorial |= LaterLessons);
+        journey.Play(game =>
+        {
+            game.OnServer(player => player.Grant(Currency.Exp, Leap));
+            PlayerUtility.AddAccountExp(Leap);
+            game.Settle();
+            PlayerUtility.CheckAndShowToppingUi();
+            game.Expect<AccountLevelUpUI>().Tap("Continue").Expect("Now open").Expect("Season Pass");
+            var cards = 0;
+            while (!TalkUI.IsOpeningOrOpened)
+            {
+                game.WaitUntil(() => IsAnnounced() || TalkUI.IsOpeningOrOpened, 20, "an announcement").Wait(1);
+                // The Herald waits for the cards, and the page has told of the pass already.
+                Assert.False(TalkUI.IsOpeningOrOpened || FocusUI.IsOpeningOrOpened, "a lesson over the news");
+                if (AccountLevelUpUI.IsOpeningOrOpened)
+                    game.Tap("Continue").Wait(1);
+                else if (UnlockFunctionUI.IsOpeningOrOpened)
+                {
+                    game.ExpectNo("rewards all season long");
+                    game.TapAt(game.PointOf("UnlockFunctionUI")).Wait(1.5f);
+                    cards++;
+                }
+                game.Wait(1);
+            }
+            Assert.True(cards >= 2, $"{cards} cards of what the leap opened");
+            Assert.True(PlayerUtility.IsNewsDone);
+            game.ReadTalk("season pass for its wardens");
+            game.Lesson(Step.BattlePass_FocusOpenBattlePassButton, "Tap Pass").TapHole().Expect<BattlePassUI>();
+        });
     }
 
     [Fact]

@@ -21,12 +21,15 @@ public sealed class PlaceLessonJourneys
     [Fact]
     public void The_third_win_leads_to_the_missions_once()
     {
-        using var journey = LateLessonSteps.ClearedTo(2);
+        // Past the third chapter, as the main chain leaves a warden, with the achievements open.
+        using var journey = LateLessonSteps.ClearedTo(2).Cheat("SetSectionMission 4");
         journey.Play(game =>
         {
             game.WinTheNewestStage().ReadTalk("Three stages won");
             game.Lesson(Step.Battle3_FocusMissionButton, "Tap Missions").Shot("lesson_battle3").TapHole();
-            game.Expect<MissionUI>().ExpectNo<FocusUI>();
+            game.Expect<MissionUI>().ExpectNo<FocusUI>().Wait(1).Shot("lesson_battle3_missions");
+            // The window opens where the Herald sent the warden.
+            Assert.Equal(ClientGameEnum.MissionType.Achievement, MissionUI.Inst.CurrMissionType);
             Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.Battle3_EndBattleCheck));
         });
         journey.Play(game =>

@@ -11,6 +11,12 @@ public static partial class PlayerUtility
 
     private static UIContext Ui => Contexts.sharedInstance.uI;
 
+    /// <summary>Whether no news waits: none is queued or showing, and none is still to be queued.</summary>
+    public static bool IsNewsDone =>
+        !(Game.hasToppingUiSequence && Game.toppingUiSequence.toppingUiDict.Count > 0)
+        && !Ui.hasAccountLevelUp
+        && !Ui.hasUnlockFunctionUi;
+
     /// <summary>Queues all waiting news, and calls back when the last of it has been closed.</summary>
     public static void CheckAndShowToppingUi(Action? onAllUiClosed = null)
     {

@@ -124,12 +124,32 @@ public sealed partial class TutorialManager
             ExecuteTutorial(LoserWantToStronger_ShowMessage1);
     }
 
-    /// <summary>A function's opening has been announced: the battle pass is shown round once the main chain is done.</summary>
-    public void UnlockShownExecuteTutorial(GameDataEnum.GameEnum.ProgressUnlockFunction function)
+    /// <summary>
+    /// A new level has been celebrated: when its page of new features announced the season pass, the pass is shown round
+    /// once the main chain is done, after the rest of the news.
+    /// </summary>
+    public void LevelUpShownExecuteTutorial(int oldLevel, int newLevel)
     {
-        if (function == GameDataEnum.GameEnum.ProgressUnlockFunction.BattlePass && CheckMainTutorialComplete())
-            ExecuteTutorial(BattlePass_ShowHeadTalkMessage1);
+        var pass = GameDataManagerEx
+            .Instance.All<UnlockFunctionData>()
+            .FirstOrDefault(row => AccountRules.FunctionOf(row) == GameDataEnum.GameEnum.ProgressUnlockFunction.BattlePass);
+        if (pass is null || !LevelFeatures.CheckFeatureLevel(pass.UnlockLevel, oldLevel, newLevel))
+            return;
+        if (CheckMainTutorialComplete())
+            ExecuteTutorialWhenQuiet(BattlePass_ShowHeadTalkMessage1);
     }
+
+    /// <summary>
+    /// Starts a lesson once every piece of news that waits for the player has been tapped away and the hub is on top, so
+    /// that a pointer never stands over a card still to be closed, where each tap would take one away. Leaving the scene
+    /// forgets it, as it forgets every wait.
+    /// </summary>
+    private void ExecuteTutorialWhenQuiet(TutorialStep step) =>
+        ECSUtility.CreateInvokeConditionEntity(
+            () => PlayerUtility.IsNewsDone && canExecuteTutorial && UIPanelManager.Inst.GetTopUI() is LobbyUI,
+            () => ExecuteTutorial(step),
+            removeWhenSystemTearDown: true
+        );
 
     /// <summary>Completes a running step that waits for this building's upgrade.</summary>
     public void SetTutorialComplete_FocusFurniture(int furnitureNID)

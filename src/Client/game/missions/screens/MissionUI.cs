@@ -202,7 +202,12 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
             SetShow(MissionType.Battle);
         if (LobbyUI.HadInstance)
             LobbyUI.Inst.ShowMissionButtonCircleLightEffect(false);
-        tutorial.SetTutorialComplete(TutorialStep.Battle3_FocusMissionButton);
+        // The Herald has sent the warden to the achievements, which the window opens on when it can.
+        if (
+            tutorial.SetTutorialComplete(TutorialStep.Battle3_FocusMissionButton)
+            && PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.HomeBuilding)
+        )
+            SetShow(MissionType.Achievement);
     }
 
     protected override void onAfterClosedUi()

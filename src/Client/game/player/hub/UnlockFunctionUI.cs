@@ -184,12 +184,7 @@ public sealed class UnlockFunctionUI : AUI<UnlockFunctionUI, UnlockFunctionUI.Pa
 
         AllowClose(false);
         HideUI(true);
-        var function = Row is { } row ? AccountRules.FunctionOf(row) : ProgressUnlockFunction.None;
-        ShowUnlockButtonEffect(() =>
-        {
-            Close();
-            TutorialManager.Inst.UnlockShownExecuteTutorial(function);
-        });
+        ShowUnlockButtonEffect(() => Close());
     }
 
     /// <summary>A row of <see cref="UnlockFunctionData"/>, or a formation book.</summary>

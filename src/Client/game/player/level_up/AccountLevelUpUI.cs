@@ -59,6 +59,9 @@ public sealed class AccountLevelUpUI : AUI<AccountLevelUpUI, AccountLevelUpUI.Pa
         OpenLevelUp();
     }
 
+    protected override void onAfterClosedUi() =>
+        TutorialManager.Inst.LevelUpShownExecuteTutorial(paramData.OldLevel, paramData.NewLevel);
+
     private void TurnPage()
     {
         var (oldLevel, newLevel) = paramData;
