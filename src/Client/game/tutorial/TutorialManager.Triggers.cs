@@ -132,7 +132,9 @@ public sealed partial class TutorialManager
     {
         var pass = GameDataManagerEx
             .Instance.All<UnlockFunctionData>()
-            .FirstOrDefault(row => AccountRules.FunctionOf(row) == GameDataEnum.GameEnum.ProgressUnlockFunction.BattlePass);
+            .FirstOrDefault(row =>
+                AccountRules.FunctionOf(row) == GameDataEnum.GameEnum.ProgressUnlockFunction.BattlePass
+            );
         if (pass is null || !LevelFeatures.CheckFeatureLevel(pass.UnlockLevel, oldLevel, newLevel))
             return;
         if (CheckMainTutorialComplete())
