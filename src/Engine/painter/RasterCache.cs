@@ -63,6 +63,14 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
                 return region;
         }
         var level = new Vector2(Level(scale.X, TextureSizesPerDoubling), Level(scale.Y, TextureSizesPerDoubling));
+        // Pixels made ahead at the display's density serve any scale that they would serve once made.
+        var natural = new Vector2(_density);
+        if (
+            RasterWarmer.Has(texture, _density)
+            && Vector2.LessThanOrEqualAll(scale, natural * MostEnlarged)
+            && Vector2.LessThanOrEqualAll(natural, scale * MostReduced)
+        )
+            level = natural;
         versions.Add((level, Rasterise(texture, level)));
         return versions[^1].Region;
     }
@@ -86,9 +94,16 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
 
     private AtlasRegion Rasterise(Texture texture, Vector2 scale)
     {
-        using var image = RasterWarmer.Take(texture, scale);
+        var (image, measures) = RasterWarmer.Take(texture, scale);
+        using (image)
+            return Store(image) with { Opaque = measures.Opaque, Hull = measures.Hull, Solid = measures.Solid };
+    }
+
+    /// <summary>What shows in rasterised pixels; any thread may ask.</summary>
+    public static PixelMeasures Measure(SKImage image)
+    {
         var (part, hull) = OpaquePart(image);
-        return Store(image) with { Opaque = part, Hull = hull, Solid = part is null && IsSolid(image) };
+        return new PixelMeasures(part, hull, part is null && IsSolid(image));
     }
 
     /// <summary>Whether every pixel is wholly opaque.</summary>
@@ -263,6 +278,9 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
         return _pages[^1];
     }
 }
+
+/// <summary>The box round what shows in a picture's pixels, its corners cut where that saves, and whether all is opaque.</summary>
+internal readonly record struct PixelMeasures(Rect? Opaque, Vector2[]? Hull, bool Solid);
 
 /// <summary>One rasterising of a glyph; size, outline and the shift to the right are in device pixels.</summary>
 internal readonly record struct GlyphKey(Glyph Glyph, float Size, float Outline, float Shift)

@@ -4,24 +4,32 @@ using SkiaSharp;
 namespace Tarnhollow.Engine;
 
 /// <summary>
-/// Rasterises large pictures on a worker thread before anything shows them, so that the first opening of a screen with a
-/// big backdrop or illustration does not wait for it. A painter that needs such a picture at the display's density takes
-/// the prepared pixels, waiting for them if they are still being made. Prepared pixels wait packed: a page's backdrop is
-/// mostly runs of one colour, and some forty of them unpacked held over a hundred megabytes for screens that may never open.
+/// Rasterises pictures on a worker thread before anything shows them, so that the first opening of a screen does not wait
+/// for its backdrop, its icons or its portraits. A painter that needs such a picture at the display's density takes the
+/// prepared pixels, with the box round what shows in them already found, waiting for them if they are still being made.
+/// Prepared pixels wait packed: most pictures are runs of one colour and clear margins, and the whole game's pictures
+/// unpacked would hold a hundred megabytes and more for screens that may never open.
 /// </summary>
 public static class RasterWarmer
 {
-    /// <summary>Smaller pictures, in their own pixels, rasterise in a few milliseconds and are left to the frame that shows them.</summary>
-    public const int SmallestArea = 200_000;
+    /// <summary>Pictures of this many pixels or more are made first: each would cost a first opening the most.</summary>
+    public const int LargeArea = 200_000;
 
-    private static readonly ConcurrentDictionary<(Texture Texture, float Scale), Lazy<PackedPixels>> Prepared = new();
+    private static readonly ConcurrentDictionary<(Texture Texture, float Scale), Lazy<PreparedPixels>> Prepared = new();
     private static readonly ConcurrentDictionary<Texture, bool> Shown = new();
     private static readonly ConcurrentDictionary<Texture, bool> Wanted = new();
+    private static readonly BlockingCollection<Lazy<PreparedPixels>> Work = [];
+    private static readonly List<Texture> Order = [];
     private static bool _anyWanted;
-    private static int _working;
+    private static int _pending;
+    private static long _packedBytes;
+    private static int _started;
 
-    /// <summary>Whether pictures are being rasterised ahead on a worker now.</summary>
-    public static bool IsWorking => Volatile.Read(ref _working) > 0;
+    /// <summary>Whether pictures are being rasterised ahead on the worker now, or wait for it.</summary>
+    public static bool IsWorking => Volatile.Read(ref _pending) > 0;
+
+    /// <summary>What the prepared pixels that no painter has taken yet hold, packed.</summary>
+    public static long PackedBytes => Interlocked.Read(ref _packedBytes);
 
     /// <summary>Asked on every frame, so it allocates nothing.</summary>
     internal static bool AnyWanted => _anyWanted;
@@ -29,20 +37,31 @@ public static class RasterWarmer
     static RasterWarmer() => FrameLoop.Resetting += Clear;
 
     /// <summary>
-    /// Asks for every large picture among the assets; their measures are read, their drawings left packed. They are made
-    /// after the next painted frame, at its density, unless a painter has shown them by then. Where nothing paints,
-    /// nothing is made.
+    /// Asks for every picture among the assets, the large ones first; their measures are read, their drawings left packed.
+    /// They are made after the next painted frame, at its density, unless a painter has shown them by then. Where nothing
+    /// paints, nothing is made.
     /// </summary>
-    public static void PrepareLargePictures()
+    public static void PreparePictures()
     {
+        List<(Texture Texture, float Area)> pictures = [];
         foreach (var entry in Assets.Entries)
         {
-            if (
-                entry.Kind == AssetKind.Picture.Name
-                && PictureFile.Measure(entry) is { } size
-                && size.X * size.Y >= SmallestArea
-            )
-                _anyWanted |= Wanted.TryAdd((Texture)entry.Value, true);
+            if (entry.Kind == AssetKind.Picture.Name && PictureFile.Measure(entry) is { } size)
+                pictures.Add(((Texture)entry.Value, size.X * size.Y));
+        }
+        // The large first, then in the order of the assets, which keeps a feature's pictures together.
+        foreach (var (texture, _) in pictures.Where(picture => picture.Area >= LargeArea))
+            Want(texture);
+        foreach (var (texture, _) in pictures.Where(picture => picture.Area < LargeArea))
+            Want(texture);
+    }
+
+    private static void Want(Texture texture)
+    {
+        if (Wanted.TryAdd(texture, true))
+        {
+            Order.Add(texture);
+            _anyWanted = true;
         }
     }
 
@@ -53,30 +72,66 @@ public static class RasterWarmer
         if (!_anyWanted)
             return;
         _anyWanted = false;
-        List<Lazy<PackedPixels>> work = [];
-        foreach (var texture in Wanted.Keys)
+        StartWorker();
+        foreach (var texture in Order)
         {
             Wanted.TryRemove(texture, out _);
             if (Shown.ContainsKey(texture))
                 continue;
-            var prepared = new Lazy<PackedPixels>(() => PackedPixels.Of(Rasterise(texture, new Vector2(density))));
-            if (Prepared.TryAdd((texture, density), prepared))
-                work.Add(prepared);
+            var key = (texture, density);
+            var prepared = new Lazy<PreparedPixels>(() => Prepare(key));
+            if (!Prepared.TryAdd(key, prepared))
+                continue;
+            Interlocked.Increment(ref _pending);
+            Work.Add(prepared);
         }
-        if (work.Count == 0)
+        Order.Clear();
+    }
+
+    private static void StartWorker()
+    {
+        if (Interlocked.Exchange(ref _started, 1) == 1)
             return;
-        Interlocked.Increment(ref _working);
-        _ = Task.Run(() =>
+        // A thread of its own, not the pool's, whose threads carry the game's replies from the server.
+        new Thread(WorkThrough)
+        {
+            IsBackground = true,
+            Name = nameof(RasterWarmer),
+            Priority = ThreadPriority.BelowNormal,
+        }.Start();
+    }
+
+    private static void WorkThrough()
+    {
+        foreach (var prepared in Work.GetConsumingEnumerable())
         {
             try
             {
-                work.ForEach(static prepared => _ = prepared.Value);
+                _ = prepared.Value;
+            }
+            catch (Exception exception)
+            {
+                // The frame that shows the picture rasterises it again, and meets the fault where it can be seen.
+                Log.Exception(exception);
             }
             finally
             {
-                Interlocked.Decrement(ref _working);
+                Interlocked.Decrement(ref _pending);
             }
-        });
+        }
+    }
+
+    private static PreparedPixels Prepare((Texture Texture, float Scale) key)
+    {
+        // A painter may have shown it since it was asked for, or the engine started afresh: the pixels would wait for nothing.
+        if (Shown.ContainsKey(key.Texture) || !Prepared.ContainsKey(key))
+            return PreparedPixels.None;
+        var image = Rasterise(key.Texture, new Vector2(key.Scale));
+        // Measured first: packing disposes the image.
+        var measures = RasterCache.Measure(image);
+        var prepared = new PreparedPixels(PackedPixels.Of(image), measures);
+        Interlocked.Add(ref _packedBytes, prepared.Pixels?.Size ?? 0);
+        return prepared;
     }
 
     private static SKImage Rasterise(Texture texture, Vector2 scale)
@@ -92,13 +147,27 @@ public static class RasterWarmer
         return surface.Snapshot();
     }
 
-    /// <summary>The pixels of a texture at a scale: prepared ones if there are any, else made now. The caller owns them.</summary>
-    internal static SKImage Take(Texture texture, Vector2 scale)
+    /// <summary>Whether pixels of the texture at this scale are prepared or on their way.</summary>
+    internal static bool Has(Texture texture, float scale) => Prepared.ContainsKey((texture, scale));
+
+    /// <summary>
+    /// The pixels of a texture at a scale, and what shows in them: prepared ones if there are any, else made now. The
+    /// caller owns the image.
+    /// </summary>
+    internal static (SKImage Image, PixelMeasures Measures) Take(Texture texture, Vector2 scale)
     {
         Shown.TryAdd(texture, true);
-        return scale.X == scale.Y && Prepared.TryRemove((texture, scale.X), out var prepared)
-            ? prepared.Value.Unpack()
-            : Rasterise(texture, scale);
+        if (
+            scale.X == scale.Y
+            && Prepared.TryRemove((texture, scale.X), out var waiting)
+            && waiting.Value is { Pixels: { } pixels } prepared
+        )
+        {
+            Interlocked.Add(ref _packedBytes, -pixels.Size);
+            return (pixels.Unpack(), prepared.Measures);
+        }
+        var image = Rasterise(texture, scale);
+        return (image, RasterCache.Measure(image));
     }
 
     private static void Clear()
@@ -107,6 +176,14 @@ public static class RasterWarmer
         Prepared.Clear();
         Shown.Clear();
         Wanted.Clear();
+        Order.Clear();
+        Interlocked.Exchange(ref _packedBytes, 0);
         _anyWanted = false;
+    }
+
+    /// <summary>Packed pixels and what shows in them; none where a painter showed the picture before they were made.</summary>
+    private sealed record PreparedPixels(PackedPixels? Pixels, PixelMeasures Measures)
+    {
+        public static readonly PreparedPixels None = new(null, default);
     }
 }

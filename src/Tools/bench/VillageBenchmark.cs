@@ -82,6 +82,7 @@ public sealed partial class VillageBenchmark : IBenchmark
             _ when name.EndsWith("_bytes", StringComparison.Ordinal) => "bytes/frame",
             _ when name.EndsWith("_mb", StringComparison.Ordinal) => "MB",
             _ when name.EndsWith("_minutes", StringComparison.Ordinal) => "min",
+            _ when name.EndsWith("_seconds", StringComparison.Ordinal) => "s",
             _ when name.EndsWith("_percent", StringComparison.Ordinal) => "%",
             _ when name.EndsWith("_times", StringComparison.Ordinal) => "times",
             _ => "count",

@@ -384,6 +384,54 @@ public sealed class PainterTests : IDisposable
             Assert.Equal("008000", ColourAt(0, 0));
     }
 
+    [Fact]
+    public void A_picture_made_ahead_on_a_worker_is_drawn_with_the_pixels_that_the_frame_would_make()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            Assets.Open(folder.FullName);
+            var size = new Vector2(100);
+            // Clear margins round what shows, so that the box found ahead is the one drawn.
+            using var drawing = Texture.Record(size, canvas =>
+            {
+                canvas.DrawRect(70, 10, 9, 7, new SKPaint { Color = SKColors.Red });
+                canvas.DrawCircle(20, 75, 6, new SKPaint { Color = SKColors.Lime, IsAntialias = true });
+            });
+            var measures = new PictureMeasures(size, new Vector2(0.5f), default, PixelsPerUnit: 1);
+            var bytes = PictureFile.Write(measures, PictureFile.Pack(drawing));
+            Assets.Mount(new Bundle([new AssetEntry(AssetKind.Picture.Name, "specks", bytes, "specks.svg")]));
+            using var ahead = new Painter();
+            using var fresh = new Painter();
+
+            RasterWarmer.PreparePictures();
+            // The first frame starts the work, and shows nothing of the picture.
+            PaintedPixels(ahead);
+            Assert.True(SpinWait.SpinUntil(() => !RasterWarmer.IsWorking, TimeSpan.FromSeconds(10)));
+            Assert.True(RasterWarmer.PackedBytes > 0);
+
+            new SceneObject().Add<SpriteRenderer>().Picture = Assets.Load<Picture>("specks");
+            var madeAhead = PaintedPixels(ahead);
+            Assert.Equal(0, RasterWarmer.PackedBytes);
+            Assert.Contains(SKColors.Red, madeAhead);
+            Assert.Equal(PaintedPixels(fresh), madeAhead);
+        }
+        finally
+        {
+            Assets.Open(folder.FullName);
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static SKColor[] PaintedPixels(Painter painter)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
+        painter.Paint(surface.Canvas, Display.Width, Display.Height);
+        using var image = surface.Snapshot();
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.Pixels;
+    }
+
     private static SpriteRenderer Square(Color color) =>
         new SceneObject().Add<SpriteRenderer>(square =>
             (square.Picture, square.Size, square.Color) = (Texture.White, new Vector2(100), color)

@@ -19,8 +19,8 @@ public sealed class LobbySystem(Contexts contexts) : IReactiveUISystems
         AddComponentChangeEvent();
         Hub.UpdateMainMissionPrompt();
 
-        // The screens' backdrops and large illustrations are made ready while the player looks at the village.
-        RasterWarmer.PrepareLargePictures();
+        // The screens' pictures are made ready while the player looks at the village.
+        RasterWarmer.PreparePictures();
         ScreenWarmer.Start();
     }
 
