@@ -9,7 +9,10 @@ public static class TerritoryRules
     public static bool NeedsQueuePlace(LandBattleObjectType target) =>
         target is not (LandBattleObjectType.Player or LandBattleObjectType.Monster or LandBattleObjectType.Boss);
 
-    /// <summary>Every team on its way takes a queue place, and so does every place held but the castle.</summary>
+    /// <summary>
+    /// A team takes a queue place from setting out until its battle's end has been settled, arrived or not; so does every
+    /// place held but the castle.
+    /// </summary>
     public static int PlacesInUse(int marches, int placesHeld) => marches + placesHeld;
 
     /// <summary>Whether an attack on the target may set out while that many places are in use.</summary>

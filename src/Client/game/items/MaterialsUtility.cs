@@ -125,8 +125,12 @@ public static class MaterialsUtility
     public static List<GameEntity> GetMaterialEntityList(int nid) =>
         GetMaterialEntityList().FindAll(material => material.nid.value == nid);
 
+    /// <summary>
+    /// The stock of a material, and with the flag what the territory war's castle has gathered of it too: a building's cost
+    /// draws on those gatherings on the server whether or not any is in stock.
+    /// </summary>
     public static int GetMaterialEntityTotalAmount(int nid, bool getLandBattleResource) =>
-        Held(nid) is { amount.value: > 0 and var amount } ? amount + (getLandBattleResource ? Gathered(nid) : 0) : 0;
+        (Held(nid) is { amount.value: > 0 and var amount } ? amount : 0) + (getLandBattleResource ? Gathered(nid) : 0);
 
     public static int[] GetMaterialEntityTotalAmount(int[] nids, bool getLandBattleResource) =>
         Array.ConvertAll(nids, nid => GetMaterialEntityTotalAmount(nid, getLandBattleResource));

@@ -16,6 +16,7 @@ public sealed partial class LandBattleManager
     private const int FirstRankFurnitureTutorial = 44010;
 
     private GameEntity? _refreshLandBattleQueueInvokeEntity;
+    private readonly HashSet<long> _placesTaken = [];
 
     public static bool IsMapShown => Game.hasInLandBattleMap && Game.inLandBattleMap.value;
 
@@ -181,10 +182,31 @@ public sealed partial class LandBattleManager
             return;
         var teams = Game.landBattleQueueWorkerAmount;
         teams.totalAmount.Value = Standing.MaxOccupyCount;
-        teams.workingAmount.Value = TerritoryRules.PlacesInUse(
-            GetLandBattleAttackDataCanOccupy().Count,
-            GetSelfOccupyLandBattleObjectEntities(includeSelfPlayerCastle: false).Count
-        );
+        var held = GetSelfOccupyLandBattleObjectEntities(includeSelfPlayerCastle: false)
+            .Select(entity => entity.landBattleObjectDataBase.value.Guid)
+            .Union(_placesTaken)
+            .Count();
+        teams.workingAmount.Value = TerritoryRules.PlacesInUse(GetLandBattleAttackDataCanOccupy().Count, held);
+    }
+
+    /// <summary>
+    /// A battle that took a place holds it on the server from its end, while its target is read again only once the outcome
+    /// has been shown: until then the place counts as held all the same.
+    /// </summary>
+    public void NotePlaceTaken(long guid)
+    {
+        _placesTaken.Add(guid);
+        RefreshLandBattleQueueAmount(refreshWhenDelay: false);
+    }
+
+    /// <summary>The place's record now says who holds it, or the attacks were cleared with a change of rank.</summary>
+    public void ForgetPlaceTaken(long? guid = null)
+    {
+        if (guid is { } one)
+            _placesTaken.Remove(one);
+        else
+            _placesTaken.Clear();
+        RefreshLandBattleQueueAmount(refreshWhenDelay: false);
     }
 
     /// <summary>Whether a team is free for an attack on this kind: castles, monsters and bosses need no queue place.</summary>
@@ -198,13 +220,14 @@ public sealed partial class LandBattleManager
         return TerritoryRules.HasPlaceFor(objectType, teams.workingAmount.Value, teams.totalAmount.Value);
     }
 
-    /// <summary>The attacks still on their way, by the target's guid.</summary>
+    /// <summary>
+    /// The attacks not yet settled, by the target's guid: a team that has arrived is still out until the server has its
+    /// battle's end, as the server counts it.
+    /// </summary>
     public Dictionary<long, LandBattleFieldData> GetLandBattleAttackDataCanOccupy() =>
         Game.hasLandBattleAttackData
             ? Game
-                .landBattleAttackData.values.Where(attack =>
-                    attack.Value.AttackTime > Now && RecordOf(attack.Value.landBattleObjectEntity) is not null
-                )
+                .landBattleAttackData.values.Where(attack => RecordOf(attack.Value.landBattleObjectEntity) is not null)
                 .ToDictionary()
             : [];
 

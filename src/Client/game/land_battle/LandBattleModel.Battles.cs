@@ -65,10 +65,12 @@ public sealed partial class LandBattleModel
         });
     }
 
+    /// <param name="onTargetResting">Called when the target went to rest between the check and the start.</param>
     public void SendLandBattleStartRequest(
         GameEntity target,
         LandBattleFieldData data,
-        Action<bool, LandBattleCalculatingStatus> callback
+        Action<bool, LandBattleCalculatingStatus> callback,
+        Action? onTargetResting = null
     )
     {
         var record = target.landBattleObjectDataBase.value;
@@ -80,36 +82,56 @@ public sealed partial class LandBattleModel
             NpcPartyData = PartyOf(data),
             Formations = CreateFormationDataBases(data.playerFormationEntities),
         };
-        ServerService.Inst.SendCommand<LandBattleStartResult>(data.StartCommand, result =>
+        ServerService.Inst.SendCommand<LandBattleStartResult>(
+            data.StartCommand,
+            result => OnStarted(target, data, result, callback, onTargetResting),
+            ShowSystemErrorMessage: false
+        );
+    }
+
+    private void OnStarted(
+        GameEntity target,
+        LandBattleFieldData data,
+        LandBattleStartResult result,
+        Action<bool, LandBattleCalculatingStatus> callback,
+        Action? onTargetResting
+    )
+    {
+        if (result.ResultValue == Result.ReaultCode.Error_LandBattleObjectIsClose)
         {
-            if (!result.IsSuccess)
+            // Beaten or cleared in the moment between the check and the start: said as the check says it, and the
+            // map shows the place at rest.
+            ShowCheck(TargetGoneMessage);
+            SendGetLandBattleObjectRequest(target, _ => Manager.RefreshLandBattleObj(target));
+            callback(false, LandBattleCalculatingStatus.None);
+            onTargetResting?.Invoke();
+            return;
+        }
+        if (!result.IsSuccess)
+        {
+            ServerService.Inst.Alerts.ShowFailure(result.ResultValue);
+            callback(false, LandBattleCalculatingStatus.None);
+            return;
+        }
+        if (result.CalculatingStatus != LandBattleCalculatingStatus.None)
+        {
+            callback(false, result.CalculatingStatus);
+            return;
+        }
+        if (result.TargetProtectTime > 0)
+            LandBattleUtitlity.ShowBattleFailedReason(target, LandBattleEndResult.LandBattleStopReason.ProtectedTime);
+        else
+        {
+            foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
+                npc.ReplaceLandBattleEndTime(result.LandBattleEndTime);
+        }
+        if (Manager.GetSelfPlayerCastleEntity() is { } castle)
+            SendGetLandBattleObjectRequest(castle, success =>
             {
-                callback(false, LandBattleCalculatingStatus.None);
-                return;
-            }
-            if (result.CalculatingStatus != LandBattleCalculatingStatus.None)
-            {
-                callback(false, result.CalculatingStatus);
-                return;
-            }
-            if (result.TargetProtectTime > 0)
-                LandBattleUtitlity.ShowBattleFailedReason(
-                    target,
-                    LandBattleEndResult.LandBattleStopReason.ProtectedTime
-                );
-            else
-            {
-                foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
-                    npc.ReplaceLandBattleEndTime(result.LandBattleEndTime);
-            }
-            if (Manager.GetSelfPlayerCastleEntity() is { } castle)
-                SendGetLandBattleObjectRequest(castle, success =>
-                {
-                    if (success)
-                        Manager.RefreshLandBattleObj(castle);
-                });
-            callback(result.TargetProtectTime < 1, LandBattleCalculatingStatus.None);
-        });
+                if (success)
+                    Manager.RefreshLandBattleObj(castle);
+            });
+        callback(result.TargetProtectTime < 1, LandBattleCalculatingStatus.None);
     }
 
     /// <summary>
@@ -217,13 +239,32 @@ public sealed partial class LandBattleModel
                 }
                 data.BattleEndCommand = command;
                 data.BattleEndResult = answer;
+                ReceiveWhatTheEndGranted(answer, command);
                 callback(answer);
             },
             ignoreDuplicateCommand: true
         );
     }
 
-    /// <summary>Applies what the server settled: trophies, rewards, the report, the fallen and the target.</summary>
+    /// <summary>
+    /// What the server has settled with the battle's end is the player's from its answer: the trophies, the drops, the loot
+    /// and the missions counted. The outcome may be watched first, or the answer to watching it left open, and the counts
+    /// must not wait on that.
+    /// </summary>
+    private void ReceiveWhatTheEndGranted(LandBattleEndResult end, LandBattleEndCommand command)
+    {
+        Manager.SetRankTrophy(end.NewLandTrophy);
+        if (Contexts.sharedInstance.uI.hasLandBattleTrophyChange && Game.hasLandBattleLastRefreshMapTime)
+            Game.landBattleLastRefreshMapTime.operatingCount = 0;
+        if (end.Rewards.Count > 0)
+            RewardUtility.ReceiveReward(end.Rewards);
+        if (end.LootRewards.Count > 0)
+            RewardUtility.ReceiveReward(end.LootRewards);
+        if (end.StopReason == LandBattleEndResult.LandBattleStopReason.None)
+            CountMissions(command.TargetType, command.IsWin, end.NewLandTrophy - end.LandTrophy);
+    }
+
+    /// <summary>Applies the rest of what the server settled, once the outcome has been shown: the report, the fallen and the target.</summary>
     public void HandleLandBattleEndRequest(LandBattleFieldData data, Action? onEnd)
     {
         if (data.BattleEndResult is not { } end || data.BattleEndCommand is not { } command)
@@ -234,13 +275,6 @@ public sealed partial class LandBattleModel
         var target = data.landBattleObjectEntity;
         var record = LandBattleManager.RecordOf(target)
             ?? new LandBattleObjectDataBase { ObjectType = command.TargetType };
-        Manager.SetRankTrophy(end.NewLandTrophy);
-        if (Contexts.sharedInstance.uI.hasLandBattleTrophyChange && Game.hasLandBattleLastRefreshMapTime)
-            Game.landBattleLastRefreshMapTime.operatingCount = 0;
-        if (end.Rewards.Count > 0)
-            RewardUtility.ReceiveReward(end.Rewards);
-        if (end.LootRewards.Count > 0)
-            RewardUtility.ReceiveReward(end.LootRewards);
         if (record.ObjectType == LandBattleObjectType.Monster)
         {
             if (command.IsWin)
@@ -253,7 +287,6 @@ public sealed partial class LandBattleModel
         // A fight that was not watched never entered the battle scene, which would have told the lesson that it began.
         TutorialManager.Inst.SetTutorialComplete(MonsterBattleBegun);
         TutorialManager.Inst.SetTutorialComplete(MonsterBattleTutorial);
-        CountMissions(record.ObjectType, command.IsWin, end.NewLandTrophy - end.LandTrophy);
 
         var status = Manager.CheckLandBattleObjOccupyStatus(target);
         if (status == LandBattleManager.OccupyStatus.OtherPlayer && target!.hasIndex)
@@ -290,7 +323,13 @@ public sealed partial class LandBattleModel
             }
             var isMonster = command.TargetType == LandBattleObjectType.Monster;
             if (Manager.GetLandBattleObjectEntityByMapOrder(command.MapOrder, isMonster) is { } target)
-                SendGetLandBattleObjectRequest(target, _ => Manager.RefreshLandBattleObj(target));
+                SendGetLandBattleObjectRequest(target, _ =>
+                {
+                    Manager.RefreshLandBattleObj(target);
+                    Manager.ForgetPlaceTaken(command.TargetId);
+                });
+            else
+                Manager.ForgetPlaceTaken(command.TargetId);
             if (command.IsWin)
                 Manager.AddActivePower(command.TargetType, 1);
             onEnd?.Invoke();

@@ -135,6 +135,7 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
         CSaveLoadData.RemoveLandBattleMapMonsterHp(Standing.MapId);
         Contexts.sharedInstance.uI.ReplaceLandBattleTrophyChange(upDown, onCloseUI);
         Game.landBattleAttackData.Clear();
+        Manager.ForgetPlaceTaken();
         Game.landBattleExploreStartTime.startTimeTicks = Now.Ticks;
         if (SceneManager.Inst.NowAtMainTown)
             Game.redDotPrompt.LandBattleRankUpPrompt.Value = true;
@@ -169,13 +170,17 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
             return;
         var exploring = Game.landBattleExploreStartTime;
         exploring.rewardDatas.Clear();
+        exploring.lastGetRewardUpdateTimeTicks = result.LastExploreRewardUpdateTime;
+        if (takeReward)
+        {
+            // Taken, the gatherings are in the stock and the castle starts afresh: what came back are the records granted,
+            // whose counts are the new stock, not anything still gathered.
+            exploring.startTimeTicks = result.LastExploreRewardUpdateTime;
+            RewardUtility.ReceiveReward(result.ExploreRewards);
+            return;
+        }
         foreach (var reward in result.ExploreRewards)
             exploring.rewardDatas.TryAdd((int)reward.Guid, (int)reward.Count);
-        exploring.lastGetRewardUpdateTimeTicks = result.LastExploreRewardUpdateTime;
-        if (!takeReward)
-            return;
-        exploring.startTimeTicks = result.LastExploreRewardUpdateTime;
-        RewardUtility.ReceiveReward(result.ExploreRewards);
     }
 
     /// <summary>Sends a command even when one of its name is waiting; the answer is null on failure.</summary>

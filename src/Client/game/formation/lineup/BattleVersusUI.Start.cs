@@ -371,45 +371,55 @@ public sealed partial class BattleVersusUI
         // needs of its target is read now, and the target found again by its guid when the march is filed.
         var guid = target.landBattleObjectDataBase.value.Guid;
         var marchSeconds = isMonster ? MarchSeconds(target) : 0;
-        LandBattleModel.Inst.SendLandBattleStartRequest(target, data, (isSent, status) =>
-        {
-            Spinner.Show(false);
-            if (!isSent)
+        LandBattleModel.Inst.SendLandBattleStartRequest(
+            target,
+            data,
+            (isSent, status) =>
             {
-                if (status != LandBattleEnum.LandBattleCalculatingStatus.None)
-                    Alert.Refuse(MesUtility.GetMes(WarBeingCountedMessage), MesUtility.GetMes(WarBeingCountedButton));
-                return;
-            }
-            void Arrive()
-            {
-                if (isMonster)
-                    File(data, guid, ServerTime.Inst.DateTime.AddSeconds(marchSeconds));
+                Spinner.Show(false);
+                if (!isSent)
+                {
+                    if (status != LandBattleEnum.LandBattleCalculatingStatus.None)
+                        Alert.Refuse(
+                            MesUtility.GetMes(WarBeingCountedMessage),
+                            MesUtility.GetMes(WarBeingCountedButton)
+                        );
+                    return;
+                }
+                void Arrive()
+                {
+                    if (isMonster)
+                        File(data, guid, ServerTime.Inst.DateTime.AddSeconds(marchSeconds));
+                    else
+                        LandBattleModel.Inst.SendGetObjectPlayerQueueRequest(
+                            GetLandBattleQueueCommand.LandBattleQueueType.ObjectGuid,
+                            guid,
+                            queue =>
+                            {
+                                var own = queue.Find(team =>
+                                    LandBattleManager.RecordOf(team.PlayerObjectEntity)?.OccupyPuid
+                                    == PlayerSession.Puid
+                                );
+                                if (own is not null)
+                                    File(data, guid, new DateTime(own.QueueEndTime));
+                            }
+                        );
+                }
+                if (LobbyUI.HadInstance && LobbyUI.IsOpeningOrOpened)
+                    LobbyUI.Inst.ShowLandBattleStartWarEffect(true, Arrive);
                 else
-                    LandBattleModel.Inst.SendGetObjectPlayerQueueRequest(
-                        GetLandBattleQueueCommand.LandBattleQueueType.ObjectGuid,
-                        guid,
-                        queue =>
-                        {
-                            var own = queue.Find(team =>
-                                LandBattleManager.RecordOf(team.PlayerObjectEntity)?.OccupyPuid == PlayerSession.Puid
-                            );
-                            if (own is not null)
-                                File(data, guid, new DateTime(own.QueueEndTime));
-                        }
-                    );
-            }
-            if (LobbyUI.HadInstance && LobbyUI.IsOpeningOrOpened)
-                LobbyUI.Inst.ShowLandBattleStartWarEffect(true, Arrive);
-            else
-                Arrive();
-            paramData.OnCloseUi += () =>
-            {
-                BattleCalculateSystem.StartCalculateBattle(data);
-                if (data.TestWin)
-                    data.processData?.ResultData?.SetFinishData(BattleResult.Win, BattleFinishReason.Test, 0);
-            };
-            Close();
-        });
+                    Arrive();
+                paramData.OnCloseUi += () =>
+                {
+                    BattleCalculateSystem.StartCalculateBattle(data);
+                    if (data.TestWin)
+                        data.processData?.ResultData?.SetFinishData(BattleResult.Win, BattleFinishReason.Test, 0);
+                };
+                Close();
+            },
+            // As when the check finds it resting, the line-up has nothing left to send against.
+            onTargetResting: () => Close()
+        );
     }
 
     private static int MarchSeconds(GameEntity target)

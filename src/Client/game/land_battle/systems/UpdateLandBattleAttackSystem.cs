@@ -73,6 +73,8 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
                 DeleteLandBattleFieldData(data, destroyNpc: false);
                 return;
             }
+            if (end.OccupyStartTime > 0)
+                Manager.NotePlaceTaken(record.Guid);
             Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: false);
             // The queue of this very target gives way: its questions close and the choice is always offered.
             var isQueueOfTarget = TeamQueueUI.IsOpeningOrOpened && TeamQueueUI.Inst!.AttackedObjectEntity == target;

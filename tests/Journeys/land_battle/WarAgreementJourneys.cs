@@ -1,0 +1,122 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>Where the war's client and its server must count alike, at the moments between a request and its answer.</summary>
+public sealed class WarAgreementJourneys
+{
+    private const int Wood = 101;
+    private const string PayWithDiamonds = "FurnitureLevelUpUI/upgradeByDiamondDep";
+
+    private static GameContext State => Contexts.sharedInstance.game;
+    private static LandBattleManager Manager => LandBattleManager.Inst;
+
+    /// <summary>The teams out as the client counts them, and as the server does.</summary>
+    private static (int Client, int Server) TeamsOut(Game game) =>
+        (
+            State.landBattleQueueWorkerAmount.workingAmount.Value,
+            game.OnServer(player => TerritoryBattles.PlacesInUse(player.Store.Get<Territory>(), player.Puid))
+        );
+
+    [Fact]
+    public void A_team_is_out_from_setting_out_until_its_battle_is_settled_and_the_place_it_took_counts_at_once()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = Manager.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var guid = camp.landBattleObjectDataBase.value.Guid;
+            game.SendTeam<LandBattleResourceInfoUI>(camp).Wait(2);
+            Assert.Equal((1, 1), TeamsOut(game));
+            var attack = State.landBattleAttackData.GetLandBattleFieldData(guid)!;
+
+            // The team has arrived, and the look at its target is still on the way: it is out on both sides.
+            game.WaitUntil(() => attack.GetAttackRemainSeconds() < 0.5, 60, "the team near the camp");
+            var release = game.StallNext<GetLandBattleObjectCommand>();
+            game.WaitUntil(() => attack.PrepareAttack, 10, "the arrival");
+            Manager.UpdateLandBattleQueueAmount();
+            Assert.Equal((1, 1), TeamsOut(game));
+            release();
+
+            // Won, the camp is held on the server while the offer to watch stands, and it fills the same place here.
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 20, "the offer to watch").Wait(2);
+            game.Expect("Watch the battle?");
+            Assert.Null(State.landBattleAttackData.GetLandBattleFieldData(guid));
+            Assert.Equal((1, 1), TeamsOut(game));
+            game.Tap("Cancel").Settle().Wait(4).ExpectInStep();
+            Assert.Equal((1, 1), TeamsOut(game));
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+        });
+    }
+
+    [Fact]
+    public void A_castles_loot_and_trophies_are_counted_when_the_server_grants_them_and_once()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = Manager.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            var woodBefore = game.Held(TableSourceType.Material, Wood);
+            game.SendTeam<LandBattlePlayerInfoUI>(castle);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Wait(2);
+
+            // The offer is left open: what the win brought is already the player's.
+            game.Expect("Watch the battle?");
+            var wood = game.Held(TableSourceType.Material, Wood);
+            Assert.True(wood > woodBefore, "the castle's loot");
+            Assert.Equal(wood, MaterialsUtility.GetMaterialEntityTotalAmount(Wood, getLandBattleResource: false));
+            Assert.Equal(
+                game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy),
+                State.playerLandBattleDataBase.value.LandTrophy
+            );
+
+            // Watched to its end, the battle lists the loot and counts it no second time.
+            game.Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Tap("Skip");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
+            game.Settle().Wait(3).ExpectInStep();
+            Assert.Equal(wood, MaterialsUtility.GetMaterialEntityTotalAmount(Wood, getLandBattleResource: false));
+        });
+    }
+
+    [Fact]
+    public void A_castles_gatherings_pay_for_a_building_with_no_wood_in_stock_and_once_taken_are_gathered_no_more()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                player.Pay(Kind.Material, Wood, player.State<Holdings>().Count(Kind.Material, Wood));
+                var standing = LandBattleFeature.Standing(player);
+                standing.ExploreStartTime = player.Now.AddHours(-6).Ticks;
+            });
+        journey.Play(game =>
+        {
+            Assert.Equal(0, game.Held(TableSourceType.Material, Wood));
+            FurnitureLevelUpUI.OpenUI(new(game.Furniture("Tavern")));
+            game.Expect<FurnitureLevelUpUI>().Settle().Wait(1);
+            var gathered = State.landBattleExploreStartTime.GetRewardAmount(Wood);
+            Assert.True(gathered > 0, "six hours of the castle's wood");
+            Assert.Equal(gathered, MaterialsUtility.GetMaterialEntityTotalAmount(Wood, getLandBattleResource: true));
+            game.Expect($"{gathered}/343").Shot("upgrade_from_gatherings");
+            game.Tap(PayWithDiamonds).Tap("Confirm");
+            game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>().ExpectInStep();
+
+            // What is left of the gatherings is taken into the stock, and nothing stays counted as gathered.
+            LandBattleModel.Inst.SendGetExploreRewardRequest("", takeReward: true);
+            game.Settle().Wait(1);
+            Assert.DoesNotContain(State.landBattleExploreStartTime.rewardDatas, entry => entry.Value != 0);
+            Assert.Equal(
+                game.Held(TableSourceType.Material, Wood),
+                MaterialsUtility.GetMaterialEntityTotalAmount(Wood, getLandBattleResource: true)
+            );
+            game.ExpectInStep();
+        });
+    }
+}
