@@ -119,4 +119,33 @@ public sealed class WarAgreementJourneys
             game.ExpectInStep();
         });
     }
+
+    [Fact]
+    public void A_camp_that_goes_to_rest_between_the_check_and_the_start_is_said_to_be_gone_and_shown_resting()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = Manager.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var guid = camp.landBattleObjectDataBase.value.Guid;
+            game.Tap(Manager.GetLandBattleObj(camp)!.CacheSceneObject).Expect<LandBattleResourceInfoUI>();
+            game.Tap("Attack").Expect<BattleVersusUI>().Settle();
+
+            // The check reads the camp as it was; before its answer arrives, someone else clears it and it rests.
+            var looks = game.Sent<GetLandBattleObjectCommand>().Count;
+            var release = game.StallNext<GetLandBattleObjectCommand>();
+            game.Tap("Attack");
+            game.WaitUntil(() => game.Sent<GetLandBattleObjectCommand>().Count > looks, 10, "the check's look");
+            game.OnServer(player => player.Store.Get<Territory>().Get(guid).ActiveTime = player.Now.AddHours(1).Ticks);
+            game.Allow("refused LandBattleStart");
+            release();
+            game.Settle().Expect("There is nothing to fight there any more").ExpectNo<BattleVersusUI>();
+            Assert.Single(game.Sent<LandBattleStartCommand>());
+            game.WaitUntil(() => camp.hasLandBattleObjectActiveTime, 5, "the camp shown resting");
+            Assert.Empty(game.OnServer(player => player.Store.Get<Territory>().Marches));
+            game.Wait(2).ExpectInStep();
+            Assert.Equal((0, 0), TeamsOut(game));
+        });
+    }
 }
