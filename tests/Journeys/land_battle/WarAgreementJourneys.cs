@@ -148,4 +148,32 @@ public sealed class WarAgreementJourneys
             Assert.Equal((0, 0), TeamsOut(game));
         });
     }
+
+    [Fact]
+    public void Leaving_while_the_territory_loads_breaks_nothing_and_the_map_loads_on_the_next_visit()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            // Home again while the map still fades in.
+            game.Tap("War Map").Wait(0.1f);
+            game.WaitUntil(() => game.CanTap("Village"), 5, "the way home").Tap("Village").Settle();
+            game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 10, "the village");
+
+            // Signed out while the map's places are being read, on the map and then on the way in.
+            var release = game.StallNext<GetLandBattleObjectCommand>();
+            game.OpenTerritoryMap();
+            LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
+            release();
+            game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 30, "the start");
+            release = game.StallNext<GetLandBattleObjectCommand>();
+            game.SignIn().Wait(0.5f);
+            LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
+            release();
+            game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 30, "the start");
+
+            game.EnterVillage().OpenTerritoryMap().UseMap().ExpectInStep();
+            Assert.NotNull(Manager.GetSelfLandBattleObj());
+        });
+    }
 }

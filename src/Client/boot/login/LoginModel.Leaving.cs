@@ -126,6 +126,8 @@ public sealed partial class LoginModel
         }
         ConnectingUI.Open();
         ServerService.Inst.SendCommand(new LogOutCommand(), _ => LeaveGame(), ShowSystemErrorMessage: false);
+        // What answers still arrive may ask for more, which would reach the server after the sign-out and be refused.
+        ServerService.Inst.PlayerLogout = true;
     }
 
     public void OnAfterChangeSceneWithLoadScene(ChangeSceneData change)
