@@ -66,6 +66,7 @@ public sealed partial class VillageBenchmark
             if (!times.ContainsKey(screen))
                 TimeOpening(game, painter, canvas, times, open, screen);
         }
+        OpenAReport(game, painter, canvas, times);
         TimeFlow(game, times, "the way home from the map", () =>
         {
             game.Tap("Village").Settle();
@@ -76,6 +77,36 @@ public sealed partial class VillageBenchmark
             );
         });
         game.Settle().DismissPopUps();
+    }
+
+    /// <summary>
+    /// Beats the nearest monster with the replay skipped, then opens the fight's report from the duels' list, as a player
+    /// reads it; the report is timed from the tap on its line.
+    /// </summary>
+    private static void OpenAReport(Game game, Painter painter, SKCanvas canvas, Dictionary<string, double> times)
+    {
+        if (
+            LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(NearestMonster, isMonster: true)
+            is not { } monster
+        )
+            return;
+        Vector2? line = null;
+        // What the fight itself opens first keeps the time of its own opening.
+        TimeFlow(game, times, "a monster beaten for its report", () =>
+        {
+            var written = game.Sent<SendLandBattleReportCommand>().Count;
+            game.AttackAndSkip<LandBattleMonsterInfoUI>(monster);
+            game.WaitUntil(
+                () => game.Sent<SendLandBattleReportCommand>().Count > written,
+                LongestSceneSeconds,
+                "the report written"
+            );
+            game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Settle();
+            line = game.PointOf("Attack won");
+        });
+        if (line is not { } point)
+            return;
+        TimeOpening(game, painter, canvas, times, () => game.Driver.Tap(point), nameof(LandBattleReportUI));
     }
 
     private static IEnumerable<(string Screen, Action Open)> TerritoryOpenings()

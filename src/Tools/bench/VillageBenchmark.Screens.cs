@@ -345,7 +345,8 @@ public sealed partial class VillageBenchmark
             yield return (nameof(OtherPlayerInfoUI), () => OtherPlayerInfoUI.OpenUI(new(IsPvp: true, rival)));
         yield return (nameof(FocusUI), FocusUI.Open);
         yield return (nameof(DebugSetting), DebugSetting.Open);
-        yield return (nameof(cPureConsole), () => cPureConsole.show(true));
+        // Opened directly: the benchmark's player is no developer, whom alone the back-quote key shows it to.
+        yield return (nameof(cPureConsole), cPureConsole.Open);
         yield return (nameof(TestSceneUI), () => TestSceneUI.OpenUI(new(LooksTitle, [])));
 
         // Last, since it turns the village into its editor.
