@@ -23,9 +23,7 @@ internal sealed class Freehand : Behaviour
     {
         if (Input.KeyDown(Key.F9) && Window is not null && ShotsFolder is not null)
         {
-            var path = Path.Combine(ShotsFolder, $"hand-{++_shots:000}.png");
-            if (Window.SaveShot(path))
-                Console.WriteLine($"shot {path}");
+            ScriptLines.Shoot(Window, Path.Combine(ShotsFolder, $"hand-{++_shots:000}.png"));
         }
         if (Input.KeyDown(Key.F10))
             Leap(TimeSpan.FromMinutes(10));
@@ -35,8 +33,7 @@ internal sealed class Freehand : Behaviour
 
     private void Leap(TimeSpan span)
     {
-        Clock?.Leap(span);
-        Time.SkipReal(span);
+        ScriptLines.Leap(Clock, span);
         Console.WriteLine($"leapt {span}");
     }
 }

@@ -92,8 +92,7 @@ internal sealed class Guide : Behaviour
         // Away again while nothing shows: a village still settling when the first leap came may not have counted it.
         if (_collections == 0 && Time.ExactReal >= _nextLeap && Coin() is null)
         {
-            Clock?.Leap(Away);
-            Time.SkipReal(Away);
+            ScriptLines.Leap(Clock, Away);
             _nextLeap = Time.ExactReal + SecondsBetweenLeaps;
         }
         if (_collections > 0 && Coin() is null)
@@ -195,9 +194,7 @@ internal sealed class Guide : Behaviour
     {
         if (!_shot.Add(name) || ShotsFolder is null || Window is null)
             return;
-        var path = Path.Combine(ShotsFolder, name + ".png");
-        if (Window.SaveShot(path))
-            Console.WriteLine($"shot {path}");
+        ScriptLines.Shoot(Window, Path.Combine(ShotsFolder, name + ".png"));
     }
 
     /// <summary>Hears the server's answers: a collection that paid something is what the walk is for.</summary>
@@ -214,7 +211,7 @@ internal sealed class Guide : Behaviour
     private static void Hint(Vector2? screen)
     {
         if (screen is { } point)
-            Console.WriteLine($"click {Maths.RoundToInt(point.X)} {Maths.RoundToInt(Display.Height - point.Y)}");
+            Console.WriteLine(ScriptLines.Click(point));
     }
 
     /// <summary>

@@ -230,12 +230,8 @@ internal static class Lesson
 
     private static Vector2 Middle => new(Display.Width / 2f, Display.Height / 2f);
 
-    private static string? Click(Vector2? screen) => screen is { } point ? $"click {Canvas(point)}" : null;
+    private static string? Click(Vector2? screen) => screen is { } point ? ScriptLines.Click(point) : null;
 
     private static string? Drag(Vector2? from, Vector2? to) =>
-        from is { } start && to is { } end ? $"drag {Canvas(start)} {Canvas(end)}" : null;
-
-    /// <summary>A screen point as the script reads it: in canvas points with y downwards.</summary>
-    private static string Canvas(Vector2 point) =>
-        $"{Maths.RoundToInt(point.X)} {Maths.RoundToInt(Display.Height - point.Y)}";
+        from is { } start && to is { } end ? $"drag {ScriptLines.Canvas(start)} {ScriptLines.Canvas(end)}" : null;
 }

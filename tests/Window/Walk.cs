@@ -185,8 +185,7 @@ internal sealed class Walk : Behaviour
                 return Cheat(rest);
             case "leap":
                 var span = TimeSpan.FromMinutes(double.Parse(rest, CultureInfo.InvariantCulture));
-                Clock?.Leap(span);
-                Time.SkipReal(span);
+                ScriptLines.Leap(Clock, span);
                 return true;
             case "follow":
                 _following = true;
@@ -227,7 +226,7 @@ internal sealed class Walk : Behaviour
         }
         if (Find(what) is not { } point)
             return false;
-        Console.WriteLine($"click {Canvas(point)}");
+        Console.WriteLine(ScriptLines.Click(point));
         return true;
     }
 
@@ -316,14 +315,7 @@ internal sealed class Walk : Behaviour
         Shoot($"{++_pictureCount:000}-{now}");
     }
 
-    private void Shoot(string name)
-    {
-        if (Window is null)
-            return;
-        var path = System.IO.Path.Combine(ShotsFolder, name + ".png");
-        if (Window.SaveShot(path))
-            Console.WriteLine($"shot {path}");
-    }
+    private void Shoot(string name) => ScriptLines.Shoot(Window, System.IO.Path.Combine(ShotsFolder, name + ".png"));
 
     private static string Top() => UIPanelManager.Inst.GetTopUI()?.name ?? "nothing";
 
@@ -339,8 +331,8 @@ internal sealed class Walk : Behaviour
             var point = WindowReach.ClickPoint(label.SceneObject);
             var where = Driver.ScreenPointOf(label.SceneObject);
             var text = label.PlainText.Replace('\n', ' ');
-            if (where is { } shown && seen.Add($"{text}@{Canvas(shown)}"))
-                Console.WriteLine($"look {(point is null ? "text" : "tap ")} {Canvas(shown)} {text}");
+            if (where is { } shown && seen.Add($"{text}@{ScriptLines.Canvas(shown)}"))
+                Console.WriteLine($"look {(point is null ? "text" : "tap ")} {ScriptLines.Canvas(shown)} {text}");
         }
         foreach (var collider in SceneObject.FindAllOfType<Collider>())
         {
@@ -350,10 +342,7 @@ internal sealed class Walk : Behaviour
                 continue;
             var name = $"{collider.SceneObject.Transform.Parent?.SceneObject.Name}/{collider.SceneObject.Name}";
             if (seen.Add(name))
-                Console.WriteLine($"look ctrl {Canvas(point)} {name}");
+                Console.WriteLine($"look ctrl {ScriptLines.Canvas(point)} {name}");
         }
     }
-
-    private static string Canvas(Vector2 point) =>
-        $"{Maths.RoundToInt(point.X)} {Maths.RoundToInt(Display.Height - point.Y)}";
 }

@@ -13,8 +13,6 @@ namespace Tarnhollow.Tools;
 public sealed class BattleSceneBenchmark : IBenchmark
 {
     private const double Goal = 1000;
-    private const float LongestSeconds = 30;
-    private const float ResultSeconds = 8;
     private const int Battles = 20;
     private const double GrowthGoal = 5;
     private const string GrowthFigure = "memory_growth_over_20_battles_percent";
@@ -30,15 +28,13 @@ public sealed class BattleSceneBenchmark : IBenchmark
             using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
             var canvas = surface.Canvas;
 
-            OpenLineUp(game, DungeonUtility.GetNewestMainStageNID());
-            figures["battle_enter_ms"] = TimeTap(game, painter, canvas, "Fight", () =>
-                BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>()
-            );
+            StageRun.OpenLineUp(DungeonUtility.GetNewestMainStageNID());
+            game.Expect<BattleVersusUI>().Settle();
+            figures["battle_enter_ms"] = TimeTap(game, painter, canvas, "Fight", () => StageRun.IsBattleUp(game));
 
-            game.Tap("Skip");
-            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Wait(ResultSeconds);
-            figures["battle_leave_ms"] = TimeTap(game, painter, canvas, "Tap anywhere to go on", () =>
-                SceneManager.NowSceneName == SceneManager.GameScene && !game.IsOpen<LoadingUI>()
+            StageRun.SkipToResult(game);
+            figures["battle_leave_ms"] = TimeTap(game, painter, canvas, StageRun.GoOnCaption, () =>
+                StageRun.IsHome(game)
             );
 
             // Counted from after a first battle of the same kind, so that what its first openings and first loads of
@@ -55,13 +51,6 @@ public sealed class BattleSceneBenchmark : IBenchmark
             yield return name == GrowthFigure ? new(name, value, "%", GrowthGoal) : new(name, value, "ms", Goal);
     }
 
-    private static void OpenLineUp(Game game, int stage)
-    {
-        Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = stage;
-        BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsMonser((int)GameEnum.PartyDefine.Battle, stage, null));
-        game.Expect<BattleVersusUI>().Settle();
-    }
-
     /// <summary>
     /// One whole battle, of the content's legends against its monsters, from the scene change to the village again. It is a
     /// test battle, which reports nothing to the server, so that cleared stages and fallen heroes do not end the run.
@@ -76,15 +65,9 @@ public sealed class BattleSceneBenchmark : IBenchmark
         current.isTestBattle = true;
         current.isRepeatTestBattle = false;
         SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
-        game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), LongestSeconds, "the battle");
-        game.Tap("Skip");
-        game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, LongestSeconds, "the result").Wait(ResultSeconds);
-        game.Tap("Tap anywhere to go on");
-        game.WaitUntil(
-            () => SceneManager.NowSceneName == SceneManager.GameScene && !game.IsOpen<LoadingUI>(),
-            LongestSeconds,
-            "the village"
-        );
+        StageRun.AwaitBattle(game);
+        StageRun.SkipToResult(game);
+        StageRun.GoHome(game);
         game.Settle().DismissPopUps();
         // The fighters were made for this battle alone, as a stage's monsters are made once for the stage.
         foreach (var npc in fighters)
@@ -112,7 +95,7 @@ public sealed class BattleSceneBenchmark : IBenchmark
         var start = Stopwatch.GetTimestamp();
         var frames = Time.FrameCount;
         game.Driver.Tap(point);
-        game.Driver.RunUntil(arrived, LongestSeconds);
+        game.Driver.RunUntil(arrived, StageRun.LongestSceneSeconds);
         game.Driver.Step();
         painter.Paint(canvas, Display.Width, Display.Height);
         var wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -10,8 +10,6 @@ namespace Tarnhollow.Tools;
 /// </summary>
 public sealed partial class VillageBenchmark
 {
-    private const float LongestSceneSeconds = 30;
-    private const float ResultSeconds = 8;
     private const float BattleShowSeconds = 1;
     private const int QueuedPower = 1000;
     private const int QueuedMinutes = 5;
@@ -26,33 +24,18 @@ public sealed partial class VillageBenchmark
     /// </summary>
     private static void FightAStage(Game game, Painter painter, SKCanvas canvas, Dictionary<string, double> times)
     {
-        TimeOpening(game, painter, canvas, times, OpenNewestStage, nameof(BattleVersusUI));
+        var stage = DungeonUtility.GetNewestMainStageNID();
+        TimeOpening(game, painter, canvas, times, () => StageRun.OpenLineUp(stage), nameof(BattleVersusUI));
         TimeFlow(game, times, "the stage's battle", () =>
         {
-            OpenNewestStage();
+            StageRun.OpenLineUp(stage);
             game.Expect<BattleVersusUI>().Settle().Tap("Fight");
-            game.WaitUntil(
-                () => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(),
-                LongestSceneSeconds,
-                "the battle"
-            );
-            game.Wait(BattleShowSeconds).Tap("Skip");
-            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, LongestSceneSeconds, "the result");
-            game.Wait(ResultSeconds).Tap("Tap anywhere to go on");
-            game.WaitUntil(
-                () => SceneManager.NowSceneName == SceneManager.GameScene && !game.IsOpen<LoadingUI>(),
-                LongestSceneSeconds,
-                "the village"
-            );
+            StageRun.AwaitBattle(game);
+            game.Wait(BattleShowSeconds);
+            StageRun.SkipToResult(game);
+            StageRun.GoHome(game);
         });
         game.Settle().DismissPopUps();
-    }
-
-    private static void OpenNewestStage()
-    {
-        var stage = DungeonUtility.GetNewestMainStageNID();
-        Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = stage;
-        BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsMonser((int)PartyDefine.Battle, stage, null));
     }
 
     /// <summary>The territory war's map, and each window that its objects and buttons open, as they open them.</summary>
@@ -72,7 +55,7 @@ public sealed partial class VillageBenchmark
             game.Tap("Village").Settle();
             game.WaitUntil(
                 () => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened,
-                LongestSceneSeconds,
+                StageRun.LongestSceneSeconds,
                 "the village"
             );
         });
@@ -98,7 +81,7 @@ public sealed partial class VillageBenchmark
             game.AttackAndSkip<LandBattleMonsterInfoUI>(monster);
             game.WaitUntil(
                 () => game.Sent<SendLandBattleReportCommand>().Count > written,
-                LongestSceneSeconds,
+                StageRun.LongestSceneSeconds,
                 "the report written"
             );
             game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Settle();

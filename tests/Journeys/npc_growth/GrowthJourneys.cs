@@ -12,9 +12,7 @@ public sealed class GrowthJourneys
         // A warden with no Forge yet: each part waits for a level of it.
         Journey.Play(Accounts.Starter, game =>
         {
-            var bram = NpcUtility.GetAllLegendNpcEntities().Single();
-            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(bram, showEnhanceBtn: true, null);
-            game.Expect<RecruitUI>();
+            game.OpenHero(NpcUtility.GetAllLegendNpcEntities().Single());
             var parts = RecruitUI
                 .Inst.SceneObject.GetAllInChildren<EquipmentSlot>()
                 .OrderBy(slot => slot.Transform.Position.X)
@@ -81,8 +79,7 @@ public sealed class GrowthJourneys
             game.Allow(nameof(Code.Error_NpcPowerUpFail));
             var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
             var guid = wren.guid.value;
-            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(wren, showEnhanceBtn: true, null);
-            game.Tap("Stars").Expect<NpcStarUpUI>();
+            game.OpenHero(wren).Tap("Stars").Expect<NpcStarUpUI>();
             game.RefuseNext<NpcPowerUpCommand>(Code.Error_NpcPowerUpFail);
             game.Tap("Raise").Tap("OK").ExpectInStep();
             Assert.Equal(1, wren.star.value);
@@ -95,8 +92,7 @@ public sealed class GrowthJourneys
 
             // On the way back to the gate the legend is nobody's to raise yet: both growths say so and ask nothing.
             var walking = NpcUtility.GetNpcEntityByGuid(guid)!;
-            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(walking, showEnhanceBtn: true, null);
-            game.Expect<RecruitUI>().Tap("Stars").Expect("That hero is busy just now").ExpectNo<NpcStarUpUI>();
+            game.OpenHero(walking).Tap("Stars").Expect("That hero is busy just now").ExpectNo<NpcStarUpUI>();
             Assert.Single(game.Sent<NpcPowerUpCommand>());
         });
 }

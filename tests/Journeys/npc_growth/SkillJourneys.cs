@@ -15,13 +15,10 @@ public sealed class SkillJourneys
     [Fact]
     public void The_back_key_ends_the_show_of_a_risen_hero_at_once()
     {
-        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, BramsToken, 60));
+        using var journey = HeroSteps.ReadyToRise(Accounts.MidGame, BramsToken, GreenBram);
         journey.Play(game =>
         {
-            var bram = NpcUtility.GetNpcEntitesByNID(GreenBram).Single();
-            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(bram, showEnhanceBtn: true, null);
-            game.Expect<RecruitUI>().Tap("Quality").Tap("Raise");
-            game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5).Escape();
+            game.OpenHero(NpcUtility.GetNpcEntitesByNID(GreenBram).Single()).RaiseQuality().Escape();
             game.ExpectNo<QualityUpAnimationUI>().Wait(4).ExpectInStep();
         });
     }
@@ -29,25 +26,17 @@ public sealed class SkillJourneys
     [Fact]
     public void A_second_quality_step_reveals_a_new_talent_where_the_lock_was()
     {
-        using var journey = Journey
-            .Start(Accounts.MidGame)
-            .Arrange(player =>
-            {
-                player.Grant(Kind.Item, BramsToken, 60);
-                Roster.Of(player).Npcs.Single(npc => npc.Id == GreenBram).NpcStar = 11;
-            });
+        using var journey = HeroSteps.ReadyToRise(Accounts.MidGame, BramsToken, GreenBram, stars: 11);
         journey.Play(game =>
         {
             var bram = NpcUtility.GetNpcEntitesByNID(GreenBram).Single();
-            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(bram, showEnhanceBtn: true, null);
-            game.Expect<RecruitUI>();
+            game.OpenHero(bram);
             var icons = Icons();
             Assert.Equal(4, icons.Count);
             Assert.Equal([false, false, false, true], icons.Select(icon => icon.IsLockedSkill));
             var locked = Assert.IsType<ProcData>(icons[3].RowData);
 
-            game.Tap("Quality").Tap("Raise").ExpectInStep();
-            game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5).Wait(4);
+            game.RaiseQuality().ExpectInStep().Wait(4);
             Assert.False(QualityUpAnimationUI.Inst.paramData.NewGainSkill);
             game.Tap("QualityUpAnimationUI/mask").ExpectNo<QualityUpAnimationUI>();
 

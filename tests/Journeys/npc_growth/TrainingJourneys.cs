@@ -10,8 +10,7 @@ public sealed class TrainingJourneys
         {
             var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
             var guid = wren.guid.value;
-            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(wren, showEnhanceBtn: true, null);
-            game.Expect<RecruitUI>();
+            game.OpenHero(wren);
             bool? trained = null;
             var panel = RecruitUI.Inst.RewalkPanel!;
             panel.SetShow(wren, sent => trained = sent);

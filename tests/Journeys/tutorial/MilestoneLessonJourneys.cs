@@ -20,19 +20,10 @@ public sealed class MilestoneLessonJourneys
     [Fact]
     public void The_first_hero_s_first_rise_in_quality_shows_the_skill_it_brings_once()
     {
-        using var journey = Journey
-            .Start(Accounts.Starter)
-            .Arrange(player =>
-            {
-                player.Grant(Kind.Item, BramsToken, 60);
-                Roster.Of(player).Npcs.Single(npc => npc.Id == Bram).NpcStar = 5;
-            });
+        using var journey = HeroSteps.ReadyToRise(Accounts.Starter, BramsToken, Bram, stars: 5);
         journey.Play(game =>
         {
-            var bram = NpcUtility.GetNpcEntitesByNID(Bram).Single();
-            Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(bram, showEnhanceBtn: true, null);
-            game.Expect<RecruitUI>().Tap("Quality").Tap("Raise");
-            game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5).Wait(4);
+            game.OpenHero(NpcUtility.GetNpcEntitesByNID(Bram).Single()).RaiseQuality().Wait(4);
             game.Tap("QualityUpAnimationUI/mask").ExpectNo<QualityUpAnimationUI>();
             game.ReadTalk("never looked so sure");
             game.Lesson(Step.NpcRankUp_FocusSecondSkillButton, "new quality brought").Shot("lesson_quality_skill");
