@@ -51,6 +51,7 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
         ParameterManager.LoadLocalParameter();
         SetGameSetting();
         UIPanelManager.Inst.init();
+        ScreenWarmer.StartLaunch();
         DailyRefreshManager.Inst.InitManager();
         socketController = new TarnSocketController();
         socketController.InitNotifyAPI();
@@ -76,6 +77,7 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
                 GameDataManagerEx.Instance.AddTable(rowClass, rowClass.Name, text);
         }
         InitTableDataToECS();
+        ScreenWarmer.Start();
         if (isFirstStartGame)
         {
             AutoOpenUI.Inst.init();

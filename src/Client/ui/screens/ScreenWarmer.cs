@@ -1,13 +1,19 @@
 namespace Tarnhollow;
 
 /// <summary>
-/// Works out every screen's template while the player looks at the village, one a frame, so that no screen's first
-/// opening waits for its template to be read and laid out, or for the pictures it names. The hub's own screens come first.
+/// Works out every screen's template, one a frame, so that no screen's first opening waits for its template to be read and
+/// laid out, or for the pictures it names. The log-in's screens are worked out while the logo shows; the rest once the
+/// tables are loaded, since a layout measures its texts, the village's and the hub's own screens first.
 /// </summary>
 public static class ScreenWarmer
 {
+    /// <summary>Screens that show before the tables are loaded, whose texts are all among the early ones.</summary>
+    private static readonly Type[] Launch = [typeof(LoginUI), typeof(LoadingUI)];
+
     private static readonly Type[] First =
     [
+        typeof(LobbyUI),
+        typeof(RoomUI),
         typeof(NpcBagUI),
         typeof(BackpackUI),
         typeof(MissionUI),
@@ -21,13 +27,26 @@ public static class ScreenWarmer
     ];
 
     private static bool _started;
+    private static bool _launchStarted;
 
-    static ScreenWarmer() => FrameLoop.Resetting += () => (_started, IsDone) = (false, false);
+    static ScreenWarmer() => FrameLoop.Resetting += () => (_started, _launchStarted, IsDone) = (false, false, false);
 
     /// <summary>Whether every screen's template has been worked out.</summary>
     public static bool IsDone { get; private set; }
 
-    /// <summary>Starts the work once per run of the game; later calls, as at every log-in, find it done or under way.</summary>
+    /// <summary>Works out the log-in's screens, once per run of the game.</summary>
+    public static void StartLaunch()
+    {
+        if (_launchStarted || !UIPanelManager.Inst.IsAlive)
+            return;
+        _launchStarted = true;
+        UIPanelManager.Inst.StartRoutine(Prepare(Launch));
+    }
+
+    /// <summary>
+    /// Works out every screen once the tables are loaded, once per run of the game; later calls, as at every log-in, find
+    /// it done or under way.
+    /// </summary>
     public static void Start()
     {
         if (_started || !UIPanelManager.Inst.IsAlive)
@@ -49,13 +68,18 @@ public static class ScreenWarmer
 
     private static IEnumerator PrepareAll()
     {
-        foreach (var screen in Screens())
+        yield return Prepare(Screens());
+        IsDone = true;
+    }
+
+    private static IEnumerator Prepare(IEnumerable<Type> screens)
+    {
+        foreach (var screen in screens)
         {
-            // A frame first: the village's own frame comes before any of this work.
+            // A frame first: the game's own frame comes before any of this work.
             yield return null;
             UIPanelManager.FindTemplate(screen)?.Prepare();
         }
-        IsDone = true;
     }
 
     /// <summary>The template of a screen, for those that ask whether it has been worked out.</summary>

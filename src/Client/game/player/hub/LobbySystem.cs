@@ -21,7 +21,6 @@ public sealed class LobbySystem(Contexts contexts) : IReactiveUISystems
 
         // The screens' pictures are made ready while the player looks at the village.
         RasterWarmer.PreparePictures();
-        ScreenWarmer.Start();
     }
 
     public override void AddComponentChangeEvent()
