@@ -22,6 +22,7 @@ public sealed class FlagsFeature : ServerFeature
                 PlayerFlagDefine.UnlockFunction => RefreshUnlocks(player),
                 PlayerFlagDefine.VersionFlag => flags.VersionFlag,
                 PlayerFlagDefine.BrenchTutorial => flags.BrenchTutorial,
+                PlayerFlagDefine.BrenchTutorial2 => flags.BrenchTutorial2,
                 PlayerFlagDefine.CloudFlag => flags.CloudFlag,
                 PlayerFlagDefine.LandBattleRankingFlag => flags.LandBattleRankingFlag,
                 PlayerFlagDefine.PlayerCanPlayTime => PlayTimeFeature.BeginPlay(player),

@@ -96,6 +96,10 @@ public static partial class GameDataEnum
 
             [Key("ch")]
             MonthSpentCash = 11,
+
+            /// <summary>The branch lessons' flags from 32 on, when the first word is full; named after it.</summary>
+            [Key("ci")]
+            BrenchTutorial2 = 12,
         }
 
         /// <summary>Marks which edition of the tutorial a player started on.</summary>

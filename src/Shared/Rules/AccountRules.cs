@@ -57,5 +57,6 @@ public static class AccountRules
             is PlayerFlagDefine.FirstTimeDo
                 or PlayerFlagDefine.Tutorial
                 or PlayerFlagDefine.VersionFlag
-                or PlayerFlagDefine.BrenchTutorial;
+                or PlayerFlagDefine.BrenchTutorial
+                or PlayerFlagDefine.BrenchTutorial2;
 }

@@ -122,6 +122,40 @@ public sealed class TutorialJourneys
             Assert.True(tutorial.canExecuteTutorial);
             Assert.False(tutorial.CheckBranchTutorialNidComplete(Flag));
         });
+
+    [Fact]
+    public void A_lesson_this_device_alone_remembered_is_told_to_the_server_and_stays_done_after_a_new_install() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            const int Rise = (int)GameDefine.TutorialStep.NpcRankUp_ShowHeadTalkMessage1;
+            // Flag 34, the third of the second word.
+            const int RiseBit = 1 << 2;
+            const int RetrainingBit = 1;
+            const int Retraining = (int)GameDefine.TutorialStep.FocusNpcListUIBtn_ResetNpc;
+            var tutorial = TutorialManager.Inst;
+            // A device that kept the lesson by its group alone, as before its flag was on the server.
+            CSaveLoadData.SaveTutorialSaveData(
+                new() { mainTutorialNid = LastMainStep, completeBranchGroupList = [Rise] }
+            );
+            tutorial.LoadClientTutorial(isNewPlayer: false);
+            game.Settle();
+            Assert.Equal(RiseBit, game.OnServer(player => player.Flags.BrenchTutorial2));
+            // Finishing another lesson of the second word leaves the first word as it was.
+            var firstWord = game.OnServer(player => player.Flags.BrenchTutorial);
+            tutorial.SkipBranchTutorialData(12240);
+            game.Settle();
+            Assert.Equal(
+                (firstWord, RiseBit | RetrainingBit),
+                game.OnServer(player => (player.Flags.BrenchTutorial, player.Flags.BrenchTutorial2))
+            );
+
+            // A new install knows both lessons from the server alone.
+            CSaveLoadData.SaveTutorialSaveData(new());
+            tutorial.LoadClientTutorial(isNewPlayer: false);
+            Assert.True(tutorial.CheckBranchTutorialGroupComplete(Rise));
+            Assert.True(tutorial.CheckBranchTutorialGroupComplete(Retraining));
+            Assert.False(tutorial.ExecuteTutorial(Rise));
+        });
 }
 
 /// <summary>A step whose marker cannot be pointed at does not start, rather than hold the player with nothing to tap.</summary>

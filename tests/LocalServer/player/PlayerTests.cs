@@ -69,6 +69,25 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
+    public void Both_words_of_lesson_flags_keep_the_low_32_bits_as_sent_and_come_back_on_entering()
+    {
+        var cases = new (PlayerFlagDefine Word, long Sent, int Kept)[]
+        {
+            (PlayerFlagDefine.BrenchTutorial, int.MinValue, int.MinValue),
+            (PlayerFlagDefine.BrenchTutorial2, 0xFFFF_FFFFL, -1),
+            (PlayerFlagDefine.BrenchTutorial2, (1L << 32) | 8, 8),
+            (PlayerFlagDefine.BrenchTutorial2, 8, 8),
+        };
+        foreach (var (word, sent, kept) in cases)
+        {
+            _server.Send<SetPlayerFlagResult>(new SetPlayerFlagCommand { PlayerFlagDefine = word, SetValue = sent });
+            Assert.Equal(kept, Flag(word));
+        }
+        var entered = _server.Send<EnterGameResult>(new EnterGameCommand()).PlayerFlagData!;
+        Assert.Equal((int.MinValue, 8), (entered.BrenchTutorial, entered.BrenchTutorial2));
+    }
+
+    [Fact]
     public void The_war_map_opens_when_the_tutorial_has_reached_its_territory_lesson_and_stays_open()
     {
         var map = (long)ProgressUnlockFunction.LandBattleMap;

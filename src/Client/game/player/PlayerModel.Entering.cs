@@ -87,6 +87,7 @@ public sealed partial class PlayerModel
             new(flags.PvpRefreshCount),
             flags.Tutorial,
             flags.BrenchTutorial,
+            flags.BrenchTutorial2,
             new(flags.UnlockFunction),
             flags.VersionFlag,
             flags.LandBattleRankingFlag,

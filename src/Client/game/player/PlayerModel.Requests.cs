@@ -140,6 +140,9 @@ public sealed partial class PlayerModel
             case PlayerFlagDefine.BrenchTutorial:
                 flags.BranchToturial = (int)value;
                 break;
+            case PlayerFlagDefine.BrenchTutorial2:
+                flags.BranchToturial2 = (int)value;
+                break;
             case PlayerFlagDefine.CloudFlag when values is [var explored, var index, var endTime, ..]:
                 var shown = Game.hasLandBattleCloudExplore ? Game.landBattleCloudExplore.ClientCloudFlag : 0;
                 Game.ReplaceLandBattleCloudExplore(shown, (int)explored, (int)index, endTime);

@@ -8,6 +8,14 @@ public sealed partial class TutorialManager
 {
     public const int TUTORIAL_FLAG_BASE_BIT = 0;
     private const int FlagCount = (int)PlayerFlagTutorialType.MaxFlag;
+    private const int FlagsPerWord = 32;
+
+    /// <summary>The server's words of branch flags, each holding 32 of them.</summary>
+    private static readonly PlayerFlagDefine[] BranchWords =
+    [
+        PlayerFlagDefine.BrenchTutorial,
+        PlayerFlagDefine.BrenchTutorial2,
+    ];
     private const float SaveAfterSyncSeconds = 1;
 
     /// <summary>The bits that mark the tutorial's revisions, oldest first; there has been none.</summary>
@@ -20,7 +28,10 @@ public sealed partial class TutorialManager
     public List<int> completeBranchNidList = [];
     public List<int> completeBranchGroupList = [];
 
-    /// <summary>The number of a branch's flag, or the main position.</summary>
+    /// <summary>
+    /// The number of a branch's flag, or the main position. Flags 0 to 31 are the server's first word of branch flags,
+    /// 32 to 63 its second; those of the second need no name of their own.
+    /// </summary>
     public enum PlayerFlagTutorialType
     {
         Reserve0 = 0,
@@ -55,7 +66,7 @@ public sealed partial class TutorialManager
         Reserve29 = 29,
         Reserve30 = 30,
         Reserve31 = 31,
-        MaxFlag = 32,
+        MaxFlag = 64,
         MainTutorial = 100,
     }
 
@@ -71,7 +82,8 @@ public sealed partial class TutorialManager
 
     public int GetTutorialBit(PlayerFlagTutorialType type) => GetTutorialBit((int)type);
 
-    public int GetTutorialBit(int index) => index + TUTORIAL_FLAG_BASE_BIT;
+    /// <summary>A flag's bit within its word: flags from 32 on are kept in the second word.</summary>
+    public int GetTutorialBit(int index) => index % FlagsPerWord + TUTORIAL_FLAG_BASE_BIT;
 
     public void SaveClientTutorial(
         bool isMainTutorial,
@@ -94,44 +106,38 @@ public sealed partial class TutorialManager
             WriteSaveFile();
     }
 
-    /// <summary>Writes whichever of the main position and the branch flags the server has wrong.</summary>
+    /// <summary>Writes whichever of the main position and the branch words the server has wrong, one after another.</summary>
     public void SaveServerTutorial(Action<bool>? callBack = null)
     {
         var main = SaveData.mainTutorialNid;
-        var isMainStale = main != ServerFlags.Toturial;
-        if (isMainStale)
-            WriteMain(AfterMain);
-        if (CheckBranchTutorialFlagsSync())
-            callBack?.Invoke(false);
-        else
-            WriteBranches(AfterBranches);
-
-        void WriteMain(Action<bool>? then) => WriteFlag(PlayerFlagDefine.Tutorial, main, isWritten =>
-            {
-                if (isWritten)
-                    FetchOpenedFunctions(main);
-                then?.Invoke(isWritten);
-            });
-
-        void WriteBranches(Action<bool>? then) =>
-            WriteFlag(PlayerFlagDefine.BrenchTutorial, TransTutorialToBranchPlayerFlag(), then);
-
-        void AfterMain(bool isWritten)
+        if (main == ServerFlags.Toturial)
         {
-            if (CheckBranchTutorialFlagsSync())
-                callBack?.Invoke(isWritten);
-            else
-                WriteBranches(callBack);
+            WriteStaleBranchWords(0, written: false, callBack);
+            return;
         }
-
-        void AfterBranches(bool isWritten)
+        WriteFlag(PlayerFlagDefine.Tutorial, main, isWritten =>
         {
-            if (isMainStale)
-                // Later steps may have been saved since; writing the earlier position again would undo them.
-                WriteFlag(PlayerFlagDefine.Tutorial, SaveData.mainTutorialNid, callBack);
-            else
-                callBack?.Invoke(isWritten);
+            if (isWritten)
+                FetchOpenedFunctions(main);
+            WriteStaleBranchWords(0, isWritten, callBack);
+        });
+    }
+
+    /// <summary>Writes the branch words from this one on that differ from the server's, then reports whether any was written.</summary>
+    private void WriteStaleBranchWords(int word, bool written, Action<bool>? callBack)
+    {
+        for (; word < BranchWords.Length; word++)
+        {
+            var bits = TransTutorialToBranchPlayerFlag(word);
+            if (bits == ServerBranchWord(word))
+                continue;
+            var next = word + 1;
+            WriteFlag(BranchWords[word], bits, isWritten =>
+                WriteStaleBranchWords(next, written || isWritten, callBack)
+            );
+            return;
         }
+        callBack?.Invoke(written);
     }
 
     public void SetTutorialFlagFinish(PlayerFlagTutorialType type)
@@ -156,12 +162,32 @@ public sealed partial class TutorialManager
     public int TransPlayerFlagToTutorial(PlayerFlagTutorialType type) =>
         type == PlayerFlagTutorialType.MainTutorial
             ? ServerFlags.Toturial
-            : (ServerFlags.BranchToturial >> GetTutorialBit(type)) & 1;
+            : (ServerBranchWord((int)type / FlagsPerWord) >> GetTutorialBit(type)) & 1;
 
-    public int TransTutorialToBranchPlayerFlag() =>
-        tutorialFlags.Index().Aggregate(0, (bits, flag) => bits | (flag.Item << GetTutorialBit(flag.Index)));
+    /// <summary>The first word of branch flags, as the server should hold it.</summary>
+    public int TransTutorialToBranchPlayerFlag() => TransTutorialToBranchPlayerFlag(0);
 
-    public bool CheckBranchTutorialFlagsSync() => TransTutorialToBranchPlayerFlag() == ServerFlags.BranchToturial;
+    /// <summary>A word of branch flags, as the server should hold it: flags 0 to 31, or 32 to 63.</summary>
+    public int TransTutorialToBranchPlayerFlag(int word)
+    {
+        var bits = 0;
+        for (var index = word * FlagsPerWord; index < (word + 1) * FlagsPerWord && index < FlagCount; index++)
+            bits |= tutorialFlags[index] << GetTutorialBit(index);
+        return bits;
+    }
+
+    public bool CheckBranchTutorialFlagsSync()
+    {
+        for (var word = 0; word < BranchWords.Length; word++)
+        {
+            if (TransTutorialToBranchPlayerFlag(word) != ServerBranchWord(word))
+                return false;
+        }
+        return true;
+    }
+
+    private static int ServerBranchWord(int word) =>
+        word == 0 ? ServerFlags.BranchToturial : ServerFlags.BranchToturial2;
 
     public void SyncTutorialFromPlayerFlag()
     {
@@ -173,9 +199,7 @@ public sealed partial class TutorialManager
     /// <summary>The server knows only flags, so each set one completes the group of the first row that names it.</summary>
     public void SyncPlayerFlagToBranchTutorialGroup()
     {
-        var flagged = Rows.Where(row => row is { SaveBranchGroupFlag: > 0 and < FlagCount, SaveBranchGroup: not 0 })
-            .DistinctBy(row => row.SaveBranchGroupFlag);
-        foreach (var row in flagged.Where(row => tutorialFlags[row.SaveBranchGroupFlag] != 0))
+        foreach (var row in FlaggedRows().Where(row => tutorialFlags[row.SaveBranchGroupFlag] != 0))
             MarkGroupComplete(row.SaveBranchGroup);
     }
 
@@ -245,9 +269,14 @@ public sealed partial class TutorialManager
         tutorialFlags = [.. SaveData.tutorialFlags];
         completeBranchNidList = [.. SaveData.completeBranchNidList];
         completeBranchGroupList = [.. SaveData.completeBranchGroupList];
-        if (mainTutorialNid == ServerFlags.Toturial && CheckBranchTutorialFlagsSync())
-            return;
+        if (mainTutorialNid != ServerFlags.Toturial || !CheckBranchTutorialFlagsSync())
+            TakeServerProgress();
+        FlagSecondWordGroupsDoneHere();
+    }
 
+    /// <summary>The server's flags win over this device's file, whose groups stay.</summary>
+    private void TakeServerProgress()
+    {
         SyncTutorialFromPlayerFlag();
         SyncPlayerFlagToBranchTutorialGroup();
         SaveData.mainTutorialNid = mainTutorialNid;
@@ -260,6 +289,32 @@ public sealed partial class TutorialManager
             removeWhenSystemTearDown: false
         );
     }
+
+    /// <summary>
+    /// The lessons of the second word were once kept by their groups alone, on the device: a group done here lends its
+    /// flag to the server, which keeps it from then on.
+    /// </summary>
+    private void FlagSecondWordGroupsDoneHere()
+    {
+        var written = false;
+        foreach (var row in FlaggedRows().Where(row => row.SaveBranchGroupFlag >= FlagsPerWord))
+        {
+            if (tutorialFlags[row.SaveBranchGroupFlag] != 0 || !CheckBranchTutorialGroupComplete(row.SaveBranchGroup))
+                continue;
+            tutorialFlags[row.SaveBranchGroupFlag] = 1;
+            SaveData.tutorialFlags[row.SaveBranchGroupFlag] = 1;
+            written = true;
+        }
+        if (!written)
+            return;
+        WriteSaveFile();
+        SaveServerTutorial();
+    }
+
+    /// <summary>The first row that names each flag, with the group it saves.</summary>
+    private static IEnumerable<TutorialData> FlaggedRows() =>
+        Rows.Where(row => row is { SaveBranchGroupFlag: > 0 and < FlagCount, SaveBranchGroup: not 0 })
+            .DistinctBy(row => row.SaveBranchGroupFlag);
 
     private void MarkGroupComplete(int group)
     {

@@ -279,6 +279,9 @@ public sealed class PlayerFlagData
 
     [Key("cg")]
     public int MonthSpentCash;
+
+    [Key("ch")]
+    public int BrenchTutorial2;
 }
 
 /// <summary>A value that grows at a fixed rate up to a maximum.</summary>

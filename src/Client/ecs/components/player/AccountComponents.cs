@@ -55,6 +55,9 @@ public sealed class PlayerFlagDataComponent : IComponent
     public ReactiveProperty<int> PvpRefreshCount;
     public int Toturial;
     public int BranchToturial;
+
+    /// <summary>The branch lessons' flags from 32 on.</summary>
+    public int BranchToturial2;
     public ReactiveProperty<int> UnlockFunction;
     public long VersionFlag;
     public int LandBattleGetRankRewardFlag;
