@@ -45,3 +45,36 @@ public sealed class LostBattleLessonJourneys
         });
     }
 }
+
+/// <summary>The first stage's party is made of a hero who can fight now, whoever came first.</summary>
+public sealed class FirstPartyJourneys
+{
+    private const int Marksman = 2000000;
+
+    [Fact]
+    public void A_legend_resting_from_the_map_s_fight_is_passed_over_for_the_first_stage_s_party()
+    {
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 336;
+                player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
+                // The first hero fell in the first monster's fight and rests; a soldier called since is ready.
+                Roster.Of(player).Npcs.Single().ResurrectionTime = player.Now.AddMinutes(30).Ticks;
+                NpcRecords.Add(
+                    player,
+                    player.Tables.Get<OccupationValueData>(Marksman),
+                    GameDataEnum.NpcEnum.NpcStatus.Normal
+                );
+            });
+        journey.Play(game =>
+        {
+            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").TapHole();
+            game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
+            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").ExpectNo<AlertUI>();
+            var soldier = game.OnServer(player => Roster.Of(player).Npcs.Single(npc => npc.Id == Marksman).Guid);
+            Assert.Equal(soldier, Assert.Single(Assert.Single(game.Sent<SetPartyCommand>()).NpcPartyData).Guid);
+        });
+    }
+}

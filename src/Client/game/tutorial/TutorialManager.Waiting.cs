@@ -149,8 +149,13 @@ public sealed partial class TutorialManager
         var stage = IntOf(row.CustomizedPara1);
         if (stage == 0 || !Game.hasPlayerCurrentStage || stage != Game.playerCurrentStage.newestMainStageNID.Value)
             return false;
-        if (NpcUtility.GetAllNpcEntities(isFormal: true) is not [var first, ..])
-            return false;
+        // The first hero who can fight now: one who fell in the map's first fight rests, and the server turns a party
+        // with them away. With nobody ready the line-up's own fill makes the party.
+        if (NpcUtility.GetAllNpcEntities(isFormal: true).Find(CanFightNow) is not { } first)
+        {
+            SetTutorialComplete(row.ID);
+            return true;
+        }
 
         List<GameEntity> party = [first];
         BattleUtility.AddBattleGridPositison(BattleTeam, party, autoSort: true);
@@ -169,6 +174,9 @@ public sealed partial class TutorialManager
         });
         return true;
     }
+
+    private static bool CanFightNow(GameEntity npc) =>
+        NpcUtility.StatusOf(npc) == NpcStatusEnum.Idle && !npc.hasNpcResurrectionTime && !npc.hasLandBattleEndTime;
 
     private bool DoCustomized_GoToScene(TutorialData row)
     {
