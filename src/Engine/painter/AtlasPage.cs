@@ -10,7 +10,7 @@ internal sealed class AtlasPage : IDisposable
 
     private const int ShelfStep = 8;
 
-    private readonly SKSurface _surface;
+    private readonly SKSurface? _surface;
     private readonly SKSizeI _size;
     private readonly List<SKRectI> _shelves = [];
     private SKImage? _snapshot;
@@ -24,11 +24,30 @@ internal sealed class AtlasPage : IDisposable
         _surface.Canvas.Clear();
     }
 
+    private AtlasPage(SKImage image)
+    {
+        _size = new SKSizeI(image.Width, image.Height);
+        _snapshot = image;
+    }
+
+    /// <summary>
+    /// A page that is one image and holds nothing else, which it takes and disposes: a large picture is not copied onto a
+    /// page of its own. The shader's clamping repeats its edge as a margin would.
+    /// </summary>
+    public static (AtlasPage Page, AtlasRegion Region) Holding(GRContext? gpu, SKImage image)
+    {
+        var held = gpu is null ? image : image.ToTextureImage(gpu) ?? image;
+        if (held != image)
+            image.Dispose();
+        var page = new AtlasPage(held);
+        return (page, new AtlasRegion(page, new Rect(0, 0, held.Width, held.Height)));
+    }
+
     public SKShader Shader
     {
         get
         {
-            _snapshot ??= _surface.Snapshot();
+            _snapshot ??= _surface!.Snapshot();
             return _shader ??= _snapshot.ToShader(
                 SKShaderTileMode.Clamp,
                 SKShaderTileMode.Clamp,
@@ -37,12 +56,15 @@ internal sealed class AtlasPage : IDisposable
         }
     }
 
+    public int Width => _size.Width;
+    public int Height => _size.Height;
+
     public static SKImageInfo Format(int width, int height) =>
         new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
     public AtlasRegion? TryAdd(SKImage image)
     {
-        if (Reserve(image.Width + 2 * Margin, image.Height + 2 * Margin) is not { } place)
+        if (_surface is null || Reserve(image.Width + 2 * Margin, image.Height + 2 * Margin) is not { } place)
             return null;
         // While a snapshot lives, drawing on the surface would copy all of it.
         DropSnapshot();
@@ -60,7 +82,7 @@ internal sealed class AtlasPage : IDisposable
     public void Dispose()
     {
         DropSnapshot();
-        _surface.Dispose();
+        _surface?.Dispose();
     }
 
     private SKRectI? Reserve(int width, int height)

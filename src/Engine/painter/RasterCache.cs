@@ -95,8 +95,7 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
     private AtlasRegion Rasterise(Texture texture, Vector2 scale)
     {
         var (image, measures) = RasterWarmer.Take(texture, scale);
-        using (image)
-            return Store(image) with { Opaque = measures.Opaque, Hull = measures.Hull, Solid = measures.Solid };
+        return StoreTaken(image) with { Opaque = measures.Opaque, Hull = measures.Hull, Solid = measures.Solid };
     }
 
     /// <summary>What shows in rasterised pixels; any thread may ask.</summary>
@@ -256,6 +255,20 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
         surface.Canvas.DrawPath(shape, paint);
         using var image = surface.Snapshot();
         return (Store(image), new Rect(box.Left, box.Top, box.Width, box.Height));
+    }
+
+    /// <summary>Stores an image that is the caller's no longer: a large one becomes a page of its own, uncopied.</summary>
+    private AtlasRegion StoreTaken(SKImage image)
+    {
+        if (image.Width * image.Height < RasterWarmer.LargeArea)
+        {
+            using (image)
+                return Store(image);
+        }
+        var (page, region) = AtlasPage.Holding(gpu, image);
+        _pixels += page.Width * (long)page.Height;
+        _pages.Add(page);
+        return region;
     }
 
     private AtlasRegion Store(SKImage image)

@@ -384,19 +384,24 @@ public sealed class PainterTests : IDisposable
             Assert.Equal("008000", ColourAt(0, 0));
     }
 
-    [Fact]
-    public void A_picture_made_ahead_on_a_worker_is_drawn_with_the_pixels_that_the_frame_would_make()
+    [Theory]
+    [InlineData(100, 100)] // on a page shared with others
+    [InlineData(600, 400)] // large enough to be a page of its own
+    public void A_picture_made_ahead_on_a_worker_is_drawn_with_the_pixels_that_the_frame_would_make(
+        int width,
+        int height
+    )
     {
         var folder = Directory.CreateTempSubdirectory();
         try
         {
             Assets.Open(folder.FullName);
-            var size = new Vector2(100);
-            // Clear margins round what shows, so that the box found ahead is the one drawn.
+            var size = new Vector2(width, height);
+            // Clear margins round what shows, so that the box found ahead is the one drawn, and a clear edge on every side.
             using var drawing = Texture.Record(size, canvas =>
             {
-                canvas.DrawRect(70, 10, 9, 7, new SKPaint { Color = SKColors.Red });
-                canvas.DrawCircle(20, 75, 6, new SKPaint { Color = SKColors.Lime, IsAntialias = true });
+                canvas.DrawRect(width * 0.7f, 10, 9, 7, new SKPaint { Color = SKColors.Red });
+                canvas.DrawCircle(20, height * 0.75f, 6, new SKPaint { Color = SKColors.Lime, IsAntialias = true });
             });
             var measures = new PictureMeasures(size, new Vector2(0.5f), default, PixelsPerUnit: 1);
             var bytes = PictureFile.Write(measures, PictureFile.Pack(drawing));
@@ -413,14 +418,28 @@ public sealed class PainterTests : IDisposable
             new SceneObject().Add<SpriteRenderer>().Picture = Assets.Load<Picture>("specks");
             var madeAhead = PaintedPixels(ahead);
             Assert.Equal(0, RasterWarmer.PackedBytes);
-            Assert.Contains(SKColors.Red, madeAhead);
             Assert.Equal(PaintedPixels(fresh), madeAhead);
+
+            // Centred, pixel for pixel: the same as the drawing drawn straight onto the screen.
+            using var direct = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
+            direct.Canvas.Clear(SKColors.Black);
+            direct.Canvas.Translate((Display.Width - width) / 2f, (Display.Height - height) / 2f);
+            direct.Canvas.DrawPicture(drawing);
+            using var shot = direct.Snapshot();
+            using var drawn = SKBitmap.FromImage(shot);
+            var expected = drawn.Pixels;
+            Assert.Contains(SKColors.Red, madeAhead);
+            for (var i = 0; i < madeAhead.Length; i++)
+                Assert.True(Near(expected[i], madeAhead[i]), $"pixel {i}: {expected[i]} and {madeAhead[i]}");
         }
         finally
         {
             Assets.Open(folder.FullName);
             folder.Delete(recursive: true);
         }
+
+        static bool Near(SKColor a, SKColor b) =>
+            Math.Abs(a.Red - b.Red) <= 1 && Math.Abs(a.Green - b.Green) <= 1 && Math.Abs(a.Blue - b.Blue) <= 1;
     }
 
     private static SKColor[] PaintedPixels(Painter painter)
