@@ -13,6 +13,10 @@ public static class TerritoryAtlas
     private const int FirstSoldier = 1000000;
     private const int SoldiersPerClass = 1000000;
     private const int WomenOffset = 1000;
+    private const int WardenTrophySpan = 400;
+    private const int WardenLevelsPerRank = 2;
+    private const int WardenLevelSpread = 3;
+    private const int SoldierLevelsBelowWarden = 2;
 
     /// <summary>The map of a rank, made the first time that it is needed.</summary>
     public static TerritoryMap MapFor(Player player, Territory world, int mapRank)
@@ -125,13 +129,13 @@ public static class TerritoryAtlas
             Puid = $"warden-{world.NewGuid()}",
             Name = bot?.Name ?? "",
             Icon = (short)(1 + player.RandomFor(TerritoryClock.Chance).Next(12)),
-            AccountExp = bot?.Exp ?? 0,
             Trophies = player
                 .RandomFor(TerritoryClock.Chance)
-                .Next(rank.Rankmin, Math.Min(rank.Rankmax, rank.Rankmin + 400) + 1),
+                .Next(rank.Rankmin, Math.Min(rank.Rankmax, rank.Rankmin + WardenTrophySpan) + 1),
             NextMove = player.Now.AddMinutes(5 + player.RandomFor(TerritoryClock.Chance).Next(20)).Ticks,
         };
-        warden.Team = WardenTeam(player, warden, rank);
+        warden.AccountExp = ExperienceOfLevel(player.Tables, WardenLevel(player.Tables, rank, warden.Trophies));
+        warden.Team = WardenTeam(player, warden);
         world.Wardens.Add(warden);
         return warden;
     }
@@ -192,10 +196,36 @@ public static class TerritoryAtlas
         return team;
     }
 
-    private static EnemyPlayerData WardenTeam(Player player, Warden warden, ScrambleClassData rank)
+    /// <summary>
+    /// A warden is as far on as a player who has reached the rank: the first rank's are at about the level at which the war
+    /// map opens, each rank two levels on, and more trophies within the rank a little further.
+    /// </summary>
+    private static int WardenLevel(TableSet tables, ScrambleClassData rank, int trophies)
+    {
+        var opening = tables
+            .All<UnlockFunctionData>()
+            .FirstOrDefault(row =>
+                AccountRules.FunctionOf(row) == GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap
+            )
+            ?.UnlockLevel;
+        var spread = Math.Clamp(
+            (trophies - rank.Rankmin) * WardenLevelSpread / (WardenTrophySpan + 1),
+            0,
+            WardenLevelSpread - 1
+        );
+        var last = tables.All<ACLevel>().LastOrDefault()?.ID ?? 1;
+        return Math.Clamp(Math.Max(1, opening ?? 1) + WardenLevelsPerRank * (rank.ID - 1) + spread, 1, last);
+    }
+
+    /// <summary>The experience at which a level begins: the end of the level before it.</summary>
+    private static int ExperienceOfLevel(TableSet tables, int level) =>
+        level <= 1 ? 0 : tables.Find<ACLevel>(level - 1)?.Exp ?? 0;
+
+    /// <summary>The warden's soldiers are a little behind the warden, as a player's are.</summary>
+    private static EnemyPlayerData WardenTeam(Player player, Warden warden)
     {
         var team = new EnemyPlayerData { TargetRankingData = RankingLine(warden) };
-        var level = Math.Max(1, 2 * rank.ID);
+        var level = Math.Max(1, AccountRules.LevelFor(player.Tables, warden.AccountExp) - SoldierLevelsBelowWarden);
         for (var place = 0; place < WardenTeamSize; place++)
         {
             var kindId =

@@ -29,6 +29,11 @@ public sealed class RankingJourneys
 
             game.Tap("World Ranking").Settle().Expect("Maren").Expect(FirstWarden(game)).Wait(0.5f);
             game.Shot("ranking_world");
+            // The hub's Standings beside Reports are the world ranking alone.
+            game.Escape().Settle().ExpectNo<LandBattleArenaRankingUI>().Wait(0.5f);
+            game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Settle();
+            game.Expect("Maren").Expect(FirstWarden(game)).ExpectNo("No reports yet.").Wait(0.5f).Shot("standings");
+            game.Escape().Settle().Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Settle();
             game.Tap("Class Rewards").Settle().Expect("Elite").Expect("Diamond I").Expect("Bronze I").Wait(0.5f);
             game.Shot("ranking_classes");
 

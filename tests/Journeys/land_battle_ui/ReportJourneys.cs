@@ -18,11 +18,11 @@ public sealed class ReportJourneys
             Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
             game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
 
-            game.Tap("LandBattleArenaSoloBtn")
-                .Expect<LandBattleArenaSoloUI>()
+            game.Tap("LandBattleListBtn")
+                .Expect<LandBattleArenaRankingUI>()
                 .Expect("Attack won")
                 .Wait(0.5f)
-                .Shot("duel_reports");
+                .Shot("war_reports");
             game.Tap("Attack won").Expect<LandBattleReportUI>().Expect("Victory! Your team won the battle.").Wait(0.5f);
             var report = UIPanelManager.Inst.GetUI<LandBattleReportUI>()!;
             var shown = report.GetAllInChildren<NpcSlot>().Where(slot => slot.SceneObject.ActiveInHierarchy).ToList();
@@ -51,9 +51,13 @@ public sealed class ReportJourneys
             var name = MesUtility.GetMes(stage.Name);
             game.AttackAndSkip<LandBattleMonsterInfoUI>(monster);
             game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
+            // Named anew after the fight, as a new warden is after the first monster, the player's side goes by it.
+            PlayerModel.Inst.SendChangePlayerNameRequest("Wenna Brook");
+            game.Settle();
 
-            game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Expect($"{name} · battle");
-            game.Tap("Attack won").Expect<LandBattleReportUI>().Expect(name).Wait(0.5f).Shot("monster_report");
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect($"{name} · battle");
+            game.Tap("Attack won").Expect<LandBattleReportUI>().Expect(name).Expect("Wenna Brook").ExpectNo("Maren");
+            game.Wait(0.5f).Shot("monster_report");
             var report = UIPanelManager.Inst.GetUI<LandBattleReportUI>()!;
             Assert.True(
                 report.GetAllInChildren<NpcSlot>().Count(slot => slot.SceneObject.ActiveInHierarchy) >= 2,
@@ -77,8 +81,8 @@ public sealed class ReportJourneys
             // Ten payments a minute apart, and then the camp runs dry.
             game.Skip(TimeSpan.FromMinutes(12)).Wait(2);
 
-            game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Expect("Gathering finished");
-            game.Expect("Timber Camp · gathering done").Wait(0.5f).Shot("duel_reports_gathering");
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect("Gathering finished");
+            game.Expect("Timber Camp · gathering done").Wait(0.5f).Shot("war_reports_gathering");
             game.Tap("Gathering finished").Expect<LandBattleReportUI>();
             game.Expect("The gathering is over. This is what the place brought in.").Expect("Rewards").Wait(0.5f);
             game.ExpectNo("Teams and replay").Shot("gathering_report");

@@ -94,6 +94,25 @@ public sealed class TerritoryTests : IDisposable
             thing.ObjectType == LandBattleObjectType.Player && thing.OccupyPuid != _server.Puid
         );
         Assert.All(rivals, castle => Assert.StartsWith(TerritoryClock.WardenPrefix, castle.OccupyPuid));
+        // A first rank's warden is about as far on as a player whom the war map has just opened to, and its soldiers
+        // are a little behind it.
+        var wardens = _server.With(player =>
+            player
+                .Store.Get<Territory>()
+                .Wardens.Select(warden =>
+                    (
+                        Level: AccountRules.LevelFor(TestServer.Tables, warden.AccountExp),
+                        Soldiers: warden.Team.EnemyTargetTeams.Values.Select(npc => (int)npc.NpcAbility.Level).ToList()
+                    )
+                )
+                .ToList()
+        );
+        Assert.NotEmpty(wardens);
+        Assert.All(wardens, warden =>
+        {
+            Assert.InRange(warden.Level, 6, 8);
+            Assert.All(warden.Soldiers, level => Assert.Equal(warden.Level - 2, level));
+        });
 
         // One entry for each asked player, in order, repeats included.
         var asked = rivals.Take(2).Select(castle => castle.OccupyPuid).ToList();

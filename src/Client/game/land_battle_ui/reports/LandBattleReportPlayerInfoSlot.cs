@@ -46,6 +46,7 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
     private SceneObject _loseGroup;
 
     private static TableSet Tables => GameDataManagerEx.Instance;
+    private static GameContext Game => Contexts.sharedInstance.game;
 
     public void SetUI(GameEntity? side, bool won)
     {
@@ -92,7 +93,8 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
         SetPlayerHead(line.PlayerIcon);
         SetRank(line.Rank);
         SetLevel(PlayerUtility.GetAccountLevel(line.AccountExp));
-        SetName(line.Name);
+        // The player's own side is the player as they are now: a name chosen after the fight is theirs in it too.
+        SetName(line.Puid == PlayerSession.Puid && Game.hasPlayerName ? Game.playerName.name.Value : line.Name);
         SetTrophy(line.Trophy);
         SetTrophyChange(line.Trophy - data.TrophyBeforeBattle);
         SetDeadNpcAmount(OtherPlayerUtility.GetNpcEntitiesWithTag(tag) ?? [], fallen);

@@ -1,8 +1,8 @@
 namespace Tarnhollow;
 
 /// <summary>
-/// A screen that holds a single page of the territory war's reports: the page fills as it opens, and an empty one says so
-/// in place of the scroll bar.
+/// A screen that holds a single page of the territory war's ranking screen: the page fills as it opens, and an empty one
+/// says so in place of the scroll bar.
 /// </summary>
 public abstract class LandBattleReportPageScreen<T> : AUI<T>
     where T : LandBattleReportPageScreen<T>
@@ -16,7 +16,7 @@ public abstract class LandBattleReportPageScreen<T> : AUI<T>
     [FromTemplate]
     protected SceneObject ScrollBar;
 
-    /// <summary>The page of reports that the screen holds.</summary>
+    /// <summary>The page that the screen holds.</summary>
     protected abstract ALandBattleRankingChildPanel Page { get; }
 
     protected override void onUiAwake() => CloseBtn.WireClose();
@@ -26,6 +26,9 @@ public abstract class LandBattleReportPageScreen<T> : AUI<T>
             nonePanel.SetActive(!hasRows);
             ScrollBar.SetActive(hasRows);
         });
+
+    // A page left showing would go on filling itself, as the ranking's does while it is counted anew.
+    protected override void onAfterClosedUi() => Page.SetShowPanel(false, null, null);
 }
 
 /// <summary>A screen of the territory war's reports alone, without the ranking's tabs round them.</summary>
@@ -37,11 +40,13 @@ public sealed class LandBattleArenaReportUI : LandBattleReportPageScreen<LandBat
     protected override ALandBattleRankingChildPanel Page => BattleReportPanel;
 }
 
-/// <summary>The hub's duel screen: the player's fights on the territory map, each with its report.</summary>
+/// <summary>
+/// The hub's standings: the world ranking's page alone, beside the hub's Reports, which opens the ranking on its reports.
+/// </summary>
 public sealed class LandBattleArenaSoloUI : LandBattleReportPageScreen<LandBattleArenaSoloUI>
 {
     [FromTemplate]
-    private LandBattleArenaReportPanel SoloPanel;
+    private LandBattlePlayerRewardPanel SoloPanel;
 
     protected override ALandBattleRankingChildPanel Page => SoloPanel;
 }
