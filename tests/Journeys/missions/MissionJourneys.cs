@@ -170,9 +170,9 @@ public sealed class MissionJourneys
             MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
             var level = PlayerUtility.GetPlayerLevel;
 
-            OpenDaily(game).Tap("Claim").Expect<RewardAnimationUI>().Expect("Experience");
+            OpenDaily(game).Tap("Claim").Expect<RewardAnimationUI>().Expect("Experience").Wait(1).Shot("chore-rewards");
             Assert.False(AccountLevelUpUI.IsOpeningOrOpened);
-            game.Wait(1).Escape().Wait(1).Expect<AccountLevelUpUI>().Expect($"{level + 1}");
+            game.Escape().Wait(1).Expect<AccountLevelUpUI>().Expect($"{level + 1}");
         });
 
     [Fact]
