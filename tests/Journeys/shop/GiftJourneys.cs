@@ -9,6 +9,7 @@ public sealed class GiftJourneys
 {
     private const int PatronsGift = 1;
     private const int LastOfLevelFour = 1000;
+    private const int PassLesson = 1 << 9;
 
     private static GameContext State => Contexts.sharedInstance.game;
 
@@ -20,8 +21,9 @@ public sealed class GiftJourneys
             .Arrange(player =>
             {
                 player.Grant(Currency.Exp, LastOfLevelFour - 1 - player.Data.AccountExp);
-                // The later features' lessons, the day's missions' among them, would stand over the pop-ups.
-                player.Flags.BrenchTutorial |= -65536;
+                // The later features' lessons, the day's missions' among them, and the season pass's, which follows
+                // the new level's page, would stand over the pop-ups.
+                player.Flags.BrenchTutorial |= -65536 | PassLesson;
             });
         journey.Play(game =>
         {
