@@ -26,18 +26,23 @@ public static class UiPointer
     public static bool IsOverUi => HitAt(Position) is not null;
 
     /// <summary>The collider that a press would reach: by panel, then widget depth, then hierarchy order.</summary>
-    public static Collider? HitAt(Vector2 screen)
+    public static Collider? HitAt(Vector2 screen) =>
+        Camera.ForLayer(Layers.UI) is { } camera ? TopAt(camera.ScreenToWorldPoint(screen.ToVector3()).XY) : null;
+
+    /// <summary>
+    /// The collider that a press at a point of the interface's world would reach, passing through those that
+    /// <paramref name="passedThrough"/> names: what stands over a point, as seen from beneath an overlay.
+    /// </summary>
+    public static Collider? TopAt(Vector2 world, Func<Collider, bool>? passedThrough = null)
     {
-        if (Camera.ForLayer(Layers.UI) is not { } camera)
-            return null;
-        var point = camera.ScreenToWorldPoint(screen.ToVector3()).XY;
         Collider? top = null;
         foreach (var collider in Collider.AllEnabled)
         {
             if (
                 collider.SceneObject.Layer == Layers.UI
-                && Covers(collider, point)
+                && Covers(collider, world)
                 && (top is null || IsAbove(collider, top))
+                && passedThrough?.Invoke(collider) != true
             )
                 top = collider;
         }

@@ -80,6 +80,56 @@ public sealed class FocusLayoutTests
         Assert.True(float.IsNaN(Place(none, Box(0, 0, 80, 80), 40, Arrow, Message, Screen).ArrowDegrees));
     }
 
+    [Fact]
+    public void A_line_of_words_is_not_cut_in_half_while_a_shut_buttons_frame_can_take_the_message()
+    {
+        // A button in a panel's bottom row: above it a line about its offer, on its left the frame of another offer.
+        var target = Box(200, -300, 228, 76);
+        Obstacle[] around =
+        [
+            new(Box(260, -180, 300, 24), 6, ObstacleKind.Words),
+            new(Box(-100, -300, 228, 76), 0.75f),
+        ];
+
+        var choice = Choose(target, TutorialArrowSite.UP, 0, Arrow, Message, Screen, around);
+
+        Assert.Equal(TutorialArrowSite.LEFT, choice.Site);
+    }
+
+    [Fact]
+    public void The_arrows_point_over_a_figures_loose_box_costs_no_more_than_a_message_there()
+    {
+        // A skill over a hero's head: a counter above it, the hero's box reaching up beside it.
+        var target = Box(360, 190, 30, 30);
+        Obstacle[] around =
+        [
+            new(Box(300, 306, 170, 40), 1.5f),
+            new(Box(420, 100, 184, 195), 2, ObstacleKind.Loose),
+        ];
+
+        var choice = Choose(target, TutorialArrowSite.UP, 0, Arrow, Message, Screen, around);
+
+        Assert.NotEqual(TutorialArrowSite.UP, choice.Site);
+    }
+
+    [Fact]
+    public void The_skip_button_keeps_to_its_corner_until_something_stands_there_and_never_covers_the_step()
+    {
+        var half = new Vector2(88, 28);
+        var corner = new Vector2(640 - 24 - 88, 360 - 24 - 28);
+        Assert.Equal(corner, PlaceSkip(half, Screen, [], []));
+
+        var counter = new Obstacle(Box(530, 326, 176, 40), 3, ObstacleKind.Words);
+        var moved = PlaceSkip(half, Screen, [], [counter]);
+        Assert.NotEqual(corner, moved);
+        Assert.False(Rect.FromCenter(moved, half * 2).Overlaps(counter.Rect));
+
+        // With the corners taken by the step itself, it goes elsewhere along the edges.
+        Rect[] shown = [Box(528, 296, 220, 80), Box(-528, 296, 220, 80), Box(528, -296, 220, 80), Box(-528, -296, 220, 80)];
+        var clear = Rect.FromCenter(PlaceSkip(half, Screen, shown, [counter]), half * 2);
+        Assert.DoesNotContain(shown, clear.Overlaps);
+    }
+
     private static Rect Box(float x, float y, float width, float height) =>
         Rect.FromCenter(new Vector2(x, y), new Vector2(width, height));
 

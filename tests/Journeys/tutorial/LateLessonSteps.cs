@@ -44,11 +44,19 @@ internal static class LateLessonSteps
             Contexts.sharedInstance.game.playerCurrentBattleData.value?.processData?.ResultData?.Result
         );
         game.Tap("Tap anywhere to go on");
-        return game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
+        return game.LeaveForHome().Settle();
     }
 
     /// <summary>Fights the newest stage and has it won, whatever the band could do, and comes home.</summary>
     public static Game ForceWinTheNewestStage(this Game game)
+    {
+        game.ForceWinTheNewestStageUntilItsResult();
+        game.Tap("Tap anywhere to go on");
+        return game.LeaveForHome();
+    }
+
+    /// <summary>Fights the newest stage and has it won, and waits on its result.</summary>
+    public static Game ForceWinTheNewestStageUntilItsResult(this Game game)
     {
         LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
         game.Tap("Fight");
@@ -65,7 +73,19 @@ internal static class LateLessonSteps
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened || TalkUI.IsOpeningOrOpened, 600, "the result");
             game.SeeStoryThrough();
         }
-        game.Wait(6).Tap("Tap anywhere to go on");
+        return game.Wait(6);
+    }
+
+    /// <summary>From a won battle's result to the village, through the Herald's word as a fallen keep is left.</summary>
+    public static Game LeaveForHome(this Game game)
+    {
+        // Only the battle scene's own talk: the village may greet the warden with a lesson's.
+        while (SceneManager.NowSceneName == SceneManager.BattleScene)
+        {
+            if (TalkUI.IsOpeningOrOpened)
+                game.TapAt(game.PointOf("TalkUI"));
+            game.Wait(0.3f);
+        }
         return game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
     }
 

@@ -44,6 +44,9 @@ public sealed class LessonRestartJourneys
         journey.Play(game =>
         {
             game.ReadTalk("Welcome to Tarnhollow").Lesson(Step.FocusEditFurnitureButton, "Tap Build", settle: 2.5f);
+            // The Skip, offered once the pointer has stood a while, leaves the hub's diamonds readable.
+            var diamonds = LobbyUI.Inst.FreeDiamondText.PlainText;
+            game.Shot("lesson_skip_offered").ExpectUncovered(diamonds);
             game.Tap("FocusUI/Skip").Expect("Skip the rest of this lesson?").Shot("lesson_skip").Tap("Yes");
             game.ExpectNo<FocusUI>().Settle().Wait(2);
             Assert.True(Tutorial.CheckMainTutorialComplete());

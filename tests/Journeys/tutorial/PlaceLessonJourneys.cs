@@ -139,7 +139,10 @@ public sealed class PlaceLessonJourneys
             game.ReadTalk("Each has skills of their own");
             game.Lesson(Step.Battle4_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
             game.Lesson(Step.Battle4_FocusAutoSetTeamButton, "best of them").TapHole();
-            game.Lesson(Step.Battle4_FocusSkillButton, "Tap a skill").Shot("lesson_skill").TapHole();
+            game.Lesson(Step.Battle4_FocusSkillButton, "Tap a skill").Shot("lesson_skill");
+            // The enemy's power, beside the skill in the header, stays readable.
+            var enemyPower = Driver.OnScreen<Label>().First(label => label.SceneObject.Name == "EnemyPowerLabel");
+            game.ExpectUncovered(enemyPower.PlainText).TapHole();
             game.Expect<PersonalSkillTipUI>().Escape().ExpectNo<PersonalSkillTipUI>();
             game.ReadTalk("Skills grow with a hero's quality").ExpectNo<FocusUI>();
         });

@@ -80,6 +80,26 @@ public sealed class StoryPictureJourneys
     }
 
     [Fact]
+    public void Leaving_a_fallen_keep_the_herald_looks_back_on_the_chapter_before_the_way_home()
+    {
+        using var journey = LateLessonSteps.ClearedTo(9, unchecked((int)0xFFFFC000));
+        journey.Play(game =>
+        {
+            Assert.All(
+                GameDataManagerEx.Instance.All<StageData>().Where(stage => stage.TalkGroup3 != 0),
+                stage => Assert.NotEmpty(TalkUtility.GetTalkDataRowByGroup(stage.TalkGroup3))
+            );
+            game.ForceWinTheNewestStageUntilItsResult();
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 20, "the Herald's word as the keep is left");
+            game.Expect("Home to Tarnhollow").ExpectNo<BattleResultUI>().Wait(1).Shot("stage_talk_leaving");
+            Assert.Equal(SceneManager.BattleScene, SceneManager.NowSceneName);
+            game.SeeStoryThrough();
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+        });
+    }
+
+    [Fact]
     public void The_tester_panel_plays_every_story_picture_in_turn()
     {
         using var journey = Journey.Start(Accounts.Starter);

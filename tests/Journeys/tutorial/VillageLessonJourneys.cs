@@ -91,7 +91,9 @@ internal static class LessonSteps
 
         game.ReadTalk("summoning circle");
         game.Lesson(Step.Gacha_FocusOpenGachaUIButton, "Tap Summon").TapHole().Expect<GachaUI>();
-        game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons").Shot("lesson_summon").TapHole();
+        game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons").Shot("lesson_summon");
+        // The Golden Summons' own words stay readable; the Copper Summons, shut under the mask, takes the message.
+        game.ExpectUncovered("a legend is certain").TapHole();
         game.WaitUntil(
             () => TutorialManager.Inst.CheckExecutingTutorial(Step.Gacha_FocusConfirmGachaResultButton),
             20,
@@ -154,6 +156,15 @@ internal static class LessonSteps
         // The next picture may open on the same screen as this one closes.
         while (game.IsOpen<TutorialPictureUI>() && game.Shows(text))
             game.TapAt(game.PointOf("TutorialPictureUI")).Wait(0.3f);
+        return game;
+    }
+
+    /// <summary>Fails when the overlay's message or skip button stands over a label that shows these words.</summary>
+    public static Game ExpectUncovered(this Game game, string words)
+    {
+        var labels = Driver.OnScreen<Label>().FindAll(label => label.PlainText.Contains(words, StringComparison.Ordinal));
+        Assert.NotEmpty(labels);
+        Assert.False(labels.Exists(FocusUI.Inst.Covers), $"The pointer's message or its Skip covers \"{words}\".");
         return game;
     }
 

@@ -8,8 +8,21 @@ namespace Tarnhollow;
 /// </summary>
 public static class FocusLayout
 {
+    /// <summary>How covering a part of an obstacle counts.</summary>
+    public enum ObstacleKind
+    {
+        /// <summary>By the part covered.</summary>
+        Solid,
+
+        /// <summary>A figure's box, much of which is air: no worse under the arrow's point than under the message.</summary>
+        Loose,
+
+        /// <summary>Words: a line cut in half reads worse than a line hidden whole, so any cover counts it all.</summary>
+        Words,
+    }
+
     /// <summary>Something on the screen that the arrow and the message had better leave uncovered.</summary>
-    public readonly record struct Obstacle(Rect Rect, float Weight);
+    public readonly record struct Obstacle(Rect Rect, float Weight, ObstacleKind Kind = ObstacleKind.Solid);
 
     /// <summary>Where the arrow and the message go: the side, and how far the message slides along it.</summary>
     public readonly record struct Choice(TutorialArrowSite Site, float Slide);
@@ -68,6 +81,49 @@ public static class FocusLayout
                     cost += OtherSideCost;
                 if (cost < bestCost)
                     (best, bestCost) = (choice, cost);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Room kept between the skip button and the screen's edge.</summary>
+    private const float SkipMargin = 24;
+
+    /// <summary>What leaving the top right corner, where a skip button is looked for first, costs.</summary>
+    private const float OtherCornerCost = 1500;
+
+    /// <summary>
+    /// Where the skip button stands: at an edge of the screen, clear of what the step shows (the target, the arrow, the
+    /// message) and covering as little as it can of the rest, the top right corner first.
+    /// </summary>
+    public static Vector2 PlaceSkip(
+        Vector2 buttonHalf,
+        Vector2 screenHalf,
+        IReadOnlyList<Rect> shown,
+        IReadOnlyList<Obstacle> obstacles
+    )
+    {
+        var (right, top) = (screenHalf.X - SkipMargin - buttonHalf.X, screenHalf.Y - SkipMargin - buttonHalf.Y);
+        float[] across = [right, right / 2, 0, -right / 2, -right];
+        float[] down = [top, top / 2, 0, -top / 2, -top];
+        var best = new Vector2(right, top);
+        var bestCost = float.MaxValue;
+        foreach (var y in down)
+        {
+            foreach (var x in across)
+            {
+                // Only the spots along the edges, where a button does not stand in the middle of things.
+                if (MathF.Abs(x) != right && MathF.Abs(y) != top)
+                    continue;
+                var spot = new Vector2(x, y);
+                var button = Rect.FromCenter(spot, buttonHalf * 2);
+                var cost = spot == new Vector2(right, top) ? 0 : OtherCornerCost;
+                foreach (var rect in shown)
+                    cost += MustNot * Overlap(button, rect);
+                foreach (var obstacle in obstacles)
+                    cost += obstacle.Weight * Covered(button, obstacle, isArrow: false);
+                if (cost < bestCost)
+                    (best, bestCost) = (spot, cost);
             }
         }
         return best;
@@ -137,7 +193,7 @@ public static class FocusLayout
         cost += MustNot * Overlap(message, guarded);
         cost += MustNot * Overlap(message, arrow);
         foreach (var obstacle in obstacles)
-            cost += obstacle.Weight * (Overlap(message, obstacle.Rect) + ArrowCover * Overlap(arrow, obstacle.Rect));
+            cost += obstacle.Weight * (Covered(message, obstacle, isArrow: false) + Covered(arrow, obstacle, isArrow: true));
         return cost + SlideCost * MathF.Abs(choice.Slide);
     }
 
@@ -148,6 +204,19 @@ public static class FocusLayout
             ? messageHalf.X - arrowSize.X
             : messageHalf.Y - arrowSize.X / 2;
         return MathF.Max(0, room);
+    }
+
+    /// <summary>What a cover hides of an obstacle: the arrow's point hides more than its size says.</summary>
+    private static float Covered(Rect cover, Obstacle obstacle, bool isArrow)
+    {
+        var overlap = Overlap(cover, obstacle.Rect);
+        return obstacle.Kind switch
+        {
+            ObstacleKind.Loose => overlap,
+            _ when isArrow => ArrowCover * overlap,
+            ObstacleKind.Words => overlap > 0 ? Area(obstacle.Rect) : 0,
+            _ => overlap,
+        };
     }
 
     private static float Area(Rect rect) => rect.IsEmpty ? 0 : rect.Width * rect.Height;

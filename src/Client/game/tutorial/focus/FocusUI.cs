@@ -48,6 +48,7 @@ public sealed class FocusUI : AUI<FocusUI>
     private int _offsetManualWidth;
     private int _offsetManualHeight;
     private bool _doDragFingerLoop;
+    private bool _isOpenMask;
 
     protected override bool destroyWhenRepeated => true;
     protected override bool dontDestroyOnLoad => false;
@@ -108,6 +109,7 @@ public sealed class FocusUI : AUI<FocusUI>
         _arrowSite = arrowSite;
         _arrowDistance = arrowDistance;
         _focusController2.SetEnable(isOpenMask);
+        _isOpenMask = isOpenMask;
 
         EndDragFinger();
 
@@ -161,7 +163,27 @@ public sealed class FocusUI : AUI<FocusUI>
         _fingerDrag.SetActive(false);
     }
 
-    public void ShowSkipButton() => _skipBtn.SetActive(true);
+    public void ShowSkipButton()
+    {
+        _skipBtn.SetActive(true);
+        PlaceSkipButton();
+    }
+
+    /// <summary>Moves the skip button off what it would cover, such as the hub's counters in its usual corner.</summary>
+    private void PlaceSkipButton()
+    {
+        if (_skipBtn.Get<Widget>() is not { } button || _focusTrs is null)
+            return;
+        List<Rect> shown = [Rect.FromCenter(_focusCentre, new Vector2(_focusWidth, _focusHeight))];
+        if (_arrowWidget is not null)
+            shown.Add(RectOf(_arrowWidget.Transform, _arrowWidget.LocalRect));
+        if (_isShowMessage)
+            shown.Add(RectOf(_messageSprite.Transform, _messageSprite.LocalRect));
+        var half = new Vector2(button.Width / 2f, button.Height / 2f);
+        var screenHalf = new Vector2(_offsetManualWidth, _offsetManualHeight);
+        var spot = FocusLayout.PlaceSkip(half, screenHalf, shown, GatherObstacles());
+        _skipBtn.Transform.LocalPosition = new Vector3(spot, 0);
+    }
 
     protected override void OnUpdate()
     {
@@ -216,6 +238,9 @@ public sealed class FocusUI : AUI<FocusUI>
     private const float LabelWeight = 3;
     private const float TappableWeight = 1.5f;
 
+    /// <summary>Under the mask a button cannot be pressed, so its frame hides less than its words do.</summary>
+    private const float MaskedTappableWeight = 0.75f;
+
     /// <summary>An empty slot or a bare panel that takes taps hides little when covered.</summary>
     private const float BareTappableWeight = 0.25f;
     private const float FigureWeight = 2;
@@ -261,6 +286,21 @@ public sealed class FocusUI : AUI<FocusUI>
             _messageSprite.Transform.LocalPosition = new Vector3(placed.Message, 0);
     }
 
+    /// <summary>
+    /// Whether the message's sheet or the skip button stands over any of a widget: the words of a label, or the box of
+    /// anything else.
+    /// </summary>
+    public bool Covers(Widget widget)
+    {
+        var area = RectOf(widget.Transform, widget is Label label ? PrintedRect(label) : widget.LocalRect);
+        List<Widget> covers = [];
+        if (_isShowMessage && _messageSprite.IsVisible)
+            covers.Add(_messageSprite);
+        if (_skipBtn.Get<Widget>() is { IsVisible: true } skip)
+            covers.Add(skip);
+        return covers.Exists(cover => !RectOf(cover.Transform, cover.LocalRect).Intersect(area).IsEmpty);
+    }
+
     /// <summary>The side the arrow and message now stand on; the marker's own until the overlay has chosen.</summary>
     public TutorialArrowSite ShownSite => _choice?.Site ?? _arrowSite;
 
@@ -283,12 +323,14 @@ public sealed class FocusUI : AUI<FocusUI>
     {
         List<FocusLayout.Obstacle> found = [];
         var root = UIPanelManager.Inst.uiRoot.Transform;
+        _ownPanel = _focusTrs is { } target ? OwnPanelOf(target, root) : null;
         var backdrop = BackdropShare * 4 * _offsetManualWidth * _offsetManualHeight;
         foreach (var label in SceneObject.FindAllOfType<Label>())
         {
             if (string.IsNullOrEmpty(label.Text) || !label.IsVisible || !IsBeneath(label.Transform, root))
                 continue;
-            Add(found, RectOf(label.Transform, PrintedRect(label)), LabelWeight, backdrop);
+            var words = RectOf(label.Transform, PrintedRect(label));
+            Add(found, label.Transform, words, LabelWeight, backdrop, FocusLayout.ObstacleKind.Words);
         }
         foreach (var collider in SceneObject.FindAllOfType<BoxCollider>())
         {
@@ -301,8 +343,10 @@ public sealed class FocusUI : AUI<FocusUI>
                 new Vector2(bounds.Center.X, bounds.Center.Y),
                 new Vector2(bounds.Size.X, bounds.Size.Y)
             );
-            var weight = HasContent(collider.SceneObject) ? TappableWeight : BareTappableWeight;
-            Add(found, RectOf(collider.Transform, local), weight, backdrop);
+            var weight = !HasContent(collider.SceneObject) ? BareTappableWeight
+                : _isOpenMask ? MaskedTappableWeight
+                : TappableWeight;
+            Add(found, collider.Transform, RectOf(collider.Transform, local), weight, backdrop);
         }
         // The heroes who stand in a line-up are figures, not widgets, and a message over one hides a face.
         foreach (var figure in SceneObject.FindAllOfType<SkeletonRenderer>())
@@ -314,7 +358,7 @@ public sealed class FocusUI : AUI<FocusUI>
                 new Vector2(bounds.Center.X, bounds.Center.Y),
                 new Vector2(bounds.Size.X, bounds.Size.Y)
             );
-            Add(found, RectOf(figure.Transform, local), FigureWeight, backdrop);
+            Add(found, figure.Transform, RectOf(figure.Transform, local), FigureWeight, backdrop, FocusLayout.ObstacleKind.Loose);
         }
         return found;
     }
@@ -352,10 +396,71 @@ public sealed class FocusUI : AUI<FocusUI>
         return false;
     }
 
-    private static void Add(List<FocusLayout.Obstacle> found, Rect rect, float weight, float backdrop)
+    private void Add(
+        List<FocusLayout.Obstacle> found,
+        Transform owner,
+        Rect rect,
+        float weight,
+        float backdrop,
+        FocusLayout.ObstacleKind kind = FocusLayout.ObstacleKind.Solid
+    )
     {
-        if (!rect.IsEmpty && rect.Width * rect.Height < backdrop)
-            found.Add(new(rect, weight));
+        if (rect.IsEmpty || rect.Width * rect.Height >= backdrop || !IsSeen(owner, rect.Center))
+            return;
+        if (_ownPanel is { } panel && owner.IsChildOf(panel))
+            weight *= OwnPanelWeight;
+        found.Add(new(rect, weight, kind));
+    }
+
+    /// <summary>The card or panel that the target stands on, whose words say most about what the step is for.</summary>
+    private Transform? _ownPanel;
+
+    private const float OwnPanelWeight = 2;
+
+    /// <summary>The largest share of the screen that a card or panel of the target's own may take: beyond it, a window.</summary>
+    private const float OwnPanelShare = 0.6f;
+
+    /// <summary>
+    /// The nearest of the target's ancestors that is drawn on a sheet of its own (its picture, or a child's behind the
+    /// rest), well larger than the target and short of a window.
+    /// </summary>
+    private Transform? OwnPanelOf(Transform target, Transform root)
+    {
+        var targetArea = _focusWidth * _focusHeight;
+        var screenArea = 4f * _offsetManualWidth * _offsetManualHeight;
+        for (var node = target.Parent; node is not null && node != root; node = node.Parent)
+        {
+            var area = SheetAreaOf(node);
+            if (area >= OwnPanelShare * screenArea)
+                return null;
+            if (area >= 2 * targetArea)
+                return node;
+        }
+        return null;
+    }
+
+    private float SheetAreaOf(Transform node)
+    {
+        var largest = 0f;
+        foreach (var sprite in (IEnumerable<Sprite?>)[node.Get<Sprite>(), .. node.Children.Select(child => child.Get<Sprite>())])
+        {
+            if (sprite is not { IsVisible: true })
+                continue;
+            var rect = RectOf(sprite.Transform, sprite.LocalRect);
+            largest = MathF.Max(largest, rect.Width * rect.Height);
+        }
+        return largest;
+    }
+
+    /// <summary>
+    /// Whether a thing at a point of the overlay can be seen: no other screen stands over it there, as a full-screen
+    /// window stands over the hub's buttons, which are not worth keeping uncovered.
+    /// </summary>
+    private bool IsSeen(Transform owner, Vector2 point)
+    {
+        var world = Vector3.Transform(new Vector3(point, 0), Transform.LocalToWorld);
+        var top = UiPointer.TopAt(new Vector2(world.X, world.Y), collider => collider.Transform.IsChildOf(Transform));
+        return top is null || top.GetInParent<IUi>() == owner.GetInParent<IUi>();
     }
 
     /// <summary>Under the interface, and not a part of this overlay.</summary>
