@@ -85,11 +85,7 @@ public sealed class FocusLayoutTests
     {
         // A button in a panel's bottom row: above it a line about its offer, on its left the frame of another offer.
         var target = Box(200, -300, 228, 76);
-        Obstacle[] around =
-        [
-            new(Box(260, -180, 300, 24), 6, ObstacleKind.Words),
-            new(Box(-100, -300, 228, 76), 0.75f),
-        ];
+        Obstacle[] around = [new(Box(260, -180, 300, 24), 6, ObstacleKind.Words), new(Box(-100, -300, 228, 76), 0.75f)];
 
         var choice = Choose(target, TutorialArrowSite.UP, 0, Arrow, Message, Screen, around);
 
@@ -101,11 +97,7 @@ public sealed class FocusLayoutTests
     {
         // A skill over a hero's head: a counter above it, the hero's box reaching up beside it.
         var target = Box(360, 190, 30, 30);
-        Obstacle[] around =
-        [
-            new(Box(300, 306, 170, 40), 1.5f),
-            new(Box(420, 100, 184, 195), 2, ObstacleKind.Loose),
-        ];
+        Obstacle[] around = [new(Box(300, 306, 170, 40), 1.5f), new(Box(420, 100, 184, 195), 2, ObstacleKind.Loose)];
 
         var choice = Choose(target, TutorialArrowSite.UP, 0, Arrow, Message, Screen, around);
 
@@ -125,7 +117,13 @@ public sealed class FocusLayoutTests
         Assert.False(Rect.FromCenter(moved, half * 2).Overlaps(counter.Rect));
 
         // With the corners taken by the step itself, it goes elsewhere along the edges.
-        Rect[] shown = [Box(528, 296, 220, 80), Box(-528, 296, 220, 80), Box(528, -296, 220, 80), Box(-528, -296, 220, 80)];
+        Rect[] shown =
+        [
+            Box(528, 296, 220, 80),
+            Box(-528, 296, 220, 80),
+            Box(528, -296, 220, 80),
+            Box(-528, -296, 220, 80),
+        ];
         var clear = Rect.FromCenter(PlaceSkip(half, Screen, shown, [counter]), half * 2);
         Assert.DoesNotContain(shown, clear.Overlaps);
     }

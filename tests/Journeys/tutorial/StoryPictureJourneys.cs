@@ -85,9 +85,8 @@ public sealed class StoryPictureJourneys
         using var journey = LateLessonSteps.ClearedTo(9, unchecked((int)0xFFFFC000));
         journey.Play(game =>
         {
-            Assert.All(
-                GameDataManagerEx.Instance.All<StageData>().Where(stage => stage.TalkGroup3 != 0),
-                stage => Assert.NotEmpty(TalkUtility.GetTalkDataRowByGroup(stage.TalkGroup3))
+            Assert.All(GameDataManagerEx.Instance.All<StageData>().Where(stage => stage.TalkGroup3 != 0), stage =>
+                Assert.NotEmpty(TalkUtility.GetTalkDataRowByGroup(stage.TalkGroup3))
             );
             game.ForceWinTheNewestStageUntilItsResult();
             game.Tap("Tap anywhere to go on");

@@ -162,7 +162,9 @@ internal static class LessonSteps
     /// <summary>Fails when the overlay's message or skip button stands over a label that shows these words.</summary>
     public static Game ExpectUncovered(this Game game, string words)
     {
-        var labels = Driver.OnScreen<Label>().FindAll(label => label.PlainText.Contains(words, StringComparison.Ordinal));
+        var labels = Driver
+            .OnScreen<Label>()
+            .FindAll(label => label.PlainText.Contains(words, StringComparison.Ordinal));
         Assert.NotEmpty(labels);
         Assert.False(labels.Exists(FocusUI.Inst.Covers), $"The pointer's message or its Skip covers \"{words}\".");
         return game;

@@ -193,7 +193,9 @@ public static class FocusLayout
         cost += MustNot * Overlap(message, guarded);
         cost += MustNot * Overlap(message, arrow);
         foreach (var obstacle in obstacles)
-            cost += obstacle.Weight * (Covered(message, obstacle, isArrow: false) + Covered(arrow, obstacle, isArrow: true));
+            cost +=
+                obstacle.Weight
+                * (Covered(message, obstacle, isArrow: false) + Covered(arrow, obstacle, isArrow: true));
         return cost + SlideCost * MathF.Abs(choice.Slide);
     }
 

@@ -343,7 +343,8 @@ public sealed class FocusUI : AUI<FocusUI>
                 new Vector2(bounds.Center.X, bounds.Center.Y),
                 new Vector2(bounds.Size.X, bounds.Size.Y)
             );
-            var weight = !HasContent(collider.SceneObject) ? BareTappableWeight
+            var weight =
+                !HasContent(collider.SceneObject) ? BareTappableWeight
                 : _isOpenMask ? MaskedTappableWeight
                 : TappableWeight;
             Add(found, collider.Transform, RectOf(collider.Transform, local), weight, backdrop);
@@ -358,7 +359,14 @@ public sealed class FocusUI : AUI<FocusUI>
                 new Vector2(bounds.Center.X, bounds.Center.Y),
                 new Vector2(bounds.Size.X, bounds.Size.Y)
             );
-            Add(found, figure.Transform, RectOf(figure.Transform, local), FigureWeight, backdrop, FocusLayout.ObstacleKind.Loose);
+            Add(
+                found,
+                figure.Transform,
+                RectOf(figure.Transform, local),
+                FigureWeight,
+                backdrop,
+                FocusLayout.ObstacleKind.Loose
+            );
         }
         return found;
     }
@@ -442,7 +450,10 @@ public sealed class FocusUI : AUI<FocusUI>
     private float SheetAreaOf(Transform node)
     {
         var largest = 0f;
-        foreach (var sprite in (IEnumerable<Sprite?>)[node.Get<Sprite>(), .. node.Children.Select(child => child.Get<Sprite>())])
+        foreach (
+            var sprite in (IEnumerable<Sprite?>)
+                [node.Get<Sprite>(), .. node.Children.Select(child => child.Get<Sprite>())]
+        )
         {
             if (sprite is not { IsVisible: true })
                 continue;
