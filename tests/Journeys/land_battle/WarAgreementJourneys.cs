@@ -176,4 +176,26 @@ public sealed class WarAgreementJourneys
             Assert.NotNull(Manager.GetSelfLandBattleObj());
         });
     }
+
+    [Fact]
+    public void A_battles_end_that_the_server_refused_sends_the_team_home_on_both_sides()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = Manager.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.Allow("refused LandBattleEnd").RefuseNext<LandBattleEndCommand>();
+            game.SendTeam<LandBattleResourceInfoUI>(camp);
+            game.WaitUntil(() => game.Sent<LandBattleEndCommand>().Count == 1, 60, "the battle's end").Wait(1);
+            game.Expect<AlertUI>().Tap("OK").Settle().Wait(1);
+            Assert.Equal((0, 0), TeamsOut(game));
+            game.ExpectInStep();
+
+            // The camp may be attacked again at once.
+            game.AttackAndSkip<LandBattleResourceInfoUI>(camp);
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+            Assert.Equal((1, 1), TeamsOut(game));
+        });
+    }
 }

@@ -138,7 +138,8 @@ public sealed partial class LandBattleModel
     /// Calls back a team that found nothing to fight on arrival, by the target that it set out for: the object may have
     /// changed since, as a monster dealt anew.
     /// </summary>
-    public void SendRecallLandBattleRequest(LandBattleStartCommand sent) =>
+    /// <param name="quiet">For a march that the server may no longer have: its refusal is then no news.</param>
+    public void SendRecallLandBattleRequest(LandBattleStartCommand sent, bool quiet = false) =>
         ServerService.Inst.SendCommand<LandBattleStartResult>(
             new LandBattleStartCommand
             {
@@ -147,7 +148,8 @@ public sealed partial class LandBattleModel
                 TargetId = sent.TargetId,
                 CancelBattle = true,
             },
-            _ => { }
+            _ => { },
+            ShowSystemErrorMessage: !quiet
         );
 
     /// <summary>Calls a marching team back.</summary>
@@ -234,6 +236,10 @@ public sealed partial class LandBattleModel
             {
                 if (!answer.IsSuccess)
                 {
+                    // A refused end was not carried out: the march would keep its queue place on the server until the
+                    // next entry, while the attack is given up here.
+                    if (data.StartCommand is { } sent)
+                        SendRecallLandBattleRequest(sent, quiet: true);
                     callback(null);
                     return;
                 }
