@@ -51,6 +51,23 @@ public static class CameraUtility
     public static Vector3 RigToWidget(Vector3 world) =>
         UIPanelManager.Inst.uiCamera.ScreenToWorldPoint(GameCamera.WorldToScreenPoint(world)).WithZ(0);
 
+    /// <summary>All that <see cref="RigToWidget"/> depends on besides the point: where both cameras stand and what they see.</summary>
+    public static RigLook CurrentRigLook => new(Look(GameCamera), Look(UIPanelManager.Inst.uiCamera), Display.Size);
+
+    private static CameraLook Look(Camera camera) =>
+        new(
+            camera.Transform.LocalToWorld,
+            camera.Orthographic,
+            camera.Orthographic ? camera.OrthographicSize : camera.FieldOfView,
+            camera.Viewport
+        );
+
+    /// <summary>A camera's place and view, as far as they move what it shows.</summary>
+    public readonly record struct CameraLook(Matrix4x4 Place, bool Orthographic, float Size, Rect Viewport);
+
+    /// <summary>Two looks are equal only when every widget over the world would sit where it sat.</summary>
+    public readonly record struct RigLook(CameraLook Game, CameraLook Ui, Vector2 Screen);
+
     /// <summary>The point of the ground under a point of the screen.</summary>
     public static Vector3 WidgetToRig(Vector2 screen) =>
         GameCamera.ScreenToWorldPoint(screen.ToVector3(-GameCamera.Transform.Position.Z));

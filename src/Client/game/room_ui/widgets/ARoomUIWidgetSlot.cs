@@ -25,8 +25,19 @@ public abstract class ARoomUIWidgetSlot
         Bind(entity);
     }
 
-    public void WidgetUIPositionChanged(Vector3 value) =>
-        Transform.Position = CameraUtility.RigToWidget((value.XY + _offset).ToVector3());
+    /// <summary>The point followed, the cameras' look and where that put the widget, the last time it was placed.</summary>
+    private (Vector3 Point, CameraUtility.RigLook Look, Vector3 Placed)? _placing;
+
+    public void WidgetUIPositionChanged(Vector3 value)
+    {
+        var point = (value.XY + _offset).ToVector3();
+        var look = CameraUtility.CurrentRigLook;
+        // Told every frame, while most widgets float over furniture that stands still under a camera at rest.
+        if (_placing is { } last && last.Point == point && last.Look == look && Transform.Position == last.Placed)
+            return;
+        Transform.Position = CameraUtility.RigToWidget(point);
+        _placing = (point, look, Transform.Position);
+    }
 
     public virtual void OnEntityDestroyed(IEntity entity) => SceneObject.Destroy();
 
