@@ -109,6 +109,52 @@ public sealed class EarlyBranchJourneys
     }
 
     [Fact]
+    public void A_restart_before_the_revival_leads_to_the_fallen_by_the_roster_of_the_hub_s_menu()
+    {
+        const int RevivalFlag = 1 << 3;
+        const Step Menu = (Step)12065;
+        const Step MenuHeroes = (Step)12066;
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => player.Flags.BrenchTutorial &= ~RevivalFlag);
+        journey.Play(game =>
+        {
+            FightAndLoseALegend(game);
+            game.ReadTalk("Not every hero walked home");
+            game.Lesson(Step.FocusNpcListUIBtn, "Tap Heroes");
+        });
+        // Cut short once more, on the roster's Fallen tab.
+        journey.Play(game =>
+        {
+            game.Lesson(Menu, "Open the menu").Shot("lesson_fallen_menu").TapHole();
+            game.Lesson(MenuHeroes, "Tap Heroes").TapHole().Expect<NpcListUI>();
+            game.Lesson(Step.FocusResurrectionTabBtn, "Tap Fallen").Shot("lesson_fallen_tab").TapHole();
+            game.Lesson(Step.FocusResurrectionBtn, "Tap Revive");
+        });
+        journey.Play(game =>
+        {
+            game.Lesson(Menu, "Open the menu").TapHole();
+            game.Lesson(MenuHeroes, "Tap Heroes").TapHole().Expect<NpcListUI>();
+            game.Lesson(Step.FocusResurrectionTabBtn, "Tap Fallen").TapHole();
+            game.Lesson(Step.FocusResurrectionBtn, "Tap Revive").Shot("lesson_fallen_revive").TapHole();
+            game.Lesson(Step.FocusNpcListFirstNpcSlot, "Tap their card").Shot("lesson_fallen_roster_card").TapHole();
+            var fallen = FallenLegends();
+            game.Lesson(Step.FocusNpcListConfirmBtn, "Tap Confirm").TapHole();
+            Assert.True(IsGroupDone(Step.ShowTalkMessage2_KillNpc));
+            game.Expect<AlertUI>().Tap("Revive").ExpectNo<AlertUI>();
+            // A hint, which goes by itself.
+            game.WaitUntil(() => game.Shows("back among the others"), 5, "the hint on every hero's tab");
+            game.Expect<FocusUI>().Wait(0.5f).Shot("lesson_fallen_all_tab").Settle();
+            Assert.Equal(fallen - 1, FallenLegends());
+            Assert.Equal(RevivalFlag, game.OnServer(player => player.Flags.BrenchTutorial) & RevivalFlag);
+        });
+        // The lesson that follows a revival comes next, and the revival's own does not.
+        journey.Play(game => game.Lesson(Step.FocusNpcListUIBtn_ResetNpc, "Tap Heroes", settle: 2.5f));
+    }
+
+    private static int FallenLegends() => NpcUtility.GetAllDeadNpcEntities().Count(npc => npc.isLegend);
+
+    [Fact]
     public void A_legend_fallen_in_a_stage_is_revived_with_the_herald_once()
     {
         const int RevivalFlag = 1 << 3;

@@ -285,7 +285,8 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
             else
             {
                 OpenReviveUI(npc);
-                TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusNpcListFirstNpcSlot);
+                if (TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusNpcListFirstNpcSlot))
+                    TutorialManager.Inst.ExecuteTutorial(GameDefine.TutorialStep.FocusResurrectionConfirmBtn);
             }
         }
         else

@@ -35,6 +35,17 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
     private const int NoHigherClassMessage = 23106;
     private const float ReviveEffectSeconds = 1.5f;
 
+    // The revival lesson's way through the roster, and the hint that follows it.
+    private const int MenuHeroesStep = 12066;
+    private const int FallenTabStep = 12070;
+    private const int ReviveButtonStep = 12077;
+    private const int FallenCardStep = 12080;
+    private const int ConfirmStep = 12090;
+    private const int AllTabHint = 12094;
+
+    /// <summary>Whether the revival asked for now was the lesson's, which the hint on the tab of every hero follows.</summary>
+    private bool _isLessonRevival;
+
     /// <summary>The tabs, in the order of their buttons.</summary>
     public enum StatusTabEnum
     {
@@ -179,8 +190,10 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
         _batchesExileDep.WireButton(() => SetActionType(ActionType.Exile));
         _resurrectionDep.WireButton(() =>
         {
-            TutorialManager.Inst.SetTutorialComplete(12077);
+            var isLesson = TutorialManager.Inst.SetTutorialComplete(ReviveButtonStep);
             SetActionType(ActionType.Resurrection);
+            if (isLesson)
+                PointAtFallenLegend();
         });
         _okBtn.WireButton(DoAction);
         _cancelBtn.WireButton(() => SetActionType(ActionType.None));
@@ -216,7 +229,25 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
             UpdateStatusBtnPrompt(tab);
     }
 
-    protected override void onAfterOpenedUi() => TutorialManager.Inst.SetTutorialComplete(12060);
+    protected override void onAfterOpenedUi()
+    {
+        TutorialManager.Inst.SetTutorialComplete(12060);
+        TutorialManager.Inst.SetTutorialComplete(MenuHeroesStep);
+    }
+
+    // The card is handed to the step: every card is a copy of one, so a search by marker would find the last.
+    private void PointAtFallenLegend()
+    {
+        var fallen = Array.Find(
+            _npcListUINpcListPanel.GetNpcListUISlotArray(),
+            slot =>
+                slot.SceneObject.ActiveInHierarchy
+                && NpcUtility.GetNpcEntityByGuid(slot.Guid) is { isLegend: true } npc
+                && NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead
+        );
+        if (fallen is not null)
+            TutorialManager.Inst.ExecuteTutorial(FallenCardStep, fallen.SceneObject.GetOrAdd<TutorialButtonWidget>());
+    }
 
     public bool CheckNpcIsSelect(long npcGuid) => _batchesSelectGuidList.Contains(npcGuid);
 
@@ -231,15 +262,16 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
         ClearTeamSelect();
         foreach (var (i, button) in _statusBtns.Index())
             button.ApplyDeploy(i == (int)tab ? Looks.MouseDown : Looks.Normal);
+        var isLesson = false;
         switch (tab)
         {
             case StatusTabEnum.All:
                 _titleLabel.SetMessage(AllTitleMessage);
-                TutorialManager.Inst.SetTutorialComplete(12094);
+                TutorialManager.Inst.SetTutorialComplete(AllTabHint);
                 break;
             case StatusTabEnum.Resurrection:
                 _titleLabel.SetMessage(FallenTitleMessage);
-                TutorialManager.Inst.SetTutorialComplete(12070);
+                isLesson = TutorialManager.Inst.SetTutorialComplete(FallenTabStep);
                 break;
             default:
                 _nowTeamNum = (int)tab;
@@ -252,6 +284,9 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
         _nowStatusTab = tab;
         RecheckSlotDatas();
         SwitchBottomButtons(tab);
+        // Revive shows only once the tab's buttons are laid out.
+        if (isLesson)
+            TutorialManager.Inst.ExecuteTutorial(ReviveButtonStep);
     }
 
     public void SetActionType(ActionType actionType)
@@ -280,7 +315,7 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
         if (NowActionType == ActionType.Resurrection)
         {
             DoBatchesResurrection();
-            TutorialManager.Inst.SetTutorialComplete(12090);
+            _isLessonRevival = TutorialManager.Inst.SetTutorialComplete(ConfirmStep);
         }
         else if (NowActionType == ActionType.Exile)
             DoBatchesExile();
@@ -333,8 +368,11 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
         if (_batchesSelectGuidList.Count == 1)
         {
             _okBtn.ApplyDeploy(Looks.Normal);
-            if (NowStatusTab == StatusTabEnum.Resurrection)
-                TutorialManager.Inst.SetTutorialComplete(12080);
+            if (
+                NowStatusTab == StatusTabEnum.Resurrection
+                && TutorialManager.Inst.SetTutorialComplete(FallenCardStep)
+            )
+                TutorialManager.Inst.ExecuteTutorial(ConfirmStep);
         }
     }
 
@@ -625,6 +663,9 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
                     return;
                 ClearResurrectionFx();
                 SwitchStatusTab(NowStatusTab, forceSwitch: true);
+                if (_isLessonRevival)
+                    TutorialManager.Inst.ExecuteTutorial(AllTabHint);
+                _isLessonRevival = false;
             },
             removeWhenSystemTearDown: true
         );

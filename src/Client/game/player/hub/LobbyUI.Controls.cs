@@ -8,6 +8,9 @@ public sealed partial class LobbyUI
     public const int ServerBusyMessage = 8018;
     private const float CastleLookSeconds = 0.4f;
 
+    /// <summary>The revival lesson's pointer at the menu, on its way to the roster.</summary>
+    private const int RevivalMenuStep = 12065;
+
     [FromTemplate]
     public DeploySnapshotTool DiamondAdd;
 
@@ -125,7 +128,12 @@ public sealed partial class LobbyUI
         PalyerBattleRankSlot.PlayerHead?.OnClick(() => SettingUI.OpenUI(new()));
         BuildingQueueBg.OnClick(() => BuildQueueUI.Open());
         _extendBar.AddOperateEvevnt();
-        _moreBtn.WireButton(() => _extendBarPanel.SetActive(!_extendBarPanel.ActiveSelf));
+        _moreBtn.WireButton(() =>
+        {
+            _extendBarPanel.SetActive(!_extendBarPanel.ActiveSelf);
+            if (_extendBarPanel.ActiveSelf)
+                TutorialManager.Inst.SetTutorialComplete(RevivalMenuStep);
+        });
         LandBattleQueueBg.OnClick(LandBattleQueueUI.Open);
         MainButtons.ChinaVersion(Settings.Developer);
         battlePassBtn.WireGated(ProgressUnlockFunction.BattlePass, OpenBattlePass);

@@ -11,8 +11,14 @@ public static class HomeArrival
     private const float BlockedAfterReveal = 0.5f;
     private const int FramesForPopUpsToQueue = 2;
     private const int BranchBeforeFollowUp = 12050;
-    private const int LastRowBeforeFollowUp = 12093;
     private const int FollowUpGroup = 12097;
+
+    /// <summary>The revival's talk, which saves its own id, and where the lesson goes on after a restart.</summary>
+    private const int RevivalTalk = 12050;
+    private const int RevivalByTheRoster = 12065;
+
+    /// <summary>The revival's last rows, by the bag and by the roster: either one saved leads on to retraining.</summary>
+    private static readonly int[] RevivalEnds = [12093, 12090];
 
     /// <summary>
     /// Where the lesson after a revival goes on, by the last of its rows that saved: the first whose row is done, else
@@ -134,6 +140,7 @@ public static class HomeArrival
         }
         foreach (var row in RowsDoneByArriving)
             Tutorial.SetTutorialComplete(row);
+        ResumeRevival();
         ResumeFollowUpOfRevival();
         if (!Tutorial.CheckBranchTutorialGroupComplete(CastleLessonGroup))
             Resume(Game.inLandBattleMap.value ? CastleLessonResumesOnMap : CastleLessonResumesInVillage);
@@ -150,11 +157,27 @@ public static class HomeArrival
     {
         if (
             !Tutorial.CheckBranchTutorialGroupComplete(BranchBeforeFollowUp)
-            || !Tutorial.CheckBranchTutorialNidComplete(LastRowBeforeFollowUp)
+            || !Array.Exists(RevivalEnds, Tutorial.CheckBranchTutorialNidComplete)
             || Tutorial.CheckBranchTutorialGroupComplete(FollowUpGroup)
         )
             return;
         Resume(FollowUpResumes);
+    }
+
+    /// <summary>
+    /// A restart after the revival's talk, with the legend still fallen, goes on by the roster of the hub's menu, the
+    /// second way to the fallen.
+    /// </summary>
+    private static void ResumeRevival()
+    {
+        if (
+            !IsInVillageAfterTheChain()
+            || Tutorial.CheckBranchTutorialGroupComplete(BranchBeforeFollowUp)
+            || !Tutorial.CheckBranchTutorialNidComplete(RevivalTalk)
+            || !NpcUtility.GetAllDeadNpcEntities().Exists(npc => npc.isLegend)
+        )
+            return;
+        Tutorial.ExecuteTutorial(RevivalByTheRoster);
     }
 
     /// <summary>
