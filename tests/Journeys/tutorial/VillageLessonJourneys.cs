@@ -198,7 +198,8 @@ public sealed class FirstBattleLessonJourneys
         {
             game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").Shot("lesson_battle").TapHole();
             game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
-            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight");
+            // The pointer chooses again once the stages have come to rest, and leaves the stage to fight readable.
+            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").ExpectUncovered("1-1");
             // The first hero was put in the battle party alone, before the line-up is opened.
             Assert.Single(Assert.Single(game.Sent<SetPartyCommand>()).NpcPartyData);
             game.TapHole().Expect<BattleVersusUI>();

@@ -95,6 +95,7 @@ public sealed class FocusUI : AUI<FocusUI>
     )
     {
         CancelCalls(ShowSkipButton);
+        CancelCalls(ChooseAgainOnceSettled);
         _skipBtn.SetActive(false);
         if (focusObj is null || !Measure(focusObj))
         {
@@ -120,8 +121,21 @@ public sealed class FocusUI : AUI<FocusUI>
 
         if (isShowSkip)
             CallLater(ShowSkipButton, SkipButtonDelay);
+        CallLater(ChooseAgainOnceSettled, SettleSeconds);
         StartFocus();
         return true;
+    }
+
+    /// <summary>How long a screen that has just opened takes to stop moving: a list slides in, a talk fades out.</summary>
+    private const float SettleSeconds = 0.4f;
+
+    /// <summary>The side is chosen again once what was still moving beside the target has come to rest.</summary>
+    private void ChooseAgainOnceSettled()
+    {
+        if (_focusTrs is null || !SceneObject.ActiveInHierarchy)
+            return;
+        _choice = null;
+        StartFocus();
     }
 
     /// <summary>Room between the message's words and the edge of its sheet.</summary>
