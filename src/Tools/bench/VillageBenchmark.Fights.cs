@@ -63,7 +63,7 @@ public sealed partial class VillageBenchmark
     }
 
     /// <summary>
-    /// Beats the nearest monster with the replay skipped, then opens the fight's report from the duels' list, as a player
+    /// Beats the nearest monster with the replay skipped, then opens the fight's report from the hub's Reports, as a player
     /// reads it; the report is timed from the tap on its line.
     /// </summary>
     private static void OpenAReport(Game game, Painter painter, SKCanvas canvas, Dictionary<string, double> times)
@@ -84,11 +84,16 @@ public sealed partial class VillageBenchmark
                 StageRun.LongestSceneSeconds,
                 "the report written"
             );
-            game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Settle();
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Settle();
             line = game.PointOf("Attack won");
         });
         if (line is not { } point)
+        {
+            // Whatever the failed steps left open would stand between the map and the way home.
+            UIPanelManager.Inst.CloseAllUIWithoutBottomType();
+            game.Settle().DismissPopUps();
             return;
+        }
         TimeOpening(game, painter, canvas, times, () => game.Driver.Tap(point), nameof(LandBattleReportUI));
     }
 
