@@ -14,6 +14,10 @@ public sealed class ArenaJourneys
         journey.Play(game =>
         {
             OpenArena(game).Shot("arena-main");
+            // A percentage reads "0%", its sign against the number, as everywhere else in the game.
+            var sign = ArenaUI.Inst.Transform.FindDeep("WinRate")!.FindDeep("Percent")!.SceneObject.Get<Label>()!;
+            var rate = sign.Transform.Parent!.SceneObject.GetAllInChildren<Label>().First(label => label != sign);
+            Assert.InRange(LayoutSteps.InkGap(rate, sign), -1, 2);
             var first = OpponentPuids();
             Assert.Equal(4, first.Count);
             Assert.All(ArenaUtility.GetAllPvpTargetEntities(), target =>

@@ -20,13 +20,13 @@ public sealed class ExchangeJourneys
     private static SceneObject PartOf(ExchangeSlot slot, string name) => slot.Transform.FindDeep(name)!.SceneObject;
 
     [Fact]
-    public void A_large_purse_is_shown_in_thousands_beside_what_an_exchange_needs() =>
+    public void A_large_purse_is_written_in_full_beside_what_an_exchange_needs() =>
         Journey.Play(Accounts.MidGame, game =>
         {
             game.Tap("Exchange").Expect<ExchangeUI>().Tap("Pearl Trader").Expect("after a storm");
             var middle = game.PointOf(ExchangeUI.Inst.SceneObject.GetInChildren<ScrollView>()!.SceneObject);
             game.Driver.Wheel(middle, -5);
-            game.Wait(1).Expect("120K/1,000");
+            game.Wait(1).Expect("120,000/1,000").Shot("exchange-large-purse");
         });
 
     [Fact]

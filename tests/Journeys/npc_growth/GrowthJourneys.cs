@@ -19,7 +19,9 @@ public sealed class GrowthJourneys
                 .ToList();
             game.Tap(parts[0].ItemButton)
                 .Expect("Build a Forge in the village: it fits passing heroes with your best equipment.")
-                .Wait(2);
+                .Wait(2.5f)
+                .Expect("Build a Forge in the village")
+                .Wait(1);
             game.Tap(parts[2].ItemButton).Expect("Raise the Forge to level 3 to fit this part.");
         });
 

@@ -160,10 +160,16 @@ public sealed class PassJourneys
             // The button says what it takes: the held ticket, or diamonds.
             game.Expect(held ? "Use your Honour Pass ticket" : "Get it for 600 diamonds");
             game.Tap("BattlePassUI/BuyPass");
+            // Only the dialog's title shows over the pass; the pass's own comes back once the dialog has closed.
             if (!held)
-                game.Expect<MultipleUseUI>().Shot("pass-for-diamonds").Tap("MultipleUseUI/UseBtn");
+                game.Expect<MultipleUseUI>()
+                    .Expect("How Many?")
+                    .ExpectNo("Season Pass")
+                    .Shot("pass-for-diamonds")
+                    .Tap("MultipleUseUI/UseBtn");
             game.WaitUntil(() => game.OnServer(BattlePassFeature.IsGolden), what: "the honour pass").Wait(1);
             game.ExpectNo<MultipleUseUI>().Expect("Honour Pass active").ExpectNo("Best reward").ExpectInStep();
+            game.Expect("Season Pass");
             game.Shot("pass-bought");
             Assert.Equal(held ? diamonds : diamonds - 600, game.OnServer(Diamonds));
             Assert.Equal(held ? [] : [1024], game.Sent<StorePurchaseCommand>().Select(sent => sent.TableId));

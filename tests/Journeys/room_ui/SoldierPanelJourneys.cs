@@ -41,6 +41,26 @@ public sealed class SoldierPanelJourneys
                 );
         });
 
+    [Fact]
+    public void A_locked_part_in_a_soldiers_panel_says_what_opens_it_long_enough_to_read() =>
+        // A warden with no Forge yet: every part waits for a level of it.
+        Journey.Play(Accounts.Starter, game =>
+        {
+            var soldier = game.CallSoldier();
+            Select(game, soldier).Expect(soldier.name.value);
+            var panel = RoomUI.Inst.GetInChildren<RoomUIDetailNpcInfoPanel>(includeInactive: true)!;
+            var locked = panel
+                .GetAllInChildren<RoomUIDetailNpcInfoEquipmentSlot>()
+                .Where(slot => slot.Transform.FindDeep("Lock")!.SceneObject.ActiveSelf)
+                .OrderBy(slot => slot.Transform.Position.X)
+                .ToList();
+            Assert.Equal(GameDefine.EQUIPMENT_PART_ORDER.Count, locked.Count);
+            game.Tap(locked[0])
+                .Expect("Build a Forge in the village: it fits passing heroes with your best equipment.");
+            game.Wait(2.5f).Expect("Build a Forge in the village").Wait(1).ExpectNo("Build a Forge in the village");
+            game.Tap(locked[2]).Expect("Raise the Forge to level 3 to fit this part.").Shot("soldier-locked-part");
+        });
+
     private static Game Select(Game game, GameEntity soldier)
     {
         var figure = soldier.sceneObject.value.Transform;

@@ -90,6 +90,8 @@ public sealed class DormantScreenJourneys
                 () => StoreCashActivityUI.OpenUI(new(GameDataManagerEx.Instance.Get<ConsumeActivity>(PatronsChoice))),
                 () =>
                 {
+                    // Nothing is sold for real money, so the offer names no price in it.
+                    Assert.False(game.Shows("£"));
                     // Each legend on offer stands as a figure of its own, not as a flat portrait.
                     var stages = StoreCashActivityUI.Inst.GetAllInChildren<NpcUIShowEntitySlot>();
                     Assert.Equal(

@@ -41,7 +41,7 @@ public sealed class ModeLessonJourneys
             while (game.IsOpen<UnlockFunctionUI>())
                 game.Tap("Tap to continue").Wait(0.5f);
             game.ReadTalk(talk);
-            game.Lesson(first + 20, "Tap Fight").Shot($"lesson_{mode}_fight").TapHole().Expect<ChooseFightUI>();
+            game.Lesson(first + 20, "Tap Adventures").Shot($"lesson_{mode}_fight").TapHole().Expect<ChooseFightUI>();
             game.Lesson(first + 30, place).Shot($"lesson_{mode}_mode").TapHole();
             game.ReadTalk(talkThere).ExpectNo<FocusUI>();
             Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)first));
@@ -74,7 +74,7 @@ public sealed class ModeLessonJourneys
         journey.Play(game =>
         {
             game.ReadTalk(talk);
-            game.Lesson(first + 20, "Tap Fight").TapHole().Expect<ChooseFightUI>();
+            game.Lesson(first + 20, "Tap Adventures").TapHole().Expect<ChooseFightUI>();
             game.Lesson(first + 30, place).Shot($"lesson_{mode}_mode").TapHole();
             game.ReadTalk(talkThere).ExpectNo<FocusUI>();
         });

@@ -11,9 +11,21 @@ public static partial class EquipmentUtility
     private const int SmithyPromptHeight = 140;
     private static readonly Vector2 SmithyPromptOffset = new(0, 0);
 
+    private const int BuildForgeMessage = 560052;
+    private const int RaiseForgeMessage = 560053;
+
     /// <summary>How many parts of the part order the player may compose and wear.</summary>
     public static int UnlockedParts =>
         Game.hasPlayerLandAttributeData ? Game.playerLandAttributeData.value.UnlockEquipmentNumber : 0;
+
+    /// <summary>Says what opens a locked part of the part order, long enough to be read.</summary>
+    public static void ExplainLockedPart(int partIndex)
+    {
+        // The Forge opens one part with each of its levels.
+        var forgeLevel = partIndex + 1;
+        var message = forgeLevel == 1 ? BuildForgeMessage : RaiseForgeMessage;
+        Toast.Show(MesUtility.GetMes(message, forgeLevel), Toast.NoteSeconds);
+    }
 
     /// <summary>
     /// Reads the owned pieces of each part, lowest first, as the digits of a number in the composition's base: true when

@@ -32,6 +32,7 @@ public sealed partial class UIPanelManager
             opened.Add(ui);
         _openingAnyUICountWithoutBottomType = null;
         RenewUiDepth(ui.layerEnum, force: false, ui);
+        ShowTopmostRibbonOnly();
     }
 
     public void unRegisterOpenedUi(IUi? ui)
@@ -40,6 +41,7 @@ public sealed partial class UIPanelManager
             return;
         _openingAnyUICountWithoutBottomType = null;
         OpenedOn(ui.layerEnum).Remove(ui);
+        ShowTopmostRibbonOnly();
     }
 
     /// <summary>

@@ -205,17 +205,8 @@ public sealed class ExChangeItemSlot : ItemSlot
             CultureInfo.InvariantCulture,
             "{0}{1}[-]/{2}",
             isShort ? Short : Enough,
-            Compact(held),
+            MesUtility.AddComma(held),
             MesUtility.AddComma(hull.NeedAmount)
         );
     }
-
-    /// <summary>A large stock, such as a purse of gold, in thousands or millions, so that it fits beside what is needed.</summary>
-    private static string Compact(long held) =>
-        held switch
-        {
-            >= 1_000_000 => string.Create(CultureInfo.InvariantCulture, $"{held / 1_000_000}M"),
-            >= 10_000 => string.Create(CultureInfo.InvariantCulture, $"{held / 1000}K"),
-            _ => MesUtility.AddComma(held),
-        };
 }

@@ -8,8 +8,6 @@ public sealed class RecruitUIValuePanel : ARecruitChildPanel
 {
     private const int DetailSortingOrder = 90;
     private const int EquipmentOrderAbove = 5;
-    private const int BuildForgeMessage = 560052;
-    private const int RaiseForgeMessage = 560053;
 
     [FromTemplate(Optional = true)]
     private Panel? _panelParent;
@@ -151,11 +149,8 @@ public sealed class RecruitUIValuePanel : ARecruitChildPanel
             if (i >= usable)
             {
                 ShowEmpty(slot);
-                // The Forge opens one part with each of its levels.
-                var forgeLevel = i + 1;
-                slot.ItemButton.OnClick(() =>
-                    Toast.Show(forgeLevel == 1 ? BuildForgeMessage : RaiseForgeMessage, forgeLevel)
-                );
+                var part = i;
+                slot.ItemButton.OnClick(() => EquipmentUtility.ExplainLockedPart(part));
                 if (slot is EquipmentSlot equipment)
                     equipment.ShowLockSlot();
                 else

@@ -18,6 +18,7 @@ public sealed class RoomUIDetailNpcInfoEquipmentSlot : CacheGobjTranComponent
     [FromTemplate]
     private StarRow _itemStarSlot;
     private Action? _onClick;
+    private Action? _explainLock;
 
     public void ShowEquipment(EquipmentData row, Action? onClick = null)
     {
@@ -65,7 +66,19 @@ public sealed class RoomUIDetailNpcInfoEquipmentSlot : CacheGobjTranComponent
 
     public void lockChanged(bool locked) => _lockSprite.SetActive(locked);
 
+    /// <summary>What a tap on the slot says while it is locked: what opens it.</summary>
+    public void ExplainLock(Action? explain) => _explainLock = explain;
+
     public void ShowSelect(bool show) => _selectFrame.SetActive(show);
 
-    protected override void OnCreate() => _texture.OnClick(() => _onClick?.Invoke());
+    protected override void OnCreate()
+    {
+        _texture.OnClick(() => _onClick?.Invoke());
+        // A locked slot shows no icon, so the slot itself takes the tap.
+        SceneObject.OnClick(() =>
+        {
+            if (_lockSprite.SceneObject.ActiveSelf)
+                _explainLock?.Invoke();
+        });
+    }
 }

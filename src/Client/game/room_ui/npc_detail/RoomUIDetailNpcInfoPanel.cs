@@ -145,7 +145,9 @@ public sealed partial class RoomUIDetailNpcInfoPanel
         var unlocked = Game.playerLandAttributeData.value.UnlockEquipmentNumber;
         _equipmentGrid.Fill(_equipmentAndProcSlotSample, GameDefine.EQUIPMENT_PART_ORDER.Index(), (slot, part) =>
         {
-            slot.lockChanged(part.Index >= unlocked);
+            var locked = part.Index >= unlocked;
+            slot.lockChanged(locked);
+            slot.ExplainLock(locked ? () => EquipmentUtility.ExplainLockedPart(part.Index) : null);
             if (worn.Find(row => (EquipmentPart)row.component == part.Item) is { } row)
                 slot.ShowEquipment(row, () => OpenEquipmentInfo(row.ID, value));
             else
