@@ -47,7 +47,7 @@ public sealed class SoldierPanelJourneys
         Journey.Play(Accounts.Starter, game =>
         {
             var soldier = game.CallSoldier();
-            Select(game, soldier).Expect(soldier.name.value);
+            SelectInTheOpen(game, soldier).Expect(soldier.name.value);
             var panel = RoomUI.Inst.GetInChildren<RoomUIDetailNpcInfoPanel>(includeInactive: true)!;
             var locked = panel
                 .GetAllInChildren<RoomUIDetailNpcInfoEquipmentSlot>()
@@ -60,6 +60,19 @@ public sealed class SoldierPanelJourneys
             game.Wait(2.5f).Expect("Build a Forge in the village").Wait(1).ExpectNo("Build a Forge in the village");
             game.Tap(locked[2]).Expect("Raise the Forge to level 3 to fit this part.").Shot("soldier-locked-part");
         });
+
+    /// <summary>Selects the soldier once it has walked out from behind what stands over the road at the gate.</summary>
+    private static Game SelectInTheOpen(Game game, GameEntity soldier)
+    {
+        for (var tries = 1; ; tries++)
+        {
+            try
+            {
+                return Select(game, soldier);
+            }
+            catch (JourneyException) when (tries < 8) { }
+        }
+    }
 
     private static Game Select(Game game, GameEntity soldier)
     {
