@@ -16,6 +16,7 @@ public sealed class ServerService : MonoSingletonA<ServerService>
     private bool _isSenderArmed = true;
     private bool _isAwaitingRetry;
     private int _sequenceIDCount;
+    private int _session;
     private long _lastCheckLogoutDateTimeTicks;
     private double _replyArrivedAt;
 
@@ -23,6 +24,22 @@ public sealed class ServerService : MonoSingletonA<ServerService>
 
     /// <summary>While set, new commands are refused; those already queued still go out.</summary>
     public bool PlayerLogout { get; set; }
+
+    /// <summary>
+    /// The player has left the game: new commands are refused until the next sign-in, and those of the session that
+    /// ended hand nothing on, as the screens and models that asked them are gone and the next entry reads all from the
+    /// server. A command that waits to be tried again is dropped, since sent again under the next session's token the
+    /// server would take it for a new one and could carry it out twice.
+    /// </summary>
+    public void EndSession()
+    {
+        PlayerLogout = true;
+        _session++;
+        if (!_isAwaitingRetry)
+            return;
+        _isAwaitingRetry = false;
+        (_currentCommand, _retryCommand) = (null, null);
+    }
 
     /// <summary>The requests completed, for the idle check.</summary>
     public int LogoutCount
@@ -103,7 +120,7 @@ public sealed class ServerService : MonoSingletonA<ServerService>
     private CommandData Stamp(Command command, Action<Result>? callBack, bool showFailure)
     {
         command.SequenceID = ++_sequenceIDCount;
-        return new CommandData(command, callBack, showFailure);
+        return new CommandData(command, callBack, showFailure, _session);
     }
 
     private bool DuplicateCommand(Command command) =>
@@ -132,7 +149,12 @@ public sealed class ServerService : MonoSingletonA<ServerService>
         do yield return PollInterval;
         while (exchange.Reply == null && Clock.UtcNow < deadline);
 
-        if (exchange.Reply is not { ResultValue: not ReaultCode.Error_CommandProcessing } result)
+        if (entry.Session != _session)
+        {
+            exchange.Abort();
+            _currentCommand = null;
+        }
+        else if (exchange.Reply is not { ResultValue: not ReaultCode.Error_CommandProcessing } result)
         {
             exchange.Abort();
             _isAwaitingRetry = true;
@@ -199,6 +221,8 @@ public sealed class ServerService : MonoSingletonA<ServerService>
     {
         // Freed first, so that a model that throws does not stop the queue.
         _currentCommand = null;
+        if (entry.Session != _session)
+            return;
         if (result.SynchronizeData != null)
             ModelManager.Inst.SynchronizeData(result.SynchronizeData);
         entry.CallBack?.Invoke(result);

@@ -176,6 +176,39 @@ public sealed class MissionJourneys
         });
 
     [Fact]
+    public void A_claim_whose_reply_was_lost_before_a_sign_out_is_read_from_the_server_at_the_next_entry() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenDaily(game);
+            var row = MissionUtility
+                .GetMissionEntities(MissionType.Daily, isSort: true)
+                .First(mission => !MissionUtility.CheckNpcMissions(mission))
+                .missionData.value.MissionDataRow!;
+            game.OnServer(player =>
+            {
+                player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
+                return 0;
+            });
+            MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+            game.Escape().Settle();
+            OpenDaily(game);
+            var slot = DailySlots().First(view => view.Transform.FindDeep("claimBtn")!.SceneObject.ActiveInHierarchy);
+            // The claim's reply is cut off on the way; while the game offers to try again, the player is signed out,
+            // as the server's refusal of a stale session does, and the screens and models of the village go. Sent
+            // again under the next session's token, the claim would be a new one to the server.
+            game.SpoilNext<MissionCompleteCommand>(new Mishap.Cut());
+            game.Tap(slot.Transform.FindDeep("claimBtn")!.SceneObject);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to try again");
+            var money = game.OnServer(player => player.Data.Money);
+            LoginModel.Inst.ForceLogout(sendLogoutRequest: false);
+            game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 30, "the title");
+            game.Wait(2).ExpectNo<AlertUI>();
+            game.EnterVillage().ExpectInStep();
+            Assert.Single(game.Sent<MissionCompleteCommand>().Select(claim => claim.Token).Distinct());
+            Assert.Equal(money, game.OnServer(player => player.Data.Money));
+        });
+
+    [Fact]
     public void Heroes_are_sent_on_an_errand_come_back_and_are_paid() => Journey.Play(Accounts.MidGame, game =>
         {
             var errand = MissionUtility

@@ -153,7 +153,7 @@ public sealed partial class LoginModel
     private void LeaveGame()
     {
         ConnectingUI.Close();
-        ServerService.Inst.PlayerLogout = true;
+        ServerService.Inst.EndSession();
         ModelManager.Inst.OnLogOut();
         SceneManager.Inst.StartRoutine(ChangeToStartScene());
     }
