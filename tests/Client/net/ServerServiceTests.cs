@@ -109,6 +109,23 @@ public sealed class ServerServiceTests : IDisposable, IServerAlerts
         Assert.Equal([1, 1, 2], _received.Select(request => request.Command.SequenceID));
     }
 
+    [Fact]
+    public void A_session_that_ends_drops_its_retry_and_its_replies_hand_nothing_on()
+    {
+        _script.Enqueue(Answer(ReaultCode.Error_CommandProcessing));
+        Send(new StorePurchaseCommand());
+        Send(new GetItemCommand());
+        RunUntil(() => _retry != null);
+
+        _service.EndSession();
+        _service.PlayerLogout = false;
+        Send(new GetNpcCommand());
+        RunUntil(() => _service.IsIdle);
+        // What was queued still goes out, but only the new session's own command is answered.
+        Assert.Equal(["StorePurchase", "GetItem", "GetNpc"], _received.Select(request => request.Command.CommandName));
+        Assert.Equal([ReaultCode.Success], _results);
+    }
+
     private static Action<HttpListenerResponse> Answer(ReaultCode code) =>
         response =>
             response.Close(StringPacker.Pack(RecordJson.Write(new Result { ResultValue = code })), willBlock: true);
