@@ -20,7 +20,7 @@ if (args is [_, "village", var remote])
 if (args is [_, "freehand", var fixture])
     return PlayTheVillage(window, fixture, guided: false);
 if (args is [_, var walk] && Walks.Find(walk) is { } written)
-    return PlayTheVillage(window, AccountFixture.Newcomer, walk: written);
+    return PlayTheVillage(window, Walks.Account(), walk: written);
 
 new SceneObject("Camera").Add<Camera>().OrthographicSize = 3.6f;
 var target = new SceneObject("Target");

@@ -16,6 +16,7 @@ namespace Tarnhollow.WindowCheck;
 /// <code>
 /// tap WHAT                  a control by caption or by name ("Parent/Name"), once it can be tapped
 /// tap X Y                   a point of the 1280x720 canvas, y downwards
+/// building NAME             a building of the village by its name, once the camera has come round to it
 /// drag X1 Y1 X2 Y2, type TEXT, key NAME [TIMES], escape
 /// await WHAT [SECONDS]      until a caption or control can be tapped
 /// wait SECONDS              lets the game play on
@@ -38,6 +39,7 @@ internal sealed class Walk : Behaviour
     private const float SecondsBeforeAPicture = 1.5f;
     private const float SecondsOfQuiet = 4;
     private const int MostRepeats = 8;
+    private const float SecondsForTheCamera = 0.4f;
 
     private readonly List<string> _lines = [];
     private int _next;
@@ -56,6 +58,7 @@ internal sealed class Walk : Behaviour
     private string _pictured = "";
     private double _changedAt;
     private int _pictureCount;
+    private double? _cameraMovedAt;
 
     /// <summary>The walk's file.</summary>
     public string Path { get; set; } = "";
@@ -167,6 +170,8 @@ internal sealed class Walk : Behaviour
         {
             case "tap":
                 return Tap(rest);
+            case "building":
+                return TapBuilding(rest);
             case "await":
                 return Find(AwaitedOf(rest)) is not null;
             case "drag":
@@ -227,6 +232,32 @@ internal sealed class Walk : Behaviour
         if (Find(what) is not { } point)
             return false;
         Console.WriteLine(ScriptLines.Click(point));
+        return true;
+    }
+
+    /// <summary>
+    /// Brings the building's lowest corner, which the widget over it leaves free, to the middle of the screen as a
+    /// drag would, and taps it once the camera has come to rest.
+    /// </summary>
+    private bool TapBuilding(string name)
+    {
+        var building = FurnitureUtility
+            .GetFurnitureEntities()
+            .FirstOrDefault(piece => piece.IsEnabled() && piece.IsPlaced() && piece.name.value == name);
+        if (building is not { hasNowStayGridInfo: true } || Camera.Main is not { } camera)
+            return false;
+        var cell = building.nowStayGridInfo.value;
+        var world = RoomGridUtility.GetRoomPointPositionByXY(cell.x, cell.y);
+        if (_cameraMovedAt is not { } movedAt)
+        {
+            CameraUtility.MoveCamera(world.X, world.Y, 0);
+            _cameraMovedAt = Time.ExactReal;
+            return false;
+        }
+        if (Time.ExactReal - movedAt < SecondsForTheCamera)
+            return false;
+        _cameraMovedAt = null;
+        Console.WriteLine($"click {Canvas(camera.WorldToScreenPoint(world).XY)}");
         return true;
     }
 

@@ -8,6 +8,15 @@ internal static class Walks
 
     public sealed record Written(string Path, bool ByHand);
 
+    /// <summary>
+    /// The account that a walk starts from: a new warden, or the fixture named by <c>WALK_ACCOUNT</c> (such as
+    /// <c>midgame</c>), for a walk through what a new warden would need weeks to reach.
+    /// </summary>
+    public static string Account() =>
+        Environment.GetEnvironmentVariable("WALK_ACCOUNT") is { Length: > 0 } fixture
+            ? fixture
+            : Tarnhollow.LocalServer.AccountFixture.Newcomer;
+
     /// <summary>A kept walk by its name (<c>walks/NAME.walk</c>), or the walk by hand, read from <c>WALK_HAND</c>.</summary>
     public static Written? Find(string name)
     {

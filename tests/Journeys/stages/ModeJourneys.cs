@@ -288,6 +288,17 @@ public sealed class ModeJourneys
         });
     }
 
+    [Fact]
+    public void Starting_the_campaign_over_with_no_war_horn_says_where_one_comes_from() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign");
+            game.Expect<WarMapUI>().Wait(0.5f).Expect("0/3");
+            game.Tap("Start over").Expect<AlertUI>().Tap("Start over");
+            game.Expect("You have no War Horn. One comes at the end of each day.");
+            Assert.Empty(game.Sent<ResetWarStageCommand>());
+        });
+
     private static int Wounded(Player player) =>
         player.State<Roster>().Npcs.Count(npc => npc.WarHP < npc.NpcAbility.BaseHP);
 

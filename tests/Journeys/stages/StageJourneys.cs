@@ -52,4 +52,19 @@ public sealed class StageJourneys
             }
         });
     }
+
+    [Fact]
+    public void A_battle_fought_into_a_new_day_comes_back_to_its_stages_once_the_days_notices_are_read() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(0.5f).Tap("Fight");
+            game.Expect<BattleVersusUI>().Settle().Tap("Fight");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen");
+            game.Skip(TimeSpan.FromDays(1));
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 600, "the result").Wait(4);
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
+            game.Expect<Kit.AnnounceUI>().Tap("AnnounceUI/Close").Settle();
+            game.Expect<ChooseStageUI>();
+        });
 }

@@ -108,8 +108,18 @@ public static class HomeArrival
 
     private static void DoEnterSceneEvent()
     {
-        if (!DoTutorial() && !ShowGetNewLegendNpcTalkMessage() && !ShowAnnounceUI())
-            ChekcAndShowUiWhenBackFromBattle();
+        if (!DoTutorial() && !ShowGetNewLegendNpcTalkMessage())
+        {
+            // The day's notices come first; the screen that the battle was fought from opens once they are read.
+            if (ShowAnnounceUI())
+                ECSUtility.CreateInvokeConditionEntity(
+                    () => !Kit.AnnounceUI.IsOpeningOrOpened && !HasPopUps,
+                    ChekcAndShowUiWhenBackFromBattle,
+                    removeWhenSystemTearDown: true
+                );
+            else
+                ChekcAndShowUiWhenBackFromBattle();
+        }
 
         if (Tutorial.CheckMainTutorialComplete())
         {

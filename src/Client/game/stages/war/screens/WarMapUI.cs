@@ -12,7 +12,7 @@ public sealed class WarMapUI : AUI<WarMapUI>
     private const int ResetQuestionMessage = 1625;
     private const int ResetMessage = 1624;
     private const int ResetDoneMessage = 24753;
-    private const int NoHornMessage = 620040;
+    private const int NoHornMessage = 620050;
     private const int TopChestFirstMessage = 23941;
     private const int WarMoneyCurrency = 5;
     private const int SortingAbove = 7;
