@@ -257,7 +257,7 @@ internal sealed class Walk : Behaviour
         if (Time.ExactReal - movedAt < SecondsForTheCamera)
             return false;
         _cameraMovedAt = null;
-        Console.WriteLine($"click {Canvas(camera.WorldToScreenPoint(world).XY)}");
+        Console.WriteLine(ScriptLines.Click(camera.WorldToScreenPoint(world).XY));
         return true;
     }
 
