@@ -45,10 +45,26 @@ public sealed class ArenaJourneys
             OpenArena(game);
             Assert.Equal(first, OpponentPuids());
 
+            // The button says what new rivals cost, and the price doubles with each refresh of the day.
             var diamonds = game.OnServer(player => player.Data.TotalDiamond);
+            Assert.Equal("5", Game.LabelIn(ArenaUI.Inst.SceneObject, "Cost"));
             game.Tap("New Rivals").ExpectInStep();
             Assert.NotEqual(first, OpponentPuids());
-            Assert.True(game.OnServer(player => player.Data.TotalDiamond) < diamonds);
+            Assert.Equal(diamonds - 5, game.OnServer(player => player.Data.TotalDiamond));
+            Assert.Equal("10", Game.LabelIn(ArenaUI.Inst.SceneObject, "Cost"));
+        });
+    }
+
+    [Fact]
+    public void New_rivals_that_the_diamonds_do_not_cover_are_offered_at_the_shop_instead()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Pay(Currency.Diamond, 4998));
+        journey.Play(game =>
+        {
+            OpenArena(game);
+            game.Tap("New Rivals").Expect("You do not have enough diamonds. Visit the shop?");
+            Assert.DoesNotContain(game.Sent<GetPvpTargetCommand>(), command => command.RefreshTarget);
+            game.Tap("To the shop").Expect<ShopUI>();
         });
     }
 

@@ -67,6 +67,45 @@ public sealed class FormationResearchJourneys
         });
     }
 
+    [Fact]
+    public void A_raised_formations_tip_names_its_next_level_and_the_list_sends_to_the_war_room_that_can_research_it()
+    {
+        const int ShieldWall = 11;
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => FormationFeature.Owned(player).Add(new() { Id = ShieldWall, Level = 2 }));
+        journey.Play(game =>
+        {
+            game.TapFurniture("War Room").Tap("Formations").Expect<FormationResearchUI>();
+            game.Tap(SlotOf(game, ShieldWall)).Settle();
+            // The first slot stands at the list's left edge: the card under it is moved in whole rather than cut off.
+            var list = FormationResearchUI.Inst!.SceneObject.GetAllInChildren<ScrollView>().First();
+            var card = FormationResearchUI
+                .Inst.SceneObject.GetAllInChildren<Widget>()
+                .First(widget =>
+                    widget.SceneObject.Name == "Card" && widget.Transform.Parent?.SceneObject.Name == "Small"
+                );
+            Assert.True(
+                card.WorldCorners.Min(corner => corner.X) >= list.Panel.WorldCorners.Min(corner => corner.X),
+                "the card lies inside the list"
+            );
+            game.Tap("FormationResearchUI/Small/Card/Actions/LevelUp").Expect<SkillResearchTipUI>();
+            game.Expect("Lv. 2 to Lv. 3").Expect("Swordsmen's defence +8%.\nNext level: Swordsmen's defence +12%.");
+            game.Tap("SkillResearchTipUI/Close").ExpectNo<SkillResearchTipUI>();
+
+            // The list of every formation, opened from the line-up, knows that this War Room can research the rest.
+            game.Escape().ExpectNo<FormationResearchUI>().Escape();
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("My team").Tap("FormationBtn").Expect<FormationEquipUI>().Tap("All formations");
+            game.Expect<FormationListUI>();
+            var volley = FormationListUI
+                .Inst!.SceneObject.GetAllInChildren<FormationListSkillSlot>()
+                .First(slot => slot.SceneObject.ActiveSelf && slot.FormationEntity?.nid.value == Volley);
+            game.Tap(volley.SkillButton).Expect<SkillResearchTipUI>();
+            game.Expect("Research it at the War Room.").ExpectNo("Raise the War Room to level");
+        });
+    }
+
     private static SceneObject SlotOf(Game game, int formationId)
     {
         SkillResearchSlot? slot = null;

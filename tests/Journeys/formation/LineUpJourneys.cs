@@ -258,6 +258,23 @@ public sealed class LineUpJourneys
     /// Opens the line-up of a stage: the newest by tapping through the hub's stage carousel, any other as the stage
     /// screens do, the stage chosen and then its monsters.
     /// </summary>
+    [Fact]
+    public void A_locked_formation_slot_says_which_war_room_opens_it() => Journey.Play(Accounts.MidGame, game =>
+        {
+            // The village's War Room, at level 2, opens three slots; a fourth comes with level 3.
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            Assert.Equal(
+                3,
+                lineUp.UsingFormationSlots.Count(slot => slot.ShowingType != SkillIconShowingType.EmptyLock)
+            );
+            game.Tap(lineUp.UsingFormationSlots[3].SkillButton)
+                .Expect("Raise the War Room to level 3 to open this slot.");
+            game.Wait(2).Tap("My team").Tap("FormationBtn").Expect<FormationEquipUI>();
+            game.Tap(FormationEquipUI.Inst!.Using.Slots[5].SkillButton);
+            game.Expect("Raise the War Room to level 5 to open this slot.");
+        });
+
     internal static void OpenStage(Game game, int stageId)
     {
         if (stageId == DungeonUtility.GetNewestMainStageNID())

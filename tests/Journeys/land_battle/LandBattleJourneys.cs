@@ -538,8 +538,9 @@ public sealed class LandBattleJourneys
             game.Tap(LandBattleManager.Inst.GetLandBattleObj(castle)!.CacheSceneObject)
                 .Expect<LandBattlePlayerInfoUI>();
             game.Expect("Shield").Expect("3:59:").Shot("shielded_castle");
-            // The attack is greyed, and a tap on it does nothing.
-            game.Tap("Attack").Wait(0.5f).ExpectNo<BattleVersusUI>().Expect<LandBattlePlayerInfoUI>();
+            // The attack is greyed, and a tap on it says how long the shield holds.
+            game.Tap("Attack").Expect("This castle is shielded for another 3:59:");
+            game.ExpectNo<BattleVersusUI>().Expect<LandBattlePlayerInfoUI>().ExpectNo("This castle is shielded");
             game.Escape().ExpectNo<LandBattlePlayerInfoUI>().Wait(1).Shot("castle_under_dome");
         });
     }

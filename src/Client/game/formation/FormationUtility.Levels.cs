@@ -86,6 +86,31 @@ public static partial class FormationUtility
         && Game.playerMoney.money.Value >= cost
         && (materials == 0 || MaterialGroupManager.CheckMaterialGroup(materials, getLandBattleResource: false));
 
+    /// <summary>
+    /// Tells the player which level of the War Room opens a locked formation slot, counted from the first slot; a slot that
+    /// no level opens says nothing.
+    /// </summary>
+    public static void TellWhatOpensSlot(int slot)
+    {
+        const int BuildMessage = 576190;
+        const int RaiseMessage = 576191;
+        var lowest = Tables
+            .All<FurnitureFeaturesData>()
+            .Where(feature =>
+                feature.Features == (int)FurnitureEnum.FurnitureFeaturesType.AddFormationSlot && feature.Value1 > slot
+            )
+            .Select(feature => Tables.Find<FurnitureData>(feature.ID / 100)?.levelnumber ?? 0)
+            .Where(level => level > 0)
+            .DefaultIfEmpty()
+            .Min();
+        if (lowest == 0)
+            return;
+        if (GetFormationFurnitureMaxLevel() == 0)
+            Toast.Show(BuildMessage);
+        else
+            Toast.Show(RaiseMessage, lowest);
+    }
+
     public static int GetFormationFurnitureMaxLevel() =>
         FurnitureUtility
             .GetFurnituresEntityListByType(isInRoom: true, FurnitureEnum.FurnitureClass.Formation)

@@ -799,6 +799,8 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
             FormationTipUI.OpenUI(new(slot.FormationEntity!, UsingNpcPanel.GetShowNpcEntities()));
         else if (slot.ShowingType == SkillIconShowingType.WaitForAdd)
             OpenFormationUI();
+        else if (slot.ShowingType == SkillIconShowingType.EmptyLock)
+            FormationUtility.TellWhatOpensSlot(Array.IndexOf(_usingFormationsSlot, slot));
     }
 
     private void OpenStageRewards()

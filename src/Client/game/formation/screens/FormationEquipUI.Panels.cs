@@ -53,6 +53,8 @@ public sealed class FormationEquipUI_UsingFormations : CacheGobjTranComponent
             {
                 if (slot.ShowingType is SkillIconShowingType.Formation or SkillIconShowingType.Deactivate)
                     onSelect(slot);
+                else if (slot.ShowingType == SkillIconShowingType.EmptyLock)
+                    FormationUtility.TellWhatOpensSlot(Array.IndexOf(_usingFormationsSlot, slot));
             });
     }
 

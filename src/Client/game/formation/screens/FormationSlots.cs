@@ -150,7 +150,11 @@ public class SkillSmallListBaseSlot : CacheGobjTranComponent
     public void PlaceUnder(Transform slot, ScrollView view, float drop)
     {
         const float Margin = 8;
-        var half = (Get<Widget>()?.Width ?? 0) / 2;
+        // The card gives the width: the list's own object is only a holder, and its mask spans the screen.
+        var card = SceneObject
+            .GetAllInChildren<Widget>(includeInactive: true)
+            .FirstOrDefault(widget => widget.SceneObject.Name == "Card");
+        var half = (card?.Width ?? Get<Widget>()?.Width ?? 0) / 2f;
         var inView = view.Transform.InverseTransformPoint(slot.Position) - new System.Numerics.Vector3(0, drop, 0);
         var clip = view.Panel.FinalClipRegion;
         var lowest = clip.Min.X + half + Margin;

@@ -15,6 +15,8 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
     private const int NoConditionMessage = 2058;
     private const int NotOpenMessage = 7003;
     private const int UnlockByFurnitureMessage = 2057;
+    private const int ResearchAtWarRoomMessage = 576192;
+    private const int NextLevelNoteMessage = 576193;
     private const int TopLevelMessage = 1768;
     private const int MoneyOnlyMessage = 7001;
     private const int TooPoorMessage = 11144;
@@ -153,11 +155,11 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
                 ShowNotOpen(formation);
                 break;
             case FormationSource.FurnitureLevel:
-                if (
-                    paramData.ShowByResearchUI
-                    && FormationUtility.GetFormationFurnitureMaxLevel() >= MaxLevelOf(formation)
-                )
+                var isReached = FormationUtility.GetFormationFurnitureMaxLevel() >= MaxLevelOf(formation);
+                if (paramData.ShowByResearchUI && isReached)
                     ShowResearchSkill(formation);
+                else if (isReached)
+                    ShowText(formation, MesUtility.GetMes(ResearchAtWarRoomMessage));
                 else
                     ShowUnlockByFurnitureLevel(formation);
                 break;
@@ -278,7 +280,14 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
         var level = LevelOf(formation);
         var note = (current, next) switch
         {
-            (ProcData proc, _) => MesUtility.GetMes(level == 0 ? proc.Description : proc.ResearchDescription),
+            (ProcData proc, _) when level == 0 => MesUtility.GetMes(proc.Description),
+            // A proc's own words give its current level alone: the next is named beside it.
+            (ProcData proc, ProcData then) => MesUtility.GetMes(
+                NextLevelNoteMessage,
+                MesUtility.GetMes(proc.ResearchDescription),
+                MesUtility.GetMes(then.Description)
+            ),
+            (ProcData proc, _) => MesUtility.GetMes(proc.ResearchDescription),
             (SkillData now, SkillData then) => MesUtility.GetSkillLevelUpDescMes(now, then),
             _ => SkillNote.Text,
         };

@@ -10,6 +10,7 @@ namespace Tarnhollow;
 /// </summary>
 public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePlayerInfoUI>
 {
+    private const int ShieldedMessage = 645090;
     private const int FirstClass = 1;
     private const float FreshSeconds = 60;
     private const string OwnLook = "Player";
@@ -100,8 +101,16 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         base.onAfterClosedUi();
     }
 
-    /// <summary>A shielded castle shows its attack greyed, and a tap on it does nothing.</summary>
-    protected override bool OnAttackBtnClick() => !IsShielded(paramData) && AttackHeldOrGuarded(paramData);
+    /// <summary>A shielded castle shows its attack greyed, and a tap on it says how long the shield holds.</summary>
+    protected override bool OnAttackBtnClick()
+    {
+        if (!IsShielded(paramData))
+            return AttackHeldOrGuarded(paramData);
+        var secondsLeft =
+            (paramData.landBattleProtectTime.value - ServerTime.Inst.DateTime.Ticks) / TimeSpan.TicksPerSecond;
+        Toast.Show(ShieldedMessage, UpdateRemainTimeLabel((int)secondsLeft));
+        return false;
+    }
 
     // The castle's own talk belongs to the lesson that led the warden to it: a castle opened otherwise tells nothing.
     protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>

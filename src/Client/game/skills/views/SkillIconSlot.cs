@@ -83,7 +83,12 @@ public class SkillIconSlot : APageWrapView
 
     public void SetEmptySlot() => ShowEmpty(SkillIconShowingType.None, EmptyFrame, isLocked: false);
 
-    public void SetEmptyLock() => ShowEmpty(SkillIconShowingType.EmptyLock, EmptyFrame, isLocked: true);
+    /// <summary>A locked place stays tappable, so that it can say what opens it.</summary>
+    public void SetEmptyLock()
+    {
+        ShowEmpty(SkillIconShowingType.EmptyLock, EmptyFrame, isLocked: true);
+        SkillButton.SetActive(true);
+    }
 
     public void SetWaitForAdd()
     {

@@ -14,6 +14,8 @@ namespace Tarnhollow;
 public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeListener
 {
     private const float ChangeOpponentPauseSeconds = 3;
+    private const int ShortOfDiamondsMessage = 11052;
+    private const int ToShopMessage = 23105;
     private static readonly Vector3 OffScreen = new(20000, 0, 0);
 
     [FromTemplate]
@@ -24,6 +26,9 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
 
     [FromTemplate]
     private DeploySnapshotTool _changeOpponentBtn;
+
+    [FromTemplate]
+    private Label _changeOpponentCostLabel;
 
     [FromTemplate]
     private DeploySnapshotTool _battleDefenderBtn;
@@ -133,6 +138,7 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
     {
         ClearChangeOpponentCDTimeEntity();
         _changeOpponentBtn.ApplyDeploy(Looks.Normal);
+        ShowChangeOpponentCost();
         _endRemainTimeLabel.Text = "";
         _allRankingLabel.Text = "";
         _leagueRankingLabel.Text = "";
@@ -249,6 +255,12 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
         Close();
     }
 
+    /// <summary>New opponents cost diamonds, more with each refresh of the day: the button says how many.</summary>
+    private static int ChangeOpponentCost =>
+        ParameterManager.GetRefreshPvpTargetsCost(Game.playerFlagData.PvpRefreshCount.Value);
+
+    private void ShowChangeOpponentCost() => _changeOpponentCostLabel.SetAmount(ChangeOpponentCost);
+
     private void ChangeOpponents()
     {
         if (CheckDurationPvpDataUpdateTime())
@@ -256,11 +268,22 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
             ShowSeasonEnded();
             return;
         }
+        if (Game.playerFreeDiamond.value.Value < ChangeOpponentCost)
+        {
+            Alert.Ask(
+                MesUtility.GetMes(ShortOfDiamondsMessage),
+                () => ShopUI.OpenAt(ShopUI.OpenGroup.Diamond),
+                yes: MesUtility.GetMes(ToShopMessage),
+                no: MesUtility.GetMes(Alert.CloseMessage)
+            );
+            return;
+        }
         ConnectingUI.Open();
         ArenaModel.Inst.SendGetPvpTargetRequest(-1, refreshTarget: true, showSystemErrorMessage: true, reply =>
         {
             if (reply is { IsSuccess: true })
                 SetPvpTargets();
+            ShowChangeOpponentCost();
             ConnectingUI.Close();
             // The server prices new opponents; a short pause keeps a second tap from buying twice.
             _changeOpponentBtn.ApplyDeploy(Looks.Disable);
