@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 
@@ -150,7 +149,8 @@ public sealed class TerritoryReports : ServerFeature
             ["b"] = Side(warden.Team, trophiesBefore.Attacker, attackerWins ? [] : Fallen(warden.Team)),
             ["c"] = Side(defence, trophiesBefore.Defender, attackerWins ? Fallen(defence) : []),
             ["d"] = attackerWins,
-            ["e"] = Ticks(at),
+            // A number, as the client writes its own reports: it reads the time as a whole number of ticks.
+            ["e"] = at,
             ["aa"] = castle.TableId,
             ["bb"] = nameof(LandBattleObjectType.Player),
         };
@@ -238,7 +238,4 @@ public sealed class TerritoryReports : ServerFeature
     /// <summary>A beaten side loses its whole team in the report, which is all that a reader can tell of the fight.</summary>
     private static List<long> Fallen(EnemyPlayerData team) =>
         [.. team.EnemyTargetTeamPartyData.Select(place => place.Guid)];
-
-    /// <summary>Tick counts have more digits than a JSON number keeps, so they travel as text.</summary>
-    private static JsonNode Ticks(long ticks) => JsonValue.Create(ticks.ToString(CultureInfo.InvariantCulture));
 }

@@ -376,9 +376,11 @@ public sealed class LandBattleJourneys
                 game.Tap("Tap anywhere to go on");
                 game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
             }
-            // The new day's notices come first.
+            // The new day's notices come first, and then the stages that the battle was fought from.
             if (game.Wait(2).IsOpen<Kit.AnnounceUI>())
                 game.Escape().Settle();
+            if (awayInBattle)
+                game.Expect<ChooseStageUI>().Escape().ExpectNo<ChooseStageUI>();
             game.OpenTerritoryMap();
             game.ExpectInStep();
         });
@@ -586,6 +588,11 @@ public sealed class LandBattleJourneys
                     info.AttackerPuid.StartsWith(TerritoryClock.WardenPrefix, StringComparison.Ordinal)
                 );
             Assert.NotNull(defence);
+            // What the report screen asks for: the defence's whole report, as the server wrote it, reads.
+            GameEntity? read = null;
+            LandBattleModel.Inst.SendGetLandBattleReportRequest(defence.Id, (entity, _) => read = entity);
+            game.WaitUntil(() => read is not null, 10, "the defence's report");
+            Assert.True(read!.hasBattleReportData, "the defence's report cannot be read");
             var left = start.AddHours(1) - ServerTime.Inst.DateTime;
             if (left > TimeSpan.Zero)
                 game.Skip(left);
