@@ -238,12 +238,10 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
     // The card is handed to the step: every card is a copy of one, so a search by marker would find the last.
     private void PointAtFallenLegend()
     {
-        var fallen = Array.Find(
-            _npcListUINpcListPanel.GetNpcListUISlotArray(),
-            slot =>
-                slot.SceneObject.ActiveInHierarchy
-                && NpcUtility.GetNpcEntityByGuid(slot.Guid) is { isLegend: true } npc
-                && NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead
+        var fallen = Array.Find(_npcListUINpcListPanel.GetNpcListUISlotArray(), slot =>
+            slot.SceneObject.ActiveInHierarchy
+            && NpcUtility.GetNpcEntityByGuid(slot.Guid) is { isLegend: true } npc
+            && NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead
         );
         if (fallen is not null)
             TutorialManager.Inst.ExecuteTutorial(FallenCardStep, fallen.SceneObject.GetOrAdd<TutorialButtonWidget>());
@@ -368,10 +366,7 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
         if (_batchesSelectGuidList.Count == 1)
         {
             _okBtn.ApplyDeploy(Looks.Normal);
-            if (
-                NowStatusTab == StatusTabEnum.Resurrection
-                && TutorialManager.Inst.SetTutorialComplete(FallenCardStep)
-            )
+            if (NowStatusTab == StatusTabEnum.Resurrection && TutorialManager.Inst.SetTutorialComplete(FallenCardStep))
                 TutorialManager.Inst.ExecuteTutorial(ConfirmStep);
         }
     }
