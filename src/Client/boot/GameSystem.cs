@@ -169,6 +169,7 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
     protected override void OnQuit()
     {
         base.OnQuit();
+        SaveWriter.Flush();
         LogManager.Inst.Close();
     }
 

@@ -41,10 +41,10 @@ public sealed class BattleSceneBenchmark : IBenchmark
             // figures left behind is not taken for growth.
             game.Settle().DismissPopUps();
             FightOnce(game);
-            var first = ManagedMegabytes();
+            var first = Heap.SettledMegabytes();
             for (var round = 0; round < Battles; round++)
                 FightOnce(game);
-            var last = ManagedMegabytes();
+            var last = Heap.ManagedMegabytes();
             figures[GrowthFigure] = (last - first) / first * 100;
         });
         foreach (var (name, value) in figures)
@@ -77,13 +77,6 @@ public sealed class BattleSceneBenchmark : IBenchmark
         }
     }
 
-    private static double ManagedMegabytes()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
-    }
 
     /// <summary>
     /// From the tap to the first frame painted once the next scene is there. The driver runs the game's clock as fast as

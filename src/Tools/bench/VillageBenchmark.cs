@@ -349,13 +349,14 @@ public sealed partial class VillageBenchmark : IBenchmark
     {
         // Counted from a fresh entry, so that what the screens' first openings left behind is not taken for growth.
         Reenter(game);
-        var first = ManagedMegabytes();
+        var first = Heap.SettledMegabytes();
         var entries = new List<double>(Reentries);
         for (var round = 0; round < Reentries; round++)
             entries.Add(Reenter(game));
-        var last = ManagedMegabytes();
+        var last = Heap.ManagedMegabytes();
         figures["enter_median_ms"] = Percentile(entries, 0.5);
         figures["memory_managed_mb"] = first;
+        figures["memory_prepared_pictures_mb"] = Heap.PreparedPicturesMegabytes;
         figures["memory_working_set_mb"] = Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
         figures["memory_growth_over_20_reentries_percent"] = (last - first) / first * 100;
     }
@@ -370,13 +371,6 @@ public sealed partial class VillageBenchmark : IBenchmark
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static double ManagedMegabytes()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
-    }
 
     /// <summary>A soldier on the way through the village with a figure of its own, out of doors or inside a building.</summary>
     private static bool IsWalkingFigure(GameEntity npc) =>

@@ -84,6 +84,26 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
+    public void A_walk_saved_off_the_frame_lands_in_its_players_folder_in_the_order_asked()
+    {
+        var walk = LandNpcRecord.Create(9);
+        walk.AddRecord(40, ability: 1, addValue: 2, lastValue: 3, valueRank: 1, 0, 0, 0);
+        CSaveLoadData.SaveLandNpcData(walk);
+        // Signed out before the worker reached the disk.
+        PlayerSession.Puid = "B2";
+        Assert.Null(CSaveLoadData.LoadLandNpcData(9));
+        PlayerSession.Puid = "A1";
+        Assert.Equal(2, CSaveLoadData.LoadLandNpcData(9)!.GetRecord(40)!.AddValue);
+
+        CSaveLoadData.SaveLandNpcData(walk);
+        CSaveLoadData.DeleteLandNpcData(9);
+        Assert.Null(CSaveLoadData.LoadLandNpcData(9));
+        CSaveLoadData.DeleteLandNpcData(9);
+        CSaveLoadData.SaveLandNpcData(walk);
+        Assert.NotNull(CSaveLoadData.LoadLandNpcData(9));
+    }
+
+    [Fact]
     public void An_npc_leaves_the_last_stack_that_names_it()
     {
         CSaveLoadData.SaveStackQueueNpc(1, [2, 3]);

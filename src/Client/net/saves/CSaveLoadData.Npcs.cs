@@ -22,11 +22,21 @@ public static partial class CSaveLoadData
             DeleteFactoryNpcData(npc.guid.value);
     }
 
-    public static void SaveLandNpcData(LandNpcRecord record) => Save(LandNpcFile + record.NpcGuid, record);
+    /// <summary>
+    /// Saved as a walk begins, which is when soldiers come in at the gate: the disk is left to the worker, so that the frame
+    /// that lets one in does not wait for it. A visit gives nothing until the record is on disk, so a restart finds either
+    /// the record or a walk that had given nothing yet, which begins again at the gate.
+    /// </summary>
+    public static void SaveLandNpcData(LandNpcRecord record) =>
+        SaveLocalFileLater(LandNpcFile + record.NpcGuid, record);
 
-    public static LandNpcRecord? LoadLandNpcData(long guid) => Load<LandNpcRecord>(LandNpcFile + guid);
+    public static LandNpcRecord? LoadLandNpcData(long guid)
+    {
+        SaveWriter.Flush();
+        return Load<LandNpcRecord>(LandNpcFile + guid);
+    }
 
-    public static void DeleteLandNpcData(long guid) => DeleteLocalFile(LandNpcFile + guid);
+    public static void DeleteLandNpcData(long guid) => DeleteLocalFileLater(LandNpcFile + guid);
 
     public static void DeleteLandNpcData(GameEntity? npc)
     {

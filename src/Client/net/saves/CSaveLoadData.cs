@@ -16,14 +16,33 @@ public static partial class CSaveLoadData
             : null;
 
     /// <summary>Replaces the file in one step, so that a kill leaves either the old one or the new one.</summary>
-    public static void SaveLocalFile(string fileName, string folder, object data, int maxDepth = 0)
+    public static void SaveLocalFile(string fileName, string folder, object data, int maxDepth = 0) =>
+        WriteLocalFile(fileName, PathOf(fileName, folder), Encode(data, maxDepth));
+
+    /// <summary>
+    /// As <see cref="SaveLocalFile"/>, written on the worker: the text is made now, from the data as it is, and the file
+    /// goes to the folder of the player saving it.
+    /// </summary>
+    public static void SaveLocalFileLater(string fileName, object data)
+    {
+        var path = PathOf(fileName, GetSaveLocalFolderPath);
+        var bytes = Encode(data, 0);
+        SaveWriter.Enqueue(() => WriteLocalFile(fileName, path, bytes));
+    }
+
+    private static byte[] Encode(object data, int maxDepth)
     {
         var json = RecordJson.Write(data, maxDepth > 0 ? maxDepth : RecordJson.DefaultMaxDepth);
         // Save files have always begun with a byte order mark.
         var encoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: true);
+        return [.. encoding.GetPreamble(), .. encoding.GetBytes(json)];
+    }
+
+    private static void WriteLocalFile(string fileName, string path, byte[] bytes)
+    {
         try
         {
-            AtomicFile.Write(PathOf(fileName, folder), [.. encoding.GetPreamble(), .. encoding.GetBytes(json)]);
+            AtomicFile.Write(path, bytes);
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
@@ -61,9 +80,17 @@ public static partial class CSaveLoadData
         }
     }
 
-    public static void DeleteLocalFile(string fileName)
+    public static void DeleteLocalFile(string fileName) => DeleteFile(PathOf(fileName, GetSaveLocalFolderPath));
+
+    /// <summary>Deletes the file on the worker, after the writes asked for before.</summary>
+    public static void DeleteLocalFileLater(string fileName)
     {
         var path = PathOf(fileName, GetSaveLocalFolderPath);
+        SaveWriter.Enqueue(() => DeleteFile(path));
+    }
+
+    private static void DeleteFile(string path)
+    {
         if (File.Exists(path))
             File.Delete(path);
     }

@@ -117,6 +117,8 @@ public sealed partial class FurnitureFeaturesStore
     /// <summary>Gives what was rolled. Ask <see cref="CheckFeatures"/> first.</summary>
     public void UseFeatures(GameEntity npc, GameEntity furniture)
     {
+        // What the walk gives must be on disk before it is given, or a restart could roll it again.
+        SaveWriter.Flush();
         var usesSoFar = npc.hasTriggerFurnitureCount ? npc.triggerFurnitureCount.value.GetValue() : 0;
         npc.ReplaceTriggerFurnitureCount(new(usesSoFar + 1));
         foreach (var feature in FeaturesOfOneUse())
