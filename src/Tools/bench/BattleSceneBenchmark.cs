@@ -77,7 +77,6 @@ public sealed class BattleSceneBenchmark : IBenchmark
         }
     }
 
-
     /// <summary>
     /// From the tap to the first frame painted once the next scene is there. The driver runs the game's clock as fast as
     /// it can, so the waits that the player sits through count at least as long as they last on that clock.

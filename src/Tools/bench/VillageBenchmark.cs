@@ -371,7 +371,6 @@ public sealed partial class VillageBenchmark : IBenchmark
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-
     /// <summary>A soldier on the way through the village with a figure of its own, out of doors or inside a building.</summary>
     private static bool IsWalkingFigure(GameEntity npc) =>
         npc.LiveSceneObject()?.GetInChildren<SkeletonRenderer>(includeInactive: true) is not null;
