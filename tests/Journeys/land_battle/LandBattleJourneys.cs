@@ -209,6 +209,33 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_team_sent_while_a_new_map_is_on_its_way_marches_on_its_target_found_again()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            var guid = monster.landBattleObjectDataBase.value.Guid;
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(monster)!.CacheSceneObject)
+                .Expect<LandBattleMonsterInfoUI>();
+            game.Tap("Attack").Expect<BattleVersusUI>().Settle();
+            // The map is being fetched anew, as after a long absence, and its answer is slow: the team is sent meanwhile,
+            // and the map's objects are made again while the start is checked.
+            var release = game.StallNext<GetLandBattleInfoCommand>();
+            LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
+            game.Wait(1).Tap("Attack").Wait(1);
+            release();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 30, "the offer to watch");
+            Assert.False(monster.IsEnabled(), "the map was not fetched anew");
+            Assert.Single(game.Sent<LandBattleStartCommand>());
+            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_monster_that_went_to_rest_while_its_line_up_was_open_is_not_attacked()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -24,6 +24,8 @@ public sealed partial class LandBattleModel
             return;
         }
         var map = (Manager.GetMapRank(), Manager.GetMapId());
+        // The map may be made anew while the check is on its way, which takes the target's entity with it.
+        var mapOrder = target!.index.value;
         ConnectingUI.Open();
         SendGetLandBattleInfoRequest_MapInfo(success =>
         {
@@ -41,7 +43,7 @@ public sealed partial class LandBattleModel
             }
             if (held.ObjectType == LandBattleObjectType.Monster)
             {
-                JudgeMonster(target!.index.value, callback);
+                JudgeMonster(mapOrder, callback);
                 return;
             }
             ConnectingUI.Open();
@@ -56,7 +58,7 @@ public sealed partial class LandBattleModel
                 var fresh = answer.LandBattleObjectDatas.FirstOrDefault();
                 if (fresh is not null)
                 {
-                    var entity = RefreshLandBattleObjectDBase(target!.index.value, fresh);
+                    var entity = RefreshLandBattleObjectDBase(mapOrder, fresh);
                     if (entity is not null)
                         SendGetLandBattleUserInfoRequest([entity], _ => Manager.RefreshLandBattleObj(entity));
                 }

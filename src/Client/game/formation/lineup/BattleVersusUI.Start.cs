@@ -321,20 +321,22 @@ public sealed partial class BattleVersusUI
     public void LandBattleStart(Dictionary<long, int[]>? positions, bool testBattle)
     {
         var target = paramData.LandBattleObjEntity;
+        var guid = LandBattleManager.RecordOf(target)?.Guid ?? 0;
         LandBattleModel.Inst.CanStartLandBattle(target, (isError, reopen) =>
         {
             if (isError)
             {
                 if (reopen)
-                    LandBattleManager.Inst.GetLandBattleObj(target)?.OnClickObj();
+                    LandBattleManager.Inst.GetLandBattleObj(FindTarget(guid))?.OnClickObj();
                 Close();
                 return;
             }
-            SendTeam(positions, testBattle);
+            if (IsTargetStillThere(guid))
+                SendTeam(positions, testBattle, guid);
         });
     }
 
-    private void SendTeam(Dictionary<long, int[]>? positions, bool testBattle)
+    private void SendTeam(Dictionary<long, int[]>? positions, bool testBattle, long guid)
     {
         Spinner.Show(true);
         var npcs = NpcUtility.GetNpcEntitesByGuidList(positions?.Keys);
@@ -345,6 +347,8 @@ public sealed partial class BattleVersusUI
                 Spinner.Show(false);
                 return;
             }
+            if (!IsTargetStillThere(guid))
+                return;
             foreach (var npc in npcs)
                 npc.teamData.SetBattlePos(Team, positions![npc.guid.value]);
             var data = CreateBattleFieldData<LandBattleFieldData>(BattleType.LandBattle, npcs);
@@ -358,6 +362,26 @@ public sealed partial class BattleVersusUI
                 JoinLandBattleQueue(data);
         });
     }
+
+    /// <summary>
+    /// The map may be made anew while the start is checked or the heroes are called to war, which makes its objects
+    /// again: the line-up's target is found again by its guid, or, gone from the map, the line-up says so and closes.
+    /// </summary>
+    private bool IsTargetStillThere(long guid)
+    {
+        paramData.LandBattleObjEntity = FindTarget(guid);
+        if (paramData.LandBattleObjEntity.IsEnabled())
+            return true;
+        Spinner.Show(false);
+        Alert.Refuse(MesUtility.GetMes(NoMapObjectMessage));
+        Close();
+        return false;
+    }
+
+    private GameEntity? FindTarget(long guid) =>
+        paramData.LandBattleObjEntity.IsEnabled()
+            ? paramData.LandBattleObjEntity
+            : LandBattleManager.Inst.GetLandBattleObjectEntityByGuid(guid);
 
     public void AttackLandBattleMonster(LandBattleFieldData data) => SendAttack(data, isMonster: true);
 
