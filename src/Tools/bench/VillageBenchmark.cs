@@ -36,8 +36,13 @@ public sealed partial class VillageBenchmark : IBenchmark
     /// <summary>Set <c>TARN_BENCH_FRAMES=1</c> to measure only the frames: logic, drawing, and the window.</summary>
     private static bool FramesOnly => Environment.GetEnvironmentVariable("TARN_BENCH_FRAMES") == "1";
 
-    /// <summary>Set <c>TARN_BENCH_MEMORY=1</c> to measure only memory: over log-ins, and after an hour's play.</summary>
-    private static bool MemoryOnly => Environment.GetEnvironmentVariable("TARN_BENCH_MEMORY") == "1";
+    /// <summary>
+    /// Set <c>TARN_BENCH_MEMORY=1</c> to measure only memory: over log-ins, and after an hour's play; <c>logins</c> for
+    /// the log-ins alone, a quicker run.
+    /// </summary>
+    private static string? MemoryOnly => Environment.GetEnvironmentVariable("TARN_BENCH_MEMORY") is "1" or "logins"
+        ? Environment.GetEnvironmentVariable("TARN_BENCH_MEMORY")
+        : null;
 
     /// <summary>The most that each figure may be; every screen's first opening has <see cref="FirstOpeningGoal"/>.</summary>
     private static readonly Dictionary<string, double> Goals = new()
@@ -258,10 +263,11 @@ public sealed partial class VillageBenchmark : IBenchmark
             MeasureScreens(game, figures);
             return;
         }
-        if (MemoryOnly)
+        if (MemoryOnly is { } memory)
         {
             MeasureReentries(game, figures);
-            MeasureHourOfPlay(game, figures);
+            if (memory != "logins")
+                MeasureHourOfPlay(game, figures);
             return;
         }
 
