@@ -40,9 +40,10 @@ public sealed partial class VillageBenchmark : IBenchmark
     /// Set <c>TARN_BENCH_MEMORY=1</c> to measure only memory: over log-ins, and after an hour's play; <c>logins</c> for
     /// the log-ins alone, a quicker run.
     /// </summary>
-    private static string? MemoryOnly => Environment.GetEnvironmentVariable("TARN_BENCH_MEMORY") is "1" or "logins"
-        ? Environment.GetEnvironmentVariable("TARN_BENCH_MEMORY")
-        : null;
+    private static string? MemoryOnly =>
+        Environment.GetEnvironmentVariable("TARN_BENCH_MEMORY") is "1" or "logins"
+            ? Environment.GetEnvironmentVariable("TARN_BENCH_MEMORY")
+            : null;
 
     /// <summary>The most that each figure may be; every screen's first opening has <see cref="FirstOpeningGoal"/>.</summary>
     private static readonly Dictionary<string, double> Goals = new()
