@@ -47,7 +47,7 @@ internal sealed class Cloner
 
     private void CopyFields(Behaviour source, Behaviour copy)
     {
-        foreach (var field in CloneRules.For(source.GetType()).Fields)
+        foreach (var field in CloneRules.For(source.GetType()).AssignValues(source, copy))
         {
             if (field.IsRunningState)
                 continue;
@@ -109,8 +109,9 @@ internal sealed class Cloner
 
     private object CopyPlain(object source, CloneRules rules, bool fromTemplate)
     {
+        // The shallow copy holds the values that travel as they stand already.
         var copy = _copies[source] = ShallowCopy(source);
-        foreach (var field in rules.Fields)
+        foreach (var field in rules.WithReferences)
         {
             var value = field.IsRunningState ? null : field.Info.GetValue(source);
             field.Info.SetValue(copy, Copy(value, fromTemplate || field.FromTemplate));

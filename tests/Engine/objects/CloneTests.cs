@@ -47,6 +47,46 @@ public sealed class CloneTests : IDisposable
         Assert.Equal(1, copy.Get<Renderer>()!.Material.GetFloat(Material.FillPhase));
     }
 
+    [Fact]
+    public void Copies_made_by_assignment_match_the_first_ones_made_field_by_field()
+    {
+        var tile = new SceneObject().Add<Tile>();
+        (tile.Count, tile.Scale, tile.Kind, tile.Caption, tile.Size, tile.Limit) = (
+            3,
+            1.5f,
+            DayOfWeek.Friday,
+            "x",
+            (2, 4),
+            9
+        );
+        tile.Tap();
+
+        // Past the first few, a type's values are assigned by code made for it.
+        var copies = Enumerable.Range(0, 6).Select(_ => tile.SceneObject.Clone().Get<Tile>()!).ToList();
+
+        Assert.All(copies, copy =>
+        {
+            Assert.Equal(
+                (3, 1.5f, DayOfWeek.Friday, "x", (2, 4), 9),
+                (copy.Count, copy.Scale, copy.Kind, copy.Caption, copy.Size, copy.Limit)
+            );
+            Assert.Equal(0, copy.Taps);
+        });
+    }
+
+    private sealed class Tile : Behaviour
+    {
+        public int Count;
+        public float Scale;
+        public DayOfWeek Kind;
+        public string? Caption;
+        public (int, int) Size;
+        public int? Limit;
+        public int Taps { get; private set; }
+
+        public void Tap() => Taps++;
+    }
+
     private sealed class Holder
     {
         public Dictionary<string, SceneObject> Members { get; } = [];
