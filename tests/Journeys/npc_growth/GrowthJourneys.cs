@@ -26,6 +26,19 @@ public sealed class GrowthJourneys
         });
 
     [Fact]
+    public void An_open_equipment_part_says_how_the_forge_fits_it() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == GreenBram);
+            Assert.Empty(bram.equipments.EquipmentsNID);
+            game.OpenHero(bram);
+            var first = RecruitUI
+                .Inst.SceneObject.GetAllInChildren<EquipmentSlot>()
+                .OrderBy(slot => slot.Transform.Position.X)
+                .First();
+            game.Tap(first.ItemButton).Expect("The Forge fits this part with the best piece you own");
+        });
+
+    [Fact]
     public void A_legend_page_turns_and_the_legend_gains_a_star_and_a_quality() =>
         Journey.Play(Accounts.MidGame, game =>
         {

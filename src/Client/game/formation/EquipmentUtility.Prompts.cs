@@ -13,10 +13,16 @@ public static partial class EquipmentUtility
 
     private const int BuildForgeMessage = 560052;
     private const int RaiseForgeMessage = 560053;
+    private const int EmptyPartMessage = 560054;
 
     /// <summary>How many parts of the part order the player may compose and wear.</summary>
     public static int UnlockedParts =>
         Game.hasPlayerLandAttributeData ? Game.playerLandAttributeData.value.UnlockEquipmentNumber : 0;
+
+    /// <summary>
+    /// Says how an open part comes to be worn: heroes are fitted by the Forge as they pass it, not from this page.
+    /// </summary>
+    public static void ExplainEmptyPart() => Toast.Show(MesUtility.GetMes(EmptyPartMessage), Toast.NoteSeconds);
 
     /// <summary>Says what opens a locked part of the part order, long enough to be read.</summary>
     public static void ExplainLockedPart(int partIndex)

@@ -176,7 +176,7 @@ public sealed class RecruitUIValuePanel : ARecruitChildPanel
             else
             {
                 ShowEmpty(slot);
-                slot.ItemButton.OnClick(() => { });
+                slot.ItemButton.OnClick(EquipmentUtility.ExplainEmptyPart);
             }
         }
     }
