@@ -198,4 +198,22 @@ public sealed class WarAgreementJourneys
             Assert.Equal((1, 1), TeamsOut(game));
         });
     }
+
+    [Fact]
+    public void A_team_whose_target_queue_could_not_be_read_is_still_on_its_way_and_fights()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = Manager.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            game.Allow("refused GetLandBattleQueue").RefuseNext<GetLandBattleQueueCommand>();
+            game.SendTeam<LandBattlePlayerInfoUI>(castle);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the refusal").Tap("OK").Settle().Wait(1);
+            Assert.Equal((1, 1), TeamsOut(game));
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
+            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4).ExpectInStep();
+            Assert.Equal((0, 0), TeamsOut(game));
+        });
+    }
 }

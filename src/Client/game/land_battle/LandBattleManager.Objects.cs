@@ -54,6 +54,8 @@ public sealed partial class LandBattleManager
             StoreRecord(entity!, dBase);
 
         SetTimers(entity!, dBase, needEffect);
+        // The server's newest word on a place that a battle took says whether it is still held.
+        _placesTaken.Remove(dBase.Guid);
         DelayRefreshLandBattleQueue(QueueRefreshSeconds);
         if (!isRetiring)
             CheckDataCorrect(entity!, dBase);

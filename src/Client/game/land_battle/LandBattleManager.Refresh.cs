@@ -191,7 +191,7 @@ public sealed partial class LandBattleManager
 
     /// <summary>
     /// A battle that took a place holds it on the server from its end, while its target is read again only once the outcome
-    /// has been shown: until then the place counts as held all the same.
+    /// has been shown: until the place's record is next written, it counts as held all the same.
     /// </summary>
     public void NotePlaceTaken(long guid)
     {
@@ -199,13 +199,10 @@ public sealed partial class LandBattleManager
         RefreshLandBattleQueueAmount(refreshWhenDelay: false);
     }
 
-    /// <summary>The place's record now says who holds it, or the attacks were cleared with a change of rank.</summary>
-    public void ForgetPlaceTaken(long? guid = null)
+    /// <summary>A change of rank takes the player to another map, with nothing held on it.</summary>
+    public void ForgetPlacesTaken()
     {
-        if (guid is { } one)
-            _placesTaken.Remove(one);
-        else
-            _placesTaken.Clear();
+        _placesTaken.Clear();
         RefreshLandBattleQueueAmount(refreshWhenDelay: false);
     }
 

@@ -124,6 +124,7 @@ public sealed partial class LandBattleModel
             LandBattleUtitlity.ShowBattleFailedReason(target, LandBattleEndResult.LandBattleStopReason.ProtectedTime);
         else
         {
+            data.AttackTime = new DateTime(result.LandBattleEndTime);
             foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
                 npc.ReplaceLandBattleEndTime(result.LandBattleEndTime);
         }
@@ -331,13 +332,7 @@ public sealed partial class LandBattleModel
             }
             var isMonster = command.TargetType == LandBattleObjectType.Monster;
             if (Manager.GetLandBattleObjectEntityByMapOrder(command.MapOrder, isMonster) is { } target)
-                SendGetLandBattleObjectRequest(target, _ =>
-                {
-                    Manager.RefreshLandBattleObj(target);
-                    Manager.ForgetPlaceTaken(command.TargetId);
-                });
-            else
-                Manager.ForgetPlaceTaken(command.TargetId);
+                SendGetLandBattleObjectRequest(target, _ => Manager.RefreshLandBattleObj(target));
             if (command.IsWin)
                 Manager.AddActivePower(command.TargetType, 1);
             onEnd?.Invoke();

@@ -135,7 +135,7 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
         CSaveLoadData.RemoveLandBattleMapMonsterHp(Standing.MapId);
         Contexts.sharedInstance.uI.ReplaceLandBattleTrophyChange(upDown, onCloseUI);
         Game.landBattleAttackData.Clear();
-        Manager.ForgetPlaceTaken();
+        Manager.ForgetPlacesTaken();
         Game.landBattleExploreStartTime.startTimeTicks = Now.Ticks;
         if (SceneManager.Inst.NowAtMainTown)
             Game.redDotPrompt.LandBattleRankUpPrompt.Value = true;

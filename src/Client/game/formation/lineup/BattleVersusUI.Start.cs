@@ -410,6 +410,9 @@ public sealed partial class BattleVersusUI
                         );
                     return;
                 }
+                // The team is on its way whatever the look at the target's queue says: with the queue unread, it
+                // arrives when the start said, as a march left unfiled here would hold its queue place on the server.
+                var started = data.AttackTime;
                 void Arrive()
                 {
                     if (isMonster)
@@ -424,9 +427,9 @@ public sealed partial class BattleVersusUI
                                     LandBattleManager.RecordOf(team.PlayerObjectEntity)?.OccupyPuid
                                     == PlayerSession.Puid
                                 );
-                                if (own is not null)
-                                    File(data, guid, new DateTime(own.QueueEndTime));
-                            }
+                                File(data, guid, own is null ? started : new DateTime(own.QueueEndTime));
+                            },
+                            onFailure: () => File(data, guid, started)
                         );
                 }
                 if (LobbyUI.HadInstance && LobbyUI.IsOpeningOrOpened)
