@@ -73,6 +73,8 @@ public sealed class WarAgreementJourneys
                 game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy),
                 State.playerLandBattleDataBase.value.LandTrophy
             );
+            Assert.Equal(1, game.OnServer(player => LandBattleFeature.Standing(player).WinCount));
+            Assert.Equal(1, State.playerActivePower.ActivePowerNow.Value);
 
             // Watched to its end, the battle lists the loot and counts it no second time.
             game.Tap("Confirm");
@@ -82,6 +84,7 @@ public sealed class WarAgreementJourneys
             game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
             game.Settle().Wait(3).ExpectInStep();
             Assert.Equal(wood, MaterialsUtility.GetMaterialEntityTotalAmount(Wood, getLandBattleResource: false));
+            Assert.Equal(1, State.playerActivePower.ActivePowerNow.Value);
         });
     }
 

@@ -256,9 +256,9 @@ public sealed partial class LandBattleModel
     }
 
     /// <summary>
-    /// What the server has settled with the battle's end is the player's from its answer: the trophies, the drops, the loot
-    /// and the missions counted. The outcome may be watched first, or the answer to watching it left open, and the counts
-    /// must not wait on that.
+    /// What the server has settled with the battle's end is the player's from its answer: the trophies, the drops, the loot,
+    /// the missions counted and the victory towards the box. The outcome may be watched first, or the answer to watching it
+    /// left open, and the counts must not wait on that.
     /// </summary>
     private void ReceiveWhatTheEndGranted(LandBattleEndResult end, LandBattleEndCommand command)
     {
@@ -269,8 +269,11 @@ public sealed partial class LandBattleModel
             RewardUtility.ReceiveReward(end.Rewards);
         if (end.LootRewards.Count > 0)
             RewardUtility.ReceiveReward(end.LootRewards);
-        if (end.StopReason == LandBattleEndResult.LandBattleStopReason.None)
-            CountMissions(command.TargetType, command.IsWin, end.NewLandTrophy - end.LandTrophy);
+        if (end.StopReason != LandBattleEndResult.LandBattleStopReason.None)
+            return;
+        CountMissions(command.TargetType, command.IsWin, end.NewLandTrophy - end.LandTrophy);
+        if (command.IsWin)
+            Manager.AddActivePower(command.TargetType, 1);
     }
 
     /// <summary>Applies the rest of what the server settled, once the outcome has been shown: the report, the fallen and the target.</summary>
@@ -333,8 +336,6 @@ public sealed partial class LandBattleModel
             var isMonster = command.TargetType == LandBattleObjectType.Monster;
             if (Manager.GetLandBattleObjectEntityByMapOrder(command.MapOrder, isMonster) is { } target)
                 SendGetLandBattleObjectRequest(target, _ => Manager.RefreshLandBattleObj(target));
-            if (command.IsWin)
-                Manager.AddActivePower(command.TargetType, 1);
             onEnd?.Invoke();
         });
     }
