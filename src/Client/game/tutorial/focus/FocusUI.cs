@@ -1,3 +1,5 @@
+using static Tarn.Qv.SharedLibrary.GaChaCommand;
+
 namespace Tarnhollow;
 
 /// <summary>
@@ -13,6 +15,18 @@ public sealed class FocusUI : AUI<FocusUI>
     private const float FingerStartDelay = 1;
     private const float FingerReturnDelay = 1.5f;
     private const float FingerReturnSeconds = 0.1f;
+    private const string FingerClickFlag = "Click";
+    private const string FingerDownTrigger = "ClickDown";
+    private const string FingerUpTrigger = "ClickUp";
+
+    /// <summary>The tester's skip draws the first summons for steps up to this one, the lesson that makes it.</summary>
+    private const int LastStepBeforeFirstSummons = 155;
+    private const string SkipToThirdSectionCheat = "SetSectionMission 3";
+
+    /// <summary>The first lesson's War Banner, at level 1.</summary>
+    private const string FirstBuildingCheat = "AddFurniture 4101";
+    private const int TesterSkipNoteMessage = 650990;
+    private const float TesterSkipNoteSeconds = 2;
 
     [FromTemplate]
     private DeploySnapshotTool _skipBtn;
@@ -34,6 +48,13 @@ public sealed class FocusUI : AUI<FocusUI>
 
     [FromTemplate(Optional = true)]
     private Transform? _fingerDrag;
+
+    [FromTemplate(Optional = true)]
+    private Animator? _fingerAnimator;
+
+    /// <summary>Lets a tester leave the lessons at once; hidden from the start, for a developer to show by hand.</summary>
+    [FromTemplate(Optional = true)]
+    private DeploySnapshotTool? _testerSkipBtn;
 
     private bool _isFocusEveryUpdate;
     private Transform? _focusTrs;
@@ -61,6 +82,11 @@ public sealed class FocusUI : AUI<FocusUI>
 
     protected override void onUiAwake()
     {
+        if (_testerSkipBtn is not null)
+        {
+            _testerSkipBtn.WireButton(SkipByTester);
+            _testerSkipBtn.SetActive(false);
+        }
         _skipBtn.WireButton(SkipByPlayer);
         _arrowWidget = _arrow.GetInChildren<Widget>();
         _messageWidget = _messageSprite;
@@ -113,6 +139,7 @@ public sealed class FocusUI : AUI<FocusUI>
         _isOpenMask = isOpenMask;
 
         EndDragFinger();
+        _fingerAnimator?.SetFlag(FingerClickFlag, true);
 
         _isShowMessage = !string.IsNullOrEmpty(message);
         _messageSprite.SetActive(_isShowMessage);
@@ -164,6 +191,7 @@ public sealed class FocusUI : AUI<FocusUI>
     {
         _doDragFingerLoop = true;
         _fingerDrag?.SetActive(true);
+        _fingerAnimator?.SetFlag(FingerClickFlag, false);
         DragFingerOnce(targetPos, duration);
     }
 
@@ -523,6 +551,7 @@ public sealed class FocusUI : AUI<FocusUI>
         if (!SceneObject.ActiveInHierarchy || _fingerDrag is not { } finger)
             return;
         finger.LocalPosition = Vector3.Zero;
+        _fingerAnimator?.SetTrigger(FingerDownTrigger);
         Tween
             .MoveLocal(finger, target, duration)
             .After(FingerStartDelay)
@@ -531,6 +560,7 @@ public sealed class FocusUI : AUI<FocusUI>
             {
                 if (!_doDragFingerLoop)
                     return;
+                _fingerAnimator?.SetTrigger(FingerUpTrigger);
                 Tween
                     .MoveLocal(finger, Vector3.Zero, FingerReturnSeconds)
                     .After(FingerReturnDelay)
@@ -558,5 +588,48 @@ public sealed class FocusUI : AUI<FocusUI>
             yes: MesUtility.GetMes(SkipYesMessage),
             no: MesUtility.GetMes(SkipNoMessage)
         );
+    }
+
+    /// <summary>
+    /// Takes a tester past the lessons to a village that can be played on: the first summons made, the section missions
+    /// moved on and the first building given, as the lessons would have left them.
+    /// </summary>
+    private static void SkipByTester()
+    {
+        var tutorial = TutorialManager.Inst;
+        if (tutorial.CheckMainTutorialComplete())
+            tutorial.SkipTutorial();
+        else
+        {
+            if (tutorial.ExecutingNid <= LastStepBeforeFirstSummons)
+                GachaModel.Inst.GaCha(GaChaType.AdvancedGacha_Once, null);
+            var cheat = new CheatCodeCommand { Data = SkipToThirdSectionCheat };
+            ServerService.Inst.SendCommand<CheatCodeResult>(
+                cheat,
+                _ => AfterSectionCheat(cheat),
+                ShowSystemErrorMessage: false
+            );
+        }
+        Close();
+    }
+
+    private static void AfterSectionCheat(CheatCodeCommand cheat)
+    {
+        CenterMesUI.OpenUI(
+            new CenterMesUI.Param(
+                CenterMesUI.BackgroundType.Black,
+                MesUtility.GetMes(TesterSkipNoteMessage),
+                showMask: true,
+                TesterSkipNoteSeconds
+            )
+        );
+        MissionModel.Inst.SendGetMissionRequest(null, 0, 0);
+        TutorialManager.Inst.SkipTutorial();
+        cheat.Data = FirstBuildingCheat;
+        ServerService.Inst.SendCommand<CheatCodeResult>(cheat, result =>
+        {
+            if (result.IsSuccess)
+                RewardUtility.ReceiveReward(result.Rewards);
+        });
     }
 }
