@@ -209,6 +209,23 @@ public sealed class MissionJourneys
         });
 
     [Fact]
+    public void An_exchanged_chore_whose_answer_arrives_as_the_scene_changes_leaves_the_gone_screen_alone() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenDaily(game);
+            var slot = DailySlots().First(view => !IsErrand(view));
+            var release = game.StallNext<GetMissionCommand>();
+            game.Tap(slot.Transform.FindDeep("exchangeBtn")!.SceneObject).Wait(0.5f);
+            // The village is left while the exchange is on its way: its answer reaches a screen that has gone.
+            SceneManager.Inst.ChangeToDungeonScene();
+            game.Expect<LoadingUI>();
+            Assert.False(slot.IsAlive);
+            release();
+            game.WaitUntil(() => SceneManager.Inst.NowAtUserFarm && !SceneManager.Inst.LoadingScene, 30, "the farm");
+            game.Settle().ExpectNo<LoadingUI>().ExpectInStep();
+        });
+
+    [Fact]
     public void Heroes_are_sent_on_an_errand_come_back_and_are_paid() => Journey.Play(Accounts.MidGame, game =>
         {
             var errand = MissionUtility

@@ -124,6 +124,16 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
 
     private IEnumerator Play(Action onEndFx)
     {
+        // The claim's answer, or a wait of the show, may outlast the screen when the scene changes under it; the
+        // claim is finished all the same, without the rest of the show.
+        var show = Show();
+        while (this.IsAlive && show.MoveNext())
+            yield return show.Current;
+        onEndFx();
+    }
+
+    private IEnumerator Show()
+    {
         var shown = _rewards.FindAll(slot => slot.SceneObject.ActiveSelf);
         var sparks = shown.ConvertAll(slot => EffectUtility.CreateUiEffect(RewardEffect, slot.Transform));
         shown.ForEach(slot => slot.Transform.LocalScale = Vector3.One * SwellScale);
@@ -143,6 +153,5 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
         yield return Wait.Seconds(0.7f);
 
         flying.Destroy();
-        onEndFx();
     }
 }

@@ -138,6 +138,9 @@ public sealed class MissionUIBattleSlot : ARewardMissionSlot
                     {
                         if (mission.IsEnabled())
                             mission.missionData.value.ReceiveReward = true;
+                        // The rewards may close as the scene changes, with this screen gone.
+                        if (!this.IsAlive)
+                            return;
                         SetShow(mission);
                         if (MissionUI.IsOpeningOrOpened)
                             MissionUI.Inst.UpdateTabsPrompt();
@@ -176,7 +179,7 @@ public sealed class MissionUIAchievementSlot : ARewardMissionSlot
         var (id, group) = (_mission.nid.value, _mission.group.value);
         RefreshMission(group, _ =>
         {
-            if (MissionUtility.GetMissionEntityByNid(id) is null)
+            if (MissionUtility.GetMissionEntityByNid(id) is null || !this.IsAlive)
                 return;
             ConnectingUI.Open();
             MissionModel.Inst.SendMissionCompleteRequest(
@@ -215,6 +218,8 @@ public sealed class MissionUIAchievementSlot : ARewardMissionSlot
 
     private void ShowNextStep(int group)
     {
+        if (!this.IsAlive)
+            return;
         SetShow(MissionUtility.GetMissionEntityByGroup(group).FirstOrDefault());
         if (!SceneObject.ActiveSelf)
             return;
@@ -312,7 +317,8 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
             done =>
             {
                 ConnectingUI.Close();
-                if (!done)
+                // The answer may arrive after the scene has changed and taken this screen with it.
+                if (!done || !this.IsAlive)
                     return;
                 SetShow(mission);
                 ShowFx_RefreshMission();
@@ -332,7 +338,7 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
         MissionModel.Inst.SendGetMissionRequest(
             done =>
             {
-                if (!done)
+                if (!done || !this.IsAlive)
                 {
                     ConnectingUI.Close();
                     return;
@@ -402,7 +408,8 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
                 mission.missionData.value.ReceiveReward = true;
                 mission.missionData.value.CompleteTime = ServerTime.Inst.DateTime.Ticks;
                 MissionUtility.SetMissionCompleteTime(mission, mission.missionData.value.CompleteTime);
-                SetShow(mission);
+                if (this.IsAlive)
+                    SetShow(mission);
             },
             showSystemErrorMessage: true,
             ignoreDuplicateCommand: true
