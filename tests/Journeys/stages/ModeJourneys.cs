@@ -72,6 +72,46 @@ public sealed class ModeJourneys
         });
 
     [Fact]
+    public void A_difficulty_chosen_while_the_line_up_opens_leaves_the_fight_on_the_one_it_shows() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            // The harder difficulties open once the easiest is won.
+            var (open, _) = DungeonsOfToday(game);
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons");
+            game.Expect<EverydayDungeonUI>().Tap(Banner(open)).Wait(0.5f);
+            SceneObject? Easy() =>
+                EverydayDungeonUI
+                    .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+                    .FirstOrDefault(slot => slot.StageId == open.ID)
+                    ?.StageButton;
+            game.FightAndWin(Easy()!).Expect<EverydayDungeonUI>().Wait(0.5f);
+            if (Easy() is null)
+                game.Tap(Banner(open)).Wait(0.5f);
+            game.Tap(Easy()!).Expect<BattleVersusUI>().Settle();
+            var chapter = EverydayDungeonUI.Inst.SceneObject.GetInChildren<EverydayDungeonChapterUI>(
+                includeInactive: true
+            )!;
+            var other = StageRules
+                .SameDungeon(GameDataManagerEx.Instance, open)
+                .First(row => row.ID != open.ID && row.AccountLevel <= PlayerUtility.GetPlayerLevel);
+            // A tap that reaches the list beneath while the line-up is still coming in chooses another difficulty;
+            // the line-up, already open, keeps the one it shows.
+            chapter.EnterActivityStage(other.ID);
+            Assert.Equal(other.ID, Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value);
+            Assert.Equal(open.ID, BattleVersusUI.Inst!.paramData.StageRowData?.ID);
+
+            int Cleared(int stage) =>
+                game.OnServer(player =>
+                    player.State<StageLog>().ActivityStages.Find(record => record.GameDataId == stage)?.ClearTimes ?? 0
+                );
+            var (openBefore, otherBefore) = (Cleared(open.ID), Cleared(other.ID));
+            game.FightAndWinFromTheLineUp();
+            Assert.Equal(open.ID, game.Sent<BattleStartCommand>()[^1].GameDataId);
+            Assert.Equal((openBefore + 1, otherBefore), (Cleared(open.ID), Cleared(other.ID)));
+            game.ExpectInStep();
+        });
+
+    [Fact]
     public void A_dungeons_line_up_left_open_into_the_new_day_closes_with_their_list() =>
         Journey.Play(Accounts.MidGame, game =>
         {

@@ -13,6 +13,9 @@ internal static class StageSteps
 
     public static Game FightAndWin(this Game game, SceneObject fight) => game.Tap(fight).WinFromTheLineUp();
 
+    /// <summary>The same from a line-up that is already open.</summary>
+    public static Game FightAndWinFromTheLineUp(this Game game) => game.WinFromTheLineUp();
+
     private static Game WinFromTheLineUp(this Game game)
     {
         game.Expect<BattleVersusUI>().Settle().Tap("Fight");

@@ -211,6 +211,10 @@ public sealed partial class BattleVersusUI
         }
 
         var stage = Contexts.sharedInstance.uI.currentChooseStage;
+        // A tap that reached a stage list while the line-up was coming in may have chosen another stage since; the
+        // fight is the one that the line-up shows, and its end will name that stage.
+        if (paramData.StageRowData is { } shown && stage.stageNID.Value != shown.ID)
+            stage.stageNID.Value = shown.ID;
         var kind = (Stage.StageType?)stage.stageData?.StageType switch
         {
             Stage.StageType.Stage or Stage.StageType.SideStage => BattleType.Stage,
