@@ -28,6 +28,12 @@ public sealed class LineUpJourneys
             );
             Assert.True(BattleUtility.IsBattlePosValid(Battle, lineUp.PlayerPanel.GetShowNpcEntities()));
             game.Shot("LineUpOfAStage");
+            // The player's own half, brought to the middle, shows every hero whole.
+            game.Tap("BattleVersusUI/ShowPlayerTeam").Settle();
+            var edges = PlayerFigures(lineUp).ToList();
+            Assert.Equal(team.Count * 2, edges.Count);
+            Assert.All(edges, edge => Assert.InRange(edge, 0, Display.Size.X));
+            game.Shot("LineUpOwnHalf");
 
             game.Tap("Fight").Settle();
             var party = Assert.Single(game.Sent<SetPartyCommand>());
@@ -315,4 +321,13 @@ public sealed class LineUpJourneys
         );
         return slot!.SceneObject;
     }
+
+    /// <summary>The left and right screen edges of the tap areas of the player's heroes on the field.</summary>
+    private static IEnumerable<float> PlayerFigures(BattleVersusUI lineUp) =>
+        lineUp
+            .SceneObject.GetAllInChildren<BattleVersus_UsingNpcSlot>()
+            .Where(slot => slot.ShowNpcEntity is not null && slot.NpcButton.ActiveInHierarchy)
+            .Select(slot => slot.NpcButton.Get<Collider>()!.Bounds)
+            .SelectMany(area => (Vector3[])[area.Min, area.Max])
+            .Select(corner => Camera.ForLayer(Layers.UI)!.WorldToScreenPoint(corner).X);
 }
