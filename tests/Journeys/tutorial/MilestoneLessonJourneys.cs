@@ -60,7 +60,10 @@ public sealed class MilestoneLessonJourneys
             }
             game.Expect("Conqueror's Gift").Settle().Shot("lesson_stage_gift");
             Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.Battle20_EndBattleCheck));
+            // Closed, the gift leaves the warden where a won stage always comes home to: the stages.
             game.Tap("UnlockGiftUI/Close").ExpectNo<UnlockGiftUI>();
+            game.Expect<ChooseStageUI>().Settle().Shot("lesson_stage_gift_closed");
+            Assert.False(Contexts.sharedInstance.game.inLandBattleMap.value);
         });
         journey.Play(game => game.Wait(2).ExpectNo<UnlockGiftUI>().ExpectNo<FocusUI>());
     }

@@ -27,13 +27,13 @@ public sealed partial class TutorialManager
         return true;
     }
 
-    /// <summary>Opens the gift that a lesson names, in the screen that its kind of gift is shown in.</summary>
+    /// <summary>
+    /// Opens the gift that a lesson names, in the screen that its kind of gift is shown in. The screen that a battle came
+    /// home to opens once the gift is closed, rather than over it; with no gift to show it opens as ever.
+    /// </summary>
     private bool DoCustomized_OpenUnlockGiftUI(TutorialData row)
     {
         SetTutorialComplete(row.ID);
-        var ui = Contexts.sharedInstance.uI;
-        ui.ReplaceBackFromBattleUi(BackFromBattleUi.None);
-
         var gift = ShopUtility.GetUnlockGiftEntitie(IntOf(row.CustomizedPara1));
         if (
             !gift.IsEnabled()
@@ -65,8 +65,33 @@ public sealed partial class TutorialManager
                 UnlockGiftUI.OpenUI(new(gift));
                 break;
         }
+        HoldBattleHomeScreenUntilGiftClosed();
         return true;
     }
+
+    private static void HoldBattleHomeScreenUntilGiftClosed()
+    {
+        var ui = Contexts.sharedInstance.uI;
+        var back = ui.hasBackFromBattleUi ? ui.backFromBattleUi.value : BackFromBattleUi.None;
+        ui.ReplaceBackFromBattleUi(BackFromBattleUi.None);
+        if (back == BackFromBattleUi.None)
+            return;
+        ECSUtility.CreateInvokeFrameEntity(
+            GiftOpeningFrames,
+            () =>
+                ECSUtility.CreateInvokeConditionEntity(
+                    () =>
+                        !UnlockGiftUI.IsOpeningOrOpened
+                        && !StoreCashActivityUI.IsOpeningOrOpened
+                        && !DaySingInUI.IsOpeningOrOpened,
+                    () => HomeArrival.OpenScreenBackFromBattle(back),
+                    removeWhenSystemTearDown: true
+                ),
+            removeWhenSystemTearDown: true
+        );
+    }
+
+    private const int GiftOpeningFrames = 2;
 
     private static GameEntity? FreeShopItem() =>
         ShopUtility

@@ -235,8 +235,14 @@ public static class HomeArrival
         var ui = Contexts.sharedInstance.uI;
         if (!ui.hasBackFromBattleUi || ui.backFromBattleUi.value == BackFromBattleUi.None)
             return;
+        OpenScreenBackFromBattle(ui.backFromBattleUi.value);
+        ui.RemoveBackFromBattleUi();
+    }
 
-        switch (ui.backFromBattleUi.value)
+    /// <summary>Opens the screen that a battle was fought from, which the player comes home to.</summary>
+    public static void OpenScreenBackFromBattle(BackFromBattleUi screen)
+    {
+        switch (screen)
         {
             case BackFromBattleUi.ChooseStageUI:
                 ChooseStageUI.Open();
@@ -263,7 +269,6 @@ public static class HomeArrival
                 FormationResearchUI.Open();
                 break;
         }
-        ui.RemoveBackFromBattleUi();
     }
 
     /// <summary>Sends in again those who were on their round when the game was closed.</summary>
