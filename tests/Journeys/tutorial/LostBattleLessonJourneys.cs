@@ -50,6 +50,9 @@ public sealed class LostBattleLessonJourneys
 public sealed class FirstPartyJourneys
 {
     private const int Marksman = 2000000;
+    private const int FirstParty = 344;
+
+    private static TutorialManager Tutorial => TutorialManager.Inst;
 
     [Fact]
     public void A_legend_resting_from_the_map_s_fight_is_passed_over_for_the_first_stage_s_party()
@@ -75,6 +78,43 @@ public sealed class FirstPartyJourneys
             game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").ExpectNo<AlertUI>();
             var soldier = game.OnServer(player => Roster.Of(player).Npcs.Single(npc => npc.Id == Marksman).Guid);
             Assert.Equal(soldier, Assert.Single(Assert.Single(game.Sent<SetPartyCommand>()).NpcPartyData).Guid);
+        });
+    }
+
+    [Fact]
+    public void With_nobody_ready_the_guide_waits_until_a_hero_can_fight_and_then_goes_on_by_itself()
+    {
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 336;
+                player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
+                // The only hero fell in the first monster's fight, and rests a little longer.
+                Roster.Of(player).Npcs.Single().ResurrectionTime = player.Now.AddMinutes(3).Ticks;
+            });
+        journey.Play(game =>
+        {
+            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").TapHole();
+            game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
+            game.WaitUntil(() => TutorialWaitUI.IsOpeningOrOpened, 10, "the guide's wait").Wait(1.5f);
+            // A tap brings a hint up; the party is not sent with nobody to put in it.
+            game.TapAt(game.PointOf("TutorialWaitUI")).Wait(1.5f);
+            game.WaitUntil(
+                () => game.Shows("rests before fighting") || game.Shows("not ready to fight yet"),
+                5,
+                "a hint"
+            );
+            game.Shot("lesson_first_party_wait");
+            Assert.Equal(FirstParty, Tutorial.ExecutingNid);
+            Assert.Empty(game.Sent<SetPartyCommand>());
+
+            game.Skip(TimeSpan.FromMinutes(4));
+            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").ExpectNo<TutorialWaitUI>();
+            var bram = game.OnServer(player => Roster.Of(player).Npcs.Single().Guid);
+            Assert.Equal(bram, Assert.Single(Assert.Single(game.Sent<SetPartyCommand>()).NpcPartyData).Guid);
+            game.TapHole().Expect<BattleVersusUI>().Settle();
+            Assert.Single(BattleVersusUI.Inst!.UsingNpcGuids);
         });
     }
 }

@@ -143,20 +143,53 @@ public sealed partial class TutorialManager
         return true;
     }
 
-    /// <summary>Sends the first recruit alone into the first battle's party.</summary>
+    /// <summary>
+    /// Sends the first hero who can fight now alone into the first battle's party. One who fell in the map's first fight
+    /// rests, one still on the road is not here yet, and the server turns a party with them away; with nobody ready the
+    /// guide's wait screen stands until someone is, and the step goes on by itself then.
+    /// </summary>
     private bool DoCustomized_FirstBattle(TutorialData row)
     {
         var stage = IntOf(row.CustomizedPara1);
         if (stage == 0 || !Game.hasPlayerCurrentStage || stage != Game.playerCurrentStage.newestMainStageNID.Value)
             return false;
-        // The first hero who can fight now: one who fell in the map's first fight rests, and the server turns a party
-        // with them away. With nobody ready the line-up's own fill makes the party.
-        if (NpcUtility.GetAllNpcEntities(isFormal: true).Find(CanFightNow) is not { } first)
+        var id = row.ID;
+        if (FirstReadyHero() is { } first)
         {
-            SetTutorialComplete(row.ID);
+            SendFirstParty(id, first);
             return true;
         }
 
+        if (Messages(row.CustomizedPara2) is { Count: > 0 } hints && !TutorialWaitUI.IsOpeningOrOpened)
+        {
+            TutorialWaitUI.OpenUI(
+                new TutorialWaitUI.Param(
+                    MesUtility.GetMes(GuideTitleMessage),
+                    hints,
+                    TUTORIAL_TEACHER,
+                    closeCondition: () => FirstReadyHero() is not null,
+                    onCloseUI: null
+                )
+            );
+        }
+        ECSUtility.CreateInvokeConditionEntity(
+            () => !CheckExecutingTutorial(id) || FirstReadyHero() is not null,
+            () =>
+            {
+                if (!CheckExecutingTutorial(id) || FirstReadyHero() is not { } ready)
+                    return;
+                CloseWaitScreen();
+                SendFirstParty(id, ready);
+            },
+            removeWhenSystemTearDown: true
+        );
+        return true;
+    }
+
+    private static GameEntity? FirstReadyHero() => NpcUtility.GetAllNpcEntities(isFormal: true).Find(CanFightNow);
+
+    private void SendFirstParty(int id, GameEntity first)
+    {
         List<GameEntity> party = [first];
         BattleUtility.AddBattleGridPositison(BattleTeam, party, autoSort: true);
         var positions = new Dictionary<long, int[]>();
@@ -165,14 +198,12 @@ public sealed partial class TutorialManager
             if (member.hasTeamData && member.teamData.GetBattlePos(BattleTeam) is { } cell)
                 positions[member.guid.value] = cell;
         }
-        var id = row.ID;
         Spinner.Show(true);
         NpcModel.Inst.SendSetPartyRequest((int)GameDataEnum.GameEnum.PartyDefine.Battle, positions, _ =>
         {
             Spinner.Show(false);
             SetTutorialComplete(id);
         });
-        return true;
     }
 
     private static bool CanFightNow(GameEntity npc) =>
