@@ -526,6 +526,41 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_team_whose_target_left_the_map_comes_home_on_arrival_and_the_map_refreshes_again()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            var guid = castle.landBattleObjectDataBase.value.Guid;
+            game.SendTeam<LandBattlePlayerInfoUI>(castle);
+            // The rival leaves the map while the team is on its way, nobody takes the castle's place, and the map's next
+            // reading takes it away.
+            game.OnServer(player =>
+            {
+                var world = TerritoryClock.Open(player);
+                world.MapHolding(guid)!.Slots.Find(slot => slot.Guid == guid)!.Guid = 0;
+                world.Objects.RemoveAll(thing => thing.Guid == guid);
+            });
+            LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: false);
+            game.WaitUntil(() => !castle.IsEnabled(), 3, "the castle taken off the map");
+            Assert.Empty(game.Sent<LandBattleEndCommand>());
+            game.Skip(TimeSpan.FromHours(1));
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 30, "the word that the target is gone")
+                .Expect("nothing to fight there")
+                .Tap("Close")
+                .Settle();
+            Assert.Empty(State.landBattleAttackData.values);
+            Assert.Empty(game.Sent<LandBattleEndCommand>());
+            Assert.DoesNotContain(State.GetEntities(GameMatcher.Npc), npc => npc.hasLandBattleEndTime);
+            game.ExpectInStep();
+            // With nothing left to settle, the map is read again.
+            game.UseMap();
+        });
+    }
+
+    [Fact]
     public void A_team_on_its_march_when_the_game_is_left_comes_home_and_may_set_out_again()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -29,11 +29,11 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
     {
         if (!Game.hasLandBattleAttackData || Game.landBattleAttackData.values.Count == 0)
             return;
-        foreach (var (_, attack) in Game.landBattleAttackData.values.ToList())
+        foreach (var (guid, attack) in Game.landBattleAttackData.values.ToList())
         {
             if (attack.PrepareAttack || attack.GetAttackRemainSeconds() + 1 > 0)
                 continue;
-            Arrive(attack);
+            Arrive(guid, attack);
             return;
         }
     }
@@ -137,11 +137,20 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
 
     private static new GameContext Game => Contexts.sharedInstance.game;
 
-    private static void Arrive(LandBattleFieldData attack)
+    private static void Arrive(long guid, LandBattleFieldData attack)
     {
+        // A reload of the map may have made the target anew, or taken it away with its slot.
+        if (!attack.landBattleObjectEntity.IsEnabled())
+            attack.landBattleObjectEntity = Manager.GetLandBattleObjectEntityByGuid(guid);
+        var target = attack.landBattleObjectEntity;
+        if (!target.IsEnabled())
+        {
+            CallTeamBack(attack, target, guid);
+            Alert.Show(MesUtility.GetMes(TargetGoneMessage), caption: MesUtility.GetMes(Alert.CloseMessage));
+            return;
+        }
         ConnectingUI.Open();
         attack.PrepareAttack = true;
-        var target = attack.landBattleObjectEntity;
         var record = LandBattleManager.RecordOf(target);
         var mapOrder = target.IsEnabled() && target!.hasIndex ? target.index.value : 0;
         Model.SendGetLandBattleObjectAndTeamRequest(target, (_, defendersChanged) =>
