@@ -1,3 +1,4 @@
+using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -31,6 +32,58 @@ public sealed class TeamQueueJourneys
                 State.landBattleAttackData.CheckPlayerAlreadyAttacked(monster.landBattleObjectDataBase.value.Guid)
             );
             game.Wait(1).ExpectInStep();
+        });
+    }
+
+    [Fact]
+    public void A_refused_retreat_leaves_the_team_on_its_way_and_it_fights_on_arrival()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            var view = LandBattleManager.Inst.GetLandBattleObj(monster)!;
+            game.SendTeam<LandBattleMonsterInfoUI>(monster).WaitUntil(IsMarching, 10, "the arrow");
+            game.Allow("refused LandBattleStart").RefuseNext<LandBattleStartCommand>();
+            game.Tap(view.CacheSceneObject).Expect<TeamQueueUI>();
+            game.Tap("Retreat").Tap("Confirm").Settle().Tap("OK").Settle().Shot("refused_retreat");
+            Assert.True(IsMarching());
+            game.ExpectInStep();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Shot("refused_retreat_arrived");
+            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            Assert.Single(game.Sent<LandBattleEndCommand>());
+            game.ExpectInStep();
+        });
+    }
+
+    [Theory]
+    [InlineData("garbled")] // the server called the team home, but its word was lost
+    [InlineData("gone")] // the server had already let the march go
+    public void A_retreat_whose_answer_is_lost_or_that_finds_no_march_brings_the_team_home(string how)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var view = LandBattleManager.Inst.GetLandBattleObj(camp)!;
+            game.SendTeam<LandBattleResourceInfoUI>(camp).WaitUntil(IsMarching, 10, "the arrow");
+            // Either way the server finds no march to call home, the second time or the first.
+            game.Allow("refused LandBattleStart");
+            game.Tap(view.CacheSceneObject).Expect<TeamQueueUI>().Tap("Retreat");
+            if (how == "garbled")
+                game.SpoilNext<LandBattleStartCommand>(new Mishap.Garbled());
+            else
+                game.OnServer(player => TerritoryClock.Open(player).Marches.Clear());
+            game.Tap("Confirm").Settle();
+            game.WaitUntil(() => !TeamQueueUI.IsOpeningOrOpened && !IsMarching(), 10, "the team called back");
+            game.ExpectNo<AlertUI>();
+            Assert.Empty(State.landBattleAttackData.values);
+            Assert.Equal(0, State.landBattleQueueWorkerAmount.workingAmount.Value);
+            game.Wait(1).ExpectInStep();
+            game.Wait(10);
+            Assert.Empty(game.Sent<LandBattleEndCommand>());
         });
     }
 }

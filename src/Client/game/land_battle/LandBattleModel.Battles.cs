@@ -155,25 +155,42 @@ public sealed partial class LandBattleModel
             ShowSystemErrorMessage: !quiet
         );
 
-    /// <summary>Calls a marching team back.</summary>
+    /// <summary>
+    /// Calls a marching team back. A reply that cannot be read leaves open whether the server did so, and a second call
+    /// finds out; a server that holds no such march has the team home already, so only a refusal is news.
+    /// </summary>
     public void SendCancelLandBattleRequest(GameEntity target, Action<bool> callback)
     {
         var record = target.landBattleObjectDataBase.value;
-        ServerService.Inst.SendCommand<LandBattleStartResult>(
-            new LandBattleStartCommand
-            {
-                TargetType = record.ObjectType,
-                MapOrder = target.index.value,
-                TargetId = TargetIdOf(record),
-                CancelBattle = true,
-            },
-            result =>
-            {
-                if (result.IsSuccess && Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid))
-                    Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: true);
-                callback(result.IsSuccess);
-            }
-        );
+        var (type, mapOrder, id) = (record.ObjectType, target.index.value, TargetIdOf(record));
+        Send(isSecond: false);
+
+        void Send(bool isSecond) =>
+            ServerService.Inst.SendCommand<LandBattleStartResult>(
+                new LandBattleStartCommand
+                {
+                    TargetType = type,
+                    MapOrder = mapOrder,
+                    TargetId = id,
+                    CancelBattle = true,
+                },
+                result =>
+                {
+                    if (result.ResultValue == Result.ReaultCode.Error && !isSecond)
+                    {
+                        Send(isSecond: true);
+                        return;
+                    }
+                    var isHome =
+                        result.IsSuccess || result.ResultValue == Result.ReaultCode.Error_LandBattleObjectInvalid;
+                    if (!isHome)
+                        ServerService.Inst.Alerts.ShowFailure(result.ResultValue);
+                    else if (Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid))
+                        Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: true);
+                    callback(isHome);
+                },
+                ShowSystemErrorMessage: false
+            );
     }
 
     public List<FormationDataBase> CreateFormationDataBases(List<GameEntity>? formations) =>
