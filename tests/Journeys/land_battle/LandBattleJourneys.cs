@@ -63,6 +63,30 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_season_is_read_at_once_on_waking_and_a_failed_reading_is_tried_again_until_it_is_read()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player => LandBattleFeature.Standing(player).LandTrophy = 10);
+        journey.Play(game =>
+        {
+            // Woken past the season's end, the client has the reset trophies before the player can look.
+            game.Skip(TimeSpan.FromDays(7)).Wait(2).ExpectInStep();
+
+            // A regroup whose reading is refused reads again, and so hears of the next regroup too.
+            game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy = 10);
+            LandBattleModel.Inst.SendGetLandBattleInfoRequest_LandTrophy(null);
+            game.Settle();
+            game.Allow("The server refused").RefuseNext<GetLandBattleServerInfoCommand>();
+            game.Skip(TimeSpan.FromDays(7)).Expect<AlertUI>().Tap("OK").Wait(3).ExpectInStep();
+            Assert.Equal(0, State.playerLandBattleDataBase.value.LandTrophy);
+            game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy = 10);
+            LandBattleModel.Inst.SendGetLandBattleInfoRequest_LandTrophy(null);
+            game.Settle().Skip(TimeSpan.FromDays(7)).Wait(2).ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void Monsters_of_the_players_record_become_map_objects_and_a_beaten_one_waits()
     {
         using var journey = Journey

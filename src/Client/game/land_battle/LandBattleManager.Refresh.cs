@@ -119,20 +119,27 @@ public sealed partial class LandBattleManager
     public void RefreshMapIn(int seconds) =>
         Game.landBattleLastRefreshMapTimeEntity?.ReplaceMissionCompleteTime(Now.AddSeconds(seconds));
 
-    /// <summary>Fetches the newest map; a change of map, or a regroup, reloads it in full behind a black screen.</summary>
-    public void UpdateNewestLandBattleMap(bool isResetAll) =>
+    /// <summary>
+    /// Fetches the newest map; a change of map, or a regroup, reloads it in full behind a black screen. The callback hears
+    /// whether the season and the player's own trophies were read.
+    /// </summary>
+    public void UpdateNewestLandBattleMap(bool isResetAll, Action<bool>? read = null) =>
         Model.SendGetLandBattleServerInfoRequest(PlayerSession.Puid, info =>
         {
             if (info is null)
+            {
+                read?.Invoke(false);
                 return;
+            }
             if (info.Calculating)
             {
                 LeaveWhileCounted();
+                read?.Invoke(false);
                 return;
             }
             var map = (GetMapRank(), GetMapId());
             Model.SendGetLandBattleInfoRequest_MapInfo(_ => FetchMap(isResetAll || map != (GetMapRank(), GetMapId())));
-            Model.SendGetUserInfoRequest_LandBattle(PlayerSession.Puid);
+            Model.SendGetUserInfoRequest_LandBattle(PlayerSession.Puid, read);
         });
 
     /// <summary>Recounts the attack teams after some seconds, so that a burst of updates gives one count.</summary>

@@ -12,9 +12,16 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     private const int LongestRegroupScatterSeconds = 4;
 
     /// <summary>How long the regroup's wait runs before it looks at the clock again.</summary>
-    private const int LongestRegroupWaitSeconds = 10;
+    private const int LongestRegroupWaitSeconds = 1;
+
+    /// <summary>The first wait before a failed reading of the season is tried again; each failure doubles it.</summary>
+    private const float SeasonRetrySeconds = 1;
+
+    private const float LongestSeasonRetrySeconds = 60;
 
     private GameEntity? _resetTimer;
+    private GameEntity? _seasonRetry;
+    private int _seasonFailures;
 
     private static GameContext Game => Contexts.sharedInstance.game;
     private static TableSet Tables => GameDataManagerEx.Instance;
@@ -35,7 +42,7 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
         CheckLoginTrophyChanged();
         UpdateMonsterObjects(standing);
         UpdateLandBattleObjects(standing);
-        SendGetLandBattleServerInfoRequest(PlayerSession.Puid);
+        ReadSeason();
         SetTimeDownMarquee();
         Manager.TimingRefreshAllLandBattleObj(FirstMapRefreshSeconds);
     }
@@ -57,7 +64,12 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
             );
     }
 
-    public override void OnLogOut() => ClearResetTimer();
+    public override void OnLogOut()
+    {
+        ClearResetTimer();
+        ClearSeasonRetry();
+        _seasonFailures = 0;
+    }
 
     /// <summary>Asks how the season stands for a player; the callback gets null on failure.</summary>
     public void SendGetLandBattleServerInfoRequest(
@@ -102,10 +114,46 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
         _resetTimer = null;
     }
 
+    /// <summary>
+    /// The regroup reads the season and the player's trophies anew, which the server may have reset; a reading that
+    /// failed is tried again, or the client would go on with the old trophies and never learn of the next regroup.
+    /// </summary>
     public void ExecuteResetEvent()
     {
         Manager.RefreshMapIn(MapRefreshAfterRegroupSeconds);
-        Manager.UpdateNewestLandBattleMap(isResetAll: true);
+        Manager.UpdateNewestLandBattleMap(isResetAll: true, read => AfterSeasonRead(read, ExecuteResetEvent));
+    }
+
+    /// <summary>Reads how the season stands, which arms the regroup timer; tried again until it is read.</summary>
+    private void ReadSeason() =>
+        SendGetLandBattleServerInfoRequest(PlayerSession.Puid, info => AfterSeasonRead(info is not null, ReadSeason));
+
+    private void AfterSeasonRead(bool read, Action reading)
+    {
+        ClearSeasonRetry();
+        if (read)
+        {
+            _seasonFailures = 0;
+            return;
+        }
+        var seconds = Math.Min(SeasonRetrySeconds * (1 << Math.Min(_seasonFailures++, 6)), LongestSeasonRetrySeconds);
+        _seasonRetry = ECSUtility.CreateInvokeEntity(
+            SleepStatusEnum.ResetLandBattleGroupTimer,
+            seconds,
+            () =>
+            {
+                _seasonRetry = null;
+                reading();
+            },
+            removeWhenSystemTearDown: false
+        );
+    }
+
+    private void ClearSeasonRetry()
+    {
+        if (_seasonRetry.IsEnabled())
+            _seasonRetry.Destroy();
+        _seasonRetry = null;
     }
 
     /// <summary>Shows a change of rank that happened, within this season, while the player was away.</summary>
