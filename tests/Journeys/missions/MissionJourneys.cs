@@ -220,6 +220,8 @@ public sealed class MissionJourneys
             SceneManager.Inst.ChangeToDungeonScene();
             game.Expect<LoadingUI>();
             Assert.False(slot.IsAlive);
+            // Any slot that is told of a mission once its screen has gone, as a claimed one's rewards closing, stays gone.
+            slot.SetShow(Contexts.sharedInstance.game.GetEntities(GameMatcher.MissionData).First());
             release();
             game.WaitUntil(() => SceneManager.Inst.NowAtUserFarm && !SceneManager.Inst.LoadingScene, 30, "the farm");
             game.Settle().ExpectNo<LoadingUI>().ExpectInStep();

@@ -38,9 +38,11 @@ public abstract class AMissionSlot : CacheGobjTranComponent
         });
     }
 
-    /// <summary>Shows the mission, or hides the slot for none.</summary>
+    /// <summary>Shows the mission, or hides the slot for none; a slot whose screen has gone stays gone.</summary>
     public void SetShow(GameEntity? mission)
     {
+        if (!this.IsAlive)
+            return;
         _mission = mission;
         if (!mission.IsEnabled() || Row is not { } row)
         {
