@@ -50,7 +50,14 @@ internal sealed class MonkeyCommand : IToolCommand
         journey.LongestLaunch = TimeSpan.FromMinutes(5) + TimeSpan.FromSeconds(actions * 0.5);
         try
         {
-            journey.Play(game => reach = Describe(Monkey.Play(game, seed, actions, mishapPercent)));
+            // Each comparison that passes is told as it happens, so that a long run shows how far it has come.
+            journey.Play(game =>
+                reach = Describe(
+                    Monkey.Play(game, seed, actions, mishapPercent, agreed: action =>
+                        Console.WriteLine($"{action} actions: the client agrees with the server.")
+                    )
+                )
+            );
             if (mishapPercent > 0)
                 journey.Play(game => game.ExpectInStep());
         }

@@ -103,8 +103,16 @@ public static class Monkey
     /// that the server carried out, which leaves the client behind the server until it next enters, so before such a
     /// comparison the player leaves and enters again. <paramref name="afterEach"/> runs when an action and what it asked of the server are over.
     /// Now and then the monkey sets out to fight, as a player would, from the hub's buttons; the answer says how far it got.
+    /// <paramref name="agreed"/> hears the number of each action after which the sides were found equal.
     /// </summary>
-    public static MonkeyReach Play(Game game, int seed, int actions, int mishapPercent = 0, Action? afterEach = null)
+    public static MonkeyReach Play(
+        Game game,
+        int seed,
+        int actions,
+        int mishapPercent = 0,
+        Action? afterEach = null,
+        Action<int>? agreed = null
+    )
     {
         var random = new Random(seed);
         _reach = new();
@@ -151,6 +159,7 @@ public static class Monkey
                         Reenter(game, random);
                     Remember("compare with the server");
                     game.ExpectInStep();
+                    agreed?.Invoke(action);
                 }
             }
             catch (JourneyException fault)
