@@ -550,6 +550,24 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_start_that_the_server_refuses_for_want_of_a_team_says_so_in_the_games_words()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            // The server counts fewer teams than the client last heard of.
+            game.OnServer(player => LandBattleFeature.Standing(player).MaxOccupyCount = 0);
+            game.Allow("refused LandBattleStart");
+            game.SendTeam<LandBattleResourceInfoUI>(camp);
+            game.Expect("All your teams are busy").ExpectNo<AlertUI>().ExpectNo("You cannot hold any more places");
+            Assert.Empty(State.landBattleAttackData.values);
+            game.Wait(3).ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_team_whose_target_left_the_map_comes_home_on_arrival_and_the_map_refreshes_again()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -109,6 +109,17 @@ public sealed partial class LandBattleModel
             onTargetResting?.Invoke();
             return;
         }
+        if (result.ResultValue == Result.ReaultCode.Error_LandBattleReachOccupyMax)
+        {
+            // The server counts the teams from its own record, which is read again before the word is shown.
+            SendGetLandBattleInfoRequest_PlayerLandBattleData(_ =>
+            {
+                Manager.RefreshLandBattleQueueAmount(refreshWhenDelay: false);
+                ShowCheck(NoFreeTeamMessage);
+            });
+            callback(false, LandBattleCalculatingStatus.None);
+            return;
+        }
         if (!result.IsSuccess)
         {
             ServerService.Inst.Alerts.ShowFailure(result.ResultValue);
