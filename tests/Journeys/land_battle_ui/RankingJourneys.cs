@@ -33,6 +33,12 @@ public sealed class RankingJourneys
             game.Escape().Settle().ExpectNo<LandBattleArenaRankingUI>().Wait(0.5f);
             game.Tap("LandBattleArenaSoloBtn").Expect<LandBattleArenaSoloUI>().Settle();
             game.Expect("Maren").Expect(FirstWarden(game)).ExpectNo("No reports yet.").Wait(0.5f).Shot("standings");
+            // The player's level is written as the wardens' are.
+            var levels = LandBattleArenaSoloUI
+                .Inst.SceneObject.GetAllInChildren<Label>()
+                .Where(label => label.IsVisible && label.PlainText.Contains("Lv", StringComparison.Ordinal));
+            Assert.Empty(levels);
+            game.Expect("Level 15");
             game.Escape().Settle().Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Settle();
             game.Tap("Class Rewards").Settle().Expect("Elite").Expect("Diamond I").Expect("Bronze I").Wait(0.5f);
             game.Shot("ranking_classes");

@@ -9,6 +9,8 @@ namespace Tarnhollow;
 /// </summary>
 public sealed class PlayerAccountSlot : CacheGobjTranComponent
 {
+    private const int LevelMessage = 25004;
+
     [FromTemplate(Optional = true)]
     private Label? AccountLevel;
 
@@ -33,7 +35,8 @@ public sealed class PlayerAccountSlot : CacheGobjTranComponent
         PlayerAccountSlotType type
     )
     {
-        AccountLevel?.Text = accountLevel.ToString(CultureInfo.InvariantCulture);
+        // Written as the rows beneath write the others' levels.
+        AccountLevel?.Text = MesUtility.GetMes(LevelMessage) + accountLevel.ToString(CultureInfo.InvariantCulture);
         AccountName?.Text = name;
         playerPoint?.Text = standing.PlayerLandTrophy.Value.ToString(CultureInfo.InvariantCulture);
         PalyerBattleRankSlot?.SetHead(head);
