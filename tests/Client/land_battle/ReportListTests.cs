@@ -70,6 +70,31 @@ public sealed class ReportListTests : IDisposable
         Assert.Equal(expected, LandBattleReportUI.ContentOf(type, 101, isAttacker, won, attackerHasTeam: true));
     }
 
+    [Theory]
+    [InlineData(true, true, false, true)] // an attack won
+    [InlineData(true, false, false, false)]
+    [InlineData(false, false, false, true)] // a castle defended: the attacker lost
+    [InlineData(false, true, false, false)]
+    [InlineData(true, false, true, true)] // a gathering finished
+    public void A_reports_headline_is_coloured_by_how_it_went_for_the_reader(
+        bool isAttacker,
+        bool attackerWon,
+        bool isGathering,
+        bool isGoodNews
+    )
+    {
+        var info = new ReportSimpleInfo
+        {
+            AttackerPuid = isAttacker ? PlayerSession.Puid : "rival",
+            IsWin = attackerWon,
+            IsCollectFinish = isGathering,
+        };
+        Assert.Equal(
+            isGoodNews ? LandBattleReportMailSlot.GoodNewsColour : LandBattleReportMailSlot.BadNewsColour,
+            LandBattleReportMailSlot.TitleColourOf(info)
+        );
+    }
+
     [Fact]
     public void A_camp_taken_without_a_fight_reads_as_a_gathering_and_a_vanished_camp_says_nothing()
     {

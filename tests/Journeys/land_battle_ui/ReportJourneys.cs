@@ -59,6 +59,16 @@ public sealed class ReportJourneys
             game.Tap("Attack won").Expect<LandBattleReportUI>().Expect(name).Expect("Wenna Brook").ExpectNo("Maren");
             game.Wait(0.5f).Shot("monster_report");
             var report = UIPanelManager.Inst.GetUI<LandBattleReportUI>()!;
+            // The player's trophies and what the battle added stand apart, and the levels read as the heroes' do.
+            var own = report.GetAllInChildren<LandBattleReportPlayerInfoSlot>().First();
+            var labels = own.GetAllInChildren<Label>().Where(label => label.IsVisible).ToList();
+            var change = labels.FindIndex(label => label.PlainText == "+10");
+            Assert.Equal("10", labels[change - 1].PlainText);
+            var corners = labels[change].WorldCorners;
+            var unitsPerPoint =
+                (corners.Max(corner => corner.X) - corners.Min(corner => corner.X)) / labels[change].Size.X;
+            Assert.InRange(LayoutSteps.InkGap(labels[change - 1], labels[change]) / unitsPerPoint, 6, 40);
+            game.Expect("Level 15").ExpectNo("Lv.");
             Assert.True(
                 report.GetAllInChildren<NpcSlot>().Count(slot => slot.SceneObject.ActiveInHierarchy) >= 2,
                 "both teams"

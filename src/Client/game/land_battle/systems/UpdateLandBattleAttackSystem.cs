@@ -18,7 +18,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
     private const int WonMessage = 25050;
     private const int LostMessage = 25051;
     private const int PlayerPrefixMessage = 26009;
-    private const int LevelMessage = 11016;
+    private const int LevelMessage = 25120;
     private const float EffectsDelaySeconds = 1.1f;
     private const float PopUpsDelaySeconds = 1.5f;
 

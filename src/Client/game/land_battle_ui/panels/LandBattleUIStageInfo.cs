@@ -3,7 +3,7 @@ namespace Tarnhollow;
 /// <summary>The stage that holds a map object: its name, level and power, and its first monster standing there.</summary>
 public sealed class LandBattleUIStageInfo : CacheGobjTranComponent
 {
-    private const int LevelMessage = 11016;
+    private const int LevelMessage = 25120;
     private const int ModelOrder = 16;
 
     [FromTemplate(Optional = true)]

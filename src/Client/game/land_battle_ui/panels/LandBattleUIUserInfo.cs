@@ -3,7 +3,7 @@ namespace Tarnhollow;
 /// <summary>The player who holds a map object: name, level, the power of the defenders standing there, class and head.</summary>
 public sealed class LandBattleUIUserInfo : CacheGobjTranComponent
 {
-    private const int LevelMessage = 11016;
+    private const int LevelMessage = 25120;
     private const int EliteClass = 16;
     private const string Unnamed = "??";
 

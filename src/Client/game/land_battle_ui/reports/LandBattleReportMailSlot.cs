@@ -18,10 +18,11 @@ public sealed class LandBattleReportMailSlot : APageWrapView
     private const int CollectedSuffix = 26007;
     private const int DefendedCastle = 26008;
     private const int AgainstPlayer = 26009;
-    private const int LevelMessage = 11016;
+    private const int LevelMessage = 25120;
 
-    private static readonly Color AttackColour = Color.FromBytes(215, 0, 0);
-    private static readonly Color DefenceColour = Color.FromBytes(113, 31, 131);
+    // A headline reads as good or bad news for the reader, as the parchment writes them; the icon tells attack from defence.
+    public static readonly Color GoodNewsColour = Color.FromBytes(46, 125, 36);
+    public static readonly Color BadNewsColour = Color.FromBytes(192, 57, 43);
 
     [FromTemplate]
     public SceneObject Btn;
@@ -85,8 +86,12 @@ public sealed class LandBattleReportMailSlot : APageWrapView
             : viewerWon ? DefenceWonTitle
             : DefenceLostTitle;
         Title.SetMessage(message);
-        Title.Color = info.IsCollectFinish || isAttacker ? AttackColour : DefenceColour;
+        Title.Color = TitleColourOf(info);
     }
+
+    /// <summary>A gathering and a battle that the reader won are good news; a lost one is bad.</summary>
+    public static Color TitleColourOf(ReportSimpleInfo info) =>
+        info.IsCollectFinish || IsOwnAttack(info) == info.IsWin ? GoodNewsColour : BadNewsColour;
 
     public void SetMes(ReportSimpleInfo info)
     {

@@ -9,8 +9,11 @@ namespace Tarnhollow;
 public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
 {
     private const int FirstClass = 1;
-    private const string LossMarkup = "[FF0000]{0}[-]";
-    private const string GainMarkup = "[adff93]+{0}[-]";
+    private const int LevelMessage = 25120;
+
+    // In the colours that the parchment's good and bad news are written in.
+    private const string LossMarkup = "[C0392B]{0}[-]";
+    private const string GainMarkup = "[2E7D24]+{0}[-]";
 
     [FromTemplate]
     private Sprite _rankAvatarBg;
@@ -77,7 +80,7 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
         _headTexture.Texture = null;
         _rankAvatarBg.SpriteName = "";
         _rankIcon.SpriteName = "";
-        _accountLevel.Text = "0";
+        _accountLevel.Text = "";
         _nameLabel.Text = "";
         _trophyLabel.Text = "0";
         _trophyChangeLabel.SetActive(false);
@@ -131,7 +134,7 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
         _rankAvatarBg.SpriteName = row.ClassBackGroundIcon;
     }
 
-    public void SetLevel(int level) => _accountLevel.Text = level.ToString(CultureInfo.InvariantCulture);
+    public void SetLevel(int level) => _accountLevel.Text = MesUtility.GetMes(LevelMessage, level);
 
     public void SetName(string name) => _nameLabel.Text = name;
 

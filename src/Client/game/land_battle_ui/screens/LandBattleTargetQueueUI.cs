@@ -93,7 +93,7 @@ public sealed class LandBattleTargetQueueUISlot : APageWrapView
     [FromTemplate(Optional = true)]
     private RemainTimeCounter? _remainTimeCounter;
 
-    private const int LevelMessage = 11016;
+    private const int LevelMessage = 25120;
 
     /// <summary>The castle that sent the team.</summary>
     public GameEntity? SlotEntity { get; set; }

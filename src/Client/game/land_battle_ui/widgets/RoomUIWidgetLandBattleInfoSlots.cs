@@ -11,7 +11,7 @@ public sealed class RoomUIWidgetLandBattlePlayerCastleInfoSlot
         ILandBattleTrophyListener,
         IPickupListener
 {
-    private const int LevelMessage = 11016;
+    private const int LevelMessage = 25120;
     private const int TrophyPrefixMessage = 25014;
 
     /// <summary>The castle's gatherings, in two looks that glow in turn.</summary>
