@@ -749,6 +749,36 @@ public sealed class LandBattleJourneys
         });
     }
 
+    [Fact]
+    public void A_given_up_camp_rests_out_of_sight_and_comes_back_free_when_its_rest_is_over()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.AttackAndSkip<LandBattleResourceInfoUI>(camp);
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>();
+            game.Tap("Give up").Expect("rests a while").Tap("Yes").Settle().Wait(2);
+            var rest = game.OnServer(player => new DateTime(
+                player.Store.Get<Territory>().Get(camp.landBattleObjectDataBase.value.Guid).ActiveTime
+            ));
+            Assert.True(rest > ServerTime.Inst.DateTime, "a given-up place rests");
+            Assert.Equal(new Vector3(-500, -500, -500), camp.LiveSceneObject()!.Transform.LocalPosition);
+            game.UseMap();
+            Assert.Equal(new Vector3(-500, -500, -500), camp.LiveSceneObject()!.Transform.LocalPosition);
+
+            game.Skip(rest - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(5)).Wait(2);
+            Assert.Equal(Vector3.Zero, camp.LiveSceneObject()!.Transform.LocalPosition);
+            game.UseMap().ExpectInStep();
+            Assert.Equal(Vector3.Zero, camp.LiveSceneObject()!.Transform.LocalPosition);
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>()
+                .Expect("Attack");
+        });
+    }
+
     /// <summary>Hands the player the first camp of their map, as a won attack on it would.</summary>
     private static void HoldACamp(Player player)
     {
