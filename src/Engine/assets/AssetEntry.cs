@@ -5,7 +5,7 @@ public sealed class AssetEntry(string kind, string name, byte[] data, string sou
 {
     public string Kind => kind;
     public string Name => name;
-    public byte[] Data => data;
+    public byte[] Data { get; private set; } = data;
     public string Source => source;
 
     public string Folder => field ??= Name[..Math.Max(0, Name.LastIndexOf('/'))];
@@ -17,7 +17,10 @@ public sealed class AssetEntry(string kind, string name, byte[] data, string sou
 
     internal object? LoadedValue { get; private set; }
 
-    /// <summary>Takes the object of an earlier entry made from the same bytes, unless it has been destroyed since.</summary>
+    /// <summary>
+    /// Takes the object of an earlier entry made from the same bytes, unless it has been destroyed since, and its bytes
+    /// too: the object may read them again (a picture unpacks its drawing from them), and one copy then serves both.
+    /// </summary>
     internal void TakeOver(AssetEntry earlier)
     {
         if (
@@ -28,6 +31,6 @@ public sealed class AssetEntry(string kind, string name, byte[] data, string sou
             && earlier.Kind == Kind
             && earlier.Data.AsSpan().SequenceEqual(Data)
         )
-            LoadedValue = made;
+            (LoadedValue, Data) = (made, earlier.Data);
     }
 }

@@ -69,12 +69,21 @@ public static class Assets
     }
 
     /// <summary>The pictures of a folder, falling back to those of no folder.</summary>
-    public static Atlas Atlas(string folder) =>
-        new(folder, name => Load<Picture>($"{folder}/{name}"), InFolder(folder).Select(entry => entry.PlainName));
+    public static Atlas Atlas(string folder) => new(folder, name => Load<Picture>($"{folder}/{name}"), NamesIn(folder));
 
     /// <summary>The assets named "folder/...", in the order of their names.</summary>
     public static IEnumerable<AssetEntry> InFolder(string folder) =>
         Entries.Where(entry => entry.Folder == folder).OrderBy(entry => entry.Name, StringComparer.Ordinal);
+
+    /// <summary>
+    /// The plain names of a folder's assets, read from the index of the moment each time they are listed: an atlas is
+    /// kept for a whole session, and held to the index it was made with, it would keep every bundle of that moment.
+    /// </summary>
+    private static IEnumerable<string> NamesIn(string folder)
+    {
+        foreach (var entry in InFolder(folder))
+            yield return entry.PlainName;
+    }
 
     internal static void Unmount(Bundle bundle)
     {
@@ -101,8 +110,12 @@ public static class Assets
             index[(entry.Kind, entry.Name)] = entry;
         foreach (var (key, entry) in index)
         {
-            if (Made.TryGetValue(key, out var earlier))
-                entry.TakeOver(earlier);
+            if (!Made.TryGetValue(key, out var earlier))
+                continue;
+            entry.TakeOver(earlier);
+            // The entry that now holds the object stands for it, so that the earlier one and its bundle can go.
+            if (entry.LoadedValue is not null)
+                Made[key] = entry;
         }
         return index;
     }

@@ -41,10 +41,10 @@ public sealed class BattleSceneBenchmark : IBenchmark
             // figures left behind is not taken for growth.
             game.Settle().DismissPopUps();
             FightOnce(game);
-            var first = Heap.SettledMegabytes();
+            var first = Heap.SettledMegabytes(game);
             for (var round = 0; round < Battles; round++)
                 FightOnce(game);
-            var last = Heap.ManagedMegabytes();
+            var last = Heap.ManagedMegabytes(game);
             figures[GrowthFigure] = (last - first) / first * 100;
         });
         foreach (var (name, value) in figures)

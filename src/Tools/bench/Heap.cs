@@ -6,9 +6,13 @@ internal static class Heap
     /// <summary>Longer than the worker takes for every picture of the game on a busy machine.</summary>
     private static readonly TimeSpan LongestWarming = TimeSpan.FromMinutes(3);
 
-    /// <summary>What the heap holds after full collections, in megabytes.</summary>
-    public static double ManagedMegabytes()
+    /// <summary>
+    /// What the heap holds after full collections, in megabytes; with a game, less the story's record of the commands
+    /// sent, which is no part of the game.
+    /// </summary>
+    public static double ManagedMegabytes(Game? game = null)
     {
+        game?.ForgetCommands();
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -20,10 +24,10 @@ internal static class Heap
     /// pictures and no more, and wait for screens that may open later: taken for growth, they made the battles' and the
     /// log-ins' figures grow with how far the worker had got.
     /// </summary>
-    public static double SettledMegabytes()
+    public static double SettledMegabytes(Game? game = null)
     {
         SpinWait.SpinUntil(() => !RasterWarmer.IsWorking, LongestWarming);
-        return ManagedMegabytes();
+        return ManagedMegabytes(game);
     }
 
     /// <summary>The packed pixels rasterised ahead that no screen has taken yet, in megabytes.</summary>

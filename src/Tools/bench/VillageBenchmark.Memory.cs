@@ -38,7 +38,7 @@ public sealed partial class VillageBenchmark
         figures["memory_after_hour_faults"] = faults;
         figures["memory_after_hour_played_minutes"] = (Time.ExactElapsed - start) / 60;
         figures["memory_after_hour_actions"] = actions;
-        figures["memory_after_hour_managed_mb"] = Heap.ManagedMegabytes();
+        figures["memory_after_hour_managed_mb"] = Heap.ManagedMegabytes(game);
         figures["memory_after_hour_prepared_pictures_mb"] = Heap.PreparedPicturesMegabytes;
         figures["memory_after_hour_working_set_mb"] = Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
     }

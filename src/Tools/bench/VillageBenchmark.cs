@@ -356,11 +356,11 @@ public sealed partial class VillageBenchmark : IBenchmark
     {
         // Counted from a fresh entry, so that what the screens' first openings left behind is not taken for growth.
         Reenter(game);
-        var first = Heap.SettledMegabytes();
+        var first = Heap.SettledMegabytes(game);
         var entries = new List<double>(Reentries);
         for (var round = 0; round < Reentries; round++)
             entries.Add(Reenter(game));
-        var last = Heap.ManagedMegabytes();
+        var last = Heap.ManagedMegabytes(game);
         figures["enter_median_ms"] = Percentile(entries, 0.5);
         figures["memory_managed_mb"] = first;
         figures["memory_prepared_pictures_mb"] = Heap.PreparedPicturesMegabytes;

@@ -71,6 +71,22 @@ public sealed partial class Game
         return this;
     }
 
+    /// <summary>
+    /// Forgets the commands sent so far, for a benchmark that counts the game's memory over a long run: the record is
+    /// the story's, not the game's, and grows with every request. Meant for a moment when no request is on its way.
+    /// </summary>
+    public Game ForgetCommands()
+    {
+        lock (_commands)
+        {
+            _commands.Clear();
+            _succeeded.Clear();
+            _carriedOut.Clear();
+            _answered.Clear();
+        }
+        return this;
+    }
+
     /// <summary>The next such command is run, but time passes without its reply until the returned action is called.</summary>
     public Action StallNext<TCommand>()
         where TCommand : Command
