@@ -42,6 +42,34 @@ public sealed class BackpackJourneys
         });
 
     [Fact]
+    public void The_empty_cells_of_the_backpack_go_with_its_screen() => Journey.Play(Accounts.Starter, game =>
+        {
+            var before = Placeholders();
+            game.Tap("Backpack").Expect<BackpackUI>().Tap("Equipment").Wait(0.5f);
+            var screen = BackpackUI.Inst.SceneObject;
+            var filled = Placeholders();
+            Assert.True(filled > before + 100);
+            game.Escape().ExpectNo<BackpackUI>().Settle();
+            // A screen kept for the next opening fills its cells with the same placeholders again.
+            game.Tap("Backpack").Expect<BackpackUI>().Tap("Equipment").Wait(0.5f);
+            Assert.Equal(filled, Placeholders());
+            game.Escape().ExpectNo<BackpackUI>().Settle();
+
+            // As a change of scene takes the screens away: none of the placeholders outlives its grid.
+            screen.DestroyNow();
+            game.Wait(0.1f);
+            Assert.Equal(before, Placeholders());
+        });
+
+    /// <summary>The entities of the game with no component at all, as the backpack's empty cells are.</summary>
+    private static int Placeholders()
+    {
+        var game = Contexts.sharedInstance.game;
+        return game.GetEntities()
+            .Count(entity => Enumerable.Range(0, game.ComponentNames.Count).All(index => !entity.HasComponent(index)));
+    }
+
+    [Fact]
     public void An_arena_ticket_is_kept_while_the_arena_is_not_open_yet()
     {
         using var journey = Journey.Start(Accounts.Starter).Arrange(player => player.Grant(Kind.Item, ArenaTicket, 3));

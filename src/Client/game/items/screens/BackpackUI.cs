@@ -508,6 +508,14 @@ public sealed class BackpackItemView : CacheGobjTranComponent
 
     public void OnNewSlot(Action<BackpackSlot> wire) => ItemWrapContent.OnNewView(wire);
 
+    /// <summary>The placeholders are the view's own, and go with it: each opening of the screen makes a grid anew.</summary>
+    protected override void OnDestroy()
+    {
+        foreach (var placeholder in NullData)
+            placeholder.Destroy();
+        NullData.Clear();
+    }
+
     /// <summary>The first shown slot that holds an item of this use.</summary>
     public BackpackSlot? SlotOf(ItemFunction use) =>
         ItemWrapContent
