@@ -750,6 +750,34 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_camps_plate_keeps_the_camps_own_level_when_a_player_holds_it()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            string Plate() =>
+                camp
+                    .roomUIWidget.value.CacheSceneObject.GetAllInChildren<Label>()
+                    .Select(label => label.PlainText)
+                    .Single(text => text.StartsWith("Level", StringComparison.Ordinal));
+            var guards = MonsterEntityFactory.Inst.CreateMonsterEntities(
+                camp.landBattleObjectDataBase.value.MonsterStageId
+            )!;
+            Assert.Equal($"Level {guards[0].level.value.GetValue()}", Plate());
+            var free = Plate();
+            game.AttackAndSkip<LandBattleResourceInfoUI>(camp);
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+            // Bound again with its holder known, as the map's refresh binds it.
+            LandBattleManager.Inst.RefreshAllLandBattleObj();
+            game.Settle();
+            Assert.Equal(15, camp.level.value.GetValue());
+            Assert.Equal(free, Plate());
+        });
+    }
+
+    [Fact]
     public void A_given_up_camp_rests_out_of_sight_and_comes_back_free_when_its_rest_is_over()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -80,6 +80,25 @@ public abstract class ALandBattleWidgetSlot : ARoomUIWidgetSlot, ISelectListener
 
     protected static int LevelOf(GameEntity entity) => entity.hasLevel ? entity.level.value.GetValue() : 1;
 
+    /// <summary>
+    /// A camp's or grotto's own level, whoever holds it: that of the guards its row posts there, the stage that it was last
+    /// guarded by or else the row's first. The entity's level is its holder's, which the banner beside it stands for.
+    /// </summary>
+    public static int PlaceLevelOf(GameEntity entity)
+    {
+        if (LandBattleManager.RecordOf(entity) is not { } record)
+            return 1;
+        var stage =
+            record.MonsterStageId != 0 ? record.MonsterStageId
+            : GameDataManagerEx.Instance.Find<ResourcesData>(record.TableId) is { } row ? row.StageIDMin
+            : 0;
+        return
+            MonsterEntityFactory.Inst.CreateMonsterEntities(stage)?.MinBy(monster => monster.stageMonster.index)
+                is { hasLevel: true } leader
+            ? leader.level.value.GetValue()
+            : 1;
+    }
+
     /// <summary>The name of the place that the record stands for, or "" when the tables do not know it.</summary>
     protected static string PlaceName(GameEntity entity) =>
         LandBattleManager.RecordOf(entity) is { } record

@@ -147,8 +147,8 @@ public sealed class RoomUIWidgetLandBattleResourceInfoSlot : ALandBattleWidgetSl
 
     protected override void Fill(GameEntity entity)
     {
-        // A place's level is fixed by its row, so it is shown at binding and not followed.
-        LevelChanged(LevelOf(entity));
+        // A place's level is its own, shown at binding and not followed as its holder changes.
+        LevelChanged(PlaceLevelOf(entity));
         _occupyInfo.SetData(entity);
         if (entity.hasLandBattleObjectDataBase)
             _landBattleObjectName.Text = PlaceName(entity);
@@ -171,7 +171,7 @@ public sealed class RoomUIWidgetLandBattleGemInfoSlot : ALandBattleWidgetSlot, I
 
     protected override void Fill(GameEntity entity)
     {
-        LevelChanged(LevelOf(entity));
+        LevelChanged(PlaceLevelOf(entity));
         _occupyInfo.SetData(entity);
         if (entity.hasLandBattleObjectDataBase)
             _landBattleObjectName.Text = PlaceName(entity);
