@@ -326,6 +326,12 @@ public sealed class LandBattleJourneys
             game.ExpectInStep();
             Assert.Equal(trophies + gained, State.playerLandBattleDataBase.value.LandTrophy);
             Assert.True(State.playerMoney.money.Value > gold, "the monster's drops");
+            // The castle's plate counts with the hub.
+            var castle = LandBattleManager.Inst.GetSelfPlayerCastleEntity()!;
+            Assert.Contains(
+                $"Trophies {trophies + gained}",
+                castle.roomUIWidget.value.CacheSceneObject.GetAllInChildren<Label>().Select(label => label.PlainText)
+            );
 
             game.Skip(TimeSpan.FromMinutes(11)).Wait(2);
             Assert.False(monster.hasLandBattleObjectActiveTime);

@@ -52,6 +52,9 @@ public sealed partial class LandBattleManager
         var oldRank = GetCurrentTrophyRank();
         Standing.LandTrophy = newTrophy;
         Game.playerLandBattleDataBase.PlayerLandTrophy.Value = newTrophy;
+        // The castle's plate counts with the hub, rather than at the holders' next reading.
+        if (GetSelfPlayerCastleEntity() is { } castle && castle.hasLandBattleTrophy)
+            castle.ReplaceLandBattleTrophy(newTrophy);
         SaveUtility.SetLandBattleTrophy(newTrophy);
         if (Standing.ReachHightestScore < newTrophy)
         {
