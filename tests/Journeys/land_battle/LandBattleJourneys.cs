@@ -159,6 +159,27 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void The_maps_victory_box_stands_clear_of_every_place_that_the_offers_down_the_left_may_take()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var chest = LobbyUI.Inst.MainButtons.ActivePowerBoxBtn.SceneObject;
+            var offers = LobbyUI
+                .Inst.SceneObject.GetAllInChildren<Grid>(includeInactive: true)
+                .Single(grid => grid.SceneObject.GetAllInChildren<UnlockGiftSlot>(includeInactive: true).Count > 0);
+            Assert.True(chest.ActiveInHierarchy);
+            // Measured in the offers' own space, where their column is laid out.
+            var a = WidgetBounds.Of(chest.Transform, offers.Transform)!.Value;
+            var b = offers.Area;
+            var overlaps = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+            Assert.False(overlaps, $"the box at {a} lies over the offers' column at {b}");
+            game.Tap("ActivePowerBoxBtn").Expect<LandBattleActiveUI>().Escape();
+        });
+    }
+
+    [Fact]
     public void A_map_reloaded_during_a_lesson_is_bound_in_full_and_a_tap_on_the_castle_ends_the_lesson()
     {
         const int castleLesson = (int)GameDefine.TutorialStep.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle;
