@@ -131,12 +131,13 @@ public static class RivalWardens
         }
 
         // Those who fight up close stand in front, and each class starts a column of its own.
+        var names = new HashSet<string>();
         return
         [
             .. chosen
                 .OrderBy(row => row.Occupation & BasicOccupations)
                 .ThenBy(row => row.Occupation)
-                .Select((row, slot) => Hero(tables, row, random, rival.Number * 10 + slot, level, stars)),
+                .Select((row, slot) => Hero(tables, row, random, rival.Number * 10 + slot, level, stars, names)),
         ];
     }
 
@@ -201,7 +202,8 @@ public static class RivalWardens
         Random random,
         int number,
         int level,
-        int stars
+        int stars,
+        HashSet<string> names
     )
     {
         var look = new Npc.NpcOutLook();
@@ -211,8 +213,7 @@ public static class RivalWardens
             Guid = FirstGuid + number,
             Id = kind.ID,
             NpcStatus = NpcStatus.Normal,
-            NpcName =
-                kind.IsLegend != 0 ? $"{kind.Name}" : $"{(kind.sexuality == 0 ? 461001 : 461101) + random.Next(40)}",
+            NpcName = kind.IsLegend != 0 ? $"{kind.Name}" : NpcRecords.SoldierName(kind, random, names),
             HatId = look.HatId,
             HairId = look.HairId,
             SkinId = look.SkinId,

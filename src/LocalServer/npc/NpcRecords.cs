@@ -1,3 +1,4 @@
+using System.Globalization;
 using Status = Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum.NpcStatus;
 
 namespace Tarnhollow.LocalServer;
@@ -27,18 +28,26 @@ public static class NpcRecords
     }
 
     /// <summary>An NPC of a kind with a name, a look and growths of its own, in nobody's roster yet.</summary>
-    public static OccupationValueDataBase Make(Player player, OccupationValueData kind, Status status)
+    /// <param name="taken">
+    /// The names that the NPC's company already uses, and that a soldier's name stays clear of; the roster's when null.
+    /// </param>
+    public static OccupationValueDataBase Make(
+        Player player,
+        OccupationValueData kind,
+        Status status,
+        ICollection<string>? taken = null
+    )
     {
         var look = new Npc.NpcOutLook();
         Npc.SetNpcLook(player.Tables, ref look, kind.PictureMin, kind.PictureMax, player.Random.Next);
-        var firstName = kind.sexuality == 0 ? FirstMansName : FirstWomansName;
+        taken ??= player.State<Roster>().Npcs.Select(npc => npc.NpcName).ToHashSet();
         var npc = new OccupationValueDataBase
         {
             Guid = player.NewGuid(),
             Id = kind.ID,
             NpcStatus = status,
             CreateTime = player.Now.Ticks,
-            NpcName = $"{(kind.IsLegend != 0 ? kind.Name : firstName + player.Random.Next(NamesOfEach))}",
+            NpcName = kind.IsLegend != 0 ? $"{kind.Name}" : SoldierName(kind, player.Random, taken),
             HatId = look.HatId,
             HairId = look.HairId,
             SkinId = look.SkinId,
@@ -48,6 +57,23 @@ public static class NpcRecords
         npc.RollGrowths(player);
         npc.SetUntrained(player.Tables, player.Level);
         return npc;
+    }
+
+    /// <summary>
+    /// The name of a new soldier of a kind: drawn at random, and stepped on past those that <paramref name="taken"/>
+    /// holds, so that no two in one company share a name while any is left. The name chosen joins the taken.
+    /// </summary>
+    public static string SoldierName(OccupationValueData kind, Random random, ICollection<string> taken)
+    {
+        var first = kind.sexuality == 0 ? FirstMansName : FirstWomansName;
+        var drawn = random.Next(NamesOfEach);
+        var name = Name(drawn);
+        for (var step = 1; step < NamesOfEach && taken.Contains(name); step++)
+            name = Name(drawn + step);
+        taken.Add(name);
+        return name;
+
+        string Name(int index) => (first + index % NamesOfEach).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <param name="random">The chance of the feature that makes the NPC, when it has chance of its own.</param>

@@ -42,6 +42,7 @@ public static class Rivals
                 AccountExp = 0,
             },
         };
+        var names = new HashSet<string>();
         for (var place = 0; place < size; place++)
         {
             var kindId =
@@ -49,7 +50,7 @@ public static class Rivals
                 + (player.RandomFor("stages").Next(2) == 0 ? 0 : WomenOffset);
             if (player.Tables.Find<OccupationValueData>(kindId) is not { } kind)
                 continue;
-            var npc = NpcRecords.Make(player, kind, GameDataEnum.NpcEnum.NpcStatus.Normal);
+            var npc = NpcRecords.Make(player, kind, GameDataEnum.NpcEnum.NpcStatus.Normal, names);
             npc.SetUntrained(player.Tables, Math.Max(1, level));
             rival.EnemyTargetTeams[npc.Guid.ToString(System.Globalization.CultureInfo.InvariantCulture)] = npc;
             rival.EnemyTargetTeamPartyData.Add(

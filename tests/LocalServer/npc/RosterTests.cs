@@ -207,6 +207,21 @@ public sealed class RosterTests : IDisposable
             DEF = npc.NpcAbility.BaseDEF,
         };
 
+    [Fact]
+    public void Soldiers_of_a_roster_and_of_a_rivals_team_never_share_a_name_while_names_are_left()
+    {
+        // Twenty more of one kind on top of the fixture's dozen, fewer than the names of either kind.
+        _server.With(player => player.Grant(Kind.Npc, Marksman, 20));
+        var soldiers = _server.With(player =>
+            Roster.Of(player).Npcs.Where(npc => !npc.IsLegend(player.Tables)).ToList()
+        );
+        Assert.Equal(32, soldiers.Count);
+        Assert.Equal(soldiers.Count, soldiers.Select(npc => npc.NpcName).Distinct().Count());
+
+        var team = _server.With(player => Rivals.Team(player, level: 10, size: 20)).EnemyTargetTeams.Values;
+        Assert.Equal(team.Count, team.Select(npc => npc.NpcName).Distinct().Count());
+    }
+
     private SpawnMultiNpcResult Spawn(int count) =>
         _server.Send<SpawnMultiNpcResult>(new SpawnMultiNpcCommand { NpcCount = count });
 
