@@ -49,6 +49,15 @@ public sealed class MessageTests : IDisposable
         Assert.Equal(["999", "999.9 K", "12.3 M"], new long[] { 999, 999_999, 12_345_678 }.Select(GetPowerString));
     }
 
+    [Fact]
+    public void Amounts_held_come_before_those_needed_with_separators_and_a_short_one_in_red()
+    {
+        Assert.Equal("900 / 118,850", HeldOfNeeded(900, 118_850));
+        Assert.Equal("[FF0000]900[-] / 1,150", HeldOfNeededMarkingShort(900, 1150));
+        Assert.Equal("[FFFFFF]120,000[-] / 1,150", HeldOfNeededMarkingShort(120_000, 1150, "FFFFFF"));
+        Assert.Equal("1,150 / 1,150", HeldOfNeededMarkingShort(1150, 1150));
+    }
+
     [Theory]
     [InlineData(-3, "00:00", "00s", "0")]
     [InlineData(59, "00:59", "59s", "59S")]

@@ -118,10 +118,10 @@ public sealed class ArenaJourneys
             Assert.Single(OtherPlayerUtility.GetReportEntities(BattleEnum.BattleReportType.Pvp));
             Assert.NotEmpty(shown);
             game.Escape().ExpectNo<BattleVersusUI>();
-            game.Tap("ArenaReportUI/Close").ExpectNo<ArenaReportUI>().Expect("4/5");
+            game.Tap("ArenaReportUI/Close").ExpectNo<ArenaReportUI>().Expect("4 / 5");
 
             // The spent challenge grows back within the hour, while the arena is open.
-            game.Skip(TimeSpan.FromMinutes(61)).Expect("5/5");
+            game.Skip(TimeSpan.FromMinutes(61)).Expect("5 / 5");
             AssertArenaInStep(game);
         });
 
@@ -189,7 +189,7 @@ public sealed class ArenaJourneys
     [Fact]
     public void An_arena_ticket_adds_a_challenge_beyond_the_most_that_grow() => Journey.Play(Accounts.MidGame, game =>
         {
-            OpenArena(game).Expect("5/5");
+            OpenArena(game).Expect("5 / 5");
             // The last ticket of the stack counts as well as the others, though its slot is gone by the answer.
             for (var left = 2; left >= 0; left--)
             {

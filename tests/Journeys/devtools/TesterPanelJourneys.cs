@@ -41,12 +41,12 @@ public sealed class TesterPanelJourneys
         {
             game.OnServer(player => player.Pay(Currency.ActionPoint, 5));
             PlayerUtility.SubActionPoint(5);
-            game.Expect("19/24").Tap("Tester");
+            game.Expect("19 / 24").Tap("Tester");
 
             var release = game.StallNext<CheatCodeCommand>();
             game.Tap("Fill stamina").Tap("Fill stamina");
             release();
-            game.Settle().Expect("24/24");
+            game.Settle().Expect("24 / 24");
             Assert.Equal("AddActionPoint 5", Assert.Single(game.Sent<CheatCodeCommand>()).Data);
             game.Tap("Fill stamina").ExpectInStep();
             Assert.Single(game.Sent<CheatCodeCommand>()); // full: nothing to send

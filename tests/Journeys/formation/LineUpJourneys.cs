@@ -65,7 +65,7 @@ public sealed class LineUpJourneys
             Assert.Equal(before - 1, lineUp.UsingNpcGuids.Count);
             // The column closed up: the places still run from the front without a gap.
             Assert.True(BattleUtility.IsBattlePosValid(Battle, lineUp.PlayerPanel.GetShowNpcEntities()));
-            game.Expect($"{before - 1}/{lineUp.PlayerTeamNpcMax}");
+            game.Expect($"{before - 1} / {lineUp.PlayerTeamNpcMax}");
 
             game.Tap("Heroes").Settle();
             var drawer = lineUp.UsablePanel;

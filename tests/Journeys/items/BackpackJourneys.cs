@@ -17,7 +17,7 @@ public sealed class BackpackJourneys
     [Fact]
     public void Three_chests_open_with_the_slider_into_one_list_of_rewards() => Journey.Play(Accounts.Starter, game =>
         {
-            game.Tap("Backpack").Expect<BackpackUI>().Expect("12/999").Shot("backpack-items");
+            game.Tap("Backpack").Expect<BackpackUI>().Expect("12 / 999").Shot("backpack-items");
             // The pack is as large as it can grow, so there is no room to buy.
             Assert.False(game.CanTap("ExpandItemPackbtn"));
             var pieces = game.OnServer(EquipmentHeld);
@@ -34,9 +34,9 @@ public sealed class BackpackJourneys
             game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>().ExpectInStep();
 
             // The chests' stack is gone from the count, and the new pieces mark their tab until it is opened.
-            game.Expect("11/999");
+            game.Expect("11 / 999");
             Assert.True(GameSaveManager.Inst.HasNewItemPrompt(TableSourceType.Equipment));
-            game.Tap("Equipment").Expect("12/999").Wait(0.5f).Shot("backpack-new-equipment");
+            game.Tap("Equipment").Expect("12 / 999").Wait(0.5f).Shot("backpack-new-equipment");
             Assert.False(GameSaveManager.Inst.HasNewItemPrompt(TableSourceType.Equipment));
             game.ExpectInStep();
         });
@@ -86,8 +86,8 @@ public sealed class BackpackJourneys
     [Fact]
     public void Tabs_sort_new_marks_and_selling_a_quality_in_bulk() => Journey.Play(Accounts.Starter, game =>
         {
-            game.Tap("Backpack").Expect<BackpackUI>().Expect("12/999");
-            game.Tap("Materials").Expect("Materials").Expect("3/999");
+            game.Tap("Backpack").Expect<BackpackUI>().Expect("12 / 999");
+            game.Tap("Materials").Expect("Materials").Expect("3 / 999");
             Assert.False(GameSaveManager.Inst.HasNewItemPrompt(TableSourceType.Material));
             game.Tap("Sort").Tap("Quality").Shot("backpack-materials");
             game.Tap("Items").Tap("BackpackUI/OpenSellBtn").Expect("Tap the stacks you want to sell.");
@@ -97,6 +97,6 @@ public sealed class BackpackJourneys
             game.Tap("ShowItemGroupUI/Btn").Wait(1.5f).ExpectNo<ShowItemGroupUI>().ExpectInStep();
             Assert.True(game.OnServer(player => player.Data.Money) > money);
             Assert.Equal(0, ItemUtility.GetPropEntityTotalAmount(TravelBread));
-            game.Expect("Sell").Tap("Equipment").Expect("4/999").Expect("Lock").Shot("backpack-equipment");
+            game.Expect("Sell").Tap("Equipment").Expect("4 / 999").Expect("Lock").Shot("backpack-equipment");
         });
 }

@@ -26,7 +26,7 @@ public sealed class ExchangeJourneys
             game.Tap("Exchange").Expect<ExchangeUI>().Tap("Pearl Trader").Expect("after a storm");
             var middle = game.PointOf(ExchangeUI.Inst.SceneObject.GetInChildren<ScrollView>()!.SceneObject);
             game.Driver.Wheel(middle, -5);
-            game.Wait(1).Expect("120,000/1,000").Shot("exchange-large-purse");
+            game.Wait(1).Expect("120,000 / 1,000").Shot("exchange-large-purse");
         });
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class ExchangeJourneys
             game.EnterVillage();
             Assert.False(CompositeUtility.FindExchange(WoodForStone)!.IsCounted);
 
-            game.Tap("Exchange").Expect<ExchangeUI>().Expect("Workshop").Expect("0/20");
+            game.Tap("Exchange").Expect<ExchangeUI>().Expect("Workshop").Expect("0 / 20");
             game.Tap(PartOf(SlotOf(WoodForStone), "ChangeBtn")).Expect<MultipleUseUI>().Tap("MultipleUseUI/UseBtn");
             game.Expect("You have made that exchange as often as you may.");
             Assert.Empty(game.Sent<ItemCraftCommand>());
@@ -60,7 +60,7 @@ public sealed class ExchangeJourneys
         {
             var dots = Contexts.sharedInstance.game.redDotPrompt;
             game.Tap("Exchange").Expect<ExchangeUI>().Expect("Workshop").Expect("Pearl Trader");
-            game.Expect("Trade spare timber").Expect("20/20").Shot("exchange-workshop");
+            game.Expect("Trade spare timber").Expect("20 / 20").Shot("exchange-workshop");
             var slot = SlotOf(WoodForStone);
             Assert.False(PartOf(slot, "Dot").ActiveSelf);
 
@@ -76,7 +76,7 @@ public sealed class ExchangeJourneys
             game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>().ExpectInStep();
             Assert.Equal(450, game.Held(TableSourceType.Material, Wood));
             Assert.Equal(30, MaterialsUtility.GetMaterialEntityTotalAmount(Stone, false));
-            game.Expect("19/20");
+            game.Expect("19 / 20");
             // Enough wood is left for another, so the dot stays until the player says otherwise.
             Assert.True(PartOf(slot, "Dot").ActiveSelf);
 
@@ -95,7 +95,7 @@ public sealed class ExchangeJourneys
             game.Tap("Pearl Trader").Expect("after a storm").Shot("exchange-pearls");
             var middle = game.PointOf(ExchangeUI.Inst.SceneObject.GetInChildren<ScrollView>()!.SceneObject);
             game.Driver.Wheel(middle, -5);
-            game.Wait(1).Expect("6,000/1,000").Shot("exchange-pearls-gold");
+            game.Wait(1).Expect("6,000 / 1,000").Shot("exchange-pearls-gold");
             var gold = SlotOf(PearlsForChest)
                 .GetAllInChildren<ExChangeItemSlot>()
                 .Last(slot => slot.SceneObject.ActiveSelf);
@@ -111,7 +111,7 @@ public sealed class ExchangeJourneys
             // The wish and the times made come back with the game: the hub is lit before the screen opens.
             game.ExpectInStep().Shot("exchange-hub");
             Assert.True(Contexts.sharedInstance.game.redDotPrompt.CraftRedPrompt.Value);
-            game.Tap("Exchange").Expect<ExchangeUI>().Expect("19/20");
+            game.Tap("Exchange").Expect<ExchangeUI>().Expect("19 / 20");
             var slot = SlotOf(WoodForStone);
             Assert.True(PartOf(slot, "Dot").ActiveSelf);
             game.Tap(PartOf(slot, "TellMe"));

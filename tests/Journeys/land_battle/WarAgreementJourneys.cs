@@ -107,7 +107,7 @@ public sealed class WarAgreementJourneys
             var gathered = State.landBattleExploreStartTime.GetRewardAmount(Wood);
             Assert.True(gathered > 0, "six hours of the castle's wood");
             Assert.Equal(gathered, MaterialsUtility.GetMaterialEntityTotalAmount(Wood, getLandBattleResource: true));
-            game.Expect($"{gathered}/343").Shot("upgrade_from_gatherings");
+            game.Expect($"{gathered} / 343").Shot("upgrade_from_gatherings");
             game.Tap(PayWithDiamonds).Tap("Confirm");
             game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>().ExpectInStep();
 

@@ -84,7 +84,7 @@ public sealed class RankingJourneys
             game.OpenTerritoryMap();
             game.Tap("ActivePowerBoxBtn")
                 .Expect<LandBattleActiveUI>()
-                .Expect("3/3")
+                .Expect("3 / 3")
                 .Wait(0.5f)
                 .Shot("victory_box_full");
             game.Tap("Open").Settle().Expect<ShowRewardUI>().ExpectNo<LandBattleActiveUI>();

@@ -29,7 +29,7 @@ public sealed class MissionJourneys
         journey.Play(game =>
         {
             Assert.False(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.HomeBuilding));
-            OpenChapters(game).Expect("Chapter 3").Expect("3/4").Shot("missions-chapter");
+            OpenChapters(game).Expect("Chapter 3").Expect("3 / 4").Shot("missions-chapter");
             Assert.Equal(Looks.Disable, Claim(game).deployName);
             game.Tap(Claim(game)).Expect<MissionUI>();
 

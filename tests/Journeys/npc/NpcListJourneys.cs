@@ -28,7 +28,7 @@ public sealed class NpcListJourneys
                 .Wait(0.5f)
                 .Shot("npc-list");
             var formal = NpcUtility.GetAllNpcEntities(isFormal: true).Count;
-            Assert.Equal($"{formal}/{PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
+            Assert.Equal($"{formal} / {PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
             var shown = List.Panel.ShowNpcEntities;
             Assert.Equal(shown.OrderByDescending(npc => npc.isLegend).ThenByDescending(npc => npc.PowerValue), shown);
 
@@ -57,7 +57,7 @@ public sealed class NpcListJourneys
             game.Tap("Confirm").Expect("Soldiers to send off: 1").Tap("Send off");
             game.Expect<ShowRewardUI>().Wait(1.5f).Tap("Collect").Wait(1.5f).ExpectNo<ShowRewardUI>();
             Assert.Null(game.OnServer(player => Roster.Of(player).Find(guid)));
-            Assert.Equal($"{formal - 1}/{PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
+            Assert.Equal($"{formal - 1} / {PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
             Assert.Equal(NpcListUI.ActionType.Exile, List.NowActionType);
             game.ExpectInStep();
         });
@@ -108,7 +108,7 @@ public sealed class NpcListJourneys
             var mages = List.Panel.ShowNpcEntities;
             Assert.NotEmpty(mages);
             Assert.All(mages, npc => Assert.Equal(NpcEnum.OccupationType.Mage, npc.occupation.Occupation));
-            Assert.Equal($"{mages.Count}/{PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
+            Assert.Equal($"{mages.Count} / {PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
         });
 
     [Fact]

@@ -33,10 +33,9 @@ public sealed class LegendPlayJourneys
             game.WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the ten prizes").Wait(2.5f);
             Kit.MarqueeUI.Inst.SetMes("The autumn fair opens on Saturday.", null);
             game.Wait(0.5f).Shot("play-ten-prizes");
-            var screens = UIPanelManager.Inst.Transform;
-            var ribbon = WidgetBounds.Of(SceneObject.Find("GachaResultUI/Ribbon")!.Transform, screens)!.Value;
-            var line = WidgetBounds.Of(SceneObject.Find("MarqueeUI/bar")!.Transform, screens)!.Value;
-            Assert.True(line.YMax <= ribbon.YMin, $"the marquee {line} crosses the ribbon {ribbon}");
+            // The news keeps out of sight while the prizes show, and comes back with the village.
+            Assert.True(Kit.MarqueeUI.Inst.isOpenShow);
+            Assert.False(LayoutSteps.MarqueeSeen);
             var drawn = GachaResultUI
                 .Inst.GetAllInChildren<RewardSlot>()
                 .Where(slot => slot.SceneObject.ActiveSelf)
@@ -44,6 +43,7 @@ public sealed class LegendPlayJourneys
             Assert.Equal(10, drawn.Count);
             Assert.DoesNotContain(RewardCaptions(), caption => caption is "Knight" or "Berserker" or "Marksman");
             game.Tap("Done").ExpectNo<GachaResultUI>().Escape().ExpectNo<GachaUI>();
+            Assert.Equal(Kit.MarqueeUI.Inst.isOpenShow, LayoutSteps.MarqueeSeen);
 
             // Bram's page lists both his skills and, below them, his talent, each where it can be read.
             game.Tap("Heroes").Expect<NpcBagUI>().Tap("Bram Oakshield").Expect<RecruitUI>().Wait(0.5f);
@@ -109,7 +109,7 @@ public sealed class LegendPlayJourneys
             game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
             gold = Gold(game);
             game.Tap("SmithyUI/WeaponSlot").Expect<BatchEquipmentCompositeUI>().Wait(0.5f);
-            game.Expect($"1,150/{gold.ToString("N0", CultureInfo.InvariantCulture)}").Shot("play-forge-weapons");
+            game.Expect($"{gold.ToString("N0", CultureInfo.InvariantCulture)} / 1,150").Shot("play-forge-weapons");
             game.Tap("BatchEquipmentCompositeUI/ComposeAll").WaitUntil(() => !ConnectingUI.IsOpeningOrOpened, 10);
             game.ExpectInStep();
             Assert.Equal(gold - 1150, Gold(game));
@@ -126,7 +126,7 @@ public sealed class LegendPlayJourneys
             game.Expect("Free in 07:59");
             Draw(game, Rightmost("Free summons"), "play-first-grand-summons");
             Draw(game, Rightmost("Summon once"), "play-first-golden-summons");
-            game.Expect("Bonus Chest 2/10").Shot("play-pools");
+            game.Expect("Bonus Chest 2 / 10").Shot("play-pools");
 
             // With no Golden Summons left, the grand pool offers them for diamonds.
             game.Tap(Rightmost("Summon once")).Expect<DobuleBuyItemUI>().Wait(0.5f).Shot("play-buy-golden");

@@ -18,7 +18,7 @@ public sealed class RecruitListJourneys
             RecruitListUI.OpenUI(new(refresh => closed = refresh));
             game.Expect<RecruitListUI>().Expect("No soldier waits at the castle door.").Shot("recruit-list-empty");
             Assert.Equal(
-                $"{NpcUtility.GetAllNpcEntities().Count(npc => npc.isFormalNpc)}/{PlayerUtility.GetAccountData_NpcMax()}",
+                $"{NpcUtility.GetAllNpcEntities().Count(npc => npc.isFormalNpc)} / {PlayerUtility.GetAccountData_NpcMax()}",
                 Label("npcListAmountLabel")
             );
             game.Tap("Take on chosen").Expect("Choose the soldiers to take on first.");

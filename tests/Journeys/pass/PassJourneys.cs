@@ -206,7 +206,7 @@ public sealed class PassJourneys
         journey.Play(game =>
         {
             game.Tap("Pass").Expect<BattlePassUI>().Tap("Missions").Expect("Start 1 building upgrade.");
-            game.Tap("Start 1 building upgrade.").Tap("Welcome 3 soldiers at the gate.").Wait(2).Expect("2/2");
+            game.Tap("Start 1 building upgrade.").Tap("Welcome 3 soldiers at the gate.").Wait(2).Expect("2 / 2");
             game.Tap("BattlePassUI/Box").Expect<BattlePassDailyBoxUI>().Wait(0.5f).Shot("pass-daily-boxes");
             var boxes = BattlePassDailyBoxUI.Inst.SceneObject.GetAllInChildren<BattlePassDailyBoxSlot>();
             game.Tap(boxes[0].Transform.FindDeep("Open")!.SceneObject);
@@ -257,7 +257,7 @@ public sealed class PassJourneys
             .Later(TimeSpan.FromDays(1))
             .Play(game =>
             {
-                game.Tap("Pass").Expect<BattlePassUI>().Tap("Missions").Expect("0/1").Expect("0/2");
+                game.Tap("Pass").Expect<BattlePassUI>().Tap("Missions").Expect("0 / 1").Expect("0 / 2");
                 game.OnServer(player =>
                 {
                     var pass = PassOn(player);

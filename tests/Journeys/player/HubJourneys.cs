@@ -27,7 +27,7 @@ public sealed class HubJourneys
     public void The_hub_follows_the_players_values_and_a_spent_action_point_returns() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            game.Expect("Maren").Expect("120,000").Expect("5,000").Expect("40/50").Wait(1).Shot("hub");
+            game.Expect("Maren").Expect("120,000").Expect("5,000").Expect("40 / 50").Wait(1).Shot("hub");
             Assert.Equal("15", LobbyUI.Inst.AccountLevelLabel.Text);
             Assert.Equal("2", LobbyUI.Inst.BuildingQueueTotalWorkerAmountLabel.Text);
             Assert.False(LobbyUI.Inst.MainButtons.FastTestBtn.SceneObject.ActiveSelf);
@@ -36,11 +36,11 @@ public sealed class HubJourneys
                 .OnServer(player => player.Pay(Currency.ActionPoint, 1));
             PlayerUtility.SubActionPoint(1);
             PlayerModel.Inst.SendGetUserInfoRequest_SyncPlayerData();
-            game.Expect("119,750").Expect("39/50").Tap("Stamina").Expect<ActionPointTipUI>().Shot("hub-stamina");
+            game.Expect("119,750").Expect("39 / 50").Tap("Stamina").Expect<ActionPointTipUI>().Shot("hub-stamina");
 
             var seconds = PlayerUtility.GetActionPointRemainSec() - 3;
             game.Expect($"{seconds / 60}:{seconds % 60:00}").Tap("Stamina").ExpectNo<ActionPointTipUI>();
-            game.Skip(TimeSpan.FromSeconds(seconds)).Expect("40/50").ExpectInStep();
+            game.Skip(TimeSpan.FromSeconds(seconds)).Expect("40 / 50").ExpectInStep();
         });
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class HubJourneys
             power.ActivePowerMax.Value = most + 3;
             points.maxActionPoint.Value += 1;
             game.Wait(0.2f);
-            Assert.Equal($"{now}/{most + 3}", box.Text);
+            Assert.Equal($"{now} / {most + 3}", box.Text);
 
             points.maxActionPoint.Value -= 1;
             power.ActivePowerMax.Value = most;

@@ -91,7 +91,7 @@ public sealed class UpgradeJourneys
             var before = Diamonds;
             game.TapFurniture("Tavern")
                 .Tap("Upgrade")
-                .Expect("4,000/343")
+                .Expect("4,000 / 343")
                 .Tap(PayWithDiamonds)
                 .Expect("11 diamonds, 343 wood")
                 .Tap("Confirm");
@@ -117,7 +117,7 @@ public sealed class UpgradeJourneys
         {
             var before = Diamonds;
             FurnitureLevelUpUI.OpenUI(new(game.Furniture("Tavern")));
-            game.Expect("300/343")
+            game.Expect("300 / 343")
                 .Expect("54")
                 .Shot("upgrade-short")
                 .Tap(PayWithGold)

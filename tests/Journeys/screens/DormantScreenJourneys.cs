@@ -155,7 +155,7 @@ public sealed class DormantScreenJourneys
             (bool Changed, List<long> Members)? closed = null;
             NpcExchangeUI.OpenUI(new(2, members, (changed, list) => closed = (changed, [.. list])));
             // A team of more than may be picked shows its count in red.
-            game.Expect<NpcExchangeUI>().Expect("3/2").Settle();
+            game.Expect<NpcExchangeUI>().Expect("3 / 2").Settle();
             var rows = NpcExchangeUI
                 .Inst!.SceneObject.GetAllInChildren<NpcExchangeUISlot>()
                 .Where(row => row.SceneObject.ActiveSelf)

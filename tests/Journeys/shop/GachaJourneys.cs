@@ -56,14 +56,14 @@ public sealed class GachaJourneys
             );
             Assert.Equal(2, Tickets(game, GaChaType.AdvancedGacha_Ten));
 
-            game.Tap("Done").ExpectNo<GachaResultUI>().Expect("10/10");
+            game.Tap("Done").ExpectNo<GachaResultUI>().Expect("10 / 10");
             game.Tap("Chest").Expect<GachaBonusUI>().Wait(0.5f).Shot("gacha-bonus");
             game.Tap("Claim")
                 .ExpectNo<GachaBonusUI>()
                 .Expect<ShowRewardUI>()
                 .Tap("Collect")
                 .ExpectNo<ShowRewardUI>()
-                .Expect("0/20");
+                .Expect("0 / 20");
             Assert.Equal(0, game.OnServer(player => player.State<GaChaDataBase>().AdvanceGachaBoxCount));
 
             game.Tap(Pool("High", "Ten")).Expect<DobuleBuyItemUI>().Wait(0.5f).Shot("gacha-double-buy");

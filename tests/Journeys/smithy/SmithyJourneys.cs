@@ -33,7 +33,7 @@ public sealed class SmithyJourneys
 
             game.Tap("SmithyUI/WeaponSlot")
                 .Expect<BatchEquipmentCompositeUI>()
-                .Expect("1,150/120,000")
+                .Expect("120,000 / 1,150")
                 .Wait(0.5f)
                 .Shot("smithy-part");
 
@@ -98,7 +98,7 @@ public sealed class SmithyJourneys
                 .Escape();
             Assert.False(ConnectingUI.IsOpeningOrOpened);
             Assert.Equal(10, Held(VillageSword));
-            game.Expect("1,150/120,000").ExpectInStep();
+            game.Expect("120,000 / 1,150").ExpectInStep();
         });
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class ModeJourneys
         {
             var (open, closed) = DungeonsOfToday(game);
             game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Shot("FightChooser").Tap("Dungeons");
-            game.Expect<EverydayDungeonUI>().Wait(0.5f).Expect("2/2").Expect("Closed today").Shot("EverydayDungeons");
+            game.Expect<EverydayDungeonUI>().Wait(0.5f).Expect("2 / 2").Expect("Closed today").Shot("EverydayDungeons");
             game.Tap("Events").Expect("No event dungeon is open just now.");
             game.Tap(Banner(closed)).Expect("This dungeon is closed today.");
             game.Tap(Banner(open)).Wait(0.5f).Expect("Easy").Shot("DungeonDifficulties");
@@ -41,7 +41,7 @@ public sealed class ModeJourneys
                 .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
                 .First(slot => slot.StageId == open.ID);
             game.FightAndWin(easy.StageButton);
-            game.Expect<EverydayDungeonUI>().Wait(0.5f).Expect("1/2");
+            game.Expect<EverydayDungeonUI>().Wait(0.5f).Expect("1 / 2");
             int[] ChallengesLeft() =>
                 [
                     .. StageRules
@@ -333,7 +333,7 @@ public sealed class ModeJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign");
-            game.Expect<WarMapUI>().Wait(0.5f).Expect("0/3");
+            game.Expect<WarMapUI>().Wait(0.5f).Expect("0 / 3");
             game.Tap("Start over").Expect<AlertUI>().Tap("Start over");
             game.Expect("You have no War Horn. One comes at the end of each day.");
             Assert.Empty(game.Sent<ResetWarStageCommand>());

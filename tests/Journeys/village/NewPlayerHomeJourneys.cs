@@ -29,8 +29,7 @@ public sealed class NewPlayerHomeJourneys
         game.WaitUntil(() => !game.IsOpen<CenterMesUI>(), 5, what: "the note to fade");
     }
 
-    private static bool MarqueeSeen =>
-        Kit.MarqueeUI.Inst.SceneObject.GetAllInChildren<Panel>().All(panel => panel.Alpha > 0);
+    private static bool MarqueeSeen => LayoutSteps.MarqueeSeen;
 
     /// <summary>Taps the grass beside the road's corner, which puts a selected building down.</summary>
     private static Game TapGrass(Game game) => game.TapCell(15, 3).Wait(0.5f);

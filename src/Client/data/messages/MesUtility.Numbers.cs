@@ -13,6 +13,28 @@ public static partial class MesUtility
     public static string AddComma(decimal value) =>
         value < Thousand ? value.ToString(Invariant) : value.ToString("#,0.######", Invariant);
 
+    /// <summary>The colour of an amount held that falls short of what is needed.</summary>
+    public const string ShortColour = "FF0000";
+
+    /// <summary>
+    /// An amount held against the amount needed, or a count done against its goal, as every screen writes it: the held
+    /// first, both with thousands separators ("1,200 / 5,000").
+    /// </summary>
+    public static string HeldOfNeeded(long held, long needed) => $"{AddComma(held)} / {AddComma(needed)}";
+
+    /// <summary>As <see cref="HeldOfNeeded(long, long)"/>, the held part in <paramref name="heldColour"/>.</summary>
+    public static string HeldOfNeeded(long held, long needed, string heldColour) =>
+        $"[{heldColour}]{AddComma(held)}[-] / {AddComma(needed)}";
+
+    /// <summary>
+    /// As <see cref="HeldOfNeeded(long, long)"/>, the held part in <see cref="ShortColour"/> while it falls short, and in
+    /// <paramref name="enoughColour"/> otherwise, or the label's own where that is null.
+    /// </summary>
+    public static string HeldOfNeededMarkingShort(long held, long needed, string? enoughColour = null) =>
+        held < needed ? HeldOfNeeded(held, needed, ShortColour)
+        : enoughColour is null ? HeldOfNeeded(held, needed)
+        : HeldOfNeeded(held, needed, enoughColour);
+
     /// <summary>In thousands, cut to <paramref name="pow"/> decimals; outside 0 to 3 the plain number.</summary>
     public static string TransValueToK(long value, int pow) =>
         pow is >= 0 and <= 3 ? Shorten(value, Thousand, pow) + GetMes(ThousandsMessage) : value.ToString(Invariant);

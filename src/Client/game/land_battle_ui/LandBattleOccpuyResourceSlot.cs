@@ -81,8 +81,7 @@ public sealed class LandBattleOccpuyResourceSlot : CacheGobjTranComponent
         if (!_progressBar.IsAlive || !_progressLabel.IsAlive)
             return;
         _progressBar.Value = most > 0 ? (float)gained / most : 0;
-        _progressLabel.Text =
-            $"{gained.ToString(CultureInfo.InvariantCulture)}/{most.ToString(CultureInfo.InvariantCulture)}";
+        _progressLabel.Text = MesUtility.HeldOfNeeded(gained, most);
     }
 
     public void SetResourceValueLabel(int gained)

@@ -70,7 +70,7 @@ public static partial class MissionUtility
             or MissionFunctionType.HaveKFurnitureNLevel => StateCount(row, record),
             _ => record.ReachCount,
         };
-        return $"{Math.Min(value, target)}/{target}";
+        return MesUtility.HeldOfNeeded(Math.Min(value, target), target);
     }
 
     private static string WarStageProgress(int target)
@@ -84,7 +84,7 @@ public static partial class MissionUtility
             cleared.IsEnabled() && cleared.hasRecieveReward && cleared.recieveReward.HasReceived.Value
                 ? Math.Min(stages, Tables.Find<StageData>(newest - 1)?.Stage ?? 0)
                 : 0;
-        return $"{done}/{stages}";
+        return MesUtility.HeldOfNeeded(done, stages);
     }
 
     /// <summary>Trophies are not reported: the first look at the mission takes the player's own, and claims when enough.</summary>

@@ -60,7 +60,7 @@ public sealed class CurrencySlot : CacheGobjTranComponent
             GameSourceType.WarMoney => game.playerWarMoney.value.Select(Digits),
             GameSourceType.ActionPower => game.playerActionPoint.actionPoint.CombineLatest(
                 game.playerActionPoint.maxActionPoint,
-                (points, most) => $"{points}/{most}"
+                (points, most) => MesUtility.HeldOfNeeded(points, most)
             ),
             GameSourceType.SummonLevel1 or GameSourceType.SummonLevel2 => Observable.Return(
                 Digits(TicketsOwned(CurrencyEnum))

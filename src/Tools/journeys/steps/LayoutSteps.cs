@@ -3,6 +3,11 @@ namespace Tarnhollow.Tools;
 /// <summary>Measures what a player sees of labels that read as one: a number and its unit, a name and its value.</summary>
 public static class LayoutSteps
 {
+    /// <summary>Whether the scrolling news can be seen now: open, and no screen below it keeping it out of sight.</summary>
+    public static bool MarqueeSeen =>
+        Kit.MarqueeUI.HadInstance
+        && Kit.MarqueeUI.Inst.SceneObject.GetAllInChildren<Panel>().All(panel => panel.Alpha > 0);
+
     /// <summary>The room, in screen units, between the printed text of one label and that of the next on its line.</summary>
     public static float InkGap(Label before, Label after) => InkLeft(after) - InkRight(before);
 

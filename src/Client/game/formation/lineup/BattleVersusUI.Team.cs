@@ -103,8 +103,11 @@ public sealed partial class BattleVersusUI
     {
         var shown = UsingNpcPanel.GetShowNpcEntities();
         PlayerPowerLabel.Text = MesUtility.GetPowerString(NpcUtility.GetTotalNpcPower(shown));
-        AllUsingNpcCountLabel.Text = $"{shown.Count}/{PlayerTeamNpcMax}";
-        UsingLegendNpcCountLabel.Text = $"{shown.Count(npc => npc.isLegend)}/{PlayerTeamLegendNpcMax}";
+        AllUsingNpcCountLabel.Text = MesUtility.HeldOfNeeded(shown.Count, PlayerTeamNpcMax);
+        UsingLegendNpcCountLabel.Text = MesUtility.HeldOfNeeded(
+            shown.Count(npc => npc.isLegend),
+            PlayerTeamLegendNpcMax
+        );
     }
 
     public void SetUsingNpcEntitiesByRealEntity(List<GameEntity> npcs, Dictionary<long, int[]>? positions)

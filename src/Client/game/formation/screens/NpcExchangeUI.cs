@@ -144,11 +144,10 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
     {
         var members = paramData.npcGuidList.Count;
         var most = paramData.maxSelect;
-        var shown =
+        _npcListAmountLabel.Text =
             members > most
-                ? $"[FF0000]{members.ToString(CultureInfo.InvariantCulture)}[-]"
-                : members.ToString(CultureInfo.InvariantCulture);
-        _npcListAmountLabel.Text = $"{shown}/{most.ToString(CultureInfo.InvariantCulture)}";
+                ? MesUtility.HeldOfNeeded(members, most, MesUtility.ShortColour)
+                : MesUtility.HeldOfNeeded(members, most);
         var any = _batchesSelectGuidList.Count > 0;
         _exchangeTeamDep.ShowEnabled(any);
         _exchangeTeamCountLabel.SetActive(any);

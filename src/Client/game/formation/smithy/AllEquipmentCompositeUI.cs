@@ -65,7 +65,7 @@ public sealed class AllEquipmentCompositeUI : AUI<AllEquipmentCompositeUI, AllEq
     {
         var sum = _equipmentSlots.Sum(row => row.CompositeMoney);
         var money = (long)Game.playerMoney.money.Value;
-        _moneyLabel.Text = $"{MesUtility.AddComma(sum)}/{MesUtility.AddComma(money)}";
+        _moneyLabel.Text = MesUtility.HeldOfNeeded(money, sum);
         _autoCompositeBtn.ShowEnabled(sum > 0 && !_isComposing);
     }
 

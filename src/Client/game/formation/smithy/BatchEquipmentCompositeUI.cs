@@ -111,7 +111,7 @@ public sealed class BatchEquipmentCompositeUI : AUI<BatchEquipmentCompositeUI, B
                 total += row.CompositeCost;
             }
         }
-        _moneyLabel.Text = $"{MesUtility.AddComma(CostOfWholeRun(money))}/{MesUtility.AddComma(money)}";
+        _moneyLabel.Text = MesUtility.HeldOfNeeded(money, CostOfWholeRun(money));
         _autoCompositeBtn.ShowEnabled(_autoCompositeEquipmentDataMap.Count > 0);
     }
 

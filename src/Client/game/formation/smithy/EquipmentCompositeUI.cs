@@ -129,8 +129,7 @@ public sealed class EquipmentCompositeUI : AUI<EquipmentCompositeUI, EquipmentCo
 
         var money = (long)Game.playerMoney.money.Value;
         var cost = (long)amount * _compositeOnceCost;
-        var costText = MesUtility.AddComma(cost);
-        _costLabel.Text = $"{(money < cost ? $"[FF0000]{costText}[-]" : costText)} / {MesUtility.AddComma(money)}";
+        _costLabel.Text = MesUtility.HeldOfNeededMarkingShort(money, cost);
 
         _substractBtn.ShowEnabled(amount != 0);
         _addBtn.ShowEnabled(!isMost);

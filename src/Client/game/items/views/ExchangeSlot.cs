@@ -112,12 +112,7 @@ public sealed class ExchangeSlot : APageWrapView
     {
         if (exchangeData is not { } exchange)
             return;
-        ExChangeTimes?.Text = string.Format(
-            CultureInfo.InvariantCulture,
-            "{0}/{1}",
-            exchange.Count - exchange.CraftCount,
-            exchange.Count
-        );
+        ExChangeTimes?.Text = MesUtility.HeldOfNeeded(exchange.Count - exchange.CraftCount, exchange.Count);
     }
 
     private void ShowButton()

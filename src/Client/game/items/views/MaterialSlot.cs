@@ -12,8 +12,7 @@ public class MaterialSlot : ItemSlot
         var held = CompositeUtility.GetTotalAmount(_tableSourceType, ItemId, 0, getLandBattleResources);
         var isShort = held < itemHull.NeedAmount;
         SwitchMask(isShort);
-        Amount?.Text =
-            $"{(isShort ? "[FF0000]" : "[FFFFFF]")}{MesUtility.AddComma(held)}[-]/{MesUtility.AddComma(itemHull.NeedAmount)}";
+        Amount?.Text = MesUtility.HeldOfNeededMarkingShort(held, itemHull.NeedAmount, "FFFFFF");
     }
 
     protected override void OnCreate()

@@ -79,7 +79,7 @@ public sealed class LandBattleActiveUI : AUI<LandBattleActiveUI>, IMissionComple
             GetRewardBtn.ApplyDeploy(Looks.Disable, true);
             return;
         }
-        boxSlot.SetBox(new(BoxEnum.WaitOpen, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", now, goal), false));
+        boxSlot.SetBox(new(BoxEnum.WaitOpen, MesUtility.HeldOfNeeded(now, goal), false));
         DropTimer();
         _timeLabel.Text = "";
         if (coolDown > Now)

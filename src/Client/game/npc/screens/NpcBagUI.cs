@@ -458,8 +458,8 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
     private void UpdateNpcAmount() =>
         _npcAmountLabel.Text =
             NowPageType == PageType.Soldier
-                ? $"{_soldierPanel.NpcEntities.Count}/{PlayerUtility.GetAccountData_NpcMax()}"
-                : $"{_legendOwnedPanel.NpcEntities.Count}/{_allLegendNpcDataSortByGroup.Count}";
+                ? MesUtility.HeldOfNeeded(_soldierPanel.NpcEntities.Count, PlayerUtility.GetAccountData_NpcMax())
+                : MesUtility.HeldOfNeeded(_legendOwnedPanel.NpcEntities.Count, _allLegendNpcDataSortByGroup.Count);
 
     private void UpdateResurrectionPoint() =>
         _resurrectionPointLabel.SetNumber(Contexts.sharedInstance.game.playerResurrectionPoint.resurrectionPoint.Value);

@@ -444,8 +444,10 @@ public sealed class NpcListUI : AUI<NpcListUI, NpcListUI.Param>
             _ => (_teamSelectGuidList.Count, PlayerUtility.GetTeamNpcMax(false)),
         };
         paramData.maxSelect = most;
-        var shown = most > 0 && count > most ? $"[FF0000]{count}[-]" : count.ToString();
-        _npcListAmountLabel.Text = NowStatusTab == StatusTabEnum.Resurrection ? shown : $"{shown}/{most}";
+        _npcListAmountLabel.Text =
+            NowStatusTab == StatusTabEnum.Resurrection ? MesUtility.AddComma(count)
+            : most > 0 && count > most ? MesUtility.HeldOfNeeded(count, most, MesUtility.ShortColour)
+            : MesUtility.HeldOfNeeded(count, most);
         var waiting =
             NpcUtility.GetNpcEntitiesInFactoryStatus().Count
             + NpcUtility.GetAllNpcEntities().Count(NpcUtility.CheckNpcPrepareRecruit);

@@ -61,9 +61,9 @@ public sealed class BatchSpawnNpcUI : AUI<BatchSpawnNpcUI>
     }
 
     private static string Share(int part, int whole, bool isChosen) =>
-        part > whole ? $"[FF0000]{part}[-]/{whole}"
-        : isChosen ? $"[FFFF00]{part}[-]/{whole}"
-        : $"{part}/{whole}";
+        part > whole ? MesUtility.HeldOfNeeded(part, whole, MesUtility.ShortColour)
+        : isChosen ? MesUtility.HeldOfNeeded(part, whole, "FFFF00")
+        : MesUtility.HeldOfNeeded(part, whole);
 
     private static void AbandonTutorial()
     {

@@ -117,7 +117,7 @@ public sealed class RecruitListUI : AUI<RecruitListUI, RecruitListUI.Param>
         _recruitListUIListPanel.RecheckSlotDatas(out var create, out var pool);
         (SetToCreateNpcSkeletonObjStack, SetToPool) = (create, pool);
         var recruited = NpcUtility.GetAllNpcEntities().Count(npc => npc.isFormalNpc);
-        _npcListAmountLabel.Text = $"{recruited}/{PlayerUtility.GetAccountData_NpcMax()}";
+        _npcListAmountLabel.Text = MesUtility.HeldOfNeeded(recruited, PlayerUtility.GetAccountData_NpcMax());
         var waiting = NpcUtility.GetPrepareRecruitNpcList().Count;
         _npcRecruitStackAmountLabel.Text = (NpcUtility.GetNpcEntitiesInFactoryStatus().Count + waiting).ToString();
         _recruitYesAllBtn.ShowEnabled(waiting > 0);

@@ -125,9 +125,9 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
             Toast.Show(StarMaxMessage, next);
     }
 
-    /// <summary>"cost/held" in dark ink, the cost in red when too little is held.</summary>
+    /// <summary>"held / cost" in dark ink, the held part in red when it falls short.</summary>
     public static string CostText(int cost, int held) =>
-        $"[000000]{(held < cost ? $"[FF0000]{MesUtility.AddComma(cost)}[-]" : MesUtility.AddComma(cost))}/{MesUtility.AddComma(held)}[-]";
+        $"[000000]{MesUtility.HeldOfNeededMarkingShort(held, cost)}[-]";
 
     public void StarUpNpc(GameEntity npc)
     {

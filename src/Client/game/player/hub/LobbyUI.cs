@@ -103,7 +103,7 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
     }
 
     public void WriteActionPoints(int points) =>
-        ActionPointText.Text = $"{points}/{Game.playerActionPoint.maxActionPoint.Value}";
+        ActionPointText.Text = MesUtility.HeldOfNeeded(points, Game.playerActionPoint.maxActionPoint.Value);
 
     public void SetRecruitAmount(int amount)
     {
@@ -124,7 +124,7 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
         var gained = experience.accountExp.Value - experience.nowLevelRequireExp;
         var span = experience.nextLevelRequireExp - experience.nowLevelRequireExp;
         AccountExpSprite.Amount = Share(gained, span);
-        _experience.Text = $"{gained} / {span}";
+        _experience.Text = MesUtility.HeldOfNeeded(gained, span);
     }
 
     public void UpdataLandBattleBar()

@@ -72,7 +72,7 @@ public sealed partial class MainUIButtonBar
         FreeGachaRemainTimeCounter.Stop();
         var (now, most) = (power.ActivePowerNow.Value, power.ActivePowerMax.Value);
         ActivePowerBoxBtn.SetBox(
-            new(now < most ? BoxEnum.Normal : BoxEnum.WaitOpen, $"{now}/{most}", openTimer: false)
+            new(now < most ? BoxEnum.Normal : BoxEnum.WaitOpen, MesUtility.HeldOfNeeded(now, most), openTimer: false)
         );
     }
 

@@ -58,7 +58,7 @@ public sealed class FurnitureStoreUIQuantitySlot : CacheGobjTranComponent
     public void SetData(int now, int max, Action<int> onChangeQuantity)
     {
         _onChangeQuantity = onChangeQuantity;
-        _quantityLabel.Text = $"{now} / {max}";
+        _quantityLabel.Text = MesUtility.HeldOfNeeded(now, max);
         _progressBar.Amount = max == 0 ? 0 : (float)now / max;
     }
 

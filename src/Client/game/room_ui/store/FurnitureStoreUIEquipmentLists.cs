@@ -77,7 +77,8 @@ public sealed class FurnitureStoreUISupplementFurnitureSlot : CacheGobjTranCompo
     public long Guid =>
         _furnitureEntity is { hasGuid: true } furniture && furniture.IsEnabled() ? furniture.guid.value : 0;
 
-    public void SetQuantity(int currentPoint, int maxPoint) => _quantityLabel.Text = $"{currentPoint}/{maxPoint}";
+    public void SetQuantity(int currentPoint, int maxPoint) =>
+        _quantityLabel.Text = MesUtility.HeldOfNeeded(currentPoint, maxPoint);
 
     public void SetData(GameEntity furniture, bool isSelected)
     {

@@ -26,8 +26,7 @@ public sealed class FurnitureLevelUpUIMaterialSlot : CacheGobjTranComponent
         _frameDep.ApplyDeploy($"Frame_{info.Quality}");
         _blackDep.SetActive(held < needed);
         _texture.Texture = info.ItemTexture2D;
-        _requireAmount.Text =
-            $"[{(held < needed ? "FF0000" : "FFFFFF")}]{MesUtility.AddComma(held)}[-]/{MesUtility.AddComma(needed)}";
+        _requireAmount.Text = MesUtility.HeldOfNeededMarkingShort(held, needed, "FFFFFF");
         _selectCollider.OnClick(() => ItemDetailInfoUI.OpenUI(new(type, nid, null, 0)));
         this.SetActive(true);
     }

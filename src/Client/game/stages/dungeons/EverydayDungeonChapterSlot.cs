@@ -77,7 +77,7 @@ public sealed class EverydayDungeonChapterSlot : CacheGobjTranComponent
             + BattlePassUtility.GetGoldenSupportValue(
                 BattlePassMissionEnum.BattlePassGoldenSupportType.ChallengePointAddition
             );
-        ChallengeCount.Text = $"{count}/{allowed}";
+        ChallengeCount.Text = MesUtility.HeldOfNeeded(count, allowed);
     }
 
     /// <summary>From hours to minutes while an hour or more is left, else from minutes to seconds.</summary>

@@ -55,7 +55,8 @@ public sealed class WarItemTip : CacheGobjTranComponent
         _countdown = ECSUtility.CreateRepeatEntity(1, false, Tick, removeWhenSystemTearDown: true);
     }
 
-    public void SetItemAmount() => ItemAmountLabel.Text = $"{WarUtility.ResetItemAmount()}/{WarUtility.MostResetItems}";
+    public void SetItemAmount() =>
+        ItemAmountLabel.Text = MesUtility.HeldOfNeeded(WarUtility.ResetItemAmount(), WarUtility.MostResetItems);
 
     protected override void OnDisable() => ECSUtility.Cancel(ref _countdown);
 

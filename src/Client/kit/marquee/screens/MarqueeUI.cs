@@ -81,6 +81,13 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
         TickerFade.Apply(uiPanel, show && !_isSilenced, withTween);
     }
 
+    /// <summary>Keeps the line out of sight, or lets it back, where there is a line at all; see <see cref="IsSilenced"/>.</summary>
+    public static void Silence(bool silenced)
+    {
+        if (HadInstance)
+            Inst.IsSilenced = silenced;
+    }
+
     /// <summary>Moves the line down below a page's header of this height while the page is open, or back up with 0.</summary>
     public static void KeepBelowHeader(float headerHeight) => ShiftFromHome(new Vector2(0, -headerHeight));
 

@@ -133,8 +133,7 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
     public void Show()
     {
         // The result covers the field; the news goes on moving out of sight until the scene ends.
-        if (Kit.MarqueeUI.HadInstance)
-            Kit.MarqueeUI.Inst.IsSilenced = true;
+        Kit.MarqueeUI.Silence(true);
         Open();
         AudioSourceManager.Inst.PauseBGM();
         var sound = AudioSourceManager.Inst.PlayAudioWithEntity(_result == BattleResult.Win ? WinSound : LoseSound);

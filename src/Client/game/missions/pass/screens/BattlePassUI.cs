@@ -204,7 +204,7 @@ public sealed class BattlePassUI : AUI<BattlePassUI, BattlePassUI.Param>
         var next = Enumerable.Range(0, thresholds.Count).FirstOrDefault(box => !Rules.HasDailyBox(pass, box), -1);
         var isFinished = next < 0;
         var threshold = isFinished ? thresholds.LastOrDefault() : thresholds[next];
-        _dailyBoxProgressLabel?.Text = $"{progress}/{threshold}";
+        _dailyBoxProgressLabel?.Text = MesUtility.HeldOfNeeded(progress, threshold);
         _dailyBoxMask?.SetActive(isFinished);
 
         Tween.KillAll(_dailyBox.Transform);

@@ -178,7 +178,7 @@ public sealed class BattlePassUIQuestSlot : CacheGobjTranComponent
         _iconTexture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.BattlePassQuestIcon, row.icon);
         _descLabel.Text = "[000000]" + MesUtility.GetMes(row.Explanation, row.Parameter) + "[-]";
         var done = Math.Min(mission.ReachCount, row.Parameter);
-        _requestAmountLabel.Text = $"{done}/{row.Parameter}";
+        _requestAmountLabel.Text = MesUtility.HeldOfNeeded(done, row.Parameter);
         _requestAmountProgressBar.SetValue(done, row.Parameter);
         _completeRedDotPrompt.SetActive(!isClaimed && mission.ReachCount >= row.Parameter);
         _rewardAmountLabel.Text = $"+{row.Point}";

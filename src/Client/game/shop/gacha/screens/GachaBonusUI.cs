@@ -37,7 +37,7 @@ public sealed class GachaBonusUI : AUI<GachaBonusUI, GachaBonusUI.Param>
         boxSlot.SetBox(
             new(
                 ClientGameEnum.BoxEnum.WaitOpen,
-                $"{GachaUtility.Data.AdvanceGachaBoxCount}/{box.Num}",
+                MesUtility.HeldOfNeeded(GachaUtility.Data.AdvanceGachaBoxCount, box.Num),
                 openTimer: false
             )
         );

@@ -14,9 +14,6 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
     private const float TimerSet = 0.4f;
     private const GameDefine.TutorialStep ConfirmStep = GameDefine.TutorialStep.Gacha_FocusConfirmGachaResultButton;
 
-    /// <summary>How far the marquee moves down to clear the title's ribbon.</summary>
-    private const float RibbonHeight = 44;
-
     [FromTemplate]
     private SceneObject DontClickMask;
 
@@ -68,7 +65,8 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
     protected override void onBeforeOpenUi()
     {
         _drawsAgain = false;
-        Kit.MarqueeUI.KeepBelowHeader(RibbonHeight);
+        // The prizes fill the screen; the news goes on moving out of sight until they are put away.
+        Kit.MarqueeUI.Silence(true);
         BackGround.SetActive(paramData.BGOpen);
         ShowNextDraw(paramData.gaChaType);
         _mesLabel.Text = RewardUtility.ChangeRewardsToItemHulls(paramData.result.ExtraRewards) is [var extra, ..]
@@ -82,7 +80,7 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
     protected override void onAfterClosedUi()
     {
         UseItem.ForEach(slot => slot.Hide());
-        Kit.MarqueeUI.KeepBelowHeader(0);
+        Kit.MarqueeUI.Silence(false);
         if (_drawsAgain)
             return;
         paramData.closeUIAction?.Invoke();

@@ -68,7 +68,12 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
         });
     }
 
-    protected override void onBeforeOpenUi() => InitUI();
+    protected override void onBeforeOpenUi()
+    {
+        // The count of trophies covers the field; the news goes on moving out of sight until the scene ends.
+        Kit.MarqueeUI.Silence(true);
+        InitUI();
+    }
 
     // A routine runs only once the screen is shown.
     protected override void onAfterOpenedUi() => StartRoutine(PlayUIAnimation());

@@ -184,7 +184,7 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
 
     /// <summary>Also called by the points' growth while the screen is open.</summary>
     public void SetBattlePointLabel(int currentPoint, int maxPoint) =>
-        _battlePointLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", currentPoint, maxPoint);
+        _battlePointLabel.Text = MesUtility.HeldOfNeeded(currentPoint, maxPoint);
 
     public void SetWinRate(int attackWin, int attackTotalCount) =>
         _winRateLabel.Text =
@@ -207,7 +207,7 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
     }
 
     public void SetRankScoreLabel(int currentScore, int nextScoreLimit) =>
-        _rankScoreLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", currentScore, nextScoreLimit);
+        _rankScoreLabel.Text = MesUtility.HeldOfNeeded(currentScore, nextScoreLimit);
 
     public void SetPvpTargets()
     {
