@@ -49,6 +49,14 @@ public sealed class MessageTests : IDisposable
         Assert.Equal(["999", "999.9 K", "12.3 M"], new long[] { 999, 999_999, 12_345_678 }.Select(GetPowerString));
     }
 
+    [Theory]
+    [InlineData(1, "Finish this now for 1 diamond?")]
+    [InlineData(2, "Finish this now for 2 diamonds?")]
+    [InlineData(0, "Finish this now for 0 diamonds?")]
+    [InlineData("1,000", "Finish this now for 1,000 diamonds?")]
+    public void A_word_after_a_count_takes_its_form_for_one_or_for_more(object count, string text) =>
+        Assert.Equal(text, StringRePlace("Finish this now for {0} {0|diamond|diamonds}?", count));
+
     [Fact]
     public void Amounts_held_come_before_those_needed_with_separators_and_a_short_one_in_red()
     {

@@ -26,8 +26,10 @@ public sealed class RankingJourneys
             Assert.True(DotOf("GetRankRewardTab").ActiveSelf, "the first-reach tab's red dot");
             Assert.Equal(LandBattleArenaRankingUI.TabEnum.BattleReport, LandBattleArenaRankingUI.Inst.nowTab);
             game.Expect("No reports yet.").Wait(0.5f).Shot("ranking_reports_empty");
+            Assert.Equal("Battle Reports", Title());
 
             game.Tap("World Ranking").Settle().Expect("Maren").Expect(FirstWarden(game)).Wait(0.5f);
+            Assert.Equal("Ranking", Title());
             game.Shot("ranking_world");
             // The hub's Standings beside Reports are the world ranking alone.
             game.Escape().Settle().ExpectNo<LandBattleArenaRankingUI>().Wait(0.5f);
@@ -128,4 +130,7 @@ public sealed class RankingJourneys
             .Inst.GetAllInChildren<Transform>(includeInactive: true)
             .First(node => node.SceneObject.Name == "Dot" && node.Parent?.SceneObject.Name == tab)
             .SceneObject;
+
+    private static string Title() =>
+        LandBattleArenaRankingUI.Inst.Transform.FindDeep("Ribbon")!.FindDeep("Title")!.SceneObject.Get<Label>()!.Text;
 }

@@ -204,10 +204,15 @@ public sealed class DormantScreenJourneys
                     IsWin = true,
                     AttackerData = new()
                     {
+                        // The player as the report of a real fight shows them.
                         RankingData = new()
                         {
                             Puid = PlayerSession.Puid,
                             Name = game.OnServer(player => player.Data.Name),
+                            PlayerIcon = Contexts.sharedInstance.game.playerHeadTexture.IconName,
+                            AccountExp = Contexts.sharedInstance.game.playerAccountExp.accountExp.Value,
+                            Trophy = Contexts.sharedInstance.game.playerTrophy.value,
+                            PvpPower = rival.PvpPower,
                         },
                         TeamData = new() { Team = (int)PartyDefine.Pvp },
                     },

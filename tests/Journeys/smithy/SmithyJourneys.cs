@@ -42,7 +42,7 @@ public sealed class SmithyJourneys
             game.Tap("EquipmentCompositeUI/addBtn")
                 .Tap("EquipmentCompositeUI/addBtn")
                 .Tap("EquipmentCompositeUI/addBtn");
-            game.Shot("smithy-one").Expect("10-9").Expect("150 / 120,000");
+            game.Shot("smithy-one").Expect("10-9").Expect("120,000 / 150");
             game.Tap("EquipmentCompositeUI/compositeBtn").ExpectInStep();
             Assert.Equal((1, 3), (Held(VillageSword), Held(VillageSwordStarTwo)));
             game.Tap("EquipmentCompositeUI/resultEquipmentSlot")

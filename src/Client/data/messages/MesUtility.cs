@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Tarnhollow.Kit;
 
 namespace Tarnhollow;
@@ -45,13 +46,31 @@ public static partial class MesUtility
     public static string ReplaceString(string mes, params object?[]? param) =>
         StringRePlace(mes.Replace("\\n", "\n"), param);
 
-    /// <summary>Fills {0}, {1} and so on, one after another; a placeholder without a value stays.</summary>
+    /// <summary>
+    /// Fills {0}, {1} and so on, one after another; a placeholder without a value stays. A word that follows a count is
+    /// written {0|diamond|diamonds}: the first form when the value is one, the second otherwise.
+    /// </summary>
     public static string StringRePlace(string mes, params object?[]? param)
     {
+        if (param is { Length: > 0 } && mes.Contains('|'))
+            mes = CountedWord().Replace(mes, word => ChooseForm(word, param));
         for (var i = 0; i < param?.Length; i++)
             mes = mes.Replace($"{{{i}}}", Convert.ToString(param[i], Invariant));
         return mes;
     }
+
+    private static string ChooseForm(Match word, object?[] param)
+    {
+        var index = int.Parse(word.Groups[1].Value, Invariant);
+        if (index >= param.Length)
+            return word.Value;
+        var text = Convert.ToString(param[index], Invariant) ?? "";
+        var isOne = decimal.TryParse(text, NumberStyles.Number, Invariant, out var value) && Math.Abs(value) == 1;
+        return isOne ? word.Groups[2].Value : word.Groups[3].Value;
+    }
+
+    [GeneratedRegex(@"\{(\d+)\|([^|{}]*)\|([^|{}]*)\}")]
+    private static partial Regex CountedWord();
 
     public static string ReplaceStringByTag(string mes)
     {

@@ -170,8 +170,7 @@ public sealed class ExchangeSlot : APageWrapView
 /// <summary>One material of an exchange: what it takes against what the player holds, in red when short.</summary>
 public sealed class ExChangeItemSlot : ItemSlot
 {
-    private const string Short = "[FF0000]";
-    private const string Enough = "[FFFFFF]";
+    private const string Enough = "FFFFFF";
 
     protected override void OnCreate()
     {
@@ -196,12 +195,6 @@ public sealed class ExChangeItemSlot : ItemSlot
         var held = CompositeUtility.GetTotalAmount(_tableSourceType, ItemId, 0, false);
         var isShort = held < hull.NeedAmount;
         SwitchMask(isShort);
-        Amount?.Text = string.Format(
-            CultureInfo.InvariantCulture,
-            "{0}{1}[-]/{2}",
-            isShort ? Short : Enough,
-            MesUtility.AddComma(held),
-            MesUtility.AddComma(hull.NeedAmount)
-        );
+        Amount?.Text = MesUtility.HeldOfNeededMarkingShort(held, hull.NeedAmount, Enough);
     }
 }

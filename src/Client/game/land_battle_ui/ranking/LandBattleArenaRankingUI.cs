@@ -8,6 +8,8 @@ public sealed class LandBattleArenaRankingUI : AUI<LandBattleArenaRankingUI, Lan
 {
     private const int EmptyRewardsMessage = 25069;
     private const int EmptyReportsMessage = 25403;
+    private const int RankingTitle = 648050;
+    private const int ReportsTitle = 648003;
 
     public enum TabEnum
     {
@@ -20,6 +22,9 @@ public sealed class LandBattleArenaRankingUI : AUI<LandBattleArenaRankingUI, Lan
 
     [FromTemplate]
     private DeploySnapshotTool CloseBtn;
+
+    [FromTemplate]
+    private Label _title;
 
     [FromTemplate]
     private DeploySnapshotTool ClassRankRewardTab;
@@ -120,6 +125,8 @@ public sealed class LandBattleArenaRankingUI : AUI<LandBattleArenaRankingUI, Lan
         };
         if (chosen is not { } pair)
             return;
+        // The reports are a page of their own, and the window's title says so while they show.
+        _title.SetMessage(tab == TabEnum.BattleReport ? ReportsTitle : RankingTitle);
         Btns!.SetObject(pair.Button);
         Panels!.SetObject(pair.Page);
     }
