@@ -6,6 +6,14 @@ public sealed class TesterPanelJourneys
 {
     private static int Recruited(Player player) => Roster.Of(player).Npcs.Count(npc => npc.NpcStatus == Status.Normal);
 
+    private static Rect BoundsOf(Transform widget) => WidgetBounds.Of(widget, UIPanelManager.Inst.Transform)!.Value;
+
+    private static Transform CaptionOf(string text) =>
+        LobbyUI
+            .Inst.GetAllInChildren<Label>()
+            .First(label => label.Text == text && label.SceneObject.ActiveInHierarchy)
+            .Transform;
+
     private static Journey AsDeveloper()
     {
         var journey = Journey.Start(Accounts.Starter);
@@ -20,7 +28,16 @@ public sealed class TesterPanelJourneys
         journey.Play(game =>
         {
             var before = game.OnServer(Recruited);
-            game.Expect("frames a second");
+            game.Expect("frames a second").Settle();
+            // The tester's button and the frame counter stand clear of the hub's captions.
+            var tester = BoundsOf(LobbyUI.Inst.MainButtons.FastTestBtn.Transform.FindDeep("TesterBtn")!);
+            var frames = BoundsOf(GameSystem.Inst.g_Fps!.m_gsStyleLabel.Transform);
+            foreach (var caption in new[] { "Castle", "War Map", "Arena", "Build", "Adventures" })
+            {
+                var label = BoundsOf(CaptionOf(caption));
+                Assert.False(tester.Overlaps(label), $"the tester's button {tester} covers \"{caption}\" {label}");
+                Assert.False(frames.Overlaps(label), $"the frame counter {frames} covers \"{caption}\" {label}");
+            }
             game.Tap("Tester").Tap("Call soldiers").Tap("Recruit every soldier").Tap("Hurry visitors");
             var slider = LobbyUI.Inst.MainButtons.FastTestBtn.fastMoveNpcSlider;
             game.Drag(game.PointOf(slider.Thumb!.SceneObject), game.PointOf(slider.SceneObject) + new Vector2(300, 0));

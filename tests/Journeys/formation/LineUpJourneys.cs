@@ -151,6 +151,15 @@ public sealed class LineUpJourneys
             game.Shot("FormationEquipUI");
             game.Tap("Equip these").Settle();
             Assert.Equal([ShieldWall, Volley], equip.Using.UsingFormationsID.Order());
+            // The card of a formation in use hangs over the class tabs, whole and taking its taps.
+            game.Tap(equip.Using.GetSlotByFormationId(ShieldWall)!.SkillButton).Expect("Remove").Wait(0.5f);
+            game.Shot("formation-in-use");
+            Assert.True(game.CanTap("Remove"), "Remove lies under the class tabs");
+            // A tap beside the card puts it away.
+            game.TapAt(
+                game.Driver.ScreenPointOf(equip.Using.GetSlotByFormationId(Volley)!.SkillButton.SceneObject)!.Value
+            );
+            game.ExpectNo("Remove");
             game.Tap("FormationEquipUI/Close").Settle();
             var sent = Assert.Single(game.Sent<SetFormationCommand>());
             Assert.Equal((GameEnum.PartyDefine.Battle, 6), (sent.PartyDefine, sent.FormationIds.Count));

@@ -6,6 +6,8 @@ namespace Tarnhollow.Journeys;
 
 public sealed class HubJourneys
 {
+    private const int ArenaUnlock = 2;
+
     private static readonly Dictionary<string, Type> VillageButtons = new()
     {
         ["RankBadge"] = typeof(SettingUI),
@@ -92,6 +94,54 @@ public sealed class HubJourneys
             // The stages are open, and so is the fight chooser, since the cleared chapters opened its modes.
             Assert.True(LobbyUI.Inst.MainButtons.ChooseFightToGoBtn.SceneObject.ActiveSelf);
             game.Tap("Battle").Expect<ChooseStageUI>().Tap("ChooseStageUI/Close").ExpectNo<ChooseStageUI>();
+        });
+
+    [Fact]
+    public void A_tap_on_the_foot_of_a_round_buttons_caption_presses_that_button() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Settle();
+            // The captions that hang below the hub's rings: the gate's and castle's, the fights', the battle's.
+            var captions = LobbyUI
+                .Inst.GetAllInChildren<Label>()
+                .Where(label =>
+                    label.SceneObject.Name == "Label"
+                    && label.SceneObject.ActiveInHierarchy
+                    && label.PlainText != ""
+                    && label.Transform.Parent?.SceneObject.Get<Collider>() is not null
+                )
+                .ToList();
+            Assert.Contains(captions, label => label.PlainText == "Adventures");
+            Assert.Contains(captions, label => label.PlainText == "Castle");
+            foreach (var caption in captions)
+            {
+                var box = caption.LocalRect;
+                var foot = caption.Transform.TransformPoint(new Vector3(box.Center.X, box.YMin + 3, 0));
+                var point = Camera.ForLayer(caption.SceneObject.Layer)!.WorldToScreenPoint(foot).XY;
+                var hit = UiPointer.HitAt(point)?.Transform;
+                Assert.True(
+                    hit == caption.Transform.Parent,
+                    $"the foot of \"{caption.PlainText}\" reaches {hit?.Path ?? "nothing"}"
+                );
+            }
+        });
+
+    [Fact]
+    public void A_heros_figure_on_an_unlock_card_stands_below_the_word_unlocked() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            UnlockFunctionUI.OpenUI(new(ArenaUnlock));
+            game.Expect<UnlockFunctionUI>().Expect("Unlocked").Wait(2).Shot("unlock-arena");
+            var word = UnlockFunctionUI.Inst.Transform.FindDeep("Unlocked")!;
+            var screens = UIPanelManager.Inst.Transform;
+            var below = WidgetBounds.Of(word, screens)!.Value.YMin;
+            var head = UnlockFunctionUI
+                .Inst.GetAllInChildren<SkeletonRenderer>()
+                .Where(skeleton => skeleton.SceneObject.ActiveInHierarchy)
+                .Max(skeleton => skeleton.Bounds.Max.Y);
+            var top = screens.InverseTransformPoint(new Vector3(0, head, 0)).Y;
+            Assert.True(top <= below, $"the figure's head at {top} reaches above the foot of \"Unlocked\" at {below}");
+            game.Tap("Tap to continue").ExpectNo<UnlockFunctionUI>();
         });
 
     [Fact]

@@ -144,12 +144,6 @@ public sealed class FormationEquipUI_UsingFormations : CacheGobjTranComponent
                 Tween.ShakeRotation(slot.Transform, ShakeStrength, ShakeSeconds, fadeOut: false).Repeat();
         }
     }
-
-    public void AddSkillSmallList(Transform smallList)
-    {
-        smallList.SetParent(Transform, keepWorld: true);
-        smallList.SceneObject.SetActive(true);
-    }
 }
 
 /// <summary>The list of the player's other formations, filtered by the class that they help.</summary>

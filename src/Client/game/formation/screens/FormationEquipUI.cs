@@ -221,8 +221,13 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
         slot.SwitchSelect(true);
         _skillSmallListSlot.SetFormationData(formation);
         var smallList = _skillSmallListSlot.Transform;
+        // Under a formation in use the list hangs over the class tabs below the strip, so it stands on the screen itself,
+        // drawn above them and taking their taps.
         if (fromUsing)
-            _usingFormationUI.AddSkillSmallList(smallList);
+        {
+            smallList.SetParent(Transform, keepWorld: true);
+            smallList.SceneObject.SetActive(true);
+        }
         else
             _usableFormationUI.AddSkillSmallList(smallList);
         if (fromUsing)

@@ -70,7 +70,7 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
         BackGround.SetActive(paramData.BGOpen);
         ShowNextDraw(paramData.gaChaType);
         _mesLabel.Text = RewardUtility.ChangeRewardsToItemHulls(paramData.result.ExtraRewards) is [var extra, ..]
-            ? MesUtility.GetMes(ExtraMessage, extra.baseInfoHull.Name, extra.NeedAmount)
+            ? MesUtility.GetMes(ExtraMessage, extra.baseInfoHull.Name, MesUtility.AddComma(extra.NeedAmount))
             : "";
     }
 

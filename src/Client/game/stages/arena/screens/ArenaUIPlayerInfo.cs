@@ -76,7 +76,7 @@ public sealed class ArenaUIPlayerInfo : CacheGobjTranComponent
 
     public void SetPower(uint power) => _powerLabel?.Text = MesUtility.GetPowerString(power);
 
-    public void SetRankingScore(int trophy) => _rankingScoreLabel?.Text = trophy.ToString(CultureInfo.InvariantCulture);
+    public void SetRankingScore(int trophy) => _rankingScoreLabel?.Text = MesUtility.AddComma(trophy);
 
     public void SetHead(string fileName) =>
         _headTexture?.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.NpcHeadSquare, fileName);
