@@ -156,9 +156,7 @@ public sealed class LineUpJourneys
             game.Shot("formation-in-use");
             Assert.True(game.CanTap("Remove"), "Remove lies under the class tabs");
             // A tap beside the card puts it away.
-            game.TapAt(
-                game.Driver.ScreenPointOf(equip.Using.GetSlotByFormationId(Volley)!.SkillButton.SceneObject)!.Value
-            );
+            game.TapAt(Driver.ScreenPointOf(equip.Using.GetSlotByFormationId(Volley)!.SkillButton)!.Value);
             game.ExpectNo("Remove");
             game.Tap("FormationEquipUI/Close").Settle();
             var sent = Assert.Single(game.Sent<SetFormationCommand>());

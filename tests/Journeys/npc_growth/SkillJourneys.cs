@@ -70,7 +70,7 @@ public sealed class SkillJourneys
             game.Tap("NpcGainSkillUI/okButton").ExpectNo<NpcGainSkillUI>();
 
             NpcSkillUpgradeUI.OpenUI(new(ShieldBash2, ShieldBash3, 31042, 33500, TableSourceType.Skill));
-            game.Expect("31042").Wait(1).Expect("33500").Shot("skill-upgraded");
+            game.Expect("31,042").Wait(1).Expect("33,500").Shot("skill-upgraded");
             game.Tap("NpcSkillUpgradeUI/okButton").ExpectNo<NpcSkillUpgradeUI>();
 
             // A talent offered beside the hero's own: four places, the ones it has and the empty rest.

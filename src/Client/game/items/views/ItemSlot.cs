@@ -69,11 +69,14 @@ public class ItemSlot : APageWrapView
     {
         ItemEntity = itemEntity;
         ItemId = itemEntity is { hasNid: true } ? itemEntity.nid.value : ItemId;
-        Fill(baseInfoHull, itemEntity is null ? "" : $"{(itemEntity.hasAmount ? itemEntity.amount.value : 1)}");
+        Fill(
+            baseInfoHull,
+            itemEntity is null ? "" : MesUtility.AddComma(itemEntity.hasAmount ? itemEntity.amount.value : 1)
+        );
         Show();
     }
 
-    public virtual void SetItemWithNoEntity(ItemFullHull itemHull, bool addComma = false)
+    public virtual void SetItemWithNoEntity(ItemFullHull itemHull, bool addComma = true)
     {
         (ItemEntity, ItemId, _hull) = (null, itemHull.Nid, itemHull);
         Fill(itemHull.baseInfoHull, addComma ? MesUtility.AddComma(itemHull.NeedAmount) : $"{itemHull.NeedAmount}");

@@ -18,7 +18,7 @@ public class RewardSlot : ItemSlot
 
     private SceneObject? _changeEffect;
 
-    public override void SetItemWithNoEntity(ItemFullHull itemHull, bool addComma = false)
+    public override void SetItemWithNoEntity(ItemFullHull itemHull, bool addComma = true)
     {
         base.SetItemWithNoEntity(itemHull, addComma);
         ShowHighQualityEffect((ItemQuality)itemHull.baseInfoHull.Quality);

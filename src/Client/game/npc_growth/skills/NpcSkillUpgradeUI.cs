@@ -46,12 +46,14 @@ public sealed class NpcSkillUpgradeUI : AUI<NpcSkillUpgradeUI, NpcSkillUpgradeUI
         NpcQualityUpNpcSlot.ShowRow(nextSkillSlot, param.TableSourceType, param.NextLevelDataId);
         _nowNameLabel?.Text = NpcQualityUpNpcSlot.NameOf(param.TableSourceType, param.DataId);
         _nextNameLabel?.Text = NpcQualityUpNpcSlot.NameOf(param.TableSourceType, param.NextLevelDataId);
-        powerLabel.Text = param.NpcPower.ToString();
+        powerLabel.SetAmount(param.NpcPower);
         scoreSequence?.Kill();
         scoreSequence = Tween
             .Sequence(this)
-            .Add(Tween.Count(param.NpcPower, param.NewNpcPower, CountSeconds, power => powerLabel.Text = $"{power}"))
-            .Call(() => powerLabel.Text = param.NewNpcPower.ToString());
+            .Add(
+                Tween.Count(param.NpcPower, param.NewNpcPower, CountSeconds, power => powerLabel.SetAmount((long)power))
+            )
+            .Call(() => powerLabel.SetAmount(param.NewNpcPower));
     }
 
     protected override void onAfterClosedUi() => scoreSequence?.Kill();
