@@ -32,7 +32,7 @@ public sealed class TesterPanelJourneys
             // The tester's button and the frame counter stand clear of the hub's captions.
             var tester = BoundsOf(LobbyUI.Inst.MainButtons.FastTestBtn.Transform.FindDeep("TesterBtn")!);
             var frames = BoundsOf(GameSystem.Inst.g_Fps!.m_gsStyleLabel.Transform);
-            foreach (var caption in new[] { "Castle", "War Map", "Arena", "Build", "Adventures" })
+            foreach (var caption in new[] { "Gate", "Castle", "War Map", "Arena", "Build" })
             {
                 var label = BoundsOf(CaptionOf(caption));
                 Assert.False(tester.Overlaps(label), $"the tester's button {tester} covers \"{caption}\" {label}");

@@ -130,8 +130,12 @@ public sealed class HubJourneys
     public void A_heros_figure_on_an_unlock_card_stands_below_the_word_unlocked() =>
         Journey.Play(Accounts.MidGame, game =>
         {
+            Kit.MarqueeUI.Inst.SetMes("The autumn fair opens on Saturday.", null);
             UnlockFunctionUI.OpenUI(new(ArenaUnlock));
             game.Expect<UnlockFunctionUI>().Expect("Unlocked").Wait(2).Shot("unlock-arena");
+            // The news keeps out of sight behind the celebration.
+            Assert.True(Kit.MarqueeUI.Inst.isOpenShow);
+            Assert.False(LayoutSteps.MarqueeSeen);
             var word = UnlockFunctionUI.Inst.Transform.FindDeep("Unlocked")!;
             var screens = UIPanelManager.Inst.Transform;
             var below = WidgetBounds.Of(word, screens)!.Value.YMin;
@@ -142,6 +146,7 @@ public sealed class HubJourneys
             var top = screens.InverseTransformPoint(new Vector3(0, head, 0)).Y;
             Assert.True(top <= below, $"the figure's head at {top} reaches above the foot of \"Unlocked\" at {below}");
             game.Tap("Tap to continue").ExpectNo<UnlockFunctionUI>();
+            Assert.Equal(Kit.MarqueeUI.Inst.isOpenShow, LayoutSteps.MarqueeSeen);
         });
 
     [Fact]

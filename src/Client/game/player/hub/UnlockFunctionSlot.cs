@@ -17,7 +17,9 @@ public sealed class UnlockFunctionSlot : CacheGobjTranComponent
 {
     private const int SmallestPicture = 105;
     private const int LargestPicture = 300;
-    private const float FigureScale = 110;
+
+    /// <summary>Small enough that a hero with a raised weapon stands between the text below and "Unlocked" above.</summary>
+    private const float FigureScale = 90;
 
     [FromTemplate]
     public UnlockIconType UnlockType;

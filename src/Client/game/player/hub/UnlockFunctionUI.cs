@@ -80,12 +80,16 @@ public sealed class UnlockFunctionUI : AUI<UnlockFunctionUI, UnlockFunctionUI.Pa
 
     protected override void onBeforeOpenUi()
     {
+        // The celebration fills the screen; the news goes on moving out of sight until it is put away.
+        Kit.MarqueeUI.Silence(this, true);
         HideUI(false);
         AllowClose(false);
         TitleAnimator.SetActive(false);
         ContentTween.Enabled = false;
         ContentTween.Get<Widget>()!.Alpha = 0;
     }
+
+    protected override void onAfterClosedUi() => Kit.MarqueeUI.Silence(this, false);
 
     protected override void onAfterOpenedUi()
     {

@@ -21,8 +21,11 @@ public sealed class FocusUIMaskColliderController2 : CacheGobjTranComponent
     /// </summary>
     public void SetCollider(float x, float y, float z, float width, float height, float pivotX, float pivotY)
     {
-        var left = x - width * pivotX;
-        var bottom = y - height * pivotY;
+        // On whole points, so that no piece's edge covers a row of pixels in part: two pieces meeting there would
+        // darken it twice, and the seam would draw a line across the screen.
+        var left = MathF.Round(x - width * pivotX);
+        var bottom = MathF.Round(y - height * pivotY);
+        (width, height) = (MathF.Round(width), MathF.Round(height));
         var (centreX, centreY) = (left + width / 2, bottom + height / 2);
         _topCollider.Transform.LocalPosition = new Vector3(centreX, bottom + height, z);
         _downCollider.Transform.LocalPosition = new Vector3(centreX, bottom, z);

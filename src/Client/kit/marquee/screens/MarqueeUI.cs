@@ -5,6 +5,7 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
 {
     private readonly TarnMesTextParser textParser = new();
     private readonly List<(string Text, MarqueeDataBase? Record)> mes = [];
+    private readonly HashSet<object> _coveringScreens = [];
 
     [FromTemplate]
     private Label uILabel;
@@ -81,11 +82,20 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
         TickerFade.Apply(uiPanel, show && !_isSilenced, withTween);
     }
 
-    /// <summary>Keeps the line out of sight, or lets it back, where there is a line at all; see <see cref="IsSilenced"/>.</summary>
-    public static void Silence(bool silenced)
+    /// <summary>
+    /// Keeps the line out of sight for a screen that covers it, or lets it back once no such screen is left, where there
+    /// is a line at all; see <see cref="IsSilenced"/>.
+    /// </summary>
+    public static void Silence(object screen, bool silenced)
     {
-        if (HadInstance)
-            Inst.IsSilenced = silenced;
+        if (!HadInstance)
+            return;
+        var covering = Inst._coveringScreens;
+        if (silenced)
+            covering.Add(screen);
+        else
+            covering.Remove(screen);
+        Inst.IsSilenced = covering.Count > 0;
     }
 
     /// <summary>Moves the line down below a page's header of this height while the page is open, or back up with 0.</summary>

@@ -133,7 +133,7 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
     public void Show()
     {
         // The result covers the field; the news goes on moving out of sight until the scene ends.
-        Kit.MarqueeUI.Silence(true);
+        Kit.MarqueeUI.Silence(this, true);
         Open();
         AudioSourceManager.Inst.PauseBGM();
         var sound = AudioSourceManager.Inst.PlayAudioWithEntity(_result == BattleResult.Win ? WinSound : LoseSound);

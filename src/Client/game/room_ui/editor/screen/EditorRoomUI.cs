@@ -167,11 +167,7 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
     protected override void OnDisable() => Publish(null, null);
 
     /// <summary>The scrolling line sits where the editor's title bar is, and would show below it.</summary>
-    private static void SilenceMarquee(bool isSilenced)
-    {
-        if (Kit.MarqueeUI.HadInstance)
-            Kit.MarqueeUI.Inst.IsSilenced = isSilenced;
-    }
+    private void SilenceMarquee(bool isSilenced) => Kit.MarqueeUI.Silence(this, isSilenced);
 
     private static void Publish(IEditorRoomShow? screen, IEditorDrawFurnitureBottom? plane)
     {

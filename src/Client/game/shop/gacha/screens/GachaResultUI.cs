@@ -66,7 +66,7 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
     {
         _drawsAgain = false;
         // The prizes fill the screen; the news goes on moving out of sight until they are put away.
-        Kit.MarqueeUI.Silence(true);
+        Kit.MarqueeUI.Silence(this, true);
         BackGround.SetActive(paramData.BGOpen);
         ShowNextDraw(paramData.gaChaType);
         _mesLabel.Text = RewardUtility.ChangeRewardsToItemHulls(paramData.result.ExtraRewards) is [var extra, ..]
@@ -80,7 +80,7 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
     protected override void onAfterClosedUi()
     {
         UseItem.ForEach(slot => slot.Hide());
-        Kit.MarqueeUI.Silence(false);
+        Kit.MarqueeUI.Silence(this, false);
         if (_drawsAgain)
             return;
         paramData.closeUIAction?.Invoke();

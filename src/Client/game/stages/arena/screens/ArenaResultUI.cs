@@ -71,7 +71,7 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
     protected override void onBeforeOpenUi()
     {
         // The count of trophies covers the field; the news goes on moving out of sight until the scene ends.
-        Kit.MarqueeUI.Silence(true);
+        Kit.MarqueeUI.Silence(this, true);
         InitUI();
     }
 
