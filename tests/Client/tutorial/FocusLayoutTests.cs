@@ -95,13 +95,44 @@ public sealed class FocusLayoutTests
     [Fact]
     public void The_arrows_point_over_a_figures_loose_box_costs_no_more_than_a_message_there()
     {
-        // A skill over a hero's head: a counter above it, the hero's box reaching up beside it.
+        // A skill over a hero's head: a counter above it, the hero's box reaching up beside it, and the skills' words on
+        // its left, where a message beside the arrow would go.
         var target = Box(360, 190, 30, 30);
-        Obstacle[] around = [new(Box(300, 306, 170, 40), 1.5f), new(Box(420, 100, 184, 195), 2, ObstacleKind.Loose)];
+        Obstacle[] around =
+        [
+            new(Box(300, 306, 170, 40), 1.5f),
+            new(Box(420, 100, 184, 195), 2, ObstacleKind.Loose),
+            new(Box(200, 230, 120, 24), 3, ObstacleKind.Words),
+        ];
 
         var choice = Choose(target, TutorialArrowSite.UP, 0, Arrow, Message, Screen, around);
 
         Assert.NotEqual(TutorialArrowSite.UP, choice.Site);
+    }
+
+    [Fact]
+    public void The_first_card_of_a_full_grid_has_its_message_beside_the_arrow_in_the_header_s_free_room()
+    {
+        // The top left card: neighbours' names on its right and below it, the window's title above it on the left,
+        // and too little room above for the message beyond the arrow.
+        var target = Box(-430, 190, 390, 120);
+        var arrow = new Vector2(40, 72);
+        var message = new Vector2(190, 30);
+        Obstacle[] words =
+        [
+            new(Box(-20, 220, 220, 24), 3, ObstacleKind.Words),
+            new(Box(-450, 100, 160, 24), 3, ObstacleKind.Words),
+            new(Box(-560, 330, 120, 30), 3, ObstacleKind.Words),
+        ];
+
+        var choice = Choose(target, TutorialArrowSite.RIGHT, 10, arrow, message, Screen, words);
+        var placed = Place(choice, target, 10, arrow, message, Screen);
+
+        Assert.Equal(new Choice(TutorialArrowSite.UP, 0, Beside: 1), choice);
+        var sheet = Rect.FromCenter(placed.Message, message * 2);
+        Assert.DoesNotContain(words, word => word.Rect.Overlaps(sheet));
+        Assert.False(sheet.Overlaps(target));
+        Assert.False(sheet.Overlaps(Rect.FromCenter(placed.Arrow, arrow)));
     }
 
     [Fact]

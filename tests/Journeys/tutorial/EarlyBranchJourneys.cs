@@ -166,7 +166,9 @@ public sealed class EarlyBranchJourneys
             FightAndLoseALegend(game);
             game.ReadTalk("Not every hero walked home");
             game.Lesson(Step.FocusNpcListUIBtn, "Tap Heroes").TapHole().Expect<NpcBagUI>();
-            game.Lesson(Step.FocusNpcListFirstNpcSlot, "Tap their card").Shot("lesson_fallen_card").TapHole();
+            // The first card of the grid: its neighbours' names stay readable.
+            game.Lesson(Step.FocusNpcListFirstNpcSlot, "Tap their card").Shot("lesson_fallen_card");
+            game.ExpectUncovered("Isaude of the Tarn").ExpectUncovered("Brother Tobin").TapHole();
             game.Expect<NpcReviveUI>();
             game.Lesson(Step.FocusResurrectionConfirmBtn, "revival draught").Shot("lesson_revive").TapHole();
             game.ExpectNo<NpcReviveUI>().ExpectNo<FocusUI>().Settle();
@@ -390,7 +392,8 @@ public sealed class EarlyBranchJourneys
             game.ReadTalk("season pass for its wardens");
             game.Lesson(Step.BattlePass_FocusOpenBattlePassButton, "Tap Pass").TapHole().Expect<BattlePassUI>();
             game.ReadTalk("Points raise the pass");
-            game.Lesson(Step.BattlePass_FocusQuestPageButton, "Tap Missions").Shot("lesson_pass_missions").TapHole();
+            game.Lesson(Step.BattlePass_FocusQuestPageButton, "Tap Missions").Shot("lesson_pass_missions");
+            game.ExpectUncovered("Free rewards").ExpectUncovered("Rewards").ExpectUncovered("Pass points").TapHole();
             game.ReadTalk("The pass's missions").Settle();
             Assert.True(IsGroupDone(Step.BattlePass_ShowHeadTalkMessage1));
             Assert.Equal(1 << 9, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 9);

@@ -4,7 +4,8 @@ namespace Tarnhollow;
 /// Decides on which side of a target the overlay's arrow and message stand. The marker names the side it would like;
 /// another wins when the message would leave the screen, cover the target, or hide what can be read or tapped around
 /// it (a hub button, a counter, a tab, a portrait). The message may also slide along its side, so long as the arrow
-/// stays under it.
+/// stays under it, or stand beside the arrow instead of beyond it, where the room beyond is short or taken: the first
+/// card of a full grid has words on every side but the one towards the screen's edge.
 /// </summary>
 public static class FocusLayout
 {
@@ -24,8 +25,11 @@ public static class FocusLayout
     /// <summary>Something on the screen that the arrow and the message had better leave uncovered.</summary>
     public readonly record struct Obstacle(Rect Rect, float Weight, ObstacleKind Kind = ObstacleKind.Solid);
 
-    /// <summary>Where the arrow and the message go: the side, and how far the message slides along it.</summary>
-    public readonly record struct Choice(TutorialArrowSite Site, float Slide);
+    /// <summary>
+    /// Where the arrow and the message go: the side, how far the message slides along it, and whether it stands beyond
+    /// the arrow (0) or level with it, before it (-1: to its left, or below it) or after it (1: to its right, or above).
+    /// </summary>
+    public readonly record struct Choice(TutorialArrowSite Site, float Slide, int Beside = 0);
 
     /// <summary>The arrow's centre and turn, and the message's centre, in the overlay's units.</summary>
     public readonly record struct Placement(Vector2 Arrow, float ArrowDegrees, Vector2 Message);
@@ -37,6 +41,14 @@ public static class FocusLayout
     private const float OtherSideCost = 3000;
 
     private const float SlideCost = 12;
+
+    /// <summary>What a message beside its arrow costs: it reads less plainly as the arrow's than one beyond it.</summary>
+    private const float BesideCost = 1500;
+
+    /// <summary>Room between the arrow and a message that stands beside it.</summary>
+    private const float BesideGap = 6;
+
+    private static readonly int[] BesideSteps = [-1, 1];
     private const float ArrowCover = 6;
     private const float MustNot = 100;
     private static readonly float[] SlideSteps = [0, -0.45f, 0.45f, -0.9f, 0.9f];
@@ -75,8 +87,16 @@ public static class FocusLayout
                 var slide = step * SlideRoom(site, arrowSize, messageHalf);
                 if (step != 0 && slide == 0)
                     continue;
-                var choice = new Choice(site, slide);
-                var cost = Cost(choice, target, distance, arrowSize, messageHalf, screenHalf, obstacles);
+                Consider(new Choice(site, slide), 0);
+            }
+            if (messageHalf == Vector2.Zero)
+                continue;
+            foreach (var beside in BesideSteps)
+                Consider(new Choice(site, 0, beside), BesideCost);
+
+            void Consider(Choice choice, float extra)
+            {
+                var cost = extra + Cost(choice, target, distance, arrowSize, messageHalf, screenHalf, obstacles);
                 if (site != preferred)
                     cost += OtherSideCost;
                 if (cost < bestCost)
@@ -168,6 +188,14 @@ public static class FocusLayout
             ),
             _ => (Vector2.Zero, float.NaN, Vector2.Zero),
         };
+        if (choice.Beside != 0 && !float.IsNaN(degrees))
+        {
+            // Level with the arrow: beside a pointer up or down to its left or right, beside one across above or below.
+            var side = choice.Beside;
+            message = choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN
+                ? new Vector2(arrow.X + side * (arrowSize.X / 2 + BesideGap + w), arrow.Y)
+                : new Vector2(arrow.X, arrow.Y + side * (arrowSize.X / 2 + BesideGap + h));
+        }
         message = FocusUI.KeepOnScreen(message, (int)w, (int)h, (int)screenHalf.X, (int)screenHalf.Y);
         return new(arrow, degrees, message);
     }
