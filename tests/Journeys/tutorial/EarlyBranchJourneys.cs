@@ -311,6 +311,38 @@ public sealed class EarlyBranchJourneys
         journey.Play(game => Assert.Equal(0, Tutorial.ExecutingNid));
     }
 
+    [Fact]
+    public void A_chapter_claimed_with_a_new_level_has_the_level_celebrated_before_the_herald_speaks()
+    {
+        // Ten points short of the sixteenth level, which the ninth chapter's fifty reach.
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Cheat("AddExp 3370")
+            .Arrange(player =>
+            {
+                OpenLesson(player, 7);
+                FinishChapter(player, 9);
+            });
+        journey.Play(game =>
+        {
+            ClaimChapter(game, 9);
+            game.WaitUntil(() => AccountLevelUpUI.IsOpeningOrOpened, 10, "the new level").Wait(1);
+            game.ExpectNo<TalkUI>().Shot("lesson_chapter_level_up");
+            for (var shown = 0; !TalkUI.IsOpeningOrOpened && shown < 8; shown++)
+            {
+                game.WaitUntil(() => IsAnnounced() || TalkUI.IsOpeningOrOpened, 20, "an announcement").Wait(1);
+                Assert.False(IsAnnounced() && TalkUI.IsOpeningOrOpened, "The Herald speaks over the news.");
+                if (AccountLevelUpUI.IsOpeningOrOpened)
+                    game.Tap("Continue").Wait(1);
+                else if (UnlockFunctionUI.IsOpeningOrOpened)
+                    game.TapAt(game.PointOf("UnlockFunctionUI")).Wait(1.5f);
+            }
+            game.ReadTalk("asks for a War Room").Settle();
+            Assert.True(PlayerUtility.IsNewsDone);
+            Assert.Equal(1 << 7, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 7);
+        });
+    }
+
     /// <summary>Makes the chapter's missions done: reported, and its buildings at the levels it asks for.</summary>
     internal static void FinishChapter(Player player, int section)
     {

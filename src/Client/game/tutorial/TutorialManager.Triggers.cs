@@ -61,13 +61,39 @@ public sealed partial class TutorialManager
     /// <summary>The step that a finished section leads to, whether or not it could start.</summary>
     public TutorialStep ExecuteSectionMissionGroupTutorial(int completeGroupID)
     {
+        var step = SectionMissionGroupLesson(completeGroupID);
+        if (step != None)
+            ExecuteTutorial(step);
+        return step;
+    }
+
+    /// <summary>
+    /// As <see cref="ExecuteSectionMissionGroupTutorial"/>, but a claim that brought news (a new level, and what it opens)
+    /// has it shown first, and the lesson waits until it has all been tapped away: the level's page would otherwise open
+    /// over the lesson's talk or pointer at the next tap on the village.
+    /// </summary>
+    public TutorialStep ExecuteSectionMissionGroupTutorialAfterNews(int completeGroupID)
+    {
+        if (PlayerUtility.IsNewsDone)
+            return ExecuteSectionMissionGroupTutorial(completeGroupID);
+        var step = SectionMissionGroupLesson(completeGroupID);
+        if (step == None)
+            return None;
+        PlayerUtility.CheckAndShowToppingUi();
+        ECSUtility.CreateInvokeConditionEntity(
+            () => PlayerUtility.IsNewsDone && canExecuteTutorial,
+            () => ExecuteSectionMissionGroupTutorial(completeGroupID),
+            removeWhenSystemTearDown: true
+        );
+        return step;
+    }
+
+    private TutorialStep SectionMissionGroupLesson(int completeGroupID)
+    {
         var step = (TutorialStep)_sectionGroupCompleteTutorialData.GetValueOrDefault(completeGroupID);
         if (step == CombineLegendNpc_ShowHeadTalkMessage1 && OwnsLegendOf(CombineLegendNpc_SortNpc))
             return None;
-        if (!IsPrepared(step))
-            return None;
-        ExecuteTutorial(step);
-        return step;
+        return IsPrepared(step) ? step : None;
     }
 
     public TutorialStep EnterGameExecuteSectionMissionGroupTutorial(int completeGroupID) =>

@@ -111,7 +111,7 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
             var tutorial = TutorialManager.Inst;
             // The lesson's claim hands the village back to the Herald, who goes on there.
             var isLesson = tutorial.SetTutorialComplete(TutorialStep.WaitMissionGetRewardEffect);
-            if (tutorial.ExecuteSectionMissionGroupTutorial(group) != 0 || isLesson)
+            if (tutorial.ExecuteSectionMissionGroupTutorialAfterNews(group) != 0 || isLesson)
                 MissionUI.Close();
             else if (MissionUI.IsOpeningOrOpened)
                 MissionUI.Inst.InitData();
