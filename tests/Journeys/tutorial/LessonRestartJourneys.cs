@@ -38,6 +38,36 @@ public sealed class LessonRestartJourneys
     }
 
     [Fact]
+    public void A_restart_at_each_saved_place_of_the_chain_goes_on_from_it()
+    {
+        int Saved(Game game) => game.Settle().OnServer(player => player.Flags.Tutorial);
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game => Assert.Equal(1, Saved(game.ReadTalk("Welcome to Tarnhollow"))));
+        journey.Play(game =>
+        {
+            game.Lesson(Step.FocusEditFurnitureButton, "Tap Build").ExpectNo<TalkUI>();
+            Assert.Equal(20, Saved(game.PlaceTheWarBanner()));
+        });
+        journey.Play(game => Assert.Equal(63, Saved(game.PayTheBuilders().FinishTheTavern())));
+        journey.Play(game => Assert.Equal(212, Saved(game.SummonAHero().SoundTheHorn())));
+        journey.Play(game =>
+        {
+            // The soldier is at the castle, or walks there again; the Herald then speaks of the War Map.
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the castle").ReadTalk("islands of the territory war");
+            if (game.Wait(1).IsOpen<UnlockFunctionUI>())
+                game.Tap("Tap to continue");
+            game.MarchOnTheFirstMonster().WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
+            game.Tap("Cancel").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
+            Assert.Equal(278, Saved(game));
+        });
+        journey.Play(game =>
+        {
+            game.ReadTalk("a chapter at a time").Lesson(Step.FocusMissionButton, "Tap Missions").TapHole();
+            game.Expect<MissionUI>().Lesson(Step.FocusMissionGetRewardButton, "claim its reward");
+        });
+    }
+
+    [Fact]
     public void Skipping_the_lessons_leaves_the_village_of_a_warden_who_finished_them()
     {
         using var journey = Journey.Start(Accounts.Newcomer);
@@ -52,7 +82,9 @@ public sealed class LessonRestartJourneys
             Assert.True(Tutorial.CheckMainTutorialComplete());
             Assert.True(Tutorial.CheckMissionButtonUnlock);
             Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
+            // The stages and the War Map are open, as for a warden who played the chain through.
             Assert.True(PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap));
+            Assert.True(PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.Battle));
         });
         journey.Play(game =>
         {

@@ -5,13 +5,16 @@ using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
 namespace Tarnhollow.Journeys.Tests;
 
-/// <summary>The lessons of the village after the first: an upgrade, a summons, the horn and a visit; tapped only through the hole.</summary>
+/// <summary>
+/// The main chain after the first lesson: an upgrade, a summons, the horn and a visit, the first monster, the missions,
+/// the name and the first stage; tapped only through the hole.
+/// </summary>
 public sealed class VillageLessonJourneys
 {
     private static TutorialManager Tutorial => TutorialManager.Inst;
 
     [Fact]
-    public void A_new_warden_upgrades_the_tavern_summons_a_hero_and_calls_a_soldier()
+    public void A_new_warden_is_led_by_the_hole_alone_from_the_first_talk_to_the_last_main_row()
     {
         using var journey = Journey.Start(Accounts.Newcomer);
         journey.Play(game =>
@@ -41,7 +44,8 @@ public sealed class VillageLessonJourneys
             game.Type("NameBox", "Wilhelmina").Tap("Confirm").ExpectNo<ChangeNameUI>().Settle();
             Assert.Equal("Wilhelmina", game.OnServer(player => player.Data.Name));
             Assert.Equal(336, game.OnServer(player => player.Flags.Tutorial));
-            game.ExpectNo<MissionUI>().Lesson(Step.Battle1_FocusBattleButton, "Tap Battle");
+            // On to the first stage, with the heroes that the chain itself gave: the last main row.
+            game.ExpectNo<MissionUI>().FightTheFirstStageBattle();
         });
     }
 }
@@ -67,9 +71,12 @@ internal static class LessonSteps
     }
 
     /// <summary>From the welcome to the Tavern's upgrade paid for: the first lesson, then the Tavern and its Upgrade.</summary>
-    public static Game PayForTheTavern(this Game game)
+    public static Game PayForTheTavern(this Game game) => game.PlayFirstLesson().PayTheBuilders();
+
+    /// <summary>The Tavern's talk, the Tavern, its Upgrade and the builders paid.</summary>
+    public static Game PayTheBuilders(this Game game)
     {
-        game.PlayFirstLesson().ReadTalk("Tavern for a hot meal");
+        game.ReadTalk("Tavern for a hot meal");
         game.Lesson(Step.FocusFurniture1, "Tap the Tavern").Shot("lesson_tavern");
         game.TapFurniture("Tavern").Expect<EditorRoomUI>();
         game.Lesson(Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").Shot("lesson_upgrade");
@@ -79,7 +86,10 @@ internal static class LessonSteps
     }
 
     /// <summary>On from the paid upgrade: its last free minute finished, then the Golden Summons drawn and closed.</summary>
-    public static Game FinishTheTavernAndSummonAHero(this Game game)
+    public static Game FinishTheTavernAndSummonAHero(this Game game) => game.FinishTheTavern().SummonAHero();
+
+    /// <summary>The builders' talk, the Tavern again and its free Finish.</summary>
+    public static Game FinishTheTavern(this Game game)
     {
         game.ReadTalk("builders are at work");
         // The builders need five seconds, so a quick warden still finds the work under way.
@@ -88,7 +98,12 @@ internal static class LessonSteps
         game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>();
         Assert.Equal(1302, game.Furniture("Tavern").nid.value);
         Assert.Equal(63, game.OnServer(player => player.Flags.Tutorial));
+        return game;
+    }
 
+    /// <summary>The summoning circle's talk, Summon, the Golden Summons drawn, its result and the way back.</summary>
+    public static Game SummonAHero(this Game game)
+    {
         game.ReadTalk("summoning circle");
         game.Lesson(Step.Gacha_FocusOpenGachaUIButton, "Tap Summon").TapHole().Expect<GachaUI>();
         game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons").Shot("lesson_summon");
@@ -106,15 +121,21 @@ internal static class LessonSteps
     /// <summary>The horn sounded, the soldier's visit watched, and the War Map announced when the soldier reaches the castle.</summary>
     public static Game CallTheFirstSoldier(this Game game)
     {
+        // The War Map opens for the lesson, and the first monster is fought there.
+        game.SoundTheHorn().WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the castle");
+        game.ReadTalk("islands of the territory war");
+        return game.Expect<UnlockFunctionUI>().Expect("The War Map").Tap("Tap to continue");
+    }
+
+    /// <summary>The horn's talk, the horn, and the soldier's visit watched until the talk of the road.</summary>
+    public static Game SoundTheHorn(this Game game)
+    {
         game.ReadTalk("A hero at last");
         game.Lesson(Step.FocusSpawnNpcButton1, "Sound the horn").Shot("lesson_horn").TapMarker(RoomMarker.Spawn);
         game.WaitUntil(() => TutorialManager.Inst.CheckExecutingTutorial(Step.ShowPictureMessage1), 60, "the visit");
         game.ReadTalk("walks the road");
         Assert.Equal(212, game.OnServer(player => player.Flags.Tutorial));
-
-        // The War Map opens for the lesson, and the first monster is fought there.
-        game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the castle").ReadTalk("islands of the territory war");
-        return game.Expect<UnlockFunctionUI>().Expect("The War Map").Tap("Tap to continue");
+        return game;
     }
 
     /// <summary>On the War Map: the first monster, Attack, the team and its best, and the March.</summary>
@@ -131,10 +152,62 @@ internal static class LessonSteps
         return game.Lesson(Step.LandBattleMonsterBattle_FocusStartBattleButton, "March").TapHole();
     }
 
-    /// <summary>Welcomed, the warden places the War Banner and saves the layout.</summary>
-    public static Game PlayFirstLesson(this Game game)
+    /// <summary>
+    /// From the hub's Battle button to the first stage won, its three pictures read, and the next stage's Fight: the last
+    /// main row. A hero resting from the map's fight is waited for, as the Herald waits.
+    /// </summary>
+    public static Game FightTheFirstStageBattle(this Game game)
     {
-        game.ReadTalk("Welcome to Tarnhollow").Expect<FocusUI>().Tap("Build").Expect<EditorRoomUI>().Wait(1);
+        game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").Shot("lesson_battle").TapHole();
+        game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
+        game.Wait(1);
+        if (TutorialWaitUI.IsOpeningOrOpened)
+            game.Skip(TimeSpan.FromMinutes(31));
+        // The pointer chooses again once the stages have come to rest, and leaves the stage to fight readable.
+        game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").ExpectUncovered("1-1");
+        // The first hero who can fight was put in the battle party alone, before the line-up is opened.
+        Assert.Single(Assert.Single(game.Sent<SetPartyCommand>()).NpcPartyData);
+        game.TapHole().Expect<BattleVersusUI>();
+        game.Lesson(Step.Battle1_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
+        game.Lesson(Step.Battle1_FocusAutoSetTeamButton, "best of them").Shot("lesson_line_up").TapHole();
+        game.Lesson(Step.Battle1_FocusStartBattleButton, "To battle").TapHole();
+
+        game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1).SeeStoryThrough();
+
+        // The first round has begun, and the battle stands still while each picture shows.
+        game.WaitUntil(() => TutorialPictureUI.IsOpeningOrOpened, 30, "the battle's first picture");
+        var ticks = Contexts.sharedInstance.game.tickUpdate.value;
+        game.Wait(2).Shot("lesson_battle_picture");
+        Assert.Equal(ticks, Contexts.sharedInstance.game.tickUpdate.value);
+        game.ReadPicture("fight by themselves").ReadPicture("ultimate").ReadPicture("Tap Speed");
+        Assert.True(TutorialManager.Inst.CheckExecutingTutorial(Step.Battle1_EndBattleCheck));
+        game.Wait(1);
+        Assert.NotEqual(ticks, Contexts.sharedInstance.game.tickUpdate.value);
+        BattleController.Inst.ForceSetWinBattleResult();
+        var battle = Contexts.sharedInstance.battle;
+        if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
+            battle.ReplaceBattleFlow(BattleFlow.End);
+        game.WaitUntil(() => CGStoryManager.HadInstance || TalkUI.IsOpeningOrOpened, 60, "the story of the win");
+        game.SeeStoryThrough();
+        game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4);
+        Assert.True(TutorialManager.Inst.CheckMainTutorialComplete() || TutorialManager.Inst.mainTutorialNid == 369);
+        Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
+        game.Tap("Tap anywhere to go on");
+        game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
+
+        game.Expect<ChooseStageUI>().ReadTalk("A fine start");
+        game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton2, "next stage").TapHole().Expect<BattleVersusUI>();
+        Assert.True(TutorialManager.Inst.CheckMainTutorialComplete());
+        return game.ExpectNo<FocusUI>();
+    }
+
+    /// <summary>Welcomed, the warden places the War Banner and saves the layout.</summary>
+    public static Game PlayFirstLesson(this Game game) => game.ReadTalk("Welcome to Tarnhollow").PlaceTheWarBanner();
+
+    /// <summary>Build, the War Banner dragged onto the grass, and Save.</summary>
+    public static Game PlaceTheWarBanner(this Game game)
+    {
+        game.Expect<FocusUI>().Tap("Build").Expect<EditorRoomUI>().Wait(1);
         game.Driver.Press(game.PointOf("War Banner"));
         game.Glide(game.PointOfCell(15, 9));
         game.Driver.Release(game.PointOfCell(15, 9));
@@ -181,10 +254,8 @@ internal static class LessonSteps
 /// <summary>The first stage battle, led from the hub's Battle button through the line-up, and on to the next stage.</summary>
 public sealed class FirstBattleLessonJourneys
 {
-    private static TutorialManager Tutorial => TutorialManager.Inst;
-
     [Fact]
-    public void A_named_warden_is_led_into_the_first_battle_and_then_to_the_next_stage()
+    public void A_warden_saved_at_the_name_is_led_from_the_battle_button_into_the_first_battle_and_to_the_next_stage()
     {
         // Named, and with the War Map that the territory's lesson opened.
         using var journey = Journey
@@ -194,46 +265,6 @@ public sealed class FirstBattleLessonJourneys
                 player.Flags.Tutorial = 336;
                 player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
             });
-        journey.Play(game =>
-        {
-            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").Shot("lesson_battle").TapHole();
-            game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
-            // The pointer chooses again once the stages have come to rest, and leaves the stage to fight readable.
-            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").ExpectUncovered("1-1");
-            // The first hero was put in the battle party alone, before the line-up is opened.
-            Assert.Single(Assert.Single(game.Sent<SetPartyCommand>()).NpcPartyData);
-            game.TapHole().Expect<BattleVersusUI>();
-            game.Lesson(Step.Battle1_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
-            game.Lesson(Step.Battle1_FocusAutoSetTeamButton, "best of them").Shot("lesson_line_up").TapHole();
-            game.Lesson(Step.Battle1_FocusStartBattleButton, "To battle").TapHole();
-
-            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1).SeeStoryThrough();
-
-            // The first round has begun, and the battle stands still while each picture shows.
-            game.WaitUntil(() => TutorialPictureUI.IsOpeningOrOpened, 30, "the battle's first picture");
-            var ticks = Contexts.sharedInstance.game.tickUpdate.value;
-            game.Wait(2).Shot("lesson_battle_picture");
-            Assert.Equal(ticks, Contexts.sharedInstance.game.tickUpdate.value);
-            game.ReadPicture("fight by themselves").ReadPicture("ultimate").ReadPicture("Tap Speed");
-            Assert.True(Tutorial.CheckExecutingTutorial(Step.Battle1_EndBattleCheck));
-            game.Wait(1);
-            Assert.NotEqual(ticks, Contexts.sharedInstance.game.tickUpdate.value);
-            BattleController.Inst.ForceSetWinBattleResult();
-            var battle = Contexts.sharedInstance.battle;
-            if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
-                battle.ReplaceBattleFlow(BattleFlow.End);
-            game.WaitUntil(() => CGStoryManager.HadInstance || TalkUI.IsOpeningOrOpened, 60, "the story of the win");
-            game.SeeStoryThrough();
-            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4);
-            Assert.True(Tutorial.CheckMainTutorialComplete() || Tutorial.mainTutorialNid == 369);
-            Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
-            game.Tap("Tap anywhere to go on");
-            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
-
-            game.Expect<ChooseStageUI>().ReadTalk("A fine start");
-            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton2, "next stage").TapHole().Expect<BattleVersusUI>();
-            Assert.True(Tutorial.CheckMainTutorialComplete());
-            game.ExpectNo<FocusUI>();
-        });
+        journey.Play(game => game.FightTheFirstStageBattle());
     }
 }
