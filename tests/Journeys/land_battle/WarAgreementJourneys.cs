@@ -89,6 +89,30 @@ public sealed class WarAgreementJourneys
     }
 
     [Fact]
+    public void A_camp_taken_in_a_watched_battle_that_pays_out_during_the_replay_pays_on_both_sides()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = Manager.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.SendTeam<LandBattleResourceInfoUI>(camp);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Wait(2);
+            game.Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle");
+
+            // The camp is the player's from the battle's end; it pays all it has and runs dry while the replay plays.
+            game.Skip(TimeSpan.FromHours(1));
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 120, "the result").Wait(4);
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
+            game.Settle().Wait(3);
+            Assert.Equal("", camp.landBattleObjectDataBase.value.OccupyPuid);
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_castles_gatherings_pay_for_a_building_with_no_wood_in_stock_and_once_taken_are_gathered_no_more()
     {
         using var journey = Journey

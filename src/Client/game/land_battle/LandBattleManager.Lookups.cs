@@ -118,17 +118,22 @@ public sealed partial class LandBattleManager
             _heldBeforeReload[entity.landBattleObjectDataBase.value.Guid] = entity.landBattleObjectDataBase.value;
     }
 
-    /// <summary>Re-reads what the player was paid by a place that they no longer hold.</summary>
+    /// <summary>
+    /// Re-reads what the player was paid by a place that they no longer hold. A place that a battle took is held from the
+    /// battle's end, though its record is read again only once the outcome has been shown; if it paid out and ran dry
+    /// meanwhile, as when the clock jumps during the replay, its old record never named the player, and it counts all the same.
+    /// </summary>
     public void RefreshCollectionRewards(GameEntity? entity, LandBattleObjectDataBase? newRecord)
     {
         if (newRecord is null)
             return;
         var old = RecordOf(entity) ?? (_heldBeforeReload.Remove(newRecord.Guid, out var held) ? held : null);
-        if (old is null || old.ObjectType == LandBattleObjectType.Player)
+        var wasHeld = (old is not null && IsOwn(old)) || _placesTaken.Contains(newRecord.Guid);
+        if ((old ?? newRecord).ObjectType == LandBattleObjectType.Player)
             return;
-        if (!IsOwn(old) || IsOwn(newRecord))
+        if (!wasHeld || IsOwn(newRecord))
             return;
-        if (Tables.Find<ResourcesData>(old.TableId) is not { Bouns: not 0 } place)
+        if (Tables.Find<ResourcesData>((old ?? newRecord).TableId) is not { Bouns: not 0 } place)
             return;
         if (Tables.Find<BonusData>(place.Bouns) is not { } bonus)
             return;
