@@ -46,6 +46,7 @@ internal sealed class MonkeyCommand : IToolCommand
         using var journey = Journey.Start(account);
         var reach = "";
         journey.Seed = seed;
+        journey.PrintsAsItComes = true;
         // About a tenth of a second an action, with waits for the server and the screens.
         journey.LongestLaunch = TimeSpan.FromMinutes(5) + TimeSpan.FromSeconds(actions * 0.5);
         try

@@ -33,6 +33,9 @@ public sealed class Journey : IDisposable
     /// <summary>Plays as <c>./play --developer</c> does: the game offers its developer tools, and the server takes cheats.</summary>
     public bool Developer { get; set; }
 
+    /// <summary>Whether what the game prints is shown as it comes, for a long launch, rather than once it has ended.</summary>
+    public bool PrintsAsItComes { get; set; }
+
     /// <param name="account">The file of <c>content/accounts</c> that the player starts from.</param>
     public static Journey Start(string account = AccountFixture.Starter)
     {
@@ -100,7 +103,7 @@ public sealed class Journey : IDisposable
     private Journey Run(Action<Game> story, bool entersVillage)
     {
         var orderFile = WriteOrder(story, entersVillage);
-        var (exitCode, output) = RunProcess(orderFile, LongestLaunch);
+        var (exitCode, output) = RunProcess(orderFile, LongestLaunch, PrintsAsItComes);
         if (exitCode != 0)
             throw new JourneyException(
                 exitCode == Killed ? $"The launch took longer than {LongestLaunch}.\n{output}" : output
@@ -137,7 +140,12 @@ public sealed class Journey : IDisposable
     /// <summary>How a launch that ended itself with the kill signal exits, as a story that dies at a chosen moment does.</summary>
     private const int KilledItself = 128 + 9;
 
-    private static (int ExitCode, string Output) RunProcess(string orderFile, TimeSpan longest)
+    /// <summary>Runs one launch; what it printed comes back, less what was shown as it came.</summary>
+    private static (int ExitCode, string Output) RunProcess(
+        string orderFile,
+        TimeSpan longest,
+        bool printsAsItComes = false
+    )
     {
         var start = new ProcessStartInfo("dotnet", [typeof(Journey).Assembly.Location, LaunchCommand.Name, orderFile])
         {
@@ -145,7 +153,7 @@ public sealed class Journey : IDisposable
             RedirectStandardError = true,
         };
         using var process = Process.Start(start)!;
-        var printed = process.StandardOutput.ReadToEndAsync();
+        var printed = printsAsItComes ? PrintLines(process.StandardOutput) : process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(longest))
         {
@@ -154,6 +162,13 @@ public sealed class Journey : IDisposable
             return (Killed, printed.Result + errors.Result);
         }
         return (process.ExitCode, errors.Result + printed.Result);
+    }
+
+    private static async Task<string> PrintLines(StreamReader output)
+    {
+        while (await output.ReadLineAsync() is { } line)
+            Console.WriteLine(line);
+        return "";
     }
 }
 
