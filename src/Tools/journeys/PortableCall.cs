@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Tarnhollow.Tools;
 
@@ -9,7 +10,12 @@ internal sealed record PortableCall(string AssemblyPath, int MethodToken, Portab
 {
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static readonly JsonSerializerOptions PlainJson = new() { IncludeFields = true };
+    // A figure that could not be measured is not a number, and comes back as one.
+    private static readonly JsonSerializerOptions PlainJson = new()
+    {
+        IncludeFields = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     public static PortableCall Pack(Delegate call) =>
         new(
