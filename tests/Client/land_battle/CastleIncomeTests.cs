@@ -3,6 +3,18 @@ namespace Tarnhollow.Client.Tests;
 /// <summary>How the income of a castle or a held place grows in its slot, second by second.</summary>
 public sealed class CastleIncomeTests
 {
+    private static readonly DateTime Filled = new(2030, 1, 7, 10, 0, 0);
+
+    private DateTime _now = Filled;
+
+    /// <summary>A tick a second later than the one before.</summary>
+    private (int SecondsLeft, int Amount, bool StepCompleted) Next(AccruingIncome income)
+    {
+        var shown = income.Tick(_now);
+        _now = _now.AddSeconds(1);
+        return shown;
+    }
+
     [Fact]
     public void A_slot_filled_on_a_steps_boundary_counts_that_step_once()
     {
@@ -13,18 +25,19 @@ public sealed class CastleIncomeTests
             stepSeconds: 3600,
             perStep: 5,
             completedSteps: 2,
-            maxSteps: 8
+            maxSteps: 8,
+            Filled
         );
-        var first = income.Tick();
+        var first = Next(income);
         Assert.Equal((3600, 10, false), first);
         Assert.Equal(2, income.CompletedSteps);
 
         for (var second = 1; second < 3600; second++)
-            Assert.False(income.Tick().StepCompleted);
-        var boundary = income.Tick();
+            Assert.False(Next(income).StepCompleted);
+        var boundary = Next(income);
         Assert.True(boundary.StepCompleted);
         Assert.Equal(3, income.CompletedSteps);
-        Assert.Equal(15, income.Tick().Amount);
+        Assert.Equal(15, Next(income).Amount);
     }
 
     [Fact]
@@ -37,18 +50,40 @@ public sealed class CastleIncomeTests
             stepSeconds: 3600,
             perStep: 5,
             completedSteps: 2,
-            maxSteps: 3
+            maxSteps: 3,
+            Filled
         );
-        Assert.Equal((800, 4, false), income.Tick());
+        Assert.Equal((800, 4, false), Next(income));
         for (var second = 1; second < 800; second++)
-            income.Tick();
-        Assert.True(income.Tick().StepCompleted);
-        Assert.Equal(9, income.Tick().Amount);
+            Next(income);
+        Assert.True(Next(income).StepCompleted);
+        Assert.Equal(9, Next(income).Amount);
 
         // At the ceiling the amount stops, still less what was taken.
         for (var second = 0; second < 3 * 3600; second++)
-            income.Tick();
-        Assert.Equal(9, income.Tick().Amount);
+            Next(income);
+        Assert.Equal(9, Next(income).Amount);
+    }
+
+    [Fact]
+    public void A_leap_of_the_clock_shows_at_the_next_tick_with_every_step_that_it_passed()
+    {
+        var income = new AccruingIncome(
+            gained: 10,
+            secondsPassed: 7200,
+            stepSeconds: 3600,
+            perStep: 5,
+            completedSteps: 2,
+            maxSteps: 8,
+            Filled
+        );
+        Assert.Equal((3600, 10, false), income.Tick(Filled));
+        var later = income.Tick(Filled.AddHours(3).AddMinutes(10));
+        Assert.Equal((3000, 25, true), later);
+        Assert.Equal(5, income.CompletedSteps);
+        // A clock set back shows no less than has been shown.
+        Assert.Equal(25, income.Tick(Filled).Amount);
+        Assert.Equal(40, income.Tick(Filled.AddDays(2)).Amount);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
@@ -773,6 +774,35 @@ public sealed class LandBattleJourneys
                 )
             );
             game.Shot("second_rank_map").ExpectInStep();
+        });
+    }
+
+    [Fact]
+    public void A_held_camps_window_counts_its_pay_by_the_clock_and_keeps_up_with_a_leap()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var row = TestTables.Get<ResourcesData>(camp.landBattleObjectDataBase.value.TableId);
+            game.AttackAndSkip<LandBattleResourceInfoUI>(camp);
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>()
+                .Wait(1.5f);
+            var slot = LandBattleResourceInfoUI.Inst!.GetAllInChildren<LandBattleOccpuyResourceSlot>().First();
+            int Gained() =>
+                int.Parse(
+                    slot.GetAllInChildren<Label>()
+                        .First(label => label.PlainText.Contains('/') && char.IsDigit(label.PlainText[0]))
+                        .PlainText.Split('/')[0],
+                    CultureInfo.InvariantCulture
+                );
+            var before = Gained();
+            var perStep = LandBattleOccupyInfoSlot.GetOccupyResourceData(row)!.NeedAmount;
+            // Three steps of the clock pass at once while the window stays open.
+            game.Skip(TimeSpan.FromSeconds(3 * row.BounsTime)).Wait(2);
+            Assert.Equal(before + 3 * perStep, Gained());
         });
     }
 

@@ -196,6 +196,32 @@ public sealed class ModeJourneys
     }
 
     [Fact]
+    public void The_roads_opens_in_reads_the_clock_and_keeps_up_with_a_leap_while_the_map_stays_open()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Endless Road").Expect<UnlimitRoadMapUI>();
+            game.Tap(RoadMarker(0)).Expect<RewardInfoUI>().FightAndWin("Set out");
+            game.Expect<UnlimitRoadMapUI>().Wait(1);
+            var opens = new DateTime(World.playerCurrentStage.newestRoadStageEntity!.dayStageStartTime.StartTimeTicks);
+            var label = UnlimitRoadMapUI
+                .Inst.SceneObject.GetAllInChildren<Label>()
+                .Single(label => label.Name == "CountDownNextTimeText");
+            // A leap to half a minute before the stage opens shows at the next second, with the map left open.
+            game.Skip(opens - ServerTime.Inst.DateTime - TimeSpan.FromSeconds(30)).Wait(2);
+            var left = (int)(opens - ServerTime.Inst.DateTime).TotalSeconds;
+            var near = Enumerable
+                .Range(left - 2, 5)
+                .Select(seconds => MesUtility.GetTimeString_Lang(seconds, TimeFormat.Hour, TimeFormat.Second));
+            Assert.Contains(label.PlainText, near);
+            // And a leap past it opens the stage without the map being opened again.
+            game.Skip(TimeSpan.FromMinutes(1)).Wait(5);
+            Assert.False(label.SceneObject.ActiveInHierarchy, $"the countdown still reads {label.PlainText}");
+        });
+    }
+
+    [Fact]
     public void A_road_stage_whose_turn_passed_while_its_line_up_was_open_is_not_started()
     {
         using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, RoadPass, 1));

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Tarnhollow;
 
 /// <summary>
-/// Income that grows by a step at a time up to a ceiling: a castle's gatherings or a held place's pay. It ticks once a
-/// second: the icon's shade shows what is left of the step, and a step that completes floats its gain up.
+/// Income that grows by a step at a time up to a ceiling: a castle's gatherings or a held place's pay. It looks at the clock
+/// once a second: the icon's shade shows what is left of the step, and a step that completes floats its gain up.
 /// </summary>
 public sealed class LandBattleOccpuyResourceSlot : CacheGobjTranComponent
 {
@@ -72,7 +72,7 @@ public sealed class LandBattleOccpuyResourceSlot : CacheGobjTranComponent
     {
         if (_updateTimeEntity.IsEnabled())
             return;
-        _income = new(gained, secondsPassed, stepSeconds, perStep, completedSteps, maxSteps);
+        _income = new(gained, secondsPassed, stepSeconds, perStep, completedSteps, maxSteps, ServerTime.Inst.DateTime);
         _updateTimeEntity = ECSUtility.CreateRepeatEntity(1, startCallBack: true, Tick, removeWhenSystemTearDown: true);
     }
 
@@ -125,7 +125,7 @@ public sealed class LandBattleOccpuyResourceSlot : CacheGobjTranComponent
     {
         if (_income is not { } income)
             return;
-        var shown = income.Tick();
+        var shown = income.Tick(ServerTime.Inst.DateTime);
         SetIconMaskFill(shown.SecondsLeft, income.StepSeconds);
         SetProgressBar(shown.Amount, income.Most);
         SetResourceValueLabel(shown.Amount);
@@ -135,8 +135,9 @@ public sealed class LandBattleOccpuyResourceSlot : CacheGobjTranComponent
 }
 
 /// <summary>
-/// The counting behind an accruing slot, one call a second. What the server says was gained may be less than time alone
-/// gives (part of it was taken); that difference stays taken off every later amount.
+/// The counting behind an accruing slot, read against the server's clock at each tick, so that a leap of the clock shows at
+/// the next one. What the server says was gained may be less than time alone gives (part of it was taken); that difference
+/// stays taken off every later amount.
 /// </summary>
 public sealed class AccruingIncome(
     int gained,
@@ -144,11 +145,14 @@ public sealed class AccruingIncome(
     int stepSeconds,
     int perStep,
     int completedSteps,
-    int maxSteps
+    int maxSteps,
+    DateTime now
 )
 {
     private readonly int _plundered = perStep * completedSteps - gained;
-    private int _secondsPassed = secondsPassed;
+    private readonly DateTime _started = now.AddSeconds(-secondsPassed);
+    private readonly int _stepsWhenRead = StepsIn(secondsPassed, stepSeconds);
+    private readonly int _stepsToldWhenRead = completedSteps;
     private int _completedSteps = completedSteps;
     private bool _isFirstTick = true;
 
@@ -158,17 +162,19 @@ public sealed class AccruingIncome(
 
     public int CompletedSteps => _completedSteps;
 
-    /// <summary>What one second shows: the seconds left in the step, the amount, and whether a step has just completed.</summary>
-    public (int SecondsLeft, int Amount, bool StepCompleted) Tick()
+    /// <summary>What the slot shows now: the seconds left in the step, the amount, and whether a step has completed since.</summary>
+    public (int SecondsLeft, int Amount, bool StepCompleted) Tick(DateTime now)
     {
-        var secondsLeft = stepSeconds > 0 ? stepSeconds - _secondsPassed % stepSeconds : 0;
-        var amount = Math.Clamp(perStep * _completedSteps, 0, perStep * maxSteps) - _plundered;
-        // A slot filled on a step's boundary has that step in its count already.
-        var stepCompleted = secondsLeft == stepSeconds && !_isFirstTick;
-        if (stepCompleted)
-            _completedSteps++;
+        var passed = (int)Math.Clamp(Math.Floor((now - _started).TotalSeconds), 0, int.MaxValue);
+        var secondsLeft = stepSeconds > 0 ? stepSeconds - passed % stepSeconds : 0;
+        // The server's count when the slot was filled, and a step for each boundary passed since.
+        var steps = Math.Min(maxSteps, _stepsToldWhenRead + Math.Max(0, StepsIn(passed, stepSeconds) - _stepsWhenRead));
+        var stepCompleted = steps > _completedSteps && !_isFirstTick;
+        _completedSteps = Math.Max(_completedSteps, steps);
         _isFirstTick = false;
-        _secondsPassed++;
+        var amount = Math.Clamp(perStep * _completedSteps, 0, perStep * maxSteps) - _plundered;
         return (secondsLeft, amount, stepCompleted);
     }
+
+    private static int StepsIn(int seconds, int stepSeconds) => stepSeconds > 0 ? seconds / stepSeconds : 0;
 }

@@ -12,6 +12,7 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
     private const int OwnCastleTitle = 1707;
     private const int OwnerGoneMessage = 25038;
     private const int OkButton = 23002;
+    private const float OfferRecheckSeconds = 5;
 
     private SceneObject? _protectEffectGo;
     private GameEntity? _offerDue;
@@ -83,7 +84,14 @@ public sealed class LandBattleObj_PlayerCastle : ALandBattleObj
         if (wait <= 0)
             SetGetExploreRewardBtn();
         else
-            ECSUtility.Debounce(ref _offerDue, SleepStatusEnum.None, wait, OfferGatherings, endsWithScene: true);
+            // Looked at again every few seconds against the clock, which may leap ahead meanwhile.
+            ECSUtility.Debounce(
+                ref _offerDue,
+                SleepStatusEnum.None,
+                Math.Min(wait, OfferRecheckSeconds),
+                OfferGatherings,
+                endsWithScene: true
+            );
     }
 
     /// <summary>Shows the pick-up of what the castle has gathered on its widget.</summary>

@@ -56,8 +56,10 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
     private int _consumeItemAmount;
     private GameEntity? _periodTimer;
     private GameEntity? _nextTimer;
-    private int _periodLeft;
-    private int _nextLeft;
+
+    // The countdowns read their ends against the server's clock at every tick, so that a leap of the clock shows at once.
+    private DateTime _periodEnds;
+    private DateTime _nextOpens;
     private TimeFormat longestTimeFormat = TimeFormat.Hour;
     private TimeFormat shortestTimeFormat = TimeFormat.Second;
     private readonly TimeFormat longestTimeFormat2 = TimeFormat.Hour;
@@ -153,11 +155,12 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
     private void StartPeriodCountdown()
     {
         ECSUtility.Cancel(ref _periodTimer);
-        _periodLeft = (int)Math.Round(Game.everyDayEndTime.GetRemainTime());
+        _periodEnds = Game.everyDayEndTime.endTime;
+        var periodLeft = SecondsUntil(_periodEnds);
         (longestTimeFormat, shortestTimeFormat) =
-            _periodLeft >= SecondsPerDay ? (TimeFormat.Day, TimeFormat.Minute) : (TimeFormat.Hour, TimeFormat.Second);
+            periodLeft >= SecondsPerDay ? (TimeFormat.Day, TimeFormat.Minute) : (TimeFormat.Hour, TimeFormat.Second);
         TimeGroup.SetActive(true);
-        CountDownTimeText.Text = MesUtility.GetTimeString_Lang(_periodLeft, longestTimeFormat, shortestTimeFormat);
+        CountDownTimeText.Text = MesUtility.GetTimeString_Lang(periodLeft, longestTimeFormat, shortestTimeFormat);
         _periodTimer = ECSUtility.CreateRepeatEntity(1, false, TickPeriod, removeWhenSystemTearDown: true);
     }
 
@@ -166,10 +169,14 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
     {
         if (!this.IsAlive)
             return;
-        _periodLeft--;
-        if (_periodLeft > 0)
+        var periodLeft = SecondsUntil(_periodEnds);
+        if (periodLeft > 0)
         {
-            CountDownTimeText.Text = MesUtility.GetTimeString_Lang(_periodLeft, longestTimeFormat, shortestTimeFormat);
+            (longestTimeFormat, shortestTimeFormat) =
+                periodLeft >= SecondsPerDay
+                    ? (TimeFormat.Day, TimeFormat.Minute)
+                    : (TimeFormat.Hour, TimeFormat.Second);
+            CountDownTimeText.Text = MesUtility.GetTimeString_Lang(periodLeft, longestTimeFormat, shortestTimeFormat);
             return;
         }
         ECSUtility.Cancel(ref _periodTimer);
@@ -181,15 +188,12 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
     {
         ECSUtility.Cancel(ref _nextTimer);
         var newest = Game.playerCurrentStage.newestRoadStageEntity;
-        _nextLeft = newest is { hasDayStageStartTime: true }
-            ? (int)Math.Round((newest.dayStageStartTime.GetStartTime() - ServerTime.Inst.DateTime).TotalSeconds)
-            : 0;
-        StageTimer.SetActive(_nextLeft > 0);
-        CountDownNextTimeText.Text = MesUtility.GetTimeString_Lang(
-            Math.Max(0, _nextLeft),
-            longestTimeFormat2,
-            shortestTimeFormat2
-        );
+        _nextOpens = newest is { hasDayStageStartTime: true }
+            ? newest.dayStageStartTime.GetStartTime()
+            : ServerTime.Inst.DateTime;
+        var nextLeft = SecondsUntil(_nextOpens);
+        StageTimer.SetActive(nextLeft > 0);
+        CountDownNextTimeText.Text = MesUtility.GetTimeString_Lang(nextLeft, longestTimeFormat2, shortestTimeFormat2);
         _nextTimer = ECSUtility.CreateRepeatEntity(1, false, TickNext, removeWhenSystemTearDown: true);
     }
 
@@ -198,11 +202,11 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
     {
         if (!this.IsAlive)
             return;
-        _nextLeft--;
-        if (_nextLeft >= 1)
+        var nextLeft = SecondsUntil(_nextOpens);
+        if (nextLeft >= 1)
         {
             CountDownNextTimeText.Text = MesUtility.GetTimeString_Lang(
-                _nextLeft,
+                nextLeft,
                 longestTimeFormat2,
                 shortestTimeFormat2
             );
@@ -254,4 +258,7 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
         MultipleUseUI.OfferToBuy(ShopUtility.GetShop(RoadPassCommodity), MostToBuy, _ => ShowConsumeAmount());
 
     private const int RoadPassCommodity = 1005;
+
+    private static int SecondsUntil(DateTime end) =>
+        (int)Math.Clamp(Math.Round((end - ServerTime.Inst.DateTime).TotalSeconds), 0, int.MaxValue);
 }

@@ -154,6 +154,7 @@ public sealed class WarMapGroup : DungeonUIPanel
     public List<WarStageSlot> StageButtons = [];
 
     private GameEntity? _countdown;
+    private DateTime _ends;
     private int _remain;
     private (TimeFormat Longest, TimeFormat Shortest) _units;
 
@@ -267,7 +268,8 @@ public sealed class WarMapGroup : DungeonUIPanel
     private void StartCountdown()
     {
         var game = Contexts.sharedInstance.game;
-        _remain = game.hasWarEndTime ? (int)Math.Round(game.warEndTime.GetRemainSeconds()) : 0;
+        _ends = game.hasWarEndTime ? game.warEndTime.endTime : ServerTime.Inst.DateTime;
+        _remain = RemainingSeconds();
         var parts = TimeUtility.FormatTimeToArray_dhms(Math.Max(0, _remain));
         _units = parts[0] >= 1 ? (TimeFormat.Day, TimeFormat.Minute) : (TimeFormat.Hour, TimeFormat.Second);
         Show();
@@ -278,7 +280,7 @@ public sealed class WarMapGroup : DungeonUIPanel
     {
         if (!this.IsAlive)
             return;
-        _remain--;
+        _remain = RemainingSeconds();
         if (_remain >= 0)
         {
             Show();
@@ -291,6 +293,10 @@ public sealed class WarMapGroup : DungeonUIPanel
                 ChooseDungeonUI.Inst.OpendefaultMap();
         });
     }
+
+    // Read against the server's clock at every tick, so that a leap of the clock shows at once.
+    private int RemainingSeconds() =>
+        (int)Math.Clamp(Math.Round((_ends - ServerTime.Inst.DateTime).TotalSeconds), int.MinValue, int.MaxValue);
 
     private void Show() =>
         CountDownTimeText.Text = MesUtility.GetTimeString_Lang(Math.Max(0, _remain), _units.Longest, _units.Shortest);

@@ -39,7 +39,9 @@ public sealed class EveryDayGroup : DungeonUIPanel
     public FlagAnimation? Flag;
     public Transform? ChestTransform;
 
+    // Both countdowns read their end against the server's clock at every tick, so that a leap of the clock shows at once.
     private GameEntity? _NextStartOpen;
+    private DateTime _nextOpens;
     private int _NextSeconds;
     private GameEntity? _updateTimeEntity;
     private int _remainSeconds;
@@ -49,6 +51,9 @@ public sealed class EveryDayGroup : DungeonUIPanel
     private TimeFormat shortestTimeFormat2 = TimeFormat.Second;
 
     private static DateTime Now => ServerTime.Inst.DateTime;
+
+    private static DateTime RoadEnds =>
+        Contexts.sharedInstance.game is { hasEveryDayEndTime: true } game ? game.everyDayEndTime.endTime : Now;
 
     public override void init(Parem parem)
     {
@@ -196,8 +201,8 @@ public sealed class EveryDayGroup : DungeonUIPanel
         if (NotGetRewardInt >= stageEntities.Count)
             return false;
         var stage = stageEntities[NotGetRewardInt];
-        var opens = stage.hasDayStageStartTime ? stage.dayStageStartTime.GetStartTime() : Now;
-        _NextSeconds = Math.Max(0, (int)Math.Round((opens - Now).TotalSeconds));
+        _nextOpens = stage.hasDayStageStartTime ? stage.dayStageStartTime.GetStartTime() : Now;
+        _NextSeconds = SecondsUntil(_nextOpens);
         (longestTimeFormat2, shortestTimeFormat2) = UnitsOf(_NextSeconds);
         CountDownNextTimeText.Text = MesUtility.GetTimeString_Lang(
             _NextSeconds,
@@ -225,13 +230,13 @@ public sealed class EveryDayGroup : DungeonUIPanel
             {
                 if (!this.IsAlive)
                     return;
-                _remainSeconds--;
-                if (_remainSeconds >= 0)
-                    CountDownTimeText.Text = MesUtility.GetTimeString_Lang(
-                        _remainSeconds,
-                        longestTimeFormat,
-                        shortestTimeFormat
-                    );
+                _remainSeconds = SecondsUntil(RoadEnds);
+                (longestTimeFormat, shortestTimeFormat) = UnitsOf(_remainSeconds);
+                CountDownTimeText.Text = MesUtility.GetTimeString_Lang(
+                    _remainSeconds,
+                    longestTimeFormat,
+                    shortestTimeFormat
+                );
             },
             removeWhenSystemTearDown: true
         );
@@ -239,8 +244,7 @@ public sealed class EveryDayGroup : DungeonUIPanel
 
     public void SetRemainSeconds()
     {
-        var game = Contexts.sharedInstance.game;
-        _remainSeconds = game.hasEveryDayEndTime ? (int)Math.Round(game.everyDayEndTime.GetRemainTime()) : 0;
+        _remainSeconds = SecondsUntil(RoadEnds);
         (longestTimeFormat, shortestTimeFormat) = UnitsOf(_remainSeconds);
         CountDownTimeText.Text = MesUtility.GetTimeString_Lang(_remainSeconds, longestTimeFormat, shortestTimeFormat);
     }
@@ -280,12 +284,13 @@ public sealed class EveryDayGroup : DungeonUIPanel
             ECSUtility.Cancel(ref _NextStartOpen);
             return;
         }
-        if (_NextSeconds >= 0)
+        // The stage opens a second after the countdown shows nothing left, as it did when it counted down by itself.
+        if (Now < _nextOpens.AddSeconds(1))
         {
-            _NextSeconds--;
-            (longestTimeFormat2, shortestTimeFormat2) = UnitsOf(Math.Max(0, _NextSeconds));
+            _NextSeconds = SecondsUntil(_nextOpens);
+            (longestTimeFormat2, shortestTimeFormat2) = UnitsOf(_NextSeconds);
             CountDownNextTimeText.Text = MesUtility.GetTimeString_Lang(
-                Math.Max(0, _NextSeconds),
+                _NextSeconds,
                 longestTimeFormat2,
                 shortestTimeFormat2
             );
@@ -297,6 +302,9 @@ public sealed class EveryDayGroup : DungeonUIPanel
         UpdateNowCanFightStage();
         ECSUtility.Cancel(ref _NextStartOpen);
     }
+
+    private static int SecondsUntil(DateTime end) =>
+        (int)Math.Clamp(Math.Round((end - Now).TotalSeconds), 0, int.MaxValue);
 
     private static (TimeFormat Longest, TimeFormat Shortest) UnitsOf(int seconds) =>
         seconds >= SecondsPerDay ? (TimeFormat.Day, TimeFormat.Minute) : (TimeFormat.Hour, TimeFormat.Second);

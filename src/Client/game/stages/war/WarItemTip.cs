@@ -25,6 +25,8 @@ public sealed class WarItemTip : CacheGobjTranComponent
     [FromTemplate]
     public Label ItemAmountLabel;
 
+    // Read against the server's clock at every tick, so that a leap of the clock shows at once.
+    private DateTime _ends;
     private int _remain;
     private GameEntity? _countdown;
     private (TimeFormat Longest, TimeFormat Shortest) _units;
@@ -47,9 +49,9 @@ public sealed class WarItemTip : CacheGobjTranComponent
         TipLabel.SetMessage(TipMessage);
         SetItemAmount();
         var game = Contexts.sharedInstance.game;
-        _remain = game.hasWarEndTime ? (int)Math.Round(game.warEndTime.GetRemainSeconds()) : 0;
-        if (_remain > 0)
-            _remain += GraceSeconds;
+        var left = game.hasWarEndTime ? (int)Math.Round(game.warEndTime.GetRemainSeconds()) : 0;
+        _ends = left > 0 ? game.warEndTime.endTime.AddSeconds(GraceSeconds) : ServerTime.Inst.DateTime;
+        _remain = RemainingSeconds();
         _units = _remain >= SecondsPerDay ? (TimeFormat.Day, TimeFormat.Minute) : (TimeFormat.Hour, TimeFormat.Second);
         Show();
         _countdown = ECSUtility.CreateRepeatEntity(1, false, Tick, removeWhenSystemTearDown: true);
@@ -65,7 +67,7 @@ public sealed class WarItemTip : CacheGobjTranComponent
     {
         if (!this.IsAlive)
             return;
-        _remain--;
+        _remain = RemainingSeconds();
         if (_remain >= 1)
         {
             Show();
@@ -83,6 +85,9 @@ public sealed class WarItemTip : CacheGobjTranComponent
             removeWhenSystemTearDown: true
         );
     }
+
+    private int RemainingSeconds() =>
+        (int)Math.Clamp(Math.Round((_ends - ServerTime.Inst.DateTime).TotalSeconds), int.MinValue, int.MaxValue);
 
     private void Show() =>
         TimeLabel.Text = MesUtility.GetTimeString_Lang(Math.Max(0, _remain), _units.Longest, _units.Shortest);
