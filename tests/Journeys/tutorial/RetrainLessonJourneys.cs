@@ -44,7 +44,9 @@ public sealed class RetrainLessonJourneys
             game.Tap("OK");
             game.WaitUntil(() => TutorialWaitUI.IsOpeningOrOpened, 10, "the wait for the walk");
             game.Wait(1).TapAt(game.PointOf("TutorialWaitUI")).Wait(1.5f);
-            game.Expect("road again").Shot("lesson_retrain_walk");
+            // One of its two hints, chosen at random.
+            game.WaitUntil(() => game.Shows("road again") || game.Shows("where a hero grows"), 5, "a hint of the walk");
+            game.Shot("lesson_retrain_walk");
             game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 240, "the hero at the castle");
             game.ReadTalk("Back through the gate");
             game.Lesson(Step.FocusGotoDungeonButton_Part3, "Tap Battle").Shot("lesson_retrain_battle").TapHole();

@@ -48,6 +48,36 @@ public sealed class StoryPictureJourneys
         });
 
     [Fact]
+    public void The_second_stage_holds_its_battle_for_its_picture_and_shows_the_last_one_after_a_win()
+    {
+        // The later lessons and the explorers' are behind this warden, whose newest stage is the second.
+        using var journey = LateLessonSteps.ClearedTo(1, unchecked((int)0xFFFFC000) | 1 << 1);
+        journey.Play(game =>
+        {
+            var gameContext = Contexts.sharedInstance.game;
+            LineUpJourneys.OpenStage(game, 2);
+            game.Tap("Fight");
+            if (game.Wait(0.5f).IsOpen<AlertUI>())
+                game.Tap("Confirm");
+            game.WaitUntil(() => ShownPicture() == "CG_007", withinSeconds: 120, what: "the second stage's picture");
+            Assert.True(gameContext.tickPause.value, "the battle waits while its story is told");
+            var step = Contexts.sharedInstance.battle.battleStep;
+            game.Wait(2).TapAt(Middle).Expect("Tap to continue").TapAt(Middle);
+            game.WaitUntil(() => !CGStoryManager.HadInstance, what: "the picture to end");
+            Assert.Same(step, Contexts.sharedInstance.battle.battleStep);
+            game.SeeStoryThrough();
+            Assert.False(gameContext.tickPause.value, "the battle goes on once its story has been told");
+
+            BattleController.Inst.ForceSetWinBattleResult();
+            game.Tap("Skip");
+            game.WaitUntil(() => ShownPicture() == "CG_008", withinSeconds: 120, what: "the story after the win");
+            Assert.False(BattleResultUI.IsOpeningOrOpened);
+            game.SeeStoryThrough();
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 30, what: "the result");
+        });
+    }
+
+    [Fact]
     public void A_stage_within_a_chapter_opens_with_its_talk_and_every_stage_talk_shows_both_sides()
     {
         using var journey = LateLessonSteps.ClearedTo(4, unchecked((int)0xFFFFC000));
