@@ -54,6 +54,25 @@ public static class CameraUtility
     /// <summary>All that <see cref="RigToWidget"/> depends on besides the point: where both cameras stand and what they see.</summary>
     public static RigLook CurrentRigLook => new(Look(GameCamera), Look(UIPanelManager.Inst.uiCamera), Display.Size);
 
+    private static (int Frame, RigLook Look, int Version) _rigLook = (-1, default, 0);
+
+    /// <summary>
+    /// A number that changes whenever <see cref="CurrentRigLook"/> does, worked out once a frame: every widget over the
+    /// village asks for it each frame, and the cameras' places cost more than the widget's own work.
+    /// </summary>
+    public static int RigLookVersion
+    {
+        get
+        {
+            if (_rigLook.Frame == Time.FrameCount)
+                return _rigLook.Version;
+            var look = CurrentRigLook;
+            var version = look == _rigLook.Look && _rigLook.Frame >= 0 ? _rigLook.Version : _rigLook.Version + 1;
+            _rigLook = (Time.FrameCount, look, version);
+            return version;
+        }
+    }
+
     private static CameraLook Look(Camera camera) =>
         new(
             camera.Transform.LocalToWorld,

@@ -6,17 +6,67 @@ public sealed partial class NpcAiInRoomSystem(Contexts contexts) : TriggeredSyst
     private const float CheerSecondsPerBonus = 0.5f;
 
     private readonly Group<GameEntity> _npcEntityGroup = contexts.game.GetGroup(
-        GameMatcher.AllOf(GameMatcher.Npc, GameMatcher.RoomFloor)
+        GameMatcher.AllOf(GameMatcher.Npc, GameMatcher.RoomFloor, GameMatcher.NpcStatus)
     );
+
+    /// <summary>
+    /// Those whose status asks for an order, oldest first as the group has them, kept as their statuses change: most of
+    /// the roster rests in the castle, and was looked over each frame for the few that walk.
+    /// </summary>
+    private readonly SortedSet<GameEntity> _waiting = new(
+        Comparer<GameEntity>.Create(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex))
+    );
+
+    private readonly List<GameEntity> _walk = [];
+    private bool _watching;
 
     protected override void Run()
     {
-        foreach (var npc in _npcEntityGroup)
+        Watch();
+        // Orders change statuses, and with them the waiting set, so the frame walks a copy.
+        _walk.Clear();
+        _walk.AddRange(_waiting);
+        foreach (var npc in _walk)
         {
             if (CheckRequirement(npc) && !CheckCommand(npc))
                 DoSomething(npc);
         }
     }
+
+    /// <summary>The group outlives the scene, and would go on telling this system of every change.</summary>
+    public override void TearDown()
+    {
+        base.TearDown();
+        if (!_watching)
+            return;
+        _npcEntityGroup.Entered -= Review;
+        _npcEntityGroup.Left -= Forget;
+        _watching = false;
+        _walk.Clear();
+        _waiting.Clear();
+    }
+
+    private void Watch()
+    {
+        if (_watching)
+            return;
+        _watching = true;
+        foreach (var npc in _npcEntityGroup)
+            Review(npc, null!);
+        // A new status comes as the old one leaving and the new one entering.
+        _npcEntityGroup.Entered += Review;
+        _npcEntityGroup.Left += Forget;
+    }
+
+    private void Review(GameEntity npc, IComponent _)
+    {
+        if (CheckRequirement(npc))
+            _waiting.Add(npc);
+        else
+            _waiting.Remove(npc);
+    }
+
+    private void Forget(GameEntity npc, IComponent _) => _waiting.Remove(npc);
 
     private static bool CheckRequirement(GameEntity npc) =>
         NpcUtility.StatusOf(npc)

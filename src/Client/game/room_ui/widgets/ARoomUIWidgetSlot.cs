@@ -26,12 +26,12 @@ public abstract class ARoomUIWidgetSlot
     }
 
     /// <summary>The point followed, the cameras' look and where that put the widget, the last time it was placed.</summary>
-    private (Vector3 Point, CameraUtility.RigLook Look, Vector3 Placed)? _placing;
+    private (Vector3 Point, int Look, Vector3 Placed)? _placing;
 
     public void WidgetUIPositionChanged(Vector3 value)
     {
         var point = (value.XY + _offset).ToVector3();
-        var look = CameraUtility.CurrentRigLook;
+        var look = CameraUtility.RigLookVersion;
         // Told every frame, while most widgets float over furniture that stands still under a camera at rest.
         if (_placing is { } last && last.Point == point && last.Look == look && Transform.Position == last.Placed)
             return;
