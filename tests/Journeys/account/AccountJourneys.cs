@@ -21,6 +21,8 @@ public sealed class AccountJourneys
         {
             ReachTitle(game).Expect("Signed in: Guest");
             SubmitUser(game.Tap("Link account"), "Create account").Expect("account details are saved").Tap("OK");
+            // The corner names the player by the name they chose, not the platform.
+            game.Expect("Signed in: Maud");
 
             game.Tap("ClickEnterCollider").Tap("Play as guest");
             SubmitUser(game.Tap("Link account"), "Sign in").Expect("could not be linked").Tap("OK").Tap("OK");

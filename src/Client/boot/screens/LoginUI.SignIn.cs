@@ -223,8 +223,13 @@ public sealed partial class LoginUI
             EBindType.Plov => PlovLocalMessage,
             _ => null,
         };
-        if (name is { } id)
-            nowAccount.Text = LocalMesUtility.GetMes(AccountLocalMessage) + LocalMesUtility.GetMes(id);
+        // A platform account is named by the name its user chose, where this computer knows it.
+        var shown =
+            loginBindType == EBindType.Plov && Tarnhollow.Kit.PlatformUsers.CurrentName is { Length: > 0 } user ? user
+            : name is { } id ? LocalMesUtility.GetMes(id)
+            : null;
+        if (shown is not null)
+            nowAccount.Text = LocalMesUtility.GetMes(AccountLocalMessage) + shown;
     }
 
     private void CheckAndShowBind()

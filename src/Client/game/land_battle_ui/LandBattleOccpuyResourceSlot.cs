@@ -87,7 +87,7 @@ public sealed class LandBattleOccpuyResourceSlot : CacheGobjTranComponent
     public void SetResourceValueLabel(int gained)
     {
         if (_resourceValueLabel.IsAlive)
-            _resourceValueLabel.SetNumber(gained);
+            _resourceValueLabel.SetAmount(gained);
     }
 
     public void SetIconMaskFill(int secondsLeft, int stepSeconds) =>

@@ -21,6 +21,9 @@ public static class PlatformUsers
             }
             : null;
 
+    /// <summary>The name that the signed-in user chose; null when nobody is signed in.</summary>
+    public static string? CurrentName => Load().SignedIn?.Name;
+
     /// <summary>The signed-in user's age; 0 until they have given it.</summary>
     public static int Age
     {

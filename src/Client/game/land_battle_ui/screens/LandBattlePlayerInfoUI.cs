@@ -40,6 +40,8 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     [FromTemplate]
     private SceneObject _protectGroup;
 
+    private float[]? _rowHeights;
+
     [FromTemplate]
     private RemainTimeCounter _remainTimeCounter;
 
@@ -122,6 +124,16 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
             ? [TutorialStep.LandBattleCheckPlayerCastle_ShowHeadTalkMessage3]
         : [];
 
+    /// <summary>The rows beside the picture that show stand one under another from the top, with no gap for one that does not.</summary>
+    private void StackShownRows()
+    {
+        SceneObject[] rows = [_levelRow, _protectGroup, _trophyRow];
+        _rowHeights ??= [.. rows.Select(row => row.Transform.LocalPosition.Y)];
+        var place = 0;
+        foreach (var row in rows.Where(row => row.ActiveSelf))
+            row.Transform.LocalPosition = row.Transform.LocalPosition with { Y = _rowHeights[place++] };
+    }
+
     private void SetUI()
     {
         if (!checkParam(paramData))
@@ -154,6 +166,7 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         }
         var isShielded = IsShielded(entity);
         _protectGroup.SetActive(isShielded);
+        StackShownRows();
         _remainTimeCounter.Stop();
         // The countdown says it; the line below is left for what the castle does.
         if (isShielded)

@@ -68,7 +68,7 @@ public class AbilityAttributeSlot : CacheGobjTranComponent
             return;
         var tenths = Math.Round((double)value, 1);
         var isFine = attribute == AbilityAttribute.AttackSpeed || AbilityUtility.GetDivisor(attribute) >= FineDivisor;
-        var number = (isFine ? tenths : Math.Round(tenths)).ToString("0.#", CultureInfo.InvariantCulture);
+        var number = (isFine ? tenths : Math.Round(tenths)).ToString("#,0.#", CultureInfo.InvariantCulture);
         SetShow(row.uiIcon, row.name, number + suffix, row.VariableType > 0 ? "%" : "");
     }
 

@@ -150,8 +150,8 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
     private static void Slide(TweenSequence sequence, AbilityAttributeSlot slot, float x, int from, float to) =>
         sequence
             .Add(Tween.MoveLocalX(slot.Transform, x, Step))
-            .Add(Tween.Count(from, (long)to, CountSeconds, value => slot.ShowAbilityValue(value.ToString())))
-            .Call(() => slot.ShowAbilityValue(((long)to).ToString()))
+            .Add(Tween.Count(from, (long)to, CountSeconds, value => slot.ShowAbilityValue(MesUtility.AddComma(value))))
+            .Call(() => slot.ShowAbilityValue(MesUtility.AddComma((long)to)))
             .Wait(Step);
 
     protected override void onAfterClosedUi()

@@ -46,7 +46,7 @@ public sealed class RecruitListUISlot : AShowNpcListBufferSlot
         _guid = shown.guid.value;
         ShowSelect(Screen?.CheckSelectSlot(this) == true);
         _npcNameLabel.Text = shown.hasName ? shown.name.value : "";
-        _npcCombatPowerLabel.Text = shown.PowerValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _npcCombatPowerLabel.SetAmount(shown.PowerValue);
         _titleSlotUI?.SetShow(shown);
         if (shown.hasOccupation)
         {

@@ -97,7 +97,7 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
         _starRow.Show(copy.star.value, MaxStar(copy));
     }
 
-    public void SetPower(GameEntity copy) => _powerLabel.SetNumber(copy.PowerValue);
+    public void SetPower(GameEntity copy) => _powerLabel.SetAmount(copy.PowerValue);
 
     public void SetAttributeSlots(GameEntity copy)
     {

@@ -86,9 +86,9 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
         _exp = Take(items, TableSourceType.Currency, ExperienceId);
         _money = Take(items, TableSourceType.Currency, MoneyId);
         _wood = Take(items, TableSourceType.Material, WoodId);
-        ExploreRewardEXP.SetNumber(_exp);
-        ExploreRewardMoney.SetNumber(_money);
-        ExploreRewardWood.SetNumber(_wood);
+        ExploreRewardEXP.SetAmount(_exp);
+        ExploreRewardMoney.SetAmount(_money);
+        ExploreRewardWood.SetAmount(_wood);
         Description.SetActive(items.Count == 0);
         RewardWrapContent.SetData(items.OrderByDescending(item => item.baseInfoHull.Quality).ToList());
         RewardWrapContent.ReSetScrollViewPosition();

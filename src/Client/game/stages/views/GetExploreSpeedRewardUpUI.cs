@@ -58,7 +58,7 @@ public sealed class GetExploreSpeedRewardUpUI : CacheGobjTranComponent
         ContentText.SetMessage(HoursMessage, ExploreRules.SpeedUpHours(Tables));
         RemainText.SetMessage(RemainMessage, Game.exploreSpeedUpPoint.value);
         if (_exploreSpeedUpCost != 0)
-            DiamondAmountText.SetNumber(_exploreSpeedUpCost);
+            DiamondAmountText.SetAmount(_exploreSpeedUpCost);
         else
             DiamondAmountText.SetMessage(FreeMessage);
         SceneObject.SetActive(true);

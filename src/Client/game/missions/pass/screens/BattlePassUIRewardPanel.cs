@@ -259,7 +259,7 @@ public sealed class BattlePassUIRewardStepSlot : CacheGobjTranComponent
         _isSuccess = false;
         _honorRewardSlot.SetReward(row.PayBouns);
         _normalRewardSlot.SetReward(row.FreeBouns);
-        _stepScoreLabel.SetNumber(row.Point);
+        _stepScoreLabel.SetAmount(row.Point);
         _successSprite.SetActive(false);
         _stepScoreLabel.SetActive(false);
     }

@@ -53,9 +53,9 @@ public sealed class OtherPlayerInfoUI : AUI<OtherPlayerInfoUI, OtherPlayerInfoUI
         LevelLabel.SetMessage(LevelMessage, PlayerUtility.GetAccountLevel(ranking.AccountExp));
         NameLabel.Text = ranking.Name;
         PvpPowerGroup.SetActive(ranking.PvpPower != 0);
-        PvpPowerLabel.Text = ranking.PvpPower.ToString(CultureInfo.InvariantCulture);
+        PvpPowerLabel.SetAmount(ranking.PvpPower);
         RankIcon.SpriteName = GetRankIconPicName(RankSpriteType.SmallIcon, ArenaUtility.GetTrophyRank(ranking.Trophy));
-        ScoreLabel.Text = ranking.Trophy.ToString(CultureInfo.InvariantCulture);
+        ScoreLabel.SetAmount(ranking.Trophy);
         ScoreIcon.SpriteName = paramData.IsPvp ? ArenaScoreIcon : WarScoreIcon;
     }
 
