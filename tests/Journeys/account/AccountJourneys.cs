@@ -21,8 +21,6 @@ public sealed class AccountJourneys
         {
             ReachTitle(game).Expect("Signed in: Guest");
             SubmitUser(game.Tap("Link account"), "Create account").Expect("account details are saved").Tap("OK");
-            // The corner names the player by the name they chose, not the platform.
-            game.Expect("Signed in: Maud");
 
             game.Tap("ClickEnterCollider").Tap("Play as guest");
             SubmitUser(game.Tap("Link account"), "Sign in").Expect("could not be linked").Tap("OK").Tap("OK");
@@ -32,7 +30,8 @@ public sealed class AccountJourneys
             game.Tap("Sign in").Expect("Please enter a name").ExpectNo("do not match");
             game.Type("PlatformAccountUI/name", "Maud").Tap("Sign in").Expect("Please enter your password");
             SubmitUser(game, "Sign in").Tap("Give my age").Type("PlatformAgeUI/age", "34").Tap("Confirm");
-            game.Expect("account details are saved");
+            // The corner names the player by the name they chose, not the platform.
+            game.Expect("account details are saved").Expect("Signed in: Maud");
             Assert.Equal(account, Account.getInfo().id);
         });
     }

@@ -116,7 +116,7 @@ public sealed class EverydayDungeonStageSlot : APageWrapView
         StageId = row.ID;
         Background.SpriteName = $"ActivityPveUI_{row.Difficulty + BackgroundOffset}";
         DifficultyLabel.SetMessage(FirstDifficultyName + row.Difficulty);
-        PowerLabel.SetNumber(row.CombatPower);
+        PowerLabel.SetAmount(row.CombatPower);
         UnlockConditionLabel.Text = "";
         var levelLock = row.AccountLevel > 1 && PlayerUtility.GetPlayerLevel < row.AccountLevel;
         var stageLock =
