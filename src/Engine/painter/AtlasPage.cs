@@ -15,6 +15,7 @@ internal sealed class AtlasPage : IDisposable
     private readonly List<SKRectI> _shelves = [];
     private SKImage? _snapshot;
     private SKShader? _shader;
+    private SKShader? _exactShader;
 
     public AtlasPage(GRContext? gpu, int width, int height)
     {
@@ -43,18 +44,13 @@ internal sealed class AtlasPage : IDisposable
         return (page, new AtlasRegion(page, new Rect(0, 0, held.Width, held.Height)));
     }
 
-    public SKShader Shader
-    {
-        get
-        {
-            _snapshot ??= _surface!.Snapshot();
-            return _shader ??= _snapshot.ToShader(
-                SKShaderTileMode.Clamp,
-                SKShaderTileMode.Clamp,
-                new SKSamplingOptions(SKFilterMode.Linear)
-            );
-        }
-    }
+    public SKShader Shader => _shader ??= ShaderOf(SKFilterMode.Linear);
+
+    /// <summary>
+    /// The page's pixels taken as they are, with no filtering: the same as <see cref="Shader"/> where each texel is read
+    /// at its centre, and for a software renderer much less work.
+    /// </summary>
+    public SKShader ExactShader => _exactShader ??= ShaderOf(SKFilterMode.Nearest);
 
     public int Width => _size.Width;
     public int Height => _size.Height;
@@ -104,11 +100,18 @@ internal sealed class AtlasPage : IDisposable
         return SKRectI.Create(shelf.Left, shelf.Top, width, height);
     }
 
+    private SKShader ShaderOf(SKFilterMode filter)
+    {
+        _snapshot ??= _surface!.Snapshot();
+        return _snapshot.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(filter));
+    }
+
     private void DropSnapshot()
     {
         _shader?.Dispose();
+        _exactShader?.Dispose();
         _snapshot?.Dispose();
-        (_shader, _snapshot) = (null, null);
+        (_shader, _exactShader, _snapshot) = (null, null, null);
     }
 }
 

@@ -35,6 +35,12 @@ internal sealed unsafe partial class DrawList : IDisposable
 
     public int BatchCount => _batches.Count;
 
+    /// <summary>Whether batches that allow it are drawn without filtering or without blending: the pixels are the same.</summary>
+    public static bool TakesShortcuts { get; set; } = true;
+
+    /// <summary>How many batches of the latest frame were drawn without filtering, and how many without blending.</summary>
+    public (int Unfiltered, int Unblended) Shortcuts { get; private set; }
+
     /// <summary>How many batches of the latest frame a kept picture of its beginning stood in for.</summary>
     public int KeptCount { get; private set; }
 
@@ -44,6 +50,7 @@ internal sealed unsafe partial class DrawList : IDisposable
     public void Clear()
     {
         KeptCount = 0;
+        Shortcuts = default;
         _vertexCount = 0;
         _indexCount = 0;
         _batches.Clear();
@@ -79,24 +86,28 @@ internal sealed unsafe partial class DrawList : IDisposable
         if (indices.ContainsAnyExceptInRange(0, vertexCount - 1))
             throw new ArgumentException("A triangle names a vertex that is not there.", nameof(indices));
 
-        var offset = Open(key, vertexCount);
+        var offset = Open(key, vertexCount, opaque: false);
         var whole = indices[..(indices.Length / 3 * 3)];
         Reserve(ref _indices, _indexCount + whole.Length);
         foreach (var index in whole)
             _indices[_indexCount++] = (ushort)(offset + index);
     }
 
-    /// <summary>Adds two triangles over a quad's corners, given in order round it.</summary>
+    /// <summary>
+    /// Adds two triangles over a quad's corners, given in order round it; <paramref name="opaque"/> where every pixel that
+    /// it draws is wholly opaque.
+    /// </summary>
     public void AddQuad(
         in BatchKey key,
         (Vector2 Position, Vector2 Texel) a,
         (Vector2 Position, Vector2 Texel) b,
         (Vector2 Position, Vector2 Texel) c,
         (Vector2 Position, Vector2 Texel) d,
-        uint argb
+        uint argb,
+        bool opaque = false
     )
     {
-        var offset = (ushort)Open(key, 4);
+        var offset = (ushort)Open(key, 4, opaque);
         Reserve(ref _indices, _indexCount + 6);
         var indices = _indices.AsSpan(_indexCount, 6);
         (indices[0], indices[1], indices[2]) = (offset, (ushort)(offset + 1), (ushort)(offset + 2));
@@ -200,15 +211,21 @@ internal sealed unsafe partial class DrawList : IDisposable
     /// </summary>
     internal void DrawOn(SKCanvas canvas, SKPaint paint, Rect within)
     {
+        // Texels fall on pixels one for one only where the canvas itself moves and scales nothing.
+        var isPlain = canvas.TotalMatrix.IsIdentity;
         for (var i = _drawn.From; i < _drawn.To; i++)
         {
             var key = _batches[i].Key;
             var clip = key.Clip.Intersect(within);
             if (clip is not { Width: > 0, Height: > 0 })
                 continue;
-            paint.Shader = _prepared[i].Shader;
-            paint.ColorFilter = _prepared[i].Filter;
-            paint.BlendMode = key.Additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+            ref readonly var prepared = ref _prepared[i];
+            paint.Shader = isPlain ? prepared.ExactShader ?? prepared.Shader : prepared.Shader;
+            paint.ColorFilter = prepared.Filter;
+            paint.BlendMode =
+                key.Additive ? SKBlendMode.Plus
+                : prepared.Opaque ? SKBlendMode.Src
+                : SKBlendMode.SrcOver;
             canvas.Save();
             canvas.ClipRect(SKRect.Create(clip.X, clip.Y, clip.Width, clip.Height));
             DrawVertices(canvas.Handle, _prepared[i].Vertices, SKBlendMode.Modulate, paint.Handle);
@@ -230,15 +247,20 @@ internal sealed unsafe partial class DrawList : IDisposable
             Array.Resize(ref items, Math.Max(count, 2 * items.Length));
     }
 
-    /// <summary>Starts a batch unless the last one takes the key and the vertices; the first new vertex's number in it.</summary>
-    private int Open(in BatchKey key, int vertexCount)
+    /// <summary>
+    /// Starts a batch unless the last one takes the key and the vertices; the first new vertex's number in it. A batch stays
+    /// opaque for as long as all that it draws is.
+    /// </summary>
+    private int Open(in BatchKey key, int vertexCount, bool opaque)
     {
         if (
             _batches.Count == 0
             || !_batches[^1].Key.Equals(key)
             || _vertexCount - _batches[^1].FirstVertex + vertexCount > ushort.MaxValue
         )
-            _batches.Add(new Batch(key, _vertexCount, _indexCount));
+            _batches.Add(new Batch(key, _vertexCount, _indexCount, Opaque: opaque));
+        else if (!opaque && _batches[^1].Opaque)
+            _batches[^1] = _batches[^1] with { Opaque = false };
         return _vertexCount - _batches[^1].FirstVertex;
     }
 
@@ -273,12 +295,26 @@ internal sealed unsafe partial class DrawList : IDisposable
     {
         if (_prepared.Length < _batches.Count)
             Array.Resize(ref _prepared, Math.Max(_batches.Count, 2 * _prepared.Length));
+        var (unfiltered, unblended) = (0, 0);
         for (var i = 0; i < _batches.Count; i++)
         {
             var next = i + 1 < _batches.Count ? _batches[i + 1] : new Batch(default, _vertexCount, _indexCount);
-            var key = _batches[i].Key;
-            _prepared[i] = new Prepared(VerticesOf(_batches[i], next), key.Page.Shader, FilterFor(key.Effect));
+            var batch = _batches[i];
+            var untinted = batch.Untinted ?? IsUntinted(batch.FirstVertex, next.FirstVertex - batch.FirstVertex);
+            // Drawn with its colours, a batch is filtered with another precision, which leaves texels a hair off their
+            // centres.
+            var exact = TakesShortcuts && untinted && IsPixelForPixel(batch, next);
+            var opaque = TakesShortcuts && batch.Opaque && !batch.Key.Additive;
+            _prepared[i] = new Prepared(
+                VerticesOf(batch, next, untinted),
+                batch.Key.Page.Shader,
+                exact ? batch.Key.Page.ExactShader : null,
+                FilterFor(batch.Key.Effect),
+                opaque
+            );
+            (unfiltered, unblended) = (unfiltered + (exact ? 1 : 0), unblended + (opaque ? 1 : 0));
         }
+        Shortcuts = (unfiltered, unblended);
     }
 
     private void ReleasePrepared()
@@ -290,11 +326,13 @@ internal sealed unsafe partial class DrawList : IDisposable
         }
     }
 
-    private nint VerticesOf(in Batch batch, in Batch next)
+    /// <param name="untinted">
+    /// Whether the batch's colours change nothing, and are left out: blending them in costs a software renderer half of
+    /// its time.
+    /// </param>
+    private nint VerticesOf(in Batch batch, in Batch next, bool untinted)
     {
         var (vertexCount, indexCount) = (next.FirstVertex - batch.FirstVertex, next.FirstIndex - batch.FirstIndex);
-        // Colours that change nothing are left out: blending them in costs a software renderer half of its time.
-        var untinted = batch.Untinted ?? IsUntinted(batch.FirstVertex, vertexCount);
         fixed (
             void* positions = _positions.AsSpan(batch.FirstVertex),
                 texels = _texels.AsSpan(batch.FirstVertex),
@@ -328,6 +366,34 @@ internal sealed unsafe partial class DrawList : IDisposable
         _filters.Clear();
     }
 
+    /// <summary>
+    /// Whether each of a batch's triangles lies on whole pixels and takes its texels one for one, only moved by whole
+    /// pixels: filtering then reads each texel at its centre, and the nearest texel is the same pixel for less work.
+    /// </summary>
+    private bool IsPixelForPixel(in Batch batch, in Batch next)
+    {
+        var positions = _positions.AsSpan(batch.FirstVertex);
+        var texels = _texels.AsSpan(batch.FirstVertex);
+        var indices = _indices.AsSpan(batch.FirstIndex, next.FirstIndex - batch.FirstIndex);
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
+            var shift = texels[a] - positions[a];
+            if (
+                !IsWhole(positions[a])
+                || !IsWhole(positions[b])
+                || !IsWhole(positions[c])
+                || !IsWhole(shift)
+                || texels[b] - positions[b] != shift
+                || texels[c] - positions[c] != shift
+            )
+                return false;
+        }
+        return true;
+
+        static bool IsWhole(Vector2 point) => point == Vector2.Round(point);
+    }
+
     private bool IsUntinted(int firstVertex, int vertexCount) =>
         _colors.AsSpan(firstVertex, vertexCount).IndexOfAnyExcept(White) < 0;
 
@@ -335,9 +401,29 @@ internal sealed unsafe partial class DrawList : IDisposable
     /// One draw call's triangles. A batch cut in two keeps, in both halves, whether the whole was drawn without its
     /// colours, which changes how its pixels round.
     /// </summary>
-    internal readonly record struct Batch(BatchKey Key, int FirstVertex, int FirstIndex, bool? Untinted = null);
+    /// <remarks>
+    /// An opaque batch draws only wholly opaque pixels, untouched by what lies below; it replaces them without blending,
+    /// which gives the same pixels for less work.
+    /// </remarks>
+    internal readonly record struct Batch(
+        BatchKey Key,
+        int FirstVertex,
+        int FirstIndex,
+        bool? Untinted = null,
+        bool Opaque = false
+    );
 
-    private readonly record struct Prepared(nint Vertices, SKShader Shader, SKColorFilter? Filter);
+    /// <summary>
+    /// A batch made ready to draw, before any thread draws it: its vertices, its shader and, where its texels fall on
+    /// pixels one for one, the same without filtering, its filter, and whether it replaces the pixels below.
+    /// </summary>
+    private readonly record struct Prepared(
+        nint Vertices,
+        SKShader Shader,
+        SKShader? ExactShader,
+        SKColorFilter? Filter,
+        bool Opaque
+    );
 }
 
 /// <summary>What triangles must share to be drawn in one call.</summary>

@@ -184,13 +184,15 @@ public sealed partial class Painter
             AddShadedQuad(quad, region, uv, Tinted(color));
             return;
         }
+        var argb = ArgbOf(color);
         _list.AddQuad(
             KeyFor(region.Page),
             (quad.A, region.At(uv.X, uv.Y)),
             (quad.B, region.At(uv.XMax, uv.Y)),
             (quad.C, region.At(uv.XMax, uv.YMax)),
             (quad.D, region.At(uv.X, uv.YMax)),
-            ArgbOf(color)
+            argb,
+            opaque: region.Solid && argb >> 24 == 0xFF && !Additive
         );
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     private Matrix4x4 _worldToDevice;
     private Matrix4x4 _localToDevice;
     private Rect _screen;
+    private Vector2 _surface;
     private Rect _cameraClip;
     private Rect _ownClip;
     private Rect _clip;
@@ -64,8 +65,30 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
         set => RasterStrips.StripCount = Math.Max(1, value);
     }
 
+    /// <summary>
+    /// Whether draw calls whose texels fall on pixels one for one are drawn without filtering, and those of wholly opaque
+    /// pixels without blending: the pixels come out the same, for less work to a software renderer.
+    /// </summary>
+    public static bool TakesShortcuts
+    {
+        get => DrawList.TakesShortcuts;
+        set => DrawList.TakesShortcuts = value;
+    }
+
+    /// <summary>How many of the latest painting's draw calls were drawn without filtering, and how many without blending.</summary>
+    public (int Unfiltered, int Unblended) ShortcutCounts => _list.Shortcuts;
+
     /// <summary>How many draw calls the latest painting took.</summary>
     public int BatchCount => _list.BatchCount;
+
+    /// <summary>
+    /// How many screens of pixels the latest painting's triangles cover, counting each layer that overlaps another: what a
+    /// software renderer fills.
+    /// </summary>
+    public float FilledScreens =>
+        _surface.X * _surface.Y > 0
+            ? _list.CoveredPixels(_list.Whole.Indices, new Rect(Vector2.Zero, _surface)) / (_surface.X * _surface.Y)
+            : 0;
 
     /// <summary>How many of the latest painting's draw calls a picture kept of the frame's still beginning stood in for.</summary>
     public int StillBatchCount => _list.KeptCount;
@@ -84,7 +107,8 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
     public bool Prepare(int width, int height)
     {
         _prepared = false;
-        var screen = Display.Fit(new Vector2(width, height));
+        _surface = new Vector2(width, height);
+        var screen = Display.Fit(_surface);
         if (screen.IsEmpty)
             return false;
         Display.Density = screen.Height / Display.Height;

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tarnhollow.Desktop;
 
 namespace Tarnhollow.Tools;
@@ -31,6 +32,25 @@ public static class WindowFigures
         figures[$"{name}_frame_replay_median_ms"] = Percentile(times.Replays, 0.5);
         figures[$"{name}_frame_processor_median_ms"] = Percentile(times.FramesProcessor ?? [double.NaN], 0.5);
         figures[$"{name}_frame_replay_processor_median_ms"] = Percentile(times.ReplaysProcessor ?? [double.NaN], 0.5);
+        Describe(figures, name);
+    }
+
+    /// <summary>
+    /// What the last frame asks of the renderer: its draw calls, how many of them need no filtering or no blending, and
+    /// how many screens of pixels it fills, as the same frame painted in memory counts them.
+    /// </summary>
+    private static void Describe(Dictionary<string, double> figures, string name)
+    {
+        using var painter = new Painter();
+        using var bitmap = new SKBitmap(Display.Width, Display.Height);
+        using var pixels = bitmap.PeekPixels();
+        // The first painting also draws, where nothing shows, what lies near the view.
+        painter.Paint(pixels);
+        painter.Paint(pixels);
+        figures[$"{name}_frame_draw_calls"] = painter.BatchCount;
+        figures[$"{name}_frame_unfiltered_draw_calls"] = painter.ShortcutCounts.Unfiltered;
+        figures[$"{name}_frame_unblended_draw_calls"] = painter.ShortcutCounts.Unblended;
+        figures[$"{name}_frame_filled_screens"] = painter.FilledScreens;
     }
 
     /// <summary>The frame, the replay, and how many times the one takes the other, each beside its goal.</summary>
@@ -52,6 +72,19 @@ public static class WindowFigures
                 "ms",
                 null
             );
+        foreach (var measure in (string[])["draw_calls", "unfiltered_draw_calls", "unblended_draw_calls"])
+            yield return new(
+                $"{name}_frame_{measure}",
+                figures.GetValueOrDefault($"{name}_frame_{measure}", double.NaN),
+                "count",
+                null
+            );
+        yield return new(
+            $"{name}_frame_filled_screens",
+            figures.GetValueOrDefault($"{name}_frame_filled_screens", double.NaN),
+            "screens",
+            null
+        );
         var processor = figures.GetValueOrDefault($"{name}_frame_processor_median_ms", double.NaN);
         var replayProcessor = figures.GetValueOrDefault($"{name}_frame_replay_processor_median_ms", double.NaN);
         yield return new($"{name}_frame_to_replay_processor_times", processor / replayProcessor, "times", null);

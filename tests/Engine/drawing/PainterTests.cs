@@ -343,14 +343,14 @@ public sealed class PainterTests : IDisposable
             using var fresh = new Painter();
             Assert.Equal(PaintedBy(fresh), fromKept);
         }
+    }
 
-        static SKColor[] PaintedBy(Painter painter)
-        {
-            using var bitmap = new SKBitmap(Display.Width, Display.Height);
-            using var pixels = bitmap.PeekPixels();
-            painter.Paint(pixels);
-            return bitmap.Pixels;
-        }
+    private static SKColor[] PaintedBy(Painter painter)
+    {
+        using var bitmap = new SKBitmap(Display.Width, Display.Height);
+        using var pixels = bitmap.PeekPixels();
+        painter.Paint(pixels);
+        return bitmap.Pixels;
     }
 
     [Theory]
@@ -382,6 +382,57 @@ public sealed class PainterTests : IDisposable
         Assert.Equal(drawCalls, painter.BatchCount);
         if (alpha >= 1)
             Assert.Equal("008000", ColourAt(0, 0));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, false, false, 1f, 1, 1)] // texels on pixels one for one, and opaque
+    [InlineData(0.5f, 1f, false, false, 1f, 0, 1)] // half a pixel off
+    [InlineData(0f, 1.5f, false, false, 1f, 0, 1)] // enlarged
+    [InlineData(0f, 1f, true, false, 1f, 0, 1)] // mirrored
+    [InlineData(0f, 1f, false, true, 1f, 1, 0)] // with clear pixels
+    [InlineData(0f, 1f, false, false, 0.6f, 0, 0)] // faded, and so drawn with its colours
+    public void A_draw_call_that_needs_no_filtering_or_no_blending_is_drawn_without_them_to_the_same_pixels(
+        float shift,
+        float scale,
+        bool mirrored,
+        bool holes,
+        float alpha,
+        int unfiltered,
+        int unblended
+    )
+    {
+        // Neighbouring pixels differ, so that any filtering between them shows.
+        var size = new Vector2(64, 48);
+        var checks = new Picture("checks", size, () => Texture.Record(size, canvas =>
+            {
+                using var paint = new SKPaint { Color = SKColors.Orange };
+                canvas.DrawColor(holes ? SKColors.Transparent : SKColors.Navy);
+                for (var y = 0; y < 48; y++)
+                for (var x = y % 2; x < 64; x += 2)
+                    canvas.DrawRect(x, y, 1, 1, paint);
+            })) { PixelsPerUnit = 1 };
+        var below = new SceneObject().Add<SpriteRenderer>();
+        (below.Picture, below.Size, below.Color) = (Texture.White, new Vector2(300), Color.Red);
+        var sprite = new SceneObject().Add<SpriteRenderer>();
+        (sprite.Picture, sprite.FlipX, sprite.Alpha, sprite.SortingOrder) = (checks, mirrored, alpha, 1);
+        sprite.Transform.Position = new Vector3(shift, 7, 0);
+        sprite.Transform.LocalScale = new Vector3(scale);
+        // Apart from the square below, which is opaque too.
+        sprite.SharedMaterial = Material.Grey;
+
+        using var painter = new Painter();
+        var taken = PaintedBy(painter);
+        Assert.Equal((unfiltered, unblended + 1), painter.ShortcutCounts);
+        Painter.TakesShortcuts = false;
+        try
+        {
+            Assert.Equal(PaintedBy(painter), taken);
+            Assert.Equal((0, 0), painter.ShortcutCounts);
+        }
+        finally
+        {
+            Painter.TakesShortcuts = true;
+        }
     }
 
     [Theory]
