@@ -7,6 +7,9 @@ public sealed partial class Game
     private const int QuietRoundsNeeded = 3;
     private const int MostPopUps = 20;
 
+    /// <summary>The most rounds, about a minute and a half, that a wall or the spinner may hold the village.</summary>
+    private const int MostHeldRounds = 360;
+
     /// <summary>What a player taps on the way in, whichever of it appears.</summary>
     private static readonly string[] WayIn =
     [
@@ -42,15 +45,21 @@ public sealed partial class Game
     /// <summary>Closes what opens by itself over the village, until nothing more does.</summary>
     public Game DismissPopUps()
     {
-        for (var (quietRounds, closed) = (0, 0); quietRounds < QuietRoundsNeeded; quietRounds++)
+        for (var (quietRounds, closed, held) = (0, 0, 0); quietRounds < QuietRoundsNeeded; quietRounds++)
         {
             Wait(0.25f).Settle();
-            // The arrival holds a wall over the village while what the explorers found is fetched and shown.
+            // The arrival holds a wall over the village while what the explorers found is fetched and shown; one that
+            // never goes leaves the player stuck.
             if (AirWallUI.IsOpeningOrOpened || ConnectingUI.IsOpeningOrOpened)
             {
+                if (++held > MostHeldRounds)
+                    throw new JourneyException(
+                        $"The {(ConnectingUI.IsOpeningOrOpened ? "spinner" : "wall")} over the village never goes."
+                    );
                 quietRounds = -1;
                 continue;
             }
+            held = 0;
             if (!OpenScreens.Exists(screen => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn))
                 continue;
             if (++closed > MostPopUps)
