@@ -60,6 +60,17 @@ public sealed class Template : EngineObject
     /// </summary>
     public void Prepare() => _ = Plan;
 
+    /// <summary>
+    /// Works the template out and loads what its instances are filled with, such as a figure's skeleton, by filling one
+    /// instance that never wakes; for small templates whose first instance would otherwise read those assets.
+    /// </summary>
+    public void PrepareWithAssets()
+    {
+        var instance = new TemplateInstance(Plan, Templates.Shelf);
+        instance.Fill();
+        instance.Root.DestroyNow();
+    }
+
     /// <summary>Whether the template has been worked out, by <see cref="Prepare"/> or by a first instance.</summary>
     public bool IsPrepared => _plan is not null;
 

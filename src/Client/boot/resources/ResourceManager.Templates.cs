@@ -31,16 +31,38 @@ public static partial class ResourceManager
     /// <summary>A new NPC object, called by the plain name.</summary>
     public static SceneObject? GetNpcSceneObject(string name, bool small)
     {
-        var templateName = (small ? SmallNpcPrefix : NpcPrefix) + name;
-        var template = NpcObjectStack.GetValueOrDefault(templateName)
-            ?? LoadSceneObject(SceneObjectType.NpcObj, templateName);
-        if (template is null)
+        if (NpcTemplate(name, small) is not { } template)
             return null;
-        if (small)
-            NpcObjectStack[templateName] = template;
         var npc = template.Instantiate();
         npc.Name = name;
         return npc;
+    }
+
+    /// <summary>The plain names of every small figure, the kind that line-ups and lists show.</summary>
+    public static IEnumerable<string> SmallFigureNames() =>
+        Assets
+            .Entries.Where(entry =>
+                entry.Kind == AssetKind.Template.Name
+                && entry.PlainName.StartsWith(SmallNpcPrefix, StringComparison.Ordinal)
+            )
+            .Select(entry => entry.PlainName[SmallNpcPrefix.Length..])
+            .Distinct()
+            .Order(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Works out a small figure's template, its pieces expanded and its skeleton read, so that the first line-up to show
+    /// it only makes its objects.
+    /// </summary>
+    public static void PrepareSmallFigure(string name) => NpcTemplate(name, small: true)?.PrepareWithAssets();
+
+    private static Template? NpcTemplate(string name, bool small)
+    {
+        var templateName = (small ? SmallNpcPrefix : NpcPrefix) + name;
+        var template = NpcObjectStack.GetValueOrDefault(templateName)
+            ?? LoadSceneObject(SceneObjectType.NpcObj, templateName);
+        if (template is not null && small)
+            NpcObjectStack[templateName] = template;
+        return template;
     }
 
     /// <summary>A <see cref="Picture"/> or a <see cref="Template"/> of the current language.</summary>

@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>
 /// Works out every screen's template, one a frame, so that no screen's first opening waits for its template to be read and
 /// laid out, or for the pictures it names. The log-in's screens are worked out while the logo shows; the rest once the
-/// tables are loaded, since a layout measures its texts, the village's and the hub's own screens first.
+/// tables are loaded, since a layout measures its texts, the village's and the hub's own screens first; then the small
+/// figures that the line-up stands on its field.
 /// </summary>
 public static class ScreenWarmer
 {
@@ -69,6 +70,12 @@ public static class ScreenWarmer
     private static IEnumerator PrepareAll()
     {
         yield return Prepare(Screens());
+        // The line-up shows a small figure for every hero and monster on its field.
+        foreach (var figure in ResourceManager.SmallFigureNames())
+        {
+            yield return null;
+            ResourceManager.PrepareSmallFigure(figure);
+        }
         IsDone = true;
     }
 

@@ -29,7 +29,10 @@ public abstract class BattleVersus_NpcPanelBase<TSlot> : CacheGobjTranComponent
 
     public Transform?[] NpcPosAry = [];
 
+    /// <summary>The slots made so far, by place.</summary>
     protected readonly Dictionary<int, TSlot> _npcSlotsSortByPos = [];
+
+    private readonly Dictionary<int, Transform> _anchorsByPlace = [];
     protected readonly Dictionary<long, GameEntity> _showEntitiesPool = [];
 
     protected static int Places => BattleParameter.Inst.BATTLE_POSITION_MAX;
@@ -43,6 +46,7 @@ public abstract class BattleVersus_NpcPanelBase<TSlot> : CacheGobjTranComponent
     public void Init()
     {
         _npcSlotsSortByPos.Clear();
+        _anchorsByPlace.Clear();
         NpcTemplate.SetActive(false);
         BuildAnchors();
         for (var index = 0; index < NpcPosAry.Length; index++)
@@ -51,12 +55,26 @@ public abstract class BattleVersus_NpcPanelBase<TSlot> : CacheGobjTranComponent
                 continue;
             var place = PlaceOfAnchor(index);
             anchor.SceneObject.Name = string.Format(CultureInfo.InvariantCulture, "Pos {0}", place);
-            var slot = anchor.SceneObject.AddChild(NpcTemplate).Get<TSlot>()!;
-            slot.SceneObject.Name = "Slot";
-            slot.Init(NpcPoolGroup, ShowingNpcValuePanels);
-            slot.Hide();
-            _npcSlotsSortByPos[place] = slot;
+            _anchorsByPlace[place] = anchor;
         }
+    }
+
+    /// <summary>
+    /// The slot of a place, made the first time the place is asked for. An empty place shows nothing, and a team fills
+    /// only some of the eighteen, so the screen's first opening makes only the slots that its NPCs stand in.
+    /// </summary>
+    private TSlot? SlotAt(int place)
+    {
+        if (_npcSlotsSortByPos.TryGetValue(place, out var made))
+            return made;
+        if (!_anchorsByPlace.TryGetValue(place, out var anchor))
+            return null;
+        var slot = anchor.SceneObject.AddChild(NpcTemplate).Get<TSlot>()!;
+        slot.SceneObject.Name = "Slot";
+        slot.Init(NpcPoolGroup, ShowingNpcValuePanels);
+        slot.Hide();
+        _npcSlotsSortByPos[place] = slot;
+        return slot;
     }
 
     protected abstract void BuildAnchors();
@@ -68,7 +86,7 @@ public abstract class BattleVersus_NpcPanelBase<TSlot> : CacheGobjTranComponent
         [.. NpcPosGroup.Children.Where(child => child.SceneObject.Name.Contains(AnchorMark, StringComparison.Ordinal))];
 
     public T? GetSlotByPosIndex<T>(int posIndex)
-        where T : BattleVersus_NpcSlotBase => _npcSlotsSortByPos.TryGetValue(posIndex, out var slot) ? slot as T : null;
+        where T : BattleVersus_NpcSlotBase => SlotAt(posIndex) as T;
 
     /// <summary>The copies shown, in place order.</summary>
     public List<GameEntity> GetShowNpcEntities() =>
