@@ -17,6 +17,16 @@ public static class RasterWarmer
 
     private static readonly ConcurrentDictionary<(Texture Texture, float Scale), Lazy<PreparedPixels>> Prepared = new();
     private static readonly ConcurrentDictionary<Texture, bool> Shown = new();
+
+    /// <summary>The scales at which painters have taken each picture's pixels, where both axes had the same.</summary>
+    private static readonly ConcurrentDictionary<(Texture Texture, float Scale), bool> ShownAt = new();
+
+    /// <summary>
+    /// Pictures prepared at the display's density although a painter had shown them at another scale first, such as a
+    /// figure's parts that the village draws zoomed out and a line-up at their own size. They serve only a painter that
+    /// asks for exactly that density, so that which pixels any scale is drawn from stays as it was.
+    /// </summary>
+    private static readonly ConcurrentDictionary<(Texture Texture, float Scale), bool> ShownElsewhere = new();
     private static readonly ConcurrentDictionary<Texture, bool> Wanted = new();
     private static readonly BlockingCollection<Lazy<PreparedPixels>> Work = [];
     private static readonly List<Texture> Order = [];
@@ -76,9 +86,16 @@ public static class RasterWarmer
         foreach (var texture in Order)
         {
             Wanted.TryRemove(texture, out _);
-            if (Shown.ContainsKey(texture))
-                continue;
             var key = (texture, density);
+            if (ShownAt.ContainsKey(key))
+                continue;
+            if (Shown.ContainsKey(texture))
+            {
+                // A large picture shown at another scale is seldom shown at its own size: it would wait for nothing.
+                if (IsLarge(texture))
+                    continue;
+                ShownElsewhere.TryAdd(key, true);
+            }
             var prepared = new Lazy<PreparedPixels>(() => Prepare(key));
             if (!Prepared.TryAdd(key, prepared))
                 continue;
@@ -124,7 +141,10 @@ public static class RasterWarmer
     private static PreparedPixels Prepare((Texture Texture, float Scale) key)
     {
         // A painter may have shown it since it was asked for, or the engine started afresh: the pixels would wait for nothing.
-        if (Shown.ContainsKey(key.Texture) || !Prepared.ContainsKey(key))
+        if (ShownAt.ContainsKey(key) || !Prepared.ContainsKey(key))
+            return PreparedPixels.None;
+        // Shown at another scale since, a small one is still wanted at its own size, as a line-up shows a figure's parts.
+        if (Shown.ContainsKey(key.Texture) && IsLarge(key.Texture))
             return PreparedPixels.None;
         var image = Rasterise(key.Texture, new Vector2(key.Scale));
         // Measured first: packing disposes the image.
@@ -133,6 +153,8 @@ public static class RasterWarmer
         Interlocked.Add(ref _packedBytes, prepared.Pixels?.Size ?? 0);
         return prepared;
     }
+
+    private static bool IsLarge(Texture texture) => texture.Size.X * texture.Size.Y >= LargeArea;
 
     private static SKImage Rasterise(Texture texture, Vector2 scale)
     {
@@ -147,8 +169,12 @@ public static class RasterWarmer
         return surface.Snapshot();
     }
 
-    /// <summary>Whether pixels of the texture at this scale are prepared or on their way.</summary>
-    internal static bool Has(Texture texture, float scale) => Prepared.ContainsKey((texture, scale));
+    /// <summary>
+    /// Whether pixels of the texture at this scale are prepared or on their way, to draw it at nearby scales too; not those
+    /// prepared after it showed at another scale.
+    /// </summary>
+    internal static bool Has(Texture texture, float scale) =>
+        Prepared.ContainsKey((texture, scale)) && !ShownElsewhere.ContainsKey((texture, scale));
 
     /// <summary>
     /// The pixels of a texture at a scale, and what shows in them: prepared ones if there are any, else made now. The
@@ -157,6 +183,8 @@ public static class RasterWarmer
     internal static (SKImage Image, PixelMeasures Measures) Take(Texture texture, Vector2 scale)
     {
         Shown.TryAdd(texture, true);
+        if (scale.X == scale.Y)
+            ShownAt.TryAdd((texture, scale.X), true);
         if (
             scale.X == scale.Y
             && Prepared.TryRemove((texture, scale.X), out var waiting)
@@ -175,6 +203,8 @@ public static class RasterWarmer
         // Work under way finishes on its own; what it made is dropped with the entries.
         Prepared.Clear();
         Shown.Clear();
+        ShownAt.Clear();
+        ShownElsewhere.Clear();
         Wanted.Clear();
         Order.Clear();
         Interlocked.Exchange(ref _packedBytes, 0);

@@ -493,6 +493,47 @@ public sealed class PainterTests : IDisposable
             Math.Abs(a.Red - b.Red) <= 1 && Math.Abs(a.Green - b.Green) <= 1 && Math.Abs(a.Blue - b.Blue) <= 1;
     }
 
+    [Fact]
+    public void A_small_picture_shown_first_at_another_scale_is_made_ahead_at_its_own_size_too()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            Assets.Open(folder.FullName);
+            var size = new Vector2(100, 80);
+            using var drawing = Texture.Record(size, canvas =>
+                canvas.DrawCircle(50, 40, 30, new SKPaint { Color = SKColors.Red, IsAntialias = true })
+            );
+            var measures = new PictureMeasures(size, new Vector2(0.5f), default, PixelsPerUnit: 1);
+            var bytes = PictureFile.Write(measures, PictureFile.Pack(drawing));
+            Assets.Mount(new Bundle([new AssetEntry(AssetKind.Picture.Name, "disc", bytes, "disc.svg")]));
+            using var ahead = new Painter();
+            using var fresh = new Painter();
+            // As the village draws a figure's parts zoomed out before the pictures are asked for.
+            var sprite = new SceneObject().Add<SpriteRenderer>();
+            sprite.Picture = Assets.Load<Picture>("disc");
+            sprite.Transform.LocalScale = new Vector3(0.25f);
+            PaintedPixels(ahead);
+
+            RasterWarmer.PreparePictures();
+            PaintedPixels(ahead);
+            Assert.True(SpinWait.SpinUntil(() => !RasterWarmer.IsWorking, TimeSpan.FromSeconds(10)));
+            Assert.True(RasterWarmer.PackedBytes > 0);
+
+            // As a line-up then shows it at its own size: the prepared pixels, as the frame would have made them.
+            sprite.Transform.LocalScale = Vector3.One;
+            var madeAhead = PaintedPixels(ahead);
+            Assert.Equal(0, RasterWarmer.PackedBytes);
+            Assert.Equal(PaintedPixels(fresh), madeAhead);
+            Assert.Contains(SKColors.Red, madeAhead);
+        }
+        finally
+        {
+            Assets.Open(folder.FullName);
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static SKColor[] PaintedPixels(Painter painter)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
