@@ -46,6 +46,36 @@ public sealed class ShopJourneys
     }
 
     [Fact]
+    public void Every_shelf_shows_all_its_goods_once_the_list_reaches_it_and_the_list_ends_at_the_last_one()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Wait(1);
+            var list = ShopUI.Inst.GetInChildren<ScrollView>()!;
+            var middle = Driver.ScreenPointOf(list.SceneObject)!.Value;
+            // Flicked through to the far end, as a player leafs through the shelves.
+            for (var flick = 0; flick < 10 && list.ScrollAmount.X < 0.999f; flick++)
+                game.Drag(middle + new Vector2(400, 0), middle - new Vector2(400, 0)).Wait(0.6f);
+            Assert.Equal(1, list.ScrollAmount.X, 0.01);
+
+            var shelves = ShopUI
+                .Inst.GetAllInChildren<ShopSlot>()
+                .Where(shelf => shelf.SceneObject.ActiveInHierarchy && shelf.hull is not null)
+                .ToList();
+            Assert.True(shelves.Count > 2, "a page of few shelves");
+            foreach (var shelf in shelves)
+                Assert.Equal(
+                    shelf.hull!.ShopEntities.Count,
+                    shelf.GetAllInChildren<ShopItemSlot>().Count(tile => tile.SceneObject.ActiveInHierarchy)
+                );
+            var last = shelves.MaxBy(shelf => shelf.Transform.LocalPosition.X)!;
+            var tiles = last.GetAllInChildren<ShopItemSlot>().Where(tile => tile.SceneObject.ActiveInHierarchy);
+            Assert.True(tiles.MaxBy(tile => tile.Transform.Position.X)!.GetInChildren<Widget>()!.IsVisible);
+        });
+    }
+
+    [Fact]
     public void Too_few_diamonds_lead_to_the_alert_and_on_to_the_diamonds()
     {
         using var journey = Journey

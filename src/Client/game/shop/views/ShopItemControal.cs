@@ -2,10 +2,17 @@ using static Tarn.Qv.SharedLibrary.GameDataEnum.ShopMall;
 
 namespace Tarnhollow;
 
-/// <summary>A page of the shop: its shelves side by side in one scrolling list, and the buttons that jump to them.</summary>
+/// <summary>
+/// A page of the shop: its shelves side by side in one scrolling list, and the buttons that jump to them. A shelf's tiles
+/// are made as it comes near the list's window; the first and the last shelf are made at once, since the list's ends are
+/// where their tiles end.
+/// </summary>
 public sealed class ShopItemControal : CacheGobjTranComponent
 {
     private const float SpringStrength = 8;
+
+    /// <summary>How far beyond the window, as a share of its width, a shelf is made ahead of a scroll that brings it in.</summary>
+    private const float AheadShare = 0.25f;
 
     [FromTemplate]
     private ShopSlot template;
@@ -89,6 +96,24 @@ public sealed class ShopItemControal : CacheGobjTranComponent
             GroupPosition[shelf] = x;
             x += shelf.SlotPositionWeight;
         }
+        BuildShelvesNearView();
+    }
+
+    /// <summary>Makes the tiles of the shelves that the window shows or is about to, and of the first and the last.</summary>
+    private void BuildShelvesNearView()
+    {
+        var window = scrollView.Panel.FinalClipRegion;
+        var reach = window.Width * AheadShare;
+        var (from, to) = (window.XMin - reach, window.XMax + reach);
+        for (var index = 0; index < GroupPosition.Count; index++)
+        {
+            var (shelf, x) = GroupPosition.GetAt(index);
+            if (shelf.IsBuilt)
+                continue;
+            var isEnd = index == 0 || index == GroupPosition.Count - 1;
+            if (isEnd || (x < to && x + shelf.SlotPositionWeight > from))
+                shelf.Build();
+        }
     }
 
     private void Jump(ShopSlot shelf)
@@ -106,6 +131,7 @@ public sealed class ShopItemControal : CacheGobjTranComponent
 
     private void FollowScroll()
     {
+        BuildShelvesNearView();
         if (isClick)
             return;
         var reach = baseWeight + followDistance - scrollView.Transform.LocalPosition.X;

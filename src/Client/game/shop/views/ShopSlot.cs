@@ -49,6 +49,12 @@ public sealed class ShopSlot : CacheGobjTranComponent
         GroupValue.SetGroupBGWeight(SlotWeight);
     }
 
+    /// <summary>Whether the shelf's tiles have been made.</summary>
+    public bool IsBuilt => shopSlotsSetting.IsBuilt;
+
+    /// <summary>Makes the shelf's tiles, when they have not been made since its goods were given.</summary>
+    public void Build() => shopSlotsSetting.Build();
+
     public void UpdataGroupSlot(GroupSlotType style)
     {
         if (style == groupSlotType)
