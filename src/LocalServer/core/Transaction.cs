@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Tarnhollow.LocalServer;
@@ -9,6 +11,12 @@ namespace Tarnhollow.LocalServer;
 public sealed class Transaction
 {
     private readonly SqliteConnection _connection;
+    private const int LargestKeptBuffer = 4 << 20;
+
+    /// <summary>Where this thread writes documents to compare them with what is stored.</summary>
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? _written;
+
     private readonly Dictionary<(string Kind, string Owner), (object Document, string? Stored)> _open = [];
 
     internal Transaction(SqliteConnection connection) => _connection = connection;
@@ -47,13 +55,46 @@ public sealed class Transaction
     /// <summary>An id that is large, larger than every earlier one, and unique across players.</summary>
     public long NewGuid() => ++Get<GuidCounter>().Last;
 
+    /// <summary>
+    /// Saves the documents whose JSON has changed. Each is written into a buffer that the thread keeps and compared there
+    /// with the stored text, so that a large document left as it was, such as a full roster, costs no new text.
+    /// </summary>
     internal void Flush()
     {
-        foreach (var (key, (document, stored)) in _open)
+        var written = _written ??= new ArrayBufferWriter<byte>();
+        try
         {
-            var json = RecordJson.Write(document);
-            if (json != stored)
-                Execute("REPLACE INTO documents VALUES ($kind, $owner, $json)", key, json);
+            foreach (var (key, (document, stored)) in _open)
+            {
+                written.ResetWrittenCount();
+                RecordJson.Write(written, document);
+                if (stored is null || !IsSameText(stored, written.WrittenSpan))
+                    Execute(
+                        "REPLACE INTO documents VALUES ($kind, $owner, $json)",
+                        key,
+                        Encoding.UTF8.GetString(written.WrittenSpan)
+                    );
+            }
+        }
+        finally
+        {
+            // One exceptionally large document is not worth keeping room for.
+            if (written.Capacity > LargestKeptBuffer)
+                _written = null;
+        }
+    }
+
+    private static bool IsSameText(string stored, ReadOnlySpan<byte> utf8)
+    {
+        var chars = ArrayPool<char>.Shared.Rent(Encoding.UTF8.GetMaxCharCount(utf8.Length));
+        try
+        {
+            var count = Encoding.UTF8.GetChars(utf8, chars);
+            return stored.AsSpan().SequenceEqual(chars.AsSpan(0, count));
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(chars);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.ComponentModel;
 using System.Reflection;
 using System.Text.Encodings.Web;
@@ -35,6 +36,14 @@ public static class RecordJson
         using (var writer = new Utf8JsonWriter(bytes, new() { Encoder = Options.Encoder, MaxDepth = maxDepth }))
             JsonSerializer.Serialize(writer, value, value.GetType(), Options);
         return System.Text.Encoding.UTF8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length);
+    }
+
+    /// <summary>Writes the value's JSON as UTF-8 into a buffer, such as one kept for many writes.</summary>
+    /// <inheritdoc cref="Write(object, int)"/>
+    public static void Write(IBufferWriter<byte> into, object value, int maxDepth = DefaultMaxDepth)
+    {
+        using var writer = new Utf8JsonWriter(into, new() { Encoder = Options.Encoder, MaxDepth = maxDepth });
+        JsonSerializer.Serialize(writer, value, value.GetType(), Options);
     }
 
     /// <exception cref="JsonException">The text is not JSON of that type.</exception>
