@@ -864,6 +864,40 @@ public sealed class LandBattleJourneys
         });
     }
 
+    [Fact]
+    public void A_given_up_camp_that_a_warden_takes_once_its_rest_is_over_comes_back_into_sight()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var guid = camp.landBattleObjectDataBase.value.Guid;
+            game.AttackAndSkip<LandBattleResourceInfoUI>(camp);
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>();
+            game.Tap("Give up").Tap("Yes").Settle().Wait(2);
+            Assert.True(camp.hasLandBattleObjectActiveTime);
+            // The rest is over on the server, and a warden has moved in, before the client's countdown of the rest has run out.
+            game.OnServer(player =>
+            {
+                var world = TerritoryClock.Open(player);
+                var warden = world.Wardens[0].Puid;
+                var thing = world.Find(guid)!;
+                thing.ActiveTime = player.Now.Ticks;
+                thing.OccupyPuid = warden;
+                thing.OccupyStartTime = player.Now.Ticks;
+            });
+            game.UseMap();
+            Assert.Equal(
+                TerritoryClock.WardenPrefix,
+                camp.landBattleObjectDataBase.value.OccupyPuid[..TerritoryClock.WardenPrefix.Length]
+            );
+            Assert.False(camp.hasLandBattleObjectActiveTime, "the camp still waits for a rest that is over");
+            Assert.Equal(Vector3.Zero, camp.LiveSceneObject()!.Transform.LocalPosition);
+        });
+    }
+
     /// <summary>Hands the player the first camp of their map, as a won attack on it would.</summary>
     private static void HoldACamp(Player player)
     {

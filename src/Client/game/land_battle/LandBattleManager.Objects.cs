@@ -219,10 +219,18 @@ public sealed partial class LandBattleManager
 
     private static void SetActiveTime(GameEntity entity, long from)
     {
-        if (Now.Ticks >= from)
+        if (Now.Ticks < from)
+        {
+            entity.ReplaceLandBattleObjectActiveTime(from);
+            entity.ReplaceMissionCompleteTime(new DateTime(from));
             return;
-        entity.ReplaceLandBattleObjectActiveTime(from);
-        entity.ReplaceMissionCompleteTime(new DateTime(from));
+        }
+        // The server says the object is back. Its wait may still stand here when another timer took the countdown over,
+        // as a place's gathering does once a warden holds it again: the wait ends now, and the object comes into sight.
+        if (!entity.hasLandBattleObjectActiveTime)
+            return;
+        entity.RemoveLandBattleObjectActiveTime();
+        Inst.GetLandBattleObj(entity)?.HideView(isHide: false);
     }
 
     private static void SetCollectionTime(GameEntity entity, DateTime time)
