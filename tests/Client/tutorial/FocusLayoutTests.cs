@@ -136,6 +136,29 @@ public sealed class FocusLayoutTests
     }
 
     [Fact]
+    public void A_message_beside_its_arrow_slides_along_it_off_the_tabs_above_and_below()
+    {
+        // The middle tab of a column: a tab's words above it and below it, and the page's one line on its right.
+        var target = Box(-420, 30, 190, 50);
+        var arrow = new Vector2(40, 72);
+        var message = new Vector2(100, 30);
+        Obstacle[] words =
+        [
+            new(Box(-440, 92, 120, 24), 3, ObstacleKind.Words),
+            new(Box(-420, -32, 140, 24), 3, ObstacleKind.Words),
+            new(Box(100, 25, 620, 26), 3, ObstacleKind.Words),
+        ];
+
+        var choice = Choose(target, TutorialArrowSite.RIGHT, 5, arrow, message, Screen, words);
+        var sheet = Rect.FromCenter(Place(choice, target, 5, arrow, message, Screen).Message, message * 2);
+
+        Assert.Equal(TutorialArrowSite.RIGHT, choice.Site);
+        Assert.NotEqual(0, choice.Beside);
+        Assert.True(choice.Slide > 0);
+        Assert.DoesNotContain(words, word => word.Rect.Overlaps(sheet));
+    }
+
+    [Fact]
     public void The_skip_button_keeps_to_its_corner_until_something_stands_there_and_never_covers_the_step()
     {
         var half = new Vector2(88, 28);

@@ -26,8 +26,9 @@ public static class FocusLayout
     public readonly record struct Obstacle(Rect Rect, float Weight, ObstacleKind Kind = ObstacleKind.Solid);
 
     /// <summary>
-    /// Where the arrow and the message go: the side, how far the message slides along it, and whether it stands beyond
-    /// the arrow (0) or level with it, before it (-1: to its left, or below it) or after it (1: to its right, or above).
+    /// Where the arrow and the message go: the side, how far the message slides (along the side, or along the arrow when
+    /// it stands beside it), and whether it stands beyond the arrow (0) or level with it, before it (-1: to its left, or
+    /// below it) or after it (1: to its right, or above).
     /// </summary>
     public readonly record struct Choice(TutorialArrowSite Site, float Slide, int Beside = 0);
 
@@ -92,7 +93,15 @@ public static class FocusLayout
             if (messageHalf == Vector2.Zero)
                 continue;
             foreach (var beside in BesideSteps)
-                Consider(new Choice(site, 0, beside), BesideCost);
+            {
+                foreach (var step in SlideSteps)
+                {
+                    var slide = step * BesideSlideRoom(site, arrowSize, messageHalf);
+                    if (step != 0 && slide == 0)
+                        continue;
+                    Consider(new Choice(site, slide, beside), BesideCost);
+                }
+            }
 
             void Consider(Choice choice, float extra)
             {
@@ -193,8 +202,8 @@ public static class FocusLayout
             // Level with the arrow: beside a pointer up or down to its left or right, beside one across above or below.
             var side = choice.Beside;
             message = choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN
-                ? new Vector2(arrow.X + side * (arrowSize.X / 2 + BesideGap + w), arrow.Y)
-                : new Vector2(arrow.X, arrow.Y + side * (arrowSize.X / 2 + BesideGap + h));
+                ? new Vector2(arrow.X + side * (arrowSize.X / 2 + BesideGap + w), arrow.Y + choice.Slide)
+                : new Vector2(arrow.X + choice.Slide, arrow.Y + side * (arrowSize.X / 2 + BesideGap + h));
         }
         message = FocusUI.KeepOnScreen(message, (int)w, (int)h, (int)screenHalf.X, (int)screenHalf.Y);
         return new(arrow, degrees, message);
@@ -233,6 +242,15 @@ public static class FocusLayout
         var room = site is TutorialArrowSite.UP or TutorialArrowSite.DOWN
             ? messageHalf.X - arrowSize.X
             : messageHalf.Y - arrowSize.X / 2;
+        return MathF.Max(0, room);
+    }
+
+    /// <summary>How far a message beside its arrow may slide along the arrow's length and still stand level with it.</summary>
+    private static float BesideSlideRoom(TutorialArrowSite site, Vector2 arrowSize, Vector2 messageHalf)
+    {
+        var room = site is TutorialArrowSite.UP or TutorialArrowSite.DOWN
+            ? messageHalf.Y - arrowSize.Y / 2
+            : messageHalf.X - arrowSize.Y / 2;
         return MathF.Max(0, room);
     }
 
