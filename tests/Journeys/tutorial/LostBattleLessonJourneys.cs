@@ -99,12 +99,7 @@ public sealed class FirstPartyJourneys
             game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
             game.WaitUntil(() => TutorialWaitUI.IsOpeningOrOpened, 10, "the guide's wait").Wait(1.5f);
             // A tap brings a hint up; the party is not sent with nobody to put in it.
-            game.TapAt(game.PointOf("TutorialWaitUI")).Wait(1.5f);
-            game.WaitUntil(
-                () => game.Shows("rests before fighting") || game.Shows("not ready to fight yet"),
-                5,
-                "a hint"
-            );
+            game.TapAt(game.PointOf("TutorialWaitUI")).Wait(1.5f).Expect("rest after their fall");
             game.Shot("lesson_first_party_wait");
             Assert.Equal(FirstParty, Tutorial.ExecutingNid);
             Assert.Empty(game.Sent<SetPartyCommand>());
@@ -116,5 +111,31 @@ public sealed class FirstPartyJourneys
             game.TapHole().Expect<BattleVersusUI>().Settle();
             Assert.Single(BattleVersusUI.Inst!.UsingNpcGuids);
         });
+    }
+
+    [Fact]
+    public void With_every_hero_fallen_for_long_the_guide_lets_the_warden_go_and_leads_again_from_battle_later()
+    {
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 336;
+                player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
+                Roster.Of(player).Npcs.Single().ResurrectionTime = player.Now.AddMinutes(30).Ticks;
+            });
+        journey.Play(game =>
+        {
+            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").TapHole();
+            game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
+            game.WaitUntil(() => TutorialWaitUI.IsOpeningOrOpened, 10, "the guide's wait").Wait(1.5f);
+            // The first tap brings the hint up, the next one lets the warden go.
+            game.TapAt(game.PointOf("TutorialWaitUI")).Wait(1.5f).Expect("rest after their fall");
+            game.TapAt(game.PointOf("TutorialWaitUI")).ExpectNo<TutorialWaitUI>();
+            Assert.Equal(0, Tutorial.ExecutingNid);
+            Assert.Empty(game.Sent<SetPartyCommand>());
+            game.Expect<ChooseStageUI>().ExpectNo<FocusUI>();
+        });
+        journey.Play(game => game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle"));
     }
 }

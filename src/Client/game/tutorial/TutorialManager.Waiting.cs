@@ -146,7 +146,9 @@ public sealed partial class TutorialManager
     /// <summary>
     /// Sends the first hero who can fight now alone into the first battle's party. One who fell in the map's first fight
     /// rests, one still on the road is not here yet, and the server turns a party with them away; with nobody ready the
-    /// guide's wait screen stands until someone is, and the step goes on by itself then.
+    /// guide's wait screen stands until someone is, and the step goes on by itself then. When every hero has fallen the
+    /// wait is long: once its hint has been read, a tap lets the warden go, and the lesson starts again from the Battle
+    /// button at the next return to the village.
     /// </summary>
     private bool DoCustomized_FirstBattle(TutorialData row)
     {
@@ -160,15 +162,21 @@ public sealed partial class TutorialManager
             return true;
         }
 
-        if (Messages(row.CustomizedPara2) is { Count: > 0 } hints && !TutorialWaitUI.IsOpeningOrOpened)
+        var allFallen = AllHeroesFallen();
+        var hints = Messages(allFallen ? row.CustomizedPara3 : row.CustomizedPara2);
+        if (hints.Count > 0 && !TutorialWaitUI.IsOpeningOrOpened)
         {
             TutorialWaitUI.OpenUI(
                 new TutorialWaitUI.Param(
                     MesUtility.GetMes(GuideTitleMessage),
                     hints,
                     TUTORIAL_TEACHER,
-                    closeCondition: () => FirstReadyHero() is not null,
-                    onCloseUI: null
+                    closeCondition: () => FirstReadyHero() is not null || (allFallen && IsWaitHintShown()),
+                    onCloseUI: () =>
+                    {
+                        if (FirstReadyHero() is null && CheckExecutingTutorial(id))
+                            StopTutorial(isChangeScene: false);
+                    }
                 )
             );
         }
@@ -187,6 +195,14 @@ public sealed partial class TutorialManager
     }
 
     private static GameEntity? FirstReadyHero() => NpcUtility.GetAllNpcEntities(isFormal: true).Find(CanFightNow);
+
+    /// <summary>Every hero lies fallen: none is merely on the road or at work, soon to be back.</summary>
+    private static bool AllHeroesFallen() =>
+        NpcUtility
+            .GetAllNpcEntities(isFormal: true)
+            .TrueForAll(npc => npc.hasNpcResurrectionTime || NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead);
+
+    private static bool IsWaitHintShown() => TutorialWaitUI.HadInstance && TutorialWaitUI.Inst.TalkAlpha >= 1;
 
     private void SendFirstParty(int id, GameEntity first)
     {
