@@ -49,7 +49,7 @@ public sealed class CloudJourneys
             var diamonds = State.playerFreeDiamond.value.Value;
             var secondWidget = WidgetOf(second);
             TapScouts(game, secondWidget).Expect("Scouts need 00:00:30").Tap("Send Scouts").Settle().Wait(1.5f);
-            TapScouts(game, secondWidget).Expect("Call the scouts home now for 1 diamonds?").Tap("Confirm").Settle();
+            TapScouts(game, secondWidget).Expect("Call the scouts home now for 1 diamond?").Tap("Confirm").Settle();
             game.Expect<LandBattleDiscoveryUI>();
             var end = game.Sent<CloudExploreEndCommand>().Last();
             Assert.True(end.ExploreSpeedUp);
