@@ -52,6 +52,10 @@ public sealed partial class Game
             // never goes leaves the player stuck.
             if (AirWallUI.IsOpeningOrOpened || ConnectingUI.IsOpeningOrOpened)
             {
+                // A request whose reply was lost holds the spinner until the offer to try it again is taken, as a player
+                // takes it.
+                if (ConnectingUI.IsOpeningOrOpened && AlertUI.IsOpeningOrOpened && CanTap("OK"))
+                    Tap("OK");
                 if (++held > MostHeldRounds)
                     throw new JourneyException(
                         $"The {(ConnectingUI.IsOpeningOrOpened ? "spinner" : "wall")} over the village never goes."

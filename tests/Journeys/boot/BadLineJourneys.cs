@@ -36,6 +36,17 @@ public sealed class BadLineJourneys
         });
 
     [Fact]
+    public void Closing_what_covers_the_village_takes_the_offer_to_try_again_that_holds_the_spinner() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            var answered = false;
+            game.SpoilNext<GetNpcCommand>(new Mishap.Cut());
+            Spinner.Send<GetNpcResult>(new GetNpcCommand(), result => answered = result.IsSuccess);
+            game.DismissPopUps().ExpectNo<ConnectingUI>().ExpectNo<AlertUI>();
+            Assert.True(answered);
+        });
+
+    [Fact]
     public void A_slow_purchase_shows_the_spinner_then_the_retry_and_is_charged_once() =>
         Journey.Play(Accounts.MidGame, game =>
         {
