@@ -108,6 +108,20 @@ public static partial class MissionUtility
     private static string NameOf<TRow>(int id, Func<TRow, int> name)
         where TRow : Row => Tables.Find<TRow>(id) is { } row ? MesUtility.GetMes(name(row)) : Unknown;
 
+    /// <summary>Fills a description; its amounts read with thousands separators, as every amount does.</summary>
     private static string Fill(string format, params object[] values) =>
-        string.Format(CultureInfo.InvariantCulture, format, values);
+        string.Format(
+            CultureInfo.InvariantCulture,
+            format,
+            [
+                .. values.Select(value =>
+                    value switch
+                    {
+                        int amount => MesUtility.AddComma(amount),
+                        long amount => MesUtility.AddComma(amount),
+                        _ => value,
+                    }
+                ),
+            ]
+        );
 }

@@ -69,7 +69,7 @@ public sealed class BattlePassMissionDetailInfo : ItemDetailShowPlane
             return false;
         icon.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.BattlePassQuestIcon, row.icon);
         NameLabel.Text = $"[000000]{MesUtility.GetMes(row.Name, row.Parameter)}[-]";
-        tip.Text = $"[000000]{MesUtility.GetMes(row.Explanation, row.Parameter)}[-]";
+        tip.Text = $"[000000]{MesUtility.GetMes(row.Explanation, MesUtility.AddComma(row.Parameter))}[-]";
         return true;
     }
 }

@@ -176,7 +176,7 @@ public sealed class BattlePassUIQuestSlot : CacheGobjTranComponent
         if (mission.Row() is not { } row)
             return;
         _iconTexture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.BattlePassQuestIcon, row.icon);
-        _descLabel.Text = "[000000]" + MesUtility.GetMes(row.Explanation, row.Parameter) + "[-]";
+        _descLabel.Text = "[000000]" + MesUtility.GetMes(row.Explanation, MesUtility.AddComma(row.Parameter)) + "[-]";
         var done = Math.Min(mission.ReachCount, row.Parameter);
         _requestAmountLabel.Text = MesUtility.HeldOfNeeded(done, row.Parameter);
         _requestAmountProgressBar.SetValue(done, row.Parameter);
