@@ -47,7 +47,7 @@ public sealed class PassJourneys
                 .Expect("Start 1 building upgrade.")
                 .Shot("pass-missions");
             // An unfinished mission describes itself.
-            game.Tap("Spend 2000 gold.").Expect<ItemDetailInfoUI>().Shot("pass-mission-detail").Escape();
+            game.Tap("Spend 2,000 gold.").Expect<ItemDetailInfoUI>().Shot("pass-mission-detail").Escape();
             game.ExpectNo<ItemDetailInfoUI>();
             game.Tap("Start 1 building upgrade.")
                 .Tap("Welcome 3 soldiers at the gate.")
