@@ -22,7 +22,7 @@ public sealed partial class VillageBenchmark
     /// Fights the newest stage as a player does: the line-up's Fight, a look at the battle, Skip, the result and back home.
     /// The battle's screens open inside the scene change, so each keeps the time that its own opening took.
     /// </summary>
-    private static void FightAStage(Game game, Painter painter, SKCanvas canvas, Dictionary<string, double> times)
+    private static void FightAStage(Game game, Painter painter, SKCanvas canvas, OpeningTimes times)
     {
         var stage = DungeonUtility.GetNewestMainStageNID();
         TimeOpening(game, painter, canvas, times, () => StageRun.OpenLineUp(stage), nameof(BattleVersusUI));
@@ -39,7 +39,7 @@ public sealed partial class VillageBenchmark
     }
 
     /// <summary>The territory war's map, and each window that its objects and buttons open, as they open them.</summary>
-    private static void VisitTerritory(Game game, Painter painter, SKCanvas canvas, Dictionary<string, double> times)
+    private static void VisitTerritory(Game game, Painter painter, SKCanvas canvas, OpeningTimes times)
     {
         TimeFlow(game, times, "the territory map", () => game.OpenTerritoryMap());
         if (!LandBattleManager.IsMapShown)
@@ -66,7 +66,7 @@ public sealed partial class VillageBenchmark
     /// Beats the nearest monster with the replay skipped, then opens the fight's report from the hub's Reports, as a player
     /// reads it; the report is timed from the tap on its line.
     /// </summary>
-    private static void OpenAReport(Game game, Painter painter, SKCanvas canvas, Dictionary<string, double> times)
+    private static void OpenAReport(Game game, Painter painter, SKCanvas canvas, OpeningTimes times)
     {
         if (
             LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(NearestMonster, isMonster: true)
@@ -142,7 +142,7 @@ public sealed partial class VillageBenchmark
     /// Runs a flow that opens screens as a part of it; each screen it opens first keeps the time of its own opening, from
     /// the request to the open, since the flow's waits are the player's and not the screen's.
     /// </summary>
-    private static void TimeFlow(Game game, Dictionary<string, double> times, string what, Action flow)
+    private static void TimeFlow(Game game, OpeningTimes times, string what, Action flow)
     {
         var before = ScreenOpenings.FirstMilliseconds.Count;
         try
@@ -155,6 +155,6 @@ public sealed partial class VillageBenchmark
             game.AcceptFaults().ForEach(met => Console.Error.WriteLine($"FAULT: {met}"));
         }
         foreach (var (screen, took) in ScreenOpenings.FirstMilliseconds.Skip(before))
-            times.TryAdd(screen.Name, took);
+            times.Wall.TryAdd(screen.Name, took);
     }
 }

@@ -380,6 +380,7 @@ public sealed partial class VillageBenchmark
         using var painter = new Painter();
         using var canvas = new SKNoDrawCanvas(Display.Width, Display.Height);
         var times = new Dictionary<string, double>();
+        var processorTimes = new Dictionary<string, double>();
         var launched = ScreenOpenings.FirstMilliseconds.ToDictionary(pair => pair.Key.Name, pair => pair.Value);
 
         // The window's painter has drawn the village long before any screen opens, and a player looks at it a while first.
@@ -397,15 +398,15 @@ public sealed partial class VillageBenchmark
         foreach (var button in HubButtons)
         {
             var point = game.PointOf(button);
-            TimeOpening(game, painter, canvas, times, () => game.Driver.Tap(point));
+            TimeOpening(game, painter, canvas, (times, processorTimes), () => game.Driver.Tap(point));
         }
-        FightAStage(game, painter, canvas, times);
-        VisitTerritory(game, painter, canvas, times);
+        FightAStage(game, painter, canvas, (times, processorTimes));
+        VisitTerritory(game, painter, canvas, (times, processorTimes));
         foreach (var (screen, open) in DirectOpenings())
         {
             if (times.ContainsKey(screen) || launched.ContainsKey(screen))
                 continue;
-            TimeOpening(game, painter, canvas, times, open, screen);
+            TimeOpening(game, painter, canvas, (times, processorTimes), open, screen);
         }
 
         foreach (var (screen, took) in launched)
@@ -417,6 +418,12 @@ public sealed partial class VillageBenchmark
         figures["open_slowest_screen_ms"] = slowest.Count > 0 ? slowest[0].Value : 0;
         Console.Error.WriteLine(
             $"Slowest first openings: {string.Join(", ", slowest.Take(Slowest).Select(pair => $"{pair.Key} {pair.Value:0} ms"))}"
+        );
+        // The same without the time that the thread waited for a core, which a busy machine adds to every opening.
+        var busiest = processorTimes.OrderByDescending(pair => pair.Value).ToList();
+        figures["open_slowest_screen_processor_ms"] = busiest.Count > 0 ? busiest[0].Value : 0;
+        Console.Error.WriteLine(
+            $"Most processor time in a first opening: {string.Join(", ", busiest.Take(Slowest).Select(pair => $"{pair.Key} {pair.Value:0} ms"))}"
         );
         var unseen = ScreenShots.AllScreens().Where(screen => !times.ContainsKey(screen)).ToList();
         if (unseen.Count > 0)
@@ -431,14 +438,15 @@ public sealed partial class VillageBenchmark
         Game game,
         Painter painter,
         SKCanvas canvas,
-        Dictionary<string, double> times,
+        OpeningTimes times,
         Action open,
         string? screen = null
     )
     {
         var before = ScreenOpenings.FirstMilliseconds.Count;
         var start = Stopwatch.GetTimestamp();
-        var replies = 0.0;
+        var processorStart = ThreadClock.Milliseconds;
+        var replies = new Waited(0, 0);
         try
         {
             open();
@@ -457,9 +465,13 @@ public sealed partial class VillageBenchmark
         {
             Console.Error.WriteLine($"Opening {screen ?? "a hub screen"} failed: {failure.Message}");
         }
-        var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds - replies;
+        var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds - replies.Milliseconds;
+        var processor = ThreadClock.Milliseconds - processorStart - replies.ProcessorMilliseconds;
         foreach (var opened in ScreenOpenings.FirstMilliseconds.Keys.Skip(before))
-            times[opened.Name] = took;
+        {
+            times.Wall[opened.Name] = took;
+            times.Processor[opened.Name] = processor;
+        }
 
         // A screen's opening show runs to its end before it is closed, as a player would see it.
         game.Wait(ShowSeconds);
@@ -472,12 +484,30 @@ public sealed partial class VillageBenchmark
     /// the milliseconds waited. They are the server's, which shares this machine, and the game's frames never wait for
     /// them, as the village's frame figures also leave them out.
     /// </summary>
-    private static double AwaitReplies()
+    private static Waited AwaitReplies()
     {
         if (!BackgroundWork.IsPending)
-            return 0;
+            return new(0, 0);
         var start = Stopwatch.GetTimestamp();
+        var processorStart = ThreadClock.Milliseconds;
         SpinWait.SpinUntil(() => !BackgroundWork.IsPending, LongestReply);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return new(Stopwatch.GetElapsedTime(start).TotalMilliseconds, ThreadClock.Milliseconds - processorStart);
+    }
+
+    /// <summary>The milliseconds waited for replies, by the clock and in the thread's processor time spent spinning.</summary>
+    private readonly record struct Waited(double Milliseconds, double ProcessorMilliseconds)
+    {
+        public static Waited operator +(Waited a, Waited b) =>
+            new(a.Milliseconds + b.Milliseconds, a.ProcessorMilliseconds + b.ProcessorMilliseconds);
+    }
+
+    /// <summary>Each screen's first opening by the clock, and in the processor time of the game's thread.</summary>
+    private readonly record struct OpeningTimes(Dictionary<string, double> Wall, Dictionary<string, double> Processor)
+    {
+        public static implicit operator OpeningTimes(
+            (Dictionary<string, double> Wall, Dictionary<string, double> Processor) pair
+        ) => new(pair.Wall, pair.Processor);
+
+        public bool ContainsKey(string screen) => Wall.ContainsKey(screen);
     }
 }
