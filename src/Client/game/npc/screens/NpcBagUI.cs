@@ -108,6 +108,9 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
     private readonly Dictionary<int, OccupationValueData> _allLegendNpcDataSortByGroup = [];
     private Parameter? _starMaxParamData;
 
+    /// <summary>Whether the legends not yet owned have been made since the owned ones were listed.</summary>
+    private bool _haventOwnedMade;
+
     public PageType NowPageType { get; private set; }
 
     public ActionType NowActionType { get; private set; }
@@ -368,10 +371,24 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
 
     private void SetLegendNpcEntitiesToPanel()
     {
-        var owned = NpcUtility.GetAllLegendNpcEntities();
-        _legendOwnedPanel.SetNpcEntities(owned);
-        HashSet<int> groups = [.. owned.Where(npc => npc.hasNpcGroup).Select(npc => npc.npcGroup.value)];
+        _legendOwnedPanel.SetNpcEntities(NpcUtility.GetAllLegendNpcEntities());
         _legendHaventOwnedPanel.DestroyNpcEntities();
+        _haventOwnedMade = false;
+    }
+
+    /// <summary>
+    /// Makes the stand-ins of the legends not yet owned, with their cards, the first time the legends' page shows after
+    /// the owned ones were listed: each is a whole NPC with its stats, and the screen mostly opens on its soldiers.
+    /// </summary>
+    private void MakeHaventOwnedLegends()
+    {
+        if (_haventOwnedMade)
+            return;
+        _haventOwnedMade = true;
+        HashSet<int> groups =
+        [
+            .. _legendOwnedPanel.NpcEntities.Where(npc => npc.hasNpcGroup).Select(npc => npc.npcGroup.value),
+        ];
         List<GameEntity> placeholders = [];
         foreach (var (group, row) in _allLegendNpcDataSortByGroup)
         {
@@ -437,6 +454,7 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
         }
         else
         {
+            MakeHaventOwnedLegends();
             var hideOwned = TutorialManager.Inst.CheckExecutingTutorial(45030);
             _legendOwnedPanel.SetActive(!hideOwned);
             var ownedSlots = 0;
