@@ -88,8 +88,7 @@ internal sealed partial class DrawList
         if (before == 0 || nextIndex == end.Indices)
             return before;
         var cut = _batches[before - 1];
-        var nextVertex = before < _batches.Count ? _batches[before].FirstVertex : _vertexCount;
-        var untinted = cut.Untinted ?? IsUntinted(cut.FirstVertex, nextVertex - cut.FirstVertex);
+        var untinted = cut.Untinted ?? IsGroupUntinted(before - 1);
         var shift = (ushort)(end.Vertices - cut.FirstVertex);
         for (var i = end.Indices; i < nextIndex; i++)
             _indices[i] -= shift;

@@ -11,6 +11,12 @@ internal sealed unsafe partial class DrawList : IDisposable
     private const uint White = 0xFFFFFFFF;
     private const int FirstCapacity = 1024;
 
+    /// <summary>
+    /// Fewer pixels than this, drawn a cheaper way, do not earn a draw call of their own: the batch's other pictures take
+    /// them in, as they would without the cheaper ways.
+    /// </summary>
+    private const float LeastPixelsApart = 100_000;
+
     /// <summary>Larger than any surface, with edges that sums keep exact: infinite ones would make its far edges not a number.</summary>
     internal static readonly Rect Everywhere = Rect.FromMinMax(-Far, -Far, Far, Far);
 
@@ -86,7 +92,7 @@ internal sealed unsafe partial class DrawList : IDisposable
         if (indices.ContainsAnyExceptInRange(0, vertexCount - 1))
             throw new ArgumentException("A triangle names a vertex that is not there.", nameof(indices));
 
-        var offset = Open(key, vertexCount, opaque: false);
+        var offset = Open(key, vertexCount, opaque: false, pixelForPixel: false);
         var whole = indices[..(indices.Length / 3 * 3)];
         Reserve(ref _indices, _indexCount + whole.Length);
         foreach (var index in whole)
@@ -107,7 +113,7 @@ internal sealed unsafe partial class DrawList : IDisposable
         bool opaque = false
     )
     {
-        var offset = (ushort)Open(key, 4, opaque);
+        var offset = (ushort)Open(key, 4, opaque, IsPixelForPixel(a, b, c, d));
         Reserve(ref _indices, _indexCount + 6);
         var indices = _indices.AsSpan(_indexCount, 6);
         (indices[0], indices[1], indices[2]) = (offset, (ushort)(offset + 1), (ushort)(offset + 2));
@@ -138,6 +144,7 @@ internal sealed unsafe partial class DrawList : IDisposable
     /// </summary>
     public void Submit(SKCanvas canvas, RasterStrips strips, StillLayer.Frame? still)
     {
+        JoinSmallParts();
         var kept = KeptCount = still is { } frame ? frame.Layer.Cover(this, frame) : 0;
         if (kept == 0 && still is { } cleared)
             cleared.Clear(canvas);
@@ -248,20 +255,83 @@ internal sealed unsafe partial class DrawList : IDisposable
     }
 
     /// <summary>
-    /// Starts a batch unless the last one takes the key and the vertices; the first new vertex's number in it. A batch stays
-    /// opaque for as long as all that it draws is.
+    /// Starts a batch unless the last one takes the key, the vertices and the ways of drawing that the new ones allow; the
+    /// first new vertex's number in it. Where only those ways differ, the new batch stays in the group of the last one.
     /// </summary>
-    private int Open(in BatchKey key, int vertexCount, bool opaque)
+    private int Open(in BatchKey key, int vertexCount, bool opaque, bool pixelForPixel)
     {
         if (
             _batches.Count == 0
             || !_batches[^1].Key.Equals(key)
-            || _vertexCount - _batches[^1].FirstVertex + vertexCount > ushort.MaxValue
+            || _vertexCount - _batches[^1].Group + vertexCount > ushort.MaxValue
         )
-            _batches.Add(new Batch(key, _vertexCount, _indexCount, Opaque: opaque));
-        else if (!opaque && _batches[^1].Opaque)
-            _batches[^1] = _batches[^1] with { Opaque = false };
+            _batches.Add(new Batch(key, _vertexCount, _indexCount, _vertexCount, opaque, pixelForPixel));
+        else if (TakesShortcuts && (_batches[^1].Opaque, _batches[^1].PixelForPixel) != (opaque, pixelForPixel))
+            _batches.Add(new Batch(key, _vertexCount, _indexCount, _batches[^1].Group, opaque, pixelForPixel));
         return _vertexCount - _batches[^1].FirstVertex;
+    }
+
+    /// <summary>
+    /// Joins each batch that a change in the ways of drawing split from the one before it back to that one, unless one of
+    /// the two fills enough pixels in a cheaper way. What is joined is drawn the way that suits all of it.
+    /// </summary>
+    private void JoinSmallParts()
+    {
+        if (_batches.Count < 2)
+            return;
+        var current = _batches[0];
+        var currentPixels = PixelsOf(0);
+        var kept = 0;
+        for (var i = 1; i < _batches.Count; i++)
+        {
+            var (next, nextPixels) = (_batches[i], PixelsOf(i));
+            var apart =
+                next.Group != current.Group
+                || (next.Opaque, next.PixelForPixel) != (current.Opaque, current.PixelForPixel)
+                    && (IsWorthApart(current, currentPixels) || IsWorthApart(next, nextPixels));
+            if (apart)
+            {
+                _batches[kept++] = current;
+                (current, currentPixels) = (next, nextPixels);
+                continue;
+            }
+            var end = i + 1 < _batches.Count ? _batches[i + 1].FirstIndex : _indexCount;
+            var shift = (ushort)(next.FirstVertex - current.FirstVertex);
+            for (var index = next.FirstIndex; index < end; index++)
+                _indices[index] += shift;
+            current = current with
+            {
+                Opaque = current.Opaque && next.Opaque,
+                PixelForPixel = current.PixelForPixel && next.PixelForPixel,
+            };
+            currentPixels += nextPixels;
+        }
+        _batches[kept++] = current;
+        _batches.RemoveRange(kept, _batches.Count - kept);
+
+        static bool IsWorthApart(in Batch batch, float pixels) =>
+            (batch.Opaque || batch.PixelForPixel) && pixels >= LeastPixelsApart;
+    }
+
+    /// <summary>How many pixels a batch's triangles cover, counting those that overlap again.</summary>
+    private float PixelsOf(int batch)
+    {
+        var (first, end) = (
+            _batches[batch].FirstIndex,
+            batch + 1 < _batches.Count ? _batches[batch + 1].FirstIndex : _indexCount
+        );
+        var offset = _batches[batch].FirstVertex;
+        var twice = 0f;
+        for (var i = first; i + 2 < end; i += 3)
+        {
+            var (p, q, r) = (
+                _positions[offset + _indices[i]],
+                _positions[offset + _indices[i + 1]],
+                _positions[offset + _indices[i + 2]]
+            );
+            twice += MathF.Abs((q.X - p.X) * (r.Y - p.Y) - (r.X - p.X) * (q.Y - p.Y));
+        }
+        return twice / 2;
     }
 
     private void GrowVertices()
@@ -296,14 +366,17 @@ internal sealed unsafe partial class DrawList : IDisposable
         if (_prepared.Length < _batches.Count)
             Array.Resize(ref _prepared, Math.Max(_batches.Count, 2 * _prepared.Length));
         var (unfiltered, unblended) = (0, 0);
+        var (group, groupUntinted) = (-1, false);
         for (var i = 0; i < _batches.Count; i++)
         {
-            var next = i + 1 < _batches.Count ? _batches[i + 1] : new Batch(default, _vertexCount, _indexCount);
+            var next = i + 1 < _batches.Count ? _batches[i + 1] : new Batch(default, _vertexCount, _indexCount, -1);
             var batch = _batches[i];
-            var untinted = batch.Untinted ?? IsUntinted(batch.FirstVertex, next.FirstVertex - batch.FirstVertex);
+            if (batch.Group != group)
+                (group, groupUntinted) = (batch.Group, IsGroupUntinted(i));
+            var untinted = batch.Untinted ?? groupUntinted;
             // Drawn with its colours, a batch is filtered with another precision, which leaves texels a hair off their
             // centres.
-            var exact = TakesShortcuts && untinted && IsPixelForPixel(batch, next);
+            var exact = TakesShortcuts && untinted && batch.PixelForPixel;
             var opaque = TakesShortcuts && batch.Opaque && !batch.Key.Additive;
             _prepared[i] = new Prepared(
                 VerticesOf(batch, next, untinted),
@@ -367,31 +440,41 @@ internal sealed unsafe partial class DrawList : IDisposable
     }
 
     /// <summary>
-    /// Whether each of a batch's triangles lies on whole pixels and takes its texels one for one, only moved by whole
-    /// pixels: filtering then reads each texel at its centre, and the nearest texel is the same pixel for less work.
+    /// Whether a quad lies on whole pixels and takes its texels one for one, only moved by whole pixels: filtering then
+    /// reads each texel at its centre, and the nearest texel is the same pixel for less work.
     /// </summary>
-    private bool IsPixelForPixel(in Batch batch, in Batch next)
+    private static bool IsPixelForPixel(
+        (Vector2 Position, Vector2 Texel) a,
+        (Vector2 Position, Vector2 Texel) b,
+        (Vector2 Position, Vector2 Texel) c,
+        (Vector2 Position, Vector2 Texel) d
+    )
     {
-        var positions = _positions.AsSpan(batch.FirstVertex);
-        var texels = _texels.AsSpan(batch.FirstVertex);
-        var indices = _indices.AsSpan(batch.FirstIndex, next.FirstIndex - batch.FirstIndex);
-        for (var i = 0; i + 2 < indices.Length; i += 3)
-        {
-            var (a, b, c) = (indices[i], indices[i + 1], indices[i + 2]);
-            var shift = texels[a] - positions[a];
-            if (
-                !IsWhole(positions[a])
-                || !IsWhole(positions[b])
-                || !IsWhole(positions[c])
-                || !IsWhole(shift)
-                || texels[b] - positions[b] != shift
-                || texels[c] - positions[c] != shift
-            )
-                return false;
-        }
-        return true;
+        var shift = a.Texel - a.Position;
+        return IsWhole(shift)
+            && IsWhole(a.Position)
+            && IsWhole(b.Position)
+            && IsWhole(c.Position)
+            && IsWhole(d.Position)
+            && b.Texel - b.Position == shift
+            && c.Texel - c.Position == shift
+            && d.Texel - d.Position == shift;
 
         static bool IsWhole(Vector2 point) => point == Vector2.Round(point);
+    }
+
+    /// <summary>
+    /// Whether all of the vertices of a batch's group are white. The batches of a group are drawn with their colours, or
+    /// all without, as one batch would be: leaving them out changes how the pixels round.
+    /// </summary>
+    internal bool IsGroupUntinted(int batch)
+    {
+        var group = _batches[batch].Group;
+        var end = batch + 1;
+        while (end < _batches.Count && _batches[end].Group == group)
+            end++;
+        var endVertex = end < _batches.Count ? _batches[end].FirstVertex : _vertexCount;
+        return IsUntinted(group, endVertex - group);
     }
 
     private bool IsUntinted(int firstVertex, int vertexCount) =>
@@ -401,16 +484,23 @@ internal sealed unsafe partial class DrawList : IDisposable
     /// One draw call's triangles. A batch cut in two keeps, in both halves, whether the whole was drawn without its
     /// colours, which changes how its pixels round.
     /// </summary>
-    /// <remarks>
-    /// An opaque batch draws only wholly opaque pixels, untouched by what lies below; it replaces them without blending,
+    /// <param name="Group">
+    /// The first vertex of the batches in a row that share a key and differ only in the ways that they may be drawn, and
+    /// that would otherwise be one batch.
+    /// </param>
+    /// <param name="Opaque">
+    /// Whether the batch draws only wholly opaque pixels, untouched by what lies below; it replaces them without blending,
     /// which gives the same pixels for less work.
-    /// </remarks>
+    /// </param>
+    /// <param name="PixelForPixel">Whether each of its quads takes its texels one for one, on whole pixels.</param>
     internal readonly record struct Batch(
         BatchKey Key,
         int FirstVertex,
         int FirstIndex,
-        bool? Untinted = null,
-        bool Opaque = false
+        int Group,
+        bool Opaque = false,
+        bool PixelForPixel = false,
+        bool? Untinted = null
     );
 
     /// <summary>

@@ -91,6 +91,7 @@ public sealed partial class VillageBenchmark : IBenchmark
             _ when name.EndsWith("_seconds", StringComparison.Ordinal) => "s",
             _ when name.EndsWith("_percent", StringComparison.Ordinal) => "%",
             _ when name.EndsWith("_times", StringComparison.Ordinal) => "times",
+            _ when name.EndsWith("_screens", StringComparison.Ordinal) => "screens",
             _ => "count",
         };
 

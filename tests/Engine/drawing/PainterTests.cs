@@ -436,6 +436,72 @@ public sealed class PainterTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 3, 1, 1)]
+    [InlineData(true, 3, 0, 1)] // a tinted sprite after them: all are drawn with their colours, as one call would be
+    [InlineData(false, 1, 0, 0, 60)] // too small to earn draw calls of their own
+    public void Pictures_that_share_a_draw_call_but_not_its_shortcuts_are_drawn_apart_to_the_pixels_of_one_call(
+        bool tinted,
+        int drawCalls,
+        int unfiltered,
+        int unblended,
+        int side = 400
+    )
+    {
+        var size = new Vector2(side, side * 3 / 4);
+        var dots = new Picture("dots", size, () => Texture.Record(size, canvas =>
+            {
+                using var paint = new SKPaint { Color = SKColors.Orange };
+                for (var y = 0; y < size.Y; y += 3)
+                for (var x = y % 2; x < size.X; x += 2)
+                    canvas.DrawRect(x, y, 1, 1, paint);
+            })) { PixelsPerUnit = 1 };
+        // An opaque ramp, enlarged, whose filtering rounds differently with its colours and without.
+        var rampSize = new Vector2(side, side / 2);
+        var ramp = new Picture("ramp", rampSize, () => Texture.Record(rampSize, canvas =>
+            {
+                using var shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 0),
+                    new SKPoint(rampSize.X, rampSize.Y),
+                    [SKColors.DarkGreen, SKColors.Gold, SKColors.SteelBlue],
+                    SKShaderTileMode.Clamp
+                );
+                using var paint = new SKPaint { Shader = shader };
+                canvas.DrawRect(0, 0, rampSize.X, rampSize.Y, paint);
+            })) { PixelsPerUnit = 1 };
+        var square = new SceneObject().Add<SpriteRenderer>(sprite => sprite.Picture = ramp);
+        (square.Transform.Position, square.Transform.LocalScale) = (new Vector3(-30.4f, -100.2f, 0), new Vector3(1.3f));
+        // Then pixels one for one, and pixels enlarged a little from the same ones: on one page, in that order.
+        var sharp = new SceneObject().Add<SpriteRenderer>(sprite => (sprite.Picture, sprite.SortingOrder) = (dots, 1));
+        var enlarged = new SceneObject().Add<SpriteRenderer>(sprite =>
+            (sprite.Picture, sprite.SortingOrder) = (dots, 2)
+        );
+        (enlarged.Transform.Position, enlarged.Transform.LocalScale) = (new Vector3(-7.3f, 3, 0), new Vector3(1.05f));
+        sharp.Transform.Position = new Vector3(20, 15, 0);
+        if (tinted)
+        {
+            var tint = new SceneObject().Add<SpriteRenderer>(sprite =>
+                (sprite.Picture, sprite.SortingOrder, sprite.Color) = (dots, 3, Color.Cyan)
+            );
+            tint.Transform.Position = new Vector3(100.5f, -50, 0);
+        }
+
+        using var painter = new Painter();
+        var taken = PaintedBy(painter);
+        Assert.Equal(drawCalls, painter.BatchCount);
+        Assert.Equal((unfiltered, unblended), painter.ShortcutCounts);
+        Painter.TakesShortcuts = false;
+        try
+        {
+            Assert.Equal(PaintedBy(painter), taken);
+            Assert.Equal(1, painter.BatchCount);
+        }
+        finally
+        {
+            Painter.TakesShortcuts = true;
+        }
+    }
+
+    [Theory]
     [InlineData(100, 100)] // on a page shared with others
     [InlineData(600, 400)] // large enough to be a page of its own
     public void A_picture_made_ahead_on_a_worker_is_drawn_with_the_pixels_that_the_frame_would_make(
