@@ -137,6 +137,18 @@ public abstract class ABaseUi<T> : MonoSingletonB<T>, IUi
         orgRootPanelDepth = uiPanel.Depth;
         UIPanelManager.Inst.registerCreatedUi(this);
         onUiAwake();
+        WireWindowClose();
+    }
+
+    /// <summary>A window's close button that its screen gave no purpose of its own closes the screen.</summary>
+    private void WireWindowClose()
+    {
+        if (
+            UIPanelManager.CloseButtonOf(Transform) is { } close
+            && close.Get<EventListener>()?.Clicked is null
+            && close.Get<DeploySnapshotTool>() is { } button
+        )
+            button.WireClose();
     }
 
     protected sealed override void OnDestroy()

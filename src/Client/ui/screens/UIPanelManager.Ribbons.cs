@@ -51,6 +51,9 @@ public sealed partial class UIPanelManager
             shown.SetActive(true);
     }
 
+    /// <summary>The close button of the screen's window of the kit, if it has one.</summary>
+    internal static SceneObject? CloseButtonOf(Transform root) => WindowOf(root)?.Find(CloseName)?.SceneObject;
+
     /// <summary>The window of the kit, with its frame and ribbon: the screen's root or one step in.</summary>
     private static Transform? WindowOf(Transform root)
     {
