@@ -95,7 +95,8 @@ internal static class Lesson
             var beneath = UnlockFunctionUI.IsOpeningOrOpened ? Click(Driver.ScreenPointOf(target)) : null;
             return On(beneath ?? Follow(target), "step " + step);
         }
-        if (ShowsBattleResult && TutorialManager.Inst.canExecuteTutorial)
+        // A result is tapped away as a player would, also that of a lost first battle, whose lesson starts over.
+        if (ShowsBattleResult)
             return On(Click(LabelPoint(GoOnCaption)), ResultSubject);
         return null;
     }
@@ -108,8 +109,10 @@ internal static class Lesson
             root.GetAllInChildren<Label>().Where(label => label.IsVisible).Select(label => label.PlainText)
         );
 
-    /// <summary>The only question of the chain is whether to watch the first fight: the walk watches it.</summary>
-    private static string? Answer() => Click(WindowReach.Control("Confirm"));
+    /// <summary>
+    /// The lessons' questions are yes: watch the first fight, train a hero again. Some ask with Confirm, others with OK.
+    /// </summary>
+    private static string? Answer() => Click(WindowReach.Control("Confirm") ?? WindowReach.Control("OK"));
 
     private static TextInput? NameBox => ChangeNameUI.Inst.SceneObject.GetAllInChildren<TextInput>().FirstOrDefault();
 

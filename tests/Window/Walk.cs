@@ -26,6 +26,9 @@ namespace Tarnhollow.WindowCheck;
 /// follow                    taps on through the tutorial and any talk, wherever they point, until all is quiet
 /// look                      says what is on top and what can be tapped where
 /// pictures [off]            a picture of each new screen or scene, once it stands still
+/// optional LINE             the line, if what it needs comes within a few seconds; else the walk goes on without it
+/// home [SECONDS]            back to the village: a battle watched to its result and that tapped away, any talk or
+///                           lesson tapped on, and each screen closed with the back key, until only the village shows
 /// # ...                     a note
 /// </code>
 /// A scripted walk that cannot find what it must tap gives up with a picture; a walk by hand says so and goes on.
@@ -35,11 +38,16 @@ internal sealed class Walk : Behaviour
     private const float SecondsBetweenLines = 0.6f;
     private const float SecondsToFind = 20;
     private const float SecondsToFindByHand = 4;
+    private const float SecondsForAnOptionalLine = 5;
+    private const string Optional = "optional ";
     private const float SecondsBetweenLessonTaps = 1.2f;
     private const float SecondsBeforeAPicture = 1.5f;
     private const float SecondsOfQuiet = 4;
+    private const float SecondsALessonMayWait = 120;
     private const int MostRepeats = 8;
     private const float SecondsForTheCamera = 0.4f;
+    private const float SecondsBetweenBackKeys = 1.5f;
+    private const float SecondsToGetHome = 300;
 
     private readonly List<string> _lines = [];
     private int _next;
@@ -59,6 +67,7 @@ internal sealed class Walk : Behaviour
     private double _changedAt;
     private int _pictureCount;
     private double? _cameraMovedAt;
+    private double _lastHomeStep;
 
     /// <summary>The walk's file.</summary>
     public string Path { get; set; } = "";
@@ -117,6 +126,12 @@ internal sealed class Walk : Behaviour
         _lookingSince ??= Time.ExactReal;
         if (Time.ExactReal - _lookingSince.Value < Patience(line))
             return;
+        if (line.StartsWith(Optional, StringComparison.Ordinal))
+        {
+            _next++;
+            _lookingSince = null;
+            return;
+        }
         Shoot("stuck");
         if (!ByHand)
         {
@@ -149,6 +164,12 @@ internal sealed class Walk : Behaviour
 
     private float Patience(string line)
     {
+        if (line.StartsWith(Optional, StringComparison.Ordinal))
+            return SecondsForAnOptionalLine;
+        if (line.StartsWith("home", StringComparison.Ordinal))
+            return line.Split(' ') is [_, var given] && float.TryParse(given, CultureInfo.InvariantCulture, out var s)
+                ? s
+                : SecondsToGetHome;
         if (ByHand && !line.StartsWith("await", StringComparison.Ordinal))
             return SecondsToFindByHand;
         var words = line.Split(' ');
@@ -203,6 +224,10 @@ internal sealed class Walk : Behaviour
             case "look":
                 Look();
                 return true;
+            case "optional":
+                return Do(rest);
+            case "home":
+                return GoHome();
             default:
                 Console.WriteLine($"unknown word in '{line}'");
                 return true;
@@ -287,14 +312,52 @@ internal sealed class Walk : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// One step towards the village with nothing over it, as a player who is done with a screen: true once it shows.
+    /// A battle is watched to its result, which is tapped away; talks and lessons are tapped on where they point.
+    /// </summary>
+    private bool GoHome()
+    {
+        var top = Top();
+        var inVillage = SceneManager.NowSceneName == SceneManager.GameScene;
+        if (inVillage && top == nameof(LobbyUI) && Lesson.Next() is null && !TutorialWaitUI.IsOpeningOrOpened)
+            return true;
+        if (Time.ExactReal - _lastHomeStep < SecondsBetweenBackKeys)
+            return false;
+        if (Lesson.Next() is { } lesson)
+        {
+            _lastHomeStep = Time.ExactReal;
+            Console.WriteLine(lesson.Line);
+            return false;
+        }
+        if ((Find(GoOnCaption) ?? Find(ContinueCaption) ?? Find(LevelUpCaption)) is { } goOn)
+        {
+            _lastHomeStep = Time.ExactReal;
+            Console.WriteLine(ScriptLines.Click(goOn));
+            return false;
+        }
+        // A battle plays on by itself; a screen that waits on the game, such as a hero's walk, is waited out.
+        if (!inVillage || TutorialWaitUI.IsOpeningOrOpened || top == nameof(LobbyUI))
+            return false;
+        _lastHomeStep = Time.ExactReal;
+        Console.WriteLine("escape");
+        return false;
+    }
+
+    private const string GoOnCaption = "Tap anywhere to go on";
+    private const string ContinueCaption = "Tap to continue";
+    private const string LevelUpCaption = "Continue";
+
     /// <summary>Taps on through the tutorial's talks and pointers, as the tutorial walk does, until its chain is done.</summary>
     private void Follow()
     {
         if (Lesson.Next() is not { } next)
         {
-            // Done once the chain is over and nothing has asked for a tap for a while: a talk may follow a battle.
+            // Done once the chain is over and nothing has asked for a tap for a while: a talk may follow a battle. A
+            // lesson that is still going waits on the game, such as a hero's walk through the village, for longer.
             _idleSince ??= Time.ExactReal;
-            if (TutorialManager.Inst.CheckMainTutorialComplete() && Time.ExactReal - _idleSince > SecondsOfQuiet)
+            var quiet = TutorialManager.Inst.ExecutingNid == 0 ? SecondsOfQuiet : SecondsALessonMayWait;
+            if (TutorialManager.Inst.CheckMainTutorialComplete() && Time.ExactReal - _idleSince > quiet)
                 _following = false;
             return;
         }
