@@ -7,8 +7,8 @@ namespace Tarnhollow.Tools;
 /// <summary>
 /// The way into a stage battle and out again, as the player taps it: from the line-up's Fight to the first frame of the
 /// battle with its screen up, and from the result's last tap to the first frame of the village. The scene change's own
-/// waits (the bar of the loading screen fills for the player to see) are inside the figures. Then twenty battles more, and
-/// how much the managed heap grew over them.
+/// waits (the bar of the loading screen fills for the player to see) are inside the figures. The village is painted first,
+/// as the window shows it before any battle. Then twenty battles more, and how much the managed heap grew over them.
 /// </summary>
 public sealed class BattleSceneBenchmark : IBenchmark
 {
@@ -16,6 +16,7 @@ public sealed class BattleSceneBenchmark : IBenchmark
     private const int Battles = 20;
     private const double GrowthGoal = 5;
     private const string GrowthFigure = "memory_growth_over_20_battles_percent";
+    private const float LongestWarmingSeconds = 60;
 
     public IEnumerable<Figure> Measure()
     {
@@ -27,6 +28,19 @@ public sealed class BattleSceneBenchmark : IBenchmark
             using var painter = new Painter();
             using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
             var canvas = surface.Canvas;
+
+            // The window has drawn the village before any battle, and the pictures asked for ahead are made while the
+            // player looks at it; the way home is timed back into a village that has been shown.
+            var idle = Stopwatch.GetTimestamp();
+            painter.Paint(canvas, Display.Width, Display.Height);
+            while (
+                (RasterWarmer.IsWorking || !ScreenWarmer.IsDone)
+                && Stopwatch.GetElapsedTime(idle).TotalSeconds < LongestWarmingSeconds
+            )
+            {
+                game.Driver.Step();
+                painter.Paint(canvas, Display.Width, Display.Height);
+            }
 
             StageRun.OpenLineUp(DungeonUtility.GetNewestMainStageNID());
             game.Expect<BattleVersusUI>().Settle();
