@@ -14,6 +14,7 @@ public sealed class VirtualDisplay : IDisposable
     private const int FirstNumber = 70;
     private const int Numbers = 30;
     private static readonly TimeSpan LongestStart = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan LosingServerExit = TimeSpan.FromMilliseconds(300);
 
     private readonly Process? _server;
     private readonly Dictionary<string, string?> _former = [];
@@ -35,6 +36,9 @@ public sealed class VirtualDisplay : IDisposable
         // A number in use makes the server give up at once; one left behind by a server that was killed, it takes over.
         for (var number = FirstNumber; number < FirstNumber + Numbers; number++)
         {
+            // Another's server would answer for the one that gives up, and end under the benchmark when its owner is done.
+            if (Answers(number))
+                continue;
             var start = new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
             {
                 RedirectStandardError = true,
@@ -56,7 +60,8 @@ public sealed class VirtualDisplay : IDisposable
             var deadline = Stopwatch.StartNew();
             while (!Answers(number) && !server.HasExited && deadline.Elapsed < LongestStart)
                 Thread.Sleep(20);
-            if (!server.HasExited && Answers(number))
+            // One started at the same moment under the same number may hold it; the server that lost exits at once.
+            if (!server.HasExited && Answers(number) && !server.WaitForExit(LosingServerExit))
                 return new VirtualDisplay(server, $":{number}");
             End(server);
         }
