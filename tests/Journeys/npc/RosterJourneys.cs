@@ -22,7 +22,7 @@ public sealed class RosterJourneys
         journey.Play(game =>
         {
             game.Tap("Heroes").Expect<NpcBagUI>().Expect("Legends").Expect("Fallen").Shot("roster-legends");
-            Assert.Equal("4/" + LegendKinds(), Text("_npcAmountLabel"));
+            Assert.Equal(MesUtility.HeldOfNeeded(4, LegendKinds()), Text("_npcAmountLabel"));
 
             game.Tap("SoldierTab").Expect("Soldiers").Shot("roster-soldiers");
             var shown = Bag.SoldierPanel.GetFilteredNpcEntities();
@@ -207,7 +207,7 @@ public sealed class RosterJourneys
             game.WaitUntil(() => PlaceholderOf(Pip) is null, 5);
             var pip = NpcUtility.GetNpcEntitesByNID(Pip).Single();
             Assert.NotNull(Slot(pip));
-            Assert.Equal("5/" + LegendKinds(), Text("_npcAmountLabel"));
+            Assert.Equal(MesUtility.HeldOfNeeded(5, LegendKinds()), Text("_npcAmountLabel"));
             Assert.Equal(0, game.Held(GameEnum.TableSourceType.Item, PipsToken));
             game.Shot("roster-new-legend");
             game.ExpectInStep();
@@ -221,7 +221,7 @@ public sealed class RosterJourneys
             Assert.Single(NpcUtility.GetNpcEntitesByNID(Pip));
             game.Tap("Heroes").Expect<NpcBagUI>();
             Assert.Null(PlaceholderOf(Pip));
-            Assert.Equal("5/" + LegendKinds(), Text("_npcAmountLabel"));
+            Assert.Equal(MesUtility.HeldOfNeeded(5, LegendKinds()), Text("_npcAmountLabel"));
         });
     }
 
