@@ -37,7 +37,9 @@ public static class WindowFigures
 
     /// <summary>
     /// What the last frame asks of the renderer: its draw calls, how many of them need no filtering or no blending, and
-    /// how many screens of pixels it fills, as the same frame painted in memory counts them.
+    /// how many screens of pixels it fills, as the same frame painted in memory counts them. That painter's pages hold
+    /// only this frame's pictures, where the window's hold all that it has shown, spread over more pages and so more
+    /// draw calls.
     /// </summary>
     private static void Describe(Dictionary<string, double> figures, string name)
     {
