@@ -13,13 +13,16 @@ public sealed class SoldierPanelJourneys
             var soldier = game.CallSoldier();
             var panel = RoomUI.Inst.GetInChildren<RoomUIDetailNpcInfoPanel>(includeInactive: true)!;
             var widget = soldier.roomUIWidget.value.CacheSceneObject;
-            Select(game, soldier).Expect(soldier.name.value).Expect($"{soldier.BaseHp}").ExpectNo<LobbyUI>();
+            Select(game, soldier)
+                .Expect(soldier.name.value)
+                .Expect(MesUtility.AddComma(soldier.BaseHp))
+                .ExpectNo<LobbyUI>();
 
             var health = soldier.BaseHp;
             game.WaitUntil(() => soldier.BaseHp > health, 90, what: "a visit to the tavern")
                 .Wait(0.4f)
                 .Shot("soldier-panel");
-            Assert.StartsWith($"Health {soldier.BaseHp} ", Stats());
+            Assert.StartsWith($"Health {MesUtility.AddComma(soldier.BaseHp)} ", Stats());
             Assert.NotNull(widget.GetInChildren<RoomUIWidgetNpcInfoSlotValAddCtrl>());
 
             panel.ShowEquipmentInfo(1501);

@@ -39,7 +39,7 @@ public sealed class TechnologyJourneys
                 .Shot("research-running");
             game.Skip(TimeSpan.FromMinutes(7)).WaitUntil(() => TechnologyUtility.LevelOf(FeatherBeds) == 1);
             Assert.Equal(stamina + 2, game.OnServer(player => Purse.ActionPoints(player).MaxValue));
-            game.Tap(Slot(Ledgers)).Tap("TechnologyUI/levelUpBtn").Escape().Escape().Expect($"/{stamina + 2}");
+            game.Tap(Slot(Ledgers)).Tap("TechnologyUI/levelUpBtn").Escape().Escape().Expect($" / {stamina + 2}");
 
             var diamonds = State.playerFreeDiamond.value.Value;
             game.TapFurniture("Town Hall").Wait(1).Tap("Ring/Policies").Tap("Research");
