@@ -669,9 +669,12 @@ public sealed class LandBattleJourneys
             Assert.True(castle.hasLandBattleProtectTime);
             game.ExpectInStep();
 
+            var reads = game.Sent<GetLandBattleExploreRewardCommand>().Count;
             game.Tap(LandBattleManager.Inst.GetLandBattleObj(castle)!.CacheSceneObject)
                 .Expect<LandBattlePlayerInfoUI>();
             game.Expect("Shield").Expect("3:59:").Shot("shielded_castle");
+            // What the castle had gathered was carried off, so what a win would take is read again.
+            Assert.Equal(reads + 1, game.Sent<GetLandBattleExploreRewardCommand>().Count);
             // The attack is greyed, and a tap on it says how long the shield holds.
             game.Tap("Attack").Expect("This castle is shielded for another 3:59:");
             game.ExpectNo<BattleVersusUI>().Expect<LandBattlePlayerInfoUI>().ExpectNo("This castle is shielded");

@@ -82,7 +82,9 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     private Parameter _landBattleExploreParameterData = new();
 
     // What each player's castle had gathered when last asked, and when; asked again after a minute of real time.
-    private readonly Dictionary<string, float> _lastUpateResourceTimeMap = [];
+    // When each rival's gatherings were read, by the server's clock so that a leap of it counts, and the shield that their
+    // castle then had: a beaten castle takes a new one, and what it had gathered has just been carried off.
+    private readonly Dictionary<string, (DateTime Read, long Shield)> _lastUpateResourceTimeMap = [];
     private readonly Dictionary<string, List<ItemFullHull>> _lastRewardMap = [];
 
     protected override void onUiAwake()
@@ -161,7 +163,7 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         }
         else
         {
-            SetOtherPlayerOwnResource(record.OccupyPuid, record.MapRank);
+            SetOtherPlayerOwnResource(record.OccupyPuid, record.MapRank, record.ProtectTime);
             SetOccpuyReward();
         }
         var isShielded = IsShielded(entity);
@@ -180,9 +182,10 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     private void SetExploreReward()
     {
         var key = PlayerSession.Puid;
+        var shield = LandBattleManager.RecordOf(paramData)?.ProtectTime ?? 0;
         _reward1Slot.SetActive(false);
         _reward2Slot.SetActive(false);
-        if (Cached(key) is { } kept)
+        if (Cached(key, shield) is { } kept)
         {
             SetExploreReward(kept);
             return;
@@ -195,7 +198,7 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
                 return;
             var income = RewardUtility.ChangeRewardsToItemHulls(result.ExploreRewards);
             SetExploreReward(income);
-            Keep(key, income);
+            Keep(key, shield, income);
         });
     }
 
@@ -229,9 +232,9 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     }
 
     /// <summary>What a win over a rival's castle would carry off of what it has gathered.</summary>
-    private void SetOtherPlayerOwnResource(string owner, int rank)
+    private void SetOtherPlayerOwnResource(string owner, int rank, long shield)
     {
-        if (Cached(owner) is { } kept)
+        if (Cached(owner, shield) is { } kept)
         {
             SetOtherPlayerOwnResource(rank, kept);
             return;
@@ -245,7 +248,7 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
                 return;
             var income = RewardUtility.ChangeRewardsToItemHulls(result.ExploreRewards);
             SetOtherPlayerOwnResource(rank, income);
-            Keep(owner, income);
+            Keep(owner, shield, income);
         });
     }
 
@@ -288,15 +291,17 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         return basics;
     }
 
-    private List<ItemFullHull>? Cached(string puid) =>
+    private List<ItemFullHull>? Cached(string puid, long shield) =>
         _lastRewardMap.TryGetValue(puid, out var kept)
-        && Time.Real - _lastUpateResourceTimeMap.GetValueOrDefault(puid) <= FreshSeconds
+        && _lastUpateResourceTimeMap.TryGetValue(puid, out var read)
+        && read.Shield == shield
+        && ServerTime.Inst.DateTime - read.Read is { TotalSeconds: >= 0 and <= FreshSeconds }
             ? kept
             : null;
 
-    private void Keep(string puid, List<ItemFullHull> income)
+    private void Keep(string puid, long shield, List<ItemFullHull> income)
     {
-        _lastUpateResourceTimeMap[puid] = Time.Real;
+        _lastUpateResourceTimeMap[puid] = (ServerTime.Inst.DateTime, shield);
         _lastRewardMap[puid] = income;
     }
 
