@@ -55,9 +55,13 @@ public sealed class StageMendJourneys
             var asked = game.Sent<GetServerInfoCommand>().Count;
             game.Allow("refused GetServerInfo").RefuseNext<GetServerInfoCommand>();
             game.Skip(World.warEndTime.endTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(3));
-            game.WaitUntil(() => World.warEndTime.updating, what: "the refresh to begin");
-            game.WaitUntil(() => !World.warEndTime.updating, withinSeconds: 20, what: "the refresh to end");
-            Assert.True(game.Sent<GetServerInfoCommand>().Count >= asked + 2);
+            // The leap also brings the territory war's regroup, whose readings the leap waits out, so the refresh may
+            // have begun and ended by the time it returns: wait for its outcome, the refused request asked again.
+            game.WaitUntil(
+                () => game.Sent<GetServerInfoCommand>().Count >= asked + 2 && !World.warEndTime.updating,
+                withinSeconds: 20,
+                what: "the war's end asked again after its refusal"
+            );
             Assert.True(World.warEndTime.endTimeTicks > ServerTime.Inst.DateTime.Ticks);
             Assert.Equal(1, WarUtility.ResetItemAmount());
         });
