@@ -15,19 +15,15 @@ public sealed class CastleIncomeTests
         return shown;
     }
 
+    /// <summary>Five a step of an hour, eight steps at most, filled just as the second step completed.</summary>
+    private static AccruingIncome TwoHoursIn() =>
+        new(gained: 10, secondsPassed: 7200, stepSeconds: 3600, perStep: 5, completedSteps: 2, maxSteps: 8, Filled);
+
     [Fact]
     public void A_slot_filled_on_a_steps_boundary_counts_that_step_once()
     {
         // Two whole steps of an hour have run: both are in the count already.
-        var income = new AccruingIncome(
-            gained: 10,
-            secondsPassed: 7200,
-            stepSeconds: 3600,
-            perStep: 5,
-            completedSteps: 2,
-            maxSteps: 8,
-            Filled
-        );
+        var income = TwoHoursIn();
         var first = Next(income);
         Assert.Equal((3600, 10, false), first);
         Assert.Equal(2, income.CompletedSteps);
@@ -68,15 +64,7 @@ public sealed class CastleIncomeTests
     [Fact]
     public void A_leap_of_the_clock_shows_at_the_next_tick_with_every_step_that_it_passed()
     {
-        var income = new AccruingIncome(
-            gained: 10,
-            secondsPassed: 7200,
-            stepSeconds: 3600,
-            perStep: 5,
-            completedSteps: 2,
-            maxSteps: 8,
-            Filled
-        );
+        var income = TwoHoursIn();
         Assert.Equal((3600, 10, false), income.Tick(Filled));
         var later = income.Tick(Filled.AddHours(3).AddMinutes(10));
         Assert.Equal((3000, 25, true), later);
