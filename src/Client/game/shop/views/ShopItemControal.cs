@@ -4,8 +4,8 @@ namespace Tarnhollow;
 
 /// <summary>
 /// A page of the shop: its shelves side by side in one scrolling list, and the buttons that jump to them. A shelf's tiles
-/// are made as it comes near the list's window; the first and the last shelf are made at once, since the list's ends are
-/// where their tiles end.
+/// are made as it comes near the list's window; the first shelf is made at once, and the last too where it has no board
+/// behind its tiles, since the list ends where its board or its tiles end.
 /// </summary>
 public sealed class ShopItemControal : CacheGobjTranComponent
 {
@@ -99,7 +99,7 @@ public sealed class ShopItemControal : CacheGobjTranComponent
         BuildShelvesNearView();
     }
 
-    /// <summary>Makes the tiles of the shelves that the window shows or is about to, and of the first and the last.</summary>
+    /// <summary>Makes the tiles of the shelves that the window shows or is about to, and those that mark the list's ends.</summary>
     private void BuildShelvesNearView()
     {
         var window = scrollView.Panel.FinalClipRegion;
@@ -110,7 +110,7 @@ public sealed class ShopItemControal : CacheGobjTranComponent
             var (shelf, x) = GroupPosition.GetAt(index);
             if (shelf.IsBuilt)
                 continue;
-            var isEnd = index == 0 || index == GroupPosition.Count - 1;
+            var isEnd = index == 0 || (index == GroupPosition.Count - 1 && !shelf.HasBoard);
             if (isEnd || (x < to && x + shelf.SlotPositionWeight > from))
                 shelf.Build();
         }

@@ -49,6 +49,9 @@ public sealed class ShopSlot : CacheGobjTranComponent
         GroupValue.SetGroupBGWeight(SlotWeight);
     }
 
+    /// <summary>Whether a board as wide as the shelf stands behind its tiles; buildings and gifts have none.</summary>
+    public bool HasBoard => GroupValue.SceneObject.ActiveSelf;
+
     /// <summary>Whether the shelf's tiles have been made.</summary>
     public bool IsBuilt => shopSlotsSetting.IsBuilt;
 
