@@ -48,6 +48,7 @@ internal sealed class Walk : Behaviour
     private const float SecondsForTheCamera = 0.4f;
     private const float SecondsBetweenBackKeys = 1.5f;
     private const float SecondsToGetHome = 300;
+    private const float SecondsBetweenWhereabouts = 30;
 
     private readonly List<string> _lines = [];
     private int _next;
@@ -68,6 +69,7 @@ internal sealed class Walk : Behaviour
     private int _pictureCount;
     private double? _cameraMovedAt;
     private double _lastHomeStep;
+    private double _saidWhereAt;
 
     /// <summary>The walk's file.</summary>
     public string Path { get; set; } = "";
@@ -124,6 +126,7 @@ internal sealed class Walk : Behaviour
             return;
         }
         _lookingSince ??= Time.ExactReal;
+        SayWhereWhileWaiting(line);
         if (Time.ExactReal - _lookingSince.Value < Patience(line))
             return;
         if (line.StartsWith(Optional, StringComparison.Ordinal))
@@ -160,6 +163,18 @@ internal sealed class Walk : Behaviour
             return;
         _readBytes += System.Text.Encoding.UTF8.GetByteCount(text[..(complete + 1)]);
         _lines.AddRange(text[..complete].Split('\n'));
+    }
+
+    /// <summary>
+    /// While a line waits on the game, such as a battle's result, says now and then where the walk stands, so that the
+    /// script, which gives up on a game that falls silent, tells a long wait from a frozen game.
+    /// </summary>
+    private void SayWhereWhileWaiting(string line)
+    {
+        if (Time.ExactReal - _saidWhereAt < SecondsBetweenWhereabouts)
+            return;
+        _saidWhereAt = Time.ExactReal;
+        Console.WriteLine($"at '{line}' under {Top()}, step {TutorialManager.Inst.ExecutingNid}");
     }
 
     private float Patience(string line)
@@ -353,6 +368,13 @@ internal sealed class Walk : Behaviour
     {
         if (Lesson.Next() is not { } next)
         {
+            // A battle being fought is watched on: a talk or its result may come at its end.
+            if (Lesson.ShowsBattle)
+            {
+                _idleSince = null;
+                SayWhereWhileWaiting("follow");
+                return;
+            }
             // Done once the chain is over and nothing has asked for a tap for a while: a talk may follow a battle. A
             // lesson that is still going waits on the game, such as a hero's walk through the village, for longer.
             _idleSince ??= Time.ExactReal;
