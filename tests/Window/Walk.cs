@@ -49,6 +49,7 @@ internal sealed class Walk : Behaviour
     private const float SecondsBetweenBackKeys = 1.5f;
     private const float SecondsToGetHome = 300;
     private const float SecondsBetweenWhereabouts = 30;
+    private const float SecondsOfAQuietVillage = 3;
 
     private readonly List<string> _lines = [];
     private int _next;
@@ -70,6 +71,7 @@ internal sealed class Walk : Behaviour
     private double? _cameraMovedAt;
     private double _lastHomeStep;
     private double _saidWhereAt;
+    private double? _homeSince;
 
     /// <summary>The walk's file.</summary>
     public string Path { get; set; } = "";
@@ -335,8 +337,16 @@ internal sealed class Walk : Behaviour
     {
         var top = Top();
         var inVillage = SceneManager.NowSceneName == SceneManager.GameScene;
+        // The village counts once it has shown with nothing over it for a moment: news and cards open one by one.
         if (inVillage && top == nameof(LobbyUI) && Lesson.Next() is null && !TutorialWaitUI.IsOpeningOrOpened)
+        {
+            _homeSince ??= Time.ExactReal;
+            if (Time.ExactReal - _homeSince < SecondsOfAQuietVillage)
+                return false;
+            _homeSince = null;
             return true;
+        }
+        _homeSince = null;
         if (Time.ExactReal - _lastHomeStep < SecondsBetweenBackKeys)
             return false;
         if (Lesson.Next() is { } lesson)
