@@ -95,6 +95,9 @@ internal static class Lesson
             var beneath = UnlockFunctionUI.IsOpeningOrOpened ? Click(Driver.ScreenPointOf(target)) : null;
             return On(beneath ?? Follow(target), "step " + step);
         }
+        // A skill's tip that a lesson opened is read and closed, which moves the lesson on.
+        if (PersonalSkillTipUI.IsOpeningOrOpened && !TutorialManager.Inst.canExecuteTutorial)
+            return On(Click(WindowReach.Control("PersonalSkillTipUI/Close")), "skill tip");
         // A result is tapped away as a player would, also that of a lost first battle, whose lesson starts over.
         if (ShowsBattleResult)
             return On(Click(LabelPoint(GoOnCaption)), ResultSubject);

@@ -385,6 +385,7 @@ internal sealed class Walk : Behaviour
                 SayWhereWhileWaiting("follow");
                 return;
             }
+            SayWhereWhileWaiting("follow");
             // Done once the chain is over and nothing has asked for a tap for a while: a talk may follow a battle. A
             // lesson that is still going waits on the game, such as a hero's walk through the village, for longer.
             _idleSince ??= Time.ExactReal;
