@@ -73,13 +73,25 @@ public sealed class BattleJourneys
                 Assert.Equal(computed.currentHp.value.Value.GetValue(), shown.currentHp.value.Value.GetValue());
                 Assert.Equal(computed.isDead, shown.isDead);
             }
-            game.Wait(8);
+            // The bands' bars show the computed end too, not how far the replay had come: a routed band's is empty.
+            ExpectCampBar(screen.LeftHpBar, record.PlayerNpcEntities);
+            ExpectCampBar(screen.RightHpBar, record.EnemyNpcEntities);
+            if (record.Reason == BattleFinishReason.Death)
+                Assert.Equal(0, (record.Result == BattleResult.Win ? screen.RightHpBar : screen.LeftHpBar).Amount);
+            game.Wait(8).Shot("SkippedToItsResult");
             LeaveForHome(game);
 
             StartBattle(game);
             Assert.Equal(2, Time.Scale);
             Assert.True(BattleUI.Inst.AllNpcTitleInfoActive);
         });
+
+    private static void ExpectCampBar(Sprite bar, IEnumerable<BattleEntity> computed)
+    {
+        var most = computed.Sum(npc => npc.totalMaxHp.value.Value.GetValue());
+        var now = computed.Where(npc => !npc.isDead).Sum(npc => Math.Max(0, npc.currentHp.value.Value.GetValue()));
+        Assert.Equal(BattleUI.CampBarLook(now, most).Fill, bar.Amount, 0.001f);
+    }
 
     [Fact]
     public void A_retreat_is_a_defeat_in_which_nobody_is_lost_and_a_suggestion_opens_its_screen() =>

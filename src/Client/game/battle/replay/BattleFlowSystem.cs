@@ -123,11 +123,35 @@ public sealed class BattleFlowSystem(Contexts contexts) : ReactiveSystem<BattleE
         }
     }
 
+    /// <summary>
+    /// Puts the computed final hit points of a camp on its bar, so that a skipped replay, or one whose last blows are
+    /// still playing, shows how the battle ended rather than how far the replay had come.
+    /// </summary>
+    public void SetCampFinalResultHp(BattleCamp camp)
+    {
+        var result = CurrentBattle?.value?.processData?.ResultData;
+        var finals = camp == BattleCamp.Player ? result?.PlayerNpcEntities : result?.EnemyNpcEntities;
+        if (finals is not { Count: > 0 } || BattleUtility.GetCampEntity(camp) is not { } whole)
+            return;
+        var (most, now) = (0, 0);
+        foreach (var final in finals)
+        {
+            if (!final.IsEnabled() || !final.hasCurrentHp || !final.hasTotalMaxHp)
+                continue;
+            most += final.totalMaxHp.value.Value.GetValue();
+            now += final.isDead ? 0 : Math.Max(0, final.currentHp.value.Value.GetValue());
+        }
+        whole.totalMaxHp.value.Value = new(most);
+        whole.currentHp.value.Value = new(Math.Min(now, most));
+    }
+
     private void FinishShown()
     {
         SetShowingEntityFinalResultHp(BattleCamp.Player);
         if (CurrentBattle?.value?.battleType == BattleType.War)
             SetShowingEntityFinalResultHp(BattleCamp.Enemy);
+        SetCampFinalResultHp(BattleCamp.Player);
+        SetCampFinalResultHp(BattleCamp.Enemy);
         ResetPlayerShowingNpc();
         BattleFinish();
     }
