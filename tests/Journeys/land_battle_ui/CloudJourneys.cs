@@ -59,6 +59,40 @@ public sealed class CloudJourneys
         });
     }
 
+    [Fact]
+    public void The_testers_gear_stands_clear_of_the_clouds_scouts_and_countdowns_in_view()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Developer = true;
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap().Shot("war-map-developer");
+            var gear = LobbyUI.Inst.MainButtons.FastTestBtn.Transform.FindDeep("TesterBtn")!.SceneObject;
+            var widgets = LandBattleManager
+                .Inst.GetLandBattleObjs(LandBattleObjectType.Cloud)
+                .OfType<LandBattleObj_FogOfWar>()
+                .Where(cloud => cloud.LandBattleObjEntity.IsEnabled() && cloud.LandBattleObjEntity!.hasRoomUIWidget)
+                .Select(WidgetOf)
+                .SelectMany(widget => new[] { widget.ScoutButton.SceneObject, widget.RemainTimeLabel.SceneObject })
+                .Where(part => Driver.ScreenPointOf(part) is not null)
+                .ToList();
+            Assert.NotEmpty(widgets);
+            foreach (var part in widgets)
+                Assert.False(Touch(gear, part), $"the tester's gear meets {part.Transform.Path}");
+            game.PointOf(widgets[0]);
+            game.Tap(gear).Expect("Call soldiers").Shot("war-map-tester-open");
+        });
+    }
+
+    /// <summary>Whether two shown controls' boxes, their captions included, meet or come within a few points.</summary>
+    private static bool Touch(SceneObject one, SceneObject other)
+    {
+        const float Margin = 6;
+        var apart = Vector2.Abs(Driver.ScreenPointOf(one)!.Value - Driver.ScreenPointOf(other)!.Value);
+        var reach = (WidgetBounds.Of(one.Transform)!.Value.Size + WidgetBounds.Of(other.Transform)!.Value.Size) / 2;
+        return apart.X < reach.X + Margin && apart.Y < reach.Y + Margin;
+    }
+
     private static LandBattleObj_FogOfWar LockedCloud(Game game, int except = 0) =>
         LandBattleManager
             .Inst.GetLandBattleObjs(LandBattleObjectType.Cloud)
