@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
@@ -30,10 +31,86 @@ public sealed class LockNoteJourneys
             ExpectLastingNote(game, "BattleUI/SkipButton", ProgressUnlockFunction.SkipBattle);
         });
 
+    /// <summary>The hub's locked buttons, the fight chooser's modes and the battle's controls, as a new warden finds them.</summary>
+    private static readonly (string Button, ProgressUnlockFunction Function)[] Hub =
+    [
+        ("War Map", ProgressUnlockFunction.LandBattleMap),
+        ("Arena", ProgressUnlockFunction.PVP),
+        ("Pass", ProgressUnlockFunction.BattlePass),
+    ];
+
+    private static readonly (string Button, ProgressUnlockFunction Function)[] Chooser =
+    [
+        ("Dungeons", ProgressUnlockFunction.Activity),
+        ("Campaign", ProgressUnlockFunction.WarBattle),
+        ("Arena", ProgressUnlockFunction.PVP),
+        ("Endless Road", ProgressUnlockFunction.DayStage),
+    ];
+
+    private static readonly (string Button, ProgressUnlockFunction Function)[] Modes =
+    [
+        ("ChooseDungeonUI/ActiveBtn", ProgressUnlockFunction.Activity),
+        ("ChooseDungeonUI/WarBtn", ProgressUnlockFunction.WarBattle),
+        ("ChooseDungeonUI/ArenaBtn", ProgressUnlockFunction.PVP),
+    ];
+
+    private static readonly (string Button, ProgressUnlockFunction Function)[] Controls =
+    [
+        ("Speed", ProgressUnlockFunction.BattleSpeedUp),
+        ("Retreat", ProgressUnlockFunction.BattleRetreat),
+        ("BattleUI/SkipButton", ProgressUnlockFunction.SkipBattle),
+    ];
+
+    [Fact]
+    public void Every_locked_button_of_a_new_warden_names_the_level_or_stage_that_opens_it() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            game.Settle();
+            ExpectLastingNotes(game, Hub);
+            ChooseFightUI.Open();
+            game.Expect<ChooseFightUI>().Wait(0.5f);
+            ExpectLastingNotes(game, Chooser);
+            game.Escape().ExpectNo<ChooseFightUI>();
+            ChooseDungeonUI.OpenUI(new(ScenePurposeType.UnlimitRoad));
+            game.Expect<ChooseDungeonUI>().Wait(0.5f);
+            ExpectLastingNotes(game, Modes);
+            ChooseDungeonUI.Close();
+
+            // The stages' own bar of modes, as the fight chooser's.
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1);
+            ExpectLastingNotes(game, Chooser);
+            game.Tap("Fight");
+            game.Expect<BattleVersusUI>().Settle().Tap("Fight").Expect("Go to battle as it is?").Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen").Wait(1);
+            game.SeeStoryThrough();
+            ExpectLastingNotes(game, Controls);
+        });
+
+    private static void ExpectLastingNotes(Game game, (string Button, ProgressUnlockFunction Function)[] locked)
+    {
+        foreach (var (button, function) in locked)
+            ExpectLastingNote(game, button, function);
+    }
+
     private static void ExpectLastingNote(Game game, string button, ProgressUnlockFunction function)
     {
         Assert.False(PlayerUtility.CheckFunctionUnlock(function), $"{function} is open to a new player");
         var note = MesUtility.GetFunctionLockMsg(function);
+        Assert.Contains(OpenerOf(function), note);
         game.Tap(button).Wait(2).Expect(note).Wait(2).ExpectNo(note);
+    }
+
+    /// <summary>What the unlock table says opens a function: its level, its stage as chapter-stage, or its mission chapter.</summary>
+    private static string OpenerOf(ProgressUnlockFunction function)
+    {
+        var row = GameDataManagerEx
+            .Instance.All<UnlockFunctionData>()
+            .Single(row => row.UnlockFunction > 0 && 1 << (row.UnlockFunction - 1) == (int)function);
+        if (row.UnlockStage != 0)
+        {
+            var stage = GameDataManagerEx.Instance.GetRow<StageData>(row.UnlockStage)!;
+            return $"{stage.Chapter}-{stage.Stage}";
+        }
+        return (row.UnlockLevel != 0 ? row.UnlockLevel : row.UnlockMission).ToString(CultureInfo.InvariantCulture);
     }
 }
