@@ -65,7 +65,7 @@ public sealed class LockNoteJourneys
     public void Every_locked_button_of_a_new_warden_names_the_level_or_stage_that_opens_it() =>
         Journey.Play(Accounts.Starter, game =>
         {
-            game.Settle();
+            game.Settle().Tap("War Map").Wait(1).Shot("locked-war-map-note").Wait(4);
             ExpectLastingNotes(game, Hub);
             ChooseFightUI.Open();
             game.Expect<ChooseFightUI>().Wait(0.5f);
@@ -86,8 +86,30 @@ public sealed class LockNoteJourneys
             ExpectLastingNotes(game, Controls);
         });
 
+    [Fact]
+    public void A_warden_just_past_the_first_battle_is_told_what_opens_each_locked_button()
+    {
+        // As the first battle's lesson leaves a newcomer, the War Map opened by the territory's lesson before it.
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 336;
+                player.Flags.UnlockFunction |= (int)ProgressUnlockFunction.LandBattleMap;
+            });
+        journey.Play(game =>
+        {
+            game.FightTheFirstStageBattle().Escape().ExpectNo<BattleVersusUI>().Expect<ChooseStageUI>().Wait(1);
+            ExpectLastingNotes(game, Chooser);
+            game.Escape().ExpectNo<ChooseStageUI>().Settle();
+            ExpectLastingNotes(game, [.. Hub.Where(entry => !PlayerUtility.CheckFunctionUnlock(entry.Function))]);
+            game.ExpectInStep();
+        });
+    }
+
     private static void ExpectLastingNotes(Game game, (string Button, ProgressUnlockFunction Function)[] locked)
     {
+        Assert.NotEmpty(locked);
         foreach (var (button, function) in locked)
             ExpectLastingNote(game, button, function);
     }
