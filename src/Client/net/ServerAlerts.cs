@@ -15,8 +15,11 @@ public interface IServerAlerts
     void ShowPlayTimeRule(ReaultCode code);
 }
 
-/// <summary>Shows the server's refusals and silences as one-button alerts.</summary>
-internal sealed class ServerAlerts : IServerAlerts
+/// <summary>
+/// Shows the server's refusals and silences as one-button alerts. A refusal that is already showing is not shown again,
+/// so that requests failing one after another while the player reads leave one page to answer, not a page apiece.
+/// </summary>
+public sealed class ServerAlerts : IServerAlerts
 {
     private const int NoReplyMessage = 8009;
     private const int OkMessage = 1524;
@@ -46,7 +49,8 @@ internal sealed class ServerAlerts : IServerAlerts
             is not (ReaultCode.Error_InvalidToken or ReaultCode.Error_ServerClose or ReaultCode.Error_IdleForceLogOut)
         )
         {
-            Show("", text, MesUtility.GetMes(OkMessage));
+            if (!AlertUI.IsShowing(text))
+                Show("", text, MesUtility.GetMes(OkMessage));
             return;
         }
         TutorialManager.Inst.RepeatCloseAllTutorialUI();

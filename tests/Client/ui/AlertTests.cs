@@ -43,6 +43,35 @@ public sealed class AlertTests : UiBench
         Assert.Empty(Texts());
     }
 
+    /// <summary>
+    /// Requests that fail one after another while the player reads leave one page for each kind of failure, and an
+    /// answered failure shows again when it comes back.
+    /// </summary>
+    [Fact]
+    public void A_failure_already_showing_is_not_stacked_again()
+    {
+        var alerts = new ServerAlerts();
+        var (busy, wrong) = (
+            ServerAlerts.TextOf(Result.ReaultCode.Error_ServerBusy),
+            ServerAlerts.TextOf(Result.ReaultCode.Error)
+        );
+        foreach (var code in new[] { Result.ReaultCode.Error_ServerBusy, Result.ReaultCode.Error })
+        {
+            alerts.ShowFailure(code);
+            alerts.ShowFailure(code);
+        }
+        alerts.ShowFailure(Result.ReaultCode.Error_ServerBusy);
+        User.Run(FadeSeconds);
+        Assert.Equal(new[] { busy, wrong }.Order(), Texts().Where(text => text == busy || text == wrong).Order());
+
+        CloseTopPage();
+        User.Run(FadeSeconds);
+        Assert.DoesNotContain(wrong, Texts());
+        alerts.ShowFailure(Result.ReaultCode.Error);
+        User.Run(FadeSeconds);
+        Assert.Contains(wrong, Texts());
+    }
+
     [Fact]
     public void A_new_page_is_above_a_spinner_that_opened_over_the_last()
     {

@@ -61,6 +61,10 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>, IAnswersBackK
     /// <summary><see cref="CloseTopPage"/> as a button's callback.</summary>
     public static void CloseTopPageByBtn(BtnData button) => CloseTopPage();
 
+    /// <summary>Whether a page with this message is showing, on top or under others.</summary>
+    public static bool IsShowing(string message) =>
+        IsOpeningOrOpened && Inst._showingPages.Exists(page => page.Message == message);
+
     /// <summary>Whether the bottom page shows its close button.</summary>
     public static bool CheckCloseBtnIsActive() => HadInstance && Inst._showingPages is [{ HasCloseButton: true }, ..];
 

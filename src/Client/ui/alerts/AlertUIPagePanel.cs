@@ -65,11 +65,15 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
     public IReadOnlyList<AlertUIBtn> Buttons => _buttons;
     public bool HasCloseButton => _closeButton.SceneObject.ActiveSelf;
 
+    /// <summary>The message as it was asked for, without its colour.</summary>
+    public string Message { get; private set; } = "";
+
     public void setData(AlertUI.Param param)
     {
         _title.Text = param.title;
         _titleDecoration.SetActive(!string.IsNullOrEmpty(param.title));
         _crest.SetActive(!_titleDecoration.ActiveSelf);
+        Message = param.mes;
         _message.Text = $"[000000]{param.mes}[-]";
         _message.SetActive(!param.withEditBox);
         _message.Transform.LocalPosition = _messagePosition;
