@@ -133,8 +133,8 @@ public sealed partial class PvpDataBase
     public int PvpFlag;
 }
 
-/// <summary>A player's line in the arena ranking.</summary>
-public sealed class PvpRankingData
+/// <summary>Who stands on a line of a ranking, and where; each ranking adds its own figures.</summary>
+public abstract class RankingLineData
 {
     [Key("a")]
     public string Puid = "";
@@ -150,7 +150,11 @@ public sealed class PvpRankingData
 
     [Key("e")]
     public int AccountExp;
+}
 
+/// <summary>A player's line in the arena ranking.</summary>
+public sealed class PvpRankingData : RankingLineData
+{
     [Key("f")]
     public uint PvpPower;
 

@@ -133,49 +133,14 @@ public sealed class GetLandBattleReportListResult : Result
 }
 
 /// <summary>Asks for a stored territory-war report.</summary>
-public sealed class GetLandBattleReportDetailCommand : Command
-{
-    [Key("ba")]
-    public int ReportSequenceID;
-}
+public sealed class GetLandBattleReportDetailCommand : ReportDetailCommand;
 
 /// <summary>A stored territory-war report.</summary>
-public sealed class GetLandBattleReportDetailResult : Result
-{
-    [Key("ba")]
-    public int TableId;
-
-    [Key("bb")]
-    public string Report = "";
-
-    [Key("bc")]
-    public string RewardReport = "";
-
-    [Key("bd")]
-    public string TargetRewardReport = "";
-
-    [Key("be")]
-    public long CreateTime;
-}
+public sealed class GetLandBattleReportDetailResult : ReportDetailResult;
 
 /// <summary>A player's line in the territory-war ranking.</summary>
-public sealed class LandBattleRankingData
+public sealed class LandBattleRankingData : RankingLineData
 {
-    [Key("a")]
-    public string Puid = "";
-
-    [Key("b")]
-    public string Name = "";
-
-    [Key("c")]
-    public short PlayerIcon;
-
-    [Key("d")]
-    public int Rank;
-
-    [Key("e")]
-    public int AccountExp;
-
     [Key("f")]
     public uint LandBattlePower;
 

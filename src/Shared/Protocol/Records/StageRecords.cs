@@ -342,14 +342,20 @@ public sealed class GetBattleReportListResult : Result
 }
 
 /// <summary>Asks for a stored report.</summary>
-public sealed class GetBattleReportDetailCommand : Command
+public sealed class GetBattleReportDetailCommand : ReportDetailCommand;
+
+/// <summary>A stored report.</summary>
+public sealed class GetBattleReportDetailResult : ReportDetailResult;
+
+/// <summary>Asks for one stored report by its id.</summary>
+public abstract class ReportDetailCommand : Command
 {
     [Key("ba")]
     public int ReportSequenceID;
 }
 
-/// <summary>A stored report.</summary>
-public sealed class GetBattleReportDetailResult : Result
+/// <summary>A stored report: the battle's table row, its replay, what each side won, and when it was fought.</summary>
+public abstract class ReportDetailResult : Result
 {
     [Key("ba")]
     public int TableId;
