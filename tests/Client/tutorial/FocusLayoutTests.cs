@@ -170,6 +170,11 @@ public sealed class FocusLayoutTests
         Assert.NotEqual(corner, moved);
         Assert.False(Rect.FromCenter(moved, half * 2).Overlaps(counter.Rect));
 
+        // A window's close button, under the mask, that the corner would stand over in part: the skip button would take
+        // its taps, so it moves clear of all of it.
+        var close = new Obstacle(Box(597, 328, 56, 56), 0.75f);
+        Assert.False(Rect.FromCenter(PlaceSkip(half, Screen, [], [close]), half * 2).Overlaps(close.Rect));
+
         // With the corners taken by the step itself, it goes elsewhere along the edges.
         Rect[] shown =
         [

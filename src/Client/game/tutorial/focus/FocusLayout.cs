@@ -150,7 +150,7 @@ public static class FocusLayout
                 foreach (var rect in shown)
                     cost += MustNot * Overlap(button, rect);
                 foreach (var obstacle in obstacles)
-                    cost += obstacle.Weight * Covered(button, obstacle, isArrow: false);
+                    cost += obstacle.Weight * HiddenBySkip(button, obstacle);
                 if (cost < bestCost)
                     (best, bestCost) = (spot, cost);
             }
@@ -266,6 +266,15 @@ public static class FocusLayout
             _ => overlap,
         };
     }
+
+    /// <summary>
+    /// What the skip button hides of an obstacle. A button that it stands over even in part has its taps taken by the skip
+    /// button, so the whole of it counts, as words do.
+    /// </summary>
+    private static float HiddenBySkip(Rect button, Obstacle obstacle) =>
+        obstacle.Kind == ObstacleKind.Solid
+            ? Covered(button, obstacle with { Kind = ObstacleKind.Words }, isArrow: false)
+            : Covered(button, obstacle, isArrow: false);
 
     private static float Area(Rect rect) => rect.IsEmpty ? 0 : rect.Width * rect.Height;
 
