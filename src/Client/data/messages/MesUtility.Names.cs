@@ -71,6 +71,15 @@ public static partial class MesUtility
         return texts.Count > 0 ? string.Concat(texts) : orgName ?? "";
     }
 
+    /// <summary>The name and the description of a skill or a talent; empty for any other row.</summary>
+    public static (string Name, string Note) GetSkillNameAndDescMes(Row? row) =>
+        row switch
+        {
+            SkillData skill => (GetMes(skill.name), GetSkillDescMes(skill)),
+            ProcData proc => (GetMes(proc.name), GetMes(proc.Description)),
+            _ => ("", ""),
+        };
+
     public static string GetSkillDescMes(SkillData? skill) =>
         skill == null
             ? ""

@@ -93,32 +93,11 @@ public class FormationTipUI : AUI<FormationTipUI, FormationTipUI.Param>
             ConditionSlotGrid.SetActive(false);
             return;
         }
-        var result = team is not null
-            ? FormationUtility.GetFormationActivateResult(formation, team)
-            : new FormationCheckResult();
-        var needs = formation.formationCondition;
-        var used = 0;
-        foreach (var (legend, count) in needs.specificLegendNpcDict)
-            Next()?.SetLegendCondition(legend, count, Met(result.SpecificLegendReach, legend));
-        foreach (var (occupation, count) in needs.specificJobDict)
-            Next()?.SetOccCondition((OccupationType)occupation, count, Met(result.SpecificOccReach, occupation));
-        foreach (var (basic, count) in needs.specificBasicJobDict)
-            Next()?.SetOccCondition((OccupationType)basic, count, Met(result.SpecificBasicOccReach, basic));
-        if (needs.legendNpcCount > 0)
-            Next()?.SetLegendCountCondition(needs.legendNpcCount, team is null || result.LegendCountReach);
-        if (needs.npcCount > 0)
-            Next()?.SetLegendCountCondition(needs.npcCount, team is null || result.NpcCountReach);
-
+        var result = team is not null ? FormationUtility.GetFormationActivateResult(formation, team) : null;
+        var used = SkillConditionSlot.ShowConditions(_conditionSlots, formation.formationCondition, result);
         ConditionSlotGrid.SetActive(used > 0);
-        for (var i = 0; i < _conditionSlots.Length; i++)
-            _conditionSlots[i].SetActive(i < used);
         if (used > 0)
             ConditionSlotGrid.Arrange();
-
-        SkillConditionSlot? Next() => used < _conditionSlots.Length ? _conditionSlots[used++] : null;
-
-        bool Met(Dictionary<int, bool> reached, int key) =>
-            team is null || !reached.TryGetValue(key, out var met) || met;
     }
 
     /// <summary>The formation, and the team whose conditions are shown, if any.</summary>

@@ -182,12 +182,7 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
         }
         SkillSlot?.SetFormationWithAdderJob(formation, row, source);
         SkillSlot?.SkillLevel.SetActive(false);
-        var (name, note) = row switch
-        {
-            SkillData skill => (MesUtility.GetMes(skill.name), MesUtility.GetSkillDescMes(skill)),
-            ProcData proc => (MesUtility.GetMes(proc.name), MesUtility.GetMes(proc.Description)),
-            _ => ("", ""),
-        };
+        var (name, note) = MesUtility.GetSkillNameAndDescMes(row);
         SkillName.Text = name;
         SkillNote.Text = $"[000000]{note}[-]";
         SkillLevel.SetMessage(LevelMessage, LevelOf(formation));
@@ -199,25 +194,8 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
 
     private void SetConditions(GameEntity formation)
     {
-        var needs = formation.formationCondition;
-        var used = 0;
-        foreach (var (legend, count) in needs.specificLegendNpcDict)
-            Next()?.SetLegendCondition(legend, count, reached: true);
-        foreach (var (occupation, count) in needs.specificJobDict)
-            Next()?.SetOccCondition((OccupationType)occupation, count, reached: true);
-        foreach (var (basic, count) in needs.specificBasicJobDict)
-            Next()?.SetOccCondition((OccupationType)basic, count, reached: true);
-        if (needs.legendNpcCount > 0)
-            Next()?.SetLegendCountCondition(needs.legendNpcCount, reached: true);
-        if (needs.npcCount > 0)
-            Next()?.SetLegendCountCondition(needs.npcCount, reached: true);
-        var any =
-            needs.specificLegendNpcDict.Count
-                + needs.specificJobDict.Count
-                + needs.specificBasicJobDict.Count
-                + (needs.legendNpcCount > 0 ? 1 : 0)
-                + (needs.npcCount > 0 ? 1 : 0)
-            > 0;
+        // The tip shows what a formation needs, not whether a line-up has it: every condition reads as met.
+        var any = SkillConditionSlot.ShowConditions(_conditionSlots, formation.formationCondition, result: null) > 0;
         ConditionSlotGrid.SetActive(any);
         PersonalCondition.SetActive(!any);
         if (!any)
@@ -225,11 +203,7 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
             PersonalCondition.SetMessage(NoConditionMessage);
             return;
         }
-        for (var i = 0; i < _conditionSlots.Length; i++)
-            _conditionSlots[i].SetActive(i < used);
         ConditionSlotGrid.Arrange();
-
-        SkillConditionSlot? Next() => used < _conditionSlots.Length ? _conditionSlots[used++] : null;
     }
 
     private void ShowText(GameEntity formation, string text)

@@ -51,6 +51,38 @@ public sealed class SkillConditionSlot : Behaviour
 
     protected override void OnDisable() => showingOccupation = OccupationType.None;
 
+    /// <summary>
+    /// Writes a formation's conditions into the slots in order: the legends, the classes, the basic classes, then the
+    /// counts of legends. Each is met unless the line-up's result says it is not, and all are met with no result. The
+    /// slots used are shown and the rest hidden; conditions beyond the last slot are left out. Gives the slots used.
+    /// </summary>
+    public static int ShowConditions(
+        IReadOnlyList<SkillConditionSlot> slots,
+        FormationConditionComponent needs,
+        FormationCheckResult? result
+    )
+    {
+        var used = 0;
+        foreach (var (id, count) in needs.specificLegendNpcDict ?? [])
+            Next()?.SetLegendCondition(id, count, Met(result?.SpecificLegendReach, id));
+        foreach (var (id, count) in needs.specificJobDict ?? [])
+            Next()?.SetOccCondition((OccupationType)id, count, Met(result?.SpecificOccReach, id));
+        foreach (var (id, count) in needs.specificBasicJobDict ?? [])
+            Next()?.SetOccCondition((OccupationType)id, count, Met(result?.SpecificBasicOccReach, id));
+        if (needs.legendNpcCount > 0)
+            Next()?.SetLegendCountCondition(needs.legendNpcCount, result?.LegendCountReach ?? true);
+        if (needs.npcCount > 0)
+            Next()?.SetLegendCountCondition(needs.npcCount, result?.NpcCountReach ?? true);
+        for (var i = 0; i < slots.Count; i++)
+            slots[i].SetActive(i < used);
+        return used;
+
+        SkillConditionSlot? Next() => used < slots.Count ? slots[used++] : null;
+
+        static bool Met(Dictionary<int, bool>? reached, int id) =>
+            reached == null || !reached.TryGetValue(id, out var met) || met;
+    }
+
     private void ShowCount(int count, bool reached) =>
         NeedCount.Text = $"{(reached ? "[FFFFFF]" : "[FF0000]")}{MesUtility.GetMes(CountMessage, count)}[-]";
 }

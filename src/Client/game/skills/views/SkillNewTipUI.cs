@@ -130,12 +130,7 @@ public sealed class SkillNewTipUI : AUI<SkillNewTipUI, SkillNewTipUI.Param>
 
     private void WriteSkill(Row row)
     {
-        var (name, note) = row switch
-        {
-            SkillData skill => (MesUtility.GetMes(skill.name), MesUtility.GetSkillDescMes(skill)),
-            ProcData proc => (MesUtility.GetMes(proc.name), MesUtility.GetMes(proc.Description)),
-            _ => ("", ""),
-        };
+        var (name, note) = MesUtility.GetSkillNameAndDescMes(row);
         SkillName.Text = name;
         SkillNote.Text = $"[000000]{note}[-]";
     }
@@ -146,37 +141,17 @@ public sealed class SkillNewTipUI : AUI<SkillNewTipUI, SkillNewTipUI.Param>
         if (!formation.IsEnabled() || !formation.hasFormationCondition)
             return;
         var result = team is { Count: > 0 } ? FormationUtility.GetFormationActivateResult(formation, team) : null;
-        var needs = formation.formationCondition;
-        var used = 0;
-        foreach (var (id, count) in needs.specificLegendNpcDict ?? [])
-            Next()?.SetLegendCondition(id, count, Met(result?.SpecificLegendReach, id));
-        foreach (var (id, count) in needs.specificJobDict ?? [])
-            Next()?.SetOccCondition((OccupationType)id, count, Met(result?.SpecificOccReach, id));
-        foreach (var (id, count) in needs.specificBasicJobDict ?? [])
-            Next()?.SetOccCondition((OccupationType)id, count, Met(result?.SpecificBasicOccReach, id));
-        if (needs.legendNpcCount > 0)
-            Next()?.SetLegendCountCondition(needs.legendNpcCount, result?.LegendCountReach ?? true);
-        if (needs.npcCount > 0)
-            Next()?.SetLegendCountCondition(needs.npcCount, result?.NpcCountReach ?? true);
-
-        if (used == 0)
+        if (SkillConditionSlot.ShowConditions(conditionSlots, formation.formationCondition, result) == 0)
         {
             PersonalCondition.SetMessage(NoConditionMessage);
             PersonalCondition.SetActive(true);
             ConditionSlotGrid.SetActive(false);
             return;
         }
-        foreach (var (index, slot) in conditionSlots.Index())
-            slot.SetActive(index < used);
         ConditionSlotGrid.SetActive(true);
         ConditionSlotGrid.Arrange();
         _conditionHeading.SetActive(true);
         PersonalCondition.SetActive(false);
-
-        SkillConditionSlot? Next() => used < conditionSlots.Count ? conditionSlots[used++] : null;
-
-        static bool Met(Dictionary<int, bool>? reached, int id) =>
-            reached == null || !reached.TryGetValue(id, out var met) || met;
     }
 
     public sealed class Param
