@@ -18,6 +18,13 @@ public abstract class ATextTipUI<T, P> : ATipUI<T, P>
         updateContain();
     }
 
+    /// <summary>The tip opens with the text of its parameters.</summary>
+    protected override void onBeforeOpenUi()
+    {
+        Write(paramData.occupationText);
+        base.onBeforeOpenUi();
+    }
+
     /// <summary>The text and where it points.</summary>
     public abstract class TextParam(
         string text,

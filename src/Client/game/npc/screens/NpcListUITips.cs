@@ -18,12 +18,6 @@ public sealed class NpcListUIOccupationTip : ATextTipUI<NpcListUIOccupationTip, 
 
     protected override bool checkParam(Param param) => param is { occupationText.Length: > 0 };
 
-    protected override void onBeforeOpenUi()
-    {
-        Write(paramData.occupationText);
-        base.onBeforeOpenUi();
-    }
-
     /// <summary>The text and where it points.</summary>
     public sealed class Param(
         string text,

@@ -7,12 +7,6 @@ public sealed class RoomUIOccupationTip : ATextTipUI<RoomUIOccupationTip, RoomUI
 
     public void setMes(string text) => Write(text);
 
-    protected override void onBeforeOpenUi()
-    {
-        Write(paramData.occupationText);
-        base.onBeforeOpenUi();
-    }
-
     /// <summary>The text and where it points.</summary>
     public sealed class Param(
         string text,
