@@ -84,13 +84,16 @@ public sealed class ArenaRankingChartUI : AUI<ArenaRankingChartUI, ArenaRankingC
     public sealed record Param(TabEnum tab);
 }
 
-/// <summary>The whole ranking, from the top.</summary>
-public sealed class ArenaRankingChartUIAllPanel : ARankingChartChildPanel
+/// <summary>A panel of lines of the arena's ranking, as the server sends them: from the top, or the player's league.</summary>
+public abstract class AArenaRankingPoolPanel : ARankingChartChildPanel
 {
-    private List<PvpRankingData> _pvpRankingDataList = [];
+    protected List<PvpRankingData> _pvpRankingDataList = [];
+
+    /// <summary>Whether the panel asks for the ranking from the top rather than the player's league.</summary>
+    protected abstract bool TopRanking { get; }
 
     public override void FirstGet(Action onEndFunc) =>
-        ArenaModel.Inst.SendGetRankingResult(topRanking: true, startRank: 1, reply =>
+        ArenaModel.Inst.SendGetRankingResult(topRanking: TopRanking, startRank: 1, reply =>
         {
             if (reply is not GetRankingResult { IsSuccess: true } ranking)
                 return;
@@ -103,6 +106,12 @@ public sealed class ArenaRankingChartUIAllPanel : ARankingChartChildPanel
         _pageContent.SetData(_pvpRankingDataList);
         return _pvpRankingDataList.Count > 0;
     }
+}
+
+/// <summary>The whole ranking, from the top.</summary>
+public sealed class ArenaRankingChartUIAllPanel : AArenaRankingPoolPanel
+{
+    protected override bool TopRanking => true;
 
     public override void DefaultShowIndex()
     {
@@ -112,24 +121,9 @@ public sealed class ArenaRankingChartUIAllPanel : ARankingChartChildPanel
 }
 
 /// <summary>The player's league: those of the same rank.</summary>
-public sealed class ArenaRankingChartUILeaguePanel : ARankingChartChildPanel
+public sealed class ArenaRankingChartUILeaguePanel : AArenaRankingPoolPanel
 {
-    private List<PvpRankingData> _pvpRankingDataList = [];
-
-    public override void FirstGet(Action onEndFunc) =>
-        ArenaModel.Inst.SendGetRankingResult(topRanking: false, startRank: 1, reply =>
-        {
-            if (reply is not GetRankingResult { IsSuccess: true } ranking)
-                return;
-            _pvpRankingDataList = ranking.RankingPool;
-            onEndFunc();
-        });
-
-    public override bool ShowList()
-    {
-        _pageContent.SetData(_pvpRankingDataList);
-        return _pvpRankingDataList.Count > 0;
-    }
+    protected override bool TopRanking => false;
 
     public override void DefaultShowIndex()
     {
