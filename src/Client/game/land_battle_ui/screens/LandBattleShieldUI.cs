@@ -219,9 +219,5 @@ public sealed class ShieldSlot : CacheGobjTranComponent
         );
 
     /// <summary>Shown afresh, so that its effect starts over.</summary>
-    public void ShowFx()
-    {
-        _useFxGo.SetActive(false);
-        _useFxGo.SetActive(true);
-    }
+    public void ShowFx() => EffectUtility.Restart(_useFxGo);
 }
