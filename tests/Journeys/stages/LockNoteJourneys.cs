@@ -103,7 +103,10 @@ public sealed class LockNoteJourneys
             ExpectLastingNotes(game, Chooser);
             game.Escape().ExpectNo<ChooseStageUI>().Settle();
             ExpectLastingNotes(game, [.. Hub.Where(entry => !PlayerUtility.CheckFunctionUnlock(entry.Function))]);
-            game.ExpectInStep();
+            // The war map keeps the pass's button of the hub, and its lock.
+            game.OpenTerritoryMap();
+            ExpectLastingNote(game, "Pass", ProgressUnlockFunction.BattlePass);
+            game.Shot("war-map-new-warden").ExpectInStep();
         });
     }
 
