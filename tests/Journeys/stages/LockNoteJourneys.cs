@@ -67,6 +67,9 @@ public sealed class LockNoteJourneys
         {
             game.Settle().Tap("War Map").Wait(1).Shot("locked-war-map-note").Wait(4);
             ExpectLastingNotes(game, Hub);
+            game.OpenHero(NpcUtility.GetAllNpcEntities(isFormal: true).First()).Wait(0.5f);
+            ExpectLastingNote(game, "Stars", ProgressUnlockFunction.PowerUp);
+            game.Escape().ExpectNo<RecruitUI>();
             ChooseFightUI.Open();
             game.Expect<ChooseFightUI>().Wait(0.5f);
             ExpectLastingNotes(game, Chooser);
