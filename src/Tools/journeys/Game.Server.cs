@@ -63,6 +63,16 @@ public sealed partial class Game
         return this;
     }
 
+    /// <summary>Whether a mishap waits for a command to meet it.</summary>
+    public bool IsMishapWaiting
+    {
+        get
+        {
+            lock (_commands)
+                return _mishaps.Count > 0;
+        }
+    }
+
     /// <summary>Drops the mishaps that no command has met yet.</summary>
     public Game ForgetMishaps()
     {

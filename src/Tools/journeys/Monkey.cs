@@ -140,12 +140,17 @@ public static class Monkey
                 }
                 if (random.Next(100) < mishapPercent)
                 {
+                    // Only the next request goes wrong: while a retry alert holds the queue, mishaps drawn one an
+                    // action would otherwise wait in a row, and spoil every answer the player gives it long after.
                     var mishap = Mishaps[random.Next(Mishaps.Length)];
-                    if (mishap is not Mishap.Delayed)
-                        game.SpoilNext<Command>(mishap);
-                    else if (delay is null)
-                        delay = (game.StallNext<Command>(), action + 1 + random.Next(LongestDelay));
-                    Remember($"spoil the next request: {mishap.GetType().Name}");
+                    if (!game.IsMishapWaiting)
+                    {
+                        if (mishap is not Mishap.Delayed)
+                            game.SpoilNext<Command>(mishap);
+                        else if (delay is null)
+                            delay = (game.StallNext<Command>(), action + 1 + random.Next(LongestDelay));
+                        Remember($"spoil the next request: {mishap.GetType().Name}");
+                    }
                 }
                 Act(game, random);
                 afterEach?.Invoke();
