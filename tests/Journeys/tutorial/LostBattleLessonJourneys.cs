@@ -81,23 +81,33 @@ public sealed class FirstPartyJourneys
         });
     }
 
-    [Fact]
-    public void With_nobody_ready_the_guide_waits_until_a_hero_can_fight_and_then_goes_on_by_itself()
-    {
-        using var journey = Journey
+    /// <summary>A newcomer at the first stage's lesson, whose only hero rests for the given time after a fall.</summary>
+    private static Journey WithTheOnlyHeroResting(TimeSpan rest) =>
+        Journey
             .Start(Accounts.Newcomer)
             .Arrange(player =>
             {
                 player.Flags.Tutorial = 336;
                 player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
-                // The only hero fell in the first monster's fight, and rests a little longer.
-                Roster.Of(player).Npcs.Single().ResurrectionTime = player.Now.AddMinutes(3).Ticks;
+                Roster.Of(player).Npcs.Single().ResurrectionTime = player.Now.Add(rest).Ticks;
             });
+
+    /// <summary>Taps Battle and reads the stage's talk, up to the guide's wait for a hero who can fight.</summary>
+    private static void ReachTheGuidesWait(Game game)
+    {
+        game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").TapHole();
+        game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
+        game.WaitUntil(() => TutorialWaitUI.IsOpeningOrOpened, 10, "the guide's wait").Wait(1.5f);
+    }
+
+    [Fact]
+    public void With_nobody_ready_the_guide_waits_until_a_hero_can_fight_and_then_goes_on_by_itself()
+    {
+        // The only hero fell in the first monster's fight, and rests a little longer.
+        using var journey = WithTheOnlyHeroResting(TimeSpan.FromMinutes(3));
         journey.Play(game =>
         {
-            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").TapHole();
-            game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
-            game.WaitUntil(() => TutorialWaitUI.IsOpeningOrOpened, 10, "the guide's wait").Wait(1.5f);
+            ReachTheGuidesWait(game);
             // A tap brings a hint up; the party is not sent with nobody to put in it.
             game.TapAt(game.PointOf("TutorialWaitUI")).Wait(1.5f).Expect("rest after their fall");
             game.Shot("lesson_first_party_wait");
@@ -116,19 +126,10 @@ public sealed class FirstPartyJourneys
     [Fact]
     public void With_every_hero_fallen_for_long_the_guide_lets_the_warden_go_and_leads_again_from_battle_later()
     {
-        using var journey = Journey
-            .Start(Accounts.Newcomer)
-            .Arrange(player =>
-            {
-                player.Flags.Tutorial = 336;
-                player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
-                Roster.Of(player).Npcs.Single().ResurrectionTime = player.Now.AddMinutes(30).Ticks;
-            });
+        using var journey = WithTheOnlyHeroResting(TimeSpan.FromMinutes(30));
         journey.Play(game =>
         {
-            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").TapHole();
-            game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
-            game.WaitUntil(() => TutorialWaitUI.IsOpeningOrOpened, 10, "the guide's wait").Wait(1.5f);
+            ReachTheGuidesWait(game);
             // The first tap brings the hint up, the next one lets the warden go.
             game.TapAt(game.PointOf("TutorialWaitUI")).Wait(1.5f).Expect("rest after their fall");
             game.TapAt(game.PointOf("TutorialWaitUI")).ExpectNo<TutorialWaitUI>();
