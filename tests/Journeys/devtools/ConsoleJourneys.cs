@@ -53,6 +53,21 @@ public sealed class ConsoleJourneys
     }
 
     [Fact]
+    public void A_formation_given_at_the_console_is_owned_at_once_at_its_first_level()
+    {
+        const int ClericsFormation = 41;
+        using var journey = AsDeveloper();
+        journey.Play(game =>
+        {
+            game.Tap("Tester").Tap("Console").Expect<cPureConsole>();
+            Enter(game, $"AddFormation {ClericsFormation}");
+            var formation = FormationUtility.GetFormationEntityByNid(ClericsFormation)!;
+            Assert.Equal((true, 1), (formation.isPlayerOwn, formation.level.value.GetValue()));
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void The_console_opens_only_screens_of_its_list_reads_tables_and_comes_back_with_its_key()
     {
         using var journey = AsDeveloper();

@@ -78,7 +78,14 @@ public sealed partial class cPureConsole
         Cheat("SetBattlePassMissionCount", "SetBattlePassMissionCount {0} {1}", 2, always: false);
         Cheat("SetBattlePassScore", "SetBattlePassScore {0}", 1, always: false);
         Cheat("SetBattlePassGolden", "SetBattlePassGolden {0}", 1, always: false);
-        Cheat("AddFormation", "AddFormation {0}", 1, always: false);
+        // The reply names nothing, so the formations are read again: the one given shows at once as owned.
+        Cheat(
+            "AddFormation",
+            "AddFormation {0}",
+            1,
+            _ => FormationModel.Inst.SendGetOwnedFormationsRequest(null),
+            always: false
+        );
         Cheat("ResetDayMission", "ResetDayMission", 0, _ => ResetDayMissions(), always: false);
         Cheat(
             "SetSectionMission",

@@ -90,6 +90,21 @@ public sealed class FormationModel : BaseModel<FormationModel>
             callBack?.Invoke(result.IsSuccess ? result : null);
         });
 
+    /// <summary>
+    /// Reads every formation that the player owns again, with the slots that they fill, after something other than
+    /// this model gave one, such as a tester's cheat.
+    /// </summary>
+    public void SendGetOwnedFormationsRequest(Action<bool>? callBack) =>
+        Spinner.Send<GetFormationResult>(new GetFormationCommand { OnlyIncludeSetFormations = false }, result =>
+        {
+            if (result.IsSuccess)
+            {
+                Game.playerFormationData.ClearAllFormations();
+                result.FormationDatas.ForEach(ClientUpdateFormation);
+            }
+            callBack?.Invoke(result.IsSuccess);
+        });
+
     private static void StoreParty(PartyDefine party, int[] ids)
     {
         TarnAnalyticsModel.Inst.SendUseFormation(ids, party);
