@@ -26,7 +26,7 @@ public sealed partial class VillageBenchmark
     {
         var stage = DungeonUtility.GetNewestMainStageNID();
         TimeOpening(game, painter, canvas, times, () => StageRun.OpenLineUp(stage), nameof(BattleVersusUI));
-        TimeFlow(game, times, "the stage's battle", () =>
+        TimeFlow(game, painter, canvas, times, "the stage's battle", () =>
         {
             StageRun.OpenLineUp(stage);
             game.Expect<BattleVersusUI>().Settle().Tap("Fight");
@@ -41,7 +41,7 @@ public sealed partial class VillageBenchmark
     /// <summary>The territory war's map, and each window that its objects and buttons open, as they open them.</summary>
     private static void VisitTerritory(Game game, Painter painter, SKCanvas canvas, OpeningTimes times)
     {
-        TimeFlow(game, times, "the territory map", () => game.OpenTerritoryMap());
+        TimeFlow(game, painter, canvas, times, "the territory map", () => game.OpenTerritoryMap());
         if (!LandBattleManager.IsMapShown)
             return;
         foreach (var (screen, open) in TerritoryOpenings())
@@ -50,7 +50,7 @@ public sealed partial class VillageBenchmark
                 TimeOpening(game, painter, canvas, times, open, screen);
         }
         OpenAReport(game, painter, canvas, times);
-        TimeFlow(game, times, "the way home from the map", () =>
+        TimeFlow(game, painter, canvas, times, "the way home from the map", () =>
         {
             game.Tap("Village").Settle();
             game.WaitUntil(
@@ -75,7 +75,7 @@ public sealed partial class VillageBenchmark
             return;
         Vector2? line = null;
         // What the fight itself opens first keeps the time of its own opening.
-        TimeFlow(game, times, "a monster beaten for its report", () =>
+        TimeFlow(game, painter, canvas, times, "a monster beaten for its report", () =>
         {
             var written = game.Sent<SendLandBattleReportCommand>().Count;
             game.AttackAndSkip<LandBattleMonsterInfoUI>(monster);
@@ -140,9 +140,18 @@ public sealed partial class VillageBenchmark
 
     /// <summary>
     /// Runs a flow that opens screens as a part of it; each screen it opens first keeps the time of its own opening, from
-    /// the request to the open, since the flow's waits are the player's and not the screen's.
+    /// the request to the open, since the flow's waits are the player's and not the screen's. Its last frame is painted,
+    /// as the window shows every frame of the way: a scene that the flow enters, such as the village on the way home, is
+    /// drawn for the first time there, and not in the opening of the next screen.
     /// </summary>
-    private static void TimeFlow(Game game, OpeningTimes times, string what, Action flow)
+    private static void TimeFlow(
+        Game game,
+        Painter painter,
+        SKCanvas canvas,
+        OpeningTimes times,
+        string what,
+        Action flow
+    )
     {
         var before = ScreenOpenings.FirstMilliseconds.Count;
         try
@@ -156,5 +165,6 @@ public sealed partial class VillageBenchmark
         }
         foreach (var (screen, took) in ScreenOpenings.FirstMilliseconds.Skip(before))
             times.Wall.TryAdd(screen.Name, took);
+        painter.Paint(canvas, Display.Width, Display.Height);
     }
 }
