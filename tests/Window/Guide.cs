@@ -38,6 +38,10 @@ internal sealed class Guide : Behaviour
     private double _resultFreeAt;
     private double? _overAt;
     private string _lastSubject = "";
+
+    // The clock that the village sees leaps ahead; how long the walk has stood in one place is measured on the wall.
+    private readonly System.Diagnostics.Stopwatch _walked = System.Diagnostics.Stopwatch.StartNew();
+    private double _placeSince;
     private double _lastActionAt;
 
     public LeapingClock? Clock { get; set; }
@@ -73,12 +77,36 @@ internal sealed class Guide : Behaviour
             return;
         if (FollowsTheLesson && !scenes.NowAtStartScene)
             FollowTheLesson();
+        else if (StoodStill())
+            return;
         else if (scenes.LoadingScene)
             return;
         else if (scenes.NowAtStartScene)
             Hint(Array.ConvertAll(WindowReach.WayIn, WindowReach.Control).FirstOrDefault(point => point is not null));
         else if (scenes.NowAtMainTown)
             InVillage();
+    }
+
+    /// <summary>
+    /// On the way to a coin, says where the walk stands whenever that changes, and gives up with a screenshot once it has
+    /// stood in one place for too long, so that a walk that waits on something unforeseen leaves a picture of it.
+    /// </summary>
+    private bool StoodStill()
+    {
+        var top = UIPanelManager.HadInstance ? UIPanelManager.Inst.GetTopUI()?.name ?? "nothing" : "nothing";
+        var whereabouts = $"in {SceneManager.NowSceneName} under {top}";
+        if (whereabouts != _whereabouts)
+        {
+            _whereabouts = whereabouts;
+            _placeSince = _walked.Elapsed.TotalSeconds;
+            Console.WriteLine($"at {whereabouts}, {_placeSince:0} s");
+        }
+        if (_walked.Elapsed.TotalSeconds - _placeSince <= StallSeconds)
+            return false;
+        Shoot("stuck");
+        Console.WriteLine("stuck");
+        App.Quit();
+        return true;
     }
 
     private void InVillage()
