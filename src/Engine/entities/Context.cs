@@ -10,7 +10,7 @@ public abstract class Context
         Name = name;
         ComponentNames = componentNames;
         ComponentTypes = componentTypes;
-        EmptySlots = new IComponent?[componentNames.Length];
+        NoneHeld = new ulong[(componentNames.Length + 63) / 64 * 2];
         _pools = new Stack<IComponent>?[componentNames.Length];
     }
 
@@ -18,7 +18,8 @@ public abstract class Context
     public IReadOnlyList<string> ComponentNames { get; }
     public IReadOnlyList<Type> ComponentTypes { get; }
 
-    internal IComponent?[] EmptySlots { get; }
+    /// <summary>An entity's record of the components that it holds, for one that holds none: all zeros, and never written.</summary>
+    internal ulong[] NoneHeld { get; }
 
     public abstract void DestroyAllEntities();
 

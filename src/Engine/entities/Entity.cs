@@ -1,12 +1,31 @@
+using System.Numerics;
+
 namespace Tarnhollow.Engine;
 
-/// <summary>One slot per component index of a context, which hears of every change to them.</summary>
+/// <summary>
+/// The components that an entity has, in the order of their indices, and a context that hears of every change to them.
+/// A context has hundreds of kinds of component and an entity a few dozen at most, so only those it has are held.
+/// </summary>
 public abstract class Entity : IEntity
 {
+    private const int FirstCapacity = 8;
+
     private static int _lastHashKey;
 
     private Context _context = null!;
-    private IComponent?[] _slots = [];
+
+    /// <summary>
+    /// For each run of 64 component indices two numbers: at even places, one bit for each index that the entity has; at odd
+    /// places, how many it has below the run. A component's place in <see cref="_held"/> follows from them.
+    /// </summary>
+    private ulong[] _present = [];
+
+    private IComponent?[] _held = [];
+    private int _count;
+
+    /// <summary>While the entity is destroyed, how many of its first components have gone.</summary>
+    private int _gone;
+
     private HashSet<object>? _owners;
 
     public int CreationIndex { get; private set; }
@@ -16,9 +35,10 @@ public abstract class Entity : IEntity
     public bool IsEnabled { get; private set; }
     public int RetainCount => _owners?.Count ?? 0;
 
-    public bool HasComponent(int index) => _slots[index] is not null;
+    public bool HasComponent(int index) => (_present[(index >> 6) << 1] & (1UL << index)) != 0;
 
-    public IComponent GetComponent(int index) => _slots[index] ?? throw Missing("get", index);
+    public IComponent GetComponent(int index) =>
+        HasComponent(index) ? _held[PlaceOf(index)]! : throw Missing("get", index);
 
     public void AddComponent(int index, IComponent component)
     {
@@ -28,7 +48,7 @@ public abstract class Entity : IEntity
             throw Refusal("add", index, "it already has one", "Replace the component instead.");
         }
 
-        _slots[index] = component;
+        Insert(index, component);
         _context.OnAddedOrRemoved(this, index, component);
     }
 
@@ -36,13 +56,15 @@ public abstract class Entity : IEntity
     public void ReplaceComponent(int index, IComponent component)
     {
         RequireEnabled("replace", index);
-        if (_slots[index] is not { } previous)
+        if (!HasComponent(index))
         {
             AddComponent(index, component);
             return;
         }
 
-        _slots[index] = component;
+        var place = PlaceOf(index);
+        var previous = _held[place]!;
+        _held[place] = component;
         _context.OnReplaced(this, index, previous, component);
         if (previous != component)
         {
@@ -53,7 +75,7 @@ public abstract class Entity : IEntity
     public void RemoveComponent(int index)
     {
         RequireEnabled("remove", index);
-        EmptySlot(index, _slots[index] ?? throw Missing("remove", index));
+        EmptySlot(index, GetComponent(index));
     }
 
     /// <summary>Records that an owner holds on to this entity, until the same owner releases it.</summary>
@@ -84,16 +106,21 @@ public abstract class Entity : IEntity
 
         IsEnabled = false;
         _context.OnDestroyed(this);
-        for (var index = 0; index < _slots.Length; index++)
+        // Lowest index first, each gone before the context hears of it, as observers of a removal expect.
+        for (var run = 0; run < _present.Length; run += 2)
         {
-            if (_slots[index] is { } component)
+            while (_present[run] != 0)
             {
-                EmptySlot(index, component);
+                var index = (run << 5) + BitOperations.TrailingZeroCount(_present[run]);
+                EmptySlot(index, _held[_gone]!);
             }
         }
 
-        // Callers keep destroyed entities, which need not keep hundreds of slots each.
-        _slots = _context.EmptySlots;
+        // Callers keep destroyed entities, which need keep nothing of what they held.
+        _present = _context.NoneHeld;
+        _held = [];
+        _count = 0;
+        _gone = 0;
     }
 
     public override string ToString()
@@ -105,7 +132,7 @@ public abstract class Entity : IEntity
     internal void Enable(Context context, int creationIndex)
     {
         _context = context;
-        _slots = new IComponent?[context.ComponentNames.Count];
+        _present = new ulong[context.NoneHeld.Length];
         CreationIndex = creationIndex;
         IsEnabled = true;
     }
@@ -130,11 +157,66 @@ public abstract class Entity : IEntity
         }
     }
 
+    /// <summary>Where the component of this index is in <see cref="_held"/>, or where it would go.</summary>
+    private int PlaceOf(int index)
+    {
+        var run = (index >> 6) << 1;
+        return _gone + (int)_present[run + 1] + BitOperations.PopCount(_present[run] & ((1UL << index) - 1));
+    }
+
+    private void Insert(int index, IComponent component)
+    {
+        var place = PlaceOf(index);
+        if (_count == _held.Length)
+        {
+            Array.Resize(ref _held, Math.Max(FirstCapacity, _count * 2));
+        }
+
+        if (place < _count)
+        {
+            Array.Copy(_held, place, _held, place + 1, _count - place);
+        }
+
+        _held[place] = component;
+        _count++;
+        Mark(index, held: true);
+    }
+
     private void EmptySlot(int index, IComponent component)
     {
-        _slots[index] = null;
+        var place = PlaceOf(index);
+        Mark(index, held: false);
+        if (IsEnabled)
+        {
+            if (place < --_count)
+            {
+                Array.Copy(_held, place + 1, _held, place, _count - place);
+            }
+
+            _held[_count] = null;
+        }
+        else
+        {
+            // Destruction takes the lowest that is left: those after it stay where they are.
+            _held[place] = null;
+            _gone++;
+        }
+
         _context.OnAddedOrRemoved(this, index, component);
         _context.PoolOf(index).Push(component);
+    }
+
+    private void Mark(int index, bool held)
+    {
+        var present = _present.AsSpan();
+        var run = (index >> 6) << 1;
+        present[run] ^= 1UL << index;
+        // Adding the largest number takes one away.
+        var step = held ? 1UL : ulong.MaxValue;
+        for (var later = run + 3; later < present.Length; later += 2)
+        {
+            present[later] += step;
+        }
     }
 
     private void RequireEnabled(string action, int index)

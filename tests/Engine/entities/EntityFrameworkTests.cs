@@ -152,6 +152,68 @@ public class EntityFrameworkTests
         Assert.Equal(0, BytesOfOneFrame());
     }
 
+    [Fact]
+    public void An_entity_of_a_wide_context_holds_each_component_at_its_own_index()
+    {
+        var wide = new Wide();
+        var entities = Enumerable.Range(0, 6).Select(_ => wide.CreateEntity()).ToArray();
+        var expected = entities.Select(_ => new Dictionary<int, IComponent>()).ToArray();
+        var random = new Random(7);
+        for (var step = 0; step < 20_000; step++)
+        {
+            var which = random.Next(entities.Length);
+            var (entity, held) = (entities[which], expected[which]);
+            // Most of the changes near the ends of the runs of 64, where a place is most easily miscounted.
+            var index =
+                random.Next(3) == 0 ? random.Next(Wide.Kinds) : random.Next(Wide.Kinds / 64) * 64 + 63 * random.Next(2);
+            var component = new Part(index);
+            if (held.Remove(index))
+            {
+                entity.RemoveComponent(index);
+            }
+            else
+            {
+                entity.ReplaceComponent(index, component);
+                held[index] = component;
+            }
+
+            var probe = random.Next(Wide.Kinds);
+            Assert.Equal(held.ContainsKey(probe), entity.HasComponent(probe));
+            Assert.All(held, pair => Assert.Same(pair.Value, entity.GetComponent(pair.Key)));
+        }
+    }
+
+    [Fact]
+    public void A_destroyed_entity_gives_up_its_components_from_the_lowest_index_up()
+    {
+        var wide = new Wide();
+        int[] indices = [3, 64, 65, 130, Wide.Kinds - 1];
+        var entity = wide.CreateEntity();
+        foreach (var index in indices)
+        {
+            entity.AddComponent(index, new Part(index));
+        }
+
+        var left = new List<int>();
+        foreach (var index in indices)
+        {
+            wide.GetGroup(Matcher<WideThing>.Over(Wide.Names).AllOf(index)).Left += (thing, cause) =>
+            {
+                left.Add(((Part)cause).Index);
+                // What is not yet given up is still there, at its own index.
+                Assert.All(indices.Where(later => later > index), later =>
+                    Assert.Equal(later, ((Part)thing.GetComponent(later)).Index)
+                );
+                Assert.DoesNotContain(indices.Where(earlier => earlier <= index), thing.HasComponent);
+            };
+        }
+
+        entity.Destroy();
+        Assert.Equal(indices, left);
+        Assert.DoesNotContain(indices, entity.HasComponent);
+        Assert.Throws<EntityException>(() => entity.GetComponent(indices[0]));
+    }
+
     private Thing Scoring(int value)
     {
         var thing = _world.CreateEntity();
@@ -177,6 +239,17 @@ public class EntityFrameworkTests
             ReplaceComponent(Score, component);
         }
     }
+
+    private sealed record Part(int Index) : IComponent;
+
+    /// <summary>A context with as many kinds of component as the game's, over several runs of 64.</summary>
+    private sealed class Wide() : Context<WideThing>("Wide", Names, [.. Names.Select(_ => typeof(Part))])
+    {
+        public const int Kinds = 300;
+        public static readonly string[] Names = [.. Enumerable.Range(0, Kinds).Select(index => $"Part{index}")];
+    }
+
+    private sealed class WideThing : Entity;
 
     private sealed class Echo(World world) : ReactiveSystem<Thing>(world)
     {
