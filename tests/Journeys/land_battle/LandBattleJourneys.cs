@@ -901,6 +901,46 @@ public sealed class LandBattleJourneys
         });
     }
 
+    [Fact]
+    public void A_camp_won_into_the_next_rank_is_left_behind_and_fills_no_place_on_the_new_map()
+    {
+        var top = 0;
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                top = player.Tables.Get<ScrambleClassData>(1).Rankmax;
+                LandBattleFeature.Standing(player).LandTrophy = top;
+            });
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.SendTeam<LandBattleResourceInfoUI>(camp);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
+            // The camp's trophies carry the player into the next rank, whose map they move to, leaving the camp free;
+            // the camp's reading after the outcome is lost on the way, so only the new map says what is held.
+            Assert.True(State.playerLandBattleDataBase.value.LandTrophy > top);
+            game.Allow("refused GetLandBattleObject").RefuseNext<GetLandBattleObjectCommand>();
+            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            if (game.IsOpen<AlertUI>())
+                game.Tap("OK").Settle();
+            game.WaitUntil(() => LandBattleUpDowngradeUI.IsOpeningOrOpened, 20, "the new rank's news").Wait(3);
+            game.Tap("Onwards").Settle();
+            game.WaitUntil(
+                () =>
+                    State.playerLandBattleDataBase.value.MapRank == 2
+                    && LandBattleManager.Inst.GetSelfLandBattleObj() is not null,
+                20,
+                "the castle on the second rank's map"
+            );
+            game.WaitUntil(() => !FadeOutUI.IsOpeningOrOpened && SceneManager.Inst.NowAtMainTown, 10, "the map again")
+                .Wait(3)
+                .ExpectInStep();
+            Assert.Equal(0, State.landBattleQueueWorkerAmount.workingAmount.Value);
+        });
+    }
+
     /// <summary>Hands the player the first camp of their map, as a won attack on it would.</summary>
     private static void HoldACamp(Player player)
     {

@@ -213,6 +213,17 @@ public sealed partial class LandBattleManager
         RefreshLandBattleQueueAmount(refreshWhenDelay: false);
     }
 
+    /// <summary>
+    /// A place taken on a map that the player has since been moved from, as when its trophies lift them into the next rank,
+    /// is held no longer, and its record will not be read again: only the places of the map that the player is on count.
+    /// </summary>
+    private void ForgetPlacesOffTheMap()
+    {
+        var onMap = Standing.LandBattleMapDatas.Select(slot => slot.Guid).ToHashSet();
+        if (_placesTaken.RemoveWhere(guid => !onMap.Contains(guid)) > 0)
+            RefreshLandBattleQueueAmount(refreshWhenDelay: false);
+    }
+
     /// <summary>Whether a team is free for an attack on this kind: castles, monsters and bosses need no queue place.</summary>
     public bool CheckLandBattleQueueEnough(LandBattleObjectType objectType)
     {
@@ -346,6 +357,7 @@ public sealed partial class LandBattleManager
         }
         Model.SendGetLandBattleMapDataRequest(GetMapRank(), GetMapId(), LandBattleObjectType.None, _ =>
         {
+            ForgetPlacesOffTheMap();
             if (isReset)
             {
                 Model.SendGetLandBattleInfoRequest_PlayerLandBattleData(_ => FetchFog());
