@@ -21,6 +21,8 @@ public static partial class EditorRoomUtility
     public static GameEntity? StockRoad =>
         FurnitureUtility.GetFurnituresEntityListByTypeAndLevelForOne(isInRoom: false).FirstOrDefault();
 
+    private static bool _liftedFromStock;
+
     private static GameContext Game => Contexts.sharedInstance.game;
     private static IEditorDrawFurnitureBottom? Plane =>
         Game.hasEditorRoomRoomValue ? Listeners.Live(Game.editorRoomRoomValue.editorDrawFurnitureBottom) : null;
@@ -60,9 +62,23 @@ public static partial class EditorRoomUtility
         }
     }
 
-    /// <summary>Lifts a piece, which goes back to that floor, or to the stock, if it cannot be put down.</summary>
-    public static void StartDrag(GameEntity piece, GameEntity? originalFloor = null) =>
-        SetEditorFurniture(piece, piece.FurnitureRow(), EditorFurnitureStatus.DragFurniture, originalFloor);
+    /// <summary>
+    /// Lifts a piece, which goes back to that floor, or to the stock, if it cannot be put down. One taken from the stock
+    /// has its anchor under the pointer, wherever it stood before; one grabbed where it stands keeps its place under the
+    /// pointer.
+    /// </summary>
+    public static void StartDrag(GameEntity piece, GameEntity? originalFloor = null, bool fromStock = false)
+    {
+        _liftedFromStock = fromStock;
+        try
+        {
+            SetEditorFurniture(piece, piece.FurnitureRow(), EditorFurnitureStatus.DragFurniture, originalFloor);
+        }
+        finally
+        {
+            _liftedFromStock = false;
+        }
+    }
 
     public static GameEntity CreatRayCastEntity(Vector3 grip = default)
     {
@@ -152,7 +168,9 @@ public static partial class EditorRoomUtility
             Game.ReplaceEditorRemoveFurniture([piece]);
         CameraUtility.RemoveAllFocusTargets();
         GameSceneCameraController.Inst.SetEnabled(false);
-        editor.RayCastEntity = CreatRayCastEntity(GripOn(piece, editor.OriginalFloorEntity));
+        editor.RayCastEntity = CreatRayCastEntity(
+            _liftedFromStock ? Vector3.Zero : GripOn(piece, editor.OriginalFloorEntity)
+        );
         SetShowEntity(editor);
 
         Plane?.CloseButton();

@@ -80,7 +80,8 @@ public sealed class FurnitureSlot : APageWrapView
             piece,
             piece is { hasNowStayGridInfo: true, nowStayGridInfo.value: var cell }
                 ? RoomUtility.GetFloorByXY(cell.x, cell.y)
-                : null
+                : null,
+            fromStock: true
         );
     }
 }
