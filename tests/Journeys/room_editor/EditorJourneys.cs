@@ -61,9 +61,11 @@ public sealed class EditorJourneys
             Assert.True(game.CanTap("Upgrade"));
             Assert.False(game.CanTap("Store"));
 
-            // Grabbed by its far corner, it keeps that corner under the pointer.
+            // Grabbed by its far corner, it keeps that corner under the pointer. It stands off the road there, and
+            // the player is told as it is saved.
             game.Drag(game.PointOfCell(11, 6), game.PointOfCell(11, 3)).ExpectNo<EditorRoomUI>().Expect<LobbyUI>();
             Assert.Equal((12, 4), CellOf(game, "Tavern"));
+            game.Expect("Soldiers cannot reach Tavern");
             game.ExpectInStep();
 
             OpenEditor(game)
@@ -81,6 +83,22 @@ public sealed class EditorJourneys
             Assert.False(game.Furniture("Market").IsPlaced());
         });
     }
+
+    [Fact]
+    public void A_building_taken_again_from_the_stock_after_a_bad_drop_lands_under_the_pointer() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            // Dropped on the road, the Tavern waits as a ghost and shows in the stock again.
+            OpenEditor(game).TapFurniture("Tavern").Wait(1.5f).Drag(game.PointOfCell(12, 7), game.PointOfCell(13, 10));
+            game.Wait(0.5f).Expect("A building cannot stand on the road.");
+            Assert.False(game.Furniture("Tavern").IsPlaced());
+
+            game.Driver.Press(game.PointOf("Tavern"));
+            game.Glide(game.PointOfCell(12, 4)).Shot("editor_from_stock_again");
+            game.Driver.Release(game.PointOfCell(12, 4));
+            game.Wait(0.5f);
+            Assert.Equal((12, 4), CellOf(game, "Tavern"));
+        });
 
     [Fact]
     public void A_building_saved_away_from_the_road_is_named_as_one_that_soldiers_cannot_reach() =>

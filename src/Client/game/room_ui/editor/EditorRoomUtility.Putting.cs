@@ -131,8 +131,11 @@ public static partial class EditorRoomUtility
     private static void PutDown(GameEntity piece, GameEntity? origin, int x, int y)
     {
         PutSingleFurniture(x, y, piece);
-        if (Game.isEditorRoomAutoSave)
+        if (Game.isEditorRoomAutoSave && piece.IsOfKind(FurnitureKind.Furniture))
+        {
             SaveOneFurniture(piece, origin, x, y);
+            EditorRoomUI.WarnOfBuildingsOffTheRoad(piece);
+        }
         if (piece.hasEditorRoomGoBackPosition)
             piece.RemoveEditorRoomGoBackPosition();
         ShowSuccess(piece);

@@ -75,8 +75,11 @@ public sealed partial class EditorRoomUI
         WarnOfBuildingsOffTheRoad();
     }
 
-    /// <summary>A building that touches no road is saved where it stands, but soldiers pass it by, and the player is told.</summary>
-    private static void WarnOfBuildingsOffTheRoad()
+    /// <summary>
+    /// A building that touches no road is saved where it stands, but soldiers pass it by, and the player is told: of
+    /// every such building after a whole layout is saved, or of the one just moved.
+    /// </summary>
+    public static void WarnOfBuildingsOffTheRoad(GameEntity? moved = null)
     {
         RoomUtility.RefreshRoomFurnitureRoad(RoomUtility.HomeFloor);
         if (!RoomUtility.HasRoadAStar(RoomUtility.HomeFloor))
@@ -84,7 +87,8 @@ public sealed partial class EditorRoomUI
         var stranded = FurnitureUtility
             .GetFurnituresEntityList(isInRoom: true)
             .FindAll(piece =>
-                piece.IsPlaced()
+                (moved is null || piece == moved)
+                && piece.IsPlaced()
                 && piece.hasName
                 && piece.FeaturesStore() is { triggerRoad: null } store
                 && store.CheckNpcUse()
