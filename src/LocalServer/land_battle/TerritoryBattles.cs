@@ -228,7 +228,13 @@ public sealed class TerritoryBattles : ServerFeature
             if (dead?.Contains(guid) != true)
                 continue;
             npc.WarHP = 0;
-            if (npc.IsLegend(player.Tables))
+            if (!npc.IsLegend(player.Tables))
+                continue;
+            // The lesson's fight is a guided one: a legend who falls in it is up again at once, since the first stage's
+            // lesson that follows it sends the village's first hero.
+            if (AccountRules.IsMapLessonFight(player.Flags.Tutorial))
+                npc.Revive();
+            else
                 npc.ResurrectionTime = player.Now.AddMinutes(LegendRestMinutes).Ticks;
         }
     }

@@ -43,6 +43,16 @@ public static class AccountRules
     /// <summary>The tutorial's saved position from which its territory lesson follows: the War Map opens then, at any level.</summary>
     public const int MapLessonPosition = 212;
 
+    /// <summary>The position that the territory lesson saves once its monster has been fought, won or lost.</summary>
+    public const int MapLessonEndPosition = (int)GameDefine.TutorialStep.LandBattleMonsterBattle_FocusPlayerLandButton;
+
+    /// <summary>
+    /// Whether a fight on the War Map is the territory lesson's own, whose monster the Herald leads the warden to: the map
+    /// opens for the lesson, and nothing else is fought there until the lesson has saved its end.
+    /// </summary>
+    public static bool IsMapLessonFight(int tutorialPosition) =>
+        tutorialPosition >= MapLessonPosition && tutorialPosition < MapLessonEndPosition;
+
     /// <summary>What the tutorial opens, whatever the player's level, once its saved position has reached this one.</summary>
     public static ProgressUnlockFunction OpenedByTutorial(int tutorialPosition) =>
         tutorialPosition >= MapLessonPosition ? ProgressUnlockFunction.LandBattleMap : 0;

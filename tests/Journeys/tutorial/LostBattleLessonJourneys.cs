@@ -81,6 +81,32 @@ public sealed class FirstPartyJourneys
         });
     }
 
+    [Fact]
+    public void A_legend_who_falls_beside_the_first_soldier_in_the_map_s_lesson_fights_and_wins_the_first_stage()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();
+            // Bram goes out hurt, so that he falls to the monster while the soldier called by the horn fights on.
+            var bram = NpcUtility.GetAllNpcEntities(isFormal: true).Single(npc => npc.isLegend);
+            var guid = bram.guid.value;
+            bram.warHp.value.Value = new TnInt(1);
+            game.OnServer(player => Roster.Of(player).Get(guid).WarHP = 1);
+            game.MarchOnTheFirstMonster();
+            Assert.Equal(2, Assert.Single(game.Sent<LandBattleStartCommand>()).NpcPartyData.Count);
+
+            game.ReadTheFightAndTakeAName();
+            Assert.Contains(guid, Assert.Single(game.Sent<LandBattleEndCommand>()).DeadNpcGuid);
+            // The lesson's fight is a guided one: he is up again, with no rest to wait out.
+            Assert.Equal(0, game.OnServer(player => Roster.Of(player).Get(guid).ResurrectionTime));
+            Assert.NotEqual(NpcStatusEnum.Dead, NpcUtility.StatusOf(bram));
+
+            game.FightTheFirstStageBattle(playOut: true);
+            Assert.Equal(guid, Assert.Single(game.Sent<SetPartyCommand>()[0].NpcPartyData).Guid);
+        });
+    }
+
     /// <summary>A newcomer at the first stage's lesson, whose only hero rests for the given time after a fall.</summary>
     private static Journey WithTheOnlyHeroResting(TimeSpan rest) =>
         Journey

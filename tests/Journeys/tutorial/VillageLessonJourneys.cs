@@ -20,30 +20,7 @@ public sealed class VillageLessonJourneys
         journey.Play(game =>
         {
             game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier().MarchOnTheFirstMonster();
-            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
-            game.Tap("Cancel").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
-            Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
-            // Both talks are read through: the beaten monster, and the reports.
-            game.ReadTalk("Well fought");
-            Assert.Equal((int)Step.LandBattleMonsterBattle_ShowHeadTalkMessage5, Tutorial.mainTutorialNid);
-            game.Lesson(Step.LandBattleMonsterBattle_FocusPlayerLandButton, "Back to the village").TapHole();
-            game.ReadTalk("a chapter at a time");
-            game.Lesson(Step.FocusMissionButton, "Tap Missions").Shot("lesson_missions").TapHole();
-            game.Expect<MissionUI>();
-            game.Lesson(Step.FocusMissionGetRewardButton, "claim its reward").Shot("lesson_claim").TapHole();
-            // The chapter opens the achievements, and the Herald waits while they are announced.
-            game.Expect<UnlockFunctionUI>().Expect("Claim a reward for each milestone").Tap("Tap to continue");
-            game.WaitUntil(
-                () => Tutorial.CheckExecutingTutorial(Step.ChangeNickName_ShowHeadTalkMessage1),
-                10,
-                "the claim"
-            );
-            Assert.Equal(3, Contexts.sharedInstance.game.playerMissionCompleteGroupID.value);
-
-            game.ReadTalk("who leads Tarnhollow").Expect<ChangeNameUI>().Shot("lesson_name");
-            game.Type("NameBox", "Wilhelmina").Tap("Confirm").ExpectNo<ChangeNameUI>().Settle();
-            Assert.Equal("Wilhelmina", game.OnServer(player => player.Data.Name));
-            Assert.Equal(336, game.OnServer(player => player.Flags.Tutorial));
+            game.ReadTheFightAndTakeAName();
             // On to the first stage, with the heroes that the chain itself gave: the last main row.
             game.ExpectNo<MissionUI>().FightTheFirstStageBattle();
         });
@@ -153,10 +130,44 @@ internal static class LessonSteps
     }
 
     /// <summary>
-    /// From the hub's Battle button to the first stage won, its three pictures read, and the next stage's Fight: the last
-    /// main row. A hero resting from the map's fight is waited for, as the Herald waits.
+    /// From the offer to watch the first monster's fight, turned down, to the warden named: the fight's talks, Back to the
+    /// village, Missions, the chapter's reward and the name.
     /// </summary>
-    public static Game FightTheFirstStageBattle(this Game game)
+    public static Game ReadTheFightAndTakeAName(this Game game)
+    {
+        game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
+        game.Tap("Cancel").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
+        Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
+        // Both talks are read through: the beaten monster, and the reports.
+        game.ReadTalk("Well fought");
+        Assert.Equal((int)Step.LandBattleMonsterBattle_ShowHeadTalkMessage5, TutorialManager.Inst.mainTutorialNid);
+        game.Lesson(Step.LandBattleMonsterBattle_FocusPlayerLandButton, "Back to the village").TapHole();
+        game.ReadTalk("a chapter at a time");
+        game.Lesson(Step.FocusMissionButton, "Tap Missions").Shot("lesson_missions").TapHole();
+        game.Expect<MissionUI>();
+        game.Lesson(Step.FocusMissionGetRewardButton, "claim its reward").Shot("lesson_claim").TapHole();
+        // The chapter opens the achievements, and the Herald waits while they are announced.
+        game.Expect<UnlockFunctionUI>().Expect("Claim a reward for each milestone").Tap("Tap to continue");
+        game.WaitUntil(
+            () => TutorialManager.Inst.CheckExecutingTutorial(Step.ChangeNickName_ShowHeadTalkMessage1),
+            10,
+            "the claim"
+        );
+        Assert.Equal(3, Contexts.sharedInstance.game.playerMissionCompleteGroupID.value);
+
+        game.ReadTalk("who leads Tarnhollow").Expect<ChangeNameUI>().Shot("lesson_name");
+        game.Type("NameBox", "Wilhelmina").Tap("Confirm").ExpectNo<ChangeNameUI>().Settle();
+        Assert.Equal("Wilhelmina", game.OnServer(player => player.Data.Name));
+        Assert.Equal(336, game.OnServer(player => player.Flags.Tutorial));
+        return game;
+    }
+
+    /// <summary>
+    /// From the hub's Battle button to the first stage won, its three pictures read, and the next stage's Fight: the last
+    /// main row. A hero resting from the map's fight is waited for, as the Herald waits. The battle is had won, unless it
+    /// is to be played out; then it must be won by the heroes that fight it.
+    /// </summary>
+    public static Game FightTheFirstStageBattle(this Game game, bool playOut = false)
     {
         game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").Shot("lesson_battle").TapHole();
         game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
@@ -183,10 +194,24 @@ internal static class LessonSteps
         Assert.True(TutorialManager.Inst.CheckExecutingTutorial(Step.Battle1_EndBattleCheck));
         game.Wait(1);
         Assert.NotEqual(ticks, Contexts.sharedInstance.game.tickUpdate.value);
-        BattleController.Inst.ForceSetWinBattleResult();
-        var battle = Contexts.sharedInstance.battle;
-        if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
-            battle.ReplaceBattleFlow(BattleFlow.End);
+        if (!playOut)
+        {
+            BattleController.Inst.ForceSetWinBattleResult();
+            var battle = Contexts.sharedInstance.battle;
+            if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
+                battle.ReplaceBattleFlow(BattleFlow.End);
+        }
+        game.WaitUntil(
+            () =>
+                Contexts.sharedInstance.battle is { hasBattleFlow: true } battle
+                && battle.battleFlow.value == BattleFlow.End,
+            240,
+            "the battle's end"
+        );
+        Assert.Equal(
+            BattleResult.Win,
+            Contexts.sharedInstance.game.playerCurrentBattleData.value?.processData?.ResultData?.Result
+        );
         game.WaitUntil(() => CGStoryManager.HadInstance || TalkUI.IsOpeningOrOpened, 60, "the story of the win");
         game.SeeStoryThrough();
         game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4);

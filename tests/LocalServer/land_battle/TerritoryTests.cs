@@ -176,6 +176,35 @@ public sealed class TerritoryTests : IDisposable
         _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Monster, 1, stage, team));
     }
 
+    [Theory]
+    [InlineData(211, true)]
+    [InlineData(212, false)]
+    [InlineData(277, false)]
+    [InlineData(278, true)]
+    [InlineData(372, true)]
+    public void A_legend_who_falls_to_a_monster_rests_unless_the_fight_is_the_tutorials_own(int tutorial, bool rests)
+    {
+        _server.With(player => player.Flags.Tutorial = tutorial);
+        var stage = Standing.MonsterStageIds[0];
+        var team = Team(1);
+        var legend = _server.With(player =>
+            team.Select(place => Roster.Of(player).Get(place.Guid)).First(npc => npc.IsLegend(player.Tables)).Guid
+        );
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Monster, 1, stage, team));
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        var end = End(LandBattleObjectType.Monster, 1, stage, team, false);
+        end.DeadNpcGuid = [legend];
+        _server.Send<LandBattleEndResult>(end);
+
+        var (restsUntil, warHp, fullHp) = _server.With(player =>
+            Roster.Of(player).Get(legend) is var npc
+                ? (npc.ResurrectionTime, npc.WarHP, npc.NpcAbility.BaseHP)
+                : default
+        );
+        Assert.Equal(rests, restsUntil > _server.Clock.GetUtcNow().Ticks);
+        Assert.Equal(rests ? 0 : fullHp, warHp);
+    }
+
     [Fact]
     public void A_taken_camp_fills_a_queue_place_pays_while_held_and_is_freed_when_given_up()
     {

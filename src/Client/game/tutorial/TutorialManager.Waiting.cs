@@ -144,11 +144,11 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>
-    /// Sends the first hero who can fight now alone into the first battle's party. One who fell in the map's first fight
-    /// rests, one still on the road is not here yet, and the server turns a party with them away; with nobody ready the
-    /// guide's wait screen stands until someone is, and the step goes on by itself then. When every hero has fallen the
-    /// wait is long: once its hint has been read, a tap lets the warden go, and the lesson starts again from the Battle
-    /// button at the next return to the village.
+    /// Sends the first hero who can fight now alone into the first battle's party. A legend who fell in the map's first
+    /// fight is up again at once, but one who fell since rests, one still on the road is not here yet, and the server
+    /// turns a party with them away; with nobody ready the guide's wait screen stands until someone is, and the step goes
+    /// on by itself then. When every hero has fallen the wait is long: once its hint has been read, a tap lets the warden
+    /// go, and the lesson starts again from the Battle button at the next return to the village.
     /// </summary>
     private bool DoCustomized_FirstBattle(TutorialData row)
     {
