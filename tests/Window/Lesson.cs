@@ -206,7 +206,8 @@ internal static class Lesson
             : OpenPoint(point);
     }
 
-    private static Vector2? MarkerPoint(RoomMarker marker)
+    /// <summary>Where a tap reaches the widget of a marker of the village, such as the horn at the gate.</summary>
+    public static Vector2? MarkerPoint(RoomMarker marker)
     {
         if (marker.Find(RoomUtility.HomeFloor) is not { hasRoomUIWidget: true } entity)
             return null;

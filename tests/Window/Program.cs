@@ -34,7 +34,8 @@ return 0;
 
 // The whole game on a new data folder, with a guide that says where the next click goes. A newcomer is led by the
 // tutorial instead, and the walk ends at the result of the tutorial's first battle.
-// A written walk plays a new warden as a tester would, with the console's cheats at hand.
+// A written walk plays a new warden as a tester would, with the console's cheats at hand. With WALK_DATA the data
+// folder is kept there, with how far the clock has leapt, so that a later walk goes on with the same warden.
 static int PlayTheVillage(
     GameWindow window,
     string account = AccountFixture.Starter,
@@ -42,11 +43,14 @@ static int PlayTheVillage(
     Walks.Written? walk = null
 )
 {
-    var data = Directory.CreateTempSubdirectory("tarnhollow-window-");
+    var kept = Environment.GetEnvironmentVariable("WALK_DATA") is { Length: > 0 } folder ? folder : null;
+    var data = kept is null
+        ? Directory.CreateTempSubdirectory("tarnhollow-window-")
+        : Directory.CreateDirectory(Path.GetFullPath(kept));
     var content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content"));
     try
     {
-        var clock = new LeapingClock();
+        var clock = new LeapingClock(kept is null ? null : Path.Combine(data.FullName, "clock-ahead.txt"));
         Clock.Source = clock;
         var options = new ServerOptions(Path.Combine(data.FullName, "Server"), content)
         {
@@ -102,7 +106,8 @@ static int PlayTheVillage(
     }
     finally
     {
-        data.Delete(recursive: true);
+        if (kept is null)
+            data.Delete(recursive: true);
     }
 }
 

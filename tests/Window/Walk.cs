@@ -20,7 +20,7 @@ namespace Tarnhollow.WindowCheck;
 /// drag X1 Y1 X2 Y2, type TEXT, key NAME [TIMES], escape
 /// await WHAT [SECONDS]      until a caption or control can be tapped
 /// wait SECONDS              lets the game play on
-/// shot NAME                 a picture of the window, NAME.png among the walk's screenshots
+/// shot NAME                 a picture of the window, NAME.png among the walk's screenshots (-2, -3... once taken)
 /// cheat LINE                a tester's console line, such as "AddItem 105 10"
 /// leap MINUTES              the clock leaps ahead for the client and the server together
 /// follow                    taps on through the tutorial and any talk, wherever they point, until all is quiet
@@ -29,6 +29,15 @@ namespace Tarnhollow.WindowCheck;
 /// optional LINE             the line, if what it needs comes within a few seconds; else the walk goes on without it
 /// home [SECONDS]            back to the village: a battle watched to its result and that tapped away, any talk or
 ///                           lesson tapped on, and each screen closed with the back key, until only the village shows
+/// marker NAME               the widget of a marker of the village (Spawn, the horn at the gate), once it can be tapped
+/// when WHAT LINE            the line, if a caption or control WHAT shows now (such as "Defeat" on a battle's result)
+/// through WHAT             taps on through any talk or lesson until WHAT can be tapped, then taps it
+/// result NAME [SECONDS]     a battle watched to its result, with any talk or lesson on the way tapped on; once the
+///                           result has stood for a moment, NAME.png is its picture (the result stays for the next line).
+///                           {stage} in NAME is the main stage fought, such as 2-7; a name already taken gets -2, -3...
+/// repeat TIMES [until stage ID]
+/// end                       the lines between, again and again: TIMES over, or until the main stage ID is cleared
+///                           (not begun if it already is), as a player tries a stage again after growing the heroes
 /// # ...                     a note
 /// </code>
 /// A scripted walk that cannot find what it must tap gives up with a picture; a walk by hand says so and goes on.
@@ -72,6 +81,12 @@ internal sealed class Walk : Behaviour
     private double _lastHomeStep;
     private double _saidWhereAt;
     private double? _homeSince;
+    private readonly Stack<Repeat> _repeatsOpen = new();
+    private double? _resultSince;
+    private string? _whenBegun;
+
+    /// <summary>A repeat being walked: where its lines begin, how many rounds are left, and the stage that ends it.</summary>
+    private sealed record Repeat(int First, int RoundsLeft, int? UntilStage);
 
     /// <summary>The walk's file.</summary>
     public string Path { get; set; } = "";
@@ -183,12 +198,16 @@ internal sealed class Walk : Behaviour
     {
         if (line.StartsWith(Optional, StringComparison.Ordinal))
             return SecondsForAnOptionalLine;
-        if (line.StartsWith("home", StringComparison.Ordinal))
-            return line.Split(' ') is [_, var given] && float.TryParse(given, CultureInfo.InvariantCulture, out var s)
+        if (line.StartsWith("home", StringComparison.Ordinal) || line.StartsWith("result", StringComparison.Ordinal))
+            return
+                line.Split(' ') is [_, .., var given] and { Length: 2 or 3 }
+                && float.TryParse(given, CultureInfo.InvariantCulture, out var s)
                 ? s
                 : SecondsToGetHome;
         if (ByHand && !line.StartsWith("await", StringComparison.Ordinal))
             return SecondsToFindByHand;
+        if (line.StartsWith("through", StringComparison.Ordinal))
+            return SecondsToGetHome;
         var words = line.Split(' ');
         return
             words[0] == "await"
@@ -222,7 +241,7 @@ internal sealed class Walk : Behaviour
                 _wakeAt = Time.ExactReal + float.Parse(rest, CultureInfo.InvariantCulture);
                 return true;
             case "shot":
-                Shoot(rest);
+                Shoot(Unused(rest));
                 return true;
             case "cheat":
                 return Cheat(rest);
@@ -245,10 +264,86 @@ internal sealed class Walk : Behaviour
                 return Do(rest);
             case "home":
                 return GoHome();
+            case "result":
+                return AtResult(rest.Split(' ')[0]);
+            case "marker":
+                if (
+                    typeof(RoomMarker).GetField(rest)?.GetValue(null) is not RoomMarker marker
+                    || Lesson.MarkerPoint(marker) is not { } markerPoint
+                )
+                    return false;
+                Console.WriteLine(ScriptLines.Click(markerPoint));
+                return true;
+            case "when":
+                return When(rest);
+            case "through":
+                if (Tap(rest))
+                    return true;
+                TapOnThroughLessons();
+                return false;
+            case "repeat":
+                BeginRepeat(rest);
+                return true;
+            case "end":
+                EndRound();
+                return true;
             default:
                 Console.WriteLine($"unknown word in '{line}'");
                 return true;
         }
+    }
+
+    /// <summary>
+    /// Starts a repeat whose lines follow; one whose stage is already cleared is passed over whole. Leaves the walk on the
+    /// line before its first, since the walk moves on by one after each line.
+    /// </summary>
+    private void BeginRepeat(string rest)
+    {
+        var words = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var rounds = int.Parse(words[0], CultureInfo.InvariantCulture);
+        int? stage = words is [_, "until", "stage", var id] ? int.Parse(id, CultureInfo.InvariantCulture) : null;
+        if (stage is { } cleared && DungeonUtility.CheckStageComplete(cleared))
+        {
+            Console.WriteLine($"at 'repeat {rest}': stage {cleared} is cleared already");
+            _next = EndOf(_next);
+            return;
+        }
+        _repeatsOpen.Push(new(_next + 1, rounds - 1, stage));
+    }
+
+    /// <summary>At a repeat's end: back to its first line for another round, or on past it.</summary>
+    private void EndRound()
+    {
+        if (!_repeatsOpen.TryPop(out var repeat))
+        {
+            Console.WriteLine("an 'end' with no 'repeat' before it");
+            return;
+        }
+        var done = repeat.UntilStage is { } stage && DungeonUtility.CheckStageComplete(stage);
+        if (done || repeat.RoundsLeft <= 0)
+        {
+            if (!done && repeat.UntilStage is { } notYet)
+                Console.WriteLine($"at 'end': stage {notYet} is not cleared after every round");
+            return;
+        }
+        Console.WriteLine($"at 'end': another round, {repeat.RoundsLeft} left");
+        _repeatsOpen.Push(repeat with { RoundsLeft = repeat.RoundsLeft - 1 });
+        _next = repeat.First - 1;
+    }
+
+    /// <summary>The line of the 'end' that closes the repeat on the given line.</summary>
+    private int EndOf(int repeatLine)
+    {
+        var depth = 0;
+        for (var at = repeatLine + 1; at < _lines.Count; at++)
+        {
+            var word = _lines[at].Trim().Split(' ')[0];
+            if (word == "repeat")
+                depth++;
+            else if (word == "end" && depth-- == 0)
+                return at;
+        }
+        return _lines.Count - 1;
     }
 
     private static string AwaitedOf(string rest)
@@ -367,6 +462,101 @@ internal sealed class Walk : Behaviour
         _lastHomeStep = Time.ExactReal;
         Console.WriteLine("escape");
         return false;
+    }
+
+    private const float SecondsOfAResultBeforeItsPicture = 2;
+
+    /// <summary>
+    /// One step of watching a battle to its result, a stage's or the arena's: true once the result, its rewards slid
+    /// in, has been pictured. Talks and lessons on the way are tapped on; the result itself is left for the next line.
+    /// </summary>
+    private bool AtResult(string name)
+    {
+        var result =
+            (BattleResultUI.IsOpeningOrOpened && Find(GoOnCaption) is not null)
+            || (ArenaResultUI.IsOpeningOrOpened && Find(ContinueCaption) is not null);
+        if (result)
+        {
+            _resultSince ??= Time.ExactReal;
+            if (Time.ExactReal - _resultSince < SecondsOfAResultBeforeItsPicture)
+                return false;
+            _resultSince = null;
+            Shoot(Unused(name.Replace("{stage}", StageFought())));
+            return true;
+        }
+        _resultSince = null;
+        TapOnThroughLessons();
+        return false;
+    }
+
+    /// <summary>
+    /// A line done only if what it names can be tapped now, the longest such caption or name at the line's start; a
+    /// line that waits, once begun, is waited out.
+    /// </summary>
+    private bool When(string rest)
+    {
+        if (_whenBegun is { } begun)
+            return Done(Do(begun));
+        var words = rest.Split(' ');
+        for (var count = words.Length - 1; count > 0; count--)
+        {
+            if (!Shows(string.Join(' ', words[..count])))
+                continue;
+            _whenBegun = string.Join(' ', words[count..]);
+            return Done(Do(_whenBegun));
+        }
+        return true;
+
+        bool Done(bool done)
+        {
+            if (done)
+                _whenBegun = null;
+            return done;
+        }
+    }
+
+    /// <summary>The main stage of the battle being fought, as chapter and stage (2-7); its id for any other kind.</summary>
+    private static string StageFought()
+    {
+        var game = Contexts.sharedInstance.game;
+        if (!game.hasPlayerCurrentBattleData || game.playerCurrentBattleData.value is not { } battle)
+            return "none";
+        return
+            GameDataManagerEx.Instance.Find<StageData>(battle.stageID)
+                is { StageType: (int)GameDataEnum.Stage.StageType.Stage } row
+            ? $"{row.Chapter}-{row.Stage}"
+            : battle.stageID.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The name, or the name with the first number that no picture of the walk has yet.</summary>
+    private string Unused(string name)
+    {
+        if (!File.Exists(System.IO.Path.Combine(ShotsFolder, name + ".png")))
+            return name;
+        var count = 2;
+        while (File.Exists(System.IO.Path.Combine(ShotsFolder, $"{name}-{count}.png")))
+            count++;
+        return $"{name}-{count}";
+    }
+
+    /// <summary>Whether a caption shows on screen, tappable or not, or a control by that name can be tapped.</summary>
+    private static bool Shows(string what) =>
+        SceneObject
+            .FindAllOfType<Label>()
+            .Any(label =>
+                label.IsVisible && label.PlainText == what && Driver.ScreenPointOf(label.SceneObject) is not null
+            ) || Find(what) is not null;
+
+    /// <summary>Taps a talk or lesson on where it asks, now and then; a battle's result is left alone.</summary>
+    private void TapOnThroughLessons()
+    {
+        if (Time.ExactReal - _lastHomeStep < SecondsBetweenLessonTaps)
+            return;
+        if (Lesson.Next() is { } lesson && lesson.Subject != Lesson.ResultSubject)
+        {
+            _lastHomeStep = Time.ExactReal;
+            Console.WriteLine(lesson.Line);
+        }
     }
 
     private const string GoOnCaption = "Tap anywhere to go on";

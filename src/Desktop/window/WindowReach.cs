@@ -36,21 +36,28 @@ public static class WindowReach
         return null;
     }
 
-    /// <summary>Where a tap lands on the object or on the control around it, if nothing covers that.</summary>
+    /// <summary>
+    /// Where a tap lands on the object or on the control around it, if nothing covers that: where the object itself
+    /// shows, so that a caption on a card of a scrolled list is tapped on its card rather than at the list's middle, or
+    /// else the middle of the control.
+    /// </summary>
     public static Vector2? ClickPoint(SceneObject target)
     {
         for (var holder = target.Transform; holder is not null; holder = holder.Parent)
         {
             if (holder.SceneObject.Get<Collider>() is null)
                 continue;
+            if (holder != target.Transform && Driver.ScreenPointOf(target) is { } own && Reaches(own, holder))
+                return own;
             if (Driver.ScreenPointOf(holder.SceneObject) is not { } point)
                 return null;
-            return UiPointer.HitAt(point)?.Transform is { } hit && (hit == holder || hit.IsChildOf(holder))
-                ? point
-                : null;
+            return Reaches(point, holder) ? point : null;
         }
         return null;
     }
+
+    private static bool Reaches(Vector2 point, Transform holder) =>
+        UiPointer.HitAt(point)?.Transform is { } hit && (hit == holder || hit.IsChildOf(holder));
 
     private static bool HasParentNamed(Transform transform, string name)
     {
