@@ -901,8 +901,10 @@ public sealed class LandBattleJourneys
         });
     }
 
-    [Fact]
-    public void A_camp_won_into_the_next_rank_is_left_behind_and_fills_no_place_on_the_new_map()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_camp_won_into_the_next_rank_is_left_behind_and_fills_no_place_on_the_new_map(bool leavesFirst)
     {
         var top = 0;
         using var journey = Journey
@@ -926,6 +928,24 @@ public sealed class LandBattleJourneys
             if (game.IsOpen<AlertUI>())
                 game.Tap("OK").Settle();
             game.WaitUntil(() => LandBattleUpDowngradeUI.IsOpeningOrOpened, 20, "the new rank's news").Wait(3);
+            if (leavesFirst)
+            {
+                // Entering again brings the new map at once, with nothing of the old one held.
+                LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
+                game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 30);
+                game.EnterVillage().OpenTerritoryMap().ExpectInStep();
+                Assert.Equal(0, State.landBattleQueueWorkerAmount.workingAmount.Value);
+                return;
+            }
+            if (leavesFirst)
+            {
+                // Entering again brings the new map at once, with nothing of the old one held.
+                LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
+                game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 30);
+                game.EnterVillage().OpenTerritoryMap().ExpectInStep();
+                Assert.Equal(0, State.landBattleQueueWorkerAmount.workingAmount.Value);
+                return;
+            }
             game.Tap("Onwards").Settle();
             game.WaitUntil(
                 () =>
