@@ -59,6 +59,18 @@ public static class RivalWardens
         "Vesper",
         "Wynn",
         "Yarrow",
+        "Agnes",
+        "Barnaby",
+        "Clement",
+        "Daria",
+        "Emrys",
+        "Florence",
+        "Gideon",
+        "Hollis",
+        "Imogen",
+        "Jasper",
+        "Keziah",
+        "Lorcan",
     ];
 
     private static readonly string[] Villages =
@@ -81,16 +93,27 @@ public static class RivalWardens
     public static void Gather(Player player, ArenaLeague league)
     {
         var random = player.RandomFor("arena");
+        var heads = HeadPictures.All(player.Tables);
+        // No two rivals share a first name, nor a head picture unless they stand far apart in the ranking.
+        var names = Names.ToList();
         for (var number = 1; number <= Count; number++)
         {
-            var name = $"{Names[random.Next(Names.Length)]} of {Villages[random.Next(Villages.Length)]}";
+            var first = names[random.Next(names.Count)];
+            names.Remove(first);
+            if (names.Count == 0)
+                names.AddRange(Names);
+            var name = $"{first} of {Villages[random.Next(Villages.Length)]}";
             league.Rivals.Add(
                 new()
                 {
                     Number = number,
                     Puid = $"rival-{number}",
                     Name = name,
-                    Icon = (short)(1 + random.Next(12)),
+                    Icon = HeadPictures.Draw(
+                        heads,
+                        league.Rivals.TakeLast(heads.Count - 1).Select(rival => rival.Icon),
+                        random
+                    ),
                     Trophy = HighestStartingTrophies * (number - 1) / (Count - 1) + random.Next(40),
                     Seed = random.Next(),
                 }

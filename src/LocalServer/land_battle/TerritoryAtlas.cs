@@ -128,7 +128,11 @@ public static class TerritoryAtlas
         {
             Puid = $"warden-{world.NewGuid()}",
             Name = bot?.Name ?? "",
-            Icon = (short)(1 + player.RandomFor(TerritoryClock.Chance).Next(12)),
+            Icon = HeadPictures.Draw(
+                HeadPictures.All(player.Tables),
+                world.Wardens.Select(other => other.Icon),
+                player.RandomFor(TerritoryClock.Chance)
+            ),
             Trophies = player
                 .RandomFor(TerritoryClock.Chance)
                 .Next(rank.Rankmin, Math.Min(rank.Rankmax, rank.Rankmin + WardenTrophySpan) + 1),

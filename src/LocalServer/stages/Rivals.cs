@@ -32,13 +32,16 @@ public static class Rivals
     /// </summary>
     public static EnemyPlayerData Team(Player player, int level, int size)
     {
+        // Each captain wears a head picture of their own.
+        var captain = player.RandomFor("stages").Next(Captains.Length);
+        var heads = HeadPictures.All(player.Tables);
         var rival = new EnemyPlayerData
         {
             TargetRankingData = new()
             {
                 Puid = $"rival-{player.NewGuid()}",
-                Name = Captains[player.RandomFor("stages").Next(Captains.Length)],
-                PlayerIcon = 1,
+                Name = Captains[captain],
+                PlayerIcon = heads.Count > 0 ? heads[captain * heads.Count / Captains.Length] : (short)1,
                 AccountExp = 0,
             },
         };

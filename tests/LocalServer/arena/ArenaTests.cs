@@ -178,6 +178,24 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
+    public void Each_rival_has_a_first_name_of_its_own_and_a_head_picture_unlike_its_neighbours()
+    {
+        var rivals = _server
+            .Send<GetRankingResult>(new GetRankingCommand { TopRanking = true, StartRank = 1 })
+            .RankingPool.FindAll(line => line.Puid != _server.Puid);
+        var heads = HeadPictures.All(TestServer.Tables);
+
+        Assert.True(rivals.Count > 20);
+        Assert.Equal(rivals.Count, rivals.Select(line => line.Name.Split(' ')[0]).Distinct().Count());
+        Assert.All(rivals, line => Assert.Contains(line.PlayerIcon, heads));
+        // Ten places down the ranking show ten different faces.
+        Assert.All(rivals.Chunk(10), page =>
+            Assert.Equal(page.Length, page.Select(line => line.PlayerIcon).Distinct().Count())
+        );
+        Assert.True(heads.Count >= 24, $"only {heads.Count} head pictures");
+    }
+
+    [Fact]
     public void A_report_is_listed_and_read_back_by_its_id_as_it_was_sent()
     {
         var target = Opponents()[0].TargetRankingData!.Puid;
