@@ -15,6 +15,11 @@ public sealed class BattleJourneys
             game.Wait(3).Shot("BattleOfAStage");
             game.Tap("Health").Wait(5).Shot("BattleUnderWay");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 600, what: "the result").Settle();
+            // The reward box slides in with its rewards already in it, never empty.
+            var box = BattleResultUI.Inst.WinUI.RewardTitleGroup.Transform;
+            game.WaitUntil(() => box.LocalPosition.X > -1200, withinSeconds: 30, what: "the reward box sliding in");
+            Assert.NotEmpty(BattleResultUI.Inst.WinUI.RewardSlots);
+            Assert.All(BattleResultUI.Inst.WinUI.RewardSlots, slot => Assert.True(slot.SceneObject.ActiveSelf));
             game.Wait(6).Shot("ResultOfAStage");
             LeaveForHome(game);
         });

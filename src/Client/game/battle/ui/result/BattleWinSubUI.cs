@@ -34,7 +34,10 @@ public sealed class BattleWinSubUI : BattleResultSubUI
         _rewardNpcGUID = 0;
     }
 
-    /// <summary>Lays the rewards out, hidden until the show brings them in; a hero won is kept to be presented.</summary>
+    /// <summary>
+    /// Lays the rewards out in their box, which waits out of sight until the show slides it in with them already in
+    /// place; a hero won is kept to be presented.
+    /// </summary>
     public void SetRewards(List<RewardBase> rewards, int trophies)
     {
         if (rewards.Count == 0)
@@ -52,7 +55,6 @@ public sealed class BattleWinSubUI : BattleResultSubUI
             slot.SetItemWithNoEntity(item);
             slot.AddTipCallback(depth + 99);
         });
-        _rewardSlots.ForEach(slot => slot.SetActive(false));
 
         var hero = rewards.Find(reward => reward.Type == RewardBase.RewardType.Npc);
         if (hero?.Npc is { ResurrectionTime: 0 } npc)
@@ -76,12 +78,10 @@ public sealed class BattleWinSubUI : BattleResultSubUI
             yield break;
         Tween.MoveLocalX(RewardTitleGroup.Transform, 0, SlideSeconds);
         yield return Wait.Seconds(SlideSeconds);
+        // The box never shows empty: its rewards came in with it, and now each is lit in turn.
         foreach (var slot in _rewardSlots)
         {
-            slot.SetActive(true);
-            slot.ShowRewardEffect(RewardEffect);
-            // The effect hides the reward for a moment, and then it comes in with a bounce.
-            slot.DelayShowSclaeInfoObj(RewardPauseSeconds);
+            slot.ShowSkillEffect(RewardEffect);
             slot.Get<ButtonEffectWidget>()?.PlayDownAndUpEffect();
             yield return Wait.Seconds(RewardPauseSeconds);
         }
