@@ -115,8 +115,18 @@ public sealed class LandBattleJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
+            // The season's countdown labels the way to the map, and only that.
+            var seconds = (int)
+                (
+                    State.playerLandBattleDataBaseEntity!.missionCompleteTime.value - ServerTime.Inst.DateTime
+                ).TotalSeconds;
+            var countdown = LobbyUI.GetLandBattleRemainEndTimeText(seconds);
+            bool Counts() =>
+                SceneObject.FindAllOfType<Label>().Any(label => label.IsVisible && label.PlainText == countdown);
+            Assert.True(Counts(), $"no \"{countdown}\" at home");
             game.Tap("War Map").Settle();
             game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5).Wait(1);
+            Assert.False(Counts(), $"\"{countdown}\" over the way home");
             var castle = LandBattleManager.Inst.GetSelfLandBattleObj();
             Assert.NotNull(castle);
             Assert.True(castle!.CacheSceneObject.ActiveInHierarchy);
@@ -156,6 +166,7 @@ public sealed class LandBattleJourneys
                 5,
                 what: "the village's gate and castle buttons"
             );
+            Assert.True(Counts(), $"no \"{countdown}\" back home");
         });
     }
 

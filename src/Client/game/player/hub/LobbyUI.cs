@@ -151,6 +151,7 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
         // The gate and the castle are the village's: on the war map their buttons would carry its view off to nowhere.
         DungeonToolMove.SetActive(!isOnMap);
         DungeonToolBtn.SetActive(!isOnMap);
+        UpdateLandBattleRemainEndTimeCounter();
     }
 
     public void CheckActiveTimeDown()
@@ -159,12 +160,16 @@ public sealed partial class LobbyUI : AUI<LobbyUI>
             MainButtons.CheckActiveTimeDown(Game.playerActivePower);
     }
 
-    /// <summary>Counts down to the end of the territory war's season, once the war is unlocked.</summary>
+    /// <summary>
+    /// Counts down to the end of the territory war's season over the button that leads to its map, once the war is
+    /// unlocked. On the map that place holds the way home, which the countdown would seem to label, so it rests there.
+    /// </summary>
     public void UpdateLandBattleRemainEndTimeCounter()
     {
         var isUnlocked = PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.LandBattleMap);
-        LandBattleRemainEndTimeCounter.SetActive(isUnlocked);
-        if (!isUnlocked)
+        var isOnMap = Game is { hasInLandBattleMap: true, inLandBattleMap.value: true };
+        LandBattleRemainEndTimeCounter.SetActive(isUnlocked && !isOnMap);
+        if (!isUnlocked || isOnMap)
             return;
 
         var end = Game.playerLandBattleDataBaseEntity is { hasMissionCompleteTime: true } war
