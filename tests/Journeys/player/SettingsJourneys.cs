@@ -47,7 +47,7 @@ public sealed class SettingsJourneys
             Assert.False(SaveUtility.GetUISetting(PlayerSetting.Music));
             game.Tap("AccountPanelBtn").Expect("Building speed").Shot("settings-village");
             game.Tap("What the village gives").ExpectNo("Building speed");
-            game.Tap("HeroPanelBtn").Expect("Chance to come").Expect("Skill Rate").Shot("settings-heroes");
+            game.Tap("HeroPanelBtn").Expect("Chance to come").Expect("Skill rate").Shot("settings-heroes");
             // Attributes that no level or building changes show one value, not a range from it to itself.
             Assert.False(game.Shows("0–0%"));
             Assert.True(game.Shows("100%") && game.Shows("–"));
