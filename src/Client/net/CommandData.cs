@@ -1,4 +1,13 @@
 namespace Tarnhollow;
 
-/// <summary>A request in the queue of <see cref="ServerService"/>, and the session of the player that asked it.</summary>
-internal sealed record CommandData(Command Command, Action<Result>? CallBack, bool ShowSystemErrorMessage, int Session);
+/// <summary>
+/// A request in the queue of <see cref="ServerService"/>, and the session of the player that asked it. A poll is one
+/// that the game sends of itself, again and again, which nobody waits for.
+/// </summary>
+internal sealed record CommandData(
+    Command Command,
+    Action<Result>? CallBack,
+    bool ShowSystemErrorMessage,
+    int Session,
+    bool IsPoll = false
+);

@@ -102,6 +102,22 @@ public sealed class ServerService : MonoSingletonA<ServerService>
             ignoreDuplicateCommand
         );
 
+    /// <summary>
+    /// Queues a request that the game makes of itself now and then, such as the news or the ranking, even while one
+    /// of its name is under way. A reply that never comes opens no retry alert: it is handed on as a failure and frees
+    /// the queue at once, since nobody waits for it and the caller asks again at its next turn. A refusal opens its
+    /// alert only with <paramref name="showFailure"/>. Only for requests that change nothing on the server.
+    /// </summary>
+    public bool SendPoll<TResult>(Command command, Action<TResult>? callBack, bool showFailure = false)
+        where TResult : Result
+    {
+        if (PlayerLogout)
+            return false;
+        var entry = Stamp(command, result => callBack?.Invoke((TResult)result), showFailure) with { IsPoll = true };
+        _commandPool.Enqueue(entry);
+        return true;
+    }
+
     /// <summary>Logs out at once, past the queue.</summary>
     public void SendLogoutInstant(Action<Result>? callBack) =>
         StartRoutine(SendHttpWebRequest(Stamp(new LogOutCommand(), callBack, showFailure: false)));
@@ -157,6 +173,12 @@ public sealed class ServerService : MonoSingletonA<ServerService>
         else if (exchange.Reply is not { ResultValue: not ReaultCode.Error_CommandProcessing } result)
         {
             exchange.Abort();
+            if (entry.IsPoll)
+            {
+                Log.Warning($"{entry.Command.CommandName} had no answer; it is asked again at its next turn.");
+                Complete(entry, CommandRoster.NewResult(entry.Command.GetType(), ReaultCode.Error));
+                yield break;
+            }
             _isAwaitingRetry = true;
             Alerts.ShowRetry(OnRetryCommand);
         }

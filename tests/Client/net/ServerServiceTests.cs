@@ -110,6 +110,40 @@ public sealed class ServerServiceTests : IDisposable, IServerAlerts
     }
 
     [Fact]
+    public void A_poll_that_goes_unanswered_or_refused_fails_quietly_and_frees_the_queue_for_what_the_player_asked()
+    {
+        _service.TimeOutLimit = 1;
+        _script.Enqueue(response =>
+        {
+            response.ContentLength64 = 100;
+            response.OutputStream.Write("AAAA"u8);
+        });
+        _script.Enqueue(Answer(ReaultCode.Error_CommandProcessing));
+        _script.Enqueue(Answer(ReaultCode.Error_Data));
+        _script.Enqueue(Answer(ReaultCode.Error_Data));
+        _script.Enqueue(Answer(ReaultCode.Error_Data));
+        Poll(new GetMarqueeListCommand());
+        Poll(new GetMarqueeListCommand());
+        Poll(new GetLandBattleRankingCommand());
+        _service.SendPoll<Result>(new GetServerIsCalculatingCommand(), Heard, showFailure: true);
+        Send(new GetItemCommand());
+
+        RunUntil(() => _service.IsIdle && !BackgroundWork.IsPending);
+        _service.TimeOutLimit = 30;
+        Assert.Null(_retry);
+        Assert.Equal(
+            [ReaultCode.Error, ReaultCode.Error, ReaultCode.Error_Data, ReaultCode.Error_Data, ReaultCode.Error_Data],
+            _results
+        );
+        // Only the poll that asked for it alerts on a refusal, and what the player asked still does.
+        Assert.Equal([ReaultCode.Error_Data, ReaultCode.Error_Data], _alerts);
+        Assert.Equal(5, _received.Count);
+
+        void Poll(Command command) => Assert.True(_service.SendPoll<Result>(command, Heard));
+        void Heard(Result result) => _results.Add(result.ResultValue);
+    }
+
+    [Fact]
     public void A_session_that_ends_drops_its_retry_and_its_replies_hand_nothing_on()
     {
         _script.Enqueue(Answer(ReaultCode.Error_CommandProcessing));

@@ -82,8 +82,9 @@ public sealed class MishapJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
-            game.SpoilNext<GetServerIsCalculatingCommand>(new Mishap.Dropped());
-            DailyRefreshManager.Inst.SendGetServerIsCalculatingRequest(isRecursive: true);
+            // A request of the player's own, not a poll, whose reply never comes.
+            game.SpoilNext<GetBuildingQueueCommand>(new Mishap.Dropped());
+            ServerService.Inst.SendCommand(new GetBuildingQueueCommand());
             game.Hold(PayWithGold, seconds: 40).Expect<ConnectingUI>();
             game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectNo<AlertUI>().ExpectInStep();
         });

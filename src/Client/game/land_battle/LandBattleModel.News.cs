@@ -49,11 +49,12 @@ public sealed partial class LandBattleModel
         }
     }
 
+    // The refresh runs of itself: a reply that never comes waits for its next turn rather than for the player.
     public void SnedSelfRankingData(Action<GetLandBattleServerInfoResult> callback) =>
-        ServerService.Inst.SendCommand(
+        ServerService.Inst.SendPoll(
             new GetLandBattleServerInfoCommand { TargetPuid = PlayerSession.Puid },
             callback,
-            ignoreDuplicateCommand: true
+            showFailure: true
         );
 
     public void SendGetLandBattleRankingRequest(
@@ -63,15 +64,16 @@ public sealed partial class LandBattleModel
         bool showFailure,
         Action<GetLandBattleRankingResult?>? callback
     ) =>
-        Ask<GetLandBattleRankingResult>(
+        ServerService.Inst.SendPoll<GetLandBattleRankingResult>(
             new GetLandBattleRankingCommand
             {
                 TopRanking = topRanking,
                 StartRank = startRank,
                 Numbers = count,
             },
-            ranking =>
+            result =>
             {
+                var ranking = result.IsSuccess ? result : null;
                 if (ranking is not null)
                     ShowSeasonEnd(ranking.LandBattleEndTime);
                 callback?.Invoke(ranking);
@@ -107,15 +109,12 @@ public sealed partial class LandBattleModel
     }
 
     public void GetMarquee(MarqueeGameKind kind, Action<GetMarqueeListResult?>? callback, List<int> subTypes) =>
-        Ask<GetMarqueeListResult>(
-            new GetMarqueeListCommand { MarqueeKind = kind },
-            news =>
-            {
-                news?.MarqueeDatas.FindAll(record => subTypes.Contains(record.SubType)).ForEach(Tell);
-                callback?.Invoke(news);
-            },
-            showFailure: false
-        );
+        ServerService.Inst.SendPoll<GetMarqueeListResult>(new GetMarqueeListCommand { MarqueeKind = kind }, result =>
+        {
+            var news = result.IsSuccess ? result : null;
+            news?.MarqueeDatas.FindAll(record => subTypes.Contains(record.SubType)).ForEach(Tell);
+            callback?.Invoke(news);
+        });
 
     public void AddMarqueeMessage(string text, MarqueeDataBase? record = null)
     {

@@ -94,10 +94,10 @@ public sealed class DailyRefreshManager : MonoSingletonA<DailyRefreshManager>
     /// <summary>Asks whether the server is still turning its day; a failure counts as yes.</summary>
     /// <param name="isRecursive">Whether to ask again until it has finished, and to call back only then.</param>
     public void SendGetServerIsCalculatingRequest(bool isRecursive, Action<bool>? callback = null) =>
-        ServerService.Inst.SendCommand<GetServerIsCalculatingResult>(
+        ServerService.Inst.SendPoll<GetServerIsCalculatingResult>(
             new GetServerIsCalculatingCommand(),
             result => OnPollAnswer(!result.IsSuccess || result.ServerCalculating, isRecursive, callback),
-            ignoreDuplicateCommand: true
+            showFailure: true
         );
 
     public void StopMyTimer() => _myTimer?.Stop();
