@@ -160,7 +160,15 @@ public sealed class DormantScreenJourneys
                 .Inst!.SceneObject.GetAllInChildren<NpcExchangeUISlot>()
                 .Where(row => row.SceneObject.ActiveSelf)
                 .ToList();
+            // The tag on the button counts the heroes picked, and stands only once there are some.
+            var count = NpcExchangeUI
+                .Inst.SceneObject.GetAllInChildren<Label>(includeInactive: true)
+                .First(label => label.Transform.Parent?.SceneObject.Name == "Picked");
+            var tag = count.Transform.Parent!.SceneObject;
+            Assert.False(tag.ActiveInHierarchy);
             game.Tap(rows[2]).Tap(rows[0]).Tap(rows[1]).Expect("No more than 2 can be chosen at once.");
+            Assert.True(tag.ActiveInHierarchy);
+            Assert.Equal("2", count.PlainText);
             game.Shot("NpcExchangeUI");
             // The orders fold out of their button, and the one chosen names the button.
             game.Tap("In order of power").Wait(0.3f).Shot("NpcExchangeUI-orders").Tap("Rangers").Settle();

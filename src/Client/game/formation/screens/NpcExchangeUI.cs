@@ -150,7 +150,8 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
                 : MesUtility.HeldOfNeeded(members, most);
         var any = _batchesSelectGuidList.Count > 0;
         _exchangeTeamDep.ShowEnabled(any);
-        _exchangeTeamCountLabel.SetActive(any);
+        // The count sits on a tag of its own, which would show empty without it.
+        (_exchangeTeamCountLabel.Transform.Parent?.SceneObject ?? _exchangeTeamCountLabel.SceneObject).SetActive(any);
         _exchangeTeamCountLabel.SetNumber(_batchesSelectGuidList.Count);
     }
 
