@@ -73,6 +73,14 @@ public sealed class BattleScreenRulesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(10, true)]
+    [InlineData(11, false)]
+    [InlineData(98, false)]
+    public void A_buff_tells_its_rounds_left_only_when_they_run_out_within_a_battle(int remain, bool told) =>
+        Assert.Equal(told, BuffTipSlot.CountsRoundsDown(remain));
+
+    [Theory]
     [InlineData(-40, true, false, false, "Damage")]
     [InlineData(0, true, false, false, "Damage")]
     [InlineData(0, false, false, false, "Heal")]

@@ -10,7 +10,9 @@ namespace Tarnhollow;
 public sealed partial class BattleCalculateSystem
 {
     private const int FormulaRow = 64;
-    private const int DefaultRoundLimit = 10;
+
+    /// <summary>The most rounds that a battle lasts when its stage names no limit of its own, as none does above it.</summary>
+    public const int DefaultRoundLimit = 10;
 
     private SkillSystem? _skillSystem;
     private BuffSystem? _buffSystem;

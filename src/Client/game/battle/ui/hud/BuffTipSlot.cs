@@ -67,10 +67,15 @@ public sealed class BuffTipSlot : CacheGobjTranComponent
         BuffName.Text = MesUtility.GetMes(row?.name ?? 0);
         Note.Text = MesUtility.GetMes(row?.Description ?? 0);
         Stack.SetMessage(StackMessage, BuffShowing.StackText(record));
+        // A buff that outlasts any battle, such as one waiting for its bearer to fall, counts no rounds down.
+        Round.SetActive(CountsRoundsDown(record.RemainRound));
         Round.SetMessage(RoundMessage, record.RemainRound.ToString(CultureInfo.InvariantCulture));
         SetPosition(target, position);
         this.SetActive(true);
     }
+
+    /// <summary>Whether the rounds left are worth telling: they run out before the longest battle ends.</summary>
+    public static bool CountsRoundsDown(int remainRound) => remainRound <= BattleCalculateSystem.DefaultRoundLimit;
 
     public void Hide()
     {
