@@ -94,7 +94,8 @@ public static class RivalWardens
     {
         var random = player.RandomFor("arena");
         var heads = HeadPictures.All(player.Tables);
-        // No two rivals share a first name, nor a head picture unless they stand far apart in the ranking.
+        // No two rivals share a first name, nor a head picture unless they stand far apart in the ranking, and none wears
+        // the player's own.
         var names = Names.ToList();
         for (var number = 1; number <= Count; number++)
         {
@@ -111,7 +112,10 @@ public static class RivalWardens
                     Name = name,
                     Icon = HeadPictures.Draw(
                         heads,
-                        league.Rivals.TakeLast(heads.Count - 1).Select(rival => rival.Icon),
+                        league
+                            .Rivals.TakeLast(heads.Count - 2)
+                            .Select(rival => rival.Icon)
+                            .Append(HeadPictures.Shown(player.Tables, player.Data.PlayerIcon)),
                         random
                     ),
                     Trophy = HighestStartingTrophies * (number - 1) / (Count - 1) + random.Next(40),

@@ -130,7 +130,9 @@ public static class TerritoryAtlas
             Name = bot?.Name ?? "",
             Icon = HeadPictures.Draw(
                 HeadPictures.All(player.Tables),
-                world.Wardens.Select(other => other.Icon),
+                world
+                    .Wardens.Select(other => other.Icon)
+                    .Append(HeadPictures.Shown(player.Tables, player.Data.PlayerIcon)),
                 player.RandomFor(TerritoryClock.Chance)
             ),
             Trophies = player

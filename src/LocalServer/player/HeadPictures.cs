@@ -17,6 +17,10 @@ public static class HeadPictures
                 .Order(),
         ];
 
+    /// <summary>The number of the picture that a head number shows: a player who chose none wears the default one.</summary>
+    public static short Shown(TableSet tables, short icon) =>
+        short.TryParse(tables.Parameters.GetNpcHeadFileName(icon), out var shown) ? shown : icon;
+
     /// <summary>
     /// One head picture that none of <paramref name="taken"/> wears while any is left, else any, at the cost of a single
     /// draw of <paramref name="random"/> either way.

@@ -188,6 +188,8 @@ public sealed class ArenaTests : IDisposable
         Assert.True(rivals.Count > 20);
         Assert.Equal(rivals.Count, rivals.Select(line => line.Name.Split(' ')[0]).Distinct().Count());
         Assert.All(rivals, line => Assert.Contains(line.PlayerIcon, heads));
+        var own = _server.With(player => HeadPictures.Shown(player.Tables, player.Data.PlayerIcon));
+        Assert.DoesNotContain(own, rivals.Select(line => line.PlayerIcon));
         // Ten places down the ranking show ten different faces.
         Assert.All(rivals.Chunk(10), page =>
             Assert.Equal(page.Length, page.Select(line => line.PlayerIcon).Distinct().Count())
