@@ -268,6 +268,34 @@ internal static class LessonSteps
         return game;
     }
 
+    /// <summary>Fails when the arrow's tip stands off its target by more than its own bob, where it points at another thing.</summary>
+    public static Game ExpectArrowAtTarget(this Game game)
+    {
+        var target = FocusUI.Inst.FocusTarget?.Get<Widget>()
+            ?? throw new JourneyException("The overlay points at nothing.");
+        var arrow = FocusUI.Inst.Transform.Find("Arrow/Bob")!.SceneObject.Get<Widget>()!;
+        var (a, t) = (Bounds(arrow), Bounds(target));
+        var gap = MathF.Max(
+            MathF.Max(t.Left - a.Right, a.Left - t.Right),
+            MathF.Max(t.Bottom - a.Top, a.Bottom - t.Top)
+        );
+        // Its bob moves it by under a fifth of its own length.
+        var length = MathF.Max(a.Top - a.Bottom, a.Right - a.Left);
+        Assert.True(gap <= length / 4, $"The arrow stands {gap / length:0.00} of its length off its target.");
+        return game;
+    }
+
+    private static (float Left, float Right, float Bottom, float Top) Bounds(Widget widget)
+    {
+        var corners = widget.WorldCorners;
+        return (
+            corners.Min(corner => corner.X),
+            corners.Max(corner => corner.X),
+            corners.Min(corner => corner.Y),
+            corners.Max(corner => corner.Y)
+        );
+    }
+
     /// <summary>Taps the middle of the overlay's hole, as a player would who follows the arrow.</summary>
     public static Game TapHole(this Game game)
     {

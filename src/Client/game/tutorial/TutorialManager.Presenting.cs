@@ -93,8 +93,16 @@ public sealed partial class TutorialManager
         return widget.IsShowing;
     }
 
-    /// <summary>Points at a run-time object: its marker is added when missing and set up for this step.</summary>
-    public void PointAt(TutorialData row, Sprite sprite, TutorialArrowSite site = TutorialArrowSite.LEFT)
+    /// <summary>
+    /// Points at a run-time object: its marker is added when missing and set up for this step. The arrow stands off an
+    /// object of the scene by the given distance; a control among others is pointed at from close by.
+    /// </summary>
+    public void PointAt(
+        TutorialData row,
+        Sprite sprite,
+        TutorialArrowSite site = TutorialArrowSite.LEFT,
+        float arrowDistance = RunTimeArrowDistance
+    )
     {
         var widget = sprite.SceneObject.Get<TutorialButtonWidget>() ?? sprite.SceneObject.Add<TutorialButtonWidget>();
         _onCompleteClickButton.Add(
@@ -102,7 +110,7 @@ public sealed partial class TutorialManager
                 sprite,
                 id: 0,
                 site,
-                arrowDistance: RunTimeArrowDistance,
+                arrowDistance,
                 isOpenMask: false,
                 row.ID,
                 isFocusEveryUpdate: true,

@@ -18,8 +18,9 @@ public sealed partial class TutorialManager
         )
         {
             // The pointer belongs to whichever step runs next, as that step is the one the tap ends. The shelves' buttons
-            // sit on the screen's edge, where a message beside them would cover them.
-            PointAt(row, sprite, TutorialArrowSite.UP);
+            // sit on the screen's edge, where a message beside them would cover them; the arrow stands against the
+            // button, since one held off it would end on a good's price above, which takes the tap with no mask.
+            PointAt(row, sprite, TutorialArrowSite.UP, arrowDistance: 0);
             ExecuteTutorial(IntOf(row.CustomizedPara1));
             return true;
         }
