@@ -17,6 +17,10 @@ namespace Tarnhollow.WindowCheck;
 /// tap WHAT                  a control by caption or by name ("Parent/Name"), once it can be tapped
 /// tap X Y                   a point of the 1280x720 canvas, y downwards
 /// building NAME             a building of the village by its name, once the camera has come round to it
+/// place WHAT[, WHAT]        an object of the war map, tapped where it stands once the camera has come round to it: the
+///                           one nearest the player's castle of those that fit every WHAT, which is a kind (Monster,
+///                           Resource, Player for a castle), who holds it (mine, free, rival), shielded, or a text that
+///                           its widget shows; "!" before a WHAT asks for an object that does not fit it
 /// drag X1 Y1 X2 Y2, type TEXT, key NAME [TIMES], escape
 /// await WHAT [SECONDS]      until a caption or control can be tapped
 /// wait SECONDS              lets the game play on
@@ -229,6 +233,8 @@ internal sealed class Walk : Behaviour
                 return Tap(rest);
             case "building":
                 return TapBuilding(rest);
+            case "place":
+                return TapPlace(rest);
             case "await":
                 return Find(AwaitedOf(rest)) is not null;
             case "drag":
@@ -396,6 +402,60 @@ internal sealed class Walk : Behaviour
         _cameraMovedAt = null;
         Console.WriteLine(ScriptLines.Click(camera.WorldToScreenPoint(world).XY));
         return true;
+    }
+
+    /// <summary>
+    /// Brings an object of the war map to the middle of the screen, the one nearest the player's castle of those that fit
+    /// the words, and taps its figure once the camera has come to rest, where no control covers it.
+    /// </summary>
+    private bool TapPlace(string what)
+    {
+        var words = what.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var manager = LandBattleManager.Inst;
+        var home = manager.GetSelfLandBattleObj()?.CacheSceneObject.Transform.Position ?? Vector3.Zero;
+        var place = manager
+            .GetLandBattleObjs()
+            .Where(obj =>
+                obj.CacheSceneObject.ActiveInHierarchy
+                && words.All(word => word.StartsWith('!') ? !PlaceFits(obj, word[1..]) : PlaceFits(obj, word))
+            )
+            .OrderBy(obj => (obj.CacheSceneObject.Transform.Position - home).Length())
+            .FirstOrDefault();
+        if (place is null || Camera.Main is not { } camera)
+            return false;
+        var world = place.CacheSceneObject.Transform.Position;
+        if (_cameraMovedAt is not { } movedAt)
+        {
+            CameraUtility.MoveCamera(world.X, world.Y, 0);
+            _cameraMovedAt = Time.ExactReal;
+            return false;
+        }
+        if (Time.ExactReal - movedAt < SecondsForTheCamera)
+            return false;
+        if (Driver.ScreenPointOf(place.CacheSceneObject) is not { } point || UiPointer.HitAt(point) is not null)
+            return false;
+        _cameraMovedAt = null;
+        Console.WriteLine(ScriptLines.Click(point));
+        return true;
+    }
+
+    private static bool PlaceFits(ILandBattleObj place, string word)
+    {
+        var entity = place.LandBattleObjEntity;
+        var record = LandBattleManager.RecordOf(entity);
+        if (Enum.TryParse<GameDataEnum.LandBattleEnum.LandBattleObjectType>(word, out var kind))
+            return place.LandBattleObjectType == kind;
+        return word switch
+        {
+            "mine" => record is not null && record.OccupyPuid == PlayerSession.Puid,
+            "free" => record is { OccupyPuid: "" },
+            "rival" => record is { OccupyPuid.Length: > 0 } && record.OccupyPuid != PlayerSession.Puid,
+            "shielded" => entity is { hasLandBattleProtectTime: true }
+                && entity.landBattleProtectTime.value > ServerTime.Inst.DateTime.Ticks,
+            _ => entity is { hasRoomUIWidget: true }
+                && entity.roomUIWidget.value.CacheSceneObject is { ActiveInHierarchy: true } widget
+                && widget.GetAllInChildren<Label>().Any(label => label.IsVisible && label.PlainText == word),
+        };
     }
 
     /// <summary>

@@ -15,10 +15,13 @@ public static class WindowReach
         EnterButton,
     ];
 
-    /// <summary>The control that shows a caption or has a name (with its parent's, as "Parent/Name").</summary>
+    /// <summary>
+    /// The control that shows a caption or has a name (with its parent's, as "Parent/Name"); a copy of a sample is named
+    /// with or without its "(Clone)".
+    /// </summary>
     public static Vector2? Control(string what)
     {
-        var path = what.Split('/');
+        var path = what.Replace("(Clone)", "").Split('/');
         foreach (var transform in SceneObject.FindAllOfType<Transform>())
         {
             if (
