@@ -130,15 +130,26 @@ public sealed class LineUpJourneys
         });
 
     [Fact]
+    public void A_formation_equipped_alone_leaves_the_others_in_the_list()
+    {
+        using var journey = WithShieldWallAndVolley();
+        journey.Play(game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("My team").Tap("FormationBtn").Expect<FormationEquipUI>();
+            var equip = FormationEquipUI.Inst!;
+            game.Tap(equip.Usable.GetSlotByFormationId(ShieldWall)!.SkillButton).Tap("Equip").Settle();
+            game.Shot("formation-equipped-alone");
+            Assert.Equal([ShieldWall], equip.Using.UsingFormationsID);
+            Assert.Equal([Volley], equip.Usable.Shown.Select(formation => formation.nid.value));
+            game.Tap(equip.Usable.GetSlotByFormationId(Volley)!.SkillButton).Expect("Equip");
+        });
+    }
+
+    [Fact]
     public void A_formation_is_lit_while_the_team_meets_it_and_two_equipped_at_once_stay_after_signing_in_again()
     {
-        using var journey = Journey
-            .Start(Accounts.MidGame)
-            .Arrange(player =>
-                FormationFeature
-                    .Owned(player)
-                    .AddRange([new() { Id = ShieldWall, Level = 1 }, new() { Id = Volley, Level = 1 }])
-            );
+        using var journey = WithShieldWallAndVolley();
         journey.Play(game =>
         {
             OpenStage(game, DungeonUtility.GetNewestMainStageNID());
@@ -287,6 +298,16 @@ public sealed class LineUpJourneys
             game.Tap(FormationEquipUI.Inst!.Using.Slots[5].SkillButton);
             game.Expect("Raise the War Room to level 5 to open this slot.");
         });
+
+    /// <summary>The midgame warden owning the swordsmen's and the rangers' formations, neither in use.</summary>
+    private static Journey WithShieldWallAndVolley() =>
+        Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+                FormationFeature
+                    .Owned(player)
+                    .AddRange([new() { Id = ShieldWall, Level = 1 }, new() { Id = Volley, Level = 1 }])
+            );
 
     internal static void OpenStage(Game game, int stageId)
     {

@@ -359,8 +359,10 @@ public sealed class FormationEquipUI : AUI<FormationEquipUI, FormationEquipUI.Pa
         }
         _usingFormationUI.AddUsingFormation(slot, formation);
         _usableFormationUI.RemoveUsableFormation(formation);
-        RefreshList();
+        // The card under the formation is put away first: while it hangs in the list, the list's return to its start
+        // measures it alone and scrolls the formations left out of sight.
         CancelSelectSlot();
+        RefreshList();
         EquipMode = FormationEquipMode.None;
     }
 
