@@ -67,8 +67,8 @@ public sealed class ReportLineUpJourneys
             new BattleReportData<ReportPlayerBaseData>
             {
                 ReportID = reportId,
-                AttackerData = Side(LoginModel.Inst.Puid, "Maren", own, [ShieldWall]),
-                DeffenderData = Side("rook", "Rook", rival, []),
+                AttackerData = Side(LoginModel.Inst.Puid, "Maren", 4, own, [ShieldWall]),
+                DeffenderData = Side("rook", "Rook", 23, rival, []),
             }
         )!;
         return (report.battleReportData.attackerEntity, report.battleReportData.deffenderEntity);
@@ -77,6 +77,7 @@ public sealed class ReportLineUpJourneys
     private static ReportPlayerBaseData Side(
         string puid,
         string name,
+        short head,
         List<OccupationValueDataBase> team,
         List<int> formations
     ) =>
@@ -86,7 +87,7 @@ public sealed class ReportLineUpJourneys
             {
                 Puid = puid,
                 Name = name,
-                PlayerIcon = 3,
+                PlayerIcon = head,
             },
             TeamData = new()
             {
