@@ -34,6 +34,8 @@ public sealed class BattleShowJourneys
             game.Wait(1.5f);
             Assert.Equal(180f * (rounds + 1), wheel.Turned, 1f);
             Assert.Equal(0, wheel.TiltedFrames);
+            // Nor does a face stand in the window with no number on it, before the first round either.
+            Assert.Equal(0, wheel.BlankFrames);
             Assert.Equal($"{rounds + 1}", BattleUI.Inst.RoundMsgs[BattleUI.RoundFace(rounds + 1)].Text);
         });
 
@@ -48,6 +50,7 @@ public sealed class BattleShowJourneys
 
         public float Turned { get; private set; }
         public int TiltedFrames { get; private set; }
+        public int BlankFrames { get; private set; }
 
         public void Dispose() => FrameLoop.LateUpdated -= Look;
 
@@ -59,6 +62,12 @@ public sealed class BattleShowJourneys
             // The shorter way round from the angle before: a frame turns the wheel far less than half a turn.
             Turned += ((angle - _angle) % 360 + 540) % 360 - 180;
             _angle = angle;
+            if (
+                BattleUI.Inst.RoundMsgs.Any(face =>
+                    face.SceneObject.ActiveInHierarchy && face.Alpha > ShowingAlpha && face.Text.Length == 0
+                )
+            )
+                BlankFrames++;
             foreach (var face in BattleUI.Inst.RoundMsgs)
             {
                 var tilt = face.Transform.Rotation.EulerAngles.Z;

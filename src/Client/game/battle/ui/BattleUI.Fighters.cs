@@ -110,7 +110,12 @@ public sealed partial class BattleUI
         InitFloatingText(fighters.Count);
 
         if (RoundMsgRotationCenter.IsAlive)
+        {
+            // Before the first round the face in the window names that round, rather than standing empty under its word.
+            if (RoundMsgs.Length >= 2 && _roundTurn == 0)
+                RoundMsgs[RoundFace(2)].SetNumber(1);
             TurnRoundWheel(_roundShown);
+        }
         if (Battle.hasBattleRound)
         {
             Battle.battleRound.CurrentRound.Where(round => round > 0).Subscribe(ChangeRound).AddTo(_bindings);
@@ -270,7 +275,7 @@ public sealed partial class BattleUI
     public void ShowSkillIcon(string icon, Vector3 position)
     {
         if (_floatingIconManager.IsAlive)
-            _floatingIconManager.ShowIcon(icon, position);
+            _floatingIconManager.ShowIcon(icon, position, _stage?.FullScreenCamera);
     }
 
     /// <summary>Refreshes the top info's buffs when it shows the fighter, and the fighter's head info.</summary>

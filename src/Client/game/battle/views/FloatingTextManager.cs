@@ -330,6 +330,9 @@ public sealed class FloatingIconManager : CacheGobjTranComponent
 {
     private const string TemplateName = "FloatingIconManager";
 
+    /// <summary>The share of the screen's height that the camps' bars and the round take at its top.</summary>
+    private const float TopBarsShare = 90f / 720f;
+
     [FromTemplate]
     private SceneObject _iconTemplate;
 
@@ -374,14 +377,35 @@ public sealed class FloatingIconManager : CacheGobjTranComponent
             texture.Size = new(_iconSize, _iconSize);
     }
 
-    public void ShowIcon(string name, Vector3 position)
+    /// <summary>
+    /// Floats an icon up from over a head. Seen through <paramref name="camera"/>, it rises no higher than the battle's
+    /// top bars: the back row's heads stand close enough under them that it would end on them.
+    /// </summary>
+    public void ShowIcon(string name, Vector3 position, Camera? camera = null)
     {
         var icon = Take(name);
         icon.SceneObject.SetActive(true);
         icon.Transform.Position = position;
-        var y = icon.Transform.LocalPosition.Y + _startHeight;
-        icon.Transform.LocalPosition = icon.Transform.LocalPosition.WithY(y);
-        icon.Play(y + _flyHeight, _delayAlphaTime, _duration, _delayTime);
+        var head = icon.Transform.LocalPosition.Y;
+        var (start, end) = (head + _startHeight, head + _startHeight + _flyHeight);
+        if (camera is not null && CeilingOver(camera, icon.Transform) is { } ceiling && end > ceiling)
+            (start, end) = (Math.Max(Math.Min(start, ceiling - _flyHeight), head), Math.Max(ceiling, head));
+        icon.Transform.LocalPosition = icon.Transform.LocalPosition.WithY(start);
+        icon.Play(end, _delayAlphaTime, _duration, _delayTime);
+    }
+
+    /// <summary>The highest local height at which the whole icon shows below the top bars, over where it stands.</summary>
+    private float? CeilingOver(Camera camera, Transform icon)
+    {
+        if (icon.Parent is not { } parent)
+            return null;
+        var screen = camera.WorldToScreenPoint(icon.Position);
+        if (screen.Z <= 0)
+            return null;
+        var view = camera.ScreenRect;
+        var below = view.YMax - view.Height * TopBarsShare;
+        var world = camera.ScreenToWorldPoint(new Vector3(screen.X, below, screen.Z));
+        return parent.InverseTransformPoint(world).Y - _iconSize / 2f;
     }
 
     private FloatingIcon Take(string name)
