@@ -16,9 +16,10 @@ public sealed class GachaJourneys
             Assert.False(GachaSceneController.Inst.IsShowing);
             Assert.True(LobbyUI.IsOpeningOrOpened);
             game.Tap("OK").ExpectNo<AlertUI>().Tap(Pool("Normal", "Free"));
-            game.WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning")
-                .Wait(0.8f)
-                .Shot("gacha-show-1")
+            game.WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning").Wait(0.8f);
+            // No news runs across the summoning's sky.
+            Assert.True(Kit.MarqueeUI.Inst.IsSilenced);
+            game.Shot("gacha-show-1")
                 .Wait(1.6f)
                 .Shot("gacha-show-2")
                 .Wait(1)

@@ -56,6 +56,8 @@ public sealed partial class GachaUI
         AudioSourceManager.Inst.PlayAudioWithEntity(SummonSound);
         AudioSourceManager.Inst.PlayBGM(SummonMusic);
         GachaSceneController.Inst.OpenGachaAnimator(type);
+        // The summoning fills the screen, and the news would run across its sky.
+        Kit.MarqueeUI.Silence(this, true);
         LobbyUI.Close();
         RoomUI.Close();
         _page.SetActive(false);
@@ -113,6 +115,7 @@ public sealed partial class GachaUI
         _showCover.SetActive(false);
         _page.SetActive(true);
         GachaSceneController.Inst.CloseGachaAnimator();
+        Kit.MarqueeUI.Silence(this, false);
         UpdateData();
     }
 }
