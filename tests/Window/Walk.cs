@@ -15,6 +15,7 @@ namespace Tarnhollow.WindowCheck;
 /// The words:
 /// <code>
 /// tap WHAT                  a control by caption or by name ("Parent/Name"), once it can be tapped
+/// tap last WHAT             of the captions WHAT that can be tapped, the last in reading order (the arena's weakest rival)
 /// tap X Y                   a point of the 1280x720 canvas, y downwards
 /// building NAME             a building of the village by its name, once the camera has come round to it
 /// place WHAT[, WHAT]        an object of the war map, tapped where it stands once the camera has come round to it: the
@@ -372,11 +373,24 @@ internal sealed class Walk : Behaviour
             Console.WriteLine($"click {x} {y}");
             return true;
         }
-        if (Find(what) is not { } point)
+        var point = what.StartsWith("last ", StringComparison.Ordinal) ? FindLast(what["last ".Length..]) : Find(what);
+        if (point is null)
             return false;
-        Console.WriteLine(ScriptLines.Click(point));
+        Console.WriteLine(ScriptLines.Click(point.Value));
         return true;
     }
+
+    /// <summary>The caption that can be tapped furthest down the screen, and of those on one row, furthest right.</summary>
+    private static Vector2? FindLast(string caption) =>
+        SceneObject
+            .FindAllOfType<Label>()
+            .Where(label => label.IsVisible && label.PlainText == caption)
+            .Select(label => WindowReach.ClickPoint(label.SceneObject))
+            .OfType<Vector2>()
+            .OrderBy(point => Maths.RoundToInt(point.Y))
+            .ThenByDescending(point => point.X)
+            .Cast<Vector2?>()
+            .FirstOrDefault();
 
     /// <summary>
     /// Brings the building's lowest corner, which the widget over it leaves free, to the middle of the screen as a
@@ -524,7 +538,7 @@ internal sealed class Walk : Behaviour
         return false;
     }
 
-    private const float SecondsOfAResultBeforeItsPicture = 2;
+    private const float SecondsOfAResultBeforeItsPicture = 3.5f;
 
     /// <summary>
     /// One step of watching a battle to its result, a stage's or the arena's: true once the result, its rewards slid

@@ -40,9 +40,9 @@ public static class WindowReach
     }
 
     /// <summary>
-    /// Where a tap lands on the object or on the control around it, if nothing covers that: where the object itself
-    /// shows, so that a caption on a card of a scrolled list is tapped on its card rather than at the list's middle, or
-    /// else the middle of the control.
+    /// Where a tap lands on the object or on the control around it, if nothing covers that: the middle of that control,
+    /// unless the object stands on a smaller control of its own within it, as a price on a card of a scrolled list does,
+    /// whose middle would be another card.
     /// </summary>
     public static Vector2? ClickPoint(SceneObject target)
     {
@@ -50,7 +50,13 @@ public static class WindowReach
         {
             if (holder.SceneObject.Get<Collider>() is null)
                 continue;
-            if (holder != target.Transform && Driver.ScreenPointOf(target) is { } own && Reaches(own, holder))
+            if (
+                holder != target.Transform
+                && Driver.ScreenPointOf(target) is { } own
+                && UiPointer.HitAt(own)?.Transform is { } under
+                && under != holder
+                && under.IsChildOf(holder)
+            )
                 return own;
             if (Driver.ScreenPointOf(holder.SceneObject) is not { } point)
                 return null;
