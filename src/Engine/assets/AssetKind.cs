@@ -9,6 +9,9 @@ public sealed record AssetKind(
     Func<AssetEntry, object> Decode
 )
 {
+    /// <summary>Whether the object reads its entry's bytes after it is made, as a picture unpacks its drawing.</summary>
+    public bool ReadsBytesLater { get; private init; }
+
     private static readonly List<AssetKind> Known = [];
 
     public static AssetKind Text { get; } = Define("text", ".txt", "Config", TextAsset.From);
@@ -17,7 +20,8 @@ public sealed record AssetKind(
 
     public static AssetKind Scene { get; } = Define("scene", ".scene", "Scene", Engine.Template.From);
 
-    public static AssetKind Picture { get; } = Define("picture", ".png", "Picture", PictureFile.Read);
+    public static AssetKind Picture { get; } =
+        Define("picture", ".png", "Picture", PictureFile.Read, readsBytesLater: true);
 
     public static AssetKind Sound { get; } = Define("sound", ".wav", "Audio", WaveFile.Read);
 
@@ -40,10 +44,16 @@ public sealed record AssetKind(
         return null;
     }
 
-    private static AssetKind Define<T>(string name, string extension, string usualFolder, Func<AssetEntry, T> decode)
+    private static AssetKind Define<T>(
+        string name,
+        string extension,
+        string usualFolder,
+        Func<AssetEntry, T> decode,
+        bool readsBytesLater = false
+    )
         where T : class
     {
-        Known.Add(new AssetKind(name, extension, usualFolder, typeof(T), decode));
+        Known.Add(new AssetKind(name, extension, usualFolder, typeof(T), decode) { ReadsBytesLater = readsBytesLater });
         return Known[^1];
     }
 }

@@ -53,7 +53,7 @@ public static class Assets
 
     /// <inheritdoc cref="Load{T}"/>
     public static object? Load(Type type, string? path) =>
-        AssetKind.For(type) is { } kind ? Find(kind, path)?.Value : null;
+        AssetKind.For(type) is { } kind ? Find(kind, path)?.Use() : null;
 
     /// <summary>Tries the whole path and then ever shorter ends of it, down to its last name.</summary>
     public static AssetEntry? Find(AssetKind kind, string? path)

@@ -18,10 +18,10 @@ public sealed class Bundle(IReadOnlyList<AssetEntry> entries)
     public object? Load(string fileName)
     {
         _byFileName ??= Entries.ToLookup(entry => entry.PlainName + AssetKind.Named(entry.Kind).Extension);
-        return _byFileName[fileName].FirstOrDefault()?.Value;
+        return _byFileName[fileName].FirstOrDefault()?.Use();
     }
 
-    public object[] LoadAll() => [.. Entries.Select(entry => entry.Value)];
+    public object[] LoadAll() => [.. Entries.Select(entry => entry.Use())];
 
     /// <summary>Closes the bundle. Objects already taken from it stay usable unless they are to go with it.</summary>
     public void Unload(bool withLoadedObjects)

@@ -64,6 +64,39 @@ public sealed class AssetsTests
         }
     }
 
+    [Fact]
+    public void Large_bytes_go_once_made_and_a_reading_again_still_knows_them()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            var story = new string('a', AssetEntry.LargestKeptBytes);
+            Assets.Open(folder.FullName);
+            var first = new Bundle([Text("story", story), Text("note", "Short")]);
+            Assets.Mount(first);
+            var made = Assets.Load<TextAsset>("story");
+            _ = Assets.Load<TextAsset>("note");
+            Assert.Throws<InvalidOperationException>(() => Assets.Find(AssetKind.Text, "story")!.Data);
+            Assert.Equal("Short"u8.ToArray(), Assets.Find(AssetKind.Text, "note")!.Data);
+
+            first.Unload(withLoadedObjects: false);
+            var second = new Bundle([Text("story", story)]);
+            Assets.Mount(second);
+            Assert.Same(made, Assets.Load<TextAsset>("story"));
+
+            // One letter changed at the end, which a fingerprint must still tell apart.
+            second.Unload(withLoadedObjects: false);
+            Assets.Mount(new Bundle([Text("story", story[..^1] + "b")]));
+            Assert.NotSame(made, Assets.Load<TextAsset>("story"));
+            Assert.EndsWith("ab", Assets.Load<TextAsset>("story")!.Text);
+        }
+        finally
+        {
+            Assets.Open(folder.FullName);
+            folder.Delete(recursive: true);
+        }
+    }
+
     private Bundle? _mounted;
 
     /// <summary>Unmounts the last reading and mounts a new one of the same bytes; a weak hold on its entry.</summary>
