@@ -23,6 +23,13 @@ public abstract class Context
 
     public abstract void DestroyAllEntities();
 
+    /// <summary>
+    /// Lets go of the released components. Each still holds what it held last, such as the view of an entity long
+    /// destroyed, until it is handed out again, which for some kinds is seldom; the pools fill again as components are
+    /// released. Meant for a moment when many views have just gone, such as a change of scene.
+    /// </summary>
+    public void EmptyPools() => Array.Clear(_pools);
+
     /// <summary>Destroys all entities and counts the next from 0 again. Groups and indices stay.</summary>
     public abstract void Reset();
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tarnhollow.Engine.Tests;
 
 public class EntityFrameworkTests
@@ -85,6 +87,30 @@ public class EntityFrameworkTests
 
         Assert.Equal(1, first.Value);
         Assert.Same(first, Scoring(3).GetComponent(Score));
+    }
+
+    [Fact]
+    public void Emptied_pools_let_go_of_released_components_and_fill_again()
+    {
+        var released = ReleaseAScore();
+        _world.EmptyPools();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(released.IsAlive);
+
+        var thing = Scoring(1);
+        var first = thing.GetComponent(Score);
+        thing.RemoveComponent(Score);
+        Assert.Same(first, Scoring(2).GetComponent(Score));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference ReleaseAScore()
+    {
+        var thing = Scoring(1);
+        var component = thing.GetComponent(Score);
+        thing.Destroy();
+        return new WeakReference(component);
     }
 
     [Fact]

@@ -122,7 +122,9 @@ public sealed class SceneManager : MonoSingletonA<SceneManager>
             OnAfterChangeSceneWithLoadScene?.Invoke(change);
         });
         GameSaveManager.Inst.SaveData();
-        // What the scene left behind is freed by now; the change waits anyway, so this is when it is handed back.
+        // What the scene left behind is freed by now; the change waits anyway, so this is when it is handed back. The
+        // released components would otherwise keep the views of the scene that went.
+        Contexts.sharedInstance.game.EmptyPools();
         FreedMemory.GiveBack();
         Guarded(ModelManager.Inst.SceneChanged);
         LoadingScene = false;
