@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Data.Sqlite;
 
@@ -6,18 +7,26 @@ namespace Tarnhollow.LocalServer;
 
 /// <summary>
 /// The documents that one piece of work has opened. A document is a plain object with public fields, stored under its
-/// class name and an owner; whatever is changed in it is saved when the work ends.
+/// class name and an owner; whatever is changed in it is saved when the work ends. A document is read as the bytes that
+/// are stored and known again by their fingerprint, so that a large one, such as a full roster, costs no text of its
+/// size, neither when it is read nor when it is left as it was.
 /// </summary>
 public sealed class Transaction
 {
     private readonly SqliteConnection _connection;
     private const int LargestKeptBuffer = 4 << 20;
 
+    private const int ReadingStep = 64 << 10;
+
     /// <summary>Where this thread writes documents to compare them with what is stored.</summary>
     [ThreadStatic]
     private static ArrayBufferWriter<byte>? _written;
 
-    private readonly Dictionary<(string Kind, string Owner), (object Document, string? Stored)> _open = [];
+    /// <summary>Where this thread reads the stored bytes of a document.</summary>
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? _read;
+
+    private readonly Dictionary<(string Kind, string Owner), (object Document, byte[]? Stored)> _open = [];
 
     internal Transaction(SqliteConnection connection) => _connection = connection;
 
@@ -38,11 +47,20 @@ public sealed class Transaction
         var key = (typeof(T).Name, owner);
         if (_open.TryGetValue(key, out var open))
             return (T)open.Document;
-        if (Execute("SELECT json FROM documents WHERE kind = $kind AND owner = $owner", key) is not string json)
-            return null;
-        var document = RecordJson.Read<T>(json)!;
-        _open[key] = (document, json);
-        return document;
+        var read = _read ??= new ArrayBufferWriter<byte>();
+        try
+        {
+            if (!ReadStored(key, read))
+                return null;
+            var document = RecordJson.Read<T>(read.WrittenSpan)!;
+            _open[key] = (document, SHA256.HashData(read.WrittenSpan));
+            return document;
+        }
+        finally
+        {
+            if (read.Capacity > LargestKeptBuffer)
+                _read = null;
+        }
     }
 
     public void Delete<T>(string owner)
@@ -56,8 +74,8 @@ public sealed class Transaction
     public long NewGuid() => ++Get<GuidCounter>().Last;
 
     /// <summary>
-    /// Saves the documents whose JSON has changed. Each is written into a buffer that the thread keeps and compared there
-    /// with the stored text, so that a large document left as it was, such as a full roster, costs no new text.
+    /// Saves the documents whose JSON has changed. Each is written into a buffer that the thread keeps and known by its
+    /// fingerprint there, so that a large document left as it was, such as a full roster, costs no new text.
     /// </summary>
     internal void Flush()
     {
@@ -68,7 +86,7 @@ public sealed class Transaction
             {
                 written.ResetWrittenCount();
                 RecordJson.Write(written, document);
-                if (stored is null || !IsSameText(stored, written.WrittenSpan))
+                if (stored is null || !SHA256.HashData(written.WrittenSpan).AsSpan().SequenceEqual(stored))
                     Execute(
                         "REPLACE INTO documents VALUES ($kind, $owner, $json)",
                         key,
@@ -84,18 +102,22 @@ public sealed class Transaction
         }
     }
 
-    private static bool IsSameText(string stored, ReadOnlySpan<byte> utf8)
+    /// <summary>Reads the stored bytes of a document into <paramref name="into"/>; false when there is none.</summary>
+    private bool ReadStored((string Kind, string Owner) key, ArrayBufferWriter<byte> into)
     {
-        var chars = ArrayPool<char>.Shared.Rent(Encoding.UTF8.GetMaxCharCount(utf8.Length));
-        try
-        {
-            var count = Encoding.UTF8.GetChars(utf8, chars);
-            return stored.AsSpan().SequenceEqual(chars.AsSpan(0, count));
-        }
-        finally
-        {
-            ArrayPool<char>.Shared.Return(chars);
-        }
+        using var command = _connection.CreateCommand();
+        // With the row named, the bytes are read from the file in steps rather than copied whole.
+        command.CommandText = "SELECT rowid, json FROM documents WHERE kind = $kind AND owner = $owner";
+        command.Parameters.AddWithValue("$kind", key.Kind);
+        command.Parameters.AddWithValue("$owner", key.Owner);
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+            return false;
+        into.ResetWrittenCount();
+        using var stored = reader.GetStream(1);
+        for (int got; (got = stored.Read(into.GetSpan(ReadingStep))) > 0; )
+            into.Advance(got);
+        return true;
     }
 
     private object? Execute(string sql, (string Kind, string Owner) key, string json = "")

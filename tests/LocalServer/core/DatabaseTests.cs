@@ -24,12 +24,12 @@ public sealed class DatabaseTests : IDisposable
         database.Run(store => Assert.EndsWith("!", store.Get<Ledger>("warden").Pages[Pages - 1]));
         Assert.Equal(Pages, database.Run(store => store.Get<Ledger>("warden").Pages.Count));
 
-        // Read and left alone: the text read and the pages made of it, and nothing the size of the text beyond.
+        // Read and left alone: the pages made of what is stored, and nothing the size of their text beyond.
         var textBytes = 2L * Pages * PageLength;
         var before = GC.GetAllocatedBytesForCurrentThread();
         database.Run(store => store.Get<Ledger>("warden"));
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated < 3 * textBytes, $"{allocated} bytes for {textBytes} bytes of text");
+        Assert.True(allocated < textBytes * 3 / 2, $"{allocated} bytes for {textBytes} bytes of text");
         database.Run(store => Assert.EndsWith("!", store.Get<Ledger>("warden").Pages[Pages - 1]));
     }
 

@@ -49,6 +49,8 @@ public static class RecordJson
     /// <exception cref="JsonException">The text is not JSON of that type.</exception>
     public static T? Read<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
 
+    public static T? Read<T>(ReadOnlySpan<byte> utf8) => JsonSerializer.Deserialize<T>(utf8, Options);
+
     /// <inheritdoc cref="Read{T}"/>
     public static object? Read(string json, Type type) => JsonSerializer.Deserialize(json, type, Options);
 
