@@ -5,7 +5,8 @@ namespace Tarnhollow.Engine;
 /// <summary>A tree of objects with their behaviours, written in YAML, that can be made any number of times.</summary>
 public sealed class Template : EngineObject
 {
-    private readonly string _yaml;
+    /// <summary>The text, until it is read: the document read from it is kept instead.</summary>
+    private string? _yaml;
     private SceneObject? _prototype;
     private TemplatePlan? _plan;
     private bool _problemsLogged;
@@ -47,9 +48,16 @@ public sealed class Template : EngineObject
     public IEnumerable<Type> RootBehaviours =>
         Plan.Behaviours.Where(planned => planned.Node.Parent is null).Select(planned => planned.Type);
 
-    internal TemplateValue Document => field ??= TemplateValue.Parse(_yaml, File);
+    internal TemplateValue Document => field ??= Read();
 
     private TemplatePlan Plan => _plan ??= new TemplatePlan(this, forPreview: false);
+
+    private TemplateValue Read()
+    {
+        var document = TemplateValue.Parse(_yaml!, File);
+        _yaml = null;
+        return document;
+    }
 
     public static Template From(AssetEntry entry) =>
         new(entry.PlainName, Encoding.UTF8.GetString(entry.Data), entry.Source);

@@ -46,6 +46,20 @@ public sealed class ReportListTests : IDisposable
         Assert.True(report.IsEnabled(), "a report left out is kept");
     }
 
+    [Fact]
+    public void A_report_is_found_by_its_id_among_many_and_a_new_one_of_the_same_id_replaces_it()
+    {
+        var reports = Enumerable.Range(1, 300).Select(OtherPlayerUtility.CreatePvpReportEntity).ToList();
+
+        var again = OtherPlayerUtility.CreatePvpReportEntity(150);
+
+        Assert.False(reports[149].IsEnabled());
+        Assert.Same(again, OtherPlayerUtility.GetReportEntity(150));
+        Assert.Same(reports[299], OtherPlayerUtility.GetReportEntity(300));
+        Assert.Null(OtherPlayerUtility.GetReportEntity(301));
+        Assert.Equal(300, OtherPlayerUtility.GetAllReportEntities().Count);
+    }
+
     [Theory]
     [InlineData(LandBattleObjectType.Player, true, true, 26106)]
     [InlineData(LandBattleObjectType.Player, false, false, 26112)] // a lost defence

@@ -30,11 +30,24 @@ public static partial class OtherPlayerUtility
         return report;
     }
 
-    public static List<GameEntity> GetAllReportEntities() =>
-        [.. Game.GetEntities(GameMatcher.AllOf(GameMatcher.Nid, GameMatcher.BattleReportType))];
+    private static Group<GameEntity> Reports =>
+        Game.GetGroup(GameMatcher.AllOf(GameMatcher.Nid, GameMatcher.BattleReportType));
 
-    public static GameEntity? GetReportEntity(int reportId) =>
-        GetAllReportEntities().Find(report => report.nid.value == reportId);
+    public static List<GameEntity> GetAllReportEntities() => [.. Reports];
+
+    /// <summary>
+    /// The report of an id. The territory war's are kept for the session, thousands after a long one, so they are looked
+    /// through where they are rather than copied out for each look.
+    /// </summary>
+    public static GameEntity? GetReportEntity(int reportId)
+    {
+        foreach (var report in Reports)
+        {
+            if (report.nid.value == reportId)
+                return report;
+        }
+        return null;
+    }
 
     public static List<GameEntity> GetReportEntities(BattleEnum.BattleReportType type) =>
         GetAllReportEntities().FindAll(report => report.battleReportType.value == type);
