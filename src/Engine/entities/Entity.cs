@@ -8,7 +8,8 @@ namespace Tarnhollow.Engine;
 /// </summary>
 public abstract class Entity : IEntity
 {
-    private const int FirstCapacity = 8;
+    /// <summary>Room for what most entities hold, so that one made in a hurry, such as a fighter, seldom grows.</summary>
+    private const int FirstCapacity = 32;
 
     private static int _lastHashKey;
 
@@ -37,8 +38,19 @@ public abstract class Entity : IEntity
 
     public bool HasComponent(int index) => (_present[(index >> 6) << 1] & (1UL << index)) != 0;
 
-    public IComponent GetComponent(int index) =>
-        HasComponent(index) ? _held[PlaceOf(index)]! : throw Missing("get", index);
+    public IComponent GetComponent(int index)
+    {
+        var run = (index >> 6) << 1;
+        var present = _present;
+        var bits = present[run];
+        var bit = 1UL << index;
+        if ((bits & bit) == 0)
+        {
+            throw Missing("get", index);
+        }
+
+        return _held[_gone + (int)present[run + 1] + BitOperations.PopCount(bits & (bit - 1))]!;
+    }
 
     public void AddComponent(int index, IComponent component)
     {
@@ -174,7 +186,7 @@ public abstract class Entity : IEntity
 
         if (place < _count)
         {
-            Array.Copy(_held, place, _held, place + 1, _count - place);
+            _held.AsSpan(place, _count - place).CopyTo(_held.AsSpan(place + 1));
         }
 
         _held[place] = component;
@@ -190,7 +202,7 @@ public abstract class Entity : IEntity
         {
             if (place < --_count)
             {
-                Array.Copy(_held, place + 1, _held, place, _count - place);
+                _held.AsSpan(place + 1, _count - place).CopyTo(_held.AsSpan(place));
             }
 
             _held[_count] = null;
