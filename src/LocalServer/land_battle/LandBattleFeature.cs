@@ -198,13 +198,16 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         return player.GrantGroup(box.VictoryBonusMin, box.VictoryBonusMax);
     }
 
-    /// <summary>The longest that a castle gathers while its warden is away, in hours.</summary>
-    public static double LongestGatheringHours(TableSet tables) =>
+    /// <summary>
+    /// A castle gathers a step at a time: each reward row's amount for every whole step, up to the most steps that it
+    /// gathers while its warden is away (twelve hours of ten-minute steps), as the castle's window counts them.
+    /// </summary>
+    public static (int Seconds, int Most) GatheringSteps(TableSet tables) =>
         tables.Find<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID) is { } rules
-            ? Math.Ceiling(rules.Parameter3) * Math.Ceiling(rules.Parameter4) / 3600
-            : 0;
+            ? ((int)Math.Ceiling(rules.Parameter3), (int)Math.Ceiling(rules.Parameter4))
+            : (0, 0);
 
-    /// <summary>What a castle has gathered since its start, by the hour, up to the longest stretch; in the table's order.</summary>
+    /// <summary>What a castle has gathered since its start, step by step, up to the most steps; in the table's order.</summary>
     public static List<(Kind Kind, int Id, long Amount)> Gathered(
         Player owner,
         PlayerLandBattleDataBase standing,
@@ -213,11 +216,11 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
     {
         var spent = owner.State<GatheredSpent>().Materials;
         var rank = TerritoryAtlas.RankRow(owner.Tables, standing.MapRank);
-        var hours = Math.Clamp(
-            (at - standing.ExploreStartTime) / (double)TimeSpan.TicksPerHour,
-            0,
-            LongestGatheringHours(owner.Tables)
-        );
+        var (stepSeconds, mostSteps) = GatheringSteps(owner.Tables);
+        var steps =
+            stepSeconds <= 0
+                ? 0
+                : Math.Clamp((at - standing.ExploreStartTime) / (stepSeconds * TimeSpan.TicksPerSecond), 0, mostSteps);
         return
         [
             .. owner
@@ -228,7 +231,7 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
                         bonus.Number,
                         Math.Max(
                             0,
-                            (long)(bonus.Stacking * hours)
+                            bonus.Stacking * steps
                                 - ((Kind)bonus.RewardType == Kind.Material ? spent.GetValueOrDefault(bonus.Number) : 0)
                         )
                     )

@@ -353,10 +353,10 @@ public sealed class TerritoryBattles : ServerFeature
         return rank.WinIntegral;
     }
 
-    /// <summary>A warden's castle gives up a share of what it gathers in half a day.</summary>
+    /// <summary>A warden's castle gives up a share of what it gathers in half a day, its most steps.</summary>
     private static List<RewardBase> LootOfWarden(Player player, ScrambleClassData victimRank)
     {
-        var share = LootShare(player.Tables) * LandBattleFeature.LongestGatheringHours(player.Tables);
+        var share = LootShare(player.Tables) * LandBattleFeature.GatheringSteps(player.Tables).Most;
         return
         [
             .. player

@@ -433,28 +433,37 @@ public sealed class TerritoryTests : IDisposable
     public void Furniture_costs_draw_on_what_the_castle_gathered_as_far_as_the_player_was_told_of_it()
     {
         const int Wood = 101;
-        var perHour = TestServer
+        var perStep = TestServer
             .Tables.Get<BonusData>(TestServer.Tables.Get<ScrambleClassData>(1).AFKBonusMax)
             .Stacking;
-        _server.Clock.Advance(TimeSpan.FromHours(3));
+        // A step is ten minutes: three hours are eighteen steps, and a minute short of a step adds nothing.
+        const int StepsAnHour = 6;
+        _server.Clock.Advance(TimeSpan.FromHours(3) + TimeSpan.FromMinutes(9));
         var told = _server.Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand());
-        Assert.Equal(3 * perHour, told.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
+        Assert.Equal(3 * StepsAnHour * perStep, told.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
 
         // An hour more has been gathered, but the player has not been told of it, and their client spends only what it knows.
         _server.Clock.Advance(TimeSpan.FromHours(1));
-        Assert.Equal(3 * perHour, _server.With(player => LandBattleFeature.DrawGathered(player, Wood, 1000)));
+        Assert.Equal(
+            3 * StepsAnHour * perStep,
+            _server.With(player => LandBattleFeature.DrawGathered(player, Wood, 1000))
+        );
         Assert.Equal(0, _server.With(player => LandBattleFeature.DrawGathered(player, Wood, 1000)));
         var after = _server.Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand());
-        Assert.Equal(perHour, after.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
+        Assert.Equal(StepsAnHour * perStep, after.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
 
         var stock = _server.Held(Kind.Material, Wood);
         _server.Send<GetLandBattleExploreRewardResult>(
             new GetLandBattleExploreRewardCommand { GetActualExploreReward = true }
         );
-        Assert.Equal(stock + perHour, _server.Held(Kind.Material, Wood));
+        Assert.Equal(stock + StepsAnHour * perStep, _server.Held(Kind.Material, Wood));
         _server.Clock.Advance(TimeSpan.FromHours(1));
         var fresh = _server.Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand());
-        Assert.Equal(perHour, fresh.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
+        Assert.Equal(StepsAnHour * perStep, fresh.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
+        // Twelve hours of steps at most, however long the warden is away.
+        _server.Clock.Advance(TimeSpan.FromHours(20));
+        var full = _server.Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand());
+        Assert.Equal(12 * StepsAnHour * perStep, full.ExploreRewards.Single(reward => reward.Guid == Wood).Count);
     }
 
     [Theory]
