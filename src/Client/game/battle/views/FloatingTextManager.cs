@@ -9,6 +9,7 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
     public const string Critical = "Critical";
 
     private const string TemplateName = "FloatingTextManager";
+    private const string FighterSortingLayer = "UI";
 
     [FromTemplate]
     private SceneObject _textTemplate;
@@ -95,10 +96,21 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
     public void Init(int preloadCount)
     {
         _textTemplate.SetActive(false);
+        LiftAboveHeads(_textTemplate, BattleStage.UltimateMaskOrder + 20);
         if (_playSec < 0)
             _playSec = 0;
         for (var i = 0; i < preloadCount; i++)
             CreateFloatingText();
+    }
+
+    /// <summary>
+    /// Draws the panel that holds a template in the fighters' sorting layer, at an order above the health bars over their
+    /// heads and the dimming of an ultimate: a number or an icon that rises over a head is not hidden by its bar.
+    /// </summary>
+    public static void LiftAboveHeads(SceneObject template, int order)
+    {
+        if (template.GetInParent<Panel>() is { } panel)
+            (panel.SortingLayer, panel.SortingOrder) = (FighterSortingLayer, order);
     }
 
     public FloatingText CreateFloatingText()
@@ -373,6 +385,7 @@ public sealed class FloatingIconManager : CacheGobjTranComponent
     {
         _pool = [];
         _iconTemplate.SetActive(false);
+        FloatingTextManager.LiftAboveHeads(_iconTemplate, BattleStage.UltimateMaskOrder + 21);
         if (_iconTemplate.GetInChildren<TextureWidget>(includeInactive: true) is { } texture)
             texture.Size = new(_iconSize, _iconSize);
     }
