@@ -124,9 +124,13 @@ public sealed class LandBattleJourneys
             bool Counts() =>
                 SceneObject.FindAllOfType<Label>().Any(label => label.IsVisible && label.PlainText == countdown);
             Assert.True(Counts(), $"no \"{countdown}\" at home");
+            // The news of the battle modes beside the Battle button stands at home only: on the map it would cover its places.
+            const string news = "The long road is open";
+            Assert.True(game.Shows(news));
             game.Tap("War Map").Settle();
             game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5).Wait(1);
             Assert.False(Counts(), $"\"{countdown}\" over the way home");
+            Assert.False(game.Shows(news));
             var castle = LandBattleManager.Inst.GetSelfLandBattleObj();
             Assert.NotNull(castle);
             Assert.True(castle!.CacheSceneObject.ActiveInHierarchy);
@@ -167,6 +171,7 @@ public sealed class LandBattleJourneys
                 what: "the village's gate and castle buttons"
             );
             Assert.True(Counts(), $"no \"{countdown}\" back home");
+            game.Expect(news);
         });
     }
 

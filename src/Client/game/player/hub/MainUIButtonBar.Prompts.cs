@@ -57,8 +57,11 @@ public sealed partial class MainUIButtonBar
         };
         if (news != 0)
             BattleUpdatePromptLabel.SetMessage(news);
-        BattleUpdatePrompt.ShowPulsing(news != 0);
+        // On the war map the bubble's place holds the map's own places and the scouts' countdown, which it would cover.
+        BattleUpdatePrompt.ShowPulsing(news != 0 && !IsOnMap);
     }
+
+    private bool IsOnMap => Game is { hasInLandBattleMap: true, inLandBattleMap.value: true };
 
     public void CheckActiveTimeDown(PlayerActivePowerComponent power)
     {

@@ -72,6 +72,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         LandBattleArenaSoloBtn.SetActive(isOnMap);
         ArenaBtn.SetActive(!isOnMap);
         ActivePowerBoxBtn.SetActive(isOnMap);
+        UpdateBattleUpdatePrompt();
     }
 
     /// <summary>Shows or hides the tester panel, which sends cheats.</summary>
