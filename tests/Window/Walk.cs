@@ -18,6 +18,8 @@ namespace Tarnhollow.WindowCheck;
 /// tap last WHAT             of the captions WHAT that can be tapped, the last in reading order (the arena's weakest rival)
 /// tap X Y                   a point of the 1280x720 canvas, y downwards
 /// building NAME             a building of the village by its name, once the camera has come round to it
+/// setdown NAME              in the village's layout, a building of the stock dragged onto the nearest free green to
+///                           the middle of the screen that borders the road
 /// place WHAT[, WHAT]        an object of the war map, tapped where it stands once the camera has come round to it: the
 ///                           one nearest the player's castle of those that fit every WHAT, which is a kind (Monster,
 ///                           Resource, Player for a castle), who holds it (mine, free, rival), shielded, or a text that
@@ -35,7 +37,9 @@ namespace Tarnhollow.WindowCheck;
 /// home [SECONDS]            back to the village: a battle watched to its result and that tapped away, any talk or
 ///                           lesson tapped on, and each screen closed with the back key, until only the village shows
 /// marker NAME               the widget of a marker of the village (Spawn, the horn at the gate), once it can be tapped
-/// when WHAT LINE            the line, if a caption or control WHAT shows now (such as "Defeat" on a battle's result)
+/// when WHAT LINE            the line, if a caption or control WHAT shows now (such as "Defeat" on a battle's result);
+///                           "building NAME" as WHAT asks whether the village has that building set down
+/// unless WHAT LINE          the line, if WHAT does not show now; WHAT ends where a word of the walk begins LINE
 /// through WHAT             taps on through any talk or lesson until WHAT can be tapped, then taps it
 /// result NAME [SECONDS]     a battle watched to its result, with any talk or lesson on the way tapped on; once the
 ///                           result has stood for a moment, NAME.png is its picture (the result stays for the next line).
@@ -236,6 +240,8 @@ internal sealed class Walk : Behaviour
                 return TapBuilding(rest);
             case "place":
                 return TapPlace(rest);
+            case "setdown":
+                return SetDown(rest);
             case "await":
                 return Find(AwaitedOf(rest)) is not null;
             case "drag":
@@ -283,6 +289,8 @@ internal sealed class Walk : Behaviour
                 return true;
             case "when":
                 return When(rest);
+            case "unless":
+                return Unless(rest);
             case "through":
                 if (Tap(rest))
                     return true;
@@ -416,6 +424,66 @@ internal sealed class Walk : Behaviour
         _cameraMovedAt = null;
         Console.WriteLine(ScriptLines.Click(camera.WorldToScreenPoint(world).XY));
         return true;
+    }
+
+    /// <summary>
+    /// Drags a building of the layout's stock, by its card, onto a cell where it fits beside the road: of those shown
+    /// clear of the layout's bars, the one nearest the middle of the screen. The cell under the pointer is the one where
+    /// the building's lowest corner stands.
+    /// </summary>
+    private static bool SetDown(string name)
+    {
+        var game = Contexts.sharedInstance.game;
+        var piece = FurnitureUtility
+            .GetFurnitureEntities()
+            .FirstOrDefault(entity => entity.IsEnabled() && !entity.IsPlaced() && entity.name.value == name);
+        if (
+            !game.hasEditorRoomRoomValue
+            || piece is not { hasNid: true }
+            || GameDataManagerEx.Instance.Find<FurnitureData>(piece.nid.value) is not { } row
+            || Find(name) is not { } card
+            || Camera.Main is not { } camera
+        )
+            return false;
+        var roads = game.editorRoomRoomValue.RoadArray;
+        var middle = new Vector2(Display.Width / 2f, Display.Height / 2f);
+        Vector2? best = null;
+        for (var x = 0; x < roads.GetLength(0); x++)
+        {
+            for (var y = 0; y < roads.GetLength(1); y++)
+            {
+                if (!EditorRoomUtility.Fits(x, y, row) || !BordersRoad(roads, x, y, row))
+                    continue;
+                var point = camera.WorldToScreenPoint(RoomGridUtility.GetRoomPointPositionByXY(x, y)).XY;
+                if (
+                    !new Rect(Vector2.Zero, Display.Size).Contains(point)
+                    || UiPointer.HitAt(point) is not null
+                    || (best is { } kept && (kept - middle).Length() <= (point - middle).Length())
+                )
+                    continue;
+                best = point;
+            }
+        }
+        if (best is not { } drop)
+            return false;
+        Console.WriteLine($"drag {ScriptLines.Canvas(card)} {ScriptLines.Canvas(drop)}");
+        return true;
+    }
+
+    /// <summary>Whether a road cell touches the side of the building's cells, which run down from its corner.</summary>
+    private static bool BordersRoad(int[,] roads, int x, int y, FurnitureData row)
+    {
+        for (var i = x - row.Lattice2; i <= x + 1; i++)
+        {
+            for (var j = y - row.Lattice1; j <= y + 1; j++)
+            {
+                var inside = i > x - row.Lattice2 && i <= x && j > y - row.Lattice1 && j <= y;
+                var corner = (i == x - row.Lattice2 || i == x + 1) && (j == y - row.Lattice1 || j == y + 1);
+                if (!inside && !corner && roads.HasCell(i, j) && roads[i, j] == RoomUtility.Road)
+                    return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
@@ -564,6 +632,62 @@ internal sealed class Walk : Behaviour
     }
 
     /// <summary>
+    /// A line done only if what it names does not show now; what it names runs up to the first word of the walk, which
+    /// begins the line. A line that waits, once begun, is waited out.
+    /// </summary>
+    private bool Unless(string rest)
+    {
+        if (_whenBegun is { } begun)
+            return Finish(Do(begun));
+        var words = rest.Split(' ');
+        var line = Array.FindIndex(words, 1, word => Words.Contains(word));
+        if (line < 0)
+        {
+            Console.WriteLine($"no line to do in 'unless {rest}'");
+            return true;
+        }
+        if (Shows(string.Join(' ', words[..line])))
+            return true;
+        _whenBegun = string.Join(' ', words[line..]);
+        return Finish(Do(_whenBegun));
+
+        bool Finish(bool done)
+        {
+            if (done)
+                _whenBegun = null;
+            return done;
+        }
+    }
+
+    /// <summary>The words that begin a line of a walk.</summary>
+    private static readonly HashSet<string> Words =
+    [
+        "tap",
+        "building",
+        "setdown",
+        "place",
+        "await",
+        "wait",
+        "drag",
+        "type",
+        "key",
+        "escape",
+        "shot",
+        "cheat",
+        "leap",
+        "follow",
+        "look",
+        "pictures",
+        "optional",
+        "home",
+        "marker",
+        "when",
+        "unless",
+        "through",
+        "result",
+    ];
+
+    /// <summary>
     /// A line done only if what it names can be tapped now, the longest such caption or name at the line's start; a
     /// line that waits, once begun, is waited out.
     /// </summary>
@@ -615,11 +739,15 @@ internal sealed class Walk : Behaviour
 
     /// <summary>Whether a caption shows on screen, tappable or not, or a control by that name can be tapped.</summary>
     private static bool Shows(string what) =>
-        SceneObject
-            .FindAllOfType<Label>()
-            .Any(label =>
-                label.IsVisible && label.PlainText == what && Driver.ScreenPointOf(label.SceneObject) is not null
-            ) || Find(what) is not null;
+        what.StartsWith("building ", StringComparison.Ordinal)
+            ? FurnitureUtility
+                .GetFurnitureEntities()
+                .Any(piece => piece.IsEnabled() && piece.IsPlaced() && piece.name.value == what["building ".Length..])
+            : SceneObject
+                .FindAllOfType<Label>()
+                .Any(label =>
+                    label.IsVisible && label.PlainText == what && Driver.ScreenPointOf(label.SceneObject) is not null
+                ) || Find(what) is not null;
 
     /// <summary>Taps a talk or lesson on where it asks, now and then; a battle's result is left alone.</summary>
     private void TapOnThroughLessons()
