@@ -81,4 +81,26 @@ public sealed class StageMendJourneys
                 .EnterActivityStage(closed.ID);
             game.Expect("This dungeon is closed today.").ExpectNo<BattleVersusUI>();
         });
+
+    [Fact]
+    public void A_tapped_stage_of_the_carousel_is_highlighted_and_is_the_one_that_Fight_opens() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1);
+            var slots = SceneObject.FindAllOfType<ChoseStageLevelSlot>();
+            var centre = Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value;
+            var earlier = slots.First(slot =>
+                !slot.Lock && slot.StageEntity is not null && slot.GetStageNid() != centre
+            );
+            game.Tap(earlier.boxCollider.SceneObject).Wait(0.5f).Shot("stage-chosen-on-the-carousel");
+
+            Assert.Equal(earlier.GetStageNid(), Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value);
+            static bool IsLit(ChoseLevelSlot slot) =>
+                slot.ChoseCenter.ActiveInHierarchy
+                || slot.EliteEffect.ActiveInHierarchy
+                || slot.BossEffect.ActiveInHierarchy;
+            Assert.Equal([earlier], slots.Where(IsLit));
+            var row = GameDataManagerEx.Instance.Find<StageData>(earlier.GetStageNid())!;
+            game.Tap("Fight").Expect<BattleVersusUI>().Expect($"{row.Chapter}-{row.Stage}");
+        });
 }

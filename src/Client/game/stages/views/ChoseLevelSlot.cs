@@ -92,7 +92,7 @@ public abstract class ChoseLevelSlot : CacheGobjTranComponent, ILocalPositionLis
     }
 }
 
-/// <summary>A main stage on the carousel: a tap on an open one chooses it.</summary>
+/// <summary>A main stage on the carousel: a tap on an open one chooses it, and the highlight shows which.</summary>
 public sealed class ChoseStageLevelSlot : ChoseLevelSlot
 {
     public override string SetCheapLevelName() => Data is { } row ? $"{row.Chapter}-{row.Stage}" : "";
@@ -104,8 +104,13 @@ public sealed class ChoseStageLevelSlot : ChoseLevelSlot
         if (Lock || StageEntity is null)
             return;
         Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = StageEntity.nid.value;
-        if (ChooseStageUI.HadInstance)
-            ChooseStageUI.Inst.turntableGroup.OnStageChoosen?.Invoke(StageEntity);
+        if (!ChooseStageUI.HadInstance)
+            return;
+        // The carousel stays where it is, so the highlight moves to the stage that Fight now leads to.
+        var carousel = ChooseStageUI.Inst.turntableGroup;
+        carousel.CloseSlotChoseSide();
+        SetSlotStageEffect(Data?.StageEffect ?? 0);
+        carousel.OnStageChoosen?.Invoke(StageEntity);
     }
 }
 
