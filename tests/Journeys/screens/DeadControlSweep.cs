@@ -1,0 +1,354 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Tarnhollow.Tools;
+using Xunit.Abstractions;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>
+/// Taps every control that the hub and the screens that it opens show, one at a time from a fresh state of its screen,
+/// and lists those that a player would see do nothing: no screen opened or closed, no text or picture changed, no request
+/// sent. Slow, so it runs only with <c>SWEEP=1</c>; <c>SWEEP_SECONDS</c> bounds each account's sweep (600 s by default), and
+/// <c>SWEEP_REPORT=DIR</c> keeps what each tap did in DIR.
+/// </summary>
+public sealed class DeadControlSweep(ITestOutputHelper output)
+{
+    /// <summary>
+    /// Taps that are meant to do nothing, by a picture that the control shows or by the end of its path, each with why:
+    /// a chosen tab or card, a greyed button, and a few controls that take drags rather than taps.
+    /// </summary>
+    private static readonly (string Mark, string Why)[] MeantToDoNothing =
+    [
+        ("[tab_on", "the tab already chosen"),
+        ("[card_selected", "the card already chosen"),
+        ("[card,selection", "the stage already chosen"),
+        ("[card_disabled,icon_lock", "a locked stage, greyed"),
+        ("[button_grey", "a greyed button: nothing to confirm yet"),
+        ("Stock/List/Scroll/Content/Cell(Clone)", "the stock's cells are dragged up into the village, not tapped"),
+        ("EditorRoomUI/ToolBar/Reset", "an unchanged layout has nothing to put back"),
+        ("strip/MusicBar", "the tap lands where the slider's knob stands"),
+        ("strip/MusicEffectBar", "the tap lands where the slider's knob stands"),
+        ("/ScrollBar", "a text that fits has nothing to scroll"),
+    ];
+
+    /// <summary>What the sweep leaves untapped: ways out of the game or the account, and ways into a battle.</summary>
+    private static readonly string[] Untapped = ["Logout", "SignOut", "SwitchAccount", "DeleteAccount", "Quit", "Exit"];
+
+    private static bool Enabled => Environment.GetEnvironmentVariable("SWEEP") == "1";
+
+    private static int Budget =>
+        int.TryParse(Environment.GetEnvironmentVariable("SWEEP_SECONDS"), out var seconds) ? seconds : 600;
+
+    [Fact]
+    public void On_the_midgame_account_every_control_of_the_hub_and_its_screens_does_something()
+    {
+        if (!Enabled)
+            return;
+        var budget = Budget;
+        var report = "";
+        Journey.Play(Accounts.MidGame, game => report = Sweep(game, budget));
+        Judge(report, "midgame");
+    }
+
+    [Fact]
+    public void For_a_warden_just_past_the_first_battle_every_control_of_the_hub_and_its_screens_does_something()
+    {
+        if (!Enabled)
+            return;
+        var budget = Budget;
+        var report = "";
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 336;
+                player.Flags.UnlockFunction |= (int)
+                    Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
+            });
+        journey.Play(game =>
+        {
+            game.FightTheFirstStageBattle().Escape().ExpectNo<BattleVersusUI>().Escape().Settle();
+            report = Sweep(game, budget);
+        });
+        Judge(report, "newcomer");
+    }
+
+    private void Judge(string report, string name)
+    {
+        output.WriteLine(report);
+        if (Environment.GetEnvironmentVariable("SWEEP_REPORT") is { Length: > 0 } folder)
+            File.WriteAllText(Path.Combine(folder, name + ".txt"), report);
+        var dead = report
+            .Split('\n')
+            .Where(line => line.StartsWith("dead ", StringComparison.Ordinal))
+            .Where(line => !MeantToDoNothing.Any(meant => line.Contains(meant.Mark, StringComparison.Ordinal)))
+            .ToList();
+        Assert.True(dead.Count == 0, "Taps that did nothing:\n" + string.Join('\n', dead));
+    }
+
+    /// <summary>The sweep, in the game's process: a line for each control tapped, saying what the tap did.</summary>
+    private static string Sweep(Game game, int budgetSeconds)
+    {
+        var clock = Stopwatch.StartNew();
+        var lines = new StringBuilder();
+        game.Settle().Wait(1);
+        var home = Game.OpenScreens.Select(screen => screen.GetType().Name).ToHashSet();
+        var hubControls = ControlsOf(Game.OpenScreens);
+        lines.Append(CultureInfo.InvariantCulture, $"hub: {string.Join(", ", home)}; {hubControls.Count} controls\n");
+        foreach (var hub in hubControls)
+        {
+            if (clock.Elapsed.TotalSeconds > budgetSeconds)
+            {
+                lines.Append("out of time\n");
+                break;
+            }
+            if (!GoHome(game, home))
+            {
+                lines.Append(CultureInfo.InvariantCulture, $"lost the way home before {hub}\n");
+                break;
+            }
+            var opened = TapAndJudge(game, hub, lines);
+            if (opened.Count == 0)
+                continue;
+            if (opened.Any(screen => screen is TalkUI))
+            {
+                // A screen's first opening may tell its story first; the sweep reads it through as a player does.
+                var was = Game.OpenScreens.Where(screen => !opened.Contains(screen)).ToList();
+                game.SeeStoryThrough().Settle();
+                opened = [.. Game.OpenScreens.Where(screen => !was.Contains(screen))];
+            }
+            var inner = ControlsOf(opened);
+            foreach (var control in inner)
+            {
+                if (clock.Elapsed.TotalSeconds > budgetSeconds)
+                    break;
+                if (!GoHome(game, home) || !TryTap(game, hub) || !ScreensOpen(opened))
+                {
+                    lines.Append(CultureInfo.InvariantCulture, $"could not open again {hub} for {control}\n");
+                    break;
+                }
+                TapAndJudge(game, control, lines);
+            }
+        }
+        lines.Append(CultureInfo.InvariantCulture, $"took {clock.Elapsed.TotalSeconds:F0} s\n");
+        return lines.ToString();
+    }
+
+    /// <summary>Taps a control and writes what it did; gives the screens that it opened.</summary>
+    private static List<IUi> TapAndJudge(Game game, string control, StringBuilder lines)
+    {
+        var before = Game.OpenScreens;
+        var still = Look();
+        var polled = game.Commands.Count;
+        game.Wait(1);
+        var later = Look();
+        var restless = Changes(still, later, [])
+            .Select(change => change[..change.IndexOf(": ", StringComparison.Ordinal)])
+            .ToHashSet();
+        var polls = game
+            .Commands.Skip(polled)
+            .Select(command => command.CommandName)
+            .Append("GetMarqueeList")
+            .ToHashSet();
+        var sentBefore = game.Commands.Count;
+        var soon = new Dictionary<string, string>();
+        var shows = "";
+        try
+        {
+            if (Point(control) is not { } point)
+            {
+                lines.Append(CultureInfo.InvariantCulture, $"gone {control}\n");
+                return [];
+            }
+            shows = Shows(control);
+            game.TapAt(point).Wait(0.3f);
+            soon = Look();
+            game.Wait(1).Settle();
+        }
+        catch (Exception fault)
+        {
+            game.AcceptFaults();
+            var first = fault.Message.Split('\n')[0];
+            lines.Append(CultureInfo.InvariantCulture, $"fault {control}: {first}\n");
+            return [];
+        }
+        var after = Look();
+        var changes = Changes(later, soon, restless).Concat(Changes(later, after, restless)).Distinct().ToList();
+        var sent = game
+            .Commands.Skip(sentBefore)
+            .Select(command => command.CommandName)
+            .Where(name => !polls.Contains(name));
+        if (sent.Any())
+            changes.Insert(0, "sent " + string.Join(",", sent));
+        var opened = Game.OpenScreens.Where(screen => !before.Contains(screen)).ToList();
+        lines.Append(
+            changes.Count == 0
+                ? $"dead {control} [{shows}]\n"
+                : $"live {control}: {string.Join("; ", changes.Take(3))}\n"
+        );
+        return opened;
+    }
+
+    /// <summary>
+    /// What a player sees, by where it stands: the screens, and the texts and pictures of the interface with their
+    /// places, and where the village's camera stands. The village's own widgets over its buildings are left out: they bob
+    /// and count down by themselves.
+    /// </summary>
+    private static Dictionary<string, string> Look()
+    {
+        var seen = new Dictionary<string, string>();
+        var namesakes = new Dictionary<string, int>();
+        string Key(string kind, Transform transform)
+        {
+            var key = kind + " " + transform.Path;
+            var nth = namesakes[key] = namesakes.GetValueOrDefault(key) + 1;
+            return $"{key}|{nth}";
+        }
+        foreach (var screen in Game.OpenScreens)
+            seen["screen " + screen.GetType().Name] = "open";
+        foreach (var label in SceneObject.FindAllOfType<Label>())
+            if (label.IsVisible && label.PlainText.Length > 0 && !IsVillage(label.Transform))
+                seen[Key("text", label.Transform)] = label.PlainText;
+        foreach (var picture in SceneObject.FindAllOfType<PictureWidget>())
+        {
+            if (!picture.IsVisible || IsVillage(picture.Transform))
+                continue;
+            var at = picture.Transform.Position;
+            var name = picture is Sprite sprite ? sprite.SpriteName : "";
+            seen[Key("picture", picture.Transform)] = FormattableString.Invariant(
+                $"{name}@{MathF.Round(at.X / 4) + 0f},{MathF.Round(at.Y / 4) + 0f}"
+            );
+        }
+        seen["village"] = $"{SceneManager.Inst?.NowAtMainTown}";
+        if (Camera.Main is { } camera)
+        {
+            var at = camera.Transform.Position;
+            seen["camera"] = FormattableString.Invariant(
+                $"{MathF.Round(at.X) + 0f},{MathF.Round(at.Y) + 0f},{MathF.Round(at.Z) + 0f}"
+            );
+        }
+        return seen;
+    }
+
+    private static bool IsVillage(Transform transform) =>
+        transform.Path.StartsWith("UI_Root/RoomUI/Widgets/", StringComparison.Ordinal);
+
+    /// <summary>What differs between two looks, leaving out what changed by itself while nothing was tapped.</summary>
+    private static IEnumerable<string> Changes(
+        Dictionary<string, string> from,
+        Dictionary<string, string> to,
+        HashSet<string> restless
+    ) =>
+        from
+            .Keys.Union(to.Keys)
+            .Where(key => !restless.Contains(key) && from.GetValueOrDefault(key) != to.GetValueOrDefault(key))
+            .Order(StringComparer.Ordinal)
+            .Select(key => $"{key}: {from.GetValueOrDefault(key)} -> {to.GetValueOrDefault(key)}");
+
+    /// <summary>Every control of the screens that a tap reaches now, by its path and its place among its namesakes.</summary>
+    private static List<string> ControlsOf(IEnumerable<IUi> screens)
+    {
+        var roots = screens.Select(screen => screen.CacheTransform).ToList();
+        var found = new List<string>();
+        var count = new Dictionary<string, int>();
+        foreach (var collider in SceneObject.FindAllOfType<Collider>())
+        {
+            if (collider.SceneObject.Layer != Layers.UI || !roots.Any(root => collider.Transform.IsChildOf(root)))
+                continue;
+            var path = collider.Transform.Path;
+            if (!IsReached(collider))
+                continue;
+            var nth = count[path] = count.GetValueOrDefault(path) + 1;
+            if (
+                collider.Get<IPointerHandler>() is not null
+                && !Untapped.Any(word => path.Contains(word, StringComparison.Ordinal))
+            )
+                found.Add($"{path}|{nth}");
+        }
+        return found;
+    }
+
+    /// <summary>Where a tap reaches the control named as <see cref="ControlsOf"/> names it, if it stands there.</summary>
+    private static Vector2? Point(string control)
+    {
+        var path = control[..control.LastIndexOf('|')];
+        var nth = int.Parse(control[(control.LastIndexOf('|') + 1)..], CultureInfo.InvariantCulture);
+        var collider = SceneObject
+            .FindAllOfType<Collider>()
+            .Where(collider => collider.Transform.Path == path && IsReached(collider))
+            .Skip(nth - 1)
+            .FirstOrDefault();
+        return collider is not null ? Driver.ScreenPointOf(collider.SceneObject) : null;
+    }
+
+    /// <summary>The pictures and texts that a control shows, to tell an empty cell or a chosen tab.</summary>
+    private static string Shows(string control)
+    {
+        var path = control[..control.LastIndexOf('|')];
+        var target = SceneObject
+            .FindAllOfType<Collider>()
+            .First(collider => collider.Transform.Path == path)
+            .SceneObject;
+        var pictures = target
+            .GetAllInChildren<Sprite>()
+            .Where(sprite => sprite.IsVisible)
+            .Select(sprite => sprite.SpriteName);
+        var texts = target.GetAllInChildren<Label>().Where(label => label.IsVisible).Select(label => label.PlainText);
+        return string.Join(",", pictures.Concat(texts));
+    }
+
+    private static bool IsReached(Collider collider) =>
+        collider.SceneObject.Layer == Layers.UI
+        && Driver.ScreenPointOf(collider.SceneObject) is { } point
+        && UiPointer.HitAt(point) == collider;
+
+    private static bool TryTap(Game game, string control)
+    {
+        try
+        {
+            if (Point(control) is not { } point)
+                return false;
+            game.TapAt(point).Wait(0.5f).Settle();
+            return true;
+        }
+        catch (Exception)
+        {
+            game.AcceptFaults();
+            return false;
+        }
+    }
+
+    private static bool ScreensOpen(List<IUi> screens)
+    {
+        var names = Game.OpenScreens.Select(screen => screen.GetType().Name).ToHashSet();
+        // A note or a tip that came up beside the screen need not come again.
+        return screens.Any(screen => names.Contains(screen.GetType().Name));
+    }
+
+    /// <summary>Closes what lies over the hub, as the back key does, until the hub stands alone over the village.</summary>
+    private static bool GoHome(Game game, HashSet<string> home)
+    {
+        for (var tries = 0; tries < 8; tries++)
+        {
+            var extra = Game.OpenScreens.Where(screen => !home.Contains(screen.GetType().Name)).ToList();
+            if (extra.Count == 0 && SceneManager.Inst is { NowAtMainTown: true, LoadingScene: false })
+                return true;
+            try
+            {
+                if (tries < 4)
+                    game.Escape().Wait(0.5f).Settle();
+                else
+                {
+                    extra.ForEach(screen => screen.close());
+                    game.Wait(1).Settle();
+                }
+            }
+            catch (Exception)
+            {
+                game.AcceptFaults();
+            }
+        }
+        return false;
+    }
+}
