@@ -116,10 +116,9 @@ public sealed class RecruitUIValuePanel : ARecruitChildPanel
             ? MathUtility.RoundWithDecimal(value, 1).ToString("0.#", CultureInfo.InvariantCulture)
             : Math.Round(MathUtility.RoundWithDecimal(value, 1)).ToString(CultureInfo.InvariantCulture);
 
+    // With the thousands marked, as the power and the other pages write a hero's values.
     private static string Whole(GameEntity copy, AbilityAttribute attribute) =>
-        ((int)MathF.Floor(AbilityUtility.GetNpcEntityAttribute(copy, attribute))).ToString(
-            CultureInfo.InvariantCulture
-        );
+        MesUtility.AddComma((int)MathF.Floor(AbilityUtility.GetNpcEntityAttribute(copy, attribute)));
 
     private static string Tenths(GameEntity copy, AbilityAttribute attribute) =>
         Format(AbilityUtility.GetNpcEntityAttribute(copy, attribute, isPercent: true), tenths: true);
