@@ -27,4 +27,19 @@ public sealed class ReplayTests : ReplayBench
             .ToDictionary(npc => npc.guid.value, npc => npc.currentHp.value.GetValue());
         Assert.Equal(finals, shown.ToDictionary(npc => npc.guid.value, npc => npc.currentHp.value.GetValue()));
     }
+
+    [Fact]
+    public void A_formation_in_use_shows_over_its_fighters_heads_to_the_end_and_a_talent_does_not()
+    {
+        const int volleyLine = 10211;
+        const int might = 121;
+        var archer = Battle.Fighter(BattleCamp.Player, BasicOccupation.Ranger, 1, 0, hp: 90000, atk: 200);
+        BattleFixture.GivePassive(archer, volleyLine, might);
+        Battle.Fighter(BattleCamp.Enemy, BasicOccupation.SwordMan, 0, 0, hp: 2000, atk: 10);
+
+        var shown = Play().Single(npc => npc.guid.value == archer.guid.value);
+
+        Assert.True(RunToEnd());
+        Assert.Equal([volleyLine], BuffShowing.ShownBuffs(shown).ConvertAll(buff => buff.NID));
+    }
 }
