@@ -40,10 +40,23 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
     }
 
     /// <summary>Rounds a scale up to a ladder on which the display's own density is a rung.</summary>
-    public float Level(float scale, int rungsPerDoubling)
+    public float Level(float scale, int rungsPerDoubling) => LevelAt(scale, _density, rungsPerDoubling);
+
+    private static float LevelAt(float scale, float density, int rungsPerDoubling)
     {
-        var relative = Maths.Clamp(scale / _density * (1 - SameScale), SmallestScale, LargestScale);
-        return _density * MathF.Pow(2, MathF.Ceiling(MathF.Log2(relative) * rungsPerDoubling) / rungsPerDoubling);
+        var relative = Maths.Clamp(scale / density * (1 - SameScale), SmallestScale, LargestScale);
+        return density * MathF.Pow(2, MathF.Ceiling(MathF.Log2(relative) * rungsPerDoubling) / rungsPerDoubling);
+    }
+
+    /// <summary>
+    /// The scale at which a texture drawn at the same scale on both axes is rasterised, at a density, unless pixels made
+    /// ahead at the density serve it.
+    /// </summary>
+    public static float LevelOf(Texture texture, float scale, float density)
+    {
+        scale = Maths.Clamp(scale, SmallestScale * density, LargestScale * density);
+        scale = MathF.Min(scale, MathF.Min(LargestSide / texture.Size.X, LargestSide / texture.Size.Y));
+        return LevelAt(scale, density, TextureSizesPerDoubling);
     }
 
     public AtlasRegion Get(Texture texture, Vector2 scale)

@@ -75,6 +75,29 @@ public static class RasterWarmer
         }
     }
 
+    /// <summary>
+    /// Makes a picture's pixels ahead for a painter that will draw it at this scale on both axes, in display pixels to the
+    /// picture's unit, such as a head made for the player that nothing has drawn yet: the painter takes the very pixels it
+    /// would have made, and makes them itself if they are not ready or the scale has changed by then.
+    /// </summary>
+    public static void PrepareAt(Texture texture, float scale)
+    {
+        var density = Display.Density;
+        if (density <= 0)
+            return;
+        var key = (texture, RasterCache.LevelOf(texture, scale * density, density));
+        if (ShownAt.ContainsKey(key) || Prepared.ContainsKey(key))
+            return;
+        // Recorded here, where what it is recorded from belongs; only the pixels are made on the worker.
+        _ = texture.Drawing;
+        var prepared = new Lazy<PreparedPixels>(() => Prepare(key));
+        if (!Prepared.TryAdd(key, prepared))
+            return;
+        StartWorker();
+        Interlocked.Increment(ref _pending);
+        Work.Add(prepared);
+    }
+
     /// <summary>Starts the work asked for, once a painter has shown a frame with what it shows at this density.</summary>
     internal static void StartWanted(float density)
     {

@@ -600,6 +600,40 @@ public sealed class PainterTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(30, 30, true)] // made ahead at the scale it is drawn at
+    [InlineData(30, 90, false)] // drawn larger than it was made ahead for: made afresh in the frame
+    public void A_picture_made_ahead_at_a_scale_serves_only_a_painter_that_draws_it_at_that_scale(
+        int preparedSide,
+        int drawnSide,
+        bool isTaken
+    )
+    {
+        // Made in code, as a head put together from a soldier's looks, with an edge that is not on a whole pixel.
+        var side = 100;
+        var head = new Picture("put-together", new Vector2(side), () => Texture.Record(new Vector2(side), canvas =>
+            {
+                using var paint = new SKPaint { Color = SKColors.Red, IsAntialias = true };
+                canvas.DrawCircle(43.3f, 51.7f, 37.9f, paint);
+            })) { PixelsPerUnit = 1 };
+        using var ahead = new Painter();
+        using var fresh = new Painter();
+        PaintedPixels(ahead);
+        PaintedPixels(fresh);
+
+        RasterWarmer.PrepareAt(head, preparedSide / (float)side);
+        Assert.True(SpinWait.SpinUntil(() => !RasterWarmer.IsWorking, TimeSpan.FromSeconds(10)));
+        Assert.True(RasterWarmer.PackedBytes > 0);
+
+        var sprite = new SceneObject().Add<SpriteRenderer>();
+        sprite.Picture = head;
+        sprite.Transform.LocalScale = new Vector3(drawnSide / (float)side);
+        var drawn = PaintedPixels(ahead);
+        Assert.Equal(isTaken, RasterWarmer.PackedBytes == 0);
+        Assert.Equal(PaintedPixels(fresh), drawn);
+        Assert.Contains(SKColors.Red, drawn);
+    }
+
     private static SKColor[] PaintedPixels(Painter painter)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));

@@ -66,6 +66,8 @@ public sealed class LandBattleReportMailSlot : APageWrapView
         SetMes(info);
         SetIcon(info);
         SetTime(info.CreateTime);
+        // A report kept on this device, such as one of a fight just fought, opens with its heads ready.
+        LandBattleReportUI.PrepareHeads(report);
         // Revenge is not offered from the list.
         _revangeBtn?.SetActive(false);
     }

@@ -130,7 +130,13 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
         _battleInfoBtn.WireButton(() => ShowBattleVerseUI(true));
     }
 
-    protected override void onBeforeOpenUi() => SetUI();
+    protected override void onBeforeOpenUi()
+    {
+        // A report fetched just now has had no time to make its heads: they are made beside the rest of the opening.
+        if (paramData.ShowingUiType == UiType.BattleReport)
+            PrepareHeads(paramData.ReportEntity);
+        SetUI();
+    }
 
     protected override void onAfterOpenedUi()
     {
@@ -172,10 +178,7 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
             ];
             var ownFallen = ownData?.TeamData?.NpcDeadGuids ?? [];
             var enemyFallen = enemyData?.TeamData?.NpcDeadGuids ?? [];
-            if (string.IsNullOrEmpty(enemyData?.RankingData?.Puid))
-                SetBattleResultWithMonster(own, ownFallen, enemy, enemyFallen);
-            else
-                SetBattleResultWithPlayer(own, ownFallen, enemy, enemyFallen);
+            SetBattleResult(own, ownFallen, EnemiesOf(enemy), enemyFallen);
             _revangeGroup.SetActive(false);
             trophyChange = (ownData?.RankingData?.Trophy ?? 0) - (ownData?.TrophyBeforeBattle ?? 0);
             plundered = ownData?.RavenRewards ?? [];
@@ -254,33 +257,34 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
                     : defenceLost;
     }
 
-    public void SetBattleResultWithPlayer(
-        GameEntity own,
-        List<long> ownFallen,
-        GameEntity enemy,
-        List<long> enemyFallen
-    ) =>
-        SetBattleResult(
-            own,
-            ownFallen,
-            enemy.hasOtherPlayerTag ? OtherPlayerUtility.GetNpcEntitiesWithTag(enemy.otherPlayerTag.value) ?? [] : [],
-            enemyFallen
-        );
+    /// <summary>The other side's heroes: a rival's, or the monsters of a stage where the side names no player.</summary>
+    private static List<GameEntity> EnemiesOf(GameEntity enemy)
+    {
+        if (!enemy.hasOtherPlayerTag)
+            return [];
+        var tag = enemy.otherPlayerTag.value;
+        return (
+            string.IsNullOrEmpty(DataOf(enemy)?.RankingData?.Puid)
+                ? OtherPlayerUtility.GetReportMonsterEntitiesWithTag(tag)
+                : OtherPlayerUtility.GetNpcEntitiesWithTag(tag)
+        ) ?? [];
+    }
 
-    public void SetBattleResultWithMonster(
-        GameEntity own,
-        List<long> ownFallen,
-        GameEntity enemy,
-        List<long> enemyFallen
-    ) =>
-        SetBattleResult(
-            own,
-            ownFallen,
-            enemy.hasOtherPlayerTag
-                ? OtherPlayerUtility.GetReportMonsterEntitiesWithTag(enemy.otherPlayerTag.value) ?? []
-                : [],
-            enemyFallen
-        );
+    /// <summary>
+    /// Makes ahead the heads that a battle's report will show, which are put together for each soldier's looks and would
+    /// otherwise be drawn in the frame in which the report first opens.
+    /// </summary>
+    public static void PrepareHeads(GameEntity report)
+    {
+        if (!report.IsEnabled() || !report.hasBattleReportData)
+            return;
+        var sides = report.battleReportData;
+        if (!sides.attackerEntity.IsEnabled() || !sides.deffenderEntity.IsEnabled())
+            return;
+        var (own, enemy, _) = SidesOf(sides);
+        NpcSlot.PrepareHeads(TaggedNpcs(own));
+        NpcSlot.PrepareHeads(EnemiesOf(enemy));
+    }
 
     private void SetBattleResult(GameEntity own, List<long> ownFallen, List<GameEntity> enemies, List<long> enemyFallen)
     {

@@ -63,19 +63,49 @@ public class NpcSlot : APageWrapView
 
     public void SetAvatar(GameEntity npc)
     {
-        if (_avatarIcon is null)
-            return;
+        if (_avatarIcon is not null)
+            _avatarIcon.Texture = HeadOf(npc);
+    }
+
+    private static Picture? HeadOf(GameEntity npc)
+    {
         if (npc.isLegend)
         {
             var id = npc.isMonster
                 ? MonsterUtility.GetMonsterOccupationValueData(npc.nid.value)?.ID ?? npc.nid.value
                 : npc.nid.value;
-            _avatarIcon.Texture = NpcUtility.GetLegendHeadTexture(id, isRound: false);
-            return;
+            return NpcUtility.GetLegendHeadTexture(id, isRound: false);
         }
         var head = NpcUtility.GetSoldierHeadTexture(npc);
-        _avatarIcon.Texture = head == ResourceManager.EmptyPic ? MonsterUtility.GetMonsterHeadTexture(npc) : head;
+        return head == ResourceManager.EmptyPic ? MonsterUtility.GetMonsterHeadTexture(npc) : head;
     }
+
+    /// <summary>
+    /// Makes ahead the pixels of the heads that cards of their own size will show for these heroes, where a head is put
+    /// together from a soldier's looks: the drawn heads are made ahead with the rest of the pictures.
+    /// </summary>
+    public static void PrepareHeads(IEnumerable<GameEntity> npcs)
+    {
+        if (HeadRoom() is not { } room)
+            return;
+        foreach (var npc in npcs)
+        {
+            if (!npc.IsEnabled() || npc.isLegend || HeadOf(npc) is not { } head || !SoldierHeads.IsComposed(head))
+                continue;
+            // The head is fitted whole into the card's room for it.
+            RasterWarmer.PrepareAt(head, MathF.Min(room.X / head.Size.X, room.Y / head.Size.Y));
+        }
+    }
+
+    /// <summary>The size of a card's head, in the units of a screen that shows the card at its own size.</summary>
+    private static Vector2? HeadRoom()
+    {
+        if (_headRoom is null && Templates.Find(nameof(NpcSlot))?.Prototype.GetInChildren<NpcSlot>(true) is { } card)
+            _headRoom = card._avatarIcon?.Size ?? Vector2.Zero;
+        return _headRoom is { X: > 0, Y: > 0 } room ? room : null;
+    }
+
+    private static Vector2? _headRoom;
 
     public void SetQuality(GameEntity npc)
     {

@@ -20,6 +20,10 @@ public static class SoldierHeads
         return head;
     }
 
+    /// <summary>Whether a picture is a head made here rather than one drawn.</summary>
+    public static bool IsComposed(Texture picture) =>
+        Composed.TryGetValue(picture.Name, out var head) && ReferenceEquals(head, picture);
+
     private static Picture? Compose(string name)
     {
         if (
