@@ -46,7 +46,8 @@ public sealed class GrowthJourneys
             var bram = legends.Single(npc => npc.nid.value == GreenBram);
             Contexts.sharedInstance.uI.recruitUIListener.value.ShowNpcDetail(legends, 0, showEnhanceBtn: true, null);
             game.Expect<RecruitUI>().Expect("Bram Oakshield").Expect("Health").Expect("Skills and talents");
-            game.Shot("hero-page");
+            // The page writes his health as the star window does, with its thousands separator.
+            game.Expect("2,081").Shot("hero-page");
             game.Tap("Right").Expect("Wren Quickfeather").Tap("Left").Expect("Bram Oakshield");
 
             var power = bram.PowerValue;

@@ -14,6 +14,13 @@ public sealed class EscapeJourneys
         });
 
     [Fact]
+    public void Escape_folds_the_hubs_menu_before_it_asks_to_quit() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("LobbyUI/More").Expect("On Offer").Escape().ExpectNo("On Offer").ExpectNo<AlertUI>();
+            game.Escape().Expect<AlertUI>();
+        });
+
+    [Fact]
     public void A_locked_button_says_what_opens_it_long_enough_to_be_read() => Journey.Play(Accounts.Starter, game =>
         {
             var note = MesUtility.GetFunctionLockMsg(ProgressUnlockFunction.PVP);

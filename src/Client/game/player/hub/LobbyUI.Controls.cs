@@ -142,6 +142,22 @@ public sealed partial class LobbyUI
         ScrambleInfoBtn.WireButton(LandBattleScrambleInfoUI.Open);
     }
 
+    /// <summary>The back key folds the menu's extra buttons and the policy's bubble away before it asks to quit.</summary>
+    public bool AnswerBackKey()
+    {
+        if (_extendBarPanel.ActiveSelf)
+        {
+            _extendBarPanel.SetActive(false);
+            return true;
+        }
+        if (_policyBubble.ActiveSelf)
+        {
+            _policyBubble.SetActive(false);
+            return true;
+        }
+        return false;
+    }
+
     private void ToggleActionPointTip()
     {
         var points = Game.playerActionPoint;
