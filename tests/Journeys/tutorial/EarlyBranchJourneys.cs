@@ -89,16 +89,22 @@ public sealed class EarlyBranchJourneys
     }
 
     /// <summary>Fights the newest stage with a legend of the band fallen at its end, and comes back to the village.</summary>
-    internal static long FightAndLoseALegend(Game game)
+    /// <param name="group">The legend to lose, by group; the first in the team when none is named.</param>
+    internal static long FightAndLoseALegend(Game game, int? group = null)
     {
         LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+        // A revived legend has left his team: the best of the roster brings him back.
+        if (group is not null)
+            game.Tap("Auto");
         game.Tap("Fight");
         // A band short of a fallen legend is asked about before it goes.
         if (game.Wait(0.5f).IsOpen<AlertUI>())
             game.Tap("Confirm");
         game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
         var record = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
-        var legend = record.PlayerNpcEntities.First(npc => npc.isLegend);
+        var legend = record.PlayerNpcEntities.First(npc =>
+            npc.isLegend && (group is null || (npc.hasNpcGroup && npc.npcGroup.value == group))
+        );
         var guid = legend.guid.value;
         legend.isDead = true;
         legend.currentHp.value.Value = new TnInt(0);

@@ -11,22 +11,27 @@ public sealed class RetrainLessonJourneys
 {
     private const int RevivalFlag = 1 << 3;
 
+    /// <summary>Bram's group, whose card the lesson's roster shows first.</summary>
+    private const int FirstLegend = 100100;
+
     private static TutorialManager Tutorial => TutorialManager.Inst;
 
     /// <summary>The mid-game warden, who has lost a legend in a stage and revived it with the Herald.</summary>
     private static Journey RevivedWithTheHerald()
     {
         var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Flags.BrenchTutorial &= ~RevivalFlag);
-        journey.Play(game =>
-        {
-            EarlyBranchJourneys.FightAndLoseALegend(game);
-            game.ReadTalk("Not every hero walked home");
-            game.Lesson(Step.FocusNpcListUIBtn, "Tap Heroes").TapHole().Expect<NpcBagUI>();
-            game.Lesson(Step.FocusNpcListFirstNpcSlot, "Tap their card").TapHole();
-            game.Lesson(Step.FocusResurrectionConfirmBtn, "revival draught").TapHole();
-            game.ExpectNo<NpcReviveUI>().Settle();
-        });
+        journey.Play(LoseALegendAndReviveWithTheHerald);
         return journey;
+    }
+
+    private static void LoseALegendAndReviveWithTheHerald(Game game)
+    {
+        EarlyBranchJourneys.FightAndLoseALegend(game);
+        game.ReadTalk("Not every hero walked home");
+        game.Lesson(Step.FocusNpcListUIBtn, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+        game.Lesson(Step.FocusNpcListFirstNpcSlot, "Tap their card").TapHole();
+        game.Lesson(Step.FocusResurrectionConfirmBtn, "revival draught").TapHole();
+        game.ExpectNo<NpcReviveUI>().Settle();
     }
 
     [Fact]
@@ -59,6 +64,30 @@ public sealed class RetrainLessonJourneys
             game.Wait(5).ExpectNo<FocusUI>();
         });
         journey.Play(game => game.Wait(2).ExpectNo<FocusUI>().ExpectNo<TalkUI>());
+    }
+
+    [Fact]
+    public void The_retraining_waits_while_the_first_legend_lies_fallen_again()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => player.Flags.BrenchTutorial &= ~RevivalFlag);
+        journey.Play(game =>
+        {
+            LoseALegendAndReviveWithTheHerald(game);
+            game.Escape().ExpectNo<NpcBagUI>();
+            // The first legend fallen before the lesson began: his card would open the revival, not his page.
+            EarlyBranchJourneys.FightAndLoseALegend(game, FirstLegend);
+        });
+        journey.Play(game =>
+        {
+            game.Settle().Wait(2);
+            Assert.False(Tutorial.CheckExecutingTutorial(Step.FocusNpcListUIBtn_ResetNpc));
+            game.ExpectNo<FocusUI>();
+        });
+        journey
+            .Later(TimeSpan.FromMinutes(31))
+            .Play(game => game.Lesson(Step.FocusNpcListUIBtn_ResetNpc, "Tap Heroes").TapHole().Expect<NpcBagUI>());
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public static class HomeArrival
     private const int BranchBeforeFollowUp = 12050;
     private const int FollowUpGroup = 12097;
 
+    /// <summary>The row of the lesson after a revival that names the legend whom the roster shows first.</summary>
+    private const int FollowUpRosterOrder = 12098;
+
     /// <summary>The revival's talk, which saves its own id, and where the lesson goes on after a restart.</summary>
     private const int RevivalTalk = 12050;
     private const int RevivalByTheRoster = 12065;
@@ -161,7 +164,9 @@ public static class HomeArrival
 
     /// <summary>
     /// The lesson after a revival follows the revival's own lesson, played here: a warden whose revival is known only
-    /// from the server's flags, as a new install is, is not led on.
+    /// from the server's flags, as a new install is, is not led on. It waits while the legend whose card it points at
+    /// lies fallen again: his card would open the revival instead of his page, and leave the lesson pointing at a card
+    /// behind that window.
     /// </summary>
     private static void ResumeFollowUpOfRevival()
     {
@@ -169,10 +174,24 @@ public static class HomeArrival
             !Tutorial.CheckBranchTutorialGroupComplete(BranchBeforeFollowUp)
             || !Array.Exists(RevivalEnds, Tutorial.CheckBranchTutorialNidComplete)
             || Tutorial.CheckBranchTutorialGroupComplete(FollowUpGroup)
+            || NpcUtility.GetAllDeadNpcEntities().Exists(IsFirstLegendResting)
         )
             return;
         Resume(FollowUpResumes);
     }
+
+    /// <summary>
+    /// The legend whose card the lesson points at, by the group that its roster puts first, while his rest has time to
+    /// run; one whose rest is over is about to be asked up again.
+    /// </summary>
+    private static bool IsFirstLegendResting(GameEntity npc) =>
+        npc.isLegend
+        && npc.hasNpcGroup
+        && GameDataManagerEx.Instance.Find<TutorialData>(FollowUpRosterOrder) is { } order
+        && int.TryParse(order.CustomizedPara1, out var group)
+        && npc.npcGroup.value == group
+        && npc.hasNpcResurrectionTime
+        && npc.npcResurrectionTime.GetRemainSeconds() >= 0;
 
     /// <summary>
     /// A restart after the revival's talk, with the legend still fallen, goes on by the roster of the hub's menu, the
