@@ -72,6 +72,8 @@ public sealed class PassJourneys
         journey.Play(game =>
         {
             game.Tap("Pass").Expect<BattlePassUI>().Tap("Rewards").Wait(1);
+            // The track names its rows as they are drawn: the honour row locked above the free one.
+            game.Expect("The lower row is free; the locked row above needs the Honour Pass.");
             var money = game.OnServer(player => player.Data.Money);
             game.Tap(RewardOf(0, golden: false));
             Collect(game);
@@ -79,7 +81,7 @@ public sealed class PassJourneys
 
             // Without the pass a golden reward offers it, and the offer leads to the purchase panel, which takes no money.
             game.Tap(RewardOf(0, golden: true))
-                .Expect("Golden rewards need the Honour Pass. Would you like to see it?");
+                .Expect("The locked row needs the Honour Pass. Would you like to see it?");
             game.Shot("pass-golden-ask");
             game.Tap(
                 AlertUI.Inst.SceneObject.GetAllInChildren<Label>().First(label => label.Text == "Get the Honour Pass")
