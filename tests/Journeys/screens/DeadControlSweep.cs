@@ -25,6 +25,7 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         ("[card,selection", "the stage already chosen"),
         ("[card_disabled,icon_lock", "a locked stage, greyed"),
         ("[button_grey", "a greyed button: nothing to confirm yet"),
+        ("[slot_empty]", "an empty cell of a list"),
         ("Stock/List/Scroll/Content/Cell(Clone)", "the stock's cells are dragged up into the village, not tapped"),
         ("EditorRoomUI/ToolBar/Reset", "an unchanged layout has nothing to put back"),
         ("strip/MusicBar", "the tap lands where the slider's knob stands"),
@@ -109,8 +110,6 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
                 break;
             }
             var opened = TapAndJudge(game, hub, lines);
-            if (opened.Count == 0)
-                continue;
             if (opened.Any(screen => screen is TalkUI))
             {
                 // A screen's first opening may tell its story first; the sweep reads it through as a player does.
@@ -118,12 +117,22 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
                 game.SeeStoryThrough().Settle();
                 opened = [.. Game.OpenScreens.Where(screen => !was.Contains(screen))];
             }
-            var inner = ControlsOf(opened);
+            // A control that opens no screen may bring out more of the hub, such as a bar of further buttons; the
+            // village's own widgets over its buildings come and go by themselves, and are left to the village's journeys.
+            var inner =
+                opened.Count > 0 ? ControlsOf(opened)
+                : SceneManager.Inst is { NowAtMainTown: true }
+                    ? [.. ControlsOf(Game.OpenScreens).Except(hubControls).Where(control => !IsVillageControl(control))]
+                : [];
             foreach (var control in inner)
             {
                 if (clock.Elapsed.TotalSeconds > budgetSeconds)
                     break;
-                if (!GoHome(game, home) || !TryTap(game, hub) || !ScreensOpen(opened))
+                var again = GoHome(game, home) && TryTap(game, hub);
+                // A bar that the hub keeps out is put away by its own button's second tap; a third brings it out again.
+                if (again && opened.Count == 0 && Point(control) is null)
+                    again = TryTap(game, hub);
+                if (!again || (opened.Count > 0 ? !ScreensOpen(opened) : Point(control) is null))
                 {
                     lines.Append(CultureInfo.InvariantCulture, $"could not open again {hub} for {control}\n");
                     break;
@@ -214,10 +223,11 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         {
             if (!picture.IsVisible || IsVillage(picture.Transform))
                 continue;
-            var at = picture.Transform.Position;
+            // Where it stands on the screen, to four pixels, and how much of a bar it fills.
+            var at = Camera.ForLayer(Layers.UI)?.WorldToScreenPoint(picture.Transform.Position).XY ?? Vector2.Zero;
             var name = picture is Sprite sprite ? sprite.SpriteName : "";
             seen[Key("picture", picture.Transform)] = FormattableString.Invariant(
-                $"{name}@{MathF.Round(at.X / 4) + 0f},{MathF.Round(at.Y / 4) + 0f}"
+                $"{name}@{MathF.Round(at.X / 4) + 0f},{MathF.Round(at.Y / 4) + 0f}x{MathF.Round(picture.Amount * 100)}"
             );
         }
         seen["village"] = $"{SceneManager.Inst?.NowAtMainTown}";
@@ -230,6 +240,9 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         }
         return seen;
     }
+
+    private static bool IsVillageControl(string control) =>
+        control.StartsWith("UI_Root/RoomUI/Widgets/", StringComparison.Ordinal);
 
     private static bool IsVillage(Transform transform) =>
         transform.Path.StartsWith("UI_Root/RoomUI/Widgets/", StringComparison.Ordinal);
@@ -270,26 +283,26 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
     }
 
     /// <summary>Where a tap reaches the control named as <see cref="ControlsOf"/> names it, if it stands there.</summary>
-    private static Vector2? Point(string control)
+    private static Vector2? Point(string control) =>
+        Find(control) is { } collider ? Driver.ScreenPointOf(collider.SceneObject) : null;
+
+    /// <summary>The control named as <see cref="ControlsOf"/> names it, if a tap reaches it now.</summary>
+    private static Collider? Find(string control)
     {
         var path = control[..control.LastIndexOf('|')];
         var nth = int.Parse(control[(control.LastIndexOf('|') + 1)..], CultureInfo.InvariantCulture);
-        var collider = SceneObject
+        return SceneObject
             .FindAllOfType<Collider>()
             .Where(collider => collider.Transform.Path == path && IsReached(collider))
             .Skip(nth - 1)
             .FirstOrDefault();
-        return collider is not null ? Driver.ScreenPointOf(collider.SceneObject) : null;
     }
 
     /// <summary>The pictures and texts that a control shows, to tell an empty cell or a chosen tab.</summary>
     private static string Shows(string control)
     {
-        var path = control[..control.LastIndexOf('|')];
-        var target = SceneObject
-            .FindAllOfType<Collider>()
-            .First(collider => collider.Transform.Path == path)
-            .SceneObject;
+        if (Find(control)?.SceneObject is not { } target)
+            return "";
         var pictures = target
             .GetAllInChildren<Sprite>()
             .Where(sprite => sprite.IsVisible)
