@@ -7,11 +7,17 @@ public sealed class EditorRoomDetaliMes : CacheGobjTranComponent
 {
     private const int LevelMessage = 11016;
 
+    /// <summary>Between a lowered plate and the top of the screen, in points of the screen.</summary>
+    private const float TopMargin = 8;
+
     [FromTemplate]
     private Label _nameLabel;
 
     [FromTemplate]
     private Label _Mes;
+
+    /// <summary>Where the template puts the plate over the ring.</summary>
+    private Vector3? _home;
 
     public void SetShow(GameEntity piece)
     {
@@ -26,4 +32,20 @@ public sealed class EditorRoomDetaliMes : CacheGobjTranComponent
     }
 
     public void Close() => SceneObject.SetActive(false);
+
+    /// <summary>
+    /// Puts the plate back over its building, or, where that would run off the top of the screen (a small building
+    /// chosen near the village's far edge with the view close in), lowers it just enough to be read in full.
+    /// </summary>
+    public void KeepOnScreen()
+    {
+        _home ??= Transform.LocalPosition;
+        Transform.LocalPosition = _home.Value;
+        var screen = UIPanelManager.Inst.uiRoot;
+        if (!SceneObject.ActiveInHierarchy || WidgetBounds.Of(Transform, screen.Transform) is not { } shown)
+            return;
+        var over = shown.YMax - (screen.ManualHeight / 2f - TopMargin);
+        if (over > 0)
+            Transform.Position -= Vector3.TransformNormal(new Vector3(0, over, 0), screen.Transform.LocalToWorld);
+    }
 }

@@ -19,6 +19,7 @@ public sealed class EditorRoomFurnitureBtn : CacheGobjTranComponent
     private Vector2 _offset;
     private SceneObject? _piece;
     private Tween? seq;
+    private EditorRoomDetaliMes? _plate;
 
     public void Set_offset(Vector2 offset) => _offset = offset;
 
@@ -59,7 +60,9 @@ public sealed class EditorRoomFurnitureBtn : CacheGobjTranComponent
 
     private void Follow()
     {
-        if (_piece.IsAlive)
-            Transform.Position = CameraUtility.RigToWidget(_piece.Transform.Position + _offset.ToVector3());
+        if (!_piece.IsAlive)
+            return;
+        Transform.Position = CameraUtility.RigToWidget(_piece.Transform.Position + _offset.ToVector3());
+        (_plate ??= GetInChildren<EditorRoomDetaliMes>())?.KeepOnScreen();
     }
 }
