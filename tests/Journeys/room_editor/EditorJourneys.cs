@@ -189,6 +189,51 @@ public sealed class EditorJourneys
     }
 
     [Fact]
+    public void A_chosen_buildings_name_stays_on_screen_when_the_view_is_zoomed_in() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            OpenEditor(game).LookAtCell(15, 9);
+            game.Driver.Press(game.PointOf(Banner));
+            game.Glide(game.PointOfCell(15, 9));
+            game.Driver.Release(game.PointOfCell(15, 9));
+            game.Wait(0.5f).TapFurniture(Banner).Expect(Banner).Wait(1);
+            var plate = SceneObject.Find("EditorRoomUI/Actions/Ring/Pop/Enlarged/NamePlate")!.Transform;
+            var (home, screens) = (plate.LocalPosition, UIPanelManager.Inst.uiRoot.Transform);
+            var top = UIPanelManager.Inst.uiRoot.ManualHeight / 2f;
+            Assert.True(WidgetBounds.Of(plate, screens)!.Value.YMax < top);
+            game.TapCell(15, 3).Wait(0.5f);
+
+            game.Driver.Wheel(Display.Size / 2, 12);
+            game.Wait(1).TapFurniture(Banner).Expect(Banner).Wait(1.5f).Shot("editor_zoomed_name");
+            var shown = WidgetBounds.Of(plate, screens)!.Value;
+            Assert.True(shown.YMax <= top - 7, $"the name plate {shown} runs over the top at {top}");
+
+            // Back at the usual distance it stands where it always did.
+            game.TapCell(15, 3).Wait(0.5f);
+            game.Driver.Wheel(Display.Size / 2, -12);
+            game.Wait(1).TapFurniture(Banner).Expect(Banner).Wait(1.5f);
+            Assert.Equal(home, plate.LocalPosition);
+        });
+
+    [Fact]
+    public void The_back_key_after_a_bought_building_is_set_down_asks_before_leaving() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Tap("Buildings").Wait(0.5f);
+            game.Tap("Archery Range").Tap("Buy").Expect<EditorRoomUI>().Wait(1).LookAtCell(8, 4);
+            game.Driver.Press(game.PointOf("Archery Range"));
+            game.Glide(game.PointOfCell(8, 4));
+            game.Driver.Release(game.PointOfCell(8, 4));
+            game.Wait(0.5f);
+            Assert.True(game.Furniture("Archery Range").IsPlaced());
+
+            game.Escape().Expect<AlertUI>().Shot("editor_bought_back_key");
+            game.Escape().ExpectNo<AlertUI>().Expect<EditorRoomUI>();
+            game.Escape().Tap("Leave").ExpectNo<EditorRoomUI>().Expect<LobbyUI>().ExpectInStep();
+            Assert.False(game.Furniture("Archery Range").IsPlaced());
+        });
+
+    [Fact]
     public void Leaving_the_editor_puts_back_what_was_not_saved() => Journey.Play(Accounts.Starter, game =>
         {
             OpenEditor(game)
