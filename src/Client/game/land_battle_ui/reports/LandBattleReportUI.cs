@@ -282,9 +282,21 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
         if (!sides.attackerEntity.IsEnabled() || !sides.deffenderEntity.IsEnabled())
             return;
         var (own, enemy, _) = SidesOf(sides);
-        NpcSlot.PrepareHeads(TaggedNpcs(own));
-        NpcSlot.PrepareHeads(EnemiesOf(enemy));
+        var ownNpcs = TaggedNpcs(own);
+        var enemies = EnemiesOf(enemy);
+        SortForSlots(ownNpcs);
+        SortForSlots(enemies);
+        // The last to be drawn first: a report that opens at once draws its first heads itself while the worker makes the
+        // last, and neither waits for the other.
+        NpcSlot.PrepareHeads(Enumerable.Reverse([.. ownNpcs, .. enemies]));
     }
+
+    private static void SortForSlots(List<GameEntity> npcs) =>
+        SortUtility.SortEntities(
+            npcs,
+            new SortData(SortData.SortType.Legend, SortData.SortOrder.Descending),
+            new SortData(SortData.SortType.CombatPower, SortData.SortOrder.Descending)
+        );
 
     private void SetBattleResult(GameEntity own, List<long> ownFallen, List<GameEntity> enemies, List<long> enemyFallen)
     {
@@ -300,11 +312,7 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
     /// <summary>Legends first, then the strongest; each at the hit points it ended with, greyed when it fell.</summary>
     public void SetBattleNpcSlots(List<GameEntity> npcs, List<long> fallen, bool isPlayerSide)
     {
-        SortUtility.SortEntities(
-            npcs,
-            new SortData(SortData.SortType.Legend, SortData.SortOrder.Descending),
-            new SortData(SortData.SortType.CombatPower, SortData.SortOrder.Descending)
-        );
+        SortForSlots(npcs);
         var slots = isPlayerSide ? _playerNpcSlots : _enemyNpcSlots;
         for (var i = 0; i < slots.Count; i++)
         {
