@@ -55,7 +55,8 @@ internal static class SupportDesk
         ticket.Question = text;
         ticket.ReplyAt = call.World.Now + TimeToReply;
         ticket.ReplyRead = false;
-        return texts.Asked;
+        // The page keeps the question in sight, so that the player sees what the steward will answer.
+        return $"\u201c{text}\u201d\n\n{texts.Asked}";
     }
 
     public const int LongestQuestion = 500;

@@ -74,6 +74,7 @@ public sealed class SettingsJourneys
             game.Tap("Help desk").Expect("steward has been sent for").Expect("Write your question here");
             game.Type("answer", "Where is [b]my[/b] mill?").Tap("Send").Expect("could not take that question");
             game.Type("answer", "Where did my mill go?").Tap("Send").Expect("Your question has reached the desk");
+            game.Expect("Where did my mill go?");
             game.Shot("help-desk-asked").Escape();
             Assert.False(dot.ActiveSelf);
             // The ten minutes between two looks for a reply are counted in frame time.
