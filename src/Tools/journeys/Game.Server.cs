@@ -5,6 +5,9 @@ namespace Tarnhollow.Tools;
 // The server's side of a story: what was sent, what the server holds, and requests that go wrong on purpose.
 public sealed partial class Game
 {
+    /// <summary>Longer than the half minute between two askings whether the server has turned its day.</summary>
+    private const float LongestDayTurnSeconds = 40;
+
     private readonly List<Command> _commands = [];
     private readonly List<(Type Command, Mishap Mishap)> _mishaps = [];
     private readonly List<Action<Player>> _arrangements;
@@ -114,6 +117,7 @@ public sealed partial class Game
     public Game ExpectInStep()
     {
         Settle();
+        AwaitServersDay();
         AwaitPointCount();
         var differences = OnServer(player =>
             Implementations
@@ -123,6 +127,20 @@ public sealed partial class Game
                 .ToList()
         );
         return differences.Count == 0 ? this : throw new JourneyException(string.Join('\n', differences));
+    }
+
+    /// <summary>
+    /// At the daily reset the client asks until the server has turned its day, and a failed asking counts as not yet and
+    /// waits for the next, half a minute on; only then does it read the new day's dungeons, which it cannot know before.
+    /// The sides are compared once it has read them, as a player would see them.
+    /// </summary>
+    private void AwaitServersDay()
+    {
+        var game = Contexts.sharedInstance.game;
+        if (!game.hasServerIsCalculating || !game.serverIsCalculating.value)
+            return;
+        Driver.RunUntil(() => !game.serverIsCalculating.value, withinSeconds: LongestDayTurnSeconds);
+        Settle();
     }
 
     /// <summary>

@@ -61,6 +61,38 @@ public sealed class ModeJourneys
         });
 
     [Fact]
+    public void A_dungeon_that_opens_with_the_new_day_is_known_once_the_server_has_turned_it_though_asking_failed_once() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            // A dungeon shut today, and so unknown to the client, that opens tomorrow, cleared on an earlier day.
+            var dungeon = game.OnServer(player =>
+            {
+                var (start, end) = StageRules.ActivityDay(player.Tables, player.Now);
+                var row = player
+                    .Tables.All<StageData>()
+                    .First(row =>
+                        row is { StageType: (int)StageType.Activity, Difficulty: 1 }
+                        && !StageRules.IsOpenOn(row, start)
+                        && StageRules.IsOpenOn(row, end)
+                    );
+                ((ActivityStage)StageFeature.RecordOf(player, row)).ClearTimes = 2;
+                return row.ID;
+            });
+            int Clears() =>
+                DungeonUtility.GetStageEntityByNid(dungeon) is { hasStageClearTimes: true } stage
+                    ? stage.stageClearTimes.value
+                    : 0;
+            Assert.Equal(0, Clears());
+            // The first asking whether the server has turned its day is lost, and the next comes half a minute on.
+            game.Allow("refused GetServerIsCalculating").RefuseNext<GetServerIsCalculatingCommand>();
+            game.Skip(TimeSpan.FromDays(1));
+            if (game.IsOpen<AlertUI>())
+                game.Tap("OK").Settle();
+            game.ExpectInStep();
+            Assert.Equal(2, Clears());
+        });
+
+    [Fact]
     public void The_stages_fight_button_fights_a_main_stage_after_a_dungeons_line_up_was_left() =>
         Journey.Play(Accounts.MidGame, game =>
         {
