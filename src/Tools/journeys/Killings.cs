@@ -360,7 +360,12 @@ public static class Killings
                 .Inst.GetLandBattleObjectEntitiesByObjectType(LandBattleObjectType.Monster)
                 .Where(entity => LandBattleManager.RecordOf(entity) is { } record && record.ActiveTime <= now)
                 .Select(entity => LandBattleManager.Inst.GetLandBattleObj(entity))
-                .FirstOrDefault(view => view is not null && view.CacheSceneObject.ActiveInHierarchy);
+                // The map may have been moved so that a monster that is up lies off the screen, where no tap reaches it.
+                .FirstOrDefault(view =>
+                    view is not null
+                    && view.CacheSceneObject.ActiveInHierarchy
+                    && Finder.ReachInView(view.CacheSceneObject) is not null
+                );
             if (monster is null)
                 return false;
             game.Tap(monster.CacheSceneObject).Expect<LandBattleMonsterInfoUI>().Tap("Attack");
