@@ -431,7 +431,10 @@ public sealed class EarlyBranchJourneys
             game.Lesson(Step.BattlePass_FocusOpenBattlePassButton, "Tap Pass").TapHole().Expect<BattlePassUI>();
             game.ReadTalk("Points raise the pass");
             game.Lesson(Step.BattlePass_FocusQuestPageButton, "Tap Missions").Shot("lesson_pass_missions");
-            game.ExpectUncovered("The lower row is free").ExpectUncovered("Rewards").ExpectUncovered("Pass points").TapHole();
+            game.ExpectUncovered("The lower row is free")
+                .ExpectUncovered("Rewards")
+                .ExpectUncovered("Pass points")
+                .TapHole();
             game.ReadTalk("The pass's missions").Settle();
             Assert.True(IsGroupDone(Step.BattlePass_ShowHeadTalkMessage1));
             Assert.Equal(1 << 9, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 9);
