@@ -452,7 +452,7 @@ internal sealed class Walk : Behaviour
         {
             for (var y = 0; y < roads.GetLength(1); y++)
             {
-                if (!EditorRoomUtility.Fits(x, y, row) || !BordersRoad(roads, x, y, row))
+                if (!EditorRoomUtility.Fits(x, y, row) || RoomUtility.RoadBesideFootprint(roads, x, y, row).Count == 0)
                     continue;
                 var point = camera.WorldToScreenPoint(RoomGridUtility.GetRoomPointPositionByXY(x, y)).XY;
                 if (
@@ -468,22 +468,6 @@ internal sealed class Walk : Behaviour
             return false;
         Console.WriteLine($"drag {ScriptLines.Canvas(card)} {ScriptLines.Canvas(drop)}");
         return true;
-    }
-
-    /// <summary>Whether a road cell touches the side of the building's cells, which run down from its corner.</summary>
-    private static bool BordersRoad(int[,] roads, int x, int y, FurnitureData row)
-    {
-        for (var i = x - row.Lattice2; i <= x + 1; i++)
-        {
-            for (var j = y - row.Lattice1; j <= y + 1; j++)
-            {
-                var inside = i > x - row.Lattice2 && i <= x && j > y - row.Lattice1 && j <= y;
-                var corner = (i == x - row.Lattice2 || i == x + 1) && (j == y - row.Lattice1 || j == y + 1);
-                if (!inside && !corner && roads.HasCell(i, j) && roads[i, j] == RoomUtility.Road)
-                    return true;
-            }
-        }
-        return false;
     }
 
     /// <summary>

@@ -54,6 +54,26 @@ public sealed class RoomGridTests
         Assert.Equal(expected, RoomUtility.CanPutItemMessage(x, y, building, Grid("### ### ###"), Grid("... ... #..")));
     }
 
+    [Theory]
+    [InlineData(3, 1, true)] // the far end of a long side
+    [InlineData(1, 3, true)]
+    [InlineData(2, 0, true)] // past the back
+    [InlineData(2, 4, true)]
+    [InlineData(0, 2, false)] // a cell further out
+    [InlineData(1, 4, false)] // a corner
+    [InlineData(3, 0, false)]
+    public void A_narrow_deep_building_finds_road_along_its_long_sides(int roadX, int roadY, bool beside)
+    {
+        // One cell wide along x and three deep along y, back from (2, 3).
+        var building = new FurnitureData { Lattice1 = 3, Lattice2 = 1 };
+        var roads = new int[5, 5];
+        foreach (var cell in Enumerable.Range(0, 25))
+            roads[cell / 5, cell % 5] = RoomUtility.NoRoad;
+        roads[roadX, roadY] = RoomUtility.Road;
+
+        Assert.Equal(beside ? [(roadX, roadY)] : [], RoomUtility.RoadBesideFootprint(roads, 2, 3, building));
+    }
+
     private static int[,] Grid(string map)
     {
         var grid = new int[3, 3];

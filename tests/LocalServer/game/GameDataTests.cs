@@ -151,19 +151,21 @@ public sealed class GameDataTests
         Assert.Contains(Exit, reached);
         Assert.Equal(roads.Order(), reached.Order());
 
+        var grid = new int[LandSize, LandSize];
+        foreach (var cell in Enumerable.Range(0, LandSize * LandSize))
+            grid[cell / LandSize, cell % LandSize] = roads.Contains(cell) ? RoomUtility.Road : RoomUtility.NoRoad;
         var taken = roads.ToHashSet();
         foreach (var building in buildings.Where(building => building.At != null))
         {
-            var row = Tables.Get<FurnitureData>(building.Id);
-            var cells = (
-                from x in Enumerable.Range(building.At![0] - row.Lattice1 + 1, row.Lattice1)
-                from y in Enumerable.Range(building.At[1] - row.Lattice2 + 1, row.Lattice2)
-                select x * LandSize + y
-            ).ToList();
+            var (row, x, y) = (Tables.Get<FurnitureData>(building.Id), building.At![0], building.At[1]);
+            var cells = RoomGridUtility.GetPlacementGridInfoList(x, y, row.Lattice2, row.Lattice1);
 
-            Assert.True(cells.TrueForAll(taken.Add), $"{building.Id} stands on something");
+            Assert.True(
+                cells.TrueForAll(cell => taken.Add(cell.x * LandSize + cell.y)),
+                $"{building.Id} stands on something"
+            );
             if (row.Rule == (int)FurnitureEnum.FurnitureTriggerRule.Enter)
-                Assert.Contains(cells.SelectMany(Neighbours), roads.Contains);
+                Assert.NotEmpty(RoomUtility.RoadBesideFootprint(grid, x, y, row));
         }
     }
 

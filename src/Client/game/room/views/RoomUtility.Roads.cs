@@ -131,16 +131,9 @@ public static partial class RoomUtility
             room.roomDoorGridInfo.entrance,
             piece.nowStayGridInfo.value
         );
-        var ring = RoomGridUtility.GetNearFourDirGridInfoList(
-            anchor,
-            roads.GetLength(0),
-            roads.GetLength(1),
-            row.Lattice2,
-            row.Lattice1
-        );
-        foreach (var (x, y) in ring)
+        foreach (var (x, y) in RoadBesideFootprint(roads, anchor.x, anchor.y, row))
         {
-            if (roads[x, y] != Road || FindPath(room, entrance.x, entrance.y, x, y).Count == 0)
+            if (FindPath(room, entrance.x, entrance.y, x, y).Count == 0)
                 continue;
 
             var store = piece.furnitureFeaturesStore.value;
@@ -148,6 +141,15 @@ public static partial class RoomUtility
             return;
         }
     }
+
+    /// <summary>
+    /// The cells of road along the sides of a furniture's footprint (not its corners), in the order a soldier tries them.
+    /// The footprint runs back from its anchor, Lattice2 cells along x and Lattice1 along y, as it does when placed.
+    /// </summary>
+    public static List<(int x, int y)> RoadBesideFootprint(int[,] roads, int x, int y, FurnitureData row) =>
+        RoomGridUtility
+            .GetNearFourDirGridInfoList(x, y, roads.GetLength(0), roads.GetLength(1), row.Lattice2, row.Lattice1)
+            .FindAll(cell => roads[cell.x, cell.y] == Road);
 
     private static bool IsRoadAt(int[,] roads, int x, int y) => roads.HasCell(x, y) && roads[x, y] == Road;
 
