@@ -43,8 +43,20 @@ public sealed class MailJourneys
             game.ExpectNo("Market day is every morning").ExpectInStep();
             game.Tap("AutoSelectChoseBtn").Tap("OneDelBtn").ExpectInStep();
             game.Expect("Your letter box is empty").Shot("mail-empty");
+            Assert.Equal(Looks.Disable, ChooseAll().deployName);
+            game.Tap("Collect").Wait(1).Tap("LetterUI/Close").TapMarker(RoomMarker.LetterBox);
+            game.Expect("Your letter box is empty");
+            Assert.Equal(Looks.Disable, ChooseAll().deployName);
+        });
+        journey.Play(game =>
+        {
+            game.TapMarker(RoomMarker.LetterBox).Expect("Your letter box is empty");
+            Assert.Equal(Looks.Disable, ChooseAll().deployName);
         });
     }
+
+    private static DeploySnapshotTool ChooseAll() =>
+        LetterUI.Inst.Transform.FindDeep("AutoSelectChoseBtn")!.SceneObject.Get<DeploySnapshotTool>()!;
 
     [Fact]
     public void A_gift_whose_time_ran_out_while_its_letter_was_open_is_not_shown_as_claimed() =>
