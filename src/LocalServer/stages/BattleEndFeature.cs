@@ -28,6 +28,10 @@ public sealed class BattleEndFeature : ServerFeature
         CheckParties(roster, command.NpcPartyDatasList, fallen);
 
         var rewards = StageFeature.EndBattle(player, command);
+        // The first stage's lesson is a guided battle, like the War Map's: a legend who falls in it is up again at once,
+        // so that the lesson, led again from Battle, sends him rather than whoever else is left.
+        var lesson =
+            (StageType)row.StageType == StageType.Stage && AccountRules.IsFirstStageLessonBattle(player.Flags.Tutorial);
         foreach (var npc in fallen)
         {
             npc.ResurrectionTime = npc.IsLegend(player.Tables)
@@ -35,6 +39,8 @@ public sealed class BattleEndFeature : ServerFeature
                 : FallenSoldier;
             npc.WarHP = 0;
             roster.LeaveParties(npc);
+            if (lesson && npc.IsLegend(player.Tables))
+                npc.Revive();
         }
         ApplyParties(roster, command.NpcPartyDatasList);
         Count(player, row, command.IsWin);

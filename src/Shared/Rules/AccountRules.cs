@@ -53,6 +53,14 @@ public static class AccountRules
     public static bool IsMapLessonFight(int tutorialPosition) =>
         tutorialPosition >= MapLessonPosition && tutorialPosition < MapLessonEndPosition;
 
+    /// <summary>
+    /// Whether a stage's battle is the first stage's lesson, which the Herald leads a newly named warden through and
+    /// starts again at the Battle button when it is lost: from the name's saved position until the won battle's.
+    /// </summary>
+    public static bool IsFirstStageLessonBattle(int tutorialPosition) =>
+        tutorialPosition >= (int)GameDefine.TutorialStep.ChangeNickName_ShowInputUI
+        && tutorialPosition < (int)GameDefine.TutorialStep.Battle1_FocusOpenBattleVersusUIButton2;
+
     /// <summary>What the tutorial opens, whatever the player's level, once its saved position has reached this one.</summary>
     public static ProgressUnlockFunction OpenedByTutorial(int tutorialPosition) =>
         tutorialPosition >= MapLessonPosition ? ProgressUnlockFunction.LandBattleMap : 0;

@@ -8,41 +8,95 @@ namespace Tarnhollow.Journeys.Tests;
 /// <summary>A warden who loses the first stage's battle is led into it again, rather than left with no pointer.</summary>
 public sealed class LostBattleLessonJourneys
 {
+    private const int Marksman = 2000000;
+
     [Fact]
     public void A_lost_first_battle_leads_back_to_the_battle_button()
     {
-        using var journey = Journey
+        using var journey = AtTheFirstStage(withASoldier: false);
+        journey.Play(game =>
+        {
+            LoseTheFirstBattle(game, legendFalls: false);
+            Assert.Equal(336, game.OnServer(player => player.Flags.Tutorial));
+        });
+    }
+
+    [Fact]
+    public void A_legend_who_falls_in_the_lost_first_battle_leads_its_party_again()
+    {
+        using var journey = AtTheFirstStage(withASoldier: true);
+        journey.Play(game =>
+        {
+            LoseTheFirstBattle(game, legendFalls: true);
+            var legend = game.OnServer(player =>
+                Roster.Of(player).Npcs.Single(npc => npc.IsLegend(player.Tables)).Guid
+            );
+            Assert.Contains(legend, Assert.Single(game.Sent<BattleEndCommand>()).DeadNpcGuid);
+            // The lesson's battle is a guided one: he is up again, rather than the soldier left to try it alone.
+            Assert.Equal(0, game.OnServer(player => Roster.Of(player).Get(legend).ResurrectionTime));
+            game.WaitUntil(() => CanFight(legend), 10, "the legend up again");
+
+            game.TapHole().Expect<ChooseStageUI>().ReadTalk("full of brigands");
+            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight");
+            Assert.Equal(legend, Assert.Single(game.Sent<SetPartyCommand>()[^1].NpcPartyData).Guid);
+        });
+    }
+
+    private static bool CanFight(long guid) =>
+        NpcUtility.GetNpcEntityByGuid(guid) is { } npc
+        && NpcUtility.StatusOf(npc) == NpcStatusEnum.Idle
+        && !npc.hasNpcResurrectionTime;
+
+    private static Journey AtTheFirstStage(bool withASoldier) =>
+        Journey
             .Start(Accounts.Newcomer)
             .Arrange(player =>
             {
                 player.Flags.Tutorial = 336;
                 player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
+                if (withASoldier)
+                    NpcRecords.Add(
+                        player,
+                        player.Tables.Get<OccupationValueData>(Marksman),
+                        GameDataEnum.NpcEnum.NpcStatus.Normal
+                    );
             });
-        journey.Play(game =>
+
+    /// <summary>Follows the lesson into the first stage's battle, ends it lost, and goes home to the Battle button.</summary>
+    private static void LoseTheFirstBattle(Game game, bool legendFalls)
+    {
+        game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").TapHole();
+        game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
+        game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").TapHole();
+        game.Lesson(Step.Battle1_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
+        game.Lesson(Step.Battle1_FocusAutoSetTeamButton, "best of them").TapHole();
+        game.Lesson(Step.Battle1_FocusStartBattleButton, "To battle").TapHole();
+        game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1).SeeStoryThrough();
+        // The battle stands still for the lesson's pictures once its first round has begun.
+        game.WaitUntil(() => game.IsOpen<TutorialPictureUI>(), 60, "the lesson's pictures");
+        while (game.IsOpen<TutorialPictureUI>())
+            game.Wait(0.5f).TapAt(game.PointOf("TutorialPictureUI"));
+
+        var result = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
+        if (legendFalls)
         {
-            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").TapHole();
-            game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
-            game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton, "Tap Fight").TapHole();
-            game.Lesson(Step.Battle1_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
-            game.Lesson(Step.Battle1_FocusAutoSetTeamButton, "best of them").TapHole();
-            game.Lesson(Step.Battle1_FocusStartBattleButton, "To battle").TapHole();
-            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1).SeeStoryThrough();
+            // The legend falls, and the soldier beside him lasts until the battle's rounds run out.
+            var legend = result.PlayerNpcEntities.Single(npc => npc.isLegend);
+            legend.isDead = true;
+            legend.currentHp.value.Value = new TnInt(0);
+        }
+        result.SetFinishData(BattleResult.Lose, BattleFinishReason.None, result.FinishValue);
+        var battle = Contexts.sharedInstance.battle;
+        if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
+            battle.ReplaceBattleFlow(BattleFlow.End);
+        game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4);
+        // The defeat's own picture tells of growing stronger first.
+        while (game.IsOpen<TutorialPictureUI>())
+            game.TapAt(game.PointOf("TutorialPictureUI")).Wait(0.5f);
+        game.Tap("Tap anywhere to go on");
+        game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
 
-            var result = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
-            result.SetFinishData(BattleResult.Lose, BattleFinishReason.None, result.FinishValue);
-            var battle = Contexts.sharedInstance.battle;
-            if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
-                battle.ReplaceBattleFlow(BattleFlow.End);
-            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4);
-            // The defeat's own picture tells of growing stronger first.
-            while (game.IsOpen<TutorialPictureUI>())
-                game.TapAt(game.PointOf("TutorialPictureUI")).Wait(0.5f);
-            game.Tap("Tap anywhere to go on");
-            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
-
-            game.ExpectNo<ChooseStageUI>().Lesson(Step.Battle1_FocusBattleButton, "Tap Battle");
-            Assert.Equal(336, game.OnServer(player => player.Flags.Tutorial));
-        });
+        game.ExpectNo<ChooseStageUI>().Lesson(Step.Battle1_FocusBattleButton, "Tap Battle");
     }
 }
 

@@ -101,6 +101,28 @@ public sealed class BattleEndTests : IDisposable
         );
     }
 
+    [Theory]
+    [InlineData(336, true)] // named, and led into the first stage
+    [InlineData(339, true)]
+    [InlineData(372, false)] // the first stage won
+    [InlineData(278, false)]
+    public void A_legend_who_falls_in_the_first_stage_s_lesson_is_up_again_at_once(int lesson, bool upAgain)
+    {
+        var living = Living;
+        var (legend, soldier) = (living.First(IsLegend), living.First(guid => !IsLegend(guid)));
+        Place(Team, legend, soldier);
+        _server.With(player => player.Flags.Tutorial = lesson);
+
+        var end = Started(17, win: false);
+        end.DeadNpcGuid = [legend, soldier];
+        _server.Send<BattleEndResult>(end);
+
+        var fallen = Roster.Get(legend);
+        Assert.Equal(upAgain, fallen.ResurrectionTime == 0);
+        Assert.Equal(upAgain, fallen.WarHP == fallen.NpcAbility.BaseHP);
+        Assert.Equal(1, Roster.Get(soldier).ResurrectionTime);
+    }
+
     [Fact]
     public void A_retreat_changes_nobody()
     {
