@@ -8,6 +8,9 @@ public sealed partial class Game
     /// <summary>Longer than the half minute between two askings whether the server has turned its day.</summary>
     private const float LongestDayTurnSeconds = 40;
 
+    /// <summary>Longer than the longest wait before a failed reading of the new day's dungeons is tried again.</summary>
+    private const float LongestNewDayReadingSeconds = 70;
+
     private readonly List<Command> _commands = [];
     private readonly List<(Type Command, Mishap Mishap)> _mishaps = [];
     private readonly List<Action<Player>> _arrangements;
@@ -131,15 +134,17 @@ public sealed partial class Game
 
     /// <summary>
     /// At the daily reset the client asks until the server has turned its day, and a failed asking counts as not yet and
-    /// waits for the next, half a minute on; only then does it read the new day's dungeons, which it cannot know before.
-    /// The sides are compared once it has read them, as a player would see them.
+    /// waits for the next, half a minute on; only then does it read the new day's dungeons, which it cannot know before,
+    /// and a reading that fails is tried again. The sides are compared once it has read them, as a player would see them.
     /// </summary>
     private void AwaitServersDay()
     {
         var game = Contexts.sharedInstance.game;
-        if (!game.hasServerIsCalculating || !game.serverIsCalculating.value)
-            return;
-        Driver.RunUntil(() => !game.serverIsCalculating.value, withinSeconds: LongestDayTurnSeconds);
+        if (game.hasServerIsCalculating && game.serverIsCalculating.value)
+            Driver.RunUntil(() => !game.serverIsCalculating.value, withinSeconds: LongestDayTurnSeconds);
+        // A reading of the new day's dungeons that failed is tried again within a minute.
+        if (DungeonModel.Inst.IsReadingTheNewDay)
+            Driver.RunUntil(() => !DungeonModel.Inst.IsReadingTheNewDay, withinSeconds: LongestNewDayReadingSeconds);
         Settle();
     }
 

@@ -64,33 +64,79 @@ public sealed class ModeJourneys
     public void A_dungeon_that_opens_with_the_new_day_is_known_once_the_server_has_turned_it_though_asking_failed_once() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            // A dungeon shut today, and so unknown to the client, that opens tomorrow, cleared on an earlier day.
-            var dungeon = game.OnServer(player =>
-            {
-                var (start, end) = StageRules.ActivityDay(player.Tables, player.Now);
-                var row = player
-                    .Tables.All<StageData>()
-                    .First(row =>
-                        row is { StageType: (int)StageType.Activity, Difficulty: 1 }
-                        && !StageRules.IsOpenOn(row, start)
-                        && StageRules.IsOpenOn(row, end)
-                    );
-                ((ActivityStage)StageFeature.RecordOf(player, row)).ClearTimes = 2;
-                return row.ID;
-            });
-            int Clears() =>
-                DungeonUtility.GetStageEntityByNid(dungeon) is { hasStageClearTimes: true } stage
-                    ? stage.stageClearTimes.value
-                    : 0;
-            Assert.Equal(0, Clears());
+            var dungeon = ClearedDungeonOfTomorrow(game);
             // The first asking whether the server has turned its day is lost, and the next comes half a minute on.
             game.Allow("refused GetServerIsCalculating").RefuseNext<GetServerIsCalculatingCommand>();
             game.Skip(TimeSpan.FromDays(1));
             if (game.IsOpen<AlertUI>())
                 game.Tap("OK").Settle();
             game.ExpectInStep();
-            Assert.Equal(2, Clears());
+            Assert.Equal(2, ClearsOf(dungeon));
         });
+
+    public static TheoryData<string> NewDayMishaps =>
+        ["poll dropped", "poll delayed", "reading refused", "reading cut"];
+
+    [Theory]
+    [MemberData(nameof(NewDayMishaps))]
+    public void A_dungeon_that_opens_with_the_new_day_is_known_whatever_befalls_the_requests_of_the_day_turn(
+        string mishap
+    ) => Journey.Play(Accounts.MidGame, game =>
+        {
+            var dungeon = ClearedDungeonOfTomorrow(game);
+            game.Allow("The server refused");
+            Action? release = null;
+            switch (mishap)
+            {
+                case "poll dropped":
+                    game.SpoilNext<GetServerIsCalculatingCommand>(new Mishap.Dropped());
+                    break;
+                case "poll delayed":
+                    release = game.StallNext<GetServerIsCalculatingCommand>();
+                    break;
+                case "reading refused":
+                    game.RefuseNext<GetStageDataCommand>();
+                    break;
+                case "reading cut":
+                    game.SpoilNext<GetStageDataCommand>(new Mishap.Cut());
+                    break;
+            }
+            game.Skip(TimeSpan.FromDays(1));
+            release?.Invoke();
+            // The player answers what the failures put up, as often as it asks.
+            for (var round = 0; round < 60 && (game.Settle().IsOpen<AlertUI>() || !ServerService.Inst.IsIdle); round++)
+                if (game.IsOpen<AlertUI>())
+                    game.Tap("OK");
+                else
+                    game.Wait(1);
+            game.Wait(2).ExpectInStep();
+            Assert.Equal(2, ClearsOf(dungeon));
+        });
+
+    /// <summary>A dungeon shut today, and so unknown to the client, that opens tomorrow, cleared twice on an earlier day.</summary>
+    private static int ClearedDungeonOfTomorrow(Game game)
+    {
+        var dungeon = game.OnServer(player =>
+        {
+            var (start, end) = StageRules.ActivityDay(player.Tables, player.Now);
+            var row = player
+                .Tables.All<StageData>()
+                .First(row =>
+                    row is { StageType: (int)StageType.Activity, Difficulty: 1 }
+                    && !StageRules.IsOpenOn(row, start)
+                    && StageRules.IsOpenOn(row, end)
+                );
+            ((ActivityStage)StageFeature.RecordOf(player, row)).ClearTimes = 2;
+            return row.ID;
+        });
+        Assert.Equal(0, ClearsOf(dungeon));
+        return dungeon;
+    }
+
+    private static int ClearsOf(int dungeon) =>
+        DungeonUtility.GetStageEntityByNid(dungeon) is { hasStageClearTimes: true } stage
+            ? stage.stageClearTimes.value
+            : 0;
 
     [Fact]
     public void The_stages_fight_button_fights_a_main_stage_after_a_dungeons_line_up_was_left() =>

@@ -20,8 +20,11 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     private const float LongestSeasonRetrySeconds = 60;
 
     private GameEntity? _resetTimer;
-    private GameEntity? _seasonRetry;
-    private int _seasonFailures;
+    private readonly RetryTimer _seasonRetry = new(
+        SleepStatusEnum.ResetLandBattleGroupTimer,
+        SeasonRetrySeconds,
+        LongestSeasonRetrySeconds
+    );
 
     private static GameContext Game => Contexts.sharedInstance.game;
     private static TableSet Tables => GameDataManagerEx.Instance;
@@ -67,8 +70,7 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     public override void OnLogOut()
     {
         ClearResetTimer();
-        ClearSeasonRetry();
-        _seasonFailures = 0;
+        _seasonRetry.Stop();
     }
 
     /// <summary>Asks how the season stands for a player; the callback gets null on failure.</summary>
@@ -130,30 +132,10 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
 
     private void AfterSeasonRead(bool read, Action reading)
     {
-        ClearSeasonRetry();
         if (read)
-        {
-            _seasonFailures = 0;
-            return;
-        }
-        var seconds = Math.Min(SeasonRetrySeconds * (1 << Math.Min(_seasonFailures++, 6)), LongestSeasonRetrySeconds);
-        _seasonRetry = ECSUtility.CreateInvokeEntity(
-            SleepStatusEnum.ResetLandBattleGroupTimer,
-            seconds,
-            () =>
-            {
-                _seasonRetry = null;
-                reading();
-            },
-            removeWhenSystemTearDown: false
-        );
-    }
-
-    private void ClearSeasonRetry()
-    {
-        if (_seasonRetry.IsEnabled())
-            _seasonRetry.Destroy();
-        _seasonRetry = null;
+            _seasonRetry.Stop();
+        else
+            _seasonRetry.Failed(reading);
     }
 
     /// <summary>Shows a change of rank that happened, within this season, while the player was away.</summary>

@@ -13,6 +13,17 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
     private const int SameResetSeconds = 2;
     private const int NewDayMessage = 24777;
 
+    /// <summary>The first wait before a failed reading of the new day's dungeons is tried again; each failure doubles it.</summary>
+    private const float NewDayRetrySeconds = 1;
+
+    private const float LongestNewDayRetrySeconds = 60;
+
+    private readonly RetryTimer _newDayRetry = new(
+        SleepStatusEnum.DailyResetTimer,
+        NewDayRetrySeconds,
+        LongestNewDayRetrySeconds
+    );
+
     /// <summary>The message ids of the stage names still to be announced, by account level.</summary>
     private readonly Dictionary<int, List<int>> LevelForStageName = [];
 
@@ -52,7 +63,15 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
         AnnounceNewDungeons();
     }
 
-    public override void OnLogOut() => LevelForStageName.Clear();
+    public override void OnLogOut()
+    {
+        LevelForStageName.Clear();
+        _newDayRetry.Stop();
+        IsReadingTheNewDay = false;
+    }
+
+    /// <summary>Whether the dungeons of the day just begun are still to be read from the server.</summary>
+    public bool IsReadingTheNewDay { get; private set; }
 
     /// <summary>Each level's names are handed out once.</summary>
     public List<int>? GetAccountLevelUpStageName(int accountLevel) =>
@@ -194,8 +213,36 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
     private void StartTheNewDay()
     {
         Factory.StartActivityDay();
-        SendGetAllStagesRequest(UpdateStageEntities, StageTypeEnum.ActivityStage);
+        _newDayRetry.Stop();
+        ReadTheNewDay();
         CloseDungeonsForTheNewDay();
+    }
+
+    /// <summary>
+    /// Nothing else would tell the client of a dungeon that opens today, so a reading that fails is tried again, quietly,
+    /// until it is read.
+    /// </summary>
+    private void ReadTheNewDay()
+    {
+        IsReadingTheNewDay = true;
+        var sent = ServerService.Inst.SendCommand<GetStageDataResult>(
+            new GetStageDataCommand { StageTypes = [StageTypeEnum.ActivityStage] },
+            result =>
+            {
+                if (!result.IsSuccess)
+                {
+                    _newDayRetry.Failed(ReadTheNewDay);
+                    return;
+                }
+                _newDayRetry.Stop();
+                UpdateStageEntities(result);
+                IsReadingTheNewDay = false;
+            },
+            ShowSystemErrorMessage: false,
+            ignoreDuplicateCommand: true
+        );
+        if (!sent)
+            IsReadingTheNewDay = false;
     }
 
     /// <summary>
