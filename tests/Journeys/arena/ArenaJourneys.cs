@@ -93,6 +93,8 @@ public sealed class ArenaJourneys
             );
             var after = end.IsWin ? before + win : before - lose;
             game.Expect(end.IsWin ? $"+{win}" : $"-{lose}").Shot("arena-after-fight");
+            // The battle's controls lie under the result, out of reach until it is closed.
+            Assert.False(game.CanTap("Goals"), "the battle's Goals can be tapped through the arena's result");
             Assert.Single(game.Sent<SendBattleReportCommand>());
 
             game.Tap("ArenaResultUI/CloseButton");
