@@ -36,6 +36,12 @@ public sealed class ModeJourneys
             game.Tap("Events").Expect("No event dungeon is open just now.");
             game.Tap(Banner(closed)).Expect("This dungeon is closed today.");
             game.Tap(Banner(open)).Wait(0.5f).Expect("Easy").Shot("DungeonDifficulties");
+            // The back key closes the difficulties alone, as their own close button does.
+            game.WaitUntil(() => !CenterMesUI.IsOpeningOrOpened, 10, "the closed dungeon's toast to pass")
+                .Escape()
+                .Expect<EverydayDungeonUI>()
+                .ExpectNo("Easy");
+            game.Tap(Banner(open)).Wait(0.5f).Expect("Easy");
 
             var easy = EverydayDungeonUI
                 .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()

@@ -8,7 +8,7 @@ namespace Tarnhollow;
 /// The every-day dungeons, in tabs by their style and one banner to a dungeon: when it opens, whether it is open
 /// today, the challenges left and the time until it closes. An open dungeon's banner leads to its difficulties.
 /// </summary>
-public sealed class EverydayDungeonUI : AUI<EverydayDungeonUI>
+public sealed class EverydayDungeonUI : AUI<EverydayDungeonUI>, IAnswersBackKey
 {
     public const int ClosedMessage = 31010;
     private const int NoneOnMessage = 620069;
@@ -62,6 +62,15 @@ public sealed class EverydayDungeonUI : AUI<EverydayDungeonUI>
         TutorialManager.Inst.SetTutorialComplete(TutorialStep.EverydayDungeon_FocusOpenEverydayDungeonUIButton);
 
     protected override void onAfterClosedUi() => DestroyUpdateTimeEntites();
+
+    /// <summary>The back key closes an open dungeon's difficulties first, as their own close button does.</summary>
+    public bool AnswerBackKey()
+    {
+        if (!ChapterUi.SceneObject.ActiveSelf)
+            return false;
+        ChapterUi.SetActive(false);
+        return true;
+    }
 
     public void InitStageDatas()
     {
