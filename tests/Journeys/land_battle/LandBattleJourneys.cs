@@ -271,6 +271,49 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_team_that_arrives_while_the_regroup_makes_the_map_anew_reports_its_battle_where_it_set_out_for()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            var guid = castle.landBattleObjectDataBase.value.Guid;
+            game.SendTeam<LandBattlePlayerInfoUI>(castle);
+            game.WaitUntil(
+                () => State.landBattleAttackData.CheckPlayerAlreadyAttacked(guid),
+                10,
+                "the team on its way"
+            );
+            var arrival = State.landBattleAttackData.GetLandBattleFieldData(guid)!.AttackTime;
+            // The clock leaps past the arrival and the day's regroup at once. The regroup's reload of the map is under way
+            // as the team arrives, and takes the map's objects away before the arrival's reading of its target is answered.
+            var infos = game.Sent<GetLandBattleInfoCommand>().Count;
+            var release = game.StallNext<GetLandBattleInfoCommand>();
+            LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
+            game.WaitUntil(() => game.Sent<GetLandBattleInfoCommand>().Count > infos, 10, "the reload under way");
+            game.Driver.Jump(arrival - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(2));
+            game.Wait(1);
+            release();
+            game.WaitUntil(() => game.Sent<LandBattleEndCommand>().Count > 0, 30, "the battle's end");
+            var end = Assert.Single(game.Sent<LandBattleEndCommand>());
+            Assert.Equal((2, guid), (end.MapOrder, end.TargetId));
+            game.WaitUntil(() => !FadeOutUI.IsOpeningOrOpened, 20, "the map").Settle();
+            if (game.IsOpen<AlertUI>())
+                game.Expect("Watch the battle?").Tap("Cancel").Settle();
+            game.Wait(4);
+            // One castle on the map for the one record, standing in its own place.
+            var castles = LandBattleManager
+                .Inst.GetLandBattleObjectEntities()
+                .Where(entity => entity.landBattleObjectDataBase.value.Guid == guid)
+                .ToList();
+            Assert.Equal(2, Assert.Single(castles).index.value);
+            Assert.Empty(State.landBattleAttackData.values);
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_team_sent_while_a_new_map_is_on_its_way_marches_on_its_target_found_again()
     {
         using var journey = Journey.Start(Accounts.MidGame);

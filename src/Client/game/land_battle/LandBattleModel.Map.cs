@@ -154,16 +154,20 @@ public sealed partial class LandBattleModel
             SendGetLandBattleInfoRequest_MonsterInfo([mapOrder], _ => callback(true, false));
             return;
         }
-        var stageBefore = record.MonsterStageId;
-        Ask<GetLandBattleObjectResult>(
-            new GetLandBattleObjectCommand { Guids = [record.Guid], GetTeamData = true },
-            answer => OnObjectAndTeam(entity, mapOrder, stageBefore, answer, callback)
+        var (guid, stageBefore) = (record.Guid, record.MonsterStageId);
+        Ask<GetLandBattleObjectResult>(new GetLandBattleObjectCommand { Guids = [guid], GetTeamData = true }, answer =>
+            OnObjectAndTeam(entity, guid, mapOrder, stageBefore, answer, callback)
         );
     }
 
-    /// <summary>Takes in the target's newest record and defenders; without hit points the defenders count as unchanged.</summary>
+    /// <summary>
+    /// Takes in the target's newest record and defenders; without hit points the defenders count as unchanged. The target is
+    /// known by what was asked: a reload of the map may have taken the entity away meanwhile, and the record then becomes
+    /// the target's new entity in its own place.
+    /// </summary>
     public void OnObjectAndTeam(
         GameEntity entity,
+        long guid,
         int mapOrder,
         int stageBefore,
         GetLandBattleObjectResult? answer,
@@ -175,7 +179,6 @@ public sealed partial class LandBattleModel
             callback(false, false);
             return;
         }
-        var guid = LandBattleManager.RecordOf(entity)?.Guid ?? 0;
         var refreshed = answer
             .LandBattleObjectDatas.Select(fresh =>
                 RefreshLandBattleObjectDBase(fresh.Guid == guid ? mapOrder : 0, fresh)
@@ -188,9 +191,10 @@ public sealed partial class LandBattleModel
             callback(true, false);
             return;
         }
+        var target = refreshed.Find(fresh => LandBattleManager.RecordOf(fresh)?.Guid == guid) ?? entity;
         var changed = answer.TargetPlayerData is { } holder
-            ? DefendersChanged(entity, mapOrder, holder, answer.CurrentNpcHps)
-            : GarrisonChanged(entity, mapOrder, stageBefore, answer.CurrentNpcHps);
+            ? DefendersChanged(target, mapOrder, holder, answer.CurrentNpcHps)
+            : GarrisonChanged(target, mapOrder, stageBefore, answer.CurrentNpcHps);
         callback(true, changed);
     }
 

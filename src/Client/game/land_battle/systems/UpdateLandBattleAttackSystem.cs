@@ -167,6 +167,9 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
     )
     {
         var guid = record?.Guid ?? 0;
+        // A reload of the map while the target was read makes it anew, and the attack follows the new entity.
+        if (!target.IsEnabled())
+            target = attack.landBattleObjectEntity;
         if (
             target.IsEnabled()
             && target!.hasLandBattleObjectActiveTime
