@@ -51,12 +51,15 @@ public static class TerritoryPlacement
     private static bool IsWardens(Territory world, LandBattleMapDataBase slot) =>
         world.Find(slot.Guid) is not { } castle || TerritoryClock.IsWarden(castle.OccupyPuid);
 
-    /// <summary>The player's castle goes with them; what they held stays behind, free, and a warden moves in.</summary>
+    /// <summary>
+    /// The player's castle goes with them; what they held stays behind, free, and a warden moves in. Teams still out on the
+    /// old map come home, as the client forgets its attacks at a change of rank.
+    /// </summary>
     private static void Leave(Player player, Territory world, TerritoryMap home, LandBattleObjectDataBase castle)
     {
         foreach (var held in world.Objects.Where(thing => thing.OccupyPuid == player.Puid && thing != castle).ToList())
             TerritoryClock.Release(player, held, player.Now.Ticks);
-        world.Marches.RemoveAll(march => march.AttackerPuid == player.Puid);
+        TerritoryBattles.RecallMarches(player, world);
         world.RivalAttacks.RemoveAll(attack => attack.TargetGuid == castle.Guid);
         world.Objects.Remove(castle);
         var slot = home.Slots.Find(slot => slot.Guid == castle.Guid)!;

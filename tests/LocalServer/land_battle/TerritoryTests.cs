@@ -329,10 +329,24 @@ public sealed class TerritoryTests : IDisposable
         var rankOneTop = TestServer.Tables.Get<ScrambleClassData>(1).Rankmax;
         _server.With(player => LandBattleFeature.Standing(player).LandTrophy = rankOneTop - 1);
         _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Monster, 1, monsters[0], Team(1)));
-        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        // A second team is still on its way to a camp of the old map when the move comes.
+        var second = Team(2);
+        _server.Send<LandBattleStartResult>(
+            Attack(LandBattleObjectType.Resource, TimberCamp, Slot(TimberCamp).Guid, second)
+        );
+        _server.Clock.Advance(TimeSpan.FromSeconds(5));
         _server.Send<LandBattleEndResult>(End(LandBattleObjectType.Monster, 1, monsters[0], Team(1), true));
 
         var info = Info(LandBattleInfoType.AllData, []);
+        // The move calls that team home, free to set out at once on the new map.
+        var away = _server.With(player =>
+            second.Select(place => Roster.Of(player).GetMember(place.Guid).LandBattleEndTime).ToList()
+        );
+        Assert.All(away, end => Assert.Equal(0, end));
+        Assert.Equal(
+            Code.Error_LandBattleObjectInvalid,
+            _server.Try(End(LandBattleObjectType.Resource, TimberCamp, Slot(TimberCamp).Guid, second, true))
+        );
         Assert.Equal(2, info.MapRank);
         var map = info.PlayerLandBattleData!.LandBattleMapDatas;
         Assert.All(map, slot => Assert.Equal(2, slot.MapRank));
