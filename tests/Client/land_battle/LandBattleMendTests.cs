@@ -95,6 +95,7 @@ public sealed class LandBattleMendTests : IDisposable
         (bool Success, bool Changed)? answered = null;
         LandBattleModel.Inst.OnObjectAndTeam(
             camp,
+            1001,
             11,
             8015,
             new GetLandBattleObjectResult { LandBattleObjectDatas = [camp.landBattleObjectDataBase.value] },
