@@ -125,7 +125,7 @@ public sealed class LandBattleJourneys
                 SceneObject.FindAllOfType<Label>().Any(label => label.IsVisible && label.PlainText == countdown);
             Assert.True(Counts(), $"no \"{countdown}\" at home");
             // The news of the battle modes beside the Battle button stands at home only: on the map it would cover its places.
-            const string news = "The long road is open";
+            const string news = "The Endless Road is open";
             Assert.True(game.Shows(news));
             game.Tap("War Map").Settle();
             game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5).Wait(1);
