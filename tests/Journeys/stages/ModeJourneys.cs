@@ -444,6 +444,9 @@ public sealed class ModeJourneys
         {
             game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign");
             game.Expect<WarMapUI>().Wait(0.5f).Expect("0 / 3");
+            // The horns' tip says when the next comes; the back key folds it away and leaves the campaign open.
+            const string tip = "A War Horn comes at the end of each day, up to three at a time.";
+            game.Tap("0 / 3").Expect(tip).Escape().Expect<WarMapUI>().ExpectNo(tip);
             game.Tap("Start over").Expect<AlertUI>().Tap("Start over");
             game.Expect("You have no War Horn. One comes at the end of each day.");
             Assert.Empty(game.Sent<ResetWarStageCommand>());

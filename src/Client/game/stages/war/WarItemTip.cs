@@ -37,6 +37,8 @@ public sealed class WarItemTip : CacheGobjTranComponent
         WarItemButton.OnClick(() => SwitchWarItemTip(true));
     }
 
+    public bool IsShown => TipUI.ActiveSelf;
+
     public void SwitchWarItemTip(bool show)
     {
         TipUI.SetActive(show);

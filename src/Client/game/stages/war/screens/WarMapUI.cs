@@ -7,7 +7,7 @@ namespace Tarnhollow;
 /// The war map: fifteen stages fought in turn against rival bands, whose wounds carry over. Won stages may hold a
 /// chest; blessings are chosen along the way; a War Horn starts it all again.
 /// </summary>
-public sealed class WarMapUI : AUI<WarMapUI>
+public sealed class WarMapUI : AUI<WarMapUI>, IAnswersBackKey
 {
     private const int ResetQuestionMessage = 1625;
     private const int ResetMessage = 1624;
@@ -69,6 +69,15 @@ public sealed class WarMapUI : AUI<WarMapUI>
         TutorialManager.Inst.SetTutorialComplete(TutorialStep.WarBattle_FocusOpenWarBattleUIButton);
         ShowBlessingChoice();
         SetUI();
+    }
+
+    /// <summary>The back key folds the horns' tip away before it closes the campaign.</summary>
+    public bool AnswerBackKey()
+    {
+        if (!WarItemTipPanel.IsShown)
+            return false;
+        WarItemTipPanel.SwitchWarItemTip(false);
+        return true;
     }
 
     public void SetUI()
