@@ -60,6 +60,9 @@ public static class Monkey
     /// <summary>How often the monkey tries to reach the village when each entry lands on a battle.</summary>
     private const int MostEntries = 3;
 
+    /// <summary>The most seconds that a change of scene, into a battle or home, may take.</summary>
+    private const int LongestSceneChange = 30;
+
     /// <summary>The most seconds that the monkey waits for a battle it is in to end, on the way home.</summary>
     private const int LongestBattle = 300;
 
@@ -182,15 +185,28 @@ public static class Monkey
         return _reach;
     }
 
-    /// <summary>Answers what is left up, leaves for the title and enters again, which reads everything from the server.</summary>
-    private static void Reenter(Game game, Random random)
+    /// <summary>
+    /// Answers what is left up, leaves for the title and enters again, which reads everything from the server. Only a
+    /// new entry counts as caught up: an answer may lead on into a battle, as the offer to watch one does, and a battle or
+    /// its result keeps the game in the battle scene, where there is no way to the title but home.
+    /// </summary>
+    public static void Reenter(Game game, Random random)
     {
         Remember("leave and enter again");
         game.ForgetMishaps();
-        // A battle or its result keeps the game in the battle scene, where there is no way to the title but home.
-        if (SceneManager.NowSceneName == SceneManager.BattleScene)
-            LeadHome(game, random);
-        WindDown(game, random);
+        for (var round = 0; ; round++)
+        {
+            if (SceneManager.NowSceneName == SceneManager.BattleScene)
+                LeadHome(game, random);
+            WindDown(game, random);
+            game.WaitUntil(() => !SceneManager.Inst.LoadingScene, LongestSceneChange, "the scene's change");
+            if (IsInVillage() || SceneManager.Inst.NowAtStartScene)
+                break;
+            if (round == MostEntries)
+                throw new JourneyException(
+                    $"The monkey finds no way back to leave the game.\nLast actions: {string.Join("; ", LastActions)}"
+                );
+        }
         if (IsInVillage())
         {
             LoginModel.Inst.ForceLogout(sendLogoutRequest: true);

@@ -117,4 +117,29 @@ public sealed class MishapJourneys
         });
         journey.Play(game => game.WaitForCastle().Wait(5).ExpectInStep());
     }
+
+    [Fact]
+    public void A_player_who_leaves_as_a_battle_to_watch_loads_plays_it_out_and_still_enters_again()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Allow("The server refused");
+            // The upgrade is carried out, but its reply cannot be read: the client is behind until it enters again.
+            game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
+            game.SpoilNext<FurnitureLevelUpCommand>(new Mishap.Garbled()).Tap(PayWithGold).Wait(3);
+            game.Tap("OK").Wait(1).Escape().ExpectNo<FurnitureLevelUpUI>();
+            Assert.True(game.MayBeBehind);
+
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            game.SendTeam<LandBattlePlayerInfoUI>(castle);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Expect("Watch the battle?");
+            // The battle to watch is still on its way in when the monkey sets out to leave and enter again.
+            game.Tap("Confirm");
+            Monkey.Reenter(game, new Random(1));
+            Assert.False(game.MayBeBehind);
+            game.ExpectInStep();
+        });
+    }
 }
