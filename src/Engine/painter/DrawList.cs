@@ -4,7 +4,11 @@ using SkiaSharp;
 namespace Tarnhollow.Engine;
 
 /// <summary>One frame's triangles in device pixels, gathered into as few draw calls as their order allows.</summary>
-internal sealed unsafe partial class DrawList : IDisposable
+/// <param name="flatFills">
+/// Whether large rectangles of one colour are drawn as plain rectangles rather than as a white picture tinted, which a
+/// software renderer fills in a fraction of the time (see <see cref="Painter"/>).
+/// </param>
+internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposable
 {
     private const string Skia = "libSkiaSharp";
     private const int MostFiltersKept = 256;
@@ -47,6 +51,9 @@ internal sealed unsafe partial class DrawList : IDisposable
     /// <summary>How many batches of the latest frame were drawn without filtering, and how many without blending.</summary>
     public (int Unfiltered, int Unblended) Shortcuts { get; private set; }
 
+    /// <summary>How many batches of the latest frame were drawn as plain rectangles.</summary>
+    public int FlatCount { get; private set; }
+
     /// <summary>How many batches of the latest frame a kept picture of its beginning stood in for.</summary>
     public int KeptCount { get; private set; }
 
@@ -57,6 +64,7 @@ internal sealed unsafe partial class DrawList : IDisposable
     {
         KeptCount = 0;
         Shortcuts = default;
+        FlatCount = 0;
         _vertexCount = 0;
         _indexCount = 0;
         _batches.Clear();
@@ -92,7 +100,7 @@ internal sealed unsafe partial class DrawList : IDisposable
         if (indices.ContainsAnyExceptInRange(0, vertexCount - 1))
             throw new ArgumentException("A triangle names a vertex that is not there.", nameof(indices));
 
-        var offset = Open(key, vertexCount, opaque: false, pixelForPixel: false);
+        var offset = Open(key, vertexCount, opaque: false, pixelForPixel: false, flat: false);
         var whole = indices[..(indices.Length / 3 * 3)];
         Reserve(ref _indices, _indexCount + whole.Length);
         foreach (var index in whole)
@@ -101,7 +109,8 @@ internal sealed unsafe partial class DrawList : IDisposable
 
     /// <summary>
     /// Adds two triangles over a quad's corners, given in order round it; <paramref name="opaque"/> where every pixel that
-    /// it draws is wholly opaque.
+    /// it draws is wholly opaque, <paramref name="flat"/> where it is an upright rectangle of white texels that a plain
+    /// rectangle of its colour would draw the same.
     /// </summary>
     public void AddQuad(
         in BatchKey key,
@@ -110,10 +119,11 @@ internal sealed unsafe partial class DrawList : IDisposable
         (Vector2 Position, Vector2 Texel) c,
         (Vector2 Position, Vector2 Texel) d,
         uint argb,
-        bool opaque = false
+        bool opaque = false,
+        bool flat = false
     )
     {
-        var offset = (ushort)Open(key, 4, opaque, IsPixelForPixel(a, b, c, d));
+        var offset = (ushort)Open(key, 4, opaque, IsPixelForPixel(a, b, c, d), flat && flatFills);
         Reserve(ref _indices, _indexCount + 6);
         var indices = _indices.AsSpan(_indexCount, 6);
         (indices[0], indices[1], indices[2]) = (offset, (ushort)(offset + 1), (ushort)(offset + 2));
@@ -227,19 +237,49 @@ internal sealed unsafe partial class DrawList : IDisposable
             if (clip is not { Width: > 0, Height: > 0 })
                 continue;
             ref readonly var prepared = ref _prepared[i];
-            paint.Shader = isPlain ? prepared.ExactShader ?? prepared.Shader : prepared.Shader;
-            paint.ColorFilter = prepared.Filter;
             paint.BlendMode =
                 key.Additive ? SKBlendMode.Plus
                 : prepared.Opaque ? SKBlendMode.Src
                 : SKBlendMode.SrcOver;
             canvas.Save();
             canvas.ClipRect(SKRect.Create(clip.X, clip.Y, clip.Width, clip.Height));
-            DrawVertices(canvas.Handle, _prepared[i].Vertices, SKBlendMode.Modulate, paint.Handle);
+            if (prepared.Vertices == 0)
+                DrawFlat(canvas, paint, i);
+            else
+            {
+                paint.Shader = isPlain ? prepared.ExactShader ?? prepared.Shader : prepared.Shader;
+                paint.ColorFilter = prepared.Filter;
+                DrawVertices(canvas.Handle, prepared.Vertices, SKBlendMode.Modulate, paint.Handle);
+            }
             canvas.Restore();
         }
         paint.Shader = null;
         paint.ColorFilter = null;
+    }
+
+    /// <summary>
+    /// Draws a flat batch's quads as plain rectangles of their colours. Where its group leaves its colours out, they are
+    /// all white, as its texels are.
+    /// </summary>
+    private void DrawFlat(SKCanvas canvas, SKPaint paint, int batch)
+    {
+        paint.Shader = null;
+        paint.ColorFilter = null;
+        var (first, end) = (
+            _batches[batch].FirstVertex,
+            batch + 1 < _batches.Count ? _batches[batch + 1].FirstVertex : _vertexCount
+        );
+        for (var v = first; v + 3 < end; v += 4)
+        {
+            var (min, max) = (
+                Vector2.Min(_positions[v], _positions[v + 2]),
+                Vector2.Max(_positions[v], _positions[v + 2])
+            );
+            paint.Color = new SKColor(_colors[v]);
+            canvas.DrawRect(SKRect.Create(min.X, min.Y, max.X - min.X, max.Y - min.Y), paint);
+        }
+        // The paint's alpha also fades what its shader draws.
+        paint.Color = SKColors.Black;
     }
 
     public void Dispose()
@@ -258,16 +298,21 @@ internal sealed unsafe partial class DrawList : IDisposable
     /// Starts a batch unless the last one takes the key, the vertices and the ways of drawing that the new ones allow; the
     /// first new vertex's number in it. Where only those ways differ, the new batch stays in the group of the last one.
     /// </summary>
-    private int Open(in BatchKey key, int vertexCount, bool opaque, bool pixelForPixel)
+    private int Open(in BatchKey key, int vertexCount, bool opaque, bool pixelForPixel, bool flat)
     {
         if (
             _batches.Count == 0
             || !_batches[^1].Key.Equals(key)
             || _vertexCount - _batches[^1].Group + vertexCount > ushort.MaxValue
         )
-            _batches.Add(new Batch(key, _vertexCount, _indexCount, _vertexCount, opaque, pixelForPixel));
-        else if (TakesShortcuts && (_batches[^1].Opaque, _batches[^1].PixelForPixel) != (opaque, pixelForPixel))
-            _batches.Add(new Batch(key, _vertexCount, _indexCount, _batches[^1].Group, opaque, pixelForPixel));
+            _batches.Add(new Batch(key, _vertexCount, _indexCount, _vertexCount, opaque, pixelForPixel, Flat: flat));
+        else if (
+            TakesShortcuts
+            && (_batches[^1].Opaque, _batches[^1].PixelForPixel, _batches[^1].Flat) != (opaque, pixelForPixel, flat)
+        )
+            _batches.Add(
+                new Batch(key, _vertexCount, _indexCount, _batches[^1].Group, opaque, pixelForPixel, Flat: flat)
+            );
         return _vertexCount - _batches[^1].FirstVertex;
     }
 
@@ -287,7 +332,7 @@ internal sealed unsafe partial class DrawList : IDisposable
             var (next, nextPixels) = (_batches[i], PixelsOf(i));
             var apart =
                 next.Group != current.Group
-                || (next.Opaque, next.PixelForPixel) != (current.Opaque, current.PixelForPixel)
+                || (next.Opaque, next.PixelForPixel, next.Flat) != (current.Opaque, current.PixelForPixel, current.Flat)
                     && (IsWorthApart(current, currentPixels) || IsWorthApart(next, nextPixels));
             if (apart)
             {
@@ -303,6 +348,7 @@ internal sealed unsafe partial class DrawList : IDisposable
             {
                 Opaque = current.Opaque && next.Opaque,
                 PixelForPixel = current.PixelForPixel && next.PixelForPixel,
+                Flat = current.Flat && next.Flat,
             };
             currentPixels += nextPixels;
         }
@@ -310,7 +356,7 @@ internal sealed unsafe partial class DrawList : IDisposable
         _batches.RemoveRange(kept, _batches.Count - kept);
 
         static bool IsWorthApart(in Batch batch, float pixels) =>
-            (batch.Opaque || batch.PixelForPixel) && pixels >= LeastPixelsApart;
+            (batch.Opaque || batch.PixelForPixel || batch.Flat) && pixels >= LeastPixelsApart;
     }
 
     /// <summary>How many pixels a batch's triangles cover, counting those that overlap again.</summary>
@@ -365,7 +411,7 @@ internal sealed unsafe partial class DrawList : IDisposable
     {
         if (_prepared.Length < _batches.Count)
             Array.Resize(ref _prepared, Math.Max(_batches.Count, 2 * _prepared.Length));
-        var (unfiltered, unblended) = (0, 0);
+        var (unfiltered, unblended, flats) = (0, 0, 0);
         var (group, groupUntinted) = (-1, false);
         for (var i = 0; i < _batches.Count; i++)
         {
@@ -376,25 +422,29 @@ internal sealed unsafe partial class DrawList : IDisposable
             var untinted = batch.Untinted ?? groupUntinted;
             // Drawn with its colours, a batch is filtered with another precision, which leaves texels a hair off their
             // centres.
-            var exact = TakesShortcuts && untinted && batch.PixelForPixel;
+            var flat = TakesShortcuts && batch.Flat;
+            var exact = TakesShortcuts && untinted && batch.PixelForPixel && !flat;
             var opaque = TakesShortcuts && batch.Opaque && !batch.Key.Additive;
             _prepared[i] = new Prepared(
-                VerticesOf(batch, next, untinted),
+                flat ? 0 : VerticesOf(batch, next, untinted),
                 batch.Key.Page.Shader,
                 exact ? batch.Key.Page.ExactShader : null,
                 FilterFor(batch.Key.Effect),
                 opaque
             );
             (unfiltered, unblended) = (unfiltered + (exact ? 1 : 0), unblended + (opaque ? 1 : 0));
+            flats += flat ? 1 : 0;
         }
         Shortcuts = (unfiltered, unblended);
+        FlatCount = flats;
     }
 
     private void ReleasePrepared()
     {
         for (var i = 0; i < _batches.Count; i++)
         {
-            ReleaseVertices(_prepared[i].Vertices);
+            if (_prepared[i].Vertices != 0)
+                ReleaseVertices(_prepared[i].Vertices);
             _prepared[i] = default;
         }
     }
@@ -493,6 +543,7 @@ internal sealed unsafe partial class DrawList : IDisposable
     /// which gives the same pixels for less work.
     /// </param>
     /// <param name="PixelForPixel">Whether each of its quads takes its texels one for one, on whole pixels.</param>
+    /// <param name="Flat">Whether each of its quads is an upright rectangle of white texels, drawn as a plain one.</param>
     internal readonly record struct Batch(
         BatchKey Key,
         int FirstVertex,
@@ -500,12 +551,14 @@ internal sealed unsafe partial class DrawList : IDisposable
         int Group,
         bool Opaque = false,
         bool PixelForPixel = false,
-        bool? Untinted = null
+        bool? Untinted = null,
+        bool Flat = false
     );
 
     /// <summary>
-    /// A batch made ready to draw, before any thread draws it: its vertices, its shader and, where its texels fall on
-    /// pixels one for one, the same without filtering, its filter, and whether it replaces the pixels below.
+    /// A batch made ready to draw, before any thread draws it: its vertices, none where it is drawn as plain rectangles,
+    /// its shader and, where its texels fall on pixels one for one, the same without filtering, its filter, and whether it
+    /// replaces the pixels below.
     /// </summary>
     private readonly record struct Prepared(
         nint Vertices,

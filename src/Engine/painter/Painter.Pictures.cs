@@ -12,7 +12,7 @@ public sealed partial class Painter
     {
         var quad = Quad.Of(rect, _localToDevice);
         if (Shows(quad.Box, color))
-            AddQuad(quad, _cache.Get(Texture.White, Vector2.One), Whole, color);
+            AddQuad(quad, _cache.Get(Texture.White, Vector2.One), Whole, color, isFill: true);
     }
 
     /// <summary>Stretches a texture over a rectangle; a negative width or height mirrors it.</summary>
@@ -173,7 +173,7 @@ public sealed partial class Painter
             );
     }
 
-    private void AddQuad(Quad quad, in AtlasRegion region, Rect uv, Color color)
+    private void AddQuad(Quad quad, in AtlasRegion region, Rect uv, Color color, bool isFill = false)
     {
         if (SnapToPixels && quad.IsUpright)
             quad = quad.Snapped();
@@ -192,7 +192,21 @@ public sealed partial class Painter
             (quad.C, region.At(uv.XMax, uv.YMax)),
             (quad.D, region.At(uv.X, uv.YMax)),
             argb,
-            opaque: region.Solid && argb >> 24 == 0xFF && !Additive
+            opaque: region.Solid && argb >> 24 == 0xFF && !Additive,
+            flat: isFill && IsFlat(quad)
         );
     }
+
+    /// <summary>
+    /// Whether a quad of one colour can be drawn as a plain rectangle to the same pixels: upright on the device, with its
+    /// corners on whole pixels or all of the clip inside it, and no effect that changes its colour.
+    /// </summary>
+    private bool IsFlat(in Quad quad) =>
+        !Grey
+        && _fill == 0
+        && quad.A.Y == quad.B.Y
+        && quad.C.Y == quad.D.Y
+        && quad.A.X == quad.D.X
+        && quad.B.X == quad.C.X
+        && (quad.IsOnWholePixels || Covers(quad.Box, _clip));
 }

@@ -5,10 +5,16 @@ namespace Tarnhollow.Engine;
 
 /// <summary>Draws the scene: walks the cameras, sorts their renderers and batches what those draw. y points up.</summary>
 /// <param name="gpu">The context of the canvases that will be painted, or null where they are in memory.</param>
-public sealed partial class Painter(GRContext? gpu = null) : IDisposable
+/// <param name="flatFills">
+/// Whether a rectangle of one colour that fills enough pixels to earn a draw call of its own, such as a dimming over the
+/// whole screen, is drawn as a plain rectangle of its colour rather than as a white picture tinted: a software renderer
+/// fills it four or five times as fast. On OpenGL in software the pixels come out the same; in memory a blended pixel may round a step
+/// apart, so by default only a painter for a graphics card's canvases takes it.
+/// </param>
+public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = null) : IDisposable
 {
     private readonly RasterCache _cache = new(gpu);
-    private readonly DrawList _list = new();
+    private readonly DrawList _list = new(flatFills ?? gpu is not null);
     private readonly RasterStrips _strips = new();
     private readonly StillLayer _still = new();
     private readonly List<DrawOrder> _sorted = [];
@@ -92,6 +98,9 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
 
     /// <summary>How many of the latest painting's draw calls a picture kept of the frame's still beginning stood in for.</summary>
     public int StillBatchCount => _list.KeptCount;
+
+    /// <summary>How many of the latest painting's draw calls were rectangles of one colour drawn as plain ones.</summary>
+    public int FlatFillCount => _list.FlatCount;
 
     /// <summary>Paints the whole screen into a surface of any size, with bars where its shape differs.</summary>
     public void Paint(SKCanvas canvas, int width, int height)
@@ -388,5 +397,8 @@ public sealed partial class Painter(GRContext? gpu = null) : IDisposable
         public static Vector2 Snap(Vector2 point) => new(MathF.Floor(point.X + 0.51f), MathF.Floor(point.Y + 0.51f));
 
         public Quad Snapped() => new(Snap(A), Snap(B), Snap(C), Snap(D));
+
+        public bool IsOnWholePixels =>
+            A == Vector2.Round(A) && B == Vector2.Round(B) && C == Vector2.Round(C) && D == Vector2.Round(D);
     }
 }

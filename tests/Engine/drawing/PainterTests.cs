@@ -634,6 +634,44 @@ public sealed class PainterTests : IDisposable
         Assert.Contains(SKColors.Red, drawn);
     }
 
+    [Fact]
+    public void A_large_rectangle_of_one_colour_drawn_as_a_plain_one_keeps_its_pixels_and_fades_nothing_drawn_after_it()
+    {
+        var panel = new SceneObject("Panel").Add<Panel>();
+        void Box(Vector2 size, Vector3 position, string color, int depth)
+        {
+            var box = new SceneObject("Box", panel.Transform).Add<ColorBox>();
+            (box.Size, box.Color, box.Depth) = (size, Color.Parse(color), depth);
+            box.Transform.LocalPosition = position;
+        }
+        // A dimming over the whole screen, then a small box on whole pixels, which is left to the batch it lies in, and
+        // one between pixels.
+        Box(new Vector2(4000, 1400), Vector3.Zero, "#1B100AB0", 0);
+        Box(new Vector2(100, 60), new Vector3(-300, 0, 0), "#FF000080", 1);
+        Box(new Vector2(90, 70), new Vector3(200.3f, 10.4f, 0), "#00FF00C0", 2);
+        // A faded, tinted picture after them, in a draw call of its own.
+        var size = new Vector2(80);
+        var disc = new Picture("disc", size, () => Texture.Record(size, canvas =>
+            {
+                using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+                canvas.DrawCircle(40, 40, 37.5f, paint);
+            })) { PixelsPerUnit = 1 };
+        var faded = new SceneObject().Add<SpriteRenderer>();
+        (faded.Picture, faded.Color, faded.SortingLayer) = (disc, Color.Parse("#40A0FF80"), SortingLayers.UI);
+        faded.Transform.Position = new Vector3(-300, 20, 0);
+        _camera.Background = Color.Parse("#9ED8F0");
+
+        using var flat = new Painter(flatFills: true);
+        using var pictured = new Painter();
+        var (drawn, meant) = (PaintedPixels(flat), PaintedPixels(pictured));
+        Assert.Equal(1, flat.FlatFillCount);
+        Assert.Equal(0, pictured.FlatFillCount);
+        var steps = drawn.Zip(meant, (a, b) =>
+            Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue))
+        );
+        Assert.True(steps.Max() <= 1, $"a pixel {steps.Max()} steps apart");
+    }
+
     private static SKColor[] PaintedPixels(Painter painter)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
