@@ -48,8 +48,8 @@ public sealed class RankingJourneys
             game.Tap("First Reach").Settle().Expect<LandBattleArenaRankingUI>().Wait(0.5f);
             Assert.Equal(0, State.redDotPrompt.GetRankReward.Value);
             game.Shot("ranking_first_reach");
-            // A class not yet reached offers its claim greyed, and a tap on it sends nothing.
-            game.Tap(ClaimOf(4)).Wait(0.5f);
+            // A class not yet reached offers its claim greyed: a tap on it sends nothing and says what opens it.
+            game.Tap(ClaimOf(4)).Expect("Reach Silver III to claim this reward.");
             Assert.Empty(game.Sent<GetTreasureRewardCommand>());
             foreach (var rank in (int[])[1, 2, 3])
             {

@@ -114,6 +114,8 @@ public sealed class LandBattleArenaRankRewardSlot : APageWrapView
     [FromTemplate(Optional = true)]
     private SceneObject? BG;
 
+    private const int ReachFirstMessage = 648092;
+
     private ScrambleClassData? _row;
 
     private static GameContext Game => Contexts.sharedInstance.game;
@@ -177,11 +179,16 @@ public sealed class LandBattleArenaRankRewardSlot : APageWrapView
             GetRewardBtn.ApplyDeploy(look);
     }
 
-    /// <summary>A greyed button still takes the tap, so an unreached or claimed class sends nothing.</summary>
+    /// <summary>A greyed button still takes the tap: it sends nothing and says which class opens the claim.</summary>
     private void Claim()
     {
-        if (_row is not { } row || GetRewardBtn is null || GetRewardBtn.deployName == Looks.Disable)
+        if (_row is not { } row || GetRewardBtn is null)
             return;
+        if (GetRewardBtn.deployName == Looks.Disable)
+        {
+            Toast.Show(ReachFirstMessage, MesUtility.GetMes(row.RankName));
+            return;
+        }
         LandBattleModel.Inst.GetTreasureBox(GetTreasureRewardCommand.TreasureType.LandBattleRankingUp, row.ID, answer =>
         {
             ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(answer.Rewards)));
