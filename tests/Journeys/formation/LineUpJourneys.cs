@@ -49,6 +49,27 @@ public sealed class LineUpJourneys
         });
 
     [Fact]
+    public void A_small_team_against_a_few_monsters_stands_whole_beside_them_clear_of_the_faded_edges() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            while (lineUp.UsingNpcGuids.Count > 5)
+                game.Tap(lineUp.PlayerPanel.GetSlotByPosIndex<BattleVersus_UsingNpcSlot>(0)!.NpcButton).Settle();
+            lineUp.ShowingTeamCenter(false);
+            game.Settle();
+
+            // Centred on the monsters alone, the back of the team would stand deep in the fading edge, cut off by the
+            // screen's; now every figure stands at least half out of the fade.
+            Assert.False(lineUp.Record.ShowingPlayerTeam);
+            var edges = Figures<BattleVersus_NpcSlotBase>(lineUp).ToList();
+            Assert.Equal((5 + lineUp.EnemyPanel.GetShowNpcEntities().Count) * 2, edges.Count);
+            var halfFade = Display.Size.X / 16f;
+            Assert.All(edges, edge => Assert.InRange(edge, halfFade, Display.Size.X - halfFade));
+            game.Shot("LineUpSmallTeams");
+        });
+
+    [Fact]
     public void Heroes_tap_in_and_out_the_columns_close_up_a_full_team_says_so_and_a_drag_shows_the_other_side() =>
         Journey.Play(Accounts.MidGame, game =>
         {
@@ -352,8 +373,13 @@ public sealed class LineUpJourneys
 
     /// <summary>The left and right screen edges of the tap areas of the player's heroes on the field.</summary>
     private static IEnumerable<float> PlayerFigures(BattleVersusUI lineUp) =>
+        Figures<BattleVersus_UsingNpcSlot>(lineUp);
+
+    /// <summary>The left and right edges, on the screen, of the figures shown in slots of this kind.</summary>
+    private static IEnumerable<float> Figures<TSlot>(BattleVersusUI lineUp)
+        where TSlot : BattleVersus_NpcSlotBase =>
         lineUp
-            .SceneObject.GetAllInChildren<BattleVersus_UsingNpcSlot>()
+            .SceneObject.GetAllInChildren<TSlot>()
             .Where(slot => slot.ShowNpcEntity is not null && slot.NpcButton.ActiveInHierarchy)
             .Select(slot => slot.NpcButton.Get<Collider>()!.Bounds)
             .SelectMany(area => (Vector3[])[area.Min, area.Max])

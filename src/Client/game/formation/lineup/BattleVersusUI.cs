@@ -24,6 +24,10 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
     private const string PlayerCenter = "PlayerCenter";
     private const string EnemyCenter = "EnemyCenter";
     private const float DefaultTeamCenterX = 525;
+
+    /// <summary>Half the width of a figure with its head, from its place.</summary>
+    private const float FigureHalfWidth = 65;
+
     private const int TutorialStageOfTalk = 11;
     private const int TutorialStageOfHalves = 4;
     private static readonly Vector3 OutOfSight = new(10000, 10000, 10000);
@@ -670,10 +674,38 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
                     (firstSlot.Transform.Parent!.LocalPosition.X + lastSlot.Transform.Parent!.LocalPosition.X) * 0.5f
                 );
         }
+        distance = KeptOnScreen(showingPlayer, distance);
         BattlegroundScrollView.StopMoving();
         var position = BattlegroundPanel.Transform.LocalPosition;
         BattlegroundPanel.Transform.LocalPosition = position with { X = showingPlayer ? distance : -distance };
         BattlegroundPanel.ClipOffset = BattlegroundPanel.ClipOffset with { X = showingPlayer ? -distance : distance };
+    }
+
+    /// <summary>
+    /// The distance nearest to the one asked at which every figure of both teams stands on the screen, clear of the
+    /// field's faded edges or at least half out of them, and the same half is still the one in the middle; the distance
+    /// asked when no such distance exists. A small team near the middle would otherwise leave the other team half in
+    /// view, its back cut off by the edge.
+    /// </summary>
+    private float KeptOnScreen(bool showingPlayer, float distance)
+    {
+        List<float> places = [.. UsingNpcPanel.GetShowNpcPlaceXs(), .. EnemyNpcPanel.GetShowNpcPlaceXs()];
+        if (places.Count == 0)
+            return distance;
+        var half = BattlegroundPanel.ViewSize.X / 2;
+        var (left, right) = (places.Min() - FigureHalfWidth, places.Max() + FigureHalfWidth);
+        var fade = BattlegroundPanel.Softness.X;
+        foreach (var margin in (float[])[fade, fade / 2])
+        {
+            // The field at x shows a place at x + its own x: keep the leftmost and the rightmost that far inside.
+            var (least, most) = (margin - half - left, half - margin - right);
+            if (least > most)
+                continue;
+            var kept = Math.Clamp(showingPlayer ? distance : -distance, least, most);
+            if (showingPlayer ? kept > 0 : kept < 0)
+                return MathF.Abs(kept);
+        }
+        return distance;
     }
 
     /// <summary>Makes every head show one value.</summary>

@@ -98,6 +98,14 @@ public abstract class BattleVersus_NpcPanelBase<TSlot> : CacheGobjTranComponent
                 .Select(slot => slot.ShowNpcEntity!),
         ];
 
+    /// <summary>Where across the field the shown NPCs stand: the x of each one's place.</summary>
+    public List<float> GetShowNpcPlaceXs() =>
+        [
+            .. _npcSlotsSortByPos
+                .Values.Where(slot => slot.SceneObject.ActiveSelf && slot.ShowNpcEntity.IsEnabled())
+                .Select(slot => slot.Transform.Parent!.LocalPosition.X),
+        ];
+
     public void RemoveAllNpc()
     {
         foreach (var slot in _npcSlotsSortByPos.Values)
