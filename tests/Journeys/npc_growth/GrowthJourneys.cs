@@ -52,7 +52,7 @@ public sealed class GrowthJourneys
 
             var power = bram.PowerValue;
             game.Tap("Stars").Expect<NpcStarUpUI>().Shot("star-up");
-            game.Tap("Raise").ExpectInStep();
+            game.Tap("Raise").ExpectInStep().Expect("all the stars").Shot("star-max");
             Assert.Equal(9, bram.star.value);
             Assert.True(bram.PowerValue > power);
             game.Tap("NpcStarUpUI/Close").ExpectNo<NpcStarUpUI>();
