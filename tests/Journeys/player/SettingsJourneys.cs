@@ -66,8 +66,16 @@ public sealed class SettingsJourneys
                 .Shot("settings-gift")
                 .Type("editBox", "WELCOME")
                 .Tap("Confirm")
-                .Expect("letter box");
-            game.Tap("Confirm").Tap("Confirm").Expect("already used").Tap("Confirm").Tap("AlertUI/Close");
+                .Expect("letter box")
+                // The answer stands alone: the box with the code waits unseen beneath it.
+                .ExpectNo("WELCOME")
+                .Shot("settings-gift-answer");
+            game.Tap("Confirm")
+                .Expect("WELCOME")
+                .Tap("Confirm")
+                .Expect("already used")
+                .Tap("Confirm")
+                .Tap("AlertUI/Close");
 
             var dot = SettingUI.Inst.Transform.FindDeep("ServerHelpBtn")!.Find("Dot")!.SceneObject;
             // The desk has a box to write in; a question with markup is refused, a plain one taken.

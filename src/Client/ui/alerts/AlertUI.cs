@@ -162,9 +162,16 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>, IAnswersBackK
             PopPage();
     }
 
+    /// <summary>
+    /// Dims the screen under the top page. The pages beneath it wait unseen, as each is the same box in the same place
+    /// and only its title ribbon would stand out behind the page on top; they go on running, countdowns and all.
+    /// </summary>
     private void PutMaskBehindTopPage()
     {
-        _mask.Transform.SetParent(_showingPages is [.., var top] ? top.Transform : Transform);
+        var top = _showingPages.Count > 0 ? _showingPages[^1] : null;
+        _mask.Transform.SetParent(top is null ? Transform : top.Transform);
         _mask.Transform.SiblingIndex = 0;
+        foreach (var page in _showingPages)
+            page.PagePanel.Alpha = page == top ? 1 : 0;
     }
 }
