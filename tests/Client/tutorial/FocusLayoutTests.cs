@@ -88,8 +88,11 @@ public sealed class FocusLayoutTests
         Obstacle[] around = [new(Box(260, -180, 300, 24), 6, ObstacleKind.Words), new(Box(-100, -300, 228, 76), 0.75f)];
 
         var choice = Choose(target, TutorialArrowSite.UP, 0, Arrow, Message, Screen, around);
+        var sheet = Rect.FromCenter(Place(choice, target, 0, Arrow, Message, Screen).Message, Message * 2);
 
-        Assert.Equal(TutorialArrowSite.LEFT, choice.Site);
+        Assert.False(sheet.Overlaps(around[0].Rect), $"{choice} covers the line");
+        Assert.True(sheet.Overlaps(around[1].Rect), $"{choice} leaves the frame free");
+        Assert.False(sheet.Overlaps(target));
     }
 
     [Fact]
@@ -138,7 +141,8 @@ public sealed class FocusLayoutTests
     [Fact]
     public void A_message_beside_its_arrow_slides_along_it_off_the_tabs_above_and_below()
     {
-        // The middle tab of a column: a tab's words above it and below it, and the page's one line on its right.
+        // The middle tab of a column: a tab above it and below it, each with its words, and the page's one line on its
+        // right.
         var target = Box(-420, 30, 190, 50);
         var arrow = new Vector2(40, 72);
         var message = new Vector2(100, 30);
@@ -148,14 +152,34 @@ public sealed class FocusLayoutTests
             new(Box(-420, -32, 140, 24), 3, ObstacleKind.Words),
             new(Box(100, 25, 620, 26), 3, ObstacleKind.Words),
         ];
+        Obstacle[] tabs = [new(Box(-420, 92, 190, 50), 0.75f), new(Box(-420, -32, 190, 50), 0.75f)];
 
-        var choice = Choose(target, TutorialArrowSite.RIGHT, 5, arrow, message, Screen, words);
+        var choice = Choose(target, TutorialArrowSite.RIGHT, 5, arrow, message, Screen, [.. words, .. tabs]);
         var sheet = Rect.FromCenter(Place(choice, target, 5, arrow, message, Screen).Message, message * 2);
 
         Assert.Equal(TutorialArrowSite.RIGHT, choice.Site);
         Assert.NotEqual(0, choice.Beside);
         Assert.True(choice.Slide > 0);
         Assert.DoesNotContain(words, word => word.Rect.Overlaps(sheet));
+    }
+
+    [Fact]
+    public void The_arrow_moves_along_a_wide_targets_edge_off_a_button_that_stands_close_over_its_middle()
+    {
+        // The hub's big corner button, with a smaller one just above the middle of its top edge.
+        var target = Box(560, -270, 136, 156);
+        var above = new Obstacle(Box(585, -140, 84, 84), 0.75f);
+        var message = new Vector2(95, 24);
+
+        var choice = Choose(target, TutorialArrowSite.UP, 4, Arrow, message, Screen, [above]);
+        var placed = Place(choice, target, 4, Arrow, message, Screen);
+
+        Assert.Equal(TutorialArrowSite.UP, choice.Site);
+        Assert.False(Rect.FromCenter(placed.Arrow, Arrow).Overlaps(above.Rect));
+        Assert.InRange(placed.Arrow.X, target.XMin + Arrow.X / 2, target.XMax - Arrow.X / 2);
+        Assert.False(Rect.FromCenter(placed.Message, message * 2).Overlaps(target));
+        // Nothing in the way: the arrow points at the middle.
+        Assert.Equal(0, Choose(target, TutorialArrowSite.UP, 4, Arrow, message, Screen, []).Aim);
     }
 
     [Fact]

@@ -26,7 +26,9 @@ public sealed class MilestoneLessonJourneys
             game.OpenHero(NpcUtility.GetNpcEntitesByNID(Bram).Single()).RaiseQuality().Wait(4);
             game.Tap("QualityUpAnimationUI/mask").ExpectNo<QualityUpAnimationUI>();
             game.ReadTalk("never looked so sure");
-            game.Lesson(Step.NpcRankUp_FocusSecondSkillButton, "new quality brought").Shot("lesson_quality_skill");
+            game.Lesson(Step.NpcRankUp_FocusSecondSkillButton, "Tap the new skill").Shot("lesson_quality_skill");
+            // The hero's figures beside the skills stay readable.
+            game.ExpectUncovered("Power").ExpectUncovered("Health").ExpectUncovered("Attack");
             game.TapHole().Expect<PersonalSkillTipUI>();
             Assert.True(Tutorial.CheckExecutingTutorial(Step.NpcRankUp_WaitSkillInfoUIClose));
             // A tap beside the tip closes it.

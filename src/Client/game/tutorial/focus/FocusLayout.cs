@@ -5,7 +5,8 @@ namespace Tarnhollow;
 /// another wins when the message would leave the screen, cover the target, or hide what can be read or tapped around
 /// it (a hub button, a counter, a tab, a portrait). The message may also slide along its side, so long as the arrow
 /// stays under it, or stand beside the arrow instead of beyond it, where the room beyond is short or taken: the first
-/// card of a full grid has words on every side but the one towards the screen's edge.
+/// card of a full grid has words on every side but the one towards the screen's edge. An arrow above or below a wide
+/// target may also move along its edge, off a neighbour that stands close over the target's middle.
 /// </summary>
 public static class FocusLayout
 {
@@ -27,10 +28,11 @@ public static class FocusLayout
 
     /// <summary>
     /// Where the arrow and the message go: the side, how far the message slides (along the side, or along the arrow when
-    /// it stands beside it), and whether it stands beyond the arrow (0) or level with it, before it (-1: to its left, or
-    /// below it) or after it (1: to its right, or above).
+    /// it stands beside it), whether it stands beyond the arrow (0) or level with it, before it (-1: to its left, or
+    /// below it) or after it (1: to its right, or above), and how far the arrow stands from the middle of the target's
+    /// edge, along it.
     /// </summary>
-    public readonly record struct Choice(TutorialArrowSite Site, float Slide, int Beside = 0);
+    public readonly record struct Choice(TutorialArrowSite Site, float Slide, int Beside = 0, float Aim = 0);
 
     /// <summary>The arrow's centre and turn, and the message's centre, in the overlay's units.</summary>
     public readonly record struct Placement(Vector2 Arrow, float ArrowDegrees, Vector2 Message);
@@ -53,6 +55,13 @@ public static class FocusLayout
     private const float ArrowCover = 6;
     private const float MustNot = 100;
     private static readonly float[] SlideSteps = [0, -0.45f, 0.45f, -0.9f, 0.9f];
+    private static readonly float[] AimSteps = [0, -0.5f, 0.5f, -1, 1];
+
+    /// <summary>Room kept between an arrow moved along the target's edge and the target's corner.</summary>
+    private const float AimEdge = 4;
+
+    /// <summary>What an arrow off the middle of its target's edge costs: it points less plainly at the target.</summary>
+    private const float AimCost = 1000;
 
     private static readonly TutorialArrowSite[] Sites =
     [
@@ -83,15 +92,27 @@ public static class FocusLayout
         // The marker's own side is tried first, so that it wins a tie.
         foreach (var site in Sites.OrderBy(site => site == preferred ? 0 : 1))
         {
+            foreach (var aimStep in AimSteps)
+            {
+                var aim = aimStep * AimRoom(site, target, arrowSize);
+                if (aimStep != 0 && aim == 0)
+                    continue;
+                ConsiderAimed(site, aim);
+            }
+        }
+        return best;
+
+        void ConsiderAimed(TutorialArrowSite site, float aim)
+        {
             foreach (var step in SlideSteps)
             {
                 var slide = step * SlideRoom(site, arrowSize, messageHalf);
                 if (step != 0 && slide == 0)
                     continue;
-                Consider(new Choice(site, slide), 0);
+                Consider(new Choice(site, slide, Aim: aim), 0);
             }
             if (messageHalf == Vector2.Zero)
-                continue;
+                return;
             foreach (var beside in BesideSteps)
             {
                 foreach (var step in SlideSteps)
@@ -99,7 +120,7 @@ public static class FocusLayout
                     var slide = step * BesideSlideRoom(site, arrowSize, messageHalf);
                     if (step != 0 && slide == 0)
                         continue;
-                    Consider(new Choice(site, slide, beside), BesideCost);
+                    Consider(new Choice(site, slide, beside, aim), BesideCost);
                 }
             }
 
@@ -112,7 +133,6 @@ public static class FocusLayout
                     (best, bestCost) = (choice, cost);
             }
         }
-        return best;
     }
 
     /// <summary>Room kept between the skip button and the screen's edge.</summary>
@@ -168,7 +188,13 @@ public static class FocusLayout
         Vector2 screenHalf
     )
     {
-        var s = target.Center;
+        var s =
+            target.Center
+            + (
+                choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN
+                    ? new Vector2(choice.Aim, 0)
+                    : new Vector2(0, choice.Aim)
+            );
         var (halfX, halfY) = (target.Width / 2, target.Height / 2);
         var reach = arrowSize.Y / 2;
         var d = distance + reach;
@@ -233,8 +259,19 @@ public static class FocusLayout
             cost +=
                 obstacle.Weight
                 * (Covered(message, obstacle, isArrow: false) + Covered(arrow, obstacle, isArrow: true));
-        return cost + SlideCost * MathF.Abs(choice.Slide);
+        if (choice.Aim != 0)
+            cost += AimCost;
+        return cost + SlideCost * (MathF.Abs(choice.Slide) + MathF.Abs(choice.Aim));
     }
+
+    /// <summary>
+    /// How far an arrow above or below the target may move from the middle of its edge and still point at it whole; an
+    /// arrow beside it stays level with its middle.
+    /// </summary>
+    private static float AimRoom(TutorialArrowSite site, Rect target, Vector2 arrowSize) =>
+        site is TutorialArrowSite.UP or TutorialArrowSite.DOWN
+            ? MathF.Max(0, target.Width / 2 - arrowSize.X / 2 - AimEdge)
+            : 0;
 
     /// <summary>How far the message may slide and still stand over the arrow.</summary>
     private static float SlideRoom(TutorialArrowSite site, Vector2 arrowSize, Vector2 messageHalf)
