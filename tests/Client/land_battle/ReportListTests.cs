@@ -86,15 +86,15 @@ public sealed class ReportListTests : IDisposable
 
     [Theory]
     [InlineData(true, true, false, true)] // an attack won
-    [InlineData(true, false, false, false)]
-    [InlineData(false, false, false, true)] // a castle defended: the attacker lost
+    [InlineData(true, false, false, true)]
+    [InlineData(false, false, false, false)] // a castle defended: the attacker lost
     [InlineData(false, true, false, false)]
-    [InlineData(true, false, true, true)] // a gathering finished
-    public void A_reports_headline_is_coloured_by_how_it_went_for_the_reader(
+    [InlineData(false, false, true, true)] // a gathering finished
+    public void A_reports_headline_is_coloured_by_the_readers_part(
         bool isAttacker,
         bool attackerWon,
         bool isGathering,
-        bool isGoodNews
+        bool isOwnDeed
     )
     {
         var info = new ReportSimpleInfo
@@ -104,7 +104,7 @@ public sealed class ReportListTests : IDisposable
             IsCollectFinish = isGathering,
         };
         Assert.Equal(
-            isGoodNews ? LandBattleReportMailSlot.GoodNewsColour : LandBattleReportMailSlot.BadNewsColour,
+            isOwnDeed ? LandBattleReportMailSlot.OwnDeedColour : LandBattleReportMailSlot.DefenceColour,
             LandBattleReportMailSlot.TitleColourOf(info)
         );
     }

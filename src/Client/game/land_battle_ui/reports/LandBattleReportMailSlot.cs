@@ -20,9 +20,10 @@ public sealed class LandBattleReportMailSlot : APageWrapView
     private const int AgainstPlayer = 26009;
     private const int LevelMessage = 25120;
 
-    // A headline reads as good or bad news for the reader, as the parchment writes them; the icon tells attack from defence.
-    public static readonly Color GoodNewsColour = Color.FromBytes(46, 125, 36);
-    public static readonly Color BadNewsColour = Color.FromBytes(192, 57, 43);
+    // A headline's colour tells what the reader did: red for their own attacks and gatherings, purple for the fights
+    // that came to their castle and places; the words say how it went.
+    public static readonly Color OwnDeedColour = Color.FromBytes(215, 0, 0);
+    public static readonly Color DefenceColour = Color.FromBytes(113, 31, 131);
 
     [FromTemplate]
     public SceneObject Btn;
@@ -91,9 +92,9 @@ public sealed class LandBattleReportMailSlot : APageWrapView
         Title.Color = TitleColourOf(info);
     }
 
-    /// <summary>A gathering and a battle that the reader won are good news; a lost one is bad.</summary>
+    /// <summary>A gathering and the reader's own attack are written in red, a defence in purple.</summary>
     public static Color TitleColourOf(ReportSimpleInfo info) =>
-        info.IsCollectFinish || IsOwnAttack(info) == info.IsWin ? GoodNewsColour : BadNewsColour;
+        info.IsCollectFinish || IsOwnAttack(info) ? OwnDeedColour : DefenceColour;
 
     public void SetMes(ReportSimpleInfo info)
     {
