@@ -109,7 +109,22 @@ internal sealed class Walk : Behaviour
 
     public string ShotsFolder { get; set; } = ".";
 
-    protected override void OnStart() => SceneObject.KeepAcrossScenes();
+    protected override void OnStart()
+    {
+        SceneObject.KeepAcrossScenes();
+        UiPointer.PressedAnywhere += SayWhatWasPressed;
+    }
+
+    protected override void OnDestroy() => UiPointer.PressedAnywhere -= SayWhatWasPressed;
+
+    /// <summary>
+    /// What each press of the pointer reached in the game, so that a tap that changed nothing tells a press that never
+    /// arrived from a control that heard it and did nothing.
+    /// </summary>
+    private static void SayWhatWasPressed(SceneObject? target) =>
+        Console.WriteLine(
+            $"pressed {(target is null ? "nothing" : $"{target.Transform.Parent?.SceneObject.Name}/{target.Name}")}"
+        );
 
     protected override void OnUpdate()
     {
