@@ -135,6 +135,29 @@ public sealed class LineUpJourneys
         });
 
     [Fact]
+    public void A_soldier_who_falls_elsewhere_while_the_line_up_is_open_leaves_its_drawer() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            game.Tap("Heroes").Settle();
+            var fallen = lineUp
+                .UsablePanel.GetUsableRealNpcEntities()
+                .First(npc => !npc.isLegend && !lineUp.UsingNpcGuids.Contains(npc.guid.value));
+            var guid = fallen.guid.value;
+            // A team out on the war map loses the soldier while the player lines up another: he is gone for good.
+            NpcModel.Inst.HandleNpcDeadProcess([fallen], null);
+            game.Settle();
+            Assert.False(fallen.IsEnabled());
+            game.Tap("Page").Settle().Tap("Class_Marksman").Settle().Tap("Class_Marksman").Settle();
+            Assert.DoesNotContain(VisibleInDrawer(lineUp), npc => !npc.IsEnabled() || npc.guid.value == guid);
+            Assert.All(lineUp.UsablePanel.GetUsableRealNpcEntities(), npc => Assert.True(npc.IsEnabled()));
+            game.Tap("CloseDrawer").Settle().Tap("Auto").Settle();
+            Assert.DoesNotContain(guid, lineUp.UsingNpcGuids);
+            game.ExpectInStep();
+        });
+
+    [Fact]
     public void A_short_team_is_reminded_and_then_goes_to_battle() => Journey.Play(Accounts.MidGame, game =>
         {
             OpenStage(game, DungeonUtility.GetNewestMainStageNID());

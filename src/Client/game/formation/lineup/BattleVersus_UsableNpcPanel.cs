@@ -131,11 +131,15 @@ public sealed class BattleVersus_UsableNpcPanel : CacheGobjTranComponent
     internal static bool IsBusyInHome(GameEntity npc) =>
         IsQueueingOutside(npc) || NpcUtility.CheckNpcInFactory(npc) || NpcUtility.CheckNpcPrepareRecruit(npc);
 
-    public List<GameEntity> GetUsableRealNpcEntities() => [.. _realNpcEntities];
+    public List<GameEntity> GetUsableRealNpcEntities() => _realNpcEntities.FindAll(npc => npc.IsEnabled());
 
-    /// <summary>Shows the page and the classes chosen.</summary>
+    /// <summary>
+    /// Shows the page and the classes chosen. A soldier who fell elsewhere while the line-up was open, as in a team out on
+    /// the war map, is gone from the roster and leaves the list.
+    /// </summary>
     public void UpdateNpc(bool resetScroll)
     {
+        _realNpcEntities.RemoveAll(npc => !npc.IsEnabled());
         var all = _selectFitlerTypes.Contains(FilterData.FilterType.All);
         var shown = _realNpcEntities.FindAll(npc =>
             npc.isLegend == _showLegend
@@ -291,6 +295,11 @@ public sealed class BattleVersus_UsableNpcSlot : NpcSlot
         if (RealNpcEntity is not { } npc || !BattleVersusUI.HadInstance)
             return false;
         var lineUp = BattleVersusUI.Inst!;
+        if (!npc.IsEnabled())
+        {
+            lineUp.RefreshUsable();
+            return false;
+        }
         switch (Status)
         {
             case NpcStatus.LandBattle:
