@@ -720,6 +720,19 @@ public sealed class LandBattleJourneys
             game.OpenTerritoryMap();
             var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
             var gold = State.playerMoney.money.Value;
+            // What a win would carry off is written with its thousands parted, as every other count is.
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(castle)!.CacheSceneObject)
+                .Expect<LandBattlePlayerInfoUI>()
+                .Expect("A win carries off:")
+                .Wait(1);
+            var loot = LandBattlePlayerInfoUI
+                .Inst.SceneObject.GetAllInChildren<Label>()
+                .Where(label => label.IsVisible)
+                .Select(label => label.PlainText)
+                .ToList();
+            Assert.Contains(loot, text => text.Contains(',', StringComparison.Ordinal));
+            Assert.DoesNotContain(loot, text => text.Length >= 4 && text.All(char.IsAsciiDigit));
+            game.Escape().ExpectNo<LandBattlePlayerInfoUI>();
             game.AttackAndSkip<LandBattlePlayerInfoUI>(castle);
             var end = Assert.Single(game.Sent<LandBattleEndCommand>());
             Assert.True(end.IsWin);

@@ -267,8 +267,7 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         if (basics is not null && index < basics.Count)
             icon.Texture = basics[index].baseInfoHull.ItemTexture2D;
         var amount = index < income.Count ? income[index].NeedAmount : 0;
-        value.Text = PlunderedAmount(amount, _landBattleExploreParameterData.Parameter5)
-            .ToString(CultureInfo.InvariantCulture);
+        value.Text = MesUtility.AddComma(PlunderedAmount(amount, _landBattleExploreParameterData.Parameter5));
     }
 
     /// <summary>The share of a castle's gatherings that a winner carries off, counted as the server counts it.</summary>
