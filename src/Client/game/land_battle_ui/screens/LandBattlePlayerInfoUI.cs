@@ -1,4 +1,3 @@
-using System.Globalization;
 using static Tarn.Qv.SharedLibrary.GameDefine;
 
 namespace Tarnhollow;
