@@ -314,6 +314,40 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_team_that_arrives_while_the_map_is_away_for_its_reload_waits_for_it_and_fights()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            var guid = castle.landBattleObjectDataBase.value.Guid;
+            game.SendTeam<LandBattlePlayerInfoUI>(castle);
+            game.WaitUntil(
+                () => State.landBattleAttackData.CheckPlayerAlreadyAttacked(guid),
+                10,
+                "the team on its way"
+            );
+            var arrival = State.landBattleAttackData.GetLandBattleFieldData(guid)!.AttackTime;
+            // The regroup's reload has taken the map's objects away, and the new map is slow to come: the team arrives
+            // in between, at a place that is only out of sight.
+            var release = game.StallNext<GetLandBattleMapDataCommand>();
+            LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
+            game.WaitUntil(() => !castle.IsEnabled(), 10, "the map's objects taken away");
+            game.Driver.Jump(arrival - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(2));
+            game.Wait(2);
+            release();
+            game.WaitUntil(() => game.Sent<LandBattleEndCommand>().Count > 0, 30, "the battle's end");
+            Assert.Equal(2, Assert.Single(game.Sent<LandBattleEndCommand>()).MapOrder);
+            Assert.DoesNotContain(game.Sent<LandBattleStartCommand>(), start => start.CancelBattle);
+            game.WaitUntil(() => !FadeOutUI.IsOpeningOrOpened, 20, "the map").Settle();
+            if (game.IsOpen<AlertUI>())
+                game.Expect("Watch the battle?").Tap("Cancel").Settle();
+            game.Wait(4).ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_team_sent_while_a_new_map_is_on_its_way_marches_on_its_target_found_again()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -17,6 +17,13 @@ public sealed partial class LandBattleManager
 
     private GameEntity? _refreshLandBattleQueueInvokeEntity;
     private readonly HashSet<long> _placesTaken = [];
+    private int _reloadsUnderWay;
+
+    /// <summary>While a reload in full has taken the map's objects away and not yet made them all anew.</summary>
+    public bool IsMapBeingMadeAnew => _reloadsUnderWay > 0;
+
+    /// <summary>Entering the game makes the map's objects from what it brings, whatever reload was under way before.</summary>
+    public void ForgetReloads() => _reloadsUnderWay = 0;
 
     public static bool IsMapShown => Game.hasInLandBattleMap && Game.inLandBattleMap.value;
 
@@ -350,6 +357,7 @@ public sealed partial class LandBattleManager
     {
         if (isReset)
         {
+            _reloadsUnderWay++;
             RememberHoldings();
             GetLandBattleObjectEntities().ForEach(entity => entity.isDestroyed = true);
             if (IsMapShown)
@@ -357,6 +365,8 @@ public sealed partial class LandBattleManager
         }
         Model.SendGetLandBattleMapDataRequest(GetMapRank(), GetMapId(), LandBattleObjectType.None, _ =>
         {
+            if (isReset)
+                _reloadsUnderWay = Math.Max(0, _reloadsUnderWay - 1);
             ForgetPlacesOffTheMap();
             if (isReset)
             {

@@ -36,6 +36,7 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     {
         CSaveLoadData.CheckMarqueeData();
         Manager.InitLandBattleObjPosData();
+        Manager.ForgetReloads();
         // The manager outlives a log-out, and with it the last subscription.
         Manager.OnTrophyRankChange -= OnTrophyRankChange;
         Manager.OnTrophyRankChange += OnTrophyRankChange;

@@ -21,6 +21,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
     private const int LevelMessage = 25120;
     private const float EffectsDelaySeconds = 1.1f;
     private const float PopUpsDelaySeconds = 1.5f;
+    private const float LongestWaitForReloadSeconds = 30;
 
     private static LandBattleManager Manager => LandBattleManager.Inst;
     private static LandBattleModel Model => LandBattleModel.Inst;
@@ -32,6 +33,14 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         foreach (var (guid, attack) in Game.landBattleAttackData.values.ToList())
         {
             if (attack.PrepareAttack || attack.GetAttackRemainSeconds() + 1 > 0)
+                continue;
+            // A reload of the whole map takes its objects away for a moment: a team that arrives meanwhile waits for its
+            // target to come back, though not for ever.
+            if (
+                Manager.IsMapBeingMadeAnew
+                && !attack.landBattleObjectEntity.IsEnabled()
+                && attack.GetAttackRemainSeconds() > -LongestWaitForReloadSeconds
+            )
                 continue;
             Arrive(guid, attack);
             return;
