@@ -125,7 +125,6 @@ public sealed class WarMapGroup : DungeonUIPanel
 {
     private const int ResetQuestionMessage = 1625;
     private const int ResetMessage = 1624;
-    private const int ResetDoneMessage = 24753;
     private const int ResettingMessage = 620045;
     private const int RewardSorting = 10;
     private const int WarTeam = 4;
@@ -301,22 +300,12 @@ public sealed class WarMapGroup : DungeonUIPanel
     private void Show() =>
         CountDownTimeText.Text = MesUtility.GetTimeString_Lang(Math.Max(0, _remain), _units.Longest, _units.Shortest);
 
-    private static void Reset()
-    {
-        ConnectingUI.Open();
-        WarModel.Inst.SendResetWarRequest(
-            (reset, _) =>
-            {
-                if (reset is { IsSuccess: true })
-                    Toast.Show(ResetDoneMessage);
-                else if (reset is not null)
-                    ServerService.Inst.Alerts.ShowFailure(reset.ResultValue);
-                if (ChooseDungeonUI.HadInstance)
-                    ChooseDungeonUI.Inst.SwitchToWarMap(force: true);
-                ConnectingUI.Close();
-            }
-        );
-    }
+    private static void Reset() =>
+        WarModel.Inst.ResetAndSay(() =>
+        {
+            if (ChooseDungeonUI.HadInstance)
+                ChooseDungeonUI.Inst.SwitchToWarMap(force: true);
+        });
 
     /// <summary>Shows what the stage to fight pays, with the way into its line-up, and opens a won stage's chest.</summary>
     private void OnStageClick(WarStageSlot slot)

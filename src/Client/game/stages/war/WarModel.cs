@@ -7,6 +7,8 @@ namespace Tarnhollow;
 /// <summary>The war map's requests: its period, opponent, blessings and reset.</summary>
 public sealed class WarModel : BaseModel<WarModel>
 {
+    private const int ResetDoneMessage = 24753;
+
     private static GameContext Game => Contexts.sharedInstance.game;
 
     public override void OnEnterGame(EnterGameResult result)
@@ -85,6 +87,26 @@ public sealed class WarModel : BaseModel<WarModel>
             ShowSystemErrorMessage: false,
             ignoreDuplicateCommand: true
         );
+
+    /// <summary>
+    /// The player's reset, behind the spinner: a toast says that it was done, a refusal says why, and then
+    /// <paramref name="then"/> shows the map as it now stands.
+    /// </summary>
+    public void ResetAndSay(Action then)
+    {
+        ConnectingUI.Open();
+        SendResetWarRequest(
+            (reset, _) =>
+            {
+                if (reset is { IsSuccess: true })
+                    Toast.Show(ResetDoneMessage);
+                else if (reset is not null)
+                    ServerService.Inst.Alerts.ShowFailure(reset.ResultValue);
+                then();
+                ConnectingUI.Close();
+            }
+        );
+    }
 
     private static void SetOwnedBlessings(GetBattleEffectResult result)
     {

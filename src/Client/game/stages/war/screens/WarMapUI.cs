@@ -11,7 +11,6 @@ public sealed class WarMapUI : AUI<WarMapUI>, IAnswersBackKey
 {
     private const int ResetQuestionMessage = 1625;
     private const int ResetMessage = 1624;
-    private const int ResetDoneMessage = 24753;
     private const int NoHornMessage = 620050;
     private const int TopChestFirstMessage = 23941;
     private const int WarMoneyCurrency = 5;
@@ -104,20 +103,11 @@ public sealed class WarMapUI : AUI<WarMapUI>, IAnswersBackKey
             Toast.Show(NoHornMessage);
             return;
         }
-        ConnectingUI.Open();
-        WarModel.Inst.SendResetWarRequest(
-            (reset, _) =>
-            {
-                // A refused reset says why, not that it was done.
-                if (reset is { IsSuccess: true })
-                    Toast.Show(ResetDoneMessage);
-                else if (reset is not null)
-                    ServerService.Inst.Alerts.ShowFailure(reset.ResultValue);
-                if (this.IsAlive)
-                    SetUI();
-                ConnectingUI.Close();
-            }
-        );
+        WarModel.Inst.ResetAndSay(() =>
+        {
+            if (this.IsAlive)
+                SetUI();
+        });
     }
 
     private static List<GameEntity> WarStages()
