@@ -149,6 +149,9 @@ public sealed class TextInput : Behaviour, IValueControl
     /// <summary>Edits the whole text while it is selected; false for a key that leaves the selection to the caret.</summary>
     private bool HandleSelected(Keystroke stroke, bool isCommand)
     {
+        // A key that types comes before the text that it brings, which is what replaces the selection.
+        if (!isCommand && stroke.Key is >= Key.A and <= Key.Digit9 or Key.Space or Key.BackQuote)
+            return true;
         SelectAll(false);
         // csharpier-ignore
         switch (stroke.Key)

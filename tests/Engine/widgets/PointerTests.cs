@@ -138,6 +138,8 @@ public sealed class PointerTests : UiFixture
 
     [Theory]
     [InlineData(Key.None, "z", "z")] // typing replaces what is selected
+    [InlineData(Key.Z, "z", "z")] // also after the key's own press, which comes before its text
+    [InlineData(Key.Space, " ", " ")]
     [InlineData(Key.Backspace, "", "")]
     [InlineData(Key.Right, "!", "Maud!")] // an arrow lets the selection go
     public void Control_A_selects_the_whole_text_for_the_next_key(Key key, string typed, string left)
