@@ -109,10 +109,14 @@ public sealed partial class ScrollView : Behaviour
     {
         StopMoving();
         if (withinBounds)
-            localPosition += Correction((localPosition - Transform.LocalPosition).XY).ToVector3();
+            localPosition = WithinBounds(localPosition);
         var spring = SceneObject.GetOrAdd<ScrollSpring>();
         (spring.Target, spring.Strength, spring.Arrived, spring.Enabled) = (localPosition, strength, arrived, true);
     }
+
+    /// <summary>The nearest place to a position of the content at which it still fills the panel.</summary>
+    public Vector3 WithinBounds(Vector3 localPosition) =>
+        localPosition + Correction((localPosition - Transform.LocalPosition).XY).ToVector3();
 
     /// <summary>Scrolls as little as is needed to show an object of the content.</summary>
     public void Reveal(Transform item, bool instant = true)

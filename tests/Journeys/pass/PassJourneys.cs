@@ -28,6 +28,37 @@ public sealed class PassJourneys
     private static void Collect(Game game) =>
         game.Expect<RewardAnimationUI>().Wait(1).Escape().Wait(0.5f).ExpectNo<RewardAnimationUI>();
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1500)] // the tenth level
+    public void The_track_opens_on_the_last_level_reached_and_leads_back_to_it(int score)
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Cheat($"SetBattlePassScore {score}");
+        journey.Play(game =>
+        {
+            game.Tap("Pass").Expect<BattlePassUI>().Tap("Rewards").Wait(3);
+            var reached = Math.Max(0, score / 150 - 1);
+            Assert.True(InView(RewardOf(reached, golden: false)));
+            Assert.False(Jump("leftCurrentPosButton").ActiveInHierarchy);
+            Assert.False(Jump("rightCurrentPosButton").ActiveInHierarchy);
+
+            // Dragged on towards the last levels, the track offers the way back, which brings the level back.
+            game.Drag(new Vector2(1000, 450), new Vector2(250, 450)).Wait(3);
+            Assert.False(InView(RewardOf(reached, golden: false)));
+            var back = Jump("leftCurrentPosButton");
+            Assert.True(back.ActiveInHierarchy);
+            game.TapAt(Driver.ScreenPointOf(back)!.Value).Wait(3);
+            Assert.True(InView(RewardOf(reached, golden: false)));
+            Assert.False(Jump("leftCurrentPosButton").ActiveInHierarchy);
+            Assert.False(Jump("rightCurrentPosButton").ActiveInHierarchy);
+        });
+
+        static SceneObject Jump(string name) => BattlePassUI.Inst.Transform.FindDeep(name)!.SceneObject;
+
+        static bool InView(SceneObject reward) =>
+            Driver.ScreenPointOf(reward) is { } point && UiPointer.HitAt(point)?.SceneObject == reward;
+    }
+
     [Fact]
     public void Pass_missions_fill_the_track_and_a_golden_reward_asks_for_the_pass()
     {

@@ -84,7 +84,7 @@ public sealed class BattlePassUIRewardPanel : ABattlePAssChildPanel
         _scrollView.DragFinished += RepeatRefreshButton;
         _leftCurrentPosButton.WireButton(() => Jump(ToCurrentPosition));
         _rightCurrentPosButton.WireButton(() => Jump(ToCurrentPosition));
-        _centerPosButton.WireButton(() => Jump(() => MoveTo(-(2 * X0 + D * (_centerIndex - 1)))));
+        _centerPosButton.WireButton(() => Jump(() => MoveTo(PositionOf(_centerIndex))));
         _lastPosButton.WireButton(() => Jump(() => MoveTo(-(ContentRight() - ViewWidth() / 2))));
     }
 
@@ -175,7 +175,22 @@ public sealed class BattlePassUIRewardPanel : ABattlePAssChildPanel
         RepeatRefreshButton();
     }
 
-    private void ToCurrentPosition() => MoveTo((int)Math.Max(-GetCurrPosX() + X0, ViewWidth() / 2 - ContentRight()));
+    private void ToCurrentPosition() => MoveTo(CurrentPositionX());
+
+    /// <summary>Where the track stands when it shows the last level reached.</summary>
+    private float CurrentPositionX() => PositionOf(_lastSuccessIndex);
+
+    /// <summary>Where the track stands to show a level second from the left, as far as the track goes.</summary>
+    private float PositionOf(int index)
+    {
+        var x = index switch
+        {
+            0 => X0,
+            1 => X1,
+            _ => X1 - (index - 1) * D,
+        };
+        return _scrollView.WithinBounds(_scrollView.Transform.LocalPosition with { X = x - X0 }).X;
+    }
 
     private void MoveTo(float x) =>
         _scrollView.SpringTo(_scrollView.Transform.LocalPosition with { X = x }, withinBounds: true);
@@ -209,10 +224,11 @@ public sealed class BattlePassUIRewardPanel : ABattlePAssChildPanel
         if (_scrollViewPanel is null)
             return;
         var p = -_scrollView.Transform.LocalPosition.X + X0;
-        var c = GetCurrPosX() - X0;
-        if (p + c > D)
+        // How far the last level reached lies to the left of where the track stands; a jump there moves it that far.
+        var behind = CurrentPositionX() - _scrollView.Transform.LocalPosition.X;
+        if (behind > D)
             _leftCurrentPosButton.SetActive(true);
-        else if (p + c < -D)
+        else if (behind < -D)
         {
             _rightCurrentPosButton.SetActive(true);
             return;
