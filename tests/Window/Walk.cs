@@ -428,17 +428,23 @@ internal sealed class Walk : Behaviour
             return false;
         var cell = building.nowStayGridInfo.value;
         var world = RoomGridUtility.GetRoomPointPositionByXY(cell.x, cell.y);
+        if (!CameraRestsOn(world))
+            return false;
+        _cameraMovedAt = null;
+        Console.WriteLine(ScriptLines.Click(camera.WorldToScreenPoint(world).XY));
+        return true;
+    }
+
+    /// <summary>Brings the camera to a point of the world at once; true once it has stood there long enough.</summary>
+    private bool CameraRestsOn(Vector3 world)
+    {
         if (_cameraMovedAt is not { } movedAt)
         {
             CameraUtility.MoveCamera(world.X, world.Y, 0);
             _cameraMovedAt = Time.ExactReal;
             return false;
         }
-        if (Time.ExactReal - movedAt < SecondsForTheCamera)
-            return false;
-        _cameraMovedAt = null;
-        Console.WriteLine(ScriptLines.Click(camera.WorldToScreenPoint(world).XY));
-        return true;
+        return Time.ExactReal - movedAt >= SecondsForTheCamera;
     }
 
     /// <summary>
@@ -505,13 +511,7 @@ internal sealed class Walk : Behaviour
         if (place is null || Camera.Main is not { } camera)
             return false;
         var world = place.CacheSceneObject.Transform.Position;
-        if (_cameraMovedAt is not { } movedAt)
-        {
-            CameraUtility.MoveCamera(world.X, world.Y, 0);
-            _cameraMovedAt = Time.ExactReal;
-            return false;
-        }
-        if (Time.ExactReal - movedAt < SecondsForTheCamera)
+        if (!CameraRestsOn(world))
             return false;
         if (Driver.ScreenPointOf(place.CacheSceneObject) is not { } point || UiPointer.HitAt(point) is not null)
             return false;
