@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 using Tarnhollow.Tools;
 using Xunit.Abstractions;
 
@@ -33,8 +34,13 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         ("/ScrollBar", "a text that fits has nothing to scroll"),
     ];
 
+    /// <summary>The action points' counter tells the time to the next point only while they are below their most.</summary>
+    private static readonly Regex FullActionPoints = new(@"LobbyUI/Counters/Stamina\|1 \[.*,(\d+) / \1\]$");
+
     /// <summary>What the sweep leaves untapped: ways out of the game or the account, and ways into a battle.</summary>
     private static readonly string[] Untapped = ["Logout", "SignOut", "SwitchAccount", "DeleteAccount", "Quit", "Exit"];
+
+    private const string BackToTheVillage = "UI_Root/LobbyUI/MainButtons/Maps/SwitchHomeMap|1";
 
     private static bool Enabled => Environment.GetEnvironmentVariable("SWEEP") == "1";
 
@@ -84,6 +90,7 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
             .Split('\n')
             .Where(line => line.StartsWith("dead ", StringComparison.Ordinal))
             .Where(line => !MeantToDoNothing.Any(meant => line.Contains(meant.Mark, StringComparison.Ordinal)))
+            .Where(line => !FullActionPoints.IsMatch(line))
             .ToList();
         Assert.True(dead.Count == 0, "Taps that did nothing:\n" + string.Join('\n', dead));
     }
@@ -124,29 +131,125 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
                 : SceneManager.Inst is { NowAtMainTown: true }
                     ? [.. ControlsOf(Game.OpenScreens).Except(hubControls).Where(control => !IsVillageControl(control))]
                 : [];
+            // Controls on a page of the screen that a fresh opening no longer shows, since the screen opens where it was
+            // left; and the controls after whose tap the screen stayed open, which may lead back to that page.
+            List<string> hidden = [];
+            List<string> stayed = [];
             foreach (var control in inner)
             {
                 if (clock.Elapsed.TotalSeconds > budgetSeconds)
                     break;
-                var again = GoHome(game, home) && TryTap(game, hub);
-                // A bar that the hub keeps out is put away by its own button's second tap; a third brings it out again.
-                if (again && opened.Count == 0 && Point(control) is null)
-                    again = TryTap(game, hub);
-                if (!again || (opened.Count > 0 ? !ScreensOpen(opened) : Point(control) is null))
+                if (!ReopenFor(game, home, hub, opened, control, lines))
                 {
-                    lines.Append(CultureInfo.InvariantCulture, $"could not open again {hub} for {control}\n");
-                    break;
+                    if (opened.Count > 0)
+                        break;
+                    continue;
+                }
+                if (opened.Count > 0 && !WaitFor(game, control))
+                {
+                    hidden.Add(control);
+                    continue;
                 }
                 TapAndJudge(game, control, lines);
+                if (opened.Count > 0 && ScreensOpen(opened))
+                    stayed.Add(control);
             }
+            if (hidden.Count > 0)
+                TryHidden(game, home, hub, opened, hidden, stayed, lines, () =>
+                    clock.Elapsed.TotalSeconds > budgetSeconds
+                );
         }
         lines.Append(CultureInfo.InvariantCulture, $"took {clock.Elapsed.TotalSeconds:F0} s\n");
         return lines.ToString();
     }
 
+    /// <summary>
+    /// Opens the hub's screen afresh, or brings out its bar, for one of its controls; says why in the report when it
+    /// cannot.
+    /// </summary>
+    private static bool ReopenFor(
+        Game game,
+        HashSet<string> home,
+        string hub,
+        List<IUi> opened,
+        string control,
+        StringBuilder lines
+    )
+    {
+        if (!GoHome(game, home))
+        {
+            lines.Append(CultureInfo.InvariantCulture, $"lost the way home before {control}\n");
+            return false;
+        }
+        if (opened.Count > 0)
+        {
+            if (TryTap(game, hub) && ScreensOpen(opened))
+                return true;
+            lines.Append(CultureInfo.InvariantCulture, $"could not open again {hub} for {control}\n");
+            return false;
+        }
+        if (BringOut(game, hub, control))
+            return true;
+        // Another of the bar's buttons may still be reached, though this one came out only for a moment.
+        lines.Append(CultureInfo.InvariantCulture, $"could not bring out again {hub} for {control}\n");
+        return false;
+    }
+
+    /// <summary>
+    /// Reaches the controls of a page that the screen no longer opens on, such as a tab's list after another tab was
+    /// chosen: each control after whose tap the screen stayed open is tried as the way to them, and each control that
+    /// it shows is then tapped from a fresh opening and that way. Those that no way shows are named as gone.
+    /// </summary>
+    private static void TryHidden(
+        Game game,
+        HashSet<string> home,
+        string hub,
+        List<IUi> opened,
+        List<string> hidden,
+        List<string> stayed,
+        StringBuilder lines,
+        Func<bool> outOfTime
+    )
+    {
+        var ways = new Dictionary<string, string>();
+        foreach (var way in stayed)
+        {
+            if (outOfTime() || ways.Count == hidden.Count)
+                break;
+            if (!ReopenFor(game, home, hub, opened, way, lines) || !TryTap(game, way) || !ScreensOpen(opened))
+                continue;
+            foreach (var control in hidden.Where(control => !ways.ContainsKey(control) && Point(control) is not null))
+                ways[control] = way;
+        }
+        foreach (var control in hidden)
+        {
+            if (outOfTime())
+                break;
+            if (!ways.TryGetValue(control, out var way))
+            {
+                lines.Append(CultureInfo.InvariantCulture, $"gone {control}\n");
+                continue;
+            }
+            if (ReopenFor(game, home, hub, opened, way, lines) && TryTap(game, way) && WaitFor(game, control))
+                TapAndJudge(game, control, lines);
+            else
+                lines.Append(CultureInfo.InvariantCulture, $"gone {control} (by way of {way})\n");
+        }
+    }
+
+    /// <summary>Whether a control stands where a tap reaches it, given a moment to come.</summary>
+    private static bool WaitFor(Game game, string control)
+    {
+        // A list that slides in or scrolls to its place brings its cells a moment after the screen.
+        for (var wait = 0; wait < 4 && Point(control) is null; wait++)
+            game.Wait(0.5f);
+        return Point(control) is not null;
+    }
+
     /// <summary>Taps a control and writes what it did; gives the screens that it opened.</summary>
     private static List<IUi> TapAndJudge(Game game, string control, StringBuilder lines)
     {
+        WaitFor(game, control);
         var before = Game.OpenScreens;
         var still = Look();
         var polled = game.Commands.Count;
@@ -332,6 +435,23 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// Brings out the bar that a hub button shows and hides, until the control stands on it. A bar that is still out
+    /// from the last control is left so, since its button's tap would put it away.
+    /// </summary>
+    private static bool BringOut(Game game, string hub, string control)
+    {
+        for (var tap = 0; tap < 2 && Point(control) is null; tap++)
+        {
+            if (!TryTap(game, hub))
+                return false;
+            // What the bar or the map brings out may wait on an answer before it shows.
+            for (var wait = 0; wait < 6 && Point(control) is null; wait++)
+                game.Wait(0.5f);
+        }
+        return Point(control) is not null;
+    }
+
     private static bool ScreensOpen(List<IUi> screens)
     {
         var names = Game.OpenScreens.Select(screen => screen.GetType().Name).ToHashSet();
@@ -345,11 +465,15 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         for (var tries = 0; tries < 8; tries++)
         {
             var extra = Game.OpenScreens.Where(screen => !home.Contains(screen.GetType().Name)).ToList();
-            if (extra.Count == 0 && SceneManager.Inst is { NowAtMainTown: true, LoadingScene: false })
+            var onTheMap = Contexts.sharedInstance.game is { hasInLandBattleMap: true, inLandBattleMap.value: true };
+            if (extra.Count == 0 && !onTheMap && SceneManager.Inst is { NowAtMainTown: true, LoadingScene: false })
                 return true;
             try
             {
-                if (tries < 4)
+                // The war map shares the village's scene and hub: its own button goes back.
+                if (extra.Count == 0 && onTheMap && Point(BackToTheVillage) is { } village)
+                    game.TapAt(village).Wait(1).Settle();
+                else if (tries < 4)
                     game.Escape().Wait(0.5f).Settle();
                 else
                 {
