@@ -42,8 +42,8 @@ public sealed class PassJourneys
             Assert.False(Jump("leftCurrentPosButton").ActiveInHierarchy);
             Assert.False(Jump("rightCurrentPosButton").ActiveInHierarchy);
 
-            // Dragged on towards the last levels, the track offers the way back, which brings the level back.
-            game.Drag(new Vector2(1000, 450), new Vector2(250, 450)).Wait(3);
+            // The jump to the middle of the track offers the way back, which brings the level back.
+            game.TapAt(Driver.ScreenPointOf(Jump("centerPosButton"))!.Value).Wait(3);
             Assert.False(InView(RewardOf(reached, golden: false)));
             var back = Jump("leftCurrentPosButton");
             Assert.True(back.ActiveInHierarchy);
