@@ -243,4 +243,26 @@ public sealed class WarAgreementJourneys
             Assert.Equal((0, 0), TeamsOut(game));
         });
     }
+
+    [Fact]
+    public void A_beaten_castles_loot_whose_answer_was_cut_off_comes_once_with_the_end_tried_again()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = Manager.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            var gold = State.playerMoney.money.Value;
+            game.SpoilNext<LandBattleEndCommand>(new Mishap.Cut());
+            game.SendTeam<LandBattlePlayerInfoUI>(castle);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to try again").Tap("OK").Settle();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the offer to watch");
+            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            var ends = game.Sent<LandBattleEndCommand>();
+            Assert.Equal(2, ends.Count);
+            Assert.Single(ends.DistinctBy(end => end.SequenceID));
+            Assert.True(State.playerMoney.money.Value > gold, "the castle's loot");
+            game.ExpectInStep();
+        });
+    }
 }
