@@ -5,8 +5,11 @@ namespace Tarnhollow.Tools;
 // The server's side of a story: what was sent, what the server holds, and requests that go wrong on purpose.
 public sealed partial class Game
 {
-    /// <summary>Longer than the half minute between two askings whether the server has turned its day.</summary>
-    private const float LongestDayTurnSeconds = 40;
+    /// <summary>
+    /// Longer than two askings in a row whether the server has turned its day that are lost, each waiting out its reply
+    /// and then the half minute to the next: a mishap may meet the asking after one already lost.
+    /// </summary>
+    private const float LongestDayTurnSeconds = 150;
 
     /// <summary>Longer than the longest wait before a failed reading of the new day's dungeons is tried again.</summary>
     private const float LongestNewDayReadingSeconds = 70;

@@ -81,7 +81,7 @@ public sealed class ModeJourneys
         });
 
     public static TheoryData<string> NewDayMishaps =>
-        ["poll dropped", "poll delayed", "reading refused", "reading cut"];
+        ["poll dropped", "poll lost twice", "poll delayed", "reading refused", "reading cut"];
 
     [Theory]
     [MemberData(nameof(NewDayMishaps))]
@@ -96,6 +96,10 @@ public sealed class ModeJourneys
             {
                 case "poll dropped":
                     game.SpoilNext<GetServerIsCalculatingCommand>(new Mishap.Dropped());
+                    break;
+                case "poll lost twice":
+                    game.SpoilNext<GetServerIsCalculatingCommand>(new Mishap.Cut())
+                        .SpoilNext<GetServerIsCalculatingCommand>(new Mishap.Dropped());
                     break;
                 case "poll delayed":
                     release = game.StallNext<GetServerIsCalculatingCommand>();
