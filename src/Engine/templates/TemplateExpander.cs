@@ -164,7 +164,7 @@ internal sealed class TemplateExpander(TemplateProblems problems)
     private void Apply(TemplateNode node, string key, TemplateValue value)
     {
         if (
-            key is not ("row" or "column" or "children" or "parts")
+            key is not ("row" or "column" or "children" or "overlays" or "parts")
             && TemplateVariables.FindLeftOver(value) is { } unknown
         )
             throw unknown.Mistake($"unknown parameter in {unknown}");
@@ -176,6 +176,10 @@ internal sealed class TemplateExpander(TemplateProblems problems)
                 break;
             case "row" or "column" or "children":
                 AddChildren(node, key, value);
+                break;
+            // Children of the piece's own root rather than of its slot: what covers the whole screen over a page.
+            case "overlays":
+                AddChildren(node, "children", value);
                 break;
             case "field":
                 node.Fields.AddRange(value.OneOrMany);
