@@ -7,7 +7,9 @@ namespace Tarnhollow;
 public sealed class OtherPlayerInfoUI : AUI<OtherPlayerInfoUI, OtherPlayerInfoUI.Param>
 {
     private const int LevelMessage = 11016;
-    private const string ArenaScoreIcon = "StoreUI_30";
+
+    // The arena's trophies are the cup that the arena's own screens show them with.
+    private const string ArenaScoreIcon = "arena_trophy";
     private const string WarScoreIcon = "Pvp_25";
 
     [FromTemplate]
