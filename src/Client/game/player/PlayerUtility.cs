@@ -38,11 +38,17 @@ public static partial class PlayerUtility
         )
             return 0;
 
+        // Each stage reached opens the next size; a 0 past the first place ends the list.
         var top = TopStage;
-        var reached = stages
-            .ParamList(forceGet: true)
-            .TakeWhile((stage, place) => top >= stage && (stage != 0 || place == 0));
-        return sizes.ParamList(forceGet: true).ElementAtOrDefault(reached.Count() - 1);
+        var reached = 0;
+        foreach (var stage in stages.ParamList(forceGet: true))
+        {
+            if (top < stage || (stage == 0 && reached > 0))
+                break;
+            reached++;
+        }
+        var size = sizes.ParamList(forceGet: true);
+        return reached >= 1 && reached <= size.Count ? size[reached - 1] : 0;
     }
 
     public static int GetBackpackMax(TableSourceType type)

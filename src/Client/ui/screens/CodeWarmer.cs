@@ -6,8 +6,9 @@ namespace Tarnhollow;
 /// <summary>
 /// Compiles the screens' code on a thread of its own while the launch and the log-in show, so that the first opening of a
 /// screen, which runs most of its code for the first time, does not also wait for the compiler. Once per run of the game.
-/// Only the screens and the behaviours that they are made of: compiling every method of the game as well took a tenth of
-/// the memory that an hour's play may use, for code that most sessions never run.
+/// Only the screens and the behaviours that they are made of, the engine's widgets among them, with the generic bases that
+/// they give types to, and the game's static helpers that they call: compiling every method of the game as well took a
+/// tenth of the memory that an hour's play may use, for code that most sessions never run.
 /// </summary>
 public static class CodeWarmer
 {
@@ -33,21 +34,69 @@ public static class CodeWarmer
 
     private static void CompileAll()
     {
-        foreach (var type in typeof(CodeWarmer).Assembly.GetTypes())
+        // The game's screens and behaviours, and the engine's widgets that they are made of.
+        Assembly[] assemblies = [typeof(CodeWarmer).Assembly, typeof(Behaviour).Assembly];
+        HashSet<Type> compiledBases = [];
+        foreach (var assembly in assemblies)
         {
-            // Generic code is compiled for each set of types it is used with, which only its use names; a delegate's
-            // methods are the runtime's own.
-            if (type.ContainsGenericParameters || type.IsSubclassOf(typeof(Delegate)) || !IsScreenPart(type))
-                continue;
-            foreach (var method in type.GetMethods(Declared))
+            foreach (var type in assembly.GetTypes())
             {
-                if (!method.IsAbstract && !method.ContainsGenericParameters)
-                    Compile(method.MethodHandle);
+                // A delegate's methods are the runtime's own.
+                if (type.IsSubclassOf(typeof(Delegate)) || !(IsScreenPart(type) || IsHelper(type)))
+                    continue;
+                // Generic code is compiled for each set of types it is used with, which only its use names: a generic
+                // base is compiled for the types that a screen part gives it, such as the grid both sides of the line-up
+                // are made from.
+                if (!type.ContainsGenericParameters)
+                    CompileDeclared(type, null);
+                for (var ancestor = type.BaseType; ancestor is not null; ancestor = ancestor.BaseType)
+                {
+                    if (
+                        ancestor.IsConstructedGenericType
+                        && !ancestor.ContainsGenericParameters
+                        && assemblies.Contains(ancestor.Assembly)
+                        && compiledBases.Add(ancestor)
+                    )
+                        CompileGeneric(ancestor);
+                }
             }
-            foreach (var constructor in type.GetConstructors(Declared))
-                Compile(constructor.MethodHandle);
         }
         IsDone = true;
+    }
+
+    // A static class of the game's, such as the helpers that screens fill themselves with, or a type declared inside one.
+    private static bool IsHelper(Type type)
+    {
+        for (var outer = type; outer is not null; outer = outer.DeclaringType)
+        {
+            if (outer is { IsAbstract: true, IsSealed: true } && outer.Assembly == typeof(CodeWarmer).Assembly)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A constructed generic type's own methods, and those of the types declared inside it, such as closures.</summary>
+    private static void CompileGeneric(Type constructed)
+    {
+        var arguments = constructed.GetGenericArguments();
+        var handles = Array.ConvertAll(arguments, argument => argument.TypeHandle);
+        CompileDeclared(constructed, handles);
+        foreach (var nested in constructed.GetGenericTypeDefinition().GetNestedTypes(Declared))
+        {
+            if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == arguments.Length)
+                CompileDeclared(nested.MakeGenericType(arguments), handles);
+        }
+    }
+
+    private static void CompileDeclared(Type type, RuntimeTypeHandle[]? instantiation)
+    {
+        foreach (var method in type.GetMethods(Declared))
+        {
+            if (!method.IsAbstract && !method.IsGenericMethodDefinition)
+                Compile(method.MethodHandle, instantiation);
+        }
+        foreach (var constructor in type.GetConstructors(Declared))
+            Compile(constructor.MethodHandle, instantiation);
     }
 
     // A screen, a widget, slot or panel, or a type declared inside one, such as the closures of its lambdas.
@@ -61,11 +110,11 @@ public static class CodeWarmer
         return false;
     }
 
-    private static void Compile(RuntimeMethodHandle method)
+    private static void Compile(RuntimeMethodHandle method, RuntimeTypeHandle[]? instantiation)
     {
         try
         {
-            RuntimeHelpers.PrepareMethod(method);
+            RuntimeHelpers.PrepareMethod(method, instantiation);
         }
         catch (Exception refused)
             when (refused is ArgumentException or InvalidOperationException or NotSupportedException)

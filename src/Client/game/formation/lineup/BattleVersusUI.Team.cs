@@ -49,11 +49,7 @@ public sealed partial class BattleVersusUI
         SortUtility.SortEntities(soldiers, AutoSetOrder);
 
         List<GameEntity> team = [.. legends.Take(Math.Min(mostLegends, most))];
-        var queues = soldiers
-            .GroupBy(npc => npc.occupation.BasicOccupation)
-            .OrderBy(queue => queue.Key)
-            .Select(queue => new Queue<GameEntity>(queue))
-            .ToList();
+        var queues = ByClass(soldiers).ConvertAll(soldiersOfClass => new Queue<GameEntity>(soldiersOfClass));
         while (team.Count < most && queues.Any(queue => queue.Count > 0))
         {
             foreach (var queue in queues)
@@ -65,6 +61,24 @@ public sealed partial class BattleVersusUI
             }
         }
         return team;
+    }
+
+    /// <summary>The NPCs of each class in the order of the classes, each class in the order given.</summary>
+    private static List<List<GameEntity>> ByClass(List<GameEntity> npcs)
+    {
+        List<List<GameEntity>> classes = [];
+        foreach (var npc in npcs)
+        {
+            var found = classes.Find(soldiersOfClass =>
+                soldiersOfClass[0].occupation.BasicOccupation == npc.occupation.BasicOccupation
+            );
+            if (found is null)
+                classes.Add([npc]);
+            else
+                found.Add(npc);
+        }
+        classes.Sort((a, b) => ((int)a[0].occupation.BasicOccupation).CompareTo((int)b[0].occupation.BasicOccupation));
+        return classes;
     }
 
     /// <summary>Puts one NPC of the list into the team, where its class belongs.</summary>

@@ -32,6 +32,9 @@ public abstract class BattleVersus_NpcPanelBase<TSlot> : CacheGobjTranComponent
     /// <summary>The slots made so far, by place.</summary>
     protected readonly Dictionary<int, TSlot> _npcSlotsSortByPos = [];
 
+    /// <summary>One past the highest place that has a slot; places count from 0.</summary>
+    private int _placeBound;
+
     private readonly Dictionary<int, Transform> _anchorsByPlace = [];
     protected readonly Dictionary<long, GameEntity> _showEntitiesPool = [];
 
@@ -46,6 +49,7 @@ public abstract class BattleVersus_NpcPanelBase<TSlot> : CacheGobjTranComponent
     public void Init()
     {
         _npcSlotsSortByPos.Clear();
+        _placeBound = 0;
         _anchorsByPlace.Clear();
         NpcTemplate.SetActive(false);
         BuildAnchors();
@@ -74,6 +78,7 @@ public abstract class BattleVersus_NpcPanelBase<TSlot> : CacheGobjTranComponent
         slot.Init(NpcPoolGroup, ShowingNpcValuePanels);
         slot.Hide();
         _npcSlotsSortByPos[place] = slot;
+        _placeBound = Math.Max(_placeBound, place + 1);
         return slot;
     }
 
@@ -89,14 +94,32 @@ public abstract class BattleVersus_NpcPanelBase<TSlot> : CacheGobjTranComponent
         where T : BattleVersus_NpcSlotBase => SlotAt(posIndex) as T;
 
     /// <summary>The copies shown, in place order.</summary>
-    public List<GameEntity> GetShowNpcEntities() =>
-        [
-            .. _npcSlotsSortByPos
-                .OrderBy(entry => entry.Key)
-                .Select(entry => entry.Value)
-                .Where(slot => slot.SceneObject.ActiveSelf && slot.ShowNpcEntity.IsEnabled())
-                .Select(slot => slot.ShowNpcEntity!),
-        ];
+    public List<GameEntity> GetShowNpcEntities()
+    {
+        List<GameEntity> shown = [];
+        for (var place = 0; place < _placeBound; place++)
+        {
+            if (
+                _npcSlotsSortByPos.TryGetValue(place, out var slot)
+                && slot.SceneObject.ActiveSelf
+                && slot.ShowNpcEntity.IsEnabled()
+            )
+                shown.Add(slot.ShowNpcEntity!);
+        }
+        return shown;
+    }
+
+    /// <summary>The slots made so far, in place order.</summary>
+    protected List<TSlot> SlotsInPlaceOrder()
+    {
+        List<TSlot> slots = [];
+        for (var place = 0; place < _placeBound; place++)
+        {
+            if (_npcSlotsSortByPos.TryGetValue(place, out var slot))
+                slots.Add(slot);
+        }
+        return slots;
+    }
 
     /// <summary>Where across the field the shown NPCs stand: the x of each one's place.</summary>
     public List<float> GetShowNpcPlaceXs() =>
@@ -203,10 +226,7 @@ public sealed class BattleVersus_UsingNpcPanel : BattleVersus_NpcPanelBase<Battl
     public bool CheckNpcInUsingSlot(GameEntity npc) => npc.hasGuid && GetShowNpcGuidList().Contains(npc.guid.value);
 
     public BattleVersus_UsingNpcSlot? GetSlotByNpcGuid(long guid) =>
-        _npcSlotsSortByPos
-            .OrderBy(entry => entry.Key)
-            .Select(entry => entry.Value)
-            .FirstOrDefault(slot => slot.ShowNpcEntity is { } copy && copy.IsEnabled() && copy.guid.value == guid);
+        SlotsInPlaceOrder().Find(slot => slot.ShowNpcEntity is { } copy && copy.IsEnabled() && copy.guid.value == guid);
 
     /// <summary>The pooled copy of the NPC, made on first use and brought up to date with it.</summary>
     public GameEntity? GetShowNpcEntity(GameEntity npc)
