@@ -28,11 +28,15 @@ public static class RasterWarmer
     /// </summary>
     private static readonly ConcurrentDictionary<(Texture Texture, float Scale), bool> ShownElsewhere = new();
     private static readonly ConcurrentDictionary<Texture, bool> Wanted = new();
+
+    /// <summary>Large pictures of screens made ahead, whose pixels wait unpacked.</summary>
+    private static readonly ConcurrentDictionary<Texture, bool> KeptUnpacked = new();
     private static readonly BlockingCollection<Lazy<PreparedPixels>> Work = [];
     private static readonly List<Texture> Order = [];
     private static bool _anyWanted;
     private static int _pending;
     private static long _packedBytes;
+    private static long _unpackedBytes;
     private static int _started;
 
     /// <summary>Whether pictures are being rasterised ahead on the worker now, or wait for it.</summary>
@@ -40,6 +44,9 @@ public static class RasterWarmer
 
     /// <summary>What the prepared pixels that no painter has taken yet hold, packed.</summary>
     public static long PackedBytes => Interlocked.Read(ref _packedBytes);
+
+    /// <summary>What the prepared pixels that wait unpacked for a screen made ahead hold.</summary>
+    public static long UnpackedBytes => Interlocked.Read(ref _unpackedBytes);
 
     /// <summary>Asked on every frame, so it allocates nothing.</summary>
     internal static bool AnyWanted => _anyWanted;
@@ -172,10 +179,52 @@ public static class RasterWarmer
         var image = Rasterise(key.Texture, new Vector2(key.Scale));
         // Measured first: packing disposes the image.
         var measures = RasterCache.Measure(image);
+        if (KeptUnpacked.ContainsKey(key.Texture))
+            return Unpacked(measures, image);
         var prepared = new PreparedPixels(PackedPixels.Of(image), measures);
         Interlocked.Add(ref _packedBytes, prepared.Pixels?.Size ?? 0);
         return prepared;
     }
+
+    /// <summary>
+    /// Keeps unpacked the pixels prepared for the large pictures of a screen made ahead of its first opening, such as its
+    /// backdrop, and unpacks on the worker those already packed: unpacking one costs that opening a few milliseconds. They
+    /// wait so until a painter takes them, as a painter holds them once they have shown.
+    /// </summary>
+    public static void UnpackAhead(SceneObject screen)
+    {
+        foreach (var picture in screen.GetAllInChildren<PictureWidget>(includeInactive: true))
+        {
+            if (picture.ShownPicture is not { } texture || !IsLarge(texture) || !KeptUnpacked.TryAdd(texture, true))
+                continue;
+            var key = (texture, Display.Density);
+            if (!Prepared.TryGetValue(key, out var packed))
+                continue;
+            var unpacked = new Lazy<PreparedPixels>(() => Unpacked(packed.Value));
+            if (!Prepared.TryUpdate(key, unpacked, packed))
+                continue;
+            StartWorker();
+            Interlocked.Increment(ref _pending);
+            Work.Add(unpacked);
+        }
+    }
+
+    private static PreparedPixels Unpacked(PreparedPixels prepared)
+    {
+        if (prepared.Pixels is not { } pixels)
+            return prepared;
+        var image = pixels.Unpack();
+        Interlocked.Add(ref _packedBytes, -pixels.Size);
+        return Unpacked(prepared.Measures, image);
+    }
+
+    private static PreparedPixels Unpacked(PixelMeasures measures, SKImage image)
+    {
+        Interlocked.Add(ref _unpackedBytes, BytesOf(image));
+        return new PreparedPixels(null, measures) { Image = image };
+    }
+
+    private static long BytesOf(SKImage image) => 4L * image.Width * image.Height;
 
     private static bool IsLarge(Texture texture) => texture.Size.X * texture.Size.Y >= LargeArea;
 
@@ -208,14 +257,19 @@ public static class RasterWarmer
         Shown.TryAdd(texture, true);
         if (scale.X == scale.Y)
             ShownAt.TryAdd((texture, scale.X), true);
-        if (
-            scale.X == scale.Y
-            && Prepared.TryRemove((texture, scale.X), out var waiting)
-            && waiting.Value is { Pixels: { } pixels } prepared
-        )
+        if (scale.X == scale.Y && Prepared.TryRemove((texture, scale.X), out var waiting))
         {
-            Interlocked.Add(ref _packedBytes, -pixels.Size);
-            return (pixels.Unpack(), prepared.Measures);
+            var prepared = waiting.Value;
+            if (prepared.Image is { } unpacked)
+            {
+                Interlocked.Add(ref _unpackedBytes, -BytesOf(unpacked));
+                return (unpacked, prepared.Measures);
+            }
+            if (prepared.Pixels is { } pixels)
+            {
+                Interlocked.Add(ref _packedBytes, -pixels.Size);
+                return (pixels.Unpack(), prepared.Measures);
+            }
         }
         var image = Rasterise(texture, scale);
         return (image, RasterCache.Measure(image));
@@ -224,19 +278,31 @@ public static class RasterWarmer
     private static void Clear()
     {
         // Work under way finishes on its own; what it made is dropped with the entries.
+        foreach (var waiting in Prepared.Values)
+        {
+            if (waiting.IsValueCreated)
+                waiting.Value.Image?.Dispose();
+        }
         Prepared.Clear();
+        KeptUnpacked.Clear();
         Shown.Clear();
         ShownAt.Clear();
         ShownElsewhere.Clear();
         Wanted.Clear();
         Order.Clear();
         Interlocked.Exchange(ref _packedBytes, 0);
+        Interlocked.Exchange(ref _unpackedBytes, 0);
         _anyWanted = false;
     }
 
-    /// <summary>Packed pixels and what shows in them; none where a painter showed the picture before they were made.</summary>
+    /// <summary>
+    /// Packed pixels, or unpacked ones for a screen made ahead, and what shows in them; none where a painter showed the
+    /// picture before they were made.
+    /// </summary>
     private sealed record PreparedPixels(PackedPixels? Pixels, PixelMeasures Measures)
     {
         public static readonly PreparedPixels None = new(null, default);
+
+        public SKImage? Image { get; init; }
     }
 }

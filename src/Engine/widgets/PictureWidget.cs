@@ -51,6 +51,9 @@ public abstract class PictureWidget : Widget
 
     protected abstract Texture? Shown { get; }
 
+    /// <summary>The picture that the widget shows, for those that make its pixels ahead.</summary>
+    internal Texture? ShownPicture => Shown;
+
     /// <summary>Gives the widget its picture's own size.</summary>
     public void SizeToPicture() => Size = Shown?.Size ?? Size;
 

@@ -393,6 +393,7 @@ public sealed partial class VillageBenchmark
         }
         figures["open_made_ahead_seconds"] = Stopwatch.GetElapsedTime(idle).TotalSeconds;
         figures["open_made_ahead_waiting_mb"] = RasterWarmer.PackedBytes / 1048576.0;
+        figures["open_made_ahead_unpacked_mb"] = RasterWarmer.UnpackedBytes / 1048576.0;
 
         // Timed from the tap: finding the button is the journey's work, not the game's.
         foreach (var button in HubButtons)

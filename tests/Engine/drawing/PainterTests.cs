@@ -559,6 +559,61 @@ public sealed class PainterTests : IDisposable
             Math.Abs(a.Red - b.Red) <= 1 && Math.Abs(a.Green - b.Green) <= 1 && Math.Abs(a.Blue - b.Blue) <= 1;
     }
 
+    [Theory]
+    [InlineData(false)] // asked for before the pictures are made: never packed
+    [InlineData(true)] // asked for once they wait packed: unpacked on the worker
+    public void A_large_picture_of_a_screen_made_ahead_waits_unpacked_and_draws_the_pixels_that_the_frame_would_make(
+        bool packedFirst
+    )
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            Assets.Open(folder.FullName);
+            var size = new Vector2(600, 400);
+            using var drawing = Texture.Record(size, canvas =>
+            {
+                canvas.DrawRect(420, 10, 9, 7, new SKPaint { Color = SKColors.Red });
+                canvas.DrawCircle(20, 300, 6, new SKPaint { Color = SKColors.Lime, IsAntialias = true });
+            });
+            var measures = new PictureMeasures(size, new Vector2(0.5f), default, PixelsPerUnit: 1);
+            var bytes = PictureFile.Write(measures, PictureFile.Pack(drawing));
+            Assets.Mount(new Bundle([new AssetEntry(AssetKind.Picture.Name, "backdrop", bytes, "backdrop.svg")]));
+            var backdrop = Assets.Load<Picture>("backdrop")!;
+            using var ahead = new Painter();
+            using var fresh = new Painter();
+            // A closed screen, made ahead of its first opening, that shows the picture.
+            var screen = new SceneObject("Screen");
+            screen.Add<Sprite>().Picture = backdrop;
+            screen.SetActive(false);
+
+            RasterWarmer.PreparePictures();
+            if (!packedFirst)
+                RasterWarmer.UnpackAhead(screen);
+            PaintedPixels(ahead);
+            Assert.True(SpinWait.SpinUntil(() => !RasterWarmer.IsWorking, TimeSpan.FromSeconds(10)));
+            if (packedFirst)
+            {
+                Assert.True(RasterWarmer.PackedBytes > 0);
+                RasterWarmer.UnpackAhead(screen);
+                Assert.True(SpinWait.SpinUntil(() => !RasterWarmer.IsWorking, TimeSpan.FromSeconds(10)));
+            }
+            Assert.Equal(0, RasterWarmer.PackedBytes);
+            Assert.Equal(4L * 600 * 400, RasterWarmer.UnpackedBytes);
+
+            new SceneObject().Add<SpriteRenderer>().Picture = backdrop;
+            var madeAhead = PaintedPixels(ahead);
+            Assert.Equal(0, RasterWarmer.UnpackedBytes);
+            Assert.Equal(PaintedPixels(fresh), madeAhead);
+            Assert.Contains(SKColors.Red, madeAhead);
+        }
+        finally
+        {
+            Assets.Open(folder.FullName);
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_small_picture_shown_first_at_another_scale_is_made_ahead_at_its_own_size_too()
     {

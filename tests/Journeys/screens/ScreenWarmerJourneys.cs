@@ -19,4 +19,17 @@ public sealed class ScreenWarmerJourneys
             Assert.False(NpcBagUI.IsOpeningOrOpened);
             game.Tap("Heroes").Expect<NpcBagUI>();
         });
+
+    [Fact]
+    public void The_line_up_is_made_ahead_and_left_closed_until_a_stage_opens_it() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.WaitUntil(() => ScreenWarmer.IsDone, 20, "the screens' templates");
+            Assert.True(BattleVersusUI.HadInstance);
+            Assert.False(BattleVersusUI.IsOpeningOrOpened);
+
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            Assert.NotEmpty(BattleVersusUI.Inst.EnemyPanel.GetShowNpcEntities());
+            Assert.NotEmpty(BattleVersusUI.Inst.PlayerPanel.GetShowNpcEntities());
+        });
 }

@@ -4,7 +4,8 @@ namespace Tarnhollow;
 /// Works out every screen's template, one a frame, so that no screen's first opening waits for its template to be read and
 /// laid out, or for the pictures it names. The log-in's screens are worked out while the logo shows; the rest once the
 /// tables are loaded, since a layout measures its texts, the village's and the hub's own screens first; then the small
-/// figures that the line-up stands on its field.
+/// figures that the line-up stands on its field. Last, once the village shows, the line-up itself is made and left closed,
+/// as the screens that the village preloads are: no other screen costs as much to make, and every battle opens it.
 /// </summary>
 public static class ScreenWarmer
 {
@@ -32,7 +33,7 @@ public static class ScreenWarmer
 
     static ScreenWarmer() => FrameLoop.Resetting += () => (_started, _launchStarted, IsDone) = (false, false, false);
 
-    /// <summary>Whether every screen's template has been worked out.</summary>
+    /// <summary>Whether every screen's template has been worked out, and the line-up made.</summary>
     public static bool IsDone { get; private set; }
 
     /// <summary>Works out the log-in's screens, once per run of the game.</summary>
@@ -76,7 +77,20 @@ public static class ScreenWarmer
             yield return null;
             ResourceManager.PrepareSmallFigure(figure);
         }
+        // Made in the village, where a frame of it is a frame the player only looks at, and not in a battle's.
+        while (SceneManager.NowSceneName != SceneManager.GameScene || LoadingUI.IsOpeningOrOpened)
+            yield return null;
+        if (!BattleVersusUI.HadInstance)
+            MakeLineUp();
         IsDone = true;
+    }
+
+    /// <summary>The line-up, left closed, with its large pictures kept unpacked for its first opening.</summary>
+    private static void MakeLineUp()
+    {
+        BattleVersusUI.Create();
+        if (BattleVersusUI.HadInstance)
+            RasterWarmer.UnpackAhead(BattleVersusUI.Inst.SceneObject);
     }
 
     private static IEnumerator Prepare(IEnumerable<Type> screens)
