@@ -138,6 +138,9 @@ public sealed class ExploreJourneys
             game.Tap("Collect").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close");
 
             game.Tap("Speed up").Expect("Speed-ups left today: 9").Expect("20").Shot("ExploreSpeedUp");
+            // The back key closes the offer as its Cancel does, and leaves the stages open.
+            game.Escape().Expect<ChooseStageUI>().ExpectNo("Speed-ups left today");
+            game.Tap("Speed up").Expect("Speed-ups left today: 9");
             game.Tap("Cancel");
             Assert.Equal(diamonds - 10, game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond));
             game.ExpectInStep();

@@ -7,7 +7,7 @@ namespace Tarnhollow;
 /// The main stages and idle exploration: a carousel of the reached chapter's stages to pick one to fight, and below it
 /// the stage the heroes explore, what they have gathered, and the ways to claim it or hurry it.
 /// </summary>
-public sealed partial class ChooseStageUI : AUI<ChooseStageUI>
+public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
 {
     private const int NotExploringMessage = 11049;
     private const int ExploreFollowsMessage = 620020;
@@ -242,6 +242,15 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>
             return;
         }
         DungeonUtility.ExploreStartNewProcess(chosen, _ => SetExploreUI());
+    }
+
+    /// <summary>The back key closes the speed-up offer first, as its Cancel does, before it closes the stages.</summary>
+    public bool AnswerBackKey()
+    {
+        if (!ExploreSpeedUpUI.IsShown)
+            return false;
+        ExploreSpeedUpUI.Cancel();
+        return true;
     }
 
     private void ShowExploreSpeedUpUI()

@@ -44,11 +44,7 @@ public sealed class GetExploreSpeedRewardUpUI : CacheGobjTranComponent
 
     public void Init()
     {
-        CancelButton.WireButton(() =>
-        {
-            ChooseStageUI.Inst.PlayExploreAnimation(true);
-            Hide();
-        });
+        CancelButton.WireButton(Cancel);
         SpeedUpButton.WireButton(SpeedUp);
     }
 
@@ -62,6 +58,15 @@ public sealed class GetExploreSpeedRewardUpUI : CacheGobjTranComponent
         else
             DiamondAmountText.SetMessage(FreeMessage);
         SceneObject.SetActive(true);
+    }
+
+    public bool IsShown => SceneObject.ActiveSelf;
+
+    /// <summary>Closes the offer as its Cancel does: the exploring heroes take up their scene again.</summary>
+    public void Cancel()
+    {
+        ChooseStageUI.Inst.PlayExploreAnimation(true);
+        Hide();
     }
 
     public void Hide()
