@@ -372,6 +372,9 @@ public sealed class FocusUI : AUI<FocusUI>
             if (string.IsNullOrEmpty(label.Text) || !label.IsVisible || !IsBeneath(label.Transform, root))
                 continue;
             var words = RectOf(label.Transform, PrintedRect(label));
+            // A line that runs on past the panel that clips it, such as the news ticker, shows only inside it.
+            if (label.Panel is { Clip: true } clip)
+                words = words.Intersect(RectOf(clip.Transform, clip.FinalClipRegion));
             Add(found, label.Transform, words, LabelWeight, backdrop, FocusLayout.ObstacleKind.Words);
         }
         foreach (var collider in SceneObject.FindAllOfType<BoxCollider>())
