@@ -270,8 +270,12 @@ public sealed class LandBattleJourneys
         });
     }
 
-    [Fact]
-    public void A_team_that_arrives_while_the_regroup_makes_the_map_anew_reports_its_battle_where_it_set_out_for()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_team_that_arrives_as_the_regroup_reloads_the_map_fights_and_reports_where_it_set_out_for(
+        bool arrivesWhileAway
+    )
     {
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
@@ -286,18 +290,26 @@ public sealed class LandBattleJourneys
                 "the team on its way"
             );
             var arrival = State.landBattleAttackData.GetLandBattleFieldData(guid)!.AttackTime;
-            // The clock leaps past the arrival and the day's regroup at once. The regroup's reload of the map is under way
-            // as the team arrives, and takes the map's objects away before the arrival's reading of its target is answered.
+            // The clock leaps past the arrival and the day's regroup at once, and the regroup reloads the whole map. The
+            // team arrives either as the reload begins, which takes the map's objects away before the arrival's reading
+            // of its target is answered, or once they are away, with the new map slow to come.
             var infos = game.Sent<GetLandBattleInfoCommand>().Count;
-            var release = game.StallNext<GetLandBattleInfoCommand>();
+            var release = arrivesWhileAway
+                ? game.StallNext<GetLandBattleMapDataCommand>()
+                : game.StallNext<GetLandBattleInfoCommand>();
             LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
-            game.WaitUntil(() => game.Sent<GetLandBattleInfoCommand>().Count > infos, 10, "the reload under way");
+            game.WaitUntil(
+                () => arrivesWhileAway ? !castle.IsEnabled() : game.Sent<GetLandBattleInfoCommand>().Count > infos,
+                10,
+                "the reload under way"
+            );
             game.Driver.Jump(arrival - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(2));
-            game.Wait(1);
+            game.Wait(2);
             release();
             game.WaitUntil(() => game.Sent<LandBattleEndCommand>().Count > 0, 30, "the battle's end");
             var end = Assert.Single(game.Sent<LandBattleEndCommand>());
             Assert.Equal((2, guid), (end.MapOrder, end.TargetId));
+            Assert.DoesNotContain(game.Sent<LandBattleStartCommand>(), start => start.CancelBattle);
             game.WaitUntil(() => !FadeOutUI.IsOpeningOrOpened, 20, "the map").Settle();
             if (game.IsOpen<AlertUI>())
                 game.Expect("Watch the battle?").Tap("Cancel").Settle();
@@ -310,40 +322,6 @@ public sealed class LandBattleJourneys
             Assert.Equal(2, Assert.Single(castles).index.value);
             Assert.Empty(State.landBattleAttackData.values);
             game.ExpectInStep();
-        });
-    }
-
-    [Fact]
-    public void A_team_that_arrives_while_the_map_is_away_for_its_reload_waits_for_it_and_fights()
-    {
-        using var journey = Journey.Start(Accounts.MidGame);
-        journey.Play(game =>
-        {
-            game.OpenTerritoryMap();
-            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
-            var guid = castle.landBattleObjectDataBase.value.Guid;
-            game.SendTeam<LandBattlePlayerInfoUI>(castle);
-            game.WaitUntil(
-                () => State.landBattleAttackData.CheckPlayerAlreadyAttacked(guid),
-                10,
-                "the team on its way"
-            );
-            var arrival = State.landBattleAttackData.GetLandBattleFieldData(guid)!.AttackTime;
-            // The regroup's reload has taken the map's objects away, and the new map is slow to come: the team arrives
-            // in between, at a place that is only out of sight.
-            var release = game.StallNext<GetLandBattleMapDataCommand>();
-            LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
-            game.WaitUntil(() => !castle.IsEnabled(), 10, "the map's objects taken away");
-            game.Driver.Jump(arrival - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(2));
-            game.Wait(2);
-            release();
-            game.WaitUntil(() => game.Sent<LandBattleEndCommand>().Count > 0, 30, "the battle's end");
-            Assert.Equal(2, Assert.Single(game.Sent<LandBattleEndCommand>()).MapOrder);
-            Assert.DoesNotContain(game.Sent<LandBattleStartCommand>(), start => start.CancelBattle);
-            game.WaitUntil(() => !FadeOutUI.IsOpeningOrOpened, 20, "the map").Settle();
-            if (game.IsOpen<AlertUI>())
-                game.Expect("Watch the battle?").Tap("Cancel").Settle();
-            game.Wait(4).ExpectInStep();
         });
     }
 
