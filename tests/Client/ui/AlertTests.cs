@@ -43,6 +43,15 @@ public sealed class AlertTests : UiBench
         Assert.Empty(Texts());
     }
 
+    /// <summary>The texts of every page left open, the one on top and those waiting unseen beneath it.</summary>
+    private static List<string> OpenTexts() =>
+        [
+            .. SceneObject
+                .FindAllOfType<Label>()
+                .Where(label => label.IsActiveAndEnabled)
+                .Select(label => label.PlainText),
+        ];
+
     /// <summary>
     /// Requests that fail one after another while the player reads leave one page for each kind of failure, and an
     /// answered failure shows again when it comes back.
@@ -62,11 +71,14 @@ public sealed class AlertTests : UiBench
         }
         alerts.ShowFailure(Result.ReaultCode.Error_ServerBusy);
         User.Run(FadeSeconds);
-        Assert.Equal(new[] { busy, wrong }.Order(), Texts().Where(text => text == busy || text == wrong).Order());
+        Assert.Equal(new[] { busy, wrong }.Order(), OpenTexts().Where(text => text == busy || text == wrong).Order());
+        Assert.Contains(wrong, Texts());
+        Assert.DoesNotContain(busy, Texts());
 
         CloseTopPage();
         User.Run(FadeSeconds);
-        Assert.DoesNotContain(wrong, Texts());
+        Assert.DoesNotContain(wrong, OpenTexts());
+        Assert.Contains(busy, Texts());
         alerts.ShowFailure(Result.ReaultCode.Error);
         User.Run(FadeSeconds);
         Assert.Contains(wrong, Texts());
