@@ -49,7 +49,12 @@ public sealed class ExploreJourneys
             game.Hold("NextStageButton", 0.05f).Wait(0.5f);
             Assert.Equal(4, Ui.currentChooseStage.stageNID.Value);
             Assert.Equal(5, wheel.StartInputStageEntity!.nid.value);
-            game.Tap("Fight").ExpectNo<BattleVersusUI>();
+            // The greyed buttons say which stage opens it.
+            const string note = "Win stage 1-4 first: the stages open one at a time.";
+            game.Tap("Fight").Expect(note).ExpectNo<BattleVersusUI>();
+            game.WaitUntil(() => !CenterMesUI.IsOpeningOrOpened, 10, "the note to pass");
+            game.Tap("Explore").Expect(note);
+            game.WaitUntil(() => !CenterMesUI.IsOpeningOrOpened, 10, "the note to pass");
             game.Hold("PreviousStageButton", 0.05f).Wait(0.5f);
 
             Assert.True(ChooseStageUI.Inst.PlayerNpcEntities.Count > 0);

@@ -12,6 +12,7 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
     private const int NotExploringMessage = 11049;
     private const int ExploreFollowsMessage = 620020;
     private const int StartExploringMessage = 620021;
+    private const int WinTheNewestFirstMessage = 620097;
     private const int UnlockShownSeconds = 2;
     private const int BattleTeam = 1;
 
@@ -184,7 +185,10 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
     private void Fight()
     {
         if (FightButton.deployName == Looks.Disable)
+        {
+            TellWhatOpensTheCentre();
             return;
+        }
         PlayExploreAnimation(false);
         SwitchCurrentStageEffect(false);
         SwitchFightButtonCircleLightEffect(false);
@@ -197,6 +201,20 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
         BattleVersusUI.OpenUI(
             BattleVersusUI.Param.EnemyIsMonser(BattleTeam, Ui.currentChooseStage.stageNID.Value, AfterLineUp)
         );
+    }
+
+    /// <summary>
+    /// The greyed buttons of a locked stage say which stage opens the way: the newest, the one to win next. While the
+    /// carousel turns they are greyed too, and say nothing.
+    /// </summary>
+    private void TellWhatOpensTheCentre()
+    {
+        if (turntableGroup.bMouseHold)
+            return;
+        if (DungeonUtility.GetStageStatus(turntableGroup.StartInputStageEntity) != StageStatus.Lock)
+            return;
+        if (GameDataManagerEx.Instance.Find<StageData>(Progress.newestMainStageNID.Value) is { } newest)
+            Toast.Show(WinTheNewestFirstMessage, newest.Chapter, newest.Stage);
     }
 
     /// <summary>Back from the line-up: the stages and the exploration may have moved on.</summary>
@@ -229,7 +247,10 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
     private void StartExploring()
     {
         if (ExploreButton.deployName == Looks.Disable)
+        {
+            TellWhatOpensTheCentre();
             return;
+        }
         if (PlayerUtility.IsPlayerExploring())
         {
             Toast.Show(ExploreFollowsMessage);
