@@ -8,6 +8,25 @@ public sealed class FormationScreenJourneys
     private const int ShieldWall = 11;
 
     [Fact]
+    public void A_list_left_empty_by_formations_on_the_team_says_so_rather_than_to_research_some()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => FormationFeature.Owned(player).Add(new() { Id = ShieldWall, Level = 1 }));
+        journey.Play(game =>
+        {
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("My team").Tap("FormationBtn").Expect<FormationEquipUI>();
+            var equip = FormationEquipUI.Inst!;
+            game.Tap(equip.Usable.GetSlotByFormationId(ShieldWall)!.SkillButton).Settle();
+            var small = equip.SceneObject.GetInChildren<SkillResearchSmallListSlot>()!;
+            game.Tap(small.EquipBtn).Settle();
+            game.Expect("Every formation you know here is on the team already.").Shot("formations-all-in-use");
+            game.ExpectNo("Research formations at the War Room to use them here.");
+        });
+    }
+
+    [Fact]
     public void The_tips_page_through_the_formation_tip_forgets_what_it_showed_and_a_pressed_button_sinks_alone()
     {
         using var journey = Journey

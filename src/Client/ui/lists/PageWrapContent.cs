@@ -52,6 +52,9 @@ public partial class PageWrapContent : CacheGobjTranComponent
     /// <summary>The views that are showing an entry.</summary>
     public IReadOnlyList<APageWrapView> AllListViews => _allListViews;
 
+    /// <summary>Says in the empty list's note why it is empty, where that depends on more than the list.</summary>
+    public void SetEmptyMessage(int messageId) => _emptyNote?.Get<Label>()?.SetMessage(messageId);
+
     public void SetTemplateGo(SceneObject? template) => _viewTemplateGo = template ?? _viewTemplateGo;
 
     /// <summary>Runs once for each view that is made from now on.</summary>

@@ -158,6 +158,9 @@ public sealed class FormationEquipUI_UsableFormations : CacheGobjTranComponent
     [FromTemplate]
     public SceneObject BatchEquipMask;
 
+    private const int NoneKnownMessage = 576160;
+    private const int AllInUseMessage = 576194;
+
     private readonly List<KeyValuePair<int, GameEntity>> _usableFormationEntities = [];
 
     public void InitUI(Action<UseSkillSlot> onSelect)
@@ -209,13 +212,16 @@ public sealed class FormationEquipUI_UsableFormations : CacheGobjTranComponent
 
     public void UpdateUsableFormations(int basicOccupation, bool updateScrollView)
     {
-        var shown = _usableFormationEntities
-            .Select(entry => entry.Value)
-            .Where(formation =>
-                basicOccupation == 0 || FormationUtility.CheckAdderBasicOccupation(formation, basicOccupation)
-            )
-            .ToList();
+        bool Fits(GameEntity formation) =>
+            basicOccupation == 0 || FormationUtility.CheckAdderBasicOccupation(formation, basicOccupation);
+        var shown = _usableFormationEntities.Select(entry => entry.Value).Where(Fits).ToList();
         FormationUtility.SortFormationEntities(shown);
+        // Formations of the kind that are known but all on the team already leave nothing to research for this list.
+        WrapContent.SetEmptyMessage(
+            FormationUtility.GetPlayerFormationEntities(includeBlessing: false).Any(Fits)
+                ? AllInUseMessage
+                : NoneKnownMessage
+        );
         WrapContent.SetData(shown);
         if (updateScrollView)
             UpdateScrollView();
