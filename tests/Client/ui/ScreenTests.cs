@@ -125,6 +125,19 @@ public sealed class ScreenTests : UiBench
     }
 
     [Fact]
+    public void Escape_over_a_toast_closes_the_screen_beneath_and_leaves_the_toast_to_fade()
+    {
+        OpenHub();
+        PedlarUI.OpenWith(3);
+        User.Run(FadeSeconds);
+        Toast.Show("Reach Silver III to claim this reward.");
+        User.Run(0.1f);
+
+        Escape();
+        Assert.Equal((false, true), (PedlarUI.IsOpeningOrOpened, CenterMesUI.IsOpeningOrOpened));
+    }
+
+    [Fact]
     public void The_blocker_swallows_taps_and_escape_until_its_wait_is_over()
     {
         var closes = 0;

@@ -11,10 +11,14 @@ public sealed partial class UIPanelManager
     private readonly List<Type> ReplayUI = [];
 
     /// <summary>The highest screen that has finished opening.</summary>
-    // The marquee floats over every window but takes no input, so it must not hide them from the back key.
+    // The marquee and a toast float over every window but take no input, so they must not hide them from the back key.
     public IUi? GetTopUI() =>
         LivingScreens
-            .Where(ui => ui.ShowingState == UiShowingState.Opened && ui is not Kit.MarqueeUI)
+            .Where(ui =>
+                ui.ShowingState == UiShowingState.Opened
+                && ui is not Kit.MarqueeUI
+                && ui is not IFloatsOverScreens { TakesInput: false }
+            )
             .MaxBy(ui => ui.uiPanel.Depth);
 
     public bool CheckBottomUiIsTop() => GetTopUI() is { } top && IsHomeScreen(top);

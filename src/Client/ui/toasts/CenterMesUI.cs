@@ -1,7 +1,7 @@
 namespace Tarnhollow;
 
 /// <summary>The toast: one line at a time, which a newer one replaces at once.</summary>
-public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>
+public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>, IFloatsOverScreens
 {
     [FromTemplate]
     private DeploySnapshotTool _background;
@@ -39,6 +39,9 @@ public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>
         else if (Inst.checkParam(param))
             Inst.ChangeParam(param);
     }
+
+    /// <summary>Only a toast with a mask holds the taps, and the back key, while it shows.</summary>
+    public bool TakesInput => paramData?.showMask ?? false;
 
     protected override bool checkParam(Param param) => param is { mes.Length: > 0 };
 
