@@ -7,8 +7,9 @@ namespace Tarnhollow;
 /// Compiles the screens' code on a thread of its own while the launch and the log-in show, so that the first opening of a
 /// screen, which runs most of its code for the first time, does not also wait for the compiler. Once per run of the game.
 /// Only the screens and the behaviours that they are made of, the engine's widgets among them, with the generic bases that
-/// they give types to, and the game's static helpers that they call: compiling every method of the game as well took a
-/// tenth of the memory that an hour's play may use, for code that most sessions never run.
+/// they give types to, the game's static helpers that they call, and the computation of a battle, which the first battle of
+/// a session runs in the frame that shows its field: compiling every method of the game as well took a tenth of the memory
+/// that an hour's play may use, for code that most sessions never run.
 /// </summary>
 public static class CodeWarmer
 {
@@ -18,6 +19,12 @@ public static class CodeWarmer
         | BindingFlags.Static
         | BindingFlags.Public
         | BindingFlags.NonPublic;
+
+    /// <summary>
+    /// The battle's computation beyond the static helpers: its systems, its record and its buffs' checks, named for
+    /// battles, buffs and skills, and the random numbers that it draws.
+    /// </summary>
+    private static readonly string[] BattleNamePrefixes = ["Battle", "Buff", "IBuff", "Skill", "SharedBattleRandom"];
 
     private static int _started;
 
@@ -42,7 +49,9 @@ public static class CodeWarmer
             foreach (var type in assembly.GetTypes())
             {
                 // A delegate's methods are the runtime's own.
-                if (type.IsSubclassOf(typeof(Delegate)) || !(IsScreenPart(type) || IsHelper(type)))
+                if (
+                    type.IsSubclassOf(typeof(Delegate)) || !(IsScreenPart(type) || IsHelper(type) || IsBattlePart(type))
+                )
                     continue;
                 // Generic code is compiled for each set of types it is used with, which only its use names: a generic
                 // base is compiled for the types that a screen part gives it, such as the grid both sides of the line-up
@@ -73,6 +82,20 @@ public static class CodeWarmer
                 return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// A type of the battle's computation, or one declared inside one. The battle's entity is left out: its generated
+    /// accessors, several for each kind of component of its context, are far more than one battle asks for.
+    /// </summary>
+    private static bool IsBattlePart(Type type)
+    {
+        var outer = type;
+        while (outer.DeclaringType is not null)
+            outer = outer.DeclaringType;
+        return outer.Assembly == typeof(CodeWarmer).Assembly
+            && outer != typeof(BattleEntity)
+            && Array.Exists(BattleNamePrefixes, prefix => outer.Name.StartsWith(prefix, StringComparison.Ordinal));
     }
 
     /// <summary>A constructed generic type's own methods, and those of the types declared inside it, such as closures.</summary>
