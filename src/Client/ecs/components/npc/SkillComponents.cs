@@ -42,8 +42,16 @@ public sealed class PassiveSkillComponent : IComponent
     public Dictionary<ProcSourceType, List<int>> values;
 
     /// <summary>The ids from these sources, in the order of the sources.</summary>
-    public List<int> GetPassiveSkillBySource(params ProcSourceType[] sources) =>
-        [.. sources.SelectMany(source => values.GetValueOrDefault(source) ?? [])];
+    public List<int> GetPassiveSkillBySource(params ProcSourceType[] sources)
+    {
+        List<int> found = [];
+        foreach (var source in sources)
+        {
+            if (values.TryGetValue(source, out var procs) && procs is not null)
+                found.AddRange(procs);
+        }
+        return found;
+    }
 
     public void RemovePassiveSkillBySource(ProcSourceType source) => values.Remove(source);
 }

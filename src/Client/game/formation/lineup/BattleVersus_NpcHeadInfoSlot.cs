@@ -116,13 +116,12 @@ public sealed class BattleVersus_NpcHeadInfoSlot : CacheGobjTranComponent
     public void SetAcitvateAndPassiveSkill(GameEntity copy, int next)
     {
         var tables = GameDataManagerEx.Instance;
-        IEnumerable<Row?> skills = copy.hasActiveSkill
-            ? copy.activeSkill.values.Distinct().Select(tables.Find<SkillData>)
-            : [];
-        IEnumerable<Row?> procs = copy.hasPassiveSkill
-            ? copy.passiveSkill.GetPassiveSkillBySource(ProcSourceType.Born).Distinct().Select(tables.Find<ProcData>)
-            : [];
-        foreach (var row in skills.Concat(procs).OfType<Row>())
+        List<Row> rows = [];
+        if (copy.hasActiveSkill)
+            AddEachOnce(rows, copy.activeSkill.values, tables.Find<SkillData>);
+        if (copy.hasPassiveSkill)
+            AddEachOnce(rows, copy.passiveSkill.GetPassiveSkillBySource(ProcSourceType.Born), tables.Find<ProcData>);
+        foreach (var row in rows)
         {
             if (next >= _activateSkillSlots.Length)
                 break;
@@ -130,6 +129,17 @@ public sealed class BattleVersus_NpcHeadInfoSlot : CacheGobjTranComponent
             slot.SetPersonalSkill(row);
             slot.SkillLevel.SetActive(false);
             slot.Show(true);
+        }
+    }
+
+    /// <summary>The rows of the ids, each id once and in its first place; ids without a row are left out.</summary>
+    private static void AddEachOnce(List<Row> rows, List<int> ids, Func<int, Row?> find)
+    {
+        HashSet<int> seen = [];
+        foreach (var id in ids)
+        {
+            if (seen.Add(id) && find(id) is { } row)
+                rows.Add(row);
         }
     }
 }
