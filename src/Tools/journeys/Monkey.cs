@@ -159,14 +159,7 @@ public static class Monkey
                 afterEach?.Invoke();
                 if (action % ActionsPerComparison == 0 && delay is null && !IsEditing(game))
                 {
-                    // A request that waits to be tried again is answered first, as a player would answer it; and what
-                    // the client reckons a moment after an answer, such as the teams out on the war map, is let come.
-                    WindDown(game, random);
-                    game.Wait(SettleSeconds);
-                    if (game.MayBeBehind)
-                        Reenter(game, random);
-                    Remember("compare with the server");
-                    game.ExpectInStep();
+                    Compare(game, random);
                     agreed?.Invoke(action);
                 }
             }
@@ -183,6 +176,31 @@ public static class Monkey
             game.ExpectInStep();
         _reach.CountBattles(game.Succeeded.Skip(startedBefore));
         return _reach;
+    }
+
+    /// <summary>
+    /// Compares the client with the server as a player would find them: a request that waits to be tried again is answered
+    /// first, and what the client reckons a moment after an answer, such as the teams out on the war map, is let come. A
+    /// war-map team that arrives meanwhile offers its battle to watch, and what its end took is the client's only once the
+    /// outcome has been shown, so the offer is answered and a battle that it leads into played out before the sides are
+    /// compared.
+    /// </summary>
+    public static void Compare(Game game, Random random)
+    {
+        WindDown(game, random);
+        game.Wait(SettleSeconds);
+        for (var round = 0; round < MostEntries && game.IsOpen<AlertUI>(); round++)
+        {
+            WindDown(game, random);
+            game.WaitUntil(() => !SceneManager.Inst.LoadingScene, LongestSceneChange, "the scene's change");
+            if (SceneManager.NowSceneName == SceneManager.BattleScene)
+                LeadHome(game, random);
+            game.Wait(SettleSeconds);
+        }
+        if (game.MayBeBehind)
+            Reenter(game, random);
+        Remember("compare with the server");
+        game.ExpectInStep();
     }
 
     /// <summary>

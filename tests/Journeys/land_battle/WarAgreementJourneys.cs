@@ -265,4 +265,27 @@ public sealed class WarAgreementJourneys
             game.ExpectInStep();
         });
     }
+
+    [Fact]
+    public void The_monkey_compares_a_camp_taken_while_it_waited_only_once_the_outcome_has_been_shown()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = Manager.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var guid = camp.landBattleObjectDataBase.value.Guid;
+            game.SendTeam<LandBattleResourceInfoUI>(camp);
+            game.WaitUntil(
+                () => State.landBattleAttackData.CheckPlayerAlreadyAttacked(guid),
+                10,
+                "the team on its way"
+            );
+            // The team arrives while the monkey lets the last answers come before it compares.
+            var arrival = State.landBattleAttackData.GetLandBattleFieldData(guid)!.AttackTime;
+            game.Driver.Jump(arrival - ServerTime.Inst.DateTime - TimeSpan.FromSeconds(0.5));
+            Monkey.Compare(game, new Random(1));
+            Assert.Single(game.Sent<LandBattleEndCommand>());
+        });
+    }
 }
