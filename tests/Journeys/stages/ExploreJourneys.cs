@@ -158,6 +158,33 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public void The_panel_shows_what_a_claim_pays_though_the_server_gathered_some_before_this_log_in()
+    {
+        // Half an hour out, of which the first twenty minutes were gathered on the server, as a stage won there does.
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(ThreeCleared)
+            .Arrange(player =>
+            {
+                player.Data.ExploreStartTime = player.Now.AddMinutes(-30).Ticks;
+                player.Data.LastExploreRewardUpdateTime = player.Now.AddMinutes(-10).Ticks;
+                player.State<ExploreLog>().Gathered =
+                [
+                    new() { Type = RewardBase.RewardType.Money, Count = 300 },
+                    new() { Type = RewardBase.RewardType.Exp, Count = 100 },
+                ];
+            });
+        journey.Play(game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f);
+            var shown = Figure("GoldRow");
+            var money = game.OnServer(player => player.Data.Money);
+            game.Tap("Claim").Expect<ExploreRewardUI>();
+            Assert.Equal(shown, game.OnServer(player => player.Data.Money) - money);
+        });
+    }
+
+    [Fact]
     public void The_panel_shows_what_a_claim_pays_though_a_gap_is_under_way()
     {
         // Forty seconds into a gap: what they would gather by its end is not yet the heroes'.
@@ -176,18 +203,19 @@ public sealed class ExploreJourneys
             game.Tap("Claim").Expect<ExploreRewardUI>();
             Assert.Equal(shown, game.OnServer(player => player.Data.Money) - money);
         });
-
-        static long Figure(string row) =>
-            long.Parse(
-                ChooseStageUI
-                    .Inst.SceneObject.GetAllInChildren<Transform>()
-                    .First(found => found.SceneObject.Name == row)
-                    .SceneObject.GetAllInChildren<Label>()
-                    .First(found => found.SceneObject.Name == "Value")
-                    .Text,
-                System.Globalization.CultureInfo.InvariantCulture
-            );
     }
+
+    /// <summary>The number of one of the exploration's rows, as the panel shows it.</summary>
+    private static long Figure(string row) =>
+        long.Parse(
+            ChooseStageUI
+                .Inst.SceneObject.GetAllInChildren<Transform>()
+                .First(found => found.SceneObject.Name == row)
+                .SceneObject.GetAllInChildren<Label>()
+                .First(found => found.SceneObject.Name == "Value")
+                .Text,
+            System.Globalization.CultureInfo.InvariantCulture
+        );
 
     [Fact]
     public void With_the_green_switch_on_green_gear_found_by_exploring_is_sold_at_the_claim()
