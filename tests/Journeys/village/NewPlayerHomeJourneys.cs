@@ -89,9 +89,9 @@ public sealed class NewPlayerHomeJourneys
                 .TapAt(game.PointOf(waiting.LiveSceneObject()!) + new Vector2(0, 40))
                 .Wait(1)
                 .Shot("np-soldier-panel");
-            game.Expect(waiting.name.value).Expect("Waits at the gate until the war horn calls");
+            game.Expect(waiting.name.value).Expect("Waits outside until the gate horn calls");
             // The back key closes the panel, and asks nothing about leaving the game.
-            game.Escape().ExpectNo("Waits at the gate").ExpectNo<AlertUI>().Wait(4).Shot("np-called");
+            game.Escape().ExpectNo("Waits outside").ExpectNo<AlertUI>().Wait(4).Shot("np-called");
             game.WaitForCastle().Shot("np-arrived").ExpectInStep();
 
             // Three more upgrades, one after another; the builders' window shows the one that runs.
