@@ -97,6 +97,28 @@ public sealed class HubJourneys
         });
 
     [Fact]
+    public void The_fighting_row_closes_up_around_the_fight_chooser_until_a_mode_opens() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            var bar = LobbyUI.Inst.MainButtons;
+            var (chooser, arena) = (bar.ChooseFightToGoBtn.Transform, bar.ArenaBtn.Transform);
+            game.Settle().Shot("hub-fighting-row-closed");
+            Assert.False(chooser.SceneObject.ActiveSelf);
+            // The arena stands in the chooser's place, beside the pass, with no hole before it.
+            Assert.Equal(chooser.LocalPosition, arena.LocalPosition);
+            var first = arena.LocalPosition;
+
+            const int opened = (int)ProgressUnlockFunction.Activity;
+            game.OnServer(player => player.Flags.UnlockFunction |= opened);
+            Contexts.sharedInstance.game.playerFlagData.UnlockFunction.Value |= opened;
+            game.Wait(0.2f).Shot("hub-fighting-row-open");
+            Assert.True(chooser.SceneObject.ActiveSelf);
+            Assert.Equal(first, chooser.LocalPosition);
+            Assert.True(arena.LocalPosition.X > chooser.LocalPosition.X, "the arena steps aside for the chooser");
+            game.ExpectInStep();
+        });
+
+    [Fact]
     public void A_tap_on_the_foot_of_a_round_buttons_caption_presses_that_button() =>
         Journey.Play(Accounts.MidGame, game =>
         {

@@ -72,7 +72,25 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         LandBattleArenaSoloBtn.SetActive(isOnMap);
         ArenaBtn.SetActive(!isOnMap);
         ActivePowerBoxBtn.SetActive(isOnMap);
+        CloseUpFightingRow();
         UpdateBattleUpdatePrompt();
+    }
+
+    /// <summary>The places of the fighting row's buttons, as the template lays them out with every button shown.</summary>
+    private List<Vector3>? _fightingPlaces;
+
+    /// <summary>
+    /// Puts the fighting row's shown buttons in its first places, so that a button that is hidden (the fight chooser
+    /// before a mode opens, the arena on the map) leaves no hole. With every button shown, each stands where the
+    /// template put it.
+    /// </summary>
+    private void CloseUpFightingRow()
+    {
+        var row = ChooseFightToGoBtn.Transform.Parent!;
+        _fightingPlaces ??= row.Children.Select(button => button.LocalPosition).ToList();
+        var shown = row.Children.Where(button => button.SceneObject.ActiveSelf).ToList();
+        for (var i = 0; i < shown.Count; i++)
+            shown[i].LocalPosition = _fightingPlaces[i];
     }
 
     /// <summary>Shows or hides the tester panel, which sends cheats.</summary>
@@ -184,7 +202,11 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         );
         ChooseFightToGoBtn.WireButton(ChooseFightUI.Open);
         // The fight chooser shows once a mode beyond the main stages has opened.
-        this.Watch(Game.playerFlagData.UnlockFunction, _ => ChooseFightToGoBtn.SetActive(AnyModeIsOpen()));
+        this.Watch(Game.playerFlagData.UnlockFunction, _ =>
+        {
+            ChooseFightToGoBtn.SetActive(AnyModeIsOpen());
+            CloseUpFightingRow();
+        });
     }
 
     private static bool AnyModeIsOpen() =>
