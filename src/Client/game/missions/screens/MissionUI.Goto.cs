@@ -75,7 +75,7 @@ public sealed partial class MissionUI
             or MissionFunctionType.BattlePassStage
             or MissionFunctionType.BattleStagePassTotal:
                 if (LobbyUI.HadInstance && LobbyUI.Inst.CanUseDungeonButton)
-                    ChooseStageUI.Open();
+                    ChooseStageUI.OpenKnowingTheFinds();
                 break;
             case MissionFunctionType.Activity:
                 WhenUnlocked(ProgressUnlockFunction.Activity, () => DungeonUtility.CheckAndShowActivityStagesProcess());

@@ -123,17 +123,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
     }
 
-    /// <summary>
-    /// The stages open once the server has said what the explorers hold, as from the chapters: the running figures add
-    /// the gaps since then to it, and a fresh log-in knows nothing of what was gathered before.
-    /// </summary>
-    private static void OpenStages()
-    {
-        if (PlayerUtility.IsPlayerExploring())
-            DungeonModel.Inst.SendGetExploreRewardRequest(speedUp: false, takeReward: false, _ => ChooseStageUI.Open());
-        else
-            ChooseStageUI.Open();
-    }
+    private static void OpenStages() => ChooseStageUI.OpenKnowingTheFinds();
 
     private static void OpenActivePower()
     {

@@ -265,6 +265,18 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
         DungeonUtility.ExploreStartNewProcess(chosen, _ => SetExploreUI());
     }
 
+    /// <summary>
+    /// Opens once the server has said what the explorers hold, as from the chapters: the running figures add the gaps
+    /// since then to it, and a fresh log-in knows nothing of what was gathered before.
+    /// </summary>
+    public static void OpenKnowingTheFinds()
+    {
+        if (PlayerUtility.IsPlayerExploring())
+            DungeonModel.Inst.SendGetExploreRewardRequest(speedUp: false, takeReward: false, _ => Open());
+        else
+            Open();
+    }
+
     /// <summary>The back key closes the speed-up offer first, as its Cancel does, before it closes the stages.</summary>
     public bool AnswerBackKey()
     {
