@@ -394,6 +394,9 @@ public sealed class FocusUI : AUI<FocusUI>
                 : TappableWeight;
             Add(found, collider.Transform, RectOf(collider.Transform, local), weight, backdrop);
         }
+        // The news ticker runs its lines now and then: a message over its bar would hide the next one.
+        if (Kit.MarqueeUI.ShownBar is { } ticker)
+            found.Add(new(RectOf(ticker.Transform, ticker.LocalRect), LabelWeight, FocusLayout.ObstacleKind.Words));
         // The heroes who stand in a line-up are figures, not widgets, and a message over one hides a face.
         foreach (var figure in SceneObject.FindAllOfType<SkeletonRenderer>())
         {

@@ -98,6 +98,12 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
         Inst.IsSilenced = covering.Count > 0;
     }
 
+    /// <summary>The ticker's bar while it shows, with or without a line running in it at the moment.</summary>
+    public static Widget? ShownBar =>
+        HadInstance && Inst.isOpenShow && !Inst._isSilenced && Inst._bar.Get<Widget>() is { IsVisible: true } bar
+            ? bar
+            : null;
+
     /// <summary>Moves the line down below a page's header of this height while the page is open, or back up with 0.</summary>
     public static void KeepBelowHeader(float headerHeight) => ShiftFromHome(new Vector2(0, -headerHeight));
 
