@@ -113,10 +113,9 @@ public sealed class ScreenTests : UiBench
         User.Run(1.25f);
         Assert.InRange(CenterMesUI.Inst.uiPanel.Alpha, 0.4f, 0.6f);
 
-        // A long one stays as long as a note, to be read whole.
         Toast.Show("There are not enough coins in the village's coffers to raise the Training Hall to its next level.");
         Toast.Show("");
-        User.Run(2.9f);
+        User.Run(0.9f);
         Shoot("toast");
         Assert.StartsWith("There are not enough", Assert.Single(Texts()));
         Assert.Equal(1, CenterMesUI.Inst.uiPanel.Alpha);

@@ -11,18 +11,8 @@ public static class Toast
     /// <summary>Shows a message for a second, with its placeholders filled from the arguments.</summary>
     public static void Show(int messageId, params object[] args) => Show(MesUtility.GetMes(messageId, args));
 
-    /// <summary>
-    /// Shows a message for the seconds given, or longer when it has more words than a glance takes in, up to the time
-    /// of a note.
-    /// </summary>
     public static void Show(string text, float seconds = 1) =>
-        CenterMesUI.OpenUI(new CenterMesUI.Param(text, showMask: false, ReadingSeconds(text, seconds)));
-
-    /// <summary>Letters read in a second, for a line in the middle of the screen over whatever else is there.</summary>
-    private const float LettersPerSecond = 20;
-
-    public static float ReadingSeconds(string text, float seconds) =>
-        MathF.Max(seconds, MathF.Min(NoteSeconds, text.Length / LettersPerSecond));
+        CenterMesUI.OpenUI(new CenterMesUI.Param(text, showMask: false, seconds));
 
     /// <summary>Says what opens a locked function, long enough to be read.</summary>
     public static void ShowLocked(ProgressUnlockFunction function) =>

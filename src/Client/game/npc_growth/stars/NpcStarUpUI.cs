@@ -122,7 +122,7 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
         var atMax = star >= MaxStar(copy);
         _starUpButton.ShowEnabled(money >= cost.Money && cards >= cost.Cards && !atMax);
         if (atMax && NextQualityName(copy) is { } next)
-            Toast.Show(StarMaxMessage, next);
+            Toast.Show(MesUtility.GetMes(StarMaxMessage, next), Toast.NoteSeconds);
     }
 
     /// <summary>"held / cost" in dark ink, the held part in red when it falls short.</summary>
@@ -151,7 +151,7 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
         if (npc.star.value < MaxStar(npc))
             NpcModel.Inst.SendNpcStarUpRequest(npc, cost.Cards, OnStarUpEnd);
         else if (NextQualityName(npc) is { } next)
-            Toast.Show(StarMaxMessage, next);
+            Toast.Show(MesUtility.GetMes(StarMaxMessage, next), Toast.NoteSeconds);
     }
 
     private void OnStarUpEnd(NpcPowerUpResult result)
