@@ -21,6 +21,33 @@ public sealed class CampaignJourneys
             game.ExpectInStep();
         });
 
+    [Fact]
+    public void A_won_stage_s_chest_waits_shut_to_be_opened() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign");
+            game.Tap(WarMarker(0)).Expect<RewardInfoUI>().FightAndWin("Set out");
+            game.Expect<WarMapUI>()
+                .WaitUntil(() => GodBlessingChooseUI.IsOpeningOrOpened, what: "the blessings")
+                .Wait(0.5f)
+                .Tap("Take")
+                .WaitUntil(() => !GodBlessingChooseUI.IsOpeningOrOpened, what: "the choice")
+                .Wait(0.5f)
+                .Shot("CampaignChestToOpen");
+            // Shut and shining, not the open chest of one already taken.
+            Assert.True(Part(0, "Glow").ActiveSelf);
+            Assert.True(Part(0, "Chest").ActiveSelf);
+            Assert.False(Part(0, "Opened").ActiveSelf);
+
+            game.Tap(WarMarker(0)).Expect<RewardAnimationUI>().Wait(1).Escape().Wait(0.5f);
+            Assert.False(Part(0, "Glow").ActiveSelf);
+            Assert.True(Part(0, "Opened").ActiveSelf);
+        });
+
+    private static SceneObject Part(int place, string name) => WarMarker(place).Transform.Find(name)!.SceneObject;
+
+    private static SceneObject WarMarker(int place) =>
+        WarMapUI.Inst.SceneObject.GetAllInChildren<WarStageSlot>()[place].Button.SceneObject;
+
     private static string SelectedJump() =>
         ShopUI
             .Inst.GetAllInChildren<ShopJumpBtnSlot>()
