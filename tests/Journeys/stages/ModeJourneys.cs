@@ -451,8 +451,13 @@ public sealed class ModeJourneys
             // The horns' tip says when the next comes; the back key folds it away and leaves the campaign open.
             const string tip = "A War Horn comes at the end of each day, up to three at a time.";
             game.Tap("0 / 3").Expect(tip).Escape().Expect<WarMapUI>().ExpectNo(tip);
-            game.Tap("Start over").Expect<AlertUI>().Tap("Start over");
-            game.Expect("You have no War Horn. One comes at the end of each day.");
+            // With no horn the button is grey, and a tap says so in a note that stays until it is closed.
+            var startOver = WarMapUI
+                .Inst.SceneObject.GetAllInChildren<DeploySnapshotTool>()
+                .Single(button => button.GetInChildren<Label>()?.Text == "Start over");
+            Assert.Equal(Looks.Disable, startOver.deployName);
+            game.Tap("Start over").Expect<AlertUI>().ExpectNo("Start the campaign over?").Wait(3);
+            game.Expect("You have no War Horn. One comes at the end of each day.").Tap("Close").ExpectNo<AlertUI>();
             Assert.Empty(game.Sent<ResetWarStageCommand>());
         });
 

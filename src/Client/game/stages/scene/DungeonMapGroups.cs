@@ -126,6 +126,7 @@ public sealed class WarMapGroup : DungeonUIPanel
     private const int ResetQuestionMessage = 1625;
     private const int ResetMessage = 1624;
     private const int ResettingMessage = 620045;
+    private const int NoHornMessage = 620050;
     private const int RewardSorting = 10;
     private const int WarTeam = 4;
 
@@ -165,6 +166,12 @@ public sealed class WarMapGroup : DungeonUIPanel
         WarBlessingBtn.WireButton(GodBlessingListUI.Open);
         WarShopBtn.WireButton(() => ShopUI.OpenAt(ShopUI.OpenGroup.challenge));
         WarResetBtn.WireButton(() =>
+        {
+            if (WarUtility.ResetItemAmount() <= 0)
+            {
+                Alert.Refuse(MesUtility.GetMes(NoHornMessage));
+                return;
+            }
             AlertUI.OpenUI(
                 AlertUI.Param.Create(
                     "",
@@ -175,8 +182,8 @@ public sealed class WarMapGroup : DungeonUIPanel
                     MesUtility.GetMes(ResetMessage),
                     Alert.Closing(Reset)
                 )
-            )
-        );
+            );
+        });
     }
 
     public override void Open()
@@ -194,7 +201,9 @@ public sealed class WarMapGroup : DungeonUIPanel
             }
         )
             shown.SetActive(true);
-        WarResetBtn.ApplyDeploy(WarUtility.IsAllStageClear() ? Looks.Disable : Looks.Normal);
+        // Starting over takes a horn: without one the button is grey, and a tap says how one comes.
+        var canReset = !WarUtility.IsAllStageClear() && WarUtility.ResetItemAmount() > 0;
+        WarResetBtn.ApplyDeploy(canReset ? Looks.Normal : Looks.Disable);
         base.Open();
     }
 

@@ -93,6 +93,8 @@ public sealed class WarMapUI : AUI<WarMapUI>, IAnswersBackKey
             }
         }
         WarItemTipPanel.SetUI();
+        // Starting over takes a horn: without one the button is grey, and a tap says how one comes.
+        WarResetBtn.ShowEnabled(WarUtility.ResetItemAmount() > 0);
     }
 
     /// <summary>Spends a horn to start the war again; with none the player is told how one comes.</summary>
@@ -100,7 +102,7 @@ public sealed class WarMapUI : AUI<WarMapUI>, IAnswersBackKey
     {
         if (WarUtility.ResetItemAmount() <= 0)
         {
-            Toast.Show(NoHornMessage);
+            Alert.Refuse(MesUtility.GetMes(NoHornMessage));
             return;
         }
         WarModel.Inst.ResetAndSay(() =>
@@ -218,6 +220,11 @@ public sealed class WarMapUI : AUI<WarMapUI>, IAnswersBackKey
     private void AskToReset()
     {
         var isUpdating = Game.hasWarEndTime && Game.warEndTime.updating;
+        if (!isUpdating && WarUtility.ResetItemAmount() <= 0)
+        {
+            ResetWarBattle();
+            return;
+        }
         AlertUI.OpenUI(
             AlertUI.Param.Create(
                 "",
