@@ -197,6 +197,21 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>
+    /// A building's work has ended, however it ended: by the bubble over the building, its ring or its detail window. A
+    /// step that points at that very building has what it waited for, also when the work's time ran out while the
+    /// Herald still spoke and the bubble, not the building, takes the tap.
+    /// </summary>
+    public void SetTutorialComplete_FurnitureUpgraded(int furnitureNID)
+    {
+        if (
+            ExecutingRow is { CustomizedId: FocusFurnitureById } step
+            && IntOf(step.CustomizedPara1) is not 0 and var wanted
+            && wanted == furnitureNID
+        )
+            SetTutorialComplete(step.ID);
+    }
+
+    /// <summary>
     /// Completes a running step that waits for a tap on a map object: one of a kind, or the player's own castle at that
     /// map order.
     /// </summary>

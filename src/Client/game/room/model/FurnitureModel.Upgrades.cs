@@ -130,6 +130,7 @@ public sealed partial class FurnitureModel
             return;
         }
 
+        var finished = furniture.nid.value;
         var command = new FurnitureLevelUpCompleteCommand
         {
             FurnitureGuid = furniture.guid.value,
@@ -148,6 +149,7 @@ public sealed partial class FurnitureModel
         void OnCompleted(FurnitureLevelUpCompleteResult result)
         {
             TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusFurnitureCompleteUpgrade);
+            TutorialManager.Inst.SetTutorialComplete_FurnitureUpgraded(finished);
             const GameDefine.TutorialStep finishing = GameDefine.TutorialStep.FocusFurnitureSpeedUpOrCompleteButton;
             // Finished by a tap on the building itself, the upgrade leaves the lesson no button to point at.
             if (!TutorialManager.Inst.SetTutorialComplete(finishing) && TutorialManager.Inst.canExecuteTutorial)

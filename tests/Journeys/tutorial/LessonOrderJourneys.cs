@@ -1,0 +1,33 @@
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>
+/// A step goes on whatever the order in which what it waits for and the talk before it end: a slow reader finds the work
+/// done, the soldier arrived, before the Herald has finished.
+/// </summary>
+public sealed class LessonOrderJourneys
+{
+    private static TutorialManager Tutorial => TutorialManager.Inst;
+
+    [Fact]
+    public void The_Tavern_finished_while_the_builders_talk_is_read_is_tapped_and_the_lesson_goes_on()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.PayForTheTavern();
+            // The builders need five seconds; the warden reads slowly.
+            game.Expect<TalkUI>().Expect("builders are at work").Wait(7);
+            game.ReadTalk("builders are at work");
+            // Where the arrow points, over the Tavern, its bubble of finished work now stands.
+            game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f).Shot("lesson_tavern_finished");
+            game.Tap("Status/Complete");
+            game.WaitUntil(() => game.Furniture("Tavern").nid.value == 1302, 10, "the finished upgrade");
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 10, "the talk of the summons");
+            game.ReadTalk("summoning circle");
+            game.Lesson(Step.Gacha_FocusOpenGachaUIButton, "Tap Summon");
+            Assert.Equal(63, game.OnServer(player => player.Flags.Tutorial));
+        });
+    }
+}
