@@ -30,4 +30,21 @@ public sealed class LessonOrderJourneys
             Assert.Equal(63, game.OnServer(player => player.Flags.Tutorial));
         });
     }
+
+    [Fact]
+    public void A_pointer_at_a_building_keeps_out_of_sight_behind_another_screen_which_the_back_key_closes()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer).Arrange(player => player.Flags.Tutorial = 62);
+        journey.Play(game =>
+        {
+            game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f);
+            game.Tap("Shop")
+                .Expect<ShopUI>()
+                .Wait(0.5f)
+                .ExpectNo("Tap the Tavern again")
+                .Shot("lesson_pointer_covered");
+            game.Escape().ExpectNo<ShopUI>().Expect("Tap the Tavern again");
+            Assert.True(Tutorial.CheckExecutingTutorial(Step.FocusFurniture2));
+        });
+    }
 }

@@ -22,6 +22,14 @@ public sealed partial class TutorialManager
 
     public bool CheckMissionButtonUnlock => mainTutorialNid >= (int)ShowEffect_UnlockMissionButton;
 
+    /// <summary>
+    /// The missions open with the Herald's lesson on them, or with the level whose page announces them, whichever comes
+    /// first; the server keeps the level's opening, so that the missions stay open across a restart.
+    /// </summary>
+    public bool CheckMissionsOpen =>
+        CheckMissionButtonUnlock
+        || PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.BulletinMission);
+
     public bool CheckCanSpawnNpc => CheckExecutingTutorial(FocusSpawnNpcButton1) || MissionUtility.CheckShowInQueueNpc;
 
     public bool CheckShowFirstQueueNpc =>
@@ -104,7 +112,11 @@ public sealed partial class TutorialManager
         );
 
     public TutorialStep EndStageExecuteTutorial(int stageID) =>
-        StepOf(StartFirst(_endStageTriggerStageIDTutorialData, row => row.EndTriggerStageID == stageID));
+        StepOf(
+            StartFirst(_endStageTriggerStageIDTutorialData, row =>
+                row.EndTriggerStageID == stageID && IsPrepared(StepOf(row))
+            )
+        );
 
     public void PlaceFurnitureExecuteTutorial()
     {
@@ -263,6 +275,8 @@ public sealed partial class TutorialManager
             FormationEquip_ShowMainUIButtonBar => CheckBranchTutorialGroupComplete(
                 (int)FormationLvUp_ShowHeadTalkMessage1
             ),
+            // The lesson ends on the hub's Missions, which must be open to be tapped.
+            Battle3_EndBattleCheck => CheckMissionsOpen,
             _ => true,
         };
 

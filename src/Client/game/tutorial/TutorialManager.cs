@@ -109,7 +109,11 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
         ChangeUIScrollViewDragStatus(lockDrag: false);
         ExecuteTutorial(row.ForceNext);
         if (row.IsMainTutorial == On && LobbyUI.HadInstance)
+        {
+            // The lesson on the missions opens them as it reaches them.
+            LobbyUI.Inst.UnlockMissionButton();
             LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: true);
+        }
         return true;
     }
 

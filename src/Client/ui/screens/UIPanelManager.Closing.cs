@@ -110,7 +110,7 @@ public sealed partial class UIPanelManager
         ReplayUI.Clear();
     }
 
-    private static bool IsHomeScreen(IUi ui) => _bottomUiTypes.Contains(ui.GetType().Name);
+    public static bool IsHomeScreen(IUi ui) => _bottomUiTypes.Contains(ui.GetType().Name);
 
     private static void AskToQuit()
     {

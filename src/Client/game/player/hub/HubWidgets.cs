@@ -21,10 +21,15 @@ public static class HubWidgets
     public static void ShowUnlocked(this DeploySnapshotTool button, ProgressUnlockFunction function) =>
         button.ApplyDeploy(PlayerUtility.CheckFunctionUnlock(function) ? Looks.Normal : Looks.Disable, force: true);
 
-    /// <summary>Wires a button that, while it looks locked, only says what will unlock it.</summary>
+    /// <summary>
+    /// Wires a button that, while it is locked, only says what will unlock it. A function opened since the button was
+    /// shown, without the burst that breaks its lock, opens at the tap.
+    /// </summary>
     public static void WireGated(this DeploySnapshotTool button, ProgressUnlockFunction function, Action onClick) =>
         button.WireButton(() =>
         {
+            if (button.deployName == Looks.Disable)
+                button.ShowUnlocked(function);
             if (button.deployName == Looks.Disable)
                 Toast.ShowLocked(function);
             else

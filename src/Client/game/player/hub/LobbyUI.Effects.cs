@@ -54,8 +54,6 @@ public sealed partial class LobbyUI
     public void ShowMissionButtonCircleLightEffect(bool show, bool force = false)
     {
         var tutorial = TutorialManager.Inst;
-        if (show && tutorial.CheckMissionButtonUnlock)
-            MainButtons.UnlockMissionButton();
         if (show && MissionUtility.CheckShowMissionButtonFx)
             return;
         if (!show || (tutorial.CheckMissionButtonUnlock && (force || tutorial.ExecutingNid == 0)))
@@ -66,6 +64,9 @@ public sealed partial class LobbyUI
         EditorRoomBtnCircleLightPoint.ShowCircleLightEffect(show);
 
     public float ShowUnlockMissionButtonEffect() => MainButtons.ShowUnlockMissionBtnEffect();
+
+    /// <summary>Breaks the lock of Missions once they have opened, if it still stands.</summary>
+    public void UnlockMissionButton() => MainButtons.UnlockMissionButton();
 
     public float ShowUnlockMainStageBtnEffect() => MainButtons.ShowUnlockMainStageBtnEffect();
 

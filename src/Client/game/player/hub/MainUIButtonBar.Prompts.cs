@@ -96,10 +96,14 @@ public sealed partial class MainUIButtonBar
 
     public float ShowUnlockMissionBtnEffect() => Burst(MissionButton, pause: 0);
 
-    /// <summary>The missions open during the tutorial, while the hub is up: the lock breaks then, once.</summary>
+    /// <summary>The missions have opened while the hub is up, by the lesson on them: the lock breaks then, once.</summary>
     public void UnlockMissionButton()
     {
-        if (_isMissionButtonUnlocking || MissionButton.deployName != Looks.Disable)
+        if (
+            _isMissionButtonUnlocking
+            || MissionButton.deployName != Looks.Disable
+            || !TutorialManager.Inst.CheckMissionsOpen
+        )
             return;
         _isMissionButtonUnlocking = true;
         ShowUnlockMissionBtnEffect();

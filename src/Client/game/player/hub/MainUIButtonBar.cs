@@ -100,7 +100,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
     {
         WireVillageButtons();
         WireFightingButtons();
-        MissionButton.ShowEnabled(TutorialManager.Inst.CheckMissionButtonUnlock);
+        MissionButton.ShowEnabled(TutorialManager.Inst.CheckMissionsOpen);
         MainStageBtn.ShowUnlocked(ProgressUnlockFunction.Battle);
         SwitchLandBattleMap.ShowUnlocked(ProgressUnlockFunction.LandBattleMap);
         ArenaBtn.ShowUnlocked(ProgressUnlockFunction.PVP);
@@ -208,7 +208,15 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
     private void OpenMissions()
     {
         if (MissionButton.deployName == Looks.Disable)
-            return;
+        {
+            if (!TutorialManager.Inst.CheckMissionsOpen)
+            {
+                Toast.ShowLocked(ProgressUnlockFunction.BulletinMission);
+                return;
+            }
+            // Opened since the hub was made, by a level whose page did not show.
+            MissionButton.ShowEnabled(true);
+        }
 
         if (
             Game is { hasServerIsCalculating: true, serverIsCalculating.value: true }

@@ -6,7 +6,7 @@ namespace Tarnhollow;
 /// Points the player at one widget: darkens everything around it, where taps are swallowed, and puts an arrow and a message
 /// beside it. Taps inside the hole reach the widget beneath.
 /// </summary>
-public sealed class FocusUI : AUI<FocusUI>
+public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
 {
     private const int SkipQuestionMessage = 24789;
     private const int SkipYesMessage = 23002;
@@ -74,6 +74,15 @@ public sealed class FocusUI : AUI<FocusUI>
     protected override bool destroyWhenRepeated => true;
     protected override bool dontDestroyOnLoad => false;
 
+    /// <summary>Whether the skip button is due to show: it waits a little into each pointer.</summary>
+    private bool _isSkipShown;
+
+    /// <summary>Whether another screen stands over what an unmasked pointer points at, so that it keeps out of sight.</summary>
+    private bool _isCovered;
+
+    /// <summary>An unmasked pointer leaves the screen to the player, and the back key to the screen beneath it.</summary>
+    public bool TakesInput => _isOpenMask;
+
     /// <summary>The object that the hole is over, if any.</summary>
     public SceneObject? FocusTarget => _focusTrs?.SceneObject;
 
@@ -122,7 +131,9 @@ public sealed class FocusUI : AUI<FocusUI>
     {
         CancelCalls(ShowSkipButton);
         CancelCalls(ChooseAgainOnceSettled);
+        Uncover();
         _skipBtn.SetActive(false);
+        _isSkipShown = false;
         if (focusObj is null || !Measure(focusObj))
         {
             _focusTrs = null;
@@ -207,6 +218,9 @@ public sealed class FocusUI : AUI<FocusUI>
 
     public void ShowSkipButton()
     {
+        _isSkipShown = true;
+        if (_isCovered)
+            return;
         _skipBtn.SetActive(true);
         PlaceSkipButton();
     }
@@ -236,6 +250,54 @@ public sealed class FocusUI : AUI<FocusUI>
             else if (_focusTrs is not null && Measure(_focusTrs.SceneObject))
                 StartFocus();
         }
+        ShowOnlyWhileSeen();
+    }
+
+    /// <summary>
+    /// A pointer without a mask leaves the player free to open other screens: while one stands over the screen of what
+    /// it points at, the pointer keeps out of sight rather than point at what cannot be seen, and comes back with it.
+    /// </summary>
+    private void ShowOnlyWhileSeen()
+    {
+        var covered =
+            !_isOpenMask
+            && _focusTrs is { } target
+            && UIPanelManager.Inst.GetTopUI() is { } top
+            && !UIPanelManager.IsHomeScreen(top)
+            && top != target.GetInParent<IUi>();
+        if (covered == _isCovered)
+            return;
+        if (!covered)
+        {
+            Uncover();
+            return;
+        }
+        _isCovered = true;
+        _coveredParts.Clear();
+        foreach (var part in Transform.Children)
+        {
+            _coveredParts.Add((part.SceneObject, part.SceneObject.ActiveSelf));
+            part.SetActive(false);
+        }
+    }
+
+    /// <summary>The overlay's parts as they stood when another screen came over the pointer's target.</summary>
+    private readonly List<(SceneObject Part, bool WasActive)> _coveredParts = [];
+
+    private void Uncover()
+    {
+        if (!_isCovered)
+            return;
+        _isCovered = false;
+        foreach (var (part, wasActive) in _coveredParts)
+        {
+            if (EngineObject.Exists(part))
+                part.SetActive(wasActive);
+        }
+        _coveredParts.Clear();
+        _skipBtn.SetActive(_isSkipShown);
+        if (_isSkipShown)
+            PlaceSkipButton();
     }
 
     /// <summary>The target's rectangle in the overlay's own units, found from its collider or else its picture.</summary>

@@ -1,0 +1,22 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys;
+
+/// <summary>A shut button of the hub says what opens it, and what a warden has opened stays open.</summary>
+public sealed class HubLockJourneys
+{
+    [Fact]
+    public void Missions_say_what_opens_them_and_stay_open_across_a_restart_once_the_level_has_opened_them()
+    {
+        // The lesson stands at the Tavern, before the Herald has come to the missions; the warden is at level 2.
+        using var journey = Journey.Start(Accounts.Newcomer).Arrange(player => player.Flags.Tutorial = 62);
+        journey.Play(game =>
+        {
+            game.Tap("MissionButton").Expect("Opens at level 3.").ExpectNo<MissionUI>().Shot("hub_missions_shut");
+        });
+        journey.Cheat("AddExp 160");
+        journey.Play(game => game.Tap("MissionButton").Expect<MissionUI>().Escape().ExpectNo<MissionUI>());
+        journey.Play(game => game.Tap("MissionButton").Expect<MissionUI>());
+    }
+}
