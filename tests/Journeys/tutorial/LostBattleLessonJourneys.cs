@@ -136,6 +136,29 @@ public sealed class FirstPartyJourneys
     }
 
     [Fact]
+    public void With_no_hero_at_all_the_first_party_is_not_waited_for()
+    {
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 336;
+                var roster = Roster.Of(player);
+                foreach (var npc in roster.Npcs.ToList())
+                    roster.Remove(npc);
+            });
+        journey.Play(game =>
+        {
+            game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").TapHole();
+            game.Expect<ChooseStageUI>().ReadTalk("full of brigands").Wait(1);
+            // Nobody will come to rest from, so there is nothing to wait for: the step does not start.
+            game.ExpectNo<TutorialWaitUI>();
+            Assert.True(Tutorial.canExecuteTutorial);
+            Assert.Empty(game.Sent<SetPartyCommand>());
+        });
+    }
+
+    [Fact]
     public void A_legend_who_falls_beside_the_first_soldier_in_the_map_s_lesson_fights_and_wins_the_first_stage()
     {
         using var journey = Journey.Start(Accounts.Newcomer);

@@ -155,6 +155,9 @@ public sealed partial class TutorialManager
         var stage = IntOf(row.CustomizedPara1);
         if (stage == 0 || !Game.hasPlayerCurrentStage || stage != Game.playerCurrentStage.newestMainStageNID.Value)
             return false;
+        // With no hero at all there is nobody to wait for.
+        if (NpcUtility.GetAllNpcEntities(isFormal: true).Count == 0)
+            return false;
         var id = row.ID;
         if (FirstReadyHero() is { } first)
         {

@@ -203,6 +203,8 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
     private void InitTutorialData()
     {
         StopAllRoutines();
+        // Ends the closing of every tutorial screen that a forced log-out set repeating.
+        CancelCalls();
         _isLockUIScrollView = false;
         _onCompleteClickButton.Clear();
         ClearRunningStep();
