@@ -98,4 +98,63 @@ public sealed class ReportJourneys
             game.ExpectNo("Teams and replay").Shot("gathering_report");
         });
     }
+
+    [Fact]
+    public void A_monsters_level_and_power_read_alike_on_its_card_in_its_report_and_in_the_reports_line_up()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var now = ServerTime.Inst.DateTime.Ticks;
+            // The monsters of a rank's stages are of the same kinds, and each stage's own are scaled by a draw of its own.
+            var monsters = LandBattleManager
+                .Inst.GetLandBattleObjectEntitiesByObjectType(GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster)
+                .Where(monster => LandBattleManager.RecordOf(monster) is { } record && record.ActiveTime <= now)
+                .ToList();
+            var cards = monsters
+                .Select(monster => (Monster: monster, Card: CardOf(game, monster)))
+                .Where(seen => seen.Card is not null)
+                .Select(seen => (seen.Monster, Card: seen.Card!.Value))
+                .ToList();
+            var (target, card) = cards.FirstOrDefault(seen => seen.Card != cards[0].Card) is { Monster: not null } other
+                ? other
+                : cards[0];
+
+            game.AttackAndSkip<LandBattleMonsterInfoUI>(target);
+            game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect(card.Level);
+            game.Tap("Attack won").Expect<LandBattleReportUI>().Expect(card.Level).Wait(0.5f);
+            game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Expect(card.Power);
+        });
+    }
+
+    /// <summary>The level and the power that a monster's window shows for it; none for one out of view.</summary>
+    private static (string Level, string Power)? CardOf(Game game, GameEntity monster)
+    {
+        try
+        {
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(monster)!.CacheSceneObject);
+        }
+        catch (JourneyException)
+        {
+            return null;
+        }
+        game.Expect<LandBattleMonsterInfoUI>();
+        var labels = UIPanelManager
+            .Inst.GetUI<LandBattleMonsterInfoUI>()!
+            .GetAllInChildren<LandBattleUIStageInfo>()
+            .Single()
+            .GetAllInChildren<Label>()
+            .Where(label => label.IsVisible)
+            .Select(label => label.PlainText)
+            .ToList();
+        game.Escape().Settle();
+        return (
+            labels.Single(text => text.StartsWith("Level ", StringComparison.Ordinal)),
+            labels[labels.IndexOf(MesUtility.GetMes(PowerCaption)) + 1]
+        );
+    }
+
+    private const int PowerCaption = 645052;
 }

@@ -13,6 +13,10 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
     private static GameContext Game => Contexts.sharedInstance.game;
     private static TableSet Tables => GameDataManagerEx.Instance;
 
+    // The rows that the territory's monsters were built from, each scaled by its own stage's draw: the stages of a rank
+    // share their monsters' kinds, and the table's rows stay as they are.
+    private readonly Dictionary<(int Stage, int Index), MonsterData> _scaledRows = [];
+
     public void CreateAllMonsterEntities()
     {
         foreach (var stage in Tables.All<StageData>())
@@ -34,8 +38,14 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
         if (stage.StageType == (int)Stage.StageType.LandBattle)
         {
             var adjustLevel = DrawAdjustLevel();
-            foreach (var row in rows.OfType<MonsterData>())
+            rows = [.. rows.Select(row => row?.Copy())];
+            for (var index = 0; index < rows.Count; index++)
+            {
+                if (rows[index] is not { } row)
+                    continue;
                 AdjustLandBattleMonsterAttribute(row, adjustLevel);
+                _scaledRows[(stage.ID, index)] = row;
+            }
         }
         var monsters = rows.Select((row, index) => CreateMonsterEntity(stage.ID, index, row, createLook: true))
             .OfType<GameEntity>()
@@ -43,6 +53,15 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
         BattleUtility.AddBattleGridPositison((int)GameEnum.PartyDefine.Battle, monsters, autoSort: true);
         return monsters;
     }
+
+    /// <summary>The row that a stage's monster was built from: its own scaled one in the territory, else the table's.</summary>
+    public MonsterData? RowOf(GameEntity monster) =>
+        monster.hasStageMonster
+        && _scaledRows.TryGetValue((monster.stageMonster.stageNID, monster.stageMonster.index), out var row)
+        && row.ID == (monster.hasNid ? monster.nid.value : 0)
+            ? row
+        : monster.hasNid ? Tables.Find<MonsterData>(monster.nid.value)
+        : null;
 
     public GameEntity? CreateMonsterEntity(int stageId, int index, int monsterId, bool createLook) =>
         CreateMonsterEntity(stageId, index, Tables.Find<MonsterData>(monsterId), createLook);
@@ -76,7 +95,7 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
         NpcUtility.ChangedNpcView(monster, look);
     }
 
-    /// <summary>Scales the table's own row to the player's level plus some, until the next scaling.</summary>
+    /// <summary>Scales a row to the player's level plus some.</summary>
     public void AdjustLandBattleMonsterAttribute(MonsterData row, int adjustLevel)
     {
         if (ScalingOf(row, adjustLevel) is not var (stats, share))

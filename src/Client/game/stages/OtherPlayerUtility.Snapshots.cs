@@ -172,7 +172,7 @@ public static partial class OtherPlayerUtility
             var endHp = fighter.IsEnabled() && fighter.hasCurrentHp ? fighter.currentHp.value.Value.GetValue() : 0;
             side.TeamData.AddMonsterData(
                 BattleUtility.GetPositionIndexByGrid(cell),
-                monster.hasNid ? Tables.Find<MonsterData>(monster.nid.value) : null,
+                MonsterEntityFactory.Inst.RowOf(monster),
                 startHp,
                 endHp,
                 monster.guid.value

@@ -31,6 +31,9 @@ public sealed class MonsterData : Row
     public int PassiveSkill6;
     public int PassiveSkill7;
     public int PassiveSkill8;
+
+    /// <summary>A row of its own with the same values, to be scaled without touching the table's.</summary>
+    public MonsterData Copy() => (MonsterData)MemberwiseClone();
 }
 
 /// <summary>Base monster values of one level.</summary>
