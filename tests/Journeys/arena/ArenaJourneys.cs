@@ -297,6 +297,43 @@ public sealed class ArenaJourneys
     }
 
     /// <summary>Skips the replay of the computed fight to its end, and waits for the arena's result.</summary>
+    [Fact]
+    public void A_report_opens_from_anywhere_on_its_row_and_its_replay_plays_the_battle_that_was_fought() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenArena(game);
+            var rival = ArenaUtility.GetPvpTargetEntity(3)!.enemyPlayerData.value.TargetRankingData!;
+            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[3].FightButton);
+            game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
+            var fought = Contexts.sharedInstance.game.playerCurrentBattleData.value!;
+            EndFight(game);
+            var rounds = fought.processData!.RoundDatas.Count;
+            var won = fought.processData.ResultData!.Result;
+            game.Tap("ArenaResultUI/CloseButton");
+            game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena again").Settle();
+            if (won == BattleResult.Win)
+                game.Expect<ArenaUpgradeUI>().Tap("ArenaUpgradeUI/Close");
+
+            game.Tap("Reports").Expect<ArenaReportUI>();
+            var outcome = MesUtility.GetMes(won == BattleResult.Win ? 11004 : 11005);
+            // The outcome, a name and the row itself each open the teams as they fought.
+            foreach (var part in new[] { outcome, rival.Name!, "Report " })
+            {
+                game.Tap(part).Expect<BattleVersusUI>().Settle();
+                Assert.Equal(BattleVersusUI.UiType.BattleReport, BattleVersusUI.Inst.Record.CurrentUiType);
+                game.Escape().ExpectNo<BattleVersusUI>();
+            }
+            game.Wait(0.5f).Shot("arena-report-row");
+
+            game.Tap("ArenaReportUI/Replay");
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene, 20, "the replay");
+            var replay = Contexts.sharedInstance.game.playerCurrentBattleData.value!;
+            Assert.Equal(BattleType.ReportReplay, replay.battleType);
+            Assert.Equal(rounds, replay.processData!.RoundDatas.Count);
+            Assert.Equal(won, replay.processData.ResultData!.Result);
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the replay's battle").Wait(3).Shot("arena-replay");
+        });
+
     private static void EndFight(Game game)
     {
         game.Expect<BattleUI>().Tap("SkipButton");

@@ -13,6 +13,16 @@ public static partial class CSaveLoadData
     public static BattleProcessData? LoadLandBattleReport(int reportId) =>
         Load<BattleProcessData>(ReportFile(reportId));
 
+    /// <summary>The battle of an arena report, kept as the territory's are, under the arena's own numbers.</summary>
+    public static void SaveArenaReport(int reportId, BattleProcessData? record)
+    {
+        if (record != null)
+            SaveLocalFile(ArenaReportFile(reportId), GetSaveLocalFolderPath, record, ReportMaxDepth);
+    }
+
+    public static BattleProcessData? LoadArenaReport(int reportId) =>
+        Load<BattleProcessData>(ArenaReportFile(reportId));
+
     /// <summary>The hit points left to each monster group of a map, by its map order.</summary>
     public static Dictionary<string, List<int>> LoadLandBattleMapMonsterHp(int mapId) =>
         Load<Dictionary<string, List<int>>>(MonsterHpFile(mapId)) ?? [];
@@ -37,6 +47,8 @@ public static partial class CSaveLoadData
     public static void RemoveLandBattleMapMonsterHp(int mapId) => DeleteLocalFile(MonsterHpFile(mapId));
 
     private static string ReportFile(int reportId) => $"{PlayerSession.Puid}LandBattleProcessReport{reportId}";
+
+    private static string ArenaReportFile(int reportId) => $"{PlayerSession.Puid}ArenaProcessReport{reportId}";
 
     private static string MonsterHpFile(int mapId) => $"{PlayerSession.Puid}_{mapId}_LandBattleMonsterHp";
 }

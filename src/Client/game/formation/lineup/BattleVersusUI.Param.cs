@@ -35,6 +35,9 @@ public sealed partial class BattleVersusUI
         public UiType CurrentUiType;
         public bool ShowingPlayerTeam;
         public GameEntity? ReportPlayerEntity;
+
+        /// <summary>Whose reports the report's are, which says where its battle is kept.</summary>
+        public BattleEnum.BattleReportType ReportKind = BattleEnum.BattleReportType.LandBattle;
         public GameEntity? EnemyPlayerEntity;
         public StageData? StageRowData;
         public int PlayerTeamNumber;
@@ -144,7 +147,8 @@ public sealed partial class BattleVersusUI
             GameEntity reportPlayer,
             GameEntity reportEnemy,
             bool showPlayerFirst,
-            Action? onCloseUi
+            Action? onCloseUi,
+            BattleEnum.BattleReportType kind = BattleEnum.BattleReportType.LandBattle
         ) =>
             new()
             {
@@ -152,6 +156,7 @@ public sealed partial class BattleVersusUI
                 ShowingPlayerTeam = showPlayerFirst,
                 PlayerTeamNumber = FirstTeamOf(reportPlayer),
                 ReportPlayerEntity = reportPlayer,
+                ReportKind = kind,
                 EnemyPlayerEntity = reportEnemy,
                 EnemyNpcEntities = reportEnemy.hasOtherPlayerTag ? TaggedNpcs(reportEnemy.otherPlayerTag.value) : [],
                 OnCloseUi = onCloseUi,

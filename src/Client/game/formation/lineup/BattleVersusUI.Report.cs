@@ -1,6 +1,6 @@
 namespace Tarnhollow;
 
-// A stored report: both sides read-only, and the replay of a territory battle that was kept on this device.
+// A stored report: both sides read-only, and the replay of a battle that was kept on this device.
 public sealed partial class BattleVersusUI
 {
     private const int ReplayUnavailableMessage = 25078;
@@ -55,13 +55,16 @@ public sealed partial class BattleVersusUI
         ReportPlayerFormationTable.Arrange();
     }
 
-    /// <summary>Replays the stored battle of a territory report, as it was fought.</summary>
+    /// <summary>Replays the stored battle of a report, as it was fought.</summary>
     public void BattleReportStart()
     {
         if (Mode != UiType.BattleReport)
             return;
         var side = paramData.ReportPlayerEntity!;
-        var process = CSaveLoadData.LoadLandBattleReport(side.nid.value);
+        var process =
+            paramData.ReportKind == BattleEnum.BattleReportType.Pvp
+                ? CSaveLoadData.LoadArenaReport(side.nid.value)
+                : CSaveLoadData.LoadLandBattleReport(side.nid.value);
         if (!CheckBattleProcessReportValid(process))
         {
             Toast.Show(ReplayUnavailableMessage);

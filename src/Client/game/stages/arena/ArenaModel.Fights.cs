@@ -137,14 +137,20 @@ public sealed partial class ArenaModel
                         DeffenderData = defender,
                         IsWin = isWin,
                     },
-                    callBack
+                    callBack,
+                    battleData.processData
                 );
             },
             update: true
         );
     }
 
-    public void SendPvpReportRequest(BattleReportData<ReportPlayerBaseData> reportData, Action<Result?>? callBack) =>
+    /// <summary>Uploads a report; the battle that it tells of is kept on this device under the report's number, to replay.</summary>
+    public void SendPvpReportRequest(
+        BattleReportData<ReportPlayerBaseData> reportData,
+        Action<Result?>? callBack,
+        BattleProcessData? process = null
+    ) =>
         ServerService.Inst.SendCommand<SendBattleReportResult>(
             new SendBattleReportCommand
             {
@@ -153,7 +159,12 @@ public sealed partial class ArenaModel
                 TableId = 0,
                 Report = SerializeReportData(reportData),
             },
-            result => callBack?.Invoke(result),
+            result =>
+            {
+                if (result.IsSuccess)
+                    CSaveLoadData.SaveArenaReport(result.SequenceID, process);
+                callBack?.Invoke(result);
+            },
             ignoreDuplicateCommand: true
         );
 

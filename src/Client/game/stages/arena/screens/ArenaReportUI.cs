@@ -51,9 +51,15 @@ public sealed class ArenaReportUI : AUI<ArenaReportUI>
     }
 }
 
-/// <summary>One arena report: the report's number, the attacker on the left, the defender on the right, and the outcome.</summary>
+/// <summary>
+/// One arena report: the report's number, the attacker on the left, the defender on the right, and the outcome. A tap on the
+/// row shows both teams as they fought, and its Replay plays the battle again.
+/// </summary>
 public sealed class ArenaReportUIReportSlot : APageWrapView
 {
+    [FromTemplate]
+    private DeploySnapshotTool _row;
+
     private const int WinMessage = 11004;
     private const int LoseMessage = 11005;
     private const int ReportNumberMessage = 11138;
@@ -80,9 +86,8 @@ public sealed class ArenaReportUIReportSlot : APageWrapView
 
     protected override void OnCreate()
     {
-        // The replay is not offered yet: the button keeps its looks and does nothing.
-        _replayBtn.SetActive(false);
-        _replayBtn.WirePress();
+        _row.WireButton(() => ShowBattleVerseUI(true));
+        _replayBtn.WireButton(Replay);
         _leftArenaUIPlayerInfo.HeadButton?.OnClick(() => ShowBattleVerseUI(true));
         _rightArenaUIPlayerInfo.HeadButton?.OnClick(() => ShowBattleVerseUI(false));
     }
@@ -115,7 +120,21 @@ public sealed class ArenaReportUIReportSlot : APageWrapView
             return;
         var sides = report.battleReportData;
         BattleVersusUI.OpenUI(
-            BattleVersusUI.Param.EnemyIsPlayerReport(sides.attackerEntity, sides.deffenderEntity, showPlayerTeam, null)
+            BattleVersusUI.Param.EnemyIsPlayerReport(
+                sides.attackerEntity,
+                sides.deffenderEntity,
+                showPlayerTeam,
+                null,
+                BattleEnum.BattleReportType.Pvp
+            )
         );
+    }
+
+    /// <summary>Plays the battle again as this device kept it, from the teams that the report names.</summary>
+    public void Replay()
+    {
+        ShowBattleVerseUI(true);
+        if (BattleVersusUI.IsOpeningOrOpened)
+            BattleVersusUI.Inst!.BattleReportStart();
     }
 }
