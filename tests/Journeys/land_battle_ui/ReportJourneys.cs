@@ -129,6 +129,44 @@ public sealed class ReportJourneys
         });
     }
 
+    [Fact]
+    public void A_watched_win_over_a_monster_lists_its_drops_alone_and_leaves_its_report_headed_in_green()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            game.SendTeam<LandBattleMonsterInfoUI>(monster);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
+            game.Expect("Watch the battle?").Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Tap("Skip");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
+            var end = Assert.Single(game.Sent<LandBattleEndCommand>());
+            Assert.True(end.IsWin);
+            // The trophies are counted on the map; the result shows what the monster dropped.
+            var shown = BattleResultUI
+                .Inst.GetAllInChildren<ItemSlot>()
+                .Where(slot => slot.SceneObject.ActiveInHierarchy)
+                .ToList();
+            Assert.NotEmpty(shown);
+            Assert.DoesNotContain(shown, slot =>
+                slot.GetBaseInfo?.DataTableRowType == (int)GameEnum.TableSourceType.Currency
+                && slot.ItemId == GameDefine.LAND_BATTLE_TROPHY_CURRENCY_ID
+            );
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
+
+            game.Settle().Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect("Attack won");
+            var headline = UIPanelManager
+                .Inst.GetUI<LandBattleArenaRankingUI>()!
+                .GetAllInChildren<LandBattleReportMailSlot>()
+                .Single(row => row.SceneObject.ActiveInHierarchy)
+                .Title!;
+            Assert.Equal(LandBattleReportMailSlot.WonColour, headline.Color);
+        });
+    }
+
     /// <summary>The level and the power that a monster's window shows for it; none for one out of view.</summary>
     private static (string Level, string Power)? CardOf(Game game, GameEntity monster)
     {

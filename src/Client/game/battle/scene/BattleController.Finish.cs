@@ -432,7 +432,7 @@ public sealed partial class BattleController
         LandBattleModel.Inst.HandleLandBattleEndRequest(attack, () =>
         {
             ShowBattleResultUI();
-            BattleResultUI.Inst.SetRewards([.. end.Rewards, .. end.LootRewards], end.NewLandTrophy - end.LandTrophy);
+            BattleResultUI.Inst.SetRewards([.. end.Rewards, .. end.LootRewards], 0);
         });
     }
 
