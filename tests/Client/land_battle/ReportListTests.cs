@@ -85,16 +85,16 @@ public sealed class ReportListTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, true, false, true)] // an attack won
-    [InlineData(true, false, false, true)]
-    [InlineData(false, false, false, false)] // a castle defended: the attacker lost
-    [InlineData(false, true, false, false)]
+    [InlineData(true, true, false, true)] // an attack won: a monster, a camp or a castle
+    [InlineData(true, false, false, false)] // an attack beaten back
+    [InlineData(false, false, false, true)] // a castle defended: the attacker lost
+    [InlineData(false, true, false, false)] // a castle that fell
     [InlineData(false, false, true, true)] // a gathering finished
-    public void A_reports_headline_is_coloured_by_the_readers_part(
+    public void A_reports_headline_is_coloured_by_how_it_went_for_the_reader(
         bool isAttacker,
         bool attackerWon,
         bool isGathering,
-        bool isOwnDeed
+        bool readerWon
     )
     {
         var info = new ReportSimpleInfo
@@ -104,7 +104,7 @@ public sealed class ReportListTests : IDisposable
             IsCollectFinish = isGathering,
         };
         Assert.Equal(
-            isOwnDeed ? LandBattleReportMailSlot.OwnDeedColour : LandBattleReportMailSlot.DefenceColour,
+            readerWon ? LandBattleReportMailSlot.WonColour : LandBattleReportMailSlot.LostColour,
             LandBattleReportMailSlot.TitleColourOf(info)
         );
     }

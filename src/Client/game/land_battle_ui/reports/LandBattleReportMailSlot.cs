@@ -20,10 +20,10 @@ public sealed class LandBattleReportMailSlot : APageWrapView
     private const int AgainstPlayer = 26009;
     private const int LevelMessage = 25120;
 
-    // A headline's colour tells what the reader did: red for their own attacks and gatherings, purple for the fights
-    // that came to their castle and places; the words say how it went.
-    public static readonly Color OwnDeedColour = Color.FromBytes(215, 0, 0);
-    public static readonly Color DefenceColour = Color.FromBytes(113, 31, 131);
+    // A headline's colour tells at a glance how it went for the reader, green for a fight won or a gathering finished and
+    // red for one lost, whoever attacked, in the kit's good and bad; the words say what happened.
+    public static readonly Color WonColour = Color.FromBytes(0x2E, 0x7D, 0x24);
+    public static readonly Color LostColour = Color.FromBytes(0xC0, 0x39, 0x2B);
 
     [FromTemplate]
     public SceneObject Btn;
@@ -92,9 +92,9 @@ public sealed class LandBattleReportMailSlot : APageWrapView
         Title.Color = TitleColourOf(info);
     }
 
-    /// <summary>A gathering and the reader's own attack are written in red, a defence in purple.</summary>
+    /// <summary>What the reader won, and a gathering, is written in green; what they lost in red.</summary>
     public static Color TitleColourOf(ReportSimpleInfo info) =>
-        info.IsCollectFinish || IsOwnAttack(info) ? OwnDeedColour : DefenceColour;
+        info.IsCollectFinish || IsOwnAttack(info) == info.IsWin ? WonColour : LostColour;
 
     public void SetMes(ReportSimpleInfo info)
     {
