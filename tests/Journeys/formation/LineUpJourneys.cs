@@ -174,6 +174,18 @@ public sealed class LineUpJourneys
         });
 
     [Fact]
+    public void A_team_of_every_hero_that_can_go_is_not_asked_about_its_room() => Journey.Play(Accounts.Starter, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            Assert.True(lineUp.UsingNpcGuids.Count < lineUp.PlayerTeamNpcMax);
+            game.Tap("Fight").Settle();
+            game.ExpectNo("Go to battle as it is?");
+            Assert.Single(game.Sent<SetPartyCommand>());
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene, what: "the battle scene");
+        });
+
+    [Fact]
     public void A_formation_equipped_alone_leaves_the_others_in_the_list()
     {
         using var journey = WithShieldWallAndVolley();

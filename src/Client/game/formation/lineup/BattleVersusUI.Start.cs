@@ -53,6 +53,7 @@ public sealed partial class BattleVersusUI
         if (
             positions is { Count: > 0 }
             && positions.Count < PlayerTeamNpcMax
+            && HasHeroesLeftToAdd(positions)
             && SaveUtility.IsRemindTeamNotFull()
             && TutorialManager.Inst.ExecutingNid == 0
         )
@@ -61,6 +62,22 @@ public sealed partial class BattleVersusUI
             return;
         }
         StartAction(positions, testBattle);
+    }
+
+    /// <summary>
+    /// Whether a hero who could still join stands outside the team: the room left is worth a question only then, and not
+    /// to a player whose every hero that may go already goes, or whose others are away, busy or fallen.
+    /// </summary>
+    private bool HasHeroesLeftToAdd(Dictionary<long, int[]> positions)
+    {
+        var legends = NpcUtility.GetNpcEntitesByGuidList(positions.Keys).Count(npc => npc.isLegend);
+        return UsableNpcPanel
+            .GetUsableRealNpcEntities()
+            .Any(npc =>
+                !positions.ContainsKey(npc.guid.value)
+                && IsNpcCanAddToTeam(npc)
+                && (!npc.isLegend || legends < PlayerTeamLegendNpcMax)
+            );
     }
 
     private void AskToGoShort(Action goOn)
