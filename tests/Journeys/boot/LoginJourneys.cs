@@ -23,8 +23,11 @@ public sealed class LoginJourneys
         });
         journey.Launch(game =>
         {
-            game.WaitUntil(() => game.CanTap("LoginAnnounceUI/Continue"), 60).Tap("LoginAnnounceUI/Continue");
-            game.Expect("Sign out");
+            // The notice greets every launch alike, so it tells no one who comes back to sign in.
+            game.WaitUntil(() => game.CanTap("LoginAnnounceUI/Continue"), 60);
+            game.Expect("Welcome to Tarnhollow");
+            Assert.False(game.Shows("as a guest"));
+            game.Tap("LoginAnnounceUI/Continue").Expect("Sign out");
             Assert.False(game.Shows("Play as guest"));
             game.EnterVillage();
             Assert.Equal(puid, LoginModel.Inst.Puid);
