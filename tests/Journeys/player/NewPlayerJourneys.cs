@@ -94,8 +94,9 @@ public sealed class NewPlayerJourneys
             // The settings: the level tab's numbers follow the tables.
             game.Tap("RankBadge").Expect<SettingUI>().Shot("newcomer-settings").Tap("Level").Expect("Next level");
             game.Expect("160").Expect("300").Shot("newcomer-level");
-            // Exploring comes with the stages; until then the village tab says nothing of it.
-            game.Tap("Village").Expect("What the village gives").ExpectNo("Exploring").Shot("newcomer-village-tab");
+            // Until a stage is explored there is no step to yield anything, but research's speed stands all the same.
+            game.Tap("Village").Expect("What the village gives").Expect("Exploring speed").ExpectNo("/00s");
+            game.Shot("newcomer-village-tab");
             game.Escape().ExpectNo<SettingUI>().ExpectInStep();
         });
     }

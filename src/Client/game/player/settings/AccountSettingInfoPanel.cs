@@ -21,13 +21,15 @@ public sealed class AccountSettingInfoPanel : StatisticsPanel
         AddRow(village, "BackUI_7", BuildCostMessage, $"{research.BuildingCostDowngrade}%");
 
         var seconds = DungeonUtility.GetExploreOneGapSecondsAndExpAndMoney(out var experience, out var money);
-        // Until the player explores a stage there is no step, and its rows would read "0/00s".
-        if (seconds <= 0)
-            return true;
-        var step = $"{seconds:00}{MesUtility.GetMes(SecondsMessage)}";
         var exploring = NextPanel(MesUtility.GetMes(ExploringMessage));
-        AddRow(exploring, "roomUI_24", GoldMessage, $"{money}/{step}");
-        AddRow(exploring, "roomUI_101", ExperienceMessage, $"{experience}/{step}");
+        // Until the player explores a stage there is no step, and its rows would read "0/00s"; what research adds to
+        // the speed of exploring stands all the same.
+        if (seconds > 0)
+        {
+            var step = $"{seconds:00}{MesUtility.GetMes(SecondsMessage)}";
+            AddRow(exploring, "roomUI_24", GoldMessage, $"{money}/{step}");
+            AddRow(exploring, "roomUI_101", ExperienceMessage, $"{experience}/{step}");
+        }
         AddRow(exploring, "roomUI_42", ExploreSpeedMessage, $"{research.AddExploreSpeed}%");
         return true;
     }
