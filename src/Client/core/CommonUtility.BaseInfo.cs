@@ -158,18 +158,16 @@ public static partial class CommonUtility
     private static BaseInfoHull CoinInfo(CoinData coin) =>
         Info(coin.Icon, quality: 0, GetMes(coin.Name), GetMes(coin.Description));
 
-    private static BaseInfoHull NpcInfo(OccupationValueData npc)
-    {
-        var head =
-            npc.IsLegend != 1 && short.TryParse(npc.Icon, out var icon)
-                ? ParameterManager.GetNpcHeadFileName(icon)
-                : npc.Icon;
-        var info = KindInfo(npc, head, NpcUtility.GetNpcQualitySpriteName((NpcEnum.NpcQuality)npc.Quality));
-        // A legend is known by its own name; a soldier, who has none before it arrives, by its class.
-        if (npc.IsLegend == 1 && npc.Name != 0)
-            info.Name = GetMes(npc.Name);
-        return info;
-    }
+    /// <summary>
+    /// A hero as a reward is named by its class; only a legend, who is always the same hero, shows its face, since the
+    /// soldier who will come is not known until it arrives.
+    /// </summary>
+    private static BaseInfoHull NpcInfo(OccupationValueData npc) =>
+        KindInfo(
+            npc,
+            npc.IsLegend == 1 ? npc.Icon : "",
+            NpcUtility.GetNpcQualitySpriteName((NpcEnum.NpcQuality)npc.Quality)
+        );
 
     private static BaseInfoHull OccupationInfo(OccupationValueData npc) =>
         KindInfo(npc, icon: "", NpcUtility.GetJobBigSpriteName((NpcEnum.OccupationType)npc.Occupation));

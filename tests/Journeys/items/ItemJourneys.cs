@@ -96,6 +96,24 @@ public sealed class ItemJourneys
         });
 
     [Fact]
+    public void A_hero_as_a_reward_is_named_by_its_class_and_only_a_legend_shows_a_face() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            const int Knight = 1000000;
+            const int BramOakshield = 100100;
+            var soldier = Hull(TableSourceType.Npc, Knight).baseInfoHull;
+            var legend = Hull(TableSourceType.Npc, BramOakshield).baseInfoHull;
+            Assert.Equal(("Knight", "Knight"), (soldier.Name, legend.Name));
+            Assert.Equal("", soldier.TextureName);
+            Assert.NotEqual("", legend.TextureName);
+            ShowRewardUI.OpenUI(new([Hull(TableSourceType.Npc, Knight), Hull(TableSourceType.Npc, BramOakshield)]));
+            game.Wait(1).Shot("heroes-as-rewards");
+            var slots = ShowRewardUI.Inst.itemSlots.Where(slot => slot.SceneObject.ActiveSelf).ToList();
+            Assert.Null(slots.Single(slot => slot.ItemId == Knight).ItemTexture.Texture);
+            Assert.NotNull(slots.Single(slot => slot.ItemId == BramOakshield).ItemTexture.Texture);
+        });
+
+    [Fact]
     public void A_legend_card_calls_its_legend_to_the_gate_and_shows_the_arrival() =>
         Journey.Play(Accounts.MidGame, game =>
         {

@@ -20,10 +20,9 @@ public sealed class LegendPlayJourneys
     public void A_legend_is_drawn_raised_in_stars_and_quality_and_the_forge_charges_what_it_says() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            // The grand summons of ten is sure of a legend, and every prize is called by its own name.
+            // The grand summons of ten is sure of a legend; a prize is called by its class, as every hero offered is.
             game.Tap("Summon").Expect<GachaUI>().Expect("Summons until a legend is certain").Wait(0.5f);
-            game.Tap(Rightmost("Odds")).Expect<GachaContentUI>().Expect("Hilda Stormaxe").Shot("play-odds");
-            Assert.DoesNotContain(RewardCaptions(), caption => caption is "Knight" or "Berserker" or "Marksman");
+            game.Tap(Rightmost("Odds")).Expect<GachaContentUI>().Expect("Berserker").Shot("play-odds");
             game.Escape().ExpectNo<GachaContentUI>();
             game.Tap(Rightmost("Summon ten"))
                 .WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning")
@@ -41,7 +40,7 @@ public sealed class LegendPlayJourneys
                 .Where(slot => slot.SceneObject.ActiveSelf)
                 .ToList();
             Assert.Equal(10, drawn.Count);
-            Assert.DoesNotContain(RewardCaptions(), caption => caption is "Knight" or "Berserker" or "Marksman");
+            Assert.DoesNotContain(RewardCaptions(), LegendNames().Contains);
             game.Tap("Done").ExpectNo<GachaResultUI>().Escape().ExpectNo<GachaUI>();
             Assert.Equal(Kit.MarqueeUI.Inst.isOpenShow, LayoutSteps.MarqueeSeen);
 
@@ -149,7 +148,7 @@ public sealed class LegendPlayJourneys
     private static void Draw(Game game, SceneObject button, string shot)
     {
         game.Tap(button).WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the prizes").Wait(1.5f).Shot(shot);
-        Assert.DoesNotContain(RewardCaptions(), caption => caption is "Knight" or "Berserker" or "Marksman");
+        Assert.DoesNotContain(RewardCaptions(), LegendNames().Contains);
         game.Tap("Done").ExpectNo<GachaResultUI>().Expect<GachaUI>().Wait(0.5f);
     }
 
@@ -181,6 +180,15 @@ public sealed class LegendPlayJourneys
 
     private static List<Label> Labels(string caption) =>
         SceneObject.FindAllOfType<Label>().FindAll(label => label.IsVisible && label.PlainText == caption);
+
+    /// <summary>A hero as a prize goes by its class, a legend too: its face shows who it is.</summary>
+    private static HashSet<string> LegendNames() =>
+        [
+            .. GameDataManagerEx
+                .Instance.All<OccupationValueData>()
+                .Where(row => row.IsLegend == 1 && row.Name != 0)
+                .Select(row => MesUtility.GetMes(row.Name)),
+        ];
 
     private static List<string> RewardCaptions() =>
         [

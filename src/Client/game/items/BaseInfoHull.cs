@@ -16,13 +16,13 @@ public sealed class BaseInfoHull
     public int Level;
     public int DataTableRowType;
 
-    /// <summary>The icon; null for a kind that has none.</summary>
+    /// <summary>The icon; null for a kind that has none, and for a soldier, whose face is not known before it arrives.</summary>
     public Picture? ItemTexture2D =>
         (TableSourceType)DataTableRowType switch
         {
             TableSourceType.Craft => LoadTexture(TextureType.ItemIcon, TextureName),
             TableSourceType.GiftBox => LoadTexture(TextureType.GiftIcon, TextureName),
-            TableSourceType.Npc => LoadTexture(TextureType.NpcHeadSquare, TextureName),
+            TableSourceType.Npc => TextureName.Length > 0 ? LoadTexture(TextureType.NpcHeadSquare, TextureName) : null,
             var source => IconFolderOf(source) is { } folder ? LoadTexture(folder, TextureName) : null,
         };
 }
