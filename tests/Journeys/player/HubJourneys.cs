@@ -195,7 +195,7 @@ public sealed class HubJourneys
             Assert.NotNull(LobbyUI.Inst.MainButtons.MissionButton.GetInChildren<Animator>());
 
             // The features that the level's page has announced are not celebrated a second time.
-            game.Expect("double speed").Expect("Tap to continue").Tap("UnlockFunctionUI/Mask");
+            game.Expect("double speed").Expect("Tap to continue").Shot("unlock-speed").Tap("UnlockFunctionUI/Mask");
             game.Wait(1.5f)
                 .ExpectNo<UnlockFunctionUI>()
                 .ExpectNo("small jobs")

@@ -28,10 +28,13 @@ public sealed partial class UIPanelManager
         if (ui is null)
             return;
         var opened = OpenedOn(ui.layerEnum);
+        // What floats over the screens without taking input, such as a toast, goes beneath the others of its layer:
+        // a question asked before it stays over it, dimming it with the rest.
+        var floats = ui is IFloatsOverScreens { TakesInput: false };
         if (!opened.Contains(ui))
-            opened.Add(ui);
+            opened.Insert(floats ? 0 : opened.Count, ui);
         _openingAnyUICountWithoutBottomType = null;
-        RenewUiDepth(ui.layerEnum, force: false, ui);
+        RenewUiDepth(ui.layerEnum, force: floats && opened.Count > 1, ui);
         ShowTopmostRibbonOnly();
     }
 

@@ -443,6 +443,9 @@ public sealed partial class BattleController
     {
         if (Result is { } result)
             BattleResultUI.Inst.SetUI(result, PlayerTeam);
+        // The goals that the player had opened are put away: the result says how the battle was decided.
+        if (BattleUI.HadInstance)
+            BattleUI.Inst.SwitchConditionUI(false);
         BattleResultUI.Inst.Show();
         ConnectingUI.Close();
     }
