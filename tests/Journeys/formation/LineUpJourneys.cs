@@ -75,7 +75,7 @@ public sealed class LineUpJourneys
         {
             OpenStage(game, DungeonUtility.GetNewestMainStageNID());
             var lineUp = BattleVersusUI.Inst!;
-            game.Expect("The monsters").Expect("Defeat every enemy").Tap("My team").Expect("Your team");
+            game.Expect("The enemy").Expect("Defeat every enemy").Tap("My team").Expect("Your team");
             game.ExpectNo("My team");
 
             var front = lineUp.PlayerPanel.GetSlotByPosIndex<BattleVersus_UsingNpcSlot>(0)!;
@@ -128,7 +128,7 @@ public sealed class LineUpJourneys
             // Dragging the field across its middle shows the monsters' side, with its title and goal.
             game.Drag(new Vector2(300, 400), new Vector2(1260, 400)).Settle();
             game.Drag(new Vector2(1100, 400), new Vector2(20, 400)).Settle();
-            game.Expect("The monsters").Expect("Defeat every enemy");
+            game.Expect("The enemy").Expect("Defeat every enemy");
             game.Drag(new Vector2(100, 400), new Vector2(1260, 400)).Settle();
             game.Expect("Your team").ExpectNo("Defeat every enemy");
             game.ExpectInStep();
@@ -172,6 +172,38 @@ public sealed class LineUpJourneys
             game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene, what: "the battle scene");
             game.ExpectInStep();
         });
+
+    [Fact]
+    public void The_two_sides_stand_on_places_of_their_own_colours_in_the_line_up_and_the_battle() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            game.Expect("The enemy").Shot("LineUpSides");
+            Assert.Equal(["lineup_place_own"], Places<BattleVersus_UsingNpcSlot>(lineUp).Distinct());
+            Assert.Equal(["lineup_place_enemy"], Places<BattleVersus_EnemyNpcSlot>(lineUp).Distinct());
+
+            game.Tap("Fight").WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen");
+            var fighters = Contexts
+                .sharedInstance.battle.GetEntities()
+                .Where(npc => npc is { hasBattleCamp: true, hasShadowListener: true })
+                .ToList();
+            Assert.Equal(2, fighters.Select(npc => npc.battleCamp.value).Distinct().Count());
+            Assert.All(fighters, npc =>
+                Assert.Equal(
+                    npc.battleCamp.value == BattleCamp.Player ? "ShadowOwn" : "ShadowEnemy",
+                    ((ShadowBehaviour)npc.shadowListener.value).Picture?.Name
+                )
+            );
+            game.Wait(1).SeeStoryThrough().Wait(2).Shot("BattleSides");
+        });
+
+    private static IEnumerable<string> Places<TSlot>(BattleVersusUI lineUp)
+        where TSlot : BattleVersus_NpcSlotBase =>
+        lineUp
+            .SceneObject.GetAllInChildren<TSlot>()
+            .Where(slot => slot.SceneObject.ActiveInHierarchy && slot.ShowNpcEntity is not null)
+            .Select(slot => slot.Transform.FindDeep("Place")!.SceneObject.Get<Sprite>()!.SpriteName);
 
     [Fact]
     public void A_team_of_every_hero_that_can_go_is_not_asked_about_its_room() => Journey.Play(Accounts.Starter, game =>

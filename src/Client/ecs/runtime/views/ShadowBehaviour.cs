@@ -6,6 +6,9 @@ public sealed class ShadowBehaviour : CacheGobjTranComponent, IShadowListener
     [FromTemplate(Optional = true)]
     private SpriteRenderer? _shadowSprite;
 
+    /// <summary>The picture at the figure's feet; null without one.</summary>
+    public Picture? Picture => _shadowSprite?.Picture;
+
     public void ShadowDisplay(bool value) => _shadowSprite?.SceneObject.SetActive(value);
 
     public void ShadowSpriteNameChanged(string value)

@@ -130,6 +130,9 @@ public static class CreateBattleNpcFactory
         return ResourceManager.GetNpcSceneObject(PlaceholderSuit, true);
     }
 
+    private const string OwnSideShadow = "ShadowOwn";
+    private const string EnemySideShadow = "ShadowEnemy";
+
     private static void CreateNpcView(BattleEntity npc)
     {
         var parameters = BattleParameter.Inst;
@@ -154,6 +157,11 @@ public static class CreateBattleNpcFactory
         npc.ReplaceLinearTweenAlpha(0, 1, 1, 0.1f, null, false, false);
         if (npc.battleCamp.value == BattleCamp.Player)
             npc.ReplaceFlipX(true);
+        // Both bands may be soldiers of the same classes: the ring at their feet says whose each one is.
+        if (npc.hasShadowListener)
+            npc.shadowListener.value.ShadowSpriteNameChanged(
+                npc.battleCamp.value == BattleCamp.Player ? OwnSideShadow : EnemySideShadow
+            );
         npc.ReplaceSortingLayerName("UI");
         // A plain figure keeps its own looks: the parts of the missing one would not fit it.
         if (isPlaceholder)
