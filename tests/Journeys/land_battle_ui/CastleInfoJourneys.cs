@@ -62,6 +62,32 @@ public sealed class CastleInfoJourneys
     }
 
     [Fact]
+    public void A_rivals_castle_shows_the_power_of_its_defenders_and_its_owners_class_badge()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(castle)!.CacheSceneObject)
+                .Expect<LandBattlePlayerInfoUI>();
+            var defenders = LandBattleManager
+                .Inst.GetLandBattleUserNpcEntitiesByMapOrder(castle.index.value)
+                .Where(npc => !npc.hasWarHp || npc.warHp.value.Value.GetValue() != 0)
+                .ToList();
+            Assert.NotEmpty(defenders);
+            game.Expect("Power").Expect(MesUtility.GetPowerString(NpcUtility.GetTotalNpcPower(defenders)));
+            var badge = UIPanelManager
+                .Inst.GetUI<LandBattlePlayerInfoUI>()!
+                .GetAllInChildren<LandBattleRankSlot>()
+                .Single();
+            Assert.True(badge.SceneObject.ActiveInHierarchy, "the owner's class badge");
+            Assert.NotNull(badge.PlayerHead!.Texture);
+            game.Wait(0.5f).Shot("rival_castle_info");
+        });
+    }
+
+    [Fact]
     public void The_players_castle_lists_the_rivals_on_their_way_and_looks_at_one()
     {
         var rival = "";

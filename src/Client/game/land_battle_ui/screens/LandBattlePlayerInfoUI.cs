@@ -21,6 +21,10 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
     [FromTemplate]
     private Label _levelValue;
 
+    /// <summary>The owner's class badge and the power of the team that defends the castle.</summary>
+    [FromTemplate]
+    private LandBattleUIUserInfo _landBattleUIUserInfo;
+
     [FromTemplate]
     private SceneObject _levelRow;
 
@@ -143,6 +147,7 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         var isMine = IsOwn(entity);
         var record = entity.landBattleObjectDataBase.value;
         _title.Text = entity.hasName ? entity.name.value : "";
+        _landBattleUIUserInfo.SetShow(entity);
         _levelRow.SetActive(entity.hasLevel);
         if (entity.hasLevel)
             _levelValue.Text = $"{entity.level.value.GetValue()}";
