@@ -191,7 +191,7 @@ public sealed class DormantScreenJourneys
         });
 
     [Fact]
-    public void The_arenas_friend_ranking_and_report_replay_wait_without_acting() =>
+    public void The_arenas_friend_ranking_waits_without_acting_and_a_report_without_its_battle_says_so() =>
         Journey.Play(Accounts.MidGame, game =>
         {
             game.Tap("ArenaBtn")
@@ -243,14 +243,13 @@ public sealed class DormantScreenJourneys
                         .SceneObject.GetAllInChildren<Label>(includeInactive: true)
                         .Any(label => label.Text == "Replay")
                 );
-            Assert.False(replay.SceneObject.ActiveSelf);
-            // Shown, the replay button sinks under a press and plays nothing.
-            replay.SetActive(true);
+            // A report whose battle this device never kept says that it cannot be replayed.
+            Assert.True(replay.SceneObject.ActiveSelf);
             var commands = game.Sent<Command>().Count;
-            game.Tap(replay).Settle().Expect<ArenaReportUI>();
-            Assert.Equal(Looks.Normal, replay.deployName);
+            game.Tap(replay).Expect("This battle can no longer be replayed.");
             Assert.Equal(commands, game.Sent<Command>().Count);
             Assert.NotEqual(SceneManager.BattleScene, SceneManager.NowSceneName);
+            game.Settle().Expect<ArenaReportUI>();
             game.Tap("ArenaReportUI/Close").ExpectNo<ArenaReportUI>();
         });
 

@@ -63,6 +63,7 @@ public sealed class ArenaReportUIReportSlot : APageWrapView
     private const int WinMessage = 11004;
     private const int LoseMessage = 11005;
     private const int ReportNumberMessage = 11138;
+    private const int ReplayUnavailableMessage = 25078;
 
     [FromTemplate]
     private DeploySnapshotTool _replayBtn;
@@ -136,5 +137,7 @@ public sealed class ArenaReportUIReportSlot : APageWrapView
         ShowBattleVerseUI(true);
         if (BattleVersusUI.IsOpeningOrOpened)
             BattleVersusUI.Inst!.BattleReportStart();
+        else
+            Toast.Show(ReplayUnavailableMessage);
     }
 }
