@@ -6,6 +6,13 @@ namespace Tarnhollow.Journeys;
 /// <summary>A shut button of the hub says what opens it, and what a warden has opened stays open.</summary>
 public sealed class HubLockJourneys
 {
+    private static readonly (string Button, string Words)[] ShutButtons =
+    [
+        ("Pass", "Opens at level 5."),
+        ("Arena", "Opens at level 8."),
+        ("War Map", "Opens at level 6."),
+    ];
+
     [Fact]
     public void Missions_say_what_opens_them_and_stay_open_across_a_restart_once_the_level_has_opened_them()
     {
@@ -14,6 +21,9 @@ public sealed class HubLockJourneys
         journey.Play(game =>
         {
             game.Tap("MissionButton").Expect("Opens at level 3.").ExpectNo<MissionUI>().Shot("hub_missions_shut");
+            // Every shut button of the hub says so.
+            foreach (var (button, words) in ShutButtons)
+                game.Wait(1.5f).Tap(button).Expect(words).ExpectNo<MissionUI>().ExpectNo<BattlePassUI>();
         });
         journey.Cheat("AddExp 160");
         journey.Play(game => game.Tap("MissionButton").Expect<MissionUI>().Escape().ExpectNo<MissionUI>());
