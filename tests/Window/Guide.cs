@@ -38,6 +38,8 @@ internal sealed class Guide : Behaviour
     private double _resultFreeAt;
     private double? _overAt;
     private string _lastSubject = "";
+    private readonly LessonChecks _checks = new();
+    private bool _handedOver;
 
     // The clock that the village sees leaps ahead; how long the walk has stood in one place is measured on the wall.
     private readonly System.Diagnostics.Stopwatch _walked = System.Diagnostics.Stopwatch.StartNew();
@@ -66,11 +68,17 @@ internal sealed class Guide : Behaviour
     /// <summary>The tutorial's position that the server has saved for the player.</summary>
     public Func<long>? SavedOnServer { get; set; }
 
+    /// <summary>What goes on from the chain's end, such as a written walk; without, the walk ends there.</summary>
+    public Action? Then { get; set; }
+
+    /// <summary>Says when each mode opens; none without.</summary>
+    public Openings? Openings { get; set; }
+
     protected override void OnStart() => SceneObject.KeepAcrossScenes();
 
     protected override void OnUpdate()
     {
-        if (Time.ExactReal < _nextHint)
+        if (_handedOver || Time.ExactReal < _nextHint)
             return;
         _nextHint = Time.ExactReal + (FollowsTheLesson ? SecondsBetweenLessonLooks : SecondsBetweenHints);
         if (SceneManager.Inst is not { } scenes)
@@ -137,10 +145,20 @@ internal sealed class Guide : Behaviour
 
     /// <summary>
     /// Follows the tutorial through its first two battles, each to its result, and on to its end. Says where it stands
-    /// whenever that changes, and gives up with a screenshot when it has stood still for too long.
+    /// whenever that changes, and gives up with a screenshot when it has stood still for too long, or when the lessons
+    /// go wrong (<see cref="LessonChecks"/>).
     /// </summary>
     private void FollowTheLesson()
     {
+        Openings?.Look(Time.ExactReal);
+        if (_checks.Fault(Time.ExactReal) is { } fault)
+        {
+            Shoot("fault");
+            Console.WriteLine($"fault: {fault}");
+            Console.WriteLine("stuck");
+            App.Quit();
+            return;
+        }
         var whereabouts = Lesson.Whereabouts();
         if (whereabouts != _whereabouts)
         {
@@ -177,8 +195,15 @@ internal sealed class Guide : Behaviour
         if (over && Time.ExactReal - _overAt >= SecondsBeforeTheResultShot && IsSavedToTheEnd())
         {
             Shoot("next-stage");
-            Console.WriteLine("led");
-            App.Quit();
+            if (Then is null)
+            {
+                Console.WriteLine("led");
+                App.Quit();
+                return;
+            }
+            Console.WriteLine($"at the chain's end after {Time.ExactReal:0} s, the walk goes on");
+            _handedOver = true;
+            Then();
             return;
         }
         var outOfTime = SecondsAllowed is { } allowed && Time.ExactReal > allowed;
@@ -200,6 +225,7 @@ internal sealed class Guide : Behaviour
             return;
         _lastSubject = subject;
         _lastActionAt = Time.ExactReal;
+        _checks.Acted(subject, Time.ExactReal);
         Console.WriteLine(line);
     }
 

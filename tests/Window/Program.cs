@@ -14,7 +14,7 @@ Console.WriteLine(window.UsesOpenGl ? "opengl" : "software");
 if (args is [_, "village"])
     return PlayTheVillage(window);
 if (args is [_, "tutorial"])
-    return PlayTheVillage(window, AccountFixture.Newcomer);
+    return PlayTheVillage(window, AccountFixture.Newcomer, then: Walks.Find("tutorial"));
 if (args is [_, "village", var remote])
     return EnterTheVillageOf(window, remote);
 if (args is [_, "freehand", var fixture])
@@ -33,14 +33,16 @@ window.Run();
 return 0;
 
 // The whole game on a new data folder, with a guide that says where the next click goes. A newcomer is led by the
-// tutorial instead, and the walk ends at the result of the tutorial's first battle.
+// tutorial instead, to the end of its main chain, and then, given a written walk to go on with, plays that.
 // A written walk plays a new warden as a tester would, with the console's cheats at hand. With WALK_DATA the data
-// folder is kept there, with how far the clock has leapt, so that a later walk goes on with the same warden.
+// folder is kept there, with how far the clock has leapt, so that a later walk goes on with the same warden; a walk
+// that quit to be relaunched goes on there at the line after its relaunch, whatever this launch was asked to play.
 static int PlayTheVillage(
     GameWindow window,
     string account = AccountFixture.Starter,
     bool guided = true,
-    Walks.Written? walk = null
+    Walks.Written? walk = null,
+    Walks.Written? then = null
 )
 {
     var kept = Environment.GetEnvironmentVariable("WALK_DATA") is { Length: > 0 } folder ? folder : null;
@@ -51,6 +53,9 @@ static int PlayTheVillage(
     try
     {
         var clock = new LeapingClock(kept is null ? null : Path.Combine(data.FullName, "clock-ahead.txt"));
+        var relaunched = WalkRelaunch.Take(data.FullName);
+        var started = WalkRelaunch.StartedAt(data.FullName);
+        var openings = new Openings(started.At, started.Before);
         Clock.Source = clock;
         var options = new ServerOptions(Path.Combine(data.FullName, "Server"), content)
         {
@@ -73,14 +78,30 @@ static int PlayTheVillage(
                 window.Run();
                 return 0;
             }
-            if (walk is not null)
+            Walk StartWalk(string path, bool byHand)
             {
                 var walker = new SceneObject("Walk").Add<Walk>();
-                walker.Path = walk.Path;
-                walker.ByHand = walk.ByHand;
+                walker.Path = path;
+                walker.ByHand = byHand;
                 walker.Clock = clock;
                 walker.Window = window;
                 walker.ShotsFolder = shots ?? ".";
+                walker.DataFolder = kept is null ? null : data.FullName;
+                walker.Openings = openings;
+                return walker;
+            }
+            if (relaunched is not null)
+            {
+                var walker = StartWalk(relaunched.Path, byHand: false);
+                walker.StartAt = relaunched.Line;
+                walker.OpenBefore = relaunched.OpenBefore;
+                Console.WriteLine("ready");
+                window.Run();
+                return 0;
+            }
+            if (walk is not null)
+            {
+                StartWalk(walk.Path, walk.ByHand);
                 Console.WriteLine("ready");
                 window.Run();
                 return 0;
@@ -91,6 +112,9 @@ static int PlayTheVillage(
             guide.Window = window;
             guide.SavedOnServer = () => server.World.WithPlayer(LoginModel.Inst.Puid, player => player.Flags.Tutorial);
             guide.ShotsFolder = shots;
+            guide.Openings = openings;
+            if (then is not null)
+                guide.Then = () => StartWalk(then.Path, then.ByHand);
             if (
                 float.TryParse(
                     Environment.GetEnvironmentVariable("WALK_SECONDS"),

@@ -34,6 +34,11 @@ namespace Tarnhollow.WindowCheck;
 /// look                      says what is on top and what can be tapped where
 /// pictures [off]            a picture of each new screen or scene, once it stands still
 /// optional LINE             the line, if what it needs comes within a few seconds; else the walk goes on without it
+/// relaunch                  in the village, the game quits with what is open kept in its data folder, and the script
+///                           starts it again on that folder, where the walk goes on at the next line
+/// signin                    taps the way into the game, as a returning player, until the village is entered
+/// unlocked                  in the village after a relaunch: every button, function and mode that was open before the
+///                           quit is open still
 /// home [SECONDS]            back to the village: a battle watched to its result and that tapped away, any talk or
 ///                           lesson tapped on, and each screen closed with the back key, until only the village shows
 /// marker NAME               the widget of a marker of the village (Spawn, the horn at the gate), once it can be tapped
@@ -49,7 +54,9 @@ namespace Tarnhollow.WindowCheck;
 ///                           (not begun if it already is), as a player tries a stage again after growing the heroes
 /// # ...                     a note
 /// </code>
-/// A scripted walk that cannot find what it must tap gives up with a picture; a walk by hand says so and goes on.
+/// A scripted walk that cannot find what it must tap gives up with a picture; a walk by hand says so and goes on. Both
+/// hold the lessons that they follow to <see cref="LessonChecks"/>: a scripted walk that finds a fault gives up with a
+/// picture, a walk by hand says so and goes on.
 /// </remarks>
 internal sealed class Walk : Behaviour
 {
@@ -93,6 +100,10 @@ internal sealed class Walk : Behaviour
     private readonly Stack<Repeat> _repeatsOpen = new();
     private double? _resultSince;
     private string? _whenBegun;
+    private readonly LessonChecks _checks = new();
+    private string _faultSaid = "";
+    private double _lastSignInTap;
+    private int _stepSaid;
 
     /// <summary>A repeat being walked: where its lines begin, how many rounds are left, and the stage that ends it.</summary>
     private sealed record Repeat(int First, int RoundsLeft, int? UntilStage);
@@ -108,6 +119,22 @@ internal sealed class Walk : Behaviour
     public GameWindow? Window { get; set; }
 
     public string ShotsFolder { get; set; } = ".";
+
+    /// <summary>The game's data folder, where a relaunch keeps what the walk needs on the other side.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>The line to begin at: past the relaunch, for a walk that goes on after one.</summary>
+    public int StartAt
+    {
+        get => _next;
+        set => _next = value;
+    }
+
+    /// <summary>What was open before the relaunch, for <c>unlocked</c>; null on a walk that has not been relaunched.</summary>
+    public IReadOnlyDictionary<string, string>? OpenBefore { get; set; }
+
+    /// <summary>Says when each mode opens; none without.</summary>
+    public Openings? Openings { get; set; }
 
     protected override void OnStart()
     {
@@ -128,6 +155,10 @@ internal sealed class Walk : Behaviour
 
     protected override void OnUpdate()
     {
+        Openings?.Look(Time.ExactReal);
+        SayTheStep();
+        if (FaultOfTheLessons())
+            return;
         if (_pictures)
             PictureWhatIsNew();
         if (Time.ExactReal < _wakeAt)
@@ -189,6 +220,39 @@ internal sealed class Walk : Behaviour
         _lookingSince = null;
     }
 
+    /// <summary>Says which step of the tutorial runs, whenever that changes to another step.</summary>
+    private void SayTheStep()
+    {
+        var step = TutorialManager.HadInstance ? TutorialManager.Inst.ExecutingNid : 0;
+        if (step == _stepSaid)
+            return;
+        _stepSaid = step;
+        if (step != 0)
+            Console.WriteLine($"at step {step} under {Top()}");
+    }
+
+    /// <summary>
+    /// Whether the lessons went wrong just now: a scripted walk then gives up with a picture, a walk by hand says so once
+    /// and goes on.
+    /// </summary>
+    private bool FaultOfTheLessons()
+    {
+        if (SceneManager.Inst is not { NowAtStartScene: false } || _checks.Fault(Time.ExactReal) is not { } fault)
+            return false;
+        if (ByHand)
+        {
+            if (fault != _faultSaid)
+                Console.WriteLine($"fault: {fault}; going on");
+            _faultSaid = fault;
+            return false;
+        }
+        Shoot("fault");
+        Console.WriteLine($"fault: {fault}");
+        Console.WriteLine("stuck");
+        App.Quit();
+        return true;
+    }
+
     private void ReadWhatWasWritten()
     {
         if (!File.Exists(Path))
@@ -230,7 +294,7 @@ internal sealed class Walk : Behaviour
                 : SecondsToGetHome;
         if (ByHand && !line.StartsWith("await", StringComparison.Ordinal))
             return SecondsToFindByHand;
-        if (line.StartsWith("through", StringComparison.Ordinal))
+        if (line.StartsWith("through", StringComparison.Ordinal) || line.StartsWith("signin", StringComparison.Ordinal))
             return SecondsToGetHome;
         var words = line.Split(' ');
         return
@@ -292,6 +356,13 @@ internal sealed class Walk : Behaviour
                 return Do(rest);
             case "home":
                 return GoHome();
+            case "relaunch":
+                Relaunch();
+                return true;
+            case "signin":
+                return SignIn();
+            case "unlocked":
+                return StillUnlocked();
             case "result":
                 return AtResult(rest.Split(' ')[0]);
             case "marker":
@@ -588,6 +659,7 @@ internal sealed class Walk : Behaviour
         if (Lesson.Next() is { } lesson)
         {
             _lastHomeStep = Time.ExactReal;
+            _checks.Acted(lesson.Subject, Time.ExactReal);
             Console.WriteLine(lesson.Line);
             return false;
         }
@@ -603,6 +675,71 @@ internal sealed class Walk : Behaviour
         _lastHomeStep = Time.ExactReal;
         Console.WriteLine("escape");
         return false;
+    }
+
+    /// <summary>
+    /// Keeps in the data folder what is open now and the line to go on at, then quits: the script starts the game again
+    /// on that folder, and the walk goes on there.
+    /// </summary>
+    private void Relaunch()
+    {
+        if (DataFolder is null)
+        {
+            Console.WriteLine("no data folder to relaunch on; going on");
+            return;
+        }
+        WalkRelaunch.Keep(DataFolder, Path, _next + 1, Unlocks.Now());
+        Console.WriteLine("relaunch");
+        App.Quit();
+        _wakeAt = double.MaxValue;
+    }
+
+    /// <summary>One tap on the way in, as the first launch took it; true once the village is being entered.</summary>
+    private bool SignIn()
+    {
+        if (SceneManager.Inst is not { } scenes || scenes.LoadingScene)
+            return false;
+        if (scenes.NowAtMainTown)
+            return true;
+        if (!scenes.NowAtStartScene)
+            return false;
+        if (Time.ExactReal - _lastSignInTap < SecondsBetweenBackKeys)
+            return false;
+        if (
+            Array.ConvertAll(WindowReach.WayIn, WindowReach.Control).FirstOrDefault(point => point is not null) is
+            { } way
+        )
+        {
+            _lastSignInTap = Time.ExactReal;
+            Console.WriteLine(ScriptLines.Click(way));
+        }
+        return false;
+    }
+
+    /// <summary>After a relaunch, in the village: true if all that was open before is open still; else gives up.</summary>
+    private bool StillUnlocked()
+    {
+        if (OpenBefore is null)
+        {
+            Console.WriteLine("'unlocked' with nothing kept from before a relaunch");
+            return true;
+        }
+        var lost = Unlocks.Lost(OpenBefore, Unlocks.Now());
+        if (lost.Count == 0)
+        {
+            Console.WriteLine($"unlocked as before the relaunch: {Unlocks.OpenOnes(OpenBefore)}");
+            return true;
+        }
+        foreach (var gone in lost)
+            Console.WriteLine($"locked again after the relaunch: {gone}");
+        Shoot("locked-again");
+        if (!ByHand)
+        {
+            Console.WriteLine("stuck");
+            App.Quit();
+            _wakeAt = double.MaxValue;
+        }
+        return true;
     }
 
     private const float SecondsOfAResultBeforeItsPicture = 3.5f;
@@ -684,6 +821,9 @@ internal sealed class Walk : Behaviour
         "unless",
         "through",
         "result",
+        "relaunch",
+        "signin",
+        "unlocked",
     ];
 
     /// <summary>
@@ -756,6 +896,7 @@ internal sealed class Walk : Behaviour
         if (Lesson.Next() is { } lesson && lesson.Subject != Lesson.ResultSubject)
         {
             _lastHomeStep = Time.ExactReal;
+            _checks.Acted(lesson.Subject, Time.ExactReal);
             Console.WriteLine(lesson.Line);
         }
     }
@@ -813,6 +954,7 @@ internal sealed class Walk : Behaviour
             }
             return;
         }
+        _checks.Acted(subject, Time.ExactReal);
         Console.WriteLine(line);
     }
 

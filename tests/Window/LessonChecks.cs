@@ -1,0 +1,140 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
+namespace Tarnhollow.WindowCheck;
+
+/// <summary>
+/// What a walk that follows the lessons holds them to, read from what the game shows: a step whose target was tapped
+/// completes soon after, a lesson points only at a button that is open, and a pointer goes with its step (a hint with
+/// its own seconds, once those have run). <see cref="Fault"/> says what went wrong, or null.
+/// </summary>
+internal sealed class LessonChecks
+{
+    /// <summary>How long a step may go on after the walk first tapped where it points; the walk taps again meanwhile.</summary>
+    public const float SecondsForAStep = 20;
+
+    /// <summary>How long a pointer may stay over a locked button: an unlocking's show may open it as the pointer comes.</summary>
+    private const float SecondsOverALock = 2;
+
+    /// <summary>How long a pointer may outlast its step, or its hint's own seconds: it fades as the next step begins.</summary>
+    private const float SecondsAPointerLingers = 3;
+
+    /// <summary>How long after a tap on a step's target a toast that says what opens a thing is heard as its answer.</summary>
+    private const float SecondsForALockNote = 3;
+
+    private int _tappedStep;
+    private double _tappedAt;
+    private SceneObject? _pointedAt;
+    private double _pointedSince;
+    private int _pointerOwner;
+    private double _ownerDoneAt;
+    private HashSet<string>? _lockNotes;
+
+    private static TutorialManager Tutorial => TutorialManager.Inst;
+
+    /// <summary>Notes an action of the walk; a tap where a step points starts that step's clock.</summary>
+    public void Acted(string subject, double now)
+    {
+        if (!subject.StartsWith("step ", StringComparison.Ordinal))
+            return;
+        var step = Tutorial.ExecutingNid;
+        if (step == 0 || step == _tappedStep)
+            return;
+        _tappedStep = step;
+        _tappedAt = now;
+    }
+
+    /// <summary>What the lessons did wrong just now, in words for the log; null while all is well.</summary>
+    public string? Fault(double now)
+    {
+        var step = Tutorial.ExecutingNid;
+        if (step != _tappedStep)
+            _tappedStep = 0;
+        if (_tappedStep != 0 && now - _tappedAt > SecondsForAStep)
+            return $"step {step} ({Message(step)}) did not complete {SecondsForAStep:0} s after its target was tapped"
+                + $", under {Top()}";
+        if (LockNoteHeard(now) is { } note)
+            return $"the tap on step {_tappedStep}'s target ({Message(_tappedStep)}) was answered '{note}'";
+        var target = Pointer();
+        if (target != _pointedAt)
+        {
+            _pointedAt = target;
+            _pointedSince = now;
+        }
+        if (target is null)
+        {
+            _pointerOwner = 0;
+            return null;
+        }
+        if (now - _pointedSince > SecondsOverALock && LockedButtonOf(target) is { } locked)
+            return $"step {step} ({Message(step)}) points at {locked}, which is locked";
+        if (step != 0 && Points(step))
+        {
+            _pointerOwner = step;
+            _ownerDoneAt = 0;
+            return null;
+        }
+        if (_pointerOwner == 0)
+            return null;
+        if (_ownerDoneAt == 0)
+            _ownerDoneAt = now;
+        var allowed = Row(_pointerOwner)?.PromptSec ?? 0;
+        if (now - _ownerDoneAt <= allowed + SecondsAPointerLingers)
+            return null;
+        var after = step == 0 ? "with no step running" : $"while step {step} runs";
+        return $"the pointer of step {_pointerOwner} ({Message(_pointerOwner)}) is still on {Named(target)} "
+            + $"{now - _ownerDoneAt:0} s after its step, {after}";
+    }
+
+    /// <summary>The object that the overlay's hole and arrow stand over, while it shows.</summary>
+    private static SceneObject? Pointer() =>
+        FocusUI.IsOpeningOrOpened && FocusUI.HadInstance && FocusUI.Inst.HasFocus ? FocusUI.Inst.FocusTarget : null;
+
+    /// <summary>Whether a step is one that points: at a button of its own, or at something of the world with a line.</summary>
+    private static bool Points(int step) => Row(step) is { } row && (row.FocusButtonId != 0 || row.MesId != 0);
+
+    /// <summary>The button that the target is, or is the nearest part of, if it shows its locked look.</summary>
+    private static string? LockedButtonOf(SceneObject target)
+    {
+        for (var at = target.Transform; at is not null; at = at.Parent)
+        {
+            if (at.SceneObject.Get<DeploySnapshotTool>() is { } button)
+                return button.deployName == Looks.Disable ? Named(button.SceneObject) : null;
+        }
+        return null;
+    }
+
+    /// <summary>A toast that says what opens a thing, shown soon after the walk tapped where a step pointed.</summary>
+    private string? LockNoteHeard(double now)
+    {
+        if (_tappedStep == 0 || now - _tappedAt > SecondsForALockNote || !CenterMesUI.IsOpeningOrOpened)
+            return null;
+        if (!CenterMesUI.HadInstance)
+            return null;
+        _lockNotes ??= LockNotes();
+        return CenterMesUI
+            .Inst.SceneObject.GetAllInChildren<Label>()
+            .Where(label => label.IsVisible)
+            .Select(label => label.PlainText)
+            .FirstOrDefault(_lockNotes.Contains);
+    }
+
+    /// <summary>Every note that says what opens a function, with its figures filled in as the game shows it.</summary>
+    private static HashSet<string> LockNotes() =>
+        Enum.GetValues<ProgressUnlockFunction>()
+            .Where(function => function != ProgressUnlockFunction.None)
+            .Select(MesUtility.GetFunctionLockMsg)
+            .Where(note => note.Length > 0)
+            .ToHashSet();
+
+    private static TutorialData? Row(int step) =>
+        step == 0 ? null : GameDataManagerEx.Instance.Find<TutorialData>(step);
+
+    private static string Message(int step) =>
+        Row(step) is { MesId: not 0 } row ? $"'{MesUtility.GetMes(row.MesId)}'" : "no line";
+
+    private static string Named(SceneObject target) => $"{target.Transform.Parent?.SceneObject.Name}/{target.Name}";
+
+    private static string Top() => UIPanelManager.Inst.GetTopUI()?.name ?? "nothing";
+}
