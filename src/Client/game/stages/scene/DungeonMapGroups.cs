@@ -316,7 +316,10 @@ public sealed class WarMapGroup : DungeonUIPanel
                 ChooseDungeonUI.Inst.SwitchToWarMap(force: true);
         });
 
-    /// <summary>Shows what the stage to fight pays, with the way into its line-up, and opens a won stage's chest.</summary>
+    /// <summary>
+    /// Shows what the stage to fight pays, with the way into its line-up, once its opponent is known; opens a won stage's
+    /// chest.
+    /// </summary>
     private void OnStageClick(WarStageSlot slot)
     {
         var choice = Contexts.sharedInstance.uI.currentChooseStage;
@@ -327,13 +330,25 @@ public sealed class WarMapGroup : DungeonUIPanel
         var newest = game.playerCurrentStage.newestWarStageData;
         if (stage is null || row is null || newest is null)
             return;
-        if (!stage.recieveReward.HasReceived.Value && row.Chapter == newest.Chapter)
+        var isCleared = stage.hasStageClearTimes && stage.stageClearTimes.value >= 1;
+        if (!isCleared && row.Chapter == newest.Chapter)
         {
-            ShowReward(row);
+            if (!WarUtility.DoesNeedToUpdateEnemy())
+            {
+                Decide(stage, newest);
+                return;
+            }
+            ConnectingUI.Open();
+            WarModel.Inst.SendGetWarEnemyRequest(_ =>
+            {
+                ConnectingUI.Close();
+                if (this.IsAlive)
+                    Decide(stage, newest);
+            });
             return;
         }
         var hasChest = row is { TreasureChestMin: >= 1, TreasureChestMax: >= 1 };
-        if (stage.recieveReward.HasReceived.Value && hasChest && !stage.recieveStageTreasureReward.value)
+        if (isCleared && hasChest && !stage.recieveStageTreasureReward.value)
             DungeonModel.Inst.SendGetStageTreasureRequest(slot.StageID, result =>
             {
                 if (ChooseDungeonUI.HadInstance)
@@ -341,17 +356,25 @@ public sealed class WarMapGroup : DungeonUIPanel
             });
     }
 
-    private static void ShowReward(StageData row) =>
-        RewardInfoUI.OpenUI(
-            new(RewardSorting, DungeonUtility.GetStageRewardCompositeData(row), () =>
-                BattleVersusUI.OpenUI(
-                    BattleVersusUI.Param.EnemyIsPlayer(
-                        WarTeam,
-                        OtherPlayerUtility.GetOtherPlayerEntity(GameDefine.WAR_PLAYER_TAG),
-                        row.ID,
-                        null
-                    )
-                )
+    /// <summary>The stage to fight: its rewards with the way into the line-up, or the line-up itself once they are taken.</summary>
+    private static void Decide(GameEntity stage, StageData newest)
+    {
+        if (stage.recieveReward.HasReceived.Value)
+            OpenLineUp(newest);
+        else if (
+            WarUtility.GetStageRewards(newest, Contexts.sharedInstance.game.playerAccountLevel.accountLevel.Value) is
+            { } rewards
+        )
+            RewardInfoUI.OpenUI(new(RewardSorting, rewards, () => OpenLineUp(newest)));
+    }
+
+    private static void OpenLineUp(StageData row) =>
+        BattleVersusUI.OpenUI(
+            BattleVersusUI.Param.EnemyIsPlayer(
+                WarTeam,
+                OtherPlayerUtility.GetOtherPlayerEntity(GameDefine.WAR_PLAYER_TAG),
+                row.ID,
+                null
             )
         );
 }

@@ -7,6 +7,7 @@ public static class WarUtility
 {
     public const int WarRow = 97;
     private const float ResetWaitSeconds = 60;
+    private const int WarMoneyCurrency = 5;
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
@@ -20,6 +21,31 @@ public static class WarUtility
         Game.playerCurrentStage is { newestWarStageNID.Value: WAR_STAGE_END_NID } progress
         && progress.newestWarStageEntity is { } stage
         && stage.recieveReward.HasReceived.Value;
+
+    /// <summary>
+    /// What a war stage pays at an account level: its bonus rows, its chest's range and its medals. None when the stage has no
+    /// row of rewards at that level.
+    /// </summary>
+    public static List<ItemFullHull>? GetStageRewards(StageData row, int level)
+    {
+        var tables = GameDataManagerEx.Instance;
+        if (ToolFunction.War.GetWarBattleReward(tables, row.ID, level) is not { } reward)
+            return null;
+        List<ItemFullHull> items =
+        [
+            .. reward.GetStageRewardBonusIds().Select(CommonUtility.GetBonusItemData).OfType<ItemFullHull>(),
+        ];
+        if (reward is { TreasureChestMin: >= 1, TreasureChestMax: >= 1 })
+            items.AddRange(CommonUtility.GetBonusAll(reward.TreasureChestMin, reward.TreasureChestMax) ?? []);
+        items.Add(
+            CommonUtility.CreateItemFullHull(
+                GameDataEnum.GameEnum.TableSourceType.Currency,
+                WarMoneyCurrency,
+                reward.WarMoney
+            )
+        );
+        return items;
+    }
 
     public static bool DoesNeedToUpdateEnemy()
     {

@@ -13,7 +13,6 @@ public sealed class WarMapUI : AUI<WarMapUI>, IAnswersBackKey
     private const int ResetMessage = 1624;
     private const int NoHornMessage = 620050;
     private const int TopChestFirstMessage = 23941;
-    private const int WarMoneyCurrency = 5;
     private const int SortingAbove = 7;
     private const float ArrowLow = 70;
     private const float ArrowHigh = 100;
@@ -183,15 +182,8 @@ public sealed class WarMapUI : AUI<WarMapUI>, IAnswersBackKey
             Toast.Show(TopChestFirstMessage);
             return;
         }
-        if (ToolFunction.War.GetWarBattleReward(Tables, row.ID, level) is not { } reward)
+        if (WarUtility.GetStageRewards(row, level) is not { } items)
             return;
-        List<ItemFullHull> items =
-        [
-            .. reward.GetStageRewardBonusIds().Select(CommonUtility.GetBonusItemData).OfType<ItemFullHull>(),
-        ];
-        if (reward is { TreasureChestMin: >= 1, TreasureChestMax: >= 1 })
-            items.AddRange(CommonUtility.GetBonusAll(reward.TreasureChestMin, reward.TreasureChestMax) ?? []);
-        items.Add(CommonUtility.CreateItemFullHull(TableSourceType.Currency, WarMoneyCurrency, reward.WarMoney));
         var sorting = uiPanel.SortingOrder + SortingAbove;
         RewardInfoUI.OpenUI(withButton ? new(sorting, items, () => OpenLineUp(row)) : new(sorting, items));
     }
