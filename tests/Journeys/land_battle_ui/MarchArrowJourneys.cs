@@ -1,0 +1,45 @@
+using SkiaSharp;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>What the map draws of a team on its way.</summary>
+public sealed class MarchArrowJourneys
+{
+    private const int Distinct = 80;
+
+    [Fact]
+    public void The_chevrons_of_a_march_stand_out_from_the_sea_that_they_cross() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var sea = Pixels("war_sea");
+            var (red, green, blue) = (sea.Average(p => p.Red), sea.Average(p => p.Green), sea.Average(p => p.Blue));
+            foreach (var colour in new[] { "blue", "red" })
+            {
+                var chevron = Pixels($"war_chevron_{colour}").Where(pixel => pixel.Alpha > 200).ToList();
+                var apart = chevron.Count(pixel =>
+                    MathF.Sqrt(
+                        MathF.Pow(pixel.Red - (float)red, 2)
+                            + MathF.Pow(pixel.Green - (float)green, 2)
+                            + MathF.Pow(pixel.Blue - (float)blue, 2)
+                    ) >= Distinct
+                );
+                Assert.True(
+                    apart >= chevron.Count * 3 / 4,
+                    $"only {apart} of the {chevron.Count} pixels of the {colour} chevron stand apart from the sea"
+                );
+            }
+
+            // A team on its way to a rival's castle, under its arrow.
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            game.SendTeam<LandBattlePlayerInfoUI>(castle).WaitUntil(() => !AirWallUI.IsOpeningOrOpened, 10).Wait(1.5f);
+            Assert.Contains(SceneObject.FindAllOfType<LineArrowSlot>(), chevron =>
+                chevron.SceneObject.ActiveInHierarchy
+            );
+            game.Shot("war_march_arrow");
+        });
+
+    private static List<SKColor> Pixels(string picture) =>
+        [.. SKBitmap.Decode(Assets.Load<Picture>(picture)!.EncodePng()).Pixels];
+}
