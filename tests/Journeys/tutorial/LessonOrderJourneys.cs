@@ -44,6 +44,9 @@ public sealed class LessonOrderJourneys
                 .ExpectNo("Tap the Tavern again")
                 .Shot("lesson_pointer_covered");
             game.Escape().ExpectNo<ShopUI>().Expect("Tap the Tavern again");
+            // Another building's ring, and its detail window over the village.
+            game.TapFurniture("Market").Expect<EditorRoomUI>().ExpectNo("Tap the Tavern again");
+            game.Tap("Details").Wait(0.5f).ExpectNo("Tap the Tavern again").Shot("lesson_pointer_details");
             Assert.True(Tutorial.CheckExecutingTutorial(Step.FocusFurniture2));
         });
     }
