@@ -15,9 +15,12 @@ public static class NpcRules
     public static int ResurrectionCost(TableSet tables, int secondsLeft)
     {
         var minutes = MathF.Ceiling(Math.Max(secondsLeft, 0) / 60f);
-        return (int)
-            MathF.Ceiling(minutes / tables.Parameters.Value(GameDefine.RESURRECTION_POTION_PARAMETER_DATA_ID, 1, 1));
+        return (int)MathF.Ceiling(minutes / MinutesPerDraught(tables));
     }
+
+    /// <summary>The minutes of a legend's rest that one revival item ends.</summary>
+    public static float MinutesPerDraught(TableSet tables) =>
+        tables.Parameters.Value(GameDefine.RESURRECTION_POTION_PARAMETER_DATA_ID, 1, 1);
 
     /// <summary>The stars that an NPC needs to leave its quality; null when the tables name none.</summary>
     public static int? StarsToLeave(TableSet tables, NpcEnum.NpcQuality quality)

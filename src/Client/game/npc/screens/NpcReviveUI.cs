@@ -8,6 +8,8 @@ public sealed class NpcReviveUI : AUI<NpcReviveUI, NpcReviveUI.Param>
     private const int BuyMessage = 1524;
     private const int CancelMessage = 23001;
     private const int RevivedMessage = 11084;
+    private const int RestMessage = 552054;
+    private const int AllNoteMessage = 552055;
     private const float SendDelay = 0.45f;
     private const float MessageDelay = 1.13f;
 
@@ -41,6 +43,12 @@ public sealed class NpcReviveUI : AUI<NpcReviveUI, NpcReviveUI.Param>
     [FromTemplate]
     private NpcSlot _npcSlot;
 
+    [FromTemplate]
+    private RemainTimeCounter _restLabel;
+
+    [FromTemplate]
+    private Label _allNoteLabel;
+
     private GameEntity? _deadNpcEntity;
     private List<GameEntity> _allDeadNpcEntities = [];
     private List<GameEntity>? _reviveNpcEntities;
@@ -70,18 +78,41 @@ public sealed class NpcReviveUI : AUI<NpcReviveUI, NpcReviveUI.Param>
         _deadNpcEntity = paramData.NpcEntity;
         _npcName.Text = NpcUtility.GetNpcNameWithQuality(_deadNpcEntity);
         _npcSlot.SetUI(_deadNpcEntity, useWarHp: false);
-        _oneCost = NpcUtility.GetNpcResurrectionCost(_deadNpcEntity);
-        _oneReviveCost.SetAmount(_oneCost);
         _allDeadNpcEntities = NpcUtility.GetAllDeadNpcEntities();
-        _allCost = _allDeadNpcEntities.Sum(NpcUtility.GetNpcResurrectionCost);
-        _allReviveCost.SetAmount(_allCost);
+        ShowCosts();
         // With one fallen legend, both offers cost the same and revive the same legend.
         _allReviveBtn.ShowEnabled(_allDeadNpcEntities.Count > 0);
+        _allNoteLabel.SetMessage(
+            AllNoteMessage,
+            _allDeadNpcEntities.Count,
+            NpcRules.MinutesPerDraught(GameDataManagerEx.Instance)
+        );
+        // The rest runs down while the screen is open, and the draughts that it takes with it.
+        if (_deadNpcEntity is { hasNpcResurrectionTime: true } fallen)
+            _restLabel.SetRemainTime(fallen.npcResurrectionTime.ticks, seconds =>
+            {
+                ShowCosts();
+                return MesUtility.GetMes(
+                    RestMessage,
+                    MesUtility.GetTimeString_Colon(Math.Max(seconds, 0), TimeFormat.Hour, TimeFormat.Second)
+                );
+            });
+        else
+            _restLabel.SetRemainTime(ServerTime.Inst.DateTime, _ => "");
+    }
+
+    private void ShowCosts()
+    {
+        _oneCost = NpcUtility.GetNpcResurrectionCost(_deadNpcEntity);
+        _oneReviveCost.SetAmount(_oneCost);
+        _allCost = _allDeadNpcEntities.Sum(NpcUtility.GetNpcResurrectionCost);
+        _allReviveCost.SetAmount(_allCost);
     }
 
     protected override void onAfterClosedUi()
     {
         seq?.Kill();
+        _restLabel.Stop();
         paramData.OnClose?.Invoke(_reviveNpcEntities);
         _deadNpcEntity = null;
         _allDeadNpcEntities = [];

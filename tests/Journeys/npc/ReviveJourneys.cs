@@ -1,0 +1,48 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>What reviving the fallen costs, and how long they would rest otherwise.</summary>
+public sealed class ReviveJourneys
+{
+    private const int FallenTobin = 101000;
+    private const int Wren = 100400;
+
+    [Fact]
+    public void The_revival_shows_the_rest_left_and_whom_revive_all_brings_back_for_its_draughts()
+    {
+        // Wren rests for twenty minutes, one draught; Tobin for seventy-five, three.
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+                player.State<Roster>().Npcs.First(npc => npc.Id == Wren).ResurrectionTime = player
+                    .Now.AddMinutes(20)
+                    .Ticks
+            );
+        journey.Play(game =>
+        {
+            game.Tap("Heroes").Expect<NpcBagUI>();
+            var wren = NpcUtility.GetNpcEntitesByNID(Wren).Single();
+            game.Tap(NpcBagUI.Inst.GetNpcSlotByGuid(wren.guid.value)!).Expect<NpcReviveUI>().Wait(0.5f);
+            game.Shot("revive-two-fallen");
+            game.Expect("Rests for another 00:19:");
+            game.Expect("Fallen legends that Revive all brings back: 2. Each draught ends 30 minutes of a rest.");
+            Assert.Equal("1", Game.LabelIn(Button("ReviveOne"), "Cost"));
+            Assert.Equal("4", Game.LabelIn(Button("ReviveAll"), "Cost"));
+
+            // Sixteen minutes on Tobin has under an hour left: the offer follows the rest while the screen is open.
+            game.Skip(TimeSpan.FromMinutes(16)).Wait(1.5f).Expect("Rests for another 00:03:");
+            Assert.Equal("3", Game.LabelIn(Button("ReviveAll"), "Cost"));
+            game.Tap("ReviveAll").ExpectNo<NpcReviveUI>().Expect("Heroes revived: 2");
+            Assert.Equal(8 - 3, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, 105)));
+            game.ExpectInStep();
+        });
+    }
+
+    private static SceneObject Button(string name) =>
+        NpcReviveUI
+            .Inst.SceneObject.GetAllInChildren<DeploySnapshotTool>()
+            .Single(button => button.Name == name)
+            .SceneObject;
+}
