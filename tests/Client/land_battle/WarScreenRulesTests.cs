@@ -68,4 +68,23 @@ public sealed class WarScreenRulesTests : IDisposable
         );
         Assert.All(infos, info => Assert.NotNull(info.Icon));
     }
+
+    [Fact]
+    public void The_rules_state_the_hourly_gatherings_of_each_rank_that_its_steps_bring_in()
+    {
+        const int GatheringRulesRow = 6;
+        const int Gold = 1;
+        const int Wood = 101;
+        var tables = GameDataManagerEx.Instance;
+        var stepSeconds = tables.Get<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID).Parameter3;
+        var stepsAnHour = (int)(3600 / stepSeconds);
+        var lines = tables.Get<ScrambleInfo>(GatheringRulesRow).GetSeries<int>("MesID");
+        foreach (var rank in tables.All<ScrambleClassData>())
+        {
+            var gathered = tables.Range<BonusData>(rank.AFKBonusMin, rank.AFKBonusMax).ToList();
+            string AnHour(int id) =>
+                MesUtility.AddComma(stepsAnHour * gathered.Single(bonus => bonus.Number == id).Stacking);
+            Assert.Equal($"{AnHour(Gold)} gold, {AnHour(Wood)} wood an hour", MesUtility.GetMes(lines[rank.ID - 1]));
+        }
+    }
 }
