@@ -38,6 +38,31 @@ public static class Alert
             (AlertUI.BtnType.Red, no ?? MesUtility.GetMes(CancelMessage), onNo)
         );
 
+    /// <summary>
+    /// A question that comes of itself while the player may be tapping the screen beneath: for its first moments its
+    /// buttons heed no tap, which was meant for what lay under it.
+    /// </summary>
+    public static void Interrupt(string text, Action onYes, Action? onNo, string yes, string no)
+    {
+        var page = AlertUI.Param.Create(
+            "",
+            text,
+            withCloseBtn: false,
+            withEditBox: false,
+            AlertUI.BtnType.Blue,
+            yes,
+            Closing(onYes),
+            AlertUI.BtnType.Red,
+            no,
+            Closing(onNo)
+        );
+        page.HeedsTapsAfter = UnbiddenGraceSeconds;
+        AlertUI.OpenUI(page);
+    }
+
+    /// <summary>How long a page that came of itself ignores taps.</summary>
+    public const float UnbiddenGraceSeconds = 0.8f;
+
     /// <summary>An offer with a blue button that takes it and another that leaves it for later.</summary>
     public static void Offer(
         string text,

@@ -54,6 +54,12 @@ public sealed partial class AlertUI
 
         /// <summary>Whether the edit box starts empty instead, and shows that text as its hint.</summary>
         public bool editMesIsHint { get; init; }
+
+        /// <summary>
+        /// The seconds after the page shows in which its controls take no tap: for a page that comes of itself, not as the
+        /// answer to a tap, so that a tap meant for the screen beneath, begun as it appears, does not answer it.
+        /// </summary>
+        public float HeedsTapsAfter { get; set; }
         public IList<BtnData> btns { get; }
         public bool withCloseBtn { get; }
         public bool withEditBox { get; }

@@ -60,16 +60,34 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
 
     private AlertUI.RemainTimerData? _runningTimer;
     private DateTime _timerStart;
+    private double _heedsTapsAt;
+    private List<Collider> _stilled = [];
 
     public Panel PagePanel => _panel;
     public IReadOnlyList<AlertUIBtn> Buttons => _buttons;
     public bool HasCloseButton => _closeButton.SceneObject.ActiveSelf;
+
+    /// <summary>
+    /// Lets its controls take no tap for a while from now: meanwhile a tap falls on the dimmed screen around the page,
+    /// which swallows it.
+    /// </summary>
+    public void HeedNoTapsFor(float seconds)
+    {
+        WakeStilled();
+        _heedsTapsAt = Time.ExactReal + seconds;
+        _stilled =
+        [
+            .. SceneObject.GetAllInChildren<Collider>(includeInactive: true).Where(collider => collider.Enabled),
+        ];
+        _stilled.ForEach(collider => collider.Enabled = false);
+    }
 
     /// <summary>The message as it was asked for, without its colour.</summary>
     public string Message { get; private set; } = "";
 
     public void setData(AlertUI.Param param)
     {
+        WakeStilled();
         _title.Text = param.title;
         _titleDecoration.SetActive(!string.IsNullOrEmpty(param.title));
         _crest.SetActive(!_titleDecoration.ActiveSelf);
@@ -83,6 +101,8 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
         ShowCountdown(param.remainTimerData);
         ShowResources();
         ShowCheckBox(param.checkBoxMes);
+        if (param.HeedsTapsAfter > 0)
+            HeedNoTapsFor(param.HeedsTapsAfter);
     }
 
     /// <summary>Hands the edit box's text to every button, for its callback.</summary>
@@ -104,12 +124,20 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
 
     protected override void OnUpdate()
     {
+        if (_stilled.Count > 0 && Time.ExactReal >= _heedsTapsAt)
+            WakeStilled();
         if (_runningTimer is not { } timer)
             return;
         var remaining = Math.Max(0, timer.remainSec - (Clock.UtcNow - _timerStart).TotalSeconds);
         _countdownSeconds.SetNumber((long)Math.Ceiling(remaining));
         if (remaining <= 0)
             EndCountdown(timer);
+    }
+
+    private void WakeStilled()
+    {
+        _stilled.ForEach(collider => collider.Enabled = true);
+        _stilled = [];
     }
 
     private void ShowButtons(IList<AlertUI.BtnData> wanted)

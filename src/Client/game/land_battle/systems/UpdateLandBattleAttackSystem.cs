@@ -17,6 +17,8 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
     private const int ResultLineMessage = 25049;
     private const int WonMessage = 25050;
     private const int LostMessage = 25051;
+    private const int WonUnnamedMessage = 25062;
+    private const int LostUnnamedMessage = 25063;
     private const int PlayerPrefixMessage = 26009;
     private const int LevelMessage = 25120;
     private const float EffectsDelaySeconds = 1.1f;
@@ -103,10 +105,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
 
     public static void ShowBattleMessageDirectly(LandBattleFieldData data, GameEntity target, LandBattleEndResult end)
     {
-        var line = MesUtility.GetMes(
-            ResultLineMessage,
-            TargetText(data, target) + MesUtility.GetMes(IsWin(data) ? WonMessage : LostMessage)
-        );
+        var line = MesUtility.GetMes(ResultLineMessage, ResultText(IsWin(data), TargetText(data, target)));
         if (line != "")
             CenterMesUI.OpenUI(new(line, showMask: false));
         ECSUtility.CreateInvokeEntity(
@@ -258,8 +257,9 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         }
     }
 
+    /// <summary>The offer comes of itself, maybe as the player taps the map, so it heeds no tap at first.</summary>
     private static void OfferToWatch(LandBattleFieldData data, GameEntity target, LandBattleEndResult end) =>
-        Alert.Ask(
+        Alert.Interrupt(
             MesUtility.GetMes(WatchOfferMessage),
             () => EnterBattle(data),
             () => ShowBattleMessageDirectly(data, target, end),
@@ -268,6 +268,12 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         );
 
     private static bool IsWin(LandBattleFieldData data) => data.processData?.ResultData?.Result == BattleResult.Win;
+
+    /// <summary>Who won, told from the player's side: their team beat the target, or the target beat their team.</summary>
+    public static string ResultText(bool won, string target) =>
+        target == ""
+            ? MesUtility.GetMes(won ? WonUnnamedMessage : LostUnnamedMessage)
+            : MesUtility.GetMes(won ? WonMessage : LostMessage, target);
 
     private static string TargetText(LandBattleFieldData data, GameEntity target)
     {
