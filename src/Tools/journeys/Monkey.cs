@@ -447,6 +447,9 @@ public static class Monkey
         var before = battle.hasBattleFlow ? battle.battleFlow.value : BattleFlow.None;
         Remember($"leave the battle: {way}");
         game.TapAt(point);
+        // A retreat is asked first.
+        if (way == "Retreat" && AlertUI.IsOpeningOrOpened && Finder.Reach("Retreat") is { } agree)
+            game.TapAt(agree);
         var after = battle.hasBattleFlow ? battle.battleFlow.value : BattleFlow.None;
         // A retreat ends the battle at once, so the flow that follows it says nothing of the way out.
         if (before is BattleFlow.Battle && after != before)

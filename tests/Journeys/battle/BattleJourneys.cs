@@ -106,7 +106,11 @@ public sealed class BattleJourneys
             // A monster whose figure is missing still takes its place on the field, in a plain one.
             StartBattle(game, monster => monster.ReplaceNpcSuitName("lost_suit", monster.npcSuitName.npcOutLook));
             Assert.All(BattleUtility.GetAllNpcEntities(), fighter => Assert.NotNull(fighter.LiveSceneObject()));
-            game.Tap("Retreat");
+            // The retreat is asked first, and the battle goes on while it is declined.
+            game.Tap("Retreat").Expect("Retreat from this battle? It counts as lost, though nobody falls.");
+            game.Tap("Fight on").ExpectNo<AlertUI>();
+            Assert.Equal(BattleFlow.Battle, Contexts.sharedInstance.battle.battleFlow.value);
+            game.Tap("Retreat").Expect<AlertUI>().Tap("Retreat");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Settle();
             var end = game.Sent<BattleEndCommand>().Last();
             Assert.False(end.IsWin);

@@ -294,7 +294,8 @@ public sealed class EarlyBranchJourneys
         LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
         game.Tap("Fight");
         game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
-        game.Tap("Retreat").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result");
+        game.Tap("Retreat").Expect<AlertUI>().Tap("Retreat");
+        game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result");
     }
 
     [Theory]

@@ -10,6 +10,9 @@ public sealed partial class BattleUI : AUI<BattleUI>
 {
     private const int SpeedsRow = 67;
     private const int TestStageWithoutWin = 888;
+    private const int RetreatQuestionMessage = 633023;
+    private const int RetreatMessage = 633021;
+    private const int FightOnMessage = 633024;
     private const string HpShownIcon = "BattleUI_24";
     private const string HpHiddenIcon = "BattleUI_23";
 
@@ -204,11 +207,22 @@ public sealed partial class BattleUI : AUI<BattleUI>
         SwitchBattleSpeed();
     }
 
+    /// <summary>A retreat loses the battle, so it is asked first: the button stands beside Skip, which wins nothing away.</summary>
     private void OnRetreat()
     {
         if (ShowLockIfLocked(RetreatButton, ProgressUnlockFunction.BattleRetreat) || IsFlowOver())
             return;
-        Battle.ReplaceBattleFlow(BattleFlow.Retreat);
+        Alert.Ask(
+            MesUtility.GetMes(RetreatQuestionMessage),
+            () =>
+            {
+                if (!IsFlowOver())
+                    Battle.ReplaceBattleFlow(BattleFlow.Retreat);
+            },
+            null,
+            MesUtility.GetMes(RetreatMessage),
+            MesUtility.GetMes(FightOnMessage)
+        );
     }
 
     private void OnSkip()
