@@ -144,7 +144,7 @@ public sealed class NpcBagNpcSlot : APageWrapView
         _nameLabel.Text = npc.hasName ? NpcUtility.GetNpcNameWithQuality(npc) : "";
         _combatPowerLabel.Text = MesUtility.GetPowerString(npc.PowerValue);
         _fxPieceEnough?.SetActive(NpcUtility.CheckNpcCanQualityUp(npc));
-        _redPromptIcon.SetActive(npc is { isTemp: false, isLegend: true } && NpcUtility.CheckNpcPieceEnough(npc));
+        _redPromptIcon.SetActive(npc is { isTemp: false, isLegend: true } && NpcUtility.CheckNpcCanQualityUp(npc));
 
         var (status, text) = StatusOf(npc);
         Status = status;

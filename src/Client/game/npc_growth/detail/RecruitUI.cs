@@ -266,7 +266,8 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
             npc.hasMood && npc.hasMaxMood && npc.maxMood.value.GetValue() > 0
                 ? MesUtility.GetMes(MoodMessage, npc.mood.value.GetValue(), npc.maxMood.value.GetValue())
                 : "";
-        _redPromptIcon.SetActive(NpcUtility.CheckNpcPieceEnough(npc));
+        // The dot promises a rise that its window will make, which takes the stars as well as the tokens.
+        _redPromptIcon.SetActive(NpcUtility.CheckNpcCanQualityUp(npc));
         if (_itemIdLabel is not null && row is not null)
             _itemIdLabel.Text = $"{row.ID}/{row.NpcGroup}/{row.NextQualityItemID}";
         _valuePanel.SetNpcEntity(npc);

@@ -86,12 +86,12 @@ public sealed partial class MainUIButtonBar
 
     public void SetRedDotPrompt() => SetNpcBagPrompt();
 
-    /// <summary>The dot says that there are tokens enough to raise a legend, or to call a new one.</summary>
+    /// <summary>The dot says that a legend can rise in quality, stars and tokens held, or that a new one can be called.</summary>
     public void SetNpcBagPrompt()
     {
         var legends = NpcUtility.GetAllLegendNpcEntities();
         var tokens = ItemUtility.GetItemsByFunction(ItemEnum.ItemFunction.LegendCardFragment);
-        NpcBagPrompt.SetActive(legends.Any(NpcUtility.CheckNpcPieceEnough) || tokens.Any(CanCallLegend));
+        NpcBagPrompt.SetActive(legends.Any(NpcUtility.CheckNpcCanQualityUp) || tokens.Any(CanCallLegend));
     }
 
     public float ShowUnlockMissionBtnEffect() => Burst(MissionButton, pause: 0);
