@@ -30,4 +30,27 @@ public sealed class TrainingJourneys
             light.RewalkLightEffectNameChanged("NoSuchLight");
             Assert.Null(light.Effect);
         });
+
+    [Fact]
+    public void Training_a_hero_of_a_team_says_that_it_leaves_its_teams() => Journey.Play(Accounts.MidGame, game =>
+        {
+            const string note = "The hero also leaves every team it is in, and comes back to none of them by itself.";
+            var heroes = NpcUtility.GetAllNpcEntities(isFormal: true);
+            var member = heroes.Single(npc => npc.nid.value == Wren);
+            var placed = false;
+            NpcModel.Inst.SendSetPartyRequest(1, new Dictionary<long, int[]> { [member.guid.value] = [0, 0] }, _ =>
+                placed = true
+            );
+            game.WaitUntil(() => placed, 5, "the battle team");
+            Assert.True(member.teamData.teamIndex > 0);
+            game.OpenHero(member);
+            RecruitUI.Inst.RewalkPanel!.SetShow(member, null);
+            game.Tap("Train again").Expect(note).Shot("training-team-member").Tap("Cancel").ExpectNo<AlertUI>();
+            game.Escape().ExpectNo<RecruitUI>();
+
+            var loner = heroes.First(npc => !(npc.hasTeamData && npc.teamData.teamIndex > 0));
+            game.OpenHero(loner);
+            RecruitUI.Inst.RewalkPanel!.SetShow(loner, null);
+            game.Tap("Train again").Expect("start afresh at your level").ExpectNo(note);
+        });
 }

@@ -10,6 +10,7 @@ public sealed partial class RecruitUI
     private const int ConfirmMessage = 1524;
     private const int CancelMessage = 23001;
     private const int DeadMessage = 23512;
+    private const int LeavesTeamsMessage = 23513;
     private const int NoRoadMessage = 11089;
     private const int NoRoadButtonMessage = 11025;
     private const int WritShopRow = 1002;
@@ -33,7 +34,7 @@ public sealed partial class RecruitUI
             return;
         }
         Alert.Ask(
-            MesUtility.GetMes(TrainBodyMessage, held.amount.value),
+            WithTeamsNote(_npcEntity, MesUtility.GetMes(TrainBodyMessage, held.amount.value)),
             () => TranningNpc(writ),
             onNo: LeaveUntrained,
             yes: MesUtility.GetMes(ConfirmMessage),
@@ -41,6 +42,12 @@ public sealed partial class RecruitUI
             title: MesUtility.GetMes(TrainTitleMessage)
         );
     }
+
+    /// <summary>Training takes a hero out of its teams: the question says so of a hero in one, as the line-up will not.</summary>
+    public static string WithTeamsNote(GameEntity? npc, string question) =>
+        npc is { hasTeamData: true } && npc.teamData.teamIndex > 0
+            ? question + "\n\n" + MesUtility.GetMes(LeavesTeamsMessage)
+            : question;
 
     // A lesson that waits for the answer ends with a no, or with no writ to train with; the village tells it again after
     // the next start.

@@ -92,7 +92,7 @@ public sealed class RecruitUINpcRewalkPanel : CacheGobjTranComponent
         if (GameDataManagerEx.Instance.Find<ItemData>(itemId) is null)
             return;
         Alert.Ask(
-            body,
+            RecruitUI.WithTeamsNote(_npcEntity, body),
             () => UseRewalkItem(itemId),
             yes: MesUtility.GetMes(ConfirmMessage),
             no: MesUtility.GetMes(CancelMessage),
