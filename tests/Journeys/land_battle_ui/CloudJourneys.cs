@@ -11,6 +11,33 @@ public sealed class CloudJourneys
     private static LandBattleCloudExploreComponent Fog => State.landBattleCloudExplore;
 
     [Fact]
+    public void The_arrows_of_what_a_cloud_hid_turn_its_list_a_view_at_a_time() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.OpenTerritoryMap();
+            var found = LandBattleManager
+                .Inst.GetLandBattleObjectEntities()
+                .Where(entity => LandBattleManager.RecordOf(entity) is not null)
+                .Take(7)
+                .ToList();
+            Assert.Equal(7, found.Count);
+            LandBattleDiscoveryUI.OpenUI(new(found, null));
+            game.Expect<LandBattleDiscoveryUI>().Wait(0.6f);
+            var list = LandBattleDiscoveryUI.Inst.GetInChildren<PageWrapContent>()!;
+            var first = list.nowPage;
+            game.Tap("LandBattleDiscoveryUI/Right").Wait(1);
+            Assert.True(list.nowPage >= first + 3, $"the list stood at {first} and went to {list.nowPage}");
+            game.Shot("cloud_discovery_turned");
+            // At the end the list shows its last entry, and only the arrow back is left.
+            game.Tap("LandBattleDiscoveryUI/Right").Wait(1);
+            Assert.True(list.GetViewObject(found.Count - 1)!.GetInChildren<Widget>()!.IsVisible);
+            Assert.False(game.CanTap("LandBattleDiscoveryUI/Right"));
+            var last = list.nowPage;
+            game.Tap("LandBattleDiscoveryUI/Left").Wait(1);
+            Assert.True(list.nowPage < last);
+        });
+
+    [Fact]
     public void A_cloud_is_explored_waited_out_and_lifts_with_what_it_hid_and_the_next_is_paid_for()
     {
         using var journey = Journey.Start(Accounts.MidGame);

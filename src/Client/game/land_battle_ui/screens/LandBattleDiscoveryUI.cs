@@ -41,6 +41,8 @@ public sealed class LandBattleDiscoveryUI : AUI<LandBattleDiscoveryUI, LandBattl
         _mask.OnClick(() => Close());
         _closeBtn.WireClose();
         _pageContent.OnChangePageCount += UpdateArrows;
+        _leftArrow.OnClick(() => Turn(-ShownAtOnce));
+        _rightArrow.OnClick(() => Turn(ShownAtOnce));
         _pageContent.OnNewView<LandBattleDiscoveryUISlot>(slot => _onCloseUI += slot.OnCloseUI);
     }
 
@@ -65,6 +67,17 @@ public sealed class LandBattleDiscoveryUI : AUI<LandBattleDiscoveryUI, LandBattl
     {
         _onCloseUI?.Invoke();
         paramData?.OnCloseUI?.Invoke();
+    }
+
+    /// <summary>Brings the entries a view further along to the middle, as far as the list goes.</summary>
+    private void Turn(int entries)
+    {
+        var count = paramData?.DiscoveryEntities.Count ?? 0;
+        if (count <= ShownAtOnce)
+            return;
+        // The list counts its pages from one, as its current page does.
+        var middle = Math.Clamp(_pageContent.nowPage + entries, 1 + ShownAtOnce / 2, count - ShownAtOnce / 2);
+        _pageContent.ShowDataIndex(middle, PageWrapContentFindIndex.Center);
     }
 
     /// <summary>The arrows say that more lies to a side; the page is one more than the entry in the view's middle.</summary>
