@@ -51,6 +51,18 @@ public sealed class TestServer : IDisposable
     public void SignIn() =>
         Token = Send<AccountLoginResult>(new AccountLoginCommand { Uid = Puid, TarnNetToken = _entryToken }).Token;
 
+    /// <summary>Signs in a further account of the same server, and gives its id and token; sending as it means setting <see cref="Token"/>.</summary>
+    public (string Puid, string Token) SignInAnother()
+    {
+        var (id, entry) = Host.World.Database.Run(store => AccountBook.Enter(AccountBook.Create(store), serverId: 1));
+        var puid = AccountBook.Key(id);
+        var ours = Token;
+        Token = null;
+        var token = Send<AccountLoginResult>(new AccountLoginCommand { Uid = puid, TarnNetToken = entry }).Token;
+        Token = ours;
+        return (puid, token);
+    }
+
     public void Restart()
     {
         Host.Dispose();

@@ -3,8 +3,9 @@ using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 namespace Tarnhollow.LocalServer;
 
 /// <summary>
-/// The territory war's shared world: one map for each rank, the objects standing on them, the wardens who hold the castles
-/// that no player holds, the attacks under way and the reports. It moves on with the clock when anyone asks about it.
+/// The territory war's shared world: the maps of each rank, as many as its players fill, the objects standing on them, the
+/// wardens who hold the castles that no player holds, the attacks under way and the reports. It moves on with the clock
+/// when anyone asks about it.
 /// </summary>
 public sealed class Territory
 {

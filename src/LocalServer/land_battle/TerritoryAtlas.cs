@@ -18,13 +18,28 @@ public static class TerritoryAtlas
     private const int WardenLevelSpread = 3;
     private const int SoldierLevelsBelowWarden = 2;
 
-    /// <summary>The map of a rank, made the first time that it is needed.</summary>
-    public static TerritoryMap MapFor(Player player, Territory world, int mapRank)
+    /// <summary>
+    /// A map of the rank with a castle that a warden keeps, which a player may take: the first such map, or a new one once
+    /// players hold every castle of the rank's maps.
+    /// </summary>
+    public static TerritoryMap MapWithRoom(Player player, Territory world, int mapRank)
     {
         mapRank = Math.Max(mapRank, 1);
-        if (world.MapOf(mapRank, FirstMap) is { } made)
-            return made;
-        var map = new TerritoryMap { MapRank = mapRank, MapId = FirstMap };
+        var maps = world.Maps.Where(map => map.MapRank == mapRank).OrderBy(map => map.MapId).ToList();
+        return maps.Find(map => WardensCastle(world, map) is not null)
+            ?? MakeMap(player, world, mapRank, maps.Count == 0 ? FirstMap : maps[^1].MapId + 1);
+    }
+
+    /// <summary>A castle's slot on the map whose keeper is a warden, which a newcomer may take; none when players hold them all.</summary>
+    public static LandBattleMapDataBase? WardensCastle(Territory world, TerritoryMap map) =>
+        map.Slots.Find(slot =>
+            slot.ObjectType == LandBattleObjectType.Player
+            && (world.Find(slot.Guid) is not { } castle || TerritoryClock.IsWarden(castle.OccupyPuid))
+        );
+
+    private static TerritoryMap MakeMap(Player player, Territory world, int mapRank, int mapId)
+    {
+        var map = new TerritoryMap { MapRank = mapRank, MapId = mapId };
         var rank = RankRow(player.Tables, mapRank);
         foreach (var point in SlotPoints(player.Tables))
         {

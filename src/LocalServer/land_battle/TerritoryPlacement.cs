@@ -20,10 +20,8 @@ public static class TerritoryPlacement
 
         if (castle is not null && home is not null)
             Leave(player, world, home, castle);
-        var map = TerritoryAtlas.MapFor(player, world, rank);
-        var slot = map
-            .Slots.Find(slot => slot.ObjectType == LandBattleObjectType.Player && IsWardens(world, slot))
-            .OrRefuse(Code.Error_LandBattleMapData);
+        var map = TerritoryAtlas.MapWithRoom(player, world, rank);
+        var slot = TerritoryAtlas.WardensCastle(world, map).OrRefuse(Code.Error_LandBattleMapData);
         Evict(world, slot.Guid);
         castle = new LandBattleObjectDataBase
         {
@@ -47,9 +45,6 @@ public static class TerritoryPlacement
     /// <summary>What the player sees of their map, as the record that enters the game carries it.</summary>
     public static List<LandBattleMapDataBase> SlotsOf(Territory world, PlayerLandBattleDataBase standing) =>
         [.. world.MapOf(standing.MapRank, standing.MapId)?.Slots ?? []];
-
-    private static bool IsWardens(Territory world, LandBattleMapDataBase slot) =>
-        world.Find(slot.Guid) is not { } castle || TerritoryClock.IsWarden(castle.OccupyPuid);
 
     /// <summary>
     /// The player's castle goes with them; what they held stays behind, free, and a warden moves in. Teams still out on the

@@ -145,6 +145,29 @@ public sealed class TerritoryTests : IDisposable
     }
 
     [Fact]
+    public void Every_newcomer_gets_a_castle_of_their_own_on_another_map_of_the_rank_once_players_hold_a_maps_castles()
+    {
+        var castles = TestServer
+            .Tables.All<LandBattleObjPosData>()
+            .Count(point => point.LandBattleObjectType == (int)LandBattleObjectType.Player);
+        var ours = _server.Token;
+        var places = new List<(int MapId, int MapOrder)> { (Standing.MapId, FirstCastle) };
+        for (var account = 1; account <= 2 * castles; account++)
+        {
+            (var puid, _server.Token) = _server.SignInAnother();
+            var standing = _server.Send<EnterGameResult>(new EnterGameCommand()).PlayerLandBattleData!;
+            var castle = _server.With(player => TerritoryClock.Open(player).CastleOf(puid)!.Guid);
+            places.Add((standing.MapId, standing.LandBattleMapDatas.Single(slot => slot.Guid == castle).MapOrder));
+            Assert.Equal(1, standing.MapRank);
+        }
+        _server.Token = ours;
+
+        Assert.Equal(places.Count, places.Distinct().Count());
+        Assert.Equal([1, 2, 3], places.Select(place => place.MapId).Distinct().Order());
+        Assert.Equal(castles, places.Count(place => place.MapId == 2));
+    }
+
+    [Fact]
     public void A_beaten_monster_gives_its_trophies_and_comes_back_after_its_rest()
     {
         var stage = Standing.MonsterStageIds[0];
