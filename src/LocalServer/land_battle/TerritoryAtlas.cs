@@ -9,6 +9,7 @@ public static class TerritoryAtlas
     public const int WardenBotType = 2;
     private const int FirstMap = 1;
     private const int WardenTeamSize = 4;
+    private const int DefaultDefenders = 5;
     private const int SoldierKinds = 8;
     private const int FirstSoldier = 1000000;
     private const int SoldiersPerClass = 1000000;
@@ -172,18 +173,24 @@ public static class TerritoryAtlas
             PvpPower = warden.Team.SearchPower,
         };
 
-    /// <summary>A player's castle defenders: their territory-war party, or else their strongest five.</summary>
+    /// <summary>
+    /// A player's castle defenders: their territory-war party, or else their strongest five, as far as a team of theirs
+    /// may hold them.
+    /// </summary>
     public static EnemyPlayerData DefenceOf(Player owner)
     {
         var roster = Roster.Of(owner);
         var places = roster.Places.FindAll(place => place.Number == (int)Party.LandBattlle);
+        var topStage = StageFeature.TopStage(owner);
+        var legends = PartyRules.TeamSize(owner.Tables, topStage, legends: true);
         if (places.Count == 0)
             places =
             [
                 .. roster
                     .Npcs.Where(npc => npc.NpcStatus == NpcEnum.NpcStatus.Normal && npc.ResurrectionTime == 0)
                     .OrderByDescending(npc => npc.NpcAbility.Power)
-                    .Take(5)
+                    .Where(npc => !npc.IsLegend(owner.Tables) || legends-- > 0)
+                    .Take(Math.Min(DefaultDefenders, PartyRules.TeamSize(owner.Tables, topStage, legends: false)))
                     .Select(
                         (npc, index) =>
                             new PartyData

@@ -50,13 +50,8 @@ public sealed class TerritoryBattles : ServerFeature
             holder = thing.OccupyPuid;
         }
 
-        var roster = Roster.Of(player);
-        var npcs = command.NpcPartyData.ConvertAll(place => roster.GetMember(place.Guid));
-        Refuse.If(npcs.Count == 0, Code.Error_InvalidParameter);
-        Refuse.If(
-            npcs.Exists(npc => TerritoryRules.IsAway(npc.LandBattleEndTime, player.Now.Ticks)),
-            Code.Error_NpcStillOnLandBattle
-        );
+        // One band marches in one place at a time, at the size that the line-up allows.
+        var npcs = PartyFeature.CheckTeam(player, command.NpcPartyData);
         var castleOrder = map.Slots.Find(slot => slot.Guid == castle.Guid)!.MapOrder;
         var seconds = MarchSeconds(player.Tables, command.TargetType, castleOrder, command.MapOrder);
         var arrival = player.Now.AddSeconds(seconds).Ticks;

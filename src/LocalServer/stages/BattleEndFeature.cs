@@ -13,7 +13,6 @@ namespace Tarnhollow.LocalServer;
 public sealed class BattleEndFeature : ServerFeature
 {
     private const int LegendRestMinutes = 30;
-    private const int PlacesOnTheGrid = 18;
     private const int LastWarStage = 90015;
     private const int HardDifficulty = 3;
 
@@ -25,6 +24,8 @@ public sealed class BattleEndFeature : ServerFeature
         var row = player.Tables.Find<StageData>(command.TableId).OrRefuse(Code.Error_BattleEndStageIdInvalid);
         var roster = Roster.Of(player);
         var fallen = command.DeadNpcGuid.Distinct().Select(roster.GetMember).ToList();
+        // A team out on the territory's map fights no stage.
+        Refuse.If(fallen.Exists(npc => PartyFeature.IsAway(player, npc)), Code.Error_NpcStillOnLandBattle);
         CheckParties(roster, command.NpcPartyDatasList, fallen);
 
         var rewards = StageFeature.EndBattle(player, command);
@@ -47,7 +48,10 @@ public sealed class BattleEndFeature : ServerFeature
         return new() { Rewards = rewards };
     }
 
-    /// <summary>Each named party is replaced by its entries; a guid of 0 stands for a party left empty.</summary>
+    /// <summary>
+    /// A named party is laid out anew without its fallen: it holds its survivors, each once on a cell of their own, and no
+    /// one else; a single guid of 0 stands for a party that all of its members left.
+    /// </summary>
     private static void CheckParties(Roster roster, List<PartyData> places, List<OccupationValueDataBase> fallen)
     {
         var gone = fallen.Select(npc => npc.Guid).ToHashSet();
@@ -62,12 +66,16 @@ public sealed class BattleEndFeature : ServerFeature
             foreach (var place in party.Where(place => place.Guid != 0))
             {
                 Refuse.Unless(
-                    place.Position < PlacesOnTheGrid && taken.Add(place.Position),
+                    place.Position < PartyRules.PlacesOnTheGrid && taken.Add(place.Position),
                     Code.Error_SetPartyPartyMemberPositionInvalid
                 );
                 Refuse.If(gone.Contains(place.Guid), Code.Error_SetPartyAddPartyMemberFail);
                 Refuse.Unless(members.Add(roster.GetMember(place.Guid).Guid), Code.Error_SetPartyAddPartyMemberFail);
             }
+            var survivors = roster
+                .Places.Where(place => place.Number == party.Key && !gone.Contains(place.Guid))
+                .Select(place => place.Guid);
+            Refuse.Unless(members.SetEquals(survivors), Code.Error_SetPartyAddPartyMemberFail);
         }
     }
 

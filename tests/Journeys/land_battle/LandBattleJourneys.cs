@@ -649,6 +649,37 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_team_on_its_march_is_offered_for_no_second_march_not_even_by_a_custom_team()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.SendTeam<LandBattleResourceInfoUI>(camp);
+            var band = Assert.Single(game.Sent<LandBattleStartCommand>()).NpcPartyData.ConvertAll(place => place.Guid);
+            GameSaveManager.Inst.SetTeamData(
+                1,
+                band.Select((guid, cell) => (guid, cell)).ToDictionary(),
+                [],
+                forceSave: true
+            );
+
+            var other = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(12, isMonster: false)!;
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(other)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>()
+                .Tap("Attack")
+                .Expect<BattleVersusUI>()
+                .Settle();
+            var lineUp = BattleVersusUI.Inst!;
+            Assert.DoesNotContain(lineUp.UsingNpcGuids, band.Contains);
+            game.Tap("My team").Tap("CustomTeam").Tap("Team1").Settle();
+            Assert.DoesNotContain(lineUp.UsingNpcGuids, band.Contains);
+            game.Escape().Settle().ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_start_that_the_server_refuses_for_want_of_a_team_says_so_in_the_games_words()
     {
         using var journey = Journey.Start(Accounts.MidGame);
@@ -1049,7 +1080,7 @@ public sealed class LandBattleJourneys
     private static void HoldACamp(Player player)
     {
         var world = TerritoryClock.Open(player);
-        var map = TerritoryAtlas.MapFor(player, world, LandBattleFeature.Standing(player).MapRank);
+        var map = world.MapHolding(TerritoryPlacement.Place(player, world).Guid)!;
         var guid = map
             .Slots.First(slot => slot.ObjectType == GameDataEnum.LandBattleEnum.LandBattleObjectType.Resource)
             .Guid;

@@ -237,7 +237,7 @@ public sealed class CastleInfoJourneys
     private static void Hold(Player player, LandBattleObjectType type)
     {
         var world = TerritoryClock.Open(player);
-        var map = TerritoryAtlas.MapFor(player, world, LandBattleFeature.Standing(player).MapRank);
+        var map = world.MapHolding(TerritoryPlacement.Place(player, world).Guid)!;
         var guid = map.Slots.First(slot => slot.ObjectType == type).Guid;
         var city = world.Objects.First(thing => thing.Guid == guid);
         city.OccupyPuid = player.Puid;

@@ -166,6 +166,36 @@ public sealed class BattleEndTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Team, 0)] // a survivor left out
+    [InlineData(Team, 1)] // someone new
+    [InlineData((int)GameEnum.PartyDefine.LandBattlle, 0)] // the castle's defence, which may not shrink
+    [InlineData((int)GameEnum.PartyDefine.LandBattlle, 1)]
+    public void An_end_lays_out_a_party_s_survivors_and_no_one_else(int party, int change)
+    {
+        var living = Living;
+        Place(party, [.. living.Take(6)]);
+        var end = Started(17, win: false);
+        end.DeadNpcGuid = [living[0]];
+        List<long> laidOut = change == 0 ? [.. living.Skip(1).Take(4)] : [.. living.Skip(1).Take(6)];
+        end.NpcPartyDatasList =
+        [
+            .. laidOut.Select(
+                (guid, index) =>
+                    new PartyData
+                    {
+                        Number = party,
+                        Guid = guid,
+                        Position = (byte)index,
+                    }
+            ),
+        ];
+
+        Assert.Equal(ReaultCode.Error_SetPartyAddPartyMemberFail, _server.Try(end));
+        Assert.Equal(living, Living);
+        Assert.Equal(6, Roster.Places.Count(place => place.Number == party));
+    }
+
+    [Theory]
     [InlineData(1000, 8500, 850)]
     [InlineData(3, 3333, 0)]
     [InlineData(1000, 10000, 1000)]

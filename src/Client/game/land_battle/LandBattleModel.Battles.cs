@@ -545,8 +545,9 @@ public sealed partial class LandBattleModel
     private static long TargetIdOf(LandBattleObjectDataBase record) =>
         record.ObjectType == LandBattleObjectType.Monster ? record.MonsterStageId : record.Guid;
 
+    /// <summary>The team's places on its own grid, each NPC's cell in the attack's team.</summary>
     private static List<PartyData> PartyOf(LandBattleFieldData data) =>
-        NpcModel.Inst.CreatePartyDatas(0, data.playerNpcEntities ?? []);
+        NpcModel.Inst.CreatePartyDatas(data.teamNumber, data.playerNpcEntities ?? []);
 
     /// <summary>Each fighter's hit points at the end, first entry per guid, in battle order; and who fell.</summary>
     private static Dictionary<long, int> HitPointsByGuid(List<BattleEntity> fighters, out List<long> dead)

@@ -9,9 +9,6 @@ public static partial class PlayerUtility
 {
     private const int ExploreRow = 8;
     private const int BackpackRow = 19;
-    private const int TeamStagesRow = 120;
-    private const int TeamSizesRow = 121;
-    private const int LegendTeamSizesRow = 122;
 
     /// <summary>How far the main stages have been played.</summary>
     public static int TopStage =>
@@ -30,26 +27,7 @@ public static partial class PlayerUtility
         Game.hasPlayerFlagData && (Game.playerFlagData.UnlockFunction.Value & (int)function) != 0;
 
     /// <summary>How many soldiers, or legends, a team may hold at the player's progress.</summary>
-    public static int GetTeamNpcMax(bool getLegendNpcMax)
-    {
-        if (
-            Tables.Find<Parameter>(TeamStagesRow) is not { } stages
-            || Tables.Find<Parameter>(getLegendNpcMax ? LegendTeamSizesRow : TeamSizesRow) is not { } sizes
-        )
-            return 0;
-
-        // Each stage reached opens the next size; a 0 past the first place ends the list.
-        var top = TopStage;
-        var reached = 0;
-        foreach (var stage in stages.ParamList(forceGet: true))
-        {
-            if (top < stage || (stage == 0 && reached > 0))
-                break;
-            reached++;
-        }
-        var size = sizes.ParamList(forceGet: true);
-        return reached >= 1 && reached <= size.Count ? size[reached - 1] : 0;
-    }
+    public static int GetTeamNpcMax(bool getLegendNpcMax) => PartyRules.TeamSize(Tables, TopStage, getLegendNpcMax);
 
     public static int GetBackpackMax(TableSourceType type)
     {

@@ -158,7 +158,7 @@ public sealed partial class BattleVersusUI
         );
         var npcs = NpcUtility
             .GetNpcEntitesByGuidList(saved.Keys)
-            .FindAll(npc => !(npc.hasNpcStatus && npc.npcStatus.value == NpcStatusEnum.Dead));
+            .FindAll(npc => !(npc.hasNpcStatus && npc.npcStatus.value == NpcStatusEnum.Dead) && MayStand(npc));
         SetUsingNpcEntitiesByRealEntity(npcs, positions);
         UsableNpcPanel.SetNpcEntities();
         SetPlayerFormations(
@@ -186,7 +186,7 @@ public sealed partial class BattleVersusUI
             npcs = TaggedNpcs(Param.DefenceTag(mapObject));
         else
         {
-            npcs = NpcUtility.GetNpcEntitiesWithTeam(team);
+            npcs = NpcUtility.GetNpcEntitiesWithTeam(team).FindAll(MayStand);
             if (NpcUtility.IsTeamUseWarHp(team))
                 npcs.RemoveAll(npc => npc.hasWarHp && npc.warHp.value.Value.GetValue() == 0);
         }
@@ -195,6 +195,15 @@ public sealed partial class BattleVersusUI
         if (editTeam)
             UsableNpcPanel.SetNpcEntities();
     }
+
+    /// <summary>
+    /// Whether a loaded team keeps this NPC: one out with a team on the territory's map fights nowhere else, and stays
+    /// only in a custom team, which sends nobody, and in the castle's defence that it already stands in.
+    /// </summary>
+    private bool MayStand(GameEntity npc) =>
+        !npc.hasLandBattleEndTime
+        || Mode == UiType.SetCustomTeam
+        || (Mode == UiType.SetLandBattleTeam && npc.hasTeamData && npc.teamData.GetBattlePos(Team) is not null);
 
     /// <summary>Shows the team's formations in the slots, locked beyond those that are open.</summary>
     public void SetPlayerFormations(List<GameEntity> formations)
