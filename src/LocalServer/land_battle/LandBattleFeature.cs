@@ -42,6 +42,12 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
     public static GetLandBattleServerInfoResult GetServerInfo(Player player, GetLandBattleServerInfoCommand command)
     {
         var puid = command.TargetPuid is "" ? player.Puid : command.TargetPuid;
+        Refuse.Unless(
+            puid == player.Puid
+                || player.Store.Find<PlayerData>(puid) is not null
+                || TerritoryClock.Open(player).WardenOf(puid) is not null,
+            Code.Error_PlayerData
+        );
         var line = Ranking(player).Find(line => line.Puid == puid) ?? new();
         return new()
         {
@@ -135,24 +141,30 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         return new() { CloudFlag = flags.CloudFlag };
     }
 
-    /// <summary>What the castle has gathered; taken, it starts gathering again. Another player's is only told.</summary>
+    /// <summary>
+    /// What the castle has gathered; taken, it starts gathering again. Another player's is only told, as it stands, and
+    /// nothing of theirs is written; an id that names no player is refused.
+    /// </summary>
     public static GetLandBattleExploreRewardResult GetExploreReward(
         Player player,
         GetLandBattleExploreRewardCommand command
     )
     {
-        var isOwn = command.Puid is "" || command.Puid == player.Puid;
-        var owner = isOwn ? player : Player.Open(player.World, player.Store, command.Puid);
-        var standing = Standing(owner);
-        var gathered = Gathered(owner, standing, player.Now.Ticks);
+        if (command.Puid is not "" && command.Puid != player.Puid)
+            return new()
+            {
+                ExploreRewards = GatheredBy(player, command.Puid)
+                    .ConvertAll(gain => Describe(gain.Kind, gain.Id, gain.Amount)),
+                LastExploreRewardUpdateTime = player.Now.Ticks,
+            };
+        var standing = Standing(player);
+        var gathered = Gathered(player, standing, player.Now.Ticks);
         var result = new GetLandBattleExploreRewardResult
         {
             ExploreRewards = gathered.ConvertAll(gain => Describe(gain.Kind, gain.Id, gain.Amount)),
             LastExploreRewardUpdateTime = player.Now.Ticks,
         };
         standing.LastExploreRewardUpdateTime = player.Now.Ticks;
-        if (!isOwn)
-            return result;
         var spent = player.State<GatheredSpent>();
         spent.Told = gathered
             .Where(gain => gain.Kind == Kind.Material)
@@ -166,6 +178,25 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         spent.Materials.Clear();
         spent.Told.Clear();
         return result;
+    }
+
+    /// <summary>
+    /// What another's castle has gathered, read as it stands: a warden's has gathered all that it holds, which its loot
+    /// takes a share of; a player's from their own records, or nothing before their castle first gathers.
+    /// </summary>
+    private static List<(Kind Kind, int Id, long Amount)> GatheredBy(Player player, string puid)
+    {
+        if (TerritoryClock.IsWarden(puid))
+        {
+            var warden = TerritoryClock.Open(player).WardenOf(puid).OrRefuse(Code.Error_PlayerData);
+            var rank = ToolFunction.LandBattle.GetLandTrophyRank(player.Tables, warden.Trophies, out _);
+            return Gathered(player.Tables, new() { MapRank = rank }, [], player.Now.Ticks);
+        }
+        Refuse.If(player.Store.Find<PlayerData>(puid) is null, Code.Error_PlayerData);
+        if (player.Store.Find<PlayerLandBattleDataBase>(puid) is not { ExploreStartTime: > 0 } theirs)
+            return [];
+        var spent = player.Store.Find<GatheredSpent>(puid)?.Materials ?? [];
+        return Gathered(player.Tables, theirs, spent, player.Now.Ticks);
     }
 
     /// <summary>The victory box and the rewards for reaching a rank the first time.</summary>
@@ -212,19 +243,25 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         Player owner,
         PlayerLandBattleDataBase standing,
         long at
+    ) => Gathered(owner.Tables, standing, owner.State<GatheredSpent>().Materials, at);
+
+    private static List<(Kind Kind, int Id, long Amount)> Gathered(
+        TableSet tables,
+        PlayerLandBattleDataBase standing,
+        Dictionary<int, long> spent,
+        long at
     )
     {
-        var spent = owner.State<GatheredSpent>().Materials;
-        var rank = TerritoryAtlas.RankRow(owner.Tables, standing.MapRank);
-        var (stepSeconds, mostSteps) = GatheringSteps(owner.Tables);
+        var rank = TerritoryAtlas.RankRow(tables, standing.MapRank);
+        var (stepSeconds, mostSteps) = GatheringSteps(tables);
         var steps =
             stepSeconds <= 0
                 ? 0
                 : Math.Clamp((at - standing.ExploreStartTime) / (stepSeconds * TimeSpan.TicksPerSecond), 0, mostSteps);
         return
         [
-            .. owner
-                .Tables.Range<BonusData>(rank.AFKBonusMin, rank.AFKBonusMax)
+            .. tables
+                .Range<BonusData>(rank.AFKBonusMin, rank.AFKBonusMax)
                 .Select(bonus =>
                     (
                         (Kind)bonus.RewardType,

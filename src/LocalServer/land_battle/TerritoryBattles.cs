@@ -283,7 +283,7 @@ public sealed class TerritoryBattles : ServerFeature
         if (!command.IsWin)
         {
             if (command.CurrentHps.Count > 0)
-                slot.NpcCurrentHps = [.. command.CurrentHps];
+                slot.NpcCurrentHps = DefendersLeft(player, world, thing, command.CurrentHps);
             return (0, StopReason.None);
         }
         slot.NpcCurrentHps = [];
@@ -302,6 +302,23 @@ public sealed class TerritoryBattles : ServerFeature
             Announce(player, world, thing, rank, lastHolder);
         }
         return (player.Tables.Find<ResourcesData>(thing.TableId)?.OneIntegral ?? 0, StopReason.None);
+    }
+
+    /// <summary>
+    /// The defenders' hit points that a lost attack reports, which everyone who looks at the place then sees: none below
+    /// nothing, and none above the whole of the strongest defender where the place is held by a team.
+    /// </summary>
+    private static List<int> DefendersLeft(
+        Player player,
+        Territory world,
+        LandBattleObjectDataBase thing,
+        List<int> reported
+    )
+    {
+        var most = TerritoryFeature.Defenders(player, world, thing).Team is { EnemyTargetTeams.Count: > 0 } team
+            ? team.EnemyTargetTeams.Values.Max(npc => npc.NpcAbility.BaseHP)
+            : int.MaxValue;
+        return reported.ConvertAll(hp => Math.Clamp(hp, 0, most));
     }
 
     private static int BeatCastle(

@@ -21,10 +21,11 @@ public sealed class TerritoryReports : ServerFeature
     {
         var world = TerritoryClock.Open(player);
         var defender = command.TargetPuid;
+        // A report names a defender who is on the map, or none; it is shelved for no one else.
         var defenceName =
             TerritoryClock.IsWarden(defender) ? world.WardenOf(defender)?.Name ?? ""
             : defender == "" ? ""
-            : player.Store.Find<PlayerData>(defender)?.Name ?? "";
+            : player.Store.Find<PlayerData>(defender).OrRefuse(Code.Error_PlayerData).Name;
         var report = Store(
             world,
             new()

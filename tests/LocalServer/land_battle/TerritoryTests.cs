@@ -168,6 +168,52 @@ public sealed class TerritoryTests : IDisposable
     }
 
     [Fact]
+    public void Another_castles_gatherings_are_read_without_a_write_and_an_id_of_nobody_is_refused()
+    {
+        var ours = _server.Token;
+        (var other, _server.Token) = _server.SignInAnother();
+        _server.Send<EnterGameResult>(new EnterGameCommand());
+        _server.Token = ours;
+        var before = _server.With(player => RecordJson.Write(player.Store.Find<PlayerLandBattleDataBase>(other)!));
+        _server.Clock.Advance(TimeSpan.FromHours(2));
+
+        var read = _server.Send<GetLandBattleExploreRewardResult>(
+            new GetLandBattleExploreRewardCommand { Puid = other }
+        );
+        Assert.Contains(read.ExploreRewards, reward => reward.Count > 0);
+        Assert.Equal(
+            before,
+            _server.With(player => RecordJson.Write(player.Store.Find<PlayerLandBattleDataBase>(other)!))
+        );
+        // A warden's castle has gathered all it holds, which a win takes a share of.
+        var warden = _server.With(player => TerritoryClock.Open(player).Wardens[0].Puid);
+        Assert.Contains(
+            _server
+                .Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand { Puid = warden })
+                .ExploreRewards,
+            reward => reward.Count > 0
+        );
+
+        // An id that nobody has yet, such as the next account's, makes nobody.
+        var nobody = AccountBook.Key(ulong.Parse(other, CultureInfo.InvariantCulture) + 10);
+        foreach (
+            Command asked in new Command[]
+            {
+                new GetLandBattleExploreRewardCommand { Puid = nobody },
+                new GetLandBattleServerInfoCommand { TargetPuid = nobody },
+                new SendLandBattleReportCommand
+                {
+                    ObjectType = LandBattleObjectType.Player,
+                    TargetPuid = nobody,
+                    Report = "r",
+                },
+            }
+        )
+            Assert.Equal(Code.Error_PlayerData, _server.Try(asked));
+        Assert.Null(_server.With(player => player.Store.Find<PlayerData>(nobody)));
+    }
+
+    [Fact]
     public void A_beaten_monster_gives_its_trophies_and_comes_back_after_its_rest()
     {
         var stage = Standing.MonsterStageIds[0];
@@ -285,6 +331,30 @@ public sealed class TerritoryTests : IDisposable
             }
         );
         Assert.NotEqual("", detail.RewardReport);
+    }
+
+    [Fact]
+    public void The_guards_hit_points_that_a_lost_attack_reports_are_kept_no_lower_than_nothing()
+    {
+        var camp = Slot(TimberCamp);
+        GetLandBattleNpcPartyResult Guards() =>
+            _server.Send<GetLandBattleNpcPartyResult>(
+                new GetLandBattleNpcPartyCommand
+                {
+                    MapRank = 1,
+                    MapId = 1,
+                    MapOrder = TimberCamp,
+                }
+            );
+        var guards = Guards().CurrentNpcHps.Count;
+        Assert.True(guards >= 2);
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Resource, TimberCamp, camp.Guid, Team(1)));
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        var end = End(LandBattleObjectType.Resource, TimberCamp, camp.Guid, Team(1), false);
+        end.CurrentHps = [-5, .. Enumerable.Repeat(7, guards - 1)];
+        _server.Send<LandBattleEndResult>(end);
+
+        Assert.Equal([0, .. Enumerable.Repeat(7, guards - 1)], Guards().CurrentNpcHps);
     }
 
     [Fact]
