@@ -44,16 +44,43 @@ public sealed class MailDataTests
         for (var time = 0; time < 3; time++)
             MailPersistence.saveSingleMail(account, mail);
 
-        var loaded = Assert.Single(MailPersistence.load(account));
+        var loaded = Assert.Single(MailPersistence.load(account, out _));
         Assert.Equal("14:05", LetterSlot.ClockOf(loaded.getTime()));
         Assert.True(loaded.isRead());
         Assert.Equal([new MailData.MailBoxItem(MailEnum.MailRewardType.Item, 101, 2)], loaded.getAttachments()!);
         Assert.Equal(["42"], File.ReadAllLines(MailPersistence.makeMailListFilePath(account)));
 
         MailPersistence.saveSingleMail("../" + account, mail);
-        Assert.Empty(MailPersistence.load("../" + account));
+        Assert.Empty(MailPersistence.load("../" + account, out _));
         Assert.False(File.Exists(MailPersistence.makeEmailFilePath("../" + account, "42")));
         MailPersistence.deleteSingleMail(account, 42);
         File.Delete(MailPersistence.makeMailListFilePath(account));
+    }
+
+    [Fact]
+    public void A_letter_that_cannot_be_written_is_a_warning_as_every_other_save_is()
+    {
+        var account = "mailtest" + Guid.NewGuid().ToString("N");
+        var mail = new Mail(0, 43, 1, "2030/01/07 14:05:00");
+        // A folder where the letter's file should be.
+        var blocked = Directory.CreateDirectory(MailPersistence.makeEmailFilePath(account, "43"));
+        var levels = new List<LogLevel>();
+        void Note(LogEntry entry) => levels.Add(entry.Level);
+        Log.Written += Note;
+        try
+        {
+            MailPersistence.saveSingleMail(account, mail);
+            MailPersistence.saveLastMailID(account, 43);
+            Directory.CreateDirectory(MailPersistence.makeLastIDPath(account + "x"));
+            MailPersistence.saveLastMailID(account + "x", 43);
+        }
+        finally
+        {
+            Log.Written -= Note;
+            blocked.Delete();
+            Directory.Delete(MailPersistence.makeLastIDPath(account + "x"));
+            File.Delete(MailPersistence.makeLastIDPath(account));
+        }
+        Assert.Equal([LogLevel.Warning, LogLevel.Warning], levels);
     }
 }

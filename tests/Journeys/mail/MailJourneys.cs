@@ -55,6 +55,36 @@ public sealed class MailJourneys
         });
     }
 
+    [Theory]
+    [InlineData("list")] // the list of letters unreadable
+    [InlineData("letters")] // every letter's file unreadable
+    [InlineData("no list")]
+    public void Letters_lost_to_a_damaged_mail_file_are_fetched_again_at_the_next_launch_and_stay(string damage)
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game => OpenLetters(game).Expect("Welcome to Tarnhollow").Tap("LetterUI/Close"));
+        var kept = Directory.GetFiles(journey.DataFolder, "*.maillist", SearchOption.AllDirectories).Single();
+        switch (damage)
+        {
+            case "list":
+                File.WriteAllText(kept, "\u0000{ not a list");
+                break;
+            case "letters":
+                foreach (var letter in Directory.GetFiles(Path.GetDirectoryName(kept)!, "*.mail"))
+                    File.WriteAllText(letter, "{\"broken");
+                break;
+            default:
+                File.Delete(kept);
+                break;
+        }
+        journey.Play(game =>
+        {
+            OpenLetters(game).Expect("Welcome to Tarnhollow").Expect("Market day is every morning").ExpectInStep();
+            game.Tap("LetterUI/Close");
+        });
+        journey.Play(game => OpenLetters(game).Expect("Welcome to Tarnhollow").ExpectInStep());
+    }
+
     private static DeploySnapshotTool ChooseAll() =>
         LetterUI.Inst.Transform.FindDeep("AutoSelectChoseBtn")!.SceneObject.Get<DeploySnapshotTool>()!;
 

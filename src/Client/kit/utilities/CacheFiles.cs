@@ -36,7 +36,7 @@ public static class CacheFiles
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot write {path}: {error.Message}");
+            Log.Warning($"Cannot write {path}: {error.Message}");
             return false;
         }
     }

@@ -51,18 +51,41 @@ public static partial class CSaveLoadData
         }
     }
 
-    /// <summary>Null when the file is missing, unreadable or malformed.</summary>
+    /// <summary>
+    /// Null when the file is missing, unreadable or damaged: malformed, or holding a null where its record has none. A
+    /// damaged file is set aside beside it, as the preferences are, and said so in the log.
+    /// </summary>
     public static T? LoadLocalFile<T>(string fileName, string folder)
         where T : class
     {
         var path = PathOf(fileName, folder);
         try
         {
-            return File.Exists(path) ? LoadssLocalFile<T>(File.ReadAllText(path)) : null;
+            if (!File.Exists(path))
+                return null;
+            var record = LoadssLocalFile<T>(File.ReadAllText(path));
+            if (record is not null && (record is not IWholeRecord whole || whole.IsWhole()))
+                return record;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
+            Log.Warning($"{fileName} could not be read and is left out: {fault.Message}");
             return null;
+        }
+        SetAside(fileName, path);
+        return null;
+    }
+
+    private static void SetAside(string fileName, string path)
+    {
+        try
+        {
+            File.Move(path, path + ".damaged", overwrite: true);
+            Log.Warning($"{fileName} was damaged and is set aside as {Path.GetFileName(path)}.damaged.");
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{fileName} was damaged and is left out, but could not be set aside: {fault.Message}");
         }
     }
 

@@ -2,11 +2,19 @@ namespace Tarnhollow;
 
 // The field names of these records are the keys of their save files.
 
+/// <summary>A record of a save file that can tell whether it was read whole: a file changed by hand or broken may hold a null.</summary>
+public interface IWholeRecord
+{
+    bool IsWhole();
+}
+
 /// <summary>The game's marquee lines that have been shown, each with the time it ends.</summary>
-public sealed class MarqueeData
+public sealed class MarqueeData : IWholeRecord
 {
     public List<long> EndTime = [];
     public List<int> SequenceID = [];
+
+    public bool IsWhole() => EndTime is not null && SequenceID is not null;
 
     public void AddSequenceID(int id, long endTime)
     {
@@ -29,16 +37,20 @@ public sealed class MarqueeData
 }
 
 /// <summary>The gifts whose offer has already popped up.</summary>
-public sealed class GiftJumpSaveClass
+public sealed class GiftJumpSaveClass : IWholeRecord
 {
     public List<int> JumpGiftOpenID = [];
+
+    public bool IsWhole() => JumpGiftOpenID is not null;
 }
 
 /// <summary>The cash purchases in progress: each commodity with its store product.</summary>
-public sealed class StoreBuyData
+public sealed class StoreBuyData : IWholeRecord
 {
     public List<string> ProductID = [];
     public List<int> ShopID = [];
+
+    public bool IsWhole() => ProductID?.TrueForAll(id => id is not null) == true && ShopID is not null;
 
     public void NewShopID(int shopId, string productId)
     {
@@ -64,7 +76,7 @@ public sealed class StoreBuyData
 }
 
 /// <summary>The tutorial's progress on this device.</summary>
-public sealed class TutorialSaveData
+public sealed class TutorialSaveData : IWholeRecord
 {
     public int mainTutorialNid;
     public int[] tutorialFlags = [];
@@ -72,6 +84,9 @@ public sealed class TutorialSaveData
     public List<int> completeBranchGroupList = [];
 
     public TutorialSaveData() { }
+
+    public bool IsWhole() =>
+        tutorialFlags is not null && completeBranchNidList is not null && completeBranchGroupList is not null;
 
     public TutorialSaveData(int tutorialFlagsLength) => tutorialFlags = new int[tutorialFlagsLength];
 }

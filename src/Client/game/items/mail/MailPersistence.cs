@@ -38,7 +38,7 @@ public static class MailPersistence
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error("MailPersistence.saveSingleMail() error:" + error.Message);
+            Log.Warning($"A letter could not be saved: {error.Message}");
         }
     }
 
@@ -54,10 +54,14 @@ public static class MailPersistence
             var path = makeEmailFilePath(szAccountID, Id(lID));
             if (File.Exists(path))
                 File.Delete(path);
+            // The list names only letters that are kept, so that a listed letter without its file is known as damage.
+            var list = makeMailListFilePath(szAccountID);
+            if (File.Exists(list))
+                saveMailIDList(szAccountID, [.. File.ReadAllLines(list).Where(line => line != Id(lID))]);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error("MailPersistence.deleteSingleMail() error:" + error.Message);
+            Log.Warning($"A letter could not be deleted: {error.Message}");
         }
     }
 
@@ -74,28 +78,44 @@ public static class MailPersistence
         {
             if (KitJson.Read<Mail>(File.ReadAllText(path)) is { } mail)
                 return mail;
-            Log.Error("MailPersistence.loadSingleMail() error:" + path + " is not a mail");
+            Log.Warning($"The letter {szMailID} kept on this device is damaged.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error("MailPersistence.loadSingleMail() error:" + error.Message);
+            Log.Warning($"The letter {szMailID} kept on this device cannot be read: {error.Message}");
         }
         return null;
     }
 
-    /// <summary>The saved mails in list order; the list is rewritten without repeats and without ids whose file is gone.</summary>
-    public static List<Mail> load(string szAccountID)
+    /// <summary>
+    /// The saved mails in list order; the list is rewritten without repeats and without ids whose file is gone.
+    /// <paramref name="damaged"/> tells of a list or a letter that could not be read, or of a list lost after letters
+    /// were fetched: what was fetched is then no longer all here, and must be fetched again.
+    /// </summary>
+    public static List<Mail> load(string szAccountID, out bool damaged)
     {
+        damaged = false;
         var mails = new List<Mail>();
         if (!IsUsable(szAccountID))
             return mails;
+        var listPath = makeMailListFilePath(szAccountID);
         try
         {
-            var kept = new List<string>();
-            foreach (var line in File.ReadAllLines(makeMailListFilePath(szAccountID)))
+            if (!File.Exists(listPath))
             {
-                if (kept.Contains(line) || loadSingleMail(szAccountID, line) is not { } mail)
+                damaged = loadLastMailID(szAccountID) > 0;
+                return mails;
+            }
+            var kept = new List<string>();
+            foreach (var line in File.ReadAllLines(listPath))
+            {
+                if (kept.Contains(line))
                     continue;
+                if (loadSingleMail(szAccountID, line) is not { } mail)
+                {
+                    damaged = true;
+                    continue;
+                }
                 kept.Add(line);
                 mails.Add(mail);
             }
@@ -104,7 +124,8 @@ public static class MailPersistence
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Info("Local not Mail MailPersistence.load() error:" + error.Message);
+            Log.Warning($"The list of letters kept on this device cannot be read: {error.Message}");
+            damaged = true;
             return [];
         }
     }

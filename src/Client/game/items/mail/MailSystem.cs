@@ -196,18 +196,27 @@ public sealed class MailSystem
 
     private void loadMailFromLocal()
     {
-        var account = AccountID();
-        m_lLastID = MailPersistence.loadLastMailID(account);
-        var saved = MailPersistence.load(account);
+        var saved = GetLoadMailsFromLocal();
         m_dictMailList.Clear();
         saved.ForEach(addMail);
     }
 
+    /// <summary>
+    /// The letters kept on this device, and the mark of the newest fetched. Letters that were kept and are lost to damage
+    /// are still on the server: the mark then goes back to the start, so that the next query fetches them all again.
+    /// </summary>
     private List<Mail> GetLoadMailsFromLocal()
     {
         var account = AccountID();
+        var saved = MailPersistence.load(account, out var damaged);
         m_lLastID = MailPersistence.loadLastMailID(account);
-        return MailPersistence.load(account);
+        if (damaged && m_lLastID != 0)
+        {
+            Log.Warning("Letters kept on this device were lost to damage; they are fetched again.");
+            m_lLastID = 0;
+            MailPersistence.saveLastMailID(account, 0);
+        }
+        return saved;
     }
 
     private static long[]? GetLoadMailFromLocalID(List<Mail> mails) =>
