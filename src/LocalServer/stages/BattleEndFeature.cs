@@ -8,7 +8,8 @@ namespace Tarnhollow.LocalServer;
 /// <summary>
 /// Takes the end of a stage's battle, of any kind of stage: what it paid, who fell, and where the survivors now stand. The
 /// battle was computed on the client, so its outcome is taken as reported; what is checked is that it belongs to the
-/// battle that was started, and that the NPCs and places it names are the player's.
+/// battle that was started, that the fallen are the player's and were free to fight, and that a party laid out anew holds
+/// its survivors and no one else.
 /// </summary>
 public sealed class BattleEndFeature : ServerFeature
 {
