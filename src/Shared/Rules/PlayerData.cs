@@ -6,6 +6,9 @@ public sealed partial class PlayerData
     public const int MaxDiamond = 999_999_999;
 
     private const int ActionPointRow = 7;
+
+    /// <summary>How far a clock may fall behind the last update of the action points before it counts as set back.</summary>
+    public static readonly TimeSpan ClockSetBack = TimeSpan.FromMinutes(10);
     private const int TrophyLimitRow = 78;
     private const int PartyStagesRow = 120;
     private const int PartySizesRow = 121;
@@ -59,15 +62,26 @@ public sealed partial class PlayerData
             (isFree ? ref _freeDiamond : ref _diamond) = value;
     }
 
-    /// <summary>Gives the action points their rate and ceiling, which do not travel, and brings them up to date.</summary>
+    /// <summary>
+    /// Gives the action points their rate and ceiling, which do not travel, and brings them up to date. A time a moment
+    /// before the last update, as the client's reckoning of the server's clock may be, only gives the limits. A clock set
+    /// back further, as a player may set a device's, keeps the points and lets them grow again from then on, rather than
+    /// from the time it was set back from.
+    /// </summary>
     public void InitialActionPoint(TableSet tables, DateTime time, int bonus)
     {
-        if (ActionPoint is null || time.Ticks < ActionPoint.LastUpdateTime)
+        if (ActionPoint is null)
             return;
         if (tables.Find<Parameter>(ActionPointRow) is not { } recovery || AccountLevelRow(tables) is not { } level)
             return;
+        if (ActionPoint.LastUpdateTime - time.Ticks > ClockSetBack.Ticks)
+            ActionPoint.LastUpdateTime = time.Ticks;
         ActionPoint.CanOverMax = true;
-        ActionPoint.UpdateLimits(time.Ticks, 1 / (recovery.Parameter2 * 60.0), level.ActionPoint + bonus);
+        var (rate, most) = (1 / (recovery.Parameter2 * 60.0), level.ActionPoint + bonus);
+        if (time.Ticks >= ActionPoint.LastUpdateTime)
+            ActionPoint.UpdateLimits(time.Ticks, rate, most);
+        else if (ActionPoint.IncreaseInterval == 0)
+            (ActionPoint.IncreaseInterval, ActionPoint.MaxValue) = (rate, most);
     }
 
     public void AddTrophy(TableSet tables, int value)

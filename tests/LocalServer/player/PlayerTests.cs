@@ -25,6 +25,27 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_set_back_by_months_takes_no_action_points_and_they_grow_again_from_then()
+    {
+        _server.Send<EnterGameResult>(new EnterGameCommand());
+        int Points() => _server.With(player => (int)Purse.ActionPoints(player).GetValue(player.Now));
+        _server.With(player =>
+        {
+            player.Pay(Currency.ActionPoint, 20);
+            return 0;
+        });
+        var points = Points();
+
+        _server.Clock.Advance(-TimeSpan.FromDays(75));
+        _server.SignIn();
+        _server.Send<EnterGameResult>(new EnterGameCommand());
+        _server.With(player => player.Grant(Kind.Currency, (int)Currency.ActionPoint, 5));
+        Assert.Equal(points + 5, Points());
+        _server.Clock.Advance(TimeSpan.FromHours(1));
+        Assert.True(Points() > points + 5, "the points grow again");
+    }
+
+    [Fact]
     public void Play_time_counts_only_while_signed_in_and_starts_afresh_each_day()
     {
         Assert.True(_server.Send<EnterGameResult>(new EnterGameCommand()).NewPlayer);
