@@ -334,6 +334,31 @@ public sealed class ArenaJourneys
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the replay's battle").Wait(3).Shot("arena-replay");
         });
 
+    [Fact]
+    public void Ten_heroes_of_one_side_stand_apart_in_their_rows() => Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenArena(game);
+            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[3].FightButton);
+            game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
+            game.Expect<BattleUI>().Wait(1.5f).Shot("arena-battle-ten");
+            var band = Contexts
+                .sharedInstance.battle.GetEntities(BattleMatcher.BattlePos)
+                .Where(fighter => fighter.battleCamp.value == BattleCamp.Player && fighter.hasLocalScale)
+                .ToList();
+            Assert.True(band.Count >= 10, $"{band.Count} heroes");
+            // Each takes the width of the box that a tap finds it by.
+            var crowded = (
+                from one in band
+                from other in band
+                where one != other && one.battlePos.GridPosition[1] == other.battlePos.GridPosition[1]
+                let apart = MathF.Abs(one.localPosition.value.X - other.localPosition.value.X)
+                let width = 1.5f * (one.localScale.value.X + other.localScale.value.X) / 2
+                where apart < width
+                select $"{string.Join(",", one.battlePos.GridPosition)} and {string.Join(",", other.battlePos.GridPosition)}"
+            ).ToList();
+            Assert.True(crowded.Count == 0, "overlapping: " + string.Join("; ", crowded));
+        });
+
     private static void EndFight(Game game)
     {
         game.Expect<BattleUI>().Tap("SkipButton");

@@ -45,7 +45,7 @@ public sealed partial class BattleUI
             body.Transform.SetParent(isPlayers ? _stage.LeftNpcObjGroup : _stage.RightNpcObjGroup, keepWorld: true);
             var isBig = fighter.isLegend || fighter.isBoss();
             var scale = isBig ? Parameters.NPC_LEGEND_LOCALSCALE : Parameters.NPC_SOLIDER_LOCALSCALE;
-            body.Transform.LocalScale = new Vector3(scale);
+            body.Transform.LocalScale = new Vector3(scale * CrowdScale(fighter.battleCamp.value));
         }
         // The replay moves fighters through these, so they start where the view stands.
         fighter.ReplaceLocalPosition(body.Transform.LocalPosition);
@@ -63,6 +63,18 @@ public sealed partial class BattleUI
         if (fighter.isLegend && !fighter.isBoss())
             AddHalo(fighter);
     }
+
+    // A side of more than a full line of the four classes stands smaller, so that neighbours in a row stand apart.
+    private const int RoomyBand = 6;
+    private const float CrowdedScale = 0.8f;
+
+    /// <summary>How much smaller the fighters of a camp stand for their number.</summary>
+    public static float CrowdScale(BattleCamp camp) =>
+        Contexts
+            .sharedInstance.battle.GetEntities(BattleMatcher.BattleCamp)
+            .Count(fighter => fighter.battleCamp.value == camp && fighter.hasBattlePos) > RoomyBand
+            ? CrowdedScale
+            : 1;
 
     private void AddHalo(BattleEntity fighter)
     {
