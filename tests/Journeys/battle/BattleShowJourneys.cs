@@ -24,6 +24,10 @@ public sealed class BattleShowJourneys
             game.WaitUntil(() => ReplayScene.UltimateShown is not null, withinSeconds: 120, what: "an ultimate")
                 .Wait(0.8f)
                 .Shot("BattleUltimate");
+            // The news beside the buttons dims with the field while the ultimate shows.
+            var news = Kit.MarqueeUI.Inst;
+            Assert.True(news.isOpenShow, "the news runs in the battle");
+            Assert.InRange(news.uiPanel.Alpha, 0, Kit.MarqueeUI.DimmedAlpha);
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 400, what: "the result");
 
             // Each round turns the counter's wheel on by half a turn, and no number shows on its side meanwhile; also

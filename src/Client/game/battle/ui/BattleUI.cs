@@ -143,6 +143,8 @@ public sealed partial class BattleUI : AUI<BattleUI>
     protected override void onDestroy()
     {
         Kit.MarqueeUI.ShiftFromHome(Vector2.Zero);
+        // A battle left during an ultimate leaves the news as bright as it was before.
+        Kit.MarqueeUI.Dim(UltimateAttackUI, false);
         StopDragging();
         _bindings.Dispose();
         SaveUtility.SaveBattleShowHp(AllNpcTitleInfoActive);

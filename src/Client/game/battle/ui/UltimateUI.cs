@@ -43,6 +43,7 @@ public sealed class UltimateUI : CacheGobjTranComponent
         banner.SetUI(caster, skillId);
         this.SetActive(true);
         UtimatePanel?.SetActive(true);
+        Kit.MarqueeUI.Dim(this, true);
         targets.Add(caster);
         var lift = UtimatePanel?.SortingOrder ?? 0;
         foreach (var fighter in targets)
@@ -79,6 +80,7 @@ public sealed class UltimateUI : CacheGobjTranComponent
         LeftUltimateSkillSlot.SetActive(false);
         RightUltimateSkillSlot.SetActive(false);
         UtimatePanel?.SetActive(false);
+        Kit.MarqueeUI.Dim(this, false);
         this.SetActive(false);
     }
 }

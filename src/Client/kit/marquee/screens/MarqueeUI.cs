@@ -6,6 +6,10 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
     private readonly TarnMesTextParser textParser = new();
     private readonly List<(string Text, MarqueeDataBase? Record)> mes = [];
     private readonly HashSet<object> _coveringScreens = [];
+    private readonly HashSet<object> _dimmingShows = [];
+
+    /// <summary>How much of the line shows while something dims the view under it.</summary>
+    public const float DimmedAlpha = 0.35f;
 
     [FromTemplate]
     private Label uILabel;
@@ -39,7 +43,7 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
         set
         {
             _isSilenced = value;
-            TickerFade.Apply(uiPanel, isOpenShow && !value, withTween: false);
+            TickerFade.Apply(uiPanel, ShownAlpha(isOpenShow && !value), withTween: false);
         }
     }
 
@@ -79,7 +83,7 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
     public void BullUIShow(bool show, bool withTween)
     {
         isOpenShow = show;
-        TickerFade.Apply(uiPanel, show && !_isSilenced, withTween);
+        TickerFade.Apply(uiPanel, ShownAlpha(show && !_isSilenced), withTween);
     }
 
     /// <summary>
@@ -97,6 +101,25 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
             covering.Remove(screen);
         Inst.IsSilenced = covering.Count > 0;
     }
+
+    /// <summary>
+    /// Dims the line with the view under it while a show dims that, such as a battle's ultimate, or lets it shine again
+    /// once no such show is left.
+    /// </summary>
+    public static void Dim(object show, bool dimmed)
+    {
+        if (!HadInstance)
+            return;
+        var dimming = Inst._dimmingShows;
+        if (dimmed ? !dimming.Add(show) : !dimming.Remove(show))
+            return;
+        TickerFade.Apply(Inst.uiPanel, Inst.ShownAlpha(Inst.isOpenShow && !Inst._isSilenced), withTween: true);
+    }
+
+    private float ShownAlpha(bool show) =>
+        !show ? 0
+        : _dimmingShows.Count > 0 ? DimmedAlpha
+        : 1;
 
     /// <summary>The ticker's bar while it shows, with or without a line running in it at the moment.</summary>
     public static Widget? ShownBar =>
