@@ -10,7 +10,6 @@ namespace Tarnhollow.LocalServer;
 public sealed class TerritoryBattles : ServerFeature
 {
     private const float BossMarchSeconds = 100;
-    private const int LegendRestMinutes = 30;
     private const int MarqueeMinutes = 10;
 
     public static LandBattleStartResult Start(Player player, LandBattleStartCommand command)
@@ -83,7 +82,6 @@ public sealed class TerritoryBattles : ServerFeature
             .OrRefuse(Code.Error_LandBattleObjectInvalid);
         Refuse.Unless(player.HasReached(march.ArrivalTime), Code.Error_LandBattleTimeStillNotEnd);
         world.Marches.Remove(march);
-        Release(player, march, command.CurrentAttackHps, command.DeadNpcGuid);
 
         var result = new LandBattleEndResult
         {
@@ -95,7 +93,7 @@ public sealed class TerritoryBattles : ServerFeature
         var trophies = 0;
         if (command.TargetType == LandBattleObjectType.Monster)
         {
-            trophies = BeatMonster(player, standing, command);
+            trophies = BeatMonster(player, standing, command, march.ArrivalTime);
             if (command.IsWin)
                 result.Rewards = Drops(player, (int)command.TargetId);
         }
@@ -104,6 +102,11 @@ public sealed class TerritoryBattles : ServerFeature
             trophies = gained;
             result.StopReason = stop;
         }
+        // An attack that came to nothing fought no battle: the team comes home as it set out.
+        if (result.StopReason == StopReason.None)
+            Release(player, march, command.CurrentAttackHps, command.DeadNpcGuid);
+        else
+            Release(player, march, []);
         standing.AddTrophy(player.Tables, trophies);
         result.NewLandTrophy = standing.LandTrophy;
         standing.ReachHightestScore = Math.Max(standing.ReachHightestScore, standing.LandTrophy);
@@ -222,15 +225,11 @@ public sealed class TerritoryBattles : ServerFeature
                 npc.WarHP = Math.Clamp(hps[index], 0, npc.NpcAbility.BaseHP);
             if (dead?.Contains(guid) != true)
                 continue;
-            npc.WarHP = 0;
-            if (!npc.IsLegend(player.Tables))
-                continue;
+            npc.Fall(player, roster);
             // The lesson's fight is a guided one: a legend who falls in it is up again at once, since the first stage's
             // lesson that follows it sends the village's first hero.
-            if (AccountRules.IsMapLessonFight(player.Flags.Tutorial))
+            if (npc.IsLegend(player.Tables) && AccountRules.IsMapLessonFight(player.Flags.Tutorial))
                 npc.Revive();
-            else
-                npc.ResurrectionTime = player.Now.AddMinutes(LegendRestMinutes).Ticks;
         }
     }
 
@@ -245,13 +244,18 @@ public sealed class TerritoryBattles : ServerFeature
             ]
             : [];
 
-    private static int BeatMonster(Player player, PlayerLandBattleDataBase standing, LandBattleEndCommand command)
+    private static int BeatMonster(
+        Player player,
+        PlayerLandBattleDataBase standing,
+        LandBattleEndCommand command,
+        long arrival
+    )
     {
         CheckMonster(player, command.MapOrder, command.TargetId);
         if (!command.IsWin)
             return 0;
         var rank = TerritoryAtlas.RankRow(player.Tables, standing.MapRank);
-        standing.MonsterActivityTimes[command.MapOrder - 1] = player.Now.AddSeconds(rank.NpcResurrectionTime).Ticks;
+        standing.MonsterActivityTimes[command.MapOrder - 1] = TerritoryRules.MonsterRestsUntil(rank, arrival);
         return player.Tables.Find<StageData>((int)command.TargetId)?.Integral ?? 0;
     }
 

@@ -178,6 +178,22 @@ public static class NpcRecords
         npc.WarHP = stats.BaseHP;
     }
 
+    /// <summary>How long a legend who fell in a battle rests.</summary>
+    public const int LegendRestMinutes = 30;
+
+    /// <summary>A soldier that fell is marked so, until the client sends it off.</summary>
+    public const long FallenSoldier = 1;
+
+    /// <summary>The NPC fell in a battle: out of its parties, a legend to rest and a soldier to be sent off.</summary>
+    public static void Fall(this OccupationValueDataBase npc, Player player, Roster roster)
+    {
+        npc.ResurrectionTime = npc.IsLegend(player.Tables)
+            ? player.Now.AddMinutes(LegendRestMinutes).Ticks
+            : FallenSoldier;
+        npc.WarHP = 0;
+        roster.LeaveParties(npc);
+    }
+
     public static void Revive(this OccupationValueDataBase npc)
     {
         npc.ResurrectionTime = 0;

@@ -13,12 +13,8 @@ namespace Tarnhollow.LocalServer;
 /// </summary>
 public sealed class BattleEndFeature : ServerFeature
 {
-    private const int LegendRestMinutes = 30;
     private const int LastWarStage = 90015;
     private const int HardDifficulty = 3;
-
-    // A soldier that fell is marked so, until the client sends it off.
-    private const long FallenSoldier = 1;
 
     public static BattleEndResult BattleEnd(Player player, BattleEndCommand command)
     {
@@ -36,11 +32,7 @@ public sealed class BattleEndFeature : ServerFeature
             (StageType)row.StageType == StageType.Stage && AccountRules.IsFirstStageLessonBattle(player.Flags.Tutorial);
         foreach (var npc in fallen)
         {
-            npc.ResurrectionTime = npc.IsLegend(player.Tables)
-                ? player.Now.AddMinutes(LegendRestMinutes).Ticks
-                : FallenSoldier;
-            npc.WarHP = 0;
-            roster.LeaveParties(npc);
+            npc.Fall(player, roster);
             if (lesson && npc.IsLegend(player.Tables))
                 npc.Revive();
         }

@@ -22,6 +22,13 @@ public static class TerritoryRules
     /// <summary>A beaten monster, or a place between its holders, rests until its active time and cannot be attacked.</summary>
     public static bool IsResting(long activeTicks, long nowTicks) => activeTicks > nowTicks;
 
+    /// <summary>
+    /// A monster of the player's own rests for its rank's time from the moment that the team that beat it arrived, however
+    /// late the battle's end is told.
+    /// </summary>
+    public static long MonsterRestsUntil(ScrambleClassData rank, long arrivalTicks) =>
+        arrivalTicks + TimeSpan.FromSeconds(rank.NpcResurrectionTime).Ticks;
+
     /// <summary>A member of a team that has set out is away until it arrives.</summary>
     public static bool IsAway(long landBattleEndTicks, long nowTicks) => landBattleEndTicks > nowTicks;
 }

@@ -52,6 +52,101 @@ public sealed class WarAgreementJourneys
         });
     }
 
+    /// <summary>
+    /// A beaten monster rests on both sides from its battle's end, whether the offer to watch is left standing, the battle
+    /// is replaying, or the team arrived during a leap of the clock and the end was told late; and it is back alike.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_beaten_monster_rests_alike_from_its_battles_end_however_late_and_whether_or_not_it_is_watched(
+        bool watched,
+        bool arrivesDuringALeap
+    )
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var monster = Manager.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            game.SendTeam<LandBattleMonsterInfoUI>(monster);
+            if (arrivesDuringALeap)
+                game.Skip(TimeSpan.FromMinutes(5));
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Wait(1);
+            game.Expect("Watch the battle?").ExpectInStep();
+            Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
+            if (watched)
+            {
+                game.Tap("Confirm");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Wait(1).ExpectInStep();
+                game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 120, "the result").Wait(4);
+                game.Tap("Tap anywhere to go on");
+                game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
+            }
+            else
+                game.Tap("Cancel");
+            game.Settle().Wait(3).ExpectInStep();
+            game.Skip(TimeSpan.FromMinutes(11)).Wait(2).ExpectInStep();
+            Assert.False(monster.hasLandBattleObjectActiveTime);
+        });
+    }
+
+    /// <summary>
+    /// A team worn down to its last breath falls to a monster: the fallen are fallen on both sides from the battle's end
+    /// and out of the stage's team alike, whether the offer to watch stands or the battle replays, and the soldiers among
+    /// them are sent off once the outcome has been shown.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_team_that_falls_on_the_war_map_is_fallen_alike_from_its_battles_end_whether_or_not_it_is_watched(
+        bool watched
+    )
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+                Roster
+                    .Of(player)
+                    .Npcs.ForEach(npc =>
+                    {
+                        npc.NpcAbility.BaseHP = 1;
+                        npc.NpcAbility.BaseATK = 1;
+                        npc.OnStatsChanged(player.Tables);
+                    })
+            );
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var monster = Manager.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            game.SendTeam<LandBattleMonsterInfoUI>(monster);
+            if (game.Shows("Go to battle as it is?"))
+                game.Tap("Confirm").Settle();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Wait(1);
+            var end = Assert.Single(game.Sent<LandBattleEndCommand>());
+            Assert.False(end.IsWin);
+            Assert.NotEmpty(end.DeadNpcGuid);
+            game.Expect("Watch the battle?").ExpectInStep();
+            if (watched)
+            {
+                game.Tap("Confirm");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Wait(1).ExpectInStep();
+                game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 120, "the result").Wait(4);
+                game.Tap("Tap anywhere to go on");
+                game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
+            }
+            else
+                game.Tap("Cancel");
+            game.Settle().Wait(3).ExpectInStep();
+            Assert.All(end.DeadNpcGuid, guid =>
+                Assert.True(
+                    NpcUtility.GetNpcEntityByGuid(guid) is not { } npc || NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead
+                )
+            );
+        });
+    }
+
     [Fact]
     public void A_castles_loot_and_trophies_are_counted_when_the_server_grants_them_and_once()
     {

@@ -192,6 +192,31 @@ public sealed class RosterJourneys
             game.WaitUntil(() => Slot(tobin).Status == NpcBagNpcSlot.NpcStatus.Normal, 10);
         });
 
+    /// <summary>
+    /// The asking after a rest that has run out may go wrong on the way; the legend asks again, and is up on both sides
+    /// rather than fallen here for good.
+    /// </summary>
+    [Theory]
+    [InlineData("refused")]
+    [InlineData("garbled")]
+    [InlineData("dropped")]
+    public void A_legend_whose_asking_at_the_end_of_his_rest_goes_wrong_asks_again_and_rises_on_both_sides(
+        string how
+    ) => Journey.Play(Accounts.MidGame, game =>
+        {
+            Mishap mishap = how switch
+            {
+                "garbled" => new Mishap.Garbled(),
+                "dropped" => new Mishap.Dropped(),
+                _ => new Mishap.Refused(Code.Error_ServerBusy),
+            };
+            game.Allow("The server refused");
+            var tobin = NpcUtility.GetNpcEntitesByNID(FallenTobin).Single();
+            game.SpoilNext<UpdateNpcInfoCommand>(mishap).Skip(TimeSpan.FromMinutes(76));
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the word that the asking failed").Tap("OK");
+            game.WaitUntil(() => NpcUtility.IsNpcIdle(tobin), 10, "Tobin up again").Settle().ExpectInStep();
+        });
+
     [Fact]
     public void Thirty_tokens_make_a_legend_who_stays_after_a_restart()
     {

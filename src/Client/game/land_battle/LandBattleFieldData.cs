@@ -10,6 +10,9 @@ public sealed class LandBattleFieldData : BattleFieldData
 
     /// <summary>What the team was sent with, which names its march on the server.</summary>
     public LandBattleStartCommand? StartCommand;
+
+    /// <summary>When the server has the team arrive, from which it counts a beaten monster's rest.</summary>
+    public DateTime ServerArrivalTime;
     public LandBattleEndCommand? BattleEndCommand;
     public LandBattleEndResult? BattleEndResult;
 
@@ -21,6 +24,7 @@ public sealed class LandBattleFieldData : BattleFieldData
         IsNeedToReCalculate = false;
         AttackTime = default;
         StartCommand = null;
+        ServerArrivalTime = default;
         BattleEndCommand = null;
         BattleEndResult = null;
     }

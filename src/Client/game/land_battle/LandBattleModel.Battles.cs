@@ -135,7 +135,7 @@ public sealed partial class LandBattleModel
             LandBattleUtitlity.ShowBattleFailedReason(target, LandBattleEndResult.LandBattleStopReason.ProtectedTime);
         else
         {
-            data.AttackTime = new DateTime(result.LandBattleEndTime);
+            data.AttackTime = data.ServerArrivalTime = new DateTime(result.LandBattleEndTime);
             foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
                 npc.ReplaceLandBattleEndTime(result.LandBattleEndTime);
         }
@@ -276,7 +276,7 @@ public sealed partial class LandBattleModel
                 }
                 data.BattleEndCommand = command;
                 data.BattleEndResult = answer;
-                ReceiveWhatTheEndGranted(answer, command);
+                ReceiveWhatTheEndGranted(answer, command, data);
                 callback(answer);
             },
             ignoreDuplicateCommand: true
@@ -285,11 +285,18 @@ public sealed partial class LandBattleModel
 
     /// <summary>
     /// What the server has settled with the battle's end is the player's from its answer: the trophies, the drops, the loot,
-    /// the missions counted and the victory towards the box. The outcome may be watched first, or the answer to watching it
-    /// left open, and the counts must not wait on that.
+    /// the missions counted, the victory towards the box, a beaten monster's rest and the fallen. The outcome may be watched
+    /// first, or the answer to watching it left open, and the record must not wait on that; the map shows the monster gone,
+    /// and the fallen soldiers are sent off, once the outcome has been shown.
     /// </summary>
-    private void ReceiveWhatTheEndGranted(LandBattleEndResult end, LandBattleEndCommand command)
+    private void ReceiveWhatTheEndGranted(
+        LandBattleEndResult end,
+        LandBattleEndCommand command,
+        LandBattleFieldData data
+    )
     {
+        if (command.TargetType == LandBattleObjectType.Monster && command.IsWin)
+            NoteMonsterResting(command.MapOrder, data.ServerArrivalTime.Ticks);
         Manager.SetRankTrophy(end.NewLandTrophy);
         if (Contexts.sharedInstance.uI.hasLandBattleTrophyChange && Game.hasLandBattleLastRefreshMapTime)
             Game.landBattleLastRefreshMapTime.operatingCount = 0;
@@ -299,9 +306,26 @@ public sealed partial class LandBattleModel
             RewardUtility.ReceiveReward(end.LootRewards);
         if (end.StopReason != LandBattleEndResult.LandBattleStopReason.None)
             return;
+        NpcModel.Inst.NoteFallen(NpcUtility.GetNpcEntitesByGuidList(command.DeadNpcGuid), data.teamNumber);
         CountMissions(command.TargetType, command.IsWin, end.NewLandTrophy - end.LandTrophy);
         if (command.IsWin)
             Manager.AddActivePower(command.TargetType, 1);
+    }
+
+    /// <summary>
+    /// A monster beaten rests from its team's arrival as the server reckons it, which may come before the arrival here:
+    /// the client counts the march from the end of the call to war.
+    /// </summary>
+    private void NoteMonsterResting(int number, long arrivalTicks)
+    {
+        var times = Standing.MonsterActivityTimes;
+        if (
+            number < 1
+            || number > times.Count
+            || Tables.Find<ScrambleClassData>(Math.Max(Standing.MapRank, 1)) is not { } rank
+        )
+            return;
+        times[number - 1] = TerritoryRules.MonsterRestsUntil(rank, arrivalTicks);
     }
 
     /// <summary>Applies the rest of what the server settled, once the outcome has been shown: the report, the fallen and the target.</summary>

@@ -8,6 +8,9 @@ public sealed partial class NpcModel
     private const int TooFewRevivalItemsMessage = 11043;
     private const int CancelMessage = 23507;
 
+    /// <summary>How soon a legend whose rest could not be asked after asks again.</summary>
+    private const int AskAgainSeconds = 1;
+
     /// <summary>Deals with the player's NPCs that fell in a battle, and calls back when the server has answered.</summary>
     public void HandleNpcDeadProcess(List<GameEntity>? npcs, Action? onEnd)
     {
@@ -23,9 +26,15 @@ public sealed partial class NpcModel
             npc.teamData.ClearAllTeam();
         }
 
-        var legends = fallen.FindAll(npc => npc.isLegend);
+        // A legend whose rest was asked at the battle's end has it already.
+        var legends = fallen.FindAll(npc => npc.isLegend && !npc.hasNpcResurrectionTime);
         var (areSoldiersDone, areLegendsDone) = (false, legends.Count == 0);
-        Exile([.. fallen.Except(legends)], showConnecting: true, _ => areSoldiersDone = true, evenIfRefused: true);
+        Exile(
+            [.. fallen.Where(npc => !npc.isLegend)],
+            showConnecting: true,
+            _ => areSoldiersDone = true,
+            evenIfRefused: true
+        );
         if (!areLegendsDone)
             SendUpdateNpcInfoRequest(legends, NpcUpdateType.ResurrectionTime, _ => areLegendsDone = true);
         ECSUtility.CreateInvokeConditionEntity(
@@ -35,7 +44,29 @@ public sealed partial class NpcModel
         );
     }
 
-    /// <summary>Asks when the NPCs' rests or marches end. A legend whose rest is over comes back.</summary>
+    /// <summary>
+    /// NPCs that fell in a battle that the server settled before it is shown, as on the war map, are fallen from its
+    /// answer: out of every team but <paramref name="replayedTeam"/>, which the replay still sets out, and a legend's rest
+    /// asked. Soldiers are sent off, and the last team left, once the outcome has been shown (<see cref="HandleNpcDeadProcess"/>).
+    /// </summary>
+    public void NoteFallen(List<GameEntity>? npcs, int replayedTeam)
+    {
+        var fallen = Enabled(npcs).FindAll(npc => NpcUtility.StatusOf(npc) != NpcStatusEnum.Dead);
+        foreach (var npc in fallen)
+        {
+            npc.ReplaceNpcStatus(NpcStatusEnum.Dead);
+            foreach (var team in npc.teamData.values.Keys.Where(team => team != replayedTeam).ToList())
+                npc.teamData.ClearTeam(team);
+        }
+        var legends = fallen.FindAll(npc => npc.isLegend);
+        if (legends.Count > 0)
+            SendUpdateNpcInfoRequest(legends, NpcUpdateType.ResurrectionTime);
+    }
+
+    /// <summary>
+    /// Asks when the NPCs' rests or marches end. A legend whose rest is over comes back; one whose rest could not be asked
+    /// after asks again a moment later, as the server may have him up already.
+    /// </summary>
     public void SendUpdateNpcInfoRequest(
         List<GameEntity> npcs,
         NpcUpdateType updateType,
@@ -51,6 +82,8 @@ public sealed partial class NpcModel
                     Apply(result.ResurrectionTime, SetRestEnd);
                 else if (result.IsSuccess && updateType == NpcUpdateType.LandBattleEndTime)
                     Apply(result.LandBattleEndTime, SetMarchEnd);
+                else if (updateType == NpcUpdateType.ResurrectionTime)
+                    sent.ForEach(AskAgain);
                 onEnd?.Invoke(result);
             }
         );
@@ -97,6 +130,12 @@ public sealed partial class NpcModel
             npc.RemoveNpcResurrectionTime();
         npc.ReplaceNpcStatus(NpcStatusEnum.Idle);
         NpcUtility.HealFully(npc);
+    }
+
+    private static void AskAgain(GameEntity npc)
+    {
+        if (npc.IsEnabled() && NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead && !npc.hasNpcResurrectionTime)
+            npc.ReplaceNpcResurrectionTime(ServerTime.Inst.DateTime.AddSeconds(AskAgainSeconds).Ticks);
     }
 
     private static void SetMarchEnd(GameEntity npc, long ticks)
