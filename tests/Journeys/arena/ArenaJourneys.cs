@@ -127,6 +127,26 @@ public sealed class ArenaJourneys
             AssertArenaInStep(game);
         });
 
+    /// <summary>
+    /// A rival whose team never came has nobody to field: the fight goes straight to its end, and the arena's result shows
+    /// over the battle rather than under the loading screen, which would wait for it for good.
+    /// </summary>
+    [Fact]
+    public void A_fight_against_a_rival_with_nobody_to_field_shows_its_result_and_leads_back() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenArena(game);
+            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[3].FightButton);
+            game.Expect<BattleVersusUI>().Settle();
+            BattleVersusUI.Inst.paramData.EnemyNpcEntities!.Clear();
+            game.Tap("BattleVersusUI/BattleButton");
+            game.WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 60, "the arena's result").Wait(3);
+            game.WaitUntil(() => !LoadingUI.IsOpeningOrOpened, 10, "the loading screen to go");
+            Assert.True(Assert.Single(game.Sent<PvpEndCommand>()).IsWin);
+            game.Tap("ArenaResultUI/CloseButton");
+            game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena again").Settle().ExpectInStep();
+        });
+
     [Fact]
     public void A_fight_whose_report_is_refused_still_counts_and_shows_its_result() =>
         Journey.Play(Accounts.MidGame, game =>

@@ -46,11 +46,17 @@ public sealed class AutoOpenUI : DataSingleton<AutoOpenUI>
 
     /// <summary>
     /// The loading screen stays until the battle's own screen is up. A battle that a side had nobody for goes straight to
-    /// its result, which then ends the wait as well.
+    /// its end, which then ends the wait as well, whatever it shows: a result, the arena's own, or an alert that the end
+    /// went wrong.
     /// </summary>
     private static IEnumerator UncoverBattle()
     {
-        while (!BattleUI.IsOpeningOrOpened && !BattleResultUI.IsOpeningOrOpened)
+        while (
+            !BattleUI.IsOpeningOrOpened
+            && !BattleResultUI.IsOpeningOrOpened
+            && !ArenaResultUI.IsOpeningOrOpened
+            && !AlertUI.IsOpeningOrOpened
+        )
             yield return Wait.Seconds(BattleCheckSeconds);
         UIPanelManager.Inst.DestroyUI<LoadingUI>();
         TutorialManager.Inst.SetTutorialComplete(
