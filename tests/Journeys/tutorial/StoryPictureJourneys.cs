@@ -12,7 +12,10 @@ public sealed class StoryPictureJourneys
         {
             var gameContext = Contexts.sharedInstance.game;
             LineUpJourneys.OpenStage(game, 1);
-            game.Tap("Fight").Tap("Confirm");
+            game.Tap("Fight");
+            // The line-up asks about the room left in the team only while a hero who could join stands outside it.
+            if (game.Wait(0.5f).IsOpen<AlertUI>())
+                game.Tap("Confirm");
             game.WaitUntil(() => ShownPicture() is not null, withinSeconds: 120, what: "the first story picture");
             Assert.True(BattleUI.IsOpeningOrOpened);
             Assert.True(gameContext.tickPause.value, "the battle waits while its story is told");
