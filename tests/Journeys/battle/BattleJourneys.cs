@@ -133,8 +133,8 @@ public sealed class BattleJourneys
         Journey.Play(Accounts.Starter, game =>
         {
             LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
-            // One hero alone: the line-up asks whether to go with room to spare.
-            game.Tap("Fight").Expect<AlertUI>().Tap("Confirm");
+            // One hero alone, with nobody left to join: the line-up goes without asking about the room to spare.
+            game.Tap("Fight");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
             var result = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
             result.SetFinishData(BattleResult.Lose, BattleFinishReason.None, result.FinishValue);

@@ -564,9 +564,10 @@ public sealed class LandBattleJourneys
             game.OpenTerritoryMap();
             var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
             var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
-            // The castle is further off, so its team sets out first; the heroes left at home make a smaller team.
+            // The castle is further off, so its team sets out first; the heroes left at home make a smaller team, which
+            // goes without asking about its room, since nobody is left to join it.
             game.SendTeam<LandBattlePlayerInfoUI>(castle).WaitUntil(() => !AirWallUI.IsOpeningOrOpened, 10);
-            game.SendTeam<LandBattleResourceInfoUI>(camp).Expect("Go to battle as it is?").Tap("Confirm").Settle();
+            game.SendTeam<LandBattleResourceInfoUI>(camp).Settle();
             game.WaitUntil(() => State.landBattleAttackData.values.Count == 2, 10, "both teams on their way");
             // Both arrive within one jump, and one of the two battles is watched.
             game.Skip(TimeSpan.FromHours(1));
