@@ -50,4 +50,24 @@ public sealed class LessonOrderJourneys
             Assert.True(Tutorial.CheckExecutingTutorial(Step.FocusFurniture2));
         });
     }
+
+    [Fact]
+    public void A_pointer_at_a_building_keeps_out_of_sight_on_the_war_map()
+    {
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 62;
+                player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
+            });
+        journey.Play(game =>
+        {
+            game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f);
+            game.Tap("War Map").WaitUntil(() => Contexts.sharedInstance.game.inLandBattleMap.value).Wait(2);
+            game.Shot("lesson_pointer_map").ExpectNo("Tap the Tavern again");
+            game.Tap("Village").WaitUntil(() => !Contexts.sharedInstance.game.inLandBattleMap.value).Wait(2);
+            game.Expect("Tap the Tavern again");
+        });
+    }
 }

@@ -254,17 +254,21 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     }
 
     /// <summary>
-    /// A pointer without a mask leaves the player free to open other screens: while one stands over the screen of what
-    /// it points at, the pointer keeps out of sight rather than point at what cannot be seen, and comes back with it.
+    /// A pointer without a mask leaves the player free to open other screens and to look elsewhere: while one stands
+    /// over the screen of what it points at, or that has left the screen, the pointer keeps out of sight rather than
+    /// point at what cannot be seen, and comes back with it.
     /// </summary>
     private void ShowOnlyWhileSeen()
     {
         var covered =
             !_isOpenMask
             && _focusTrs is { } target
-            && UIPanelManager.Inst.GetTopUI() is { } top
-            && !UIPanelManager.IsHomeScreen(top)
-            && top != target.GetInParent<IUi>();
+            && (
+                !IsOnScreen()
+                || UIPanelManager.Inst.GetTopUI() is { } top
+                    && !UIPanelManager.IsHomeScreen(top)
+                    && top != target.GetInParent<IUi>()
+            );
         if (covered == _isCovered)
             return;
         if (!covered)
@@ -280,6 +284,11 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
             part.SetActive(false);
         }
     }
+
+    /// <summary>Whether any of the target stands within the screen: a building does not while the War Map shows.</summary>
+    private bool IsOnScreen() =>
+        MathF.Abs(_focusCentre.X) - _focusWidth / 2 < _offsetManualWidth
+        && MathF.Abs(_focusCentre.Y) - _focusHeight / 2 < _offsetManualHeight;
 
     /// <summary>The overlay's parts as they stood when another screen came over the pointer's target.</summary>
     private readonly List<(SceneObject Part, bool WasActive)> _coveredParts = [];
