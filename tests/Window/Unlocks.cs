@@ -87,7 +87,7 @@ internal sealed class Openings
         ("the daily dungeons", () => PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.Activity)),
         ("the Endless Road", () => PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.DayStage)),
         ("the Campaign", () => PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.WarBattle)),
-        ("Research", HasLibrary),
+        ("Research", LibraryToBeHad),
     ];
 
     private readonly HashSet<string> _seen = [];
@@ -126,9 +126,26 @@ internal sealed class Openings
         _quiet = false;
     }
 
-    /// <summary>A Library stands in the village, where research is done.</summary>
-    private static bool HasLibrary() =>
-        FurnitureUtility
-            .GetFurnituresEntityListByType(isInRoom: true, GameDataEnum.FurnitureEnum.FurnitureClass.NewTechnology)
-            .Any(piece => piece.IsEnabled());
+    /// <summary>
+    /// Whether a Library, where research is done, stands in the village or is sold in the shop at the warden's level.
+    /// </summary>
+    private static bool LibraryToBeHad()
+    {
+        const int library = (int)GameDataEnum.FurnitureEnum.FurnitureClass.NewTechnology;
+        if (
+            FurnitureUtility
+                .GetFurnituresEntityListByType(isInRoom: true, (GameDataEnum.FurnitureEnum.FurnitureClass)library)
+                .Any(piece => piece.IsEnabled())
+        )
+            return true;
+        var tables = GameDataManagerEx.Instance;
+        return tables
+            .All<CommodityData>()
+            .Where(row => row.GetWay == ShopRules.UnlocksByLevel && row.ShopItemType == (byte)TableSourceType.Furniture)
+            .Where(row => tables.Find<FurnitureData>(row.Number) is { FurnitureClass: library })
+            .Any(row =>
+                ShopRules.UnlockSteps(row.GetWay2).Keys.DefaultIfEmpty(int.MaxValue).Min()
+                <= PlayerUtility.GetPlayerLevel
+            );
+    }
 }

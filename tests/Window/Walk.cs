@@ -918,6 +918,16 @@ internal sealed class Walk : Behaviour
                 return;
             }
             SayWhereWhileWaiting("follow");
+            // A level reached on the way shows its pages, which a lesson that waits for the village waits behind.
+            if (
+                AccountLevelUpUI.IsOpeningOrOpened
+                && Find(LevelUpCaption) is { } goOn
+                && Time.ExactReal - _lastLessonTap > SecondsBetweenLessonTaps * 3
+            )
+            {
+                _lastLessonTap = Time.ExactReal;
+                Console.WriteLine(ScriptLines.Click(goOn));
+            }
             // Done once the chain is over and nothing has asked for a tap for a while: a talk may follow a battle. A
             // lesson that is still going waits on the game, such as a hero's walk through the village, for longer.
             _idleSince ??= Time.ExactReal;
