@@ -222,6 +222,35 @@ public sealed class BattleJourneys
             Assert.True(resting.npcResurrectionTime.GetRemainSeconds() > 0);
         });
 
+    /// <summary>
+    /// A fallen soldier whose sending off the server refused is fallen on both sides, not gone here and kept there, and is
+    /// sent off at the next entry.
+    /// </summary>
+    [Fact]
+    public void A_fallen_soldier_whose_sending_off_is_refused_stays_fallen_alike_and_goes_at_the_next_entry()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        long soldier = 0;
+        journey.Play(game =>
+        {
+            game.Allow("The server refused");
+            StartBattle(game);
+            soldier = KillTwo().First(guid => !IsLegendGuid(guid));
+            game.RefuseNext<RecruitNpcCommand>();
+            game.Tap("Skip");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Settle().Wait(2);
+            game.Tap("OK").Settle().Wait(2).Tap(GoOn);
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+            game.Expect<LobbyUI>().ExpectInStep();
+        });
+        journey.Play(game =>
+        {
+            game.Wait(2).ExpectInStep();
+            Assert.Null(NpcUtility.GetNpcEntityByGuid(soldier));
+            Assert.Null(game.OnServer(player => Roster.Of(player).Find(soldier)));
+        });
+    }
+
     [Fact]
     public void A_won_war_battle_shows_its_result_even_when_the_stage_query_after_it_fails() =>
         Journey.Play(Accounts.MidGame, game =>

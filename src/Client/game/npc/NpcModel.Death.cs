@@ -2,7 +2,7 @@ using NpcUpdateType = Tarn.Qv.SharedLibrary.UpdateNpcInfoCommand.NpcUpdateType;
 
 namespace Tarnhollow;
 
-// A fallen soldier is gone. A fallen legend rests until a time that the server sets, or until items revive it.
+// A fallen soldier is sent off. A fallen legend rests until a time that the server sets, or until items revive it.
 public sealed partial class NpcModel
 {
     private const int TooFewRevivalItemsMessage = 11043;
@@ -29,11 +29,12 @@ public sealed partial class NpcModel
         // A legend whose rest was asked at the battle's end has it already.
         var legends = fallen.FindAll(npc => npc.isLegend && !npc.hasNpcResurrectionTime);
         var (areSoldiersDone, areLegendsDone) = (false, legends.Count == 0);
+        // A soldier whose sending off went wrong stays fallen, as the server keeps him, and goes at the next entry.
         Exile(
             [.. fallen.Where(npc => !npc.isLegend)],
             showConnecting: true,
             _ => areSoldiersDone = true,
-            evenIfRefused: true
+            evenIfRefused: false
         );
         if (!areLegendsDone)
             SendUpdateNpcInfoRequest(legends, NpcUpdateType.ResurrectionTime, _ => areLegendsDone = true);

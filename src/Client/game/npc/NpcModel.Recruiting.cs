@@ -255,7 +255,7 @@ public sealed partial class NpcModel
         PlayerUtility.RefreshCanSpawnNpcStatus(forceRefresh: false);
     }
 
-    /// <param name="evenIfRefused">For NPCs that cannot stay: fallen soldiers, and one whose record the server will not take.</param>
+    /// <param name="evenIfRefused">For an NPC that cannot stay: one whose record the server will not take.</param>
     private void Exile(
         List<GameEntity> npcs,
         bool showConnecting,

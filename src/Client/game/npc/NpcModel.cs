@@ -46,7 +46,8 @@ public sealed partial class NpcModel : BaseModel<NpcModel>
                 arrived.Add(npc);
         }
         SendNpcToServerBeforeRecruit(arrived, showConnecting: false);
-        Exile(fallenSoldiers, showConnecting: false, onExiled: null, evenIfRefused: true);
+        // Kept fallen on both sides when the server refuses, until the next entry tries again.
+        Exile(fallenSoldiers, showConnecting: false, onExiled: null, evenIfRefused: false);
         GameSaveManager.Inst.ClearLostNpc();
         InitQueueNpc();
     }
