@@ -54,9 +54,9 @@ public sealed class ReportListTests : IDisposable
         var again = OtherPlayerUtility.CreatePvpReportEntity(150);
 
         Assert.False(reports[149].IsEnabled());
-        Assert.Same(again, OtherPlayerUtility.GetReportEntity(150));
-        Assert.Same(reports[299], OtherPlayerUtility.GetReportEntity(300));
-        Assert.Null(OtherPlayerUtility.GetReportEntity(301));
+        Assert.Same(again, OtherPlayerUtility.GetReportEntity(150, BattleEnum.BattleReportType.Pvp));
+        Assert.Same(reports[299], OtherPlayerUtility.GetReportEntity(300, BattleEnum.BattleReportType.Pvp));
+        Assert.Null(OtherPlayerUtility.GetReportEntity(301, BattleEnum.BattleReportType.Pvp));
         Assert.Equal(300, OtherPlayerUtility.GetAllReportEntities().Count);
     }
 

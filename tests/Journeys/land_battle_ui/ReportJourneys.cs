@@ -167,6 +167,45 @@ public sealed class ReportJourneys
         });
     }
 
+    [Fact]
+    public void A_territory_report_and_an_arena_report_of_the_same_number_are_both_kept_and_listed()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            // The arena's first report, numbered as the arena numbers them.
+            game.Tap("ArenaBtn")
+                .Expect<ArenaUI>()
+                .WaitUntil(() => ArenaUtility.GetAllPvpTargetEntities().Count == 4, 10);
+            game.Settle().Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[3].FightButton);
+            game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
+            game.Expect<BattleUI>().Tap("SkipButton");
+            game.WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 60, "the arena's result").Wait(3);
+            var won = Assert.Single(game.Sent<PvpEndCommand>()).IsWin;
+            game.Tap("ArenaResultUI/CloseButton");
+            game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena again").Settle();
+            if (won)
+                game.Expect<ArenaUpgradeUI>().Tap("ArenaUpgradeUI/Close");
+            game.Tap("Reports").Expect<ArenaReportUI>().Expect(won ? "Victory" : "Defeat");
+            game.Tap("ArenaReportUI/Close").Tap("ArenaUI/Close").ExpectNo<ArenaUI>().Settle();
+
+            // The territory's first report, numbered as the territory numbers its own.
+            game.OpenTerritoryMap();
+            var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            game.AttackAndSkip<LandBattleMonsterInfoUI>(monster);
+            game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect("Attack won");
+            game.Tap("Attack won").Expect<LandBattleReportUI>().Expect("Victory! Your team won the battle.");
+            game.Escape().Escape().Settle().Tap("Village").Settle();
+            game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the village");
+
+            game.Tap("ArenaBtn").Expect<ArenaUI>().Settle().Tap("Reports").Expect<ArenaReportUI>();
+            game.Expect(won ? "Victory" : "Defeat");
+            Assert.Single(OtherPlayerUtility.GetReportEntities(BattleEnum.BattleReportType.Pvp));
+            Assert.Single(OtherPlayerUtility.GetReportEntities(BattleEnum.BattleReportType.LandBattle));
+        });
+    }
+
     /// <summary>The level and the power that a monster's window shows for it; none for one out of view.</summary>
     private static (string Level, string Power)? CardOf(Game game, GameEntity monster)
     {

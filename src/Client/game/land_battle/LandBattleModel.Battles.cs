@@ -490,7 +490,10 @@ public sealed partial class LandBattleModel
             List<GameEntity> made = [];
             foreach (var line in answer.LandBattleReportListDatas)
             {
-                if (OtherPlayerUtility.GetReportEntity(line.ReportSequenceID) is null)
+                if (
+                    OtherPlayerUtility.GetReportEntity(line.ReportSequenceID, BattleEnum.BattleReportType.LandBattle)
+                    is null
+                )
                     made.Add(OtherPlayerUtility.CreateLandBattleReportEntity(CreateReportSimpleInfo(line)));
             }
             callback(made);
@@ -511,7 +514,10 @@ public sealed partial class LandBattleModel
                 }
                 if (DeserializeReportString(reportId, answer.Report) is not { } report)
                 {
-                    callback?.Invoke(OtherPlayerUtility.GetReportEntity(reportId), answer);
+                    callback?.Invoke(
+                        OtherPlayerUtility.GetReportEntity(reportId, BattleEnum.BattleReportType.LandBattle),
+                        answer
+                    );
                     return;
                 }
                 report.ReportID = reportId;

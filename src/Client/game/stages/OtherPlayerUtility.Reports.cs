@@ -7,10 +7,14 @@ public static partial class OtherPlayerUtility
 {
     private const string ReportPlayerTagFormat = "ReportPlayer_{0}_{1}";
 
+    // The arena and the territory number their reports each from 1, so a report is known by its kind and its number, and
+    // the sides of an arena report go under tags of their own.
+    private const string ArenaReportPlayerTagFormat = "ArenaReportPlayer_{0}_{1}";
+
     /// <summary>A new arena report entity; one with the same id is replaced.</summary>
     public static GameEntity CreatePvpReportEntity(int reportId)
     {
-        GetReportEntity(reportId)?.Destroy();
+        GetReportEntity(reportId, BattleEnum.BattleReportType.Pvp)?.Destroy();
         var report = Game.CreateEntity();
         report.AddNid(reportId);
         report.AddBattleReportType(BattleEnum.BattleReportType.Pvp);
@@ -20,7 +24,7 @@ public static partial class OtherPlayerUtility
     /// <summary>The territory war's report entity of the summary's id, made once and then kept.</summary>
     public static GameEntity CreateLandBattleReportEntity(ReportSimpleInfo info)
     {
-        if (GetReportEntity(info.Id) is { } known)
+        if (GetReportEntity(info.Id, BattleEnum.BattleReportType.LandBattle) is { } known)
             return known;
         var report = Game.CreateEntity();
         report.AddNid(info.Id);
@@ -39,15 +43,22 @@ public static partial class OtherPlayerUtility
     /// The report of an id. The territory war's are kept for the session, thousands after a long one, so they are looked
     /// through where they are rather than copied out for each look.
     /// </summary>
-    public static GameEntity? GetReportEntity(int reportId)
+    /// <summary>The report entity of a kind and a number.</summary>
+    public static GameEntity? GetReportEntity(int reportId, BattleEnum.BattleReportType type)
     {
         foreach (var report in Reports)
         {
-            if (report.nid.value == reportId)
+            if (report.nid.value == reportId && report.battleReportType.value == type)
                 return report;
         }
         return null;
     }
+
+    private static BattleEnum.BattleReportType KindOf<T>()
+        where T : ReportPlayerBaseData =>
+        typeof(LandBattleReportPlayerData).IsAssignableFrom(typeof(T))
+            ? BattleEnum.BattleReportType.LandBattle
+            : BattleEnum.BattleReportType.Pvp;
 
     public static List<GameEntity> GetReportEntities(BattleEnum.BattleReportType type) =>
         GetAllReportEntities().FindAll(report => report.battleReportType.value == type);
@@ -59,7 +70,7 @@ public static partial class OtherPlayerUtility
     public static GameEntity? AddPlayerDataToReportEntity<T>(BattleReportData<T> report)
         where T : ReportPlayerBaseData
     {
-        if (GetReportEntity(report.ReportID) is not { } entity || !entity.IsEnabled())
+        if (GetReportEntity(report.ReportID, KindOf<T>()) is not { } entity || !entity.IsEnabled())
             return null;
         var attacker = CreateReportPlayerEntity(report.ReportID, report.AttackerData);
         var defender = CreateReportPlayerEntity(report.ReportID, report.DeffenderData);
@@ -76,17 +87,19 @@ public static partial class OtherPlayerUtility
         if (side == null)
             return null;
         string tag;
+        var tagFormat =
+            KindOf<T>() == BattleEnum.BattleReportType.LandBattle ? ReportPlayerTagFormat : ArenaReportPlayerTagFormat;
         if (string.IsNullOrEmpty(side.RankingData?.Puid))
         {
             if (side is not LandBattleReportPlayerData { StageID: >= 1 } monsters)
                 return null;
-            tag = string.Format(ReportPlayerTagFormat, reportId, monsters.StageID);
+            tag = string.Format(tagFormat, reportId, monsters.StageID);
             if (!CreateReportMonsterTeamAndFormationEntity(tag, side.TeamData, monsters.StageID))
                 return null;
         }
         else
         {
-            tag = string.Format(ReportPlayerTagFormat, reportId, side.RankingData!.Puid);
+            tag = string.Format(tagFormat, reportId, side.RankingData!.Puid);
             var isOwn = side.RankingData.Puid == PlayerSession.Puid;
             if (!CreateReportPlayerTeamAndFormationEntity(tag, side.TeamData, isOwn))
                 return null;

@@ -10,6 +10,8 @@ public sealed class LandBattleArenaReportPanel : ALandBattleRankingChildPanel
 {
     private List<GameEntity> _reportEntities = [];
     private int _pageShowSlotCount;
+    private bool _isWatching;
+    private Action<bool>? _onEnd;
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
@@ -26,11 +28,31 @@ public sealed class LandBattleArenaReportPanel : ALandBattleRankingChildPanel
         SceneObject.SetActive(show);
         if (!show)
             return;
+        _onEnd = onEndFunc;
+        WatchNewReports();
         Game.redDotPrompt.LandBattleReportPrompt.Value = false;
         // Reports fetched before stay listed, so a failed request still shows what is known; and when the map's own
         // refresh is already asking, the page shows what is known now rather than nothing.
         if (!LandBattleModel.Inst.SendGetLandBattleReportListRequest(_ => Refill(firstSetEnd, onEndFunc)))
             Refill(firstSetEnd, onEndFunc);
+    }
+
+    /// <summary>
+    /// A report written while the page shows, such as that of a fight whose report was still on its way when the page
+    /// opened, or one that the map's refresh brings, joins the list at once.
+    /// </summary>
+    private void WatchNewReports()
+    {
+        if (_isWatching)
+            return;
+        _isWatching = true;
+        this.Watch(Game.redDotPrompt.LandBattleReportPrompt, news =>
+        {
+            if (!news || !SceneObject.IsAlive || !SceneObject.ActiveInHierarchy)
+                return;
+            Game.redDotPrompt.LandBattleReportPrompt.Value = false;
+            Refill(null, _onEnd);
+        });
     }
 
     private void Refill(Action? firstSetEnd, Action<bool>? onEndFunc)

@@ -24,7 +24,7 @@ public sealed partial class ArenaModel
                 var ids = result.ReportSequenceIDs;
                 foreach (var id in ids)
                 {
-                    if (OtherPlayerUtility.GetReportEntity(id) != null)
+                    if (OtherPlayerUtility.GetReportEntity(id, BattleEnum.BattleReportType.Pvp) != null)
                     {
                         received++;
                         continue;
