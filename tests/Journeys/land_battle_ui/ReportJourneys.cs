@@ -206,6 +206,34 @@ public sealed class ReportJourneys
         });
     }
 
+    [Fact]
+    public void A_report_that_arrives_while_the_reports_show_joins_the_list_at_once()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect("No reports yet").Settle();
+            // A fight of the player's written meanwhile, which the map's own refresh brings to this device.
+            game.OnServer(player =>
+                LocalServer.TerritoryReports.Send(
+                    player,
+                    new()
+                    {
+                        ObjectType = GameDataEnum.LandBattleEnum.LandBattleObjectType.Resource,
+                        TableId = TimberCamp,
+                        IsWin = true,
+                        Report = "",
+                    }
+                )
+            );
+            LandBattleModel.Inst.BatchGetLandBattleReports(0);
+            game.Settle().Expect("Attack won").ExpectNo("No reports yet");
+        });
+    }
+
+    private const int TimberCamp = 101;
+
     /// <summary>The level and the power that a monster's window shows for it; none for one out of view.</summary>
     private static (string Level, string Power)? CardOf(Game game, GameEntity monster)
     {
