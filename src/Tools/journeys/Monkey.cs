@@ -1,4 +1,5 @@
 using Tarnhollow.LocalServer;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
 namespace Tarnhollow.Tools;
 
@@ -39,6 +40,24 @@ public static class Monkey
 
     /// <summary>Where the hub sends a player to fight: the main stages, the other modes, the arena and the territory war.</summary>
     private static readonly string[] WaysToFight = ["Battle", "ChooseFightToGoBtn", "ArenaBtn", "War Map"];
+
+    /// <summary>
+    /// The fighting modes: the hub's way to each, the control that then leads into it, and what opens it. A player who means
+    /// to fight goes, now and then, for the mode fought least so far; while that one is shut, for the main stages, whose
+    /// wins open it.
+    /// </summary>
+    private static readonly (string Mode, string Way, string? Into, ProgressUnlockFunction Opens)[] Modes =
+    [
+        ("main stages", "Battle", null, ProgressUnlockFunction.None),
+        ("daily dungeons", "ChooseFightToGoBtn", "Dungeons", ProgressUnlockFunction.Activity),
+        ("road stages", "ChooseFightToGoBtn", "Endless Road", ProgressUnlockFunction.DayStage),
+        ("war map stages", "ChooseFightToGoBtn", "Campaign", ProgressUnlockFunction.WarBattle),
+        ("arena fights", "ArenaBtn", null, ProgressUnlockFunction.PVP),
+        ("territory fights", "War Map", null, ProgressUnlockFunction.LandBattleMap),
+    ];
+
+    /// <summary>The chance in a hundred that an errand goes for the mode fought least, rather than by a way at random.</summary>
+    private const int LeastFoughtPercent = 50;
 
     /// <summary>What leads on from those towards a battle, as a player who means to fight would tap it.</summary>
     private static readonly string[] Onwards =
@@ -85,6 +104,8 @@ public static class Monkey
 
     private static MonkeyReach _reach = new();
     private static int _errandLeft;
+    private static string? _errandInto;
+    private static int _startedBefore;
 
     private static readonly Mishap[] Mishaps =
     [
@@ -120,7 +141,8 @@ public static class Monkey
         var random = new Random(seed);
         _reach = new();
         _errandLeft = 0;
-        var startedBefore = game.Succeeded.Count;
+        _errandInto = null;
+        var startedBefore = _startedBefore = game.Succeeded.Count;
         var outside = 0;
         (Action Release, int Due)? delay = null;
         if (mishapPercent > 0)
@@ -375,13 +397,29 @@ public static class Monkey
     /// <summary>Taps one of the hub's ways to a fight, and leans towards fighting for the actions that follow.</summary>
     private static bool SetOut(Game game, Random random)
     {
-        var way = WaysToFight[random.Next(WaysToFight.Length)];
+        var (way, into) =
+            random.Next(100) < LeastFoughtPercent
+                ? LeastFought(game, random)
+                : (WaysToFight[random.Next(WaysToFight.Length)], null);
         if (Finder.Reach(way) is not { } point)
             return false;
-        Remember($"set out to fight by {way}");
+        Remember($"set out to fight by {way}{(into is null ? "" : $" for {into}")}");
         _errandLeft = ErrandActions;
+        _errandInto = into;
         TapAt(game, point);
         return true;
+    }
+
+    /// <summary>The way to the mode of fewest battles so far, and what leads into it there; the main stages for a shut one.</summary>
+    private static (string Way, string? Into) LeastFought(Game game, Random random)
+    {
+        var fought = new MonkeyReach();
+        fought.CountBattles(game.Succeeded.Skip(_startedBefore));
+        var least = Modes.Min(mode => fought[mode.Mode]);
+        var (_, way, into, opens) = Modes.Where(mode => fought[mode.Mode] == least).OrderBy(_ => random.Next()).First();
+        return opens == ProgressUnlockFunction.None || PlayerUtility.CheckFunctionUnlock(opens)
+            ? (way, into)
+            : (Modes[0].Way, Modes[0].Into);
     }
 
     /// <summary>
@@ -390,6 +428,13 @@ public static class Monkey
     /// </summary>
     private static bool GoOnwards(Game game, Random random)
     {
+        // The mode that the errand is for, once the screen that leads into it is up.
+        if (_errandInto is { } into && Finder.Reach(into) is { } way)
+        {
+            _errandInto = null;
+            TapAt(game, way);
+            return true;
+        }
         var points = new List<Vector2>();
         foreach (var word in Onwards)
             if (Finder.Reach(word) is { } point)
