@@ -94,6 +94,7 @@ public sealed class RingJourneys
             var left = diamonds.Value - cost;
             game.Tap("Ring/FinishNow")
                 .Expect($"{cost} diamonds")
+                .Shot("finish-now-question")
                 .Tap("Confirm")
                 .Expect<FurnitureLevelUpCompleteUI>()
                 .ExpectNo<EditorRoomUI>();

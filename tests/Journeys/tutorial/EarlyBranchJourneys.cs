@@ -47,7 +47,7 @@ public sealed class EarlyBranchJourneys
             {
                 game.TapFurniture("Guardhouse").Expect<EditorRoomUI>();
                 game.Lesson(Step.FocusFurnitureSpeedUpButton, "Diamonds finish the work").Shot("lesson_finish_now");
-                game.TapHole().Expect("Finish this now for");
+                game.TapHole().Expect("Finish this now for").Shot("lesson_finish_now_question");
                 Assert.True(Tutorial.CheckExecutingTutorial(Step.FocusFurnitureSpeedUpConfirm));
                 game.Tap("Confirm").WaitUntil(() => game.Furniture("Guardhouse").nid.value == 1505, 10, "the finish");
                 Assert.True(IsGroupDone(Step.CheckFurnitureUpgrade));

@@ -53,7 +53,8 @@ internal static class LessonSteps
     /// <summary>The Tavern's talk, the Tavern, its Upgrade and the builders paid.</summary>
     public static Game PayTheBuilders(this Game game)
     {
-        game.ReadTalk("Tavern for a hot meal");
+        // What the soldiers at the gate are, and what the Tavern and the Sparring Yard do for them.
+        game.ReadTalk("Young soldiers come in at the gate", "the Sparring Yard gives them more attack");
         game.Lesson(Step.FocusFurniture1, "Tap the Tavern").Shot("lesson_tavern");
         game.TapFurniture("Tavern").Expect<EditorRoomUI>();
         game.Lesson(Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").Shot("lesson_upgrade");
@@ -107,10 +108,10 @@ internal static class LessonSteps
     /// <summary>The horn's talk, the horn, and the soldier's visit watched until the talk of the road.</summary>
     public static Game SoundTheHorn(this Game game)
     {
-        game.ReadTalk("A hero at last");
+        game.ReadTalk("A hero at last", "spends one stamina");
         game.Lesson(Step.FocusSpawnNpcButton1, "Sound the horn").Shot("lesson_horn").TapMarker(RoomMarker.Spawn);
         game.WaitUntil(() => TutorialManager.Inst.CheckExecutingTutorial(Step.ShowPictureMessage1), 60, "the visit");
-        game.ReadTalk("walks the road");
+        game.ReadTalk("walks the road", "Tap Castle to take the best into your team");
         Assert.Equal(212, game.OnServer(player => player.Flags.Tutorial));
         return game;
     }
@@ -239,9 +240,19 @@ internal static class LessonSteps
         return game.Wait(0.5f).Tap("Save").ExpectNo<EditorRoomUI>();
     }
 
-    public static Game ReadTalk(this Game game, string text)
+    /// <summary>Taps through a talk, which must say each of the texts in turn.</summary>
+    public static Game ReadTalk(this Game game, string text, params string[] later)
     {
         game.Expect<TalkUI>().Expect(text);
+        foreach (var next in later)
+        {
+            for (var tap = 0; !game.Shows(next); tap++)
+            {
+                if (tap == 10 || !game.IsOpen<TalkUI>())
+                    throw new JourneyException($"The talk never says \"{next}\".");
+                game.TapAt(game.PointOf("TalkUI")).Wait(0.3f);
+            }
+        }
         while (game.IsOpen<TalkUI>())
             game.TapAt(game.PointOf("TalkUI")).Wait(0.3f);
         return game;
