@@ -25,7 +25,7 @@ public sealed class LockNoteJourneys
             // Before the first win the heroes' scene is empty, and says why.
             game.Tap("Battle").Expect<ChooseStageUI>().Wait(1).Expect("your heroes will set out to explore");
             game.Shot("stages-nothing-explored").Tap("Fight");
-            game.Expect<BattleVersusUI>().Settle().Tap("Fight").Expect("Go to battle as it is?").Tap("Confirm");
+            game.Expect<BattleVersusUI>().Settle().Tap("Fight");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen").Wait(1);
             game.SeeStoryThrough();
             ExpectLastingNote(game, "BattleUI/SkipButton", ProgressUnlockFunction.SkipBattle);
@@ -83,7 +83,7 @@ public sealed class LockNoteJourneys
             game.Tap("Battle").Expect<ChooseStageUI>().Wait(1);
             ExpectLastingNotes(game, Chooser);
             game.Tap("Fight");
-            game.Expect<BattleVersusUI>().Settle().Tap("Fight").Expect("Go to battle as it is?").Tap("Confirm");
+            game.Expect<BattleVersusUI>().Settle().Tap("Fight");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen").Wait(1);
             game.SeeStoryThrough();
             ExpectLastingNotes(game, Controls);
