@@ -33,10 +33,15 @@ public abstract class ARoomUIWidgetSlot
         var point = (value.XY + _offset).ToVector3();
         var look = CameraUtility.RigLookVersion;
         // Told every frame, while most widgets float over furniture that stands still under a camera at rest.
-        if (_placing is { } last && last.Point == point && last.Look == look && Transform.Position == last.Placed)
-            return;
-        Transform.Position = CameraUtility.RigToWidget(point);
-        _placing = (point, look, Transform.Position);
+        var over =
+            _placing is { } last && last.Point == point && last.Look == look
+                ? last.Placed
+                : CameraUtility.RigToWidget(point);
+        _placing = (point, look, over);
+        // The hub's controls come and go, and so do the widget's own buttons: it is kept clear of them frame by frame.
+        var at = HubClearance.Place(SceneObject, over);
+        if (Transform.Position != at)
+            Transform.Position = at;
     }
 
     public virtual void OnEntityDestroyed(IEntity entity) => SceneObject.Destroy();
