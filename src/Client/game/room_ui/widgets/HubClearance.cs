@@ -52,17 +52,27 @@ public static class HubClearance
             {
                 if (!placed.Overlaps(control))
                     continue;
-                Vector2[] steps =
-                [
-                    new(0, control.Max.Y - placed.Min.Y + Margin),
-                    new(0, control.Min.Y - placed.Max.Y - Margin),
-                    new(control.Max.X - placed.Min.X + Margin, 0),
-                    new(control.Min.X - placed.Max.X - Margin, 0),
-                ];
-                var onScreen = steps
-                    .Where(step => Contains(_screen, placed with { X = placed.X + step.X, Y = placed.Y + step.Y }))
-                    .ToList();
-                return (onScreen.Count > 0 ? onScreen : [.. steps]).MinBy(step => step.Length());
+                // Up, down, right or left, whichever is shortest; one that keeps the widget on the screen first.
+                Vector2? best = null;
+                var bestOnScreen = false;
+                for (var side = 0; side < 4; side++)
+                {
+                    var step = side switch
+                    {
+                        0 => new Vector2(0, control.Max.Y - placed.Min.Y + Margin),
+                        1 => new Vector2(0, control.Min.Y - placed.Max.Y - Margin),
+                        2 => new Vector2(control.Max.X - placed.Min.X + Margin, 0),
+                        _ => new Vector2(control.Min.X - placed.Max.X - Margin, 0),
+                    };
+                    var onScreen = Contains(_screen, placed with { X = placed.X + step.X, Y = placed.Y + step.Y });
+                    if (
+                        best is not { } sofar
+                        || onScreen && !bestOnScreen
+                        || onScreen == bestOnScreen && step.Length() < sofar.Length()
+                    )
+                        (best, bestOnScreen) = (step, onScreen);
+                }
+                return best;
             }
         }
         return null;
