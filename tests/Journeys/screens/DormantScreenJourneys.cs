@@ -185,7 +185,9 @@ public sealed class DormantScreenJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             ChooseDungeonUI.OpenUI(new(ScenePurposeType.UnlimitRoad));
-            game.Expect<ChooseDungeonUI>().Wait(0.5f).Shot("ChapterMap");
+            // The Stages page names its chapters along the road between them.
+            game.Expect<ChooseDungeonUI>().Tap("Stages").Expect("Chapter 1").Expect("Chapter 2");
+            game.Wait(0.5f).Shot("ChapterMap");
             ChooseDungeonUI.Close();
             game.ExpectNo<ChooseDungeonUI>();
         });

@@ -9,6 +9,9 @@ public sealed class DungeonMapGroup : DungeonUIPanel
     [FromTemplate]
     public Transform SideStageGroup;
 
+    private const int ChapterName = 620010;
+    private const string ChapterNameObject = "Name";
+
     public List<DeploySnapshotTool> ChapterButtons = [];
     public List<SideStageSlot> SideStageButtonSlots = [];
     public int Map;
@@ -20,10 +23,23 @@ public sealed class DungeonMapGroup : DungeonUIPanel
         Map = parem.MapID;
         ChapterButtons = ChapterGroup.SceneObject.GetAllInChildren<DeploySnapshotTool>(includeInactive: true);
         SideStageButtonSlots = SideStageGroup.SceneObject.GetAllInChildren<SideStageSlot>(includeInactive: true);
+        // Each marker says which chapter it opens: the map's own, numbered as the stages number them.
+        var chapters = GameDataManagerEx
+            .Instance.All<StageData>()
+            .Where(row => row.StageType == (int)Stage.StageType.Stage && row.Map == Map)
+            .Select(row => row.Chapter)
+            .Distinct()
+            .Order()
+            .ToList();
         for (var i = 0; i < ChapterButtons.Count; i++)
         {
             var chapter = i + 1;
             ChapterButtons[i].WireButton(() => OnChpaterClick(chapter));
+            if (i < chapters.Count)
+                ChapterButtons[i]
+                    .Transform.Parent?.Find(ChapterNameObject)
+                    ?.Get<Label>()
+                    ?.SetMessage(ChapterName, chapters[i]);
         }
         foreach (var slot in SideStageButtonSlots)
         {
