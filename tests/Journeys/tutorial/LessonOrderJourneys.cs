@@ -32,6 +32,24 @@ public sealed class LessonOrderJourneys
     }
 
     [Fact]
+    public void A_restart_that_finds_the_Tavern_already_raised_goes_on_to_the_summons()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game => game.PayForTheTavern().Settle());
+        // The game stopped after the Tavern's work had ended on the server, before the lesson heard of it.
+        journey.Arrange(player =>
+        {
+            var tavern = player.State<Village>().Furniture.Single(piece => piece.Id == 1301);
+            (tavern.Id, tavern.UpgradeTargetTableId, tavern.UpgradeCompleteTime) = (tavern.UpgradeTargetTableId, 0, 0);
+        });
+        journey.Play(game =>
+        {
+            game.ReadTalk("summoning circle").Lesson(Step.Gacha_FocusOpenGachaUIButton, "Tap Summon");
+            Assert.Equal(63, game.OnServer(player => player.Flags.Tutorial));
+        });
+    }
+
+    [Fact]
     public void A_pointer_at_a_building_keeps_out_of_sight_behind_another_screen_which_the_back_key_closes()
     {
         using var journey = Journey.Start(Accounts.Newcomer).Arrange(player => player.Flags.Tutorial = 62);

@@ -22,9 +22,31 @@ public sealed partial class TutorialManager
     private bool DoCustomized_FocusBatchSpawnNpcButton(TutorialData row) =>
         PointAtButton(row, RoomUtility.GetBatchNpcLocatedEntity(RoomUtility.HomeFloor));
 
-    private bool DoCustomized_FocusFurniture(TutorialData row) =>
-        IntOf(row.CustomizedPara1) is not 0 and var nid
-        && PointAtFirstBuilding(row, FurnitureUtility.getFurnituresEntityByNid(isInRoom: true, nid));
+    private bool DoCustomized_FocusFurniture(TutorialData row)
+    {
+        if (IntOf(row.CustomizedPara1) is not (not 0 and var nid))
+            return false;
+        if (PointAtFirstBuilding(row, FurnitureUtility.getFurnituresEntityByNid(isInRoom: true, nid)))
+            return true;
+        // The building stands at a later level: its work ended before the step could point at it, as when the game
+        // stopped between the work's end and the lesson's hearing of it.
+        if (!HasRisenPast(nid))
+            return false;
+        UpgradeEndedExecuteTutorial(nid);
+        return true;
+    }
+
+    /// <summary>Whether the building of a table id stands placed at a higher level than that id's.</summary>
+    private static bool HasRisenPast(int nid) =>
+        GameDataManagerEx.Instance.Find<FurnitureData>(nid) is { } named
+        && FurnitureUtility
+            .GetFurnituresEntityList(isInRoom: true)
+            .Exists(piece =>
+                piece.IsEnabled()
+                && GameDataManagerEx.Instance.Find<FurnitureData>(piece.nid.value) is { } row
+                && row.Group == named.Group
+                && row.levelnumber > named.levelnumber
+            );
 
     private bool DoCustomized_FocusFurnitureByClass(TutorialData row) =>
         IntOf(row.CustomizedPara1) is not 0 and var kind

@@ -211,9 +211,18 @@ public sealed partial class TutorialManager
     /// <summary>
     /// A building's work has ended, however it ended: by the bubble over the building, its ring or its detail window. A
     /// step that points at that very building has what it waited for, also when the work's time ran out while the
-    /// Herald still spoke and the bubble, not the building, takes the tap.
+    /// Herald still spoke and the bubble, not the building, takes the tap; and the chain's step that finishes the work
+    /// early, left with no button to point at, is done too.
     /// </summary>
-    public void SetTutorialComplete_FurnitureUpgraded(int furnitureNID)
+    public void UpgradeEndedExecuteTutorial(int furnitureNID)
+    {
+        SetTutorialComplete_FurnitureUpgraded(furnitureNID);
+        const TutorialStep finishing = FocusFurnitureSpeedUpOrCompleteButton;
+        if (!SetTutorialComplete(finishing) && canExecuteTutorial)
+            ExecuteMainTutorialElseComplete(finishing);
+    }
+
+    private void SetTutorialComplete_FurnitureUpgraded(int furnitureNID)
     {
         if (
             ExecutingRow is { CustomizedId: FocusFurnitureById } step

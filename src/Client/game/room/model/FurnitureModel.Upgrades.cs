@@ -149,11 +149,7 @@ public sealed partial class FurnitureModel
         void OnCompleted(FurnitureLevelUpCompleteResult result)
         {
             TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.FocusFurnitureCompleteUpgrade);
-            TutorialManager.Inst.SetTutorialComplete_FurnitureUpgraded(finished);
-            const GameDefine.TutorialStep finishing = GameDefine.TutorialStep.FocusFurnitureSpeedUpOrCompleteButton;
-            // Finished by a tap on the building itself, the upgrade leaves the lesson no button to point at.
-            if (!TutorialManager.Inst.SetTutorialComplete(finishing) && TutorialManager.Inst.canExecuteTutorial)
-                TutorialManager.Inst.ExecuteMainTutorialElseComplete(finishing);
+            TutorialManager.Inst.UpgradeEndedExecuteTutorial(finished);
             FurnitureUtility.UpdateLandAttributeData(result.LandAttributeData);
             // Counted as the server counts it, with its answer: a download of the missions during the new level's show
             // already holds this upgrade.
