@@ -43,6 +43,21 @@ public sealed class CampaignJourneys
             Assert.True(Part(0, "Opened").ActiveSelf);
         });
 
+    [Fact]
+    public void A_talent_blessing_s_window_names_it_and_says_what_it_does()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.State<WarLog>().Procs.Add(113));
+        journey.Play(game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign");
+            game.Expect<WarMapUI>().Tap("Blessings").Expect<GodBlessingListUI>().Wait(0.5f);
+            var held = GodBlessingListUI.Inst.SceneObject.GetAllInChildren<GodBlessingSkillSlot>().First();
+            game.Tap(held.SkillButton).Expect<PersonalSkillTipUI>().Wait(0.6f).Shot("CampaignBlessingTip");
+            game.Expect("Blessing").ExpectNo("Skill Levels").Expect("Vigour").Expect("Health +18%.");
+            game.Expect("Lasts").Expect("In every battle of the Campaign, until it starts over.");
+        });
+    }
+
     private static SceneObject Part(int place, string name) => WarMarker(place).Transform.Find(name)!.SceneObject;
 
     private static SceneObject WarMarker(int place) =>

@@ -10,6 +10,10 @@ public sealed class PersonalSkillTipUI : AUI<PersonalSkillTipUI, PersonalSkillTi
 {
     private const int LevelMessage = 25004;
     private const int NeedsQualityMessage = 20959;
+    private const int LevelsTitleMessage = 552065;
+    private const int BlessingTitleMessage = 552067;
+    private const int BlessingNoteMessage = 552068;
+    private const int BlessingLastsMessage = 552069;
 
     [FromTemplate]
     private SceneObject Mask;
@@ -28,6 +32,9 @@ public sealed class PersonalSkillTipUI : AUI<PersonalSkillTipUI, PersonalSkillTi
 
     [FromTemplate]
     private Label GroupLabel;
+
+    [FromTemplate]
+    private Label _title;
 
     private Label[] _levelLabels = [];
     private Label[] _noteLabels = [];
@@ -64,8 +71,10 @@ public sealed class PersonalSkillTipUI : AUI<PersonalSkillTipUI, PersonalSkillTi
     {
         ClearLabels();
         var type = paramData.TableSourceType;
-        if (paramData.NpcEntity is { hasNpcSkillsLearnData: true } npc && npc.IsEnabled())
-            ShowLevels(npc, LevelsOf(npc, type)[paramData.DataGroup], type);
+        var ofHero = paramData.NpcEntity is { hasNpcSkillsLearnData: true } npc && npc.IsEnabled();
+        _title.SetMessage(ofHero ? LevelsTitleMessage : BlessingTitleMessage);
+        if (ofHero)
+            ShowLevels(paramData.NpcEntity!, LevelsOf(paramData.NpcEntity!, type)[paramData.DataGroup], type);
         else if (paramData.RowData is { } row)
             ShowRow(row);
         for (var i = 0; i < _noteLabels.Length; i++)
@@ -131,6 +140,12 @@ public sealed class PersonalSkillTipUI : AUI<PersonalSkillTipUI, PersonalSkillTi
         GroupLabel.SetNumber(row.ID);
         NameLabel.Text = MesUtility.GetMes(name);
         Level1NoteLabel.Text = note;
+        // Without a hero the row is a blessing of the Campaign, which has no levels: the table says how long it lasts.
+        if (_noteLabels.Length > 0 && _levelLabels.Length > 0)
+        {
+            _levelLabels[0].SetMessage(BlessingLastsMessage);
+            _noteLabels[0].SetMessage(BlessingNoteMessage);
+        }
     }
 
     private static (int Group, int Level, int Name, string Note) Describe(Row row) =>
