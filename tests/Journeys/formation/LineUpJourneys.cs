@@ -135,6 +135,23 @@ public sealed class LineUpJourneys
         });
 
     [Fact]
+    public void The_drawer_of_heroes_carries_a_fight_button_of_its_own_over_the_one_that_it_covers() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            game.Tap("Heroes").Settle().Wait(0.6f);
+            Assert.True(lineUp.UsablePanel.IsOpen);
+            Assert.False(
+                game.CanTap("BattleVersusUI/BattleButton"),
+                "the drawer leaves the bar's fight button uncovered"
+            );
+            game.Shot("LineUpDrawerFight");
+            game.Tap("DrawerFight");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen");
+        });
+
+    [Fact]
     public void A_soldier_who_falls_elsewhere_while_the_line_up_is_open_leaves_its_drawer() =>
         Journey.Play(Accounts.MidGame, game =>
         {

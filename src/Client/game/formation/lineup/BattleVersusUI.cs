@@ -99,6 +99,12 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
     private DeploySnapshotTool BattleButton;
 
     [FromTemplate]
+    private DeploySnapshotTool DrawerFightButton;
+
+    [FromTemplate]
+    private Label DrawerFightLabel;
+
+    [FromTemplate]
     private DeploySnapshotTool SaveTeamButton;
 
     [FromTemplate]
@@ -324,7 +330,7 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
         CloseButton.WireClose();
         WireBattleButton();
         SaveTeamButton.WireButton(SaveTeam);
-        ShowUsableBtn.WireButton(() => UsableNpcPanel.Open(tween: true));
+        ShowUsableBtn.WireButton(OpenDrawer);
         AutoSetTeamBtn.WireButton(() =>
         {
             var leadsToSkills = TutorialManager.Inst.CheckExecutingTutorial(
@@ -382,15 +388,26 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
     {
         EventListener.For(BattleButton.SceneObject).Pressed = (_, isDown) =>
             BattleButton.ApplyDeploy(BattleLookPrefix + (isDown ? Looks.MouseDown : Looks.Normal));
-        BattleButton.OnClick(() =>
-        {
-            BattleStartProcess(false);
-            CompleteAny(
-                TutorialStep.Battle1_FocusStartBattleButton,
-                TutorialStep.LandBattleMonsterBattle_FocusStartBattleButton,
-                TutorialStep.LandBattleCheckMonster_FocusStartBattleButton
-            );
-        });
+        BattleButton.OnClick(StartFromTheButton);
+        DrawerFightButton.WireButton(StartFromTheButton);
+    }
+
+    private void StartFromTheButton()
+    {
+        BattleStartProcess(false);
+        CompleteAny(
+            TutorialStep.Battle1_FocusStartBattleButton,
+            TutorialStep.LandBattleMonsterBattle_FocusStartBattleButton,
+            TutorialStep.LandBattleCheckMonster_FocusStartBattleButton
+        );
+    }
+
+    /// <summary>The drawer of heroes covers the fight button, so it shows one of its own, said as that one is.</summary>
+    private void OpenDrawer()
+    {
+        DrawerFightButton.SetActive(BattleButton.SceneObject.ActiveSelf);
+        DrawerFightLabel.Text = BattleLabel.Text;
+        UsableNpcPanel.Open(tween: true);
     }
 
     private string BattleLookPrefix => _showLandBattleQueueUi ? LandBattlePrefix : "";
