@@ -27,6 +27,21 @@ public sealed class NpcListJourneys
                 )
                 .Wait(0.5f)
                 .Shot("npc-list");
+            // A slot shows the hero's title on its plaque and a star for each star.
+            var bram = Of(GreenBram);
+            var bramSlot = SlotOf(bram);
+            Assert.Equal(
+                bram.star.value,
+                bramSlot.SceneObject.GetAllInChildren<Sprite>().Count(star => star.SpriteName == "icon_star")
+            );
+            var plaque = bramSlot.SceneObject.GetInChildren<TitleSlotUI>()!;
+            Assert.True(plaque.SceneObject.ActiveInHierarchy);
+            Assert.Equal(
+                MesUtility.GetMes(
+                    GameDataManagerEx.Instance.Find<TitleData>(bram.hasTitleID ? bram.titleID.value : 0)?.name ?? 610005
+                ),
+                plaque.GetInChildren<Label>()!.Text
+            );
             var formal = NpcUtility.GetAllNpcEntities(isFormal: true).Count;
             Assert.Equal($"{formal} / {PlayerUtility.GetAccountData_NpcMax()}", Label("_npcListAmountLabel"));
             var shown = List.Panel.ShowNpcEntities;

@@ -196,7 +196,10 @@ public class NpcListUISlot : AShowNpcListBufferSlot
     private DeploySnapshotTool _detailDep;
 
     [FromTemplate]
-    private Label _starLabel;
+    private StarRow _starRow;
+
+    [FromTemplate]
+    private TitleSlotUI _titleSlotUI;
 
     [FromTemplate(Optional = true)]
     private SceneObject? _fxReviveGo;
@@ -246,6 +249,11 @@ public class NpcListUISlot : AShowNpcListBufferSlot
         var (look, text) = StatusOf(NpcUtility.GetNpcEntityByGuid(Guid), npc);
         ShowStatus(look, text);
         _lockDep.ApplyDeploy(npc.IsEnabled() && npc.isLock ? Looks.MouseDown : Looks.Normal);
+        // A slot is reused for other heroes: one without a title shows the plaque of none.
+        if (npc.hasTitleID)
+            _titleSlotUI.SetShow(npc.titleID.value);
+        else
+            _titleSlotUI.SetShow(null, owned: false);
         SetStar(npc);
     }
 
@@ -343,7 +351,7 @@ public class NpcListUISlot : AShowNpcListBufferSlot
     private void SetStar(GameEntity npc)
     {
         var stars = npc.hasStar ? npc.star.value : 0;
-        _starLabel.Text = stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _starRow.Show(stars, stars);
         _starDep.ApplyDeploy(stars > 0 ? "Star_1" : "Star_0");
     }
 
