@@ -230,8 +230,8 @@ public sealed class EveryDayGroup : DungeonUIPanel
             {
                 if (!this.IsAlive)
                     return;
+                // Read against the clock, so a leap shows at once, but in the units chosen when the countdown began.
                 _remainSeconds = SecondsUntil(RoadEnds);
-                (longestTimeFormat, shortestTimeFormat) = UnitsOf(_remainSeconds);
                 CountDownTimeText.Text = MesUtility.GetTimeString_Lang(
                     _remainSeconds,
                     longestTimeFormat,
