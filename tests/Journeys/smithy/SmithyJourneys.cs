@@ -15,6 +15,7 @@ public sealed class SmithyJourneys
     private const int MilitiaSwordStarTwo = 1512;
     private const int GuildSword = 1521;
     private const int ShieldWall = 11;
+    private const int RangersHelmet = 2102;
 
     private static GameContext State => Contexts.sharedInstance.game;
 
@@ -78,6 +79,30 @@ public sealed class SmithyJourneys
                 EquipmentUtility.IsEquipmentHigherThanAnother(Best(BasicOccupation.Ranger, EquipmentPart.Weapon)!, bow)
             );
         });
+
+    [Fact]
+    public void An_open_part_without_a_best_piece_shows_no_slot()
+    {
+        // The rangers' only pieces of one part are gone.
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+                player.Pay(Kind.Equipment, RangersHelmet, player.State<Holdings>().Count(Kind.Equipment, RangersHelmet))
+            );
+        journey.Play(game =>
+        {
+            game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
+            game.Tap("Ranger").Wait(0.5f).Shot("smithy-part-missing");
+            var slots = SmithyUI.Inst.SceneObject.GetAllInChildren<SmithyCompositeEquipmentSlot>(includeInactive: true);
+            var open = GameDefine.EQUIPMENT_PART_ORDER.Take(EquipmentUtility.UnlockedParts).ToList();
+            foreach (var (slot, part) in slots.Zip(GameDefine.EQUIPMENT_PART_ORDER))
+            {
+                var held = Best(BasicOccupation.Ranger, part) is not null;
+                Assert.Equal(!open.Contains(part) || held, slot.SceneObject.ActiveSelf);
+            }
+            Assert.Contains(open, part => Best(BasicOccupation.Ranger, part) is null);
+        });
+    }
 
     [Fact]
     public void The_forge_s_button_shows_while_there_is_something_to_compose_and_opens_the_forge() =>

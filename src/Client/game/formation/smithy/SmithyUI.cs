@@ -189,14 +189,14 @@ public sealed class SmithyCompositeEquipmentSlot : CompositeEquipmentSlot
         Show();
     }
 
-    /// <summary>A part that is open but has no piece yet.</summary>
+    /// <summary>A part that is open but has no piece yet is not shown: there is nothing there to compose from.</summary>
     public void ShowMissing(EquipmentPart part)
     {
         ShownPiece = null;
         SetEquipment(null);
         SetPrompt(false);
         ShowPartName(part);
-        Show();
+        SceneObject.SetActive(false);
     }
 
     public void ShowLocked(EquipmentPart part)
