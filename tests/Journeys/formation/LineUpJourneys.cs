@@ -252,6 +252,28 @@ public sealed class LineUpJourneys
     }
 
     [Fact]
+    public void A_formation_equipped_after_a_removal_takes_the_removed_one_s_place_in_the_saved_order()
+    {
+        using var journey = WithShieldWallAndVolley();
+        journey.Play(game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("My team").Tap("FormationBtn").Expect<FormationEquipUI>();
+            var equip = FormationEquipUI.Inst!;
+            game.Tap(equip.Usable.GetSlotByFormationId(ShieldWall)!.SkillButton).Tap("Equip").Settle();
+            game.Tap(equip.Usable.GetSlotByFormationId(Volley)!.SkillButton).Tap("Equip").Settle();
+            Assert.Equal([ShieldWall, Volley], equip.Using.UsingFormationsID);
+
+            game.Tap(equip.Using.GetSlotByFormationId(ShieldWall)!.SkillButton).Tap("Remove").Settle();
+            Assert.Equal([Volley], equip.Using.UsingFormationsID);
+            game.Tap(equip.Usable.GetSlotByFormationId(ShieldWall)!.SkillButton).Tap("Equip").Settle();
+            Assert.Equal([ShieldWall, Volley], equip.Using.UsingFormationsID);
+            game.Tap("FormationEquipUI/Close").Settle();
+            Assert.Equal([ShieldWall, Volley, 0, 0, 0, 0], game.Sent<SetFormationCommand>().Last().FormationIds);
+        });
+    }
+
+    [Fact]
     public void A_formation_is_lit_while_the_team_meets_it_and_two_equipped_at_once_stay_after_signing_in_again()
     {
         using var journey = WithShieldWallAndVolley();

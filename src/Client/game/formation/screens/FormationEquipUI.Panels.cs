@@ -27,8 +27,9 @@ public sealed class FormationEquipUI_UsingFormations : CacheGobjTranComponent
 
     private UseSkillSlot[] _usingFormationsSlot = [];
 
-    // In the order of equipping; one added after a removal takes the removed one's place.
-    private readonly List<KeyValuePair<int, GameEntity>> _usingFormationEntites = [];
+    // In the order of equipping; one added after a removal takes the removed one's place, the last removed first.
+    private readonly List<KeyValuePair<int, GameEntity>?> _usingFormationEntites = [];
+    private readonly Stack<int> _freedPlaces = [];
 
     public IReadOnlyList<UseSkillSlot> Slots => _usingFormationsSlot;
 
@@ -39,7 +40,7 @@ public sealed class FormationEquipUI_UsingFormations : CacheGobjTranComponent
 
     public void InitUI()
     {
-        _usingFormationEntites.Clear();
+        ClearUI();
         _usingFormationsSlot =
         [
             .. _usingFormationGroup.SceneObject.GetAllInChildren<UseSkillSlot>(includeInactive: true),
@@ -58,11 +59,15 @@ public sealed class FormationEquipUI_UsingFormations : CacheGobjTranComponent
             });
     }
 
-    public void ClearUI() => _usingFormationEntites.Clear();
+    public void ClearUI()
+    {
+        _usingFormationEntites.Clear();
+        _freedPlaces.Clear();
+    }
 
     public void SetUsingFormationDatas(IEnumerable<GameEntity> formations)
     {
-        _usingFormationEntites.Clear();
+        ClearUI();
         foreach (var formation in formations)
             AddUsingFormationData(formation);
     }
@@ -71,10 +76,16 @@ public sealed class FormationEquipUI_UsingFormations : CacheGobjTranComponent
     public void AddUsingFormationData(GameEntity formation)
     {
         var id = formation.nid.value;
-        if (_usingFormationEntites.Any(entry => entry.Key == id) || _usingFormationEntites.Count >= SlotMax)
+        if (Entries.Any(entry => entry.Key == id) || Entries.Count() >= SlotMax)
             return;
-        _usingFormationEntites.Add(new(id, formation));
+        if (_freedPlaces.TryPop(out var place))
+            _usingFormationEntites[place] = new(id, formation);
+        else
+            _usingFormationEntites.Add(new(id, formation));
     }
+
+    private IEnumerable<KeyValuePair<int, GameEntity>> Entries =>
+        _usingFormationEntites.Where(entry => entry is not null).Select(entry => entry!.Value);
 
     public void UpateAllUsingFormations()
     {
@@ -105,10 +116,11 @@ public sealed class FormationEquipUI_UsingFormations : CacheGobjTranComponent
     {
         if (GetSlotByFormationId(formation.nid.value) is not { } slot)
             return;
-        var at = _usingFormationEntites.FindIndex(entry => entry.Key == formation.nid.value);
+        var at = _usingFormationEntites.FindIndex(entry => entry?.Key == formation.nid.value);
         if (at < 0)
             return;
-        _usingFormationEntites.RemoveAt(at);
+        _usingFormationEntites[at] = null;
+        _freedPlaces.Push(at);
         slot.SetWaitForAdd();
         slot.SwitchSelect(false);
     }
@@ -119,9 +131,9 @@ public sealed class FormationEquipUI_UsingFormations : CacheGobjTranComponent
     public UseSkillSlot? GetSlotByFormationId(int formationId) =>
         _usingFormationsSlot.FirstOrDefault(slot => slot.GetSlotByFormationID(formationId) is not null);
 
-    public List<int> UsingFormationsID => [.. _usingFormationEntites.Select(entry => entry.Key)];
+    public List<int> UsingFormationsID => [.. Entries.Select(entry => entry.Key)];
 
-    public List<GameEntity> UsingFormationEntities => [.. _usingFormationEntites.Select(entry => entry.Value)];
+    public List<GameEntity> UsingFormationEntities => [.. Entries.Select(entry => entry.Value)];
 
     public bool IsShown => _snapTool.deployName != HidePreset;
 
