@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tarn.Qv.SharedLibrary;
 using Tarnhollow.Tools;
 
@@ -40,6 +41,55 @@ public sealed class RingJourneys
             game.Escape().ExpectNo<FurnitureLevelUpUI>().ExpectNo<LobbyUI>();
             game.Escape().ExpectNo<EditorRoomUI>().Expect<LobbyUI>();
         });
+
+    [Theory]
+    [InlineData("Guardhouse")]
+    [InlineData("Lantern Post")]
+    [InlineData("Windmill")]
+    public void The_ring_s_plate_and_buttons_stand_close_round_the_building_chosen(string building) =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            game.TapFurniture(building).Wait(1).Shot($"ring_close_{building}");
+            // What is drawn of the building, without the clear margins of its pictures, on the screen.
+            var camera = CameraRig.Instance!.GameCamera;
+            var drawn = game.Furniture(building)
+                .LiveSceneObject()!
+                .GetAllInChildren<SpriteRenderer>()
+                .Where(sprite => sprite.Enabled && sprite.Picture is not null)
+                .Select(sprite =>
+                {
+                    var (box, part) = (sprite.LocalBounds, DrawnPart.Of(sprite.Picture!));
+                    var world = sprite.Transform.LocalToWorld;
+                    var foot = Vector3.Transform(box.Min with { Y = box.Min.Y + box.Size.Y * part.YMin }, world);
+                    var head = Vector3.Transform(box.Min with { Y = box.Min.Y + box.Size.Y * part.YMax }, world);
+                    return (Foot: camera.WorldToScreenPoint(foot).Y, Head: camera.WorldToScreenPoint(head).Y);
+                })
+                .ToList();
+            var (top, bottom) = (drawn.Max(span => span.Head), drawn.Min(span => span.Foot));
+            var plate = ScreenBox(EditorRoomUI.Inst.Transform.FindDeep("NamePlate")!);
+            var buttons = EditorRoomUI
+                .Inst.Transform.FindDeep("Ring")!
+                .SceneObject.GetAllInChildren<DeploySnapshotTool>()
+                .Where(button =>
+                    button.SceneObject.ActiveInHierarchy && button.Transform.Parent?.SceneObject.Name == "Enlarged"
+                )
+                .Select(button => ScreenBox(button.Transform))
+                .ToList();
+            Assert.NotEmpty(buttons);
+            // The plate stands just over the building and the nearest button just under it, neither far off.
+            Assert.InRange(plate.YMin - top, -10, 30);
+            Assert.InRange(bottom - buttons.Max(box => box.YMax), -10, 30);
+        });
+
+    private static Rect ScreenBox(Transform widget)
+    {
+        var screens = UIPanelManager.Inst.Transform;
+        var box = WidgetBounds.Of(widget, screens)!.Value;
+        var camera = UIPanelManager.Inst.uiCamera;
+        var low = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(box.Min, 0), screens.LocalToWorld));
+        var high = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(box.Max, 0), screens.LocalToWorld));
+        return Rect.FromMinMax(Vector2.Min(low.XY, high.XY), Vector2.Max(low.XY, high.XY));
+    }
 
     [Fact]
     public void Finishing_for_more_diamonds_than_are_held_offers_the_shop_and_asks_nothing() =>

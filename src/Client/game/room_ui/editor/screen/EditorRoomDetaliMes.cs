@@ -18,6 +18,7 @@ public sealed class EditorRoomDetaliMes : CacheGobjTranComponent
 
     /// <summary>Where the template puts the plate over the ring.</summary>
     private Vector3? _home;
+    private Vector3? _drawn;
 
     public void SetShow(GameEntity piece)
     {
@@ -33,14 +34,23 @@ public sealed class EditorRoomDetaliMes : CacheGobjTranComponent
 
     public void Close() => SceneObject.SetActive(false);
 
+    /// <summary>Where the plate stands as the ring was drawn, over the largest building.</summary>
+    public Vector3 Drawn => _drawn ??= Transform.LocalPosition;
+
+    /// <summary>Where the plate stands over its building: as drawn, or lower over a small one.</summary>
+    public Vector3 Home
+    {
+        get => _home ?? Drawn;
+        set => _home = value;
+    }
+
     /// <summary>
     /// Puts the plate back over its building, or, where that would run off the top of the screen (a small building
     /// chosen near the village's far edge with the view close in), lowers it just enough to be read in full.
     /// </summary>
     public void KeepOnScreen()
     {
-        _home ??= Transform.LocalPosition;
-        Transform.LocalPosition = _home.Value;
+        Transform.LocalPosition = Home;
         var screen = UIPanelManager.Inst.uiRoot;
         if (!SceneObject.ActiveInHierarchy || WidgetBounds.Of(Transform, screen.Transform) is not { } shown)
             return;

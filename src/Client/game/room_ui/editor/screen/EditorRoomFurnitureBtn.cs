@@ -5,6 +5,12 @@ public sealed class EditorRoomFurnitureBtn : CacheGobjTranComponent
 {
     private const float PauseAtFullSize = 0.01f;
 
+    // In the ring's own units: the room between the building's picture and its plate above, or its buttons below, and
+    // the half heights of the two. The ring never stands further out than it was drawn to, round the largest building.
+    private const float Gap = 8;
+    private const float PlateHalfHeight = 32;
+    private const float ButtonHalfHeight = 46;
+
     private static readonly (float Scale, float Seconds) Grow = (1, 0.2f);
     private static readonly (float Scale, float Seconds)[] Wobble = [(0.95f, 0.03f), (1.05f, 0.015f), (1, 0.015f)];
 
@@ -16,6 +22,8 @@ public sealed class EditorRoomFurnitureBtn : CacheGobjTranComponent
     private Transform ScaleBtnGroup;
 
     private readonly List<SceneObject> btns = [];
+    private readonly List<Vector3> _anchors = [];
+    private readonly List<SpriteRenderer> _pictures = [];
     private Vector2 _offset;
     private SceneObject? _piece;
     private Tween? seq;
@@ -29,7 +37,8 @@ public sealed class EditorRoomFurnitureBtn : CacheGobjTranComponent
             return;
 
         btns.Add(button);
-        button.Transform.LocalPosition = anchors.GetChild(index).LocalPosition;
+        _anchors.Add(anchors.GetChild(index).LocalPosition);
+        button.Transform.LocalPosition = _anchors[^1];
         button.SetActive(true);
     }
 
@@ -38,6 +47,7 @@ public sealed class EditorRoomFurnitureBtn : CacheGobjTranComponent
         _piece = piece;
         SceneObject.SetActive(true);
         Follow();
+        FitToPiece();
 
         ScaleBtnGroup.LocalScale = Vector3.Zero;
         var pop = Tween.Sequence(this).Add(Tween.Scale(ScaleBtnGroup, Grow.Scale, Grow.Seconds)).Wait(PauseAtFullSize);
@@ -52,7 +62,60 @@ public sealed class EditorRoomFurnitureBtn : CacheGobjTranComponent
         _piece = null;
         btns.ForEach(button => button.SetActive(false));
         btns.Clear();
+        _anchors.Clear();
         SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Brings the plate down to just over what is drawn of the building, and the buttons up to just under it, for a
+    /// building smaller than the ring was drawn round. The ring grows and shrinks with the view as the building does, so
+    /// this holds at every zoom.
+    /// </summary>
+    private void FitToPiece()
+    {
+        _plate ??= GetInChildren<EditorRoomDetaliMes>();
+        if (!_piece.IsAlive || _plate?.Transform.Parent is not { } ring)
+            return;
+        var scale = Transform.WorldScale.Y * ring.LocalScale.Y;
+        if (scale <= 0 || DrawnSpan(_piece) is not var (centre, low, high))
+            return;
+        var origin = Transform.Position.Y;
+        var top = (CameraUtility.RigToWidget(centre with { Y = high }).Y - origin) / scale;
+        var bottom = (CameraUtility.RigToWidget(centre with { Y = low }).Y - origin) / scale;
+
+        var drawn = _plate.Drawn;
+        _plate.Home = drawn with { Y = MathF.Min(drawn.Y, top + Gap + PlateHalfHeight) };
+        _plate.KeepOnScreen();
+        if (_anchors.Count == 0)
+            return;
+        var highest = _anchors.Max(anchor => anchor.Y) + ButtonHalfHeight;
+        var lift = MathF.Max(0, bottom - Gap - highest);
+        for (var i = 0; i < btns.Count; i++)
+            btns[i].Transform.LocalPosition = _anchors[i] with { Y = _anchors[i].Y + lift };
+    }
+
+    /// <summary>The middle of what the piece draws, and the heights of its foot and its top, in the world.</summary>
+    private (Vector3 Centre, float Low, float High)? DrawnSpan(SceneObject piece)
+    {
+        _pictures.Clear();
+        piece.GetAllInChildren(_pictures);
+        (Vector3 Centre, float Low, float High)? span = null;
+        foreach (var sprite in _pictures)
+        {
+            if (!sprite.Enabled || sprite.Picture is not { } picture)
+                continue;
+            var box = sprite.LocalBounds;
+            var part = DrawnPart.Of(picture);
+            var (left, right) = (box.Min.X + box.Size.X * part.XMin, box.Min.X + box.Size.X * part.XMax);
+            var (foot, head) = (box.Min.Y + box.Size.Y * part.YMin, box.Min.Y + box.Size.Y * part.YMax);
+            var world = sprite.Transform.LocalToWorld;
+            var low = Vector3.Transform(new Vector3((left + right) / 2, foot, 0), world);
+            var high = Vector3.Transform(new Vector3((left + right) / 2, head, 0), world);
+            span = span is var (centre, sofarLow, sofarHigh)
+                ? (centre, MathF.Min(sofarLow, low.Y), MathF.Max(sofarHigh, high.Y))
+                : ((low + high) / 2, low.Y, high.Y);
+        }
+        return span;
     }
 
     // Late, so that the ring does not trail a frame behind the camera as it glides to the piece.
