@@ -21,6 +21,25 @@ public sealed class DevToolTests : UiBench
     }
 
     [Fact]
+    public void The_effect_tool_hangs_its_trail_on_the_projectiles_own_point_and_keeps_both_for_the_next_shot()
+    {
+        var tool = new SceneObject("EffectMacker").Add<EffectMackerTool>();
+        tool.ProjectileGroup = new SceneObject("Projectiles").Transform;
+        tool.ProjectileTemplate = Templates.Register(
+            "Mote",
+            "{ world: true, behaviours: { EffectPointSetting: { Type: Projectile } }, children: [{ name: Tail }] }"
+        );
+        tool.ProjectileEffectTemplate = Templates.Register("Sparks", "{ world: true }");
+        tool.Shoot();
+        var (projectile, trail) = (tool.Projectile, tool.ProjectileEffect);
+        Assert.Equal("Tail", trail?.Transform.Parent?.SceneObject.Name);
+        Assert.True(trail!.Transform.IsChildOf(projectile!.Transform));
+
+        tool.Shoot();
+        Assert.Equal((projectile, trail), (tool.Projectile, tool.ProjectileEffect));
+    }
+
+    [Fact]
     public void Test_values_are_copied_onto_an_npc_only_where_they_differ()
     {
         var contexts = new Contexts();

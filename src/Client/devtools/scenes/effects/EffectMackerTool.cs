@@ -102,14 +102,20 @@ public sealed class EffectMackerTool : CacheGobjTranComponent
     {
         if (!Projectile.IsAlive)
             return;
-        if (Projectile!.GetInChildren<EffectPointSetting>(includeInactive: true) is not { } setting)
+        // The trail rides on the projectile's own effect point, not on the object that lists the points.
+        if (
+            Projectile!
+                .GetInChildren<EffectPointSetting>(includeInactive: true)
+                ?.GetEffectPointTransform(EffectPoint.Projectile)
+            is not { } point
+        )
         {
             Log(Projectile.Name + " has no effect points (it needs an EffectPointSetting).");
             return;
         }
         if (ProjectileEffect.IsAlive)
             ProjectileEffect!.DestroyNow();
-        ProjectileEffect = ProjectileEffectTemplate?.Instantiate(setting.Transform);
+        ProjectileEffect = ProjectileEffectTemplate?.Instantiate(point);
         if (ProjectileEffect is null)
             return;
         ProjectileEffect.Transform.LocalPosition = Vector3.Zero;
