@@ -52,6 +52,43 @@ public sealed class LandBattleMendTests : IDisposable
     }
 
     [Fact]
+    public void The_sea_writes_its_looks_into_its_material_every_frame_and_its_waves_drift_by_them()
+    {
+        using var driver = new Driver();
+        var map = Templates
+            .Register(
+                "Sea test",
+                "{ world: true, behaviours: { LandBattleScene_Setting: { WaveSpeed: 2, Density: 12, Power: 4, sea: Sea } },"
+                    + " fields: { LandBattleScene_Setting/_waves: Waves },"
+                    + " children: [{ name: Sea, sprite: icon_chest }, { name: Waves, sprite: icon_chest, at: [1, 2] }] }"
+            )
+            .Instantiate()
+            .Get<LandBattleScene_Setting>()!;
+        map.SeaColor = Color.Blue;
+        driver.Run(0.5f);
+        var material = map.sea!.Material;
+        Assert.Equal(
+            (2f, 12f, 4f, Color.White, Color.Blue, new Vector4(2, 2, 0, 0), new Vector4(-0.05f, -0.05f, 0, 0)),
+            (
+                material.GetFloat(LandBattleScene_Setting.WaveSpeedValue),
+                material.GetFloat(LandBattleScene_Setting.DensityValue),
+                material.GetFloat(LandBattleScene_Setting.PowerValue),
+                material.GetColor(LandBattleScene_Setting.WaveColorValue),
+                material.GetColor(LandBattleScene_Setting.SeaColorValue),
+                material.GetVector(LandBattleScene_Setting.TilingValue),
+                material.GetVector(LandBattleScene_Setting.DriftValue)
+            )
+        );
+
+        // Still waters: the waves rest where they were laid, and a change reaches the material in the next frame.
+        map.WaveSpeed = 0;
+        driver.Run(0.1f);
+        Assert.Equal(0, material.GetFloat(LandBattleScene_Setting.WaveSpeedValue));
+        var waves = map.Transform.Find("Waves")!;
+        Assert.Equal(new Vector3(1, 2, 0), waves.LocalPosition);
+    }
+
+    [Fact]
     public void A_slot_under_no_cloud_stays_in_sight_and_one_under_a_locked_cloud_does_not()
     {
         Game.SetLandBattleCloudExplore(0, 1 << 1, 0, 0);

@@ -139,9 +139,22 @@ public sealed class NotifyUpdateLandBattleAttackArrowFxSystem(Contexts contexts)
     }
 }
 
-/// <summary>Lets the sea under the war map swell and drift.</summary>
+/// <summary>
+/// Lets the sea under the war map swell and drift. Its seven values go into the sea's material as the map starts and every
+/// frame, under the names that the sea's look reads; the waves' layer is drawn from them: it drifts by the speed, density,
+/// power and direction, and is tinted by the wave colour as the sea is by the sea colour. The tiling is the waves'
+/// picture's own.
+/// </summary>
 public sealed class LandBattleScene_Setting : CacheGobjTranComponent
 {
+    public const string WaveSpeedValue = "Vector1_851A692B";
+    public const string DensityValue = "Vector1_8DFD6F44";
+    public const string PowerValue = "Vector1_8AF19E7B";
+    public const string WaveColorValue = "Color_D9A0D918";
+    public const string SeaColorValue = "Color_750B6CD1";
+    public const string TilingValue = "Vector2_49A03EFB";
+    public const string DriftValue = "Vector2_6326FF1E";
+
     public SpriteRenderer? sea;
     public float WaveSpeed = 1;
     public float Density = 15;
@@ -160,17 +173,37 @@ public sealed class LandBattleScene_Setting : CacheGobjTranComponent
     {
         if (_waves.IsAlive)
             _wavesHome = _waves.LocalPosition;
-        if (sea.IsAlive)
-            sea.Color = SeaColor;
+        WriteValues();
     }
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => WriteValues();
+
+    private void WriteValues()
+    {
+        if (!sea.IsAlive)
+            return;
+        var material = sea.Material;
+        material.SetFloat(WaveSpeedValue, WaveSpeed);
+        material.SetFloat(DensityValue, Density);
+        material.SetFloat(PowerValue, Power);
+        material.SetColor(WaveColorValue, WaveColor);
+        material.SetColor(SeaColorValue, SeaColor);
+        material.SetVector(TilingValue, Tile_X_Y);
+        material.SetVector(DriftValue, Tile_Speed_Direction);
+        sea.Color = material.GetColor(SeaColorValue);
+        DrawWaves(material);
+    }
+
+    private void DrawWaves(Material look)
     {
         if (!_waves.IsAlive)
             return;
-        var time = Time.Elapsed * WaveSpeed;
-        var drift = new Vector3(Tile_Speed_Direction.X, Tile_Speed_Direction.Y, 0) * (Repeat(time, Density) * Power);
-        _waves.LocalPosition = _wavesHome + drift + new Vector3(0, MathF.Sin(time) * Power / 100, 0);
+        var (power, direction) = (look.GetFloat(PowerValue), look.GetVector(DriftValue));
+        var time = Time.Elapsed * look.GetFloat(WaveSpeedValue);
+        var drift = new Vector3(direction.X, direction.Y, 0) * (Repeat(time, look.GetFloat(DensityValue)) * power);
+        _waves.LocalPosition = _wavesHome + drift + new Vector3(0, MathF.Sin(time) * power / 100, 0);
+        if (_waves.SceneObject.Get<SpriteRenderer>() is { } waves)
+            waves.Color = look.GetColor(WaveColorValue);
     }
 
     private static float Repeat(float value, float length) =>
