@@ -7,8 +7,9 @@ using static SDL.SDL3;
 namespace Tarnhollow.Desktop;
 
 /// <summary>
-/// Frame times in milliseconds: whole frames, and the replays of the last one's drawing; then the same in processor time
-/// that all of the program's threads took, software OpenGL's among them, which other programs on the machine do not add to.
+/// One round's frame times in milliseconds: whole frames, and the replays of each one's drawing; then the same in
+/// processor time that all of the program's threads took, software OpenGL's among them, which other programs on the
+/// machine do not add to.
 /// </summary>
 public sealed record WindowTimes(
     List<double> Frames,
@@ -84,16 +85,19 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
 
     /// <summary>
     /// Times whole frames as the window shows them, with nothing waiting for the display: its events, the logic that
-    /// <paramref name="step"/> runs, painting and showing. Then the last frame's drawing, recorded once as drawing calls,
-    /// is shown as many times with nothing else done.
+    /// <paramref name="step"/> runs, painting and showing, each frame's drawing recorded on the way as drawing calls.
+    /// Each frame's recording is then shown once with nothing else done, its bare replay. Frames and replays take turns
+    /// in <paramref name="rounds"/> rounds of <paramref name="frames"/> each, so that the load of a busy machine falls
+    /// on both alike.
     /// </summary>
     /// <param name="settle">
     /// The logic of the frames shown untimed first, while the window's painter rasterises its pictures afresh and the
     /// runtime still optimises the code that paints: what a player sees only in the first seconds after start-up.
     /// </param>
-    public WindowTimes Measure(int frames, Action step, Action settle)
+    public List<WindowTimes> Measure(int frames, int rounds, Action step, Action settle)
     {
         _presenter.WaitForDisplay(false);
+        var times = new List<WindowTimes>(rounds);
         try
         {
             Settling.Run(() =>
@@ -102,43 +106,86 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
                 settle();
                 Present();
             });
-            var (whole, wholeProcessor) = Timed(() =>
-            {
-                HandleEvents();
-                step();
-                _input.FollowTextFocus();
-                _audio?.TopUp();
-                Present();
-            });
-            Show();
-            using var recorded = _presenter.Record();
-            var (replays, replaysProcessor) = Timed(() =>
-            {
-                HandleEvents();
-                _presenter.Replay(recorded);
-            });
-            return new WindowTimes(whole, replays, wholeProcessor, replaysProcessor);
+            for (var round = 0; round < rounds; round++)
+                times.Add(MeasureRound(frames, round > 0, step));
+            return times;
         }
         finally
         {
+            _presenter.RecordsFrames = false;
             _presenter.WaitForDisplay(true);
         }
+    }
 
-        (List<double> Wall, List<double> Processor) Timed(Action frame)
+    private WindowTimes MeasureRound(int frames, bool afterReplays, Action step)
+    {
+        var times = new WindowTimes([], [], [], []);
+        void Frame()
         {
-            var (times, processor) = (new List<double>(frames), new List<double>(frames));
-            using var process = Process.GetCurrentProcess();
-            for (var i = 0; i < frames; i++)
-            {
-                process.Refresh();
-                var used = process.TotalProcessorTime;
-                var start = Stopwatch.GetTimestamp();
-                frame();
-                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                process.Refresh();
-                processor.Add((process.TotalProcessorTime - used).TotalMilliseconds);
-            }
-            return (times, processor);
+            HandleEvents();
+            step();
+            _input.FollowTextFocus();
+            _audio?.TopUp();
+            Present();
+        }
+
+        // The replays leave no frame still being filled, which the first timed frame would otherwise wait for.
+        if (afterReplays)
+            Frame();
+        var recorded = new List<SKPicture>(frames);
+        try
+        {
+            _presenter.RecordsFrames = true;
+            Timed(
+                frames,
+                _ =>
+                {
+                    Frame();
+                    var (picture, took) = _presenter.TakeRecording();
+                    if (picture is not null)
+                        recorded.Add(picture);
+                    return took;
+                },
+                times.Frames,
+                times.FramesProcessor!
+            );
+            _presenter.RecordsFrames = false;
+            Show();
+            Timed(
+                recorded.Count,
+                index =>
+                {
+                    HandleEvents();
+                    _presenter.Replay(recorded[index]);
+                    return TimeSpan.Zero;
+                },
+                times.Replays,
+                times.ReplaysProcessor!
+            );
+            return times;
+        }
+        finally
+        {
+            recorded.ForEach(picture => picture.Dispose());
+        }
+    }
+
+    /// <summary>
+    /// Times each of a count of frames on the wall clock and in processor time, less what the frame says was spent only
+    /// on the benchmark's own behalf.
+    /// </summary>
+    private static void Timed(int count, Func<int, TimeSpan> frame, List<double> wall, List<double> processor)
+    {
+        using var process = Process.GetCurrentProcess();
+        for (var i = 0; i < count; i++)
+        {
+            process.Refresh();
+            var used = process.TotalProcessorTime;
+            var start = Stopwatch.GetTimestamp();
+            var aside = frame(i);
+            wall.Add((Stopwatch.GetElapsedTime(start) - aside).TotalMilliseconds);
+            process.Refresh();
+            processor.Add((process.TotalProcessorTime - used - aside).TotalMilliseconds);
         }
     }
 

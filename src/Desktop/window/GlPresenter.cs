@@ -71,15 +71,12 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
         return true;
     }
 
-    public SKPicture Record()
+    public bool RecordsFrames
     {
-        int width,
-            height;
-        SDL_GetWindowSizeInPixels(window, &width, &height);
-        using var recorder = new SKPictureRecorder();
-        _painter.Paint(recorder.BeginRecording(new SKRect(0, 0, width, height)), width, height);
-        return recorder.EndRecording();
+        set => _painter.RecordsFrames = value;
     }
+
+    public (SKPicture? Picture, TimeSpan Took) TakeRecording() => _painter.TakeRecording();
 
     public void Replay(SKPicture picture)
     {

@@ -18,8 +18,14 @@ internal unsafe interface IPresenter : IDisposable
     /// <summary>Puts the frame that <see cref="Present"/> painted on the screen; false if there was none waiting.</summary>
     bool ShowPainted();
 
-    /// <summary>What <see cref="Present"/> would paint now, recorded as drawing calls.</summary>
-    SKPicture Record();
+    /// <summary>Whether each frame that <see cref="Present"/> paints is also recorded as its drawing calls.</summary>
+    bool RecordsFrames { set; }
+
+    /// <summary>
+    /// The drawing calls of the latest frame painted while <see cref="RecordsFrames"/> was set, and how long recording
+    /// them added to the frame; null where none was recorded since.
+    /// </summary>
+    (SKPicture? Picture, TimeSpan Took) TakeRecording();
 
     /// <summary>Shows a recorded painting in place of the game's, with nothing else done.</summary>
     void Replay(SKPicture picture);

@@ -11,6 +11,9 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
     private SKBitmap _pixels = new();
     private SKPixmap? _memory;
 
+    /// <summary>Whether the pixels hold the painter's last frame, so that only what changed since need be painted.</summary>
+    private bool _holdsPainted;
+
     public SDL_Window* Window => window;
 
     public static RasterPresenter? Open()
@@ -31,13 +34,12 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
 
     public bool ShowPainted() => false;
 
-    public SKPicture Record()
+    public bool RecordsFrames
     {
-        using var recorder = new SKPictureRecorder();
-        var (width, height) = (_pixels.Width, _pixels.Height);
-        _painter.Paint(recorder.BeginRecording(new SKRect(0, 0, width, height)), width, height);
-        return recorder.EndRecording();
+        set => _painter.RecordsFrames = value;
     }
+
+    public (SKPicture? Picture, TimeSpan Took) TakeRecording() => _painter.TakeRecording();
 
     public void Replay(SKPicture picture) => Show(picture);
 
@@ -59,14 +61,18 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
             _pixels.Dispose();
             _pixels = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
             _memory = _pixels.PeekPixels();
+            _holdsPainted = false;
         }
-        if (recorded is null)
-            _painter.Paint(_memory!);
-        else
+        if (recorded is not null)
         {
             using var canvas = new SKCanvas(_pixels);
             canvas.DrawPicture(recorded);
         }
+        else if (_holdsPainted)
+            _painter.PaintChanges(_memory!);
+        else
+            _painter.Paint(_memory!);
+        _holdsPainted = recorded is null;
 
         var format = SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888;
         SDL_ConvertPixels(

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -148,30 +149,68 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
     /// <summary>Draws the frame; into pixels that <paramref name="strips"/> holds, several strips at once.</summary>
     public void Submit(SKCanvas canvas, RasterStrips strips) => Submit(canvas, strips, null);
 
+    /// <summary>How long the latest frame took to draw on the canvas that records it, where it was recorded.</summary>
+    public TimeSpan RecordingTook { get; private set; }
+
     /// <summary>
     /// Draws the frame, and where <paramref name="still"/> keeps a picture of how it begins, that picture in place of the
-    /// batches that it holds; <paramref name="still"/> then clears the canvas itself.
+    /// batches that it holds; <paramref name="still"/> then clears the canvas itself. Where <paramref name="recording"/>
+    /// is given, every batch is also drawn on it, as they are listed.
     /// </summary>
-    public void Submit(SKCanvas canvas, RasterStrips strips, StillLayer.Frame? still)
+    public void Submit(SKCanvas canvas, RasterStrips strips, StillLayer.Frame? still, SKCanvas? recording = null)
     {
+        RecordingTook = TimeSpan.Zero;
+        ChangedShare = 1;
         JoinSmallParts();
         var kept = KeptCount = still is { } frame ? frame.Layer.Cover(this, frame) : 0;
-        if (kept == 0 && still is { } cleared)
-            cleared.Clear(canvas);
         if (_batches.Count == 0)
+        {
+            still?.Changes?.Forget();
+            if (still is { } cleared)
+                cleared.Clear(canvas);
             return;
+        }
         Prepare();
+        var saved = canvas.Save();
         try
         {
+            var info = still?.Header.Info ?? default;
+            var changes =
+                still?.Changes is { } found && found.Find(this, SKRectI.Create(info.Width, info.Height)) ? found : null;
+            // The still picture is made of the whole of its batches, and once made stands in for them; a recording
+            // draws them all.
+            var whole = kept > 0 && (recording is not null || !still!.Value.Layer.IsMade(still.Value)) ? kept : 0;
+            MakeVertices(changes?.Tiles, whole, kept);
+            if (changes is not null)
+            {
+                ChangedShare = changes.Share;
+                canvas.ClipRegion(changes.Region);
+            }
+            if (kept == 0 && still is { } cleared)
+                cleared.Clear(canvas);
             if (kept > 0)
-                still!.Value.Layer.Show(this, canvas, strips, still.Value, kept);
-            Draw(canvas, strips, kept, _batches.Count);
+                still!.Value.Layer.Show(this, canvas, strips, still.Value, kept, clipped: changes is not null);
+            if (changes?.Region.IsEmpty != true)
+                Draw(canvas, strips, kept, _batches.Count, changes);
+            canvas.RestoreToCount(saved);
+            if (recording is not null)
+            {
+                var start = Stopwatch.GetTimestamp();
+                _drawn = (0, _batches.Count);
+                DrawOn(recording, _paint, Everywhere);
+                RecordingTook = Stopwatch.GetElapsedTime(start);
+            }
         }
         finally
         {
+            if (canvas.SaveCount > saved)
+                canvas.RestoreToCount(saved);
             ReleasePrepared();
         }
     }
+
+    /// <summary>How much of the surface the latest frame painted, where it painted only what changed: 1 for all of it.</summary>
+    public float ChangedShare { get; private set; }
 
     /// <summary>
     /// Adds up, for each band of rows, the area of the triangles about to be drawn that cross it: how much filling lies
@@ -210,14 +249,15 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         }
     }
 
-    /// <summary>Draws the batches from one to before another, which <see cref="Prepare"/> has made ready.</summary>
-    internal void Draw(SKCanvas canvas, RasterStrips strips, int from, int to)
+    /// <summary>Draws the batches from one to before another, which <see cref="MakeVertices"/> has made ready.</summary>
+    /// <param name="changes">Where given, the only pixels to paint: the canvas is clipped to them already.</param>
+    internal void Draw(SKCanvas canvas, RasterStrips strips, int from, int to, PaintedChanges? changes = null)
     {
         if (from >= to)
             return;
         _drawn = (from, to);
         if (strips.Owns(canvas))
-            strips.Paint(this);
+            strips.Paint(this, changes);
         else
             DrawOn(canvas, _paint, Everywhere);
     }
@@ -243,9 +283,9 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
                 : SKBlendMode.SrcOver;
             canvas.Save();
             canvas.ClipRect(SKRect.Create(clip.X, clip.Y, clip.Width, clip.Height));
-            if (prepared.Vertices == 0)
+            if (prepared.Flat)
                 DrawFlat(canvas, paint, i);
-            else
+            else if (prepared.Vertices != 0)
             {
                 paint.Shader = isPlain ? prepared.ExactShader ?? prepared.Shader : prepared.Shader;
                 paint.ColorFilter = prepared.Filter;
@@ -406,7 +446,7 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
     [LibraryImport(Skia, EntryPoint = "sk_vertices_unref")]
     private static partial void ReleaseVertices(nint vertices);
 
-    /// <summary>Makes each batch's vertices, and finds its shader and filter, before anything is drawn.</summary>
+    /// <summary>Finds how each batch is drawn, its shader and filter, before its vertices are made and anything is drawn.</summary>
     private void Prepare()
     {
         if (_prepared.Length < _batches.Count)
@@ -426,17 +466,84 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
             var exact = TakesShortcuts && untinted && batch.PixelForPixel && !flat;
             var opaque = TakesShortcuts && batch.Opaque && !batch.Key.Additive;
             _prepared[i] = new Prepared(
-                flat ? 0 : VerticesOf(batch, next, untinted),
+                0,
                 batch.Key.Page.Shader,
                 exact ? batch.Key.Page.ExactShader : null,
                 FilterFor(batch.Key.Effect),
-                opaque
+                opaque,
+                !untinted,
+                flat
             );
             (unfiltered, unblended) = (unfiltered + (exact ? 1 : 0), unblended + (opaque ? 1 : 0));
             flats += flat ? 1 : 0;
         }
         Shortcuts = (unfiltered, unblended);
         FlatCount = flats;
+    }
+
+    /// <summary>
+    /// Makes each batch's vertices, once <see cref="Prepare"/> has found how it is drawn; where only some squares of the
+    /// surface are painted, with only the triangles that meet them, in the same order, which leaves those squares' pixels
+    /// as they would be: the rasteriser then sets up none of the others.
+    /// </summary>
+    /// <param name="whole">The first batches, which are made whole whatever is painted.</param>
+    /// <param name="kept">The first batches, for which a picture kept stands in where they are not made whole.</param>
+    private void MakeVertices(ChangedTiles? only, int whole, int kept)
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            if (_prepared[i].Flat || i < kept && i >= whole)
+                continue;
+            var next = i + 1 < _batches.Count ? _batches[i + 1] : new Batch(default, _vertexCount, _indexCount, -1);
+            _prepared[i] = _prepared[i] with
+            {
+                Vertices =
+                    only is null || i < whole
+                        ? VerticesOf(_batches[i], next, !_prepared[i].Colored)
+                        : VerticesMeeting(_batches[i], next, !_prepared[i].Colored, only),
+            };
+        }
+    }
+
+    private ushort[] _meeting = new ushort[FirstCapacity];
+
+    /// <summary>A batch's vertices with only its triangles that meet the marked squares; none where no triangle does.</summary>
+    private nint VerticesMeeting(in Batch batch, in Batch next, bool untinted, ChangedTiles only)
+    {
+        var (vertexCount, first, end) = (next.FirstVertex - batch.FirstVertex, batch.FirstIndex, next.FirstIndex);
+        Reserve(ref _meeting, end - first);
+        var kept = 0;
+        for (var i = first; i + 2 < end; i += 3)
+        {
+            var (a, b, c) = (
+                _positions[batch.FirstVertex + _indices[i]],
+                _positions[batch.FirstVertex + _indices[i + 1]],
+                _positions[batch.FirstVertex + _indices[i + 2]]
+            );
+            if (!only.Meets(Vector2.Min(Vector2.Min(a, b), c), Vector2.Max(Vector2.Max(a, b), c)))
+                continue;
+            (_meeting[kept], _meeting[kept + 1], _meeting[kept + 2]) = (_indices[i], _indices[i + 1], _indices[i + 2]);
+            kept += 3;
+        }
+        if (kept == 0)
+            return 0;
+        fixed (
+            void* positions = _positions.AsSpan(batch.FirstVertex),
+                texels = _texels.AsSpan(batch.FirstVertex),
+                colors = _colors.AsSpan(batch.FirstVertex),
+                indices = _meeting
+        )
+        {
+            return MakeVertices(
+                SKVertexMode.Triangles,
+                vertexCount,
+                positions,
+                texels,
+                untinted ? null : colors,
+                kept,
+                indices
+            );
+        }
     }
 
     private void ReleasePrepared()
@@ -565,7 +672,9 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         SKShader Shader,
         SKShader? ExactShader,
         SKColorFilter? Filter,
-        bool Opaque
+        bool Opaque,
+        bool Colored,
+        bool Flat
     );
 }
 

@@ -17,6 +17,8 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
     private readonly DrawList _list = new(flatFills ?? gpu is not null);
     private readonly RasterStrips _strips = new();
     private readonly StillLayer _still = new();
+    private readonly PaintedChanges _changes = new();
+    private (nint Pixels, nint RowBytes, StillLayer.Header Header) _changesTarget;
     private readonly List<DrawOrder> _sorted = [];
     private Matrix4x4 _worldToDevice;
     private Matrix4x4 _localToDevice;
@@ -155,8 +157,11 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
     /// </summary>
     public void Submit(SKSurface surface, SKImageInfo info)
     {
-        if (TakePrepared())
-            _list.Submit(surface.Canvas, _strips, StillFrame(info, pixels: null));
+        if (!TakePrepared())
+            return;
+        var recording = BeginRecording(info);
+        _list.Submit(surface.Canvas, _strips, StillFrame(info, pixels: null), recording);
+        EndRecording(recording);
     }
 
     /// <summary>
@@ -164,11 +169,36 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
     /// screenshot keeps them; the filling of the pixels is shared out among several threads, and how the frame begins,
     /// where that stays the same, is copied from a picture kept of it.
     /// </summary>
-    public void Paint(SKPixmap pixels)
+    public void Paint(SKPixmap pixels) => Paint(pixels, changesOnly: false);
+
+    /// <summary>
+    /// Paints the whole screen into pixels in memory that still hold the frame that this painter painted into them last,
+    /// as a window without a graphics card keeps them: only where this frame's drawing differs from that one's is
+    /// painted again, to the same pixels as painting all of it. Where the pixels are others, or the frame's size or
+    /// background has changed, all of it is painted.
+    /// </summary>
+    public void PaintChanges(SKPixmap pixels) => Paint(pixels, changesOnly: true);
+
+    /// <summary>How much of the surface the latest painting in memory painted: 1 for all of it.</summary>
+    public float ChangedShare => _list.ChangedShare;
+
+    private void Paint(SKPixmap pixels, bool changesOnly)
     {
         var canvas = _strips.Target(pixels);
-        if (Prepare(pixels.Width, pixels.Height) && TakePrepared())
-            _list.Submit(canvas, _strips, StillFrame(pixels.Info, pixels));
+        if (!Prepare(pixels.Width, pixels.Height) || !TakePrepared())
+        {
+            _changes.Forget();
+            return;
+        }
+        var frame = StillFrame(pixels.Info, pixels) with { Changes = _changes };
+        var target = (pixels.GetPixels(), (nint)pixels.RowBytes, frame.Header);
+        // A recording holds the whole drawing, which only a whole painting makes.
+        if (!changesOnly || target != _changesTarget || RecordsFrames)
+            _changes.Forget();
+        _changesTarget = target;
+        var recording = BeginRecording(pixels.Info);
+        _list.Submit(canvas, _strips, frame, recording);
+        EndRecording(recording);
     }
 
     private bool TakePrepared()
@@ -199,6 +229,9 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
         canvas.Restore();
     }
 
+    /// <summary>Notes that one part of a renderer's drawing, such as a widget of a panel, ends here.</summary>
+    internal void EndPiece() => _list.EndPiece();
+
     /// <summary>Narrows what the current renderer may touch to a rectangle in the space of <see cref="Matrix"/>.</summary>
     public void ClipTo(Rect rect)
     {
@@ -217,7 +250,9 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
         _list.Dispose();
         _strips.Dispose();
         _still.Dispose();
+        _changes.Dispose();
         _cache.Dispose();
+        DisposeRecording();
     }
 
     /// <summary>A point behind a perspective camera has no place, which keeps whatever uses it from being drawn.</summary>

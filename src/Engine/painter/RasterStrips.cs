@@ -25,6 +25,7 @@ internal sealed class RasterStrips : IDisposable
     private float[] _work = [];
     private (nint Pixels, SKImageInfo Info, nint RowBytes) _target;
     private DrawList? _list;
+    private PaintedChanges? _changes;
     private bool _disposed;
 
     /// <summary>How many strips a frame is cut into where it can be; one paints in a single pass.</summary>
@@ -44,10 +45,13 @@ internal sealed class RasterStrips : IDisposable
     public bool Owns(SKCanvas canvas) =>
         !_disposed && _strips[0]?.Canvas == canvas && StripCount > 1 && _target.Info.Height >= 2 * FewestRowsEach;
 
-    /// <summary>Draws the list into the pixels last given to <see cref="Target"/>, and returns once every strip is done.</summary>
-    public void Paint(DrawList list)
+    /// <summary>
+    /// Draws the list into the pixels last given to <see cref="Target"/>, and returns once every strip is done; where
+    /// <paramref name="changes"/> is given, only within its region.
+    /// </summary>
+    public void Paint(DrawList list, PaintedChanges? changes = null)
     {
-        _list = list;
+        (_list, _changes) = (list, changes);
         var used = Math.Min(Math.Min(StripCount, Count), _target.Info.Height / FewestRowsEach);
         ShareRows(list, used);
         _done.Reset(used - 1);
@@ -60,7 +64,7 @@ internal sealed class RasterStrips : IDisposable
         finally
         {
             _done.Wait();
-            _list = null;
+            (_list, _changes) = (null, null);
         }
         for (var i = 1; i < used; i++)
             _strips[i].ThrowFault();
@@ -87,6 +91,8 @@ internal sealed class RasterStrips : IDisposable
         if (_work.Length != bands)
             _work = new float[bands];
         list.FillingByRows(_work, height);
+        if (_changes is { } changes)
+            KeepChangedShare(changes.Rects);
         var total = 0f;
         foreach (var work in _work)
             total += work;
@@ -102,6 +108,20 @@ internal sealed class RasterStrips : IDisposable
             _cuts[strip] = Math.Clamp(band * RowsPerBand, least, most);
         }
         _cuts[count] = height;
+    }
+
+    /// <summary>Scales each band's filling by the share of its pixels that are painted, as if the filling were even across it.</summary>
+    private void KeepChangedShare(List<SKRectI> rects)
+    {
+        var (width, height) = (_target.Info.Width, _target.Info.Height);
+        for (var band = 0; band < _work.Length; band++)
+        {
+            var (top, bottom) = (band * RowsPerBand, Math.Min(height, (band + 1) * RowsPerBand));
+            var painted = 0L;
+            foreach (var rect in rects)
+                painted += (long)rect.Width * Math.Max(0, Math.Min(bottom, rect.Bottom) - Math.Max(top, rect.Top));
+            _work[band] *= MathF.Min(1, painted / (float)Math.Max(1, width * (bottom - top)));
+        }
     }
 
     private Rect Band(int index, int count)
@@ -163,7 +183,24 @@ internal sealed class RasterStrips : IDisposable
 
         public SKCanvas Canvas => _surface!.Canvas;
 
-        public void DrawNow(DrawList list, Rect band) => list.DrawOn(Canvas, _paint, band);
+        public void DrawNow(DrawList list, Rect band)
+        {
+            if (_owner._changes is not { } changes)
+            {
+                list.DrawOn(Canvas, _paint, band);
+                return;
+            }
+            var saved = Canvas.Save();
+            Canvas.ClipRegion(changes.Region);
+            try
+            {
+                list.DrawOn(Canvas, _paint, band);
+            }
+            finally
+            {
+                Canvas.RestoreToCount(saved);
+            }
+        }
 
         public void ThrowFault()
         {

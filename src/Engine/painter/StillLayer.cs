@@ -23,10 +23,20 @@ internal sealed class StillLayer : IDisposable
     private SKBitmap? _pixels;
     private SKPixmap? _pixmap;
     private SKImage? _image;
+    private SKImage? _memoryImage;
     private RasterStrips? _strips;
 
-    /// <summary>What the frame is painted into, and how its background is cleared before anything is drawn.</summary>
-    public readonly record struct Frame(StillLayer Layer, Header Header, SKPixmap? Pixels, Action<SKCanvas> Clear);
+    /// <summary>
+    /// What the frame is painted into, and how its background is cleared before anything is drawn; where
+    /// <paramref name="Changes"/> is given, the pixels may still hold the frame before, and only what changed is painted.
+    /// </summary>
+    public readonly record struct Frame(
+        StillLayer Layer,
+        Header Header,
+        SKPixmap? Pixels,
+        Action<SKCanvas> Clear,
+        PaintedChanges? Changes = null
+    );
 
     /// <summary>What else a frame's beginning depends on: the surface's size and format, and the background cleared first.</summary>
     public readonly record struct Header(SKImageInfo Info, SKColor? Opening, SKRect OpeningBox);
@@ -57,14 +67,23 @@ internal sealed class StillLayer : IDisposable
         return covered;
     }
 
-    /// <summary>Puts the kept picture on the frame, first making it of the list's first batches where it is new.</summary>
-    public void Show(DrawList list, SKCanvas canvas, RasterStrips strips, in Frame frame, int covered)
+    /// <summary>Whether the kept picture is made, so that <see cref="Show"/> need not draw its batches first.</summary>
+    public bool IsMade(in Frame frame) => frame.Pixels is null ? _image is not null : _pixmap is not null;
+
+    /// <summary>
+    /// Puts the kept picture on the frame, first making it of the list's first batches where it is new; within the
+    /// canvas's clip only, where <paramref name="clipped"/>.
+    /// </summary>
+    public void Show(DrawList list, SKCanvas canvas, RasterStrips strips, in Frame frame, int covered, bool clipped)
     {
         if (frame.Pixels is { } pixels)
         {
             if (_pixmap is null)
                 MakeInMemory(list, frame, covered);
-            _pixmap!.ReadPixels(pixels);
+            if (clipped)
+                canvas.DrawImage(_memoryImage ??= SKImage.FromPixels(_pixmap), 0, 0, Exact, _copying);
+            else
+                _pixmap!.ReadPixels(pixels);
             return;
         }
         if (_image is null)
@@ -113,8 +132,9 @@ internal sealed class StillLayer : IDisposable
     private void DropPicture()
     {
         _image?.Dispose();
+        _memoryImage?.Dispose();
         _pixmap?.Dispose();
         _pixels?.Dispose();
-        (_image, _pixmap, _pixels) = (null, null, null);
+        (_image, _memoryImage, _pixmap, _pixels) = (null, null, null, null);
     }
 }

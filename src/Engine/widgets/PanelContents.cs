@@ -35,6 +35,8 @@ internal sealed class PanelContents
                 painter.Material = renderer.SharedMaterial;
                 renderer.DrawWith(painter);
             }
+            // Each widget is a piece of its own, so that a frame that changes one need paint no other again.
+            painter.EndPiece();
         }
     }
 

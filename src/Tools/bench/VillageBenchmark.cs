@@ -51,7 +51,7 @@ public sealed partial class VillageBenchmark : IBenchmark
         ["village_logic_p99_ms"] = 2,
         ["village_logic_processor_p99_ms"] = 2,
         ["village_idle_allocated_bytes"] = 4096,
-        ["village_frame_raster_p95_ms"] = 33,
+        ["village_frame_raster_p95_ms"] = 16.7,
         ["window_frame_p95_ms"] = 16.7,
         ["window_frame_to_replay_times"] = 1.5,
         ["memory_working_set_mb"] = 600,
@@ -304,34 +304,41 @@ public sealed partial class VillageBenchmark : IBenchmark
         MeasureHourOfPlay(game, figures);
     }
 
-    /// <summary>Raster drawing of the whole frame, beside replaying the same drawing recorded once.</summary>
+    /// <summary>
+    /// Raster drawing of the whole frame, as the window without a graphics card paints it over the frame before, beside
+    /// replaying the whole drawing recorded once.
+    /// </summary>
     private static void MeasureDrawing(Game game, Dictionary<string, double> figures)
     {
         using var painter = new Painter();
         using var surface = SKSurface.Create(new SKImageInfo(Display.Width, Display.Height));
         var canvas = surface.Canvas;
-        // As the window paints without a graphics card: straight into the pixels.
+        // As the window paints without a graphics card: straight into the pixels, which keep the frame before.
         using var pixels = surface.PeekPixels();
         Settling.Run(() =>
         {
             game.Driver.Step();
-            painter.Paint(pixels);
+            painter.PaintChanges(pixels);
         });
-        var frames = new List<double>(Frames / 4);
-        var processor = new List<double>(Frames / 4);
+        var frames = new List<double>(Frames);
+        var processor = new List<double>(Frames);
+        var painted = new List<double>(Frames);
         using var process = Process.GetCurrentProcess();
-        for (var frame = 0; frame < Frames / 4; frame++)
+        for (var frame = 0; frame < Frames; frame++)
         {
             process.Refresh();
             var used = process.TotalProcessorTime;
             var start = Stopwatch.GetTimestamp();
             game.Driver.Step();
-            painter.Paint(pixels);
+            painter.PaintChanges(pixels);
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             process.Refresh();
             processor.Add((process.TotalProcessorTime - used).TotalMilliseconds);
+            painted.Add(painter.ChangedShare * 100);
         }
         figures["village_frame_still_draw_calls"] = painter.StillBatchCount;
+        // How much of the screen a frame paints again over the one before: the figures that walk, and what animates.
+        figures["village_frame_painted_median_percent"] = Percentile(painted, 0.5);
         using var recorded = Texture.Record(Display.Size, into => painter.Paint(into, Display.Width, Display.Height));
         var replay = Sampler.Milliseconds(() => canvas.DrawPicture(recorded))[0];
         figures["village_frame_raster_p95_ms"] = Percentile(frames, 0.95);

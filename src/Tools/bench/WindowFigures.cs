@@ -5,11 +5,14 @@ namespace Tarnhollow.Tools;
 
 /// <summary>
 /// Whole frames in the game's real window, as the desktop program shows them, beside replaying the drawing of each frame
-/// recorded as drawing calls: the three figures that every window benchmark gives, under a name of its own.
+/// recorded as drawing calls: the three figures that every window benchmark gives, under a name of its own. Frames and
+/// replays take turns in rounds, and the ratio of the two is the median of the rounds' own, so that a load that comes
+/// and goes on a shared machine stretches both alike.
 /// </summary>
 public static class WindowFigures
 {
-    private const int Frames = 300;
+    private const int FramesEachRound = 50;
+    private const int Rounds = 8;
     private const double FrameGoal = 16.7;
     private const double ReplayRatioGoal = 1.5;
 
@@ -21,17 +24,24 @@ public static class WindowFigures
         Action? beforeEachFrame = null
     )
     {
-        var times = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
+        var rounds = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
             ? MeasureWindow(game, name, beforeEachFrame)
             : null;
         // A window that could not be measured still shows its goals, with no figure to meet them.
-        times ??= new WindowTimes([double.NaN], [double.NaN]);
-        figures[$"{name}_frame_p95_ms"] = Percentile(times.Frames, 0.95);
-        figures[$"{name}_frame_replay_p95_ms"] = Percentile(times.Replays, 0.95);
-        figures[$"{name}_frame_median_ms"] = Percentile(times.Frames, 0.5);
-        figures[$"{name}_frame_replay_median_ms"] = Percentile(times.Replays, 0.5);
-        figures[$"{name}_frame_processor_median_ms"] = Percentile(times.FramesProcessor ?? [double.NaN], 0.5);
-        figures[$"{name}_frame_replay_processor_median_ms"] = Percentile(times.ReplaysProcessor ?? [double.NaN], 0.5);
+        if (rounds is not { Count: > 0 } || rounds.Any(round => round.Frames.Count == 0 || round.Replays.Count == 0))
+            rounds = [new WindowTimes([double.NaN], [double.NaN], [double.NaN], [double.NaN])];
+        List<double> Pooled(Func<WindowTimes, List<double>?> times) =>
+            [.. rounds.SelectMany(round => times(round) ?? [double.NaN])];
+        figures[$"{name}_frame_p95_ms"] = Percentile(Pooled(round => round.Frames), 0.95);
+        figures[$"{name}_frame_replay_p95_ms"] = Percentile(Pooled(round => round.Replays), 0.95);
+        figures[$"{name}_frame_to_replay_times"] = Percentile(
+            [.. rounds.Select(round => Percentile(round.Frames, 0.95) / Percentile(round.Replays, 0.95))],
+            0.5
+        );
+        figures[$"{name}_frame_median_ms"] = Percentile(Pooled(round => round.Frames), 0.5);
+        figures[$"{name}_frame_replay_median_ms"] = Percentile(Pooled(round => round.Replays), 0.5);
+        figures[$"{name}_frame_processor_median_ms"] = Percentile(Pooled(round => round.FramesProcessor), 0.5);
+        figures[$"{name}_frame_replay_processor_median_ms"] = Percentile(Pooled(round => round.ReplaysProcessor), 0.5);
         Describe(figures, name);
     }
 
@@ -62,7 +72,12 @@ public static class WindowFigures
         var replay = figures.GetValueOrDefault($"{name}_frame_replay_p95_ms", double.NaN);
         yield return new($"{name}_frame_p95_ms", frame, "ms", FrameGoal);
         yield return new($"{name}_frame_replay_p95_ms", replay, "ms", null);
-        yield return new($"{name}_frame_to_replay_times", frame / replay, "times", ReplayRatioGoal);
+        yield return new(
+            $"{name}_frame_to_replay_times",
+            figures.GetValueOrDefault($"{name}_frame_to_replay_times", double.NaN),
+            "times",
+            ReplayRatioGoal
+        );
         // A busy machine stretches the 95th percentile most; the medians, and the processor time, say more there.
         foreach (
             var measure in (string[])
@@ -92,7 +107,7 @@ public static class WindowFigures
         yield return new($"{name}_frame_to_replay_processor_times", processor / replayProcessor, "times", null);
     }
 
-    private static WindowTimes? MeasureWindow(Game game, string name, Action? beforeEachFrame)
+    private static List<WindowTimes>? MeasureWindow(Game game, string name, Action? beforeEachFrame)
     {
         var host = App.Host;
         try
@@ -110,7 +125,8 @@ public static class WindowFigures
                 FrameLoop.Step();
             }
             return window.Measure(
-                Frames,
+                FramesEachRound,
+                Rounds,
                 () =>
                 {
                     beforeEachFrame?.Invoke();

@@ -345,6 +345,80 @@ public sealed class PainterTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_frame_painted_over_the_one_before_paints_only_what_changed_to_the_pixels_of_one_painted_whole()
+    {
+        var size = new Vector2(160, 120);
+        var blob = new Picture("blob", size, () =>
+            Texture.Record(size, canvas =>
+                canvas.DrawOval(
+                    80,
+                    60,
+                    75,
+                    55,
+                    new SKPaint { Color = SKColors.SteelBlue.WithAlpha(210), IsAntialias = true }
+                )
+            )
+        )
+        {
+            PixelsPerUnit = 1,
+        };
+        _camera.Background = Color.Lerp(Color.White, Color.Black, 0.3f);
+        SpriteRenderer Blob(float x, float y, int order, Color color) =>
+            new SceneObject().Add<SpriteRenderer>(sprite =>
+            {
+                (sprite.Picture, sprite.SortingOrder, sprite.Color) = (blob, order, color);
+                sprite.Transform.Position = new Vector3(x, y, 0);
+            });
+        // A ground large enough to be kept as a picture, and things above it that move, change and swap places.
+        for (var i = 0; i < 16; i++)
+            Blob(i * 173 % 1200 - 600, i * 89 % 640 - 320, 0, Color.White).Transform.LocalScale = new Vector3(3.5f);
+        var walkers = Enumerable
+            .Range(0, 4)
+            .Select(i => Blob(i * 150 - 250, i * 40 - 60, 1 + i % 2, Color.White))
+            .ToList();
+        var (low, high) = (
+            Blob(300, 200, 3, Color.Red.WithAlpha(0.8f)),
+            Blob(340, 220, 4, Color.Green.WithAlpha(0.8f))
+        );
+        var label = new SceneObject().Add<TextRenderer>();
+        (label.Text, label.PixelsPerUnit, label.Outline, label.FontSize, label.SortingOrder) = ("12:00", 1, 3, 70, 5);
+        label.Transform.Position = new Vector3(-400, 250, 0);
+
+        using var painter = new Painter();
+        using var bitmap = new SKBitmap(Display.Width, Display.Height);
+        using var pixels = bitmap.PeekPixels();
+        // Each frame: what changes, and whether less than all of the screen is painted.
+        (Action Change, bool Part)[] frames =
+        [
+            (() => { }, false), // the first has nothing before it
+            (() => { }, true), // nothing changed, nothing painted
+            (() => walkers[0].Transform.Position += new Vector3(3.5f, 1.25f, 0), true),
+            (() => walkers[1].Transform.Position = walkers[2].Transform.Position + new Vector3(20, 10, 0), true),
+            (() => (low.SortingOrder, high.SortingOrder) = (4, 3), true), // the same two, the other way round
+            (() => label.Text = "12:01", true),
+            (() => walkers[3].Color = Color.Blue.WithAlpha(0.6f), true),
+            (() => walkers[2].SceneObject.SetActive(false), true),
+            (() => _camera.Background = Color.Black, false), // another background: all of it
+            (() => walkers[0].Transform.Position += new Vector3(-2, 0, 0), true),
+        ];
+        foreach (var (change, part) in frames)
+        {
+            change();
+            painter.PaintChanges(pixels);
+            Assert.Equal(part, painter.ChangedShare < 1);
+            using var fresh = new Painter();
+            Assert.Equal(PaintedBy(fresh), bitmap.Pixels);
+        }
+
+        // Other pixels hold none of what this painter painted: all of them are painted.
+        using var other = new SKBitmap(Display.Width, Display.Height);
+        using var otherPixels = other.PeekPixels();
+        painter.PaintChanges(otherPixels);
+        Assert.Equal(1, painter.ChangedShare);
+        Assert.Equal(bitmap.Pixels, other.Pixels);
+    }
+
     private static SKColor[] PaintedBy(Painter painter)
     {
         using var bitmap = new SKBitmap(Display.Width, Display.Height);
