@@ -71,6 +71,8 @@ public static class Monkey
         "Challenge",
         "BattleVersusUI/BattleButton",
         "Onwards",
+        // The line-up's Auto, which fills the team with the strongest who are free, before it is sent.
+        "AutoSet",
     ];
 
     /// <summary>The two ways out of a battle before it has played out.</summary>
