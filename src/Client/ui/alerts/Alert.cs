@@ -60,6 +60,22 @@ public static class Alert
         AlertUI.OpenUI(page);
     }
 
+    /// <summary>A note that comes of itself, with one blue button that heeds no tap for its first moments.</summary>
+    public static void InterruptWith(string text, string caption)
+    {
+        var page = AlertUI.Param.Create(
+            "",
+            text,
+            withCloseBtn: false,
+            withEditBox: false,
+            AlertUI.BtnType.Blue,
+            caption,
+            Closing(null)
+        );
+        page.HeedsTapsAfter = UnbiddenGraceSeconds;
+        AlertUI.OpenUI(page);
+    }
+
     /// <summary>How long a page that came of itself ignores taps.</summary>
     public const float UnbiddenGraceSeconds = 0.8f;
 

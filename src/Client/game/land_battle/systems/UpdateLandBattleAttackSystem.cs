@@ -154,7 +154,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         if (!target.IsEnabled())
         {
             CallTeamBack(attack, target, guid);
-            Alert.Show(MesUtility.GetMes(TargetGoneMessage), caption: MesUtility.GetMes(Alert.CloseMessage));
+            Alert.InterruptWith(MesUtility.GetMes(TargetGoneMessage), MesUtility.GetMes(Alert.CloseMessage));
             return;
         }
         ConnectingUI.Open();
@@ -187,7 +187,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
             Manager.RefreshLandBattleObj(target);
             CallTeamBack(attack, target, guid);
             ConnectingUI.Close();
-            Alert.Show(MesUtility.GetMes(TargetGoneMessage), caption: MesUtility.GetMes(Alert.CloseMessage));
+            Alert.InterruptWith(MesUtility.GetMes(TargetGoneMessage), MesUtility.GetMes(Alert.CloseMessage));
             return;
         }
         var tag = Manager.GetLandBattleDeffendMapOrderTag(mapOrder);
