@@ -86,19 +86,34 @@ public sealed class BattleReports : ServerFeature
         report.Defender = defender;
         report.Report = text;
         report.CreateTime = player.Now.Ticks;
-        Shelve(player.State<ReportShelf>(), type, id);
+        Shelve(store, player.Puid, type, id);
         if (defender != "" && defender != player.Puid && store.Find<PlayerData>(defender) != null)
-            Shelve(store.Get<ReportShelf>(defender), type, id);
+            Shelve(store, defender, type, id);
         return report;
     }
 
-    private static void Shelve(ReportShelf shelf, BattleEnum.BattleReportType type, int id)
+    /// <summary>Puts a report on a fighter's shelf; one that falls off the last shelf that holds it is thrown away.</summary>
+    private static void Shelve(Transaction store, string owner, BattleEnum.BattleReportType type, int id)
     {
+        var shelf = store.Get<ReportShelf>(owner);
         if (!shelf.Ids.TryGetValue((int)type, out var ids))
             shelf.Ids[(int)type] = ids = [];
         ids.Add(id);
-        if (ids.Count > KeptOfEachKind)
-            ids.RemoveRange(0, ids.Count - KeptOfEachKind);
+        if (ids.Count <= KeptOfEachKind)
+            return;
+        var fallen = ids.Take(ids.Count - KeptOfEachKind).ToList();
+        ids.RemoveRange(0, fallen.Count);
+        foreach (var old in fallen)
+        {
+            if (store.Find<StoredReport>(Key(old)) is not { } report)
+                continue;
+            var other = report.Attacker == owner ? report.Defender : report.Attacker;
+            if (
+                other == owner
+                || store.Find<ReportShelf>(other)?.Ids.GetValueOrDefault((int)type)?.Contains(old) != true
+            )
+                store.Delete<StoredReport>(Key(old));
+        }
     }
 
     private static string Key(int id) => $"report-{id}";

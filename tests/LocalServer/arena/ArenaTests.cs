@@ -226,6 +226,46 @@ public sealed class ArenaTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_report_that_falls_off_both_fighters_shelves_is_thrown_away_and_not_before()
+    {
+        var rival = Opponents()[0].TargetRankingData!.Puid;
+        var ours = _server.Token;
+        var (other, theirs) = _server.SignInAnother();
+        var first = Report(other);
+        for (var sent = 0; sent < BattleReports.KeptOfEachKind; sent++)
+            Report(rival);
+        // Off our shelf, but the other fighter still reads it.
+        _server.Token = theirs;
+        Assert.Equal(
+            Result.ReaultCode.Success,
+            _server.Try(new GetBattleReportDetailCommand { ReportSequenceID = first })
+        );
+        for (var sent = 0; sent < BattleReports.KeptOfEachKind; sent++)
+            Report(rival);
+        _server.Token = ours;
+        var kept = _server.With(player =>
+            Enumerable
+                .Range(first, 2 * BattleReports.KeptOfEachKind + 1)
+                .Where(id => player.Store.Find<StoredReport>($"report-{id}") is not null)
+                .ToList()
+        );
+        // Only what some shelf still shows is kept, however many reports a client sends.
+        Assert.Equal(Enumerable.Range(first + 1, 2 * BattleReports.KeptOfEachKind), kept);
+
+        int Report(string target) =>
+            _server
+                .Send<SendBattleReportResult>(
+                    new SendBattleReportCommand
+                    {
+                        ReportType = BattleEnum.BattleReportType.Pvp,
+                        TargetPuid = target,
+                        Report = "{}",
+                    }
+                )
+                .SequenceID;
+    }
+
     private List<EnemyPlayerData> Opponents() =>
         _server.Send<GetPvpTargetResult>(new GetPvpTargetCommand()).TargetDatas;
 
