@@ -78,7 +78,7 @@ internal static class MailHandlers
         )
             return eMailResult.WrongFormat;
         var receiver = AccountBook.Key(request.To);
-        if (call.Store.Find<PlayerData>(receiver) is null)
+        if (call.Store.Find<PlayerData>(receiver) is null || !Mailbox.HasRoom(call.Store, receiver))
             return eMailResult.MailReciverError;
         Mailbox.Deliver(
             call.Store,

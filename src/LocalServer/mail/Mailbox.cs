@@ -24,6 +24,9 @@ public sealed class Mailbox
 {
     private static readonly TimeSpan ShelfLife = TimeSpan.FromDays(30);
 
+    /// <summary>The most letters that a box holds before other players' letters are turned away; the game's own still come.</summary>
+    public const int MostLetters = 200;
+
     public List<Letter> Letters = [];
 
     public static void Deliver(Player player, Letter letter) => Deliver(player.Store, player.Puid, player.Now, letter);
@@ -33,8 +36,15 @@ public sealed class Mailbox
         letter.Id = store.NewGuid();
         letter.Sent = now;
         letter.Expires = now + ShelfLife;
-        store.Get<Mailbox>(puid).Letters.Add(letter);
+        var box = store.Get<Mailbox>(puid);
+        // A letter thrown away is listed and claimed by nobody, and reads as thrown away once it is gone.
+        box.Letters.RemoveAll(kept => kept.State == eMailState.Delete);
+        box.Letters.Add(letter);
     }
+
+    /// <summary>Whether a box has room for another player's letter.</summary>
+    public static bool HasRoom(Transaction store, string puid) =>
+        (store.Find<Mailbox>(puid)?.Letters.Count(letter => letter.State != eMailState.Delete) ?? 0) < MostLetters;
 
     public Letter? Find(long id) => Letters.Find(letter => letter.Id == id);
 }

@@ -93,6 +93,38 @@ public sealed class ServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_full_mailbox_turns_other_players_letters_away_and_still_takes_the_games_own()
+    {
+        var player = _kit.EnterAsGuest();
+        _kit.Server.World.Database.Run(store =>
+        {
+            // As though the player had entered the game, which makes them a receiver of letters.
+            store.Get<PlayerData>($"{player.id}");
+            for (var kept = 1; kept < Mailbox.MostLetters; kept++)
+                Mailbox.Deliver(store, $"{player.id}", _kit.Server.World.Now, new Letter { Title = "old" });
+            return 0;
+        });
+        var letter = new CmdSendMail
+        {
+            UID = player.id,
+            Token = player.token,
+            To = player.id,
+            Title = "Hello",
+            Body = "Once more",
+        };
+
+        Assert.Equal(
+            [eMailResult.Success, eMailResult.MailReciverError],
+            new[] { letter, letter }.Select(sent => _kit.Ask<CmdSendMailResult>(sent)!.ResultCode).ToList()
+        );
+        Assert.Equal(eRedeemCodeError.Success, _kit.Redeem("WELCOME"));
+        Assert.Equal(
+            Mailbox.MostLetters + 1,
+            _kit.Server.World.Database.Run(store => store.Get<Mailbox>($"{player.id}").Letters.Count)
+        );
+    }
+
+    [Fact]
     public void The_board_keeps_its_cache_through_every_kind_of_failure()
     {
         var published = _kit.Bulletin.Announcements.ConvertAll(notice => notice.Title);
