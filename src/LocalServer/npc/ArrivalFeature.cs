@@ -46,6 +46,7 @@ public sealed class ArrivalFeature : ServerFeature
         );
         var roster = Roster.Of(player);
         var npc = roster.GetMember(command.ResetNpcGuid);
+        Refuse.If(PartyFeature.IsAway(player, npc), Code.Error_NpcStillOnLandBattle);
         player.Pay(Kind.Item, item, 1);
 
         roster.LeaveParties(npc);

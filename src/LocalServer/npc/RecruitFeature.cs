@@ -98,6 +98,8 @@ public sealed class RecruitFeature : ServerFeature
         foreach (var npc in guids.Select(roster.Get))
         {
             Refuse.If(npc.NpcStatus == Status.InQueue, Code.Error_NpcStatusInvalid);
+            // One out on the territory's map fights on there until the march ends, as the bag shows.
+            Refuse.If(PartyFeature.IsAway(player, npc), Code.Error_NpcStillOnLandBattle);
             pay.Add(NpcRules.PayForExile(player.Tables, npc.Row(player.Tables), npc.NpcAbility.Level));
             roster.Remove(npc);
         }

@@ -9,6 +9,7 @@ public sealed class TeamTests : IDisposable
     private const int FirstCastle = 1;
     private const int TimberCamp = 11;
     private const int SecondCamp = 12;
+    private const int Writ = 108;
 
     private readonly TestServer _server = new(AccountFixture.MidGame);
     private readonly PlayerLandBattleDataBase _standing;
@@ -130,6 +131,15 @@ public sealed class TeamTests : IDisposable
         _server.Send<BattleStartResult>(new BattleStartCommand { GameDataId = 17 });
         var fallen = new BattleEndCommand { TableId = 17, DeadNpcGuid = [band[1]] };
         Assert.Equal(Code.Error_NpcStillOnLandBattle, _server.Try(fallen));
+        // Nor is one sent off or retrained while the march still holds them.
+        Assert.Equal(
+            [Code.Error_NpcStillOnLandBattle, Code.Error_NpcStillOnLandBattle],
+            new Command[]
+            {
+                new RecruitNpcCommand { RecruitNpcDatas = [new RecruitNpcData { NpcGuid = band[1] }], ExileNpc = true },
+                new ResetNpcCommand { ResetNpcGuid = band[1], CostItemTableId = Writ },
+            }.Select(_server.Try)
+        );
         // One who stood in the party before setting out keeps the place.
         _server.Send<SetPartyResult>(Party(PartyKind.Battle, [stranger, band[0]]));
 
