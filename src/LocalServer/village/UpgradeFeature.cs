@@ -36,14 +36,14 @@ public sealed class UpgradeFeature : ServerFeature
         };
 
         var price = Price(player, level);
-        Refuse.If(command.CostMoney > price, Code.Error_InvalidParameter);
+        Refuse.If(command.CostMoney < 0 || command.CostMoney > price, Code.Error_InvalidParameter);
         player.Pay(Currency.Money, command.CostMoney);
         result.CostMoneyPerDiamond = player.Tables.Parameters.ConvertMoneyToDiamond(price - command.CostMoney);
 
         foreach (var (material, needed) in MaterialsOf(player, level))
         {
             var given = command.CostMaterial.GetValueOrDefault(material.ID.ToString(CultureInfo.InvariantCulture));
-            Refuse.If(given > needed, Code.Error_InvalidParameter);
+            Refuse.If(given < 0 || given > needed, Code.Error_InvalidParameter);
             var fromStock = given - LandBattleFeature.DrawGathered(player, material.ID, given);
             result.CurrentCostMaterials.AddRange(player.Pay(Kind.Material, material.ID, fromStock));
             result.CostMaterialPerDiamond += (int)((needed - given) * material.Diamond);

@@ -87,6 +87,26 @@ public sealed class VillageTests : IDisposable
         Assert.True(End(Spring, UpgradeStatus.TimeIsUp).IsSuccess);
     }
 
+    [Theory]
+    [InlineData(-1, 60)]
+    [InlineData(860, -1)]
+    [InlineData(860, int.MinValue)]
+    public void An_upgrade_at_once_paid_in_less_than_nothing_is_refused_and_costs_nothing(int money, int wood)
+    {
+        var before = (Diamonds, _server.With(player => player.Data.Money), _server.Held(Kind.Material, 101));
+        var command = new FurnitureLevelUpOneHitCommand
+        {
+            FurnitureGuid = GuidOf(Spring),
+            TargetFurnitureTableId = 1604,
+            BuildingQueueId = 1,
+            CostMoney = money,
+            CostMaterial = new() { ["101"] = wood },
+        };
+
+        Assert.Equal(Code.Error_InvalidParameter, _server.Try(command));
+        Assert.Equal(before, (Diamonds, _server.With(player => player.Data.Money), _server.Held(Kind.Material, 101)));
+    }
+
     [Fact]
     public void A_hired_builder_leaves_after_a_day_and_a_bought_one_stays()
     {
