@@ -172,6 +172,33 @@ public sealed class HubJourneys
         });
 
     [Fact]
+    public void Every_unlocking_notice_shows_what_opened_and_which_button_leads_there_before_it_can_go() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var notices = GameDataManagerEx
+                .Instance.All<UnlockFunctionData>()
+                .Where(row => row.ShowUnlockMsg != 0 && row.UnlockContent != 0)
+                .ToList();
+            Assert.NotEmpty(notices);
+            List<string> silent = [];
+            foreach (var row in notices)
+            {
+                UnlockFunctionUI.OpenUI(new(row.ID));
+                game.Expect<UnlockFunctionUI>().Expect(MesUtility.GetMes(row.UnlockTitle)).Expect("Tap to continue");
+                var line = MesUtility.GetMes(row.UnlockContent);
+                // Its line shows in full by the time a tap may take the notice away.
+                var box = UnlockFunctionUI.Inst.GetAllInChildren<AlphaTweener>().Single().Get<Widget>()!;
+                if (box.Alpha < 1)
+                    silent.Add($"{row.ID}: its line at {box.Alpha:0.00} when it may be tapped away");
+                // The place is named by the caption of the button that leads there.
+                if (!line.Contains("Tap ", StringComparison.OrdinalIgnoreCase))
+                    silent.Add($"{row.ID}: {line}");
+                game.Shot($"unlock-{row.ID}").Tap("Tap to continue").ExpectNo<UnlockFunctionUI>();
+            }
+            Assert.Empty(silent);
+        });
+
+    [Fact]
     public void A_new_level_shows_its_pages_and_then_what_it_unlocks() => Journey.Play(Accounts.Starter, game =>
         {
             GainExperience(game, 700).Expect<AccountLevelUpUI>().Expect("Most stamina").Shot("level-values");

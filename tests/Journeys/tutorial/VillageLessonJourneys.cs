@@ -148,7 +148,7 @@ internal static class LessonSteps
         game.Expect<MissionUI>();
         game.Lesson(Step.FocusMissionGetRewardButton, "claim its reward").Shot("lesson_claim").TapHole();
         // The chapter opens the achievements, and the Herald waits while they are announced.
-        game.Expect<UnlockFunctionUI>().Expect("Claim a reward for each milestone").Tap("Tap to continue");
+        game.Expect<UnlockFunctionUI>().Expect("pays a reward for each milestone").Tap("Tap to continue");
         game.WaitUntil(
             () => TutorialManager.Inst.CheckExecutingTutorial(Step.ChangeNickName_ShowHeadTalkMessage1),
             10,

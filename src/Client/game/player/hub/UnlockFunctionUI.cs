@@ -162,16 +162,16 @@ public sealed class UnlockFunctionUI : AUI<UnlockFunctionUI, UnlockFunctionUI.Pa
         slot?.PlayAnimation(IconSeconds);
         yield return Wait.Seconds(hasTitle ? TitleSeconds : IconSeconds);
         ContentTween.Restart();
+        var shown = ContentTween.Duration;
         if (slot?.UnlockType == UnlockIconType.Npc)
-        {
             slot.PlayNpcCheer();
-            yield return Wait.Seconds(ContentTween.Duration);
-        }
         else if (slot?.UnlockType == UnlockIconType.Formation)
         {
             slot.PlayGetSkillAnim(isNew: hasTitle);
-            yield return Wait.Seconds(SkillEffectSeconds);
+            shown = MathF.Max(shown, SkillEffectSeconds);
         }
+        // The line that says what opened has faded in before a tap can take the notice away.
+        yield return Wait.Seconds(shown);
         AllowClose(true);
     }
 
