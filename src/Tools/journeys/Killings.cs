@@ -278,7 +278,7 @@ public static class Killings
 
     /// <summary>
     /// Answers the line-up's question whether to fight with room left in the team as a player who means to fight would:
-    /// heroes still away on the war map after an earlier launch's fight, or a team that random play thinned, leave it short.
+    /// a team that random play thinned leaves it short while others who could join stay at home.
     /// </summary>
     private static void GoAsItIs(Game game)
     {
