@@ -14,6 +14,9 @@ internal static class OrderDesk
     private const int UnknownProduct = 1;
     private const int NotSignedIn = 2;
 
+    /// <summary>The orders kept for each player; an older one is forgotten, as though it had never been made.</summary>
+    private const int KeptOrders = 10;
+
     public static void Map(WebApplication web, World world) =>
         web.MapPost("/create_order", (HttpRequest request) =>
             Results.Json(
@@ -42,6 +45,13 @@ internal static class OrderDesk
         var orderId = store.NewGuid().ToString(CultureInfo.InvariantCulture);
         var order = store.Get<Order>(orderId);
         (order.ProductId, order.Puid) = (productId, session.Puid);
+        var kept = store.Get<OrdersOf>(session.Puid).Ids;
+        kept.Add(orderId);
+        foreach (var forgotten in kept.Take(Math.Max(kept.Count - KeptOrders, 0)).ToList())
+        {
+            store.Delete<Order>(forgotten);
+            kept.Remove(forgotten);
+        }
         return new
         {
             code = Made,
@@ -54,6 +64,12 @@ internal static class OrderDesk
                 sign = Tokens.New(out _),
             },
         };
+    }
+
+    /// <summary>A player's orders, oldest first.</summary>
+    private sealed class OrdersOf
+    {
+        public List<string> Ids = [];
     }
 
     private sealed class Order

@@ -10,6 +10,7 @@ public sealed class StoreTests : IDisposable
     private const int HonourPass = 90012;
     private const int HeartyStew = 3002; // gold, once a day
     private const int GoldenSummons = 1010;
+    private const int KeptOrders = 10; // for each player by the order desk
 
     private readonly TestServer _server = new();
 
@@ -27,6 +28,16 @@ public sealed class StoreTests : IDisposable
         // This server takes no money, so even the order's own signature buys nothing.
         Assert.Equal(ReaultCode.Error_ShopPurchaseVerificationFailed, _server.Try(Cash(order, sign)));
         Assert.Equal(ReaultCode.Error_ShopPurchaseReceiptError, _server.Try(Cash("made-up", sign)));
+
+        // Orders made without end keep only the latest few: the first is forgotten.
+        var latest = Enumerable
+            .Range(0, KeptOrders)
+            .Select(_ => CreateOrder("tarnhollow.plov.pass", _server.Token)!.Value)
+            .ToList();
+        Assert.Equal(
+            [ReaultCode.Error_ShopPurchaseReceiptError, ReaultCode.Error_ShopPurchaseVerificationFailed],
+            new[] { order, latest[0].Order }.Select(id => _server.Try(Cash(id, sign)))
+        );
     }
 
     [Fact]
