@@ -228,7 +228,7 @@ public sealed class ChooseDungeonUI : AUI<ChooseDungeonUI, ChooseDungeonUI.Param
                 AfterUiAutoShow();
                 break;
             case ScenePurposeType.UnlimitRoad:
-                // The road's map opens from the fight chooser; the page only lifts its mask.
+                SwitchToEveryDay(force: false);
                 SwitchMask(false);
                 break;
             case ScenePurposeType.ActivityBattle:
@@ -288,7 +288,11 @@ public sealed class ChooseDungeonUI : AUI<ChooseDungeonUI, ChooseDungeonUI.Param
         });
         Wire(ActiveBtn, ProgressUnlockFunction.Activity, () => OpenPage(ScenePurposeType.ActivityBattle));
         Wire(EveryDayMissBtn, ProgressUnlockFunction.DayStage, () => OpenPage(ScenePurposeType.UnlimitRoad));
-        Wire(WarBtn, ProgressUnlockFunction.WarBattle, () => OpenPage(ScenePurposeType.War));
+        Wire(WarBtn, ProgressUnlockFunction.WarBattle, () =>
+        {
+            if (WarBtn.deployName != Looks.MouseDown)
+                OpenPage(ScenePurposeType.War);
+        });
         Wire(ArenaBtn, ProgressUnlockFunction.PVP, () => OpenPage(ScenePurposeType.Arena));
 
         static void Wire(DeploySnapshotTool button, ProgressUnlockFunction function, Action open) =>

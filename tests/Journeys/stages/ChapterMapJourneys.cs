@@ -1,0 +1,26 @@
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>The chapter map's row of tabs, tapped as a player taps them.</summary>
+public sealed class ChapterMapJourneys
+{
+    [Fact]
+    public void Each_tab_of_the_chapter_map_shows_its_own_page() => Journey.Play(Accounts.MidGame, game =>
+        {
+            // Entered for the road, the map opens on the road's page.
+            ChooseDungeonUI.OpenUI(new(ScenePurposeType.UnlimitRoad));
+            game.Expect<ChooseDungeonUI>().Expect("The road ends in").ExpectNo("Chapter 1");
+
+            game.Tap("Stages").Expect("Chapter 1").ExpectNo("The road ends in");
+            game.Tap("Endless Road").Expect("The road ends in").ExpectNo("Chapter 1").Wait(0.5f).Shot("road_tab");
+            game.Tap("Campaign").Expect("Next horn in").ExpectNo("The road ends in");
+            game.Tap("Endless Road").Expect("The road ends in").ExpectNo("Next horn in");
+            game.Tap("Stages").Expect("Chapter 1").ExpectNo("The road ends in");
+
+            // The other two open screens of their own over the map.
+            game.Tap("ChooseDungeonUI/ActiveBtn").Expect<EverydayDungeonUI>().Escape().ExpectNo<EverydayDungeonUI>();
+            game.Tap("ChooseDungeonUI/ArenaBtn").Expect<ArenaUI>().Escape().ExpectNo<ArenaUI>();
+            game.Expect<ChooseDungeonUI>().Expect("Chapter 1");
+        });
+}
