@@ -35,7 +35,7 @@ public sealed class FirstLessonJourneys
             game.Expect("Tap Save").Shot("tutorial_save");
             Assert.False(game.CanTap("Reset"));
             game.Tap("Save").ExpectNo<EditorRoomUI>().ExpectNo<FocusUI>().ExpectInStep();
-            game.Expect<TalkUI>().Expect("stops at the Tavern");
+            game.Expect<TalkUI>().Expect("Young soldiers come in at the gate");
             Assert.True(TutorialManager.Inst.CheckExecutingTutorial(GameDefine.TutorialStep.ShowTalkMessage1));
             Assert.Equal(20, game.OnServer(player => player.Flags.Tutorial));
         });
