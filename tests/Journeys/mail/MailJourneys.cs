@@ -85,6 +85,21 @@ public sealed class MailJourneys
         journey.Play(game => OpenLetters(game).Expect("Welcome to Tarnhollow").ExpectInStep());
     }
 
+    [Fact]
+    public void Letters_never_opened_keep_the_letter_box_marked_after_a_restart()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game => game.WaitUntil(NewMail, 10));
+        journey.Play(game =>
+        {
+            game.WaitUntil(NewMail, 10);
+            OpenLetters(game).Tap("LetterUI/Close");
+            Assert.False(NewMail());
+        });
+    }
+
+    private static bool NewMail() => Contexts.sharedInstance.game.redDotPrompt.NewMailPrompt.Value;
+
     private static DeploySnapshotTool ChooseAll() =>
         LetterUI.Inst.Transform.FindDeep("AutoSelectChoseBtn")!.SceneObject.Get<DeploySnapshotTool>()!;
 

@@ -175,6 +175,9 @@ public sealed class MailSystem
                 for (byte type = 0; type <= 2; type++)
                     setLocalMailClaimed(type, claimed);
             }
+            // Letters kept from before that were never opened are news still, though no query brings them again.
+            if (m_dictMailList.Values.Any(letters => letters.Values.Any(mail => !mail.isRead())))
+                RedDotPromptManager.SetNewMail(true);
             action();
         });
     }
