@@ -75,6 +75,7 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
                 );
                 break;
             case StageType.Activity:
+                RefuseUntilOpen(player, GameDataEnum.GameEnum.ProgressUnlockFunction.Activity);
                 var record = OpenActivities(player).Find(stage => stage.GameDataId == row.ID);
                 Refuse.If(record is null, Code.Error_NotInActivityTime);
                 Refuse.If(
@@ -87,6 +88,7 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
                 );
                 break;
             case StageType.WarStage:
+                RefuseUntilOpen(player, GameDataEnum.GameEnum.ProgressUnlockFunction.WarBattle);
                 WarFeature.CheckCanFight(player, row);
                 break;
             case StageType.DayStage:
@@ -100,6 +102,10 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
         player.State<StageLog>().Fighting = row.ID;
         return new();
     }
+
+    /// <summary>The dungeons and the war map are fought once the player's progress opens them, as their buttons are.</summary>
+    private static void RefuseUntilOpen(Player player, GameDataEnum.GameEnum.ProgressUnlockFunction function) =>
+        Refuse.Unless(FlagsFeature.IsUnlocked(player, function), Code.Error_UnlockFunctionDataInvalid);
 
     /// <summary>
     /// Records how a started stage battle ended and grants what a win pays. The battle-end handler calls this for

@@ -97,6 +97,13 @@ public sealed class RoadAndWarTests : IDisposable
     [Fact]
     public void A_war_win_offers_blessings_and_a_reset_spends_a_horn_and_starts_all_again()
     {
+        Assert.Equal(
+            ReaultCode.Error_UnlockFunctionDataInvalid,
+            _server.Try(new BattleStartCommand { GameDataId = FirstWar })
+        );
+        _server.With(player =>
+            player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.WarBattle
+        );
         Assert.Equal(ReaultCode.Error_NoPvpTarget, _server.Try(new BattleStartCommand { GameDataId = FirstWar }));
         var guid = _server.With(player => player.State<Roster>().Npcs[0].Guid);
         _server.Send<GetWarTargetResult>(new GetWarTargetCommand());

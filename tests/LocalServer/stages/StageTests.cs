@@ -17,6 +17,10 @@ public sealed class StageTests : IDisposable
 
     private int Money => _server.With(player => player.Data.Money);
 
+    /// <summary>Opens a function as the player's progress would.</summary>
+    private void Open(GameDataEnum.GameEnum.ProgressUnlockFunction function) =>
+        _server.With(player => player.Flags.UnlockFunction |= (int)function);
+
     /// <summary>Starts and ends a stage's battle as the battle scene does.</summary>
     private List<RewardBase> Fight(int stageId, bool win = true)
     {
@@ -60,6 +64,12 @@ public sealed class StageTests : IDisposable
     [Fact]
     public void Only_the_dungeons_of_the_day_send_records_and_a_win_counts_against_every_difficulty()
     {
+        // The dungeons' button is shut to a starter, and so are the dungeons.
+        Assert.Equal(
+            ReaultCode.Error_UnlockFunctionDataInvalid,
+            _server.Try(new BattleStartCommand { GameDataId = GildedMineEasy })
+        );
+        Open(GameDataEnum.GameEnum.ProgressUnlockFunction.Activity);
         // The test clock starts on a Monday: the mine and the armoury are open, the drill field is not.
         var open = Stages(StageTypeEnum.ActivityStage).ActivityStages.Select(record => record.GameDataId).ToList();
         Assert.Contains(GildedMineEasy, open);
@@ -90,6 +100,7 @@ public sealed class StageTests : IDisposable
     [Fact]
     public void A_war_chest_opens_once_after_its_stage_is_cleared()
     {
+        Open(GameDataEnum.GameEnum.ProgressUnlockFunction.WarBattle);
         static GetTreasureRewardCommand Chest() =>
             new()
             {
