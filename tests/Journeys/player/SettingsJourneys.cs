@@ -80,6 +80,11 @@ public sealed class SettingsJourneys
             var dot = SettingUI.Inst.Transform.FindDeep("ServerHelpBtn")!.Find("Dot")!.SceneObject;
             // The desk has a box to write in; a question with markup is refused, a plain one taken.
             game.Tap("Help desk").Expect("steward has been sent for").Expect("Write your question here");
+            // Send stays grey until something is written, and grey again once only spaces are left.
+            var send = WebUI.Inst.Transform.FindDeep("send")!.SceneObject.Get<DeploySnapshotTool>()!;
+            Assert.Equal(Looks.Disable, send.deployName);
+            game.Type("answer", "Where").WaitUntil(() => send.deployName == Looks.Normal, 5);
+            game.Type("answer", "   ").WaitUntil(() => send.deployName == Looks.Disable, 5);
             game.Type("answer", "Where is [b]my[/b] mill?").Tap("Send").Expect("could not take that question");
             game.Type("answer", "Where did my mill go?").Tap("Send").Expect("Your question has reached the desk");
             game.Expect("Where did my mill go?");

@@ -52,7 +52,14 @@ public sealed class PlainWebView : Behaviour
         KitWeb.GetText(address, page => Arrived(address, page));
     }
 
-    protected override void OnCreate() => _send.WireButton(Send);
+    protected override void OnCreate()
+    {
+        _send.WireButton(Send);
+        _answer.Changed = ShowSendable;
+    }
+
+    /// <summary>Send is grey while nothing but spaces is written.</summary>
+    private void ShowSendable() => _send.ShowEnabled(_answer.Value.Trim().Length > 0);
 
     private void Send()
     {
@@ -82,5 +89,6 @@ public sealed class PlainWebView : Behaviour
         _scroll.ResetPosition();
         _answerName = page is not null && TextArea.Match(page) is { Success: true } form ? form.Groups[1].Value : null;
         _form.SetActive(_answerName is not null);
+        ShowSendable();
     }
 }
