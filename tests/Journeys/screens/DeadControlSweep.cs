@@ -32,17 +32,39 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         ("strip/MusicBar", "the tap lands where the slider's knob stands"),
         ("strip/MusicEffectBar", "the tap lands where the slider's knob stands"),
         ("/ScrollBar", "a text that fits has nothing to scroll"),
+        ("EnemyNpcPanel/PosGroup/", "the opponent's side of the line-up only shows; the player's side takes taps"),
+        ("EnemySide/EnemyAvatar", "a stage's monsters have no player to show; an arena rival's head opens"),
+        ("BattleVersusUI/Bottom/AutoSet", "the line-up opens with the team that Auto picks"),
+        ("[No title]", "a hero with no title has none to detail"),
+        ("RecruitUI/Body/Row/Stage/npcClickBtn", "the figure flinches, which the sweep does not see"),
+        ("[input_box,icon_tick,All heroes", "All heroes is the only filter left, and one must stay"),
+        ("[knob_blue_down,icon_minus", "the amount is already at its least"),
     ];
 
     /// <summary>The action points' counter tells the time to the next point only while they are below their most.</summary>
     private static readonly Regex FullActionPoints = new(@"LobbyUI/Counters/Stamina\|1 \[.*,(\d+) / \1\]$");
 
     /// <summary>What the sweep leaves untapped: ways out of the game or the account, and ways into a battle.</summary>
-    private static readonly string[] Untapped = ["Logout", "SignOut", "SwitchAccount", "DeleteAccount", "Quit", "Exit"];
+    private static readonly string[] Untapped =
+    [
+        "Logout",
+        "SignOut",
+        "SwitchAccount",
+        "DeleteAccount",
+        "Quit",
+        "Exit",
+        "BattleVersusUI/Bottom/BattleButton",
+    ];
 
     private const string BackToTheVillage = "UI_Root/LobbyUI/MainButtons/Maps/SwitchHomeMap|1";
 
     private static bool Enabled => Environment.GetEnvironmentVariable("SWEEP") == "1";
+
+    /// <summary>With <c>SWEEP_DEEPER=1</c> the sweep goes on to the screens that the hub's screens open.</summary>
+    private static bool Deeper => Environment.GetEnvironmentVariable("SWEEP_DEEPER") == "1";
+
+    /// <summary>Screens that come and go by themselves over another: notes, tips, spinners and talks.</summary>
+    private static readonly string[] Transient = ["ConnectingUI", "CenterMesUI", "TalkUI", "AirWallUI"];
 
     private static int Budget =>
         int.TryParse(Environment.GetEnvironmentVariable("SWEEP_SECONDS"), out var seconds) ? seconds : 600;
@@ -103,6 +125,9 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         game.Settle().Wait(1);
         var home = Game.OpenScreens.Select(screen => screen.GetType().Name).ToHashSet();
         var hubControls = ControlsOf(Game.OpenScreens);
+        // The screens that a control of the hub's own screens opens, each once, with the way to it.
+        var swept = new HashSet<string>(home);
+        var further = new List<(string Hub, List<IUi> Opened, string Control, string Screen)>();
         lines.Append(CultureInfo.InvariantCulture, $"hub: {string.Join(", ", home)}; {hubControls.Count} controls\n");
         foreach (var hub in hubControls)
         {
@@ -150,17 +175,78 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
                     hidden.Add(control);
                     continue;
                 }
-                TapAndJudge(game, control, lines);
+                var next = TapAndJudge(game, control, lines);
                 if (opened.Count > 0 && ScreensOpen(opened))
                     stayed.Add(control);
+                foreach (var screen in next.Select(screen => screen.GetType().Name).Except(Transient))
+                    if (swept.Add(screen))
+                        further.Add((hub, opened, control, screen));
             }
             if (hidden.Count > 0)
                 TryHidden(game, home, hub, opened, hidden, stayed, lines, () =>
                     clock.Elapsed.TotalSeconds > budgetSeconds
                 );
+            foreach (var screen in opened.Select(screen => screen.GetType().Name))
+                swept.Add(screen);
         }
+        if (Deeper)
+            SweepFurther(game, home, further, lines, () => clock.Elapsed.TotalSeconds > budgetSeconds);
         lines.Append(CultureInfo.InvariantCulture, $"took {clock.Elapsed.TotalSeconds:F0} s\n");
         return lines.ToString();
+    }
+
+    /// <summary>
+    /// A step further: the controls of each screen that a control of the hub's screens opened, tapped one at a time
+    /// from a fresh opening of that screen by the same way.
+    /// </summary>
+    private static void SweepFurther(
+        Game game,
+        HashSet<string> home,
+        List<(string Hub, List<IUi> Opened, string Control, string Screen)> further,
+        StringBuilder lines,
+        Func<bool> outOfTime
+    )
+    {
+        foreach (var (hub, opened, way, screen) in further)
+        {
+            if (outOfTime())
+                break;
+            lines.Append(CultureInfo.InvariantCulture, $"{screen}, by way of {way}\n");
+            if (!OpenFurther(game, home, hub, opened, way, screen, lines))
+                continue;
+            var controls = ControlsOf(Game.OpenScreens.Where(open => open.GetType().Name == screen));
+            foreach (var control in controls)
+            {
+                if (outOfTime())
+                    break;
+                if (!OpenFurther(game, home, hub, opened, way, screen, lines))
+                    break;
+                TapAndJudge(game, control, lines);
+            }
+        }
+    }
+
+    private static bool OpenFurther(
+        Game game,
+        HashSet<string> home,
+        string hub,
+        List<IUi> opened,
+        string way,
+        string screen,
+        StringBuilder lines
+    )
+    {
+        if (
+            ReopenFor(game, home, hub, opened, way, lines)
+            && TryTap(game, way)
+            && Game.OpenScreens.Any(open => open.GetType().Name == screen)
+        )
+        {
+            game.Wait(0.5f);
+            return true;
+        }
+        lines.Append(CultureInfo.InvariantCulture, $"could not open again {screen} by way of {way}\n");
+        return false;
     }
 
     /// <summary>
