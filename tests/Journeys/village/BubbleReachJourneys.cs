@@ -7,6 +7,12 @@ public sealed class BubbleReachJourneys
 {
     private static readonly Vector2 Middle = new(640, 360);
 
+    /// <summary>The screen and half a screen round it, where the bubbles of buildings at its edges stand.</summary>
+    private static readonly Rect Near = new(-640, -360, 2560, 1440);
+
+    /// <summary>As far as a bubble thrown out of sight went; what stands beyond is parked there, such as the war map's clouds.</summary>
+    private static readonly Rect Reach = new(-3000, -3000, 7280, 6720);
+
     /// <summary>Drags of the view from where it opens: the village's edges bring its bubbles to every side of the hub.</summary>
     private static readonly Vector2[] Drags =
     [
@@ -26,8 +32,11 @@ public sealed class BubbleReachJourneys
     ];
 
     [Fact]
-    public void No_bubble_of_the_village_lies_under_a_button_of_the_hub() => Journey.Play(Accounts.Starter, game =>
+    public void No_bubble_of_the_village_lies_under_a_button_of_the_hub_or_its_line_of_news() =>
+        Journey.Play(Accounts.Starter, game =>
         {
+            // Hours on, every building has goods or work to show.
+            game.Skip(TimeSpan.FromHours(3));
             List<string> covered = [];
             var bubblesSeen = 0;
             for (var i = 0; i < Drags.Length; i++)
@@ -36,34 +45,48 @@ public sealed class BubbleReachJourneys
                     game.Drag(Middle, Middle + Drags[i]);
                 game.Wait(0.5f).Settle();
                 var buttons = Boxes(LobbyUI.Inst.SceneObject);
+                if (NewsBar() is { } news)
+                    buttons.Add(news);
                 foreach (var (bubble, box) in Boxes(RoomUI.Inst.SceneObject))
                 {
                     bubblesSeen++;
+                    // Moved out from under a button, a bubble stays near where it was, not thrown far out of sight.
+                    if (!Near.Overlaps(box) && Reach.Overlaps(box))
+                        covered.Add($"{bubble} thrown to {box} after drag {i}");
                     foreach (var (button, under) in buttons.Where(button => button.Box.Overlaps(box)))
-                        covered.Add($"{Path(bubble)} under {Path(button)} after drag {i}");
+                        covered.Add($"{bubble} under {button} after drag {i}");
                 }
                 if (i == 0)
                     game.Shot("bubbles-default-view");
             }
-            File.WriteAllLines("/tmp/fh/covered.txt", covered);
             Assert.True(bubblesSeen > 0);
             Assert.Empty(covered);
         });
 
-    private static List<(Collider Collider, Rect Box)> Boxes(SceneObject root) =>
+    private static List<(string Name, Rect Box)> Boxes(SceneObject root) =>
         [
             .. root.GetAllInChildren<Collider>()
                 .Where(collider => collider.Enabled && collider.SceneObject.ActiveInHierarchy)
-                .Select(collider => (collider, Rect: FlatBox(collider)))
+                .Select(collider => (Path(collider), Rect: FlatBox(collider)))
                 .Where(entry => entry.Rect.Width is > 0 and < 400 && entry.Rect.Height is > 0 and < 400),
         ];
 
-    private static Rect FlatBox(Collider collider)
+    /// <summary>The line of news under the counters, which hides what lies beneath it as a button does.</summary>
+    private static (string Name, Rect Box)? NewsBar()
+    {
+        if (Kit.MarqueeUI.ShownBar is not { } bar)
+            return null;
+        var corners = bar.WorldCorners;
+        return ("MarqueeUI/bar", ScreenBox(corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max)));
+    }
+
+    private static Rect FlatBox(Collider collider) => ScreenBox(collider.Bounds.Min, collider.Bounds.Max);
+
+    private static Rect ScreenBox(Vector3 min, Vector3 max)
     {
         var camera = UIPanelManager.Inst.uiCamera;
-        var bounds = collider.Bounds;
-        var low = camera.WorldToScreenPoint(bounds.Min);
-        var high = camera.WorldToScreenPoint(bounds.Max);
+        var low = camera.WorldToScreenPoint(min);
+        var high = camera.WorldToScreenPoint(max);
         return Rect.FromMinMax(Vector2.Min(low.XY, high.XY), Vector2.Max(low.XY, high.XY));
     }
 

@@ -1,14 +1,16 @@
 namespace Tarnhollow;
 
 /// <summary>
-/// Keeps what a tap can reach over the village out from under the hub's controls: a widget that would lie beneath one is
-/// moved the shortest way clear of it, staying on the screen where it can, so that every bubble a player sees, a tap
-/// reaches. The hub's controls are read once a frame.
+/// Keeps what a tap can reach over the village out from under the hub's controls and its line of news: a widget that
+/// would lie beneath one is moved the shortest way clear of it, staying on the screen where it can, so that every bubble
+/// a player sees, a tap reaches. The hub's controls are read once a frame.
 /// </summary>
 public static class HubClearance
 {
     private const int MostMoves = 4;
-    private const float Margin = 4;
+
+    // The room left between a widget moved and the control, as a share of the screen's height: four points of 720.
+    private const float MarginShare = 4f / 720;
 
     // A control as large as a quarter of the screen is a backdrop, not a button.
     private const float LargestControlShare = 0.25f;
@@ -36,46 +38,61 @@ public static class HubClearance
         if (Boxes.Count == 0)
             return at;
 
-        var moved = Vector2.Zero;
-        for (var move = 0; move < MostMoves && Shift(moved) is { } step; move++)
-            moved += step;
-        return at + moved.ToVector3();
+        _best = null;
+        _bestOnScreen = false;
+        Search(Vector2.Zero, 0);
+        return at + (_best ?? Vector2.Zero).ToVector3();
     }
 
-    /// <summary>The shortest step that takes the boxes, already moved so far, off the first control they overlap.</summary>
-    private static Vector2? Shift(Vector2 moved)
+    private static Vector2? _best;
+    private static bool _bestOnScreen;
+
+    /// <summary>
+    /// Tries the four ways off the first control that the boxes, moved so far, overlap, and from each the ways off the
+    /// next one, a few moves deep, keeping the shortest move that leaves them clear: on the screen if any such is.
+    /// Controls stand close together at the edges, so a step off one may land on its neighbour.
+    /// </summary>
+    private static void Search(Vector2 moved, int depth)
+    {
+        var onScreen = OnScreen(moved);
+        if (
+            _best is { } sofar
+            && (_bestOnScreen && !onScreen || onScreen == _bestOnScreen && moved.Length() >= sofar.Length())
+        )
+            return;
+        if (FirstOverlap(moved) is not ({ } placed, { } control))
+        {
+            (_best, _bestOnScreen) = (moved, onScreen);
+            return;
+        }
+        if (depth == MostMoves)
+            return;
+        var margin = _screen.Height * MarginShare;
+        Search(moved + new Vector2(0, control.Max.Y - placed.Min.Y + margin), depth + 1);
+        Search(moved + new Vector2(0, control.Min.Y - placed.Max.Y - margin), depth + 1);
+        Search(moved + new Vector2(control.Max.X - placed.Min.X + margin, 0), depth + 1);
+        Search(moved + new Vector2(control.Min.X - placed.Max.X - margin, 0), depth + 1);
+    }
+
+    /// <summary>A box of the widget, moved so far, and the first control it lies under.</summary>
+    private static (Rect?, Rect?) FirstOverlap(Vector2 moved)
     {
         foreach (var box in Boxes)
         {
             var placed = box with { X = box.X + moved.X, Y = box.Y + moved.Y };
             foreach (var control in Controls)
-            {
-                if (!placed.Overlaps(control))
-                    continue;
-                // Up, down, right or left, whichever is shortest; one that keeps the widget on the screen first.
-                Vector2? best = null;
-                var bestOnScreen = false;
-                for (var side = 0; side < 4; side++)
-                {
-                    var step = side switch
-                    {
-                        0 => new Vector2(0, control.Max.Y - placed.Min.Y + Margin),
-                        1 => new Vector2(0, control.Min.Y - placed.Max.Y - Margin),
-                        2 => new Vector2(control.Max.X - placed.Min.X + Margin, 0),
-                        _ => new Vector2(control.Min.X - placed.Max.X - Margin, 0),
-                    };
-                    var onScreen = Contains(_screen, placed with { X = placed.X + step.X, Y = placed.Y + step.Y });
-                    if (
-                        best is not { } sofar
-                        || onScreen && !bestOnScreen
-                        || onScreen == bestOnScreen && step.Length() < sofar.Length()
-                    )
-                        (best, bestOnScreen) = (step, onScreen);
-                }
-                return best;
-            }
+                if (placed.Overlaps(control))
+                    return (placed, control);
         }
-        return null;
+        return (null, null);
+    }
+
+    private static bool OnScreen(Vector2 moved)
+    {
+        foreach (var box in Boxes)
+            if (!Contains(_screen, box with { X = box.X + moved.X, Y = box.Y + moved.Y }))
+                return false;
+        return true;
     }
 
     private static bool Contains(Rect outer, Rect inner) =>
@@ -101,6 +118,18 @@ public static class HubClearance
         foreach (var collider in Found)
             if (collider.Enabled && FlatBox(collider) is { } box && box.Width * box.Height < largest)
                 Controls.Add(box);
+        // The line of news under the counters takes no tap, but it hides what lies beneath it as a button does.
+        if (Kit.MarqueeUI.ShownBar is { } news)
+            Controls.Add(WidgetBox(news));
+    }
+
+    private static Rect WidgetBox(Widget widget)
+    {
+        var local = widget.LocalRect;
+        var box = new Bounds(local.Center.ToVector3(), local.Size.ToVector3()).Transformed(
+            widget.Transform.LocalToWorld
+        );
+        return Rect.FromCenter(box.Center.XY, box.Size.XY);
     }
 
     private static Rect? FlatBox(Collider collider)
