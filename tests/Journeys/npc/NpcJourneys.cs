@@ -30,7 +30,8 @@ public sealed class NpcJourneys
         });
 
     [Fact]
-    public void A_refused_exile_keeps_the_living_but_not_the_fallen() => Journey.Play(Accounts.MidGame, game =>
+    public void A_refused_exile_keeps_the_living_and_the_fallen_as_the_server_keeps_them() =>
+        Journey.Play(Accounts.MidGame, game =>
         {
             game.Allow(nameof(Code.Error_DeleteNpc));
             var (living, fallen) = (OfKind(Marksman), OfKind(Knight));
@@ -44,7 +45,9 @@ public sealed class NpcJourneys
             game.RefuseNext<RecruitNpcCommand>(Code.Error_DeleteNpc);
             NpcModel.Inst.HandleNpcDeadProcess([fallen], () => answers++);
             game.WaitUntil(() => answers == 2, 5);
-            Assert.False(fallen.IsEnabled());
+            // The server keeps the fallen soldier whose sending off it refused, and so does the client, until the next entry.
+            Assert.True(fallen.IsEnabled());
+            Assert.NotNull(game.OnServer(player => Roster.Of(player).Find(fallen.guid.value)));
         });
 
     [Fact]
