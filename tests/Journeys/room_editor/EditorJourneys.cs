@@ -212,7 +212,12 @@ public sealed class EditorJourneys
             game.TapCell(15, 3).Wait(0.5f);
             game.Driver.Wheel(Display.Size / 2, -12);
             game.Wait(1).TapFurniture(Banner).Expect(Banner).Wait(1.5f);
-            Assert.Equal(home, plate.LocalPosition);
+            // Measured anew from the drawn part of the building, it may differ in the last bit of a float.
+            var back = plate.LocalPosition;
+            Assert.True(
+                Math.Abs(back.X - home.X) + Math.Abs(back.Y - home.Y) + Math.Abs(back.Z - home.Z) < 0.01f,
+                $"the name plate stands at {back}, not {home}"
+            );
         });
 
     [Fact]
