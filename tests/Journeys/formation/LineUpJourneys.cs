@@ -436,6 +436,22 @@ public sealed class LineUpJourneys
                     .AddRange([new() { Id = ShieldWall, Level = 1 }, new() { Id = Volley, Level = 1 }])
             );
 
+    /// <summary>No two shown heroes share a place, and no place draws a figure other than the one that it shows.</summary>
+    internal static void ExpectOneToAPlace()
+    {
+        var panel = BattleVersusUI.Inst!.PlayerPanel;
+        var shown = panel.GetShowNpcEntities();
+        var places = shown.ConvertAll(copy =>
+            BattleUtility.GetPositionIndexByGrid(copy.teamData.GetBattlePos(panel.TeamNumber))
+        );
+        Assert.Equal(places.Count, places.Distinct().Count());
+        var drawn = panel
+            .SceneObject.GetAllInChildren<BattleVersus_UsingNpcSlot>()
+            .SelectMany(slot => slot.NpcPosition.Children)
+            .Count(figure => figure.SceneObject.ActiveInHierarchy);
+        Assert.Equal(shown.Count, drawn);
+    }
+
     internal static void OpenStage(Game game, int stageId)
     {
         if (stageId == DungeonUtility.GetNewestMainStageNID())

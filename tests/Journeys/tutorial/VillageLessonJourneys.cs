@@ -23,6 +23,10 @@ public sealed class VillageLessonJourneys
             game.ReadTheFightAndTakeAName();
             // On to the first stage, with the heroes that the chain itself gave: the last main row.
             game.ExpectNo<MissionUI>().FightTheFirstStageBattle();
+            // The next stage's line-up stands each of them on a place of their own, as loaded and as filled anew.
+            LineUpJourneys.ExpectOneToAPlace();
+            game.Tap("My team").Settle().Tap("Auto").Settle();
+            LineUpJourneys.ExpectOneToAPlace();
         });
     }
 }
