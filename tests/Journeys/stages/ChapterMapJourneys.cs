@@ -14,13 +14,29 @@ public sealed class ChapterMapJourneys
 
             game.Tap("Stages").Expect("Chapter 1").ExpectNo("The road ends in");
             game.Tap("Endless Road").Expect("The road ends in").ExpectNo("Chapter 1").Wait(0.5f).Shot("road_tab");
+            // Its page's own controls: more passes to buy, and what the road is.
+            game.Tap("BuyConsumeItemButton").Expect<MultipleUseUI>().Escape().ExpectNo<MultipleUseUI>();
+            game.Tap("Road/Help").Expect<GameHelpUI>().Escape().ExpectNo<GameHelpUI>();
             game.Tap("Campaign").Expect("Next horn in").ExpectNo("The road ends in");
+            // A chosen tab tapped again stays chosen.
+            game.Tap("Campaign").Settle();
+            Assert.Equal(Looks.MouseDown, Tab("WarBtn"));
             game.Tap("Endless Road").Expect("The road ends in").ExpectNo("Next horn in");
+            game.Tap("Endless Road").Settle();
+            Assert.Equal(Looks.MouseDown, Tab("EveryDayMissBtn"));
+            Assert.Equal(Looks.Normal, Tab("WarBtn"));
             game.Tap("Stages").Expect("Chapter 1").ExpectNo("The road ends in");
 
             // The other two open screens of their own over the map.
-            game.Tap("ChooseDungeonUI/ActiveBtn").Expect<EverydayDungeonUI>().Escape().ExpectNo<EverydayDungeonUI>();
+            // The dungeons' own tabs show which is chosen, and keep it so when it is tapped again.
+            game.Tap("ChooseDungeonUI/ActiveBtn").Expect<EverydayDungeonUI>().Tap("Daily").Settle();
+            var daily = EverydayDungeonUI.Inst.Transform.FindDeep("Tab1")!.SceneObject.Get<DeploySnapshotTool>()!;
+            Assert.Equal(Looks.MouseDown, daily.deployName);
+            game.Escape().ExpectNo<EverydayDungeonUI>();
             game.Tap("ChooseDungeonUI/ArenaBtn").Expect<ArenaUI>().Escape().ExpectNo<ArenaUI>();
             game.Expect<ChooseDungeonUI>().Expect("Chapter 1");
         });
+
+    private static string? Tab(string name) =>
+        ChooseDungeonUI.Inst.Transform.FindDeep(name)!.SceneObject.Get<DeploySnapshotTool>()!.deployName;
 }

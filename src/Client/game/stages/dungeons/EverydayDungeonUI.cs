@@ -110,6 +110,7 @@ public sealed class EverydayDungeonUI : AUI<EverydayDungeonUI>, IAnswersBackKey
         if (_stageDatas.Count == 0 || (stageStyle == CurrentStageStyle && !forceSwitch))
             return;
         CurrentStageStyle = stageStyle;
+        ShowChosenTab();
         var showsTests = SaveUtility.IsShowActivityTestStage();
         List<GameEntity> dungeons = [];
         if (_stageDatas.TryGetValue(stageStyle, out var chapters))
@@ -227,6 +228,14 @@ public sealed class EverydayDungeonUI : AUI<EverydayDungeonUI>, IAnswersBackKey
         _countListeners.Clear();
     }
 
+    /// <summary>The tab of the style shown looks chosen; a greyed one stays grey.</summary>
+    private void ShowChosenTab()
+    {
+        for (var i = 0; i < DungeonBtns.Length; i++)
+            if (DungeonBtns[i].deployName != Looks.Disable)
+                DungeonBtns[i].ShowSelected(i + 1 == CurrentStageStyle);
+    }
+
     public void AddOperateEvevnt()
     {
         CloseButton.WireClose();
@@ -237,7 +246,10 @@ public sealed class EverydayDungeonUI : AUI<EverydayDungeonUI>, IAnswersBackKey
                 if (tab.deployName == Looks.Disable)
                     Toast.Show(MesUtility.GetMes(NoneOnMessage), Toast.NoteSeconds);
                 else if (tab.UserParams is int style)
+                {
                     SwitchActivityStages(style, forceSwitch: false);
+                    ShowChosenTab();
+                }
             });
     }
 }

@@ -288,9 +288,12 @@ public sealed class ChooseDungeonUI : AUI<ChooseDungeonUI, ChooseDungeonUI.Param
         });
         Wire(ActiveBtn, ProgressUnlockFunction.Activity, () => OpenPage(ScenePurposeType.ActivityBattle));
         Wire(EveryDayMissBtn, ProgressUnlockFunction.DayStage, () => OpenPage(ScenePurposeType.UnlimitRoad));
+        // The press gives a chosen tab its resting look back; the war page already shown is chosen again.
         Wire(WarBtn, ProgressUnlockFunction.WarBattle, () =>
         {
-            if (WarBtn.deployName != Looks.MouseDown)
+            if (currentMapGroup == WarGroup)
+                WarBtn.ApplyDeploy(Looks.MouseDown);
+            else
                 OpenPage(ScenePurposeType.War);
         });
         Wire(ArenaBtn, ProgressUnlockFunction.PVP, () => OpenPage(ScenePurposeType.Arena));
@@ -308,7 +311,10 @@ public sealed class ChooseDungeonUI : AUI<ChooseDungeonUI, ChooseDungeonUI.Param
     private void SwitchTo(DungeonUIPanel panel, DeploySnapshotTool button, string picture, bool force)
     {
         if (currentMapGroup == panel && !force)
+        {
+            button.ApplyDeploy(Looks.MouseDown);
             return;
+        }
         MapTexture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.DungeonActivity, picture);
         Select(panel, button);
         CentreOnFlag();
