@@ -270,6 +270,17 @@ public sealed class LandBattleJourneys
         });
     }
 
+    /// <summary>Sends a team from the open territory map on the castle second in the map's order, and waits until it is on its way.</summary>
+    internal static (GameEntity Castle, long Guid, LandBattleFieldData Field) SendTeamToTheSecondCastle(Game game)
+    {
+        game.OpenTerritoryMap();
+        var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+        var guid = castle.landBattleObjectDataBase.value.Guid;
+        game.SendTeam<LandBattlePlayerInfoUI>(castle);
+        game.WaitUntil(() => State.landBattleAttackData.CheckPlayerAlreadyAttacked(guid), 10, "the team on its way");
+        return (castle, guid, State.landBattleAttackData.GetLandBattleFieldData(guid)!);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -280,16 +291,8 @@ public sealed class LandBattleJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            game.OpenTerritoryMap();
-            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
-            var guid = castle.landBattleObjectDataBase.value.Guid;
-            game.SendTeam<LandBattlePlayerInfoUI>(castle);
-            game.WaitUntil(
-                () => State.landBattleAttackData.CheckPlayerAlreadyAttacked(guid),
-                10,
-                "the team on its way"
-            );
-            var arrival = State.landBattleAttackData.GetLandBattleFieldData(guid)!.AttackTime;
+            var (castle, guid, field) = SendTeamToTheSecondCastle(game);
+            var arrival = field.AttackTime;
             // The clock leaps past the arrival and the day's regroup at once, and the regroup reloads the whole map. The
             // team arrives either as the reload begins, which takes the map's objects away before the arrival's reading
             // of its target is answered, or once they are away, with the new map slow to come.

@@ -13,16 +13,7 @@ public sealed class MarchOutcomeJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            game.OpenTerritoryMap();
-            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
-            var guid = castle.landBattleObjectDataBase.value.Guid;
-            game.SendTeam<LandBattlePlayerInfoUI>(castle);
-            game.WaitUntil(
-                () => State.landBattleAttackData.CheckPlayerAlreadyAttacked(guid),
-                10,
-                "the team on its way"
-            );
-            var arrival = State.landBattleAttackData.GetLandBattleFieldData(guid)!;
+            var (_, _, arrival) = LandBattleJourneys.SendTeamToTheSecondCastle(game);
             game.Driver.Jump(arrival.AttackTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
             const string offer = "Your team has reached its target and fought. Watch the battle?";
             Assert.True(game.Driver.RunUntil(() => AlertUI.IsShowing(offer), 30), "no offer to watch");
