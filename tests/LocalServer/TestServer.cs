@@ -48,6 +48,9 @@ public sealed class TestServer : IDisposable
     public string Puid { get; }
     public string? Token { get; set; }
 
+    /// <summary>What went wrong inside the server so far: a handler that threw, a socket request that failed.</summary>
+    public IReadOnlyList<string> Faults => _faults;
+
     public void SignIn() =>
         Token = Send<AccountLoginResult>(new AccountLoginCommand { Uid = Puid, TarnNetToken = _entryToken }).Token;
 

@@ -89,11 +89,30 @@ public sealed class RivalAttack
     public long ReachTime;
 }
 
-/// <summary>A report as it was sent or written, and who may read it.</summary>
+/// <summary>A report's line in the list, and who may read it. Its texts are kept in a document of their own.</summary>
 public sealed class TerritoryReport
 {
     public LandBattleReportListData Line = new();
     public List<string> Readers = [];
+
+    /// <summary>The texts of a report stored before they were kept apart, which a world stored then still holds.</summary>
+    public string Report = "";
+
+    public string RewardReport = "";
+    public string TargetRewardReport = "";
+
+    public TerritoryReportTexts EarlierTexts() =>
+        new()
+        {
+            Report = Report,
+            RewardReport = RewardReport,
+            TargetRewardReport = TargetRewardReport,
+        };
+}
+
+/// <summary>A report as it was sent or written.</summary>
+public sealed class TerritoryReportTexts
+{
     public string Report = "";
     public string RewardReport = "";
     public string TargetRewardReport = "";

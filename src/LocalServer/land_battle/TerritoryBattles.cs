@@ -101,6 +101,7 @@ public sealed class TerritoryBattles : ServerFeature
         {
             trophies = gained;
             result.StopReason = stop;
+            TerritoryReports.NoteMarchOn(player, march.TargetHolder);
         }
         // An attack that came to nothing fought no battle: the team comes home as it set out.
         if (result.StopReason == StopReason.None)

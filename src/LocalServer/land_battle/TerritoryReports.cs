@@ -17,16 +17,23 @@ public sealed class TerritoryReports : ServerFeature
     /// </summary>
     public const int KeptForEachReader = 2 * LongestList;
 
+    /// <summary>Marches on other players whose reports are still to come; the client writes each report as its end is answered.</summary>
+    private const int MostUnreported = 20;
+
     public static SendLandBattleReportResult Send(Player player, SendLandBattleReportCommand command)
     {
         var world = TerritoryClock.Open(player);
         var defender = command.TargetPuid;
-        // A report names a defender who is on the map, or none; it is shelved for no one else.
+        // A report names a defender who is on the map, or none; it is shelved for no one else. Another player reads it
+        // only after a march on them, one report for each march.
+        var isPlayer = defender != "" && !TerritoryClock.IsWarden(defender);
         var defenceName =
             TerritoryClock.IsWarden(defender) ? world.WardenOf(defender)?.Name ?? ""
             : defender == "" ? ""
             : player.Store.Find<PlayerData>(defender).OrRefuse(Code.Error_PlayerData).Name;
+        Refuse.If(isPlayer && !player.State<MarchedOn>().Holders.Remove(defender), Code.Error_UpdateBattleReportFail);
         var report = Store(
+            player.Store,
             world,
             new()
             {
@@ -37,12 +44,24 @@ public sealed class TerritoryReports : ServerFeature
                 IsWin = command.IsWin,
                 CreateTime = player.Now.Ticks,
             },
-            [player.Puid, .. defender != "" && !TerritoryClock.IsWarden(defender) ? [defender] : Array.Empty<string>()]
+            [player.Puid, .. isPlayer ? [defender] : Array.Empty<string>()]
         );
-        report.Report = command.Report;
-        report.RewardReport = command.RewardReport;
-        report.TargetRewardReport = command.TargetRewardReport;
+        var texts = TextsOf(player.Store, report);
+        texts.Report = command.Report;
+        texts.RewardReport = command.RewardReport;
+        texts.TargetRewardReport = command.TargetRewardReport;
         return new() { SequenceID = report.Line.ReportSequenceID, LandBattleReportListData = report.Line };
+    }
+
+    /// <summary>Notes that a march on another player's place has ended, which the attacker may then write a report of.</summary>
+    public static void NoteMarchOn(Player player, string holder)
+    {
+        if (holder == "" || holder == player.Puid || TerritoryClock.IsWarden(holder))
+            return;
+        var holders = player.State<MarchedOn>().Holders;
+        holders.Add(holder);
+        if (holders.Count > MostUnreported)
+            holders.RemoveAt(0);
     }
 
     public static GetLandBattleReportListResult GetList(Player player, GetLandBattleReportListCommand command)
@@ -69,12 +88,14 @@ public sealed class TerritoryReports : ServerFeature
                 report.Line.ReportSequenceID == command.ReportSequenceID && report.Readers.Contains(player.Puid)
             )
             .OrRefuse(Code.Error_InvalidParameter);
+        // Reports stored before their texts had documents of their own keep them in the world.
+        var texts = player.Store.Find<TerritoryReportTexts>(TextsKey(report)) ?? report.EarlierTexts();
         return new()
         {
             TableId = report.Line.TableId,
-            Report = report.Report,
-            RewardReport = report.RewardReport,
-            TargetRewardReport = report.TargetRewardReport,
+            Report = texts.Report,
+            RewardReport = texts.RewardReport,
+            TargetRewardReport = texts.TargetRewardReport,
             CreateTime = report.Line.CreateTime,
         };
     }
@@ -103,6 +124,7 @@ public sealed class TerritoryReports : ServerFeature
             ),
         ];
         var report = Store(
+            player.Store,
             world,
             new()
             {
@@ -115,7 +137,7 @@ public sealed class TerritoryReports : ServerFeature
             },
             [holder]
         );
-        report.RewardReport = ToolFunction.Mail.RewardIDToMailString(ref paid);
+        TextsOf(player.Store, report).RewardReport = ToolFunction.Mail.RewardIDToMailString(ref paid);
     }
 
     /// <summary>Writes the whole report of a warden's attack on a castle, as a client would have written it.</summary>
@@ -132,6 +154,7 @@ public sealed class TerritoryReports : ServerFeature
     )
     {
         var report = Store(
+            defender.Store,
             world,
             new()
             {
@@ -155,23 +178,38 @@ public sealed class TerritoryReports : ServerFeature
             ["aa"] = castle.TableId,
             ["bb"] = nameof(LandBattleObjectType.Player),
         };
-        report.Report = document.ToJsonString();
+        var texts = TextsOf(defender.Store, report);
+        texts.Report = document.ToJsonString();
         List<RewardBase>? lost = loot;
-        report.TargetRewardReport = ToolFunction.Mail.RewardIDToMailString(ref lost);
+        texts.TargetRewardReport = ToolFunction.Mail.RewardIDToMailString(ref lost);
     }
 
-    private static TerritoryReport Store(Territory world, LandBattleReportListData line, List<string> readers)
+    private static TerritoryReport Store(
+        Transaction store,
+        Territory world,
+        LandBattleReportListData line,
+        List<string> readers
+    )
     {
         line.ReportSequenceID = ++world.LastReport;
         var report = new TerritoryReport { Line = line, Readers = readers };
         world.Reports.Add(report);
         foreach (var reader in readers)
-            ForgetOldest(world, reader);
+            ForgetOldest(store, world, reader);
         return report;
     }
 
+    /// <summary>
+    /// A report's texts, in a document of their own: the world is read and written by every request of the war, and a
+    /// client writes its reports' texts as long as it likes.
+    /// </summary>
+    private static TerritoryReportTexts TextsOf(Transaction store, TerritoryReport report) =>
+        store.Get<TerritoryReportTexts>(TextsKey(report));
+
+    private static string TextsKey(TerritoryReport report) => $"territory-report-{report.Line.ReportSequenceID}";
+
     /// <summary>Takes the reader off their oldest report beyond those kept; a report that nobody reads any more goes.</summary>
-    private static void ForgetOldest(Territory world, string reader)
+    private static void ForgetOldest(Transaction store, Territory world, string reader)
     {
         var read = 0;
         for (var index = world.Reports.Count - 1; index >= 0; index--)
@@ -180,8 +218,10 @@ public sealed class TerritoryReports : ServerFeature
             if (!report.Readers.Contains(reader) || ++read <= KeptForEachReader)
                 continue;
             report.Readers.Remove(reader);
-            if (report.Readers.Count == 0)
-                world.Reports.RemoveAt(index);
+            if (report.Readers.Count > 0)
+                continue;
+            world.Reports.RemoveAt(index);
+            store.Delete<TerritoryReportTexts>(TextsKey(report));
         }
     }
 
@@ -239,4 +279,10 @@ public sealed class TerritoryReports : ServerFeature
     /// <summary>A beaten side loses its whole team in the report, which is all that a reader can tell of the fight.</summary>
     private static List<long> Fallen(EnemyPlayerData team) =>
         [.. team.EnemyTargetTeamPartyData.Select(place => place.Guid)];
+}
+
+/// <summary>The players whose places a player's marches have reached, each waiting for the report of that battle.</summary>
+public sealed class MarchedOn
+{
+    public List<string> Holders = [];
 }

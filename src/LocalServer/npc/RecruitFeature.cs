@@ -13,7 +13,10 @@ public sealed class RecruitFeature : ServerFeature
     /// <summary>Takes reports in order, and stops at the first that it has to correct.</summary>
     public static RecruitNpcResult Recruit(Player player, RecruitNpcCommand command)
     {
-        Refuse.If(command.RecruitNpcDatas.Count == 0, Code.Error_InvalidParameter);
+        Refuse.If(
+            command.RecruitNpcDatas.Count == 0 || command.RecruitNpcDatas.Contains(null!),
+            Code.Error_InvalidParameter
+        );
         var result = new RecruitNpcResult { ErrorNpcIndex = NoNpc };
         if (command.ExileNpc)
         {

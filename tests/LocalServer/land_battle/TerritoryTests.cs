@@ -635,6 +635,69 @@ public sealed class TerritoryTests : IDisposable
         };
 
     [Fact]
+    public void A_report_reaches_another_player_only_once_for_each_march_on_them()
+    {
+        var ours = _server.Token;
+        var (other, theirs) = _server.SignInAnother();
+        _server.Token = theirs;
+        _server.Send<EnterGameResult>(new EnterGameCommand());
+        _server.Token = ours;
+        Standing = _server.Send<EnterGameResult>(new EnterGameCommand()).PlayerLandBattleData!;
+        var castle = _server.With(player => TerritoryClock.Open(player).CastleOf(other)!.Guid);
+        var place = Standing.LandBattleMapDatas.Single(slot => slot.Guid == castle).MapOrder;
+        SendLandBattleReportCommand Report(string text) =>
+            new()
+            {
+                ObjectType = LandBattleObjectType.Player,
+                TargetPuid = other,
+                Report = text,
+            };
+
+        // Nobody marched on them, so nobody fought them: the report is nobody's to write.
+        Assert.Equal(Code.Error_UpdateBattleReportFail, _server.Try(Report("forged")));
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Player, place, castle, Team(1)));
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        _server.Send<LandBattleEndResult>(End(LandBattleObjectType.Player, place, castle, Team(1), false));
+        _server.Send<SendLandBattleReportResult>(Report("fought"));
+        Assert.Equal(Code.Error_UpdateBattleReportFail, _server.Try(Report("again")));
+
+        _server.Token = theirs;
+        var lines = _server.Send<GetLandBattleReportListResult>(new GetLandBattleReportListCommand());
+        var line = Assert.Single(lines.LandBattleReportListDatas, line => line.AttackerPuid == _server.Puid);
+        Assert.Equal("fought", Detail(line.ReportSequenceID).Report);
+        _server.Token = ours;
+    }
+
+    [Fact]
+    public void Report_texts_are_kept_apart_from_the_map_that_every_request_of_the_war_reads()
+    {
+        var text = new string('r', 600_000);
+        var sent = _server.Send<SendLandBattleReportResult>(
+            new SendLandBattleReportCommand
+            {
+                ObjectType = LandBattleObjectType.Monster,
+                TableId = TimberCamp,
+                Report = text,
+                RewardReport = "100_0,5",
+            }
+        );
+        Assert.InRange(_server.With(player => RecordJson.Write(player.Store.Get<Territory>()).Length), 0, 200_000);
+        var detail = Detail(sent.SequenceID);
+        Assert.Equal((text, "100_0,5"), (detail.Report, detail.RewardReport));
+
+        // A world stored before keeps its reports' texts in it, and they still open.
+        var earlier = _server.With(player =>
+        {
+            var world = player.Store.Get<Territory>();
+            var report = new TerritoryReport { Readers = [player.Puid], Report = "kept in the world" };
+            report.Line.ReportSequenceID = ++world.LastReport;
+            world.Reports.Add(report);
+            return report.Line.ReportSequenceID;
+        });
+        Assert.Equal("kept in the world", Detail(earlier).Report);
+    }
+
+    [Fact]
     public void Reports_beyond_those_kept_for_their_reader_are_forgotten_while_the_newest_still_open()
     {
         var sent = new List<int>();
@@ -661,6 +724,9 @@ public sealed class TerritoryTests : IDisposable
             Result.ReaultCode.Error_InvalidParameter,
             _server.Try(new GetLandBattleReportDetailCommand { ReportSequenceID = sent[0] })
         );
+        // The texts of a forgotten report go with it.
+        Assert.Null(_server.With(player => player.Store.Find<TerritoryReportTexts>($"territory-report-{sent[0]}")));
+        Assert.NotNull(_server.With(player => player.Store.Find<TerritoryReportTexts>($"territory-report-{sent[^1]}")));
     }
 
     private GetLandBattleReportDetailResult Detail(int sequence) =>
