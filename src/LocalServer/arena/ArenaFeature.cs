@@ -131,6 +131,9 @@ public sealed class ArenaFeature : ServerFeature
         }
         standing.Fought = true;
         SetState(standing, slot, command.IsWin ? SlotState.Win : SlotState.Lose);
+        standing.Unreported.Add(command.TargetPuid);
+        if (standing.Unreported.Count > Slots)
+            standing.Unreported.RemoveAt(0);
         Ranking(player);
 
         var result = new PvpEndResult { Trophy = before, NewTrophy = standing.Trophy };

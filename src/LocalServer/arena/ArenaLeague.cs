@@ -51,6 +51,9 @@ public sealed class ArenaStanding
     /// <summary>The rivals in the four slots, by their puids.</summary>
     public List<string> Opponents = [];
 
+    /// <summary>Opponents fought whose reports are still to come, oldest first; only these may be named in a report.</summary>
+    public List<string> Unreported = [];
+
     /// <summary>The season that this player's trophies belong to; an older one means its end is still to be paid.</summary>
     public int Season;
 

@@ -41,6 +41,12 @@ public sealed class BattleReports : ServerFeature
                     > LongestText,
             Code.Error_UpdateBattleReportFail
         );
+        // Another player reads a report only of a fight with them, one report for each fight.
+        Refuse.If(
+            IsOtherPlayer(player, command.TargetPuid)
+                && !ArenaFeature.Standing(player).Unreported.Remove(command.TargetPuid),
+            Code.Error_UpdateBattleReportFail
+        );
         var report = Store(player, command.ReportType, command.TargetPuid, command.Report);
         report.TableId = command.TableId;
         report.RewardReport = command.RewardReport;
@@ -87,7 +93,7 @@ public sealed class BattleReports : ServerFeature
         report.Report = text;
         report.CreateTime = player.Now.Ticks;
         Shelve(store, player.Puid, type, id);
-        if (defender != "" && defender != player.Puid && store.Find<PlayerData>(defender) != null)
+        if (IsOtherPlayer(player, defender))
             Shelve(store, defender, type, id);
         return report;
     }
@@ -115,6 +121,9 @@ public sealed class BattleReports : ServerFeature
                 store.Delete<StoredReport>(Key(old));
         }
     }
+
+    private static bool IsOtherPlayer(Player player, string puid) =>
+        puid != "" && puid != player.Puid && player.Store.Find<PlayerData>(puid) != null;
 
     private static string Key(int id) => $"report-{id}";
 

@@ -227,11 +227,40 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
+    public void A_report_naming_another_player_who_was_not_fought_is_refused_and_reaches_nobody()
+    {
+        var ours = _server.Token;
+        var (other, theirs) = _server.SignInAnother();
+        var forged = new SendBattleReportCommand
+        {
+            ReportType = BattleEnum.BattleReportType.Pvp,
+            TargetPuid = other,
+            Report = "{}",
+        };
+        Assert.Equal(Code.Error_UpdateBattleReportFail, _server.Try(forged));
+        _server.Token = theirs;
+        Assert.Empty(
+            _server
+                .Send<GetBattleReportListResult>(
+                    new GetBattleReportListCommand { ReportType = BattleEnum.BattleReportType.Pvp }
+                )
+                .ReportSequenceIDs
+        );
+        _server.Token = ours;
+    }
+
+    [Fact]
     public void A_report_that_falls_off_both_fighters_shelves_is_thrown_away_and_not_before()
     {
         var rival = Opponents()[0].TargetRankingData!.Puid;
         var ours = _server.Token;
         var (other, theirs) = _server.SignInAnother();
+        // The league's rivals keep no shelves: the other fighter here is a player, as though the arena had matched them.
+        _server.With(player =>
+        {
+            ArenaFeature.Standing(player).Unreported.Add(other);
+            return true;
+        });
         var first = Report(other);
         for (var sent = 0; sent < BattleReports.KeptOfEachKind; sent++)
             Report(rival);
