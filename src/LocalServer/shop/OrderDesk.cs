@@ -17,14 +17,20 @@ internal static class OrderDesk
     /// <summary>The orders kept for each player; an older one is forgotten, as though it had never been made.</summary>
     private const int KeptOrders = 10;
 
+    /// <summary>Room for a product's id and a token, however their letters are encoded.</summary>
+    private const int LongestForm = 4 * 1024;
+
+    /// <summary>Anything but a short form, as the game posts it, is a bad request.</summary>
     public static void Map(WebApplication web, World world) =>
-        web.MapPost("/create_order", (HttpRequest request) =>
-            Results.Json(
-                world.Database.Run(store =>
-                    Create(world, store, request.Form["pid"].ToString(), request.Form["token"].ToString())
-                )
-            )
-        );
+        web.MapPost("/create_order", async (HttpRequest request) =>
+        {
+            if (!request.HasFormContentType || request.ContentLength is null or > LongestForm)
+                return Results.BadRequest();
+            var form = await request.ReadFormAsync();
+            return Results.Json(
+                world.Database.Run(store => Create(world, store, form["pid"].ToString(), form["token"].ToString()))
+            );
+        });
 
     /// <summary>Refuses a receipt for a good paid in money: nothing here can have taken the money.</summary>
     public static void Redeem(Transaction store, Player player, string orderId) =>

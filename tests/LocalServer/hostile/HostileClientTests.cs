@@ -67,6 +67,52 @@ public sealed class HostileClientTests : IDisposable
     }
 
     [Fact]
+    public void Ends_before_their_starts_and_claims_before_they_are_earned_change_nothing()
+    {
+        var client = HostileClient.SignUp(_server.Host);
+        var furniture = IdsOf(client, GetGuidCommand.Type.Furniture);
+        var stage = _server.Host.World.WithPlayer(client.Puid, player => player.Data.CurrentStageId);
+        var before = Documents(client.Puid);
+        Command[] attempts =
+        [
+            new TechnologyUpgradeCompleteCommand(),
+            new TechnologyUpgradeCompleteCommand { SpeedUp = true },
+            new CloudExploreEndCommand(),
+            new CloudExploreEndCommand { ExploreSpeedUp = true },
+            new PvpEndCommand { TargetPuid = "rival-1", IsWin = true },
+            new BattleEndCommand { TableId = stage + 1, IsWin = true },
+            new LandBattleEndCommand
+            {
+                TargetType = GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster,
+                MapOrder = 1,
+                IsWin = true,
+            },
+            new GetBattlePassRewardCommand { TableID = 1 },
+            new GetBattlePassRewardCommand { TableID = 1, Golden = true },
+            new GetBattlePassGoldenGiftCommand { GiftType = 1 },
+            new GetTreasureRewardCommand { TreasureBoxType = GetTreasureRewardCommand.TreasureType.LandBattle },
+            new RecruitNpcCompleteCommand(),
+            .. furniture.SelectMany(guid =>
+                (Command[])
+                    [
+                        new FurnitureLevelUpCompleteCommand { FurnitureGuid = guid },
+                        new FurnitureSpeedUpCommand { FurnitureGuid = guid, UseItemCount = 1 },
+                    ]
+            ),
+        ];
+        // Each twice, the second under a sequence id of its own: a second request, not a retry.
+        foreach (var command in attempts.Concat(attempts))
+        {
+            command.SequenceID = 0;
+            client.Exchange(command);
+        }
+
+        var after = Documents(client.Puid);
+        Assert.Equal(before.Where(pair => !Volatile(pair.Key)), after.Where(pair => !Volatile(pair.Key)));
+        Assert.Empty(_server.Faults);
+    }
+
+    [Fact]
     public void Requests_sent_at_once_spend_and_claim_once()
     {
         var client = HostileClient.SignUp(_server.Host);
@@ -142,6 +188,42 @@ public sealed class HostileClientTests : IDisposable
             System.Text.Encoding.UTF8.GetBytes(
                 StringPacker.EncryptAES256(json, new string('k', 32), StringPacker.AesIv)
             );
+    }
+
+    [Fact]
+    public void The_web_side_serves_nothing_outside_its_content_and_turns_away_bad_forms()
+    {
+        using var http = new HttpClient { BaseAddress = new Uri($"http://{_server.Host.World.HttpAuthority}") };
+        foreach (
+            var path in (string[])
+                [
+                    "CDN/../server.db",
+                    "CDN/%2e%2e/%2e%2e/server.db",
+                    "CDN/..%2f..%2fapp-version.txt",
+                    "CDN/Stage/AssetBundleData/../../../app-version.txt",
+                    "CDN//etc/passwd",
+                    "CDN/%00",
+                ]
+        )
+        {
+            using var asked = new HttpRequestMessage(HttpMethod.Get, path);
+            Assert.False(http.Send(asked).IsSuccessStatusCode, path);
+        }
+
+        (string Case, HttpContent Body)[] orders =
+        [
+            ("json", new StringContent("{\"pid\":\"x\"}", System.Text.Encoding.UTF8, "application/json")),
+            ("no body", new ByteArrayContent([])),
+            ("a huge form", new FormUrlEncodedContent([new("pid", new string('p', 8 << 20)), new("token", "t")])),
+            ("a guessed token", new FormUrlEncodedContent([new("pid", "x"), new("token", new string('0', 48))])),
+        ];
+        foreach (var (name, body) in orders)
+        {
+            using var order = new HttpRequestMessage(HttpMethod.Post, "create_order") { Content = body };
+            var answer = http.Send(order);
+            Assert.True((int)answer.StatusCode < 500, $"{name}: {answer.StatusCode}");
+        }
+        Assert.Empty(_server.Faults);
     }
 
     [Fact]
