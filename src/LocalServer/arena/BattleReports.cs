@@ -35,7 +35,9 @@ public sealed class BattleReports : ServerFeature
     public static SendBattleReportResult Send(Player player, SendBattleReportCommand command)
     {
         Refuse.If(
+            // Each kind keeps a shelf of its own, so a kind of the client's making would keep reports without end.
             command.ReportType == BattleEnum.BattleReportType.None
+                || !Enum.IsDefined(command.ReportType)
                 || command.Report == ""
                 || command.Report.Length + command.RewardReport.Length + command.TargetRewardReport.Length
                     > LongestText,

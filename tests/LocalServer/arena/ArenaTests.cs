@@ -227,6 +227,19 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
+    public void A_report_of_no_known_kind_is_refused_since_each_kind_keeps_a_shelf_of_its_own()
+    {
+        foreach (var kind in (int[])[0, 6, 77, int.MaxValue, -1])
+            Assert.Equal(
+                Code.Error_UpdateBattleReportFail,
+                _server.Try(
+                    new SendBattleReportCommand { ReportType = (BattleEnum.BattleReportType)kind, Report = "{}" }
+                )
+            );
+        Assert.Empty(_server.With(player => player.State<ReportShelf>().Ids));
+    }
+
+    [Fact]
     public void A_report_naming_another_player_who_was_not_fought_is_refused_and_reaches_nobody()
     {
         var ours = _server.Token;

@@ -22,6 +22,16 @@ public sealed class HostileSweepTests : IDisposable
                 continue;
             var name = commandClass.Name[..^"Command".Length];
             Try(name, "{}", client.Json(commandClass));
+            // Every member at once: each number at its least and its most, each list holding such objects.
+            foreach (var (label, pick) in Extremes)
+                Try(
+                    name,
+                    label,
+                    client.Json(
+                        commandClass,
+                        [.. Members(commandClass).Select(member => (member.Name, pick(MemberType(member))))]
+                    )
+                );
             foreach (var member in Members(commandClass))
             {
                 foreach (var value in Values(MemberType(member)))
@@ -48,6 +58,40 @@ public sealed class HostileSweepTests : IDisposable
             if (_server.Faults.Count > faults)
                 found.Add($"{command} {variant}: {FirstLines(_server.Faults[faults])}");
         }
+    }
+
+    private static readonly (string Label, Func<Type, string> Pick)[] Extremes =
+    [
+        ("all least", type => Whole(type, least: true)),
+        ("all most", type => Whole(type, least: false)),
+    ];
+
+    /// <summary>A member's value with every number in it at its least or its most, nested objects and lists included.</summary>
+    private static string Whole(Type type, bool least, int depth = 0)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (IsNumber(type))
+            return least ? Numbers(type).Last() : Numbers(type).ElementAt(1);
+        if (type == typeof(string))
+            return least ? "\"\"" : "\"" + new string('z', 1000) + "\"";
+        if (type == typeof(bool))
+            return "true";
+        if (depth > 3)
+            return "null";
+        if (type.GetInterface(typeof(IDictionary<,>).Name) is { } dictionary)
+            return $"{{\"-1\":{Whole(dictionary.GetGenericArguments()[1], least, depth + 1)}}}";
+        if (type.IsArray || type.GetInterface(nameof(IList)) is not null)
+        {
+            var element = type.IsArray ? type.GetElementType() : type.GetGenericArguments().FirstOrDefault();
+            return element is null ? "[]" : $"[{Whole(element, least, depth + 1)}]";
+        }
+        if (!type.IsClass)
+            return "null";
+        var parts = Members(type)
+            .Select(member =>
+                $"\"{member.GetCustomAttribute<KeyAttribute>()!.Name}\":{Whole(MemberType(member), least, depth + 1)}"
+            );
+        return "{" + string.Join(',', parts) + "}";
     }
 
     private static string FirstLines(string fault) =>
