@@ -171,10 +171,22 @@ public sealed class HostileClientTests : IDisposable
         client.Token = current;
         client.Send<LogOutResult>(new LogOutCommand());
         Assert.Equal(Code.Error_InvalidToken, client.Try(new GetServerInfoCommand()));
-        // An entry token is good for the one sign-in that it was given for.
+        // An entry token is good for the one sign-in that it was given for, and for its own player alone.
         Assert.Equal(
             Code.Error_VerificationAccountDataFail,
             client.Try(new AccountLoginCommand { Uid = client.Puid, TarnNetToken = old! })
+        );
+        var other = HostileClient.SignUp(_server.Host);
+        var (_, ours) = HostileClient.Enter(_server.Host, client.AutoLoginToken);
+        Assert.Equal(
+            Code.Error_VerificationAccountDataFail,
+            client.Try(new AccountLoginCommand { Uid = other.Puid, TarnNetToken = ours })
+        );
+        Assert.Equal(
+            eMailResult.AuthorizeFail,
+            HostileClient
+                .Ask<CmdQueryMailListResult>(_server.Host, new CmdQueryMailList { UID = other.Uid, Token = ours })
+                .ResultCode
         );
         Assert.Empty(_server.Faults);
 
