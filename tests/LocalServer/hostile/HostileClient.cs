@@ -11,16 +11,18 @@ namespace Tarnhollow.LocalServer.Tests;
 public sealed class HostileClient
 {
     private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
-    private readonly LocalServerHost _host;
     private int _sequence;
 
     private HostileClient(LocalServerHost host, string autoLoginToken, string puid, string token)
     {
-        _host = host;
+        Host = host;
         AutoLoginToken = autoLoginToken;
         Puid = puid;
         Token = token;
     }
+
+    /// <summary>The server asked; a restarted one listens elsewhere.</summary>
+    public LocalServerHost Host { get; set; }
 
     /// <summary>The lasting token that the login server gave the guest.</summary>
     public string AutoLoginToken { get; }
@@ -96,7 +98,7 @@ public sealed class HostileClient
     /// <summary>Posts a body as it stands; the reply is decrypted, and a reply that cannot be read fails the test.</summary>
     public (Code Code, string Json) Bytes(string path, byte[] body)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"http://{_host.World.HttpAuthority}/{path}")
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"http://{Host.World.HttpAuthority}/{path}")
         {
             Content = new ByteArrayContent(body),
         };

@@ -39,6 +39,13 @@ public sealed class HostileSweepTests : IDisposable
             }
         }
         Assert.True(found.Count == 0, string.Join("\n", found));
+        // Whatever of it was taken left the player whole: the game still enters, after a restart too.
+        _server.Restart();
+        client.Host = _server.Host;
+        client.Send<EnterGameResult>(new EnterGameCommand());
+        foreach (var kind in Enum.GetValues<GetGuidCommand.Type>())
+            client.Send<GetGuidResult>(new GetGuidCommand { DataType = kind });
+        Assert.Empty(_server.Faults);
 
         void Try(string command, string variant, string json)
         {
