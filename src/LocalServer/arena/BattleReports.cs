@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Tarnhollow.LocalServer;
 
 /// <summary>One stored battle report, its texts kept as the client sent them.</summary>
@@ -46,7 +48,10 @@ public sealed class BattleReports : ServerFeature
         // Another player reads a report only of a fight with them, one report for each fight.
         Refuse.If(
             IsOtherPlayer(player, command.TargetPuid)
-                && !ArenaFeature.Standing(player).Unreported.Remove(command.TargetPuid),
+                && (
+                    !ArenaFeature.Standing(player).Unreported.Remove(command.TargetPuid)
+                    || !IsFitForAnotherReader(command.Report, command.RewardReport, command.TargetRewardReport)
+                ),
             Code.Error_UpdateBattleReportFail
         );
         var report = Store(player, command.ReportType, command.TargetPuid, command.Report);
@@ -122,6 +127,37 @@ public sealed class BattleReports : ServerFeature
             )
                 store.Delete<StoredReport>(Key(old));
         }
+    }
+
+    /// <summary>
+    /// Whether another player may be given a report to read: its text is the client's JSON and its rewards the mail's
+    /// format, and none of their texts holds markup or hidden letters, since the reader's client shows the names in it
+    /// as labels, as it shows names and letters.
+    /// </summary>
+    public static bool IsFitForAnotherReader(string report, params string[] rewards)
+    {
+        if (!rewards.All(TextRules.IsAcceptableLetterText))
+            return false;
+        try
+        {
+            using var document = JsonDocument.Parse(report);
+            return IsFit(document.RootElement);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+
+        static bool IsFit(JsonElement value) =>
+            value.ValueKind switch
+            {
+                JsonValueKind.String => TextRules.IsAcceptableLetterText(value.GetString()!),
+                JsonValueKind.Array => value.EnumerateArray().All(IsFit),
+                JsonValueKind.Object => value
+                    .EnumerateObject()
+                    .All(member => TextRules.IsAcceptableLetterText(member.Name) && IsFit(member.Value)),
+                _ => true,
+            };
     }
 
     private static bool IsOtherPlayer(Player player, string puid) =>

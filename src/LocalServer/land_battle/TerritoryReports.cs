@@ -31,7 +31,18 @@ public sealed class TerritoryReports : ServerFeature
             TerritoryClock.IsWarden(defender) ? world.WardenOf(defender)?.Name ?? ""
             : defender == "" ? ""
             : player.Store.Find<PlayerData>(defender).OrRefuse(Code.Error_PlayerData).Name;
-        Refuse.If(isPlayer && !player.State<MarchedOn>().Holders.Remove(defender), Code.Error_UpdateBattleReportFail);
+        Refuse.If(
+            isPlayer
+                && (
+                    !player.State<MarchedOn>().Holders.Remove(defender)
+                    || !BattleReports.IsFitForAnotherReader(
+                        command.Report,
+                        command.RewardReport,
+                        command.TargetRewardReport
+                    )
+                ),
+            Code.Error_UpdateBattleReportFail
+        );
         var report = Store(
             player.Store,
             world,

@@ -658,14 +658,29 @@ public sealed class TerritoryTests : IDisposable
         _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Player, place, castle, Team(1)));
         _server.Clock.Advance(TimeSpan.FromMinutes(1));
         _server.Send<LandBattleEndResult>(End(LandBattleObjectType.Player, place, castle, Team(1), false));
-        _server.Send<SendLandBattleReportResult>(Report("fought"));
-        Assert.Equal(Code.Error_UpdateBattleReportFail, _server.Try(Report("again")));
+        // What they read of it is shown as labels, where markup would be drawn and hidden letters disguise a name.
+        foreach (var name in (string[])["[ff0000]Warden", "Warden\u202eHale", "Warden\u0000"])
+            Assert.Equal(Code.Error_UpdateBattleReportFail, _server.Try(Report(Sides(name))));
+        Assert.Equal(Code.Error_UpdateBattleReportFail, _server.Try(Report("not a report")));
+        _server.Send<SendLandBattleReportResult>(Report(Sides("Warden Hale")));
+        Assert.Equal(Code.Error_UpdateBattleReportFail, _server.Try(Report(Sides("Warden Hale"))));
 
         _server.Token = theirs;
         var lines = _server.Send<GetLandBattleReportListResult>(new GetLandBattleReportListCommand());
         var line = Assert.Single(lines.LandBattleReportListDatas, line => line.AttackerPuid == _server.Puid);
-        Assert.Equal("fought", Detail(line.ReportSequenceID).Report);
+        Assert.Equal(Sides("Warden Hale"), Detail(line.ReportSequenceID).Report);
         _server.Token = ours;
+
+        // The attacker's side as the client writes it: its ranking line, with the name, under "a" of "b".
+        static string Sides(string name) =>
+            new System.Text.Json.Nodes.JsonObject
+            {
+                ["b"] = new System.Text.Json.Nodes.JsonObject
+                {
+                    ["a"] = new System.Text.Json.Nodes.JsonObject { ["b"] = name },
+                },
+                ["d"] = false,
+            }.ToJsonString();
     }
 
     [Fact]
