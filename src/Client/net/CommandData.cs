@@ -2,12 +2,14 @@ namespace Tarnhollow;
 
 /// <summary>
 /// A request in the queue of <see cref="ServerService"/>, and the session of the player that asked it. A poll is one
-/// that the game sends of itself, again and again, which nobody waits for.
+/// that the game sends of itself, again and again, which nobody waits for. <paramref name="WasUnreadable"/> marks one
+/// sent again because its reply could not be read.
 /// </summary>
 internal sealed record CommandData(
     Command Command,
     Action<Result>? CallBack,
     bool ShowSystemErrorMessage,
     int Session,
-    bool IsPoll = false
+    bool IsPoll = false,
+    bool WasUnreadable = false
 );

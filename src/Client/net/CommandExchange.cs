@@ -31,9 +31,13 @@ internal sealed class CommandExchange
 
     /// <summary>
     /// Null while nothing has come back, and for good when the connection failed: the server may have acted on the
-    /// command all the same, so only a retry can tell. A reply that cannot be read has the code <c>Error</c>.
+    /// command all the same, so only a retry can tell. A reply that cannot be read has the code <c>Error</c>, and is
+    /// <see cref="IsUnreadable"/>.
     /// </summary>
     public Result? Reply => _reply;
+
+    /// <summary>The reply came whole but was not a reply: the server may have acted on the command, as with a lost one.</summary>
+    public bool IsUnreadable { get; private set; }
 
     /// <summary>The real time at which the reply came, which is earlier than the moment it is handed on.</summary>
     public double ArrivedAt { get; private set; }
@@ -68,6 +72,7 @@ internal sealed class CommandExchange
         }
         catch (Exception fault) when (fault is FormatException or CryptographicException or JsonException)
         {
+            IsUnreadable = true;
             return null;
         }
     }

@@ -170,7 +170,10 @@ public sealed class ServerService : MonoSingletonA<ServerService>
             exchange.Abort();
             _currentCommand = null;
         }
-        else if (exchange.Reply is not { ResultValue: not ReaultCode.Error_CommandProcessing } result)
+        else if (
+            exchange.Reply is not { ResultValue: not ReaultCode.Error_CommandProcessing } result
+            || IsFirstUnreadableAnswer(entry, exchange)
+        )
         {
             exchange.Abort();
             if (entry.IsPoll)
@@ -179,6 +182,8 @@ public sealed class ServerService : MonoSingletonA<ServerService>
                 Complete(entry, CommandRoster.NewResult(entry.Command.GetType(), ReaultCode.Error));
                 yield break;
             }
+            if (exchange.IsUnreadable)
+                _currentCommand = entry with { WasUnreadable = true };
             _isAwaitingRetry = true;
             Alerts.ShowRetry(OnRetryCommand);
         }
@@ -191,6 +196,14 @@ public sealed class ServerService : MonoSingletonA<ServerService>
             Complete(entry, result);
         }
     }
+
+    /// <summary>
+    /// A reply that cannot be read tells nothing of what the server did, as a lost one does: a request that changes
+    /// something is sent again under its number, and the server answers with what it kept of the first. Only a second
+    /// unreadable reply to the same request is a failure, so that a server that always answers so never holds the queue.
+    /// </summary>
+    private static bool IsFirstUnreadableAnswer(CommandData entry, CommandExchange exchange) =>
+        exchange.IsUnreadable && !entry.IsPoll && !entry.WasUnreadable;
 
     /// <summary>Null for a command that cannot be sent, which must not block the ones behind it.</summary>
     private static CommandExchange? Begin(Command command)

@@ -19,6 +19,7 @@ public sealed partial class Game
     private readonly List<Action<Player>> _arrangements;
     private int _stalledRequests;
     private readonly HashSet<(string?, int, string)> _carriedOut = [];
+    private readonly HashSet<(string?, int, string)> _garbled = [];
     private readonly HashSet<(string?, int, string)> _answered = [];
     private readonly List<Command> _succeeded = [];
     private bool _mayBeBehind;
@@ -101,6 +102,7 @@ public sealed partial class Game
             _commands.Clear();
             _succeeded.Clear();
             _carriedOut.Clear();
+            _garbled.Clear();
             _answered.Clear();
         }
         return this;
@@ -171,8 +173,8 @@ public sealed partial class Game
     }
 
     /// <summary>
-    /// Whether the client may have missed what the server did: a reply garbled on the way, or a request tried again after
-    /// a lost reply and then refused, so that the client takes for a failure a command that the server carried out. Only
+    /// Whether the client may have missed what the server did: a reply garbled on the way twice, or a request tried again
+    /// after a lost or garbled reply and then refused, so that the client takes for a failure a command that the server carried out. Only
     /// entering again brings it up to date, as it would a player.
     /// </summary>
     public bool MayBeBehind
@@ -202,7 +204,10 @@ public sealed partial class Game
                 _mishaps.RemoveAt(index);
             // A repeat is known by its token and sequence id, as the server knows it.
             var attempt = (command.Token, command.SequenceID, command.CommandName);
-            _mayBeBehind |= mishap is Mishap.Garbled || (mishap is Mishap.Refused && _carriedOut.Contains(attempt));
+            // A garbled reply is asked again under its number, and only a second one is taken for a failure.
+            _mayBeBehind |=
+                (mishap is Mishap.Garbled && !_garbled.Add(attempt))
+                || (mishap is Mishap.Refused && _carriedOut.Contains(attempt));
             if (mishap is not (Mishap.Refused or Mishap.Dropped))
                 _carriedOut.Add(attempt);
             // One released before its command came never holds the clock.

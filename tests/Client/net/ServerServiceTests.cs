@@ -61,17 +61,31 @@ public sealed class ServerServiceTests : IDisposable, IServerAlerts
     }
 
     [Fact]
-    public void Garbled_replies_are_failures_a_play_time_rule_drops_its_command_and_the_queue_goes_on()
+    public void A_garbled_reply_is_asked_again_under_its_number_a_second_one_fails_and_a_play_time_rule_drops_its_command()
     {
         _script.Enqueue(response => response.Close("garbage"u8.ToArray(), willBlock: true));
         _script.Enqueue(response => response.Close(StringPacker.Pack("[1]"), willBlock: true));
+        _script.Enqueue(response => response.Close("garbage"u8.ToArray(), willBlock: true));
+        _script.Enqueue(Answer(ReaultCode.Success));
         _script.Enqueue(Answer(ReaultCode.Error_PlayTimeIsOver));
-        Command[] commands = [new GetNpcCommand(), new GetItemCommand(), new GetPartyCommand(), new GetPolicyCommand()];
+        _script.Enqueue(response => response.Close("garbage"u8.ToArray(), willBlock: true));
+        Command[] commands = [new GetNpcCommand(), new GetItemCommand(), new GetPartyCommand()];
         Assert.All(commands, command => Send(command));
+        Assert.True(_service.SendPoll<Result>(new GetMarqueeListCommand(), result => _results.Add(result.ResultValue)));
 
+        for (var retries = 0; retries < 2; retries++)
+        {
+            RunUntil(() => _retry != null);
+            var retry = _retry!;
+            _retry = null;
+            retry();
+        }
         RunUntil(() => _service.IsIdle);
-        Assert.Equal([ReaultCode.Error, ReaultCode.Error, ReaultCode.Success], _results);
-        Assert.Equal([ReaultCode.Error, ReaultCode.Error, ReaultCode.Error_PlayTimeIsOver], _alerts);
+        Assert.Null(_retry);
+        // Each request that changes something is sent twice under one number; the poll, which changes nothing, once.
+        Assert.Equal([1, 1, 2, 2, 3, 4], _received.Select(request => request.Command.SequenceID));
+        Assert.Equal([ReaultCode.Error, ReaultCode.Success, ReaultCode.Error], _results);
+        Assert.Equal([ReaultCode.Error, ReaultCode.Error_PlayTimeIsOver], _alerts);
     }
 
     [Fact]

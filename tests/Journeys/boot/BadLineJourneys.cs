@@ -13,7 +13,7 @@ public sealed class BadLineJourneys
     private static int Gold => Contexts.sharedInstance.game.playerMoney.money.Value;
 
     [Fact]
-    public void A_refusal_shows_its_text_a_garbled_reply_fails_and_an_expired_token_leads_to_the_title() =>
+    public void A_refusal_shows_its_text_a_garbled_reply_is_asked_again_and_an_expired_token_leads_to_the_title() =>
         Journey.Play(Accounts.Starter, game =>
         {
             List<bool> outcomes = [];
@@ -28,7 +28,7 @@ public sealed class BadLineJourneys
             game.Tap("OK");
             Ask();
             game.Settle();
-            Assert.Equal([false, false, true], outcomes);
+            Assert.Equal([false, true, true], outcomes);
 
             game.RefuseNext<GetServerInfoCommand>(Result.ReaultCode.Error_InvalidToken);
             Ask();

@@ -58,7 +58,7 @@ public sealed class TeamQueueJourneys
     }
 
     [Theory]
-    [InlineData("garbled")] // the server called the team home, but its word was lost
+    [InlineData("garbled")] // the server called the team home, but its word could not be read
     [InlineData("gone")] // the server had already let the march go
     public void A_retreat_whose_answer_is_lost_or_that_finds_no_march_brings_the_team_home(string how)
     {
@@ -69,7 +69,7 @@ public sealed class TeamQueueJourneys
             var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
             var view = LandBattleManager.Inst.GetLandBattleObj(camp)!;
             game.SendTeam<LandBattleResourceInfoUI>(camp).WaitUntil(IsMarching, 10, "the arrow");
-            // Either way the server finds no march to call home, the second time or the first.
+            // Garbled, the word is asked again; gone, the server finds no march to call home.
             game.Allow("refused LandBattleStart");
             game.Tap(view.CacheSceneObject).Expect<TeamQueueUI>().Tap("Retreat");
             if (how == "garbled")
@@ -77,6 +77,9 @@ public sealed class TeamQueueJourneys
             else
                 game.OnServer(player => TerritoryClock.Open(player).Marches.Clear());
             game.Tap("Confirm").Settle();
+            // A word that cannot be read is asked again, and the server answers with what it did the first time.
+            if (how == "garbled")
+                game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the offer to ask again").Tap("OK").Settle();
             game.WaitUntil(() => !TeamQueueUI.IsOpeningOrOpened && !IsMarching(), 10, "the team called back");
             game.ExpectNo<AlertUI>();
             Assert.Empty(State.landBattleAttackData.values);

@@ -125,10 +125,14 @@ public sealed class MishapJourneys
         journey.Play(game =>
         {
             game.Allow("The server refused");
-            // The upgrade is carried out, but its reply cannot be read: the client is behind until it enters again.
+            // The upgrade is carried out, but its reply is cut off and the retry refused: the client is behind until it
+            // enters again.
             game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
-            game.SpoilNext<FurnitureLevelUpCommand>(new Mishap.Garbled()).Tap(PayWithGold).Wait(3);
-            game.Tap("OK").Wait(1).Escape().ExpectNo<FurnitureLevelUpUI>();
+            game.SpoilNext<FurnitureLevelUpCommand>(new Mishap.Cut())
+                .SpoilNext<FurnitureLevelUpCommand>(new Mishap.Refused(Result.ReaultCode.Error_ServerBusy))
+                .Tap(PayWithGold)
+                .Wait(3);
+            game.Tap("OK").Wait(3).Tap("OK").Wait(1).Escape().ExpectNo<FurnitureLevelUpUI>();
             Assert.True(game.MayBeBehind);
 
             game.OpenTerritoryMap();

@@ -152,6 +152,28 @@ public sealed class RosterJourneys
         });
     }
 
+    /// <summary>
+    /// A revival that the server carried out but whose answer could not be read is asked again under its own number: the
+    /// legend is up and the draughts are spent once, on both sides, without entering again.
+    /// </summary>
+    [Fact]
+    public void A_revival_whose_answer_comes_back_garbled_is_asked_again_and_agrees_with_the_server() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var tobin = NpcUtility.GetNpcEntitesByNID(FallenTobin).Single();
+            var draughts = Draughts(game);
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap(Slot(tobin)).Expect<NpcReviveUI>();
+            game.SpoilNext<ResurrectionNpcCommand>(new Mishap.Garbled()).Tap("ReviveOne");
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the offer to ask again").Tap("OK");
+            game.WaitUntil(() => NpcUtility.IsNpcIdle(tobin), 10, "Tobin up again").Settle();
+            var sent = game.Sent<ResurrectionNpcCommand>();
+            Assert.Equal(2, sent.Count);
+            Assert.Single(sent.DistinctBy(command => command.SequenceID));
+            Assert.True(Draughts(game) < draughts);
+            Assert.False(game.MayBeBehind);
+            game.ExpectInStep();
+        });
+
     [Fact]
     public void Choosing_legends_to_revive_passes_over_those_not_yet_won_and_confirm_offers_the_revival() =>
         Journey.Play(Accounts.MidGame, game =>
