@@ -17,10 +17,7 @@ public sealed class PartyFeature : ServerFeature
     /// <summary>Replaces the whole party.</summary>
     public static SetPartyResult SetParty(Player player, SetPartyCommand command)
     {
-        Refuse.Unless(
-            command.PartyNumber is Party.Battle or Party.Pvp or Party.War or Party.LandBattlle,
-            Code.Error_SetPartyPartyNumberInvalid
-        );
+        Refuse.Unless(PartyRules.IsKeptParty((int)command.PartyNumber), Code.Error_SetPartyPartyNumberInvalid);
         var party = (int)command.PartyNumber;
         var roster = Roster.Of(player);
         var kept = roster.Places.Where(place => place.Number == party).Select(place => place.Guid).ToHashSet();

@@ -50,10 +50,7 @@ public sealed class BattleEndFeature : ServerFeature
         var gone = fallen.Select(npc => npc.Guid).ToHashSet();
         foreach (var party in places.GroupBy(place => place.Number))
         {
-            Refuse.Unless(
-                (Party)party.Key is Party.Battle or Party.Pvp or Party.War or Party.LandBattlle,
-                Code.Error_SetPartyPartyNumberInvalid
-            );
+            Refuse.Unless(PartyRules.IsKeptParty(party.Key), Code.Error_SetPartyPartyNumberInvalid);
             HashSet<int> taken = [];
             HashSet<long> members = [];
             foreach (var place in party.Where(place => place.Guid != 0))

@@ -1,3 +1,5 @@
+using Party = Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum.PartyDefine;
+
 namespace Tarn.Qv.SharedLibrary;
 
 /// <summary>How many a team may hold: its size grows with the main stages cleared, and legends have a smaller limit.</summary>
@@ -32,6 +34,13 @@ public static class PartyRules
         var size = sizes.ParamList(forceGet: true);
         return reached >= 1 && reached <= size.Count ? size[reached - 1] : 0;
     }
+
+    /// <summary>
+    /// Whether the server keeps the party of that number: the battle team, the arena's, the war's and the territory's
+    /// defence. The numbers that the client gives the teams of its marches, and its copies, are its own.
+    /// </summary>
+    public static bool IsKeptParty(int number) =>
+        (Party)number is Party.Battle or Party.Pvp or Party.War or Party.LandBattlle;
 
     /// <summary>Whether a team of that many, so many of them legends, fits the sizes open at that progress.</summary>
     public static bool Fits(TableSet tables, int topStage, int members, int legends) =>

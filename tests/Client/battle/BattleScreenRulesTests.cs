@@ -6,7 +6,8 @@ namespace Tarnhollow.Client.Tests;
 public sealed class BattleScreenRulesTests : IDisposable
 {
     private const int Team = 1;
-    private const int OtherTeam = 3;
+    private const int OtherTeam = 2;
+    private const int MarchTeam = GameDefine.LANDBATTLE_TEAM_START_INDEX + 12;
 
     private readonly BattleFixture _battle = new();
     private long _nextGuid = 500;
@@ -203,6 +204,22 @@ public sealed class BattleScreenRulesTests : IDisposable
         changes.Apply();
         Assert.Equal([0, 0], archer.teamData.GetBattlePos(Team)!);
         Assert.Equal([0, 0], mage.teamData.GetBattlePos(OtherTeam)!);
+    }
+
+    [Fact]
+    public void Only_the_servers_parties_are_laid_out_again_and_a_marchs_team_that_a_fallen_fighter_kept_is_not_named()
+    {
+        var fallen = Member(Team, BasicOccupation.SwordMan, [0, 0]);
+        fallen.teamData.SetBattlePos(MarchTeam, [0, 0]);
+        var marcher = Member(MarchTeam, BasicOccupation.Ranger, [1, 0]);
+        var changes = new BattleEndChanges();
+        changes.Fallen.Add(fallen);
+
+        var parties = BattleController.HandleDeadNpcThenReturenAdjustedBattlePos(changes);
+
+        Assert.Equal([(Team, 0L)], parties.Select(place => (place.Number, place.Guid)));
+        changes.Apply();
+        Assert.Equal([1, 0], marcher.teamData.GetBattlePos(MarchTeam)!);
     }
 
     private GameEntity Member(int team, BasicOccupation occupation, int[] cell)

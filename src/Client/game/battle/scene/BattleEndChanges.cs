@@ -16,14 +16,19 @@ public sealed class BattleEndChanges
     public Dictionary<GameEntity, int> WarHps { get; } = [];
 
     /// <summary>
-    /// Lays out again every line-up that a fallen NPC was in, without the fallen, and answers the new places as the server
-    /// wants them: one entry per survivor, or one with only the number for a line-up left empty. The roster is untouched.
+    /// Lays out again every party of the server's that a fallen NPC was in, without the fallen, and answers the new places
+    /// as the server wants them: one entry per survivor, or one with only the number for a line-up left empty. A march's
+    /// team is the client's own, and the fallen leave it with the rest of their teams. The roster is untouched.
     /// </summary>
     public List<PartyData> PlanNewPlaces()
     {
         List<PartyData> parties = [];
         var fallen = Fallen.ToHashSet();
-        var numbers = Fallen.Where(npc => npc.hasTeamData).SelectMany(npc => npc.teamData.values.Keys).Distinct();
+        var numbers = Fallen
+            .Where(npc => npc.hasTeamData)
+            .SelectMany(npc => npc.teamData.values.Keys)
+            .Where(PartyRules.IsKeptParty)
+            .Distinct();
         foreach (var number in numbers.ToList())
         {
             var survivors = NpcUtility.GetNpcEntitiesWithTeam(number).FindAll(npc => !fallen.Contains(npc));
