@@ -66,6 +66,26 @@ public sealed class StageMendJourneys
             Assert.Equal(1, WarUtility.ResetItemAmount());
         });
 
+    /// <summary>A war map that opens in play is followed from then on: its period's end brings the horn to both sides.</summary>
+    [Fact]
+    public void A_war_map_that_opens_in_play_brings_its_horn_at_the_periods_end_on_both_sides() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            const int warMap = (int)GameDataEnum.GameEnum.ProgressUnlockFunction.WarBattle;
+            Assert.False(PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.WarBattle));
+            game.OnServer(player => player.Flags.UnlockFunction |= warMap);
+            // What a won stage does when its end opens a function: the hub reads the flags again.
+            PlayerModel.Inst.SendGetPlayerFlagRequest(GameDataEnum.GameEnum.PlayerFlagDefine.UnlockFunction, null);
+            game.WaitUntil(
+                () => PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.WarBattle),
+                what: "the war map open"
+            );
+            var periodEnd = game.OnServer(player => new DateTime(WarFeature.PeriodEnd(player)));
+            game.Skip(periodEnd - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(3)).Wait(8).DismissPopUps();
+            Assert.Equal(1, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, 112)));
+            game.ExpectInStep();
+        });
+
     [Fact]
     public void A_difficulty_without_today_s_record_is_closed() => Journey.Play(Accounts.MidGame, game =>
         {

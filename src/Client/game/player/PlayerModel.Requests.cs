@@ -133,6 +133,7 @@ public sealed partial class PlayerModel
                 break;
             case PlayerFlagDefine.UnlockFunction:
                 flags.UnlockFunction.Value = (int)value;
+                WarModel.FollowThePeriodOnceOpen();
                 break;
             case PlayerFlagDefine.VersionFlag:
                 flags.VersionFlag = value;

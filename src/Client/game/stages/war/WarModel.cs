@@ -35,6 +35,18 @@ public sealed class WarModel : BaseModel<WarModel>
         SendGetAllWarBlessingRequest(null);
     }
 
+    /// <summary>
+    /// Follows the war's period from the moment its map opens in play, as the entry does for a map open already, so that
+    /// the War Horn that the period's end brings is counted here as the server counts it.
+    /// </summary>
+    public static void FollowThePeriodOnceOpen()
+    {
+        if (Game.hasWarEndTime || !PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.WarBattle))
+            return;
+        var end = StageRules.WarPeriodEnd(GameDataManagerEx.Instance, ServerTime.Inst.DateTime);
+        Game.ReplaceWarEndTime(end.Ticks, false);
+    }
+
     public void SendGetAllWarBlessingRequest(Action<Result>? callback) =>
         ServerService.Inst.SendCommand<GetBattleEffectResult>(new GetBattleEffectCommand(), result =>
         {
