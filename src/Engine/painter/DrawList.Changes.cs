@@ -9,8 +9,9 @@ namespace Tarnhollow.Engine;
 internal sealed partial class DrawList
 {
     /// <summary>
-    /// A piece that skipped more than this many of the frame before's to find its match is taken as new instead: a
-    /// renderer that moved ahead in the order would otherwise leave all that it passed to be painted again.
+    /// A piece that skipped more than this many of the frame before's to find its match, beyond one for each piece
+    /// before it that found none, is taken as new instead: a renderer that moved ahead in the order would otherwise leave
+    /// all that it passed to be painted again.
     /// </summary>
     private const int LongestSkip = 8;
 
@@ -28,11 +29,14 @@ internal sealed partial class DrawList
 
     private static void Compare(Drawn before, Drawn now, ChangedTiles changed)
     {
-        var next = 0;
+        // A run of pieces that changed, such as a crowd of figures walking, stands in the place of as many of the frame
+        // before's, which the next piece that is the same skips.
+        var (next, unmatched) = (0, 0);
         for (var piece = 0; piece < now.Pieces.Count; piece++)
         {
             var match = -1;
-            for (var candidate = next; candidate < before.Pieces.Count && candidate <= next + LongestSkip; candidate++)
+            var last = next + LongestSkip + unmatched;
+            for (var candidate = next; candidate < before.Pieces.Count && candidate <= last; candidate++)
             {
                 if (Drawn.Same(before, candidate, now, piece))
                 {
@@ -43,11 +47,12 @@ internal sealed partial class DrawList
             if (match < 0)
             {
                 now.Mark(piece, changed);
+                unmatched++;
                 continue;
             }
             for (var skipped = next; skipped < match; skipped++)
                 before.Mark(skipped, changed);
-            next = match + 1;
+            (next, unmatched) = (match + 1, 0);
         }
         for (var left = next; left < before.Pieces.Count; left++)
             before.Mark(left, changed);

@@ -419,6 +419,46 @@ public sealed class PainterTests : IDisposable
         Assert.Equal(bitmap.Pixels, other.Pixels);
     }
 
+    [Fact]
+    public void A_crowd_that_moves_at_once_leaves_what_is_drawn_after_it_unpainted()
+    {
+        var size = new Vector2(60, 40);
+        var blob = new Picture("blob", size, () =>
+            Texture.Record(size, canvas =>
+                canvas.DrawOval(30, 20, 28, 18, new SKPaint { Color = SKColors.Sienna, IsAntialias = true })
+            )
+        )
+        {
+            PixelsPerUnit = 1,
+        };
+        SpriteRenderer Blob(float x, float y, int order, float scale) =>
+            new SceneObject().Add<SpriteRenderer>(sprite =>
+            {
+                (sprite.Picture, sprite.SortingOrder) = (blob, order);
+                sprite.Transform.Position = new Vector3(x, y, 0);
+                sprite.Transform.LocalScale = new Vector3(scale);
+            });
+        // Twelve figures walking in a corner, drawn before ten large things that stand still all over the screen.
+        var crowd = Enumerable
+            .Range(0, 12)
+            .Select(i => Blob(-600 + i % 4 * 40, -330 + i / 4 * 30, 1 + i, 0.5f))
+            .ToList();
+        for (var i = 0; i < 10; i++)
+            Blob(i % 5 * 260 - 520, i / 5 * 300 - 100, 20 + i, 3);
+
+        using var painter = new Painter();
+        using var bitmap = new SKBitmap(Display.Width, Display.Height);
+        using var pixels = bitmap.PeekPixels();
+        painter.PaintChanges(pixels);
+        foreach (var figure in crowd)
+            figure.Transform.Position += new Vector3(1.5f, 1, 0);
+        painter.PaintChanges(pixels);
+
+        Assert.InRange(painter.ChangedShare, 0.001f, 0.05f);
+        using var fresh = new Painter();
+        Assert.Equal(PaintedBy(fresh), bitmap.Pixels);
+    }
+
     private static SKColor[] PaintedBy(Painter painter)
     {
         using var bitmap = new SKBitmap(Display.Width, Display.Height);
