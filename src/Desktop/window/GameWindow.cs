@@ -132,7 +132,7 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         // The replays leave no frame still being filled, which the first timed frame would otherwise wait for.
         if (afterReplays)
             Frame();
-        var recorded = new List<SKPicture>(frames);
+        var recorded = new List<RecordedFrame>(frames);
         try
         {
             _presenter.RecordsFrames = true;
@@ -141,9 +141,9 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
                 _ =>
                 {
                     Frame();
-                    var (picture, took) = _presenter.TakeRecording();
-                    if (picture is not null)
-                        recorded.Add(picture);
+                    var (recording, took) = _presenter.TakeRecording();
+                    if (recording is not null)
+                        recorded.Add(recording);
                     return took;
                 },
                 times.Frames,
@@ -166,7 +166,7 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         }
         finally
         {
-            recorded.ForEach(picture => picture.Dispose());
+            recorded.ForEach(frame => frame.Dispose());
         }
     }
 

@@ -76,14 +76,14 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
         set => _painter.RecordsFrames = value;
     }
 
-    public (SKPicture? Picture, TimeSpan Took) TakeRecording() => _painter.TakeRecording();
+    public (RecordedFrame? Frame, TimeSpan Took) TakeRecording() => _painter.TakeRecording();
 
-    public void Replay(SKPicture picture)
+    public void Replay(RecordedFrame frame)
     {
         if (_surface is null)
             return;
         ShowPainted();
-        _surface.Canvas.DrawPicture(picture);
+        frame.DrawOn(_surface.Canvas);
         gpu.Flush();
         SDL_GL_SwapWindow(window);
     }

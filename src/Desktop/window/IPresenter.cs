@@ -25,10 +25,10 @@ internal unsafe interface IPresenter : IDisposable
     /// The drawing calls of the latest frame painted while <see cref="RecordsFrames"/> was set, and how long recording
     /// them added to the frame; null where none was recorded since.
     /// </summary>
-    (SKPicture? Picture, TimeSpan Took) TakeRecording();
+    (RecordedFrame? Frame, TimeSpan Took) TakeRecording();
 
     /// <summary>Shows a recorded painting in place of the game's, with nothing else done.</summary>
-    void Replay(SKPicture picture);
+    void Replay(RecordedFrame frame);
 
     /// <summary>The frame as the window shows it; null before the first.</summary>
     SKImage? Capture();

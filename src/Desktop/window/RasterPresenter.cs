@@ -39,9 +39,9 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
         set => _painter.RecordsFrames = value;
     }
 
-    public (SKPicture? Picture, TimeSpan Took) TakeRecording() => _painter.TakeRecording();
+    public (RecordedFrame? Frame, TimeSpan Took) TakeRecording() => _painter.TakeRecording();
 
-    public void Replay(SKPicture picture) => Show(picture);
+    public void Replay(RecordedFrame frame) => Show(frame);
 
     public SKImage? Capture() => _pixels.IsEmpty ? null : SKImage.FromBitmap(_pixels);
 
@@ -49,7 +49,7 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
     public void WaitForDisplay(bool wait) { }
 
     /// <summary>Paints the game, or else a recorded painting, and hands the pixels to the window.</summary>
-    private void Show(SKPicture? recorded)
+    private void Show(RecordedFrame? recorded)
     {
         var target = SDL_GetWindowSurface(window);
         if (target is null)
@@ -66,7 +66,7 @@ internal sealed unsafe class RasterPresenter(SDL_Window* window) : IPresenter
         if (recorded is not null)
         {
             using var canvas = new SKCanvas(_pixels);
-            canvas.DrawPicture(recorded);
+            recorded.DrawOn(canvas);
         }
         else if (_holdsPainted)
             _painter.PaintChanges(_memory!);

@@ -16,6 +16,7 @@ internal sealed class AtlasPage : IDisposable
     private SKImage? _snapshot;
     private SKShader? _shader;
     private SKShader? _exactShader;
+    private bool _disposed;
 
     public AtlasPage(GRContext? gpu, int width, int height)
     {
@@ -52,6 +53,12 @@ internal sealed class AtlasPage : IDisposable
     /// </summary>
     public SKShader ExactShader => _exactShader ??= ShaderOf(SKFilterMode.Nearest);
 
+    /// <summary>The page's shader, or without filtering where <paramref name="exact"/>; null once the page is gone.</summary>
+    public SKShader? ShaderFor(bool exact) =>
+        _disposed ? null
+        : exact ? ExactShader
+        : Shader;
+
     public int Width => _size.Width;
     public int Height => _size.Height;
 
@@ -77,6 +84,7 @@ internal sealed class AtlasPage : IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         DropSnapshot();
         _surface?.Dispose();
     }

@@ -155,9 +155,9 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
     /// <summary>
     /// Draws the frame, and where <paramref name="still"/> keeps a picture of how it begins, that picture in place of the
     /// batches that it holds; <paramref name="still"/> then clears the canvas itself. Where <paramref name="recording"/>
-    /// is given, every batch is also drawn on it, as they are listed.
+    /// is given, every batch is also kept in it, as they are listed.
     /// </summary>
-    public void Submit(SKCanvas canvas, RasterStrips strips, StillLayer.Frame? still, SKCanvas? recording = null)
+    public void Submit(SKCanvas canvas, RasterStrips strips, StillLayer.Frame? still, RecordedFrame? recording = null)
     {
         RecordingTook = TimeSpan.Zero;
         ChangedShare = 1;
@@ -196,8 +196,7 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
             if (recording is not null)
             {
                 var start = Stopwatch.GetTimestamp();
-                _drawn = (0, _batches.Count);
-                DrawOn(recording, _paint, Everywhere);
+                Record(recording);
                 RecordingTook = Stopwatch.GetElapsedTime(start);
             }
         }
@@ -305,21 +304,65 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
     {
         paint.Shader = null;
         paint.ColorFilter = null;
-        var (first, end) = (
-            _batches[batch].FirstVertex,
-            batch + 1 < _batches.Count ? _batches[batch + 1].FirstVertex : _vertexCount
-        );
+        var (first, end) = FlatQuads(batch);
         for (var v = first; v + 3 < end; v += 4)
         {
-            var (min, max) = (
-                Vector2.Min(_positions[v], _positions[v + 2]),
-                Vector2.Max(_positions[v], _positions[v + 2])
-            );
-            paint.Color = new SKColor(_colors[v]);
-            canvas.DrawRect(SKRect.Create(min.X, min.Y, max.X - min.X, max.Y - min.Y), paint);
+            var (rect, color) = FlatRect(v);
+            paint.Color = color;
+            canvas.DrawRect(rect, paint);
         }
         // The paint's alpha also fades what its shader draws.
         paint.Color = SKColors.Black;
+    }
+
+    /// <summary>The first vertex of a flat batch's quads, and the vertex after them.</summary>
+    private (int First, int End) FlatQuads(int batch) =>
+        (_batches[batch].FirstVertex, batch + 1 < _batches.Count ? _batches[batch + 1].FirstVertex : _vertexCount);
+
+    /// <summary>The plain rectangle and colour of the quad of a flat batch that begins at a vertex.</summary>
+    private (SKRect Rect, SKColor Color) FlatRect(int vertex)
+    {
+        var (min, max) = (
+            Vector2.Min(_positions[vertex], _positions[vertex + 2]),
+            Vector2.Max(_positions[vertex], _positions[vertex + 2])
+        );
+        return (SKRect.Create(min.X, min.Y, max.X - min.X, max.Y - min.Y), new SKColor(_colors[vertex]));
+    }
+
+    /// <summary>
+    /// Keeps every batch in a recording, each as <see cref="DrawOn"/> draws it on a canvas that moves and scales nothing.
+    /// </summary>
+    private void Record(RecordedFrame recording)
+    {
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var key = _batches[i].Key;
+            if (key.Clip.Intersect(Everywhere) is not { Width: > 0, Height: > 0 } clip)
+                continue;
+            ref readonly var prepared = ref _prepared[i];
+            var blend =
+                key.Additive ? SKBlendMode.Plus
+                : prepared.Opaque ? SKBlendMode.Src
+                : SKBlendMode.SrcOver;
+            var rect = SKRect.Create(clip.X, clip.Y, clip.Width, clip.Height);
+            if (prepared.Flat)
+            {
+                var (first, end) = FlatQuads(i);
+                List<(SKRect, SKColor)> rects = [];
+                for (var v = first; v + 3 < end; v += 4)
+                    rects.Add(FlatRect(v));
+                recording.AddRects(rect, blend, rects);
+            }
+            else if (prepared.Vertices != 0)
+                recording.AddVertices(
+                    rect,
+                    blend,
+                    key.Page,
+                    prepared.ExactShader is not null,
+                    key.Effect,
+                    prepared.Vertices
+                );
+        }
     }
 
     public void Dispose()

@@ -3,12 +3,11 @@ using SkiaSharp;
 
 namespace Tarnhollow.Engine;
 
-// A benchmark's bare replay of a frame: the frame's own drawing calls, every layer drawn as it is listed, recorded as the
+// A benchmark's bare replay of a frame: the frame's own drawing calls, every layer drawn as it is listed, kept as the
 // frame is submitted so that each frame can be replayed beside it.
 public sealed partial class Painter
 {
-    private SKPictureRecorder? _recorder;
-    private SKPicture? _recording;
+    private RecordedFrame? _recording;
     private TimeSpan _recordingTook;
 
     /// <summary>
@@ -19,9 +18,10 @@ public sealed partial class Painter
 
     /// <summary>
     /// The drawing of the latest frame submitted while <see cref="RecordsFrames"/> was set, for the caller to dispose, and
-    /// how long recording it added to that frame; null where none was recorded since the last call.
+    /// how long recording it added to that frame; null where none was recorded since the last call. It draws from this
+    /// painter's pages, and so only while the painter lives.
     /// </summary>
-    public (SKPicture? Picture, TimeSpan Took) TakeRecording()
+    public (RecordedFrame? Frame, TimeSpan Took) TakeRecording()
     {
         var taken = (_recording, _recordingTook);
         (_recording, _recordingTook) = (null, TimeSpan.Zero);
@@ -29,31 +29,24 @@ public sealed partial class Painter
     }
 
     /// <summary>Starts recording the frame about to be submitted, cleared as the frame is; null where none is wanted.</summary>
-    private SKCanvas? BeginRecording(SKImageInfo info)
+    private RecordedFrame? BeginRecording()
     {
         if (!RecordsFrames)
             return null;
         var start = Stopwatch.GetTimestamp();
         _recording?.Dispose();
-        _recorder ??= new SKPictureRecorder();
-        var canvas = _recorder.BeginRecording(SKRect.Create(info.Width, info.Height));
-        ClearFrame(canvas);
+        _recording = new RecordedFrame();
+        var (opening, box) = (_opening, _openingBox);
+        _recording.BeginWith(canvas => ClearFrame(canvas, opening, box));
         _recordingTook = Stopwatch.GetElapsedTime(start);
-        return canvas;
+        return _recording;
     }
 
-    private void EndRecording(SKCanvas? canvas)
+    private void EndRecording(RecordedFrame? recording)
     {
-        if (canvas is null)
-            return;
-        var start = Stopwatch.GetTimestamp();
-        _recording = _recorder!.EndRecording();
-        _recordingTook += Stopwatch.GetElapsedTime(start) + _list.RecordingTook;
+        if (recording is not null)
+            _recordingTook += _list.RecordingTook;
     }
 
-    private void DisposeRecording()
-    {
-        _recording?.Dispose();
-        _recorder?.Dispose();
-    }
+    private void DisposeRecording() => _recording?.Dispose();
 }

@@ -159,7 +159,7 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
     {
         if (!TakePrepared())
             return;
-        var recording = BeginRecording(info);
+        var recording = BeginRecording();
         _list.Submit(surface.Canvas, _strips, StillFrame(info, pixels: null), recording);
         EndRecording(recording);
     }
@@ -196,7 +196,7 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
         if (!changesOnly || target != _changesTarget || RecordsFrames)
             _changes.Forget();
         _changesTarget = target;
-        var recording = BeginRecording(pixels.Info);
+        var recording = BeginRecording();
         _list.Submit(canvas, _strips, frame, recording);
         EndRecording(recording);
     }
@@ -212,19 +212,21 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
         new(_still, new StillLayer.Header(info, _opening, _openingBox), pixels, _clearFrame ??= ClearFrame);
 
     /// <summary>Black, where the screen's shape leaves bars, and the first camera's opaque background within it.</summary>
-    private void ClearFrame(SKCanvas canvas)
+    private void ClearFrame(SKCanvas canvas) => ClearFrame(canvas, _opening, _openingBox);
+
+    private static void ClearFrame(SKCanvas canvas, SKColor? opening, SKRect openingBox)
     {
         // A background over all of the surface leaves no bars: a clear is a whole screen of pixels to a software renderer.
-        if (_opening is { } whole && _openingBox.Contains(canvas.DeviceClipBounds))
+        if (opening is { } whole && openingBox.Contains(canvas.DeviceClipBounds))
         {
             canvas.Clear(whole);
             return;
         }
         canvas.Clear(SKColors.Black);
-        if (_opening is not { } background)
+        if (opening is not { } background)
             return;
         canvas.Save();
-        canvas.ClipRect(_openingBox);
+        canvas.ClipRect(openingBox);
         canvas.Clear(background);
         canvas.Restore();
     }

@@ -459,6 +459,55 @@ public sealed class PainterTests : IDisposable
         Assert.Equal(PaintedBy(fresh), bitmap.Pixels);
     }
 
+    [Fact]
+    public void A_recorded_frame_replays_to_its_own_pixels_after_later_frames_add_pictures_to_its_pages()
+    {
+        var size = new Vector2(90, 70);
+        Picture Oval(string name, SKColor color) =>
+            new(name, size, () =>
+                Texture.Record(size, canvas =>
+                    canvas.DrawOval(45, 35, 40, 30, new SKPaint { Color = color, IsAntialias = true })
+                )
+            )
+            {
+                PixelsPerUnit = 1,
+            };
+        var first = new SceneObject().Add<SpriteRenderer>();
+        (first.Picture, first.Color) = (Oval("first", SKColors.Teal), Color.Lerp(Color.White, Color.Red, 0.3f));
+        var label = new SceneObject().Add<TextRenderer>();
+        (label.Text, label.PixelsPerUnit, label.Outline, label.FontSize, label.SortingOrder) = ("Ab", 1, 2, 60, 1);
+        label.Transform.Position = new Vector3(-200, 100, 0);
+        // A dimming over all of it, drawn as a plain rectangle.
+        var panel = new SceneObject("Panel").Add<Panel>();
+        var dimming = new SceneObject("Dimming", panel.Transform).Add<ColorBox>();
+        (dimming.Size, dimming.Color) = (new Vector2(4000, 1400), Color.Parse("#1B100A60"));
+
+        using var painter = new Painter(flatFills: true) { RecordsFrames = true };
+        var firstPixels = PaintedBy(painter);
+        using var firstFrame = painter.TakeRecording().Frame!;
+        // The next frame puts a new picture and new letters on the same pages.
+        var second = new SceneObject().Add<SpriteRenderer>();
+        (second.Picture, second.SortingOrder) = (Oval("second", SKColors.Gold), 2);
+        second.Transform.Position = new Vector3(150, -50, 0);
+        label.Text = "Abyz";
+        var secondPixels = PaintedBy(painter);
+        using var secondFrame = painter.TakeRecording().Frame!;
+
+        Assert.Equal(1, painter.FlatFillCount);
+        Assert.Equal(firstPixels, Replayed(firstFrame));
+        Assert.Equal(secondPixels, Replayed(secondFrame));
+        Assert.NotEqual(firstPixels, secondPixels);
+        Assert.Null(painter.TakeRecording().Frame);
+
+        static SKColor[] Replayed(RecordedFrame frame)
+        {
+            using var bitmap = new SKBitmap(Display.Width, Display.Height);
+            using var canvas = new SKCanvas(bitmap);
+            frame.DrawOn(canvas);
+            return bitmap.Pixels;
+        }
+    }
+
     private static SKColor[] PaintedBy(Painter painter)
     {
         using var bitmap = new SKBitmap(Display.Width, Display.Height);
