@@ -51,6 +51,8 @@ public sealed class RetrainLessonJourneys
             game.Wait(1).TapAt(game.PointOf("TutorialWaitUI")).Wait(1.5f);
             // One of its two hints, chosen at random.
             game.WaitUntil(() => game.Shows("road again") || game.Shows("where a hero grows"), 5, "a hint of the walk");
+            // The camera has turned to the road where the hero sets out.
+            Assert.True(LessonSteps.SoldierInSight(), "The retrained hero is out of sight as his walk begins.");
             game.Shot("lesson_retrain_walk");
             game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 240, "the hero at the castle");
             game.ReadTalk("Back through the gate");

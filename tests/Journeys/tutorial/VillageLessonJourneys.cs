@@ -114,10 +114,38 @@ internal static class LessonSteps
     {
         game.ReadTalk("A hero at last", "spends one stamina");
         game.Lesson(Step.FocusSpawnNpcButton1, "Sound the horn").Shot("lesson_horn").TapMarker(RoomMarker.Spawn);
-        game.WaitUntil(() => TutorialManager.Inst.CheckExecutingTutorial(Step.ShowPictureMessage1), 60, "the visit");
+        // The camera turns to the road, and the soldier stays in sight, clear of the hub, while he walks it.
+        var (frames, inSight) = (0, 0);
+        game.WaitUntil(
+            () =>
+            {
+                if (SoldierInSight() is { } seen)
+                    (frames, inSight) = (frames + 1, inSight + (seen ? 1 : 0));
+                return TutorialManager.Inst.CheckExecutingTutorial(Step.ShowPictureMessage1);
+            },
+            60,
+            "the visit"
+        );
+        Assert.True(inSight * 5 >= frames * 4, $"The soldier was in sight {inSight} of {frames} frames of his visit.");
         game.ReadTalk("walks the road", "Tap Castle to take the best into your team");
         Assert.Equal(212, game.OnServer(player => player.Flags.Tutorial));
         return game;
+    }
+
+    /// <summary>
+    /// Whether the first soldier walking in from the gate stands in the middle of the screen, clear of the hub's rows
+    /// at its top and bottom; null while none walks.
+    /// </summary>
+    public static bool? SoldierInSight()
+    {
+        if (NpcUtility.GetNpcEntitiesInFactoryStatus() is not [var first, ..] || Camera.Main is not { } camera)
+            return null;
+        var point = camera.WorldToScreenPoint(first.localPosition.value).XY;
+        var screen = camera.ScreenRect;
+        return point.X > screen.Width * 0.08f
+            && point.X < screen.Width * 0.92f
+            && point.Y > screen.Height * 0.15f
+            && point.Y < screen.Height * 0.85f;
     }
 
     /// <summary>On the War Map: the first monster, Attack, the team and its best, and the March.</summary>
