@@ -32,7 +32,7 @@ public sealed class LessonRestartJourneys
         });
         journey.Play(game =>
         {
-            game.ReadTalk("A hero at last").Lesson(Step.FocusSpawnNpcButton1, "Sound the horn");
+            game.ReadTalk("Heroes lead").Lesson(Step.FocusSpawnNpcButton1, "Sound the horn");
             Assert.Equal(1302, game.Furniture("Tavern").nid.value);
         });
     }

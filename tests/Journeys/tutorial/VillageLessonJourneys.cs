@@ -1,6 +1,7 @@
 using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -96,8 +97,20 @@ internal static class LessonSteps
             20,
             "the summons"
         );
-        game.Expect<GachaResultUI>().TapHole().ExpectNo<GachaResultUI>();
+        game.Expect<GachaResultUI>();
+        // The Golden Summons brings tokens or supplies far more often than a legend: the Herald promises none.
+        ExpectNoHeroPromised(game);
+        game.TapHole().ExpectNo<GachaResultUI>();
         return game.Lesson(Step.Gacha_FocusCloseGachaUIButton, "Back to the village").TapHole().ExpectNo<GachaUI>();
+    }
+
+    /// <summary>Words that would greet a legend whom the summons did not bring.</summary>
+    private static readonly string[] HeroGreetings = ["newcomer", "A hero at last", "Call a hero"];
+
+    private static void ExpectNoHeroPromised(Game game)
+    {
+        foreach (var words in HeroGreetings)
+            Assert.False(game.Shows(words), $"The lesson says \"{words}\", whatever the summons brought.");
     }
 
     /// <summary>The horn sounded, the soldier's visit watched, and the War Map announced when the soldier reaches the castle.</summary>
@@ -112,7 +125,9 @@ internal static class LessonSteps
     /// <summary>The horn's talk, the horn, and the soldier's visit watched until the talk of the road.</summary>
     public static Game SoundTheHorn(this Game game)
     {
-        game.ReadTalk("A hero at last", "spends one stamina");
+        game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 10, "the horn's talk");
+        ExpectNoHeroPromised(game);
+        game.ReadTalk("Heroes lead", "spends one stamina");
         game.Lesson(Step.FocusSpawnNpcButton1, "Sound the horn").Shot("lesson_horn").TapMarker(RoomMarker.Spawn);
         // The camera turns to the road, and the soldier stays in sight, clear of the hub, while he walks it.
         var (frames, inSight) = (0, 0);
@@ -223,7 +238,7 @@ internal static class LessonSteps
         var ticks = Contexts.sharedInstance.game.tickUpdate.value;
         game.Wait(2).Shot("lesson_battle_picture");
         Assert.Equal(ticks, Contexts.sharedInstance.game.tickUpdate.value);
-        game.ReadPicture("fight by themselves").ReadPicture("ultimate").ReadPicture("Tap Speed");
+        game.ReadPicture("fight by themselves").ReadPicture("ultimate").ReadPicture("hurries the fight along");
         Assert.True(TutorialManager.Inst.CheckExecutingTutorial(Step.Battle1_EndBattleCheck));
         game.Wait(1);
         Assert.NotEqual(ticks, Contexts.sharedInstance.game.tickUpdate.value);
@@ -290,10 +305,23 @@ internal static class LessonSteps
         return game;
     }
 
+    /// <summary>The controls of a battle that open later, which a lesson may bid the warden tap only once they are open.</summary>
+    private static readonly (string Caption, ProgressUnlockFunction Function)[] LockedBattleControls =
+    [
+        ("Speed", ProgressUnlockFunction.BattleSpeedUp),
+        ("Skip", ProgressUnlockFunction.SkipBattle),
+        ("Retreat", ProgressUnlockFunction.BattleRetreat),
+    ];
+
     /// <summary>Reads a tutorial picture's captions to the end, a tap a line, as the talk is read.</summary>
     public static Game ReadPicture(this Game game, string text)
     {
         game.WaitUntil(() => TutorialPictureUI.IsOpeningOrOpened, 5, $"the picture of \"{text}\"").Expect(text);
+        foreach (var (caption, function) in LockedBattleControls)
+            Assert.False(
+                game.Shows($"Tap {caption}") && !PlayerUtility.CheckFunctionUnlock(function),
+                $"The picture bids the warden tap {caption}, which is still locked."
+            );
         // The next picture may open on the same screen as this one closes.
         while (game.IsOpen<TutorialPictureUI>() && game.Shows(text))
             game.TapAt(game.PointOf("TutorialPictureUI")).Wait(0.3f);
