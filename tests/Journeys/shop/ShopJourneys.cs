@@ -46,6 +46,21 @@ public sealed class ShopJourneys
     }
 
     [Fact]
+    public void A_free_good_of_the_day_is_claimed_by_a_caption_in_the_middle_of_its_button() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Wait(1).Tap("Today").Wait(1.5f);
+            game.Tap(ShopTiles.Part("Travel Bread", "Price")).Expect<ItemDetailInfoUI>().Expect("Claim").Wait(0.5f);
+            game.Shot("shop-free-detail");
+            // With no price beneath it, the caption stands where the face of the button is, as Cancel's does.
+            var face = ItemDetailInfoUI.Inst.Transform.FindDeep("BuyItemBtn")!.FindDeep("Face")!;
+            var caption = face.FindDeep("Label")!;
+            var middle = Driver.ScreenPointOf(face.SceneObject)!.Value.Y;
+            Assert.InRange(Driver.ScreenPointOf(caption.SceneObject)!.Value.Y - middle, -2, 2);
+            game.Tap("Claim").Expect<ShowRewardUI>().Expect("Travel Bread");
+        });
+
+    [Fact]
     public void Every_shelf_shows_all_its_goods_once_the_list_reaches_it_and_the_list_ends_at_the_last_one()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -60,6 +60,9 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
     [FromTemplate]
     private Label _buyCost;
 
+    /// <summary>Where the buy button's caption stands over a price, as laid out.</summary>
+    private Vector3? _buyLabelOverPrice;
+
     [FromTemplate]
     private Grid ButtonGrid;
 
@@ -127,12 +130,17 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
 
     protected override void onAfterClosedUi() => uiPanel.SortingOrder = _originalPanelSortOrder;
 
-    /// <summary>The price under the buy button, as the shop's tile shows it; a free good shows none.</summary>
+    /// <summary>
+    /// The price under the buy button, as the shop's tile shows it; a free good shows none, and its caption stands alone
+    /// in the middle of the button.
+    /// </summary>
     private void ShowBuyPrice(GameEntity shop)
     {
         var row = shop.shopData.value;
         var price = shop.shopBuyCurrencyMoney.value;
         _buyPrice.SetActive(price != 0);
+        _buyLabelOverPrice ??= _buyLabel.Transform.LocalPosition;
+        _buyLabel.Transform.LocalPosition = price != 0 ? _buyLabelOverPrice.Value : _buyLabelOverPrice.Value.WithY(0);
         _buyCurrency.SetActive(!row.IsCash);
         if (row.IsCash)
             _buyCost.Text = ShopModel.Inst.GetProductPrice(shop.shopDataProductID.value);
