@@ -63,6 +63,63 @@ public sealed class BubbleReachJourneys
             Assert.Empty(covered);
         });
 
+    /// <summary>Drags of the war map from where it opens, to its edges and back.</summary>
+    private static readonly Vector2[] MapDrags =
+    [
+        Vector2.Zero,
+        new(0, 170),
+        new(300, 0),
+        new(0, -340),
+        new(-600, 0),
+        new(0, 340),
+    ];
+
+    [Fact]
+    public void With_every_cloud_lifted_no_name_of_the_war_map_lies_under_a_button_of_the_hub()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Flags.CloudFlag = -1);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap().Wait(1);
+            List<string> covered = [];
+            var platesSeen = 0;
+            for (var i = 0; i < MapDrags.Length; i++)
+            {
+                if (MapDrags[i] != Vector2.Zero)
+                    game.Drag(Middle, Middle + MapDrags[i]);
+                game.Wait(0.8f).Settle();
+                var buttons = Boxes(LobbyUI.Inst.SceneObject);
+                if (NewsBar() is { } news)
+                    buttons.Add(news);
+                foreach (var (plate, box) in Plates())
+                {
+                    platesSeen++;
+                    foreach (var (button, _) in buttons.Where(button => button.Box.Overlaps(box)))
+                        covered.Add($"{plate} under {button} after drag {i}");
+                }
+                if (i == 0)
+                    game.Shot("war-map-every-cloud-lifted");
+            }
+            Assert.True(platesSeen > 0);
+            Assert.Empty(covered);
+        });
+    }
+
+    /// <summary>The names, levels and holders that the war map's objects show on the screen, by what they read.</summary>
+    private static IEnumerable<(string Name, Rect Box)> Plates() =>
+        RoomUI
+            .Inst.SceneObject.GetAllInChildren<ALandBattleWidgetSlot>()
+            .SelectMany(slot => slot.SceneObject.GetAllInChildren<Label>())
+            .Where(label => label.Text.Length > 0 && label.Color.A > 0)
+            .Select(label => (label.Text, Box: WidgetBox(label)))
+            .Where(entry => new Rect(0, 0, 1280, 720).Overlaps(entry.Box));
+
+    private static Rect WidgetBox(Widget widget)
+    {
+        var corners = widget.WorldCorners;
+        return ScreenBox(corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
+    }
+
     private static List<(string Name, Rect Box)> Boxes(SceneObject root) =>
         [
             .. root.GetAllInChildren<Collider>()

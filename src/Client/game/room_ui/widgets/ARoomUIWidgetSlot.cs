@@ -39,10 +39,13 @@ public abstract class ARoomUIWidgetSlot
                 : CameraUtility.RigToWidget(point);
         _placing = (point, look, over);
         // The hub's controls come and go, and so do the widget's own buttons: it is kept clear of them frame by frame.
-        var at = HubClearance.Place(SceneObject, over);
+        var at = HubClearance.Place(SceneObject, over, KeptClearWhole);
         if (Transform.Position != at)
             Transform.Position = at;
     }
+
+    /// <summary>Whether all that the widget shows is kept clear of the hub, or only what a tap reaches in it.</summary>
+    protected virtual bool KeptClearWhole => false;
 
     public virtual void OnEntityDestroyed(IEntity entity) => SceneObject.Destroy();
 

@@ -3,7 +3,8 @@ namespace Tarnhollow;
 /// <summary>
 /// Keeps what a tap can reach over the village out from under the hub's controls and its line of news: a widget that
 /// would lie beneath one is moved the shortest way clear of it, staying on the screen where it can, so that every bubble
-/// a player sees, a tap reaches. The hub's controls are read once a frame.
+/// a player sees, a tap reaches. A widget that is there to be read, such as a name plate of the war map, is kept clear
+/// by all that it draws. The hub's controls are read once a frame.
 /// </summary>
 public static class HubClearance
 {
@@ -16,13 +17,17 @@ public static class HubClearance
     private const float LargestControlShare = 0.25f;
 
     private static readonly List<Collider> Found = [];
+    private static readonly List<Widget> Drawn = [];
     private static readonly List<Rect> Controls = [];
     private static readonly List<Rect> Boxes = [];
     private static int _frame = -1;
     private static Rect _screen;
 
-    /// <summary>Where the widget stands, from the point over its entity: there, or the shortest way clear of the hub.</summary>
-    public static Vector3 Place(SceneObject widget, Vector3 at)
+    /// <summary>
+    /// Where the widget stands, from the point over its entity: there, or the shortest way clear of the hub. What is kept
+    /// clear is what a tap reaches in it, and with <paramref name="drawn"/> also every picture and text that it shows.
+    /// </summary>
+    public static Vector3 Place(SceneObject widget, Vector3 at, bool drawn = false)
     {
         ReadControls();
         if (Controls.Count == 0 || !widget.ActiveInHierarchy)
@@ -35,6 +40,8 @@ public static class HubClearance
         foreach (var collider in Found)
             if (collider.Enabled && FlatBox(collider) is { } box)
                 Boxes.Add(box with { X = box.X + back.X, Y = box.Y + back.Y });
+        if (drawn)
+            AddDrawn(widget, back);
         if (Boxes.Count == 0)
             return at;
 
@@ -42,6 +49,22 @@ public static class HubClearance
         _bestOnScreen = false;
         Search(Vector2.Zero, 0);
         return at + (_best ?? Vector2.Zero).ToVector3();
+    }
+
+    /// <summary>The boxes of the pictures and texts that show, moved back to the point; a clear marker shows nothing.</summary>
+    private static void AddDrawn(SceneObject widget, Vector2 back)
+    {
+        Drawn.Clear();
+        widget.GetAllInChildren(Drawn);
+        foreach (var part in Drawn)
+        {
+            if (part is not (Sprite or Label) || part.Color.A <= 0 || part.Size.X <= 0 || part.Size.Y <= 0)
+                continue;
+            if (part is Label { Text.Length: 0 })
+                continue;
+            var box = WidgetBox(part);
+            Boxes.Add(box with { X = box.X + back.X, Y = box.Y + back.Y });
+        }
     }
 
     private static Vector2? _best;
