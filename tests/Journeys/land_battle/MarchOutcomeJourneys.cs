@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnhollow.Tools;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -29,6 +30,39 @@ public sealed class MarchOutcomeJourneys
             var won = Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin;
             game.Expect(won ? "Your team beat Warden " : " beat your team.");
             game.Settle().Wait(4).ExpectInStep();
+        });
+    }
+
+    [Fact]
+    public void A_double_tap_on_Skip_in_a_march_s_replay_leaves_its_result_standing()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            var (_, _, arrival) = LandBattleJourneys.SendTeamToTheSecondCastle(game);
+            game.Driver.Jump(arrival.AttackTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
+            game.WaitUntil(
+                    () => AlertUI.IsShowing("Your team has reached its target and fought. Watch the battle?"),
+                    30,
+                    "the offer to watch"
+                )
+                .Wait(1);
+            game.Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 30, "the replay").Wait(1);
+            // The lower half of Skip, tapped twice as a double click does: the end was answered before the replay, so
+            // the result opens under the second tap.
+            var skip = Driver.ScreenPointOf(BattleUI.Inst.SkipButton.SceneObject)!.Value;
+            var low = skip with { Y = skip.Y > Display.Height / 2f ? skip.Y + 40 : skip.Y - 40 };
+            game.Driver.Tap(low);
+            Assert.True(game.Driver.RunUntil(() => BattleResultUI.IsOpeningOrOpened, 10), "no result");
+            game.Driver.Tap(low);
+            game.Wait(2);
+            Assert.True(BattleResultUI.IsOpeningOrOpened, "the result was tapped away before it was shown");
+            Assert.Equal(SceneManager.BattleScene, SceneManager.NowSceneName);
+            // Once its show is over, a tap anywhere goes on to the map.
+            game.Wait(4).Tap("Tap anywhere to go on");
+            game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
+            game.Settle().Wait(2).ExpectInStep();
         });
     }
 }

@@ -39,9 +39,19 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
             slot.Prepare();
         RestartBattleButton.OnClick(Restart);
         WinUI.CloseUiMask.OnClick(LeaveAfterWin);
-        WinUI.CloseButton.WireButton(LeaveAfterWin);
+        // The close button along the foot is never seen, and lies under the battle's own buttons: until the show is over
+        // and the whole screen closes, a tap there is one meant for the battle, such as the second of a double tap on Skip.
+        WinUI.CloseButton.WireButton(() =>
+        {
+            if (WinUI.CloseUiMask.ActiveSelf)
+                LeaveAfterWin();
+        });
         LoseUI.CloseUiMask.OnClick(() => Leave(BackFromBattleUi.None));
-        LoseUI.CloseButton.WireButton(() => Leave(BackFromBattleUi.None));
+        LoseUI.CloseButton.WireButton(() =>
+        {
+            if (LoseUI.CloseUiMask.ActiveSelf)
+                Leave(BackFromBattleUi.None);
+        });
         LoseUI.Wire(Leave);
     }
 
