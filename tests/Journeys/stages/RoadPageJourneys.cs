@@ -44,4 +44,30 @@ public sealed class RoadPageJourneys
             }
         });
     }
+
+    [Fact]
+    public void A_period_that_has_ended_is_set_out_anew_before_the_page_counts_down_and_its_end_leads_back_to_the_chapters() =>
+        // The warden's last period ended long ago.
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            ChooseDungeonUI.OpenUI(new(ScenePurposeType.UnlimitRoad));
+            game.Expect<ChooseDungeonUI>().Expect("The road ends in").Settle().Wait(1);
+            Assert.Single(game.Sent<ResetDayStageCommand>());
+            var countdown = ChooseDungeonUI
+                .Inst.SceneObject.GetAllInChildren<EveryDayGroup>(includeInactive: true)
+                .Single()
+                .CountDownTimeText;
+            var left = TimeSpan.FromSeconds(Contexts.sharedInstance.game.everyDayEndTime.GetRemainTime());
+            Assert.True(left > TimeSpan.FromDays(1), $"the period ends in {left}");
+            Assert.DoesNotContain("00h00m00s", countdown.Text);
+            game.ExpectInStep();
+
+            // The period runs out while the page shows: the road is being set out, and the map shows its chapters.
+            game.Skip(left + TimeSpan.FromSeconds(2)).Wait(2);
+            game.Expect("A new round is being set out. Try again in a minute.").Tap("Confirm");
+            game.Expect("Chapter 1").ExpectNo("The road ends in");
+            // Within the minute after the end the tab says so again, and leaves the page on the chapters.
+            game.Tap("Endless Road").Expect("A new round is being set out. Try again in a minute.").Tap("Confirm");
+            game.ExpectNo("The road ends in").ExpectInStep();
+        });
 }

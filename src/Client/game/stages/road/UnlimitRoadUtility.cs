@@ -14,7 +14,19 @@ public static class UnlimitRoadUtility
     private static GameContext Game => Contexts.sharedInstance.game;
 
     /// <summary>The road is never reset within the first minute after its period's end.</summary>
-    public static void CheckAndShowRoadMapProcess()
+    public static void CheckAndShowRoadMapProcess() =>
+        CheckPeriodThen(() =>
+        {
+            UnlimitRoadMapUI.Open();
+            ConnectingUI.Close();
+        });
+
+    /// <summary>
+    /// Learns the road's period from the server and goes on to show the road: at once while the period kept here runs,
+    /// after a reset once it has ended, or not at all, saying so, while the minute after its end lasts. What shows the road
+    /// closes the spinner.
+    /// </summary>
+    public static void CheckPeriodThen(Action show)
     {
         if (GetResetCountDownEntity() is not null)
         {
@@ -33,27 +45,21 @@ public static class UnlimitRoadUtility
             if (info.DayStageEndTime == storedEnd)
             {
                 if (DoesNeedToUpdateEnemy())
-                    UnlimitRoadModel.Inst.SendGetEnemyRequest(false, _ => OpenMap());
+                    UnlimitRoadModel.Inst.SendGetEnemyRequest(false, _ => show());
                 else
-                    OpenMap();
+                    show();
                 return;
             }
             var passed = (ServerTime.Inst.DateTime - new DateTime(storedEnd)).TotalSeconds;
             if (passed < 0 || passed >= ResetWaitSeconds)
             {
-                UnlimitRoadModel.Inst.SendResetUnlimitRoadRequest(_ => OpenMap());
+                UnlimitRoadModel.Inst.SendResetUnlimitRoadRequest(_ => show());
                 return;
             }
             CreateResetCountDownEntity((float)passed);
             Alert.Show(ResettingMessage);
             ConnectingUI.Close();
         });
-
-        static void OpenMap()
-        {
-            UnlimitRoadMapUI.Open();
-            ConnectingUI.Close();
-        }
     }
 
     public static GameEntity? GetResetCountDownEntity() =>

@@ -228,8 +228,14 @@ public sealed class ChooseDungeonUI : AUI<ChooseDungeonUI, ChooseDungeonUI.Param
                 AfterUiAutoShow();
                 break;
             case ScenePurposeType.UnlimitRoad:
-                SwitchToEveryDay(force: false);
                 SwitchMask(false);
+                // The road's page counts down to its period's end, which may have passed since it was last read.
+                UnlimitRoadUtility.CheckPeriodThen(() =>
+                {
+                    if (this.IsAlive && IsOpeningOrOpened)
+                        SwitchToEveryDay(force: false);
+                    ConnectingUI.Close();
+                });
                 break;
             case ScenePurposeType.ActivityBattle:
                 DungeonModel.Inst.SendGetAllActivityStagesRequest(_ =>

@@ -50,6 +50,8 @@ public sealed class EveryDayGroup : DungeonUIPanel
     private TimeFormat longestTimeFormat2 = TimeFormat.Hour;
     private TimeFormat shortestTimeFormat2 = TimeFormat.Second;
 
+    private const int ResettingMessage = 620045;
+
     private static DateTime Now => ServerTime.Inst.DateTime;
 
     private static DateTime RoadEnds =>
@@ -237,9 +239,27 @@ public sealed class EveryDayGroup : DungeonUIPanel
                     longestTimeFormat,
                     shortestTimeFormat
                 );
+                if (_remainSeconds <= 0)
+                    OnTimesUp();
             },
             removeWhenSystemTearDown: true
         );
+    }
+
+    /// <summary>
+    /// At the period's end the road is reset after a minute's wait, as on the road's own map, and the chapter map goes back
+    /// to its chapters rather than count on from nothing.
+    /// </summary>
+    private void OnTimesUp()
+    {
+        ECSUtility.Cancel(ref _updateTimeEntity);
+        if (UnlimitRoadUtility.GetResetCountDownEntity() is null)
+            UnlimitRoadUtility.CreateResetCountDownEntity(0);
+        Alert.Show(ResettingMessage, () =>
+        {
+            if (ChooseDungeonUI.HadInstance)
+                ChooseDungeonUI.Inst.OpendefaultMap();
+        });
     }
 
     public void SetRemainSeconds()
