@@ -436,6 +436,39 @@ public sealed class LineUpJourneys
                     .AddRange([new() { Id = ShieldWall, Level = 1 }, new() { Id = Volley, Level = 1 }])
             );
 
+    [Fact]
+    public void A_team_loaded_over_another_replaces_it_whole_and_the_parties_are_taken_as_the_server_keeps_them() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            // The team shown is kept as the battle party, and then two of its front heroes are tapped out.
+            var kept = lineUp.GetRealNpcAndBattlePosFromUsingNpc()!;
+            NpcModel.Inst.SendSetPartyRequest(Battle, kept, null);
+            game.Settle();
+            for (var i = 0; i < 2; i++)
+                game.Tap(lineUp.PlayerPanel.GetSlotByPosIndex<BattleVersus_UsingNpcSlot>(0)!.NpcButton).Settle();
+            Assert.Equal(kept.Count - 2, lineUp.UsingNpcGuids.Count);
+
+            // The party loaded again stands whole in place of the team shown, one figure to a place.
+            lineUp.SetPlayerTeamByBattleTeam(editTeam: true);
+            game.Settle();
+            Assert.Equal(kept.Keys.Order(), lineUp.UsingNpcGuids.Order());
+            ExpectOneToAPlace();
+
+            // A hero whom the server no longer has in the party leaves it here too when the parties are read again.
+            var dropped = NpcUtility.GetAllNpcEntities(isFormal: true).First(npc => !kept.ContainsKey(npc.guid.value));
+            dropped.teamData.SetBattlePos(Battle, [5, 0]);
+            NpcModel.Inst.GetAllPartyNpc();
+            game.Settle();
+            Assert.Null(dropped.teamData.GetBattlePos(Battle));
+            lineUp.SetPlayerTeamByBattleTeam(editTeam: true);
+            game.Settle();
+            Assert.Equal(kept.Keys.Order(), lineUp.UsingNpcGuids.Order());
+            ExpectOneToAPlace();
+            game.ExpectInStep();
+        });
+
     /// <summary>No two shown heroes share a place, and no place draws a figure other than the one that it shows.</summary>
     internal static void ExpectOneToAPlace()
     {

@@ -5,10 +5,28 @@ public sealed partial class NpcModel
 {
     public void GetAllPartyNpc() => GetPartyNpc((int)GameEnum.PartyDefine.None);
 
+    /// <summary>
+    /// Takes the parties asked for (every one for <see cref="GameEnum.PartyDefine.None"/>) as the server keeps them: who
+    /// stands in one here but not there leaves it, so that a hero whom the server has dropped is not left in its team.
+    /// </summary>
     public void GetPartyNpc(int party) =>
         Send<GetPartyResult>(new GetPartyCommand { PartyNumber = (GameEnum.PartyDefine)party }, result =>
-            result.NpcPartyData.ForEach(slot => Place(slot, slot.Number))
-        );
+        {
+            if (!result.IsSuccess)
+                return;
+            foreach (var npc in NpcUtility.GetAllNpcEntities())
+            {
+                if (!npc.hasTeamData)
+                    continue;
+                foreach (var team in npc.teamData.values.Keys.Where(team => IsAnswered(team, party)).ToList())
+                    npc.teamData.ClearTeam(team);
+            }
+            result.NpcPartyData.ForEach(slot => Place(slot, slot.Number));
+        });
+
+    /// <summary>Whether the answer for a party number covers a team: the server keeps the parties below the marches'.</summary>
+    private static bool IsAnswered(int team, int party) =>
+        party == (int)GameEnum.PartyDefine.None ? team < GameDefine.LANDBATTLE_TEAM_START_INDEX : team == party;
 
     public List<PartyData> CreatePartyDatas(int party, Dictionary<long, int[]>? positions) =>
         [.. (positions ?? []).Select(member => Slot(party, member.Key, member.Value))];

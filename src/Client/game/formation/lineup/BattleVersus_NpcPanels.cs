@@ -264,14 +264,16 @@ public sealed class BattleVersus_UsingNpcPanel : BattleVersus_NpcPanelBase<Battl
             copy.ReplaceCombatPower(npc.combatPower.value);
     }
 
-    /// <summary>Shows a saved team at its saved places, or lays it out anew when they do not make a valid grid.</summary>
+    /// <summary>
+    /// Shows a saved team at its saved places in place of the one shown, or lays it out anew when they do not make a valid
+    /// grid.
+    /// </summary>
     public void AddAllNpcWithPos(List<GameEntity> npcs, Dictionary<long, int[]> positions)
     {
+        RemoveAllNpc();
         List<GameEntity> copies = [];
         foreach (var npc in npcs)
         {
-            if (GetSlotByNpcGuid(npc.guid.value) is not null)
-                return;
             if (GetShowNpcEntity(npc) is not { } copy)
                 continue;
             copy.teamData.SetBattlePos(Team, positions.TryGetValue(npc.guid.value, out var cell) ? cell : []);

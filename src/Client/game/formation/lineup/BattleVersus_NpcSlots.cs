@@ -31,6 +31,9 @@ public abstract class BattleVersus_NpcSlotBase : CacheGobjTranComponent
 
     public GameEntity? ShowNpcEntity { get; protected set; }
 
+    /// <summary>The figure hung on this place, kept apart from its copy, whose entity may go before the figure does.</summary>
+    private SceneObject? _hung;
+
     public virtual void Init(Transform poolGroup, Panel[] rowPanels)
     {
         NpcPoolGroup = poolGroup;
@@ -59,6 +62,9 @@ public abstract class BattleVersus_NpcSlotBase : CacheGobjTranComponent
         if (ShowNpcEntity is not { hasSceneObject: true } copy || !copy.sceneObject.value.IsAlive)
             return;
         var figure = copy.sceneObject.value;
+        if (_hung != figure)
+            ParkHung();
+        _hung = figure;
         figure.Transform.SetParent(NpcPosition, keepWorld: false);
         figure.SetLayerRecursively(NpcPosition.SceneObject.Layer);
         figure.Transform.LocalPosition = Vector3.Zero;
@@ -97,9 +103,24 @@ public abstract class BattleVersus_NpcSlotBase : CacheGobjTranComponent
     /// <summary>Parks the copy's figure out of sight under the pool.</summary>
     protected void ParkFigure(GameEntity copy)
     {
-        if (!copy.hasSceneObject || !copy.sceneObject.value.IsAlive)
-            return;
-        var figure = copy.sceneObject.value;
+        if (copy.hasSceneObject && copy.sceneObject.value.IsAlive)
+            Park(copy.sceneObject.value);
+        ParkHung();
+    }
+
+    /// <summary>
+    /// Parks the figure that still hangs on this place, whatever became of its copy: a place shows one figure, that of
+    /// the NPC that it shows.
+    /// </summary>
+    protected void ParkHung()
+    {
+        if (_hung is { IsAlive: true } figure && figure.Transform.Parent == NpcPosition)
+            Park(figure);
+        _hung = null;
+    }
+
+    private void Park(SceneObject figure)
+    {
         figure.Transform.SetParent(NpcPoolGroup, keepWorld: false);
         figure.Transform.LocalPosition = Parked;
     }
@@ -164,6 +185,9 @@ public sealed class BattleVersus_UsingNpcSlot : BattleVersus_NpcSlotBase
     public void SetNpc(GameEntity copy, int team)
     {
         TakeBackInfo();
+        // The figure of another NPC shown here before leaves with him; he may stand elsewhere now, his places kept.
+        if (ShowNpcEntity != copy)
+            ParkHung();
         ShowNpcEntity = copy;
         NpcInfo.SetUI(copy, team);
         ShowSkeletonObj();
@@ -189,6 +213,7 @@ public sealed class BattleVersus_UsingNpcSlot : BattleVersus_NpcSlotBase
             if (copy.hasActivateFormations)
                 copy.RemoveActivateFormations();
         }
+        ParkHung();
         ShowNpcEntity = null;
         Hide();
     }
@@ -216,6 +241,8 @@ public sealed class BattleVersus_EnemyNpcSlot : BattleVersus_NpcSlotBase
     public void SetNpc(GameEntity copy, int team)
     {
         TakeBackInfo();
+        if (ShowNpcEntity is { } before && before != copy)
+            ClearNpc();
         ShowNpcEntity = copy;
         MoveUiToShowingPanel(NpcInfo.Transform, team);
         NpcInfo.SetUI(copy, team);
@@ -242,6 +269,7 @@ public sealed class BattleVersus_EnemyNpcSlot : BattleVersus_NpcSlotBase
                     copy.RemoveActivateFormations();
             }
         }
+        ParkHung();
         ShowNpcEntity = null;
         Hide();
     }
