@@ -151,7 +151,7 @@ internal sealed class Guide : Behaviour
     private void FollowTheLesson()
     {
         Openings?.Look(Time.ExactReal);
-        if (_checks.Fault(Time.ExactReal) is { } fault)
+        if ((_checks.Fault(Time.ExactReal) ?? LineUpChecks.Fault()) is { } fault)
         {
             Shoot("fault");
             Console.WriteLine($"fault: {fault}");

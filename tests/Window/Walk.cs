@@ -237,7 +237,10 @@ internal sealed class Walk : Behaviour
     /// </summary>
     private bool FaultOfTheLessons()
     {
-        if (SceneManager.Inst is not { NowAtStartScene: false } || _checks.Fault(Time.ExactReal) is not { } fault)
+        if (
+            SceneManager.Inst is not { NowAtStartScene: false }
+            || (_checks.Fault(Time.ExactReal) ?? LineUpChecks.Fault()) is not { } fault
+        )
             return false;
         if (ByHand)
         {
