@@ -181,8 +181,16 @@ public sealed class TerritoryReports : ServerFeature
         var document = new JsonObject
         {
             ["a"] = report.Line.ReportSequenceID,
-            ["b"] = Side(warden.Team, trophiesBefore.Attacker, attackerWins ? [] : Fallen(warden.Team)),
-            ["c"] = Side(defence, trophiesBefore.Defender, attackerWins ? Fallen(defence) : []),
+            ["b"] = Side(
+                warden.Team,
+                (trophiesBefore.Attacker, warden.Trophies),
+                attackerWins ? [] : Fallen(warden.Team)
+            ),
+            ["c"] = Side(
+                defence,
+                (trophiesBefore.Defender, LandBattleFeature.Standing(defender).LandTrophy),
+                attackerWins ? Fallen(defence) : []
+            ),
             ["d"] = attackerWins,
             // A number, as the client writes its own reports: it reads the time as a whole number of ticks.
             ["e"] = at,
@@ -236,7 +244,8 @@ public sealed class TerritoryReports : ServerFeature
         }
     }
 
-    private static JsonObject Side(EnemyPlayerData team, int trophiesBefore, List<long> fallen)
+    /// <summary>A side as the client writes its own reports: its trophies as they stand after the fight, and before it.</summary>
+    private static JsonObject Side(EnemyPlayerData team, (int Before, int After) trophies, List<long> fallen)
     {
         var line = team.TargetRankingData ?? new();
         var npcs = new JsonArray();
@@ -267,8 +276,8 @@ public sealed class TerritoryReports : ServerFeature
         };
         if (line.AccountExp != 0)
             ranking["e"] = line.AccountExp;
-        if (line.Trophy != 0)
-            ranking["g"] = line.Trophy;
+        if (trophies.After != 0)
+            ranking["g"] = trophies.After;
         return new JsonObject
         {
             ["a"] = ranking,
@@ -280,7 +289,7 @@ public sealed class TerritoryReports : ServerFeature
                 ["d"] = new JsonArray([.. fallen.Select(guid => (JsonNode?)guid)]),
                 ["e"] = new JsonArray(),
             },
-            ["aa"] = trophiesBefore,
+            ["aa"] = trophies.Before,
             ["bb"] = new JsonArray(),
             ["cc"] = 0,
             ["dd"] = new JsonArray(),

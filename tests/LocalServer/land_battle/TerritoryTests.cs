@@ -415,6 +415,40 @@ public sealed class TerritoryTests : IDisposable
         Assert.Equal(defence.IsWin, (bool)document["d"]!);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wardens_attack_on_the_castle_reports_both_sides_trophies_before_the_fight_and_after_it(bool lost)
+    {
+        const int Held = 200;
+        var castle = Slot(FirstCastle).Guid;
+        var (wardenPuid, wardenHeld, wardenNow) = _server.With(player =>
+        {
+            LandBattleFeature.Standing(player).LandTrophy = Held;
+            var world = TerritoryClock.Open(player);
+            var warden = world.Wardens.First(warden => warden.Team.TargetRankingData is not null);
+            var before = warden.Trophies;
+            var defence = TerritoryAtlas.DefenceOf(player);
+            TerritoryBattles.SettleDefence(player, world, warden, world.Get(castle), defence, lost, player.Now.Ticks);
+            return (warden.Puid, before, warden.Trophies);
+        });
+        var line = Reports().Last(report => report.AttackerPuid == wardenPuid);
+        var document = System.Text.Json.Nodes.JsonNode.Parse(
+            _server
+                .Send<GetLandBattleReportDetailResult>(
+                    new GetLandBattleReportDetailCommand { ReportSequenceID = line.ReportSequenceID }
+                )
+                .Report
+        )!;
+        static (int Before, int After) Trophies(System.Text.Json.Nodes.JsonNode side) =>
+            ((int?)side["aa"] ?? 0, (int?)side["a"]!["g"] ?? 0);
+        var now = _server.Send<EnterGameResult>(new EnterGameCommand()).PlayerLandBattleData!.LandTrophy;
+        Assert.Equal(lost, now < Held);
+        // The castle's side reads as its count stood and as it stands now, the warden's likewise.
+        Assert.Equal((Held, now), Trophies(document["c"]!));
+        Assert.Equal((wardenHeld, wardenNow), Trophies(document["b"]!));
+    }
+
     [Fact]
     public void Crossing_into_the_next_rank_moves_the_castle_to_that_ranks_map()
     {
