@@ -9,7 +9,7 @@ namespace Tarnhollow.Engine;
 internal sealed partial class DrawList
 {
     /// <summary>
-    /// A piece that skipped more than this many of the frame before's to find its match, beyond one for each piece
+    /// A piece that skipped more than this many of the frame before's to find its match, beyond about one for each piece
     /// before it that found none, is taken as new instead: a renderer that moved ahead in the order would otherwise leave
     /// all that it passed to be painted again.
     /// </summary>
@@ -30,20 +30,20 @@ internal sealed partial class DrawList
     private static void Compare(Drawn before, Drawn now, ChangedTiles changed)
     {
         // A run of pieces that changed, such as a crowd of figures walking, stands in the place of as many of the frame
-        // before's, which the next piece that is the same skips.
+        // before's, which the next piece that is the same skips: it is looked for just after the last match, and about as
+        // far past it as the run is long, so that a frame in which all changed is compared in a time of its length.
         var (next, unmatched) = (0, 0);
         for (var piece = 0; piece < now.Pieces.Count; piece++)
         {
-            var match = -1;
-            var last = next + LongestSkip + unmatched;
-            for (var candidate = next; candidate < before.Pieces.Count && candidate <= last; candidate++)
-            {
-                if (Drawn.Same(before, candidate, now, piece))
-                {
-                    match = candidate;
-                    break;
-                }
-            }
+            var match = Find(before, now, piece, next, next + LongestSkip);
+            if (match < 0 && unmatched > 0)
+                match = Find(
+                    before,
+                    now,
+                    piece,
+                    Math.Max(next + LongestSkip + 1, next + unmatched - LongestSkip),
+                    next + unmatched + LongestSkip
+                );
             if (match < 0)
             {
                 now.Mark(piece, changed);
@@ -56,6 +56,17 @@ internal sealed partial class DrawList
         }
         for (var left = next; left < before.Pieces.Count; left++)
             before.Mark(left, changed);
+    }
+
+    /// <summary>The first of the frame before's pieces from one to another that is drawn as a piece of this one; -1 for none.</summary>
+    private static int Find(Drawn before, Drawn now, int piece, int from, int to)
+    {
+        for (var candidate = from; candidate < before.Pieces.Count && candidate <= to; candidate++)
+        {
+            if (Drawn.Same(before, candidate, now, piece))
+                return candidate;
+        }
+        return -1;
     }
 
     /// <summary>
