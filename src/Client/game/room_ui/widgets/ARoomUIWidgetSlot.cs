@@ -39,10 +39,21 @@ public abstract class ARoomUIWidgetSlot
                 : CameraUtility.RigToWidget(point);
         _placing = (point, look, over);
         // The hub's controls come and go, and so do the widget's own buttons: it is kept clear of them frame by frame.
-        var at = HubClearance.Place(SceneObject, over, KeptClearWhole);
+        if (KeptClearWhole && Time.FrameCount - _drawnAt >= FramesBetweenMeasures)
+        {
+            HubClearance.MeasureDrawn(SceneObject, _drawn);
+            _drawnAt = Time.FrameCount;
+        }
+        var at = HubClearance.Place(SceneObject, over, KeptClearWhole ? _drawn : null);
         if (Transform.Position != at)
             Transform.Position = at;
     }
+
+    /// <summary>How often the parts of a widget kept clear whole are measured again, as they show and hide.</summary>
+    private const int FramesBetweenMeasures = 15;
+
+    private readonly List<Rect> _drawn = [];
+    private int _drawnAt = -FramesBetweenMeasures;
 
     /// <summary>Whether all that the widget shows is kept clear of the hub, or only what a tap reaches in it.</summary>
     protected virtual bool KeptClearWhole => false;

@@ -25,9 +25,10 @@ public static class HubClearance
 
     /// <summary>
     /// Where the widget stands, from the point over its entity: there, or the shortest way clear of the hub. What is kept
-    /// clear is what a tap reaches in it, and with <paramref name="drawn"/> also every picture and text that it shows.
+    /// clear is what a tap reaches in it, and also the boxes of <paramref name="drawn"/>, measured from the widget's own
+    /// position by <see cref="MeasureDrawn"/>.
     /// </summary>
-    public static Vector3 Place(SceneObject widget, Vector3 at, bool drawn = false)
+    public static Vector3 Place(SceneObject widget, Vector3 at, IReadOnlyList<Rect>? drawn = null)
     {
         ReadControls();
         if (Controls.Count == 0 || !widget.ActiveInHierarchy)
@@ -40,9 +41,10 @@ public static class HubClearance
         foreach (var collider in Found)
             if (collider.Enabled && FlatBox(collider) is { } box)
                 Boxes.Add(box with { X = box.X + back.X, Y = box.Y + back.Y });
-        if (drawn)
-            AddDrawn(widget, back);
-        if (Boxes.Count == 0)
+        if (drawn is not null)
+            foreach (var box in drawn)
+                Boxes.Add(box with { X = box.X + at.X, Y = box.Y + at.Y });
+        if (Boxes.Count == 0 || !AnyControlMeets(Union()))
             return at;
 
         _best = null;
@@ -51,11 +53,16 @@ public static class HubClearance
         return at + (_best ?? Vector2.Zero).ToVector3();
     }
 
-    /// <summary>The boxes of the pictures and texts that show, moved back to the point; a clear marker shows nothing.</summary>
-    private static void AddDrawn(SceneObject widget, Vector2 back)
+    /// <summary>
+    /// The boxes of the pictures and texts that the widget shows, from its own position; a clear marker shows nothing.
+    /// A widget's parts stand still about it, so it measures them now and then rather than every frame.
+    /// </summary>
+    public static void MeasureDrawn(SceneObject widget, List<Rect> boxes)
     {
+        boxes.Clear();
         Drawn.Clear();
         widget.GetAllInChildren(Drawn);
+        var from = widget.Transform.Position;
         foreach (var part in Drawn)
         {
             if (part is not (Sprite or Label) || part.Color.A <= 0 || part.Size.X <= 0 || part.Size.Y <= 0)
@@ -63,8 +70,24 @@ public static class HubClearance
             if (part is Label { Text.Length: 0 })
                 continue;
             var box = WidgetBox(part);
-            Boxes.Add(box with { X = box.X + back.X, Y = box.Y + back.Y });
+            boxes.Add(box with { X = box.X - from.X, Y = box.Y - from.Y });
         }
+    }
+
+    private static Rect Union()
+    {
+        var (low, high) = (Boxes[0].Min, Boxes[0].Max);
+        foreach (var box in Boxes)
+            (low, high) = (Vector2.Min(low, box.Min), Vector2.Max(high, box.Max));
+        return Rect.FromMinMax(low, high);
+    }
+
+    private static bool AnyControlMeets(Rect area)
+    {
+        foreach (var control in Controls)
+            if (area.Overlaps(control))
+                return true;
+        return false;
     }
 
     private static Vector2? _best;
