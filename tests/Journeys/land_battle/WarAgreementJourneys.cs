@@ -93,6 +93,33 @@ public sealed class WarAgreementJourneys
     }
 
     /// <summary>
+    /// Monsters are numbered apart from the map's places, so a castle may share a monster's number: a castle looked at while
+    /// a team marches on that monster leaves the monster to be fought, and its report names no player.
+    /// </summary>
+    [Fact]
+    public void A_monster_is_fought_and_reported_as_itself_after_a_look_at_the_castle_of_its_number()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var monster = Manager.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            var castle = Manager.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            game.SendTeam<LandBattleMonsterInfoUI>(monster);
+            if (game.Shows("Go to battle as it is?"))
+                game.Tap("Confirm").Settle();
+            game.Tap(Manager.GetLandBattleObj(castle)!.CacheSceneObject).Expect<LandBattlePlayerInfoUI>();
+            Assert.NotNull(Manager.GetLandBattleOtherPlayerEntityByMapOrder(2));
+            game.Escape().ExpectNo<LandBattlePlayerInfoUI>();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Wait(1);
+            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(3);
+            var report = Assert.Single(game.Sent<SendLandBattleReportCommand>());
+            Assert.Equal(("", LandBattleEnum.LandBattleObjectType.Monster), (report.TargetPuid, report.ObjectType));
+            game.ExpectInStep();
+        });
+    }
+
+    /// <summary>
     /// A team worn down to its last breath falls to a monster: the fallen are fallen on both sides from the battle's end
     /// and out of the stage's team alike, whether the offer to watch stands or the battle replays, and the soldiers among
     /// them are sent off once the outcome has been shown.

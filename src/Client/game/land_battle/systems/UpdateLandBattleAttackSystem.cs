@@ -192,7 +192,13 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         }
         var tag = Manager.GetLandBattleDeffendMapOrderTag(mapOrder);
         var rebuild = attack.IsNeedToReCalculate || defendersChanged;
-        if (OtherPlayerUtility.GetOtherPlayerEntity(tag) is { } defenders && defenders.IsEnabled())
+        // Monsters are numbered apart from the places, whose defenders the tag of the same number names: a monster's
+        // band is the one that the line-up set out against.
+        if (
+            record?.ObjectType != LandBattleObjectType.Monster
+            && OtherPlayerUtility.GetOtherPlayerEntity(tag) is { } defenders
+            && defenders.IsEnabled()
+        )
         {
             attack.stageID = 0;
             attack.enemyPlayerTag = tag;
