@@ -25,7 +25,8 @@ public sealed class PlaceLessonJourneys
         using var journey = LateLessonSteps.ClearedTo(2).Cheat("SetSectionMission 4");
         journey.Play(game =>
         {
-            game.WinTheNewestStage().ReadTalk("Three stages won");
+            // At three stages a warden has seldom finished an achievement: the Herald promises none.
+            game.WinTheNewestStage().ReadTalk("Three stages won", "how far you have come");
             game.Lesson(Step.Battle3_FocusMissionButton, "Tap Missions").Shot("lesson_battle3").TapHole();
             game.Expect<MissionUI>().ExpectNo<FocusUI>().Wait(1).Shot("lesson_battle3_missions");
             // The window opens where the Herald sent the warden.
