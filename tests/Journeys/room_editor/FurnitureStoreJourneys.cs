@@ -30,10 +30,19 @@ public sealed class FurnitureStoreJourneys
             // No building of the village offers anything, and each tab says so.
             game.Expect("No building in the village teaches talents yet");
             game.Tap("Skills").Expect("Legendary").Expect("No building in the village teaches skills yet");
+            // A stepper is greyed while its tap could move nothing: none of the purple books is owned, and no golden
+            // one has been taken from the bag yet.
+            Assert.Equal([Looks.Normal, Looks.Disable, Looks.Disable, Looks.Disable], Steppers());
             game.Tap("Minus_golden").Shot("store_skills");
             Assert.Equal("2", GoldenBooks());
-            game.Tap("Book_golden").Tap("Plus_golden").Tap("Book_golden");
+            game.Tap("Book_golden");
+            Assert.Equal([Looks.Normal, Looks.Normal, Looks.Disable, Looks.Disable], Steppers());
+            game.Tap("Plus_golden").Tap("Book_golden");
             Assert.Equal("0", GoldenBooks());
+            Assert.Equal([Looks.Disable, Looks.Normal, Looks.Disable, Looks.Disable], Steppers());
+            game.Tap("Minus_golden");
+            Assert.Equal("1", GoldenBooks());
+            game.Tap("Book_golden");
             game.Hold("Book_golden", 1.2f)
                 .Expect<FurnitureStoreUIBookDetail>()
                 .Wait(0.5f)
@@ -64,6 +73,18 @@ public sealed class FurnitureStoreJourneys
             game.Expect<FurnitureStoreUIEquipmentDetail>().Expect("+38").Wait(0.5f).Shot("store_sword").ExpectInStep();
         });
     }
+
+    /// <summary>The looks of the golden book's plus and minus, then the purple book's.</summary>
+    private static string[] Steppers() =>
+        [
+            .. new[] { "Plus_golden", "Minus_golden", "Plus_purple", "Minus_purple" }.Select(name =>
+                FurnitureStoreUI
+                    .Inst.GetAllInChildren<DeploySnapshotTool>()
+                    .Single(button => button.SceneObject.Name == name)
+                    .deployName
+                ?? ""
+            ),
+        ];
 
     private static string GoldenBooks() =>
         FurnitureStoreUI.Inst.GetInChildren<FurnitureStoreUIMaterialSlot>()!.GetInChildren<Label>()!.Text;

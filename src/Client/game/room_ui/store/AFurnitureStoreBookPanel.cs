@@ -64,7 +64,14 @@ public abstract class AFurnitureStoreBookPanel(
         foreach (var (index, nid) in _materialArray.Index())
         {
             _materialSlotArray[index].SetData(nid, _amountArray[index], amount => PutMaterial(nid, amount));
-            _quantitySlotArray[index].SetData(now: 0, max: 0, amount => PutMaterial(nid, amount));
+            _quantitySlotArray[index]
+                .SetData(
+                    now: 0,
+                    max: 0,
+                    amount => PutMaterial(nid, amount),
+                    canAdd: _amountArray[index] > 0,
+                    canTakeBack: _amountArray[index] < _ownedArray[index]
+                );
         }
     }
 }

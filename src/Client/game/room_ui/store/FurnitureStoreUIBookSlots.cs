@@ -55,11 +55,17 @@ public sealed class FurnitureStoreUIQuantitySlot : CacheGobjTranComponent
     private DeploySnapshotTool _addBtnDep;
     private Action<int>? _onChangeQuantity;
 
-    public void SetData(int now, int max, Action<int> onChangeQuantity)
+    /// <summary>
+    /// Fills the bar; each button is greyed while a tap on it could move nothing: plus with no book left in the bag,
+    /// minus with none taken from it.
+    /// </summary>
+    public void SetData(int now, int max, Action<int> onChangeQuantity, bool canAdd, bool canTakeBack)
     {
         _onChangeQuantity = onChangeQuantity;
         _quantityLabel.Text = MesUtility.HeldOfNeeded(now, max);
         _progressBar.Amount = max == 0 ? 0 : (float)now / max;
+        _addBtnDep.ShowEnabled(canAdd);
+        _subBtnDep.ShowEnabled(canTakeBack);
     }
 
     protected override void OnCreate()
