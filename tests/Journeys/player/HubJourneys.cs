@@ -209,6 +209,8 @@ public sealed class HubJourneys
                 .Wait(1)
                 .Shot("level-features");
             game.Tap("Continue").Expect("Ready to build").Expect("Forge").Shot("level-buildings");
+            // A building's next level is named as one that it may be raised to, not as the level that it has.
+            game.Expect("Can be raised to level 4").ExpectNo("Level 4");
             // The Quarry comes new to the shop and with its second level at once, and is shown once.
             Assert.Single(Driver.OnScreen<Label>(), label => label.PlainText == "Quarry");
             game.Tap("Continue");
