@@ -26,6 +26,7 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         ("[card,selection", "the stage already chosen"),
         ("[card_disabled,icon_lock", "a locked stage, greyed"),
         ("[button_grey", "a greyed button: nothing to confirm yet"),
+        ("[knob_grey", "a greyed round button, such as a stepper with nothing left to move"),
         ("[slot_empty]", "an empty cell of a list"),
         ("Stock/List/Scroll/Content/Cell(Clone)", "the stock's cells are dragged up into the village, not tapped"),
         ("EditorRoomUI/ToolBar/Reset", "an unchanged layout has nothing to put back"),
@@ -76,8 +77,21 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
             return;
         var budget = Budget;
         var report = "";
-        Journey.Play(Accounts.MidGame, game => report = Sweep(game, budget));
+        using var journey = Launch(Accounts.MidGame, budget);
+        journey.Play(game => report = Sweep(game, budget));
         Judge(report, "midgame");
+    }
+
+    [Fact]
+    public void On_the_starter_account_every_control_of_the_hub_and_its_screens_does_something()
+    {
+        if (!Enabled)
+            return;
+        var budget = Budget;
+        var report = "";
+        using var journey = Launch(Accounts.Starter, budget);
+        journey.Play(game => report = Sweep(game, budget));
+        Judge(report, "starter");
     }
 
     [Fact]
@@ -87,8 +101,7 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
             return;
         var budget = Budget;
         var report = "";
-        using var journey = Journey
-            .Start(Accounts.Newcomer)
+        using var journey = Launch(Accounts.Newcomer, budget)
             .Arrange(player =>
             {
                 player.Flags.Tutorial = 336;
@@ -101,6 +114,14 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
             report = Sweep(game, budget);
         });
         Judge(report, "newcomer");
+    }
+
+    /// <summary>A launch given time for the whole sweep, and for the entering and leaving around it.</summary>
+    private static Journey Launch(string account, int budgetSeconds)
+    {
+        var journey = Journey.Start(account);
+        journey.LongestLaunch = TimeSpan.FromSeconds(budgetSeconds) + TimeSpan.FromMinutes(10);
+        return journey;
     }
 
     private void Judge(string report, string name)
