@@ -34,6 +34,8 @@ public sealed class SkillJourneys
             var icons = Icons();
             Assert.Equal(4, icons.Count);
             Assert.Equal([false, false, false, true], icons.Select(icon => icon.IsLockedSkill));
+            // A locked talent names no level: the hero has none of it yet.
+            Assert.Equal([true, true, true, false], icons.Select(icon => icon.SkillLevel.IsVisible));
             var locked = Assert.IsType<ProcData>(icons[3].RowData);
 
             game.RaiseQuality().ExpectInStep().Wait(4);
@@ -49,6 +51,7 @@ public sealed class SkillJourneys
 
             Assert.Contains(locked.ID, bram.passiveSkill.GetPassiveSkillBySource(ProcSourceType.Born));
             Assert.All(Icons(), icon => Assert.False(icon.IsLockedSkill));
+            Assert.All(Icons(), icon => Assert.True(icon.SkillLevel.IsVisible));
             game.Shot("hero-page-all-skills");
         });
         journey.Launch(game =>

@@ -118,7 +118,9 @@ public class SkillIconSlot : APageWrapView
     public void SetDeactivateFormation(GameEntity formation, Row? row, TableSourceType source) =>
         ShowFormation(SkillIconShowingType.Deactivate, formation, row, source, isMasked: true);
 
-    /// <summary>A skill that the hero has not reached yet: locked and darkened.</summary>
+    /// <summary>
+    /// A skill that the hero has not reached yet: locked and darkened, with no level, since the hero has none of it.
+    /// </summary>
     public void SetDeactivateLock(Row row) => ShowOwn(SkillIconShowingType.DeactivateLock, row, isLocked: true);
 
     /// <summary>A hero's own skill or talent.</summary>
@@ -183,6 +185,7 @@ public class SkillIconSlot : APageWrapView
         SkillButton.SetActive(true);
         LockIcon.SetActive(false);
         SkillInfoGroup.SetActive(true);
+        SkillLevel.SetActive(true);
         Mask.SetActive(isMasked);
         SetFormationData(formation, row, source);
         return true;
@@ -194,6 +197,7 @@ public class SkillIconSlot : APageWrapView
         SkillButton.SetActive(true);
         LockIcon.SetActive(isLocked);
         SkillInfoGroup.SetActive(true);
+        SkillLevel.SetActive(!isLocked);
         Mask.SetActive(isLocked);
         JobIcon.SetActive(false);
         SetSkillBasicInfo(row, row is ProcData ? TableSourceType.Proc : TableSourceType.Skill);
