@@ -57,7 +57,12 @@ public sealed class GrowthJourneys
             Assert.True(bram.PowerValue > power);
             game.Tap("NpcStarUpUI/Close").ExpectNo<NpcStarUpUI>();
 
-            game.Tap("Quality").Expect<NpcQualityUpUI>().Shot("quality-up");
+            // Each column counts the stars against the most of its quality, beyond the ten that its row can draw.
+            game.Tap("Quality")
+                .Expect<NpcQualityUpUI>()
+                .Expect("Stars 9 / 9")
+                .Expect("Stars 9 / 12")
+                .Shot("quality-up");
             var promised = NpcQualityUpUI.CreateNextQualityShowNpcEntity(bram)!;
             var promisedHp = AbilityUtility.GetNpcEntityAttribute(promised, AbilityAttribute.HP);
             game.Tap("Raise").ExpectInStep();

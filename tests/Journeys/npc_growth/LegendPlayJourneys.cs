@@ -137,7 +137,8 @@ public sealed class LegendPlayJourneys
             // Stars wait for the fourth level, and the quality for the stars; training says what it costs.
             game.Tap("Heroes").Expect<NpcBagUI>().Tap("Bram Oakshield").Expect<RecruitUI>().Wait(0.5f);
             game.Tap("Stars").Expect("Opens at level 4").ExpectNo<NpcStarUpUI>();
-            game.Tap("Quality").Expect<NpcQualityUpUI>().Expect("Needs 2 stars first").Shot("play-first-quality");
+            game.Tap("Quality").Expect<NpcQualityUpUI>().Expect("Needs 2 stars first");
+            game.Expect("Stars 0 / 3").Expect("Stars 0 / 6").Shot("play-first-quality");
             game.Tap("NpcQualityUpUI/Close").ExpectNo<NpcQualityUpUI>();
             game.Tap("Train").Expect("This uses one Training Writ, and you have 1").Tap("OK");
             game.WaitUntil(() => !RecruitUI.IsOpeningOrOpened, 5).ExpectInStep();

@@ -16,6 +16,9 @@ public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
     private StarRow _starRow;
 
     [FromTemplate]
+    private Label _starCountLabel;
+
+    [FromTemplate]
     private SkillIconSlot skillSlot;
 
     /// <summary>The name of the skill beside its icon.</summary>
@@ -74,7 +77,12 @@ public sealed class NpcQualityUpNpcSlot : CacheGobjTranComponent
         _nameLabel.Text = NpcUtility.GetNpcNameWithQuality(copy);
         npcSlot.SetUI(copy, useWarHp: true);
         var quality = copy.hasNpcQuality ? copy.npcQuality.value : NpcEnum.NpcQuality.None;
-        _starRow.Show(copy.star.value, GrowthRules.MaxStar(GameDataManagerEx.Instance, quality));
+        NpcGrowthViews.ShowStars(
+            _starRow,
+            _starCountLabel,
+            copy.star.value,
+            GrowthRules.MaxStar(GameDataManagerEx.Instance, quality)
+        );
         SetAttributeSlots(copy);
         SetSkillSlot(group, source);
     }

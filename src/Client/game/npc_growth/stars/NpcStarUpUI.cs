@@ -31,6 +31,9 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
     private StarRow _starRow;
 
     [FromTemplate]
+    private Label _starCountLabel;
+
+    [FromTemplate]
     private Label _powerLabel;
 
     [FromTemplate]
@@ -94,7 +97,7 @@ public sealed class NpcStarUpUI : AUI<NpcStarUpUI, NpcStarUpUI.Param>
     {
         _nameLabel.Text = NpcUtility.GetNpcNameWithQuality(copy);
         _npcSlot.SetUI(copy, useWarHp: false);
-        _starRow.Show(copy.star.value, MaxStar(copy));
+        NpcGrowthViews.ShowStars(_starRow, _starCountLabel, copy.star.value, MaxStar(copy));
     }
 
     public void SetPower(GameEntity copy) => _powerLabel.SetAmount(copy.PowerValue);
