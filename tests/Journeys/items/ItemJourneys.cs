@@ -89,7 +89,10 @@ public sealed class ItemJourneys
             slots[0].SetItem(ItemUtility.GetItemEntityByNID(TravelBread)!);
             ShowRewardUI.OpenUI(new([Hull(TableSourceType.Material, Wood)]));
             game.Wait(1).Shot("one-reward");
-            game.Tap(slots[2].ItemButton).ExpectNo<ItemDetailInfoUI>();
+            // One reward stands alone, in the middle of the window, with no empty frames beside it.
+            var shown = Assert.Single(ShowRewardUI.Inst.itemSlots, slot => slot.SceneObject.ActiveInHierarchy);
+            Assert.Same(slots[0], shown);
+            Assert.InRange(game.PointOf(shown.ItemButton).X - game.PointOf("Collect").X, -2, 2);
             game.Tap(slots[0].ItemButton).Expect<ItemDetailInfoUI>().Expect("Seasoned planks");
             Assert.False(game.CanTap("ItemDetailInfoUI/UseItemBtn"));
             Assert.False(game.CanTap("ItemDetailInfoUI/OpenSellBtn"));

@@ -37,6 +37,13 @@ public partial class PageWrapContent
     /// <summary>Whether the scroll view snaps to pages.</summary>
     [FromTemplate(Optional = true)]
     private bool _centerOnChild;
+
+    /// <summary>Whether entries that fill no more than one row stand in the middle of the page, across and down.</summary>
+    [FromTemplate(Optional = true)]
+    private bool _centresOneRow;
+
+    /// <summary>How many entries the last data gave, for the one row to be centred.</summary>
+    private int _entriesGiven;
     private Widget? _totalSizeWidget;
     private Rect _shownArea;
 
@@ -75,7 +82,10 @@ public partial class PageWrapContent
             _orderType == PageWrapContentOrderType.XFirst
                 ? new Vector2(cell % _xCount, cell / _xCount)
                 : new Vector2(cell / _yCount, cell % _yCount);
-        var fromMiddle = (place - (Cells - Vector2.One) / 2) * pageSize / Cells;
+        var middle = (Cells - Vector2.One) / 2;
+        if (_centresOneRow && _orderType == PageWrapContentOrderType.XFirst && _entriesGiven <= _xCount)
+            place += new Vector2((_xCount - _entriesGiven) / 2f, middle.Y);
+        var fromMiddle = (place - middle) * pageSize / Cells;
         return PageOrigin(page) + new Vector3(fromMiddle.X, -fromMiddle.Y, 0);
     }
 

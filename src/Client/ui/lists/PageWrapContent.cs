@@ -68,6 +68,7 @@ public partial class PageWrapContent : CacheGobjTranComponent
     public virtual void SetData(IEnumerable? datas, bool withTween = false)
     {
         List<object?> wanted = [.. datas?.Cast<object?>() ?? []];
+        _entriesGiven = wanted.Count;
         HideTemplate();
         if (withTween)
             MoveAndRemoveEntries(wanted);

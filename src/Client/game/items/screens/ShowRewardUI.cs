@@ -63,8 +63,10 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
         BlueBtnLabel.SetMessage(selling ? BuyMessage : CollectMessage);
         uIGrid.Arrange();
         var list = SortUtility.sort_ItemFullHullTableType(param.ItemFullHull);
-        while (list.Count < LeastCells)
-            list.Add(new ItemFullHull { baseInfoHull = null! });
+        // Empty frames beside a reward read as rewards that did not come: only a list with nothing in it shows them.
+        if (list.Count == 0)
+            while (list.Count < LeastCells)
+                list.Add(new ItemFullHull { baseInfoHull = null! });
         pageWrap.SetData(list);
         pageWrap.ReSetScrollViewPosition();
     }
