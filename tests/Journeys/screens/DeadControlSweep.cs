@@ -27,6 +27,8 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         ("[card_disabled,icon_lock", "a locked stage, greyed"),
         ("[button_grey", "a greyed button: nothing to confirm yet"),
         ("[knob_grey", "a greyed round button, such as a stepper with nothing left to move"),
+        ("store_book_golden,0]", "a book with none in the bag is faded; a long press still describes it"),
+        ("store_book_purple,0]", "a book with none in the bag is faded; a long press still describes it"),
         ("[slot_empty]", "an empty cell of a list"),
         ("Stock/List/Scroll/Content/Cell(Clone)", "the stock's cells are dragged up into the village, not tapped"),
         ("EditorRoomUI/ToolBar/Reset", "an unchanged layout has nothing to put back"),
