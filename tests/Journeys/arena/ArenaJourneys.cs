@@ -366,17 +366,30 @@ public sealed class ArenaJourneys
                 .Where(fighter => fighter.battleCamp.value == BattleCamp.Player && fighter.hasLocalScale)
                 .ToList();
             Assert.True(band.Count >= 10, $"{band.Count} heroes");
-            // Each takes the width of the box that a tap finds it by.
+            // Each takes the width of the box that a tap finds it by. In a row a quarter of a box stands clear between
+            // neighbours, and one in the row behind stands between two in front, half of it clear of either.
             var crowded = (
                 from one in band
                 from other in band
-                where one != other && one.battlePos.GridPosition[1] == other.battlePos.GridPosition[1]
-                let apart = MathF.Abs(one.localPosition.value.X - other.localPosition.value.X)
+                let rows = Math.Abs(one.battlePos.GridPosition[1] - other.battlePos.GridPosition[1])
+                where one != other && rows <= 1
+                let apart = MathF.Abs(Home(one).X - Home(other).X)
                 let width = 1.5f * (one.localScale.value.X + other.localScale.value.X) / 2
-                where apart < width
+                where rows == 0 ? apart < 1.25f * width : apart < width / 2
                 select $"{string.Join(",", one.battlePos.GridPosition)} and {string.Join(",", other.battlePos.GridPosition)}"
             ).ToList();
-            Assert.True(crowded.Count == 0, "overlapping: " + string.Join("; ", crowded));
+            Assert.True(crowded.Count == 0, "too close: " + string.Join("; ", crowded));
+            // Spread so, the band still stands whole in the view.
+            var camera = Camera.ForLayer(band[0].LiveSceneObject()!.Layer)!;
+            Assert.All(band, fighter =>
+            {
+                var box = fighter.LiveSceneObject()!.Get<Collider>()!.Bounds;
+                Assert.True(camera.ScreenRect.Contains(camera.WorldToScreenPoint(box.Min).XY));
+                Assert.True(camera.ScreenRect.Contains(camera.WorldToScreenPoint(box.Max).XY));
+            });
+
+            static Vector3 Home(BattleEntity fighter) =>
+                BattleUI.Inst.GetOriginalPosByGridPos(fighter.battleCamp.value, fighter.battlePos.GridPosition);
         });
 
     private static void EndFight(Game game)

@@ -16,6 +16,17 @@ public sealed partial class BattleUI
     private Vector3[] _leftNpcMeleeVectors = [];
     private Vector3[] _rightNpcMeleeVectors = [];
 
+    // A crowded camp stands its columns further apart, its rows offset by half a column and its first column nearer the
+    // middle, so that within the half of the view that a camp fills each of its fighters is seen beside its neighbours.
+    private const float CrowdedFront = 110;
+    private const float CrowdedRowStep = 62;
+    private const float CrowdedColumnStep = 125;
+
+    /// <summary>Whether each camp, by its number, is crowded in this battle; noted as its fighters are set down.</summary>
+    private bool _playersCrowded;
+
+    private bool _enemiesCrowded;
+
     /// <summary>The camera stations of each side, filled once when the screen wakes.</summary>
     public Dictionary<CameraPosition, Vector3> LeftCameraVectors { get; } = [];
 
@@ -58,6 +69,7 @@ public sealed partial class BattleUI
     /// </summary>
     private void InitNpcPosition(BattleStage stage)
     {
+        (_playersCrowded, _enemiesCrowded) = (false, false);
         Place(_leftNpcPosAry, Anchors(stage.LeftNpcPosGroup).ToList(), isPlayers: true);
         Place(_rightNpcPosAry, Anchors(stage.RightNpcPosGroup).ToList(), isPlayers: false);
         _leftNpcMeleeVectors = [.. stage._leftNpcMeleePos.Select(point => point.LocalPosition)];
@@ -194,7 +206,7 @@ public sealed partial class BattleUI
         var anchors = camp == BattleCamp.Player ? _leftNpcPosAry : _rightNpcPosAry;
         var index = BattleUtility.GetPositionIndexByGrid(cell);
         return index >= 0 && index < anchors.Length && anchors[index] is { } anchor
-            ? anchor.LocalPosition
+            ? PlaceOf(camp, index, anchor)
             : Vector3.Zero;
     }
 
@@ -204,10 +216,30 @@ public sealed partial class BattleUI
         var anchors = camp == BattleCamp.Player ? _leftNpcPosAry : _rightNpcPosAry;
         for (var index = 0; index < anchors.Length; index++)
         {
-            if (anchors[index] is { } anchor && MathF.Abs(anchor.LocalPosition.X - position.X) <= 1)
+            if (anchors[index] is { } anchor && MathF.Abs(PlaceOf(camp, index, anchor).X - position.X) <= 1)
                 return BattleUtility.GetGridPositionByIndex(index);
         }
         return [0, 0];
+    }
+
+    /// <summary>Notes, as a camp's fighter is set down, whether the camp is crowded in this battle.</summary>
+    private void NoteCrowding(BattleCamp camp)
+    {
+        if (camp == BattleCamp.Player)
+            _playersCrowded = IsCrowded(camp);
+        else
+            _enemiesCrowded = IsCrowded(camp);
+    }
+
+    /// <summary>Where a cell's fighter stands: at its anchor, or, for a crowded camp, on the wider spacing.</summary>
+    private Vector3 PlaceOf(BattleCamp camp, int index, Transform anchor)
+    {
+        var crowded = camp == BattleCamp.Player ? _playersCrowded : _enemiesCrowded;
+        if (!crowded)
+            return anchor.LocalPosition;
+        var (column, row) = (index / Parameters.BATTLE_NPC_IN_COLUMN, index % Parameters.BATTLE_NPC_IN_COLUMN);
+        var fromMiddle = CrowdedFront + CrowdedRowStep * row + CrowdedColumnStep * column;
+        return anchor.LocalPosition with { X = camp == BattleCamp.Player ? -fromMiddle : fromMiddle };
     }
 
     /// <summary>How far a fighter stands from its side's melee stand point of its row.</summary>

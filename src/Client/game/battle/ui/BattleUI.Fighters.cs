@@ -43,9 +43,12 @@ public sealed partial class BattleUI
             body.Transform.SetParent(anchor, keepWorld: false);
             body.Transform.LocalPosition = Vector3.Zero;
             body.Transform.SetParent(isPlayers ? _stage.LeftNpcObjGroup : _stage.RightNpcObjGroup, keepWorld: true);
+            var camp = fighter.battleCamp.value;
+            NoteCrowding(camp);
+            body.Transform.LocalPosition = GetOriginalPosByGridPos(camp, fighter.battlePos.GridPosition);
             var isBig = fighter.isLegend || fighter.isBoss();
             var scale = isBig ? Parameters.NPC_LEGEND_LOCALSCALE : Parameters.NPC_SOLIDER_LOCALSCALE;
-            body.Transform.LocalScale = new Vector3(scale * CrowdScale(fighter.battleCamp.value));
+            body.Transform.LocalScale = new Vector3(scale * CrowdScale(camp));
         }
         // The replay moves fighters through these, so they start where the view stands.
         fighter.ReplaceLocalPosition(body.Transform.LocalPosition);
@@ -69,12 +72,19 @@ public sealed partial class BattleUI
     private const float CrowdedScale = 0.8f;
 
     /// <summary>How much smaller the fighters of a camp stand for their number.</summary>
-    public static float CrowdScale(BattleCamp camp) =>
-        Contexts
-            .sharedInstance.battle.GetEntities(BattleMatcher.BattleCamp)
-            .Count(fighter => fighter.battleCamp.value == camp && fighter.hasBattlePos) > RoomyBand
-            ? CrowdedScale
-            : 1;
+    public static float CrowdScale(BattleCamp camp) => IsCrowded(camp) ? CrowdedScale : 1;
+
+    /// <summary>Whether a camp fields more fighters than a full line of the four classes.</summary>
+    public static bool IsCrowded(BattleCamp camp)
+    {
+        var count = 0;
+        foreach (var fighter in Contexts.sharedInstance.battle.GetEntities(BattleMatcher.BattleCamp))
+        {
+            if (fighter.battleCamp.value == camp && fighter.hasBattlePos)
+                count++;
+        }
+        return count > RoomyBand;
+    }
 
     private void AddHalo(BattleEntity fighter)
     {
