@@ -203,8 +203,8 @@ public static class Monkey
     }
 
     /// <summary>
-    /// Compares the client with the server as a player would find them: a request that waits to be tried again is answered
-    /// first, and what the client reckons a moment after an answer, such as the teams out on the war map, is let come. A
+    /// Compares the client with the server as a player would find them: a request under way is let finish and one that waits
+    /// to be tried again is answered first, and what the client reckons a moment after an answer, such as the teams out on the war map, is let come. A
     /// war-map team that arrives meanwhile offers its battle to watch, and what its end took is the client's only once the
     /// outcome has been shown, so the offer is answered and a battle that it leads into played out before the sides are
     /// compared.
@@ -213,7 +213,8 @@ public static class Monkey
     {
         WindDown(game, random);
         game.Wait(SettleSeconds);
-        for (var round = 0; round < MostEntries && game.IsOpen<AlertUI>(); round++)
+        // A request that set out meanwhile, and may yet offer to be tried again, is seen through first.
+        for (var round = 0; round < MostEntries && (game.IsOpen<AlertUI>() || !ServerService.Inst.IsIdle); round++)
         {
             WindDown(game, random);
             game.WaitUntil(() => !SceneManager.Inst.LoadingScene, LongestSceneChange, "the scene's change");

@@ -8,6 +8,8 @@ namespace Tarnhollow.Journeys.Tests;
 public sealed class MishapJourneys
 {
     private const string PayWithGold = "FurnitureLevelUpUI/upgradeByMoneyDep";
+    private const int FallenTobin = 101000;
+    private const int TobinsDraughts = 3;
 
     [Theory]
     [InlineData("dropped")]
@@ -117,6 +119,26 @@ public sealed class MishapJourneys
         });
         journey.Play(game => game.WaitForCastle().Wait(5).ExpectInStep());
     }
+
+    /// <summary>
+    /// A request may set out in the moment that the monkey lets pass before it compares, and lose its reply: the sides are
+    /// compared once it has been tried again, as a player would have answered its offer, not while it is on its way.
+    /// </summary>
+    [Fact]
+    public void The_monkey_compares_once_a_request_that_set_out_while_it_waited_has_been_answered() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var tobin = NpcUtility.GetNpcEntitesByNID(FallenTobin).Single();
+            game.SpoilNext<ResurrectionNpcCommand>(new Mishap.Cut());
+            ECSUtility.CreateInvokeEntity(
+                SleepStatusEnum.None,
+                1,
+                () => NpcModel.Inst.ResurrectionNpc([tobin], TobinsDraughts, null),
+                removeWhenSystemTearDown: false
+            );
+            Monkey.Compare(game, new Random(1));
+            Assert.True(NpcUtility.IsNpcIdle(tobin));
+        });
 
     [Fact]
     public void A_player_who_leaves_as_a_battle_to_watch_loads_plays_it_out_and_still_enters_again()
