@@ -103,6 +103,7 @@ public sealed class ReportJourneys
     public void A_monsters_level_and_power_read_alike_on_its_card_in_its_report_and_in_the_reports_line_up()
     {
         using var journey = Journey.Start(Accounts.MidGame);
+        var level = "";
         journey.Play(game =>
         {
             game.OpenTerritoryMap();
@@ -121,11 +122,21 @@ public sealed class ReportJourneys
                 ? other
                 : cards[0];
 
+            level = card.Level;
             game.AttackAndSkip<LandBattleMonsterInfoUI>(target);
             game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
             game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect(card.Level);
             game.Tap("Attack won").Expect<LandBattleReportUI>().Expect(card.Level).Wait(0.5f);
             game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Expect(card.Power);
+        });
+        // Some levels later, in another session, the map's monsters are drawn anew: the report reads as the fight went.
+        journey.Arrange(player => player.Grant(LocalServer.Currency.Exp, 20_000));
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>();
+            game.Tap("Attack won").Expect<LandBattleReportUI>().Wait(0.5f).Shot("report_monster_later");
+            Assert.True(game.Shows($"{level} "), $"The report is not headed with the monsters' {level}.");
         });
     }
 

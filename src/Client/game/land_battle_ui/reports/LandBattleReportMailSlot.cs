@@ -116,19 +116,45 @@ public sealed class LandBattleReportMailSlot : APageWrapView
                     : $"{MesUtility.GetMes(DefendedCastle)} {battle}";
             case LandBattleObjectType.Monster:
             case LandBattleObjectType.Boss:
-                if (
-                    Tables.Find<StageData>(info.TableId) is not { } stage
-                    || MonsterEntityFactory.Inst.CreateMonsterEntities(info.TableId) is not [var first, ..]
-                )
+                if (Tables.Find<StageData>(info.TableId) is not { } stage)
                     return null;
-                var level = first.hasLevel ? first.level.value.GetValue() : 1;
-                return $"{MesUtility.GetMes(LevelMessage, level)} {MesUtility.GetMes(stage.Name)} {battle}";
+                // The map's monsters are drawn anew in every session and at every level of the warden: once the
+                // report is fetched, it is the monsters that fought whose level is written.
+                var level = FoughtLevel(info);
+                if (level is null)
+                {
+                    if (MonsterEntityFactory.Inst.CreateMonsterEntities(info.TableId) is not [var first, ..])
+                        return null;
+                    level = first.hasLevel ? first.level.value.GetValue() : 1;
+                }
+                return $"{MesUtility.GetMes(LevelMessage, level.Value)} {MesUtility.GetMes(stage.Name)} {battle}";
             default:
                 if (Tables.Find<ResourcesData>(info.TableId) is not { } place)
                     return battle;
                 var suffix = info.IsCollectFinish ? MesUtility.GetMes(CollectedSuffix) : battle;
                 return $"{MesUtility.GetMes(place.name)} {suffix}";
         }
+    }
+
+    /// <summary>The level of the side of monsters in the fetched report; none before it is fetched.</summary>
+    private static int? FoughtLevel(ReportSimpleInfo info)
+    {
+        if (
+            OtherPlayerUtility.GetReportEntity(info.Id, BattleEnum.BattleReportType.LandBattle)
+            is not { hasBattleReportData: true } report
+        )
+            return null;
+        foreach (var side in new[] { report.battleReportData.attackerEntity, report.battleReportData.deffenderEntity })
+        {
+            if (
+                side is { hasOtherPlayerTag: true, hasReportPlayerData: true }
+                && side.reportPlayerData.value is LandBattleReportPlayerData { StageID: >= 1 }
+                && OtherPlayerUtility.GetReportMonsterEntitiesWithTag(side.otherPlayerTag.value)
+                    is [{ hasLevel: true } first, ..]
+            )
+                return first.level.value.GetValue();
+        }
+        return null;
     }
 
     public void SetIcon(ReportSimpleInfo info) => Icon?.SpriteName = IconOf(info);
@@ -170,6 +196,14 @@ public sealed class LandBattleReportMailSlot : APageWrapView
             ConnectingUI.Close();
             if (!entity.IsEnabled() || answer is null)
                 return;
+            // The report itself tells how strong its monsters were, which the line read from the map's.
+            if (entity!.hasReportSimpleInfo && SummaryOf(entity.reportSimpleInfo.value) is { } fought)
+            {
+                line = fought;
+                // The slot may show another report by now, once its list has moved on.
+                if (_reportEntity == entity)
+                    Mes?.Text = fought;
+            }
             if (entity!.hasReportSimpleInfo && entity.reportSimpleInfo.value.IsCollectFinish)
                 LandBattleReportUI.OpenUI(
                     new(entity, title, line, time, LandBattleUtitlity.GetLandBattleRewardDatas(answer.RewardReport))
