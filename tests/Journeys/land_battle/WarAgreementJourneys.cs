@@ -339,6 +339,10 @@ public sealed class WarAgreementJourneys
             game.WaitUntil(() => game.Sent<LandBattleEndCommand>().Count == 1, 60, "the battle's end").Wait(1);
             game.Expect<AlertUI>().Tap("OK").Settle().Wait(1);
             Assert.Equal((0, 0), TeamsOut(game));
+            // Home, the heroes stand in no march's team, which a battle's end would otherwise take for a party.
+            Assert.DoesNotContain(NpcUtility.GetAllNpcEntities(isFormal: true), npc =>
+                npc.hasTeamData && npc.teamData.values.Keys.Any(team => !PartyRules.IsKeptParty(team))
+            );
             game.ExpectInStep();
 
             // The camp may be attacked again at once.

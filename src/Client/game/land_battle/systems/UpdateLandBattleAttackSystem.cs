@@ -133,13 +133,15 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
     }
 
-    /// <summary>Frees the team and forgets the set-up; the second argument changes nothing.</summary>
+    /// <summary>
+    /// Frees the team, out of its march's team too, and forgets the set-up; the second argument changes nothing. An end
+    /// that was refused or came to nothing leaves the heroes standing in no march.
+    /// </summary>
     public static void DeleteLandBattleFieldData(LandBattleFieldData? data, bool destroyNpc)
     {
         if (data is null)
             return;
-        foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled() && npc.hasLandBattleEndTime) ?? [])
-            npc.RemoveLandBattleEndTime();
+        data.RecallNpcs();
         data.DeleteData();
     }
 
