@@ -11,7 +11,7 @@ namespace Tarnhollow.LocalServer;
 public sealed class ArenaFeature : ServerFeature
 {
     public const int Slots = GameDefine.PVP_ENEMY_COUNT_MAX;
-    private const int MostTrophies = 9999;
+    private const int MostTrophies = Trophy.MostTrophies;
     private const int RankingPage = 50;
 
     // Letters name their texts, which the client looks up.
@@ -110,13 +110,10 @@ public sealed class ArenaFeature : ServerFeature
             return new() { Trophy = before, NewTrophy = before };
 
         var rival = League(player).Find(command.TargetPuid).OrRefuse(Code.Error_NoPvpTarget);
-        Trophy.GetPvpScore(player.Tables, before, rival.Trophy, out var win, out var lose);
-        Trophy.GetPvpScore(player.Tables, rival.Trophy, before, out var rivalWin, out var rivalLose);
+        (standing.Trophy, rival.Trophy) = Trophy.AfterFight(player.Tables, before, rival.Trophy, command.IsWin);
         var record = standing.Record;
         if (command.IsWin)
         {
-            standing.Trophy = Math.Min(before + win, MostTrophies);
-            rival.Trophy = Math.Max(rival.Trophy - rivalLose, 0);
             record.AttackWin++;
             record.WinningStreak++;
             player.Report(MissionEnum.MissionFunctionType.PvpWin);
@@ -124,8 +121,6 @@ public sealed class ArenaFeature : ServerFeature
         }
         else
         {
-            standing.Trophy = Math.Max(before - lose, 0);
-            rival.Trophy = Math.Min(rival.Trophy + rivalWin, MostTrophies);
             record.AttackLose++;
             record.WinningStreak = 0;
         }

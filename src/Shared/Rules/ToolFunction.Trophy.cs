@@ -20,6 +20,9 @@ public static partial class ToolFunction
     {
         private const int ScoreRow = 98;
 
+        /// <summary>The most trophies a warden can hold.</summary>
+        public const int MostTrophies = 9999;
+
         /// <summary>The first rank, in rising id order, whose range holds the trophies; None when none does.</summary>
         public static TrophyRank GetTrophyRank(TableSet tables, int trophy)
         {
@@ -50,6 +53,24 @@ public static partial class ToolFunction
             }
             win = AtLeastBase(row.Parameter1, row.Parameter2, defenderTrophy - attackerTrophy);
             lose = AtLeastBase(row.Parameter3, row.Parameter4, attackerTrophy - defenderTrophy);
+        }
+
+        /// <summary>
+        /// Both sides' trophies after a fight: the winner gains what a win over the other brings, the loser pays what a loss
+        /// to the other costs, each reckoned from the trophies both held before it and kept between 0 and the most.
+        /// </summary>
+        public static (int Attacker, int Defender) AfterFight(
+            TableSet tables,
+            int attackerTrophy,
+            int defenderTrophy,
+            bool attackerWon
+        )
+        {
+            GetPvpScore(tables, attackerTrophy, defenderTrophy, out var win, out var lose);
+            GetPvpScore(tables, defenderTrophy, attackerTrophy, out var defenderWin, out var defenderLose);
+            return attackerWon
+                ? (Math.Min(attackerTrophy + win, MostTrophies), Math.Max(defenderTrophy - defenderLose, 0))
+                : (Math.Max(attackerTrophy - lose, 0), Math.Min(defenderTrophy + defenderWin, MostTrophies));
         }
 
         private static int AtLeastBase(float baseScore, float slope, int difference)

@@ -113,8 +113,16 @@ public sealed class ArenaJourneys
 
             game.Tap("Reports").Expect<ArenaReportUI>().Expect(rival.Name).Expect(end.IsWin ? "Victory" : "Defeat");
             game.Shot("arena-reports");
-            // A tap on a side's picture shows that side's team as it fought.
+            // Both sides read their trophies as the fight left them.
+            var rivalAfter = game.OnServer(player => player.Store.Get<ArenaLeague>().Find(rival.Puid)!.Trophy);
+            Assert.NotEqual(rival.Trophy, rivalAfter);
             var sides = ArenaReportUI.Inst.GetAllInChildren<ArenaUIPlayerInfo>();
+            foreach (var (side, trophies) in new[] { (sides[0], after), (sides[1], rivalAfter) })
+                Assert.Contains(
+                    MesUtility.AddComma(trophies),
+                    side.GetAllInChildren<Label>().Select(label => label.PlainText)
+                );
+            // A tap on a side's picture shows that side's team as it fought.
             game.Tap(sides[1].HeadButton!).Expect<BattleVersusUI>().Settle().Shot("arena-report-teams");
             var shown = BattleVersusUI.Inst.paramData.EnemyNpcEntities!;
             Assert.Single(OtherPlayerUtility.GetReportEntities(BattleEnum.BattleReportType.Pvp));

@@ -40,11 +40,16 @@ public sealed partial class ArenaModel
                     callBack?.Invoke(result);
                     return;
                 }
-                SendPvpReportDataToServer(battle, isWin, _ =>
-                {
-                    TakeNewOpponents(result);
-                    callBack?.Invoke(result);
-                });
+                SendPvpReportDataToServer(
+                    battle,
+                    isWin,
+                    _ =>
+                    {
+                        TakeNewOpponents(result);
+                        callBack?.Invoke(result);
+                    },
+                    result.Trophy
+                );
             },
             // The ends of unfinished fights go out together, and each must reach the server.
             ignoreDuplicateCommand: !withReport
@@ -104,8 +109,17 @@ public sealed partial class ArenaModel
         );
     }
 
-    /// <summary>Builds the report of the fight just fought and uploads it; the callback gets no result when it could not be built.</summary>
-    public void SendPvpReportDataToServer(BattleFieldData battleData, bool isWin, Action<Result?>? callBack)
+    /// <summary>
+    /// Builds the report of the fight just fought and uploads it; the callback gets no result when it could not be built.
+    /// Given the trophies that the player held before the fight, the opponent's side reads the trophies that the fight
+    /// left them, as the player's own side does.
+    /// </summary>
+    public void SendPvpReportDataToServer(
+        BattleFieldData battleData,
+        bool isWin,
+        Action<Result?>? callBack,
+        int? trophyBefore = null
+    )
     {
         if (GetPvpTargetEntityByTag(battleData.enemyPlayerTag) is not { hasEnemyPlayerData: true } target)
         {
@@ -114,6 +128,8 @@ public sealed partial class ArenaModel
         }
         battleData.EnemyPlayerData = target.enemyPlayerData.value;
         var defender = OtherPlayerUtility.CreateReportEnemyPlayerData<ReportPlayerBaseData>(battleData, loot: null);
+        if (trophyBefore is { } before && defender.RankingData is { } ranking)
+            ranking.Trophy = ToolFunction.Trophy.AfterFight(Tables, before, ranking.Trophy, isWin).Defender;
         var guids = ECSUtility.GetGuidList(battleData.playerNpcEntities ?? []);
         NpcModel.Inst.SendGetNpcRequest(
             guids,
