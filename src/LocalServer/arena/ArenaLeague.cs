@@ -9,7 +9,22 @@ public sealed class RivalWarden
     public string Puid = "";
     public string Name = "";
     public short Icon;
-    public int Trophy;
+
+    /// <summary>Raises <see cref="HighestTrophy"/> with it.</summary>
+    public int Trophy
+    {
+        get => _trophy;
+        set
+        {
+            _trophy = value;
+            HighestTrophy = Math.Max(HighestTrophy, value);
+        }
+    }
+
+    /// <summary>The most trophies the rival has held. His level follows it, since a warden's level never falls.</summary>
+    public int HighestTrophy;
+
+    private int _trophy;
 
     /// <summary>Draws the team, so that it is the same at every visit of a season.</summary>
     public int Seed;

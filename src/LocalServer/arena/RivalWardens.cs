@@ -4,7 +4,7 @@ namespace Tarnhollow.LocalServer;
 
 /// <summary>
 /// The wardens of the neighbouring villages who stand in the arena's league: who they are, and the teams they field,
-/// drawn from the game's heroes and growing a level with each day of the season.
+/// drawn from the game's heroes and growing a level with each day of the season and with the most trophies they have held.
 /// </summary>
 public static class RivalWardens
 {
@@ -220,7 +220,7 @@ public static class RivalWardens
     private static int LevelOf(TableSet tables, RivalWarden rival, int seasonDay)
     {
         var highest = Math.Max(tables.Parameters.Whole(GameDefine.PLAYER_LEVEL_PARAMTER_DATA_ID, 1), FirstLevel);
-        return Math.Clamp(FirstLevel + rival.Trophy / TrophiesPerLevel + Math.Max(seasonDay, 0), 1, highest);
+        return Math.Clamp(FirstLevel + rival.HighestTrophy / TrophiesPerLevel + Math.Max(seasonDay, 0), 1, highest);
     }
 
     private static OccupationValueDataBase Hero(

@@ -93,6 +93,23 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
+    public void A_beaten_rival_loses_trophies_but_not_his_level_nor_his_heroes_levels()
+    {
+        var opponent = Opponents()[0];
+        var puid = opponent.TargetRankingData!.Puid;
+        // On the step of trophies that brings a level, so that any loss takes him under it.
+        _server.With(player => player.Store.Get<ArenaLeague>().Find(puid)!.Trophy = 1500);
+        var before = Assert.Single(Opponents(), line => line.TargetRankingData!.Puid == puid).TargetRankingData!;
+        var levels = HeroLevels(before.Puid);
+
+        Fight(opponent, win: true);
+        var after = Assert.Single(Opponents(), line => line.TargetRankingData!.Puid == before.Puid).TargetRankingData!;
+        Assert.True(after.Trophy < before.Trophy, "the beaten rival kept his trophies");
+        Assert.Equal(before.AccountExp, after.AccountExp);
+        Assert.Equal(levels, HeroLevels(before.Puid));
+    }
+
+    [Fact]
     public void Once_every_slot_is_fought_the_end_brings_new_opponents_and_clears_the_slots()
     {
         var opponents = Opponents();
@@ -317,6 +334,9 @@ public sealed class ArenaTests : IDisposable
                 .Send<GetPvpTargetResult>(new GetPvpTargetCommand { TargetPuid = puid, PartyDetail = true })
                 .TargetDatas
         );
+
+    private List<int> HeroLevels(string puid) =>
+        [.. Detail(puid).EnemyTargetTeams.Values.Select(npc => npc.NpcAbility.Level)];
 
     private PvpEndResult Fight(EnemyPlayerData opponent, bool win)
     {
