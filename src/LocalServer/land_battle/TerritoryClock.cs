@@ -173,7 +173,7 @@ public static class TerritoryClock
         if (world.CastleOf(warden.Puid) is not { } castle || world.MapHolding(castle.Guid) is not { } map)
             return;
         var roll = player.RandomFor(TerritoryClock.Chance).Next(100);
-        if (roll < AttackChancePercent && Victim(world, map, at) is { } victim)
+        if (roll < AttackChancePercent && Victim(player, world, map, at) is { } victim)
             MarchOn(player, world, warden, castle, map, victim, at);
         else if (roll < AttackChancePercent + TakeChancePercent && FreePlace(world, map, at) is { } place)
         {
@@ -183,7 +183,11 @@ public static class TerritoryClock
         }
     }
 
-    private static LandBattleObjectDataBase? Victim(Territory world, TerritoryMap map, long at) =>
+    /// <summary>
+    /// The first player's castle of the map that a warden may march on: unshielded, not already marched on, and held by a
+    /// warden who is through the first lessons, so that a newcomer is not raided while the Herald still leads them.
+    /// </summary>
+    private static LandBattleObjectDataBase? Victim(Player player, Territory world, TerritoryMap map, long at) =>
         map
             .Slots.Where(slot => slot.ObjectType == LandBattleObjectType.Player)
             .Select(slot => world.Find(slot.Guid))
@@ -193,6 +197,15 @@ public static class TerritoryClock
                 && !IsWarden(castle.OccupyPuid)
                 && castle.ProtectTime <= at
                 && !world.RivalAttacks.Exists(attack => attack.TargetGuid == castle.Guid)
+                && !AccountRules.IsInFirstLessons(
+                    (
+                        castle.OccupyPuid == player.Puid
+                            ? player
+                            : Player.Open(player.World, player.Store, castle.OccupyPuid)
+                    )
+                        .Flags
+                        .Tutorial
+                )
             );
 
     private static LandBattleObjectDataBase? FreePlace(Territory world, TerritoryMap map, long at) =>

@@ -61,6 +61,13 @@ public static class AccountRules
         tutorialPosition >= (int)GameDefine.TutorialStep.ChangeNickName_ShowInputUI
         && tutorialPosition < (int)GameDefine.TutorialStep.Battle1_FocusOpenBattleVersusUIButton2;
 
+    /// <summary>
+    /// Whether the warden is still being led through the main chain of lessons, which ends with the first stage's battle
+    /// won; its saved position is then the chain's last.
+    /// </summary>
+    public static bool IsInFirstLessons(int tutorialPosition) =>
+        tutorialPosition < (int)GameDefine.TutorialStep.Battle1_FocusOpenBattleVersusUIButton2;
+
     /// <summary>What the tutorial opens, whatever the player's level, once its saved position has reached this one.</summary>
     public static ProgressUnlockFunction OpenedByTutorial(int tutorialPosition) =>
         tutorialPosition >= MapLessonPosition ? ProgressUnlockFunction.LandBattleMap : 0;

@@ -61,6 +61,35 @@ public sealed class TerritoryTests : IDisposable
     }
 
     [Fact]
+    public void The_wardens_march_on_no_castle_whose_warden_is_still_in_the_first_lessons()
+    {
+        // Six hours of the wardens' moves, looked at each minute: a march takes two, so none goes unseen.
+        bool MarchedOn(int tutorial)
+        {
+            _server.With(player => player.Flags.Tutorial = tutorial);
+            for (var minute = 0; minute < 6 * 60; minute++)
+            {
+                _server.Clock.Advance(TimeSpan.FromMinutes(1));
+                var marched = _server.With(player =>
+                {
+                    var world = TerritoryClock.Open(player);
+                    var castle = world.CastleOf(player.Puid)!;
+                    return world.RivalAttacks.Exists(attack => attack.TargetGuid == castle.Guid);
+                });
+                if (marched)
+                    return true;
+            }
+            return false;
+        }
+
+        Assert.False(
+            MarchedOn(278),
+            "A warden marched on a castle whose warden is still being led through the first lessons."
+        );
+        Assert.True(MarchedOn(372), "No warden marched on a castle in six hours once the first lessons were over.");
+    }
+
+    [Fact]
     public void A_peace_banner_shields_the_castle_and_a_second_adds_its_hours_to_the_first()
     {
         const int EightHourBanner = 131;
