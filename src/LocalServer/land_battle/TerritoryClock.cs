@@ -64,7 +64,7 @@ public static class TerritoryClock
             Offer(attack.ReachTime, (player, w, at) => Fight(player, w, attack, at));
         foreach (var thing in world.Objects)
         {
-            if (DriesUpAt(tables, thing) is { } end)
+            if (TerritoryRules.DriesUpAt(tables, thing) is { } end)
                 Offer(end, (player, w, at) => RunDry(player, w, thing, at));
         }
         foreach (var warden in world.Wardens)
@@ -92,18 +92,6 @@ public static class TerritoryClock
             if (warden.Team.TargetRankingData is { } line)
                 line.Trophy = warden.Trophies;
         }
-    }
-
-    /// <summary>When a held camp or grotto has paid all it has; cities pay for as long as they are held.</summary>
-    public static long? DriesUpAt(TableSet tables, LandBattleObjectDataBase thing)
-    {
-        if (
-            thing.OccupyPuid == ""
-            || thing.ObjectType is not (LandBattleObjectType.Resource or LandBattleObjectType.GemResource)
-            || tables.Find<ResourcesData>(thing.TableId) is not { Frequency: > 0, BounsTime: > 0 } place
-        )
-            return null;
-        return thing.OccupyStartTime + TimeSpan.FromSeconds((long)place.Frequency * place.BounsTime).Ticks;
     }
 
     /// <summary>How many payments a held place owes by a time, of those not yet paid.</summary>

@@ -29,6 +29,21 @@ public static class TerritoryRules
     public static long MonsterRestsUntil(ScrambleClassData rank, long arrivalTicks) =>
         arrivalTicks + TimeSpan.FromSeconds(rank.NpcResurrectionTime).Ticks;
 
+    /// <summary>
+    /// When a held camp or grotto has paid all it has: every step of its row after it was taken, whatever it has paid on
+    /// the way; cities pay for as long as they are held, and a place whose row has no steps never runs dry.
+    /// </summary>
+    public static long? DriesUpAt(TableSet tables, LandBattleObjectDataBase thing)
+    {
+        if (
+            thing.OccupyPuid == ""
+            || thing.ObjectType is not (LandBattleObjectType.Resource or LandBattleObjectType.GemResource)
+            || tables.Find<ResourcesData>(thing.TableId) is not { Frequency: > 0, BounsTime: > 0 } place
+        )
+            return null;
+        return thing.OccupyStartTime + TimeSpan.FromSeconds((long)place.Frequency * place.BounsTime).Ticks;
+    }
+
     /// <summary>A member of a team that has set out is away until it arrives.</summary>
     public static bool IsAway(long landBattleEndTicks, long nowTicks) => landBattleEndTicks > nowTicks;
 }

@@ -483,6 +483,11 @@ public sealed class LandBattleJourneys
                 .Expect<LandBattleResourceInfoUI>()
                 .Expect("Pays for another");
             game.Shot("held_camp");
+            // The countdown ends with the last pay, as the server runs the camp dry: so many steps after it was taken.
+            var record = camp.landBattleObjectDataBase.value;
+            var row = GameDataManagerEx.Instance.Find<ResourcesData>(record.TableId)!;
+            var driesUp = new DateTime(record.OccupyStartTime).AddSeconds((long)row.Frequency * row.BounsTime);
+            Assert.Equal(driesUp, new DateTime(camp.landBattleObjectCollectionTime.value), TimeSpan.FromSeconds(1));
             // The team that holds the camp can be looked at, and the window waits behind the line-up.
             game.Tap("Defenders")
                 .Expect<BattleVersusUI>()

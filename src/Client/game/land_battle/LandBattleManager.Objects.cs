@@ -190,17 +190,18 @@ public sealed partial class LandBattleManager
             SetActiveTime(entity, record.ActiveTime);
     }
 
+    /// <summary>
+    /// Until the place's last pay, when the server runs it dry; a few seconds, to ask again, once that has passed or when
+    /// a place of no steps has paid what it had.
+    /// </summary>
     private static long SecondsUntilExhausted(LandBattleObjectDataBase record, ResourcesData row)
     {
-        long remaining = row.Frequency - record.CollectionTimes;
-        long untilNext = 0;
-        if (row.BounsTime != 0)
+        if (TerritoryRules.DriesUpAt(Tables, record) is { } end)
         {
-            var held = (long)(Now - new DateTime(record.OccupyStartTime)).TotalSeconds;
-            remaining -= held / row.BounsTime;
-            untilNext = row.BounsTime - held % row.BounsTime;
+            var left = (long)Math.Ceiling((new DateTime(end) - Now).TotalSeconds);
+            return left <= 0 ? ExhaustedRecheckSeconds : left;
         }
-        return remaining <= 0 ? ExhaustedRecheckSeconds : remaining * row.BounsTime + untilNext;
+        return row.Frequency - record.CollectionTimes <= 0 ? ExhaustedRecheckSeconds : 0;
     }
 
     private static void SetProtectTime(GameEntity castle, long until)
