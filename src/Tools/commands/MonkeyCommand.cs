@@ -53,11 +53,15 @@ internal sealed class MonkeyCommand : IToolCommand
         {
             // Each comparison that passes is told as it happens, so that a long run shows how far it has come.
             journey.Play(game =>
-                reach = Describe(
-                    Monkey.Play(game, seed, actions, mishapPercent, agreed: action =>
-                        Console.WriteLine($"{action} actions: the client agrees with the server.")
+                reach =
+                    Describe(
+                        Monkey.Play(game, seed, actions, mishapPercent, agreed: action =>
+                            Console.WriteLine($"{action} actions: the client agrees with the server.")
+                        )
                     )
-                )
+                    + game.OnServer(player =>
+                        $"\nThe warden stands at level {player.Level}, main stage {StageFeature.TopStage(player)} cleared."
+                    )
             );
             if (mishapPercent > 0)
                 journey.Play(game => game.ExpectInStep());

@@ -35,8 +35,15 @@ public static class Monkey
     /// <summary>The chance in a hundred, for an action on an errand, of a control that leads on towards the fight.</summary>
     private const int OnwardsPercent = 60;
 
-    /// <summary>The chance in a hundred, for an action in a battle, that the monkey skips it or retreats.</summary>
-    private const int LeavePercent = 12;
+    /// <summary>
+    /// The chance in a hundred that the monkey skips a battle or retreats from it, once it is in, rather than let it play
+    /// out. It is drawn once a battle: drawn for every action, it left nearly every battle, and before Skip opens every
+    /// leaving is a retreat, so that a new warden never won the stages that open the modes.
+    /// </summary>
+    private const int LeavePercent = 25;
+
+    /// <summary>The most actions that the monkey takes in a battle before it leaves one that it means to leave.</summary>
+    private const int MostActionsBeforeLeaving = 10;
 
     /// <summary>Where the hub sends a player to fight: the main stages, the other modes, the arena and the territory war.</summary>
     private static readonly string[] WaysToFight = ["Battle", "ChooseFightToGoBtn", "ArenaBtn", "War Map"];
@@ -44,11 +51,11 @@ public static class Monkey
     /// <summary>
     /// The fighting modes: the hub's way to each, the control that then leads into it, and what opens it. A player who means
     /// to fight goes, now and then, for the mode fought least so far; while that one is shut, for the main stages, whose
-    /// wins open it.
+    /// wins open it: the stages' screen opens on the newest, and its Fight leads into that.
     /// </summary>
     private static readonly (string Mode, string Way, string? Into, ProgressUnlockFunction Opens)[] Modes =
     [
-        ("main stages", "Battle", null, ProgressUnlockFunction.None),
+        ("main stages", "Battle", "ChooseStageUI/FightButton", ProgressUnlockFunction.None),
         ("daily dungeons", "ChooseFightToGoBtn", "Dungeons", ProgressUnlockFunction.Activity),
         ("road stages", "ChooseFightToGoBtn", "Endless Road", ProgressUnlockFunction.DayStage),
         ("war map stages", "ChooseFightToGoBtn", "Campaign", ProgressUnlockFunction.WarBattle),
@@ -107,6 +114,11 @@ public static class Monkey
     private static MonkeyReach _reach = new();
     private static int _errandLeft;
     private static string? _errandInto;
+
+    /// <summary>Actions left before the monkey leaves the battle it is in; below 0 when it lets it play out.</summary>
+    private static int _leavingIn = -1;
+
+    private static bool _inBattle;
     private static int _startedBefore;
 
     private static readonly Mishap[] Mishaps =
@@ -144,6 +156,7 @@ public static class Monkey
         _reach = new();
         _errandLeft = 0;
         _errandInto = null;
+        (_inBattle, _leavingIn) = (false, -1);
         var startedBefore = _startedBefore = game.Succeeded.Count;
         var outside = 0;
         (Action Release, int Due)? delay = null;
@@ -358,9 +371,9 @@ public static class Monkey
 
     private static void Act(Game game, Random random)
     {
-        if (SceneManager.NowSceneName == SceneManager.BattleScene && random.Next(100) < LeavePercent)
+        if (MeansToLeave(random) && LeaveBattle(game, random))
         {
-            LeaveBattle(game, random);
+            _leavingIn = -1;
             return;
         }
         if (_errandLeft > 0)
@@ -481,18 +494,44 @@ public static class Monkey
         }
     }
 
-    /// <summary>Skips the battle to its end, or retreats from it, where the battle offers that.</summary>
-    private static void LeaveBattle(Game game, Random random)
+    /// <summary>
+    /// Whether the monkey leaves the battle that it is in now: on entering a battle it draws whether it will, and after how
+    /// many actions; once they have passed it leaves at the first action that finds a way out.
+    /// </summary>
+    private static bool MeansToLeave(Random random)
     {
+        if (SceneManager.NowSceneName != SceneManager.BattleScene)
+        {
+            (_inBattle, _leavingIn) = (false, -1);
+            return false;
+        }
+        if (!_inBattle)
+        {
+            _inBattle = true;
+            _leavingIn = random.Next(100) < LeavePercent ? random.Next(MostActionsBeforeLeaving) : -1;
+        }
+        if (_leavingIn > 0)
+            _leavingIn--;
+        return _leavingIn == 0;
+    }
+
+    /// <summary>
+    /// Skips the battle to its end, or retreats from it, where the battle offers that; false where it offers neither, or
+    /// while the fight has not begun.
+    /// </summary>
+    private static bool LeaveBattle(Game game, Random random)
+    {
+        var battle = Contexts.sharedInstance.battle;
+        var before = battle.hasBattleFlow ? battle.battleFlow.value : BattleFlow.None;
+        if (before is not BattleFlow.Battle)
+            return false;
         // The arena and the territory war offer no retreat, so the way is chosen among those that the battle offers.
         var ways = Array.FindAll(WaysOut, way => Finder.Reach(way) is not null);
         if (ways.Length == 0)
-            return;
+            return false;
         var way = ways[random.Next(ways.Length)];
         if (Finder.Reach(way) is not { } point)
-            return;
-        var battle = Contexts.sharedInstance.battle;
-        var before = battle.hasBattleFlow ? battle.battleFlow.value : BattleFlow.None;
+            return false;
         Remember($"leave the battle: {way}");
         game.TapAt(point);
         // A retreat is asked first.
@@ -500,8 +539,9 @@ public static class Monkey
             game.TapAt(agree);
         var after = battle.hasBattleFlow ? battle.battleFlow.value : BattleFlow.None;
         // A retreat ends the battle at once, so the flow that follows it says nothing of the way out.
-        if (before is BattleFlow.Battle && after != before)
+        if (after != before)
             _reach.Count(way == "Retreat" ? "retreats" : "skips");
+        return true;
     }
 
     private static void TapAt(Game game, Vector2 point)

@@ -33,13 +33,33 @@ public sealed class ModeLessonJourneys
     public void The_stage_that_opens_a_mode_leads_to_it_once(Step first, int stage, string talk)
     {
         var (mode, place, talkThere) = Lesson(first);
-        using var journey = LateLessonSteps.ClearedTo(stage - 1);
+        // A warden this far on has had the lessons of the levels that the stage's win may bring.
+        using var journey = LateLessonSteps.ClearedTo(stage - 1, LowerLevelFlags);
         journey.Play(game =>
         {
-            game.WinTheNewestStage().Expect<UnlockFunctionUI>();
-            // The stage may open more than the mode: each opening is announced before the lesson.
-            while (game.IsOpen<UnlockFunctionUI>())
-                game.Tap("Tap to continue").Wait(0.5f);
+            game.WinTheNewestStage();
+            // The stage may bring a new level and open more than the mode: each is announced, one after another,
+            // before the lesson.
+            var opened = false;
+            for (var shown = 0; !game.IsOpen<TalkUI>() && shown < 8; shown++)
+            {
+                game.WaitUntil(
+                    () =>
+                        AccountLevelUpUI.IsOpeningOrOpened
+                        || UnlockFunctionUI.IsOpeningOrOpened
+                        || TalkUI.IsOpeningOrOpened,
+                    15,
+                    "an announcement"
+                );
+                if (AccountLevelUpUI.IsOpeningOrOpened)
+                    game.Wait(1).Tap("Continue").Wait(1);
+                else if (UnlockFunctionUI.IsOpeningOrOpened)
+                {
+                    opened = true;
+                    game.Wait(0.5f).Tap("Tap to continue").Wait(0.5f);
+                }
+            }
+            Assert.True(opened, "the mode's opening was not announced");
             game.ReadTalk(talk);
             game.Lesson(first + 20, "Tap Adventures").Shot($"lesson_{mode}_fight").TapHole().Expect<ChooseFightUI>();
             game.Lesson(first + 30, place).Shot($"lesson_{mode}_mode").TapHole();
