@@ -1,11 +1,14 @@
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
 namespace Tarnhollow.Journeys.Tests;
 
 /// <summary>What the Campaign's buttons and signs promise, and that they keep it.</summary>
 public sealed class CampaignJourneys
 {
+    private const int WarHorn = 112;
+
     [Fact]
     public void The_medal_shop_opens_on_goods_sold_for_medals_and_sells_them_for_medals() =>
         Journey.Play(Accounts.MidGame, game =>
@@ -55,6 +58,24 @@ public sealed class CampaignJourneys
             game.Tap(held.SkillButton).Expect<PersonalSkillTipUI>().Wait(0.6f).Shot("CampaignBlessingTip");
             game.Expect("Blessing").ExpectNo("Skill Levels").Expect("Vigour").Expect("Health +18%.");
             game.Expect("Lasts").Expect("In every battle of the Campaign, until it starts over.");
+        });
+    }
+
+    /// <summary>
+    /// A stage won during a visit that opens the Campaign sets the client following the Campaign's days, as an arrival
+    /// with it open does: the War Horn that the next day's end brings is held on both sides.
+    /// </summary>
+    [Fact]
+    public void The_war_horn_of_a_day_after_a_stage_opened_the_campaign_comes_on_both_sides()
+    {
+        using var journey = LateLessonSteps.ClearedTo(14);
+        journey.Play(game =>
+        {
+            game.ForceWinTheNewestStage();
+            Assert.True(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.WarBattle));
+            game.Skip(TimeSpan.FromDays(1)).Wait(8);
+            Assert.Equal(1, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, WarHorn)));
+            game.ExpectInStep();
         });
     }
 

@@ -1,6 +1,8 @@
+using R3;
 using static Tarn.Qv.SharedLibrary.BattleEffectData;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 using static Tarn.Qv.SharedLibrary.GameDefine;
+using Result = Tarn.Qv.SharedLibrary.Result;
 
 namespace Tarnhollow;
 
@@ -11,11 +13,42 @@ public sealed class WarModel : BaseModel<WarModel>
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
+    /// <summary>Waits, while the Campaign is shut, for a stage won during the visit to open it.</summary>
+    private IDisposable? _waitingForTheOpening;
+
     public override void OnEnterGame(EnterGameResult result)
     {
         Game.ReplacePlayerWarBlessing([], []);
+        StopWaiting();
         if (!PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.WarBattle))
+        {
+            // From the opening on the server brings a War Horn at each day's end, so the days are followed from then
+            // as from an arrival with the Campaign open, and a horn that came before they were known is fetched.
+            var opened = false;
+            _waitingForTheOpening = Game.playerFlagData.UnlockFunction.Subscribe(_ =>
+            {
+                if (opened || !PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.WarBattle))
+                    return;
+                opened = true;
+                FollowTheDays();
+                ItemUtility.SyncItemFromServer(WarUtility.ResetItemId, null);
+            });
             return;
+        }
+        FollowTheDays();
+        SendGetAllWarBlessingRequest(null);
+    }
+
+    public override void OnLogOut() => StopWaiting();
+
+    private void StopWaiting()
+    {
+        _waitingForTheOpening?.Dispose();
+        _waitingForTheOpening = null;
+    }
+
+    /// <summary>Learns when the Campaign's day ends, which the horns follow, and marks a day not seen on this device.</summary>
+    private static void FollowTheDays() =>
         LoginModel.Inst.SendGetServerInfoRequest(info =>
         {
             if (!info.IsSuccess)
@@ -32,8 +65,6 @@ public sealed class WarModel : BaseModel<WarModel>
             }
             SaveUtility.SetShowWarMesDate(info.WarStageEndTime);
         });
-        SendGetAllWarBlessingRequest(null);
-    }
 
     /// <summary>
     /// Follows the war's period from the moment its map opens in play, as the entry does for a map open already, so that
