@@ -151,8 +151,15 @@ internal static class Lesson
             return Click(FurniturePoint());
         if (tutorial.CheckExecutingTutorial(Step.FocusSpawnNpcButton1))
             return Click(MarkerPoint(RoomMarker.Spawn));
+        if (tutorial.CheckExecutingTutorial(Step.BatchSpawnNpc_FocusBatchSpawnNpcButton))
+            return Click(MarkerPoint(RoomMarker.BatchSpawn));
+        // The horn board's slider is dragged to the number of soldiers to call.
+        if (tutorial.CheckExecutingTutorial(Step.BatchSpawnNpc_SliderBar) && PointOf(target) is { } slider)
+            return Drag(slider with { X = slider.X - 150 }, slider with { X = slider.X + 150 });
         if (tutorial.CheckExecutingTutorial(Step.LandBattleMonsterBattle_FocusMonster))
             return Click(MonsterPoint(target));
+        if (BuildingPoint(target) is { } building)
+            return Click(building);
         return Click(PointOf(target));
     }
 
@@ -188,6 +195,26 @@ internal static class Lesson
         if (furniture is null)
             return null;
         var anchor = furniture.nowStayGridInfo.value;
+        return OpenPoint(CellScreenPoint(anchor.x, anchor.y));
+    }
+
+    /// <summary>
+    /// The building whose widget the overlay points at, at its anchor cell, its lowest corner, which the widget over it
+    /// leaves free; null when the overlay points at anything else.
+    /// </summary>
+    private static Vector2? BuildingPoint(SceneObject pointedAt)
+    {
+        var piece = FurnitureUtility
+            .GetFurnitureEntities()
+            .FirstOrDefault(piece =>
+                piece.IsEnabled()
+                && piece.hasNowStayGridInfo
+                && piece.hasWidgetUIPositionListener
+                && piece.widgetUIPositionListener.value.GetFocusObjSprite()?.SceneObject == pointedAt
+            );
+        if (piece is null)
+            return null;
+        var anchor = piece.nowStayGridInfo.value;
         return OpenPoint(CellScreenPoint(anchor.x, anchor.y));
     }
 

@@ -88,6 +88,11 @@ static int PlayTheVillage(
                 walker.ShotsFolder = shots ?? ".";
                 walker.DataFolder = kept is null ? null : data.FullName;
                 walker.Openings = openings;
+                walker.OnServer = change => server.World.WithPlayer(LoginModel.Inst.Puid, player =>
+                    {
+                        change(player);
+                        return true;
+                    });
                 return walker;
             }
             if (relaunched is not null)

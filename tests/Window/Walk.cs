@@ -29,6 +29,10 @@ namespace Tarnhollow.WindowCheck;
 /// wait SECONDS              lets the game play on
 /// shot NAME                 a picture of the window, NAME.png among the walk's screenshots (-2, -3... once taken)
 /// cheat LINE                a tester's console line, such as "AddItem 105 10"
+/// chapter N                 the local server's test hand, as weeks of play would have it: the chapters before N
+///                           claimed and N's missions reported done (one that the village counts by itself, such as a
+///                           building placed, stays as the village has it)
+/// win                       in a battle, once it plays: the tester's win, as the battle screen's hidden Win now gives it
 /// leap MINUTES              the clock leaps ahead for the client and the server together
 /// follow                    taps on through the tutorial and any talk, wherever they point, until all is quiet
 /// look                      says what is on top and what can be tapped where
@@ -40,7 +44,8 @@ namespace Tarnhollow.WindowCheck;
 /// unlocked                  in the village after a relaunch: every button, function and mode that was open before the
 ///                           quit is open still
 /// home [SECONDS]            back to the village: a battle watched to its result and that tapped away, any talk or
-///                           lesson tapped on, and each screen closed with the back key, until only the village shows
+///                           lesson tapped on, each screen closed with the back key, and from the War Map its Village
+///                           button, until only the village shows
 /// marker NAME               the widget of a marker of the village (Spawn, the horn at the gate), once it can be tapped
 /// when WHAT LINE            the line, if a caption or control WHAT shows now (such as "Defeat" on a battle's result);
 ///                           "building NAME" as WHAT asks whether the village has that building set down
@@ -104,6 +109,7 @@ internal sealed class Walk : Behaviour
     private string _faultSaid = "";
     private double _lastSignInTap;
     private int _stepSaid;
+    private Task<bool>? _chapterRead;
 
     /// <summary>A repeat being walked: where its lines begin, how many rounds are left, and the stage that ends it.</summary>
     private sealed record Repeat(int First, int RoundsLeft, int? UntilStage);
@@ -135,6 +141,9 @@ internal sealed class Walk : Behaviour
 
     /// <summary>Says when each mode opens; none without.</summary>
     public Openings? Openings { get; set; }
+
+    /// <summary>Runs a change on the signed-in player's record at the local server, for <c>chapter</c>; none without.</summary>
+    public Action<Action<Tarnhollow.LocalServer.Player>>? OnServer { get; set; }
 
     protected override void OnStart()
     {
@@ -282,7 +291,10 @@ internal sealed class Walk : Behaviour
         if (Time.ExactReal - _saidWhereAt < SecondsBetweenWhereabouts)
             return;
         _saidWhereAt = Time.ExactReal;
-        Console.WriteLine($"at '{line}' under {Top()}, step {TutorialManager.Inst.ExecutingNid}");
+        var map = Contexts.sharedInstance.game.inLandBattleMap.value ? " on the War Map" : "";
+        Console.WriteLine(
+            $"at '{line}' under {Top()}{map} in {SceneManager.NowSceneName}, step {TutorialManager.Inst.ExecutingNid}"
+        );
     }
 
     private float Patience(string line)
@@ -340,6 +352,13 @@ internal sealed class Walk : Behaviour
                 return true;
             case "cheat":
                 return Cheat(rest);
+            case "chapter":
+                return FinishChapter(int.Parse(rest, CultureInfo.InvariantCulture));
+            case "win":
+                if (Win())
+                    return true;
+                TapOnThroughLessons();
+                return false;
             case "leap":
                 var span = TimeSpan.FromMinutes(double.Parse(rest, CultureInfo.InvariantCulture));
                 ScriptLines.Leap(Clock, span);
@@ -627,6 +646,82 @@ internal sealed class Walk : Behaviour
         return WindowReach.Control(what);
     }
 
+    /// <summary>
+    /// Makes a chapter of missions done on the server, as the chapter's weeks of play would: the chapters before it
+    /// claimed, each of its missions reported and held at its target as its own reward taken, so that the server does
+    /// not count it again from the village. The missions are then read again; the client counts a mission of the
+    /// village's state (a building placed, a level reached) from the village it shows.
+    /// </summary>
+    private bool FinishChapter(int section)
+    {
+        if (_chapterRead is { } read)
+        {
+            if (!read.IsCompleted)
+                return false;
+            Console.WriteLine(
+                read.Result
+                    ? $"chapter {section}'s missions are done"
+                    : $"chapter {section}'s missions were not read again"
+            );
+            _chapterRead = null;
+            return true;
+        }
+        if (OnServer is null)
+        {
+            Console.WriteLine("no server to finish a chapter on; going on");
+            return true;
+        }
+        OnServer(player =>
+        {
+            var book = player.State<Tarnhollow.LocalServer.MissionBook>();
+            book.CompletedSection = section - 1;
+            var rows = player.Tables.All<MissionData>().Where(row => row.Group == section).ToList();
+            // A report brings the book up to date, which deals the chapter's missions.
+            foreach (var row in rows)
+                player.Report(
+                    (GameDataEnum.MissionEnum.MissionFunctionType)row.MissionFunction,
+                    row.Parameter_2,
+                    row.Parameter_1
+                );
+            foreach (var record in book.Section)
+            {
+                if (rows.Find(row => row.ID == record.Id) is not { } row)
+                    continue;
+                record.ReachCount = Math.Max(record.ReachCount, row.Parameter_2);
+                record.ReceiveReward = true;
+            }
+        });
+        var answer = new TaskCompletionSource<bool>();
+        _chapterRead = answer.Task;
+        MissionModel.Inst.SendGetMissionRequest(
+            answer.SetResult,
+            MissionModel.All,
+            MissionModel.All,
+            ignoreDuplicateCommand: true
+        );
+        return false;
+    }
+
+    /// <summary>The tester's win of the battle being fought, once it plays with nothing over it; true once given.</summary>
+    private static bool Win()
+    {
+        var battle = Contexts.sharedInstance.battle;
+        if (
+            SceneManager.NowSceneName != SceneManager.BattleScene
+            || !BattleUI.IsOpeningOrOpened
+            || TalkUI.IsOpeningOrOpened
+            || !battle.hasBattleFlow
+            || !Contexts.sharedInstance.game.hasPlayerCurrentBattleData
+            || Contexts.sharedInstance.game.playerCurrentBattleData.value?.processData?.ResultData is null
+        )
+            return false;
+        BattleController.Inst.ForceSetWinBattleResult();
+        if (battle.battleFlow.value != BattleFlow.End)
+            battle.ReplaceBattleFlow(BattleFlow.End);
+        Console.WriteLine("won by the tester's hand");
+        return true;
+    }
+
     private static bool Cheat(string line)
     {
         if (!cPureConsole.HadInstance)
@@ -646,7 +741,9 @@ internal sealed class Walk : Behaviour
     private bool GoHome()
     {
         var top = Top();
-        var inVillage = SceneManager.NowSceneName == SceneManager.GameScene;
+        var onMap = Contexts.sharedInstance.game.inLandBattleMap.value;
+        var inGameScene = SceneManager.NowSceneName == SceneManager.GameScene;
+        var inVillage = inGameScene && !onMap;
         // The village counts once it has shown with nothing over it for a moment: news and cards open one by one.
         if (inVillage && top == nameof(LobbyUI) && Lesson.Next() is null && !TutorialWaitUI.IsOpeningOrOpened)
         {
@@ -672,8 +769,22 @@ internal sealed class Walk : Behaviour
             Console.WriteLine(ScriptLines.Click(goOn));
             return false;
         }
-        // A battle plays on by itself; a screen that waits on the game, such as a hero's walk, is waited out.
-        if (!inVillage || TutorialWaitUI.IsOpeningOrOpened || top == nameof(LobbyUI))
+        // The War Map shares the village's hub, whose Village button leads home.
+        if (onMap && top == nameof(LobbyUI) && !SceneManager.Inst.LoadingScene && Find(VillageCaption) is { } village)
+        {
+            _lastHomeStep = Time.ExactReal;
+            Console.WriteLine(ScriptLines.Click(village));
+            return false;
+        }
+        // A battle plays on by itself; a screen that waits on the game, such as a hero's walk or the way between the
+        // village and the War Map, is waited out.
+        if (
+            !inGameScene
+            || TutorialWaitUI.IsOpeningOrOpened
+            || AirWallUI.IsOpeningOrOpened
+            || FadeOutUI.IsOpeningOrOpened
+            || top == nameof(LobbyUI)
+        )
             return false;
         _lastHomeStep = Time.ExactReal;
         Console.WriteLine("escape");
@@ -813,6 +924,8 @@ internal sealed class Walk : Behaviour
         "escape",
         "shot",
         "cheat",
+        "chapter",
+        "win",
         "leap",
         "follow",
         "look",
@@ -907,6 +1020,7 @@ internal sealed class Walk : Behaviour
     private const string GoOnCaption = "Tap anywhere to go on";
     private const string ContinueCaption = "Tap to continue";
     private const string LevelUpCaption = "Continue";
+    private const string VillageCaption = "Village";
 
     /// <summary>Taps on through the tutorial's talks and pointers, as the tutorial walk does, until its chain is done.</summary>
     private void Follow()
