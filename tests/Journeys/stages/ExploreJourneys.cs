@@ -158,6 +158,34 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
+    public void A_speed_up_answered_before_the_days_reset_but_heard_after_it_leaves_the_new_days_speed_ups()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(ThreeCleared);
+        journey.Play(game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f);
+            game.Tap("Speed up").Expect("Speed-ups left today: 10");
+            // The server spends the speed-up in the old day; its answer is lost over the reset, and asked again in the
+            // new day the server answers as it did in the old.
+            var release = game.StallNext<GetDirectExploreRewardCommand>();
+            game.Tap("Speed-up").Wait(2);
+            Assert.Equal(9, game.OnServer(player => (int)player.Data.ExploreSpeedUpPoint));
+            game.Skip(TimeSpan.FromDays(1)).Wait(3);
+            release();
+            game.Expect("The server did not answer").Tap("OK");
+            game.Expect<ExploreRewardUI>().Wait(0.5f).Settle();
+            game.Tap("Collect").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close");
+            game.Settle().ExpectInStep();
+            Assert.Equal(10u, World.exploreSpeedUpPoint.value);
+
+            // A speed-up in the new day is one of its own.
+            game.Tap("Speed up").Expect("Speed-ups left today: 10").Tap("Speed-up").Expect<ExploreRewardUI>();
+            game.Settle().ExpectInStep();
+            Assert.Equal(9u, World.exploreSpeedUpPoint.value);
+        });
+    }
+
+    [Fact]
     public void The_panel_shows_what_a_claim_pays_though_the_server_gathered_some_before_this_log_in()
     {
         // Half an hour out, of which the first twenty minutes were gathered on the server, as a stage won there does.

@@ -50,14 +50,14 @@ public sealed partial class DungeonModel
         }
         if (speedUp)
         {
-            SpendSpeedUp();
+            SpendSpeedUp(result);
             BattlePassUtility.AddMissionReachCount(BattlePassMissionEnum.BattlePassMissionType.SpeedUpExploreReward, 1);
         }
     }
 
     private static void HandleAddSpeedGetExploreRewardRequest(GetDirectExploreRewardResult result)
     {
-        SpendSpeedUp();
+        SpendSpeedUp(result);
         if (result.ExploreRewards.Count > 0)
         {
             CollectExploreRewards(result.ExploreRewards);
@@ -73,8 +73,14 @@ public sealed partial class DungeonModel
         BattlePassUtility.AddMissionReachCount(BattlePassMissionEnum.BattlePassMissionType.GetExploreReward, 1);
     }
 
-    private static void SpendSpeedUp()
+    /// <summary>
+    /// Counts a speed-up spent, unless the answer brought the server's own count, which holds: an answer given before the
+    /// daily reset and heard after the client's refill would otherwise take one of the new day's.
+    /// </summary>
+    private static void SpendSpeedUp(Result result)
     {
+        if (result.SynchronizeData?.ContainsKey(nameof(Result.SynchronizeType.ExploreSpeedUpPoint)) == true)
+            return;
         if (Game.exploreSpeedUpPoint.value > 0)
             Game.exploreSpeedUpPoint.value--;
     }

@@ -199,7 +199,18 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
         DungeonUtility.GetStageEntityByNid(stageId)?.ReplaceRecieveStageTreasureReward(true);
     }
 
-    /// <summary>The server gives a new day's speed-ups at the daily reset; no answer tells the client so.</summary>
+    /// <summary>
+    /// Every answer, once the player's totals have changed, brings the server's count of speed-ups left; it holds over
+    /// what the client reckoned, so that a speed-up spent just before the daily reset, or answered just after the
+    /// client's own refill, leaves both sides with the same count once the next answer is in.
+    /// </summary>
+    public override void OnSynchronize(Result.SynchronizeType type, object value)
+    {
+        if (type == Result.SynchronizeType.ExploreSpeedUpPoint && Game.hasExploreSpeedUpPoint)
+            Game.exploreSpeedUpPoint.value = (uint)Math.Max(0, Convert.ToInt32(value));
+    }
+
+    /// <summary>The server gives a new day's speed-ups at the daily reset, and the client counts them at once.</summary>
     private static void RefillSpeedUps()
     {
         if (Game.hasExploreSpeedUpPoint)
