@@ -142,6 +142,12 @@ internal readonly record struct AtlasRegion(AtlasPage Page, Rect Pixels)
     /// <summary>Whether every pixel is wholly opaque, so that drawn over the whole screen it hides all drawn before it.</summary>
     public bool Solid { get; init; }
 
+    /// <summary>
+    /// Where many of its rows are wholly clear, the runs of rows that are not, as pairs of the first row from the top and
+    /// the row after the last; null where that is not known. Filtering reads no further than the next row.
+    /// </summary>
+    public int[]? Rows { get; init; }
+
     /// <summary>The page's pixel for texture coordinates, whose y points up.</summary>
     public Vector2 At(float u, float v) => new(Pixels.X + u * Pixels.Width, Pixels.YMax - v * Pixels.Height);
 }

@@ -31,6 +31,17 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
     private Vector2[] _positions = new Vector2[FirstCapacity];
     private Vector2[] _texels = new Vector2[FirstCapacity];
     private uint[] _colors = new uint[FirstCapacity];
+
+    /// <summary>
+    /// For each vertex that begins a quad whose rows that can show are known, where they lie in <see cref="_rowsShown"/>,
+    /// and for the next vertex how many numbers they take; <see cref="RowsUnknown"/> for a vertex of anything else.
+    /// </summary>
+    private int[] _rowsOf = new int[FirstCapacity];
+
+    private int[] _rowsShown = new int[FirstCapacity];
+    private int _rowsShownCount;
+    private const int RowsUnknown = -1;
+    private const int RowsOfQuadBefore = -2;
     private ushort[] _indices = new ushort[FirstCapacity * 3 / 2];
     private int _vertexCount;
     private int _indexCount;
@@ -55,6 +66,9 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
     /// <summary>How many batches of the latest frame were drawn as plain rectangles.</summary>
     public int FlatCount { get; private set; }
 
+    /// <summary>How many batches of the latest frame were drawn only in the bands of rows where they show.</summary>
+    public int BandedCount { get; private set; }
+
     /// <summary>How many batches of the latest frame a kept picture of its beginning stood in for.</summary>
     public int KeptCount { get; private set; }
 
@@ -66,8 +80,11 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         KeptCount = 0;
         Shortcuts = default;
         FlatCount = 0;
+        BandedCount = 0;
         _vertexCount = 0;
         _indexCount = 0;
+        _rowsShownCount = 0;
+        (_bandCount, BandedAwayPixels) = (0, 0);
         _batches.Clear();
         _ends.Clear();
         if (_filters.Count > MostFiltersKept)
@@ -101,7 +118,7 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         if (indices.ContainsAnyExceptInRange(0, vertexCount - 1))
             throw new ArgumentException("A triangle names a vertex that is not there.", nameof(indices));
 
-        var offset = Open(key, vertexCount, opaque: false, pixelForPixel: false, flat: false);
+        var offset = Open(key, vertexCount, opaque: false, pixelForPixel: false, flat: false, rowsKnown: false);
         var whole = indices[..(indices.Length / 3 * 3)];
         Reserve(ref _indices, _indexCount + whole.Length);
         foreach (var index in whole)
@@ -121,10 +138,13 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         (Vector2 Position, Vector2 Texel) d,
         uint argb,
         bool opaque = false,
-        bool flat = false
+        bool flat = false,
+        ReadOnlySpan<int> rows = default,
+        bool rowsKnown = false
     )
     {
-        var offset = (ushort)Open(key, 4, opaque, IsPixelForPixel(a, b, c, d), flat && flatFills);
+        var offset = (ushort)Open(key, 4, opaque, IsPixelForPixel(a, b, c, d), flat && flatFills, rowsKnown);
+        var first = _vertexCount;
         Reserve(ref _indices, _indexCount + 6);
         var indices = _indices.AsSpan(_indexCount, 6);
         (indices[0], indices[1], indices[2]) = (offset, (ushort)(offset + 1), (ushort)(offset + 2));
@@ -134,6 +154,13 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         AddVertex(b.Position, b.Texel, argb);
         AddVertex(c.Position, c.Texel, argb);
         AddVertex(d.Position, d.Texel, argb);
+        if (!rowsKnown)
+            return;
+        Reserve(ref _rowsShown, _rowsShownCount + rows.Length);
+        rows.CopyTo(_rowsShown.AsSpan(_rowsShownCount));
+        (_rowsOf[first], _rowsOf[first + 1]) = (_rowsShownCount, rows.Length);
+        (_rowsOf[first + 2], _rowsOf[first + 3]) = (RowsOfQuadBefore, RowsOfQuadBefore);
+        _rowsShownCount += rows.Length;
     }
 
     public void AddVertex(Vector2 position, Vector2 texel, uint argb)
@@ -143,6 +170,7 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         _positions[_vertexCount] = position;
         _texels[_vertexCount] = texel;
         _colors[_vertexCount] = argb;
+        _rowsOf[_vertexCount] = RowsUnknown;
         _vertexCount++;
     }
 
@@ -280,17 +308,23 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
                 key.Additive ? SKBlendMode.Plus
                 : prepared.Opaque ? SKBlendMode.Src
                 : SKBlendMode.SrcOver;
-            canvas.Save();
-            canvas.ClipRect(SKRect.Create(clip.X, clip.Y, clip.Width, clip.Height));
-            if (prepared.Flat)
-                DrawFlat(canvas, paint, i);
-            else if (prepared.Vertices != 0)
+            for (var band = 0; band < Math.Max(1, prepared.Bands.Count); band++)
             {
-                paint.Shader = isPlain ? prepared.ExactShader ?? prepared.Shader : prepared.Shader;
-                paint.ColorFilter = prepared.Filter;
-                DrawVertices(canvas.Handle, prepared.Vertices, SKBlendMode.Modulate, paint.Handle);
+                var part = prepared.Bands.Count == 0 ? clip : BandOf(prepared, band, clip);
+                if (part is not { Width: > 0, Height: > 0 })
+                    continue;
+                canvas.Save();
+                canvas.ClipRect(SKRect.Create(part.X, part.Y, part.Width, part.Height));
+                if (prepared.Flat)
+                    DrawFlat(canvas, paint, i);
+                else if (prepared.Vertices != 0)
+                {
+                    paint.Shader = isPlain ? prepared.ExactShader ?? prepared.Shader : prepared.Shader;
+                    paint.ColorFilter = prepared.Filter;
+                    DrawVertices(canvas.Handle, prepared.Vertices, SKBlendMode.Modulate, paint.Handle);
+                }
+                canvas.Restore();
             }
-            canvas.Restore();
         }
         paint.Shader = null;
         paint.ColorFilter = null;
@@ -344,24 +378,34 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
                 key.Additive ? SKBlendMode.Plus
                 : prepared.Opaque ? SKBlendMode.Src
                 : SKBlendMode.SrcOver;
-            var rect = SKRect.Create(clip.X, clip.Y, clip.Width, clip.Height);
             if (prepared.Flat)
             {
+                var rect = SKRect.Create(clip.X, clip.Y, clip.Width, clip.Height);
                 var (first, end) = FlatQuads(i);
                 List<(SKRect, SKColor)> rects = [];
                 for (var v = first; v + 3 < end; v += 4)
                     rects.Add(FlatRect(v));
                 recording.AddRects(rect, blend, rects);
+                continue;
             }
-            else if (prepared.Vertices != 0)
+            if (prepared.Vertices == 0)
+                continue;
+            for (var band = 0; band < Math.Max(1, prepared.Bands.Count); band++)
+            {
+                if (
+                    (prepared.Bands.Count == 0 ? clip : BandOf(prepared, band, clip))
+                    is not { Width: > 0, Height: > 0 } part
+                )
+                    continue;
                 recording.AddVertices(
-                    rect,
+                    SKRect.Create(part.X, part.Y, part.Width, part.Height),
                     blend,
                     key.Page,
                     prepared.ExactShader is not null,
                     key.Effect,
                     prepared.Vertices
                 );
+            }
         }
     }
 
@@ -381,20 +425,33 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
     /// Starts a batch unless the last one takes the key, the vertices and the ways of drawing that the new ones allow; the
     /// first new vertex's number in it. Where only those ways differ, the new batch stays in the group of the last one.
     /// </summary>
-    private int Open(in BatchKey key, int vertexCount, bool opaque, bool pixelForPixel, bool flat)
+    private int Open(in BatchKey key, int vertexCount, bool opaque, bool pixelForPixel, bool flat, bool rowsKnown)
     {
         if (
             _batches.Count == 0
             || !_batches[^1].Key.Equals(key)
             || _vertexCount - _batches[^1].Group + vertexCount > ushort.MaxValue
         )
-            _batches.Add(new Batch(key, _vertexCount, _indexCount, _vertexCount, opaque, pixelForPixel, Flat: flat));
+            _batches.Add(
+                new Batch(key, _vertexCount, _indexCount, _vertexCount, opaque, pixelForPixel, null, flat, rowsKnown)
+            );
         else if (
             TakesShortcuts
-            && (_batches[^1].Opaque, _batches[^1].PixelForPixel, _batches[^1].Flat) != (opaque, pixelForPixel, flat)
+            && (_batches[^1].Opaque, _batches[^1].PixelForPixel, _batches[^1].Flat, _batches[^1].RowsKnown)
+                != (opaque, pixelForPixel, flat, rowsKnown)
         )
             _batches.Add(
-                new Batch(key, _vertexCount, _indexCount, _batches[^1].Group, opaque, pixelForPixel, Flat: flat)
+                new Batch(
+                    key,
+                    _vertexCount,
+                    _indexCount,
+                    _batches[^1].Group,
+                    opaque,
+                    pixelForPixel,
+                    null,
+                    flat,
+                    rowsKnown
+                )
             );
         return _vertexCount - _batches[^1].FirstVertex;
     }
@@ -415,7 +472,8 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
             var (next, nextPixels) = (_batches[i], PixelsOf(i));
             var apart =
                 next.Group != current.Group
-                || (next.Opaque, next.PixelForPixel, next.Flat) != (current.Opaque, current.PixelForPixel, current.Flat)
+                || (next.Opaque, next.PixelForPixel, next.Flat, next.RowsKnown)
+                    != (current.Opaque, current.PixelForPixel, current.Flat, current.RowsKnown)
                     && (IsWorthApart(current, currentPixels) || IsWorthApart(next, nextPixels));
             if (apart)
             {
@@ -432,6 +490,7 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
                 Opaque = current.Opaque && next.Opaque,
                 PixelForPixel = current.PixelForPixel && next.PixelForPixel,
                 Flat = current.Flat && next.Flat,
+                RowsKnown = current.RowsKnown && next.RowsKnown,
             };
             currentPixels += nextPixels;
         }
@@ -439,7 +498,7 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         _batches.RemoveRange(kept, _batches.Count - kept);
 
         static bool IsWorthApart(in Batch batch, float pixels) =>
-            (batch.Opaque || batch.PixelForPixel || batch.Flat) && pixels >= LeastPixelsApart;
+            (batch.Opaque || batch.PixelForPixel || batch.Flat || batch.RowsKnown) && pixels >= LeastPixelsApart;
     }
 
     /// <summary>How many pixels a batch's triangles cover, counting those that overlap again.</summary>
@@ -469,6 +528,7 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         Array.Resize(ref _positions, size);
         Array.Resize(ref _texels, size);
         Array.Resize(ref _colors, size);
+        Array.Resize(ref _rowsOf, size);
     }
 
     // The managed wrappers of these three want fresh arrays of exact length and make an object for every call.
@@ -494,7 +554,8 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
     {
         if (_prepared.Length < _batches.Count)
             Array.Resize(ref _prepared, Math.Max(_batches.Count, 2 * _prepared.Length));
-        var (unfiltered, unblended, flats) = (0, 0, 0);
+        var (unfiltered, unblended, flats, banded) = (0, 0, 0, 0);
+        (_bandCount, BandedAwayPixels) = (0, 0);
         var (group, groupUntinted) = (-1, false);
         for (var i = 0; i < _batches.Count; i++)
         {
@@ -508,20 +569,27 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
             var flat = TakesShortcuts && batch.Flat;
             var exact = TakesShortcuts && untinted && batch.PixelForPixel && !flat;
             var opaque = TakesShortcuts && batch.Opaque && !batch.Key.Additive;
+            var filter = FilterFor(batch.Key.Effect);
+            // Clear texels stay clear through any tint and leave what lies below as it is; a filter might not.
+            var bands =
+                TakesShortcuts && batch.RowsKnown && !flat && !opaque && filter is null ? BandsOf(i, next) : default;
             _prepared[i] = new Prepared(
                 0,
                 batch.Key.Page.Shader,
                 exact ? batch.Key.Page.ExactShader : null,
-                FilterFor(batch.Key.Effect),
+                filter,
                 opaque,
                 !untinted,
-                flat
+                flat,
+                bands
             );
             (unfiltered, unblended) = (unfiltered + (exact ? 1 : 0), unblended + (opaque ? 1 : 0));
+            banded += bands.Count > 0 ? 1 : 0;
             flats += flat ? 1 : 0;
         }
         Shortcuts = (unfiltered, unblended);
         FlatCount = flats;
+        BandedCount = banded;
     }
 
     /// <summary>
@@ -694,6 +762,9 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
     /// </param>
     /// <param name="PixelForPixel">Whether each of its quads takes its texels one for one, on whole pixels.</param>
     /// <param name="Flat">Whether each of its quads is an upright rectangle of white texels, drawn as a plain one.</param>
+    /// <param name="RowsKnown">
+    /// Whether each of its quads knows the rows of the screen outside which all that it fills is clear.
+    /// </param>
     internal readonly record struct Batch(
         BatchKey Key,
         int FirstVertex,
@@ -702,13 +773,15 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         bool Opaque = false,
         bool PixelForPixel = false,
         bool? Untinted = null,
-        bool Flat = false
+        bool Flat = false,
+        bool RowsKnown = false
     );
 
     /// <summary>
     /// A batch made ready to draw, before any thread draws it: its vertices, none where it is drawn as plain rectangles,
-    /// its shader and, where its texels fall on pixels one for one, the same without filtering, its filter, and whether it
-    /// replaces the pixels below.
+    /// its shader and, where its texels fall on pixels one for one, the same without filtering, its filter, whether it
+    /// replaces the pixels below, and where it is drawn only in bands of rows outside which all that it fills is clear,
+    /// where those lie among the list's bands (none where it is drawn whole).
     /// </summary>
     private readonly record struct Prepared(
         nint Vertices,
@@ -717,7 +790,8 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         SKColorFilter? Filter,
         bool Opaque,
         bool Colored,
-        bool Flat
+        bool Flat,
+        (int Start, int Count) Bands = default
     );
 }
 

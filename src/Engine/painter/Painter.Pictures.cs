@@ -185,6 +185,9 @@ public sealed partial class Painter
             return;
         }
         var argb = ArgbOf(color);
+        var known = region.Rows is { } rows && quad.IsUpright && rows.Length <= MostRowRuns;
+        Span<int> shown = stackalloc int[known ? region.Rows!.Length : 0];
+        var shownCount = known ? RowsShown(quad, region, uv, shown) : 0;
         _list.AddQuad(
             KeyFor(region.Page),
             (quad.A, region.At(uv.X, uv.Y)),
@@ -193,8 +196,45 @@ public sealed partial class Painter
             (quad.D, region.At(uv.X, uv.YMax)),
             argb,
             opaque: region.Solid && argb >> 24 == 0xFF && !Additive,
-            flat: isFill && IsFlat(quad)
+            flat: isFill && IsFlat(quad),
+            rows: shown[..shownCount],
+            rowsKnown: known
         );
+    }
+
+    // A picture with more runs of rows than this is drawn whole.
+    private const int MostRowRuns = 256;
+
+    /// <summary>
+    /// The device rows, as pairs of the first and the one after the last, where an upright quad can show any pixel of its
+    /// picture's runs of rows that are not clear, each widened by the reach of filtering and a pixel for rounding; outside
+    /// them every pixel it fills is clear. How many numbers it wrote.
+    /// </summary>
+    private static int RowsShown(in Quad quad, in AtlasRegion region, Rect uv, Span<int> into)
+    {
+        // The texel row, from the top of the page, of the quad's lower edge (A to B) and of its upper edge (D to C).
+        var (low, high) = (region.At(uv.X, uv.Y).Y, region.At(uv.X, uv.YMax).Y);
+        if (low == high)
+            return 0;
+        var (lowY, highY) = (quad.A.Y, quad.D.Y);
+        var pixelsPerTexel = (highY - lowY) / (high - low);
+        var (top, bottom) = (MathF.Floor(MathF.Min(lowY, highY)), MathF.Ceiling(MathF.Max(lowY, highY)));
+        var count = 0;
+        var rows = region.Rows!;
+        for (var i = 0; i + 1 < rows.Length; i += 2)
+        {
+            var (first, after) = (region.Pixels.Y + rows[i] - 1, region.Pixels.Y + rows[i + 1] + 1);
+            var (from, to) = (lowY + (first - low) * pixelsPerTexel, lowY + (after - low) * pixelsPerTexel);
+            var (start, end) = (
+                MathF.Max(top, MathF.Floor(MathF.Min(from, to)) - 1),
+                MathF.Min(bottom, MathF.Ceiling(MathF.Max(from, to)) + 1)
+            );
+            if (start >= end)
+                continue;
+            (into[count], into[count + 1]) = ((int)start, (int)end);
+            count += 2;
+        }
+        return count;
     }
 
     /// <summary>

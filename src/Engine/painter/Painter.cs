@@ -86,16 +86,22 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
     /// <summary>How many of the latest painting's draw calls were drawn without filtering, and how many without blending.</summary>
     public (int Unfiltered, int Unblended) ShortcutCounts => _list.Shortcuts;
 
+    /// <summary>
+    /// How many of the latest painting's batches, clear in most rows, were drawn only in the bands of rows where they show.
+    /// </summary>
+    public int BandedBatchCount => _list.BandedCount;
+
     /// <summary>How many draw calls the latest painting took.</summary>
     public int BatchCount => _list.BatchCount;
 
     /// <summary>
-    /// How many screens of pixels the latest painting's triangles cover, counting each layer that overlaps another: what a
-    /// software renderer fills.
+    /// How many screens of pixels the latest painting's triangles cover, counting each layer that overlaps another, less
+    /// the rows that batches drawn in bands leave out: what a software renderer fills.
     /// </summary>
     public float FilledScreens =>
         _surface.X * _surface.Y > 0
-            ? _list.CoveredPixels(_list.Whole.Indices, new Rect(Vector2.Zero, _surface)) / (_surface.X * _surface.Y)
+            ? (_list.CoveredPixels(_list.Whole.Indices, new Rect(Vector2.Zero, _surface)) - _list.BandedAwayPixels)
+                / (_surface.X * _surface.Y)
             : 0;
 
     /// <summary>How many of the latest painting's draw calls a picture kept of the frame's still beginning stood in for.</summary>

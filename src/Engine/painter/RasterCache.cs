@@ -108,14 +108,56 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
     private AtlasRegion Rasterise(Texture texture, Vector2 scale)
     {
         var (image, measures) = RasterWarmer.Take(texture, scale);
-        return StoreTaken(image) with { Opaque = measures.Opaque, Hull = measures.Hull, Solid = measures.Solid };
+        return StoreTaken(image) with
+        {
+            Opaque = measures.Opaque,
+            Hull = measures.Hull,
+            Solid = measures.Solid,
+            Rows = measures.Rows,
+        };
     }
 
     /// <summary>What shows in rasterised pixels; any thread may ask.</summary>
     public static PixelMeasures Measure(SKImage image)
     {
         var (part, hull) = OpaquePart(image);
-        return new PixelMeasures(part, hull, part is null && IsSolid(image));
+        return new PixelMeasures(part, hull, part is null && IsSolid(image), RowsThatShow(image));
+    }
+
+    // Fewer rows than this, or a smaller share of them clear, are not worth knowing row by row.
+    private const int LeastRowsKept = 64;
+    private const float LeastClearRowShare = 0.25f;
+
+    /// <summary>
+    /// The runs of rows, from the top, that hold any pixel that is not clear, as pairs of the first row and the row after
+    /// the last; null where clear rows are too few to be worth it.
+    /// </summary>
+    private static unsafe int[]? RowsThatShow(SKImage image)
+    {
+        using var pixels = image.PeekPixels();
+        if (pixels is null || pixels.ColorType != SKColorType.Rgba8888 || pixels.Height < LeastRowsKept)
+            return null;
+        var (width, height) = (pixels.Width, pixels.Height);
+        var start = (byte*)pixels.GetPixels();
+        List<int> runs = [];
+        var clear = 0;
+        var from = -1;
+        for (var y = 0; y < height; y++)
+        {
+            // Premultiplied: a clear pixel is all zeros.
+            var shows = new ReadOnlySpan<uint>(start + y * pixels.RowBytes, width).IndexOfAnyExcept(0u) >= 0;
+            if (shows && from < 0)
+                from = y;
+            else if (!shows && from >= 0)
+            {
+                runs.AddRange([from, y]);
+                from = -1;
+            }
+            clear += shows ? 0 : 1;
+        }
+        if (from >= 0)
+            runs.AddRange([from, height]);
+        return clear >= LeastClearRowShare * height ? [.. runs] : null;
     }
 
     /// <summary>Whether every pixel is wholly opaque.</summary>
@@ -305,8 +347,11 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
     }
 }
 
-/// <summary>The box round what shows in a picture's pixels, its corners cut where that saves, and whether all is opaque.</summary>
-internal readonly record struct PixelMeasures(Rect? Opaque, Vector2[]? Hull, bool Solid);
+/// <summary>
+/// The box round what shows in a picture's pixels, its corners cut where that saves, whether all is opaque, and where many
+/// of its rows are clear, the runs of rows that are not.
+/// </summary>
+internal readonly record struct PixelMeasures(Rect? Opaque, Vector2[]? Hull, bool Solid, int[]? Rows = null);
 
 /// <summary>One rasterising of a glyph; size, outline and the shift to the right are in device pixels.</summary>
 internal readonly record struct GlyphKey(Glyph Glyph, float Size, float Outline, float Shift)

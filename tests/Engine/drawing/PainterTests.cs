@@ -599,6 +599,78 @@ public sealed class PainterTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, false, 0f, 1)]
+    [InlineData(true, false, 0f, 1)] // tinted and faded, so drawn with its colours
+    [InlineData(false, true, 0f, 1)] // added light
+    [InlineData(false, false, 10f, 0)] // turned, so that its rows do not lie along the screen's
+    public void A_large_picture_clear_in_most_rows_is_drawn_only_where_it_shows_to_the_pixels_of_one_drawn_whole(
+        bool tinted,
+        bool additive,
+        float turned,
+        int banded
+    )
+    {
+        // A tile of short strokes scattered over clear rows, repeated over more than the screen, as a sea's waves are.
+        var tile = new Vector2(320);
+        var noise = new Random(7);
+        var strokes = Enumerable
+            .Range(0, 9)
+            .Select(_ => new SKPoint(noise.Next(10, 280), noise.Next(5, 310)))
+            .ToArray();
+        var waves = new Picture("waves", tile, () => Texture.Record(tile, canvas =>
+            {
+                using var paint = new SKPaint
+                {
+                    Color = SKColors.White.WithAlpha(140),
+                    IsAntialias = true,
+                    IsStroke = true,
+                    StrokeWidth = 3,
+                    StrokeCap = SKStrokeCap.Round,
+                };
+                foreach (var at in strokes)
+                    canvas.DrawLine(at.X, at.Y, at.X + 36, at.Y + 2, paint);
+            })) { PixelsPerUnit = 1 };
+        // Below them an opaque ramp, so that every pixel left as it was shows.
+        var rampSize = new Vector2(64, 36);
+        var ramp = new Picture("ramp", rampSize, () => Texture.Record(rampSize, canvas =>
+            {
+                using var shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 0),
+                    new SKPoint(rampSize.X, rampSize.Y),
+                    [SKColors.DarkBlue, SKColors.Teal],
+                    SKShaderTileMode.Clamp
+                );
+                using var paint = new SKPaint { Shader = shader };
+                canvas.DrawRect(0, 0, rampSize.X, rampSize.Y, paint);
+            })) { PixelsPerUnit = 1 };
+        var sea = new SceneObject().Add<SpriteRenderer>(sprite => sprite.Picture = ramp);
+        sea.Transform.LocalScale = new Vector3(21);
+        var sprite = new SceneObject().Add<SpriteRenderer>(sprite =>
+            (sprite.Picture, sprite.Tiled, sprite.Size, sprite.SortingOrder) = (waves, true, new Vector2(1500, 900), 1)
+        );
+        (sprite.Transform.Position, sprite.Transform.LocalScale) = (new Vector3(0.37f, -0.61f, 0), new Vector3(1.07f));
+        sprite.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turned * MathF.PI / 180);
+        if (tinted)
+            sprite.Color = Color.Parse("#80E0FFC0");
+        if (additive)
+            sprite.SharedMaterial = Material.Additive;
+
+        using var painter = new Painter();
+        var taken = PaintedBy(painter);
+        Assert.Equal(banded, painter.BandedBatchCount);
+        Painter.TakesShortcuts = false;
+        try
+        {
+            Assert.Equal(PaintedBy(painter), taken);
+            Assert.Equal(0, painter.BandedBatchCount);
+        }
+        finally
+        {
+            Painter.TakesShortcuts = true;
+        }
+    }
+
+    [Theory]
     [InlineData(false, 3, 1, 1)]
     [InlineData(true, 3, 0, 1)] // a tinted sprite after them: all are drawn with their colours, as one call would be
     [InlineData(false, 1, 0, 0, 60)] // too small to earn draw calls of their own
