@@ -503,6 +503,87 @@ public sealed class EarlyBranchJourneys
         journey.Play(game => game.Wait(2).ExpectNo<TalkUI>());
     }
 
+    /// <summary>
+    /// The lessons that point at a building of the village: the hole stands over the building as it is drawn, where the
+    /// camera brought it, and a tap in the hole is a tap on the building.
+    /// </summary>
+    [Theory]
+    [InlineData("Library")]
+    [InlineData("Forge")]
+    [InlineData("War Room")]
+    public void A_lesson_that_points_at_a_building_holds_its_hole_over_the_building(string building)
+    {
+        var (journey, talk, pointing, next) = building switch
+        {
+            "Library" => (
+                LateLessonSteps.MidGameBefore(22).Cheat("SetSectionMission 7"),
+                "The Library is open",
+                Step.TechnologyLvUp_FocusFurnitureTechnology,
+                Step.TechnologyLvUp_FocusFurnitureMenuTechnology
+            ),
+            "Forge" => (
+                MidGameAtChapter(11, claimed: 7),
+                "The Forge is lit",
+                Step.EquipmentComposite_FocusFurnitureEquipment,
+                Step.EquipmentComposite_FocusFurnitureMenuSkill
+            ),
+            _ => (
+                MidGameAtChapter(12, claimed: 9),
+                "The War Room is ready",
+                Step.FormationLvUp_FocusFurnitureSkill,
+                Step.FormationLvUp_FocusFurnitureMenuSkill
+            ),
+        };
+        using (journey)
+            journey.Play(game =>
+            {
+                game.ReadTalk(talk);
+                game.Lesson(pointing, "Tap the " + building);
+                var focus = (Widget)FocusUI.Inst.FocusTarget!.Get<Sprite>()!;
+                var ui = UIPanelManager.Inst.uiCamera;
+                var hole = OnScreen(ui, focus.LocalRect, focus.Transform.LocalToWorld);
+                var drawn = DrawnOnScreen(game.Furniture(building));
+                var bob = FocusUI
+                    .Inst.SceneObject.GetAllInChildren<Sprite>()
+                    .Single(sprite => sprite.SceneObject.Name == "Bob");
+                var arrow = OnScreen(ui, bob.LocalRect, bob.Transform.LocalToWorld);
+                var gap = MathF.Max(
+                    MathF.Max(drawn.XMin - arrow.XMax, arrow.XMin - drawn.XMax),
+                    MathF.Max(drawn.YMin - arrow.YMax, arrow.YMin - drawn.YMax)
+                );
+                Assert.True(
+                    drawn.Contains(hole.Center) && gap <= ArrowReach,
+                    $"the arrow over {arrow.Min}-{arrow.Max}, {gap:0} points off the {building}, drawn over "
+                        + $"{drawn.Min}-{drawn.Max}, from a hole over {hole.Min}-{hole.Max}"
+                );
+                game.Shot($"lesson_hole_{building}").TapAt(hole.Center);
+                game.WaitUntil(() => Tutorial.CheckExecutingTutorial(next), 5, $"step {next}");
+            });
+    }
+
+    /// <summary>How far the arrow's tip may stand from what is drawn of the building, in points, as it bobs.</summary>
+    private const float ArrowReach = 24;
+
+    /// <summary>Where what the building's picture draws stands on the screen, its clear margin left out.</summary>
+    private static Rect DrawnOnScreen(GameEntity building)
+    {
+        var picture = building.sceneObject.value.GetInChildren<SpriteRenderer>()!;
+        var box = picture.LocalBounds;
+        var part = DrawnPart.Of(picture.Picture!);
+        var drawn = Rect.FromMinMax(
+            new Vector2(box.Min.X + box.Size.X * part.XMin, box.Min.Y + box.Size.Y * part.YMin),
+            new Vector2(box.Min.X + box.Size.X * part.XMax, box.Min.Y + box.Size.Y * part.YMax)
+        );
+        return OnScreen(Camera.Main!, drawn, picture.Transform.LocalToWorld);
+    }
+
+    private static Rect OnScreen(Camera camera, Rect local, Matrix4x4 toWorld)
+    {
+        var a = camera.WorldToScreenPoint(Vector3.Transform(local.Min.ToVector3(), toWorld)).XY;
+        var b = camera.WorldToScreenPoint(Vector3.Transform(local.Max.ToVector3(), toWorld)).XY;
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     [Fact]
     public void A_standing_war_room_is_shown_once_researching_a_formation_for_the_tenth_chapter()
     {

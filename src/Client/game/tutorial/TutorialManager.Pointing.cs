@@ -70,7 +70,7 @@ public sealed partial class TutorialManager
             if (piece.widgetUIPositionListener.value.GetFocusObjSprite() is not { } sprite)
                 continue;
             sprite.SceneObject.SetActive(true);
-            PointAt(row, sprite);
+            PointAt(row, sprite, arrowDistance: BuildingArrowDistance);
             return true;
         }
         return false;
@@ -184,7 +184,7 @@ public sealed partial class TutorialManager
             )
                 continue;
             sprite.SceneObject.SetActive(true);
-            PointAt(row, sprite);
+            PointAt(row, sprite, arrowDistance: BuildingArrowDistance);
             return true;
         }
         return false;
@@ -201,4 +201,10 @@ public sealed partial class TutorialManager
         PointAt(row, sprite);
         return true;
     }
+
+    /// <summary>
+    /// A building's marker covers the middle of what it draws, so the arrow stands at the marker's very edge: further off,
+    /// it would point at what stands beside the building.
+    /// </summary>
+    private const float BuildingArrowDistance = 0;
 }

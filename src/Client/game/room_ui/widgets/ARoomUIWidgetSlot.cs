@@ -47,7 +47,11 @@ public abstract class ARoomUIWidgetSlot
         var at = HubClearance.Place(SceneObject, over, KeptClearWhole ? _drawn : null);
         if (Transform.Position != at)
             Transform.Position = at;
+        Placed();
     }
+
+    /// <summary>Told each frame once the widget stands where it goes, for parts that keep to the entity itself.</summary>
+    protected virtual void Placed() { }
 
     /// <summary>How often the parts of a widget kept clear whole are measured again, as they show and hide.</summary>
     private const int FramesBetweenMeasures = 15;

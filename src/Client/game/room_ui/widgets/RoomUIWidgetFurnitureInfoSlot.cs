@@ -60,6 +60,50 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
 
     public override Sprite GetFocusObjSprite() => _focusSprite;
 
+    /// <summary>The share of what the building draws, across and up, that the lessons' marker covers.</summary>
+    private const float FocusShare = 0.5f;
+
+    /// <summary>What the marker was last fitted to: the building's view, its picture, the cameras' look, the widget.</summary>
+    private (Vector3 View, Picture Picture, int Look, Vector3 Widget)? _focusFitted;
+
+    /// <summary>
+    /// Keeps the marker that a lesson points at over the middle of what the building draws, half as large, wherever the
+    /// widget was moved to keep clear of the hub: the arrow, which stands at the marker's edge, then reaches into the
+    /// building rather than the grass beside it, whatever the building's size.
+    /// </summary>
+    protected override void Placed()
+    {
+        if (
+            _furnitureEntity?.LiveSceneObject() is not { } view
+            || view.GetInChildren<RoomFurnitureBehaviour>()?.GetFurnitureSprite()
+                is not { Picture: { } picture } drawing
+        )
+            return;
+        var fitted = (view.Transform.Position, picture, CameraUtility.RigLookVersion, Transform.Position);
+        if (_focusFitted == fitted)
+            return;
+        _focusFitted = fitted;
+        var box = drawing.LocalBounds;
+        var part = DrawnPart.Of(picture);
+        var (left, right) = drawing.FlipX ? (1 - part.XMax, 1 - part.XMin) : (part.XMin, part.XMax);
+        var world = drawing.Transform.LocalToWorld;
+        var low = CameraUtility.RigToWidget(
+            Vector3.Transform(new Vector3(box.Min.X + box.Size.X * left, box.Min.Y + box.Size.Y * part.YMin, 0), world)
+        );
+        var high = CameraUtility.RigToWidget(
+            Vector3.Transform(new Vector3(box.Min.X + box.Size.X * right, box.Min.Y + box.Size.Y * part.YMax, 0), world)
+        );
+        var scale = _focusSprite.Transform.WorldScale;
+        if (scale.X <= 0 || scale.Y <= 0)
+            return;
+        var focus = _focusSprite.Transform;
+        focus.Position = ((low + high) / 2).WithZ(focus.Position.Z);
+        _focusSprite.SetSize(
+            Maths.RoundToInt(MathF.Abs(high.X - low.X) * FocusShare / scale.X),
+            Maths.RoundToInt(MathF.Abs(high.Y - low.Y) * FocusShare / scale.Y)
+        );
+    }
+
     public override Sprite GetFocusButtonSprite() => _buttonSprite;
 
     public void UsingNpcNameDisplay(bool value) => _usingNpcNameLabel.SetActive(value);
