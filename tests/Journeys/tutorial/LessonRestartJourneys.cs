@@ -105,16 +105,23 @@ public sealed class LessonRestartJourneys
                 var first = StageFeature.RecordOf(player, player.Tables.Get<StageData>(1));
                 (first.ClearTimes, first.RewardReceived) = (1, true);
                 player.Data.CurrentStageId = 1;
+                // The first win sends the heroes out to explore it.
+                player.Data.CurrentExploreId = 1;
+                player.Data.ExploreStartTime = player.Data.LastExploreRewardUpdateTime = player.Now.Ticks;
             });
         journey.Play(game =>
         {
             game.Tap("MainStageBtn").Expect<ChooseStageUI>();
             Assert.Equal(2, Contexts.sharedInstance.game.playerCurrentStage.newestMainStageNID.Value);
             game.ReadTalk("can be explored");
-            // A hint: its pointer goes by itself.
-            game.Expect<FocusUI>().Expect("Tap Explore").Wait(1).Shot("lesson_explore").Wait(4).ExpectNo<FocusUI>();
+            // A hint at the speed-up, since the heroes already explore the stage won and follow each next win by
+            // themselves: its pointer goes by itself, and the button does what it says.
+            game.Expect<FocusUI>().Expect("Tap Speed up").Wait(1).Shot("lesson_explore");
+            Assert.Equal("ExploreSpeedUpButton", FocusUI.Inst.FocusTarget?.Name);
+            game.Wait(4).ExpectNo<FocusUI>();
+            game.Tap("Speed up").Expect("Speed-ups left today");
             Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.Explore_ShowHeadTalkMessage1));
-            game.Escape().ExpectNo<ChooseStageUI>();
+            game.Escape().Wait(0.5f).Escape().ExpectNo<ChooseStageUI>();
             game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).ExpectNo<TalkUI>();
         });
         journey.Play(game => game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).ExpectNo<TalkUI>());
