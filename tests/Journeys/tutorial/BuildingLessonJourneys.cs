@@ -148,7 +148,10 @@ public sealed class BuildingLessonJourneys
         journey.Play(game =>
         {
             game.Tap("Summon").Expect<GachaUI>().Wait(0.5f);
-            SummonTen(game).ReadTalk("Ten heroes at one call");
+            SummonTen(game).WaitUntil(() => TalkUI.IsOpeningOrOpened, 10, "the thanks");
+            // Ten summonses bring tokens and supplies far more often than heroes: the Herald counts the calls.
+            LessonSteps.ExpectNoHeroPromised(game);
+            game.ReadTalk("Ten summonses at one call");
             Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.MobileScore_ShowAlertUI));
             Assert.True(game.OnServer(player => player.Flags.BrenchTutorial) < 0);
             Assert.False(Tutorial.ExecuteTutorial(Step.MobileScore_ShowAlertUI));

@@ -105,9 +105,15 @@ internal static class LessonSteps
     }
 
     /// <summary>Words that would greet a legend whom the summons did not bring.</summary>
-    private static readonly string[] HeroGreetings = ["newcomer", "A hero at last", "Call a hero"];
+    private static readonly string[] HeroGreetings =
+    [
+        "newcomer",
+        "A hero at last",
+        "Call a hero",
+        "heroes at one call",
+    ];
 
-    private static void ExpectNoHeroPromised(Game game)
+    internal static void ExpectNoHeroPromised(Game game)
     {
         foreach (var words in HeroGreetings)
             Assert.False(game.Shows(words), $"The lesson says \"{words}\", whatever the summons brought.");
