@@ -30,12 +30,15 @@ public sealed class FormationResearchJourneys
             game.Tap("FormationResearchUI/Small/Card/Actions/Research").Expect<SkillResearchTipUI>();
             var tip = SkillResearchTipUI.Inst!;
             Assert.Equal("Research", tip.BottomState);
+            Assert.Equal("Research", TipButtonCaption());
             game.Shot("SkillResearchTipUI");
             for (var level = 1; level <= 5; level++)
             {
                 game.Tap("SkillResearchTipUI/Card/Bottom/Research").Settle().Wait(2).Settle();
                 Assert.Equal(level, volley.level.value.GetValue());
                 Assert.True(volley.isPlayerOwn);
+                // Once owned, the window's button says what the strip under the formation says.
+                Assert.Equal("Raise", TipButtonCaption());
             }
             // From its top level it turns into the greater formation of its group, at level 1.
             game.Tap("SkillResearchTipUI/Card/Bottom/Research").Settle().Wait(2).Settle();
@@ -91,6 +94,7 @@ public sealed class FormationResearchJourneys
             );
             game.Tap("FormationResearchUI/Small/Card/Actions/LevelUp").Expect<SkillResearchTipUI>();
             game.Expect("Lv. 2 to Lv. 3").Expect("Swordsmen's defence +8%.\nNext level: Swordsmen's defence +12%.");
+            Assert.Equal("Raise", TipButtonCaption());
             game.Tap("SkillResearchTipUI/Close").ExpectNo<SkillResearchTipUI>();
 
             // The list of every formation, opened from the line-up, knows that this War Room can research the rest.
@@ -105,6 +109,17 @@ public sealed class FormationResearchJourneys
             game.Expect("Research it at the War Room.").ExpectNo("Raise the War Room to level");
         });
     }
+
+    private static string TipButtonCaption() =>
+        Game.LabelIn(
+            SkillResearchTipUI
+                .Inst!.SceneObject.GetAllInChildren<Widget>(includeInactive: true)
+                .First(widget =>
+                    widget.SceneObject.Name == "Research" && widget.Transform.Parent?.SceneObject.Name == "Bottom"
+                )
+                .SceneObject,
+            "Label"
+        );
 
     private static SceneObject SlotOf(Game game, int formationId)
     {

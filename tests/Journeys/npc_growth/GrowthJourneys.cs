@@ -1,3 +1,4 @@
+using Tarnhollow.LocalServer;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.AbilityEnum;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -6,6 +7,7 @@ public sealed class GrowthJourneys
 {
     private const int GreenBram = 100102;
     private const int Wren = 100400;
+    private const int FinePlusBram = 100103;
 
     [Fact]
     public void A_locked_equipment_part_says_which_forge_opens_it() =>
@@ -116,4 +118,40 @@ public sealed class GrowthJourneys
             game.OpenHero(walking).Tap("Stars").Expect("That hero is busy just now").ExpectNo<NpcStarUpUI>();
             Assert.Single(game.Sent<NpcPowerUpCommand>());
         });
+
+    [Fact]
+    public void Stars_past_the_tenth_light_the_rows_places_again_in_a_richer_colour()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var bram = Roster.Of(player).Npcs.Single(npc => npc.Id == GreenBram);
+                (bram.Id, bram.NpcStar) = (FinePlusBram, 11);
+            });
+        journey.Play(game =>
+        {
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == FinePlusBram);
+            game.OpenHero(bram).Wait(0.5f).Shot("bram-eleven-stars");
+            // Eleven in a row of ten: the first place lit twice over, the rest once; the twelfth lights the second.
+            Assert.Equal(Lit(red: 1), Stars(RecruitUI.Inst.SceneObject));
+            game.Tap("Stars").Expect<NpcStarUpUI>().Expect("Stars 11 / 12");
+            Assert.Equal(Lit(red: 1), Stars(NpcStarUpUI.Inst.SceneObject));
+            game.Tap("Raise").ExpectInStep().Expect("Stars 12 / 12");
+            Assert.Equal(Lit(red: 2), Stars(NpcStarUpUI.Inst.SceneObject));
+        });
+    }
+
+    private static string[] Lit(int red) =>
+        [.. Enumerable.Repeat("icon_star_red", red), .. Enumerable.Repeat("icon_star", 10 - red)];
+
+    private static string[] Stars(SceneObject screen) =>
+        [
+            .. screen
+                .GetAllInChildren<StarRow>()
+                .Single()
+                .GetAllInChildren<Sprite>()
+                .Where(star => star.SceneObject.ActiveSelf)
+                .Select(star => star.SpriteName),
+        ];
 }

@@ -7,7 +7,7 @@ public static class NpcGrowthViews
 
     /// <summary>
     /// A hero's stars against the most that its quality allows, lit and as "Stars held / most": the row has room for
-    /// ten, and the count says what lies beyond them.
+    /// ten, and stars past the tenth light its places again in a richer colour.
     /// </summary>
     public static void ShowStars(StarRow row, Label count, int held, int most)
     {

@@ -22,6 +22,8 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
     private const int TooPoorMessage = 11144;
     private const int ToShopMessage = 23105;
     private const int ShortOfMaterialsMessage = 11066;
+    private const int ResearchCaptionMessage = 576133;
+    private const int RaiseCaptionMessage = 576134;
     private const string NoUnlockItemText = "No item teaches formation {0}.";
     private const string TextCondition = "TextCondition";
     private const string ItemCondition = "ItemCondition";
@@ -68,6 +70,9 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
 
     [FromTemplate]
     private Label CostLabel;
+
+    [FromTemplate]
+    private Label ResearchCaption;
 
     [FromTemplate]
     private Label ItemConditionNote;
@@ -278,6 +283,8 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
             out var materials
         );
         CostLabel.SetAmount(cost);
+        // The button names the deed as the strip under the formation does: one not yet owned is researched, one owned raised.
+        ResearchCaption.SetMessage(formation.isPlayerOwn ? RaiseCaptionMessage : ResearchCaptionMessage);
         var money = Money;
         if (materials != 0)
         {
