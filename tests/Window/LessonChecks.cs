@@ -6,13 +6,20 @@ namespace Tarnhollow.WindowCheck;
 
 /// <summary>
 /// What a walk that follows the lessons holds them to, read from what the game shows: a step whose target was tapped
-/// completes soon after, a lesson points only at a button that is open, and a pointer goes with its step (a hint with
-/// its own seconds, once those have run). <see cref="Fault"/> says what went wrong, or null.
+/// completes soon after, a step that points is tapped where it points, a lesson points only at a button that is open, and
+/// a pointer goes with its step (a hint with its own seconds, once those have run). <see cref="Fault"/> says what went
+/// wrong, or null.
 /// </summary>
 internal sealed class LessonChecks
 {
     /// <summary>How long a step may go on after the walk first tapped where it points; the walk taps again meanwhile.</summary>
     public const float SecondsForAStep = 20;
+
+    /// <summary>
+    /// How long a step may point with no tap of the walk where it points: the walk taps a pointer within seconds, so one
+    /// left that long is a target that a tap cannot reach, and the lesson would go on only by timing out.
+    /// </summary>
+    public const float SecondsUntapped = 60;
 
     /// <summary>How long a pointer may stay over a locked button: an unlocking's show may open it as the pointer comes.</summary>
     private const float SecondsOverALock = 2;
@@ -27,6 +34,8 @@ internal sealed class LessonChecks
     private double _tappedAt;
     private SceneObject? _pointedAt;
     private double _pointedSince;
+    private int _pointingStep;
+    private double _pointingSince;
     private int _pointerOwner;
     private double _ownerDoneAt;
     private HashSet<string>? _lockNotes;
@@ -65,12 +74,21 @@ internal sealed class LessonChecks
         if (target is null)
         {
             _pointerOwner = 0;
+            _pointingStep = 0;
             return null;
         }
         if (now - _pointedSince > SecondsOverALock && LockedButtonOf(target) is { } locked)
             return $"step {step} ({Message(step)}) points at {locked}, which is locked";
         if (step != 0 && Points(step))
         {
+            if (step != _pointingStep)
+            {
+                _pointingStep = step;
+                _pointingSince = now;
+            }
+            if (_tappedStep != step && now - _pointingSince > SecondsUntapped)
+                return $"step {step} ({Message(step)}) has pointed at {Named(target)} for {SecondsUntapped:0} s "
+                    + $"with no tap there, under {Top()}";
             _pointerOwner = step;
             _ownerDoneAt = 0;
             return null;
