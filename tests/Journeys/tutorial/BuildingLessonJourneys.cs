@@ -13,6 +13,7 @@ public sealed class BuildingLessonJourneys
     private const int RankBuildingsFlag = 29;
     private const int FreeGoodFlag = 30;
     private const int ThanksFlag = 31;
+    private const int HornBoardFlag = 24;
 
     /// <summary>The chapter that asks for a building bought in the shop, the fourth being done.</summary>
     private const string FifthChapter = "SetSectionMission 5";
@@ -139,6 +140,38 @@ public sealed class BuildingLessonJourneys
             Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.BatchSpawnNpc_ShowHeadTalkMessage1));
         });
         journey.Play(game => game.Wait(1).ExpectNo("call many at once"));
+    }
+
+    [Fact]
+    public void The_fourth_chapter_claimed_in_the_village_shows_the_horn_board_that_its_lesson_points_at()
+    {
+        using var journey = LateLessonSteps
+            .MidGameBefore(HornBoardFlag)
+            .Arrange(player => FourthChapterDoneAndClaimedMissionByMission(player));
+        journey.Play(game =>
+        {
+            game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Wait(0.5f).Tap("Claim Chapter Reward");
+            game.WaitUntil(() => MissionUtility.CheckSectionMissionComplete(4), 10, "the fourth chapter's claim");
+            game.Settle().Escape().ExpectNo<MissionUI>();
+            // The village built before the claim: the lesson meets the warden on the next arrival.
+            game.Tap("War Map").WaitUntil(() => game.CanTap("Village"), 10, "the way home").Tap("Village").Settle();
+            game.ReadTalk("call many at once");
+            game.Lesson(Step.BatchSpawnNpc_FocusBatchSpawnNpcButton, "horn board").TapMarker(RoomMarker.BatchSpawn);
+            game.Expect<BatchSpawnNpcUI>().Lesson(Step.BatchSpawnNpc_SliderBar, "Drag to choose");
+        });
+    }
+
+    /// <summary>The fourth chapter open, each of its missions done and claimed as it was done.</summary>
+    private static void FourthChapterDoneAndClaimedMissionByMission(Player player)
+    {
+        var book = player.State<MissionBook>();
+        book.CompletedSection = 3;
+        MissionFeature.GetMission(player, new GetMissionCommand());
+        foreach (var record in book.Section)
+        {
+            record.ReachCount = player.Tables.Get<MissionData>(record.Id).Parameter_2;
+            (record.ReceiveReward, record.CompleteTime) = (true, player.Now.Ticks);
+        }
     }
 
     [Fact]

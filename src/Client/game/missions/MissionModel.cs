@@ -154,6 +154,7 @@ public sealed class MissionModel : BaseModel<MissionModel>
     private static void Apply(GetMissionResult result, int refreshDayMissionID, int refreshAchievementGroupId)
     {
         Game.ReplacePlayerMissionCompleteGroupID(result.CompleteGroupID);
+        NotifyCreateRoomViewSystem.ShowBatchSpawnButton();
         ApplySectionsAndDailies(result, refreshDayMissionID);
         ApplyAchievements(result, refreshAchievementGroupId);
     }

@@ -59,9 +59,29 @@ public sealed partial class NotifyCreateRoomViewSystem
         if (AddButton(SetMarker(room, RoomMarker.BatchSpawn, isSet), OpenBatchCall, isHigher: true) is not { } button)
             return;
 
-        var isShown = TutorialManager.Inst.CheckShowBatchSpawnNpcButton;
         button.PickupValueChanged(0, 0);
         button.PickupButtonSpriteChanged("MainUI_152", SmallButtonSize, SmallButtonSize, ButtonLift, Vector3.One);
+        ShowBatchSpawnButton(button);
+    }
+
+    /// <summary>
+    /// Shows the horn board, and lets it take a tap, once the chapter that opens it is claimed: also when the claim comes
+    /// after the village was built, since the board's lesson points at it on the next arrival.
+    /// </summary>
+    public static void ShowBatchSpawnButton()
+    {
+        if (
+            RoomUtility.GetBatchNpcLocatedEntity(RoomUtility.HomeFloor) is not { hasPickupListener: true } marker
+            || !marker.IsEnabled()
+            || Listeners.Live(marker.pickupListener.value) is not { } button
+        )
+            return;
+        ShowBatchSpawnButton(button);
+    }
+
+    private static void ShowBatchSpawnButton(IPickupListener button)
+    {
+        var isShown = TutorialManager.Inst.CheckShowBatchSpawnNpcButton;
         button.PickupButtonDisplay(isShown);
         button.PickupButtonColliderEnabled(isShown);
     }
