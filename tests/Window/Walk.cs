@@ -30,8 +30,9 @@ namespace Tarnhollow.WindowCheck;
 /// shot NAME                 a picture of the window, NAME.png among the walk's screenshots (-2, -3... once taken)
 /// cheat LINE                a tester's console line, such as "AddItem 105 10"
 /// chapter N                 the local server's test hand, as weeks of play would have it: the chapters before N
-///                           claimed and N's missions reported done (one that the village counts by itself, such as a
-///                           building placed, stays as the village has it)
+///                           claimed and each of N's missions done and claimed, so that N's reward waits to be claimed
+///                           by mouse on the missions' Chapters tab (a mission that the village counts, such as a
+///                           building placed, is held done as its own claim holds it, whatever the village shows)
 /// win                       in a battle, once it plays: the tester's win, as the battle screen's hidden Win now gives it
 /// leap MINUTES              the clock leaps ahead for the client and the server together
 /// follow                    taps on through the tutorial and any talk, wherever they point, until all is quiet
@@ -648,9 +649,9 @@ internal sealed class Walk : Behaviour
 
     /// <summary>
     /// Makes a chapter of missions done on the server, as the chapter's weeks of play would: the chapters before it
-    /// claimed, each of its missions reported and held at its target as its own reward taken, so that the server does
-    /// not count it again from the village. The missions are then read again; the client counts a mission of the
-    /// village's state (a building placed, a level reached) from the village it shows.
+    /// claimed, each of its missions reported and claimed as it was done, so that neither side counts it again from
+    /// the village: the client keeps a claimed mission at its target, as it keeps one that it claimed itself. The
+    /// missions are then read again, and the chapter's own reward waits for its claim.
     /// </summary>
     private bool FinishChapter(int section)
     {
@@ -689,6 +690,8 @@ internal sealed class Walk : Behaviour
                     continue;
                 record.ReachCount = Math.Max(record.ReachCount, row.Parameter_2);
                 record.ReceiveReward = true;
+                if (record.CompleteTime == 0)
+                    record.CompleteTime = player.Now.Ticks;
             }
         });
         var answer = new TaskCompletionSource<bool>();
