@@ -21,6 +21,8 @@ public sealed class BuildingLessonJourneys
     /// <summary>The chapter whose reward tells of calling a legend with its tokens.</summary>
     private const int LegendChapter = 8;
 
+    private const int PipsTokens = 1007;
+
     private static TutorialManager Tutorial => TutorialManager.Inst;
 
     [Fact]
@@ -92,6 +94,26 @@ public sealed class BuildingLessonJourneys
     }
 
     [Fact]
+    public void The_legends_chapter_claimed_by_a_warden_with_none_of_pips_tokens_brings_the_tokens_that_call_pip()
+    {
+        using var journey = LateLessonSteps
+            .MidGameBefore(LegendFlag)
+            .Arrange(player =>
+            {
+                player.State<Holdings>().Of(Kind.Item).Remove(PipsTokens);
+                ChapterDoneAndClaimedMissionByMission(player, LegendChapter);
+            });
+        journey.Play(game =>
+        {
+            game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Wait(0.5f).Tap("Claim Chapter Reward");
+            game.ReadTalk("a legend is ready");
+            game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").TapHole();
+            game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 10, "the legend's arrival");
+        });
+    }
+
+    [Fact]
     public void The_rank_that_opens_the_keeps_buildings_leads_to_their_page_of_the_shop_once()
     {
         using var journey = LateLessonSteps.MidGameBefore(RankBuildingsFlag);
@@ -147,7 +169,7 @@ public sealed class BuildingLessonJourneys
     {
         using var journey = LateLessonSteps
             .MidGameBefore(HornBoardFlag)
-            .Arrange(player => FourthChapterDoneAndClaimedMissionByMission(player));
+            .Arrange(player => ChapterDoneAndClaimedMissionByMission(player, 4));
         journey.Play(game =>
         {
             game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Wait(0.5f).Tap("Claim Chapter Reward");
@@ -161,11 +183,11 @@ public sealed class BuildingLessonJourneys
         });
     }
 
-    /// <summary>The fourth chapter open, each of its missions done and claimed as it was done.</summary>
-    private static void FourthChapterDoneAndClaimedMissionByMission(Player player)
+    /// <summary>A chapter open, each of its missions done and claimed as it was done, its own reward still to claim.</summary>
+    private static void ChapterDoneAndClaimedMissionByMission(Player player, int chapter)
     {
         var book = player.State<MissionBook>();
-        book.CompletedSection = 3;
+        book.CompletedSection = chapter - 1;
         MissionFeature.GetMission(player, new GetMissionCommand());
         foreach (var record in book.Section)
         {
