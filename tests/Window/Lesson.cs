@@ -156,8 +156,13 @@ internal static class Lesson
         // The horn board's slider is dragged to the number of soldiers to call.
         if (tutorial.CheckExecutingTutorial(Step.BatchSpawnNpc_SliderBar) && PointOf(target) is { } slider)
             return Drag(slider with { X = slider.X - 150 }, slider with { X = slider.X + 150 });
-        if (tutorial.CheckExecutingTutorial(Step.LandBattleMonsterBattle_FocusMonster))
+        if (
+            tutorial.CheckExecutingTutorial(Step.LandBattleMonsterBattle_FocusMonster)
+            || tutorial.CheckExecutingTutorial(Step.LandBattleCheckMonster_FocusMonster)
+        )
             return Click(MonsterPoint(target));
+        if (tutorial.CheckExecutingTutorial(Step.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle))
+            return Click(CastlePoint());
         if (BuildingPoint(target) is { } building)
             return Click(building);
         return Click(PointOf(target));
@@ -232,6 +237,13 @@ internal static class Lesson
             ? null
             : OpenPoint(point);
     }
+
+    /// <summary>The warden's own castle on the map, where its figure shows.</summary>
+    private static Vector2? CastlePoint() =>
+        LandBattleManager.Inst.GetSelfLandBattleObj() is { } castle
+        && Driver.ScreenPointOf(castle.CacheSceneObject) is { } point
+            ? OpenPoint(point)
+            : null;
 
     /// <summary>Where a tap reaches the widget of a marker of the village, such as the horn at the gate.</summary>
     public static Vector2? MarkerPoint(RoomMarker marker)
