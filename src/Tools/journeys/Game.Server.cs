@@ -142,7 +142,7 @@ public sealed partial class Game
     /// waits for the next, half a minute on; only then does it read the new day's dungeons, which it cannot know before,
     /// and a reading that fails is tried again. The sides are compared once it has read them, as a player would see them.
     /// </summary>
-    private void AwaitServersDay()
+    public void AwaitServersDay()
     {
         var game = Contexts.sharedInstance.game;
         if (game.hasServerIsCalculating && game.serverIsCalculating.value)

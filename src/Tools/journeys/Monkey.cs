@@ -106,6 +106,18 @@ public static class Monkey
     /// <summary>The seconds that the monkey lets pass before it compares.</summary>
     private const float SettleSeconds = 2;
 
+    /// <summary>How soon a war-map team must be due for the comparison to wait for its arrival, more than a comparison takes.</summary>
+    private const float ArrivalsAwaitedSeconds = 10;
+
+    /// <summary>
+    /// The most seconds that a team takes from its time to the end of its battle on the server: it is noticed a second late,
+    /// and a reload of the map holds it back for half a minute at most.
+    /// </summary>
+    private const float LongestArrival = 60;
+
+    /// <summary>How often, at most, the monkey sees through what is under way before it compares: teams may arrive in turn.</summary>
+    private const int MostRoundsBeforeComparing = 8;
+
     /// <summary>How many of the last actions a failure names.</summary>
     private const int ActionsRemembered = 60;
 
@@ -208,9 +220,11 @@ public static class Monkey
             }
         }
         delay?.Release();
-        WindDown(game, random);
+        // The last comparison waits, as every other, for what is under way and for the teams about to arrive.
         if (mishapPercent == 0 && !IsEditing(game))
-            game.ExpectInStep();
+            Compare(game, random);
+        else
+            WindDown(game, random);
         _reach.CountBattles(game.Succeeded.Skip(startedBefore));
         return _reach;
     }
@@ -220,20 +234,34 @@ public static class Monkey
     /// to be tried again is answered first, and what the client reckons a moment after an answer, such as the teams out on the war map, is let come. A
     /// war-map team that arrives meanwhile offers its battle to watch, and what its end took is the client's only once the
     /// outcome has been shown, so the offer is answered and a battle that it leads into played out before the sides are
-    /// compared.
+    /// compared. The comparison itself lets a few seconds pass, as does the server's turn of the day, so a team due within
+    /// them is let arrive first: one that arrived while the sides were read would have a place that it took held on the
+    /// server and, with its offer standing, not yet on the client.
     /// </summary>
     public static void Compare(Game game, Random random)
     {
         WindDown(game, random);
         game.Wait(SettleSeconds);
+        game.AwaitServersDay();
         // A request that set out meanwhile, and may yet offer to be tried again, is seen through first.
-        for (var round = 0; round < MostEntries && (game.IsOpen<AlertUI>() || !ServerService.Inst.IsIdle); round++)
+        for (
+            var round = 0;
+            round < MostRoundsBeforeComparing
+                && (game.IsOpen<AlertUI>() || !ServerService.Inst.IsIdle || IsTeamArriving());
+            round++
+        )
         {
+            game.WaitUntil(
+                () => game.IsOpen<AlertUI>() || !IsTeamArriving(),
+                ArrivalsAwaitedSeconds + LongestArrival,
+                "the teams due on the war map to arrive"
+            );
             WindDown(game, random);
             game.WaitUntil(() => !SceneManager.Inst.LoadingScene, LongestSceneChange, "the scene's change");
             if (SceneManager.NowSceneName == SceneManager.BattleScene)
                 LeadHome(game, random);
             game.Wait(SettleSeconds);
+            game.AwaitServersDay();
         }
         if (game.MayBeBehind)
             Reenter(game, random);
@@ -344,6 +372,16 @@ public static class Monkey
         || game.IsOpen<TutorialTalkUI>()
         || game.IsOpen<TutorialPictureUI>()
         || game.IsOpen<FocusUI>();
+
+    /// <summary>Whether a team on the war map is arriving, or is due to within the seconds that a comparison waits for.</summary>
+    private static bool IsTeamArriving()
+    {
+        var game = Contexts.sharedInstance.game;
+        if (!game.hasLandBattleAttackData)
+            return false;
+        var soon = ServerTime.Inst.DateTime.AddSeconds(ArrivalsAwaitedSeconds);
+        return game.landBattleAttackData.values.Values.Any(attack => attack.PrepareAttack || attack.AttackTime <= soon);
+    }
 
     /// <summary>The layout editor keeps its moves to itself until they are saved, so the sides differ on purpose.</summary>
     private static bool IsEditing(Game game) => game.IsOpen<EditorRoomUI>();

@@ -392,8 +392,17 @@ public sealed class WarAgreementJourneys
         });
     }
 
-    [Fact]
-    public void The_monkey_compares_a_camp_taken_while_it_waited_only_once_the_outcome_has_been_shown()
+    /// <summary>
+    /// The team arrives while the monkey lets the last answers come, while the comparison itself lets its seconds pass, or
+    /// soon after the comparison began: each way its battle is over and shown before the sides are read.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void The_monkey_compares_a_camp_taken_while_it_waited_only_once_the_outcome_has_been_shown(
+        double secondsBeforeArrival
+    )
     {
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
@@ -407,9 +416,8 @@ public sealed class WarAgreementJourneys
                 10,
                 "the team on its way"
             );
-            // The team arrives while the monkey lets the last answers come before it compares.
             var arrival = State.landBattleAttackData.GetLandBattleFieldData(guid)!.AttackTime;
-            game.Driver.Jump(arrival - ServerTime.Inst.DateTime - TimeSpan.FromSeconds(0.5));
+            game.Driver.Jump(arrival - ServerTime.Inst.DateTime - TimeSpan.FromSeconds(secondsBeforeArrival));
             Monkey.Compare(game, new Random(1));
             Assert.Single(game.Sent<LandBattleEndCommand>());
         });
