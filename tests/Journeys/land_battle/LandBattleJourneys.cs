@@ -961,6 +961,56 @@ public sealed class LandBattleJourneys
         });
     }
 
+    /// <summary>
+    /// A camp pays its last while its window stands, or while the question whether to give it up stands, before or after
+    /// the client has read it again, or while the list of teams shows it held: its window shows it let go, and nothing is
+    /// given up that the server has let go.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    public void A_camp_that_pays_its_last_under_its_window_is_no_longer_offered_to_be_given_up(
+        bool fromTheList,
+        bool askedFirst,
+        bool readingHeldBack
+    )
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.AttackAndSkip<LandBattleResourceInfoUI>(camp);
+            if (fromTheList)
+                game.Tap("LandBattleQueueGroup").Expect<LandBattleQueueUI>().Expect("Holding");
+            else
+                game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                    .Expect<LandBattleResourceInfoUI>()
+                    .Expect("Give up");
+            if (askedFirst)
+                game.Tap("Give up").Expect("Give up this place?");
+            // The place's own countdown asks the server what it paid, and then reads it again.
+            var release = readingHeldBack ? game.StallNext<UpdateLandBattleObjectCommand>() : null;
+            game.Skip(TimeSpan.FromHours(1)).Settle().Wait(1);
+            if (fromTheList)
+                game.Tap("Give up");
+            if (askedFirst || fromTheList)
+                game.Tap("Yes").Settle();
+            release?.Invoke();
+            game.Settle().Wait(2);
+            if (fromTheList)
+                game.Expect<LandBattleQueueUI>().ExpectNo("Holding");
+            else
+                game.Expect<LandBattleResourceInfoUI>().Expect("Attack");
+            Assert.False(game.Shows("Give up") || game.Shows("You have given up the place."));
+            Assert.Equal("", camp.landBattleObjectDataBase.value.OccupyPuid);
+            Assert.DoesNotContain(game.Sent<UpdateLandBattleObjectCommand>(), command => command.GiveUpOccupy);
+            game.ExpectInStep();
+        });
+    }
+
     [Fact]
     public void A_given_up_camp_rests_out_of_sight_and_comes_back_free_when_its_rest_is_over()
     {

@@ -104,6 +104,15 @@ public sealed partial class LandBattleManager : MonoSingletonA<LandBattleManager
 
     private static bool IsOwn(LandBattleObjectDataBase record) => record.OccupyPuid == PlayerSession.Puid;
 
+    /// <summary>
+    /// Whether the player still holds the place, and so may give it up: a place that has paid its last is let go by the
+    /// server at that moment, a little before its record here is read again.
+    /// </summary>
+    public static bool IsStillHeld(GameEntity? place) =>
+        RecordOf(place) is { } record
+        && IsOwn(record)
+        && !(TerritoryRules.DriesUpAt(Tables, record) is { } end && Now.Ticks >= end);
+
     private List<GameEntity> ObjectsWhere(Predicate<LandBattleObjectDataBase> matches) =>
         GetLandBattleObjectEntities().FindAll(entity => matches(entity.landBattleObjectDataBase.value));
 }

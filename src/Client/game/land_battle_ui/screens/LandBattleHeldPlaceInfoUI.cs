@@ -35,4 +35,28 @@ public abstract class LandBattleHeldPlaceInfoUI<T> : LandBattleObjectInfoUI<T>
     }
 
     protected override bool OnAttackBtnClick() => AttackHeldOrGuarded(paramData);
+
+    /// <summary>The record of the place that the window was last filled from.</summary>
+    private LandBattleObjectDataBase? _shown;
+
+    protected override void onBeforeOpenUi()
+    {
+        base.onBeforeOpenUi();
+        _shown = LandBattleManager.RecordOf(paramData);
+    }
+
+    /// <summary>
+    /// The place's record is written anew while the window stands, as when the place pays its last and is let go, or someone
+    /// takes it: the window shows it as it now is, and offers only what may be done with it now.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (!IsOpeningOrOpened || !checkParam(paramData))
+            return;
+        var record = paramData.landBattleObjectDataBase.value;
+        if (ReferenceEquals(record, _shown))
+            return;
+        _shown = record;
+        InitData(paramData);
+    }
 }
