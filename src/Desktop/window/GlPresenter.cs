@@ -54,6 +54,10 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
         // Worked out before the swap, which waits for the pixels of the frame before: software OpenGL fills them on
         // threads of its own meanwhile.
         var drawn = _painter.Prepare(width, height);
+        // New glyphs and pictures are drawn onto their pages before the swap waits for the frame before, which the
+        // software renderer fills meanwhile; sent with the frame, the frame's own drawing waited for them after the swap.
+        if (_painter.DrewOnPages)
+            gpu.Flush();
         shown |= ShowPainted();
         if (drawn)
             _painter.Submit(_surface, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));

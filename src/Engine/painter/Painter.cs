@@ -141,11 +141,20 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
         _opening = null;
         Panel.CollectAll();
         _cache.BeginFrame(Display.Density);
+        var stored = _cache.Stored;
         for (var i = 0; i < Camera.All.Count; i++)
             PaintCamera(Camera.All[i], screenToDevice);
+        DrewOnPages = _cache.Stored != stored;
         _prepared = true;
         return true;
     }
+
+    /// <summary>
+    /// Whether the latest <see cref="Prepare"/> drew new pictures or glyphs onto the shared pages. On a graphics card's
+    /// canvas that drawing waits to be sent with the frame; sent at once instead, while the frame before is still being
+    /// filled, the frame itself need not wait for the pages.
+    /// </summary>
+    public bool DrewOnPages { get; private set; }
 
     /// <summary>Draws what <see cref="Prepare"/> worked out last; nothing if it has not, or has drawn it already.</summary>
     public void Submit(SKCanvas canvas)

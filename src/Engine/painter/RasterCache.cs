@@ -326,8 +326,12 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
         return region;
     }
 
+    /// <summary>How many images have been drawn onto shared pages, ever.</summary>
+    public long Stored { get; private set; }
+
     private AtlasRegion Store(SKImage image)
     {
+        Stored++;
         var (width, height) = (image.Width + 2 * AtlasPage.Margin, image.Height + 2 * AtlasPage.Margin);
         if (Math.Max(width, height) > PageSide || width * height > LargestSharedArea)
             return AddPage(width, height).TryAdd(image)!.Value;

@@ -598,6 +598,27 @@ public sealed class PainterTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_frame_says_whether_it_drew_new_glyphs_onto_the_pages()
+    {
+        var text = new SceneObject().Add<TextRenderer>();
+        (text.Text, text.PixelsPerUnit, text.FontSize) = ("12", 1, 40);
+        using var painter = new Painter();
+        bool DrewOnPages()
+        {
+            FrameLoop.Step();
+            Assert.True(painter.Prepare(Display.Width, Display.Height));
+            return painter.DrewOnPages;
+        }
+
+        Assert.True(DrewOnPages());
+        Assert.False(DrewOnPages());
+        text.Text = "123";
+        Assert.True(DrewOnPages());
+        text.Text = "321";
+        Assert.False(DrewOnPages());
+    }
+
     [Theory]
     [InlineData(false, false, 0f, 1)]
     [InlineData(true, false, 0f, 1)] // tinted and faded, so drawn with its colours
