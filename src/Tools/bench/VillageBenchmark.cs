@@ -36,6 +36,9 @@ public sealed partial class VillageBenchmark : IBenchmark
     /// <summary>Set <c>TARN_BENCH_FRAMES=1</c> to measure only the frames: logic, drawing, and the window.</summary>
     private static bool FramesOnly => Environment.GetEnvironmentVariable("TARN_BENCH_FRAMES") == "1";
 
+    /// <summary>Set <c>TARN_BENCH_LOGIC=1</c> to measure only the idle frames' logic, the quickest run.</summary>
+    private static bool LogicOnly => Environment.GetEnvironmentVariable("TARN_BENCH_LOGIC") == "1";
+
     /// <summary>
     /// Set <c>TARN_BENCH_MEMORY=1</c> to measure only memory: over log-ins, and after an hour's play; <c>logins</c> for
     /// the log-ins alone, a quicker run.
@@ -294,6 +297,8 @@ public sealed partial class VillageBenchmark : IBenchmark
         figures["village_logic_p99_ms"] = Percentile(logic, 0.99);
         // The same without the time that the thread waited for a core, which a busy machine adds to the clock's figure.
         figures["village_logic_processor_p99_ms"] = Percentile(processor, 0.99);
+        if (LogicOnly)
+            return;
 
         MeasureDrawing(game, figures);
         MeasureWindow(game, figures);
