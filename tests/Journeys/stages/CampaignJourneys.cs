@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
@@ -8,6 +9,7 @@ namespace Tarnhollow.Journeys.Tests;
 public sealed class CampaignJourneys
 {
     private const int WarHorn = 112;
+    private const string MedalIcon = "CurrencyIcon/500";
 
     [Fact]
     public void The_medal_shop_opens_on_goods_sold_for_medals_and_sells_them_for_medals() =>
@@ -17,6 +19,9 @@ public sealed class CampaignJourneys
             game.Expect<WarMapUI>().Tap("Medal shop").Expect<ShopUI>().Wait(1.5f).Shot("CampaignMedalShop");
             Assert.Equal("Medals", SelectedJump());
             Assert.True(ShopTiles.Part("Arena Ticket", "Card").Get<Widget>()!.IsVisible);
+            // Its prices are drawn in the medals that a stage's rewards show.
+            var price = ShopTiles.Part("Arena Ticket", "Price").GetAllInChildren<SetCurrencyIcon>().Single();
+            Assert.Equal(Pixels(Assets.Load<Picture>(MedalIcon)!), Pixels(price.SourcesIcon!.Picture!));
 
             game.Tap(ShopTiles.Part("Arena Ticket", "Price")).Expect<ItemDetailInfoUI>().Expect("80");
             game.Tap("ItemDetailInfoUI/BuyItemBtn").Expect<ShowRewardUI>().Wait(1).Tap("Collect");
@@ -90,4 +95,6 @@ public sealed class CampaignJourneys
             .Single(button => button.SceneObject.ActiveInHierarchy && button.snapshotTool.deployName == "MouseDown")
             .GetInChildren<Label>()!
             .Text;
+
+    private static SKColor[] Pixels(Picture picture) => SKBitmap.Decode(picture.EncodePng()).Pixels;
 }
