@@ -43,6 +43,43 @@ public sealed class AlertTests : UiBench
         Assert.Empty(Texts());
     }
 
+    /// <summary>
+    /// A question closed unanswered with the whole box tells its asker once, also when it waited under another page; one
+    /// answered by its button tells nothing of the kind.
+    /// </summary>
+    [Fact]
+    public void A_question_closed_unanswered_with_the_box_tells_its_asker_once()
+    {
+        List<string> heard = [];
+        Alert.Interrupt(
+            "Watch it?",
+            () => heard.Add("yes"),
+            () => heard.Add("no"),
+            "Watch",
+            "Skip",
+            () => heard.Add("dropped")
+        );
+        Alert.Show("A note on top.");
+        User.Run(FadeSeconds);
+        AlertUI.Close();
+        User.Run(FadeSeconds);
+        Assert.Equal(["dropped"], heard);
+
+        Alert.Interrupt(
+            "Watch it?",
+            () => heard.Add("yes"),
+            () => heard.Add("no"),
+            "Watch",
+            "Skip",
+            () => heard.Add("dropped")
+        );
+        User.Run(Alert.UnbiddenGraceSeconds + FadeSeconds);
+        Tap("Skip");
+        AlertUI.Close();
+        User.Run(FadeSeconds);
+        Assert.Equal(["dropped", "no"], heard);
+    }
+
     /// <summary>The texts of every page left open, the one on top and those waiting unseen beneath it.</summary>
     private static List<string> OpenTexts() =>
         [

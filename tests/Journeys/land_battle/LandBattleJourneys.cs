@@ -1003,7 +1003,7 @@ public sealed class LandBattleJourneys
             if (fromTheList)
                 game.Expect<LandBattleQueueUI>().ExpectNo("Holding");
             else
-                game.Expect<LandBattleResourceInfoUI>().Expect("Attack");
+                game.Expect<LandBattleResourceInfoUI>().Expect("Attack").Shot("camp_paid_its_last");
             Assert.False(game.Shows("Give up") || game.Shows("You have given up the place."));
             Assert.Equal("", camp.landBattleObjectDataBase.value.OccupyPuid);
             Assert.DoesNotContain(game.Sent<UpdateLandBattleObjectCommand>(), command => command.GiveUpOccupy);

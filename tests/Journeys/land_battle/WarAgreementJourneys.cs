@@ -174,6 +174,44 @@ public sealed class WarAgreementJourneys
         });
     }
 
+    /// <summary>
+    /// A week passes while the offer to watch stands: the season's end makes the map anew, and the home scene starts again
+    /// on it under the offer, which is closed unanswered. It counts as declined: the battle's report is written,
+    /// naming the place fought, and the team comes home out of its march.
+    /// </summary>
+    [Theory]
+    [InlineData(11, false)]
+    [InlineData(2, true)]
+    public void An_offer_to_watch_closed_unanswered_as_the_map_is_made_anew_is_taken_as_declined(
+        int mapOrder,
+        bool isMonster
+    )
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var target = Manager.GetLandBattleObjectEntityByMapOrder(mapOrder, isMonster)!;
+            var tableId = target.landBattleObjectDataBase.value.TableId;
+            if (isMonster)
+                game.SendTeam<LandBattleMonsterInfoUI>(target);
+            else
+                game.SendTeam<LandBattleResourceInfoUI>(target);
+            if (game.Shows("Go to battle as it is?"))
+                game.Tap("Confirm").Settle();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Wait(1);
+            game.Expect("Watch the battle?");
+
+            game.Skip(TimeSpan.FromDays(7)).Settle().Wait(4);
+            Assert.False(AlertUI.IsShowing(MesUtility.GetMes(25054)));
+            Assert.Equal(tableId, Assert.Single(game.Sent<SendLandBattleReportCommand>()).TableId);
+            Assert.DoesNotContain(NpcUtility.GetAllNpcEntities(isFormal: true), npc =>
+                npc.hasTeamData && npc.teamData.values.Keys.Any(team => !PartyRules.IsKeptParty(team))
+            );
+            game.ExpectInStep();
+        });
+    }
+
     [Fact]
     public void A_castles_loot_and_trophies_are_counted_when_the_server_grants_them_and_once()
     {

@@ -16,6 +16,12 @@ public sealed class LandBattleFieldData : BattleFieldData
     public LandBattleEndCommand? BattleEndCommand;
     public LandBattleEndResult? BattleEndResult;
 
+    /// <summary>
+    /// The target's record as the battle was fought over it, for its report: the map may be made anew before the outcome is
+    /// shown, as when a new rank moves the player to another map, and take the target's entity with it.
+    /// </summary>
+    public LandBattleObjectDataBase? TargetRecord;
+
     public override void DeleteData()
     {
         base.DeleteData();
@@ -27,6 +33,7 @@ public sealed class LandBattleFieldData : BattleFieldData
         ServerArrivalTime = default;
         BattleEndCommand = null;
         BattleEndResult = null;
+        TargetRecord = null;
     }
 
     /// <summary>Negative once the attack has arrived.</summary>

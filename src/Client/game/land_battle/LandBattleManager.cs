@@ -72,12 +72,14 @@ public sealed partial class LandBattleManager : MonoSingletonA<LandBattleManager
             : Vector2.Zero;
     }
 
-    public OccupyStatus CheckLandBattleObjOccupyStatus(GameEntity? entity) =>
-        RecordOf(entity) switch
+    public OccupyStatus CheckLandBattleObjOccupyStatus(GameEntity? entity) => OccupyStatusOf(RecordOf(entity));
+
+    public static OccupyStatus OccupyStatusOf(LandBattleObjectDataBase? record) =>
+        record switch
         {
             null or { OccupyPuid: "", MonsterStageId: 0 } => OccupyStatus.Empty,
             { OccupyPuid: "" } => OccupyStatus.Stage,
-            var record => IsOwn(record) ? OccupyStatus.SelfPlayer : OccupyStatus.OtherPlayer,
+            var held => IsOwn(held) ? OccupyStatus.SelfPlayer : OccupyStatus.OtherPlayer,
         };
 
     public List<GameEntity> GetLandBattleObjectEntities() =>

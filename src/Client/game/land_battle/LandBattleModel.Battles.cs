@@ -276,6 +276,7 @@ public sealed partial class LandBattleModel
                 }
                 data.BattleEndCommand = command;
                 data.BattleEndResult = answer;
+                data.TargetRecord = record;
                 ReceiveWhatTheEndGranted(answer, command, data);
                 callback(answer);
             },
@@ -338,6 +339,7 @@ public sealed partial class LandBattleModel
         }
         var target = data.landBattleObjectEntity;
         var record = LandBattleManager.RecordOf(target)
+            ?? data.TargetRecord
             ?? new LandBattleObjectDataBase { ObjectType = command.TargetType };
         if (record.ObjectType == LandBattleObjectType.Monster)
         {
@@ -352,8 +354,8 @@ public sealed partial class LandBattleModel
         TutorialManager.Inst.SetTutorialComplete(MonsterBattleBegun);
         TutorialManager.Inst.SetTutorialComplete(MonsterBattleTutorial);
 
-        var status = Manager.CheckLandBattleObjOccupyStatus(target);
-        if (status == LandBattleManager.OccupyStatus.OtherPlayer && target!.hasIndex)
+        var status = LandBattleManager.OccupyStatusOf(record);
+        if (status == LandBattleManager.OccupyStatus.OtherPlayer && target.IsEnabled() && target.hasIndex)
         {
             var defender = Manager.GetLandBattleOtherPlayerEntityByMapOrder(target.index.value);
             if (
@@ -425,7 +427,7 @@ public sealed partial class LandBattleModel
                 );
                 attack.TrophyBeforeBattle = end.LandTrophy;
                 defence.TrophyBeforeBattle = end.TargetLandTrophy;
-                var record = LandBattleManager.RecordOf(data.landBattleObjectEntity);
+                var record = LandBattleManager.RecordOf(data.landBattleObjectEntity) ?? data.TargetRecord;
                 var report = new LandBattleReportData<LandBattleReportPlayerData>
                 {
                     AttackerData = attack,

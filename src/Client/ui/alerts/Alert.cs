@@ -42,7 +42,15 @@ public static class Alert
     /// A question that comes of itself while the player may be tapping the screen beneath: for its first moments its
     /// buttons heed no tap, which was meant for what lay under it.
     /// </summary>
-    public static void Interrupt(string text, Action onYes, Action? onNo, string yes, string no)
+    /// <param name="onDropped">What is done when the question is closed unanswered, with every other screen.</param>
+    public static void Interrupt(
+        string text,
+        Action onYes,
+        Action? onNo,
+        string yes,
+        string no,
+        Action? onDropped = null
+    )
     {
         var page = AlertUI.Param.Create(
             "",
@@ -57,6 +65,7 @@ public static class Alert
             Closing(onNo)
         );
         page.HeedsTapsAfter = UnbiddenGraceSeconds;
+        page.OnDropped = onDropped;
         AlertUI.OpenUI(page);
     }
 

@@ -60,6 +60,13 @@ public sealed partial class AlertUI
         /// answer to a tap, so that a tap meant for the screen beneath, begun as it appears, does not answer it.
         /// </summary>
         public float HeedsTapsAfter { get; set; }
+
+        /// <summary>
+        /// What is done when the page goes unanswered, closed with the whole box, as when a change of scene closes every
+        /// screen: for a question whose asker must hear some answer. It runs as the box starts to close, while the other
+        /// screens are being closed, so what it opens must wait for a later frame.
+        /// </summary>
+        public Action? OnDropped { get; set; }
         public IList<BtnData> btns { get; }
         public bool withCloseBtn { get; }
         public bool withEditBox { get; }

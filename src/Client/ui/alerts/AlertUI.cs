@@ -122,12 +122,18 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>, IAnswersBackK
         PushPage(paramData);
     }
 
+    /// <summary>
+    /// The box closes as a whole: the pages still showing were answered by nobody, and their askers hear so. A change of
+    /// scene may take the box away before it has finished closing, so they are told now.
+    /// </summary>
     protected override void onBeforeCloseUi()
     {
         var (report, wasChecked) = (_checkBoxFunc, IsChecked);
         _checkBoxFunc = null;
         IsChecked = false;
         report?.Invoke(wasChecked);
+        foreach (var onDropped in _showingPages.Select(page => page.TakeOnDropped()).OfType<Action>().ToList())
+            onDropped();
     }
 
     protected override void onAfterClosedUi() => PopAllPages();

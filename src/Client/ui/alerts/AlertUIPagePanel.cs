@@ -85,9 +85,21 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
     /// <summary>The message as it was asked for, without its colour.</summary>
     public string Message { get; private set; } = "";
 
+    /// <summary>What the page's asker does when the page is closed unanswered.</summary>
+    public Action? OnDropped { get; private set; }
+
+    /// <summary>The page's action for going unanswered, once: a page dropped is not dropped again.</summary>
+    public Action? TakeOnDropped()
+    {
+        var onDropped = OnDropped;
+        OnDropped = null;
+        return onDropped;
+    }
+
     public void setData(AlertUI.Param param)
     {
         WakeStilled();
+        OnDropped = param.OnDropped;
         _title.Text = param.title;
         _titleDecoration.SetActive(!string.IsNullOrEmpty(param.title));
         _crest.SetActive(!_titleDecoration.ActiveSelf);

@@ -25,6 +25,9 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
     private const float PopUpsDelaySeconds = 1.5f;
     private const float LongestWaitForReloadSeconds = 30;
 
+    /// <summary>How long after an offer to watch was closed unanswered its outcome is shown: once the screens are closed.</summary>
+    private const float DroppedOfferSeconds = 0.1f;
+
     private static LandBattleManager Manager => LandBattleManager.Inst;
     private static LandBattleModel Model => LandBattleModel.Inst;
 
@@ -265,14 +268,25 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         }
     }
 
-    /// <summary>The offer comes of itself, maybe as the player taps the map, so it heeds no tap at first.</summary>
+    /// <summary>
+    /// The offer comes of itself, maybe as the player taps the map, so it heeds no tap at first. Closed unanswered, as when
+    /// the home scene starts again on another map under it, it is taken as declined: the outcome is shown and handled, the
+    /// report written and the team brought home, which would otherwise wait for an answer that never comes.
+    /// </summary>
     private static void OfferToWatch(LandBattleFieldData data, GameEntity target, LandBattleEndResult end) =>
         Alert.Interrupt(
             MesUtility.GetMes(WatchOfferMessage),
             () => EnterBattle(data),
             () => ShowBattleMessageDirectly(data, target, end),
             MesUtility.GetMes(WatchButton),
-            MesUtility.GetMes(SkipButton)
+            MesUtility.GetMes(SkipButton),
+            onDropped: () =>
+                ECSUtility.CreateInvokeEntity(
+                    SleepStatusEnum.None,
+                    DroppedOfferSeconds,
+                    () => ShowBattleMessageDirectly(data, target, end),
+                    removeWhenSystemTearDown: false
+                )
         );
 
     private static bool IsWin(LandBattleFieldData data) => data.processData?.ResultData?.Result == BattleResult.Win;
