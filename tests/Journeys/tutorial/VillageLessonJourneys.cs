@@ -195,8 +195,7 @@ internal static class LessonSteps
         // Both talks are read through: the beaten monster, and the reports.
         game.ReadTalk("Well fought");
         Assert.Equal((int)Step.LandBattleMonsterBattle_ShowHeadTalkMessage5, TutorialManager.Inst.mainTutorialNid);
-        game.Lesson(Step.LandBattleMonsterBattle_FocusPlayerLandButton, "Back to the village").TapHole();
-        game.ReadTalk("a chapter at a time");
+        game.GoBackToTheVillage().ReadTalk("a chapter at a time");
         game.Lesson(Step.FocusMissionButton, "Tap Missions").Shot("lesson_missions").TapHole();
         game.Expect<MissionUI>();
         game.Lesson(Step.FocusMissionGetRewardButton, "claim its reward").Shot("lesson_claim").TapHole();
@@ -214,6 +213,18 @@ internal static class LessonSteps
         Assert.Equal("Wilhelmina", game.OnServer(player => player.Data.Name));
         Assert.Equal(336, game.OnServer(player => player.Flags.Tutorial));
         return game;
+    }
+
+    /// <summary>
+    /// Back to the village from the first monster's fight. The Herald speaks once the village shows: not over the war
+    /// map as it fades out.
+    /// </summary>
+    public static Game GoBackToTheVillage(this Game game)
+    {
+        game.Lesson(Step.LandBattleMonsterBattle_FocusPlayerLandButton, "Back to the village").TapHole();
+        game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 10, "the Herald at home");
+        Assert.False(FadeOutUI.IsOpeningOrOpened, "The Herald spoke while the war map was still fading out.");
+        return game.Shot("lesson_home_again");
     }
 
     /// <summary>

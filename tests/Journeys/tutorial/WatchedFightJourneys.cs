@@ -31,8 +31,7 @@ public sealed class WatchedFightJourneys
             Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
             game.Tap("Tap anywhere to go on");
             game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, 30, "the war map");
-            game.Lesson(Step.LandBattleMonsterBattle_FocusPlayerLandButton, "Back to the village").TapHole();
-            game.ReadTalk("a chapter at a time").Lesson(Step.FocusMissionButton, "Tap Missions");
+            game.GoBackToTheVillage().ReadTalk("a chapter at a time").Lesson(Step.FocusMissionButton, "Tap Missions");
         });
     }
 }

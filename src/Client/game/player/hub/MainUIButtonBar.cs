@@ -133,11 +133,11 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
             LandBattleActiveUI.Open();
     }
 
-    private static void GoHome()
-    {
-        Game.ReplaceInLandBattleMap(false, true, null, null);
-        TutorialManager.Inst.SetTutorialComplete(TutorialStep.LandBattleMonsterBattle_FocusPlayerLandButton);
-    }
+    // The lesson goes on with the Herald's talk once the village has faded in, not over the war map fading out.
+    private static void GoHome() =>
+        Game.ReplaceInLandBattleMap(false, true, null, () =>
+            TutorialManager.Inst.SetTutorialComplete(TutorialStep.LandBattleMonsterBattle_FocusPlayerLandButton)
+        );
 
     private static void GoToMapIfOpen()
     {
