@@ -22,7 +22,7 @@ public sealed class LessonOrderJourneys
             game.ReadTalk("builders are at work");
             // Where the arrow points, over the Tavern, its bubble of finished work now stands.
             game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f).Shot("lesson_tavern_finished");
-            game.Tap("Status/Complete");
+            game.Tap("Status/Complete").SeeTheNewLevelBeforeTheHerald();
             game.WaitUntil(() => game.Furniture("Tavern").nid.value == 1302, 10, "the finished upgrade");
             game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 10, "the talk of the summons");
             game.ReadTalk("summoning circle");

@@ -78,9 +78,22 @@ internal static class LessonSteps
         // The builders need five seconds, so a quick warden still finds the work under way.
         game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f).TapFurniture("Tavern");
         game.Lesson(Step.FocusFurnitureSpeedUpOrCompleteButton, "It is free", settle: 0.5f).TapHole();
-        game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>();
+        game.SeeTheNewLevelBeforeTheHerald();
         Assert.Equal(1302, game.Furniture("Tavern").nid.value);
         Assert.Equal(63, game.OnServer(player => player.Flags.Tutorial));
+        return game;
+    }
+
+    /// <summary>The new level's show plays out before the Herald speaks again, rather than under the talk.</summary>
+    public static Game SeeTheNewLevelBeforeTheHerald(this Game game)
+    {
+        game.Expect<FurnitureLevelUpCompleteUI>();
+        game.WaitUntil(
+            () => TalkUI.IsOpeningOrOpened || !FurnitureLevelUpCompleteUI.IsOpeningOrOpened,
+            10,
+            "the end of the new level's show"
+        );
+        Assert.False(FurnitureLevelUpCompleteUI.IsOpeningOrOpened, "The Herald spoke over the new level's show.");
         return game;
     }
 

@@ -47,7 +47,27 @@ public sealed partial class TutorialManager
             return false;
         FocusUI.Close();
         var id = row.ID;
-        TalkUI.OpenUI(new TalkUI.Param(rows, () => SetTutorialComplete(id)));
+        var talk = new TalkUI.Param(rows, () => SetTutorialComplete(id));
+        if (!_upgradeShowFollows && !FurnitureLevelUpCompleteUI.IsOpeningOrOpened)
+        {
+            TalkUI.OpenUI(talk);
+            return true;
+        }
+        // A finished building's show, open or about to open, is watched before the talk, which would hide it.
+        ECSUtility.CreateInvokeFrameEntity(
+            1,
+            () =>
+                ECSUtility.CreateInvokeConditionEntity(
+                    () => !FurnitureLevelUpCompleteUI.IsOpeningOrOpened,
+                    () =>
+                    {
+                        if (CheckExecutingTutorial(id))
+                            TalkUI.OpenUI(talk);
+                    },
+                    removeWhenSystemTearDown: true
+                ),
+            removeWhenSystemTearDown: true
+        );
         return true;
     }
 

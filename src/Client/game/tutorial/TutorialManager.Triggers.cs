@@ -216,11 +216,22 @@ public sealed partial class TutorialManager
     /// </summary>
     public void UpgradeEndedExecuteTutorial(int furnitureNID)
     {
-        SetTutorialComplete_FurnitureUpgraded(furnitureNID);
-        const TutorialStep finishing = FocusFurnitureSpeedUpOrCompleteButton;
-        if (!SetTutorialComplete(finishing) && canExecuteTutorial)
-            ExecuteMainTutorialElseComplete(finishing);
+        _upgradeShowFollows = true;
+        try
+        {
+            SetTutorialComplete_FurnitureUpgraded(furnitureNID);
+            const TutorialStep finishing = FocusFurnitureSpeedUpOrCompleteButton;
+            if (!SetTutorialComplete(finishing) && canExecuteTutorial)
+                ExecuteMainTutorialElseComplete(finishing);
+        }
+        finally
+        {
+            _upgradeShowFollows = false;
+        }
     }
+
+    /// <summary>Set while the end of a building's work is heard, just before the show of its new level opens.</summary>
+    private bool _upgradeShowFollows;
 
     private void SetTutorialComplete_FurnitureUpgraded(int furnitureNID)
     {
