@@ -124,6 +124,39 @@ public sealed class ModeLessonJourneys
         });
     }
 
+    /// <summary>Level 4, at which the stars open.</summary>
+    private const int StarsExp = 500;
+
+    /// <summary>
+    /// The stars' lesson ends on the first legend's Stars, which a fallen legend cannot use ("That hero is busy"): it waits
+    /// until no legend lies fallen, and is told on the first arrival after.
+    /// </summary>
+    [Fact]
+    public void The_stars_are_not_shown_on_a_legend_who_lies_fallen()
+    {
+        using var journey = LateLessonSteps
+            .ClearedTo(1, 1 << 20)
+            .Arrange(player =>
+            {
+                foreach (var npc in Roster.Of(player).Npcs.Where(npc => npc.IsLegend(player.Tables)))
+                    npc.ResurrectionTime = player.Now.AddMinutes(20).Ticks;
+            })
+            .Cheat($"AddExp {StarsExp}");
+        journey.Play(game =>
+        {
+            Assert.True(PlayerUtility.CheckFunctionUnlock(GameDataEnum.GameEnum.ProgressUnlockFunction.PowerUp));
+            game.Settle().Wait(2).ExpectNo<TalkUI>();
+            Assert.False(Tutorial.CheckExecutingTutorial(Step.NpcStarUp_ShowHeadTalkMessage1));
+        });
+        journey
+            .Later(TimeSpan.FromMinutes(21))
+            .Play(game =>
+            {
+                game.ReadTalk("worth a star");
+                game.Lesson(Step.NpcStarUp_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            });
+    }
+
     /// <summary>Each mode's name in the shots, the message of its button's pointer, and a line told on its screen.</summary>
     private static (string Mode, string Place, string TalkThere) Lesson(Step first) =>
         first switch

@@ -207,7 +207,13 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
             || tutorial.CheckBranchTutorialNidComplete((int)pointing)
         )
             return;
-        if (panel.NpcSlots.Find(slot => slot.SceneObject.ActiveSelf && slot.NpcEntity.IsEnabled()) is { } first)
+        // A fallen legend's page refuses to grow him, so the lesson passes over his card.
+        if (
+            panel.NpcSlots.Find(slot =>
+                slot.SceneObject.ActiveSelf && slot.NpcEntity.IsEnabled() && slot.Status != NpcBagNpcSlot.NpcStatus.Dead
+            ) is
+            { } first
+        )
             tutorial.ExecuteTutorial(pointing, first.SceneObject.GetOrAdd<TutorialButtonWidget>());
     }
 

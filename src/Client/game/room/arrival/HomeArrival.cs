@@ -41,8 +41,13 @@ public static class HomeArrival
             () => PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.Mission_EveryDayMission),
             TutorialStep.DailyMission_ShowHeadTalkMessage1
         ),
+        // It ends on a legend's Stars, which a fallen legend cannot use: it waits for one who stands.
         (
-            () => PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.PowerUp),
+            () =>
+                PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.PowerUp)
+                && NpcUtility
+                    .GetAllNpcEntities(isFormal: true)
+                    .Exists(npc => npc.isLegend && NpcUtility.StatusOf(npc) != NpcStatusEnum.Dead),
             TutorialStep.NpcStarUp_ShowHeadTalkMessage1
         ),
         (() => Tutorial.CheckShowBatchSpawnNpcButton, TutorialStep.BatchSpawnNpc_ShowHeadTalkMessage1),
