@@ -241,6 +241,40 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_map_fetched_anew_during_a_stage_battle_fought_from_it_waits_for_the_way_home()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1).Tap("Fight");
+            game.Expect<BattleVersusUI>().Settle().Tap("Fight");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1);
+            var before = LandBattleManager.Inst.GetSelfPlayerCastleEntity()!;
+            var experience = game.OnServer(player => player.Data.AccountExp);
+
+            // The whole map is fetched again while the battle is fought: the battle plays on to its result and pays.
+            LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 600, "the result").Wait(4).Settle();
+            Assert.Equal(SceneManager.BattleScene, SceneManager.NowSceneName);
+            Assert.False(FadeOutUI.IsOpeningOrOpened);
+            Assert.False(before.IsEnabled(), "the map was not fetched anew");
+            Assert.True(game.OnServer(player => player.Data.AccountExp) > experience);
+            game.ExpectInStep();
+
+            // Home again, the new map is the one shown.
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => SceneManager.Inst.NowAtMainTown && !FadeOutUI.IsOpeningOrOpened, 30, "the home");
+            game.Wait(2).Settle();
+            Assert.True(LandBattleManager.IsMapShown);
+            var castle = LandBattleManager.Inst.GetSelfLandBattleObj();
+            Assert.NotNull(castle);
+            Assert.True(castle!.CacheSceneObject.ActiveInHierarchy);
+            game.ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_team_that_sets_out_while_the_map_is_fetched_anew_marches_on_the_new_monster()
     {
         using var journey = Journey.Start(Accounts.MidGame);

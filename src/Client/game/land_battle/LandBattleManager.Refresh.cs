@@ -27,6 +27,12 @@ public sealed partial class LandBattleManager
 
     public static bool IsMapShown => Game.hasInLandBattleMap && Game.inLandBattleMap.value;
 
+    /// <summary>
+    /// Whether the map is up on the screen now: in a battle fought from it, or another scene, it waits to be shown again, and
+    /// the home scene binds the map anew as it starts, so a map fetched anew meanwhile needs no reload of its own.
+    /// </summary>
+    private static bool IsMapInSight => IsMapShown && SceneManager.Inst.NowAtMainTown;
+
     private static LandBattleModel Model => LandBattleModel.Inst;
 
     public SceneObject? GetLandBattleMapObject() =>
@@ -360,7 +366,7 @@ public sealed partial class LandBattleManager
             _reloadsUnderWay++;
             RememberHoldings();
             GetLandBattleObjectEntities().ForEach(entity => entity.isDestroyed = true);
-            if (IsMapShown)
+            if (IsMapInSight)
                 StayBlack();
         }
         Model.SendGetLandBattleMapDataRequest(GetMapRank(), GetMapId(), LandBattleObjectType.None, _ =>
@@ -396,7 +402,7 @@ public sealed partial class LandBattleManager
             Game.landBattleCloudExplore.ClientCloudFlag = 0;
         PlayerModel.Inst.SendGetPlayerFlagRequest(GameEnum.PlayerFlagDefine.CloudFlag, _ =>
         {
-            if (!IsMapShown)
+            if (!IsMapInSight)
                 RefreshAllLandBattleObj();
             else if (TutorialManager.Inst.ExecutingNid == 0)
                 ReloadHome();
