@@ -210,6 +210,31 @@ public sealed class ModeJourneys
         });
 
     [Fact]
+    public void A_dungeons_end_under_way_as_the_day_turns_pays_both_sides_alike() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var (open, _) = DungeonsOfToday(game);
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons").Expect<EverydayDungeonUI>();
+            game.Tap(Banner(open)).Wait(0.5f);
+            var easy = EverydayDungeonUI
+                .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+                .First(slot => slot.StageId == open.ID);
+            game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle().Tap("Fight");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen");
+            // The server counts the challenge in the old day; its answer is lost over the reset, and asked again in the
+            // new day the server answers as it did. The dungeon may be shut today: its count waits for the day it opens.
+            var release = game.StallNext<BattleEndCommand>();
+            game.WaitUntil(() => game.Sent<BattleEndCommand>().Count == 1, 600, "the battle's end");
+            game.Skip(TimeSpan.FromDays(1));
+            release();
+            game.Expect("The server did not answer").Tap("OK");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(2);
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Wait(2);
+            game.Settle().ExpectInStep();
+        });
+
+    [Fact]
     public void A_dungeon_won_before_it_closed_for_the_day_leaves_a_next_entry_in_step()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -66,6 +66,9 @@ internal sealed class StageAgreement : IAgreement
         );
         foreach (var record in bonus == 0 && clientBonus == 0 ? log.ActivityStages : [])
         {
+            // What the client counted of a dungeon shut today waits for the day it opens, when it is read afresh.
+            if (IsShut(record.GameDataId))
+                continue;
             if (DungeonUtility.GetStageEntityByNid(record.GameDataId) is not { hasActivityStageData: true } stage)
                 continue;
             if (record.Row(player.Tables) is not { StageType: (int)StageType.Activity } row)
