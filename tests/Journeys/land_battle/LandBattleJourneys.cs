@@ -64,6 +64,45 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void A_camps_guards_rise_with_the_warden_and_keep_their_share_of_health()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("War Map").Settle();
+            game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map").Wait(1);
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var stage = camp.landBattleObjectDataBase.value.MonsterStageId;
+            var guards = MonsterEntityFactory.Inst.CreateMonsterEntities(stage)!;
+            var levels = guards.Select(guard => guard.level.value.GetValue()).ToList();
+            var power = NpcUtility.GetTotalNpcPower(guards);
+            var wounded = guards[0];
+            wounded.currentHp.value.Value = new(wounded.totalMaxHp.value.Value.GetValue() / 2);
+
+            // The warden rises in the same visit: the guards are scaled to the new level, with the same draw above it.
+            var level = State.playerAccountLevel.accountLevel.Value;
+            game.Cheat("AddExp 60000");
+            PlayerUtility.AddAccountExp(60000);
+            var risen = State.playerAccountLevel.accountLevel.Value - level;
+            Assert.True(risen > 0);
+            var now = MonsterEntityFactory.Inst.CreateMonsterEntities(stage)!;
+            Assert.Equal(levels.Select(was => was + risen), now.Select(guard => guard.level.value.GetValue()));
+            Assert.True(NpcUtility.GetTotalNpcPower(now) > power);
+            Assert.Equal(
+                0.5f,
+                wounded.currentHp.value.Value.GetValue() / (float)wounded.totalMaxHp.value.Value.GetValue(),
+                0.01f
+            );
+
+            // The camp's line-up reckons them so.
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>();
+            game.Tap("Attack").Expect<BattleVersusUI>().Settle().Shot("camp-guards-risen");
+            game.Expect(MesUtility.GetPowerString(NpcUtility.GetTotalNpcPower(now)));
+        });
+    }
+
+    [Fact]
     public void A_season_is_read_at_once_on_waking_and_a_failed_reading_is_tried_again_until_it_is_read()
     {
         using var journey = Journey

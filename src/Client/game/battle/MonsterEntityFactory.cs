@@ -17,6 +17,9 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
     // share their monsters' kinds, and the table's rows stay as they are.
     private readonly Dictionary<(int Stage, int Index), MonsterData> _scaledRows = [];
 
+    // The warden's level that each territory stage's monsters were scaled to, and the stage's own draw above it.
+    private readonly Dictionary<int, (int Level, int Adjust)> _scaledAt = [];
+
     public void CreateAllMonsterEntities()
     {
         foreach (var stage in Tables.All<StageData>())
@@ -32,12 +35,16 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
         if (stage?.GetMonsters() is not { Count: > 0 } ids)
             return null;
         if (MonsterUtility.GetMonsterEntitiesOfStage(stage.ID) is { Count: > 0 } built)
+        {
+            KeepToTheWardensLevel(stage.ID, built);
             return built;
+        }
 
         var rows = Tables.GetRows<MonsterData>(ids);
         if (stage.StageType == (int)Stage.StageType.LandBattle)
         {
             var adjustLevel = DrawAdjustLevel();
+            _scaledAt[stage.ID] = (WardensLevel, adjustLevel);
             rows = [.. rows.Select(row => row?.Copy())];
             for (var index = 0; index < rows.Count; index++)
             {
@@ -94,6 +101,35 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
         monster.ReplaceSkinName(look.Skin ?? "");
         NpcUtility.ChangedNpcView(monster, look);
     }
+
+    /// <summary>
+    /// The territory's monsters follow the warden: once the warden has risen since they were scaled, they are scaled anew
+    /// to the new level with their stage's own draw, each keeping the share of its health that it had.
+    /// </summary>
+    private void KeepToTheWardensLevel(int stageId, List<GameEntity> built)
+    {
+        if (!_scaledAt.TryGetValue(stageId, out var at) || at.Level == WardensLevel)
+            return;
+        _scaledAt[stageId] = (WardensLevel, at.Adjust);
+        foreach (var monster in built)
+        {
+            var index = monster.stageMonster.index;
+            if (Tables.Find<MonsterData>(monster.nid.value)?.Copy() is not { } row)
+                continue;
+            AdjustLandBattleMonsterAttribute(row, at.Adjust);
+            _scaledRows[(stageId, index)] = row;
+            var most = Math.Max(1, monster.totalMaxHp.value.Value.GetValue());
+            var health = monster.currentHp.value.Value.GetValue() / (float)most;
+            var warHealth = monster.warHp.value.Value.GetValue() / (float)most;
+            ReplaceStats(monster, row);
+            var whole = monster.totalMaxHp.value.Value.GetValue();
+            monster.currentHp.value.Value = new((int)MathF.Round(whole * health));
+            monster.warHp.value.Value = new((int)MathF.Round(whole * warHealth));
+            NpcUtility.UpdateCombatPower(monster);
+        }
+    }
+
+    private static int WardensLevel => Game.playerAccountLevel.accountLevel.Value;
 
     /// <summary>Scales a row to the player's level plus some.</summary>
     public void AdjustLandBattleMonsterAttribute(MonsterData row, int adjustLevel)
@@ -179,6 +215,23 @@ public sealed class MonsterEntityFactory : DataSingleton<MonsterEntityFactory>
         monster.AddNpcGroup(kind.NpcGroup);
         monster.AddOccupation(NpcUtility.GetBasicOccupation(occupation), occupation);
         monster.AddBattleCamp(BattleCamp.Enemy);
+    }
+
+    /// <summary>The stats of a monster already built, from its row anew, as <see cref="AddStats"/> first gave them.</summary>
+    private static void ReplaceStats(GameEntity monster, MonsterData row)
+    {
+        monster.ReplaceLevel(new(row.Level));
+        monster.ReplaceHealRate(new(row.healRate / Percent));
+        monster.ReplaceHp(new(row.BaseHp));
+        monster.ReplaceAtk(new(row.BaseAtk));
+        monster.ReplaceDef(new(row.BaseDef));
+        monster.ReplaceCriticalRate(InUnits(row.BaseCriticalRate, AbilityAttribute.CriticalRate));
+        monster.ReplaceCriticalDamage(InUnits(row.BaseCriticalDamage, AbilityAttribute.CriticalDamagePercent));
+        monster.ReplaceAtkSpeed(InUnits(row.BaseAtkSpeed, AbilityAttribute.AttackSpeed));
+        monster.ReplaceSkillRate(InUnits(row.skillRate, AbilityAttribute.SkillRate));
+        monster.ReplaceSkillDamage(InUnits(row.skillDmg, AbilityAttribute.SkillDamagePercent));
+        monster.ReplaceBeHealedPercent(InUnits(row.beHealedPercent, AbilityAttribute.BeHealingAmountPercent));
+        NpcUtility.SetNpcDefaultAttribute(monster);
     }
 
     private static void AddStats(GameEntity monster, MonsterData row)
