@@ -115,6 +115,24 @@ public sealed class PlaceLessonJourneys
         });
     }
 
+    /// <summary>
+    /// A hint goes with the window of what it points at: Attack tapped at once leads to the line-up, over which nothing
+    /// is pointed at.
+    /// </summary>
+    [Fact]
+    public void A_place_s_hint_goes_with_its_window()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(26).Arrange(player => player.Flags.CloudFlag = AllClouds);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            game.Wait(1).Tap(OthersPlace(LandBattleObjectType.Resource)).ReadTalk("A camp of the islands");
+            game.Expect<FocusUI>().Expect("Attack to take").Wait(0.5f).TapHole().Expect<BattleVersusUI>().Wait(0.5f);
+            game.Shot("lesson_map_hint_gone");
+            Assert.False(game.Shows("Attack to take"), "The hint of the place's window points at the line-up.");
+        });
+    }
+
     /// <summary>The first place of the kind that someone else holds or nobody does, brought into view.</summary>
     private static SceneObject OthersPlace(LandBattleObjectType kind)
     {

@@ -131,6 +131,7 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     {
         CancelCalls(ShowSkipButton);
         CancelCalls(ChooseAgainOnceSettled);
+        _isTargetGone = false;
         Uncover();
         _skipBtn.SetActive(false);
         _isSkipShown = false;
@@ -243,32 +244,40 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
 
     protected override void OnUpdate()
     {
-        if (_isFocusEveryUpdate)
+        if (_focusTrs is { } target && !EngineObject.Exists(target.SceneObject))
         {
-            if (_focusTrs is { } target && !EngineObject.Exists(target.SceneObject))
-                _focusTrs = null;
-            else if (_focusTrs is not null && Measure(_focusTrs.SceneObject))
-                StartFocus();
+            _focusTrs = null;
+            _isTargetGone = true;
         }
+        else if (_isFocusEveryUpdate && _focusTrs is not null && Measure(_focusTrs.SceneObject))
+            StartFocus();
         ShowOnlyWhileSeen();
     }
+
+    /// <summary>Whether what the pointer pointed at has gone with its screen, such as a window closed by its own button.</summary>
+    private bool _isTargetGone;
 
     /// <summary>
     /// A pointer without a mask leaves the player free to open other screens and to look elsewhere: while one stands
     /// over the screen of what it points at, or that has left the screen, the pointer keeps out of sight rather than
-    /// point at what cannot be seen, and comes back with it.
+    /// point at what cannot be seen, and comes back with it. A pointer whose target has gone with its screen, closed or
+    /// destroyed, keeps out of sight with its mask too, which would otherwise hold the taps of the screen that came next.
     /// </summary>
     private void ShowOnlyWhileSeen()
     {
         var covered =
-            !_isOpenMask
-            && _focusTrs is { } target
-            && (
-                !IsOnScreen()
-                || UIPanelManager.Inst.GetTopUI() is { } top
-                    && !UIPanelManager.IsHomeScreen(top)
-                    && top != target.GetInParent<IUi>()
-            );
+            _isTargetGone
+            || _focusTrs is { } target
+                && (
+                    target.GetInParent<IUi>() is { ShowingState: UiShowingState.Closing or UiShowingState.Closed }
+                    || !_isOpenMask
+                        && (
+                            !IsOnScreen()
+                            || UIPanelManager.Inst.GetTopUI() is { } top
+                                && !UIPanelManager.IsHomeScreen(top)
+                                && top != target.GetInParent<IUi>()
+                        )
+                );
         if (covered == _isCovered)
             return;
         if (!covered)
