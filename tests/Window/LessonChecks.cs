@@ -1,5 +1,6 @@
 using Tarn.Qv.SharedLibrary;
 using Tarnhollow;
+using Tarnhollow.Desktop;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
 namespace Tarnhollow.WindowCheck;
@@ -7,8 +8,8 @@ namespace Tarnhollow.WindowCheck;
 /// <summary>
 /// What a walk that follows the lessons holds them to, read from what the game shows: a step whose target was tapped
 /// completes soon after, a step that points is tapped where it points, a lesson points only at a button that is open, and
-/// a pointer goes with its step (a hint with its own seconds, once those have run). <see cref="Fault"/> says what went
-/// wrong, or null.
+/// a pointer goes with its step (a hint with its own seconds, once those have run) and with what it points at.
+/// <see cref="Fault"/> says what went wrong, or null.
 /// </summary>
 internal sealed class LessonChecks
 {
@@ -39,6 +40,7 @@ internal sealed class LessonChecks
     private int _pointerOwner;
     private double _ownerDoneAt;
     private HashSet<string>? _lockNotes;
+    private double? _strayingSince;
 
     private static TutorialManager Tutorial => TutorialManager.Inst;
 
@@ -65,6 +67,14 @@ internal sealed class LessonChecks
                 + $", under {Top()}";
         if (LockNoteHeard(now) is { } note)
             return $"the tap on step {_tappedStep}'s target ({Message(_tappedStep)}) was answered '{note}'";
+        if (StrayArrow() is { } stray)
+        {
+            _strayingSince ??= now;
+            if (now - _strayingSince > SecondsAPointerLingers)
+                return $"the pointer stands at {stray} {now - _strayingSince:0} s after what it pointed at went from sight";
+        }
+        else
+            _strayingSince = null;
         var target = Pointer();
         if (target != _pointedAt)
         {
@@ -104,6 +114,34 @@ internal sealed class LessonChecks
         return $"the pointer of step {_pointerOwner} ({Message(_pointerOwner)}) is still on {Named(target)} "
             + $"{now - _ownerDoneAt:0} s after its step, {after}";
     }
+
+    /// <summary>
+    /// Where the overlay's arrow shows while what it points at has gone, destroyed or with its screen closed: the overlay
+    /// then points at whatever came in its place.
+    /// </summary>
+    private static string? StrayArrow()
+    {
+        if (!FocusUI.IsOpeningOrOpened || !FocusUI.HadInstance)
+            return null;
+        var overlay = FocusUI.Inst;
+        if (
+            overlay.FocusTarget is { } target
+            && target.GetInParent<IUi>() is not { ShowingState: UiShowingState.Closing or UiShowingState.Closed }
+        )
+            return null;
+        return
+            overlay
+                .SceneObject.GetAllInChildren<Sprite>()
+                .FirstOrDefault(sprite => sprite.SceneObject.Name == ArrowName && sprite.IsVisible)
+                ?.SceneObject
+                is { } arrow
+            && Driver.ScreenPointOf(arrow) is { } point
+            ? ScriptLines.Canvas(point)
+            : null;
+    }
+
+    /// <summary>The overlay's arrow, which bobs inside the part that is turned to point.</summary>
+    private const string ArrowName = "Bob";
 
     /// <summary>The object that the overlay's hole and arrow stand over, while it shows.</summary>
     private static SceneObject? Pointer() =>
