@@ -144,6 +144,14 @@ internal static class Lesson
         var tutorial = TutorialManager.Inst;
         if (tutorial.CheckExecutingTutorial(Step.DragFurniture))
             return Drag(PointOf(target), CellPoint(BannerPlot.X, BannerPlot.Y));
+        // A building of the stock, pointed at by its card, goes onto a free plot beside the road.
+        if (
+            (
+                tutorial.CheckExecutingTutorial(Step.DragFurniture2)
+                || tutorial.CheckExecutingTutorial(Step.SectionMission2_DragFurniture)
+            ) && StockPieceOf(target) is { } stock
+        )
+            return Drag(PointOf(target), PlotFor(stock));
         if (
             tutorial.CheckExecutingTutorial(Step.FocusFurniture1)
             || tutorial.CheckExecutingTutorial(Step.FocusFurniture2)
@@ -221,6 +229,50 @@ internal static class Lesson
             return null;
         var anchor = piece.nowStayGridInfo.value;
         return OpenPoint(CellScreenPoint(anchor.x, anchor.y));
+    }
+
+    /// <summary>The building of the layout's stock whose card is the target, or holds it.</summary>
+    private static FurnitureData? StockPieceOf(SceneObject card)
+    {
+        var names = new HashSet<string>();
+        foreach (var label in card.GetAllInChildren<Label>())
+            names.Add(label.PlainText);
+        return FurnitureUtility
+            .GetFurnitureEntities()
+            .Where(piece => piece.IsEnabled() && !piece.IsPlaced() && piece.hasNid && names.Contains(piece.name.value))
+            .Select(piece => GameDataManagerEx.Instance.Find<FurnitureData>(piece.nid.value))
+            .FirstOrDefault(row => row is not null);
+    }
+
+    /// <summary>
+    /// Where a building fits beside the road, at the point of the cell where its lowest corner would stand: of the cells
+    /// shown clear of the layout's bars, the one nearest the middle of the screen.
+    /// </summary>
+    public static Vector2? PlotFor(FurnitureData row)
+    {
+        var game = Contexts.sharedInstance.game;
+        if (!game.hasEditorRoomRoomValue || Camera.Main is not { } camera)
+            return null;
+        var roads = game.editorRoomRoomValue.RoadArray;
+        var middle = new Vector2(Display.Width / 2f, Display.Height / 2f);
+        Vector2? best = null;
+        for (var x = 0; x < roads.GetLength(0); x++)
+        {
+            for (var y = 0; y < roads.GetLength(1); y++)
+            {
+                if (!EditorRoomUtility.Fits(x, y, row) || RoomUtility.RoadBesideFootprint(roads, x, y, row).Count == 0)
+                    continue;
+                var point = camera.WorldToScreenPoint(RoomGridUtility.GetRoomPointPositionByXY(x, y)).XY;
+                if (
+                    !new Rect(Vector2.Zero, Display.Size).Contains(point)
+                    || UiPointer.HitAt(point) is not null
+                    || (best is { } kept && (kept - middle).Length() <= (point - middle).Length())
+                )
+                    continue;
+                best = point;
+            }
+        }
+        return best;
     }
 
     /// <summary>The map's monster whose widget the overlay points at, where its figure shows.</summary>

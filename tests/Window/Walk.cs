@@ -33,7 +33,10 @@ namespace Tarnhollow.WindowCheck;
 ///                           claimed and each of N's missions done and claimed, so that N's reward waits to be claimed
 ///                           by mouse on the missions' Chapters tab (a mission that the village counts, such as a
 ///                           building placed, is held done as its own claim holds it, whatever the village shows)
+/// trophies N                the local server's test hand: the warden's trophies of the war map set to N, as the fights
+///                           of rivals while the warden is away would; the client hears of it at its next sign-in
 /// win                       in a battle, once it plays: the tester's win, as the battle screen's hidden Win now gives it
+/// lose                      in a battle, once it plays: a loss, ended at once, as a team far too weak for it would take
 /// leap MINUTES              the clock leaps ahead for the client and the server together
 /// follow                    taps on through the tutorial and any talk, wherever they point, until all is quiet
 /// look                      says what is on top and what can be tapped where
@@ -355,8 +358,17 @@ internal sealed class Walk : Behaviour
                 return Cheat(rest);
             case "chapter":
                 return FinishChapter(int.Parse(rest, CultureInfo.InvariantCulture));
+            case "trophies":
+                var trophies = int.Parse(rest, CultureInfo.InvariantCulture);
+                if (OnServer is null)
+                    Console.WriteLine("no server to set the trophies on; going on");
+                OnServer?.Invoke(player =>
+                    Tarnhollow.LocalServer.LandBattleFeature.Standing(player).LandTrophy = trophies
+                );
+                return true;
             case "win":
-                if (Win())
+            case "lose":
+                if (EndBattle(won: word == "win"))
                     return true;
                 TapOnThroughLessons();
                 return false;
@@ -557,29 +569,8 @@ internal sealed class Walk : Behaviour
             || piece is not { hasNid: true }
             || GameDataManagerEx.Instance.Find<FurnitureData>(piece.nid.value) is not { } row
             || Find(name) is not { } card
-            || Camera.Main is not { } camera
+            || Lesson.PlotFor(row) is not { } drop
         )
-            return false;
-        var roads = game.editorRoomRoomValue.RoadArray;
-        var middle = new Vector2(Display.Width / 2f, Display.Height / 2f);
-        Vector2? best = null;
-        for (var x = 0; x < roads.GetLength(0); x++)
-        {
-            for (var y = 0; y < roads.GetLength(1); y++)
-            {
-                if (!EditorRoomUtility.Fits(x, y, row) || RoomUtility.RoadBesideFootprint(roads, x, y, row).Count == 0)
-                    continue;
-                var point = camera.WorldToScreenPoint(RoomGridUtility.GetRoomPointPositionByXY(x, y)).XY;
-                if (
-                    !new Rect(Vector2.Zero, Display.Size).Contains(point)
-                    || UiPointer.HitAt(point) is not null
-                    || (best is { } kept && (kept - middle).Length() <= (point - middle).Length())
-                )
-                    continue;
-                best = point;
-            }
-        }
-        if (best is not { } drop)
             return false;
         Console.WriteLine($"drag {ScriptLines.Canvas(card)} {ScriptLines.Canvas(drop)}");
         return true;
@@ -705,8 +696,10 @@ internal sealed class Walk : Behaviour
         return false;
     }
 
-    /// <summary>The tester's win of the battle being fought, once it plays with nothing over it; true once given.</summary>
-    private static bool Win()
+    /// <summary>
+    /// The tester's win of the battle being fought, or its loss, once it plays with nothing over it; true once given.
+    /// </summary>
+    private static bool EndBattle(bool won)
     {
         var battle = Contexts.sharedInstance.battle;
         if (
@@ -718,10 +711,13 @@ internal sealed class Walk : Behaviour
             || Contexts.sharedInstance.game.playerCurrentBattleData.value?.processData?.ResultData is null
         )
             return false;
-        BattleController.Inst.ForceSetWinBattleResult();
+        if (won)
+            BattleController.Inst.ForceSetWinBattleResult();
+        else if (Contexts.sharedInstance.game.playerCurrentBattleData.value.processData.ResultData is { } result)
+            result.SetFinishData(BattleResult.Lose, BattleFinishReason.None, result.FinishValue);
         if (battle.battleFlow.value != BattleFlow.End)
             battle.ReplaceBattleFlow(BattleFlow.End);
-        Console.WriteLine("won by the tester's hand");
+        Console.WriteLine(won ? "won by the tester's hand" : "lost by the tester's hand");
         return true;
     }
 
@@ -928,7 +924,9 @@ internal sealed class Walk : Behaviour
         "shot",
         "cheat",
         "chapter",
+        "trophies",
         "win",
+        "lose",
         "leap",
         "follow",
         "look",
