@@ -121,10 +121,11 @@ public sealed class BuildingLessonJourneys
         {
             // As the map's rank-up to Bronze II is announced.
             Assert.True(Tutorial.ExecuteTutorial(Step.LandBattleRankFurniture_ShowHeadTalkMessage1));
-            game.ReadTalk("Bronze II");
+            // No building of the shop waits on the war's rank, only on the warden's level: the Herald promises none.
+            game.ReadTalk("Bronze II", "Stronger buildings make for stronger heroes");
             game.Lesson(Step.LandBattleRankFurniture_FocusOpenShopUIButton, "Tap Shop").TapHole().Expect<ShopUI>();
             game.Lesson(Step.LandBattleRankFurniture_FocusOpenFurniturePage, "Tap Buildings").TapHole();
-            game.ReadTalk("buildings of the territory war").ExpectNo<FocusUI>();
+            game.ReadTalk("Each level of yours opens more").ExpectNo<FocusUI>();
         });
         journey.Play(game => Assert.False(Tutorial.ExecuteTutorial(Step.LandBattleRankFurniture_ShowHeadTalkMessage1)));
     }
