@@ -45,6 +45,46 @@ internal static class LessonSteps
                 && entity.widgetUIPositionListener.value.GetFocusObjSprite()?.SceneObject == FocusUI.Inst.FocusTarget
             );
 
+    /// <summary>The most room between a pointer's arrow and what it points at on the war map (78 px it was).</summary>
+    private const float ArrowReach = 30;
+
+    /// <summary>The pointer's arrow stands beside what a place of the war map draws, not off in the water beside it.</summary>
+    public static Game ExpectArrowBeside(this Game game, SceneObject view)
+    {
+        var arrow = FocusUI
+            .Inst.SceneObject.GetAllInChildren<Widget>()
+            .First(widget => widget.SceneObject.Name == "Bob");
+        var ui = UIPanelManager.Inst.uiCamera;
+        var arrowBox = Bounds(arrow.WorldCorners.Select(corner => ui.WorldToScreenPoint(corner).XY));
+        var camera = CameraRig.Instance!.GameCamera;
+        List<Vector2> drawn = [];
+        foreach (var picture in view.GetAllInChildren<SpriteRenderer>())
+        {
+            if (!picture.Enabled || picture.Picture is not { } drawing)
+                continue;
+            var (box, part) = (picture.LocalBounds, DrawnPart.Of(drawing));
+            foreach (var (x, y) in new[] { (part.XMin, part.YMin), (part.XMax, part.YMax) })
+            {
+                var corner = new Vector3(box.Min.X + box.Size.X * x, box.Min.Y + box.Size.Y * y, 0);
+                drawn.Add(camera.WorldToScreenPoint(Vector3.Transform(corner, picture.Transform.LocalToWorld)).XY);
+            }
+        }
+        Assert.NotEmpty(drawn);
+        var drawnBox = Bounds(drawn);
+        var gap = Vector2.Max(Vector2.Zero, Vector2.Max(drawnBox.Min - arrowBox.Max, arrowBox.Min - drawnBox.Max));
+        Assert.True(
+            gap.Length() <= ArrowReach,
+            $"The arrow stands {gap.Length():0} px from what it points at (arrow {arrowBox}, drawn {drawnBox})."
+        );
+        return game;
+    }
+
+    private static Rect Bounds(IEnumerable<Vector2> points)
+    {
+        List<Vector2> all = [.. points];
+        return Rect.FromMinMax(all.Aggregate(Vector2.Min), all.Aggregate(Vector2.Max));
+    }
+
     /// <summary>Waits for the step's pointer, and for the camera that turns to its target.</summary>
     public static Game Lesson(this Game game, Step step, string message, float settle = 1.5f)
     {
@@ -187,6 +227,7 @@ internal static class LessonSteps
     {
         game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").TapHole();
         game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster").Shot("lesson_monster");
+        game.ExpectArrowBeside(PointedMonster().CacheSceneObject);
         game.Tap(PointedMonster().CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
         game.Lesson(Step.LandBattleMonsterBattle_FocusAttack, "Attack it").TapHole().Expect<BattleVersusUI>();
         game.ReadTalk("march from our castle");

@@ -159,7 +159,7 @@ public sealed partial class TutorialManager
         if (entity.widgetUIPositionListener.value.GetFocusObjSprite() is not { } sprite)
             return false;
         sprite.SceneObject.SetActive(true);
-        PointAt(row, sprite);
+        PointAt(row, sprite, arrowDistance: BuildingArrowDistance);
         return true;
     }
 
@@ -203,8 +203,8 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>
-    /// A building's marker covers the middle of what it draws, so the arrow stands at the marker's very edge: further off,
-    /// it would point at what stands beside the building.
+    /// A building's marker covers the middle of what it draws, and a place of the war map's the island it stands on, so
+    /// the arrow stands at the marker's very edge: further off, it would point at what stands beside it, or at the water.
     /// </summary>
     private const float BuildingArrowDistance = 0;
 }
