@@ -1076,11 +1076,50 @@ public sealed class LandBattleJourneys
             if (fromTheList)
                 game.Expect<LandBattleQueueUI>().ExpectNo("Holding");
             else
-                game.Expect<LandBattleResourceInfoUI>().Expect("Attack").Shot("camp_paid_its_last");
+                game.Expect<LandBattleResourceInfoUI>().Expect("Comes back in").Shot("camp_paid_its_last");
             Assert.False(game.Shows("Give up") || game.Shows("You have given up the place."));
             Assert.Equal("", camp.landBattleObjectDataBase.value.OccupyPuid);
             Assert.DoesNotContain(game.Sent<UpdateLandBattleObjectCommand>(), command => command.GiveUpOccupy);
             game.ExpectInStep();
+        });
+    }
+
+    /// <summary>
+    /// A camp that pays its last under its window rests: the window counts its rest down, offers no attack that would be
+    /// refused and no pay that is not there, and shows the camp anew, to be fought for, once it is back.
+    /// </summary>
+    [Fact]
+    public void A_resting_camps_window_counts_its_rest_down_and_offers_the_attack_only_once_it_is_back()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.AttackAndSkip<LandBattleResourceInfoUI>(camp);
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>()
+                .Expect("Give up");
+            game.Skip(TimeSpan.FromHours(1)).Settle().Wait(2);
+            Assert.True(camp.hasLandBattleObjectActiveTime, "the camp rests once it has paid its last");
+            string Rest() =>
+                LandBattleResourceInfoUI
+                    .Inst!.GetAllInChildren<Label>()
+                    .Select(label => label.PlainText)
+                    .Single(text => text.StartsWith("Comes back in", StringComparison.Ordinal));
+            var first = Rest();
+            game.Expect<LandBattleResourceInfoUI>().ExpectNo("Attack").ExpectNo("Left to take").Shot("camp_resting");
+            game.Wait(2.5f);
+            Assert.NotEqual(first, Rest());
+
+            var back = new DateTime(camp.landBattleObjectActiveTime.value);
+            game.Skip(back - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(5)).Wait(2);
+            game.Expect<LandBattleResourceInfoUI>()
+                .Expect("Attack")
+                .Expect("Left to take")
+                .ExpectNo("Comes back in")
+                .Shot("camp_back");
+            game.Tap("Attack").Expect<BattleVersusUI>();
         });
     }
 

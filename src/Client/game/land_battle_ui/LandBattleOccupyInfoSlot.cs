@@ -43,6 +43,9 @@ public sealed class LandBattleOccupyInfoSlot : CacheGobjTranComponent
     [FromTemplate]
     private Label _otherGainVelocityLabel;
 
+    [FromTemplate(Optional = true)]
+    private SceneObject? _leftPart;
+
     /// <summary>The player's own hold: what it has paid so far, and a countdown to the end when there is one.</summary>
     public void SetSelfOccupySlot(int resourcesId, long occupyStartTicks, long countdownEndTicks)
     {
@@ -87,8 +90,12 @@ public sealed class LandBattleOccupyInfoSlot : CacheGobjTranComponent
         _resource1Icon.Texture = item.baseInfoHull.ItemTexture2D;
         _resource2Icon.Texture = item.baseInfoHull.ItemTexture2D;
         _otherGainVelocityLabel.Text = LandBattleOccpuyResourceSlot.RateText(item.NeedAmount, row.BounsTime);
+        _leftPart?.SetActive(true);
         _statusDepTool.ApplyDeploy(OtherLook);
     }
+
+    /// <summary>Shows or hides what is left in someone else's place, or nobody's; shown again on every filling.</summary>
+    public void ShowLeft(bool show) => _leftPart?.SetActive(show);
 
     /// <summary>What a place pays each step: the first kind of pay that its row names.</summary>
     public static ItemFullHull? GetOccupyResourceData(ResourcesData row)

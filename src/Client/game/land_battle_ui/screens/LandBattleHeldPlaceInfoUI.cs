@@ -36,27 +36,47 @@ public abstract class LandBattleHeldPlaceInfoUI<T> : LandBattleObjectInfoUI<T>
 
     protected override bool OnAttackBtnClick() => AttackHeldOrGuarded(paramData);
 
-    /// <summary>The record of the place that the window was last filled from.</summary>
+    /// <summary>The record of the place that the window was last filled from, and whether it rested then.</summary>
     private LandBattleObjectDataBase? _shown;
+    private bool _shownResting;
 
     protected override void onBeforeOpenUi()
     {
         base.onBeforeOpenUi();
         _shown = LandBattleManager.RecordOf(paramData);
+        _shownResting = paramData.IsEnabled() && IsResting(paramData);
     }
 
     /// <summary>
     /// The place's record is written anew while the window stands, as when the place pays its last and is let go, or someone
-    /// takes it: the window shows it as it now is, and offers only what may be done with it now.
+    /// takes it, and a place that rests comes back: the window shows it as it now is, and offers only what may be done with
+    /// it now. Between those, the status line counts its time down.
     /// </summary>
     protected override void OnUpdate()
     {
         if (!IsOpeningOrOpened || !checkParam(paramData))
             return;
         var record = paramData.landBattleObjectDataBase.value;
-        if (ReferenceEquals(record, _shown))
+        var resting = IsResting(paramData);
+        if (ReferenceEquals(record, _shown) && resting == _shownResting)
+        {
+            var line = StatusLine(paramData);
+            if (_status.Text != line)
+                _status.Text = line;
             return;
+        }
         _shown = record;
+        _shownResting = resting;
         InitData(paramData);
+    }
+
+    /// <summary>
+    /// The attack is offered for a place that the player does not hold, unless it rests: then there is nobody on it to
+    /// fight, and the status line says when it is back.
+    /// </summary>
+    protected void OfferAttack(GameEntity entity)
+    {
+        _attackBtn.SetActive(!_isSelfPlayerOccupy && !IsResting(entity));
+        _btnGrid.Arrange();
     }
 }

@@ -145,6 +145,10 @@ public abstract class LandBattleObjectInfoUI<T> : AUI<T, GameEntity>
         return "";
     }
 
+    /// <summary>Whether the object rests after it was let go, with nothing on it to fight or take until it is back.</summary>
+    protected static bool IsResting(GameEntity entity) =>
+        entity.hasLandBattleObjectActiveTime && !entity.landBattleObjectActiveTime.IsActive;
+
     protected static bool IsMarching(LandBattleObjectDataBase record) =>
         Game.hasLandBattleAttackData && Game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid);
 

@@ -43,6 +43,7 @@ public sealed class LandBattleRankCastleInfoUI : LandBattleHeldPlaceInfoUI<LandB
         _status.Text = StatusLine(entity);
         _isSelfPlayerOccupy = status == LandBattleManager.OccupyStatus.SelfPlayer;
         SetOccupyResource();
+        OfferAttack(entity);
         SetSelfOccpuyButton();
     }
 

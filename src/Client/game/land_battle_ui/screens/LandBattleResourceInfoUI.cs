@@ -31,7 +31,7 @@ public sealed class LandBattleResourceInfoUI : LandBattleHeldPlaceInfoUI<LandBat
         UpdateOccupyName();
         _status.Text = StatusLine(entity);
         SetOccupyResource();
-        _btnGrid.Arrange();
+        OfferAttack(entity);
     }
 
     protected override TutorialStep[] TutorialStepsOnOpen(LandBattleManager.OccupyStatus status) =>
@@ -66,6 +66,8 @@ public sealed class LandBattleResourceInfoUI : LandBattleHeldPlaceInfoUI<LandBat
         if (!_isSelfPlayerOccupy)
         {
             _occupyResourceSlot.SetOtherOccupySlot(record.TableId, record.OccupyStartTime, showRemaining: true);
+            // A place at rest has nothing left to take until it is back, full again.
+            _occupyResourceSlot.ShowLeft(!IsResting(entity));
             return;
         }
         var regroup = Game.hasLandBattleRegroupTime ? Game.landBattleRegroupTime.value : long.MaxValue;
