@@ -88,6 +88,13 @@ public sealed class LandBattleJourneys
             var now = MonsterEntityFactory.Inst.CreateMonsterEntities(stage)!;
             Assert.Equal(levels.Select(was => was + risen), now.Select(guard => guard.level.value.GetValue()));
             Assert.True(NpcUtility.GetTotalNpcPower(now) > power);
+            // The camp's plate, bound again as the map's refresh binds it, reads the guards' new level.
+            LandBattleManager.Inst.RefreshAllLandBattleObj();
+            game.Settle();
+            Assert.Contains(
+                $"Level {now.MinBy(guard => guard.stageMonster.index)!.level.value.GetValue()}",
+                camp.roomUIWidget.value.CacheSceneObject.GetAllInChildren<Label>().Select(label => label.PlainText)
+            );
             Assert.Equal(
                 0.5f,
                 wounded.currentHp.value.Value.GetValue() / (float)wounded.totalMaxHp.value.Value.GetValue(),
