@@ -286,21 +286,38 @@ public sealed class LandBattleJourneys
         });
     }
 
-    [Fact]
-    public void A_map_fetched_anew_during_a_stage_battle_fought_from_it_waits_for_the_way_home()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_map_fetched_anew_during_a_stage_battle_fought_from_it_waits_for_the_way_home(bool asTheBattleLoads)
     {
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
             game.OpenTerritoryMap();
             game.Tap("Battle").Expect<ChooseStageUI>().Wait(1).Tap("Fight");
-            game.Expect<BattleVersusUI>().Settle().Tap("Fight");
-            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1);
+            game.Expect<BattleVersusUI>().Settle();
             var before = LandBattleManager.Inst.GetSelfPlayerCastleEntity()!;
             var experience = game.OnServer(player => player.Data.AccountExp);
-
-            // The whole map is fetched again while the battle is fought: the battle plays on to its result and pays.
-            LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
+            // The whole map is fetched again as the battle's scene loads, or while the battle is fought: the battle plays
+            // on to its result and pays, with nothing black left over it.
+            if (asTheBattleLoads)
+            {
+                // The map's reading begins behind the battle's start, and its last answer comes once the battle is up.
+                var started = game.StallNext<BattleStartCommand>();
+                var flags = game.StallNext<GetPlayerFlagCommand>();
+                game.Tap("Fight").WaitUntil(() => game.Sent<BattleStartCommand>().Count > 0, 30, "the battle's start");
+                LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
+                started();
+                game.WaitUntil(() => game.Sent<GetPlayerFlagCommand>().Count > 0, 60, "the map's last reading");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1);
+                flags();
+            }
+            else
+            {
+                game.Tap("Fight").WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1);
+                LandBattleManager.Inst.UpdateNewestLandBattleMap(isResetAll: true);
+            }
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 600, "the result").Wait(4).Settle();
             Assert.Equal(SceneManager.BattleScene, SceneManager.NowSceneName);
             Assert.False(FadeOutUI.IsOpeningOrOpened);

@@ -31,7 +31,10 @@ public sealed partial class LandBattleManager
     /// Whether the map is up on the screen now: in a battle fought from it, or another scene, it waits to be shown again, and
     /// the home scene binds the map anew as it starts, so a map fetched anew meanwhile needs no reload of its own.
     /// </summary>
-    private static bool IsMapInSight => IsMapShown && SceneManager.Inst.NowAtMainTown;
+    private static bool IsMapInSight => IsMapShown && SceneManager.Inst is { NowAtMainTown: true, LoadingScene: false };
+
+    /// <summary>Whether a reload of the map keeps the screen black until it is bound.</summary>
+    private bool _keptBlack;
 
     private static LandBattleModel Model => LandBattleModel.Inst;
 
@@ -389,11 +392,20 @@ public sealed partial class LandBattleManager
         });
     }
 
-    private static void StayBlack()
+    private void StayBlack()
     {
         if (FadeOutUI.IsOpeningOrOpened)
             FadeOutUI.Close();
         FadeOutUI.OpenUI(new(FadeOutUI.FadeOutType.BlackAlpha, () => true, null, () => false, null));
+        _keptBlack = true;
+    }
+
+    /// <summary>Lifts the black that a reload kept, should the map have gone out of sight meanwhile, as into a battle.</summary>
+    private void LiftKeptBlack()
+    {
+        if (_keptBlack && FadeOutUI.IsOpeningOrOpened)
+            FadeOutUI.Close();
+        _keptBlack = false;
     }
 
     private void FetchFog()
@@ -403,13 +415,20 @@ public sealed partial class LandBattleManager
         PlayerModel.Inst.SendGetPlayerFlagRequest(GameEnum.PlayerFlagDefine.CloudFlag, _ =>
         {
             if (!IsMapInSight)
+            {
+                LiftKeptBlack();
                 RefreshAllLandBattleObj();
+            }
             else if (TutorialManager.Inst.ExecutingNid == 0)
+            {
+                _keptBlack = false;
                 ReloadHome();
+            }
             else
             {
                 // A tutorial step must not be cut short by a reload: bind the new map in place and lift the black.
                 RefreshAllLandBattleObj();
+                _keptBlack = false;
                 if (FadeOutUI.IsOpeningOrOpened)
                     FadeOutUI.Close();
             }
