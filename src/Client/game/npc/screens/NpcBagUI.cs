@@ -17,6 +17,9 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
     private const int InTrainingMessage = 24795;
     private const int StillArrivingMessage = 552001;
     private const int StarsOfQualityParameter = 114;
+
+    /// <summary>The qualities from lowest to highest: the columns of the stars parameter.</summary>
+    private static readonly NpcQuality[] QualitiesInOrder = [.. Enum.GetValues<NpcQuality>().Order()];
     private const int ScrollViewSlotMax = 6;
 
     /// <summary>The pages of the bag.</summary>
@@ -395,21 +398,20 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
         [
             .. _legendOwnedPanel.NpcEntities.Where(npc => npc.hasNpcGroup).Select(npc => npc.npcGroup.value),
         ];
+        var level = Contexts.sharedInstance.game.playerAccountLevel.GetMaxLevel();
         List<GameEntity> placeholders = [];
         foreach (var (group, row) in _allLegendNpcDataSortByGroup)
         {
-            if (!groups.Contains(group) && CreateHaventOwnedNpcEntity(row) is { } placeholder)
+            if (!groups.Contains(group) && CreateHaventOwnedNpcEntity(row, level) is { } placeholder)
                 placeholders.Add(placeholder);
         }
         _legendHaventOwnedPanel.SetNpcEntities(placeholders);
     }
 
-    private GameEntity? CreateHaventOwnedNpcEntity(OccupationValueData occData)
+    private GameEntity? CreateHaventOwnedNpcEntity(OccupationValueData occData, int level)
     {
-        var qualities = Enum.GetValues<NpcQuality>().Order().ToList();
-        var column = qualities.IndexOf((NpcQuality)occData.Quality);
+        var column = Array.IndexOf(QualitiesInOrder, (NpcQuality)occData.Quality);
         var stars = (int)(_starMaxParamData?.Value(column) ?? 0);
-        var level = Contexts.sharedInstance.game.playerAccountLevel.GetMaxLevel();
         var placeholder = NpcUtility.CreateTempNpcEntity(occData, level, stars);
         placeholder?.isTemp = true;
         return placeholder;
