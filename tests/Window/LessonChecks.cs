@@ -103,6 +103,13 @@ internal sealed class LessonChecks
             _ownerDoneAt = 0;
             return null;
         }
+        // A step that began and ended between two looks, such as a hint that goes by itself as its screen opens, owns the
+        // pointer that it leaves to the step after it.
+        if (step != 0 && PointingBefore(step) is { } before && before != _pointerOwner)
+        {
+            _pointerOwner = before;
+            _ownerDoneAt = now;
+        }
         if (_pointerOwner == 0)
             return null;
         if (_ownerDoneAt == 0)
@@ -183,6 +190,19 @@ internal sealed class LessonChecks
             .Select(MesUtility.GetFunctionLockMsg)
             .Where(note => note.Length > 0)
             .ToHashSet();
+
+    private Dictionary<int, int>? _pointingBefore;
+
+    /// <summary>The step that points and leads straight to this one, if there is one.</summary>
+    private int? PointingBefore(int step)
+    {
+        _pointingBefore ??= GameDataManagerEx
+            .Instance.All<TutorialData>()
+            .Where(row => row.ForceNext != 0 && Points(row.ID))
+            .GroupBy(row => row.ForceNext)
+            .ToDictionary(rows => rows.Key, rows => rows.First().ID);
+        return _pointingBefore.TryGetValue(step, out var before) ? before : null;
+    }
 
     private static TutorialData? Row(int step) =>
         step == 0 ? null : GameDataManagerEx.Instance.Find<TutorialData>(step);
