@@ -23,6 +23,7 @@ internal static class Lesson
 
     private const string GoOnCaption = "Tap anywhere to go on";
     private const string UnlockedCaption = "Tap to continue";
+    private const string NewHeroCaption = "Tap to go on";
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
@@ -87,8 +88,18 @@ internal static class Lesson
         }
         if (AlertUI.IsOpeningOrOpened)
             return On(Answer(), "question " + Texts(AlertUI.Inst.SceneObject));
+        // A hero who has just joined, such as a legend called with its tokens, is tapped on once the window offers it.
+        if (TransferResultUI.IsOpeningOrOpened && LabelPoint(NewHeroCaption) is { } newHero)
+            return On(Click(newHero), "new hero");
         if (ChangeNameUI.IsOpeningOrOpened)
             return On(Name(), NameSubject());
+        // The castle's lesson ends as the defenders' line-up is closed, once the warden has seen it; the hint over it then
+        // is the step's before, which goes by itself.
+        if (
+            TutorialManager.Inst.CheckExecutingTutorial(Step.LandBattleCheckPlayerCastle_WaittingCloseBattleVersusUI)
+            && BattleVersusUI.IsOpeningOrOpened
+        )
+            return ("escape", "step " + step);
         if (FocusUI.IsOpeningOrOpened && FocusUI.HadInstance && FocusUI.Inst.FocusTarget is { } target)
         {
             // Under a card of what was unlocked, the tap where the pointer points reaches the card.
@@ -113,9 +124,22 @@ internal static class Lesson
         );
 
     /// <summary>
-    /// The lessons' questions are yes: watch the first fight, train a hero again. Some ask with Confirm, others with OK.
+    /// The lessons' questions are yes: watch the first fight, train a hero again, send scouts into a cloud. Some ask with
+    /// Confirm, others with OK, and a question of one button with that button.
     /// </summary>
-    private static string? Answer() => Click(WindowReach.Control("Confirm") ?? WindowReach.Control("OK"));
+    private static string? Answer() =>
+        Click(WindowReach.Control("Confirm") ?? WindowReach.Control("OK") ?? OnlyButton(AlertUI.Inst.SceneObject));
+
+    private static Vector2? OnlyButton(SceneObject question) =>
+        question
+            .GetAllInChildren<AlertUIBtn>()
+            .Where(button => button.SceneObject.ActiveInHierarchy)
+            .Select(button => WindowReach.ClickPoint(button.SceneObject))
+            .OfType<Vector2>()
+            .ToList()
+            is [var only]
+            ? only
+            : null;
 
     private static TextInput? NameBox => ChangeNameUI.Inst.SceneObject.GetAllInChildren<TextInput>().FirstOrDefault();
 
