@@ -209,8 +209,20 @@ public sealed class HubJourneys
                 .Wait(1)
                 .Shot("level-features");
             game.Tap("Continue").Expect("Ready to build").Expect("Forge").Shot("level-buildings");
-            // A building's next level is named as one that it may be raised to, not as the level that it has.
-            game.Expect("Can be raised to level 4").ExpectNo("Level 4");
+            // A building that stands names the next level from its own, one not built is offered in the shop, and
+            // one already standing at every level just opened is not listed.
+            var offers = AccountLevelUpUI
+                .Inst.GetAllInChildren<AccountLevelUpFurnitureSlot>()
+                .Where(slot => slot.Item is not null)
+                .DistinctBy(slot => slot.Item.Row.Name)
+                .ToDictionary(
+                    slot => MesUtility.GetMes(slot.Item.Row.Name),
+                    slot => string.Join(" / ", slot.GetAllInChildren<Label>().Select(label => label.PlainText))
+                );
+            Assert.Contains("Can be raised to level 2", offers["Sparring Yard"]);
+            Assert.Contains("Sold in the shop", offers["Archery Range"]);
+            Assert.Contains("New in the shop", offers["Quarry"]);
+            game.ExpectNo("Can be raised to level 4").ExpectNo("Level 4");
             // The Quarry comes new to the shop and with its second level at once, and is shown once.
             Assert.Single(Driver.OnScreen<Label>(), label => label.PlainText == "Quarry");
             game.Tap("Continue");
