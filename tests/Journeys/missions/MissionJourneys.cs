@@ -67,10 +67,10 @@ public sealed class MissionJourneys
                 .Expect("Achievements open after chapter 3.");
             game.Shot("missions-achievements-shut")
                 .Tap("Battles")
-                .Expect("Battle missions open when the road")
+                .Expect("No battle missions are posted yet.")
                 .ExpectNo("Achievements open after chapter 3.");
             // Chores count nothing before their level, so the tab says when they open and offers none.
-            game.Tap("Daily").Expect("Opens at level 3.").ExpectNo("Battle missions open when the road");
+            game.Tap("Daily").Expect("Opens at level 3.").ExpectNo("No battle missions are posted yet.");
             Assert.False(game.CanTap("Go"));
             game.Shot("missions-daily-shut");
         });

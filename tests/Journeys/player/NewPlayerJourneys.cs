@@ -87,7 +87,7 @@ public sealed class NewPlayerJourneys
             // The missions: the chapter under way, and what is still shut says so, one tab at a time.
             game.Tap("MissionButton").Expect<MissionUI>().Expect("Chapter 3").Shot("newcomer-chapter");
             game.Tap("Daily").Expect("Opens at level 3.").Tap("Achievements").Expect("Achievements open after");
-            game.ExpectNo("Opens at level 3.").Tap("Battles").Expect("Battle missions open when the road");
+            game.ExpectNo("Opens at level 3.").Tap("Battles").Expect("No battle missions are posted yet.");
             game.ExpectNo("Achievements open after").Shot("newcomer-battles-shut");
             game.Tap("MissionUI/Close").ExpectNo<MissionUI>();
 
