@@ -21,12 +21,26 @@ public sealed class HubLockJourneys
         journey.Play(game =>
         {
             game.Tap("MissionButton").Expect("Opens at level 3.").ExpectNo<MissionUI>().Shot("hub_missions_shut");
+            // A shut button calls for nothing, though the chapter's missions wait behind it.
+            Assert.Empty(MarksOn(LobbyUI.Inst.MainButtons.MissionButton));
             // Every shut button of the hub says so.
             foreach (var (button, words) in ShutButtons)
                 game.Wait(1.5f).Tap(button).Expect(words).ExpectNo<MissionUI>().ExpectNo<BattlePassUI>();
         });
         journey.Cheat("AddExp 160");
-        journey.Play(game => game.Tap("MissionButton").Expect<MissionUI>().Escape().ExpectNo<MissionUI>());
+        journey.Play(game =>
+        {
+            // Open, the button shows its marks again.
+            Assert.Contains("MainMissionPrompt", MarksOn(LobbyUI.Inst.MainButtons.MissionButton));
+            game.Tap("MissionButton").Expect<MissionUI>().Escape().ExpectNo<MissionUI>();
+        });
         journey.Play(game => game.Tap("MissionButton").Expect<MissionUI>());
     }
+
+    private static List<string> MarksOn(DeploySnapshotTool button) =>
+        button
+            .GetAllInChildren<Sprite>()
+            .Where(mark => mark.SceneObject.ActiveInHierarchy && mark.SceneObject.Name is "MainMissionPrompt" or "Dot")
+            .Select(mark => mark.SceneObject.Name)
+            .ToList();
 }

@@ -40,12 +40,21 @@ public sealed partial class LobbyUI
             MissionUtility.GetMissionEntities(ClientGameEnum.MissionType.Section, isSort: false).Count > 0
         );
 
-    public void SetMainMissionPrompt(bool show) => MainMissionPrompt.ShowPulsing(show);
+    // A locked button calls for nothing: its marks wait until the missions open.
+    public void SetMainMissionPrompt(bool show) =>
+        MainMissionPrompt.ShowPulsing(show && TutorialManager.Inst.CheckMissionsOpen);
 
     public void SetCompleteMissionPrompt(bool show)
     {
         BulletinMissionPrompt?.SetActive(show);
-        CompleteMissionPrompt.ShowPulsing(show);
+        CompleteMissionPrompt.ShowPulsing(show && TutorialManager.Inst.CheckMissionsOpen);
+    }
+
+    /// <summary>Puts up the missions button's marks again, once the missions may have opened.</summary>
+    public void RefreshMissionPrompts()
+    {
+        UpdateMainMissionPrompt();
+        SetCompleteMissionPrompt(Dots.MissionPrompt.Value == 1);
     }
 
     public void SetFurnitureRed(bool show) => FurnitureRedObject.ShowPulsing(show);

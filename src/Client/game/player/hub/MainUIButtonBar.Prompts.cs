@@ -146,6 +146,8 @@ public sealed partial class MainUIButtonBar
             button.ShowEnabled(true);
             if (button == SwitchLandBattleMap)
                 LobbyUI.Inst.UpdateLandBattleRemainEndTimeCounter();
+            if (button == MissionButton)
+                LobbyUI.Inst.RefreshMissionPrompts();
         }
     }
 }
