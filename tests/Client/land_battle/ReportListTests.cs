@@ -90,7 +90,7 @@ public sealed class ReportListTests : IDisposable
     [InlineData(false, false, false, true)] // a castle defended: the attacker lost
     [InlineData(false, true, false, false)] // a castle that fell
     [InlineData(false, false, true, true)] // a gathering finished
-    public void A_reports_headline_is_coloured_by_how_it_went_for_the_reader(
+    public void A_reports_headline_and_icon_are_coloured_by_how_it_went_for_the_reader(
         bool isAttacker,
         bool attackerWon,
         bool isGathering,
@@ -102,11 +102,15 @@ public sealed class ReportListTests : IDisposable
             AttackerPuid = isAttacker ? PlayerSession.Puid : "rival",
             IsWin = attackerWon,
             IsCollectFinish = isGathering,
+            ObjectType = isGathering ? LandBattleObjectType.Resource : LandBattleObjectType.Player,
         };
         Assert.Equal(
             readerWon ? LandBattleReportMailSlot.WonColour : LandBattleReportMailSlot.LostColour,
             LandBattleReportMailSlot.TitleColourOf(info)
         );
+        // The crossed swords of a fight stand on green for a win and on red for a loss; a gathering has its own.
+        var fightIcon = readerWon ? "LandBattleInfo_4" : "LandBattleInfo_1";
+        Assert.Equal(isGathering ? "LandBattleInfo_2" : fightIcon, LandBattleReportMailSlot.IconOf(info));
     }
 
     [Fact]

@@ -167,7 +167,8 @@ public sealed class LandBattleReportMailSlot : APageWrapView
             or LandBattleObjectType.GemResource
             or LandBattleObjectType.MapCity when info.IsCollectFinish => "LandBattleInfo_2",
             LandBattleObjectType.RankCity or LandBattleObjectType.MapCity => "LandBattleInfo_3",
-            _ => "LandBattleInfo_1",
+            // A fight's swords stand on the headline's green or red, so that a win is told from a loss at a glance.
+            _ => TitleColourOf(info) == WonColour ? "LandBattleInfo_4" : "LandBattleInfo_1",
         };
 
     public void SetTime(long ticks) => Time?.Text = TimeOf(ticks);
