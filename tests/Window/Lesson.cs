@@ -22,6 +22,7 @@ internal static class Lesson
     public const string ResultSubject = "result";
 
     private const string GoOnCaption = "Tap anywhere to go on";
+    private const int QuitQuestion = 1029;
     private const string UnlockedCaption = "Tap to continue";
     private const string NewHeroCaption = "Tap to go on";
 
@@ -86,6 +87,9 @@ internal static class Lesson
             var goOn = LabelPoint(UnlockedCaption);
             return On(Click(goOn ?? Middle), $"unlocked {goOn is not null}");
         }
+        // The back key on the village asks whether to leave the game: a walk that meant only to close a screen stays.
+        if (AlertUI.IsOpeningOrOpened && Texts(AlertUI.Inst.SceneObject).Contains(MesUtility.GetMes(QuitQuestion)))
+            return On(Click(WindowReach.Control("Cancel")), "question to leave");
         if (AlertUI.IsOpeningOrOpened)
             return On(Answer(), "question " + Texts(AlertUI.Inst.SceneObject));
         // A hero who has just joined, such as a legend called with its tokens, is tapped on once the window offers it.
