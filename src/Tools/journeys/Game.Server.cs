@@ -23,6 +23,10 @@ public sealed partial class Game
     private readonly HashSet<(string?, int, string)> _answered = [];
     private readonly List<Command> _succeeded = [];
     private bool _mayBeBehind;
+    private readonly Queue<string> _lastRequests = new();
+
+    /// <summary>How many of the last requests <see cref="LastRequests"/> names.</summary>
+    private const int RequestsRemembered = 30;
 
     /// <summary>Every command that has reached the server in this launch.</summary>
     public List<Command> Commands
@@ -210,10 +214,34 @@ public sealed partial class Game
                 || (mishap is Mishap.Refused && _carriedOut.Contains(attempt));
             if (mishap is not (Mishap.Refused or Mishap.Dropped))
                 _carriedOut.Add(attempt);
+            var met = mishap switch
+            {
+                null => "",
+                Mishap.Refused refused => $" (refused: {refused.Code})",
+                _ => $" ({mishap.GetType().Name})",
+            };
+            RememberRequest($"{command.CommandName} #{command.SequenceID}{met}");
             // One released before its command came never holds the clock.
             _stalledRequests += mishap is Mishap.Delayed { Release.IsCompleted: false } ? 1 : 0;
             return mishap;
         }
+    }
+
+    /// <summary>The last requests that reached the server, each with its number, the mishap it met and a refusal.</summary>
+    public List<string> LastRequests
+    {
+        get
+        {
+            lock (_commands)
+                return [.. _lastRequests];
+        }
+    }
+
+    private void RememberRequest(string request)
+    {
+        _lastRequests.Enqueue(request);
+        if (_lastRequests.Count > RequestsRemembered)
+            _lastRequests.Dequeue();
     }
 
     /// <summary>Every command that the server carried out and answered with success in this launch, once, however often it was tried.</summary>
@@ -236,6 +264,8 @@ public sealed partial class Game
                 && _answered.Add((command.Token, command.SequenceID, command.CommandName))
             )
                 _succeeded.Add(command);
+            if (result is { IsSuccess: false } failed)
+                RememberRequest($"{command.CommandName} #{command.SequenceID} answered {failed.ResultValue}");
         }
         if (result is { IsSuccess: false } refusal)
             _strictness.Note($"The server refused {command.CommandName}: {refusal.ResultValue}");

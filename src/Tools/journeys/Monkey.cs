@@ -171,6 +171,7 @@ public static class Monkey
         (_inBattle, _leavingIn) = (false, -1);
         var startedBefore = _startedBefore = game.Succeeded.Count;
         var outside = 0;
+        var watch = new MonkeyWatch();
         (Action Release, int Due)? delay = null;
         if (mishapPercent > 0)
             game.Allow("The server refused");
@@ -206,6 +207,7 @@ public static class Monkey
                 }
                 Act(game, random);
                 afterEach?.Invoke();
+                watch.Look(game, action, settled: delay is null, () => string.Join("; ", LastActions));
                 if (action % ActionsPerComparison == 0 && delay is null && !IsEditing(game))
                 {
                     Compare(game, random);

@@ -1,0 +1,56 @@
+using Tarnhollow.LocalServer;
+
+namespace Tarnhollow.Tools;
+
+/// <summary>
+/// The counters that replies change, read on both sides after every action while no request is under way, so that a
+/// disagreement shows at the action that made it rather than at the next comparison, long after. It stops nothing: a
+/// difference is told once, as it appears, with the requests and mishaps that came before it, and told again only once
+/// the sides have agreed in between. Values that grow with time are read on both sides at the server's moment.
+/// </summary>
+internal sealed class MonkeyWatch
+{
+    private readonly HashSet<string> _differing = [];
+
+    /// <summary>Reads the counters after an action; <paramref name="settled"/> is false while a reply is held back.</summary>
+    public void Look(Game game, int action, bool settled, Func<string> lastActions)
+    {
+        if (!settled || game.MayBeBehind || !ServerService.Inst.IsIdle || !SceneManager.Inst.NowAtMainTown)
+            return;
+        var differences = game.OnServer(player => Counters(player).Where(pair => pair.Differs).ToList());
+        var fresh = differences.Where(pair => !_differing.Contains(pair.What)).ToList();
+        _differing.Clear();
+        _differing.UnionWith(differences.Select(pair => pair.What));
+        if (fresh.Count == 0)
+            return;
+        Console.WriteLine(
+            $"""
+            Action {action}, seen after it: {string.Join("; ", fresh)}
+            Last requests: {string.Join("; ", game.LastRequests)}
+            Last actions: {lastActions()}
+            """
+        );
+    }
+
+    private static IEnumerable<BothSides> Counters(Player player)
+    {
+        var game = Contexts.sharedInstance.game;
+        var now = player.Now.Ticks;
+        if (game is { hasPlayerPvpDataBase: true, playerPvpDataBase.value.PvpChallengePoint: { } points })
+            yield return new(
+                "challenge points",
+                (int)points.GetValue(now),
+                (int)ArenaFeature.Challenges(player).GetValue(now)
+            );
+        if (game.hasPlayerMoney)
+            yield return new("money", game.playerMoney.money.Value, player.Data.Money);
+        if (game.hasPlayerFreeDiamond)
+            yield return new("diamonds", game.playerFreeDiamond.value.Value, player.Data.TotalDiamond);
+        if (game.hasPlayerWarMoney)
+            yield return new("war money", game.playerWarMoney.value.Value, player.Data.WarMoney);
+        if (game.hasPlayerAccountExp)
+            yield return new("experience", game.playerAccountExp.accountExp.Value, player.Data.AccountExp);
+        if (game.hasExploreSpeedUpPoint)
+            yield return new("speed-ups left", game.exploreSpeedUpPoint.value, (uint)player.Data.ExploreSpeedUpPoint);
+    }
+}
