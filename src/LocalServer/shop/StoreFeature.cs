@@ -27,7 +27,17 @@ public sealed class StoreFeature : ServerFeature
             player.Report(MissionEnum.MissionFunctionType.BoughtItems, subject: row.MissionCount);
             player.Report(BattlePassMissionEnum.BattlePassMissionType.BoughtItems);
         }
-        return new() { Rewards = Deliver(player, row, count, isRepeat: record.Times > count) };
+        return new()
+        {
+            Rewards = Deliver(player, row, count, isRepeat: record.Times > count),
+            Store = new()
+            {
+                GameDataId = record.GameDataId,
+                Times = record.Times,
+                LastPurchaseTime = record.LastPurchaseTime,
+                LastDiscontinuedTime = record.LastDiscontinuedTime,
+            },
+        };
     }
 
     /// <summary>The player's purchases of a good; those of a daily good are forgotten at midnight.</summary>
@@ -36,8 +46,7 @@ public sealed class StoreFeature : ServerFeature
         var records = player.State<Purchases>().ByCommodity;
         if (!records.TryGetValue(row.ID, out var record))
             records[row.ID] = record = new() { GameDataId = row.ID };
-        if (row.LimiteType == ShopRules.DailyLimit && record.LastPurchaseTime < player.Now.Date.Ticks)
-            record.Times = 0;
+        record.Times = row.TimesCounted(record, player.Now);
         return record;
     }
 

@@ -36,6 +36,13 @@ public static class ShopRules
         /// <summary>The id under which the publisher's store lists a good that is paid in cash.</summary>
         public string StoreProductId => string.Format(CultureInfo.InvariantCulture, row.ProductID, Settings.PlovIap);
 
+        /// <summary>
+        /// The purchases of a record that count against the limit at <paramref name="now"/>: those of a daily good are
+        /// forgotten at midnight, so that a purchase made in the old day and heard of in the new one counts for neither.
+        /// </summary>
+        public int TimesCounted(StoreDataBase record, DateTime now) =>
+            row.LimiteType == DailyLimit && record.LastPurchaseTime < now.Date.Ticks ? 0 : record.Times;
+
         public int PurchasesLeft(int bought) =>
             row.LimiteType == NoLimit
                 ? Unlimited

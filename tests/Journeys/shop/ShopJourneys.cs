@@ -46,6 +46,40 @@ public sealed class ShopJourneys
     }
 
     [Fact]
+    public void A_daily_good_bought_before_midnight_but_heard_after_it_is_not_counted_in_the_new_day()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Wait(1).Tap("Today").Wait(1.5f);
+            // The server sells the stew in the old day; its answer is lost over midnight, and asked again in the new day
+            // the server answers as it did in the old.
+            var release = game.StallNext<StorePurchaseCommand>();
+            game.Tap(ShopTiles.Part("Hearty Stew", "Price"))
+                .Expect<ItemDetailInfoUI>()
+                .Tap("ItemDetailInfoUI/BuyItemBtn")
+                .Wait(2);
+            Assert.Equal(120000 - 1200, game.OnServer(player => player.Data.Money));
+            game.Skip(TimeSpan.FromDays(1)).Wait(3);
+            release();
+            game.Expect("The server did not answer").Tap("OK");
+            game.Expect<ShowRewardUI>().Wait(1).Tap("Collect").ExpectNo<ShowRewardUI>().Wait(1.2f);
+            Assert.False(ShopTiles.Part("Hearty Stew", "SoldOut").ActiveSelf);
+
+            // The new day's stew is one of its own.
+            game.Tap(ShopTiles.Part("Hearty Stew", "Price"))
+                .Expect<ItemDetailInfoUI>()
+                .Tap("ItemDetailInfoUI/BuyItemBtn")
+                .Expect<ShowRewardUI>()
+                .Wait(1)
+                .Tap("Collect")
+                .ExpectNo<ShowRewardUI>()
+                .Expect("Sold out");
+            Assert.Equal(120000 - 2400, game.OnServer(player => player.Data.Money));
+        });
+    }
+
+    [Fact]
     public void A_free_good_of_the_day_is_claimed_by_a_caption_in_the_middle_of_its_button() =>
         Journey.Play(Accounts.Starter, game =>
         {

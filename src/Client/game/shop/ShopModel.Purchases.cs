@@ -50,15 +50,21 @@ public sealed partial class ShopModel
             buyEndCallBack
         );
 
-    private static void BuyItemSuccess(GameEntity shop)
+    /// <param name="record">The server's count after the purchase, which holds over the one kept here: an answer heard
+    /// after midnight may be of a purchase of the old day.</param>
+    private static void BuyItemSuccess(GameEntity shop, StoreDataBase? record)
     {
         var row = shop.shopData.value;
-        shop.ReplaceShopLastBuyTime(Now.Ticks);
+        var bought = record?.LastPurchaseTime ?? Now.Ticks;
+        shop.ReplaceShopLastBuyTime(bought);
         if (row.Sells != TableSourceType.GiftBox && row.Cooldown > 0)
-            shop.ReplaceMissionCompleteTime(Now.AddSeconds(row.Cooldown));
+            shop.ReplaceMissionCompleteTime(new DateTime(bought).AddSeconds(row.Cooldown));
         if (shop.hasNewItem)
             shop.RemoveNewItem();
-        shop.shopBuyTime.Value++;
+        if (record is null)
+            shop.shopBuyTime.Value++;
+        else
+            shop.shopBuyTime.Value = row.TimesCounted(record, Now);
         UpdataFurnitureShopLimit(shop, upRed: false);
         if (row.Quantity1 == 0)
             UpdataShopHaveFreeItem();
@@ -131,7 +137,7 @@ public sealed partial class ShopModel
         }
         var row = shop.shopData.value;
         RewardUtility.ReceiveReward(result.Rewards);
-        BuyItemSuccess(shop);
+        BuyItemSuccess(shop, result.Store);
         if (row.IsCash)
             SettleOrder(shop);
         RefreshService(row);

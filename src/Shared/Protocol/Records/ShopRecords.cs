@@ -81,6 +81,10 @@ public sealed class StorePurchaseResult : Result
 
     [Key("bb")]
     public ePurchaseResult PurchaseResult;
+
+    /// <summary>The good's record after the purchase, as the server counts it; absent from a server that sends none.</summary>
+    [Key("bc")]
+    public StoreDataBase? Store;
 }
 
 /// <summary>Records or reads the cash orders in progress.</summary>
