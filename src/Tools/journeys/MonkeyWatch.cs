@@ -32,16 +32,36 @@ internal sealed class MonkeyWatch
         );
     }
 
+    /// <summary>How far the client's reckoning of the server's clock may stray: a reply is handed on a frame or two late.</summary>
+    private const double ClockSeconds = 1;
+
+    /// <summary>
+    /// How far the challenge points may part at one moment: the client spends or adds as the answer comes, a moment after
+    /// the server, which shows only while the points are full and do not grow. A second's growth.
+    /// </summary>
+    private const double PointsApart = 1.0 / 3600;
+
     private static IEnumerable<BothSides> Counters(Player player)
     {
         var game = Contexts.sharedInstance.game;
         var now = player.Now.Ticks;
+        var late = (player.Now - ServerTime.Inst.DateTime).TotalSeconds;
+        yield return new(
+            "seconds that the client's clock is behind the server's",
+            Math.Abs(late) <= ClockSeconds ? 0 : Math.Round(late, 1),
+            0
+        );
+        // Read at the server's moment, both sides' points must be the same to a second's growth, fractions and all: a
+        // fraction that parts shows as a whole point only now and then, long after.
         if (game is { hasPlayerPvpDataBase: true, playerPvpDataBase.value.PvpChallengePoint: { } points })
+        {
+            var (client, server) = (points.GetValue(now), ArenaFeature.Challenges(player).GetValue(now));
             yield return new(
                 "challenge points",
-                (int)points.GetValue(now),
-                (int)ArenaFeature.Challenges(player).GetValue(now)
+                Math.Abs(client - server) <= PointsApart ? $"{server:0.####}" : $"{client:0.####}",
+                $"{server:0.####}"
             );
+        }
         if (game.hasPlayerMoney)
             yield return new("money", game.playerMoney.money.Value, player.Data.Money);
         if (game.hasPlayerFreeDiamond)
