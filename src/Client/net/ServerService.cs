@@ -19,6 +19,7 @@ public sealed class ServerService : MonoSingletonA<ServerService>
     private int _session;
     private long _lastCheckLogoutDateTimeTicks;
     private double _replyArrivedAt;
+    private double _replyAskedAt;
 
     public IServerAlerts Alerts { get; set; } = new ServerAlerts();
 
@@ -57,6 +58,10 @@ public sealed class ServerService : MonoSingletonA<ServerService>
 
     /// <summary>While a reply is handed on: the real seconds since it came, for a clock that it carries.</summary>
     public double SecondsSinceReply => Math.Max(Time.ExactReal - _replyArrivedAt, 0);
+
+    /// <summary>While a reply is handed on: the real seconds since its request was first sent, however often it was sent again.</summary>
+    public double SecondsSinceAsked =>
+        double.IsNaN(_replyAskedAt) ? SecondsSinceReply : Math.Max(Time.ExactReal - _replyAskedAt, SecondsSinceReply);
 
     /// <summary>Whether nothing is queued, in flight or waiting to be sent again.</summary>
     public bool IsIdle => _commandPool.Count == 0 && _currentCommand == null && _retryCommand == null;
@@ -150,6 +155,8 @@ public sealed class ServerService : MonoSingletonA<ServerService>
             return;
         _currentCommand = _retryCommand ?? _commandPool.Dequeue();
         _retryCommand = null;
+        if (double.IsNaN(_currentCommand.FirstSentAt))
+            _currentCommand = _currentCommand with { FirstSentAt = Time.ExactReal };
         StartRoutine(SendHttpWebRequest(_currentCommand));
     }
 
@@ -193,6 +200,7 @@ public sealed class ServerService : MonoSingletonA<ServerService>
                 Alerts.ShowFailure(result.ResultValue);
             yield return PollInterval;
             _replyArrivedAt = exchange.ArrivedAt;
+            _replyAskedAt = entry.FirstSentAt;
             Complete(entry, result);
         }
     }

@@ -234,6 +234,38 @@ public sealed class ArenaJourneys
         });
 
     [Fact]
+    public void A_challenge_spent_while_the_clock_was_read_late_grows_back_when_the_servers_does() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenArena(game).Expect("5 / 5");
+            // The reading of the server's clock is cut off, and the player takes a while over the alert: asked again,
+            // the server answers with the reading it kept.
+            game.SpoilNext<GetServerInfoCommand>(new Mishap.Cut());
+            LoginModel.Inst.SendGetServerInfoRequest();
+            game.WaitUntil(() => game.Shows("The server did not answer"), 45, "the offer to ask again");
+            game.Wait(20).Tap("OK").Settle();
+            Assert.InRange((game.OnServer(player => player.Now) - ServerTime.Inst.DateTime).TotalSeconds, -1, 1);
+            StartFight(game, slot: 3);
+            EndFight(game);
+            game.Tap("ArenaResultUI/CloseButton");
+            game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena again").Settle();
+            game.DismissPopUps();
+            var (now, server) = game.OnServer(player =>
+                (player.Now, ArenaFeature.Challenges(player).GetValue(player.Now.Ticks))
+            );
+            var client = Contexts.sharedInstance.game.playerPvpDataBase.value.PvpChallengePoint!;
+            // Spent a moment after the server, as the answer came, the client's points may lag by that moment, never lead.
+            const double SecondOfGrowth = 1.0 / 3600;
+            var shown = client.GetValue(game.OnServer(player => player.Now.Ticks));
+            Assert.InRange(shown, server - SecondOfGrowth, server + 1e-9);
+            // Just before the spent point grows back on the server, the client shows it no sooner.
+            var regrown = now.AddHours(5 - server);
+            game.Skip(regrown.AddSeconds(-5) - game.OnServer(player => player.Now));
+            Assert.Equal(4, ArenaUtility.GetPvpChallengePoint());
+            game.ExpectInStep();
+        });
+
+    [Fact]
     public void The_rankings_rewards_and_reports_show_the_league() => Journey.Play(Accounts.MidGame, game =>
         {
             OpenArena(game);

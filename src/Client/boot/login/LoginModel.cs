@@ -88,7 +88,11 @@ public sealed partial class LoginModel : BaseModel<LoginModel>
             result =>
             {
                 if (result.IsSuccess)
-                    ServerTime.Inst.Update(result.ServerTime, ServerService.Inst.SecondsSinceReply);
+                    ServerTime.Inst.Update(
+                        result.ServerTime,
+                        ServerService.Inst.SecondsSinceReply,
+                        ServerService.Inst.SecondsSinceAsked
+                    );
                 callback?.Invoke(result);
             },
             ShowSystemErrorMessage: false,
