@@ -310,8 +310,10 @@ public sealed class TerritoryBattles : ServerFeature
     }
 
     /// <summary>
-    /// The defenders' hit points that a lost attack reports, which everyone who looks at the place then sees: none below
-    /// nothing, and none above the whole of the strongest defender where the place is held by a team.
+    /// The defenders' hit points that a lost attack reports, which everyone who looks at the place then sees: one for each
+    /// defender, none below nothing, and none above the whole of the strongest defender where the place is held by a team.
+    /// A list of another length is not kept, since nobody would be shown it, and the world that keeps it is read and
+    /// written by every request of the war.
     /// </summary>
     private static List<int> DefendersLeft(
         Player player,
@@ -320,7 +322,10 @@ public sealed class TerritoryBattles : ServerFeature
         List<int> reported
     )
     {
-        var most = TerritoryFeature.Defenders(player, world, thing).Team is { EnemyTargetTeams.Count: > 0 } team
+        var (team, hps) = TerritoryFeature.Defenders(player, world, thing);
+        if (reported.Count != hps.Count)
+            return [];
+        var most = team is { EnemyTargetTeams.Count: > 0 }
             ? team.EnemyTargetTeams.Values.Max(npc => npc.NpcAbility.BaseHP)
             : int.MaxValue;
         return reported.ConvertAll(hp => Math.Clamp(hp, 0, most));

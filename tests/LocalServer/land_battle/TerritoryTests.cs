@@ -363,7 +363,7 @@ public sealed class TerritoryTests : IDisposable
     }
 
     [Fact]
-    public void The_guards_hit_points_that_a_lost_attack_reports_are_kept_no_lower_than_nothing()
+    public void The_guards_hit_points_that_a_lost_attack_reports_are_kept_one_for_each_guard_and_no_lower_than_nothing()
     {
         var camp = Slot(TimberCamp);
         GetLandBattleNpcPartyResult Guards() =>
@@ -377,13 +377,30 @@ public sealed class TerritoryTests : IDisposable
             );
         var guards = Guards().CurrentNpcHps.Count;
         Assert.True(guards >= 2);
-        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Resource, TimberCamp, camp.Guid, Team(1)));
-        _server.Clock.Advance(TimeSpan.FromMinutes(1));
-        var end = End(LandBattleObjectType.Resource, TimberCamp, camp.Guid, Team(1), false);
-        end.CurrentHps = [-5, .. Enumerable.Repeat(7, guards - 1)];
-        _server.Send<LandBattleEndResult>(end);
+        List<int> whole = [.. Enumerable.Repeat(TerritoryFeature.FullHp, guards)];
+        (List<int> Reported, List<int> Kept)[] cases =
+        [
+            ([-5, .. Enumerable.Repeat(7, guards - 1)], [0, .. Enumerable.Repeat(7, guards - 1)]),
+            // A list that is not one for each guard is shown to nobody, and the world that every request of the war
+            // reads and writes does not keep it.
+            ([.. Enumerable.Repeat(7, 150_000)], whole),
+            ([7], whole),
+        ];
+        foreach (var (reported, kept) in cases)
+        {
+            _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Resource, TimberCamp, camp.Guid, Team(1)));
+            _server.Clock.Advance(TimeSpan.FromMinutes(1));
+            var end = End(LandBattleObjectType.Resource, TimberCamp, camp.Guid, Team(1), false);
+            end.CurrentHps = reported;
+            _server.Send<LandBattleEndResult>(end);
 
-        Assert.Equal([0, .. Enumerable.Repeat(7, guards - 1)], Guards().CurrentNpcHps);
+            Assert.Equal(kept, Guards().CurrentNpcHps);
+            Assert.InRange(
+                _server.With(player => RecordJson.Write(player.Store.Get<Territory>("")).Length),
+                0,
+                100_000
+            );
+        }
     }
 
     [Fact]
