@@ -190,6 +190,9 @@ public sealed class ArenaFeature : ServerFeature
         return player.Store.Find<ArenaStanding>(puid)?.Trophy ?? 0;
     }
 
+    /// <summary>A rival's name, or null for someone who is no rival.</summary>
+    public static string? RivalName(Player player, string puid) => League(player).Find(puid)?.Name;
+
     /// <summary>A rival's team, for the other queries about players.</summary>
     public static EnemyPlayerData? DescribeRival(Player player, string puid) =>
         League(player).Find(puid) is { } rival ? Describe(player, rival, detail: true) : null;

@@ -25,13 +25,15 @@ public sealed class TerritoryFeature : ServerFeature
         };
     }
 
-    /// <summary>The objects asked for that still exist; with the team, also who defends the first and how hurt they are.</summary>
+    /// <summary>
+    /// The objects asked for that still exist, each once; with the team, also who defends the first and how hurt they are.
+    /// </summary>
     public static GetLandBattleObjectResult GetObject(Player player, GetLandBattleObjectCommand command)
     {
         var world = TerritoryClock.Open(player);
         var result = new GetLandBattleObjectResult
         {
-            LandBattleObjectDatas = [.. command.Guids.Select(world.Find).OfType<LandBattleObjectDataBase>()],
+            LandBattleObjectDatas = [.. command.Guids.Distinct().Select(world.Find).OfType<LandBattleObjectDataBase>()],
         };
         if (command.GetTeamData && result.LandBattleObjectDatas is [var first, ..])
             (result.TargetPlayerData, result.CurrentNpcHps) = Defenders(player, world, first);
@@ -140,7 +142,7 @@ public sealed class TerritoryFeature : ServerFeature
         };
     }
 
-    /// <summary>The teams of the castles that march on an object.</summary>
+    /// <summary>The teams of the castles that march on an object, each castle's once.</summary>
     public static GetLandBattleTargetResult GetTarget(Player player, GetLandBattleTargetCommand command)
     {
         var world = TerritoryClock.Open(player);
@@ -149,7 +151,8 @@ public sealed class TerritoryFeature : ServerFeature
             TargetDatas =
             [
                 .. command
-                    .AttackerGuids.Select(world.Find)
+                    .AttackerGuids.Distinct()
+                    .Select(world.Find)
                     .OfType<LandBattleObjectDataBase>()
                     .Select(castle => TeamOf(player, world, castle.OccupyPuid))
                     .OfType<EnemyPlayerData>(),

@@ -5,29 +5,32 @@ namespace Tarnhollow.LocalServer;
 /// <summary>The player's name and picture.</summary>
 public sealed class ProfileFeature : ServerFeature
 {
-    /// <summary>Describes players: for the war's map, the arena's trophies, names and teams. The synchronising query wants nothing but the reply's totals.</summary>
+    /// <summary>
+    /// Describes players: for the war's map, the arena's trophies, names and teams. The synchronising query wants nothing
+    /// but the reply's totals. Each player named is looked up once, however often the request names them, and a team is
+    /// told once: a request may name thousands.
+    /// </summary>
     public static GetUserInfoResult GetUserInfo(Player player, GetUserInfoCommand command)
     {
         if (command.InfoType == UserInfoType.LandBattle)
             return new()
             {
-                PlayerSimpleInfos = command.UserPuids.ConvertAll(puid =>
-                    LandBattleFeature.Describe(player.Store, puid)
-                ),
+                PlayerSimpleInfos = EachOnce(command.UserPuids, puid => LandBattleFeature.Describe(player.Store, puid)),
             };
         return command.InfoType switch
         {
             UserInfoType.Trophy => new()
             {
-                Values = command.UserPuids.ConvertAll(puid => ArenaFeature.TrophiesOf(player, puid)),
+                Values = EachOnce(command.UserPuids, puid => ArenaFeature.TrophiesOf(player, puid)),
             },
-            UserInfoType.Name => new() { InfoValues = command.UserPuids.ConvertAll(puid => NameOf(player, puid)) },
+            UserInfoType.Name => new() { InfoValues = EachOnce(command.UserPuids, puid => NameOf(player, puid)) },
             UserInfoType.EnemyPlayerData => new()
             {
                 EnemyPlayerDatas =
                 [
                     .. command
-                        .UserPuids.Select(puid => ArenaFeature.DescribeRival(player, puid))
+                        .UserPuids.Distinct()
+                        .Select(puid => ArenaFeature.DescribeRival(player, puid))
                         .OfType<EnemyPlayerData>(),
                 ],
             },
@@ -36,9 +39,16 @@ public sealed class ProfileFeature : ServerFeature
         };
     }
 
+    /// <summary>What each of the players says, in the order asked, with each player looked up once.</summary>
+    private static List<T> EachOnce<T>(List<string> puids, Func<string, T> describe)
+    {
+        Dictionary<string, T> told = [];
+        return puids.ConvertAll(puid => told.TryGetValue(puid, out var known) ? known : told[puid] = describe(puid));
+    }
+
     private static string NameOf(Player player, string puid) =>
         puid == player.Puid ? player.Data.Name
-        : ArenaFeature.DescribeRival(player, puid)?.TargetRankingData is { } rival ? rival.Name
+        : ArenaFeature.RivalName(player, puid) is { } rival ? rival
         : player.Store.Find<PlayerData>(puid)?.Name ?? "";
 
     public static ChangePlayerNameResult ChangeName(Player player, ChangePlayerNameCommand command)

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
+using UserInfo = Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum.UserInfoType;
 
 namespace Tarnhollow.LocalServer.Tests;
 
@@ -134,6 +135,53 @@ public sealed class HostileClientTests : IDisposable
         var spawned = spawns.Count(json => RecordJson.Read<Result>(json)!.ResultValue == Code.Success);
         Assert.InRange(spawned, 1, spawns.Count);
         Assert.Equal(points - spawned, PointsOf(client));
+        Assert.Empty(_server.Faults);
+    }
+
+    [Fact]
+    public void A_request_that_names_one_thing_many_times_costs_the_server_no_more_than_naming_it_once()
+    {
+        var other = HostileClient.SignUp(_server.Host);
+        var asking = HostileClient.SignUp(_server.Host);
+        var world = asking.Send<GetLandBattleInfoResult>(
+            new GetLandBattleInfoCommand { GetResultType = GetLandBattleInfoCommand.LandBattleInfoType.AllData }
+        );
+        var things = asking
+            .Send<GetLandBattleObjectResult>(
+                new GetLandBattleObjectCommand
+                {
+                    Guids = [.. world.PlayerLandBattleData!.LandBattleMapDatas.Select(slot => slot.Guid)],
+                }
+            )
+            .LandBattleObjectDatas;
+        var castle = things.Single(thing => thing.OccupyPuid == other.Puid).Guid;
+        var warden = things.First(thing => TerritoryClock.IsWarden(thing.OccupyPuid)).Guid;
+        var rival = asking.Send<GetPvpTargetResult>(new GetPvpTargetCommand()).TargetDatas[0].TargetRankingData!.Puid;
+        const int Times = 20_000;
+        List<string> Puids(string puid) => [.. Enumerable.Repeat(puid, Times)];
+        List<long> Guids(long guid) => [.. Enumerable.Repeat(guid, Times)];
+        (string Case, Command Command)[] cases =
+        [
+            ("rival's team", new GetUserInfoCommand { InfoType = UserInfo.EnemyPlayerData, UserPuids = Puids(rival) }),
+            ("rival's name", new GetUserInfoCommand { InfoType = UserInfo.Name, UserPuids = Puids(rival) }),
+            ("player's name", new GetUserInfoCommand { InfoType = UserInfo.Name, UserPuids = Puids(other.Puid) }),
+            ("trophies", new GetUserInfoCommand { InfoType = UserInfo.Trophy, UserPuids = Puids(other.Puid) }),
+            ("on the map", new GetUserInfoCommand { InfoType = UserInfo.LandBattle, UserPuids = Puids(other.Puid) }),
+            ("castle's team", new GetLandBattleTargetCommand { AttackerGuids = Guids(castle) }),
+            ("warden's team", new GetLandBattleTargetCommand { AttackerGuids = Guids(warden) }),
+            ("a place", new GetLandBattleObjectCommand { Guids = Guids(castle), GetTeamData = true }),
+        ];
+        List<string> found = [];
+        foreach (var (name, command) in cases)
+        {
+            // A client of its own, so that what one case leaves in its session weighs on no other.
+            var client = HostileClient.SignUp(_server.Host);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var (code, json) = client.Exchange(command);
+            if (code != Code.Success || watch.Elapsed > TimeSpan.FromSeconds(5) || json.Length > 1_000_000)
+                found.Add($"{name}: {code} in {watch.Elapsed.TotalSeconds:0.0} s, {json.Length} characters");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
         Assert.Empty(_server.Faults);
     }
 
