@@ -67,6 +67,68 @@ public sealed class HostileSweepTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Every_command_answers_a_list_naming_one_real_thing_thousands_of_times_quickly_and_briefly()
+    {
+        var other = HostileClient.SignUp(_server.Host);
+        var seed = HostileClient.SignUp(_server.Host);
+        long First(GetGuidCommand.Type kind) =>
+            seed.Send<GetGuidResult>(new GetGuidCommand { DataType = kind }).Guids[0];
+        var places = seed.Send<GetLandBattleInfoResult>(
+            new GetLandBattleInfoCommand { GetResultType = GetLandBattleInfoCommand.LandBattleInfoType.AllData }
+        ).PlayerLandBattleData!.LandBattleMapDatas;
+        var rival = seed.Send<GetPvpTargetResult>(new GetPvpTargetCommand()).TargetDatas[0].TargetRankingData!.Puid;
+        // Things of the player's own, of other players' and of the arena's, by the type of the list.
+        Dictionary<Type, string[]> real = new()
+        {
+            [typeof(long)] =
+            [
+                $"{First(GetGuidCommand.Type.Npc)}",
+                $"{First(GetGuidCommand.Type.Furniture)}",
+                .. places
+                    .Where(place => place.ObjectType != GameDataEnum.LandBattleEnum.LandBattleObjectType.Player)
+                    .Take(1)
+                    .Concat(
+                        places
+                            .Where(place => place.ObjectType == GameDataEnum.LandBattleEnum.LandBattleObjectType.Player)
+                            .Take(3)
+                    )
+                    .Select(place => $"{place.Guid}"),
+            ],
+            [typeof(int)] = ["1", "16", "101", "1101"],
+            [typeof(string)] = [$"\"{seed.Puid}\"", $"\"{other.Puid}\"", $"\"{rival}\""],
+        };
+        var found = new List<string>();
+        foreach (var commandClass in CommandRoster.Pairs.Keys.OrderBy(type => type.Name))
+        {
+            if (commandClass == typeof(AccountLoginCommand) || commandClass == typeof(LogOutCommand))
+                continue;
+            foreach (var member in Members(commandClass))
+            {
+                var type = MemberType(member);
+                if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(List<>))
+                    continue;
+                foreach (var value in real.GetValueOrDefault(type.GetGenericArguments()[0]) ?? [])
+                {
+                    // A client of its own, so that what one request leaves in its session weighs on no other.
+                    var client = HostileClient.SignUp(_server.Host);
+                    var list = "[" + string.Join(',', Enumerable.Repeat(value, 20_000)) + "]";
+                    var watch = Stopwatch.StartNew();
+                    var (_, reply) = client.Raw(
+                        commandClass.Name[..^"Command".Length],
+                        client.Json(commandClass, (member.Name, list))
+                    );
+                    if (watch.Elapsed > TimeSpan.FromSeconds(3) || reply.Length > 1_000_000)
+                        found.Add(
+                            $"{commandClass.Name}.{member.Name} = {value}: {watch.Elapsed.TotalSeconds:0.0} s, {reply.Length} characters"
+                        );
+                }
+            }
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+        Assert.Empty(_server.Faults);
+    }
+
     private static readonly (string Label, Func<Type, string> Pick)[] Extremes =
     [
         ("all least", type => Whole(type, least: true)),
