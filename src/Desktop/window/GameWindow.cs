@@ -189,6 +189,48 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         }
     }
 
+    /// <summary>
+    /// The frame painted again, once with the painter's own shaders and once with the graphics library's, as pixels in
+    /// memory; null where the window does not draw with OpenGL.
+    /// </summary>
+    public (SKBitmap Own, SKBitmap Library)? CaptureBothWays()
+    {
+        if (_presenter is not GlPresenter presenter)
+            return null;
+        var own = Painter.OwnShaders;
+        try
+        {
+            Painter.OwnShaders = true;
+            // Each twice, so that the second copies the picture kept of the frame's still beginning.
+            CaptureBitmap(presenter)?.Dispose();
+            var ours = CaptureBitmap(presenter);
+            Painter.OwnShaders = false;
+            CaptureBitmap(presenter)?.Dispose();
+            var library = CaptureBitmap(presenter);
+            if (ours is not null && library is not null)
+                return (ours, library);
+            ours?.Dispose();
+            library?.Dispose();
+            return null;
+        }
+        finally
+        {
+            Painter.OwnShaders = own;
+        }
+    }
+
+    private static SKBitmap? CaptureBitmap(GlPresenter presenter)
+    {
+        using var image = presenter.CaptureAsShown();
+        if (image is null)
+            return null;
+        var bitmap = new SKBitmap(new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        if (image.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0))
+            return bitmap;
+        bitmap.Dispose();
+        return null;
+    }
+
     /// <summary>Writes the last frame shown to a PNG file; false when none has been shown yet.</summary>
     public bool SaveShot(string pngPath)
     {

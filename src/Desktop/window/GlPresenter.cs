@@ -8,9 +8,8 @@ namespace Tarnhollow.Desktop;
 internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState* context, GRContext gpu) : IPresenter
 {
     private const int ChannelBits = 8;
-    private const int StencilBits = 8;
 
-    private readonly Painter _painter = new(gpu);
+    private readonly Painter _painter = new(gpu, openGl: FindFunction);
     private SKSurface? _surface;
     private SKSizeI _size;
     private bool _painted;
@@ -23,7 +22,10 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_RED_SIZE, ChannelBits);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_GREEN_SIZE, ChannelBits);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_BLUE_SIZE, ChannelBits);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        // The painter tests neither depth nor stencil, and with either buffer on the window a software renderer leaves
+        // its quicker ways of filling for its general one, which takes twice as long over an opaque or plain layer.
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 0);
         var window = GameWindow.Create(SDL_WindowFlags.SDL_WINDOW_OPENGL);
         if (window is null)
             return null;
@@ -102,6 +104,18 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
         return _surface.Snapshot();
     }
 
+    /// <summary>
+    /// Paints the frame again as the window shows it, from the picture kept of its still beginning, without showing it.
+    /// </summary>
+    public SKImage? CaptureAsShown()
+    {
+        if (_surface is null || !_painter.Prepare(_size.Width, _size.Height))
+            return null;
+        _painter.Submit(_surface, new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        gpu.Flush();
+        return _surface.Snapshot();
+    }
+
     public void WaitForDisplay(bool wait) => SDL_GL_SetSwapInterval(wait ? 1 : 0);
 
     public void Dispose()
@@ -124,7 +138,7 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
         _size = new SKSizeI(width, height);
         _surface?.Dispose();
         var framebuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
-        using var target = new GRBackendRenderTarget(width, height, 0, StencilBits, framebuffer);
+        using var target = new GRBackendRenderTarget(width, height, 0, 0, framebuffer);
         _surface = SKSurface.Create(gpu, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
         return shown;
     }

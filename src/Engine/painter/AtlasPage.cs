@@ -17,31 +17,43 @@ internal sealed class AtlasPage : IDisposable
     private SKShader? _shader;
     private SKShader? _exactShader;
     private bool _disposed;
+    private readonly GlPainting? _gl;
 
-    public AtlasPage(GRContext? gpu, int width, int height)
+    /// <param name="gl">Where given, the page is a texture that it can draw from as well.</param>
+    public AtlasPage(GRContext? gpu, int width, int height, GlPainting? gl = null)
     {
         var format = Format(width, height);
         _size = format.Size;
-        _surface = (gpu is null ? null : SKSurface.Create(gpu, false, format)) ?? SKSurface.Create(format);
+        if (gpu is not null && gl?.NewPage(width, height) is var (surface, texture))
+            (_surface, Texture, _gl) = (surface, texture, gl);
+        else
+            _surface = (gpu is null ? null : SKSurface.Create(gpu, false, format)) ?? SKSurface.Create(format);
         _surface.Canvas.Clear();
     }
 
-    private AtlasPage(SKImage image)
+    private AtlasPage(SKImage image, uint texture = 0)
     {
         _size = new SKSizeI(image.Width, image.Height);
         _snapshot = image;
+        Texture = texture;
     }
+
+    /// <summary>The OpenGL texture that holds the page, which the graphics library also draws from; 0 where there is none.</summary>
+    public uint Texture { get; }
 
     /// <summary>
     /// A page that is one image and holds nothing else, which it takes and disposes: a large picture is not copied onto a
     /// page of its own. The shader's clamping repeats its edge as a margin would.
     /// </summary>
-    public static (AtlasPage Page, AtlasRegion Region) Holding(GRContext? gpu, SKImage image)
+    public static (AtlasPage Page, AtlasRegion Region) Holding(GRContext? gpu, SKImage image, GlPainting? gl = null)
     {
-        var held = gpu is null ? image : image.ToTextureImage(gpu) ?? image;
+        var (held, texture) =
+            gpu is null ? (image, 0u)
+            : gl?.Hold(image) is { } ours ? ours
+            : (image.ToTextureImage(gpu) ?? image, 0u);
         if (held != image)
             image.Dispose();
-        var page = new AtlasPage(held);
+        var page = new AtlasPage(held, texture);
         return (page, new AtlasRegion(page, new Rect(0, 0, held.Width, held.Height)));
     }
 
@@ -87,6 +99,9 @@ internal sealed class AtlasPage : IDisposable
         _disposed = true;
         DropSnapshot();
         _surface?.Dispose();
+        // A held image owns its texture; a page's surface only draws on it.
+        if (_gl is not null && Texture != 0)
+            _gl.DeleteTexture(Texture);
     }
 
     private SKRectI? Reserve(int width, int height)

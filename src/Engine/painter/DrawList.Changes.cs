@@ -166,7 +166,7 @@ internal sealed partial class DrawList
                 list._batches[batch].Key,
                 prepared.Flat,
                 prepared.Colored,
-                prepared.ExactShader is not null,
+                prepared.Exact,
                 prepared.Opaque
             );
         }

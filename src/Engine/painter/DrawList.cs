@@ -57,6 +57,21 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
 
     public int BatchCount => _batches.Count;
 
+    /// <summary>Where given, frames on a graphics card's canvas are drawn through it rather than by the graphics library.</summary>
+    public GlPainting? Gl { get; set; }
+
+    /// <summary>Whether frames are drawn through <see cref="Gl"/> where it is given.</summary>
+    public static bool OwnShaders { get; set; } = true;
+
+    /// <summary>Whether the frame being drawn goes through <see cref="Gl"/>.</summary>
+    private bool _direct;
+
+    /// <summary>What the frame being drawn goes through, where it goes through OpenGL itself.</summary>
+    internal GlPainting? DirectGl => _direct ? Gl : null;
+
+    /// <summary>Whether the frame being drawn is recorded, which needs the graphics library's vertices and shaders.</summary>
+    private bool _recorded;
+
     /// <summary>Whether batches that allow it are drawn without filtering or without blending: the pixels are the same.</summary>
     public static bool TakesShortcuts { get; set; } = true;
 
@@ -89,6 +104,8 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         _ends.Clear();
         if (_filters.Count > MostFiltersKept)
             DropFilters();
+        if (_matrices.Count > MostFiltersKept)
+            _matrices.Clear();
     }
 
     /// <summary>Where the list stands now, for dropping all that is added after.</summary>
@@ -198,6 +215,14 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
                 cleared.Clear(canvas);
             return;
         }
+        _direct =
+            OwnShaders
+            && Gl is { } gl
+            && !strips.Owns(canvas)
+            && canvas.TotalMatrix.IsIdentity
+            && _batches.TrueForAll(static batch => batch.Key.Page.Texture != 0)
+            && gl.MakeReady();
+        _recorded = recording is not null;
         Prepare();
         var saved = canvas.Save();
         try
@@ -207,7 +232,8 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
                 still?.Changes is { } found && found.Find(this, SKRectI.Create(info.Width, info.Height)) ? found : null;
             // The still picture is made of the whole of its batches, and once made stands in for them; a recording
             // draws them all.
-            var whole = kept > 0 && (recording is not null || !still!.Value.Layer.IsMade(still.Value)) ? kept : 0;
+            var whole =
+                kept > 0 && (recording is not null || !still!.Value.Layer.IsMade(still.Value, _direct)) ? kept : 0;
             MakeVertices(changes?.Tiles, whole, kept);
             if (changes is not null)
             {
@@ -285,8 +311,89 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
         _drawn = (from, to);
         if (strips.Owns(canvas))
             strips.Paint(this, changes);
+        else if (_direct && changes is null)
+            DrawOnGl(Gl!, canvas.DeviceClipBounds.Size);
         else
             DrawOn(canvas, _paint, Everywhere);
+    }
+
+    /// <summary>Draws the batches through OpenGL itself, after all that the graphics library was asked to draw before.</summary>
+    private void DrawOnGl(GlPainting gl, SKSizeI size)
+    {
+        var (firstVertex, firstIndex) = (_batches[_drawn.From].FirstVertex, _batches[_drawn.From].FirstIndex);
+        var (endVertex, endIndex) =
+            _drawn.To < _batches.Count
+                ? (_batches[_drawn.To].FirstVertex, _batches[_drawn.To].FirstIndex)
+                : (_vertexCount, _indexCount);
+        gl.Begin(
+            size.Width,
+            size.Height,
+            _positions.AsSpan(firstVertex, endVertex - firstVertex),
+            _texels.AsSpan(firstVertex, endVertex - firstVertex),
+            _colors.AsSpan(firstVertex, endVertex - firstVertex),
+            _indices.AsSpan(firstIndex, endIndex - firstIndex)
+        );
+        try
+        {
+            for (var i = _drawn.From; i < _drawn.To; i++)
+            {
+                var batch = _batches[i];
+                var key = batch.Key;
+                var clip = key.Clip.Intersect(Everywhere);
+                var count = (i + 1 < _batches.Count ? _batches[i + 1].FirstIndex : _indexCount) - batch.FirstIndex;
+                if (clip is not { Width: > 0, Height: > 0 } || count < 3)
+                    continue;
+                ref readonly var prepared = ref _prepared[i];
+                var blend =
+                    key.Additive ? SKBlendMode.Plus
+                    : prepared.Opaque ? SKBlendMode.Src
+                    : SKBlendMode.SrcOver;
+                var matrix = prepared.Flat ? null : MatrixFor(key.Effect);
+                var look =
+                    prepared.Flat ? GlPainting.Look.Colour
+                    : matrix is null
+                        ? prepared.Colored ? GlPainting.Look.TintedPicture
+                            : GlPainting.Look.Picture
+                    : prepared.Colored ? GlPainting.Look.TintedFilteredPicture
+                    : GlPainting.Look.FilteredPicture;
+                for (var band = 0; band < Math.Max(1, prepared.Bands.Count); band++)
+                {
+                    var part = prepared.Bands.Count == 0 ? clip : BandOf(prepared, band, clip);
+                    if (part is not { Width: > 0, Height: > 0 })
+                        continue;
+                    // A clip that is not antialiased takes the pixels whose centres lie inside it.
+                    var pixels = SKRectI.Round(SKRect.Create(part.X, part.Y, part.Width, part.Height));
+                    if (pixels.Width <= 0 || pixels.Height <= 0)
+                        continue;
+                    gl.Draw(
+                        look,
+                        key.Page.Texture,
+                        new Vector2(key.Page.Width, key.Page.Height),
+                        prepared.Exact,
+                        blend,
+                        matrix,
+                        pixels,
+                        batch.FirstIndex - firstIndex,
+                        count,
+                        batch.FirstVertex - firstVertex
+                    );
+                }
+            }
+        }
+        finally
+        {
+            gl.End();
+        }
+    }
+
+    /// <summary>The colour matrices of the effects met lately, as the painter's own shaders take them.</summary>
+    private readonly Dictionary<Effect, float[]?> _matrices = [];
+
+    private float[]? MatrixFor(Effect effect)
+    {
+        if (!_matrices.TryGetValue(effect, out var matrix))
+            _matrices[effect] = matrix = effect.Matrix();
+        return matrix;
     }
 
     /// <summary>
@@ -401,7 +508,7 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
                     SKRect.Create(part.X, part.Y, part.Width, part.Height),
                     blend,
                     key.Page,
-                    prepared.ExactShader is not null,
+                    prepared.Exact,
                     key.Effect,
                     prepared.Vertices
                 );
@@ -567,21 +674,24 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
             // Drawn with its colours, a batch is filtered with another precision, which leaves texels a hair off their
             // centres.
             var flat = TakesShortcuts && batch.Flat;
-            var exact = TakesShortcuts && untinted && batch.PixelForPixel && !flat;
+            // Through the painter's own shaders the colours change nothing in how the texels are read.
+            var exact = TakesShortcuts && (untinted || _direct) && batch.PixelForPixel && !flat;
             var opaque = TakesShortcuts && batch.Opaque && !batch.Key.Additive;
             var filter = FilterFor(batch.Key.Effect);
             // Clear texels stay clear through any tint and leave what lies below as it is; a filter might not.
             var bands =
                 TakesShortcuts && batch.RowsKnown && !flat && !opaque && filter is null ? BandsOf(i, next) : default;
+            // Drawn through OpenGL itself, the graphics library's shaders are not needed, and a page's would copy it.
             _prepared[i] = new Prepared(
                 0,
-                batch.Key.Page.Shader,
-                exact ? batch.Key.Page.ExactShader : null,
+                _direct ? null : batch.Key.Page.Shader,
+                exact && !_direct ? batch.Key.Page.ExactShader : null,
                 filter,
                 opaque,
                 !untinted,
                 flat,
-                bands
+                bands,
+                exact
             );
             (unfiltered, unblended) = (unfiltered + (exact ? 1 : 0), unblended + (opaque ? 1 : 0));
             banded += bands.Count > 0 ? 1 : 0;
@@ -603,7 +713,7 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
     {
         for (var i = 0; i < _batches.Count; i++)
         {
-            if (_prepared[i].Flat || i < kept && i >= whole)
+            if (_prepared[i].Flat || i < kept && i >= whole || _direct && !_recorded)
                 continue;
             var next = i + 1 < _batches.Count ? _batches[i + 1] : new Batch(default, _vertexCount, _indexCount, -1);
             _prepared[i] = _prepared[i] with
@@ -785,13 +895,14 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
     /// </summary>
     private readonly record struct Prepared(
         nint Vertices,
-        SKShader Shader,
+        SKShader? Shader,
         SKShader? ExactShader,
         SKColorFilter? Filter,
         bool Opaque,
         bool Colored,
         bool Flat,
-        (int Start, int Count) Bands = default
+        (int Start, int Count) Bands = default,
+        bool Exact = false
     );
 }
 

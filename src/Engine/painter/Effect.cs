@@ -16,7 +16,13 @@ internal readonly record struct Effect
         _fill = fill.Alpha == 0 ? default : fill;
     }
 
-    public SKColorFilter? CreateFilter()
+    public SKColorFilter? CreateFilter() => Matrix() is { } matrix ? SKColorFilter.CreateColorMatrix(matrix) : null;
+
+    /// <summary>
+    /// The colour matrix, four rows of four factors and an offset, that works on colours that are not premultiplied;
+    /// null where nothing changes.
+    /// </summary>
+    public float[]? Matrix()
     {
         if (this == default)
             return null;
@@ -33,6 +39,6 @@ internal readonly record struct Effect
             b.X, b.Y, b.Z, 0, fill.Blue * fill.Alpha,
             0, 0, 0, 1, 0,
         ];
-        return SKColorFilter.CreateColorMatrix(matrix);
+        return matrix;
     }
 }

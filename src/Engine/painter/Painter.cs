@@ -11,9 +11,17 @@ namespace Tarnhollow.Engine;
 /// fills it four or five times as fast. On OpenGL in software the pixels come out the same; in memory a blended pixel may round a step
 /// apart, so by default only a painter for a graphics card's canvases takes it.
 /// </param>
-public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = null) : IDisposable
+/// <param name="openGl">
+/// Where given with <paramref name="gpu"/>, the address of each OpenGL function of the context by name: the frames are then
+/// drawn through OpenGL with shaders of the painter's own, which do only what each draw call needs.
+/// </param>
+public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = null, Func<string, nint>? openGl = null)
+    : IDisposable
 {
-    private readonly RasterCache _cache = new(gpu);
+    private readonly RasterCache _cache = new(
+        gpu,
+        gpu is not null && openGl is not null ? new GlPainting(gpu, openGl) : null
+    );
     private readonly DrawList _list = new(flatFills ?? gpu is not null);
     private readonly RasterStrips _strips = new();
     private readonly StillLayer _still = new();
@@ -81,6 +89,25 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
     {
         get => DrawList.TakesShortcuts;
         set => DrawList.TakesShortcuts = value;
+    }
+
+    /// <summary>
+    /// Whether a painter given OpenGL's functions draws frames through them with its own shaders; otherwise the graphics
+    /// library draws them with its own. The pixels differ by rounding alone.
+    /// </summary>
+    public static bool OwnShaders
+    {
+        get => DrawList.OwnShaders;
+        set => DrawList.OwnShaders = value;
+    }
+
+    /// <summary>
+    /// The OpenGL framebuffer of the surfaces that this painter paints through OpenGL itself: 0, a window's own.
+    /// </summary>
+    public uint OpenGlFramebuffer
+    {
+        get => _cache.Gl?.Framebuffer ?? 0;
+        set => _cache.Gl?.Framebuffer = value;
     }
 
     /// <summary>How many of the latest painting's draw calls were drawn without filtering, and how many without blending.</summary>
@@ -162,6 +189,7 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
         if (!TakePrepared())
             return;
         ClearFrame(canvas);
+        _list.Gl = _cache.Gl;
         _list.Submit(canvas, _strips);
     }
 
@@ -175,6 +203,7 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
         if (!TakePrepared())
             return;
         var recording = BeginRecording();
+        _list.Gl = _cache.Gl;
         _list.Submit(surface.Canvas, _strips, StillFrame(info, pixels: null), recording);
         EndRecording(recording);
     }
@@ -269,6 +298,7 @@ public sealed partial class Painter(GRContext? gpu = null, bool? flatFills = nul
         _still.Dispose();
         _changes.Dispose();
         _cache.Dispose();
+        _cache.Gl?.Dispose();
         DisposeRecording();
     }
 

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tarnhollow.Engine;
 
 /// <summary>Turns textures and glyphs into pixels when they are first drawn, and keeps those in shared pages.</summary>
-internal sealed class RasterCache(GRContext? gpu) : IDisposable
+internal sealed class RasterCache(GRContext? gpu, GlPainting? gl = null) : IDisposable
 {
     /// <summary>Scales that differ by less than this share are the same.</summary>
     public const float SameScale = 0.005f;
@@ -26,6 +26,9 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
     private long _pixels;
     private long? _budget;
     private float _density;
+
+    /// <summary>Where given, what the pages are made with, so that frames can be drawn from them through OpenGL itself.</summary>
+    public GlPainting? Gl => gl;
 
     /// <summary>Starts afresh when the density has changed or the pages have outgrown their budget.</summary>
     public void BeginFrame(float density)
@@ -320,7 +323,7 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
             using (image)
                 return Store(image);
         }
-        var (page, region) = AtlasPage.Holding(gpu, image);
+        var (page, region) = AtlasPage.Holding(gpu, image, gl);
         _pixels += page.Width * (long)page.Height;
         _pages.Add(page);
         return region;
@@ -346,7 +349,7 @@ internal sealed class RasterCache(GRContext? gpu) : IDisposable
     private AtlasPage AddPage(int width, int height)
     {
         _pixels += width * height;
-        _pages.Add(new AtlasPage(gpu, width, height));
+        _pages.Add(new AtlasPage(gpu, width, height, gl));
         return _pages[^1];
     }
 }

@@ -26,6 +26,12 @@ internal sealed class StillLayer : IDisposable
     private SKImage? _memoryImage;
     private RasterStrips? _strips;
 
+    /// <summary>The picture as a texture of the painter's own OpenGL drawing, where the frames go through it; 0 where not made.</summary>
+    private uint _texture;
+
+    private SKSizeI _textureSize;
+    private GlPainting? _gl;
+
     /// <summary>
     /// What the frame is painted into, and how its background is cleared before anything is drawn; where
     /// <paramref name="Changes"/> is given, the pixels may still hold the frame before, and only what changed is painted.
@@ -68,7 +74,10 @@ internal sealed class StillLayer : IDisposable
     }
 
     /// <summary>Whether the kept picture is made, so that <see cref="Show"/> need not draw its batches first.</summary>
-    public bool IsMade(in Frame frame) => frame.Pixels is null ? _image is not null : _pixmap is not null;
+    public bool IsMade(in Frame frame, bool direct) =>
+        frame.Pixels is not null ? _pixmap is not null
+        : direct ? _texture != 0
+        : _image is not null;
 
     /// <summary>
     /// Puts the kept picture on the frame, first making it of the list's first batches where it is new; within the
@@ -84,6 +93,20 @@ internal sealed class StillLayer : IDisposable
                 canvas.DrawImage(_memoryImage ??= SKImage.FromPixels(_pixmap), 0, 0, Exact, _copying);
             else
                 _pixmap!.ReadPixels(pixels);
+            return;
+        }
+        var size = new SKSizeI(frame.Header.Info.Width, frame.Header.Info.Height);
+        if (list.DirectGl is { } gl)
+        {
+            if (_texture == 0)
+            {
+                frame.Clear(canvas);
+                list.Draw(canvas, strips, 0, covered);
+                _gl = gl;
+                _texture = gl.KeepWindow(_texture, size, ref _textureSize);
+            }
+            else
+                gl.ShowKept(_texture, size);
             return;
         }
         if (_image is null)
@@ -136,5 +159,8 @@ internal sealed class StillLayer : IDisposable
         _pixmap?.Dispose();
         _pixels?.Dispose();
         (_image, _memoryImage, _pixmap, _pixels) = (null, null, null, null);
+        if (_texture != 0)
+            _gl?.DeleteTexture(_texture);
+        (_texture, _textureSize) = (0, default);
     }
 }

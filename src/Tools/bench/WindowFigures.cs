@@ -24,8 +24,10 @@ public static class WindowFigures
         Action? beforeEachFrame = null
     )
     {
+        // For runs taken in turns: the graphics library's own shaders instead of the painter's.
+        Painter.OwnShaders = Environment.GetEnvironmentVariable("TARN_BENCH_LIBRARY_SHADERS") != "1";
         var rounds = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
-            ? MeasureWindow(game, name, beforeEachFrame)
+            ? MeasureWindow(game, figures, name, beforeEachFrame)
             : null;
         // A window that could not be measured still shows its goals, with no figure to meet them.
         if (rounds is not { Count: > 0 } || rounds.Any(round => round.Frames.Count == 0 || round.Replays.Count == 0))
@@ -102,12 +104,24 @@ public static class WindowFigures
             "screens",
             null
         );
+        foreach (var (measure, unit) in new[] { ("differing_percent", "%"), ("largest_step", "of 255") })
+            yield return new(
+                $"{name}_frame_own_shaders_{measure}",
+                figures.GetValueOrDefault($"{name}_frame_own_shaders_{measure}", double.NaN),
+                unit,
+                null
+            );
         var processor = figures.GetValueOrDefault($"{name}_frame_processor_median_ms", double.NaN);
         var replayProcessor = figures.GetValueOrDefault($"{name}_frame_replay_processor_median_ms", double.NaN);
         yield return new($"{name}_frame_to_replay_processor_times", processor / replayProcessor, "times", null);
     }
 
-    private static List<WindowTimes>? MeasureWindow(Game game, string name, Action? beforeEachFrame)
+    private static List<WindowTimes>? MeasureWindow(
+        Game game,
+        Dictionary<string, double> figures,
+        string name,
+        Action? beforeEachFrame
+    )
     {
         var host = App.Host;
         try
@@ -124,7 +138,7 @@ public static class WindowFigures
                 game.Clock.Advance(TimeSpan.FromSeconds(1.0 / Time.FramesPerSecond));
                 FrameLoop.Step();
             }
-            return window.Measure(
+            var rounds = window.Measure(
                 FramesEachRound,
                 Rounds,
                 () =>
@@ -134,10 +148,49 @@ public static class WindowFigures
                 },
                 Step
             );
+            CompareShaders(window, figures, name);
+            return rounds;
         }
         finally
         {
             App.Host = host;
+        }
+    }
+
+    /// <summary>
+    /// How the last frame painted with the painter's own shaders differs from the same painted with the graphics
+    /// library's: the share of pixels that differ at all, and the largest step of any channel, in 255ths. With
+    /// TARN_BENCH_SHOTS set to a folder, both are written there.
+    /// </summary>
+    private static void CompareShaders(GameWindow window, Dictionary<string, double> figures, string name)
+    {
+        if (window.CaptureBothWays() is not var (own, library))
+            return;
+        using (own)
+        using (library)
+        {
+            var (differing, largest) = (0, 0);
+            var ours = own.GetPixelSpan();
+            var theirs = library.GetPixelSpan();
+            for (var i = 0; i + 3 < ours.Length; i += 4)
+            {
+                var step = 0;
+                for (var channel = 0; channel < 4; channel++)
+                    step = Math.Max(step, Math.Abs(ours[i + channel] - theirs[i + channel]));
+                differing += step > 0 ? 1 : 0;
+                largest = Math.Max(largest, step);
+            }
+            figures[$"{name}_frame_own_shaders_differing_percent"] = 100.0 * differing / (own.Width * own.Height);
+            figures[$"{name}_frame_own_shaders_largest_step"] = largest;
+            if (Environment.GetEnvironmentVariable("TARN_BENCH_SHOTS") is { Length: > 0 } folder)
+            {
+                Directory.CreateDirectory(folder);
+                foreach (var (bitmap, way) in (ReadOnlySpan<(SKBitmap, string)>)[(own, "own"), (library, "library")])
+                {
+                    using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+                    File.WriteAllBytes(Path.Combine(folder, $"{name}-{way}.png"), png.AsSpan());
+                }
+            }
         }
     }
 
