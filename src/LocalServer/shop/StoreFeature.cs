@@ -50,6 +50,12 @@ public sealed class StoreFeature : ServerFeature
         return record;
     }
 
+    /// <summary>The purchases of a good that count against its limit now, read without making a record.</summary>
+    public static int Bought(Player player, CommodityData row) =>
+        player.State<Purchases>().ByCommodity.TryGetValue(row.ID, out var record)
+            ? row.TimesCounted(record, player.Now)
+            : 0;
+
     /// <summary>The buildings that an account starts with count as bought, so that nobody gets two town halls.</summary>
     public override void Seed(Player player, AccountFixture account)
     {

@@ -62,6 +62,18 @@ internal sealed class MonkeyWatch
                 $"{server:0.####}"
             );
         }
+        // The purchases of each good that count against its limit, which the answer to a purchase carries.
+        var goods = game.GetGroup(GameMatcher.ShopData).GetEntities();
+        yield return BothSides.Sets(
+            "goods bought",
+            goods
+                .Where(good => good.hasShopBuyTime && good.shopBuyTime.Value > 0)
+                .Select(good => $"{good.nid.value} x{good.shopBuyTime.Value}"),
+            goods
+                .Select(good => (good.nid.value, Bought: StoreFeature.Bought(player, good.shopData.value)))
+                .Where(good => good.Bought > 0)
+                .Select(good => $"{good.value} x{good.Bought}")
+        );
         if (game.hasPlayerMoney)
             yield return new("money", game.playerMoney.money.Value, player.Data.Money);
         if (game.hasPlayerFreeDiamond)
