@@ -24,7 +24,7 @@ public static class WindowFigures
         Action? beforeEachFrame = null
     )
     {
-        // For runs taken in turns: the graphics library's own shaders instead of the painter's.
+        // The graphics library's own shaders instead of the painter's; "turns" also times both ways in rounds taken in turns.
         Painter.OwnShaders = Environment.GetEnvironmentVariable("TARN_BENCH_LIBRARY_SHADERS") != "1";
         var rounds = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
             ? MeasureWindow(game, figures, name, beforeEachFrame)
@@ -104,13 +104,34 @@ public static class WindowFigures
             "screens",
             null
         );
-        foreach (var (measure, unit) in new[] { ("differing_percent", "%"), ("largest_step", "of 255") })
+        foreach (
+            var (measure, unit) in new[]
+            {
+                ("differing_percent", "%"),
+                ("largest_step", "of 255"),
+                ("median_ms", "ms"),
+                ("p95_ms", "ms"),
+                ("processor_median_ms", "ms"),
+            }
+        )
+        {
+            if (measure.EndsWith("_ms", StringComparison.Ordinal))
+            {
+                // Only where the shaders were timed in turns.
+                foreach (var way in new[] { "own", "library" })
+                {
+                    if (figures.TryGetValue($"{name}_frame_{way}_shaders_{measure}", out var time))
+                        yield return new($"{name}_frame_{way}_shaders_{measure}", time, unit, null);
+                }
+                continue;
+            }
             yield return new(
                 $"{name}_frame_own_shaders_{measure}",
                 figures.GetValueOrDefault($"{name}_frame_own_shaders_{measure}", double.NaN),
                 unit,
                 null
             );
+        }
         var processor = figures.GetValueOrDefault($"{name}_frame_processor_median_ms", double.NaN);
         var replayProcessor = figures.GetValueOrDefault($"{name}_frame_replay_processor_median_ms", double.NaN);
         yield return new($"{name}_frame_to_replay_processor_times", processor / replayProcessor, "times", null);
@@ -138,22 +159,57 @@ public static class WindowFigures
                 game.Clock.Advance(TimeSpan.FromSeconds(1.0 / Time.FramesPerSecond));
                 FrameLoop.Step();
             }
-            var rounds = window.Measure(
-                FramesEachRound,
-                Rounds,
-                () =>
-                {
-                    beforeEachFrame?.Invoke();
-                    Step();
-                },
-                Step
-            );
+            void Frame()
+            {
+                beforeEachFrame?.Invoke();
+                Step();
+            }
+            var rounds = window.Measure(FramesEachRound, Rounds, Frame, Step);
             CompareShaders(window, figures, name);
+            if (Environment.GetEnvironmentVariable("TARN_BENCH_LIBRARY_SHADERS") == "turns")
+                TimeShadersInTurns(window, figures, name, Frame, Step);
             return rounds;
         }
         finally
         {
             App.Host = host;
+        }
+    }
+
+    /// <summary>
+    /// The frames timed with the painter's own shaders and with the graphics library's, a round of each in turn, so
+    /// that the load of a shared machine falls on both alike: the median and 95th percentile of each way's frames, and
+    /// the median of their processor times.
+    /// </summary>
+    private static void TimeShadersInTurns(
+        GameWindow window,
+        Dictionary<string, double> figures,
+        string name,
+        Action frame,
+        Action settle
+    )
+    {
+        var own = Painter.OwnShaders;
+        var times = new Dictionary<bool, List<WindowTimes>> { [true] = [], [false] = [] };
+        try
+        {
+            for (var turn = 0; turn < 2 * Rounds; turn++)
+            {
+                Painter.OwnShaders = turn % 2 == 0;
+                times[Painter.OwnShaders].AddRange(window.Measure(FramesEachRound, 1, frame, settle));
+            }
+        }
+        finally
+        {
+            Painter.OwnShaders = own;
+        }
+        foreach (var (ours, way) in new[] { (true, "own"), (false, "library") })
+        {
+            var frames = times[ours].SelectMany(round => round.Frames).ToList();
+            var processor = times[ours].SelectMany(round => round.FramesProcessor ?? []).ToList();
+            figures[$"{name}_frame_{way}_shaders_median_ms"] = Percentile(frames, 0.5);
+            figures[$"{name}_frame_{way}_shaders_p95_ms"] = Percentile(frames, 0.95);
+            figures[$"{name}_frame_{way}_shaders_processor_median_ms"] = Percentile(processor, 0.5);
         }
     }
 
