@@ -5,7 +5,8 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_CLI_UI_LANGUAGE=en
 
 drawing_packages=(libfontconfig1 fonts-cabin fonts-vollkorn fonts-wqy-microhei)
 window_packages=(libx11-6 libxext6 libgl1 libgl1-mesa-dri)
-window_test_packages=(xvfb xauth xdotool)
+# The engine's tests also draw through OpenGL in software with no display, by EGL.
+window_test_packages=(xvfb xauth xdotool libegl1 libegl-mesa0)
 
 if ! dotnet --list-sdks 2>/dev/null | grep -E '^[1-9][0-9]\.' >/dev/null; then
   echo "Tarnhollow needs the .NET 10 SDK, and 'dotnet --list-sdks' does not show it." >&2
