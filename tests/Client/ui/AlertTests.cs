@@ -80,6 +80,46 @@ public sealed class AlertTests : UiBench
         Assert.Equal(["dropped", "no"], heard);
     }
 
+    /// <summary>
+    /// An offer closed by its close button or the back key went unanswered too, and tells its asker once, after it has
+    /// gone; its own button tells nothing of the kind.
+    /// </summary>
+    [Theory]
+    [InlineData("close button")]
+    [InlineData("back key")]
+    [InlineData("its button")]
+    public void An_offer_closed_by_its_close_button_or_the_back_key_tells_its_asker(string closedBy)
+    {
+        List<string> heard = [];
+        var offer = Param.Create(
+            "",
+            "Send scouts into the cloud?",
+            withCloseBtn: true,
+            withEditBox: false,
+            BtnType.Blue,
+            "Send Scouts",
+            Alert.Closing(() => heard.Add("sent"))
+        );
+        offer.OnDropped = () => heard.Add(AlertUI.IsShowing(offer.mes) ? "still open" : "dropped");
+        OpenUI(offer);
+        User.Run(FadeSeconds);
+        switch (closedBy)
+        {
+            case "close button":
+                User.Tap(Driver.ScreenPointOf(SceneObject.Find("Close")!)!.Value);
+                break;
+            case "back key":
+                Escape();
+                break;
+            default:
+                Tap("Send Scouts");
+                break;
+        }
+        User.Run(FadeSeconds);
+        Assert.Equal([closedBy == "its button" ? "sent" : "dropped"], heard);
+        Assert.Empty(Texts());
+    }
+
     /// <summary>The texts of every page left open, the one on top and those waiting unseen beneath it.</summary>
     private static List<string> OpenTexts() =>
         [

@@ -140,6 +140,29 @@ public sealed class MilestoneLessonJourneys
         journey.Play(game => game.Wait(2).ExpectNo<TalkUI>().ExpectNo<FocusUI>());
     }
 
+    /// <summary>
+    /// The scouts' offer closed with its X, or the back key, is no answer: the lesson points at the clouds again, and the
+    /// offer taken at the next tap leads on to the castle.
+    /// </summary>
+    [Fact]
+    public void The_scouts_offer_closed_unanswered_points_at_the_clouds_again()
+    {
+        using var journey = AtTheTenthChapter();
+        journey.Play(game =>
+        {
+            EarlyBranchJourneys.ClaimChapter(game, 10).ReadTalk("a castle on the War Map");
+            LookAtAnUpgrade(game).ReadTalk("look at the castle itself");
+            game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleMapButton, "Tap War Map").TapHole();
+            game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton, "send scouts", settle: 2.5f);
+            game.TapHole().Expect("Send Scouts").Tap("Close").ExpectNo<AlertUI>();
+            game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton, "send scouts", settle: 1f);
+            game.Shot("lesson_castle_cloud_again").TapHole().Expect("Send Scouts").Escape().ExpectNo<AlertUI>();
+            game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton, "send scouts", settle: 1f);
+            game.TapHole().Tap("Send Scouts");
+            game.Lesson(Step.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle, "Tap your castle", settle: 5f);
+        });
+    }
+
     [Fact]
     public void A_restart_after_the_upgrade_is_seen_goes_on_to_the_map()
     {

@@ -129,6 +129,30 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
         ResumeClock();
     }
 
+    /// <summary>
+    /// Ends the running step unfinished and, a frame on, runs an earlier step of its lesson once more: for a step that
+    /// waits on a question closed unanswered, whose lesson goes back to what led to the question. A lesson that is no
+    /// longer where that step can run by then (<paramref name="isStillThere"/>), as on another screen, is left to its
+    /// next trigger.
+    /// </summary>
+    public void GoBackTo(TutorialStep running, TutorialStep earlier, Func<bool> isStillThere)
+    {
+        if (!CheckExecutingTutorial(running))
+            return;
+        StopTutorial(isChangeScene: false);
+        ECSUtility.CreateInvokeFrameEntity(
+            1,
+            () =>
+            {
+                if (!isStillThere() || !canExecuteTutorial)
+                    return;
+                completeBranchNidList.Remove((int)earlier);
+                ExecuteTutorial(earlier);
+            },
+            removeWhenSystemTearDown: true
+        );
+    }
+
     public void SkipTutorial()
     {
         if (_mainTutorialExecuteNid != 0)

@@ -62,9 +62,10 @@ public sealed partial class AlertUI
         public float HeedsTapsAfter { get; set; }
 
         /// <summary>
-        /// What is done when the page goes unanswered, closed with the whole box, as when a change of scene closes every
-        /// screen: for a question whose asker must hear some answer. It runs as the box starts to close, while the other
-        /// screens are being closed, so what it opens must wait for a later frame.
+        /// What is done when the page goes unanswered: closed by its close button or the back key, or with the whole
+        /// box, as when a change of scene closes every screen. For a question whose asker must hear some answer. Closed
+        /// with the box, it runs as the box starts to close, while the other screens are being closed, so what it opens
+        /// must wait for a later frame.
         /// </summary>
         public Action? OnDropped { get; set; }
         public IList<BtnData> btns { get; }

@@ -58,6 +58,18 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>, IAnswersBackK
             Close();
     }
 
+    /// <summary>
+    /// Closes the top page by its close button or the back key: left unanswered, its asker hears so once it has gone.
+    /// </summary>
+    public static void CloseTopPageUnanswered()
+    {
+        if (!IsOpeningOrOpened || Inst._showingPages is not [.., var page])
+            return;
+        var onDropped = page.TakeOnDropped();
+        CloseTopPage();
+        onDropped?.Invoke();
+    }
+
     /// <summary><see cref="CloseTopPage"/> as a button's callback.</summary>
     public static void CloseTopPageByBtn(BtnData button) => CloseTopPage();
 
@@ -74,7 +86,7 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>, IAnswersBackK
     public void GoBack()
     {
         if (CheckCloseBtnIsActive())
-            CloseTopPage();
+            CloseTopPageUnanswered();
         else if (_showingPages is [.., { Buttons: var buttons }])
             buttons.LastOrDefault(button => buttons.Count == 1 || button.Kind == BtnType.Red)?.Click();
     }
@@ -86,7 +98,7 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>, IAnswersBackK
     public bool AnswerBackKey()
     {
         if (_showingPages is [.., { HasCloseButton: true }])
-            CloseTopPage();
+            CloseTopPageUnanswered();
         else
             GoBack();
         return true;

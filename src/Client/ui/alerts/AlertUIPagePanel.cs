@@ -126,7 +126,7 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
 
     protected override void OnCreate()
     {
-        _closeButton.WireButton(AlertUI.CloseTopPage);
+        _closeButton.WireButton(AlertUI.CloseTopPageUnanswered);
         _checkBox.OnClick(() =>
         {
             AlertUI.Inst.ClickCheckBox();

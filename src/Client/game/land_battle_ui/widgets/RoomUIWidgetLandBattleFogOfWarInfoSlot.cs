@@ -150,25 +150,34 @@ public sealed class RoomUIWidgetLandBattleFogOfWarInfoSlot
             OfferSpeedUp(cell, fog);
     }
 
-    private void OfferExplore(GameEntity cell, int seconds) =>
-        AlertUI.OpenUI(
-            AlertUI.Param.Create(
-                "",
-                MesUtility.GetMes(ExploreOfferMessage, ClockText(seconds)),
-                withCloseBtn: true,
-                withEditBox: false,
-                AlertUI.BtnType.Blue,
-                MesUtility.GetMes(SendScoutsMessage),
-                Alert.Closing(() =>
-                {
-                    if (cell.IsEnabled() && cell.hasIndex)
-                        Start(cell);
-                    TutorialManager.Inst.SetTutorialComplete(
-                        TutorialStep.LandBattleCheckPlayerCastle_FocusDiscoveryCloudConfirmButton
-                    );
-                })
-            )
+    private void OfferExplore(GameEntity cell, int seconds)
+    {
+        var offer = AlertUI.Param.Create(
+            "",
+            MesUtility.GetMes(ExploreOfferMessage, ClockText(seconds)),
+            withCloseBtn: true,
+            withEditBox: false,
+            AlertUI.BtnType.Blue,
+            MesUtility.GetMes(SendScoutsMessage),
+            Alert.Closing(() =>
+            {
+                if (cell.IsEnabled() && cell.hasIndex)
+                    Start(cell);
+                TutorialManager.Inst.SetTutorialComplete(
+                    TutorialStep.LandBattleCheckPlayerCastle_FocusDiscoveryCloudConfirmButton
+                );
+            })
         );
+        // Closed unanswered, the offer leaves the castle's lesson pointing at the clouds again, where the next tap
+        // offers it once more, rather than waiting on a question that is no longer asked.
+        offer.OnDropped = () =>
+            TutorialManager.Inst.GoBackTo(
+                TutorialStep.LandBattleCheckPlayerCastle_FocusDiscoveryCloudConfirmButton,
+                TutorialStep.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton,
+                () => Game.inLandBattleMap.value
+            );
+        AlertUI.OpenUI(offer);
+    }
 
     private void Start(GameEntity cell) =>
         LandBattleModel.Inst.SendCloudExploreStartRequest(cell.index.value, success =>
