@@ -133,6 +133,37 @@ public sealed class PlaceLessonJourneys
         });
     }
 
+    /// <summary>
+    /// A rival's castle first opened under its shield is told of, shield and all, but its greyed Attack, which only says
+    /// how long the shield holds, is not pointed at.
+    /// </summary>
+    [Fact]
+    public void A_shielded_castle_s_lesson_points_at_no_attack_that_it_refuses()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(27).Arrange(player => player.Flags.CloudFlag = AllClouds);
+        journey.Play(game =>
+        {
+            game.OnServer(player =>
+            {
+                foreach (var castle in TerritoryClock.Open(player).Objects)
+                {
+                    if (castle.ObjectType == LandBattleObjectType.Player && castle.OccupyPuid != player.Puid)
+                        castle.ProtectTime = player.Now.AddHours(2).Ticks;
+                }
+            });
+            game.OpenTerritoryMap();
+            game.Wait(1).Tap(OthersPlace(LandBattleObjectType.Player)).Expect("Shield");
+            game.ReadTalk("another warden's castle", "under a shield cannot be attacked").Wait(1);
+            game.Shot("lesson_map_shielded_castle");
+            Assert.False(game.Shows("Attack to take"), "The lesson points at an attack that the shield refuses.");
+            Assert.True(
+                Tutorial.CheckBranchTutorialGroupComplete(
+                    (int)Step.LandBattleCheckOtherPlayerCastle_ShowHeadTalkMessage1
+                )
+            );
+        });
+    }
+
     /// <summary>The first place of the kind that someone else holds or nobody does, brought into view.</summary>
     private static SceneObject OthersPlace(LandBattleObjectType kind)
     {

@@ -107,6 +107,10 @@ public sealed partial class TutorialManager
         widget ??= FindButton(row.FocusButtonId);
         if (widget is null || !widget.SceneObject.ActiveInHierarchy)
             return false;
+        // A hint only shows the way: over a button in its locked look, whose tap is refused, it would mislead, so its
+        // step goes by without it, and the lesson ends as it would have.
+        if (row.PromptSec > 0 && ShowsLockedLook(widget.SceneObject))
+            return true;
         _onCompleteClickButton.Add(widget.SetTutorial(row.ID, row.CanShowSkipButton()));
         widget.ShowTutorial(true);
         // A step with no pointer and nothing else to tap would hold the player for ever: it does not start.
@@ -148,6 +152,17 @@ public sealed partial class TutorialManager
             return false;
         DoShowTutorialPicture(row);
         return DoFocusButton(row, widget) && DoCustomized(row);
+    }
+
+    /// <summary>Whether the button that the object is, or is the nearest part of, shows its locked look.</summary>
+    private static bool ShowsLockedLook(SceneObject target)
+    {
+        for (var at = target.Transform; at is not null; at = at.Parent)
+        {
+            if (at.SceneObject.Get<DeploySnapshotTool>() is { } button)
+                return button.deployName == Looks.Disable;
+        }
+        return false;
     }
 
     /// <summary>A negative id asks for a shown button. A list's item wins over the pattern that it was cloned from.</summary>
