@@ -175,11 +175,17 @@ internal static class LessonSteps
     /// <summary>The horn sounded, the soldier's visit watched, and the War Map announced when the soldier reaches the castle.</summary>
     public static Game CallTheFirstSoldier(this Game game)
     {
+        var soldiers = FormalSoldiers();
         // The War Map opens for the lesson, and the first monster is fought there.
         game.SoundTheHorn().WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the castle");
+        // As the Herald said, the soldier has joined the heroes at the castle, where nobody is left waiting.
+        Assert.Equal(soldiers + 1, FormalSoldiers());
+        Assert.Empty(NpcUtility.GetPrepareRecruitNpcList());
         game.ReadTalk("islands of the territory war");
         return game.Expect<UnlockFunctionUI>().Expect("The War Map").Tap("Tap to continue");
     }
+
+    private static int FormalSoldiers() => NpcUtility.GetAllNpcEntities(isFormal: true).Count(npc => !npc.isLegend);
 
     /// <summary>The horn's talk, the horn, and the soldier's visit watched until the talk of the road.</summary>
     public static Game SoundTheHorn(this Game game)
@@ -201,7 +207,7 @@ internal static class LessonSteps
             "the visit"
         );
         Assert.True(inSight * 5 >= frames * 4, $"The soldier was in sight {inSight} of {frames} frames of his visit.");
-        game.ReadTalk("walks the road", "Tap Castle to take the best into your team");
+        game.ReadTalk("walks the road", "reach the castle and join your heroes", "sent off in Heroes");
         Assert.Equal(212, game.OnServer(player => player.Flags.Tutorial));
         return game;
     }

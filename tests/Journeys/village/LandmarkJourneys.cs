@@ -17,7 +17,9 @@ public sealed class LandmarkJourneys
                 what: "a soldier at the gate"
             );
 
-            game.Tap("Castle").Tap(Landmark(VillageLandmark.Stands.Castle)).Expect("Nobody is waiting at the castle.");
+            game.Tap("Castle")
+                .Tap(Landmark(VillageLandmark.Stands.Castle))
+                .Expect("Nobody waits at the castle: every soldier who reaches it joins your heroes.");
             game.Shot("castle-nobody-waits").ExpectInStep();
         });
 
