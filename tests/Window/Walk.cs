@@ -598,7 +598,14 @@ internal sealed class Walk : Behaviour
         var world = place.CacheSceneObject.Transform.Position;
         if (!CameraRestsOn(world))
             return false;
-        if (Driver.ScreenPointOf(place.CacheSceneObject) is not { } point || UiPointer.HitAt(point) is not null)
+        // A cloud is answered by its scouts' button, which stands over it; anything else by its figure, uncovered.
+        var scouts =
+            place is LandBattleObj_FogOfWar ? place.LandBattleObjEntity?.roomUIWidget.value.CacheSceneObject : null;
+        if (
+            Driver.ScreenPointOf(scouts ?? place.CacheSceneObject) is not { } point
+            || UiPointer.HitAt(point) is var cover
+                && (scouts is null ? cover is not null : cover?.Transform.IsChildOf(scouts.Transform) != true)
+        )
             return false;
         _cameraMovedAt = null;
         Console.WriteLine(ScriptLines.Click(point));
@@ -609,6 +616,15 @@ internal sealed class Walk : Behaviour
     {
         var entity = place.LandBattleObjEntity;
         var record = LandBattleManager.RecordOf(entity);
+        if (word == "Cloud")
+            return place is LandBattleObj_FogOfWar { LandBattleObjEntity.hasRoomUIWidget: true };
+        // A cloud over an object of the kind: "over RankCity".
+        if (
+            word.StartsWith("over ", StringComparison.Ordinal)
+            && Enum.TryParse<GameDataEnum.LandBattleEnum.LandBattleObjectType>(word["over ".Length..], out var under)
+        )
+            return place is LandBattleObj_FogOfWar fog
+                && fog.ExploreObjs.Exists(covered => covered.LandBattleObjectType == under);
         if (Enum.TryParse<GameDataEnum.LandBattleEnum.LandBattleObjectType>(word, out var kind))
             return place.LandBattleObjectType == kind;
         return word switch
@@ -618,6 +634,8 @@ internal sealed class Walk : Behaviour
             "rival" => record is { OccupyPuid.Length: > 0 } && record.OccupyPuid != PlayerSession.Puid,
             "shielded" => entity is { hasLandBattleProtectTime: true }
                 && entity.landBattleProtectTime.value > ServerTime.Inst.DateTime.Ticks,
+            "resting" => entity is { hasLandBattleObjectActiveTime: true }
+                && !entity.landBattleObjectActiveTime.IsActive,
             _ => entity is { hasRoomUIWidget: true }
                 && entity.roomUIWidget.value.CacheSceneObject is { ActiveInHierarchy: true } widget
                 && widget.GetAllInChildren<Label>().Any(label => label.IsVisible && label.PlainText == word),
