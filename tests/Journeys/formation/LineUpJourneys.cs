@@ -152,6 +152,52 @@ public sealed class LineUpJourneys
         });
 
     [Fact]
+    public void With_the_drawer_open_or_shut_every_head_shows_whole_below_the_header_and_every_place_above_the_drawer() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            game.Tap("My team").Settle();
+            var header = lineUp.Transform.Find("Header")!.SceneObject.Get<Widget>()!;
+            var camera = Camera.ForLayer(Layers.UI)!;
+            // Heights on the screen, in its pixels, upwards.
+            float Lowest(Widget widget) => widget.WorldCorners.Min(corner => camera.WorldToScreenPoint(corner).Y);
+            float Highest(Widget widget) => widget.WorldCorners.Max(corner => camera.WorldToScreenPoint(corner).Y);
+            void AssertClear(string state, float floor)
+            {
+                var ceiling = Lowest(header);
+                var heads = lineUp
+                    .SceneObject.GetAllInChildren<BattleVersus_NpcHeadInfoSlot>()
+                    .Where(head => head.SceneObject.ActiveInHierarchy)
+                    .SelectMany(head => head.GetAllInChildren<SkillIconSlot>())
+                    .Where(icon => icon.SceneObject.ActiveInHierarchy)
+                    .ToList();
+                Assert.NotEmpty(heads);
+                var highest = heads
+                    .SelectMany(icon => icon.GetAllInChildren<Widget>())
+                    .Where(widget => widget.SceneObject.ActiveInHierarchy)
+                    .Max(Highest);
+                Assert.True(highest <= ceiling, $"{state}: a skill icon reaches {highest - ceiling:0} px over the header");
+                var places = lineUp
+                    .SceneObject.GetAllInChildren<BattleVersus_UsingNpcSlot>()
+                    .Where(slot => slot.ShowNpcEntity is not null && slot.SceneObject.ActiveInHierarchy)
+                    .Select(slot => slot.Transform.Find("Place")!.SceneObject.Get<Widget>()!)
+                    .ToList();
+                Assert.NotEmpty(places);
+                var lowest = places.Min(Lowest);
+                Assert.True(lowest >= floor, $"{state}: a hero's place reaches {floor - lowest:0} px under the drawer");
+            }
+
+            game.Wait(0.6f);
+            AssertClear("shut", float.MinValue);
+            game.Tap("Heroes").Settle().Wait(0.6f);
+            Assert.True(lineUp.UsablePanel.IsOpen);
+            var drawer = lineUp.UsablePanel.Transform.Find("Board")!.SceneObject.Get<Widget>()!;
+            AssertClear("open", Highest(drawer));
+            game.Shot("LineUpDrawerHeads");
+        });
+
+    [Fact]
     public void A_soldier_who_falls_elsewhere_while_the_line_up_is_open_leaves_its_drawer() =>
         Journey.Play(Accounts.MidGame, game =>
         {
