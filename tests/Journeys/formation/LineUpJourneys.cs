@@ -531,6 +531,38 @@ public sealed class LineUpJourneys
         Assert.Equal(shown.Count, drawn);
     }
 
+    /// <summary>
+    /// Fails when the controls under the field leave a gap where a control of another mode is hidden: the tools stand
+    /// side by side from the left, the actions side by side up to the right edge.
+    /// </summary>
+    internal static void AssertBottomBarClosedUp(BattleVersusUI lineUp)
+    {
+        string[] tools = ["HeadInfo", "CustomTeam", "FormationBtn", "Tip"];
+        string[] actions = ["QueueInfo", "Heroes", "AutoSet", "SaveTeam", "Replay", "EditDefence", "BattleButton"];
+        var bar = lineUp.Transform.Find("Bottom")!;
+        // The bar is as wide as the canvas, in its units.
+        const float HalfWidth = 640;
+        IEnumerable<Transform> Below(Transform node) => node.Children.SelectMany(child => Below(child).Prepend(child));
+        List<(string Name, Rect Box)> Shown(string[] names) =>
+            [
+                .. Below(bar)
+                    .Where(node => names.Contains(node.SceneObject.Name) && node.SceneObject.ActiveInHierarchy)
+                    .Select(node => (node.SceneObject.Name, WidgetBounds.Of(node, bar)!.Value))
+                    .OrderBy(control => control.Item2.XMin),
+            ];
+        foreach (var group in (List<(string Name, Rect Box)>[])[Shown(tools), Shown(actions)])
+            for (var i = 1; i < group.Count; i++)
+            {
+                var gap = group[i].Box.XMin - group[i - 1].Box.XMax;
+                Assert.True(gap <= 24, $"{gap:0} between {group[i - 1].Name} and {group[i].Name}");
+            }
+        var (shownTools, shownActions) = (Shown(tools), Shown(actions));
+        if (shownTools.Count > 0)
+            Assert.True(shownTools[0].Box.XMin <= -HalfWidth + 24, $"{shownTools[0].Name} stands off the left");
+        if (shownActions.Count > 0)
+            Assert.True(shownActions[^1].Box.XMax >= HalfWidth - 24, $"{shownActions[^1].Name} stands off the right");
+    }
+
     internal static void OpenStage(Game game, int stageId)
     {
         if (stageId == DungeonUtility.GetNewestMainStageNID())

@@ -65,8 +65,10 @@ public sealed class OpponentLineUpJourneys
                 .Expect<LandBattlePlayerInfoUI>()
                 .Tap("Defenders");
             game.Expect<BattleVersusUI>().Expect("Defence team").Settle();
+            LineUpJourneys.AssertBottomBarClosedUp(BattleVersusUI.Inst!);
             game.Tap("Edit team").Settle();
             var lineUp = BattleVersusUI.Inst!;
+            LineUpJourneys.AssertBottomBarClosedUp(lineUp);
             Assert.Equal(
                 (BattleVersusUI.UiType.SetLandBattleTeam, (int)GameEnum.PartyDefine.LandBattlle),
                 (lineUp.Record.CurrentUiType, lineUp.Team)

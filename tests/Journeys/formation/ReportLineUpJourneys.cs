@@ -33,6 +33,7 @@ public sealed class ReportLineUpJourneys
             Assert.Equal(3, lineUp.PlayerPanel.GetShowNpcEntities().Count);
             Assert.Equal(3, lineUp.EnemyPanel.GetShowNpcEntities().Count);
             Assert.False(game.CanTap("Fight"));
+            LineUpJourneys.AssertBottomBarClosedUp(lineUp);
             game.Shot("ReportLineUp");
             // The report's own side cannot be changed.
             var front = lineUp.PlayerPanel.GetShowNpcEntities()[0];

@@ -45,6 +45,15 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
     private SceneObject EnemyHint;
 
     [FromTemplate]
+    private TableLayout _bottomTools;
+
+    [FromTemplate]
+    private TableLayout _bottomActions;
+
+    [FromTemplate]
+    private SceneObject _bottomKeep;
+
+    [FromTemplate]
     private Label Title;
 
     [FromTemplate]
@@ -502,12 +511,21 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
                 ? NpcInfoShowingType.Hp
                 : NpcInfoShowingType.Skill;
         PlayerInfoLayoutTool.ApplyDeploy(Mode.ToString());
+        CloseUpBottomBar();
         SwitchNpcHeadInfoShowingType(NpcShowingValueType);
         BattleLabel.SetMessage(
             Mode == UiType.BattleReport ? ReplayCaption
             : _showLandBattleQueueUi ? LandBattleCaption
             : BattleCaption
         );
+    }
+
+    /// <summary>The controls that the mode shows close up, the tools from the left and the actions to the right.</summary>
+    private void CloseUpBottomBar()
+    {
+        _bottomKeep.SetActive(_bottomKeep.Transform.Children.Any(child => child.SceneObject.ActiveSelf));
+        _bottomTools.Arrange();
+        _bottomActions.Arrange();
     }
 
     private void SetOwnHead() =>
