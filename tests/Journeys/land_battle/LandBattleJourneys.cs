@@ -170,12 +170,28 @@ public sealed class LandBattleJourneys
             bool Counts() =>
                 SceneObject.FindAllOfType<Label>().Any(label => label.IsVisible && label.PlainText == countdown);
             Assert.True(Counts(), $"no \"{countdown}\" at home");
+            // It says what it counts, just over the count.
+            var camera = Camera.ForLayer(Layers.UI)!;
+            Vector2 At(string text) =>
+                camera
+                    .WorldToScreenPoint(
+                        SceneObject
+                            .FindAllOfType<Label>()
+                            .Single(label => label.IsVisible && label.PlainText == text)
+                            .Transform.Position
+                    )
+                    .XY;
+            var (count, caption) = (At(countdown), At("Season ends in"));
+            Assert.InRange(caption.X - count.X, -20, 20);
+            Assert.InRange(caption.Y - count.Y, 10, 40);
+            game.Shot("HubWarSeason");
             // The news of the battle modes beside the Battle button stands at home only: on the map it would cover its places.
             const string news = "The Endless Road is open";
             Assert.True(game.Shows(news));
             game.Tap("War Map").Settle();
             game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5).Wait(1);
             Assert.False(Counts(), $"\"{countdown}\" over the way home");
+            Assert.False(game.Shows("Season ends in"));
             Assert.False(game.Shows(news));
             var castle = LandBattleManager.Inst.GetSelfLandBattleObj();
             Assert.NotNull(castle);
