@@ -177,7 +177,10 @@ public sealed class LineUpJourneys
                     .SelectMany(icon => icon.GetAllInChildren<Widget>())
                     .Where(widget => widget.SceneObject.ActiveInHierarchy)
                     .Max(Highest);
-                Assert.True(highest <= ceiling, $"{state}: a skill icon reaches {highest - ceiling:0} px over the header");
+                Assert.True(
+                    highest <= ceiling,
+                    $"{state}: a skill icon reaches {highest - ceiling:0} px over the header"
+                );
                 var places = lineUp
                     .SceneObject.GetAllInChildren<BattleVersus_UsingNpcSlot>()
                     .Where(slot => slot.ShowNpcEntity is not null && slot.SceneObject.ActiveInHierarchy)
