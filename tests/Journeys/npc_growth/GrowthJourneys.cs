@@ -65,6 +65,14 @@ public sealed class GrowthJourneys
                 .Expect("Stars 9 / 9")
                 .Expect("Stars 9 / 12")
                 .Shot("quality-up");
+            var now = NpcUtility.CopyNpcEntityAndResetDynamicAttribute(bram);
+            var shownBefore = (
+                (int)AbilityUtility.GetNpcEntityAttribute(now, AbilityAttribute.HP),
+                (int)AbilityUtility.GetNpcEntityAttribute(now, AbilityAttribute.ATK),
+                (int)AbilityUtility.GetNpcEntityAttribute(now, AbilityAttribute.DEF)
+            );
+            now.isDestroyed = true;
+            game.Expect(MesUtility.AddComma(shownBefore.Item3));
             var promised = NpcQualityUpUI.CreateNextQualityShowNpcEntity(bram)!;
             var promisedHp = AbilityUtility.GetNpcEntityAttribute(promised, AbilityAttribute.HP);
             game.Tap("Raise").ExpectInStep();
@@ -72,6 +80,24 @@ public sealed class GrowthJourneys
             game.Wait(5).Shot("quality-risen");
             Assert.Equal(GreenBram + 1, bram.nid.value);
             Assert.Equal(promisedHp, AbilityUtility.GetNpcEntityAttribute(bram, AbilityAttribute.HP));
+            // The values count from those that the Now column showed up to those that his page shows.
+            var page = NpcUtility.CopyNpcEntityAndResetDynamicAttribute(bram);
+            string[] own =
+            [
+                .. new[] { AbilityAttribute.HP, AbilityAttribute.ATK, AbilityAttribute.DEF }.Select(value =>
+                    MesUtility.AddComma((long)AbilityUtility.GetNpcEntityAttribute(page, value))
+                ),
+            ];
+            page.isDestroyed = true;
+            string[] counted =
+            [
+                .. QualityUpAnimationUI
+                    .Inst.GetAllInChildren<AbilityAttributeSlot>()
+                    .Select(slot => slot.Transform.Find("Value")!.SceneObject.Get<Label>()!.PlainText),
+            ];
+            Assert.Equal(own, counted);
+            var from = QualityUpAnimationUI.Inst.paramData;
+            Assert.Equal(shownBefore, (from.OldHp, from.OldATK, from.OldDEF));
             game.Tap("QualityUpAnimationUI/mask").ExpectNo<QualityUpAnimationUI>().Expect<RecruitUI>();
         });
 

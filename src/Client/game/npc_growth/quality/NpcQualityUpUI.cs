@@ -132,11 +132,14 @@ public sealed class NpcQualityUpUI : AUI<NpcQualityUpUI, NpcQualityUpUI.Param>
             return;
         if (pieces.amount.value < row.NextQualityItemCount || npc.star.value < starCondition)
             return;
+        // The values count up from those that the Now column shows, bonuses and all: the NPC's own totals carry none.
+        var shown = NpcUtility.CopyNpcEntityAndResetDynamicAttribute(npc);
         var old = (
-            Atk: (int)AbilityUtility.GetNpcEntityAttribute(npc, AbilityAttribute.ATK),
-            Def: (int)AbilityUtility.GetNpcEntityAttribute(npc, AbilityAttribute.DEF),
-            Hp: (int)AbilityUtility.GetNpcEntityAttribute(npc, AbilityAttribute.HP)
+            Atk: (int)AbilityUtility.GetNpcEntityAttribute(shown, AbilityAttribute.ATK),
+            Def: (int)AbilityUtility.GetNpcEntityAttribute(shown, AbilityAttribute.DEF),
+            Hp: (int)AbilityUtility.GetNpcEntityAttribute(shown, AbilityAttribute.HP)
         );
+        shown.isDestroyed = true;
         var ending = paramData.OnQualityUpEnd;
         NpcModel.Inst.SendNpcQualityUpRequest(npc, result =>
         {
