@@ -34,12 +34,14 @@ internal sealed class LookKeys(TemplatePlan plan, TemplateLayout layout)
     }
 
     // "panel: top" is for a layer that must cover the whole of its screen, such as one that swallows taps while
-    // something plays out, wherever the template happens to list it.
+    // something plays out, wherever the template happens to list it. The panels inside it go up with it, in their
+    // order: left below it, they would be drawn above it all the same, past the template's highest depth and so over
+    // the screen shown next.
     private void PlanPanel(LayoutBox box)
     {
         var node = box.Node;
         int[] depth = [_nextPanelDepth++];
-        if (node["panel"]?.Text == "top")
+        if (IsOrIsInATop(node))
             _onTop.Add(depth);
         var clips = node.Has("scroll");
         var region = box.LocalRect;
@@ -48,6 +50,14 @@ internal sealed class LookKeys(TemplatePlan plan, TemplateLayout layout)
         );
         plan.SetMembers(Stage.Looks, planned, node["panel"]?.Entries ?? []);
         SetIfGiven(planned, "alpha", nameof(Panel.Alpha));
+    }
+
+    private static bool IsOrIsInATop(TemplateNode node)
+    {
+        for (TemplateNode? at = node; at is not null; at = at.Parent)
+            if (at["panel"]?.Text == "top")
+                return true;
+        return false;
     }
 
     private void PlanWidget(LayoutBox box)

@@ -31,6 +31,35 @@ public sealed class PointerTests : UiFixture
     }
 
     [Fact]
+    public void A_panel_on_top_carries_its_own_panels_up_so_that_a_screen_shown_over_its_template_covers_them()
+    {
+        var under = Show(
+            """
+            panel: true
+            children:
+              - name: Overlay
+                panel: top
+                children:
+                  - name: Window
+                    panel: true
+                    children: [{ name: Inner, panel: true, box: "#FF0000", collider: true }]
+              - { name: Page, panel: true, box: "#00FF00", size: [10, 10] }
+            """
+        );
+        var highest = under.GetAllInChildren<Panel>().Max(panel => panel.Depth);
+        Assert.Equal(highest, Find<Panel>("Inner").Depth);
+        // A screen over it starts just above the highest depth of the one beneath, as the screens' manager stacks them.
+        var over = Templates
+            .Register("Over", """{ panel: true, children: [{ name: Cover, box: "#0000FF", collider: true }] }""")
+            .Instantiate(Root.Transform);
+        over.Get<Panel>()!.Depth = highest + 1;
+        Driver.Step();
+
+        Assert.Equal("Cover", UiPointer.HitAt(At(0, 0))?.Name);
+        Assert.Equal("0000FF", ColorAt(0, 0));
+    }
+
+    [Fact]
     public void Release_comes_before_click_and_a_drag_or_a_long_press_is_no_click()
     {
         Show(List);

@@ -67,6 +67,26 @@ public sealed class ModeJourneys
         });
 
     [Fact]
+    public void The_line_up_of_a_dungeon_stands_wholly_over_its_difficulties() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var (open, _) = DungeonsOfToday(game);
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons");
+            game.Expect<EverydayDungeonUI>().Wait(0.5f).Tap(Banner(open)).Wait(0.5f).Expect("Easy");
+            var easy = EverydayDungeonUI
+                .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+                .First(slot => slot.StageId == open.ID);
+            game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+            // Where the difficulties stood, a tap reaches the line-up, which is drawn over all of them.
+            var camera = Camera.ForLayer(Layers.UI)!;
+            var hit = UiPointer.HitAt(camera.WorldToScreenPoint(easy.StageButton.Transform.Position).XY);
+            Assert.True(
+                hit?.Transform.IsChildOf(BattleVersusUI.Inst.Transform) ?? false,
+                $"{hit?.Name} takes the tap over the line-up"
+            );
+            game.Shot("DungeonLineUp");
+        });
+
+    [Fact]
     public void A_dungeon_that_opens_with_the_new_day_is_known_once_the_server_has_turned_it_though_asking_failed_once() =>
         Journey.Play(Accounts.MidGame, game =>
         {
