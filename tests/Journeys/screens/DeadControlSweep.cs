@@ -37,7 +37,7 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         ("/ScrollBar", "a text that fits has nothing to scroll"),
         ("EnemyNpcPanel/PosGroup/", "the opponent's side of the line-up only shows; the player's side takes taps"),
         ("EnemySide/EnemyAvatar", "a stage's monsters have no player to show; an arena rival's head opens"),
-        ("BattleVersusUI/Bottom/AutoSet", "the line-up opens with the team that Auto picks"),
+        ("BattleVersusUI/Bottom/Actions/AutoSet", "the line-up opens with the team that Auto picks"),
         ("[No title]", "a hero with no title has none to detail"),
         ("RecruitUI/Body/Row/Stage/npcClickBtn", "the figure flinches, which the sweep does not see"),
         ("[input_box,icon_tick,All heroes", "All heroes is the only filter left, and one must stay"),
@@ -56,7 +56,7 @@ public sealed class DeadControlSweep(ITestOutputHelper output)
         "DeleteAccount",
         "Quit",
         "Exit",
-        "BattleVersusUI/Bottom/BattleButton",
+        "BattleVersusUI/Bottom/Actions/BattleButton",
     ];
 
     private const string BackToTheVillage = "UI_Root/LobbyUI/MainButtons/Maps/SwitchHomeMap|1";
