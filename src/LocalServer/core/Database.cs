@@ -17,14 +17,18 @@ public sealed class Database : IDisposable
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         using var setUp = _connection.CreateCommand();
+        // With the log written ahead, a commit is in the file once it returns and survives the program's death; only a
+        // power cut or a crash of the whole system may take the last commits back, never leaving the file broken. Waiting
+        // for the disk at every commit instead cost each request 5 to 50 ms on a busy machine.
         setUp.CommandText = """
             PRAGMA journal_mode = WAL;
+            PRAGMA synchronous = NORMAL;
             CREATE TABLE IF NOT EXISTS documents (kind TEXT, owner TEXT, json TEXT NOT NULL, PRIMARY KEY (kind, owner));
             """;
         setUp.ExecuteNonQuery();
     }
 
-    /// <summary>Runs <paramref name="work"/> alone. What it changed is on disk when this returns, or nowhere if it throws.</summary>
+    /// <summary>Runs <paramref name="work"/> alone. What it changed is in the file when this returns, or nowhere if it throws.</summary>
     public T Run<T>(Func<Transaction, T> work)
     {
         lock (_turn)
