@@ -17,6 +17,12 @@ public sealed partial class SceneObject : EngineObject
 
     public static IReadOnlyList<SceneObject> Roots => RootList;
 
+    /// <summary>
+    /// Changes whenever an object anywhere gains or loses a child or a behaviour, or its children change order, so that
+    /// what was found by walking a branch can be kept while it stays the same.
+    /// </summary>
+    public static int HierarchyVersion { get; internal set; }
+
     public Transform Transform { get; }
 
     /// <summary>A number from <see cref="Layers"/>; cameras and ray casts select by it.</summary>
@@ -87,6 +93,7 @@ public sealed partial class SceneObject : EngineObject
         var behaviour = (Behaviour)Activator.CreateInstance(type, nonPublic: true)!;
         behaviour.SceneObject = this;
         _behaviours.Add(behaviour);
+        HierarchyVersion++;
         return behaviour;
     }
 
@@ -95,6 +102,7 @@ public sealed partial class SceneObject : EngineObject
         // A destroyed object keeps its list, so that one destroy hook can still find its neighbours.
         if (!IsBeingDestroyed)
             _behaviours.Remove(behaviour);
+        HierarchyVersion++;
     }
 
     internal void AddToRoots() => RootList.Add(this);

@@ -133,6 +133,7 @@ public sealed class Transform : SceneMember
                 return;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            SceneObject.HierarchyVersion++;
         }
     }
 
@@ -226,6 +227,7 @@ public sealed class Transform : SceneMember
 
     internal void Unlink()
     {
+        SceneObject.HierarchyVersion++;
         if (Parent is null)
             SceneObject.RemoveFromRoots();
         else
@@ -244,6 +246,7 @@ public sealed class Transform : SceneMember
     private void Link(Transform? parent)
     {
         Parent = parent is { IsDestroyed: false } ? parent : null;
+        SceneObject.HierarchyVersion++;
         if (Parent is null)
             SceneObject.AddToRoots();
         else

@@ -63,6 +63,32 @@ public sealed class BubbleReachJourneys
             Assert.Empty(covered);
         });
 
+    [Fact]
+    public void A_bubble_that_gains_a_button_under_the_hub_is_moved_clear_of_it_in_the_next_frame() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            game.Skip(TimeSpan.FromHours(3));
+            game.Wait(0.5f).Settle();
+            var bubble = RoomUI
+                .Inst.SceneObject.GetAllInChildren<RoomUIWidgetFurnitureInfoSlot>()
+                .First(slot => slot.SceneObject.ActiveInHierarchy);
+            var hub = LobbyUI
+                .Inst.SceneObject.GetAllInChildren<Collider>()
+                .Where(collider => collider.Enabled)
+                .First(collider => FlatBox(collider) is { Width: > 0 and < 400, Height: > 0 and < 400 });
+
+            // A part shown later, such as a button that the bubble makes, lying just where a button of the hub does.
+            var part = new SceneObject("LatePart", bubble.Transform);
+            part.Transform.Position = hub.Bounds.Center;
+            var scale = part.Transform.WorldScale;
+            part.Add<BoxCollider>(box => box.Size = new(hub.Bounds.Size.X / scale.X, hub.Bounds.Size.Y / scale.Y, 0));
+            Assert.True(FlatBox(part.Get<BoxCollider>()!).Overlaps(FlatBox(hub)));
+
+            game.Driver.Step();
+            var buttons = Boxes(LobbyUI.Inst.SceneObject);
+            Assert.DoesNotContain(buttons, button => button.Box.Overlaps(FlatBox(part.Get<BoxCollider>()!)));
+        });
+
     /// <summary>Drags of the war map from where it opens, to its edges and back.</summary>
     private static readonly Vector2[] MapDrags =
     [

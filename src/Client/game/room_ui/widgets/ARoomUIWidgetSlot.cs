@@ -44,7 +44,7 @@ public abstract class ARoomUIWidgetSlot
             HubClearance.MeasureDrawn(SceneObject, _drawn);
             _drawnAt = Time.FrameCount;
         }
-        var at = HubClearance.Place(SceneObject, over, KeptClearWhole ? _drawn : null);
+        var at = HubClearance.Place(SceneObject, over, _reach, KeptClearWhole ? _drawn : null);
         if (Transform.Position != at)
             Transform.Position = at;
         Placed();
@@ -57,6 +57,7 @@ public abstract class ARoomUIWidgetSlot
     private const int FramesBetweenMeasures = 15;
 
     private readonly List<Rect> _drawn = [];
+    private readonly HubClearance.Reach _reach = new();
     private int _drawnAt = -FramesBetweenMeasures;
 
     /// <summary>Whether all that the widget shows is kept clear of the hub, or only what a tap reaches in it.</summary>

@@ -16,7 +16,7 @@ public static class HubClearance
     // A control as large as a quarter of the screen is a backdrop, not a button.
     private const float LargestControlShare = 0.25f;
 
-    private static readonly List<Collider> Found = [];
+    private static readonly Reach HubReach = new();
     private static readonly List<Widget> Drawn = [];
     private static readonly List<Rect> Controls = [];
     private static readonly List<Rect> Boxes = [];
@@ -28,7 +28,7 @@ public static class HubClearance
     /// clear is what a tap reaches in it, and also the boxes of <paramref name="drawn"/>, measured from the widget's own
     /// position by <see cref="MeasureDrawn"/>.
     /// </summary>
-    public static Vector3 Place(SceneObject widget, Vector3 at, IReadOnlyList<Rect>? drawn = null)
+    public static Vector3 Place(SceneObject widget, Vector3 at, Reach reach, IReadOnlyList<Rect>? drawn = null)
     {
         ReadControls();
         if (Controls.Count == 0 || !widget.ActiveInHierarchy)
@@ -36,10 +36,8 @@ public static class HubClearance
         // The boxes as they would stand at the point, wherever the widget was moved to before.
         var back = (at - widget.Transform.Position).XY;
         Boxes.Clear();
-        Found.Clear();
-        widget.GetAllInChildren(Found);
-        foreach (var collider in Found)
-            if (collider.Enabled && FlatBox(collider) is { } box)
+        foreach (var collider in reach.Of(widget))
+            if (IsReached(collider, widget) && FlatBox(collider) is { } box)
                 Boxes.Add(box with { X = box.X + back.X, Y = box.Y + back.Y });
         if (drawn is not null)
             foreach (var box in drawn)
@@ -159,10 +157,9 @@ public static class HubClearance
         var high = camera.ScreenToWorldPoint(Display.Size.ToVector3());
         _screen = Rect.FromMinMax(Vector2.Min(low.XY, high.XY), Vector2.Max(low.XY, high.XY));
         var largest = _screen.Width * _screen.Height * LargestControlShare;
-        Found.Clear();
-        LobbyUI.Inst.SceneObject.GetAllInChildren(Found);
-        foreach (var collider in Found)
-            if (collider.Enabled && FlatBox(collider) is { } box && box.Width * box.Height < largest)
+        var hub = LobbyUI.Inst.SceneObject;
+        foreach (var collider in HubReach.Of(hub))
+            if (IsReached(collider, hub) && FlatBox(collider) is { } box && box.Width * box.Height < largest)
                 Controls.Add(box);
         // The line of news under the counters takes no tap, but it hides what lies beneath it as a button does.
         if (Kit.MarqueeUI.ShownBar is { } news)
@@ -178,10 +175,46 @@ public static class HubClearance
         return Rect.FromCenter(box.Center.XY, box.Size.XY);
     }
 
+    /// <summary>Whether a collider of a branch counts: enabled, and every object from it up to the branch's own shown.</summary>
+    private static bool IsReached(Collider collider, SceneObject branch)
+    {
+        if (!collider.Enabled)
+            return false;
+        for (var node = collider.SceneObject; node != branch; node = node.Transform.Parent!.SceneObject)
+        {
+            if (!node.ActiveSelf)
+                return false;
+        }
+        return true;
+    }
+
     private static Rect? FlatBox(Collider collider)
     {
         var bounds = collider.Bounds;
         var box = Rect.FromMinMax(bounds.Min.XY, bounds.Max.XY);
         return box.Width > 0 && box.Height > 0 ? box : null;
+    }
+
+    /// <summary>
+    /// The colliders of one branch, shown or hidden, in the order a walk of it meets them. Walking a widget's branch every
+    /// frame cost the village more than all else that its frame does; the branch is walked again only when some object has
+    /// gained or lost a child or a behaviour since, which in an idle village is seldom.
+    /// </summary>
+    public sealed class Reach
+    {
+        private readonly List<Collider> _colliders = [];
+        private SceneObject? _branch;
+        private int _version;
+
+        internal List<Collider> Of(SceneObject branch)
+        {
+            if (branch != _branch || _version != SceneObject.HierarchyVersion)
+            {
+                _colliders.Clear();
+                branch.GetAllInChildren(_colliders, includeInactive: true);
+                (_branch, _version) = (branch, SceneObject.HierarchyVersion);
+            }
+            return _colliders;
+        }
     }
 }
