@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tarnhollow;
 
 /// <summary>
@@ -27,6 +29,12 @@ public static class ScreenWarmer
         typeof(BattleVersusUI),
         typeof(NpcListUI),
     ];
+
+    /// <summary>The longest that a frame works out templates one after another while a reply is on its way.</summary>
+    private const double AwaitingMilliseconds = 12;
+
+    /// <summary>The most frames in a row that the work waits for a reply to be on its way, so that it always goes on.</summary>
+    private const int MostFramesHeld = 30;
 
     private static bool _started;
     private static bool _launchStarted;
@@ -95,13 +103,36 @@ public static class ScreenWarmer
 
     private static IEnumerator Prepare(IEnumerable<Type> screens)
     {
-        foreach (var screen in screens)
+        using var next = screens.GetEnumerator();
+        var more = true;
+        var held = 0;
+        while (more)
         {
             // A frame first: the game's own frame comes before any of this work.
             yield return null;
-            UIPanelManager.FindTemplate(screen)?.Prepare();
+            if (IsBetweenReplies() && ++held < MostFramesHeld)
+                continue;
+            held = 0;
+            var start = Stopwatch.GetTimestamp();
+            do
+            {
+                if (more = next.MoveNext())
+                    UIPanelManager.FindTemplate(next.Current)?.Prepare();
+            } while (
+                more
+                && BackgroundWork.IsPending
+                && Stopwatch.GetElapsedTime(start).TotalMilliseconds < AwaitingMilliseconds
+            );
         }
     }
+
+    /// <summary>
+    /// Whether the game goes back and forth with the server, as on the way into the village, with no reply on its way
+    /// now: a reply is handed on, and the next request follows it within frames, so that work done now is added to the
+    /// player's wait. While a reply is on its way the frame only waits for it, and the templates are worked out then.
+    /// </summary>
+    private static bool IsBetweenReplies() =>
+        !BackgroundWork.IsPending && ServerService.HadInstance && !ServerService.Inst.IsIdle;
 
     /// <summary>The template of a screen, for those that ask whether it has been worked out.</summary>
     public static Template? TemplateOf(Type screen) => UIPanelManager.FindTemplate(screen);
