@@ -33,6 +33,10 @@ public sealed class ReportJourneys
             // The beaten defenders all fell, the winners at most some.
             Assert.InRange(greyed, 1, shown.Count - 1);
             game.Shot("castle_report");
+            // With no revenge beside it, the way to the teams stands in the middle of the report.
+            var teams = report.Transform.FindDeep("Teams")!;
+            var box = WidgetBounds.Of(teams, report.Transform)!.Value;
+            Assert.InRange(box.Center.X, -4, 4);
 
             game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Tap("Replay");
             game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene, 20, "the replay");
