@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -20,15 +21,22 @@ public static class StringPacker
         return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(source), Encoding.UTF8.GetBytes(iv)));
     }
 
-    /// <exception cref="FormatException">The input is not Base64.</exception>
+    /// <exception cref="FormatException">The input is not Base64, or holds anything besides it.</exception>
     /// <exception cref="CryptographicException">It is not whole blocks, or its padding does not check.</exception>
     public static string DecryptAES256(string cipherText, string key, string iv)
     {
+        // The decoder passes over white space, which a body never holds.
+        if (cipherText.AsSpan().ContainsAnyExcept(Base64Alphabet))
+            throw new FormatException("The body holds characters that are not Base64.");
         using var aes = CreateCipher(key);
         return Encoding.UTF8.GetString(
             aes.DecryptCbc(Convert.FromBase64String(cipherText), Encoding.UTF8.GetBytes(iv))
         );
     }
+
+    private static readonly SearchValues<char> Base64Alphabet = SearchValues.Create(
+        "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/="
+    );
 
     private static Aes CreateCipher(string key)
     {

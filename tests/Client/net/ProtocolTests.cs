@@ -86,6 +86,18 @@ public sealed class ProtocolTests
     public void A_malformed_body_raises(string body) =>
         Assert.ThrowsAny<SystemException>(() => StringPacker.UnPack(Encoding.UTF8.GetBytes(body)));
 
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData(" ")]
+    [InlineData("\t")]
+    public void A_body_with_bytes_after_its_base64_raises(string tail)
+    {
+        var body = StringPacker.Pack("{}");
+        Assert.Equal("{}", StringPacker.UnPack(body));
+        Assert.Throws<FormatException>(() => StringPacker.UnPack([.. body, .. Encoding.UTF8.GetBytes(tail)]));
+    }
+
     private static object Filled(Type type)
     {
         if (type.IsEnum)
