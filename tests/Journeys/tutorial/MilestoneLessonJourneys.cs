@@ -29,7 +29,8 @@ public sealed class MilestoneLessonJourneys
             game.Lesson(Step.NpcRankUp_FocusSecondSkillButton, "Tap the new skill").Shot("lesson_quality_skill");
             // The hero's figures beside the skills stay readable.
             game.ExpectUncovered("Power").ExpectUncovered("Health").ExpectUncovered("Attack");
-            game.TapHole().Expect<PersonalSkillTipUI>();
+            // The pointer stands on the talent that the rise woke, not on a skill that the hero had before it.
+            game.TapHole().Expect<PersonalSkillTipUI>().Expect("Steadfast");
             Assert.True(Tutorial.CheckExecutingTutorial(Step.NpcRankUp_WaitSkillInfoUIClose));
             // A tap beside the tip closes it.
             game.TapAt(new System.Numerics.Vector2(40, 360)).ExpectNo<PersonalSkillTipUI>();

@@ -114,8 +114,9 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
 
     public bool closeUI() => Close();
 
-    /// <summary>The skill icon shown at this place of the hero's row of skills, or null.</summary>
-    public SkillIconSlot? ShownSkill(int place) => _skillGroupSlot.ShownSkill(place);
+    /// <summary>The icon of the hero's row of skills that shows a group of skills or of talents, or null.</summary>
+    public SkillIconSlot? ShownSkillOf(int group, GameDataEnum.GameEnum.TableSourceType source) =>
+        _skillGroupSlot.ShownSkillOf(group, source);
 
     /// <summary>The hero now shown, or null.</summary>
     public GameEntity? ShownNpc => _npcEntity;

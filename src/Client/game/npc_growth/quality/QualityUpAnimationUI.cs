@@ -166,19 +166,23 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
             && Whole(row.CustomizedPara1) == npc.npcGroup.value
             && Whole(row.CustomizedPara2) == (int)npc.npcQuality.value
         )
-            TutorialManager.Inst.ExecuteTutorial(talk, PointAtNewSkill);
+        {
+            var source = paramData.TableSourceType;
+            var group = BornSkillGroupSlot.GroupOf(NpcQualityUpNpcSlot.RowOf(source, paramData.NewDataId));
+            TutorialManager.Inst.ExecuteTutorial(talk, () => PointAtNewSkill(group, source));
+        }
     }
 
     /// <summary>
-    /// Hands the hero page's second skill, the one that the first rise brings, to the lesson's next step: a frame on,
+    /// Hands the hero page's icon of the skill or talent that the rise brought to the lesson's next step: a frame on,
     /// once the talk's own step has ended, since every skill icon is a copy of one.
     /// </summary>
-    private static void PointAtNewSkill() =>
+    private static void PointAtNewSkill(int group, TableSourceType source) =>
         ECSUtility.CreateInvokeFrameEntity(
             1,
             () =>
             {
-                if (RecruitUI.IsOpeningOrOpened && RecruitUI.Inst.ShownSkill(1) is { } skill)
+                if (RecruitUI.IsOpeningOrOpened && RecruitUI.Inst.ShownSkillOf(group, source) is { } skill)
                     TutorialManager.Inst.ExecuteTutorial(
                         GameDefine.TutorialStep.NpcRankUp_FocusSecondSkillButton,
                         skill.SkillButton.GetOrAdd<TutorialButtonWidget>()

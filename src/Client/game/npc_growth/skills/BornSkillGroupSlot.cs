@@ -23,9 +23,11 @@ public sealed class BornSkillGroupSlot : CacheGobjTranComponent
             slot.SkillButton.OnClick(() => OpenTip(slot));
     }
 
-    /// <summary>The skill icon shown at this place of the row, or null.</summary>
-    public SkillIconSlot? ShownSkill(int place) =>
-        skillIconSlots.Where(slot => slot.SceneObject.ActiveSelf).ElementAtOrDefault(place);
+    /// <summary>The icon shown for a group of skills or of talents, or null.</summary>
+    public SkillIconSlot? ShownSkillOf(int group, TableSourceType source) =>
+        skillIconSlots.FirstOrDefault(slot =>
+            slot.SceneObject.ActiveSelf && slot.DataTableSourceType == source && GroupOf(slot.RowData) == group
+        );
 
     public void SetUI(GameEntity? npc)
     {
