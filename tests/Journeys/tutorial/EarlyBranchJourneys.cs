@@ -19,16 +19,18 @@ public sealed class EarlyBranchJourneys
     private static bool IsGroupDone(Step group) => Tutorial.CheckBranchTutorialGroupComplete((int)group);
 
     /// <summary>
-    /// The Guardhouse at level 4, with its upgrade to 5 a minute and a half from its end; arranged once the village is
-    /// laid out, which places only the buildings it starts with.
+    /// The Guardhouse at level 4, with its upgrade to 5 a minute and a half from its end, or the seconds given; arranged
+    /// once the village is laid out, which places only the buildings it starts with.
     /// </summary>
-    private static void UpgradeGuardhouse(Player player)
+    private static void UpgradeGuardhouse(Player player) => UpgradeGuardhouse(player, secondsLeft: 90);
+
+    private static void UpgradeGuardhouse(Player player, int secondsLeft)
     {
         var guardhouse = player.State<Village>().Furniture.Single(piece => piece.Id / 100 == 15);
         (guardhouse.Id, guardhouse.UpgradeTargetTableId, guardhouse.UpgradeCompleteTime) = (
             1504,
             1505,
-            player.Now.AddSeconds(90).Ticks
+            player.Now.AddSeconds(secondsLeft).Ticks
         );
     }
 
@@ -53,9 +55,16 @@ public sealed class EarlyBranchJourneys
                 Assert.True(IsGroupDone(Step.CheckFurnitureUpgrade));
                 Assert.Equal(1 << 2, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 2);
 
-                // Once the show is over, a hint on the pass, which goes by itself.
+                // Once the show is over, a hint on the pass, which goes by itself. A tap on the pass opens it, over
+                // which the hint would point at the hub's button beneath: it keeps out of sight, its mask too.
                 game.WaitUntil(() => FocusUI.IsOpeningOrOpened, 20, "the pass's hint").Expect("season pass");
-                game.Shot("lesson_pass_hint").Wait(6).ExpectNo<FocusUI>();
+                game.Shot("lesson_pass_hint").TapHole().Expect<BattlePassUI>().Wait(0.5f);
+                Assert.False(
+                    game.Shows("Every upgrade you start"),
+                    "The pass's hint points at the hub under the pass."
+                );
+                game.Tap("Honour gift").Expect("Your daily gift while the Honour Pass is yours");
+                game.Wait(6).ExpectNo<FocusUI>();
             });
         journey
             .Arrange(UpgradeGuardhouse)
@@ -63,6 +72,22 @@ public sealed class EarlyBranchJourneys
             {
                 game.TapFurniture("Guardhouse").Expect<EditorRoomUI>().Wait(1).ExpectNo<FocusUI>();
                 Assert.Equal(0, Tutorial.ExecutingNid);
+            });
+    }
+
+    [Fact]
+    public void The_lesson_on_finishing_with_diamonds_is_not_told_while_the_finish_is_free()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game => game.Settle());
+        journey
+            .Arrange(player => UpgradeGuardhouse(player, secondsLeft: 40))
+            .Play(game =>
+            {
+                // In the last, free minute the Herald's "Diamonds finish the work" would be untrue.
+                game.TapFurniture("Guardhouse").Expect<EditorRoomUI>().Expect("Free").Wait(1).ExpectNo<FocusUI>();
+                Assert.Equal(0, Tutorial.ExecutingNid);
+                Assert.False(IsGroupDone(Step.CheckFurnitureUpgrade));
             });
     }
 

@@ -126,12 +126,17 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>
-    /// The ring of a building whose upgrade is under way: once the main chain is done, the lesson on finishing early, for
-    /// the building that the lesson's first row names.
+    /// The ring of a building whose upgrade is under way: once the main chain is done, the lesson on finishing early with
+    /// diamonds, for the building that the lesson's first row names, while the finish costs some; in the last minute,
+    /// which is free, the lesson would be untrue.
     /// </summary>
-    public void UpgradeRingExecuteTutorial(int furnitureNID)
+    public void UpgradeRingExecuteTutorial(GameEntity piece)
     {
-        if (CheckMainTutorialComplete() && furnitureNID == FirstParameterOf(CheckFurnitureUpgrade))
+        if (
+            CheckMainTutorialComplete()
+            && piece.nid.value == FirstParameterOf(CheckFurnitureUpgrade)
+            && FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(piece) >= 1
+        )
             ExecuteTutorial(CheckFurnitureUpgrade);
     }
 

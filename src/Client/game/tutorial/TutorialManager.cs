@@ -85,6 +85,8 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
         {
             // A hint's pointer outlives its step, until its own timer hides it.
             _onCompleteClickButton.Clear();
+            if (row.FocusButtonId != 0 && FocusUI.IsOpeningOrOpened && FocusUI.HadInstance)
+                FocusUI.Inst.OutliveItsStep();
             SetTutorialComplete(nid);
         }
         return true;

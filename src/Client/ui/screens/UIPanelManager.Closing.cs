@@ -12,10 +12,14 @@ public sealed partial class UIPanelManager
 
     /// <summary>The highest screen that has finished opening.</summary>
     // The marquee and a toast float over every window but take no input, so they must not hide them from the back key.
-    public IUi? GetTopUI() =>
+    public IUi? GetTopUI() => GetTopUIBeside(null);
+
+    /// <summary>The highest screen that has finished opening, leaving one out, such as an overlay asking what is beneath it.</summary>
+    public IUi? GetTopUIBeside(IUi? leftOut) =>
         LivingScreens
             .Where(ui =>
-                ui.ShowingState == UiShowingState.Opened
+                ui != leftOut
+                && ui.ShowingState == UiShowingState.Opened
                 && ui is not Kit.MarqueeUI
                 && ui is not IFloatsOverScreens { TakesInput: false }
             )

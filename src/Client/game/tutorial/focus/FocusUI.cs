@@ -132,6 +132,7 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         CancelCalls(ShowSkipButton);
         CancelCalls(ChooseAgainOnceSettled);
         _isTargetGone = false;
+        _outlivesItsStep = false;
         Uncover();
         _skipBtn.SetActive(false);
         _isSkipShown = false;
@@ -257,11 +258,21 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     /// <summary>Whether what the pointer pointed at has gone with its screen, such as a window closed by its own button.</summary>
     private bool _isTargetGone;
 
+    private bool _outlivesItsStep;
+
+    /// <summary>
+    /// Marks the pointer as a hint's, whose step has already ended and which stays for its own seconds; the next pointer
+    /// set is a step's again.
+    /// </summary>
+    public void OutliveItsStep() => _outlivesItsStep = true;
+
     /// <summary>
     /// A pointer without a mask leaves the player free to open other screens and to look elsewhere: while one stands
     /// over the screen of what it points at, or that has left the screen, the pointer keeps out of sight rather than
-    /// point at what cannot be seen, and comes back with it. A pointer whose target has gone with its screen, closed or
-    /// destroyed, keeps out of sight with its mask too, which would otherwise hold the taps of the screen that came next.
+    /// point at what cannot be seen, and comes back with it. So does a hint's pointer, which outlives its step, mask and
+    /// all: a tap where it points may open a screen over its own target. A pointer whose target has gone with its
+    /// screen, closed or destroyed, keeps out of sight with its mask too, which would otherwise hold the taps of the
+    /// screen that came next.
     /// </summary>
     private void ShowOnlyWhileSeen()
     {
@@ -270,10 +281,10 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
             || _focusTrs is { } target
                 && (
                     target.GetInParent<IUi>() is { ShowingState: UiShowingState.Closing or UiShowingState.Closed }
-                    || !_isOpenMask
+                    || (!_isOpenMask || _outlivesItsStep)
                         && (
                             !IsOnScreen()
-                            || UIPanelManager.Inst.GetTopUI() is { } top
+                            || UIPanelManager.Inst.GetTopUIBeside(this) is { } top
                                 && !UIPanelManager.IsHomeScreen(top)
                                 && top != target.GetInParent<IUi>()
                         )

@@ -126,7 +126,7 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
             UseBtn.Contains(LevelIpSpeedUpBtn)
             && !TutorialManager.Inst.ExecuteTutorial(TutorialStep.FocusFurnitureSpeedUpOrCompleteButton)
         )
-            TutorialManager.Inst.UpgradeRingExecuteTutorial(piece.nid.value);
+            TutorialManager.Inst.UpgradeRingExecuteTutorial(piece);
     }
 
     public void CleanBtnSetting()
