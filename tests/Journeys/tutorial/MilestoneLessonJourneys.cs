@@ -23,8 +23,10 @@ public sealed class MilestoneLessonJourneys
         using var journey = HeroSteps.ReadyToRise(Accounts.Starter, BramsToken, Bram, stars: 5);
         journey.Play(game =>
         {
-            game.OpenHero(NpcUtility.GetNpcEntitesByNID(Bram).Single()).RaiseQuality().Wait(4);
-            game.Tap("QualityUpAnimationUI/mask").ExpectNo<QualityUpAnimationUI>();
+            // The show asks for a tap only once a tap can end it.
+            game.OpenHero(NpcUtility.GetNpcEntitesByNID(Bram).Single()).RaiseQuality();
+            Assert.False(game.Shows("Tap to go on"), "The risen hero's show asks for a tap that it does not take.");
+            game.Expect("Tap to go on").Tap("QualityUpAnimationUI/mask").ExpectNo<QualityUpAnimationUI>();
             game.ReadTalk("never looked so sure");
             game.Lesson(Step.NpcRankUp_FocusSecondSkillButton, "Tap the new skill").Shot("lesson_quality_skill");
             // The hero's figures beside the skills stay readable.

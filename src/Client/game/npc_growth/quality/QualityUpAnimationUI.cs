@@ -45,6 +45,10 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
     [FromTemplate]
     private AbilityAttributeSlot deffendAttrSlot;
 
+    /// <summary>The line that asks for the tap that ends the show, shown once a tap can.</summary>
+    [FromTemplate]
+    private SceneObject goOnLabel;
+
     private GameEntity? showNpcEntity;
     private TweenSequence? _show;
     private bool canCloseUI;
@@ -134,7 +138,7 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
                 })
                 .Add(Tween.Scale(badge, 0.8f, PopSeconds))
                 .Add(Tween.Scale(badge, 1, PopSeconds))
-                .Call(() => canCloseUI = true);
+                .Call(AllowClose);
             return;
         }
         sequence
@@ -143,8 +147,14 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
             .Call(() =>
             {
                 NpcQualityUpNpcSlot.ShowRow(skillSlot, paramData.TableSourceType, paramData.NewDataId);
-                canCloseUI = true;
+                AllowClose();
             });
+    }
+
+    private void AllowClose()
+    {
+        canCloseUI = true;
+        goOnLabel.SetActive(true);
     }
 
     private static void Slide(TweenSequence sequence, AbilityAttributeSlot slot, float x, int from, float to) =>
@@ -202,6 +212,7 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
         _show?.Kill();
         _show = null;
         canCloseUI = false;
+        goOnLabel.SetActive(false);
         spotLightFx.SetActive(false);
         titleTextureGo.SetActive(false);
         gainIcon.SetActive(false);
