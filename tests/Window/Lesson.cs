@@ -43,6 +43,9 @@ internal static class Lesson
         && BattleVersusUI.HadInstance
         && BattleVersusUI.Inst.ShowingState == UiShowingState.Opened;
 
+    /// <summary>Whether the show of a hero who has just risen in quality plays, which asks for a tap only at its end.</summary>
+    public static bool ShowsRisenHero => QualityUpAnimationUI.IsOpeningOrOpened;
+
     /// <summary>Whether a battle is being fought on screen, with nothing in front of it.</summary>
     public static bool ShowsBattle =>
         SceneManager.NowSceneName == SceneManager.BattleScene
@@ -92,8 +95,12 @@ internal static class Lesson
             return On(Click(WindowReach.Control("Cancel")), "question to leave");
         if (AlertUI.IsOpeningOrOpened)
             return On(Answer(), "question " + Texts(AlertUI.Inst.SceneObject));
-        // A hero who has just joined, such as a legend called with its tokens, is tapped on once the window offers it.
-        if (TransferResultUI.IsOpeningOrOpened && LabelPoint(NewHeroCaption) is { } newHero)
+        // A hero who has just joined, such as a legend called with its tokens, or who has just risen in quality, is
+        // tapped on once the window offers it.
+        if (
+            (TransferResultUI.IsOpeningOrOpened || QualityUpAnimationUI.IsOpeningOrOpened)
+            && LabelPoint(NewHeroCaption) is { } newHero
+        )
             return On(Click(newHero), "new hero");
         if (ChangeNameUI.IsOpeningOrOpened)
             return On(Name(), NameSubject());

@@ -1046,8 +1046,8 @@ internal sealed class Walk : Behaviour
     {
         if (Lesson.Next() is not { } next)
         {
-            // A battle being fought is watched on: a talk or its result may come at its end.
-            if (Lesson.ShowsBattle)
+            // A battle being fought is watched on: a talk or its result may come at its end. So is a risen hero's show.
+            if (Lesson.ShowsBattle || Lesson.ShowsRisenHero)
             {
                 _idleSince = null;
                 SayWhereWhileWaiting("follow");
