@@ -53,6 +53,7 @@ public sealed class CommandDesk(World world)
             return repeated;
         Refuse.If(session.Ended, Code.Error_InvalidToken);
         var handler = _handlers.GetValueOrDefault(command.GetType()).OrRefuse(Code.Error_InvalidCommand);
+        Refuse.If(NullEntries.In(command), Code.Error_InvalidParameter);
 
         var player = Player.Open(world, store, session.Puid);
         var result = (Result)handler.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [player, command], null)!;

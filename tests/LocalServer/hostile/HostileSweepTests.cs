@@ -68,6 +68,71 @@ public sealed class HostileSweepTests : IDisposable
     }
 
     [Fact]
+    public void Every_command_answers_a_null_or_an_empty_record_among_its_entries_whatever_its_kind_without_a_fault()
+    {
+        var client = HostileClient.SignUp(_server.Host);
+        var found = new List<string>();
+        foreach (var commandClass in CommandRoster.Pairs.Keys.OrderBy(type => type.Name))
+        {
+            if (commandClass == typeof(AccountLoginCommand) || commandClass == typeof(LogOutCommand))
+                continue;
+            var members = Members(commandClass).ToList();
+            var holders = members
+                .Where(member =>
+                    MemberType(member) is { IsGenericType: true } type
+                    && (
+                        type.GetGenericTypeDefinition() == typeof(Dictionary<,>)
+                        || (type.GetGenericTypeDefinition() == typeof(List<>) && type.GetGenericArguments()[0].IsClass)
+                    )
+                )
+                .ToList();
+            if (holders.Count == 0)
+                continue;
+            // A handler may reach its entries only for some kinds or switches, so each is tried in turn.
+            List<(string Member, string Value)[]> settings =
+            [
+                [],
+            ];
+            foreach (var member in members)
+            {
+                if (MemberType(member).IsEnum)
+                    settings.AddRange(
+                        Enum.GetValues(MemberType(member))
+                            .Cast<object>()
+                            .Select(value => new[] { (member.Name, RecordJson.Write(value)) })
+                    );
+                else if (MemberType(member) == typeof(bool))
+                    settings.Add([(member.Name, "true")]);
+            }
+            foreach (var setting in settings)
+            {
+                foreach (var entry in (string[])["null", "{}"])
+                {
+                    (string, string)[] sent =
+                    [
+                        .. holders.Select(member =>
+                            (
+                                member.Name,
+                                MemberType(member).GetGenericTypeDefinition() == typeof(List<>)
+                                    ? $"[{entry}]"
+                                    : $"{{\"1\":{entry}}}"
+                            )
+                        ),
+                        .. setting,
+                    ];
+                    var faults = _server.Faults.Count;
+                    client.Raw(commandClass.Name[..^"Command".Length], client.Json(commandClass, sent));
+                    if (_server.Faults.Count > faults)
+                        found.Add(
+                            $"{commandClass.Name} {string.Join(' ', sent.Select(pair => $"{pair.Item1}={pair.Item2}"))}: {FirstLines(_server.Faults[faults])}"
+                        );
+                }
+            }
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    [Fact]
     public void Every_command_answers_a_list_naming_one_real_thing_thousands_of_times_quickly_and_briefly()
     {
         var other = HostileClient.SignUp(_server.Host);
