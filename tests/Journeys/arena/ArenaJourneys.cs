@@ -335,7 +335,13 @@ public sealed class ArenaJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             ArenaResultUI.OpenUI(new(currentScore: 1190, addScore: 31, isWin: true));
-            game.Expect<ArenaResultUI>().Expect("Trophies won").Wait(3).Expect("+31").Shot("arena-result-win");
+            // The trophies held before the fight are written as plain digits, with no separator.
+            game.Expect<ArenaResultUI>()
+                .Expect("Trophies won")
+                .Expect("1190")
+                .Wait(3)
+                .Expect("+31")
+                .Shot("arena-result-win");
             game.Tap("ArenaResultUI/CloseButton").ExpectNo<ArenaResultUI>();
             ArenaResultUI.OpenUI(new(currentScore: 1221, addScore: -20, isWin: false));
             game.Expect("Trophies lost").Wait(3).Expect("-20").Shot("arena-result-loss");

@@ -78,7 +78,7 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
     // A routine runs only once the screen is shown.
     protected override void onAfterOpenedUi() => StartRoutine(PlayUIAnimation());
 
-    public void ShowCurrentScore(int value) => _currentScoreLabel.Text = MesUtility.AddComma(value);
+    public void ShowCurrentScore(int value) => _currentScoreLabel.Text = value.ToString(CultureInfo.InvariantCulture);
 
     public void ShowRankIcon(ToolFunction.TrophyRank rank) =>
         _rankIconSprite.SpriteName = GetRankIconPicName(RankSpriteType.BigIcon, rank);
