@@ -198,13 +198,14 @@ public sealed partial class TutorialManager
         ECSUtility.SetFocus(entity);
         if (entity.widgetUIPositionListener.value.GetFocusButtonSprite() is not { } sprite)
             return false;
-        PointAt(row, sprite);
+        PointAt(row, sprite, arrowDistance: BuildingArrowDistance);
         return true;
     }
 
     /// <summary>
-    /// A building's marker covers the middle of what it draws, and a place of the war map's the island it stands on, so
-    /// the arrow stands at the marker's very edge: further off, it would point at what stands beside it, or at the water.
+    /// A building's marker covers the middle of what it draws, a place of the war map's the island it stands on, and a
+    /// button over the village, such as the horn at the gate, is no bigger than its picture, so the arrow stands at the
+    /// marker's very edge: further off, it would point at what stands beside it, at the grass, or at the water.
     /// </summary>
     private const float BuildingArrowDistance = 0;
 }
