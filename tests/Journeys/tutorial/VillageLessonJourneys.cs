@@ -79,6 +79,23 @@ internal static class LessonSteps
         return game;
     }
 
+    /// <summary>The pointer's arrow stands beside a button that floats over the village, such as the horn at the gate.</summary>
+    public static Game ExpectArrowBeside(this Game game, Widget target)
+    {
+        var ui = UIPanelManager.Inst.uiCamera;
+        var arrow = FocusUI
+            .Inst.SceneObject.GetAllInChildren<Widget>()
+            .First(widget => widget.SceneObject.Name == "Bob");
+        var arrowBox = Bounds(arrow.WorldCorners.Select(corner => ui.WorldToScreenPoint(corner).XY));
+        var targetBox = Bounds(target.WorldCorners.Select(corner => ui.WorldToScreenPoint(corner).XY));
+        var gap = Vector2.Max(Vector2.Zero, Vector2.Max(targetBox.Min - arrowBox.Max, arrowBox.Min - targetBox.Max));
+        Assert.True(
+            gap.Length() <= ArrowReach,
+            $"The arrow stands {gap.Length():0} px from what it points at (arrow {arrowBox}, button {targetBox})."
+        );
+        return game;
+    }
+
     private static Rect Bounds(IEnumerable<Vector2> points)
     {
         List<Vector2> all = [.. points];
@@ -193,7 +210,9 @@ internal static class LessonSteps
         game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 10, "the horn's talk");
         ExpectNoHeroPromised(game);
         game.ReadTalk("Heroes lead", "spends one stamina");
-        game.Lesson(Step.FocusSpawnNpcButton1, "Sound the horn").Shot("lesson_horn").TapMarker(RoomMarker.Spawn);
+        game.Lesson(Step.FocusSpawnNpcButton1, "Sound the horn").Shot("lesson_horn");
+        var horn = RoomMarker.Spawn.Find(RoomUtility.HomeFloor)!.widgetUIPositionListener.value.GetFocusButtonSprite()!;
+        game.ExpectArrowBeside(horn).TapMarker(RoomMarker.Spawn);
         // The camera turns to the road, and the soldier stays in sight, clear of the hub, while he walks it.
         var (frames, inSight) = (0, 0);
         game.WaitUntil(
