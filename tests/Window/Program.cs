@@ -97,7 +97,12 @@ static int PlayTheVillage(
             }
             if (relaunched is not null)
             {
-                var walker = StartWalk(relaunched.Path, byHand: false);
+                // A walk by hand goes on as it was played, waiting for its tester's next lines rather than ending
+                // where the lines written so far end.
+                var walker = StartWalk(
+                    relaunched.Path,
+                    byHand: walk is { ByHand: true } && walk.Path == relaunched.Path
+                );
                 walker.StartAt = relaunched.Line;
                 walker.OpenBefore = relaunched.OpenBefore;
                 Console.WriteLine("ready");
