@@ -77,7 +77,9 @@ public sealed class BuildingLessonJourneys
             );
             game.ReadTalk("a legend is ready");
             game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
-            game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").Shot("lesson_legend").TapHole();
+            game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").Shot("lesson_legend");
+            // The hint keeps off the tabs and the title above the list, whose first card it points at.
+            game.ExpectHeaderClear().TapHole();
             game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 10, "the legend's arrival").Wait(2);
             while (TransferResultUI.IsOpeningOrOpened)
                 game.TapAt(game.PointOf("TransferResultUI")).Wait(0.5f);

@@ -262,7 +262,8 @@ public sealed class EarlyBranchJourneys
                 game.Tap(MissionUI.Inst.Transform.FindDeep("claimBtn")!.SceneObject);
                 game.ReadTalk("A letter came with the council's reward").ExpectNo<MissionUI>();
                 game.Lesson(Step.FocusBackpackButton, "Tap Backpack").TapHole().Expect<BackpackUI>();
-                game.Lesson(Step.FocusBackpackFirstItem, "Tap the letter").Shot("lesson_letter").TapHole();
+                game.Lesson(Step.FocusBackpackFirstItem, "Tap the letter").Shot("lesson_letter").ExpectHeaderClear();
+                game.TapHole();
                 game.Expect<ItemDetailInfoUI>().Expect("Stranger's Letter");
                 game.Lesson(Step.FocusItemDetailInfoUseButton, "Open it").TapHole();
                 game.Lesson(Step.FocusItemDetailInfoCloseButton, "Close the letter", settle: 0.5f).TapHole();

@@ -96,6 +96,28 @@ internal static class LessonSteps
         return game;
     }
 
+    /// <summary>
+    /// The pointer's message and arrow keep off the band along the screen's top, where a window keeps its title, tabs and
+    /// counters: a lesson that points at the first card of a list points at it from below or beside.
+    /// </summary>
+    public static Game ExpectHeaderClear(this Game game)
+    {
+        var camera = Camera.ForLayer(Layers.UI)!;
+        var band = Display.Size.Y * HeaderBand / 720;
+        foreach (var label in SceneObject.FindAllOfType<Label>())
+        {
+            if (!label.IsVisible || label.PlainText.Length == 0 || label.Transform.IsChildOf(FocusUI.Inst.Transform))
+                continue;
+            if (label.WorldCorners.Any(corner => Display.Size.Y - camera.WorldToScreenPoint(corner).Y > band))
+                continue;
+            Assert.False(FocusUI.Inst.Covers(label), $"The lesson's hint covers \"{label.PlainText}\" at the top.");
+        }
+        return game;
+    }
+
+    /// <summary>The band along the top of a 720-point screen that holds a window's header.</summary>
+    private const float HeaderBand = 140;
+
     private static Rect Bounds(IEnumerable<Vector2> points)
     {
         List<Vector2> all = [.. points];

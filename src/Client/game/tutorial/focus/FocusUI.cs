@@ -378,6 +378,26 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     private const float BareTappableWeight = 0.25f;
     private const float FigureWeight = 2;
 
+    /// <summary>
+    /// The band along the screen's top where a window keeps its title, tabs, counters and a line-up its places, and the
+    /// village its hub's counters and plate.
+    /// </summary>
+    private const float HeaderBand = 140;
+
+    /// <summary>
+    /// A message or arrow over the header hides where the player is and the way on or out, more than the rows of a list
+    /// below its first card, which the mask dims anyway.
+    /// </summary>
+    private const float HeaderWeight = 6;
+
+    private FocusLayout.Obstacle InTheHeader(FocusLayout.Obstacle obstacle) =>
+        obstacle.Rect.YMin >= _offsetManualHeight - HeaderBand
+            ? obstacle with
+            {
+                Weight = obstacle.Weight * HeaderWeight,
+            }
+            : obstacle;
+
     private void StartFocus()
     {
         if (_focusTrs is null)
@@ -402,7 +422,7 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
                 arrowSize,
                 messageHalf,
                 screenHalf,
-                GatherObstacles()
+                GatherObstacles().ConvertAll(InTheHeader)
             );
             _choiceCentre = _focusCentre;
         }
