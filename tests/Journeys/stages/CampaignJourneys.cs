@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
@@ -27,6 +28,28 @@ public sealed class CampaignJourneys
             game.Tap("ItemDetailInfoUI/BuyItemBtn").Expect<ShowRewardUI>().Wait(1).Tap("Collect");
             Assert.Equal(800 - 80, game.OnServer(player => player.Data.WarMoney));
             game.ExpectInStep();
+        });
+
+    [Fact]
+    public void The_arrow_over_the_newest_stage_bobs_clear_of_the_war_horns_box() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign");
+            game.Expect<WarMapUI>().Wait(0.5f).Shot("CampaignArrow");
+            var arrow = WarMapUI
+                .Inst.SceneObject.GetAllInChildren<Sprite>()
+                .Single(part => part.SceneObject.Name == "Arrow");
+            var horns = WarMapUI.Inst.SceneObject.Transform.FindDeep("Horns")!.SceneObject;
+            var box = Box(horns.GetAllInChildren<Widget>().Where(part => part is Sprite or Label && part.Color.A > 0));
+            var stage = Box(WarMarker(0).GetAllInChildren<Sprite>());
+            // A whole bob, high and low: the arrow points down at its stage and never reaches the box.
+            for (var step = 0; step < 14; step++)
+            {
+                var at = Box([arrow]);
+                Assert.False(at.Overlaps(box), $"the arrow at {at} reaches the horns' box {box}");
+                Assert.True(at.Center.X > stage.Min.X && at.Center.X < stage.Max.X, $"{at} is not over {stage}");
+                game.Wait(0.05f);
+            }
         });
 
     [Fact]
@@ -82,6 +105,12 @@ public sealed class CampaignJourneys
             Assert.Equal(1, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, WarHorn)));
             game.ExpectInStep();
         });
+    }
+
+    private static Rect Box(IEnumerable<Widget> parts)
+    {
+        var corners = parts.SelectMany(part => part.WorldCorners).ToList();
+        return Rect.FromMinMax(corners.Aggregate(Vector3.Min).XY, corners.Aggregate(Vector3.Max).XY);
     }
 
     private static SceneObject Part(int place, string name) => WarMarker(place).Transform.Find(name)!.SceneObject;

@@ -14,8 +14,8 @@ public sealed class WarMapUI : AUI<WarMapUI>, IAnswersBackKey
     private const int NoHornMessage = 620050;
     private const int TopChestFirstMessage = 23941;
     private const int SortingAbove = 7;
-    private const float ArrowLow = 70;
-    private const float ArrowHigh = 100;
+    private const float ArrowLow = 64;
+    private const float ArrowHigh = 78;
     private const int WarTeam = 4;
 
     [FromTemplate]
