@@ -31,9 +31,15 @@ public sealed class BubbleReachJourneys
         new(0, 170),
     ];
 
-    [Fact]
-    public void No_bubble_of_the_village_lies_under_a_button_of_the_hub_or_its_line_of_news() =>
-        Journey.Play(Accounts.Starter, game =>
+    /// <summary>
+    /// Whatever a bubble shows, its tags too (a produce bubble's "Full" stands out past what a tap reaches), stays clear
+    /// of the hub; the midgame village has a building whose bubble opens under the counters at the top.
+    /// </summary>
+    [Theory]
+    [InlineData(Accounts.Starter)]
+    [InlineData(Accounts.MidGame)]
+    public void No_bubble_of_the_village_lies_under_a_button_of_the_hub_or_its_line_of_news(string account) =>
+        Journey.Play(account, game =>
         {
             // Hours on, every building has goods or work to show.
             game.Skip(TimeSpan.FromHours(3));
@@ -47,17 +53,18 @@ public sealed class BubbleReachJourneys
                 var buttons = Boxes(LobbyUI.Inst.SceneObject);
                 if (NewsBar() is { } news)
                     buttons.Add(news);
-                foreach (var (bubble, box) in Boxes(RoomUI.Inst.SceneObject))
+                foreach (var (bubble, box) in Boxes(RoomUI.Inst.SceneObject).Concat(Shown(RoomUI.Inst.SceneObject)))
                 {
                     bubblesSeen++;
                     // Moved out from under a button, a bubble stays near where it was, not thrown far out of sight.
-                    if (!Near.Overlaps(box) && Reach.Overlaps(box))
+                    // The starter's village is small enough that none of its own stands so far.
+                    if (account == Accounts.Starter && !Near.Overlaps(box) && Reach.Overlaps(box))
                         covered.Add($"{bubble} thrown to {box} after drag {i}");
                     foreach (var (button, under) in buttons.Where(button => button.Box.Overlaps(box)))
                         covered.Add($"{bubble} under {button} after drag {i}");
                 }
                 if (i == 0)
-                    game.Shot("bubbles-default-view");
+                    game.Shot($"bubbles-default-view-{account}");
             }
             Assert.True(bubblesSeen > 0);
             Assert.Empty(covered);
@@ -139,6 +146,14 @@ public sealed class BubbleReachJourneys
             .Where(label => label.Text.Length > 0 && label.Color.A > 0)
             .Select(label => (label.Text, Box: WidgetBox(label)))
             .Where(entry => new Rect(0, 0, 1280, 720).Overlaps(entry.Box));
+
+    /// <summary>The pictures and texts that the bubbles of the village show, by their place under the bubble.</summary>
+    private static IEnumerable<(string Name, Rect Box)> Shown(SceneObject root) =>
+        root.GetAllInChildren<ARoomUIWidgetSlot>()
+            .SelectMany(slot => slot.SceneObject.GetAllInChildren<Widget>())
+            .Where(part => part is Sprite or Label && part.Color.A > 0 && part.Size is { X: > 0, Y: > 0 })
+            .Where(part => part is not Label { Text.Length: 0 })
+            .Select(part => ($"{part.Transform.Parent?.SceneObject.Name}/{part.SceneObject.Name}", WidgetBox(part)));
 
     private static Rect WidgetBox(Widget widget)
     {

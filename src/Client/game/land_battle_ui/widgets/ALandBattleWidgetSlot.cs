@@ -19,7 +19,7 @@ public abstract class ALandBattleWidgetSlot : ARoomUIWidgetSlot, ISelectListener
     public GameEntity? LandBattleObjEntity => _landBattleObjEntity;
 
     /// <summary>The object's name and level are read, not tapped: under a button of the hub they could not be.</summary>
-    protected override bool KeptClearWhole => true;
+    protected override SceneObject? ShownKeptClear => SceneObject;
 
     /// <summary>A widget shows no selection: the map's objects are not picked, only tapped.</summary>
     public void SelectChanged(bool value, float delayTime, Action<float>? onEndChanged) { }

@@ -39,12 +39,13 @@ public abstract class ARoomUIWidgetSlot
                 : CameraUtility.RigToWidget(point);
         _placing = (point, look, over);
         // The hub's controls come and go, and so do the widget's own buttons: it is kept clear of them frame by frame.
-        if (KeptClearWhole && Time.FrameCount - _drawnAt >= FramesBetweenMeasures)
+        var shown = ShownKeptClear;
+        if (shown is not null && Time.FrameCount - _drawnAt >= FramesBetweenMeasures)
         {
-            HubClearance.MeasureDrawn(SceneObject, _drawn);
+            HubClearance.MeasureDrawn(SceneObject, _drawn, shown);
             _drawnAt = Time.FrameCount;
         }
-        var at = HubClearance.Place(SceneObject, over, _reach, KeptClearWhole ? _drawn : null);
+        var at = HubClearance.Place(SceneObject, over, _reach, shown is not null ? _drawn : null);
         if (Transform.Position != at)
             Transform.Position = at;
         Placed();
@@ -60,8 +61,11 @@ public abstract class ARoomUIWidgetSlot
     private readonly HubClearance.Reach _reach = new();
     private int _drawnAt = -FramesBetweenMeasures;
 
-    /// <summary>Whether all that the widget shows is kept clear of the hub, or only what a tap reaches in it.</summary>
-    protected virtual bool KeptClearWhole => false;
+    /// <summary>
+    /// The part of the widget kept clear of the hub by all that it draws, not only by what a tap reaches in it; none
+    /// keeps only its taps clear.
+    /// </summary>
+    protected virtual SceneObject? ShownKeptClear => null;
 
     public virtual void OnEntityDestroyed(IEntity entity) => SceneObject.Destroy();
 

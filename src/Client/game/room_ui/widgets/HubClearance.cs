@@ -52,14 +52,15 @@ public static class HubClearance
     }
 
     /// <summary>
-    /// The boxes of the pictures and texts that the widget shows, from its own position; a clear marker shows nothing.
-    /// A widget's parts stand still about it, so it measures them now and then rather than every frame.
+    /// The boxes of the pictures and texts that the widget shows, or the part of it <paramref name="within"/>, from the
+    /// widget's own position; a clear marker shows nothing. A widget's parts stand still about it, so it measures them
+    /// now and then rather than every frame.
     /// </summary>
-    public static void MeasureDrawn(SceneObject widget, List<Rect> boxes)
+    public static void MeasureDrawn(SceneObject widget, List<Rect> boxes, SceneObject? within = null)
     {
         boxes.Clear();
         Drawn.Clear();
-        widget.GetAllInChildren(Drawn);
+        (within ?? widget).GetAllInChildren(Drawn);
         var from = widget.Transform.Position;
         foreach (var part in Drawn)
         {

@@ -28,6 +28,9 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
     [FromTemplate]
     private BoxCollider _pickupButtonCollider;
 
+    /// <summary>The produce bubble draws past its tap, its "Full" tag above it most of all.</summary>
+    protected override SceneObject? ShownKeptClear => _pickupButtonBaseDep.SceneObject;
+
     [FromTemplate]
     private DeploySnapshotTool _supplementBaseDep;
 
