@@ -52,6 +52,7 @@ public sealed class CommandDesk(World world)
         if (session.ReplyTo(command) is { } repeated)
             return repeated;
         Refuse.If(session.Ended, Code.Error_InvalidToken);
+        Refuse.If(session.IsOutrun(command), Code.Error_InvalidCommand);
         var handler = _handlers.GetValueOrDefault(command.GetType()).OrRefuse(Code.Error_InvalidCommand);
         Refuse.If(NullEntries.In(command), Code.Error_InvalidParameter);
 

@@ -47,6 +47,12 @@ public sealed partial class Player
         return player;
     }
 
+    /// <summary>
+    /// Another player as they stand, for one player to look at: nothing of theirs is caught up, created or saved, whatever
+    /// the looking touches.
+    /// </summary>
+    public static Player Peek(Player looker, string puid) => new(looker.World, looker.Store.View(), puid);
+
     /// <summary>One of this player's documents. Changes to it are saved when the command succeeds.</summary>
     public T State<T>()
         where T : class, new() => Store.Get<T>(Puid);

@@ -28,7 +28,20 @@ public sealed class Transaction
 
     private readonly Dictionary<(string Kind, string Owner), (object Document, byte[]? Stored)> _open = [];
 
+    /// <summary>The work that a view looks into; none for the work itself.</summary>
+    private readonly Transaction? _viewed;
+
     internal Transaction(SqliteConnection connection) => _connection = connection;
+
+    private Transaction(Transaction viewed) => (_connection, _viewed) = (viewed._connection, viewed);
+
+    /// <summary>
+    /// A view of this work's documents, as they stand in it so far, whose changes are never saved: for reading what is not
+    /// the work's own to change, such as another player's castle.
+    /// </summary>
+    public Transaction View() => new(_viewed ?? this);
+
+    private bool IsView => _viewed is not null;
 
     /// <summary>The owner's document, or a new one. Without an owner, the one that the whole server shares.</summary>
     public T Get<T>(string owner = "")
@@ -47,6 +60,12 @@ public sealed class Transaction
         var key = (typeof(T).Name, owner);
         if (_open.TryGetValue(key, out var open))
             return (T)open.Document;
+        if (_viewed?._open.TryGetValue(key, out var viewed) == true)
+        {
+            var copy = RecordJson.Read<T>(RecordJson.Write(viewed.Document))!;
+            _open[key] = (copy, null);
+            return copy;
+        }
         var read = _read ??= new ArrayBufferWriter<byte>();
         try
         {
@@ -65,13 +84,19 @@ public sealed class Transaction
 
     public void Delete<T>(string owner)
     {
+        RefuseInView();
         var key = (typeof(T).Name, owner);
         _open.Remove(key);
         Execute("DELETE FROM documents WHERE kind = $kind AND owner = $owner", key);
     }
 
     /// <summary>An id that is large, larger than every earlier one, and unique across players.</summary>
-    public long NewGuid() => ++Get<GuidCounter>().Last;
+    public long NewGuid()
+    {
+        // A view's id would be handed out again by the work, since the view's count is never saved.
+        RefuseInView();
+        return ++Get<GuidCounter>().Last;
+    }
 
     /// <summary>
     /// Saves the documents whose JSON has changed. Each is written into a buffer that the thread keeps and known by its
@@ -79,6 +104,7 @@ public sealed class Transaction
     /// </summary>
     internal void Flush()
     {
+        RefuseInView();
         var written = _written ??= new ArrayBufferWriter<byte>();
         try
         {
@@ -100,6 +126,12 @@ public sealed class Transaction
             if (written.Capacity > LargestKeptBuffer)
                 _written = null;
         }
+    }
+
+    private void RefuseInView()
+    {
+        if (IsView)
+            throw new InvalidOperationException("a view of a transaction changes nothing that is stored");
     }
 
     /// <summary>Reads the stored bytes of a document into <paramref name="into"/>; false when there is none.</summary>

@@ -272,7 +272,8 @@ public sealed class TerritoryBattles : ServerFeature
         var slot = map.SlotAt(command.MapOrder);
         if (slot?.Guid != command.TargetId || world.Find(command.TargetId) is not { } thing)
             return (0, StopReason.TargetDisappear);
-        if (thing.OccupyPuid != march.TargetHolder)
+        // Taken by someone else while the team marched, or beaten and gone to rest, as a boss is by its first winner.
+        if (thing.OccupyPuid != march.TargetHolder || TerritoryRules.IsResting(thing.ActiveTime, player.Now.Ticks))
             return (0, StopReason.TargetDisappear);
         var standing = LandBattleFeature.Standing(player);
         var rank = TerritoryAtlas.RankRow(player.Tables, standing.MapRank);
@@ -342,7 +343,11 @@ public sealed class TerritoryBattles : ServerFeature
     {
         var victim = castle.OccupyPuid;
         var warden = world.WardenOf(victim);
-        var victimPlayer = warden is null ? Player.Open(player.World, player.Store, victim) : null;
+        // A lost attack takes nothing from the castle's player, so their state is only looked at.
+        var victimPlayer =
+            warden is not null ? null
+            : isWin ? Player.Open(player.World, player.Store, victim)
+            : Player.Peek(player, victim);
         var victimStanding = victimPlayer is null ? null : LandBattleFeature.Standing(victimPlayer);
         var victimRank = TerritoryAtlas.RankRow(
             player.Tables,

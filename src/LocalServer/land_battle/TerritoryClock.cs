@@ -186,13 +186,7 @@ public static class TerritoryClock
                 && castle.ProtectTime <= at
                 && !world.RivalAttacks.Exists(attack => attack.TargetGuid == castle.Guid)
                 && !AccountRules.IsInFirstLessons(
-                    (
-                        castle.OccupyPuid == player.Puid
-                            ? player
-                            : Player.Open(player.World, player.Store, castle.OccupyPuid)
-                    )
-                        .Flags
-                        .Tutorial
+                    (castle.OccupyPuid == player.Puid ? player : Player.Peek(player, castle.OccupyPuid)).Flags.Tutorial
                 )
             );
 

@@ -199,8 +199,7 @@ public sealed class TerritoryFeature : ServerFeature
             return world.WardenOf(puid)?.Team;
         if (puid == "")
             return null;
-        var owner = puid == player.Puid ? player : Player.Open(player.World, player.Store, puid);
-        return TerritoryAtlas.DefenceOf(owner);
+        return TerritoryAtlas.DefenceOf(puid == player.Puid ? player : Player.Peek(player, puid));
     }
 
     public static long TargetGuid(March march) => march.TargetId;

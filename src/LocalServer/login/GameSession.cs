@@ -15,6 +15,9 @@ internal sealed class GameSession
     public bool TotalsHaveChanged;
     public List<StoredReply> Replies = [];
 
+    /// <summary>The highest sequence id that succeeded under this token; none before the first.</summary>
+    public int? LatestSequence;
+
     /// <summary>Issues a token; the player's earlier one stops working.</summary>
     public static string Begin(Player player)
     {
@@ -37,8 +40,16 @@ internal sealed class GameSession
     public string? ReplyTo(Command command) =>
         Replies.Find(reply => reply.Sequence == command.SequenceID && reply.Command == command.CommandName)?.Json;
 
+    /// <summary>
+    /// Whether a request comes behind one that was sent after it and already succeeded: the client numbers its requests
+    /// in order, sends one at a time and repeats only the one in flight, so this is an old request whose reply is no
+    /// longer kept, which must not run a second time.
+    /// </summary>
+    public bool IsOutrun(Command command) => command.SequenceID <= LatestSequence;
+
     public void Remember(Command command, string json)
     {
+        LatestSequence = Math.Max(LatestSequence ?? int.MinValue, command.SequenceID);
         // The client repeats only the request in flight, so older replies are never asked for.
         Replies.Add(
             new StoredReply

@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using System.Reflection;
 using System.Text;
+using Microsoft.Data.Sqlite;
 
 namespace Tarnhollow.LocalServer.Tests;
 
@@ -88,7 +89,7 @@ public sealed class HostileClient
     {
         command.Token = Token;
         if (command.SequenceID == 0)
-            command.SequenceID = ++_sequence;
+            command.SequenceID = Interlocked.Increment(ref _sequence);
         return Raw(command.CommandName, RecordJson.Write(command));
     }
 
@@ -113,7 +114,7 @@ public sealed class HostileClient
     public string Json(Type commandClass, params (string Member, string Value)[] members)
     {
         var parts = new List<string> { $"\"{KeyOf(typeof(Command), nameof(Command.Token))}\":\"{Token}\"" };
-        parts.Add($"\"{KeyOf(typeof(Command), nameof(Command.SequenceID))}\":{++_sequence}");
+        parts.Add($"\"{KeyOf(typeof(Command), nameof(Command.SequenceID))}\":{Interlocked.Increment(ref _sequence)}");
         parts.AddRange(members.Select(member => $"\"{KeyOf(commandClass, member.Member)}\":{member.Value}"));
         return "{" + string.Join(',', parts) + "}";
     }
@@ -164,6 +165,26 @@ public sealed class HostileClient
         return Directory
             .EnumerateFiles(host.World.Options.DataFolder, "*", SearchOption.AllDirectories)
             .Any(file => ReadShared(file).AsSpan().IndexOf(wanted) >= 0);
+    }
+
+    /// <summary>The records of a sign-in and of the replies kept for retries, which any request writes.</summary>
+    public static bool IsSession(string kind) => kind is "GameSession" or "LatestSession";
+
+    /// <summary>Every stored document of one owner, by kind.</summary>
+    public static Dictionary<string, string> Documents(LocalServerHost host, string owner)
+    {
+        using var connection = new SqliteConnection(
+            $"Data Source={Path.Combine(host.World.Options.DataFolder, "server.db")};Mode=ReadOnly;Pooling=False"
+        );
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT kind, json FROM documents WHERE owner = $owner";
+        command.Parameters.AddWithValue("$owner", owner);
+        using var reader = command.ExecuteReader();
+        var documents = new Dictionary<string, string>();
+        while (reader.Read())
+            documents[reader.GetString(0)] = reader.GetString(1);
+        return documents;
     }
 
     private static byte[] ReadShared(string file)

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Microsoft.Data.Sqlite;
 using UserInfo = Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum.UserInfoType;
 
 namespace Tarnhollow.LocalServer.Tests;
@@ -126,7 +125,10 @@ public sealed class HostileClientTests : IDisposable
         var money = MoneyOf(client);
 
         var claims = Parallel(client, 8, () => new MailClaimRewardCommand { MailIDs = [gift] });
-        var paid = claims.Count(json => !RecordJson.Read<MailClaimRewardResult>(json)!.InvalidMailIDs.Contains(gift));
+        var paid = claims.Count(json =>
+            RecordJson.Read<MailClaimRewardResult>(json) is { ResultValue: Code.Success } claim
+            && !claim.InvalidMailIDs.Contains(gift)
+        );
         Assert.Equal(1, paid);
         Assert.Equal(money + 50, MoneyOf(client));
 
@@ -371,16 +373,13 @@ public sealed class HostileClientTests : IDisposable
         return entry;
     }
 
+    // Each numbered by the client in the order made, and all sent before any reply comes.
     private static List<string> Parallel(HostileClient client, int count, Func<Command> make)
     {
-        var commands = Enumerable.Range(0, count).Select(_ => make()).ToList();
-        foreach (var command in commands)
-            command.Token = client.Token;
-        var sequence = 1_000 + Random.Shared.Next(1_000_000);
-        foreach (var command in commands)
-            command.SequenceID = ++sequence;
-        var replies = commands
-            .Select(command => Task.Run(() => client.Raw(command.CommandName, RecordJson.Write(command)).Json))
+        var replies = Enumerable
+            .Range(0, count)
+            .Select(_ => make())
+            .Select(command => Task.Run(() => client.Exchange(command).Json))
             .ToArray();
         Task.WaitAll(replies);
         return [.. replies.Select(reply => reply.Result)];
@@ -395,23 +394,7 @@ public sealed class HostileClientTests : IDisposable
     private static List<long> IdsOf(HostileClient client, GetGuidCommand.Type kind) =>
         client.Send<GetGuidResult>(new GetGuidCommand { DataType = kind }).Guids;
 
-    // Records of the session and of what was asked, which any request writes.
-    private static bool Volatile(string kind) => kind is "GameSession" or "LatestSession";
+    private static bool Volatile(string kind) => HostileClient.IsSession(kind);
 
-    /// <summary>Every stored document of one owner, by kind.</summary>
-    private Dictionary<string, string> Documents(string owner)
-    {
-        using var connection = new SqliteConnection(
-            $"Data Source={Path.Combine(_server.Host.World.Options.DataFolder, "server.db")};Mode=ReadOnly;Pooling=False"
-        );
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT kind, json FROM documents WHERE owner = $owner";
-        command.Parameters.AddWithValue("$owner", owner);
-        using var reader = command.ExecuteReader();
-        var documents = new Dictionary<string, string>();
-        while (reader.Read())
-            documents[reader.GetString(0)] = reader.GetString(1);
-        return documents;
-    }
+    private Dictionary<string, string> Documents(string owner) => HostileClient.Documents(_server.Host, owner);
 }
