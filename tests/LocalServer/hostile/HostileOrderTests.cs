@@ -215,6 +215,209 @@ public sealed class HostileOrderTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Counts_out_of_range_in_what_is_bought_made_sold_used_or_sped_up_gain_nothing()
+    {
+        var client = HostileClient.SignUp(_server.Host);
+        int ItemDoing(ItemEnum.ItemFunction function) =>
+            TestServer.Tables.All<ItemData>().First(row => row.Function == (int)function).ID;
+        var (speedUp, explore) = (
+            ItemDoing(ItemEnum.ItemFunction.BuildingSpeedUp),
+            ItemDoing(ItemEnum.ItemFunction.GainExploreReward)
+        );
+        // A few of everything, and buildings that can go up a level, one of them on its way there.
+        var (item, material, equipment, buildings) = _server.Host.World.WithPlayer(client.Puid, player =>
+        {
+            player.Grant(Kind.Item, speedUp, 3);
+            player.Grant(Kind.Item, explore, 3);
+            var holdings = player.State<Holdings>();
+            int First(Kind kind) => holdings.Of(kind).First(pair => pair.Value.Count > 0).Key;
+            var growing = player
+                .State<Village>()
+                .Furniture.Select(piece =>
+                    (
+                        Piece: piece,
+                        Next: ToolFunction.Furniture.NextLevelIds(Village.RowOf(player, piece)).FirstOrDefault()
+                    )
+                )
+                .Where(pair => pair.Next != 0)
+                .Take(3)
+                .ToList();
+            growing[0].Piece.UpgradeTargetTableId = growing[0].Next;
+            growing[0].Piece.UpgradeCompleteTime = player.Now.AddHours(1).Ticks;
+            return (
+                First(Kind.Item),
+                First(Kind.Material),
+                First(Kind.Equipment),
+                growing.ConvertAll(pair => (pair.Piece.Guid, pair.Next))
+            );
+        });
+        var goods = TestServer.Tables.All<CommodityData>().Where(row => !row.IsCash).Take(4).Select(row => row.ID);
+        var recipe = TestServer.Tables.All<CraftData>().First().ID;
+        var bundles = goods.Select(good =>
+            (Func<int, Command>)(n => new StorePurchaseCommand { TableId = good, Count = n })
+        );
+        var works = buildings.SelectMany(building =>
+            (Func<int, Command>[])
+                [
+                    n => new FurnitureSpeedUpCommand
+                    {
+                        FurnitureGuid = building.Guid,
+                        UseItemId = speedUp,
+                        UseItemCount = n,
+                    },
+                    n => new FurnitureSupplementCommand
+                    {
+                        FurnitureGuid = building.Guid,
+                        FurnitureFeatureType = FurnitureEnum.FurnitureFeaturesType.EquipmentStore,
+                        AddFurnitureParameter1 = n,
+                    },
+                    n => new FurnitureLevelUpOneHitCommand
+                    {
+                        FurnitureGuid = building.Guid,
+                        TargetFurnitureTableId = building.Next,
+                        CostMoney = n,
+                        CostMaterial = { [$"{material}"] = n },
+                        BuildingQueueId = 1,
+                    },
+                ]
+        );
+        Func<int, Command>[] requests =
+        [
+            .. bundles,
+            .. works,
+            n => new ItemCraftCommand { TableId = recipe, Count = n },
+            n => new EquipmentCraftCommand { EquipmentId = equipment, CraftCount = n },
+            n => new EquipmentMultiCraftCommand { Equipments = { [$"{equipment}"] = n } },
+            n => new UseItemCommand { Items = { [$"{item}"] = n } },
+            n => new ReturnItemCommand { Items = { [$"{item}"] = n } },
+            n => new DecomposeItemCommand { Items = { [$"{item}"] = n } },
+            n => new SellItemCommand
+            {
+                ItemPackType = GameDataEnum.GameEnum.ItemPackType.Item,
+                SellItemDatas = [new() { ItemId = item, ItemCount = n }],
+            },
+            n => new SellItemCommand
+            {
+                ItemPackType = GameDataEnum.GameEnum.ItemPackType.Material,
+                SellItemDatas = [new() { ItemId = material, ItemCount = n }],
+            },
+            n => new SpawnMultiNpcCommand { NpcCount = n },
+            n => new GetDirectExploreRewardCommand { UseItemId = explore, UseItemCount = n },
+        ];
+        int[] counts = [-1, 0, int.MinValue, int.MaxValue, 1 << 20, 46_341];
+
+        var found = new List<string>();
+        foreach (var request in requests)
+        {
+            foreach (var count in counts)
+            {
+                var command = request(count);
+                var before = Wealth(client);
+                var code = client.Try(command);
+                var after = Wealth(client);
+                var rose = after
+                    .Where(pair => pair.Value > before.GetValueOrDefault(pair.Key))
+                    .Select(pair => pair.Key);
+                if (rose.Any())
+                    found.Add($"{command.CommandName} with {count} ({code}): {string.Join(", ", rose)} rose");
+            }
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+        Assert.Empty(_server.Faults);
+    }
+
+    [Fact]
+    public void A_sign_in_reward_and_a_finished_build_are_had_once_however_often_and_at_once_and_diamonds_not_held_buy_nothing()
+    {
+        var client = HostileClient.SignUp(_server.Host);
+        var calendar = _server.Host.World.WithPlayer(client.Puid, player =>
+            player.Tables.All<LoginReward>().First(row => SignInRules.IsRunning(row, player.Now)).ID
+        );
+        var building = _server.Host.World.WithPlayer(client.Puid, player =>
+        {
+            (player.Data.Diamond, player.Data.FreeDiamond) = (0, 0);
+            return player
+                .State<Village>()
+                .Furniture.Select(piece =>
+                    (
+                        piece.Guid,
+                        Next: ToolFunction.Furniture.NextLevelIds(Village.RowOf(player, piece)).FirstOrDefault()
+                    )
+                )
+                .First(pair =>
+                    pair.Next != 0
+                    && ToolFunction.Furniture.LevelRow(player.Tables, pair.Next) is { Gem: 0 } level
+                    && level.Time > 600
+                );
+        });
+        client.Send<FurnitureLevelUpResult>(
+            new FurnitureLevelUpCommand
+            {
+                FurnitureGuid = building.Guid,
+                TargetFurnitureTableId = building.Next,
+                BuildingQueueId = 1,
+            }
+        );
+        var (speedUp, finish) = (
+            new FurnitureLevelUpCompleteCommand
+            {
+                FurnitureGuid = building.Guid,
+                UpgradeStatus = (byte)UpgradeStatus.FinishWithDiamonds,
+            },
+            new FurnitureLevelUpCompleteCommand { FurnitureGuid = building.Guid }
+        );
+        Assert.NotEqual(Code.Success, client.Try(speedUp));
+        Assert.NotEqual(Code.Success, client.Try(new TechnologyUpgradeCompleteCommand { SpeedUp = true }));
+        _server.Clock.Advance(TimeSpan.FromDays(1));
+
+        var signIns = AtOnce(client, 6, () => new DailySigninCommand { TableId = calendar });
+        var finishes = AtOnce(client, 6, () => new FurnitureLevelUpCompleteCommand { FurnitureGuid = building.Guid });
+        Assert.Equal(1, signIns.Count(code => code == Code.Success));
+        Assert.Equal(1, finishes.Count(code => code == Code.Success));
+        Assert.NotEqual(Code.Success, client.Try(new DailySigninCommand { TableId = calendar }));
+        Assert.NotEqual(Code.Success, client.Try(finish));
+        var level = _server.Host.World.WithPlayer(client.Puid, player =>
+            player.State<Village>().Find(building.Guid)!.Id
+        );
+        Assert.Equal(building.Next, level);
+        Assert.Empty(_server.Faults);
+    }
+
+    /// <summary>Requests sent together, each under a number of its own, as a client that does not wait would.</summary>
+    private static List<Code> AtOnce(HostileClient client, int count, Func<Command> make)
+    {
+        var replies = Enumerable
+            .Range(0, count)
+            .Select(_ => make())
+            .Select(command => Task.Run(() => client.Exchange(command).Code))
+            .ToArray();
+        Task.WaitAll(replies);
+        return [.. replies.Select(reply => reply.Result)];
+    }
+
+    /// <summary>Every total of the player's: currencies, points, each thing held and the heroes.</summary>
+    private Dictionary<string, long> Wealth(HostileClient client) =>
+        _server.Host.World.WithPlayer(client.Puid, player =>
+        {
+            var wealth = new Dictionary<string, long>
+            {
+                ["money"] = player.Data.Money,
+                ["diamonds"] = player.Data.Diamond,
+                ["free diamonds"] = player.Data.FreeDiamond,
+                ["war money"] = player.Data.WarMoney,
+                ["speed-ups"] = player.Data.ExploreSpeedUpPoint,
+                ["action points"] = (long)Purse.ActionPoints(player).GetValue(player.Now),
+                ["heroes"] = Roster.Of(player).Npcs.Count,
+            };
+            foreach (var (kind, stacks) in player.State<Holdings>().Kinds)
+            {
+                foreach (var (id, stack) in stacks)
+                    wealth[$"{kind} {id}"] = stack.Count;
+            }
+            return wealth;
+        });
+
     private int PointsOf(HostileClient client) =>
         _server.Host.World.WithPlayer(client.Puid, player => (int)Purse.ActionPoints(player).GetValue(player.Now));
 
