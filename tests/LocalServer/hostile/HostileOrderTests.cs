@@ -114,12 +114,7 @@ public sealed class HostileOrderTests : IDisposable
         looker.Send<LandBattleEndResult>(End(slot, team, isWin: false));
 
         var after = HostileClient.Documents(_server.Host, owner.Puid);
-        var changed = before
-            .Keys.Union(after.Keys)
-            .Where(kind =>
-                !HostileClient.IsSession(kind) && before.GetValueOrDefault(kind) != after.GetValueOrDefault(kind)
-            );
-        Assert.Empty(changed);
+        Assert.Empty(Changed(before, after));
         Assert.Empty(_server.Faults);
     }
 
@@ -420,6 +415,100 @@ public sealed class HostileOrderTests : IDisposable
 
     private int PointsOf(HostileClient client) =>
         _server.Host.World.WithPlayer(client.Puid, player => (int)Purse.ActionPoints(player).GetValue(player.Now));
+
+    [Fact]
+    public void Another_players_march_team_place_and_report_are_not_for_anyone_else_to_end_send_give_up_or_read()
+    {
+        var victim = HostileClient.SignUp(_server.Host);
+        var attacker = HostileClient.SignUp(_server.Host);
+        // Shielded from the wardens, whose raids would change the victim's things for reasons of their own.
+        _server.Host.World.WithPlayer(victim.Puid, player =>
+            TerritoryClock.Open(player).CastleOf(player.Puid)!.ProtectTime = player.Now.AddDays(2).Ticks
+        );
+        var camps = FreeCamps(victim);
+        var (given, held, marched) = (camps[0], camps[1], camps[2]);
+        // The victim took a camp and gave it up, which left a report; holds another; and marches on a third.
+        foreach (var camp in (LandBattleMapDataBase[])[given, held])
+        {
+            var team = Team(victim, 2);
+            victim.Send<LandBattleStartResult>(Attack(camp, team));
+            _server.Clock.Advance(TimeSpan.FromMinutes(5));
+            Assert.Equal(StopReason.None, victim.Send<LandBattleEndResult>(End(camp, team)).StopReason);
+        }
+        victim.Send<UpdateLandBattleObjectResult>(
+            new UpdateLandBattleObjectCommand { Guids = [given.Guid], GiveUpOccupy = true }
+        );
+        var report = victim
+            .Send<GetLandBattleReportListResult>(new GetLandBattleReportListCommand())
+            .LandBattleReportListDatas.First()
+            .ReportSequenceID;
+        var marching = Team(victim, 2);
+        victim.Send<LandBattleStartResult>(Attack(marched, marching));
+        _server.Clock.Advance(TimeSpan.FromMinutes(5));
+        var before = HostileClient.Documents(_server.Host, victim.Puid);
+
+        var cancel = Attack(marched, Team(attacker, 2));
+        cancel.CancelBattle = true;
+        var castle = attacker.Send<GetLandBattleInfoResult>(AllData).PlayerLandBattleData!;
+        var home = castle.LandBattleMapDatas.Single(slot =>
+            _server.Host.World.WithPlayer(attacker.Puid, player =>
+                TerritoryClock.Open(player).Get(slot.Guid).OccupyPuid == attacker.Puid
+            )
+        );
+        Command[] attempts =
+        [
+            cancel,
+            End(marched, marching),
+            End(marched, Team(attacker, 2)),
+            Attack(camps[3], marching),
+            new SetLandBattleNpcPartyCommand { MapOrder = home.MapOrder, NpcPartyData = marching },
+            new UpdateLandBattleObjectCommand { Guids = [held.Guid] },
+            new UpdateLandBattleObjectCommand { Guids = [held.Guid], GiveUpOccupy = true },
+            new GetLandBattleReportDetailCommand { ReportSequenceID = report },
+            new GetBattleReportDetailCommand { ReportSequenceID = report },
+        ];
+        var taken = attempts
+            .Where(attempt => attacker.Try(attempt) == Code.Success)
+            .Select(attempt => attempt.CommandName);
+
+        Assert.Equal(["UpdateLandBattleObject"], taken);
+        var after = HostileClient.Documents(_server.Host, victim.Puid);
+        Assert.Empty(Changed(before, after));
+        var worldAfter = _server.Host.World.WithPlayer(victim.Puid, player => TerritoryClock.Open(player));
+        Assert.Contains(worldAfter.Marches, march =>
+            march.AttackerPuid == victim.Puid && march.TargetId == marched.Guid
+        );
+        Assert.Equal(victim.Puid, worldAfter.Get(held.Guid).OccupyPuid);
+        // Still the victim's to end, whoever holds the camp by now.
+        victim.Send<LandBattleEndResult>(End(marched, marching));
+        Assert.Empty(_server.Faults);
+    }
+
+    /// <summary>The kinds of document that differ, the records of sign-ins and kept replies aside.</summary>
+    private static List<string> Changed(Dictionary<string, string> before, Dictionary<string, string> after) =>
+        [
+            .. before
+                .Keys.Union(after.Keys)
+                .Where(kind =>
+                    !HostileClient.IsSession(kind) && before.GetValueOrDefault(kind) != after.GetValueOrDefault(kind)
+                ),
+        ];
+
+    private List<LandBattleMapDataBase> FreeCamps(HostileClient client)
+    {
+        var slots = client.Send<GetLandBattleInfoResult>(AllData).PlayerLandBattleData!.LandBattleMapDatas;
+        return _server.Host.World.WithPlayer(client.Puid, player =>
+        {
+            var world = TerritoryClock.Open(player);
+            return slots
+                .Where(slot =>
+                    slot.ObjectType is LandBattleObjectType.Resource or LandBattleObjectType.GemResource
+                    && world.Get(slot.Guid) is { OccupyPuid: "" } thing
+                    && !TerritoryRules.IsResting(thing.ActiveTime, player.Now.Ticks)
+                )
+                .ToList();
+        });
+    }
 
     private static GetLandBattleInfoCommand AllData =>
         new() { GetResultType = GetLandBattleInfoCommand.LandBattleInfoType.AllData };
