@@ -124,6 +124,64 @@ public sealed class ShopJourneys
         });
     }
 
+    /// <summary>
+    /// Each jump button of each page brings its shelf to the list's left edge, title and all, with no card of the shelf
+    /// before it cut there; the last shelf too, though it is narrower than the list, as the medal shelf is.
+    /// </summary>
+    [Theory]
+    [InlineData(Accounts.Starter)]
+    [InlineData(Accounts.MidGame)]
+    public void Every_jump_button_brings_its_shelf_whole_to_the_list_s_left_edge(string account) =>
+        Journey.Play(account, game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Wait(1);
+            var faults = new List<string>();
+            foreach (var page in new[] { "Buildings", "Goods" })
+            {
+                game.Tap(page).Wait(1);
+                var buttons = ShopUI
+                    .Inst.GetAllInChildren<ShopJumpBtnSlot>()
+                    .Where(button => button.SceneObject.ActiveInHierarchy)
+                    .ToList();
+                Assert.NotEmpty(buttons);
+                foreach (var button in buttons)
+                {
+                    var name = button.GetInChildren<Label>()!.Text;
+                    game.Tap(button.SceneObject).Wait(1.5f);
+                    var list = ShopUI.Inst.GetInChildren<ScrollView>()!;
+                    var edge = list.Panel.WorldCorners.Min(corner => corner.X);
+                    // The shelf's board, or its first card where it has none, stands just inside the edge.
+                    var shelf = button.shopSlotdata!;
+                    var begins = shelf
+                        .GetAllInChildren<Widget>()
+                        .Where(part =>
+                            part.SceneObject.ActiveInHierarchy && part.SceneObject.Name is "GroupBG" or "Card"
+                        )
+                        .Min(part => part.WorldCorners.Min(corner => corner.X));
+                    if ((begins - edge) / Scale(list) is < -1 or > 24)
+                        faults.Add($"{name} begins {(begins - edge) / Scale(list):0} from the edge");
+                    var title = shelf.Transform.FindDeep("GroupName")!.SceneObject.Get<Label>()!;
+                    if (title.SceneObject.ActiveInHierarchy && title.WorldCorners.Min(corner => corner.X) < edge)
+                        faults.Add($"the title of {name} is cut");
+                    foreach (var card in ShopUI.Inst.GetAllInChildren<ShopItemSlot>())
+                    {
+                        var box = card.Transform.Find("Card")!.SceneObject.Get<Widget>()!;
+                        if (!box.SceneObject.ActiveInHierarchy)
+                            continue;
+                        var (low, high) = (box.WorldCorners.Min(c => c.X), box.WorldCorners.Max(c => c.X));
+                        if (low < edge - 1e-3f && high > edge + 1e-3f)
+                            faults.Add($"at {name}, a card cut at the list's left edge");
+                    }
+                    game.Shot($"shop-jump-{account}-{name}");
+                }
+            }
+            Assert.Empty(faults);
+        });
+
+    private static float Scale(ScrollView list) =>
+        (list.Panel.WorldCorners.Max(corner => corner.X) - list.Panel.WorldCorners.Min(corner => corner.X))
+        / list.Panel.FinalClipRegion.Width;
+
     [Fact]
     public void Too_few_diamonds_lead_to_the_alert_and_on_to_the_diamonds()
     {

@@ -96,7 +96,41 @@ public sealed class ShopItemControal : CacheGobjTranComponent
             GroupPosition[shelf] = x;
             x += shelf.SlotPositionWeight;
         }
+        LeaveRoomAfterLastShelf();
         BuildShelvesNearView();
+    }
+
+    /// <summary>
+    /// Room after the last shelf, where it is narrower than the list's window, so that a jump brings it to the left edge as
+    /// it does every other shelf, rather than stop with the shelf before it cut there. Drags on the room scroll the list.
+    /// </summary>
+    private void LeaveRoomAfterLastShelf()
+    {
+        _room ??= MakeRoom();
+        if (GroupPosition.Count == 0)
+        {
+            _room.SetActive(false);
+            return;
+        }
+        var (last, x) = GroupPosition.GetAt(GroupPosition.Count - 1);
+        var room = (int)scrollView.Panel.ViewSize.X - last.SlotPositionWeight;
+        _room.SetActive(room > 0);
+        if (room <= 0)
+            return;
+        _room.SetSize(room, (int)scrollView.Panel.ViewSize.Y);
+        _room.Transform.LocalPosition = new Vector3(x + last.SlotPositionWeight, 0, 0);
+    }
+
+    private Widget? _room;
+
+    private Widget MakeRoom()
+    {
+        var room = templateTranform.SceneObject.AddChild("RoomAfterLastShelf").Add<Widget>();
+        room.Pivot = Pivot.Left;
+        room.Depth = -1;
+        room.SceneObject.Add<BoxCollider>();
+        room.ResizesCollider = true;
+        return room;
     }
 
     /// <summary>Makes the tiles of the shelves that the window shows or is about to, and those that mark the list's ends.</summary>
