@@ -85,6 +85,18 @@ public sealed class HostileClient
 
     public Code Try(Command command) => Exchange(command).Code;
 
+    /// <summary>Requests sent together, each under a number of its own, as a client that does not wait for replies would.</summary>
+    public List<(Code Code, string Json)> AtOnce(int count, Func<Command> make)
+    {
+        var replies = Enumerable
+            .Range(0, count)
+            .Select(_ => make())
+            .Select(command => Task.Run(() => Exchange(command)))
+            .ToArray();
+        Task.WaitAll(replies);
+        return [.. replies.Select(reply => reply.Result)];
+    }
+
     public (Code Code, string Json) Exchange(Command command)
     {
         command.Token = Token;

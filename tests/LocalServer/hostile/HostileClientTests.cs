@@ -373,17 +373,8 @@ public sealed class HostileClientTests : IDisposable
         return entry;
     }
 
-    // Each numbered by the client in the order made, and all sent before any reply comes.
-    private static List<string> Parallel(HostileClient client, int count, Func<Command> make)
-    {
-        var replies = Enumerable
-            .Range(0, count)
-            .Select(_ => make())
-            .Select(command => Task.Run(() => client.Exchange(command).Json))
-            .ToArray();
-        Task.WaitAll(replies);
-        return [.. replies.Select(reply => reply.Result)];
-    }
+    private static List<string> Parallel(HostileClient client, int count, Func<Command> make) =>
+        [.. client.AtOnce(count, make).Select(reply => reply.Json)];
 
     private int MoneyOf(HostileClient client) =>
         _server.Host.World.WithPlayer(client.Puid, player => player.Data.Money);

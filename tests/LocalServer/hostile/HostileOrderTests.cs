@@ -78,9 +78,8 @@ public sealed class HostileOrderTests : IDisposable
                 }
             )
             .LandBattleObjectDatas.Single(thing => thing.OccupyPuid == owner.Puid);
-        var slot = looker
-            .Send<GetLandBattleInfoResult>(AllData)
-            .PlayerLandBattleData!.LandBattleMapDatas.Single(each => each.Guid == castle.Guid);
+        var map = looker.Send<GetLandBattleInfoResult>(AllData).PlayerLandBattleData!;
+        var slot = map.LandBattleMapDatas.Single(each => each.Guid == castle.Guid);
         // Unshielded, and kept from the wardens' raids as a newcomer is, so that only the looker comes near it.
         _server.Host.World.WithPlayer(owner.Puid, player =>
         {
@@ -96,6 +95,12 @@ public sealed class HostileOrderTests : IDisposable
         [
             new GetLandBattleObjectCommand { Guids = [castle.Guid], GetTeamData = true },
             new GetLandBattleTargetCommand { Guid = castle.Guid, AttackerGuids = [castle.Guid] },
+            new GetLandBattleNpcPartyCommand
+            {
+                MapRank = map.MapRank,
+                MapId = map.MapId,
+                MapOrder = slot.MapOrder,
+            },
             new GetLandBattleExploreRewardCommand { Puid = owner.Puid },
             new GetLandBattleServerInfoCommand { TargetPuid = owner.Puid },
             new GetUserInfoCommand
@@ -379,17 +384,8 @@ public sealed class HostileOrderTests : IDisposable
         Assert.Empty(_server.Faults);
     }
 
-    /// <summary>Requests sent together, each under a number of its own, as a client that does not wait would.</summary>
-    private static List<Code> AtOnce(HostileClient client, int count, Func<Command> make)
-    {
-        var replies = Enumerable
-            .Range(0, count)
-            .Select(_ => make())
-            .Select(command => Task.Run(() => client.Exchange(command).Code))
-            .ToArray();
-        Task.WaitAll(replies);
-        return [.. replies.Select(reply => reply.Result)];
-    }
+    private static List<Code> AtOnce(HostileClient client, int count, Func<Command> make) =>
+        [.. client.AtOnce(count, make).Select(reply => reply.Code)];
 
     /// <summary>Every total of the player's: currencies, points, each thing held and the heroes.</summary>
     private Dictionary<string, long> Wealth(HostileClient client) =>
