@@ -22,6 +22,9 @@ public sealed record WindowTimes(
 public sealed unsafe class GameWindow : IAppHost, IDisposable
 {
     private const string Title = "Tarnhollow";
+
+    /// <summary>The frames shown untimed after a rewind, before the timing.</summary>
+    private const int LeadFrames = 60;
     private const int SmallestShare = 4;
     private const int PausedWaitMilliseconds = 250;
 
@@ -87,27 +90,39 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
     /// Times whole frames as the window shows them, with nothing waiting for the display: its events, the logic that
     /// <paramref name="step"/> runs, painting and showing, each frame's drawing recorded on the way as drawing calls.
     /// Each frame's recording is then shown once with nothing else done, its bare replay. Frames and replays take turns
-    /// in <paramref name="rounds"/> rounds of <paramref name="frames"/> each, so that the load of a busy machine falls
-    /// on both alike.
+    /// of <paramref name="frames"/> each, <paramref name="turns"/> times, so that the load of a busy machine falls on
+    /// both alike; each turn's times are given apart.
     /// </summary>
     /// <param name="settle">
     /// The logic of the frames shown untimed first, while the window's painter rasterises its pictures afresh and the
     /// runtime still optimises the code that paints: what a player sees only in the first seconds after start-up.
     /// </param>
-    public List<WindowTimes> Measure(int frames, int rounds, Action step, Action settle)
+    /// <param name="rewind">
+    /// Brings the scene back to where the timing should begin, once settled: settling takes more frames on a busy
+    /// machine, and a scene that plays out, such as a battle, would otherwise be timed at a later part of it.
+    /// </param>
+    public List<WindowTimes> Measure(int frames, int turns, Action step, Action settle, Action? rewind = null)
     {
         _presenter.WaitForDisplay(false);
-        var times = new List<WindowTimes>(rounds);
+        var times = new List<WindowTimes>(turns);
         try
         {
-            Settling.Run(() =>
+            void Settle()
             {
                 HandleEvents();
                 settle();
                 Present();
-            });
-            for (var round = 0; round < rounds; round++)
-                times.Add(MeasureRound(frames, round > 0, step));
+            }
+            Settling.Run(Settle);
+            if (rewind is not null)
+            {
+                rewind();
+                // As many frames whatever the load, so that the timed ones begin at the same moment of the scene.
+                for (var frame = 0; frame < LeadFrames; frame++)
+                    Settle();
+            }
+            for (var turn = 0; turn < turns; turn++)
+                times.Add(MeasureTurn(frames, turn > 0, step));
             return times;
         }
         finally
@@ -117,7 +132,7 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         }
     }
 
-    private WindowTimes MeasureRound(int frames, bool afterReplays, Action step)
+    private WindowTimes MeasureTurn(int frames, bool afterReplays, Action step)
     {
         var times = new WindowTimes([], [], [], []);
         void Frame()

@@ -22,7 +22,8 @@ public sealed class BattleWindowBenchmark : IBenchmark
         journey.Play(game =>
         {
             StartBattle(game);
-            WindowFigures.Measure(game, figures, Name);
+            // Timed from the same moment of the battle however long the window took to settle.
+            WindowFigures.Measure(game, figures, Name, rewind: () => RestartBattle(game));
         });
         return WindowFigures.Of(figures, Name);
     }
@@ -36,5 +37,14 @@ public sealed class BattleWindowBenchmark : IBenchmark
         current.isRepeatTestBattle = false;
         SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
         game.WaitUntil(() => BattleUI.IsOpeningOrOpened, what: "the battle screen").Wait(ShownSeconds);
+    }
+
+    /// <summary>The same battle from its start, as a repeated test battle starts again.</summary>
+    private static void RestartBattle(Game game)
+    {
+        ReplayScene.BattleRestart();
+        game.WaitUntil(() => game.IsOpen<LoadingUI>(), what: "the loading screen");
+        StageRun.AwaitBattle(game);
+        game.Wait(ShownSeconds);
     }
 }

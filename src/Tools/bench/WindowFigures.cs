@@ -6,32 +6,37 @@ namespace Tarnhollow.Tools;
 /// <summary>
 /// Whole frames in the game's real window, as the desktop program shows them, beside replaying the drawing of each frame
 /// recorded as drawing calls: the three figures that every window benchmark gives, under a name of its own. Frames and
-/// replays take turns in rounds, and the ratio of the two is the median of the rounds' own, so that a load that comes
-/// and goes on a shared machine stretches both alike.
+/// replays take short turns, so that a load that comes and goes on a shared machine stretches both alike; the turns
+/// make rounds, and the ratio of the two is the median of the rounds' own.
 /// </summary>
 public static class WindowFigures
 {
-    private const int FramesEachRound = 50;
-    private const int Rounds = 8;
+    private const int FramesEachTurn = 10;
+    private const int TurnsEachRound = 10;
+    private const int Rounds = 7;
     private const double FrameGoal = 16.7;
     private const double ReplayRatioGoal = 1.5;
 
     /// <summary>Measures the window inside a journey, and keeps the two times under <paramref name="name"/>.</summary>
+    /// <param name="rewind">Brings the scene back to where the timing begins, once the window has settled.</param>
     public static void Measure(
         Game game,
         Dictionary<string, double> figures,
         string name,
-        Action? beforeEachFrame = null
+        Action? beforeEachFrame = null,
+        Action? rewind = null
     )
     {
         // The graphics library's own shaders instead of the painter's; "turns" also times both ways in rounds taken in turns.
         Painter.OwnShaders = Environment.GetEnvironmentVariable("TARN_BENCH_LIBRARY_SHADERS") != "1";
-        var rounds = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
-            ? MeasureWindow(game, figures, name, beforeEachFrame)
+        var turns = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
+            ? MeasureWindow(game, figures, name, beforeEachFrame, rewind)
             : null;
         // A window that could not be measured still shows its goals, with no figure to meet them.
-        if (rounds is not { Count: > 0 } || rounds.Any(round => round.Frames.Count == 0 || round.Replays.Count == 0))
-            rounds = [new WindowTimes([double.NaN], [double.NaN], [double.NaN], [double.NaN])];
+        var rounds =
+            turns is not { Count: > 0 } || turns.Any(turn => turn.Frames.Count == 0 || turn.Replays.Count == 0)
+                ? [new WindowTimes([double.NaN], [double.NaN], [double.NaN], [double.NaN])]
+                : InRounds(turns);
         List<double> Pooled(Func<WindowTimes, List<double>?> times) =>
             [.. rounds.SelectMany(round => times(round) ?? [double.NaN])];
         figures[$"{name}_frame_p95_ms"] = Percentile(Pooled(round => round.Frames), 0.95);
@@ -44,8 +49,30 @@ public static class WindowFigures
         figures[$"{name}_frame_replay_median_ms"] = Percentile(Pooled(round => round.Replays), 0.5);
         figures[$"{name}_frame_processor_median_ms"] = Percentile(Pooled(round => round.FramesProcessor), 0.5);
         figures[$"{name}_frame_replay_processor_median_ms"] = Percentile(Pooled(round => round.ReplaysProcessor), 0.5);
+        if (Environment.GetEnvironmentVariable("TARN_BENCH_ROUNDS") == "1")
+        {
+            foreach (var round in rounds)
+            {
+                Console.Error.WriteLine(
+                    $"{name} round: frames {Percentile(round.Frames, 0.5):F1} ms at the median, {Percentile(round.Frames, 0.95):F1} at the 95th percentile; replays {Percentile(round.Replays, 0.5):F1} and {Percentile(round.Replays, 0.95):F1}"
+                );
+            }
+        }
         Describe(figures, name);
     }
+
+    /// <summary>The turns joined into rounds of <see cref="TurnsEachRound"/>, each frame beside its own replay.</summary>
+    private static List<WindowTimes> InRounds(List<WindowTimes> turns) =>
+        [
+            .. turns
+                .Chunk(TurnsEachRound)
+                .Select(round => new WindowTimes(
+                    [.. round.SelectMany(turn => turn.Frames)],
+                    [.. round.SelectMany(turn => turn.Replays)],
+                    [.. round.SelectMany(turn => turn.FramesProcessor ?? [])],
+                    [.. round.SelectMany(turn => turn.ReplaysProcessor ?? [])]
+                )),
+        ];
 
     /// <summary>
     /// What the last frame asks of the renderer: its draw calls, how many of them need no filtering or no blending, and
@@ -141,7 +168,8 @@ public static class WindowFigures
         Game game,
         Dictionary<string, double> figures,
         string name,
-        Action? beforeEachFrame
+        Action? beforeEachFrame,
+        Action? rewind
     )
     {
         var host = App.Host;
@@ -164,11 +192,11 @@ public static class WindowFigures
                 beforeEachFrame?.Invoke();
                 Step();
             }
-            var rounds = window.Measure(FramesEachRound, Rounds, Frame, Step);
+            var turns = window.Measure(FramesEachTurn, TurnsEachRound * Rounds, Frame, Step, rewind);
             CompareShaders(window, figures, name);
             if (Environment.GetEnvironmentVariable("TARN_BENCH_LIBRARY_SHADERS") == "turns")
                 TimeShadersInTurns(window, figures, name, Frame, Step);
-            return rounds;
+            return turns;
         }
         finally
         {
@@ -196,7 +224,7 @@ public static class WindowFigures
             for (var turn = 0; turn < 2 * Rounds; turn++)
             {
                 Painter.OwnShaders = turn % 2 == 0;
-                times[Painter.OwnShaders].AddRange(window.Measure(FramesEachRound, 1, frame, settle));
+                times[Painter.OwnShaders].AddRange(window.Measure(FramesEachTurn, TurnsEachRound, frame, settle));
             }
         }
         finally
