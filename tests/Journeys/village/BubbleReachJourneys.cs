@@ -96,6 +96,32 @@ public sealed class BubbleReachJourneys
             Assert.DoesNotContain(buttons, button => button.Box.Overlaps(FlatBox(part.Get<BoxCollider>()!)));
         });
 
+    /// <summary>
+    /// Every bubble of the village is placed in every frame: kept clear by all that it draws, a bubble makes no garbage
+    /// in doing so, or the idle village would make some for the collector frame after frame.
+    /// </summary>
+    [Fact]
+    public void Keeping_a_bubble_clear_of_the_hub_by_all_that_it_draws_makes_no_garbage() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            game.Skip(TimeSpan.FromHours(3));
+            game.Wait(0.5f).Settle();
+            var bubble = RoomUI
+                .Inst.SceneObject.GetAllInChildren<RoomUIWidgetFurnitureInfoSlot>()
+                .First(slot => slot.SceneObject.ActiveInHierarchy)
+                .SceneObject;
+            List<Rect> drawn = [];
+            HubClearance.MeasureDrawn(bubble, drawn);
+            Assert.NotEmpty(drawn);
+            var (reach, at) = (new HubClearance.Reach(), bubble.Transform.Position);
+            // The first placing reads the hub and walks the bubble's branch; the frames after it only place.
+            HubClearance.Place(bubble, at, reach, drawn);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 10; frame++)
+                HubClearance.Place(bubble, at, reach, drawn);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+
     /// <summary>Drags of the war map from where it opens, to its edges and back.</summary>
     private static readonly Vector2[] MapDrags =
     [

@@ -39,9 +39,9 @@ public static class HubClearance
         foreach (var collider in reach.Of(widget))
             if (IsReached(collider, widget) && FlatBox(collider) is { } box)
                 Boxes.Add(box with { X = box.X + back.X, Y = box.Y + back.Y });
-        if (drawn is not null)
-            foreach (var box in drawn)
-                Boxes.Add(box with { X = box.X + at.X, Y = box.Y + at.Y });
+        // By index: a loop over the interface would make an enumerator for every widget in every frame.
+        for (var i = 0; i < (drawn?.Count ?? 0); i++)
+            Boxes.Add(drawn![i] with { X = drawn[i].X + at.X, Y = drawn[i].Y + at.Y });
         if (Boxes.Count == 0 || !AnyControlMeets(Union()))
             return at;
 
