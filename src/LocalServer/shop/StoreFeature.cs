@@ -92,24 +92,20 @@ public sealed class StoreFeature : ServerFeature
 
     private static void CheckLimits(Player player, CommodityData row, StoreDataBase record, int count)
     {
-        Refuse.If(count > row.PurchasesLeft(record.Times), Code.Error_ShopPurchaseOverTimes);
+        Refuse.If(count > row.PurchasesLeft(record.Times, by => Reached(player, by)), Code.Error_ShopPurchaseOverTimes);
         Refuse.Unless(
             player.HasReached(record.LastPurchaseTime + row.Cooldown * TimeSpan.TicksPerSecond),
             Code.Error_ShopPurchaseInCD
         );
-        if (
-            row.StoreType != (byte)StoreType.Furniture
-            || ShopRules.UnlockSteps(row.GetWay2) is not { Count: > 0 } steps
-        )
-            return;
-        var reached = row.GetWay switch
+    }
+
+    private static int Reached(Player player, ShopRules.Progress by) =>
+        by switch
         {
-            ShopRules.UnlocksByLevel => player.Level,
-            ShopRules.UnlocksByStage => StageFeature.TopStage(player),
+            ShopRules.Progress.Level => player.Level,
+            ShopRules.Progress.Stage => StageFeature.TopStage(player),
             _ => LandBattleFeature.Standing(player).ReachHightestScore,
         };
-        Refuse.If(record.Times + count > ShopRules.Allowance(steps, reached).Allowed, Code.Error_ShopPurchaseOverTimes);
-    }
 
     private static Currency CurrencyOf(CommodityData row) =>
         row.PaidIn switch

@@ -22,6 +22,14 @@ public static class ShopRules
 
     private const byte BattlePassCurrency = 7;
 
+    /// <summary>What the steps of a building count: the warden's level, the top main stage cleared, or the most trophies held.</summary>
+    public enum Progress
+    {
+        Level,
+        Stage,
+        Trophies,
+    }
+
     extension(CommodityData row)
     {
         public GameDataEnum.GameEnum.TableSourceType Sells => (GameDataEnum.GameEnum.TableSourceType)row.ShopItemType;
@@ -47,6 +55,29 @@ public static class ShopRules
             row.LimiteType == NoLimit
                 ? Unlimited
                 : Math.Max(0, (row.LimiteType == OnceOnly ? 1 : row.Frequency) - bought);
+
+        public Progress CountedBy =>
+            row.GetWay switch
+            {
+                UnlocksByLevel => Progress.Level,
+                UnlocksByStage => Progress.Stage,
+                _ => Progress.Trophies,
+            };
+
+        /// <summary>
+        /// The purchases left of a good after <paramref name="bought"/>: its own limit and, for a building with steps, no
+        /// more than the player's progress allows, read from <paramref name="reached"/> only for such a building.
+        /// </summary>
+        public int PurchasesLeft(int bought, Func<Progress, int> reached)
+        {
+            var left = row.PurchasesLeft(bought);
+            if (
+                row.StoreType != (byte)GameDataEnum.ShopMall.StoreType.Furniture
+                || UnlockSteps(row.GetWay2) is not { Count: > 0 } steps
+            )
+                return left;
+            return Math.Min(left, Math.Max(0, Allowance(steps, reached(row.CountedBy)).Allowed - bought));
+        }
     }
 
     /// <summary>A table's date in ticks; 0 when it is none or does not parse.</summary>

@@ -218,6 +218,40 @@ public sealed class ShopJourneys
         });
     }
 
+    [Fact]
+    public void A_building_sells_only_as_many_as_the_wardens_progress_allows_however_its_window_was_reached()
+    {
+        // The midgame warden owns one Market, and his level allows two.
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            // A tab changed while the Tavern's purchase plays out leaves the Market's window to outlive its tile.
+            game.Tap("Shop").Tap("Buildings").Wait(1);
+            var (market, goods, buildings) = (
+                game.PointOf(ShopTiles.Part("Market", "Card")),
+                game.PointOf("Goods"),
+                game.PointOf("Buildings")
+            );
+            game.Tap(ShopTiles.Part("Tavern", "Price")).Expect<FurnitureDetailUI>();
+            foreach (var point in new[] { game.PointOf("Buy"), goods, buildings, market })
+            {
+                game.Driver.Tap(point);
+                game.Driver.Run(0.2f);
+            }
+            game.Expect<FurnitureDetailUI>().Expect("Earns gold quickly");
+            var purchase = FurnitureDetailUI.Inst.paramData.BuyShop!;
+            Assert.True(purchase.Buy(1));
+            game.Settle();
+            Assert.False(purchase.Buy(1));
+            game.Settle().ExpectNo<FurnitureDetailUI>();
+            Assert.Equal(2, game.Sent<StorePurchaseCommand>().Count);
+            Assert.Equal(
+                2,
+                game.OnServer(player => player.State<Village>().Furniture.Count(piece => piece.Id / 100 == 31))
+            );
+        });
+    }
+
     private static string SelectedJump() =>
         ShopUI
             .Inst.GetAllInChildren<ShopJumpBtnSlot>()

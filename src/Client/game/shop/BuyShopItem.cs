@@ -31,7 +31,7 @@ public sealed class BuyShopItem(
     public Action? NotEnoughMoney { get; private set; } = notEnoughMoney;
 
     public MoneyCurrencyEnum getCurrency => ShopEntity?.shopBuyCurrency.value ?? MoneyCurrencyEnum.None;
-    public bool HasAmount => ShopUtility.GetShopBuyFrequency(ShopEntity) > 0;
+    public bool HasAmount => ShopUtility.PurchasesAllowed(ShopEntity) > 0;
 
     public void SetBuyShopItem(
         GameEntity? shop,

@@ -131,10 +131,21 @@ public sealed partial class ShopModel : BaseModel<ShopModel>
     }
 
     private static int Progress(FurnitureShopUnLock unlock) =>
-        unlock switch
+        Reached(
+            unlock switch
+            {
+                FurnitureShopUnLock.Level => ShopRules.Progress.Level,
+                FurnitureShopUnLock.Stage => ShopRules.Progress.Stage,
+                _ => ShopRules.Progress.Trophies,
+            }
+        );
+
+    /// <summary>The player's progress as the steps of a building count it.</summary>
+    public static int Reached(ShopRules.Progress by) =>
+        by switch
         {
-            FurnitureShopUnLock.Level => Game.hasPlayerAccountLevel ? PlayerUtility.GetPlayerLevel : 1,
-            FurnitureShopUnLock.Stage => PlayerUtility.TopStage,
+            ShopRules.Progress.Level => Game.hasPlayerAccountLevel ? PlayerUtility.GetPlayerLevel : 1,
+            ShopRules.Progress.Stage => PlayerUtility.TopStage,
             _ => Game.hasPlayerLandBattleDataBase ? Game.playerLandBattleDataBase.value.ReachHightestScore : 0,
         };
 

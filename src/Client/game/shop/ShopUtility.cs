@@ -46,6 +46,12 @@ public static partial class ShopUtility
     public static int GetShopBuyFrequency(GameEntity? shop) =>
         shop.IsEnabled() ? shop.shopData.value.PurchasesLeft(shop.hasShopBuyTime ? shop.shopBuyTime.Value : 0) : 0;
 
+    /// <summary>The purchases that the server would take now: the good's limit, and a building's steps, as it judges them.</summary>
+    public static int PurchasesAllowed(GameEntity? shop) =>
+        shop.IsEnabled()
+            ? shop.shopData.value.PurchasesLeft(shop.hasShopBuyTime ? shop.shopBuyTime.Value : 0, ShopModel.Reached)
+            : 0;
+
     /// <summary>Whether the player's progress allows one more of a building; other goods have no such steps.</summary>
     public static bool IsUnlocked(GameEntity shop) =>
         shop.shopLimit.LimitData.Count == 0 || shop.shopBuyTime.Value < shop.shopLimit.Value;

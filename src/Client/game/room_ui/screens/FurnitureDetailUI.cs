@@ -49,7 +49,7 @@ public sealed class FurnitureDetailUI : AUI<FurnitureDetailUI, FurnitureDetailUI
 
     public void SetBtn(GameEntity? entity)
     {
-        var isForSale = entity.IsEnabled() && entity.hasShopData;
+        var isForSale = entity.IsEnabled() && entity.hasShopData && ShopUtility.PurchasesAllowed(entity) > 0;
         BuyItemBtn.SetActive(isForSale);
         CloseUIBtn.SetActive(isForSale);
     }

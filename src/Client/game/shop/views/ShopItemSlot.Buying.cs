@@ -85,12 +85,13 @@ public sealed partial class ShopItemSlot
     {
         if (!this.IsAlive)
             return;
+        if (result is StorePurchaseResult { IsSuccess: true })
+            CloseOffers(); // what was bought is off offer, even where its tile has gone from view meanwhile
         if (result is not StorePurchaseResult { IsSuccess: true } bought || !SceneObject.ActiveInHierarchy)
         {
             ShopBuyMask.SetActive(false);
             return;
         }
-        CloseOffers();
         BuyEffect?.Destroy();
         BuyEffect = EffectUtility.CreateUiEffect(_effectName, Transform);
         StartRoutine(FinishPurchase(bought.Rewards));
