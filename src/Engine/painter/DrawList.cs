@@ -234,7 +234,10 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
             // draws them all.
             var whole =
                 kept > 0 && (recording is not null || !still!.Value.Layer.IsMade(still.Value, _direct)) ? kept : 0;
+            // Drawn through OpenGL itself, the frame needs the graphics library's vertices only for its recording.
+            var making = _direct && recording is not null ? Stopwatch.GetTimestamp() : 0;
             MakeVertices(changes?.Tiles, whole, kept);
+            var madeForRecording = making != 0 ? Stopwatch.GetElapsedTime(making) : TimeSpan.Zero;
             if (changes is not null)
             {
                 ChangedShare = changes.Share;
@@ -251,7 +254,7 @@ internal sealed unsafe partial class DrawList(bool flatFills = false) : IDisposa
             {
                 var start = Stopwatch.GetTimestamp();
                 Record(recording);
-                RecordingTook = Stopwatch.GetElapsedTime(start);
+                RecordingTook = Stopwatch.GetElapsedTime(start) + madeForRecording;
             }
         }
         finally
