@@ -69,7 +69,7 @@ public sealed partial class BattleUI
 
     // A side of more than a full line of the four classes stands smaller, so that neighbours in a row stand apart.
     private const int RoomyBand = 6;
-    private const float CrowdedScale = 0.8f;
+    private const float CrowdedScale = 0.65f;
 
     /// <summary>How much smaller the fighters of a camp stand for their number.</summary>
     public static float CrowdScale(BattleCamp camp) => IsCrowded(camp) ? CrowdedScale : 1;
