@@ -38,6 +38,48 @@ public sealed class MarchArrowJourneys
                 chevron.SceneObject.ActiveInHierarchy
             );
             game.Shot("war_march_arrow");
+
+            // At the map's own zoom the march reads at a glance: broad chevrons over a trail of dashes that runs the
+            // whole way from the castle to its target.
+            var shown = SceneObject
+                .FindAllOfType<LineArrowSlot>()
+                .Where(slot => slot.SceneObject.ActiveInHierarchy)
+                .Select(slot => slot.SceneObject.GetAllInChildren<SpriteRenderer>().Single())
+                .ToList();
+            var camera = Camera.ForLayer(shown[0].SceneObject.Layer)!;
+            float Apart(SpriteRenderer sprite, Vector2 one, Vector2 other) =>
+                Vector2.Distance(
+                    camera.WorldToScreenPoint(Vector3.Transform(new Vector3(one, 0), sprite.Transform.LocalToWorld)).XY,
+                    camera
+                        .WorldToScreenPoint(Vector3.Transform(new Vector3(other, 0), sprite.Transform.LocalToWorld))
+                        .XY
+                );
+            var across = shown
+                .Where(sprite => sprite.Transform.Parent!.SceneObject.Name != "Trail")
+                .Select(sprite =>
+                    Apart(
+                        sprite,
+                        new(-sprite.Picture!.WorldRect.Width / 2, 0),
+                        new(sprite.Picture.WorldRect.Width / 2, 0)
+                    )
+                )
+                .ToList();
+            Assert.True(
+                across.Count >= 3 && across.All(width => width >= 48),
+                $"chevrons across: {string.Join(", ", across)}"
+            );
+            var map = LandBattleManager.Inst;
+            var march = Vector2.Distance(
+                camera
+                    .WorldToScreenPoint(map.GetLandBattleObj(map.GetSelfPlayerCastleEntity())!.CenterPos!.Position)
+                    .XY,
+                camera.WorldToScreenPoint(map.GetLandBattleObj(castle)!.CenterPos!.Position).XY
+            );
+            var trail = shown.Where(sprite => sprite.Transform.Parent!.SceneObject.Name == "Trail").ToList();
+            Assert.True(
+                trail.Count == 1 && Apart(trail[0], Vector2.Zero, new(0, trail[0].Size.Y)) >= march * 3 / 4,
+                $"a trail along {march} px of march: {string.Join(", ", trail.Select(dashes => dashes.Size))}"
+            );
         });
 
     private static List<SKColor> Pixels(string picture) =>

@@ -25,6 +25,10 @@ public sealed class LineArrowController : CacheGobjTranComponent, ILandBattleAtt
     [FromTemplate]
     private Transform _line;
 
+    /// <summary>The dashed trail under the chevrons, from the castle to the target.</summary>
+    [FromTemplate]
+    private Transform _trail;
+
     [FromTemplate]
     private SpriteRenderer _moveObjSprite;
 
@@ -218,6 +222,7 @@ public sealed class LineArrowController : CacheGobjTranComponent, ILandBattleAtt
             SetShowSlotView(chevron.Transform, colour);
         }
         _limitPosition = spacing * Math.Max(count, 1);
+        ShowTrail(spacing / 2, distance - spacing / 2, colour);
 
         _moveObjIndex = 0;
         _updateMoveObjSpriteCount = 0;
@@ -230,6 +235,21 @@ public sealed class LineArrowController : CacheGobjTranComponent, ILandBattleAtt
             if (_currMoveObjSprites is [var first, ..])
                 _moveObjSprite.Picture = first;
         }
+    }
+
+    /// <summary>Lays the trail's dashes along the line between two distances from the castle.</summary>
+    private void ShowTrail(float from, float to, Color colour)
+    {
+        if (!_trail.IsAlive)
+            return;
+        _trail.LocalPosition = new(0, from, 0);
+        _trail.LocalEulerAngles = Vector3.Zero;
+        foreach (var dashes in _trail.SceneObject.GetAllInChildren<SpriteRenderer>(includeInactive: true))
+        {
+            if (dashes.Picture is { } picture)
+                dashes.Size = new(picture.WorldRect.Width, MathF.Max(0, to - from));
+        }
+        SetShowSlotView(_trail, colour);
     }
 
     public static void SetShowSlotView(Transform arrow, Color colour) =>
