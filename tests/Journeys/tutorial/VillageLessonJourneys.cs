@@ -296,9 +296,10 @@ internal static class LessonSteps
         // Both talks are read through: the beaten monster, and the reports.
         game.ReadTalk("Well fought");
         Assert.Equal((int)Step.LandBattleMonsterBattle_ShowHeadTalkMessage5, TutorialManager.Inst.mainTutorialNid);
-        game.GoBackToTheVillage().ReadTalk("a chapter at a time");
+        // The chapters that the lessons' work made up go before the first that the missions show, and the Herald says so.
+        game.GoBackToTheVillage().ReadTalk("a chapter at a time", "Chapters 1 and 2 were the work");
         game.Lesson(Step.FocusMissionButton, "Tap Missions").Shot("lesson_missions").TapHole();
-        game.Expect<MissionUI>();
+        game.Expect<MissionUI>().Expect("Chapter 3");
         game.Lesson(Step.FocusMissionGetRewardButton, "claim its reward").Shot("lesson_claim").TapHole();
         // The chapter opens the achievements, and the Herald waits while they are announced.
         game.Expect<UnlockFunctionUI>().Expect("pays a reward for each milestone").Tap("Tap to continue");
