@@ -128,7 +128,28 @@ internal static class LessonSteps
     public static Game Lesson(this Game game, Step step, string message, float settle = 1.5f)
     {
         game.WaitUntil(() => TutorialManager.Inst.CheckExecutingTutorial(step), 5, $"step {step}");
-        return game.Expect<FocusUI>().Expect(message).Wait(settle);
+        return game.Expect<FocusUI>().Expect(message).Wait(settle).ExpectCountersClear();
+    }
+
+    /// <summary>
+    /// The pointer's message and arrow leave the figures of the window that its target stands on readable: a count, a
+    /// price or a balance, outside the window's lists, whose cards the mask dims.
+    /// </summary>
+    public static Game ExpectCountersClear(this Game game)
+    {
+        if (FocusUI.Inst.FocusTarget is not { } target || target.GetInParent<IUi>() is not { } window)
+            return game;
+        foreach (var label in SceneObject.FindAllOfType<Label>())
+        {
+            if (
+                !FocusUI.IsCounter(label)
+                || label.GetInParent<IUi>() != window
+                || label.Transform.IsChildOf(target.Transform)
+            )
+                continue;
+            Assert.False(FocusUI.Inst.Covers(label), $"The lesson's hint covers the figure \"{label.PlainText}\".");
+        }
+        return game;
     }
 
     /// <summary>From the welcome to the Tavern's upgrade paid for: the first lesson, then the Tavern and its Upgrade.</summary>
@@ -270,11 +291,16 @@ internal static class LessonSteps
     }
 
     /// <summary>On the War Map: the first monster, Attack, the team and its best, and the March.</summary>
-    public static Game MarchOnTheFirstMonster(this Game game)
+    public static Game MarchOnTheFirstMonster(this Game game) => game.MarchOnTheFirstMonster(out _);
+
+    /// <summary>The first monster marched on, and the level that its plate on the map gave it.</summary>
+    public static Game MarchOnTheFirstMonster(this Game game, out int plate)
     {
         game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").TapHole();
         game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster").Shot("lesson_monster");
         game.ExpectArrowBeside(PointedMonster().CacheSceneObject);
+        var monster = PointedMonster().LandBattleObjEntity!;
+        plate = monster.level.value.GetValue();
         game.Tap(PointedMonster().CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
         game.Lesson(Step.LandBattleMonsterBattle_FocusAttack, "Attack it").TapHole().Expect<BattleVersusUI>();
         game.ReadTalk("march from our castle");

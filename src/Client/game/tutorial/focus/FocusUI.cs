@@ -390,6 +390,39 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     /// </summary>
     private const float HeaderWeight = 6;
 
+    /// <summary>
+    /// A figure that a window shows for itself, such as a count, a time or a balance, rather than on a card of one of its
+    /// lists or on a button, which the mask shuts and dims: the lesson may ask the player to read it, and nothing else
+    /// says it.
+    /// </summary>
+    public static bool IsCounter(Label label) =>
+        label.IsVisible
+        && ReadsAsFigure(label.PlainText)
+        && label.GetInParent<ScrollView>() is null
+        && label.GetInParent<IPressSound>() is null
+        && label.GetInParent<FocusUI>() is null;
+
+    /// <summary>
+    /// A number with at most a unit or a short mark beside it ("14 / 999", "23:59:47", "6d", "Lv. 3"), not a sentence
+    /// that holds one.
+    /// </summary>
+    private static bool ReadsAsFigure(string text)
+    {
+        if (!text.Any(char.IsAsciiDigit))
+            return false;
+        var letters = 0;
+        foreach (var character in text)
+        {
+            letters = char.IsLetter(character) ? letters + 1 : 0;
+            if (letters >= 3)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>A figure under the message is read for nothing else: the lesson may have asked for it.</summary>
+    private const float CounterWeight = 6;
+
     private FocusLayout.Obstacle InTheHeader(FocusLayout.Obstacle obstacle) =>
         obstacle.Rect.YMin >= _offsetManualHeight - HeaderBand
             ? obstacle with
@@ -451,6 +484,8 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
             covers.Add(_messageSprite);
         if (_skipBtn.Get<Widget>() is { IsVisible: true } skip)
             covers.Add(skip);
+        if (_arrowWidget is { IsVisible: true } arrow)
+            covers.Add(arrow);
         return covers.Exists(cover => !RectOf(cover.Transform, cover.LocalRect).Intersect(area).IsEmpty);
     }
 
@@ -486,7 +521,8 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
             // A line that runs on past the panel that clips it, such as the news ticker, shows only inside it.
             if (label.Panel is { Clip: true } clip)
                 words = words.Intersect(RectOf(clip.Transform, clip.FinalClipRegion));
-            Add(found, label.Transform, words, LabelWeight, backdrop, FocusLayout.ObstacleKind.Words);
+            var weight = IsCounter(label) ? LabelWeight * CounterWeight : LabelWeight;
+            Add(found, label.Transform, words, weight, backdrop, FocusLayout.ObstacleKind.Words);
         }
         foreach (var collider in SceneObject.FindAllOfType<BoxCollider>())
         {
