@@ -265,8 +265,17 @@ public sealed class EarlyBranchJourneys
                 game.Lesson(Step.FocusBackpackFirstItem, "Tap the letter").Shot("lesson_letter").ExpectHeaderClear();
                 game.TapHole();
                 game.Expect<ItemDetailInfoUI>().Expect("Stranger's Letter");
+                var legends = NpcUtility.GetAllLegendNpcEntities().Select(npc => npc.guid.value).ToHashSet();
                 game.Lesson(Step.FocusItemDetailInfoUseButton, "Open it").TapHole();
-                game.Lesson(Step.FocusItemDetailInfoCloseButton, "Close the letter", settle: 0.5f).TapHole();
+                game.Lesson(Step.FocusItemDetailInfoCloseButton, "Close the letter", settle: 0.5f);
+                // The open letter says who answered it, and the window counts the letters left.
+                var came = NpcUtility.GetAllLegendNpcEntities().Single(npc => !legends.Contains(npc.guid.value));
+                game.Expect($"{came.name.value} has joined you!").Shot("lesson_letter_answered");
+                var count = ItemDetailInfoUI
+                    .Inst.SceneObject.GetAllInChildren<Label>()
+                    .Single(label => label.SceneObject.Name == "Amount" && label.IsVisible);
+                Assert.Equal("0", count.PlainText);
+                game.TapHole();
                 game.Lesson(Step.FocusBackpackCloseButton, "Back to the village", settle: 0.5f).TapHole();
                 game.ExpectNo<BackpackUI>().Settle();
                 Assert.Equal(0, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, 2101)));

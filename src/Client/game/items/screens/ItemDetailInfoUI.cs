@@ -238,7 +238,10 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
                 AfterEffect(() =>
                 {
                     if (TutorialManager.Inst.SetTutorialComplete(TutorialStep.WaitUseItemEffect_1))
+                    {
                         UseItemMask.SetActive(false);
+                        TellWhoCame(itemEntity, result as UseItemResult);
+                    }
                     else
                         ShowWhoCame(result as UseItemResult);
                 });
@@ -298,6 +301,29 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
         if (result?.AllRewards is [{ Count: > 0 } tokens, ..])
             ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(tokens)));
     }
+
+    /// <summary>
+    /// The lesson keeps the opened letter on screen: it counts the letters left and says who answered, a legend by
+    /// name, or the tokens that one who lives here already sent.
+    /// </summary>
+    private void TellWhoCame(GameEntity itemEntity, UseItemResult? result)
+    {
+        var left = itemEntity.IsEnabled() && itemEntity.hasAmount ? itemEntity.amount.value : 0;
+        itemSlot.Amount?.Text = MesUtility.AddComma(left);
+        // Nothing is left to use or sell once the last letter is open.
+        if (left == 0)
+        {
+            UseItemBtn.SetActive(false);
+            OpenSellBtn.SetActive(false);
+            ButtonGrid.Arrange();
+        }
+        if (ItemEffects.ArrivingLegend(result) is { hasName: true } legend)
+            DetailInfoPlane.Tell(MesUtility.GetMes(JoinedMessage, legend.name.value));
+        else if (result?.AllRewards is [{ Count: > 0 } tokens, ..])
+            ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(tokens)));
+    }
+
+    private const int JoinedMessage = 552002;
 
     private void OpenPages(Param param)
     {
@@ -541,6 +567,15 @@ public sealed class ItemDetailInfo : ItemDetailShowPlane
         ShowLevel(info.Level);
         ItemMes.SetActive(param.TableType != TableSourceType.Equipment && entity is not { isEquipment: true });
         return true;
+    }
+
+    /// <summary>A line under the description that says what a use of the thing brought.</summary>
+    public void Tell(string line)
+    {
+        if (ItemMes2 is null)
+            return;
+        ItemMes2.Text = line;
+        ItemMes2.SetActive(true);
     }
 
     /// <summary>Used by the skill page: a description and level without the slot.</summary>
