@@ -164,6 +164,34 @@ public sealed class PlaceLessonJourneys
         });
     }
 
+    /// <summary>
+    /// A camp first opened while it rests is told of, but its Attack, hidden until the camp is back, is not pointed at:
+    /// the lesson ends there and is kept, rather than wait for ever on a hint that cannot show.
+    /// </summary>
+    [Fact]
+    public void A_resting_camp_s_lesson_ends_without_its_hidden_attack_and_is_kept()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(26).Arrange(player => player.Flags.CloudFlag = AllClouds);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            // A free camp is gathered dry by someone else just before it is tapped: its window, which looks the camp up
+            // first, finds it resting, with no Attack until it is back.
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var guid = camp.landBattleObjectDataBase.value.Guid;
+            game.OnServer(player => player.Store.Get<Territory>().Get(guid).ActiveTime = player.Now.AddHours(2).Ticks);
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject);
+            game.Expect<LandBattleResourceInfoUI>().ExpectNo("Attack").ReadTalk("A camp of the islands").Wait(1);
+            game.Shot("lesson_map_resting_camp");
+            Assert.False(game.Shows("Attack to take"), "The lesson points at an attack that the rest hides.");
+            Assert.True(
+                Tutorial.CheckBranchTutorialGroupComplete((int)Step.LandBattleCheckResource_ShowHeadTalkMessage1)
+            );
+            game.Escape().ExpectNo<LandBattleResourceInfoUI>().Wait(1).ExpectNo<TalkUI>();
+        });
+        journey.Play(game => Assert.Equal(1 << 26, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 26));
+    }
+
     /// <summary>The first place of the kind that someone else holds or nobody does, brought into view.</summary>
     private static SceneObject OthersPlace(LandBattleObjectType kind)
     {

@@ -105,12 +105,16 @@ public sealed partial class TutorialManager
         if (row.FocusButtonId == 0)
             return true;
         widget ??= FindButton(row.FocusButtonId);
-        if (widget is null || !widget.SceneObject.ActiveInHierarchy)
+        if (widget is null)
             return false;
         // A hint only shows the way: over a button in its locked look, whose tap is refused, it would mislead, so its
-        // step goes by without it, and the lesson ends as it would have.
-        if (row.PromptSec > 0 && ShowsLockedLook(widget.SceneObject))
+        // step goes by without it, and the lesson ends as it would have. So does a hint whose button is hidden for now,
+        // such as a resting camp's Attack, once its lesson has begun: the talk before it is done and would never
+        // start it again, and the lesson would never end. A lesson's first step on a hidden button does not start.
+        if (row.PromptSec > 0 && widget.SceneObject.ActiveInHierarchy && ShowsLockedLook(widget.SceneObject))
             return true;
+        if (!widget.SceneObject.ActiveInHierarchy)
+            return row.PromptSec > 0 && HasBegun(row);
         _onCompleteClickButton.Add(widget.SetTutorial(row.ID, row.CanShowSkipButton()));
         widget.ShowTutorial(true);
         // A step with no pointer and nothing else to tap would hold the player for ever: it does not start.
@@ -166,6 +170,13 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>A negative id asks for a shown button. A list's item wins over the pattern that it was cloned from.</summary>
+    /// <summary>Whether another step of the row's lesson is done already.</summary>
+    private bool HasBegun(TutorialData row) =>
+        row.BranchGroup != 0
+        && Rows.Any(other =>
+            other.ID != row.ID && other.BranchGroup == row.BranchGroup && CheckBranchTutorialNidComplete(other.ID)
+        );
+
     private static TutorialButtonWidget? FindButton(int id)
     {
         var matches = UiRootObject
