@@ -103,6 +103,46 @@ public sealed class ReportJourneys
         });
     }
 
+    /// <summary>
+    /// A warden who rises while the map shows meets its monsters and guards scaled to the new level: their plates say so
+    /// at once, as their cards, fights and reports do.
+    /// </summary>
+    [Fact]
+    public void A_rise_in_the_warden_s_level_is_written_on_the_plates_of_the_map_s_monsters_and_camps()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var manager = LandBattleManager.Inst;
+            var monster = manager
+                .GetLandBattleObjectEntitiesByObjectType(GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster)
+                .First();
+            var camp = manager.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var before = monster.level.value.GetValue();
+            PlayerUtility.AddAccountExp(200_000);
+            game.Settle();
+            var stage = LandBattleManager.RecordOf(monster)!.MonsterStageId;
+            var fought = MonsterEntityFactory
+                .Inst.CreateMonsterEntities(stage)!
+                .MinBy(one => one.stageMonster.index)!
+                .level.value.GetValue();
+            Assert.NotEqual(before, fought);
+            Assert.Equal(fought, monster.level.value.GetValue());
+            Assert.Equal(ALandBattleWidgetSlot.PlaceLevelOf(camp), PlateLevel(camp));
+        });
+    }
+
+    /// <summary>The level that a place's plate on the map writes.</summary>
+    private static int PlateLevel(GameEntity place) =>
+        int.Parse(
+            ((Behaviour)place.widgetUIPositionListener.value)
+                .GetAllInChildren<Label>()
+                .Select(label => label.PlainText)
+                .First(text => text.StartsWith("Level ", StringComparison.Ordinal))["Level ".Length..],
+            System.Globalization.CultureInfo.InvariantCulture
+        );
+
     [Fact]
     public void A_monsters_level_and_power_read_alike_on_its_card_in_its_report_and_in_the_reports_line_up()
     {

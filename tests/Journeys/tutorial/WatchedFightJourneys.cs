@@ -16,7 +16,8 @@ public sealed class WatchedFightJourneys
         using var journey = Journey.Start(Accounts.Newcomer);
         journey.Play(game =>
         {
-            game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier().MarchOnTheFirstMonster();
+            game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();
+            game.MarchOnTheFirstMonster(out var plate);
 
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Confirm");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Shot("lesson_watched_fight");
@@ -31,6 +32,13 @@ public sealed class WatchedFightJourneys
             Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
             game.Tap("Tap anywhere to go on");
             game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, 30, "the war map");
+            // One fight, one level: the report is headed with the level that the monster's plate gave it.
+            var report = OtherPlayerUtility.GetAllReportEntities().Single().reportSimpleInfo.value;
+            var line = LandBattleReportMailSlot.SummaryOf(report) ?? "";
+            Assert.True(
+                line.StartsWith($"Level {plate} ", StringComparison.Ordinal),
+                $"plate Level {plate}, report {line}"
+            );
             game.GoBackToTheVillage().ReadTalk("a chapter at a time").Lesson(Step.FocusMissionButton, "Tap Missions");
         });
     }

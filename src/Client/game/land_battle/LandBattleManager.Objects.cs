@@ -168,9 +168,27 @@ public sealed partial class LandBattleManager
         if (Tables.Find<StageData>(record.TableId) is { } stage)
             entity.ReplaceName(MesUtility.GetMes(stage.Name));
         entity.ReplaceLevel(LeaderOf(record.MonsterStageId)?.level.value ?? new TnInt(1));
+    }
 
-        static GameEntity? LeaderOf(int stageId) =>
-            MonsterEntityFactory.Inst.CreateMonsterEntities(stageId)?.MinBy(monster => monster.stageMonster.index);
+    private static GameEntity? LeaderOf(int stageId) =>
+        MonsterEntityFactory.Inst.CreateMonsterEntities(stageId)?.MinBy(monster => monster.stageMonster.index);
+
+    /// <summary>
+    /// The monsters of the map, and the guards of its camps, are scaled to the warden's level when they are fought: once
+    /// the warden has risen, every plate is written anew, so that a place's plate, its card, its fight and its report
+    /// give one level.
+    /// </summary>
+    public void FollowTheWardensLevel(int oldLevel, int newLevel)
+    {
+        foreach (var entity in GetLandBattleObjectEntities())
+        {
+            if (RecordOf(entity) is not { } record)
+                continue;
+            if (IsCreature(record.ObjectType))
+                entity.ReplaceLevel(LeaderOf(record.MonsterStageId)?.level.value ?? new TnInt(1));
+            else if (IsResource(record.ObjectType) && record.MonsterStageId != 0)
+                RefreshLandBattleObj(entity);
+        }
     }
 
     private static void SetTimers(GameEntity entity, LandBattleObjectDataBase record, bool needEffect)

@@ -40,6 +40,8 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
         // The manager outlives a log-out, and with it the last subscription.
         Manager.OnTrophyRankChange -= OnTrophyRankChange;
         Manager.OnTrophyRankChange += OnTrophyRankChange;
+        PlayerUtility.OnAccountLevelChange -= Manager.FollowTheWardensLevel;
+        PlayerUtility.OnAccountLevelChange += Manager.FollowTheWardensLevel;
 
         var standing = result.PlayerLandBattleData ??= new();
         CreateComponents(standing, result.PlayerFlagData ?? new());
