@@ -49,6 +49,43 @@ public sealed class LessonOrderJourneys
         });
     }
 
+    /// <summary>
+    /// The soldier called at the horn reaches the castle while the Herald still talks of his road, or once the talk has
+    /// been read: either way the lesson goes on to the War Map when he is there.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_horns_soldier_reaching_the_castle_before_or_after_the_talk_ends_leads_on_to_the_war_map(
+        bool readsSlowly
+    )
+    {
+        using var journey = Journey.Start(Accounts.Newcomer).Arrange(player => player.Flags.Tutorial = 162);
+        journey.Play(game =>
+        {
+            game.ReadTalk("Heroes lead").Lesson(Step.FocusSpawnNpcButton1, "Sound the horn");
+            game.TapMarker(RoomMarker.Spawn);
+            game.WaitUntil(() => Tutorial.CheckExecutingTutorial(Step.ShowPictureMessage1), 60, "the visit");
+            game.Expect<TalkUI>().Expect("walks the road");
+            if (readsSlowly)
+                game.WaitUntil(() => NpcUtility.GetNpcEntitiesInFactoryStatus().Count == 0, 120, "the castle")
+                    .Wait(2)
+                    .Expect<TalkUI>();
+            // Read through, the talk of the road gives way to the War Map's, once the soldier is in.
+            game.ReadTalk("walks the road");
+            game.WaitUntil(
+                () => UnlockFunctionUI.IsOpeningOrOpened || game.Shows("islands of the territory war"),
+                120,
+                "the War Map's talk"
+            );
+            if (!UnlockFunctionUI.IsOpeningOrOpened)
+                game.ReadTalk("islands of the territory war");
+            game.WaitUntil(() => UnlockFunctionUI.IsOpeningOrOpened, 10, "the War Map's opening");
+            game.Expect("The War Map").Tap("Tap to continue");
+            game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map");
+        });
+    }
+
     [Fact]
     public void A_pointer_at_a_building_keeps_out_of_sight_behind_another_screen_which_the_back_key_closes()
     {
