@@ -20,8 +20,13 @@ public static class HubClearance
     private static readonly List<Widget> Drawn = [];
     private static readonly List<Rect> Controls = [];
     private static readonly List<Rect> Boxes = [];
+    private static readonly List<Rect> ControlsBefore = [];
     private static int _frame = -1;
     private static Rect _screen;
+    private static Rect _screenBefore;
+
+    /// <summary>Counts the changes of the controls read, or of the screen about them.</summary>
+    private static int _controlsVersion;
 
     /// <summary>
     /// Where the widget stands, from the point over its entity: there, or the shortest way clear of the hub. What is kept
@@ -45,10 +50,16 @@ public static class HubClearance
         if (Boxes.Count == 0 || !AnyControlMeets(Union()))
             return at;
 
+        // A widget under a control stays there frame after frame, and the search gives the same move for the same boxes
+        // among the same controls.
+        if (reach.SearchedFor(Boxes, _controlsVersion) is { } known)
+            return at + known.ToVector3();
         _best = null;
         _bestOnScreen = false;
         Search(Vector2.Zero, 0);
-        return at + (_best ?? Vector2.Zero).ToVector3();
+        var move = _best ?? Vector2.Zero;
+        reach.Searched(Boxes, _controlsVersion, move);
+        return at + move.ToVector3();
     }
 
     /// <summary>
@@ -165,6 +176,25 @@ public static class HubClearance
         // The line of news under the counters takes no tap, but it hides what lies beneath it as a button does.
         if (Kit.MarqueeUI.ShownBar is { } news)
             Controls.Add(WidgetBox(news));
+        if (_screen != _screenBefore || !Same(Controls, ControlsBefore))
+        {
+            _controlsVersion++;
+            _screenBefore = _screen;
+            ControlsBefore.Clear();
+            ControlsBefore.AddRange(Controls);
+        }
+    }
+
+    private static bool Same(List<Rect> one, List<Rect> other)
+    {
+        if (one.Count != other.Count)
+            return false;
+        for (var i = 0; i < one.Count; i++)
+        {
+            if (one[i] != other[i])
+                return false;
+        }
+        return true;
     }
 
     private static Rect WidgetBox(Widget widget)
@@ -204,8 +234,22 @@ public static class HubClearance
     public sealed class Reach
     {
         private readonly List<Collider> _colliders = [];
+        private readonly List<Rect> _searchedBoxes = [];
         private SceneObject? _branch;
         private int _version;
+        private int _searchedControls = -1;
+        private Vector2 _searchedMove;
+
+        /// <summary>The move that the last search found, where it searched for these boxes among these controls.</summary>
+        internal Vector2? SearchedFor(List<Rect> boxes, int controls) =>
+            controls == _searchedControls && Same(boxes, _searchedBoxes) ? _searchedMove : null;
+
+        internal void Searched(List<Rect> boxes, int controls, Vector2 move)
+        {
+            _searchedBoxes.Clear();
+            _searchedBoxes.AddRange(boxes);
+            (_searchedControls, _searchedMove) = (controls, move);
+        }
 
         internal List<Collider> Of(SceneObject branch)
         {
