@@ -246,6 +246,18 @@ public sealed class LineUpJourneys
             OpenStage(game, DungeonUtility.GetNewestMainStageNID());
             var lineUp = BattleVersusUI.Inst!;
             game.Expect("The enemy").Shot("LineUpSides");
+            // The stage's outlaws wear the suits of the warden's own soldiers, under a hood and kerchief of their own.
+            var stage = DungeonUtility.GetNewestMainStageNID();
+            var outlaws = MonsterUtility.GetMonsterEntitiesOfStage(stage);
+            Assert.NotEmpty(outlaws);
+            Assert.All(outlaws, outlaw => Assert.Equal("hat/outlaw", HatOf(outlaw)));
+            Assert.All(NpcUtility.GetAllSoldierNpcEntities(includeQueue: true), soldier =>
+                Assert.NotEqual("hat/outlaw", HatOf(soldier))
+            );
+            Assert.NotSame(
+                ResourceManager.EmptyPic,
+                MonsterUtility.GetMonsterHeadTexture(outlaws[0].npcSuitName.npcOutLook)
+            );
             Assert.Equal(["lineup_place_own"], Places<BattleVersus_UsingNpcSlot>(lineUp).Distinct());
             Assert.Equal(["lineup_place_enemy"], Places<BattleVersus_EnemyNpcSlot>(lineUp).Distinct());
 
@@ -263,6 +275,11 @@ public sealed class LineUpJourneys
             );
             game.Wait(1).SeeStoryThrough().Wait(2).Shot("BattleSides");
         });
+
+    private static string? HatOf(GameEntity figure) =>
+        figure.hasNpcAttachments && figure.npcAttachments.value.TryGetValue(AttachmentSlotEnum.Hat, out var hat)
+            ? hat.name
+            : null;
 
     private static IEnumerable<string> Places<TSlot>(BattleVersusUI lineUp)
         where TSlot : BattleVersus_NpcSlotBase =>

@@ -53,10 +53,12 @@ public static class SoldierHeads
         }
     }
 
+    /// <summary>A look's row named by its id, or a piece that no row names, such as the outlaws' hood, by its name.</summary>
     private static string PartName(string id) =>
         int.TryParse(id, CultureInfo.InvariantCulture, out var row)
             ? GameDataManagerEx.Instance.Find<OutLookData>(row)?.Name ?? ""
-            : "";
+        : id == MonsterUtility.OutlawHat ? id
+        : "";
 
     private static SKPicture Draw(SkeletonPose pose, Picture backdrop) => Texture.Record(backdrop.Size, canvas =>
         {
