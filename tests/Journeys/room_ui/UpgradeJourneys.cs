@@ -180,6 +180,27 @@ public sealed class UpgradeJourneys
             game.Tap(slot.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>().Settle();
         });
 
+    [Fact]
+    public void An_hourglass_is_used_once_for_each_use_that_its_window_takes_however_often_it_is_tapped()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Pay(Kind.Item, LargeHourglass, 6));
+        journey.Play(game =>
+        {
+            OpenUpgrade(game, "Tavern").Tap(PayWithGold);
+            game.ExpectNo<FurnitureLevelUpUI>().ExpectInStep().Wait(1);
+            game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
+            var slot = FurnitureSpeedUpUI
+                .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
+                .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
+            game.Tap(slot.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>();
+            // The taps after the first come while its use's effect plays, with the two hourglasses still counted.
+            game.Tap("MultipleUseUI/UseBtn").Tap("MultipleUseUI/UseBtn").Tap("MultipleUseUI/UseBtn");
+            game.Wait(3).ExpectNo<MultipleUseUI>().ExpectInStep();
+            Assert.Single(game.Sent<FurnitureSpeedUpCommand>());
+            Assert.Equal(1, ItemUtility.GetPropEntityTotalAmount(LargeHourglass));
+        });
+    }
+
     private static Game UseLargeHourglass(Game game)
     {
         var slot = FurnitureSpeedUpUI

@@ -69,6 +69,9 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
     private float ShopStopTime;
     private float ChangWidthTime;
 
+    /// <summary>Whether what was asked is done and the window only plays its end: it takes no second use meanwhile.</summary>
+    private bool _ending;
+
     public int AddWidth = 5;
     public float RecoyTime = 1.4f;
     public float AddWidthTime = 0.6f;
@@ -88,6 +91,7 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
 
     protected override void onBeforeOpenUi()
     {
+        _ending = false;
         showPage(paramData);
         ShowDragAnim();
     }
@@ -180,6 +184,8 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
 
     private void Confirm()
     {
+        if (_ending)
+            return;
         var param = paramData;
         var count = SellItemPlane.GetAmount();
         switch (param.EffectChose)
@@ -262,9 +268,14 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
             or ItemFunction.ResurrectionPoint
             or ItemFunction.ChallengePoint
             or ItemFunction.PvpChallengePoint
-            or ItemFunction.BuildingSpeedUp
             or ItemFunction.GoldenVIP:
                 ShowEnd(Step);
+                break;
+            case ItemFunction.BuildingSpeedUp:
+                // The window that asked sends the use now, not after the effect, so that the hourglasses held are
+                // counted anew before any other use is checked against them.
+                Step();
+                ShowEnd(null);
                 break;
             case ItemFunction.AddFormation:
                 ShowEnd(() =>
@@ -322,6 +333,7 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
     /// <summary>Plays the mode's end effect, then the step, then closes.</summary>
     public void ShowEnd(Action? callBack)
     {
+        _ending = true;
         void Finish()
         {
             callBack?.Invoke();
