@@ -113,6 +113,44 @@ public sealed class EarlyBranchJourneys
         });
     }
 
+    /// <summary>
+    /// The work ends by itself while the lesson on finishing it with diamonds still points at Finish, or while its question
+    /// asks for the price: nothing is left pointing, the building is raised and no diamond spent; a lesson whose price was
+    /// not asked is told again at the next upgrade.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Work_that_ends_by_itself_during_the_lesson_on_finishing_it_leaves_no_lesson_standing(bool asked)
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game => game.Settle());
+        journey
+            .Arrange(player => UpgradeGuardhouse(player, secondsLeft: 90))
+            .Play(game =>
+            {
+                var diamonds = game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond);
+                game.TapFurniture("Guardhouse").Expect<EditorRoomUI>();
+                game.Lesson(Step.FocusFurnitureSpeedUpButton, "Diamonds finish the work");
+                if (asked)
+                    game.TapHole().Expect("Finish this now for");
+                game.Wait(95).Shot(asked ? "lesson_finish_ended_asked" : "lesson_finish_ended");
+                if (asked && game.IsOpen<AlertUI>())
+                    game.Tap("Confirm").Wait(2);
+                game.WaitUntil(() => Tutorial.ExecutingNid == 0, 10, "the lesson to give way");
+                game.Wait(1).ExpectNo<FocusUI>().ExpectNo("Diamonds finish the work");
+                if (game.IsOpen<EditorRoomUI>())
+                    game.Escape().Wait(1);
+                if (game.Furniture("Guardhouse").nid.value != 1505)
+                    game.TapFurniture("Guardhouse").Wait(3);
+                game.WaitUntil(() => game.Furniture("Guardhouse").nid.value == 1505, 10, "the finished work");
+                Assert.Equal(diamonds, game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond));
+                // The price asked for was answered; a pointer that gave way leaves the lesson for the next upgrade.
+                Assert.Equal(asked, IsGroupDone(Step.CheckFurnitureUpgrade));
+                game.ExpectInStep();
+            });
+    }
+
     /// <summary>Fights the newest stage with a legend of the band fallen at its end, and comes back to the village.</summary>
     /// <param name="group">The legend to lose, by group; the first in the team when none is named.</param>
     internal static long FightAndLoseALegend(Game game, int? group = null)

@@ -141,6 +141,21 @@ public sealed partial class TutorialManager
     }
 
     /// <summary>
+    /// The rest of a running upgrade has turned free, or its time is up, while the lesson on finishing early with
+    /// diamonds still points at Finish: its words no longer hold, so it gives way unfinished, pointer and all, and is told
+    /// again at the next upgrade, as after a no to its price.
+    /// </summary>
+    public void UpgradeTurnedFreeExecuteTutorial()
+    {
+        if (!CheckExecutingTutorial(FocusFurnitureSpeedUpButton))
+            return;
+        Action[] pointers = [.. _onCompleteClickButton];
+        StopTutorial(isChangeScene: false);
+        foreach (var hide in pointers)
+            hide();
+    }
+
+    /// <summary>
     /// A finished upgrade has been celebrated: after the lesson on finishing early, a word on the battle pass, once the
     /// pass is open to the warden.
     /// </summary>

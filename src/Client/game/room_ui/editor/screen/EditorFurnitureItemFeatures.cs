@@ -191,6 +191,9 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
     /// <summary>Follows the running upgrade second by second, as long as the ring stands by its building.</summary>
     private void ShowFinishCost(GameEntity piece)
     {
+        var cost = FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(piece);
+        if (cost < 1 || FurnitureUtility.CheckLevelUpgradeCompleted(piece))
+            TutorialManager.Inst.UpgradeTurnedFreeExecuteTutorial();
         // A lesson that points at the ring's Finish waits for the player's own tap on it.
         var inLesson = TutorialManager.Inst.IsTutorialUIOpeningOrOpened();
         if (!inLesson && FurnitureUtility.CheckLevelUpgradeCompleted(piece))
@@ -201,7 +204,6 @@ public sealed class EditorFurnitureItemFeatures : CacheGobjTranComponent
             Game.ReplaceSelectEntity(null);
             return;
         }
-        var cost = FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(piece);
         LevelIpSpeedUpBtn.ShowEnabled(Game.playerFreeDiamond.value.Value >= cost);
         if (cost >= 1)
         {
