@@ -25,6 +25,14 @@ public sealed class LandBattleJourneys
             var badge = LobbyUI.Inst.PalyerBattleRankSlot.SceneObject.GetAllInChildren<Sprite>();
             Assert.Contains(badge, sprite => sprite.SpriteName == $"rank_plate_{Gold2}");
             game.Shot("rank_badge");
+            // Under the name, the count is the war's trophies, and the cup just before it says so.
+            var trophies = LobbyUI.Inst.Transform.FindDeep("Trophies")!.SceneObject;
+            var cup = trophies.GetAllInChildren<Sprite>().Single(sprite => sprite.SpriteName == "icon_trophy");
+            var count = trophies.GetAllInChildren<Label>().Single();
+            Assert.Equal("1777", count.Text);
+            var (cupAt, countAt) = (cup.WorldCorners, count.Transform.Parent!.SceneObject.Get<Widget>()!.WorldCorners);
+            Assert.InRange(countAt.Min(corner => corner.X) - cupAt.Max(corner => corner.X), 0, 8);
+            Assert.InRange((cupAt.Average(corner => corner.Y) - countAt.Average(corner => corner.Y)), -4, 4);
             // The player stands in the ranking among the wardens of the maps.
             game.WaitUntil(
                 () =>
