@@ -188,6 +188,40 @@ public sealed class DormantScreenJourneys
             // The Stages page names its chapters along the road between them.
             game.Expect<ChooseDungeonUI>().Tap("Stages").Expect("Chapter 1").Expect("Chapter 2");
             game.Wait(0.5f).Shot("ChapterMap");
+            // Under them lies the land of their map, and the newest one's flag stands beside its number, not over it.
+            var screen = ChooseDungeonUI.Inst.Transform;
+            var newest = Contexts.sharedInstance.game.playerCurrentStage.newestMainStageData!;
+            var land = screen.FindDeep("Map")!.Find("Picture")!.SceneObject.Get<TextureWidget>()!.Texture!;
+            Assert.Equal($"chapter_map_{newest.Map}", land.Name);
+            var marker = screen.FindDeep("ChapterButtons")!.GetChild(newest.Chapter - 1).FindDeep("Number")!;
+            var flag = WidgetBounds.Of(ChooseDungeonUI.Inst.FlagObject.Transform, screen)!.Value;
+            var box = WidgetBounds.Of(marker, screen)!.Value;
+            var number = Rect.FromCenter(
+                box.Center,
+                box.Size with
+                {
+                    X = marker.SceneObject.Get<Label>()!.PrintedSize.X,
+                }
+            );
+            Assert.False(flag.Overlaps(number), $"the flag {flag} over the number {number}");
+
+            // The war page's buttons leave every stage's name in sight.
+            game.Tap("Campaign").Expect("The Black Standard").Settle();
+            var war = screen.FindDeep("War")!;
+            var buttons = new[] { "Blessings", "Medal shop", "Start over" }
+                .Select(text => war.SceneObject.GetAllInChildren<Label>().Single(label => label.PlainText == text))
+                .Select(label => WidgetBounds.Of(label.Transform.Parent!, screen)!.Value)
+                .ToList();
+            var covered = war.FindDeep("Stages")!
+                .SceneObject.GetAllInChildren<Label>()
+                .Where(label => label.Transform.Name == "Name")
+                .Where(label =>
+                    buttons.Exists(button => button.Overlaps(WidgetBounds.Of(label.Transform, screen)!.Value))
+                )
+                .Select(label => label.PlainText)
+                .ToList();
+            Assert.True(covered.Count == 0, "under the buttons: " + string.Join(", ", covered));
+            game.Shot("ChapterMapWar");
             ChooseDungeonUI.Close();
             game.ExpectNo<ChooseDungeonUI>();
         });
