@@ -42,6 +42,50 @@ public sealed class WayInJourneys
             Assert.True(PlayerUtility.IsNewsDone, "news left queued after the way in");
         });
 
+    /// <summary>What a player may do to the way in while a show waits: the back key, a tap on the dimmed ground, or a reply lost.</summary>
+    public enum Disturbance
+    {
+        BackKey,
+        GroundTap,
+        LostReply,
+    }
+
+    /// <summary>
+    /// The back key and taps on the dimmed ground, from the moment the village shows and while its news opens one over
+    /// another, close what they close and leave the way in whole; an answer lost on the way back in is asked again.
+    /// </summary>
+    [Theory]
+    [InlineData(Show.ArenaResult, Disturbance.BackKey)]
+    [InlineData(Show.ArenaResult, Disturbance.GroundTap)]
+    [InlineData(Show.ArenaResult, Disturbance.LostReply)]
+    [InlineData(Show.QueuedNews, Disturbance.BackKey)]
+    [InlineData(Show.QueuedNews, Disturbance.GroundTap)]
+    [InlineData(Show.QueuedNews, Disturbance.LostReply)]
+    [InlineData(Show.Announcement, Disturbance.BackKey)]
+    [InlineData(Show.Announcement, Disturbance.GroundTap)]
+    public void A_show_left_up_with_the_way_back_in_disturbed_still_reaches_the_village(
+        Show show,
+        Disturbance disturbance
+    ) => Journey.Play(Accounts.MidGame, game =>
+        {
+            PutUp(game, show);
+            LoginModel.Inst.ForceLogout(sendLogoutRequest: true);
+            game.WaitUntil(() => SceneManager.Inst.NowAtStartScene && !SceneManager.Inst.LoadingScene, 60, "the title");
+            if (disturbance == Disturbance.LostReply)
+                game.SpoilNext<EnterGameCommand>(new Mishap.Cut());
+            game.SignIn();
+            for (var round = 0; round < 8; round++)
+            {
+                if (disturbance == Disturbance.BackKey)
+                    game.Escape();
+                else if (disturbance == Disturbance.GroundTap)
+                    game.TapAt(new Vector2(90, 420));
+                game.Wait(0.3f);
+            }
+            game.EnterVillage().Expect<LobbyUI>().ExpectInStep();
+            Assert.True(PlayerUtility.IsNewsDone, "news left queued after the way in");
+        });
+
     [Theory]
     [InlineData(Show.ArenaResult)]
     [InlineData(Show.BattleResult)]
@@ -117,14 +161,19 @@ public sealed class WayInJourneys
             case Show.QueuedNews:
                 // One shows while others wait their turn behind it.
                 GameState.toppingUiSequence.ShowToppingUI<RewardAnimationUI>(new RewardAnimationUI.Param(Gold()));
-                var now = GameState.playerAccountLevel.accountLevel.Value;
-                Contexts.sharedInstance.uI.ReplaceAccountLevelUp(now - 1, now);
-                UnlockFunctionUiComponent.Waiting.AddUnlockFunctionIds([FirstUnlocking()]);
-                PlayerUtility.CheckAndShowToppingUi();
+                QueueNews();
                 game.WaitUntil(() => RewardAnimationUI.IsOpeningOrOpened, 10, "the reward");
                 break;
         }
         game.Wait(1);
+    }
+
+    private static void QueueNews()
+    {
+        var now = GameState.playerAccountLevel.accountLevel.Value;
+        Contexts.sharedInstance.uI.ReplaceAccountLevelUp(now - 1, now);
+        UnlockFunctionUiComponent.Waiting.AddUnlockFunctionIds([FirstUnlocking()]);
+        PlayerUtility.CheckAndShowToppingUi();
     }
 
     private static int FirstUnlocking() =>
