@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnhollow.Tools;
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -163,6 +164,40 @@ public sealed class BubbleReachJourneys
             Assert.Empty(covered);
         });
     }
+
+    /// <summary>
+    /// A new warden's first view of the war map: no name, level or holder of a place lies under what the hub draws, its
+    /// counters' plates and icons too, which reach past what a tap on them takes.
+    /// </summary>
+    [Fact]
+    public void On_the_first_view_of_the_war_map_no_name_lies_under_what_the_hub_draws() =>
+        Journey.Play(Accounts.Newcomer, game =>
+        {
+            game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();
+            game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").TapHole();
+            game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster").Settle();
+            var hub = Drawn(LobbyUI.Inst.SceneObject);
+            List<string> covered = [];
+            foreach (var (plate, box) in Plates())
+            {
+                foreach (var (part, _) in hub.Where(part => part.Box.Overlaps(box)))
+                    covered.Add($"{plate} under {part}");
+            }
+            game.Shot("war-map-first-view");
+            Assert.Empty(covered);
+        });
+
+    /// <summary>The pictures and texts that a screen shows, by their place, but for backdrops.</summary>
+    private static List<(string Name, Rect Box)> Drawn(SceneObject root) =>
+        [
+            .. root.GetAllInChildren<Widget>()
+                .Where(part => part is Sprite or Label && part.IsVisible && part.Color.A > 0)
+                .Where(part => part is not Label { Text.Length: 0 })
+                .Select(part =>
+                    ($"{part.Transform.Parent?.SceneObject.Name}/{part.SceneObject.Name}", Box: WidgetBox(part))
+                )
+                .Where(entry => entry.Box.Width is > 0 and < 400 && entry.Box.Height is > 0 and < 400),
+        ];
 
     /// <summary>The names, levels and holders that the war map's objects show on the screen, by what they read.</summary>
     private static IEnumerable<(string Name, Rect Box)> Plates() =>
