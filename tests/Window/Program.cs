@@ -5,6 +5,10 @@ using Tarnhollow.Desktop;
 using Tarnhollow.LocalServer;
 using Tarnhollow.WindowCheck;
 
+// After the walks: names each lesson of the tables that no walk played, from what they said.
+if (args is ["lessons", .. var logs])
+    return LessonsWalked.Check(Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../content")), logs);
+
 ConsoleLog.Start(verbose: true);
 using var window = GameWindow.Open(software: args is ["software", ..]);
 if (window is null)
@@ -70,6 +74,8 @@ static int PlayTheVillage(
             server.Commands.Answered += Guide.Witness;
             GameSystem.Launch(data.FullName, content);
             var shots = Environment.GetEnvironmentVariable("WALK_SHOTS");
+            if (guided)
+                new SceneObject("Lessons").Add<LessonsWalked>();
             if (!guided)
             {
                 var hand = new SceneObject("Freehand").Add<Freehand>();
