@@ -13,11 +13,13 @@ public sealed class WidgetJourneys
     public void Widgets_stay_on_their_buildings_while_the_view_is_dragged_and_zoomed() =>
         Journey.Play(Accounts.MidGame, game =>
         {
+            // The Tavern stands in the middle of the view, where its bubble lies under no control of the hub, which would move
+            // it aside: the Market, at the top, has its Full tag kept clear of the line of news.
             var market = game.Skip(TimeSpan.FromHours(1))
-                .LookAt("Market")
+                .LookAt("Tavern")
                 .Wait(1.5f)
                 .Shot("widgets")
-                .Furniture("Market");
+                .Furniture("Tavern");
             var widget = market.roomUIWidget.value.CacheSceneObject.Transform;
             var (start, scale) = (widget.Position, widget.WorldScale.X);
             var grass = game.PointOfCell(10, 12);
