@@ -209,6 +209,31 @@ public sealed class PassJourneys
         });
     }
 
+    [Fact]
+    public void Stamina_grown_under_the_honour_passs_ceiling_is_shown_whole_once_its_season_ends()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(BattlePassFeature.MakeGolden)
+            .Arrange(player => Purse.ActionPoints(player).Initial(51, player.Now.Ticks, 0, 0, canOverMax: true));
+        journey.Play(game =>
+        {
+            var points = Contexts.sharedInstance.game.playerActionPoint;
+            game.Wait(2);
+            Assert.Equal((51, 60), (points.actionPoint.Value, points.maxActionPoint.Value));
+            // The pass's season ends on a jump that fills the stamina to the pass's ceiling, and the client hears of the
+            // new season before it next counts the stamina.
+            var end = game.OnServer(player => PassOn(player).BattlePassEndTime_Last);
+            game.Driver.Jump(new DateTime(end) - ServerTime.Inst.DateTime + TimeSpan.FromHours(1));
+            BattlePassUtility.Pass!.Golden = false;
+            BattlePassModel.Inst.RefreshBattlePassSupportValue();
+            game.Wait(1.5f).Settle().DismissPopUps();
+            game.WaitUntil(() => BattlePassUtility.Pass is { Golden: false }, 30, "the pass's new season").Wait(2);
+            Assert.Equal((60, 50), (points.actionPoint.Value, points.maxActionPoint.Value));
+            game.Expect("60 / 50").ExpectInStep();
+        });
+    }
+
     /// <summary>The table row of a level of the running season, counted from 0.</summary>
     private static int TrackRow(Player player, int level)
     {

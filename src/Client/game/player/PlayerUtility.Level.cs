@@ -79,6 +79,9 @@ public static partial class PlayerUtility
         var growth = points.increaseOverTimeData;
         growth.UpdateLimits(Now.Ticks, growth.IncreaseInterval, GetAccountData_MaxActionPoint(includeExtra: true));
         points.maxActionPoint.Value = growth.MaxValue;
+        // What grew until now under the old ceiling is shown at once: under a lower one, the points shown are not
+        // counted again while they stand at or over it.
+        RecountActionPoints();
     }
 
     public static void AddActionPoint(int addValue) => SubActionPoint(-addValue);
