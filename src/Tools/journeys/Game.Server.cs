@@ -164,7 +164,12 @@ public sealed partial class Game
     private void AwaitPointCount()
     {
         var game = Contexts.sharedInstance.game;
-        if (!SceneManager.Inst.NowAtMainTown || !game.hasPlayerActionPoint)
+        // The village, the stages' map and a battle each count the points; a scene that loads counts none.
+        if (
+            SceneManager.NowSceneName
+                is not (SceneManager.GameScene or SceneManager.DungeonScene or SceneManager.BattleScene)
+            || !game.hasPlayerActionPoint
+        )
             return;
         var points = game.playerActionPoint;
         var counted = points.increaseOverTimeData.LastUpdateTime;

@@ -67,4 +67,22 @@ public sealed class StageJourneys
             game.Expect<Kit.AnnounceUI>().Tap("AnnounceUI/Close").Settle();
             game.Expect<ChooseStageUI>();
         });
+
+    [Fact]
+    public void The_stamina_grows_while_a_battle_is_fought_as_it_does_in_the_village()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => Purse.ActionPoints(player).Initial(10, player.Now.Ticks, 0, 0, canOverMax: true));
+        journey.Play(game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(0.5f).Tap("Fight");
+            game.Expect<BattleVersusUI>().Settle().Tap("Fight");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen");
+            // Nine hours fill the stamina to its ceiling on the server; the battle's scene must count it as well.
+            game.Skip(TimeSpan.FromHours(9)).Wait(1.5f);
+            Assert.True(BattleUI.IsOpeningOrOpened);
+            game.ExpectInStep();
+        });
+    }
 }

@@ -30,6 +30,8 @@ public sealed partial class BattleController
         systems.Add(new UpdateWarItemSystem(contexts));
         systems.Add(new LandBattleAttackDataSystem(contexts));
         systems.Add(new SpawnNpcScheduleSystem(contexts));
+        // The stamina grows through a battle as it does in the village, for a leap of the clock as much as for the seconds.
+        systems.Add(new PlayerActionIncreaseOverTimeSystem(contexts));
         return systems;
     }
 
