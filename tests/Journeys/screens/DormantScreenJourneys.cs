@@ -169,6 +169,21 @@ public sealed class DormantScreenJourneys
             game.Tap(rows[2]).Tap(rows[0]).Tap(rows[1]).Expect("No more than 2 can be chosen at once.");
             Assert.True(tag.ActiveInHierarchy);
             Assert.Equal("2", count.PlainText);
+            // A member's place in the team stands clear of the hero's name.
+            foreach (var row in rows.Where(row => row.Transform.Find("Place")!.SceneObject.ActiveSelf))
+            {
+                var place = Box(row.Transform.Find("Place")!.SceneObject.Get<Widget>()!);
+                var name = Box(
+                    row.SceneObject.GetAllInChildren<Label>().First(label => label.SceneObject.Name == "Name")
+                );
+                Assert.False(
+                    place.Left < name.Right
+                        && name.Left < place.Right
+                        && place.Bottom < name.Top
+                        && name.Bottom < place.Top,
+                    "A place in the team lies over the hero's name."
+                );
+            }
             game.Shot("NpcExchangeUI");
             // The orders fold out of their button, and the one chosen names the button.
             game.Tap("In order of power").Wait(0.3f).Shot("NpcExchangeUI-orders").Tap("Rangers").Settle();
@@ -359,4 +374,15 @@ public sealed class DormantScreenJourneys
             panel.SceneObject.Destroy();
             game.Settle();
         });
+
+    private static (float Left, float Right, float Bottom, float Top) Box(Widget widget)
+    {
+        var corners = widget.WorldCorners;
+        return (
+            corners.Min(corner => corner.X),
+            corners.Max(corner => corner.X),
+            corners.Min(corner => corner.Y),
+            corners.Max(corner => corner.Y)
+        );
+    }
 }
