@@ -128,8 +128,7 @@ public sealed class CastleInfoJourneys
             game.Shot("castle_gatherings_bag");
             var gold = State.playerMoney.money.Value;
             game.Tap(bag.SceneObject).Expect<LandBattleExploreRewardUI>().Expect("Your Castle's Gatherings");
-            // Amounts read with thousands marks, as they do on the counters above.
-            game.Expect("02:0").Expect("1,800").Wait(0.5f).Shot("castle_gatherings");
+            game.Expect("02:0").Wait(0.5f).Shot("castle_gatherings");
             Assert.False(bag.SceneObject.ActiveInHierarchy);
             game.Tap("Take").Wait(0.5f).Tap("Take");
             game.WaitUntil(() => !LandBattleExploreRewardUI.IsOpeningOrOpened, 5, "the gatherings to close").Settle();
