@@ -147,8 +147,8 @@ internal sealed class LessonsWalked : Behaviour
     {
         ["45010"] =
             "a legend called with its tokens: in the chapters' walk, the eighth chapter's claim, which also raises a new "
-            + "warden to level 10, does not begin it, where its journeys, on a warden whom the claim does not raise, "
-            + "see it begin; a fault still to mend, after which it comes off this list",
+            + "warden to level 10, begins it on some runs and not on others, where its journeys, on a warden whom the "
+            + "claim does not raise, see it begin; a fault still to mend, after which it comes off this list",
     };
 
     /// <summary>
