@@ -116,6 +116,68 @@ public sealed class BuildingLessonJourneys
     }
 
     [Fact]
+    public void The_legends_chapter_claimed_with_a_new_level_brings_its_lesson_after_the_news_even_by_way_of_the_war_map()
+    {
+        using var journey = LateLessonSteps
+            .MidGameBefore(LegendFlag)
+            .Arrange(player =>
+            {
+                // The warden stands at the top of the ninth level, so that the chapter's reward raises them to the tenth.
+                player.Data.AccountExp = player.Tables.Find<ACLevel>(9)!.Exp - 1;
+                ChapterDoneAndClaimedMissionByMission(player, LegendChapter);
+            });
+        journey.Play(game =>
+        {
+            game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Wait(0.5f).Tap("Claim Chapter Reward");
+            game.WaitUntil(() => AccountLevelUpUI.IsOpeningOrOpened, 10, "the new level");
+            Assert.Equal(10, game.OnServer(player => player.Level));
+            // Word of an opening comes in behind the level's page, as a late answer brings it: nothing shows it in
+            // the village, and it waits for the next arrival.
+            var opening = GameDataManagerEx.Instance.All<UnlockFunctionData>().First(row => row.ShowUnlockMsg != 0);
+            game.Wait(1).Tap("Continue");
+            UnlockFunctionUiComponent.Waiting.AddUnlockFunctionIds([opening.ID]);
+            TapAwayTheNews(game);
+            game.Wait(1).ExpectNo<TalkUI>();
+            Assert.False(PlayerUtility.IsNewsDone);
+            // The word that waited shows on the War Map, and the lesson follows it there or at the next arrival.
+            game.Tap("War Map").Settle();
+            game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 10, "the map").Wait(1);
+            TapAwayTheNews(game);
+            if (!TalkUI.IsOpeningOrOpened)
+            {
+                game.Tap("Village").Settle();
+                game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 10, "the village");
+                TapAwayTheNews(game);
+            }
+            game.ReadTalk("a legend is ready");
+            game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").TapHole();
+            game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 10, "the legend's arrival").Wait(2);
+            while (TransferResultUI.IsOpeningOrOpened)
+                game.TapAt(game.PointOf("TransferResultUI")).Wait(0.5f);
+            game.ReadTalk("Welcome to Tarnhollow");
+            game.Lesson(Step.CombineLegendNpc_FocusCloseNpcBagUIButton, "Back to the village").TapHole();
+            game.ExpectNo<NpcBagUI>().ExpectNo<FocusUI>();
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.CombineLegendNpc_ShowHeadTalkMessage1));
+        });
+    }
+
+    /// <summary>Taps away each page of news as it comes: a new level, then what it opens.</summary>
+    private static void TapAwayTheNews(Game game)
+    {
+        for (var shown = 0; shown < 8; shown++)
+        {
+            game.Wait(1.5f);
+            if (AccountLevelUpUI.IsOpeningOrOpened)
+                game.Wait(1).Tap("Continue").Wait(1);
+            else if (UnlockFunctionUI.IsOpeningOrOpened)
+                game.Wait(0.5f).Tap("Tap to continue").Wait(0.5f);
+            else
+                return;
+        }
+    }
+
+    [Fact]
     public void The_rank_that_opens_the_keeps_buildings_leads_to_their_page_of_the_shop_once()
     {
         using var journey = LateLessonSteps.MidGameBefore(RankBuildingsFlag);
