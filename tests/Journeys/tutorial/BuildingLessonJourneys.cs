@@ -116,7 +116,46 @@ public sealed class BuildingLessonJourneys
     }
 
     [Fact]
-    public void The_legends_chapter_claimed_with_a_new_level_brings_its_lesson_after_the_news_even_by_way_of_the_war_map()
+    public void The_legends_lesson_put_off_behind_news_still_comes_after_a_battle_fought_meanwhile()
+    {
+        using var journey = LateLessonSteps
+            .ClearedTo(5, int.MaxValue & ~(1 << LegendFlag))
+            .Arrange(player =>
+            {
+                player.Data.AccountExp = player.Tables.Find<ACLevel>(9)!.Exp - 1;
+                ChapterDoneAndClaimedMissionByMission(player, LegendChapter);
+            });
+        journey.Play(game =>
+        {
+            game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Wait(0.5f).Tap("Claim Chapter Reward");
+            game.WaitUntil(() => AccountLevelUpUI.IsOpeningOrOpened, 10, "the new level");
+            // Word of an opening comes in late, behind the level's page, and waits for the next arrival.
+            var opening = GameDataManagerEx.Instance.All<UnlockFunctionData>().First(row => row.ShowUnlockMsg != 0);
+            game.Wait(1).Tap("Continue");
+            UnlockFunctionUiComponent.Waiting.AddUnlockFunctionIds([opening.ID]);
+            TapAwayTheNews(game);
+            game.Wait(1).ExpectNo<TalkUI>();
+            // A stage fought meanwhile leaves the village's scene; the word shows on the way back, and the lesson after it.
+            game.ForceWinTheNewestStage();
+            TapAwayTheNews(game);
+            game.ReadTalk("a legend is ready");
+            game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").TapHole();
+            game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 10, "the legend's arrival").Wait(2);
+            while (TransferResultUI.IsOpeningOrOpened)
+                game.TapAt(game.PointOf("TransferResultUI")).Wait(0.5f);
+            game.ReadTalk("Welcome to Tarnhollow");
+            game.Lesson(Step.CombineLegendNpc_FocusCloseNpcBagUIButton, "Back to the village").TapHole();
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.CombineLegendNpc_ShowHeadTalkMessage1));
+        });
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_legends_chapter_claimed_with_a_new_level_brings_its_lesson_after_the_news_even_by_way_of_the_war_map(
+        bool lingers
+    )
     {
         using var journey = LateLessonSteps
             .MidGameBefore(LegendFlag)
@@ -142,10 +181,21 @@ public sealed class BuildingLessonJourneys
             // The word that waited shows on the War Map, and the lesson follows it there or at the next arrival.
             game.Tap("War Map").Settle();
             game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 10, "the map").Wait(1);
-            TapAwayTheNews(game);
+            if (lingers)
+                TapAwayTheNews(game);
+            else
+            {
+                // More word comes in behind the page on the map, which shows it only at the next arrival: the lesson
+                // waits for that in the village.
+                game.WaitUntil(() => UnlockFunctionUI.IsOpeningOrOpened, 10, "the word of the opening").Wait(0.5f);
+                UnlockFunctionUiComponent.Waiting.AddUnlockFunctionIds([opening.ID]);
+                game.Tap("Tap to continue").Wait(1.5f).ExpectNo<TalkUI>().Tap("Village");
+            }
             if (!TalkUI.IsOpeningOrOpened)
             {
-                game.Tap("Village").Settle();
+                if (lingers)
+                    game.Tap("Village");
+                game.Settle();
                 game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 10, "the village");
                 TapAwayTheNews(game);
             }

@@ -18,6 +18,11 @@ public sealed partial class TutorialManager
     private readonly List<TutorialData> _enterGameSectionGroupCompleteTutorialData = [];
     private readonly List<TutorialData> _endStageTriggerStageIDTutorialData = [];
 
+    /// <summary>The section whose lesson waits for the news of its claim to be done; 0 for none.</summary>
+    private int _sectionLessonAfterNews;
+
+    private GameEntity? _sectionLessonWait;
+
     public bool CheckShowBatchSpawnNpcButton => MissionUtility.CheckSectionMissionComplete(BatchSpawnSection);
 
     public bool CheckMissionButtonUnlock => mainTutorialNid >= (int)ShowEffect_UnlockMissionButton;
@@ -88,12 +93,49 @@ public sealed partial class TutorialManager
         if (step == None)
             return None;
         PlayerUtility.CheckAndShowToppingUi();
-        ECSUtility.CreateInvokeConditionEntity(
+        _sectionLessonAfterNews = completeGroupID;
+        AwaitNewsForSectionLesson();
+        return step;
+    }
+
+    /// <summary>
+    /// At an arrival in the village: a section's lesson put off behind news that could not start where the news ended,
+    /// or whose wait a scene left behind, starts now, or once the news of the arrival is done.
+    /// </summary>
+    public void ArrivalExecuteSectionLessonAfterNews()
+    {
+        if (_sectionLessonAfterNews == 0)
+            return;
+        if (PlayerUtility.IsNewsDone && canExecuteTutorial)
+            StartSectionLessonAfterNews();
+        else
+            AwaitNewsForSectionLesson();
+    }
+
+    /// <summary>The wait ends with the scene, as every wait does; the lesson stays owed until it starts.</summary>
+    private void AwaitNewsForSectionLesson()
+    {
+        if (_sectionLessonWait.IsEnabled())
+            return;
+        _sectionLessonWait = ECSUtility.CreateInvokeConditionEntity(
             () => PlayerUtility.IsNewsDone && canExecuteTutorial,
-            () => ExecuteSectionMissionGroupTutorial(completeGroupID),
+            StartSectionLessonAfterNews,
             removeWhenSystemTearDown: true
         );
-        return step;
+    }
+
+    private void StartSectionLessonAfterNews()
+    {
+        _sectionLessonWait = null;
+        var step = SectionMissionGroupLesson(_sectionLessonAfterNews);
+        // A lesson done meanwhile, or no longer due, is owed no more; one refused here is tried at the next arrival.
+        if (
+            FindRow((int)step) is not { } row
+            || CheckBranchTutorialGroupComplete(row.BranchGroup)
+            || CheckBranchTutorialNidComplete(row.ID)
+            || ExecuteTutorial(step)
+        )
+            _sectionLessonAfterNews = 0;
     }
 
     private TutorialStep SectionMissionGroupLesson(int completeGroupID)

@@ -151,6 +151,7 @@ public static class HomeArrival
         Tutorial.SetTutorialComplete(TutorialStep.ForceBackToGameScene_KillNpc);
         if (Game.hasPlayerMissionCompleteGroupID)
             Tutorial.EnterGameExecuteSectionMissionGroupTutorial(Game.playerMissionCompleteGroupID.value);
+        Tutorial.ArrivalExecuteSectionLessonAfterNews();
         foreach (var (isOpen, lesson) in IsInVillageAfterTheChain() ? LessonsOfOpenings : [])
         {
             if (isOpen())
