@@ -211,6 +211,51 @@ public sealed class FocusLayoutTests
         Assert.DoesNotContain(shown, clear.Overlaps);
     }
 
+    [Fact]
+    public void An_arrow_at_a_corner_button_covers_no_neighbours_caption_and_still_points_at_its_own()
+    {
+        // The hub's bottom right corner, as the hub lays it out: the target, the button above it with its caption close
+        // over the target's right, and the button to its left with a badge and its caption.
+        var (arrowSize, messageHalf) = (new Vector2(64, 80), new Vector2(100, 32));
+        var target = Box(552, -269, 136, 160);
+        Obstacle[] captions =
+        [
+            new(Box(578, -184.5f, 75, 23), 3, ObstacleKind.Words),
+            new(Box(446, -253, 31, 20), 3, ObstacleKind.Words),
+            new(Box(424, -334.5f, 43, 23), 3, ObstacleKind.Words),
+        ];
+        Obstacle[] around = [.. captions, new(Box(424, -302, 92, 116), 0.75f), new(target, 0.75f)];
+
+        var choice = Choose(target, TutorialArrowSite.LEFT, 0, arrowSize, messageHalf, Screen, around);
+        var placed = Place(choice, target, 0, arrowSize, messageHalf, Screen);
+
+        var across = choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN;
+        var arrow = Rect.FromCenter(placed.Arrow, across ? arrowSize : new Vector2(arrowSize.Y, arrowSize.X));
+        Assert.DoesNotContain(captions, caption => arrow.Overlaps(caption.Rect));
+        // Its point still stands against the target's edge.
+        if (across)
+            Assert.InRange(placed.Arrow.X, target.XMin, target.XMax);
+        else
+            Assert.InRange(placed.Arrow.Y, target.YMin, target.YMax);
+        Assert.False(Rect.FromCenter(placed.Message, messageHalf * 2).Overlaps(target));
+
+        // A wide button in a window's bottom row, words across the whole of its top and a neighbour's caption close to its
+        // left: the arrow beside it is drawn short rather than reach over that caption.
+        var train = Box(528, -308, 176, 58);
+        Obstacle[] row =
+        [
+            new(Box(434, -188, 349, 38), 3, ObstacleKind.Words),
+            new(Box(355, -305, 73, 28), 3, ObstacleKind.Words),
+            new(Box(336, -308, 176, 58), 0.75f),
+        ];
+        var short_ = Choose(train, TutorialArrowSite.UP, 0, arrowSize, messageHalf, Screen, row);
+        var at = Place(short_, train, 0, arrowSize, messageHalf, Screen);
+        var drawn = arrowSize with { Y = arrowSize.Y * short_.Length };
+        var side = short_.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN ? drawn : new(drawn.Y, drawn.X);
+        Assert.True(short_.Length < 1, $"{short_}");
+        Assert.DoesNotContain(row[..2], caption => Rect.FromCenter(at.Arrow, side).Overlaps(caption.Rect));
+    }
+
     private static Rect Box(float x, float y, float width, float height) =>
         Rect.FromCenter(new Vector2(x, y), new Vector2(width, height));
 

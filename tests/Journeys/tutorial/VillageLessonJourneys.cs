@@ -128,7 +128,35 @@ internal static class LessonSteps
     public static Game Lesson(this Game game, Step step, string message, float settle = 1.5f)
     {
         game.WaitUntil(() => TutorialManager.Inst.CheckExecutingTutorial(step), 5, $"step {step}");
-        return game.Expect<FocusUI>().Expect(message).Wait(settle).ExpectCountersClear();
+        return game.Expect<FocusUI>().Expect(message).Wait(settle).ExpectCountersClear().ExpectCaptionsClear();
+    }
+
+    /// <summary>
+    /// The arrow points at its own target alone: it stands over no other button's caption on the target's window, where
+    /// the player would read it as pointing there.
+    /// </summary>
+    public static Game ExpectCaptionsClear(this Game game)
+    {
+        // Those of the target's own window, or the hub's with it: a window beneath keeps its labels behind it.
+        var target = FocusUI.Inst.FocusTarget;
+        var window = target?.GetInParent<IUi>();
+        foreach (var label in Driver.OnScreen<Label>())
+        {
+            if (
+                label.PlainText.Length == 0
+                || label.GetInParent<IUi>() != window
+                || label.GetInParent<IPressSound>() is not SceneMember button
+                || label.GetInParent<FocusUI>() is not null
+                || target is not null
+                    && (button.Transform.IsChildOf(target.Transform) || target.Transform.IsChildOf(button.Transform))
+            )
+                continue;
+            Assert.False(
+                FocusUI.Inst.ArrowCovers(label),
+                $"The lesson's arrow covers the caption \"{label.PlainText}\"."
+            );
+        }
+        return game;
     }
 
     /// <summary>

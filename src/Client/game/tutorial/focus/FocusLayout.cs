@@ -5,8 +5,8 @@ namespace Tarnhollow;
 /// another wins when the message would leave the screen, cover the target, or hide what can be read or tapped around
 /// it (a hub button, a counter, a tab, a portrait). The message may also slide along its side, so long as the arrow
 /// stays under it, or stand beside the arrow instead of beyond it, where the room beyond is short or taken: the first
-/// card of a full grid has words on every side but the one towards the screen's edge. An arrow above or below a wide
-/// target may also move along its edge, off a neighbour that stands close over the target's middle.
+/// card of a full grid has words on every side but the one towards the screen's edge. An arrow may also move along the
+/// target's edge, off a neighbour that stands close over the target's middle.
 /// </summary>
 public static class FocusLayout
 {
@@ -30,9 +30,15 @@ public static class FocusLayout
     /// Where the arrow and the message go: the side, how far the message slides (along the side, or along the arrow when
     /// it stands beside it), whether it stands beyond the arrow (0) or level with it, before it (-1: to its left, or
     /// below it) or after it (1: to its right, or above), and how far the arrow stands from the middle of the target's
-    /// edge, along it.
+    /// edge, along it, and what share of its length the arrow keeps.
     /// </summary>
-    public readonly record struct Choice(TutorialArrowSite Site, float Slide, int Beside = 0, float Aim = 0);
+    public readonly record struct Choice(
+        TutorialArrowSite Site,
+        float Slide,
+        int Beside = 0,
+        float Aim = 0,
+        float Length = 1
+    );
 
     /// <summary>The arrow's centre and turn, and the message's centre, in the overlay's units.</summary>
     public readonly record struct Placement(Vector2 Arrow, float ArrowDegrees, Vector2 Message);
@@ -63,6 +69,17 @@ public static class FocusLayout
     /// <summary>What an arrow off the middle of its target's edge costs: it points less plainly at the target.</summary>
     private const float AimCost = 1000;
 
+    /// <summary>A shortened arrow, where a full one would reach over a neighbour's caption, and what it costs.</summary>
+    private const float ShortLength = 0.55f;
+
+    private const float ShortCost = 1500;
+
+    /// <summary>What an arrow whose head hangs past its target's corner costs beyond that: it is taken only to clear a neighbour.</summary>
+    private const float OverhangCost = 1500;
+
+    /// <summary>What an arrow beside the target costs beyond that, off the middle of its edge: a row's neighbours stand there.</summary>
+    private const float SideAimCost = 1500;
+
     private static readonly TutorialArrowSite[] Sites =
     [
         TutorialArrowSite.UP,
@@ -89,27 +106,58 @@ public static class FocusLayout
             return new(preferred, 0);
         var best = new Choice(preferred, 0);
         var bestCost = float.MaxValue;
-        // The marker's own side is tried first, so that it wins a tie.
-        foreach (var site in Sites.OrderBy(site => site == preferred ? 0 : 1))
+        // The marker's own side is tried first, so that it wins a tie, and the full arrow before a short one.
+        foreach (
+            var (site, length) in Sites
+                .OrderBy(site => site == preferred ? 0 : 1)
+                .SelectMany(site => new[] { (site, 1f), (site, ShortLength) })
+        )
         {
+            ConsiderAimed(site, 0, length);
+            // An arrow beside the target moves along its edge only off a caption that it would stand over in the middle.
+            if (site is TutorialArrowSite.LEFT or TutorialArrowSite.RIGHT && !OverWords(site, length))
+                continue;
             foreach (var aimStep in AimSteps)
             {
                 var aim = aimStep * AimRoom(site, target, arrowSize);
-                if (aimStep != 0 && aim == 0)
+                if (aimStep == 0 || aim == 0)
                     continue;
-                ConsiderAimed(site, aim);
+                ConsiderAimed(site, aim, length);
+            }
+            // Past those, an arrow whose point stands over the target's corner, its head hanging over the edge: in a
+            // row of buttons, the one room left that covers no neighbour's caption.
+            var overhang = OverhangAim(site, target, arrowSize);
+            if (overhang > AimRoom(site, target, arrowSize))
+            {
+                ConsiderAimed(site, -overhang, length);
+                ConsiderAimed(site, overhang, length);
             }
         }
         return best;
 
-        void ConsiderAimed(TutorialArrowSite site, float aim)
+        bool OverWords(TutorialArrowSite site, float length)
+        {
+            var placed = Place(
+                new Choice(site, 0, Length: length),
+                target,
+                distance,
+                arrowSize,
+                messageHalf,
+                screenHalf
+            );
+            var drawn = new Vector2(arrowSize.Y * length, arrowSize.X);
+            var arrow = Rect.FromCenter(placed.Arrow, drawn);
+            return obstacles.Any(obstacle => obstacle.Kind == ObstacleKind.Words && Overlap(arrow, obstacle.Rect) > 0);
+        }
+
+        void ConsiderAimed(TutorialArrowSite site, float aim, float length)
         {
             foreach (var step in SlideSteps)
             {
                 var slide = step * SlideRoom(site, arrowSize, messageHalf);
                 if (step != 0 && slide == 0)
                     continue;
-                Consider(new Choice(site, slide, Aim: aim), 0);
+                Consider(new Choice(site, slide, Aim: aim, Length: length), 0);
             }
             if (messageHalf == Vector2.Zero)
                 return;
@@ -120,7 +168,7 @@ public static class FocusLayout
                     var slide = step * BesideSlideRoom(site, arrowSize, messageHalf);
                     if (step != 0 && slide == 0)
                         continue;
-                    Consider(new Choice(site, slide, beside, aim), BesideCost);
+                    Consider(new Choice(site, slide, beside, aim, length), BesideCost);
                 }
             }
 
@@ -196,7 +244,7 @@ public static class FocusLayout
                     : new Vector2(0, choice.Aim)
             );
         var (halfX, halfY) = (target.Width / 2, target.Height / 2);
-        var reach = arrowSize.Y / 2;
+        var reach = arrowSize.Y * choice.Length / 2;
         var d = distance + reach;
         var (w, h) = (messageHalf.X, messageHalf.Y);
         var (arrow, degrees, message) = choice.Site switch
@@ -247,7 +295,8 @@ public static class FocusLayout
     {
         var placed = Place(choice, target, distance, arrowSize, messageHalf, screenHalf);
         var across = choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN;
-        var arrow = Rect.FromCenter(placed.Arrow, across ? arrowSize : new Vector2(arrowSize.Y, arrowSize.X));
+        var drawn = arrowSize with { Y = arrowSize.Y * choice.Length };
+        var arrow = Rect.FromCenter(placed.Arrow, across ? drawn : new Vector2(drawn.Y, drawn.X));
         var message = Rect.FromCenter(placed.Message, messageHalf * 2);
         var screen = Rect.FromCenter(Vector2.Zero, screenHalf * 2);
         var guarded = Rect.FromMinMax(target.Min - new Vector2(TargetMargin), target.Max + new Vector2(TargetMargin));
@@ -260,18 +309,28 @@ public static class FocusLayout
                 obstacle.Weight
                 * (Covered(message, obstacle, isArrow: false) + Covered(arrow, obstacle, isArrow: true));
         if (choice.Aim != 0)
-            cost += AimCost;
+            cost += AimCost + (across ? 0 : SideAimCost);
+        if (MathF.Abs(choice.Aim) > AimRoom(choice.Site, target, arrowSize))
+            cost += OverhangCost;
+        if (choice.Length < 1)
+            cost += ShortCost;
         return cost + SlideCost * (MathF.Abs(choice.Slide) + MathF.Abs(choice.Aim));
     }
 
-    /// <summary>
-    /// How far an arrow above or below the target may move from the middle of its edge and still point at it whole; an
-    /// arrow beside it stays level with its middle.
-    /// </summary>
+    /// <summary>How far an arrow may move from the middle of the target's edge, along it, and still point at it whole.</summary>
     private static float AimRoom(TutorialArrowSite site, Rect target, Vector2 arrowSize) =>
-        site is TutorialArrowSite.UP or TutorialArrowSite.DOWN
-            ? MathF.Max(0, target.Width / 2 - arrowSize.X / 2 - AimEdge)
-            : 0;
+        MathF.Max(0, Edge(site, target) / 2 - arrowSize.X / 2 - AimEdge);
+
+    /// <summary>
+    /// How far an arrow may move from the middle of the target's edge with its point still over the target, a quarter of
+    /// its head hanging past the corner.
+    /// </summary>
+    private static float OverhangAim(TutorialArrowSite site, Rect target, Vector2 arrowSize) =>
+        MathF.Max(0, Edge(site, target) / 2 - arrowSize.X / 4);
+
+    /// <summary>The length of the target's edge that the arrow stands against.</summary>
+    private static float Edge(TutorialArrowSite site, Rect target) =>
+        site is TutorialArrowSite.UP or TutorialArrowSite.DOWN ? target.Width : target.Height;
 
     /// <summary>How far the message may slide and still stand over the arrow.</summary>
     private static float SlideRoom(TutorialArrowSite site, Vector2 arrowSize, Vector2 messageHalf)
@@ -291,13 +350,15 @@ public static class FocusLayout
         return MathF.Max(0, room);
     }
 
-    /// <summary>What a cover hides of an obstacle: the arrow's point hides more than its size says.</summary>
+    /// <summary>What a cover hides of an obstacle: the arrow's point hides more than its size says, and words count whole.</summary>
     private static float Covered(Rect cover, Obstacle obstacle, bool isArrow)
     {
         var overlap = Overlap(cover, obstacle.Rect);
         return obstacle.Kind switch
         {
             ObstacleKind.Loose => overlap,
+            // An arrow's point over a caption reads as pointing at it, however little of it the point covers.
+            ObstacleKind.Words when isArrow => overlap > 0 ? ArrowCover * Area(obstacle.Rect) : 0,
             _ when isArrow => ArrowCover * overlap,
             ObstacleKind.Words => overlap > 0 ? Area(obstacle.Rect) : 0,
             _ => overlap,

@@ -364,6 +364,7 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     /// <summary>A target that moved this far since its side was chosen has the side chosen again, once it rests.</summary>
     private const float MovedFar = 24;
     private const int RestSteps = 6;
+
     private const float Bobbing = 12;
 
     /// <summary>Things smaller than this share of the screen are worth keeping uncovered; larger ones are backdrops.</summary>
@@ -467,6 +468,7 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         {
             _arrow.Transform.LocalEulerAngles = new Vector3(0, 0, placed.ArrowDegrees);
             _arrow.Transform.LocalPosition = new Vector3(placed.Arrow, 0);
+            _arrow.Transform.LocalScale = new Vector3(1, choice.Length, 1);
         }
         if (_isShowMessage && _arrowWidget is not null && _messageWidget is not null)
             _messageSprite.Transform.LocalPosition = new Vector3(placed.Message, 0);
@@ -487,6 +489,15 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         if (_arrowWidget is { IsVisible: true } arrow)
             covers.Add(arrow);
         return covers.Exists(cover => !RectOf(cover.Transform, cover.LocalRect).Intersect(area).IsEmpty);
+    }
+
+    /// <summary>Whether the arrow stands over any of a widget: the words of a label, or the box of anything else.</summary>
+    public bool ArrowCovers(Widget widget)
+    {
+        if (_arrowWidget is not { IsVisible: true } arrow)
+            return false;
+        var area = RectOf(widget.Transform, widget is Label label ? PrintedRect(label) : widget.LocalRect);
+        return !RectOf(arrow.Transform, arrow.LocalRect).Intersect(area).IsEmpty;
     }
 
     /// <summary>The side the arrow and message now stand on; the marker's own until the overlay has chosen.</summary>
@@ -665,7 +676,10 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     private bool IsSeen(Transform owner, Vector2 point)
     {
         var world = Vector3.Transform(new Vector3(point, 0), Transform.LocalToWorld);
-        var top = UiPointer.TopAt(new Vector2(world.X, world.Y), collider => collider.Transform.IsChildOf(Transform));
+        // The air wall that holds taps back while the village settles shows all that stands beneath it.
+        var top = UiPointer.TopAt(new Vector2(world.X, world.Y), collider =>
+            collider.Transform.IsChildOf(Transform) || collider.GetInParent<AirWallUI>() is not null
+        );
         return top is null || top.GetInParent<IUi>() == owner.GetInParent<IUi>();
     }
 
