@@ -10,6 +10,13 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
     private const int ChannelBits = 8;
 
     private readonly Painter _painter = new(gpu, openGl: FindFunction);
+
+    /// <summary>
+    /// OpenGL's own flush, which the graphics library's does not call. A software renderer starts filling a frame's pixels
+    /// only once it is called, or at the swap: called as the frame is sent, the filling runs on its threads while the game
+    /// works out the next frame, which the swap then waits for far less.
+    /// </summary>
+    private readonly delegate* unmanaged<void> _startFilling = (delegate* unmanaged<void>)FindFunction("glFlush");
     private SKSurface? _surface;
     private SKSizeI _size;
     private bool _painted;
@@ -64,6 +71,8 @@ internal sealed unsafe class GlPresenter(SDL_Window* window, SDL_GLContextState*
         if (drawn)
             _painter.Submit(_surface, new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         gpu.Flush();
+        if (_startFilling is not null)
+            _startFilling();
         _painted = true;
         return shown;
     }
