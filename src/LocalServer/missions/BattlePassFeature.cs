@@ -18,6 +18,7 @@ public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
         BattlePassMissionCompleteCommand command
     )
     {
+        RefuseUntilOpen(player);
         var pass = PassOf(player);
         Refuse.If(command.MissionIDs.Count == 0, Code.Error_BattlePassMissionDataInvalid);
         List<int> completed = [];
@@ -39,6 +40,7 @@ public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
 
     public static GetBattlePassRewardResult ClaimLevel(Player player, GetBattlePassRewardCommand command)
     {
+        RefuseUntilOpen(player);
         var pass = PassOf(player);
         var row = player.Tables.Find<BattlePassRewardData>(command.TableID).OrRefuse(Code.Error_BattlePassDataInvalid);
         Refuse.If(row.Group != player.State<PassRecord>().Season, Code.Error_BattlePassConditionInvalid);
@@ -61,6 +63,7 @@ public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
     /// <summary>The honour pass's gift of the day: diamonds and stamina.</summary>
     public static GetBattlePassGoldenGiftResult ClaimGoldenGift(Player player, GetBattlePassGoldenGiftCommand command)
     {
+        RefuseUntilOpen(player);
         var pass = PassOf(player);
         Refuse.Unless(pass.Golden, Code.Error_BattlePassConditionInvalid);
         Refuse.If(pass.GoldenGiftStatus == Rules.GoldenGiftTaken, Code.Error_TreasureRewardAlreadyReceived);
@@ -76,6 +79,7 @@ public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
     /// <summary>Opens a daily box once its claimed daily missions are enough; a box opens once a day.</summary>
     public List<RewardBase> Open(Player player, GetTreasureRewardCommand command)
     {
+        RefuseUntilOpen(player);
         var pass = PassOf(player);
         var index = BoxIndex(command.TreasureBoxType);
         Refuse.If(Rules.HasDailyBox(pass, index), Code.Error_TreasureRewardAlreadyReceived);
@@ -90,6 +94,13 @@ public sealed class BattlePassFeature : ServerFeature, ITreasureKeeper
         pass.BattlePassDailyMissionRewardReceive |= 1 << index;
         return player.GrantGroup(min, max);
     }
+
+    /// <summary>Nothing of the pass is claimed before the progress opens it, as its button stays locked until then.</summary>
+    private static void RefuseUntilOpen(Player player) =>
+        Refuse.Unless(
+            FlagsFeature.IsUnlocked(player, GameDataEnum.GameEnum.ProgressUnlockFunction.BattlePass),
+            Code.Error_UnlockFunctionDataInvalid
+        );
 
     public static bool IsGolden(Player player) => PassOf(player).Golden;
 

@@ -3,17 +3,25 @@ using Raise = Tarn.Qv.SharedLibrary.NpcPowerUpCommand.PowerUpType;
 
 namespace Tarnhollow.LocalServer;
 
-/// <summary>Raises heroes by a star, for manuals and gold, or by a quality, for their tokens.</summary>
+/// <summary>
+/// Raises heroes by a star, for manuals and gold, once the progress opens it, or by a quality, for their tokens. A hero
+/// away on the territory's map grows neither way until the march is over, as the hero's page says.
+/// </summary>
 public sealed class GrowthFeature : ServerFeature
 {
     public static NpcPowerUpResult PowerUp(Player player, NpcPowerUpCommand command)
     {
         var npc = Roster.Of(player).GetMember(command.NpcGuid);
+        Refuse.If(PartyFeature.IsAway(player, npc), Code.Error_NpcStillOnLandBattle);
         var kind = npc.Row(player.Tables);
         var quality = (NpcEnum.NpcQuality)kind.Quality;
         switch (command.Type)
         {
             case Raise.StarUp:
+                Refuse.Unless(
+                    FlagsFeature.IsUnlocked(player, GameDataEnum.GameEnum.ProgressUnlockFunction.PowerUp),
+                    Code.Error_UnlockFunctionDataInvalid
+                );
                 RaiseStar(player, npc, kind, quality);
                 break;
             case Raise.RankUp:

@@ -92,6 +92,7 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
                 WarFeature.CheckCanFight(player, row);
                 break;
             case StageType.DayStage:
+                RefuseUntilOpen(player, GameDataEnum.GameEnum.ProgressUnlockFunction.DayStage);
                 CheckRoadTicket(player, RoadFeature.CheckCanFight(player, row), row);
                 break;
             default:
@@ -103,7 +104,7 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
         return new();
     }
 
-    /// <summary>The dungeons and the war map are fought once the player's progress opens them, as their buttons are.</summary>
+    /// <summary>The dungeons, the road and the war map are fought once the player's progress opens them, as their buttons are.</summary>
     private static void RefuseUntilOpen(Player player, GameDataEnum.GameEnum.ProgressUnlockFunction function) =>
         Refuse.Unless(FlagsFeature.IsUnlocked(player, function), Code.Error_UnlockFunctionDataInvalid);
 

@@ -61,6 +61,44 @@ public sealed class HostileOrderTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_away_on_a_march_grows_neither_a_star_nor_a_quality_until_the_march_is_over()
+    {
+        var client = HostileClient.SignUp(_server.Host);
+        var camp = SlotOf(client, LandBattleObjectType.Resource, free: true);
+        var team = Team(client, 2);
+        var hero = team[0].Guid;
+        // Stars enough to rise, the tokens of the next quality, manuals and gold: the march alone stands in the way.
+        _server.Host.World.WithPlayer(client.Puid, player =>
+        {
+            var npc = Roster.Of(player).Get(hero);
+            var kind = npc.Row(player.Tables);
+            npc.NpcStar = GrowthRules.StarsToRise(player.Tables, (NpcEnum.NpcQuality)kind.Quality);
+            player.Grant(Kind.Item, kind.NextQualityItemID, Math.Max(kind.NextQualityItemCount, 1));
+            player.Grant(Kind.Item, GameDefine.STAR_UP_EXP_CARD_ITEM_ID, 500);
+            return player.Grant(Currency.Money, 1_000_000);
+        });
+        client.Send<LandBattleStartResult>(Attack(camp, team));
+        var before = HostileClient.Documents(_server.Host, client.Puid)["Roster"];
+
+        foreach (
+            var raise in (NpcPowerUpCommand.PowerUpType[])
+                [NpcPowerUpCommand.PowerUpType.StarUp, NpcPowerUpCommand.PowerUpType.RankUp]
+        )
+        {
+            var code = client.Try(new NpcPowerUpCommand { NpcGuid = hero, Type = raise });
+            Assert.True(code == Code.Error_NpcStillOnLandBattle, $"{raise}: {code}");
+        }
+        Assert.Equal(before, HostileClient.Documents(_server.Host, client.Puid)["Roster"]);
+
+        _server.Clock.Advance(TimeSpan.FromMinutes(5));
+        client.Send<LandBattleEndResult>(End(camp, team));
+        client.Send<NpcPowerUpResult>(
+            new NpcPowerUpCommand { NpcGuid = hero, Type = NpcPowerUpCommand.PowerUpType.StarUp }
+        );
+        Assert.Empty(_server.Faults);
+    }
+
+    [Fact]
     public void Looking_at_another_players_castle_or_losing_to_it_writes_nothing_of_theirs()
     {
         var owner = HostileClient.SignUp(_server.Host);

@@ -13,6 +13,12 @@ public sealed class BattlePassTests : IDisposable
 
     private readonly TestServer _server = new();
 
+    // The pass opens with the progress; these tests are about what it pays once open.
+    public BattlePassTests() =>
+        _server.With(player =>
+            player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.BattlePass
+        );
+
     public void Dispose() => _server.Dispose();
 
     [Fact]

@@ -41,6 +41,14 @@ public sealed class RoadAndWarTests : IDisposable
 
         var rival = _server.Send<GetDayStageTargetResult>(new GetDayStageTargetCommand()).TargetData;
         Assert.NotEmpty(rival!.EnemyTargetTeams);
+        // Not before the progress opens the road, as its button says.
+        Assert.Equal(
+            ReaultCode.Error_UnlockFunctionDataInvalid,
+            _server.Try(new BattleStartCommand { GameDataId = FirstRoad })
+        );
+        _server.With(player =>
+            player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.DayStage
+        );
         Fight(FirstRoad);
         Assert.Equal(
             rival.TargetRankingData!.Puid,

@@ -1,0 +1,80 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GetTreasureRewardCommand;
+using Rules = Tarn.Qv.SharedLibrary.ToolFunction.BattlePass;
+
+namespace Tarnhollow.LocalServer.Tests;
+
+/// <summary>What the game keeps behind a lock until the player's progress opens it, asked for by a client of its own before then.</summary>
+public sealed class HostileLockTests : IDisposable
+{
+    // Two of the day's missions, which together open the first of the day's boxes.
+    private static readonly List<int> PassMissions = [101, 102];
+
+    private readonly TestServer _server = new(AccountFixture.Starter);
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void What_a_lock_keeps_shut_is_refused_until_the_progress_opens_it_and_then_taken()
+    {
+        var client = HostileClient.SignUp(_server.Host);
+        var npc = client.Send<GetGuidResult>(new GetGuidCommand { DataType = GetGuidCommand.Type.Npc }).Guids[0];
+        var level = Rules
+            .GetCurrentBattlePassRewardDatas(TestServer.Tables, _server.Clock.GetUtcNow().UtcDateTime, out _, out _)![0]
+            .ID;
+        // All that each request needs but the lock: a rival on the road, cards and gold, the pass's points and missions.
+        client.Send<ResetDayStageResult>(new ResetDayStageCommand());
+        client.Send<GetDayStageTargetResult>(new GetDayStageTargetCommand());
+        _server.Host.World.WithPlayer(client.Puid, player =>
+        {
+            player.Grant(Kind.Item, GameDefine.STAR_UP_EXP_CARD_ITEM_ID, 500);
+            player.Grant(Currency.Money, 1_000_000);
+            BattlePassFeature.SetScore(player, 10_000);
+            PassMissions.ForEach(mission => BattlePassFeature.SetMissionCount(player, mission, 100));
+            BattlePassFeature.MakeGolden(player);
+            return 0;
+        });
+        (string Case, ProgressUnlockFunction Lock, Func<Command> Make)[] cases =
+        [
+            ("a road stage", ProgressUnlockFunction.DayStage, () =>
+                new BattleStartCommand { GameDataId = GameDefine.UNLIMIT_ROAD_STAGE_START_NID }
+            ),
+            ("a star", ProgressUnlockFunction.PowerUp, () =>
+                new NpcPowerUpCommand { NpcGuid = npc, Type = NpcPowerUpCommand.PowerUpType.StarUp }
+            ),
+            ("a pass mission", ProgressUnlockFunction.BattlePass, () =>
+                new BattlePassMissionCompleteCommand { MissionIDs = PassMissions }
+            ),
+            ("a pass level", ProgressUnlockFunction.BattlePass, () =>
+                new GetBattlePassRewardCommand { TableID = level }
+            ),
+            ("the honour pass's gift", ProgressUnlockFunction.BattlePass, () => new GetBattlePassGoldenGiftCommand()),
+            ("a pass box", ProgressUnlockFunction.BattlePass, () =>
+                new GetTreasureRewardCommand { TreasureBoxType = TreasureType.BattlePassDailyBox1 }
+            ),
+        ];
+        var before = Documents(client);
+        List<string> found = [];
+        foreach (var (name, _, make) in cases)
+        {
+            if (client.Try(make()) is var code and not Code.Error_UnlockFunctionDataInvalid)
+                found.Add($"{name}: {code}");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+        Assert.Equal(before, Documents(client));
+
+        // Opened, each is taken: the lock was all that stood in the way.
+        foreach (var (name, function, make) in cases)
+        {
+            _server.Host.World.WithPlayer(client.Puid, player => player.Flags.UnlockFunction |= (int)function);
+            Assert.True(client.Try(make()) == Code.Success, name);
+        }
+        Assert.Empty(_server.Faults);
+    }
+
+    private Dictionary<string, string> Documents(HostileClient client) =>
+        HostileClient
+            .Documents(_server.Host, client.Puid)
+            .Where(pair => !HostileClient.IsSession(pair.Key))
+            .ToDictionary();
+}
