@@ -151,17 +151,24 @@ public sealed class BubbleReachJourneys
                 var buttons = Boxes(LobbyUI.Inst.SceneObject);
                 if (NewsBar() is { } news)
                     buttons.Add(news);
-                foreach (var (plate, box) in Plates())
+                var plates = Plates().ToList();
+                foreach (var (plate, box) in plates)
                 {
                     platesSeen++;
                     foreach (var (button, _) in buttons.Where(button => button.Box.Overlaps(box)))
                         covered.Add($"{plate} under {button} after drag {i}");
                 }
-                if (i == 0)
-                    game.Shot("war-map-every-cloud-lifted");
+                // Places that stand close together keep their plates apart: no plate's text lies over another's.
+                var slots = PlatesBySlot();
+                for (var a = 0; a < slots.Count; a++)
+                for (var b = a + 1; b < slots.Count; b++)
+                    foreach (var (one, first) in slots[a].Texts)
+                    foreach (var (other, second) in slots[b].Texts.Where(text => text.Box.Overlaps(first)))
+                        covered.Add($"\"{one}\" over \"{other}\" after drag {i}");
+                game.Shot($"war-map-every-cloud-lifted-{i}");
             }
             Assert.True(platesSeen > 0);
-            Assert.Empty(covered);
+            Assert.True(covered.Count == 0, string.Join("\n", covered));
         });
     }
 
@@ -208,6 +215,25 @@ public sealed class BubbleReachJourneys
             .Select(label => (label.Text, Box: WidgetBox(label)))
             .Where(entry => new Rect(0, 0, 1280, 720).Overlaps(entry.Box));
 
+    /// <summary>The texts on the screen of each plate of the war map, plate by plate.</summary>
+    private static List<(ALandBattleWidgetSlot Slot, List<(string Text, Rect Box)> Texts)> PlatesBySlot() =>
+        [
+            .. RoomUI
+                .Inst.SceneObject.GetAllInChildren<ALandBattleWidgetSlot>()
+                .Where(slot => slot.SceneObject.ActiveInHierarchy)
+                .Select(slot =>
+                    (
+                        slot,
+                        Texts: slot.SceneObject.GetAllInChildren<Label>()
+                            .Where(label => label.IsVisible && label.PlainText.Length > 0 && label.Color.A > 0)
+                            .Select(label => (label.PlainText, Box: InkBox(label)))
+                            .Where(entry => new Rect(0, 0, 1280, 720).Overlaps(entry.Box))
+                            .ToList()
+                    )
+                )
+                .Where(entry => entry.Texts.Count > 0),
+        ];
+
     /// <summary>The pictures and texts that the bubbles of the village show, by their place under the bubble.</summary>
     private static IEnumerable<(string Name, Rect Box)> Shown(SceneObject root) =>
         root.GetAllInChildren<ARoomUIWidgetSlot>()
@@ -215,6 +241,20 @@ public sealed class BubbleReachJourneys
             .Where(part => part is Sprite or Label && part.Color.A > 0 && part.Size is { X: > 0, Y: > 0 })
             .Where(part => part is not Label { Text.Length: 0 })
             .Select(part => ($"{part.Transform.Parent?.SceneObject.Name}/{part.SceneObject.Name}", WidgetBox(part)));
+
+    /// <summary>The part of a label's box that its text prints on, across: a plate's box is wider than its words.</summary>
+    private static Rect InkBox(Label label)
+    {
+        var box = WidgetBox(label);
+        var width = label.Size.X > 0 ? Math.Min(box.Width, box.Width * label.PrintedSize.X / label.Size.X) : box.Width;
+        var left = label.Align switch
+        {
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.Max.X - width,
+            _ => box.Center.X - width / 2,
+        };
+        return box with { X = left, Width = width };
+    }
 
     private static Rect WidgetBox(Widget widget)
     {

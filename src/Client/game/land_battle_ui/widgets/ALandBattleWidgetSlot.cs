@@ -21,6 +21,9 @@ public abstract class ALandBattleWidgetSlot : ARoomUIWidgetSlot, ISelectListener
     /// <summary>The object's name and level are read, not tapped: under a button of the hub they could not be.</summary>
     protected override SceneObject? ShownKeptClear => SceneObject;
 
+    /// <summary>Places close together would lay one's name over another's level.</summary>
+    protected override bool KeptApart => true;
+
     /// <summary>A widget shows no selection: the map's objects are not picked, only tapped.</summary>
     public void SelectChanged(bool value, float delayTime, Action<float>? onEndChanged) { }
 

@@ -45,7 +45,7 @@ public abstract class ARoomUIWidgetSlot
             HubClearance.MeasureDrawn(SceneObject, _drawn, shown);
             _drawnAt = Time.FrameCount;
         }
-        var at = HubClearance.Place(SceneObject, over, _reach, shown is not null ? _drawn : null);
+        var at = HubClearance.Place(SceneObject, over, _reach, shown is not null ? _drawn : null, KeptApart);
         if (Transform.Position != at)
             Transform.Position = at;
         Placed();
@@ -66,6 +66,9 @@ public abstract class ARoomUIWidgetSlot
     /// keeps only its taps clear.
     /// </summary>
     protected virtual SceneObject? ShownKeptClear => null;
+
+    /// <summary>Whether the widget is kept clear of the others so kept as of the hub, as plates that are read are.</summary>
+    protected virtual bool KeptApart => false;
 
     public virtual void OnEntityDestroyed(IEntity entity) => SceneObject.Destroy();
 

@@ -4,7 +4,8 @@ namespace Tarnhollow;
 /// Keeps what a tap can reach over the village out from under the hub's controls and its line of news: a widget that
 /// would lie beneath one is moved the shortest way clear of it, staying on the screen where it can, so that every bubble
 /// a player sees, a tap reaches. A widget that is there to be read, such as a name plate of the war map, is kept clear
-/// by all that it draws. The hub's controls are read once a frame.
+/// by all that it draws. Widgets that are read, such as the war map's plates, are kept clear of one another too: each is
+/// kept clear of those placed before it in the frame as of a control. The hub's controls are read once a frame.
 /// </summary>
 public static class HubClearance
 {
@@ -21,6 +22,12 @@ public static class HubClearance
     private static readonly List<Rect> Controls = [];
     private static readonly List<Rect> Boxes = [];
     private static readonly List<Rect> ControlsBefore = [];
+
+    /// <summary>What the widgets kept apart have drawn where they were placed in this frame, so far.</summary>
+    private static readonly List<Rect> Apart = [];
+
+    /// <summary>What the widget being placed keeps clear of: the hub's controls, and the widgets kept apart before it.</summary>
+    private static readonly List<Rect> Against = [];
     private static int _frame = -1;
     private static Rect _screen;
     private static Rect _screenBefore;
@@ -31,13 +38,35 @@ public static class HubClearance
     /// <summary>
     /// Where the widget stands, from the point over its entity: there, or the shortest way clear of the hub. What is kept
     /// clear is what a tap reaches in it, and also the boxes of <paramref name="drawn"/>, measured from the widget's own
-    /// position by <see cref="MeasureDrawn"/>.
+    /// position by <see cref="MeasureDrawn"/>. A widget kept <paramref name="apart"/> is kept clear of the others so
+    /// kept that were placed before it in the frame, and those after it of it.
     /// </summary>
-    public static Vector3 Place(SceneObject widget, Vector3 at, Reach reach, IReadOnlyList<Rect>? drawn = null)
+    public static Vector3 Place(
+        SceneObject widget,
+        Vector3 at,
+        Reach reach,
+        IReadOnlyList<Rect>? drawn = null,
+        bool apart = false
+    )
     {
         ReadControls();
         if (Controls.Count == 0 || !widget.ActiveInHierarchy)
             return at;
+        Against.Clear();
+        Against.AddRange(Controls);
+        if (apart)
+            Against.AddRange(Apart);
+        var move = Move(widget, at, reach, drawn);
+        if (apart)
+        {
+            foreach (var box in Boxes)
+                Apart.Add(box with { X = box.X + move.X, Y = box.Y + move.Y });
+        }
+        return at + move.ToVector3();
+    }
+
+    private static Vector2 Move(SceneObject widget, Vector3 at, Reach reach, IReadOnlyList<Rect>? drawn)
+    {
         // The boxes as they would stand at the point, wherever the widget was moved to before.
         var back = (at - widget.Transform.Position).XY;
         Boxes.Clear();
@@ -48,18 +77,18 @@ public static class HubClearance
         for (var i = 0; i < (drawn?.Count ?? 0); i++)
             Boxes.Add(drawn![i] with { X = drawn[i].X + at.X, Y = drawn[i].Y + at.Y });
         if (Boxes.Count == 0 || !AnyControlMeets(Union()))
-            return at;
+            return Vector2.Zero;
 
         // A widget under a control stays there frame after frame, and the search gives the same move for the same boxes
-        // among the same controls.
-        if (reach.SearchedFor(Boxes, _controlsVersion) is { } known)
-            return at + known.ToVector3();
+        // among the same controls and widgets kept apart.
+        if (reach.SearchedFor(Boxes, _controlsVersion, Against) is { } known)
+            return known;
         _best = null;
         _bestOnScreen = false;
         Search(Vector2.Zero, 0);
         var move = _best ?? Vector2.Zero;
-        reach.Searched(Boxes, _controlsVersion, move);
-        return at + move.ToVector3();
+        reach.Searched(Boxes, _controlsVersion, Against, move);
+        return move;
     }
 
     /// <summary>
@@ -94,7 +123,7 @@ public static class HubClearance
 
     private static bool AnyControlMeets(Rect area)
     {
-        foreach (var control in Controls)
+        foreach (var control in Against)
             if (area.Overlaps(control))
                 return true;
         return false;
@@ -136,7 +165,7 @@ public static class HubClearance
         foreach (var box in Boxes)
         {
             var placed = box with { X = box.X + moved.X, Y = box.Y + moved.Y };
-            foreach (var control in Controls)
+            foreach (var control in Against)
                 if (placed.Overlaps(control))
                     return (placed, control);
         }
@@ -163,6 +192,7 @@ public static class HubClearance
             return;
         _frame = Time.FrameCount;
         Controls.Clear();
+        Apart.Clear();
         if (!LobbyUI.HadInstance || !LobbyUI.IsOpeningOrOpened || UIPanelManager.Inst?.uiCamera is not { } camera)
             return;
         var low = camera.ScreenToWorldPoint(Vector3.Zero);
@@ -235,19 +265,27 @@ public static class HubClearance
     {
         private readonly List<Collider> _colliders = [];
         private readonly List<Rect> _searchedBoxes = [];
+        private readonly List<Rect> _searchedAgainst = [];
         private SceneObject? _branch;
         private int _version;
         private int _searchedControls = -1;
         private Vector2 _searchedMove;
 
-        /// <summary>The move that the last search found, where it searched for these boxes among these controls.</summary>
-        internal Vector2? SearchedFor(List<Rect> boxes, int controls) =>
-            controls == _searchedControls && Same(boxes, _searchedBoxes) ? _searchedMove : null;
+        /// <summary>
+        /// The move that the last search found, where it searched for these boxes among these controls and these boxes
+        /// of the widgets kept apart.
+        /// </summary>
+        internal Vector2? SearchedFor(List<Rect> boxes, int controls, List<Rect> against) =>
+            controls == _searchedControls && Same(boxes, _searchedBoxes) && Same(against, _searchedAgainst)
+                ? _searchedMove
+                : null;
 
-        internal void Searched(List<Rect> boxes, int controls, Vector2 move)
+        internal void Searched(List<Rect> boxes, int controls, List<Rect> against, Vector2 move)
         {
             _searchedBoxes.Clear();
             _searchedBoxes.AddRange(boxes);
+            _searchedAgainst.Clear();
+            _searchedAgainst.AddRange(against);
             (_searchedControls, _searchedMove) = (controls, move);
         }
 
