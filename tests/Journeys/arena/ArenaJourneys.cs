@@ -362,7 +362,7 @@ public sealed class ArenaJourneys
         game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene && BattleController.HadInstance);
     }
 
-    /// <summary>Skips the replay of the computed fight to its end, and waits for the arena's result.</summary>
+    /// <summary>The fight is watched to its end, as a player does, and its report is then replayed.</summary>
     [Fact]
     public void A_report_opens_from_anywhere_on_its_row_and_its_replay_plays_the_battle_that_was_fought() =>
         Journey.Play(Accounts.MidGame, game =>
@@ -372,7 +372,7 @@ public sealed class ArenaJourneys
             game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[3].FightButton);
             game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
             var fought = Contexts.sharedInstance.game.playerCurrentBattleData.value!;
-            EndFight(game);
+            game.Expect<BattleUI>().WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 300, "the arena's result").Wait(3);
             var rounds = fought.processData!.RoundDatas.Count;
             var won = fought.processData.ResultData!.Result;
             game.Tap("ArenaResultUI/CloseButton");
@@ -390,6 +390,16 @@ public sealed class ArenaJourneys
                 game.Escape().ExpectNo<BattleVersusUI>();
             }
             game.Wait(0.5f).Shot("arena-report-row");
+            // The battle is kept as it was fought, blow by blow, though its playing used the record up: every round
+            // of the report has fighters acting in it.
+            var report = OtherPlayerUtility
+                .GetReportEntities(BattleEnum.BattleReportType.Pvp)
+                .Single(entity => entity.hasBattleReportData);
+            var kept = CSaveLoadData.LoadArenaReport(report.battleReportData.attackerEntity.nid.value)!;
+            Assert.Equal(rounds, kept.RoundDatas.Count);
+            Assert.All(kept.RoundDatas.Values, round =>
+                Assert.True(Actions(round) > 0, $"round {round.Round} is empty")
+            );
 
             game.Tap("ArenaReportUI/Replay");
             game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene, 20, "the replay");
@@ -466,6 +476,13 @@ public sealed class ArenaJourneys
             static Vector3 Home(BattleEntity fighter) =>
                 BattleUI.Inst.GetOriginalPosByGridPos(fighter.battleCamp.value, fighter.battlePos.GridPosition);
         });
+
+    /// <summary>The attacks and hits that fighters make in a round.</summary>
+    private static int Actions(BattleRoundData round) =>
+        round
+            .PhaseDatas.Values.SelectMany(phase => phase.AttackStepDatas.Values)
+            .SelectMany(step => step.NpcActionDatas)
+            .Sum(layer => layer.Count);
 
     private static void EndFight(Game game)
     {

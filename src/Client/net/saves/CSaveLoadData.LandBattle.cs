@@ -2,12 +2,13 @@ namespace Tarnhollow;
 
 public static partial class CSaveLoadData
 {
-    private const int ReportMaxDepth = 100;
+    /// <summary>How deep a battle's record nests in its file.</summary>
+    public const int ReportMaxDepth = 100;
 
     public static void SaveLandBattleReport(int reportId, BattleProcessData? record)
     {
         if (record != null)
-            SaveLocalFile(ReportFile(reportId), GetSaveLocalFolderPath, record, ReportMaxDepth);
+            SaveLocalFile(ReportFile(reportId), GetSaveLocalFolderPath, record.AsFought(), ReportMaxDepth);
     }
 
     public static BattleProcessData? LoadLandBattleReport(int reportId) =>
@@ -17,7 +18,7 @@ public static partial class CSaveLoadData
     public static void SaveArenaReport(int reportId, BattleProcessData? record)
     {
         if (record != null)
-            SaveLocalFile(ArenaReportFile(reportId), GetSaveLocalFolderPath, record, ReportMaxDepth);
+            SaveLocalFile(ArenaReportFile(reportId), GetSaveLocalFolderPath, record.AsFought(), ReportMaxDepth);
     }
 
     public static BattleProcessData? LoadArenaReport(int reportId) =>

@@ -11,6 +11,26 @@ public sealed class BattleProcessData
     [Key("b")]
     public BattleResultData? ResultData;
 
+    // Playing a battle takes each layer of attacks out of its step as it is shown, so that once it has been watched
+    // only the outline of its rounds is left. What a report keeps to replay is the record as it was computed.
+    private string? _asComputed;
+
+    /// <summary>Keeps the record as it stands, before it is played; a record already kept is kept as it was.</summary>
+    public void KeepAsComputed(int maxDepth) => _asComputed ??= RecordJson.Write(this, maxDepth);
+
+    /// <summary>
+    /// The battle as it was fought, every blow in it, however much of it has been played since it was kept, and with
+    /// the result as it stands now.
+    /// </summary>
+    public BattleProcessData AsFought()
+    {
+        if (_asComputed is null || RecordJson.Read<BattleProcessData>(_asComputed) is not { } whole)
+            return this;
+        if (ResultData is { } result)
+            (whole.ResultData ??= new()).SetFinishData(result.Result, result.Reason, result.FinishValue);
+        return whole;
+    }
+
     /// <summary>Files a round under its number; a number already filed is refused.</summary>
     public bool AddRoundData(BattleRoundData round) => RoundDatas.TryAdd(BattleKeys.Of(round.Round), round);
 

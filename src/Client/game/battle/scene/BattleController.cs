@@ -48,6 +48,8 @@ public sealed partial class BattleController : SceneController<BattleController>
             return;
         }
 
+        // A report of this battle replays it as it was computed, not what is left of it once watched.
+        field.processData?.KeepAsComputed(CSaveLoadData.ReportMaxDepth);
         CreateBattleNpcFactory.CreateBattleNpcView(field);
         CreateBattleNpcFactory.PreloadProjectileEntities();
         BattleUI.Inst.RegisterComponentChangeEvent();
