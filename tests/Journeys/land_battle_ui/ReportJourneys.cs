@@ -43,6 +43,38 @@ public sealed class ReportJourneys
         });
     }
 
+    /// <summary>A battle watched as it is fought is kept for its report as it was computed, every blow of it.</summary>
+    [Fact]
+    public void A_castle_attack_watched_to_its_end_is_kept_whole_for_its_replay()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
+            game.SendTeam<LandBattlePlayerInfoUI>(castle);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
+            game.Expect("Watch the battle?").Tap("Confirm");
+            game.Expect<BattleUI>().WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 300, "the battle's result");
+            game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 20, "the report written");
+            game.Tap("Win/CloseMask").WaitUntil(() => SceneManager.Inst.NowAtMainTown, 30, "the way back").Settle();
+
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>();
+            game.Tap("Attack won").Expect<LandBattleReportUI>().Tap("Teams and replay").Expect<BattleVersusUI>();
+            var kept = CSaveLoadData.LoadLandBattleReport(BattleVersusUI.Inst.Record.ReportPlayerEntity!.nid.value)!;
+            Assert.NotEmpty(kept.RoundDatas);
+            Assert.All(kept.RoundDatas.Values, round =>
+                Assert.True(
+                    round
+                        .PhaseDatas.Values.SelectMany(phase => phase.AttackStepDatas.Values)
+                        .SelectMany(step => step.NpcActionDatas)
+                        .Sum(layer => layer.Count) > 0,
+                    $"round {round.Round} is empty"
+                )
+            );
+        });
+    }
+
     [Fact]
     public void A_beaten_monsters_report_names_its_stage_and_shows_its_monsters()
     {
