@@ -71,7 +71,10 @@ public sealed partial class FurnitureModel
         }
     }
 
-    /// <summary>Saves the room as it stands. That restarts production, so what is stored is collected first.</summary>
+    /// <summary>
+    /// Saves the room as it stands. That restarts production, so what is stored is collected first. A save that the
+    /// server does not take puts the room back as the server keeps it.
+    /// </summary>
     public void SetFurnitureLandObjects(bool force, Action<bool>? callback)
     {
         var holding = FurnitureUtility.GetFurnitureEntities().FindAll(piece => piece.HoldsProduction());
@@ -86,6 +89,8 @@ public sealed partial class FurnitureModel
             var furniture = Standing().Where(piece => !piece.IsRoad()).Select(TransEntityToFurnitureSaveData);
             SendSaveRoadAndFurnitureObjectRequest([.. furniture], LaidRoads(), force, isSaved =>
             {
+                if (!isSaved)
+                    RestoreSavedLayout();
                 FurnitureUtility.SetInRoomFurnitureCollectionEnable(true, initValue: true);
                 callback?.Invoke(isSaved);
             });
@@ -103,9 +108,28 @@ public sealed partial class FurnitureModel
         SendSaveRoadAndFurnitureObjectRequest(furniture, roads, force: true, callback);
     }
 
-    public void sendSaveRoadRequest() => SendSaveRoadObjectRequest(LaidRoads(), force: true, null);
+    /// <summary>Saves the road as it is laid; if the server does not take it, the road goes back to the one it keeps.</summary>
+    public void sendSaveRoadRequest() => SendSaveRoadObjectRequest(LaidRoads(), force: true, (isSaved, _) =>
+        {
+            if (!isSaved)
+                RestoreSavedLayout();
+        });
 
-    /// <summary>Saves one move or removal. Move the entity first; send a removal while it still stands.</summary>
+    /// <summary>
+    /// Makes the room match what the server has taken, after a move or a save that it refused: the model's lists change
+    /// only with the server's yes, so they still hold its layout.
+    /// </summary>
+    public void RestoreSavedLayout()
+    {
+        reloadFurnitureLandObjects(RoomUtility.GetRoomEntityByFloor(RoomUtility.HomeFloor));
+        // The editor's stock lists what stands nowhere, which has changed.
+        EditorRoomUtility.Screen?.DragPutEnd();
+    }
+
+    /// <summary>
+    /// Saves one move or removal. Move the entity first; send a removal while it still stands. <paramref name="onEnd"/>
+    /// hears whether the server took it; the caller decides what a refusal undoes.
+    /// </summary>
     public void MoveFurniturePlayerSaveData(
         GameEntity? piece,
         int newX,
@@ -113,7 +137,8 @@ public sealed partial class FurnitureModel
         int oldX,
         int oldY,
         LandObjectTypeEnum type,
-        bool remove
+        bool remove,
+        Action<bool>? onEnd = null
     )
     {
         if (piece is null)
@@ -144,7 +169,10 @@ public sealed partial class FurnitureModel
         void OnAnswer(MoveFurnitureObjectResult result)
         {
             if (!result.IsSuccess)
+            {
+                onEnd?.Invoke(false);
                 return;
+            }
 
             if (command.FurnitureData is [var moved])
                 Replace(_furnitureLandObjects, saved => saved.Guid == moved.Guid, remove ? null : moved);
@@ -157,6 +185,7 @@ public sealed partial class FurnitureModel
             RoomUtility.RemoveRoadAStar(floor);
             if (remove)
                 GetLandAttribute(null);
+            onEnd?.Invoke(true);
         }
     }
 

@@ -107,6 +107,7 @@ public static partial class EditorRoomUtility
         var (oldX, oldY) = originalFloorEntity is { hasEditorRoomFloor: true, editorRoomFloor: var floor }
             ? (floor.PointX, floor.PointY)
             : (0, 0);
+        // A move that the server does not take is undone, and one that it takes may have left the road behind.
         FurnitureModel.Inst.MoveFurniturePlayerSaveData(
             furniture,
             newX,
@@ -114,7 +115,14 @@ public static partial class EditorRoomUtility
             oldX,
             oldY,
             LandObjectTypeEnum.Furniture,
-            remove: false
+            remove: false,
+            isMoved =>
+            {
+                if (isMoved)
+                    EditorRoomUI.WarnOfBuildingsOffTheRoad(furniture);
+                else
+                    FurnitureModel.Inst.RestoreSavedLayout();
+            }
         );
     }
 
@@ -132,10 +140,7 @@ public static partial class EditorRoomUtility
     {
         PutSingleFurniture(x, y, piece);
         if (Game.isEditorRoomAutoSave && piece.IsOfKind(FurnitureKind.Furniture))
-        {
             SaveOneFurniture(piece, origin, x, y);
-            EditorRoomUI.WarnOfBuildingsOffTheRoad(piece);
-        }
         if (piece.hasEditorRoomGoBackPosition)
             piece.RemoveEditorRoomGoBackPosition();
         ShowSuccess(piece);

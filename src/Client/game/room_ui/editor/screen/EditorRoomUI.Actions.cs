@@ -145,7 +145,12 @@ public sealed partial class EditorRoomUI
                 cell.x,
                 cell.y,
                 piece.IsRoad() ? LandObjectTypeEnum.Road : LandObjectTypeEnum.Furniture,
-                remove: true
+                remove: true,
+                isStored =>
+                {
+                    if (!isStored)
+                        FurnitureModel.Inst.RestoreSavedLayout();
+                }
             );
         NoteChange();
         Remove(removeFloorEntitys.Count > 1 ? [.. removeFloorEntitys] : [piece]);
