@@ -36,6 +36,14 @@ public sealed class StoryPictureJourneys
 
             // The pictures give way to the talk at the bridge, with both sides' portraits, and the battle still waits.
             game.Expect<TalkUI>().Expect("Toll-keeper Grub").Expect("The Herald").Wait(1).Shot("stage_talk");
+            // Both sides are named, but only the Herald, who speaks first, stands lit: the other's ribbon is darkened
+            // with its portrait.
+            var ribbons = TalkUI.Inst.SceneObject.GetAllInChildren<Sprite>();
+            float Lit(string ribbon) => ribbons.Single(sprite => sprite.SceneObject.Name == ribbon).Color.R;
+            Assert.True(
+                Lit("RightTitle") < 0.8f * Lit("LeftTitle"),
+                "the silent side's ribbon as lit as the speaker's"
+            );
             Assert.True(gameContext.tickPause.value, "the battle waits while its talk is told");
             game.SeeStoryThrough();
             Assert.False(gameContext.tickPause.value, "the battle goes on once its story has been told");
