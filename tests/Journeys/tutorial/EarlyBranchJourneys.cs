@@ -115,8 +115,9 @@ public sealed class EarlyBranchJourneys
 
     /// <summary>
     /// The work ends by itself while the lesson on finishing it with diamonds still points at Finish, or while its question
-    /// asks for the price: nothing is left pointing, the building is raised and no diamond spent; a lesson whose price was
-    /// not asked is told again at the next upgrade.
+    /// asks for the price: nothing is left pointing, the building is raised and no diamond spent. The question follows the
+    /// price as it falls and gives way once the rest of the work is free, as the pointer does; either way the lesson is
+    /// told again at the next upgrade.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -126,17 +127,24 @@ public sealed class EarlyBranchJourneys
         using var journey = Journey.Start(Accounts.Starter);
         journey.Play(game => game.Settle());
         journey
-            .Arrange(player => UpgradeGuardhouse(player, secondsLeft: 90))
+            .Arrange(player => UpgradeGuardhouse(player, secondsLeft: asked ? 150 : 90))
             .Play(game =>
             {
                 var diamonds = game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond);
                 game.TapFurniture("Guardhouse").Expect<EditorRoomUI>();
                 game.Lesson(Step.FocusFurnitureSpeedUpButton, "Diamonds finish the work");
                 if (asked)
-                    game.TapHole().Expect("Finish this now for");
-                game.Wait(95).Shot(asked ? "lesson_finish_ended_asked" : "lesson_finish_ended");
-                if (asked && game.IsOpen<AlertUI>())
-                    game.Tap("Confirm").Wait(2);
+                {
+                    // A diamond a started minute, the last minute free: two for the 150 seconds left, one at 119.
+                    game.TapHole().Expect("Finish this now for 2 diamonds?");
+                    game.Wait(35).Expect("Finish this now for 1 diamond?").ExpectNo("for 2 diamonds");
+                    game.Wait(30).ExpectNo<AlertUI>().ExpectNo("Finish this now for");
+                    game.Wait(1.5f).Expect("Free").Shot("lesson_finish_free_asked");
+                    game.Wait(58.5f);
+                }
+                else
+                    game.Wait(95);
+                game.Shot(asked ? "lesson_finish_ended_asked" : "lesson_finish_ended");
                 game.WaitUntil(() => Tutorial.ExecutingNid == 0, 10, "the lesson to give way");
                 game.Wait(1).ExpectNo<FocusUI>().ExpectNo("Diamonds finish the work");
                 if (game.IsOpen<EditorRoomUI>())
@@ -145,8 +153,7 @@ public sealed class EarlyBranchJourneys
                     game.TapFurniture("Guardhouse").Wait(3);
                 game.WaitUntil(() => game.Furniture("Guardhouse").nid.value == 1505, 10, "the finished work");
                 Assert.Equal(diamonds, game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond));
-                // The price asked for was answered; a pointer that gave way leaves the lesson for the next upgrade.
-                Assert.Equal(asked, IsGroupDone(Step.CheckFurnitureUpgrade));
+                Assert.False(IsGroupDone(Step.CheckFurnitureUpgrade));
                 game.ExpectInStep();
             });
     }

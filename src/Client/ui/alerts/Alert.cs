@@ -39,6 +39,38 @@ public static class Alert
         );
 
     /// <summary>
+    /// A question whose terms change while it waits, such as a price that falls with the time left: it shows
+    /// <paramref name="question"/> as it stands in each frame, and closes unanswered once that is none (the work turned
+    /// free or ended), telling <paramref name="onDropped"/>. What is agreed to is what the question says at the tap.
+    /// </summary>
+    public static void AskFollowing(
+        Func<string?> question,
+        Action onYes,
+        Action? onNo = null,
+        string? no = null,
+        Action? onDropped = null
+    )
+    {
+        if (question() is not { } text)
+            return;
+        var page = AlertUI.Param.Create(
+            "",
+            text,
+            withCloseBtn: false,
+            withEditBox: false,
+            AlertUI.BtnType.Blue,
+            MesUtility.GetMes(ConfirmMessage),
+            Closing(onYes),
+            AlertUI.BtnType.Red,
+            no ?? MesUtility.GetMes(CancelMessage),
+            Closing(onNo)
+        );
+        page.Following = question;
+        page.OnDropped = onDropped;
+        AlertUI.OpenUI(page);
+    }
+
+    /// <summary>
     /// A question that comes of itself while the player may be tapping the screen beneath: for its first moments its
     /// buttons heed no tap, which was meant for what lay under it.
     /// </summary>

@@ -47,6 +47,13 @@ public sealed partial class AlertUI
 
         public string title { get; }
         public string mes { get; }
+
+        /// <summary>
+        /// The message as it stands now, asked in every frame while the page shows, for a question whose terms change
+        /// while it waits (a price that falls with the time left); none once the question no longer stands, which
+        /// closes the page unanswered.
+        /// </summary>
+        public Func<string?>? Following { get; set; }
         public string editMes2 { get; }
 
         /// <summary>What the edit box starts with.</summary>

@@ -73,6 +73,9 @@ public sealed partial class AlertUI : AUI<AlertUI, AlertUI.Param>, IAnswersBackK
     /// <summary><see cref="CloseTopPage"/> as a button's callback.</summary>
     public static void CloseTopPageByBtn(BtnData button) => CloseTopPage();
 
+    internal static bool IsTopPage(AlertUIPagePanel page) =>
+        IsOpeningOrOpened && Inst._showingPages is [.., var top] && top == page;
+
     /// <summary>Whether a page with this message is showing, on top or under others.</summary>
     public static bool IsShowing(string message) =>
         IsOpeningOrOpened && Inst._showingPages.Exists(page => page.Message == message);

@@ -59,6 +59,7 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
     private Vector3 _messageWithCheckBox;
 
     private AlertUI.RemainTimerData? _runningTimer;
+    private Func<string?>? _following;
     private DateTime _timerStart;
     private double _heedsTapsAt;
     private List<Collider> _stilled = [];
@@ -103,8 +104,8 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
         _title.Text = param.title;
         _titleDecoration.SetActive(!string.IsNullOrEmpty(param.title));
         _crest.SetActive(!_titleDecoration.ActiveSelf);
-        Message = param.mes;
-        _message.Text = $"[000000]{param.mes}[-]";
+        _following = param.Following;
+        ShowMessage(param.mes);
         _message.SetActive(!param.withEditBox);
         _message.Transform.LocalPosition = _messagePosition;
         _closeButton.SetActive(param.withCloseBtn);
@@ -134,10 +135,31 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
         });
     }
 
+    private void ShowMessage(string message)
+    {
+        Message = message;
+        _message.Text = $"[000000]{message}[-]";
+    }
+
     protected override void OnUpdate()
     {
         if (_stilled.Count > 0 && Time.ExactReal >= _heedsTapsAt)
             WakeStilled();
+        if (_following is { } following)
+        {
+            if (following() is not { } now)
+            {
+                // A page beneath another waits to be on top: only the top page closes.
+                if (AlertUI.IsTopPage(this))
+                {
+                    _following = null;
+                    AlertUI.CloseTopPageUnanswered();
+                }
+                return;
+            }
+            if (now != Message)
+                ShowMessage(now);
+        }
         if (_runningTimer is not { } timer)
             return;
         var remaining = Math.Max(0, timer.remainSec - (Clock.UtcNow - _timerStart).TotalSeconds);

@@ -147,7 +147,7 @@ public sealed class RoomUIWidgetLandBattleFogOfWarInfoSlot
         if (fog.IsExploreEnd)
             End(cell, speedUp: false);
         else
-            OfferSpeedUp(cell, fog);
+            OfferSpeedUp(cell);
     }
 
     private void OfferExplore(GameEntity cell, int seconds)
@@ -192,30 +192,42 @@ public sealed class RoomUIWidgetLandBattleFogOfWarInfoSlot
             cell.ReplaceMissionCompleteTime(new DateTime(Game.landBattleCloudExplore.CloudExploreEndTime));
         });
 
-    private void OfferSpeedUp(GameEntity cell, LandBattleCloudExploreComponent fog)
+    /// <summary>
+    /// Offers at the price of the moment, which falls as the scouts come nearer; the offer goes once they are back.
+    /// </summary>
+    private void OfferSpeedUp(GameEntity cell)
     {
-        var cost = ToolFunction.Item.GetSpeedUpDiamond(
-            GameDataManagerEx.Instance,
-            ServerTime.Inst.DateTime.Ticks,
-            fog.CloudExploreEndTime
-        );
-        Alert.Ask(MesUtility.GetMes(SpeedUpOfferMessage, cost), () =>
-        {
-            if (Game.playerFreeDiamond.value.Value < cost)
+        Alert.AskFollowing(
+            () => SpeedUpCost() is { } cost ? MesUtility.GetMes(SpeedUpOfferMessage, cost) : null,
+            () =>
             {
-                Alert.Ask(
-                    MesUtility.GetMes(ShortOfDiamondsMessage),
-                    () => ShopUI.OpenAt(ShopUI.OpenGroup.Diamond),
-                    yes: MesUtility.GetMes(ToShopMessage),
-                    no: MesUtility.GetMes(Alert.CloseMessage),
-                    title: MesUtility.GetMes(ShortOfDiamondsTitle)
-                );
-                return;
+                var cost = SpeedUpCost() ?? 0;
+                if (Game.playerFreeDiamond.value.Value < cost)
+                {
+                    Alert.Ask(
+                        MesUtility.GetMes(ShortOfDiamondsMessage),
+                        () => ShopUI.OpenAt(ShopUI.OpenGroup.Diamond),
+                        yes: MesUtility.GetMes(ToShopMessage),
+                        no: MesUtility.GetMes(Alert.CloseMessage),
+                        title: MesUtility.GetMes(ShortOfDiamondsTitle)
+                    );
+                    return;
+                }
+                if (cell.IsEnabled() && cell.hasIndex)
+                    End(cell, speedUp: Fog is { IsExploreEnd: false });
             }
-            if (cell.IsEnabled() && cell.hasIndex)
-                End(cell, speedUp: Fog is { IsExploreEnd: false });
-        });
+        );
     }
+
+    /// <summary>The diamonds that call the scouts home now, or none once they are back.</summary>
+    private static int? SpeedUpCost() =>
+        Fog is { IsExploreEnd: false } fog && fog.CloudExploreEndTime > ServerTime.Inst.DateTime.Ticks
+            ? ToolFunction.Item.GetSpeedUpDiamond(
+                GameDataManagerEx.Instance,
+                ServerTime.Inst.DateTime.Ticks,
+                fog.CloudExploreEndTime
+            )
+            : null;
 
     private static void End(GameEntity cell, bool speedUp) =>
         LandBattleModel.Inst.SendCloudExploreEndRequest(speedUp, success =>

@@ -86,20 +86,35 @@ public sealed class BuildQueueUISlot : CacheGobjTranComponent
         return false;
     }
 
+    /// <summary>
+    /// Asks at the price of the moment, which falls as the work goes on; once the rest of the work is free, or done, the
+    /// question gives way to the card. Work that is free already is asked about as it is.
+    /// </summary>
     private static void OnClickSpeedLvUpBtn(GameEntity furniture)
     {
         var cost = FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(furniture);
-        Ask(FinishQuestionMessage, cost, () =>
+        if (cost < 1)
+            Ask(FinishQuestionMessage, cost, () => FinishWithDiamonds(furniture));
+        else
+            Alert.AskFollowing(
+                () => EditorRoomUI.FinishNowQuestion(furniture),
+                () => FinishWithDiamonds(furniture),
+                no: MesUtility.GetMes(CloseMessage)
+            );
+    }
+
+    /// <summary>Pays the price of the moment of the tap, which may be less than when the question was put.</summary>
+    private static void FinishWithDiamonds(GameEntity furniture)
+    {
+        var cost = FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(furniture);
+        if (RunningUpgrade.RefuseWhileVisited() || !CheckCanPay(cost))
+            return;
+        if (furniture.IsEnabled() && furniture.LiveSceneObject() is { } view)
         {
-            if (RunningUpgrade.RefuseWhileVisited() || !CheckCanPay(cost))
-                return;
-            if (furniture.IsEnabled() && furniture.LiveSceneObject() is { } view)
-            {
-                CameraUtility.AddFocusTarget(view.Transform);
-                BuildQueueUI.Close();
-            }
-            RunningUpgrade.FinishWithShow(furniture, UpgradeStatus.FinishWithDiamonds);
-        });
+            CameraUtility.AddFocusTarget(view.Transform);
+            BuildQueueUI.Close();
+        }
+        RunningUpgrade.FinishWithShow(furniture, UpgradeStatus.FinishWithDiamonds);
     }
 
     private static void OnClickHireBtn(GameEntity builder)

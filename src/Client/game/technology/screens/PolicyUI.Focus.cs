@@ -149,21 +149,27 @@ public sealed partial class PolicyUI
         );
     }
 
-    private void AskToSpeedUp()
+    /// <summary>Asks at the price of the moment, which falls as the research goes on; the question goes once it has ended.</summary>
+    private void AskToSpeedUp() =>
+        Alert.AskFollowing(SpeedUpQuestion, () => SpeedUp(), no: MesUtility.GetMes(CloseMessage));
+
+    private static int? SpeedUpPrice()
     {
         var secondsLeft = (
             new DateTime(TechnologyUtility.GetTechnologyLevelUpEndTime()) - ServerTime.Inst.DateTime
         ).TotalSeconds;
-        if (secondsLeft <= 0)
-            return;
-        var price = ParameterManager.GetSpeedUpDiamond(secondsLeft);
-        Alert.Ask(MesUtility.GetMes(SpeedUpMessage, price), () => SpeedUp(price), no: MesUtility.GetMes(CloseMessage));
+        return secondsLeft > 0 && TechnologyUtility.GetTechnologyLevelUpID() != 0
+            ? ParameterManager.GetSpeedUpDiamond(secondsLeft)
+            : null;
     }
 
-    private void SpeedUp(int price)
+    private static string? SpeedUpQuestion() =>
+        SpeedUpPrice() is { } price ? MesUtility.GetMes(SpeedUpMessage, price) : null;
+
+    private void SpeedUp()
     {
-        // It may have ended by itself while the question was up.
-        if (TechnologyUtility.GetTechnologyLevelUpID() == 0)
+        // It may have ended by itself just as the question was answered.
+        if (SpeedUpPrice() is not { } price)
             return;
         if (Contexts.sharedInstance.game.playerFreeDiamond.value.Value < price)
             Alert.Ask(MesUtility.GetMes(TooFewDiamondsMessage), OpenDiamondShop, yes: MesUtility.GetMes(ToShopMessage));

@@ -85,17 +85,24 @@ public sealed partial class EditorRoomUI
     private void OfferToFinishNow(GameEntity piece)
     {
         Complete(TutorialStep.FocusFurnitureSpeedUpButton);
-        var cost = FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(piece);
-        if (cost < 1)
+        if (FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(piece) < 1)
             FinishNow(piece);
         else
-            Alert.Ask(
-                MesUtility.GetMes(FinishNowMessage, cost),
+            // The price falls as the work goes on; once the rest is free, or done, the question gives way to the ring.
+            Alert.AskFollowing(
+                () => FinishNowQuestion(piece),
                 () => FinishNow(piece),
                 onNo: LeaveUnfinished,
-                no: MesUtility.GetMes(CloseMessage)
+                no: MesUtility.GetMes(CloseMessage),
+                onDropped: LeaveUnfinished
             );
     }
+
+    /// <summary>"Finish this now for 3 diamonds?" at the price of the moment, or none once the rest of the work is free.</summary>
+    internal static string? FinishNowQuestion(GameEntity piece) =>
+        piece.IsEnabled() && FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(piece) is >= 1 and var cost
+            ? MesUtility.GetMes(FinishNowMessage, cost)
+            : null;
 
     // A lesson that waits for the answer ends with a no, and comes back with the next upgrade.
     private static void LeaveUnfinished()
