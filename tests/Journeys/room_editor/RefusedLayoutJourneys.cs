@@ -76,7 +76,7 @@ public sealed class RefusedLayoutJourneys
             Assert.True(game.Furniture(Banner).IsPlaced());
 
             game.RefuseNext<SaveFurnitureObjectCommand>().Tap("Save").ExpectNo<EditorRoomUI>();
-            game.Expect("Your last saved layout has been put back.");
+            game.Expect("Your last saved layout has been put back.").Shot("layout_save_refused");
             DismissAlerts(game);
             Assert.Equal((12, 7), CellOf(game, "Tavern"));
             Assert.False(game.Furniture(Banner).IsPlaced());
