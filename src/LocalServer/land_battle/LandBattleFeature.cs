@@ -172,6 +172,7 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
             .ToDictionary(group => group.Key, group => group.Sum(gain => gain.Amount));
         if (!command.GetActualExploreReward)
             return result;
+        RefuseUntilOpen(player);
         // What is taken is told as every grant is, with the records that the client keeps.
         result.ExploreRewards = [.. gathered.SelectMany(gain => player.Grant(gain.Kind, gain.Id, (int)gain.Amount))];
         standing.ExploreStartTime = player.Now.Ticks;
@@ -179,6 +180,16 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         spent.Told.Clear();
         return result;
     }
+
+    /// <summary>
+    /// Nothing is fought or taken on the territory's map before the progress, or its lesson, opens the War Map, as its
+    /// button stays locked until then; the castle stands and gathers from the first entry.
+    /// </summary>
+    public static void RefuseUntilOpen(Player player) =>
+        Refuse.Unless(
+            FlagsFeature.IsUnlocked(player, GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap),
+            Code.Error_UnlockFunctionDataInvalid
+        );
 
     /// <summary>
     /// What another's castle has gathered, read as it stands: a warden's has gathered all that it holds, which its loot

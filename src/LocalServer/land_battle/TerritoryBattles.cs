@@ -14,6 +14,7 @@ public sealed class TerritoryBattles : ServerFeature
 
     public static LandBattleStartResult Start(Player player, LandBattleStartCommand command)
     {
+        LandBattleFeature.RefuseUntilOpen(player);
         var world = TerritoryClock.Open(player);
         var castle = TerritoryPlacement.Place(player, world);
         var map = world.MapHolding(castle.Guid)!;

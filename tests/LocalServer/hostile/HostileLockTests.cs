@@ -34,6 +34,12 @@ public sealed class HostileLockTests : IDisposable
             BattlePassFeature.MakeGolden(player);
             return 0;
         });
+        // The castle has stood on the map since the account entered, gathering.
+        _server.Clock.Advance(TimeSpan.FromHours(2));
+        var camp = FreeCamp(client);
+        var team = _server.Host.World.WithPlayer(client.Puid, player =>
+            Roster.Of(player).Npcs.Take(1).Select(hero => new PartyData { Position = 0, Guid = hero.Guid }).ToList()
+        );
         (string Case, ProgressUnlockFunction Lock, Func<Command> Make)[] cases =
         [
             ("a road stage", ProgressUnlockFunction.DayStage, () =>
@@ -51,6 +57,16 @@ public sealed class HostileLockTests : IDisposable
             ("the honour pass's gift", ProgressUnlockFunction.BattlePass, () => new GetBattlePassGoldenGiftCommand()),
             ("a pass box", ProgressUnlockFunction.BattlePass, () =>
                 new GetTreasureRewardCommand { TreasureBoxType = TreasureType.BattlePassDailyBox1 }
+            ),
+            ("a march", ProgressUnlockFunction.LandBattleMap, () => new LandBattleStartCommand
+                {
+                    TargetType = camp.ObjectType,
+                    MapOrder = camp.MapOrder,
+                    TargetId = camp.Guid,
+                    NpcPartyData = team,
+                }),
+            ("the castle's gathering", ProgressUnlockFunction.LandBattleMap, () =>
+                new GetLandBattleExploreRewardCommand { GetActualExploreReward = true }
             ),
         ];
         var before = Documents(client);
@@ -70,6 +86,24 @@ public sealed class HostileLockTests : IDisposable
             Assert.True(client.Try(make()) == Code.Success, name);
         }
         Assert.Empty(_server.Faults);
+    }
+
+    private LandBattleMapDataBase FreeCamp(HostileClient client)
+    {
+        var slots = client
+            .Send<GetLandBattleInfoResult>(
+                new GetLandBattleInfoCommand { GetResultType = GetLandBattleInfoCommand.LandBattleInfoType.AllData }
+            )
+            .PlayerLandBattleData!.LandBattleMapDatas;
+        return _server.Host.World.WithPlayer(client.Puid, player =>
+        {
+            var world = TerritoryClock.Open(player);
+            return slots.First(slot =>
+                slot.ObjectType == GameDataEnum.LandBattleEnum.LandBattleObjectType.Resource
+                && world.Get(slot.Guid) is { OccupyPuid: "" } thing
+                && !TerritoryRules.IsResting(thing.ActiveTime, player.Now.Ticks)
+            );
+        });
     }
 
     private Dictionary<string, string> Documents(HostileClient client) =>
