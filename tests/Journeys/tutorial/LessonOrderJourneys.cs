@@ -125,4 +125,35 @@ public sealed class LessonOrderJourneys
             game.Expect("Tap the Tavern again");
         });
     }
+
+    /// <summary>
+    /// A step that waits for a round of the battle goes on once the battle has reached that round, also when the step came
+    /// up after it, behind a talk or a slow frame: a round gone by before the wait began is not waited for to the end.
+    /// </summary>
+    [Fact]
+    public void A_step_that_waits_for_a_round_goes_on_when_the_battle_is_past_it_already() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("Fight");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, what: "the battle screen");
+            var battle = Contexts.sharedInstance.battle;
+            game.WaitUntil(
+                () => battle.hasBattleRound && battle.battleRound.CurrentRound.Value >= 2,
+                120,
+                "the second round"
+            );
+            GameEntity[] Waits() => Contexts.sharedInstance.game.GetEntities(GameMatcher.EntitySleepCallback);
+            var before = Waits();
+            var row = new TutorialData
+            {
+                ID = (int)Step.Battle1_FocusBattleButton,
+                CustomizedId = 17,
+                CustomizedPara1 = "1",
+            };
+            Assert.True(Tutorial.DoCustomized(row));
+            var wait = Assert.Single(Waits().Except(before));
+            game.Wait(0.5f);
+            Assert.False(wait.IsEnabled(), "the wait for the first round still stands in the second");
+        });
 }

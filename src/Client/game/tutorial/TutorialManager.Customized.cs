@@ -158,12 +158,16 @@ public sealed partial class TutorialManager
         return true;
     }
 
+    /// <summary>
+    /// Goes on once the battle has reached the round, or has none: a step that came up after its round, behind a talk or
+    /// a slow frame, would otherwise wait for a round that never comes again.
+    /// </summary>
     private bool DoCustomized_WaitBattleRound(TutorialData row)
     {
         var (id, round) = (row.ID, IntOf(row.CustomizedPara1));
         var battle = Contexts.sharedInstance.battle;
         ECSUtility.CreateInvokeConditionEntity(
-            () => !battle.hasBattleRound || battle.battleRound.CurrentRound.Value == round,
+            () => !battle.hasBattleRound || battle.battleRound.CurrentRound.Value >= round,
             () => SetTutorialComplete(id),
             removeWhenSystemTearDown: true
         );
