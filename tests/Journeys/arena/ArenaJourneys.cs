@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
@@ -372,7 +373,9 @@ public sealed class ArenaJourneys
             game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[3].FightButton);
             game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
             var fought = Contexts.sharedInstance.game.playerCurrentBattleData.value!;
-            game.Expect<BattleUI>().WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 300, "the arena's result").Wait(3);
+            game.Expect<BattleUI>().Wait(1.5f);
+            var sizes = SizesOnTheField();
+            game.WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 300, "the arena's result").Wait(3);
             var rounds = fought.processData!.RoundDatas.Count;
             var won = fought.processData.ResultData!.Result;
             game.Tap("ArenaResultUI/CloseButton");
@@ -408,7 +411,23 @@ public sealed class ArenaJourneys
             Assert.Equal(rounds, replay.processData!.RoundDatas.Count);
             Assert.Equal(won, replay.processData.ResultData!.Result);
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the replay's battle").Wait(3).Shot("arena-replay");
+            // Both sides stand as they stood in the fight, at the size that their numbers give them.
+            Assert.Equal(sizes, SizesOnTheField());
         });
+
+    /// <summary>Each fighter on the field by side and cell, with the size that it is drawn at.</summary>
+    private static string SizesOnTheField() =>
+        string.Join(
+            "; ",
+            BattleUtility
+                .GetAllNpcEntities()
+                .Where(fighter => fighter.hasBattlePos && fighter.LiveSceneObject() is not null)
+                .Select(fighter =>
+                    $"{fighter.battleCamp.value} {string.Join(",", fighter.battlePos.GridPosition)} "
+                    + fighter.LiveSceneObject()!.Transform.LocalScale.X.ToString("0.0", CultureInfo.InvariantCulture)
+                )
+                .Order(StringComparer.Ordinal)
+        );
 
     [Fact]
     public void Ten_heroes_of_one_side_stand_apart_in_their_rows() => Journey.Play(Accounts.MidGame, game =>

@@ -67,23 +67,31 @@ public sealed partial class BattleUI
             AddHalo(fighter);
     }
 
-    // A side of more than a full line of the four classes stands smaller, so that neighbours in a row stand apart.
-    private const int RoomyBand = 6;
+    // A side of more than three stands smaller, so that neighbours in a row, and one in the row behind, stand apart.
+    private const int RoomyBand = 3;
     private const float CrowdedScale = 0.65f;
 
     /// <summary>How much smaller the fighters of a camp stand for their number.</summary>
     public static float CrowdScale(BattleCamp camp) => IsCrowded(camp) ? CrowdedScale : 1;
 
-    /// <summary>Whether a camp fields more fighters than a full line of the four classes.</summary>
+    /// <summary>
+    /// Whether a camp fields more fighters than stand roomy. They are counted by the cells that they hold: a battle
+    /// computed before it is shown keeps the computed fighters, on the same cells, beside the ones on the field, and a
+    /// replayed report has none, so that a band must look the same in its fight and in its replay.
+    /// </summary>
     public static bool IsCrowded(BattleCamp camp)
     {
-        var count = 0;
+        var cells = new HashSet<(int, int)>();
         foreach (var fighter in Contexts.sharedInstance.battle.GetEntities(BattleMatcher.BattleCamp))
         {
-            if (fighter.battleCamp.value == camp && fighter.hasBattlePos)
-                count++;
+            if (
+                fighter.battleCamp.value == camp
+                && fighter.hasBattlePos
+                && fighter.battlePos.GridPosition is [var column, var row, ..]
+            )
+                cells.Add((column, row));
         }
-        return count > RoomyBand;
+        return cells.Count > RoomyBand;
     }
 
     private void AddHalo(BattleEntity fighter)
