@@ -48,6 +48,19 @@ public sealed class RankingJourneys
             game.Tap("First Reach").Settle().Expect<LandBattleArenaRankingUI>().Wait(0.5f);
             Assert.Equal(0, State.redDotPrompt.GetRankReward.Value);
             game.Shot("ranking_first_reach");
+            // The list turns to the lowest class whose reward waits, at its end here, and shows no row cut by its frame;
+            // nor when it turns to a class in its middle.
+            Assert.Empty(CutRows());
+            var panel = LandBattleArenaRankingUI.Inst.GetInChildren<LandBattleGetRankRewardPanel>()!;
+            foreach (var middle in (int[])[8, 9])
+            {
+                panel.TrunList(middle);
+                game.Wait(0.5f);
+                Assert.Empty(CutRows());
+            }
+            game.Shot("ranking_first_reach_middle");
+            panel.TrunList(1);
+            game.Wait(0.5f);
             // A class not yet reached offers its claim greyed: a tap on it sends nothing and says what opens it.
             game.Tap(ClaimOf(4)).Expect("Reach Silver III to claim this reward.");
             Assert.Empty(game.Sent<GetTreasureRewardCommand>());
@@ -124,6 +137,39 @@ public sealed class RankingJourneys
             .First(tool => tool.SceneObject.Name == "GetRewardBtn")
             .SceneObject;
     }
+
+    /// <summary>The rows of the first-reach list that its frame cuts across, top or bottom.</summary>
+    private static List<string> CutRows()
+    {
+        var list = LandBattleArenaRankingUI
+            .Inst.GetInChildren<LandBattleGetRankRewardPanel>()!
+            .GetInChildren<ScrollView>()!;
+        var (top, bottom) = (list.Panel.WorldCorners.Max(c => c.Y), list.Panel.WorldCorners.Min(c => c.Y));
+        // A row may reach into the soft band along the edge, where the list fades it out.
+        var unit = (top - bottom) / LengthOf(list);
+        var slack = 6 * unit;
+        return
+        [
+            .. list.GetAllInChildren<LandBattleArenaRankRewardSlot>()
+                .Where(row => row.SceneObject.ActiveInHierarchy)
+                .Select(row =>
+                    (
+                        Name: row.GetInChildren<Label>()!.PlainText,
+                        Box: row.Transform.Find("BG")!.SceneObject.Get<Widget>()!
+                    )
+                )
+                .Where(row =>
+                {
+                    var (high, low) = (row.Box.WorldCorners.Max(c => c.Y), row.Box.WorldCorners.Min(c => c.Y));
+                    return high > top + slack && low < top - slack || high > bottom + slack && low < bottom - slack;
+                })
+                .Select(row =>
+                    $"{row.Name} {row.Box.WorldCorners.Max(c => c.Y) / unit:0}..{row.Box.WorldCorners.Min(c => c.Y) / unit:0} in {top / unit:0}..{bottom / unit:0}"
+                ),
+        ];
+    }
+
+    private static float LengthOf(ScrollView list) => list.Panel.FinalClipRegion.Height;
 
     private static SceneObject DotOf(string tab) =>
         LandBattleArenaRankingUI

@@ -40,8 +40,23 @@ public partial class PageWrapContent
             return;
         scrollView!.StopMoving();
         scrollView.MoveRelative(OffsetTo(index, mode));
+        if (mode == PageWrapContentFindIndex.Center)
+            StartOnAWholePage();
         if (scrollView.RestrictsWithinPanel)
             scrollView.RestrictWithinBounds();
+    }
+
+    /// <summary>
+    /// Moves the view by less than half a page so that it begins where a page does: a page centred in a view that holds
+    /// no odd number of whole pages would leave the one before it cut across by the list's edge.
+    /// </summary>
+    private void StartOnAWholePage()
+    {
+        var (start, _) = ViewSpan();
+        var from = start + PageStep / 2;
+        var by = MathF.Round(from / PageStep) * PageStep - from;
+        if (MathF.Abs(by) > 0.01f)
+            scrollView!.MoveRelative((-by * Axis).ToVector3());
     }
 
     /// <summary>Stops the scroll view and gives the offset by which <see cref="ShowDataIndex"/> would move it.</summary>
