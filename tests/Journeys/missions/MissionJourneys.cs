@@ -251,6 +251,35 @@ public sealed class MissionJourneys
             Assert.Equal(money + 500, State.playerMoney.money.Value);
         });
 
+    // A new warden's one legend is a knight; the errands ask for a marksman, and a knight and a marksman.
+    [Theory]
+    [InlineData(ScoutTheShore, 0)]
+    [InlineData(EscortTheMerchant, 1)]
+    public void An_errand_that_nobody_free_can_run_names_the_class_that_it_still_needs(int errand, int picks)
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player =>
+            {
+                player.Flags.UnlockFunction |= (int)ProgressUnlockFunction.Mission_EveryDayMission;
+                var book = player.State<MissionBook>();
+                book.DailyDay = player.Now.Date.Ticks;
+                book.Daily = [new MissionDataBase { Id = errand }];
+            });
+        journey.Play(game =>
+        {
+            OpenDaily(game).Tap("Send Heroes").Expect<SendNpcUI>().Wait(0.5f);
+            for (var i = 0; i < picks; i++)
+                game.Tap(
+                    SendNpcUI.Inst.GetAllInChildren<SendNpcUISlot>().First(slot => slot.SceneObject.ActiveInHierarchy)
+                );
+            game.Expect("No Marksman is free for this errand.").ExpectNo("Knight").Shot($"missions-send-none-{errand}");
+        });
+    }
+
+    private const int EscortTheMerchant = 9951;
+    private const int ScoutTheShore = 9952;
+
     [Fact]
     public void Go_to_research_without_a_library_says_that_there_is_none()
     {
@@ -265,7 +294,7 @@ public sealed class MissionJourneys
                 .First(slot => slot.SceneObject.ActiveInHierarchy && slot.GetAllInChildren<Label>().Any(IsResearch));
             game.Tap(research.GetAllInChildren<Label>().First(label => label.PlainText == "Go").SceneObject)
                 .ExpectNo<MissionUI>();
-            game.Expect("There is no building of that kind in the village yet.").Shot("missions-no-library");
+            game.Expect("Build a Library in the village to open research.").Shot("missions-no-library");
         });
 
         static bool IsResearch(Label label) => label.PlainText.StartsWith("Research:", StringComparison.Ordinal);

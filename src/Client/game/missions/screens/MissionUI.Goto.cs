@@ -8,6 +8,7 @@ namespace Tarnhollow;
 public sealed partial class MissionUI
 {
     private const int NoFurnitureMessage = 1796;
+    private const int BuildLibraryMessage = 633036;
     private const int ResetItem = 108;
     private const int FurnitureGoods = 2;
 
@@ -134,8 +135,9 @@ public sealed partial class MissionUI
                 )
                     TechnologyUI.Open();
                 else
-                    // Without a Library the view alone would move, and the player would not know why.
-                    Toast.Show(NoFurnitureMessage);
+                    // Without a Library the view alone would move, and the player would not know why; the mission
+                    // names only the research, so the note names the building.
+                    Toast.Show(BuildLibraryMessage);
                 CameraUtility.FocusLandCenter(isIgnoreTutorial: false);
                 break;
             case MissionFunctionType.NormalGaCha or MissionFunctionType.AdvanceGaCha:

@@ -203,6 +203,7 @@ public sealed class SendNpcUIListPanel : CacheGobjTranComponent
 
     private const int NoneFreeMessage = 600021;
     private const int PartyReadyMessage = 600024;
+    private const int EitherMessage = 600025;
 
     [FromTemplate]
     private SceneObject _empty;
@@ -238,8 +239,18 @@ public sealed class SendNpcUIListPanel : CacheGobjTranComponent
         foreach (var slot in _grid.Fill(_sample, shown, (slot, npc) => slot.SetNpc(npc, screen)))
             slot.OnPick = OnPicked;
         _empty.SetActive(shown.Count == 0);
-        _emptyLabel.SetMessage(_occupationTypeRequire.Count == 0 ? PartyReadyMessage : NoneFreeMessage);
+        if (_occupationTypeRequire.Count == 0)
+            _emptyLabel.SetMessage(PartyReadyMessage);
+        else
+            _emptyLabel.SetMessage(NoneFreeMessage, StillNeeded());
     }
+
+    /// <summary>The classes still wanted, by name, since the party row shows them only as icons.</summary>
+    private string StillNeeded() =>
+        _occupationTypeRequire
+            .Distinct()
+            .Select(MesUtility.GetOccupationName)
+            .Aggregate((named, next) => MesUtility.GetMes(EitherMessage, named, next));
 }
 
 /// <summary>A hero in the list, whose label switches between its name and its combat power.</summary>
