@@ -128,9 +128,25 @@ public sealed partial class Game
     /// <summary>Fails unless the client's copy of the player equals the server's, in everything that has an <see cref="IAgreement"/>.</summary>
     public Game ExpectInStep()
     {
+        AwaitReading();
+        return ExpectAgreement();
+    }
+
+    /// <summary>
+    /// Runs the game on to a moment at which the sides can be read: the requests under way answered, the server's day
+    /// turned and the action points counted. The game plays on meanwhile, so a request may set out during the last of it.
+    /// </summary>
+    public Game AwaitReading()
+    {
         Settle();
         AwaitServersDay();
         AwaitPointCount();
+        return this;
+    }
+
+    /// <summary>Fails unless the sides agree as they stand, without running the game on.</summary>
+    public Game ExpectAgreement()
+    {
         var differences = OnServer(player =>
             Implementations
                 .Of<IAgreement>()

@@ -238,7 +238,9 @@ public static class Monkey
     /// outcome has been shown, so the offer is answered and a battle that it leads into played out before the sides are
     /// compared. The comparison itself lets a few seconds pass, as does the server's turn of the day, so a team due within
     /// them is let arrive first: one that arrived while the sides were read would have a place that it took held on the
-    /// server and, with its offer standing, not yet on the client.
+    /// server and, with its offer standing, not yet on the client. The last waits before the reading, for the count of the
+    /// action points, let the game play on too, and a battle that ends meanwhile sends its end: the sides are read only
+    /// if those waits left no request under way, and else that request is seen through and the waits are begun again.
     /// </summary>
     public static void Compare(Game game, Random random)
     {
@@ -246,13 +248,17 @@ public static class Monkey
         game.Wait(SettleSeconds);
         game.AwaitServersDay();
         // A request that set out meanwhile, and may yet offer to be tried again, is seen through first.
-        for (
-            var round = 0;
-            round < MostRoundsBeforeComparing
-                && (game.IsOpen<AlertUI>() || !ServerService.Inst.IsIdle || IsTeamArriving());
-            round++
-        )
+        var ready = false;
+        for (var round = 0; round < MostRoundsBeforeComparing && !ready; round++)
         {
+            if (IsQuiet(game) && !IsTeamArriving())
+            {
+                if (game.MayBeBehind)
+                    Reenter(game, random);
+                ready = IsQuiet(game.AwaitReading()) && !game.MayBeBehind;
+                if (ready)
+                    break;
+            }
             game.WaitUntil(
                 () => game.IsOpen<AlertUI>() || !IsTeamArriving(),
                 ArrivalsAwaitedSeconds + LongestArrival,
@@ -265,11 +271,19 @@ public static class Monkey
             game.Wait(SettleSeconds);
             game.AwaitServersDay();
         }
-        if (game.MayBeBehind)
-            Reenter(game, random);
+        if (!ready)
+        {
+            // What would not come to rest is compared as it stands, and a difference then says what it left.
+            if (game.MayBeBehind)
+                Reenter(game, random);
+            game.AwaitReading();
+        }
         Remember("compare with the server");
-        game.ExpectInStep();
+        game.ExpectAgreement();
     }
+
+    /// <summary>Whether no request is on its way or waits, under an alert, to be tried again.</summary>
+    private static bool IsQuiet(Game game) => !game.IsOpen<AlertUI>() && ServerService.Inst.IsIdle;
 
     /// <summary>
     /// Answers what is left up, leaves for the title and enters again, which reads everything from the server. Only a

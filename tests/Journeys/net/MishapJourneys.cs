@@ -121,24 +121,33 @@ public sealed class MishapJourneys
     }
 
     /// <summary>
-    /// A request may set out in the moment that the monkey lets pass before it compares, and lose its reply: the sides are
-    /// compared once it has been tried again, as a player would have answered its offer, not while it is on its way.
+    /// A request may set out in the moments that the monkey lets pass before it compares, and lose its reply: the sides are
+    /// compared once it has been tried again, as a player would have answered its offer, not while it is on its way. It
+    /// may set out in the first seconds, which the monkey lets pass, or later, while the reading itself waits for the
+    /// requests under way and for a count of the stamina, which grows here, as a battle may end and send its end then.
     /// </summary>
-    [Fact]
-    public void The_monkey_compares_once_a_request_that_set_out_while_it_waited_has_been_answered() =>
-        Journey.Play(Accounts.MidGame, game =>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_monkey_compares_once_a_request_that_set_out_while_it_waited_has_been_answered(float setsOutAfter)
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => Purse.ActionPoints(player).Initial(10, player.Now.Ticks, 0, 0, canOverMax: true));
+        journey.Play(game =>
         {
             var tobin = NpcUtility.GetNpcEntitesByNID(FallenTobin).Single();
             game.SpoilNext<ResurrectionNpcCommand>(new Mishap.Cut());
             ECSUtility.CreateInvokeEntity(
                 SleepStatusEnum.None,
-                1,
+                setsOutAfter,
                 () => NpcModel.Inst.ResurrectionNpc([tobin], TobinsDraughts, null),
                 removeWhenSystemTearDown: false
             );
             Monkey.Compare(game, new Random(1));
             Assert.True(NpcUtility.IsNpcIdle(tobin));
         });
+    }
 
     [Fact]
     public void A_player_who_leaves_as_a_battle_to_watch_loads_plays_it_out_and_still_enters_again()
