@@ -7,6 +7,7 @@ public sealed class Database : IDisposable
 {
     private readonly SqliteConnection _connection;
     private readonly Lock _turn = new();
+    private readonly Transaction.Buffers _kept = new();
 
     public Database(string path)
     {
@@ -34,7 +35,7 @@ public sealed class Database : IDisposable
         lock (_turn)
         {
             using var scope = _connection.BeginTransaction();
-            var transaction = new Transaction(_connection);
+            var transaction = new Transaction(_connection, _kept);
             var outcome = work(transaction);
             transaction.Flush();
             scope.Commit();

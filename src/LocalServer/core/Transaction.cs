@@ -18,22 +18,18 @@ public sealed class Transaction
 
     private const int ReadingStep = 64 << 10;
 
-    /// <summary>Where this thread writes documents to compare them with what is stored.</summary>
-    [ThreadStatic]
-    private static ArrayBufferWriter<byte>? _written;
-
-    /// <summary>Where this thread reads the stored bytes of a document.</summary>
-    [ThreadStatic]
-    private static ArrayBufferWriter<byte>? _read;
-
     private readonly Dictionary<(string Kind, string Owner), (object Document, byte[]? Stored)> _open = [];
 
     /// <summary>The work that a view looks into; none for the work itself.</summary>
     private readonly Transaction? _viewed;
 
-    internal Transaction(SqliteConnection connection) => _connection = connection;
+    /// <summary>The buffers that the database keeps for its pieces of work, which it runs one at a time.</summary>
+    private readonly Buffers _kept;
 
-    private Transaction(Transaction viewed) => (_connection, _viewed) = (viewed._connection, viewed);
+    internal Transaction(SqliteConnection connection, Buffers kept) => (_connection, _kept) = (connection, kept);
+
+    private Transaction(Transaction viewed) =>
+        (_connection, _kept, _viewed) = (viewed._connection, viewed._kept, viewed);
 
     /// <summary>
     /// A view of this work's documents, as they stand in it so far, whose changes are never saved: for reading what is not
@@ -66,7 +62,7 @@ public sealed class Transaction
             _open[key] = (copy, null);
             return copy;
         }
-        var read = _read ??= new ArrayBufferWriter<byte>();
+        var read = Interlocked.Exchange(ref _kept.Reading, null) ?? new ArrayBufferWriter<byte>();
         try
         {
             if (!ReadStored(key, read))
@@ -77,8 +73,7 @@ public sealed class Transaction
         }
         finally
         {
-            if (read.Capacity > LargestKeptBuffer)
-                _read = null;
+            Keep(ref _kept.Reading, read);
         }
     }
 
@@ -105,7 +100,7 @@ public sealed class Transaction
     internal void Flush()
     {
         RefuseInView();
-        var written = _written ??= new ArrayBufferWriter<byte>();
+        var written = Interlocked.Exchange(ref _kept.Writing, null) ?? new ArrayBufferWriter<byte>();
         try
         {
             foreach (var (key, (document, stored)) in _open)
@@ -122,10 +117,15 @@ public sealed class Transaction
         }
         finally
         {
-            // One exceptionally large document is not worth keeping room for.
-            if (written.Capacity > LargestKeptBuffer)
-                _written = null;
+            Keep(ref _kept.Writing, written);
         }
+    }
+
+    private static void Keep(ref ArrayBufferWriter<byte>? kept, ArrayBufferWriter<byte> buffer)
+    {
+        // One exceptionally large document is not worth keeping room for.
+        if (buffer.Capacity <= LargestKeptBuffer)
+            Volatile.Write(ref kept, buffer);
     }
 
     private void RefuseInView()
@@ -160,6 +160,18 @@ public sealed class Transaction
         command.Parameters.AddWithValue("$owner", key.Owner);
         command.Parameters.AddWithValue("$json", json);
         return command.ExecuteScalar();
+    }
+
+    /// <summary>
+    /// Where documents are written to compare them with what is stored, and where their stored bytes are read: kept by
+    /// the database between its pieces of work and taken by whichever thread runs the next. Requests run on any free pool
+    /// thread, and a pair kept for each thread held a full roster's size twice over on every thread that had served one,
+    /// more of them the busier the machine.
+    /// </summary>
+    internal sealed class Buffers
+    {
+        public ArrayBufferWriter<byte>? Reading;
+        public ArrayBufferWriter<byte>? Writing;
     }
 
     private sealed class GuidCounter

@@ -33,5 +33,29 @@ public sealed class DatabaseTests : IDisposable
         database.Run(store => Assert.EndsWith("!", store.Get<Ledger>("warden").Pages[Pages - 1]));
     }
 
+    [Fact]
+    public void A_document_read_on_a_thread_that_has_served_nothing_before_costs_no_new_room_for_its_text()
+    {
+        using var database = new Database(Path.Combine(_folder.FullName, "server.db"));
+        database.Run(store => store.Get<Ledger>("warden").Pages.AddRange(Enumerable.Range(0, Pages).Select(Page)));
+        database.Run(store => store.Get<Ledger>("warden"));
+
+        // Requests run on whichever pool thread is free: each new one must not make room of its own to read and compare.
+        var textBytes = 2L * Pages * PageLength;
+        foreach (var _ in Enumerable.Range(0, 3))
+        {
+            var allocated = 0L;
+            var thread = new Thread(() =>
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                database.Run(store => store.Get<Ledger>("warden"));
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            });
+            thread.Start();
+            thread.Join();
+            Assert.True(allocated < textBytes * 3 / 2, $"{allocated} bytes for {textBytes} bytes of text");
+        }
+    }
+
     private static string Page(int number) => new((char)('a' + number), PageLength);
 }
