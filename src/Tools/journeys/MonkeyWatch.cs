@@ -84,5 +84,8 @@ internal sealed class MonkeyWatch
             yield return new("experience", game.playerAccountExp.accountExp.Value, player.Data.AccountExp);
         if (game.hasExploreSpeedUpPoint)
             yield return new("speed-ups left", game.exploreSpeedUpPoint.value, (uint)player.Data.ExploreSpeedUpPoint);
+        // Where the buildings stand, seen after the action that moved one; the editor keeps its moves until they are saved.
+        if (!EditorRoomUI.IsOpeningOrOpened)
+            yield return VillageAgreement.Places(player);
     }
 }

@@ -26,8 +26,26 @@ internal sealed class VillageAgreement : IAgreement
                 .Furniture.Where(piece => piece.UpgradeTargetTableId != 0)
                 .Select(piece => (piece.Guid, piece.UpgradeTargetTableId, piece.UpgradeCompleteTime))
         );
-        // A new obstacle stands where the client put it, and is saved only with the next layout.
+        yield return Places(village, placed);
         yield return BothSides.Sets(
+            "roads",
+            placed
+                .Where(piece => piece.IsRoad())
+                .Select(piece => FurnitureModel.TransEntityToRoadSaveData(piece).RoadNumber),
+            village.Roads.Select(road => road.RoadNumber)
+        );
+    }
+
+    /// <summary>The cells of the placed pieces on both sides.</summary>
+    public static BothSides Places(Player player) =>
+        Places(
+            player.State<Village>(),
+            FurnitureUtility.GetFurnitureEntities().FindAll(piece => piece.IsEnabled() && piece.IsPlaced())
+        );
+
+    // A new obstacle stands where the client put it, and is saved only with the next layout.
+    private static BothSides Places(Village village, List<GameEntity> placed) =>
+        BothSides.Sets(
             "places",
             placed
                 .Where(piece =>
@@ -37,14 +55,6 @@ internal sealed class VillageAgreement : IAgreement
                 .Select(Place),
             village.Layout.Select(Place)
         );
-        yield return BothSides.Sets(
-            "roads",
-            placed
-                .Where(piece => piece.IsRoad())
-                .Select(piece => FurnitureModel.TransEntityToRoadSaveData(piece).RoadNumber),
-            village.Roads.Select(road => road.RoadNumber)
-        );
-    }
 
     private static (long, byte, byte) Place(FurniturePlayerSaveData saved) =>
         (saved.Guid, saved.GridPosX, saved.GridPosY);
