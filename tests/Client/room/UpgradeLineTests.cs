@@ -1,0 +1,38 @@
+namespace Tarnhollow.Client.Tests;
+
+public sealed class UpgradeLineTests : UiBench
+{
+    private const string List = """
+        use: list
+        cell: [406, 46]
+        size: [406, 230]
+        children:
+          - use: stat_row
+            size: [406, 41]
+            next: true
+            behaviours: FurnitureLevelUpUIFeatureSlot
+            field: _showTypeDep
+            fields: { _titleLabel: Name, _currValueLabel: Value, _addValueLabel: Next }
+            presets: { None: {}, Value: {}, Time: {}, Level: {} }
+        """;
+
+    // A production time that the next level keeps still says so, with a plus, as any other change of time.
+    [Theory]
+    [InlineData(5400, 0, "+00h00m")]
+    [InlineData(5400, -600, "-00h10m")]
+    [InlineData(5400, 1800, "+00h30m")]
+    public void A_change_of_time_is_signed_even_when_it_is_none(int now, int change, string shown)
+    {
+        var list = Templates.Register("UpgradeLines", List).Instantiate<PageWrapContent>(UIPanelManager.Inst.Transform);
+        var entry = FurnitureLevelUpUIFeatureSlot.FeatureInfoObj.Create(
+            FurnitureLevelUpUIFeatureSlot.FeatureInfoObj.ShowType.Time,
+            "Makes gold every",
+            now,
+            change,
+            1
+        );
+        list.SetData(new[] { entry });
+        User.Step();
+        Assert.Equal(["Makes gold every", "01h30m", shown], Texts());
+    }
+}
