@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
@@ -42,6 +43,92 @@ public sealed class BattleShowJourneys
             Assert.Equal(0, wheel.BlankFrames);
             Assert.Equal($"{rounds + 1}", BattleUI.Inst.RoundMsgs[BattleUI.RoundFace(rounds + 1)].Text);
         });
+
+    /// <summary>
+    /// A skill's icon rises over the head of the fighter that uses it, where the numbers of the blows it takes rise too:
+    /// no number is drawn under an icon, frame after frame of a whole battle.
+    /// </summary>
+    [Fact]
+    public void No_number_of_a_blow_is_drawn_under_a_skills_icon() => Journey.Play(Accounts.MidGame, game =>
+        {
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            using var watch = new NumberUnderIconWatch();
+            game.Tap("Fight");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, what: "the battle screen");
+            // An icon that met a number stands aside from it.
+            game.WaitUntil(
+                () => watch.Covered.Count > 0 || watch.Aside || BattleResultUI.IsOpeningOrOpened,
+                400,
+                "an icon beside a number"
+            );
+            game.Shot("battle-icon-beside-number");
+            game.WaitUntil(() => watch.Covered.Count > 0 || BattleResultUI.IsOpeningOrOpened, 400, "the result");
+            Assert.True(
+                watch.IconsSeen > 0 && watch.NumbersSeen > 0,
+                $"{watch.IconsSeen} icons, {watch.NumbersSeen} numbers"
+            );
+            Assert.True(watch.Covered.Count == 0, string.Join("\n", watch.Covered.Take(5)));
+        });
+
+    /// <summary>Looks at every frame for a number of a blow that lies under a skill's icon.</summary>
+    private sealed class NumberUnderIconWatch : IDisposable
+    {
+        private const float Seen = 0.3f;
+
+        public NumberUnderIconWatch() => FrameLoop.LateUpdated += Look;
+
+        public List<string> Covered { get; } = [];
+        public int IconsSeen { get; private set; }
+        public int NumbersSeen { get; private set; }
+        public bool Aside { get; private set; }
+
+        public void Dispose() => FrameLoop.LateUpdated -= Look;
+
+        private void Look()
+        {
+            if (FloatingTextManager.Shared is not { IsAlive: true } numbers || !BattleUI.HadInstance)
+                return;
+            var icons = BattleUI
+                .Inst.SceneObject.Transform.Root.SceneObject.GetAllInChildren<FloatingIcon>()
+                .Concat(numbers.Transform.Parent!.SceneObject.GetAllInChildren<FloatingIcon>())
+                .Distinct()
+                .Where(icon => icon.SceneObject.ActiveInHierarchy && icon.IconTexture is { Alpha: > Seen })
+                .Select(icon => Box(icon.IconTexture!))
+                .ToList();
+            IconsSeen += icons.Count;
+            Aside |= numbers
+                .Transform.Parent!.SceneObject.GetAllInChildren<FloatingIcon>()
+                .Exists(icon => icon.SceneObject.ActiveInHierarchy && icon.Aside != 0);
+            foreach (var number in numbers.SceneObject.GetAllInChildren<FloatingText>())
+            {
+                if (!number.SceneObject.ActiveInHierarchy || number.DamageText is not { } text || !text.IsVisible)
+                    continue;
+                if (text.PlainText.Length == 0 || text.Alpha <= Seen)
+                    continue;
+                NumbersSeen++;
+                var box = Ink(text);
+                if (icons.Exists(icon => icon.Overlaps(box)))
+                    Covered.Add($"\"{text.PlainText}\" under an icon in frame {Time.FrameCount}");
+            }
+        }
+
+        private static Rect Box(Widget widget)
+        {
+            var corners = widget.WorldCorners;
+            var (low, high) = (corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
+            return Rect.FromMinMax(low.XY, high.XY);
+        }
+
+        private static Rect Ink(Label label)
+        {
+            var box = Box(label);
+            var width =
+                label.Size.X > 0 ? MathF.Min(box.Width, box.Width * label.PrintedSize.X / label.Size.X) : box.Width;
+            var height =
+                label.Size.Y > 0 ? MathF.Min(box.Height, box.Height * label.PrintedSize.Y / label.Size.Y) : box.Height;
+            return Rect.FromCenter(box.Center, new(width, height));
+        }
+    }
 
     /// <summary>Follows the round counter frame by frame: how far its wheel has turned, and whether a number showed tilted.</summary>
     private sealed class RoundWheelWatch : IDisposable

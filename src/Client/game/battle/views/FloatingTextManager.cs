@@ -65,6 +65,7 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
     private int _stackLines = 3;
 
     private readonly Queue<FloatingText> _floatingTextPool = new();
+    private readonly List<FloatingText> _shownTexts = [];
     private readonly List<(Vector3 Start, float At, int Line)> _recentStarts = [];
 
     /// <summary>The manager of the battle being shown, made by the last <see cref="Create"/>.</summary>
@@ -133,6 +134,7 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
     {
         var shown = GetFloatingText();
         shown.Init(text, preset, RecycleText);
+        _shownTexts.Add(shown);
         var x = left ? Chance.Range(-_minDir.X, -_maxDir.X) : Chance.Range(_minDir.X, _maxDir.X);
         var direction = new Vector3(x, Chance.Range(_minDir.Y, _maxDir.Y), 0);
         var speed = Chance.Range(_MinplayFlySpeed, _MaxplayFlySpeed);
@@ -151,6 +153,25 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
             _DelyDownTime
         );
         shown.SceneObject.SetActive(true);
+    }
+
+    /// <summary>The boxes, in the world, of the numbers that show now: what their digits print on, not their whole labels.</summary>
+    public void ShownNumbers(List<Rect> boxes)
+    {
+        boxes.Clear();
+        foreach (var number in _shownTexts)
+        {
+            if (!number.SceneObject.ActiveInHierarchy || number.DamageText is not { } text || !text.IsVisible)
+                continue;
+            if (text.Text.Length == 0 || text.Alpha <= 0)
+                continue;
+            var box = FloatingIconManager.WorldBox(text);
+            var (width, height) = (
+                text.Size.X > 0 ? box.Width * Math.Min(1, text.PrintedSize.X / text.Size.X) : box.Width,
+                text.Size.Y > 0 ? box.Height * Math.Min(1, text.PrintedSize.Y / text.Size.Y) : box.Height
+            );
+            boxes.Add(Rect.FromCenter(box.Center, new(width, height)));
+        }
     }
 
     /// <summary>
@@ -210,6 +231,7 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
 
     public void RecycleText(FloatingText text)
     {
+        _shownTexts.Remove(text);
         text.SceneObject.SetActive(false);
         _floatingTextPool.Enqueue(text);
     }
@@ -405,6 +427,59 @@ public sealed class FloatingIconManager : CacheGobjTranComponent
             (start, end) = (Math.Max(Math.Min(start, ceiling - _flyHeight), head), Math.Max(ceiling, head));
         icon.Transform.LocalPosition = icon.Transform.LocalPosition.WithY(start);
         icon.Play(end, _delayAlphaTime, _duration, _delayTime);
+        _shown.Add(icon);
+    }
+
+    /// <summary>The room kept between an icon and a number that it stands aside from, as a share of the icon's width.</summary>
+    private const float NumberMargin = 0.1f;
+
+    private readonly List<FloatingIcon> _shown = [];
+    private readonly List<Rect> _numbers = [];
+
+    /// <summary>
+    /// An icon rises where the numbers of blows rise too, over its caster's head or the target's beside it: it steps
+    /// aside, across, from any number that it would cover, and keeps to that side while it shows.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        if (_shown.Count == 0 || FloatingTextManager.Shared is not { IsAlive: true } texts)
+            return;
+        texts.ShownNumbers(_numbers);
+        if (_numbers.Count == 0)
+            return;
+        foreach (var icon in _shown)
+        {
+            if (icon.IconTexture is not { } picture)
+                continue;
+            var box = WorldBox(picture);
+            for (var tries = 0; tries < 4 && Covered(box) is { } number; tries++)
+            {
+                // The shorter way out, across: the icon's rise is its own, and so is the number's.
+                var margin = box.Width * NumberMargin;
+                var right = number.Max.X + margin - box.Min.X;
+                var left = number.Min.X - margin - box.Max.X;
+                var by = icon.Aside != 0 ? (icon.Aside > 0 ? right : left) : (right < -left ? right : left);
+                icon.StepAside(by);
+                box = box with { X = box.X + by };
+            }
+        }
+    }
+
+    private Rect? Covered(Rect icon)
+    {
+        foreach (var number in _numbers)
+            if (number.Overlaps(icon))
+                return number;
+        return null;
+    }
+
+    internal static Rect WorldBox(Widget widget)
+    {
+        var corners = widget.WorldCorners;
+        var (low, high) = (corners[0], corners[0]);
+        foreach (var corner in corners)
+            (low, high) = (Vector3.Min(low, corner), Vector3.Max(high, corner));
+        return Rect.FromMinMax(low.XY, high.XY);
     }
 
     /// <summary>The highest local height at which the whole icon shows below the top bars, over where it stands.</summary>
@@ -436,6 +511,7 @@ public sealed class FloatingIconManager : CacheGobjTranComponent
         icon.IconTexture?.Texture = ResourceManager.GetTextureByTable(GameEnum.TableSourceType.Skill, name);
         icon.OnFinish = () =>
         {
+            _shown.Remove(icon);
             copy.SetActive(false);
             icon.ResetValue();
             if (!_pool.TryGetValue(name, out var list))
@@ -465,8 +541,23 @@ public sealed class FloatingIcon : CacheGobjTranComponent
             Tween.Value(0, 1, FadeSeconds, _ => { }).After(alphaDelay).OwnedBy(this).Then(() => OnFinish?.Invoke());
     }
 
+    /// <summary>How far across the icon has stepped from where it rose, and to which side.</summary>
+    public float Aside { get; private set; }
+
+    /// <summary>Steps the icon across by a distance in the world, along its parent's own axis.</summary>
+    public void StepAside(float by)
+    {
+        var at = Transform.Position;
+        var local = Transform.Parent is { } parent
+            ? parent.InverseTransformPoint(at + new Vector3(by, 0, 0)).X - parent.InverseTransformPoint(at).X
+            : by;
+        Aside += local;
+        Transform.LocalPosition += new Vector3(local, 0, 0);
+    }
+
     public void ResetValue()
     {
+        Aside = 0;
         if (IconTexture is { } texture)
             texture.Color = texture.Color.WithAlpha(1);
     }
