@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnhollow.Tools;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -132,6 +133,17 @@ public sealed class ReportJourneys
             game.Tap("Gathering finished").Expect<LandBattleReportUI>();
             game.Expect("The gathering is over. This is what the place brought in.").Expect("Rewards").Wait(0.5f);
             game.ExpectNo("Teams and replay").Shot("gathering_report");
+            // The window is as tall as what it holds: its frame closes round the line and the rewards.
+            var report = LandBattleReportUI.Inst.SceneObject;
+            Rect Box(string name)
+            {
+                var corners = report.Transform.FindDeep(name)!.SceneObject.Get<Widget>()!.WorldCorners;
+                return Rect.FromMinMax(corners.Aggregate(Vector3.Min).XY, corners.Aggregate(Vector3.Max).XY);
+            }
+            var (frame, rewards, line) = (Box("Frame"), Box("Rewards"), Box("Ribbon"));
+            Assert.True(frame.Height < 0.62f * Box("Mask").Height, $"a frame {frame.Height} high round a line");
+            Assert.True(frame.Min.Y < rewards.Min.Y && rewards.Max.Y < frame.Max.Y, "the rewards outside the frame");
+            Assert.InRange(line.Center.Y - frame.Max.Y, -0.1f * frame.Height, 0.1f * frame.Height);
         });
     }
 
