@@ -35,6 +35,48 @@ public sealed class BattleScreenRulesTests : IDisposable
         Assert.DoesNotContain(BattleUI.CellIndexOfPlace(1), BattleUI.AnchorCells(gaps, isPlayers: false));
     }
 
+    /// <summary>
+    /// Whatever cells a side of each size holds, its fighters, soldiers or legends, stand apart at the size that their
+    /// number gives them: neighbours in a row a quarter of a body clear, one in the next row half a body aside, and no
+    /// body, its tap box on its row's height, covering more than a sliver of another.
+    /// </summary>
+    [Theory]
+    [InlineData(2)] // a lone fighter has nobody to stand over
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(10)]
+    public void The_fighters_of_a_side_of_any_size_stand_apart(int size)
+    {
+        const float RowHeight = 90; // the field's rows of anchors stand so far apart, front to back
+        var crowded = BattleUI.IsCrowded(size);
+        foreach (
+            var full in (float[])
+                [BattleParameter.Inst.NPC_SOLIDER_LOCALSCALE, BattleParameter.Inst.NPC_LEGEND_LOCALSCALE]
+        )
+        {
+            var (width, height) = (1.5f * full * BattleUI.CrowdScale(size), 2 * full * BattleUI.CrowdScale(size));
+            var cells = Enumerable.Range(0, 18).Select(index => (Column: index / 3, Row: index % 3)).ToList();
+            var near = (
+                from one in cells
+                from other in cells
+                where one.CompareTo(other) < 0
+                let rows = Math.Abs(one.Row - other.Row)
+                let apart = MathF.Abs(
+                    BattleUI.FromMiddle(one.Column, one.Row, crowded)
+                        - BattleUI.FromMiddle(other.Column, other.Row, crowded)
+                )
+                let across = MathF.Max(0, width - apart) * MathF.Max(0, height - RowHeight * rows)
+                where
+                    (rows == 0 && apart < 1.25f * width)
+                    || (rows == 1 && apart < width / 2)
+                    || across > 0.05f * width * height
+                select $"{one} and {other} at {full}"
+            ).ToList();
+            Assert.True(near.Count == 0, "too close: " + string.Join("; ", near));
+        }
+    }
+
     [Theory]
     [InlineData(BattleCamp.Player, -600, CameraPosition.Behind)]
     [InlineData(BattleCamp.Player, -530, CameraPosition.Behind)] // on a bound takes that bound's station

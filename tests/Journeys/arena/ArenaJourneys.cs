@@ -410,9 +410,11 @@ public sealed class ArenaJourneys
             Assert.Equal(BattleType.ReportReplay, replay.battleType);
             Assert.Equal(rounds, replay.processData!.RoundDatas.Count);
             Assert.Equal(won, replay.processData.ResultData!.Result);
-            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the replay's battle").Wait(3).Shot("arena-replay");
-            // Both sides stand as they stood in the fight, at the size that their numbers give them.
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the replay's battle").Wait(1.5f);
+            // Both sides stand as they stood in the fight, at the size that their numbers give them, and apart.
             Assert.Equal(sizes, SizesOnTheField());
+            Bands.AssertStandApart();
+            game.Wait(1.5f).Shot("arena-replay");
         });
 
     /// <summary>Each fighter on the field by side and cell, with the size that it is drawn at.</summary>
@@ -441,59 +443,7 @@ public sealed class ArenaJourneys
                 .Where(fighter => fighter.battleCamp.value == BattleCamp.Player && fighter.hasLocalScale)
                 .ToList();
             Assert.True(band.Count >= 10, $"{band.Count} heroes");
-            // Each takes the width of the box that a tap finds it by. In a row a quarter of a box stands clear between
-            // neighbours, and one in the row behind stands between two in front, half of it clear of either.
-            var crowded = (
-                from one in band
-                from other in band
-                let rows = Math.Abs(one.battlePos.GridPosition[1] - other.battlePos.GridPosition[1])
-                where one != other && rows <= 1
-                let apart = MathF.Abs(Home(one).X - Home(other).X)
-                let width = 1.5f * (one.localScale.value.X + other.localScale.value.X) / 2
-                where rows == 0 ? apart < 1.25f * width : apart < width / 2
-                select $"{string.Join(",", one.battlePos.GridPosition)} and {string.Join(",", other.battlePos.GridPosition)}"
-            ).ToList();
-            Assert.True(crowded.Count == 0, "too close: " + string.Join("; ", crowded));
-            // On the screen, a body is as wide as its tap box and as tall as the figure is drawn, head and hat too: one
-            // standing in front of another covers at most a sliver of it, so that no head stands over the next one's body.
-            var camera = Camera.ForLayer(band[0].LiveSceneObject()!.Layer)!;
-            var bodies = band.Select(fighter =>
-                    (Cell: string.Join(",", fighter.battlePos.GridPosition), Box: Body(fighter))
-                )
-                .ToList();
-            var covered = (
-                from one in bodies
-                from other in bodies
-                where string.CompareOrdinal(one.Cell, other.Cell) < 0
-                let share = Overlap(one.Box, other.Box) / MathF.Min(Area(one.Box), Area(other.Box))
-                where share > 0.05f
-                select $"{one.Cell} and {other.Cell} share {share:P0}"
-            ).ToList();
-            Assert.True(covered.Count == 0, "overlapping: " + string.Join("; ", covered));
-            // Spread so, the band still stands whole in the view.
-            Assert.All(band, fighter =>
-            {
-                var box = fighter.LiveSceneObject()!.Get<Collider>()!.Bounds;
-                Assert.True(camera.ScreenRect.Contains(camera.WorldToScreenPoint(box.Min).XY));
-                Assert.True(camera.ScreenRect.Contains(camera.WorldToScreenPoint(box.Max).XY));
-            });
-
-            (Vector2 Min, Vector2 Max) Body(BattleEntity fighter)
-            {
-                var body = fighter.LiveSceneObject()!;
-                var (tap, drawn) = (body.Get<Collider>()!.Bounds, body.GetAllInChildren<SkeletonRenderer>()[0].Bounds);
-                var (low, high) = (camera.WorldToScreenPoint(tap.Min).XY, camera.WorldToScreenPoint(tap.Max).XY);
-                return (low, high with { Y = MathF.Max(high.Y, camera.WorldToScreenPoint(drawn.Max).Y) });
-            }
-
-            static float Area((Vector2 Min, Vector2 Max) box) => (box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y);
-
-            static float Overlap((Vector2 Min, Vector2 Max) one, (Vector2 Min, Vector2 Max) other) =>
-                MathF.Max(0, MathF.Min(one.Max.X, other.Max.X) - MathF.Max(one.Min.X, other.Min.X))
-                * MathF.Max(0, MathF.Min(one.Max.Y, other.Max.Y) - MathF.Max(one.Min.Y, other.Min.Y));
-
-            static Vector3 Home(BattleEntity fighter) =>
-                BattleUI.Inst.GetOriginalPosByGridPos(fighter.battleCamp.value, fighter.battlePos.GridPosition);
+            Bands.AssertStandApart();
         });
 
     /// <summary>The attacks and hits that fighters make in a round.</summary>

@@ -12,7 +12,9 @@ public sealed class BattleJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             StartBattle(game);
-            game.Wait(3).Shot("BattleOfAStage");
+            game.Wait(1.5f);
+            Bands.AssertStandApart();
+            game.Wait(1.5f).Shot("BattleOfAStage");
             game.Tap("Health").Wait(5).Shot("BattleUnderWay");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, withinSeconds: 600, what: "the result").Settle();
             // The reward box slides in with its rewards already in it, never empty.

@@ -16,11 +16,15 @@ public sealed partial class BattleUI
     private Vector3[] _leftNpcMeleeVectors = [];
     private Vector3[] _rightNpcMeleeVectors = [];
 
-    // A crowded camp stands its columns further apart, its rows offset by half a column and its first column nearer the
-    // middle, so that within the half of the view that a camp fills each of its fighters is seen beside its neighbours.
+    // A camp stands its rows offset from one another and its columns further apart than its anchors, so that within the
+    // half of the view that a camp fills each of its fighters is seen beside its neighbours and none stands over the one
+    // in the row behind. A crowded camp, its fighters smaller, stands closer and its first column nearer the middle.
     private const float CrowdedFront = 110;
     private const float CrowdedRowStep = 62;
     private const float CrowdedColumnStep = 125;
+    private const float RoomyFront = 150;
+    private const float RoomyRowStep = 115;
+    private const float RoomyColumnStep = 240;
 
     /// <summary>Whether each camp, by its number, is crowded in this battle; noted as its fighters are set down.</summary>
     private bool _playersCrowded;
@@ -231,16 +235,20 @@ public sealed partial class BattleUI
             _enemiesCrowded = IsCrowded(camp);
     }
 
-    /// <summary>Where a cell's fighter stands: at its anchor, or, for a crowded camp, on the wider spacing.</summary>
+    /// <summary>Where a cell's fighter stands: on its anchor's height, on the spacing of its camp's size.</summary>
     private Vector3 PlaceOf(BattleCamp camp, int index, Transform anchor)
     {
         var crowded = camp == BattleCamp.Player ? _playersCrowded : _enemiesCrowded;
-        if (!crowded)
-            return anchor.LocalPosition;
         var (column, row) = (index / Parameters.BATTLE_NPC_IN_COLUMN, index % Parameters.BATTLE_NPC_IN_COLUMN);
-        var fromMiddle = CrowdedFront + CrowdedRowStep * row + CrowdedColumnStep * column;
+        var fromMiddle = FromMiddle(column, row, crowded);
         return anchor.LocalPosition with { X = camp == BattleCamp.Player ? -fromMiddle : fromMiddle };
     }
+
+    /// <summary>How far from the middle of the field a cell's fighter stands, by whether its camp is crowded.</summary>
+    public static float FromMiddle(int column, int row, bool crowded) =>
+        crowded
+            ? CrowdedFront + CrowdedRowStep * row + CrowdedColumnStep * column
+            : RoomyFront + RoomyRowStep * row + RoomyColumnStep * column;
 
     /// <summary>How far a fighter stands from its side's melee stand point of its row.</summary>
     public float GetMeleeDistance(BattleEntity fighter)

@@ -74,6 +74,11 @@ public sealed partial class BattleUI
     /// <summary>How much smaller the fighters of a camp stand for their number.</summary>
     public static float CrowdScale(BattleCamp camp) => IsCrowded(camp) ? CrowdedScale : 1;
 
+    /// <summary>How much smaller the fighters of a side that holds so many cells stand.</summary>
+    public static float CrowdScale(int cellsHeld) => IsCrowded(cellsHeld) ? CrowdedScale : 1;
+
+    public static bool IsCrowded(int cellsHeld) => cellsHeld > RoomyBand;
+
     /// <summary>
     /// Whether a camp fields more fighters than stand roomy. They are counted by the cells that they hold: a battle
     /// computed before it is shown keeps the computed fighters, on the same cells, beside the ones on the field, and a
@@ -91,7 +96,7 @@ public sealed partial class BattleUI
             )
                 cells.Add((column, row));
         }
-        return cells.Count > RoomyBand;
+        return IsCrowded(cells.Count);
     }
 
     private void AddHalo(BattleEntity fighter)
