@@ -273,7 +273,7 @@ public sealed class ArenaJourneys
             game.Tap("Rankings").Expect<ArenaRankingChartUI>().Expect(PlayerName(game)).Shot("arena-rankings");
             game.Tap("My League").Expect(PlayerName(game)).ExpectInStep();
             game.Tap("Friends").Expect("Nobody has been ranked here yet.").Tap("ArenaRankingChartUI/Close");
-            game.Tap("Rewards").Expect<ArenaRewardUI>().Expect("Legend").Expect("2,000–9,999").Shot("arena-rewards");
+            game.Tap("Rewards").Expect<ArenaRewardUI>().Expect("Legend").Expect("2,000~9,999").Shot("arena-rewards");
             game.Tap("ArenaRewardUI/Close");
             game.Tap("Reports").Expect<ArenaReportUI>().Expect("You have not fought in the arena yet");
             game.Tap("ArenaReportUI/Close").ExpectNo<ArenaReportUI>();

@@ -42,7 +42,13 @@ public sealed class RankingJourneys
             Assert.Empty(levels);
             game.Expect("Level 15");
             game.Escape().Settle().Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Settle();
-            game.Tap("Class Rewards").Settle().Expect("Elite").Expect("Diamond I").Expect("Bronze I").Wait(0.5f);
+            game.Tap("Class Rewards")
+                .Settle()
+                .Expect("Elite")
+                .Expect("Diamond I")
+                .Expect("Bronze I")
+                .Expect("4,680 ~ 5,319")
+                .Wait(0.5f);
             game.Shot("ranking_classes");
 
             game.Tap("First Reach").Settle().Expect<LandBattleArenaRankingUI>().Wait(0.5f);
@@ -60,7 +66,7 @@ public sealed class RankingJourneys
             }
             game.Shot("ranking_first_reach_middle");
             panel.TrunList(1);
-            game.Wait(0.5f);
+            game.Wait(0.5f).Expect("120 ~ 279");
             // A class not yet reached offers its claim greyed: a tap on it sends nothing and says what opens it.
             game.Tap(ClaimOf(4)).Expect("Reach Silver III to claim this reward.");
             Assert.Empty(game.Sent<GetTreasureRewardCommand>());

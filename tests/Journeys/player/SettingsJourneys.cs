@@ -49,8 +49,8 @@ public sealed class SettingsJourneys
             game.Tap("What the village gives").ExpectNo("Building speed");
             game.Tap("HeroPanelBtn").Expect("Chance to come").Expect("Skill rate").Shot("settings-heroes");
             // Attributes that no level or building changes show one value, not a range from it to itself.
-            Assert.False(game.Shows("0–0%"));
-            Assert.True(game.Shows("100%") && game.Shows("–"));
+            Assert.False(game.Shows("0~0%"));
+            Assert.True(game.Shows("100%") && game.Shows("~"));
             game.Escape();
             BindAccountUI.OpenUI(new());
             game.Expect<BindAccountUI>().Shot("bind-account");

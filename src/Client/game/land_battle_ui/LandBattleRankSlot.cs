@@ -121,6 +121,6 @@ public sealed class LandBattleRankSlot : CacheGobjTranComponent
         {
             HighestOpenClass => MesUtility.GetMes(OpenRangeMessage, row.Rankmin),
             EliteClass => MesUtility.GetMes(EliteRangeMessage, ParameterManager.GetLandBattleElitePeoples()),
-            _ => $"{MesUtility.AddComma(row.Rankmin)}–{MesUtility.AddComma(row.Rankmax)}",
+            _ => $"{MesUtility.AddComma(row.Rankmin)} ~ {MesUtility.AddComma(row.Rankmax)}",
         };
 }

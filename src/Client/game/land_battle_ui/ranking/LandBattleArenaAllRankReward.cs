@@ -226,7 +226,7 @@ public sealed class LandBattleArenaRankSlot : APageWrapView
         RankPoint?.Text =
             row.ID == EliteClass
                 ? MesUtility.GetMes(EliteRangeMessage, tables.Find<Parameter>(EliteRuleParameter)?.Parameter2 ?? 0)
-                : $"{MesUtility.AddComma(row.Rankmin)}–{MesUtility.AddComma(row.Rankmax)}";
+                : $"{MesUtility.AddComma(row.Rankmin)}~{MesUtility.AddComma(row.Rankmax)}";
         RankLabel?.Text = PalyerBattleRankSlot.GetClassString();
     }
 }

@@ -99,7 +99,7 @@ public sealed class ArenaRewardUIRewardInfoSlot : APageWrapView
     }
 
     public void ShowScoreRange(int min, int max) =>
-        _rankingScoreLabel.Text = $"{MesUtility.AddComma(min)}–{MesUtility.AddComma(max)}";
+        _rankingScoreLabel.Text = $"{MesUtility.AddComma(min)}~{MesUtility.AddComma(max)}";
 
     public void SetRankIcon(ToolFunction.TrophyRank rank) =>
         _rankIconSprite.SpriteName = GetRankIconPicName(RankSpriteType.SmallIcon, rank);
