@@ -74,6 +74,15 @@ public sealed class BattleScreenRulesTests : IDisposable
                 select $"{one} and {other} at {full}"
             ).ToList();
             Assert.True(near.Count == 0, "too close: " + string.Join("; ", near));
+
+            // Laid out by the line-up, a small side starts a column for each of its classes and a large one fills its
+            // columns front first; either way its furthest fighter stays in its half of the field, whose units are the
+            // canvas's pixels.
+            var laid = crowded
+                ? Enumerable.Range(0, size).Select(index => (Column: index / 3, Row: index % 3))
+                : Enumerable.Range(0, size).Select(column => (Column: column, Row: 0));
+            var edge = laid.Max(cell => BattleUI.FromMiddle(cell.Column, cell.Row, crowded)) + width / 2;
+            Assert.True(edge <= UIPanelManager.ScreenWidth / 2f, $"the side of {size} reaches {edge} at {full}");
         }
     }
 

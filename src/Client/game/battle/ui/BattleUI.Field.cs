@@ -22,9 +22,9 @@ public sealed partial class BattleUI
     private const float CrowdedFront = 110;
     private const float CrowdedRowStep = 62;
     private const float CrowdedColumnStep = 125;
-    private const float RoomyFront = 150;
-    private const float RoomyRowStep = 115;
-    private const float RoomyColumnStep = 240;
+    private const float RoomyFront = 130;
+    private const float RoomyRowStep = 105;
+    private const float RoomyColumnStep = 210;
 
     /// <summary>Whether each camp, by its number, is crowded in this battle; noted as its fighters are set down.</summary>
     private bool _playersCrowded;
