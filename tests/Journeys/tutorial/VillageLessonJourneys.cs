@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
@@ -28,6 +29,31 @@ public sealed class VillageLessonJourneys
             LineUpJourneys.ExpectOneToAPlace();
             game.Tap("My team").Settle().Tap("Auto").Settle();
             LineUpJourneys.ExpectOneToAPlace();
+        });
+    }
+
+    [Fact]
+    public void The_light_round_what_a_lesson_points_at_has_its_own_shape()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.PlayFirstLesson();
+            game.ReadTalk("Young soldiers come in at the gate", "the Sparring Yard gives them more attack");
+            game.Lesson(Step.FocusFurniture1, "Tap the Tavern").TapFurniture("Tavern").Expect<EditorRoomUI>();
+            // A round button of the building's ring, a window's rounded button, the hub's round button and a summons' button.
+            game.Lesson(Step.FocusFurnitureMenuUpgrade, "Tap Upgrade").ExpectLightOnItsShape().Shot("light_ring");
+            game.TapHole().Expect<FurnitureLevelUpUI>();
+            game.Lesson(Step.FocusFurnitureLevelUpButton, "Pay the builders")
+                .ExpectLightOnItsShape()
+                .Shot("light_button");
+            game.TapHole().ExpectNo<FurnitureLevelUpUI>();
+            game.FinishTheTavern().ReadTalk("summoning circle");
+            game.Lesson(Step.Gacha_FocusOpenGachaUIButton, "Tap Summon").ExpectLightOnItsShape().Shot("light_hub");
+            game.TapHole().Expect<GachaUI>();
+            game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons")
+                .ExpectLightOnItsShape()
+                .Shot("light_card");
         });
     }
 }
@@ -122,6 +148,169 @@ internal static class LessonSteps
     {
         List<Vector2> all = [.. points];
         return Rect.FromMinMax(all.Aggregate(Vector2.Min), all.Aggregate(Vector2.Max));
+    }
+
+    /// <summary>
+    /// The light round the pointer's target has the target's own shape: beyond the drawn corners of a rounded button or
+    /// a medallion the shade grows as near as it does beyond their sides, where the box that takes the taps would leave
+    /// its corners lit, and it is full a little way out.
+    /// </summary>
+    public static Game ExpectLightOnItsShape(this Game game)
+    {
+        var focus = FocusUI.Inst;
+        var target = focus.FocusTarget!;
+        var face = target.Get<Sprite>()!;
+        var hole = HoleOnScreen(target);
+        var parts = focus.Transform.Children.Select(part => (part, part.SceneObject.ActiveSelf)).ToList();
+        var drawn = target.GetAllInChildren<Widget>().Select(widget => (widget, widget.Enabled)).ToList();
+        SKBitmap shaded,
+            bare,
+            faceOnly,
+            faceless;
+        try
+        {
+            // The shade alone; nothing of the overlay; the target's own picture alone; and nothing of the target.
+            foreach (var (part, _) in parts)
+                part.SetActive(part.SceneObject.Name == "Mask");
+            shaded = game.Driver.Screenshot();
+            foreach (var (part, _) in parts)
+                part.SetActive(false);
+            bare = game.Driver.Screenshot();
+            foreach (var (widget, _) in drawn)
+                widget.Enabled = widget == face;
+            faceOnly = game.Driver.Screenshot();
+            face.Enabled = false;
+            faceless = game.Driver.Screenshot();
+        }
+        finally
+        {
+            foreach (var (widget, enabled) in drawn)
+                widget.Enabled = enabled;
+            foreach (var (part, active) in parts)
+                part.SetActive(active);
+        }
+        using (shaded)
+        using (bare)
+        using (faceOnly)
+        using (faceless)
+        {
+            var light = new LightReading(shaded, bare, faceOnly, faceless);
+            var centre = hole.Center;
+            (Vector2 From, Vector2 Inward)[] sides =
+            [
+                (new(centre.X, hole.YMin), Vector2.UnitY),
+                (new(centre.X, hole.YMax), -Vector2.UnitY),
+                (new(hole.XMin, centre.Y), Vector2.UnitX),
+                (new(hole.XMax, centre.Y), -Vector2.UnitX),
+            ];
+            (Vector2 From, Vector2 Inward)[] corners =
+            [
+                (hole.Min, Vector2.Normalize(new(1, 1))),
+                (new(hole.XMax, hole.YMin), Vector2.Normalize(new(-1, 1))),
+                (new(hole.XMin, hole.YMax), Vector2.Normalize(new(1, -1))),
+                (hole.Max, Vector2.Normalize(new(-1, -1))),
+            ];
+            var fromSides = sides.Select(light.HalfShadeFrom).OfType<float>().ToList();
+            var fromCorners = corners.Select(light.HalfShadeFrom).OfType<float>().ToList();
+            Assert.True(
+                fromSides.Count >= 2 && fromCorners.Count >= 2,
+                $"Too little of the light round {target.Name} could be read."
+            );
+            var side = fromSides.Average();
+            Assert.True(
+                side < FocusUIMaskColliderController2.Feather,
+                $"The shade is half full only {side:0.0} px beyond the sides of {target.Name}."
+            );
+            foreach (var corner in fromCorners)
+            {
+                Assert.True(
+                    MathF.Abs(corner - side) <= CornerSlack,
+                    $"The shade is half full {corner:0.0} px beyond a drawn corner of {target.Name}, and {side:0.0} px beyond its sides: the light is not its shape."
+                );
+            }
+        }
+        return game;
+    }
+
+    /// <summary>How much farther or nearer than beyond its sides the shade may grow beyond a target's corners, in pixels.</summary>
+    private const float CornerSlack = 2.5f;
+
+    /// <summary>The box that takes the target's taps, in the pixels of a screenshot, from its top left.</summary>
+    private static Rect HoleOnScreen(SceneObject target)
+    {
+        var bounds = target.Get<BoxCollider>()!.LocalBounds;
+        var camera = UIPanelManager.Inst.uiCamera;
+        Vector3[] corners =
+        [
+            bounds.Min,
+            bounds.Max,
+            new(bounds.Min.X, bounds.Max.Y, 0),
+            new(bounds.Max.X, bounds.Min.Y, 0),
+        ];
+        return Bounds(
+            corners.Select(corner =>
+            {
+                var point = camera.WorldToScreenPoint(
+                    Vector3.Transform(corner with { Z = 0 }, target.Transform.LocalToWorld)
+                );
+                return new Vector2(point.X, Display.Size.Y - point.Y);
+            })
+        );
+    }
+
+    /// <summary>
+    /// Reads the overlay's shade from pictures of one moment: with the shade alone and with no overlay, and where the
+    /// target's own picture is drawn, from one with that alone of the target and one with nothing of it.
+    /// </summary>
+    private sealed class LightReading(SKBitmap shaded, SKBitmap bare, SKBitmap faceOnly, SKBitmap faceless)
+    {
+        /// <summary>The shade's own colour, as bright as it reads.</summary>
+        private static readonly float ShadeBrightness = Brightness(new SKColor(0x1B, 0x10, 0x0A));
+
+        /// <summary>The shade's strength where it is full.</summary>
+        private const float FullShade = 0x99 / 255f;
+
+        /// <summary>
+        /// How far beyond the target's picture the shade is first half full, walking out again along a line in from a
+        /// point of the hole's edge; null where the line meets no picture or crosses too dark a ground to tell.
+        /// </summary>
+        public float? HalfShadeFrom((Vector2 From, Vector2 Inward) line)
+        {
+            var (from, inward) = line;
+            Vector2? edge = null;
+            for (var step = 0f; step < 60 && edge is null; step += 0.5f)
+            {
+                var point = from + inward * step;
+                var (a, b) = (Pixel(faceOnly, point), Pixel(faceless, point));
+                if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 60)
+                    edge = point;
+            }
+            if (edge is not { } start)
+                return null;
+            for (var beyond = 0f; beyond < 40; beyond += 0.5f)
+            {
+                if (ShadeAt(start - inward * beyond) is >= 0.5f)
+                    return beyond;
+            }
+            return null;
+        }
+
+        private float? ShadeAt(Vector2 point)
+        {
+            var beneath = Brightness(Pixel(bare, point));
+            if (beneath - ShadeBrightness < 50)
+                return null;
+            return (beneath - Brightness(Pixel(shaded, point))) / (beneath - ShadeBrightness) / FullShade;
+        }
+
+        private static SKColor Pixel(SKBitmap picture, Vector2 point) =>
+            picture.GetPixel(
+                Math.Clamp((int)MathF.Round(point.X), 0, picture.Width - 1),
+                Math.Clamp((int)MathF.Round(point.Y), 0, picture.Height - 1)
+            );
+
+        private static float Brightness(SKColor colour) =>
+            0.299f * colour.Red + 0.587f * colour.Green + 0.114f * colour.Blue;
     }
 
     /// <summary>Waits for the step's pointer, and for the camera that turns to its target.</summary>

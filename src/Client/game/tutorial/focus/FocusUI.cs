@@ -350,10 +350,17 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         _focusHeight = max.Y - min.Y;
         _focusPivotOffset = new Vector2(0.5f, 0.5f);
         _focusCentre = (min + max) / 2;
+        _outline = FocusOutline.Of(target, rect, RectOf);
         return true;
     }
 
     private Vector2 _focusCentre;
+
+    /// <summary>The target's own shape, which the light round it follows.</summary>
+    private FocusOutline.Shape _outline;
+
+    /// <summary>The shape that the light leaves clear, in the overlay's units.</summary>
+    public FocusOutline.Shape LitShape => _outline;
 
     /// <summary>The side that the arrow and message took, and where the target stood when it was taken.</summary>
     private FocusLayout.Choice? _choice;
@@ -438,6 +445,7 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
             return;
         var s = new Vector3(_focusCentre, 0);
         _focusController2.SetCollider(s.X, s.Y, 0, _focusWidth, _focusHeight, _focusPivotOffset.X, _focusPivotOffset.Y);
+        _focusController2.SetLight(_outline.Box, _outline.Radius);
         _lightAnchor?.LocalPosition = s;
 
         var target = Rect.FromCenter(_focusCentre, new Vector2(_focusWidth, _focusHeight));
