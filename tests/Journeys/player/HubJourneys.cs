@@ -247,6 +247,36 @@ public sealed class HubJourneys
         });
 
     [Fact]
+    public void A_new_levels_short_row_of_buildings_stands_in_the_middle_of_its_page() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            // The third level opens three buildings, where the page has room for four.
+            GainExperience(game, 160).Expect<AccountLevelUpUI>();
+            game.WaitUntil(
+                () =>
+                {
+                    if (!game.Shows("Ready to build"))
+                        game.Tap("Continue");
+                    return game.Shows("Ready to build");
+                },
+                10,
+                "the buildings' page"
+            );
+            game.Wait(1).Shot("level-buildings-three");
+            var list = AccountLevelUpUI.Inst.GetInChildren<PageWrapContent>()!;
+            var shown = Driver.OnScreen<AccountLevelUpFurnitureSlot>().Select(slot => slot.Get<Widget>()!).ToList();
+            Assert.Equal(3, shown.Count);
+            var view = list.ScrollPanel!.WorldCorners;
+            var (left, right) = (view.Min(corner => corner.X), view.Max(corner => corner.X));
+            var cards = shown.SelectMany(card => card.WorldCorners).ToList();
+            var (first, last) = (cards.Min(corner => corner.X), cards.Max(corner => corner.X));
+            Assert.True(
+                MathF.Abs(first - left - (right - last)) <= 0.02f * (right - left),
+                $"The cards span {first:0.00} to {last:0.00} of a page from {left:0.00} to {right:0.00}."
+            );
+        });
+
+    [Fact]
     public void The_next_day_of_the_calendar_opens_after_the_servers_midnight()
     {
         using var journey = Journey.Start(Accounts.Starter);

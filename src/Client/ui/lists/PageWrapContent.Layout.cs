@@ -74,8 +74,47 @@ public partial class PageWrapContent
     /// <summary>Takes effect only before the first data.</summary>
     public void SetAllAreaCanDrag(bool canDrag) => _allAreaCanDrag = canDrag;
 
+    /// <summary>How far along a short row across is moved to stand in the middle of the view.</summary>
+    private float _rowCentring;
+
     /// <summary>The middle of an entry in the list's space, where the first page's middle is the origin.</summary>
-    public Vector3 GetPosition(int dataIndex)
+    public Vector3 GetPosition(int dataIndex) => PlaceOf(dataIndex) + new Vector3(_rowCentring, 0, 0);
+
+    /// <summary>
+    /// A row that runs across with room to spare in the view, as a page with fewer cards than it holds, stands in the
+    /// middle of the view; a row that fills it, or one that scrolls, stays where it starts.
+    /// </summary>
+    private void CentreShortRow()
+    {
+        var centring = ShortRowCentring();
+        if (centring == _rowCentring)
+            return;
+        _rowCentring = centring;
+        foreach (var entry in _stuffInfos)
+        {
+            if (!entry.haveAnyTween)
+                entry.position = GetPosition(entry.dataIndex);
+        }
+    }
+
+    private float ShortRowCentring()
+    {
+        if (Axis.X <= 0 || ScrollPanel is null || _stuffInfos.Count == 0)
+            return 0;
+        var room = VisibleArea;
+        var halfCell = pageSize.X / _xCount / 2;
+        var (first, last) = (float.PositiveInfinity, float.NegativeInfinity);
+        foreach (var entry in _stuffInfos)
+        {
+            var x = PlaceOf(entry.dataIndex).X;
+            (first, last) = (MathF.Min(first, x - halfCell), MathF.Max(last, x + halfCell));
+            if (last - first >= room.Width - 1)
+                return 0;
+        }
+        return room.Center.X - (first + last) / 2;
+    }
+
+    private Vector3 PlaceOf(int dataIndex)
     {
         var (page, cell) = Math.DivRem(dataIndex, countPerPage);
         var place =

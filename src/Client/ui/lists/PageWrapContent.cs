@@ -80,6 +80,7 @@ public partial class PageWrapContent : CacheGobjTranComponent
         SortBasedOnScrollMovement();
         SettleScrollView(toStart: _setDataFirstTime);
         _setDataFirstTime = false;
+        CentreShortRow();
         OnMove(forceRenew: true);
         ShowEntriesInSight();
     }
