@@ -285,6 +285,9 @@ public sealed class EarlyBranchJourneys
         journey.Cheat($"AddFurniture {Banner}").Play(game => game.Wait(2).ExpectNo<FocusUI>().ExpectNo<TalkUI>());
     }
 
+    /// <summary>The legends of whom a Stranger's Letter brings one: the first of them is the starter's own.</summary>
+    private const int LettersLegends = 12;
+
     /// <summary>The fourth chapter's work done: the Market and the Sparring Yard at level 3, four upgrades reported.</summary>
     private static void FinishFourthChapter(Player player)
     {
@@ -294,13 +297,25 @@ public sealed class EarlyBranchJourneys
         player.Report(MissionFunctionType.FurnitureLevelUpTotal, 4);
     }
 
-    [Fact]
-    public void The_letter_that_the_fourth_chapter_pays_is_opened_from_the_backpack_with_the_herald()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_letter_that_the_fourth_chapter_pays_is_opened_from_the_backpack_with_the_herald(bool owned)
     {
         using var journey = Journey.Start(Accounts.Starter);
         journey.Play(game => game.Settle());
         journey
             .Arrange(FinishFourthChapter)
+            .Arrange(player =>
+            {
+                // A warden who has every legend already is sent tokens by whoever answers.
+                for (var legend = 2; owned && legend <= LettersLegends; legend++)
+                    NpcRecords.Add(
+                        player,
+                        player.Tables.Find<OccupationValueData>(100000 + 100 * legend)!,
+                        GameDataEnum.NpcEnum.NpcStatus.Normal
+                    );
+            })
             .Play(game =>
             {
                 game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Expect("Chapter 4");
@@ -313,9 +328,18 @@ public sealed class EarlyBranchJourneys
                 var legends = NpcUtility.GetAllLegendNpcEntities().Select(npc => npc.guid.value).ToHashSet();
                 game.Lesson(Step.FocusItemDetailInfoUseButton, "Open it").TapHole();
                 game.Lesson(Step.FocusItemDetailInfoCloseButton, "Close the letter", settle: 0.5f);
-                // The open letter says who answered it, and the window counts the letters left.
-                var came = NpcUtility.GetAllLegendNpcEntities().Single(npc => !legends.Contains(npc.guid.value));
-                game.Expect($"{came.name.value} has joined you!").Shot("lesson_letter_answered");
+                // The open letter says who answered it, and the window counts the letters left; a legend who lives
+                // here already sends tokens, which the letter tells too, with no window over the Close.
+                var came = NpcUtility
+                    .GetAllLegendNpcEntities()
+                    .SingleOrDefault(npc => !legends.Contains(npc.guid.value));
+                Assert.Equal(owned, came is null);
+                if (came is null)
+                    game.ExpectNo<ShowRewardUI>()
+                        .Expect("lives here already, and sent tokens instead")
+                        .Shot("lesson_letter_tokens");
+                else
+                    game.Expect($"{came.name.value} has joined you!").Shot("lesson_letter_answered");
                 var count = ItemDetailInfoUI
                     .Inst.SceneObject.GetAllInChildren<Label>()
                     .Single(label => label.SceneObject.Name == "Amount" && label.IsVisible);

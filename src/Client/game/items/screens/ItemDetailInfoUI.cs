@@ -319,11 +319,16 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
         }
         if (ItemEffects.ArrivingLegend(result) is { hasName: true } legend)
             DetailInfoPlane.Tell(MesUtility.GetMes(JoinedMessage, legend.name.value));
-        else if (result?.AllRewards is [{ Count: > 0 } tokens, ..])
-            ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(tokens)));
+        // Said here too, rather than in a window of rewards over the letter, whose Close the lesson points at next.
+        else if (
+            result?.AllRewards is [{ Count: > 0 } tokens, ..]
+            && RewardUtility.ChangeRewardsToItemHulls(tokens) is [var sent, ..]
+        )
+            DetailInfoPlane.Tell(MesUtility.GetMes(TokensInsteadMessage, sent.baseInfoHull.Name, sent.NeedAmount));
     }
 
     private const int JoinedMessage = 552002;
+    private const int TokensInsteadMessage = 552091;
 
     private void OpenPages(Param param)
     {
