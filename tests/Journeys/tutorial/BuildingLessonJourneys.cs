@@ -150,6 +150,40 @@ public sealed class BuildingLessonJourneys
         });
     }
 
+    [Fact]
+    public void The_legends_lesson_put_off_behind_news_still_comes_after_the_game_is_started_again()
+    {
+        using var journey = LateLessonSteps
+            .ClearedTo(5, int.MaxValue & ~(1 << LegendFlag))
+            .Arrange(player =>
+            {
+                player.Data.AccountExp = player.Tables.Find<ACLevel>(9)!.Exp - 1;
+                ChapterDoneAndClaimedMissionByMission(player, LegendChapter);
+            });
+        journey.Play(game =>
+        {
+            game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Wait(0.5f).Tap("Claim Chapter Reward");
+            game.WaitUntil(() => AccountLevelUpUI.IsOpeningOrOpened, 10, "the new level");
+            // The warden leaves the game with the news of the claim still showing, before the lesson could begin.
+            game.Wait(1).ExpectNo<TalkUI>();
+        });
+        journey.Play(game =>
+        {
+            TapAwayTheNews(game);
+            game.ReadTalk("a legend is ready");
+            game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").TapHole();
+            game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 10, "the legend's arrival").Wait(2);
+            while (TransferResultUI.IsOpeningOrOpened)
+                game.TapAt(game.PointOf("TransferResultUI")).Wait(0.5f);
+            game.ReadTalk("Welcome to Tarnhollow");
+            game.Lesson(Step.CombineLegendNpc_FocusCloseNpcBagUIButton, "Back to the village").TapHole();
+            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.CombineLegendNpc_ShowHeadTalkMessage1));
+        });
+        // Once walked, it is owed no more: the next launch tells nothing.
+        journey.Play(game => game.Wait(3).ExpectNo<TalkUI>().ExpectNo<FocusUI>());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -18,8 +18,26 @@ public sealed partial class TutorialManager
     private readonly List<TutorialData> _enterGameSectionGroupCompleteTutorialData = [];
     private readonly List<TutorialData> _endStageTriggerStageIDTutorialData = [];
 
-    /// <summary>The section whose lesson waits for the news of its claim to be done; 0 for none.</summary>
-    private int _sectionLessonAfterNews;
+    private const string SectionLessonAfterNewsKey = "SectionLessonAfterNews";
+
+    /// <summary>
+    /// The section whose lesson waits for the news of its claim to be done; 0 for none. Kept on the device for the
+    /// account, so that a relaunch before the lesson has started still owes it, at the first arrival.
+    /// </summary>
+    private static int SectionLessonAfterNews
+    {
+        get => Preferences.GetInt(PlayerSession.Puid + SectionLessonAfterNewsKey);
+        set
+        {
+            if (value == SectionLessonAfterNews)
+                return;
+            if (value == 0)
+                Preferences.DeleteKey(PlayerSession.Puid + SectionLessonAfterNewsKey);
+            else
+                Preferences.SetInt(PlayerSession.Puid + SectionLessonAfterNewsKey, value);
+            Preferences.Save();
+        }
+    }
 
     private GameEntity? _sectionLessonWait;
 
@@ -93,7 +111,7 @@ public sealed partial class TutorialManager
         if (step == None)
             return None;
         PlayerUtility.CheckAndShowToppingUi();
-        _sectionLessonAfterNews = completeGroupID;
+        SectionLessonAfterNews = completeGroupID;
         AwaitNewsForSectionLesson();
         return step;
     }
@@ -104,7 +122,7 @@ public sealed partial class TutorialManager
     /// </summary>
     public void ArrivalExecuteSectionLessonAfterNews()
     {
-        if (_sectionLessonAfterNews == 0)
+        if (SectionLessonAfterNews == 0)
             return;
         if (PlayerUtility.IsNewsDone && canExecuteTutorial)
             StartSectionLessonAfterNews();
@@ -127,7 +145,7 @@ public sealed partial class TutorialManager
     private void StartSectionLessonAfterNews()
     {
         _sectionLessonWait = null;
-        var step = SectionMissionGroupLesson(_sectionLessonAfterNews);
+        var step = SectionMissionGroupLesson(SectionLessonAfterNews);
         // A lesson done meanwhile, or no longer due, is owed no more; one refused here is tried at the next arrival.
         if (
             FindRow((int)step) is not { } row
@@ -135,7 +153,7 @@ public sealed partial class TutorialManager
             || CheckBranchTutorialNidComplete(row.ID)
             || ExecuteTutorial(step)
         )
-            _sectionLessonAfterNews = 0;
+            SectionLessonAfterNews = 0;
     }
 
     private TutorialStep SectionMissionGroupLesson(int completeGroupID)
