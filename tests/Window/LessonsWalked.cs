@@ -143,13 +143,7 @@ internal sealed class LessonsWalked : Behaviour
     /// of play, or a fault keeps it from beginning where the walks pass. Once one is walked, the check says so, and it
     /// comes off the list.
     /// </summary>
-    public static readonly IReadOnlyDictionary<string, string> NotWalkable = new Dictionary<string, string>
-    {
-        ["45010"] =
-            "a legend called with its tokens: in the chapters' walk, the eighth chapter's claim, which also raises a new "
-            + "warden to level 10, begins it on some runs and not on others, where its journeys, on a warden whom the "
-            + "claim does not raise, see it begin; a fault still to mend, after which it comes off this list",
-    };
+    public static readonly IReadOnlyDictionary<string, string> NotWalkable = new Dictionary<string, string>();
 
     /// <summary>
     /// Reads what the walks said and prints each lesson of the tables that none of them began and walked to its end,

@@ -358,6 +358,9 @@ internal sealed class Walk : Behaviour
                 return Cheat(rest);
             case "chapter":
                 return FinishChapter(int.Parse(rest, CultureInfo.InvariantCulture));
+            case "without":
+                SendAway(int.Parse(rest, CultureInfo.InvariantCulture));
+                return true;
             case "trophies":
                 var trophies = int.Parse(rest, CultureInfo.InvariantCulture);
                 if (OnServer is null)
@@ -739,6 +742,33 @@ internal sealed class Walk : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// The local server's test hand takes every hero of a kind (an NPC group) from the warden, teams and all, where a
+    /// draw of chance has brought one: a lesson for those who lack him is then told as it is to most wardens. The game
+    /// learns of it at its next launch.
+    /// </summary>
+    private void SendAway(int group)
+    {
+        if (OnServer is null)
+        {
+            Console.WriteLine("no server to send a hero away on; going on");
+            return;
+        }
+        OnServer(player =>
+        {
+            var roster = Tarnhollow.LocalServer.Roster.Of(player);
+            foreach (
+                var npc in roster
+                    .Npcs.Where(npc => Tarnhollow.LocalServer.NpcRecords.Row(npc, player.Tables).NpcGroup == group)
+                    .ToList()
+            )
+            {
+                roster.Remove(npc);
+                Console.WriteLine($"sent away hero {npc.Id} of group {group}");
+            }
+        });
+    }
+
     private static bool Cheat(string line)
     {
         if (!cPureConsole.HadInstance)
@@ -941,6 +971,7 @@ internal sealed class Walk : Behaviour
         "escape",
         "shot",
         "cheat",
+        "without",
         "chapter",
         "trophies",
         "win",
