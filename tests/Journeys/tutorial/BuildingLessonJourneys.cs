@@ -118,13 +118,7 @@ public sealed class BuildingLessonJourneys
     [Fact]
     public void The_legends_lesson_put_off_behind_news_still_comes_after_a_battle_fought_meanwhile()
     {
-        using var journey = LateLessonSteps
-            .ClearedTo(5, int.MaxValue & ~(1 << LegendFlag))
-            .Arrange(player =>
-            {
-                player.Data.AccountExp = player.Tables.Find<ACLevel>(9)!.Exp - 1;
-                ChapterDoneAndClaimedMissionByMission(player, LegendChapter);
-            });
+        using var journey = LegendsChapterThatRaisesToTheTenthLevel();
         journey.Play(game =>
         {
             game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Wait(0.5f).Tap("Claim Chapter Reward");
@@ -138,28 +132,14 @@ public sealed class BuildingLessonJourneys
             // A stage fought meanwhile leaves the village's scene; the word shows on the way back, and the lesson after it.
             game.ForceWinTheNewestStage();
             TapAwayTheNews(game);
-            game.ReadTalk("a legend is ready");
-            game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
-            game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").TapHole();
-            game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 10, "the legend's arrival").Wait(2);
-            while (TransferResultUI.IsOpeningOrOpened)
-                game.TapAt(game.PointOf("TransferResultUI")).Wait(0.5f);
-            game.ReadTalk("Welcome to Tarnhollow");
-            game.Lesson(Step.CombineLegendNpc_FocusCloseNpcBagUIButton, "Back to the village").TapHole();
-            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.CombineLegendNpc_ShowHeadTalkMessage1));
+            WalkTheLegendsLesson(game);
         });
     }
 
     [Fact]
     public void The_legends_lesson_put_off_behind_news_still_comes_after_the_game_is_started_again()
     {
-        using var journey = LateLessonSteps
-            .ClearedTo(5, int.MaxValue & ~(1 << LegendFlag))
-            .Arrange(player =>
-            {
-                player.Data.AccountExp = player.Tables.Find<ACLevel>(9)!.Exp - 1;
-                ChapterDoneAndClaimedMissionByMission(player, LegendChapter);
-            });
+        using var journey = LegendsChapterThatRaisesToTheTenthLevel();
         journey.Play(game =>
         {
             game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Wait(0.5f).Tap("Claim Chapter Reward");
@@ -170,15 +150,7 @@ public sealed class BuildingLessonJourneys
         journey.Play(game =>
         {
             TapAwayTheNews(game);
-            game.ReadTalk("a legend is ready");
-            game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
-            game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").TapHole();
-            game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 10, "the legend's arrival").Wait(2);
-            while (TransferResultUI.IsOpeningOrOpened)
-                game.TapAt(game.PointOf("TransferResultUI")).Wait(0.5f);
-            game.ReadTalk("Welcome to Tarnhollow");
-            game.Lesson(Step.CombineLegendNpc_FocusCloseNpcBagUIButton, "Back to the village").TapHole();
-            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.CombineLegendNpc_ShowHeadTalkMessage1));
+            WalkTheLegendsLesson(game);
         });
         // Once walked, it is owed no more: the next launch tells nothing.
         journey.Play(game => game.Wait(3).ExpectNo<TalkUI>().ExpectNo<FocusUI>());
@@ -233,17 +205,33 @@ public sealed class BuildingLessonJourneys
                 game.WaitUntil(() => !LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 10, "the village");
                 TapAwayTheNews(game);
             }
-            game.ReadTalk("a legend is ready");
-            game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
-            game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").TapHole();
-            game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 10, "the legend's arrival").Wait(2);
-            while (TransferResultUI.IsOpeningOrOpened)
-                game.TapAt(game.PointOf("TransferResultUI")).Wait(0.5f);
-            game.ReadTalk("Welcome to Tarnhollow");
-            game.Lesson(Step.CombineLegendNpc_FocusCloseNpcBagUIButton, "Back to the village").TapHole();
+            WalkTheLegendsLesson(game);
             game.ExpectNo<NpcBagUI>().ExpectNo<FocusUI>();
-            Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.CombineLegendNpc_ShowHeadTalkMessage1));
         });
+    }
+
+    /// <summary>A warden at the top of the ninth level with the legends' chapter done, whose reward raises them.</summary>
+    private static Journey LegendsChapterThatRaisesToTheTenthLevel() =>
+        LateLessonSteps
+            .ClearedTo(5, int.MaxValue & ~(1 << LegendFlag))
+            .Arrange(player =>
+            {
+                player.Data.AccountExp = player.Tables.Find<ACLevel>(9)!.Exp - 1;
+                ChapterDoneAndClaimedMissionByMission(player, LegendChapter);
+            });
+
+    /// <summary>The legends' lesson from the Herald's word to the way back, the legend called with his tokens.</summary>
+    private static void WalkTheLegendsLesson(Game game)
+    {
+        game.ReadTalk("a legend is ready");
+        game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+        game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").TapHole();
+        game.WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 10, "the legend's arrival").Wait(2);
+        while (TransferResultUI.IsOpeningOrOpened)
+            game.TapAt(game.PointOf("TransferResultUI")).Wait(0.5f);
+        game.ReadTalk("Welcome to Tarnhollow");
+        game.Lesson(Step.CombineLegendNpc_FocusCloseNpcBagUIButton, "Back to the village").TapHole();
+        Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.CombineLegendNpc_ShowHeadTalkMessage1));
     }
 
     /// <summary>Taps away each page of news as it comes: a new level, then what it opens.</summary>
