@@ -29,11 +29,29 @@ public sealed class RoomGridTests
     }
 
     [Fact]
-    public void A_footprint_runs_back_from_its_anchor_and_sorts_by_its_diagonal()
+    public void A_footprint_runs_back_from_its_anchor()
     {
         var cells = RoomGridUtility.GetPlacementGridInfoList(10, 10, 2, 3);
         Assert.Equal([(10, 10), (10, 9), (10, 8), (9, 10), (9, 9), (9, 8)], cells);
-        Assert.Equal(1090, RoomGridUtility.GetOrderInLayerByXY(new GridInfo(10, 10, cells)));
+    }
+
+    // A 3x3 footprint covering x 10 to 12 and y 11 to 13, against a neighbour on each side of it: one on a smaller x or y
+    // stands behind it and is drawn first, one on a larger x or y stands in front.
+    [Theory]
+    [InlineData(11, 10, 1, false)] // behind its back left side
+    [InlineData(9, 12, 1, false)] // behind its back right side
+    [InlineData(9, 10, 1, false)] // behind its back corner
+    [InlineData(13, 12, 1, true)] // before its front left side
+    [InlineData(12, 15, 2, true)] // before its front right side
+    [InlineData(14, 15, 2, true)] // before its front corner
+    public void A_footprint_sorts_before_the_neighbours_in_front_of_it(int x, int y, int size, bool inFront)
+    {
+        var range = new GridInfo(12, 13, RoomGridUtility.GetPlacementGridInfoList(12, 13, 3, 3));
+        var neighbour = new GridInfo(x, y, RoomGridUtility.GetPlacementGridInfoList(x, y, size, size));
+        Assert.Equal(
+            inFront,
+            RoomGridUtility.GetOrderInLayerByXY(neighbour) > RoomGridUtility.GetOrderInLayerByXY(range)
+        );
     }
 
     [Fact]

@@ -24,18 +24,19 @@ public static class RoomGridUtility
     public static bool HasCell<T>(this T[,] grid, int x, int y) =>
         IsInside((x, y), grid.GetLength(0), grid.GetLength(1));
 
-    public static int GetOrderInLayerByXY(int x, int y) => y * 10 + x * 100 + 100;
+    /// <summary>Nearer cells, on a larger x or y, are drawn later; the cells of one row across the screen tie.</summary>
+    public static int GetOrderInLayerByXY(int x, int y) => (x + y) * 10 + 100;
 
-    /// <summary>A footprint sorts by the deepest cell on the diagonal from its anchor.</summary>
+    /// <summary>
+    /// A footprint sorts by its middle, so that of two square footprints side by side, the one on a larger x or y is
+    /// drawn over the other whatever their sizes.
+    /// </summary>
     public static int GetOrderInLayerByXY(GridInfo gridInfo)
     {
-        var deepest = (gridInfo.x, gridInfo.y);
-        foreach (var cell in gridInfo.placementList)
-        {
-            if (cell.x < deepest.x && cell.y < deepest.y)
-                deepest = cell;
-        }
-        return GetOrderInLayerByXY(deepest.x, deepest.y);
+        var (fromX, toX, fromY, toY) = (gridInfo.x, gridInfo.x, gridInfo.y, gridInfo.y);
+        foreach (var (x, y) in gridInfo.placementList)
+            (fromX, toX, fromY, toY) = (Math.Min(fromX, x), Math.Max(toX, x), Math.Min(fromY, y), Math.Max(toY, y));
+        return (fromX + toX + fromY + toY) * 5 + 100;
     }
 
     public static int GetOrderInLayerByEntity(GameEntity? entity)
