@@ -54,7 +54,10 @@ public sealed class BuildingLessonJourneys
             game.Lesson(Step.NpcStarUp_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
             game.Lesson(Step.NpcStarUp_FocusFirstNpcSlot, "Tap your hero").Shot("lesson_star_hero").TapHole();
             game.Expect<RecruitUI>().Lesson(Step.NpcStarUp_FocusOpenNpcStarUpUIButton, "Tap Stars").TapHole();
-            game.Expect<NpcStarUpUI>().Lesson(Step.NpcStarUp_FocusNpcStarUpButton, "Study the manuals").TapHole();
+            game.Expect<NpcStarUpUI>()
+                .Lesson(Step.NpcStarUp_FocusNpcStarUpButton, "Study the manuals")
+                .Shot("lesson_star_cost")
+                .TapHole();
             game.ReadTalk("A star well earned").ExpectNo<FocusUI>();
         });
         journey.Play(game =>

@@ -350,7 +350,7 @@ internal static class LessonSteps
 
     /// <summary>
     /// The pointer's message and arrow leave the figures of the window that its target stands on readable: a count, a
-    /// price or a balance, outside the window's lists, whose cards the mask dims.
+    /// price or a balance with the icon before it, outside the window's lists, whose cards the mask dims.
     /// </summary>
     public static Game ExpectCountersClear(this Game game)
     {
@@ -365,6 +365,11 @@ internal static class LessonSteps
             )
                 continue;
             Assert.False(FocusUI.Inst.Covers(label), $"The lesson's hint covers the figure \"{label.PlainText}\".");
+            if (FocusUI.IconBeside(label) is { } icon)
+                Assert.False(
+                    FocusUI.Inst.Covers(icon),
+                    $"The lesson's hint covers the icon of the figure \"{label.PlainText}\"."
+                );
         }
         return game;
     }

@@ -410,6 +410,37 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         && label.GetInParent<IPressSound>() is null
         && label.GetInParent<FocusUI>() is null;
 
+    /// <summary>Farthest that an icon may stand from a figure's box, in its row, and still read as part of it.</summary>
+    private const float IconGap = 32;
+
+    /// <summary>
+    /// The icon that says what a figure counts, such as the coin before a price: the picture just before it in its row,
+    /// beside its box and level with it. Null where the figure stands alone.
+    /// </summary>
+    public static Sprite? IconBeside(Label label)
+    {
+        var place = label.Transform.SiblingIndex;
+        if (label.Transform.Parent is not { } row || place == 0)
+            return null;
+        if (row.GetChild(place - 1).Get<Sprite>() is not { IsVisible: true } icon)
+            return null;
+        var (words, picture) = (InRow(label), InRow(icon));
+        var beside = words.XMin - picture.XMax is >= -1 and <= IconGap;
+        var level = picture.YMin < words.YMax && picture.YMax > words.YMin;
+        return beside && level ? icon : null;
+
+        static Rect InRow(Widget widget)
+        {
+            var scale = widget.Transform.LocalScale;
+            var at = widget.Transform.LocalPosition;
+            var rect = widget.LocalRect;
+            return new(
+                new Vector2(at.X, at.Y) + rect.Min * new Vector2(scale.X, scale.Y),
+                rect.Size * new Vector2(scale.X, scale.Y)
+            );
+        }
+    }
+
     /// <summary>
     /// A number with at most a unit or a short mark beside it ("14 / 999", "23:59:47", "6d", "Lv. 3"), not a sentence
     /// that holds one.
@@ -540,8 +571,12 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
             // A line that runs on past the panel that clips it, such as the news ticker, shows only inside it.
             if (label.Panel is { Clip: true } clip)
                 words = words.Intersect(RectOf(clip.Transform, clip.FinalClipRegion));
-            var weight = IsCounter(label) ? LabelWeight * CounterWeight : LabelWeight;
+            var isCounter = IsCounter(label);
+            var weight = isCounter ? LabelWeight * CounterWeight : LabelWeight;
             Add(found, label.Transform, words, weight, backdrop, FocusLayout.ObstacleKind.Words);
+            // The icon before a figure is read with it: a price without its coin no longer says what it costs.
+            if (isCounter && IconBeside(label) is { } icon)
+                Add(found, icon.Transform, RectOf(icon.Transform, icon.LocalRect), weight, backdrop);
         }
         foreach (var collider in SceneObject.FindAllOfType<BoxCollider>())
         {
