@@ -89,4 +89,30 @@ public sealed class TeamQueueJourneys
             Assert.Empty(game.Sent<LandBattleEndCommand>());
         });
     }
+
+    [Fact]
+    public void A_retreat_confirmed_after_the_battle_is_settled_asks_nothing_of_the_server()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var view = LandBattleManager.Inst.GetLandBattleObj(camp)!;
+            game.SendTeam<LandBattleResourceInfoUI>(camp).WaitUntil(IsMarching, 10, "the arrow");
+            game.Tap(view.CacheSceneObject).Expect<TeamQueueUI>().Tap("Retreat");
+            game.Expect("Call your team back? It comes home without fighting.");
+            // While the question waits, the team arrives and its battle is settled: there is no march left to call back.
+            game.Skip(TimeSpan.FromHours(1)).Wait(3);
+            Assert.Single(game.Sent<LandBattleEndCommand>());
+            game.Shot("retreat_an_hour_on");
+            var cancels = game.Sent<LandBattleStartCommand>().Count;
+            game.Tap("Confirm").Settle().Wait(2);
+            Assert.Equal(cancels, game.Sent<LandBattleStartCommand>().Count);
+            game.ExpectNo<TeamQueueUI>().ExpectNo<AlertUI>();
+            Assert.False(IsMarching());
+            Assert.Empty(State.landBattleAttackData.values);
+            game.ExpectInStep();
+        });
+    }
 }

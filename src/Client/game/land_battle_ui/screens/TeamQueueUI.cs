@@ -176,11 +176,19 @@ public sealed class TeamQueueUI : AUI<TeamQueueUI, TeamQueueUI.Param>
     {
         _showingCloseAlertUI = true;
         var target = AttackedObjectEntity;
+        var wasOut = IsOut(target);
         Alert.Ask(
             MesUtility.GetMes(RetreatMessage),
             () =>
             {
                 _showingCloseAlertUI = false;
+                // The team may arrive and its battle be settled while the question waits, or a change of rank call every
+                // team home: the server then holds no march to call back, and is not asked.
+                if (wasOut && !IsOut(target))
+                {
+                    Close();
+                    return;
+                }
                 LandBattleModel.Inst.SendCancelLandBattleRequest(target, _ => Close());
             },
             () => _showingCloseAlertUI = false,
@@ -188,6 +196,10 @@ public sealed class TeamQueueUI : AUI<TeamQueueUI, TeamQueueUI.Param>
             MesUtility.GetMes(CancelMessage)
         );
     }
+
+    private static bool IsOut(GameEntity target) =>
+        LandBattleManager.RecordOf(target) is { } record
+        && Contexts.sharedInstance.game.landBattleAttackData.CheckPlayerAlreadyAttacked(record.Guid);
 
     /// <summary>Leaving a list with the player's own team asks first, unless the player has said not to.</summary>
     private void CloseWithReminder()
