@@ -217,7 +217,20 @@ internal sealed class Guide : Behaviour
             return;
         }
         if (Lesson.Next() is not { } next)
+        {
+            // A new level's news that comes up before the chain's next step has begun is tapped on after a moment, as a
+            // player would: the step waits for the news to be done.
+            if (
+                Time.ExactReal - _movedAt > SecondsBeforeRepeating * 3
+                && Time.ExactReal - _lastActionAt > SecondsBeforeRepeating
+                && Lesson.LevelUpTap() is { } levelUp
+            )
+            {
+                _lastActionAt = Time.ExactReal;
+                Console.WriteLine(levelUp);
+            }
             return;
+        }
         var (line, subject) = next;
         // Something is acted on again only once the first action has had time to take effect: a second tap could land
         // on what the first opened, and a target that still moves gives a new point each time.

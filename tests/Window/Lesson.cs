@@ -24,6 +24,7 @@ internal static class Lesson
     private const string GoOnCaption = "Tap anywhere to go on";
     private const int QuitQuestion = 1029;
     private const string UnlockedCaption = "Tap to continue";
+    private const string LevelUpCaption = "Continue";
     private const string NewHeroCaption = "Tap to go on";
 
     private static GameContext Game => Contexts.sharedInstance.game;
@@ -125,6 +126,14 @@ internal static class Lesson
             return On(Click(LabelPoint(GoOnCaption)), ResultSubject);
         return null;
     }
+
+    /// <summary>
+    /// The tap on a new level's news that stands with no lesson over it, as a player taps on; null when there is none.
+    /// </summary>
+    public static string? LevelUpTap() =>
+        AccountLevelUpUI.IsOpeningOrOpened && UIPanelManager.Inst.GetTopUI() is AccountLevelUpUI
+            ? Click(LabelPoint(LevelUpCaption))
+            : null;
 
     private static (string, string)? On(string? line, string subject) => line is null ? null : (line, subject);
 
