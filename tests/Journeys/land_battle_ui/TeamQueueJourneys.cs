@@ -13,7 +13,10 @@ public sealed class TeamQueueJourneys
     [Fact]
     public void A_marching_team_shows_in_its_targets_queue_and_a_retreat_takes_the_arrow_away()
     {
-        using var journey = Journey.Start(Accounts.MidGame);
+        // Gold II: the slot shows its class as the hub's badge does, the plate on the metal's shield.
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => LandBattleFeature.Standing(player).LandTrophy = 1777);
         journey.Play(game =>
         {
             game.Tap("War Map").Settle();
@@ -26,6 +29,13 @@ public sealed class TeamQueueJourneys
 
             game.Tap(view.CacheSceneObject).Expect<TeamQueueUI>().Expect("Maren").Expect("Yours").Wait(0.5f);
             game.Shot("team_queue");
+            var slot = TeamQueueUI
+                .Inst!.SceneObject.GetAllInChildren<TeamQueueSlot>()
+                .Single(slot => slot.SceneObject.ActiveInHierarchy);
+            var sprites = slot.SceneObject.GetAllInChildren<Sprite>();
+            Assert.Contains(sprites, sprite => sprite.SpriteName == "rank_shield_3");
+            var plate = sprites.Single(sprite => sprite.SpriteName == "rank_plate_8");
+            Assert.True(plate.Width > 2 * plate.Height, $"a plate of {plate.Width} by {plate.Height}");
             game.Tap("Retreat").Expect("Call your team back? It comes home without fighting.").Tap("Confirm").Settle();
             game.WaitUntil(() => !TeamQueueUI.IsOpeningOrOpened && !IsMarching(), 10, "the team called back");
             Assert.False(

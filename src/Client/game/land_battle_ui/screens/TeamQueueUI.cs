@@ -277,6 +277,9 @@ public sealed class TeamQueueSlot : APageWrapView<TeamQueueData>
     private Sprite RankIcon;
 
     [FromTemplate]
+    private Sprite RankBackground;
+
+    [FromTemplate]
     private RemainTimeCounter _remainTimeCounter;
 
     [FromTemplate]
@@ -322,7 +325,10 @@ public sealed class TeamQueueSlot : APageWrapView<TeamQueueData>
             : 0;
         var rank = ToolFunction.LandBattle.GetLandTrophyRank(GameDataManagerEx.Instance, trophies, out _);
         if (GameDataManagerEx.Instance.Find<ScrambleClassData>(Math.Max(rank, 1)) is { } row)
+        {
             RankIcon.SpriteName = row.ClassIconSmall;
+            RankBackground.SpriteName = row.ClassBackGroundIcon;
+        }
         _remainTimeCounter.SetRemainTime(team.QueueEndTime, UpdateRemainTime, OnTimesUp);
     }
 
