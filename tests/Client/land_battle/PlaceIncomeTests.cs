@@ -61,6 +61,16 @@ public sealed class PlaceIncomeTests
         Assert.Null(LandBattleOccupyInfoSlot.GetOccupyResourceData(new ResourcesData()));
     }
 
+    [Theory]
+    [InlineData(750, "00:12:30")]
+    [InlineData(4000, "01:06:40")]
+    [InlineData(-5, "00:00:00")]
+    public void The_war_maps_windows_count_down_in_hours_minutes_and_seconds(int secondsLeft, string shown)
+    {
+        Assert.Equal(shown, LandBattleOccupyInfoSlot.UpdateRemainTimeLabel(secondsLeft));
+        Assert.Equal(shown, LandBattlePlayerInfoUI.UpdateRemainTimeLabel(secondsLeft));
+    }
+
     [Fact]
     public void A_held_place_that_names_no_last_payment_counts_down_to_now() =>
         Assert.Equal(Now, LandBattleResourceInfoUI.CountdownEnd(Now, collectionTime: 0, regroupTime: Now + 1));

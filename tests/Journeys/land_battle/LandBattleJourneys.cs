@@ -917,11 +917,11 @@ public sealed class LandBattleJourneys
             var reads = game.Sent<GetLandBattleExploreRewardCommand>().Count;
             game.Tap(LandBattleManager.Inst.GetLandBattleObj(castle)!.CacheSceneObject)
                 .Expect<LandBattlePlayerInfoUI>();
-            game.Expect("Shield").Expect("3:59:").Shot("shielded_castle");
+            game.Expect("Shield").Expect("03:59:").Shot("shielded_castle");
             // What the castle had gathered was carried off, so what a win would take is read again.
             Assert.Equal(reads + 1, game.Sent<GetLandBattleExploreRewardCommand>().Count);
             // The attack is greyed, and a tap on it says how long the shield holds.
-            game.Tap("Attack").Expect("This castle is shielded for another 3:59:");
+            game.Tap("Attack").Expect("This castle is shielded for another 03:59:");
             game.ExpectNo<BattleVersusUI>().Expect<LandBattlePlayerInfoUI>().ExpectNo("This castle is shielded");
             game.Escape().ExpectNo<LandBattlePlayerInfoUI>().Wait(1).Shot("castle_under_dome");
         });
@@ -1047,6 +1047,10 @@ public sealed class LandBattleJourneys
                     CultureInfo.InvariantCulture
                 );
             var before = Gained();
+            // The time until the camp pays its last is counted in hours, minutes and seconds, under an hour too.
+            var ends = LandBattleResourceInfoUI.Inst.GetAllInChildren<RemainTimeCounter>().Single().Get<Label>()!;
+            Assert.Matches(@"^\d{2}:\d{2}:\d{2}$", ends.PlainText);
+            game.Shot("held_camp_countdown");
             var perStep = LandBattleOccupyInfoSlot.GetOccupyResourceData(row)!.NeedAmount;
             // Three steps of the clock pass at once while the window stays open.
             game.Skip(TimeSpan.FromSeconds(3 * row.BounsTime)).Wait(2);

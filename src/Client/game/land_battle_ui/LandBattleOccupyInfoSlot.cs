@@ -132,7 +132,7 @@ public sealed class LandBattleOccupyInfoSlot : CacheGobjTranComponent
 
     /// <summary>The time left, hours to seconds, resting at zero.</summary>
     public static string UpdateRemainTimeLabel(int secondsLeft) =>
-        MesUtility.GetTimeString_Colon(Math.Max(secondsLeft, 0));
+        MesUtility.GetTimeString_Colon(Math.Max(secondsLeft, 0), TimeFormat.Hour, TimeFormat.Second);
 
     protected override void OnDisable() => _remainTimeCounter?.Stop();
 }

@@ -324,8 +324,9 @@ public sealed class LandBattlePlayerInfoUI : LandBattleObjectInfoUI<LandBattlePl
         _trophyLabel.Text = $"+{row?.WinIntegral ?? 0}";
     }
 
-    private static string UpdateRemainTimeLabel(int secondsLeft) =>
-        MesUtility.GetTimeString_Colon(Math.Max(secondsLeft, 0));
+    /// <summary>The shield's time left, hours to seconds, resting at zero.</summary>
+    public static string UpdateRemainTimeLabel(int secondsLeft) =>
+        MesUtility.GetTimeString_Colon(Math.Max(secondsLeft, 0), TimeFormat.Hour, TimeFormat.Second);
 
     private static bool IsOwn(GameEntity entity) =>
         Manager.CheckLandBattleObjOccupyStatus(entity) == LandBattleManager.OccupyStatus.SelfPlayer;
