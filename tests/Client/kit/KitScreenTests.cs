@@ -64,6 +64,15 @@ public sealed class KitScreenTests : IDisposable
         Assert.Equal(["A gift for new wardens", "Keeping your village safe"], UnreadTitles());
         var picture = Assert.Single(Driver.OnScreen<TextureWidget>());
         Assert.Equal(640, picture.Texture?.Width);
+        // The words under the picture begin a small step below it.
+        var under = Driver
+            .OnScreen<Label>()
+            .Where(label =>
+                label.Transform.Parent == picture.Transform.Parent
+                && label.Transform.LocalPosition.Y < picture.Transform.LocalPosition.Y
+            )
+            .MaxBy(label => label.Transform.LocalPosition.Y)!;
+        Assert.Equal(picture.Transform.LocalPosition.Y - picture.Height - 5, under.Transform.LocalPosition.Y, 0.01);
 
         var top = picture.Transform.Position.Y;
         Driver.Drag(new Vector2(800, 200), new Vector2(800, 330));

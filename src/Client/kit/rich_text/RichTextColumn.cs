@@ -3,7 +3,7 @@ namespace Tarnhollow.Kit;
 /// <summary>Lays the pieces of a rich text out downwards, as copies of a hidden label and a hidden texture.</summary>
 public sealed class RichTextColumn(Label textSample, TextureWidget pictureSample, Vector3 firstPosition)
 {
-    private const int Gap = 12;
+    private const int Gap = 5;
 
     private readonly List<Widget> _pieces = [];
 
