@@ -79,6 +79,7 @@ public sealed class ArenaJourneys
             var before = Contexts.sharedInstance.game.playerTrophy.value;
             game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[3].FightButton);
             game.Expect<BattleVersusUI>().Settle().Shot("arena-line-up");
+            LineUpBands.AssertStandApart(BattleVersusUI.Inst!);
             game.Tap("BattleVersusUI/BattleButton");
             Assert.Equal(rival.Puid, Assert.Single(game.Sent<PvpStartCommand>()).TargetPuid);
             Assert.Equal(ArenaUtility.PvpFlagEnum.Fighting, ArenaUtility.CheckPvpFlag(3));
@@ -125,6 +126,7 @@ public sealed class ArenaJourneys
                 );
             // A tap on a side's picture shows that side's team as it fought.
             game.Tap(sides[1].HeadButton!).Expect<BattleVersusUI>().Settle().Shot("arena-report-teams");
+            LineUpBands.AssertStandApart(BattleVersusUI.Inst!);
             var shown = BattleVersusUI.Inst.paramData.EnemyNpcEntities!;
             Assert.Single(OtherPlayerUtility.GetReportEntities(BattleEnum.BattleReportType.Pvp));
             Assert.NotEmpty(shown);

@@ -23,6 +23,7 @@ public sealed class CustomTeamJourneys
             var lineUp = BattleVersusUI.Inst!;
             Assert.Equal(BattleVersusUI.UiType.SetCustomTeam, lineUp.Record.CurrentUiType);
             Assert.Equal(lineUp.PlayerTeamNpcMax, lineUp.UsingNpcGuids.Count);
+            LineUpBands.AssertStandApart(lineUp);
 
             // A smaller team than the stage's, so that loading it shows whether the grid was cleared first.
             while (lineUp.UsingNpcGuids.Count > 4)

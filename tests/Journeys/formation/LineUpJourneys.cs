@@ -48,6 +48,19 @@ public sealed class LineUpJourneys
             game.ExpectInStep();
         });
 
+    /// <summary>
+    /// The figures of both sides stand apart, the heroes of a full team and the monsters, and so does every place that
+    /// a figure may be dragged to.
+    /// </summary>
+    [Fact]
+    public void The_figures_of_both_sides_stand_apart_on_every_place_of_a_stage_line_up() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Shot("LineUpBands");
+            LineUpBands.AssertStandApart(BattleVersusUI.Inst!);
+        });
+
     [Fact]
     public void A_small_team_against_a_few_monsters_stands_whole_beside_them_clear_of_the_faded_edges() =>
         Journey.Play(Accounts.MidGame, game =>
@@ -294,6 +307,8 @@ public sealed class LineUpJourneys
             OpenStage(game, DungeonUtility.GetNewestMainStageNID());
             var lineUp = BattleVersusUI.Inst!;
             Assert.True(lineUp.UsingNpcGuids.Count < lineUp.PlayerTeamNpcMax);
+            LineUpBands.AssertStandApart(lineUp);
+            game.Shot("LineUpOfAYoungTeam");
             game.Tap("Fight").Settle();
             game.ExpectNo("Go to battle as it is?");
             Assert.Single(game.Sent<SetPartyCommand>());

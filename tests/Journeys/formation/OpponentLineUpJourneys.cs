@@ -77,6 +77,7 @@ public sealed class OpponentLineUpJourneys
                 game.Tap("Auto").Settle();
             Assert.NotEmpty(lineUp.UsingNpcGuids);
             game.Shot("DefenceTeamLineUp");
+            LineUpBands.AssertStandApart(lineUp);
 
             // The defence stands on the territory party: when the server refuses that, nothing more is sent.
             game.Allow("Error_ServerBusy").RefuseNext<SetPartyCommand>();

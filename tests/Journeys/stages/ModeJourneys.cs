@@ -366,6 +366,7 @@ public sealed class ModeJourneys
             // While the next stage counts down, the one just won may be fought again.
             var opens = new DateTime(World.playerCurrentStage.newestRoadStageEntity!.dayStageStartTime.StartTimeTicks);
             game.Tap(RoadMarker(0)).Expect<RewardInfoUI>().Tap("Set out").Expect<BattleVersusUI>().Settle();
+            LineUpBands.AssertStandApart(BattleVersusUI.Inst!);
             var started = game.Sent<BattleStartCommand>().Count;
             game.Skip(opens - ServerTime.Inst.DateTime + TimeSpan.FromMinutes(1));
             game.Tap("Fight").Expect("This stage is behind you.");

@@ -5,7 +5,7 @@ namespace Tarnhollow;
 /// <summary>One place of a line-up grid: the figure of the NPC that stands there, its head, halo and shadow.</summary>
 public abstract class BattleVersus_NpcSlotBase : CacheGobjTranComponent
 {
-    protected const float LegendScale = 60;
+    public const float LegendScale = 60;
     protected const float SoldierScale = 55;
     protected static readonly Vector3 Parked = new(10000, 10000, 10000);
 

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Tarnhollow.Journeys;
+
+/// <summary>How the two sides of a line-up stand on its field, as the player sees them.</summary>
+public static class LineUpBands
+{
+    /// <summary>
+    /// Every place of either side, filled or not, stands apart from its neighbours as a battle's fighters do, so that
+    /// a team of any size stands apart wherever it is dragged. A body is as wide as a battle's fighter of its size, a
+    /// legend's the widest: in a row a quarter of a body stands clear between neighbours, and a place of the next row
+    /// stands at least half a body to the side. Of the figures shown, one standing in front of another covers at most a
+    /// sliver of it, each as tall as it is drawn, hat and horns too.
+    /// </summary>
+    public static void AssertStandApart(BattleVersusUI lineUp)
+    {
+        var camera = Camera.ForLayer(Layers.UI)!;
+        foreach (
+            var (side, anchors, slots) in ((string, Transform?[], List<BattleVersus_NpcSlotBase>)[])
+                [
+                    ("the team", lineUp.PlayerPanel.NpcPosAry, Shown(lineUp.PlayerPanel.SceneObject)),
+                    ("the opponent", lineUp.EnemyPanel.NpcPosAry, Shown(lineUp.EnemyPanel.SceneObject)),
+                ]
+        )
+        {
+            if (slots.Count == 0)
+                continue;
+            // The screen's pixels to a unit of the field, from a figure's own width and scale.
+            var scale = MathF.Abs(slots[0].ShowNpcEntity!.sceneObject.value.Transform.LocalScale.X);
+            var perUnit = Width(camera, slots[0]) / (BodyWidth * scale);
+            var width = BodyWidth * BattleVersus_NpcSlotBase.LegendScale * perUnit;
+            var places = anchors
+                .OfType<Transform>()
+                .Select(anchor => (Place: PlaceOf(anchor), At: camera.WorldToScreenPoint(anchor.Position).XY))
+                .ToList();
+            Assert.Equal(BattleParameter.Inst.BATTLE_POSITION_MAX, places.Count);
+            var near = (
+                from one in places
+                from other in places
+                where one.Place < other.Place
+                let rows = Math.Abs(one.Place % 3 - other.Place % 3)
+                let apart = MathF.Abs(one.At.X - other.At.X)
+                where rows == 0 ? apart < 1.25f * width : rows == 1 && apart < width / 2
+                select $"{one.Place} and {other.Place} ({apart:F0} apart)"
+            ).ToList();
+            Assert.True(
+                near.Count == 0,
+                $"places of {side} too close, a body {width:F0} wide: " + string.Join("; ", near)
+            );
+
+            var bodies = slots.Select(slot => (Name: Name(slot), Box: Body(camera, slot))).ToList();
+            var covered = (
+                from one in bodies
+                from other in bodies
+                where string.CompareOrdinal(one.Name, other.Name) < 0
+                let share = Overlap(one.Box, other.Box) / MathF.Min(Area(one.Box), Area(other.Box))
+                where share > 0.05f
+                select $"{one.Name} and {other.Name} share {share:P0}"
+            ).ToList();
+            Assert.True(covered.Count == 0, $"{side} of {slots.Count}, overlapping: " + string.Join("; ", covered));
+        }
+    }
+
+    private static List<BattleVersus_NpcSlotBase> Shown(SceneObject panel) =>
+        [
+            .. panel
+                .GetAllInChildren<BattleVersus_NpcSlotBase>()
+                .Where(slot =>
+                    slot.SceneObject.ActiveInHierarchy
+                    && slot.ShowNpcEntity is { hasSceneObject: true } copy
+                    && copy.sceneObject.value.ActiveInHierarchy
+                ),
+        ];
+
+    private static int PlaceOf(Transform anchor) =>
+        int.Parse(anchor.SceneObject.Name.Split(' ')[^1], CultureInfo.InvariantCulture);
+
+    private static string Name(BattleVersus_NpcSlotBase slot) => slot.Transform.Parent!.SceneObject.Name;
+
+    /// <summary>A body's width for its figure's scale, as a battle's fighters are spaced by.</summary>
+    private const float BodyWidth = 1.5f;
+
+    /// <summary>The width on the screen of the body of the figure shown in the slot.</summary>
+    private static float Width(Camera camera, BattleVersus_NpcSlotBase slot)
+    {
+        var figure = slot.ShowNpcEntity!.sceneObject.value.Transform;
+        var half = new Vector3(BodyWidth / 2, 0, 0);
+        return MathF.Abs(
+            camera.WorldToScreenPoint(figure.TransformPoint(half)).X
+                - camera.WorldToScreenPoint(figure.TransformPoint(-half)).X
+        );
+    }
+
+    /// <summary>The body's box on the screen: its width across its feet, and the figure's height as drawn.</summary>
+    private static (Vector2 Min, Vector2 Max) Body(Camera camera, BattleVersus_NpcSlotBase slot)
+    {
+        var figure = slot.ShowNpcEntity!.sceneObject.value;
+        var feet = camera.WorldToScreenPoint(figure.Transform.Position).X;
+        var half = Width(camera, slot) / 2;
+        var drawn = figure.GetAllInChildren<SkeletonRenderer>()[0].Bounds;
+        var (low, high) = (camera.WorldToScreenPoint(drawn.Min).Y, camera.WorldToScreenPoint(drawn.Max).Y);
+        return (new(feet - half, MathF.Min(low, high)), new(feet + half, MathF.Max(low, high)));
+    }
+
+    private static float Area((Vector2 Min, Vector2 Max) box) => (box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y);
+
+    private static float Overlap((Vector2 Min, Vector2 Max) one, (Vector2 Min, Vector2 Max) other) =>
+        MathF.Max(0, MathF.Min(one.Max.X, other.Max.X) - MathF.Max(one.Min.X, other.Min.X))
+        * MathF.Max(0, MathF.Min(one.Max.Y, other.Max.Y) - MathF.Max(one.Min.Y, other.Min.Y));
+}
