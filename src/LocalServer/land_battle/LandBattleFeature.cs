@@ -110,6 +110,7 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
     /// <summary>Starts exploring a fog cell; the time grows with each cell already explored.</summary>
     public static CloudExploreStartResult StartExplore(Player player, CloudExploreStartCommand command)
     {
+        RefuseUntilOpen(player);
         var flags = player.Flags;
         Refuse.If(flags.CloudExploreIndex != 0, Code.Error_CloudStillInExploreTime);
         Refuse.Unless(command.CloudIndex is >= 1 and <= 32, Code.Error_InvalidParameter);
@@ -182,8 +183,8 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
     }
 
     /// <summary>
-    /// Nothing is fought or taken on the territory's map before the progress, or its lesson, opens the War Map, as its
-    /// button stays locked until then; the castle stands and gathers from the first entry.
+    /// Nothing is fought, taken, explored or defended on the territory's map before the progress, or its lesson, opens the
+    /// War Map, as its button stays locked until then; the castle stands and gathers from the first entry.
     /// </summary>
     public static void RefuseUntilOpen(Player player) =>
         Refuse.Unless(

@@ -57,6 +57,7 @@ public sealed class TerritoryFeature : ServerFeature
     /// <summary>The player's defence team, which holds their castle and everything that they have taken.</summary>
     public static SetLandBattleNpcPartyResult SetNpcParty(Player player, SetLandBattleNpcPartyCommand command)
     {
+        LandBattleFeature.RefuseUntilOpen(player);
         var world = TerritoryClock.Open(player);
         var castle = world.CastleOf(player.Puid).OrRefuse(Code.Error_LandBattleObjectInvalid);
         var slot = world.MapHolding(castle.Guid)?.SlotAt(command.MapOrder);

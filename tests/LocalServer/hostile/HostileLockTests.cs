@@ -40,6 +40,12 @@ public sealed class HostileLockTests : IDisposable
         var team = _server.Host.World.WithPlayer(client.Puid, player =>
             Roster.Of(player).Npcs.Take(1).Select(hero => new PartyData { Position = 0, Guid = hero.Guid }).ToList()
         );
+        var castleOrder = _server.Host.World.WithPlayer(client.Puid, player =>
+        {
+            var world = TerritoryClock.Open(player);
+            var castle = world.CastleOf(player.Puid)!;
+            return world.MapHolding(castle.Guid)!.Slots.Find(slot => slot.Guid == castle.Guid)!.MapOrder;
+        });
         (string Case, ProgressUnlockFunction Lock, Func<Command> Make)[] cases =
         [
             ("a road stage", ProgressUnlockFunction.DayStage, () =>
@@ -57,6 +63,11 @@ public sealed class HostileLockTests : IDisposable
             ("the honour pass's gift", ProgressUnlockFunction.BattlePass, () => new GetBattlePassGoldenGiftCommand()),
             ("a pass box", ProgressUnlockFunction.BattlePass, () =>
                 new GetTreasureRewardCommand { TreasureBoxType = TreasureType.BattlePassDailyBox1 }
+            ),
+            ("a fog cell", ProgressUnlockFunction.LandBattleMap, () => new CloudExploreStartCommand { CloudIndex = 1 }),
+            // Before the march, which takes the team away.
+            ("the castle's defence", ProgressUnlockFunction.LandBattleMap, () =>
+                new SetLandBattleNpcPartyCommand { MapOrder = castleOrder, NpcPartyData = team }
             ),
             ("a march", ProgressUnlockFunction.LandBattleMap, () => new LandBattleStartCommand
                 {
