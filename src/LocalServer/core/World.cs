@@ -9,7 +9,13 @@ public sealed class World : IDisposable
         Tables = tables;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Database = new Database(Path.Combine(Directory.CreateDirectory(options.DataFolder).FullName, "server.db"));
+        _bannedNames = new(() => BannedNames.Of(tables));
     }
+
+    private readonly Lazy<BannedNames> _bannedNames;
+
+    /// <summary>The words and sounds that no player's name may hold, as the client's name window also says.</summary>
+    public BannedNames BannedNames => _bannedNames.Value;
 
     public ServerOptions Options { get; }
     public TableSet Tables { get; }

@@ -54,7 +54,10 @@ public sealed class ProfileFeature : ServerFeature
     public static ChangePlayerNameResult ChangeName(Player player, ChangePlayerNameCommand command)
     {
         var name = command.PlayerName;
-        Refuse.Unless(TextRules.IsAcceptableName(name), Code.Error_PlayerNameInvalid);
+        Refuse.Unless(
+            TextRules.IsAcceptableName(name) && !player.World.BannedNames.Bans(name),
+            Code.Error_PlayerNameInvalid
+        );
         player.Data.Name = name;
         return new();
     }

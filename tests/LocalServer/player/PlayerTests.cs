@@ -78,6 +78,10 @@ public sealed class PlayerTests : IDisposable
                 "Ma\u2028ud",
                 " \u0301 ",
                 "Maudlin Ashgrove",
+                // Words and sounds that would let a player pose as staff to the others who read the name.
+                "TheAdmin",
+                "Game Master",
+                "馆里",
             }
         )
             Assert.Equal(Code.Error_PlayerNameInvalid, _server.Try(new ChangePlayerNameCommand { PlayerName = name }));
