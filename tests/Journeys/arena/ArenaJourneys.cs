@@ -276,6 +276,11 @@ public sealed class ArenaJourneys
             game.Tap("My League").Expect(PlayerName(game)).ExpectInStep();
             game.Tap("Friends").Expect("Nobody has been ranked here yet.").Tap("ArenaRankingChartUI/Close");
             game.Tap("Rewards").Expect<ArenaRewardUI>().Expect("Legend").Expect("2,000~9,999").Shot("arena-rewards");
+            // A rank's chest and purse each tell, at a tap, what they hold.
+            game.Tap("finalItemSlotGrid/ArenaRewardItem").Expect<ItemDetailInfoUI>().Expect("Legend League Chest");
+            game.Shot("arena-reward-chest").Escape().ExpectNo<ItemDetailInfoUI>();
+            game.Tap("dayItemSlotGrid/ArenaRewardItem").Expect<ItemDetailInfoUI>().Expect("Legend League Purse");
+            game.Escape().ExpectNo<ItemDetailInfoUI>().Expect<ArenaRewardUI>();
             game.Tap("ArenaRewardUI/Close");
             game.Tap("Reports").Expect<ArenaReportUI>().Expect("You have not fought in the arena yet");
             game.Tap("ArenaReportUI/Close").ExpectNo<ArenaReportUI>();

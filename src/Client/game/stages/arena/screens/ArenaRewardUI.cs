@@ -120,8 +120,9 @@ public sealed class ArenaRewardUIItemSlot : CacheGobjTranComponent
 
     private int _giftDataNID;
 
+    // The slot's frame holds the collider that takes the press; its icon has none.
     protected override void OnCreate() =>
-        (_iconTexture?.SceneObject ?? SceneObject).OnClick(() =>
+        SceneObject.OnClick(() =>
             ItemDetailInfoUI.OpenUI(
                 new(GameDataEnum.GameEnum.TableSourceType.GiftBox, _giftDataNID, btnCallBack: null, DetailSortingOrder)
             )
