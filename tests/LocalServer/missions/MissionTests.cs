@@ -129,6 +129,27 @@ public sealed class MissionTests : IDisposable
         Assert.DoesNotContain(100101, steps.Keys);
     }
 
+    /// <summary>
+    /// A new warden's third chapter counts the soldiers that the council called before the first day, and the chain of
+    /// calls in all counts them too: after the lesson's one call both say four, where the chain said one.
+    /// </summary>
+    [Fact]
+    public void A_new_wardens_calls_before_the_first_day_count_in_all_as_they_do_for_the_chapter()
+    {
+        using var server = new TestServer(AccountFixture.Newcomer);
+        server.Send<SpawnNpcResult>(new SpawnNpcCommand());
+        var missions = server.Send<GetMissionResult>(new GetMissionCommand());
+        int CountOf(List<MissionDataBase> records, MissionFunctionType type) =>
+            records.Single(record => Row(record).MissionFunction == (int)type).ReachCount;
+        Assert.Equal(
+            (4, 4),
+            (
+                CountOf(missions.SectionMissionDataBases, MissionFunctionType.SpawnNpc),
+                CountOf(missions.AchievementMissionDataBases, MissionFunctionType.SpawnNpcTotal)
+            )
+        );
+    }
+
     [Fact]
     public void A_report_counts_only_for_the_subject_that_a_mission_names()
     {
