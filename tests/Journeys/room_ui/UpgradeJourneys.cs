@@ -123,7 +123,12 @@ public sealed class UpgradeJourneys
                 .Tap(PayWithGold)
                 .Expect("short of materials")
                 .Tap("Close");
-            game.Tap(PayWithDiamonds).Expect("43 more diamonds").Shot("upgrade-instant").Tap("Confirm");
+            // Three costs to a line, the fourth on the next, with no separator at the line's end.
+            game.Tap(PayWithDiamonds)
+                .Expect("300 wood\n192 stone, 40 iron")
+                .Expect("43 more diamonds")
+                .Shot("upgrade-instant")
+                .Tap("Confirm");
             game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>().ExpectInStep();
             Assert.Equal(before - 54, Diamonds);
         });

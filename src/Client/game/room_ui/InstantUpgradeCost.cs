@@ -42,9 +42,20 @@ public sealed record InstantUpgradeCost(
     {
         List<string> lines = [MesUtility.GetMes(IntroMessage)];
         var separator = MesUtility.GetMes(SeparatorMessage);
-        // A long list keeps its commas at the line ends, so that it still reads as one list.
-        var rows = Entries().Chunk(EntriesPerLine).Select(entries => string.Join(separator, entries)).ToList();
-        lines.AddRange(rows.Select((row, i) => Red(i < rows.Count - 1 ? row + separator.TrimEnd() : row)));
+        // Three to a line; a new line takes the place of the separator.
+        var costs = string.Concat(
+            Entries()
+                .Select(
+                    (entry, i) =>
+                        (
+                            i == 0 ? ""
+                            : i % EntriesPerLine == 0 ? "\n"
+                            : separator
+                        ) + entry
+                )
+        );
+        if (costs.Length > 0)
+            lines.Add(Red(costs));
         if (Diamonds != DiamondsForTime)
             lines.Add(Red(MesUtility.GetMes(ShortfallMessage, Diamonds - DiamondsForTime)));
         lines.Add(MesUtility.GetMes(QuestionMessage));
