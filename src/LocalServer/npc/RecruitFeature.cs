@@ -60,7 +60,10 @@ public sealed class RecruitFeature : ServerFeature
         return new() { ErrorNpcIndex = NoNpc, Rewards = SendOff(player, letGo) };
     }
 
-    /// <summary>Fits an NPC with equipment that the player holds. Wearing a piece does not use it up.</summary>
+    /// <summary>
+    /// Fits an NPC with equipment that the player holds, of the parts that the village has opened. Wearing a piece does
+    /// not use it up.
+    /// </summary>
     public static NpcPurchaseItemResult Purchase(Player player, NpcPurchaseItemCommand command)
     {
         var npc = Roster.Of(player).Find(command.NpcGuid).OrRefuse(Code.Error_NpcPurchaseItemFailNoSuchNpc);
@@ -69,8 +72,19 @@ public sealed class RecruitFeature : ServerFeature
             HoldsEvery(player, command.TableIds) && npc.CanWear(player.Tables, command.TableIds),
             Code.Error_NpcPurchaseItemFailNoSuchItem
         );
+        Refuse.Unless(
+            OfOpenParts(player, command.TableIds).Count == command.TableIds.Count,
+            Code.Error_NpcPurchaseItemFailOverSlotCount
+        );
         npc.Equipments = command.TableIds;
         return new();
+    }
+
+    /// <summary>The pieces of the parts that the village has opened, as the Forge fits them.</summary>
+    private static List<int> OfOpenParts(Player player, List<int> equipment)
+    {
+        var opened = Village.Attributes(player).UnlockEquipmentNumber;
+        return equipment.FindAll(id => Equipment.IsOfOpenPart(player.Tables, id, opened));
     }
 
     private static bool HoldsEvery(Player player, List<int> equipment) =>
@@ -91,7 +105,11 @@ public sealed class RecruitFeature : ServerFeature
             player.Report(PassMission.NpcEquipment, report.Equipments.Count);
             player.Report(Mission.NpcEquipment, report.Equipments.Count);
         }
-        return npc.TakeTraining(player.Tables, report);
+        // A walk's report keeps only the pieces of the parts open now, and names the hero as corrected if it held others.
+        var fitted = OfOpenParts(player, report.Equipments);
+        var isSound = npc.TakeTraining(player.Tables, report) && fitted.Count == report.Equipments.Count;
+        npc.Equipments = fitted;
+        return isSound;
     }
 
     private static List<RewardBase> SendOff(Player player, List<long> guids)

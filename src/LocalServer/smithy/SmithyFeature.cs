@@ -35,7 +35,10 @@ public sealed class SmithyFeature : ServerFeature
         };
     }
 
-    /// <summary>Puts a piece on, swaps it for one of the same part, or takes it off (with no piece). Wearing uses nothing up.</summary>
+    /// <summary>
+    /// Puts a piece on, swaps it for one of the same part, or takes it off (with no piece). Only the parts that the village
+    /// has opened are worn, as at the Forge. Wearing uses nothing up.
+    /// </summary>
     public static NpcChangeEquipmentResult ChangeEquipment(Player player, NpcChangeEquipmentCommand command)
     {
         Refuse.If(command.NpcGuid == 0, Code.Error_NpcChangeEquipmentFailZeroNpcGuid);
@@ -53,8 +56,12 @@ public sealed class SmithyFeature : ServerFeature
             worn.RemoveAll(id => player.Tables.Find<EquipmentData>(id)?.component == piece.component);
             worn.Add(piece.ID);
         }
-        var slots = Math.Min(Village.Attributes(player).UnlockEquipmentNumber, GameDefine.NPC_MAX_EQUIPMENT_SLOT);
-        Refuse.If(worn.Count > slots, Code.Error_NpcChangeEquipmentFailOverEquipmentMax);
+        var opened = Village.Attributes(player).UnlockEquipmentNumber;
+        Refuse.If(
+            worn.Count > Math.Min(opened, GameDefine.NPC_MAX_EQUIPMENT_SLOT)
+                || !worn.TrueForAll(id => Equipment.IsOfOpenPart(player.Tables, id, opened)),
+            Code.Error_NpcChangeEquipmentFailOverEquipmentMax
+        );
         Refuse.Unless(npc.CanWear(player.Tables, worn), Code.Error_UpdateEquipmentInvalidParameter);
         npc.Equipments = worn;
         return new() { Equipments = worn };

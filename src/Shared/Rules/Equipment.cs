@@ -21,6 +21,14 @@ public static class Equipment
         return rest;
     }
 
+    /// <summary>The parts that heroes may wear while the village opens so many: the first of the part order.</summary>
+    public static IEnumerable<EquipmentPart> OpenParts(int opened) =>
+        GameDefine.EQUIPMENT_PART_ORDER.Take(Math.Max(opened, 0));
+
+    /// <summary>Whether a piece is of a part that the village has opened; an id of no row is of none.</summary>
+    public static bool IsOfOpenPart(TableSet tables, int equipmentId, int opened) =>
+        tables.Find<EquipmentData>(equipmentId) is { } row && OpenParts(opened).Contains((EquipmentPart)row.component);
+
     public static int GetStack(this EquipmentDataBase record, TableSet tables, int count, ref int stacks) =>
         GetEquipmentStack(tables, record.Id, count, ref stacks);
 

@@ -119,6 +119,48 @@ public sealed class RosterTests : IDisposable
         );
     }
 
+    [Fact]
+    public void A_hero_is_fitted_only_with_pieces_of_the_parts_that_the_village_has_opened()
+    {
+        // The village opens three parts: weapon, helmet and armour. The first hero's class wears all five of these.
+        const int Sword = 1501,
+            Helm = 1101,
+            Mail = 1201,
+            Gloves = 1311,
+            Boots = 1411;
+        Assert.Equal(3, _server.With(player => (int)Village.Attributes(player).UnlockEquipmentNumber));
+        var bram = Download()[0].Guid;
+        Assert.Equal(Code.Error_NpcPurchaseItemFailOverSlotCount, _server.Try(Fit(bram, Sword, Gloves)));
+        _server.Send<NpcPurchaseItemResult>(Fit(bram, Sword, Helm, Mail));
+        var swap = new NpcChangeEquipmentCommand
+        {
+            NpcGuid = bram,
+            ReplaceTableId = Mail,
+            EquipmentTableId = Boots,
+        };
+        Assert.Equal(Code.Error_NpcChangeEquipmentFailOverEquipmentMax, _server.Try(swap));
+        Assert.Equal([Sword, Helm, Mail], Hero().Equipments);
+
+        // A report of a walk keeps the pieces of the open parts and names the hero as corrected.
+        _server.Send<ResetNpcResult>(new ResetNpcCommand { ResetNpcGuid = bram, CostItemTableId = Writ });
+        var report = ReportOf(Hero());
+        report.Equipments = [Sword, Gloves, Boots];
+        var corrected = Report(report);
+        Assert.Equal(0, corrected.ErrorNpcIndex);
+        Assert.Equal([Sword], corrected.Npc!.Equipments);
+        Assert.Equal([Sword], Hero().Equipments);
+
+        OccupationValueDataBase Hero() => Download().Single(npc => npc.Guid == bram);
+
+        static NpcPurchaseItemCommand Fit(long npc, params List<int> pieces) =>
+            new()
+            {
+                NpcGuid = npc,
+                ItemType = NpcEnum.NpcPurchaseType.Equipment,
+                TableIds = pieces,
+            };
+    }
+
     [Theory]
     [InlineData(SealedWrit, 1)]
     [InlineData(Writ, 0)]

@@ -75,7 +75,7 @@ public static partial class NpcUtility
         if (!Game.hasHighestEquipments)
             return false;
         var best = Game.highestEquipments.GetHighestEquipmentEntityMap(GetNpcBasicOccupation(npc));
-        var parts = GameDefine.EQUIPMENT_PART_ORDER.Take(UnlockedEquipmentParts).Where(best.ContainsKey).ToList();
+        var parts = Equipment.OpenParts(UnlockedEquipmentParts).Where(best.ContainsKey).ToList();
         if (parts.Count == 0)
             return false;
         if (Game.isDebugMode)
