@@ -285,6 +285,21 @@ public sealed class EarlyBranchJourneys
         journey.Cheat($"AddFurniture {Banner}").Play(game => game.Wait(2).ExpectNo<FocusUI>().ExpectNo<TalkUI>());
     }
 
+    [Fact]
+    public void The_layout_closed_before_the_stored_building_is_dragged_leads_back_to_Build()
+    {
+        using var journey = Journey.Start(Accounts.Starter).Cheat("SetSectionMission 6");
+        journey.Play(game =>
+        {
+            game.Lesson(Step.FocusEditFurnitureButton2, "waits in your store").TapHole().Expect<EditorRoomUI>();
+            game.ReadTalk("Everything you buy");
+            game.Lesson(Step.DragFurniture2, "Drag it").Escape().ExpectNo<EditorRoomUI>();
+            game.Lesson(Step.FocusEditFurnitureButton2, "waits in your store").TapHole().Expect<EditorRoomUI>();
+            game.ReadTalk("Everything you buy");
+            game.Lesson(Step.DragFurniture2, "Drag it");
+        });
+    }
+
     /// <summary>The legends of whom a Stranger's Letter brings one: the first of them is the starter's own.</summary>
     private const int LettersLegends = 12;
 

@@ -232,6 +232,24 @@ public sealed class PlaceLessonJourneys
     }
 
     [Fact]
+    public void The_village_gone_back_to_before_a_monster_is_tapped_leads_back_to_the_War_Map()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(MonsterFlag);
+        journey.Play(game =>
+        {
+            Tutorial.ExecuteSectionMissionGroupTutorial(MonsterChapter);
+            game.ReadTalk("monsters of the islands are back");
+            game.Lesson(Step.LandBattleCheckMonster_FocusLandBattleMapButton, "Tap War Map").TapHole();
+            game.Lesson(Step.LandBattleCheckMonster_FocusMonster, "Tap a monster");
+            game.Tap("Village").WaitUntil(() => !Contexts.sharedInstance.game.inLandBattleMap.value).Settle();
+            game.Lesson(Step.LandBattleCheckMonster_FocusLandBattleMapButton, "Tap War Map").TapHole();
+            game.Lesson(Step.LandBattleCheckMonster_FocusMonster, "Tap a monster");
+            game.Tap(LessonSteps.PointedMonster().CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
+            game.Lesson(Step.LandBattleCheckMonster_FocusAttack, "Attack it");
+        });
+    }
+
+    [Fact]
     public void A_claimed_chapter_sends_the_warden_to_a_monster_of_the_map_once()
     {
         using var journey = LateLessonSteps.MidGameBefore(MonsterFlag);

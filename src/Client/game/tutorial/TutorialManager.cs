@@ -148,11 +148,44 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
             {
                 if (!isStillThere() || !canExecuteTutorial)
                     return;
-                completeBranchNidList.Remove((int)earlier);
+                PlayAgainFrom((int)earlier, (int)running);
                 ExecuteTutorial(earlier);
             },
             removeWhenSystemTearDown: true
         );
+    }
+
+    /// <summary>
+    /// Ends the running step unfinished and runs an earlier step of its lesson once more, at once: for a step whose
+    /// target the player has left, as the War Map left for the village, where the lesson goes back to what leads there.
+    /// </summary>
+    public bool StartOverFrom(TutorialStep running, TutorialStep earlier)
+    {
+        if (!CheckExecutingTutorial(running))
+            return false;
+        StopTutorial(isChangeScene: false);
+        CloseAllTutorialUI();
+        PlayAgainFrom((int)earlier, (int)running);
+        return ExecuteTutorial(earlier);
+    }
+
+    /// <summary>
+    /// Makes the steps from <paramref name="earlier"/> up to <paramref name="running"/> due again, in memory alone: the
+    /// main chain stands before the earlier step, a branch forgets that its steps were done. What is saved stays as it
+    /// was, so that a restart goes on as it would have.
+    /// </summary>
+    private void PlayAgainFrom(int earlier, int running)
+    {
+        if (FindRow(earlier) is { IsMainTutorial: On })
+        {
+            mainTutorialNid = MainRows.FirstOrDefault(row => row.NextTutorial == earlier)?.ID ?? 0;
+            return;
+        }
+        for (var (nid, left) = (earlier, Rows.Count()); nid != 0 && nid != running && left > 0; left--)
+        {
+            completeBranchNidList.Remove(nid);
+            nid = FindRow(nid)?.ForceNext ?? 0;
+        }
     }
 
     public void SkipTutorial()

@@ -61,6 +61,17 @@ public static class HomeArrival
     private static readonly (int Saved, int GoesOn)[] CastleLessonResumesInVillage = [(47023, 47024), (47010, 47012)];
     private static readonly (int Saved, int GoesOn)[] CastleLessonResumesOnMap = [(47010, 47040)];
 
+    private static readonly (TutorialStep OnTheMap, TutorialStep LeadsThere)[] StepsOnTheMap =
+    [
+        (
+            TutorialStep.LandBattleMonsterBattle_FocusMonster,
+            TutorialStep.LandBattleMonsterBattle_FocusLandBattleMapButton
+        ),
+        (
+            TutorialStep.LandBattleCheckMonster_FocusMonster,
+            TutorialStep.LandBattleCheckMonster_FocusLandBattleMapButton
+        ),
+    ];
     private static readonly int[] RowsDoneByArriving = [52010, 53010, 36010, 40010, 41010];
     private static readonly int[] RowsDoneOnTheMap = [51035, 47031];
     private static readonly TutorialStep[] ResumableSteps =
@@ -144,6 +155,9 @@ public static class HomeArrival
         // Battle button, as after a restart.
         if (Tutorial.GetNextMainTutorial() == TutorialStep.Battle1_EndBattleCheck && Tutorial.canExecuteTutorial)
             Tutorial.JumpAndFinishMainTutorial(TutorialStep.ChangeNickName_ShowInputUI);
+        // Back in the village while a lesson pointed at a monster of the map, the lesson goes back to the War Map's button.
+        foreach (var (onTheMap, leadsThere) in Game.inLandBattleMap.value ? [] : StepsOnTheMap)
+            Tutorial.StartOverFrom(onTheMap, leadsThere);
         foreach (var step in Tutorial.CheckMainTutorialComplete() ? [] : ResumableSteps)
             Tutorial.ExecuteTutorial(step);
 

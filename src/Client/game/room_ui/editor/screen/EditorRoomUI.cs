@@ -162,7 +162,16 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
         SilenceMarquee(false);
         FurnitureUtility.DelayRefreshLevelUpgradePrompt(PromptRefreshSeconds);
         NpcUtility.StartVillagerShow();
+        // Closed while a lesson had a building dragged from the stock, the lesson goes back to the Build button.
+        foreach (var (dragging, build) in DragLessons)
+            TutorialManager.Inst.GoBackTo(dragging, build, () => !IsOpeningOrOpened && LobbyUI.IsOpeningOrOpened);
     }
+
+    private static readonly (TutorialStep Dragging, TutorialStep Build)[] DragLessons =
+    [
+        (TutorialStep.DragFurniture, TutorialStep.FocusEditFurnitureButton),
+        (TutorialStep.DragFurniture2, TutorialStep.FocusEditFurnitureButton2),
+    ];
 
     protected override void OnDisable() => Publish(null, null);
 

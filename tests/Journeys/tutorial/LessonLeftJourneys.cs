@@ -1,0 +1,80 @@
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>
+/// A warden who leaves the screen that a lesson points into, before doing what it asks, is led back to it: the lesson
+/// does not wait, out of sight, on a target that is no longer shown.
+/// </summary>
+public sealed class LessonLeftJourneys
+{
+    private static TutorialManager Tutorial => TutorialManager.Inst;
+
+    [Fact]
+    public void The_layout_closed_before_the_banner_is_dragged_leads_back_to_Build()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.ReadTalk("Welcome to Tarnhollow");
+            game.Lesson(Step.FocusEditFurnitureButton, "Tap Build").Tap("Build").Expect<EditorRoomUI>().Wait(1);
+            Assert.True(Tutorial.CheckExecutingTutorial(Step.DragFurniture));
+            game.Escape().ExpectNo<EditorRoomUI>();
+            game.Lesson(Step.FocusEditFurnitureButton, "Tap Build").Shot("lesson_left_layout");
+            // Closed by its own button this time, and then played through.
+            game.Tap("Build").Expect<EditorRoomUI>().Wait(1).Tap("ToolBar/Close").ExpectNo<EditorRoomUI>();
+            game.Lesson(Step.FocusEditFurnitureButton, "Tap Build");
+            game.PlaceTheWarBanner().ReadTalk("Young soldiers come in at the gate");
+        });
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_village_gone_back_to_before_the_monster_is_tapped_leads_back_to_the_War_Map(bool restarts)
+    {
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 212;
+                player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
+            });
+        journey.Play(game =>
+        {
+            ReachTheWarMapsButton(game).TapHole();
+            game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster");
+            game.Tap("Village").WaitUntil(() => !Contexts.sharedInstance.game.inLandBattleMap.value).Settle();
+            game.Lesson(Step.LandBattleMonsterBattle_FocusLandBattleMapButton, "Tap War Map").Shot("lesson_left_map");
+            if (!restarts)
+                game.TapHole().Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster");
+        });
+        if (!restarts)
+            return;
+        // Nothing of it was saved: a restart goes on where the last saved step left the chain.
+        journey.Play(game =>
+        {
+            ReachTheWarMapsButton(game).TapHole();
+            game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster");
+        });
+    }
+
+    /// <summary>From the soldier's arrival, saved, to the War Map's button, past the talk of the islands where it shows.</summary>
+    private static Game ReachTheWarMapsButton(Game game)
+    {
+        var button = Step.LandBattleMonsterBattle_FocusLandBattleMapButton;
+        game.WaitUntil(
+            () =>
+                TalkUI.IsOpeningOrOpened
+                || UnlockFunctionUI.IsOpeningOrOpened
+                || Tutorial.CheckExecutingTutorial(button),
+            60,
+            "the War Map's lesson"
+        );
+        if (TalkUI.IsOpeningOrOpened)
+            game.ReadTalk("islands");
+        if (UnlockFunctionUI.IsOpeningOrOpened)
+            game.Expect("The War Map").Tap("Tap to continue");
+        return game.Lesson(button, "Tap War Map");
+    }
+}
