@@ -230,7 +230,7 @@ public sealed class TerritoryBattles : ServerFeature
             npc.Fall(player, roster);
             // The lesson's fight is a guided one: a legend who falls in it is up again at once, since the first stage's
             // lesson that follows it sends the village's first hero.
-            if (npc.IsLegend(player.Tables) && AccountRules.IsMapLessonFight(player.Flags.Tutorial))
+            if (npc.IsLegend(player.Tables) && FlagsFeature.IsInFirstLessons(player, AccountRules.IsMapLessonFight))
                 npc.Revive();
         }
     }

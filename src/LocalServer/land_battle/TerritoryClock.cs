@@ -185,8 +185,9 @@ public static class TerritoryClock
                 && !IsWarden(castle.OccupyPuid)
                 && castle.ProtectTime <= at
                 && !world.RivalAttacks.Exists(attack => attack.TargetGuid == castle.Guid)
-                && !AccountRules.IsInFirstLessons(
-                    (castle.OccupyPuid == player.Puid ? player : Player.Peek(player, castle.OccupyPuid)).Flags.Tutorial
+                && !FlagsFeature.IsInFirstLessons(
+                    castle.OccupyPuid == player.Puid ? player : Player.Peek(player, castle.OccupyPuid),
+                    AccountRules.IsInFirstLessons
                 )
             );
 

@@ -47,6 +47,15 @@ public sealed class FlagsFeature : ServerFeature
         return new();
     }
 
+    /// <summary>
+    /// Whether the tutorial's saved position lies in a stretch of the first lessons that <paramref name="stretch"/>
+    /// names, and the warden is still before them by the server's own record too: no main stage won, as none is until
+    /// the first stage's lesson is. The position is the client's to write, so a warden past the lessons who writes it
+    /// back, or never moves it on, has none of the lessons' favours.
+    /// </summary>
+    public static bool IsInFirstLessons(Player player, Func<int, bool> stretch) =>
+        stretch(player.Flags.Tutorial) && player.Data.CurrentStageId == 0;
+
     /// <summary>Notes a moment of the tutorial that may come only once. None of them has a reward.</summary>
     public static OneTimeFlagResult PassOnce(Player player, OneTimeFlagCommand command)
     {

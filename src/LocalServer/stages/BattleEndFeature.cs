@@ -25,11 +25,13 @@ public sealed class BattleEndFeature : ServerFeature
         Refuse.If(fallen.Exists(npc => PartyFeature.IsAway(player, npc)), Code.Error_NpcStillOnLandBattle);
         CheckParties(roster, command.NpcPartyDatasList, fallen);
 
-        var rewards = StageFeature.EndBattle(player, command);
         // The first stage's lesson is a guided battle, like the War Map's: a legend who falls in it is up again at once,
-        // so that the lesson, led again from Battle, sends him rather than whoever else is left.
+        // so that the lesson, led again from Battle, sends him rather than whoever else is left. Judged before the end
+        // counts the stage as won.
         var lesson =
-            (StageType)row.StageType == StageType.Stage && AccountRules.IsFirstStageLessonBattle(player.Flags.Tutorial);
+            (StageType)row.StageType == StageType.Stage
+            && FlagsFeature.IsInFirstLessons(player, AccountRules.IsFirstStageLessonBattle);
+        var rewards = StageFeature.EndBattle(player, command);
         foreach (var npc in fallen)
         {
             npc.Fall(player, roster);

@@ -64,29 +64,39 @@ public sealed class TerritoryTests : IDisposable
     public void The_wardens_march_on_no_castle_whose_warden_is_still_in_the_first_lessons()
     {
         // Six hours of the wardens' moves, looked at each minute: a march takes two, so none goes unseen.
-        bool MarchedOn(int tutorial)
+        bool MarchedOn(int tutorial, int stagesWon = 0)
         {
-            _server.With(player => player.Flags.Tutorial = tutorial);
+            // A march of the run before is let arrive first, while the castle is spared.
+            _server.With(player => (player.Flags.Tutorial, player.Data.CurrentStageId) = (278, 0));
+            for (var minute = 0; minute < 60 && IsMarchedOn(); minute++)
+                _server.Clock.Advance(TimeSpan.FromMinutes(1));
+            _server.With(player => (player.Flags.Tutorial, player.Data.CurrentStageId) = (tutorial, stagesWon));
             for (var minute = 0; minute < 6 * 60; minute++)
             {
                 _server.Clock.Advance(TimeSpan.FromMinutes(1));
-                var marched = _server.With(player =>
-                {
-                    var world = TerritoryClock.Open(player);
-                    var castle = world.CastleOf(player.Puid)!;
-                    return world.RivalAttacks.Exists(attack => attack.TargetGuid == castle.Guid);
-                });
-                if (marched)
+                if (IsMarchedOn())
                     return true;
             }
             return false;
         }
+
+        bool IsMarchedOn() =>
+            _server.With(player =>
+            {
+                var world = TerritoryClock.Open(player);
+                var castle = world.CastleOf(player.Puid)!;
+                return world.RivalAttacks.Exists(attack => attack.TargetGuid == castle.Guid);
+            });
 
         Assert.False(
             MarchedOn(278),
             "A warden marched on a castle whose warden is still being led through the first lessons."
         );
         Assert.True(MarchedOn(372), "No warden marched on a castle in six hours once the first lessons were over.");
+        Assert.True(
+            MarchedOn(278, stagesWon: 16),
+            "No warden marched on a castle whose warden wrote the lessons' position back after winning main stages."
+        );
     }
 
     [Fact]
@@ -275,14 +285,19 @@ public sealed class TerritoryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(211, true)]
-    [InlineData(212, false)]
-    [InlineData(277, false)]
-    [InlineData(278, true)]
-    [InlineData(372, true)]
-    public void A_legend_who_falls_to_a_monster_rests_unless_the_fight_is_the_tutorials_own(int tutorial, bool rests)
+    [InlineData(211, 0, true)]
+    [InlineData(212, 0, false)]
+    [InlineData(277, 0, false)]
+    [InlineData(278, 0, true)]
+    [InlineData(372, 0, true)]
+    [InlineData(212, 16, true)] // a position written back by a warden who has won main stages
+    public void A_legend_who_falls_to_a_monster_rests_unless_the_fight_is_the_tutorials_own(
+        int tutorial,
+        int stagesWon,
+        bool rests
+    )
     {
-        _server.With(player => player.Flags.Tutorial = tutorial);
+        _server.With(player => (player.Flags.Tutorial, player.Data.CurrentStageId) = (tutorial, stagesWon));
         var stage = Standing.MonsterStageIds[0];
         var team = Team(1);
         var legend = _server.With(player =>

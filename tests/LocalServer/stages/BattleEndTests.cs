@@ -102,16 +102,21 @@ public sealed class BattleEndTests : IDisposable
     }
 
     [Theory]
-    [InlineData(336, true)] // named, and led into the first stage
-    [InlineData(339, true)]
-    [InlineData(372, false)] // the first stage won
-    [InlineData(278, false)]
-    public void A_legend_who_falls_in_the_first_stage_s_lesson_is_up_again_at_once(int lesson, bool upAgain)
+    [InlineData(336, 0, true)] // named, and led into the first stage
+    [InlineData(339, 0, true)]
+    [InlineData(372, 0, false)] // the first stage won
+    [InlineData(278, 0, false)]
+    [InlineData(336, 16, false)] // a position written back by a warden who has won main stages
+    public void A_legend_who_falls_in_the_first_stage_s_lesson_is_up_again_at_once(
+        int lesson,
+        int stagesWon,
+        bool upAgain
+    )
     {
         var living = Living;
         var (legend, soldier) = (living.First(IsLegend), living.First(guid => !IsLegend(guid)));
         Place(Team, legend, soldier);
-        _server.With(player => player.Flags.Tutorial = lesson);
+        _server.With(player => (player.Flags.Tutorial, player.Data.CurrentStageId) = (lesson, stagesWon));
 
         var end = Started(17, win: false);
         end.DeadNpcGuid = [legend, soldier];
