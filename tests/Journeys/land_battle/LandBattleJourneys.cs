@@ -531,7 +531,9 @@ public sealed class LandBattleJourneys
             game.Wait(1).Shot("monster_arrow");
 
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 20, "the offer to watch");
-            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            game.Expect("Watch the battle?").Tap("Cancel").Settle();
+            // The outcome names the band as its plate and its report do, the level apart from the name.
+            game.Expect($"Your team beat Level {monster.level.value.GetValue()} {monster.name.value}!").Wait(4);
             var gained = TestTables.Get<StageData>(monster.landBattleObjectDataBase.value.MonsterStageId).Integral;
             var end = Assert.Single(game.Sent<LandBattleEndCommand>());
             Assert.True(

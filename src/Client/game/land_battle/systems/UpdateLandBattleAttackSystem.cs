@@ -307,10 +307,12 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
             && enemy.enemyPlayerData.value.TargetRankingData is { } line
                 ? MesUtility.GetMes(PlayerPrefixMessage) + line.Name
                 : "",
-            LandBattleObjectType.Monster or LandBattleObjectType.Boss => MesUtility.GetMes(
-                LevelMessage,
-                target.hasLevel ? target.level.value.GetValue() : 1
-            ) + (target.hasName ? target.name.value : ""),
+            LandBattleObjectType.Monster or LandBattleObjectType.Boss => string.Join(
+                    " ",
+                    MesUtility.GetMes(LevelMessage, target.hasLevel ? target.level.value.GetValue() : 1),
+                    target.hasName ? target.name.value : ""
+                )
+                .TrimEnd(),
             _ => GameDataManagerEx.Instance.Find<ResourcesData>(record?.TableId ?? 0) is { } place
                 ? MesUtility.GetMes(place.name)
                 : "",
