@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
@@ -283,6 +284,13 @@ public sealed class ArenaJourneys
             game.Escape().ExpectNo<ItemDetailInfoUI>().Expect<ArenaRewardUI>();
             game.Tap("ArenaRewardUI/Close");
             game.Tap("Reports").Expect<ArenaReportUI>().Expect("You have not fought in the arena yet");
+            AssertReportWindowHolds(
+                ArenaReportUI
+                    .Inst.GetAllInChildren<Label>()
+                    .Select(label => label.SceneObject)
+                    .Where(part => part.Name == "Empty")
+            );
+            game.Shot("arena-reports-none");
             game.Tap("ArenaReportUI/Close").ExpectNo<ArenaReportUI>();
         });
 
@@ -363,6 +371,31 @@ public sealed class ArenaJourneys
             game.Tap("ArenaDowngradeUI/Close").ExpectNo<ArenaDowngradeUI>();
         });
 
+    /// <summary>
+    /// The reports' window closes round what it holds, a few rows or its note: its frame no taller than they need, or a
+    /// row high at the least, and everything in it inside the frame.
+    /// </summary>
+    private static void AssertReportWindowHolds(IEnumerable<SceneObject> held)
+    {
+        var window = ArenaReportUI.Inst.SceneObject;
+        Rect Box(SceneObject part)
+        {
+            var corners = part.Get<Widget>()!.WorldCorners;
+            return Rect.FromMinMax(corners.Aggregate(Vector3.Min).XY, corners.Aggregate(Vector3.Max).XY);
+        }
+        var frame = Box(window.Transform.FindDeep("Frame")!.SceneObject);
+        var parts = held.Where(part => part.ActiveInHierarchy).Select(Box).ToList();
+        Assert.NotEmpty(parts);
+        var (top, bottom) = (parts.Max(box => box.Max.Y), parts.Min(box => box.Min.Y));
+        Assert.True(frame.Max.Y > top && bottom > frame.Min.Y, "past the frame");
+        var room = frame.Height - (top - bottom);
+        var least = 0.4f * Box(window.Transform.FindDeep("Mask")!.SceneObject).Height; // a window a row high
+        Assert.True(
+            room < 0.5f * frame.Height || frame.Height < least,
+            $"a frame {frame.Height} high round {top - bottom}"
+        );
+    }
+
     private static void StartFight(Game game, int slot)
     {
         game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[slot].FightButton);
@@ -391,6 +424,9 @@ public sealed class ArenaJourneys
                 game.Expect<ArenaUpgradeUI>().Tap("ArenaUpgradeUI/Close");
 
             game.Tap("Reports").Expect<ArenaReportUI>();
+            AssertReportWindowHolds(
+                ArenaReportUI.Inst.GetAllInChildren<ArenaReportUIReportSlot>().Select(row => row.SceneObject)
+            );
             var outcome = MesUtility.GetMes(won == BattleResult.Win ? 11004 : 11005);
             // The outcome, a name and the row itself each open the teams as they fought.
             foreach (var part in new[] { outcome, rival.Name!, "Report " })

@@ -48,7 +48,13 @@ public sealed class ArenaReportUI : AUI<ArenaReportUI>
         }
         _pageContent.SetData(reports);
         _dep.ApplyDeploy("HasReport");
+        // A few reports stand in a window closed round them; more fill it, and scroll.
+        if (reports.Count <= RowsClosedRound)
+            _dep.ApplyDeploy(string.Create(CultureInfo.InvariantCulture, $"Rows{reports.Count}"));
     }
+
+    /// <summary>Up to how many reports the window closes round, with a look of its own for each number.</summary>
+    private const int RowsClosedRound = 3;
 }
 
 /// <summary>
