@@ -2,10 +2,13 @@ using static Tarn.Qv.SharedLibrary.GameDefine;
 
 namespace Tarnhollow.LocalServer;
 
-/// <summary>The day-stage road's opponent, who stays until a new one is asked for.</summary>
+/// <summary>The day-stage road's opponent, who stays until beaten and a new one is asked for.</summary>
 public sealed class RoadLog
 {
     public EnemyPlayerData? Rival;
+
+    /// <summary>Whether a road stage has been won against the rival since it was dealt.</summary>
+    public bool Beaten;
 }
 
 /// <summary>
@@ -26,8 +29,9 @@ public sealed class RoadFeature : ServerFeature
     public static GetDayStageTargetResult GetDayStageTarget(Player player, GetDayStageTargetCommand command)
     {
         var log = player.State<RoadLog>();
-        if (command.ResetTarget || log.Rival is null)
-            log.Rival = NewRival(player);
+        // A new rival comes once the last is beaten, when the client asks after a win; asked before, the same one stands.
+        if ((command.ResetTarget && log.Beaten) || log.Rival is null)
+            (log.Rival, log.Beaten) = (NewRival(player), false);
         return new() { TargetData = log.Rival };
     }
 
@@ -73,8 +77,11 @@ public sealed class RoadFeature : ServerFeature
         return records[place].RewardReceived;
     }
 
-    public static List<RewardBase> Win(Player player, StageData row, bool isFirst) =>
-        StageFeature.GrantStageReward(player, row, isFirst);
+    public static List<RewardBase> Win(Player player, StageData row, bool isFirst)
+    {
+        player.State<RoadLog>().Beaten = true;
+        return StageFeature.GrantStageReward(player, row, isFirst);
+    }
 
     /// <summary>The first stage not cleared yet, or the last when all are.</summary>
     private static int Newest(List<DayStage> records)

@@ -41,6 +41,8 @@ public sealed class RoadAndWarTests : IDisposable
 
         var rival = _server.Send<GetDayStageTargetResult>(new GetDayStageTargetCommand()).TargetData;
         Assert.NotEmpty(rival!.EnemyTargetTeams);
+        // The rival is dealt anew only once beaten, as the client asks after a win: not for the asking, till one is weak.
+        Assert.Equal(rival.TargetRankingData!.Puid, RoadRival(reset: true));
         // Not before the progress opens the road, as its button says.
         Assert.Equal(
             ReaultCode.Error_UnlockFunctionDataInvalid,
@@ -50,10 +52,10 @@ public sealed class RoadAndWarTests : IDisposable
             player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.DayStage
         );
         Fight(FirstRoad);
-        Assert.Equal(
-            rival.TargetRankingData!.Puid,
-            _server.Send<GetDayStageTargetResult>(new GetDayStageTargetCommand()).TargetData!.TargetRankingData!.Puid
-        );
+        Assert.Equal(rival.TargetRankingData!.Puid, RoadRival(reset: false));
+        var next = RoadRival(reset: true);
+        Assert.NotEqual(rival.TargetRankingData!.Puid, next);
+        Assert.Equal(next, RoadRival(reset: true));
 
         // While the second is shut the first may be replayed, for a pass.
         Assert.Equal(
@@ -75,6 +77,11 @@ public sealed class RoadAndWarTests : IDisposable
             _server.Try(new BattleStartCommand { GameDataId = FirstRoad })
         );
     }
+
+    private string RoadRival(bool reset) =>
+        _server
+            .Send<GetDayStageTargetResult>(new GetDayStageTargetCommand { ResetTarget = reset })
+            .TargetData!.TargetRankingData!.Puid;
 
     [Fact]
     public void Each_war_period_end_brings_one_horn_and_never_more_than_three_once_the_war_is_open()
