@@ -158,8 +158,13 @@ public sealed class ShopJourneys
                             part.SceneObject.ActiveInHierarchy && part.SceneObject.Name is "GroupBG" or "Card"
                         )
                         .Min(part => part.WorldCorners.Min(corner => corner.X));
-                    if ((begins - edge) / Scale(list) is < -1 or > 24)
-                        faults.Add($"{name} begins {(begins - edge) / Scale(list):0} from the edge");
+                    // The list's ends fade, so that a card that the right edge cuts fades out and shows that the
+                    // list runs on; a shelf brought to the left edge begins where the fade ends, whole.
+                    var fade = list.Panel.Softness.X;
+                    if (fade < 16)
+                        faults.Add($"the list's edges fade over {fade:0}");
+                    if ((begins - edge) / Scale(list) is var inside && (inside < fade - 1 || inside > fade + 24))
+                        faults.Add($"{name} begins {inside:0} from the edge, in a fade of {fade:0}");
                     var title = shelf.Transform.FindDeep("GroupName")!.SceneObject.Get<Label>()!;
                     if (title.SceneObject.ActiveInHierarchy && title.WorldCorners.Min(corner => corner.X) < edge)
                         faults.Add($"the title of {name} is cut");

@@ -159,7 +159,10 @@ public sealed class ShopItemControal : CacheGobjTranComponent
     private void RunScrollViewToGroup(ShopSlot shelf)
     {
         isClick = true;
-        var target = scrollView.Transform.LocalPosition.WithX(baseWeight - GroupPosition[shelf]);
+        // The shelf stands just inside the list's faded edge.
+        var target = scrollView.Transform.LocalPosition.WithX(
+            baseWeight + scrollView.Panel.Softness.X - GroupPosition[shelf]
+        );
         scrollView.SpringTo(target, SpringStrength, () => isClick = false, withinBounds: true);
     }
 
