@@ -73,19 +73,17 @@ public sealed class RecruitFeature : ServerFeature
             Code.Error_NpcPurchaseItemFailNoSuchItem
         );
         Refuse.Unless(
-            OfOpenParts(player, command.TableIds).Count == command.TableIds.Count,
+            OfOpenParts(player, command.TableIds, Village.Attributes(player).UnlockEquipmentNumber).Count
+                == command.TableIds.Count,
             Code.Error_NpcPurchaseItemFailOverSlotCount
         );
         npc.Equipments = command.TableIds;
         return new();
     }
 
-    /// <summary>The pieces of the parts that the village has opened, as the Forge fits them.</summary>
-    private static List<int> OfOpenParts(Player player, List<int> equipment)
-    {
-        var opened = Village.Attributes(player).UnlockEquipmentNumber;
-        return equipment.FindAll(id => Equipment.IsOfOpenPart(player.Tables, id, opened));
-    }
+    /// <summary>The pieces of the parts that so many open parts allow, as the Forge fits them.</summary>
+    private static List<int> OfOpenParts(Player player, List<int> equipment, int opened) =>
+        equipment.FindAll(id => Equipment.IsOfOpenPart(player.Tables, id, opened));
 
     private static bool HoldsEvery(Player player, List<int> equipment) =>
         equipment.TrueForAll(id => player.State<Holdings>().Count(Kind.Equipment, id) > 0);
@@ -105,8 +103,9 @@ public sealed class RecruitFeature : ServerFeature
             player.Report(PassMission.NpcEquipment, report.Equipments.Count);
             player.Report(Mission.NpcEquipment, report.Equipments.Count);
         }
-        // A walk's report keeps only the pieces of the parts open now, and names the hero as corrected if it held others.
-        var fitted = OfOpenParts(player, report.Equipments);
+        // A walk's report keeps only the pieces of parts that the village's furniture opens, and names the hero as
+        // corrected if it held others.
+        var fitted = OfOpenParts(player, report.Equipments, Village.PartsOpenedByOwned(player));
         var isSound = npc.TakeTraining(player.Tables, report) && fitted.Count == report.Equipments.Count;
         npc.Equipments = fitted;
         return isSound;

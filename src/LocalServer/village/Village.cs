@@ -55,6 +55,21 @@ public sealed class Village
         byte Best(FurnitureFeaturesType feature) => byte.CreateSaturating(values[feature].DefaultIfEmpty().Max());
     }
 
+    /// <summary>
+    /// The equipment parts that the player's furniture opens wherever it stands, placed or in store: a hero fitted at the
+    /// Forge keeps what it was fitted with when the building that opened a part is put away before the walk ends.
+    /// </summary>
+    public static int PartsOpenedByOwned(Player player) =>
+        Math.Min(
+            player
+                .State<Village>()
+                .Furniture.SelectMany(piece => FeaturesOf(player, piece))
+                .Where(row => row.Features == (int)FurnitureFeaturesType.AddNpcEquipmentSlot)
+                .Max(row => (int?)row.Value1)
+                ?? 0,
+            EquipmentParts
+        );
+
     public FurnitureDataBase? Find(long guid) => Furniture.Find(piece => piece.Guid == guid);
 
     public bool IsPlaced(long guid) => Layout.Exists(saved => saved.Guid == guid);

@@ -141,14 +141,25 @@ public sealed class RosterTests : IDisposable
         Assert.Equal(Code.Error_NpcChangeEquipmentFailOverEquipmentMax, _server.Try(swap));
         Assert.Equal([Sword, Helm, Mail], Hero().Equipments);
 
-        // A report of a walk keeps the pieces of the open parts and names the hero as corrected.
+        // A report of a walk keeps the pieces of the open parts and names the hero as corrected, also when the building
+        // that opens them was put in store during the walk.
         _server.Send<ResetNpcResult>(new ResetNpcCommand { ResetNpcGuid = bram, CostItemTableId = Writ });
+        _server.With(player =>
+        {
+            var village = player.State<Village>();
+            return village.Layout.RemoveAll(saved =>
+                Village
+                    .FeaturesOf(player, village.Find(saved.Guid)!)
+                    .Exists(row => row.Features == (int)FurnitureEnum.FurnitureFeaturesType.AddNpcEquipmentSlot)
+            );
+        });
+        Assert.Equal(0, _server.With(player => (int)Village.Attributes(player).UnlockEquipmentNumber));
         var report = ReportOf(Hero());
-        report.Equipments = [Sword, Gloves, Boots];
+        report.Equipments = [Sword, Helm, Gloves, Boots];
         var corrected = Report(report);
         Assert.Equal(0, corrected.ErrorNpcIndex);
-        Assert.Equal([Sword], corrected.Npc!.Equipments);
-        Assert.Equal([Sword], Hero().Equipments);
+        Assert.Equal([Sword, Helm], corrected.Npc!.Equipments);
+        Assert.Equal([Sword, Helm], Hero().Equipments);
 
         OccupationValueDataBase Hero() => Download().Single(npc => npc.Guid == bram);
 
