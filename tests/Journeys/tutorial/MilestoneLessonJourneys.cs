@@ -166,6 +166,41 @@ public sealed class MilestoneLessonJourneys
         });
     }
 
+    /// <summary>The village gone back to while the lesson points at a cloud, or at the castle, leads back to the map.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_village_gone_back_to_before_the_castle_is_tapped_leads_back_to_the_War_Map(bool scouted)
+    {
+        using var journey = AtTheTenthChapter();
+        journey.Play(game =>
+        {
+            EarlyBranchJourneys.ClaimChapter(game, 10).ReadTalk("a castle on the War Map");
+            LookAtAnUpgrade(game).ReadTalk("look at the castle itself");
+            game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleMapButton, "Tap War Map").TapHole();
+            game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton, "send scouts", settle: 2.5f);
+            if (scouted)
+            {
+                game.TapHole().Tap("Send Scouts");
+                game.Lesson(Step.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle, "Tap your castle", settle: 5f);
+            }
+            game.Tap("Village").WaitUntil(() => !Contexts.sharedInstance.game.inLandBattleMap.value).Settle();
+            game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleMapButton, "Tap War Map").TapHole();
+            game.WaitUntil(
+                () =>
+                    Tutorial.CheckExecutingTutorial(Step.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton)
+                    || Tutorial.CheckExecutingTutorial(Step.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle),
+                10,
+                "the lesson on the map"
+            );
+            if (Tutorial.CheckExecutingTutorial(Step.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton))
+                game.Lesson(Step.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton, "send scouts", settle: 2.5f)
+                    .TapHole()
+                    .Tap("Send Scouts");
+            game.Lesson(Step.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle, "Tap your castle", settle: 5f);
+        });
+    }
+
     [Fact]
     public void A_restart_after_the_upgrade_is_seen_goes_on_to_the_map()
     {

@@ -171,8 +171,9 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
 
     /// <summary>
     /// Makes the steps from <paramref name="earlier"/> up to <paramref name="running"/> due again, in memory alone: the
-    /// main chain stands before the earlier step, a branch forgets that its steps were done. What is saved stays as it
-    /// was, so that a restart goes on as it would have.
+    /// main chain stands before the earlier step, a branch forgets that the steps of its lesson between them were done
+    /// (a lesson's rows run in the order of their ids). What is saved stays as it was, so that a restart goes on as it
+    /// would have.
     /// </summary>
     private void PlayAgainFrom(int earlier, int running)
     {
@@ -181,11 +182,8 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
             mainTutorialNid = MainRows.FirstOrDefault(row => row.NextTutorial == earlier)?.ID ?? 0;
             return;
         }
-        for (var (nid, left) = (earlier, Rows.Count()); nid != 0 && nid != running && left > 0; left--)
-        {
-            completeBranchNidList.Remove(nid);
-            nid = FindRow(nid)?.ForceNext ?? 0;
-        }
+        var group = FindRow(earlier)?.BranchGroup;
+        completeBranchNidList.RemoveAll(nid => nid >= earlier && nid < running && FindRow(nid)?.BranchGroup == group);
     }
 
     public void SkipTutorial()

@@ -71,6 +71,14 @@ public static class HomeArrival
             TutorialStep.LandBattleCheckMonster_FocusMonster,
             TutorialStep.LandBattleCheckMonster_FocusLandBattleMapButton
         ),
+        (
+            TutorialStep.LandBattleCheckPlayerCastle_FocusLandBattleCloudButton,
+            TutorialStep.LandBattleCheckPlayerCastle_FocusLandBattleMapButton
+        ),
+        (
+            TutorialStep.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle,
+            TutorialStep.LandBattleCheckPlayerCastle_FocusLandBattleMapButton
+        ),
     ];
     private static readonly int[] RowsDoneByArriving = [52010, 53010, 36010, 40010, 41010];
     private static readonly int[] RowsDoneOnTheMap = [51035, 47031];
@@ -155,7 +163,7 @@ public static class HomeArrival
         // Battle button, as after a restart.
         if (Tutorial.GetNextMainTutorial() == TutorialStep.Battle1_EndBattleCheck && Tutorial.canExecuteTutorial)
             Tutorial.JumpAndFinishMainTutorial(TutorialStep.ChangeNickName_ShowInputUI);
-        // Back in the village while a lesson pointed at a monster of the map, the lesson goes back to the War Map's button.
+        // Back in the village while a lesson pointed at something of the map, the lesson goes back to the War Map's button.
         foreach (var (onTheMap, leadsThere) in Game.inLandBattleMap.value ? [] : StepsOnTheMap)
             Tutorial.StartOverFrom(onTheMap, leadsThere);
         foreach (var step in Tutorial.CheckMainTutorialComplete() ? [] : ResumableSteps)
