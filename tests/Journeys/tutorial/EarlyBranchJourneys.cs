@@ -342,19 +342,24 @@ public sealed class EarlyBranchJourneys
                 game.Expect<ItemDetailInfoUI>().Expect("Stranger's Letter");
                 var legends = NpcUtility.GetAllLegendNpcEntities().Select(npc => npc.guid.value).ToHashSet();
                 game.Lesson(Step.FocusItemDetailInfoUseButton, "Open it").TapHole();
-                game.Lesson(Step.FocusItemDetailInfoCloseButton, "Close the letter", settle: 0.5f);
+                // The pointer comes up beside what the letter tells, rather than over it and moving off later.
+                game.Lesson(Step.FocusItemDetailInfoCloseButton, "Close the letter", settle: 0);
                 // The open letter says who answered it, and the window counts the letters left; a legend who lives
                 // here already sends tokens, which the letter tells too, with no window over the Close.
                 var came = NpcUtility
                     .GetAllLegendNpcEntities()
                     .SingleOrDefault(npc => !legends.Contains(npc.guid.value));
                 Assert.Equal(owned, came is null);
+                // What the letter tells stays readable beside the pointer to Close: it is all that says who came.
                 if (came is null)
                     game.ExpectNo<ShowRewardUI>()
                         .Expect("lives here already, and sent tokens instead")
-                        .Shot("lesson_letter_tokens");
+                        .Shot("lesson_letter_tokens")
+                        .ExpectUncovered("lives here already");
                 else
-                    game.Expect($"{came.name.value} has joined you!").Shot("lesson_letter_answered");
+                    game.Expect($"{came.name.value} has joined you!")
+                        .Shot("lesson_letter_answered")
+                        .ExpectUncovered("has joined you!");
                 var count = ItemDetailInfoUI
                     .Inst.SceneObject.GetAllInChildren<Label>()
                     .Single(label => label.SceneObject.Name == "Amount" && label.IsVisible);

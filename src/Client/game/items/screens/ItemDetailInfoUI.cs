@@ -237,10 +237,13 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
                     UseItemMask.SetActive(true);
                 AfterEffect(() =>
                 {
-                    if (TutorialManager.Inst.SetTutorialComplete(TutorialStep.WaitUseItemEffect_1))
+                    if (TutorialManager.Inst.CheckExecutingTutorial(TutorialStep.WaitUseItemEffect_1))
                     {
                         UseItemMask.SetActive(false);
+                        // Told before the step moves on, so that its pointer to Close finds the window as it stays
+                        // and keeps clear of who came.
                         TellWhoCame(itemEntity, result as UseItemResult);
+                        TutorialManager.Inst.SetTutorialComplete(TutorialStep.WaitUseItemEffect_1);
                     }
                     else
                         ShowWhoCame(result as UseItemResult);
