@@ -95,6 +95,22 @@ public sealed class ShopJourneys
         });
 
     [Fact]
+    public void A_tile_held_down_shrinks_to_nine_tenths_and_comes_back_when_let_go() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Wait(1).Tap("Today").Wait(1.5f);
+            var price = ShopTiles.Part("Travel Bread", "Price");
+            var tile = price.Transform.GetInParent<ShopItemSlot>()!.Transform;
+            var point = game.PointOf(price);
+            game.Driver.Press(point);
+            game.Wait(0.3f).Shot("shop-tile-held");
+            Assert.Equal(0.9f, tile.LocalScale.X, 0.001f);
+            game.Driver.Release(point);
+            game.Wait(0.3f);
+            Assert.Equal(1f, tile.LocalScale.X, 0.001f);
+        });
+
+    [Fact]
     public void Every_shelf_shows_all_its_goods_once_the_list_reaches_it_and_the_list_ends_at_the_last_one()
     {
         using var journey = Journey.Start(Accounts.MidGame);

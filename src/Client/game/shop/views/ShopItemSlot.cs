@@ -8,7 +8,7 @@ namespace Tarnhollow;
 public sealed partial class ShopItemSlot : ItemSlot
 {
     private const int MostContents = 5;
-    private const float PressedScale = 0.95f;
+    private const float PressedScale = 0.9f;
     private const float PressSeconds = 0.1f;
 
     [FromTemplate]
