@@ -253,6 +253,23 @@ public sealed class LineUpJourneys
         });
 
     [Fact]
+    public void Dont_remind_me_again_holds_from_its_tick_even_when_the_short_team_stays() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            game.Tap("My team");
+            game.Tap(lineUp.PlayerPanel.GetSlotByPosIndex<BattleVersus_UsingNpcSlot>(0)!.NpcButton).Settle();
+            game.Tap("Fight").Expect("Go to battle as it is?");
+            game.Tap("Don't remind me again").Settle().Shot("lineup-short-team-ticked");
+            game.Tap("Cancel").Settle().ExpectNo("Go to battle as it is?");
+            Assert.False(SaveUtility.IsRemindTeamNotFull());
+            Assert.Empty(game.Sent<SetPartyCommand>());
+            game.Tap("Fight").Settle().ExpectNo("Go to battle as it is?");
+            Assert.Single(game.Sent<SetPartyCommand>());
+        });
+
+    [Fact]
     public void The_two_sides_stand_on_places_of_their_own_colours_in_the_line_up_and_the_battle() =>
         Journey.Play(Accounts.Starter, game =>
         {

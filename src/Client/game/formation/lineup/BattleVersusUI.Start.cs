@@ -80,9 +80,9 @@ public sealed partial class BattleVersusUI
             );
     }
 
+    /// <summary>The question of a short team; its box stops the reminder as soon as it is ticked, whichever answer follows.</summary>
     private void AskToGoShort(Action goOn)
     {
-        var dontRemind = false;
         AlertUI.OpenUI(
             AlertUI.Param.Create(
                 "",
@@ -91,17 +91,12 @@ public sealed partial class BattleVersusUI
                 withEditBox: false,
                 AlertUI.BtnType.Blue,
                 MesUtility.GetMes(Alert.ConfirmMessage),
-                Alert.Closing(() =>
-                {
-                    if (dontRemind)
-                        SaveUtility.SetRemindTeamNotFull(false);
-                    goOn();
-                }),
+                Alert.Closing(goOn),
                 AlertUI.BtnType.Red,
                 MesUtility.GetMes(Alert.CancelMessage),
                 Alert.Closing(null),
                 MesUtility.GetMes(DontRemindMessage),
-                isChecked => dontRemind = isChecked
+                isChecked => SaveUtility.SetRemindTeamNotFull(!isChecked)
             )
         );
     }
