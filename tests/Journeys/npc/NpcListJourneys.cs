@@ -11,6 +11,19 @@ public sealed class NpcListJourneys
     private const int GreenBram = 100102;
 
     [Fact]
+    public void A_heros_rename_button_is_refused_with_a_red_close() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("More").Tap("CharacterTeamButton").Expect<NpcListUI>().Settle();
+            var slot = List.Panel.GetNpcListUISlotArray().First(slot => slot.SceneObject.ActiveSelf);
+            game.Tap(slot.Transform.FindDeep("Rename")!.SceneObject);
+            game.Expect<AlertUI>().Expect("Heroes keep the names they were given at birth.").Wait(0.5f);
+            game.Shot("npc-list-rename");
+            var page = AlertUI.Inst.GetAllInChildren<AlertUIPagePanel>().Single();
+            Assert.Equal([AlertUI.BtnType.Red], page.Buttons.Where(b => b.SceneObject.ActiveSelf).Select(b => b.Kind));
+            game.Tap("Close").ExpectNo<AlertUI>();
+        });
+
+    [Fact]
     public void The_roster_opens_from_the_menu_revives_the_fallen_and_sends_off_all_but_the_locked() =>
         Journey.Play(Accounts.MidGame, game =>
         {

@@ -320,7 +320,7 @@ public class NpcListUISlot : AShowNpcListBufferSlot
         });
         _lockDep.OnClick(ToggleLock);
         _changeNameDep.WireButton(() =>
-            Alert.Show(MesUtility.GetMes(KeepNameMessage), null, MesUtility.GetMes(CloseMessage), "")
+            Alert.Refuse(MesUtility.GetMes(KeepNameMessage), MesUtility.GetMes(CloseMessage))
         );
     }
 
