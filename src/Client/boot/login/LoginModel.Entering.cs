@@ -156,6 +156,7 @@ public sealed partial class LoginModel
             if (!result.IsSuccess)
                 ServerTime.Inst.Update(_enterGameResult.ServerTime);
             SetPlayerAge(BDay);
+            DailyRefreshManager.Inst.CountFrom(new DateTime(_enterGameResult.ServerTime));
             ModelManager.Inst.EnterGame(_enterGameResult);
             _enterGameCallback?.Invoke(_enterGameResult);
         });

@@ -43,6 +43,18 @@ public sealed class DailyRefreshManager : MonoSingletonA<DailyRefreshManager>
         _lastRunDateTime = now;
     }
 
+    /// <summary>
+    /// The player was read from the server at <paramref name="readAt"/>, with every reset due before it already reckoned
+    /// there: only those after it are still to run. Until a first entry the manager has no server time to count from, and
+    /// counted from the year 1 it would run every reset again at once.
+    /// </summary>
+    public void CountFrom(DateTime readAt)
+    {
+        _lastRunDateTime = readAt;
+        _nextExecuteDailyTimeSec = (int)readAt.TimeOfDay.TotalSeconds;
+        SetMyTimer();
+    }
+
     public bool AddProcess(DailyRefreshTypeEnum type, int dailyTimeSec, Action? onRefresh) =>
         AddProcess(new DailyRefreshDataBase(type, dailyTimeSec, CheckServerCalc: false, onRefresh, null));
 
