@@ -69,6 +69,9 @@ internal sealed class MonkeyCommand : IToolCommand
         catch (JourneyException fault)
         {
             Console.Error.WriteLine(fault.Message);
+            // A fault of the last check, after the relaunch, comes once the actions are over: what they reached still holds.
+            if (reach.Length > 0)
+                Console.Error.WriteLine(reach);
             return 1;
         }
         Console.WriteLine($"{actions} actions on seed {seed}: nothing broke, and the client agrees with the server.");
