@@ -37,15 +37,7 @@ public static class Bands
             Assert.True(crowded.Count == 0, $"{camp} of {band.Count}, too close: " + string.Join("; ", crowded));
 
             var camera = Camera.ForLayer(band[0].LiveSceneObject()!.Layer)!;
-            var bodies = band.Select(fighter => (Cell: Cell(fighter), Box: Body(camera, fighter))).ToList();
-            var covered = (
-                from one in bodies
-                from other in bodies
-                where string.CompareOrdinal(one.Cell, other.Cell) < 0
-                let share = Overlap(one.Box, other.Box) / MathF.Min(Area(one.Box), Area(other.Box))
-                where share > 0.05f
-                select $"{one.Cell} and {other.Cell} share {share:P0}"
-            ).ToList();
+            var covered = Covering([.. band.Select(fighter => (Cell(fighter), Body(camera, fighter)))]);
             Assert.True(covered.Count == 0, $"{camp} of {band.Count}, overlapping: " + string.Join("; ", covered));
             Assert.All(band, fighter =>
             {
@@ -55,6 +47,17 @@ public static class Bands
             });
         }
     }
+
+    /// <summary>The pairs of named bodies of which one covers more than a sliver, a twentieth, of the other.</summary>
+    public static List<string> Covering(List<(string Name, (Vector2 Min, Vector2 Max) Box)> bodies) =>
+        [
+            .. from one in bodies
+            from other in bodies
+            where string.CompareOrdinal(one.Name, other.Name) < 0
+            let share = Overlap(one.Box, other.Box) / MathF.Min(Area(one.Box), Area(other.Box))
+            where share > 0.05f
+            select $"{one.Name} and {other.Name} share {share:P0}",
+        ];
 
     private static string Cell(BattleEntity fighter) => string.Join(",", fighter.battlePos.GridPosition);
 

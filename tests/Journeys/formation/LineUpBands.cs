@@ -49,15 +49,7 @@ public static class LineUpBands
                 $"places of {side} too close, a body {width:F0} wide: " + string.Join("; ", near)
             );
 
-            var bodies = slots.Select(slot => (Name: Name(slot), Box: Body(camera, slot))).ToList();
-            var covered = (
-                from one in bodies
-                from other in bodies
-                where string.CompareOrdinal(one.Name, other.Name) < 0
-                let share = Overlap(one.Box, other.Box) / MathF.Min(Area(one.Box), Area(other.Box))
-                where share > 0.05f
-                select $"{one.Name} and {other.Name} share {share:P0}"
-            ).ToList();
+            var covered = Bands.Covering([.. slots.Select(slot => (Name(slot), Body(camera, slot)))]);
             Assert.True(covered.Count == 0, $"{side} of {slots.Count}, overlapping: " + string.Join("; ", covered));
         }
     }
@@ -102,10 +94,4 @@ public static class LineUpBands
         var (low, high) = (camera.WorldToScreenPoint(drawn.Min).Y, camera.WorldToScreenPoint(drawn.Max).Y);
         return (new(feet - half, MathF.Min(low, high)), new(feet + half, MathF.Max(low, high)));
     }
-
-    private static float Area((Vector2 Min, Vector2 Max) box) => (box.Max.X - box.Min.X) * (box.Max.Y - box.Min.Y);
-
-    private static float Overlap((Vector2 Min, Vector2 Max) one, (Vector2 Min, Vector2 Max) other) =>
-        MathF.Max(0, MathF.Min(one.Max.X, other.Max.X) - MathF.Max(one.Min.X, other.Min.X))
-        * MathF.Max(0, MathF.Min(one.Max.Y, other.Max.Y) - MathF.Max(one.Min.Y, other.Min.Y));
 }
