@@ -122,6 +122,24 @@ public sealed class GrowthJourneys
     }
 
     [Fact]
+    public void A_hero_is_not_trained_while_no_road_runs_from_the_gate_and_the_refusal_is_red() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
+            game.OpenHero(wren);
+            var roads = RoomUtility.GetGrids(RoomUtility.HomeFloor)!.RoadArray;
+            roads[1, 11] = RoomUtility.NoRoad;
+            RoomUtility.RemoveRoadAStar(RoomUtility.HomeFloor);
+            game.Tap("Train").Tap("OK").Expect("the hero cannot walk out to train").ExpectNo("stamina");
+            game.Wait(0.5f).Shot("train-no-road");
+            var page = AlertUI.Inst.GetAllInChildren<AlertUIPagePanel>().Single();
+            Assert.Equal([AlertUI.BtnType.Red], page.Buttons.Where(b => b.SceneObject.ActiveSelf).Select(b => b.Kind));
+            Assert.Empty(game.Sent<ResetNpcCommand>());
+            game.Tap("Close").ExpectNo<AlertUI>();
+            roads[1, 11] = RoomUtility.Road;
+        });
+
+    [Fact]
     public void A_refused_star_changes_nothing_and_a_trained_legend_walks_in_again() =>
         Journey.Play(Accounts.MidGame, game =>
         {

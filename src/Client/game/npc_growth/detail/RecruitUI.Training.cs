@@ -11,7 +11,7 @@ public sealed partial class RecruitUI
     private const int CancelMessage = 23001;
     private const int DeadMessage = 23512;
     private const int LeavesTeamsMessage = 23513;
-    private const int NoRoadMessage = 11089;
+    private const int NoRoadMessage = 560055;
     private const int NoRoadButtonMessage = 11025;
     private const int WritShopRow = 1002;
     private const int FramesBeforeSelecting = 5;
@@ -106,7 +106,7 @@ public sealed partial class RecruitUI
             RoomUtility.RefreshRoomFurnitureRoad(RoomUtility.HomeFloor);
             if (!RoomUtility.HasRoadAStar(RoomUtility.HomeFloor))
             {
-                Alert.Show(MesUtility.GetMes(NoRoadMessage), null, MesUtility.GetMes(NoRoadButtonMessage));
+                Alert.Refuse(MesUtility.GetMes(NoRoadMessage), MesUtility.GetMes(NoRoadButtonMessage));
                 return false;
             }
         }
