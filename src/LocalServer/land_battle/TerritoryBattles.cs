@@ -55,8 +55,16 @@ public sealed class TerritoryBattles : ServerFeature
         var castleOrder = map.Slots.Find(slot => slot.Guid == castle.Guid)!.MapOrder;
         var seconds = MarchSeconds(player.Tables, command.TargetType, castleOrder, command.MapOrder);
         var arrival = player.Now.AddSeconds(seconds).Ticks;
+        // Who marches defends the castle no more, as the line-up calls the team out of its parties first; a place in
+        // another party is kept, to be taken up again at the march's end.
+        var roster = Roster.Of(player);
         foreach (var npc in npcs)
+        {
             npc.LandBattleEndTime = arrival;
+            roster.Places.RemoveAll(place =>
+                place.Guid == npc.Guid && place.Number == (int)GameDataEnum.GameEnum.PartyDefine.LandBattlle
+            );
+        }
         world.Marches.Add(
             new()
             {

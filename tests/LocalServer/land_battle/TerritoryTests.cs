@@ -319,6 +319,34 @@ public sealed class TerritoryTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_who_marches_defends_the_castle_no_more_and_keeps_another_partys_place()
+    {
+        // The defence set as it stands, and two of it march, without the call-back that the line-up sends first.
+        var defence = _server.With(player => TerritoryAtlas.DefenceOf(player).EnemyTargetTeamPartyData);
+        _server.Send<SetPartyResult>(
+            new SetPartyCommand { PartyNumber = GameDataEnum.GameEnum.PartyDefine.LandBattlle, NpcPartyData = defence }
+        );
+        var team = defence
+            .Take(2)
+            .Select((place, index) => new PartyData { Position = (byte)index, Guid = place.Guid })
+            .ToList();
+        _server.Send<SetPartyResult>(
+            new SetPartyCommand { PartyNumber = GameDataEnum.GameEnum.PartyDefine.Battle, NpcPartyData = team }
+        );
+        var camp = Slot(TimberCamp);
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Resource, TimberCamp, camp.Guid, team));
+
+        var (defenders, places) = _server.With(player =>
+            (
+                TerritoryAtlas.DefenceOf(player).EnemyTargetTeamPartyData.Select(place => place.Guid).ToList(),
+                Roster.Of(player).Places.Select(place => place.Guid).ToList()
+            )
+        );
+        Assert.Equal(defence.Skip(2).Select(place => place.Guid), defenders);
+        Assert.Equal(team.Select(place => place.Guid), places.Where(guid => team.Exists(place => place.Guid == guid)));
+    }
+
+    [Fact]
     public void A_taken_camp_fills_a_queue_place_pays_while_held_and_is_freed_when_given_up()
     {
         var camp = Slot(TimberCamp);
