@@ -313,7 +313,15 @@ public sealed class ModeJourneys
                     .Inst.SceneObject.GetAllInChildren<Label>()
                     .Exists(label => label.SceneObject.ActiveInHierarchy && label.Name == "CountDownNextTimeText")
             );
+            // The refusal stands over the stage's own countdown while it shows, so it says the time itself.
+            var before = NextStageCountdown();
             game.Shot("EndlessRoadCountdown").Tap(RoadMarker(1)).Expect("This stage is not open yet.");
+            var after = NextStageCountdown();
+            Assert.True(
+                game.Shows($"It opens in {before}.") || game.Shows($"It opens in {after}."),
+                $"The refusal does not say the time the countdown shows ({after})."
+            );
+            game.Shot("EndlessRoadNotYetOpen");
             Assert.Equal(1, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, RoadPass)));
             game.ExpectInStep();
 
@@ -327,6 +335,12 @@ public sealed class ModeJourneys
             game.ExpectInStep();
         });
     }
+
+    private static string NextStageCountdown() =>
+        UnlimitRoadMapUI
+            .Inst.SceneObject.GetAllInChildren<Label>()
+            .First(label => label.Name == "CountDownNextTimeText")
+            .PlainText;
 
     [Fact]
     public void The_roads_opens_in_reads_the_clock_and_keeps_up_with_a_leap_while_the_map_stays_open()

@@ -262,7 +262,7 @@ public sealed partial class BattleVersusUI
         if (WhyShut(stage.stageData) is { } shut)
         {
             Spinner.Show(false);
-            Alert.Refuse(MesUtility.GetMes(shut));
+            Alert.Refuse(shut);
             return;
         }
         DungeonModel.Inst.SendStartBattleRequest(stage.stageNID.Value, _ => Spinner.Show(false));
@@ -272,13 +272,13 @@ public sealed partial class BattleVersusUI
     /// A dungeon's day or the road's open stage may have moved on while the line-up was open; the server judges the start
     /// by the same rules. Null when the stage may be fought.
     /// </summary>
-    private static int? WhyShut(StageData row) =>
+    private static string? WhyShut(StageData row) =>
         (Stage.StageType)row.StageType switch
         {
             Stage.StageType.Activity
                 when !StageRules.IsDungeonOpen(GameDataManagerEx.Instance, row, ServerTime.Inst.DateTime) =>
-                EverydayDungeonUI.ClosedMessage,
-            Stage.StageType.DayStage => UnlimitRoadUtility.WhyNotPlayable(row.ID),
+                MesUtility.GetMes(EverydayDungeonUI.ClosedMessage),
+            Stage.StageType.DayStage => UnlimitRoadUtility.WhyNotPlayableText(row.ID),
             _ => null,
         };
 

@@ -233,9 +233,9 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
             return;
         var id = stage.nid.value;
         // One stage of the road is open at a time; the others say why they are not.
-        if (UnlimitRoadUtility.WhyNotPlayable(id) is { } shut)
+        if (UnlimitRoadUtility.WhyNotPlayableText(id) is { } shut)
         {
-            Toast.Show(MesUtility.GetMes(shut), Toast.NoteSeconds);
+            Toast.Show(shut, Toast.NoteSeconds);
             return;
         }
         if (GameDataManagerEx.Instance.Find<StageData>(id) is not { } row)

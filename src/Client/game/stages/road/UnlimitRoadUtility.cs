@@ -96,6 +96,23 @@ public static class UnlimitRoadUtility
             : BehindMessage;
     }
 
+    /// <summary>
+    /// The words of <see cref="WhyNotPlayable"/>, or null when the stage can be fought. The newest stage's refusal names the
+    /// time left before it opens, since a toast over the map may stand where its countdown is drawn.
+    /// </summary>
+    public static string? WhyNotPlayableText(int stageId)
+    {
+        if (WhyNotPlayable(stageId) is not { } message)
+            return null;
+        if (message != NotYetOpenMessage)
+            return MesUtility.GetMes(message);
+        var opens = Game.playerCurrentStage.newestRoadStageEntity is { hasDayStageStartTime: true } stage
+            ? stage.dayStageStartTime.GetStartTime()
+            : ServerTime.Inst.DateTime;
+        var left = (long)Math.Max(1, Math.Round((opens - ServerTime.Inst.DateTime).TotalSeconds));
+        return MesUtility.GetMes(message, MesUtility.GetTimeString_Lang(left, TimeFormat.Hour, TimeFormat.Second));
+    }
+
     public static bool IsShut(GameEntity stage)
     {
         var opens = stage.hasDayStageStartTime ? stage.dayStageStartTime.StartTimeTicks : 0;
