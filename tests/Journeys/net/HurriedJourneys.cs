@@ -1,0 +1,100 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GaChaCommand;
+
+namespace Tarnhollow.Journeys;
+
+/// <summary>A hurried player: two taps where one was meant, keys and taps while a request or its reward is under way.</summary>
+public sealed class HurriedJourneys
+{
+    private const string PayWithGold = "FurnitureLevelUpUI/upgradeByMoneyDep";
+
+    /// <summary>Two taps on one point, a frame apart, as a finger that bounces.</summary>
+    private static Game TapTwice(Game game, Vector2 point)
+    {
+        game.Driver.Tap(point);
+        game.Driver.Step();
+        game.Driver.Tap(point);
+        return game.Settle();
+    }
+
+    /// <summary>
+    /// The spinner's blocker stands over every screen while the request is out, also over one that raises its own order
+    /// above the figures beneath it (the good's window of the shop), so the second tap pays nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("shop")]
+    [InlineData("upgrade")]
+    [InlineData("summons")]
+    [InlineData("letter")]
+    [InlineData("achievement")]
+    public void Two_taps_on_a_spending_or_claiming_button_send_one_request(string where) =>
+        Journey.Play(where == "letter" ? Accounts.Starter : Accounts.MidGame, game =>
+        {
+            switch (where)
+            {
+                case "shop":
+                    game.Tap("Shop").Expect<ShopUI>().Wait(1).Tap("Today").Wait(1.5f);
+                    game.Tap(ShopTiles.Part("Hearty Stew", "Price")).Expect<ItemDetailInfoUI>();
+                    var buy = game.PointOf("ItemDetailInfoUI/BuyItemBtn");
+                    TapTwice(game, buy).Expect<ShowRewardUI>();
+                    // Under the reward, the window's Buy takes no tap either.
+                    Assert.NotEqual("BuyItemBtn", UiPointer.HitAt(buy)?.SceneObject.Name);
+                    TapTwice(game, game.PointOf("Collect")).Wait(1.5f).ExpectNo<ShowRewardUI>().ExpectNo<AlertUI>();
+                    Assert.Single(game.Sent<StorePurchaseCommand>());
+                    Assert.Equal(120000 - 1200, game.OnServer(player => player.Data.Money));
+                    break;
+                case "upgrade":
+                    game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
+                    TapTwice(game, game.PointOf(PayWithGold)).Wait(2);
+                    Assert.Single(game.Sent<FurnitureLevelUpCommand>());
+                    break;
+                case "summons":
+                    game.Tap("Summon").Expect<GachaUI>().Wait(0.5f);
+                    TapTwice(game, game.PointOf(Pool("High", "Ten"))).Wait(1);
+                    Assert.Single(game.Sent<GaChaCommand>());
+                    break;
+                case "letter":
+                    game.TapMarker(RoomMarker.LetterBox)
+                        .Expect<LetterUI>()
+                        .WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10);
+                    game.Tap("Welcome to Tarnhollow").Expect("Enclosed");
+                    TapTwice(game, game.PointOf("GetRewardBtn")).Expect<ShowRewardUI>();
+                    TapTwice(game, game.PointOf("Collect")).Wait(1.5f).ExpectNo<ShowRewardUI>();
+                    Assert.Single(game.Sent<MailClaimRewardCommand>());
+                    break;
+                default:
+                    game.Tap("MissionButton").Expect<MissionUI>().Tap("Achievements").Wait(0.5f);
+                    TapTwice(game, game.PointOf("Claim")).Wait(0.3f);
+                    TapTwice(game, game.PointOf("Tap to continue")).Wait(1.5f);
+                    Assert.Single(game.Sent<MissionCompleteCommand>(), command => command.MissionId == 100301);
+                    break;
+            }
+            game.ExpectInStep();
+        });
+
+    [Fact]
+    public void A_purchase_whose_reply_comes_late_keeps_the_spinner_over_the_goods_window_through_taps_and_the_back_key() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Wait(1).Tap("Today").Wait(1.5f);
+            game.Tap(ShopTiles.Part("Hearty Stew", "Price")).Expect<ItemDetailInfoUI>();
+            var release = game.StallNext<StorePurchaseCommand>();
+            var buy = game.PointOf("ItemDetailInfoUI/BuyItemBtn");
+            game.Driver.Tap(buy);
+            game.Wait(0.5f).Escape();
+            game.Driver.Tap(buy);
+            game.Wait(3).Expect<ConnectingUI>().Expect<ItemDetailInfoUI>().Shot("hurried-purchase-late");
+            release();
+            game.Expect<ShowRewardUI>().Expect("Hearty Stew").Wait(1).Tap("Collect").ExpectNo<ShowRewardUI>();
+            game.ExpectNo<ConnectingUI>().ExpectNo<AlertUI>().ExpectInStep();
+            Assert.Single(game.Sent<StorePurchaseCommand>());
+        });
+
+    private static SceneObject Pool(string pool, string button) =>
+        SceneObject
+            .FindAllOfType<AGachaUIPoolSlot>()
+            .Single(slot => slot.GetType().Name.EndsWith(pool))
+            .Transform.FindDeep(button)!
+            .SceneObject;
+}
