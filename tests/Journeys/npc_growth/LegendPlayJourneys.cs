@@ -67,6 +67,15 @@ public sealed class LegendPlayJourneys
             AssertCardsFitTheirColumns();
             game.Tap("Raise").ExpectInStep();
             game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5).Wait(4).Shot("play-quality-risen");
+            // The bid to go on stands under the risen hero, as it does under a new hero's show.
+            var show = QualityUpAnimationUI.Inst.SceneObject;
+            var hero = show.Transform.Find("npcPosition")!.Position.X;
+            var goOn = show.GetAllInChildren<Label>().Single(label => label.PlainText == "Tap to go on").WorldCorners;
+            Assert.InRange(
+                (goOn.Min(corner => corner.X) + goOn.Max(corner => corner.X)) / 2,
+                hero - 0.05f,
+                hero + 0.05f
+            );
             game.Tap("Tap to go on").ExpectNo<QualityUpAnimationUI>().Expect<RecruitUI>().Expect("Bram Oakshield+");
 
             // Training says what it takes before it takes it.
