@@ -23,8 +23,40 @@ public sealed class BattleJourneys
             Assert.NotEmpty(BattleResultUI.Inst.WinUI.RewardSlots);
             Assert.All(BattleResultUI.Inst.WinUI.RewardSlots, slot => Assert.True(slot.SceneObject.ActiveSelf));
             game.Wait(6).Shot("ResultOfAStage");
+            ExpectCardsWearTheFightersLooks();
             LeaveForHome(game);
         });
+
+    /// <summary>Each soldier on the result's cards wears the hair and face that it fought in, not its class's plain ones.</summary>
+    private static void ExpectCardsWearTheFightersLooks()
+    {
+        var fighters = BattleUtility.GetAllNpcEntities().Where(npc => npc.hasNpcAttachments && npc.hasGuid).ToList();
+        var cards = BattleResultUI
+            .Inst.NpcSlots.Select(slot => slot.ShownEntity)
+            .OfType<BattleEntity>()
+            .Where(card => card.hasNpcAttachments && card.hasGuid)
+            .ToList();
+        Assert.NotEmpty(cards);
+        foreach (var card in cards)
+        {
+            var fighter = fighters.First(npc => npc.guid.value == card.guid.value && npc != card);
+            foreach (
+                var part in new[] { AttachmentSlotEnum.HairFront, AttachmentSlotEnum.HairBack, AttachmentSlotEnum.Eye }
+            )
+                Assert.True(
+                    Worn(fighter, part) == Worn(card, part),
+                    $"{card.name.value}'s card wears another {part} than the fighter."
+                );
+        }
+
+        static Texture? Worn(BattleEntity npc, AttachmentSlotEnum part)
+        {
+            var widget = npc.LiveSceneObject()!.GetInChildren<SkeletonAttachmentWidget>(includeInactive: true)!;
+            var key = widget.GetAttachmentSlotKey(part)!;
+            var view = widget.skeletonAnimation!;
+            return view.Pose?.Skin?.Find(view.Data!.FindSlot(key.slotName), key.keyName)?.Texture;
+        }
+    }
 
     [Fact]
     public void The_controls_speed_up_show_health_split_the_view_drag_and_show_a_tapped_fighter_and_are_kept() =>

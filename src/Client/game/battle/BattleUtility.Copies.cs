@@ -78,6 +78,8 @@ public static partial class BattleUtility
         var copy = CopyForBattleResult(source, cell);
         var view = source.LiveSceneObject()?.Clone();
         NpcUtility.AddNpcBaseComponentToEntity(copy, view, false, false);
+        // A clone is drawn with its template's plain parts: the soldier's own hair and face are put on again.
+        NpcUtility.PutOnLook(copy, isSmallSize: true);
         copy.isDead = source.isDead;
         return copy;
     }
