@@ -110,6 +110,18 @@ public sealed class ReportJourneys
                 report.GetAllInChildren<NpcSlot>().Count(slot => slot.SceneObject.ActiveInHierarchy) >= 2,
                 "both teams"
             );
+            // The monsters' heads are the outlaws that fought, under their hoods, not soldiers of the same trades.
+            var outlaws = report
+                .GetAllInChildren<NpcSlot>()
+                .Where(slot => slot.SceneObject.ActiveInHierarchy && slot.RealNpcEntity is { isMonster: true })
+                .ToList();
+            Assert.NotEmpty(outlaws);
+            Assert.All(outlaws, slot =>
+                Assert.Contains(
+                    MonsterUtility.GetMonsterHeadTexture(slot.RealNpcEntity!),
+                    slot.GetAllInChildren<TextureWidget>().Select(widget => widget.Texture)
+                )
+            );
         });
     }
 

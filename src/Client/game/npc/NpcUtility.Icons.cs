@@ -25,10 +25,11 @@ public static partial class NpcUtility
     public static Picture GetSoldierHeadTexture(IShareEntity? npc) =>
         npc is { hasNpcSuitName: true } ? GetSoldierHeadTexture(npc.npcSuitName.npcOutLook) : EmptyPic;
 
+    /// <summary>A soldier's head from its looks; an outlaw's look has none, its hood being drawn by the monsters' heads.</summary>
     public static Picture GetSoldierHeadTexture(Npc.NpcOutLook look)
     {
         int[] ids = [look.HatId, look.HairId, look.SkinId, look.FaceId, look.SuitId];
-        return ids.Contains(0)
+        return ids.Contains(0) || look.Hat == MonsterUtility.OutlawHat
             ? EmptyPic
             : LoadTexture(TextureType.SoldierHead, $"{look.Suit}-{string.Join('-', ids)}");
     }

@@ -112,6 +112,11 @@ public sealed class UltimateSkillSlot : CacheGobjTranComponent
         this.SetActive(false);
     }
 
+    private static Picture SoldierOrOutlawHead(BattleEntity caster) =>
+        NpcUtility.GetSoldierHeadTexture(caster) is var head && head != ResourceManager.EmptyPic
+            ? head
+            : MonsterUtility.GetMonsterHeadTexture(caster);
+
     public void SetUI(BattleEntity caster, int skillId)
     {
         var row = caster.isMonster
@@ -119,7 +124,7 @@ public sealed class UltimateSkillSlot : CacheGobjTranComponent
             : GameDataManagerEx.Instance.Find<OccupationValueData>(caster.nid.value);
         // The row's icon names the square head through the head pictures' table; a soldier's head is drawn from its looks.
         var portrait = (row is not null ? NpcUtility.GetLegendHeadTexture(row.ID, isRound: false) : null)
-            ?? NpcUtility.GetSoldierHeadTexture(caster);
+            ?? SoldierOrOutlawHead(caster);
         NpcIcon.Texture = portrait;
         NpcIconShadow.Texture = portrait;
         UltimateName.Text = MesUtility.GetMes(GameDataManagerEx.Instance.Find<SkillData>(skillId)?.name ?? 0);
