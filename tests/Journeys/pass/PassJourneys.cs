@@ -39,6 +39,7 @@ public sealed class PassJourneys
             game.Tap("Pass").Expect<BattlePassUI>().Tap("Rewards").Wait(3);
             var reached = Math.Max(0, score / 150 - 1);
             Assert.True(InView(RewardOf(reached, golden: false)));
+            AssertEndsFade();
             Assert.False(Jump("leftCurrentPosButton").ActiveInHierarchy);
             Assert.False(Jump("rightCurrentPosButton").ActiveInHierarchy);
 
@@ -49,11 +50,37 @@ public sealed class PassJourneys
             Assert.True(back.ActiveInHierarchy);
             game.TapAt(Driver.ScreenPointOf(back)!.Value).Wait(3);
             Assert.True(InView(RewardOf(reached, golden: false)));
+            AssertEndsFade();
             Assert.False(Jump("leftCurrentPosButton").ActiveInHierarchy);
             Assert.False(Jump("rightCurrentPosButton").ActiveInHierarchy);
         });
 
         static SceneObject Jump(string name) => BattlePassUI.Inst.Transform.FindDeep(name)!.SceneObject;
+
+        // The track's ends fade, so that a card that the right edge cuts fades out and shows that the track runs on;
+        // the card at the left edge, at rest or brought there, begins where the fade ends, whole.
+        static void AssertEndsFade()
+        {
+            var track = BattlePassUI.Inst.GetInChildren<BattlePassUIRewardPanel>()!.GetInChildren<ScrollView>()!;
+            var corners = track.Panel.WorldCorners;
+            var (edge, far) = (corners.Min(corner => corner.X), corners.Max(corner => corner.X));
+            var scale = (far - edge) / track.Panel.FinalClipRegion.Width;
+            var fade = track.Panel.Softness.X;
+            Assert.True(fade >= 16, $"the track's edges fade over {fade:0}");
+            var cards = BattlePassUI
+                .Inst.GetAllInChildren<BattlePassUIRewardSlot>()
+                .Where(card => card.SceneObject.ActiveInHierarchy)
+                .Select(card => card.Transform.FindDeep("Back")!.SceneObject.Get<Widget>()!.WorldCorners)
+                .Select(card => (Left: card.Min(corner => corner.X), Right: card.Max(corner => corner.X)))
+                // A sliver of the card before may lie in the fade, faded out.
+                .Where(card => card.Right > edge + fade * scale && card.Left < far)
+                .ToList();
+            var inside = (cards.Min(card => card.Left) - edge) / scale;
+            Assert.True(
+                inside >= fade - 1 && inside <= fade + 24,
+                $"the first card begins {inside:0} in, in a fade of {fade:0}"
+            );
+        }
 
         static bool InView(SceneObject reward) =>
             Driver.ScreenPointOf(reward) is { } point && UiPointer.HitAt(point)?.SceneObject == reward;

@@ -189,7 +189,9 @@ public sealed class BattlePassUIRewardPanel : ABattlePAssChildPanel
             1 => X1,
             _ => X1 - (index - 1) * D,
         };
-        return _scrollView.WithinBounds(_scrollView.Transform.LocalPosition with { X = x - X0 }).X;
+        // The level to its left stands just inside the track's faded edge.
+        var fade = _scrollViewPanel?.Softness.X ?? 0;
+        return _scrollView.WithinBounds(_scrollView.Transform.LocalPosition with { X = x - X0 + fade }).X;
     }
 
     private void MoveTo(float x) =>
