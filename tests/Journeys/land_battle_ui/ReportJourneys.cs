@@ -199,6 +199,30 @@ public sealed class ReportJourneys
             System.Globalization.CultureInfo.InvariantCulture
         );
 
+    /// <summary>A band's plate and window show its leader, its first member, so its name names the leader's kind.</summary>
+    [Fact]
+    public void A_monster_bands_name_names_the_kind_its_picture_shows() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.OpenTerritoryMap();
+            var places = LandBattleManager.Inst.GetLandBattleObjectEntitiesByObjectType(
+                GameDataEnum.LandBattleEnum.LandBattleObjectType.Monster
+            );
+            var bands = places
+                .Select(monster => LandBattleManager.RecordOf(monster)!.MonsterStageId)
+                .Distinct()
+                .ToList();
+            Assert.NotEmpty(bands);
+            foreach (var stage in bands)
+            {
+                var name = MesUtility.GetMes(TestTables.Get<StageData>(stage).Name);
+                var leader = MonsterEntityFactory
+                    .Inst.CreateMonsterEntities(stage)!
+                    .MinBy(monster => monster.stageMonster.index)!;
+                var kind = MesUtility.GetMes(TestTables.Get<MonsterData>(leader.nid.value).Name).Split(' ')[^1];
+                Assert.True(name.Contains(kind, StringComparison.Ordinal), $"\"{name}\" is led by a {kind}.");
+            }
+        });
+
     [Fact]
     public void A_monsters_level_and_power_read_alike_on_its_card_in_its_report_and_in_the_reports_line_up()
     {
