@@ -59,6 +59,43 @@ public sealed class LessonLeftJourneys
         });
     }
 
+    /// <summary>
+    /// A stage fought from the hub's Battle, while the lesson points at the horn or at the map's monster, ends the step
+    /// unfinished: back from it, the lesson goes on, on the map at its monster, in the village from where it was saved.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stage_fought_while_the_lesson_points_elsewhere_leads_back_to_the_lesson(bool fromTheMap)
+    {
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = fromTheMap ? 212 : 162;
+                if (fromTheMap)
+                    player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
+            });
+        journey.Play(game =>
+        {
+            if (fromTheMap)
+            {
+                ReachTheWarMapsButton(game).TapHole();
+                game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster");
+                game.ForceWinTheNewestStage();
+                game.Lesson(Step.LandBattleMonsterBattle_FocusMonster, "Tap the monster").Shot("lesson_after_a_stage");
+                game.Tap(LessonSteps.PointedMonster().CacheSceneObject).Expect<LandBattleMonsterInfoUI>();
+                game.Lesson(Step.LandBattleMonsterBattle_FocusAttack, "Attack it");
+            }
+            else
+            {
+                game.ReadTalk("Heroes lead").Lesson(Step.FocusSpawnNpcButton1, "Sound the horn");
+                game.ForceWinTheNewestStage();
+                game.ReadTalk("Heroes lead").Lesson(Step.FocusSpawnNpcButton1, "Sound the horn");
+            }
+        });
+    }
+
     /// <summary>From the soldier's arrival, saved, to the War Map's button, past the talk of the islands where it shows.</summary>
     private static Game ReachTheWarMapsButton(Game game)
     {

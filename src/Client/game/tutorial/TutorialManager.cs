@@ -170,6 +170,49 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
     }
 
     /// <summary>
+    /// The main chain stopped between saved positions, with no step running, goes back to where it was last saved, as a
+    /// restart would take it: for a step that a scene change ended unfinished (a stage fought from the hub while a
+    /// lesson pointed elsewhere), which nothing else starts again. In memory alone; true when the chain moved.
+    /// </summary>
+    public bool GoBackToTheSavedPosition()
+    {
+        var saved = SaveData.mainTutorialNid;
+        if (!canExecuteTutorial || CheckMainTutorialComplete() || !ComesBefore(saved, mainTutorialNid))
+            return false;
+        mainTutorialNid = saved;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the main chain reaches <paramref name="later"/> from <paramref name="earlier"/>: a row may save a later
+    /// row's id, and a position saved ahead of the chain is not gone back to.
+    /// </summary>
+    private bool ComesBefore(int earlier, int later)
+    {
+        var nid = earlier == 0 ? GetFirstMainTutorialID() : FindRow(earlier)?.NextTutorial ?? 0;
+        for (var left = MainRows.Count(); nid != 0 && left > 0; left--)
+        {
+            if (nid == later)
+                return true;
+            nid = FindRow(nid)?.NextTutorial ?? 0;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The main chain, idle, with its next step from <paramref name="earlier"/> up to <paramref name="last"/>, runs the earlier
+    /// step again: the War Map's steps of the first monster, ended by a scene change, go on at its monster on the map.
+    /// </summary>
+    public bool PlayMainAgainFrom(TutorialStep earlier, TutorialStep last)
+    {
+        var next = GetNextMainTutorialNID();
+        if (!canExecuteTutorial || next < (int)earlier || next > (int)last)
+            return false;
+        PlayAgainFrom((int)earlier, (int)earlier);
+        return ExecuteTutorial(earlier);
+    }
+
+    /// <summary>
     /// Makes the steps from <paramref name="earlier"/> up to <paramref name="running"/> due again, in memory alone: the
     /// main chain stands before the earlier step, a branch forgets that the steps of its lesson between them were done
     /// (a lesson's rows run in the order of their ids). What is saved stays as it was, so that a restart goes on as it

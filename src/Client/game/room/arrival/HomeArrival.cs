@@ -168,6 +168,17 @@ public static class HomeArrival
             Tutorial.StartOverFrom(onTheMap, leadsThere);
         foreach (var step in Tutorial.CheckMainTutorialComplete() ? [] : ResumableSteps)
             Tutorial.ExecuteTutorial(step);
+        // A step of the chain that a scene change ended unfinished (a stage fought from the hub while the lesson pointed
+        // elsewhere) is started nowhere else: on the map the chain goes on at its monster, in the village from where it
+        // was last saved, as a restart would take it.
+        if (Game.inLandBattleMap.value)
+            Tutorial.PlayMainAgainFrom(
+                TutorialStep.LandBattleMonsterBattle_FocusMonster,
+                TutorialStep.LandBattleMonsterBattle_FocusStartBattleButton
+            );
+        else if (Tutorial.GoBackToTheSavedPosition())
+            foreach (var step in ResumableSteps)
+                Tutorial.ExecuteTutorial(step);
 
         // A legend fell in the battle that the player comes back from: the lesson on reviving goes on here.
         Tutorial.SetTutorialComplete(TutorialStep.ForceBackToGameScene_KillNpc);
