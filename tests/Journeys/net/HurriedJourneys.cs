@@ -1,6 +1,10 @@
+using Tarn.Qv.SharedLibrary;
+using Tarnhollow.Journeys.Tests;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GaChaCommand;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.MissionEnum;
+using static Tarnhollow.ClientGameEnum;
 
 namespace Tarnhollow.Journeys;
 
@@ -8,6 +12,10 @@ namespace Tarnhollow.Journeys;
 public sealed class HurriedJourneys
 {
     private const string PayWithGold = "FurnitureLevelUpUI/upgradeByMoneyDep";
+    private const string PayWithDiamonds = "FurnitureLevelUpUI/upgradeByDiamondDep";
+    private const int Wren = 100400;
+    private const int Scaffolds = 111;
+    private const int FeatherBeds = 122;
 
     /// <summary>Two taps on one point, a frame apart, as a finger that bounces.</summary>
     private static Game TapTwice(Game game, Vector2 point)
@@ -72,6 +80,93 @@ public sealed class HurriedJourneys
             }
             game.ExpectInStep();
         });
+
+    /// <summary>Growing a hero, the village's research and buildings, and the day's claims: one request, paid once.</summary>
+    [Theory]
+    [InlineData("star")]
+    [InlineData("research")]
+    [InlineData("research now")]
+    [InlineData("building now")]
+    [InlineData("sign-in")]
+    [InlineData("daily mission")]
+    public void Two_taps_on_a_growing_or_daily_button_send_one_request(string where)
+    {
+        using var journey = Journey
+            .Start(where == "sign-in" ? Accounts.Starter : Accounts.MidGame)
+            .Arrange(player =>
+            {
+                if (where == "research now")
+                    player.State<Research>().Levels[Scaffolds] = 1;
+            });
+        journey.Play(game =>
+        {
+            var diamonds = Contexts.sharedInstance.game.playerFreeDiamond.value.Value;
+            switch (where)
+            {
+                case "star":
+                    var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
+                    game.OpenHero(wren).Tap("Stars").Expect<NpcStarUpUI>();
+                    TapTwice(game, game.PointOf("Raise")).Wait(1);
+                    Assert.Single(game.Sent<NpcPowerUpCommand>());
+                    Assert.Equal(2, wren.star.value);
+                    break;
+                case "research":
+                    TechnologyUI.Open();
+                    TapTwice(game, game.PointOf("TechnologyUI/levelUpBtn")).Wait(1);
+                    Assert.Single(game.Sent<TechnologyStartUpgradeCommand>());
+                    break;
+                case "research now":
+                    PolicyUI.OpenUI(new(PolicyUI.TabType.Technology));
+                    game.Tap(PolicyUI.Inst.GetPolicyListSlot(FeatherBeds)!)
+                        .Tap("LevelUpButtonDep")
+                        .Expect<PolicyTipUI>()
+                        .Tap("Finish now")
+                        .Expect("Confirm");
+                    TapTwice(game, game.PointOf("Confirm")).Wait(1.5f);
+                    Assert.Single(game.Sent<TechnologyUpgradeCompleteCommand>());
+                    Assert.Equal(1, TechnologyUtility.LevelOf(FeatherBeds));
+                    break;
+                case "building now":
+                    game.TapFurniture("Tavern").Tap("Upgrade").Tap(PayWithDiamonds).Expect("Confirm");
+                    TapTwice(game, game.PointOf("Confirm")).Expect<FurnitureLevelUpCompleteUI>();
+                    game.ExpectNo<FurnitureLevelUpCompleteUI>();
+                    Assert.Single(game.Sent<FurnitureLevelUpOneHitCommand>());
+                    Assert.Equal(diamonds - 11, Contexts.sharedInstance.game.playerFreeDiamond.value.Value);
+                    break;
+                case "sign-in":
+                    DaySingInUI.OpenUI(new(1));
+                    game.Expect<DaySingInUI>();
+                    TapTwice(game, game.PointOf("Day 1")).Shot("hurried-sign-in").DismissPopUps();
+                    Assert.Single(game.Sent<DailySigninCommand>());
+                    break;
+                default:
+                    game.Tap("MissionButton").Expect<MissionUI>().Tap("Daily").Wait(0.3f);
+                    var row = MissionUtility
+                        .GetMissionEntities(MissionType.Daily, isSort: true)
+                        .First(mission => !MissionUtility.CheckNpcMissions(mission))
+                        .missionData.value.MissionDataRow!;
+                    game.OnServer(player =>
+                    {
+                        player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
+                        return 0;
+                    });
+                    MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+                    game.Escape().Settle();
+                    game.Tap("MissionButton").Expect<MissionUI>().Tap("Daily").Wait(0.3f);
+                    var claim = MissionUI
+                        .Inst.GetAllInChildren<MissionUIDailySlot>()
+                        .Select(slot => slot.Transform.FindDeep("claimBtn")!.SceneObject)
+                        .First(button => button.ActiveInHierarchy);
+                    // The chapter's missions that the report finished claim themselves before; count from here.
+                    var claimed = game.Sent<MissionCompleteCommand>().Count;
+                    TapTwice(game, game.PointOf(claim)).Wait(0.3f);
+                    TapTwice(game, game.PointOf("Tap to continue")).Wait(1.5f);
+                    Assert.Single(game.Sent<MissionCompleteCommand>().Skip(claimed));
+                    break;
+            }
+            game.ExpectInStep();
+        });
+    }
 
     [Fact]
     public void A_purchase_whose_reply_comes_late_keeps_the_spinner_over_the_goods_window_through_taps_and_the_back_key() =>

@@ -13,12 +13,12 @@ public sealed partial class PlayerModel
             ignoreDuplicateCommand: true
         );
 
+    /// <summary>Claims a day under the spinner; a second claim while the first is out is dropped.</summary>
     /// <param name="day">Counted from 0.</param>
     public void DaySingIn(int tableId, int day, Action<DailySigninResult?>? callback = null) =>
-        ServerService.Inst.SendCommand(
+        Spinner.Send(
             new DailySigninCommand { TableId = tableId },
-            Storing(result => RecordSignIn(tableId, day, result), NoneOnFailure(callback)),
-            ignoreDuplicateCommand: true
+            Storing(result => RecordSignIn(tableId, day, result), NoneOnFailure(callback))
         );
 
     /// <summary>Asks for the records again when the next calendar starts.</summary>
