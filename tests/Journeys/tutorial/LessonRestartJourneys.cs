@@ -107,7 +107,7 @@ public sealed class LessonRestartJourneys
                 player.Data.CurrentStageId = 1;
                 // The first win sends the heroes out to explore it.
                 player.Data.CurrentExploreId = 1;
-                player.Data.ExploreStartTime = player.Data.LastExploreRewardUpdateTime = player.Now.Ticks;
+                player.Data.ExploreStartTime = player.Data.LastExploreRewardUpdateTime = player.Now.AddMinutes(-2).Ticks;
             });
         journey.Play(game =>
         {
@@ -116,7 +116,7 @@ public sealed class LessonRestartJourneys
             game.ReadTalk("can be explored");
             // A hint at the speed-up, since the heroes already explore the stage won and follow each next win by
             // themselves: its pointer goes by itself, and the button does what it says.
-            game.Expect<FocusUI>().Expect("Tap Speed up").Wait(1).Shot("lesson_explore");
+            game.Expect<FocusUI>().Expect("Tap Speed up").Wait(1).Shot("lesson_explore").ExpectCountersClear();
             Assert.Equal("ExploreSpeedUpButton", FocusUI.Inst.FocusTarget?.Name);
             game.Wait(4).ExpectNo<FocusUI>();
             game.Tap("Speed up").Expect("Speed-ups left today");

@@ -21,7 +21,23 @@ public static class FocusLayout
 
         /// <summary>Words: a line cut in half reads worse than a line hidden whole, so any cover counts it all.</summary>
         Words,
+
+        /// <summary>
+        /// A number that a window shows, counted as words are, and never as less than a box of a few digits: a count
+        /// of one digit says as much as a count of five, and hides under a corner of the message.
+        /// </summary>
+        Number,
     }
+
+    /// <summary>The height of the box, in the number's own heights across, that any number hidden counts at least.</summary>
+    private const float NumberLeastWidth = 2;
+
+    private static bool IsRead(ObstacleKind kind) => kind is ObstacleKind.Words or ObstacleKind.Number;
+
+    private static float ReadArea(Obstacle obstacle) =>
+        obstacle.Kind == ObstacleKind.Number
+            ? MathF.Max(Area(obstacle.Rect), NumberLeastWidth * obstacle.Rect.Height * obstacle.Rect.Height)
+            : Area(obstacle.Rect);
 
     /// <summary>Something on the screen that the arrow and the message had better leave uncovered.</summary>
     public readonly record struct Obstacle(Rect Rect, float Weight, ObstacleKind Kind = ObstacleKind.Solid);
@@ -147,7 +163,7 @@ public static class FocusLayout
             );
             var drawn = new Vector2(arrowSize.Y * length, arrowSize.X);
             var arrow = Rect.FromCenter(placed.Arrow, drawn);
-            return obstacles.Any(obstacle => obstacle.Kind == ObstacleKind.Words && Overlap(arrow, obstacle.Rect) > 0);
+            return obstacles.Any(obstacle => IsRead(obstacle.Kind) && Overlap(arrow, obstacle.Rect) > 0);
         }
 
         void ConsiderAimed(TutorialArrowSite site, float aim, float length)
@@ -358,9 +374,9 @@ public static class FocusLayout
         {
             ObstacleKind.Loose => overlap,
             // An arrow's point over a caption reads as pointing at it, however little of it the point covers.
-            ObstacleKind.Words when isArrow => overlap > 0 ? ArrowCover * Area(obstacle.Rect) : 0,
+            ObstacleKind.Words or ObstacleKind.Number when isArrow => overlap > 0 ? ArrowCover * ReadArea(obstacle) : 0,
             _ when isArrow => ArrowCover * overlap,
-            ObstacleKind.Words => overlap > 0 ? Area(obstacle.Rect) : 0,
+            ObstacleKind.Words or ObstacleKind.Number => overlap > 0 ? ReadArea(obstacle) : 0,
             _ => overlap,
         };
     }

@@ -573,7 +573,14 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
                 words = words.Intersect(RectOf(clip.Transform, clip.FinalClipRegion));
             var isCounter = IsCounter(label);
             var weight = isCounter ? LabelWeight * CounterWeight : LabelWeight;
-            Add(found, label.Transform, words, weight, backdrop, FocusLayout.ObstacleKind.Words);
+            Add(
+                found,
+                label.Transform,
+                words,
+                weight,
+                backdrop,
+                isCounter ? FocusLayout.ObstacleKind.Number : FocusLayout.ObstacleKind.Words
+            );
             // The icon before a figure is read with it: a price without its coin no longer says what it costs.
             if (isCounter && IconBeside(label) is { } icon)
                 Add(found, icon.Transform, RectOf(icon.Transform, icon.LocalRect), weight, backdrop);
