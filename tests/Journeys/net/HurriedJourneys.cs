@@ -71,6 +71,14 @@ public sealed class HurriedJourneys
                     TapTwice(game, game.PointOf("Collect")).Wait(1.5f).ExpectNo<ShowRewardUI>();
                     Assert.Single(game.Sent<MailClaimRewardCommand>());
                     break;
+                case "honour gift":
+                    game.Tap("Pass").Expect<BattlePassUI>().Expect("Honour Pass active").Tap("Honour gift");
+                    var before = game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond);
+                    TapTwice(game, game.PointOf("Claim")).Expect<RewardAnimationUI>();
+                    TapTwice(game, game.PointOf("Tap to continue")).Wait(1.5f).Expect("Claimed today");
+                    Assert.Single(game.Sent<GetBattlePassGoldenGiftCommand>());
+                    Assert.True(game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond) > before);
+                    break;
                 default:
                     game.Tap("MissionButton").Expect<MissionUI>().Tap("Achievements").Wait(0.5f);
                     TapTwice(game, game.PointOf("Claim")).Wait(0.3f);
@@ -89,6 +97,7 @@ public sealed class HurriedJourneys
     [InlineData("building now")]
     [InlineData("sign-in")]
     [InlineData("daily mission")]
+    [InlineData("honour gift")]
     public void Two_taps_on_a_growing_or_daily_button_send_one_request(string where)
     {
         using var journey = Journey
@@ -97,6 +106,8 @@ public sealed class HurriedJourneys
             {
                 if (where == "research now")
                     player.State<Research>().Levels[Scaffolds] = 1;
+                if (where == "honour gift")
+                    BattlePassFeature.MakeGolden(player);
             });
         journey.Play(game =>
         {
@@ -138,6 +149,14 @@ public sealed class HurriedJourneys
                     game.Expect<DaySingInUI>();
                     TapTwice(game, game.PointOf("Day 1")).Shot("hurried-sign-in").DismissPopUps();
                     Assert.Single(game.Sent<DailySigninCommand>());
+                    break;
+                case "honour gift":
+                    game.Tap("Pass").Expect<BattlePassUI>().Expect("Honour Pass active").Tap("Honour gift");
+                    var before = game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond);
+                    TapTwice(game, game.PointOf("Claim")).Expect<RewardAnimationUI>();
+                    TapTwice(game, game.PointOf("Tap to continue")).Wait(1.5f).Expect("Claimed today");
+                    Assert.Single(game.Sent<GetBattlePassGoldenGiftCommand>());
+                    Assert.True(game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond) > before);
                     break;
                 default:
                     game.Tap("MissionButton").Expect<MissionUI>().Tap("Daily").Wait(0.3f);
