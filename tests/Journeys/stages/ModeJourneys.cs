@@ -67,6 +67,29 @@ public sealed class ModeJourneys
         });
 
     [Fact]
+    public void A_dungeon_win_greeted_by_a_new_legend_comes_back_to_the_dungeons_once_and_not_over_the_war_map() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var (open, _) = DungeonsOfToday(game);
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons");
+            game.Expect<EverydayDungeonUI>().Wait(0.5f).Tap(Banner(open)).Wait(0.5f).Expect("Easy");
+            var easy = EverydayDungeonUI
+                .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+                .First(slot => slot.StageId == open.ID);
+            // A win that brings a legend has the Herald greet them as the player comes home.
+            var legend = NpcUtility.GetAllNpcEntities(isFormal: true).First(npc => npc.isLegend);
+            NpcModel.Inst.NewGetLegendNpcGuidList.Add(legend.guid.value);
+            game.FightAndWin(easy.StageButton);
+            game.Expect<TutorialTalkUI>().TapAt(game.PointOf("TutorialTalkUI")).ExpectNo<TutorialTalkUI>();
+
+            // The dungeons open once the greeting is read, and are not waiting for the next arrival.
+            game.Expect<EverydayDungeonUI>().Escape().Settle().ExpectNo<EverydayDungeonUI>();
+            game.Tap("War Map").Settle();
+            game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5, "the map").Wait(1);
+            game.ExpectNo<EverydayDungeonUI>().ExpectInStep();
+        });
+
+    [Fact]
     public void The_line_up_of_a_dungeon_stands_wholly_over_its_difficulties() => Journey.Play(Accounts.MidGame, game =>
         {
             var (open, _) = DungeonsOfToday(game);

@@ -135,7 +135,18 @@ public static class HomeArrival
 
     private static void DoEnterSceneEvent()
     {
-        if (!DoTutorial() && !ShowGetNewLegendNpcTalkMessage())
+        if (DoTutorial())
+            // The lesson leads the player on from here: the screen that the battle was fought from is given up, and
+            // does not open over whatever the player reaches next, such as the war map.
+            Contexts.sharedInstance.uI.ReplaceBackFromBattleUi(BackFromBattleUi.None);
+        else if (ShowGetNewLegendNpcTalkMessage())
+            // The screen that the battle was fought from opens once the new legend has been greeted.
+            ECSUtility.CreateInvokeConditionEntity(
+                () => !TutorialTalkUI.IsOpeningOrOpened,
+                ChekcAndShowUiWhenBackFromBattle,
+                removeWhenSystemTearDown: true
+            );
+        else
         {
             // The day's notices come first; the screen that the battle was fought from opens once they are read.
             if (ShowAnnounceUI())
