@@ -16,6 +16,7 @@ public sealed class HurriedJourneys
     private const int Wren = 100400;
     private const int Scaffolds = 111;
     private const int FeatherBeds = 122;
+    private const int VillageSwordStarTwo = 1502;
 
     /// <summary>Two taps on one point, a frame apart, as a finger that bounces.</summary>
     private static Game TapTwice(Game game, Vector2 point)
@@ -71,6 +72,29 @@ public sealed class HurriedJourneys
                     TapTwice(game, game.PointOf("Collect")).Wait(1.5f).ExpectNo<ShowRewardUI>();
                     Assert.Single(game.Sent<MailClaimRewardCommand>());
                     break;
+                case "forge compose":
+                case "forge compose all":
+                    game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
+                    game.Tap("SmithyUI/WeaponSlot").Expect<BatchEquipmentCompositeUI>().Wait(0.5f);
+                    if (where == "forge compose")
+                    {
+                        game.Tap(BatchEquipmentCompositeUI.Inst.ViewOf(VillageSwordStarTwo)!)
+                            .Expect<EquipmentCompositeUI>()
+                            .Tap("EquipmentCompositeUI/addBtn");
+                        TapTwice(game, game.PointOf("EquipmentCompositeUI/compositeBtn")).Wait(1);
+                        Assert.Single(game.Sent<EquipmentCraftCommand>());
+                    }
+                    else
+                    {
+                        TapTwice(game, game.PointOf("BatchEquipmentCompositeUI/ComposeAll"));
+                        game.WaitUntil(() => !ConnectingUI.IsOpeningOrOpened, 10).Wait(1);
+                        // The plan's kinds are composed one after the other, for the gold that it named once.
+                        var crafts = game.Sent<EquipmentCraftCommand>();
+                        Assert.NotEmpty(crafts);
+                        Assert.Equal(crafts.Count, crafts.Select(craft => craft.EquipmentId).Distinct().Count());
+                        Assert.Equal(120000 - 1150, game.OnServer(player => player.Data.Money));
+                    }
+                    break;
                 case "honour gift":
                     game.Tap("Pass").Expect<BattlePassUI>().Expect("Honour Pass active").Tap("Honour gift");
                     var before = game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond);
@@ -98,6 +122,8 @@ public sealed class HurriedJourneys
     [InlineData("sign-in")]
     [InlineData("daily mission")]
     [InlineData("honour gift")]
+    [InlineData("forge compose")]
+    [InlineData("forge compose all")]
     public void Two_taps_on_a_growing_or_daily_button_send_one_request(string where)
     {
         using var journey = Journey
@@ -149,6 +175,29 @@ public sealed class HurriedJourneys
                     game.Expect<DaySingInUI>();
                     TapTwice(game, game.PointOf("Day 1")).Shot("hurried-sign-in").DismissPopUps();
                     Assert.Single(game.Sent<DailySigninCommand>());
+                    break;
+                case "forge compose":
+                case "forge compose all":
+                    game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
+                    game.Tap("SmithyUI/WeaponSlot").Expect<BatchEquipmentCompositeUI>().Wait(0.5f);
+                    if (where == "forge compose")
+                    {
+                        game.Tap(BatchEquipmentCompositeUI.Inst.ViewOf(VillageSwordStarTwo)!)
+                            .Expect<EquipmentCompositeUI>()
+                            .Tap("EquipmentCompositeUI/addBtn");
+                        TapTwice(game, game.PointOf("EquipmentCompositeUI/compositeBtn")).Wait(1);
+                        Assert.Single(game.Sent<EquipmentCraftCommand>());
+                    }
+                    else
+                    {
+                        TapTwice(game, game.PointOf("BatchEquipmentCompositeUI/ComposeAll"));
+                        game.WaitUntil(() => !ConnectingUI.IsOpeningOrOpened, 10).Wait(1);
+                        // The plan's kinds are composed one after the other, for the gold that it named once.
+                        var crafts = game.Sent<EquipmentCraftCommand>();
+                        Assert.NotEmpty(crafts);
+                        Assert.Equal(crafts.Count, crafts.Select(craft => craft.EquipmentId).Distinct().Count());
+                        Assert.Equal(120000 - 1150, game.OnServer(player => player.Data.Money));
+                    }
                     break;
                 case "honour gift":
                     game.Tap("Pass").Expect<BattlePassUI>().Expect("Honour Pass active").Tap("Honour gift");
