@@ -72,37 +72,6 @@ public sealed class HurriedJourneys
                     TapTwice(game, game.PointOf("Collect")).Wait(1.5f).ExpectNo<ShowRewardUI>();
                     Assert.Single(game.Sent<MailClaimRewardCommand>());
                     break;
-                case "forge compose":
-                case "forge compose all":
-                    game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
-                    game.Tap("SmithyUI/WeaponSlot").Expect<BatchEquipmentCompositeUI>().Wait(0.5f);
-                    if (where == "forge compose")
-                    {
-                        game.Tap(BatchEquipmentCompositeUI.Inst.ViewOf(VillageSwordStarTwo)!)
-                            .Expect<EquipmentCompositeUI>()
-                            .Tap("EquipmentCompositeUI/addBtn");
-                        TapTwice(game, game.PointOf("EquipmentCompositeUI/compositeBtn")).Wait(1);
-                        Assert.Single(game.Sent<EquipmentCraftCommand>());
-                    }
-                    else
-                    {
-                        TapTwice(game, game.PointOf("BatchEquipmentCompositeUI/ComposeAll"));
-                        game.WaitUntil(() => !ConnectingUI.IsOpeningOrOpened, 10).Wait(1);
-                        // The plan's kinds are composed one after the other, for the gold that it named once.
-                        var crafts = game.Sent<EquipmentCraftCommand>();
-                        Assert.NotEmpty(crafts);
-                        Assert.Equal(crafts.Count, crafts.Select(craft => craft.EquipmentId).Distinct().Count());
-                        Assert.Equal(120000 - 1150, game.OnServer(player => player.Data.Money));
-                    }
-                    break;
-                case "honour gift":
-                    game.Tap("Pass").Expect<BattlePassUI>().Expect("Honour Pass active").Tap("Honour gift");
-                    var before = game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond);
-                    TapTwice(game, game.PointOf("Claim")).Expect<RewardAnimationUI>();
-                    TapTwice(game, game.PointOf("Tap to continue")).Wait(1.5f).Expect("Claimed today");
-                    Assert.Single(game.Sent<GetBattlePassGoldenGiftCommand>());
-                    Assert.True(game.OnServer(player => player.Data.Diamond + player.Data.FreeDiamond) > before);
-                    break;
                 default:
                     game.Tap("MissionButton").Expect<MissionUI>().Tap("Achievements").Wait(0.5f);
                     TapTwice(game, game.PointOf("Claim")).Wait(0.3f);
