@@ -61,10 +61,11 @@ public sealed class TalkUtilityTests
     }
 
     [Theory]
-    [InlineData(600, 0, 150, 490, 0)] // pulled back to meet the right edge
-    [InlineData(-600, 0, 150, -490, 0)]
-    [InlineData(0, 350, 150, 0, 340)] // and the top edge, with a box 40 high
+    [InlineData(600, 0, 150, 482, 0)] // pulled back to stand short of the right edge
+    [InlineData(-600, 0, 150, -482, 0)]
+    [InlineData(0, 350, 150, 0, 332)] // and of the top edge, with a box 40 high
     [InlineData(100, 50, 150, 100, 50)] // inside: left alone
+    [InlineData(486, 0, 150, 482, 0)] // touching the margin: pulled back to it
     public void The_message_box_is_kept_on_the_screen(float x, float y, int halfWidth, float wantedX, float wantedY)
     {
         var placed = FocusUI.KeepOnScreen(new Vector2(x, y), halfWidth, 20, 640, 360);

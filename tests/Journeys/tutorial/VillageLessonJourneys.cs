@@ -317,7 +317,29 @@ internal static class LessonSteps
     public static Game Lesson(this Game game, Step step, string message, float settle = 1.5f)
     {
         game.WaitUntil(() => TutorialManager.Inst.CheckExecutingTutorial(step), 5, $"step {step}");
-        return game.Expect<FocusUI>().Expect(message).Wait(settle).ExpectCountersClear().ExpectCaptionsClear();
+        return game.Expect<FocusUI>()
+            .Expect(message)
+            .Wait(settle)
+            .ExpectCountersClear()
+            .ExpectCaptionsClear()
+            .ExpectMessageClearOfTheEdges();
+    }
+
+    /// <summary>The message's sheet stands whole on the screen, with room between its frame and each edge.</summary>
+    public static Game ExpectMessageClearOfTheEdges(this Game game)
+    {
+        if (FocusUI.Inst.MessageOnScreen is not { } shown)
+            return game;
+        var (message, screen) = shown;
+        const float Room = 4;
+        Assert.True(
+            message.XMin >= screen.XMin + Room
+                && message.XMax <= screen.XMax - Room
+                && message.YMin >= screen.YMin + Room
+                && message.YMax <= screen.YMax - Room,
+            $"The lesson's message {message} meets the edge of the screen {screen}."
+        );
+        return game;
     }
 
     /// <summary>

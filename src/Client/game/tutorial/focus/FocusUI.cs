@@ -539,6 +539,18 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         return !RectOf(arrow.Transform, arrow.LocalRect).Intersect(area).IsEmpty;
     }
 
+    /// <summary>
+    /// The message's sheet as it stands, and the screen about it, both from the middle of the screen; none while no message
+    /// is shown.
+    /// </summary>
+    public (Rect Message, Rect Screen)? MessageOnScreen =>
+        _isShowMessage && _messageSprite.IsVisible
+            ? (
+                RectOf(_messageSprite.Transform, _messageSprite.LocalRect),
+                Rect.FromCenter(Vector2.Zero, new Vector2(_offsetManualWidth * 2, _offsetManualHeight * 2))
+            )
+            : null;
+
     /// <summary>The side the arrow and message now stand on; the marker's own until the overlay has chosen.</summary>
     public TutorialArrowSite ShownSite => _choice?.Site ?? _arrowSite;
 
@@ -749,9 +761,14 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         return Rect.FromMinMax(min, max);
     }
 
-    /// <summary>Pulls a box of half size (w, h) back inside a screen of half size (width, height).</summary>
+    /// <summary>The room kept between a message's frame and the edge of the screen, so that the frame shows whole.</summary>
+    public const int ScreenMargin = 8;
+
+    /// <summary>Pulls a box of half size (w, h) back inside a screen of half size (width, height), short of its edges.</summary>
     public static Vector2 KeepOnScreen(Vector2 m, int w, int h, int width, int height)
     {
+        width -= ScreenMargin;
+        height -= ScreenMargin;
         if (m.X + w > width)
             m.X = width - w;
         else if (m.X - w < -width)
