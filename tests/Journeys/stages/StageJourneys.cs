@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
@@ -51,6 +52,32 @@ public sealed class StageJourneys
                 Assert.False(BattleUtility.IsBattlePosValid(Team, monsters));
             }
         });
+    }
+
+    [Fact]
+    public void The_new_stage_ribbon_stands_on_the_new_stages_own_card() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>();
+            var ribbon = ChooseStageUI.Inst.Transform.FindDeep("UnLock")!;
+            game.WaitUntil(() => ribbon.SceneObject.ActiveInHierarchy, what: "the new stage's ribbon").Wait(0.5f);
+            game.Shot("new_stage_ribbon");
+            var (banner, card) = (
+                ScreenBox(ribbon),
+                ScreenBox(ChooseStageUI.Inst.turntableGroup.CenterSlot!.Transform)
+            );
+            // It reads as the centre card's: across that card, not over the stages before it.
+            Assert.True(banner.Overlaps(card), $"ribbon {banner} is off the new stage's card {card}");
+            Assert.InRange(banner.Center.X, card.XMin, card.XMax);
+        });
+
+    private static Rect ScreenBox(Transform widget)
+    {
+        var screens = UIPanelManager.Inst.Transform;
+        var box = WidgetBounds.Of(widget, screens)!.Value;
+        var camera = UIPanelManager.Inst.uiCamera;
+        var low = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(box.Min, 0), screens.LocalToWorld));
+        var high = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(box.Max, 0), screens.LocalToWorld));
+        return Rect.FromMinMax(Vector2.Min(low.XY, high.XY), Vector2.Max(low.XY, high.XY));
     }
 
     [Fact]
