@@ -24,6 +24,7 @@ public sealed class DailyRefreshManager : MonoSingletonA<DailyRefreshManager>
         LandBattleTreasureBox,
         EverydayDungeon,
         ShopClearBuyTimeMax,
+        DailySignIn,
     }
 
     public int NextExecuteDailyTimeSec => _nextExecuteDailyTimeSec % SecondsPerDay;

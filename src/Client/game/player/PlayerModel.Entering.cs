@@ -45,6 +45,8 @@ public sealed partial class PlayerModel
         GetSingInQuery();
         SetPlayCanPlayTime(needTip: true, LoginModel.Inst.age);
         UpdataSingInData();
+        // A calendar's next day opens at the server's midnight: the hub's dot is worked out again then.
+        DailyRefreshManager.Inst.AddProcess(DailyRefreshManager.DailyRefreshTypeEnum.DailySignIn, 0, ShowSignInDue);
     }
 
     /// <summary>Brings back the reminders that the player may have switched off for one session.</summary>

@@ -48,6 +48,12 @@ public sealed partial class PlayerModel
         RewardUtility.ReceiveReward(result.Rewards);
     }
 
+    private static void ShowSignInDue()
+    {
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.ShowUnlockGift();
+    }
+
     private void ShowNewCalendar()
     {
         UpdataSingInData();

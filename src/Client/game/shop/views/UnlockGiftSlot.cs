@@ -64,6 +64,8 @@ public sealed class UnlockGiftSlot : CacheGobjTranComponent
 
     public void SetRedTip(bool show) => redTip.SetActive(show);
 
+    public bool ShowsRedTip => redTip.ActiveSelf;
+
     protected override void OnDestroy() => _spendingWatch?.Dispose();
 
     private void ShowIcon(UnlockGiftData row)
