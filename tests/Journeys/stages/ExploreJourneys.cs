@@ -290,6 +290,10 @@ public sealed class ExploreJourneys
                     sparkle.Material.GetVector(ExploreRewardSlot.RangeVector)
                 )
             );
+            // A found item names itself under its picture, as a chest's rewards do.
+            var name = slot.NameLabel?.Text;
+            Assert.False(string.IsNullOrEmpty(name), "the found helm shows no name under its picture");
+            game.Expect(name).Shot("ExploreRewardsNamed");
             game.Tap("Collect").Wait(0.5f).Shot("ExploreRewardsTaken");
             game.WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close").Settle();
             Assert.NotEmpty(game.Sent<SellItemCommand>());
