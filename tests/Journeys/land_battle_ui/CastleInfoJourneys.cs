@@ -152,6 +152,14 @@ public sealed class CastleInfoJourneys
             ];
             LandBattleExploreRewardUI.OpenUI(new(finds, 3661, null));
             game.Expect<LandBattleExploreRewardUI>().Expect("01:01:01").ExpectNo("Nothing else").Wait(0.5f);
+            // Each find names itself under its picture.
+            var slots = LandBattleExploreRewardUI
+                .Inst.SceneObject.GetAllInChildren<ExploreRewardSlot>()
+                .Where(slot => slot.SceneObject.ActiveInHierarchy)
+                .ToList();
+            Assert.Equal(finds.Count, slots.Count);
+            Assert.All(slots, slot => Assert.False(string.IsNullOrEmpty(slot.NameLabel?.Text), "a find with no name"));
+            game.Expect(slots[0].NameLabel!.Text);
             game.Shot("castle_gatherings_finds").Tap("Take");
             game.WaitUntil(() => !LandBattleExploreRewardUI.IsOpeningOrOpened, 5, "the finds to close");
         });
