@@ -107,7 +107,9 @@ public sealed class LessonRestartJourneys
                 player.Data.CurrentStageId = 1;
                 // The first win sends the heroes out to explore it.
                 player.Data.CurrentExploreId = 1;
-                player.Data.ExploreStartTime = player.Data.LastExploreRewardUpdateTime = player.Now.AddMinutes(-2).Ticks;
+                player.Data.ExploreStartTime = player.Data.LastExploreRewardUpdateTime = player
+                    .Now.AddMinutes(-2)
+                    .Ticks;
             });
         journey.Play(game =>
         {
