@@ -206,6 +206,44 @@ public sealed class UpgradeJourneys
         });
     }
 
+    [Fact]
+    public void The_time_after_the_hourglasses_follows_how_many_are_chosen()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Pay(Kind.Item, LargeHourglass, 2));
+        journey.Play(game =>
+        {
+            OpenUpgrade(game, "Tavern").Tap(PayWithGold);
+            game.ExpectNo<FurnitureLevelUpUI>().ExpectInStep().Wait(1);
+            game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
+            var slot = FurnitureSpeedUpUI
+                .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
+                .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
+            game.Tap(slot.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>().Settle();
+            var held = ItemUtility.GetPropEntityTotalAmount(LargeHourglass);
+            Assert.True(held >= 3, $"{held} large hourglasses");
+            Assert.Equal(600, SavedSeconds());
+
+            var slider = MultipleUseUI.Inst.SceneObject.GetInChildren<Slider>()!;
+            game.Drag(game.PointOf(slider.Thumb!.SceneObject), game.PointOf(slider.SceneObject) + new Vector2(400, 0));
+            game.Settle().Shot("speed-up-several");
+            // The most of them more than finish the upgrade: nothing is left after them.
+            var now = TimeOf("Now:");
+            Assert.True(now < held * 600, $"{now} s left");
+            Assert.Equal(0, TimeOf("After:"));
+        });
+
+        static int SavedSeconds() => TimeOf("Now:") - TimeOf("After:");
+
+        static int TimeOf(string word)
+        {
+            var text = MultipleUseUI
+                .Inst.SceneObject.GetAllInChildren<Label>()
+                .Select(label => label.Text)
+                .Single(text => text.StartsWith(word, StringComparison.Ordinal));
+            return (int)TimeSpan.Parse(text[word.Length..].Trim()).TotalSeconds;
+        }
+    }
+
     private static Game UseLargeHourglass(Game game)
     {
         var slot = FurnitureSpeedUpUI

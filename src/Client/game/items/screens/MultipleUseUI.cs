@@ -84,6 +84,12 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
     {
         CloseBtn.WireButton(() => Close());
         SellItemPlane.SellItemBarView.SellBtn = UseBtn;
+        // The time after the hourglasses is the time after as many as are chosen.
+        SellItemPlane.SellItemBarView.AmountChanged += _ =>
+        {
+            if (IsOpeningOrOpened && IsSpeedUp(paramData))
+                ShowSpeedUp(paramData.ItemEntity!);
+        };
         UseBtn.SceneObject.OnClick(Confirm);
         EventListener.For(UseBtn.SceneObject).Pressed += (_, down) =>
             UseBtn.ApplyDeploy($"{paramData.btnStyle}{(down ? "MouseDown" : "Normal")}");
@@ -107,9 +113,7 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
         MaxLabel.Text = param.EffectChose == EffectChose.BuyItem ? MesUtility.GetMes(HeldMessage) : param.MaxLabel;
         UseLable.Text = param.UseLable;
         BtnLabel.Text = param.BtnLabel;
-        var speedUp =
-            param is { EffectChose: EffectChose.ItemJump, ItemEntity.hasItemFunction: true }
-            && param.ItemEntity.itemFunction.value == ItemFunction.BuildingSpeedUp;
+        var speedUp = IsSpeedUp(param);
         _beforeDragBarLabel?.SetActive(speedUp);
         _afterDragBarLabel?.SetActive(speedUp);
         PriceObject.SetActive(param.EffectChose is EffectChose.Money or EffectChose.BuyItem);
@@ -132,6 +136,11 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
         if (speedUp)
             ShowSpeedUp(param.ItemEntity!);
     }
+
+    private static bool IsSpeedUp(Param? param) =>
+        param is { EffectChose: EffectChose.ItemJump, ItemEntity.hasItemFunction: true }
+        && param.ItemEntity.IsEnabled()
+        && param.ItemEntity.itemFunction.value == ItemFunction.BuildingSpeedUp;
 
     private void ShowDragAnim()
     {

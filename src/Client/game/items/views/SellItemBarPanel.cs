@@ -47,6 +47,9 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
     public int BuyMaxAmount { get; private set; }
     public bool PriceEnough { get; private set; } = true;
 
+    /// <summary>Raised when the player chooses another amount.</summary>
+    public event Action<int>? AmountChanged;
+
     private bool IsShopGood => ItemEntity is { hasShopData: true };
 
     protected override void OnCreate() => SceneObject.SetActive(false);
@@ -122,6 +125,7 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
         AmountUI?.Text = $"{amount}";
         ItemPrice?.Text = MesUtility.AddComma((long)amount * Price);
         SetPriceColor(IsShopGood ? (MoneyCurrencyEnum)ItemEntity!.shopData.value.Currency : MoneyCurrencyEnum.Money);
+        AmountChanged?.Invoke(amount);
     }
 
     public void AmountAdd() => SetNewCount(Amount + 1);
