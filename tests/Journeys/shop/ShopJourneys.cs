@@ -239,6 +239,53 @@ public sealed class ShopJourneys
         });
     }
 
+    /// <summary>
+    /// The starter's Archery Range is the last building of the Training shelf that his level allows. Bought, it leaves the
+    /// shelf with nothing to sell; the shelves still stand in the order the player learnt, and within the shelf only the
+    /// sold building goes behind those still for sale.
+    /// </summary>
+    [Fact]
+    public void The_building_shelves_keep_their_order_after_a_purchase()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Tap("Buildings").Wait(1);
+            var shelves = Shelves();
+            Assert.Equal("Training", shelves[0]);
+            game.Tap(ShopTiles.Part("Archery Range", "Price"))
+                .Expect<FurnitureDetailUI>()
+                .Tap("Buy")
+                .Expect<EditorRoomUI>()
+                .ExpectNo<ShopUI>();
+            game.Escape().ExpectNo<EditorRoomUI>().Expect<LobbyUI>();
+            game.Tap("Shop").Expect<ShopUI>().Tap("Buildings").Wait(1).Shot("shop-buildings-after-a-purchase");
+            Assert.Equal(shelves, Shelves());
+        });
+
+        static List<string> Shelves() =>
+            [
+                .. ShopUI
+                    .Inst.GetAllInChildren<ShopJumpBtnSlot>()
+                    .Where(button => button.SceneObject.ActiveInHierarchy)
+                    .Select(button => button.GetInChildren<Label>()!.Text),
+            ];
+    }
+
+    /// <summary>The open page laid out again, as when a sale's countdown ends or a bundle is bought, stays where it was.</summary>
+    [Fact]
+    public void A_page_laid_out_again_while_open_keeps_the_player_s_place() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Tap("Gold").Wait(1.5f);
+            var list = ShopUI.Inst.GetInChildren<ScrollView>()!;
+            var at = list.Transform.LocalPosition.X;
+            ShopUI.Inst.UpdataShopContexts();
+            game.Wait(1.5f);
+            Assert.Equal(at, list.Transform.LocalPosition.X, 1f);
+            Assert.Equal("Gold", SelectedJump());
+            Assert.True(ShopTiles.Part("Heap of Gold", "Card").Get<Widget>()!.IsVisible);
+        });
+
     [Fact]
     public void A_building_sells_only_as_many_as_the_wardens_progress_allows_however_its_window_was_reached()
     {

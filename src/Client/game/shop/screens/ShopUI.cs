@@ -75,14 +75,16 @@ public sealed class ShopUI : AUI<ShopUI, ShopUI.Param>
         );
     }
 
-    public void ChangePage(ShopOpenPage page)
+    public void ChangePage(ShopOpenPage page) => ChangePage(page, keepPlace: false);
+
+    private void ChangePage(ShopOpenPage page, bool keepPlace)
     {
         GetPageType = page;
         var isFurniture = page == ShopOpenPage.Furniture;
         StoreType[] stores = isFurniture
             ? [StoreType.Furniture]
             : [StoreType.Item, StoreType.Money, StoreType.Special, StoreType.Discount];
-        shopItemControal.setData(ShopUtility.GetShopItem(stores), stores);
+        shopItemControal.setData(ShopUtility.GetShopItem(stores), stores, keepPlace);
         FurnitureShopBtn.ShowSelected(isFurniture);
         ElseShopBtn.ShowSelected(!isFurniture);
         if (isFurniture)
@@ -104,7 +106,8 @@ public sealed class ShopUI : AUI<ShopUI, ShopUI.Param>
         TurnGroup(GetGroupID(group));
     }
 
-    public void UpdataShopContexts() => ChangePage(GetPageType);
+    /// <summary>Lays the open page out again, where the player had brought it.</summary>
+    public void UpdataShopContexts() => ChangePage(GetPageType, keepPlace: true);
 
     /// <summary>Refreshes the tiles of every shelf of one style.</summary>
     public void UpdataShopType(ShopSlot.GroupSlotType style) => shopItemControal.UpdataGroupSlot(style);

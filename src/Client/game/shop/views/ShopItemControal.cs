@@ -44,15 +44,34 @@ public sealed class ShopItemControal : CacheGobjTranComponent
 
     private Poor<ShopSlot> poor => field ??= template.PoolUnder(templateTranform);
 
-    public void setData(List<GameEntity> goods, IReadOnlyCollection<StoreType> stores)
+    /// <summary>
+    /// Lays the page out; with <paramref name="keepPlace"/>, as when the open page is laid out again after a purchase or
+    /// a sale's end, the list stays where the player had brought it rather than going back to the first shelf.
+    /// </summary>
+    public void setData(List<GameEntity> goods, IReadOnlyCollection<StoreType> stores, bool keepPlace = false)
     {
+        // The shelves stand in the order of their groups whatever is sold out, so that a player finds each where they
+        // left it; within a building shelf, what the warden may still buy comes first.
         var ordered = stores.Contains(StoreType.Furniture)
-            ? [.. goods.OrderByDescending(ShopUtility.IsUnlocked).ThenBy(shop => shop.nid.value)]
+            ?
+            [
+                .. goods
+                    .OrderBy(shop => shop.shopData.value.GroupID)
+                    .ThenByDescending(ShopUtility.IsUnlocked)
+                    .ThenBy(shop => shop.nid.value),
+            ]
             : SortUtility.sort_ascShopData(goods);
         BornScrollView(ShopUtility.GetShopGroup(ordered).Select(group => new ShopSlotData(group.Key, group.Value)));
         shopJumpTurnBtns.SetBtnEvent(GroupPosition.Keys, Jump);
         NotShopTip?.SetActive(goods.Count == 0);
-        TurnGroup(ShopUI.NoGroup);
+        if (!keepPlace)
+        {
+            TurnGroup(ShopUI.NoGroup);
+            return;
+        }
+        isClick = false;
+        if (!scrollView.RestrictWithinBounds())
+            FollowScroll();
     }
 
     public void TurnGroup(int groupId)
