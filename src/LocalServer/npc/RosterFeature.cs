@@ -5,8 +5,6 @@ namespace Tarnhollow.LocalServer;
 /// <summary>Keeps the NPCs: a new account's, those given as rewards, and the rests of fallen legends.</summary>
 public sealed class RosterFeature : ServerFeature, IKeeper
 {
-    private const int TokensForOwnedLegend = 30;
-
     public Kind Keeps => Kind.Npc;
 
     public static GetNpcResult GetNpc(Player player, GetNpcCommand command) =>
@@ -78,11 +76,8 @@ public sealed class RosterFeature : ServerFeature, IKeeper
 
     private static List<RewardBase> GiveOne(Player player, OccupationValueData kind)
     {
-        if (
-            kind.IsLegend != 0
-            && Roster.Of(player).Npcs.Exists(npc => npc.Row(player.Tables).NpcGroup == kind.NpcGroup)
-        )
-            return player.Grant(Kind.Item, kind.NextQualityItemID, TokensForOwnedLegend);
+        if (NpcRules.ComesAsTokens(kind, Roster.Of(player).Npcs.Select(npc => npc.Row(player.Tables).NpcGroup)))
+            return player.Grant(Kind.Item, kind.NextQualityItemID, NpcRules.TokensForOwnedLegend);
         var npc = NpcRecords.Add(player, kind, Status.InQueue);
         return
         [

@@ -5,6 +5,13 @@ public static class NpcRules
 {
     private const int ExileExperienceRow = 200;
 
+    /// <summary>What a legend sends in its place when one of its line lives in the village already: its tokens.</summary>
+    public const int TokensForOwnedLegend = 30;
+
+    /// <summary>Whether a reward of this NPC comes as its tokens, because one of its line is held already.</summary>
+    public static bool ComesAsTokens(OccupationValueData kind, IEnumerable<int> heldGroups) =>
+        kind.IsLegend != 0 && heldGroups.Contains(kind.NpcGroup);
+
     /// <summary>
     /// Whether tokens may bring their legend: one of its line, of any quality, makes the tokens its quality's instead.
     /// </summary>

@@ -23,6 +23,39 @@ public sealed class DailyGiftJourneys
         });
 
     [Fact]
+    public void The_seventh_day_of_a_warden_whom_its_legend_already_serves_offers_and_pays_his_tokens()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player => player.Grant(Kind.Npc, Pip, 1))
+            .Cheat($"setDailySingin {SignInRules.Days - 1}");
+        journey.Play(game =>
+        {
+            game.Tap("Daily Gifts").Expect<DaySingInUI>();
+            // The slot says what the day pays him, who lives here already: his tokens, not the legend again.
+            Assert.Equal("Pip's Token", RewardNameOf(Day(7)));
+            game.Expect("30").Shot("daily-gift-legend-held");
+            game.Tap(Day(7)).Expect<ShowRewardUI>().Expect("Pip's Token");
+            Assert.Equal(
+                (1, 30),
+                game.OnServer(player =>
+                    (
+                        Roster.Of(player).Npcs.Count(npc => npc.Id == Pip),
+                        player.State<Holdings>().Count(Kind.Item, PipsToken)
+                    )
+                )
+            );
+            game.ExpectInStep();
+        });
+    }
+
+    private const int Pip = 100700;
+    private const int PipsToken = 1007;
+
+    private static string RewardNameOf(DaySingInSlot slot) =>
+        slot.GetAllInChildren<Label>().Single(label => label.SceneObject.Name == "Caption").Text;
+
+    [Fact]
     public void The_hub_marks_the_next_day_when_it_turns_with_the_game_open() => Journey.Play(Accounts.Starter, game =>
         {
             Assert.True(DailyGiftsDot(), "Day 1 is ready, but Daily Gifts shows no dot.");

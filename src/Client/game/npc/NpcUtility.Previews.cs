@@ -26,4 +26,22 @@ public static partial class NpcUtility
         screen.openUI();
         screen.ShowNpcDetail(npc, showEnhanceBtn: false, _ => npc.isDestroyed = true);
     }
+
+    /// <summary>
+    /// What a reward that names a hero gives now: a legend of whose line one lives here already sends its tokens instead,
+    /// as the server pays it. Any other reward is itself.
+    /// </summary>
+    public static ItemFullHull AsGiven(ItemFullHull reward) =>
+        reward.Type == GameEnum.TableSourceType.Npc
+        && GameDataManagerEx.Instance.Find<OccupationValueData>(reward.Nid) is { } kind
+        && NpcRules.ComesAsTokens(
+            kind,
+            GetAllNpcEntities().Where(npc => npc.hasNpcGroup).Select(npc => npc.npcGroup.value)
+        )
+            ? CommonUtility.CreateItemFullHull(
+                GameEnum.TableSourceType.Item,
+                kind.NextQualityItemID,
+                NpcRules.TokensForOwnedLegend * reward.NeedAmount
+            )
+            : reward;
 }

@@ -47,11 +47,18 @@ public sealed class DaySingInUI : AUI<DaySingInUI, DaySingInUI.Param>
                 slot.UpdataSlotStatus();
         });
 
+    /// <summary>
+    /// Fills a day with its reward. A day still to claim shows what it will pay: a legend who lives here already comes as
+    /// tokens.
+    /// </summary>
     /// <param name="day">Counted from 1.</param>
     public void SetRewardItemFull(int bonusId, int day)
     {
-        if (CommonUtility.GetBonusItemData(bonusId) is { } reward)
-            daySingInSlots[day - 1].SetData(new(day, reward, ClickDaySingIn, CanSingInDay));
+        if (CommonUtility.GetBonusItemData(bonusId) is not { } reward)
+            return;
+        var isClaimed = ((PlayerUtility.GetDaySingInData(Calendar.ID)?.Flag ?? 0) & (1 << (day - 1))) != 0;
+        var shown = isClaimed ? reward : NpcUtility.AsGiven(reward);
+        daySingInSlots[day - 1].SetData(new(day, shown, ClickDaySingIn, CanSingInDay));
     }
 
     protected override bool checkParam(Param param) => param is { reward: not null };
