@@ -46,6 +46,19 @@ public sealed class HubJourneys
         });
 
     [Fact]
+    public void The_reminder_of_full_action_points_comes_in_the_minute_that_they_fill() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Expect("40 / 50").Wait(1);
+            var points = Contexts.sharedInstance.game.playerActionPoint.increaseOverTimeData;
+            var now = ServerTime.Inst.DateTime;
+            var secondsToFull = (points.MaxValue - points.GetValue(now)) / points.IncreaseInterval;
+            var minutes = PlayerUtility.GetPlayActionMaxTime();
+            Assert.InRange(minutes * 60 - secondsToFull, 0, 60);
+            game.Skip(TimeSpan.FromMinutes(minutes)).Expect("50 / 50");
+        });
+
+    [Fact]
     public void A_new_action_point_ceiling_refreshes_the_war_maps_power_box() => Journey.Play(Accounts.MidGame, game =>
         {
             var world = Contexts.sharedInstance.game;

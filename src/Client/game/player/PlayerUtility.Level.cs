@@ -126,12 +126,16 @@ public static partial class PlayerUtility
         return (int)Math.Ceiling(period - grown * period);
     }
 
-    /// <summary>The minutes after which the action points are surely full.</summary>
+    /// <summary>
+    /// The minutes until the action points are full, counted up to the whole minute: the point in progress takes the
+    /// seconds that it still needs, and each one after it a whole period.
+    /// </summary>
     public static int GetPlayActionMaxTime()
     {
         var missing = Game.playerActionPoint.maxActionPoint.Value - Game.playerActionPoint.actionPoint.Value;
-        return missing <= 0
-            ? 0
-            : AtLeastAMinute(ParameterManager.GetActionPointRemainSec() * missing + GetActionPointRemainSec());
+        if (missing <= 0)
+            return 0;
+        var seconds = ParameterManager.GetActionPointRemainSec() * (missing - 1) + GetActionPointRemainSec();
+        return Math.Max(1, (seconds + TimeUtility.SecondsPerMinute - 1) / TimeUtility.SecondsPerMinute);
     }
 }
