@@ -17,6 +17,10 @@ public sealed class HurriedJourneys
     private const int Scaffolds = 111;
     private const int FeatherBeds = 122;
     private const int VillageSwordStarTwo = 1502;
+    private const int GreenBram = 100102;
+    private const int BramsToken = 1001;
+    private const int Volley = 21;
+    private const int TacticsNotes = 105;
 
     /// <summary>Two taps on one point, a frame apart, as a finger that bounces.</summary>
     private static Game TapTwice(Game game, Vector2 point)
@@ -205,6 +209,212 @@ public sealed class HurriedJourneys
         });
     }
 
+    /// <summary>A hero's growth, the gear, the day's dungeon, the arena's season reward and a chapter: one request each.</summary>
+    [Theory]
+    [InlineData("quality")]
+    [InlineData("training")]
+    [InlineData("formation")]
+    [InlineData("forge every part")]
+    [InlineData("dungeon fight")]
+    [InlineData("dungeon skip")]
+    [InlineData("season reward")]
+    [InlineData("chapter")]
+    public void Two_taps_on_a_fighting_or_hero_button_send_one_request(string where) => Hurry(where, late: false);
+
+    /// <summary>
+    /// The same buttons with the reply held back: taps and the back key meanwhile leave the screen under the spinner as it
+    /// was, and the late reply ends the spinner and does its work once.
+    /// </summary>
+    [Theory]
+    [InlineData("quality")]
+    [InlineData("training")]
+    [InlineData("formation")]
+    [InlineData("forge every part")]
+    [InlineData("dungeon fight")]
+    [InlineData("dungeon skip")]
+    [InlineData("season reward")]
+    [InlineData("chapter")]
+    public void A_late_reply_to_a_fighting_or_hero_button_leaves_its_screen_waiting_and_is_acted_on_once(
+        string where
+    ) => Hurry(where, late: true);
+
+    /// <summary>
+    /// Two taps a frame apart, or (<paramref name="late"/>) a tap whose reply is held back while the button is tapped
+    /// again and the back key pressed, before it comes.
+    /// </summary>
+    private static Game Press<TCommand>(Game game, Vector2 point, bool late)
+        where TCommand : Command
+    {
+        if (!late)
+            return TapTwice(game, point);
+        var release = game.StallNext<TCommand>();
+        game.Driver.Tap(point);
+        game.Wait(0.5f);
+        var before = Game.OpenScreens.Select(screen => screen.GetType().Name).ToList();
+        game.Escape();
+        game.Driver.Tap(point);
+        game.Wait(3).Expect<ConnectingUI>();
+        var waiting = Game.OpenScreens.Select(screen => screen.GetType().Name).ToList();
+        Assert.Empty(before.Except(waiting));
+        release();
+        return game.Settle();
+    }
+
+    private static void Hurry(string where, bool late)
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                switch (where)
+                {
+                    case "quality":
+                        player.Grant(Kind.Item, BramsToken, 60);
+                        break;
+                    case "formation":
+                        player.Grant(Kind.Material, TacticsNotes, 100);
+                        break;
+                    case "season reward":
+                        ArenaFeature.Standing(player).Fought = true;
+                        break;
+                    case "chapter":
+                        player.State<MissionBook>().CompletedSection = 2;
+                        player.Report(MissionFunctionType.SpawnNpc, 4);
+                        break;
+                }
+            });
+        if (where == "season reward")
+        {
+            // The season's end pays its reward by letter; a week on, the letter waits.
+            journey.Play(game => game.Tap("Shop").Expect<ShopUI>().Escape());
+            journey.Later(TimeSpan.FromDays(8));
+        }
+        journey.Play(game =>
+        {
+            switch (where)
+            {
+                case "quality":
+                    var bram = NpcUtility.GetNpcEntitesByNID(GreenBram).Single();
+                    game.OpenHero(bram).Tap("Quality").Expect<NpcQualityUpUI>();
+                    Press<NpcPowerUpCommand>(game, game.PointOf("Raise"), late);
+                    game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5).Wait(4);
+                    game.Tap("QualityUpAnimationUI/mask").ExpectNo<QualityUpAnimationUI>();
+                    Assert.Single(game.Sent<NpcPowerUpCommand>());
+                    // Tokens enough for two rises: a second request would have raised him twice.
+                    Assert.Equal(
+                        [GreenBram + 1],
+                        game.OnServer(player =>
+                            Roster
+                                .Of(player)
+                                .Npcs.Where(npc => npc.Id / 10 == GreenBram / 10)
+                                .Select(npc => npc.Id)
+                                .ToList()
+                        )
+                    );
+                    break;
+                case "training":
+                    var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
+                    game.OpenHero(wren);
+                    RecruitUI.Inst.RewalkPanel!.SetShow(wren, null);
+                    game.Tap("Train again").Expect("start afresh at your level");
+                    Press<ResetNpcCommand>(game, game.PointOf("OK"), late).Wait(2);
+                    Assert.Single(game.Sent<ResetNpcCommand>());
+                    break;
+                case "formation":
+                    game.TapFurniture("War Room").Tap("Formations").Expect<FormationResearchUI>();
+                    var volley = FormationUtility.GetFormationEntityByNid(Volley)!;
+                    game.WaitUntil(() => FormationResearchUI.Inst!.Shown.Contains(volley), what: "the volley's slot");
+                    game.Tap(
+                            FormationResearchUI
+                                .Inst!.SceneObject.GetAllInChildren<SkillResearchSlot>()
+                                .First(slot => slot.SceneObject.ActiveSelf && slot.FormationEntity == volley)
+                                .SkillButton
+                        )
+                        .Settle();
+                    game.Tap("FormationResearchUI/Small/Card/Actions/Research").Expect<SkillResearchTipUI>();
+                    Press<FormationLevelUpCommand>(game, game.PointOf("SkillResearchTipUI/Card/Bottom/Research"), late)
+                        .Wait(2)
+                        .Settle();
+                    Assert.Single(game.Sent<FormationLevelUpCommand>());
+                    Assert.Equal(1, volley.level.value.GetValue());
+                    break;
+                case "forge every part":
+                    game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
+                    game.Tap("SmithyUI/ComposeAll").Expect<AllEquipmentCompositeUI>().Wait(0.5f);
+                    var money = game.OnServer(player => player.Data.Money);
+                    Press<EquipmentCraftCommand>(game, game.PointOf("AllEquipmentCompositeUI/ComposeAll"), late);
+                    game.WaitUntil(() => !ConnectingUI.IsOpeningOrOpened, 10).Wait(1);
+                    var crafts = game.Sent<EquipmentCraftCommand>();
+                    Assert.NotEmpty(crafts);
+                    Assert.Equal(crafts.Count, crafts.Select(craft => craft.EquipmentId).Distinct().Count());
+                    Assert.Equal(
+                        Contexts.sharedInstance.game.playerMoney.money.Value,
+                        game.OnServer(player => player.Data.Money)
+                    );
+                    Assert.True(game.OnServer(player => player.Data.Money) < money);
+                    break;
+                case "dungeon fight":
+                case "dungeon skip":
+                    var dungeon = OpenDungeonLineUp(game);
+                    var left = DungeonUtility
+                        .GetStageEntityByNid(dungeon.ID)!
+                        .activityStageData.remainChallengeCount.Value;
+                    if (where == "dungeon fight")
+                    {
+                        Press<BattleStartCommand>(game, game.PointOf("Fight"), late);
+                        game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen");
+                        Assert.Single(game.Sent<BattleStartCommand>());
+                        Assert.Single(game.Sent<SetPartyCommand>());
+                    }
+                    else
+                    {
+                        game.Tap("Fight").WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen");
+                        game.Wait(1);
+                        Press<BattleEndCommand>(game, game.PointOf("Skip"), late);
+                    }
+                    game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 600, "the result").Wait(4);
+                    game.Tap("Tap anywhere to go on");
+                    game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home")
+                        .Settle();
+                    Assert.Single(game.Sent<BattleEndCommand>());
+                    Assert.Equal(
+                        left - 1,
+                        DungeonUtility.GetStageEntityByNid(dungeon.ID)!.activityStageData.remainChallengeCount.Value
+                    );
+                    break;
+                case "season reward":
+                    // A week away brings news of the modes that started over, and the notice board after it.
+                    game.WaitUntil(() => !BattleMesUI.IsOpeningOrOpened, 20, "the modes' news")
+                        .Wait(1)
+                        .DismissPopUps();
+                    game.TapMarker(RoomMarker.LetterBox)
+                        .Expect<LetterUI>()
+                        .WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10);
+                    game.Tap("The arena season is over").Expect("Enclosed");
+                    Press<MailClaimRewardCommand>(game, game.PointOf("GetRewardBtn"), late)
+                        .Expect<ShowRewardUI>()
+                        .Shot("hurried-season-reward");
+                    TapTwice(game, game.PointOf("Collect")).Wait(1.5f).ExpectNo<ShowRewardUI>();
+                    Assert.Single(game.Sent<MailClaimRewardCommand>());
+                    break;
+                default:
+                    game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Expect("Chapter 3");
+                    var gold = game.OnServer(player => player.Data.Money);
+                    Press<MissionCompleteCommand>(
+                        game,
+                        game.PointOf(MissionUI.Inst.Transform.FindDeep("claimBtn")!.SceneObject),
+                        late
+                    );
+                    game.Wait(2).Settle();
+                    game.Tap("Chapters").Expect("Chapter 4").Shot("hurried-chapter");
+                    Assert.Single(game.Sent<MissionCompleteCommand>(), command => command.MissionId == 0);
+                    Assert.Equal(gold + 1500, game.OnServer(player => player.Data.Money));
+                    break;
+            }
+            game.ExpectInStep();
+        });
+    }
+
     [Fact]
     public void A_purchase_whose_reply_comes_late_keeps_the_spinner_over_the_goods_window_through_taps_and_the_back_key() =>
         Journey.Play(Accounts.MidGame, game =>
@@ -222,6 +432,32 @@ public sealed class HurriedJourneys
             game.ExpectNo<ConnectingUI>().ExpectNo<AlertUI>().ExpectInStep();
             Assert.Single(game.Sent<StorePurchaseCommand>());
         });
+
+    /// <summary>From the hub to the line-up of today's first open dungeon at its easiest; the answer is that dungeon.</summary>
+    private static StageData OpenDungeonLineUp(Game game)
+    {
+        var day = game.OnServer(player => StageRules.ActivityDay(player.Tables, player.Now).Start);
+        var open = GameDataManagerEx
+            .Instance.All<StageData>()
+            .First(row =>
+                row is { StageType: (int)GameDataEnum.Stage.StageType.Activity, Difficulty: 1 }
+                && StageRules.IsOpenOn(row, day)
+            );
+        game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons");
+        game.Expect<EverydayDungeonUI>().Wait(0.5f);
+        game.Tap(
+                EverydayDungeonUI
+                    .Inst.SceneObject.GetAllInChildren<EverydayDungeonChapterSlot>()
+                    .First(banner => banner.StageNid == open.ID)
+                    .ChapterButton
+            )
+            .Wait(0.5f);
+        var easy = EverydayDungeonUI
+            .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+            .First(slot => slot.StageId == open.ID);
+        game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+        return open;
+    }
 
     private static SceneObject Pool(string pool, string button) =>
         SceneObject
