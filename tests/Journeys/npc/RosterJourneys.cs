@@ -240,6 +240,44 @@ public sealed class RosterJourneys
         });
 
     [Fact]
+    public void A_legend_who_waits_at_the_gate_says_so_until_the_horn_lets_him_in()
+    {
+        using var journey = Journey.Start(Accounts.Starter).Arrange(player => player.Grant(Kind.Npc, Pip, 1));
+        journey.Play(game =>
+        {
+            var pip = NpcUtility.GetNpcEntitesByNID(Pip).Single();
+            Assert.True(NpcUtility.CheckNpcInOutsideQueue(pip));
+            game.Tap("Heroes").Expect<NpcBagUI>();
+            Assert.Equal(NpcBagNpcSlot.NpcStatus.Tranning, Slot(pip).Status);
+            Assert.Equal("At the gate", StatusText(Slot(pip)));
+            game.Shot("roster-legend-at-the-gate").Escape().ExpectNo<NpcBagUI>();
+
+            // The line-up says where he is and what brings him, not that he trains in the village.
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(0.5f).Tap("Fight").Expect<BattleVersusUI>().Settle();
+            game.Tap("Heroes").Settle();
+            var card = BattleVersusUI
+                .Inst!.UsablePanel.SceneObject.GetAllInChildren<BattleVersus_UsableNpcSlot>()
+                .Single(view => view.SceneObject.ActiveSelf && view.RealNpcEntity == pip);
+            game.Tap(card.SceneObject).Expect("waits at the gate until the horn calls");
+            game.Escape().ExpectNo<BattleVersusUI>();
+            if (ChooseStageUI.IsOpeningOrOpened)
+                game.Escape().ExpectNo<ChooseStageUI>();
+
+            // The next call lets legends in first; on his way through the village he trains.
+            game.CallSoldier();
+            game.WaitUntil(() => !NpcUtility.CheckNpcInOutsideQueue(pip), 10);
+            game.Tap("Heroes").Expect<NpcBagUI>();
+            Assert.Equal("Training", StatusText(Slot(pip)));
+            game.Escape().ExpectNo<NpcBagUI>();
+            game.WaitForCastle().ExpectInStep();
+            game.Tap("Heroes").Expect<NpcBagUI>();
+            Assert.Equal(NpcBagNpcSlot.NpcStatus.Normal, Slot(pip).Status);
+        });
+    }
+
+    private static string StatusText(NpcBagNpcSlot slot) => slot.Transform.FindDeep("Tag")!.SceneObject.GetAllInChildren<Label>().Single().Text;
+
+    [Fact]
     public void Thirty_tokens_make_a_legend_who_stays_after_a_restart()
     {
         using var journey = Journey.Start(Accounts.MidGame);

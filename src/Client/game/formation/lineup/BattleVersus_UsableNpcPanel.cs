@@ -233,6 +233,7 @@ public sealed class BattleVersus_UsableNpcSlot : NpcSlot
 {
     private const int AwayOnMapMessage = 24794;
     private const int TrainingMessage = 24795;
+    private const int AtTheGateMessage = 552093;
 
     [FromTemplate]
     private DeploySnapshotTool _uiPatternTool;
@@ -306,7 +307,7 @@ public sealed class BattleVersus_UsableNpcSlot : NpcSlot
                 Toast.Show(AwayOnMapMessage);
                 return false;
             case NpcStatus.Tranning:
-                Toast.Show(TrainingMessage);
+                Toast.Show(BattleVersus_UsableNpcPanel.IsQueueingOutside(npc) ? AtTheGateMessage : TrainingMessage);
                 return false;
             case NpcStatus.Dead:
                 OpenReviveUI(npc);

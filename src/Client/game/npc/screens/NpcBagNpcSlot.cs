@@ -6,6 +6,7 @@ public sealed class NpcBagNpcSlot : APageWrapView
     private const int LandBattleMessage = 23912;
     private const int DeadMessage = 23913;
     private const int TrainingMessage = 23914;
+    private const int AtTheGateMessage = 552092;
     private const int ExtraRestSeconds = 3;
 
     /// <summary>What the slot shows the hero doing.</summary>
@@ -187,10 +188,12 @@ public sealed class NpcBagNpcSlot : APageWrapView
             return (NpcStatus.Normal, 0);
         if (npc.hasLandBattleEndTime)
             return (NpcStatus.LandBattle, LandBattleMessage);
+        // A legend in the queue outside is busy as a trainee is, but he stands at the gate until the horn calls him in.
+        if (npc.isLegend && NpcUtility.CheckNpcInOutsideQueue(npc))
+            return (NpcStatus.Tranning, AtTheGateMessage);
         if (
             NpcUtility.CheckNpcInFactory(npc)
             || NpcUtility.CheckNpcPrepareRecruit(npc)
-            || (npc.isLegend && NpcUtility.CheckNpcInOutsideQueue(npc))
             || NpcUtility.StatusOf(npc) == NpcStatusEnum.None
         )
             return (NpcStatus.Tranning, TrainingMessage);
