@@ -11,8 +11,10 @@ public sealed class GameGlobals
     public float RoomFloorOffsetY;
     public float ExtraNpcOffsetX;
     public float ExtraNpcOffsetY;
-    public int RoomArrayLengthX;
-    public int RoomArrayLengthY = 30;
+
+    // The server judges a saved layout by the same grid.
+    public int RoomArrayLengthX = VillageGrid.Width;
+    public int RoomArrayLengthY = VillageGrid.Depth;
     public int NpcStartPointX;
     public int NpcStartPointY;
     public int NpcEndPointX;

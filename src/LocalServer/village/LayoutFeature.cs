@@ -27,6 +27,10 @@ public sealed class LayoutFeature : ServerFeature
         if (IsRoad(command.LandObjectType))
         {
             Refuse.If(command.RoadData.Count > RoadCells, Code.Error_InvalidParameter);
+            Refuse.Unless(
+                command.RoadData.TrueForAll(road => VillageGrid.IsRoadCell(road.RoadNumber)),
+                Code.Error_SaveLandObjectData
+            );
             player.State<Village>().Roads = [.. command.RoadData.DistinctBy(road => road.RoadNumber)];
         }
         else
@@ -37,7 +41,7 @@ public sealed class LayoutFeature : ServerFeature
     public static MoveFurnitureObjectResult Move(Player player, MoveFurnitureObjectCommand command)
     {
         if (IsRoad(command.LandObjectType))
-            MoveRoads(player.State<Village>().Roads, command);
+            MoveRoads(player, command);
         else
             MoveFurniture(player, command);
         return new();
@@ -49,14 +53,25 @@ public sealed class LayoutFeature : ServerFeature
         return type == LandObjectTypeEnum.Road;
     }
 
+    /// <summary>
+    /// Takes a whole layout only as the editor could have left it: each building once, on the grid, on cells of its own.
+    /// A piece that the village does not hold is left out, since a cleared obstacle stands in the client's room until its
+    /// effect has ended. Road cells that the buildings now cover go, as the client leaves them out when it lays the
+    /// village out: the road is saved first, so its cells may lie where a building stood before this save.
+    /// </summary>
     private static void SaveFurniture(Player player, List<FurniturePlayerSaveData> layout)
     {
         var village = player.State<Village>();
-        // An obstacle that has been cleared stands in the client's room until its effect has ended.
-        village.Layout =
-        [
-            .. layout.Where(saved => village.Find(saved.Guid) is not null).DistinctBy(saved => saved.Guid),
-        ];
+        var kept = layout.Where(saved => village.Find(saved.Guid) is not null).ToList();
+        Refuse.If(kept.DistinctBy(saved => saved.Guid).Count() < kept.Count, Code.Error_SaveLandObjectData);
+        var covered = new HashSet<(int X, int Y)>();
+        foreach (var saved in kept)
+            Refuse.Unless(
+                Footprint(player, saved) is { } cells && cells.TrueForAll(covered.Add),
+                Code.Error_SaveLandObjectData
+            );
+        village.Layout = kept;
+        DropRoadsUnder(village, covered);
 
         var placed = Village.Placed(player);
         if (village.IsLaidOut)
@@ -77,18 +92,37 @@ public sealed class LayoutFeature : ServerFeature
             var wasPlaced = village.Layout.RemoveAll(saved => saved.Guid == moved.Guid) > 0;
             if (!wasPlaced)
                 ProductionFeature.Restart(player, piece);
-            if (!command.IsRemoveLandObject)
-                village.Layout.Add(moved);
+            if (command.IsRemoveLandObject)
+                continue;
+
+            // Only onto free cells of the grid, as the editor drops it.
+            var covered = village.Layout.SelectMany(saved => Footprint(player, saved) ?? []).ToHashSet();
+            var cells = Footprint(player, moved).OrRefuse(Code.Error_UpdateLandObjectData);
+            Refuse.If(cells.Exists(covered.Contains), Code.Error_UpdateLandObjectData);
+            village.Layout.Add(moved);
+            DropRoadsUnder(village, [.. cells]);
         }
     }
 
+    /// <summary>The cells that a saved building covers; null off the grid, and for the road's record, which is no building.</summary>
+    private static List<(int X, int Y)>? Footprint(Player player, FurniturePlayerSaveData saved) =>
+        player.State<Village>().Find(saved.Guid) is { } piece
+        && Village.RowOf(player, piece) is { Type: not (int)FurnitureKind.Road } row
+            ? VillageGrid.Footprint(row, saved.GridPosX, saved.GridPosY)
+            : null;
+
+    private static void DropRoadsUnder(Village village, HashSet<(int X, int Y)> cells) =>
+        village.Roads.RemoveAll(road => cells.Contains(VillageGrid.CellOf(road.RoadNumber)));
+
     /// <summary>
     /// Moves or removes road cells in the order given, in time linear in the sizes of the road and the request: a request
-    /// may name every cell of the grid.
+    /// may name every cell of the grid. A cell is laid only within the grid and on no building.
     /// </summary>
-    private static void MoveRoads(List<RoadPlayerSaveData> roads, MoveFurnitureObjectCommand command)
+    private static void MoveRoads(Player player, MoveFurnitureObjectCommand command)
     {
         Refuse.If(command.RoadData.Count > RoadCells, Code.Error_InvalidParameter);
+        var roads = player.State<Village>().Roads;
+        var built = player.State<Village>().Layout.SelectMany(saved => Footprint(player, saved) ?? []).ToHashSet();
         // Each cell that holds road, with the moment it was laid, so that the list keeps the order it had.
         var laid = new Dictionary<ushort, int>(roads.Count);
         foreach (var road in roads)
@@ -101,8 +135,13 @@ public sealed class LayoutFeature : ServerFeature
                 Code.Error_InvalidParameter
             );
             laid.Remove(from);
-            if (!command.IsRemoveLandObject)
-                laid.TryAdd((ushort)to, moment++);
+            if (command.IsRemoveLandObject)
+                continue;
+            Refuse.Unless(
+                VillageGrid.IsRoadCell(to) && !built.Contains(VillageGrid.CellOf(to)),
+                Code.Error_UpdateLandObjectData
+            );
+            laid.TryAdd((ushort)to, moment++);
         }
         roads.Clear();
         roads.AddRange(

@@ -147,13 +147,19 @@ public sealed class VillageTests : IDisposable
         );
         Assert.Equal([4], Roads());
 
-        // Thirty thousand roads, the most that one request's body can carry, cost about ten times what three
+        // Thirty thousand moves, the most that one request's body can carry, cost about ten times what three
         // thousand do: a move that grew with the square of their number would cost a hundred times. The ratio,
-        // not a wall-clock bound, so that a busy machine slows both sides alike.
+        // not a wall-clock bound, so that a busy machine slows both sides alike. Each lays road on a cell of the grid,
+        // which holds no building here.
         double Seconds(int count)
         {
-            _server.With(player => player.State<Village>().Roads = []);
-            var moves = Enumerable.Range(0, count).ToDictionary(Key, cell => ushort.MaxValue - cell);
+            _server.With(player =>
+            {
+                var village = player.State<Village>();
+                (village.Roads, village.Layout) = ([], []);
+                return 0;
+            });
+            var moves = Enumerable.Range(0, count).ToDictionary(Key, cell => cell % Cells);
             var clock = System.Diagnostics.Stopwatch.StartNew();
             MoveRoads(moves);
             return clock.Elapsed.TotalSeconds;
@@ -162,7 +168,7 @@ public sealed class VillageTests : IDisposable
         var few = Math.Min(Seconds(3_000), Seconds(3_000));
         var many = Seconds(30_000);
         Assert.True(many < few * 40 + 0.25, $"30,000 roads took {many:F3} s, 3,000 took {few:F3} s");
-        Assert.Equal(30_000, Roads().Count);
+        Assert.Equal(Cells, Roads().Count);
 
         var pastTheGrid = Enumerable.Range(0, ushort.MaxValue + 2).ToDictionary(Key, _ => 0);
         Assert.Equal(
@@ -176,6 +182,8 @@ public sealed class VillageTests : IDisposable
             )
         );
     }
+
+    private const int Cells = VillageGrid.Width * VillageGrid.Depth;
 
     private static string Key(int cell) => cell.ToString(CultureInfo.InvariantCulture);
 
