@@ -522,6 +522,12 @@ public sealed class ModeJourneys
             Assert.False(DungeonUtility.GetStageEntityByNid(FirstWar)!.recieveReward.HasReceived.Value);
             Assert.Equal(0, game.OnServer(Wounded));
             game.ExpectInStep();
+
+            // The blessings went with the old campaign, from both of the list's pages.
+            game.Tap("Blessings").Expect<GodBlessingListUI>().Wait(0.5f).Expect("None of these yet");
+            game.Tap("Formations").Wait(0.5f).Expect("None of these yet").Shot("CampaignBlessingsAfterStartingOver");
+            Assert.Empty(GodBlessingListUI.Inst.SceneObject.GetAllInChildren<GodBlessingSkillSlot>());
+            game.Tap("GodBlessingListUI/Close").ExpectInStep();
         });
     }
 

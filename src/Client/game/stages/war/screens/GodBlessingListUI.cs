@@ -40,17 +40,19 @@ public sealed class GodBlessingListUI : AUI<GodBlessingListUI>
         _filterPassiveButton.WireButton(() => SwitchFilter(_filterPassiveButton));
     }
 
-    /// <summary>An empty answer keeps the lists of the last opening.</summary>
+    /// <summary>The blessings held now: none after the Campaign starts over, not those of the last opening.</summary>
     protected override void onBeforeOpenUi()
     {
         _skillSmallListSlot.SetActive(false);
-        if (FormationUtility.GetPlayerBlessingFormationEntities() is { Count: > 0 } formations)
-            _formationEntities = formations;
-        if (Game.hasPlayerWarBlessing && Game.playerWarBlessing.passiveSkillIds is { Count: > 0 } ids)
-            _passiveSkillDatas =
+        _formationEntities = FormationUtility.GetPlayerBlessingFormationEntities();
+        _passiveSkillDatas = Game.hasPlayerWarBlessing
+            ?
             [
-                .. ids.Select(id => GameDataManagerEx.Instance.Find<ProcData>(id)).OfType<ProcData>(),
-            ];
+                .. Game
+                    .playerWarBlessing.passiveSkillIds.Select(id => GameDataManagerEx.Instance.Find<ProcData>(id))
+                    .OfType<ProcData>(),
+            ]
+            : [];
         SwitchFilter(_filterPassiveButton);
     }
 
