@@ -12,6 +12,8 @@ public sealed class MissionFeature : ServerFeature
     public const int DailyGroup = 99;
     private const int FirstAchievementGroup = 1001;
     private const int LastAchievementGroup = 1999;
+    private const int FirstBattleGroup = 2001;
+    private const int LastBattleGroup = 2999;
     private const int DailyErrands = 1;
     private const int DailyChores = 3;
 
@@ -75,7 +77,7 @@ public sealed class MissionFeature : ServerFeature
             return new() { MissionCompleteTime = record.CompleteTime };
 
         var row = RowOf(player, record);
-        Refuse.Unless(IsOpen(player, row), Code.Error_DayMissionStillLock);
+        Refuse.Unless(IsOpen(player, row) && IsTabOpen(player, row), Code.Error_DayMissionStillLock);
         Refuse.Unless(IsComplete(player, row, record), Code.Error_MissionStillNotComplete);
 
         record.ReceiveReward = true;
@@ -256,6 +258,24 @@ public sealed class MissionFeature : ServerFeature
     /// <summary>Daily missions wait, and count nothing, until the function opens.</summary>
     private static bool IsOpen(Player player, MissionData row) =>
         row.Group != DailyGroup || FlagsFeature.IsUnlocked(player, ProgressUnlockFunction.Mission_EveryDayMission);
+
+    /// <summary>
+    /// Whether the tab that claims a mission shows its list: achievements and battle missions count from the start, but
+    /// are claimed on their tabs, which open with their functions. A section's missions the client claims by itself.
+    /// </summary>
+    private static bool IsTabOpen(Player player, MissionData row) =>
+        row.Group switch
+        {
+            >= FirstAchievementGroup and <= LastAchievementGroup => FlagsFeature.IsUnlocked(
+                player,
+                ProgressUnlockFunction.HomeBuilding
+            ),
+            >= FirstBattleGroup and <= LastBattleGroup => FlagsFeature.IsUnlocked(
+                player,
+                ProgressUnlockFunction.BattleMission
+            ),
+            _ => true,
+        };
 
     private static bool SuitsErrand(Player player, MissionBook book, MissionData row, List<long> guids)
     {

@@ -179,6 +179,38 @@ public sealed class MissionTests : IDisposable
         );
     }
 
+    /// <summary>
+    /// The achievements' tab opens with the third chapter claimed: an achievement done before counts, as its chain counts
+    /// the calls before the first day, but is paid only once the tab that claims it is open.
+    /// </summary>
+    [Fact]
+    public void An_achievement_is_paid_only_once_its_tab_is_open()
+    {
+        using var starter = new TestServer();
+        Assert.Equal(2, starter.With(player => player.State<MissionBook>().CompletedSection));
+        starter.With(player =>
+        {
+            player.Report(MissionFunctionType.SpawnNpcTotal, 200);
+            return 0;
+        });
+        var calls = starter
+            .Send<GetMissionResult>(new GetMissionCommand())
+            .AchievementMissionDataBases.Single(record =>
+                Row(record).MissionFunction == (int)MissionFunctionType.SpawnNpcTotal
+            );
+        Assert.True(calls.ReachCount >= Row(calls).Parameter_2);
+        Assert.Equal(
+            ReaultCode.Error_DayMissionStillLock,
+            starter.Try(new MissionCompleteCommand { MissionId = calls.Id })
+        );
+        Assert.Contains(starter.Send<GetMissionResult>(new GetMissionCommand()).AchievementMissionDataBases, record =>
+            record.Id == calls.Id && !record.ReceiveReward
+        );
+
+        starter.With(player => player.State<MissionBook>().CompletedSection = 3);
+        Assert.Equal(ReaultCode.Success, starter.Try(new MissionCompleteCommand { MissionId = calls.Id }));
+    }
+
     [Fact]
     public void A_day_deals_no_two_chores_of_one_kind_nor_does_an_exchange()
     {
