@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 
@@ -54,6 +55,7 @@ public sealed class TerritoryReports : ServerFeature
                 DefenceName = defenceName,
                 IsWin = command.IsWin,
                 CreateTime = player.Now.Ticks,
+                FoughtLevel = IsOfMonsters(command.ObjectType) ? FoughtLevelOf(command.Report) : 0,
             },
             [player.Puid, .. isPlayer ? [defender] : Array.Empty<string>()]
         );
@@ -78,17 +80,64 @@ public sealed class TerritoryReports : ServerFeature
     public static GetLandBattleReportListResult GetList(Player player, GetLandBattleReportListCommand command)
     {
         var world = TerritoryClock.Open(player);
-        return new()
+        var lines = world
+            .Reports.Where(report => report.Readers.Contains(player.Puid))
+            .OrderByDescending(report => report.Line.ReportSequenceID)
+            .Take(LongestList)
+            .ToList();
+        // A fight with monsters kept before its line told their level has it read from its text once.
+        foreach (var report in lines.Where(report => IsOfMonsters(report.Line.LandBattleObjectType)))
         {
-            LandBattleReportListDatas =
-            [
-                .. world
-                    .Reports.Where(report => report.Readers.Contains(player.Puid))
-                    .OrderByDescending(report => report.Line.ReportSequenceID)
-                    .Take(LongestList)
-                    .Select(report => report.Line),
-            ],
-        };
+            if (report.Line.FoughtLevel == 0)
+                report.Line.FoughtLevel = FoughtLevelOf(
+                    (player.Store.Find<TerritoryReportTexts>(TextsKey(report)) ?? report.EarlierTexts()).Report
+                );
+        }
+        return new() { LandBattleReportListDatas = [.. lines.Select(report => report.Line)] };
+    }
+
+    private static bool IsOfMonsters(LandBattleObjectType type) =>
+        type is LandBattleObjectType.Monster or LandBattleObjectType.Boss;
+
+    /// <summary>
+    /// The level of the monsters that a report's text shows fighting: the first of the side that is a stage's (its
+    /// "cc"), as the client writes each monster's scaled row. 0 for a text that shows none.
+    /// </summary>
+    public static int FoughtLevelOf(string report)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(report);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                return 0;
+            foreach (var name in (string[])["b", "c"])
+            {
+                if (
+                    Member(document.RootElement, name) is not { } side
+                    || Member(side, "cc") is not { ValueKind: JsonValueKind.Number } stage
+                    || !stage.TryGetInt32(out var stageId)
+                    || stageId < 1
+                    || Member(side, "b") is not { } team
+                    || Member(team, "b") is not { ValueKind: JsonValueKind.Array } monsters
+                )
+                    continue;
+                foreach (var monster in monsters.EnumerateArray())
+                {
+                    if (
+                        Member(monster, "c") is { } row
+                        && Member(row, "Level") is { ValueKind: JsonValueKind.Number } level
+                        && level.TryGetInt32(out var value)
+                        && value > 0
+                    )
+                        return value;
+                }
+            }
+        }
+        catch (JsonException) { }
+        return 0;
+
+        static JsonElement? Member(JsonElement value, string name) =>
+            value.ValueKind == JsonValueKind.Object && value.TryGetProperty(name, out var member) ? member : null;
     }
 
     public static GetLandBattleReportDetailResult GetDetail(Player player, GetLandBattleReportDetailCommand command)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnhollow.Engine;
 using Tarnhollow.Tools;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -258,7 +259,18 @@ public sealed class ReportJourneys
         journey.Play(game =>
         {
             game.OpenTerritoryMap();
-            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>();
+            game.Tap("LandBattleListBtn")
+                .Expect<LandBattleArenaRankingUI>()
+                .Wait(0.5f)
+                .Shot("report_monster_later_list");
+            // Its line in the list, before the report is fetched, writes the level that was fought.
+            var lines = Driver
+                .OnScreen<Label>()
+                .Select(label => label.PlainText)
+                .Where(text => text.StartsWith("Level ", StringComparison.Ordinal) && text.Contains(" · "))
+                .ToList();
+            Assert.NotEmpty(lines);
+            Assert.All(lines, line => Assert.StartsWith($"{level} ", line));
             game.Tap("Attack won").Expect<LandBattleReportUI>().Wait(0.5f).Shot("report_monster_later");
             Assert.True(game.Shows($"{level} "), $"The report is not headed with the monsters' {level}.");
         });

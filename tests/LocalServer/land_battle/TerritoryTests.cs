@@ -835,6 +835,67 @@ public sealed class TerritoryTests : IDisposable
         Assert.Equal("kept in the world", Detail(earlier).Report);
     }
 
+    /// <summary>
+    /// The map's monsters are scaled anew as the warden rises: a fight's line keeps the level that its text shows
+    /// fought, and one kept before lines told it reads it from its text.
+    /// </summary>
+    [Fact]
+    public void A_monster_reports_line_tells_the_level_that_was_fought()
+    {
+        var stage = Standing.MonsterStageIds[0];
+        SendLandBattleReportCommand Report(string text) =>
+            new()
+            {
+                ObjectType = LandBattleObjectType.Monster,
+                TableId = stage,
+                Report = text,
+            };
+        Assert.Equal(
+            7,
+            _server.Send<SendLandBattleReportResult>(Report(Fought(7))).LandBattleReportListData!.FoughtLevel
+        );
+        foreach (var text in (string[])["not a report", "[1]", Fought(7).Replace("\"cc\":", "\"dd\":")])
+            Assert.Equal(
+                0,
+                _server.Send<SendLandBattleReportResult>(Report(text)).LandBattleReportListData!.FoughtLevel
+            );
+
+        var earlier = _server.With(player =>
+        {
+            var world = player.Store.Get<Territory>();
+            var report = new TerritoryReport { Readers = [player.Puid], Report = Fought(9) };
+            report.Line.LandBattleObjectType = LandBattleObjectType.Monster;
+            report.Line.ReportSequenceID = ++world.LastReport;
+            world.Reports.Add(report);
+            return report.Line.ReportSequenceID;
+        });
+        var lines = _server.Send<GetLandBattleReportListResult>(new GetLandBattleReportListCommand());
+        Assert.Equal(9, lines.LandBattleReportListDatas.Single(line => line.ReportSequenceID == earlier).FoughtLevel);
+
+        // A fight as the client writes it: the player's side, and the stage's with each monster's scaled row.
+        string Fought(int level) =>
+            new System.Text.Json.Nodes.JsonObject
+            {
+                ["b"] = new System.Text.Json.Nodes.JsonObject
+                {
+                    ["a"] = new System.Text.Json.Nodes.JsonObject { ["a"] = _server.Puid },
+                },
+                ["c"] = new System.Text.Json.Nodes.JsonObject
+                {
+                    ["b"] = new System.Text.Json.Nodes.JsonObject
+                    {
+                        ["b"] = new System.Text.Json.Nodes.JsonArray(
+                            new System.Text.Json.Nodes.JsonObject
+                            {
+                                ["c"] = new System.Text.Json.Nodes.JsonObject { ["ID"] = 1, ["Level"] = level },
+                            }
+                        ),
+                    },
+                    ["cc"] = stage,
+                },
+            }.ToJsonString();
+    }
+
     [Fact]
     public void Reports_beyond_those_kept_for_their_reader_are_forgotten_while_the_newest_still_open()
     {

@@ -551,6 +551,7 @@ public sealed partial class LandBattleModel
             DeffenderName = line.DefenceName,
             IsWin = line.IsWin,
             CreateTime = line.CreateTime,
+            FoughtLevel = line.FoughtLevel,
         };
 
     public static string SerializeReportData(LandBattleReportData<LandBattleReportPlayerData> report) =>

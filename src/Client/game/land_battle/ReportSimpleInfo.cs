@@ -12,4 +12,7 @@ public sealed class ReportSimpleInfo
     public bool IsWin;
     public long CreateTime;
     public bool HasRevanged;
+
+    /// <summary>The level of the monsters fought, as the report's line tells it; 0 when it does not.</summary>
+    public int FoughtLevel;
 }

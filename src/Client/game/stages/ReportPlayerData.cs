@@ -2,7 +2,8 @@ namespace Tarnhollow;
 
 /// <summary>
 /// One fought battle as it is stored on the game server and read back: who attacked whom, and how each side stood.
-/// Only this client writes and reads the text; the server keeps it as it was sent.
+/// Only this client writes and reads the text; the server keeps it as it was sent, and reads from it only the level of a
+/// side of monsters, which the report's line tells.
 /// </summary>
 public class BattleReportData<T>
     where T : ReportPlayerBaseData

@@ -196,4 +196,12 @@ public sealed class LandBattleReportListData
 
     [Key("bi")]
     public int ReportType;
+
+    /// <summary>
+    /// The level of the monsters that were fought, as the report written of the fight gives it: the map's monsters are
+    /// scaled anew to the warden's level, so that only the report knows it. 0 for any other report, and for a server that
+    /// does not tell it.
+    /// </summary>
+    [Key("bj")]
+    public int FoughtLevel;
 }

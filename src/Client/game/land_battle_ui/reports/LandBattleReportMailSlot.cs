@@ -104,7 +104,7 @@ public sealed class LandBattleReportMailSlot : APageWrapView
             Mes.Text = line;
     }
 
-    /// <summary>The report's one line; none for a monster whose stage or monsters cannot be found.</summary>
+    /// <summary>The report's one line; none for a monster whose stage cannot be found.</summary>
     public static string? SummaryOf(ReportSimpleInfo info)
     {
         var battle = MesUtility.GetMes(BattleSuffix);
@@ -118,16 +118,12 @@ public sealed class LandBattleReportMailSlot : APageWrapView
             case LandBattleObjectType.Boss:
                 if (Tables.Find<StageData>(info.TableId) is not { } stage)
                     return null;
-                // The map's monsters are drawn anew in every session and at every level of the warden: once the
-                // report is fetched, it is the monsters that fought whose level is written.
-                var level = FoughtLevel(info);
-                if (level is null)
-                {
-                    if (MonsterEntityFactory.Inst.CreateMonsterEntities(info.TableId) is not [var first, ..])
-                        return null;
-                    level = first.hasLevel ? first.level.value.GetValue() : 1;
-                }
-                return $"{MesUtility.GetMes(LevelMessage, level.Value)} {MesUtility.GetMes(stage.Name)} {battle}";
+                // The map's monsters are drawn anew in every session and at every level of the warden, so that only
+                // the report knows the level fought: its line tells it, and so does the report once fetched. A line
+                // that tells none names the monsters alone until then, rather than the level they stand at now.
+                return (info.FoughtLevel > 0 ? info.FoughtLevel : FoughtLevel(info)) is { } level
+                    ? $"{MesUtility.GetMes(LevelMessage, level)} {MesUtility.GetMes(stage.Name)} {battle}"
+                    : $"{MesUtility.GetMes(stage.Name)} {battle}";
             default:
                 if (Tables.Find<ResourcesData>(info.TableId) is not { } place)
                     return battle;
