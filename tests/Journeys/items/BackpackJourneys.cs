@@ -41,6 +41,22 @@ public sealed class BackpackJourneys
             game.ExpectInStep();
         });
 
+    /// <summary>The count stands in for the item's window, which shows again when the count is closed unused.</summary>
+    [Fact]
+    public void How_many_to_use_is_a_window_of_its_own() => Journey.Play(Accounts.Starter, game =>
+        {
+            game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(ArmouryChest)).Expect<ItemDetailInfoUI>();
+            game.Tap("ItemDetailInfoUI/UseItemBtn").Expect<MultipleUseUI>().Wait(0.5f).Shot("use-several-alone");
+            Assert.True(WindowFrames.Shows(MultipleUseUI.Inst.SceneObject));
+            Assert.False(
+                WindowFrames.Shows(ItemDetailInfoUI.Inst.SceneObject),
+                "the item's window shows round the count"
+            );
+            game.Tap("MultipleUseUI/Close").ExpectNo<MultipleUseUI>().Expect<ItemDetailInfoUI>();
+            Assert.True(WindowFrames.Shows(ItemDetailInfoUI.Inst.SceneObject));
+            game.Tap("ItemDetailInfoUI/UseItemBtn").Expect<MultipleUseUI>();
+        });
+
     [Fact]
     public void The_empty_cells_of_the_backpack_go_with_its_screen() => Journey.Play(Accounts.Starter, game =>
         {

@@ -72,6 +72,8 @@ public sealed class ExchangeJourneys
                 .Expect<MultipleUseUI>()
                 .Expect("Times to trade")
                 .Shot("exchange-how-many");
+            // The exchange's window, much larger than the count, stays behind it.
+            Assert.True(WindowFrames.Shows(ExchangeUI.Inst.SceneObject));
             game.Tap("MultipleUseUI/UseBtn").Expect<ShowRewardUI>().Expect("Stone").Wait(1).Shot("exchange-made");
             game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>().ExpectInStep();
             Assert.Equal(450, game.Held(TableSourceType.Material, Wood));

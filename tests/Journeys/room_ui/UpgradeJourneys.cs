@@ -78,7 +78,10 @@ public sealed class UpgradeJourneys
             game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
             var before = Diamonds;
             game.Tap(SlotPart(SmallHourglass, "Buy")).Expect<MultipleUseUI>().Shot("speed-up-buy");
+            // The count stands in for the speed-up window, which would show as a band round it.
+            Assert.False(WindowFrames.Shows(FurnitureSpeedUpUI.Inst.SceneObject));
             game.Tap("MultipleUseUI/UseBtn").Wait(1.5f).ExpectNo<MultipleUseUI>().ExpectInStep();
+            Assert.True(WindowFrames.Shows(FurnitureSpeedUpUI.Inst.SceneObject));
             Assert.Equal(1, ItemUtility.GetPropEntityTotalAmount(SmallHourglass));
             Assert.True(before > Diamonds);
             Assert.True(SlotPart(SmallHourglass, "Use").ActiveInHierarchy);

@@ -1,7 +1,9 @@
 namespace Tarnhollow;
 
 // Only the topmost window shows its title ribbon and its close button: a title half hidden behind the next window's ribbon
-// reads as a muddle of two, and the window below is out of play until the one above closes.
+// reads as a muddle of two, and the window below is out of play until the one above closes. A window that stands in for
+// the one below it, as a count asked for an item's use does, hides that window whole while it is open where the other
+// would show as a band round it: the frame of one round the frame of the other reads as one window inside another.
 public sealed partial class UIPanelManager
 {
     private const string RibbonName = "Ribbon";
@@ -21,6 +23,7 @@ public sealed partial class UIPanelManager
     {
         _coveredParts.RemoveWhere(static part => !part.IsAlive);
         var covered = false;
+        Transform? standing = null;
         foreach (var layer in RibbonLayers)
         {
             _ribbonOrder.Clear();
@@ -28,13 +31,46 @@ public sealed partial class UIPanelManager
             _ribbonOrder.Sort(static (a, b) => b.uiPanel.Depth.CompareTo(a.uiPanel.Depth));
             foreach (var ui in _ribbonOrder)
             {
-                if (!IsLiving(ui) || WindowOf(ui.CacheTransform) is not { } window)
+                if (!IsLiving(ui))
+                    continue;
+                var framed = FramedWindowOf(ui.CacheTransform);
+                if (framed is not null)
+                    CoverWhole(framed, ui.CacheTransform, standing is not null && Rings(framed, standing));
+                standing = ui is IStandsInForWindowBelow ? framed : null;
+                if (WindowOf(ui.CacheTransform) is not { } window)
                     continue;
                 Cover(window.Find(RibbonName), covered);
                 Cover(window.Find(CloseName), covered);
                 covered = true;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a window below shows only as a band of frame round the window above: no more than this wider and taller
+    /// on each side. A larger window, such as a list that a count is asked over, reads as the screen behind and stays.
+    /// </summary>
+    private const int RingBand = 64;
+
+    private static bool Rings(Transform below, Transform above) =>
+        FrameSize(below) is { } outer
+        && FrameSize(above) is { } inner
+        && outer.X <= inner.X + 2 * RingBand
+        && outer.Y <= inner.Y + 2 * RingBand;
+
+    private static Vector2? FrameSize(Transform window) => window.Find(FrameName)?.SceneObject.Get<Widget>()?.Size;
+
+    /// <summary>Hides or shows again a whole window: its own object, or its parts where it is the screen's root.</summary>
+    private void CoverWhole(Transform window, Transform root, bool covered)
+    {
+        if (window != root)
+        {
+            Cover(window, covered);
+            return;
+        }
+        // A ribbon and close button shown again here are hidden again at once where a window stands over them.
+        foreach (var part in window.Children)
+            Cover(part, covered);
     }
 
     private void Cover(Transform? part, bool covered)
@@ -62,6 +98,19 @@ public sealed partial class UIPanelManager
         foreach (var child in root.Children)
         {
             if (IsWindow(child))
+                return child;
+        }
+        return null;
+    }
+
+    /// <summary>The window of the kit, with its frame, whether or not it has a ribbon.</summary>
+    private static Transform? FramedWindowOf(Transform root)
+    {
+        if (root.Find(FrameName) is not null)
+            return root;
+        foreach (var child in root.Children)
+        {
+            if (child.Find(FrameName) is not null)
                 return child;
         }
         return null;

@@ -4,7 +4,7 @@ using static Tarn.Qv.SharedLibrary.GameDefine;
 namespace Tarnhollow;
 
 /// <summary>Asks how many of something to use, sell, buy or craft, and does it.</summary>
-public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>
+public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>, IStandsInForWindowBelow
 {
     public enum EffectChose
     {
