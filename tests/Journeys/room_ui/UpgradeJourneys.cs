@@ -194,13 +194,7 @@ public sealed class UpgradeJourneys
         using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Pay(Kind.Item, LargeHourglass, 6));
         journey.Play(game =>
         {
-            OpenUpgrade(game, "Tavern").Tap(PayWithGold);
-            game.ExpectNo<FurnitureLevelUpUI>().ExpectInStep().Wait(1);
-            game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
-            var slot = FurnitureSpeedUpUI
-                .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
-                .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
-            game.Tap(slot.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>();
+            AskToUseLargeHourglasses(game);
             // The taps after the first come while its use's effect plays, with the two hourglasses still counted.
             game.Tap("MultipleUseUI/UseBtn").Tap("MultipleUseUI/UseBtn").Tap("MultipleUseUI/UseBtn");
             game.Wait(3).ExpectNo<MultipleUseUI>().ExpectInStep();
@@ -215,13 +209,7 @@ public sealed class UpgradeJourneys
         using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Pay(Kind.Item, LargeHourglass, 2));
         journey.Play(game =>
         {
-            OpenUpgrade(game, "Tavern").Tap(PayWithGold);
-            game.ExpectNo<FurnitureLevelUpUI>().ExpectInStep().Wait(1);
-            game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
-            var slot = FurnitureSpeedUpUI
-                .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
-                .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
-            game.Tap(slot.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>().Settle();
+            AskToUseLargeHourglasses(game).Settle();
             var held = ItemUtility.GetPropEntityTotalAmount(LargeHourglass);
             Assert.True(held >= 3, $"{held} large hourglasses");
             Assert.Equal(600, SavedSeconds());
@@ -245,6 +233,18 @@ public sealed class UpgradeJourneys
                 .Single(text => text.StartsWith(word, StringComparison.Ordinal));
             return (int)TimeSpan.Parse(text[word.Length..].Trim()).TotalSeconds;
         }
+    }
+
+    /// <summary>Starts the Tavern's upgrade and opens the window that asks how many large hourglasses to use on it.</summary>
+    private static Game AskToUseLargeHourglasses(Game game)
+    {
+        OpenUpgrade(game, "Tavern").Tap(PayWithGold);
+        game.ExpectNo<FurnitureLevelUpUI>().ExpectInStep().Wait(1);
+        game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
+        var slot = FurnitureSpeedUpUI
+            .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
+            .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
+        return game.Tap(slot.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>();
     }
 
     private static Game UseLargeHourglass(Game game)
