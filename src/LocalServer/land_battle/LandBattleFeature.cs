@@ -395,8 +395,11 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
             .FirstOrDefault(row => place > 0 && row.RankHigh <= place && place <= row.RankLow);
         if (prize is not null)
             MailPrize(player, PlacePrizeTitle, PlacePrizeBody, place, prize.BonusMin, prize.BonusMax);
+        // The lowest rank starts at no trophies, which is also where a warden stands who never fought in the war.
+        var hasFought = standing.LandTrophy > 0 || standing.ReachHightestScore > 0;
         if (
-            ToolFunction.LandBattle.GetLandTrophyRank(tables, standing.LandTrophy, out var held) != 0
+            hasFought
+            && ToolFunction.LandBattle.GetLandTrophyRank(tables, standing.LandTrophy, out var held) != 0
             && held is not null
         )
             MailPrize(player, RankPrizeTitle, RankPrizeBody, standing.LandTrophy, held.BonusMin, held.BonusMax);

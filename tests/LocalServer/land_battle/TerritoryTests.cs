@@ -23,6 +23,22 @@ public sealed class TerritoryTests : IDisposable
     public void Dispose() => _server.Dispose();
 
     [Fact]
+    public void A_warden_who_never_had_trophies_gets_no_prize_at_the_seasons_end()
+    {
+        using var server = new TestServer(AccountFixture.Starter);
+        server.Send<EnterGameResult>(new EnterGameCommand());
+        var info = server.Send<GetLandBattleServerInfoResult>(new GetLandBattleServerInfoCommand());
+        var letters = server.With(player => player.State<Mailbox>().Letters.Count);
+
+        server.Clock.Advance(
+            new DateTime(info.LandBattleEndTime) - server.Clock.GetLocalNow().DateTime + TimeSpan.FromMinutes(1)
+        );
+        server.Send<GetLandBattleServerInfoResult>(new GetLandBattleServerInfoCommand());
+
+        Assert.Equal(letters, server.With(player => player.State<Mailbox>().Letters.Count));
+    }
+
+    [Fact]
     public void The_seasons_end_mails_the_prize_of_the_players_place_and_of_the_rank_held()
     {
         _server.With(player => LandBattleFeature.Standing(player).LandTrophy = 300);
