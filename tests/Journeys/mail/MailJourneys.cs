@@ -14,7 +14,7 @@ public sealed class MailJourneys
         journey.Play(game =>
         {
             var bread = game.Held(GameEnum.TableSourceType.Item, Bread);
-            OpenLetters(game).Expect("Welcome to Tarnhollow").Expect("Market day is every morning").Shot("mail-list");
+            OpenLetters(game).Expect("Welcome to Tarnhollow").Expect("Market day is every day").Shot("mail-list");
             game.ExpectInStep();
 
             game.Tap("Welcome to Tarnhollow").Expect("Elder Maud").Expect("Enclosed").Shot("mail-letter");
@@ -27,12 +27,12 @@ public sealed class MailJourneys
             Assert.Equal(bread + 2, ItemUtility.GetPropEntityTotalAmount(Bread));
             game.Shot("mail-claimed");
 
-            game.Tap("DelBtn").ExpectInStep().Expect("Market day is every morning");
+            game.Tap("DelBtn").ExpectInStep().Expect("Market day is every day");
             game.ExpectNo("Welcome to Tarnhollow");
             Assert.Single(game.Sent<MailClaimRewardCommand>());
 
-            game.Tap("Market day is every morning").Expect("thirty days").Expect("Nothing is enclosed");
-            game.Tap("DelBtn").ExpectInStep().ExpectNo("Market day is every morning");
+            game.Tap("Market day is every day").Expect("thirty days").Expect("Nothing is enclosed");
+            game.Tap("DelBtn").ExpectInStep().ExpectNo("Market day is every day");
             game.Tap("A gift from the scouts").Expect("hourglass");
             Assert.False(game.CanTap("DelBtn"));
             game.Tap("ReTurnLetterListBtn").Tap("LetterUI/Close");
@@ -40,7 +40,7 @@ public sealed class MailJourneys
         journey.Play(game =>
         {
             OpenLetters(game).Expect("A gift from the scouts").ExpectNo("Welcome to Tarnhollow");
-            game.ExpectNo("Market day is every morning").ExpectInStep();
+            game.ExpectNo("Market day is every day").ExpectInStep();
             game.Tap("AutoSelectChoseBtn").Tap("OneDelBtn").ExpectInStep();
             game.Expect("Your letter box is empty").Shot("mail-empty");
             Assert.Equal(Looks.Disable, ChooseAll().deployName);
@@ -79,7 +79,7 @@ public sealed class MailJourneys
         }
         journey.Play(game =>
         {
-            OpenLetters(game).Expect("Welcome to Tarnhollow").Expect("Market day is every morning").ExpectInStep();
+            OpenLetters(game).Expect("Welcome to Tarnhollow").Expect("Market day is every day").ExpectInStep();
             game.Tap("LetterUI/Close");
         });
         journey.Play(game => OpenLetters(game).Expect("Welcome to Tarnhollow").ExpectInStep());
