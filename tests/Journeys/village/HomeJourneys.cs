@@ -121,6 +121,43 @@ public sealed class HomeJourneys
         });
     }
 
+    /// <summary>
+    /// An obstacle finds a place with a cell of room between it and every building, so that no building's sign, roof or
+    /// yard stands over it and it stands over none: ten ruined walls in a village as full as the starter's.
+    /// </summary>
+    [Fact]
+    public void An_obstacle_turns_up_clear_of_the_buildings()
+    {
+        const int RuinedWall = 9301;
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player =>
+            {
+                for (var ruin = 0; ruin < 10; ruin++)
+                    FurnitureStock.Add(player, RuinedWall);
+            });
+        journey.Play(game =>
+        {
+            game.WaitUntil(() => Obstacles().Count == 10, 10).Shot("obstacles-clear-of-buildings");
+            var room = RoomUtility.GetRoomEntityByFloor(Floor)!.roomFloorValue;
+            var (guids, roads) = (room.FurnitureGuidArray, room.RoadArray);
+            var faults = new List<string>();
+            foreach (var obstacle in Obstacles())
+            {
+                var (at, size) = (obstacle.nowStayGridInfo.value, obstacle.lengthAndWidth);
+                for (var x = at.x - size.width; x <= at.x + 1; x++)
+                for (var y = at.y - size.length; y <= at.y + 1; y++)
+                {
+                    if (!guids.HasCell(x, y) || guids[x, y] is 0 || guids[x, y] == obstacle.guid.value)
+                        continue;
+                    if (roads[x, y] != RoomUtility.Road)
+                        faults.Add($"the ruin at ({at.x}, {at.y}) meets what stands at ({x}, {y})");
+                }
+            }
+            Assert.Empty(faults);
+        });
+    }
+
     [Fact]
     public void A_layout_that_fails_to_load_can_be_tried_again() => Journey.Play(Accounts.MidGame, game =>
         {

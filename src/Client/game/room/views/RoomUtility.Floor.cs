@@ -130,27 +130,49 @@ public static partial class RoomUtility
             point - 1 >= size && point - 1 <= RoomArray.GetLength(dimension) - size;
     }
 
-    /// <summary>Any cell at which a whole footprint lies inside the room and on nothing.</summary>
+    /// <summary>
+    /// Any cell at which a whole footprint lies inside the room and on nothing; where there is one, with a cell of room
+    /// all round it free of everything but road, so that what is put there stands neither behind a building's sign or
+    /// roof nor in front of its door.
+    /// </summary>
     public static GridInfo? GetRandomEmptyPlace(GameEntity? room, int spaceX, int spaceY)
     {
         if (!room.IsEnabled() || !room.hasRoomFloorValue)
             return null;
 
-        var guids = room.roomFloorValue.FurnitureGuidArray;
+        var (guids, roads) = (room.roomFloorValue.FurnitureGuidArray, room.roomFloorValue.RoadArray);
         List<GridInfo> places = [];
+        List<GridInfo> roomy = [];
         for (var x = spaceX - 1; x < guids.GetLength(0); x++)
         {
             for (var y = spaceY - 1; y < guids.GetLength(1); y++)
             {
                 if (
-                    RoomGridUtility
+                    !RoomGridUtility
                         .GetPlacementGridInfoList(x, y, spaceX, spaceY)
                         .TrueForAll(cell => guids[cell.x, cell.y] == 0)
                 )
-                    places.Add(new GridInfo(x, y));
+                    continue;
+                places.Add(new GridInfo(x, y));
+                if (RingIsClear(x, y))
+                    roomy.Add(new GridInfo(x, y));
             }
         }
-        return places.Count > 0 ? places[Chance.Range(0, places.Count)] : null;
+        var chosen = roomy.Count > 0 ? roomy : places;
+        return chosen.Count > 0 ? chosen[Chance.Range(0, chosen.Count)] : null;
+
+        bool RingIsClear(int x, int y)
+        {
+            for (var ringX = x - spaceX; ringX <= x + 1; ringX++)
+            {
+                for (var ringY = y - spaceY; ringY <= y + 1; ringY++)
+                {
+                    if (guids.HasCell(ringX, ringY) && guids[ringX, ringY] != 0 && roads[ringX, ringY] != Road)
+                        return false;
+                }
+            }
+            return true;
+        }
     }
 
     public static GridInfo? GetRandomEmptyPlace(int floor, int spaceX, int spaceY) =>
