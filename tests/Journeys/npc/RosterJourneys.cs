@@ -250,6 +250,7 @@ public sealed class RosterJourneys
             game.Tap("Heroes").Expect<NpcBagUI>();
             Assert.Equal(NpcBagNpcSlot.NpcStatus.Tranning, Slot(pip).Status);
             Assert.Equal("At the gate", StatusText(Slot(pip)));
+            game.Tap(Slot(pip)).Expect("waits at the gate until the horn calls");
             game.Shot("roster-legend-at-the-gate").Escape().ExpectNo<NpcBagUI>();
 
             // The line-up says where he is and what brings him, not that he trains in the village.
@@ -275,7 +276,8 @@ public sealed class RosterJourneys
         });
     }
 
-    private static string StatusText(NpcBagNpcSlot slot) => slot.Transform.FindDeep("Tag")!.SceneObject.GetAllInChildren<Label>().Single().Text;
+    private static string StatusText(NpcBagNpcSlot slot) =>
+        slot.Transform.FindDeep("Tag")!.SceneObject.GetAllInChildren<Label>().Single().Text;
 
     [Fact]
     public void Thirty_tokens_make_a_legend_who_stays_after_a_restart()

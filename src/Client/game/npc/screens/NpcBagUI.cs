@@ -15,6 +15,7 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
     private const int ReviveActionMessage = 24765;
     private const int ExileActionMessage = 24766;
     private const int InTrainingMessage = 24795;
+    private const int AtTheGateMessage = 552093;
     private const int StillArrivingMessage = 552001;
     private const int StarsOfQualityParameter = 114;
 
@@ -289,7 +290,7 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
             return;
         }
         if (slot.Status == NpcBagNpcSlot.NpcStatus.Tranning)
-            Toast.Show(InTrainingMessage);
+            Toast.Show(NpcUtility.CheckNpcInOutsideQueue(npc) ? AtTheGateMessage : InTrainingMessage);
         else if (slot.Status == NpcBagNpcSlot.NpcStatus.Dead)
         {
             if (TutorialManager.Inst.CheckExecutingTutorial(35040))
