@@ -113,6 +113,26 @@ public sealed class SettingsJourneys
             Assert.Equal(asked + 1, game.Settle().Sent<GetPlayerFlagCommand>().Count);
         });
 
+    [Fact]
+    public void A_purchase_s_way_back_from_linking_is_not_taken_by_a_later_visit_to_the_settings() =>
+        Journey.Play(Accounts.Starter, game =>
+        {
+            var wayBack = 0;
+            // A purchase asks a guest to link the account first, and would come back to itself once the settings close.
+            SettingUI.OpenUI(new());
+            SettingUI.Inst.DefaultOpenBindUI(() => wayBack++);
+            game.Expect("Create account").Escape().Wait(0.5f).Escape().ExpectNo<SettingUI>();
+            game.Tap("RankBadge").Expect<SettingUI>().Tap("SettingUI/Close").ExpectNo<SettingUI>().Settle();
+            Assert.Equal(0, wayBack);
+
+            // Left by its close button, the linking's settings take the way back once.
+            SettingUI.OpenUI(new());
+            SettingUI.Inst.DefaultOpenBindUI(() => wayBack++);
+            game.Expect("Create account").Escape().Wait(0.5f).Tap("SettingUI/Close").ExpectNo<SettingUI>();
+            game.Tap("RankBadge").Expect<SettingUI>().Tap("SettingUI/Close").ExpectNo<SettingUI>().Settle();
+            Assert.Equal(1, wayBack);
+        });
+
     internal static Game CreateUser(Game game) =>
         game.Type("PlatformAccountUI/name", "Maud")
             .Type("PlatformAccountUI/password", "tarn1234")

@@ -114,11 +114,17 @@ public sealed class SettingUI : AUI<SettingUI, SettingUI.Param>
 
     protected override void onAfterOpenedUi() => TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusHeadButton);
 
+    /// <summary>
+    /// The way back of a purchase that asked to link the account belongs to that one visit: left otherwise (by the back
+    /// key), the settings forget it, so that a later visit does not lead to the purchase.
+    /// </summary>
+    protected override void onAfterClosedUi() => closeUICallBack = null;
+
     private void CloseAndCallBack()
     {
-        Close();
         var callback = closeUICallBack;
         closeUICallBack = null;
+        Close();
         callback?.Invoke();
     }
 
