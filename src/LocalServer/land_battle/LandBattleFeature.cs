@@ -167,10 +167,13 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         };
         standing.LastExploreRewardUpdateTime = player.Now.Ticks;
         var spent = player.State<GatheredSpent>();
-        spent.Told = gathered
-            .Where(gain => gain.Kind == Kind.Material)
-            .GroupBy(gain => gain.Id)
-            .ToDictionary(group => group.Key, group => group.Sum(gain => gain.Amount));
+        // Costs draw on the gatherings only once the War Map opens, as they are claimed: the client asks no sooner.
+        spent.Told = FlagsFeature.IsUnlocked(player, GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap)
+            ? gathered
+                .Where(gain => gain.Kind == Kind.Material)
+                .GroupBy(gain => gain.Id)
+                .ToDictionary(group => group.Key, group => group.Sum(gain => gain.Amount))
+            : [];
         if (!command.GetActualExploreReward)
             return result;
         RefuseUntilOpen(player);

@@ -99,6 +99,24 @@ public sealed class HostileLockTests : IDisposable
         Assert.Empty(_server.Faults);
     }
 
+    [Fact]
+    public void What_the_castle_gathered_pays_for_no_upgrade_before_the_War_Map_opens()
+    {
+        const int Wood = 101;
+        _server.Clock.Advance(TimeSpan.FromHours(3));
+        // A look is answered, since the castle stands and gathers from the first entry; the client asks only once the map opens.
+        var told = Look().ExploreRewards.Single(reward => reward.Guid == Wood).Count;
+        Assert.True(told > 0);
+        Assert.Equal(0, _server.With(player => LandBattleFeature.DrawGathered(player, Wood, long.MaxValue)));
+
+        _server.With(player => player.Flags.UnlockFunction |= (int)ProgressUnlockFunction.LandBattleMap);
+        Look();
+        Assert.Equal(told, _server.With(player => LandBattleFeature.DrawGathered(player, Wood, long.MaxValue)));
+
+        GetLandBattleExploreRewardResult Look() =>
+            _server.Send<GetLandBattleExploreRewardResult>(new GetLandBattleExploreRewardCommand());
+    }
+
     private LandBattleMapDataBase FreeCamp(HostileClient client)
     {
         var slots = client
