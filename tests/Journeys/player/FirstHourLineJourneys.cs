@@ -11,6 +11,7 @@ public sealed class FirstHourLineJourneys
     private const int CopperChore = 9906;
     private const int CopperAchievement = 100701;
     private const int StrangersLetter = 2101;
+    private const int LetterTalk = 651122;
     private const int SummoningRow = 230;
     private const int MarketFirstLevel = 310101;
     private const int FirstChapter = 10;
@@ -40,6 +41,7 @@ public sealed class FirstHourLineJourneys
 
             // A letter may draw a legend who lives here already, who sends tokens instead.
             Assert.Contains("tokens", Mes(Tables.Get<ItemData>(StrangersLetter).Description));
+            Assert.Contains("tokens", Mes(LetterTalk));
 
             // The Market's till fills within minutes, so no letter has its traders come once a morning.
             var market = Tables.Get<FurnitureFeaturesData>(MarketFirstLevel);
