@@ -190,10 +190,11 @@ public sealed class ItemFeature : ServerFeature
 
     /// <summary>
     /// A banner shields the player's castle for its hours, added to a shield that still runs, so that a second banner is
-    /// never wasted.
+    /// never wasted. Only once the War Map is open, as only its shield window offers a banner.
     /// </summary>
     private static void RaiseShield(Player player, ItemData row, int count)
     {
+        LandBattleFeature.RefuseUntilOpen(player);
         var world = TerritoryClock.Open(player);
         var castle = world.CastleOf(player.Puid).OrRefuse(Code.Error_LandBattleObjectData);
         var from = Math.Max(castle.ProtectTime, player.Now.Ticks);

@@ -10,6 +10,8 @@ public sealed class HostileLockTests : IDisposable
     // Two of the day's missions, which together open the first of the day's boxes.
     private static readonly List<int> PassMissions = [101, 102];
 
+    private const int PeaceBanner = 131;
+
     private readonly TestServer _server = new(AccountFixture.Starter);
 
     public void Dispose() => _server.Dispose();
@@ -28,6 +30,7 @@ public sealed class HostileLockTests : IDisposable
         _server.Host.World.WithPlayer(client.Puid, player =>
         {
             player.Grant(Kind.Item, GameDefine.STAR_UP_EXP_CARD_ITEM_ID, 500);
+            player.Grant(Kind.Item, PeaceBanner, 1);
             player.Grant(Currency.Money, 1_000_000);
             BattlePassFeature.SetScore(player, 10_000);
             PassMissions.ForEach(mission => BattlePassFeature.SetMissionCount(player, mission, 100));
@@ -68,6 +71,10 @@ public sealed class HostileLockTests : IDisposable
             // Before the march, which takes the team away.
             ("the castle's defence", ProgressUnlockFunction.LandBattleMap, () =>
                 new SetLandBattleNpcPartyCommand { MapOrder = castleOrder, NpcPartyData = team }
+            ),
+            // Only the map's shield window offers a banner.
+            ("a peace banner", ProgressUnlockFunction.LandBattleMap, () =>
+                new UseItemCommand { Items = { [$"{PeaceBanner}"] = 1 } }
             ),
             ("a march", ProgressUnlockFunction.LandBattleMap, () => new LandBattleStartCommand
                 {
