@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -982,6 +983,59 @@ public sealed class LandBattleJourneys
             game.ExpectInStep();
             var after = game.OnServer(player => TerritoryClock.Open(player).Objects.Select(Describe).ToHashSet());
             Assert.False(after.SetEquals(before), "nothing on the map moved in an hour");
+        });
+    }
+
+    [Fact]
+    public void A_wardens_march_that_wins_at_the_castle_costs_the_trophies_that_the_map_shows_as_it_arrives()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                LandBattleFeature.Standing(player).LandTrophy = 60;
+                var world = TerritoryClock.Open(player);
+                var castle = TerritoryPlacement.Place(player, world);
+                var sender = world
+                    .MapHolding(castle.Guid)!
+                    .Slots.Select(slot => world.Find(slot.Guid))
+                    .First(thing =>
+                        thing is { ObjectType: LandBattleObjectType.Player }
+                        && TerritoryClock.IsWarden(thing.OccupyPuid)
+                    )!;
+                // A team that no defence of this village outweighs, luck or not.
+                world.WardenOf(sender.OccupyPuid)!.Team.SearchPower = uint.MaxValue / 2;
+                world.RivalAttacks.Add(
+                    new()
+                    {
+                        AttackerPuid = sender.OccupyPuid,
+                        AttackerGuid = sender.Guid,
+                        TargetGuid = castle.Guid,
+                        ReachTime = player.Now.AddMinutes(3).Ticks,
+                    }
+                );
+            });
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap().UseMap();
+            var castle = LandBattleManager.Inst.GetSelfPlayerCastleEntity()!;
+            Assert.Contains(State.GetEntities(GameMatcher.LandBattleAttackArrowFx), fx =>
+                !fx.landBattleAttackArrowFx.IsIdle && fx.landBattleAttackArrowFx.mapOrderB == castle.index.value
+            );
+            Assert.Equal(60, State.playerLandBattleDataBase.value.LandTrophy);
+            var reach = game.OnServer(player => TerritoryClock.Open(player).RivalAttacks.Single().ReachTime);
+            // The player watches the red arrow reach the castle, and touches nothing.
+            game.Skip(new DateTime(reach) - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1)).Wait(3);
+            game.Shot("castle_defence_lost");
+            // Any request of the map moves the world on to the fight, whether or not it reads the trophies.
+            var trophies = game.OnServer(player =>
+            {
+                TerritoryClock.Open(player);
+                return LandBattleFeature.Standing(player).LandTrophy;
+            });
+            Assert.Equal(54, trophies);
+            Assert.Equal(54, State.playerLandBattleDataBase.value.LandTrophy);
+            game.ExpectInStep();
         });
     }
 

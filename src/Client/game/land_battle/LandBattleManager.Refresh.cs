@@ -136,6 +136,17 @@ public sealed partial class LandBattleManager
         Game.landBattleLastRefreshMapTimeEntity?.ReplaceMissionCompleteTime(Now.AddSeconds(seconds));
 
     /// <summary>
+    /// Brings the timed refresh forward to now, also on a map that the player has not touched since the last one: something
+    /// has happened there that the map must show.
+    /// </summary>
+    public void RefreshMapNow()
+    {
+        if (Game.hasLandBattleLastRefreshMapTime)
+            Game.landBattleLastRefreshMapTime.operatingCount++;
+        RefreshMapIn(0);
+    }
+
+    /// <summary>
     /// Fetches the newest map; a change of map, or a regroup, reloads it in full behind a black screen. The callback hears
     /// whether the season and the player's own trophies were read.
     /// </summary>

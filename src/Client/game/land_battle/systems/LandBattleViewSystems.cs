@@ -96,8 +96,11 @@ public sealed class NotifyUpdateLandBattleAttackArrowFxSystem(Contexts contexts)
         {
             if (!arrow.IsEnabled() || arrow.landBattleAttackArrowFx.IsIdle)
                 continue;
-            if (!IsUnderWay(arrow.landBattleAttackArrowFx))
-                End(arrow);
+            if (IsUnderWay(arrow.landBattleAttackArrowFx))
+                continue;
+            if (HasReachedOwnCastle(arrow.landBattleAttackArrowFx))
+                LandBattleManager.Inst.RefreshMapNow();
+            End(arrow);
         }
     }
 
@@ -128,6 +131,23 @@ public sealed class NotifyUpdateLandBattleAttackArrowFxSystem(Contexts contexts)
                 && attack.GetAttackRemainSeconds() > 0,
             _ => false,
         };
+    }
+
+    /// <summary>
+    /// Another's march that has reached the player's own castle has been fought there: what it cost (trophies, the gathered
+    /// share, a shield) and its report are read at once, not at the map's next timed refresh.
+    /// </summary>
+    private static bool HasReachedOwnCastle(LandBattleAttackArrowFxComponent fx)
+    {
+        var manager = LandBattleManager.Inst;
+        var castle = manager.GetSelfPlayerCastleEntity();
+        return fx.mapOrderBType == LandBattleObjectType.Player
+            && castle is { hasIndex: true }
+            && castle.index.value == fx.mapOrderB
+            && ServerTime.Inst.DateTime.Ticks >= fx.landBattleEndTime
+            && manager.CheckLandBattleObjOccupyStatus(
+                manager.GetLandBattleObjectEntityByMapOrder(fx.mapOrderA, isMonster: false)
+            ) == LandBattleManager.OccupyStatus.OtherPlayer;
     }
 
     /// <summary>An arrow that ends is cleared from the map too, also when one of its ends has vanished.</summary>
