@@ -245,6 +245,60 @@ public sealed class ExploreJourneys
             System.Globalization.CultureInfo.InvariantCulture
         );
 
+    /// <summary>
+    /// Five finds of one-line names nearly as wide as their cells stand in a row, each name clear of the next; the
+    /// explorers' finds are kept, so that the five show.
+    /// </summary>
+    [Fact]
+    public void The_names_of_finds_side_by_side_keep_apart()
+    {
+        // Royal and Guild Gauntlets, and their second stars.
+        int[] finds = [1331, 1321, 1332, 1322, 1311];
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(ThreeCleared)
+            .Arrange(player =>
+                player.State<ExploreLog>().Gathered = [
+                    .. finds.Select(id => new RewardBase
+                    {
+                        Type = RewardBase.RewardType.Equipment,
+                        Count = 1,
+                        Equipment = new() { Id = id, Count = 1 },
+                    }),
+                ]
+            );
+        journey.Play(game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1).Tap("Claim").Expect<ExploreRewardUI>().Wait(0.5f);
+            game.Shot("ExploreRewardsLongNames");
+            var slots = ExploreRewardUI
+                .Inst.SceneObject.GetAllInChildren<ExploreRewardSlot>()
+                .Where(slot => slot.SceneObject.ActiveInHierarchy)
+                .OrderBy(slot => slot.Transform.Position.X)
+                .ToList();
+            Assert.Equal(finds.Length, slots.Count);
+            foreach (var (left, right) in slots.Zip(slots.Skip(1)))
+            {
+                var pitch = right.Transform.Position.X - left.Transform.Position.X;
+                var gap = LayoutSteps.InkGap(left.NameLabel!, right.NameLabel!) / pitch * 112;
+                Assert.True(
+                    gap >= 6,
+                    $"\"{left.NameLabel!.Text}\" and \"{right.NameLabel!.Text}\" stand {gap:0} apart"
+                );
+            }
+            // A name of two lines shows both, inside the list.
+            var bottom = slots[0].GetInParent<Panel>()!.WorldCorners.Min(corner => corner.Y);
+            foreach (var slot in slots)
+            {
+                var label = slot.NameLabel!;
+                var (top, lines) = (label.WorldCorners.Max(corner => corner.Y), label.LineCount);
+                var printed =
+                    top - label.PrintedSize.Y * (top - label.WorldCorners.Min(corner => corner.Y)) / label.Size.Y;
+                Assert.True(printed >= bottom, $"the list cuts the name \"{label.Text}\" of {lines} lines");
+            }
+        });
+    }
+
     [Fact]
     public void With_the_green_switch_on_green_gear_found_by_exploring_is_sold_at_the_claim()
     {
