@@ -355,7 +355,7 @@ public sealed class HurriedJourneys
                     break;
                 case "dungeon fight":
                 case "dungeon skip":
-                    var dungeon = OpenDungeonLineUp(game);
+                    var dungeon = ModeJourneys.OpenDungeonLineUp(game);
                     var left = DungeonUtility
                         .GetStageEntityByNid(dungeon.ID)!
                         .activityStageData.remainChallengeCount.Value;
@@ -432,32 +432,6 @@ public sealed class HurriedJourneys
             game.ExpectNo<ConnectingUI>().ExpectNo<AlertUI>().ExpectInStep();
             Assert.Single(game.Sent<StorePurchaseCommand>());
         });
-
-    /// <summary>From the hub to the line-up of today's first open dungeon at its easiest; the answer is that dungeon.</summary>
-    private static StageData OpenDungeonLineUp(Game game)
-    {
-        var day = game.OnServer(player => StageRules.ActivityDay(player.Tables, player.Now).Start);
-        var open = GameDataManagerEx
-            .Instance.All<StageData>()
-            .First(row =>
-                row is { StageType: (int)GameDataEnum.Stage.StageType.Activity, Difficulty: 1 }
-                && StageRules.IsOpenOn(row, day)
-            );
-        game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons");
-        game.Expect<EverydayDungeonUI>().Wait(0.5f);
-        game.Tap(
-                EverydayDungeonUI
-                    .Inst.SceneObject.GetAllInChildren<EverydayDungeonChapterSlot>()
-                    .First(banner => banner.StageNid == open.ID)
-                    .ChapterButton
-            )
-            .Wait(0.5f);
-        var easy = EverydayDungeonUI
-            .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
-            .First(slot => slot.StageId == open.ID);
-        game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
-        return open;
-    }
 
     private static SceneObject Pool(string pool, string button) =>
         SceneObject

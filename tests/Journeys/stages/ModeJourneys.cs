@@ -554,7 +554,7 @@ public sealed class ModeJourneys
         player.State<Roster>().Npcs.Count(npc => npc.WarHP < npc.NpcAbility.BaseHP);
 
     /// <summary>Goes from the hub to the line-up of today's first open dungeon at its easiest; the answer is that dungeon.</summary>
-    private static StageData OpenDungeonLineUp(Game game, bool byTheStages = false)
+    internal static StageData OpenDungeonLineUp(Game game, bool byTheStages = false)
     {
         var (open, _) = DungeonsOfToday(game);
         if (byTheStages)
