@@ -94,6 +94,70 @@ public sealed class LessonRestartJourneys
         });
     }
 
+    /// <summary>
+    /// Every lesson that a stage's win starts, with the branch flag that keeps it told, and what first shows of it at the
+    /// village: the Herald's talk and the pointer after it, or the gift's window.
+    /// </summary>
+    public static TheoryData<Step, int, int, string, string> StageEndLessons =>
+        new()
+        {
+            { Step.Battle3_EndBattleCheck, 3, 15, "Three stages won", "Tap Missions" },
+            { Step.EverydayDungeon_EndBattleCheck, 5, 16, "Well fought at Heron Point", "Tap Adventures" },
+            { Step.UnlimitRoad_EndBattleCheck, 10, 18, "Endless Road runs on", "Tap Adventures" },
+            { Step.Battle20_EndBattleCheck, 20, 35, "", "Conqueror's Gift" },
+        };
+
+    /// <summary>
+    /// The game closed on a won stage's result, which the server has stored, still owes the lesson that the win started:
+    /// it begins at the first arrival at the village after the relaunch, as it would have begun on going home.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StageEndLessons))]
+    public void A_relaunch_on_a_won_stages_result_still_gives_the_lesson_that_the_win_started(
+        Step first,
+        int stage,
+        int flag,
+        string talk,
+        string shown
+    )
+    {
+        // The later lessons are behind this warden, but for this one.
+        var lessonsDone = flag < 32 ? -1 << 14 & ~(1 << flag) : -1 << 14;
+        using var journey = LateLessonSteps.ClearedTo(stage - 1, lessonsDone);
+        journey.Play(game =>
+        {
+            game.ForceWinTheNewestStageUntilItsResult();
+            Assert.True(Tutorial.CheckExecutingTutorial(first));
+            Assert.Equal(stage + 1, DungeonUtility.GetNewestMainStageNID());
+        });
+        // Launched and signed in by hand: the journeys' way in closes whatever opens over the village, the gift too.
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            // The day's pop-ups, and what the win brought besides (a level, what it opens), may come first.
+            for (var round = 0; round < 40 && !game.IsOpen<TalkUI>() && !UnlockGiftUI.IsOpeningOrOpened; round++)
+            {
+                if (AccountLevelUpUI.IsOpeningOrOpened)
+                    game.Wait(1).Tap("Continue").Wait(1);
+                else if (UnlockFunctionUI.IsOpeningOrOpened)
+                    game.Wait(1).TapAt(game.PointOf("UnlockFunctionUI")).Wait(1.5f);
+                else if (
+                    Game.OpenScreens.Exists(screen => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn)
+                )
+                    game.Escape();
+                game.Wait(0.5f);
+            }
+            if (talk == "")
+            {
+                game.Expect<UnlockGiftUI>().Expect(shown).Settle().Wait(1).Shot("lesson_relaunched_gift");
+                // The day's notices, this launch's first, wait for the next arrival rather than cover the gift.
+                Assert.IsType<UnlockGiftUI>(UIPanelManager.Inst.GetTopUI());
+            }
+            else
+                game.ReadTalk(talk).Lesson(first + 20, shown).Shot($"lesson_relaunched_{stage}");
+        });
+    }
+
     [Fact]
     public void The_explorers_lesson_comes_once_after_the_first_win_and_not_after_a_restart()
     {

@@ -171,12 +171,63 @@ public sealed partial class TutorialManager
             )
         );
 
-    public TutorialStep EndStageExecuteTutorial(int stageID) =>
-        StepOf(
+    public TutorialStep EndStageExecuteTutorial(int stageID)
+    {
+        foreach (var row in _endStageTriggerStageIDTutorialData)
+        {
+            if (
+                row.EndTriggerStageID == stageID
+                && row.BranchGroup != 0
+                && !CheckBranchTutorialGroupComplete(row.BranchGroup)
+            )
+                SetStageLessonOwed(row.ID, owed: true);
+        }
+        return StepOf(
             StartFirst(_endStageTriggerStageIDTutorialData, row =>
                 row.EndTriggerStageID == stageID && IsPrepared(StepOf(row))
             )
         );
+    }
+
+    /// <summary>
+    /// At an arrival in the village: a lesson that a stage's win earned and that has not been given, such as one whose
+    /// result the game was closed on, begins now, as it would have on coming home; one given since is owed no more.
+    /// </summary>
+    public void ArrivalExecuteOwedStageLessons()
+    {
+        foreach (var row in _endStageTriggerStageIDTutorialData)
+        {
+            if (!IsStageLessonOwed(row.ID))
+                continue;
+            if (CheckBranchTutorialGroupComplete(row.BranchGroup))
+                SetStageLessonOwed(row.ID, owed: false);
+            else if (!CheckExecutingTutorial(row.ID) && IsPrepared(StepOf(row)))
+                ExecuteTutorial(row.ID);
+        }
+    }
+
+    private const string StageLessonOwedKey = "StageLessonOwed";
+
+    /// <summary>
+    /// A stage's win starts its lesson as an event: the lesson's first row is kept running only across the scene change
+    /// home, and a relaunch before the village is reached would lose it, while the stage, won and stored by the server,
+    /// never starts it again. So the win is kept on the device for the account until the lesson's group is done.
+    /// </summary>
+    private static bool IsStageLessonOwed(int row) => Preferences.GetInt(StageLessonOwedKeyOf(row)) != 0;
+
+    private static void SetStageLessonOwed(int row, bool owed)
+    {
+        if (owed == IsStageLessonOwed(row))
+            return;
+        if (owed)
+            Preferences.SetInt(StageLessonOwedKeyOf(row), 1);
+        else
+            Preferences.DeleteKey(StageLessonOwedKeyOf(row));
+        Preferences.Save();
+    }
+
+    private static string StageLessonOwedKeyOf(int row) =>
+        PlayerSession.Puid + StageLessonOwedKey + row.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void PlaceFurnitureExecuteTutorial()
     {

@@ -191,6 +191,10 @@ public static class HomeArrival
             foreach (var step in ResumableSteps)
                 Tutorial.ExecuteTutorial(step);
 
+        // A stage's win that was never followed home, its result closed by a relaunch, still owes its lesson; it comes
+        // first, as the lesson that the win itself kept running would.
+        if (IsInVillageAfterTheChain())
+            Tutorial.ArrivalExecuteOwedStageLessons();
         // A legend fell in the battle that the player comes back from: the lesson on reviving goes on here.
         Tutorial.SetTutorialComplete(TutorialStep.ForceBackToGameScene_KillNpc);
         if (Game.hasPlayerMissionCompleteGroupID)
@@ -209,7 +213,9 @@ public static class HomeArrival
             Resume(Game.inLandBattleMap.value ? CastleLessonResumesOnMap : CastleLessonResumesInVillage);
         foreach (var row in Game.inLandBattleMap.value ? RowsDoneOnTheMap : [])
             Tutorial.SetTutorialComplete(row);
-        return !Tutorial.canExecuteTutorial;
+        // A lesson that ended by opening a gift, the twentieth stage's, leaves it to the player: the day's notices and
+        // the rest of the arrival wait for the next one rather than cover it.
+        return !Tutorial.canExecuteTutorial || UnlockGiftUI.IsOpeningOrOpened;
     }
 
     /// <summary>
