@@ -28,6 +28,23 @@ public sealed class LessonLeftJourneys
         });
     }
 
+    [Fact]
+    public void The_road_tab_tapped_before_the_banner_is_dragged_keeps_the_banner_under_the_arrow()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.ReadTalk("Welcome to Tarnhollow");
+            game.Lesson(Step.FocusEditFurnitureButton, "Tap Build").Tap("Build").Expect<EditorRoomUI>().Wait(1);
+            game.Tap("Stock/RoadTab").Wait(0.5f).Shot("lesson_road_tab");
+            game.Lesson(Step.DragFurniture, "Drag the War Banner").Expect("War Banner");
+            game.Driver.Press(game.PointOf("War Banner"));
+            game.Glide(game.PointOfCell(15, 9));
+            game.Driver.Release(game.PointOfCell(15, 9));
+            game.Wait(0.5f).Tap("Save").ExpectNo<EditorRoomUI>().ReadTalk("Young soldiers come in at the gate");
+        });
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -18,6 +18,9 @@ public static partial class EditorRoomUtility
         TutorialStep.SectionMission2_DragFurniture,
     ];
 
+    /// <summary>Whether a lesson has the warden drag a building from the stock just now.</summary>
+    public static bool DragLessonIsOn => Array.Exists(DragLessons, TutorialManager.Inst.CheckExecutingTutorial);
+
     public static void PutFurniture()
     {
         if (
@@ -160,7 +163,7 @@ public static partial class EditorRoomUtility
         Screen?.DragPutFallEnd(piece);
 
         // Under a panel the ghost could not be picked up again.
-        if (UiPointer.IsOverUi || Array.Exists(DragLessons, TutorialManager.Inst.CheckExecutingTutorial))
+        if (UiPointer.IsOverUi || DragLessonIsOn)
             ReverseFurniture();
         Screen?.PutFurnitureEnd(PutFurnitureResult.PutFail);
     }

@@ -109,7 +109,12 @@ public sealed partial class EditorRoomUI : AUI<EditorRoomUI, EditorRoomUI.Param>
     protected override void onUiAwake()
     {
         AllFurnitureBtn.OnClick(() => FurnitureTypeBtns.SetObject(AllFurnitureBtn));
-        RoadFurnitureBtn.OnClick(() => FurnitureTypeBtns.SetObject(RoadFurnitureBtn));
+        // The lesson's arrow stands on the first cell of the stock: the road's tab would put a road piece there.
+        RoadFurnitureBtn.OnClick(() =>
+        {
+            if (!EditorRoomUtility.DragLessonIsOn)
+                FurnitureTypeBtns.SetObject(RoadFurnitureBtn);
+        });
         WireToolBar();
         WireRing();
     }
