@@ -458,6 +458,10 @@ public sealed class ArenaJourneys
             Assert.Equal(sizes, SizesOnTheField());
             Bands.AssertStandApart();
             game.Wait(1.5f).Shot("arena-replay");
+            // A replay watched from the arena's reports leads back to the arena, not to the village.
+            game.Tap("Skip").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the replay's result").Wait(2);
+            game.Tap("Tap anywhere to go on");
+            game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena after the replay").Settle();
         });
 
     /// <summary>Each fighter on the field by side and cell, with the size that it is drawn at.</summary>

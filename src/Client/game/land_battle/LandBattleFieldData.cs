@@ -22,6 +22,9 @@ public sealed class LandBattleFieldData : BattleFieldData
     /// </summary>
     public LandBattleObjectDataBase? TargetRecord;
 
+    /// <summary>For a replay, the kind of report that it plays, which names the screen that the player comes back to.</summary>
+    public BattleEnum.BattleReportType ReplayOf;
+
     public override void DeleteData()
     {
         base.DeleteData();
@@ -34,6 +37,7 @@ public sealed class LandBattleFieldData : BattleFieldData
         BattleEndCommand = null;
         BattleEndResult = null;
         TargetRecord = null;
+        ReplayOf = BattleEnum.BattleReportType.None;
     }
 
     /// <summary>Negative once the attack has arrived.</summary>

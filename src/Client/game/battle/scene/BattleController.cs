@@ -74,7 +74,7 @@ public sealed partial class BattleController : SceneController<BattleController>
     {
         var field = CurrentBattle.value;
         if (backTo == BackFromBattleUi.None)
-            backTo = BackTo(field?.battleType ?? BattleType.None);
+            backTo = BackTo(field);
         _contexts.uI.ReplaceBackFromBattleUi(backTo);
 
         // After a won stage its talk, if it has one, is told before the way home; it ends by going home either way.
@@ -83,6 +83,12 @@ public sealed partial class BattleController : SceneController<BattleController>
         else
             GoHome();
     }
+
+    /// <summary>The screen of the battle's kind; an arena report's replay leads back to the arena it was watched from.</summary>
+    public static BackFromBattleUi BackTo(BattleFieldData? field) =>
+        field is LandBattleFieldData { battleType: BattleType.ReportReplay, ReplayOf: BattleEnum.BattleReportType.Pvp }
+            ? BackFromBattleUi.ArenaUI
+            : BackTo(field?.battleType ?? BattleType.None);
 
     public static BackFromBattleUi BackTo(BattleType type) =>
         type switch

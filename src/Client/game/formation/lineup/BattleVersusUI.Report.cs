@@ -75,6 +75,7 @@ public sealed partial class BattleVersusUI
             TaggedNpcs(side.otherPlayerTag.value)
         );
         data.processData = process;
+        data.ReplayOf = paramData.ReportKind;
         var technologies = side.reportPlayerData.value.TeamData?.TechnologyDatas ?? [];
         data.technologyData = technologies.Count > 0 ? TechnologyUtility.GetLandTechnologyData(technologies) : null;
         if (!Game.hasPlayerCurrentBattleData)
