@@ -114,7 +114,12 @@ public sealed class ModeLessonJourneys
         {
             game.ReadTalk("small jobs of their own");
             game.Lesson(Step.DailyMission_FocusOpenMissionUIButton, "Tap Missions").TapHole().Expect<MissionUI>();
-            game.Lesson(Step.DailyMission_FocusShowDailyMissionButton, "Tap Daily").Shot("lesson_daily").TapHole();
+            // The window opens on the chapter that the warden knows, not on a tab that has nothing to show.
+            game.Lesson(Step.DailyMission_FocusShowDailyMissionButton, "Tap Daily")
+                .ExpectNo("Battle Missions")
+                .ExpectNo("No battle missions are posted yet.")
+                .Shot("lesson_daily")
+                .TapHole();
             game.ReadTalk("today's jobs").Expect<MissionUI>().ExpectNo<FocusUI>();
         });
         journey.Play(game =>

@@ -198,8 +198,10 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
     {
         var tutorial = TutorialManager.Inst;
         tutorial.SetTutorialComplete(TutorialStep.FocusMissionButton);
+        // The Herald's "Tap Daily." needs another tab first: the chapters, which the warden knows, rather than a tab that
+        // may have nothing to show yet.
         if (tutorial.SetTutorialComplete(TutorialStep.DailyMission_FocusOpenMissionUIButton))
-            SetShow(MissionType.Battle);
+            SetShow(MissionType.Section);
         if (LobbyUI.HadInstance)
             LobbyUI.Inst.ShowMissionButtonCircleLightEffect(false);
         // The Herald has sent the warden to the achievements, which the window opens on when it can.
