@@ -164,14 +164,25 @@ public sealed class ItemFeature : ServerFeature
                 Purse.ActionPoints(player).AddValue(row.FunctionData1 * count, player.Now)
             ),
             ItemFunction.OpenGiftBox => player.Grant(Kind.GiftBox, row.FunctionData1, count),
-            ItemFunction.LegendCard => player.Grant(Kind.Npc, row.FunctionData1, count),
+            ItemFunction.LegendCard => WithBed(player, () => player.Grant(Kind.Npc, row.FunctionData1, count)),
             ItemFunction.LegendCardFragment => MakeLegend(player, row, count),
-            ItemFunction.LegendCard_Pack => player.Grant(Kind.GiftBox, row.FunctionData1, count),
+            ItemFunction.LegendCard_Pack => WithBed(player, () => player.Grant(Kind.GiftBox, row.FunctionData1, count)),
             ItemFunction.GoldenVIP => Spent(() => HonourPass(player, count)),
             ItemFunction.PvpChallengePoint => Spent(() => ArenaTickets(player, row, count)),
             ItemFunction.LandBattleShield => Spent(() => RaiseShield(player, row, count)),
             _ => throw new Refusal(Code.Error_NoSuchItemFunction),
         };
+
+    /// <summary>
+    /// A card or a letter calls someone to the village only while a bed is free there. Every resident takes one, the
+    /// legends too; those who still wait outside the gate take none. The horn counts its soldiers on its own.
+    /// </summary>
+    private static List<RewardBase> WithBed(Player player, Func<List<RewardBase>> call)
+    {
+        var housed = Roster.Of(player).Npcs.Count(npc => npc.NpcStatus != NpcEnum.NpcStatus.InQueue);
+        Refuse.If(housed >= player.Tables.Get<ACLevel>(player.Level).NpcMax, Code.Error_ReachMaximumNpcHoldingNumber);
+        return call();
+    }
 
     /// <summary>
     /// Enough tokens of a legend not yet owned bring the legend to the gate. Those of a legend already owned raise its

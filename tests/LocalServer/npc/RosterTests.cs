@@ -6,6 +6,8 @@ namespace Tarnhollow.LocalServer.Tests;
 public sealed class RosterTests : IDisposable
 {
     private const int Bram = 100100;
+    private const int Hilda = 100200;
+    private const int OdoBrassbarrel = 100500;
     private const int Pip = 100700;
     private const int FallenTobin = 101000;
     private const int Marksman = 2000000;
@@ -274,6 +276,57 @@ public sealed class RosterTests : IDisposable
         var team = _server.With(player => Rivals.Team(player, level: 10, size: 20)).EnemyTargetTeams.Values;
         Assert.Equal(team.Count, team.Select(npc => npc.NpcName).Distinct().Count());
     }
+
+    [Fact]
+    public void A_card_or_a_letter_needs_a_bed_with_legends_counted_but_the_horn_and_tokens_do_not()
+    {
+        const int OdosCard = 2005;
+        const int HildasCard = 2002;
+        const int StrangersLetter = 2101;
+        const int HildasToken = 1002;
+        // The castle is one bed short of full, its legends counted; two soldiers wait outside and take none.
+        var room = _server.With(player =>
+        {
+            var marksman = player.Tables.Get<OccupationValueData>(Marksman);
+            var most = player.Tables.Get<ACLevel>(player.Level).NpcMax;
+            while (Roster.Of(player).Npcs.Count(npc => npc.NpcStatus != Status.InQueue) < most - 1)
+                NpcRecords.Add(player, marksman, Status.Normal);
+            NpcRecords.Add(player, marksman, Status.InQueue);
+            NpcRecords.Add(player, marksman, Status.InQueue);
+            return most;
+        });
+        Assert.Equal(OdoBrassbarrel, Assert.Single(Use(OdosCard).AllRewards.Single()).Npc!.Id);
+
+        _server.With(player =>
+        {
+            NpcRecords.Add(player, player.Tables.Get<OccupationValueData>(Marksman), Status.Normal);
+            player.Grant(Kind.Item, HildasCard, 1);
+            return player.Grant(Kind.Item, HildasToken, 30);
+        });
+        foreach (var item in new[] { HildasCard, StrangersLetter })
+        {
+            Assert.Equal(
+                Code.Error_ReachMaximumNpcHoldingNumber,
+                _server.Try(new UseItemCommand { Items = new() { [$"{item}"] = 1 } })
+            );
+            Assert.Equal(1, Held(item));
+        }
+
+        // Tokens call their legend from the legends' own screen, which asks for no bed.
+        var hilda = _server.Send<UseItemResult>(new UseItemCommand { Items = new() { [$"{HildasToken}"] = 30 } });
+        Assert.Equal(Hilda, Assert.Single(hilda.AllRewards.Single()).Npc!.Id);
+        // The horn counts soldiers alone: it lets both legends in, then a soldier.
+        Assert.Equal(3, Spawn(3).SpawnNpcs.Count);
+        Assert.Equal(
+            room - 3,
+            _server.With(player =>
+                Roster.Of(player).Npcs.Count(npc => npc.NpcStatus != Status.InQueue && !npc.IsLegend(player.Tables))
+            )
+        );
+    }
+
+    private UseItemResult Use(int item) =>
+        _server.Send<UseItemResult>(new UseItemCommand { Items = new() { [$"{item}"] = 1 } });
 
     private SpawnMultiNpcResult Spawn(int count) =>
         _server.Send<SpawnMultiNpcResult>(new SpawnMultiNpcCommand { NpcCount = count });
