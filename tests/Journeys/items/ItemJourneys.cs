@@ -12,6 +12,7 @@ public sealed class ItemJourneys
     private const int Wood = 101;
     private const int StaminaGoods = 1001;
     private const int OdosCard = 2005;
+    private const int OdosToken = 1005;
     private const int Recruit = 1000001;
     private const int OdoBrassbarrel = 100500;
 
@@ -133,17 +134,27 @@ public sealed class ItemJourneys
         });
 
     [Fact]
-    public void A_legend_card_of_a_legend_already_here_says_so_and_is_kept()
+    public void A_legend_card_of_a_legend_already_here_sends_his_tokens_and_shows_them()
     {
         using var journey = Journey
             .Start(Accounts.MidGame)
             .Arrange(player => player.Grant(Kind.Npc, OdoBrassbarrel, 1));
         journey.Play(game =>
         {
+            var tokens = game.OnServer(player => Held(player, OdosToken));
             game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(OdosCard)).Expect<ItemDetailInfoUI>();
-            game.Tap("ItemDetailInfoUI/UseItemBtn").Expect("This legend lives in your village already");
-            Assert.Empty(game.Sent<UseItemCommand>());
-            Assert.Equal(1, game.OnServer(player => Held(player, OdosCard)));
+            game.Tap("ItemDetailInfoUI/UseItemBtn").Expect<ShowRewardUI>().Expect("Odo's Token").Expect("30");
+            game.Wait(1).Shot("legend-card-tokens").ExpectNo<ItemDetailInfoUI>();
+            Assert.Equal(
+                (0, tokens + 30, 1),
+                game.OnServer(player =>
+                    (
+                        Held(player, OdosCard),
+                        Held(player, OdosToken),
+                        Roster.Of(player).Npcs.Count(npc => npc.Id == OdoBrassbarrel)
+                    )
+                )
+            );
             game.ExpectInStep();
         });
     }

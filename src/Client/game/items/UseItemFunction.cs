@@ -14,9 +14,6 @@ public sealed class UseItemFunction
         CountError,
         NpcMax,
         NpcSpawning,
-
-        /// <summary>The tokens' legend lives here already: they raise its quality instead.</summary>
-        LegendHeld,
         IsFormationLevelLow,
         ItemError,
         GoldenVIPTrue,
@@ -35,7 +32,6 @@ public sealed class UseItemFunction
     private const int PassOwnedMessage = 24735;
     private const int AlreadyBuiltMessage = 20979;
     private const int ArenaNotOpenMessage = 580926;
-    private const int LegendHeldMessage = 542018;
 
     /// <summary>Tells the server that the cards are a pack.</summary>
     private const long PackTarget = 1;
@@ -58,7 +54,6 @@ public sealed class UseItemFunction
             ResultClientCode.GoldenVIPTrue => PassOwnedMessage,
             ResultClientCode.BuildingFinish => AlreadyBuiltMessage,
             ResultClientCode.ModeNotOpen => ArenaNotOpenMessage,
-            ResultClientCode.LegendHeld => LegendHeldMessage,
             _ => null,
         };
         if (message is { } id)
@@ -107,7 +102,6 @@ public sealed class UseItemFunction
             ItemFunction.LegendCard
             or ItemFunction.LegendCard_Pack when Game.batchSpawnNpcSchedule.watingNpcCount > 0 =>
                 ResultClientCode.NpcSpawning,
-            ItemFunction.LegendCard when !MayMakeLegend() => ResultClientCode.LegendHeld,
             ItemFunction.GainExploreReward when !PlayerUtility.IsPlayerExploring() =>
                 ResultClientCode.PlayerExplorNoStage,
             ItemFunction.AddFormation => FormationUtility.CheckItem_AddFormation(Nid) switch
@@ -121,14 +115,6 @@ public sealed class UseItemFunction
             ItemFunction.BuildingSpeedUp when !IsBuilding() => ResultClientCode.BuildingFinish,
             _ => ResultClientCode.Success,
         };
-
-    private bool MayMakeLegend() =>
-        GameDataManagerEx.Instance.Find<ItemData>(Nid) is not { } token
-        || GameDataManagerEx.Instance.Find<OccupationValueData>(token.FunctionData1) is not { } legend
-        || NpcRules.MayMakeLegend(
-            legend,
-            NpcUtility.GetAllNpcEntities().Where(npc => npc.hasNpcGroup).Select(npc => npc.npcGroup.value)
-        );
 
     private void Start(GameEntity item, int count, Action<Result?> forward)
     {

@@ -271,24 +271,13 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
                 break;
             case ItemFunction.LegendCard:
                 callBack?.Invoke();
-                if (ItemEffects.ArrivingLegend(result as UseItemResult) is not { } legend)
-                {
-                    Close();
-                    break;
-                }
-                ItemEffects.StartLegendArrival(() =>
-                    StartRoutine(
-                        ItemEffects.LegendArrival(itemSlot.ItemTexture.Transform.Parent, legend, Transform, () =>
-                            Close()
-                        )
-                    )
-                );
+                ShowWhoCame(result as UseItemResult);
                 break;
         }
     }
 
-    // A letter that any legend may answer says who came: a new one walks in to be seen, and one who lives here already
-    // sends its tokens, which are listed.
+    // A card or a letter says who came: a new legend walks in to be seen, and one who lives here already sends its
+    // tokens, which are listed.
     private void ShowWhoCame(UseItemResult? result)
     {
         if (ItemEffects.ArrivingLegend(result) is { } legend)
