@@ -38,7 +38,8 @@ public sealed class BuildingLessonJourneys
             game.Expect<TechnologyUI>().ReadTalk("Each study has its levels");
             game.Lesson(Step.TechnologyLvUp_FocusFirstTechnologySlot, "first study").Shot("lesson_research").TapHole();
             game.Lesson(Step.TechnologyLvUp_FocusTechnologyLvUpButton, "Start the research").TapHole();
-            game.ReadTalk("The scholars are at work").ExpectNo<FocusUI>();
+            // The first study needs no time, so the Herald says that it is done rather than under way.
+            game.ReadTalk("This one is done already").ExpectNo<FocusUI>();
             Assert.True(Tutorial.CheckBranchTutorialGroupComplete((int)Step.TechnologyLvUp_ShowHeadTalkMessage1));
         });
         journey.Play(game => game.Wait(1).ExpectNo<TalkUI>());
