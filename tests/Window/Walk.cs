@@ -47,6 +47,8 @@ namespace Tarnhollow.WindowCheck;
 /// signin                    taps the way into the game, as a returning player, until the village is entered
 /// unlocked                  in the village after a relaunch: every button, function and mode that was open before the
 ///                           quit is open still
+/// settled                   in the village, once no soldier walks through it or is about to (the layout is refused
+///                           while one does), as a player waits for the soldiers called at the horn to reach the castle
 /// home [SECONDS]            back to the village: a battle watched to its result and that tapped away, any talk or
 ///                           lesson tapped on, each screen closed with the back key, and from the War Map its Village
 ///                           button, until only the village shows
@@ -313,7 +315,11 @@ internal sealed class Walk : Behaviour
                 : SecondsToGetHome;
         if (ByHand && !line.StartsWith("await", StringComparison.Ordinal))
             return SecondsToFindByHand;
-        if (line.StartsWith("through", StringComparison.Ordinal) || line.StartsWith("signin", StringComparison.Ordinal))
+        if (
+            line.StartsWith("through", StringComparison.Ordinal)
+            || line.StartsWith("signin", StringComparison.Ordinal)
+            || line.StartsWith("settled", StringComparison.Ordinal)
+        )
             return SecondsToGetHome;
         var words = line.Split(' ');
         return
@@ -399,6 +405,8 @@ internal sealed class Walk : Behaviour
                 return true;
             case "signin":
                 return SignIn();
+            case "settled":
+                return NpcUtility.GetNpcEntitiesInFactoryStatus().Count == 0 && !PlayerUtility.IsNpcSpawning();
             case "unlocked":
                 return StillUnlocked();
             case "result":
@@ -990,6 +998,7 @@ internal sealed class Walk : Behaviour
         "relaunch",
         "signin",
         "unlocked",
+        "settled",
     ];
 
     /// <summary>
