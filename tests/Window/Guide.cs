@@ -21,6 +21,9 @@ internal sealed class Guide : Behaviour
     /// <summary>The first monster's fight on the War Map, then the first stage's.</summary>
     private const int BattlesToTheEnd = 2;
 
+    /// <summary>Battles after which the chain is held to go round in a circle rather than to its end.</summary>
+    private const int MostBattles = 6;
+
     /// <summary>How long the player stays away once in the village, so that the producers fill.</summary>
     private static readonly TimeSpan Away = TimeSpan.FromMinutes(10);
 
@@ -189,6 +192,16 @@ internal sealed class Guide : Behaviour
             if (Time.ExactReal - _resultFreeAt < SecondsBeforeTheResultShot)
                 return;
             Shoot($"result{_battles}");
+            Console.WriteLine(BattleSaid(_battles));
+            // The chain fights two battles, one more for each first stage lost: many more go round in a circle.
+            if (_battles >= MostBattles)
+            {
+                Shoot("stuck");
+                Console.WriteLine($"fault: the chain has fought {_battles} battles, where it fights {BattlesToTheEnd}");
+                Console.WriteLine("stuck");
+                App.Quit();
+                return;
+            }
         }
         var over = _shot.Contains($"result{BattlesToTheEnd}") && Lesson.IsOver;
         _overAt = over ? _overAt ?? Time.ExactReal : null;
@@ -216,6 +229,10 @@ internal sealed class Guide : Behaviour
             App.Quit();
             return;
         }
+        // The chain is at its end with its line-up open, and only the server's copy is awaited, however slow it comes:
+        // a hint tapped meanwhile would leave the line-up, and the end with it, behind.
+        if (over)
+            return;
         if (Lesson.Next() is not { } next)
         {
             // A new level's news that comes up before the chain's next step has begun is tapped on after a moment, as a
@@ -254,6 +271,22 @@ internal sealed class Guide : Behaviour
         if (_told.Add($"saved {saved}"))
             Console.WriteLine($"the server holds the tutorial at {saved}, not at its end {last}");
         return false;
+    }
+
+    /// <summary>The battle whose result shows, for the log: its kind and stage, how it ended, and who fought it.</summary>
+    private static string BattleSaid(int number)
+    {
+        var game = Contexts.sharedInstance.game;
+        if (!game.hasPlayerCurrentBattleData || game.playerCurrentBattleData.value is not { } battle)
+            return $"battle {number}: no battle's data";
+        var result = battle.processData?.ResultData;
+        var team = string.Join(
+            ", ",
+            (result?.PlayerNpcEntities ?? []).Select(npc =>
+                NpcUtility.GetNpcName(npc.guid.value) + (npc.isDead ? " (fell)" : "")
+            )
+        );
+        return $"battle {number}: {battle.battleType} {battle.stageID}, {result?.Result} ({result?.Reason}), team {team}";
     }
 
     /// <summary>Writes a screenshot of the window once for each name, and says where.</summary>
