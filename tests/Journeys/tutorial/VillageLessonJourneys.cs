@@ -53,6 +53,7 @@ public sealed class VillageLessonJourneys
             game.TapHole().Expect<GachaUI>();
             game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons")
                 .ExpectLightOnItsShape()
+                .ExpectButtonsClear()
                 .Shot("light_card");
         });
     }
@@ -366,6 +367,29 @@ internal static class LessonSteps
                 FocusUI.Inst.ArrowCovers(label),
                 $"The lesson's arrow covers the caption \"{label.PlainText}\"."
             );
+        }
+        return game;
+    }
+
+    /// <summary>
+    /// The pointer's message and skip button leave the captions of the window's other buttons uncovered, as a player may
+    /// want one of them once the step is done: the Copper side's Summon ten beside the Golden side's free call.
+    /// </summary>
+    public static Game ExpectButtonsClear(this Game game)
+    {
+        var target = FocusUI.Inst.FocusTarget;
+        var window = target?.GetInParent<IUi>();
+        foreach (var label in Driver.OnScreen<Label>())
+        {
+            if (
+                label.PlainText.Length == 0
+                || label.GetInParent<IUi>() != window
+                || label.GetInParent<IPressSound>() is not SceneMember button
+                || target is not null
+                    && (button.Transform.IsChildOf(target.Transform) || target.Transform.IsChildOf(button.Transform))
+            )
+                continue;
+            Assert.False(FocusUI.Inst.Covers(label), $"The lesson's hint covers the button \"{label.PlainText}\".");
         }
         return game;
     }

@@ -382,6 +382,12 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     /// <summary>Under the mask a button cannot be pressed, so its frame hides less than its words do.</summary>
     private const float MaskedTappableWeight = 0.75f;
 
+    /// <summary>
+    /// A button's caption says what the player may do once the step is done, more than a line of a card's words does: a
+    /// message over it hides a way on.
+    /// </summary>
+    private const float CaptionWeight = 4;
+
     /// <summary>An empty slot or a bare panel that takes taps hides little when covered.</summary>
     private const float BareTappableWeight = 0.25f;
     private const float FigureWeight = 2;
@@ -584,15 +590,23 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
             if (label.Panel is { Clip: true } clip)
                 words = words.Intersect(RectOf(clip.Transform, clip.FinalClipRegion));
             var isCounter = IsCounter(label);
-            var weight = isCounter ? LabelWeight * CounterWeight : LabelWeight;
-            Add(
-                found,
-                label.Transform,
-                words,
-                weight,
-                backdrop,
-                isCounter ? FocusLayout.ObstacleKind.Number : FocusLayout.ObstacleKind.Words
-            );
+            var weight =
+                isCounter ? LabelWeight * CounterWeight
+                : label.GetInParent<IPressSound>() is not null ? LabelWeight * CaptionWeight
+                : LabelWeight;
+            // Each line of words counts whole when any of it is hidden, not the whole paragraph: a message over the last
+            // line of a card's description hides that line.
+            var lines = isCounter ? 1 : Math.Max(1, label.LineCount);
+            var line = words.Height / lines;
+            for (var index = 0; index < lines; index++)
+                Add(
+                    found,
+                    label.Transform,
+                    new Rect(new Vector2(words.XMin, words.YMin + index * line), new Vector2(words.Width, line)),
+                    weight,
+                    backdrop,
+                    isCounter ? FocusLayout.ObstacleKind.Number : FocusLayout.ObstacleKind.Words
+                );
             // The icon before a figure is read with it: a price without its coin no longer says what it costs.
             if (isCounter && IconBeside(label) is { } icon)
                 Add(found, icon.Transform, RectOf(icon.Transform, icon.LocalRect), weight, backdrop);
