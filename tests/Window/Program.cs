@@ -61,9 +61,18 @@ static int PlayTheVillage(
         var started = WalkRelaunch.StartedAt(data.FullName);
         var openings = new Openings(started.At, started.Before);
         Clock.Source = clock;
+        // With WALK_SEED the server deals its letters, summons and drops, and the game its chances, as on every run with
+        // that seed, so that a walk which went wrong can be played again as it went.
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("WALK_SEED"), out var given) ? given : (int?)null;
+        if (seed is { } walkSeed)
+        {
+            Chance.Seed(walkSeed);
+            Console.WriteLine($"seed {walkSeed}");
+        }
         var options = new ServerOptions(Path.Combine(data.FullName, "Server"), content)
         {
             Clock = clock,
+            Seed = seed,
             NewAccount = account,
             Developer = walk is not null,
         };
