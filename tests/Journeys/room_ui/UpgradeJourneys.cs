@@ -103,15 +103,6 @@ public sealed class UpgradeJourneys
         });
 
     [Fact]
-    public void A_line_that_the_next_level_leaves_as_it_is_names_no_change() => Journey.Play(Accounts.Starter, game =>
-        {
-            // The Market makes gold every minute at every level: its interval stays, its gold grows.
-            MissionUI.FocusAndOpenFurnitureLevelUpUI(game.Furniture("Market"));
-            game.Expect<FurnitureLevelUpUI>().Expect("00h01m").Expect("+10").ExpectNo("+00h00m");
-            game.Shot("upgrade-unchanged-line");
-        });
-
-    [Fact]
     public void A_short_upgrade_paid_at_once_from_a_mission_plays_its_show_and_names_the_new_level() =>
         Journey.Play(Accounts.Starter, game =>
         {

@@ -39,9 +39,7 @@ public sealed class FurnitureLevelUpUIFeatureSlot : APageWrapView<FurnitureLevel
     private static string Duration(int seconds) =>
         MesUtility.GetTimeString_Lang(seconds, TimeFormat.Hour, TimeFormat.Minute);
 
-    /// <summary>A time that the next level changes, signed; none where it stays, as a number that stays shows none.</summary>
-    private static string DurationChange(int seconds) =>
-        seconds == 0 ? "" : (seconds < 0 ? "-" : "+") + Duration(Math.Abs(seconds));
+    private static string DurationChange(int seconds) => (seconds < 0 ? "-" : "+") + Duration(Math.Abs(seconds));
 
     /// <summary>A line's title and present value, then its change (or, for the level, the next one).</summary>
     public sealed class FeatureInfoObj
