@@ -986,35 +986,35 @@ public sealed class LandBattleJourneys
         });
     }
 
+    /// <summary>The player at 60 trophies, and a warden's march far stronger than any defence arriving in three minutes.</summary>
+    private static void AStrongWardenMarchesOnTheCastleAt60Trophies(Player player)
+    {
+        LandBattleFeature.Standing(player).LandTrophy = 60;
+        var world = TerritoryClock.Open(player);
+        var castle = TerritoryPlacement.Place(player, world);
+        var sender = world
+            .MapHolding(castle.Guid)!
+            .Slots.Select(slot => world.Find(slot.Guid))
+            .First(thing =>
+                thing is { ObjectType: LandBattleObjectType.Player } && TerritoryClock.IsWarden(thing.OccupyPuid)
+            )!;
+        // A team that no defence of this village outweighs, luck or not.
+        world.WardenOf(sender.OccupyPuid)!.Team.SearchPower = uint.MaxValue / 2;
+        world.RivalAttacks.Add(
+            new()
+            {
+                AttackerPuid = sender.OccupyPuid,
+                AttackerGuid = sender.Guid,
+                TargetGuid = castle.Guid,
+                ReachTime = player.Now.AddMinutes(3).Ticks,
+            }
+        );
+    }
+
     [Fact]
     public void A_wardens_march_that_wins_at_the_castle_costs_the_trophies_that_the_map_shows_as_it_arrives()
     {
-        using var journey = Journey
-            .Start(Accounts.MidGame)
-            .Arrange(player =>
-            {
-                LandBattleFeature.Standing(player).LandTrophy = 60;
-                var world = TerritoryClock.Open(player);
-                var castle = TerritoryPlacement.Place(player, world);
-                var sender = world
-                    .MapHolding(castle.Guid)!
-                    .Slots.Select(slot => world.Find(slot.Guid))
-                    .First(thing =>
-                        thing is { ObjectType: LandBattleObjectType.Player }
-                        && TerritoryClock.IsWarden(thing.OccupyPuid)
-                    )!;
-                // A team that no defence of this village outweighs, luck or not.
-                world.WardenOf(sender.OccupyPuid)!.Team.SearchPower = uint.MaxValue / 2;
-                world.RivalAttacks.Add(
-                    new()
-                    {
-                        AttackerPuid = sender.OccupyPuid,
-                        AttackerGuid = sender.Guid,
-                        TargetGuid = castle.Guid,
-                        ReachTime = player.Now.AddMinutes(3).Ticks,
-                    }
-                );
-            });
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(AStrongWardenMarchesOnTheCastleAt60Trophies);
         journey.Play(game =>
         {
             game.OpenTerritoryMap().UseMap();
@@ -1036,6 +1036,34 @@ public sealed class LandBattleJourneys
             Assert.Equal(54, trophies);
             Assert.Equal(54, State.playerLandBattleDataBase.value.LandTrophy);
             game.ExpectInStep();
+        });
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wardens_march_that_wins_at_the_castle_while_the_player_is_in_the_village_is_read_as_it_arrives(
+        bool onHeroesPage
+    )
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(AStrongWardenMarchesOnTheCastleAt60Trophies);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap().UseMap();
+            game.Tap("Village").WaitUntil(() => !LandBattleManager.IsMapShown, 10).Settle();
+            if (onHeroesPage)
+                game.Tap("Heroes").Expect<NpcBagUI>();
+            Assert.Equal(60, State.playerLandBattleDataBase.value.LandTrophy);
+            var reach = game.OnServer(player => TerritoryClock.Open(player).RivalAttacks.Single().ReachTime);
+            game.Skip(new DateTime(reach) - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1)).Wait(3);
+            game.Shot(onHeroesPage ? "castle_defence_lost_heroes" : "castle_defence_lost_village");
+            var trophies = game.OnServer(player =>
+            {
+                TerritoryClock.Open(player);
+                return LandBattleFeature.Standing(player).LandTrophy;
+            });
+            Assert.Equal(54, trophies);
+            Assert.Equal(54, State.playerLandBattleDataBase.value.LandTrophy);
         });
     }
 

@@ -16,6 +16,9 @@ public sealed partial class LandBattleManager
     private const int FirstRankFurnitureTutorial = 44010;
 
     private GameEntity? _refreshLandBattleQueueInvokeEntity;
+
+    /// <summary>Whether the next timed refresh must read the map even while it is not in use.</summary>
+    private bool _mustReadMap;
     private readonly HashSet<long> _placesTaken = [];
     private int _reloadsUnderWay;
 
@@ -116,12 +119,13 @@ public sealed partial class LandBattleManager
             RefreshMapIn(refreshMapSec);
             return;
         }
-        if (SecondsToPostponeRefresh() is { } seconds)
+        if (SecondsToPostponeRefresh(_mustReadMap) is { } seconds)
         {
             RefreshMapIn(seconds);
             return;
         }
 
+        _mustReadMap = false;
         Game.ReplaceLandBattleLastRefreshMapTime(Now, 0);
         RefreshMapIn(refreshMapSec);
         Model.BatchGetLandBattleReports(ReportsPerRefresh);
@@ -136,11 +140,13 @@ public sealed partial class LandBattleManager
         Game.landBattleLastRefreshMapTimeEntity?.ReplaceMissionCompleteTime(Now.AddSeconds(seconds));
 
     /// <summary>
-    /// Brings the timed refresh forward to now, also on a map that the player has not touched since the last one: something
-    /// has happened there that the map must show.
+    /// Brings the timed refresh forward to now, also on a map that the player has not touched since the last one, or has
+    /// left for the village or another screen: something has happened there that the map and the player's standing must
+    /// show.
     /// </summary>
     public void RefreshMapNow()
     {
+        _mustReadMap = true;
         if (Game.hasLandBattleLastRefreshMapTime)
             Game.landBattleLastRefreshMapTime.operatingCount++;
         RefreshMapIn(0);
@@ -341,10 +347,11 @@ public sealed partial class LandBattleManager
         }
     }
 
-    private static int? SecondsToPostponeRefresh()
+    private static int? SecondsToPostponeRefresh(bool mustRead)
     {
         var isInUse =
-            SceneManager.Inst.NowAtMainTown && IsMapShown && Game.landBattleLastRefreshMapTime.operatingCount != 0;
+            mustRead
+            || SceneManager.Inst.NowAtMainTown && IsMapShown && Game.landBattleLastRefreshMapTime.operatingCount != 0;
         if (!isInUse || BattleVersusUI.IsOpeningOrOpened)
             return PollSeconds;
         if (Game.hasLandBattleAttackData && Game.landBattleAttackData.values.Values.Any(attack => attack.PrepareAttack))
