@@ -186,8 +186,31 @@ public sealed class GrowthJourneys
         });
     }
 
+    [Fact]
+    public void A_row_of_stars_shows_as_many_as_the_hero_holds_where_the_most_is_past_its_places()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var bram = Roster.Of(player).Npcs.Single(npc => npc.Id == GreenBram);
+                (bram.Id, bram.NpcStar) = (FinePlusBram, 8);
+            });
+        journey.Play(game =>
+        {
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == FinePlusBram);
+            game.OpenHero(bram).Wait(0.5f).Shot("bram-eight-of-twelve");
+            // Eight of twelve: eight stars, and no empty places that a row of ten would count as the most.
+            Assert.Equal(Gold(8), Stars(RecruitUI.Inst.SceneObject));
+            game.Tap("Stars").Expect<NpcStarUpUI>().Expect("Stars 8 / 12").Shot("star-up-eight-of-twelve");
+            Assert.Equal(Gold(8), Stars(NpcStarUpUI.Inst.SceneObject));
+        });
+    }
+
     private static string[] Lit(int red) =>
         [.. Enumerable.Repeat("icon_star_red", red), .. Enumerable.Repeat("icon_star", 10 - red)];
+
+    private static string[] Gold(int lit) => [.. Enumerable.Repeat("icon_star", lit)];
 
     private static string[] Stars(SceneObject screen) =>
         [

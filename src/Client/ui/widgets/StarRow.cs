@@ -12,16 +12,18 @@ public sealed class StarRow : CacheGobjTranComponent
     /// <summary>
     /// Lights some stars, and hides those beyond the most that can be had. A hero can hold more stars than the row has
     /// places: past its end the count goes on from the first place, each round in a richer colour, so that twelve stars
-    /// in a row of ten show two red and eight gold.
+    /// in a row of ten show two red and eight gold. Where the most is past the row's places, an empty place would be read
+    /// as the most, so the row then shows only the stars held: eight of twelve are eight gold stars.
     /// </summary>
     public void Show(int lit, int most = int.MaxValue)
     {
         var places = _stars.Count;
+        var shown = most <= places ? most : Math.Max(lit, 0);
         foreach (var (index, star) in _stars.Index())
         {
             var rounds = lit > index ? (lit - index + places - 1) / places : 0;
             star.SpriteName = Looks[Math.Min(rounds, Looks.Length - 1)];
-            star.SetActive(index < most);
+            star.SetActive(index < shown);
         }
     }
 }
