@@ -26,14 +26,18 @@ public sealed class LandBattleJourneys
             var badge = LobbyUI.Inst.PalyerBattleRankSlot.SceneObject.GetAllInChildren<Sprite>();
             Assert.Contains(badge, sprite => sprite.SpriteName == $"rank_plate_{Gold2}");
             game.Shot("rank_badge");
-            // Under the name, the count is the war's trophies, and the cup just before it says so.
+            // Under the name, the class by name beside its shield, and the war's trophies after their cup, in words.
             var trophies = LobbyUI.Inst.Transform.FindDeep("Trophies")!.SceneObject;
             var cup = trophies.GetAllInChildren<Sprite>().Single(sprite => sprite.SpriteName == "icon_trophy");
-            var count = trophies.GetAllInChildren<Label>().Single();
-            Assert.Equal("1777", count.Text);
+            var labels = trophies.GetAllInChildren<Label>().ToList();
+            Assert.Equal(["Gold II", "1,777 trophies"], labels.Select(label => label.Text));
+            var count = labels[1];
             var (cupAt, countAt) = (cup.WorldCorners, count.Transform.Parent!.SceneObject.Get<Widget>()!.WorldCorners);
             Assert.InRange(countAt.Min(corner => corner.X) - cupAt.Max(corner => corner.X), 0, 8);
             Assert.InRange((cupAt.Average(corner => corner.Y) - countAt.Average(corner => corner.Y)), -4, 4);
+            // A tap on the badge explains it: the war's rules, by class and trophies.
+            game.Tap("Trophies").Expect<LandBattleScrambleInfoUI>().Expect("Victories for the box");
+            game.Escape().ExpectNo<LandBattleScrambleInfoUI>();
             // The player stands in the ranking among the wardens of the maps.
             game.WaitUntil(
                 () =>
@@ -52,6 +56,7 @@ public sealed class LandBattleJourneys
             Assert.True(dot.Value);
             Assert.True(LandBattleManager.Inst.EliteDayTime > ServerTime.Inst.DateTime);
             Assert.Contains(badge, sprite => sprite.SpriteName == $"rank_plate_{Bronze3}");
+            Assert.Equal(["Bronze III", "40 trophies"], labels.Select(label => label.Text));
         });
     }
 

@@ -53,6 +53,10 @@ public sealed partial class LobbyUI
     [FromTemplate]
     private DeploySnapshotTool ScrambleInfoBtn;
 
+    /// <summary>The war's class and trophies under the name; a tap explains them, as the help beside it does.</summary>
+    [FromTemplate]
+    private SceneObject _trophiesBadge;
+
     [FromTemplate]
     public DeploySnapshotTool DungeonToolBtn;
 
@@ -140,6 +144,7 @@ public sealed partial class LobbyUI
         _policyBadge.OnClick(() => _policyBubble.SetActive(!_policyBubble.ActiveSelf));
         _policyBubble.OnClick(() => _policyBubble.SetActive(false));
         ScrambleInfoBtn.WireButton(LandBattleScrambleInfoUI.Open);
+        _trophiesBadge.OnClick(LandBattleScrambleInfoUI.Open);
     }
 
     /// <summary>The back key folds the menu's extra buttons and the policy's bubble away before it asks to quit.</summary>

@@ -7,6 +7,7 @@ namespace Tarnhollow;
 public sealed partial class LobbyUI : AUI<LobbyUI>, IAnswersBackKey
 {
     private const int DaysMessage = 25023;
+    private const int TrophiesMessage = 648304;
 
     [FromTemplate]
     public MainUIButtonBar MainButtons;
@@ -113,7 +114,7 @@ public sealed partial class LobbyUI : AUI<LobbyUI>, IAnswersBackKey
 
     public void SetTrophy(int trophies)
     {
-        RoomPowerText.SetNumber(trophies);
+        RoomPowerText.SetMessage(TrophiesMessage, MesUtility.AddComma(trophies));
         PalyerBattleRankSlot.SetRankIcon(TrophyRank, changeColor: false);
         UpdataLandBattleBar();
     }
