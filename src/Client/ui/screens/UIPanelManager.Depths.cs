@@ -5,6 +5,17 @@ public sealed partial class UIPanelManager
 {
     public const int UiDepthSpace = 10;
 
+    /// <summary>
+    /// The sorting order of what stands over every screen of every layer, as the templates of the alert, the spinner, the
+    /// air wall and the toast give it. A sorting order outranks the layers' depths, so a screen that raises its own order
+    /// over the figures of the screen beneath it goes through <see cref="BelowOverScreens"/>: an alert that waits for an
+    /// answer is never covered by a window, whichever of the two opened first.
+    /// </summary>
+    public const int OverScreensOrder = 10_000;
+
+    /// <summary>The sorting order that a screen asks for, kept below those that stand over every screen.</summary>
+    public static int BelowOverScreens(int order) => Math.Min(order, OverScreensOrder - 1);
+
     public static readonly IReadOnlyDictionary<UiLayerEnum, UiLayerData> DepthMap_Enum_Data = new UiLayerData[]
     {
         new(UiLayerEnum.Bottom, 0, 99_000),

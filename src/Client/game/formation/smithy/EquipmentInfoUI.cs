@@ -60,7 +60,7 @@ public sealed class EquipmentInfoUI : AUI<EquipmentInfoUI, EquipmentInfoUI.Param
     protected override void onBeforeOpenUi()
     {
         foreach (var panel in _originalPanelSortingOrder.Keys)
-            panel.SortingOrder = paramData.SortingOrder;
+            panel.SortingOrder = UIPanelManager.BelowOverScreens(paramData.SortingOrder);
         ShowSlot();
         ShowInformation();
         ShowCompositeButton();

@@ -154,7 +154,7 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
     public void showPage(Param param)
     {
         if (param.SortingOrder > 0)
-            uiPanel.SortingOrder = param.SortingOrder;
+            uiPanel.SortingOrder = UIPanelManager.BelowOverScreens(param.SortingOrder);
         UseItemMask.SetActive(false);
         NormalBGTitleNoUse.SetActive(true);
         var entity = param.ItemEntity;

@@ -36,7 +36,7 @@ public sealed class RewardInfoUI : AUI<RewardInfoUI, RewardInfoUI.Param>
 
     protected override void onBeforeOpenUi()
     {
-        uiPanel.SortingOrder = paramData.SortingOrder;
+        uiPanel.SortingOrder = UIPanelManager.BelowOverScreens(paramData.SortingOrder);
         UiLayoutTool.ApplyDeploy(paramData.ShowButton ? "Long" : "Short");
         WrapContent.SetData(SortUtility.sort_ItemFullHullQuality(paramData.ItemHulls));
         WrapContent.ReSetScrollViewPosition();

@@ -255,9 +255,9 @@ public sealed class TransferResultUI : AUI<TransferResultUI>
             shown.SetActive(false);
             shown.SetActive(true);
         }
-        uiPanel.SortingOrder = sortingOrder;
+        uiPanel.SortingOrder = UIPanelManager.BelowOverScreens(sortingOrder);
         _realNpcEntity = npcEntity;
-        ShowEntitySlot.NpcLayer = sortingOrder + 1;
+        ShowEntitySlot.NpcLayer = uiPanel.SortingOrder + 1;
         ShowEntitySlot.ShowNpcObject(true, npcEntity, AnimationAction.idle1);
         if (HasFigure)
         {

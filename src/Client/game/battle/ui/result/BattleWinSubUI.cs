@@ -8,6 +8,8 @@ public sealed class BattleWinSubUI : BattleResultSubUI
     private const float SlideSeconds = 0.5f;
     private const float RewardPauseSeconds = 0.1f;
     private const string RewardEffect = "fx_reward_icon";
+    private const int DetailOrderAbove = 99;
+    private const int HeroOrderAbove = 10;
 
     [FromTemplate]
     public SceneObject RewardTitleGroup;
@@ -25,6 +27,8 @@ public sealed class BattleWinSubUI : BattleResultSubUI
     private long _rewardNpcGUID;
 
     public IReadOnlyList<RewardSlot> RewardSlots => _rewardSlots;
+
+    private int ResultOrder => GetInParent<Panel>()?.SortingOrder ?? 0;
 
     public override void Init()
     {
@@ -49,11 +53,13 @@ public sealed class BattleWinSubUI : BattleResultSubUI
         var items = RewardUtility.ChangeRewardsToItemHulls(rewards);
         if (trophies > 0)
             items.Add(CommonUtility.CreateItemFullHull(GameEnum.TableSourceType.Currency, TrophyCurrency, trophies));
-        var depth = GetInParent<Panel>()?.Depth ?? 0;
+        // A reward's details open over the result by sorting order; a panel's depth counts on another scale, and would
+        // lift them over the alerts too.
+        var order = ResultOrder + DetailOrderAbove;
         _rewardSlots = RewardGrid.Fill(RewardSlotTemplate, items, (slot, item) =>
         {
             slot.SetItemWithNoEntity(item);
-            slot.AddTipCallback(depth + 99);
+            slot.AddTipCallback(order);
         });
 
         var hero = rewards.Find(reward => reward.Type == RewardBase.RewardType.Npc);
@@ -90,7 +96,7 @@ public sealed class BattleWinSubUI : BattleResultSubUI
             TransferResultUI.Open();
             if (TransferResultUI.IsOpeningOrOpened)
             {
-                TransferResultUI.Inst.OpenGetRewardNpc(hero, (GetInParent<Panel>()?.Depth ?? 0) + 10);
+                TransferResultUI.Inst.OpenGetRewardNpc(hero, ResultOrder + HeroOrderAbove);
                 yield return Wait.Seconds(TransferResultUI.Inst.ShowResultTime);
             }
         }
