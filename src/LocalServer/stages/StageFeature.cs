@@ -137,8 +137,6 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
         {
             StageType.WarStage => WarFeature.Win(player, row),
             StageType.DayStage => RoadFeature.Win(player, row, isFirst),
-            // Dungeons pay in full every time; their challenges are what is limited.
-            StageType.Activity => GrantStageReward(player, row, isFirst: true),
             _ => GrantStageReward(player, row, isFirst),
         };
         switch (kind)
@@ -226,13 +224,16 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
             record.CheckPassDay(player.Now, resetHour);
     }
 
-    /// <summary>The first clear pays the row's rewards in full; a replay pays its gold and experience again.</summary>
+    /// <summary>
+    /// Pays what the stage's window lists: the row's rewards in full for a first clear or a dungeon, the gold and
+    /// experience alone for any other replay.
+    /// </summary>
     public static List<RewardBase> GrantStageReward(Player player, StageData row, bool isFirst)
     {
         List<RewardBase> rewards = [];
         rewards.AddRange(player.Grant(Currency.Money, row.RewardMoney));
         rewards.AddRange(player.Grant(Currency.Exp, row.RewardExp));
-        if (!isFirst)
+        if (!StageRules.PaysInFull(row, cleared: !isFirst))
             return rewards;
         rewards.AddRange(player.Grant(Currency.Diamond, row.RewardDiamond));
         rewards.AddRange(player.Grant(Currency.WarMoney, row.WarMoney));

@@ -37,6 +37,12 @@ public static class StageRules
     public static bool IsRoadStagePlayable(int place, int newest, bool newestOpen) =>
         (place == newest && newestOpen) || (place == newest - 1 && !newestOpen);
 
+    /// <summary>
+    /// Whether a win pays the stage's whole reward list: a first clear does, and so does every win of an every-day
+    /// dungeon, whose challenges are what is limited. Any other stage won again pays its gold and experience alone.
+    /// </summary>
+    public static bool PaysInFull(StageData row, bool cleared) => !cleared || row.StageType == (int)StageType.Activity;
+
     /// <summary>The challenges left today, never below zero.</summary>
     public static int RemainingChallenges(StageData row, ActivityStage record, int bonus)
     {

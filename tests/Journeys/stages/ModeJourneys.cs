@@ -359,6 +359,51 @@ public sealed class ModeJourneys
         });
     }
 
+    [Fact]
+    public void A_road_stage_replayed_for_a_pass_pays_what_its_rewards_list_and_lists_only_what_it_pays()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, RoadPass, 1));
+        journey.Play(game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Endless Road").Expect<UnlimitRoadMapUI>();
+            game.Wait(0.5f).Tap(RoadMarker(0)).Expect<RewardInfoUI>();
+            var firstClear = Listed();
+            game.FightAndWin("Set out").Expect<UnlimitRoadMapUI>().Wait(1);
+
+            game.Tap(RoadMarker(0)).Expect<RewardInfoUI>().Wait(0.5f).Shot("EndlessRoadReplayRewards");
+            var replay = Listed();
+            Assert.True(replay.Count < firstClear.Count, "a replay lists the first clear's rewards");
+            var before = game.OnServer(Purse);
+            game.FightAndWin("Set out").Expect<UnlimitRoadMapUI>().Wait(0.5f);
+            var after = game.OnServer(Purse);
+            Assert.Equal(replay.GetValueOrDefault(Money), after.Money - before.Money);
+            Assert.Equal(replay.GetValueOrDefault(Diamonds), after.Diamonds - before.Diamonds);
+            game.ExpectInStep();
+
+            // A main stage won before lists at its line-up's chest what its replay pays, as the road does.
+            game.Escape().ExpectNo<UnlimitRoadMapUI>();
+            Contexts.sharedInstance.uI.currentChooseStage.stageNID.Value = ClearedFifth;
+            BattleVersusUI.OpenUI(BattleVersusUI.Param.EnemyIsMonser(1, ClearedFifth, null));
+            game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/Chest").Expect<RewardInfoUI>();
+            Assert.DoesNotContain(Diamonds, Listed().Keys);
+            Assert.Contains(Money, Listed().Keys);
+        });
+
+        static Dictionary<int, int> Listed() =>
+            RewardInfoUI
+                .Inst.paramData.ItemHulls.Where(hull => hull.Type == GameDataEnum.GameEnum.TableSourceType.Currency)
+                .ToDictionary(hull => hull.Nid, hull => hull.NeedAmount);
+
+        static (long Money, long Diamonds) Purse(Player player) =>
+            (player.Data.Money, player.Data.Diamond + player.Data.FreeDiamond);
+    }
+
+    private const int Money = 1;
+    private const int Diamonds = 2;
+
+    /// <summary>A fifth stage, which pays diamonds on its first clear; the midgame warden has cleared it.</summary>
+    private const int ClearedFifth = 15;
+
     private static string NextStageCountdown() =>
         UnlimitRoadMapUI
             .Inst.SceneObject.GetAllInChildren<Label>()

@@ -112,22 +112,27 @@ public static partial class DungeonUtility
 
     public static string GetActivityMapTextureName() => PictureOfFirst(row => row.StageType == (int)StageType.Activity);
 
+    /// <summary>
+    /// What a win of the stage pays, as its reward window lists it: the whole list for a first clear or a dungeon, and
+    /// for a stage won before only the gold and experience that a replay pays.
+    /// </summary>
     public static List<ItemFullHull> GetStageRewardCompositeData(StageData stageData)
     {
+        var inFull = StageRules.PaysInFull(stageData, IsCleared(GetStageEntityByNid(stageData.ID)));
         var warMoneyFactor = Game.playerAccountLevel.accountLevel.Value * Tables.Parameters.Whole(WarMoneyRow, 1) + 1;
         (int Currency, int Amount)[] payments =
         [
             (Money, stageData.RewardMoney),
             (Experience, stageData.RewardExp),
-            (Diamonds, stageData.RewardDiamond),
-            (WarMoney, stageData.WarMoney * warMoneyFactor),
+            (Diamonds, inFull ? stageData.RewardDiamond : 0),
+            (WarMoney, inFull ? stageData.WarMoney * warMoneyFactor : 0),
         ];
         return
         [
             .. payments
                 .Where(payment => payment.Amount != 0)
                 .Select(payment => Coins(payment.Currency, payment.Amount)),
-            .. BonusItems([stageData.RewardItem1, stageData.RewardItem2]),
+            .. inFull ? BonusItems([stageData.RewardItem1, stageData.RewardItem2]) : [],
         ];
     }
 
@@ -152,7 +157,8 @@ public static partial class DungeonUtility
 
     private static StageData RowOf(GameEntity stage) => Tables.Get<StageData>(stage.nid.value);
 
-    private static bool IsCleared(GameEntity stage) => stage.hasRecieveReward && stage.recieveReward.HasReceived.Value;
+    private static bool IsCleared(GameEntity? stage) =>
+        stage is { hasRecieveReward: true } && stage.recieveReward.HasReceived.Value;
 
     private static List<GameEntity> MainStagesInOrder()
     {
