@@ -173,6 +173,52 @@ public sealed class BubbleReachJourneys
     }
 
     /// <summary>
+    /// With every cloud lifted, the war map shows places wherever the view opens; the victory box stands among the hub's
+    /// buttons rather than over them, so that nothing it draws, its count too, lies over a place or a place's plate.
+    /// </summary>
+    [Fact]
+    public void With_every_cloud_lifted_the_victory_box_lies_over_no_place_of_the_war_map()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Flags.CloudFlag = -1);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap().Wait(1).Settle();
+            var box = LobbyUI.Inst.MainButtons.ActivePowerBoxBtn.SceneObject;
+            Assert.True(box.ActiveInHierarchy);
+            var chest = Drawn(box);
+            Assert.NotEmpty(chest);
+            List<(string Name, Rect Box)> places =
+            [
+                .. LandBattleManager
+                    .Inst.GetLandBattleObjs()
+                    .OfType<ALandBattleObj>()
+                    .Where(place => place.CacheSceneObject.ActiveInHierarchy)
+                    .Select(place => (place.CacheSceneObject.Name, place.CacheSceneObject.Get<BoxCollider>()))
+                    .Where(entry => entry.Item2 is { Enabled: true })
+                    .Select(entry => (entry.Name, Box: WorldBox(entry.Item2!))),
+                .. Plates(),
+            ];
+            Assert.Contains(places, place => new Rect(0, 0, 1280, 720).Overlaps(place.Box));
+            List<string> covered = [];
+            foreach (var (part, partBox) in chest)
+            foreach (var (place, placeBox) in places.Where(place => place.Box.Overlaps(partBox)))
+                covered.Add($"{part} over {place}");
+            game.Shot("war-map-victory-box");
+            Assert.True(covered.Count == 0, string.Join("\n", covered));
+            game.Tap(box).Expect<LandBattleActiveUI>().Escape();
+        });
+    }
+
+    /// <summary>The box on the screen of a place of the war map, by the camera that draws it.</summary>
+    private static Rect WorldBox(Collider collider)
+    {
+        var camera = Camera.ForLayer(collider.SceneObject.Layer)!;
+        var low = camera.WorldToScreenPoint(collider.Bounds.Min).XY;
+        var high = camera.WorldToScreenPoint(collider.Bounds.Max).XY;
+        return Rect.FromMinMax(Vector2.Min(low, high), Vector2.Max(low, high));
+    }
+
+    /// <summary>
     /// A new warden's first view of the war map: no name, level or holder of a place lies under what the hub draws, its
     /// counters' plates and icons too, which reach past what a tap on them takes.
     /// </summary>

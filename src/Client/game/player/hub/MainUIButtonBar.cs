@@ -71,6 +71,7 @@ public sealed partial class MainUIButtonBar : CacheGobjTranComponent
         LandBattleListBtn.SetActive(isOnMap);
         LandBattleArenaSoloBtn.SetActive(isOnMap);
         ArenaBtn.SetActive(!isOnMap);
+        // The victory box that the war's wins fill is claimed through this button alone, so the map shows it.
         ActivePowerBoxBtn.SetActive(isOnMap);
         CloseUpFightingRow();
         UpdateBattleUpdatePrompt();
