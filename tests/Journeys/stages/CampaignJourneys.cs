@@ -72,7 +72,31 @@ public sealed class CampaignJourneys
             game.Tap(WarMarker(0)).Expect<RewardAnimationUI>().Wait(1).Escape().Wait(0.5f);
             Assert.False(Part(0, "Glow").ActiveSelf);
             Assert.True(Part(0, "Opened").ActiveSelf);
+
+            // The second stage holds no chest: the one to fight reads as such, and once won it reads as won.
+            Assert.Equal([true, false], new[] { Won(0), Won(1) });
+            var toFight = Looks(1);
+            game.Tap(WarMarker(1)).Expect<RewardInfoUI>().FightAndWin("Set out");
+            game.Expect<WarMapUI>()
+                .WaitUntil(() => GodBlessingChooseUI.IsOpeningOrOpened, what: "the blessings")
+                .Wait(0.5f)
+                .Tap("Take")
+                .WaitUntil(() => !GodBlessingChooseUI.IsOpeningOrOpened, what: "the choice")
+                .Wait(0.5f)
+                .Shot("CampaignStageWonWithoutChest");
+            Assert.NotEqual(toFight, Looks(1));
+            Assert.Equal([true, true, false], new[] { Won(0), Won(1), Won(2) });
         });
+
+    private static bool Won(int place) =>
+        WarMarker(place).Transform.Find("Won")?.SceneObject.ActiveInHierarchy ?? false;
+
+    /// <summary>The pictures that a stage's marker shows.</summary>
+    private static string Looks(int place) =>
+        string.Join(
+            ",",
+            WarMarker(place).GetAllInChildren<Sprite>().Where(part => part.IsVisible).Select(part => part.SpriteName)
+        );
 
     [Fact]
     public void A_talent_blessing_s_window_names_it_and_says_what_it_does()

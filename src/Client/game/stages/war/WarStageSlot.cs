@@ -1,6 +1,6 @@
 namespace Tarnhollow;
 
-/// <summary>One stage of the war map, with its chest: shut, to fight, won, or with a chest to open.</summary>
+/// <summary>One stage of the war map, with its chest: shut, to fight, won, or with a chest to open; a won one is marked so.</summary>
 public sealed class WarStageSlot : CacheGobjTranComponent
 {
     private const string ChestLook = "Chest";
@@ -24,6 +24,10 @@ public sealed class WarStageSlot : CacheGobjTranComponent
     [FromTemplate(Optional = true)]
     public Label? NameLabel;
 
+    /// <summary>What a won stage shows over its look, which for a stage without a chest is that of the stage to fight.</summary>
+    [FromTemplate(Optional = true)]
+    public SceneObject? WonMark;
+
     public int StageID;
 
     public void SetButton(GameEntity stage)
@@ -34,6 +38,7 @@ public sealed class WarStageSlot : CacheGobjTranComponent
         var newest = Contexts.sharedInstance.game.playerCurrentStage.newestWarStageNID.Value;
         var clears = stage.stageClearTimes.value;
         ChestTween.Enabled = false;
+        WonMark?.SetActive(clears >= 1);
         if (row is not { TreasureChestMin: >= 1, TreasureChestMax: >= 1 })
         {
             Button.ApplyDeploy(newest < StageID ? Looks.Disable : Looks.Normal);
