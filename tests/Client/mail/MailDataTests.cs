@@ -58,6 +58,32 @@ public sealed class MailDataTests
     }
 
     [Fact]
+    public void A_list_that_lost_lines_is_made_whole_again_from_the_letters_files_of_its_own_account()
+    {
+        var account = "mailtest" + Guid.NewGuid().ToString("N");
+        foreach (var id in new[] { 12, 3, 7 })
+            Assert.True(MailPersistence.saveSingleMail(account, new Mail(0, id, 1, "2030/01/07 14:05:00")));
+        // An account whose id begins with this one's, and whose letters must not be taken for its.
+        MailPersistence.saveSingleMail(account + "_5", new Mail(0, 9, 1, "2030/01/07 14:05:00"));
+        try
+        {
+            File.WriteAllText(MailPersistence.makeMailListFilePath(account), "7\n");
+            var loaded = MailPersistence.load(account, out var damaged);
+            Assert.False(damaged);
+            Assert.Equal([7, 3, 12], loaded.Select(mail => mail.getID()));
+            Assert.Equal(["7", "3", "12"], File.ReadAllLines(MailPersistence.makeMailListFilePath(account)));
+        }
+        finally
+        {
+            foreach (var id in new[] { 12, 3, 7 })
+                MailPersistence.deleteSingleMail(account, id);
+            MailPersistence.deleteSingleMail(account + "_5", 9);
+            File.Delete(MailPersistence.makeMailListFilePath(account));
+            File.Delete(MailPersistence.makeMailListFilePath(account + "_5"));
+        }
+    }
+
+    [Fact]
     public void A_letter_that_cannot_be_written_is_a_warning_as_every_other_save_is()
     {
         var account = "mailtest" + Guid.NewGuid().ToString("N");
@@ -69,7 +95,7 @@ public sealed class MailDataTests
         Log.Written += Note;
         try
         {
-            MailPersistence.saveSingleMail(account, mail);
+            Assert.False(MailPersistence.saveSingleMail(account, mail));
             MailPersistence.saveLastMailID(account, 43);
             Directory.CreateDirectory(MailPersistence.makeLastIDPath(account + "x"));
             MailPersistence.saveLastMailID(account + "x", 43);

@@ -59,30 +59,99 @@ public sealed class MailJourneys
     [InlineData("list")] // the list of letters unreadable
     [InlineData("letters")] // every letter's file unreadable
     [InlineData("no list")]
-    public void Letters_lost_to_a_damaged_mail_file_are_fetched_again_at_the_next_launch_and_stay(string damage)
+    [InlineData("empty list")] // the list emptied beside its letters and the mark of the newest fetched
+    [InlineData("mark")] // the mark above every letter that the server has sent
+    public void Letters_lost_to_a_damaged_mail_file_are_fetched_again_at_the_next_launch_and_claimed_once(string damage)
     {
         using var journey = Journey.Start(Accounts.Starter);
         journey.Play(game => OpenLetters(game).Expect("Welcome to Tarnhollow").Tap("LetterUI/Close"));
         var kept = Directory.GetFiles(journey.DataFolder, "*.maillist", SearchOption.AllDirectories).Single();
+        var letters = Directory.GetFiles(Path.GetDirectoryName(kept)!, "*.mail");
+        Assert.Equal(3, letters.Length);
         switch (damage)
         {
             case "list":
                 File.WriteAllText(kept, "\u0000{ not a list");
                 break;
             case "letters":
-                foreach (var letter in Directory.GetFiles(Path.GetDirectoryName(kept)!, "*.mail"))
+                foreach (var letter in letters)
                     File.WriteAllText(letter, "{\"broken");
                 break;
-            default:
+            case "no list":
                 File.Delete(kept);
                 break;
+            case "empty list":
+                File.WriteAllText(kept, "");
+                break;
+            default:
+                File.WriteAllText(Path.ChangeExtension(kept, ".lmailid"), long.MaxValue.ToString());
+                break;
         }
+        // A letter sent while the game was closed, which only a query from the right mark brings.
+        journey.Arrange(player => Mailbox.Deliver(player, new Letter { Title = "Late news", Body = "It came after." }));
+        ClaimOnceOverTwoLaunches(journey, "Welcome to Tarnhollow", "Late news");
+    }
+
+    [Fact]
+    public void A_letter_that_could_not_be_kept_on_a_full_disk_is_fetched_again_at_the_next_launch()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        var blocked = "";
         journey.Play(game =>
         {
-            OpenLetters(game).Expect("Welcome to Tarnhollow").Expect("Market day is every day").ExpectInStep();
+            OpenLetters(game).Tap("LetterUI/Close");
+            var list = Directory.GetFiles(MailPersistence.GetSaveLocalFolderPath(), "*.maillist").Single();
+            var first = game.OnServer(player =>
+            {
+                var letter = new Letter
+                {
+                    Title = "Harvest news",
+                    Body = "The barley is in.",
+                    Box = $"1_{Bread},2",
+                };
+                Mailbox.Deliver(player, letter);
+                Mailbox.Deliver(player, new Letter { Title = "Mill news", Body = "The millstone turns." });
+                return letter.Id;
+            });
+            // A folder where the first new letter's file goes fails its writing as a full disk does; the next is kept.
+            blocked = MailPersistence.makeEmailFilePath(Path.GetFileNameWithoutExtension(list), first.ToString());
+            Directory.CreateDirectory(blocked);
+            GameSystem.Inst.socketController.mailConfig!.CallUpdataMail();
+            game.Wait(1);
+            OpenLetters(game).Expect("Harvest news").Expect("Mill news").ExpectInStep();
             game.Tap("LetterUI/Close");
         });
-        journey.Play(game => OpenLetters(game).Expect("Welcome to Tarnhollow").ExpectInStep());
+        Directory.Delete(blocked);
+        ClaimOnceOverTwoLaunches(journey, "Harvest news", "Harvest news", "Mill news");
+    }
+
+    /// <summary>
+    /// Every letter is listed, and the gift of one is claimed and paid once; at the launch after, all are listed still,
+    /// the gift as claimed.
+    /// </summary>
+    private static void ClaimOnceOverTwoLaunches(Journey journey, string gift, params string[] others)
+    {
+        string[] listed = ["Welcome to Tarnhollow", "Market day is every day", "A gift from the scouts", .. others];
+        HashSet<string> Listed() => [.. LetterUI.Inst.ListedMail.Select(slot => slot.hull.getTitle())];
+        journey.Play(game =>
+        {
+            var bread = game.Held(GameEnum.TableSourceType.Item, Bread);
+            OpenLetters(game).WaitUntil(() => Listed().SetEquals(listed)).ExpectInStep();
+            game.Tap(gift).Tap("GetRewardBtn").Expect<ShowRewardUI>().ExpectInStep();
+            game.Tap("Collect").Wait(1).ExpectNo<ShowRewardUI>();
+            Assert.Single(game.Sent<MailClaimRewardCommand>());
+            Assert.Equal(bread + 2, game.Held(GameEnum.TableSourceType.Item, Bread));
+            game.Tap("ReTurnLetterListBtn").Tap("LetterUI/Close");
+        });
+        journey.Play(game =>
+        {
+            var bread = game.Held(GameEnum.TableSourceType.Item, Bread);
+            OpenLetters(game).WaitUntil(() => Listed().SetEquals(listed)).ExpectInStep();
+            game.Tap(gift).Expect("Enclosed");
+            Assert.False(game.CanTap("GetRewardBtn"));
+            Assert.Empty(game.Sent<MailClaimRewardCommand>());
+            Assert.Equal(bread, game.Held(GameEnum.TableSourceType.Item, Bread));
+        });
     }
 
     [Fact]

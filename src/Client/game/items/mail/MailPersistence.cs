@@ -26,19 +26,22 @@ public static class MailPersistence
     public static string makeLastIDPath(string szAccountID) =>
         Path.Combine(GetSaveLocalFolderPath(), szAccountID + ".lmailid");
 
-    public static void saveSingleMail(string szAccountID, Mail? mail)
+    /// <summary>Whether the letter is kept: its file written and its id listed.</summary>
+    public static bool saveSingleMail(string szAccountID, Mail? mail)
     {
         if (mail is null || !IsUsable(szAccountID))
-            return;
+            return false;
         var id = Id(mail.getID());
         try
         {
             AtomicFile.WriteText(makeEmailFilePath(szAccountID, id), KitJson.Write(mail));
             appendMailID(szAccountID, id);
+            return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"A letter could not be saved: {error.Message}");
+            return false;
         }
     }
 
@@ -88,9 +91,10 @@ public static class MailPersistence
     }
 
     /// <summary>
-    /// The saved mails in list order; the list is rewritten without repeats and without ids whose file is gone.
-    /// <paramref name="damaged"/> tells of a list or a letter that could not be read, or of a list lost after letters
-    /// were fetched: what was fetched is then no longer all here, and must be fetched again.
+    /// The saved mails in list order, then those whose file the list does not name (a list that lost lines); the list
+    /// is rewritten with just these, once each. <paramref name="damaged"/> tells of a list or a letter that could not
+    /// be read, or of a list lost after letters were fetched: what was fetched is then no longer all here, and must be
+    /// fetched again.
     /// </summary>
     public static List<Mail> load(string szAccountID, out bool damaged)
     {
@@ -101,13 +105,11 @@ public static class MailPersistence
         var listPath = makeMailListFilePath(szAccountID);
         try
         {
-            if (!File.Exists(listPath))
-            {
+            var listed = File.Exists(listPath) ? File.ReadAllLines(listPath) : null;
+            if (listed is null)
                 damaged = loadLastMailID(szAccountID) > 0;
-                return mails;
-            }
             var kept = new List<string>();
-            foreach (var line in File.ReadAllLines(listPath))
+            foreach (var line in (listed ?? []).Concat(UnlistedLetterIds(szAccountID, listed ?? [])))
             {
                 if (kept.Contains(line))
                     continue;
@@ -119,7 +121,8 @@ public static class MailPersistence
                 kept.Add(line);
                 mails.Add(mail);
             }
-            saveMailIDList(szAccountID, kept);
+            if (listed is not null || kept.Count > 0)
+                saveMailIDList(szAccountID, kept);
             return mails;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -128,6 +131,24 @@ public static class MailPersistence
             damaged = true;
             return [];
         }
+    }
+
+    /// <summary>The ids of the account's letter files that the list does not name, oldest first.</summary>
+    private static IEnumerable<string> UnlistedLetterIds(string szAccountID, string[] listed)
+    {
+        var folder = GetSaveLocalFolderPath();
+        if (!Directory.Exists(folder))
+            return [];
+        var prefix = szAccountID + "_";
+        return Directory
+            .EnumerateFiles(folder, "*.mail")
+            .Select(Path.GetFileNameWithoutExtension)
+            .Where(name => name!.StartsWith(prefix, StringComparison.Ordinal))
+            .Select(name => name![prefix.Length..])
+            // Another account's letter has its own name between, which is no number.
+            .Where(id => id.Length > 0 && id.All(char.IsAsciiDigit) && !listed.Contains(id))
+            .OrderBy(id => long.TryParse(id, CultureInfo.InvariantCulture, out var number) ? number : long.MaxValue)
+            .ToList();
     }
 
     public static void appendMailID(string szAccountID, string szMailID) =>

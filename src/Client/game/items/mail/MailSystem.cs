@@ -16,6 +16,9 @@ public sealed class MailSystem
     private long m_lLastID;
     private List<MailCategory> m_listCategory = [];
     private readonly Dictionary<byte, OrderedDictionary<long, Mail>> m_dictMailList = [];
+
+    // Letters listed in this run whose files could not be written: each query tries them again.
+    private readonly HashSet<long> m_setUnkept = [];
     private bool m_bInitialized;
     private DelegateInitializeResult? m_funcInitCallback;
     private IMailCategoryProvider? m_CategoryProvider;
@@ -39,7 +42,7 @@ public sealed class MailSystem
     public bool isInitialized() => m_bInitialized;
 
     /// <summary>The newest letter that the server has told of; later ones wait for the next query, as often as the timer asks.</summary>
-    public long LastHeardId => m_lLastID;
+    public long LastHeardId => Math.Max(m_lLastID, NewestHeldId());
 
     public List<MailCategory> getCategories() => m_listCategory;
 
@@ -86,20 +89,29 @@ public sealed class MailSystem
     {
         if (m_MailProxy is null)
             return;
-        m_MailProxy.query(m_lLastID, (lLastID, listMail) =>
+        // A mark above every letter held is one that the server may never reach (damage, or a server that starts
+        // again): the letters after the newest held are asked for, which brings nothing twice.
+        var after = Math.Min(m_lLastID, NewestHeldId());
+        m_MailProxy.query(after, (lLastID, listMail) =>
         {
             if (listMail.Count > 0)
                 RedDotPromptManager.SetNewMail(true);
-            m_lLastID = lLastID;
             var deleted = listMail.FindAll(mail => mail.isNeedDelelt());
-            listMail.RemoveAll(mail => mail.isNeedDelelt());
-            listMail.ForEach(addMail);
+            // The mark moves past a letter only once it is kept, or a letter lost to a full disk is never fetched again.
+            var keptUpTo = after;
+            var whole = true;
+            foreach (var mail in listMail)
+            {
+                var kept = mail.isNeedDelelt() || Keep(mail);
+                whole &= kept;
+                if (whole)
+                    keptUpTo = mail.getID();
+            }
+            m_lLastID = whole ? lLastID : keptUpTo;
             var deletedIds = deleted.ConvertAll(mail => mail.getID());
             for (byte type = 0; type <= 2; type++)
                 deleteLocalMail(type, deletedIds);
-            var account = AccountID();
-            MailPersistence.saveMail(account, listMail);
-            MailPersistence.saveLastMailID(account, m_lLastID);
+            MailPersistence.saveLastMailID(AccountID(), m_lLastID);
             var (displayId, shown) = filterEmail(btType, lLastDisplayID);
             funcResult?.Invoke(btType, displayId, shown);
         });
@@ -114,7 +126,7 @@ public sealed class MailSystem
         if (getMail(btType, lMailID) is not { } mail || mail.isRead())
             return;
         mail.setRead(true);
-        MailPersistence.saveSingleMail(AccountID(), mail);
+        Save(mail);
     }
 
     public void claimMail(byte btType, List<long> listMailID, DelegateClaimMailResult funcCallback)
@@ -201,12 +213,15 @@ public sealed class MailSystem
     {
         var saved = GetLoadMailsFromLocal();
         m_dictMailList.Clear();
+        m_setUnkept.Clear();
         saved.ForEach(addMail);
     }
 
     /// <summary>
     /// The letters kept on this device, and the mark of the newest fetched. Letters that were kept and are lost to damage
     /// are still on the server: the mark then goes back to the start, so that the next query fetches them all again.
+    /// The mark is never above the newest letter kept, as a list emptied beside it, or a mark that the server has not
+    /// reached, would otherwise keep the letters after it from ever being fetched.
     /// </summary>
     private List<Mail> GetLoadMailsFromLocal()
     {
@@ -219,7 +234,36 @@ public sealed class MailSystem
             m_lLastID = 0;
             MailPersistence.saveLastMailID(account, 0);
         }
+        var newest = saved.Count == 0 ? 0 : saved.Max(mail => mail.getID());
+        if (m_lLastID > newest)
+        {
+            Log.Info($"Letters are asked for after the newest kept on this device, {newest}, not after {m_lLastID}.");
+            m_lLastID = newest;
+        }
         return saved;
+    }
+
+    private long NewestHeldId() => m_dictMailList.Values.SelectMany(letters => letters.Keys).DefaultIfEmpty(0).Max();
+
+    /// <summary>
+    /// Lists a fetched letter and keeps it on this device, unless it is listed and kept already (its copy here may have
+    /// been read since); false while it is not kept.
+    /// </summary>
+    private bool Keep(Mail fetched)
+    {
+        addMail(fetched);
+        var held = getMail(fetched.getType(), fetched.getID()) ?? fetched;
+        return (held != fetched && !m_setUnkept.Contains(held.getID())) || Save(held);
+    }
+
+    private bool Save(Mail mail)
+    {
+        var kept = MailPersistence.saveSingleMail(AccountID(), mail);
+        if (kept)
+            m_setUnkept.Remove(mail.getID());
+        else
+            m_setUnkept.Add(mail.getID());
+        return kept;
     }
 
     private static long[]? GetLoadMailFromLocalID(List<Mail> mails) =>
@@ -243,7 +287,7 @@ public sealed class MailSystem
             if (!list.TryGetValue(id, out var mail))
                 continue;
             mail.setClaimed(true);
-            MailPersistence.saveSingleMail(AccountID(), mail);
+            Save(mail);
         }
     }
 
