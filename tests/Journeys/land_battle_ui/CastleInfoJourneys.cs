@@ -62,6 +62,34 @@ public sealed class CastleInfoJourneys
     }
 
     [Fact]
+    public void An_empty_defence_team_is_not_sent_and_the_line_up_says_what_it_needs()
+    {
+        // Every hero has fallen, so that the castle has no defender, and the territory team is empty.
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var roster = Roster.Of(player);
+                roster.Places.RemoveAll(place => place.Number == (int)PartyDefine.LandBattlle);
+                foreach (var npc in roster.Npcs)
+                    npc.ResurrectionTime = player.Now.AddHours(2).Ticks;
+            });
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
+            game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>();
+            game.Tap("LandBattlePlayerInfoUI/Body/Buttons/Row/editTeamBtn").Expect<BattleVersusUI>().Settle();
+            game.Tap("BattleVersusUI/Bottom/Actions/Keep/EditDefence").Settle();
+            Assert.Empty(BattleVersusUI.Inst!.UsingNpcGuids);
+            game.Tap("BattleVersusUI/Bottom/Actions/Keep/SaveTeam").Settle();
+            game.Expect("Put at least one living hero in the team first.").Tap("Close").Settle();
+            Assert.Empty(game.Sent<SetPartyCommand>());
+            game.Expect<BattleVersusUI>().ExpectInStep();
+        });
+    }
+
+    [Fact]
     public void A_rivals_castle_shows_the_power_of_its_defenders_and_its_owners_class_badge()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -342,6 +342,12 @@ public sealed partial class BattleVersusUI
             Alert.Refuse(MesUtility.GetMes(DefenceTeamTooSmallMessage));
             return;
         }
+        // A castle is held by someone: an empty team is no defence to keep, and the server takes none.
+        if ((positions?.Count ?? 0) == 0)
+        {
+            Alert.Refuse(MesUtility.GetMes(NoTeamMessage));
+            return;
+        }
         var mapOrder = paramData.LandBattleObjEntity!.index.value;
         Spinner.Show(true);
         NpcModel.Inst.SendSetPartyRequest((int)GameEnum.PartyDefine.LandBattlle, positions, party =>
