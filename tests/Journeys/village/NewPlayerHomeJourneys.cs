@@ -211,6 +211,9 @@ public sealed class NewPlayerHomeJourneys
                     $"A tap on {plate} chose a building."
                 );
                 game.Expect<LobbyUI>();
+                // The war's badge explains itself in the rules, which close again before the next plate.
+                if (plate == "Trophies")
+                    game.Expect<LandBattleScrambleInfoUI>().Escape().ExpectNo<LandBattleScrambleInfoUI>();
             }
         });
 
