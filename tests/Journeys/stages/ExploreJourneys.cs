@@ -51,9 +51,11 @@ public sealed class ExploreJourneys
             Assert.Equal(5, wheel.StartInputStageEntity!.nid.value);
             // The greyed buttons say which stage opens it.
             const string note = "Win stage 1-4 first: the stages open one at a time.";
-            game.Tap("Fight").Expect(note).ExpectNo<BattleVersusUI>();
+            // Each stays as long as its words take to read, at full strength, and then fades.
+            game.Tap("Fight").Expect(note).ExpectNo<BattleVersusUI>().Wait(3.5f).Expect(note);
+            Assert.Equal(1, CenterMesUI.Inst.uiPanel.Alpha);
             game.WaitUntil(() => !CenterMesUI.IsOpeningOrOpened, 10, "the note to pass");
-            game.Tap("Explore").Expect(note);
+            game.Tap("Explore").Expect(note).Wait(3.5f).Expect(note);
             game.WaitUntil(() => !CenterMesUI.IsOpeningOrOpened, 10, "the note to pass");
             game.Hold("PreviousStageButton", 0.05f).Wait(0.5f);
 

@@ -25,6 +25,14 @@ public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>, IFloatsOv
     private float hideSec = 0.5f;
     private float _fadeStart;
 
+    /// <summary>A second to find the line, and then the time to read it, at this many letters a second.</summary>
+    private const float GlanceSeconds = 1;
+    private const float LettersPerSecond = 15;
+
+    /// <summary>How long a toast stays at full strength: as its caller asks, and at least as long as its words take to read.</summary>
+    public static float SecondsShown(string text, float asked) =>
+        Math.Max(asked, GlanceSeconds + text.Length / LettersPerSecond);
+
     /// <summary>The toast's backgrounds, named after their presets.</summary>
     public enum BackgroundType
     {
@@ -53,7 +61,7 @@ public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>, IFloatsOv
         _plate.Width = _message.Width + (int)(2 * _padding.X);
         _plate.Height = _message.Height + (int)(2 * _padding.Y);
         uiPanel.Alpha = 1;
-        _fadeStart = Time.Elapsed + paramData.showSec;
+        _fadeStart = Time.Elapsed + SecondsShown(_message.PlainText, paramData.showSec);
     }
 
     protected override void OnFixedStep()

@@ -8,7 +8,7 @@ public static class Toast
     /// <summary>How long a note stays that says what to do or what opens a thing, which takes longer to read than a word of thanks.</summary>
     public const float NoteSeconds = 3;
 
-    /// <summary>Shows a message for a second, with its placeholders filled from the arguments.</summary>
+    /// <summary>Shows a message for a second, or as long as it takes to read, with its placeholders filled from the arguments.</summary>
     public static void Show(int messageId, params object[] args) => Show(MesUtility.GetMes(messageId, args));
 
     public static void Show(string text, float seconds = 1) =>
