@@ -588,7 +588,7 @@ internal static class LessonSteps
         game.Tap("Cancel").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
         Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
         // Both talks are read through: the beaten monster, and the reports.
-        game.ReadTalk("Well fought");
+        game.ReadTalk("won or lost");
         Assert.Equal((int)Step.LandBattleMonsterBattle_ShowHeadTalkMessage5, TutorialManager.Inst.mainTutorialNid);
         // The chapters that the lessons' work made up go before the first that the missions show, and the Herald says so.
         game.GoBackToTheVillage().ReadTalk("a chapter at a time", "Chapters 1 and 2 were the work");

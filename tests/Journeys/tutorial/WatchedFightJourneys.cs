@@ -27,7 +27,7 @@ public sealed class WatchedFightJourneys
                 5,
                 "the wait for the fight's end"
             );
-            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the end of the fight").ReadTalk("Well fought");
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the end of the fight").ReadTalk("won or lost");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 10, "the result").Wait(4);
             Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
             game.Tap("Tap anywhere to go on");
