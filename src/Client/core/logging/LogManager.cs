@@ -25,6 +25,7 @@ public sealed class LogManager : DataSingleton<LogManager>
     private bool _listening;
     private volatile int _fileCount;
     private string _logDirectory = "";
+    private int _toldUnwritable;
 
     /// <summary>The number of the file that is being written.</summary>
     public int FileCount => _fileCount;
@@ -42,28 +43,30 @@ public sealed class LogManager : DataSingleton<LogManager>
     {
         strMessage = LogSecrets.Scrub(strMessage);
         strStackTrace = strStackTrace is null ? null : LogSecrets.Scrub(strStackTrace);
-        var name = logType == LogLevel.Info ? "Log" : logType.ToString();
-        var line = string.Create(
-            CultureInfo.InvariantCulture,
-            $"[{Clock.Now:yyyy-MM-dd HH:mm:ss.ff}][{name}]{strMessage}"
-        );
         _logThread?.AddLog(
             (int)LogType.Normal,
             new ClientLogMessage
             {
                 Type = logType,
-                Message = line,
+                Message = Line(logType, strMessage),
                 StackTrack = strStackTrace ?? "",
             }
         );
     }
 
-    /// <summary>The records of a file, or null when there is no such file or it cannot be read.</summary>
+    /// <summary>
+    /// The records of a file, less any that a hand or a broken disk left null, or null when there is no such file or it
+    /// cannot be read.
+    /// </summary>
     public List<LogMessage>? GetLog(int fileCount)
     {
         try
         {
-            return JsonSerializer.Deserialize<List<LogMessage>>(File.ReadAllText(PathOf(fileCount))) ?? [];
+            var records = JsonSerializer.Deserialize<List<LogMessage?>>(File.ReadAllText(PathOf(fileCount))) ?? [];
+            return
+            [
+                .. records.OfType<LogMessage>().Where(record => record is { Message: not null, StackTrack: not null }),
+            ];
         }
         catch (Exception failure) when (failure is IOException or JsonException or UnauthorizedAccessException)
         {
@@ -86,11 +89,35 @@ public sealed class LogManager : DataSingleton<LogManager>
     protected override void onInit()
     {
         _logDirectory = App.DataFolder + "/Log";
-        _fileCount = Directory.CreateDirectory(_logDirectory).EnumerateFiles().Select(NumberOf).Append(0).Max();
+        try
+        {
+            _fileCount = Directory.CreateDirectory(_logDirectory).EnumerateFiles().Select(NumberOf).Append(0).Max();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // A file where the folder should be, or a folder that may not be read: the game goes on without its log.
+            Log.Warning(TellUnwritable(failure));
+            return;
+        }
         _logThread = new LogThread(TimeProvider.System);
         _logThread.DumpMessageEvent += DumpMessageHandler;
         _logThread.Initial();
         CreateLogType(LogType.Normal, FirstDumpSeconds);
+    }
+
+    private static string Line(LogLevel level, string message) =>
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $"[{Clock.Now:yyyy-MM-dd HH:mm:ss.ff}][{(level == LogLevel.Info ? "Log" : level.ToString())}]{message}"
+        );
+
+    /// <summary>Says once on the standard error where the log could not be written, and gives the line.</summary>
+    private string TellUnwritable(Exception failure)
+    {
+        var line = $"The log cannot be kept in {_logDirectory}: {failure.Message}";
+        if (Interlocked.Exchange(ref _toldUnwritable, 1) == 0)
+            Console.Error.WriteLine(line);
+        return line;
     }
 
     private void OnWritten(LogEntry entry) => AddLog(entry.Message, entry.Stack, entry.Level);
@@ -100,6 +127,19 @@ public sealed class LogManager : DataSingleton<LogManager>
         && int.TryParse(digits, CultureInfo.InvariantCulture, out var number)
             ? number
             : 0;
+
+    private Exception? TryWrite(int fileCount, List<LogMessage> records)
+    {
+        try
+        {
+            AtomicFile.WriteText(PathOf(fileCount), JsonSerializer.Serialize(records));
+            return null;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return failure;
+        }
+    }
 
     private string PathOf(int fileCount) =>
         string.Format(CultureInfo.InvariantCulture, "{0}/Log_{1}.txt", _logDirectory, fileCount);
@@ -117,14 +157,17 @@ public sealed class LogManager : DataSingleton<LogManager>
             records = [];
         }
         records.AddRange(batch);
-        try
+        if (TryWrite(_fileCount, records) is { } failure)
         {
-            AtomicFile.WriteText(PathOf(_fileCount), JsonSerializer.Serialize(records));
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            // A full or read-only disk must not stop the game.
-            return;
+            // A full or read-only disk must not stop the game. A file may fail where the next one does not (a folder in
+            // its place), so the next one is tried, and begins by saying where the log broke off. This is the writer's
+            // thread, holding the queue's lock, so the engine's log, which comes back here, is not told.
+            var line = TellUnwritable(failure);
+            var note = new ClientLogMessage { Type = LogLevel.Warning, Message = Line(LogLevel.Warning, line) };
+            if (TryWrite(_fileCount + 1, [note, .. batch]) is not null)
+                return;
+            _fileCount++;
+            records = [note, .. batch];
         }
         if (records.Count > MaxMessageCount)
         {
