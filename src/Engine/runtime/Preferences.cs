@@ -27,6 +27,8 @@ public static class Preferences
         var values = Read(path, out var damaged);
         var kept = Read(KeptPath(path), out _);
         _values = values ?? [];
+        // What was kept of a damaged file takes its place at the next save.
+        _changed = damaged && values is not null;
         foreach (var (key, value) in kept ?? [])
         {
             _kept.Add(key);
@@ -91,42 +93,81 @@ public static class Preferences
 
     private static string KeptPath(string path) => Path.ChangeExtension(path, ".kept.json");
 
-    /// <summary>The values of a file; null when it is missing, or damaged, when it is set aside.</summary>
+    /// <summary>
+    /// The values of a file; null when it is missing, or damaged, when it is set aside. Where only some values are
+    /// damaged (not text, or too long to be written again) those are left out, a copy of the file is set aside, and the
+    /// rest is kept; <paramref name="damaged"/> tells of either.
+    /// </summary>
     private static Dictionary<string, string>? Read(string path, out bool damaged)
     {
         damaged = false;
         if (!File.Exists(path))
             return null;
+        Dictionary<string, string>? values = null;
         try
         {
-            var values = JsonSerializer.Deserialize<Dictionary<string, string?>>(File.ReadAllText(path));
-            // A value of null was never written here: the file has been changed by hand or broken.
-            if (values is not null && values.Values.All(value => value is not null))
-                return values!;
+            var read = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path));
+            values = read
+                ?.Where(entry => entry.Value.ValueKind == JsonValueKind.String)
+                .ToDictionary(entry => entry.Key, entry => entry.Value.GetString()!);
+            // A value that is not text (a null among them) was never written here: a hand or a broken disk left it.
+            damaged = values?.Count < read?.Count;
         }
         catch (Exception fault) when (fault is JsonException or IOException or UnauthorizedAccessException) { }
+        if (values is not null && !CanWrite(values))
+        {
+            values = values.Where(entry => CanWrite(new() { [entry.Key] = entry.Value })).ToDictionary();
+            damaged = true;
+        }
+        if (values is not null && !damaged)
+            return values;
         damaged = true;
+        SetAside(path, whole: values is null);
+        return values;
+    }
+
+    private static bool CanWrite(Dictionary<string, string> values)
+    {
         try
         {
-            File.Move(path, path + ".damaged", overwrite: true);
-            Log.Warning($"The preferences could not be read and were set aside as {path}.damaged.");
+            JsonSerializer.Serialize(Stream.Null, values);
+            return true;
+        }
+        catch (Exception fault) when (fault is ArgumentException or JsonException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private static void SetAside(string path, bool whole)
+    {
+        var what = whole
+            ? "could not be read"
+            : "held values that could not be read or written again, which are left out";
+        try
+        {
+            if (whole)
+                File.Move(path, path + ".damaged", overwrite: true);
+            else
+                File.Copy(path, path + ".damaged", overwrite: true);
+            Log.Warning($"The preferences {what}; the file was set aside as {path}.damaged.");
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The preferences could not be read, nor set aside: {fault.Message}");
+            Log.Warning($"The preferences {what}, and could not be set aside: {fault.Message}");
         }
-        return null;
     }
 
     // Sign-in state is among the values, so the files are the user's alone. A write that fails (a full disk, a folder
-    // in the file's place) is logged, and play goes on with the values in memory.
+    // in the file's place, a value too long for the writer) is logged, and play goes on with the values in memory.
     private static void Write(string path, Dictionary<string, string> values)
     {
         try
         {
             AtomicFile.Write(path, file => JsonSerializer.Serialize(file, values), privately: true);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception)
+            when (exception is IOException or UnauthorizedAccessException or ArgumentException or JsonException)
         {
             Log.Warning($"The preferences could not be written: {exception.Message}");
         }

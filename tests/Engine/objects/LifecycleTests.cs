@@ -184,6 +184,30 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_preference_that_is_not_text_is_left_out_and_the_rest_is_kept()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        var path = Path.Combine(folder.FullName, "preferences.json");
+        const string Damaged = """{"volume":"0.25","music":5,"quiet":null,"name":"Maren"}""";
+        File.WriteAllText(path, Damaged);
+        Preferences.Open(path);
+        Assert.Equal(
+            (0.25f, false, false, "Maren"),
+            (
+                Preferences.GetFloat("volume"),
+                Preferences.HasKey("music"),
+                Preferences.HasKey("quiet"),
+                Preferences.GetString("name")
+            )
+        );
+        Assert.Equal(Damaged, File.ReadAllText(path + ".damaged"));
+        Preferences.Save();
+        Assert.Equal("""{"volume":"0.25","name":"Maren"}""", File.ReadAllText(path));
+        Preferences.Open(null);
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
     public void Only_web_addresses_are_opened()
     {
         App.OpenUrl("file:///bin/sh");
