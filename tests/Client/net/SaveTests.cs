@@ -114,6 +114,46 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(["4"], CSaveLoadData.LoadStackQueueNpc().Keys);
     }
 
+    /// <summary>What a hand or a broken disk may leave in a file of stacks, and what is read of it.</summary>
+    [Theory]
+    [InlineData("""{"1":null,"2":[5]}""", """{"2":[5]}""", 1)]
+    [InlineData("""{"1":["x"],"2":[5,6],"3":{}}""", """{"2":[5,6]}""", 2)]
+    [InlineData("""{"1":[5,null],"2":[6]}""", """{"2":[6]}""", 1)]
+    [InlineData("""{"1":[5]}""", """{"1":[5]}""", 0)]
+    [InlineData("""[]""", null, 0)]
+    [InlineData("""{"1":[5]""", null, 0)]
+    [InlineData("", null, 0)]
+    [InlineData("null", null, 0)]
+    public void Only_the_damaged_entries_of_a_save_are_left_out(string text, string? kept, int dropped)
+    {
+        var read = RecordJson.ReadMended<Dictionary<string, List<long>>>(text, out var left);
+        Assert.Equal((kept, dropped), (read is null ? null : RecordJson.Write(read), left));
+    }
+
+    [Fact]
+    public void A_mended_save_takes_the_place_of_the_damaged_one_which_is_kept_beside_it()
+    {
+        var folder = Path.Combine(_folder, "SaveData", "3", "A1");
+        Directory.CreateDirectory(folder);
+        var save = Path.Combine(folder, "GameSaveData.SD");
+        const string Damaged = """{"TeamData":5,"NpcData":{"7":{"IsLock":"yes"},"8":{"IsLock":true}}}""";
+        File.WriteAllText(save, Damaged);
+        Saves.LoadData();
+        Assert.Equal((false, true), (Saves.GetNpcLock(7), Saves.GetNpcLock(8)));
+        Assert.Equal(Damaged, File.ReadAllText(save + ".damaged"));
+        Assert.Equal(
+            """{"TeamData":{},"NpcData":{"7":{"IsLock":false},"8":{"IsLock":true}},"NewItemPrompts":{}}""",
+            File.ReadAllText(save)
+        );
+
+        // A battle is kept whole or not at all: a part of one would replay wrongly.
+        var report = Path.Combine(folder, "A1ArenaProcessReport4.SD");
+        File.WriteAllText(report, """{"a":{"1":null}}""");
+        Assert.Null(CSaveLoadData.LoadArenaReport(4));
+        Assert.False(File.Exists(report));
+        Assert.True(File.Exists(report + ".damaged"));
+    }
+
     [Theory]
     [InlineData("..")]
     [InlineData("../other")]

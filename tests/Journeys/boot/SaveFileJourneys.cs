@@ -18,8 +18,7 @@ public sealed class SaveFileJourneys
         var puid = "";
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game => puid = PlayerSession.Puid);
-        var folder = Directory.GetDirectories(journey.DataFolder, puid, SearchOption.AllDirectories).Single();
-        var save = Path.Combine(folder, "GameSaveData.SD");
+        var save = Path.Combine(PlayerFolder(journey, puid), "GameSaveData.SD");
         File.WriteAllText(save, text);
 
         journey.Play(game =>
@@ -31,4 +30,111 @@ public sealed class SaveFileJourneys
         });
         Assert.True(File.Exists(save + ".damaged"));
     }
+
+    [Fact]
+    public void One_damaged_team_lock_or_mark_in_the_save_of_the_game_loses_only_itself()
+    {
+        var puid = "";
+        var guid = 0L;
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            puid = PlayerSession.Puid;
+            guid = NpcUtility.GetAllNpcEntities(isFormal: true)[0].guid.value;
+        });
+        var save = Path.Combine(PlayerFolder(journey, puid), "GameSaveData.SD");
+        File.WriteAllText(
+            save,
+            $$$$"""
+            {"TeamData":{"1":null,"2":{"Num":2,"HadChangeName":true,"Name":"Raiders",
+            "MapGuidPosition":{"{{{{guid}}}}":4},"FormationList":[]},"3":{"Num":3,"FormationList":[1,null]}},
+            "NpcData":{"1":null,"{{{{guid}}}}":{"IsLock":true}},"NewItemPrompts":{"Item":null,"Material":{"IDs":[101]}}}
+            """
+        );
+
+        journey.Play(game =>
+        {
+            var saves = GameSaveManager.Inst;
+            Assert.Equal("Raiders", saves.GetTeamName(2));
+            Assert.Equal(new Dictionary<long, int> { [guid] = 4 }, saves.GetMapGuidPosition(2, check: false));
+            Assert.True(saves.GetNpcLock(guid));
+            Assert.True(saves.CheckNewItemPrompt(Kind.Material, 101));
+        });
+        Assert.True(File.Exists(save + ".damaged"));
+    }
+
+    /// <summary>
+    /// Each file that the game keeps on the device, or a folder that it makes, as a hand or a broken disk may leave it.
+    /// Soldiers wait at the gate in each, so that the queue's stacks are read on the way in.
+    /// </summary>
+    [Theory]
+    [InlineData("~/StackQueueNpc.SD", "{\"1\":null}")]
+    [InlineData("Log", FileInItsPlace)]
+    [InlineData("SaveData", FileInItsPlace)]
+    [InlineData("PatchData", FileInItsPlace)]
+    [InlineData("preferences.json", TooLongToWrite)]
+    public void A_damaged_file_on_the_device_still_lets_the_same_account_into_the_village(string file, string damage)
+    {
+        var puid = "";
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game => puid = PlayerSession.Puid);
+        var path = file.StartsWith('~')
+            ? Path.Combine(PlayerFolder(journey, puid), file[2..])
+            : Path.Combine(journey.DataFolder, file);
+        Damage(path, damage);
+
+        var again = "";
+        journey
+            .Cheat("AddNpc 1000001 2")
+            .Play(game =>
+            {
+                game.Expect<LobbyUI>();
+                again = PlayerSession.Puid;
+            });
+        Assert.Equal(puid, again);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_goes_on_in_the_next_which_says_where_it_broke_off()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game => LogManager.Inst.Close());
+        var log = Directory.GetFiles(Path.Combine(journey.DataFolder, "Log")).Single();
+        File.Delete(log);
+        Directory.CreateDirectory(log);
+
+        journey.Play(game =>
+        {
+            Log.Info("On the way in");
+            LogManager.Inst.Close();
+            var lines = LogManager.Inst.GetLog(LogManager.Inst.FileCount)!.ConvertAll(record => record.Message);
+            Assert.Contains(lines, line => line.Contains("The log cannot be kept in", StringComparison.Ordinal));
+            Assert.Contains(lines, line => line.EndsWith("[Log]On the way in", StringComparison.Ordinal));
+        });
+    }
+
+    private const string FileInItsPlace = "a file in its place";
+    private const string TooLongToWrite = "a value too long to write";
+
+    private static void Damage(string path, string damage)
+    {
+        switch (damage)
+        {
+            case FileInItsPlace:
+                Directory.Delete(path, recursive: true);
+                File.WriteAllText(path, "");
+                break;
+            case TooLongToWrite:
+                // Longer than the JSON writer takes in one value, though the reader takes it.
+                var values = File.ReadAllText(path).TrimEnd().TrimEnd('}');
+                File.WriteAllText(path, $"{values},\"Note\":\"{new string('x', 170_000_000)}\"}}");
+                break;
+            default:
+                File.WriteAllText(path, damage);
+                break;
+        }
+    }
+
+    private static string PlayerFolder(Journey journey, string puid) =>
+        Directory.GetDirectories(journey.DataFolder, puid, SearchOption.AllDirectories).Single();
 }

@@ -12,7 +12,7 @@ public static partial class CSaveLoadData
     }
 
     public static BattleProcessData? LoadLandBattleReport(int reportId) =>
-        Load<BattleProcessData>(ReportFile(reportId));
+        LoadWhole<BattleProcessData>(ReportFile(reportId));
 
     /// <summary>The battle of an arena report, kept as the territory's are, under the arena's own numbers.</summary>
     public static void SaveArenaReport(int reportId, BattleProcessData? record)
@@ -22,7 +22,7 @@ public static partial class CSaveLoadData
     }
 
     public static BattleProcessData? LoadArenaReport(int reportId) =>
-        Load<BattleProcessData>(ArenaReportFile(reportId));
+        LoadWhole<BattleProcessData>(ArenaReportFile(reportId));
 
     /// <summary>The hit points left to each monster group of a map, by its map order.</summary>
     public static Dictionary<string, List<int>> LoadLandBattleMapMonsterHp(int mapId) =>

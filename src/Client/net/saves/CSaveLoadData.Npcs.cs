@@ -12,7 +12,7 @@ public static partial class CSaveLoadData
             Save(FactoryNpcFile + npc.NpcGuid, data);
     }
 
-    public static NpcSaveClass? LoadFactoryNpcData(long guid) => Load<NpcSaveClass>(FactoryNpcFile + guid);
+    public static NpcSaveClass? LoadFactoryNpcData(long guid) => LoadWhole<NpcSaveClass>(FactoryNpcFile + guid);
 
     public static void DeleteFactoryNpcData(long guid) => DeleteLocalFile(FactoryNpcFile + guid);
 
@@ -33,7 +33,7 @@ public static partial class CSaveLoadData
     public static LandNpcRecord? LoadLandNpcData(long guid)
     {
         SaveWriter.Flush();
-        return Load<LandNpcRecord>(LandNpcFile + guid);
+        return LoadWhole<LandNpcRecord>(LandNpcFile + guid);
     }
 
     public static void DeleteLandNpcData(long guid) => DeleteLocalFileLater(LandNpcFile + guid);

@@ -52,56 +52,64 @@ public static partial class CSaveLoadData
     }
 
     /// <summary>
-    /// Null when the file is missing, unreadable or damaged: malformed, or holding a null where its record has none. A
-    /// damaged file is set aside beside it, as the preferences are, and said so in the log.
+    /// Null when the file is missing, unreadable or cannot be read as a <typeparamref name="T"/> at all. Where only
+    /// some of its entries are damaged (a null where the record has none, a value of the wrong type), those are left out
+    /// and the rest is kept, unless <paramref name="whole"/> asks for all or nothing, as a record whose parts only make
+    /// sense together does. A damaged file is set aside beside it, as the preferences are, and said so in the log; a
+    /// mended one takes its place.
     /// </summary>
-    public static T? LoadLocalFile<T>(string fileName, string folder)
+    public static T? LoadLocalFile<T>(string fileName, string folder, bool whole = false)
         where T : class
     {
         var path = PathOf(fileName, folder);
+        string text;
         try
         {
             if (!File.Exists(path))
                 return null;
-            var record = LoadssLocalFile<T>(File.ReadAllText(path));
-            if (record is not null && (record is not IWholeRecord whole || whole.IsWhole()))
-                return record;
+            text = File.ReadAllText(path);
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{fileName} could not be read and is left out: {fault.Message}");
             return null;
         }
-        SetAside(fileName, path);
-        return null;
+        var record = RecordJson.ReadMended<T>(text, out var dropped);
+        if (record is null || (whole && dropped > 0))
+        {
+            SetAside(fileName, path, move: true, "is left out");
+            return null;
+        }
+        if (dropped > 0)
+        {
+            SetAside(fileName, path, move: false, $"keeps all but {dropped} {(dropped == 1 ? "entry" : "entries")}");
+            WriteLocalFile(fileName, path, Encode(record, 0));
+        }
+        return record;
     }
 
-    private static void SetAside(string fileName, string path)
+    private static void SetAside(string fileName, string path, bool move, string outcome)
     {
         try
         {
-            File.Move(path, path + ".damaged", overwrite: true);
-            Log.Warning($"{fileName} was damaged and is set aside as {Path.GetFileName(path)}.damaged.");
+            if (move)
+                File.Move(path, path + ".damaged", overwrite: true);
+            else
+                File.Copy(path, path + ".damaged", overwrite: true);
+            var what = move ? "it" : "the file as it was";
+            Log.Warning(
+                $"{fileName} was damaged and {outcome}; {what} is set aside as {Path.GetFileName(path)}.damaged."
+            );
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{fileName} was damaged and is left out, but could not be set aside: {fault.Message}");
+            Log.Warning($"{fileName} was damaged and {outcome}, but could not be set aside: {fault.Message}");
         }
     }
 
-    /// <summary>Parses the text of a save file; null when it is malformed.</summary>
+    /// <summary>Parses the text of a save file as <see cref="LoadLocalFile"/> does; null where it cannot.</summary>
     public static T? LoadssLocalFile<T>(string json)
-        where T : class
-    {
-        try
-        {
-            return RecordJson.Read<T>(json);
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return null;
-        }
-    }
+        where T : class => RecordJson.ReadMended<T>(json, out _);
 
     public static void DeleteLocalFile(string fileName) => DeleteFile(PathOf(fileName, GetSaveLocalFolderPath));
 
@@ -131,4 +139,8 @@ public static partial class CSaveLoadData
 
     private static T? Load<T>(string fileName)
         where T : class => LoadLocalFile<T>(fileName, GetSaveLocalFolderPath);
+
+    /// <summary>A record read whole or not at all, such as a battle, which a part of would replay wrongly.</summary>
+    private static T? LoadWhole<T>(string fileName)
+        where T : class => LoadLocalFile<T>(fileName, GetSaveLocalFolderPath, whole: true);
 }

@@ -3,17 +3,11 @@ using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 namespace Tarnhollow;
 
 /// <summary>The player's custom teams, NPC locks and new-item marks; the field names are the file's keys.</summary>
-public sealed class GameSaveData : IWholeRecord
+public sealed class GameSaveData
 {
     public Dictionary<string, Team> TeamData = [];
     public Dictionary<string, Npc> NpcData = [];
     public Dictionary<string, NewItemPrompt> NewItemPrompts = [];
-
-    public bool IsWhole() =>
-        TeamData?.Values.All(team => team is { Name: not null, MapGuidPosition: not null, FormationList: not null })
-            == true
-        && NpcData?.Values.All(npc => npc is not null) == true
-        && NewItemPrompts?.Values.All(prompt => prompt is { IDs: not null }) == true;
 
     public Team GetTeam(int num) => Entry(TeamData, num.ToString(), () => new Team(num));
 

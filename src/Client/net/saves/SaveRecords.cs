@@ -2,19 +2,11 @@ namespace Tarnhollow;
 
 // The field names of these records are the keys of their save files.
 
-/// <summary>A record of a save file that can tell whether it was read whole: a file changed by hand or broken may hold a null.</summary>
-public interface IWholeRecord
-{
-    bool IsWhole();
-}
-
 /// <summary>The game's marquee lines that have been shown, each with the time it ends.</summary>
-public sealed class MarqueeData : IWholeRecord
+public sealed class MarqueeData
 {
     public List<long> EndTime = [];
     public List<int> SequenceID = [];
-
-    public bool IsWhole() => EndTime is not null && SequenceID is not null;
 
     public void AddSequenceID(int id, long endTime)
     {
@@ -37,20 +29,16 @@ public sealed class MarqueeData : IWholeRecord
 }
 
 /// <summary>The gifts whose offer has already popped up.</summary>
-public sealed class GiftJumpSaveClass : IWholeRecord
+public sealed class GiftJumpSaveClass
 {
     public List<int> JumpGiftOpenID = [];
-
-    public bool IsWhole() => JumpGiftOpenID is not null;
 }
 
 /// <summary>The cash purchases in progress: each commodity with its store product.</summary>
-public sealed class StoreBuyData : IWholeRecord
+public sealed class StoreBuyData
 {
     public List<string> ProductID = [];
     public List<int> ShopID = [];
-
-    public bool IsWhole() => ProductID?.TrueForAll(id => id is not null) == true && ShopID is not null;
 
     public void NewShopID(int shopId, string productId)
     {
@@ -76,7 +64,7 @@ public sealed class StoreBuyData : IWholeRecord
 }
 
 /// <summary>The tutorial's progress on this device.</summary>
-public sealed class TutorialSaveData : IWholeRecord
+public sealed class TutorialSaveData
 {
     public int mainTutorialNid;
     public int[] tutorialFlags = [];
@@ -84,9 +72,6 @@ public sealed class TutorialSaveData : IWholeRecord
     public List<int> completeBranchGroupList = [];
 
     public TutorialSaveData() { }
-
-    public bool IsWhole() =>
-        tutorialFlags is not null && completeBranchNidList is not null && completeBranchGroupList is not null;
 
     public TutorialSaveData(int tutorialFlagsLength) => tutorialFlags = new int[tutorialFlagsLength];
 }

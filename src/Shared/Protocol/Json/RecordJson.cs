@@ -12,7 +12,7 @@ namespace Tarn.Qv.SharedLibrary;
 /// The JSON of the protocol and of save files. A class with <see cref="KeyAttribute"/>s travels as exactly those
 /// members, less the ones at their default; any other class as its public fields and read-write properties.
 /// </summary>
-public static class RecordJson
+public static partial class RecordJson
 {
     public const int DefaultMaxDepth = 25;
     private const int ReadMaxDepth = 128;
