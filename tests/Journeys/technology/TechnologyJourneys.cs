@@ -49,7 +49,7 @@ public sealed class TechnologyJourneys
             game.Tap(PolicyUI.Inst.GetPolicyListSlot(Scaffolds)!)
                 .Tap("LevelUpButtonDep")
                 .Expect<PolicyTipUI>()
-                .Expect("upgraded 3% ")
+                .Expect("upgraded 3(+3)% faster")
                 .Shot("research-detail");
             game.Escape().Escape().Escape().ExpectInStep();
 
@@ -140,6 +140,9 @@ public sealed class TechnologyJourneys
                 )
                 .Expect<PolicyTipUI>()
                 .Expect("Call to Arms")
+                // How long it holds and rests, in seconds with their unit.
+                .Expect("300s")
+                .Expect("2100s")
                 .Shot("policy-detail")
                 .Escape()
                 .ExpectNo<PolicyTipUI>()

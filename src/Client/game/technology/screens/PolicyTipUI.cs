@@ -113,16 +113,14 @@ public sealed class PolicyTipUI : AUI<PolicyTipUI, PolicyTipUI.Param>
 
     protected override void onBeforeOpenUi() => InitData();
 
-    private static string Seconds(int seconds) => TechnologyTexts.Black(TechnologyTexts.Duration(seconds));
-
     private void ShowPolicy(PolicyData row)
     {
         var isUnlocked = PolicyUtility.CheckPolicyUnlock(row.ID);
         ShowHead(row.Name, row.Icon, TechnologyTexts.Black(MesUtility.GetMes(row.Explanation)), showTimes: isUnlocked);
         _levelLabel.SetActive(false);
         _buttonGroup.SetActive(false);
-        _effectTimeLabel.Text = Seconds(row.OverTime);
-        _cdTimeLabel.Text = Seconds(row.CooldownTime);
+        _effectTimeLabel.Text = TechnologyTexts.Seconds(row.OverTime);
+        _cdTimeLabel.Text = TechnologyTexts.Seconds(row.CooldownTime);
         ShowCondition(NeedsTitleMessage, MesUtility.GetMes(TownHallMessage, row.Rank));
     }
 

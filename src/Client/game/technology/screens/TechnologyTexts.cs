@@ -4,42 +4,29 @@ namespace Tarnhollow;
 internal static class TechnologyTexts
 {
     private const int LevelMessage = 11016;
-    private const int HoursMessage = 610054;
-    private const int MinutesMessage = 610055;
-    private const int SecondsMessage = 610056;
+    private const int SecondsMessage = 1505;
 
     public static string Level(int level) => MesUtility.GetMes(LevelMessage, level);
 
     public static string Black(string text) => $"[000000]{text}[-]";
 
-    /// <summary>The technology's description with its present bonus and, below the highest level, the next gain,
-    /// such as "3% (+3%)": the gain takes the same unit as the bonus.</summary>
+    /// <summary>
+    /// The technology's description with its present bonus and, below the highest level, the next gain in blue just
+    /// after it, such as "3(+3)%": both numbers share the unit that the description writes after them.
+    /// </summary>
     public static string Effect(TechData row, int level)
     {
-        const string Mark = "\u0001";
-        var text = MesUtility.GetMes(row.Explanation, Mark);
         var bonus = row.Talent2 * level;
-        var unit = text.Contains(Mark + "%") ? "%" : "";
-        var shown = level < row.Level ? $"{bonus}{unit} [0080FF](+{row.Talent2}{unit})[-]" : $"{bonus}{unit}";
-        return Black(text.Replace(Mark + unit, shown));
+        var gain = row.Talent2 * (level + 1) - bonus;
+        var shown = level < row.Level ? $"{bonus}[0080FF](+{gain})[-]" : $"{bonus}";
+        return Black(MesUtility.GetMes(row.Explanation, shown));
     }
 
     public static string Countdown(int seconds) =>
         MesUtility.GetTimeString_Colon(Math.Max(seconds, 0), TimeFormat.Hour, TimeFormat.Second);
 
-    /// <summary>Such as "35 min" or "1 h 5 min", leaving out the units that are nothing.</summary>
-    public static string Duration(int seconds)
-    {
-        var span = TimeSpan.FromSeconds(Math.Max(seconds, 0));
-        List<string> parts = [];
-        if ((int)span.TotalHours > 0)
-            parts.Add(MesUtility.GetMes(HoursMessage, (int)span.TotalHours));
-        if (span.Minutes > 0)
-            parts.Add(MesUtility.GetMes(MinutesMessage, span.Minutes));
-        if (span.Seconds > 0 || parts.Count == 0)
-            parts.Add(MesUtility.GetMes(SecondsMessage, span.Seconds));
-        return string.Join(' ', parts);
-    }
+    /// <summary>A policy's time in force or at rest: its seconds with their unit, such as "300s".</summary>
+    public static string Seconds(int seconds) => Black($"{seconds}{MesUtility.GetMes(SecondsMessage)}");
 
     public static Picture Icon(string name) =>
         ResourceManager.LoadTexture(ResourceManager.TextureType.PolicyIcon, name);
