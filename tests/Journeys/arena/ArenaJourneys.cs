@@ -460,6 +460,8 @@ public sealed class ArenaJourneys
             game.Wait(1.5f).Shot("arena-replay");
             // A replay watched from the arena's reports leads back to the arena, not to the village.
             game.Tap("Skip").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the replay's result").Wait(2);
+            Bands.AssertTheEndShows();
+            game.Shot("arena-replay-skipped");
             game.Tap("Tap anywhere to go on");
             game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena after the replay").Settle();
         });
@@ -504,6 +506,7 @@ public sealed class ArenaJourneys
     {
         game.Expect<BattleUI>().Tap("SkipButton");
         game.WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 60, "the arena's result").Wait(3);
+        Bands.AssertTheEndShows();
     }
 
     /// <summary>The arena's part of what both sides must agree on.</summary>

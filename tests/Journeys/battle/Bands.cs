@@ -4,6 +4,32 @@ namespace Tarnhollow.Journeys;
 public static class Bands
 {
     /// <summary>
+    /// The field once a battle is over, played out or skipped, shows the end that it reached: a fighter who fell is off
+    /// the field, one who stands is on it, a band routed has nobody left, and each band's bar holds what its standing
+    /// fighters kept.
+    /// </summary>
+    public static void AssertTheEndShows()
+    {
+        var result = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
+        foreach (var camp in (BattleCamp[])[BattleCamp.Player, BattleCamp.Enemy])
+        {
+            var band = BattleUtility.GetNpcEntities(camp);
+            Assert.NotEmpty(band);
+            foreach (var fighter in band)
+                Assert.True(
+                    fighter.isDead != fighter.LiveSceneObject() is { ActiveSelf: true },
+                    $"{camp} {fighter.guid.value} is {(fighter.isDead ? "fallen" : "standing")} and drawn otherwise"
+                );
+            var lost = camp == BattleCamp.Player ? BattleResult.Lose : BattleResult.Win;
+            if (result.Result == lost && result.Reason == BattleFinishReason.Death)
+                Assert.All(band, fighter => Assert.True(fighter.isDead, $"{camp} {fighter.guid.value} stands routed"));
+            var kept = band.Where(fighter => !fighter.isDead)
+                .Sum(fighter => Math.Max(0, fighter.currentHp.value.Value.GetValue()));
+            Assert.Equal(kept, BattleUtility.GetCampEntity(camp)!.currentHp.value.Value.GetValue());
+        }
+    }
+
+    /// <summary>
     /// Each side's fighters stand apart, whatever their number. Each takes the width of the box that a tap finds it by.
     /// In a row a quarter of a box stands clear between neighbours, and one in the row behind stands at least half a box
     /// to the side of one in front. On the screen a body is as wide as its tap box and as tall as the figure is drawn,

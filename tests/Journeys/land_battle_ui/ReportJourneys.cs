@@ -42,6 +42,11 @@ public sealed class ReportJourneys
 
             game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Tap("Replay");
             game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene, 20, "the replay");
+            // Skipped, the replay ends as the battle did: the beaten defenders down, each band's bar as it was left.
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the replay's battle").Wait(1).Tap("Skip");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the replay's result").Wait(2);
+            Bands.AssertTheEndShows();
+            game.Shot("war_replay_skipped");
         });
     }
 
@@ -289,6 +294,7 @@ public sealed class ReportJourneys
             game.Expect("Watch the battle?").Tap("Confirm");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Tap("Skip");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
+            Bands.AssertTheEndShows();
             var end = Assert.Single(game.Sent<LandBattleEndCommand>());
             Assert.True(end.IsWin);
             // The trophies are counted on the map; the result shows what the monster dropped.

@@ -200,6 +200,14 @@ public sealed class BattleResultData
 
     [Key("c")]
     public int FinishValue;
+
+    /// <summary>
+    /// Each fighter as the battle left it, kept in the record so that a stored report, whose fighters are not computed
+    /// again, still ends its replay as the battle ended.
+    /// </summary>
+    [Key("d")]
+    public List<BattleEndStanding> Standings = [];
+
     public List<BattleEntity> PlayerNpcEntities = [];
     public List<BattleEntity> EnemyNpcEntities = [];
 
@@ -216,7 +224,23 @@ public sealed class BattleResultData
             PlayerNpcEntities = [.. npcs];
         else if (camp == BattleCamp.Enemy)
             EnemyNpcEntities = [.. npcs];
+        Standings.RemoveAll(standing => standing.Camp == camp);
+        foreach (var npc in npcs)
+            if (npc.IsEnabled() && npc is { hasGuid: true, hasCurrentHp: true, hasTotalMaxHp: true })
+                Standings.Add(
+                    new()
+                    {
+                        Guid = npc.guid.value,
+                        Camp = camp,
+                        Hp = npc.currentHp.value.Value.GetValue(),
+                        MaxHp = npc.totalMaxHp.value.Value.GetValue(),
+                        IsDead = npc.isDead,
+                    }
+                );
     }
+
+    /// <summary>The fighters of a camp as the battle left them, computed now or kept by a report.</summary>
+    public List<BattleEndStanding> StandingsOf(BattleCamp camp) => Standings.FindAll(standing => standing.Camp == camp);
 
     public void DeleteData()
     {
@@ -225,6 +249,7 @@ public sealed class BattleResultData
         FinishValue = 0;
         Destroy(PlayerNpcEntities);
         Destroy(EnemyNpcEntities);
+        Standings = [];
         // Empty rather than absent, so that a result already deleted reads as one without NPCs.
         PlayerNpcEntities = [];
         EnemyNpcEntities = [];
@@ -298,4 +323,23 @@ public static class BattleKeys
 
         public static string Of(T value) => Names.TryGetValue(value, out var name) ? name : value.ToString();
     }
+}
+
+/// <summary>One fighter as a battle left it: its hit points, its most, and whether it fell.</summary>
+public sealed class BattleEndStanding
+{
+    [Key("a")]
+    public long Guid;
+
+    [Key("b")]
+    public BattleCamp Camp;
+
+    [Key("c")]
+    public int Hp;
+
+    [Key("d")]
+    public int MaxHp;
+
+    [Key("e")]
+    public bool IsDead;
 }

@@ -96,63 +96,101 @@ public sealed class BattleFlowSystem(Contexts contexts) : ReactiveSystem<BattleE
         ReplayScene.BattleFinish();
     }
 
-    /// <summary>Puts the computed final hit points and deaths on the shown fighters of a camp.</summary>
+    /// <summary>
+    /// Puts the final hit points and deaths on the shown fighters of a camp: those just computed, or those that a stored
+    /// report kept of the battle's end.
+    /// </summary>
     public void SetShowingEntityFinalResultHp(BattleCamp camp)
     {
         var result = CurrentBattle?.value?.processData?.ResultData;
-        var finals = camp == BattleCamp.Player ? result?.PlayerNpcEntities : result?.EnemyNpcEntities;
         var shown = BattleUtility.GetNpcEntities(camp);
-        if (finals is not { Count: > 0 } || shown.Count == 0)
+        if (result is null || shown.Count == 0)
             return;
-
+        var finals = camp == BattleCamp.Player ? result.PlayerNpcEntities : result.EnemyNpcEntities;
         var twins = new Dictionary<long, BattleEntity>();
         foreach (var final in finals)
         {
             if (final.IsEnabled() && final.hasGuid)
                 twins.TryAdd(final.guid.value, final);
         }
+        var standings = new Dictionary<long, BattleEndStanding>();
+        foreach (var standing in result.StandingsOf(camp))
+            standings.TryAdd(standing.Guid, standing);
         foreach (var npc in shown)
         {
-            if (!npc.hasGuid || !twins.TryGetValue(npc.guid.value, out var twin))
+            if (!npc.hasGuid)
                 continue;
-            npc.totalMaxHp.value.Value = twin.totalMaxHp.value.Value;
-            if (twin.hasHp && npc.hasHp)
-                npc.hp.value = twin.hp.value;
-            npc.currentHp.value.Value = twin.currentHp.value.Value;
-            npc.isDead = twin.isDead;
+            if (twins.TryGetValue(npc.guid.value, out var twin))
+            {
+                npc.totalMaxHp.value.Value = twin.totalMaxHp.value.Value;
+                if (twin.hasHp && npc.hasHp)
+                    npc.hp.value = twin.hp.value;
+                npc.currentHp.value.Value = twin.currentHp.value.Value;
+                npc.isDead = twin.isDead;
+            }
+            else if (standings.TryGetValue(npc.guid.value, out var standing))
+            {
+                npc.totalMaxHp.value.Value = new(standing.MaxHp);
+                npc.currentHp.value.Value = new(standing.Hp);
+                npc.isDead = standing.IsDead;
+            }
         }
     }
 
     /// <summary>
-    /// Puts the computed final hit points of a camp on its bar, so that a skipped replay, or one whose last blows are
+    /// Puts the final hit points of a camp on its bar, so that a skipped replay, or one whose last blows are
     /// still playing, shows how the battle ended rather than how far the replay had come.
     /// </summary>
     public void SetCampFinalResultHp(BattleCamp camp)
     {
-        var result = CurrentBattle?.value?.processData?.ResultData;
-        var finals = camp == BattleCamp.Player ? result?.PlayerNpcEntities : result?.EnemyNpcEntities;
+        var finals = CurrentBattle?.value?.processData?.ResultData?.StandingsOf(camp);
         if (finals is not { Count: > 0 } || BattleUtility.GetCampEntity(camp) is not { } whole)
             return;
         var (most, now) = (0, 0);
         foreach (var final in finals)
         {
-            if (!final.IsEnabled() || !final.hasCurrentHp || !final.hasTotalMaxHp)
-                continue;
-            most += final.totalMaxHp.value.Value.GetValue();
-            now += final.isDead ? 0 : Math.Max(0, final.currentHp.value.Value.GetValue());
+            most += final.MaxHp;
+            now += final.IsDead ? 0 : Math.Max(0, final.Hp);
         }
         whole.totalMaxHp.value.Value = new(most);
         whole.currentHp.value.Value = new(Math.Min(now, most));
     }
 
+    /// <summary>
+    /// The field as the battle ended, whether its record played out or was skipped: both bands at their computed hit
+    /// points, the fallen of either off the field, and the bars at what the bands kept.
+    /// </summary>
     private void FinishShown()
     {
-        SetShowingEntityFinalResultHp(BattleCamp.Player);
-        if (CurrentBattle?.value?.battleType == BattleType.War)
-            SetShowingEntityFinalResultHp(BattleCamp.Enemy);
-        SetCampFinalResultHp(BattleCamp.Player);
-        SetCampFinalResultHp(BattleCamp.Enemy);
+        foreach (var camp in (BattleCamp[])[BattleCamp.Player, BattleCamp.Enemy])
+        {
+            SetShowingEntityFinalResultHp(camp);
+            SetCampFinalResultHp(camp);
+            LayDownTheFallen(camp);
+        }
         ResetPlayerShowingNpc();
         BattleFinish();
+    }
+
+    /// <summary>Takes off the field the fighters of a camp who fell, puts back those who stand, and stops their moves.</summary>
+    private static void LayDownTheFallen(BattleCamp camp)
+    {
+        foreach (var npc in BattleUtility.GetNpcEntities(camp))
+        {
+            if (npc.hasLinearTweenAlpha)
+                npc.RemoveLinearTweenAlpha();
+            if (npc.hasMovePosition)
+                npc.RemoveMovePosition();
+            if (npc.hasMeleeMove)
+                npc.RemoveMeleeMove();
+            if (npc.isDead && npc.hasBattlePos)
+                UnderAttackSystem.HandleDeathNpcView(npc);
+            else if (!npc.isDead && npc.LiveSceneObject() is { ActiveSelf: false })
+            {
+                // One whose fall was still being shown, though the battle raised it again.
+                npc.ReplaceAlpha(1);
+                npc.ReplaceSceneObjectActive(true);
+            }
+        }
     }
 }
