@@ -94,6 +94,25 @@ public sealed class SaveFileJourneys
         Assert.Equal(puid, again);
     }
 
+    /// <summary>A soldier's walk is saved as he comes in at the gate; a damaged one is set aside whole, and he walks again.</summary>
+    [Fact]
+    public void A_damaged_walk_is_walked_again_from_the_gate()
+    {
+        var puid = "";
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            puid = PlayerSession.Puid;
+            game.CallSoldier();
+            SaveWriter.Flush();
+        });
+        var walk = Directory.GetFiles(PlayerFolder(journey, puid), "InLandNpc_*.SD").Single();
+        File.WriteAllText(walk, """{"NpcGuid":1,"UseFurnitureRecordList":[null]}""");
+
+        journey.Play(game => game.WaitForCastle().ExpectInStep());
+        Assert.True(File.Exists(walk + ".damaged"));
+    }
+
     [Fact]
     public void A_log_file_that_cannot_be_written_goes_on_in_the_next_which_says_where_it_broke_off()
     {
