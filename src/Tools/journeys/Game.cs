@@ -94,6 +94,28 @@ public sealed partial class Game : IDisposable
         return Wait(1.5f).Settle();
     }
 
+    /// <summary>
+    /// Sets the machine's wall clock back or ahead while the game runs, as a person or a time sync does: the client and the
+    /// local server share it, no time passes, and the frames and the time since start-up run on as before.
+    /// </summary>
+    public Game SetClock(TimeSpan by)
+    {
+        Clock.Set(by);
+        return Wait(1.5f).Settle();
+    }
+
+    /// <summary>
+    /// The same where the game plays against a server on another machine: only the client's wall clock is set, and the
+    /// server's runs on.
+    /// </summary>
+    public Game SetDeviceClock(TimeSpan by)
+    {
+        if (Tarnhollow.Engine.Clock.Source is not DeviceClock device)
+            Tarnhollow.Engine.Clock.Source = device = new DeviceClock(Clock);
+        device.Apart += by;
+        return Wait(1.5f).Settle();
+    }
+
     /// <summary>Runs until the requests under way have been answered and the screens have come to rest.</summary>
     public Game Settle()
     {
@@ -174,4 +196,18 @@ public sealed partial class Game : IDisposable
         ScreenShots.TakeNew(Driver);
         return this;
     }
+}
+
+/// <summary>A device's wall clock set apart from the machine's on which the server runs; its time since start-up is the same.</summary>
+internal sealed class DeviceClock(ManualClock machine) : TimeProvider
+{
+    public TimeSpan Apart { get; set; }
+
+    public override TimeZoneInfo LocalTimeZone => machine.LocalTimeZone;
+
+    public override DateTimeOffset GetUtcNow() => machine.GetUtcNow() + Apart;
+
+    public override long TimestampFrequency => machine.TimestampFrequency;
+
+    public override long GetTimestamp() => machine.GetTimestamp();
 }
