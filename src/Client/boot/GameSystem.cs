@@ -8,6 +8,7 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
 {
     private const int FriendLimit = 20;
     private const int BitsPerWord = 32;
+    private readonly WallClockWatch _wallClock = new();
 
     [FromTemplate]
     public GameGlobals gameGlobals;
@@ -138,6 +139,8 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
         // Developers bring the console up and down with the back-quote key.
         if (Settings.Developer && Input.KeyDown(Key.BackQuote))
             cPureConsole.toggleVisible();
+        if (_wallClock.WasSet() && LoginModel.Inst.HadLogin)
+            LoginModel.Inst.SendGetServerInfoRequest();
     }
 
     protected override void OnPause(bool paused)

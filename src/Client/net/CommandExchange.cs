@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 
@@ -17,6 +18,7 @@ internal sealed class CommandExchange
     public CommandExchange(Uri address, Command command)
     {
         var body = StringPacker.Pack(RecordJson.Write(command));
+        SentAt = Time.ExactReal;
         var work = BackgroundWork.Begin();
         _ = Task.Run(async () =>
         {
@@ -42,6 +44,12 @@ internal sealed class CommandExchange
     /// <summary>The real time at which the reply came, which is earlier than the moment it is handed on.</summary>
     public double ArrivedAt { get; private set; }
 
+    /// <summary>The real time at which the request set out.</summary>
+    public double SentAt { get; }
+
+    /// <summary>The server's clock as it answered, when the reply says it: read between <see cref="SentAt"/> and <see cref="ArrivedAt"/>.</summary>
+    public long? ServerTicks { get; private set; }
+
     public void Abort() => _abort.Cancel();
 
     private async Task<Result?> Exchange(Uri address, byte[] body, Type commandClass)
@@ -65,6 +73,13 @@ internal sealed class CommandExchange
     {
         if (!response.IsSuccessStatusCode || response.Content.Headers.ContentLength is not <= MaxReplyBytes)
             return null;
+        if (
+            response.Headers.TryGetValues(Result.ServerTimeHeader, out var times)
+            && long.TryParse(times.FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks)
+            && ticks > 0
+            && ticks <= DateTime.MaxValue.Ticks
+        )
+            ServerTicks = ticks;
         try
         {
             var body = await response.Content.ReadAsByteArrayAsync(_abort.Token);

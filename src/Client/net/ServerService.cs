@@ -201,6 +201,8 @@ public sealed class ServerService : MonoSingletonA<ServerService>
             yield return PollInterval;
             _replyArrivedAt = exchange.ArrivedAt;
             _replyAskedAt = entry.FirstSentAt;
+            if (entry.Command.SendTo == Command.CommandType.GameServer && exchange.ServerTicks is { } ticks)
+                ServerTime.Inst.Update(ticks, SecondsSinceReply, Time.ExactReal - exchange.SentAt);
             Complete(entry, result);
         }
     }

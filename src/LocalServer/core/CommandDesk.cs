@@ -10,6 +10,9 @@ public sealed class CommandDesk(World world)
         .Where(IsHandler)
         .ToDictionary(method => method.GetParameters()[1].ParameterType);
 
+    /// <summary>The server's time, which every reply gives.</summary>
+    public DateTime Now => world.Now;
+
     /// <summary>The reply as JSON. A failure is a reply too, and changes nothing.</summary>
     public string Answer(Command command)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
@@ -52,6 +53,7 @@ public sealed class CommandEndpoint(CommandDesk desk)
         if (mishap is Mishap.Garbled)
             Array.Fill(body, (byte)'?');
 
+        http.Response.Headers[Result.ServerTimeHeader] = desk.Now.Ticks.ToString(CultureInfo.InvariantCulture);
         // The client refuses a reply that does not declare its exact length.
         http.Response.ContentLength = body.Length;
         await http.Response.Body.WriteAsync(body.AsMemory(0, mishap is Mishap.Cut ? body.Length / 2 : body.Length));

@@ -10,7 +10,10 @@ public sealed class World : IDisposable
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Database = new Database(Path.Combine(Directory.CreateDirectory(options.DataFolder).FullName, "server.db"));
         _bannedNames = new(() => BannedNames.Of(tables));
+        _clock = new SteadyClock(options.Clock);
     }
+
+    private readonly SteadyClock _clock;
 
     private readonly Lazy<BannedNames> _bannedNames;
 
@@ -56,8 +59,11 @@ public sealed class World : IDisposable
     /// <summary>The host and port of the HTTP side, known once it listens.</summary>
     public string HttpAuthority { get; internal set; } = "";
 
-    /// <summary>Local wall-clock time, since the client compares it with the device's.</summary>
-    public DateTime Now => Options.Clock.GetLocalNow().DateTime;
+    /// <summary>
+    /// Local wall-clock time, since the client compares it with the device's; a clock set back leaves it running on from
+    /// where it was.
+    /// </summary>
+    public DateTime Now => _clock.LocalNow;
 
     /// <summary>Works on one player in a transaction of its own, creating the player if need be.</summary>
     public T WithPlayer<T>(string puid, Func<Player, T> work) =>

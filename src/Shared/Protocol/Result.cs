@@ -3,6 +3,12 @@ namespace Tarn.Qv.SharedLibrary;
 /// <summary>The server's reply to a <see cref="Command"/>.</summary>
 public partial class Result
 {
+    /// <summary>
+    /// The HTTP header of a game server's reply that gives its clock as it answered, in ticks of its local time, so that
+    /// the client's reckoning of it follows a clock that was set back or ahead.
+    /// </summary>
+    public const string ServerTimeHeader = "Server-Time";
+
     /// <summary>The totals that any reply may bring up to date.</summary>
     public enum SynchronizeType
     {

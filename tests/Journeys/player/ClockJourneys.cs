@@ -5,6 +5,8 @@ namespace Tarnhollow.Journeys.Tests;
 
 public sealed class ClockJourneys
 {
+    private static GameContext State => Contexts.sharedInstance.game;
+
     private static int ActionPoints => Contexts.sharedInstance.game.playerActionPoint.actionPoint.Value;
 
     /// <summary>
@@ -56,5 +58,90 @@ public sealed class ClockJourneys
                 game.Skip(TimeSpan.FromHours(1)).Wait(2).ExpectInStep();
                 Assert.True(ActionPoints > points, "the points grow again");
             });
+    }
+
+    /// <summary>
+    /// The machine's clock is set back or ahead while a team marches, by a time sync or by hand: on the machine that the
+    /// local server shares, or on a device that plays against a server elsewhere. The player waits for the team as the
+    /// map counts it down; it arrives, its end is taken at once, and the sides agree with no request asked over and over.
+    /// </summary>
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(-21 * 24, true)]
+    [InlineData(1, true)]
+    [InlineData(21 * 24, true)]
+    [InlineData(-21 * 24, false)]
+    [InlineData(21 * 24, false)]
+    public void A_clock_set_during_a_march_leaves_its_end_taken_and_both_sides_agreeing(int hours, bool shared)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            var (_, _, field) = LandBattleJourneys.SendTeamToTheSecondCastle(game);
+            var by = TimeSpan.FromHours(hours);
+            if (shared)
+                game.SetClock(by);
+            else
+                game.SetDeviceClock(by);
+            game.Wait(5);
+            var left = field.AttackTime - ServerTime.Inst.DateTime;
+            if (left > TimeSpan.Zero)
+                game.Skip(left + TimeSpan.FromSeconds(1));
+            // Three weeks on, the day's regroup has settled the march on the server, and the client hears of it; before
+            // that the team fights on arrival. A new day brings its notices too.
+            const string offer = "Your team has reached its target and fought. Watch the battle?";
+            for (
+                var round = 0;
+                round < 60 && !AlertUI.IsShowing(offer) && State.landBattleAttackData.values.Count > 0;
+                round++
+            )
+            {
+                if (game.IsOpen<Kit.AnnounceUI>())
+                    game.Escape();
+                game.Wait(0.5f);
+            }
+            if (AlertUI.IsShowing(offer))
+            {
+                game.Settle().Tap("Cancel").ExpectNo<AlertUI>().Settle();
+                Assert.Single(game.Sent<LandBattleEndCommand>());
+            }
+            else
+                Assert.True(hours >= 24, "the march never ended");
+            Assert.Empty(State.landBattleAttackData.values);
+
+            // The map plays on for a few minutes: its refreshes, and no more.
+            var asked = MapRequests(game);
+            game.Wait(150);
+            Assert.InRange(MapRequests(game) - asked, 0, 12);
+            game.ExpectInStep();
+        });
+
+        static int MapRequests(Game game) =>
+            game.Sent<UpdateLandBattleObjectCommand>().Count
+            + game.Sent<GetLandBattleObjectCommand>().Count
+            + game.Sent<GetUserInfoCommand>().Count;
+    }
+
+    /// <summary>
+    /// In the village, with no request on its way, the machine's clock that the local server shares is set back or
+    /// ahead: the action points, the builds and everything else compared stay the same on both sides, and grow on both.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-21 * 24)]
+    [InlineData(1)]
+    [InlineData(21 * 24)]
+    public void A_clock_set_in_the_village_leaves_both_sides_agreeing(int hours)
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Pay(Currency.ActionPoint, 20));
+        journey.Play(game =>
+        {
+            game.Wait(2).ExpectInStep();
+            game.SetClock(TimeSpan.FromHours(hours));
+            while (game.IsOpen<Kit.AnnounceUI>())
+                game.Escape().Settle();
+            game.ExpectInStep();
+            game.Skip(TimeSpan.FromMinutes(30)).ExpectInStep();
+        });
     }
 }

@@ -45,6 +45,41 @@ public sealed class PlayerTests : IDisposable
         Assert.True(Points() > points + 5, "the points grow again");
     }
 
+    /// <summary>
+    /// The machine's clock set back while the server runs, by a person or a time sync, takes the server's time back no
+    /// further: today's calendar stays paid, the points grow by the time that passed since, and a clock set right again
+    /// moves the server on by nothing more.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-21 * 24)]
+    public void A_clock_set_back_while_the_server_runs_keeps_its_time_and_pays_nothing_twice(int hours)
+    {
+        Assert.NotEmpty(_server.Send<DailySigninResult>(new DailySigninCommand { TableId = 1 }).Rewards);
+        _server.Send<EnterGameResult>(new EnterGameCommand());
+        _server.With(player =>
+        {
+            player.Pay(Currency.ActionPoint, 20);
+            return 0;
+        });
+        var wait = TimeSpan.FromMinutes(30);
+        var (then, later) = _server.With(player =>
+            (player.Now, (int)Purse.ActionPoints(player).GetValue(player.Now + wait))
+        );
+
+        _server.Clock.Set(TimeSpan.FromHours(hours));
+        Assert.Equal(Code.Error_DailySignined, _server.Try(new DailySigninCommand { TableId = 1 }));
+        _server.Clock.Advance(wait);
+        Assert.Equal(then + wait, _server.With(player => player.Now));
+        Assert.Equal(later, _server.With(player => (int)Purse.ActionPoints(player).GetValue(player.Now)));
+
+        _server.Clock.Set(-TimeSpan.FromHours(hours));
+        Assert.Equal(then + wait, _server.With(player => player.Now));
+        Assert.Equal(Code.Error_DailySignined, _server.Try(new DailySigninCommand { TableId = 1 }));
+        _server.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.NotEmpty(_server.Send<DailySigninResult>(new DailySigninCommand { TableId = 1 }).Rewards);
+    }
+
     [Fact]
     public void Play_time_counts_only_while_signed_in_and_starts_afresh_each_day()
     {

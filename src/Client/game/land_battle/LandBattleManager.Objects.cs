@@ -196,7 +196,7 @@ public sealed partial class LandBattleManager
         if (record.ObjectType == LandBattleObjectType.Player)
             SetProtectTime(entity, record.ProtectTime);
         else if (IsCity(record.ObjectType))
-            SetCollectionTime(entity, new DateTime(ToolFunction.GameSystem.GetEveryDayEndTimeTicks(Tables, Clock.Now)));
+            SetCollectionTime(entity, new DateTime(ToolFunction.GameSystem.GetEveryDayEndTimeTicks(Tables, Now)));
         else if (
             IsResource(record.ObjectType)
             && record.OccupyPuid != ""

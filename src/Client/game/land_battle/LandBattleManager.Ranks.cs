@@ -107,7 +107,7 @@ public sealed partial class LandBattleManager
         if (objectType != LandBattleObjectType.Player && !IsCity(objectType))
             return;
         if (!Game.hasPlayerActivePower)
-            Game.SetPlayerActivePower(new(0), new(GetMapRankVictoryStacking()), Clock.Now);
+            Game.SetPlayerActivePower(new(0), new(GetMapRankVictoryStacking()), Now);
         var victories = Game.playerActivePower;
         if (victories.ActivePowerNow.Value < victories.ActivePowerMax.Value)
             victories.ActivePowerNow.Value += activeTime;

@@ -230,7 +230,7 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     {
         Game.ReplaceLandBattleQueueWorkerAmount(new(0), new(0));
         Game.ReplaceLandBattleCalculating(false);
-        Game.ReplaceLandBattleRegroupTime(ToolFunction.GameSystem.GetEveryDayEndTimeTicks(Tables, Clock.Now));
+        Game.ReplaceLandBattleRegroupTime(ToolFunction.GameSystem.GetEveryDayEndTimeTicks(Tables, Now));
         Game.ReplacePlayerLandBattleDataBase(standing, new(standing.LandTrophy), null);
         Game.ReplaceLandBattleExploreStartTime(standing.ExploreStartTime, standing.LastExploreRewardUpdateTime, []);
         Game.ReplaceLandBattleRankPlayer([], Manager.EliteDayTime.Ticks, Now.Ticks);
