@@ -168,9 +168,10 @@ public sealed class ServerService : MonoSingletonA<ServerService>
             yield break;
         }
 
-        var deadline = Clock.UtcNow.AddSeconds(TimeOutLimit);
+        // Real time, since the wall clock may be set back or ahead while a request is on its way.
+        var deadline = Time.ExactReal + TimeOutLimit;
         do yield return PollInterval;
-        while (exchange.Reply == null && Clock.UtcNow < deadline);
+        while (exchange.Reply == null && Time.ExactReal < deadline);
 
         if (entry.Session != _session)
         {

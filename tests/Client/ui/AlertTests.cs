@@ -272,11 +272,24 @@ public sealed class AlertTests : UiBench
         Assert.Equal([Looks.Normal, Looks.Disable], ButtonLooks());
         Tap("Wait");
 
+        // The countdown runs by the time that passes, whatever the wall clock is set to meanwhile.
+        foreach (var hours in (int[])[-1, 1])
+        {
+            AlertUI.OpenUI(Raid(3));
+            Wall.Set(TimeSpan.FromHours(hours));
+            User.Run(1.5f);
+            Assert.Contains("2", Texts());
+            User.Run(2);
+            Assert.Equal([Looks.Normal, Looks.Disable], ButtonLooks());
+            Tap("Wait");
+        }
+        Assert.Equal(3, ends);
+
         AlertUI.OpenUI(Raid(1));
         CloseTopPage();
         Alert.Show("Plain");
         User.Run(3);
-        Assert.Equal(1, ends);
+        Assert.Equal(3, ends);
         Assert.Equal(["Plain", "Confirm"], Texts());
     }
 

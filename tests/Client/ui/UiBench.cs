@@ -13,6 +13,7 @@ public abstract class UiBench : IDisposable
 
     protected UiBench()
     {
+        User = new(Wall);
         Assets.OpenWithAllBundles(Content.Value);
         MesUtility.LoadMesData(forceReload: true);
         Contexts.sharedInstance = new Contexts();
@@ -21,7 +22,10 @@ public abstract class UiBench : IDisposable
     }
 
     protected static GameContext Game => Contexts.sharedInstance.game;
-    protected Driver User { get; } = new();
+    protected Driver User { get; }
+
+    /// <summary>The machine's clock that <see cref="User"/> runs, to be set back or ahead.</summary>
+    protected ManualClock Wall { get; } = new(new DateTimeOffset(2030, 1, 7, 12, 0, 0, TimeSpan.Zero));
 
     public void Dispose()
     {

@@ -36,6 +36,28 @@ public sealed class MishapJourneys
             game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectNo<AlertUI>();
         });
 
+    /// <summary>
+    /// A request waits its half minute for a reply by the time that passes, whatever the wall clock does meanwhile: set
+    /// ahead, it gives up no sooner, and set back, no later.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void A_clock_set_while_a_reply_is_awaited_gives_it_its_half_minute(int hours) =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
+            var release = game.StallNext<FurnitureLevelUpCommand>();
+            game.Tap(PayWithGold).Wait(1);
+            game.SetClock(TimeSpan.FromHours(hours)).Wait(20);
+            Assert.False(AlertUI.IsOpeningOrOpened, "the request gave up early");
+            game.Wait(12);
+            Assert.True(AlertUI.IsOpeningOrOpened, "the request never gave up");
+            release();
+            game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectInStep();
+            Assert.Single(game.Sent<FurnitureLevelUpCommand>().DistinctBy(command => command.SequenceID));
+        });
+
     [Theory]
     [InlineData("dropped")]
     [InlineData("cut")]

@@ -60,7 +60,9 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
 
     private AlertUI.RemainTimerData? _runningTimer;
     private Func<string?>? _following;
-    private DateTime _timerStart;
+
+    // Real time, which a clock set back or ahead leaves running.
+    private double _timerStart;
     private double _heedsTapsAt;
     private List<Collider> _stilled = [];
 
@@ -162,7 +164,7 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
         }
         if (_runningTimer is not { } timer)
             return;
-        var remaining = Math.Max(0, timer.remainSec - (Clock.UtcNow - _timerStart).TotalSeconds);
+        var remaining = Math.Max(0, timer.remainSec - (Time.ExactReal - _timerStart));
         _countdownSeconds.SetNumber((long)Math.Ceiling(remaining));
         if (remaining <= 0)
             EndCountdown(timer);
@@ -205,7 +207,7 @@ public sealed class AlertUIPagePanel : CacheGobjTranComponent
         _countdown.SetActive(timer is not null);
         if (timer is null)
             return;
-        _timerStart = Clock.UtcNow;
+        _timerStart = Time.ExactReal;
         _countdownSeconds.SetNumber((long)Math.Ceiling(timer.remainSec));
         _message.Transform.LocalPosition = _messageWithCountdown;
     }
