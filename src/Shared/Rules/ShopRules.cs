@@ -49,7 +49,11 @@ public static class ShopRules
         /// forgotten at midnight, so that a purchase made in the old day and heard of in the new one counts for neither.
         /// </summary>
         public int TimesCounted(StoreDataBase record, DateTime now) =>
-            row.LimiteType == DailyLimit && record.LastPurchaseTime < now.Date.Ticks ? 0 : record.Times;
+            row.TimesCounted(record.Times, record.LastPurchaseTime, now);
+
+        /// <summary>The same of a count of purchases and the ticks of the last of them.</summary>
+        public int TimesCounted(int times, long lastPurchaseTime, DateTime now) =>
+            row.LimiteType == DailyLimit && lastPurchaseTime < now.Date.Ticks ? 0 : times;
 
         public int PurchasesLeft(int bought) =>
             row.LimiteType == NoLimit

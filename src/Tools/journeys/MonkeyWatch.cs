@@ -62,13 +62,15 @@ internal sealed class MonkeyWatch
                 $"{server:0.####}"
             );
         }
-        // The purchases of each good that count against its limit, which the answer to a purchase carries.
+        // The purchases of each good that count against its limit, which the answer to a purchase carries, counted on
+        // both sides at the server's moment: a daily good's are forgotten as its day turns.
         var goods = game.GetGroup(GameMatcher.ShopData).GetEntities();
         yield return BothSides.Sets(
             "goods bought",
             goods
-                .Where(good => good.hasShopBuyTime && good.shopBuyTime.Value > 0)
-                .Select(good => $"{good.nid.value} x{good.shopBuyTime.Value}"),
+                .Select(good => (good.nid.value, Bought: ShopUtility.Bought(good, player.Now)))
+                .Where(good => good.Bought > 0)
+                .Select(good => $"{good.value} x{good.Bought}"),
             goods
                 .Select(good => (good.nid.value, Bought: StoreFeature.Bought(player, good.shopData.value)))
                 .Where(good => good.Bought > 0)
@@ -83,7 +85,11 @@ internal sealed class MonkeyWatch
         if (game.hasPlayerAccountExp)
             yield return new("experience", game.playerAccountExp.accountExp.Value, player.Data.AccountExp);
         if (game.hasExploreSpeedUpPoint)
-            yield return new("speed-ups left", game.exploreSpeedUpPoint.value, (uint)player.Data.ExploreSpeedUpPoint);
+            yield return new(
+                "speed-ups left",
+                DungeonModel.SpeedUpsLeft(player.Now),
+                (uint)player.Data.ExploreSpeedUpPoint
+            );
         // Where the buildings stand, seen after the action that moved one; the editor keeps its moves until they are saved.
         if (!EditorRoomUI.IsOpeningOrOpened)
             yield return VillageAgreement.Places(player);

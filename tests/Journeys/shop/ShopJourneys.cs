@@ -6,6 +6,9 @@ namespace Tarnhollow.Journeys;
 
 public sealed class ShopJourneys
 {
+    private const int HeartyStew = 3002;
+    private const int ArmouryChest = 3007;
+
     [Fact]
     public void A_jump_button_scrolls_to_its_group_and_a_daily_good_returns_the_next_day()
     {
@@ -77,6 +80,62 @@ public sealed class ShopJourneys
                 .Expect("Sold out");
             Assert.Equal(120000 - 2400, game.OnServer(player => player.Data.Money));
         });
+    }
+
+    /// <summary>
+    /// Both sides forget a daily good's purchases at the same moment, the first of the new day: a stew bought the day
+    /// before may be bought again from then on, not only once this side's reset of the day comes round a moment later,
+    /// and a chest bought in that moment stays bought after that reset.
+    /// </summary>
+    [Fact]
+    public void A_daily_goods_purchases_are_forgotten_at_midnight_on_both_sides_and_those_of_the_new_day_kept()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Wait(1).Tap("Today").Wait(1.5f);
+            game.Tap(ShopTiles.Part("Hearty Stew", "Price"))
+                .Expect<ItemDetailInfoUI>()
+                .Tap("ItemDetailInfoUI/BuyItemBtn")
+                .Expect<ShowRewardUI>()
+                .Wait(1)
+                .Tap("Collect")
+                .ExpectNo<ShowRewardUI>();
+            // The chest's request is lost on its way, and the offer to send it again waits until the new day.
+            game.SpoilNext<StorePurchaseCommand>(new Mishap.Dropped());
+            game.Tap(ShopTiles.Part("Militia Armoury Chest", "Price"))
+                .Expect<ItemDetailInfoUI>()
+                .Tap("ItemDetailInfoUI/BuyItemBtn")
+                .WaitUntil(() => AlertUI.IsOpeningOrOpened, withinSeconds: 45, what: "the offer to send it again")
+                .Expect("The server did not answer");
+            // Left a whole second and a tenth before midnight, this side's reset of the day runs most of a second after it.
+            DateTime ServerNow() => game.OnServer(player => player.Now);
+            var midnight = ServerNow().Date.AddDays(1);
+            game.Driver.Jump(midnight.AddSeconds(-2.1) - ServerNow());
+            game.WaitUntil(() => ServerNow() >= midnight.AddSeconds(0.05), what: "midnight");
+            Assert.Equal([1, 1], PurchasesLeft(game, HeartyStew));
+            game.Tap("OK").Expect<ShowRewardUI>().Wait(2);
+            Assert.Equal([0, 0], PurchasesLeft(game, ArmouryChest));
+            Assert.Equal([1, 1], PurchasesLeft(game, HeartyStew));
+            // Where the answer comes first, the reset runs after it.
+            DailyRefreshManager
+                .Inst.GetProcessList(DailyRefreshManager.DailyRefreshTypeEnum.ShopClearBuyTimeMax)
+                .ForEach(reset => reset.DailyRefreshEvent?.Invoke());
+            Assert.Equal([0, 0], PurchasesLeft(game, ArmouryChest));
+        });
+    }
+
+    /// <summary>The purchases of a good left on the client and on the server.</summary>
+    private static int[] PurchasesLeft(Game game, int good)
+    {
+        var shop = ShopUtility.GetShop(good)!;
+        return
+        [
+            ShopUtility.GetShopBuyFrequency(shop),
+            game.OnServer(player =>
+                shop.shopData.value.PurchasesLeft(StoreFeature.Bought(player, shop.shopData.value))
+            ),
+        ];
     }
 
     [Fact]

@@ -187,6 +187,43 @@ public sealed class ExploreJourneys
         });
     }
 
+    /// <summary>
+    /// The day's speed-ups come back on both sides at the same moment, the first of the new day, and one spent in that
+    /// moment, answered before this side's refill of the day comes round a moment later, stays spent after it.
+    /// </summary>
+    [Fact]
+    public void A_speed_up_spent_in_the_first_moment_of_a_day_stays_spent_after_this_sides_refill()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(ThreeCleared);
+        journey.Play(game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f);
+            game.Tap("Speed up").Expect("Speed-ups left today: 10").Tap("Speed-up").Expect<ExploreRewardUI>();
+            game.Tap("Collect").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, what: "the rewards to close");
+            // The next speed-up's request is lost on its way, and the offer to send it again waits until the new day.
+            game.SpoilNext<GetDirectExploreRewardCommand>(new Mishap.Dropped());
+            game.Tap("Speed up").Expect("Speed-ups left today: 9").Tap("Speed-up");
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, withinSeconds: 45, what: "the offer to send it again");
+            // Left a second and a tenth before the reset, this side's refill runs most of a second after it.
+            DateTime ServerNow() => game.OnServer(player => player.Now);
+            var reset = ToolFunction.GameSystem.NextDailyReset(GameDataManagerEx.Instance, ServerNow());
+            game.Driver.Jump(reset.AddSeconds(-2.1) - ServerNow());
+            game.WaitUntil(() => ServerNow() >= reset.AddSeconds(0.05), what: "the daily reset");
+            Assert.Equal([10u, 10u], SpeedUpsLeft(game));
+            game.Expect("The server did not answer").Tap("OK").Expect<ExploreRewardUI>().Wait(2);
+            Assert.Equal([9u, 9u], SpeedUpsLeft(game));
+            // Where the answer comes first, the refill runs after it.
+            DailyRefreshManager
+                .Inst.GetProcessList(DailyRefreshManager.DailyRefreshTypeEnum.EverydayDungeon)
+                .ForEach(reset => reset.DailyRefreshEvent?.Invoke());
+            Assert.Equal([9u, 9u], SpeedUpsLeft(game));
+        });
+    }
+
+    /// <summary>The speed-ups left on the client and on the server.</summary>
+    private static uint[] SpeedUpsLeft(Game game) =>
+        [DungeonModel.SpeedUpsLeft(), game.OnServer(player => (uint)player.Data.ExploreSpeedUpPoint)];
+
     [Fact]
     public void The_panel_shows_what_a_claim_pays_though_the_server_gathered_some_before_this_log_in()
     {

@@ -55,6 +55,7 @@ public sealed partial class ShopModel
     private static void BuyItemSuccess(GameEntity shop, StoreDataBase? record)
     {
         var row = shop.shopData.value;
+        var before = ShopUtility.Bought(shop);
         var bought = record?.LastPurchaseTime ?? Now.Ticks;
         shop.ReplaceShopLastBuyTime(bought);
         if (row.Sells != TableSourceType.GiftBox && row.Cooldown > 0)
@@ -62,7 +63,7 @@ public sealed partial class ShopModel
         if (shop.hasNewItem)
             shop.RemoveNewItem();
         if (record is null)
-            shop.shopBuyTime.Value++;
+            shop.shopBuyTime.Value = before + 1;
         else
             shop.shopBuyTime.Value = row.TimesCounted(record, Now);
         UpdataFurnitureShopLimit(shop, upRed: false);

@@ -153,14 +153,17 @@ public sealed partial class ShopModel : BaseModel<ShopModel>
     {
         var isAnyFree = ShopUtility
             .GetShopItem(Enum.GetValues<StoreType>())
-            .Exists(shop => shop.shopData.value.Quantity1 == 0 && shop.shopBuyTime.Value < shop.shopBuyMax.Value);
+            .Exists(shop => shop.shopData.value.Quantity1 == 0 && ShopUtility.Bought(shop) < shop.shopBuyMax.Value);
         Game.redDotPrompt.FreeShopPrompt.Value = isAnyFree ? 1 : 0;
     }
 
+    /// <summary>
+    /// Forgets the purchases of the day before: only those, as a purchase of the new day may have been answered already.
+    /// </summary>
     private static void SetDayClearBuyCount()
     {
         foreach (var shop in ShopUtility.Shops.Where(shop => shop.shopData.value.LimiteType == ShopRules.DailyLimit))
-            shop.ReplaceShopBuyTime(0);
+            shop.ReplaceShopBuyTime(ShopUtility.Bought(shop));
         UpdataShopHaveFreeItem();
     }
 

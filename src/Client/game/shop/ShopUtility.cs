@@ -42,19 +42,34 @@ public static partial class ShopUtility
             shop.shopData.value.Sells == TableSourceType.GiftBox && shop.hasShopNextOpen;
     }
 
+    /// <summary>
+    /// The purchases of a good that count against its limit now, by the server's rule: those of a daily good made before
+    /// today's midnight count no more from the moment that the day turns, not from this side's reset of the day, which
+    /// comes round a moment later and must leave a purchase of the new day that was answered before it.
+    /// </summary>
+    public static int Bought(GameEntity shop) => Bought(shop, ServerTime.Inst.DateTime);
+
+    /// <summary>The same at a moment of the server's clock.</summary>
+    public static int Bought(GameEntity shop, DateTime at) =>
+        shop.hasShopBuyTime
+            ? shop.shopData.value.TimesCounted(
+                shop.shopBuyTime.Value,
+                shop.hasShopLastBuyTime ? shop.shopLastBuyTime.value : 0,
+                at
+            )
+            : 0;
+
     /// <summary>The purchases left.</summary>
     public static int GetShopBuyFrequency(GameEntity? shop) =>
-        shop.IsEnabled() ? shop.shopData.value.PurchasesLeft(shop.hasShopBuyTime ? shop.shopBuyTime.Value : 0) : 0;
+        shop.IsEnabled() ? shop.shopData.value.PurchasesLeft(Bought(shop!)) : 0;
 
     /// <summary>The purchases that the server would take now: the good's limit, and a building's steps, as it judges them.</summary>
     public static int PurchasesAllowed(GameEntity? shop) =>
-        shop.IsEnabled()
-            ? shop.shopData.value.PurchasesLeft(shop.hasShopBuyTime ? shop.shopBuyTime.Value : 0, ShopModel.Reached)
-            : 0;
+        shop.IsEnabled() ? shop.shopData.value.PurchasesLeft(Bought(shop!), ShopModel.Reached) : 0;
 
     /// <summary>Whether the player's progress allows one more of a building; other goods have no such steps.</summary>
     public static bool IsUnlocked(GameEntity shop) =>
-        shop.shopLimit.LimitData.Count == 0 || shop.shopBuyTime.Value < shop.shopLimit.Value;
+        shop.shopLimit.LimitData.Count == 0 || Bought(shop) < shop.shopLimit.Value;
 
     public static Dictionary<int, List<GameEntity>> GetShopGroup(IEnumerable<GameEntity> shops) =>
         shops

@@ -81,7 +81,7 @@ public sealed partial class DungeonModel
     {
         if (result.SynchronizeData?.ContainsKey(nameof(Result.SynchronizeType.ExploreSpeedUpPoint)) == true)
             return;
-        if (Game.exploreSpeedUpPoint.value > 0)
-            Game.exploreSpeedUpPoint.value--;
+        if (SpeedUpsLeft() is > 0 and var left)
+            CountSpeedUps(left - 1);
     }
 }

@@ -34,6 +34,8 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
 
     public override void OnEnterGame(EnterGameResult result)
     {
+        // The count of speed-ups that the player's record brings is the server's at the moment it was read.
+        _speedUpsCountedAt = result.ServerTime;
         Factory.CreateAllStageEntities();
         var level = result.PlayerData?.AccountLevel(Tables) ?? 0;
         var toCome = Tables.All<StageData>().Where(row => row.AccountLevel > level);
@@ -207,14 +209,43 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
     public override void OnSynchronize(Result.SynchronizeType type, object value)
     {
         if (type == Result.SynchronizeType.ExploreSpeedUpPoint && Game.hasExploreSpeedUpPoint)
-            Game.exploreSpeedUpPoint.value = (uint)Math.Max(0, Convert.ToInt32(value));
+            CountSpeedUps((uint)Math.Max(0, Convert.ToInt32(value)));
     }
 
-    /// <summary>The server gives a new day's speed-ups at the daily reset, and the client counts them at once.</summary>
+    /// <summary>
+    /// The speed-ups left at a moment of the server's clock. The server gives a new day's at its first reading after the
+    /// daily reset, so a count from before the reset stands for a whole day's from the moment that the day turns, not
+    /// from this side's refill a moment later; one told or spent since then holds.
+    /// </summary>
+    public static uint SpeedUpsLeft(DateTime at) =>
+        !Game.hasExploreSpeedUpPoint ? 0u
+        : _speedUpsCountedAt < ToolFunction.GameSystem.NextDailyReset(Tables, at).AddDays(-1).Ticks
+            ? (uint)ExploreRules.SpeedUpsADay(Tables)
+        : Game.exploreSpeedUpPoint.value;
+
+    /// <summary>The speed-ups left now.</summary>
+    public static uint SpeedUpsLeft() => SpeedUpsLeft(ServerTime.Inst.DateTime);
+
+    /// <summary>Takes a count of the speed-ups left, as the server gave it or a spending left it, at this moment.</summary>
+    private static void CountSpeedUps(uint left)
+    {
+        if (!Game.hasExploreSpeedUpPoint)
+            return;
+        Game.exploreSpeedUpPoint.value = left;
+        _speedUpsCountedAt = ServerTime.Inst.DateTime.Ticks;
+    }
+
+    /// <summary>When the count of speed-ups left was last taken, in the server's ticks.</summary>
+    private static long _speedUpsCountedAt;
+
+    /// <summary>
+    /// At the daily reset the count is brought to the new day: refilled if it was taken before the reset, and left as it
+    /// is if a speed-up of the new day has been answered already.
+    /// </summary>
     private static void RefillSpeedUps()
     {
         if (Game.hasExploreSpeedUpPoint)
-            Game.exploreSpeedUpPoint.value = (uint)ExploreRules.SpeedUpsADay(Tables);
+            CountSpeedUps(SpeedUpsLeft());
     }
 
     /// <summary>

@@ -103,9 +103,7 @@ public sealed partial class TutorialManager
                 && shop.hasShopBuyCurrencyMoney
                 && shop.shopBuyCurrencyMoney.value <= 0
                 && (
-                    !shop.hasShopBuyMax
-                    || shop.shopBuyMax.Value < 1
-                    || (shop.hasShopBuyTime ? shop.shopBuyTime.Value : 0) < shop.shopBuyMax.Value
+                    !shop.hasShopBuyMax || shop.shopBuyMax.Value < 1 || ShopUtility.Bought(shop) < shop.shopBuyMax.Value
                 )
             );
 }

@@ -55,7 +55,11 @@ internal sealed class StageAgreement : IAgreement
         if (game.hasExploreStartTime && player.Data.CurrentExploreId > 0)
             yield return new("exploration's start", game.exploreStartTime.startTimeTicks, player.Data.ExploreStartTime);
         if (game.hasExploreSpeedUpPoint)
-            yield return new("speed-ups left", game.exploreSpeedUpPoint.value, (uint)player.Data.ExploreSpeedUpPoint);
+            yield return new(
+                "speed-ups left",
+                DungeonModel.SpeedUpsLeft(player.Now),
+                (uint)player.Data.ExploreSpeedUpPoint
+            );
         // The client reckons what is left when the records arrive, and the dungeons' screen asks for them afresh before it
         // shows them; an honour pass bought since raises the server's allowance first, and one whose season has ended
         // lowers it, while the client still counts with it; so only a plain allowance on both sides is compared.

@@ -24,7 +24,7 @@ public sealed class ShopExtraBuyAmount : CacheGobjTranComponent
     public void SetExtraAmount(ShopSlot.GroupSlotType style, GameEntity shop)
     {
         var extra = shop.shopData.value.FirstAdd;
-        SceneObject.SetActive(style == ShopSlot.GroupSlotType.MidUseStyle && extra > 0 && shop.shopBuyTime.Value > 0);
+        SceneObject.SetActive(style == ShopSlot.GroupSlotType.MidUseStyle && extra > 0 && ShopUtility.Bought(shop) > 0);
         AmountAdd.Text = $"+ {MesUtility.AddComma(extra)}";
     }
 }

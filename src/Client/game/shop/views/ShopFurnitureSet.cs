@@ -28,7 +28,7 @@ public sealed class ShopFurnitureSet : CacheGobjTranComponent
         var isLocked = !ShopUtility.IsUnlocked(shop);
         FurnitureTexture.Texture = ResourceManager.LoadTexture(ResourceManager.TextureType.Furniture, row.Pic);
         FurnitureTexture.Material = isLocked ? Material.Grey : null;
-        AmountLabel.Text = MesUtility.HeldOfNeeded(shop.shopBuyTime.Value, shop.shopBuyMax.Value);
+        AmountLabel.Text = MesUtility.HeldOfNeeded(ShopUtility.Bought(shop), shop.shopBuyMax.Value);
         LockSceneObject.SetActive(isLocked);
         LockSceneObject.OnClick(() => FurnitureDetailUI.OpenUI(new(row.Number)));
         if (isLocked)

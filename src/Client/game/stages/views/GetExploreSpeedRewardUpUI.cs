@@ -52,7 +52,7 @@ public sealed class GetExploreSpeedRewardUpUI : CacheGobjTranComponent
     {
         _exploreSpeedUpCost = GetExploreSpeedUpCost((uint)ExploreRules.SpeedUpsADay(Tables));
         ContentText.SetMessage(HoursMessage, ExploreRules.SpeedUpHours(Tables));
-        RemainText.SetMessage(RemainMessage, Game.exploreSpeedUpPoint.value);
+        RemainText.SetMessage(RemainMessage, DungeonModel.SpeedUpsLeft());
         if (_exploreSpeedUpCost != 0)
             DiamondAmountText.SetAmount(_exploreSpeedUpCost);
         else
@@ -79,13 +79,13 @@ public sealed class GetExploreSpeedRewardUpUI : CacheGobjTranComponent
     /// <summary>More points left than a day gives (the unsigned difference wraps) prices the last step.</summary>
     public int GetExploreSpeedUpCost(uint max)
     {
-        var used = unchecked(max - Game.exploreSpeedUpPoint.value);
+        var used = unchecked(max - DungeonModel.SpeedUpsLeft());
         return ExploreRules.SpeedUpPrice(Tables, used < 10 ? (int)used : 10);
     }
 
     public bool CheckSpeedUpCondition()
     {
-        if (Game.exploreSpeedUpPoint.value == 0)
+        if (DungeonModel.SpeedUpsLeft() == 0)
         {
             Alert.Refuse(MesUtility.GetMes(NoneLeftMessage));
             return false;
