@@ -315,9 +315,7 @@ public sealed class ArenaFeature : ServerFeature
 
     private static EnemyPlayerData Describe(Player player, RivalWarden rival, bool detail)
     {
-        var league = League(player);
-        var day = (int)((player.Now.Ticks - league.SeasonStart) / TimeSpan.TicksPerDay);
-        var team = RivalWardens.Team(player.Tables, rival, day);
+        var team = RivalWardens.Team(player.Tables, rival, SeasonDay(player));
         var power = (uint)team.Sum(npc => npc.NpcAbility.Power);
         var data = new EnemyPlayerData
         {
@@ -375,6 +373,8 @@ public sealed class ArenaFeature : ServerFeature
         own.Trophy = Standing(player).Trophy;
         own.Power = TeamPower(player);
 
+        // A rival's line has the power of the team that it fields today, as its card in the arena does.
+        var day = SeasonDay(player);
         var lines = league
             .Rivals.Select(rival => new PvpRankingData
             {
@@ -382,7 +382,7 @@ public sealed class ArenaFeature : ServerFeature
                 Name = rival.Name,
                 PlayerIcon = rival.Icon,
                 AccountExp = RivalWardens.ExperienceOf(player.Tables, rival),
-                PvpPower = RivalWardens.PowerOf(player.Tables, rival),
+                PvpPower = RivalWardens.PowerOf(player.Tables, rival, day),
                 Trophy = rival.Trophy,
             })
             .Concat(
@@ -423,6 +423,10 @@ public sealed class ArenaFeature : ServerFeature
             line.Rank = index + 1;
         return league;
     }
+
+    /// <summary>The days since the season began, by which the rivals' teams have grown.</summary>
+    private static int SeasonDay(Player player) =>
+        (int)((player.Now.Ticks - League(player).SeasonStart) / TimeSpan.TicksPerDay);
 
     /// <summary>The player's strongest heroes, as many as a team holds.</summary>
     private static uint TeamPower(Player player) =>

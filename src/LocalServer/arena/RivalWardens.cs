@@ -198,8 +198,9 @@ public static class RivalWardens
         return [new() { Id = id, Level = (byte)level }];
     }
 
-    public static uint PowerOf(TableSet tables, RivalWarden rival) =>
-        (uint)Team(tables, rival, seasonDay: 0).Sum(npc => npc.NpcAbility.Power);
+    /// <summary>The power of the team that the rival fields on that day of the season.</summary>
+    public static uint PowerOf(TableSet tables, RivalWarden rival, int seasonDay) =>
+        (uint)Team(tables, rival, seasonDay).Sum(npc => npc.NpcAbility.Power);
 
     /// <summary>The account experience that shows the rival's level.</summary>
     public static int ExperienceOf(TableSet tables, RivalWarden rival)

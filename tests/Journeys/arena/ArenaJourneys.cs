@@ -295,6 +295,59 @@ public sealed class ArenaJourneys
         });
 
     [Fact]
+    public void The_league_shows_the_powers_that_the_cards_and_the_line_up_show() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            // The arena's team, as a fight's line-up leaves it.
+            var heroes = NpcUtility.GetAllNpcEntities(isFormal: true).Where(NpcUtility.IsNpcIdle).Take(3).ToList();
+            var placed = false;
+            var cells = new[] { new[] { 0, 0 }, [0, 1], [0, 2] };
+            NpcModel.Inst.SendSetPartyRequest(
+                (int)GameDataEnum.GameEnum.PartyDefine.Pvp,
+                heroes.Zip(cells).ToDictionary(pair => pair.First.guid.value, pair => pair.Second),
+                _ => placed = true
+            );
+            game.WaitUntil(() => placed, 5, "the arena's team");
+            OpenArena(game);
+            var cards = ArenaUtility
+                .GetAllPvpTargetEntities()
+                .Select(entity => entity.enemyPlayerData.value.TargetRankingData!)
+                .ToDictionary(line => line.Puid!, line => line.PvpPower);
+            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[0].FightButton);
+            game.Expect<BattleVersusUI>().Settle();
+            var team = (uint)NpcUtility.GetTotalNpcPower(BattleVersusUI.Inst.PlayerPanel.GetShowNpcEntities());
+            game.Escape().ExpectNo<BattleVersusUI>();
+
+            game.Tap("Rankings").Expect<ArenaRankingChartUI>().Wait(0.5f);
+            var compared = Compare(
+                ArenaRankingChartUI.Inst.SceneObject.GetAllInChildren<ArenaRankingChartUIAllPanel>()
+            );
+            game.Tap("My League").Expect(PlayerName(game)).Wait(0.5f);
+            compared += Compare(
+                ArenaRankingChartUI.Inst.SceneObject.GetAllInChildren<ArenaRankingChartUILeaguePanel>()
+            );
+            Assert.True(compared > 0, "no opponent has a line in the rankings");
+            // The player's own line, as it reads.
+            var own = ArenaRankingChartUI
+                .Inst.GetAllInChildren<ArenaRankingChartUIPlayerSlot>()
+                .Select(slot => slot.GetAllInChildren<Label>().Select(label => label.PlainText).ToList())
+                .First(line => line.Contains(PlayerName(game)));
+            Assert.Contains(MesUtility.GetPowerString(team), own);
+
+            // What the panel lists: the player at the team's power, an opponent at its card's. The opponents compared.
+            int Compare<TPanel>(List<TPanel> panels)
+                where TPanel : AArenaRankingPoolPanel
+            {
+                var listed = Assert.Single(panels).Listed;
+                Assert.Equal(team, listed.Single(line => line.Puid == PlayerSession.Puid).PvpPower);
+                var known = listed.Where(line => cards.ContainsKey(line.Puid!)).ToList();
+                Assert.All(known, line => Assert.Equal(cards[line.Puid!], line.PvpPower));
+                return known.Count;
+            }
+            game.Shot("arena-league-powers");
+        });
+
+    [Fact]
     public void At_a_seasons_end_its_reward_arrives_by_mail_and_the_next_season_starts()
     {
         using var journey = Journey

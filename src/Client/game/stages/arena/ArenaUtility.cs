@@ -40,6 +40,29 @@ public static class ArenaUtility
                 .Where(entity => !entity.isDestroyed),
         ];
 
+    /// <summary>
+    /// A ranking line at the power that the arena's cards, line-up and reports show, the combat power of the team: for
+    /// an opponent whose team the client holds, that team's, and for the player, the arena team's. Other lines keep the
+    /// server's.
+    /// </summary>
+    public static PvpRankingData WithPowerShown(PvpRankingData line)
+    {
+        if (line.Puid == PlayerSession.Puid)
+        {
+            var team = NpcUtility.GetNpcEntitiesWithTeam((int)GameDataEnum.GameEnum.PartyDefine.Pvp);
+            if (team.Count > 0)
+                line.PvpPower = (uint)NpcUtility.GetTotalNpcPower(team);
+        }
+        else if (
+            GetAllPvpTargetEntities()
+                .Select(entity => entity.enemyPlayerData.value?.TargetRankingData)
+                .FirstOrDefault(known => known?.Puid == line.Puid) is
+            { } opponent
+        )
+            line.PvpPower = opponent.PvpPower;
+        return line;
+    }
+
     public static GameEntity? GetPvpTargetEntity(int index) =>
         GetAllPvpTargetEntities().Find(entity => entity.index.value == index);
 

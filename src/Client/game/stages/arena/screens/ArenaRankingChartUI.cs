@@ -89,6 +89,9 @@ public abstract class AArenaRankingPoolPanel : ARankingChartChildPanel
 {
     protected List<PvpRankingData> _pvpRankingDataList = [];
 
+    /// <summary>The lines that the panel shows.</summary>
+    public IReadOnlyList<PvpRankingData> Listed => _pvpRankingDataList;
+
     /// <summary>Whether the panel asks for the ranking from the top rather than the player's league.</summary>
     protected abstract bool TopRanking { get; }
 
@@ -97,7 +100,7 @@ public abstract class AArenaRankingPoolPanel : ARankingChartChildPanel
         {
             if (reply is not GetRankingResult { IsSuccess: true } ranking)
                 return;
-            _pvpRankingDataList = ranking.RankingPool;
+            _pvpRankingDataList = ranking.RankingPool.ConvertAll(ArenaUtility.WithPowerShown);
             onEndFunc();
         });
 
