@@ -1072,6 +1072,39 @@ public sealed class LandBattleJourneys
         });
     }
 
+    /// <summary>
+    /// A march that sets out and lands while the map lies untouched draws no arrow on it, so nothing on the map says when
+    /// it lands; the trophies of the next answer that holds them do, and then the castle's fall is read: its report, and
+    /// the War Map's button in the village says that it waits.
+    /// </summary>
+    [Fact]
+    public void A_wardens_march_that_wins_at_the_castle_while_the_map_lies_untouched_is_read_and_told_in_the_village()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(AStrongWardenMarchesOnTheCastleAt60Trophies);
+        journey.Play(game =>
+        {
+            var warMapDot = LobbyUI.Inst.Transform.FindDeep("SwitchLandBattleMap")!.FindDeep("Dot")!.SceneObject;
+            Assert.False(warMapDot.ActiveInHierarchy);
+            var reach = game.OnServer(player => TerritoryClock.Open(player).RivalAttacks.Single().ReachTime);
+            game.Skip(new DateTime(reach) - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
+            // The standings are asked every three minutes in the village, and their answer holds the trophies.
+            game.WaitUntil(() => State.playerLandBattleDataBase.value.LandTrophy != 60, 200, "the trophies read")
+                .Settle()
+                .Wait(2)
+                .Settle();
+            var trophies = game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy);
+            Assert.Equal(54, trophies);
+            Assert.Equal(54, State.playerLandBattleDataBase.value.LandTrophy);
+            Assert.Single(OtherPlayerUtility.GetAllReportEntities(), report =>
+                report.hasReportSimpleInfo
+                && report.reportSimpleInfo.value is { ObjectType: LandBattleObjectType.Player, IsWin: true } line
+                && line.AttackerPuid != PlayerSession.Puid
+            );
+            Assert.True(warMapDot.ActiveInHierarchy);
+            game.Shot("castle_fell_village_news").ExpectInStep();
+        });
+    }
+
     [Fact]
     public void Crossing_into_the_next_rank_moves_the_player_to_that_ranks_map()
     {

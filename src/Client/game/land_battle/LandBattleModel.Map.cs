@@ -237,11 +237,18 @@ public sealed partial class LandBattleModel
         void Store(GetUserInfoResult result)
         {
             var isWhole = result.PlayerSimpleInfos.Count == held.Count;
+            var own = (LandBattlePlayerSimpleInfo?)null;
             foreach (var (entity, holder) in held.Zip(result.PlayerSimpleInfos))
             {
-                if (isWhole && entity.IsEnabled())
-                    Manager.SetPlayerSimpleInfo(entity, holder);
+                if (!isWhole || !entity.IsEnabled())
+                    continue;
+                Manager.SetPlayerSimpleInfo(entity, holder);
+                if (entity.landBattleObjectDataBase.value.OccupyPuid == PlayerSession.Puid)
+                    own = holder;
             }
+            // The player's own places name the player's trophies too, which the hub then shows alike.
+            if (own is not null)
+                Manager.ReadOwnTrophies(own.LandTrophy);
             callback?.Invoke(isWhole);
         }
     }
@@ -256,7 +263,7 @@ public sealed partial class LandBattleModel
         void Store(GetUserInfoResult result)
         {
             if (puid == PlayerSession.Puid && result.PlayerSimpleInfos is [var own, ..])
-                Manager.SetRankTrophy(own.LandTrophy);
+                Manager.ReadOwnTrophies(own.LandTrophy);
             callback?.Invoke(true);
         }
     }
@@ -268,7 +275,7 @@ public sealed partial class LandBattleModel
             info =>
             {
                 (Standing.MapRank, Standing.MapId) = (info.MapRank, info.MapId);
-                Manager.SetRankTrophy(Standing.LandTrophy);
+                Manager.ReadOwnTrophies(info.LandTrophy);
                 callback?.Invoke(true);
             }
         );
@@ -279,7 +286,7 @@ public sealed partial class LandBattleModel
             callback,
             info =>
             {
-                Manager.SetRankTrophy(info.LandTrophy);
+                Manager.ReadOwnTrophies(info.LandTrophy);
                 callback?.Invoke(true);
             }
         );
@@ -309,7 +316,7 @@ public sealed partial class LandBattleModel
                     Standing.MonsterActivityTimes[number - 1] = info.MonsterActivityTimes[index];
                     asked.Add(index);
                 }
-                Manager.SetRankTrophy(Standing.LandTrophy);
+                Manager.ReadOwnTrophies(info.LandTrophy);
                 foreach (var index in asked.Where(index => info.MonsterStageIds[index] != 0))
                 {
                     var number = numbers[index];

@@ -37,6 +37,7 @@ public sealed partial class LandBattleModel
             if (!info.IsSuccess)
                 return;
             Game.playerLandBattleDataBase.getLandBattleServerInfoResult = info;
+            Manager.ReadOwnTrophies(info.LandTrophy);
             SendGetLandBattleRankingRequest(topRanking: true, checkInt, count, showFailure, OnRanking);
         });
 
@@ -75,7 +76,11 @@ public sealed partial class LandBattleModel
             {
                 var ranking = result.IsSuccess ? result : null;
                 if (ranking is not null)
+                {
                     ShowSeasonEnd(ranking.LandBattleEndTime);
+                    if (ranking.RankingPool.Find(line => line.Puid == PlayerSession.Puid) is { } own)
+                        Manager.ReadOwnTrophies(own.LandTrophy);
+                }
                 callback?.Invoke(ranking);
             },
             showFailure

@@ -254,7 +254,10 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     {
         Game.ReplaceLandBattleCalculating(info.Calculating);
         if (isOwn)
+        {
             Game.playerLandBattleDataBase.getLandBattleServerInfoResult = info;
+            Manager.ReadOwnTrophies(info.LandTrophy);
+        }
         ShowSeasonEnd(info.LandBattleEndTime);
         SaveUtility.SetLandBattleEndTime(info.LandBattleEndTime);
         if (Now.Ticks < info.LandBattleRegroupTime)

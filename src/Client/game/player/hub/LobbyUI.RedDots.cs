@@ -80,15 +80,28 @@ public sealed partial class LobbyUI
         this.Watch(Dots.NewMailPrompt, SetMailRed);
         this.Watch(Dots.GameAnnounceRedPrompt, SetGameAnnounceRed);
         this.Watch(Dots.NewGameServerPrompt, dot => GSRedObject.SetActive(dot == 1));
-        this.Watch(Dots.LandBattleReportPrompt, _ => SetGetNewRankPrompt());
+        this.Watch(Dots.LandBattleReportPrompt, _ =>
+        {
+            SetGetNewRankPrompt();
+            ShowWarMapNews();
+        });
         this.Watch(Dots.GetRankReward, _ => SetGetNewRankPrompt());
-        this.Watch(Dots.LandBattleRankUpPrompt, MainButtons.UpdateLandBattleRankUpPrompt);
+        this.Watch(Dots.LandBattleRankUpPrompt, _ => ShowWarMapNews());
         foreach (
             var news in new[] { Dots.WarPrompt, Dots.EveryDayDungeonPrompt, Dots.ArenaPrompt, Dots.UnlimitRoadPrompt }
         )
             this.Watch(news, _ => MainButtons.UpdateBattleUpdatePrompt());
         this.WatchShopDots(UpdataShopMes);
     }
+
+    /// <summary>
+    /// The reports' button stands on the map alone, so in the village the War Map's button says that a report waits, such
+    /// as that of a rival who took the castle meanwhile, as it says that the rank has changed.
+    /// </summary>
+    private void ShowWarMapNews() =>
+        MainButtons.UpdateLandBattleRankUpPrompt(
+            Dots.LandBattleRankUpPrompt.Value || Dots.LandBattleReportPrompt.Value
+        );
 
     private void ShowFreeDraw() =>
         GachaPrompt.ShowPulsing(Dots.NormalGachaFree.Value == 1 || Dots.AdvanceGachaFree.Value == 1);
