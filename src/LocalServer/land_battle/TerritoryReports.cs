@@ -230,16 +230,10 @@ public sealed class TerritoryReports : ServerFeature
         var document = new JsonObject
         {
             ["a"] = report.Line.ReportSequenceID,
-            ["b"] = Side(
-                warden.Team,
-                (trophiesBefore.Attacker, warden.Trophies),
-                attackerWins ? [] : Fallen(warden.Team)
-            ),
-            ["c"] = Side(
-                defence,
-                (trophiesBefore.Defender, LandBattleFeature.Standing(defender).LandTrophy),
-                attackerWins ? Fallen(defence) : []
-            ),
+            // The teams are weighed by their power, and no blow is struck: nobody falls on either side, and the beaten
+            // defenders are at home as they were, so the report lists none among the fallen.
+            ["b"] = Side(warden.Team, (trophiesBefore.Attacker, warden.Trophies)),
+            ["c"] = Side(defence, (trophiesBefore.Defender, LandBattleFeature.Standing(defender).LandTrophy)),
             ["d"] = attackerWins,
             // A number, as the client writes its own reports: it reads the time as a whole number of ticks.
             ["e"] = at,
@@ -294,7 +288,7 @@ public sealed class TerritoryReports : ServerFeature
     }
 
     /// <summary>A side as the client writes its own reports: its trophies as they stand after the fight, and before it.</summary>
-    private static JsonObject Side(EnemyPlayerData team, (int Before, int After) trophies, List<long> fallen)
+    private static JsonObject Side(EnemyPlayerData team, (int Before, int After) trophies)
     {
         var line = team.TargetRankingData ?? new();
         var npcs = new JsonArray();
@@ -310,7 +304,7 @@ public sealed class TerritoryReports : ServerFeature
                     ["b"] = JsonNode.Parse(RecordJson.Write(npc)),
                     ["c"] = null,
                     ["d"] = hp,
-                    ["e"] = fallen.Contains(npc.Guid) ? 0 : hp,
+                    ["e"] = hp,
                     ["f"] = npc.Guid,
                 }
             );
@@ -335,7 +329,7 @@ public sealed class TerritoryReports : ServerFeature
                 ["a"] = 0,
                 ["b"] = npcs,
                 ["c"] = new JsonArray(),
-                ["d"] = new JsonArray([.. fallen.Select(guid => (JsonNode?)guid)]),
+                ["d"] = new JsonArray(),
                 ["e"] = new JsonArray(),
             },
             ["aa"] = trophies.Before,
@@ -344,10 +338,6 @@ public sealed class TerritoryReports : ServerFeature
             ["dd"] = new JsonArray(),
         };
     }
-
-    /// <summary>A beaten side loses its whole team in the report, which is all that a reader can tell of the fight.</summary>
-    private static List<long> Fallen(EnemyPlayerData team) =>
-        [.. team.EnemyTargetTeamPartyData.Select(place => place.Guid)];
 }
 
 /// <summary>The players whose places a player's marches have reached, each waiting for the report of that battle.</summary>

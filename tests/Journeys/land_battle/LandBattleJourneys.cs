@@ -1095,12 +1095,24 @@ public sealed class LandBattleJourneys
             var trophies = game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy);
             Assert.Equal(54, trophies);
             Assert.Equal(54, State.playerLandBattleDataBase.value.LandTrophy);
-            Assert.Single(OtherPlayerUtility.GetAllReportEntities(), report =>
-                report.hasReportSimpleInfo
-                && report.reportSimpleInfo.value is { ObjectType: LandBattleObjectType.Player, IsWin: true } line
-                && line.AttackerPuid != PlayerSession.Puid
-            );
+            var fell = OtherPlayerUtility
+                .GetAllReportEntities()
+                .Single(report =>
+                    report.hasReportSimpleInfo
+                    && report.reportSimpleInfo.value is { ObjectType: LandBattleObjectType.Player, IsWin: true } line
+                    && line.AttackerPuid != PlayerSession.Puid
+                );
             Assert.True(warMapDot.ActiveInHierarchy);
+            // The teams were weighed by their power: the defenders that the report names are at home, none fallen.
+            if (!fell.hasBattleReportData)
+                LandBattleModel.Inst.SendGetLandBattleReportRequest(fell.nid.value, (_, _) => { });
+            game.WaitUntil(() => fell.hasBattleReportData, 10, "the report's details");
+            var defence = fell.battleReportData.GetLandBattleReportData()!.DeffenderData!.TeamData!;
+            Assert.NotEmpty(defence.NpcDatas);
+            Assert.Empty(defence.NpcDeadGuids ?? []);
+            Assert.All(defence.NpcDatas, npc =>
+                Assert.NotEqual(NpcStatusEnum.Dead, NpcUtility.StatusOf(NpcUtility.GetNpcEntityByGuid(npc.Guid)!))
+            );
             game.Shot("castle_fell_village_news").ExpectInStep();
         });
     }

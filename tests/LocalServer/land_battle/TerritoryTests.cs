@@ -523,7 +523,9 @@ public sealed class TerritoryTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_wardens_attack_on_the_castle_reports_both_sides_trophies_before_the_fight_and_after_it(bool lost)
+    public void A_wardens_attack_on_the_castle_reports_both_sides_trophies_before_and_after_it_and_nobody_fallen(
+        bool lost
+    )
     {
         const int Held = 200;
         var castle = Slot(FirstCastle).Guid;
@@ -552,6 +554,12 @@ public sealed class TerritoryTests : IDisposable
         // The castle's side reads as its count stood and as it stands now, the warden's likewise.
         Assert.Equal((Held, now), Trophies(document["c"]!));
         Assert.Equal((wardenHeld, wardenNow), Trophies(document["b"]!));
+        // The teams are weighed, not fought: whoever lost, every one of them is in the report as whole as they set out.
+        foreach (var side in new[] { document["b"]!, document["c"]! })
+        {
+            Assert.Empty(side["b"]!["d"]!.AsArray());
+            Assert.All(side["b"]!["b"]!.AsArray(), npc => Assert.Equal((int)npc!["d"]!, (int)npc["e"]!));
+        }
     }
 
     [Fact]

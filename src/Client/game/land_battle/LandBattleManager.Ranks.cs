@@ -49,8 +49,8 @@ public sealed partial class LandBattleManager
     /// <summary>
     /// The player's trophies as an answer of the server counts them, which every answer that holds them brings. A count
     /// other than the client's own means that something happened on the map that the client has not read, such as a
-    /// rival's march that took the castle while the map lay untouched: the map is read at once, with its reports, the
-    /// castle's shield and the fallen, and the village hears of it.
+    /// rival's march that took the castle while the map lay untouched: the map is read at once, with its reports and
+    /// the castle's shield, and the village hears of it.
     /// </summary>
     public void ReadOwnTrophies(int trophies)
     {
