@@ -1114,6 +1114,11 @@ public sealed class LandBattleJourneys
                 Assert.NotEqual(NpcStatusEnum.Dead, NpcUtility.StatusOf(NpcUtility.GetNpcEntityByGuid(npc.Guid)!))
             );
             game.Shot("castle_fell_village_news").ExpectInStep();
+            // Read on the map, the report is no longer news in the village.
+            game.OpenTerritoryMap().Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>();
+            game.Tap("Castle fell").Expect<LandBattleReportUI>().Wait(0.5f).Shot("castle_fell_report");
+            game.Escape().Escape().Tap("Village").WaitUntil(() => !LandBattleManager.IsMapShown, 10).Settle();
+            Assert.False(warMapDot.ActiveInHierarchy);
         });
     }
 
