@@ -166,17 +166,10 @@ public sealed class GrowthJourneys
     [Fact]
     public void Stars_past_the_tenth_light_the_rows_places_again_in_a_richer_colour()
     {
-        using var journey = Journey
-            .Start(Accounts.MidGame)
-            .Arrange(player =>
-            {
-                var bram = Roster.Of(player).Npcs.Single(npc => npc.Id == GreenBram);
-                (bram.Id, bram.NpcStar) = (FinePlusBram, 11);
-            });
+        using var journey = FinePlusBramWith(stars: 11);
         journey.Play(game =>
         {
-            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == FinePlusBram);
-            game.OpenHero(bram).Wait(0.5f).Shot("bram-eleven-stars");
+            game.OpenHero(FinePlusBramEntity()).Wait(0.5f).Shot("bram-eleven-stars");
             // Eleven in a row of ten: the first place lit twice over, the rest once; the twelfth lights the second.
             Assert.Equal(Lit(red: 1), Stars(RecruitUI.Inst.SceneObject));
             game.Tap("Stars").Expect<NpcStarUpUI>().Expect("Stars 11 / 12");
@@ -189,23 +182,29 @@ public sealed class GrowthJourneys
     [Fact]
     public void A_row_of_stars_shows_as_many_as_the_hero_holds_where_the_most_is_past_its_places()
     {
-        using var journey = Journey
-            .Start(Accounts.MidGame)
-            .Arrange(player =>
-            {
-                var bram = Roster.Of(player).Npcs.Single(npc => npc.Id == GreenBram);
-                (bram.Id, bram.NpcStar) = (FinePlusBram, 8);
-            });
+        using var journey = FinePlusBramWith(stars: 8);
         journey.Play(game =>
         {
-            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == FinePlusBram);
-            game.OpenHero(bram).Wait(0.5f).Shot("bram-eight-of-twelve");
+            game.OpenHero(FinePlusBramEntity()).Wait(0.5f).Shot("bram-eight-of-twelve");
             // Eight of twelve: eight stars, and no empty places that a row of ten would count as the most.
             Assert.Equal(Gold(8), Stars(RecruitUI.Inst.SceneObject));
             game.Tap("Stars").Expect<NpcStarUpUI>().Expect("Stars 8 / 12").Shot("star-up-eight-of-twelve");
             Assert.Equal(Gold(8), Stars(NpcStarUpUI.Inst.SceneObject));
         });
     }
+
+    /// <summary>Bram risen to the quality whose most is twelve stars, holding some.</summary>
+    private static Journey FinePlusBramWith(int stars) =>
+        Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var bram = Roster.Of(player).Npcs.Single(npc => npc.Id == GreenBram);
+                (bram.Id, bram.NpcStar) = (FinePlusBram, stars);
+            });
+
+    private static GameEntity FinePlusBramEntity() =>
+        NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == FinePlusBram);
 
     private static string[] Lit(int red) =>
         [.. Enumerable.Repeat("icon_star_red", red), .. Enumerable.Repeat("icon_star", 10 - red)];

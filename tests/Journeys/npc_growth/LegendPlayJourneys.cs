@@ -61,9 +61,11 @@ public sealed class LegendPlayJourneys
             Assert.Equal(gold - 1710, Gold(game));
             game.Tap("NpcStarUpUI/Close").ExpectNo<NpcStarUpUI>();
 
-            // Each side of the quality window shows as many stars as its quality can hold, inside its own column.
+            // Each side of the quality window shows its stars inside its own column: green's nine places, all lit, and
+            // for the next quality, whose twelve are past the row's ten places, the nine held, beside "Stars 9 / 12".
             game.Tap("Quality").Expect<NpcQualityUpUI>().Wait(0.5f).Shot("play-quality");
-            Assert.Equal([9, 10], ShownStars());
+            Assert.Equal([9, 9], ShownStars());
+            game.Expect("Stars 9 / 9").Expect("Stars 9 / 12");
             AssertCardsFitTheirColumns();
             game.Tap("Raise").ExpectInStep();
             game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5).Wait(4).Shot("play-quality-risen");
