@@ -3,6 +3,7 @@ using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.MissionEnum;
 using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -591,9 +592,13 @@ internal static class LessonSteps
         game.ReadTalk("won or lost");
         Assert.Equal((int)Step.LandBattleMonsterBattle_ShowHeadTalkMessage5, TutorialManager.Inst.mainTutorialNid);
         // The chapters that the lessons' work made up go before the first that the missions show, and the Herald says so.
-        game.GoBackToTheVillage().ReadTalk("a chapter at a time", "Chapters 1 and 2 were the work");
+        game.GoBackToTheVillage().ReadTalk("a chapter at a time", "Chapter 3 is the work that you have just done");
         game.Lesson(Step.FocusMissionButton, "Tap Missions").Shot("lesson_missions").TapHole();
-        game.Expect<MissionUI>().Expect("Chapter 3");
+        // What the Herald said the work was is what the chapter lists, each as far as it was really done: the one
+        // soldier that the horn called reads as one.
+        game.Expect<MissionUI>().Expect("Chapter 3").Expect("Place the War Banner in the village");
+        game.Expect("Raise the Tavern to level 2").Expect("Call a soldier with the gate horn").Expect("1 / 1");
+        Assert.Equal(1, game.OnServer(player => player.State<MissionBook>().Tally[(int)MissionFunctionType.SpawnNpc]));
         game.Lesson(Step.FocusMissionGetRewardButton, "claim its reward").Shot("lesson_claim").TapHole();
         // The chapter opens the achievements, and the Herald waits while they are announced.
         game.Expect<UnlockFunctionUI>().Expect("pays a reward for each milestone").Tap("Tap to continue");
