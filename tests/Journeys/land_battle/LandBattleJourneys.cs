@@ -195,7 +195,7 @@ public sealed class LandBattleJourneys
                             .Transform.Position
                     )
                     .XY;
-            var (count, caption) = (At(countdown), At("Season ends in"));
+            var (count, caption) = (At(countdown), At("War season ends in"));
             Assert.InRange(caption.X - count.X, -20, 20);
             Assert.InRange(caption.Y - count.Y, 10, 40);
             game.Shot("HubWarSeason");
@@ -205,7 +205,7 @@ public sealed class LandBattleJourneys
             game.Tap("War Map").Settle();
             game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 5).Wait(1);
             Assert.False(Counts(), $"\"{countdown}\" over the way home");
-            Assert.False(game.Shows("Season ends in"));
+            Assert.False(game.Shows("War season ends in"));
             Assert.False(game.Shows(news));
             var castle = LandBattleManager.Inst.GetSelfLandBattleObj();
             Assert.NotNull(castle);

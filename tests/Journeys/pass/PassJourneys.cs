@@ -290,7 +290,9 @@ public sealed class PassJourneys
             });
         journey.Play(game =>
         {
-            game.Tap("Pass").Expect<BattlePassUI>().Tap("Missions").Expect("Start 1 building upgrade.");
+            // The pass's season is named as the pass's, apart from the war's beside the War Map.
+            game.Expect("War season ends in").Tap("Pass").Expect<BattlePassUI>().Expect("Pass season ends in");
+            game.Tap("Missions").Expect("Start 1 building upgrade.");
             game.Tap("Start 1 building upgrade.").Tap("Welcome 3 soldiers at the gate.").Wait(2).Expect("2 / 2");
             game.Tap("BattlePassUI/Box").Expect<BattlePassDailyBoxUI>().Wait(0.5f).Shot("pass-daily-boxes");
             var boxes = BattlePassDailyBoxUI.Inst.SceneObject.GetAllInChildren<BattlePassDailyBoxSlot>();
