@@ -253,12 +253,15 @@ public sealed class RosterJourneys
             game.Tap(Slot(pip)).Expect("waits at the gate until the horn calls");
             game.Shot("roster-legend-at-the-gate").Escape().ExpectNo<NpcBagUI>();
 
-            // The line-up says where he is and what brings him, not that he trains in the village.
+            // The line-up says where he is and what brings him, not that he trains in the village: his card's tag names
+            // his state as the Heroes list does.
             game.Tap("Battle").Expect<ChooseStageUI>().Wait(0.5f).Tap("Fight").Expect<BattleVersusUI>().Settle();
             game.Tap("Heroes").Settle();
             var card = BattleVersusUI
                 .Inst!.UsablePanel.SceneObject.GetAllInChildren<BattleVersus_UsableNpcSlot>()
                 .Single(view => view.SceneObject.ActiveSelf && view.RealNpcEntity == pip);
+            Assert.Equal("At the gate", Tag(card));
+            game.Shot("lineup-at-the-gate");
             game.Tap(card.SceneObject).Expect("waits at the gate until the horn calls");
             game.Escape().ExpectNo<BattleVersusUI>();
             if (ChooseStageUI.IsOpeningOrOpened)
@@ -275,6 +278,11 @@ public sealed class RosterJourneys
             Assert.Equal(NpcBagNpcSlot.NpcStatus.Normal, Slot(pip).Status);
         });
     }
+
+    private static string Tag(BattleVersus_UsableNpcSlot card) =>
+        card.GetAllInChildren<Label>()
+            .Single(label => label.SceneObject.ActiveInHierarchy && label.Transform.Parent?.Name == "Tag")
+            .Text;
 
     private static string StatusText(NpcBagNpcSlot slot) =>
         slot.Transform.FindDeep("Tag")!.SceneObject.GetAllInChildren<Label>().Single().Text;

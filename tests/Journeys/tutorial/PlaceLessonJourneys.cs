@@ -1,3 +1,4 @@
+using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
@@ -206,10 +207,13 @@ public sealed class PlaceLessonJourneys
         return view.CacheSceneObject;
     }
 
+    private const int Pip = 100700;
+
     [Fact]
     public void The_fourth_line_up_shows_a_heros_own_skill_once()
     {
-        using var journey = LateLessonSteps.ClearedTo(3);
+        // A legend who came with the last win waits at the gate, as the third stage's new legend does.
+        using var journey = LateLessonSteps.ClearedTo(3).Arrange(player => player.Grant(Kind.Npc, Pip, 1));
         journey.Play(game =>
         {
             game.Tap("MainStageBtn").Expect<ChooseStageUI>().Wait(1).Tap("ChooseStageUI/FightButton");
@@ -217,6 +221,9 @@ public sealed class PlaceLessonJourneys
             game.ReadTalk("Each has skills of their own");
             game.Lesson(Step.Battle4_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
             game.Lesson(Step.Battle4_FocusAutoSetTeamButton, "best of them").TapHole();
+            // Auto leaves him out, and says why where the player looks.
+            game.Expect("Auto left out Pip Cinderwick, who waits at the gate until the horn calls.");
+            game.Shot("lesson_auto_left_out");
             game.Lesson(Step.Battle4_FocusSkillButton, "Tap a skill").Shot("lesson_skill");
             // The enemy's power, beside the skill in the header, stays readable.
             var enemyPower = Driver.OnScreen<Label>().First(label => label.SceneObject.Name == "EnemyPowerLabel");

@@ -27,14 +27,59 @@ public sealed partial class BattleVersusUI
     /// <summary>Fills the team with the strongest: legends up to their limit, then one of each class in turn.</summary>
     public void AutoSetNpcToTeam()
     {
-        var team = PickBestTeam(
-            UsableNpcPanel.GetUsableRealNpcEntities().FindAll(IsNpcCanAddToTeam),
-            PlayerTeamNpcMax,
-            PlayerTeamLegendNpcMax
-        );
+        var usable = UsableNpcPanel.GetUsableRealNpcEntities();
+        var team = PickBestTeam(usable.FindAll(IsNpcCanAddToTeam), PlayerTeamNpcMax, PlayerTeamLegendNpcMax);
         SetUsingNpcEntitiesByRealEntity(team, null);
         UpdatePlayerFormationActivate();
         UsableNpcPanel.UpdateNpc(resetScroll: true);
+        if (LeftOutNote(usable, team) is { } note)
+            Toast.Show(note, Toast.NoteSeconds);
+    }
+
+    private const int LeftOutAtTheGateMessage = 576177;
+    private const int LeftOutTrainingMessage = 576178;
+    private const int LeftOutAtWarMessage = 576179;
+    private const int AndMoreMessage = 576180;
+    private const int NamesInANote = 3;
+
+    /// <summary>
+    /// Those whom Auto would have taken had they been free, and why it could not, in the words of their cards' tags:
+    /// the first of the reasons (the gate, training, the war) that kept any of them out. Null when it left nobody out.
+    /// </summary>
+    public string? LeftOutNote(List<GameEntity> usable, List<GameEntity> team)
+    {
+        var wished = PickBestTeam(
+            usable.FindAll(npc => IsNpcCanAddToTeam(npc) || Held(npc) is not 0),
+            PlayerTeamNpcMax,
+            PlayerTeamLegendNpcMax
+        );
+        var left = wished.Where(npc => !team.Contains(npc) && Held(npc) is not 0).ToList();
+        foreach (var message in new[] { LeftOutAtTheGateMessage, LeftOutTrainingMessage, LeftOutAtWarMessage })
+        {
+            var names = left.Where(npc => Held(npc) == message).Select(npc => npc.name.value).ToList();
+            if (names.Count == 0)
+                continue;
+            var named =
+                names.Count <= NamesInANote
+                    ? string.Join(", ", names)
+                    : MesUtility.GetMes(
+                        AndMoreMessage,
+                        string.Join(", ", names.Take(NamesInANote)),
+                        names.Count - NamesInANote
+                    );
+            return MesUtility.GetMes(message, named, names.Count);
+        }
+        return null;
+
+        static int Held(GameEntity npc) =>
+            BattleVersus_UsableNpcSlot.WhyNotFree(npc) switch
+            {
+                BattleVersus_UsableNpcSlot.NpcStatus.LandBattle => LeftOutAtWarMessage,
+                BattleVersus_UsableNpcSlot.NpcStatus.Tranning when BattleVersus_UsableNpcPanel.IsQueueingOutside(npc) =>
+                    LeftOutAtTheGateMessage,
+                BattleVersus_UsableNpcSlot.NpcStatus.Tranning => LeftOutTrainingMessage,
+                _ => 0,
+            };
     }
 
     /// <summary>

@@ -234,9 +234,16 @@ public sealed class BattleVersus_UsableNpcSlot : NpcSlot
     private const int AwayOnMapMessage = 24794;
     private const int TrainingMessage = 24795;
     private const int AtTheGateMessage = 552093;
+    private const int AtWarTag = 23912;
+    private const int FallenTag = 23913;
+    private const int TrainingTag = 23914;
+    private const int AtTheGateTag = 552092;
 
     [FromTemplate]
     private DeploySnapshotTool _uiPatternTool;
+
+    [FromTemplate]
+    private Label _statusLabel;
 
     /// <summary>Why an NPC of the drawer can or cannot join.</summary>
     public enum NpcStatus
@@ -271,7 +278,25 @@ public sealed class BattleVersus_UsableNpcSlot : NpcSlot
         Status = StatusOf(npc);
         SetGrayIcon(Status is NpcStatus.LandBattle or NpcStatus.Tranning or NpcStatus.Dead);
         _uiPatternTool.ApplyDeploy(Status.ToString());
+        if (TagOf(npc, Status) is var tag and > 0)
+            _statusLabel.SetMessage(tag);
     }
+
+    /// <summary>The word on the card of a hero who cannot join, as the Heroes list says it; 0 for none.</summary>
+    public static int TagOf(GameEntity? npc, NpcStatus status) =>
+        status switch
+        {
+            NpcStatus.LandBattle => AtWarTag,
+            NpcStatus.Tranning when npc is not null && BattleVersus_UsableNpcPanel.IsQueueingOutside(npc) =>
+                AtTheGateTag,
+            NpcStatus.Tranning => TrainingTag,
+            NpcStatus.Dead => FallenTag,
+            _ => 0,
+        };
+
+    /// <summary>Why a hero cannot join now, as the card's tag shows it; <see cref="NpcStatus.Normal"/> for one who can.</summary>
+    public static NpcStatus WhyNotFree(GameEntity npc) =>
+        StatusOf(npc) is var status and not NpcStatus.Selected ? status : NpcStatus.Normal;
 
     private static NpcStatus StatusOf(GameEntity? npc)
     {
