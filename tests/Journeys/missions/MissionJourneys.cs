@@ -18,18 +18,15 @@ public sealed class MissionJourneys
     [Fact]
     public void Go_leads_to_the_work_a_chapter_pays_once_and_the_next_opens_with_achievements()
     {
-        // The third chapter, with three of its four soldiers called already.
+        // The third chapter, with its soldier still to be called.
         using var journey = Journey
             .Start(Accounts.MidGame)
-            .Arrange(player =>
-            {
-                player.State<MissionBook>().CompletedSection = 2;
-                player.Report(MissionFunctionType.SpawnNpc, 3);
-            });
+            .Arrange(player => player.State<MissionBook>().CompletedSection = 2);
         journey.Play(game =>
         {
             Assert.False(PlayerUtility.CheckFunctionUnlock(ProgressUnlockFunction.HomeBuilding));
-            OpenChapters(game).Expect("Chapter 3").Expect("3 / 4").Shot("missions-chapter");
+            OpenChapters(game).Expect("Chapter 3").Expect("Call a soldier with the gate horn").Expect("0 / 1");
+            game.Shot("missions-chapter");
             Assert.Equal(Looks.Disable, Claim(game).deployName);
             game.Tap(Claim(game)).Expect<MissionUI>();
 
@@ -251,11 +248,16 @@ public sealed class MissionJourneys
             Assert.Equal(money + 500, State.playerMoney.money.Value);
         });
 
-    // A new warden's one legend is a knight; the errands ask for a marksman, and a knight and a marksman.
+    // A new warden's one legend is a knight; the errands ask for a marksman, a knight and a marksman, and an ice wizard.
     [Theory]
-    [InlineData(ScoutTheShore, 0)]
-    [InlineData(EscortTheMerchant, 1)]
-    public void An_errand_that_nobody_free_can_run_names_the_class_that_it_still_needs(int errand, int picks)
+    [InlineData(ScoutTheShore, 0, "Marksman")]
+    [InlineData(EscortTheMerchant, 1, "Marksman")]
+    [InlineData(FetchTheIce, 0, "Ice Wizard")]
+    public void An_errand_that_nobody_free_can_run_names_the_class_that_it_still_needs(
+        int errand,
+        int picks,
+        string needs
+    )
     {
         using var journey = Journey
             .Start(Accounts.Starter)
@@ -273,12 +275,22 @@ public sealed class MissionJourneys
                 game.Tap(
                     SendNpcUI.Inst.GetAllInChildren<SendNpcUISlot>().First(slot => slot.SceneObject.ActiveInHierarchy)
                 );
-            game.Expect("No Marksman is free for this errand.").ExpectNo("Knight").Shot($"missions-send-none-{errand}");
+            game.Expect($"No {needs} is free for this errand.").ExpectNo("Knight").Shot($"missions-send-none-{errand}");
+            // The empty place names the class under its own badge, and Send, which cannot start the errand, looks so.
+            var place = SendNpcUI
+                .Inst.GetAllInChildren<SendNpcUIPreSendSlot>()
+                .Single(slot => slot.SceneObject.ActiveInHierarchy && slot.IsEmpty);
+            Assert.Equal(needs, place.GetAllInChildren<Label>().Single(label => label.IsVisible).Text);
+            var send = SendNpcUI
+                .Inst.GetAllInChildren<DeploySnapshotTool>()
+                .Single(button => button.GetAllInChildren<Label>().Any(label => label.PlainText == "Send"));
+            Assert.Equal(Looks.Disable, send.deployName);
         });
     }
 
     private const int EscortTheMerchant = 9951;
     private const int ScoutTheShore = 9952;
+    private const int FetchTheIce = 9955;
 
     [Fact]
     public void Go_to_research_without_a_library_says_that_there_is_none()

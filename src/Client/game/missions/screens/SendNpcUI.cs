@@ -187,6 +187,8 @@ public sealed class SendNpcUI : AUI<SendNpcUI, SendNpcUI.Param>
             if (slot.IsEmpty)
                 slot.SetOccupationIcon(needed.Count > 0 ? needed.Dequeue() : 0);
         }
+        // Until every place has its hero the errand cannot start, and its button says so by its look.
+        _sendNpcBtn.ShowEnabled(IsValid && _currRequireOccupationTypes.Count == 0);
     }
 
     public sealed record Param(GameEntity missionEntity, Action<List<long>>? onSendNpc, Action? onCloseUI);
@@ -359,11 +361,14 @@ public sealed class SendNpcUIPreSendSlot : CacheGobjTranComponent
         _nameLabel.Text = "";
     }
 
+    /// <summary>The class still wanted in an empty place: its badge, and its name where a hero's would stand.</summary>
     public void SetOccupationIcon(OccupationType occupation)
     {
         _occupationIcon.SetActive(occupation != 0);
         if (occupation != 0)
             _occupationIcon.SpriteName = NpcUtility.GetJobBigSpriteName(occupation);
+        if (IsEmpty)
+            _nameLabel.Text = occupation != 0 ? MesUtility.GetOccupationName(occupation) : "";
     }
 
     protected override void OnDisable() => ClearNpc();
