@@ -248,7 +248,7 @@ public sealed class ModeJourneys
         {
             OpenDungeonLineUp(game);
             game.Skip(TimeSpan.FromDays(1)).Wait(2);
-            game.Expect("The every-day dungeons have new challenges.").Tap("Close").Settle();
+            game.Expect("The dungeons have new challenges.").Tap("Close").Settle();
             game.ExpectNo<BattleVersusUI>().ExpectNo<EverydayDungeonUI>();
         });
 

@@ -40,7 +40,7 @@ public sealed class ModeLessonJourneys
             game.WinTheNewestStage();
             // The stage may bring a new level and open more than the mode: each is announced, one after another,
             // before the lesson.
-            var opened = false;
+            var (opened, namesTheWay) = (false, false);
             for (var shown = 0; !game.IsOpen<TalkUI>() && shown < 8; shown++)
             {
                 game.WaitUntil(
@@ -56,10 +56,14 @@ public sealed class ModeLessonJourneys
                 else if (UnlockFunctionUI.IsOpeningOrOpened)
                 {
                     opened = true;
-                    game.Wait(0.5f).Tap("Tap to continue").Wait(0.5f);
+                    // The card names the buttons that the pointers after it name.
+                    game.Wait(0.5f);
+                    namesTheWay |= game.Shows($"Tap Adventures, then {place["Tap ".Length..]}");
+                    game.Tap("Tap to continue").Wait(0.5f);
                 }
             }
             Assert.True(opened, "the mode's opening was not announced");
+            Assert.True(namesTheWay, "the mode's card does not name the way that its lesson points");
             game.ReadTalk(talk);
             game.Lesson(first + 20, "Tap Adventures").Shot($"lesson_{mode}_fight").TapHole().Expect<ChooseFightUI>();
             game.Lesson(first + 30, place).Shot($"lesson_{mode}_mode").TapHole();
