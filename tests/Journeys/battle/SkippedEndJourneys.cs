@@ -1,0 +1,143 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>Every battle that ends shows its result, skipped as well as watched, before the way home.</summary>
+public sealed class SkippedEndJourneys
+{
+    /// <summary>The lessons of the day's missions and the stars, which a warden this far on has had.</summary>
+    private const int LowerLevelFlags = 1 << 20 | 1 << 21;
+
+    /// <summary>The branch flag of the lesson on reviving a fallen legend, which a new warden has still to meet.</summary>
+    private const int ReviveLessonFlag = 1 << 3;
+
+    /// <summary>
+    /// A new warden led by the lesson to the dungeons, on a day of the drill field, whose skipped win brings a level
+    /// and the lesson on a fallen legend: the result says that the dungeon was won and what it gave.
+    /// </summary>
+    [Fact]
+    public void A_new_wardens_first_dungeon_skipped_shows_its_win_and_what_it_gave()
+    {
+        using var journey = LateLessonSteps
+            .ClearedTo(4, LowerLevelFlags)
+            .Cheat("AddExp 600")
+            .Arrange(player => player.Flags.BrenchTutorial &= ~ReviveLessonFlag)
+            .Later(TimeSpan.FromDays(1));
+        journey.Play(game =>
+        {
+            game.WinTheNewestStage();
+            for (var shown = 0; !game.IsOpen<TalkUI>() && shown < 8; shown++)
+            {
+                game.WaitUntil(
+                    () =>
+                        AccountLevelUpUI.IsOpeningOrOpened
+                        || UnlockFunctionUI.IsOpeningOrOpened
+                        || TalkUI.IsOpeningOrOpened,
+                    15,
+                    "an announcement"
+                );
+                if (AccountLevelUpUI.IsOpeningOrOpened)
+                    game.Wait(1).Tap("Continue").Wait(1);
+                else if (UnlockFunctionUI.IsOpeningOrOpened)
+                    game.Wait(0.5f).Tap("Tap to continue").Wait(0.5f);
+            }
+            game.ReadTalk("Well fought at Heron Point");
+            game.Lesson(Step.EverydayDungeon_EndBattleCheck + 20, "Tap Adventures").TapHole().Expect<ChooseFightUI>();
+            game.Lesson(Step.EverydayDungeon_EndBattleCheck + 30, "Tap Dungeons").TapHole();
+            game.ReadTalk("twice a day").ExpectNo<FocusUI>();
+            var level = PlayerUtility.GetPlayerLevel;
+            OpenTodaysDungeon(game);
+            game.Tap("Auto").Tap("Fight");
+            if (game.Wait(0.5f).IsOpen<AlertUI>())
+                game.Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 60, "the battle");
+            // The warden's one legend would lose it: the win is the tester's, skipped at once.
+            BattleController.Inst.ForceSetWinBattleResult();
+            game.Tap("Skip");
+            ExpectTheResult(game, BattleResult.Win);
+            Assert.True(PlayerUtility.GetPlayerLevel > level, "the win brought no level");
+            game.Expect("600").Expect("300").Shot("SkippedDungeonResult");
+            game.Tap("Tap anywhere to go on").LeaveForHome();
+        });
+    }
+
+    public static TheoryData<string> Modes => ["dungeon", "road", "campaign"];
+
+    /// <summary>The other fights of the fight chooser, skipped: each ends on its result, whichever way it went.</summary>
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void A_skipped_fight_of_every_mode_shows_its_result(string mode) => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>();
+            switch (mode)
+            {
+                case "dungeon":
+                    game.Tap("Dungeons");
+                    OpenTodaysDungeon(game);
+                    break;
+                case "road":
+                    game.Tap("Endless Road").Expect<UnlimitRoadMapUI>();
+                    game.Tap(UnlimitRoadMapUI.Inst.SceneObject.GetAllInChildren<EveryDaySlot>()[0].Button.SceneObject);
+                    game.Expect<RewardInfoUI>().Tap("Set out").Expect<BattleVersusUI>().Settle();
+                    break;
+                default:
+                    game.Tap("Campaign").Expect<WarMapUI>().Wait(0.5f);
+                    game.Tap(WarMapUI.Inst.SceneObject.GetAllInChildren<WarStageSlot>()[0].Button.SceneObject);
+                    game.Expect<RewardInfoUI>().Tap("Set out").Expect<BattleVersusUI>().Settle();
+                    break;
+            }
+            game.Tap("Fight");
+            if (game.Wait(0.5f).IsOpen<AlertUI>())
+                game.Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 60, "the battle");
+            game.Wait(1).Tap("Skip");
+            var outcome = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!.Result;
+            ExpectTheResult(game, outcome);
+            game.Shot($"Skipped-{mode}").Tap("Tap anywhere to go on").LeaveForHome();
+        });
+
+    /// <summary>The result stands, in the battle's scene, saying how the battle went; a win lists what it gave.</summary>
+    private static void ExpectTheResult(Game game, BattleResult outcome)
+    {
+        game.WaitUntil(
+            () => BattleResultUI.IsOpeningOrOpened || SceneManager.NowSceneName != SceneManager.BattleScene,
+            60,
+            "the result"
+        );
+        Assert.True(BattleResultUI.IsOpeningOrOpened, "the skipped battle went home without its result");
+        game.Wait(6).Settle();
+        Assert.Equal(SceneManager.BattleScene, SceneManager.NowSceneName);
+        Assert.Equal(outcome, BattleResultUI.Inst.Result);
+        // The line on why it ended stands under the banner of the outcome.
+        var record = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
+        game.Expect(BattleResultUI.ConditionText(record));
+        if (outcome == BattleResult.Win)
+            Assert.Contains(BattleResultUI.Inst.WinUI.RewardSlots, slot => slot.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>From the dungeons' list: today's first dungeon, its easiest difficulty, and its line-up.</summary>
+    private static void OpenTodaysDungeon(Game game)
+    {
+        var day = game.OnServer(player => StageRules.ActivityDay(player.Tables, player.Now).Start);
+        var open = GameDataManagerEx
+            .Instance.All<StageData>()
+            .First(row =>
+                row is { StageType: (int)StageType.Activity, Difficulty: 1 } && StageRules.IsOpenOn(row, day)
+            );
+        game.Expect<EverydayDungeonUI>().Wait(0.5f);
+        game.Tap(
+                EverydayDungeonUI
+                    .Inst.SceneObject.GetAllInChildren<EverydayDungeonChapterSlot>()
+                    .First(banner => banner.StageNid == open.ID)
+                    .ChapterButton
+            )
+            .Wait(0.5f);
+        var easy = EverydayDungeonUI
+            .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+            .First(slot => slot.StageId == open.ID);
+        game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+    }
+}
