@@ -130,11 +130,11 @@ public sealed class MissionTests : IDisposable
     }
 
     /// <summary>
-    /// A new warden's third chapter counts the soldiers that the council called before the first day, and the chain of
-    /// calls in all counts them too: after the lesson's one call both say four, where the chain said one.
+    /// A new warden's third chapter and the chain of calls in all count the calls that the warden made, and no others:
+    /// after the lesson's one call both say one, as the chapter's task, which asks for one soldier, does.
     /// </summary>
     [Fact]
-    public void A_new_wardens_calls_before_the_first_day_count_in_all_as_they_do_for_the_chapter()
+    public void A_new_wardens_one_call_counts_once_for_the_chapter_and_in_all()
     {
         using var server = new TestServer(AccountFixture.Newcomer);
         server.Send<SpawnNpcResult>(new SpawnNpcCommand());
@@ -142,7 +142,7 @@ public sealed class MissionTests : IDisposable
         int CountOf(List<MissionDataBase> records, MissionFunctionType type) =>
             records.Single(record => Row(record).MissionFunction == (int)type).ReachCount;
         Assert.Equal(
-            (4, 4),
+            (1, 1),
             (
                 CountOf(missions.SectionMissionDataBases, MissionFunctionType.SpawnNpc),
                 CountOf(missions.AchievementMissionDataBases, MissionFunctionType.SpawnNpcTotal)
