@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tarnhollow.Kit;
 using Tarnhollow.LocalServer;
 
@@ -160,6 +161,27 @@ public sealed class ServiceTests : IDisposable
         );
         _kit.Launch(port: peer.Port);
         Assert.Null(LoginNotice());
+    }
+
+    [Fact]
+    public void A_login_notice_whose_text_was_lost_from_the_preferences_is_fetched_again()
+    {
+        Assert.Equal(_kit.Bulletin.LoginNotice, LoginNotice());
+        Preferences.Save();
+        var path = Path.Combine(App.DataFolder, "preferences.json");
+        var values = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var key = Assert.Single(values, entry => entry.Key.StartsWith("LoginAnnounce_", StringComparison.Ordinal)).Key;
+        foreach (var damage in new JsonNode?[] { null, 5 })
+        {
+            // A value that is not text is left out as the file is read, and the version beside it stays.
+            values[key] = damage?.DeepClone();
+            File.WriteAllText(path, values.ToJsonString());
+            _kit.Launch();
+            Assert.Equal(_kit.Bulletin.LoginNotice, LoginNotice());
+            Preferences.Save();
+            values = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+            Assert.Equal(_kit.Bulletin.LoginNotice, (string?)values[key]);
+        }
     }
 
     [Fact]
