@@ -11,6 +11,12 @@ static int Play(LaunchOptions options)
 {
     var started = Stopwatch.StartNew();
     ConsoleLog.Start(verbose: options.Developer);
+    if (SavesFolder.Problem(options.DataFolder) is { } problem)
+    {
+        Console.Error.WriteLine(problem);
+        GameWindow.Tell(problem);
+        return 2;
+    }
     using var window = GameWindow.Open(options.Software);
     if (window is null)
         return 1;

@@ -64,6 +64,10 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
         return presenter is null ? Refuse(SDL_GetError()) : new GameWindow(presenter);
     }
 
+    /// <summary>Says why the game cannot start in a box of its own, where a display can show one, and waits for it to be closed.</summary>
+    public static void Tell(string message) =>
+        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
+
     public void OpenUrl(Uri url) => SDL_OpenURL(url.AbsoluteUri);
 
     /// <summary>Runs until the window is closed or the game quits.</summary>

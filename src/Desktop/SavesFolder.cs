@@ -1,0 +1,55 @@
+namespace Tarnhollow.Desktop;
+
+/// <summary>
+/// Whether the folder for saves can hold them. The game does not fall back to another folder, where the player's sign-in
+/// would not be found: it says what is wrong and where, and stops.
+/// </summary>
+public static class SavesFolder
+{
+    private const string Elsewhere = "choose another folder with --data DIR.";
+
+    /// <summary>What keeps the folder from holding the saves, in words for the player; null when nothing does.</summary>
+    public static string? Problem(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        if (File.Exists(full))
+            return $"The folder for saves, {full}, is a file. Move the file away, or {Elsewhere}";
+        var made = Directory.Exists(full);
+        if (!made && FileAbove(full) is { } file)
+            return $"The folder for saves, {full}, cannot be made: {file} is a file. Move the file away, or {Elsewhere}";
+        try
+        {
+            Directory.CreateDirectory(full);
+            // A folder that exists may still refuse to be written: a read-only disk, or another user's folder.
+            using var trial = new FileStream(
+                Path.Combine(full, $".written-{Environment.ProcessId}"),
+                FileMode.CreateNew,
+                FileAccess.Write,
+                FileShare.None,
+                bufferSize: 1,
+                FileOptions.DeleteOnClose
+            );
+            return null;
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            var reason = fault is UnauthorizedAccessException ? "access is denied" : fault.Message.TrimEnd('.');
+            return made
+                ? $"The folder for saves, {full}, cannot be written ({reason}). Make it writable, or {Elsewhere}"
+                : $"The folder for saves, {full}, cannot be made ({reason}). Choose another folder with --data DIR.";
+        }
+    }
+
+    /// <summary>The nearest of the folders above that is there, if it is a file.</summary>
+    private static string? FileAbove(string path)
+    {
+        for (var above = Path.GetDirectoryName(path); above is not null; above = Path.GetDirectoryName(above))
+        {
+            if (Directory.Exists(above))
+                return null;
+            if (File.Exists(above))
+                return above;
+        }
+        return null;
+    }
+}
