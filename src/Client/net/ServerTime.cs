@@ -13,10 +13,22 @@ public sealed class ServerTime : DataSingleton<ServerTime>
     /// <param name="secondsSince">How long ago the server read its clock, as far as this side can tell.</param>
     public void Update(long serverTicks, double secondsSince = 0)
     {
+        var before = _hasReading ? DateTime : (DateTime?)null;
         _serverTime = serverTicks;
         _realTimeSinceStartup = Time.ExactReal - secondsSince;
         _hasReading = true;
+        if (before is { } kept && Math.Abs((DateTime - kept).TotalSeconds) > MovedSeconds)
+            Moved?.Invoke();
     }
+
+    /// <summary>Further than the bounds of a reply take it, which only a clock set on the server's side moves it.</summary>
+    private const double MovedSeconds = 1;
+
+    /// <summary>
+    /// Raised when a reading moves the reckoning, as a clock set back or ahead on the server's side does: timers that
+    /// count the real seconds to a moment of the server's clock set themselves again.
+    /// </summary>
+    public event Action? Moved;
 
     /// <summary>
     /// Takes a reading that came in answer to a question put <paramref name="secondsAsked"/> ago and arrived

@@ -133,7 +133,15 @@ public sealed class ClockJourneys
     [InlineData(21 * 24)]
     public void A_clock_set_in_the_village_leaves_both_sides_agreeing(int hours)
     {
-        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Pay(Currency.ActionPoint, 20));
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                player.Pay(Currency.ActionPoint, 20);
+                var row = player.Tables.All<CommodityData>().First(row => row.LimiteType == ShopRules.DailyLimit);
+                var record = StoreFeature.RecordOf(player, row);
+                (record.Times, record.LastPurchaseTime) = (1, player.Now.Ticks);
+            });
         journey.Play(game =>
         {
             game.Wait(2).ExpectInStep();
@@ -142,6 +150,14 @@ public sealed class ClockJourneys
                 game.Escape().Settle();
             game.ExpectInStep();
             game.Skip(TimeSpan.FromMinutes(30)).ExpectInStep();
+            // Three weeks on, the day's limit has been reset on both sides; set back, on neither.
+            var (good, bought) = game.OnServer(player =>
+            {
+                var row = player.Tables.All<CommodityData>().First(row => row.LimiteType == ShopRules.DailyLimit);
+                return (row.ID, StoreFeature.Bought(player, row));
+            });
+            var shown = State.GetGroup(GameMatcher.ShopData).GetEntities().Single(entity => entity.nid.value == good);
+            Assert.Equal(bought, shown.shopBuyTime.Value);
         });
     }
 }

@@ -37,6 +37,9 @@ public sealed class DailyRefreshManager : MonoSingletonA<DailyRefreshManager>
 
     public void InitManager()
     {
+        // A reckoning that moves at once, with no real time passing, leaves the timer's seconds counting to the wrong moment.
+        ServerTime.Inst.Moved -= SetMyTimer;
+        ServerTime.Inst.Moved += SetMyTimer;
         _dailyRefreshDataList.Clear();
         _serverCalcCallBackStack = null;
         var now = ServerTime.Inst.DateTime;
