@@ -147,7 +147,7 @@ public static partial class NpcUtility
             GameDefine.TutorialStep.WaitNpcSummon,
             GameDefine.TutorialStep.WaitNpcSummon_Part3,
         ];
-        if (!waits.Any(tutorial.CheckExecutingTutorial) || GetNpcEntitiesInFactoryStatus().Count > 0)
+        if (!waits.Any(tutorial.CheckExecutingTutorial) || AnyNpcArriving())
             return;
         Game.ReplaceSelectEntity(null);
         UIPanelManager.Inst.CloseAllUIWithoutBottomType(typeof(FocusUI));

@@ -85,6 +85,13 @@ public static partial class NpcUtility
 
     public static List<GameEntity> GetNpcEntitiesInFactoryStatus() => Roster(CheckNpcInFactory);
 
+    /// <summary>
+    /// Those on their way to the heroes: walking the village, or at the castle while the server is still taking them in.
+    /// </summary>
+    public static bool AnyNpcArriving() =>
+        GetAllNpcEntities()
+            .Exists(npc => CheckNpcInFactory(npc) || CheckNpcPrepareRecruit(npc) && npc.isConnectingServer);
+
     public static List<GameEntity> GetQueueNumberNpcEntities() => Game.GetGroup(QueueMatcher).ToList();
 
     public static List<GameEntity> GetPrepareRecruitNpcList() =>

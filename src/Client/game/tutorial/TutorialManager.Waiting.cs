@@ -43,10 +43,13 @@ public sealed partial class TutorialManager
         return true;
     }
 
-    /// <summary>Holds the village's guide up until the soldiers called have all gone on to the castle.</summary>
+    /// <summary>
+    /// Holds the village's guide up until the soldiers called have all joined the heroes: walked the road, reached the
+    /// castle and been taken in by the server, however soon the talk before was tapped away.
+    /// </summary>
     private bool DoCustomized_WaitSummonNpc(TutorialData row)
     {
-        if (NpcUtility.GetNpcEntitiesInFactoryStatus().Count == 0)
+        if (!NpcUtility.AnyNpcArriving())
         {
             SetTutorialComplete(row.ID);
             return true;
@@ -59,11 +62,18 @@ public sealed partial class TutorialManager
                     MesUtility.GetMes(GuideTitleMessage),
                     hints,
                     TUTORIAL_TEACHER,
-                    () => NpcUtility.GetNpcEntitiesInFactoryStatus().Count == 0,
+                    () => !NpcUtility.AnyNpcArriving(),
                     () => SetTutorialComplete(TutorialStep.WaitNpcSummon)
                 )
             );
         }
+        // The castle's answer ends the wait as a rule; this ends it too when that answer never comes, as after a refusal.
+        var id = row.ID;
+        ECSUtility.CreateInvokeConditionEntity(
+            () => !CheckExecutingTutorial(id) || !NpcUtility.AnyNpcArriving(),
+            () => SetTutorialComplete(id),
+            removeWhenSystemTearDown: true
+        );
         if (LobbyUI.HadInstance)
             LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: false, force: false);
         return true;
