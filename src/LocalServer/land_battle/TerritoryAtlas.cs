@@ -82,14 +82,21 @@ public static class TerritoryAtlas
     public static ScrambleClassData RankRow(TableSet tables, int rank) =>
         tables.Find<ScrambleClassData>(Math.Max(rank, 1)).OrRefuse(Code.Error_ScrambleClassDataInvalid);
 
-    /// <summary>Deals the player's own monsters on their map, all of them ready.</summary>
-    public static void DealMonsters(Player player, PlayerLandBattleDataBase standing)
+    /// <summary>
+    /// Deals the player's own monsters on their map, all of them ready. A newcomer's first deal puts the rank's lightest
+    /// band first, since the map's lesson sends a warden's first few heroes against the first monster.
+    /// </summary>
+    public static void DealMonsters(Player player, PlayerLandBattleDataBase standing, bool isFirstDeal = false)
     {
         var rank = RankRow(player.Tables, standing.MapRank);
         var count = MonsterCount(player.Tables);
         standing.MonsterStageIds =
         [
-            .. Enumerable.Range(0, count).Select(_ => Draw(player, rank.StageIDMin, rank.StageIDMax)),
+            .. Enumerable
+                .Range(0, count)
+                .Select(index =>
+                    isFirstDeal && index == 0 ? rank.StageIDMin : Draw(player, rank.StageIDMin, rank.StageIDMax)
+                ),
         ];
         standing.MonsterActivityTimes = [.. Enumerable.Repeat(0L, count)];
     }

@@ -38,7 +38,7 @@ public static class TerritoryPlacement
         // A player who comes to their first map keeps the monsters they may already have; a move deals new ones.
         var isFirstMap = home is null;
         if (!isFirstMap || standing.MonsterStageIds.Count != TerritoryAtlas.MonsterCount(player.Tables))
-            TerritoryAtlas.DealMonsters(player, standing);
+            TerritoryAtlas.DealMonsters(player, standing, isFirstDeal: isFirstMap);
         return castle;
     }
 

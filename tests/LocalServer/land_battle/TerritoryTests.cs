@@ -269,6 +269,26 @@ public sealed class TerritoryTests : IDisposable
     }
 
     [Fact]
+    public void Every_newcomer_s_first_monster_is_the_lightest_band_of_the_first_rank()
+    {
+        using var server = new TestServer(AccountFixture.Newcomer);
+        var firsts = new List<int>();
+        var others = new HashSet<int>();
+        for (var account = 0; account < 8; account++)
+        {
+            if (account > 0)
+                (_, server.Token) = server.SignInAnother();
+            var standing = server.Send<EnterGameResult>(new EnterGameCommand()).PlayerLandBattleData!;
+            firsts.Add(standing.MonsterStageIds[0]);
+            others.UnionWith(standing.MonsterStageIds.Skip(1));
+        }
+        var lightest = TestServer.Tables.Get<ScrambleClassData>(1).StageIDMin;
+        Assert.All(firsts, first => Assert.Equal(lightest, first));
+        // The rest are dealt from the whole rank as before.
+        Assert.True(others.Count > 1, $"only {string.Join(", ", others)} after the first");
+    }
+
+    [Fact]
     public void A_beaten_monster_gives_its_trophies_and_comes_back_after_its_rest()
     {
         var stage = Standing.MonsterStageIds[0];
