@@ -29,21 +29,7 @@ public sealed class SkippedEndJourneys
         journey.Play(game =>
         {
             game.WinTheNewestStage();
-            for (var shown = 0; !game.IsOpen<TalkUI>() && shown < 8; shown++)
-            {
-                game.WaitUntil(
-                    () =>
-                        AccountLevelUpUI.IsOpeningOrOpened
-                        || UnlockFunctionUI.IsOpeningOrOpened
-                        || TalkUI.IsOpeningOrOpened,
-                    15,
-                    "an announcement"
-                );
-                if (AccountLevelUpUI.IsOpeningOrOpened)
-                    game.Wait(1).Tap("Continue").Wait(1);
-                else if (UnlockFunctionUI.IsOpeningOrOpened)
-                    game.Wait(0.5f).Tap("Tap to continue").Wait(0.5f);
-            }
+            game.ReadTheNewsUntilATalk();
             game.ReadTalk("Well fought at Heron Point");
             game.Lesson(Step.EverydayDungeon_EndBattleCheck + 20, "Tap Adventures").TapHole().Expect<ChooseFightUI>();
             game.Lesson(Step.EverydayDungeon_EndBattleCheck + 30, "Tap Dungeons").TapHole();

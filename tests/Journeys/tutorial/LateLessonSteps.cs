@@ -89,6 +89,34 @@ internal static class LateLessonSteps
         return game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
     }
 
+    /// <summary>
+    /// Taps on through the news that a win may bring, a new level and each function that it opens, one after another,
+    /// until a talk begins; <paramref name="onCard"/> looks at each card of a function opened before it is tapped away.
+    /// </summary>
+    public static Game ReadTheNewsUntilATalk(this Game game, Action? onCard = null)
+    {
+        for (var shown = 0; !game.IsOpen<TalkUI>() && shown < 8; shown++)
+        {
+            game.WaitUntil(
+                () =>
+                    AccountLevelUpUI.IsOpeningOrOpened
+                    || UnlockFunctionUI.IsOpeningOrOpened
+                    || TalkUI.IsOpeningOrOpened,
+                15,
+                "an announcement"
+            );
+            if (AccountLevelUpUI.IsOpeningOrOpened)
+                game.Wait(1).Tap("Continue").Wait(1);
+            else if (UnlockFunctionUI.IsOpeningOrOpened)
+            {
+                game.Wait(0.5f);
+                onCard?.Invoke();
+                game.Tap("Tap to continue").Wait(0.5f);
+            }
+        }
+        return game;
+    }
+
     /// <summary>The mid-game warden, with one later lesson still to come: the one kept by this branch flag.</summary>
     public static Journey MidGameBefore(int flag) =>
         Journey.Start(Accounts.MidGame).Arrange(player => player.Flags.BrenchTutorial &= ~(1 << flag));

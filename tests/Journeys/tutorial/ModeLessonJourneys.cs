@@ -41,27 +41,12 @@ public sealed class ModeLessonJourneys
             // The stage may bring a new level and open more than the mode: each is announced, one after another,
             // before the lesson.
             var (opened, namesTheWay) = (false, false);
-            for (var shown = 0; !game.IsOpen<TalkUI>() && shown < 8; shown++)
+            game.ReadTheNewsUntilATalk(() =>
             {
-                game.WaitUntil(
-                    () =>
-                        AccountLevelUpUI.IsOpeningOrOpened
-                        || UnlockFunctionUI.IsOpeningOrOpened
-                        || TalkUI.IsOpeningOrOpened,
-                    15,
-                    "an announcement"
-                );
-                if (AccountLevelUpUI.IsOpeningOrOpened)
-                    game.Wait(1).Tap("Continue").Wait(1);
-                else if (UnlockFunctionUI.IsOpeningOrOpened)
-                {
-                    opened = true;
-                    // The card names the buttons that the pointers after it name.
-                    game.Wait(0.5f);
-                    namesTheWay |= game.Shows($"Tap Adventures, then {place["Tap ".Length..]}");
-                    game.Tap("Tap to continue").Wait(0.5f);
-                }
-            }
+                opened = true;
+                // The card names the buttons that the pointers after it name.
+                namesTheWay |= game.Shows($"Tap Adventures, then {place["Tap ".Length..]}");
+            });
             Assert.True(opened, "the mode's opening was not announced");
             Assert.True(namesTheWay, "the mode's card does not name the way that its lesson points");
             game.ReadTalk(talk);
