@@ -4,7 +4,7 @@ using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 namespace Tarnhollow.Tools;
 
 /// <summary>
-/// A player with no plan: random taps on whatever can be tapped, taps on the village, drags, the back key and jumps of the
+/// A player with no plan: random taps on whatever can be tapped, taps on the village, drags, the back key, the machine's clock set back or ahead, and jumps of the
 /// clock, from a seed, so that a run that breaks something can be played again. Every so often, and at the end, the client's
 /// copy of the player must equal the server's.
 /// </summary>
@@ -24,6 +24,15 @@ public static class Monkey
         TimeSpan.FromHours(9),
         TimeSpan.FromDays(1),
         TimeSpan.FromDays(7),
+    ];
+
+    /// <summary>How far the machine's clock is set back or ahead now and then, as a person or a time sync sets it.</summary>
+    private static readonly TimeSpan[] ClockSettings =
+    [
+        TimeSpan.FromHours(-1),
+        TimeSpan.FromDays(-21),
+        TimeSpan.FromHours(1),
+        TimeSpan.FromDays(21),
     ];
 
     /// <summary>The chance in a hundred, for an action in the village, that the monkey sets out to fight.</summary>
@@ -453,6 +462,14 @@ public static class Monkey
         {
             Remember("escape");
             game.Escape();
+        }
+        else if (random.Next(4) == 0)
+        {
+            var setting = ClockSettings[random.Next(ClockSettings.Length)];
+            Remember($"clock set by {setting}");
+            var (ends, before) = game.OnServer(player => (MonkeyReach.EndsOf(player), player.Now.Ticks));
+            game.SetClock(setting);
+            _reach.CountPassed(ends, before, game.OnServer(player => player.Now.Ticks));
         }
         else
         {
