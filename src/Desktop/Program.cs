@@ -10,6 +10,7 @@ return LaunchOptions.Parse(args, Play);
 static int Play(LaunchOptions options)
 {
     var started = Stopwatch.StartNew();
+    var serverFailed = false;
     ConsoleLog.Start(verbose: options.Developer);
     if (SavesFolder.Problem(options.DataFolder) is { } problem)
     {
@@ -56,14 +57,20 @@ static int Play(LaunchOptions options)
         if (starting is { IsCompletedSuccessfully: true })
             starting.Result.Dispose();
     }
-    return 0;
+    return serverFailed ? 3 : 0;
 
     void Started(Task<LocalServerHost> task)
     {
         ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
         if (task.Exception is { } failure)
         {
-            Console.Error.WriteLine($"The local server could not start: {failure.GetBaseException().Message}");
+            // The village is kept in the server's data, so nothing is set aside or started afresh in its place.
+            var said =
+                $"The game's own server could not start from its data in {serverOptions.DataFolder}: "
+                + $"{failure.GetBaseException().Message.TrimEnd('.')}.";
+            Console.Error.WriteLine(said);
+            GameWindow.Tell(said);
+            serverFailed = true;
             App.Quit();
             return;
         }
