@@ -11,6 +11,8 @@ namespace Tarnhollow.Journeys.Tests;
 /// </summary>
 public sealed class CarelessLessonJourneys
 {
+    private static TutorialManager Tutorial => TutorialManager.Inst;
+
     [Fact]
     public void A_soldier_called_by_the_horn_joins_the_heroes_before_the_war_map_however_fast_the_talks_are_tapped()
     {
@@ -58,12 +60,80 @@ public sealed class CarelessLessonJourneys
         });
     }
 
+    /// <summary>
+    /// The whole main chain, from the first talk to the next stage's Fight, with every talk tapped away at once, and at
+    /// each pointer first the back key and a tap on the far corner of the screen before the tap where it points.
+    /// </summary>
+    [Fact]
+    public void A_warden_in_a_hurry_who_taps_elsewhere_and_presses_back_is_led_through_the_whole_first_chain()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 10, "the first talk").TapThroughTalks();
+            game.PlaceTheWarBanner();
+            var tried = new HashSet<int>();
+            var (step, since) = (0, 0f);
+            for (var round = 0; !Tutorial.CheckExecutingTutorial(Step.Battle1_FocusOpenBattleVersusUIButton2); round++)
+            {
+                if (Tutorial.ExecutingNid != step)
+                    (step, since) = (Tutorial.ExecutingNid, 0);
+                if (since > 120 || round > 2000)
+                    throw new JourneyException(
+                        $"The lesson stood still at step {step}, after {string.Join(", ", tried)}."
+                    );
+                if (TalkUI.IsOpeningOrOpened)
+                    game.TapThroughTalks();
+                else if (TutorialPictureUI.IsOpeningOrOpened)
+                    game.TapAt(game.PointOf("TutorialPictureUI")).Wait(0.05f);
+                else if (ChangeNameUI.IsOpeningOrOpened)
+                    game.Tap("Confirm");
+                else if (UnlockFunctionUI.IsOpeningOrOpened)
+                {
+                    if (game.CanTap("Tap to continue"))
+                        game.Tap("Tap to continue");
+                    else
+                        game.Wait(0.5f);
+                }
+                else if (AlertUI.IsOpeningOrOpened && game.CanTap("Cancel"))
+                    game.Tap("Cancel");
+                else if (BattleResultUI.IsOpeningOrOpened)
+                    game.TapAt(game.PointOf("BattleResultUI")).Wait(0.5f);
+                else if (FadeOutUI.IsOpeningOrOpened)
+                    game.Wait(0.5f);
+                else if (FocusUI.IsOpeningOrOpened && FocusUI.Inst.FocusTarget is { } target)
+                {
+                    if (tried.Add(step))
+                        game.Escape().TapAt(new Vector2(5, 5)).Wait(0.3f);
+                    else
+                        game.TapWherePointed(step).Wait(0.3f);
+                }
+                else
+                    game.Wait(0.5f);
+                since += 0.5f;
+            }
+            Assert.Equal(372, game.Settle().OnServer(player => player.Flags.Tutorial));
+            // The map's lesson chose a monster that the warden's first heroes beat.
+            Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
+        });
+    }
+
     private static int FormalSoldiers() => NpcUtility.GetAllNpcEntities(isFormal: true).Count(npc => !npc.isLegend);
 }
 
 /// <summary>How a warden in a hurry plays a lesson.</summary>
 internal static class CarelessSteps
 {
+    /// <summary>A tap where the lesson points: on the building, the horn or the monster itself, or in the hole.</summary>
+    public static Game TapWherePointed(this Game game, int step) =>
+        (Step)step switch
+        {
+            Step.FocusFurniture1 or Step.FocusFurniture2 => game.TapFurniture("Tavern"),
+            Step.FocusSpawnNpcButton1 => game.TapMarker(RoomMarker.Spawn),
+            Step.LandBattleMonsterBattle_FocusMonster => game.Tap(LessonSteps.PointedMonster().CacheSceneObject),
+            _ => game.TapHole(),
+        };
+
     /// <summary>Taps the talk on and away as fast as it answers, reading nothing, until it has closed.</summary>
     public static Game TapThroughTalks(this Game game)
     {
