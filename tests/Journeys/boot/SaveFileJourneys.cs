@@ -73,6 +73,9 @@ public sealed class SaveFileJourneys
     [InlineData("SaveData", FileInItsPlace)]
     [InlineData("PatchData", FileInItsPlace)]
     [InlineData("preferences.json", TooLongToWrite)]
+    [InlineData("announce", FileInItsPlace)]
+    [InlineData("announce/announce.data", "[{\"m_szTitle\":null}")]
+    [InlineData("BundleCache", FileInItsPlace)]
     public void A_damaged_file_on_the_device_still_lets_the_same_account_into_the_village(string file, string damage)
     {
         var puid = "";
