@@ -67,7 +67,11 @@ static int Play(LaunchOptions options)
             // The village is kept in the server's data, so nothing is set aside or started afresh in its place.
             var said =
                 $"The game's own server could not start from its data in {serverOptions.DataFolder}: "
-                + $"{failure.GetBaseException().Message.TrimEnd('.')}.";
+                + (
+                    File.Exists(serverOptions.DataFolder)
+                        ? "it is a file."
+                        : $"{failure.GetBaseException().Message.TrimEnd('.')}."
+                );
             Console.Error.WriteLine(said);
             GameWindow.Tell(said);
             serverFailed = true;
