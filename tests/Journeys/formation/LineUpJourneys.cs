@@ -615,6 +615,42 @@ public sealed class LineUpJourneys
             Assert.True(shownActions[^1].Box.XMax >= HalfWidth - 24, $"{shownActions[^1].Name} stands off the right");
     }
 
+    [Fact]
+    public void A_team_that_sets_out_on_the_war_map_says_that_it_leaves_the_stages_team() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            // The stage's team, saved by the line-up as a fight saves it.
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var saved = new Dictionary<long, int[]>(BattleVersusUI.Inst!.GetRealNpcAndBattlePosFromUsingNpc()!);
+            var placed = false;
+            NpcModel.Inst.SendSetPartyRequest(Battle, saved, _ => placed = true);
+            game.WaitUntil(() => placed, 5, "the stage's team").Escape().ExpectNo<BattleVersusUI>();
+            game.Escape().ExpectNo<ChooseStageUI>();
+
+            // The best team marches to a camp, out of every team it stood in, and the line-up says so as it sends it.
+            game.OpenTerritoryMap();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            var lineUp = game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>()
+                .Tap("Attack")
+                .Expect<BattleVersusUI>()
+                .Settle();
+            var marching = BattleVersusUI.Inst.UsingNpcGuids.Where(saved.ContainsKey).ToList();
+            Assert.NotEmpty(marching);
+            // The march may reach the camp within the note's seconds, so the note is looked for as the tap is answered.
+            game.Driver.Tap(lineUp.PointOf("Attack"));
+            game.WaitUntil(() => CenterMesUI.IsOpeningOrOpened, 10, "the note of the teams left").Wait(0.3f);
+            var note = string.Join(" ", CenterMesUI.Inst.GetAllInChildren<Label>().Select(label => label.PlainText));
+            Assert.StartsWith("Set out: ", note);
+            Assert.Contains("They leave the other teams they stood in", note);
+            Assert.All(marching, guid => Assert.Contains(NpcUtility.GetNpcEntityByGuid(guid)!.name.value, note));
+            game.Shot("MarchLeavesTheTeams");
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Tap("Cancel").Settle();
+            Assert.All(marching, guid =>
+                Assert.Null(NpcUtility.GetNpcEntityByGuid(guid)!.teamData.GetBattlePos(Battle))
+            );
+        });
+
     internal static void OpenStage(Game game, int stageId)
     {
         if (stageId == DungeonUtility.GetNewestMainStageNID())

@@ -16,6 +16,7 @@ public sealed partial class BattleVersusUI
     private const int AttackAnywayButton = 23002;
     private const int WarBeingCountedMessage = 25117;
     private const int WarBeingCountedButton = 1200013;
+    public const int LeftTheirTeamsMessage = 576181;
 
     private static readonly PartyDefine[] PartyKinds =
     [
@@ -352,10 +353,30 @@ public sealed partial class BattleVersusUI
         });
     }
 
+    /// <summary>Those of the team setting out who stood in other teams, to be told of once it is on its way.</summary>
+    private List<GameEntity> _leavingTheirTeams = [];
+
+    /// <summary>Whether the NPC stands in a team that the player keeps, other than the one that sets out.</summary>
+    private bool StandsInAnotherTeam(GameEntity npc) =>
+        npc.hasTeamData && npc.teamData.values.Keys.Any(team => team != Team && PartyRules.IsKeptParty(team));
+
+    /// <summary>
+    /// Setting out takes the marchers out of every team they stood in, the stage's among them, as training does; the
+    /// next line-up of those teams would otherwise lack them, or fill itself with others, without a word.
+    /// </summary>
+    private void TellWhoLeftTheirTeams()
+    {
+        var names = _leavingTheirTeams.Where(npc => npc.hasName).Select(npc => npc.name.value).ToList();
+        _leavingTheirTeams = [];
+        if (names.Count > 0)
+            Toast.Show(MesUtility.GetMes(LeftTheirTeamsMessage, string.Join(", ", names)), Toast.NoteSeconds);
+    }
+
     private void SendTeam(Dictionary<long, int[]>? positions, bool testBattle, long guid)
     {
         Spinner.Show(true);
         var npcs = NpcUtility.GetNpcEntitesByGuidList(positions?.Keys);
+        _leavingTheirTeams = npcs.FindAll(StandsInAnotherTeam);
         NpcModel.Inst.SendCancelNpcStatus(npcs, result =>
         {
             if (result is not { IsSuccess: true })
@@ -459,6 +480,7 @@ public sealed partial class BattleVersusUI
                         data.processData?.ResultData?.SetFinishData(BattleResult.Win, BattleFinishReason.Test, 0);
                 };
                 Close();
+                TellWhoLeftTheirTeams();
             },
             // As when the check finds it resting, the line-up has nothing left to send against.
             onTargetResting: () => Close()
