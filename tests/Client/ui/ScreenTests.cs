@@ -109,15 +109,20 @@ public sealed class ScreenTests : UiBench
     [Fact]
     public void A_toast_restarts_when_replaced_and_then_fades()
     {
+        // A toast stays at full strength as long as its words take to read, and then fades in half a second.
         Toast.Show("First");
-        User.Run(1.25f);
+        User.Run(CenterMesUI.SecondsShown("First", 1) + 0.25f);
         Assert.InRange(CenterMesUI.Inst.uiPanel.Alpha, 0.4f, 0.6f);
 
-        Toast.Show("There are not enough coins in the village's coffers to raise the Training Hall to its next level.");
+        const string Longer =
+            "There are not enough coins in the village's coffers to raise the Training Hall to its next level.";
+        Toast.Show(Longer);
         Toast.Show("");
         User.Run(0.9f);
         Shoot("toast");
         Assert.StartsWith("There are not enough", Assert.Single(Texts()));
+        Assert.Equal(1, CenterMesUI.Inst.uiPanel.Alpha);
+        User.Run(CenterMesUI.SecondsShown(Longer, 1) - 1f);
         Assert.Equal(1, CenterMesUI.Inst.uiPanel.Alpha);
         User.Run(0.7f);
         Assert.False(CenterMesUI.IsOpeningOrOpened);
