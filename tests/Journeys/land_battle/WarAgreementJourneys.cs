@@ -262,12 +262,16 @@ public sealed class WarAgreementJourneys
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle");
 
             // The camp is the player's from the battle's end; it pays all it has and runs dry while the replay plays.
+            // Within the hour it may also rest and be taken by a warden: the map names whoever the server does.
             game.Skip(TimeSpan.FromHours(1));
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 120, "the result").Wait(4);
             game.Tap("Tap anywhere to go on");
             game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
             game.Settle().Wait(3);
-            Assert.Equal("", camp.landBattleObjectDataBase.value.OccupyPuid);
+            var guid = camp.landBattleObjectDataBase.value.Guid;
+            var holder = game.OnServer(player => player.Store.Get<Territory>().Find(guid)!.OccupyPuid);
+            Assert.NotEqual(PlayerSession.Puid, holder);
+            Assert.Equal(holder, camp.landBattleObjectDataBase.value.OccupyPuid);
             game.ExpectInStep();
         });
     }
