@@ -95,8 +95,12 @@ public static class TerritoryAtlas
             .. Enumerable
                 .Range(0, count)
                 .Select(index =>
-                    isFirstDeal && index == 0 ? rank.StageIDMin : Draw(player, rank.StageIDMin, rank.StageIDMax)
-                ),
+                {
+                    // Drawn all the same, so that the deal takes as many of the server's draws as any other and the
+                    // ones that follow fall as they would.
+                    var drawn = Draw(player, rank.StageIDMin, rank.StageIDMax);
+                    return isFirstDeal && index == 0 ? rank.StageIDMin : drawn;
+                }),
         ];
         standing.MonsterActivityTimes = [.. Enumerable.Repeat(0L, count)];
     }
