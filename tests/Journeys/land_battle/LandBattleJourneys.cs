@@ -749,7 +749,12 @@ public sealed class LandBattleJourneys
             );
             release();
             int Offers() => AlertUI.HadInstance ? AlertUI.Inst.GetAllInChildren<AlertUIPagePanel>().Count : 0;
-            game.WaitUntil(() => CenterMesUI.IsOpeningOrOpened || Offers() > 1, 30, "the second battle's outcome");
+            // Auto's note of whom it left out of the second team may still be up; the outcome's note replaces it.
+            bool Outcome() =>
+                CenterMesUI.IsOpeningOrOpened
+                && CenterMesUI.Inst.GetAllInChildren<Label>().Any(label => label.Text.Length > 0)
+                && !CenterMesUI.Inst.GetAllInChildren<Label>().Any(label => label.Text.StartsWith("Auto left out"));
+            game.WaitUntil(() => Outcome() || Offers() > 1, 30, "the second battle's outcome");
             Assert.Equal(1, Offers());
             Assert.Equal(2, game.Sent<LandBattleEndCommand>().Count);
             game.Expect("Watch the battle?").Tap("Confirm");
