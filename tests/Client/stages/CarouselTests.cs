@@ -67,7 +67,9 @@ public sealed class CarouselTests : IDisposable
     [InlineData(12u, 150)] // more left than a day gives wraps round, and prices the last step
     public void A_speed_up_costs_the_price_of_the_day_s_next_use(uint left, int diamonds)
     {
-        Contexts.sharedInstance.game.ReplaceExploreSpeedUpPoint(left);
+        // The count as an answer of the server gives it now, whatever an earlier test left of the day's.
+        Contexts.sharedInstance.game.ReplaceExploreSpeedUpPoint(0);
+        DungeonModel.Inst.OnSynchronize(Result.SynchronizeType.ExploreSpeedUpPoint, (int)left);
         var panel = new SceneObject("panel").Add<GetExploreSpeedRewardUpUI>();
         Assert.Equal(diamonds, panel.GetExploreSpeedUpCost(10));
     }
