@@ -145,10 +145,15 @@ internal static class Lesson
 
     /// <summary>
     /// The lessons' questions are yes: watch the first fight, train a hero again, send scouts into a cloud. Some ask with
-    /// Confirm, others with OK, and a question of one button with that button.
+    /// Confirm, the offer to watch with Watch, others with OK, and a question of one button with that button.
     /// </summary>
     private static string? Answer() =>
-        Click(WindowReach.Control("Confirm") ?? WindowReach.Control("OK") ?? OnlyButton(AlertUI.Inst.SceneObject));
+        Click(
+            WindowReach.Control("Confirm")
+                ?? WindowReach.Control("Watch")
+                ?? WindowReach.Control("OK")
+                ?? OnlyButton(AlertUI.Inst.SceneObject)
+        );
 
     private static Vector2? OnlyButton(SceneObject question) =>
         question

@@ -300,7 +300,7 @@ public static class Killings
             case Moment.Result:
                 if (!PlayOnUntil(game, () => AlertUI.IsOpeningOrOpened))
                     throw new JourneyException("The team never arrived.");
-                game.Expect("Watch the battle?").Tap("Confirm");
+                game.Expect("Watch the battle?").Tap("Watch");
                 if (!PlayOnUntil(game, () => BattleResultUI.IsOpeningOrOpened))
                     throw new JourneyException("The battle's result never showed.");
                 game.Wait(tenths / 10f);

@@ -13,7 +13,7 @@ public sealed class BandJourneys
             var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
             game.SendTeam<LandBattleResourceInfoUI>(camp);
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
-            game.Expect("Watch the battle?").Tap("Confirm");
+            game.Expect("Watch the battle?").Wait(0.5f).Shot("war_watch_offer").Tap("Watch");
             game.Expect<BattleUI>().Wait(1.5f).Shot("camp-fight-guards");
             Assert.InRange(
                 BattleUtility.GetNpcEntities(BattleCamp.Enemy).Count(fighter => fighter.hasLocalScale),

@@ -391,7 +391,7 @@ public sealed class LandBattleJourneys
             Assert.Equal(guid, attack.landBattleObjectEntity!.landBattleObjectDataBase.value.Guid);
             game.WaitUntil(() => State.GetEntities(GameMatcher.LandBattleAttackArrowFx).Length > 0, 10, "the arrow");
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 20, "the offer to watch");
-            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(4);
             Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
             game.ExpectInStep();
         });
@@ -442,7 +442,7 @@ public sealed class LandBattleJourneys
             Assert.DoesNotContain(game.Sent<LandBattleStartCommand>(), start => start.CancelBattle);
             game.WaitUntil(() => !FadeOutUI.IsOpeningOrOpened, 20, "the map").Settle();
             if (game.IsOpen<AlertUI>())
-                game.Expect("Watch the battle?").Tap("Cancel").Settle();
+                game.Expect("Watch the battle?").Tap("Skip").Settle();
             game.Wait(4);
             // One castle on the map for the one record, standing in its own place.
             var castles = LandBattleManager
@@ -476,7 +476,7 @@ public sealed class LandBattleJourneys
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 30, "the offer to watch");
             Assert.False(monster.IsEnabled(), "the map was not fetched anew");
             Assert.Single(game.Sent<LandBattleStartCommand>());
-            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(4);
             Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
             game.ExpectInStep();
         });
@@ -537,7 +537,7 @@ public sealed class LandBattleJourneys
             game.Wait(1).Shot("monster_arrow");
 
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 20, "the offer to watch");
-            game.Expect("Watch the battle?").Tap("Cancel").Settle();
+            game.Expect("Watch the battle?").Tap("Skip").Settle();
             // The outcome names the band as its plate and its report do, the level apart from the name.
             game.Expect($"Your team beat Level {monster.level.value.GetValue()} {monster.name.value}!").Wait(4);
             var gained = TestTables.Get<StageData>(monster.landBattleObjectDataBase.value.MonsterStageId).Integral;
@@ -709,7 +709,7 @@ public sealed class LandBattleJourneys
             // Both arrive within one jump, and one of the two battles is watched.
             game.Skip(TimeSpan.FromHours(1));
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 30, "the offer to watch").Wait(2);
-            game.Expect("Watch the battle?").Tap("Confirm");
+            game.Expect("Watch the battle?").Tap("Watch");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Tap("Skip");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
             game.Tap("Tap anywhere to go on");
@@ -757,7 +757,7 @@ public sealed class LandBattleJourneys
             game.WaitUntil(() => Outcome() || Offers() > 1, 30, "the second battle's outcome");
             Assert.Equal(1, Offers());
             Assert.Equal(2, game.Sent<LandBattleEndCommand>().Count);
-            game.Expect("Watch the battle?").Tap("Confirm");
+            game.Expect("Watch the battle?").Tap("Watch");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Tap("Skip");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
             game.Tap("Tap anywhere to go on");
@@ -1406,7 +1406,7 @@ public sealed class LandBattleJourneys
             // the camp's reading after the outcome is lost on the way, so only the new map says what is held.
             Assert.True(State.playerLandBattleDataBase.value.LandTrophy > top);
             game.Allow("refused GetLandBattleObject").RefuseNext<GetLandBattleObjectCommand>();
-            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(4);
             if (game.IsOpen<AlertUI>())
                 game.Tap("OK").Settle();
             game.WaitUntil(() => LandBattleUpDowngradeUI.IsOpeningOrOpened, 20, "the new rank's news").Wait(3);

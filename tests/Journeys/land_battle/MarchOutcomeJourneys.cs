@@ -18,15 +18,22 @@ public sealed class MarchOutcomeJourneys
             game.Driver.Jump(arrival.AttackTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
             const string offer = "Your team has reached its target and fought. Watch the battle?";
             Assert.True(game.Driver.RunUntil(() => AlertUI.IsShowing(offer), 30), "no offer to watch");
+            // Its answers say what they do.
+            var answers = AlertUI
+                .Inst.SceneObject.GetAllInChildren<AlertUIBtn>()
+                .Where(button => button.SceneObject.ActiveInHierarchy)
+                .Select(button => button.Data?.btnMes)
+                .Order(StringComparer.Ordinal);
+            Assert.Equal(["Skip", "Watch"], answers);
             // A tap meant for the map, just after the offer has appeared under it, answers nothing.
             game.Driver.Run(0.35f);
             var skip = AlertUI
                 .Inst.SceneObject.GetAllInChildren<AlertUIBtn>()
-                .Single(button => button.SceneObject.ActiveInHierarchy && button.Data?.btnMes == "Cancel");
+                .Single(button => button.SceneObject.ActiveInHierarchy && button.Data?.btnMes == "Skip");
             game.Driver.Tap(Driver.ScreenPointOf(skip.SceneObject)!.Value);
             Assert.True(AlertUI.IsShowing(offer));
 
-            game.Tap("Cancel").ExpectNo<AlertUI>();
+            game.Tap("Skip").ExpectNo<AlertUI>();
             var won = Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin;
             game.Expect(won ? "Your team beat Warden " : " beat your team.");
             game.Settle().Wait(4).ExpectInStep();
@@ -47,7 +54,7 @@ public sealed class MarchOutcomeJourneys
                     "the offer to watch"
                 )
                 .Wait(1);
-            game.Tap("Confirm");
+            game.Tap("Watch");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 30, "the replay").Wait(1);
             // The lower half of Skip, tapped twice as a double click does: the end was answered before the replay, so
             // the result opens under the second tap.

@@ -46,7 +46,7 @@ public sealed class WarAgreementJourneys
             game.Expect("Watch the battle?");
             Assert.Null(State.landBattleAttackData.GetLandBattleFieldData(guid));
             Assert.Equal((1, 1), TeamsOut(game));
-            game.Tap("Cancel").Settle().Wait(4).ExpectInStep();
+            game.Tap("Skip").Settle().Wait(4).ExpectInStep();
             Assert.Equal((1, 1), TeamsOut(game));
             Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
         });
@@ -78,14 +78,14 @@ public sealed class WarAgreementJourneys
             Assert.True(Assert.Single(game.Sent<LandBattleEndCommand>()).IsWin);
             if (watched)
             {
-                game.Tap("Confirm");
+                game.Tap("Watch");
                 game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Wait(1).ExpectInStep();
                 game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 120, "the result").Wait(4);
                 game.Tap("Tap anywhere to go on");
                 game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
             }
             else
-                game.Tap("Cancel");
+                game.Tap("Skip");
             game.Settle().Wait(3).ExpectInStep();
             game.Skip(TimeSpan.FromMinutes(11)).Wait(2).ExpectInStep();
             Assert.False(monster.hasLandBattleObjectActiveTime);
@@ -112,7 +112,7 @@ public sealed class WarAgreementJourneys
             Assert.NotNull(Manager.GetLandBattleOtherPlayerEntityByMapOrder(2));
             game.Escape().ExpectNo<LandBattlePlayerInfoUI>();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Wait(1);
-            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(3);
+            game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(3);
             var report = Assert.Single(game.Sent<SendLandBattleReportCommand>());
             Assert.Equal(("", LandBattleEnum.LandBattleObjectType.Monster), (report.TargetPuid, report.ObjectType));
             game.ExpectInStep();
@@ -157,14 +157,14 @@ public sealed class WarAgreementJourneys
             game.Expect("Watch the battle?").ExpectInStep();
             if (watched)
             {
-                game.Tap("Confirm");
+                game.Tap("Watch");
                 game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Wait(1).ExpectInStep();
                 game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 120, "the result").Wait(4);
                 game.Tap("Tap anywhere to go on");
                 game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
             }
             else
-                game.Tap("Cancel");
+                game.Tap("Skip");
             game.Settle().Wait(3).ExpectInStep();
             Assert.All(end.DeadNpcGuid, guid =>
                 Assert.True(
@@ -237,7 +237,7 @@ public sealed class WarAgreementJourneys
             Assert.Equal(1, State.playerActivePower.ActivePowerNow.Value);
 
             // Watched to its end, the battle lists the loot and counts it no second time.
-            game.Tap("Confirm");
+            game.Tap("Watch");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Tap("Skip");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
             game.Tap("Tap anywhere to go on");
@@ -258,7 +258,7 @@ public sealed class WarAgreementJourneys
             var camp = Manager.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
             game.SendTeam<LandBattleResourceInfoUI>(camp);
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Wait(2);
-            game.Tap("Confirm");
+            game.Tap("Watch");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle");
 
             // The camp is the player's from the battle's end; it pays all it has and runs dry while the replay plays.
@@ -407,7 +407,7 @@ public sealed class WarAgreementJourneys
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the refusal").Tap("OK").Settle().Wait(1);
             Assert.Equal((1, 1), TeamsOut(game));
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
-            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4).ExpectInStep();
+            game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(4).ExpectInStep();
             Assert.Equal((0, 0), TeamsOut(game));
         });
     }
@@ -425,7 +425,7 @@ public sealed class WarAgreementJourneys
             game.SendTeam<LandBattlePlayerInfoUI>(castle);
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to try again").Tap("OK").Settle();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the offer to watch");
-            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(4);
             var ends = game.Sent<LandBattleEndCommand>();
             Assert.Equal(2, ends.Count);
             Assert.Single(ends.DistinctBy(end => end.SequenceID));

@@ -27,7 +27,7 @@ public sealed class RankChangeJourneys
                 .Expect<LandBattleMonsterInfoUI>();
             game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack").Settle();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
-            game.Tap("Cancel").Settle();
+            game.Tap("Skip").Settle();
 
             game.WaitUntil(() => LandBattleUpDowngradeUI.IsOpeningOrOpened, 20, "the new rank's news");
             game.Expect("You have risen!").Expect("Bronze II").Wait(3).Shot("rank_up");

@@ -61,7 +61,7 @@ public sealed class ReportJourneys
             var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
             game.SendTeam<LandBattlePlayerInfoUI>(castle);
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
-            game.Expect("Watch the battle?").Tap("Confirm");
+            game.Expect("Watch the battle?").Tap("Watch");
             game.Expect<BattleUI>().WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 300, "the battle's result");
             game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 20, "the report written");
             game.Tap("Win/CloseMask").WaitUntil(() => SceneManager.Inst.NowAtMainTown, 30, "the way back").Settle();
@@ -291,7 +291,7 @@ public sealed class ReportJourneys
             var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
             game.SendTeam<LandBattleMonsterInfoUI>(monster);
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
-            game.Expect("Watch the battle?").Tap("Confirm");
+            game.Expect("Watch the battle?").Tap("Watch");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Tap("Skip");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
             Bands.AssertTheEndShows();

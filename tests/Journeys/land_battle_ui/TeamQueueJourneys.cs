@@ -61,7 +61,7 @@ public sealed class TeamQueueJourneys
             Assert.True(IsMarching());
             game.ExpectInStep();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Shot("refused_retreat_arrived");
-            game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+            game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(4);
             Assert.Single(game.Sent<LandBattleEndCommand>());
             game.ExpectInStep();
         });

@@ -23,14 +23,14 @@ public sealed class WarQueueJourneys
             game.Tap("LandBattleQueueGroup").Expect<LandBattleQueueUI>().Expect("On the march");
             game.Wait(0.5f).Shot("war_queue_marching").Escape().ExpectNo<LandBattleQueueUI>();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
-            game.Tap("Cancel").Settle().Wait(4);
+            game.Tap("Skip").Settle().Wait(4);
 
             var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
             game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
                 .Expect<LandBattleResourceInfoUI>();
             game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack").Settle();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch");
-            game.Tap("Cancel").Settle().Wait(4);
+            game.Tap("Skip").Settle().Wait(4);
             Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
 
             game.Tap("LandBattleQueueGroup").Expect<LandBattleQueueUI>().Expect("Holding").Expect("Timber Camp");

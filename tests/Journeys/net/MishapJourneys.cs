@@ -193,7 +193,7 @@ public sealed class MishapJourneys
             game.SendTeam<LandBattlePlayerInfoUI>(castle);
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Expect("Watch the battle?");
             // The battle to watch is still on its way in when the monkey sets out to leave and enter again.
-            game.Tap("Confirm");
+            game.Tap("Watch");
             Monkey.Reenter(game, new Random(1));
             Assert.False(game.MayBeBehind);
             game.ExpectInStep();

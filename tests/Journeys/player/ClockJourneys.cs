@@ -102,7 +102,7 @@ public sealed class ClockJourneys
             }
             if (AlertUI.IsShowing(offer))
             {
-                game.Settle().Tap("Cancel").ExpectNo<AlertUI>().Settle();
+                game.Settle().Tap("Skip").ExpectNo<AlertUI>().Settle();
                 Assert.Single(game.Sent<LandBattleEndCommand>());
             }
             else

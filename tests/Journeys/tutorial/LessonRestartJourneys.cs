@@ -57,7 +57,7 @@ public sealed class LessonRestartJourneys
             if (game.Wait(1).IsOpen<UnlockFunctionUI>())
                 game.Tap("Tap to continue");
             game.MarchOnTheFirstMonster().WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
-            game.Tap("Cancel").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
+            game.Tap("Skip").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
             Assert.Equal(278, Saved(game));
         });
         journey.Play(game =>

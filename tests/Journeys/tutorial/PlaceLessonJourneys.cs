@@ -275,7 +275,7 @@ public sealed class PlaceLessonJourneys
             game.Lesson(Step.LandBattleCheckMonster_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
             game.Lesson(Step.LandBattleCheckMonster_FocusAutoSetTeamButton, "Send the best").TapHole();
             game.Lesson(Step.LandBattleCheckMonster_FocusStartBattleButton, "March").TapHole();
-            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Cancel").Settle();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Skip").Settle();
             Assert.True(
                 Tutorial.CheckBranchTutorialGroupComplete((int)Step.LandBattleCheckMonster_ShowHeadTalkMessage1)
             );

@@ -586,7 +586,7 @@ internal static class LessonSteps
     public static Game ReadTheFightAndTakeAName(this Game game)
     {
         game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
-        game.Tap("Cancel").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
+        game.Tap("Skip").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
         Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
         // Both talks are read through: the beaten monster, and the reports.
         game.ReadTalk("won or lost");

@@ -19,7 +19,7 @@ public sealed class WatchedFightJourneys
             game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();
             game.MarchOnTheFirstMonster(out var plate);
 
-            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Confirm");
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Watch");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Shot("lesson_watched_fight");
             // The battle scene tells the lesson that the fight has begun, and the lesson waits for its end.
             game.WaitUntil(

@@ -50,6 +50,6 @@ public static class TerritorySteps
     {
         game.SendTeam<TWindow>(target);
         game.WaitUntil(() => AlertUI.IsOpeningOrOpened, LongestAttackSeconds, "the offer to watch");
-        return game.Expect("Watch the battle?").Tap("Cancel").Settle().Wait(4);
+        return game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(4);
     }
 }

@@ -12,8 +12,8 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
 {
     private const int TargetGoneMessage = 25038;
     private const int WatchOfferMessage = 25054;
-    private const int WatchButton = 11031;
-    private const int SkipButton = 23001;
+    private const int WatchButton = 640013;
+    private const int SkipButton = 640014;
     private const int ResultLineMessage = 25049;
     private const int WonMessage = 25050;
     private const int LostMessage = 25051;
