@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+using Party = Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum.PartyDefine;
 
 namespace Tarnhollow.LocalServer;
 
@@ -326,7 +327,8 @@ public sealed class TerritoryReports : ServerFeature
             ["a"] = ranking,
             ["b"] = new JsonObject
             {
-                ["a"] = 0,
+                // The party that the side fought as, by whose number the line-up of the report places its heroes.
+                ["a"] = team.EnemyTargetTeamPartyData.FirstOrDefault()?.Number ?? (int)Party.LandBattlle,
                 ["b"] = npcs,
                 ["c"] = new JsonArray(),
                 ["d"] = new JsonArray(),

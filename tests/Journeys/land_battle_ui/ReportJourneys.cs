@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -382,6 +384,57 @@ public sealed class ReportJourneys
             );
             LandBattleModel.Inst.BatchGetLandBattleReports(0);
             game.Settle().Expect("Attack won").ExpectNo("No reports yet");
+        });
+    }
+
+    /// <summary>
+    /// A warden's march on the castle is fought by the server while nobody watches; its report still leads to both teams,
+    /// whether the castle held or fell.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "Castle defended")]
+    [InlineData(true, "Castle fell")]
+    public void A_wardens_march_on_the_castle_leaves_a_report_that_leads_to_both_teams(bool wardenWins, string title)
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                LandBattleFeature.Standing(player).LandTrophy = 60;
+                var world = TerritoryClock.Open(player);
+                var castle = TerritoryPlacement.Place(player, world);
+                var sender = world
+                    .MapHolding(castle.Guid)!
+                    .Slots.Select(slot => world.Find(slot.Guid))
+                    .First(thing =>
+                        thing is { ObjectType: LandBattleObjectType.Player }
+                        && TerritoryClock.IsWarden(thing.OccupyPuid)
+                    )!;
+                // Far stronger or far weaker than any defence of this village, luck or not.
+                world.WardenOf(sender.OccupyPuid)!.Team.SearchPower = wardenWins ? uint.MaxValue / 2 : 1;
+                world.RivalAttacks.Add(
+                    new()
+                    {
+                        AttackerPuid = sender.OccupyPuid,
+                        AttackerGuid = sender.Guid,
+                        TargetGuid = castle.Guid,
+                        ReachTime = player.Now.AddMinutes(3).Ticks,
+                    }
+                );
+            });
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap().UseMap();
+            var reach = game.OnServer(player => TerritoryClock.Open(player).RivalAttacks.Single().ReachTime);
+            game.Skip(new DateTime(reach) - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1)).Wait(3);
+            game.OnServer(player => TerritoryClock.Open(player));
+            LandBattleModel.Inst.BatchGetLandBattleReports(0);
+            game.Settle();
+            game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect(title);
+            game.Tap(title).Expect<LandBattleReportUI>().Wait(0.5f);
+            game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Shot($"castle_defence_teams_{wardenWins}");
+            // No blow of it was struck on this device, so there is nothing to watch, and the line-up says so.
+            game.Tap("Replay").Expect("This battle can no longer be replayed.").Expect<BattleVersusUI>();
         });
     }
 
