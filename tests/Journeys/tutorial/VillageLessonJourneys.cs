@@ -55,6 +55,7 @@ public sealed class VillageLessonJourneys
             game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons")
                 .ExpectLightOnItsShape()
                 .ExpectButtonsClear()
+                .ExpectUncovered("who happens to be passing")
                 .Shot("light_card");
         });
     }
