@@ -21,11 +21,20 @@ public sealed class TestServer : IDisposable
 
     /// <param name="developer">Starts the server as <c>--developer</c> does, so that it takes cheats.</param>
     /// <param name="tables">Tables of the test's own, where it changes them; see <see cref="NewTables"/>.</param>
-    public TestServer(string account = AccountFixture.Starter, bool developer = false, TableSet? tables = null)
+    /// <param name="zone">The machine's time zone, where the test needs one that changes its hour; otherwise none does.</param>
+    /// <param name="start">The machine's wall clock at first.</param>
+    public TestServer(
+        string account = AccountFixture.Starter,
+        bool developer = false,
+        TableSet? tables = null,
+        TimeZoneInfo? zone = null,
+        DateTimeOffset? start = null
+    )
     {
+        Clock = new(start ?? new DateTimeOffset(2030, 1, 7, 10, 0, 0, TimeSpan.Zero));
         _options = new ServerOptions(_folder.FullName, Content.Value)
         {
-            Clock = Clock,
+            Clock = zone is null ? Clock : new ZonedClock(Clock, zone),
             Seed = 1,
             NewAccount = account,
             OnFault = _faults.Add,
@@ -43,7 +52,7 @@ public sealed class TestServer : IDisposable
     /// <summary>A fresh copy of the built tables, which a test may change without touching the others'.</summary>
     public static TableSet NewTables() => LocalServerHost.LoadTables(new ServerOptions("", Content.Value));
 
-    public ManualClock Clock { get; } = new(new DateTimeOffset(2030, 1, 7, 10, 0, 0, TimeSpan.Zero));
+    public ManualClock Clock { get; }
     public LocalServerHost Host { get; private set; }
     public string Puid { get; }
     public string? Token { get; set; }
@@ -117,4 +126,16 @@ public sealed class TestServer : IDisposable
             command.SequenceID = ++_sequence;
         return Post<TResult>(command.CommandName, StringPacker.Pack(RecordJson.Write(command)));
     }
+}
+
+/// <summary>A machine's clocks that move only when told to, in a time zone of the test's choosing.</summary>
+internal sealed class ZonedClock(ManualClock machine, TimeZoneInfo zone) : TimeProvider
+{
+    public override TimeZoneInfo LocalTimeZone => zone;
+
+    public override DateTimeOffset GetUtcNow() => machine.GetUtcNow();
+
+    public override long TimestampFrequency => machine.TimestampFrequency;
+
+    public override long GetTimestamp() => machine.GetTimestamp();
 }

@@ -29,6 +29,9 @@ public sealed class Database : IDisposable
         setUp.ExecuteNonQuery();
     }
 
+    /// <summary>What every piece of work that succeeds writes as well, as it ends.</summary>
+    public Action<Transaction>? BeforeCommit { get; set; }
+
     /// <summary>Runs <paramref name="work"/> alone. What it changed is in the file when this returns, or nowhere if it throws.</summary>
     public T Run<T>(Func<Transaction, T> work)
     {
@@ -37,6 +40,7 @@ public sealed class Database : IDisposable
             using var scope = _connection.BeginTransaction();
             var transaction = new Transaction(_connection, _kept);
             var outcome = work(transaction);
+            BeforeCommit?.Invoke(transaction);
             transaction.Flush();
             scope.Commit();
             return outcome;

@@ -1,34 +1,37 @@
 namespace Tarnhollow.LocalServer;
 
 /// <summary>
-/// The server's time, read from the machine's wall clock, which a person or a time sync may set back while the server
-/// runs. Set back, it takes the server's time with it no further: that runs on from its last reading by the time since
-/// start-up, so that nothing the server confirmed is refused again, or paid twice, and the wall clock is followed again
-/// once it has caught up or is set ahead. The zone's changes of hour still show, as they do on the wall.
+/// The server's time: the machine's wall clock as it reads in the machine's zone. A person or a time sync may set that
+/// back, and the end of summer time sets it back an hour; set back, it takes the server's time no further. That runs on
+/// from the latest time given by the time since start-up, so that nothing the server confirmed is refused again, paid
+/// twice or made to take longer, and the wall clock is followed again once it has caught up or is set ahead. The latest
+/// time given outlives the server (<see cref="LatestTime"/>), so a clock set back while it is closed holds it no
+/// further back either: it starts from where it stopped.
 /// </summary>
-public sealed class SteadyClock(TimeProvider machine)
+public sealed class SteadyClock(TimeProvider machine, DateTime latest)
 {
     private readonly Lock _gate = new();
-    private DateTimeOffset _last = DateTimeOffset.MinValue;
-    private long _lastStamp;
+    private DateTime _last = latest;
+    private long _lastStamp = machine.GetTimestamp();
 
-    public DateTime LocalNow
+    /// <summary>The latest time given so far.</summary>
+    public DateTime Latest
     {
         get
         {
-            var utc = UtcNow;
-            return utc.ToOffset(machine.LocalTimeZone.GetUtcOffset(utc)).DateTime;
+            lock (_gate)
+                return _last;
         }
     }
 
-    public DateTimeOffset UtcNow
+    public DateTime Now
     {
         get
         {
             lock (_gate)
             {
-                var (now, stamp) = (machine.GetUtcNow(), machine.GetTimestamp());
-                if (_last != DateTimeOffset.MinValue)
+                var (now, stamp) = (machine.GetLocalNow().DateTime, machine.GetTimestamp());
+                if (_last != DateTime.MinValue)
                 {
                     var ranOn = _last + machine.GetElapsedTime(_lastStamp, stamp);
                     if (now < ranOn)
@@ -39,4 +42,10 @@ public sealed class SteadyClock(TimeProvider machine)
             }
         }
     }
+}
+
+/// <summary>The latest time that the server has given, kept in its file for its next start.</summary>
+public sealed class LatestTime
+{
+    public long Ticks;
 }

@@ -10,7 +10,9 @@ public sealed class World : IDisposable
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Database = new Database(Path.Combine(Directory.CreateDirectory(options.DataFolder).FullName, "server.db"));
         _bannedNames = new(() => BannedNames.Of(tables));
-        _clock = new SteadyClock(options.Clock);
+        var latest = Database.Run(store => store.Find<LatestTime>("")?.Ticks ?? DateTime.MinValue.Ticks);
+        _clock = new SteadyClock(options.Clock, new DateTime(latest));
+        Database.BeforeCommit = store => store.Get<LatestTime>().Ticks = _clock.Latest.Ticks;
     }
 
     private readonly SteadyClock _clock;
@@ -60,10 +62,10 @@ public sealed class World : IDisposable
     public string HttpAuthority { get; internal set; } = "";
 
     /// <summary>
-    /// Local wall-clock time, since the client compares it with the device's; a clock set back leaves it running on from
-    /// where it was.
+    /// Local wall-clock time, since the client compares it with the device's; a clock set back, or the end of summer
+    /// time, leaves it running on from where it was (<see cref="SteadyClock"/>).
     /// </summary>
-    public DateTime Now => _clock.LocalNow;
+    public DateTime Now => _clock.Now;
 
     /// <summary>Works on one player in a transaction of its own, creating the player if need be.</summary>
     public T WithPlayer<T>(string puid, Func<Player, T> work) =>

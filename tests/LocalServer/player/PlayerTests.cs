@@ -46,14 +46,16 @@ public sealed class PlayerTests : IDisposable
     }
 
     /// <summary>
-    /// The machine's clock set back while the server runs, by a person or a time sync, takes the server's time back no
-    /// further: today's calendar stays paid, the points grow by the time that passed since, and a clock set right again
-    /// moves the server on by nothing more.
+    /// The machine's clock set back, by a person or a time sync, takes the server's time back no further, whether it is
+    /// set while the server runs or while it is closed: today's calendar stays paid, the points grow by the time that
+    /// passed since, and a clock set right again moves the server on by nothing more.
     /// </summary>
     [Theory]
-    [InlineData(-1)]
-    [InlineData(-21 * 24)]
-    public void A_clock_set_back_while_the_server_runs_keeps_its_time_and_pays_nothing_twice(int hours)
+    [InlineData(-1, false)]
+    [InlineData(-21 * 24, false)]
+    [InlineData(-1, true)]
+    [InlineData(-21 * 24, true)]
+    public void A_clock_set_back_keeps_the_servers_time_and_pays_nothing_twice(int hours, bool betweenLaunches)
     {
         Assert.NotEmpty(_server.Send<DailySigninResult>(new DailySigninCommand { TableId = 1 }).Rewards);
         _server.Send<EnterGameResult>(new EnterGameCommand());
@@ -68,6 +70,11 @@ public sealed class PlayerTests : IDisposable
         );
 
         _server.Clock.Set(TimeSpan.FromHours(hours));
+        if (betweenLaunches)
+        {
+            _server.Restart();
+            _server.SignIn();
+        }
         Assert.Equal(Code.Error_DailySignined, _server.Try(new DailySigninCommand { TableId = 1 }));
         _server.Clock.Advance(wait);
         Assert.Equal(then + wait, _server.With(player => player.Now));
@@ -79,6 +86,65 @@ public sealed class PlayerTests : IDisposable
         _server.Clock.Advance(TimeSpan.FromDays(1));
         Assert.NotEmpty(_server.Send<DailySigninResult>(new DailySigninCommand { TableId = 1 }).Rewards);
     }
+
+    /// <summary>
+    /// Where the machine keeps summer time, its end sets the wall clock back an hour, while the server runs or while it
+    /// is closed: the server's time goes on from where it was, so that a build ends when it was due to, not an hour late.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_end_of_summer_time_takes_the_servers_time_no_further_back(bool betweenLaunches)
+    {
+        // Ten minutes before three in the morning of summer time, when the hour goes back to two.
+        using var server = new TestServer(
+            zone: SummerTime,
+            start: new DateTimeOffset(2030, 10, 27, 0, 50, 0, TimeSpan.Zero)
+        );
+        var (before, due) = server.With(player => (player.Now, player.Now + TimeSpan.FromMinutes(30)));
+        Assert.Equal(new DateTime(2030, 10, 27, 2, 50, 0), before);
+
+        server.Clock.Advance(TimeSpan.FromMinutes(20));
+        Assert.Equal(2, server.Clock.GetUtcNow().ToOffset(SummerTime.GetUtcOffset(server.Clock.GetUtcNow())).Hour);
+        var waited = TimeSpan.FromMinutes(20);
+        if (betweenLaunches)
+        {
+            server.Restart();
+            server.SignIn();
+            waited = TimeSpan.Zero;
+        }
+        Assert.Equal(before + waited, server.With(player => player.Now));
+        server.Clock.Advance(due - before - waited);
+        Assert.True(server.With(player => player.HasReached(due.Ticks)), "the build is done when due");
+    }
+
+    /// <summary>An hour ahead of standard time from the last Sunday of March to the last Sunday of October.</summary>
+    private static readonly TimeZoneInfo SummerTime = TimeZoneInfo.CreateCustomTimeZone(
+        "Summer time",
+        TimeSpan.FromHours(1),
+        "Summer time",
+        "Standard time",
+        "Summer time",
+        [
+            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+                DateTime.MinValue.Date,
+                DateTime.MaxValue.Date,
+                TimeSpan.FromHours(1),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(
+                    new DateTime(1, 1, 1, 2, 0, 0),
+                    3,
+                    5,
+                    DayOfWeek.Sunday
+                ),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(
+                    new DateTime(1, 1, 1, 3, 0, 0),
+                    10,
+                    5,
+                    DayOfWeek.Sunday
+                )
+            ),
+        ]
+    );
 
     [Fact]
     public void Play_time_counts_only_while_signed_in_and_starts_afresh_each_day()
