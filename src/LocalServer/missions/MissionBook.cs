@@ -13,7 +13,10 @@ public sealed class MissionBook
 
     public List<MissionDataBase> Section = [];
 
-    /// <summary>The midnight, in ticks, of the day that <see cref="Daily"/> was dealt for.</summary>
+    /// <summary>
+    /// The start, in ticks, of the game's day that <see cref="Daily"/> was dealt for: the hour of the daily reset, which
+    /// is midnight where that hour is 0.
+    /// </summary>
     public long DailyDay;
 
     public List<MissionDataBase> Daily = [];

@@ -138,7 +138,8 @@ public sealed class MissionFeature : ServerFeature
             ];
         }
 
-        var today = player.Now.Date.Ticks;
+        // The game's day begins at the hour of the daily reset, at which the client also looks for the day's missions.
+        var today = ToolFunction.GameSystem.NextDailyReset(player.Tables, player.Now).AddDays(-1).Ticks;
         if (book.DailyDay != today)
         {
             book.DailyDay = today;

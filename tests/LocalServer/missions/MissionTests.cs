@@ -75,6 +75,29 @@ public sealed class MissionTests : IDisposable
         Assert.All(Get().DayMissionDataBases, record => Assert.False(record.ReceiveReward || record.RefreshCount != 0));
     }
 
+    /// <summary>
+    /// The day's missions are dealt at the hour of the daily reset, which the client also waits for before it asks for
+    /// them, not at midnight: a chore exchanged late in the day stays exchanged past midnight until that hour.
+    /// </summary>
+    [Fact]
+    public void The_days_missions_are_dealt_anew_at_the_hour_of_the_daily_reset()
+    {
+        var tables = TestServer.NewTables();
+        tables.Get<Parameter>(GameDefine.EVERYDAY_RESET_VALUE_IN_PARAMETER).Parameter1 = 4;
+        using var server = new TestServer(AccountFixture.MidGame, tables: tables);
+        List<MissionDataBase> Daily(int refresh = 0) =>
+            server.Send<GetMissionResult>(new GetMissionCommand { RefreshDayMissionID = refresh }).DayMissionDataBases;
+        var chore = Daily().First(record => Row(record).MissionFunction != (int)MissionFunctionType.NpcMissions);
+        var swapped = Daily(chore.Id);
+
+        server.Clock.Advance(TimeSpan.FromHours(17)); // three in the morning
+        Assert.Equal(Counts(swapped), Counts(Daily()));
+        Assert.Contains(Daily(), record => record.RefreshCount == 1);
+
+        server.Clock.Advance(TimeSpan.FromHours(1) + TimeSpan.FromSeconds(1));
+        Assert.All(Daily(), record => Assert.Equal(0, record.RefreshCount));
+    }
+
     [Fact]
     public void An_errand_takes_heroes_of_its_classes_and_pays_when_they_are_back()
     {

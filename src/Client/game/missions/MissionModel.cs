@@ -6,8 +6,6 @@ namespace Tarnhollow;
 /// <summary>Downloads the missions, sends heroes on errands and claims rewards, and keeps the mission entities in step.</summary>
 public sealed class MissionModel : BaseModel<MissionModel>
 {
-    private const int DailyRefreshRow = 10;
-    private const int SecondsPerHour = 3600;
     private const float PromptDelay = 0.2f;
     private const int DayTurnedMessage = 8018;
     private const float TableCheckDelay = 5;
@@ -31,15 +29,19 @@ public sealed class MissionModel : BaseModel<MissionModel>
 
     public override void OnAfterEnterGame()
     {
-        var row = GameDataManagerEx.Instance.Find<Parameter>(DailyRefreshRow);
+        // The server deals the day's missions at the reset hour of every daily reset.
         var manager = DailyRefreshManager.Inst;
         manager.AddProcess(
             DailyRefreshTypeEnum.DailyMission,
-            HoursOf(row?.Parameter1),
+            ParameterManager.GetDailyRefreshTimeSec_All(),
             OnDailyRefreshEvent,
             OnDailyServerCalcCompleteEvent
         );
-        manager.AddProcess(DailyRefreshTypeEnum.DailyMission, HoursOf(row?.Parameter6), OnDailyServerCalcCompleteEvent);
+        manager.AddProcess(
+            DailyRefreshTypeEnum.DailyMission,
+            ParameterManager.GetDailyRefreshTimeSec_DailyMission(),
+            OnDailyServerCalcCompleteEvent
+        );
         ECSUtility.CreateInvokeEntity(
             SleepStatusEnum.None,
             TableCheckDelay,
@@ -135,8 +137,6 @@ public sealed class MissionModel : BaseModel<MissionModel>
             RedDotPromptManager.CheckAllMissionPrompt,
             removeWhenSystemTearDown: true
         );
-
-    private static int HoursOf(float? hours) => (int)(hours ?? 0) * SecondsPerHour;
 
     private static void Claimed(MissionCompleteResult result, int missionID, int sectionGroupId)
     {
