@@ -63,6 +63,18 @@ public sealed class TestServer : IDisposable
     public void SignIn() =>
         Token = Send<AccountLoginResult>(new AccountLoginCommand { Uid = Puid, TarnNetToken = _entryToken }).Token;
 
+    /// <summary>Signs in as <see cref="SignIn"/> does where it can, and gives the verdict.</summary>
+    public Result.ReaultCode TrySignIn()
+    {
+        var result = Exchange<AccountLoginResult>(new AccountLoginCommand { Uid = Puid, TarnNetToken = _entryToken });
+        if (result.ResultValue == Result.ReaultCode.Success)
+            Token = result.Token;
+        return result.ResultValue;
+    }
+
+    /// <summary>Lets the server report faults without failing the requests that it answers, for a test that looks at them.</summary>
+    public bool FaultsExpected { get; set; }
+
     /// <summary>Signs in a further account of the same server, and gives its id and token; sending as it means setting <see cref="Token"/>.</summary>
     public (string Puid, string Token) SignInAnother()
     {
@@ -108,7 +120,7 @@ public sealed class TestServer : IDisposable
         using var response = Http.Send(request);
         using var reply = new MemoryStream();
         response.Content.ReadAsStream().CopyTo(reply);
-        Assert.True(_faults.Count == 0, string.Join('\n', _faults));
+        Assert.True(FaultsExpected || _faults.Count == 0, string.Join('\n', _faults));
         return RecordJson.Read<TResult>(StringPacker.UnPack(reply.ToArray()))!;
     }
 

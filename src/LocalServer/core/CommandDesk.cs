@@ -28,6 +28,12 @@ public sealed class CommandDesk(World world)
         {
             return refusal.Reply is { } reply ? RecordJson.Write(reply) : Failure(refusal.Code);
         }
+        catch (DamagedDocument damaged)
+        {
+            // The player is told that records the game needs cannot be read, rather than to try again in vain.
+            world.Options.OnFault($"{command.CommandName} refused: {damaged.Message}");
+            return Failure(Code.Error_PlayerData);
+        }
         catch (Exception fault)
         {
             world.Options.OnFault($"{command.CommandName} failed: {fault}");

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace Tarnhollow.LocalServer;
@@ -67,13 +68,33 @@ public sealed class Transaction
         {
             if (!ReadStored(key, read))
                 return null;
-            var document = RecordJson.Read<T>(read.WrittenSpan)!;
+            var document = ReadDocument<T>(key, read.WrittenSpan);
             _open[key] = (document, SHA256.HashData(read.WrittenSpan));
             return document;
         }
         finally
         {
             Keep(ref _kept.Reading, read);
+        }
+    }
+
+    private static T ReadDocument<T>((string Kind, string Owner) key, ReadOnlySpan<byte> stored)
+        where T : class
+    {
+        try
+        {
+            return RecordJson.Read<T>(stored) ?? throw new JsonException("it holds null");
+        }
+        catch (Exception fault)
+            when (fault
+                    is JsonException
+                        or ArgumentException
+                        or FormatException
+                        or InvalidOperationException
+                        or NotSupportedException
+            )
+        {
+            throw new DamagedDocument(key.Kind, key.Owner, fault);
         }
     }
 
@@ -178,4 +199,15 @@ public sealed class Transaction
     {
         public long Last = 1_000_000_000;
     }
+}
+
+/// <summary>
+/// A stored document that cannot be read, as a damaged file or a hand's edit may leave one. The work that needed it is
+/// dropped, so the row stays as it is, and nothing that depends on it is changed until it is mended.
+/// </summary>
+public sealed class DamagedDocument(string kind, string owner, Exception fault)
+    : Exception($"the {kind} of \"{owner}\" in server.db cannot be read, and is left as it is: {fault.Message}", fault)
+{
+    public string Kind { get; } = kind;
+    public string Owner { get; } = owner;
 }

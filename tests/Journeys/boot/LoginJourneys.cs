@@ -116,6 +116,30 @@ public sealed class LoginJourneys
         });
     }
 
+    /// <summary>
+    /// Records that the server cannot read keep the player out at every try, and the player is told why and that trying
+    /// again will not help, not just to try again.
+    /// </summary>
+    [Fact]
+    public void Records_that_the_server_cannot_read_are_said_to_be_damaged_at_every_try()
+    {
+        using var journey = Journey.Start();
+        journey.Launch(game =>
+        {
+            SignInAsGuest(game.Allow("The server refused"));
+            for (var attempt = 0; attempt < 2; attempt++)
+            {
+                game.RefuseNext<AccountLoginCommand>(Result.ReaultCode.Error_PlayerData)
+                    .Tap(TapToStart)
+                    .Expect("Records on this server that your game needs are damaged")
+                    .Expect("Trying again will not help");
+                if (attempt == 0)
+                    game.Shot("records-damaged");
+                game.Tap("OK").WaitUntil(() => game.CanTap("choseServer"));
+            }
+        });
+    }
+
     [Fact]
     public void A_client_that_is_too_old_and_a_server_that_is_down_each_say_so()
     {

@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Tarnhollow.LocalServer.Tests;
 
 public sealed class CommandTests : IDisposable
@@ -26,6 +28,49 @@ public sealed class CommandTests : IDisposable
         _server.Send<EnterGameResult>(new EnterGameCommand());
 
         Code Verdict(string path, byte[] body) => _server.Post<Result>(path, body).ResultValue;
+    }
+
+    /// <summary>
+    /// A record of the player's that the server's file holds damaged, cut short or emptied: every way in is told that the
+    /// player's records cannot be read, not to try again in vain; the row is left as it is, and the server says which
+    /// row it is.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(PlayerData), "{\"Money\": 12")]
+    [InlineData(nameof(Holdings), "null")]
+    [InlineData(nameof(PlayerFlagData), "[]")]
+    public void A_damaged_record_of_the_player_is_named_and_kept_as_it_is(string kind, string damaged)
+    {
+        using var server = new TestServer(AccountFixture.MidGame) { FaultsExpected = true };
+        server.Send<EnterGameResult>(new EnterGameCommand());
+        Write(server, kind, damaged);
+
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            // Signing in reads what it needs; the way in goes no further than the first command that needs the rest.
+            var signedIn = server.TrySignIn();
+            Assert.Equal(
+                Code.Error_PlayerData,
+                signedIn == Code.Success ? server.Try(new EnterGameCommand()) : signedIn
+            );
+        }
+        Assert.Equal(damaged, HostileClient.Documents(server.Host, server.Puid)[kind]);
+        Assert.Contains(server.Faults, fault => fault.Contains($"the {kind} of \"{server.Puid}\""));
+        Assert.DoesNotContain(server.Faults, fault => fault.Contains("failed"));
+    }
+
+    private static void Write(TestServer server, string kind, string json)
+    {
+        using var connection = new SqliteConnection(
+            $"Data Source={Path.Combine(server.Host.World.Options.DataFolder, "server.db")};Pooling=False"
+        );
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "UPDATE documents SET json = $json WHERE kind = $kind AND owner = $owner";
+        command.Parameters.AddWithValue("$json", json);
+        command.Parameters.AddWithValue("$kind", kind);
+        command.Parameters.AddWithValue("$owner", server.Puid);
+        Assert.Equal(1, command.ExecuteNonQuery());
     }
 
     [Fact]
