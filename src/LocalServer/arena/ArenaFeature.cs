@@ -316,11 +316,10 @@ public sealed class ArenaFeature : ServerFeature
     private static EnemyPlayerData Describe(Player player, RivalWarden rival, bool detail)
     {
         var team = RivalWardens.Team(player.Tables, rival, SeasonDay(player));
-        var power = (uint)team.Sum(npc => npc.NpcAbility.Power);
         var data = new EnemyPlayerData
         {
             TargetRankingData = Ranking(player).Find(line => line.Puid == rival.Puid),
-            SearchPower = power,
+            SearchPower = RivalWardens.PowerOf(player.Tables, team),
         };
         if (!detail)
             return data;

@@ -198,9 +198,13 @@ public static class RivalWardens
         return [new() { Id = id, Level = (byte)level }];
     }
 
-    /// <summary>The power of the team that the rival fields on that day of the season.</summary>
+    /// <summary>The power of the team that the rival fields on that day of the season, as the game shows it.</summary>
     public static uint PowerOf(TableSet tables, RivalWarden rival, int seasonDay) =>
-        (uint)Team(tables, rival, seasonDay).Sum(npc => npc.NpcAbility.Power);
+        PowerOf(tables, Team(tables, rival, seasonDay));
+
+    /// <summary>The power of a rival's team as its card shows it: the rivals' heroes wear nothing.</summary>
+    public static uint PowerOf(TableSet tables, List<OccupationValueDataBase> team) =>
+        (uint)team.Sum(npc => ShownPower.Of(tables, npc));
 
     /// <summary>The account experience that shows the rival's level.</summary>
     public static int ExperienceOf(TableSet tables, RivalWarden rival)

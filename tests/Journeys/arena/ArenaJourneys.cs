@@ -348,6 +348,59 @@ public sealed class ArenaJourneys
         });
 
     [Fact]
+    public void Every_rival_of_the_league_is_listed_at_its_cards_power_and_a_player_with_no_arena_team_at_the_strongest_team_s() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            Assert.Empty(NpcUtility.GetNpcEntitiesWithTeam((int)GameDataEnum.GameEnum.PartyDefine.Pvp));
+            OpenArena(game);
+            game.Tap("Rankings").Expect<ArenaRankingChartUI>().Wait(0.5f);
+            game.Tap("My League").Expect(PlayerName(game)).Wait(0.5f).Shot("arena-league-every-power");
+            var listed = Assert
+                .Single(ArenaRankingChartUI.Inst.SceneObject.GetAllInChildren<ArenaRankingChartUILeaguePanel>())
+                .Listed;
+
+            // Each rival's team as the server fields it today, built and reckoned as an opponent's card is: those that
+            // are not among the four opponents too, whose teams the game never holds.
+            var teams = game.OnServer(player =>
+            {
+                var league = player.Store.Get<ArenaLeague>();
+                var day = (int)((player.Now.Ticks - league.SeasonStart) / TimeSpan.TicksPerDay);
+                return league.Rivals.ToDictionary(
+                    rival => rival.Puid,
+                    rival => RivalWardens.Team(player.Tables, rival, day)
+                );
+            });
+            var opponents = OpponentPuids();
+            var others = listed.Where(line => teams.ContainsKey(line.Puid!) && !opponents.Contains(line.Puid)).ToList();
+            Assert.NotEmpty(others);
+            Assert.All(others, line => Assert.Equal(CardPower(teams[line.Puid!]), line.PvpPower));
+
+            // The player's line, with no arena team yet, counts the strongest team that a team's places hold.
+            var strongest = NpcUtility
+                .GetAliveAndFormalNpcEntities()
+                .OrderByDescending(npc => npc.PowerValue)
+                .Take(PlayerUtility.GetTeamNpcMax(false))
+                .ToList();
+            Assert.True(
+                strongest.Count(npc => npc.isLegend) <= PlayerUtility.GetTeamNpcMax(true),
+                "the account's strongest are more legends than a team holds"
+            );
+            Assert.Equal(
+                (uint)NpcUtility.GetTotalNpcPower(strongest),
+                listed.Single(line => line.Puid == PlayerSession.Puid).PvpPower
+            );
+        });
+
+    /// <summary>The power of a rival's team as an opponent's card reckons it.</summary>
+    private static uint CardPower(List<OccupationValueDataBase> team)
+    {
+        const string tag = "power-check";
+        var power = team.Sum(record => OtherPlayerUtility.CreateNpcEntityWithTag(tag, record)!.PowerValue);
+        OtherPlayerUtility.DestroyEntitiesByOtherPlayerTag(tag);
+        return (uint)power;
+    }
+
+    [Fact]
     public void At_a_seasons_end_its_reward_arrives_by_mail_and_the_next_season_starts()
     {
         using var journey = Journey

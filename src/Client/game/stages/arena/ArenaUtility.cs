@@ -42,16 +42,15 @@ public static class ArenaUtility
 
     /// <summary>
     /// A ranking line at the power that the arena's cards, line-up and reports show, the combat power of the team: for
-    /// an opponent whose team the client holds, that team's, and for the player, the arena team's. Other lines keep the
-    /// server's.
+    /// an opponent whose team the client holds, that team's, and for the player, the arena team's, or before there is
+    /// one the strongest team that the player could field. Other lines keep the server's, which reckons alike.
     /// </summary>
     public static PvpRankingData WithPowerShown(PvpRankingData line)
     {
         if (line.Puid == PlayerSession.Puid)
         {
             var team = NpcUtility.GetNpcEntitiesWithTeam((int)GameDataEnum.GameEnum.PartyDefine.Pvp);
-            if (team.Count > 0)
-                line.PvpPower = (uint)NpcUtility.GetTotalNpcPower(team);
+            line.PvpPower = (uint)NpcUtility.GetTotalNpcPower(team.Count > 0 ? team : StrongestTeam());
         }
         else if (
             GetAllPvpTargetEntities()
@@ -61,6 +60,21 @@ public static class ArenaUtility
         )
             line.PvpPower = opponent.PvpPower;
         return line;
+    }
+
+    /// <summary>The most powerful heroes, as many as a team holds and no more legends than it takes.</summary>
+    private static List<GameEntity> StrongestTeam()
+    {
+        var (places, legends) = (PlayerUtility.GetTeamNpcMax(false), PlayerUtility.GetTeamNpcMax(true));
+        List<GameEntity> team = [];
+        foreach (var npc in NpcUtility.GetAliveAndFormalNpcEntities().OrderByDescending(npc => npc.PowerValue))
+        {
+            if (team.Count == places)
+                break;
+            if (!npc.isLegend || team.Count(member => member.isLegend) < legends)
+                team.Add(npc);
+        }
+        return team;
     }
 
     public static GameEntity? GetPvpTargetEntity(int index) =>
