@@ -36,7 +36,12 @@ public sealed class TeamQueueJourneys
             Assert.Contains(sprites, sprite => sprite.SpriteName == "rank_shield_3");
             var plate = sprites.Single(sprite => sprite.SpriteName == "rank_plate_8");
             Assert.True(plate.Width > 2 * plate.Height, $"a plate of {plate.Width} by {plate.Height}");
-            game.Tap("Retreat").Expect("Call your team back? It comes home without fighting.").Tap("Confirm").Settle();
+            game.Tap("Retreat")
+                .Expect("Call your team back? It comes home without fighting.")
+                .Wait(0.5f)
+                .Shot("war_retreat_question")
+                .Tap("Call back")
+                .Settle();
             game.WaitUntil(() => !TeamQueueUI.IsOpeningOrOpened && !IsMarching(), 10, "the team called back");
             Assert.False(
                 State.landBattleAttackData.CheckPlayerAlreadyAttacked(monster.landBattleObjectDataBase.value.Guid)
@@ -57,7 +62,7 @@ public sealed class TeamQueueJourneys
             game.SendTeam<LandBattleMonsterInfoUI>(monster).WaitUntil(IsMarching, 10, "the arrow");
             game.Allow("refused LandBattleStart").RefuseNext<LandBattleStartCommand>();
             game.Tap(view.CacheSceneObject).Expect<TeamQueueUI>();
-            game.Tap("Retreat").Tap("Confirm").Settle().Tap("OK").Settle().Shot("refused_retreat");
+            game.Tap("Retreat").Tap("Call back").Settle().Tap("OK").Settle().Shot("refused_retreat");
             Assert.True(IsMarching());
             game.ExpectInStep();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Shot("refused_retreat_arrived");
@@ -86,7 +91,7 @@ public sealed class TeamQueueJourneys
                 game.SpoilNext<LandBattleStartCommand>(new Mishap.Garbled());
             else
                 game.OnServer(player => TerritoryClock.Open(player).Marches.Clear());
-            game.Tap("Confirm").Settle();
+            game.Tap("Call back").Settle();
             // A word that cannot be read is asked again, and the server answers with what it did the first time.
             if (how == "garbled")
                 game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the offer to ask again").Tap("OK").Settle();
@@ -117,7 +122,7 @@ public sealed class TeamQueueJourneys
             Assert.Single(game.Sent<LandBattleEndCommand>());
             game.Shot("retreat_an_hour_on");
             var cancels = game.Sent<LandBattleStartCommand>().Count;
-            game.Tap("Confirm").Settle().Wait(2);
+            game.Tap("Call back").Settle().Wait(2);
             Assert.Equal(cancels, game.Sent<LandBattleStartCommand>().Count);
             game.ExpectNo<TeamQueueUI>().ExpectNo<AlertUI>();
             Assert.False(IsMarching());

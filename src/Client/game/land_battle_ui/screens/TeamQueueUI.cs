@@ -12,6 +12,8 @@ public sealed class TeamQueueUI : AUI<TeamQueueUI, TeamQueueUI.Param>
     private const int RetreatMessage = 25047;
     private const int ConfirmMessage = 11031;
     private const int CancelMessage = 23001;
+    private const int CallBackMessage = 645091;
+    private const int MarchOnMessage = 645092;
     private const int DontRemindMessage = 1842;
     private const float FixedUpdateSeconds = 5;
     private const float LongestRetrySeconds = 80;
@@ -192,8 +194,8 @@ public sealed class TeamQueueUI : AUI<TeamQueueUI, TeamQueueUI.Param>
                 LandBattleModel.Inst.SendCancelLandBattleRequest(target, _ => Close());
             },
             () => _showingCloseAlertUI = false,
-            MesUtility.GetMes(ConfirmMessage),
-            MesUtility.GetMes(CancelMessage)
+            MesUtility.GetMes(CallBackMessage),
+            MesUtility.GetMes(MarchOnMessage)
         );
     }
 
