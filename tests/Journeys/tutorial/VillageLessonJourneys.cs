@@ -470,7 +470,8 @@ internal static class LessonSteps
     /// <summary>The summoning circle's talk, Summon, the Golden Summons drawn, its result and the way back.</summary>
     public static Game SummonAHero(this Game game)
     {
-        game.ReadTalk("summoning circle");
+        // The Herald names what the call brings most often, so that supplies in the result are no surprise.
+        game.ReadTalk("summoning circle", "supplies");
         game.Lesson(Step.Gacha_FocusOpenGachaUIButton, "Tap Summon").TapHole().Expect<GachaUI>();
         game.Lesson(Step.Gacha_FocusHighGachaOnceButton, "Golden Summons").Shot("lesson_summon");
         // The Golden Summons' own words stay readable; the Copper Summons, shut under the mask, takes the message.
