@@ -19,6 +19,11 @@ public sealed class BattleEndFeature : ServerFeature
     public static BattleEndResult BattleEnd(Player player, BattleEndCommand command)
     {
         var row = player.Tables.Find<StageData>(command.TableId).OrRefuse(Code.Error_BattleEndStageIdInvalid);
+        // A client whose answer was lost, and whose try again under the same number was refused, reports the same end
+        // once more: it is told what the end paid, so that it can show the result, and nothing is paid or counted again.
+        var log = player.State<StageLog>();
+        if (log.Fighting == 0 && log.LastEnded is { } ended && ended.Matches(command))
+            return new() { Rewards = [.. ended.Rewards] };
         var roster = Roster.Of(player);
         var fallen = command.DeadNpcGuid.Distinct().Select(roster.GetMember).ToList();
         // A team out on the territory's map fights no stage.
@@ -40,6 +45,13 @@ public sealed class BattleEndFeature : ServerFeature
         }
         ApplyParties(roster, command.NpcPartyDatasList);
         Count(player, row, command.IsWin);
+        log.LastEnded = new()
+        {
+            TableId = command.TableId,
+            IsWin = command.IsWin,
+            Fallen = [.. command.DeadNpcGuid.Distinct().Order()],
+            Rewards = rewards,
+        };
         return new() { Rewards = rewards };
     }
 

@@ -13,6 +13,24 @@ public sealed class StageLog
 
     /// <summary>The stage whose battle was started and has not ended yet; 0 for none.</summary>
     public int Fighting;
+
+    /// <summary>How the last battle ended, until the next one starts: a report of it sent again gets the same answer.</summary>
+    public EndedBattle? LastEnded;
+}
+
+/// <summary>A battle's end as it was taken: the outcome and the fallen reported, and what it paid.</summary>
+public sealed class EndedBattle
+{
+    public int TableId;
+    public bool IsWin;
+    public List<long> Fallen = [];
+    public List<RewardBase> Rewards = [];
+
+    /// <summary>Whether the report is of this end: the same stage, outcome and fallen.</summary>
+    public bool Matches(BattleEndCommand command) =>
+        command.TableId == TableId
+        && command.IsWin == IsWin
+        && command.DeadNpcGuid.Distinct().Order().SequenceEqual(Fallen);
 }
 
 /// <summary>The player's progress through the stages: records, battle starts and ends, and stage chests.</summary>
@@ -100,7 +118,9 @@ public sealed class StageFeature : ServerFeature, ITreasureKeeper
         }
         if ((StageType)row.StageType is not StageType.DayStage)
             PayEntry(player, row);
-        player.State<StageLog>().Fighting = row.ID;
+        var log = player.State<StageLog>();
+        log.Fighting = row.ID;
+        log.LastEnded = null;
         return new();
     }
 

@@ -85,6 +85,63 @@ public sealed class SkippedEndJourneys
             game.Shot($"Skipped-{mode}").Tap("Tap anywhere to go on").LeaveForHome();
         });
 
+    public static TheoryData<string> Mishaps => ["dropped", "cut", "garbled", "stalled", "cut, then refused"];
+
+    /// <summary>
+    /// The report of a skipped dungeon's win goes wrong on the line, and the player answers what the game asks: the win is
+    /// paid once and its result still comes. A cut answer whose try again is refused leaves the server with the battle
+    /// ended and paid, and the report sent again is told what it paid.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Mishaps))]
+    public void A_skipped_dungeon_whose_report_goes_wrong_on_the_line_still_shows_its_win(string how) =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Allow("The server refused");
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons");
+            var row = OpenTodaysDungeon(game);
+            var money = game.OnServer(player => player.Data.Money);
+            game.Tap("Fight");
+            if (game.Wait(0.5f).IsOpen<AlertUI>())
+                game.Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 60, "the battle");
+            BattleController.Inst.ForceSetWinBattleResult();
+            var release = how == "stalled" ? game.StallNext<BattleEndCommand>() : null;
+            switch (how)
+            {
+                case "dropped":
+                    game.SpoilNext<BattleEndCommand>(new Mishap.Dropped());
+                    break;
+                case "cut":
+                    game.SpoilNext<BattleEndCommand>(new Mishap.Cut());
+                    break;
+                case "garbled":
+                    game.SpoilNext<BattleEndCommand>(new Mishap.Garbled());
+                    break;
+                case "cut, then refused":
+                    game.SpoilNext<BattleEndCommand>(new Mishap.Cut())
+                        .SpoilNext<BattleEndCommand>(new Mishap.Refused(Result.ReaultCode.Error_ServerBusy));
+                    break;
+            }
+            game.Tap("Skip");
+            if (release is not null)
+            {
+                game.WaitUntil(() => game.IsOpen<AlertUI>(), 45, "the alert that no answer came");
+                release();
+            }
+            // The player answers each question: the alert that no answer came, then the offer to send the report again.
+            for (var asked = 0; asked < 4 && !BattleResultUI.IsOpeningOrOpened; asked++)
+            {
+                game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened || game.IsOpen<AlertUI>(), 45, "an answer");
+                if (game.IsOpen<AlertUI>())
+                    game.Tap(game.Shows("Send again") ? "Send again" : "OK");
+            }
+            ExpectTheResult(game, BattleResult.Win);
+            game.Expect($"{row.RewardMoney:N0}").Expect($"{row.RewardExp:N0}");
+            Assert.Equal(money + row.RewardMoney, game.OnServer(player => player.Data.Money));
+            game.Tap("Tap anywhere to go on").LeaveForHome().ExpectInStep();
+        });
+
     /// <summary>The result stands, in the battle's scene, saying how the battle went; a win lists what it gave.</summary>
     private static void ExpectTheResult(Game game, BattleResult outcome)
     {
@@ -105,7 +162,7 @@ public sealed class SkippedEndJourneys
     }
 
     /// <summary>From the dungeons' list: today's first dungeon, its easiest difficulty, and its line-up.</summary>
-    private static void OpenTodaysDungeon(Game game)
+    private static StageData OpenTodaysDungeon(Game game)
     {
         var day = game.OnServer(player => StageRules.ActivityDay(player.Tables, player.Now).Start);
         var open = GameDataManagerEx
@@ -125,5 +182,6 @@ public sealed class SkippedEndJourneys
             .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
             .First(slot => slot.StageId == open.ID);
         game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+        return open;
     }
 }

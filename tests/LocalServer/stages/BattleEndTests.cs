@@ -55,10 +55,14 @@ public sealed class BattleEndTests : IDisposable
         var paid = first.Rewards.Where(reward => reward.Type == Type.Money).Sum(reward => reward.Count);
         Assert.True(paid > 0);
         Assert.Equal(money + paid, _server.With(player => player.Data.Money));
-        // A second end of its own, with a new number, finds no battle under way.
+        // The same end under a new number, as a client sends it whose answer was lost and whose try again was refused,
+        // is told what the end paid and pays nothing more; an end of another outcome finds no battle under way.
+        var repeated = _server.Send<BattleEndResult>(new BattleEndCommand { TableId = 17, IsWin = true });
+        Assert.Equal(first.Rewards.Count, repeated.Rewards.Count);
+        Assert.Equal(money + paid, _server.With(player => player.Data.Money));
         Assert.Equal(
             ReaultCode.Error_BattleEndStageIdInvalid,
-            _server.Try(new BattleEndCommand { TableId = 17, IsWin = true })
+            _server.Try(new BattleEndCommand { TableId = 17, IsWin = false })
         );
     }
 
