@@ -158,7 +158,8 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
     }
 
     // Reminders are due while the player is away, and are shown then.
-    protected override void OnBackground() => TarnPushNotificationAPI.ShowDue(Clock.Now, TarnPushNotificationAPI.Board);
+    protected override void OnBackground() =>
+        TarnPushNotificationAPI.ShowDue(Clock.Source.GetLocalNow(), TarnPushNotificationAPI.Board);
 
     protected override void OnFocus(bool focused)
     {

@@ -58,6 +58,66 @@ public sealed class ReminderTests : IDisposable
         Assert.All(_board.Shown, notice => Assert.Equal(("The stores are full", "Come and collect"), notice));
     }
 
+    /// <summary>
+    /// A reminder asked for just before summer time ends, in half an hour, is shown half an hour later, though the
+    /// wall clock has gone back an hour in between; one asked for before summer time begins is not shown early.
+    /// </summary>
+    [Theory]
+    [InlineData(2030, 10, 27, 0, 50)] // 02:50 of summer time, due at 02:20 once the hour has gone back
+    [InlineData(2030, 3, 31, 0, 50)] // 01:50 of standard time, due at 03:20 once the hour has gone ahead
+    public void A_reminder_falls_due_after_its_minutes_whatever_the_zone_does_to_the_hour(
+        int year,
+        int month,
+        int day,
+        int hour,
+        int minute
+    )
+    {
+        var machine = new ManualClock(new DateTimeOffset(year, month, day, hour, minute, 0, TimeSpan.Zero));
+        Clock.Source = new ZonedClock(machine, SummerTime);
+        _api.addNotify(30, "The builders have finished", "Come and see", "icon.png");
+
+        machine.Advance(TimeSpan.FromMinutes(29));
+        Assert.Equal(0, TarnPushNotificationAPI.ShowDue(Clock.Source.GetLocalNow(), _board));
+        machine.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(1, TarnPushNotificationAPI.ShowDue(Clock.Source.GetLocalNow(), _board));
+    }
+
+    /// <summary>An hour ahead of standard time from the last Sunday of March to the last Sunday of October.</summary>
+    private static readonly TimeZoneInfo SummerTime = TimeZoneInfo.CreateCustomTimeZone(
+        "Summer time",
+        TimeSpan.FromHours(1),
+        "Summer time",
+        "Standard time",
+        "Summer time",
+        [
+            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+                DateTime.MinValue.Date,
+                DateTime.MaxValue.Date,
+                TimeSpan.FromHours(1),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(
+                    new DateTime(1, 1, 1, 2, 0, 0),
+                    3,
+                    5,
+                    DayOfWeek.Sunday
+                ),
+                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(
+                    new DateTime(1, 1, 1, 3, 0, 0),
+                    10,
+                    5,
+                    DayOfWeek.Sunday
+                )
+            ),
+        ]
+    );
+
+    private sealed class ZonedClock(ManualClock machine, TimeZoneInfo zone) : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone => zone;
+
+        public override DateTimeOffset GetUtcNow() => machine.GetUtcNow();
+    }
+
     [Fact]
     public void Cleared_reminders_and_a_desktop_without_a_board_show_nothing()
     {

@@ -21,27 +21,29 @@ public sealed class TarnPushNotificationAPI
     public void addNotify(int iMinutes, string szTitle, string szMessage, string szLargeIcon)
     {
         var schedule = Recorded;
-        schedule.Notices.Add(new Notice(Clock.Now.AddMinutes(iMinutes), szTitle, szMessage, szLargeIcon));
+        // Kept in universal time, which a change of the zone's hour leaves alone.
+        schedule.Notices.Add(new Notice(Clock.UtcNow.AddMinutes(iMinutes), szTitle, szMessage, szLargeIcon));
         Record(schedule);
     }
 
     public void clearAllNotify() => Record(Recorded with { Notices = [] });
 
     /// <summary>
-    /// Shows on <paramref name="board"/> each reminder that is due at <paramref name="now"/> (local time) and forgets it. In the
-    /// quiet hours nothing is shown: what falls due then waits for their end.
+    /// Shows on <paramref name="board"/> each reminder that is due at <paramref name="now"/> and forgets it. In the quiet
+    /// hours, which the local wall clock tells, nothing is shown: what falls due then waits for their end.
     /// </summary>
-    public static int ShowDue(DateTime now, INoticeBoard? board)
+    public static int ShowDue(DateTimeOffset now, INoticeBoard? board)
     {
         var schedule = Recorded;
         if (board is null || schedule.Notices.Count == 0 || schedule.IsQuiet(now.Hour))
             return 0;
-        var due = schedule.Notices.FindAll(notice => notice.Due <= now);
+        bool IsDue(Notice notice) => notice.Due.ToUniversalTime() <= now.UtcDateTime;
+        var due = schedule.Notices.FindAll(IsDue);
         if (due.Count == 0)
             return 0;
         foreach (var notice in due)
             board.Show(notice.Title, notice.Message);
-        schedule.Notices.RemoveAll(notice => notice.Due <= now);
+        schedule.Notices.RemoveAll(IsDue);
         Record(schedule);
         return due.Count;
     }
@@ -58,7 +60,7 @@ public sealed class TarnPushNotificationAPI
                 : QuietFromHour > QuietToHour && (hour >= QuietFromHour || hour < QuietToHour);
     }
 
-    /// <summary>One reminder and the time it is due.</summary>
+    /// <summary>One reminder and the time it is due, in universal time (local in what an earlier version recorded).</summary>
     public sealed record Notice(DateTime Due, string Title, string Message, string LargeIcon);
 }
 
