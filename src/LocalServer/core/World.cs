@@ -10,12 +10,29 @@ public sealed class World : IDisposable
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Database = new Database(Path.Combine(Directory.CreateDirectory(options.DataFolder).FullName, "server.db"));
         _bannedNames = new(() => BannedNames.Of(tables));
-        var latest = Database.Run(store => store.Find<LatestTime>("")?.Ticks ?? DateTime.MinValue.Ticks);
-        _clock = new SteadyClock(options.Clock, new DateTime(latest));
+        _clock = new SteadyClock(options.Clock, new DateTime(Database.Run(LatestTimeGiven)));
         Database.BeforeCommit = store => store.Get<LatestTime>().Ticks = _clock.Latest.Ticks;
     }
 
     private readonly SteadyClock _clock;
+
+    /// <summary>The latest time that the server gave before, in ticks; one that cannot be read is only a floor lost.</summary>
+    private long LatestTimeGiven(Transaction store)
+    {
+        try
+        {
+            return store.Find<LatestTime>("")?.Ticks ?? DateTime.MinValue.Ticks;
+        }
+        catch (DamagedDocument damaged)
+        {
+            Options.OnFault(
+                $"The server's latest time in server.db cannot be read ({damaged.InnerException?.Message}): it is "
+                    + "dropped, and the server's time follows the wall clock"
+            );
+            store.Delete<LatestTime>("");
+            return DateTime.MinValue.Ticks;
+        }
+    }
 
     private readonly Lazy<BannedNames> _bannedNames;
 

@@ -43,7 +43,7 @@ public sealed class CommandTests : IDisposable
     {
         using var server = new TestServer(AccountFixture.MidGame) { FaultsExpected = true };
         server.Send<EnterGameResult>(new EnterGameCommand());
-        Write(server, kind, damaged);
+        Write(server, kind, server.Puid, damaged);
 
         for (var attempt = 0; attempt < 2; attempt++)
         {
@@ -59,7 +59,8 @@ public sealed class CommandTests : IDisposable
         Assert.DoesNotContain(server.Faults, fault => fault.Contains("failed"));
     }
 
-    private static void Write(TestServer server, string kind, string json)
+    /// <summary>Writes a stored document's text as it is, as a damaged file or a hand's edit may leave it.</summary>
+    internal static void Write(TestServer server, string kind, string owner, string json)
     {
         using var connection = new SqliteConnection(
             $"Data Source={Path.Combine(server.Host.World.Options.DataFolder, "server.db")};Pooling=False"
@@ -69,7 +70,7 @@ public sealed class CommandTests : IDisposable
         command.CommandText = "UPDATE documents SET json = $json WHERE kind = $kind AND owner = $owner";
         command.Parameters.AddWithValue("$json", json);
         command.Parameters.AddWithValue("$kind", kind);
-        command.Parameters.AddWithValue("$owner", server.Puid);
+        command.Parameters.AddWithValue("$owner", owner);
         Assert.Equal(1, command.ExecuteNonQuery());
     }
 

@@ -87,6 +87,20 @@ public sealed class PlayerTests : IDisposable
         Assert.NotEmpty(_server.Send<DailySigninResult>(new DailySigninCommand { TableId = 1 }).Rewards);
     }
 
+    /// <summary>A latest time that the file holds damaged costs the server its floor of time, and nothing else.</summary>
+    [Fact]
+    public void A_damaged_latest_time_leaves_the_server_following_the_wall_clock()
+    {
+        _server.FaultsExpected = true;
+        var before = _server.With(player => player.Now);
+        CommandTests.Write(_server, nameof(LatestTime), "", "{\"Ticks\": ");
+        _server.Restart();
+        _server.SignIn();
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(before + TimeSpan.FromMinutes(1), _server.With(player => player.Now));
+        Assert.Contains(_server.Faults, fault => fault.Contains("latest time in server.db cannot be read"));
+    }
+
     /// <summary>
     /// Where the machine keeps summer time, its end sets the wall clock back an hour, while the server runs or while it
     /// is closed: the server's time goes on from where it was, so that a build ends when it was due to, not an hour late.
