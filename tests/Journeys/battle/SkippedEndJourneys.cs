@@ -1,5 +1,6 @@
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
 using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
@@ -84,6 +85,67 @@ public sealed class SkippedEndJourneys
             ExpectTheResult(game, outcome);
             game.Shot($"Skipped-{mode}").Tap("Tap anywhere to go on").LeaveForHome();
         });
+
+    public static TheoryData<string> Moments => ["soldiers fall", "the day turns"];
+
+    /// <summary>
+    /// A new warden's skipped win at the dungeons at a moment of its own: soldiers of the team fall, and the pay for
+    /// sending them off brings the level that the win left just short; or the server's day turns as the result comes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void A_skipped_dungeon_win_shows_its_result_whatever_comes_with_it(string moment)
+    {
+        using var journey = LateLessonSteps
+            .ClearedTo(5, LowerLevelFlags | 1 << 16)
+            .Cheat("AddNpc 1000000 1")
+            .Cheat("AddNpc 1010000 1")
+            .Cheat("AddNpc 1001000 1")
+            .Arrange(player =>
+            {
+                foreach (var npc in Roster.Of(player).Npcs.Where(npc => !npc.IsLegend(player.Tables)))
+                    (npc.NpcAbility.Level, npc.NpcStatus) = (2, NpcEnum.NpcStatus.Normal);
+                // Today's dungeon pays the warden up to one short of level 5, which the pay for the fallen brings.
+                var day = StageRules.ActivityDay(player.Tables, player.Now).Start;
+                var today = player
+                    .Tables.All<StageData>()
+                    .First(row =>
+                        row is { StageType: (int)StageType.Activity, Difficulty: 1 } && StageRules.IsOpenOn(row, day)
+                    );
+                player.Data.AccountExp = player.Tables.Find<ACLevel>(4)!.Exp - 1 - today.RewardExp;
+            });
+        journey.Play(game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons");
+            var row = OpenTodaysDungeon(game);
+            var level = PlayerUtility.GetPlayerLevel;
+            if (moment == "the day turns")
+            {
+                var now = game.OnServer(player => player.Now);
+                game.Skip(now.Date.AddDays(1) - now - TimeSpan.FromSeconds(5));
+            }
+            game.Tap("Auto").Tap("Fight");
+            if (game.Wait(0.5f).IsOpen<AlertUI>())
+                game.Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 60, "the battle");
+            BattleController.Inst.ForceSetWinBattleResult();
+            var record = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
+            var soldiers = record.PlayerNpcEntities.Where(npc =>
+                NpcUtility.GetNpcEntityByGuid(npc.guid.value) is { isLegend: false }
+            );
+            foreach (var fallen in moment == "soldiers fall" ? soldiers.Take(2) : [])
+            {
+                fallen.isDead = true;
+                fallen.currentHp.value.Value = new(0);
+            }
+            game.Tap("Skip");
+            ExpectTheResult(game, BattleResult.Win);
+            game.Expect($"{row.RewardMoney:N0}").Expect($"{row.RewardExp:N0}");
+            if (moment == "soldiers fall")
+                Assert.True(PlayerUtility.GetPlayerLevel > level, "the pay for the fallen brought no level");
+            game.Tap("Tap anywhere to go on").LeaveForHome().ExpectInStep();
+        });
+    }
 
     public static TheoryData<string> Mishaps => ["dropped", "cut", "garbled", "stalled", "cut, then refused"];
 
