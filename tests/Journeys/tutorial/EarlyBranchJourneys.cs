@@ -554,7 +554,8 @@ public sealed class EarlyBranchJourneys
             game.ReadTalk("can be explored").Wait(5).Escape();
             game.ReadTalk("season pass for its wardens");
             game.Lesson(Step.BattlePass_FocusOpenBattlePassButton, "Tap Pass").TapHole().Expect<BattlePassUI>();
-            game.ReadTalk("Points raise the pass");
+            // The pass that pays the second row is named as its window names it.
+            game.ReadTalk("Points raise the pass", "The Honour Pass pays a second reward");
             game.Lesson(Step.BattlePass_FocusQuestPageButton, "Tap Missions").Shot("lesson_pass_missions");
             game.ExpectUncovered("The lower row is free")
                 .ExpectUncovered("Rewards")
