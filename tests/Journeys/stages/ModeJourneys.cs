@@ -66,6 +66,30 @@ public sealed class ModeJourneys
             game.ExpectInStep();
         });
 
+    /// <summary>
+    /// A dungeon open on the day the list was last read and shut on the day it is read again: the server names it no
+    /// longer among the open, and its banner says it is closed, as a tap on it does.
+    /// </summary>
+    [Fact]
+    public void A_dungeon_open_yesterday_and_shut_today_shows_as_closed_when_the_list_is_read_again() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var (open, _) = DungeonsOfToday(game);
+            var today = game.OnServer(player => StageRules.ActivityDay(player.Tables, player.Now).Start);
+            var days = Enumerable.Range(1, 7).First(day => !StageRules.IsOpenOn(open, today.AddDays(day)));
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons");
+            game.Expect<EverydayDungeonUI>().Wait(0.5f);
+            Assert.Equal("Open", BannerOf(open).UiSnapShotTool.deployName);
+            game.Escape().Settle().ExpectNo<EverydayDungeonUI>().Escape().Settle().ExpectNo<ChooseFightUI>();
+
+            game.Skip(TimeSpan.FromDays(days)).Wait(2).Settle();
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons");
+            game.Expect<EverydayDungeonUI>().Wait(0.5f).Shot("DungeonShutToday");
+            Assert.Equal("Close", BannerOf(open).UiSnapShotTool.deployName);
+            Assert.False(DungeonUtility.GetStageEntityByNid(open.ID)!.hasActivityStageData);
+            game.Tap(Banner(open)).Expect("This dungeon is closed today.");
+        });
+
     [Fact]
     public void A_dungeon_win_greeted_by_a_new_legend_comes_back_to_the_dungeons_once_and_not_over_the_war_map() =>
         Journey.Play(Accounts.MidGame, game =>
@@ -614,11 +638,12 @@ public sealed class ModeJourneys
         return open;
     }
 
-    private static SceneObject Banner(StageData dungeon) =>
+    private static SceneObject Banner(StageData dungeon) => BannerOf(dungeon).ChapterButton;
+
+    private static EverydayDungeonChapterSlot BannerOf(StageData dungeon) =>
         EverydayDungeonUI
             .Inst.SceneObject.GetAllInChildren<EverydayDungeonChapterSlot>()
-            .First(banner => banner.StageNid == dungeon.ID)
-            .ChapterButton;
+            .First(banner => banner.StageNid == dungeon.ID);
 
     private static SceneObject RoadMarker(int place) =>
         UnlimitRoadMapUI.Inst.SceneObject.GetAllInChildren<EveryDaySlot>()[place].Button.SceneObject;

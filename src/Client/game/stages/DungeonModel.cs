@@ -188,10 +188,21 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
     private static void HandleDayStageDatas(GetStageDataResult result) =>
         result.DayStages.ForEach(record => Factory.UpdateRoadStageEntity(record));
 
+    /// <summary>
+    /// The answer names every dungeon open today: one that was open when last read and is not named now has shut, and
+    /// its banner says so rather than counting down from a day that is over.
+    /// </summary>
     private static void HandleActivityStageDatas(GetStageDataResult result)
     {
         if (result.ActivityStages is [])
             Alert.Show(NoActivitiesMessage);
+        if (result.IsSuccess)
+        {
+            var named = result.ActivityStages.Select(record => record.GameDataId).ToHashSet();
+            foreach (var stage in Game.GetEntities(GameMatcher.AllOf(GameMatcher.Stage, GameMatcher.ActivityStageData)))
+                if (stage.isActivityStage && !named.Contains(stage.nid.value))
+                    stage.RemoveActivityStageData();
+        }
         result.ActivityStages.ForEach(record => Factory.UpdateActivityStageEntity(record));
     }
 
