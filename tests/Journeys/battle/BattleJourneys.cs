@@ -375,8 +375,8 @@ public sealed class BattleJourneys
             );
             Assert.True(PlayerUtility.CheckAndShowBattleMes());
             Assert.False(ui.hasBattleMesUi);
-            game.Expect("A new war has begun on the war map.").Shot("BattleNotice");
-            game.Wait(1.6f).ExpectNo("A new war has begun on the war map.");
+            game.Expect("A new Campaign has begun.").Shot("BattleNotice");
+            game.Wait(1.6f).ExpectNo("A new Campaign has begun.");
             game.Expect("A new arena season has begun.").Wait(1.6f).ExpectNo<BattleMesUI>();
             // Once a visit: the flags are gone with the check.
             Assert.False(PlayerUtility.CheckAndShowBattleMes());

@@ -67,6 +67,35 @@ public sealed class ModeJourneys
         });
 
     /// <summary>
+    /// The notice that a mode has started over, and the items spent in it, call it by the name on its button: the
+    /// Campaign is not the War Map, nor the Endless Road a day-stage road.
+    /// </summary>
+    [Fact]
+    public void A_modes_notices_and_items_call_it_by_the_name_on_its_button() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var tables = GameDataManagerEx.Instance;
+            var campaign = MesUtility.GetMes(CampaignButton);
+            var road = MesUtility.GetMes(RoadButton);
+            var map = MesUtility.GetMes(WarMapButton);
+            (string Text, string Name)[] named =
+            [
+                (MesUtility.GetMes(BattleMesUI.MessageOf(BattleRereshMessageType.War)), campaign),
+                (MesUtility.GetMes(BattleMesUI.MessageOf(BattleRereshMessageType.UnlimitRoad)), road),
+                (MesUtility.GetMes(BattleMesUI.MessageOf(BattleRereshMessageType.LandBattleTreasure)), map),
+                (MesUtility.GetMes(tables.Get<ItemData>(WarHorn).Description), campaign),
+                (MesUtility.GetMes(tables.Get<ItemData>(RoadPass).Description), road),
+                (MesUtility.GetMes(tables.Get<CoinData>(Medals).Description), campaign),
+            ];
+            Assert.All(named, line => Assert.Contains(line.Name, line.Text));
+            game.Tap("Adventures").Expect(campaign).Expect(road).Escape().Settle().Expect(map);
+        });
+
+    private const int CampaignButton = 620017;
+    private const int RoadButton = 620019;
+    private const int WarMapButton = 520009;
+    private const int Medals = 5;
+
+    /// <summary>
     /// A dungeon open on the day the list was last read and shut on the day it is read again: the server names it no
     /// longer among the open, and its banner says it is closed, as a tap on it does.
     /// </summary>
