@@ -31,10 +31,10 @@ public sealed class TestServer : IDisposable
         DateTimeOffset? start = null
     )
     {
-        Clock = new(start ?? new DateTimeOffset(2030, 1, 7, 10, 0, 0, TimeSpan.Zero));
+        Clock = new(start ?? new DateTimeOffset(2030, 1, 7, 10, 0, 0, TimeSpan.Zero), zone);
         _options = new ServerOptions(_folder.FullName, Content.Value)
         {
-            Clock = zone is null ? Clock : new ZonedClock(Clock, zone),
+            Clock = Clock,
             Seed = 1,
             NewAccount = account,
             OnFault = _faults.Add,
@@ -138,16 +138,4 @@ public sealed class TestServer : IDisposable
             command.SequenceID = ++_sequence;
         return Post<TResult>(command.CommandName, StringPacker.Pack(RecordJson.Write(command)));
     }
-}
-
-/// <summary>A machine's clocks that move only when told to, in a time zone of the test's choosing.</summary>
-internal sealed class ZonedClock(ManualClock machine, TimeZoneInfo zone) : TimeProvider
-{
-    public override TimeZoneInfo LocalTimeZone => zone;
-
-    public override DateTimeOffset GetUtcNow() => machine.GetUtcNow();
-
-    public override long TimestampFrequency => machine.TimestampFrequency;
-
-    public override long GetTimestamp() => machine.GetTimestamp();
 }

@@ -73,49 +73,17 @@ public sealed class ReminderTests : IDisposable
         int minute
     )
     {
-        var machine = new ManualClock(new DateTimeOffset(year, month, day, hour, minute, 0, TimeSpan.Zero));
-        Clock.Source = new ZonedClock(machine, SummerTime);
+        var machine = new ManualClock(
+            new DateTimeOffset(year, month, day, hour, minute, 0, TimeSpan.Zero),
+            ManualClock.SummerTimeZone
+        );
+        Clock.Source = machine;
         _api.addNotify(30, "The builders have finished", "Come and see", "icon.png");
 
         machine.Advance(TimeSpan.FromMinutes(29));
         Assert.Equal(0, TarnPushNotificationAPI.ShowDue(Clock.Source.GetLocalNow(), _board));
         machine.Advance(TimeSpan.FromMinutes(1));
         Assert.Equal(1, TarnPushNotificationAPI.ShowDue(Clock.Source.GetLocalNow(), _board));
-    }
-
-    /// <summary>An hour ahead of standard time from the last Sunday of March to the last Sunday of October.</summary>
-    private static readonly TimeZoneInfo SummerTime = TimeZoneInfo.CreateCustomTimeZone(
-        "Summer time",
-        TimeSpan.FromHours(1),
-        "Summer time",
-        "Standard time",
-        "Summer time",
-        [
-            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
-                DateTime.MinValue.Date,
-                DateTime.MaxValue.Date,
-                TimeSpan.FromHours(1),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(
-                    new DateTime(1, 1, 1, 2, 0, 0),
-                    3,
-                    5,
-                    DayOfWeek.Sunday
-                ),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(
-                    new DateTime(1, 1, 1, 3, 0, 0),
-                    10,
-                    5,
-                    DayOfWeek.Sunday
-                )
-            ),
-        ]
-    );
-
-    private sealed class ZonedClock(ManualClock machine, TimeZoneInfo zone) : TimeProvider
-    {
-        public override TimeZoneInfo LocalTimeZone => zone;
-
-        public override DateTimeOffset GetUtcNow() => machine.GetUtcNow();
     }
 
     [Fact]

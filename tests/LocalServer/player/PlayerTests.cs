@@ -1,3 +1,4 @@
+using Tarnhollow.Engine;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
 namespace Tarnhollow.LocalServer.Tests;
@@ -112,14 +113,14 @@ public sealed class PlayerTests : IDisposable
     {
         // Ten minutes before three in the morning of summer time, when the hour goes back to two.
         using var server = new TestServer(
-            zone: SummerTime,
+            zone: ManualClock.SummerTimeZone,
             start: new DateTimeOffset(2030, 10, 27, 0, 50, 0, TimeSpan.Zero)
         );
         var (before, due) = server.With(player => (player.Now, player.Now + TimeSpan.FromMinutes(30)));
         Assert.Equal(new DateTime(2030, 10, 27, 2, 50, 0), before);
 
         server.Clock.Advance(TimeSpan.FromMinutes(20));
-        Assert.Equal(2, server.Clock.GetUtcNow().ToOffset(SummerTime.GetUtcOffset(server.Clock.GetUtcNow())).Hour);
+        Assert.Equal(2, server.Clock.GetLocalNow().Hour);
         var waited = TimeSpan.FromMinutes(20);
         if (betweenLaunches)
         {
@@ -131,34 +132,6 @@ public sealed class PlayerTests : IDisposable
         server.Clock.Advance(due - before - waited);
         Assert.True(server.With(player => player.HasReached(due.Ticks)), "the build is done when due");
     }
-
-    /// <summary>An hour ahead of standard time from the last Sunday of March to the last Sunday of October.</summary>
-    private static readonly TimeZoneInfo SummerTime = TimeZoneInfo.CreateCustomTimeZone(
-        "Summer time",
-        TimeSpan.FromHours(1),
-        "Summer time",
-        "Standard time",
-        "Summer time",
-        [
-            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
-                DateTime.MinValue.Date,
-                DateTime.MaxValue.Date,
-                TimeSpan.FromHours(1),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(
-                    new DateTime(1, 1, 1, 2, 0, 0),
-                    3,
-                    5,
-                    DayOfWeek.Sunday
-                ),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(
-                    new DateTime(1, 1, 1, 3, 0, 0),
-                    10,
-                    5,
-                    DayOfWeek.Sunday
-                )
-            ),
-        ]
-    );
 
     [Fact]
     public void Play_time_counts_only_while_signed_in_and_starts_afresh_each_day()
