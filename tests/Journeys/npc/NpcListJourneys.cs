@@ -155,6 +155,31 @@ public sealed class NpcListJourneys
             game.Escape().ExpectNo<PersonalSkillTipUI>().Expect<NpcQualityUpUI>();
         });
 
+    /// <summary>A skill's icon on its card on the hero's page opens its levels, as the same icon does in the row above.</summary>
+    [Fact]
+    public void A_skills_icon_on_its_card_opens_its_levels_as_in_the_row_above() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == GreenBram);
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap(NpcBagUI.Inst.GetNpcSlotByGuid(bram.guid.value)!);
+            game.Expect<RecruitUI>().Settle();
+            var cards = RecruitUI
+                .Inst.SceneObject.GetAllInChildren<RecruitUISkillAndProcSlot>()
+                // The skills' cards, which the page shows before any is scrolled to.
+                .Where(card =>
+                    card.SceneObject.ActiveInHierarchy && card.Transform.Parent?.SceneObject.Name == "activeSkillGrid"
+                )
+                .ToList();
+            Assert.NotEmpty(cards);
+            foreach (var card in cards)
+            {
+                var icon = card.GetAllInChildren<SkillIconSlot>().Single();
+                game.Tap(icon.SkillButton).Expect<PersonalSkillTipUI>();
+                Assert.True(PersonalSkillTipUI.Inst.ShownNotes.Count() > 1, "the skill's levels");
+                game.Escape().ExpectNo<PersonalSkillTipUI>().Expect<RecruitUI>();
+            }
+        });
+
     [Fact]
     public void The_list_of_walkers_makes_their_figures_one_at_a_time_and_a_tap_finds_one() =>
         Journey.Play(Accounts.MidGame, game =>

@@ -56,6 +56,9 @@ public sealed class RecruitUISkillAndProcPanel : ARecruitChildPanel
     {
         if (!npcEntity.IsEnabled())
             return;
+        foreach (var grid in new[] { _activeSkillGrid, _passiveSkillGrid })
+        foreach (var slot in grid?.GetAllInChildren<RecruitUISkillAndProcSlot>(includeInactive: true) ?? [])
+            slot.Hero = npcEntity;
         var any = false;
         var tables = GameDataManagerEx.Instance;
         if (_activeSkillGrid is not null && npcEntity.hasActiveSkill)
@@ -142,10 +145,40 @@ public sealed class RecruitUISkillAndProcSlot : CacheGobjTranComponent
     [FromTemplate(Optional = true)]
     private SkillIconSlot? _skillIcon;
 
-    protected override void OnCreate() => _typeLabel = _typeDep.GetInChildren<Label>(includeInactive: true);
+    /// <summary>The hero whose skill the card shows, for the levels that its icon opens.</summary>
+    public GameEntity? Hero { get; set; }
+
+    private Row? _row;
+
+    protected override void OnCreate()
+    {
+        _typeLabel = _typeDep.GetInChildren<Label>(includeInactive: true);
+        _skillIcon?.SkillButton.OnClick(OpenLevels);
+    }
+
+    /// <summary>
+    /// The skill's levels, as its icon in the row above the cards opens them; a talent that the hero was not born with,
+    /// such as a building's, has no levels of its own and shows alone.
+    /// </summary>
+    private void OpenLevels()
+    {
+        if (_row is null)
+            return;
+        var hero = Hero is { hasNpcSkillsLearnData: true } npc && npc.IsEnabled() && HasLevels(npc, _row) ? npc : null;
+        PersonalSkillTipUI.OpenUI(new(hero, _row));
+    }
+
+    private static bool HasLevels(GameEntity npc, Row row) =>
+        row switch
+        {
+            SkillData skill => npc.npcSkillsLearnData.activeSkillGroups.ContainsKey(skill.SkillGroup),
+            ProcData proc => npc.npcSkillsLearnData.procGroups.ContainsKey(proc.ProcGroup),
+            _ => false,
+        };
 
     public bool SetShow(SkillData row)
     {
+        _row = row;
         _nameLabel.SetMessage(row.name);
         _frameDep?.ApplyDeploy($"Frame_{row.Quality}");
         _typeDep.ApplyDeploy("ActiveSkill");
@@ -161,6 +194,7 @@ public sealed class RecruitUISkillAndProcSlot : CacheGobjTranComponent
 
     public bool SetShow(ProcData row)
     {
+        _row = row;
         _nameLabel.SetMessage(row.name);
         _frameDep?.ApplyDeploy($"Frame_{row.quality}");
         _typeDep.ApplyDeploy("PassiveSkill");
