@@ -484,7 +484,9 @@ internal static class LessonSteps
         game.Expect<GachaResultUI>();
         // The Golden Summons brings tokens or supplies far more often than a legend: the Herald promises none.
         ExpectNoHeroPromised(game);
-        game.TapHole().ExpectNo<GachaResultUI>();
+        // The pointer at Done says to tap it, as every other pointer at a button does.
+        game.Lesson(Step.Gacha_FocusConfirmGachaResultButton, "Tap Done").Shot("lesson_summon_result").TapHole();
+        game.ExpectNo<GachaResultUI>();
         return game.Lesson(Step.Gacha_FocusCloseGachaUIButton, "Back to the village").TapHole().ExpectNo<GachaUI>();
     }
 
