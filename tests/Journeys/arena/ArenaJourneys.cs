@@ -57,6 +57,31 @@ public sealed class ArenaJourneys
         });
     }
 
+    /// <summary>
+    /// New rivals just bought grey their button for a moment, and a tap then buys nothing more: a second tap in quick
+    /// succession costs no second, dearer, price. Once the button is lit again, it buys as before.
+    /// </summary>
+    [Fact]
+    public void A_second_tap_on_new_rivals_while_the_button_is_grey_buys_nothing() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenArena(game);
+            var diamonds = game.OnServer(player => player.Data.TotalDiamond);
+            game.Tap("New Rivals").ExpectInStep();
+            var bought = OpponentPuids();
+            var button = ArenaUI.Inst.Transform.FindDeep("changeOpponentBtn")!.SceneObject;
+            Assert.Equal(Looks.Disable, button.Get<DeploySnapshotTool>()!.deployName);
+            game.Driver.Tap(game.PointOf(button));
+            game.Settle();
+            Assert.Single(game.Sent<GetPvpTargetCommand>(), command => command.RefreshTarget);
+            Assert.Equal(bought, OpponentPuids());
+            Assert.Equal(diamonds - 5, game.OnServer(player => player.Data.TotalDiamond));
+
+            game.WaitUntil(() => button.Get<DeploySnapshotTool>()!.deployName == Looks.Normal, 10, "the button lit");
+            game.Tap("New Rivals").ExpectInStep();
+            Assert.Equal(diamonds - 15, game.OnServer(player => player.Data.TotalDiamond));
+        });
+
     [Fact]
     public void New_rivals_that_the_diamonds_do_not_cover_are_offered_at_the_shop_instead()
     {

@@ -137,6 +137,7 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
     public void SetShow()
     {
         ClearChangeOpponentCDTimeEntity();
+        _buyingOpponents = false;
         _changeOpponentBtn.ApplyDeploy(Looks.Normal);
         ShowChangeOpponentCost();
         _endRemainTimeLabel.Text = "";
@@ -256,6 +257,8 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
     }
 
     /// <summary>New opponents cost diamonds, more with each refresh of the day: the button says how many.</summary>
+    private bool _buyingOpponents;
+
     private static int ChangeOpponentCost =>
         ParameterManager.GetRefreshPvpTargetsCost(Game.playerFlagData.PvpRefreshCount.Value);
 
@@ -263,6 +266,9 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
 
     private void ChangeOpponents()
     {
+        // While new rivals are being bought, and for the pause after, the grey button buys nothing more.
+        if (_buyingOpponents || _changeOpponentCDTimeEntity is not null)
+            return;
         if (CheckDurationPvpDataUpdateTime())
         {
             ShowSeasonEnded();
@@ -279,8 +285,10 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
             return;
         }
         ConnectingUI.Open();
+        _buyingOpponents = true;
         ArenaModel.Inst.SendGetPvpTargetRequest(-1, refreshTarget: true, showSystemErrorMessage: true, reply =>
         {
+            _buyingOpponents = false;
             if (reply is { IsSuccess: true })
                 SetPvpTargets();
             ShowChangeOpponentCost();
