@@ -42,7 +42,10 @@ public abstract class PictureWidget : Widget
     /// <summary>Fills from the right, from the top, or anticlockwise.</summary>
     public bool Invert { get; set; }
 
-    /// <summary>How much a filled picture shows, held between 0 and 1; not-a-number shows nothing.</summary>
+    /// <summary>
+    /// How much a filled picture shows, held between 0 and 1; not-a-number shows nothing. A picture with borders is drawn
+    /// whole at that length, any other is cut to it.
+    /// </summary>
     public float Amount
     {
         get;
@@ -70,7 +73,12 @@ public abstract class PictureWidget : Widget
                 DrawSector(painter, texture, rect);
                 return;
             }
-            painter.ClipTo(FilledPart(rect));
+            // A picture with ends, such as a rounded bar, is drawn whole at the filled length, its ends shrinking where
+            // they do not fit; cut from its full length, a small amount would show only a piece of its first end.
+            if (sliced)
+                rect = FilledPart(rect);
+            else
+                painter.ClipTo(FilledPart(rect));
         }
 
         if (Flip != Flip.None)

@@ -1,3 +1,5 @@
+using SkiaSharp;
+
 namespace Tarnhollow.Engine.Tests;
 
 public sealed class WidgetTests : UiFixture
@@ -48,6 +50,34 @@ public sealed class WidgetTests : UiFixture
         (sprite.Picture, sprite.Fill, sprite.Amount) = (Texture.White, fill, amount);
 
         Assert.Equal((left, right), (ColorAt(-30, 10), ColorAt(30, 10)));
+    }
+
+    [Theory]
+    [InlineData(0.5f, false, new[] { -95f, -50, -5, 50 }, "FF0000,FFFFFF,0000FF,000000")]
+    [InlineData(0.5f, true, new[] { -50f, 5, 50, 95 }, "000000,FF0000,FFFFFF,0000FF")]
+    [InlineData(0.05f, false, new[] { -98f, -92, -85, 0 }, "FF0000,0000FF,000000,000000")]
+    [InlineData(0.05f, true, new[] { 0f, 85, 92, 98 }, "000000,000000,FF0000,0000FF")]
+    public void A_filled_bar_with_ends_keeps_both_ends_at_any_amount(
+        float amount,
+        bool invert,
+        float[] xs,
+        string colours
+    )
+    {
+        // Ends of 10 pixels, red on the left and blue on the right, around a white middle.
+        var size = new Vector2(40, 20);
+        var bar = Show("{ sprite: { name: '', mode: filled }, size: [200, 20] }").Get<Sprite>()!;
+        bar.Picture = new Picture("bar", size, () => Texture.Record(size, canvas =>
+            {
+                canvas.DrawColor(SKColors.White);
+                using var paint = new SKPaint { Color = SKColors.Red };
+                canvas.DrawRect(0, 0, 10, 20, paint);
+                paint.Color = SKColors.Blue;
+                canvas.DrawRect(30, 0, 10, 20, paint);
+            })) { Border = new Borders(10, 0, 10, 0) };
+        (bar.Amount, bar.Invert) = (amount, invert);
+
+        Assert.Equal(colours, string.Join(',', xs.Select(x => ColorAt(x, 0))));
     }
 
     [Fact]
