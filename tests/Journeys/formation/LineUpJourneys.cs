@@ -642,7 +642,7 @@ public sealed class LineUpJourneys
             game.WaitUntil(() => CenterMesUI.IsOpeningOrOpened, 10, "the note of the teams left").Wait(0.3f);
             var note = string.Join(" ", CenterMesUI.Inst.GetAllInChildren<Label>().Select(label => label.PlainText));
             Assert.StartsWith("Set out: ", note);
-            Assert.Contains("They leave the other teams they stood in", note);
+            Assert.Contains("They leave the other teams they stood in; a team left empty fills itself again", note);
             Assert.All(marching, guid => Assert.Contains(NpcUtility.GetNpcEntityByGuid(guid)!.name.value, note));
             game.Shot("MarchLeavesTheTeams");
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Tap("Skip").Settle();
