@@ -186,16 +186,19 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void A_red_point_time_in_the_afternoon_reads_back_as_the_afternoon()
+    public void A_red_point_time_in_the_afternoon_reads_back_as_the_afternoon_of_the_servers_clock()
     {
-        Clock.Source = new Afternoon();
-        Assert.Equal(15, new DateTime(SaveUtility.GetRedPointTime(SaveUtility.RedPointType.FurnitureRedPoint)).Hour);
+        // The device's clock stands at night, far from the server's.
+        Clock.Source = new Night();
+        ServerTime.Inst.Update(new DateTime(2030, 1, 1, 15, 30, 0).Ticks);
+        var look = new DateTime(SaveUtility.GetRedPointTime(SaveUtility.RedPointType.FurnitureRedPoint));
+        Assert.Equal(new DateTime(2030, 1, 1, 15, 30, 0), look);
     }
 
-    private sealed class Afternoon : TimeProvider
+    private sealed class Night : TimeProvider
     {
         public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
-        public override DateTimeOffset GetUtcNow() => new(2030, 1, 1, 15, 30, 0, TimeSpan.Zero);
+        public override DateTimeOffset GetUtcNow() => new(2029, 12, 10, 2, 0, 0, TimeSpan.Zero);
     }
 }

@@ -214,6 +214,43 @@ public sealed class ClockSweepJourneys
             game.ExpectInStep();
         });
 
+    /// <summary>
+    /// The mark of new buildings in the stock goes once the stock has been seen, and comes back for a building that
+    /// arrives later, whatever the device's clock says: a look is counted on the server's time, which the buildings'
+    /// arrivals are too. Set back while the game is closed, the device's clock stands behind the server's, which holds.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-ThreeWeeks)]
+    public void The_mark_of_new_buildings_follows_the_servers_time_with_the_clock_moved_between_launches(int hours)
+    {
+        const string Library = "AddFurniture 2401";
+        using var journey = Journey.Start(Accounts.MidGame).Cheat(Library);
+        journey.Play(game => LookAtTheStock(game));
+        journey
+            .Later(TimeSpan.FromHours(hours))
+            .Play(game =>
+            {
+                AgreeOnTheTime(game);
+                LookAtTheStock(game);
+            });
+        // Seen at the last launch: nothing is new. Then a building arrives, and it is.
+        journey.Play(game => Assert.Equal(0, State.redDotPrompt.NewFurniturePrompt.Value));
+        journey
+            .Cheat(Library)
+            .Play(game =>
+            {
+                Assert.Equal(1, State.redDotPrompt.NewFurniturePrompt.Value);
+                game.Shot("build-new-building-mark");
+            });
+
+        static void LookAtTheStock(Game game)
+        {
+            game.Tap("Build").Expect<EditorRoomUI>().Wait(1).Escape().ExpectNo<EditorRoomUI>().Settle();
+            Assert.Equal(0, State.redDotPrompt.NewFurniturePrompt.Value);
+        }
+    }
+
     private static double ServerSecondsLeft(Game game, long guid) =>
         game.OnServer(player =>
         {

@@ -15,8 +15,15 @@ public static partial class SaveUtility
 
     public static string AddServerNumber(string key) => key + PlayerSession.LoginServerNumber;
 
+    /// <summary>
+    /// Notes a look now, on the server's time, as the times that it is compared with are: the device's clock may stand
+    /// hours or weeks apart from that.
+    /// </summary>
     public static void SetRedPointTime(RedPointType type) =>
-        Preferences.SetString(PlayerKey($"{type}"), Clock.Now.ToString(TimeLayout, CultureInfo.InvariantCulture));
+        Preferences.SetString(
+            PlayerKey($"{type}"),
+            ServerTime.Inst.DateTime.ToString(TimeLayout, CultureInfo.InvariantCulture)
+        );
 
     /// <summary>In ticks; the first question sets it to now.</summary>
     public static long GetRedPointTime(RedPointType type)

@@ -154,8 +154,8 @@ public static class RedDotPromptManager
     private static long FurnitureLastLook() => SaveUtility.GetRedPointTime(SaveUtility.RedPointType.FurnitureRedPoint);
 
     private static bool IsNewFurniture(GameEntity? furniture, long lastLook) =>
-        furniture is { IsEnabled: true, hasCreateTime: true }
+        furniture is { IsEnabled: true, hasCreateItemTime: true }
         && furniture.furnitureClass.value != FurnitureClass.Destruction
         && furniture.furnitureKind.value != FurnitureKind.Road
-        && furniture.createTime.value > lastLook;
+        && furniture.createItemTime.CreatTime > lastLook;
 }
