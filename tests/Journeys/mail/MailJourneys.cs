@@ -61,6 +61,8 @@ public sealed class MailJourneys
     [InlineData("no list")]
     [InlineData("empty list")] // the list emptied beside its letters and the mark of the newest fetched
     [InlineData("mark")] // the mark above every letter that the server has sent
+    [InlineData("one blank")] // one letter's file an empty object among good ones
+    [InlineData("one untitled")] // one letter's file with its id but a null title
     public void Letters_lost_to_a_damaged_mail_file_are_fetched_again_at_the_next_launch_and_claimed_once(string damage)
     {
         using var journey = Journey.Start(Accounts.Starter);
@@ -82,6 +84,14 @@ public sealed class MailJourneys
                 break;
             case "empty list":
                 File.WriteAllText(kept, "");
+                break;
+            case "one blank":
+                File.WriteAllText(letters.Order().ElementAt(1), "{}");
+                break;
+            case "one untitled":
+                var second = letters.Order().ElementAt(1);
+                var id = Path.GetFileNameWithoutExtension(second).Split('_')[1];
+                File.WriteAllText(second, $"{{\"m_lID\":{id},\"m_szTitle\":null,\"m_szBody\":null}}");
                 break;
             default:
                 File.WriteAllText(Path.ChangeExtension(kept, ".lmailid"), long.MaxValue.ToString());

@@ -79,7 +79,7 @@ public static class MailPersistence
             return null;
         try
         {
-            if (KitJson.Read<Mail>(File.ReadAllText(path)) is { } mail)
+            if (KitJson.Read<Mail>(File.ReadAllText(path)) is { } mail && IsWhole(mail, szMailID))
                 return mail;
             Log.Warning($"The letter {szMailID} kept on this device is damaged.");
         }
@@ -89,6 +89,17 @@ public static class MailPersistence
         }
         return null;
     }
+
+    /// <summary>
+    /// A letter read from its file is whole when it is the letter the file is named for and holds all its words: a file
+    /// of the right form that lost its fields (an empty object, a null title) would otherwise stand in for the letter, which
+    /// is then never fetched again.
+    /// </summary>
+    private static bool IsWhole(Mail mail, string szMailID) =>
+        Id(mail.getID()) == szMailID
+        && mail.senderName is not null
+        && mail.m_szTitle is not null
+        && mail.m_szBody is not null;
 
     /// <summary>
     /// The saved mails in list order, then those whose file the list does not name (a list that lost lines); the list
