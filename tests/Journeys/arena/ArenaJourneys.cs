@@ -400,20 +400,17 @@ public sealed class ArenaJourneys
             Assert.NotEmpty(others);
             Assert.All(others, line => Assert.Equal(CardPower(teams[line.Puid!]), line.PvpPower));
 
-            // The player's line, with no arena team yet, counts the strongest team that a team's places hold.
-            var strongest = NpcUtility
-                .GetAliveAndFormalNpcEntities()
-                .OrderByDescending(npc => npc.PowerValue)
-                .Take(PlayerUtility.GetTeamNpcMax(false))
+            // The player's line, with no arena team yet, shows the figure of the team that the arena's line-up then
+            // fills itself with: legends to their limit, then each class in turn, not the ten most powerful.
+            var own = listed.Single(line => line.Puid == PlayerSession.Puid).PvpPower;
+            game.Escape().ExpectNo<ArenaRankingChartUI>();
+            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[0].FightButton);
+            game.Expect<BattleVersusUI>().Settle();
+            var fielded = BattleVersusUI
+                .Inst!.UsingNpcGuids.Select(guid => NpcUtility.GetNpcEntityByGuid(guid)!)
                 .ToList();
-            Assert.True(
-                strongest.Count(npc => npc.isLegend) <= PlayerUtility.GetTeamNpcMax(true),
-                "the account's strongest are more legends than a team holds"
-            );
-            Assert.Equal(
-                (uint)NpcUtility.GetTotalNpcPower(strongest),
-                listed.Single(line => line.Puid == PlayerSession.Puid).PvpPower
-            );
+            Assert.Equal(PlayerUtility.GetTeamNpcMax(false), fielded.Count);
+            Assert.Equal((uint)NpcUtility.GetTotalNpcPower(fielded), own);
         });
 
     /// <summary>The power of a rival's team as an opponent's card reckons it.</summary>

@@ -62,20 +62,20 @@ public static class ArenaUtility
         return line;
     }
 
-    /// <summary>The most powerful heroes, as many as a team holds and no more legends than it takes.</summary>
-    private static List<GameEntity> StrongestTeam()
-    {
-        var (places, legends) = (PlayerUtility.GetTeamNpcMax(false), PlayerUtility.GetTeamNpcMax(true));
-        List<GameEntity> team = [];
-        foreach (var npc in NpcUtility.GetAliveAndFormalNpcEntities().OrderByDescending(npc => npc.PowerValue))
-        {
-            if (team.Count == places)
-                break;
-            if (!npc.isLegend || team.Count(member => member.isLegend) < legends)
-                team.Add(npc);
-        }
-        return team;
-    }
+    /// <summary>
+    /// The team that the arena's line-up fills itself with when it opens on no team: the strongest legends up to their
+    /// limit, then the strongest of each class in turn, so that the line and the line-up show one figure.
+    /// </summary>
+    public static List<GameEntity> StrongestTeam() =>
+        BattleVersusUI.PickBestTeam(
+            NpcUtility
+                .GetAliveAndFormalNpcEntities()
+                .FindAll(npc =>
+                    npc.hasNpcStatus && npc.npcStatus.value == NpcStatusEnum.Idle && !npc.hasLandBattleEndTime
+                ),
+            PlayerUtility.GetTeamNpcMax(false),
+            PlayerUtility.GetTeamNpcMax(true)
+        );
 
     public static GameEntity? GetPvpTargetEntity(int index) =>
         GetAllPvpTargetEntities().Find(entity => entity.index.value == index);
