@@ -12,6 +12,7 @@ public sealed class MissionJourneys
 {
     private const int HighBuildings = 1003;
     private const int SoldiersMission = 303;
+    private const int LastOfLevelFour = 1000;
 
     private static GameContext State => Contexts.sharedInstance.game;
 
@@ -171,6 +172,71 @@ public sealed class MissionJourneys
             Assert.False(AccountLevelUpUI.IsOpeningOrOpened);
             game.Escape().Wait(1).Expect<AccountLevelUpUI>().Expect($"{level + 1}");
         });
+
+    [Fact]
+    public void A_new_wardens_claim_that_brings_the_fifth_level_shows_its_rewards_before_the_level()
+    {
+        // The fifth level opens a gift in the shop, whose news comes back while the chore's rewards are still showing.
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player => player.Grant(Currency.Exp, LastOfLevelFour - 1 - player.Data.AccountExp));
+        journey.Play(game =>
+        {
+            Assert.Equal(4, PlayerUtility.GetPlayerLevel);
+            var chore = MissionUtility
+                .GetMissionEntities(MissionType.Daily, isSort: true)
+                .First(mission => !MissionUtility.CheckNpcMissions(mission));
+            var row = chore.missionData.value.MissionDataRow!;
+            game.OnServer(player =>
+            {
+                player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
+                return 0;
+            });
+            MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+
+            OpenDaily(game).Tap("Claim").Expect<RewardAnimationUI>().Settle().Wait(2);
+            Assert.Equal(5, PlayerUtility.GetPlayerLevel);
+            Assert.False(AccountLevelUpUI.IsOpeningOrOpened, "the level before the rewards");
+            game.Escape().Wait(1).Expect<AccountLevelUpUI>().Expect("5");
+        });
+    }
+
+    [Fact]
+    public void A_new_wardens_chapter_that_brings_the_fifth_level_sees_its_rewards_fly_off_before_the_level()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player =>
+            {
+                player.Grant(Currency.Exp, LastOfLevelFour - 1 - player.Data.AccountExp);
+                var book = player.State<MissionBook>();
+                book.CompletedSection = 2;
+                MissionFeature.GetMission(player, new GetMissionCommand());
+                foreach (var record in book.Section)
+                {
+                    record.ReachCount = player.Tables.Get<MissionData>(record.Id).Parameter_2;
+                    (record.ReceiveReward, record.CompleteTime) = (true, player.Now.Ticks);
+                }
+            });
+        journey.Play(game =>
+        {
+            OpenChapters(game).Expect("Chapter 3");
+            // The window shows the claim until its rewards have flown off.
+            var early = false;
+            game.Tap(Claim(game))
+                .WaitUntil(
+                    () =>
+                    {
+                        early |= AccountLevelUpUI.IsOpeningOrOpened && ConnectingUI.IsOpeningOrOpened;
+                        return AccountLevelUpUI.IsOpeningOrOpened;
+                    },
+                    10,
+                    "the level"
+                );
+            Assert.False(early, "the level over the chapter's rewards");
+            game.Expect("5");
+        });
+    }
 
     [Fact]
     public void A_claim_whose_reply_was_lost_before_a_sign_out_is_read_from_the_server_at_the_next_entry() =>

@@ -18,12 +18,33 @@ public sealed class ToppingUiSortingSystem(Contexts contexts) : ReactiveSystem<G
         "LandBattleUpDowngradeUI",
     ];
 
+    /// <summary>What the queue waits for, such as the rewards of a claim shown outside it; each says whether it still shows.</summary>
+    private static readonly List<Func<bool>> Awaited = [];
+
     private (Type Kind, ToppingUiData Entry, IUi? Screen) _shown;
 
     /// <summary>Whether a queued screen is open.</summary>
     public static bool IsShowing { get; private set; }
 
     private ToppingUiSequenceComponent Queue => contexts.game.toppingUiSequence;
+
+    /// <summary>
+    /// Holds the queue while a screen opened outside it is on show: what a claim paid is seen before what it led to
+    /// (a new level, what that opens), though the news comes back while the rewards still show.
+    /// </summary>
+    public static void WaitFor(IUi screen) => WaitWhile(() => IsOnShow(screen));
+
+    /// <summary>Holds the queue for as long as <paramref name="showing"/> says, as <see cref="WaitFor"/> does.</summary>
+    public static void WaitWhile(Func<bool> showing) => Awaited.Add(showing);
+
+    private static bool IsHeld
+    {
+        get
+        {
+            Awaited.RemoveAll(showing => !showing());
+            return Awaited.Count > 0;
+        }
+    }
 
     public override void Initialize()
     {
@@ -33,9 +54,14 @@ public sealed class ToppingUiSortingSystem(Contexts contexts) : ReactiveSystem<G
 
     public override void Execute()
     {
+        var wasHeld = Awaited.Count > 0;
         base.Execute();
-        if (IsShowing && contexts.game.hasToppingUiSequence && !IsOnShow(_shown.Screen))
+        if (!contexts.game.hasToppingUiSequence)
+            return;
+        if (IsShowing && !IsOnShow(_shown.Screen))
             FinishShown();
+        else if (wasHeld && !IsShowing && Queue.toppingUiDict.Count > 0 && !IsHeld)
+            ShowNext();
     }
 
     public override void TearDown() => IsShowing = false;
@@ -83,6 +109,11 @@ public sealed class ToppingUiSortingSystem(Contexts contexts) : ReactiveSystem<G
             return;
         }
 
+        if (IsHeld)
+        {
+            IsShowing = false;
+            return;
+        }
         var entry = entries[0];
         Guard.Raise(() => Open(kind, entry.UiParameter));
         _shown = (kind, entry, UIPanelManager.Inst.GetUI(entry.UiType));

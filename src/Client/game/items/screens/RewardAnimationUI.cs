@@ -35,6 +35,9 @@ public sealed class RewardAnimationUI : AUI<RewardAnimationUI, RewardAnimationUI
 
     protected override void onUiAwake() => Mask.OnClick(OnTap);
 
+    // The news that the rewards bring waits until they have been seen.
+    protected override void onBeforeOpenUi() => ToppingUiSortingSystem.WaitFor(this);
+
     protected override void onAfterOpenedUi()
     {
         canSkip = false;

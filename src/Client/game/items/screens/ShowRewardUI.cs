@@ -48,7 +48,12 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
         BlueBtn.WireButton(Confirm);
     }
 
-    protected override void onBeforeOpenUi() => ShowListData(paramData);
+    // The news that the rewards bring waits until they have been seen.
+    protected override void onBeforeOpenUi()
+    {
+        ToppingUiSortingSystem.WaitFor(this);
+        ShowListData(paramData);
+    }
 
     protected override void onAfterOpenedUi() => ShowOpenRewardUIAnimaion();
 

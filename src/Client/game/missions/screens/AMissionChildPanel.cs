@@ -47,6 +47,7 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
     private const float FlyHeight = 450;
 
     private List<ItemSlot> _rewards = [];
+    private bool _isClaiming;
     private List<GameEntity> _missions = [];
 
     public override bool HasMissions => _missions.Count > 0;
@@ -77,6 +78,9 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
             return;
 
         var group = MissionUtility.GetMissionDataRow(_missions[0])?.Group ?? 0;
+        // The level and what it opens wait until the rewards have flown off.
+        _isClaiming = true;
+        ToppingUiSortingSystem.WaitWhile(() => _isClaiming && this.IsAlive);
         ConnectingUI.Open();
         MissionModel.Inst.SendMissionCompleteRequest(
             0,
@@ -98,6 +102,7 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
         // A refused claim has had its alert; the screen shows the missions as they now stand.
         if (!isClaimed)
         {
+            _isClaiming = false;
             ConnectingUI.Close();
             if (MissionUI.IsOpeningOrOpened)
                 MissionUI.Inst.InitData();
@@ -107,6 +112,7 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
         TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusMissionGetRewardButton);
         ShowFx_ReceiveSectionReward(() =>
         {
+            _isClaiming = false;
             ConnectingUI.Close();
             var tutorial = TutorialManager.Inst;
             // The lesson's claim hands the village back to the Herald, who goes on there.
