@@ -95,6 +95,8 @@ public sealed class CarelessLessonJourneys
                     else
                         game.Wait(0.5f);
                 }
+                else if (AlertUI.IsOpeningOrOpened && game.CanTap("Skip"))
+                    game.Tap("Skip");
                 else if (AlertUI.IsOpeningOrOpened && game.CanTap("Cancel"))
                     game.Tap("Cancel");
                 else if (BattleResultUI.IsOpeningOrOpened)
