@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.ItemEnum;
 using static Tarnhollow.MesUtility;
@@ -159,15 +160,21 @@ public static partial class CommonUtility
         Info(coin.Icon, quality: 0, GetMes(coin.Name), GetMes(coin.Description));
 
     /// <summary>
-    /// A hero as a reward is named by its class; only a legend, who is always the same hero, shows its face, since the
-    /// soldier who will come is not known until it arrives.
+    /// A hero as a reward: a legend, who is always the same hero, by its name and face; a soldier, who has no name until
+    /// it arrives, by its class and the portrait of its class.
     /// </summary>
-    private static BaseInfoHull NpcInfo(OccupationValueData npc) =>
-        KindInfo(
-            npc,
-            npc.IsLegend == 1 ? npc.Icon : "",
-            NpcUtility.GetNpcQualitySpriteName((NpcEnum.NpcQuality)npc.Quality)
-        );
+    private static BaseInfoHull NpcInfo(OccupationValueData npc)
+    {
+        var isLegend = npc.IsLegend == 1;
+        var head =
+            !isLegend && short.TryParse(npc.Icon, CultureInfo.InvariantCulture, out var icon)
+                ? ParameterManager.GetNpcHeadFileName(icon)
+                : npc.Icon;
+        var info = KindInfo(npc, head, NpcUtility.GetNpcQualitySpriteName((NpcEnum.NpcQuality)npc.Quality));
+        if (isLegend && npc.Name != 0)
+            info.Name = GetMes(npc.Name);
+        return info;
+    }
 
     private static BaseInfoHull OccupationInfo(OccupationValueData npc) =>
         KindInfo(npc, icon: "", NpcUtility.GetJobBigSpriteName((NpcEnum.OccupationType)npc.Occupation));

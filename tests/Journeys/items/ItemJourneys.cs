@@ -100,21 +100,27 @@ public sealed class ItemJourneys
         });
 
     [Fact]
-    public void A_hero_as_a_reward_is_named_by_its_class_and_only_a_legend_shows_a_face() =>
+    public void A_legend_as_a_reward_is_named_and_a_soldier_is_shown_by_its_class_and_its_class_s_portrait() =>
         Journey.Play(Accounts.Starter, game =>
         {
             const int Knight = 1000000;
             const int BramOakshield = 100100;
+            const int Tessadrim = 100300;
             var soldier = Hull(TableSourceType.Npc, Knight).baseInfoHull;
             var legend = Hull(TableSourceType.Npc, BramOakshield).baseInfoHull;
-            Assert.Equal(("Knight", "Knight"), (soldier.Name, legend.Name));
-            Assert.Equal("", soldier.TextureName);
-            Assert.NotEqual("", legend.TextureName);
+            // Two legends of one class are told apart by their names, as the odds of a summons list them.
+            Assert.Equal(
+                ("Knight", "Bram Oakshield", "Tessadrim"),
+                (soldier.Name, legend.Name, Hull(TableSourceType.Npc, Tessadrim).baseInfoHull.Name)
+            );
             ShowRewardUI.OpenUI(new([Hull(TableSourceType.Npc, Knight), Hull(TableSourceType.Npc, BramOakshield)]));
-            game.Wait(1).Shot("heroes-as-rewards");
+            game.Wait(1).Expect("Bram Oakshield").Expect("Knight").Shot("heroes-as-rewards");
             var slots = ShowRewardUI.Inst.itemSlots.Where(slot => slot.SceneObject.ActiveSelf).ToList();
-            Assert.Null(slots.Single(slot => slot.ItemId == Knight).ItemTexture.Texture);
-            Assert.NotNull(slots.Single(slot => slot.ItemId == BramOakshield).ItemTexture.Texture);
+            var soldiers = slots.Single(slot => slot.ItemId == Knight).ItemTexture.Texture;
+            var brams = slots.Single(slot => slot.ItemId == BramOakshield).ItemTexture.Texture;
+            Assert.NotNull(soldiers);
+            Assert.NotNull(brams);
+            Assert.NotSame(brams, soldiers);
         });
 
     [Fact]

@@ -20,9 +20,9 @@ public sealed class LegendPlayJourneys
     public void A_legend_is_drawn_raised_in_stars_and_quality_and_the_forge_charges_what_it_says() =>
         Journey.Play(Accounts.MidGame, game =>
         {
-            // The grand summons of ten is sure of a legend; a prize is called by its class, as every hero offered is.
+            // The grand summons of ten is sure of a legend; a legend offered goes by its name, a soldier by its class.
             game.Tap("Summon").Expect<GachaUI>().Expect("Summons until a legend is certain").Wait(0.5f);
-            game.Tap(Rightmost("Odds")).Expect<GachaContentUI>().Expect("Berserker").Shot("play-odds");
+            game.Tap(Rightmost("Odds")).Expect<GachaContentUI>().Expect("Hilda Stormaxe").Shot("play-odds");
             game.Escape().ExpectNo<GachaContentUI>();
             game.Tap(Rightmost("Summon ten"))
                 .WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning")
@@ -40,7 +40,7 @@ public sealed class LegendPlayJourneys
                 .Where(slot => slot.SceneObject.ActiveSelf)
                 .ToList();
             Assert.Equal(10, drawn.Count);
-            Assert.DoesNotContain(RewardCaptions(), LegendNames().Contains);
+            AssertHeroesNamed();
             game.Tap("Done").ExpectNo<GachaResultUI>().Escape().ExpectNo<GachaUI>();
             Assert.Equal(Kit.MarqueeUI.Inst.isOpenShow, LayoutSteps.MarqueeSeen);
 
@@ -160,7 +160,7 @@ public sealed class LegendPlayJourneys
     private static void Draw(Game game, SceneObject button, string shot)
     {
         game.Tap(button).WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the prizes").Wait(1.5f).Shot(shot);
-        Assert.DoesNotContain(RewardCaptions(), LegendNames().Contains);
+        AssertHeroesNamed();
         game.Tap("Done").ExpectNo<GachaResultUI>().Expect<GachaUI>().Wait(0.5f);
     }
 
@@ -193,24 +193,23 @@ public sealed class LegendPlayJourneys
     private static List<Label> Labels(string caption) =>
         SceneObject.FindAllOfType<Label>().FindAll(label => label.IsVisible && label.PlainText == caption);
 
-    /// <summary>A hero as a prize goes by its class, a legend too: its face shows who it is.</summary>
-    private static HashSet<string> LegendNames() =>
-        [
-            .. GameDataManagerEx
-                .Instance.All<OccupationValueData>()
-                .Where(row => row.IsLegend == 1 && row.Name != 0)
-                .Select(row => MesUtility.GetMes(row.Name)),
-        ];
-
-    private static List<string> RewardCaptions() =>
-        [
-            .. SceneObject
-                .FindAllOfType<RewardSlot>()
-                .Where(slot => slot.SceneObject.ActiveInHierarchy)
-                .SelectMany(slot => slot.GetAllInChildren<Label>())
-                .Where(label => label.IsVisible)
-                .Select(label => label.PlainText),
-        ];
+    /// <summary>A legend among the prizes goes by its name, which its face shows too; a soldier by its class.</summary>
+    private static void AssertHeroesNamed()
+    {
+        var heroes = SceneObject
+            .FindAllOfType<RewardSlot>()
+            .Where(slot => slot.SceneObject.ActiveInHierarchy)
+            .Where(slot => slot.GetBaseInfo?.DataTableRowType == (int)GameDataEnum.GameEnum.TableSourceType.Npc);
+        foreach (var slot in heroes)
+        {
+            var row = GameDataManagerEx.Instance.Get<OccupationValueData>(slot.ItemId);
+            var name =
+                row.IsLegend == 1
+                    ? MesUtility.GetMes(row.Name)
+                    : MesUtility.GetOccupationName((OccupationType)row.Occupation);
+            Assert.Equal(name, slot.NameLabel!.PlainText);
+        }
+    }
 
     private static List<string> TokenCount(SceneMember screen) =>
         [
