@@ -74,6 +74,42 @@ public sealed class ExploreJourneys
         });
     }
 
+    /// <summary>
+    /// A main stage is won once: a cleared one, turned to or tapped on the carousel, greys Fight and says why, and
+    /// its line-up with the rewards it would not pay never opens. The newest stage offers its fight again.
+    /// </summary>
+    [Fact]
+    public void A_cleared_stage_offers_no_fight_whether_turned_to_or_tapped()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(ThreeCleared);
+        journey.Play(game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1);
+            var fight = ChooseStageUI
+                .Inst.GetAllInChildren<DeploySnapshotTool>()
+                .Single(button => button.SceneObject.Name == "FightButton");
+            const string cleared = "You have already cleared this stage.";
+            Assert.Equal(Looks.Normal, fight.deployName);
+
+            game.Hold("PreviousStageButton", 0.05f).Wait(0.5f);
+            Assert.Equal(3, Ui.currentChooseStage.stageNID.Value);
+            Assert.Equal(Looks.Disable, fight.deployName);
+            game.Tap("Fight").Expect(cleared).ExpectNo<BattleVersusUI>().ExpectNo<AlertUI>();
+            game.Shot("ClearedStageFight");
+
+            // Back on the newest, a tap on the cleared card beside it chooses that card, and greys Fight as well.
+            game.Hold("NextStageButton", 0.05f).Wait(0.5f);
+            Assert.Equal(Looks.Normal, fight.deployName);
+            game.Tap("1-3").Wait(0.3f);
+            Assert.Equal(3, Ui.currentChooseStage.stageNID.Value);
+            Assert.Equal(Looks.Disable, fight.deployName);
+            game.Tap("Fight").ExpectNo<BattleVersusUI>();
+            game.Tap("1-4").Wait(0.3f);
+            Assert.Equal(Looks.Normal, fight.deployName);
+            game.Tap("Fight").Expect<BattleVersusUI>();
+        });
+    }
+
     [Fact]
     public void Shooters_who_face_each_other_send_shots_that_land_and_go_back_hidden_when_the_fight_stops()
     {

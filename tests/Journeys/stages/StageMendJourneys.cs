@@ -103,7 +103,7 @@ public sealed class StageMendJourneys
         });
 
     [Fact]
-    public void A_tapped_stage_of_the_carousel_is_highlighted_and_is_the_one_that_Fight_opens() =>
+    public void A_tapped_stage_of_the_carousel_is_highlighted_and_is_the_one_that_Fight_speaks_of() =>
         Journey.Play(Accounts.MidGame, game =>
         {
             game.Tap("Battle").Expect<ChooseStageUI>().Wait(1);
@@ -120,7 +120,8 @@ public sealed class StageMendJourneys
                 || slot.EliteEffect.ActiveInHierarchy
                 || slot.BossEffect.ActiveInHierarchy;
             Assert.Equal([earlier], slots.Where(IsLit));
-            var row = GameDataManagerEx.Instance.Find<StageData>(earlier.GetStageNid())!;
-            game.Tap("Fight").Expect<BattleVersusUI>().Expect($"{row.Chapter}-{row.Stage}");
+            // The stages before the newest are won: Fight speaks of the tapped one, and opens no line-up that would
+            // refuse it.
+            game.Tap("Fight").Expect("You have already cleared this stage.").ExpectNo<BattleVersusUI>();
         });
 }

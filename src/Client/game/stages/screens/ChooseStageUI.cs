@@ -13,6 +13,7 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
     private const int ExploreFollowsMessage = 620020;
     private const int StartExploringMessage = 620021;
     private const int WinTheNewestFirstMessage = 620097;
+    private const int AlreadyClearedMessage = 11039;
     private const int UnlockShownSeconds = 2;
     private const int BattleTeam = 1;
 
@@ -50,6 +51,9 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
     private BattleButtonBar BattleBtnBar;
 
     private GameEntity? _hideUnlock;
+
+    /// <summary>The stage whose looks Fight and Explore show: the carousel's centre, or a card tapped beside it.</summary>
+    private GameEntity? _buttonsShowFor;
 
     private static GameContext Game => Contexts.sharedInstance.game;
     private static UIContext Ui => Contexts.sharedInstance.uI;
@@ -151,7 +155,21 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
         EventListener.For(FightButton.SceneObject).Clicked = _ => Fight();
     }
 
-    private void ChangeBottomButton(GameEntity stage) { }
+    /// <summary>
+    /// A main stage is fought until it is won: a cleared one, turned to or tapped, offers its exploration and no fight,
+    /// since the line-up would refuse it. A locked one has both greyed already.
+    /// </summary>
+    private void ChangeBottomButton(GameEntity stage)
+    {
+        _buttonsShowFor = stage;
+        if (DungeonUtility.GetStageStatus(stage) == StageStatus.Lock)
+            return;
+        FightButton.ApplyDeploy(IsWon(stage) ? Looks.Disable : Looks.Normal);
+        ExploreButton.ApplyDeploy(Looks.Normal);
+    }
+
+    private static bool IsWon(GameEntity? stage) =>
+        stage is { isMainStage: true, hasRecieveReward: true } && stage.recieveReward.HasReceived.Value;
 
     /// <summary>Shows the banner of a stage that is seen for the first time since it opened.</summary>
     private void PlayUnLock(GameEntity stage)
@@ -204,15 +222,20 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
     }
 
     /// <summary>
-    /// The greyed buttons of a locked stage say which stage opens the way: the newest, the one to win next. While the
-    /// carousel turns they are greyed too, and say nothing.
+    /// The greyed buttons of a locked stage say which stage opens the way: the newest, the one to win next; a won
+    /// stage's greyed Fight says that it is won. While the carousel turns they are greyed too, and say nothing.
     /// </summary>
     private void TellWhatOpensTheCentre()
     {
         if (turntableGroup.bMouseHold)
             return;
-        if (DungeonUtility.GetStageStatus(turntableGroup.StartInputStageEntity) != StageStatus.Lock)
+        var shown = _buttonsShowFor ?? turntableGroup.StartInputStageEntity;
+        if (DungeonUtility.GetStageStatus(shown) != StageStatus.Lock)
+        {
+            if (IsWon(shown))
+                Toast.Show(MesUtility.GetMes(AlreadyClearedMessage), Toast.NoteSeconds);
             return;
+        }
         if (GameDataManagerEx.Instance.Find<StageData>(Progress.newestMainStageNID.Value) is { } newest)
             Toast.Show(WinTheNewestFirstMessage, newest.Chapter, newest.Stage);
     }
