@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnhollow.Tools;
 
 namespace Tarnhollow.Journeys.Tests;
@@ -25,6 +26,34 @@ public sealed class SceneJourneys
             game.WaitUntil(() => SceneManager.Inst.NowAtMainTown).ExpectNo<LoadingUI>().WaitUntil(() => called);
             Assert.True(world.tickUpdate.value > ticks);
         });
+
+    /// <summary>
+    /// The stage-select scene carries the relays that its explorers and their effects use, as the village does: an
+    /// effect turned there is turned on the screen, not left facing as it was made.
+    /// </summary>
+    [Fact]
+    public void The_stage_select_scene_turns_a_view_that_is_told_to_turn() => Journey.Play(Accounts.Starter, game =>
+        {
+            SceneManager.Inst.ChangeToDungeonScene();
+            game.WaitUntil(() => SceneManager.Inst.NowAtUserFarm && !SceneManager.Inst.LoadingScene)
+                .ExpectNo<LoadingUI>();
+            var view = new Turned();
+            var effect = Contexts.sharedInstance.game.CreateEntity();
+            effect.AddLocalEularAngleListener(view);
+            effect.AddLocalEularAngle(HalfTurn);
+            game.Wait(0.2f);
+            Assert.Equal(HalfTurn, view.Angle);
+            effect.Destroy();
+        });
+
+    private static readonly Vector3 HalfTurn = new(0, 180, 0);
+
+    private sealed class Turned : ILocalEularAngleListener
+    {
+        public Vector3? Angle;
+
+        public void LocalEularAngleChanged(Vector3 value) => Angle = value;
+    }
 
     [Theory]
     [InlineData(FadeOutUI.FadeOutType.BlackAlpha)]

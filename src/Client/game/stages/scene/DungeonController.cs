@@ -61,6 +61,10 @@ public sealed class DungeonController : SceneController<DungeonController>
             {
                 new NotifyLocalScaleSystem(contexts),
                 new NotifyLocalPositionSystem(contexts),
+                new NotifyLocalEularAngleSystem(contexts),
+                new NotifySkinNameSystem(contexts),
+                new NotifyNpcAttachmentSystem(contexts),
+                new NotifyMaterialShaderSystem(contexts),
                 new NotifySortingLayerNameSystem(contexts),
                 new NotifyOrderInLayerSystem(contexts),
                 new NotifyAlphaSystem(contexts),
