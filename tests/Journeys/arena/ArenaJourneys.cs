@@ -587,8 +587,18 @@ public sealed class ArenaJourneys
             Bands.AssertStandApart();
             game.Wait(1.5f).Shot("arena-replay");
             // A replay watched from the arena's reports leads back to the arena, not to the village.
-            game.Tap("Skip").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the replay's result").Wait(2);
+            game.Tap("Skip").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the replay's result");
+            // Pictured as the player is left to read it: its show over, and the way on offered.
+            game.WaitUntil(() => game.Shows("Tap anywhere to go on"), 20, "the end of the result's show");
             Bands.AssertTheEndShows();
+            // Everyone who fought for the player stands on the result, the fallen among them greyed.
+            var fighters = replay.playerNpcEntities!.Select(npc => npc.name.value).Order();
+            var shown = BattleResultUI
+                .Inst.GetAllInChildren<BattleResultNpcSlot>()
+                .Where(slot => slot.SceneObject.ActiveInHierarchy)
+                .Select(slot => slot._npcName.PlainText)
+                .Order();
+            Assert.Equal(string.Join(", ", fighters), string.Join(", ", shown));
             game.Shot("arena-replay-skipped");
             game.Tap("Tap anywhere to go on");
             game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena after the replay").Settle();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum;
@@ -22,10 +23,19 @@ public sealed class SkippedEndJourneys
     [Fact]
     public void A_new_wardens_first_dungeon_skipped_shows_its_win_and_what_it_gave()
     {
+        // Bram leads the soldiers that the horn has called by now, at the level that the sparring yard gives them.
         using var journey = LateLessonSteps
             .ClearedTo(4, LowerLevelFlags)
             .Cheat("AddExp 600")
-            .Arrange(player => player.Flags.BrenchTutorial &= ~ReviveLessonFlag)
+            .Cheat("AddNpc 1000000 1")
+            .Cheat("AddNpc 2000000 1")
+            .Cheat("AddNpc 4000000 1")
+            .Arrange(player =>
+            {
+                player.Flags.BrenchTutorial &= ~ReviveLessonFlag;
+                foreach (var npc in Roster.Of(player).Npcs.Where(npc => !npc.IsLegend(player.Tables)))
+                    (npc.NpcAbility.Level, npc.NpcStatus) = (4, NpcEnum.NpcStatus.Normal);
+            })
             .Later(TimeSpan.FromDays(1));
         journey.Play(game =>
         {
@@ -41,11 +51,15 @@ public sealed class SkippedEndJourneys
             if (game.Wait(0.5f).IsOpen<AlertUI>())
                 game.Tap("Confirm");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 60, "the battle");
-            // The warden's one legend would lose it: the win is the tester's, skipped at once.
-            BattleController.Inst.ForceSetWinBattleResult();
+            // Skipped at once, the battle is won by the band that fought it.
             game.Tap("Skip");
             ExpectTheResult(game, BattleResult.Win);
             Assert.True(PlayerUtility.GetPlayerLevel > level, "the win brought no level");
+            // Under its ribbon, why it was won; over it, what each band kept.
+            var record = Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!;
+            Assert.NotEqual("", BattleResultUI.ConditionText(record));
+            Assert.True(BattleUtility.GetCampEntity(BattleCamp.Player)!.currentHp.value.Value.GetValue() > 0);
+            Assert.Equal(0, BattleUtility.GetCampEntity(BattleCamp.Enemy)!.currentHp.value.Value.GetValue());
             game.Expect("600").Expect("300").Shot("SkippedDungeonResult");
             game.Tap("Tap anywhere to go on").LeaveForHome();
         });
@@ -85,6 +99,61 @@ public sealed class SkippedEndJourneys
             ExpectTheResult(game, outcome);
             game.Shot($"Skipped-{mode}").Tap("Tap anywhere to go on").LeaveForHome();
         });
+
+    /// <summary>
+    /// A battle skipped in the thick of it, while an ultimate's banner stands and the numbers of its blows rise: the result
+    /// stands over the field as the battle ended, with nothing of that moment left on it, every fighter still standing
+    /// back in its place and out of its blow.
+    /// </summary>
+    [Theory]
+    [InlineData("an ultimate")]
+    [InlineData("the melee")]
+    public void A_battle_skipped_in_the_thick_of_it_leaves_nothing_of_that_moment_behind_its_result(string moment) =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("Fight");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, what: "the battle screen");
+            if (moment == "an ultimate")
+                game.WaitUntil(() => ReplayScene.UltimateShown is not null && NumbersUp() > 0, 120, "its blows");
+            else
+                game.WaitUntil(Lunging, 120, "a lunge").Wait(0.2f);
+            game.Tap("Skip").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result");
+            Assert.Equal(0, NumbersUp());
+            Assert.False(BattleUI.Inst.UltimateAttackUI.SceneObject.ActiveInHierarchy, "the ultimate's banner stands");
+            game.WaitUntil(() => game.Shows("Tap anywhere to go on"), 20, "the end of the result's show");
+            Assert.False(BattleUI.Inst.UltimateAttackUI.SceneObject.ActiveInHierarchy, "the ultimate's banner stands");
+            foreach (var fighter in BattleUtility.GetAllNpcEntities().Where(npc => !npc.isDead && npc.hasBattlePos))
+            {
+                var place = ReplayScene.GetOriginalPosByGridPos(
+                    fighter.battleCamp.value,
+                    fighter.battlePos.GridPosition
+                );
+                var at = fighter.LiveSceneObject()!.Transform.LocalPosition;
+                Assert.True(
+                    Vector3.Distance(place, at) < 1,
+                    $"{fighter.battleCamp.value} {fighter.guid.value} stands at {at}, off its place {place}"
+                );
+                var playing = fighter.skeletonAnimationListener.value.GetCurrentAnimation();
+                Assert.False(
+                    playing.StartsWith("attack", StringComparison.Ordinal)
+                        || playing.StartsWith("skill", StringComparison.Ordinal),
+                    $"{fighter.battleCamp.value} {fighter.guid.value} is still in its blow, {playing}"
+                );
+            }
+            game.Shot($"Skipped-in-{moment.Replace(' ', '-')}");
+        });
+
+    private static bool Lunging() =>
+        Array.Exists(Contexts.sharedInstance.battle.GetEntities(BattleMatcher.MeleeMove), npc =>
+            npc.meleeMove.status == MeleeMoveStatus.GoToAttack
+        );
+
+    /// <summary>The numbers of blows and heals still up on the field.</summary>
+    private static int NumbersUp() =>
+        FloatingTextManager.Shared is { IsAlive: true } numbers
+            ? numbers.SceneObject.GetAllInChildren<FloatingText>().Count(number => number.SceneObject.ActiveInHierarchy)
+            : 0;
 
     public static TheoryData<string> Moments => ["soldiers fall", "the day turns"];
 

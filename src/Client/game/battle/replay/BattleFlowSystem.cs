@@ -169,7 +169,32 @@ public sealed class BattleFlowSystem(Contexts contexts) : ReactiveSystem<BattleE
             LayDownTheFallen(camp);
         }
         ResetPlayerShowingNpc();
+        ClearTheLastMoment();
         BattleFinish();
+    }
+
+    /// <summary>
+    /// Takes the show of the moment that the battle ended at off the field, which a skip cuts short: the numbers of its
+    /// blows, an ultimate's banner and the dimming under it, and every fighter still standing goes back to its place,
+    /// facing the other side, out of whatever blow or run it was in.
+    /// </summary>
+    private static void ClearTheLastMoment()
+    {
+        FloatingTextManager.Shared?.RecycleAll();
+        ReplayScene.HideUltimaiteMask();
+        foreach (var npc in BattleUtility.GetAllNpcEntities())
+        {
+            if (!npc.IsEnabled() || npc.isDead || !npc.hasBattlePos)
+                continue;
+            if (npc.hasPlayContinueAnimation)
+                npc.RemovePlayContinueAnimation();
+            npc.SmartReplaceStopEffect("all");
+            npc.ReplaceLocalPosition(
+                ReplayScene.GetOriginalPosByGridPos(npc.battleCamp.value, npc.battlePos.GridPosition)
+            );
+            npc.ReplaceFlipX(npc.battleCamp.value == BattleCamp.Player);
+            npc.ReplacePlayAnimation(AnimationAction.battleidle, true, true);
+        }
     }
 
     /// <summary>Takes off the field the fighters of a camp who fell, puts back those who stand, and stops their moves.</summary>

@@ -229,6 +229,13 @@ public sealed class FloatingTextManager : CacheGobjTranComponent
                 * _UPSpeedMagnificaion
                 / _stackStep;
 
+    /// <summary>Takes every number still up off the field at once.</summary>
+    public void RecycleAll()
+    {
+        foreach (var text in _shownTexts.ToList())
+            RecycleText(text);
+    }
+
     public void RecycleText(FloatingText text)
     {
         _shownTexts.Remove(text);
