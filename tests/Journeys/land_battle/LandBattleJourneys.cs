@@ -32,7 +32,7 @@ public sealed class LandBattleJourneys
             var labels = trophies.GetAllInChildren<Label>().ToList();
             Assert.Equal(["Gold II", "1,777 trophies"], labels.Select(label => label.Text));
             var count = labels[1];
-            var (cupAt, countAt) = (cup.WorldCorners, count.Transform.Parent!.SceneObject.Get<Widget>()!.WorldCorners);
+            var (cupAt, countAt) = (cup.WorldCorners, count.WorldCorners);
             Assert.InRange(countAt.Min(corner => corner.X) - cupAt.Max(corner => corner.X), 0, 8);
             Assert.InRange((cupAt.Average(corner => corner.Y) - countAt.Average(corner => corner.Y)), -4, 4);
             // A tap on the badge explains it: the war's rules, by class and trophies.

@@ -363,6 +363,28 @@ public sealed class HubJourneys
             Assert.Equal(["soon", "later", "soon", "later"], events);
         });
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(40)]
+    public void The_trophy_bar_keeps_its_count_clear_of_its_fill(int trophies)
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Cheat($"AddLandTrophy {trophies}");
+        journey.Play(game =>
+        {
+            game.Expect($"{trophies} trophies").Wait(1).Shot($"hub-trophies-{trophies}");
+            // The count is read beside its cup; the fill, a tenth or a third of the way through the class, lies wholly
+            // below it, so that neither its rounded end nor its gold meets a digit.
+            var badge = LobbyUI.Inst.Transform.FindDeep("Trophies")!.SceneObject;
+            var count = badge.GetAllInChildren<Label>().Single(label => label.Text == $"{trophies} trophies");
+            var fill = badge.GetAllInChildren<Sprite>().Single(sprite => sprite.SpriteName == "bar_gold");
+            Assert.Equal(trophies / 119f, fill.Amount, 3);
+            Assert.True(
+                fill.WorldCorners.Max(corner => corner.Y) <= count.WorldCorners.Min(corner => corner.Y),
+                "the count is written over the trophy bar's fill"
+            );
+        });
+    }
+
     private static Game GainExperience(Game game, int amount)
     {
         game.OnServer(player => player.Grant(Currency.Exp, amount));
