@@ -40,6 +40,7 @@ public sealed class ArenaJourneys
             game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[0].Get<ArenaUIPlayerInfo>()!.HeadButton!)
                 .Expect<OtherPlayerInfoUI>()
                 .Expect(name)
+                .Expect("Laurels")
                 .Shot("arena-rival");
             game.Tap("OtherPlayerInfoUI/Close").ExpectNo<OtherPlayerInfoUI>();
 
@@ -479,16 +480,16 @@ public sealed class ArenaJourneys
         Journey.Play(Accounts.MidGame, game =>
         {
             ArenaResultUI.OpenUI(new(currentScore: 1190, addScore: 31, isWin: true));
-            // The trophies held before the fight are written as plain digits, with no separator.
-            game.Expect<ArenaResultUI>()
-                .Expect("Trophies won")
-                .Expect("1190")
-                .Wait(3)
-                .Expect("+31")
-                .Shot("arena-result-win");
+            // The laurels held before the fight count on to those held after it, grouped as every count is, and the
+            // badge beside them follows them into Platinum, as the war's report gives the total after a battle.
+            var badge = () => UIPanelManager.Inst.GetUI<ArenaResultUI>()!.GetAllInChildren<Sprite>();
+            game.Expect<ArenaResultUI>().Expect("Laurels won").Expect("1,190");
+            Assert.Contains(badge(), sprite => sprite.SpriteName == "Pvp_302");
+            game.Wait(3).Expect("1,221").Expect("+31").ExpectNo("1,190").Shot("arena-result-win");
+            Assert.Contains(badge(), sprite => sprite.SpriteName == "Pvp_303");
             game.Tap("ArenaResultUI/CloseButton").ExpectNo<ArenaResultUI>();
             ArenaResultUI.OpenUI(new(currentScore: 1221, addScore: -20, isWin: false));
-            game.Expect("Trophies lost").Wait(3).Expect("-20").Shot("arena-result-loss");
+            game.Expect("Laurels lost").Wait(3).Expect("1,201").Expect("-20").Shot("arena-result-loss");
             game.Tap("ArenaResultUI/CloseButton").ExpectNo<ArenaResultUI>();
 
             ArenaUpgradeUI.OpenUI(new(ToolFunction.TrophyRank.Platinum));

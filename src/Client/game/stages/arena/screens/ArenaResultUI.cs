@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using static Tarnhollow.ArenaUtility.SpriteName;
 
 namespace Tarnhollow;
@@ -78,7 +77,7 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
     // A routine runs only once the screen is shown.
     protected override void onAfterOpenedUi() => StartRoutine(PlayUIAnimation());
 
-    public void ShowCurrentScore(int value) => _currentScoreLabel.Text = value.ToString(CultureInfo.InvariantCulture);
+    public void ShowCurrentScore(int value) => _currentScoreLabel.SetAmount(value);
 
     public void ShowRankIcon(ToolFunction.TrophyRank rank) =>
         _rankIconSprite.SpriteName = GetRankIconPicName(RankSpriteType.BigIcon, rank);
@@ -128,14 +127,19 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
         yield return Wait.Seconds(Step);
         if (param.addScore != 0 && _showScoreLabel is { } label)
         {
+            // The total counts along with the change, from what was held before the fight to what is held now, as the
+            // war's reports show the total after a battle beside what it changed; the badge follows a rank that it left.
             _showAddScore = 0;
             _showCurrentScore = param.currentScore;
             Tween.Count(0, param.addScore, Step, value =>
             {
                 _showAddScore = (int)value;
-                label.Text = (value >= 0 ? "+" : "") + value.ToString(CultureInfo.InvariantCulture);
+                _showCurrentScore = param.currentScore + _showAddScore;
+                label.Text = (value >= 0 ? "+" : "") + MesUtility.AddComma(_showAddScore);
+                ShowCurrentScore(_showCurrentScore);
             });
             yield return Wait.Seconds(Step);
+            ShowRankIcon(ArenaUtility.GetTrophyRank(param.currentScore + param.addScore));
         }
         if (_closeSprite != null)
         {
@@ -144,7 +148,7 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
         }
     }
 
-    /// <param name="currentScore">The trophies before the fight.</param>
+    /// <param name="currentScore">The trophies before the fight; the screen counts on from them to the total after it.</param>
     /// <param name="addScore">What the fight won or lost.</param>
     public sealed record Param(int currentScore, int addScore, bool isWin);
 }

@@ -8,9 +8,12 @@ public sealed class OtherPlayerInfoUI : AUI<OtherPlayerInfoUI, OtherPlayerInfoUI
 {
     private const int LevelMessage = 11016;
 
-    // The arena's trophies are the cup that the arena's own screens show them with.
-    private const string ArenaScoreIcon = "arena_trophy";
+    // The arena's trophies are its laurels, under the wreath that the arena's own screens show them with; a defender of
+    // the war's map is weighed by the war's trophies, under a cup.
+    private const string ArenaScoreIcon = "arena_laurel";
     private const string WarScoreIcon = "Pvp_25";
+    private const int ArenaScoreMessage = 660027;
+    private const int WarScoreMessage = 648100;
 
     [FromTemplate]
     private SceneObject CloseButton;
@@ -39,6 +42,9 @@ public sealed class OtherPlayerInfoUI : AUI<OtherPlayerInfoUI, OtherPlayerInfoUI
     [FromTemplate]
     private Label ScoreLabel;
 
+    [FromTemplate]
+    private Label ScoreNameLabel;
+
     protected override void onUiAwake() => CloseButton.OnClick(() => Close());
 
     protected override bool checkParam(Param param) => param is { RankingData: not null };
@@ -59,6 +65,7 @@ public sealed class OtherPlayerInfoUI : AUI<OtherPlayerInfoUI, OtherPlayerInfoUI
         RankIcon.SpriteName = GetRankIconPicName(RankSpriteType.SmallIcon, ArenaUtility.GetTrophyRank(ranking.Trophy));
         ScoreLabel.SetAmount(ranking.Trophy);
         ScoreIcon.SpriteName = paramData.IsPvp ? ArenaScoreIcon : WarScoreIcon;
+        ScoreNameLabel.SetMessage(paramData.IsPvp ? ArenaScoreMessage : WarScoreMessage);
     }
 
     /// <param name="IsPvp">Whether the player is met in the arena or on the road, rather than defending a place on the war's map.</param>
