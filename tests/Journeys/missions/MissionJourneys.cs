@@ -123,17 +123,16 @@ public sealed class MissionJourneys
             OpenDaily(game);
             slot = DailySlots().First(view => view.Transform.FindDeep("claimBtn")!.SceneObject.ActiveInHierarchy);
             game.Tap(slot.Transform.FindDeep("claimBtn")!.SceneObject).Expect<RewardAnimationUI>();
-            // Refilling after a claim shows the tab that most wants looking at: an achievement waiting to be
-            // claimed takes the screen there under the rewards.
+            // An achievement waits to be claimed, yet the claim leaves the player on the daily list, where their
+            // next tap is meant to land.
             Assert.True(
                 RedDotPromptManager.CheckOtherMissionPrompt(
                     MissionType.Achievement,
                     ProgressUnlockFunction.HomeBuilding
                 )
             );
-            Assert.Equal(MissionType.Achievement, MissionUI.Inst.CurrMissionType);
-            game.Escape().Wait(0.5f);
-            game.Tap("Daily").Expect("New missions in").Shot("missions-daily-claimed");
+            game.Escape().Wait(0.5f).Expect("New missions in").Shot("missions-daily-claimed");
+            Assert.Equal(MissionType.Daily, MissionUI.Inst.CurrMissionType);
             Assert.Equal(money + 500, State.playerMoney.money.Value);
 
             game.Escape().Skip(TimeSpan.FromDays(1)).Wait(3);

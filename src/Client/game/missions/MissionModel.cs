@@ -220,7 +220,7 @@ public sealed class MissionModel : BaseModel<MissionModel>
             _ =>
             {
                 if (MissionUI.IsOpeningOrOpened)
-                    MissionUI.Inst.InitData();
+                    MissionUI.Inst.Refresh();
                 DelayCheckMissionPrompt();
             },
             All,

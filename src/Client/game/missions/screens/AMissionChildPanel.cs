@@ -105,7 +105,7 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
             _isClaiming = false;
             ConnectingUI.Close();
             if (MissionUI.IsOpeningOrOpened)
-                MissionUI.Inst.InitData();
+                MissionUI.Inst.Refresh();
             return;
         }
 

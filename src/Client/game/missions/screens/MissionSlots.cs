@@ -302,7 +302,7 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
             _ =>
             {
                 if (MissionUI.IsOpeningOrOpened)
-                    MissionUI.Inst.InitData();
+                    MissionUI.Inst.Refresh();
             },
             MissionModel.All,
             MissionModel.Untouched
@@ -346,7 +346,7 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
                     return;
                 }
                 if (MissionUI.IsOpeningOrOpened)
-                    MissionUI.Inst.InitData();
+                    MissionUI.Inst.Refresh();
                 if (MissionUtility.GetMissionEntityByNid(id) is not { } mission)
                 {
                     ConnectingUI.Close();
@@ -430,7 +430,7 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
                         _ =>
                         {
                             if (MissionUI.IsOpeningOrOpened)
-                                MissionUI.Inst.InitData();
+                                MissionUI.Inst.Refresh();
                         },
                         MissionModel.All,
                         MissionModel.Untouched,

@@ -85,6 +85,22 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
         SetShow(ChooseTab());
     }
 
+    /// <summary>
+    /// Recounts the missions and fills the panels again on the tab that is shown: what the player looks at stays under
+    /// their finger, whichever other tab has come to want looking at.
+    /// </summary>
+    public void Refresh()
+    {
+        if (_currMissionType == MissionType.None)
+        {
+            InitData();
+            return;
+        }
+        MissionUtility.GetAllMissionEntities().ForEach(MissionUtility.UpdateMissionComplete);
+        _filledPanels.Clear();
+        SetShow(_currMissionType);
+    }
+
     public void SetShow(MissionType type)
     {
         _currMissionType = LastSelectTab = type;
@@ -185,7 +201,7 @@ public sealed partial class MissionUI : AUI<MissionUI, MissionUI.Param>
                 _ =>
                 {
                     if (IsOpeningOrOpened)
-                        InitData();
+                        Refresh();
                     MissionModel.DelayCheckMissionPrompt();
                 },
                 MissionModel.All,
