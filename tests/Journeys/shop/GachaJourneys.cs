@@ -77,6 +77,8 @@ public sealed class GachaJourneys
                 .ExpectNo<ShowRewardUI>();
             Assert.Equal(5, Tickets(game, GaChaType.AdvancedGacha_Ten));
             Assert.Equal(5000 - 600, game.OnServer(player => player.Data.FreeDiamond));
+            // The summoning's own counter, behind the dialog, says what the dialog says.
+            game.WaitUntil(() => TopBarTickets() == "5", 3, "the top bar's five Golden Summons");
 
             // Holding an arrow counts on by itself, about ten a second.
             game.Hold("ShopTwo/plus", 1);
@@ -138,6 +140,12 @@ public sealed class GachaJourneys
 
     private static SceneObject InFirst(string name) =>
         SceneObject.Find("ShopOne")!.Transform.FindDeep(name)!.SceneObject;
+
+    private static string? TopBarTickets() =>
+        GachaUI
+            .Inst.SceneObject.GetAllInChildren<CurrencySlot>()
+            .Single(slot => slot.CurrencyEnum == GameSourceType.SummonLevel2)
+            .uILabel?.Text;
 
     private static int Tickets(Game game, GaChaType type) =>
         game.OnServer(player => player.State<Holdings>().Count(Kind.Item, GachaRules.TicketOf(player.Tables, type)));

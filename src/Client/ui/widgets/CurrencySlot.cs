@@ -4,7 +4,7 @@ using static Tarnhollow.ClientGameEnum;
 namespace Tarnhollow;
 
 /// <summary>Shows one of the player's currencies with its live amount.</summary>
-public sealed class CurrencySlot : CacheGobjTranComponent
+public sealed class CurrencySlot : CacheGobjTranComponent, IListenTableID
 {
     private const int SummonTicketsParameter = 115;
 
@@ -17,6 +17,7 @@ public sealed class CurrencySlot : CacheGobjTranComponent
     [FromTemplate(Optional = true)]
     public GameSourceType CurrencyEnum;
     private IDisposable? _subscription;
+    private PropModel? _ticketsModel;
 
     public void SetCurrencySlotType(GameSourceType type)
     {
@@ -30,8 +31,15 @@ public sealed class CurrencySlot : CacheGobjTranComponent
         SceneObject.SetActive(true);
     }
 
-    /// <summary>Reads the amount again; summon tickets are not followed by themselves.</summary>
+    /// <summary>Reads the amount again.</summary>
     public void UpdateSlot() => SetCurrencySlotType(CurrencyEnum);
+
+    /// <summary>Summon tickets are items, whose counts the item model tells of.</summary>
+    public void ItemCountChange(List<int>? tableIds)
+    {
+        if (_ticketsModel is not null && uILabel is not null)
+            uILabel.Text = MesUtility.AddComma(TicketsOwned(CurrencyEnum));
+    }
 
     public void Close()
     {
@@ -68,6 +76,11 @@ public sealed class CurrencySlot : CacheGobjTranComponent
             _ => Observable.Return("0"),
         };
         _subscription = text.Subscribe(amount => label.Text = amount);
+        if (CurrencyEnum is GameSourceType.SummonLevel1 or GameSourceType.SummonLevel2)
+        {
+            _ticketsModel = PropModel.Inst;
+            _ticketsModel.RegisterObserver(this);
+        }
 
         static string Digits(int amount) => MesUtility.AddComma(amount);
     }
@@ -76,6 +89,8 @@ public sealed class CurrencySlot : CacheGobjTranComponent
     {
         _subscription?.Dispose();
         _subscription = null;
+        _ticketsModel?.RemoveObserver(this);
+        _ticketsModel = null;
     }
 }
 
