@@ -11,6 +11,7 @@ public sealed class EditorJourneys
 {
     private const string Banner = "War Banner";
     private const int Boulder = 9101;
+    private const string RoadNote = "A building cannot stand on the road.";
 
     [Fact]
     public void A_piece_from_the_stock_snaps_shows_whether_it_fits_and_survives_a_restart()
@@ -36,7 +37,10 @@ public sealed class EditorJourneys
             game.Wait(0.3f).Expect("A building cannot stand on the road.");
             Assert.False(game.Furniture(Banner).IsPlaced());
             game.Driver.Press(game.PointOfCell(13, 10));
-            game.Glide(game.PointOfCell(15, 9)).Shot("editor_fits");
+            // Taken up again, the piece is judged by its cells; the note of the bad drop has gone.
+            game.Glide(game.PointOfCell(15, 9));
+            Assert.False(game.Shows(RoadNote), "the note of the bad drop over a piece that fits");
+            game.Shot("editor_fits");
             Assert.DoesNotContain("floor_cell_blocked", Overlay());
             Assert.Contains("floor_cell_range", Overlay());
             game.Driver.Release(game.PointOfCell(15, 9));
@@ -94,7 +98,9 @@ public sealed class EditorJourneys
             Assert.False(game.Furniture("Tavern").IsPlaced());
 
             game.Driver.Press(game.PointOf("Tavern"));
-            game.Glide(game.PointOfCell(12, 4)).Shot("editor_from_stock_again");
+            game.Glide(game.PointOfCell(12, 4));
+            Assert.False(game.Shows(RoadNote), "the note of the bad drop over a piece that fits");
+            game.Shot("editor_from_stock_again");
             game.Driver.Release(game.PointOfCell(12, 4));
             game.Wait(0.5f);
             Assert.Equal((12, 4), CellOf(game, "Tavern"));

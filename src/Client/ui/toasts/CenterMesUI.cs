@@ -48,6 +48,9 @@ public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>, IFloatsOv
             Inst.ChangeParam(param);
     }
 
+    /// <summary>Whether the line shown is this text.</summary>
+    public bool Shows(string text) => paramData?.mes == text;
+
     /// <summary>Only a toast with a mask holds the taps, and the back key, while it shows.</summary>
     public bool TakesInput => paramData?.showMask ?? false;
 

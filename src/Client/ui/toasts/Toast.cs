@@ -14,6 +14,13 @@ public static class Toast
     public static void Show(string text, float seconds = 1) =>
         CenterMesUI.OpenUI(new CenterMesUI.Param(text, showMask: false, seconds));
 
+    /// <summary>Takes away a note that no longer holds, such as why a drop failed once the piece is taken up again.</summary>
+    public static void Withdraw(string text)
+    {
+        if (CenterMesUI.IsOpeningOrOpened && CenterMesUI.Inst.Shows(text))
+            CenterMesUI.Close();
+    }
+
     /// <summary>Says what opens a locked function, long enough to be read.</summary>
     public static void ShowLocked(ProgressUnlockFunction function) =>
         Show(MesUtility.GetFunctionLockMsg(function), NoteSeconds);

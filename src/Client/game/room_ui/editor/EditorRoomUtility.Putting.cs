@@ -74,6 +74,13 @@ public static partial class EditorRoomUtility
             Toast.NoteSeconds
         );
 
+    /// <summary>A piece taken up again is judged afresh by its cells, so the note of its last drop goes.</summary>
+    private static void WithdrawWhyItDidNotFit()
+    {
+        foreach (var message in new[] { RoadInTheWayMessage, OccupiedMessage, OffTheLandMessage })
+            Toast.Withdraw(MesUtility.GetMes(message));
+    }
+
     /// <summary>Lets go of whatever is held or was dropped badly, and sends it back to where it came from.</summary>
     public static void AbandonDrag()
     {

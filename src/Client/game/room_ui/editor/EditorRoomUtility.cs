@@ -70,6 +70,7 @@ public static partial class EditorRoomUtility
     public static void StartDrag(GameEntity piece, GameEntity? originalFloor = null, bool fromStock = false)
     {
         _liftedFromStock = fromStock;
+        WithdrawWhyItDidNotFit();
         try
         {
             SetEditorFurniture(piece, piece.FurnitureRow(), EditorFurnitureStatus.DragFurniture, originalFloor);
