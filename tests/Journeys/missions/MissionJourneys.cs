@@ -353,6 +353,53 @@ public sealed class MissionJourneys
         });
     }
 
+    /// <summary>
+    /// The errand asks for a knight and a marksman, and the warden's one marksman is a legend who waits at the gate: the
+    /// empty place says why he is not to be had, and every hero listed stays named, whatever else it shows and whatever
+    /// is tapped.
+    /// </summary>
+    [Fact]
+    public void An_errand_says_why_a_class_that_it_needs_has_nobody_free_and_names_everyone_it_lists()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player =>
+            {
+                player.Flags.UnlockFunction |= (int)ProgressUnlockFunction.Mission_EveryDayMission;
+                var book = player.State<MissionBook>();
+                book.DailyDay = player.Now.Date.Ticks;
+                book.Daily = [new MissionDataBase { Id = EscortTheMerchant }];
+                player.Grant(Kind.Npc, Corvane, 1);
+            });
+        journey.Play(game =>
+        {
+            OpenDaily(game).Tap("Send Heroes").Expect<SendNpcUI>().Wait(0.5f);
+            game.Expect("Corvane waits at the gate until the horn calls.");
+            var listed = SendNpcUI
+                .Inst.GetAllInChildren<SendNpcUISlot>()
+                .Where(slot => slot.SceneObject.ActiveInHierarchy)
+                .ToList();
+            var names = listed.ConvertAll(slot => NpcUtility.GetNpcEntityByGuid(slot.NpcGuid)!.name.value);
+            Assert.Equal(["Bram Oakshield"], names);
+            var marksman = SendNpcUI
+                .Inst.GetAllInChildren<SendNpcUIPreSendSlot>()
+                .Single(slot => slot.SceneObject.ActiveInHierarchy && slot.IsEmpty && Texts(slot).Contains("Marksman"));
+            // Through a tap on the empty place and the list's turns between what it shows, each hero keeps its name.
+            game.Tap(marksman);
+            for (var look = 0; look < 4; look++)
+            {
+                game.Wait(0.8f);
+                foreach (var (slot, name) in listed.Zip(names))
+                    Assert.True(Texts(slot).Contains(name), $"{name} is listed as {string.Join(" ", Texts(slot))}");
+            }
+            game.Shot("missions-send-at-the-gate");
+        });
+
+        static List<string> Texts(CacheGobjTranComponent part) =>
+            [.. part.GetAllInChildren<Label>().Where(label => label.IsVisible).Select(label => label.PlainText)];
+    }
+
+    private const int Corvane = 100600;
     private const int EscortTheMerchant = 9951;
     private const int ScoutTheShore = 9952;
     private const int FetchTheIce = 9955;

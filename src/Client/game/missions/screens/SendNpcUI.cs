@@ -8,7 +8,6 @@ public sealed class SendNpcUI : AUI<SendNpcUI, SendNpcUI.Param>
     private const int PartyIncompleteMessage = 1795;
     private const int CloseMessage = 11025;
     private const float SendSeconds = 1;
-    private const float AlternateSeconds = 1.5f;
 
     [FromTemplate]
     private DeploySnapshotTool _closeBtn;
@@ -32,12 +31,6 @@ public sealed class SendNpcUI : AUI<SendNpcUI, SendNpcUI.Param>
     private List<OccupationType> _currRequireOccupationTypes = [];
     private List<SendNpcUIPreSendSlot> _allPartySlots = [];
     private List<SendNpcUIPreSendSlot> _preSendNpcSlots = [];
-    private float _alternateTimer = AlternateSeconds;
-
-    public NpcInfoShowingType npcSlotShowValueType { get; private set; } = NpcInfoShowingType.Name;
-
-    /// <summary>Raised when the list's rows switch between names and combat power.</summary>
-    public event Action<NpcInfoShowingType>? NpcShowValueAction;
 
     private bool IsValid => paramData is { missionEntity: var mission } && mission.IsEnabled() && mission.hasNid;
 
@@ -150,17 +143,6 @@ public sealed class SendNpcUI : AUI<SendNpcUI, SendNpcUI.Param>
 
     protected override void onBeforeCloseUi() => paramData?.onCloseUI?.Invoke();
 
-    protected override void OnFixedStep()
-    {
-        _alternateTimer -= Time.FixedDelta;
-        if (_alternateTimer >= 0)
-            return;
-        _alternateTimer = AlternateSeconds;
-        npcSlotShowValueType =
-            npcSlotShowValueType == NpcInfoShowingType.Name ? NpcInfoShowingType.Power : NpcInfoShowingType.Name;
-        NpcShowValueAction?.Invoke(npcSlotShowValueType);
-    }
-
     private void Recheck()
     {
         CheckRequire();
@@ -206,12 +188,18 @@ public sealed class SendNpcUIListPanel : CacheGobjTranComponent
     private const int NoneFreeMessage = 600021;
     private const int PartyReadyMessage = 600024;
     private const int EitherMessage = 600025;
+    private const int AtTheGateMessage = 600026;
+    private const int RestingMessage = 600027;
+    private const int AwayMessage = 600028;
 
     [FromTemplate]
     private SceneObject _empty;
 
     [FromTemplate]
     private Label _emptyLabel;
+
+    [FromTemplate]
+    private Label _noteLabel;
 
     private List<OccupationType> _occupationTypeRequire = [];
     private List<long> _ignoreNpcGuidList = [];
@@ -240,22 +228,72 @@ public sealed class SendNpcUIListPanel : CacheGobjTranComponent
                     .ToList();
         foreach (var slot in _grid.Fill(_sample, shown, (slot, npc) => slot.SetNpc(npc, screen)))
             slot.OnPick = OnPicked;
+        var why = WhyNobodyIsFree(shown, away);
         _empty.SetActive(shown.Count == 0);
         if (_occupationTypeRequire.Count == 0)
             _emptyLabel.SetMessage(PartyReadyMessage);
         else
-            _emptyLabel.SetMessage(NoneFreeMessage, StillNeeded());
+            _emptyLabel.Text = why;
+        // Beside the heroes listed, the places still empty say why nobody of their class is.
+        _noteLabel.SetActive(shown.Count > 0 && why.Length > 0);
+        _noteLabel.Text = shown.Count > 0 ? why : "";
     }
 
-    /// <summary>The classes still wanted, by name, since the party row shows them only as icons.</summary>
-    private string StillNeeded() =>
-        _occupationTypeRequire
+    /// <summary>
+    /// For each class still wanted that has nobody listed, what keeps its heroes: those who wait at the gate, rest after
+    /// a fall or are out on another errand, by name; a class with none of them has nobody free at all. Empty when every
+    /// class wanted has someone listed.
+    /// </summary>
+    private string WhyNobodyIsFree(List<GameEntity> shown, List<long> away)
+    {
+        var lacking = _occupationTypeRequire
             .Distinct()
-            .Select(MesUtility.GetOccupationName)
-            .Aggregate((named, next) => MesUtility.GetMes(EitherMessage, named, next));
+            .Where(occupation => !shown.Exists(npc => NpcUtility.GetNpcOccupationType(npc) == occupation))
+            .ToList();
+        List<string> lines = [];
+        List<OccupationType> nobody = [];
+        foreach (var occupation in lacking)
+        {
+            var kept = NpcUtility
+                .GetAllNpcEntities()
+                .Where(npc =>
+                    npc.hasGuid
+                    && NpcUtility.GetNpcOccupationType(npc) == occupation
+                    && !_ignoreNpcGuidList.Contains(npc.guid.value)
+                )
+                .Select(npc => (Npc: npc, Why: WhyNotFree(npc, away)))
+                .Where(held => held.Why != 0)
+                .ToList();
+            var reason = kept.Select(held => held.Why).DefaultIfEmpty(0).Min();
+            if (reason == 0)
+            {
+                nobody.Add(occupation);
+                continue;
+            }
+            var names = kept.Where(held => held.Why == reason).Select(held => held.Npc.name.value).ToList();
+            lines.Add(MesUtility.GetMes(reason, string.Join(", ", names), names.Count));
+        }
+        if (nobody.Count > 0)
+            lines.Add(
+                MesUtility.GetMes(
+                    NoneFreeMessage,
+                    nobody
+                        .Select(MesUtility.GetOccupationName)
+                        .Aggregate((named, next) => MesUtility.GetMes(EitherMessage, named, next))
+                )
+            );
+        return string.Join(" ", lines);
+    }
+
+    /// <summary>Why a hero of a class wanted is not listed, as the message that says so; 0 when nothing keeps it.</summary>
+    private static int WhyNotFree(GameEntity npc, List<long> away) =>
+        NpcUtility.CheckNpcInOutsideQueue(npc) || !npc.isFormalNpc ? AtTheGateMessage
+        : npc.hasNpcResurrectionTime || npc.hasNpcStatus && npc.npcStatus.value == NpcStatusEnum.Dead ? RestingMessage
+        : away.Contains(npc.guid.value) ? AwayMessage
+        : 0;
 }
 
-/// <summary>A hero in the list, whose label switches between its name and its combat power.</summary>
+/// <summary>A hero in the list: its class, its name and its combat power.</summary>
 public sealed class SendNpcUISlot : CacheGobjTranComponent
 {
     [FromTemplate]
@@ -265,11 +303,12 @@ public sealed class SendNpcUISlot : CacheGobjTranComponent
     private Label _npcNameLabel;
 
     [FromTemplate]
+    private Label _npcPowerLabel;
+
+    [FromTemplate]
     private SceneObject _selectCollider;
 
     private SendNpcUI? _screen;
-    private string _npcName = "";
-    private string _npcPower = "";
 
     public long NpcGuid { get; private set; }
 
@@ -281,39 +320,14 @@ public sealed class SendNpcUISlot : CacheGobjTranComponent
         _selectCollider.Transform.OnLongPress(() => _screen?.ShowNpcDetail(NpcGuid));
     }
 
+    /// <summary>The hero by name, with its combat power under it: a list to choose whom to send names everyone in it.</summary>
     public void SetNpc(GameEntity npc, SendNpcUI screen)
     {
+        _screen = screen;
         NpcGuid = npc.guid.value;
-        _npcName = npc.hasName ? npc.name.value : "";
-        _npcPower = MesUtility.GetPowerString(NpcUtility.GetNpcPower(npc, recalculateAttribute: false).Power);
+        _npcNameLabel.Text = npc.hasName ? npc.name.value : "";
+        _npcPowerLabel.Text = MesUtility.GetPowerString(NpcUtility.GetNpcPower(npc, recalculateAttribute: false).Power);
         _occupationSprite.SpriteName = NpcUtility.GetJobSmallSpriteName(NpcUtility.GetNpcOccupationType(npc));
-        if (_screen != screen)
-        {
-            if (_screen is not null)
-                _screen.NpcShowValueAction -= ShowValue;
-            _screen = screen;
-            screen.NpcShowValueAction += ShowValue;
-        }
-        ShowValue(screen.npcSlotShowValueType);
-    }
-
-    private void ShowValue(NpcInfoShowingType type)
-    {
-        if (NpcGuid == 0)
-            return;
-        _npcNameLabel.Text = type switch
-        {
-            NpcInfoShowingType.Name => _npcName,
-            NpcInfoShowingType.Power => _npcPower,
-            NpcInfoShowingType.None => "",
-            _ => _npcNameLabel.Text,
-        };
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_screen is not null)
-            _screen.NpcShowValueAction -= ShowValue;
     }
 }
 
@@ -372,12 +386,4 @@ public sealed class SendNpcUIPreSendSlot : CacheGobjTranComponent
     }
 
     protected override void OnDisable() => ClearNpc();
-}
-
-/// <summary>What a hero's row in a list shows of it.</summary>
-public enum NpcInfoShowingType
-{
-    None = 0,
-    Power = 1,
-    Name = 2,
 }
