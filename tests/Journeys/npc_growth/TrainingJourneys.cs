@@ -1,35 +1,52 @@
+using Tarnhollow.LocalServer;
+
 namespace Tarnhollow.Journeys.Tests;
 
 public sealed class TrainingJourneys
 {
     private const int Wren = 100400;
+    private const int Vigour = 111;
+    private const int Might = 121;
 
     [Fact]
     public void Both_writs_are_offered_and_the_trained_hero_walks_in_with_its_light() =>
-        Journey.Play(Accounts.MidGame, game =>
-        {
-            var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
-            var guid = wren.guid.value;
-            game.OpenHero(wren);
-            bool? trained = null;
-            var panel = RecruitUI.Inst.RewalkPanel!;
-            panel.SetShow(wren, sent => trained = sent);
-            game.Expect("Training with a Sealed Writ").Expect("Train again").Shot("training-writs");
+        Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => Roster.Of(player).Npcs.Single(npc => npc.Id / 100 == Wren / 100).Procs = [Vigour, Might])
+            .Play(game =>
+            {
+                var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
+                var guid = wren.guid.value;
+                game.OpenHero(wren);
+                bool? trained = null;
+                var panel = RecruitUI.Inst.RewalkPanel!;
+                panel.SetShow(wren, sent => trained = sent);
+                game.Expect("Training with a Sealed Writ").Expect("Train again").Shot("training-writs");
 
-            game.Tap("Train again").Expect("start afresh at your level").Tap("Cancel");
-            Assert.Null(trained);
-            game.Tap("Train again").Tap("OK").WaitUntil(() => trained is not null, 5).ExpectInStep();
-            Assert.True(trained);
+                // The question names what goes and what stays, and the training does just that.
+                game.Tap("Train again")
+                    .Expect("it loses its talents and title, takes off its equipment")
+                    .Expect("Its stars, quality and skills stay.")
+                    .Shot("training-question")
+                    .Tap("Cancel");
+                Assert.Null(trained);
+                var before = game.OnServer(player => Roster.Of(player).GetMember(guid));
+                Assert.NotEmpty(before.Procs);
+                game.Tap("Train again").Tap("OK").WaitUntil(() => trained is not null, 5).ExpectInStep();
+                Assert.True(trained);
+                var after = game.OnServer(player => Roster.Of(player).Npcs.Single(npc => npc.Guid == guid));
+                Assert.Equal((before.Id, before.NpcStar), (after.Id, after.NpcStar));
+                Assert.Equal((0, 0, 0), (after.Procs.Count, after.Equipments.Count, after.TitleID));
 
-            game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { hasRewalkLightListener: true }, 10);
-            var light = (RewalkLightBehaviour)NpcUtility.GetNpcEntityByGuid(guid)!.rewalkLightListener.value;
-            Assert.NotNull(light.Effect);
-            var effect = light.Effect;
-            light.RewalkLightEffectNameChanged(GameDefine.NPC_REWALK_EFFECT_NAME);
-            Assert.Same(effect, light.Effect);
-            light.RewalkLightEffectNameChanged("NoSuchLight");
-            Assert.Null(light.Effect);
-        });
+                game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { hasRewalkLightListener: true }, 10);
+                var light = (RewalkLightBehaviour)NpcUtility.GetNpcEntityByGuid(guid)!.rewalkLightListener.value;
+                Assert.NotNull(light.Effect);
+                var effect = light.Effect;
+                light.RewalkLightEffectNameChanged(GameDefine.NPC_REWALK_EFFECT_NAME);
+                Assert.Same(effect, light.Effect);
+                light.RewalkLightEffectNameChanged("NoSuchLight");
+                Assert.Null(light.Effect);
+            });
 
     [Fact]
     public void Training_a_hero_of_a_team_says_that_it_leaves_its_teams() => Journey.Play(Accounts.MidGame, game =>
