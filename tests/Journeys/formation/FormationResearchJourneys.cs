@@ -63,7 +63,9 @@ public sealed class FormationResearchJourneys
             game.Shot("FormationTipUI");
             game.Tap("FormationTipUI/Mask").ExpectNo<FormationTipUI>();
             game.Tap("All formations").Expect<FormationListUI>();
+            // The greater formation held stands in the list in place of the lesser one of its group.
             Assert.DoesNotContain(FormationUtility.GetFormationEntityByNid(Volley), FormationListUI.Inst!.Shown);
+            Assert.Contains(FormationUtility.GetFormationEntityByNid(GreatVolley), FormationListUI.Inst!.Shown);
             game.Shot("FormationListUI");
             // The drop-down closes on a choice, and the button names the order chosen.
             game.Tap("By quality").Tap("By class").Expect("By class").ExpectNo("Owned first");
