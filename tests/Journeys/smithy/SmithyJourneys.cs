@@ -49,6 +49,7 @@ public sealed class SmithyJourneys
             game.Tap("EquipmentCompositeUI/resultEquipmentSlot")
                 .Expect<EquipmentInfoUI>()
                 .Expect("Grade 2 of 10")
+                .Expect("The suits of its class")
                 .Wait(0.5f)
                 .Shot("equipment-info");
             game.Escape().Escape().Expect<BatchEquipmentCompositeUI>();
