@@ -210,8 +210,11 @@ public sealed class GameSystem : MonoSingletonA<GameSystem>
 
     private void OnSocketReady()
     {
-        LoginAnnounceUI.Open();
-        LoginAnnounceUI.Inst.closeCallback = AfterAnnouncement;
+        LoginUI.Inst.TellOfALostSignIn(() =>
+        {
+            LoginAnnounceUI.Open();
+            LoginAnnounceUI.Inst.closeCallback = AfterAnnouncement;
+        });
         socketController.InitLoginBefore("", FirebaseConfig.ServerHost, FirebaseConfig.ServerPort);
         socketController.m_ServerListConfig.ActiveServerList(OnServerList);
     }

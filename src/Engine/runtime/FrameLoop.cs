@@ -47,7 +47,7 @@ public static class FrameLoop
 
         EngineObject.DestroyMarked();
         Scenes.FinishLoads();
-        Preferences.Save();
+        Preferences.SavePending();
     }
 
     /// <summary>Destroys every scene object and forgets pending work, so that one test leaves nothing to the next.</summary>

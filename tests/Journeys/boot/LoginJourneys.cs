@@ -57,9 +57,10 @@ public sealed class LoginJourneys
         File.WriteAllText(Path.ChangeExtension(preferences, ".kept.json"), "{\"AUTO");
         journey.Launch(game =>
         {
+            game.WaitUntil(() => game.Shows("could not be read"), 60).Tap("Not now");
             game.WaitUntil(() => game.CanTap("LoginAnnounceUI/Continue"), 60).Tap("LoginAnnounceUI/Continue");
             game.WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
-            game.Expect("could not be read").Shot("lost-sign-in").Tap("Not now").Expect("Play as guest");
+            game.Expect("could not be read").Tap("Not now").Expect("Play as guest");
             Assert.Empty(game.Sent<AccountLoginCommand>());
         });
     }

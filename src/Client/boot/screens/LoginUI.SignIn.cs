@@ -43,11 +43,40 @@ public sealed partial class LoginUI
 
     private EBindType loginBindType;
 
+    /// <summary>Whether the player, told that the saved sign-in was lost, chose to start a new village.</summary>
+    private bool newVillageChosen;
+
     private static TarnSocketController Kit => GameSystem.Inst.socketController;
     private static PlovController Publisher => PlovController.Inst;
     private static string AccountKey => LoginModel.Inst.GetUseID();
 
-    public void StartAutoLogin() =>
+    /// <summary>Where this device's saved sign-in was lost, says so before anything else, and lets the player choose.</summary>
+    public void TellOfALostSignIn(Action then)
+    {
+        if (!SavedSignIn.IsLost())
+        {
+            then();
+            return;
+        }
+        OfferNewVillage(
+            () =>
+            {
+                newVillageChosen = true;
+                then();
+            },
+            then
+        );
+    }
+
+    public void StartAutoLogin()
+    {
+        if (newVillageChosen)
+            NewGuest();
+        else
+            AutoLogin();
+    }
+
+    private void AutoLogin() =>
         Kit.m_LoginFireBaseController.autoLogin(
             (result, account) =>
             {
@@ -68,21 +97,25 @@ public sealed partial class LoginUI
     /// </summary>
     private void GuestLogin()
     {
-        if (Preferences.LostKeptValues && !TaskServerAuth.CheckGuestExist(out _))
-            Alert.Offer(
-                LocalMesUtility.GetMes(LostSignInLocalMessage),
-                LocalMesUtility.GetMes(NewVillageLocalMessage),
-                NewGuest,
-                LocalMesUtility.GetMes(NotNowLocalMessage),
-                onLater: null,
-                LocalMesUtility.GetMes(LocalAlert.NoticeTitleLocalMessage)
-            );
+        if (!newVillageChosen && SavedSignIn.IsLost())
+            OfferNewVillage(NewGuest, onLater: null);
         else
             NewGuest();
     }
 
+    private static void OfferNewVillage(Action onNew, Action? onLater) =>
+        Alert.Offer(
+            LocalMesUtility.GetMes(LostSignInLocalMessage),
+            LocalMesUtility.GetMes(NewVillageLocalMessage),
+            onNew,
+            LocalMesUtility.GetMes(NotNowLocalMessage),
+            onLater,
+            LocalMesUtility.GetMes(LocalAlert.NoticeTitleLocalMessage)
+        );
+
     private void NewGuest()
     {
+        newVillageChosen = false;
         text.Text = LocalMesUtility.GetMes(SigningInLocalMessage);
         LoginBtnPanel.SetActive(false);
         Publisher.Logout();

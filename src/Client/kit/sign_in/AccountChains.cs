@@ -64,6 +64,12 @@ public sealed class TaskChainAutoSignIn(TaskServerAuth.Config config) : AccountC
     private static void checkCanAutoLogin(ITaskChain chain, TaskParameter param)
     {
         var token = Credentials.AutoLoginToken;
+        // A guest's token is kept twice; where the auto-login token was lost, the guest's signs the guest in.
+        if (token == "" && Credentials.AutoLoginTokenMayBeLost && TaskServerAuth.CheckGuestExist(out var guest))
+        {
+            Log.Warning("The saved sign-in could not be read; the guest's token signs in instead.");
+            token = Credentials.AutoLoginToken = guest;
+        }
         var bindType = SaveUtility.GetBindType(token);
         param.setParam(PARAM_PLOV_AUTOLOGINTOKEN, token);
         if (token == "" || (bindType == Account.EBindType.Plov && !PlovController.Inst.IsLogin()))

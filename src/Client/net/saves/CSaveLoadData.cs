@@ -15,6 +15,23 @@ public static partial class CSaveLoadData
             ? Path.Combine(App.DataFolder, "SaveData", $"{PlayerSession.LoginServerNumber}", PlayerSession.Puid)
             : null;
 
+    /// <summary>
+    /// Whether a player has entered a village on this device: each has a folder of saves from the first entry on, which
+    /// outlives the preferences and their sign-in.
+    /// </summary>
+    public static bool HasAnyPlayerFolder()
+    {
+        try
+        {
+            var saves = new DirectoryInfo(Path.Combine(App.DataFolder, "SaveData"));
+            return saves.Exists && saves.EnumerateDirectories().Any(server => server.EnumerateDirectories().Any());
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Replaces the file in one step, so that a kill leaves either the old one or the new one.</summary>
     public static void SaveLocalFile(string fileName, string folder, object data, int maxDepth = 0) =>
         WriteLocalFile(fileName, PathOf(fileName, folder), Encode(data, maxDepth));

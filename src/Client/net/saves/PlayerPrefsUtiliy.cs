@@ -13,21 +13,34 @@ public static class PlayerPrefsUtiliy
     public static void SetCurrentGuestAccount(string token)
     {
         var time = Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture);
-        Preferences.SetKeptString(
+        Preferences.SetString(
             GuestKey,
             token == "" ? "" : AESStringEncryptor.encrypt(token, FirebaseConfig.AESEncryptKey + time)
         );
-        Preferences.SetKeptString(TimeKey, time);
+        Preferences.SetString(TimeKey, time);
         Preferences.Save();
     }
 
-    public static string GetCurrentGuestAccount()
+    public static string GetCurrentGuestAccount() => TryGetCurrentGuestAccount(out var token) ? token : "";
+
+    /// <summary>
+    /// The guest token as stored, from the copy of the preferences where it and its time read together: false where
+    /// neither does, and the empty text where it was cleared.
+    /// </summary>
+    public static bool TryGetCurrentGuestAccount(out string token) =>
+        Preferences.TryRead(GuestKey, TimeKey, Unseal, out token);
+
+    /// <summary>Whether a guest token is stored that no copy can read.</summary>
+    public static bool IsGuestAccountDamaged => Preferences.HasKey(GuestKey) && !TryGetCurrentGuestAccount(out _);
+
+    private static (bool, string) Unseal(string stored, string time)
     {
-        var stored = Preferences.GetString(GuestKey);
-        var time = Preferences.GetString(TimeKey);
-        return stored == "" || time == ""
-            ? ""
-            : AESStringEncryptor.decrypt(stored, FirebaseConfig.AESEncryptKey + time);
+        if (stored == "")
+            return (true, "");
+        if (time == "")
+            return (false, "");
+        var whole = AESStringEncryptor.tryDecrypt(stored, FirebaseConfig.AESEncryptKey + time, out var token);
+        return (whole, token);
     }
 
     public static void ClearCurrentGuestAccount() => SetCurrentGuestAccount("");

@@ -145,8 +145,14 @@ public static partial class SaveUtility
     private static void SetTicks(string name, long ticks) =>
         Preferences.SetString(PlayerKey(name), ticks.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>0 when nothing is stored, or what is stored is not a moment, which no setter wrote.</summary>
     private static long GetTicks(string name) =>
-        long.TryParse(Preferences.GetString(PlayerKey(name)), CultureInfo.InvariantCulture, out var ticks) ? ticks : 0;
+        Preferences.TryRead<long>(PlayerKey(name), Moment, out var ticks) ? ticks : 0;
+
+    private static bool Moment(string text, out long ticks) =>
+        long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out ticks)
+        && ticks >= 0
+        && ticks <= DateTime.MaxValue.Ticks;
 
     private static void SetList<T>(string name, IEnumerable<T> values) =>
         Preferences.SetString(PlayerKey(name), RecordJson.Write(values.ToList()));

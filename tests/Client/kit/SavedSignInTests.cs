@@ -1,0 +1,121 @@
+using System.Text.Json;
+using Tarnhollow.Kit;
+
+namespace Tarnhollow.Client.Tests;
+
+using EAuthResult = LoginController.EAuthResult;
+
+/// <summary>The sign-in that a guest's village hangs on, in the two preference files, as a hand or a broken disk leaves them.</summary>
+public sealed class SavedSignInTests : IDisposable
+{
+    private readonly KitBench _kit = new();
+
+    public void Dispose() => _kit.Dispose();
+
+    private static string MainFile => Path.Combine(App.DataFolder, "preferences.json");
+    private static string KeptFile => Path.Combine(App.DataFolder, "preferences.kept.json");
+
+    /// <summary>One character changed in the middle of a value, the file still whole JSON and its kept copy right.</summary>
+    [Theory]
+    [InlineData("AUTOLOGIN")]
+    [InlineData("guest_account")]
+    [InlineData("log_time")]
+    public void One_changed_character_in_the_saved_sign_in_is_mended_from_the_kept_copy(string key)
+    {
+        var first = _kit.EnterAsGuest();
+        Preferences.Save();
+        ChangeOneCharacter(MainFile, key);
+
+        _kit.Launch();
+        Assert.False(SavedSignIn.IsLost());
+        Assert.Equal(EAuthResult.Succeed, _kit.Automatic());
+        Assert.Equal(first.id, _kit.Enter().id);
+        Assert.Equal(Credentials.AutoLoginToken, PlayerPrefsUtiliy.GetCurrentGuestAccount());
+        Preferences.Save();
+        Assert.Equal(File.ReadAllText(KeptFile), File.ReadAllText(MainFile));
+    }
+
+    public static TheoryData<int> Seeds => [.. Enumerable.Range(1, 24)];
+
+    /// <summary>Random bytes of both files changed: the sign-in is recovered, or the player is asked before anything.</summary>
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Seeded_damage_to_both_files_never_starts_a_new_village_unasked(int seed)
+    {
+        var first = _kit.EnterAsGuest();
+        // The village's saves, which its first entry leaves in a folder of the player's.
+        Directory.CreateDirectory(Path.Combine(App.DataFolder, "SaveData", "1", $"{first.id}1"));
+        Preferences.Save();
+        var random = new Random(seed);
+        Damage(MainFile, random);
+        Damage(KeptFile, random);
+
+        _kit.Launch();
+        if (SavedSignIn.IsLost())
+            return;
+        Assert.Equal(EAuthResult.Succeed, _kit.Automatic());
+        Assert.Equal(first.id, _kit.Enter().id);
+    }
+
+    [Fact]
+    public void A_lost_sign_in_is_told_at_each_launch_until_the_player_signs_in_again()
+    {
+        var first = _kit.EnterAsGuest();
+        Directory.CreateDirectory(Path.Combine(App.DataFolder, "SaveData", "1", $"{first.id}1"));
+        Preferences.Save();
+        File.Delete(MainFile);
+        File.WriteAllText(KeptFile, "{\"AUTO");
+
+        _kit.Launch();
+        Assert.True(SavedSignIn.IsLost());
+        _kit.Launch();
+        Assert.True(SavedSignIn.IsLost());
+
+        Assert.NotEqual(first.id, _kit.EnterAsGuest().id);
+        Assert.False(SavedSignIn.IsLost());
+        _kit.Launch();
+        Assert.False(SavedSignIn.IsLost());
+
+        // A sign-out is no loss: the guest's token stays for the guest to sign in with again.
+        Credentials.AutoLoginToken = "";
+        _kit.Launch();
+        Assert.False(SavedSignIn.IsLost());
+    }
+
+    /// <summary>The server makes the village while nothing can be written here; the sign-in lands once there is room.</summary>
+    [Fact]
+    public void A_first_sign_in_on_a_full_disk_keeps_its_village_once_there_is_room()
+    {
+        Directory.CreateDirectory(MainFile);
+        Directory.CreateDirectory(KeptFile);
+        var first = _kit.EnterAsGuest();
+        _kit.Driver.Step(Time.FramesPerSecond);
+
+        Directory.Delete(MainFile);
+        Directory.Delete(KeptFile);
+        _kit.Driver.Step(Time.FramesPerSecond * 3);
+        Assert.True(File.Exists(MainFile) && File.Exists(KeptFile));
+
+        _kit.Launch();
+        Assert.Equal(EAuthResult.Succeed, _kit.Automatic());
+        Assert.Equal(first.id, _kit.Enter().id);
+    }
+
+    private static void ChangeOneCharacter(string file, string key)
+    {
+        var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
+        var value = values[key].ToCharArray();
+        var middle = value.Length / 2;
+        value[middle] = value[middle] == 'A' ? 'B' : 'A';
+        values[key] = new string(value);
+        File.WriteAllText(file, JsonSerializer.Serialize(values));
+    }
+
+    private static void Damage(string file, Random random)
+    {
+        var bytes = File.ReadAllBytes(file);
+        for (var changes = random.Next(1, 5); changes > 0; changes--)
+            bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+        File.WriteAllBytes(file, bytes);
+    }
+}
