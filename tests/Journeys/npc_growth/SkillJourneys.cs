@@ -11,6 +11,9 @@ public sealed class SkillJourneys
     private const int ShieldBash3 = 1013;
     private const int Steadfast = 131;
     private const int LastStand = 211;
+    private const int Vigour = 111;
+    private const int Might = 121;
+    private const int KeenEye = 141;
 
     [Fact]
     public void The_back_key_ends_the_show_of_a_risen_hero_at_once()
@@ -76,15 +79,19 @@ public sealed class SkillJourneys
             game.Expect("31,042").Wait(1).Expect("33,500").Shot("skill-upgraded");
             game.Tap("NpcSkillUpgradeUI/okButton").ExpectNo<NpcSkillUpgradeUI>();
 
-            // A talent offered beside the hero's own: four places, the ones it has and the empty rest.
+            // A talent offered to a hero whose four places are full, as only then must one go.
             (int Index, Result? Result)? answer = null;
-            NpcSkillLevelUpUI.OpenUI(
-                new(bram, LastStand, isSkillElseProc: false, (index, result) => answer = (index, result))
-            );
+            var offer = new NpcSkillLevelUpUI.Param(bram, LastStand, isSkillElseProc: false, (index, result) =>
+                answer = (index, result)
+            )
+            {
+                hadTableNidList = [Steadfast, Vigour, Might, KeenEye],
+            };
+            NpcSkillLevelUpUI.OpenUI(offer);
             var screen = NpcSkillLevelUpUI.Inst;
             Assert.Equal(4, screen.OwnedSlots.Count(slot => slot.SceneObject.ActiveSelf));
             Assert.Equal(Steadfast, screen.OwnedSlots[0].tableNid);
-            game.Expect("Choose a talent to forget").Shot("skill-forget-talent");
+            game.Expect("Choose a talent to forget").ExpectNo("A free place").Shot("skill-forget-talent");
             game.Tap("Forget this one").Expect("Choose the talent to forget.");
             game.Tap(screen.OwnedSlots[0]);
             Assert.Same(screen.OwnedSlots[0], screen.SelectedSlot);
@@ -92,7 +99,10 @@ public sealed class SkillJourneys
             Assert.Null(screen.SelectedSlot);
             game.Tap(screen.OwnedSlots[0]).Tap("Forget this one");
             Assert.True(screen.IsShowExpMode);
-            game.Expect("Done").Shot("skill-forgotten").Tap("Done").ExpectNo<NpcSkillLevelUpUI>();
+            // Once chosen, the request to choose is gone, and the talents kept still say what they do.
+            game.ExpectNo("Choose the talent to forget.").Expect("Done").Expect("On falling below half health");
+            game.Expect("Might").Expect(MesUtility.GetMes(GameDataManagerEx.Instance.Get<ProcData>(Might).Description));
+            game.Shot("skill-forgotten").Tap("Done").ExpectNo<NpcSkillLevelUpUI>();
             Assert.Equal(0, answer?.Index);
 
             // Skills have two places, and the new one can be the one let go.

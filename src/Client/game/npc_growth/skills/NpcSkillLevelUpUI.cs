@@ -147,6 +147,8 @@ public sealed class NpcSkillLevelUpUI : AUI<NpcSkillLevelUpUI, NpcSkillLevelUpUI
             return;
         var param = paramData;
         isShowExpMode = true;
+        // The request to choose no longer holds once the choice is made.
+        Toast.Withdraw(MesUtility.GetMes(ChooseFirstMessage, MesUtility.GetMes(param.keyName)));
         nowSelectSlot?.ShowSelect(false);
         nowSelectSlot = null;
         param.replaceIndex = slot.slotIndex;
@@ -163,7 +165,8 @@ public sealed class NpcSkillLevelUpUI : AUI<NpcSkillLevelUpUI, NpcSkillLevelUpUI
         addExpCount = keeping.Count + 1;
         foreach (var kept in keeping)
         {
-            kept.ShowExpMode(true);
+            // A card with no bar to fill keeps its words, rather than an empty bar in their place.
+            kept.ShowExpMode(kept.CountsExp);
             kept.AddExp(forgotten, AddExpFinish);
         }
         AddExpFinish();

@@ -98,6 +98,9 @@ public sealed class NpcSkillLevelUpUISlot : CacheGobjTranComponent
 
     public void ShowSelect(bool show) => select.SetActive(show);
 
+    /// <summary>Whether the card has a bar that experience fills towards its next level.</summary>
+    public bool CountsExp => nextLevelExp > 0;
+
     public void ShowExpMode(bool show) => infoDep.ApplyDeploy(show ? "Exp" : "Desc");
 
     public void SetTableNid(int rowId)
