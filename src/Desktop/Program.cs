@@ -27,6 +27,8 @@ static int Play(LaunchOptions options)
     {
         NewAccount = options.Bench ? AccountFixture.MidGame : AccountFixture.Newcomer,
         Developer = options.Developer,
+        // Its file turned out damaged while the game ran: the server refuses everything, and the game says why and ends.
+        OnStopped = why => FrameLoop.Post(() => Stop($"The game's own server stopped: {why}")),
     };
     // The local server starts while the logo plays, so that the window shows a picture at once; the version check waits
     // for its address. The developer log-in reads the address as it opens, so developers wait for it first.
@@ -67,20 +69,32 @@ static int Play(LaunchOptions options)
             // The village is kept in the server's data, so nothing is set aside or started afresh in its place.
             var said =
                 $"The game's own server could not start from its data in {serverOptions.DataFolder}: "
-                + (
-                    File.Exists(serverOptions.DataFolder)
-                        ? "it is a file."
-                        : $"{failure.GetBaseException().Message.TrimEnd('.')}."
-                );
-            Console.Error.WriteLine(said);
-            GameWindow.Tell(said);
-            serverFailed = true;
-            App.Quit();
+                + (File.Exists(serverOptions.DataFolder) ? "it is a file." : $"{WhyNot(failure).TrimEnd('.')}.");
+            Stop(said);
             return;
         }
         Settings.VersionFileUrl = task.Result.VersionFileUrl;
         Settings.IsVersionFileKnown = true;
         Reached("server");
+    }
+
+    // What the server says of its file is whole; any other fault is told by its deepest cause.
+    static string WhyNot(Exception failure)
+    {
+        for (Exception? fault = failure; fault is not null; fault = fault.InnerException)
+        {
+            if (fault is DamagedServerFile or ServerDiskFull)
+                return fault.Message;
+        }
+        return failure.GetBaseException().Message;
+    }
+
+    void Stop(string said)
+    {
+        Console.Error.WriteLine(said);
+        GameWindow.Tell(said);
+        serverFailed = true;
+        App.Quit();
     }
 
     // The stages of starting, for the benchmark to tell apart.

@@ -15,6 +15,7 @@ public sealed class TestServer : IDisposable
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("tarnhollow-server-");
     private readonly ServerOptions _options;
     private readonly List<string> _faults = [];
+    private readonly List<string> _stopped = [];
     private readonly string _entryToken;
     private readonly TableSet _tables;
     private int _sequence;
@@ -38,6 +39,7 @@ public sealed class TestServer : IDisposable
             Seed = 1,
             NewAccount = account,
             OnFault = _faults.Add,
+            OnStopped = _stopped.Add,
             Developer = developer,
         };
         _tables = tables ?? Tables;
@@ -59,6 +61,9 @@ public sealed class TestServer : IDisposable
 
     /// <summary>What went wrong inside the server so far: a handler that threw, a socket request that failed.</summary>
     public IReadOnlyList<string> Faults => _faults;
+
+    /// <summary>What the server said as it stopped for good, if it did.</summary>
+    public IReadOnlyList<string> Stopped => _stopped;
 
     public void SignIn() =>
         Token = Send<AccountLoginResult>(new AccountLoginCommand { Uid = Puid, TarnNetToken = _entryToken }).Token;

@@ -66,7 +66,30 @@ public sealed unsafe class GameWindow : IAppHost, IDisposable
 
     /// <summary>Says why the game cannot start in a box of its own, where a display can show one, and waits for it to be closed.</summary>
     public static void Tell(string message) =>
-        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, message, null);
+        SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, Title, Wrapped(message), null);
+
+    private const int LongestLine = 100;
+
+    /// <summary>The message in lines of words, since a box drawn without a desktop's help is as wide as its longest line.</summary>
+    private static string Wrapped(string message)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in message.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                if (line.Length > 0 && line.Length + 1 + word.Length > LongestLine)
+                {
+                    lines.Add(line);
+                    line = "";
+                }
+                line = line.Length == 0 ? word : $"{line} {word}";
+            }
+            lines.Add(line);
+        }
+        return string.Join('\n', lines);
+    }
 
     public void OpenUrl(Uri url) => SDL_OpenURL(url.AbsoluteUri);
 

@@ -34,6 +34,17 @@ public sealed class CommandDesk(World world)
             world.Options.OnFault($"{command.CommandName} refused: {damaged.Message}");
             return Failure(Code.Error_PlayerData);
         }
+        catch (DamagedServerFile damaged)
+        {
+            // The server goes no further with its file, and trying again will not help either.
+            world.Options.OnFault($"{command.CommandName} refused: {damaged.Message}");
+            return Failure(Code.Error_PlayerData);
+        }
+        catch (ServerDiskFull full)
+        {
+            world.Options.OnFault($"{command.CommandName} refused: {full.Message}");
+            return Failure(Code.Error_ServerDiskFull);
+        }
         catch (Exception fault)
         {
             world.Options.OnFault($"{command.CommandName} failed: {fault}");

@@ -9,24 +9,99 @@ public sealed class Database : IDisposable
     private readonly Lock _turn = new();
     private readonly Transaction.Buffers _kept = new();
 
-    public Database(string path)
+    private readonly string _path;
+    private readonly Action<DamagedServerFile>? _onDamage;
+
+    /// <summary>Found damaged while the server ran: every later piece of work is refused with it.</summary>
+    private DamagedServerFile? _damage;
+
+    /// <summary>
+    /// Opens the file at <paramref name="path"/>, or makes a new world where there is none. A file that is there is first
+    /// checked, and one that is damaged or empty is refused with <see cref="DamagedServerFile"/> as it was found; a disk
+    /// without room is <see cref="ServerDiskFull"/>. <paramref name="onDamage"/> hears once of damage found later.
+    /// </summary>
+    public Database(string path, Action<DamagedServerFile>? onDamage = null)
     {
-        _connection = new SqliteConnection(
+        _path = path;
+        _onDamage = onDamage;
+        var beside = ServerFile.Companions.Where(companion => !File.Exists(path + companion)).ToList();
+        try
+        {
+            if (File.Exists(path))
+                ServerFile.Check(path);
+            else
+                MakeNew(path);
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            _connection = Connect(path);
+        }
+        catch (Exception fault)
+        {
+            // What the open made beside the file before it failed holds nothing, and goes.
+            foreach (var companion in beside)
+            {
+                if (
+                    new FileInfo(path + companion) is { Exists: true } made
+                    && (companion == "-shm" || made.Length == 0)
+                )
+                    made.Delete();
+            }
+            if (ServerFile.IsDiskFull(fault))
+                throw new ServerDiskFull(path, fault);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Makes a new world beside the file's place and moves it there whole, so that a start cut off, by a kill or a full
+    /// disk, leaves no file behind, rather than an empty one that would read as a world lost.
+    /// </summary>
+    private static void MakeNew(string path)
+    {
+        var made = path + ".new";
+        try
+        {
+            Forget(made);
+            Connect(made).Dispose();
+            File.Move(made, path);
+        }
+        finally
+        {
+            Forget(made);
+        }
+    }
+
+    private static void Forget(string made)
+    {
+        foreach (var companion in ServerFile.Companions.Prepend(""))
+            File.Delete(made + companion);
+    }
+
+    private static SqliteConnection Connect(string path)
+    {
+        var connection = new SqliteConnection(
             new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()
         );
-        _connection.Open();
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        using var setUp = _connection.CreateCommand();
-        // With the log written ahead, a commit is in the file once it returns and survives the program's death; only a
-        // power cut or a crash of the whole system may take the last commits back, never leaving the file broken. Waiting
-        // for the disk at every commit instead cost each request 5 to 50 ms on a busy machine.
-        setUp.CommandText = """
-            PRAGMA journal_mode = WAL;
-            PRAGMA synchronous = NORMAL;
-            CREATE TABLE IF NOT EXISTS documents (kind TEXT, owner TEXT, json TEXT NOT NULL, PRIMARY KEY (kind, owner));
-            """;
-        setUp.ExecuteNonQuery();
+        try
+        {
+            connection.Open();
+            using var setUp = connection.CreateCommand();
+            // With the log written ahead, a commit is in the file once it returns and survives the program's death; only a
+            // power cut or a crash of the whole system may take the last commits back, never leaving the file broken. Waiting
+            // for the disk at every commit instead cost each request 5 to 50 ms on a busy machine.
+            setUp.CommandText = """
+                PRAGMA journal_mode = WAL;
+                PRAGMA synchronous = NORMAL;
+                CREATE TABLE IF NOT EXISTS documents (kind TEXT, owner TEXT, json TEXT NOT NULL, PRIMARY KEY (kind, owner));
+                """;
+            setUp.ExecuteNonQuery();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     /// <summary>What every piece of work that succeeds writes as well, as it ends.</summary>
@@ -37,15 +112,48 @@ public sealed class Database : IDisposable
     {
         lock (_turn)
         {
-            using var scope = _connection.BeginTransaction();
-            var transaction = new Transaction(_connection, _kept);
-            var outcome = work(transaction);
-            BeforeCommit?.Invoke(transaction);
-            transaction.Flush();
-            scope.Commit();
-            return outcome;
+            if (_damage is not null)
+                throw _damage;
+            try
+            {
+                using var scope = _connection.BeginTransaction();
+                var transaction = new Transaction(_connection, _kept);
+                var outcome = work(transaction);
+                BeforeCommit?.Invoke(transaction);
+                transaction.Flush();
+                scope.Commit();
+                return outcome;
+            }
+            catch (SqliteException fault) when (ServerFile.IsDamage(fault))
+            {
+                Stop(fault);
+                throw _damage!;
+            }
+            catch (Exception fault) when (ServerFile.IsDiskFull(fault))
+            {
+                throw new ServerDiskFull(_path, fault);
+            }
         }
     }
+
+    /// <summary>
+    /// Refuses all further work on a file that SQLite found damaged, and closes it without copying the log written ahead
+    /// into it, so that it stays as it was found, with every commit before, for a repair.
+    /// </summary>
+    private void Stop(SqliteException fault)
+    {
+        _damage = new DamagedServerFile(
+            _path,
+            $"turned out damaged while the server ran ({fault.Message.TrimEnd('.')})",
+            fault
+        );
+        SQLitePCL.raw.sqlite3_db_config(_connection.Handle, NoCheckpointOnClose, 1, out _);
+        _connection.Dispose();
+        _onDamage?.Invoke(_damage);
+    }
+
+    // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
+    private const int NoCheckpointOnClose = 1006;
 
     public void Run(Action<Transaction> work) =>
         Run(transaction =>

@@ -16,4 +16,10 @@ public sealed record ServerOptions(string DataFolder, string ContentFolder)
 
     /// <summary>Hears of what went wrong inside the server, such as a handler that threw.</summary>
     public Action<string> OnFault { get; init; } = Console.Error.WriteLine;
+
+    /// <summary>
+    /// Hears once, with the sentence that says why, that the server stopped for good while it ran: its file turned out
+    /// damaged, and every request is refused from then on.
+    /// </summary>
+    public Action<string>? OnStopped { get; init; }
 }

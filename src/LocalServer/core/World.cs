@@ -8,13 +8,29 @@ public sealed class World : IDisposable
         Options = options;
         Tables = tables;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Database = new Database(Path.Combine(Directory.CreateDirectory(options.DataFolder).FullName, "server.db"));
+        Database = new Database(Path.Combine(MakeFolder(options.DataFolder).FullName, "server.db"), damage =>
+        {
+            options.OnFault(damage.Message);
+            options.OnStopped?.Invoke(damage.Message);
+        });
         _bannedNames = new(() => BannedNames.Of(tables));
         _clock = new SteadyClock(options.Clock, new DateTime(Database.Run(LatestTimeGiven)));
         Database.BeforeCommit = store => store.Get<LatestTime>().Ticks = _clock.Latest.Ticks;
     }
 
     private readonly SteadyClock _clock;
+
+    private static DirectoryInfo MakeFolder(string folder)
+    {
+        try
+        {
+            return Directory.CreateDirectory(folder);
+        }
+        catch (IOException fault) when (ServerFile.IsDiskFull(fault))
+        {
+            throw new ServerDiskFull(folder, fault);
+        }
+    }
 
     /// <summary>The latest time that the server gave before, in ticks; one that cannot be read is only a floor lost.</summary>
     private long LatestTimeGiven(Transaction store)

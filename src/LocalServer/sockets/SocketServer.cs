@@ -63,6 +63,10 @@ public sealed class SocketServer : IDisposable
         {
             // A caller that breaks off, stalls or overruns the size limit gets no reply, which it takes as a failure.
         }
+        catch (Exception error) when (error is DamagedServerFile or ServerDiskFull)
+        {
+            _world.Options.OnFault($"A socket request was refused: {error.Message}");
+        }
         catch (Exception error)
         {
             _world.Options.OnFault($"A socket request failed: {error}");

@@ -38,6 +38,9 @@ public partial class Result
         Error_Redis = -127,
         Error_ServerId = -128,
 
+        /// <summary>The local server's own: the disk that holds its file is full, so the command changed nothing.</summary>
+        Error_ServerDiskFull = -129,
+
         Error_LoginTimeIsInvalid_22_08 = -130,
         Error_PlayTimeIsOver = -131,
         Error_PlayAgeInvalid = -132,

@@ -42,15 +42,39 @@ internal sealed class ServeCommand : IToolCommand
         return command;
     }
 
-    private static async Task Serve(string dataFolder, string account, bool developer, CancellationToken interrupted)
+    private static async Task<int> Serve(
+        string dataFolder,
+        string account,
+        bool developer,
+        CancellationToken interrupted
+    )
     {
         AccountFixture.Named(account);
-        using var server = new LocalServerHost(
-            new ServerOptions(dataFolder, ContentBuild.Run().Folder) { NewAccount = account, Developer = developer }
-        );
-        Console.WriteLine($"version file  {server.VersionFileUrl}");
-        Console.WriteLine($"game server   http://{server.World.HttpAuthority}");
-        Console.WriteLine($"login server  127.0.0.1:{server.Sockets.Port}");
-        await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        using var stopped = CancellationTokenSource.CreateLinkedTokenSource(interrupted);
+        var options = new ServerOptions(dataFolder, ContentBuild.Run().Folder)
+        {
+            NewAccount = account,
+            Developer = developer,
+            // The fault has said why on the standard error.
+            OnStopped = _ => stopped.Cancel(),
+        };
+        LocalServerHost server;
+        try
+        {
+            server = new LocalServerHost(options);
+        }
+        catch (Exception unusable) when (unusable is DamagedServerFile or ServerDiskFull)
+        {
+            Console.Error.WriteLine($"The server could not start from {dataFolder}: {unusable.Message}");
+            return 1;
+        }
+        using (server)
+        {
+            Console.WriteLine($"version file  {server.VersionFileUrl}");
+            Console.WriteLine($"game server   http://{server.World.HttpAuthority}");
+            Console.WriteLine($"login server  127.0.0.1:{server.Sockets.Port}");
+            await Task.Delay(Timeout.Infinite, stopped.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        }
+        return interrupted.IsCancellationRequested ? 0 : 1;
     }
 }

@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
+
 namespace Tarnhollow.LocalServer.Tests;
 
 public sealed class DatabaseTests : IDisposable
@@ -58,4 +61,175 @@ public sealed class DatabaseTests : IDisposable
     }
 
     private static string Page(int number) => new((char)('a' + number), PageLength);
+
+    private string FilePath => Path.Combine(_folder.FullName, "server.db");
+
+    /// <summary>A world of a few pages, closed as the server closes it: the whole of it in the file, nothing beside.</summary>
+    private void KeepWorld(string? path = null)
+    {
+        using var database = new Database(path ?? FilePath);
+        database.Run(store => store.Get<Ledger>("warden").Pages.AddRange(Enumerable.Range(0, Pages).Select(Page)));
+    }
+
+    [Theory]
+    [InlineData("emptied", "is empty (0 bytes), where a world was kept")]
+    [InlineData("garbled header", "does not begin as a database does")]
+    [InlineData("cut short", "is cut short")]
+    [InlineData("cut inside a page", "is cut short")]
+    [InlineData("a page overwritten", "is damaged")]
+    [InlineData("pages overwritten under a log written ahead", "is damaged")]
+    [InlineData("another kind of database", "holds no world")]
+    public void A_damaged_or_emptied_file_is_refused_with_a_sentence_naming_it_and_left_byte_for_byte_as_it_was(
+        string damage,
+        string said
+    )
+    {
+        KeepWorld();
+        var length = new FileInfo(FilePath).Length;
+        switch (damage)
+        {
+            case "emptied":
+                File.WriteAllBytes(FilePath, []);
+                break;
+            case "garbled header":
+                Overwrite(0, "a garbled header"u8.ToArray());
+                break;
+            case "cut short":
+                Resize(length / 2 / 4096 * 4096);
+                break;
+            case "cut inside a page":
+                Resize(length - 100);
+                break;
+            case "a page overwritten":
+                Overwrite(2 * 4096, RandomNumberGenerator.GetBytes(4096));
+                break;
+            case "pages overwritten under a log written ahead":
+                LeaveLogWrittenAhead();
+                Overwrite(4096, RandomNumberGenerator.GetBytes((int)length - 4096));
+                break;
+            case "another kind of database":
+                File.Delete(FilePath);
+                using (var other = new SqliteConnection($"Data Source={FilePath};Pooling=False"))
+                {
+                    other.Open();
+                    using var command = other.CreateCommand();
+                    command.CommandText = "CREATE TABLE notes (text TEXT); INSERT INTO notes VALUES ('not a world')";
+                    command.ExecuteNonQuery();
+                }
+                break;
+        }
+        var before = Hashes();
+
+        var refused = Assert.Throws<DamagedServerFile>(() => new Database(FilePath));
+        Assert.StartsWith($"{FilePath} {said}", refused.Message);
+        Assert.Contains("left as it is", refused.Message);
+        Assert.Equal(before, Hashes());
+    }
+
+    [Fact]
+    public void A_world_whose_last_commits_are_still_in_its_log_written_ahead_opens_with_them()
+    {
+        KeepWorld();
+        LeaveLogWrittenAhead();
+        using var database = new Database(FilePath);
+        Assert.Equal(["logged"], database.Run(store => store.Get<Ledger>("logged").Pages));
+        Assert.Equal(Pages, database.Run(store => store.Get<Ledger>("warden").Pages.Count));
+    }
+
+    [Fact]
+    public void Only_a_missing_file_makes_a_new_world_and_a_start_cut_off_before_leaves_none_behind()
+    {
+        // What a start cut off while it made the world left beside its place.
+        File.WriteAllBytes(FilePath + ".new", []);
+        File.WriteAllBytes(FilePath + ".new-wal", [1, 2, 3]);
+        KeepWorld();
+        Assert.Equal(["server.db"], _folder.GetFiles().Select(file => file.Name));
+        using var database = new Database(FilePath);
+        Assert.Equal(Pages, database.Run(store => store.Get<Ledger>("warden").Pages.Count));
+    }
+
+    [Fact]
+    public void Damage_that_turns_up_while_the_server_runs_stops_all_work_and_nothing_more_is_written_into_the_file()
+    {
+        KeepWorld();
+        var heard = new List<DamagedServerFile>();
+        byte[] damaged,
+            logged;
+        using (var database = new Database(FilePath, heard.Add))
+        {
+            // Pages that nothing has read since the file was opened.
+            Overwrite(4096, RandomNumberGenerator.GetBytes((int)new FileInfo(FilePath).Length - 4096));
+            damaged = File.ReadAllBytes(FilePath);
+            var stopped = Assert.Throws<DamagedServerFile>(() =>
+                database.Run(store => store.Get<Ledger>("warden").Pages.Add("more"))
+            );
+            Assert.StartsWith($"{FilePath} turned out damaged while the server ran", stopped.Message);
+            Assert.Same(stopped, Assert.Single(heard));
+
+            // Work that needs nothing of what is damaged is refused as well, and is written nowhere.
+            logged = File.ReadAllBytes(FilePath + "-wal");
+            Assert.Same(
+                stopped,
+                Assert.Throws<DamagedServerFile>(() => database.Run(store => store.Get<Ledger>("new")))
+            );
+            Assert.Single(heard);
+        }
+        // Closing it copies nothing of the log into it.
+        Assert.Equal(damaged, File.ReadAllBytes(FilePath));
+        Assert.Equal(logged, File.ReadAllBytes(FilePath + "-wal"));
+    }
+
+    [Fact]
+    public void A_full_disk_is_said_as_such_and_drops_only_the_work_that_met_it()
+    {
+        using var database = new Database(FilePath);
+        database.Run(store => store.Get<Ledger>("warden").Pages.Add("kept"));
+        var full = Assert.Throws<ServerDiskFull>(() =>
+            database.Run(store =>
+            {
+                store.Get<Ledger>("warden").Pages.Add("lost");
+                // What SQLite raises when a write finds no room.
+                throw new SqliteException("SQLite Error 13: 'database or disk is full'.", 13);
+            })
+        );
+        Assert.StartsWith($"the disk is full, so the server cannot write {FilePath}", full.Message);
+        Assert.Equal(["kept"], database.Run(store => store.Get<Ledger>("warden").Pages));
+        database.Run(store => store.Get<Ledger>("warden").Pages.Add("room again"));
+        Assert.Equal(["kept", "room again"], database.Run(store => store.Get<Ledger>("warden").Pages));
+    }
+
+    private void Resize(long length)
+    {
+        using var file = File.OpenWrite(FilePath);
+        file.SetLength(length);
+    }
+
+    private void Overwrite(long at, byte[] bytes)
+    {
+        using var file = File.OpenWrite(FilePath);
+        file.Position = at;
+        file.Write(bytes);
+    }
+
+    /// <summary>Commits a document that is left in the log written ahead, as a program that died leaves it.</summary>
+    private void LeaveLogWrittenAhead()
+    {
+        using var connection = new SqliteConnection($"Data Source={FilePath};Pooling=False");
+        connection.Open();
+        // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
+        SQLitePCL.raw.sqlite3_db_config(connection.Handle, 1006, 1, out _);
+        using var command = connection.CreateCommand();
+        command.CommandText = "REPLACE INTO documents VALUES ('Ledger', 'logged', '{\"Pages\":[\"logged\"]}')";
+        command.ExecuteNonQuery();
+        Assert.True(new FileInfo(FilePath + "-wal").Length > 0);
+    }
+
+    /// <summary>Every file of the folder, by name, with a hash of its bytes.</summary>
+    private Dictionary<string, string> Hashes() =>
+        _folder
+            .GetFiles()
+            .ToDictionary(
+                file => file.Name,
+                file => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file.FullName)))
+            );
 }

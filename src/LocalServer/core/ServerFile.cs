@@ -1,0 +1,143 @@
+using System.Buffers.Binary;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace Tarnhollow.LocalServer;
+
+/// <summary>
+/// The server's SQLite file as it is found before it is opened for writing. Only a missing file makes a new world: one that
+/// is there is read without a byte of it or beside it changing, and one that is damaged, or empty where a world was kept,
+/// is refused and left as it was, for a repair.
+/// </summary>
+internal static class ServerFile
+{
+    private const int HeaderLength = 100;
+    private static readonly byte[] Magic = Encoding.ASCII.GetBytes("SQLite format 3\0");
+
+    // What SQLite keeps beside the file while it is open, or after a program that had it open died.
+    public static readonly string[] Companions = ["-wal", "-shm", "-journal"];
+
+    // SQLite's primary result codes.
+    private const int Corrupt = 11;
+    private const int Full = 13;
+    private const int NotADatabase = 26;
+
+    // SQLITE_IOERR_SHMSIZE: the index beside the file, which SQLite makes as it opens it, could not grow.
+    private const int IndexCannotGrow = 10 | (19 << 8);
+
+    /// <summary>Throws <see cref="DamagedServerFile"/> when the file at <paramref name="path"/> is not a whole world.</summary>
+    public static void Check(string path)
+    {
+        var length = new FileInfo(path).Length;
+        if (length == 0)
+            throw new DamagedServerFile(path, "is empty (0 bytes), where a world was kept");
+        var header = new byte[HeaderLength];
+        using (var file = File.OpenRead(path))
+            file.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false);
+        var pageSize = BinaryPrimitives.ReadUInt16BigEndian(header.AsSpan(16)) is var size && size == 1 ? 65536 : size;
+        if (length < HeaderLength || !header.AsSpan(0, Magic.Length).SequenceEqual(Magic) || !IsPageSize(pageSize))
+            throw new DamagedServerFile(path, "does not begin as a database does: its header is damaged");
+
+        // Writes logged ahead but not yet copied into the file complete it, and a copy that was under way when a program
+        // died may leave it shorter than its header says: then only the two read together tell whether it is whole.
+        if (new FileInfo(path + "-wal") is { Exists: true, Length: > 0 } || File.Exists(path + "-journal"))
+        {
+            CheckCopy(path);
+            return;
+        }
+        var pages = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28));
+        var sizeIsCurrent =
+            BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(24))
+            == BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(92));
+        if (length % pageSize != 0 || (sizeIsCurrent && length < (long)pages * pageSize))
+            throw new DamagedServerFile(
+                path,
+                $"is cut short: it holds {length} bytes, and its header tells of {(long)pages * pageSize}"
+            );
+        // Opened as unchanging, SQLite takes no lock and makes no file beside it.
+        Inspect(path, $"{new Uri(Path.GetFullPath(path)).AbsoluteUri}?immutable=1", SqliteOpenMode.ReadOnly);
+    }
+
+    /// <summary>Checks a copy of the file with what lies beside it, so that reading the log ahead changes nothing here.</summary>
+    private static void CheckCopy(string path)
+    {
+        var folder = Directory.CreateTempSubdirectory("server-check-");
+        try
+        {
+            var copy = Path.Combine(folder.FullName, "server.db");
+            File.Copy(path, copy);
+            foreach (var companion in Companions)
+            {
+                if (companion != "-shm" && File.Exists(path + companion))
+                    File.Copy(path + companion, copy + companion);
+            }
+            Inspect(path, copy, SqliteOpenMode.ReadWrite);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static void Inspect(string path, string source, SqliteOpenMode mode)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(
+                new SqliteConnectionStringBuilder
+                {
+                    DataSource = source,
+                    Mode = mode,
+                    Pooling = false,
+                }.ToString()
+            );
+            connection.Open();
+            using var check = connection.CreateCommand();
+            check.CommandText = "PRAGMA quick_check(1)";
+            if (check.ExecuteScalar() is not "ok" and var found)
+                throw new DamagedServerFile(path, $"is damaged: {found?.ToString()?.ReplaceLineEndings(" ")}");
+            check.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'documents'";
+            if (check.ExecuteScalar() is 0L)
+                throw new DamagedServerFile(path, "holds no world: it is a database of some other kind");
+        }
+        catch (SqliteException fault) when (!IsDiskFull(fault))
+        {
+            // Whatever keeps SQLite from reading it through, it is no world to go on with.
+            throw new DamagedServerFile(path, $"is damaged: {fault.Message.TrimEnd('.')}", fault);
+        }
+    }
+
+    /// <summary>Whether SQLite found the file damaged.</summary>
+    public static bool IsDamage(SqliteException fault) => (fault.SqliteErrorCode & 0xFF) is Corrupt or NotADatabase;
+
+    /// <summary>Whether a fault is the disk's having no room left.</summary>
+    public static bool IsDiskFull(Exception fault) =>
+        fault switch
+        {
+            SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is Full
+                || sqlite.SqliteExtendedErrorCode is IndexCannotGrow,
+            // The system's own number for it: ENOSPC, or on Windows ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL.
+            IOException io => OperatingSystem.IsWindows() ? (io.HResult & 0xFFFF) is 39 or 112 : io.HResult is 28,
+            _ => false,
+        }
+        || fault.InnerException is { } inner && IsDiskFull(inner);
+
+    private static bool IsPageSize(int size) => size is >= 512 and <= 65536 && (size & (size - 1)) == 0;
+}
+
+/// <summary>
+/// The server's file is damaged, or empty where a world was kept. Nothing more is written into it, so that it stays as
+/// it was found for a repair.
+/// </summary>
+public sealed class DamagedServerFile(string path, string problem, Exception? fault = null)
+    : Exception($"{path} {problem}. It is left as it is, for a repair, and the server does not go on with it.", fault)
+{
+    public string FilePath { get; } = path;
+}
+
+/// <summary>The disk that holds the server's file is full: what the work had changed is dropped, and nothing is lost.</summary>
+public sealed class ServerDiskFull(string path, Exception fault)
+    : Exception($"the disk is full, so the server cannot write {path}. Make room on it, then try again.", fault)
+{
+    public string FilePath { get; } = path;
+}
