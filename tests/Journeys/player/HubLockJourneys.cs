@@ -44,3 +44,21 @@ public sealed class HubLockJourneys
             .Select(mark => mark.SceneObject.Name)
             .ToList();
 }
+
+/// <summary>The prompts that announce a newly opened feature.</summary>
+public sealed class UnlockPromptJourneys
+{
+    private const int PromptWithBram = 7;
+
+    [Fact]
+    public void The_hero_on_an_unlock_prompt_faces_as_the_player_s_heroes_do() => Journey.Play(Accounts.Starter, game =>
+        {
+            UnlockFunctionUI.OpenUI(new(PromptWithBram));
+            game.Expect<UnlockFunctionUI>().Wait(1.5f).Shot("unlock-prompt-hero");
+            var figure = Assert.Single(Contexts.sharedInstance.game.GetEntities(), npc =>
+                npc.isNpc && npc.isTemp && npc.LiveSceneObject()?.GetInParent<UnlockFunctionSlot>() is not null
+            );
+            Assert.Equal(BattleCamp.Player, figure.battleCamp.value);
+            Assert.True(figure.flipX.value);
+        });
+}

@@ -80,7 +80,8 @@ public sealed class UnlockFunctionSlot : CacheGobjTranComponent
         _npc = NpcUtility.CreateNpcEntityOnlyHasOutLook(rowId);
         if (_npc is null)
             return;
-
+        // One of the player's own, so that the view turns the figure as the player's heroes stand.
+        _npc.ReplaceBattleCamp(BattleCamp.Player);
         NpcUtility.CreateUiNpcView(_npc, showShadow: false, isSmallSize: false);
         _npc.LiveSceneObject()?.Transform.SetParent(FuctionObject.Transform, keepWorld: false);
         _npc.ReplaceLocalScale(new Vector3(FigureScale));
