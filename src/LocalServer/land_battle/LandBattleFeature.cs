@@ -376,6 +376,10 @@ public sealed class LandBattleFeature : ServerFeature, ITreasureKeeper
         standing.ReachHightestScore = Math.Max(standing.ReachHightestScore, standing.LandTrophy);
         standing.ReachHightestRank = Math.Max(standing.ReachHightestRank, standing.CurrentTrophyRank(player.Tables));
         standing.MaxOccupyCount = Math.Max(standing.MaxOccupyCount, FirstAttackTeams);
+        // The lesson's monster, the first, rests once the lesson has beaten it: a lesson that never saved its end, its
+        // client gone while the fight was shown, goes on after that fight rather than point at another monster.
+        if (standing.MonsterActivityTimes is [var first, ..] && TerritoryRules.IsResting(first, player.Now.Ticks))
+            TerritoryBattles.EndMapLesson(player);
         var world = TerritoryClock.Open(player);
         TerritoryBattles.RecallMarches(player, world);
         TerritoryPlacement.Place(player, world);

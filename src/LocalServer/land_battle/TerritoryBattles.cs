@@ -122,7 +122,20 @@ public sealed class TerritoryBattles : ServerFeature
         standing.ReachHightestScore = Math.Max(standing.ReachHightestScore, standing.LandTrophy);
         standing.ReachHightestRank = Math.Max(standing.ReachHightestRank, standing.CurrentTrophyRank(player.Tables));
         TerritoryPlacement.Place(player, world);
+        if (command.TargetType == LandBattleObjectType.Monster)
+            EndMapLesson(player);
         return result;
+    }
+
+    /// <summary>
+    /// The territory lesson's fight is over, won or lost, once its end is carried out here: a client that dies while the
+    /// fight is shown, before it saves the lesson's end itself, goes on after the fight rather than lead the warden to
+    /// the next monster, which the lesson's team cannot beat.
+    /// </summary>
+    public static void EndMapLesson(Player player)
+    {
+        if (FlagsFeature.IsInFirstLessons(player, AccountRules.IsMapLessonFight))
+            player.Flags.Tutorial = AccountRules.MapLessonEndPosition;
     }
 
     /// <summary>Settles a warden's attack on a player's castle at the moment that it arrives.</summary>

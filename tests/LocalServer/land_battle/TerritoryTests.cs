@@ -327,7 +327,7 @@ public sealed class TerritoryTests : IDisposable
     [InlineData(278, 0, true)]
     [InlineData(372, 0, true)]
     [InlineData(212, 16, true)] // a position written back by a warden who has won main stages
-    public void A_legend_who_falls_to_a_monster_rests_unless_the_fight_is_the_tutorials_own(
+    public void A_legend_who_falls_to_a_monster_rests_unless_the_fight_is_the_tutorials_own_which_its_end_closes(
         int tutorial,
         int stagesWon,
         bool rests
@@ -352,6 +352,8 @@ public sealed class TerritoryTests : IDisposable
         );
         Assert.Equal(rests, restsUntil > _server.Clock.GetUtcNow().Ticks);
         Assert.Equal(rests ? 0 : fullHp, warHp);
+        // The lesson's fight, lost as won, is over once its end is carried out, whatever becomes of the client.
+        Assert.Equal(rests ? tutorial : 278, _server.With(player => player.Flags.Tutorial));
     }
 
     [Fact]

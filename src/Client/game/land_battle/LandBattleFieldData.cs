@@ -25,6 +25,12 @@ public sealed class LandBattleFieldData : BattleFieldData
     /// <summary>For a replay, the kind of report that it plays, which names the screen that the player comes back to.</summary>
     public BattleEnum.BattleReportType ReplayOf;
 
+    /// <summary>While the report, written as the end is answered, is on its way to the server.</summary>
+    public bool IsReportBeingWritten;
+
+    /// <summary>The team's records that the report read on the server, to be taken once the outcome has been shown.</summary>
+    public List<OccupationValueDataBase>? TeamRecords;
+
     public override void DeleteData()
     {
         base.DeleteData();
@@ -38,6 +44,8 @@ public sealed class LandBattleFieldData : BattleFieldData
         BattleEndResult = null;
         TargetRecord = null;
         ReplayOf = BattleEnum.BattleReportType.None;
+        IsReportBeingWritten = false;
+        TeamRecords = null;
     }
 
     /// <summary>Negative once the attack has arrived.</summary>

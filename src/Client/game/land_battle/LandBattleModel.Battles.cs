@@ -278,6 +278,7 @@ public sealed partial class LandBattleModel
                 data.BattleEndResult = answer;
                 data.TargetRecord = record;
                 ReceiveWhatTheEndGranted(answer, command, data);
+                WriteTheReport(data);
                 callback(answer);
             },
             ignoreDuplicateCommand: true
@@ -332,7 +333,7 @@ public sealed partial class LandBattleModel
     /// <summary>Applies the rest of what the server settled, once the outcome has been shown: the report, the fallen and the target.</summary>
     public void HandleLandBattleEndRequest(LandBattleFieldData data, Action? onEnd)
     {
-        if (data.BattleEndResult is not { } end || data.BattleEndCommand is not { } command)
+        if (data.BattleEndResult is null || data.BattleEndCommand is not { } command)
         {
             onEnd?.Invoke();
             return;
@@ -353,9 +354,39 @@ public sealed partial class LandBattleModel
         // A fight that was not watched never entered the battle scene, which would have told the lesson that it began.
         TutorialManager.Inst.SetTutorialComplete(MonsterBattleBegun);
         TutorialManager.Inst.SetTutorialComplete(MonsterBattleTutorial);
+        // The report was written as the end was answered; the rest waits for it, since its answer may still be coming.
+        if (data.IsReportBeingWritten)
+            ECSUtility.CreateInvokeConditionEntity(
+                () => !data.IsReportBeingWritten,
+                Finish,
+                removeWhenSystemTearDown: true
+            );
+        else
+            Finish();
 
-        var status = LandBattleManager.OccupyStatusOf(record);
-        if (status == LandBattleManager.OccupyStatus.OtherPlayer && target.IsEnabled() && target.hasIndex)
+        void Finish()
+        {
+            TakeTheTeamsRecords(data);
+            OnReportSend(data, onEnd);
+        }
+    }
+
+    /// <summary>
+    /// The report of a battle with a place's guards or another player is written as soon as the server has settled its
+    /// end, before the outcome is shown: a game closed while the battle is watched would otherwise leave a fight that
+    /// counted and no report of it. What it reads of the team on the server is taken here once the outcome has been shown.
+    /// </summary>
+    private void WriteTheReport(LandBattleFieldData data)
+    {
+        var status = LandBattleManager.OccupyStatusOf(data.TargetRecord);
+        if (
+            data.BattleEndResult is not { StopReason: LandBattleEndResult.LandBattleStopReason.None } end
+            || status is not (LandBattleManager.OccupyStatus.Stage or LandBattleManager.OccupyStatus.OtherPlayer)
+        )
+            return;
+        // The defender's line, which the report copies, holds the trophies that the battle left them.
+        var target = data.landBattleObjectEntity;
+        if (status == LandBattleManager.OccupyStatus.OtherPlayer && target.IsEnabled() && target!.hasIndex)
         {
             var defender = Manager.GetLandBattleOtherPlayerEntityByMapOrder(target.index.value);
             if (
@@ -364,10 +395,24 @@ public sealed partial class LandBattleModel
             )
                 line.Trophy = end.TargetNewLandTrophy;
         }
-        if (status is LandBattleManager.OccupyStatus.Stage or LandBattleManager.OccupyStatus.OtherPlayer)
-            SendLandBattleReportDataToServer(data, _ => OnReportSend(data, onEnd));
-        else
-            OnReportSend(data, onEnd);
+        data.IsReportBeingWritten = true;
+        SendLandBattleReportDataToServer(data, _ => data.IsReportBeingWritten = false);
+    }
+
+    /// <summary>
+    /// The team's records as the report read them on the server, after the end: they start at the hit points they set
+    /// out with, which the end's own follow, as the fallen do.
+    /// </summary>
+    private static void TakeTheTeamsRecords(LandBattleFieldData data)
+    {
+        if (data.TeamRecords is not { } records)
+            return;
+        data.TeamRecords = null;
+        var team = data.playerNpcEntities?.Where(npc => npc.IsEnabled() && npc.hasWarHp).ToList() ?? [];
+        var warHps = team.ToDictionary(npc => npc.guid.value, npc => npc.warHp.value.Value.GetValue());
+        records.ForEach(record => NpcModel.Inst.ClientUpdateNpc(record));
+        foreach (var npc in team.Where(npc => npc.IsEnabled() && npc.hasWarHp))
+            npc.warHp.value.Value = new TnInt(warHps[npc.guid.value]);
     }
 
     /// <summary>The fallen are dealt with, the living come home with their hit points, and the target is read again.</summary>
@@ -404,12 +449,8 @@ public sealed partial class LandBattleModel
                 ? OtherPlayerUtility.CreateReportMonsterData(data)
                 : OtherPlayerUtility.CreateReportEnemyPlayerData<LandBattleReportPlayerData>(data, loot);
         var team = data.playerNpcEntities?.Where(npc => npc.IsEnabled()).ToList() ?? [];
-        var warHps = team.ToDictionary(
-            npc => npc.guid.value,
-            npc => npc.hasWarHp ? npc.warHp.value.Value.GetValue() : 0
-        );
         NpcModel.Inst.SendGetNpcRequest(
-            [.. warHps.Keys],
+            ECSUtility.GetGuidList(team),
             npcs =>
             {
                 if (npcs is not { NpcDatas.Count: > 0 })
@@ -417,8 +458,7 @@ public sealed partial class LandBattleModel
                     callback(null);
                     return;
                 }
-                foreach (var npc in team.Where(npc => npc.IsEnabled() && npc.hasWarHp))
-                    npc.warHp.value.Value = new TnInt(warHps[npc.guid.value]);
+                data.TeamRecords = npcs.NpcDatas;
                 var attack = OtherPlayerUtility.CreateReportPlayerData<LandBattleReportPlayerData>(
                     data.teamNumber,
                     data,
@@ -446,7 +486,7 @@ public sealed partial class LandBattleModel
                     callback
                 );
             },
-            update: true
+            update: false
         );
     }
 
