@@ -37,6 +37,10 @@ public sealed class BattleEndFeature : ServerFeature
             (StageType)row.StageType == StageType.Stage
             && FlagsFeature.IsInFirstLessons(player, AccountRules.IsFirstStageLessonBattle);
         var rewards = StageFeature.EndBattle(player, command);
+        // The lesson's battle won is the lesson's end, which its client saves once this answer comes: a client that dies
+        // before then goes on after the win, rather than lead the warden through the lesson again on the next stage.
+        if (lesson && command.IsWin)
+            player.Flags.Tutorial = AccountRules.FirstStageLessonEndPosition;
         foreach (var npc in fallen)
         {
             npc.Fall(player, roster);

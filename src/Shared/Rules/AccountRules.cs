@@ -53,6 +53,9 @@ public static class AccountRules
     public static bool IsMapLessonFight(int tutorialPosition) =>
         tutorialPosition >= MapLessonPosition && tutorialPosition < MapLessonEndPosition;
 
+    /// <summary>The position that the first stage's lesson saves once its battle is won: the main chain's last.</summary>
+    public const int FirstStageLessonEndPosition = (int)GameDefine.TutorialStep.Battle1_FocusOpenBattleVersusUIButton2;
+
     /// <summary>
     /// Whether a stage's battle is the first stage's lesson, which the Herald leads a newly named warden through and
     /// starts again at the Battle button when it is lost: from the name's saved position until the won battle's.

@@ -132,6 +132,19 @@ public sealed class BattleEndTests : IDisposable
         Assert.Equal(1, Roster.Get(soldier).ResurrectionTime);
     }
 
+    [Theory]
+    [InlineData(339, 0, true, 372)] // won: the lesson is over, whatever becomes of the client before it saves so
+    [InlineData(339, 0, false, 339)] // lost: led again from Battle
+    [InlineData(336, 16, true, 336)] // a position written back by a warden who has won main stages
+    public void The_first_stage_s_lesson_ends_with_its_battle_won(int lesson, int stagesWon, bool win, int after)
+    {
+        _server.With(player => (player.Flags.Tutorial, player.Data.CurrentStageId) = (lesson, stagesWon));
+
+        _server.Send<BattleEndResult>(Started(17, win));
+
+        Assert.Equal(after, _server.With(player => player.Flags.Tutorial));
+    }
+
     [Fact]
     public void A_retreat_changes_nobody()
     {
