@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tarnhollow.LocalServer;
@@ -204,26 +205,51 @@ public sealed class ArenaJourneys
             );
         });
 
-    [Fact]
-    public void A_fight_left_unfinished_is_ended_as_a_loss_without_a_report_at_the_next_visit()
+    /// <summary>A fight quit in its first round, by a normal quit or a killed process, is lost for good, and the player is told.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fight_left_unfinished_is_ended_as_a_loss_told_and_listed_at_the_next_visit(bool killed)
     {
         using var journey = Journey.Start(Accounts.MidGame);
-        journey.Play(game =>
+        var quit = (Game game) =>
         {
             OpenArena(game);
             StartFight(game, slot: 2);
-        });
+            if (killed)
+                Process.GetCurrentProcess().Kill();
+        };
+        if (killed)
+            Assert.True(journey.PlayUntilKilled(quit, TimeSpan.FromMinutes(3)));
+        else
+            journey.Play(quit);
         journey.Play(game =>
         {
-            OpenArena(game).ExpectInStep();
+            var before = game.OnServer(player => ArenaFeature.Standing(player).Trophy);
+            OpenArena(game);
+            var rival = ArenaUtility.GetPvpTargetEntity(2)!.enemyPlayerData.value.TargetRankingData!;
+            var lost = before - game.OnServer(player => ArenaFeature.Standing(player).Trophy);
+            Assert.True(lost > 0, "The fight left unfinished cost no laurels.");
+            game.Expect($"Your fight against {rival.Name} was left unfinished").Expect($"{lost} laurels lost");
+            game.Shot("arena-unfinished-fight").Tap("Confirm").ExpectInStep();
             var end = Assert.Single(game.Sent<PvpEndCommand>());
             Assert.False(end.IsWin);
-            Assert.Empty(game.Sent<SendBattleReportCommand>());
+            Assert.Equal(rival.Puid, Assert.Single(game.Sent<SendBattleReportCommand>()).TargetPuid);
             Assert.Equal(ArenaUtility.PvpFlagEnum.Lose, ArenaUtility.CheckPvpFlag(2));
             game.Expect("Lose");
-            game.Tap("ArenaUI/Close");
+            // Its report lists the two teams as they stood, with no battle to replay.
+            game.Tap("Reports")
+                .Expect<ArenaReportUI>()
+                .Expect(rival.Name)
+                .Expect("Defeat")
+                .Shot("arena-unfinished-report");
+            var row = Assert.Single(ArenaReportUI.Inst.GetAllInChildren<ArenaReportUIReportSlot>());
+            row.Replay();
+            game.Expect("This battle can no longer be replayed").Escape().ExpectNo<BattleVersusUI>();
+            game.Tap("ArenaReportUI/Close").Tap("ArenaUI/Close");
             OpenArena(game);
             Assert.Single(game.Sent<PvpEndCommand>());
+            game.ExpectNo("left unfinished");
         });
     }
 

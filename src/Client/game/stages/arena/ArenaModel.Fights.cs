@@ -12,13 +12,16 @@ public sealed partial class ArenaModel
     /// report is uploaded. The result is applied and handed on whatever the upload did, so that an upload that fails
     /// cannot leave the slot fighting, to be ended again as a loss.
     /// </summary>
-    /// <param name="withReport">False for a fight left unfinished, whose battle record is gone.</param>
+    /// <param name="unfinished">
+    /// For a fight left unfinished, whose battle is gone: its two sides as they stand, which its report lists with no battle
+    /// to replay. Otherwise the report is of the battle just fought.
+    /// </param>
     public void SendEndPvpRequest(
         string targetTag,
         string targetPuid,
         bool isWin,
         Action<Result?>? callBack,
-        bool withReport = true
+        BattleFieldData? unfinished = null
     )
     {
         var isSent = ServerService.Inst.SendCommand<PvpEndResult>(
@@ -33,8 +36,9 @@ public sealed partial class ArenaModel
                 Game.ReplacePlayerTrophy(result.NewTrophy);
                 ApplyEnd(targetTag, isWin, result);
                 // The report is taken before new opponents replace the one fought.
-                var battle = Game.hasPlayerCurrentBattleData ? Game.playerCurrentBattleData.value : null;
-                if (!withReport || battle == null || battle.enemyPlayerTag != targetTag)
+                var battle = unfinished
+                    ?? (Game.hasPlayerCurrentBattleData ? Game.playerCurrentBattleData.value : null);
+                if (battle == null || battle.enemyPlayerTag != targetTag)
                 {
                     TakeNewOpponents(result);
                     callBack?.Invoke(result);
@@ -52,17 +56,18 @@ public sealed partial class ArenaModel
                 );
             },
             // The ends of unfinished fights go out together, and each must reach the server.
-            ignoreDuplicateCommand: !withReport
+            ignoreDuplicateCommand: unfinished != null
         );
         if (!isSent)
             callBack?.Invoke(null);
     }
 
     /// <summary>
-    /// Ends every fight still marked as under way as a loss, and fetches its slot again. The callback gets false when
-    /// there was none, and true once all have answered.
+    /// Ends every fight still marked as under way as a loss, lists it among the reports, and fetches its slot again. The
+    /// callback gets null when there was none, and once all have answered what the player is to be told of them: whom
+    /// each was against, and the trophies that it cost.
     /// </summary>
-    public void CheckAndCancelUndonePvpBattle(Action<bool>? callBack)
+    public void CheckAndCancelUndonePvpBattle(Action<string?>? callBack)
     {
         // After a restart the record still marks the fight, but its opponent is not known until the list is fetched.
         var marked = Enumerable
@@ -78,7 +83,7 @@ public sealed partial class ArenaModel
         CancelUndone(callBack);
     }
 
-    private void CancelUndone(Action<bool>? callBack)
+    private void CancelUndone(Action<string?>? callBack)
     {
         var undone = new SortedDictionary<int, GameEntity>();
         foreach (var target in GetAllPvpTargetEntities())
@@ -88,25 +93,55 @@ public sealed partial class ArenaModel
         }
         if (undone.Count == 0)
         {
-            callBack?.Invoke(false);
+            callBack?.Invoke(null);
             return;
         }
         var answered = 0;
-        foreach (var (slot, target) in undone)
+        var notes = new string[undone.Count];
+        foreach (var (index, (slot, target)) in undone.Index())
         {
+            var tag = target.otherPlayerTag.value;
+            var name = target.enemyPlayerData.value?.TargetRankingData?.Name ?? "";
             SendEndPvpRequest(
-                target.otherPlayerTag.value,
+                tag,
                 target.enemyPlayerData.puid ?? "",
                 isWin: false,
-                _ => SendGetPvpTargetRequest(slot, refreshTarget: false, showSystemErrorMessage: true, _ => answered++),
-                withReport: false
+                result =>
+                {
+                    if (result is PvpEndResult { IsSuccess: true } end)
+                        notes[index] = MesUtility.GetMes(UnfinishedFightMessage, name, end.Trophy - end.NewTrophy);
+                    SendGetPvpTargetRequest(slot, refreshTarget: false, showSystemErrorMessage: true, _ => answered++);
+                },
+                UnfinishedFight(tag)
             );
         }
         ECSUtility.CreateInvokeConditionEntity(
             () => answered == undone.Count,
-            () => callBack?.Invoke(true),
+            () => callBack?.Invoke(string.Join("\n", notes.Where(note => !string.IsNullOrEmpty(note)))),
             removeWhenSystemTearDown: true
         );
+    }
+
+    /// <summary>Your fight against {0} was left unfinished ... {1} laurels lost.</summary>
+    private const int UnfinishedFightMessage = 660035;
+
+    /// <summary>
+    /// A fight left unfinished as it would have been fought now: the arena team against the opponent's. Nobody fell and no
+    /// battle was kept, since the game that fought it was closed.
+    /// </summary>
+    private static BattleFieldData UnfinishedFight(string opponentTag)
+    {
+        const int team = (int)GameDataEnum.GameEnum.PartyDefine.Pvp;
+        return new()
+        {
+            battleType = BattleType.Arena,
+            teamNumber = team,
+            playerNpcEntities = NpcUtility.GetNpcEntitiesWithTeam(team),
+            playerFormationEntities = FormationUtility.GetUsingFormationEntities(team),
+            enemyNpcEntities = OtherPlayerUtility.GetNpcEntitiesWithTag(opponentTag) ?? [],
+            enemyPlayerTag = opponentTag,
+            enemyFormationEntities = OtherPlayerUtility.GetFormationEntitiesWithTag(opponentTag),
+        };
     }
 
     /// <summary>
@@ -146,6 +181,12 @@ public sealed partial class ArenaModel
                     npcs.NpcDatas,
                     loot: null
                 );
+                // A fight left unfinished kept no battle, and changed nobody's hit points.
+                if (battleData.processData is null)
+                {
+                    Unfought(attacker);
+                    Unfought(defender);
+                }
                 SendPvpReportRequest(
                     new()
                     {
@@ -159,6 +200,12 @@ public sealed partial class ArenaModel
             },
             update: true
         );
+    }
+
+    private static void Unfought(ReportPlayerBaseData side)
+    {
+        foreach (var npc in side.TeamData?.NpcDatas ?? [])
+            npc.EndHp = npc.StartHp;
     }
 
     /// <summary>Uploads a report; the battle that it tells of is kept on this device under the report's number, to replay.</summary>

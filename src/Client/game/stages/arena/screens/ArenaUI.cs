@@ -144,11 +144,13 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
         _allRankingLabel.Text = "";
         _leagueRankingLabel.Text = "";
         ConnectingUI.Open();
-        ArenaModel.Inst.CheckAndCancelUndonePvpBattle(_ =>
+        ArenaModel.Inst.CheckAndCancelUndonePvpBattle(note =>
+        {
+            _unfinishedFights = note;
             ArenaModel.Inst.SendGetPvpTargetRequest(-1, refreshTarget: false, showSystemErrorMessage: true, _ =>
                 ArenaModel.Inst.SendGetPvpServerInfoRequest("", AfterSeasonQuery)
-            )
-        );
+            );
+        });
     }
 
     private void AfterSeasonQuery(Tarn.Qv.SharedLibrary.Result reply)
@@ -166,6 +168,7 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
         ArenaModel.Inst.SendGetUserTrophyRequest(PlayerSession.Puid, trophies =>
         {
             ConnectingUI.Close();
+            TellOfUnfinishedFights();
             if (!trophies.IsSuccess)
                 return;
             SetTrophy();
@@ -173,6 +176,18 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
             _opponentGrid.SetActive(true);
             _opponentGrid.Arrange();
         });
+    }
+
+    /// <summary>The fights left unfinished that this opening ended as lost, told over the arena once it stands.</summary>
+    private string? _unfinishedFights;
+
+    private void TellOfUnfinishedFights()
+    {
+        if (string.IsNullOrEmpty(_unfinishedFights))
+            return;
+        var note = _unfinishedFights;
+        _unfinishedFights = null;
+        Alert.Show(note);
     }
 
     public void SetBaseInfo()
