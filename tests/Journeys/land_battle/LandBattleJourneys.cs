@@ -588,7 +588,9 @@ public sealed class LandBattleJourneys
                 );
             game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
                 .Expect<LandBattleResourceInfoUI>();
-            game.Wait(0.5f).Shot("held_camp_power");
+            // Read again as the window opens, the camp is still held by the player, whom it names, and not by itself.
+            game.Wait(1).Shot("held_camp_power");
+            Assert.Equal("Maren", Game.LabelIn(LandBattleResourceInfoUI.Inst.SceneObject, "Value"));
         });
     }
 

@@ -212,11 +212,14 @@ public sealed class CastleInfoJourneys
             LandBattleManager.Inst.GetLandBattleObj(keep)!.OnClickObj();
             game.Settle().Expect<LandBattleRankCastleInfoUI>().Expect("Tidewatch Keep").Expect("Held by");
             game.Expect("Defenders").Expect(PowerOfDefenders(keep));
-            game.ExpectNo("Give up").ExpectNo("Attack").Wait(0.5f).Shot("own_keep_info").Escape().Settle();
+            game.ExpectNo("Give up").ExpectNo("Attack").Wait(1).Shot("own_keep_info");
+            Assert.Contains("Maren", HeldBy());
+            game.Escape().Settle();
 
             LandBattleManager.Inst.GetLandBattleObj(town)!.OnClickObj();
             game.Settle().Expect<LandBattleRankCastleInfoUI>().Expect("Held by").Expect("Defenders").ExpectNo("Attack");
-            game.Expect(PowerOfDefenders(town)).Wait(0.5f).Shot("own_town_info");
+            game.Expect(PowerOfDefenders(town)).Wait(1).Shot("own_town_info");
+            Assert.Contains("Maren", HeldBy());
             game.Tap("Give up").Expect<AlertUI>().Tap("Yes").Settle();
             game.WaitUntil(
                 () => town.landBattleObjectDataBase.value.OccupyPuid != PlayerSession.Puid,
@@ -238,6 +241,14 @@ public sealed class CastleInfoJourneys
     }
 
     /// <summary>The power that a held place's window names: that of the team holding it, which a new holder has too.</summary>
+    /// <summary>The values of the city window's lines that are shown: the holder's name among them.</summary>
+    private static List<string> HeldBy() =>
+        LandBattleRankCastleInfoUI
+            .Inst.SceneObject.GetAllInChildren<Label>()
+            .Where(label => label.SceneObject.Name == "Value" && label.IsVisible)
+            .Select(label => label.Text)
+            .ToList();
+
     private static string PowerOfDefenders(GameEntity place)
     {
         var defenders = LandBattleManager.Inst.GetLandBattleUserNpcEntitiesByMapOrder(place.index.value);

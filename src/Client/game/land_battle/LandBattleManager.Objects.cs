@@ -141,6 +141,7 @@ public sealed partial class LandBattleManager
 
     private void StoreRecord(GameEntity entity, LandBattleObjectDataBase record)
     {
+        var heldBy = RecordOf(entity)?.OccupyPuid;
         entity.ReplaceLandBattleObjectDataBase(record);
         if (!entity.hasName)
             entity.AddName("");
@@ -157,8 +158,22 @@ public sealed partial class LandBattleManager
         else if (Tables.Find<ResourcesData>(record.TableId) is { } row)
         {
             entity.ReplaceFurnitureSpriteName(row.Resources);
-            entity.ReplaceName(MesUtility.GetMes(row.name));
+            entity.ReplaceName(NameOfPlace(entity, record, heldBy, MesUtility.GetMes(row.name)));
         }
+    }
+
+    /// <summary>
+    /// A camp's or city's name is its holder's, which its banner and its window show after "Held by", and the place's own
+    /// only while nobody holds it (its plate names it from its row). A record read again under the same holder keeps the
+    /// name that the holders' reading gave; a new rival holder goes unnamed until that reading names them.
+    /// </summary>
+    private static string NameOfPlace(GameEntity entity, LandBattleObjectDataBase record, string? heldBy, string place)
+    {
+        if (record.OccupyPuid == "")
+            return place;
+        if (IsOwn(record))
+            return Game.playerName.name.Value;
+        return record.OccupyPuid == heldBy && entity.hasName ? entity.name.value : "";
     }
 
     private static void DressAsMonster(GameEntity entity, LandBattleObjectDataBase record)

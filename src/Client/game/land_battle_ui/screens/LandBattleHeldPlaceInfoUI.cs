@@ -36,20 +36,24 @@ public abstract class LandBattleHeldPlaceInfoUI<T> : LandBattleObjectInfoUI<T>
 
     protected override bool OnAttackBtnClick() => AttackHeldOrGuarded(paramData);
 
-    /// <summary>The record of the place that the window was last filled from, and whether it rested then.</summary>
+    /// <summary>The record of the place that the window was last filled from, whether it rested then, and its holder's name.</summary>
     private LandBattleObjectDataBase? _shown;
     private bool _shownResting;
+    private string? _shownHolder;
 
     protected override void onBeforeOpenUi()
     {
         base.onBeforeOpenUi();
         _shown = LandBattleManager.RecordOf(paramData);
         _shownResting = paramData.IsEnabled() && IsResting(paramData);
+        _shownHolder = HolderOf(paramData);
     }
+
+    private static string? HolderOf(GameEntity entity) => entity is { hasName: true } ? entity.name.value : null;
 
     /// <summary>
     /// The place's record is written anew while the window stands, as when the place pays its last and is let go, or someone
-    /// takes it, and a place that rests comes back: the window shows it as it now is, and offers only what may be done with
+    /// takes it (and is then named), and a place that rests comes back: the window shows it as it now is, and offers only what may be done with
     /// it now. Between those, the status line counts its time down.
     /// </summary>
     protected override void OnUpdate()
@@ -58,7 +62,9 @@ public abstract class LandBattleHeldPlaceInfoUI<T> : LandBattleObjectInfoUI<T>
             return;
         var record = paramData.landBattleObjectDataBase.value;
         var resting = IsResting(paramData);
-        if (ReferenceEquals(record, _shown) && resting == _shownResting)
+        // A new holder is named once the holders have been read, after the record that says who holds it.
+        var holder = HolderOf(paramData);
+        if (ReferenceEquals(record, _shown) && resting == _shownResting && holder == _shownHolder)
         {
             var line = StatusLine(paramData);
             if (_status.Text != line)
@@ -67,6 +73,7 @@ public abstract class LandBattleHeldPlaceInfoUI<T> : LandBattleObjectInfoUI<T>
         }
         _shown = record;
         _shownResting = resting;
+        _shownHolder = holder;
         InitData(paramData);
     }
 
