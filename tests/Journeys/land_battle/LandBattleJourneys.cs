@@ -31,6 +31,8 @@ public sealed class LandBattleJourneys
             var cup = trophies.GetAllInChildren<Sprite>().Single(sprite => sprite.SpriteName == "icon_trophy");
             var labels = trophies.GetAllInChildren<Label>().ToList();
             Assert.Equal(["Gold II", "1,777 trophies"], labels.Select(label => label.Text));
+            // The castle's plate on the map groups the count as the badge does.
+            game.Expect("Trophies 1,777");
             var count = labels[1];
             var (cupAt, countAt) = (cup.WorldCorners, count.WorldCorners);
             Assert.InRange(countAt.Min(corner => corner.X) - cupAt.Max(corner => corner.X), 0, 8);
@@ -554,7 +556,7 @@ public sealed class LandBattleJourneys
             // The castle's plate counts with the hub.
             var castle = LandBattleManager.Inst.GetSelfPlayerCastleEntity()!;
             Assert.Contains(
-                $"Trophies {trophies + gained}",
+                $"Trophies {MesUtility.AddComma(trophies + gained)}",
                 castle.roomUIWidget.value.CacheSceneObject.GetAllInChildren<Label>().Select(label => label.PlainText)
             );
 

@@ -65,7 +65,9 @@ public sealed class TeamQueueJourneys
             game.Tap("Retreat").Tap("Call back").Settle().Tap("OK").Settle().Shot("refused_retreat");
             Assert.True(IsMarching());
             game.ExpectInStep();
-            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Shot("refused_retreat_arrived");
+            // Pictured once the offer has come up, as the player sees it, with the badge and the castle's plate agreeing.
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Wait(0.5f);
+            game.Expect($"Trophies {State.playerLandBattleDataBase.value.LandTrophy}").Shot("refused_retreat_arrived");
             game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(4);
             Assert.Single(game.Sent<LandBattleEndCommand>());
             game.ExpectInStep();

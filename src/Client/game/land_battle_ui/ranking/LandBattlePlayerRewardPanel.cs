@@ -234,7 +234,7 @@ public sealed class LandBattlePlayerRewardSlot : APageWrapView
             3 => "Pvp_308",
             _ => "LandBattleInfo_5",
         };
-        Point?.Text = line.LandTrophy.ToString(CultureInfo.InvariantCulture);
+        Point?.Text = MesUtility.AddComma(line.LandTrophy);
         Level?.Text =
             MesUtility.GetMes(LevelMessage)
             + PlayerUtility.GetAccountLevel(line.AccountExp).ToString(CultureInfo.InvariantCulture);

@@ -38,7 +38,7 @@ public sealed class PlayerAccountSlot : CacheGobjTranComponent
         // Written as the rows beneath write the others' levels.
         AccountLevel?.Text = MesUtility.GetMes(LevelMessage) + accountLevel.ToString(CultureInfo.InvariantCulture);
         AccountName?.Text = name;
-        playerPoint?.Text = standing.PlayerLandTrophy.Value.ToString(CultureInfo.InvariantCulture);
+        playerPoint?.Text = MesUtility.AddComma(standing.PlayerLandTrophy.Value);
         PalyerBattleRankSlot?.SetHead(head);
         var rank = standing.value.CurrentTrophyRank(GameDataManagerEx.Instance);
         SetRank(rank);

@@ -117,7 +117,7 @@ public sealed class LandBattleUpDowngradeUI : AUI<LandBattleUpDowngradeUI, LandB
 
     public void ShowTrophy(int trophies)
     {
-        var text = trophies.ToString(CultureInfo.InvariantCulture);
+        var text = MesUtility.AddComma(trophies);
         _upgradeTrophyLabel?.Text = text;
         _downgradeTrophyLabel?.Text = text;
     }

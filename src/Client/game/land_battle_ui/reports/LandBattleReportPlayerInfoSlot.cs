@@ -138,7 +138,7 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
 
     public void SetName(string name) => _nameLabel.Text = name;
 
-    public void SetTrophy(int trophies) => _trophyLabel.Text = trophies.ToString(CultureInfo.InvariantCulture);
+    public void SetTrophy(int trophies) => _trophyLabel.SetAmount(trophies);
 
     public void SetTrophyChange(int change)
     {

@@ -48,7 +48,7 @@ public sealed class RoomUIWidgetLandBattlePlayerCastleInfoSlot
     public void LevelChanged(int value) => _levelLabel.Text = MesUtility.GetMes(LevelMessage, value);
 
     public void LandBattleTrophyChanged(int value) =>
-        _landBattleTrophyLabel.Text = $"{MesUtility.GetMes(TrophyPrefixMessage)}{value}";
+        _landBattleTrophyLabel.Text = $"{MesUtility.GetMes(TrophyPrefixMessage)}{MesUtility.AddComma(value)}";
 
     public void PickupButtonDisplay(bool value) => _pickupButtonGo.SetActive(value);
 
