@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Tarnhollow.Engine;
 
@@ -8,7 +9,7 @@ namespace Tarnhollow.Engine;
 /// files, so that damage to one of them, or to a value in one of them, costs nothing: each value is read from whichever
 /// copy holds it whole, and mends the other.
 /// </summary>
-public static class Preferences
+public static partial class Preferences
 {
     /// <summary>Reads a stored text as a value; false where the text is damaged.</summary>
     public delegate bool Reading<T>(string text, out T value);
@@ -30,6 +31,7 @@ public static class Preferences
     private static bool _changed;
     private static bool _keptChanged;
     private static bool _failing;
+    private static bool _keptFirst;
     private static double _retryAt;
 
     /// <summary>Switches to the values of a file and its kept copy, or with null to an empty store that is never written.</summary>
@@ -38,17 +40,20 @@ public static class Preferences
         _path = path;
         _values = [];
         _kept = [];
-        _changed = _keptChanged = _failing = MayHaveLostValues = false;
+        _changed = _keptChanged = _failing = _keptFirst = MayHaveLostValues = false;
         _retryAt = 0;
         if (path is null)
             return;
         RemoveDrafts(path);
         var missing = !File.Exists(path);
-        _values = Read(path, out var damaged) ?? [];
-        _kept = Read(KeptPath(path), out var keptDamaged) ?? [];
+        var keptMissing = !File.Exists(KeptPath(path));
+        _values = Read(path, out var damaged, out var salvaged) ?? [];
+        _kept = Read(KeptPath(path), out var keptDamaged, out var keptSalvaged) ?? [];
         MayHaveLostValues = missing || damaged || keptDamaged;
         _changed = damaged;
         _keptChanged = keptDamaged;
+        // What was salvaged from a file that did not read may hold a damaged text, so a copy that read stands before it.
+        _keptFirst = salvaged && !keptSalvaged && !keptMissing;
         // A value that one copy lacks, as a damaged or older file does, is given it from the other.
         foreach (var (key, value) in _kept)
             _changed |= _values.TryAdd(key, value);
@@ -75,30 +80,32 @@ public static class Preferences
         TryRead(key, Number, out var value) ? value : fallback;
 
     /// <summary>
-    /// The value under the key from the first copy where it reads: this file's, else the kept file's. A copy whose value
-    /// does not read, by the same reading, is mended from the other; one that reads but differs (the older of two writes
-    /// that a kill came between) is left as it is. False where neither copy holds a value that reads.
+    /// The value under the key from the first copy where it reads: this file's, else the kept file's (the other way round
+    /// where only the kept file read whole). A copy whose value does not read, by the same reading, is mended from the
+    /// other; one that reads but differs (the older of two writes that a kill came between) is left as it is. False where
+    /// neither copy holds a value that reads.
     /// </summary>
     public static bool TryRead<T>(string key, Reading<T> read, out T value)
     {
-        var inFile = _values.TryGetValue(key, out var text);
-        var fromFile = default(T);
-        var fileReads = inFile && read(text!, out fromFile);
-        var fromKept = default(T);
-        var keptReads = _kept.TryGetValue(key, out var keptText) && read(keptText, out fromKept);
-        if (fileReads)
+        var (first, second) = InOrder;
+        var inFirst = first.TryGetValue(key, out var text);
+        var fromFirst = default(T);
+        var firstReads = inFirst && read(text!, out fromFirst);
+        var fromSecond = default(T);
+        var secondReads = second.TryGetValue(key, out var secondText) && read(secondText, out fromSecond);
+        if (firstReads)
         {
-            if (!keptReads)
-                (_kept[key], _keptChanged) = (text!, true);
-            value = fromFile!;
+            if (!secondReads)
+                Mend(second, key, text!);
+            value = fromFirst!;
             return true;
         }
-        if (keptReads)
+        if (secondReads)
         {
-            if (inFile)
-                Log.Warning($"The preference {key} could not be read; its kept copy takes its place.");
-            (_values[key], _changed) = (keptText!, true);
-            value = fromKept!;
+            if (inFirst)
+                Log.Warning($"The preference {key} could not be read; its other copy takes its place.");
+            Mend(first, key, secondText!);
+            value = fromSecond!;
             return true;
         }
         value = default!;
@@ -116,25 +123,26 @@ public static class Preferences
         out T value
     )
     {
-        var inFile = Both(_values, first, second);
-        var fromFile = inFile is var (a, b) ? read(a, b) : default;
-        var inKept = Both(_kept, first, second);
-        var fromKept = inKept is var (c, d) ? read(c, d) : default;
-        if (fromFile.Whole)
+        var (one, other) = InOrder;
+        var inOne = Both(one, first, second);
+        var fromOne = inOne is var (a, b) ? read(a, b) : default;
+        var inOther = Both(other, first, second);
+        var fromOther = inOther is var (c, d) ? read(c, d) : default;
+        if (fromOne.Whole)
         {
-            if (!fromKept.Whole)
-                MendPair(_kept, first, second, inFile!.Value, ref _keptChanged);
-            value = fromFile.Value;
+            if (!fromOther.Whole)
+                MendPair(other, first, second, inOne!.Value);
+            value = fromOne.Value;
             return true;
         }
-        if (fromKept.Whole)
+        if (fromOther.Whole)
         {
-            if (inFile is not null)
+            if (inOne is not null)
                 Log.Warning(
-                    $"The preferences {first} and {second} could not be read; their kept copies take their place."
+                    $"The preferences {first} and {second} could not be read; their other copies take their place."
                 );
-            MendPair(_values, first, second, inKept!.Value, ref _changed);
-            value = fromKept.Value;
+            MendPair(one, first, second, inOther!.Value);
+            value = fromOther.Value;
             return true;
         }
         value = default!;
@@ -201,13 +209,24 @@ public static class Preferences
     private static (string, string)? Both(Dictionary<string, string> values, string first, string second) =>
         values.TryGetValue(first, out var a) && values.TryGetValue(second, out var b) ? (a, b) : null;
 
-    private static void MendPair(
-        Dictionary<string, string> values,
-        string first,
-        string second,
-        (string, string) pair,
-        ref bool changed
-    ) => (values[first], values[second], changed) = (pair.Item1, pair.Item2, true);
+    private static void MendPair(Dictionary<string, string> values, string first, string second, (string, string) pair)
+    {
+        Mend(values, first, pair.Item1);
+        Mend(values, second, pair.Item2);
+    }
+
+    private static void Mend(Dictionary<string, string> values, string key, string value)
+    {
+        values[key] = value;
+        if (values == _values)
+            _changed = true;
+        else
+            _keptChanged = true;
+    }
+
+    /// <summary>The copy to read first: this file, unless only the kept one read whole, and this one was salvaged.</summary>
+    private static (Dictionary<string, string>, Dictionary<string, string>) InOrder =>
+        _keptFirst ? (_kept, _values) : (_values, _kept);
 
     /// <summary>Drafts that a write cut short by a kill left beside the files; a draft is never read.</summary>
     private static void RemoveDrafts(string path)
@@ -228,37 +247,81 @@ public static class Preferences
     }
 
     /// <summary>
-    /// The values of a file; null when it is missing, or damaged, when it is set aside. Where only some values are
-    /// damaged (not text, or too long to be written again) those are left out, a copy of the file is set aside, and the
-    /// rest is kept; <paramref name="damaged"/> tells of either.
+    /// The values of a file; null when it is missing. Where only some values are damaged (not text, or too long to be
+    /// written again) those are left out, a copy of the file is set aside, and the rest is kept; where the file does not
+    /// read as a whole, it is set aside and what still reads as a text under a key is salvaged from it (<paramref
+    /// name="salvaged"/>), a copy whose values stand behind those of a file that did read. <paramref name="damaged"/>
+    /// tells of either.
     /// </summary>
-    private static Dictionary<string, string>? Read(string path, out bool damaged)
+    private static Dictionary<string, string>? Read(string path, out bool damaged, out bool salvaged)
     {
-        damaged = false;
+        damaged = salvaged = false;
         if (!File.Exists(path))
             return null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            text = "";
+        }
         Dictionary<string, string>? values = null;
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path));
+            var read = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text);
             values = read
                 ?.Where(entry => entry.Value.ValueKind == JsonValueKind.String)
                 .ToDictionary(entry => entry.Key, entry => entry.Value.GetString()!);
             // A value that is not text (a null among them) was never written here: a hand or a broken disk left it.
             damaged = values?.Count < read?.Count;
         }
-        catch (Exception fault) when (fault is JsonException or IOException or UnauthorizedAccessException) { }
-        if (values is not null && !CanWrite(values))
+        catch (JsonException) { }
+        salvaged = values is null;
+        values ??= Salvage(text);
+        if (!CanWrite(values))
         {
             values = values.Where(entry => CanWrite(new() { [entry.Key] = entry.Value })).ToDictionary();
             damaged = true;
         }
-        if (values is not null && !damaged)
+        if (!damaged && !salvaged)
             return values;
         damaged = true;
-        SetAside(path, whole: values is null);
+        SetAside(path, whole: salvaged);
         return values;
     }
+
+    /// <summary>Each text under a key that still reads in a file that does not read as a whole; the first of a key wins.</summary>
+    private static Dictionary<string, string> Salvage(string text)
+    {
+        var values = new Dictionary<string, string>();
+        foreach (Match pair in TextUnderKey().Matches(text))
+        {
+            if (Unquote(pair.Groups[1].Value) is { } key && Unquote(pair.Groups[2].Value) is { } value)
+                values.TryAdd(key, value);
+        }
+        return values;
+    }
+
+    private static string? Unquote(string quoted)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<string>($"\"{quoted}\"");
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    [GeneratedRegex(
+        """
+            "((?:[^"\\\x00-\x1f]|\\.)*)"\s*:\s*"((?:[^"\\\x00-\x1f]|\\.)*)"
+            """
+    )]
+    private static partial Regex TextUnderKey();
 
     private static bool CanWrite(Dictionary<string, string> values)
     {

@@ -103,6 +103,21 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("""{"secret":"sealed-2","salt":"2"}""", File.ReadAllText(PathOf));
     }
 
+    /// <summary>What still reads in a file that does not is salvaged, behind what a file that reads holds.</summary>
+    [Theory]
+    [InlineData("""{"volume":"0.7","name":"Ma""", """{"volume":"0.25","name":"Maren"}""", 0.25f, "Maren")]
+    [InlineData("""{"volume":"0.7","name":"Ma""", null, 0.7f, "")]
+    [InlineData("""{"volume":"0.7",X"name":"Mar\u0065n"}""", """{"volu""", 0.7f, "Maren")]
+    [InlineData("""{"volu""", """{"volume":"0.25" """, 0.25f, "")]
+    public void What_reads_in_a_damaged_file_is_salvaged(string inFile, string? inKept, float volume, string name)
+    {
+        File.WriteAllText(PathOf, inFile);
+        if (inKept is not null)
+            File.WriteAllText(KeptPath, inKept);
+        Preferences.Open(PathOf);
+        Assert.Equal((volume, name), (Preferences.GetFloat("volume"), Preferences.GetString("name")));
+    }
+
     [Fact]
     public void A_preference_that_is_not_text_is_left_out_and_the_rest_is_kept()
     {
