@@ -45,4 +45,29 @@ public sealed class RankChangeJourneys
             game.Wait(1).ExpectInStep();
         });
     }
+
+    [Fact]
+    public void A_season_that_ends_below_the_class_announces_the_fall_as_a_lower_rank()
+    {
+        // Bronze II, whose reset at the season's end lies in Bronze III: the fall as a player meets it, on the way to the map.
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+                LandBattleFeature.Standing(player).LandTrophy = player.Tables.Get<ScrambleClassData>(2).Rankmin + 5
+            );
+        journey.Play(game =>
+        {
+            game.Skip(TimeSpan.FromDays(7));
+            game.WaitUntil(() => LandBattleManager.Inst.GetCurrentTrophyRank() == 1, 30, "the season's reset");
+            var trophies = State.playerLandBattleDataBase.value.LandTrophy;
+            game.Tap("War Map").Settle();
+            game.WaitUntil(() => LandBattleUpDowngradeUI.IsOpeningOrOpened, 20, "the fall's news");
+            game.Expect("A Lower Rank")
+                .ExpectNo("A New Rank")
+                .Expect("Bronze III")
+                .Expect(MesUtility.AddComma(trophies));
+            game.Wait(1).Shot("LandBattleUpDowngradeUI_Downgrade");
+            game.Tap("Onwards").ExpectNo<LandBattleUpDowngradeUI>();
+        });
+    }
 }

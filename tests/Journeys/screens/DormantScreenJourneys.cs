@@ -356,14 +356,6 @@ public sealed class DormantScreenJourneys
             game.Wait(2).Shot("LandBattleWarningUI").Expect<LandBattleWarningUI>().Wait(1.5f);
             game.ExpectNo<LandBattleWarningUI>();
 
-            // A fall of rank, which no journey's fight brings about.
-            LandBattleUpDowngradeUI.OpenUI(new(LandBattleUpDowngradeUI.ShowTypeEnum.Downgrade));
-            game.Expect<LandBattleUpDowngradeUI>().Expect("A new rank means a new map").ExpectNo("You have risen!");
-            game.Wait(0.5f)
-                .Shot("LandBattleUpDowngradeUI_Downgrade")
-                .Tap("Onwards")
-                .ExpectNo<LandBattleUpDowngradeUI>();
-
             var panel = Assets
                 .Load<Template>("land_battle_occupy_resource_info")!
                 .Instantiate<LandBattleUIOccupyResourceInfo>(UIPanelManager.Inst.Transform);
