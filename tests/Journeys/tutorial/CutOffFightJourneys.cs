@@ -6,34 +6,36 @@ using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 namespace Tarnhollow.Journeys.Tests;
 
 /// <summary>
-/// Fights that the game was killed in the middle of watching: what the server settled is counted once and reported, and
-/// the lesson that the fight belonged to goes on after it on the next launch.
+/// Fights that the game was killed or closed in the middle of: what the server settled is counted once and reported, and
+/// the lesson that the fight belonged to goes on from as far as the server took it on the next launch.
 /// </summary>
 public sealed class CutOffFightJourneys
 {
     private static readonly TimeSpan LongestKilledLaunch = TimeSpan.FromMinutes(6);
 
-    [Fact]
-    public void The_first_monsters_fight_killed_while_watched_is_reported_and_the_lesson_goes_on_after_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the game quit as it is closed
+    public void The_first_monsters_fight_cut_off_while_watched_is_reported_and_the_lesson_goes_on_after_it(bool killed)
     {
         using var journey = Journey.Start(Accounts.Newcomer);
-        var killed = journey.PlayUntilKilled(
-            game =>
-            {
-                game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();
-                game.MarchOnTheFirstMonster();
-                game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Watch");
-                game.WaitUntil(
-                    () => TutorialManager.Inst.CheckExecutingTutorial(Step.LandBattleMonsterBattle_CheckWinBattle),
-                    30,
-                    "the fight on screen"
-                );
-                game.Wait(1);
+        var watch = (Game game) =>
+        {
+            MarchInTheLesson(game);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Watch");
+            game.WaitUntil(
+                () => TutorialManager.Inst.CheckExecutingTutorial(Step.LandBattleMonsterBattle_CheckWinBattle),
+                30,
+                "the fight on screen"
+            );
+            game.Wait(1);
+            if (killed)
                 Process.GetCurrentProcess().Kill();
-            },
-            LongestKilledLaunch
-        );
-        Assert.True(killed, "The launch was to be killed while the fight was watched.");
+        };
+        if (killed)
+            Assert.True(journey.PlayUntilKilled(watch, LongestKilledLaunch), "The launch lived through the fight.");
+        else
+            journey.Play(watch);
         journey.Play(game =>
         {
             var (trophies, reports) = game.OnServer(player =>
@@ -48,6 +50,95 @@ public sealed class CutOffFightJourneys
             // The lesson goes on from the fight already fought: no second fight, with a band the team cannot beat.
             Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
             game.ReadTalk("a chapter at a time").Lesson(Step.FocusMissionButton, "Tap Missions");
+        });
+    }
+
+    /// <summary>
+    /// The answer to the fight's end is lost with the game, and with it the report that the answer sends; the lesson
+    /// still goes on after the fight, which the server closed with the end.
+    /// </summary>
+    [Fact]
+    public void The_first_monsters_fight_killed_before_its_ends_answer_still_moves_the_lesson_on()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.StallNext<LandBattleEndCommand>();
+                MarchInTheLesson(game);
+                game.WaitUntil(
+                    () => game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy) > 0,
+                    120,
+                    "the fight's end on the server"
+                );
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the fight.");
+        journey.Play(game =>
+        {
+            Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
+            game.ReadTalk("a chapter at a time").Lesson(Step.FocusMissionButton, "Tap Missions");
+        });
+    }
+
+    private static void MarchInTheLesson(Game game)
+    {
+        game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();
+        game.MarchOnTheFirstMonster();
+    }
+
+    [Theory]
+    [InlineData(false)] // while the battle plays: no end reached the server, and the lesson is led again from Battle
+    [InlineData(true)] // once the server has carried out the win, before its answer arrives: the lesson is over
+    public void The_first_stages_battle_killed_goes_on_as_far_as_the_server_took_it(bool endCarriedOut)
+    {
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player =>
+            {
+                player.Flags.Tutorial = 336;
+                player.Flags.UnlockFunction |= (int)GameDataEnum.GameEnum.ProgressUnlockFunction.LandBattleMap;
+            });
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.LeadIntoTheFirstStageBattle();
+                if (endCarriedOut)
+                {
+                    game.StallNext<BattleEndCommand>();
+                    game.HaveTheBattleWon();
+                    game.WaitUntil(() => CGStoryManager.HadInstance || TalkUI.IsOpeningOrOpened, 60, "the win's story");
+                    game.SeeStoryThrough()
+                        .WaitUntil(
+                            () => game.OnServer(player => player.Data.CurrentStageId) > 0,
+                            60,
+                            "the win on the server"
+                        );
+                }
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the battle.");
+        journey.Play(game =>
+        {
+            if (!endCarriedOut)
+            {
+                game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle");
+                return;
+            }
+            Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
+            game.Wait(2);
+            Assert.True(TutorialManager.Inst.CheckMainTutorialComplete(), "The chain goes on after the battle won.");
+            // Battle opens on the next stage as it does after the chain, with the explorers' lesson that a second stage
+            // brings, rather than lead the warden through the battle lesson again there.
+            game.ExpectNo<FocusUI>()
+                .Tap("Battle")
+                .Expect<ChooseStageUI>()
+                .ReadTalk("A stage once won can be explored");
+            game.ExpectNo("full of brigands");
         });
     }
 }

@@ -639,6 +639,37 @@ internal static class LessonSteps
     /// </summary>
     public static Game FightTheFirstStageBattle(this Game game, bool playOut = false)
     {
+        game.LeadIntoTheFirstStageBattle();
+        if (!playOut)
+            game.HaveTheBattleWon();
+        game.WaitUntil(
+            () =>
+                Contexts.sharedInstance.battle is { hasBattleFlow: true } battle
+                && battle.battleFlow.value == BattleFlow.End,
+            240,
+            "the battle's end"
+        );
+        Assert.Equal(
+            BattleResult.Win,
+            Contexts.sharedInstance.game.playerCurrentBattleData.value?.processData?.ResultData?.Result
+        );
+        game.WaitUntil(() => CGStoryManager.HadInstance || TalkUI.IsOpeningOrOpened, 60, "the story of the win");
+        game.SeeStoryThrough();
+        game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4);
+        Assert.True(TutorialManager.Inst.CheckMainTutorialComplete() || TutorialManager.Inst.mainTutorialNid == 369);
+        Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
+        game.Tap("Tap anywhere to go on");
+        game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
+
+        game.Expect<ChooseStageUI>().ReadTalk("A fine start");
+        game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton2, "next stage").TapHole().Expect<BattleVersusUI>();
+        Assert.True(TutorialManager.Inst.CheckMainTutorialComplete());
+        return game.ExpectNo<FocusUI>();
+    }
+
+    /// <summary>From the hub's Battle button into the first stage's battle, until its three pictures have been read.</summary>
+    public static Game LeadIntoTheFirstStageBattle(this Game game)
+    {
         game.Lesson(Step.Battle1_FocusBattleButton, "Tap Battle").Shot("lesson_battle").TapHole();
         game.Expect<ChooseStageUI>().ReadTalk("full of brigands");
         game.Wait(1);
@@ -664,36 +695,17 @@ internal static class LessonSteps
         Assert.True(TutorialManager.Inst.CheckExecutingTutorial(Step.Battle1_EndBattleCheck));
         game.Wait(1);
         Assert.NotEqual(ticks, Contexts.sharedInstance.game.tickUpdate.value);
-        if (!playOut)
-        {
-            BattleController.Inst.ForceSetWinBattleResult();
-            var battle = Contexts.sharedInstance.battle;
-            if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
-                battle.ReplaceBattleFlow(BattleFlow.End);
-        }
-        game.WaitUntil(
-            () =>
-                Contexts.sharedInstance.battle is { hasBattleFlow: true } battle
-                && battle.battleFlow.value == BattleFlow.End,
-            240,
-            "the battle's end"
-        );
-        Assert.Equal(
-            BattleResult.Win,
-            Contexts.sharedInstance.game.playerCurrentBattleData.value?.processData?.ResultData?.Result
-        );
-        game.WaitUntil(() => CGStoryManager.HadInstance || TalkUI.IsOpeningOrOpened, 60, "the story of the win");
-        game.SeeStoryThrough();
-        game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4);
-        Assert.True(TutorialManager.Inst.CheckMainTutorialComplete() || TutorialManager.Inst.mainTutorialNid == 369);
-        Assert.Equal(372, game.OnServer(player => player.Flags.Tutorial));
-        game.Tap("Tap anywhere to go on");
-        game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
+        return game;
+    }
 
-        game.Expect<ChooseStageUI>().ReadTalk("A fine start");
-        game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton2, "next stage").TapHole().Expect<BattleVersusUI>();
-        Assert.True(TutorialManager.Inst.CheckMainTutorialComplete());
-        return game.ExpectNo<FocusUI>();
+    /// <summary>The battle on screen ends at once, won, as a tester's Win ends it.</summary>
+    public static Game HaveTheBattleWon(this Game game)
+    {
+        BattleController.Inst.ForceSetWinBattleResult();
+        var battle = Contexts.sharedInstance.battle;
+        if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
+            battle.ReplaceBattleFlow(BattleFlow.End);
+        return game;
     }
 
     /// <summary>Welcomed, the warden places the War Banner and saves the layout.</summary>
