@@ -1,3 +1,4 @@
+using Tarnhollow.Kit;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
@@ -133,6 +134,29 @@ public sealed class MailJourneys
         });
         Directory.Delete(blocked);
         ClaimOnceOverTwoLaunches(journey, "Harvest news", "Harvest news", "Mill news");
+    }
+
+    [Fact]
+    public void Letters_whose_files_on_the_device_say_otherwise_take_the_servers_state_at_entry()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game => OpenLetters(game).Expect("Welcome to Tarnhollow").Tap("LetterUI/Close"));
+        var list = Directory.GetFiles(journey.DataFolder, "*.maillist", SearchOption.AllDirectories).Single();
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(list)!, "*.mail"))
+        {
+            // A gift claimed that the server never paid, with more enclosed, a letter deleted, and all of them later.
+            var mail = KitJson.Read<Mail>(File.ReadAllText(file))!;
+            if (mail.hasAttachment())
+            {
+                mail.setClaimed(true);
+                mail.maildata!.MailBoxItems = [.. mail.getAttachments()!.Select(item => item with { Count = 99 })];
+            }
+            else
+                mail.setDelete(true);
+            mail.setExpire(mail.getExpire().AddYears(5));
+            File.WriteAllText(file, KitJson.Write(mail));
+        }
+        ClaimOnceOverTwoLaunches(journey, "Welcome to Tarnhollow");
     }
 
     /// <summary>

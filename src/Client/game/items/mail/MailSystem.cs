@@ -187,12 +187,62 @@ public sealed class MailSystem
                 for (byte type = 0; type <= 2; type++)
                     setLocalMailClaimed(type, claimed);
             }
-            // Letters kept from before that were never opened are news still, though no query brings them again.
-            if (m_dictMailList.Values.Any(letters => letters.Values.Any(mail => !mail.isRead())))
-                RedDotPromptManager.SetNewMail(true);
-            action();
+            TakeServerState(0, NewestHeldId(), () =>
+            {
+                // Letters kept from before that were never opened are news still, though no query brings them again.
+                if (m_dictMailList.Values.Any(letters => letters.Values.Any(mail => !mail.isRead())))
+                    RedDotPromptManager.SetNewMail(true);
+                action();
+            });
         });
     }
+
+    /// <summary>
+    /// Every letter kept on this device takes what the server lists for it, page by page up to the newest kept: the
+    /// server's list is the truth. A file here says only what this device last wrote, or what a hand or damage made of
+    /// it, and a state answer tells of deletes and claims alone; a gift marked claimed that the server never paid would
+    /// otherwise never be offered again, and a delete flag, expiry, count or sender's name of its own would stand at
+    /// every launch. Only whether a letter was opened is this device's own.
+    /// </summary>
+    private void TakeServerState(long after, long upTo, Action done)
+    {
+        if (m_MailProxy is null || after >= upTo)
+        {
+            done();
+            return;
+        }
+        m_MailProxy.query(after, (lLastID, listMail) =>
+        {
+            foreach (var told in listMail.Where(mail => mail.getID() <= upTo))
+            {
+                if (HeldAnyType(told.getID()) is not { } held)
+                    continue;
+                var letters = m_dictMailList[held.getType()];
+                if (told.isNeedDelelt() || held.getType() != told.getType())
+                    letters.Remove(told.getID());
+                if (told.isNeedDelelt())
+                {
+                    MailPersistence.deleteSingleMail(AccountID(), told.getID());
+                    continue;
+                }
+                told.setRead(told.isRead() || held.isRead());
+                // In its place in the list, under its own type.
+                if (held.getType() == told.getType())
+                    letters[told.getID()] = told;
+                else
+                    addMail(told);
+                Save(told);
+            }
+            // No letter, or none past the last page: the server has listed all that it holds.
+            if (listMail.Count == 0 || lLastID <= after)
+                done();
+            else
+                TakeServerState(lLastID, upTo, done);
+        });
+    }
+
+    private Mail? HeldAnyType(long id) =>
+        m_dictMailList.Values.Select(letters => letters.GetValueOrDefault(id)).FirstOrDefault(mail => mail is not null);
 
     private void onTick(object? userData) => queryNewMail(0, 0, null);
 
