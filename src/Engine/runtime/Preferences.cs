@@ -44,7 +44,9 @@ public static partial class Preferences
         _retryAt = 0;
         if (path is null)
             return;
-        RemoveDrafts(path);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        AtomicFile.RemoveDrafts(folder, Path.GetFileName(path));
+        AtomicFile.RemoveDrafts(folder, Path.GetFileName(KeptPath(path)));
         var missing = !File.Exists(path);
         var keptMissing = !File.Exists(KeptPath(path));
         _values = Read(path, out var damaged, out var salvaged) ?? [];
@@ -227,24 +229,6 @@ public static partial class Preferences
     /// <summary>The copy to read first: this file, unless only the kept one read whole, and this one was salvaged.</summary>
     private static (Dictionary<string, string>, Dictionary<string, string>) InOrder =>
         _keptFirst ? (_kept, _values) : (_values, _kept);
-
-    /// <summary>Drafts that a write cut short by a kill left beside the files; a draft is never read.</summary>
-    private static void RemoveDrafts(string path)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        if (!Directory.Exists(folder))
-            return;
-        try
-        {
-            foreach (var file in new[] { path, KeptPath(path) })
-            foreach (var draft in Directory.EnumerateFiles(folder, Path.GetFileName(file) + ".*.new"))
-                File.Delete(draft);
-        }
-        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"A draft of the preferences could not be removed: {fault.Message}");
-        }
-    }
 
     /// <summary>
     /// The values of a file; null when it is missing. Where only some values are damaged (not text, or too long to be

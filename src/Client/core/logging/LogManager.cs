@@ -99,6 +99,7 @@ public sealed class LogManager : DataSingleton<LogManager>
             Log.Warning(TellUnwritable(failure));
             return;
         }
+        AtomicFile.RemoveDrafts(_logDirectory);
         _logThread = new LogThread(TimeProvider.System);
         _logThread.DumpMessageEvent += DumpMessageHandler;
         _logThread.Initial();

@@ -32,9 +32,19 @@ public static partial class CSaveLoadData
         }
     }
 
-    /// <summary>Replaces the file in one step, so that a kill leaves either the old one or the new one.</summary>
-    public static void SaveLocalFile(string fileName, string folder, object data, int maxDepth = 0) =>
+    /// <summary>
+    /// Replaces the file in one step, so that a kill leaves either the old one or the new one. False where it could not
+    /// be written, as on a full disk, when what it holds is still to be saved.
+    /// </summary>
+    public static bool SaveLocalFile(string fileName, string folder, object data, int maxDepth = 0) =>
         WriteLocalFile(fileName, PathOf(fileName, folder), Encode(data, maxDepth));
+
+    /// <summary>Removes the drafts that writes cut short by a kill left in the player's folder, once its writes are done.</summary>
+    public static void RemoveDrafts()
+    {
+        SaveWriter.Flush();
+        AtomicFile.RemoveDrafts(GetSaveLocalFolderPath, "*" + Extension);
+    }
 
     /// <summary>
     /// As <see cref="SaveLocalFile"/>, written on the worker: the text is made now, from the data as it is, and the file
@@ -55,16 +65,18 @@ public static partial class CSaveLoadData
         return [.. encoding.GetPreamble(), .. encoding.GetBytes(json)];
     }
 
-    private static void WriteLocalFile(string fileName, string path, byte[] bytes)
+    private static bool WriteLocalFile(string fileName, string path, byte[] bytes)
     {
         try
         {
             AtomicFile.Write(path, bytes);
+            return true;
         }
         catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
         {
             // A full disk, or a folder where the file should be: play goes on, and the next save tries again.
             Log.Warning($"{fileName} could not be saved: {fault.Message}");
+            return false;
         }
     }
 

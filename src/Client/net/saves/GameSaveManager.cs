@@ -17,20 +17,23 @@ public sealed partial class GameSaveManager : MonoSingletonA<GameSaveManager>
     {
         _isChanged = false;
         _saveFolder = CSaveLoadData.GetSaveLocalFolderPath;
+        CSaveLoadData.RemoveDrafts();
         SaveClass = CSaveLoadData.LoadGameSaveData() ?? new GameSaveData();
     }
 
-    /// <summary>Writes the record, if it has changed, to the folder that it came from.</summary>
+    /// <summary>
+    /// Writes the record, if it has changed, to the folder that it came from. One that could not be written stays changed,
+    /// so that the next save, after a scene change or a pause, tries it again.
+    /// </summary>
     public void SaveData()
     {
         if (!_isChanged)
             return;
-        CSaveLoadData.SaveLocalFile(
+        _isChanged = !CSaveLoadData.SaveLocalFile(
             CSaveLoadData.GameSaveFile,
             _saveFolder ?? CSaveLoadData.GetSaveLocalFolderPath,
             SaveClass
         );
-        _isChanged = false;
     }
 
     public void SaveGameData()
