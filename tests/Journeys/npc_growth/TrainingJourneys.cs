@@ -5,6 +5,7 @@ namespace Tarnhollow.Journeys.Tests;
 public sealed class TrainingJourneys
 {
     private const int Wren = 100400;
+    private const int Bram = 100100;
     private const int Vigour = 111;
     private const int Might = 121;
 
@@ -25,8 +26,8 @@ public sealed class TrainingJourneys
 
                 // The question names what goes and what stays, and the training does just that.
                 game.Tap("Train again")
-                    .Expect("it loses its talents and title, takes off its equipment")
-                    .Expect("Its stars, quality and skills stay.")
+                    .Expect("it loses the title and talents that its visits won, takes off its equipment")
+                    .Expect("Its stars, quality and skills stay, with the talents of its quality.")
                     .Shot("training-question")
                     .Tap("Cancel");
                 Assert.Null(trained);
@@ -47,6 +48,31 @@ public sealed class TrainingJourneys
                 light.RewalkLightEffectNameChanged("NoSuchLight");
                 Assert.Null(light.Effect);
             });
+
+    private static List<int> Born(GameEntity npc) => npc.passiveSkill.GetPassiveSkillBySource(ProcSourceType.Born);
+
+    [Fact]
+    public void A_hero_in_training_shows_its_page_without_growth_while_it_walks() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value / 100 == Bram / 100);
+            var guid = bram.guid.value;
+            var born = Born(bram);
+            Assert.NotEmpty(born);
+            game.OpenHero(bram).Tap("Train").Tap("OK").ExpectNo<RecruitUI>();
+            game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false }, 5, "the walk");
+            // The talents of its quality are the hero's still.
+            Assert.Equal(born, Born(NpcUtility.GetNpcEntityByGuid(guid)!));
+
+            // The village shows the walker, and its page reads as it stands, with nothing to raise until it is back.
+            game.Tap("Details").Expect<RecruitUI>().Expect("Bram Oakshield").Wait(0.5f).Shot("training-hero-page");
+            Assert.False(game.CanTap("Stars") || game.CanTap("Quality") || game.CanTap("Train"));
+            game.Escape().ExpectNo<RecruitUI>();
+
+            // The roster says where to find it.
+            game.Escape().Tap("Heroes").Expect<NpcBagUI>().Tap("Bram Oakshield").ExpectNo<RecruitUI>();
+            game.Expect("This hero is still training in the village: tap it on its walk to see its page.");
+        });
 
     [Fact]
     public void Training_a_hero_of_a_team_says_that_it_leaves_its_teams() => Journey.Play(Accounts.MidGame, game =>

@@ -193,13 +193,16 @@ public sealed partial class RoomUIDetailNpcInfoPanel
         _detailBtn?.WireButton(OpenFullDetail);
     }
 
-    /// <summary>Opens the hero's whole page.</summary>
+    /// <summary>
+    /// Opens the hero's whole page: with its growth for one of the player's own, and only to be read for one still on its
+    /// walk, such as a hero in training, whom nothing can raise until it is back.
+    /// </summary>
     private void OpenFullDetail()
     {
         var ui = Contexts.sharedInstance.uI;
         if (!_npcEntity.IsEnabled() || !ui.hasRecruitUIListener)
             return;
-        ui.recruitUIListener.value.ShowNpcDetail(_npcEntity, showEnhanceBtn: true, null);
+        ui.recruitUIListener.value.ShowNpcDetail(_npcEntity, showEnhanceBtn: _npcEntity!.isFormalNpc, null);
     }
 
     protected override void OnDisable() => ClearShowingNpcEntity();
