@@ -147,6 +147,19 @@ public sealed class LineUpJourneys
             game.ExpectInStep();
         });
 
+    /// <summary>Auto with more places than heroes free to fill them says that everyone free is in, rather than nothing.</summary>
+    [Fact]
+    public void Auto_that_leaves_places_empty_with_nobody_left_out_says_so() => Journey.Play(Accounts.Starter, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            game.Tap("My team").Settle().Tap("Auto").Settle();
+            Assert.InRange(lineUp.UsingNpcGuids.Count, 1, lineUp.PlayerTeamNpcMax - 1);
+            game.Expect(
+                $"Auto left out nobody: everyone free is in, {lineUp.UsingNpcGuids.Count} of {lineUp.PlayerTeamNpcMax} places."
+            );
+        });
+
     [Fact]
     public void The_drawer_of_heroes_carries_a_fight_button_of_its_own_over_the_one_that_it_covers() =>
         Journey.Play(Accounts.MidGame, game =>

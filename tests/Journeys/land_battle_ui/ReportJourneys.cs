@@ -280,6 +280,17 @@ public sealed class ReportJourneys
             Assert.All(lines, line => Assert.StartsWith($"{level} ", line));
             game.Tap("Attack won").Expect<LandBattleReportUI>().Wait(0.5f).Shot("report_monster_later");
             Assert.True(game.Shows($"{level} "), $"The report is not headed with the monsters' {level}.");
+            // The beaten monsters are greyed, and their bars as empty as the fight left them.
+            var greyed = UIPanelManager
+                .Inst.GetUI<LandBattleReportUI>()!
+                .GetAllInChildren<NpcSlot>()
+                .Where(slot =>
+                    slot.SceneObject.ActiveInHierarchy
+                    && slot.GetAllInChildren<TextureWidget>().Exists(head => head.Material is not null)
+                )
+                .ToList();
+            Assert.NotEmpty(greyed);
+            Assert.All(greyed, slot => Assert.True(slot.GetInChildren<PersonalHpBar>()!.BarSprite.Amount < 0.05f));
         });
     }
 

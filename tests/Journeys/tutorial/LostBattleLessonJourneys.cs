@@ -42,6 +42,45 @@ public sealed class LostBattleLessonJourneys
         });
     }
 
+    /// <summary>
+    /// The map's lesson lost: Bram and the soldier that the horn called both fall to the monster. The soldier is sent off,
+    /// and the game says so; Bram, whom the lesson's fight has up again at once, is no loss in the report, which names the
+    /// soldier alone, as the roster has Bram standing and the soldier gone.
+    /// </summary>
+    [Fact]
+    public void A_lost_map_lesson_says_who_fell_and_its_report_and_the_lists_agree_on_it()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();
+            var heroes = NpcUtility.GetAllNpcEntities(isFormal: true);
+            var bram = heroes.Single(npc => npc.isLegend).guid.value;
+            var soldier = heroes.Single(npc => !npc.isLegend);
+            var (name, guid) = (soldier.name.value, soldier.guid.value);
+            // Both go out hurt, so that the monster beats them back.
+            foreach (var hurt in heroes.ConvertAll(npc => npc.guid.value))
+            {
+                NpcUtility.GetNpcEntityByGuid(hurt)!.warHp.value.Value = new TnInt(1);
+                game.OnServer(player => Roster.Of(player).Get(hurt).WarHP = 1);
+            }
+            game.MarchOnTheFirstMonster();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Skip");
+            game.WaitUntil(() => game.Shows($"{name} fell and was sent off."), 30, "the word of the fallen");
+            var end = Assert.Single(game.Sent<LandBattleEndCommand>());
+            Assert.False(end.IsWin);
+            Assert.Equal([bram, guid], end.DeadNpcGuid.Order());
+
+            game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count == 1, 10, "the report written");
+            var written = game.Sent<SendLandBattleReportCommand>()[0].Report;
+            var report = LandBattleModel.DeserializeReportString(0, written)!;
+            Assert.Equal([guid], report.AttackerData!.TeamData!.NpcDeadGuids);
+            Assert.True(CanFight(bram), "Bram is not up again");
+            Assert.Null(NpcUtility.GetNpcEntityByGuid(guid));
+            game.ReadTalk("won or lost");
+        });
+    }
+
     private static bool CanFight(long guid) =>
         NpcUtility.GetNpcEntityByGuid(guid) is { } npc
         && NpcUtility.StatusOf(npc) == NpcStatusEnum.Idle

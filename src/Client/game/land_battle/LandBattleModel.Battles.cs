@@ -465,6 +465,15 @@ public sealed partial class LandBattleModel
                     npcs.NpcDatas,
                     loot
                 );
+                // A legend whom the server has up again already, as the War Map lesson's fight has one who fell in it, is
+                // no loss of this battle: the report names as lost only those whom the roster lost.
+                var upAgain = npcs
+                    .NpcDatas.Where(npc =>
+                        npc.ResurrectionTime == 0 && team.Exists(hero => hero.guid.value == npc.Guid && hero.isLegend)
+                    )
+                    .Select(npc => npc.Guid)
+                    .ToHashSet();
+                attack.TeamData?.NpcDeadGuids?.RemoveAll(upAgain.Contains);
                 attack.TrophyBeforeBattle = end.LandTrophy;
                 defence.TrophyBeforeBattle = end.TargetLandTrophy;
                 var record = LandBattleManager.RecordOf(data.landBattleObjectEntity) ?? data.TargetRecord;

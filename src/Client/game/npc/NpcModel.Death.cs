@@ -30,10 +30,16 @@ public sealed partial class NpcModel
         var legends = fallen.FindAll(npc => npc.isLegend && !npc.hasNpcResurrectionTime);
         var (areSoldiersDone, areLegendsDone) = (false, legends.Count == 0);
         // A soldier whose sending off went wrong stays fallen, as the server keeps him, and goes at the next entry.
+        var soldiers = fallen.FindAll(npc => !npc.isLegend);
+        var names = soldiers.ConvertAll(npc => npc.hasName ? npc.name.value : "");
         Exile(
-            [.. fallen.Where(npc => !npc.isLegend)],
+            soldiers,
             showConnecting: true,
-            _ => areSoldiersDone = true,
+            _ =>
+            {
+                areSoldiersDone = true;
+                SaySentOff([.. soldiers.Zip(names).Where(sent => !sent.First.IsEnabled()).Select(sent => sent.Second)]);
+            },
             evenIfRefused: false
         );
         if (!areLegendsDone)
@@ -42,6 +48,25 @@ public sealed partial class NpcModel
             () => areSoldiersDone && areLegendsDone,
             onEnd,
             removeWhenSystemTearDown: false
+        );
+    }
+
+    private const int SentOffMessage = 552094;
+
+    /// <summary>
+    /// Says by name which fallen soldiers have been sent off, once any word that stands in the middle of the screen, such
+    /// as the outcome of a battle on the war map, has gone: a soldier leaves the roster for good, whether or not the battle
+    /// was watched.
+    /// </summary>
+    private static void SaySentOff(List<string> names)
+    {
+        if (names.Count == 0)
+            return;
+        var note = MesUtility.GetMes(SentOffMessage, string.Join(", ", names), names.Count);
+        ECSUtility.CreateInvokeConditionEntity(
+            () => !CenterMesUI.IsOpeningOrOpened,
+            () => Toast.Show(note, Toast.NoteSeconds),
+            removeWhenSystemTearDown: true
         );
     }
 

@@ -32,13 +32,18 @@ public sealed partial class BattleVersusUI
         SetUsingNpcEntitiesByRealEntity(team, null);
         UpdatePlayerFormationActivate();
         UsableNpcPanel.UpdateNpc(resetScroll: true);
-        if (LeftOutNote(usable, team) is { } note)
+        if ((LeftOutNote(usable, team) ?? RoomLeftNote(team)) is { } note)
             Toast.Show(note, Toast.NoteSeconds);
     }
+
+    /// <summary>A team that Auto could not fill, with nobody kept out: says that everyone free is in it. Null when full.</summary>
+    private string? RoomLeftNote(List<GameEntity> team) =>
+        team.Count < PlayerTeamNpcMax ? MesUtility.GetMes(NobodyLeftOutMessage, team.Count, PlayerTeamNpcMax) : null;
 
     private const int LeftOutAtTheGateMessage = 576177;
     private const int LeftOutTrainingMessage = 576178;
     private const int LeftOutAtWarMessage = 576179;
+    private const int NobodyLeftOutMessage = 576182;
     private const int AndMoreMessage = 576180;
     private const int NamesInANote = 3;
 
