@@ -443,9 +443,13 @@ public sealed class ReportJourneys
             game.Settle();
             game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect(title);
             game.Tap(title).Expect<LandBattleReportUI>().Wait(0.5f);
-            game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Shot($"castle_defence_teams_{wardenWins}");
-            // No blow of it was struck on this device, so there is nothing to watch, and the line-up says so.
-            game.Tap("Replay").Expect("This battle can no longer be replayed.").Expect<BattleVersusUI>();
+            game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle();
+            // The march was settled by the strength of the teams, so there is nothing to watch: the button says so, greyed,
+            // and a tap says why.
+            game.Expect("Not fought").ExpectNo("Replay").Shot($"castle_defence_teams_{wardenWins}");
+            var replay = BattleVersusUI.Inst!.Transform.FindDeep("Replay")!.SceneObject.Get<DeploySnapshotTool>()!;
+            Assert.Equal(Looks.Disable, replay.deployName);
+            game.Tap("Not fought").Expect("No battle was fought, so there is none to watch.").Expect<BattleVersusUI>();
         });
     }
 

@@ -38,6 +38,12 @@ public sealed partial class BattleVersusUI
 
         /// <summary>Whose reports the report's are, which says where its battle is kept.</summary>
         public BattleEnum.BattleReportType ReportKind = BattleEnum.BattleReportType.LandBattle;
+
+        /// <summary>
+        /// Whether the report is of the player's castle defended: the attacker's march was settled by the strength of
+        /// the two teams, and no battle was fought on this device to be watched.
+        /// </summary>
+        public bool IsDefence;
         public GameEntity? EnemyPlayerEntity;
         public StageData? StageRowData;
         public int PlayerTeamNumber;
@@ -148,7 +154,8 @@ public sealed partial class BattleVersusUI
             GameEntity reportEnemy,
             bool showPlayerFirst,
             Action? onCloseUi,
-            BattleEnum.BattleReportType kind = BattleEnum.BattleReportType.LandBattle
+            BattleEnum.BattleReportType kind = BattleEnum.BattleReportType.LandBattle,
+            bool isDefence = false
         ) =>
             new()
             {
@@ -157,6 +164,7 @@ public sealed partial class BattleVersusUI
                 PlayerTeamNumber = FirstTeamOf(reportPlayer),
                 ReportPlayerEntity = reportPlayer,
                 ReportKind = kind,
+                IsDefence = isDefence,
                 EnemyPlayerEntity = reportEnemy,
                 EnemyNpcEntities = reportEnemy.hasOtherPlayerTag ? TaggedNpcs(reportEnemy.otherPlayerTag.value) : [],
                 OnCloseUi = onCloseUi,

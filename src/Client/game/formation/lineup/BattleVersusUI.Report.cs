@@ -4,6 +4,25 @@ namespace Tarnhollow;
 public sealed partial class BattleVersusUI
 {
     private const int ReplayUnavailableMessage = 25078;
+    private const int NotFoughtCaption = 648048;
+    private const int NotFoughtMessage = 648049;
+
+    /// <summary>The battle of the report as this device kept it, if it did.</summary>
+    private BattleProcessData? KeptBattle() =>
+        paramData.ReportKind == BattleEnum.BattleReportType.Pvp
+            ? CSaveLoadData.LoadArenaReport(paramData.ReportPlayerEntity!.nid.value)
+            : CSaveLoadData.LoadLandBattleReport(paramData.ReportPlayerEntity!.nid.value);
+
+    /// <summary>
+    /// The replay is offered only for a battle that can be watched; otherwise its button is greyed, and a tap says why. A
+    /// castle's defence was never fought, and its button says so.
+    /// </summary>
+    private void ShowReplay()
+    {
+        var canReplay = CheckBattleProcessReportValid(KeptBattle());
+        BattleReplayBtn.ApplyDeploy(canReplay ? Looks.Normal : Looks.Disable);
+        _replayCaption.SetMessage(canReplay || !paramData.IsDefence ? ReplayCaption : NotFoughtCaption);
+    }
 
     /// <summary>Loads the report side into the player's half, with the formations that it had.</summary>
     public void SetReportPlayerTeamAndFormations()
@@ -61,13 +80,10 @@ public sealed partial class BattleVersusUI
         if (Mode != UiType.BattleReport)
             return;
         var side = paramData.ReportPlayerEntity!;
-        var process =
-            paramData.ReportKind == BattleEnum.BattleReportType.Pvp
-                ? CSaveLoadData.LoadArenaReport(side.nid.value)
-                : CSaveLoadData.LoadLandBattleReport(side.nid.value);
+        var process = KeptBattle();
         if (!CheckBattleProcessReportValid(process))
         {
-            Toast.Show(ReplayUnavailableMessage);
+            Toast.Show(paramData.IsDefence ? NotFoughtMessage : ReplayUnavailableMessage);
             return;
         }
         var data = CreateBattleFieldData<LandBattleFieldData>(

@@ -141,6 +141,9 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
     private DeploySnapshotTool BattleReplayBtn;
 
     [FromTemplate]
+    private Label _replayCaption;
+
+    [FromTemplate]
     private DeploySnapshotTool ChooseNpcHeadInfoBtn;
 
     [FromTemplate]
@@ -477,6 +480,7 @@ public sealed partial class BattleVersusUI : AUI<BattleVersusUI, BattleVersusUI.
                     SetEnemyIsPlayerUI();
                 PlayerAvatar.Texture = RoundHead(paramData.ReportPlayerEntity?.reportPlayerData.value?.RankingData);
                 SetReportPlayerTeamAndFormations();
+                ShowReplay();
                 break;
         }
         if (Mode != UiType.BattleReport)

@@ -412,7 +412,10 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
         _rewardGrid.Arrange();
     }
 
-    /// <summary>Both teams in the line-up, where the fight can be watched again if this device kept it.</summary>
+    /// <summary>
+    /// Both teams in the line-up, where the fight can be watched again if this device kept it; a defence of the castle was
+    /// settled without a battle, as its line-up says.
+    /// </summary>
     public void ShowBattleVerseUI(bool showPlayerTeam)
     {
         if (!paramData.ReportEntity.IsEnabled() || !paramData.ReportEntity.hasBattleReportData)
@@ -423,7 +426,13 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
         var stage = report?.DeffenderData?.StageID ?? 0;
         BattleVersusUI.OpenUI(
             stage < 1
-                ? BattleVersusUI.Param.EnemyIsPlayerReport(own, enemy, showPlayerTeam, null)
+                ? BattleVersusUI.Param.EnemyIsPlayerReport(
+                    own,
+                    enemy,
+                    showPlayerTeam,
+                    null,
+                    isDefence: own == sides.deffenderEntity
+                )
                 : BattleVersusUI.Param.EnemyIsMonsterReport(own, enemy, stage, showPlayerTeam, null)
         );
     }

@@ -112,6 +112,11 @@ public sealed class ArenaReportUIReportSlot : APageWrapView
         _leftArenaUIPlayerInfo.SetShow(report.battleReportData.attackerEntity);
         _rightArenaUIPlayerInfo.SetShow(report.battleReportData.deffenderEntity);
         SetResult(report.battleReportData.GetBattleReportData()?.IsWin ?? false);
+        // A fight that this device never kept, as one left unfinished, has no battle to invite a tap on its Replay.
+        var kept = report.battleReportData.attackerEntity is { hasNid: true } attacker
+            ? CSaveLoadData.LoadArenaReport(attacker.nid.value)
+            : null;
+        _replayBtn.ApplyDeploy(BattleVersusUI.CheckBattleProcessReportValid(kept) ? Looks.Normal : Looks.Disable);
     }
 
     public void SetResult(bool isWin)
