@@ -69,6 +69,9 @@ public static partial class Preferences
     /// </summary>
     public static bool MayHaveLostValues { get; private set; }
 
+    /// <summary>Whether the last write failed, as on a full disk, and what changed waits to be written.</summary>
+    public static bool WriteFailed => _failing;
+
     /// <summary>Whether either copy holds a value under the key, whole or not.</summary>
     public static bool HasKey(string key) => _values.ContainsKey(key) || _kept.ContainsKey(key);
 

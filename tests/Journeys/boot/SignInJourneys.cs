@@ -87,8 +87,8 @@ public sealed class SignInJourneys
     }
 
     /// <summary>
-    /// A first launch where the preferences cannot be written, as on a full disk: the server makes the village, and the
-    /// sign-in is written once there is room, with nothing changed since.
+    /// A first launch where the preferences cannot be written, as on a full disk: the server makes the village, the player
+    /// is told that its sign-in waits for room, and it is written once there is room, with nothing changed since.
     /// </summary>
     [Fact]
     public void A_first_launch_on_a_full_disk_keeps_its_village_once_there_is_room()
@@ -101,7 +101,10 @@ public sealed class SignInJourneys
         {
             foreach (var file in files)
                 Directory.CreateDirectory(file);
-            SignInAsGuest(game).Tap(TapToStart);
+            game.WaitUntil(() => game.CanTap(Continue), 60).Tap(Continue);
+            game.Tap("Download").WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
+            game.Expect("could not be saved on this device").Settle().Wait(1).Shot("sign-in-not-saved").Tap("OK");
+            game.Expect("Sign out").Tap("OK").Tap(TapToStart);
             game.EnterVillage();
             puid = LoginModel.Inst.Puid;
             foreach (var file in files)

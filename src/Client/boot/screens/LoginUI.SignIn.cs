@@ -21,6 +21,7 @@ public sealed partial class LoginUI
     private const int LostSignInLocalMessage = 500115;
     private const int NewVillageLocalMessage = 500116;
     private const int NotNowLocalMessage = 500117;
+    private const int SignInNotSavedLocalMessage = 500118;
 
     private const int AccountLocalMessage = 8010;
     private const int GuestLocalMessage = 1525;
@@ -168,7 +169,13 @@ public sealed partial class LoginUI
         loginBindType = how;
         SaveUtility.SaveBindType(how, AccountKey);
         SettingLoadingPanel(false);
-        onAuthSucceed(account);
+        // The server has the village now; a sign-in that the device could not keep would leave it out of reach.
+        if (Preferences.WriteFailed)
+            LocalAlert.Show(LocalAlert.NoticeTitleLocalMessage, SignInNotSavedLocalMessage, () =>
+                onAuthSucceed(account)
+            );
+        else
+            onAuthSucceed(account);
     }
 
     private void onAuthSucceed(AccountInfo account)
