@@ -122,7 +122,7 @@ public sealed partial class ArenaModel
         );
     }
 
-    /// <summary>Your fight against {0} was left unfinished ... {1} laurels lost.</summary>
+    /// <summary>Your fight against {0} was left unfinished ... its challenge and {1} laurels are lost.</summary>
     private const int UnfinishedFightMessage = 660035;
 
     /// <summary>
