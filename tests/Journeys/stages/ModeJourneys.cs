@@ -35,12 +35,16 @@ public sealed class ModeJourneys
             game.Expect<EverydayDungeonUI>().Wait(0.5f).Expect("2 / 2").Expect("Closed today").Shot("EverydayDungeons");
             game.Tap("Events").Expect("No event dungeon is open just now.");
             game.Tap(Banner(closed)).Expect("This dungeon is closed today.");
-            game.Tap(Banner(open)).Wait(0.5f).Expect("Easy").Shot("DungeonDifficulties");
+            // The note answered the tap on the closed dungeon; the next tap, on an open one, puts it away, so that it
+            // does not stand over that dungeon's difficulties as if it spoke of them.
+            game.Tap(Banner(open)).Expect("Easy");
+            Assert.False(
+                game.Shows("This dungeon is closed today."),
+                "the closed dungeon's note stays over the open one"
+            );
+            game.Wait(0.5f).Shot("DungeonDifficulties");
             // The back key closes the difficulties alone, as their own close button does.
-            game.WaitUntil(() => !CenterMesUI.IsOpeningOrOpened, 10, "the closed dungeon's toast to pass")
-                .Escape()
-                .Expect<EverydayDungeonUI>()
-                .ExpectNo("Easy");
+            game.Escape().Expect<EverydayDungeonUI>().ExpectNo("Easy");
             game.Tap(Banner(open)).Wait(0.5f).Expect("Easy");
 
             var easy = EverydayDungeonUI

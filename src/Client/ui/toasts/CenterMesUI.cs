@@ -1,6 +1,10 @@
 namespace Tarnhollow;
 
-/// <summary>The toast: one line at a time, which a newer one replaces at once.</summary>
+/// <summary>
+/// The toast: one line at a time, which a newer one replaces at once. It answers what the player just did, so the
+/// player's next press puts it away, unless it holds the taps with its mask: it never stands over the control that
+/// the player reaches for next, nor over a panel that the next tap opens as though it spoke of that.
+/// </summary>
 public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>, IFloatsOverScreens
 {
     [FromTemplate]
@@ -24,6 +28,7 @@ public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>, IFloatsOv
     [FromTemplate(Optional = true)]
     private float hideSec = 0.5f;
     private float _fadeStart;
+    private int _shownInFrame;
 
     /// <summary>A second to find the line, and then the time to read it, at this many letters a second.</summary>
     private const float GlanceSeconds = 1;
@@ -65,6 +70,14 @@ public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>, IFloatsOv
         _plate.Height = _message.Height + (int)(2 * _padding.Y);
         uiPanel.Alpha = 1;
         _fadeStart = Time.Elapsed + SecondsShown(_message.PlainText, paramData.showSec);
+        _shownInFrame = Time.FrameCount;
+    }
+
+    /// <summary>A press that showed the toast, on its way down, does not put it away again.</summary>
+    protected override void OnUpdate()
+    {
+        if (Input.PointerDown && !paramData.showMask && Time.FrameCount != _shownInFrame)
+            Close();
     }
 
     protected override void OnFixedStep()
