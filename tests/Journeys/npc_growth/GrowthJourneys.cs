@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnhollow.LocalServer;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.AbilityEnum;
 
@@ -78,6 +79,18 @@ public sealed class GrowthJourneys
             game.Tap("Raise").ExpectInStep();
             game.WaitUntil(() => QualityUpAnimationUI.IsOpeningOrOpened, 5);
             game.Wait(5).Shot("quality-risen");
+            // The word to tap on stands under the risen hero, clear of his boots.
+            var show = QualityUpAnimationUI.Inst;
+            var goOn = show.GetAllInChildren<Label>().Single(label => label.IsVisible && label.Text == "Tap to go on");
+            var figure = show.GetAllInChildren<SkeletonRenderer>()
+                .Select(part => WorldBox(part.LocalBounds.Min, part.LocalBounds.Max, part.Transform.LocalToWorld))
+                .Aggregate((a, b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+            var corners = goOn.WorldCorners;
+            var words = Rect.FromMinMax(
+                new Vector2(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)),
+                new Vector2(corners.Max(corner => corner.X), corners.Max(corner => corner.Y))
+            );
+            Assert.False(words.Overlaps(figure), $"\"Tap to go on\" {words} stands over the hero {figure}");
             Assert.Equal(GreenBram + 1, bram.nid.value);
             Assert.Equal(promisedHp, AbilityUtility.GetNpcEntityAttribute(bram, AbilityAttribute.HP));
             // The values count from those that the Now column showed up to those that his page shows.
@@ -220,4 +233,13 @@ public sealed class GrowthJourneys
                 .Where(star => star.SceneObject.ActiveSelf)
                 .Select(star => star.SpriteName),
         ];
+
+    private static Rect WorldBox(Vector3 min, Vector3 max, Matrix4x4 toWorld)
+    {
+        var (a, b) = (Vector3.Transform(min, toWorld), Vector3.Transform(max, toWorld));
+        return Rect.FromMinMax(
+            new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)),
+            new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y))
+        );
+    }
 }
