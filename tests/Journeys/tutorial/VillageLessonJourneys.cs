@@ -487,7 +487,12 @@ internal static class LessonSteps
         // The pointer at Done says to tap it, as every other pointer at a button does.
         game.Lesson(Step.Gacha_FocusConfirmGachaResultButton, "Tap Done").Shot("lesson_summon_result").TapHole();
         game.ExpectNo<GachaResultUI>();
-        return game.Lesson(Step.Gacha_FocusCloseGachaUIButton, "Back to the village").TapHole().ExpectNo<GachaUI>();
+        return game.Lesson(Step.Gacha_FocusCloseGachaUIButton, "Back to the village")
+            .Shot("lesson_summon_close")
+            // The words beside the close keep off the pools' own buttons, such as their odds.
+            .ExpectUncovered("Odds")
+            .TapHole()
+            .ExpectNo<GachaUI>();
     }
 
     /// <summary>Words that would greet a legend whom the summons did not bring.</summary>
