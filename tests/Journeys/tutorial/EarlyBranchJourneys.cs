@@ -365,7 +365,15 @@ public sealed class EarlyBranchJourneys
                     .Single(label => label.SceneObject.Name == "Amount" && label.IsVisible);
                 Assert.Equal("0", count.PlainText);
                 game.TapHole();
-                game.Lesson(Step.FocusBackpackCloseButton, "Back to the village", settle: 0.5f).TapHole();
+                game.Lesson(Step.FocusBackpackCloseButton, "Back to the village", settle: 0.5f)
+                    .Shot("lesson_letter_close")
+                    // The pointer at the close keeps off the backpack's own buttons, such as its Sort.
+                    .ExpectUncovered("Sort");
+                Assert.False(
+                    FocusUI.Inst.ArrowCovers(BackpackUI.Inst.Transform.FindDeep("FilterButton")!.Get<Widget>()!),
+                    "The arrow at the close stands over Sort."
+                );
+                game.TapHole();
                 game.ExpectNo<BackpackUI>().Settle();
                 Assert.Equal(0, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, 2101)));
                 Assert.True(IsGroupDone(Step.FocusMissionCloseButton2));
@@ -555,13 +563,15 @@ public sealed class EarlyBranchJourneys
             game.ReadTalk("season pass for its wardens");
             game.Lesson(Step.BattlePass_FocusOpenBattlePassButton, "Tap Pass").TapHole().Expect<BattlePassUI>();
             // The pass that pays the second row is named as its window names it.
-            game.ReadTalk("Points raise the pass", "The Honour Pass pays a second reward");
+            // The Herald tells of the missions before their page opens, so that nothing stands over the first of them.
+            game.ReadTalk("Points raise the pass", "The Honour Pass pays a second reward", "The pass's missions");
             game.Lesson(Step.BattlePass_FocusQuestPageButton, "Tap Missions").Shot("lesson_pass_missions");
             game.ExpectUncovered("The lower row is free")
                 .ExpectUncovered("Rewards")
                 .ExpectUncovered("Pass points")
                 .TapHole();
-            game.ReadTalk("The pass's missions").Settle();
+            game.Wait(1).ExpectNo<TalkUI>().ExpectNo<FocusUI>().Expect("Start 1 building upgrade.").Settle();
+            game.Shot("lesson_pass_missions_shown");
             Assert.True(IsGroupDone(Step.BattlePass_ShowHeadTalkMessage1));
             Assert.Equal(1 << 9, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 9);
         });
