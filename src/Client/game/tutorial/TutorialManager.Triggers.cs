@@ -89,7 +89,10 @@ public sealed partial class TutorialManager
 
     public bool CheckTutorialStageID(int stageID) => _stageTutorialData.Exists(row => row.TargetStageID == stageID);
 
-    /// <summary>The step that a finished section leads to, whether or not it could start.</summary>
+    /// <summary>
+    /// The step that a finished section leads to, whether or not it could start; none when its lesson is not ready, so
+    /// that the missions stay open rather than close for a lesson that does not come.
+    /// </summary>
     public TutorialStep ExecuteSectionMissionGroupTutorial(int completeGroupID)
     {
         var step = SectionMissionGroupLesson(completeGroupID);
@@ -156,6 +159,11 @@ public sealed partial class TutorialManager
             SectionLessonAfterNews = 0;
     }
 
+    /// <summary>
+    /// The lesson of a claimed section, when what it points at is there: a lesson on a building that is not placed yet
+    /// waits for the arrival that finds it placed, and the lesson on linking the account is not given to an account
+    /// that is linked already, whose settings show no Link account to point at, so that its pointer would wait forever.
+    /// </summary>
     private TutorialStep SectionMissionGroupLesson(int completeGroupID)
     {
         var step = (TutorialStep)_sectionGroupCompleteTutorialData.GetValueOrDefault(completeGroupID);
