@@ -106,7 +106,10 @@ public sealed class ExploreJourneys
             game.Tap("Fight").ExpectNo<BattleVersusUI>();
             game.Tap("1-4").Wait(0.3f);
             Assert.Equal(Looks.Normal, fight.deployName);
-            game.Tap("Fight").Expect<BattleVersusUI>();
+            // A shut mode's note stands over Explore and Fight, and the tap on Fight puts it away as it fights.
+            var shut = MesUtility.GetFunctionLockMsg(GameDataEnum.GameEnum.ProgressUnlockFunction.Activity);
+            game.Tap("Dungeons").Expect(shut).Tap("Fight").Expect<BattleVersusUI>();
+            Assert.False(game.Shows(shut), "the shut mode's note stays over the line-up");
         });
     }
 
