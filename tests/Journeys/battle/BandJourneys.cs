@@ -49,8 +49,12 @@ public sealed class BandJourneys
             );
             Assert.Equal(3, three.Count);
             var columns = three.Select((npc, column) => (npc.guid.value, Cell: new[] { column, 0 }));
-            lineUp.PlayerPanel.AddAllNpcWithPos(three, columns.ToDictionary(entry => entry.value, entry => entry.Cell));
-            game.Settle().Tap("My team").Shot("line-up-three-columns");
+            // Laid out as a saved team of three is loaded, so that the counts over the team are of the three.
+            lineUp.SetUsingNpcEntitiesByRealEntity(
+                three,
+                columns.ToDictionary(entry => entry.value, entry => entry.Cell)
+            );
+            game.Settle().Tap("My team").Expect($"3 / {lineUp.PlayerTeamNpcMax}").Shot("line-up-three-columns");
             Assert.Equal(3, lineUp.UsingNpcGuids.Count);
 
             game.Tap("Fight").Tap("Confirm");

@@ -73,10 +73,13 @@ public sealed class OpponentLineUpJourneys
                 (BattleVersusUI.UiType.SetLandBattleTeam, (int)GameEnum.PartyDefine.LandBattlle),
                 (lineUp.Record.CurrentUiType, lineUp.Team)
             );
-            if (lineUp.UsingNpcGuids.Count == 0)
-                game.Tap("Auto").Settle();
-            Assert.NotEmpty(lineUp.UsingNpcGuids);
-            game.Shot("DefenceTeamLineUp");
+            // The territory team is smaller than the defence, and says so until it is as large.
+            Assert.Empty(lineUp.UsingNpcGuids);
+            Assert.True(game.Shows("fewer heroes than the defence"));
+            game.Tap("Auto");
+            Assert.True(lineUp.UsingNpcGuids.Count >= 5);
+            Assert.False(game.Shows("fewer heroes than the defence"), "a full team hears that it is smaller");
+            game.Settle().Shot("DefenceTeamLineUp");
             LineUpBands.AssertStandApart(lineUp);
 
             // The defence stands on the territory party: when the server refuses that, nothing more is sent.

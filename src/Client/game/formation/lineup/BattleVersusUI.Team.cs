@@ -172,6 +172,13 @@ public sealed partial class BattleVersusUI
             shown.Count(npc => npc.isLegend),
             PlayerTeamLegendNpcMax
         );
+        // The word that the territory team is smaller than the defence goes once it no longer is.
+        if (
+            Mode == UiType.SetLandBattleTeam
+            && paramData.LandBattleObjEntity is { } mapObject
+            && shown.Count >= TaggedNpcs(Param.DefenceTag(mapObject)).Count
+        )
+            Toast.Withdraw(MesUtility.GetMes(DefenceTeamShrankMessage));
     }
 
     public void SetUsingNpcEntitiesByRealEntity(List<GameEntity> npcs, Dictionary<long, int[]>? positions)
