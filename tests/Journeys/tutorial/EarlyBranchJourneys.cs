@@ -368,7 +368,8 @@ public sealed class EarlyBranchJourneys
                 game.Lesson(Step.FocusBackpackCloseButton, "Back to the village", settle: 0.5f)
                     .Shot("lesson_letter_close")
                     // The pointer at the close keeps off the backpack's own buttons, such as its Sort.
-                    .ExpectUncovered("Sort");
+                    .ExpectUncovered("Sort")
+                    .ExpectNoButtonCovered();
                 Assert.False(
                     FocusUI.Inst.ArrowCovers(BackpackUI.Inst.Transform.FindDeep("FilterButton")!.Get<Widget>()!),
                     "The arrow at the close stands over Sort."
@@ -737,7 +738,10 @@ public sealed class EarlyBranchJourneys
             game.Lesson(Step.FormationLvUp_FocusUpgradeButton, "Research it").TapHole();
             game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 15, "the research").ReadTalk("Researched!");
             game.Lesson(Step.FormationLvUp_FocusSkillResearchTipUICloseButton, "Close the study").TapHole();
-            game.Lesson(Step.FormationLvUp_FormationResearchUICloseButton, "Back to the village").TapHole();
+            game.Lesson(Step.FormationLvUp_FormationResearchUICloseButton, "Back to the village")
+                .Shot("lesson_formation_close")
+                .ExpectNoButtonCovered()
+                .TapHole();
             game.ExpectNo<FormationResearchUI>().Settle();
             Assert.True(IsGroupDone(Step.FormationLvUp_ShowHeadTalkMessage1));
             Assert.Equal(1 << 12, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 12);
@@ -770,7 +774,10 @@ public sealed class EarlyBranchJourneys
             game.ExpectNo<SkillResearchTipUI>();
             game.Lesson(Step.FormationEquip_FocusFirstSkillSlotEquipButton, "Tap Equip").TapHole();
             game.ReadTalk("The formation's icon lights up");
-            game.Lesson(Step.FormationEquip_FormationEquipUICloseButton, "Close the formations").TapHole();
+            game.Lesson(Step.FormationEquip_FormationEquipUICloseButton, "Close the formations")
+                .Shot("lesson_formation_equip_close")
+                .ExpectNoButtonCovered()
+                .TapHole();
             game.ExpectNo<FormationEquipUI>().Settle();
             Assert.True(IsGroupDone(Step.FormationEquip_ShowMainUIButtonBar));
             Assert.Equal(1 << 13, game.OnServer(player => player.Flags.BrenchTutorial) & 1 << 13);

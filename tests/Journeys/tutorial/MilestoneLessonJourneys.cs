@@ -107,6 +107,7 @@ public sealed class MilestoneLessonJourneys
         game.Expect<FurnitureLevelUpUI>();
         return game.Lesson(Step.LandBattleCheckPlayerCastle_FocusFurnitureLevelUpUICloseButton, "Close this for now")
             .Shot("lesson_castle_upgrade")
+            .ExpectNoButtonCovered()
             .TapHole()
             .ExpectNo<FurnitureLevelUpUI>();
     }

@@ -491,6 +491,7 @@ internal static class LessonSteps
             .Shot("lesson_summon_close")
             // The words beside the close keep off the pools' own buttons, such as their odds.
             .ExpectUncovered("Odds")
+            .ExpectNoButtonCovered()
             .TapHole()
             .ExpectNo<GachaUI>();
     }
@@ -775,6 +776,35 @@ internal static class LessonSteps
             .FindAll(label => label.PlainText.Contains(words, StringComparison.Ordinal));
         Assert.NotEmpty(labels);
         Assert.False(labels.Exists(FocusUI.Inst.Covers), $"The pointer's message or its Skip covers \"{words}\".");
+        return game;
+    }
+
+    /// <summary>
+    /// Fails when the pointer's arrow, its words or its Skip stand over a button of the window other than the one it
+    /// points at: a pointer at the close that lies over the window's own buttons hides what they are for.
+    /// </summary>
+    public static Game ExpectNoButtonCovered(this Game game)
+    {
+        var target = FocusUI.Inst.FocusTarget;
+        // The window of the target: the screens beneath it are hidden, and their buttons with them.
+        var window = target?.GetInParent<IUi>();
+        foreach (var label in Driver.OnScreen<Label>())
+        {
+            if (
+                label.PlainText.Length == 0
+                || label.GetInParent<IUi>() != window
+                || label.GetInParent<IPressSound>() is not Behaviour button
+                || label.Transform.IsChildOf(FocusUI.Inst.Transform)
+                || (
+                    target is not null && (button.SceneObject == target || button.Transform.IsChildOf(target.Transform))
+                )
+            )
+                continue;
+            Assert.False(
+                FocusUI.Inst.Covers(label) || FocusUI.Inst.ArrowCovers(label),
+                $"The pointer covers the button \"{label.PlainText}\"."
+            );
+        }
         return game;
     }
 
