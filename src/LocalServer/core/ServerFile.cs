@@ -49,11 +49,13 @@ internal static class ServerFile
         var sizeIsCurrent =
             BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(24))
             == BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(92));
-        if (length % pageSize != 0 || (sizeIsCurrent && length < (long)pages * pageSize))
+        if (sizeIsCurrent && length < (long)pages * pageSize)
             throw new DamagedServerFile(
                 path,
                 $"is cut short: it holds {length} bytes, and its header tells of {(long)pages * pageSize}"
             );
+        if (length % pageSize != 0)
+            throw new DamagedServerFile(path, $"is cut short: it ends inside a page, at {length} bytes");
         // Opened as unchanging, SQLite takes no lock and makes no file beside it.
         Inspect(path, $"{new Uri(Path.GetFullPath(path)).AbsoluteUri}?immutable=1", SqliteOpenMode.ReadOnly);
     }
