@@ -231,7 +231,9 @@ public sealed class MailSystem
                     letters[told.getID()] = told;
                 else
                     addMail(told);
-                Save(told);
+                // A sender's name is asked for again as it is shown; only a letter that differs otherwise is written.
+                if (KitJson.Write(Unnamed(held)) != KitJson.Write(told) || m_setUnkept.Contains(told.getID()))
+                    Save(told);
             }
             // No letter, or none past the last page: the server has listed all that it holds.
             if (listMail.Count == 0 || lLastID <= after)
@@ -239,6 +241,13 @@ public sealed class MailSystem
             else
                 TakeServerState(lLastID, upTo, done);
         });
+    }
+
+    private static Mail Unnamed(Mail mail)
+    {
+        var copy = KitJson.Read<Mail>(KitJson.Write(mail))!;
+        copy.senderName = "";
+        return copy;
     }
 
     private Mail? HeldAnyType(long id) =>
