@@ -158,6 +158,10 @@ public sealed class LineUpJourneys
             game.Expect(
                 $"Auto left out nobody: everyone free is in, {lineUp.UsingNpcGuids.Count} of {lineUp.PlayerTeamNpcMax} places."
             );
+            // With no soldier to be had, the Heroes list's soldier page says where they went and how more come.
+            game.Tap("BattleVersusUI/CloseButton").ExpectNo<BattleVersusUI>().Escape().ExpectNo<ChooseStageUI>();
+            game.Tap("Heroes").Expect<NpcBagUI>().Tap("SoldierTab").Expect("A soldier who falls is sent off");
+            game.Wait(0.5f).Shot("roster-no-soldiers");
         });
 
     [Fact]
