@@ -128,10 +128,17 @@ public sealed class UpgradeJourneys
                 .Tap("Close");
             // Three costs to a line, the fourth on the next, with no separator at the line's end.
             game.Tap(PayWithDiamonds)
-                .Expect("300 wood\n192 stone, 40 iron")
+                .Expect("5,145 gold, 11 diamonds, 300 wood\n192 stone, 40 iron")
                 .Expect("43 more diamonds")
-                .Shot("upgrade-instant")
-                .Tap("Confirm");
+                .Shot("upgrade-instant");
+            // What is taken is held, and stands plain; only the diamonds for what is lacking are red.
+            var question = AlertUI
+                .Inst.SceneObject.GetAllInChildren<Label>()
+                .Select(label => label.Text)
+                .Single(text => text.Contains("Upgrading at once"));
+            Assert.DoesNotContain("[FF0000]5,145", question);
+            Assert.Contains("[FF0000]43 more diamonds", question);
+            game.Tap("Confirm");
             game.Expect<FurnitureLevelUpCompleteUI>().ExpectNo<FurnitureLevelUpCompleteUI>().ExpectInStep();
             Assert.Equal(before - 54, Diamonds);
         });
@@ -157,7 +164,10 @@ public sealed class UpgradeJourneys
                 FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(game.Furniture("Tavern")),
                 Diamonds
             );
-            game.Tap(BuildQueueUI.Inst.GetSlot(0)!.Transform.FindDeep("speedLvUpBtn")!.SceneObject);
+            // The card names the price of finishing now, as the building's ring does.
+            var finish = BuildQueueUI.Inst.GetSlot(0)!.Transform.FindDeep("speedLvUpBtn")!.SceneObject;
+            Assert.Equal(MesUtility.AddComma(price), Game.LabelIn(finish, "Cost"));
+            game.Tap(finish);
             game.Expect($"for {price} diamonds").Tap("Confirm").Expect<FurnitureLevelUpCompleteUI>();
             game.ExpectNo<FurnitureLevelUpCompleteUI>().ExpectInStep();
             Assert.Equal(held - price, Diamonds);

@@ -55,7 +55,8 @@ public sealed class NewPlayerHomeJourneys
             var gold = Money;
             game.Tap("120").Wait(0.5f).Shot("np-upgrading");
             Assert.Equal(gold - 120, Money);
-            game.Wait(6).Shot("np-upgraded");
+            // The Tavern's first upgrade lasts a minute.
+            game.Skip(TimeSpan.FromSeconds(61)).Wait(1).Shot("np-upgraded");
             TapGrass(game).Shot("np-upgrade-done");
             game.TapWidget("Tavern", "Complete").Wait(3).Shot("np-complete");
             Assert.Equal(2, game.Furniture("Tavern").LevelValue);
@@ -100,7 +101,8 @@ public sealed class NewPlayerHomeJourneys
             game.TapFurniture("Tavern").Tap("Upgrade").Expect<FurnitureLevelUpUI>().Wait(0.5f).Shot("np-levelup-3");
             game.Tap("405").Wait(0.5f).Shot("np-upgrading-2");
             TapGrass(game).Shot("np-two-builders");
-            game.Tap("BuildingQueueGroup").Expect<BuildQueueUI>().Wait(0.5f).Shot("np-queue");
+            // The last seconds of the Tavern's work cost nothing to finish, and its card says so.
+            game.Tap("BuildingQueueGroup").Expect<BuildQueueUI>().Wait(0.5f).Expect("Free").Shot("np-queue");
             game.Escape().ExpectNo<BuildQueueUI>();
             game.TapFurniture("Sawmill").Tap("Upgrade").Expect<FurnitureLevelUpUI>().Tap("120").Wait(0.5f);
             TapGrass(game);

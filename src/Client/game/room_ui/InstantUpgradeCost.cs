@@ -54,8 +54,9 @@ public sealed record InstantUpgradeCost(
                         ) + entry
                 )
         );
+        // What is taken is held, so it stands in the plain colour; red is kept for what the player lacks.
         if (costs.Length > 0)
-            lines.Add(Red(costs));
+            lines.Add(costs);
         if (Diamonds != DiamondsForTime)
             lines.Add(Red(MesUtility.GetMes(ShortfallMessage, Diamonds - DiamondsForTime)));
         lines.Add(MesUtility.GetMes(QuestionMessage));
@@ -74,6 +75,6 @@ public sealed record InstantUpgradeCost(
         }
         return costs
             .Where(cost => cost.Amount > 0)
-            .Select(cost => $"{cost.Amount} {MesUtility.GetMes(cost.Name).ToLowerInvariant()}");
+            .Select(cost => $"{MesUtility.AddComma(cost.Amount)} {MesUtility.GetMes(cost.Name).ToLowerInvariant()}");
     }
 }
