@@ -222,8 +222,9 @@ public sealed class HubJourneys
                 .Wait(1)
                 .Shot("level-features");
             game.Tap("Continue").Expect("Ready to build").Expect("Forge").Shot("level-buildings");
-            // A building that stands names the next level from its own, one not built is offered in the shop, and
-            // one already standing at every level just opened is not listed.
+            // A building that stands names the next level from its own, one not built that the shop sold before waits
+            // there still (in words that cannot be read as sold out), and one already standing at every level just
+            // opened is not listed.
             var offers = AccountLevelUpUI
                 .Inst.GetAllInChildren<AccountLevelUpFurnitureSlot>()
                 .Where(slot => slot.Item is not null)
@@ -233,7 +234,7 @@ public sealed class HubJourneys
                     slot => string.Join(" / ", slot.GetAllInChildren<Label>().Select(label => label.PlainText))
                 );
             Assert.Contains("Can be raised to level 2", offers["Sparring Yard"]);
-            Assert.Contains("Sold in the shop", offers["Archery Range"]);
+            Assert.Contains("Waiting in the shop", offers["Archery Range"]);
             Assert.Contains("New in the shop", offers["Quarry"]);
             game.ExpectNo("Can be raised to level 4").ExpectNo("Level 4");
             // The Quarry comes new to the shop and with its second level at once, and is shown once.

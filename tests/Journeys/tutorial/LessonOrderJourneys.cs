@@ -17,8 +17,8 @@ public sealed class LessonOrderJourneys
         journey.Play(game =>
         {
             game.PayForTheTavern();
-            // The builders need five seconds; the warden reads slowly.
-            game.Expect<TalkUI>().Expect("builders are at work").Wait(7);
+            // The builders need a minute; the warden reads slowly.
+            game.Expect<TalkUI>().Expect("builders are at work").Skip(TimeSpan.FromSeconds(61)).Wait(1);
             game.ReadTalk("builders are at work");
             // Where the arrow points, over the Tavern, its bubble of finished work now stands.
             game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f).Shot("lesson_tavern_finished");

@@ -444,8 +444,13 @@ internal static class LessonSteps
     /// <summary>The builders' talk, the Tavern again and its free Finish.</summary>
     public static Game FinishTheTavern(this Game game)
     {
-        game.ReadTalk("builders are at work");
-        // The builders need five seconds, so a quick warden still finds the work under way.
+        // The Herald tells of the free last minute while the work runs: it outlasts her two lines read at a reader's pace.
+        var reading = new[] { 650221, 650222 }.Sum(line => CenterMesUI.SecondsShown(MesUtility.GetMes(line), 0));
+        Assert.True(
+            RunningUpgrade.SecondsLeft(game.Furniture("Tavern")) > reading,
+            $"the Tavern's work ends before the {reading:0} s of the Herald's talk about finishing it"
+        );
+        game.ReadTalk("builders are at work", "a minute or less to go");
         game.Lesson(Step.FocusFurniture2, "Tap the Tavern again", settle: 0.5f).TapFurniture("Tavern");
         game.Lesson(Step.FocusFurnitureSpeedUpOrCompleteButton, "It is free", settle: 0.5f).TapHole();
         game.SeeTheNewLevelBeforeTheHerald();
