@@ -20,8 +20,12 @@ public sealed class RecruitFeature : ServerFeature
         var result = new RecruitNpcResult { ErrorNpcIndex = NoNpc };
         if (command.ExileNpc)
         {
-            result.Rewards = SendOff(player, command.RecruitNpcDatas.ConvertAll(report => report.NpcGuid));
-            player.Report(PassMission.ExileNpc, command.RecruitNpcDatas.Count);
+            var guids = command.RecruitNpcDatas.ConvertAll(report => report.NpcGuid);
+            // The fallen go the same way, but only those the warden chose to send off count for the pass.
+            var chosen = guids.Count(guid => Roster.Of(player).Find(guid) is { ResurrectionTime: 0 });
+            result.Rewards = SendOff(player, guids);
+            if (chosen > 0)
+                player.Report(PassMission.ExileNpc, chosen);
             return result;
         }
 

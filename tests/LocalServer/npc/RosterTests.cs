@@ -18,6 +18,7 @@ public sealed class RosterTests : IDisposable
     private const int Draught = 105;
     private const int SealedWrit = 107;
     private const int Writ = 108;
+    private const int SendOffMission = 104;
 
     private readonly TestServer _server = new(AccountFixture.MidGame);
 
@@ -107,9 +108,17 @@ public sealed class RosterTests : IDisposable
     {
         List<RecruitNpcData> leaving = [ReportOf(OfKind(Marksman)), ReportOf(OfKind(Gunner))];
         SetParty(Party.Battle, (leaving[0].NpcGuid, 0));
+        // The Gunner fell in a battle: he goes the same way, but the warden did not choose to send him off.
+        _server.With(player =>
+        {
+            var roster = Roster.Of(player);
+            roster.Get(leaving[1].NpcGuid).Fall(player, roster);
+            return 0;
+        });
         var rewards = _server
             .Send<RecruitNpcResult>(new RecruitNpcCommand { RecruitNpcDatas = leaving, ExileNpc = true })
             .Rewards;
+        Assert.Equal(1, SentOffForThePass());
 
         const int Levels = 15 + 11;
         Assert.Equal([10 * Levels, 5 * Levels, 2], rewards.Select(reward => (int)reward.Count));
@@ -343,6 +352,12 @@ public sealed class RosterTests : IDisposable
     private OccupationValueDataBase OfKind(int id) => Download().Single(npc => npc.Id == id);
 
     private int Held(int item) => _server.Held(Kind.Item, item);
+
+    private int SentOffForThePass() =>
+        _server
+            .Send<GetBattlePassResult>(new GetBattlePassCommand())
+            .BattlePassData!.BattlePassMissionDatas.Single(mission => mission.MissionID == SendOffMission)
+            .ReachCount;
 
     private Code SetParty(Party party, params (long Guid, byte Position)[] places) =>
         _server.Try(

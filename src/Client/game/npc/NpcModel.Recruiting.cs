@@ -203,9 +203,11 @@ public sealed partial class NpcModel
         List<RewardBase>? pay = null;
         if (result.IsSuccess)
         {
+            // The fallen are sent off too, but only those the warden chose to send off count for the pass.
+            var chosen = Enabled(npcs).Count(npc => NpcUtility.StatusOf(npc) != NpcStatusEnum.Dead);
             Remove(npcs);
             pay = Receive(result.Rewards);
-            Count(PassMission.ExileNpc, npcs.Count);
+            Count(PassMission.ExileNpc, chosen);
         }
         onExiled?.Invoke(pay);
     }
