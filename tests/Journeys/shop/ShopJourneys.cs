@@ -272,9 +272,13 @@ public sealed class ShopJourneys
         {
             game.Tap("Shop").Expect<ShopUI>().Tap("Supplies").Wait(1.5f);
             game.Tap(ShopTiles.Part("Training Writ", "Price")).Expect<ItemDetailInfoUI>().Shot("shop-detail-diamonds");
+            // Its Buy says, as its tile does, that the purse is short; the alert then leads to the shop's own page.
+            var buy = ItemDetailInfoUI.Inst.Transform.FindDeep("BuyItemBtn")!.SceneObject.Get<DeploySnapshotTool>()!;
+            Assert.Equal(Looks.NormalRed, buy.deployName);
             game.Tap("ItemDetailInfoUI/BuyItemBtn").Expect<AlertUI>().ExpectNo<ItemDetailInfoUI>();
             game.Shot("shop-too-few-diamonds");
-            game.Expect("You do not have enough diamonds").Tap("Yes").ExpectNo<AlertUI>().Wait(1.5f);
+            game.Expect("You do not have enough diamonds. See the diamonds on offer?").ExpectNo("Visit the shop");
+            game.Tap("Yes").ExpectNo<AlertUI>().Wait(1.5f);
             Assert.Equal("Diamonds", SelectedJump());
             Assert.Empty(game.Sent<StorePurchaseCommand>());
         });

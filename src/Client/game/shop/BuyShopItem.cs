@@ -21,6 +21,7 @@ public sealed class BuyShopItem(
     private const int NoWarMoneyMessage = 1023;
     private const int NoMoneyMessage = 11047;
     private const int NoDiamondsMessage = 11052;
+    private const int NoDiamondsInShopMessage = 590118;
     private const int ToShopMessage = 23002;
 
     public bool PriceEnough { get; private set; }
@@ -81,8 +82,9 @@ public sealed class BuyShopItem(
     {
         if (getCurrency == MoneyCurrencyEnum.Diamond)
         {
+            // Inside the shop the way to more diamonds is its own Diamonds page, not a visit to it.
             Alert.Ask(
-                MesUtility.GetMes(NoDiamondsMessage),
+                MesUtility.GetMes(ShopUI.IsOpeningOrOpened ? NoDiamondsInShopMessage : NoDiamondsMessage),
                 () => NotEnoughMoney?.Invoke(),
                 yes: MesUtility.GetMes(ToShopMessage)
             );

@@ -165,7 +165,11 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
         );
         if (entity.IsEnabled() && isShopGood)
         {
-            BuyItemBtn.ApplyDeploy(ShopUtility.GetShopBuyFrequency(entity!) < 1 ? "Disable" : "Normal", force: true);
+            // As on the shop's tile: sold out is grey, and a price beyond the purse is red.
+            if (ShopUtility.GetShopBuyFrequency(entity!) < 1)
+                BuyItemBtn.ApplyDeploy(Looks.Disable, force: true);
+            else
+                BuyItemBtn.ApplyDeploy(ShopUtility.CanAfford(entity, 1) ? Looks.Normal : Looks.NormalRed, force: true);
             BuyItemBtn.SetActive(true);
             // A gift of the day costs nothing, so it is claimed rather than bought.
             _buyLabel.SetMessage(entity.shopBuyCurrencyMoney.value == 0 ? ClaimMessage : BuyMessage);
