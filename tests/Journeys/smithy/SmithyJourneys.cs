@@ -79,6 +79,8 @@ public sealed class SmithyJourneys
             Assert.True(
                 EquipmentUtility.IsEquipmentHigherThanAnother(Best(BasicOccupation.Ranger, EquipmentPart.Weapon)!, bow)
             );
+            // A tap on the dimmed village around the window puts it away, as around the window of one part.
+            game.TapAt(new(40, 360)).ExpectNo<AllEquipmentCompositeUI>().Expect<SmithyUI>();
         });
 
     [Fact]

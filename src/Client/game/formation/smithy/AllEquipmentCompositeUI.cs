@@ -6,6 +6,9 @@ namespace Tarnhollow;
 public sealed class AllEquipmentCompositeUI : AUI<AllEquipmentCompositeUI, AllEquipmentCompositeUI.Param>
 {
     [FromTemplate]
+    private SceneObject _mask;
+
+    [FromTemplate]
     private DeploySnapshotTool _closeBtn;
 
     [FromTemplate]
@@ -31,6 +34,7 @@ public sealed class AllEquipmentCompositeUI : AUI<AllEquipmentCompositeUI, AllEq
     {
         _compositeCondition = EquipmentModel.CompositeCondition;
         _closeBtn.WireClose();
+        _mask.OnClick(() => Close());
         _autoCompositeBtn.WireButton(AutoComposite);
     }
 
