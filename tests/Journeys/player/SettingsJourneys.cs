@@ -54,6 +54,8 @@ public sealed class SettingsJourneys
             game.Escape();
             BindAccountUI.OpenUI(new());
             game.Expect<BindAccountUI>().Shot("bind-account");
+            // Its button links the account, by the platform's own dialog, as the settings' does.
+            game.Tap("BindAccountUI/BindPlov").Expect<PlatformAccountUI>().Expect("Create account");
         });
     }
 

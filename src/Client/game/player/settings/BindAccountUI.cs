@@ -3,7 +3,10 @@ using Tarnhollow.Kit;
 
 namespace Tarnhollow;
 
-/// <summary>Shows the platform that an account can be bound to. Nothing opens it: the settings bind directly.</summary>
+/// <summary>
+/// Shows the platform that an account can be bound to, and binds it there as the settings do. Nothing opens it: the
+/// settings bind directly.
+/// </summary>
 public sealed class BindAccountUI : AUI<BindAccountUI, BindAccountUI.Param>
 {
     private const string PublisherPicture = "plov_01";
@@ -14,6 +17,9 @@ public sealed class BindAccountUI : AUI<BindAccountUI, BindAccountUI.Param>
 
     [FromTemplate]
     private DeploySnapshotTool closeBtn;
+
+    [FromTemplate]
+    private DeploySnapshotTool BindPlov;
 
     public static int TurnInt(string text) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : NotANumber;
@@ -31,6 +37,7 @@ public sealed class BindAccountUI : AUI<BindAccountUI, BindAccountUI.Param>
         Plov.Texture =
             ResourceManager.GetLocaLanguageObj(PublisherPicture, ResourceManager.FileExtension.png) as Texture;
         closeBtn.WireClose();
+        BindPlov.WireButton(BindPanel.ShowBindAccountUI);
     }
 
     public sealed record Param(Action? CallBack = null);
