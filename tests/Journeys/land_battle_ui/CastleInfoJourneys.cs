@@ -158,7 +158,7 @@ public sealed class CastleInfoJourneys
             game.Tap(bag.SceneObject).Expect<LandBattleExploreRewardUI>().Expect("Your Castle's Gatherings");
             game.Expect("02:0").Wait(0.5f).Shot("castle_gatherings");
             Assert.False(bag.SceneObject.ActiveInHierarchy);
-            game.Tap("Take").Wait(0.5f).Tap("Take");
+            game.Tap("Splendid!").Wait(0.5f).Tap("Splendid!");
             game.WaitUntil(() => !LandBattleExploreRewardUI.IsOpeningOrOpened, 5, "the gatherings to close").Settle();
             Assert.True(State.playerMoney.money.Value > gold, "the gathered gold");
             game.ExpectInStep();
@@ -188,7 +188,7 @@ public sealed class CastleInfoJourneys
             Assert.Equal(finds.Count, slots.Count);
             Assert.All(slots, slot => Assert.False(string.IsNullOrEmpty(slot.NameLabel?.Text), "a find with no name"));
             game.Expect(slots[0].NameLabel!.Text);
-            game.Shot("castle_gatherings_finds").Tap("Take");
+            game.Shot("castle_gatherings_finds").Tap("Splendid!");
             game.WaitUntil(() => !LandBattleExploreRewardUI.IsOpeningOrOpened, 5, "the finds to close");
         });
     }

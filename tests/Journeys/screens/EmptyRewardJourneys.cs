@@ -24,7 +24,7 @@ public sealed class EmptyRewardJourneys
                 .Expect("Nothing else turned up this time.")
                 .Wait(0.5f)
                 .Shot("castle_gatherings_empty");
-            game.Tap("Take")
+            game.Tap("Splendid!")
                 .WaitUntil(() => !LandBattleExploreRewardUI.IsOpeningOrOpened, 5, "the gatherings to close");
         });
 }
