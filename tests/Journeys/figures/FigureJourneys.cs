@@ -101,7 +101,11 @@ public sealed class FigureJourneys : IDisposable
                 "knight-101-205-302-403-501"
             );
             Assert.Null(SoldierHeads.Find("knight-101-999-302-403-501"));
-            game.Shot("dressed-soldier");
+            // The figure and its head are pictured on the title alone, not over the village's news, which a figure never
+            // stands over for a player.
+            game.WaitUntil(() => LoginAnnounceUI.IsOpeningOrOpened, 30, "the village's news");
+            LoginAnnounceUI.Close();
+            game.ExpectNo<LoginAnnounceUI>().Shot("dressed-soldier");
         });
 
     /// <summary>Mounts what patching would, so that the figures can be tried away from the village's own.</summary>
