@@ -55,7 +55,7 @@ public sealed class SettingsJourneys
             BindAccountUI.OpenUI(new());
             game.Expect<BindAccountUI>().Shot("bind-account");
             // Its button links the account, by the platform's own dialog, as the settings' does.
-            game.Tap("BindAccountUI/BindPlov").Expect<PlatformAccountUI>().Expect("Create account");
+            game.Tap("BindAccountUI/BindPlov").Expect<Kit.PlatformAccountUI>().Expect("Create account");
         });
     }
 
