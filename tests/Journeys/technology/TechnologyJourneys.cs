@@ -43,7 +43,11 @@ public sealed class TechnologyJourneys
 
             var diamonds = State.playerFreeDiamond.value.Value;
             game.TapFurniture("Town Hall").Wait(1).Tap("Ring/Policies").Tap("Research");
-            game.Expect("Honest Ledgers").Shot("research-tab").Tap("Finish now").Tap("Confirm");
+            game.Expect("Honest Ledgers").Shot("research-tab");
+            // Finish now names the price that its question asks.
+            var finish = PolicyUI.Inst.Transform.FindDeep("speedUpBtn")!.SceneObject;
+            Assert.Matches(@"^[1-9][\d,]*$", Game.LabelIn(finish, "Cost"));
+            game.Tap("Finish now").Expect("Finish this now for").Tap("Confirm");
             game.WaitUntil(() => TechnologyUtility.LevelOf(Ledgers) == 1).Wait(1);
             Assert.True(State.playerFreeDiamond.value.Value < diamonds);
             game.Tap(PolicyUI.Inst.GetPolicyListSlot(Scaffolds)!)

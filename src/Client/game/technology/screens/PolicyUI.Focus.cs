@@ -47,6 +47,9 @@ public sealed partial class PolicyUI
     [FromTemplate]
     private DeploySnapshotTool _speedUpBtn;
 
+    [FromTemplate]
+    private Label _speedUpCost;
+
     private SceneObject? _fx_policy_used;
     private SceneObject? _fx_technology_used;
     private SceneObject? _fx_technology_speed_up;
@@ -113,7 +116,18 @@ public sealed partial class PolicyUI
         _status.SetMessage(statusId);
         _remainTime.SetActive(until != 0);
         if (until != 0)
-            _remainTime.SetRemainTime(until, TechnologyTexts.Countdown, OnTimeUp);
+            _remainTime.SetRemainTime(until, CountDown, OnTimeUp);
+    }
+
+    /// <summary>The time left, and on the research's Finish now the price of the moment, which falls with it.</summary>
+    private string CountDown(int seconds)
+    {
+        if (_nowTabType != TabType.Policy && SpeedUpPrice() is { } price)
+        {
+            _speedUpCost.Text = MesUtility.AddComma(price);
+            _speedUpBtn.ShowAffordable(Contexts.sharedInstance.game.playerFreeDiamond.value.Value >= price);
+        }
+        return TechnologyTexts.Countdown(seconds);
     }
 
     // The count reaches 0 up to a second before the policy really changes state.
