@@ -356,6 +356,29 @@ public sealed class TerritoryTests : IDisposable
         Assert.Equal(rests ? tutorial : 278, _server.With(player => player.Flags.Tutorial));
     }
 
+    [Theory]
+    [InlineData(212, true, 278)] // the lesson's monster beaten, and the lesson's end never saved
+    [InlineData(212, false, 212)] // not fought yet
+    [InlineData(336, true, 336)] // past the lesson
+    public void A_warden_whose_lessons_monster_rests_goes_on_after_its_fight_at_the_next_entry(
+        int tutorial,
+        bool resting,
+        int after
+    )
+    {
+        _server.With(player =>
+        {
+            (player.Flags.Tutorial, player.Data.CurrentStageId) = (tutorial, 0);
+            return LandBattleFeature.Standing(player).MonsterActivityTimes[0] = resting
+                ? player.Now.AddHours(1).Ticks
+                : 0;
+        });
+
+        var entered = _server.Send<EnterGameResult>(new EnterGameCommand());
+
+        Assert.Equal(after, entered.PlayerFlagData!.Tutorial);
+    }
+
     [Fact]
     public void A_hero_who_marches_defends_the_castle_no_more_and_keeps_another_partys_place()
     {
