@@ -206,6 +206,67 @@ public sealed class GrowthJourneys
         });
     }
 
+    /// <summary>Heroes of the mid-game warden, each put at a quality and a count of stars: its row, and the count beside it.</summary>
+    private static readonly (int Hero, int Risen, int Held, string[] Row, string Count, string? Shot)[] StarCases =
+    [
+        (GreenBram, GreenBram, 8, [.. Gold(8), "icon_star_empty"], "8 / 9", "stars-8-of-9"),
+        // Soldiers count so too, from a quality of three to one of thirty.
+        (2001002, 2001002, 9, Gold(9), "9 / 9", null),
+        (Wren, 100403, 9, Gold(9), "9 / 12", "stars-9-of-12"),
+        (100801, 100803, 10, Gold(10), "10 / 12", "stars-10-of-12"),
+        (101000, 101003, 12, Lit(red: 2), "12 / 12", "stars-12-of-12"),
+        (
+            1000001,
+            1000009,
+            25,
+            [.. Enumerable.Repeat("icon_star_violet", 5), .. Enumerable.Repeat("icon_star_red", 5)],
+            "25 / 30",
+            null
+        ),
+        (1011000, 1011000, 0, [.. Enumerable.Repeat("icon_star_empty", 3)], "0 / 3", null),
+    ];
+
+    [Fact]
+    public void A_heros_page_counts_the_stars_held_against_the_most_that_can_be_had()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                foreach (var (hero, risen, held, _, _, _) in StarCases)
+                {
+                    var npc = Roster.Of(player).Npcs.Single(npc => npc.Id == hero);
+                    (npc.Id, npc.NpcStar) = (risen, held);
+                }
+            });
+        journey.Play(game =>
+        {
+            foreach (var (_, risen, _, row, count, shot) in StarCases)
+            {
+                var hero = NpcUtility.GetAllNpcEntities(isFormal: true).Single(npc => npc.nid.value == risen);
+                game.OpenHero(hero).Wait(0.5f);
+                if (shot is not null)
+                    game.Shot(shot);
+                var page = RecruitUI.Inst.SceneObject;
+                Assert.Equal(count, StarCount(page));
+                Assert.Equal(row, Stars(page));
+                game.Escape().ExpectNo<RecruitUI>();
+            }
+        });
+    }
+
+    /// <summary>What the plate under the hero's figure writes beside its row of stars.</summary>
+    private static string StarCount(SceneObject screen) =>
+        string.Join(
+            " ",
+            screen
+                .GetAllInChildren<StarRow>()
+                .Single()
+                .Transform.Parent!.SceneObject.GetAllInChildren<Label>()
+                .Where(label => label.IsVisible && label.PlainText.Length > 0)
+                .Select(label => label.PlainText)
+        );
+
     /// <summary>Bram risen to the quality whose most is twelve stars, holding some.</summary>
     private static Journey FinePlusBramWith(int stars) =>
         Journey

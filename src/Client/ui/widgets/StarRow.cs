@@ -13,7 +13,8 @@ public sealed class StarRow : CacheGobjTranComponent
     /// Lights some stars, and hides those beyond the most that can be had. A hero can hold more stars than the row has
     /// places: past its end the count goes on from the first place, each round in a richer colour, so that twelve stars
     /// in a row of ten show two red and eight gold. Where the most is past the row's places, an empty place would be read
-    /// as the most, so the row then shows only the stars held: eight of twelve are eight gold stars.
+    /// as the most, so the row then shows only the stars held: eight of twelve are eight gold stars, and the screen writes
+    /// the count against the most beside it.
     /// </summary>
     public void Show(int lit, int most = int.MaxValue)
     {

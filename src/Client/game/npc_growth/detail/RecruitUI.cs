@@ -12,6 +12,7 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
     private const int LevelMessage = 11105;
     private const int MoodMessage = 1854;
     private const int StarMaxMessage = 22918;
+    private const int OfMostStarsMessage = 560091;
     private const int InBattleMessage = 23940;
     private const int BusyMessage = 292;
     private const int CountUpSeconds = 1;
@@ -43,6 +44,10 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
 
     [FromTemplate]
     private Label _starLabel;
+
+    /// <summary>Beside the count, the most stars that the hero's quality allows, which a row of ten cannot always show.</summary>
+    [FromTemplate]
+    private Label _starMostLabel;
 
     [FromTemplate]
     private Label _nameLabel;
@@ -246,8 +251,11 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
             _rarityLanguageIcon.SpriteName = NpcUtility.GetNpcRarityIconName(npc.npcRarity.value);
         if (npc.hasStar)
         {
+            var most = MaxStar(npc);
             _starLabel.Text = npc.star.value.ToString();
-            _starRow.Show(npc.star.value, MaxStar(npc));
+            _starRow.Show(npc.star.value, most);
+            _starMostLabel.SetActive(most > 0);
+            _starMostLabel.SetMessage(OfMostStarsMessage, most);
         }
         _npcPieceSlot.SetActive(npc.isLegend);
         // A legend not yet owned gathers its tokens towards coming at all, as its card in the list says.
