@@ -212,7 +212,11 @@ public sealed class SkippedEndJourneys
             game.Expect($"{row.RewardMoney:N0}").Expect($"{row.RewardExp:N0}");
             if (moment == "soldiers fall")
                 Assert.True(PlayerUtility.GetPlayerLevel > level, "the pay for the fallen brought no level");
-            game.Tap("Tap anywhere to go on").LeaveForHome().ExpectInStep();
+            game.Tap("Tap anywhere to go on").LeaveForHome();
+            // Back home, the soldiers who fell are named as sent off: they are gone from the roster for good.
+            if (moment == "soldiers fall")
+                game.Expect("were sent off.").Shot("SentOffAtHome");
+            game.ExpectInStep();
         });
     }
 

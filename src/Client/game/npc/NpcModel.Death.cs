@@ -54,9 +54,9 @@ public sealed partial class NpcModel
     private const int SentOffMessage = 552094;
 
     /// <summary>
-    /// Says by name which fallen soldiers have been sent off, once any word that stands in the middle of the screen, such
-    /// as the outcome of a battle on the war map, has gone: a soldier leaves the roster for good, whether or not the battle
-    /// was watched.
+    /// Says by name which fallen soldiers have been sent off, once the battle's result has been left and any word that
+    /// stands in the middle of the screen, such as the outcome of a battle on the war map, has gone: a soldier leaves the
+    /// roster for good, whether or not the battle was watched.
     /// </summary>
     private static void SaySentOff(List<string> names)
     {
@@ -64,9 +64,14 @@ public sealed partial class NpcModel
             return;
         var note = MesUtility.GetMes(SentOffMessage, string.Join(", ", names), names.Count);
         ECSUtility.CreateInvokeConditionEntity(
-            () => !CenterMesUI.IsOpeningOrOpened,
+            () =>
+                !CenterMesUI.IsOpeningOrOpened
+                && !BattleResultUI.IsOpeningOrOpened
+                && !LoadingUI.IsOpeningOrOpened
+                && SceneManager.HadInstance
+                && !SceneManager.Inst.LoadingScene,
             () => Toast.Show(note, Toast.NoteSeconds),
-            removeWhenSystemTearDown: true
+            removeWhenSystemTearDown: false
         );
     }
 
