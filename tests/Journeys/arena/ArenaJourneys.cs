@@ -230,7 +230,8 @@ public sealed class ArenaJourneys
             var rival = ArenaUtility.GetPvpTargetEntity(2)!.enemyPlayerData.value.TargetRankingData!;
             var lost = before - game.OnServer(player => ArenaFeature.Standing(player).Trophy);
             Assert.True(lost > 0, "The fight left unfinished cost no laurels.");
-            game.Expect($"Your fight against {rival.Name} was left unfinished").Expect($"its challenge and {lost} laurels are lost");
+            game.Expect($"Your fight against {rival.Name} was left unfinished")
+                .Expect($"its challenge and {lost} laurels are lost");
             game.Shot("arena-unfinished-fight").Tap("Confirm").ExpectInStep();
             var end = Assert.Single(game.Sent<PvpEndCommand>());
             Assert.False(end.IsWin);
