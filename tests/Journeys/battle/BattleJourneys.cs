@@ -246,7 +246,8 @@ public sealed class BattleJourneys
             game.Tap("Skip");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Settle().Wait(8);
             Assert.Equal(fallen, game.Sent<BattleEndCommand>().Last().DeadNpcGuid.Order());
-            Assert.Contains(BattleResultUI.Inst.NpcSlots, slot => slot.IsMasked);
+            // Both are greyed: the legend rests, and the soldier goes.
+            Assert.Equal(fallen.Count, BattleResultUI.Inst.NpcSlots.Count(slot => slot.IsMasked));
             game.Shot("LostWithFallen");
             LeaveForHome(game);
             var (legend, soldier) = (fallen.First(IsLegendGuid), fallen.First(guid => !IsLegendGuid(guid)));

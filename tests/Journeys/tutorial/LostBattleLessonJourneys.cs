@@ -129,6 +129,11 @@ public sealed class LostBattleLessonJourneys
         if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
             battle.ReplaceBattleFlow(BattleFlow.End);
         game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 240, "the result").Wait(4);
+        // The lesson has its legend up again at once: the result shows him standing, as the Heroes list does.
+        var slots = BattleResultUI.Inst.NpcSlots.Where(slot => slot.SceneObject.ActiveSelf).ToList();
+        var legendSlot = Assert.Single(slots, slot => slot.ShownEntity is { isLegend: true });
+        Assert.False(legendSlot.IsMasked, "the result greys a legend whom the lesson has up again");
+        game.Shot(legendFalls ? "lost_lesson_result_legend_fell" : "lost_lesson_result");
         // The defeat's own picture tells of growing stronger first.
         while (game.IsOpen<TutorialPictureUI>())
             game.TapAt(game.PointOf("TutorialPictureUI")).Wait(0.5f);

@@ -350,7 +350,7 @@ public sealed partial class BattleController
         DungeonEntityFactory.Inst.StageRecieveReward(stage, receiveReward: true);
     }
 
-    private void Finish() => CheckAndHandleDeadNpc(ShowBattleResultUI);
+    private void Finish() => CheckAndHandleDeadNpc(() => ShowBattleResultUI(settled: true));
 
     /// <summary>Settles the fallen with the server (soldiers leave, legends rest), then goes on.</summary>
     public static void CheckAndHandleDeadNpc(Action onHandleEnd)
@@ -431,24 +431,43 @@ public sealed partial class BattleController
             );
         LandBattleModel.Inst.HandleLandBattleEndRequest(attack, () =>
         {
-            ShowBattleResultUI();
+            ShowBattleResultUI(settled: true);
             BattleResultUI.Inst.SetRewards([.. end.Rewards, .. end.LootRewards], 0);
         });
     }
 
     private void ReportReplayEndProcess() => ShowBattleResultUI();
 
-    /// <summary>Fills and shows the result screen, then closes the spinner.</summary>
-    public void ShowBattleResultUI()
+    /// <summary>
+    /// Fills and shows the result screen, then closes the spinner. Once the server has <paramref name="settled"/> the
+    /// fallen, a legend whom it has up again at once, as a guided lesson's battle does, is shown standing, as the lists
+    /// show him, rather than greyed as a loss.
+    /// </summary>
+    public void ShowBattleResultUI() => ShowBattleResultUI(settled: false);
+
+    private void ShowBattleResultUI(bool settled)
     {
         if (Result is { } result)
-            BattleResultUI.Inst.SetUI(result, PlayerTeam);
+            BattleResultUI.Inst.SetUI(result, PlayerTeam, settled ? UpAgain(PlayerTeam) : null);
         // The goals that the player had opened are put away: the result says how the battle was decided.
         if (BattleUI.HadInstance)
             BattleUI.Inst.SwitchConditionUI(false);
         BattleResultUI.Inst.Show();
         ConnectingUI.Close();
     }
+
+    /// <summary>The fighters who fell and whom the roster has standing again: legends neither fallen nor resting.</summary>
+    private static HashSet<long> UpAgain(List<BattleEntity> fighters) =>
+        [
+            .. fighters
+                .Where(fighter => fighter.isDead)
+                .Select(fighter => fighter.guid.value)
+                .Where(guid =>
+                    NpcUtility.GetNpcEntityByGuid(guid) is { isLegend: true, hasNpcResurrectionTime: false } npc
+                    && NpcUtility.StatusOf(npc) is { } status
+                    && status != NpcStatusEnum.Dead
+                ),
+        ];
 
     private sealed record PendingEnd(BattleEndCommand Command, Action<Result> Handler, BattleEndChanges Changes);
 }

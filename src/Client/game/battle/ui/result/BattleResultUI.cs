@@ -64,8 +64,11 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
         }
     }
 
-    /// <summary>Prepares the sub-screen of the result, a slot for each fighter and the line on why the battle ended.</summary>
-    public void SetUI(BattleResultData result, List<BattleEntity> fighters)
+    /// <summary>
+    /// Prepares the sub-screen of the result, a slot for each fighter and the line on why the battle ended; a fallen
+    /// fighter in <paramref name="upAgain"/> is up again already, and is no loss of the battle.
+    /// </summary>
+    public void SetUI(BattleResultData result, List<BattleEntity> fighters, IReadOnlySet<long>? upAgain = null)
     {
         _result = result.Result;
         _finishReason = result.Reason;
@@ -95,7 +98,7 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
             if (index >= _battleEndShowEntities.Count)
                 continue;
             var copy = _battleEndShowEntities[index];
-            var isFallen = copy.isDead && !isRetreat;
+            var isFallen = copy.isDead && !isRetreat && upAgain?.Contains(fighters[index].guid.value) != true;
             slot.SetSlot(copy, working.NpcUIPanel, isFallen);
             var action =
                 isFallen ? AnimationAction.die
