@@ -164,6 +164,36 @@ public sealed class LineUpJourneys
             game.Wait(0.5f).Shot("roster-no-soldiers");
         });
 
+    /// <summary>
+    /// A fallen legend's card reads as fallen wherever he is listed: in the drawer and in the Heroes list his bar is empty,
+    /// not the full one of his hit points when he stands.
+    /// </summary>
+    [Fact]
+    public void A_fallen_legend_s_card_has_an_empty_bar_in_the_drawer_and_in_the_heroes_list() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var tobin = NpcUtility.GetNpcEntitesByNID(FallenTobin).Single();
+            Assert.Equal(NpcStatusEnum.Dead, NpcUtility.StatusOf(tobin));
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("Heroes").Settle();
+            var card = SlotOf(game, tobin).Get<BattleVersus_UsableNpcSlot>()!;
+            Assert.Equal(BattleVersus_UsableNpcSlot.NpcStatus.Dead, card.Status);
+            Assert.True(BarOf(card.SceneObject) < 0.05f, "the drawer shows a fallen legend's bar full");
+            game.Shot("lineup-drawer-fallen-legend");
+            game.Escape().ExpectNo<BattleVersusUI>();
+            if (ChooseStageUI.IsOpeningOrOpened)
+                game.Escape().ExpectNo<ChooseStageUI>();
+
+            game.Tap("Heroes").Expect<NpcBagUI>().Settle();
+            var listed = NpcBagUI.Inst.GetNpcSlotByGuid(tobin.guid.value)!;
+            Assert.True(BarOf(listed.SceneObject) < 0.05f, "the Heroes list shows a fallen legend's bar full");
+            game.Shot("heroes-list-fallen-legend");
+        });
+
+    private const int FallenTobin = 101000;
+
+    private static float BarOf(SceneObject card) => card.GetInChildren<PersonalHpBar>()!.BarSprite.Amount;
+
     [Fact]
     public void The_drawer_of_heroes_carries_a_fight_button_of_its_own_over_the_one_that_it_covers() =>
         Journey.Play(Accounts.MidGame, game =>

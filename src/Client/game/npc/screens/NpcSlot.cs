@@ -53,7 +53,11 @@ public class NpcSlot : APageWrapView
         ShowNpcEntity = copy;
 
         SetAvatar(copy);
-        var now = useWarHp && npcEntity.hasWarHp ? npcEntity.warHp.value.Value.GetValue() : CurrentHpOf(npcEntity);
+        // A fallen hero keeps the hit points that he stands up with, but his card reads as fallen: an empty bar.
+        var now =
+            NpcUtility.StatusOf(npcEntity) == NpcStatusEnum.Dead ? 0
+            : useWarHp && npcEntity.hasWarHp ? npcEntity.warHp.value.Value.GetValue()
+            : CurrentHpOf(npcEntity);
         SetCurrentHp(now, npcEntity.hasTotalMaxHp ? npcEntity.totalMaxHp.value.GetValue() : 0);
         SetQuality(copy);
         SetOccupation(copy);
