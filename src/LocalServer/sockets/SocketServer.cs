@@ -53,7 +53,7 @@ public sealed class SocketServer : IDisposable
         try
         {
             var request = await SocketFrames.ReadAsync(client.GetStream(), limit.Token);
-            if (SocketDesk.Answer(_world, request) is { } reply)
+            if (Answer(request) is { } reply)
                 await SocketFrames.WriteAsync(client.GetStream(), reply, limit.Token);
         }
         catch (Exception error)
@@ -63,13 +63,27 @@ public sealed class SocketServer : IDisposable
         {
             // A caller that breaks off, stalls or overruns the size limit gets no reply, which it takes as a failure.
         }
-        catch (Exception error) when (error is DamagedServerFile or ServerDiskFull)
-        {
-            _world.Options.OnFault($"A socket request was refused: {error.Message}");
-        }
         catch (Exception error)
         {
             _world.Options.OnFault($"A socket request failed: {error}");
+        }
+    }
+
+    /// <summary>
+    /// The reply to a request. Where its records are damaged or the disk is full the caller is told which, since a caller
+    /// that heard nothing would take the server to be out of reach.
+    /// </summary>
+    private byte[]? Answer(byte[] request)
+    {
+        try
+        {
+            return SocketDesk.Answer(_world, request);
+        }
+        catch (Exception error) when (error is DamagedDocument or DamagedServerFile or ServerDiskFull)
+        {
+            _world.Options.OnFault($"A socket request was refused: {error.Message}");
+            var code = error is ServerDiskFull ? Code.Error_ServerDiskFull : Code.Error_PlayerData;
+            return new SocketRefusal { Code = code }.ToArray();
         }
     }
 }

@@ -75,8 +75,10 @@ internal sealed class KitBench : IDisposable
     public Account.AccountInfo Enter()
     {
         var (result, player) = Await<(eLoginResult, Account.AccountInfo?)>(done =>
-            Hub.m_LoginGameConfig.LoginGameServer(PlayerSession.LoginServerNumber, (result, account) =>
-                done((result, account))
+            Hub.m_LoginGameConfig.LoginGameServer(
+                PlayerSession.LoginServerNumber,
+                (result, account) => done((result, account)),
+                code => Assert.Fail($"The entry was refused: {code}")
             )
         );
         Assert.Equal(eLoginResult.Success, result);
@@ -99,9 +101,12 @@ internal sealed class KitBench : IDisposable
             new OneShotClient(Hub.manager, FirebaseConfig.ServerHost, FirebaseConfig.ServerPort).Ask(request, done)
         );
 
+    /// <summary>Texts of the errors that a test brings about on purpose, such as the server's own faults.</summary>
+    public List<string> ExpectedFaults { get; } = [];
+
     public void Dispose()
     {
-        var problems = Driver.Problems;
+        var problems = Driver.Problems.Where(problem => !ExpectedFaults.Exists(problem.Message.Contains)).ToList();
         Log.Written -= Note;
         Driver.Dispose();
         Server.Dispose();

@@ -97,6 +97,40 @@ public sealed class SignInTests : IDisposable
         Assert.Equal([reason, reason, reason], [_kit.Guest(), _kit.Automatic(), _kit.Publisher(Maud)]);
     }
 
+    /// <summary>
+    /// A login server whose records are damaged or whose disk is full says so to every way of signing in and to the
+    /// entry, rather than seeming out of reach; once its disk has room the guest signs in to the same village.
+    /// </summary>
+    [Theory]
+    [InlineData(EAuthResult.ServerDiskFull)]
+    [InlineData(EAuthResult.ServerRecordsDamaged)]
+    public void A_login_server_that_cannot_take_a_request_up_says_why(EAuthResult reason)
+    {
+        _kit.ExpectedFaults.Add("A socket request was refused");
+        var village = _kit.EnterAsGuest().id;
+        var database = _kit.Server.World.Database;
+        database.BeforeCommit = _ =>
+            throw (
+                reason == EAuthResult.ServerDiskFull
+                    ? new IOException("No space left on device", 28)
+                    : new DamagedDocument("KitAccount", $"{village}", new FormatException("cut short"))
+            );
+
+        Assert.Equal([reason, reason, reason], [_kit.Guest(), _kit.Automatic(), _kit.Publisher(Maud)]);
+        var refused = _kit.Await<Result.ReaultCode?>(done =>
+            _kit.Hub.m_LoginGameConfig.LoginGameServer(1, (_, _) => done(null), code => done(code))
+        );
+        Assert.Equal(
+            reason == EAuthResult.ServerDiskFull
+                ? Result.ReaultCode.Error_ServerDiskFull
+                : Result.ReaultCode.Error_PlayerData,
+            refused
+        );
+
+        database.BeforeCommit = null;
+        Assert.Equal(village, _kit.EnterAsGuest().id);
+    }
+
     [Fact]
     public void The_lists_follow_the_account_that_signed_in_last()
     {

@@ -7,6 +7,51 @@ namespace Tarnhollow.Journeys.Tests;
 public sealed class ServerFileJourneys
 {
     private const string PayWithGold = "FurnitureLevelUpUI/upgradeByMoneyDep";
+    private const string Continue = "LoginAnnounceUI/Continue";
+    private const string TapToStart = "LoginUI/ClickEnterCollider";
+
+    /// <summary>
+    /// Signing in, which the login server answers, says so too: a new guest's sign-in where the disk is full, and a
+    /// returning guest's automatic one where the records are damaged; once the fault is gone, the next launch goes in.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "The server's disk is full, so signing in changed nothing")]
+    [InlineData(true, "Records on the server that signing in needs are damaged")]
+    public void A_full_disk_or_damaged_records_at_sign_in_are_said_as_such(bool returning, string said)
+    {
+        var puid = "";
+        using var journey = Journey.Start();
+        if (returning)
+            journey.Launch(game =>
+            {
+                game.WaitUntil(() => game.CanTap(Continue), 60).Tap(Continue);
+                game.Tap("Download").WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
+                game.Expect("Sign out").Tap("OK").Tap(TapToStart).EnterVillage();
+                puid = LoginModel.Inst.Puid;
+            });
+        journey.Launch(game =>
+        {
+            game.Allow("A socket request was refused").Allow("refused Cmd").Allow("refused PLOV_");
+            game.Server.World.Database.BeforeCommit = _ =>
+                throw (
+                    returning
+                        ? new DamagedDocument("KitAccount", "1", new FormatException("cut short"))
+                        : new SqliteException("SQLite Error 13: 'database or disk is full'.", 13)
+                );
+            game.WaitUntil(() => game.CanTap(Continue), 60).Tap(Continue);
+            if (!returning)
+                game.Tap("Download").WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
+            game.WaitUntil(() => game.Shows(said), 60).Settle().Wait(1);
+            game.Shot(returning ? "sign_in_records_damaged" : "sign_in_disk_full");
+        });
+
+        journey.Launch(game =>
+        {
+            game.EnterVillage();
+            if (returning)
+                Assert.Equal(puid, LoginModel.Inst.Puid);
+        });
+    }
 
     [Fact]
     public void A_full_disk_under_the_server_is_said_as_such_and_once_there_is_room_the_upgrade_goes_through() =>

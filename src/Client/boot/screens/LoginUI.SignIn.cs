@@ -22,6 +22,8 @@ public sealed partial class LoginUI
     private const int NewVillageLocalMessage = 500116;
     private const int NotNowLocalMessage = 500117;
     private const int SignInNotSavedLocalMessage = 500118;
+    private const int ServerRecordsDamagedLocalMessage = 500119;
+    private const int ServerDiskFullLocalMessage = 500120;
 
     private const int AccountLocalMessage = 8010;
     private const int GuestLocalMessage = 1525;
@@ -191,16 +193,29 @@ public sealed partial class LoginUI
     {
         ChangeLoginLevel(LoginLevel.Login);
         SettingLoadingPanel(true);
-        Kit.m_LoginGameConfig.LoginGameServer(LoginManager.LoginServerNumber, (result, account) =>
-        {
-            if (result != eLoginResult.Success || account is null)
+        Kit.m_LoginGameConfig.LoginGameServer(
+            LoginManager.LoginServerNumber,
+            (result, account) =>
             {
-                onAuthFailed(result);
-                return;
+                if (result != eLoginResult.Success || account is null)
+                {
+                    onAuthFailed(result);
+                    return;
+                }
+                SaveUtility.SaveBindType(loginBindType, AccountKey);
+                EnterGameServer?.Invoke(account);
+            },
+            onRefused: code =>
+            {
+                LocalAlert.Show(
+                    LocalAlert.NoticeTitleLocalMessage,
+                    code == Result.ReaultCode.Error_ServerDiskFull
+                        ? ServerDiskFullLocalMessage
+                        : ServerRecordsDamagedLocalMessage
+                );
+                BackToTitle();
             }
-            SaveUtility.SaveBindType(loginBindType, AccountKey);
-            EnterGameServer?.Invoke(account);
-        });
+        );
     }
 
     private void onAuthFailed(EAuthResult result, bool automatic)
@@ -215,9 +230,16 @@ public sealed partial class LoginUI
             EAuthResult.ServerMaintain => MaintenanceLocalMessage,
             EAuthResult.AgeLimit => TooYoungLocalMessage,
             EAuthResult.LimitTime => PlayTimeLocalMessage,
+            EAuthResult.ServerRecordsDamaged => ServerRecordsDamagedLocalMessage,
+            EAuthResult.ServerDiskFull => ServerDiskFullLocalMessage,
             _ => UnknownFailureLocalMessage,
         };
-        if (!automatic || result == EAuthResult.ServerMaintain)
+        // What the server says of itself is told even where the sign-in was automatic: the guest's button that the title
+        // then offers would meet it again.
+        if (
+            !automatic
+            || result is EAuthResult.ServerMaintain or EAuthResult.ServerRecordsDamaged or EAuthResult.ServerDiskFull
+        )
             LocalAlert.Show(LocalAlert.NoticeTitleLocalMessage, message);
         BackToTitle();
     }

@@ -7,7 +7,13 @@ public sealed class LoginGameNet(IClientSocketManager manager, string host, int 
 
     public delegate void DelegateLoginGameResult(eLoginResult result, Account.AccountInfo? account);
 
-    public void query(int serverID, Account.AccountInfo account, DelegateLoginGameResult callback) =>
+    /// <param name="onRefused">Hears where the server could not take the entry up: its records damaged, or its disk full.</param>
+    public void query(
+        int serverID,
+        Account.AccountInfo account,
+        DelegateLoginGameResult callback,
+        Action<Result.ReaultCode> onRefused
+    ) =>
         m_Server.Ask<LoginResult>(
             new CmdEnterServer
             {
@@ -27,7 +33,8 @@ public sealed class LoginGameNet(IClientSocketManager manager, string host, int 
                 account.token = reply.ServerToken;
                 account.gameDNS = reply.GameDNS;
                 callback(reply.ResultCode, account);
-            }
+            },
+            onRefused: onRefused
         );
 
     public void dispose() => m_Server.dispose();
@@ -38,6 +45,9 @@ public sealed class LoginGameConfig(IClientSocketManager manager, string host, i
 {
     private readonly LoginGameNet loginGame = new(manager, host, port);
 
-    public void LoginGameServer(int serverID, LoginGameNet.DelegateLoginGameResult callback) =>
-        loginGame.query(serverID, Account.getInfo(), callback);
+    public void LoginGameServer(
+        int serverID,
+        LoginGameNet.DelegateLoginGameResult callback,
+        Action<Result.ReaultCode> onRefused
+    ) => loginGame.query(serverID, Account.getInfo(), callback, onRefused);
 }

@@ -29,6 +29,12 @@ public sealed class LoginController(IClientSocketManager manager)
         AgeLimit,
         GetPrivateFail,
         LimitTime,
+
+        /// <summary>The login server's records are damaged: trying again will not help.</summary>
+        ServerRecordsDamaged,
+
+        /// <summary>The login server's disk is full: trying again helps once there is room.</summary>
+        ServerDiskFull,
     }
 
     public TaskServerAuth.Config config { get; } = new(FirebaseConfig.ServerHost, FirebaseConfig.ServerPort, manager);
@@ -86,6 +92,8 @@ public sealed class LoginController(IClientSocketManager manager)
             EResult.SignInAccountFreeze => EAuthResult.AccountFreeze,
             EResult.SignInServerMaintain => EAuthResult.ServerMaintain,
             EResult.Timeout => EAuthResult.Timeout,
+            EResult.ServerRecordsDamaged => EAuthResult.ServerRecordsDamaged,
+            EResult.ServerDiskFull => EAuthResult.ServerDiskFull,
             _ => EAuthResult.Failed,
         };
 

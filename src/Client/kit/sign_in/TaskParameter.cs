@@ -89,6 +89,8 @@ public sealed class TaskParameter
         Error_Token,
         WrongFirebaseVersion,
         Failed,
+        ServerRecordsDamaged,
+        ServerDiskFull,
     }
 
     public static EResult ePLOVTurnEResult(byte code) =>

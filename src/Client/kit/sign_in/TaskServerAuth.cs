@@ -212,6 +212,15 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
             {
                 Fail(EResult.Timeout, EResult.Timeout);
                 chain.next();
+            },
+            onRefused: code =>
+            {
+                var refused =
+                    code == Result.ReaultCode.Error_ServerDiskFull
+                        ? EResult.ServerDiskFull
+                        : EResult.ServerRecordsDamaged;
+                Fail(refused, refused);
+                chain.next();
             }
         );
 

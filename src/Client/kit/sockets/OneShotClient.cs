@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Tarnhollow.Kit;
 
 /// <summary>Asks the login server one thing for each connection, and answers every request exactly once.</summary>
@@ -7,8 +9,17 @@ public sealed class OneShotClient(IClientSocketManager manager, string host, int
 
     public bool IsBusy => m_Open.Count > 0;
 
-    /// <summary>Sends a request. The reply is null when it was unreadable and, without <paramref name="onNoReply"/>, when none came.</summary>
-    public void Ask<TReply>(IProtocol request, Action<TReply?> onReply, Action? onNoReply = null)
+    /// <summary>
+    /// Sends a request. The reply is null when it was unreadable and, without <paramref name="onNoReply"/>, when none came.
+    /// A refusal (the server's records damaged, or its disk full) goes to <paramref name="onRefused"/>, and without it
+    /// counts as no reply.
+    /// </summary>
+    public void Ask<TReply>(
+        IProtocol request,
+        Action<TReply?> onReply,
+        Action? onNoReply = null,
+        Action<Result.ReaultCode>? onRefused = null
+    )
         where TReply : class, IProtocol, new()
     {
         var connection = new Connection(host, port, manager);
@@ -19,6 +30,16 @@ public sealed class OneShotClient(IClientSocketManager manager, string host, int
             if (!m_Open.Remove(connection))
                 return;
             connection.close();
+            if (Refusal(bytes) is { } refusal)
+            {
+                Log.Warning($"{host}:{port} refused {request.GetType().Name}: {refusal.Code}.");
+                if (onRefused is not null)
+                {
+                    onRefused(refusal.Code);
+                    return;
+                }
+                bytes = null;
+            }
             if (bytes is null && onNoReply is not null)
                 onNoReply();
             else
@@ -32,6 +53,17 @@ public sealed class OneShotClient(IClientSocketManager manager, string host, int
         foreach (var connection in m_Open)
             connection.close();
         m_Open.Clear();
+    }
+
+    private static SocketRefusal? Refusal(byte[]? bytes)
+    {
+        var refusal = new SocketRefusal();
+        return
+            bytes is { Length: >= sizeof(ushort) }
+            && BinaryPrimitives.ReadUInt16LittleEndian(bytes) == refusal.ProtocolNo()
+            && refusal.fromArray(bytes)
+            ? refusal
+            : null;
     }
 
     private TReply? Decode<TReply>(byte[]? bytes)
