@@ -1,4 +1,5 @@
 using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
@@ -40,6 +41,36 @@ public sealed class WatchedFightJourneys
                 $"plate Level {plate}, report {line}"
             );
             game.GoBackToTheVillage().ReadTalk("a chapter at a time").Lesson(Step.FocusMissionButton, "Tap Missions");
+        });
+    }
+
+    /// <summary>
+    /// The lesson's fight watched and lost: Bram, whom the lesson has up again at once, stands on its result as he does in
+    /// the lists, and the soldier who is sent off lies greyed.
+    /// </summary>
+    [Fact]
+    public void A_watched_lost_lesson_fight_shows_its_legend_standing_on_its_result()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();
+            var heroes = NpcUtility.GetAllNpcEntities(isFormal: true);
+            foreach (var hurt in heroes.ConvertAll(npc => npc.guid.value))
+            {
+                NpcUtility.GetNpcEntityByGuid(hurt)!.warHp.value.Value = new TnInt(1);
+                game.OnServer(player => Roster.Of(player).Get(hurt).WarHP = 1);
+            }
+            game.MarchOnTheFirstMonster();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Watch");
+            game.WaitUntil(() => TalkUI.IsOpeningOrOpened || BattleResultUI.IsOpeningOrOpened, 180, "the fight's end");
+            if (TalkUI.IsOpeningOrOpened)
+                game.ReadTalk("won or lost");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 10, "the result");
+            game.Wait(4).Shot("lesson_watched_fight_lost");
+            var slots = BattleResultUI.Inst.NpcSlots.Where(slot => slot.SceneObject.ActiveSelf).ToList();
+            Assert.False(Assert.Single(slots, slot => slot.ShownEntity is { isLegend: true }).IsMasked);
+            Assert.True(Assert.Single(slots, slot => slot.ShownEntity is { isLegend: false }).IsMasked);
         });
     }
 }
