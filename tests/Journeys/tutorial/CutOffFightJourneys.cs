@@ -83,6 +83,57 @@ public sealed class CutOffFightJourneys
         });
     }
 
+    /// <summary>
+    /// The lesson on reviving starts with the answer to the end of a stage battle that a legend fell in: a game killed
+    /// before that answer, or after it on the result, still has the Herald lead the warden to the fallen at the next
+    /// launch.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stage_battle_that_a_legend_fell_in_killed_before_home_still_gives_the_revival_lesson(
+        bool answerArrived
+    )
+    {
+        const int RevivalFlag = 1 << 3;
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => player.Flags.BrenchTutorial &= ~RevivalFlag);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                if (!answerArrived)
+                    game.StallNext<BattleEndCommand>();
+                var guid = EarlyBranchJourneys.LoseALegendInAStage(game);
+                game.WaitUntil(
+                    () => game.OnServer(player => player.State<StageLog>().LastEnded?.Fallen.Contains(guid) == true),
+                    60,
+                    "the legend's fall on the server"
+                );
+                if (answerArrived)
+                    game.WaitUntil(
+                        () => TutorialManager.Inst.CheckExecutingTutorial(Step.ForceBackToGameScene_KillNpc),
+                        30,
+                        "the lesson held for the village"
+                    );
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the battle.");
+        journey.Play(game =>
+        {
+            game.ReadTalk("Not every hero walked home");
+            game.Lesson(Step.FocusNpcListUIBtn, "Tap Heroes").Shot("lesson_fallen_after_a_kill");
+        });
+        // Its talk read, the lesson goes on by the roster of the hub's menu, and is not told from its start again.
+        journey.Play(game =>
+        {
+            game.Lesson((Step)12065, "Open the menu");
+            game.ExpectNo("Not every hero walked home");
+        });
+    }
+
     private static void MarchInTheLesson(Game game)
     {
         game.PayForTheTavern().FinishTheTavernAndSummonAHero().CallTheFirstSoldier();

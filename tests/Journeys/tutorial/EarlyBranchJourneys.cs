@@ -162,6 +162,16 @@ public sealed class EarlyBranchJourneys
     /// <param name="group">The legend to lose, by group; the first in the team when none is named.</param>
     internal static long FightAndLoseALegend(Game game, int? group = null)
     {
+        var guid = LoseALegendInAStage(game, group);
+        game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Settle().Wait(8);
+        game.Tap("Tap anywhere to go on");
+        game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+        return guid;
+    }
+
+    /// <summary>Fights the newest stage with a legend of the team struck down, and skips to its end.</summary>
+    internal static long LoseALegendInAStage(Game game, int? group = null)
+    {
         LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
         // A revived legend has left his team: the best of the roster brings him back.
         if (group is not null)
@@ -178,9 +188,7 @@ public sealed class EarlyBranchJourneys
         var guid = legend.guid.value;
         legend.isDead = true;
         legend.currentHp.value.Value = new TnInt(0);
-        game.Tap("Skip").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Settle().Wait(8);
-        game.Tap("Tap anywhere to go on");
-        game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+        game.Tap("Skip");
         return guid;
     }
 

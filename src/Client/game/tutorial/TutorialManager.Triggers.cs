@@ -294,6 +294,43 @@ public sealed partial class TutorialManager
             ExecuteTutorial(ForceBackToGameScene_KillNpc);
     }
 
+    /// <summary>
+    /// A stage battle's end is on its way with legends among the fallen: the lesson on reviving is owed on this device
+    /// until its talk is saved, as the answer that starts it may be lost with a killed game while the server has laid
+    /// the legends down.
+    /// </summary>
+    public void FallenInBattleSentOweTutorial(IEnumerable<GameEntity> fallen)
+    {
+        if (
+            CheckMainTutorialComplete()
+            && fallen.Any(npc => npc.isLegend)
+            && !CheckBranchTutorialGroupComplete((int)ShowTalkMessage2_KillNpc)
+        )
+            SetStageLessonOwed((int)ForceBackToGameScene_KillNpc, owed: true);
+    }
+
+    /// <summary>
+    /// At an arrival in the village after the chain: the lesson on reviving that a fallen legend earned and that no
+    /// answer started, or whose talk a relaunch cut short, begins now while a legend still lies fallen; with none fallen,
+    /// or its talk saved (the roster's way goes on from there), it is owed no more. Another lesson running keeps it for
+    /// the next arrival.
+    /// </summary>
+    public void ArrivalExecuteOwedRevival()
+    {
+        const int Lesson = (int)ForceBackToGameScene_KillNpc;
+        const int Talk = (int)ShowTalkMessage2_KillNpc;
+        if (!IsStageLessonOwed(Lesson) || CheckExecutingTutorial(Lesson))
+            return;
+        if (
+            CheckBranchTutorialGroupComplete(Talk)
+            || CheckBranchTutorialNidComplete(Talk)
+            || !NpcUtility.GetAllDeadNpcEntities().Exists(npc => npc.isLegend)
+        )
+            SetStageLessonOwed(Lesson, owed: false);
+        else if (canExecuteTutorial)
+            ExecuteTutorial(Lesson);
+    }
+
     /// <summary>A lost battle's ways to grow stronger have shown: the lesson on research, once there is a library.</summary>
     public void DefeatExecuteTutorial(bool canResearch)
     {

@@ -100,6 +100,7 @@ public sealed partial class BattleController
             }
         }
         _pendingEnd = new PendingEnd(command, handler, changes);
+        TutorialManager.Inst.FallenInBattleSentOweTutorial(changes.Fallen);
         SendPendingEnd();
     }
 

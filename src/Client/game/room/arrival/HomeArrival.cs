@@ -195,7 +195,10 @@ public static class HomeArrival
         // first, as the lesson that the win itself kept running would.
         if (IsInVillageAfterTheChain())
             Tutorial.ArrivalExecuteOwedStageLessons();
-        // A legend fell in the battle that the player comes back from: the lesson on reviving goes on here.
+        // A legend fell in the battle that the player comes back from, or in one whose answer a killed game never got:
+        // the lesson on reviving goes on here.
+        if (IsInVillageAfterTheChain())
+            Tutorial.ArrivalExecuteOwedRevival();
         Tutorial.SetTutorialComplete(TutorialStep.ForceBackToGameScene_KillNpc);
         if (Game.hasPlayerMissionCompleteGroupID)
             Tutorial.EnterGameExecuteSectionMissionGroupTutorial(Game.playerMissionCompleteGroupID.value);
