@@ -27,6 +27,7 @@ public sealed class Database : IDisposable
         var beside = ServerFile.Companions.Where(companion => !File.Exists(path + companion)).ToList();
         try
         {
+            ServerFile.RefuseFolders(path);
             if (File.Exists(path))
                 ServerFile.Check(path);
             else

@@ -25,6 +25,19 @@ internal static class ServerFile
     // SQLITE_IOERR_SHMSIZE: the index beside the file, which SQLite makes as it opens it, could not grow.
     private const int IndexCannotGrow = 10 | (19 << 8);
 
+    /// <summary>
+    /// Throws <see cref="DamagedServerFile"/> where a folder stands in the place of the file, or of one that SQLite keeps
+    /// beside it: a new world would be made where the file was, or SQLite fail for a reason that names neither.
+    /// </summary>
+    public static void RefuseFolders(string path)
+    {
+        foreach (var part in Companions.Prepend(""))
+        {
+            if (Directory.Exists(path + part))
+                throw new DamagedServerFile(path + part, "is a folder, where the server keeps a file");
+        }
+    }
+
     /// <summary>Throws <see cref="DamagedServerFile"/> when the file at <paramref name="path"/> is not a whole world.</summary>
     public static void Check(string path)
     {

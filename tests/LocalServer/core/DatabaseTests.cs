@@ -126,6 +126,28 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal(before, Hashes());
     }
 
+    /// <summary>
+    /// A folder in the place of the file, or of one that SQLite keeps beside it, is named: no world is made in place of
+    /// the file, and nothing that lies there is changed or added to.
+    /// </summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("-wal")]
+    [InlineData("-shm")]
+    [InlineData("-journal")]
+    public void A_folder_in_the_place_of_the_file_or_of_one_beside_it_is_named_and_nothing_is_made(string part)
+    {
+        if (part != "")
+            KeepWorld();
+        Directory.CreateDirectory(FilePath + part);
+        var before = Hashes();
+
+        var refused = Assert.Throws<DamagedServerFile>(() => new Database(FilePath));
+        Assert.StartsWith($"{FilePath}{part} is a folder, where the server keeps a file", refused.Message);
+        Assert.Equal(before, Hashes());
+        Assert.True(Directory.Exists(FilePath + part));
+    }
+
     [Fact]
     public void A_world_whose_last_commits_are_still_in_its_log_written_ahead_opens_with_them()
     {
