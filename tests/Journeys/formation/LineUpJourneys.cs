@@ -692,7 +692,9 @@ public sealed class LineUpJourneys
             Assert.Contains("They leave the other teams they stood in; a team left empty fills itself again", note);
             Assert.All(marching, guid => Assert.Contains(NpcUtility.GetNpcEntityByGuid(guid)!.name.value, note));
             game.Shot("MarchLeavesTheTeams");
-            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Tap("Skip").Settle();
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, TerritorySteps.SecondsToArrive(), "the offer to watch")
+                .Tap("Skip")
+                .Settle();
             Assert.All(marching, guid =>
                 Assert.Null(NpcUtility.GetNpcEntityByGuid(guid)!.teamData.GetBattlePos(Battle))
             );

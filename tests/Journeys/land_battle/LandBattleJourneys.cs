@@ -422,6 +422,10 @@ public sealed class LandBattleJourneys
         {
             var (castle, guid, field) = SendTeamToTheSecondCastle(game);
             var arrival = field.AttackTime;
+            // However long the march, the team is brought to a few seconds short of its target, so that the stalled
+            // reload below waits only those seconds for its answer.
+            game.Driver.Jump(arrival - ServerTime.Inst.DateTime - TimeSpan.FromSeconds(4));
+            game.Wait(1);
             // The clock leaps past the arrival and the day's regroup at once, and the regroup reloads the whole map. The
             // team arrives either as the reload begins, which takes the map's objects away before the arrival's reading
             // of its target is answered, or once they are away, with the new map slow to come.
@@ -711,7 +715,7 @@ public sealed class LandBattleJourneys
             game.SendTeam<LandBattleResourceInfoUI>(camp).Settle();
             game.WaitUntil(() => State.landBattleAttackData.values.Count == 2, 10, "both teams on their way");
             // Both arrive within one jump, and one of the two battles is watched.
-            game.Skip(TimeSpan.FromHours(1));
+            game.Skip(TerritorySteps.UntilTheLastArrives() + TimeSpan.FromSeconds(2));
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 30, "the offer to watch").Wait(2);
             game.Expect("Watch the battle?").Tap("Watch");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the battle").Tap("Skip");
@@ -1266,7 +1270,7 @@ public sealed class LandBattleJourneys
                 game.Tap("Give up").Expect("Give up this place?");
             // The place's own countdown asks the server what it paid, and then reads it again.
             var release = readingHeldBack ? game.StallNext<UpdateLandBattleObjectCommand>() : null;
-            game.Skip(TimeSpan.FromHours(1)).Settle().Wait(1);
+            game.Skip(TerritorySteps.UntilItRunsDry(camp)).Settle().Wait(1);
             if (fromTheList)
                 game.Tap("Give up");
             if (askedFirst || fromTheList)
@@ -1300,7 +1304,7 @@ public sealed class LandBattleJourneys
             game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
                 .Expect<LandBattleResourceInfoUI>()
                 .Expect("Give up");
-            game.Skip(TimeSpan.FromHours(1)).Settle().Wait(2);
+            game.Skip(TerritorySteps.UntilItRunsDry(camp)).Settle().Wait(2);
             Assert.True(camp.hasLandBattleObjectActiveTime, "the camp rests once it has paid its last");
             string Rest() =>
                 LandBattleResourceInfoUI

@@ -423,7 +423,13 @@ public sealed class WarAgreementJourneys
             var gold = State.playerMoney.money.Value;
             game.SpoilNext<LandBattleEndCommand>(new Mishap.Cut());
             game.SendTeam<LandBattlePlayerInfoUI>(castle);
-            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to try again").Tap("OK").Settle();
+            game.WaitUntil(
+                    () => AlertUI.IsOpeningOrOpened,
+                    TerritorySteps.SecondsToArrive() + 40,
+                    "the offer to try again"
+                )
+                .Tap("OK")
+                .Settle();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the offer to watch");
             game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(4);
             var ends = game.Sent<LandBattleEndCommand>();

@@ -36,10 +36,21 @@ public sealed class TeamQueueJourneys
             Assert.Contains(sprites, sprite => sprite.SpriteName == "rank_shield_3");
             var plate = sprites.Single(sprite => sprite.SpriteName == "rank_plate_8");
             Assert.True(plate.Width > 2 * plate.Height, $"a plate of {plate.Width} by {plate.Height}");
+            // The march to the nearest monster lasts long enough for the question to be asked, read and answered twice.
+            var arrival = State.landBattleAttackData.GetLandBattleFieldData(
+                monster.landBattleObjectDataBase.value.Guid
+            )!;
             game.Tap("Retreat")
                 .Expect("Call your team back? It comes home without fighting.")
                 .Wait(0.5f)
-                .Shot("war_retreat_question")
+                .Shot("war_retreat_question");
+            var left = arrival.AttackTime - ServerTime.Inst.DateTime;
+            Assert.True(left > TimeSpan.FromSeconds(5), $"the question asked with {left.TotalSeconds:0.0} s to go");
+            game.Tap("March on").Settle().ExpectNo<AlertUI>().Expect<TeamQueueUI>();
+            Assert.True(IsMarching());
+            Assert.DoesNotContain(game.Sent<LandBattleStartCommand>(), start => start.CancelBattle);
+            game.Tap("Retreat")
+                .Expect("Call your team back? It comes home without fighting.")
                 .Tap("Call back")
                 .Settle();
             game.WaitUntil(() => !TeamQueueUI.IsOpeningOrOpened && !IsMarching(), 10, "the team called back");
@@ -108,7 +119,7 @@ public sealed class TeamQueueJourneys
     }
 
     [Fact]
-    public void A_retreat_confirmed_after_the_battle_is_settled_asks_nothing_of_the_server()
+    public void A_retreat_question_open_as_the_team_arrives_closes_and_asks_nothing_of_the_server()
     {
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
@@ -119,12 +130,18 @@ public sealed class TeamQueueJourneys
             game.SendTeam<LandBattleResourceInfoUI>(camp).WaitUntil(IsMarching, 10, "the arrow");
             game.Tap(view.CacheSceneObject).Expect<TeamQueueUI>().Tap("Retreat");
             game.Expect("Call your team back? It comes home without fighting.");
-            // While the question waits, the team arrives and its battle is settled: there is no march left to call back.
-            game.Skip(TimeSpan.FromHours(1)).Wait(3);
-            Assert.Single(game.Sent<LandBattleEndCommand>());
-            game.Shot("retreat_an_hour_on");
+            // While the question waits, the team arrives and its battle is settled: there is no march left to call back,
+            // and the question goes before the outcome is told.
             var cancels = game.Sent<LandBattleStartCommand>().Count;
-            game.Tap("Call back").Settle().Wait(2);
+            game.Skip(TerritorySteps.UntilTheLastArrives() + TimeSpan.FromSeconds(2));
+            game.WaitUntil(() => game.Sent<LandBattleEndCommand>().Count > 0, 20, "the battle's end");
+            game.WaitUntil(
+                () => AlertUI.IsShowing("Your team has reached its target and fought. Watch the battle?"),
+                20
+            );
+            game.ExpectNo("Call your team back? It comes home without fighting.").Shot("retreat_question_on_arrival");
+            game.Tap("Skip").Settle().Wait(2);
+            Assert.Single(game.Sent<LandBattleEndCommand>());
             Assert.Equal(cancels, game.Sent<LandBattleStartCommand>().Count);
             game.ExpectNo<TeamQueueUI>().ExpectNo<AlertUI>();
             Assert.False(IsMarching());

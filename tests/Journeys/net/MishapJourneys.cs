@@ -191,7 +191,8 @@ public sealed class MishapJourneys
             game.OpenTerritoryMap();
             var castle = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: false)!;
             game.SendTeam<LandBattlePlayerInfoUI>(castle);
-            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 40, "the offer to watch").Expect("Watch the battle?");
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, TerritorySteps.SecondsToArrive(), "the offer to watch")
+                .Expect("Watch the battle?");
             // The battle to watch is still on its way in when the monkey sets out to leave and enter again.
             game.Tap("Watch");
             Monkey.Reenter(game, new Random(1));
