@@ -7,7 +7,7 @@ public static class TerritorySteps
     private const float ArrivalMarginSeconds = 20;
 
     // Until its start has been answered a team's march is not known; none on the map lasts longer than this.
-    private const float LongestMarchSeconds = 120;
+    private const float LongestMarchSeconds = 180;
     private const float LongestRefreshSeconds = 70;
 
     /// <summary>Opens the map by the hub's button and waits until it has faded in.</summary>
