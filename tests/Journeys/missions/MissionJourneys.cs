@@ -173,6 +173,27 @@ public sealed class MissionJourneys
         });
 
     [Fact]
+    public void The_daily_tab_loses_its_dot_once_its_last_finished_chore_is_claimed() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var chore = MissionUtility
+                .GetMissionEntities(MissionType.Daily, isSort: true)
+                .First(mission => !MissionUtility.CheckNpcMissions(mission));
+            var row = chore.missionData.value.MissionDataRow!;
+            game.OnServer(player =>
+            {
+                player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
+                return 0;
+            });
+            MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+
+            OpenDaily(game);
+            Assert.True(DailyDot().ActiveSelf, "a finished chore waits to be claimed");
+            game.Tap("Claim").Expect<RewardAnimationUI>().Settle().Escape().Wait(0.5f).Shot("missions-daily-claimed");
+            Assert.False(DailyDot().ActiveSelf, "nothing is left to claim");
+        });
+
+    [Fact]
     public void A_new_wardens_claim_that_brings_the_fifth_level_shows_its_rewards_before_the_level()
     {
         // The fifth level opens a gift in the shop, whose news comes back while the chore's rewards are still showing.
@@ -425,6 +446,13 @@ public sealed class MissionJourneys
     }
 
     private static Game OpenDaily(Game game) => game.Tap("MissionButton").Expect<MissionUI>().Tap("Daily").Wait(0.3f);
+
+    private static SceneObject DailyDot() =>
+        MissionUI
+            .Inst.SceneObject.GetAllInChildren<DeploySnapshotTool>()
+            .Single(tab => tab.GetInChildren<Label>()?.Text == "Daily")
+            .Transform.FindDeep("Dot")!
+            .SceneObject;
 
     private static List<MissionUIDailySlot> DailySlots() =>
         [.. MissionUI.Inst.GetAllInChildren<MissionUIDailySlot>().Where(slot => slot.SceneObject.ActiveInHierarchy)];

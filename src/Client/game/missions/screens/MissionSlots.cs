@@ -412,6 +412,9 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
                 MissionUtility.SetMissionCompleteTime(mission, mission.missionData.value.CompleteTime);
                 if (this.IsAlive)
                     SetShow(mission);
+                // The tab's dot goes out with the last chore that was waiting to be claimed.
+                if (MissionUI.IsOpeningOrOpened)
+                    MissionUI.Inst.UpdateTabsPrompt();
             },
             showSystemErrorMessage: true,
             ignoreDuplicateCommand: true
