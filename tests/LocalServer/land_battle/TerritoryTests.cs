@@ -613,13 +613,16 @@ public sealed class TerritoryTests : IDisposable
         var monsters = Standing.MonsterStageIds;
         var rankOneTop = TestServer.Tables.Get<ScrambleClassData>(1).Rankmax;
         _server.With(player => LandBattleFeature.Standing(player).LandTrophy = rankOneTop - 1);
-        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Monster, 1, monsters[0], Team(1)));
+        var first = _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Monster, 1, monsters[0], Team(1)));
         // A second team is still on its way to a camp of the old map when the move comes.
         var second = Team(2);
-        _server.Send<LandBattleStartResult>(
+        var camp = _server.Send<LandBattleStartResult>(
             Attack(LandBattleObjectType.Resource, TimberCamp, Slot(TimberCamp).Guid, second)
         );
-        _server.Clock.Advance(TimeSpan.FromSeconds(5));
+        Assert.True(camp.LandBattleEndTime > first.LandBattleEndTime + TimeSpan.TicksPerSecond);
+        _server.Clock.Advance(
+            new DateTime(first.LandBattleEndTime) - _server.Clock.GetLocalNow().DateTime + TimeSpan.FromSeconds(1)
+        );
         _server.Send<LandBattleEndResult>(End(LandBattleObjectType.Monster, 1, monsters[0], Team(1), true));
 
         var info = Info(LandBattleInfoType.AllData, []);

@@ -115,9 +115,11 @@ public sealed class TeamTests : IDisposable
         var band = Living.Take(Size).ToList();
         var stranger = Living[Size];
         _server.Send<SetPartyResult>(Party(PartyKind.Battle, [band[0], stranger]));
-        _server.Send<LandBattleStartResult>(March(TimberCamp, band));
+        var start = _server.Send<LandBattleStartResult>(March(TimberCamp, band));
         // Arrived, and still waiting for its end: the team holds its place on the queue.
-        _server.Clock.Advance(TimeSpan.FromHours(1));
+        _server.Clock.Advance(
+            new DateTime(start.LandBattleEndTime) - _server.Clock.GetLocalNow().DateTime + TimeSpan.FromSeconds(1)
+        );
 
         Assert.Equal(Code.Error_NpcStillOnLandBattle, _server.Try(March(SecondCamp, band)));
         Assert.Equal(
