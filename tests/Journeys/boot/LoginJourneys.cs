@@ -16,7 +16,7 @@ public sealed class LoginJourneys
         using var journey = Journey.Start();
         journey.Launch(game =>
         {
-            SignInAsGuest(game).Shot("title").Tap("choseServer").Expect<ServerListUI>();
+            GuestSteps.SignInAsGuest(game).Shot("title").Tap("choseServer").Expect<ServerListUI>();
             game.Tap("My villages").Expect("You have no village").Escape().ExpectNo<ServerListUI>();
             game.Tap(TapToStart).WaitUntil(() => game.IsOpen<LobbyUI>(), 60).Settle();
             puid = LoginModel.Inst.Puid;
@@ -37,13 +37,8 @@ public sealed class LoginJourneys
     [Fact]
     public void A_damaged_preferences_file_keeps_the_village_and_a_lost_sign_in_is_asked_about()
     {
-        var puid = "";
         using var journey = Journey.Start();
-        journey.Launch(game =>
-        {
-            SignInAsGuest(game).Tap(TapToStart).WaitUntil(() => game.IsOpen<LobbyUI>(), 60).Settle();
-            puid = LoginModel.Inst.Puid;
-        });
+        var puid = GuestSteps.MakeGuestVillage(journey);
         var preferences = Path.Combine(journey.DataFolder, "preferences.json");
         File.WriteAllText(preferences, "{\"AUTO");
         journey.Launch(game =>
@@ -104,7 +99,7 @@ public sealed class LoginJourneys
         using var journey = Journey.Start();
         journey.Launch(game =>
         {
-            SignInAsGuest(game.Allow("The server refused"));
+            GuestSteps.SignInAsGuest(game.Allow("The server refused"));
             Func<Game>[] refusals =
             [
                 () => game.RefuseNext<AccountLoginCommand>(),
@@ -127,7 +122,7 @@ public sealed class LoginJourneys
         using var journey = Journey.Start();
         journey.Launch(game =>
         {
-            SignInAsGuest(game.Allow("The server refused"));
+            GuestSteps.SignInAsGuest(game.Allow("The server refused"));
             for (var attempt = 0; attempt < 2; attempt++)
             {
                 game.RefuseNext<AccountLoginCommand>(Result.ReaultCode.Error_PlayerData)
@@ -180,13 +175,6 @@ public sealed class LoginJourneys
             // The greeting stands alone for a while, the screen's picture among them; then the logo.
             game.Wait(2.5f).Wait(0.5f).Shot("logo-greeting").Wait(4).Shot("logo").WaitUntil(() => ended);
         });
-
-    private static Game SignInAsGuest(Game game)
-    {
-        game.WaitUntil(() => game.CanTap("LoginAnnounceUI/Continue"), 60).Tap("LoginAnnounceUI/Continue");
-        game.Tap("Download").WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
-        return game.Expect("Sign out").Tap("OK");
-    }
 
     /// <summary>The exchanges of this entry, held so weakly that the next entries' models must let them go.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -24,7 +24,7 @@ public sealed class SignInJourneys
         using var journey = Journey.Start();
         journey.Launch(game =>
         {
-            SignInAsGuest(game).Tap(TapToStart);
+            GuestSteps.SignInAsGuest(game).Tap(TapToStart);
             game.EnterVillage();
             puid = LoginModel.Inst.Puid;
         });
@@ -58,13 +58,8 @@ public sealed class SignInJourneys
     [Fact]
     public void A_lost_sign_in_is_told_first_and_a_new_village_is_made_only_when_chosen()
     {
-        var puid = "";
         using var journey = Journey.Start();
-        journey.Launch(game =>
-        {
-            SignInAsGuest(game).Tap(TapToStart).WaitUntil(() => game.IsOpen<LobbyUI>(), 60).Settle();
-            puid = LoginModel.Inst.Puid;
-        });
+        var puid = GuestSteps.MakeGuestVillage(journey);
         var main = Path.Combine(journey.DataFolder, "preferences.json");
         File.Delete(main);
         File.WriteAllText(Path.ChangeExtension(main, ".kept.json"), "{\"AUTO");
@@ -119,13 +114,6 @@ public sealed class SignInJourneys
             game.EnterVillage();
             Assert.Equal(puid, LoginModel.Inst.Puid);
         });
-    }
-
-    private static Game SignInAsGuest(Game game)
-    {
-        game.WaitUntil(() => game.CanTap(Continue), 60).Tap(Continue);
-        game.Tap("Download").WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
-        return game.Expect("Sign out").Tap("OK");
     }
 
     private static void Change(string file, Action<Dictionary<string, string>> change)
