@@ -27,7 +27,7 @@ public sealed class Database : IDisposable
         var beside = ServerFile.Companions.Where(companion => !File.Exists(path + companion)).ToList();
         try
         {
-            ServerFile.RefuseFolders(path);
+            ServerFile.RefuseWhatIsNoFile(path);
             if (File.Exists(path))
                 ServerFile.Check(path);
             else
@@ -105,7 +105,11 @@ public sealed class Database : IDisposable
         }
     }
 
-    /// <summary>What every piece of work that succeeds writes as well, as it ends.</summary>
+    /// <summary>
+    /// What every piece of work that succeeds and changed something writes as well, as it ends, in documents of its own.
+    /// Work that only read writes nothing, so that it needs no room on the disk: the login notice and the server list
+    /// still come while the disk is full, and the sign-in that follows can say why it could not be kept.
+    /// </summary>
     public Action<Transaction>? BeforeCommit { get; set; }
 
     /// <summary>Runs <paramref name="work"/> alone. What it changed is in the file when this returns, or nowhere if it throws.</summary>
@@ -120,8 +124,12 @@ public sealed class Database : IDisposable
                 using var scope = _connection.BeginTransaction();
                 var transaction = new Transaction(_connection, _kept);
                 var outcome = work(transaction);
-                BeforeCommit?.Invoke(transaction);
-                transaction.Flush();
+                if (transaction.Flush() && BeforeCommit is { } alongside)
+                {
+                    var stamp = new Transaction(_connection, _kept);
+                    alongside(stamp);
+                    stamp.Flush();
+                }
                 scope.Commit();
                 return outcome;
             }

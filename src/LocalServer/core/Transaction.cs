@@ -114,11 +114,15 @@ public sealed class Transaction
         return ++Get<GuidCounter>().Last;
     }
 
+    /// <summary>Whether the work has written or deleted a row so far.</summary>
+    private bool _wrote;
+
     /// <summary>
-    /// Saves the documents whose JSON has changed. Each is written into a buffer that the thread keeps and known by its
-    /// fingerprint there, so that a large document left as it was, such as a full roster, costs no new text.
+    /// Saves the documents whose JSON has changed, and says whether the work changed anything stored. Each is written
+    /// into a buffer that the thread keeps and known by its fingerprint there, so that a large document left as it was,
+    /// such as a full roster, costs no new text.
     /// </summary>
-    internal void Flush()
+    internal bool Flush()
     {
         RefuseInView();
         var written = Interlocked.Exchange(ref _kept.Writing, null) ?? new ArrayBufferWriter<byte>();
@@ -140,6 +144,7 @@ public sealed class Transaction
         {
             Keep(ref _kept.Writing, written);
         }
+        return _wrote;
     }
 
     private static void Keep(ref ArrayBufferWriter<byte>? kept, ArrayBufferWriter<byte> buffer)
@@ -175,6 +180,7 @@ public sealed class Transaction
 
     private object? Execute(string sql, (string Kind, string Owner) key, string json = "")
     {
+        _wrote = true;
         using var command = _connection.CreateCommand();
         command.CommandText = sql;
         command.Parameters.AddWithValue("$kind", key.Kind);

@@ -99,7 +99,8 @@ public sealed class SignInTests : IDisposable
 
     /// <summary>
     /// A login server whose records are damaged or whose disk is full says so to every way of signing in and to the
-    /// entry, rather than seeming out of reach; once its disk has room the guest signs in to the same village.
+    /// entry, rather than seeming out of reach, while what only reads is still answered; once its disk has room the
+    /// guest signs in to the same village.
     /// </summary>
     [Theory]
     [InlineData(EAuthResult.ServerDiskFull)]
@@ -117,6 +118,15 @@ public sealed class SignInTests : IDisposable
             );
 
         Assert.Equal([reason, reason, reason], [_kit.Guest(), _kit.Automatic(), _kit.Publisher(Maud)]);
+        // What only reads writes nothing, so the notice and the list of servers still come.
+        Assert.Equal(
+            CmdLoginAnnounceResult.eAnnounceCmdResult.Success,
+            _kit.Ask<CmdLoginAnnounceResult>(new CmdLoginAnnounce())?.result
+        );
+        Assert.Equal(
+            CmdServerListResult.eServerListCmdResult.Success,
+            _kit.Ask<CmdServerListResult>(new CmdServerList())?.result
+        );
         var refused = _kit.Await<Result.ReaultCode?>(done =>
             _kit.Hub.m_LoginGameConfig.LoginGameServer(1, (_, _) => done(null), code => done(code))
         );

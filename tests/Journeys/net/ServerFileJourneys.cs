@@ -53,6 +53,30 @@ public sealed class ServerFileJourneys
         });
     }
 
+    /// <summary>
+    /// A disk that is full from the first frame still lets the notice and the list of servers come, since reading them
+    /// writes nothing: the guest's sign-in says that the disk is full, and once there is room the same launch goes in.
+    /// </summary>
+    [Fact]
+    public void A_disk_full_from_the_start_says_so_at_sign_in_and_the_same_launch_goes_in_once_there_is_room()
+    {
+        using var journey = Journey.Start();
+        journey.Launch(game =>
+        {
+            game.Allow("A socket request was refused").Allow("refused PLOV_");
+            var database = game.Server.World.Database;
+            var commit = database.BeforeCommit;
+            database.BeforeCommit = _ => throw new SqliteException("SQLite Error 13: 'database or disk is full'.", 13);
+            game.WaitUntil(() => game.CanTap(Continue), 60).Expect("Welcome to Tarnhollow").Tap(Continue);
+            game.Tap("Download").WaitUntil(() => game.CanTap(TapToStart), 60).Tap(TapToStart).Tap("Play as guest");
+            game.WaitUntil(() => game.Shows("The server's disk is full"), 60).Settle();
+
+            database.BeforeCommit = commit;
+            game.Tap("OK").Tap(TapToStart).Tap("Play as guest").Expect("Sign out").Tap("OK");
+            game.Tap(TapToStart).EnterVillage();
+        });
+    }
+
     [Fact]
     public void A_full_disk_under_the_server_is_said_as_such_and_once_there_is_room_the_upgrade_goes_through() =>
         Journey.Play(Accounts.MidGame, game =>
