@@ -27,14 +27,30 @@ internal static class ServerFile
 
     /// <summary>
     /// Throws <see cref="DamagedServerFile"/> where a folder stands in the place of the file, or of one that SQLite keeps
-    /// beside it: a new world would be made where the file was, or SQLite fail for a reason that names neither.
+    /// beside it, or a link that leads to nothing, as one to a drive that is not there: a new world would be made where
+    /// the file was, or SQLite fail for a reason that names neither.
     /// </summary>
-    public static void RefuseFolders(string path)
+    public static void RefuseWhatIsNoFile(string path)
     {
         foreach (var part in Companions.Prepend(""))
         {
             if (Directory.Exists(path + part))
                 throw new DamagedServerFile(path + part, "is a folder, where the server keeps a file");
+            if (new FileInfo(path + part) is { LinkTarget: { } target } link && !LeadsToAFile(link))
+                throw new DamagedServerFile(path + part, $"is a link to {target}, which is not there");
+        }
+    }
+
+    private static bool LeadsToAFile(FileInfo link)
+    {
+        try
+        {
+            return link.ResolveLinkTarget(returnFinalTarget: true) is { Exists: true };
+        }
+        catch (IOException)
+        {
+            // A link that leads round to itself.
+            return false;
         }
     }
 

@@ -30,6 +30,10 @@ public sealed class World : IDisposable
         {
             throw new ServerDiskFull(folder, fault);
         }
+        catch (IOException fault) when (File.Exists(folder))
+        {
+            throw new DamagedServerFile(folder, "is a file, where the server keeps its folder", fault);
+        }
     }
 
     /// <summary>The latest time that the server gave before, in ticks; one that cannot be read is only a floor lost.</summary>

@@ -63,9 +63,9 @@ internal sealed class ServeCommand : IToolCommand
         {
             server = new LocalServerHost(options);
         }
-        catch (Exception unusable) when (unusable is DamagedServerFile or ServerDiskFull)
+        catch (Exception unusable)
         {
-            Console.Error.WriteLine($"The server could not start from {dataFolder}: {unusable.Message}");
+            Console.Error.WriteLine($"The server could not start from {dataFolder}: {WhyNot(unusable).TrimEnd('.')}.");
             return 1;
         }
         using (server)
@@ -77,4 +77,8 @@ internal sealed class ServeCommand : IToolCommand
         }
         return interrupted.IsCancellationRequested ? 0 : 1;
     }
+
+    /// <summary>What the server says of its file is whole; any other fault, such as a folder it may not write, by its cause.</summary>
+    private static string WhyNot(Exception unusable) =>
+        unusable is DamagedServerFile or ServerDiskFull ? unusable.Message : unusable.GetBaseException().Message;
 }

@@ -127,25 +127,51 @@ public sealed class DatabaseTests : IDisposable
     }
 
     /// <summary>
-    /// A folder in the place of the file, or of one that SQLite keeps beside it, is named: no world is made in place of
-    /// the file, and nothing that lies there is changed or added to.
+    /// A folder in the place of the file, or of one that SQLite keeps beside it, or a link there that leads to nothing
+    /// (as one to a drive that is not there), is named: no world is made in place of the file, and nothing that lies
+    /// there is changed or added to.
     /// </summary>
     [Theory]
-    [InlineData("")]
-    [InlineData("-wal")]
-    [InlineData("-shm")]
-    [InlineData("-journal")]
-    public void A_folder_in_the_place_of_the_file_or_of_one_beside_it_is_named_and_nothing_is_made(string part)
+    [InlineData("", "folder")]
+    [InlineData("-wal", "folder")]
+    [InlineData("-shm", "folder")]
+    [InlineData("-journal", "folder")]
+    [InlineData("", "link")]
+    [InlineData("-wal", "link")]
+    [InlineData("-shm", "link")]
+    [InlineData("-journal", "link")]
+    [InlineData("", "link round to itself")]
+    public void A_folder_or_a_link_to_nothing_in_the_place_of_the_file_or_of_one_beside_it_is_named_and_nothing_is_made(
+        string part,
+        string stands
+    )
     {
         if (part != "")
             KeepWorld();
-        Directory.CreateDirectory(FilePath + part);
+        var nowhere = Path.Combine(_folder.FullName, "unplugged", "server.db");
+        switch (stands)
+        {
+            case "folder":
+                Directory.CreateDirectory(FilePath + part);
+                break;
+            case "link":
+                File.CreateSymbolicLink(FilePath + part, nowhere);
+                break;
+            case "link round to itself":
+                File.CreateSymbolicLink(FilePath + part, FilePath + part);
+                break;
+        }
         var before = Hashes();
 
         var refused = Assert.Throws<DamagedServerFile>(() => new Database(FilePath));
-        Assert.StartsWith($"{FilePath}{part} is a folder, where the server keeps a file", refused.Message);
+        Assert.StartsWith(
+            stands == "folder"
+                ? $"{FilePath}{part} is a folder, where the server keeps a file"
+                : $"{FilePath}{part} is a link to {(stands == "link" ? nowhere : FilePath + part)}, which is not there",
+            refused.Message
+        );
         Assert.Equal(before, Hashes());
-        Assert.True(Directory.Exists(FilePath + part));
+        Assert.False(File.Exists(nowhere));
     }
 
     [Fact]
@@ -246,12 +272,15 @@ public sealed class DatabaseTests : IDisposable
         Assert.True(new FileInfo(FilePath + "-wal").Length > 0);
     }
 
-    /// <summary>Every file of the folder, by name, with a hash of its bytes.</summary>
+    /// <summary>Every file of the folder, by name, with a hash of its bytes, or where a link leads.</summary>
     private Dictionary<string, string> Hashes() =>
         _folder
             .GetFiles()
             .ToDictionary(
                 file => file.Name,
-                file => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file.FullName)))
+                file =>
+                    file.LinkTarget is { } target
+                        ? $"-> {target}"
+                        : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file.FullName)))
             );
 }
