@@ -287,6 +287,8 @@ public sealed class ArenaJourneys
                 game.Settle().ExpectInStep();
                 Assert.Equal(8 - left, ArenaUtility.GetPvpChallengePoint());
                 Assert.Equal(left, ItemUtility.GetPropEntityTotalAmount(ArenaTicket));
+                // The open arena counts them at once, with no need to be left and opened again.
+                game.Expect($"{8 - left} / 5");
             }
         });
 

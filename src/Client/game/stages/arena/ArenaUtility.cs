@@ -125,8 +125,12 @@ public static class ArenaUtility
 
     public static void SubPvpChallengePoint(int subValue)
     {
-        if (Game.hasPlayerPvpDataBase && Game.playerPvpDataBase.value.PvpChallengePoint is { } points)
-            points.AddValue(-subValue, ServerTime.Inst.DateTime.Ticks);
+        if (!Game.hasPlayerPvpDataBase || Game.playerPvpDataBase.value.PvpChallengePoint is not { } points)
+            return;
+        points.AddValue(-subValue, ServerTime.Inst.DateTime.Ticks);
+        // The growth shows only the points that it adds itself: an open arena learns of tickets and spent points here.
+        if (ArenaUI.IsOpeningOrOpened)
+            ArenaUI.Inst.SetBattlePointLabel(GetPvpChallengePoint(), points.MaxValue);
     }
 
     public static void AddPvpChallengePoint(int addValue) => SubPvpChallengePoint(-addValue);
