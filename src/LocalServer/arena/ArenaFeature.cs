@@ -34,7 +34,7 @@ public sealed class ArenaFeature : ServerFeature
     {
         var league = League(player);
         var standing = Standing(player);
-        var ranking = Ranking(player);
+        var ranking = Ranking(player, powers: false);
         var league_ = LeagueOf(player, ranking, standing.Rank(player.Tables));
         return new()
         {
@@ -129,7 +129,7 @@ public sealed class ArenaFeature : ServerFeature
         standing.Unreported.Add(command.TargetPuid);
         if (standing.Unreported.Count > Slots)
             standing.Unreported.RemoveAt(0);
-        Ranking(player);
+        Ranking(player, powers: false);
 
         var result = new PvpEndResult { Trophy = before, NewTrophy = standing.Trophy };
         // Once every slot has been fought, a new set of opponents comes with the end.
@@ -304,23 +304,30 @@ public sealed class ArenaFeature : ServerFeature
     private static List<EnemyPlayerData> Opponents(Player player, ArenaStanding standing, bool detail)
     {
         var league = League(player);
+        var ranking = Ranking(player, powers: false);
         return
         [
             .. standing
                 .Opponents.Select(league.Find)
                 .OfType<RivalWarden>()
-                .Select(rival => Describe(player, rival, detail)),
+                .Select(rival => Describe(player, rival, detail, ranking)),
         ];
     }
 
-    private static EnemyPlayerData Describe(Player player, RivalWarden rival, bool detail)
+    private static EnemyPlayerData Describe(
+        Player player,
+        RivalWarden rival,
+        bool detail,
+        List<PvpRankingData>? ranking = null
+    )
     {
         var team = RivalWardens.Team(player.Tables, rival, SeasonDay(player));
         var data = new EnemyPlayerData
         {
-            TargetRankingData = Ranking(player).Find(line => line.Puid == rival.Puid),
+            TargetRankingData = (ranking ?? Ranking(player, powers: false)).Find(line => line.Puid == rival.Puid),
             SearchPower = RivalWardens.PowerOf(player.Tables, team),
         };
+        data.TargetRankingData?.PvpPower = data.SearchPower;
         if (!detail)
             return data;
         data.EnemyTargetFormations = RivalWardens.Formations(player.Tables, rival);
@@ -359,8 +366,11 @@ public sealed class ArenaFeature : ServerFeature
 
     // Ranking
 
-    /// <summary>Rivals and players by trophies, with the player's own line brought up to date and places numbered.</summary>
-    private static List<PvpRankingData> Ranking(Player player)
+    /// <summary>
+    /// Rivals and players by trophies, with the player's own line brought up to date and places numbered. Without
+    /// <paramref name="powers"/> the rivals' lines leave out their power, which takes the building of every rival's team.
+    /// </summary>
+    private static List<PvpRankingData> Ranking(Player player, bool powers = true)
     {
         var league = player.Store.Get<ArenaLeague>();
         var own = league.Players.Find(line => line.Puid == player.Puid);
@@ -381,7 +391,7 @@ public sealed class ArenaFeature : ServerFeature
                 Name = rival.Name,
                 PlayerIcon = rival.Icon,
                 AccountExp = RivalWardens.ExperienceOf(player.Tables, rival),
-                PvpPower = RivalWardens.PowerOf(player.Tables, rival, day),
+                PvpPower = powers ? RivalWardens.PowerOf(player.Tables, rival, day) : 0,
                 Trophy = rival.Trophy,
             })
             .Concat(

@@ -12,11 +12,18 @@ public static class ShownPower
     private const float Percent = 100;
     private const int IsStat = 1;
 
+    // The skills' and talents' rows by group and level: an index over two whole tables, far too dear to build for each
+    // hero of every rival in a ranking.
+    private static readonly object SkillLevels = new();
+    private static readonly object ProcLevels = new();
+
     public static int Of(TableSet tables, OccupationValueDataBase npc)
     {
         var row = npc.Row(tables);
-        var skills = Ids(row, "ActiveSkill", GroupLevels.OfSkills(tables));
-        var talents = Ids(row, "PassiveSkill", GroupLevels.OfProcs(tables)).Concat(npc.Procs).ToList();
+        var skills = Ids(row, "ActiveSkill", tables.Derived(SkillLevels, GroupLevels.OfSkills));
+        var talents = Ids(row, "PassiveSkill", tables.Derived(ProcLevels, GroupLevels.OfProcs))
+            .Concat(npc.Procs)
+            .ToList();
         var sums = new Sums(tables);
         foreach (var proc in talents.Select(tables.Find<ProcData>).OfType<ProcData>())
             sums.Add(proc);

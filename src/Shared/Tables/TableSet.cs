@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Tarn.Qv.SharedLibrary;
 
 /// <summary>
@@ -9,6 +11,15 @@ public class TableSet(Action<string>? onError = null)
     private readonly Dictionary<string, Table> _tables = [];
 
     public GameParameters Parameters => field ??= new GameParameters(this);
+
+    /// <summary>
+    /// What is worked out from the tables once and read many times, such as an index over a whole table, made at its
+    /// first use under its key and made again after any table is added. Callers must not change what they are given.
+    /// </summary>
+    public T Derived<T>(object key, Func<TableSet, T> make)
+        where T : class => (T)_derived.GetOrAdd(key, _ => make(this));
+
+    private ConcurrentDictionary<object, object> _derived = new();
 
     /// <summary>The row, or null where its absence is a normal answer; nothing is reported.</summary>
     public T? Find<T>(int id)
@@ -76,6 +87,7 @@ public class TableSet(Action<string>? onError = null)
     {
         _tables[typeof(T).Name] = new Table(typeof(T).Name, rows);
         _byType = [];
+        _derived = new();
     }
 
     public void ReplaceTable(string tableName, string? content) => AddTable(tableName, content);
@@ -92,6 +104,7 @@ public class TableSet(Action<string>? onError = null)
             message = table.Initial(rowClass, tableName, text);
             _tables[tableName] = table;
             _byType = [];
+            _derived = new();
         }
         catch (FormatException fault)
         {

@@ -78,6 +78,27 @@ public sealed class TableTests
     }
 
     [Fact]
+    public void What_is_worked_out_from_the_tables_is_made_once_and_again_after_a_table_changes()
+    {
+        var key = new object();
+        var made = 0;
+        List<int> Ids(TableSet tables)
+        {
+            made++;
+            return [.. tables.All<ItemData>().Select(item => item.ID)];
+        }
+        _tables.AddRows(new ItemData { ID = 1 });
+        Assert.Same(_tables.Derived(key, Ids), _tables.Derived(key, Ids));
+        Assert.Equal(1, made);
+
+        _tables.AddRows(new ItemData { ID = 1 }, new ItemData { ID = 2 });
+        Assert.Equal([1, 2], _tables.Derived(key, Ids));
+        _tables.AddTable("ItemData", Header + "7\t0\t\n");
+        Assert.Equal([7], _tables.Derived(key, Ids));
+        Assert.Equal(3, made);
+    }
+
+    [Fact]
     public void Parameters_are_priced_and_indexed_as_the_server_does()
     {
         _tables.AddRows<Parameter>(
