@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Tarnhollow.Journeys.Tests;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 
@@ -442,6 +443,84 @@ public sealed class ArenaJourneys
             Assert.Equal(PlayerUtility.GetTeamNpcMax(false), fielded.Count);
             Assert.Equal((uint)NpcUtility.GetTotalNpcPower(fielded), own);
         });
+
+    /// <summary>
+    /// A hero sent to train leaves the arena team at once: the rankings opened again, the line-up and the server all go on
+    /// without him, and neither the end of his walk nor a relaunch brings him back into it.
+    /// </summary>
+    [Fact]
+    public void A_hero_sent_to_train_leaves_the_arena_team_in_the_rankings_and_the_line_up_for_good()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        long bram = 0;
+        uint without = 0;
+        journey.Play(game =>
+        {
+            var heroes = NpcUtility.GetAllNpcEntities(isFormal: true).Where(NpcUtility.IsNpcIdle).ToList();
+            var trainee = heroes.Single(npc => npc.nid.value / 100 == BramKind);
+            bram = trainee.guid.value;
+            List<GameEntity> team = [trainee, .. heroes.Where(npc => npc != trainee).Take(2)];
+            var placed = false;
+            var cells = new[] { new[] { 0, 0 }, [0, 1], [0, 2] };
+            NpcModel.Inst.SendSetPartyRequest(
+                (int)GameDataEnum.GameEnum.PartyDefine.Pvp,
+                team.Zip(cells).ToDictionary(pair => pair.First.guid.value, pair => pair.Second),
+                _ => placed = true
+            );
+            game.WaitUntil(() => placed, 5, "the arena's team");
+            without = (uint)NpcUtility.GetTotalNpcPower(team.Skip(1));
+            OpenArena(game);
+            Assert.Equal((uint)NpcUtility.GetTotalNpcPower(team), OwnLine(game));
+            game.Tap("ArenaUI/Close").ExpectNo<ArenaUI>();
+
+            game.OpenHero(trainee).Tap("Train").Tap("OK").ExpectNo<RecruitUI>().Wait(1).Escape().Settle();
+            game.DismissPopUps();
+            OpenArena(game);
+            Assert.Equal(without, OwnLine(game));
+            AssertArenaTeamWithout(game, bram, without);
+
+            game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(bram) is { isFormalNpc: true }, 300, "the walk's end");
+            Assert.Equal(without, OwnLine(game));
+            AssertArenaTeamWithout(game, bram, without);
+        });
+        journey.Play(game =>
+        {
+            OpenArena(game);
+            Assert.Equal(without, OwnLine(game));
+            AssertArenaTeamWithout(game, bram, without);
+        });
+    }
+
+    private const int BramKind = 1001;
+
+    /// <summary>The player's line in the whole ranking, opened as the player opens it.</summary>
+    private static uint OwnLine(Game game)
+    {
+        game.Tap("Rankings").Expect<ArenaRankingChartUI>().Settle();
+        var listed = Assert
+            .Single(ArenaRankingChartUI.Inst.SceneObject.GetAllInChildren<ArenaRankingChartUIAllPanel>())
+            .Listed;
+        var power = listed.Single(line => line.Puid == PlayerSession.Puid).PvpPower;
+        game.Tap("ArenaRankingChartUI/Close").ExpectNo<ArenaRankingChartUI>();
+        return power;
+    }
+
+    /// <summary>The arena's line-up, the client's team and the server's party, all without the hero.</summary>
+    private static void AssertArenaTeamWithout(Game game, long guid, uint power)
+    {
+        const int arena = (int)GameDataEnum.GameEnum.PartyDefine.Pvp;
+        Assert.DoesNotContain(guid, NpcUtility.GetNpcEntitiesWithTeam(arena).Select(npc => npc.guid.value));
+        Assert.DoesNotContain(
+            guid,
+            game.OnServer(player =>
+                Roster.Of(player).Places.Where(place => place.Number == arena).Select(place => place.Guid)
+            )
+        );
+        game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[0].FightButton).Expect<BattleVersusUI>().Settle();
+        Assert.DoesNotContain(guid, BattleVersusUI.Inst!.UsingNpcGuids);
+        Assert.Equal(power, (uint)NpcUtility.GetTotalNpcPower(BattleVersusUI.Inst.PlayerPanel.GetShowNpcEntities()));
+        game.Escape().ExpectNo<BattleVersusUI>();
+    }
 
     /// <summary>The power of a rival's team as an opponent's card reckons it.</summary>
     private static uint CardPower(List<OccupationValueDataBase> team)

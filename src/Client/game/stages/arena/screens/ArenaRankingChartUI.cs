@@ -51,7 +51,16 @@ public sealed class ArenaRankingChartUI : AUI<ArenaRankingChartUI, ArenaRankingC
 
     protected override bool checkParam(Param param) => param is { tab: not TabEnum.None };
 
-    protected override void onBeforeOpenUi() => SwitchRankingChartType(paramData.tab);
+    /// <summary>
+    /// The screen is kept while it is away, and the league moves meanwhile: the player's power with each change to the
+    /// arena team, the trophies with each fight. Each opening asks again for the lines of the tab it opens on, as a
+    /// change of tab does.
+    /// </summary>
+    protected override void onBeforeOpenUi()
+    {
+        nowTab = TabEnum.None;
+        SwitchRankingChartType(paramData.tab);
+    }
 
     /// <summary>Shows a tab's panel, which asks for its rows; the tab already shown asks for nothing.</summary>
     public void SwitchRankingChartType(TabEnum tab)
