@@ -446,7 +446,8 @@ public sealed class ArenaJourneys
 
     /// <summary>
     /// A hero sent to train leaves the arena team at once: the rankings opened again, the line-up and the server all go on
-    /// without him, and neither the end of his walk nor a relaunch brings him back into it.
+    /// without him, through a relaunch in the middle of his walk and another after it, and its end brings him back to no
+    /// team.
     /// </summary>
     [Fact]
     public void A_hero_sent_to_train_leaves_the_arena_team_in_the_rankings_and_the_line_up_for_good()
@@ -460,26 +461,24 @@ public sealed class ArenaJourneys
             var trainee = heroes.Single(npc => npc.nid.value / 100 == BramKind);
             bram = trainee.guid.value;
             List<GameEntity> team = [trainee, .. heroes.Where(npc => npc != trainee).Take(2)];
-            var placed = false;
-            var cells = new[] { new[] { 0, 0 }, [0, 1], [0, 2] };
-            NpcModel.Inst.SendSetPartyRequest(
-                (int)GameDataEnum.GameEnum.PartyDefine.Pvp,
-                team.Zip(cells).ToDictionary(pair => pair.First.guid.value, pair => pair.Second),
-                _ => placed = true
-            );
-            game.WaitUntil(() => placed, 5, "the arena's team");
+            SetArenaTeam(game, team);
             without = (uint)NpcUtility.GetTotalNpcPower(team.Skip(1));
             OpenArena(game);
             Assert.Equal((uint)NpcUtility.GetTotalNpcPower(team), OwnLine(game));
             game.Tap("ArenaUI/Close").ExpectNo<ArenaUI>();
 
-            game.OpenHero(trainee).Tap("Train").Tap("OK").ExpectNo<RecruitUI>().Wait(1).Escape().Settle();
-            game.DismissPopUps();
+            Train(game, trainee);
             OpenArena(game);
             Assert.Equal(without, OwnLine(game));
             AssertArenaTeamWithout(game, bram, without);
-
+        });
+        journey.Play(game =>
+        {
+            OpenArena(game);
+            AssertArenaTeamWithout(game, bram, without);
+            game.Tap("ArenaUI/Close").ExpectNo<ArenaUI>();
             game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(bram) is { isFormalNpc: true }, 300, "the walk's end");
+            OpenArena(game);
             Assert.Equal(without, OwnLine(game));
             AssertArenaTeamWithout(game, bram, without);
         });
@@ -489,6 +488,44 @@ public sealed class ArenaJourneys
             Assert.Equal(without, OwnLine(game));
             AssertArenaTeamWithout(game, bram, without);
         });
+    }
+
+    /// <summary>
+    /// An arena team of the trainee alone is left empty, and the line-up fills itself with whoever is free and says whom it
+    /// left out; the player's line in the rankings shows that team's power.
+    /// </summary>
+    [Fact]
+    public void An_arena_team_that_its_only_hero_leaves_to_train_fills_itself_and_says_so() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var trainee = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value / 100 == BramKind);
+            SetArenaTeam(game, [trainee]);
+            Train(game, trainee);
+            OpenArena(game);
+            var line = OwnLine(game);
+            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[0].FightButton).Expect<BattleVersusUI>();
+            game.Expect("Auto left out Bram Oakshield, who is training in the village.").Settle();
+            var filled = BattleVersusUI.Inst!.PlayerPanel.GetShowNpcEntities();
+            Assert.Equal(PlayerUtility.GetTeamNpcMax(false), filled.Count);
+            Assert.Equal((uint)NpcUtility.GetTotalNpcPower(filled), line);
+        });
+
+    private static void SetArenaTeam(Game game, List<GameEntity> team)
+    {
+        var placed = false;
+        var cells = new[] { new[] { 0, 0 }, [0, 1], [0, 2] };
+        NpcModel.Inst.SendSetPartyRequest(
+            (int)GameDataEnum.GameEnum.PartyDefine.Pvp,
+            team.Zip(cells).ToDictionary(pair => pair.First.guid.value, pair => pair.Second),
+            _ => placed = true
+        );
+        game.WaitUntil(() => placed, 5, "the arena's team");
+    }
+
+    /// <summary>Trains a hero from its page, and leaves the view of its walk that the village then opens, for the hub.</summary>
+    private static void Train(Game game, GameEntity hero)
+    {
+        game.OpenHero(hero).Tap("Train").Tap("OK").ExpectNo<RecruitUI>().Wait(1).Escape().Expect<LobbyUI>();
     }
 
     private const int BramKind = 1001;
