@@ -239,6 +239,10 @@ public sealed class ArenaJourneys
             Assert.Equal(rival.Puid, Assert.Single(game.Sent<SendBattleReportCommand>()).TargetPuid);
             Assert.Equal(ArenaUtility.PvpFlagEnum.Lose, ArenaUtility.CheckPvpFlag(2));
             game.Expect("Lose");
+            // What a win would have brought still reads on the card, dimmed as no longer on offer, as on no other.
+            var cards = ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>();
+            Assert.Equal([false, false, true, false], cards.Select(card => card.PlayerInfo.ScoreAddDimmed));
+            game.Shot("arena-lost-card");
             // Its report lists the two teams as they stood, with no battle to replay.
             game.Tap("Reports")
                 .Expect<ArenaReportUI>()

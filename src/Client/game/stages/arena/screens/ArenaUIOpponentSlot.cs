@@ -29,6 +29,8 @@ public sealed class ArenaUIOpponentSlot : CacheGobjTranComponent
 
     public DeploySnapshotTool FightButton => _fightingBtn;
 
+    public ArenaUIPlayerInfo PlayerInfo => _arenaUIPlayerInfo;
+
     protected override void OnCreate()
     {
         _fightingBtn.WireButton(Fight);
@@ -51,11 +53,15 @@ public sealed class ArenaUIOpponentSlot : CacheGobjTranComponent
             showWinScore: true
         );
         if (!pvpTargetEntity.hasIndex)
+        {
+            _arenaUIPlayerInfo.DimScoreAdd(false);
             return;
+        }
         // A slot can be fought once, until the opponents change.
         var state = CheckPvpFlag(pvpTargetEntity.index.value);
         _pvpFlagLabel.Text = state.ToString();
         _fightingBtnMask.SetActive(state != PvpFlagEnum.None);
+        _arenaUIPlayerInfo.DimScoreAdd(state != PvpFlagEnum.None);
     }
 
     private void Fight()

@@ -8,6 +8,7 @@ namespace Tarnhollow;
 public sealed class ArenaUIPlayerInfo : CacheGobjTranComponent
 {
     private const int LevelMessage = 11016;
+    private const float DimmedAlpha = 0.4f;
 
     [FromTemplate(Optional = true)]
     private Sprite? _rankWordSprite;
@@ -91,4 +92,19 @@ public sealed class ArenaUIPlayerInfo : CacheGobjTranComponent
             ? "+" + win.ToString(CultureInfo.InvariantCulture)
             : "-" + lose.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>
+    /// Dims the score with its caption, as on a card whose fight is over until the opponents change: what a win would
+    /// bring still reads, but as no longer on offer.
+    /// </summary>
+    public void DimScoreAdd(bool dim)
+    {
+        if (_scoreAddLabel?.Transform.Parent is not { } row)
+            return;
+        foreach (var label in row.SceneObject.GetAllInChildren<Label>())
+            label.Alpha = dim ? DimmedAlpha : 1;
+    }
+
+    /// <summary>Whether the score and its caption are dimmed.</summary>
+    public bool ScoreAddDimmed => _scoreAddLabel is { Alpha: < 1 };
 }
