@@ -402,6 +402,12 @@ public sealed class MissionJourneys
                 .ToList();
             var names = listed.ConvertAll(slot => NpcUtility.GetNpcEntityByGuid(slot.NpcGuid)!.name.value);
             Assert.Equal(["Bram Oakshield"], names);
+            // Each is listed with the power that his page and the Heroes list give him, skills counted.
+            foreach (var slot in listed)
+            {
+                var power = NpcUtility.GetNpcEntityByGuid(slot.NpcGuid)!.PowerValue;
+                Assert.Contains(MesUtility.GetPowerString(power), Texts(slot));
+            }
             var marksman = SendNpcUI
                 .Inst.GetAllInChildren<SendNpcUIPreSendSlot>()
                 .Single(slot => slot.SceneObject.ActiveInHierarchy && slot.IsEmpty && Texts(slot).Contains("Marksman"));

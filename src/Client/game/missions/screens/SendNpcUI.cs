@@ -224,7 +224,7 @@ public sealed class SendNpcUIListPanel : CacheGobjTranComponent
                         && !_ignoreNpcGuidList.Contains(npc.guid.value)
                     )
                     .OrderByDescending(npc => (int)NpcUtility.GetNpcOccupationType(npc))
-                    .ThenByDescending(npc => NpcUtility.GetNpcPower(npc, recalculateAttribute: false).Power)
+                    .ThenByDescending(npc => npc.PowerValue)
                     .ToList();
         foreach (var slot in _grid.Fill(_sample, shown, (slot, npc) => slot.SetNpc(npc, screen)))
             slot.OnPick = OnPicked;
@@ -326,7 +326,7 @@ public sealed class SendNpcUISlot : CacheGobjTranComponent
         _screen = screen;
         NpcGuid = npc.guid.value;
         _npcNameLabel.Text = npc.hasName ? npc.name.value : "";
-        _npcPowerLabel.Text = MesUtility.GetPowerString(NpcUtility.GetNpcPower(npc, recalculateAttribute: false).Power);
+        _npcPowerLabel.Text = MesUtility.GetPowerString(npc.PowerValue);
         _occupationSprite.SpriteName = NpcUtility.GetJobSmallSpriteName(NpcUtility.GetNpcOccupationType(npc));
     }
 }
