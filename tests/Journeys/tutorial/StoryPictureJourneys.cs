@@ -152,13 +152,38 @@ public sealed class StoryPictureJourneys
                     ["CG_001", "CG_002", "CG_003", "CG_004", "CG_005", "CG_006", "CG_007", "CG_008"]
             )
             {
-                game.WaitUntil(() => ShownPicture() == picture, what: picture).Wait(2);
+                game.WaitUntil(() => ShownPicture() == picture, what: picture);
+                // However its sky drifts, it fills the window from edge to edge: no strip of the dark behind shows.
+                foreach (var progress in (float[])[0, 0.3f, 0.6f, 0.9f])
+                {
+                    CGStoryManager.Inst.CurrentPicture!.Seek(progress);
+                    game.Wait(0.05f);
+                    var sky = ScreenBox("Sky");
+                    Assert.True(
+                        sky.XMin <= 0 && sky.YMin <= 0 && sky.XMax >= Display.Width && sky.YMax >= Display.Height,
+                        $"{picture}'s sky {sky} leaves part of the {Display.Size} window bare at {progress:P0}"
+                    );
+                }
+                CGStoryManager.Inst.CurrentPicture!.Seek(0);
+                game.Wait(2);
                 if (picture is "CG_007" or "CG_008")
                     game.Shot(picture);
                 game.TapAt(Middle).TapAt(Middle);
             }
             game.WaitUntil(() => !CGStoryManager.HadInstance, what: "the story to end").Expect<LobbyUI>();
         });
+    }
+
+    /// <summary>Where a part of the picture on show lies in the window, in pixels.</summary>
+    private static Rect ScreenBox(string part)
+    {
+        var widget = CGStoryManager.Inst.CurrentPicture!.SceneObject.Transform.FindDeep(part)!;
+        var screens = UIPanelManager.Inst.Transform;
+        var box = WidgetBounds.Of(widget, screens)!.Value;
+        var camera = UIPanelManager.Inst.uiCamera;
+        var low = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(box.Min, 0), screens.LocalToWorld));
+        var high = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(box.Max, 0), screens.LocalToWorld));
+        return Rect.FromMinMax(Vector2.Min(low.XY, high.XY), Vector2.Max(low.XY, high.XY));
     }
 
     private static string? ShownPicture() =>
