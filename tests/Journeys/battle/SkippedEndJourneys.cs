@@ -101,15 +101,18 @@ public sealed class SkippedEndJourneys
         });
 
     /// <summary>
-    /// A battle skipped in the thick of it, while an ultimate's banner stands and the numbers of its blows rise: the result
-    /// stands over the field as the battle ended, with nothing of that moment left on it, every fighter still standing
-    /// back in its place and out of its blow.
+    /// A battle skipped or retreated from in the thick of it, while an ultimate's banner stands and the numbers of its
+    /// blows rise: the result stands over the field as the battle ended, with nothing of that moment left on it, every
+    /// fighter still standing back in its place and out of its blow.
     /// </summary>
     [Theory]
-    [InlineData("an ultimate")]
-    [InlineData("the melee")]
-    public void A_battle_skipped_in_the_thick_of_it_leaves_nothing_of_that_moment_behind_its_result(string moment) =>
-        Journey.Play(Accounts.MidGame, game =>
+    [InlineData("an ultimate", "Skip")]
+    [InlineData("the melee", "Skip")]
+    [InlineData("an ultimate", "Retreat")]
+    public void A_battle_skipped_in_the_thick_of_it_leaves_nothing_of_that_moment_behind_its_result(
+        string moment,
+        string way
+    ) => Journey.Play(Accounts.MidGame, game =>
         {
             LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
             game.Tap("Fight");
@@ -118,7 +121,10 @@ public sealed class SkippedEndJourneys
                 game.WaitUntil(() => ReplayScene.UltimateShown is not null && NumbersUp() > 0, 120, "its blows");
             else
                 game.WaitUntil(Lunging, 120, "a lunge").Wait(0.2f);
-            game.Tap("Skip").WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result");
+            game.Tap(way);
+            if (way == "Retreat")
+                game.Expect<AlertUI>().Tap("Retreat");
+            game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 60, "the result");
             Assert.Equal(0, NumbersUp());
             Assert.False(BattleUI.Inst.UltimateAttackUI.SceneObject.ActiveInHierarchy, "the ultimate's banner stands");
             game.WaitUntil(() => game.Shows("Tap anywhere to go on"), 20, "the end of the result's show");
@@ -141,7 +147,7 @@ public sealed class SkippedEndJourneys
                     $"{fighter.battleCamp.value} {fighter.guid.value} is still in its blow, {playing}"
                 );
             }
-            game.Shot($"Skipped-in-{moment.Replace(' ', '-')}");
+            game.Shot($"{(way == "Skip" ? "Skipped" : "Retreated")}-in-{moment.Replace(' ', '-')}");
         });
 
     private static bool Lunging() =>

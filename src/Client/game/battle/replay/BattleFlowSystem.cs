@@ -34,6 +34,8 @@ public sealed class BattleFlowSystem(Contexts contexts) : ReactiveSystem<BattleE
                         0
                     );
                     ResetPlayerShowingNpc();
+                    // Left in the middle of a moment, as a skip leaves it: its banner and numbers go with the battle.
+                    ClearTheLastMoment();
                     BattleFinish();
                     break;
                 case BattleFlow.End:
@@ -174,7 +176,7 @@ public sealed class BattleFlowSystem(Contexts contexts) : ReactiveSystem<BattleE
     }
 
     /// <summary>
-    /// Takes the show of the moment that the battle ended at off the field, which a skip cuts short: the numbers of its
+    /// Takes the show of the moment that the battle ended at off the field, which a skip or a retreat cuts short: the numbers of its
     /// blows, an ultimate's banner and the dimming under it, and every fighter still standing goes back to its place,
     /// facing the other side, out of whatever blow or run it was in.
     /// </summary>
