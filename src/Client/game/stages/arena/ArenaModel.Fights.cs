@@ -24,15 +24,22 @@ public sealed partial class ArenaModel
         BattleFieldData? unfinished = null
     )
     {
+        var noted = unfinished is null ? NoteTheEnd(targetTag, targetPuid, isWin) : null;
         var isSent = ServerService.Inst.SendCommand<PvpEndResult>(
             new PvpEndCommand { TargetPuid = targetPuid, IsWin = isWin },
             result =>
             {
                 if (!result.IsSuccess)
                 {
+                    if (noted is not null)
+                        CSaveLoadData.ForgetArenaFightBeingEnded();
                     callBack?.Invoke(result);
                     return;
                 }
+                // The player sees the result from here on, and the report, once asked for, may have been written
+                // whatever becomes of its answer.
+                if (noted is not null)
+                    CSaveLoadData.ForgetArenaFightBeingEnded();
                 Game.ReplacePlayerTrophy(result.NewTrophy);
                 ApplyEnd(targetTag, isWin, result);
                 // The report is taken before new opponents replace the one fought.
@@ -59,7 +66,164 @@ public sealed partial class ArenaModel
             ignoreDuplicateCommand: unfinished != null
         );
         if (!isSent)
+        {
+            if (noted is not null)
+                CSaveLoadData.ForgetArenaFightBeingEnded();
             callBack?.Invoke(null);
+        }
+    }
+
+    /// <summary>
+    /// Keeps on this device what the report of the fight just fought needs, before its end goes out, until its answer
+    /// comes: a game closed in between leaves a fight that the server may have counted, which the next visit tells of
+    /// and reports (<see cref="TellOfFightEndedBeforeTheGameClosed"/>). None where no battle was fought here.
+    /// </summary>
+    private static ArenaFightBeingEnded? NoteTheEnd(string targetTag, string targetPuid, bool isWin)
+    {
+        var battle = Game.hasPlayerCurrentBattleData ? Game.playerCurrentBattleData.value : null;
+        if (
+            battle is null
+            || battle.enemyPlayerTag != targetTag
+            || GetPvpTargetEntityByTag(targetTag) is not { hasEnemyPlayerData: true } target
+        )
+            return null;
+        var trophies = Game.hasPlayerTrophy ? Game.playerTrophy.value : 0;
+        battle.EnemyPlayerData = target.enemyPlayerData.value;
+        var defender = OtherPlayerUtility.CreateReportEnemyPlayerData<ReportPlayerBaseData>(battle, loot: null);
+        var rivalTrophies = defender.RankingData?.Trophy ?? 0;
+        if (defender.RankingData is { } ranking)
+            ranking.Trophy = ToolFunction.Trophy.AfterFight(Tables, trophies, rivalTrophies, isWin).Defender;
+        var fighters = battle.processData?.ResultData?.PlayerNpcEntities ?? [];
+        var fight = new ArenaFightBeingEnded
+        {
+            Puid = targetPuid,
+            Name = defender.RankingData?.Name ?? "",
+            IsWin = isWin,
+            TrophiesBefore = trophies,
+            RivalTrophiesBefore = rivalTrophies,
+            Team = battle.teamNumber,
+            Heroes = ECSUtility.GetGuidList(battle.playerNpcEntities ?? []),
+            Fallen =
+            [
+                .. fighters.Where(fighter => fighter.isDead && fighter.hasGuid).Select(fighter => fighter.guid.value),
+            ],
+            Defender = RecordJson.Write(defender),
+        };
+        foreach (var fighter in fighters.Where(fighter => fighter.hasGuid && fighter.hasCurrentHp))
+            fight.EndHps.TryAdd($"{fighter.guid.value}", fighter.currentHp.value.Value.GetValue());
+        CSaveLoadData.SaveArenaFightBeingEndedBattle(battle.processData);
+        CSaveLoadData.SaveArenaFightBeingEnded(fight);
+        return fight;
+    }
+
+    /// <summary>
+    /// A fight whose end was sent before the game closed, and whose answer never came: where the server never took the
+    /// end, its slot is still under way and it is ended below as one left unfinished; otherwise it counted, and its
+    /// report, which the answer would have brought about, is written now. The callback gets what the player is to be
+    /// told of it, or null for no such fight.
+    /// </summary>
+    private void TellOfFightEndedBeforeTheGameClosed(Action<string?> callBack)
+    {
+        if (CSaveLoadData.LoadArenaFightBeingEnded() is not { } fight)
+        {
+            callBack(null);
+            return;
+        }
+        var target = GetAllPvpTargetEntities()
+            .Find(target => target.hasEnemyPlayerData && target.enemyPlayerData.puid == fight.Puid);
+        if (target is { hasIndex: true } && CheckPvpFlag(target.index.value) == PvpFlagEnum.Fighting)
+        {
+            CSaveLoadData.ForgetArenaFightBeingEnded();
+            callBack(null);
+            return;
+        }
+        WriteTheReportOfAnEndedFight(fight, () =>
+        {
+            CSaveLoadData.ForgetArenaFightBeingEnded();
+            var after = ToolFunction.Trophy.AfterFight(
+                Tables,
+                fight.TrophiesBefore,
+                fight.RivalTrophiesBefore,
+                fight.IsWin
+            );
+            callBack(
+                MesUtility.GetMes(
+                    fight.IsWin ? EndedAndWonMessage : EndedAndLostMessage,
+                    fight.Name,
+                    Math.Abs(after.Attacker - fight.TrophiesBefore)
+                )
+            );
+        });
+    }
+
+    /// <summary>Your fight against {0} was won before the game closed, and it counts: {1} laurels gained ...</summary>
+    private const int EndedAndWonMessage = 660036;
+
+    /// <summary>Your fight against {0} was lost before the game closed, and it counts: {1} laurels lost ...</summary>
+    private const int EndedAndLostMessage = 660037;
+
+    /// <summary>
+    /// The report of a fight that the server counted while this device waited for its answer: the team as it stands, at
+    /// the hit points that the battle left it, and the defender and the battle as they were kept when the end went out.
+    /// </summary>
+    private void WriteTheReportOfAnEndedFight(ArenaFightBeingEnded fight, Action onEnd)
+    {
+        ReportPlayerBaseData? defender;
+        try
+        {
+            defender = RecordJson.Read<ReportPlayerBaseData>(fight.Defender);
+        }
+        catch (Exception error)
+            when (error is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
+        {
+            defender = null;
+        }
+        if (defender is null || fight.Heroes.Count == 0)
+        {
+            onEnd();
+            return;
+        }
+        NpcModel.Inst.SendGetNpcRequest(
+            fight.Heroes,
+            npcs =>
+            {
+                if (npcs is not { IsSuccess: true, NpcDatas.Count: > 0 })
+                {
+                    onEnd();
+                    return;
+                }
+                var battle = new BattleFieldData
+                {
+                    battleType = BattleType.Arena,
+                    teamNumber = fight.Team,
+                    playerNpcEntities = [.. fight.Heroes.Select(NpcUtility.GetNpcEntityByGuid).OfType<GameEntity>()],
+                    playerFormationEntities = FormationUtility.GetUsingFormationEntities(fight.Team),
+                };
+                var attacker = OtherPlayerUtility.CreateReportPlayerData<ReportPlayerBaseData>(
+                    fight.Team,
+                    battle,
+                    npcs.NpcDatas,
+                    loot: null
+                );
+                if (attacker.TeamData is { } team)
+                {
+                    foreach (var npc in team.NpcDatas ?? [])
+                        npc.EndHp = fight.EndHps.GetValueOrDefault($"{npc.Guid}");
+                    team.NpcDeadGuids = [.. fight.Fallen];
+                }
+                SendPvpReportRequest(
+                    new()
+                    {
+                        AttackerData = attacker,
+                        DeffenderData = defender,
+                        IsWin = fight.IsWin,
+                    },
+                    _ => onEnd(),
+                    CSaveLoadData.LoadArenaFightBeingEndedBattle()
+                );
+            },
+            update: true
+        );
     }
 
     /// <summary>
@@ -73,14 +237,23 @@ public sealed partial class ArenaModel
         var marked = Enumerable
             .Range(0, GameDefine.PVP_ENEMY_COUNT_MAX)
             .Any(slot => CheckPvpFlag(slot) == PvpFlagEnum.Fighting);
-        if (marked && GetAllPvpTargetEntities().Count == 0)
+        if ((marked || CSaveLoadData.LoadArenaFightBeingEnded() is not null) && GetAllPvpTargetEntities().Count == 0)
         {
-            SendGetPvpTargetRequest(-1, refreshTarget: false, showSystemErrorMessage: true, _ =>
-                CancelUndone(callBack)
-            );
+            SendGetPvpTargetRequest(-1, refreshTarget: false, showSystemErrorMessage: true, _ => Check());
             return;
         }
-        CancelUndone(callBack);
+        Check();
+
+        void Check() =>
+            TellOfFightEndedBeforeTheGameClosed(ended =>
+                CancelUndone(undone =>
+                    callBack?.Invoke(
+                        ended is null ? undone
+                        : undone is null ? ended
+                        : $"{ended}\n{undone}"
+                    )
+                )
+            );
     }
 
     private void CancelUndone(Action<string?>? callBack)

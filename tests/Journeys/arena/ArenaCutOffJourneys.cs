@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys;
+
+/// <summary>Arena fights that the game was killed in at their end: what the server counted is told and reported once.</summary>
+public sealed class ArenaCutOffJourneys
+{
+    private static readonly TimeSpan LongestKilledLaunch = TimeSpan.FromMinutes(4);
+
+    /// <summary>
+    /// The end reached the server and was counted, and its answer was lost with the game: the next visit to the arena says
+    /// how the fight went and lists it among the reports with its battle to replay, without ending it again. Where the
+    /// answer came, and the report had gone out, the player saw the result and nothing more is told or sent.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fight_counted_as_the_game_died_is_told_and_reported_at_the_next_visit(bool answerArrived)
+    {
+        // Nothing that the killed launch learns comes back from it: the fight's count starts from none, at known laurels.
+        const int LaurelsBefore = 1190;
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var standing = ArenaFeature.Standing(player);
+                (standing.Record.AttackWin, standing.Record.AttackLose, standing.Trophy) = (0, 0, LaurelsBefore);
+            });
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                OpenArena(game);
+                if (answerArrived)
+                    game.StallNext<SendBattleReportCommand>();
+                else
+                    game.StallNext<PvpEndCommand>();
+                game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[1].FightButton);
+                game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
+                game.Expect<BattleUI>().Tap("SkipButton");
+                game.WaitUntil(
+                    () => answerArrived ? game.Sent<SendBattleReportCommand>().Count > 0 : Ends(game) > 0,
+                    120,
+                    "the fight's end on the server"
+                );
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the fight.");
+        journey.Play(game =>
+        {
+            var won = game.OnServer(player => ArenaFeature.Standing(player).Record.AttackWin > 0);
+            var trophies = game.OnServer(player => ArenaFeature.Standing(player).Trophy);
+            OpenArena(game);
+            var rival = ArenaUtility.GetPvpTargetEntity(1)!.enemyPlayerData.value.TargetRankingData!;
+            var (name, puid) = (rival.Name, rival.Puid);
+            Assert.Equal(
+                won ? ArenaUtility.PvpFlagEnum.Win : ArenaUtility.PvpFlagEnum.Lose,
+                ArenaUtility.CheckPvpFlag(1)
+            );
+            // Counted once, and not ended again as a fight left unfinished.
+            Assert.Empty(game.Sent<PvpEndCommand>());
+            Assert.Equal(1, Ends(game));
+            Assert.Equal(trophies, game.OnServer(player => ArenaFeature.Standing(player).Trophy));
+            game.ExpectNo("left unfinished");
+            if (answerArrived)
+            {
+                game.ExpectNo("before the game closed");
+                Assert.Empty(game.Sent<SendBattleReportCommand>());
+                return;
+            }
+            game.Expect($"Your fight against {name} was {(won ? "won" : "lost")} before the game closed")
+                .Expect($"{Math.Abs(trophies - LaurelsBefore)} laurels {(won ? "gained" : "lost")}")
+                .Shot("arena-counted-before-the-game-closed")
+                .Tap("Confirm")
+                .ExpectInStep();
+            Assert.Equal(puid, Assert.Single(game.Sent<SendBattleReportCommand>()).TargetPuid);
+            game.Tap("Reports").Expect<ArenaReportUI>().Expect(name).Expect(MesUtility.GetMes(won ? 11004 : 11005));
+            Assert.Single(ArenaReportUI.Inst.GetAllInChildren<ArenaReportUIReportSlot>());
+            // The battle was kept as it went out with the end, and replays.
+            game.Tap("ArenaReportUI/Replay");
+            game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.BattleScene, 20, "the replay");
+            Assert.Equal(
+                won,
+                Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!.Result
+                    == BattleResult.Win
+            );
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 30, "the replay's battle");
+        });
+        // Told once: the next visit has nothing more to say of it.
+        journey.Play(game =>
+        {
+            OpenArena(game).ExpectNo("before the game closed").ExpectNo("left unfinished");
+            Assert.Empty(game.Sent<SendBattleReportCommand>());
+        });
+    }
+
+    private static int Ends(Game game) =>
+        game.OnServer(player =>
+            ArenaFeature.Standing(player).Record.AttackWin + ArenaFeature.Standing(player).Record.AttackLose
+        );
+
+    private static Game OpenArena(Game game) =>
+        game.Tap("ArenaBtn")
+            .Expect<ArenaUI>()
+            .WaitUntil(() => ArenaUtility.GetAllPvpTargetEntities().Count == 4, 10)
+            .Settle();
+}
