@@ -114,7 +114,7 @@ public sealed class TerritoryBattles : ServerFeature
         }
         // An attack that came to nothing fought no battle: the team comes home as it set out.
         if (result.StopReason == StopReason.None)
-            Release(player, march, command.CurrentAttackHps, command.DeadNpcGuid);
+            Release(player, march, HitPointsLeft(command), command.DeadNpcGuid);
         else
             Release(player, march, []);
         standing.AddTrophy(player.Tables, trophies);
@@ -235,17 +235,29 @@ public sealed class TerritoryBattles : ServerFeature
         }
     }
 
+    /// <summary>
+    /// Each fighter's hit points as the end reports them: its list follows the team in its places' order, as the end's
+    /// own party does, which need not be the order in which the team set out.
+    /// </summary>
+    private static Dictionary<long, int> HitPointsLeft(LandBattleEndCommand command)
+    {
+        Dictionary<long, int> hps = [];
+        foreach (var (place, hp) in command.NpcPartyData.Zip(command.CurrentAttackHps))
+            hps.TryAdd(place.Guid, hp);
+        return hps;
+    }
+
     /// <summary>The team comes home: the living with the hit points they kept, the fallen to rest or to be sent off.</summary>
-    private static void Release(Player player, March march, List<int> hps, List<long>? dead = null)
+    private static void Release(Player player, March march, Dictionary<long, int> hps, List<long>? dead = null)
     {
         var roster = Roster.Of(player);
-        foreach (var (index, guid) in march.NpcGuids.Index())
+        foreach (var guid in march.NpcGuids)
         {
             if (roster.Find(guid) is not { } npc)
                 continue;
             npc.LandBattleEndTime = 0;
-            if (index < hps.Count)
-                npc.WarHP = Math.Clamp(hps[index], 0, npc.NpcAbility.BaseHP);
+            if (hps.TryGetValue(guid, out var hp))
+                npc.WarHP = Math.Clamp(hp, 0, npc.NpcAbility.BaseHP);
             if (dead?.Contains(guid) != true)
                 continue;
             npc.Fall(player, roster);

@@ -320,6 +320,32 @@ public sealed class TerritoryTests : IDisposable
         _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Monster, 1, stage, team));
     }
 
+    /// <summary>
+    /// The end lists the team's hit points in the order of its places, as its party does; a team that set out listed in
+    /// another order still has each fighter keep his own.
+    /// </summary>
+    [Fact]
+    public void A_team_comes_home_from_a_fight_with_each_fighters_own_hit_points_in_whatever_order_it_set_out()
+    {
+        var stage = Standing.MonsterStageIds[0];
+        var (first, second) = Team(1) switch
+        {
+            [var a, var b] => (a.Guid, b.Guid),
+            _ => throw new InvalidOperationException("a team of two"),
+        };
+        List<PartyData> setOut = [new() { Position = 1, Guid = first }, new() { Position = 0, Guid = second }];
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Monster, 1, stage, setOut));
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        var end = End(LandBattleObjectType.Monster, 1, stage, [setOut[1], setOut[0]], false);
+        end.CurrentAttackHps = [13, 7];
+        _server.Send<LandBattleEndResult>(end);
+
+        Assert.Equal(
+            (7, 13),
+            _server.With(player => (Roster.Of(player).Get(first).WarHP, Roster.Of(player).Get(second).WarHP))
+        );
+    }
+
     [Theory]
     [InlineData(211, 0, true)]
     [InlineData(212, 0, false)]
