@@ -260,11 +260,14 @@ public sealed partial class LandBattleModel
             CurrentHps = [.. defenders.Select(npc => npc.hasGuid ? theirs.GetValueOrDefault(npc.guid.value) : 0)],
         };
         TarnAnalyticsModel.Inst.LandBattleResultSend(result?.Result ?? BattleResult.None, record);
+        var noted = NoteTheEnd(target, data, command);
         ConnectingUI.Open();
         ServerService.Inst.SendCommand<LandBattleEndResult>(
             command,
             answer =>
             {
+                if (noted is not null)
+                    CSaveLoadData.ForgetTerritoryFightBeingEnded(noted);
                 if (!answer.IsSuccess)
                 {
                     // A refused end was not carried out: the march would keep its queue place on the server until the

@@ -169,7 +169,15 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
             callback?.Invoke(new() { ResultValue = Result.ReaultCode.Success });
             return;
         }
-        Send(new BattleStartCommand { GameDataId = stageId }, EnterBattle, callback);
+        Send<BattleStartResult>(
+            new BattleStartCommand { GameDataId = stageId },
+            result =>
+            {
+                NoteTheStart(stageId);
+                EnterBattle(result);
+            },
+            callback
+        );
 
         static void EnterBattle(BattleStartResult? _) => SceneManager.Inst.ChangeToBattleScene(ScenePurposeType.Battle);
     }

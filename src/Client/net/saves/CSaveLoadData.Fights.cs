@@ -37,6 +37,7 @@ public static partial class CSaveLoadData
 /// </summary>
 public sealed class ArenaFightBeingEnded
 {
+    public string Run = "";
     public string Puid = "";
     public string Name = "";
     public bool IsWin;
@@ -50,4 +51,159 @@ public sealed class ArenaFightBeingEnded
 
     /// <summary>The defender's side of the report, written as the report writes it.</summary>
     public string Defender = "";
+}
+
+public static partial class CSaveLoadData
+{
+    /// <summary>Names this run of the game in what it notes: a note of another run is one that a closed game left.</summary>
+    public static readonly string ThisRun = Guid.NewGuid().ToString("N");
+
+    public static List<TerritoryFightBeingEnded> LoadTerritoryFightsBeingEnded() =>
+        Load<TerritoryFightsBeingEnded>(TerritoryFightsFile)?.Fights ?? [];
+
+    public static void NoteTerritoryFightBeingEnded(TerritoryFightBeingEnded fight, BattleProcessData? battle)
+    {
+        if (battle is not null)
+            SaveLocalFile(TerritoryFightBattleFile(fight), GetSaveLocalFolderPath, battle.AsFought(), ReportMaxDepth);
+        var fights = LoadTerritoryFightsBeingEnded();
+        fights.RemoveAll(other => other.Key() == fight.Key());
+        fights.Add(fight);
+        Save(TerritoryFightsFile, new TerritoryFightsBeingEnded { Fights = fights });
+    }
+
+    public static BattleProcessData? LoadTerritoryFightBattle(TerritoryFightBeingEnded fight) =>
+        LoadWhole<BattleProcessData>(TerritoryFightBattleFile(fight));
+
+    /// <summary>The fight's end was answered, or what became of it has been told: its note and its battle go.</summary>
+    public static void ForgetTerritoryFightBeingEnded(TerritoryFightBeingEnded fight)
+    {
+        var fights = LoadTerritoryFightsBeingEnded();
+        if (fights.RemoveAll(other => other.Key() == fight.Key()) > 0)
+        {
+            if (fights.Count == 0)
+                DeleteLocalFile(TerritoryFightsFile);
+            else
+                Save(TerritoryFightsFile, new TerritoryFightsBeingEnded { Fights = fights });
+        }
+        DeleteLocalFile(TerritoryFightBattleFile(fight));
+    }
+
+    private static string TerritoryFightsFile => $"{PlayerSession.Puid}TerritoryFightsBeingEnded";
+
+    private static string TerritoryFightBattleFile(TerritoryFightBeingEnded fight) =>
+        $"{PlayerSession.Puid}TerritoryFightBeingEndedBattle{fight.Key()}";
+}
+
+/// <summary>The war map's fights whose ends have been sent and not answered.</summary>
+public sealed class TerritoryFightsBeingEnded
+{
+    public List<TerritoryFightBeingEnded> Fights = [];
+}
+
+/// <summary>
+/// A war map fight whose end has been sent: its target, how it went, the team's hit points before and after it and who
+/// fell, which the server keeps once it has carried the end out, and what the report needs that only the battle knew.
+/// </summary>
+public sealed class TerritoryFightBeingEnded
+{
+    public string Run = "";
+    public LandBattleEnum.LandBattleObjectType TargetType;
+    public int MapOrder;
+    public long TargetId;
+    public int TableId;
+
+    /// <summary>The target as the outcome names it, empty where it has no name.</summary>
+    public string Target = "";
+    public bool IsWin;
+    public long ArrivalTicks;
+    public int TrophiesBefore;
+    public int Team;
+    public List<long> Heroes = [];
+    public Dictionary<string, int> Places = [];
+    public Dictionary<string, int> HpsBefore = [];
+    public Dictionary<string, int> HpsAfter = [];
+    public List<long> Fallen = [];
+    public List<int> Formations = [];
+
+    /// <summary>The defender's side of the report, written as the report writes it.</summary>
+    public string Defender = "";
+
+    public string Key() => $"{(int)TargetType}-{MapOrder}-{TargetId}";
+
+    /// <summary>
+    /// Whether the server carried the end out, by what it left: a monster beaten rests from the team's arrival on, and
+    /// the team comes home with the hit points and the fallen that the end reported, where an end never carried out
+    /// has it home as it set out. Null where nothing tells, as of a team that the fight left untouched, or marks that
+    /// disagree.
+    /// </summary>
+    /// <param name="heroNow">A hero of the team as the server now has them: fallen, and their hit points; null for one gone.</param>
+    /// <param name="monsterRestsUntil">For a monster, until when it rests now; null where the map holds another.</param>
+    public bool? WasCarriedOut(Func<long, (bool Fallen, int Hp)?> heroNow, long? monsterRestsUntil)
+    {
+        if (TargetType == LandBattleEnum.LandBattleObjectType.Monster && IsWin && monsterRestsUntil is { } rest)
+            return rest > ArrivalTicks;
+        bool? verdict = null;
+        foreach (var guid in Heroes)
+        {
+            var (before, after) = (HpsBefore.GetValueOrDefault($"{guid}"), HpsAfter.GetValueOrDefault($"{guid}"));
+            var vote = Vote(Fallen.Contains(guid), before, after, heroNow(guid));
+            if (vote is null)
+                continue;
+            if (verdict is { } other && other != vote)
+                return null;
+            verdict = vote;
+        }
+        return verdict;
+
+        static bool? Vote(bool fell, int before, int after, (bool Fallen, int Hp)? now)
+        {
+            if (fell)
+                return now is not { } standing || standing.Fallen ? true
+                    : standing.Hp == before ? false
+                    : null;
+            if (after == before || now is not { Fallen: false } alive)
+                return null;
+            if (alive.Hp == after)
+                return true;
+            // The server keeps no more than a hero's whole, which the battle's bonuses may have raised him above: one
+            // back at his whole is told by nothing.
+            return alive.Hp == before && after < before ? false : null;
+        }
+    }
+}
+
+public static partial class CSaveLoadData
+{
+    public static StageFightBeingFought? LoadStageFightBeingFought() =>
+        LoadWhole<StageFightBeingFought>(StageFightFile);
+
+    public static void SaveStageFightBeingFought(StageFightBeingFought fight) => Save(StageFightFile, fight);
+
+    public static void ForgetStageFightBeingFought() => DeleteLocalFile(StageFightFile);
+
+    private static string StageFightFile => $"{PlayerSession.Puid}StageFightBeingFought";
+}
+
+/// <summary>
+/// A stage's battle that the server has started, of any kind of stage: kept on this device until its end is answered, so
+/// that a game closed before then tells at the next entry what became of it.
+/// </summary>
+public sealed class StageFightBeingFought
+{
+    public string Run = "";
+    public int StageId;
+    public GameDataEnum.Stage.StageType Kind;
+
+    /// <summary>The stage as its screens name it.</summary>
+    public string Name = "";
+
+    /// <summary>How often the stage had been won before this battle.</summary>
+    public int Clears;
+
+    /// <summary>Whether entering the stage took something, which the server keeps whatever becomes of the battle.</summary>
+    public bool HasCost;
+
+    public bool IsEndSent;
+    public bool IsWin;
+    public List<long> Fallen = [];
 }

@@ -43,6 +43,8 @@ public sealed partial class BattleController
         switch (field.battleType)
         {
             case BattleType.Stage when TutorialManager.Inst.CheckTutorialStageID(field.stageID):
+                // The lesson's stage reports no end, and leaves nothing to tell of.
+                DungeonModel.ForgetTheFight();
                 ShowBattleResultUI();
                 break;
             case BattleType.Stage:
@@ -101,6 +103,7 @@ public sealed partial class BattleController
         }
         _pendingEnd = new PendingEnd(command, handler, changes);
         TutorialManager.Inst.FallenInBattleSentOweTutorial(changes.Fallen);
+        DungeonModel.NoteTheEnd(command);
         SendPendingEnd();
     }
 
@@ -148,6 +151,7 @@ public sealed partial class BattleController
             return;
         }
         _pendingEnd = null;
+        DungeonModel.ForgetTheFight();
         end.Changes.Apply();
         end.Handler(result);
         TutorialManager.Inst.FallenInBattleExecuteTutorial(end.Changes.Fallen);
@@ -168,6 +172,7 @@ public sealed partial class BattleController
             () =>
             {
                 _pendingEnd = null;
+                DungeonModel.ForgetTheFight();
                 _contexts.uI.ReplaceBackFromBattleUi(BackFromBattleUi.None);
                 GoHome();
             },

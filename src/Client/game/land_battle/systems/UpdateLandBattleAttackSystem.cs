@@ -297,7 +297,7 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
             ? MesUtility.GetMes(won ? WonUnnamedMessage : LostUnnamedMessage)
             : MesUtility.GetMes(won ? WonMessage : LostMessage, target);
 
-    private static string TargetText(LandBattleFieldData data, GameEntity target)
+    public static string TargetText(LandBattleFieldData data, GameEntity target)
     {
         var record = LandBattleManager.RecordOf(target);
         return record?.ObjectType switch

@@ -152,11 +152,11 @@ public static class HomeArrival
             if (ShowAnnounceUI())
                 ECSUtility.CreateInvokeConditionEntity(
                     () => !Kit.AnnounceUI.IsOpeningOrOpened && !HasPopUps,
-                    ChekcAndShowUiWhenBackFromBattle,
+                    AfterTheNotices,
                     removeWhenSystemTearDown: true
                 );
             else
-                ChekcAndShowUiWhenBackFromBattle();
+                AfterTheNotices();
         }
 
         if (Tutorial.CheckMainTutorialComplete())
@@ -166,6 +166,29 @@ public static class HomeArrival
         }
         if (LobbyUI.HadInstance)
             LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: true, force: false);
+    }
+
+    private static void AfterTheNotices()
+    {
+        TellOfFightsCutOff();
+        ChekcAndShowUiWhenBackFromBattle();
+    }
+
+    /// <summary>
+    /// What became of the fights that a game closed before their ends were answered, as far as the server took them:
+    /// the player is told once, at the first arrival that no lesson leads.
+    /// </summary>
+    private static void TellOfFightsCutOff()
+    {
+        var onTheMap = LandBattleModel.Inst.TellOfFightsEndedBeforeTheGameClosed();
+        DungeonModel.Inst.TellOfFightCutOff(ofAStage =>
+        {
+            if (
+                string.Join("\n", new[] { ofAStage, onTheMap }.Where(text => !string.IsNullOrEmpty(text))) is
+                { Length: > 0 } told
+            )
+                Alert.Show(told);
+        });
     }
 
     private static bool DoTutorial()

@@ -96,6 +96,7 @@ public sealed partial class ArenaModel
         var fighters = battle.processData?.ResultData?.PlayerNpcEntities ?? [];
         var fight = new ArenaFightBeingEnded
         {
+            Run = CSaveLoadData.ThisRun,
             Puid = targetPuid,
             Name = defender.RankingData?.Name ?? "",
             IsWin = isWin,
@@ -124,7 +125,7 @@ public sealed partial class ArenaModel
     /// </summary>
     private void TellOfFightEndedBeforeTheGameClosed(Action<string?> callBack)
     {
-        if (CSaveLoadData.LoadArenaFightBeingEnded() is not { } fight)
+        if (CSaveLoadData.LoadArenaFightBeingEnded() is not { } fight || fight.Run == CSaveLoadData.ThisRun)
         {
             callBack(null);
             return;

@@ -1,0 +1,194 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+
+namespace Tarnhollow;
+
+// Fights whose ends a closed game left unanswered: noted as the end goes out, and told of at the next entry.
+public sealed partial class LandBattleModel
+{
+    /// <summary>Your team's fight counted before the game closed. {0} It is listed in the War Map's reports.</summary>
+    private const int CountedBeforeTheGameClosedMessage = 25130;
+
+    /// <summary>The game closed before the end of your team's fight against {0} reached the camp ...</summary>
+    private const int CutOffBeforeItsEndMessage = 25131;
+
+    /// <summary>The same, of a target with no name.</summary>
+    private const int CutOffUnnamedMessage = 25132;
+
+    /// <summary>
+    /// Keeps on this device what becomes of the fight if the game closes before the end's answer: the team's hit points as
+    /// it set out and as the end has them, the fallen, and the report's defender and battle. The War Map lesson's fight
+    /// needs none of it, as the lesson goes on from as far as the server took it.
+    /// </summary>
+    private static TerritoryFightBeingEnded? NoteTheEnd(
+        GameEntity target,
+        LandBattleFieldData data,
+        LandBattleEndCommand command
+    )
+    {
+        if (!TutorialManager.Inst.CheckMainTutorialComplete())
+            return null;
+        var team = data.playerNpcEntities?.Where(npc => npc.IsEnabled() && npc.hasGuid).ToList() ?? [];
+        var defence =
+            data.enemyPlayerTag == ""
+                ? OtherPlayerUtility.CreateReportMonsterData(data)
+                : OtherPlayerUtility.CreateReportEnemyPlayerData<LandBattleReportPlayerData>(data, loot: null);
+        defence.TrophyBeforeBattle = defence.RankingData?.Trophy ?? 0;
+        var fight = new TerritoryFightBeingEnded
+        {
+            Run = CSaveLoadData.ThisRun,
+            TargetType = command.TargetType,
+            MapOrder = command.MapOrder,
+            TargetId = command.TargetId,
+            TableId = LandBattleManager.RecordOf(target)?.TableId ?? 0,
+            Target = UpdateLandBattleAttackSystem.TargetText(data, target),
+            IsWin = command.IsWin,
+            ArrivalTicks = data.ServerArrivalTime.Ticks,
+            TrophiesBefore = Standing.LandTrophy,
+            Team = data.teamNumber,
+            Heroes = [.. team.Select(npc => npc.guid.value)],
+            Fallen = [.. command.DeadNpcGuid],
+            Formations =
+            [
+                .. (data.playerFormationEntities ?? [])
+                    .Where(formation => formation.IsEnabled() && formation.hasNid)
+                    .Select(formation => formation.nid.value),
+            ],
+            Defender = RecordJson.Write(defence),
+        };
+        var ends = command.CurrentAttackHps;
+        foreach (var (index, npc) in (data.playerNpcEntities ?? []).Index())
+        {
+            if (!npc.IsEnabled() || !npc.hasGuid)
+                continue;
+            var key = $"{npc.guid.value}";
+            fight.HpsBefore[key] = npc.hasWarHp ? npc.warHp.value.Value.GetValue() : 0;
+            if (index < ends.Count)
+                fight.HpsAfter[key] = ends[index];
+            fight.Places[key] = BattleUtility.GetPositionIndexByGrid(
+                npc.hasTeamData ? npc.teamData.GetBattlePos(data.teamNumber) : null
+            );
+        }
+        CSaveLoadData.NoteTerritoryFightBeingEnded(fight, data.processData);
+        return fight;
+    }
+
+    /// <summary>
+    /// Tells of the fights whose ends a closed game left unanswered, as far as the server took them: one carried out is
+    /// said and reported, with its battle to replay; one never carried out counts for nothing, its team home as it set
+    /// out. A fight that left no mark to tell by is forgotten unsaid. Null when there is nothing to tell.
+    /// </summary>
+    public string? TellOfFightsEndedBeforeTheGameClosed()
+    {
+        List<string> told = [];
+        foreach (
+            var fight in CSaveLoadData
+                .LoadTerritoryFightsBeingEnded()
+                .Where(fight => fight.Run != CSaveLoadData.ThisRun)
+        )
+        {
+            var verdict = fight.WasCarriedOut(HeroNow, MonsterRestsUntil(fight));
+            if (verdict == true)
+            {
+                told.Add(
+                    MesUtility.GetMes(
+                        CountedBeforeTheGameClosedMessage,
+                        UpdateLandBattleAttackSystem.ResultText(fight.IsWin, fight.Target)
+                    )
+                );
+                WriteTheReportOfAnEndedFight(fight);
+                continue;
+            }
+            CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
+            if (verdict == false)
+                told.Add(
+                    fight.Target == ""
+                        ? MesUtility.GetMes(CutOffUnnamedMessage)
+                        : MesUtility.GetMes(CutOffBeforeItsEndMessage, fight.Target)
+                );
+        }
+        return told.Count == 0 ? null : string.Join("\n", told);
+
+        static (bool, int)? HeroNow(long guid) =>
+            NpcUtility.GetNpcEntityByGuid(guid) is { } npc
+                ? (NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead, npc.hasWarHp ? npc.warHp.value.Value.GetValue() : 0)
+                : null;
+    }
+
+    /// <summary>Until when the monster that the fight was against rests; null where its place holds another now.</summary>
+    private static long? MonsterRestsUntil(TerritoryFightBeingEnded fight)
+    {
+        if (fight.TargetType != LandBattleObjectType.Monster || !Game.hasPlayerLandBattleDataBase)
+            return null;
+        var (number, stages, times) = (fight.MapOrder, Standing.MonsterStageIds, Standing.MonsterActivityTimes);
+        return number >= 1 && number <= stages.Count && number <= times.Count && stages[number - 1] == fight.TargetId
+            ? times[number - 1]
+            : null;
+    }
+
+    /// <summary>
+    /// The report of a fight that the server carried out while this device waited for its answer: the team as the server
+    /// has it now, at the places, hit points and losses that the battle gave it, against the defender and in the battle
+    /// kept when the end went out. What the end paid came with the answer that was lost, so the report names none.
+    /// </summary>
+    private void WriteTheReportOfAnEndedFight(TerritoryFightBeingEnded fight)
+    {
+        // Told once, and reported at most once: a game closed again before the report's answer leaves none rather than two.
+        var fought = CSaveLoadData.LoadTerritoryFightBattle(fight);
+        CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
+        LandBattleReportPlayerData? defence;
+        try
+        {
+            defence = RecordJson.Read<LandBattleReportPlayerData>(fight.Defender);
+        }
+        catch (Exception error)
+            when (error is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
+        {
+            defence = null;
+        }
+        if (defence is null || fight.Heroes.Count == 0)
+            return;
+        NpcModel.Inst.SendGetNpcRequest(
+            fight.Heroes,
+            npcs =>
+            {
+                if (npcs is not { IsSuccess: true, NpcDatas.Count: > 0 })
+                    return;
+                var battle = new BattleFieldData
+                {
+                    battleType = BattleType.LandBattle,
+                    teamNumber = fight.Team,
+                    playerNpcEntities = [.. fight.Heroes.Select(NpcUtility.GetNpcEntityByGuid).OfType<GameEntity>()],
+                };
+                var attack = OtherPlayerUtility.CreateReportPlayerData<LandBattleReportPlayerData>(
+                    fight.Team,
+                    battle,
+                    npcs.NpcDatas,
+                    loot: null
+                );
+                attack.TrophyBeforeBattle = fight.TrophiesBefore;
+                if (attack.TeamData is { } team)
+                {
+                    foreach (var npc in team.NpcDatas ?? [])
+                    {
+                        var key = $"{npc.Guid}";
+                        npc.Position = fight.Places.GetValueOrDefault(key, npc.Position);
+                        npc.StartHp = fight.HpsBefore.GetValueOrDefault(key, npc.StartHp);
+                        npc.EndHp = fight.HpsAfter.GetValueOrDefault(key);
+                    }
+                    team.NpcDeadGuids = [.. fight.Fallen];
+                    team.FormationsID = [.. fight.Formations];
+                }
+                var report = new LandBattleReportData<LandBattleReportPlayerData>
+                {
+                    AttackerData = attack,
+                    DeffenderData = defence,
+                    IsWin = fight.IsWin,
+                    ObjectTableID = fight.TableId,
+                    ObjectType = fight.TargetType,
+                };
+                SendLandBattleReportRequest(report, "", "", fought, _ => { });
+            },
+            update: false
+        );
+    }
+}

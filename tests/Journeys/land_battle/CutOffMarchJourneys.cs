@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>War map fights whose end the game died at: the next entry tells what became of them, as far as the server took them.</summary>
+public sealed class CutOffMarchJourneys
+{
+    private static readonly TimeSpan LongestKilledLaunch = TimeSpan.FromMinutes(5);
+
+    [Theory]
+    [InlineData(true)] // the server carried the end out, and its answer was lost with the game
+    [InlineData(false)] // the game died as the end reached the server, which never carried it out
+    public void A_fight_cut_off_at_its_end_is_told_at_the_next_entry_and_reported_where_it_counted(bool carriedOut)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                var (_, _, field) = LandBattleJourneys.SendTeamToTheSecondCastle(game);
+                if (carriedOut)
+                    game.StallNext<LandBattleEndCommand>();
+                else
+                {
+                    var interfere = game.Server.Commands.Interfere;
+                    game.Server.Commands.Interfere = command =>
+                    {
+                        if (command is LandBattleEndCommand)
+                            Process.GetCurrentProcess().Kill();
+                        return interfere?.Invoke(command);
+                    };
+                }
+                game.Driver.Jump(field.AttackTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
+                game.WaitUntil(() => Marches(game) == 0, 60, "the fight's end on the server");
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the fight.");
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            var said = carriedOut
+                ? "Your team's fight counted before the game closed."
+                : "so the fight counts for nothing, and your team is home as it set out";
+            // The day's notices come first.
+            for (var round = 0; round < 40 && !game.Shows(said); round++)
+            {
+                game.Wait(0.5f).Settle();
+                if (!game.Shows(said) && OpenPopUp())
+                    game.Escape();
+            }
+            game.Expect(said).Shot(carriedOut ? "war-counted-before-the-game-closed" : "war-cut-off-before-its-end");
+            game.Settle();
+            var reports = game.OnServer(player =>
+                TerritoryClock
+                    .Open(player)
+                    .Reports.Where(report =>
+                        report.Line.AttackerPuid == player.Puid
+                        && report.Line.LandBattleObjectType == LandBattleEnum.LandBattleObjectType.Player
+                    )
+                    .Select(report => (report.Line.ReportSequenceID, report.Line.IsWin))
+                    .ToList()
+            );
+            if (carriedOut)
+            {
+                var won = game.Shows("Your team beat Warden ");
+                var (id, isWin) = Assert.Single(reports);
+                Assert.Equal(won, isWin);
+                Assert.Single(game.Sent<SendLandBattleReportCommand>());
+                // The report reads as one of the client's own, with the team that fought, and its battle replays.
+                var text = game.OnServer(player =>
+                    TerritoryReports.GetDetail(player, new() { ReportSequenceID = id }).Report
+                );
+                var report = LandBattleModel.DeserializeReportString(id, text)!;
+                Assert.NotEmpty(report.AttackerData!.TeamData!.NpcDatas!);
+                Assert.NotEmpty(report.DeffenderData!.TeamData!.NpcDatas!);
+                Assert.NotNull(CSaveLoadData.LoadLandBattleReport(id));
+            }
+            else
+            {
+                Assert.Empty(reports);
+                Assert.Empty(game.Sent<SendLandBattleReportCommand>());
+            }
+            game.Tap("Confirm").DismissPopUps().ExpectInStep();
+            // Told once: nothing of it is kept to be told again.
+            Assert.Empty(CSaveLoadData.LoadTerritoryFightsBeingEnded());
+        });
+    }
+
+    private static int Marches(Game game) =>
+        game.OnServer(player => TerritoryClock.Open(player).Marches.Count(march => march.AttackerPuid == player.Puid));
+
+    private static bool OpenPopUp() =>
+        Game.OpenScreens.Exists(screen => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn);
+}

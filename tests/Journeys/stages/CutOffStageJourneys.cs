@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>
+/// Stage battles that the game died in: the next entry says plainly what became of each, as far as the server took it,
+/// and no battle is settled twice or later.
+/// </summary>
+public sealed class CutOffStageJourneys
+{
+    private static readonly TimeSpan LongestKilledLaunch = TimeSpan.FromMinutes(4);
+
+    public enum Moment
+    {
+        /// <summary>While the battle plays: no end went out.</summary>
+        Fighting,
+
+        /// <summary>As the won battle's end reaches the server, which never carries it out.</summary>
+        EndArriving,
+
+        /// <summary>Once the server has carried the win out, before its answer arrives.</summary>
+        EndCarriedOut,
+    }
+
+    [Theory]
+    [InlineData(StageType.Stage, Moment.Fighting, "was cut off when the game closed, so it counts for nothing")]
+    [InlineData(StageType.Stage, Moment.EndArriving, "was won, but the game closed before the camp heard of it")]
+    [InlineData(StageType.Stage, Moment.EndCarriedOut, "was won before the game closed, and it counts")]
+    [InlineData(StageType.Activity, Moment.Fighting, "was cut off when the game closed, so it counts for nothing")]
+    [InlineData(StageType.Activity, Moment.EndCarriedOut, "was won before the game closed, and it counts")]
+    public void A_stage_battle_that_the_game_died_in_is_told_at_the_next_entry(
+        StageType kind,
+        Moment moment,
+        string said
+    )
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                if (moment == Moment.EndCarriedOut)
+                    game.StallNext<BattleEndCommand>();
+                if (moment == Moment.EndArriving)
+                {
+                    var interfere = game.Server.Commands.Interfere;
+                    game.Server.Commands.Interfere = command =>
+                    {
+                        if (command is BattleEndCommand)
+                            Process.GetCurrentProcess().Kill();
+                        return interfere?.Invoke(command);
+                    };
+                }
+                OpenTheLineUp(game, kind);
+                game.Tap("Fight");
+                if (game.Wait(0.5f).IsOpen<AlertUI>())
+                    game.Tap("Confirm");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 120, "the battle");
+                if (moment != Moment.Fighting)
+                {
+                    game.HaveTheBattleWon();
+                    // A stage may tell its story after the win, before its end goes out.
+                    for (var second = 0; second < 120 && !IsEnded(game); second++)
+                    {
+                        game.Wait(1);
+                        if (TalkUI.IsOpeningOrOpened)
+                            game.TapAt(game.PointOf("TalkUI"));
+                    }
+                }
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the battle.");
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            // The day's notices come first.
+            for (var round = 0; round < 40 && !game.Shows(said); round++)
+            {
+                game.Wait(0.5f).Settle();
+                if (!game.Shows(said) && Game.OpenScreens.Exists(IsPopUp))
+                    game.Escape();
+            }
+            game.Expect(said).Shot($"stage-{kind}-{moment}");
+            // Settled once where the server took the end, and not at all, nor now, where it did not.
+            Assert.Empty(game.Sent<BattleEndCommand>());
+            Assert.Equal(moment == Moment.EndCarriedOut, IsEnded(game));
+            game.Tap("Confirm").DismissPopUps().ExpectInStep();
+            Assert.Null(CSaveLoadData.LoadStageFightBeingFought());
+        });
+    }
+
+    private static void OpenTheLineUp(Game game, StageType kind)
+    {
+        if (kind == StageType.Stage)
+        {
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            return;
+        }
+        var day = game.OnServer(player => StageRules.ActivityDay(player.Tables, player.Now).Start);
+        var open = GameDataManagerEx
+            .Instance.All<StageData>()
+            .First(row =>
+                row is { StageType: (int)StageType.Activity, Difficulty: 1 } && StageRules.IsOpenOn(row, day)
+            );
+        game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Dungeons");
+        var banner = EverydayDungeonUI
+            .Inst.SceneObject.GetAllInChildren<EverydayDungeonChapterSlot>()
+            .First(banner => banner.StageNid == open.ID);
+        game.Expect<EverydayDungeonUI>().Wait(0.5f).Tap(banner.ChapterButton).Wait(0.5f).Expect("Easy");
+        var easy = EverydayDungeonUI
+            .Inst.SceneObject.GetAllInChildren<EverydayDungeonStageSlot>()
+            .First(slot => slot.StageId == open.ID);
+        game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
+    }
+
+    /// <summary>Whether the server has taken the end of the battle that it started last.</summary>
+    private static bool IsEnded(Game game) =>
+        game.OnServer(player => player.State<StageLog>() is { Fighting: 0, LastEnded: not null });
+
+    private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
+}
