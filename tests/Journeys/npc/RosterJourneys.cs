@@ -297,6 +297,10 @@ public sealed class RosterJourneys
             var placeholder = PlaceholderOf(Pip) ?? throw new InvalidOperationException("Pip is not offered");
             Assert.Equal((30, 30), placeholder.Pieces);
             Assert.NotNull(PlaceholderOf(Malvoren));
+            // A legend not yet won has no health to show: his grey card carries no bar, as it carries no level.
+            var unowned = Bag.SceneObject.GetAllInChildren<NpcBagNpcSlot>().Where(slot => slot.NpcEntity is { isTemp: true });
+            Assert.All(unowned, slot => Assert.False(BarShows(slot), $"{slot.NpcEntity!.name.value} shows a health bar"));
+            Assert.True(BarShows(Slot(NpcUtility.GetAllLegendNpcEntities()[0])), "an owned legend's bar is gone");
             game.Tap(placeholder).WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 5).Expect("Pip Cinderwick");
             game.Wait(1.5f).Tap("TransferResultUI/CloseObj").ExpectNo<TransferResultUI>();
             game.WaitUntil(() => PlaceholderOf(Pip) is null, 5);
@@ -389,6 +393,9 @@ public sealed class RosterJourneys
         Bag
             .SceneObject.GetAllInChildren<NpcBagNpcSlot>()
             .FirstOrDefault(slot => slot.NpcEntity is { isTemp: true } npc && npc.nid.value == nid);
+
+    private static bool BarShows(NpcBagNpcSlot slot) =>
+        slot.GetInChildren<PersonalHpBar>(true) is { } bar && bar.SceneObject.ActiveInHierarchy;
 
     private static long Money(Game game) => game.OnServer(player => player.Data.Money);
 

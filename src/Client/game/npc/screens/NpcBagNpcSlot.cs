@@ -167,6 +167,7 @@ public sealed class NpcBagNpcSlot : APageWrapView
         }
         if (IsLegendPage)
             _npcSlot.SetSlotGray(kind == "HaventOwendLegend");
+        _npcSlot.SwitchHealth(kind != "HaventOwendLegend");
         if (kind == "Dead")
             SetReviveTime();
         else

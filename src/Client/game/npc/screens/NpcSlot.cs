@@ -145,6 +145,9 @@ public class NpcSlot : APageWrapView
 
     public void SetCurrentHp(int now, int max) => _hpBar?.UpdateHP(now, max);
 
+    /// <summary>Hides the health of a card whose hero is not the player's yet, and has none to show.</summary>
+    public void SwitchHealth(bool show) => _hpBar?.SetActive(show);
+
     public void SwitchStar(bool show) => _starLabel?.SetActive(show && ShowNpcEntity is { isLegend: true });
 
     public void SetSlotGray(bool yes)
