@@ -298,8 +298,12 @@ public sealed class RosterJourneys
             Assert.Equal((30, 30), placeholder.Pieces);
             Assert.NotNull(PlaceholderOf(Malvoren));
             // A legend not yet won has no health to show: his grey card carries no bar, as it carries no level.
-            var unowned = Bag.SceneObject.GetAllInChildren<NpcBagNpcSlot>().Where(slot => slot.NpcEntity is { isTemp: true });
-            Assert.All(unowned, slot => Assert.False(BarShows(slot), $"{slot.NpcEntity!.name.value} shows a health bar"));
+            var unowned = Bag
+                .SceneObject.GetAllInChildren<NpcBagNpcSlot>()
+                .Where(slot => slot.NpcEntity is { isTemp: true });
+            Assert.All(unowned, slot =>
+                Assert.False(BarShows(slot), $"{slot.NpcEntity!.name.value} shows a health bar")
+            );
             Assert.True(BarShows(Slot(NpcUtility.GetAllLegendNpcEntities()[0])), "an owned legend's bar is gone");
             game.Tap(placeholder).WaitUntil(() => TransferResultUI.IsOpeningOrOpened, 5).Expect("Pip Cinderwick");
             game.Wait(1.5f).Tap("TransferResultUI/CloseObj").ExpectNo<TransferResultUI>();

@@ -291,8 +291,16 @@ public sealed class ShopJourneys
         journey.Play(game =>
         {
             game.Tap("Shop").Tap("Buildings").Wait(1);
-            game.Tap(ShopTiles.Part("Tavern", "Price"))
-                .Expect<FurnitureDetailUI>()
+            game.Tap(ShopTiles.Part("Tavern", "Price")).Expect<FurnitureDetailUI>();
+            // The Buy button names what it spends, as the tile does.
+            var goods = FurnitureDetailUI.Inst.paramData.furnitureEntity!;
+            var price = MesUtility.AddComma(goods.shopBuyCurrencyMoney.value);
+            var button = FurnitureDetailUI.Inst.Transform.FindDeep("BuyItemBtn")!.SceneObject;
+            Assert.Contains(
+                price,
+                button.GetAllInChildren<Label>().Where(label => label.IsVisible).Select(label => label.Text)
+            );
+            game.Shot("shop-building-detail")
                 .Tap("Buy")
                 .Expect<EditorRoomUI>()
                 .ExpectNo<ShopUI>()
@@ -334,6 +342,28 @@ public sealed class ShopJourneys
                     .Select(button => button.GetInChildren<Label>()!.Text),
             ];
     }
+
+    /// <summary>A bundle's window lists what it holds, and its Buy names the diamonds that it spends, as the tile does.</summary>
+    [Fact]
+    public void A_bundle_s_window_names_its_price_on_its_buy_button() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Shop").Expect<ShopUI>().Wait(1);
+            var bundle = ShopUtility
+                .GetShopItem([GameDataEnum.ShopMall.StoreType.Discount])
+                .First(good =>
+                    good.shopData.value.Sells == GameDataEnum.GameEnum.TableSourceType.GiftBox
+                    && ShopUtility.GetShopBuyFrequency(good) > 0
+                );
+            var name = MesUtility.GetMes(bundle.shopData.value.Name);
+            ShopUI.Inst.TurnGroup(bundle.shopData.value.GroupID);
+            game.Wait(1.5f).Tap(ShopTiles.Part(name, "Price")).Expect<ShowRewardUI>().Wait(1);
+            var button = ShowRewardUI.Inst.Transform.FindDeep("BlueBtn")!.SceneObject;
+            Assert.Contains(
+                MesUtility.AddComma(bundle.shopBuyCurrencyMoney.value),
+                button.GetAllInChildren<Label>().Where(label => label.IsVisible).Select(label => label.Text)
+            );
+            game.Shot("shop-bundle");
+        });
 
     /// <summary>The open page laid out again, as when a sale's countdown ends or a bundle is bought, stays where it was.</summary>
     [Fact]

@@ -60,8 +60,7 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
     [FromTemplate]
     private Label _buyCost;
 
-    /// <summary>Where the buy button's caption stands over a price, as laid out.</summary>
-    private Vector3? _buyLabelOverPrice;
+    private BuyButtonPrice? _buyButtonPrice;
 
     [FromTemplate]
     private Grid ButtonGrid;
@@ -130,27 +129,6 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
 
     protected override void onAfterClosedUi() => uiPanel.SortingOrder = _originalPanelSortOrder;
 
-    /// <summary>
-    /// The price under the buy button, as the shop's tile shows it; a free good shows none, and its caption stands alone
-    /// in the middle of the button.
-    /// </summary>
-    private void ShowBuyPrice(GameEntity shop)
-    {
-        var row = shop.shopData.value;
-        var price = shop.shopBuyCurrencyMoney.value;
-        _buyPrice.SetActive(price != 0);
-        _buyLabelOverPrice ??= _buyLabel.Transform.LocalPosition;
-        _buyLabel.Transform.LocalPosition = price != 0 ? _buyLabelOverPrice.Value : _buyLabelOverPrice.Value.WithY(0);
-        _buyCurrency.SetActive(!row.IsCash);
-        if (row.IsCash)
-            _buyCost.Text = ShopModel.Inst.GetProductPrice(shop.shopDataProductID.value);
-        else
-        {
-            _buyCurrency.SpriteName = SetCurrencyIcon.NameOf((ClientGameEnum.GameSourceType)row.Currency);
-            _buyCost.Text = MesUtility.AddComma(price);
-        }
-    }
-
     public void showPage(Param param)
     {
         if (param.SortingOrder > 0)
@@ -173,7 +151,7 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
             BuyItemBtn.SetActive(true);
             // A gift of the day costs nothing, so it is claimed rather than bought.
             _buyLabel.SetMessage(entity.shopBuyCurrencyMoney.value == 0 ? ClaimMessage : BuyMessage);
-            ShowBuyPrice(entity);
+            (_buyButtonPrice ??= new(_buyLabel, _buyPrice, _buyCurrency, _buyCost)).Show(entity);
             CancelBtn.SetActive(true);
             UseItemBtn.SetActive(false);
             CloseBtn.SetActive(false);

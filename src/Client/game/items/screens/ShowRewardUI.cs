@@ -25,6 +25,17 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
     private Label BlueBtnLabel;
 
     [FromTemplate]
+    private SceneObject _buyPrice;
+
+    [FromTemplate]
+    private Sprite _buyCurrency;
+
+    [FromTemplate]
+    private Label _buyCost;
+
+    private BuyButtonPrice? _buyButtonPrice;
+
+    [FromTemplate]
     private Transform DoObject;
 
     [FromTemplate]
@@ -66,6 +77,21 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
         if (selling)
             RedBtnLabel.SetMessage(CancelMessage);
         BlueBtnLabel.SetMessage(selling ? BuyMessage : CollectMessage);
+        // A box on sale names its price under Buy, as its tile does, and reddens it beyond the purse.
+        _buyButtonPrice ??= new(BlueBtnLabel, _buyPrice, _buyCurrency, _buyCost);
+        if (selling)
+        {
+            BlueBtn.ApplyDeploy(
+                ShopUtility.CanAfford(param.ShopEntity!, 1) ? Looks.Normal : Looks.NormalRed,
+                force: true
+            );
+            _buyButtonPrice.Show(param.ShopEntity!);
+        }
+        else
+        {
+            BlueBtn.ApplyDeploy(Looks.Normal, force: true);
+            _buyButtonPrice.Hide();
+        }
         uIGrid.Arrange();
         var list = SortUtility.sort_ItemFullHullTableType(param.ItemFullHull);
         // Empty frames beside a reward read as rewards that did not come: only a list with nothing in it shows them.

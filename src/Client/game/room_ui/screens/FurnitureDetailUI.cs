@@ -27,6 +27,20 @@ public sealed class FurnitureDetailUI : AUI<FurnitureDetailUI, FurnitureDetailUI
     [FromTemplate]
     private DeploySnapshotTool CloseUIBtn;
 
+    [FromTemplate]
+    private Label _buyLabel;
+
+    [FromTemplate]
+    private SceneObject _buyPrice;
+
+    [FromTemplate]
+    private Sprite _buyCurrency;
+
+    [FromTemplate]
+    private Label _buyCost;
+
+    private BuyButtonPrice? _buyButtonPrice;
+
     public void SetData()
     {
         SetBaseInfo(paramData.furnitureNid);
@@ -52,6 +66,11 @@ public sealed class FurnitureDetailUI : AUI<FurnitureDetailUI, FurnitureDetailUI
         var isForSale = entity.IsEnabled() && entity.hasShopData && ShopUtility.PurchasesAllowed(entity) > 0;
         BuyItemBtn.SetActive(isForSale);
         CloseUIBtn.SetActive(isForSale);
+        if (!isForSale)
+            return;
+        // As on the shop's tile: a price beyond the purse is red.
+        BuyItemBtn.ApplyDeploy(ShopUtility.CanAfford(entity!, 1) ? Looks.Normal : Looks.NormalRed, force: true);
+        (_buyButtonPrice ??= new(_buyLabel, _buyPrice, _buyCurrency, _buyCost)).Show(entity!);
     }
 
     protected override bool checkParam(Param param) => param is { furnitureNid: not 0 };
