@@ -10,7 +10,7 @@ public sealed class WidgetJourneys
     private static GameContext State => Contexts.sharedInstance.game;
 
     [Fact]
-    public void Widgets_stay_on_their_buildings_while_the_view_is_dragged_and_zoomed() =>
+    public void Widgets_stay_on_their_buildings_while_the_view_is_dragged_zoomed_and_moved() =>
         Journey.Play(Accounts.MidGame, game =>
         {
             // The Tavern stands in the middle of the view, where its bubble lies under no control of the hub, which would move
@@ -37,6 +37,14 @@ public sealed class WidgetJourneys
             game.Driver.Wheel(grass, -3);
             ExpectOnBuilding(frames: 30);
             Assert.NotEqual(scale, widget.WorldScale.X);
+
+            // The game moves the view too, gliding or at a stroke, as when it brings a building before the player: the
+            // widgets keep up in the very frame, rather than a frame behind over the grass where the building stood.
+            var rig = CameraRig.Instance!.Transform.Position;
+            CameraUtility.MoveCamera(rig.X + 1.5f, rig.Y + 1, 0.5f);
+            ExpectOnBuilding(frames: 40);
+            CameraUtility.MoveCamera(rig.X, rig.Y, 0);
+            ExpectOnBuilding(frames: 2);
 
             void ExpectOnBuilding(int frames)
             {

@@ -79,15 +79,31 @@ public sealed class NotifySceneObjectActiveSystem(Contexts contexts)
     }
 }
 
-/// <summary>Every frame, tells the widgets that float over entities where their views are.</summary>
+/// <summary>
+/// Every frame, tells the widgets that float over entities where their views are. It does so once the frame's late
+/// updates are over, when the camera has taken its step of the frame: a widget placed before then stands a frame behind
+/// its view, over the grass, while the camera glides, and for a whole frame where the camera leapt from.
+/// </summary>
 public sealed class NotifyWidgetUIPositionSystem(Contexts contexts) : EntitySystem
 {
     private readonly Group<GameEntity> _widgetUIPositionEntityGroup = contexts.game.GetGroup(
         GameMatcher.AllOf(GameMatcher.SceneObject, GameMatcher.WidgetUIPositionListener)
     );
 
-    public override void Execute()
+    /// <summary>Whether the scene's systems ran this frame: a scene that is leaving no longer places its widgets.</summary>
+    private bool _executed;
+
+    public override void Initialize() => FrameLoop.LateUpdated += Place;
+
+    public override void Execute() => _executed = true;
+
+    public override void TearDown() => FrameLoop.LateUpdated -= Place;
+
+    private void Place()
     {
+        if (!_executed)
+            return;
+        _executed = false;
         foreach (var entity in _widgetUIPositionEntityGroup)
             Tell(entity, Follow);
     }
