@@ -89,6 +89,7 @@ public sealed class TechnologyJourneys
                 .Expect("Research time")
                 .Shot("research-detail-timed")
                 .Tap("Finish now")
+                .Expect("at once for 1,200 gold")
                 .Tap("Confirm")
                 .Wait(1.5f)
                 .Expect("Lv. 1")

@@ -61,7 +61,7 @@ public static class RewardUtility
     public static void ShowReceiveRewardCenterMes(List<RewardBase>? rewards)
     {
         foreach (var hull in ChangeRewardsToItemHulls(rewards))
-            Toast.Show(ReceivedMessage, hull.baseInfoHull.Name, hull.NeedAmount);
+            Toast.Show(ReceivedMessage, hull.baseInfoHull.Name, MesUtility.AddComma(hull.NeedAmount));
     }
 
     /// <summary>The reward for a rank, from a row of five pairs of last rank and reward id; 0 beyond them.</summary>

@@ -58,7 +58,7 @@ public sealed record InstantUpgradeCost(
         if (costs.Length > 0)
             lines.Add(costs);
         if (Diamonds != DiamondsForTime)
-            lines.Add(Red(MesUtility.GetMes(ShortfallMessage, Diamonds - DiamondsForTime)));
+            lines.Add(Red(MesUtility.GetMes(ShortfallMessage, MesUtility.AddComma(Diamonds - DiamondsForTime))));
         lines.Add(MesUtility.GetMes(QuestionMessage));
         return string.Join('\n', lines);
     }

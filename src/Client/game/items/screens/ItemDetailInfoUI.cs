@@ -298,7 +298,9 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
             result?.AllRewards is [{ Count: > 0 } tokens, ..]
             && RewardUtility.ChangeRewardsToItemHulls(tokens) is [var sent, ..]
         )
-            DetailInfoPlane.Tell(MesUtility.GetMes(TokensInsteadMessage, sent.baseInfoHull.Name, sent.NeedAmount));
+            DetailInfoPlane.Tell(
+                MesUtility.GetMes(TokensInsteadMessage, sent.baseInfoHull.Name, MesUtility.AddComma(sent.NeedAmount))
+            );
     }
 
     private const int JoinedMessage = 552002;

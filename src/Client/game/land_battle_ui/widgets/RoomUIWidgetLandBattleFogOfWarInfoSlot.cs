@@ -198,7 +198,7 @@ public sealed class RoomUIWidgetLandBattleFogOfWarInfoSlot
     private void OfferSpeedUp(GameEntity cell)
     {
         Alert.AskFollowing(
-            () => SpeedUpCost() is { } cost ? MesUtility.GetMes(SpeedUpOfferMessage, cost) : null,
+            () => SpeedUpCost() is { } cost ? MesUtility.GetMes(SpeedUpOfferMessage, MesUtility.AddComma(cost)) : null,
             () =>
             {
                 var cost = SpeedUpCost() ?? 0;

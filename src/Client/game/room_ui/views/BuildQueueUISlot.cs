@@ -67,7 +67,11 @@ public sealed class BuildQueueUISlot : CacheGobjTranComponent
     private static void OnClickBuyOutBtn() => UnlockGiftUI.OpenUI(new(ShopUtility.GetUnlockGiftEntitie(BuyOutGift)));
 
     private static void Ask(int questionMessage, int cost, Action onYes) =>
-        Alert.Ask(MesUtility.GetMes(questionMessage, cost), onYes, no: MesUtility.GetMes(CloseMessage));
+        Alert.Ask(
+            MesUtility.GetMes(questionMessage, MesUtility.AddComma(cost)),
+            onYes,
+            no: MesUtility.GetMes(CloseMessage)
+        );
 
     /// <summary>Offers the shop to a player who cannot.</summary>
     private static bool CheckCanPay(int diamonds)

@@ -44,7 +44,10 @@ public sealed class ShopFurnitureSet : CacheGobjTranComponent
         }
         else
         {
-            LockLabel.SetMessage(unlock == FurnitureShopUnLock.Level ? NeedsLevelMessage : NeedsTrophiesMessage, next);
+            LockLabel.SetMessage(
+                unlock == FurnitureShopUnLock.Level ? NeedsLevelMessage : NeedsTrophiesMessage,
+                MesUtility.AddComma(next)
+            );
         }
     }
 }

@@ -193,7 +193,7 @@ public sealed class PolicyTipUI : AUI<PolicyTipUI, PolicyTipUI.Param>
 
     private void DoSpeedLevelUpTechnology() =>
         Alert.Ask(
-            MesUtility.GetMes(AtOnceMessage, MoneyCost, DiamondCost),
+            MesUtility.GetMes(AtOnceMessage, MesUtility.AddComma(MoneyCost), MesUtility.AddComma(DiamondCost)),
             () =>
                 StartResearch(() =>
                     TechnologyModel.Inst.SendTechnologyUpgradeCompleteRequest(

@@ -178,7 +178,7 @@ public sealed partial class PolicyUI
     }
 
     private static string? SpeedUpQuestion() =>
-        SpeedUpPrice() is { } price ? MesUtility.GetMes(SpeedUpMessage, price) : null;
+        SpeedUpPrice() is { } price ? MesUtility.GetMes(SpeedUpMessage, MesUtility.AddComma(price)) : null;
 
     private void SpeedUp()
     {

@@ -101,7 +101,7 @@ public sealed partial class EditorRoomUI
     /// <summary>"Finish this now for 3 diamonds?" at the price of the moment, or none once the rest of the work is free.</summary>
     internal static string? FinishNowQuestion(GameEntity piece) =>
         piece.IsEnabled() && FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(piece) is >= 1 and var cost
-            ? MesUtility.GetMes(FinishNowMessage, cost)
+            ? MesUtility.GetMes(FinishNowMessage, MesUtility.AddComma(cost))
             : null;
 
     // A lesson that waits for the answer ends with a no, and comes back with the next upgrade.
