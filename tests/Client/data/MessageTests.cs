@@ -49,6 +49,17 @@ public sealed class MessageTests : IDisposable
         Assert.Equal(["999", "999.9 K", "12.3 M"], new long[] { 999, 999_999, 12_345_678 }.Select(GetPowerString));
     }
 
+    /// <summary>A letter's text names a message and its arguments: the words after a count agree with it there too.</summary>
+    [Theory]
+    [InlineData("[m]7,1[-m]", "You hold 1 laurel. {1}")]
+    [InlineData("[m]7,12,Bo[-m]", "You hold 12 laurels. Bo")]
+    [InlineData("Pay: [m]7,0[-m]!", "Pay: You hold 0 laurels. {1}!")]
+    public void A_letter_s_message_takes_its_arguments_and_the_words_after_its_counts(string text, string shown)
+    {
+        UseText("7\tYou hold {0} {0|laurel|laurels}. {1}\n");
+        Assert.Equal(shown, new Kit.TarnMesTextParser().Parse(text));
+    }
+
     [Theory]
     [InlineData(1, "Finish this now for 1 diamond?")]
     [InlineData(2, "Finish this now for 2 diamonds?")]

@@ -90,6 +90,19 @@ public sealed class NpcListJourneys
             game.ExpectInStep();
         });
 
+    /// <summary>A rest nearly over takes a single draught, and the question says so in the singular.</summary>
+    [Fact]
+    public void A_revival_of_one_draught_asks_for_one_draught() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Skip(TimeSpan.FromMinutes(55));
+            var tobin = Of(FallenTobin);
+            game.Tap("More").Tap("CharacterTeamButton").Expect<NpcListUI>().Tap("TabFallen").Expect("Fallen Heroes");
+            game.Tap("Revive")
+                .Tap(SlotOf(tobin))
+                .Tap("Confirm")
+                .Expect("Heroes to revive: 1. It takes 1 Revival Draught.");
+        });
+
     [Fact]
     public void A_custom_team_leads_its_tab_takes_a_new_name_and_a_tap_opens_the_hero_page() =>
         Journey.Play(Accounts.MidGame, game =>

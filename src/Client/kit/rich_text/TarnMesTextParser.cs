@@ -33,9 +33,7 @@ public sealed class TarnMesTextParser
         if (!int.TryParse(parts[0], CultureInfo.InvariantCulture, out var id))
             return reference;
 
-        var message = MesUtility.GetMes(id);
-        for (var i = 1; i < parts.Length; i++)
-            message = message.Replace($"{{{i - 1}}}", parts[i]);
-        return message;
+        // The arguments fill the placeholders in order, and the words after a count take its form, as in any message.
+        return MesUtility.GetMes(id, parts[1..]);
     }
 }
