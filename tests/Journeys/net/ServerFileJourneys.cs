@@ -77,6 +77,49 @@ public sealed class ServerFileJourneys
         });
     }
 
+    /// <summary>
+    /// A disk that fills while the village is fetched, from the request for its layout on: the player is told that the
+    /// server's disk is full rather than only that the village could not be fetched, and once there is room the same
+    /// offer to try again goes in.
+    /// </summary>
+    [Fact]
+    public void A_disk_that_fills_while_the_village_is_fetched_is_said_as_such_and_trying_again_goes_in()
+    {
+        using var journey = Journey.Start();
+        GuestSteps.MakeGuestVillage(journey);
+        journey.Launch(game =>
+        {
+            game.Allow("The server refused").Allow("the disk is full");
+            game.WaitUntil(() => game.CanTap(Continue), 60).Tap(Continue).WaitUntil(() => game.CanTap(TapToStart), 60);
+            var database = game.Server.World.Database;
+            var commit = database.BeforeCommit;
+            database.BeforeCommit = store =>
+            {
+                if (
+                    game.Sent<GetFurnitureObjectCommand>()
+                        .Exists(sent => sent.LandObjectType == GetFurnitureObjectCommand.LandDataTypeEnum.Furniture)
+                )
+                    throw new SqliteException("SQLite Error 13: 'database or disk is full'.", 13);
+                commit?.Invoke(store);
+            };
+            game.Tap(TapToStart);
+            // The other requests of the way in that met the full disk have said so already.
+            game.WaitUntil(
+                () =>
+                {
+                    if (game.CanTap("OK"))
+                        game.Tap("OK");
+                    return game.CanTap("Try again");
+                },
+                60
+            );
+            game.Expect("The server's disk is full").ExpectNo("could not be fetched").Shot("village_fetch_disk_full");
+
+            database.BeforeCommit = commit;
+            game.Tap("Try again").EnterVillage();
+        });
+    }
+
     [Fact]
     public void A_full_disk_under_the_server_is_said_as_such_and_once_there_is_room_the_upgrade_goes_through() =>
         Journey.Play(Accounts.MidGame, game =>

@@ -115,13 +115,18 @@ public sealed partial class FurnitureModel
             )
                 ServerService.Inst.Alerts.ShowFailure(result.ResultValue);
             else
-                Alert.Show(
-                    MesUtility.GetMes(LayoutFailedMessage),
-                    () => GetLayout(kind, next),
-                    MesUtility.GetMes(TryAgainMessage)
-                );
+                Alert.Show(WhyNot(result.ResultValue), () => GetLayout(kind, next), MesUtility.GetMes(TryAgainMessage));
         }
     }
+
+    /// <summary>
+    /// Why the layout did not come: where the server says what is wrong with it, such as a full disk or damaged records,
+    /// that is said, rather than only that the village could not be fetched.
+    /// </summary>
+    private static string WhyNot(ReaultCode code) =>
+        code is ReaultCode.Error_ServerDiskFull or ReaultCode.Error_PlayerData
+            ? ServerAlerts.TextOf(code)
+            : MesUtility.GetMes(LayoutFailedMessage);
 
     private static List<RoadPlayerSaveData> NewbieRoads(GameEntity room)
     {
