@@ -35,6 +35,9 @@ public static class Killings
     /// <summary>What the line-up asks before a battle with room left in its team.</summary>
     private const string TeamNotFull = "Go to battle as it is?";
 
+    /// <summary>What the arena says at the next visit of a fight that a kill left unfinished.</summary>
+    private const string FightLeftUnfinished = "was left unfinished, so it counts as a defeat";
+
     /// <summary>The battles that a launch may die in.</summary>
     public enum Fight
     {
@@ -117,15 +120,28 @@ public static class Killings
         Moment moment,
         string account = AccountFixture.MidGame,
         Action<Player>? arrange = null
+    ) => PlayInBattles([(fight, moment)], account, arrange);
+
+    /// <summary>
+    /// Kills the game in one battle after another of the same account, each at its moment, and checks each next launch:
+    /// what one kill left behind, such as an arena fight that counts as lost at the next visit, meets the next battle.
+    /// </summary>
+    public static void PlayInBattles(
+        IEnumerable<(Fight Fight, Moment Moment)> battles,
+        string account = AccountFixture.MidGame,
+        Action<Player>? arrange = null
     )
     {
         using var journey = Start(account, seed: 1);
         if (arrange is not null)
             journey.Arrange(arrange);
         var journal = Path.Combine(journey.DataFolder, "confirmed.txt");
-        KillInBattle(journey, journal, fight, moment, tenths: 10);
-        if (Journal.Read(journal).BeforeBattle is null)
-            throw new JourneyException($"No {fight} battle could be started.");
+        foreach (var (fight, moment) in battles)
+        {
+            KillInBattle(journey, journal, fight, moment, tenths: 10);
+            if (Journal.Read(journal).BeforeBattle is null)
+                throw new JourneyException($"No {fight} battle could be started.");
+        }
     }
 
     private static Journey Start(string account, int seed)
@@ -374,7 +390,11 @@ public static class Killings
         {
             game.Tap("ArenaBtn")
                 .Expect<ArenaUI>()
-                .WaitUntil(() => ArenaUtility.GetAllPvpTargetEntities().Count == 4, 10);
+                .WaitUntil(() => ArenaUtility.GetAllPvpTargetEntities().Count == 4, 10)
+                .Settle();
+            // A fight that an earlier kill left unfinished is ended as lost on this visit, and told over the rivals.
+            if (game.IsOpen<AlertUI>() && game.Shows(FightLeftUnfinished))
+                game.Tap("Confirm").Settle();
             var slots = ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>();
             var open = Enumerable
                 .Range(0, slots.Count)

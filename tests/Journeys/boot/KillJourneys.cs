@@ -25,6 +25,17 @@ public sealed class KillJourneys
     ) => Killings.PlayInBattle(fight, moment);
 
     /// <summary>
+    /// An arena fight that a kill left unfinished counts as lost at the next visit, and the notice that says so stands over
+    /// the rivals until it is confirmed; the next kill in an arena battle confirms it and fights another.
+    /// </summary>
+    [Fact]
+    public void A_kill_run_fights_in_the_arena_again_after_a_fight_that_a_kill_left_unfinished() =>
+        Killings.PlayInBattles([
+            (Killings.Fight.Arena, Killings.Moment.Fighting),
+            (Killings.Fight.Arena, Killings.Moment.Fighting),
+        ]);
+
+    /// <summary>
     /// A team with room left in it, as heroes still away on the war map or a team thinned by random taps leave one, makes
     /// the line-up ask whether to go as it is; the kill run goes, and still dies in the battle.
     /// </summary>
