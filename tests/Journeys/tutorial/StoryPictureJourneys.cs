@@ -114,6 +114,30 @@ public sealed class StoryPictureJourneys
                 game.Tap("Confirm");
             game.WaitUntil(() => TalkUI.IsOpeningOrOpened, 120, "the talk at Heron Point");
             game.Expect("Captain Heron").Expect("The Herald").Wait(1).Shot("stage_talk_elite");
+            // Every speaker's name fits its ribbon on one line, since a second would stand out of the ribbon's top.
+            var titles = TalkUI
+                .Inst.SceneObject.GetAllInChildren<Label>()
+                .Where(label => label.SceneObject.Name == "Title")
+                .ToList();
+            Assert.Equal(2, titles.Count);
+            var speakers = GameDataManagerEx
+                .Instance.All<TalkData>()
+                .SelectMany(line => (int[])[line.LeftNameMesID, line.RightNameMesID])
+                .Where(id => id != 0)
+                .Distinct()
+                .Select(id => MesUtility.GetMes(id));
+            foreach (var title in titles)
+            {
+                var shown = title.Text;
+                foreach (var speaker in speakers)
+                {
+                    title.Text = speaker;
+                    Assert.True(title.LineCount == 1, $"{speaker} takes {title.LineCount} lines of its ribbon");
+                }
+                title.Text = speakers.MaxBy(speaker => speaker.Length)!;
+                game.Wait(0.2f).Shot("stage_talk_longest_name");
+                title.Text = shown;
+            }
             Assert.True(Contexts.sharedInstance.game.tickPause.value, "the battle waits while its talk is told");
             game.SeeStoryThrough();
             Assert.False(Contexts.sharedInstance.game.tickPause.value, "the battle goes on once its talk is told");
