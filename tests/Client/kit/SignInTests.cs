@@ -98,9 +98,9 @@ public sealed class SignInTests : IDisposable
     }
 
     /// <summary>
-    /// A login server whose records are damaged or whose disk is full says so to every way of signing in and to the
-    /// entry, rather than seeming out of reach, while what only reads is still answered; once its disk has room the
-    /// guest signs in to the same village.
+    /// A login server whose records are damaged or whose disk is full says so to every way of signing in, to a binding
+    /// and to the entry, rather than seeming out of reach, while what only reads is still answered; once its disk has
+    /// room the guest signs in to the same village.
     /// </summary>
     [Theory]
     [InlineData(EAuthResult.ServerDiskFull)]
@@ -118,6 +118,10 @@ public sealed class SignInTests : IDisposable
             );
 
         Assert.Equal([reason, reason, reason], [_kit.Guest(), _kit.Automatic(), _kit.Publisher(Maud)]);
+        Assert.Equal(
+            reason == EAuthResult.ServerDiskFull ? EBindResult.ServerDiskFull : EBindResult.ServerRecordsDamaged,
+            _kit.Bind(Maud)
+        );
         // What only reads writes nothing, so the notice and the list of servers still come.
         Assert.Equal(
             CmdLoginAnnounceResult.eAnnounceCmdResult.Success,

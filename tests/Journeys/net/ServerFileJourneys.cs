@@ -120,6 +120,27 @@ public sealed class ServerFileJourneys
         });
     }
 
+    /// <summary>Linking a guest's village to an account, where the server's disk is full, says so rather than only failing.</summary>
+    [Fact]
+    public void Linking_an_account_on_a_full_disk_is_said_as_such()
+    {
+        using var journey = Journey.Start();
+        GuestSteps.MakeGuestVillage(journey);
+        journey.Launch(game =>
+        {
+            game.Allow("A socket request was refused").Allow("refused PLOV_");
+            game.WaitUntil(() => game.CanTap(Continue), 60)
+                .Tap(Continue)
+                .WaitUntil(() => game.CanTap("Link account"), 60);
+            game.Server.World.Database.BeforeCommit = _ =>
+                throw new SqliteException("SQLite Error 13: 'database or disk is full'.", 13);
+            game.Tap("Link account")
+                .Type("PlatformAccountUI/name", "Maud")
+                .Type("PlatformAccountUI/password", "tarn1234");
+            game.Tap("Create account").Expect("The server's disk is full, so the account was not linked");
+        });
+    }
+
     [Fact]
     public void A_full_disk_under_the_server_is_said_as_such_and_once_there_is_room_the_upgrade_goes_through() =>
         Journey.Play(Accounts.MidGame, game =>

@@ -24,6 +24,8 @@ public sealed partial class LoginUI
     private const int SignInNotSavedLocalMessage = 500118;
     private const int ServerRecordsDamagedLocalMessage = 500119;
     private const int ServerDiskFullLocalMessage = 500120;
+    private const int BindRecordsDamagedLocalMessage = 500121;
+    private const int BindDiskFullLocalMessage = 500122;
 
     private const int AccountLocalMessage = 8010;
     private const int GuestLocalMessage = 1525;
@@ -354,6 +356,8 @@ public sealed partial class LoginUI
         {
             BindController.EBindResult.AppNotInstalled => BindAppMissingLocalMessage,
             BindController.EBindResult.Cancelled => BindCancelledLocalMessage,
+            BindController.EBindResult.ServerRecordsDamaged => BindRecordsDamagedLocalMessage,
+            BindController.EBindResult.ServerDiskFull => BindDiskFullLocalMessage,
             _ => BindFailedLocalMessage,
         };
         LocalAlert.Show(BindFailedTitleLocalMessage, message, CheckAndShowBind);

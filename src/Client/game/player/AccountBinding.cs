@@ -71,6 +71,16 @@ public static class AccountBinding
     /// <summary>False for a result that has no message.</summary>
     public static bool ShowFailure(EBindResult result, Action? onClose = null)
     {
+        // What the server says of itself is said in the words of its refusals.
+        if (result is EBindResult.ServerRecordsDamaged or EBindResult.ServerDiskFull)
+        {
+            var code =
+                result == EBindResult.ServerDiskFull
+                    ? Result.ReaultCode.Error_ServerDiskFull
+                    : Result.ReaultCode.Error_PlayerData;
+            Alert.Show(ServerAlerts.TextOf(code), onClose, title: MesUtility.GetMes(FailureTitleMessage));
+            return true;
+        }
         var message = result switch
         {
             EBindResult.Failed => FailedMessage,

@@ -19,6 +19,12 @@ public sealed class BindController(IClientSocketManager manager)
         Cancelled,
         Error_AccountBined,
         Error_Token,
+
+        /// <summary>The login server's records are damaged: trying again will not help.</summary>
+        ServerRecordsDamaged,
+
+        /// <summary>The login server's disk is full: trying again helps once there is room.</summary>
+        ServerDiskFull,
     }
 
     public delegate void LogoutDelegate();
@@ -64,6 +70,8 @@ public sealed class BindController(IClientSocketManager manager)
             EResult.SignInNotInstalled => EBindResult.AppNotInstalled,
             EResult.Error_AccountBined => EBindResult.Error_AccountBined,
             EResult.Error_Token => EBindResult.Error_Token,
+            EResult.ServerRecordsDamaged => EBindResult.ServerRecordsDamaged,
+            EResult.ServerDiskFull => EBindResult.ServerDiskFull,
             _ => EBindResult.Failed,
         };
 }
