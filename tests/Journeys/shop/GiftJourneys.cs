@@ -10,6 +10,7 @@ public sealed class GiftJourneys
     private const int PatronsGift = 1;
     private const int LastOfLevelFour = 1000;
     private const int PassLesson = 1 << 9;
+    private const int GoldenLetter = 142;
 
     private static GameContext State => Contexts.sharedInstance.game;
 
@@ -40,7 +41,13 @@ public sealed class GiftJourneys
             Assert.InRange((ends - ServerTime.Inst.DateTime).TotalHours, 23.9, 24);
             game.Wait(1).Shot("gift-on-hub").Tap(HubButton()).Expect<UnlockGiftUI>();
             game.Expect("Patron's Gift").Expect("for one day only").Expect("23:59").Expect("Get it for 300 diamonds");
-            game.Shot("gift-offer").Escape();
+            game.Shot("gift-offer");
+            // Bought for diamonds, it shows what came of it, as a gift bought for money does.
+            var letters = game.OnServer(player => player.State<Holdings>().Count(Kind.Item, GoldenLetter));
+            game.Tap("Get it for 300 diamonds").Expect<MultipleUseUI>().Tap("MultipleUseUI/UseBtn");
+            game.WaitUntil(() => ShowRewardUI.IsOpeningOrOpened, 10, "what the gift held");
+            game.ExpectNo<UnlockGiftUI>().Shot("gift-bought").Escape().ExpectInStep();
+            Assert.Equal(letters + 2, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, GoldenLetter)));
         });
         journey
             .Later(TimeSpan.FromHours(25))

@@ -161,13 +161,14 @@ public sealed class UnlockGiftUI : AUI<UnlockGiftUI, UnlockGiftUI.Param>
         ShopUtility.ShowReceived(bought.Rewards);
     }
 
-    // The purchase itself shows what came; the hub and this window only have to drop the gift.
+    // Bought for diamonds as for money: the window drops the gift and shows what came of it.
     private void OnBoughtForDiamonds(Result? result)
     {
-        if (result is not { IsSuccess: true })
+        if (result is not StorePurchaseResult { IsSuccess: true } bought)
             return;
         MultipleUseUI.Close();
         ShopModel.Inst.SendGetIAPGiftBoxDataRequest(_ => ShowWhatIsLeft());
+        ShopUtility.ShowReceived(bought.Rewards);
     }
 
     private void ShowWhatIsLeft()
