@@ -178,8 +178,20 @@ public sealed class CastleInfoJourneys
                 CommonUtility.CreateItemFullHull(TableSourceType.Currency, 1, 250),
                 CommonUtility.CreateItemFullHull(TableSourceType.Currency, 2, 20),
             ];
-            LandBattleExploreRewardUI.OpenUI(new(finds, 3661, null));
+            // The rank's first basic reward stands beside its icon, its amount grouped as every amount is.
+            var rank = GameDataManagerEx.Instance.Find<ScrambleClassData>(
+                LandBattleManager.Inst.GetCurrentTrophyRank()
+            )!;
+            var basic = CommonUtility.GetBonusAll(rank.AFKBonusMin, rank.AFKBonusMax)![0];
+            LandBattleExploreRewardUI.OpenUI(
+                new(
+                    [CommonUtility.CreateItemFullHull(basic.baseInfoHull.DataTableRowType, basic.Nid, 2345), .. finds],
+                    3661,
+                    null
+                )
+            );
             game.Expect<LandBattleExploreRewardUI>().Expect("01:01:01").ExpectNo("Nothing else").Wait(0.5f);
+            Assert.Equal("2,345", Game.LabelIn(LandBattleExploreRewardUI.Inst.SceneObject, "ExploreReward1Value"));
             // Each find names itself under its picture.
             var slots = LandBattleExploreRewardUI
                 .Inst.SceneObject.GetAllInChildren<ExploreRewardSlot>()

@@ -146,8 +146,8 @@ public sealed class LandBattleExploreRewardUI
             return;
         _reward1Count = TakeBasic(rewards, basics[0]);
         _reward2Count = TakeBasic(rewards, basics[1]);
-        ExploreReward1Value.Text = _reward1Count.ToString(CultureInfo.InvariantCulture);
-        ExploreReward2Value.Text = _reward2Count.ToString(CultureInfo.InvariantCulture);
+        ExploreReward1Value.SetAmount(_reward1Count);
+        ExploreReward2Value.SetAmount(_reward2Count);
         ExploreReward1Icon.Texture = basics[0].baseInfoHull.ItemTexture2D;
         ExploreReward2Icon.Texture = basics[1].baseInfoHull.ItemTexture2D;
     }
