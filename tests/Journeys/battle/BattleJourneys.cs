@@ -97,6 +97,14 @@ public sealed class BattleJourneys
             game.TapAt(at);
             Assert.Equal(enemy.guid.value, screen.NpcTopInfo.CurrentShowingNpcGUID);
             game.Shot("TappedFighter");
+            // A fighter's figures read as on his page, with thousands separators.
+            var sturdiest = BattleUtility
+                .GetAliveNpcEntities(BattleCamp.Player)
+                .MaxBy(fighter => fighter.currentHp.value.Value.GetValue())!;
+            screen.NpcTopInfo.OnNpcClicked(sturdiest);
+            var health = sturdiest.currentHp.value.Value.GetValue();
+            Assert.True(health >= 1000, $"the sturdiest fighter has {health} hit points");
+            Assert.Equal(MesUtility.AddComma(health), screen.NpcTopInfo.HpValue.Text);
 
             game.Tap("Skip");
             game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, what: "the result").Settle();

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tarnhollow;
 
 /// <summary>The fighter that the player last tapped, at the top of the battle: portrait, attack, defence, health and buffs.</summary>
@@ -69,11 +67,11 @@ public sealed class NpcTopInfoSlot : CacheGobjTranComponent
         UpdateBuff(fighter);
     }
 
-    public void UpdateATK(int value) => AttackValue.Text = value.ToString(CultureInfo.InvariantCulture);
+    public void UpdateATK(int value) => AttackValue.SetAmount(value);
 
-    public void UpdateDef(int value) => DefendValue.Text = value.ToString(CultureInfo.InvariantCulture);
+    public void UpdateDef(int value) => DefendValue.SetAmount(value);
 
-    public void UpdateHP(int value) => HpValue.Text = value.ToString(CultureInfo.InvariantCulture);
+    public void UpdateHP(int value) => HpValue.SetAmount(value);
 
     public void UpdateBuff(BattleEntity fighter)
     {
