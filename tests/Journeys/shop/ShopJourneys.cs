@@ -343,7 +343,10 @@ public sealed class ShopJourneys
             ];
     }
 
-    /// <summary>A bundle's window lists what it holds, and its Buy names the diamonds that it spends, as the tile does.</summary>
+    /// <summary>
+    /// A bundle's window lists what it holds, says that it sells them, and its Buy names the diamonds that it spends, as the
+    /// tile does.
+    /// </summary>
     [Fact]
     public void A_bundle_s_window_names_its_price_on_its_buy_button() => Journey.Play(Accounts.MidGame, game =>
         {
@@ -357,6 +360,7 @@ public sealed class ShopJourneys
             var name = MesUtility.GetMes(bundle.shopData.value.Name);
             ShopUI.Inst.TurnGroup(bundle.shopData.value.GroupID);
             game.Wait(1.5f).Tap(ShopTiles.Part(name, "Price")).Expect<ShowRewardUI>().Wait(1);
+            Assert.Equal("Buy", ShowRewardUI.Inst.Transform.FindDeep("Title")!.SceneObject.Get<Label>()!.Text);
             var button = ShowRewardUI.Inst.Transform.FindDeep("BlueBtn")!.SceneObject;
             Assert.Contains(
                 MesUtility.AddComma(bundle.shopBuyCurrencyMoney.value),

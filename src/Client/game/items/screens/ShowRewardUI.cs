@@ -6,6 +6,7 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
     private const int CancelMessage = 23001;
     private const int BuyMessage = 24772;
     private const int CollectMessage = 21401;
+    private const int RewardsMessage = 580901;
     private const int LeastCells = 3;
     private const int DetailOrderStep = 5;
 
@@ -34,6 +35,9 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
     private Label _buyCost;
 
     private BuyButtonPrice? _buyButtonPrice;
+
+    [FromTemplate]
+    private Label _title;
 
     [FromTemplate]
     private Transform DoObject;
@@ -73,6 +77,8 @@ public sealed class ShowRewardUI : AUI<ShowRewardUI, ShowRewardUI.Param>
     public void ShowListData(Param param)
     {
         var selling = param.ShopEntity.IsEnabled();
+        // A box on sale is bought here, not received: the window says so before anything is paid.
+        _title.SetMessage(selling ? BuyMessage : RewardsMessage);
         RedBtn.SetActive(selling);
         if (selling)
             RedBtnLabel.SetMessage(CancelMessage);
