@@ -169,6 +169,7 @@ public sealed class ExploreJourneys
         journey.Play(game =>
         {
             game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f).Expect("Exploring 1-2").Shot("ExplorePanel");
+            ExpectChestWithinClaim();
             var money = game.OnServer(player => player.Data.Money);
             game.Tap("Claim").Expect<ExploreRewardUI>().Wait(0.5f).Shot("ExploreRewards");
             Assert.True(game.OnServer(player => player.Data.Money) > money);
@@ -196,6 +197,42 @@ public sealed class ExploreJourneys
             Assert.Equal(10u, World.exploreSpeedUpPoint.value);
             game.ExpectInStep();
         });
+    }
+
+    /// <summary>
+    /// The chest that swells while finds wait stands inside Claim, at its largest too, rather than over the button's
+    /// edge and the caption's room.
+    /// </summary>
+    private static void ExpectChestWithinClaim()
+    {
+        var chest = ChooseStageUI
+            .Inst.SceneObject.GetAllInChildren<Sprite>()
+            .Single(sprite => sprite.SpriteName == "stage_chest" && sprite.IsVisible);
+        var claim = ChooseStageUI
+            .Inst.SceneObject.GetAllInChildren<Label>()
+            .Single(label => label.PlainText == "Claim" && label.IsVisible)
+            .GetInParent<IPressSound>()
+            is Behaviour button
+            ? button.SceneObject.Get<Widget>()!
+            : throw new JourneyException("Claim is no button.");
+        static Rect Box(Widget widget)
+        {
+            var corners = widget.WorldCorners;
+            return Rect.FromMinMax(
+                new Vector2(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)),
+                new Vector2(corners.Max(corner => corner.X), corners.Max(corner => corner.Y))
+            );
+        }
+        var (icon, frame) = (Box(chest), Box(claim));
+        // Its tween swells it by this much about its middle.
+        var largest = Rect.FromCenter(icon.Center, icon.Size / chest.Transform.LocalScale.X * 1.15f);
+        Assert.True(
+            largest.XMin >= frame.XMin
+                && largest.XMax <= frame.XMax
+                && largest.YMin >= frame.YMin
+                && largest.YMax <= frame.YMax,
+            $"The chest {largest} stands over the edge of Claim {frame}."
+        );
     }
 
     [Fact]
