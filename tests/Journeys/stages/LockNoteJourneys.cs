@@ -125,7 +125,15 @@ public sealed class LockNoteJourneys
         Assert.False(PlayerUtility.CheckFunctionUnlock(function), $"{function} is open to a new player");
         var note = MesUtility.GetFunctionLockMsg(function);
         Assert.Contains(OpenerOf(function), note);
-        game.Tap(button).Wait(2).Expect(note).Wait(2).ExpectNo(note);
+        // The note stands clear of the controls beneath it, such as the stage screen's Explore and Fight.
+        game.Tap(button)
+            .Wait(0.5f)
+            .Expect(note)
+            .ExpectToastClearOfControls()
+            .Wait(1.5f)
+            .Expect(note)
+            .Wait(2)
+            .ExpectNo(note);
     }
 
     /// <summary>What the unlock table says opens a function: its level, its stage as chapter-stage, or its mission chapter.</summary>
