@@ -219,9 +219,24 @@ public sealed class SkippedEndJourneys
             if (moment == "soldiers fall")
                 Assert.True(PlayerUtility.GetPlayerLevel > level, "the pay for the fallen brought no level");
             game.Tap("Tap anywhere to go on").LeaveForHome();
-            // Back home, the soldiers who fell are named as sent off: they are gone from the roster for good.
+            // Back home, the soldiers who fell are named as sent off: they are gone from the roster for good. The new
+            // level that their pay brought is announced first, and the word waits until its news has been read, rather
+            // than float over the window.
             if (moment == "soldiers fall")
+            {
+                game.WaitUntil(() => AccountLevelUpUI.IsOpeningOrOpened, 20, "the new level").Wait(1.5f);
+                for (var shown = 0; shown < 8 && !PlayerUtility.IsNewsDone; shown++)
+                {
+                    Assert.False(game.Shows("were sent off."), "The word of the fallen stands over the news.");
+                    if (AccountLevelUpUI.IsOpeningOrOpened)
+                        game.Tap("Continue").Wait(1);
+                    else if (UnlockFunctionUI.IsOpeningOrOpened)
+                        game.Tap("Tap to continue").Wait(1);
+                    else
+                        game.Wait(1);
+                }
                 game.Expect("were sent off.").Shot("SentOffAtHome");
+            }
             game.ExpectInStep();
         });
     }

@@ -54,9 +54,10 @@ public sealed partial class NpcModel
     private const int SentOffMessage = 552094;
 
     /// <summary>
-    /// Says by name which fallen soldiers have been sent off, once the battle's result has been left and any word that
-    /// stands in the middle of the screen, such as the outcome of a battle on the war map, has gone: a soldier leaves the
-    /// roster for good, whether or not the battle was watched.
+    /// Says by name which fallen soldiers have been sent off, once the battle's result has been left, any word that
+    /// stands in the middle of the screen, such as the outcome of a battle on the war map, has gone, and the news that
+    /// waits, such as a new level that the battle brought, has been read: a soldier leaves the roster for good, whether
+    /// or not the battle was watched, and the word does not float over a window of news.
     /// </summary>
     private static void SaySentOff(List<string> names)
     {
@@ -67,6 +68,7 @@ public sealed partial class NpcModel
             () =>
                 !CenterMesUI.IsOpeningOrOpened
                 && !BattleResultUI.IsOpeningOrOpened
+                && PlayerUtility.IsNewsDone
                 && !LoadingUI.IsOpeningOrOpened
                 && SceneManager.HadInstance
                 && !SceneManager.Inst.LoadingScene,
