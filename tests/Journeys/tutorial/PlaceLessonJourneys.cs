@@ -274,7 +274,11 @@ public sealed class PlaceLessonJourneys
             game.Lesson(Step.LandBattleCheckMonster_FocusAttack, "Attack it").TapHole().Expect<BattleVersusUI>();
             game.Lesson(Step.LandBattleCheckMonster_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
             game.Lesson(Step.LandBattleCheckMonster_FocusAutoSetTeamButton, "Send the best").TapHole();
-            game.Lesson(Step.LandBattleCheckMonster_FocusStartBattleButton, "March").TapHole();
+            // The pointer at the march stands clear of the word that the enemy's side lies ahead.
+            game.Lesson(Step.LandBattleCheckMonster_FocusStartBattleButton, "March")
+                .Shot("lesson_map_march")
+                .ExpectEnemyHintClear()
+                .TapHole();
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch").Tap("Skip").Settle();
             Assert.True(
                 Tutorial.CheckBranchTutorialGroupComplete((int)Step.LandBattleCheckMonster_ShowHeadTalkMessage1)

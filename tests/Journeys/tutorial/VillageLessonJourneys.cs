@@ -591,7 +591,9 @@ internal static class LessonSteps
         game.Lesson(Step.LandBattleMonsterBattle_FocusShowPlayerTeamButton, "Look at your heroes").TapHole();
         game.ReadTalk("Where each hero stands");
         game.Lesson(Step.LandBattleMonsterBattle_FocusAutoSetTeamButton, "Send the best").TapHole();
-        return game.Lesson(Step.LandBattleMonsterBattle_FocusStartBattleButton, "March").TapHole();
+        return game.Lesson(Step.LandBattleMonsterBattle_FocusStartBattleButton, "March")
+            .ExpectEnemyHintClear()
+            .TapHole();
     }
 
     /// <summary>
@@ -770,6 +772,15 @@ internal static class LessonSteps
         // The next picture may open on the same screen as this one closes.
         while (game.IsOpen<TutorialPictureUI>() && game.Shows(text))
             game.TapAt(game.PointOf("TutorialPictureUI")).Wait(0.3f);
+        return game;
+    }
+
+    /// <summary>The pointer at the march leaves the whole of the tag that says the enemy's side lies ahead in sight.</summary>
+    public static Game ExpectEnemyHintClear(this Game game)
+    {
+        var hint = BattleVersusUI.Inst.Transform.FindDeep("ToEnemy")!.SceneObject.Get<Widget>()!;
+        Assert.True(hint.IsVisible, "The line-up does not say where the enemy stands.");
+        Assert.False(FocusUI.Inst.Covers(hint), "The pointer covers the tag \"Enemies ahead\".");
         return game;
     }
 
