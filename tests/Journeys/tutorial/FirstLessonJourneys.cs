@@ -41,6 +41,37 @@ public sealed class FirstLessonJourneys
         });
     }
 
+    /// <summary>
+    /// The pointer at the Tavern leaves the hub free, but a tap that a player meant for the talk's last line, a moment
+    /// after it, does not fall through to Heroes, over which the talk's box lay.
+    /// </summary>
+    [Fact]
+    public void A_tap_meant_for_the_talk_before_a_pointer_at_a_building_opens_nothing_beneath()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.PlayFirstLesson().Expect<TalkUI>().Expect("Young soldiers come in at the gate");
+            var heroes = SceneObject.Find("LobbyUI")!.Transform.FindDeep("NpcBagButton")!.SceneObject;
+            var point = Driver.ScreenPointOf(heroes)!.Value;
+            // A quick player's taps, a third of a second apart, with no wait for what each sends.
+            void TapQuickly()
+            {
+                game.Driver.Press(point);
+                game.Driver.Release(point);
+                game.Wait(0.3f);
+            }
+            for (var line = 0; line < 10 && game.IsOpen<TalkUI>(); line++)
+                TapQuickly();
+            Assert.True(TutorialManager.Inst.CheckExecutingTutorial(GameDefine.TutorialStep.FocusFurniture1));
+            TapQuickly();
+            game.Wait(1);
+            game.ExpectNo<NpcBagUI>();
+            // Once the talk is well over, the hub is the player's again, as the pointer at a building has no mask.
+            Assert.True(game.CanTap("Heroes"), "The pointer at the Tavern holds the hub's taps.");
+        });
+    }
+
     [Fact]
     public void A_restart_in_the_middle_of_the_lesson_resumes_at_the_last_saved_step()
     {

@@ -150,6 +150,7 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         _arrowDistance = arrowDistance;
         _focusController2.SetEnable(isOpenMask);
         _isOpenMask = isOpenMask;
+        HoldTapsAfterATalk();
 
         EndDragFinger();
         _fingerAnimator?.SetFlag(FingerClickFlag, true);
@@ -164,6 +165,35 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         CallLater(ChooseAgainOnceSettled, SettleSeconds);
         StartFocus();
         return true;
+    }
+
+    /// <summary>
+    /// How long after a talk's end a pointer without a mask still takes the taps around its target: a player who taps
+    /// through the lines quickly taps once more, meant for the talk, where its box lay over the hub's buttons.
+    /// </summary>
+    private const float TalkTapSeconds = 0.6f;
+
+    /// <summary>Until when, by the real clock, a pointer without a mask takes the taps around its target.</summary>
+    private float _holdTapsUntil;
+
+    /// <summary>
+    /// A pointer without a mask leaves the screen to the player, but not at once after a talk: the taps meant for the
+    /// talk are held a moment by the mask's clear pieces, without its shade, and the hole still takes its own.
+    /// </summary>
+    private void HoldTapsAfterATalk()
+    {
+        _holdTapsUntil = _isOpenMask ? 0 : TalkEnding.LastAt + TalkTapSeconds;
+        if (!_isOpenMask && Time.Real < _holdTapsUntil)
+            _focusController2.HoldTaps(true);
+    }
+
+    private void LetTapsGoOnceTheTalkIsOver()
+    {
+        if (_holdTapsUntil == 0 || Time.Real < _holdTapsUntil)
+            return;
+        _holdTapsUntil = 0;
+        if (!_isOpenMask)
+            _focusController2.HoldTaps(false);
     }
 
     /// <summary>How long a screen that has just opened takes to stop moving: a list slides in, a talk fades out.</summary>
@@ -245,6 +275,7 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
 
     protected override void OnUpdate()
     {
+        LetTapsGoOnceTheTalkIsOver();
         if (_focusTrs is { } target && !EngineObject.Exists(target.SceneObject))
         {
             _focusTrs = null;

@@ -87,6 +87,17 @@ public sealed class FocusUIMaskColliderController2 : CacheGobjTranComponent
         return new Rect(left, bottom, width, height);
     }
 
+    /// <summary>Takes the taps around the hole, or leaves them again, without the shade: the pieces that take them are clear.</summary>
+    public void HoldTaps(bool hold)
+    {
+        foreach (var piece in new[] { _topCollider, _downCollider, _leftCollider, _rightCollider })
+        {
+            piece.Enabled = hold;
+            if (piece.SceneObject.Get<BoxCollider>() is { } collider)
+                collider.Enabled = hold;
+        }
+    }
+
     public void SetEnable(bool isEnable)
     {
         foreach (var piece in new[] { _topCollider, _downCollider, _leftCollider, _rightCollider })

@@ -45,6 +45,7 @@ public abstract class TalkScreen<T, P> : AUI<T, P>
         if (_isEnding || !checkParam(paramData))
             return;
         _isEnding = true;
+        TalkEnding.LastAt = Time.Real;
         var onClose = OnClose(paramData);
         Close();
         onClose?.Invoke();
@@ -61,4 +62,10 @@ public abstract class TalkScreen<T, P> : AUI<T, P>
         box.Transform.LocalPosition = Vector3.Zero;
         return box.Get<TSlot>();
     }
+}
+
+/// <summary>When the last talk or picture came to its end, by the real clock.</summary>
+public static class TalkEnding
+{
+    public static float LastAt { get; set; } = float.NegativeInfinity;
 }
