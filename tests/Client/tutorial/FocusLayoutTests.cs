@@ -96,6 +96,21 @@ public sealed class FocusLayoutTests
     }
 
     [Fact]
+    public void A_message_touching_a_card_with_an_item_on_it_stands_beside_its_arrow_instead()
+    {
+        // A window's close in the top right corner; below it, the top of the list's last card on its first row, whose
+        // item the message beyond the arrow would cut across, and room beside the arrow on its left.
+        var target = Box(596, 325, 56, 56);
+        Obstacle[] around = [new(Box(562, 99, 104, 104), 0.75f, ObstacleKind.Control)];
+
+        var choice = Choose(target, TutorialArrowSite.DOWN, 0, Arrow, Message, Screen, around);
+        var sheet = Rect.FromCenter(Place(choice, target, 0, Arrow, Message, Screen).Message, Message * 2);
+
+        Assert.False(sheet.Overlaps(around[0].Rect), $"{choice} covers the card");
+        Assert.False(sheet.Overlaps(target));
+    }
+
+    [Fact]
     public void The_arrows_point_over_a_figures_loose_box_costs_no_more_than_a_message_there()
     {
         // A skill over a hero's head: a counter above it, the hero's box reaching up beside it, and the skills' words on

@@ -345,7 +345,11 @@ public sealed class EarlyBranchJourneys
                 game.Tap(MissionUI.Inst.Transform.FindDeep("claimBtn")!.SceneObject);
                 game.ReadTalk("A letter came with the council's reward").ExpectNo<MissionUI>();
                 game.Lesson(Step.FocusBackpackButton, "Tap Backpack").TapHole().Expect<BackpackUI>();
-                game.Lesson(Step.FocusBackpackFirstItem, "Tap the letter").Shot("lesson_letter").ExpectHeaderClear();
+                // The words above the letter leave the other items, the count and Sort in sight.
+                game.Lesson(Step.FocusBackpackFirstItem, "Tap the letter")
+                    .Shot("lesson_letter")
+                    .ExpectHeaderClear()
+                    .ExpectNoControlCovered();
                 game.TapHole();
                 game.Expect<ItemDetailInfoUI>().Expect("Stranger's Letter");
                 var legends = NpcUtility.GetAllLegendNpcEntities().Select(npc => npc.guid.value).ToHashSet();
@@ -377,7 +381,8 @@ public sealed class EarlyBranchJourneys
                     .Shot("lesson_letter_close")
                     // The pointer at the close keeps off the backpack's own buttons, such as its Sort.
                     .ExpectUncovered("Sort")
-                    .ExpectNoButtonCovered();
+                    .ExpectNoButtonCovered()
+                    .ExpectNoControlCovered();
                 Assert.False(
                     FocusUI.Inst.ArrowCovers(BackpackUI.Inst.Transform.FindDeep("FilterButton")!.Get<Widget>()!),
                     "The arrow at the close stands over Sort."

@@ -126,8 +126,8 @@ internal static class LessonSteps
     }
 
     /// <summary>
-    /// The pointer's message and arrow keep off the band along the screen's top, where a window keeps its title, tabs and
-    /// counters: a lesson that points at the first card of a list points at it from below or beside.
+    /// The pointer's message and arrow keep off what the band along the screen's top shows, where a window keeps its
+    /// title, tabs and counters. The hub's words beneath a window that covers the screen are out of sight, and do not count.
     /// </summary>
     public static Game ExpectHeaderClear(this Game game)
     {
@@ -139,9 +139,20 @@ internal static class LessonSteps
                 continue;
             if (label.WorldCorners.Any(corner => Display.Size.Y - camera.WorldToScreenPoint(corner).Y > band))
                 continue;
+            if (!IsSeen(label))
+                continue;
             Assert.False(FocusUI.Inst.Covers(label), $"The lesson's hint covers \"{label.PlainText}\" at the top.");
         }
         return game;
+    }
+
+    /// <summary>Whether no other screen stands over the middle of a widget, as a full-screen window stands over the hub.</summary>
+    private static bool IsSeen(Widget widget)
+    {
+        var corners = widget.WorldCorners;
+        var middle = new Vector2(corners.Average(corner => corner.X), corners.Average(corner => corner.Y));
+        var top = UiPointer.TopAt(middle, collider => collider.Transform.IsChildOf(FocusUI.Inst.Transform));
+        return top is null || top.GetInParent<IUi>() == widget.GetInParent<IUi>();
     }
 
     /// <summary>The band along the top of a 720-point screen that holds a window's header.</summary>
@@ -325,8 +336,38 @@ internal static class LessonSteps
             .Wait(settle)
             .ExpectCountersClear()
             .ExpectCaptionsClear()
+            .ExpectNoControlCoveredUnlessKnown(step)
             .ExpectMessageClearOfTheEdges();
     }
+
+    /// <summary>
+    /// The steps whose pointer still stands over a control beside its target, each with what it covers: the overlay finds
+    /// no side free there yet. Every other step is held to it, and so is one taken off the list.
+    /// </summary>
+    private static readonly Dictionary<Step, string> StillCoversAControl = new()
+    {
+        [Step.LandBattleCheckPlayerCastle_FocusFurnitureLevelUpUICloseButton] =
+            "the castle's upgrade: the words under the close lie over the level's rows, between the title and the hub",
+        [Step.FormationEquip_FormationEquipUICloseButton] =
+            "the formations: the words under the close hide the info button",
+        [Step.Battle1_FocusOpenBattleVersusUIButton2] =
+            "the stages: the words beside Fight lie over the top of Dungeons",
+        [Step.FocusFurnitureSpeedUpButton] = "a building's ring: the arrow at Finish stands over Details",
+        [Step.FocusHeadButton] = "the hub: the words under the portrait lie over the first gift's slot",
+        [Step.LandBattleRankFurniture_FocusOpenShopUIButton] =
+            "the hub's bottom row: the arrow at Shop stands over Summon",
+        [Step.FocusResurrectionTabBtn] = "the roster: the words at Fallen lie over the first card",
+        [Step.DailyMission_FocusShowDailyMissionButton] = "the missions: the words at Daily hide an info button",
+        [Step.CombineLegendNpc_FocusFirstNpcSlot] = "the legends' grid: every side of the first card holds another",
+        [Step.NpcStarUp_FocusFirstNpcSlot] = "the heroes' grid: every side of the first card holds another",
+        [Step.FocusNpcListFirstNpcDetailBtn] = "the heroes' grid: every side of the first card holds another",
+        [Step.CombineLegendNpc_FocusCloseNpcBagUIButton] =
+            "the legends: the words under the close lie over the last card of the first row",
+        [Step.FocusResetNpcBtn] = "a hero's page: the words beside Train meet the tops of Stars and Quality",
+    };
+
+    private static Game ExpectNoControlCoveredUnlessKnown(this Game game, Step step) =>
+        StillCoversAControl.ContainsKey(step) ? game : game.ExpectNoControlCovered();
 
     /// <summary>The message's sheet stands whole on the screen, with room between its frame and each edge.</summary>
     public static Game ExpectMessageClearOfTheEdges(this Game game)
@@ -823,6 +864,111 @@ internal static class LessonSteps
         }
         return game;
     }
+
+    /// <summary>Controls larger than this share of the screen are backdrops that take drags, not buttons.</summary>
+    private const float BackdropShare = 0.15f;
+
+    /// <summary>How deep, in points, a pointer's sheet may meet a control's box and still leave all of it in sight.</summary>
+    private const float ControlTouch = 2;
+
+    /// <summary>
+    /// Fails when the pointer's arrow, its words or its Skip stand over any part of a control that can be seen beneath
+    /// them, other than the target: a button, a tab, or a card of a list that shows a thing, such as an item of the
+    /// backpack. Empty places of a list and backdrops that take drags do not count.
+    /// </summary>
+    public static Game ExpectNoControlCovered(this Game game)
+    {
+        if (FocusUI.Inst.FocusTarget is not { } target || !FocusUI.Inst.SceneObject.ActiveInHierarchy)
+            return game;
+        var overlay = FocusUI.Inst.Transform;
+        List<Rect> covers =
+        [
+            .. new[] { "Message", "Arrow/Bob", "Skip" }
+                .Select(part => overlay.Find(part)?.SceneObject.Get<Widget>())
+                .OfType<Widget>()
+                .Where(part => part.IsVisible)
+                .Select(part => WorldBox(part.WorldCorners)),
+        ];
+        var screen = WorldBox(Camera.ForLayer(Layers.UI)!.ScreenRect);
+        var backdrop = BackdropShare * screen.Width * screen.Height;
+        // A sheet that meets a control's edge by less than its frame's shadow hides nothing of it.
+        var touch = new Vector2(ControlTouch * screen.Height / 720);
+        foreach (var collider in SceneObject.FindAllOfType<BoxCollider>())
+        {
+            if (
+                !collider.IsActiveAndEnabled
+                || collider.SceneObject.Layer != Layers.UI
+                || collider.Get<Widget>() is { IsVisible: false }
+                || collider.Transform.IsChildOf(overlay)
+                || collider.Transform.IsChildOf(target.Transform)
+                || target.Transform.IsChildOf(collider.Transform)
+                || !ShowsAThing(collider)
+            )
+                continue;
+            var bounds = collider.Bounds;
+            var box = Rect.FromMinMax(
+                new Vector2(bounds.Min.X, bounds.Min.Y) + touch,
+                new Vector2(bounds.Max.X, bounds.Max.Y) - touch
+            );
+            if (box.Width * box.Height >= backdrop || !IsSeen(collider, box.Center))
+                continue;
+            var words = string.Join(
+                " ",
+                collider.SceneObject.GetAllInChildren<Label>().Select(label => label.PlainText)
+            );
+            Assert.False(
+                covers.Exists(cover => cover.Overlaps(box)),
+                $"The pointer at {target.Name} covers {collider.SceneObject.Name} ({words.Trim()})."
+            );
+        }
+        return game;
+    }
+
+    private static Rect WorldBox(IEnumerable<Vector3> corners) =>
+        Rect.FromMinMax(
+            new Vector2(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)),
+            new Vector2(corners.Max(corner => corner.X), corners.Max(corner => corner.Y))
+        );
+
+    private static Rect WorldBox(Rect screen)
+    {
+        var camera = Camera.ForLayer(Layers.UI)!;
+        var (min, max) = (
+            camera.ScreenToWorldPoint(new Vector3(screen.Min, 0)),
+            camera.ScreenToWorldPoint(new Vector3(screen.Max, 0))
+        );
+        return Rect.FromMinMax(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
+    }
+
+    /// <summary>Whether no other screen stands over a control at a point of the interface's world.</summary>
+    private static bool IsSeen(Collider control, Vector2 world)
+    {
+        var top = UiPointer.TopAt(world, collider => collider.Transform.IsChildOf(FocusUI.Inst.Transform));
+        return top is null || top.GetInParent<IUi>() == control.GetInParent<IUi>();
+    }
+
+    /// <summary>
+    /// Whether a control shows words or a picture of its own beyond its frame, a picture that fills its box: an empty
+    /// place of a list shows none.
+    /// </summary>
+    private static bool ShowsAThing(Collider control)
+    {
+        var room = control.LocalBounds.Size.X * control.LocalBounds.Size.Y;
+        return control
+            .SceneObject.GetAllInChildren<Widget>()
+            .Exists(widget =>
+                widget.IsVisible
+                && widget switch
+                {
+                    Label label => label.PlainText.Length > 0,
+                    PictureWidget picture => picture.Width * picture.Height < FrameShare * room,
+                    _ => false,
+                }
+            );
+    }
+
+    /// <summary>A picture that takes this much of its control's box or more is the control's frame.</summary>
+    private const float FrameShare = 0.8f;
 
     /// <summary>Fails when the arrow's tip stands off its target by more than its own bob, where it points at another thing.</summary>
     public static Game ExpectArrowAtTarget(this Game game)

@@ -23,6 +23,12 @@ public static class FocusLayout
         Words,
 
         /// <summary>
+        /// A control that shows a thing, such as a button or a card of a list with an item on it: a message over any of it
+        /// hides what it is, so any cover by the message counts it whole; the arrow counts by the part it covers.
+        /// </summary>
+        Control,
+
+        /// <summary>
         /// A number that a window shows, counted as words are, and never as less than a box of a few digits: a count
         /// of one digit says as much as a count of five, and hides under a corner of the message.
         /// </summary>
@@ -366,10 +372,14 @@ public static class FocusLayout
         return MathF.Max(0, room);
     }
 
+    /// <summary>How deep a message may meet a control's box and still leave all of it in sight.</summary>
+    private const float ControlTouch = 2;
+
     /// <summary>What a cover hides of an obstacle: the arrow's point hides more than its size says, and words count whole.</summary>
     private static float Covered(Rect cover, Obstacle obstacle, bool isArrow)
     {
-        var overlap = Overlap(cover, obstacle.Rect);
+        var cut = cover.Intersect(obstacle.Rect);
+        var overlap = Area(cut);
         return obstacle.Kind switch
         {
             ObstacleKind.Loose => overlap,
@@ -377,6 +387,8 @@ public static class FocusLayout
             ObstacleKind.Words or ObstacleKind.Number when isArrow => overlap > 0 ? ArrowCover * ReadArea(obstacle) : 0,
             _ when isArrow => ArrowCover * overlap,
             ObstacleKind.Words or ObstacleKind.Number => overlap > 0 ? ReadArea(obstacle) : 0,
+            // A sheet's edge that meets a control's, with less between them than its frame's shadow, hides nothing of it.
+            ObstacleKind.Control => MathF.Min(cut.Width, cut.Height) >= ControlTouch ? Area(obstacle.Rect) : overlap,
             _ => overlap,
         };
     }

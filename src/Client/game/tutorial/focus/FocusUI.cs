@@ -653,11 +653,19 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
                 new Vector2(bounds.Center.X, bounds.Center.Y),
                 new Vector2(bounds.Size.X, bounds.Size.Y)
             );
+            var shows = HasContent(collider.SceneObject);
             var weight =
-                !HasContent(collider.SceneObject) ? BareTappableWeight
+                !shows ? BareTappableWeight
                 : _isOpenMask ? MaskedTappableWeight
                 : TappableWeight;
-            Add(found, collider.Transform, RectOf(collider.Transform, local), weight, backdrop);
+            Add(
+                found,
+                collider.Transform,
+                RectOf(collider.Transform, local),
+                weight,
+                backdrop,
+                shows ? FocusLayout.ObstacleKind.Control : FocusLayout.ObstacleKind.Solid
+            );
         }
         // The news ticker runs its lines now and then: a message over its bar would hide the next one.
         if (Kit.MarqueeUI.ShownBar is { } ticker)
