@@ -213,6 +213,35 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
     }
 
     /// <summary>
+    /// A lesson begun and cut off, as by a quit on one of its screens, goes on at the village: at its first row not
+    /// done while that still comes before the lesson's first pointer, which stands on the village's buttons, or while
+    /// only talks are left; otherwise at that first pointer again, which leads back to the screens of the rest. In
+    /// memory alone, as a lesson gone back to; true when a step started.
+    /// </summary>
+    public bool ResumeCutOffLesson(TutorialStep first)
+    {
+        if (
+            !canExecuteTutorial
+            || FindRow((int)first) is not { BranchGroup: not 0 and var group }
+            || CheckBranchTutorialGroupComplete(group)
+            || !CheckBranchTutorialNidComplete((int)first)
+        )
+            return false;
+        var rows = Rows.Where(row => row.BranchGroup == group).OrderBy(row => row.ID).ToList();
+        var undone = rows.FindIndex(row => !CheckBranchTutorialNidComplete(row.ID));
+        if (undone < 0)
+            return false;
+        var pointer = rows.FindIndex(Points);
+        var from = pointer < 0 || undone <= pointer || rows.Skip(undone).All(IsTalkAlone) ? undone : pointer;
+        PlayAgainFrom(rows[from].ID, rows[undone].ID);
+        return ExecuteTutorial(rows[from].ID);
+
+        static bool Points(TutorialData row) => row.FocusButtonId != 0 || row.MesId != 0;
+        static bool IsTalkAlone(TutorialData row) =>
+            row.TalkDataGroup != 0 && !Points(row) && row.CustomizedId == (int)CustomizedType.None;
+    }
+
+    /// <summary>
     /// Makes the steps from <paramref name="earlier"/> up to <paramref name="running"/> due again, in memory alone: the
     /// main chain stands before the earlier step, a branch forgets that the steps of its lesson between them were done
     /// (a lesson's rows run in the order of their ids). What is saved stays as it was, so that a restart goes on as it

@@ -228,8 +228,9 @@ public static class HomeArrival
         Tutorial.ArrivalExecuteSectionLessonAfterNews();
         foreach (var (isOpen, lesson) in IsInVillageAfterTheChain() ? LessonsOfOpenings : [])
         {
-            if (isOpen())
-                Tutorial.ExecuteTutorial(lesson);
+            // One that a quit cut off on its own screens goes on from here, where the player is.
+            if (isOpen() && !Tutorial.ExecuteTutorial(lesson))
+                Tutorial.ResumeCutOffLesson(lesson);
         }
         foreach (var row in RowsDoneByArriving)
             Tutorial.SetTutorialComplete(row);

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Tarnhollow.Tools;
+using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>A lesson that the game was killed in the middle of, on one of its screens, leads on from the village.</summary>
+public sealed class CutOffLessonJourneys
+{
+    private const int StarFlag = 21;
+    private static readonly TimeSpan LongestKilledLaunch = TimeSpan.FromMinutes(4);
+
+    /// <summary>How far the stars lesson went before the kill: its screens, each further from the village.</summary>
+    public static TheoryData<int> StarsScreensReached => new() { 1, 2, 3 };
+
+    [Theory]
+    [MemberData(nameof(StarsScreensReached))]
+    public void The_stars_lesson_killed_on_its_screens_points_at_heroes_again(int screensReached)
+    {
+        using var journey = LateLessonSteps.MidGameBefore(StarFlag);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.ReadTalk("studying too");
+                game.Lesson(Step.NpcStarUp_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+                game.Lesson(Step.NpcStarUp_FocusFirstNpcSlot, "Tap your hero");
+                if (screensReached > 1)
+                    game.TapHole().Expect<RecruitUI>().Lesson(Step.NpcStarUp_FocusOpenNpcStarUpUIButton, "Tap Stars");
+                if (screensReached > 2)
+                    game.TapHole().Expect<NpcStarUpUI>().Lesson(Step.NpcStarUp_FocusNpcStarUpButton, "Study");
+                game.Settle().Wait(1.5f);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the lesson.");
+        journey.Play(game =>
+        {
+            game.Lesson(Step.NpcStarUp_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.NpcStarUp_FocusFirstNpcSlot, "Tap your hero").TapHole();
+            game.Expect<RecruitUI>().Lesson(Step.NpcStarUp_FocusOpenNpcStarUpUIButton, "Tap Stars").TapHole();
+            game.Expect<NpcStarUpUI>().Lesson(Step.NpcStarUp_FocusNpcStarUpButton, "Study the manuals").TapHole();
+            game.ReadTalk("A star well earned").ExpectNo<FocusUI>();
+        });
+    }
+
+    /// <summary>The branch flags of the day's missions' and the stars' lessons, which open below the arena's level.</summary>
+    private const int LowerLevelFlags = 1 << 20 | 1 << 21;
+
+    /// <summary>
+    /// The other lessons told as the village is reached: how the warden is brought to it, its talk, and its pointers at
+    /// the village and on the screen that the first opens, where the game is killed.
+    /// </summary>
+    public static TheoryData<int, int, string, string, Step, string, string> LessonsOfOpenings =>
+        new()
+        {
+            { 1, LowerLevelFlags, "AddExp 4000", "neighbouring villages", ArenaWay, "Tap Adventures", "Tap Arena" },
+            { 15, 0, "", "the campaign against", CampaignWay, "Tap Adventures", "Tap Campaign" },
+            { 0, 0, "AddExp 200", "small jobs of their own", MissionsWay, "Tap Missions", "Tap Daily" },
+        };
+
+    private const Step ArenaWay = Step.Arena_FocusOpenChooseFightUIButton;
+    private const Step CampaignWay = Step.WarBattle_FocusOpenChooseFightUIButton;
+    private const Step MissionsWay = Step.DailyMission_FocusOpenMissionUIButton;
+
+    [Theory]
+    [MemberData(nameof(LessonsOfOpenings))]
+    public void A_lesson_of_an_opening_killed_on_its_screen_points_from_the_village_again(
+        int stagesCleared,
+        int lessonsDone,
+        string cheat,
+        string talk,
+        Step atTheVillage,
+        string villagePointer,
+        string screenPointer
+    )
+    {
+        using var journey = LateLessonSteps.ClearedTo(stagesCleared, lessonsDone);
+        if (cheat != "")
+            journey.Cheat(cheat);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.ReadTalk(talk).Lesson(atTheVillage, villagePointer).TapHole();
+                game.Lesson(atTheVillage + 10, screenPointer).Settle().Wait(1.5f);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the lesson.");
+        journey.Play(game =>
+        {
+            game.Lesson(atTheVillage, villagePointer).TapHole().Lesson(atTheVillage + 10, screenPointer);
+        });
+    }
+}
