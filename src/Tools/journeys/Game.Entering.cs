@@ -64,6 +64,13 @@ public sealed partial class Game
                 continue;
             }
             held = 0;
+            // The word of a fight that a closed game cut off is read as a player reads it, and the arrival goes on.
+            if (HomeArrival.IsTellingOfFightsCutOff && CanTap("Confirm"))
+            {
+                Tap("Confirm");
+                quietRounds = -1;
+                continue;
+            }
             if (!OpenScreens.Exists(screen => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn))
                 continue;
             if (++closed > MostPopUps)

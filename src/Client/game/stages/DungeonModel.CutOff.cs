@@ -84,10 +84,13 @@ public sealed partial class DungeonModel
             StageType.DayStage => StageTypeEnum.DayStage,
             _ => StageTypeEnum.NormalStage,
         };
+        // The arrival waits on the answer, and shows that it does.
+        ConnectingUI.Open();
         var isSent = ServerService.Inst.SendCommand<GetStageDataResult>(
             new GetStageDataCommand { StageTypes = [family], StageId = fight.StageId },
             answer =>
             {
+                ConnectingUI.Close();
                 if (!answer.IsSuccess)
                 {
                     told(null);
@@ -111,7 +114,10 @@ public sealed partial class DungeonModel
             ignoreDuplicateCommand: true
         );
         if (!isSent)
+        {
+            ConnectingUI.Close();
             told(null);
+        }
     }
 
     /// <summary>Whether those who fell in a lost battle stand as they did before it, as an end never carried out leaves them.</summary>

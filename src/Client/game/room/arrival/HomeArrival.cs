@@ -105,7 +105,9 @@ public static class HomeArrival
 
     public static void HandleEnterSceneEventProcess()
     {
-        var delay = PlayerUtility.CheckAndShowLoginRewardUI(ShowPopUps) ? RewardRevealDelay : PlainRevealDelay;
+        var delay = PlayerUtility.CheckAndShowLoginRewardUI(() => TellOfFightsCutOff(ShowPopUps))
+            ? RewardRevealDelay
+            : PlainRevealDelay;
         ECSUtility.CreateInvokeEntity(SleepStatusEnum.DelayShowUI, delay, Reveal, removeWhenSystemTearDown: true);
         AirWallUI.OpenUI(new(delay + BlockedAfterReveal, isBlack: false, onClose: Reveal));
     }
@@ -152,11 +154,11 @@ public static class HomeArrival
             if (ShowAnnounceUI())
                 ECSUtility.CreateInvokeConditionEntity(
                     () => !Kit.AnnounceUI.IsOpeningOrOpened && !HasPopUps,
-                    AfterTheNotices,
+                    ChekcAndShowUiWhenBackFromBattle,
                     removeWhenSystemTearDown: true
                 );
             else
-                AfterTheNotices();
+                ChekcAndShowUiWhenBackFromBattle();
         }
 
         if (Tutorial.CheckMainTutorialComplete())
@@ -168,26 +170,31 @@ public static class HomeArrival
             LobbyUI.Inst.ShowMissionButtonCircleLightEffect(show: true, force: false);
     }
 
-    private static void AfterTheNotices()
-    {
-        TellOfFightsCutOff();
-        ChekcAndShowUiWhenBackFromBattle();
-    }
+    /// <summary>While the word of fights cut off stands over the arrival, which goes on once it has been read.</summary>
+    public static bool IsTellingOfFightsCutOff { get; private set; }
 
     /// <summary>
     /// What became of the fights that a game closed before their ends were answered, as far as the server took them:
-    /// the player is told once, at the first arrival that no lesson leads.
+    /// told once, before the day's notices and the lessons, which wait until it has been read.
     /// </summary>
-    private static void TellOfFightsCutOff()
+    private static void TellOfFightsCutOff(Action then)
     {
+        IsTellingOfFightsCutOff = false;
         var onTheMap = LandBattleModel.Inst.TellOfFightsEndedBeforeTheGameClosed();
         DungeonModel.Inst.TellOfFightCutOff(ofAStage =>
         {
-            if (
-                string.Join("\n", new[] { ofAStage, onTheMap }.Where(text => !string.IsNullOrEmpty(text))) is
-                { Length: > 0 } told
-            )
-                Alert.Show(told);
+            var told = string.Join("\n", new[] { ofAStage, onTheMap }.Where(text => !string.IsNullOrEmpty(text)));
+            if (told == "")
+            {
+                then();
+                return;
+            }
+            IsTellingOfFightsCutOff = true;
+            Alert.Show(told, () =>
+            {
+                IsTellingOfFightsCutOff = false;
+                then();
+            });
         });
     }
 
