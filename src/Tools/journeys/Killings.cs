@@ -38,6 +38,9 @@ public static class Killings
     /// <summary>What the arena says at the next visit of a fight that a kill left unfinished.</summary>
     private const string FightLeftUnfinished = "was left unfinished, so it counts as a defeat";
 
+    /// <summary>What it says of a fight whose end an earlier kill left unanswered, though the server counted it.</summary>
+    private const string FightCountedBeforeTheKill = "before the game closed, and it counts";
+
     /// <summary>The battles that a launch may die in.</summary>
     public enum Fight
     {
@@ -392,8 +395,9 @@ public static class Killings
                 .Expect<ArenaUI>()
                 .WaitUntil(() => ArenaUtility.GetAllPvpTargetEntities().Count == 4, 10)
                 .Settle();
-            // A fight that an earlier kill left unfinished is ended as lost on this visit, and told over the rivals.
-            if (game.IsOpen<AlertUI>() && game.Shows(FightLeftUnfinished))
+            // A fight that an earlier kill left unfinished is ended as lost on this visit, and told over the rivals, as
+            // is one that the server counted while the kill took its answer.
+            if (game.IsOpen<AlertUI>() && (game.Shows(FightLeftUnfinished) || game.Shows(FightCountedBeforeTheKill)))
                 game.Tap("Confirm").Settle();
             var slots = ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>();
             var open = Enumerable
