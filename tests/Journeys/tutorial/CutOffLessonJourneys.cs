@@ -93,4 +93,33 @@ public sealed class CutOffLessonJourneys
             game.Lesson(atTheVillage, villagePointer).TapHole().Lesson(atTheVillage + 10, screenPointer);
         });
     }
+
+    private const int ResearchFlag = 22;
+
+    [Fact]
+    public void The_research_lesson_killed_in_the_research_screen_points_at_the_library_again()
+    {
+        // The Library's chapter of missions is the open one.
+        using var journey = LateLessonSteps.MidGameBefore(ResearchFlag).Cheat("SetSectionMission 7");
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.ReadTalk("The Library is open");
+                game.Lesson(Step.TechnologyLvUp_FocusFurnitureTechnology, "Tap the Library").TapFurniture("Library");
+                game.Lesson(Step.TechnologyLvUp_FocusFurnitureMenuTechnology, "Tap Research").TapHole();
+                game.Expect<TechnologyUI>().ReadTalk("Each study has its levels");
+                game.Lesson(Step.TechnologyLvUp_FocusFirstTechnologySlot, "first study").Settle().Wait(1.5f);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the lesson.");
+        journey.Play(game =>
+        {
+            game.Lesson(Step.TechnologyLvUp_FocusFurnitureTechnology, "Tap the Library").TapFurniture("Library");
+            game.Lesson(Step.TechnologyLvUp_FocusFurnitureMenuTechnology, "Tap Research").TapHole();
+            game.Expect<TechnologyUI>().ReadTalk("Each study has its levels");
+            game.Lesson(Step.TechnologyLvUp_FocusFirstTechnologySlot, "first study");
+        });
+    }
 }

@@ -172,12 +172,17 @@ public sealed partial class TutorialManager
         return IsPrepared(step) ? step : None;
     }
 
-    public TutorialStep EnterGameExecuteSectionMissionGroupTutorial(int completeGroupID) =>
-        StepOf(
-            StartFirst(_enterGameSectionGroupCompleteTutorialData, row =>
-                row.TriggerSectionMissionIDWhenEnterGame == completeGroupID && IsPrepared(StepOf(row))
-            )
-        );
+    /// <summary>
+    /// The lesson of the open section, started as the village is entered; one begun and cut off by a quit goes on from
+    /// the village, and its first step is still the one named.
+    /// </summary>
+    public TutorialStep EnterGameExecuteSectionMissionGroupTutorial(int completeGroupID)
+    {
+        bool IsDue(TutorialData row) =>
+            row.TriggerSectionMissionIDWhenEnterGame == completeGroupID && IsPrepared(StepOf(row));
+        var rows = _enterGameSectionGroupCompleteTutorialData;
+        return StepOf(StartFirst(rows, IsDue) ?? rows.Find(row => IsDue(row) && ResumeCutOffLesson(StepOf(row))));
+    }
 
     public TutorialStep EndStageExecuteTutorial(int stageID)
     {
