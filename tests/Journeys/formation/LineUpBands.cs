@@ -54,6 +54,13 @@ public static class LineUpBands
         }
     }
 
+    /// <summary>The boxes on the screen of the bodies of the team's heroes as shown, by their places' names.</summary>
+    public static List<(string Name, (Vector2 Min, Vector2 Max) Box)> TeamBodies(BattleVersusUI lineUp)
+    {
+        var camera = Camera.ForLayer(Layers.UI)!;
+        return [.. Shown(lineUp.PlayerPanel.SceneObject).Select(slot => (Name(slot), Body(camera, slot)))];
+    }
+
     private static List<BattleVersus_NpcSlotBase> Shown(SceneObject panel) =>
         [
             .. panel

@@ -82,6 +82,50 @@ public sealed class LineUpJourneys
             game.Shot("LineUpSmallTeams");
         });
 
+    /// <summary>
+    /// On the enemy's half, the button that brings the player's own half to the middle stands over none of a full
+    /// team's heroes, the front row's at the bottom left too.
+    /// </summary>
+    [Fact]
+    public void The_button_to_the_own_team_stands_clear_of_a_full_team_on_the_enemy_view() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            var lineUp = BattleVersusUI.Inst!;
+            game.Expect("The enemy").Settle().Wait(0.6f);
+            Assert.Equal(lineUp.PlayerTeamNpcMax, lineUp.UsingNpcGuids.Count);
+            var camera = Camera.ForLayer(Layers.UI)!;
+            var corners = lineUp
+                .Transform.FindDeep("ShowPlayerTeam")!
+                .SceneObject.Get<Widget>()!
+                .WorldCorners.Select(corner => camera.WorldToScreenPoint(corner).XY)
+                .ToList();
+            var (min, max) = (
+                new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)),
+                new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y))
+            );
+            var bodies = LineUpBands.TeamBodies(lineUp);
+            Assert.Equal(lineUp.UsingNpcGuids.Count, bodies.Count);
+            var covered = bodies
+                .Where(body =>
+                    min.X < body.Box.Max.X && body.Box.Min.X < max.X && min.Y < body.Box.Max.Y && body.Box.Min.Y < max.Y
+                )
+                .Select(body => $"{body.Name} {body.Box}")
+                .ToList();
+            Assert.True(covered.Count == 0, $"\"My team\" ({min}, {max}) covers " + string.Join("; ", covered));
+            var controls = lineUp
+                .Transform.FindDeep("Bottom")!
+                .SceneObject.GetAllInChildren<DeploySnapshotTool>()
+                .Where(button => button.SceneObject.ActiveInHierarchy)
+                .Select(button => (button.SceneObject.Name, Box: WidgetBounds.Of(button.Transform, lineUp.Transform)))
+                .Where(control => control.Box is not null)
+                .ToList();
+            var mine = WidgetBounds.Of(lineUp.Transform.FindDeep("ShowPlayerTeam")!, lineUp.Transform)!.Value;
+            Assert.NotEmpty(controls);
+            Assert.All(controls, control => Assert.False(mine.Overlaps(control.Box!.Value), $"covers {control.Name}"));
+            game.Shot("LineUpEnemyViewFullTeam");
+        });
+
     [Fact]
     public void Heroes_tap_in_and_out_the_columns_close_up_a_full_team_says_so_and_a_drag_shows_the_other_side() =>
         Journey.Play(Accounts.MidGame, game =>
