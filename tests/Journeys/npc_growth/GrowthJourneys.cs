@@ -10,6 +10,22 @@ public sealed class GrowthJourneys
     private const int Wren = 100400;
     private const int FinePlusBram = 100103;
 
+    /// <summary>
+    /// A soldier's page names what its count of visits counts, and tells the horn at the gate, under it, as the way
+    /// more soldiers come rather than as the way to raise that count.
+    /// </summary>
+    [Fact]
+    public void A_soldiers_page_says_what_its_visits_count() => Journey.Play(Accounts.MidGame, game =>
+        {
+            var soldier = NpcUtility.GetAllNpcEntities().First(npc => !npc.isLegend && npc.IsEnabled());
+            // A newcomer's counts, one superb visit of four furnishings that he may use.
+            soldier.ReplaceMaxMood(new TnInt(4));
+            soldier.ReplaceMood(new TnInt(1));
+            game.OpenHero(soldier).Expect<RecruitUI>();
+            game.Expect("Superb visits to furnishings 1 / 4");
+            game.Expect("Soldiers like this one answer the horn at the gate.").Shot("SoldierPageVisits");
+        });
+
     [Fact]
     public void A_locked_equipment_part_says_which_forge_opens_it() =>
         // A warden with no Forge yet: each part waits for a level of it.
