@@ -54,6 +54,23 @@ public static class LineUpBands
         }
     }
 
+    /// <summary>The button to the player's own half, where it shows, covers none of the bottom row's controls.</summary>
+    public static void AssertTeamButtonClearOfTheBottomRow(BattleVersusUI lineUp)
+    {
+        var button = lineUp.Transform.FindDeep("ShowPlayerTeam")!;
+        Assert.True(button.SceneObject.ActiveInHierarchy, "the button to the own team is hidden");
+        var box = WidgetBounds.Of(button, lineUp.Transform)!.Value;
+        var controls = lineUp
+            .Transform.FindDeep("Bottom")!
+            .SceneObject.GetAllInChildren<DeploySnapshotTool>()
+            .Where(control => control.SceneObject.ActiveInHierarchy)
+            .Select(control => (control.SceneObject.Name, Box: WidgetBounds.Of(control.Transform, lineUp.Transform)))
+            .Where(control => control.Box is not null)
+            .ToList();
+        Assert.NotEmpty(controls);
+        Assert.All(controls, control => Assert.False(box.Overlaps(control.Box!.Value), $"it covers {control.Name}"));
+    }
+
     /// <summary>The boxes on the screen of the bodies of the team's heroes as shown, by their places' names.</summary>
     public static List<(string Name, (Vector2 Min, Vector2 Max) Box)> TeamBodies(BattleVersusUI lineUp)
     {

@@ -113,16 +113,7 @@ public sealed class LineUpJourneys
                 .Select(body => $"{body.Name} {body.Box}")
                 .ToList();
             Assert.True(covered.Count == 0, $"\"My team\" ({min}, {max}) covers " + string.Join("; ", covered));
-            var controls = lineUp
-                .Transform.FindDeep("Bottom")!
-                .SceneObject.GetAllInChildren<DeploySnapshotTool>()
-                .Where(button => button.SceneObject.ActiveInHierarchy)
-                .Select(button => (button.SceneObject.Name, Box: WidgetBounds.Of(button.Transform, lineUp.Transform)))
-                .Where(control => control.Box is not null)
-                .ToList();
-            var mine = WidgetBounds.Of(lineUp.Transform.FindDeep("ShowPlayerTeam")!, lineUp.Transform)!.Value;
-            Assert.NotEmpty(controls);
-            Assert.All(controls, control => Assert.False(mine.Overlaps(control.Box!.Value), $"covers {control.Name}"));
+            LineUpBands.AssertTeamButtonClearOfTheBottomRow(lineUp);
             game.Shot("LineUpEnemyViewFullTeam");
         });
 

@@ -824,6 +824,9 @@ public sealed class LandBattleJourneys
                 .Settle();
             var lineUp = BattleVersusUI.Inst!;
             Assert.DoesNotContain(lineUp.UsingNpcGuids, band.Contains);
+            // The territory's line-up shows its queue in the bottom row too.
+            Assert.True(lineUp.Transform.FindDeep("QueueInfo")!.SceneObject.ActiveInHierarchy);
+            LineUpBands.AssertTeamButtonClearOfTheBottomRow(lineUp);
             game.Tap("My team").Tap("CustomTeam").Tap("Team1").Settle();
             Assert.DoesNotContain(lineUp.UsingNpcGuids, band.Contains);
             game.Escape().Settle().ExpectInStep();
