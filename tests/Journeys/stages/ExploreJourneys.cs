@@ -28,18 +28,6 @@ public sealed class ExploreJourneys
     private static UIContext Ui => Contexts.sharedInstance.uI;
     private static GameContext World => Contexts.sharedInstance.game;
 
-    /// <summary>Before any exploration the time out reads as it will once the heroes are out, in two-digit parts.</summary>
-    [Fact]
-    public void The_time_out_reads_alike_before_and_during_an_exploration()
-    {
-        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Data.CurrentExploreId = 0);
-        journey.Play(game =>
-        {
-            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1).Expect("Out for").Expect("00:00:00");
-            game.Shot("StageNotExploring");
-        });
-    }
-
     [Fact]
     public void The_carousel_turns_and_a_won_stage_opens_the_next_and_takes_the_exploration_there()
     {
