@@ -122,4 +122,40 @@ public sealed class CutOffLessonJourneys
             game.Lesson(Step.TechnologyLvUp_FocusFirstTechnologySlot, "first study");
         });
     }
+
+    /// <summary>The lessons that a stage's win starts: the stage won, its lesson's talk, and its pointers home and beyond.</summary>
+    public static TheoryData<int, string, Step, string, string> LessonsOfWins =>
+        new()
+        {
+            { 5, "Well fought at Heron Point", Step.EverydayDungeon_EndBattleCheck + 20, "Tap Adventures", "Tap Dungeons" },
+            { 10, "Endless Road runs on", Step.UnlimitRoad_EndBattleCheck + 20, "Tap Adventures", "Tap Endless Road" },
+        };
+
+    [Theory]
+    [MemberData(nameof(LessonsOfWins))]
+    public void A_lesson_of_a_win_killed_on_its_screen_points_from_the_village_again(
+        int stage,
+        string talk,
+        Step atTheVillage,
+        string villagePointer,
+        string screenPointer
+    )
+    {
+        using var journey = LateLessonSteps.ClearedTo(stage - 1, LowerLevelFlags);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.WinTheNewestStage().ReadTheNewsUntilATalk();
+                game.ReadTalk(talk).Lesson(atTheVillage, villagePointer).TapHole();
+                game.Lesson(atTheVillage + 10, screenPointer).Settle().Wait(1.5f);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the lesson.");
+        journey.Play(game =>
+        {
+            game.Lesson(atTheVillage, villagePointer).TapHole().Lesson(atTheVillage + 10, screenPointer);
+        });
+    }
 }

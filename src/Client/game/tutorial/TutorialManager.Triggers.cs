@@ -204,7 +204,8 @@ public sealed partial class TutorialManager
 
     /// <summary>
     /// At an arrival in the village: a lesson that a stage's win earned and that has not been given, such as one whose
-    /// result the game was closed on, begins now, as it would have on coming home; one given since is owed no more.
+    /// result the game was closed on, begins now, as it would have on coming home, and one cut off on its screens goes on
+    /// from the village; one given since is owed no more.
     /// </summary>
     public void ArrivalExecuteOwedStageLessons()
     {
@@ -214,8 +215,9 @@ public sealed partial class TutorialManager
                 continue;
             if (CheckBranchTutorialGroupComplete(row.BranchGroup))
                 SetStageLessonOwed(row.ID, owed: false);
-            else if (!CheckExecutingTutorial(row.ID) && IsPrepared(StepOf(row)))
-                ExecuteTutorial(row.ID);
+            // Its first row is done as the village is reached; one cut off further on by a quit goes on from here.
+            else if (!CheckExecutingTutorial(row.ID) && IsPrepared(StepOf(row)) && !ExecuteTutorial(row.ID))
+                ResumeCutOffLesson(StepOf(row));
         }
     }
 
