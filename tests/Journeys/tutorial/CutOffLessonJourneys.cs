@@ -158,4 +158,31 @@ public sealed class CutOffLessonJourneys
             game.Lesson(atTheVillage, villagePointer).TapHole().Lesson(atTheVillage + 10, screenPointer);
         });
     }
+
+    private const int LegendFlag = 23;
+    private const int LegendChapter = 8;
+
+    [Fact]
+    public void The_legends_lesson_killed_in_the_heroes_points_at_heroes_again()
+    {
+        using var journey = LateLessonSteps.MidGameBefore(LegendFlag);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                // As the chapter's reward is claimed.
+                TutorialManager.Inst.ExecuteSectionMissionGroupTutorial(LegendChapter);
+                game.ReadTalk("a legend is ready");
+                game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+                game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here").Settle().Wait(1.5f);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the lesson.");
+        journey.Play(game =>
+        {
+            game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
+            game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here");
+        });
+    }
 }

@@ -184,6 +184,17 @@ public sealed partial class TutorialManager
         return StepOf(StartFirst(rows, IsDue) ?? rows.Find(row => IsDue(row) && ResumeCutOffLesson(StepOf(row))));
     }
 
+    /// <summary>
+    /// At an arrival in the village after the chain: the lessons that begin elsewhere, and never at an arrival, go on
+    /// from the village when a quit cut them off on their screens. Calling a legend, begun at a chapter's claim, waits
+    /// for him not to be called yet: its way back, once he is, would point at tokens spent.
+    /// </summary>
+    public void ArrivalResumeLessonsCutOffElsewhere()
+    {
+        if (!OwnsLegendOf(CombineLegendNpc_SortNpc))
+            ResumeCutOffLesson(CombineLegendNpc_ShowHeadTalkMessage1);
+    }
+
     public TutorialStep EndStageExecuteTutorial(int stageID)
     {
         foreach (var row in _endStageTriggerStageIDTutorialData)

@@ -239,6 +239,8 @@ public static class HomeArrival
             if (isOpen() && !Tutorial.ExecuteTutorial(lesson))
                 Tutorial.ResumeCutOffLesson(lesson);
         }
+        if (IsInVillageAfterTheChain())
+            Tutorial.ArrivalResumeLessonsCutOffElsewhere();
         foreach (var row in RowsDoneByArriving)
             Tutorial.SetTutorialComplete(row);
         ResumeRevival();
