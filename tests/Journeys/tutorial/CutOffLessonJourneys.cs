@@ -127,7 +127,13 @@ public sealed class CutOffLessonJourneys
     public static TheoryData<int, string, Step, string, string> LessonsOfWins =>
         new()
         {
-            { 5, "Well fought at Heron Point", Step.EverydayDungeon_EndBattleCheck + 20, "Tap Adventures", "Tap Dungeons" },
+            {
+                5,
+                "Well fought at Heron Point",
+                Step.EverydayDungeon_EndBattleCheck + 20,
+                "Tap Adventures",
+                "Tap Dungeons"
+            },
             { 10, "Endless Road runs on", Step.UnlimitRoad_EndBattleCheck + 20, "Tap Adventures", "Tap Endless Road" },
         };
 
@@ -183,6 +189,33 @@ public sealed class CutOffLessonJourneys
         {
             game.Lesson(Step.CombineLegendNpc_FocusOpenNpcBagUIButton, "Tap Heroes").TapHole().Expect<NpcBagUI>();
             game.Lesson(Step.CombineLegendNpc_FocusFirstNpcSlot, "tokens are all here");
+        });
+    }
+
+    private const int Bram = 100100;
+
+    [Fact]
+    public void The_first_rise_in_quality_killed_on_its_pointer_points_at_the_new_skill_when_the_hero_opens_again()
+    {
+        using var journey = HeroSteps.ReadyToRise(Accounts.Starter, token: 1001, Bram, stars: 5);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.OpenHero(NpcUtility.GetNpcEntitesByNID(Bram).Single()).RaiseQuality();
+                game.Expect("Tap to go on").Tap("QualityUpAnimationUI/mask").ExpectNo<QualityUpAnimationUI>();
+                game.ReadTalk("never looked so sure");
+                game.Lesson(Step.NpcRankUp_FocusSecondSkillButton, "Tap the new skill").Settle().Wait(1.5f);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the lesson.");
+        journey.Play(game =>
+        {
+            // Risen, the hero is another of his line.
+            game.OpenHero(NpcUtility.GetNpcEntityByGroup(Bram)!).ReadTalk("never looked so sure");
+            game.Lesson(Step.NpcRankUp_FocusSecondSkillButton, "Tap the new skill").TapHole();
+            game.Expect<PersonalSkillTipUI>().Expect("Steadfast");
         });
     }
 }

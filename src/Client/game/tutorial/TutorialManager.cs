@@ -242,6 +242,29 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
     }
 
     /// <summary>
+    /// A lesson begun and cut off, as by a quit, whose pointers stand on a screen that nothing at the village leads to:
+    /// told again from its first row as that screen opens, in memory alone, as a lesson gone back to; true when it
+    /// started.
+    /// </summary>
+    public bool ReplayCutOffLesson(TutorialStep first, Action onFirstEnded)
+    {
+        if (
+            !canExecuteTutorial
+            || FindRow((int)first) is not { BranchGroup: not 0 and var group }
+            || CheckBranchTutorialGroupComplete(group)
+            || !CheckBranchTutorialNidComplete((int)first)
+        )
+            return false;
+        var undone = Rows.Where(row => row.BranchGroup == group)
+            .OrderBy(row => row.ID)
+            .FirstOrDefault(row => !CheckBranchTutorialNidComplete(row.ID));
+        if (undone is null)
+            return false;
+        PlayAgainFrom((int)first, undone.ID);
+        return ExecuteTutorial(first, onFirstEnded);
+    }
+
+    /// <summary>
     /// Makes the steps from <paramref name="earlier"/> up to <paramref name="running"/> due again, in memory alone: the
     /// main chain stands before the earlier step, a branch forgets that the steps of its lesson between them were done
     /// (a lesson's rows run in the order of their ids). What is saved stays as it was, so that a restart goes on as it

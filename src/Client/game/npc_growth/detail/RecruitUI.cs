@@ -202,6 +202,7 @@ public sealed partial class RecruitUI : AUI<RecruitUI>, IRecruitUIListener
     {
         TutorialManager.Inst.SetTutorialComplete(Step.FocusNpcListFirstNpcDetailBtn);
         TutorialManager.Inst.SetTutorialComplete(Step.NpcStarUp_FocusFirstNpcSlot);
+        QualityUpAnimationUI.ResumeCutOffLesson(_npcEntity);
     }
 
     protected override void onAfterClosedUi()

@@ -184,6 +184,32 @@ public sealed class QualityUpAnimationUI : AUI<QualityUpAnimationUI, QualityUpAn
     }
 
     /// <summary>
+    /// The lesson of the first rise, cut off by a quit after its talk, is told again as the risen hero's page opens, where
+    /// its pointer stands: nothing at the village leads back to it.
+    /// </summary>
+    public static void ResumeCutOffLesson(GameEntity? npc)
+    {
+        const GameDefine.TutorialStep talk = GameDefine.TutorialStep.NpcRankUp_ShowHeadTalkMessage1;
+        if (
+            !npc.IsEnabled()
+            || !npc!.hasNpcGroup
+            || !npc.hasNpcQuality
+            || !npc.hasNpcSkillsLearnData
+            || GameDataManagerEx.Instance.Find<TutorialData>((int)talk) is not { } row
+            || Whole(row.CustomizedPara1) != npc.npcGroup.value
+            || (int)npc.npcQuality.value < Whole(row.CustomizedPara2)
+        )
+            return;
+        var quality = (NpcEnum.NpcQuality)Whole(row.CustomizedPara2);
+        var learnt = npc.npcSkillsLearnData;
+        var (group, source) = (learnt.GetLearnSkillGroup(quality), TableSourceType.Skill);
+        if (group < 1)
+            (group, source) = (learnt.GetLearnProcGroup(quality), TableSourceType.Proc);
+        if (group > 0)
+            TutorialManager.Inst.ReplayCutOffLesson(talk, () => PointAtNewSkill(group, source));
+    }
+
+    /// <summary>
     /// Hands the hero page's icon of the skill or talent that the rise brought to the lesson's next step: a frame on,
     /// once the talk's own step has ended, since every skill icon is a copy of one.
     /// </summary>
