@@ -135,6 +135,8 @@ public sealed class CutOffLessonJourneys
                 "Tap Dungeons"
             },
             { 10, "Endless Road runs on", Step.UnlimitRoad_EndBattleCheck + 20, "Tap Adventures", "Tap Endless Road" },
+            // It points at the village's Missions alone.
+            { 3, "Three stages won", Step.Battle3_FocusMissionButton, "Tap Missions", "" },
         };
 
     [Theory]
@@ -152,8 +154,10 @@ public sealed class CutOffLessonJourneys
             game =>
             {
                 game.WinTheNewestStage().ReadTheNewsUntilATalk();
-                game.ReadTalk(talk).Lesson(atTheVillage, villagePointer).TapHole();
-                game.Lesson(atTheVillage + 10, screenPointer).Settle().Wait(1.5f);
+                game.ReadTalk(talk).Lesson(atTheVillage, villagePointer);
+                if (screenPointer != "")
+                    game.TapHole().Lesson(atTheVillage + 10, screenPointer);
+                game.Settle().Wait(1.5f);
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
@@ -161,7 +165,9 @@ public sealed class CutOffLessonJourneys
         Assert.True(killed, "The launch lived through the lesson.");
         journey.Play(game =>
         {
-            game.Lesson(atTheVillage, villagePointer).TapHole().Lesson(atTheVillage + 10, screenPointer);
+            game.Lesson(atTheVillage, villagePointer);
+            if (screenPointer != "")
+                game.TapHole().Lesson(atTheVillage + 10, screenPointer);
         });
     }
 
