@@ -346,8 +346,6 @@ internal static class LessonSteps
     /// </summary>
     private static readonly Dictionary<Step, string> StillCoversAControl = new()
     {
-        [Step.LandBattleCheckPlayerCastle_FocusFurnitureLevelUpUICloseButton] =
-            "the castle's upgrade: the words under the close lie over the level's rows, between the title and the hub",
         [Step.FormationEquip_FormationEquipUICloseButton] =
             "the formations: the words under the close hide the info button",
         [Step.Battle1_FocusOpenBattleVersusUIButton2] =
