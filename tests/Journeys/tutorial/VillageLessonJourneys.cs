@@ -348,8 +348,6 @@ internal static class LessonSteps
     {
         [Step.FormationEquip_FormationEquipUICloseButton] =
             "the formations: the words under the close hide the info button",
-        [Step.Battle1_FocusOpenBattleVersusUIButton2] =
-            "the stages: the words beside Fight lie over the top of Dungeons",
         [Step.FocusFurnitureSpeedUpButton] = "a building's ring: the arrow at Finish stands over Details",
         [Step.FocusHeadButton] = "the hub: the words under the portrait lie over the first gift's slot",
         [Step.LandBattleRankFurniture_FocusOpenShopUIButton] =
@@ -714,7 +712,10 @@ internal static class LessonSteps
         game.WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home").Settle();
 
         game.Expect<ChooseStageUI>().ReadTalk("A fine start");
-        game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton2, "next stage").TapHole().Expect<BattleVersusUI>();
+        game.Lesson(Step.Battle1_FocusOpenBattleVersusUIButton2, "next stage")
+            .Shot("lesson_next_stage")
+            .TapHole()
+            .Expect<BattleVersusUI>();
         Assert.True(TutorialManager.Inst.CheckMainTutorialComplete());
         return game.ExpectNo<FocusUI>();
     }
