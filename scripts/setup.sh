@@ -1,6 +1,8 @@
 # Shared by play, test and dev: finds what the machine lacks, and builds what is stale.
 
-root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+# The folder as the file system has it, not as a link reached it: the build sees some of its paths resolved, and
+# would otherwise see two folders.
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd -P)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_CLI_UI_LANGUAGE=en
 
 drawing_packages=(libfontconfig1 fonts-cabin fonts-vollkorn fonts-wqy-microhei)
