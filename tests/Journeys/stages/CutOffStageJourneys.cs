@@ -18,6 +18,12 @@ public sealed class CutOffStageJourneys
         /// <summary>While the battle plays: no end went out.</summary>
         Fighting,
 
+        /// <summary>In the first round, once a foe has been hurt: no end went out, whatever the battle would come to.</summary>
+        FirstRound,
+
+        /// <summary>Just after Skip, its end on the way and its result not yet shown.</summary>
+        Skipped,
+
         /// <summary>As the won battle's end reaches the server, which never carries it out.</summary>
         EndArriving,
 
@@ -30,6 +36,9 @@ public sealed class CutOffStageJourneys
     [InlineData(StageType.Stage, Moment.EndArriving, "was won, but the game closed before the camp heard of it")]
     [InlineData(StageType.Stage, Moment.EndCarriedOut, "was won before the game closed, and it counts")]
     [InlineData(StageType.Activity, Moment.Fighting, "was cut off when the game closed, so it counts for nothing")]
+    [InlineData(StageType.Activity, Moment.FirstRound, "was cut off when the game closed, so it counts for nothing")]
+    [InlineData(StageType.Stage, Moment.Skipped, "before the game closed, and it counts")]
+    [InlineData(StageType.Activity, Moment.Skipped, "before the game closed, and it counts")]
     [InlineData(StageType.Activity, Moment.EndCarriedOut, "was won before the game closed, and it counts")]
     public void A_stage_battle_that_the_game_died_in_is_told_at_the_next_entry(
         StageType kind,
@@ -58,7 +67,15 @@ public sealed class CutOffStageJourneys
                 if (game.Wait(0.5f).IsOpen<AlertUI>())
                     game.Tap("Confirm");
                 game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 120, "the battle");
-                if (moment != Moment.Fighting)
+                if (moment == Moment.FirstRound)
+                    game.WaitUntil(() => AFoeIsHurt(), 60, "the first blow");
+                if (moment == Moment.Skipped)
+                {
+                    // The battle's end goes out with Skip; the game dies as soon as the server has taken it.
+                    game.Tap("Skip");
+                    game.WaitUntil(() => IsEnded(game), 60, "the skipped battle's end on the server");
+                }
+                else if (moment != Moment.Fighting && moment != Moment.FirstRound)
                 {
                     game.HaveTheBattleWon();
                     // A stage may tell its story after the win, before its end goes out.
@@ -87,13 +104,13 @@ public sealed class CutOffStageJourneys
             game.Expect(said).Shot($"stage-{kind}-{moment}");
             // Settled once where the server took the end, and not at all, nor now, where it did not.
             Assert.Empty(game.Sent<BattleEndCommand>());
-            Assert.Equal(moment == Moment.EndCarriedOut, IsEnded(game));
+            Assert.Equal(moment is Moment.EndCarriedOut or Moment.Skipped, IsEnded(game));
             game.Tap("Confirm").DismissPopUps().ExpectInStep();
             Assert.Null(CSaveLoadData.LoadStageFightBeingFought());
         });
     }
 
-    private static void OpenTheLineUp(Game game, StageType kind)
+    internal static void OpenTheLineUp(Game game, StageType kind)
     {
         if (kind == StageType.Stage)
         {
@@ -120,6 +137,11 @@ public sealed class CutOffStageJourneys
     /// <summary>Whether the server has taken the end of the battle that it started last.</summary>
     private static bool IsEnded(Game game) =>
         game.OnServer(player => player.State<StageLog>() is { Fighting: 0, LastEnded: not null });
+
+    private static bool AFoeIsHurt() =>
+        BattleUtility
+            .GetNpcEntities(BattleCamp.Enemy)
+            .Exists(foe => foe.currentHp.value.Value.GetValue() < foe.totalMaxHp.value.Value.GetValue());
 
     private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
 }

@@ -151,7 +151,7 @@ public sealed partial class BattleController
             return;
         }
         _pendingEnd = null;
-        DungeonModel.ForgetTheFight();
+        // The fight is forgotten once its result shows: a game closed before then still owes the player its word.
         end.Changes.Apply();
         end.Handler(result);
         TutorialManager.Inst.FallenInBattleExecuteTutorial(end.Changes.Fallen);
@@ -460,6 +460,14 @@ public sealed partial class BattleController
             BattleUI.Inst.SwitchConditionUI(false);
         BattleResultUI.Inst.Show();
         ConnectingUI.Close();
+        // Once its result has been shown through, the battle leaves nothing for the next arrival to tell of; a game
+        // closed before then says what became of it.
+        if (settled)
+            ECSUtility.CreateInvokeConditionEntity(
+                () => !BattleResultUI.HadInstance || BattleResultUI.Inst.IsShowOver,
+                DungeonModel.ForgetTheFight,
+                removeWhenSystemTearDown: true
+            );
     }
 
     /// <summary>The fighters who fell and whom the roster has standing again: legends neither fallen nor resting.</summary>

@@ -73,6 +73,8 @@ public sealed partial class BattleController : SceneController<BattleController>
     public void LeaveBattleSceneProcess(BackFromBattleUi backTo)
     {
         var field = CurrentBattle.value;
+        // The result was seen, whether or not its show had played out.
+        DungeonModel.ForgetTheFight();
         if (backTo == BackFromBattleUi.None)
             backTo = BackTo(field);
         _contexts.uI.ReplaceBackFromBattleUi(backTo);

@@ -140,6 +140,9 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
         };
     }
 
+    /// <summary>Whether the show of the result is over, and the player may leave it.</summary>
+    public bool IsShowOver => WinUI.CloseUiMask.ActiveSelf || LoseUI.CloseUiMask.ActiveSelf;
+
     public void SetRewards(List<RewardBase> rewards, int trophies) => WinUI.SetRewards(rewards, trophies);
 
     /// <summary>Opens the screen, plays the result's sound over the music, and starts the show of the result.</summary>
