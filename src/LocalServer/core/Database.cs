@@ -31,7 +31,10 @@ public sealed class Database : IDisposable
             if (File.Exists(path))
                 ServerFile.Check(path);
             else
+            {
+                ServerJournal.RefuseWithoutItsFile(path);
                 MakeNew(path);
+            }
             if (!OperatingSystem.IsWindows())
                 File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             _connection = Connect(path);
@@ -96,6 +99,7 @@ public sealed class Database : IDisposable
                 CREATE TABLE IF NOT EXISTS documents (kind TEXT, owner TEXT, json TEXT NOT NULL, PRIMARY KEY (kind, owner));
                 """;
             setUp.ExecuteNonQuery();
+            Mark(setUp);
             return connection;
         }
         catch
@@ -103,6 +107,21 @@ public sealed class Database : IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Gives a world that bears no mark of its own one, so that a log written ahead for another world is known by its
+    /// first page (<see cref="ServerJournal"/>), and copies it into the file at once.
+    /// </summary>
+    private static void Mark(SqliteCommand command)
+    {
+        command.CommandText = "PRAGMA user_version";
+        if (command.ExecuteScalar() is not 0L)
+            return;
+        // Any number but nought, which marks none; the header keeps it as a signed number.
+        command.CommandText =
+            $"PRAGMA user_version = {Random.Shared.Next(1, int.MaxValue)}; PRAGMA wal_checkpoint(TRUNCATE)";
+        command.ExecuteNonQuery();
     }
 
     /// <summary>

@@ -71,6 +71,7 @@ internal static class ServerFile
         // died may leave it shorter than its header says: then only the two read together tell whether it is whole.
         if (new FileInfo(path + "-wal") is { Exists: true, Length: > 0 } || File.Exists(path + "-journal"))
         {
+            ServerJournal.Check(path, header);
             CheckCopy(path);
             return;
         }
@@ -102,12 +103,34 @@ internal static class ServerFile
                 if (companion != "-shm" && File.Exists(path + companion))
                     File.Copy(path + companion, copy + companion);
             }
-            Inspect(path, copy, SqliteOpenMode.ReadWrite);
+            try
+            {
+                Inspect(path, copy, SqliteOpenMode.ReadWrite);
+            }
+            catch (DamagedServerFile together) when (File.Exists(path + "-wal"))
+            {
+                // Whole on its own, the file is damaged only by the log read into it: that log is another's.
+                Forget(copy);
+                File.Copy(path, copy);
+                Inspect(path, copy, SqliteOpenMode.ReadWrite);
+                throw new DamagedServerFile(
+                    path + "-wal",
+                    $"does not fit {path}, which is whole on its own but, read together with it, {together.Problem}",
+                    together,
+                    path
+                );
+            }
         }
         finally
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    private static void Forget(string copy)
+    {
+        foreach (var part in Companions.Prepend(""))
+            File.Delete(copy + part);
     }
 
     private static void Inspect(string path, string source, SqliteOpenMode mode)
@@ -160,10 +183,18 @@ internal static class ServerFile
 /// The server's file is damaged, or empty where a world was kept. Nothing more is written into it, so that it stays as
 /// it was found for a repair.
 /// </summary>
-public sealed class DamagedServerFile(string path, string problem, Exception? fault = null)
-    : Exception($"{path} {problem}. It is left as it is, for a repair, and the server does not go on with it.", fault)
+public sealed class DamagedServerFile(string path, string problem, Exception? fault = null, string? with = null)
+    : Exception(
+        with is null
+            ? $"{path} {problem}. It is left as it is, for a repair, and the server does not go on with it."
+            : $"{path} {problem}. It and {with} are left as they are, for a repair, and the server does not go on with them.",
+        fault
+    )
 {
     public string FilePath { get; } = path;
+
+    /// <summary>What is wrong with the file, as the sentence says it after its name.</summary>
+    public string Problem { get; } = problem;
 }
 
 /// <summary>The disk that holds the server's file is full: what the work had changed is dropped, and nothing is lost.</summary>

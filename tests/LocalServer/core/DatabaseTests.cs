@@ -174,6 +174,148 @@ public sealed class DatabaseTests : IDisposable
         Assert.False(File.Exists(nowhere));
     }
 
+    /// <summary>
+    /// A log written ahead that cannot be read where changes follow, or that is another database's, stops the start with
+    /// a sentence naming it and the file, and leaves both as they were: SQLite would throw the changes away, or copy
+    /// another world's pages into this one.
+    /// </summary>
+    [Theory]
+    [InlineData("a bit flipped in its header", "is damaged: its header does not add up")]
+    [InlineData("a bit flipped in the header of its first frame", "is damaged: its frame 1 does not add up")]
+    [InlineData("a bit flipped in the page of its first frame", "is damaged: its frame 1 does not add up")]
+    [InlineData("a bit flipped in a middle frame", "is damaged: its frame 4 does not add up")]
+    [InlineData("garbage", "is damaged: its header does not add up")]
+    [InlineData("cut inside its header", "is damaged: it is cut short inside its header")]
+    [InlineData("a small database's", "is not the log of changes to")]
+    [InlineData("one of pages of another size", "is not the log of changes to")]
+    [InlineData("a larger world's", "is not the log of changes to")]
+    public void A_damaged_or_foreign_log_written_ahead_is_refused_naming_it_and_the_file_and_both_are_left_as_they_were(
+        string damage,
+        string said
+    )
+    {
+        KeepWorld();
+        using (var database = new Database(FilePath))
+            database.Run(store => store.Get<Ledger>("later").Pages.Add(Page(1)));
+        var log = FilePath + "-wal";
+        if (damage.EndsWith("'s", StringComparison.Ordinal) || damage.StartsWith("one of", StringComparison.Ordinal))
+        {
+            var other = Path.Combine(_folder.FullName, "other", "server.db");
+            Directory.CreateDirectory(Path.GetDirectoryName(other)!);
+            if (damage == "a larger world's")
+            {
+                KeepWorld(other);
+                LeaveLogWrittenAhead(other, LoggedPages(30));
+            }
+            else
+                LeaveLogWrittenAhead(
+                    other,
+                    [
+                        .. damage == "a small database's" ? [] : new[] { "PRAGMA page_size = 1024" },
+                        "PRAGMA journal_mode = WAL",
+                        "CREATE TABLE notes (text TEXT)",
+                        "INSERT INTO notes VALUES ('not a world')",
+                    ]
+                );
+            File.Copy(other + "-wal", log);
+            Directory.Delete(Path.GetDirectoryName(other)!, recursive: true);
+        }
+        else
+            LeaveLogWrittenAhead(FilePath, LoggedPages(8));
+        var frame = 24 + 4096;
+        switch (damage)
+        {
+            case "a bit flipped in its header":
+                Flip(log, 20);
+                break;
+            case "a bit flipped in the header of its first frame":
+                Flip(log, 32 + 10);
+                break;
+            case "a bit flipped in the page of its first frame":
+                Flip(log, 32 + 24 + 1000);
+                break;
+            case "a bit flipped in a middle frame":
+                Flip(log, 32 + 3 * frame + 24 + 3000);
+                break;
+            case "garbage":
+                File.WriteAllBytes(log, RandomNumberGenerator.GetBytes(3 * frame));
+                break;
+            case "cut inside its header":
+                using (var file = File.OpenWrite(log))
+                    file.SetLength(20);
+                break;
+        }
+        var before = Hashes();
+
+        var refused = Assert.Throws<DamagedServerFile>(() => new Database(FilePath));
+        Assert.StartsWith($"{log} {said}", refused.Message);
+        Assert.Contains($"It and {FilePath} are left as they are", refused.Message);
+        Assert.Equal(before, Hashes());
+    }
+
+    /// <summary>
+    /// A log whose file is gone, as a player starting over or a tool that copies folders may leave it, is named with the
+    /// missing file: no new world is made beside it, which would be read together with its changes.
+    /// </summary>
+    [Fact]
+    public void A_log_written_ahead_without_its_file_is_named_and_no_world_is_made_beside_it()
+    {
+        KeepWorld();
+        LeaveLogWrittenAhead(FilePath, LoggedPages(3));
+        File.Delete(FilePath);
+        var before = Hashes();
+
+        var refused = Assert.Throws<DamagedServerFile>(() => new Database(FilePath));
+        Assert.StartsWith($"{FilePath}-wal holds changes to {FilePath}, which is not there", refused.Message);
+        Assert.Equal(before, Hashes());
+    }
+
+    /// <summary>
+    /// What a program that died leaves is no damage: a last frame cut off mid-write, or half written over a frame of the
+    /// log's earlier round, costs only that unfinished change, and the frames of an earlier round after the log's end
+    /// nothing at all.
+    /// </summary>
+    [Theory]
+    [InlineData("its last frame cut off", 7)]
+    [InlineData("its last frame half written over an earlier round's", 7)]
+    [InlineData("an earlier round after its end", 8)]
+    public void A_log_that_a_program_left_mid_write_opens_with_every_change_it_finished(string left, int kept)
+    {
+        KeepWorld();
+        var log = FilePath + "-wal";
+        if (left == "an earlier round after its end")
+        {
+            // A checkpoint copies the log into the file; the next commit starts the log again from its beginning.
+            LeaveLogWrittenAhead(
+                FilePath,
+                [
+                    .. LoggedPages(8),
+                    "PRAGMA wal_checkpoint(PASSIVE)",
+                    "REPLACE INTO documents VALUES ('Ledger', 'logged 7', '{\"Pages\":[\"again\"]}')",
+                ]
+            );
+        }
+        else
+        {
+            LeaveLogWrittenAhead(FilePath, LoggedPages(8));
+            var length = new FileInfo(log).Length;
+            using var file = File.OpenWrite(log);
+            if (left == "its last frame cut off")
+                file.SetLength(length - 1000);
+            else
+            {
+                // The header of its last frame is written, its page not yet: what lies there is another page.
+                file.Position = length - 4096;
+                file.Write(RandomNumberGenerator.GetBytes(4096));
+            }
+        }
+
+        using var database = new Database(FilePath);
+        Assert.Equal(Pages, database.Run(store => store.Get<Ledger>("warden").Pages.Count));
+        foreach (var number in Enumerable.Range(0, 8))
+            Assert.Equal(number < kept, database.Run(store => store.Find<Ledger>($"logged {number}") is not null));
+    }
+
     [Fact]
     public void A_world_whose_last_commits_are_still_in_its_log_written_ahead_opens_with_them()
     {
@@ -252,6 +394,15 @@ public sealed class DatabaseTests : IDisposable
         file.SetLength(length);
     }
 
+    private static void Flip(string path, long at)
+    {
+        using var file = File.Open(path, FileMode.Open);
+        file.Position = at;
+        var found = (byte)file.ReadByte();
+        file.Position = at;
+        file.WriteByte((byte)(found ^ 0x10));
+    }
+
     private void Overwrite(long at, byte[] bytes)
     {
         using var file = File.OpenWrite(FilePath);
@@ -260,17 +411,37 @@ public sealed class DatabaseTests : IDisposable
     }
 
     /// <summary>Commits a document that is left in the log written ahead, as a program that died leaves it.</summary>
-    private void LeaveLogWrittenAhead()
+    private void LeaveLogWrittenAhead() =>
+        LeaveLogWrittenAhead(
+            FilePath,
+            "REPLACE INTO documents VALUES ('Ledger', 'logged', '{\"Pages\":[\"logged\"]}')"
+        );
+
+    /// <summary>Runs each statement as a commit of its own, all of them left in the log written ahead.</summary>
+    private static void LeaveLogWrittenAhead(string path, params string[] statements)
     {
-        using var connection = new SqliteConnection($"Data Source={FilePath};Pooling=False");
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
         connection.Open();
         // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
         SQLitePCL.raw.sqlite3_db_config(connection.Handle, 1006, 1, out _);
         using var command = connection.CreateCommand();
-        command.CommandText = "REPLACE INTO documents VALUES ('Ledger', 'logged', '{\"Pages\":[\"logged\"]}')";
-        command.ExecuteNonQuery();
-        Assert.True(new FileInfo(FilePath + "-wal").Length > 0);
+        foreach (var statement in statements)
+        {
+            command.CommandText = statement;
+            command.ExecuteNonQuery();
+        }
+        Assert.True(new FileInfo(path + "-wal").Length > 0);
     }
+
+    /// <summary>Commits of a page of ledger each, all left in the log.</summary>
+    private static string[] LoggedPages(int count, int from = 0) =>
+        [
+            .. Enumerable
+                .Range(from, count)
+                .Select(number =>
+                    $"REPLACE INTO documents VALUES ('Ledger', 'logged {number}', '{{\"Pages\":[\"{Page(number % 26)}\"]}}')"
+                ),
+        ];
 
     /// <summary>Every file of the folder, by name, with a hash of its bytes, or where a link leads.</summary>
     private Dictionary<string, string> Hashes() =>
