@@ -15,6 +15,14 @@ public sealed class Database : IDisposable
     /// <summary>Found damaged while the server ran: every later piece of work is refused with it.</summary>
     private DamagedServerFile? _damage;
 
+    /// <summary>Copies the log written ahead into the file once work settles (<see cref="Settle"/>).</summary>
+    private readonly Timer _settler;
+
+    /// <summary>When the first change since the log was last copied into the file was made, or nought if none was.</summary>
+    private long _unsettledSince;
+
+    private bool _closed;
+
     /// <summary>
     /// Opens the file at <paramref name="path"/>, or makes a new world where there is none. A file that is there is first
     /// checked, and one that is damaged or empty is refused with <see cref="DamagedServerFile"/> as it was found; a disk
@@ -24,6 +32,7 @@ public sealed class Database : IDisposable
     {
         _path = path;
         _onDamage = onDamage;
+        _settler = new Timer(_ => Settle());
         var beside = ServerFile.Companions.Where(companion => !File.Exists(path + companion)).ToList();
         try
         {
@@ -143,13 +152,16 @@ public sealed class Database : IDisposable
                 using var scope = _connection.BeginTransaction();
                 var transaction = new Transaction(_connection, _kept);
                 var outcome = work(transaction);
-                if (transaction.Flush() && BeforeCommit is { } alongside)
+                var changed = transaction.Flush();
+                if (changed && BeforeCommit is { } alongside)
                 {
                     var stamp = new Transaction(_connection, _kept);
                     alongside(stamp);
                     stamp.Flush();
                 }
                 scope.Commit();
+                if (changed)
+                    Unsettled();
                 return outcome;
             }
             catch (SqliteException fault) when (ServerFile.IsDamage(fault))
@@ -190,9 +202,82 @@ public sealed class Database : IDisposable
             return true;
         });
 
+    /// <summary>How long the file goes without a change before its log written ahead is copied into it and emptied.</summary>
+    public TimeSpan SettleAfter { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>However busy the server, the log is copied into the file at least this often.</summary>
+    public TimeSpan SettleAtLeastEvery { get; set; } = TimeSpan.FromSeconds(30);
+
+    private void Unsettled()
+    {
+        var now = Environment.TickCount64;
+        if (_unsettledSince == 0)
+            _unsettledSince = now;
+        var left = SettleAtLeastEvery - TimeSpan.FromMilliseconds(now - _unsettledSince);
+        _settler.Change(
+            left < SettleAfter ? (left > TimeSpan.Zero ? left : TimeSpan.Zero) : SettleAfter,
+            Timeout.InfiniteTimeSpan
+        );
+    }
+
+    /// <summary>
+    /// Copies the log written ahead into the file and empties it, so that it holds only the changes of the last moments:
+    /// all that a log found damaged at the next start could cost.
+    /// </summary>
+    private void Settle()
+    {
+        lock (_turn)
+        {
+            if (_closed || _damage is not null || _unsettledSince == 0)
+                return;
+            _unsettledSince = 0;
+            try
+            {
+                Checkpoint();
+            }
+            catch (SqliteException fault) when (ServerFile.IsDamage(fault))
+            {
+                Stop(fault);
+            }
+            catch (Exception fault) when (fault is SqliteException or IOException)
+            {
+                // A full disk, or a file taken away: the log stays whole beside the file, and the next settling tries again.
+                Unsettled();
+            }
+        }
+    }
+
+    private void Checkpoint()
+    {
+        using var command = _connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Closes the file with the whole of its log copied into it, unless it turned out damaged.</summary>
     public void Dispose()
     {
         lock (_turn)
+        {
+            if (_closed)
+                return;
+            _closed = true;
+            _settler.Dispose();
+            if (_damage is null)
+            {
+                try
+                {
+                    Checkpoint();
+                }
+                catch (SqliteException fault)
+                {
+                    // The log stays whole beside the file, to be checked and read with it at the next start; a file that
+                    // turned out damaged is left as it was.
+                    if (ServerFile.IsDamage(fault))
+                        SQLitePCL.raw.sqlite3_db_config(_connection.Handle, NoCheckpointOnClose, 1, out _);
+                }
+            }
             _connection.Dispose();
+        }
     }
 }

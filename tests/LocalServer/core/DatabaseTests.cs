@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
@@ -367,6 +368,42 @@ public sealed class DatabaseTests : IDisposable
         // Closing it copies nothing of the log into it.
         Assert.Equal(damaged, File.ReadAllBytes(FilePath));
         Assert.Equal(logged, File.ReadAllBytes(FilePath + "-wal"));
+    }
+
+    /// <summary>
+    /// The log written ahead is copied into the file and emptied once work settles, and at the latest after a while of
+    /// steady work, so that a log found damaged at the next start could cost only the last moments; a clean close leaves
+    /// nothing of it.
+    /// </summary>
+    [Fact]
+    public void The_log_written_ahead_is_emptied_into_the_file_as_work_settles_and_at_a_clean_close()
+    {
+        var log = FilePath + "-wal";
+        using (var database = new Database(FilePath) { SettleAfter = TimeSpan.FromMilliseconds(200) })
+        {
+            database.Run(store => store.Get<Ledger>("warden").Pages.AddRange(Enumerable.Range(0, Pages).Select(Page)));
+            Assert.True(new FileInfo(log).Length > 0);
+            Assert.True(SpinWait.SpinUntil(() => new FileInfo(log).Length == 0, TimeSpan.FromSeconds(10)));
+            Assert.Equal(Pages, database.Run(store => store.Get<Ledger>("warden").Pages.Count));
+
+            // Work that never pauses for as long as the settling waits.
+            database.SettleAfter = TimeSpan.FromMinutes(1);
+            database.SettleAtLeastEvery = TimeSpan.FromMilliseconds(300);
+            var emptied = Stopwatch.StartNew();
+            var number = 0;
+            while (new FileInfo(log).Length > 0 && emptied.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                database.Run(store => store.Get<Ledger>("busy").Pages.Add(Page(number++ % 26)));
+                Thread.Sleep(20);
+            }
+            Assert.True(emptied.Elapsed < TimeSpan.FromSeconds(10), "the log was never emptied while work went on");
+
+            database.Run(store => store.Get<Ledger>("last").Pages.Add("closed"));
+            Assert.True(new FileInfo(log).Length > 0);
+        }
+        Assert.False(new FileInfo(log) is { Exists: true, Length: > 0 });
+        using var reopened = new Database(FilePath);
+        Assert.Equal(["closed"], reopened.Run(store => store.Get<Ledger>("last").Pages));
     }
 
     [Fact]
