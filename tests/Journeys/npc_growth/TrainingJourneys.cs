@@ -1,4 +1,5 @@
 using Tarnhollow.LocalServer;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.AbilityEnum;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -26,6 +27,7 @@ public sealed class TrainingJourneys
 
                 // The question names what goes and what stays, and the training does just that.
                 game.Tap("Train again")
+                    .Expect("with its growth drawn anew, so that its stats may come out higher or lower")
                     .Expect("it loses the title and talents that its visits won, takes off its equipment")
                     .Expect("Its stars, quality and skills stay, with the talents of its quality.")
                     .Shot("training-question")
@@ -72,6 +74,45 @@ public sealed class TrainingJourneys
             // The roster says where to find it.
             game.Escape().Tap("Heroes").Expect<NpcBagUI>().Tap("Bram Oakshield").ExpectNo<RecruitUI>();
             game.Expect("This hero is still training in the village: tap it on its walk to see its page.");
+
+            game.Escape().ExpectNo<NpcBagUI>();
+
+            // Once the Forge has fitted him on his walk, his card in the village counts his pieces as his page does.
+            game.WaitUntil(
+                () =>
+                    NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false, hasEquipments: true } walker
+                    && walker.equipments.EquipmentsNID.Count > 0,
+                120,
+                "the Forge's fitting"
+            );
+            game.Wait(0.2f);
+            var walker = NpcUtility.GetNpcEntityByGuid(guid)!;
+            var worn = NpcUtility.CopyNpcEntityAndResetDynamicAttribute(walker);
+            var health = MesUtility.AddComma(
+                Maths.FloorToInt(AbilityUtility.GetNpcEntityAttribute(worn, AbilityAttribute.HP))
+            );
+            var attack = MesUtility.AddComma(
+                Maths.FloorToInt(AbilityUtility.GetNpcEntityAttribute(worn, AbilityAttribute.ATK))
+            );
+            worn.Destroy();
+            Assert.NotEqual(health, MesUtility.AddComma(walker.BaseHp));
+            Contexts.sharedInstance.game.ReplaceSelectEntity(walker);
+            game.Wait(0.5f).Expect("Superb visits to furnishings");
+            var card = CardStats();
+            Assert.Contains($"Health {health} ", card);
+            Assert.Contains($"Attack {attack} ", card);
+
+            game.Tap("Details").Expect<RecruitUI>().Expect(health).Expect(attack);
+
+            static string CardStats() =>
+                string.Join(
+                    ' ',
+                    RoomUI
+                        .Inst.GetInChildren<RoomUIDetailNpcInfoPanel>(includeInactive: true)!
+                        .GetAllInChildren<AbilityAttributeSlot>()
+                        .SelectMany(row => row.GetAllInChildren<Label>())
+                        .Select(label => label.Text)
+                ) + " ";
         });
 
     [Fact]

@@ -44,23 +44,45 @@ public sealed class RoomUIDetailNpcInfoAbilityAttributePanel
     [FromTemplate]
     private Grid _abilityAttributeGrid;
 
+    private GameEntity? _npc;
+
     public override void InitData(object? data)
     {
         _lastValues.Clear();
+        _npc = null;
         if (data is not GameEntity npc || !npc.IsEnabled())
             return;
+        _npc = npc;
         Listen(npc);
-        HpChanged(Whole(AbilityAttribute.HP));
-        SkillRateChanged(Fraction(AbilityAttribute.SkillRate));
-        AtkChanged(Whole(AbilityAttribute.ATK));
-        SkillDamageChanged(Fraction(AbilityAttribute.SkillDamagePercent));
-        DefChanged(Whole(AbilityAttribute.DEF));
-        BeHealedPercentChanged(Fraction(AbilityAttribute.BeHealingAmountPercent));
-        CriticalRateChanged(Fraction(AbilityAttribute.CriticalRate));
-        AtkSpeedChanged(AbilityUtility.GetNpcEntityAttribute(npc, AbilityAttribute.AttackSpeed));
-        CriticalDamageChanged(Fraction(AbilityAttribute.CriticalDamagePercent));
-        if (_map_attr_slot.ContainsKey(LevelKey) && npc.hasLevel)
-            LevelChanged(npc.level.value.GetValue());
+        ShowAll();
+    }
+
+    /// <summary>
+    /// Shows every stat of the NPC with its equipment and passive procs counted, as its page and the line-up show them:
+    /// the entity's own totals leave those out, so each change is read again from a copy with them applied.
+    /// </summary>
+    public void ShowAll()
+    {
+        if (!_npc.IsEnabled())
+            return;
+        var npc = NpcUtility.CopyNpcEntityAndResetDynamicAttribute(_npc!);
+        var level = _npc!.hasLevel ? _npc.level.value.GetValue() : 0;
+        Show(AbilityAttribute.HP, Whole(AbilityAttribute.HP));
+        Show(AbilityAttribute.SkillRate, Fraction(AbilityAttribute.SkillRate), Percent);
+        Show(AbilityAttribute.ATK, Whole(AbilityAttribute.ATK));
+        Show(AbilityAttribute.SkillDamagePercent, Fraction(AbilityAttribute.SkillDamagePercent), Percent);
+        Show(AbilityAttribute.DEF, Whole(AbilityAttribute.DEF));
+        Show(AbilityAttribute.BeHealingAmountPercent, Fraction(AbilityAttribute.BeHealingAmountPercent), Percent);
+        Show(AbilityAttribute.CriticalRate, Fraction(AbilityAttribute.CriticalRate), Percent);
+        Show(
+            AbilityAttribute.AttackSpeed,
+            AbilityUtility.GetNpcEntityAttribute(npc, AbilityAttribute.AttackSpeed),
+            Percent
+        );
+        Show(AbilityAttribute.CriticalDamagePercent, Fraction(AbilityAttribute.CriticalDamagePercent), Percent);
+        npc.Destroy();
+        if (_map_attr_slot.ContainsKey(LevelKey) && _npc.hasLevel)
+            ShowLevel(level);
 
         int Whole(AbilityAttribute stat) => Maths.FloorToInt(AbilityUtility.GetNpcEntityAttribute(npc, stat));
         float Fraction(AbilityAttribute stat) =>
@@ -69,6 +91,8 @@ public sealed class RoomUIDetailNpcInfoAbilityAttributePanel
 
     public override void ClearData(object? data)
     {
+        if (data == _npc)
+            _npc = null;
         if (data is not GameEntity npc || !npc.IsEnabled())
             return;
         foreach (var component in ListenerComponents.Where(npc.HasComponent))
@@ -87,29 +111,33 @@ public sealed class RoomUIDetailNpcInfoAbilityAttributePanel
         return row;
     }
 
-    public void LevelChanged(int value)
+    public void LevelChanged(int value) => ShowAll();
+
+    private void ShowLevel(int value)
     {
         GetAbilityAttributeSlot(LevelKey).SetShow(LevelKey, $"{value}");
         FlashIfChanged(LevelKey, value);
     }
 
-    public void HpChanged(int value) => Show(AbilityAttribute.HP, value);
+    // A change of any one stat may change others through the procs, and comes as the entity's total without the
+    // equipment: all are read again.
+    public void HpChanged(int value) => ShowAll();
 
-    public void AtkChanged(int value) => Show(AbilityAttribute.ATK, value);
+    public void AtkChanged(int value) => ShowAll();
 
-    public void DefChanged(int value) => Show(AbilityAttribute.DEF, value);
+    public void DefChanged(int value) => ShowAll();
 
-    public void AtkSpeedChanged(float value) => Show(AbilityAttribute.AttackSpeed, value, Percent);
+    public void AtkSpeedChanged(float value) => ShowAll();
 
-    public void SkillRateChanged(float value) => Show(AbilityAttribute.SkillRate, value, Percent);
+    public void SkillRateChanged(float value) => ShowAll();
 
-    public void SkillDamageChanged(float value) => Show(AbilityAttribute.SkillDamagePercent, value, Percent);
+    public void SkillDamageChanged(float value) => ShowAll();
 
-    public void BeHealedPercentChanged(float value) => Show(AbilityAttribute.BeHealingAmountPercent, value, Percent);
+    public void BeHealedPercentChanged(float value) => ShowAll();
 
-    public void CriticalRateChanged(float value) => Show(AbilityAttribute.CriticalRate, value, Percent);
+    public void CriticalRateChanged(float value) => ShowAll();
 
-    public void CriticalDamageChanged(float value) => Show(AbilityAttribute.CriticalDamagePercent, value, Percent);
+    public void CriticalDamageChanged(float value) => ShowAll();
 
     private void Listen(GameEntity npc)
     {

@@ -153,6 +153,7 @@ public sealed partial class RoomUIDetailNpcInfoPanel
             else
                 slot.ShowEmpty();
         });
+        ShowStatsAgain();
     }
 
     public void PassiveSkillChanged(Dictionary<ProcSourceType, List<int>> value)
@@ -166,7 +167,11 @@ public sealed partial class RoomUIDetailNpcInfoPanel
             else
                 slot.ShowEmpty();
         });
+        ShowStatsAgain();
     }
+
+    /// <summary>A piece put on or a proc learnt changes the stats that the panel counts them into.</summary>
+    private void ShowStatsAgain() => (_valueDetailPanel as RoomUIDetailNpcInfoAbilityAttributePanel)?.ShowAll();
 
     public void MoodChanged(int value) => ShowMoodLabel(value, MaxMood);
 
