@@ -101,6 +101,7 @@ public sealed class TrainingJourneys
             var card = CardStats();
             Assert.Contains($"Health {health} ", card);
             Assert.Contains($"Attack {attack} ", card);
+            game.Shot("training-hero-card");
 
             game.Tap("Details").Expect<RecruitUI>().Expect(health).Expect(attack);
 
