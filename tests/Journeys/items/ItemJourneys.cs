@@ -129,6 +129,16 @@ public sealed class ItemJourneys
         {
             game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(OdosCard)).Expect<ItemDetailInfoUI>();
             game.Tap("ItemDetailInfoUI/UseItemBtn").Wait(1).Shot("legend-arrival");
+            // The card's flash stands over the whole window, its buttons and words too, rather than among its widgets.
+            var window = ItemDetailInfoUI.Inst.SceneObject.Get<Panel>()!;
+            var flash = ItemDetailInfoUI.Inst.SceneObject.GetAllInChildren<SpriteRenderer>().ToList();
+            Assert.NotEmpty(flash);
+            Assert.All(flash, renderer =>
+            {
+                var drawnBy = renderer.SceneObject.GetInParent<Panel>()!;
+                Assert.NotSame(window, drawnBy);
+                Assert.Equal(window.SceneObject.Layer, drawnBy.SceneObject.Layer);
+            });
             game.WaitUntil(() => !ItemDetailInfoUI.IsOpeningOrOpened, 6).ExpectNo<BackpackUI>().ExpectNo<AirWallUI>();
             // Only the arrival closes the backpack, and it shows the legend again at its end.
             var odo = Assert.Single(Contexts.sharedInstance.game.GetEntities(), npc =>

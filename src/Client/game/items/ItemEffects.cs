@@ -27,6 +27,7 @@ public static class ItemEffects
                 holder.SetSprite(icon);
         }
         EffectUtility.AddRendererDepthUpperToUIWidget(effect, AboveWidgets);
+        EffectUtility.DrawOverItsScreen(effect);
         var animator = effect.GetInChildren<Animator>();
         var seconds = animator is { CurrentLength: > 0 } ? animator.CurrentLength : DefaultSeconds;
         effect.Destroy(seconds);
@@ -94,6 +95,7 @@ public static class ItemEffects
         if (EffectUtility.CreateUiEffect(ArrivalFlash, parent) is not { } flash)
             yield break;
         flash.Transform.LocalScale = Vector3.One;
+        EffectUtility.DrawOverItsScreen(flash);
         AirWallUI.OpenUI(new(WallSeconds));
         flash.Destroy(FlashSeconds);
         if (legend.IsEnabled())

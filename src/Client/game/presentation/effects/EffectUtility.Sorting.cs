@@ -89,6 +89,23 @@ public static partial class EffectUtility
             renderer.SortingOrder += first.SortingOrder - BehindOwner;
     }
 
+    /// <summary>
+    /// Draws a screen's effect over every widget of the screen, its buttons and words too: a panel draws the renderers
+    /// beneath it among its widgets, in the order of the scene, so an effect under a slot would fall behind what follows
+    /// the slot whatever its own order.
+    /// </summary>
+    public static void DrawOverItsScreen(SceneObject? effect)
+    {
+        if (!effect.IsAlive || effect.Transform.Parent?.GetInParent<Panel>() is not { } screen)
+            return;
+        // The panel is drawn by the camera of the screen's layer, where its renderers were drawn by the screen's panel.
+        effect.Layer = screen.SceneObject.Layer;
+        var own = effect.GetOrAdd<Panel>();
+        own.SortingLayer = screen.SortingLayer;
+        own.SortingOrder = screen.SortingOrder;
+        own.Depth = screen.Depth + 1;
+    }
+
     /// <summary>Adds a widget's depth to the order of an effect's renderers.</summary>
     public static void SetRendererDepthUpperToUIWidget(SceneObject? effect, Widget? widget)
     {
