@@ -1089,6 +1089,36 @@ public sealed class LandBattleJourneys
     }
 
     /// <summary>
+    /// A night away from the game: the march lands while the device sleeps and the first request after it, which need not
+    /// hold the trophies, settles it on the server. The standings come every three minutes of the device's time, a night
+    /// of sleep among them, so waking reads the fall at once: the trophies and the castle's new shield.
+    /// </summary>
+    [Fact]
+    public void A_castle_that_fell_while_the_device_slept_is_read_as_the_game_wakes()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(AStrongWardenMarchesOnTheCastleAt60Trophies);
+        journey.Play(game =>
+        {
+            Assert.Equal(60, State.playerLandBattleDataBase.value.LandTrophy);
+            game.Skip(TimeSpan.FromHours(9));
+            var (trophies, shield) = game.OnServer(player =>
+            {
+                var world = TerritoryClock.Open(player);
+                return (
+                    LandBattleFeature.Standing(player).LandTrophy,
+                    TerritoryPlacement.Place(player, world).ProtectTime
+                );
+            });
+            Assert.True(trophies < 60, "the warden's march did not take the castle");
+            game.Wait(3).Settle();
+            Assert.Equal(trophies, State.playerLandBattleDataBase.value.LandTrophy);
+            var castle = LandBattleManager.Inst.GetSelfPlayerCastleEntity()!;
+            Assert.Equal(shield, LandBattleManager.RecordOf(castle)!.ProtectTime);
+            game.ExpectInStep();
+        });
+    }
+
+    /// <summary>
     /// A march that sets out and lands while the map lies untouched draws no arrow on it, so nothing on the map says when
     /// it lands; the trophies of the next answer that holds them do, and then the castle's fall is read: its report, and
     /// the War Map's button in the village says that it waits.

@@ -146,6 +146,23 @@ public sealed partial class LandBattleModel
             );
     }
 
+    /// <summary>How often the standings' refresh looks whether it is due.</summary>
+    private const float RankingLookSeconds = 1;
+
+    /// <summary>
+    /// The standings are asked every three minutes of the device's real time, which counts the time that it slept as well:
+    /// a wait counts only the time of frames, and a device that wakes after a night would go on for three more minutes
+    /// with the trophies and the castle of the evening, whatever the wardens did meanwhile. The wall clock, which a person
+    /// may set, has no say.
+    /// </summary>
+    private void RefreshRankingWhenDue()
+    {
+        if (Time.ExactReal < _rankingDueAt)
+            return;
+        _rankingDueAt = Time.ExactReal + RankingRefreshSeconds;
+        RefreshRanking();
+    }
+
     private void RefreshRanking()
     {
         if (SceneManager.Inst.NowAtMainTown && !(Game.hasLandBattleCalculating && Game.landBattleCalculating.value))

@@ -20,6 +20,10 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
     private const float LongestSeasonRetrySeconds = 60;
 
     private GameEntity? _resetTimer;
+    private GameEntity? _rankingTimer;
+
+    /// <summary>When the standings are next asked, in real seconds since start-up.</summary>
+    private double _rankingDueAt = double.NegativeInfinity;
     private readonly RetryTimer _seasonRetry = new(
         SleepStatusEnum.ResetLandBattleGroupTimer,
         SeasonRetrySeconds,
@@ -61,19 +65,24 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
 
     public override void OnSceneChanged()
     {
-        if (SceneManager.Inst.ChangeingData?.orgPurposeType == ScenePurposeType.Login)
-            ECSUtility.CreateRepeatEntity(
-                RankingRefreshSeconds,
-                startCallBack: true,
-                RefreshRanking,
-                removeWhenSystemTearDown: false
-            );
+        if (SceneManager.Inst.ChangeingData?.orgPurposeType != ScenePurposeType.Login)
+            return;
+        // One refresh for each entry: the last entry's is ended by the log-out, or here if it outlived it.
+        ECSUtility.Cancel(ref _rankingTimer);
+        _rankingDueAt = double.NegativeInfinity;
+        _rankingTimer = ECSUtility.CreateRepeatEntity(
+            RankingLookSeconds,
+            startCallBack: true,
+            RefreshRankingWhenDue,
+            removeWhenSystemTearDown: false
+        );
     }
 
     public override void OnLogOut()
     {
         ClearResetTimer();
         _seasonRetry.Stop();
+        ECSUtility.Cancel(ref _rankingTimer);
     }
 
     /// <summary>Asks how the season stands for a player; the callback gets null on failure.</summary>
