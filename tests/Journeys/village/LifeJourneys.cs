@@ -90,7 +90,11 @@ public sealed class LifeJourneys
         using var journey = Journey.Start(Accounts.MidGame);
         journey.Play(game =>
         {
-            Order(game, 12).Expect("more on their way").Wait(2.2f).Shot("life-stacks");
+            Order(game, 12).Expect("more on their way");
+            // The dots that grow after the words follow them at once, as a sentence's stop does.
+            game.WaitUntil(() => game.Shows("way.") || game.Shows("way ."), 3, "the dots after the words");
+            Assert.False(game.Shows("way ."));
+            game.Wait(1.2f).Shot("life-stacks");
             game.WaitUntil(() => !State.batchSpawnNpcSchedule.spawning, 30).Wait(5).Shot("life-queue");
             Assert.Equal([5, 5, 2], game.Sent<SpawnMultiNpcCommand>().Select(call => call.NpcCount));
             var walkers = NpcUtility.GetNpcEntitiesInFactoryStatus();

@@ -39,7 +39,7 @@ public sealed class RoomUIWidgetSpawnNpcScheduleSlot
     {
         while (true)
         {
-            _spawnWaitingNpcLabel.Text = $"{text} {new string('.', _dotCount)}";
+            _spawnWaitingNpcLabel.Text = text + new string('.', _dotCount);
             yield return Wait.Seconds(SecondsPerDot);
             _dotCount = (_dotCount + 1) % (MostDots + 1);
         }
