@@ -90,6 +90,7 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
     private FormationLevelUpPanel _levelUpPanel;
 
     private SkillIconSlot? SkillSlot;
+    private string _researchResting = Looks.Normal;
     private SkillConditionSlot[] _conditionSlots = [];
     private MaterialSlot[] _materialSlots = [];
     private readonly List<SceneObject> _fx_SkillQualitylUpPool = [];
@@ -117,8 +118,11 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
         FormationID.SetActive(false);
         EventListener.For(ResearchBtn.SceneObject).Pressed = (_, isDown) =>
         {
-            if (ResearchBtn.deployName != Looks.Disable)
-                ResearchBtn.ApplyDeploy(isDown ? Looks.MouseDown : Looks.Normal);
+            if (ResearchBtn.deployName == Looks.Disable)
+                return;
+            if (isDown)
+                _researchResting = ResearchBtn.deployName == Looks.NormalRed ? Looks.NormalRed : Looks.Normal;
+            ResearchBtn.ApplyDeploy(isDown ? Looks.MouseDown : _researchResting);
         };
         ResearchBtn.OnClick(DoFormationLevelUp);
         Mask.OnClick(CloseTip);
@@ -290,7 +294,7 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
         {
             BottomGroup.ApplyDeploy(Research);
             ShowMaterials(materials);
-            ResearchBtn.ShowEnabled(
+            ResearchBtn.ShowAffordable(
                 money >= cost && MaterialGroupManager.CheckMaterialGroup(materials, getLandBattleResource: false)
             );
         }
@@ -298,7 +302,7 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
         {
             BottomGroup.ApplyDeploy(ResearchOnlyMoney);
             TextConditionNote.SetMessage(MoneyOnlyMessage);
-            ResearchBtn.ShowEnabled(money >= cost);
+            ResearchBtn.ShowAffordable(money >= cost);
         }
     }
 

@@ -92,7 +92,12 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>, ISt
         };
         UseBtn.SceneObject.OnClick(Confirm);
         EventListener.For(UseBtn.SceneObject).Pressed += (_, down) =>
-            UseBtn.ApplyDeploy($"{paramData.btnStyle}{(down ? "MouseDown" : "Normal")}");
+            UseBtn.ApplyDeploy(down ? $"{paramData.btnStyle}MouseDown" : RestingLook());
+        SellItemPlane.SellItemBarView.PriceEnoughChanged += () =>
+        {
+            if (IsOpeningOrOpened)
+                UseBtn.ApplyDeploy(RestingLook());
+        };
     }
 
     protected override void onBeforeOpenUi()
@@ -106,9 +111,12 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>, ISt
 
     protected override void OnUpdate() => upDataCallBack?.Invoke();
 
+    /// <summary>A purchase beyond the purse is short, as every price is; the click still says so.</summary>
+    private string RestingLook() =>
+        $"{paramData.btnStyle}{(paramData.EffectChose == EffectChose.BuyItem && !SellItemPlane.SellItemBarView.PriceEnough ? Looks.NormalRed : Looks.Normal)}";
+
     private void showPage(Param param)
     {
-        UseBtn.ApplyDeploy($"{param.btnStyle}Normal");
         // A good on sale shows how many are held beside it, not a most.
         MaxLabel.Text = param.EffectChose == EffectChose.BuyItem ? MesUtility.GetMes(HeldMessage) : param.MaxLabel;
         UseLable.Text = param.UseLable;
@@ -133,6 +141,7 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>, ISt
         )
             SellItemPlane.itemSlot.Amount?.Text = MesUtility.AddComma(made.NeedAmount);
         SellItemPlane.OpenPage();
+        UseBtn.ApplyDeploy(RestingLook());
         if (speedUp)
             ShowSpeedUp(param.ItemEntity!);
     }

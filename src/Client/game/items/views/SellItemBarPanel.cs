@@ -161,10 +161,14 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
             );
     }
 
+    /// <summary>Raised when the chosen amount's price comes within the purse or goes beyond it.</summary>
+    public event Action? PriceEnoughChanged;
+
     public void UpdataPriceStyle(long held, long needed)
     {
         PriceEnough = held >= needed;
-        BuyPriceTool?.ApplyDeploy(PriceEnough ? "Normal" : "Disable", force: true);
+        BuyPriceTool?.ApplyDeploy(PriceEnough ? Looks.Normal : Looks.NormalRed, force: true);
+        PriceEnoughChanged?.Invoke();
     }
 
     public void ShowFx(Action end)

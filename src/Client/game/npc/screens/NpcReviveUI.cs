@@ -107,6 +107,9 @@ public sealed class NpcReviveUI : AUI<NpcReviveUI, NpcReviveUI.Param>
         _oneReviveCost.SetAmount(_oneCost);
         _allCost = _allDeadNpcEntities.Sum(NpcUtility.GetNpcResurrectionCost);
         _allReviveCost.SetAmount(_allCost);
+        _oneReviveBtn.ShowAffordable(_playerResurrectionAmount >= _oneCost);
+        if (_allDeadNpcEntities.Count > 0)
+            _allReviveBtn.ShowAffordable(_playerResurrectionAmount >= _allCost);
     }
 
     protected override void onAfterClosedUi()

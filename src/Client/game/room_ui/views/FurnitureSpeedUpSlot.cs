@@ -54,6 +54,7 @@ public sealed class FurnitureSpeedUpSlot : APageWrapView<int>
         ShowItem(item, ItemEntity.IsEnabled() && ItemEntity.hasAmount ? ItemEntity.amount.value : 0);
         _costIcon.SpriteName = ShopUtility.GetCurrencyIconName(goods.shopBuyCurrency.value);
         _costLabel.Text = MesUtility.AddComma(goods.shopBuyCurrencyMoney.value);
+        _buyBtn.ShowAffordable(ShopUtility.CanAfford(goods, 1));
         return true;
     }
 

@@ -95,6 +95,7 @@ public sealed class UnlockGiftUI : AUI<UnlockGiftUI, UnlockGiftUI.Param>
             _costLabel.Text = row.IsCash
                 ? ShopModel.Inst.GetProductPrice(shop.shopDataProductID.value)
                 : MesUtility.GetMes(DiamondPriceMessage, MesUtility.AddComma(row.Quantity1));
+            _buyBtn.ShowAffordable(row.IsCash || ShopUtility.CanAfford(shop, 1));
             _contents.FillWithItems(
                 _contentSample,
                 CommonUtility.GiftGetBonusAllData(shop.shopData.value.Number) ?? []

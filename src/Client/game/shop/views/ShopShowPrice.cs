@@ -52,8 +52,14 @@ public sealed class ShopShowPrice : CacheGobjTranComponent
         UpdataPriceStyle();
         _balanceWatch = ShopUtility.BalanceOf(row.PaidIn)?.Subscribe(_ => UpdataPriceStyle());
 
-        void UpdataPriceStyle() =>
-            BuyPriceTool.ShowEnabled(isLeft && ShopUtility.GetPlayerHasPrice(row.PaidIn) >= row.Quantity1);
+        // Sold out is grey; a price beyond the purse is short, as on every other price.
+        void UpdataPriceStyle()
+        {
+            if (!isLeft)
+                BuyPriceTool.ShowEnabled(false);
+            else
+                BuyPriceTool.ShowAffordable(price == 0 || ShopUtility.GetPlayerHasPrice(row.PaidIn) >= row.Quantity1);
+        }
     }
 
     protected override void OnDestroy() => _balanceWatch?.Dispose();

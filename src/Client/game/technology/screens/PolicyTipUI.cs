@@ -176,8 +176,8 @@ public sealed class PolicyTipUI : AUI<PolicyTipUI, PolicyTipUI.Param>
         _buttonGroup.SetActive(show);
         _costMoneyLabel.SetAmount(MoneyCost);
         _costDiamondLabel.SetAmount(DiamondCost);
-        _levelUpBtn.ShowEnabled(HasMoney);
-        _speedLevelUpBtn.ShowEnabled(HasMoney && HasDiamonds);
+        _levelUpBtn.ShowAffordable(HasMoney);
+        _speedLevelUpBtn.ShowAffordable(HasMoney && HasDiamonds);
         _speedLevelUpBtn.SetActive(ResearchSeconds > 0);
         _buttonGroup.Arrange();
     }

@@ -151,7 +151,10 @@ public sealed class BattlePassUIBuyHonorPassPanel : CacheGobjTranComponent
             _buyBtnLabel.SetMessage(HonorActiveMessage);
             return;
         }
-        _buyBtn.ShowEnabled(true);
+        // A held ticket is paid for already; the diamonds' price is short while the purse is.
+        _buyBtn.ShowAffordable(
+            HeldTicket() is not null || DiamondPass is not { } priced || ShopUtility.CanAfford(priced, 1)
+        );
         // A held ticket is used before anything is bought, so the button offers the ticket.
         _buyBtnLabel.Text =
             HeldTicket() is not null ? MesUtility.GetMes(UseTicketMessage)

@@ -94,6 +94,7 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
         _gachaIcon.SetCurrencySlotType(tickets);
         _gachaAgainLabel.SetMessage(type.IsSingle ? OnceMoreMessage : TenMoreMessage);
         _gachaAgainCountLabel.SetNumber(type.Draws);
+        _gachaAgainBtn.ShowAffordable(GachaUtility.GachaCountCheck(type));
         _gachaFreeBtn.SetActive(GachaUtility.IsFree(type));
         _gachaAgainBtn.SetActive(!GachaUtility.IsFree(type));
     }

@@ -61,6 +61,8 @@ public sealed partial class GachaUI : AUI<GachaUI>
     {
         currencyNormalSlot.UpdateSlot();
         currencyHighSlot.UpdateSlot();
+        _poolSlotNormal.ShowTickets();
+        _poolSlotHigh.ShowTickets();
     }
 
     /// <summary>Offers the golden summons, one and ten at a time.</summary>

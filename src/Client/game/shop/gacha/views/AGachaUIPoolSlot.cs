@@ -35,6 +35,7 @@ public abstract class AGachaUIPoolSlot : CacheGobjTranComponent
 
     public virtual void UpdataData()
     {
+        ShowTickets();
         ShowFree(false);
         FreeGachaRemainTimeCounter.SetRemainTime(GachaUtility.FreeTime(Once), UpdateRemainTimeLabel, () =>
             ShowFree(GachaUtility.IsFree(Once))
@@ -49,6 +50,13 @@ public abstract class AGachaUIPoolSlot : CacheGobjTranComponent
         GachaBtn_1.WireButton(() => Draw(Once));
         GachaBtn_10.WireButton(() => Draw(Ten));
         ShowGachaContentBtn.WireButton(OnShowGachaContentBtnClick);
+    }
+
+    /// <summary>A draw that the held tickets do not pay for shows its count of tickets as short.</summary>
+    public void ShowTickets()
+    {
+        GachaBtn_1.ShowAffordable(GachaUtility.GachaCountCheck(Once));
+        GachaBtn_10.ShowAffordable(GachaUtility.GachaCountCheck(Ten));
     }
 
     private static string UpdateRemainTimeLabel(int seconds) =>

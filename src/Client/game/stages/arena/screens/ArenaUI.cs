@@ -138,7 +138,6 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
     {
         ClearChangeOpponentCDTimeEntity();
         _buyingOpponents = false;
-        _changeOpponentBtn.ApplyDeploy(Looks.Normal);
         ShowChangeOpponentCost();
         _endRemainTimeLabel.Text = "";
         _allRankingLabel.Text = "";
@@ -277,7 +276,12 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
     private static int ChangeOpponentCost =>
         ParameterManager.GetRefreshPvpTargetsCost(Game.playerFlagData.PvpRefreshCount.Value);
 
-    private void ShowChangeOpponentCost() => _changeOpponentCostLabel.SetAmount(ChangeOpponentCost);
+    private void ShowChangeOpponentCost()
+    {
+        _changeOpponentCostLabel.SetAmount(ChangeOpponentCost);
+        if (_changeOpponentCDTimeEntity is null)
+            _changeOpponentBtn.ShowAffordable(Game.playerFreeDiamond.value.Value >= ChangeOpponentCost);
+    }
 
     private void ChangeOpponents()
     {
@@ -318,7 +322,7 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
                 {
                     _changeOpponentCDTimeEntity = null;
                     if (IsOpeningOrOpened)
-                        _changeOpponentBtn.ApplyDeploy(Looks.Normal);
+                        ShowChangeOpponentCost();
                 },
                 removeWhenSystemTearDown: true
             );
