@@ -18,6 +18,13 @@ static int Play(LaunchOptions options)
         GameWindow.Tell(problem);
         return 2;
     }
+    using var claim = SavesFolder.Claim(options.DataFolder, out var inUse);
+    if (claim is null)
+    {
+        Console.Error.WriteLine(inUse);
+        GameWindow.Tell(inUse!);
+        return 2;
+    }
     using var window = GameWindow.Open(options.Software);
     if (window is null)
         return 1;

@@ -1,3 +1,5 @@
+using Tarn.Qv.SharedLibrary;
+
 namespace Tarnhollow.Desktop;
 
 /// <summary>
@@ -7,6 +9,23 @@ namespace Tarnhollow.Desktop;
 public static class SavesFolder
 {
     private const string Elsewhere = "choose another folder with --data DIR.";
+
+    /// <summary>The file by which a running game holds its folder for saves.</summary>
+    public const string LockName = "game.lock";
+
+    /// <summary>
+    /// Holds the folder for this game while it runs, since two games on one folder would each make a village and keep
+    /// only one; null, with the words for the player, while another copy of the game is running on it.
+    /// </summary>
+    public static FolderLock? Claim(string folder, out string? refusal)
+    {
+        var full = Path.GetFullPath(folder);
+        var claim = FolderLock.Take(full, LockName, FolderLock.Patience);
+        refusal = claim is null
+            ? $"The folder for saves, {full}, is in use: the game is already running on it. Go on in that window, or {Elsewhere}"
+            : null;
+        return claim;
+    }
 
     /// <summary>What keeps the folder from holding the saves, in words for the player; null when nothing does.</summary>
     public static string? Problem(string folder)

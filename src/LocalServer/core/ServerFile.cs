@@ -203,3 +203,12 @@ public sealed class ServerDiskFull(string path, Exception fault)
 {
     public string FilePath { get; } = path;
 }
+
+/// <summary>Another server, on its own or in a game, is running on the folder: one folder holds one world.</summary>
+public sealed class ServerFolderInUse(string folder)
+    : Exception(
+        $"another server is running on {folder}, by itself or in a game. Stop that one first, or choose another folder"
+    )
+{
+    public string Folder { get; } = folder;
+}

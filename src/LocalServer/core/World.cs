@@ -8,17 +8,34 @@ public sealed class World : IDisposable
         Options = options;
         Tables = tables;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
-        Database = new Database(Path.Combine(MakeFolder(options.DataFolder).FullName, "server.db"), damage =>
+        var folder = MakeFolder(options.DataFolder).FullName;
+        // One server to a folder: a second, or a second game's, would make a world of its own beside the first's.
+        _lock = FolderLock.Take(folder, LockName, FolderLock.Patience) ?? throw new ServerFolderInUse(folder);
+        try
         {
-            options.OnFault(damage.Message);
-            options.OnStopped?.Invoke(damage.Message);
-        });
+            Database = new Database(Path.Combine(folder, "server.db"), damage =>
+            {
+                options.OnFault(damage.Message);
+                options.OnStopped?.Invoke(damage.Message);
+            });
+        }
+        catch
+        {
+            // A start that came to nothing leaves the folder as it found it.
+            _lock.Abandon();
+            throw;
+        }
         _bannedNames = new(() => BannedNames.Of(tables));
         _clock = new SteadyClock(options.Clock, new DateTime(Database.Run(LatestTimeGiven)));
         Database.BeforeCommit = store => store.Get<LatestTime>().Ticks = _clock.Latest.Ticks;
     }
 
     private readonly SteadyClock _clock;
+
+    /// <summary>The file by which a running server holds its folder.</summary>
+    public const string LockName = "server.lock";
+
+    private readonly FolderLock _lock;
 
     private static DirectoryInfo MakeFolder(string folder)
     {
@@ -108,5 +125,9 @@ public sealed class World : IDisposable
     public T WithPlayer<T>(string puid, Func<Player, T> work) =>
         Database.Run(transaction => work(Player.Open(this, transaction, puid)));
 
-    public void Dispose() => Database.Dispose();
+    public void Dispose()
+    {
+        Database.Dispose();
+        _lock.Dispose();
+    }
 }

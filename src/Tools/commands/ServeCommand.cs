@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tarnhollow.Desktop;
 using Tarnhollow.LocalServer;
 
 namespace Tarnhollow.Tools;
@@ -50,6 +51,15 @@ internal sealed class ServeCommand : IToolCommand
     )
     {
         AccountFixture.Named(account);
+        // A game's folder for saves, while the game runs there; its own server's folder is held by that server.
+        if (FolderLock.IsHeld(dataFolder, SavesFolder.LockName))
+        {
+            Console.Error.WriteLine(
+                $"The server could not start from {dataFolder}: the game is running on it. Close the game first, or "
+                    + "choose another folder."
+            );
+            return 1;
+        }
         using var stopped = CancellationTokenSource.CreateLinkedTokenSource(interrupted);
         var options = new ServerOptions(dataFolder, ContentBuild.Run().Folder)
         {

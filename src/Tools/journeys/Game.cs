@@ -1,3 +1,4 @@
+using Tarnhollow.Desktop;
 using Tarnhollow.LocalServer;
 
 namespace Tarnhollow.Tools;
@@ -25,6 +26,8 @@ public sealed partial class Game : IDisposable
         ResourceManager.TextureMissed += path => _strictness.Note($"There is no picture {path}.");
         _arrangements = [.. order.Arrangements.Select(change => (Action<Player>)change.Unpack(typeof(Action<Player>)))];
 
+        // The folder is held as the game holds it, so that launches one after another, and after a kill, show it let go.
+        _claim = SavesFolder.Claim(order.DataFolder, out var inUse) ?? throw new InvalidOperationException(inUse);
         var content = ContentFolders.Repository.Output;
         Server = new LocalServerHost(
             new ServerOptions(Path.Combine(order.DataFolder, "Server"), content)
@@ -161,7 +164,10 @@ public sealed partial class Game : IDisposable
     {
         Server.Dispose();
         Driver.Dispose();
+        _claim.Dispose();
     }
+
+    private readonly FolderLock _claim;
 
     /// <summary>The last checks of a launch, and an orderly close.</summary>
     internal void Finish()

@@ -38,13 +38,60 @@ public sealed class DataFolderJourneys
         }
     }
 
-    /// <summary>The program as a player starts it, with no display, so that nothing waits for a click.</summary>
-    private static (int Code, string Error) Start(params string[] args)
+    [Fact]
+    public void A_second_copy_on_the_folder_of_a_running_game_says_so_and_stops_as_does_a_server_there()
     {
-        var start = new ProcessStartInfo(
-            "dotnet",
-            [Path.Combine(AppContext.BaseDirectory, "Tarnhollow.Desktop.dll"), .. args]
-        )
+        using var journey = Journey.Start(Accounts.Starter);
+        var data = journey.DataFolder;
+        journey.Play(game =>
+        {
+            var (code, error) = Start("--data", data);
+            Assert.Equal(2, code);
+            Assert.Equal(
+                $"The folder for saves, {data}, is in use: the game is already running on it. Go on in that window, "
+                    + "or choose another folder with --data DIR.",
+                error.Trim()
+            );
+
+            // The game's own server holds its folder, and the game the folder for saves.
+            var server = Path.Combine(data, "Server");
+            foreach (
+                var (folder, said) in new[]
+                {
+                    (server, $"The server could not start from {server}: another server is running on {server}"),
+                    (data, $"The server could not start from {data}: the game is running on it."),
+                }
+            )
+            {
+                (code, error) = Run(
+                    Path.Combine(AppContext.BaseDirectory, "Tarnhollow.Tools.dll"),
+                    "serve",
+                    "--data",
+                    folder
+                );
+                Assert.Equal(1, code);
+                Assert.StartsWith(said, error, StringComparison.Ordinal);
+            }
+            Assert.Empty(Directory.GetFiles(server, "*.new"));
+
+            // Another folder is another game, which goes on as far as a machine with no display lets it.
+            var beside = Directory.CreateTempSubdirectory("tarnhollow-beside-");
+            (code, error) = Start("--data", beside.FullName);
+            beside.Delete(recursive: true);
+            Assert.Equal(1, code);
+            Assert.Contains("no display", error, StringComparison.Ordinal);
+
+            game.ExpectInStep();
+        });
+    }
+
+    /// <summary>The program as a player starts it, with no display, so that nothing waits for a click.</summary>
+    private static (int Code, string Error) Start(params string[] args) =>
+        Run(Path.Combine(AppContext.BaseDirectory, "Tarnhollow.Desktop.dll"), args);
+
+    private static (int Code, string Error) Run(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet", [program, .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
