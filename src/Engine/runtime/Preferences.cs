@@ -27,6 +27,8 @@ public static partial class Preferences
 
     private static Dictionary<string, string> _values = [];
     private static Dictionary<string, string> _kept = [];
+    private static List<(string Text, string Value)> _runOn = [];
+    private static List<(string Text, string Value)> _keptRunOn = [];
     private static string? _path;
     private static bool _changed;
     private static bool _keptChanged;
@@ -40,6 +42,8 @@ public static partial class Preferences
         _path = path;
         _values = [];
         _kept = [];
+        _runOn = [];
+        _keptRunOn = [];
         _changed = _keptChanged = _failing = _keptFirst = MayHaveLostValues = false;
         _retryAt = 0;
         if (path is null)
@@ -49,8 +53,8 @@ public static partial class Preferences
         AtomicFile.RemoveDrafts(folder, Path.GetFileName(KeptPath(path)));
         var missing = !File.Exists(path);
         var keptMissing = !File.Exists(KeptPath(path));
-        _values = Read(path, out var damaged, out var salvaged) ?? [];
-        _kept = Read(KeptPath(path), out var keptDamaged, out var keptSalvaged) ?? [];
+        _values = Read(path, out var damaged, out var salvaged, out _runOn) ?? [];
+        _kept = Read(KeptPath(path), out var keptDamaged, out var keptSalvaged, out _keptRunOn) ?? [];
         MayHaveLostValues = missing || damaged || keptDamaged;
         _changed = damaged;
         _keptChanged = keptDamaged;
@@ -73,7 +77,11 @@ public static partial class Preferences
     public static bool WriteFailed => _failing;
 
     /// <summary>Whether either copy holds a value under the key, whole or not.</summary>
-    public static bool HasKey(string key) => _values.ContainsKey(key) || _kept.ContainsKey(key);
+    public static bool HasKey(string key)
+    {
+        Recover(key);
+        return _values.ContainsKey(key) || _kept.ContainsKey(key);
+    }
 
     public static string GetString(string key, string fallback = "") =>
         TryRead(key, AnyText, out var value) ? value : fallback;
@@ -92,6 +100,7 @@ public static partial class Preferences
     /// </summary>
     public static bool TryRead<T>(string key, Reading<T> read, out T value)
     {
+        Recover(key);
         var (first, second) = InOrder;
         var inFirst = first.TryGetValue(key, out var text);
         var fromFirst = default(T);
@@ -128,6 +137,8 @@ public static partial class Preferences
         out T value
     )
     {
+        Recover(first);
+        Recover(second);
         var (one, other) = InOrder;
         var inOne = Both(one, first, second);
         var fromOne = inOne is var (a, b) ? read(a, b) : default;
@@ -240,9 +251,15 @@ public static partial class Preferences
     /// name="salvaged"/>), a copy whose values stand behind those of a file that did read. <paramref name="damaged"/>
     /// tells of either.
     /// </summary>
-    private static Dictionary<string, string>? Read(string path, out bool damaged, out bool salvaged)
+    private static Dictionary<string, string>? Read(
+        string path,
+        out bool damaged,
+        out bool salvaged,
+        out List<(string Text, string Value)> runOn
+    )
     {
         damaged = salvaged = false;
+        runOn = [];
         if (!File.Exists(path))
             return null;
         string text;
@@ -266,7 +283,7 @@ public static partial class Preferences
         }
         catch (JsonException) { }
         salvaged = values is null;
-        values ??= Salvage(text);
+        values ??= Salvage(text, runOn);
         if (!CanWrite(values))
         {
             values = values.Where(entry => CanWrite(new() { [entry.Key] = entry.Value })).ToDictionary();
@@ -279,16 +296,80 @@ public static partial class Preferences
         return values;
     }
 
-    /// <summary>Each text under a key that still reads in a file that does not read as a whole; the first of a key wins.</summary>
-    private static Dictionary<string, string> Salvage(string text)
+    /// <summary>
+    /// Each text under a key that still reads in a file that does not read as a whole, each found by its own bounds: a
+    /// value by its quotes, unless a colon follows, which makes it a key that ran on, and its key by the
+    /// quotes before the colon. A key whose opening quote was lost, as where bytes went missing between a value and the key
+    /// after it, reads on from an earlier quote: such a pair goes to <paramref name="runOn"/> under all that text, for a
+    /// key that it ends with to find (<see cref="Recover"/>), and the value that ran on into it is not taken. The first
+    /// of a key wins.
+    /// </summary>
+    private static Dictionary<string, string> Salvage(string text, List<(string Text, string Value)> runOn)
     {
         var values = new Dictionary<string, string>();
-        foreach (Match pair in TextUnderKey().Matches(text))
+        foreach (Match colon in Colon().Matches(text))
         {
-            if (Unquote(pair.Groups[1].Value) is { } key && Unquote(pair.Groups[2].Value) is { } value)
+            var keyEnd = colon.Index;
+            if (keyEnd == 0)
+                continue;
+            var valueStart = colon.Index + colon.Length - 1;
+            if (IsEscaped(text, keyEnd) || QuotedAt(text, valueStart) is not { } quoted)
+                continue;
+            var after = valueStart + quoted.Length;
+            while (after < text.Length && char.IsWhiteSpace(text[after]))
+                after++;
+            if (after < text.Length && text[after] == ':')
+                continue;
+            var keyStart = text.LastIndexOf('"', keyEnd - 1);
+            while (keyStart > 0 && IsEscaped(text, keyStart))
+                keyStart = text.LastIndexOf('"', keyStart - 1);
+            if (keyStart < 0 || Unquote(text[(keyStart + 1)..keyEnd]) is not { } key)
+                continue;
+            if (Unquote(quoted[1..^1]) is not { } value)
+                continue;
+            var before = keyStart - 1;
+            while (before >= 0 && char.IsWhiteSpace(text[before]))
+                before--;
+            if (before >= 0 && text[before] is '{' or ',')
                 values.TryAdd(key, value);
+            else
+                runOn.Add((key.TrimStart(',', ' ', '\t', '\r', '\n'), value));
         }
         return values;
+    }
+
+    /// <summary>
+    /// Gives each copy that lacks the key the value of a pair salvaged under a text that ran on into it, where there is
+    /// one: the key is then as whole as the value, and is written under its own name.
+    /// </summary>
+    private static void Recover(string key)
+    {
+        foreach (var (values, runOn) in new[] { (_values, _runOn), (_kept, _keptRunOn) })
+        {
+            if (runOn.Count == 0 || values.ContainsKey(key))
+                continue;
+            // The text of the key itself before one that merely ends with it.
+            var found = runOn.FindIndex(pair => pair.Text == key);
+            if (found < 0)
+                found = runOn.FindIndex(pair => pair.Text.EndsWith(key, StringComparison.Ordinal));
+            if (found >= 0)
+                Mend(values, key, runOn[found].Value);
+        }
+    }
+
+    /// <summary>The quoted text that begins at the quote at the index, quotes and all; null where it does not close.</summary>
+    private static string? QuotedAt(string text, int start)
+    {
+        var match = Quoted().Match(text, start);
+        return match.Success && match.Index == start ? match.Value : null;
+    }
+
+    private static bool IsEscaped(string text, int index)
+    {
+        var slashes = 0;
+        for (var at = index - 1; at >= 0 && text[at] == '\\'; at--)
+            slashes++;
+        return slashes % 2 == 1;
     }
 
     private static string? Unquote(string quoted)
@@ -303,12 +384,20 @@ public static partial class Preferences
         }
     }
 
+    // A closing quote, a colon and an opening quote, with room between them.
     [GeneratedRegex(
         """
-            "((?:[^"\\\x00-\x1f]|\\.)*)"\s*:\s*"((?:[^"\\\x00-\x1f]|\\.)*)"
+            "\s*:\s*"
             """
     )]
-    private static partial Regex TextUnderKey();
+    private static partial Regex Colon();
+
+    [GeneratedRegex(
+        """
+            "(?:[^"\\\x00-\x1f]|\\.)*"
+            """
+    )]
+    private static partial Regex Quoted();
 
     private static bool CanWrite(Dictionary<string, string> values)
     {

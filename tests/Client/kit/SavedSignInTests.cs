@@ -57,6 +57,35 @@ public sealed class SavedSignInTests : IDisposable
         Assert.Equal(first.id, _kit.Enter().id);
     }
 
+    /// <summary>
+    /// A few bytes lost from both files where the value before the guest's token ends and its key begins: the token is
+    /// whole, and is found by its own bounds.
+    /// </summary>
+    [Theory]
+    [InlineData(1)] // the key's opening quote
+    [InlineData(2)] // the comma and the quote
+    [InlineData(3)] // the value's closing quote too, so that it runs on into the key
+    [InlineData(4)] // and the value's last letter
+    public void Bytes_lost_before_the_guests_key_in_both_files_keep_the_village(int lost)
+    {
+        var first = _kit.EnterAsGuest();
+        Preferences.Save();
+        var token = PlayerPrefsUtiliy.GetCurrentGuestAccount();
+        LoseBefore(MainFile, "guest_account", lost);
+        LoseBefore(KeptFile, "guest_account", lost);
+
+        _kit.Launch();
+        Assert.False(SavedSignIn.IsLost());
+        Assert.Equal(EAuthResult.Succeed, _kit.Automatic());
+        Assert.Equal(first.id, _kit.Enter().id);
+        Assert.Equal(token, PlayerPrefsUtiliy.GetCurrentGuestAccount());
+
+        // Written again under its own name, it is there at the next launch.
+        Preferences.Save();
+        _kit.Launch();
+        Assert.Equal(token, PlayerPrefsUtiliy.GetCurrentGuestAccount());
+    }
+
     [Fact]
     public void A_lost_sign_in_is_told_at_each_launch_until_the_player_signs_in_again()
     {
@@ -109,6 +138,15 @@ public sealed class SavedSignInTests : IDisposable
         value[middle] = value[middle] == 'A' ? 'B' : 'A';
         values[key] = new string(value);
         File.WriteAllText(file, JsonSerializer.Serialize(values));
+    }
+
+    /// <summary>Takes away the bytes that end with the key's opening quote.</summary>
+    private static void LoseBefore(string file, string key, int count)
+    {
+        var text = File.ReadAllText(file);
+        var quote = text.IndexOf($"\"{key}\"", StringComparison.Ordinal);
+        Assert.True(quote > count, $"{key} is not far enough into {text}");
+        File.WriteAllText(file, text.Remove(quote + 1 - count, count));
     }
 
     private static void Damage(string file, Random random)

@@ -109,6 +109,11 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("""{"volume":"0.7","name":"Ma""", null, 0.7f, "")]
     [InlineData("""{"volume":"0.7",X"name":"Mar\u0065n"}""", """{"volu""", 0.7f, "Maren")]
     [InlineData("""{"volu""", """{"volume":"0.25" """, 0.25f, "")]
+    // Bytes lost between a value and the next key: the key is found by its own closing quote, and a value that ran on
+    // into the key is not taken.
+    [InlineData("""{"volume":"0.7name":"Maren"}""", null, 0f, "Maren")]
+    [InlineData("""{"volume":"0.7"name":"Maren"}""", null, 0.7f, "Maren")]
+    [InlineData("""{"volume":"0.7",name":"Maren"}""", null, 0.7f, "Maren")]
     public void What_reads_in_a_damaged_file_is_salvaged(string inFile, string? inKept, float volume, string name)
     {
         File.WriteAllText(PathOf, inFile);
