@@ -58,6 +58,33 @@ public sealed class MailDataTests
     }
 
     [Fact]
+    public void Drafts_that_a_kill_left_beside_an_accounts_letters_are_removed_when_they_are_read_and_nothing_else()
+    {
+        var account = "mailtest" + Guid.NewGuid().ToString("N");
+        Assert.True(MailPersistence.saveSingleMail(account, new Mail(0, 12, 1, "2030/01/07 14:05:00")));
+        MailPersistence.saveLastMailID(account, 12);
+        var letter = MailPersistence.makeEmailFilePath(account, "12");
+        var list = MailPersistence.makeMailListFilePath(account);
+        var mark = MailPersistence.makeLastIDPath(account);
+        string[] drafts = [$"{letter}.0a1b.new", $"{letter}.2c3d.new", $"{list}.4e5f.new", $"{mark}.6a7b.new"];
+        var kept = new[] { letter, list, mark }.ToDictionary(path => path, File.ReadAllText);
+        foreach (var draft in drafts)
+            File.WriteAllText(draft, "cut short");
+        try
+        {
+            Assert.Equal(12, Assert.Single(MailPersistence.load(account, out var damaged)).getID());
+            Assert.False(damaged);
+            Assert.All(drafts, draft => Assert.False(File.Exists(draft), draft));
+            Assert.All(kept, file => Assert.Equal(file.Value, File.ReadAllText(file.Key)));
+        }
+        finally
+        {
+            foreach (var file in drafts.Concat(kept.Keys))
+                File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void A_list_that_lost_lines_is_made_whole_again_from_the_letters_files_of_its_own_account()
     {
         var account = "mailtest" + Guid.NewGuid().ToString("N");

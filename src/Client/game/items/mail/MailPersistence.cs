@@ -113,6 +113,7 @@ public static class MailPersistence
         var mails = new List<Mail>();
         if (!IsUsable(szAccountID))
             return mails;
+        RemoveDrafts(szAccountID);
         var listPath = makeMailListFilePath(szAccountID);
         try
         {
@@ -142,6 +143,19 @@ public static class MailPersistence
             damaged = true;
             return [];
         }
+    }
+
+    /// <summary>
+    /// Removes what writes of the account's letters, list and mark that a kill cut short left beside them: a draft is never
+    /// read, and each kill would add another. The account's letters are written only on the game's own thread, as they
+    /// are read, so none is being written now.
+    /// </summary>
+    private static void RemoveDrafts(string szAccountID)
+    {
+        var folder = GetSaveLocalFolderPath();
+        AtomicFile.RemoveDrafts(folder, $"{szAccountID}_*.mail");
+        AtomicFile.RemoveDrafts(folder, $"{szAccountID}.maillist");
+        AtomicFile.RemoveDrafts(folder, $"{szAccountID}.lmailid");
     }
 
     /// <summary>The ids of the account's letter files that the list does not name, oldest first.</summary>
