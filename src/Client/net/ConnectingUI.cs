@@ -9,6 +9,9 @@ public sealed class ConnectingUI : AUI<ConnectingUI>
     private SceneObject _group;
     private GameEntity? _delay;
 
+    /// <summary>Whether the wait has grown long enough for the spinner and its words to show.</summary>
+    public bool ShowsSpinner => _group.ActiveSelf;
+
     protected override void onAfterOpenedUi()
     {
         // A request may start while an alert is up, from a press that began before it came, or from a timer.

@@ -52,7 +52,8 @@ internal static class ScreenShots
         {
             var type = screen.GetType();
             var file = Path.Combine(Wanted, type.Name + ".png");
-            if (Done.Contains(type))
+            // The blocker of a short request shows nothing; its picture is that of the spinner, once a wait grows long.
+            if (Done.Contains(type) || screen is ConnectingUI { ShowsSpinner: false })
                 continue;
             if (!FirstSeen.TryGetValue(type, out var since))
             {
@@ -84,7 +85,12 @@ internal static class ScreenShots
         foreach (var screen in Game.OpenScreens.Where(screen => screen.ShowingState == UiShowingState.Opened))
         {
             var type = screen.GetType();
-            if (!FirstSeen.ContainsKey(type) || IsCovered(screen) || !Done.Add(type))
+            if (
+                !FirstSeen.ContainsKey(type)
+                || IsCovered(screen)
+                || screen is ConnectingUI { ShowsSpinner: false }
+                || !Done.Add(type)
+            )
                 continue;
             Save(driver, Path.Combine(Wanted, type.Name + ".png"));
         }

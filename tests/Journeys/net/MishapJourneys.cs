@@ -32,7 +32,11 @@ public sealed class MishapJourneys
                 .SpoilNext<FurnitureLevelUpCommand>(second)
                 .Tap(PayWithGold)
                 .Wait(3);
-            game.Tap("OK").Wait(3).Shot($"mishap-then-{then}");
+            game.Tap("OK").Wait(3);
+            // A wait that has grown long says what it waits for; a refusal has none.
+            if (then != "refused")
+                game.Expect("Connecting…");
+            game.Shot($"mishap-then-{then}");
             game.Tap("OK").Wait(3).ExpectNo<ConnectingUI>().ExpectNo<AlertUI>();
         });
 
