@@ -76,7 +76,7 @@ static int Play(LaunchOptions options)
             // The village is kept in the server's data, so nothing is set aside or started afresh in its place.
             var said =
                 $"The game's own server could not start from its data in {serverOptions.DataFolder}: "
-                + (File.Exists(serverOptions.DataFolder) ? "it is a file." : $"{WhyNot(failure).TrimEnd('.')}.");
+                + $"{WhyNot(failure).TrimEnd('.')}.";
             Stop(said);
             return;
         }
@@ -86,14 +86,14 @@ static int Play(LaunchOptions options)
     }
 
     // What the server says of its file is whole; any other fault is told by its deepest cause.
-    static string WhyNot(Exception failure)
+    string WhyNot(Exception failure)
     {
         for (Exception? fault = failure; fault is not null; fault = fault.InnerException)
         {
             if (fault is DamagedServerFile or ServerDiskFull)
                 return fault.Message;
         }
-        return failure.GetBaseException().Message;
+        return File.Exists(serverOptions.DataFolder) ? "it is a file" : failure.GetBaseException().Message;
     }
 
     void Stop(string said)

@@ -37,6 +37,7 @@ public sealed class Database : IDisposable
         try
         {
             ServerFile.RefuseWhatIsNoFile(path);
+            ServerFile.RefuseWhatCannotBeWritten(path);
             if (File.Exists(path))
                 ServerFile.Check(path);
             else
@@ -61,6 +62,9 @@ public sealed class Database : IDisposable
             }
             if (ServerFile.IsDiskFull(fault))
                 throw new ServerDiskFull(path, fault);
+            // SQLite says only that it could not open or write, and the system not which file.
+            if (fault is UnauthorizedAccessException or SqliteException { SqliteErrorCode: CannotOpen or ReadOnly })
+                ServerFile.RefuseFolderThatCannotBeWritten(path, fault);
             throw;
         }
     }
@@ -191,6 +195,10 @@ public sealed class Database : IDisposable
         _connection.Dispose();
         _onDamage?.Invoke(_damage);
     }
+
+    // SQLite's result codes for a file that it could not open, or not write.
+    private const int ReadOnly = 8;
+    private const int CannotOpen = 14;
 
     // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
     private const int NoCheckpointOnClose = 1006;

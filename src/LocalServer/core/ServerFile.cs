@@ -41,6 +41,76 @@ internal static class ServerFile
         }
     }
 
+    /// <summary>
+    /// Throws <see cref="DamagedServerFile"/> where the server is not allowed to read or change the file or one that SQLite
+    /// keeps beside it: SQLite would open it for reading alone and fail at the first change, or fail for a reason that
+    /// names none of them. Each is opened and closed unchanged to find out.
+    /// </summary>
+    public static void RefuseWhatCannotBeWritten(string path)
+    {
+        foreach (var part in Companions.Prepend(""))
+        {
+            if (!File.Exists(path + part))
+                continue;
+            var needed =
+                part == "" ? "it holds the world" : $"SQLite keeps it beside {path} to write the world's changes";
+            if (!MayOpen(path + part, FileAccess.Read))
+                throw new DamagedServerFile(
+                    path + part,
+                    $"cannot be read: the server is not allowed to read it, and {needed}"
+                );
+            if (!MayOpen(path + part, FileAccess.ReadWrite))
+                throw new DamagedServerFile(
+                    path + part,
+                    $"cannot be written: the server is not allowed to change it, and {needed}"
+                );
+        }
+    }
+
+    /// <summary>
+    /// Throws <see cref="DamagedServerFile"/> where the server is not allowed to make files in the file's folder, after
+    /// opening the file met <paramref name="met"/>, which does not say so. Only a file of no bytes is made there to find
+    /// out, and gone again at once.
+    /// </summary>
+    public static void RefuseFolderThatCannotBeWritten(string path, Exception met)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        try
+        {
+            using (
+                new FileStream(
+                    Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.try"),
+                    FileMode.CreateNew,
+                    FileAccess.Write,
+                    FileShare.None,
+                    1,
+                    FileOptions.DeleteOnClose
+                )
+            ) { }
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new DamagedServerFile(
+                folder,
+                "cannot be written: the server is not allowed to make files in it, so it can keep no world there",
+                met
+            );
+        }
+    }
+
+    private static bool MayOpen(string path, FileAccess access)
+    {
+        try
+        {
+            new FileStream(path, FileMode.Open, access, FileShare.ReadWrite).Dispose();
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private static bool LeadsToAFile(FileInfo link)
     {
         try

@@ -39,6 +39,12 @@ public sealed class World : IDisposable
 
     private static DirectoryInfo MakeFolder(string folder)
     {
+        // A link to a drive that is not there, or to a folder moved away, where nothing could be made.
+        if (new FileInfo(folder) is { LinkTarget: { } target } && !Directory.Exists(folder) && !File.Exists(target))
+            throw new DamagedServerFile(
+                folder,
+                $"is a link to {target}, which is not there, where the server keeps its folder"
+            );
         try
         {
             return Directory.CreateDirectory(folder);

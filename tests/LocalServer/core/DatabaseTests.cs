@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
@@ -173,6 +174,91 @@ public sealed class DatabaseTests : IDisposable
         );
         Assert.Equal(before, Hashes());
         Assert.False(File.Exists(nowhere));
+    }
+
+    /// <summary>
+    /// A folder in which the server may not make files, or a file of the world's that it may not change, is named as such
+    /// rather than in SQLite's words that it could not open a file, and is left as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("", "a new world", "cannot be written: the server is not allowed to make files in it")]
+    [InlineData("", "a world", "cannot be written: the server is not allowed to make files in it")]
+    [InlineData(
+        "server.db",
+        "a world",
+        "cannot be written: the server is not allowed to change it, and it holds the world"
+    )]
+    [InlineData("server.db-wal", "a log written ahead", "cannot be written: the server is not allowed to change it")]
+    [InlineData("server.db-shm", "a log written ahead", "cannot be written: the server is not allowed to change it")]
+    public void A_folder_or_a_file_that_the_server_may_not_write_is_named_as_such_and_left_as_it_was(
+        string part,
+        string holding,
+        string said
+    )
+    {
+        if (holding != "a new world")
+            KeepWorld();
+        if (holding == "a log written ahead")
+            LeaveLogWrittenAhead();
+        var locked = Path.Combine(_folder.FullName, part).TrimEnd(Path.DirectorySeparatorChar);
+        var before = Hashes();
+        // Without write permission the owner could give it back to itself, as the server does to its file.
+        if (!Environment.IsPrivilegedProcess && part == "server.db")
+            return;
+        Lock(locked, true);
+        try
+        {
+            var refused = Assert.Throws<DamagedServerFile>(() => new Database(FilePath));
+            Assert.StartsWith($"{locked} {said}", refused.Message);
+        }
+        finally
+        {
+            Lock(locked, false);
+        }
+        Assert.Equal(before, Hashes());
+    }
+
+    /// <summary>Takes away the right to write, from everyone: from a privileged process only an immutable file is safe.</summary>
+    private static void Lock(string path, bool locked)
+    {
+        if (Environment.IsPrivilegedProcess)
+        {
+            using var change = Process.Start("chattr", [locked ? "+i" : "-i", path])!;
+            change.WaitForExit();
+            Assert.Equal(0, change.ExitCode);
+        }
+        else
+            File.SetUnixFileMode(
+                path,
+                File.GetUnixFileMode(path) is var mode && locked
+                    ? mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite)
+                    : mode | UnixFileMode.UserWrite
+            );
+    }
+
+    /// <summary>A link to nothing, or a file, in the place of the server's folder is named as such, and nothing is made.</summary>
+    [Theory]
+    [InlineData("a link to nothing", "is a link to {0}, which is not there, where the server keeps its folder")]
+    [InlineData("a file", "is a file, where the server keeps its folder")]
+    public void A_link_to_nothing_or_a_file_in_the_place_of_the_servers_folder_is_named_as_such(
+        string stands,
+        string said
+    )
+    {
+        var folder = Path.Combine(_folder.FullName, "Server");
+        var nowhere = Path.Combine(_folder.FullName, "unplugged", "Server");
+        if (stands == "a file")
+            File.WriteAllText(folder, "");
+        else
+            File.CreateSymbolicLink(folder, nowhere);
+        var before = Hashes();
+
+        var refused = Assert.Throws<DamagedServerFile>(() =>
+            new World(new ServerOptions(folder, ""), TestServer.Tables)
+        );
+        Assert.StartsWith($"{folder} {string.Format(CultureInfo.InvariantCulture, said, nowhere)}", refused.Message);
+        Assert.Equal(before, Hashes());
+        Assert.False(Directory.Exists(Path.GetDirectoryName(nowhere)));
     }
 
     /// <summary>
