@@ -176,6 +176,8 @@ public sealed class HostileClient
         var wanted = Encoding.UTF8.GetBytes(text);
         return Directory
             .EnumerateFiles(host.World.Options.DataFolder, "*", SearchOption.AllDirectories)
+            // The running server's claim on its folder: an empty file that it keeps locked.
+            .Where(file => Path.GetFileName(file) != World.LockName)
             .Any(file => ReadShared(file).AsSpan().IndexOf(wanted) >= 0);
     }
 
