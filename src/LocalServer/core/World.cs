@@ -10,7 +10,7 @@ public sealed class World : IDisposable
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
         var folder = MakeFolder(options.DataFolder).FullName;
         // One server to a folder: a second, or a second game's, would make a world of its own beside the first's.
-        _lock = FolderLock.Take(folder, LockName, FolderLock.Patience) ?? throw new ServerFolderInUse(folder);
+        _lock = TakeFolder(folder);
         try
         {
             Database = new Database(Path.Combine(folder, "server.db"), damage =>
@@ -36,6 +36,24 @@ public sealed class World : IDisposable
     public const string LockName = "server.lock";
 
     private readonly FolderLock _lock;
+
+    private static FolderLock TakeFolder(string folder)
+    {
+        var claim = Path.Combine(folder, LockName);
+        try
+        {
+            return FolderLock.Take(folder, LockName, FolderLock.Patience) ?? throw new ServerFolderInUse(folder);
+        }
+        catch (UnauthorizedAccessException fault)
+        {
+            ServerFile.RefuseFolderThatCannotBeWritten(Path.Combine(folder, "server.db"), fault);
+            throw new DamagedServerFile(
+                claim,
+                "cannot be written: the server is not allowed to change it, and holds its folder by it while it runs",
+                fault
+            );
+        }
+    }
 
     private static DirectoryInfo MakeFolder(string folder)
     {

@@ -236,28 +236,70 @@ public sealed class DatabaseTests : IDisposable
             );
     }
 
-    /// <summary>A link to nothing, or a file, in the place of the server's folder is named as such, and nothing is made.</summary>
+    /// <summary>
+    /// A link to nothing or a file in the place of the server's folder, a folder in which it may not make files, or a claim
+    /// on the folder that it may not take, stops the start of the whole server with a sentence naming it, and nothing is
+    /// made.
+    /// </summary>
     [Theory]
-    [InlineData("a link to nothing", "is a link to {0}, which is not there, where the server keeps its folder")]
-    [InlineData("a file", "is a file, where the server keeps its folder")]
-    public void A_link_to_nothing_or_a_file_in_the_place_of_the_servers_folder_is_named_as_such(
+    [InlineData("a link to nothing", "", "is a link to {0}, which is not there, where the server keeps its folder")]
+    [InlineData("a file", "", "is a file, where the server keeps its folder")]
+    [InlineData("a folder it may not write", "", "cannot be written: the server is not allowed to make files in it")]
+    [InlineData(
+        "a claim it may not write",
+        "/server.lock",
+        "cannot be written: the server is not allowed to change it"
+    )]
+    public void What_stands_in_the_place_of_the_servers_folder_is_named_as_such_and_nothing_is_made(
         string stands,
+        string named,
         string said
     )
     {
         var folder = Path.Combine(_folder.FullName, "Server");
         var nowhere = Path.Combine(_folder.FullName, "unplugged", "Server");
-        if (stands == "a file")
-            File.WriteAllText(folder, "");
-        else
-            File.CreateSymbolicLink(folder, nowhere);
-        var before = Hashes();
-
-        var refused = Assert.Throws<DamagedServerFile>(() =>
-            new World(new ServerOptions(folder, ""), TestServer.Tables)
-        );
-        Assert.StartsWith($"{folder} {string.Format(CultureInfo.InvariantCulture, said, nowhere)}", refused.Message);
+        var locked = stands switch
+        {
+            "a folder it may not write" => folder,
+            "a claim it may not write" => Path.Combine(folder, World.LockName),
+            _ => null,
+        };
+        switch (stands)
+        {
+            case "a file":
+                File.WriteAllText(folder, "");
+                break;
+            case "a link to nothing":
+                File.CreateSymbolicLink(folder, nowhere);
+                break;
+            case "a folder it may not write":
+                Directory.CreateDirectory(folder);
+                break;
+            default:
+                Directory.CreateDirectory(folder);
+                File.WriteAllText(Path.Combine(folder, World.LockName), "");
+                break;
+        }
+        var (before, inside) = (Hashes(), Directory.Exists(folder) ? Hashes(folder) : []);
+        if (locked is not null)
+            Lock(locked, true);
+        try
+        {
+            var refused = Assert.Throws<DamagedServerFile>(() =>
+                new World(new ServerOptions(folder, ""), TestServer.Tables)
+            );
+            Assert.StartsWith(
+                $"{folder}{named} {string.Format(CultureInfo.InvariantCulture, said, nowhere)}",
+                refused.Message
+            );
+        }
+        finally
+        {
+            if (locked is not null)
+                Lock(locked, false);
+        }
         Assert.Equal(before, Hashes());
+        Assert.Equal(inside, Directory.Exists(folder) ? Hashes(folder) : []);
         Assert.False(Directory.Exists(Path.GetDirectoryName(nowhere)));
     }
 
@@ -567,8 +609,8 @@ public sealed class DatabaseTests : IDisposable
         ];
 
     /// <summary>Every file of the folder, by name, with a hash of its bytes, or where a link leads.</summary>
-    private Dictionary<string, string> Hashes() =>
-        _folder
+    private Dictionary<string, string> Hashes(string? folder = null) =>
+        new DirectoryInfo(folder ?? _folder.FullName)
             .GetFiles()
             .ToDictionary(
                 file => file.Name,
