@@ -9,15 +9,28 @@ public sealed class ArenaCutOffJourneys
 {
     private static readonly TimeSpan LongestKilledLaunch = TimeSpan.FromMinutes(4);
 
+    public enum Moment
+    {
+        /// <summary>The end was counted, and its answer was lost with the game.</summary>
+        EndCarriedOut,
+
+        /// <summary>The end was answered, and the game died as its report reached the server, which never kept it.</summary>
+        ReportArriving,
+
+        /// <summary>The end was answered and its report kept, and the game died before the result showed.</summary>
+        ReportCarriedOut,
+    }
+
     /// <summary>
-    /// The end reached the server and was counted, and its answer was lost with the game: the next visit to the arena says
-    /// how the fight went and lists it among the reports with its battle to replay, without ending it again. Where the
-    /// answer came, and the report had gone out, the player saw the result and nothing more is told or sent.
+    /// The end reached the server and was counted, and the game died before the result showed: the next visit to the
+    /// arena says how the fight went, without ending it again, and lists it among the reports once, with its battle to
+    /// replay.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_fight_counted_as_the_game_died_is_told_and_reported_at_the_next_visit(bool answerArrived)
+    [InlineData(Moment.EndCarriedOut)]
+    [InlineData(Moment.ReportArriving)]
+    [InlineData(Moment.ReportCarriedOut)]
+    public void A_fight_counted_as_the_game_died_is_told_and_reported_at_the_next_visit(Moment moment)
     {
         // Nothing that the killed launch learns comes back from it: the fight's count starts from none, at known laurels.
         const int LaurelsBefore = 1190;
@@ -32,18 +45,40 @@ public sealed class ArenaCutOffJourneys
             game =>
             {
                 OpenArena(game);
-                if (answerArrived)
-                    game.StallNext<SendBattleReportCommand>();
-                else
-                    game.StallNext<PvpEndCommand>();
+                switch (moment)
+                {
+                    case Moment.EndCarriedOut:
+                        game.StallNext<PvpEndCommand>();
+                        break;
+                    case Moment.ReportCarriedOut:
+                        game.StallNext<SendBattleReportCommand>();
+                        break;
+                    default:
+                        var interfere = game.Server.Commands.Interfere;
+                        game.Server.Commands.Interfere = command =>
+                        {
+                            if (command is SendBattleReportCommand)
+                                Process.GetCurrentProcess().Kill();
+                            return interfere?.Invoke(command);
+                        };
+                        break;
+                }
+                var reports = Reports(game);
                 game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[1].FightButton);
                 game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
                 game.Expect<BattleUI>().Tap("SkipButton");
                 game.WaitUntil(
-                    () => answerArrived ? game.Sent<SendBattleReportCommand>().Count > 0 : Ends(game) > 0,
+                    () =>
+                        moment switch
+                        {
+                            Moment.EndCarriedOut => Ends(game) > 0,
+                            Moment.ReportCarriedOut => Reports(game) > reports,
+                            _ => game.Sent<SendBattleReportCommand>().Count > 0,
+                        },
                     120,
                     "the fight's end on the server"
                 );
+                Assert.False(ArenaResultUI.IsOpeningOrOpened, "The result showed.");
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
@@ -65,18 +100,16 @@ public sealed class ArenaCutOffJourneys
             Assert.Equal(1, Ends(game));
             Assert.Equal(trophies, game.OnServer(player => ArenaFeature.Standing(player).Trophy));
             game.ExpectNo("left unfinished");
-            if (answerArrived)
-            {
-                game.ExpectNo("before the game closed");
-                Assert.Empty(game.Sent<SendBattleReportCommand>());
-                return;
-            }
             game.Expect($"Your fight against {name} was {(won ? "won" : "lost")} before the game closed")
                 .Expect($"{Math.Abs(trophies - LaurelsBefore)} laurels {(won ? "gained" : "lost")}")
-                .Shot("arena-counted-before-the-game-closed")
+                .Shot($"arena-counted-before-the-game-closed-{moment}")
                 .Tap("Confirm")
                 .ExpectInStep();
-            Assert.Equal(puid, Assert.Single(game.Sent<SendBattleReportCommand>()).TargetPuid);
+            // A report that the server kept is not written again; one that it never had is written now.
+            if (moment == Moment.ReportCarriedOut)
+                Assert.Empty(game.Sent<SendBattleReportCommand>());
+            else
+                Assert.Equal(puid, Assert.Single(game.Sent<SendBattleReportCommand>()).TargetPuid);
             game.Tap("Reports").Expect<ArenaReportUI>().Expect(name).Expect(MesUtility.GetMes(won ? 11004 : 11005));
             Assert.Single(ArenaReportUI.Inst.GetAllInChildren<ArenaReportUIReportSlot>());
             // The battle was kept as it went out with the end, and replays.
@@ -96,6 +129,11 @@ public sealed class ArenaCutOffJourneys
             Assert.Empty(game.Sent<SendBattleReportCommand>());
         });
     }
+
+    private static int Reports(Game game) =>
+        game.OnServer(player =>
+            BattleReports.List(player, new() { ReportType = BattleEnum.BattleReportType.Pvp }).ReportSequenceIDs.Count
+        );
 
     private static int Ends(Game game) =>
         game.OnServer(player =>

@@ -51,6 +51,12 @@ public sealed class ArenaFightBeingEnded
 
     /// <summary>The defender's side of the report, written as the report writes it.</summary>
     public string Defender = "";
+
+    /// <summary>The server's time, in ticks, as the end went out.</summary>
+    public long EndSentAt;
+
+    /// <summary>Whether the end was answered and its report may have gone out, which the server may then keep.</summary>
+    public bool IsReportSent;
 }
 
 public static partial class CSaveLoadData

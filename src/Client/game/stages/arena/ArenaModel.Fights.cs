@@ -36,10 +36,13 @@ public sealed partial class ArenaModel
                     callBack?.Invoke(result);
                     return;
                 }
-                // The player sees the result from here on, and the report, once asked for, may have been written
-                // whatever becomes of its answer.
+                // Counted: until the result shows, a game closed tells of it at the next visit, and finds there
+                // whether the report went out.
                 if (noted is not null)
-                    CSaveLoadData.ForgetArenaFightBeingEnded();
+                {
+                    noted.IsReportSent = true;
+                    CSaveLoadData.SaveArenaFightBeingEnded(noted);
+                }
                 Game.ReplacePlayerTrophy(result.NewTrophy);
                 ApplyEnd(targetTag, isWin, result);
                 // The report is taken before new opponents replace the one fought.
@@ -47,20 +50,19 @@ public sealed partial class ArenaModel
                     ?? (Game.hasPlayerCurrentBattleData ? Game.playerCurrentBattleData.value : null);
                 if (battle == null || battle.enemyPlayerTag != targetTag)
                 {
-                    TakeNewOpponents(result);
-                    callBack?.Invoke(result);
+                    Shown();
                     return;
                 }
-                SendPvpReportDataToServer(
-                    battle,
-                    isWin,
-                    _ =>
-                    {
-                        TakeNewOpponents(result);
-                        callBack?.Invoke(result);
-                    },
-                    result.Trophy
-                );
+                SendPvpReportDataToServer(battle, isWin, _ => Shown(), result.Trophy);
+
+                // The player sees the result from here on.
+                void Shown()
+                {
+                    if (noted is not null)
+                        CSaveLoadData.ForgetArenaFightBeingEnded();
+                    TakeNewOpponents(result);
+                    callBack?.Invoke(result);
+                }
             },
             // The ends of unfinished fights go out together, and each must reach the server.
             ignoreDuplicateCommand: unfinished != null
@@ -109,6 +111,7 @@ public sealed partial class ArenaModel
                 .. fighters.Where(fighter => fighter.isDead && fighter.hasGuid).Select(fighter => fighter.guid.value),
             ],
             Defender = RecordJson.Write(defender),
+            EndSentAt = ServerTime.Inst.DateTime.Ticks,
         };
         foreach (var fighter in fighters.Where(fighter => fighter.hasGuid && fighter.hasCurrentHp))
             fight.EndHps.TryAdd($"{fighter.guid.value}", fighter.currentHp.value.Value.GetValue());
@@ -138,7 +141,18 @@ public sealed partial class ArenaModel
             callBack(null);
             return;
         }
-        WriteTheReportOfAnEndedFight(fight, () =>
+        FindTheKeptReport(fight, kept =>
+        {
+            if (kept is { } id)
+            {
+                CSaveLoadData.SaveArenaReport(id, CSaveLoadData.LoadArenaFightBeingEndedBattle());
+                Told();
+            }
+            else
+                WriteTheReportOfAnEndedFight(fight, Told);
+        });
+
+        void Told()
         {
             CSaveLoadData.ForgetArenaFightBeingEnded();
             var after = ToolFunction.Trophy.AfterFight(
@@ -154,7 +168,51 @@ public sealed partial class ArenaModel
                     Math.Abs(after.Attacker - fight.TrophiesBefore)
                 )
             );
-        });
+        }
+    }
+
+    /// <summary>
+    /// The report that the server kept of a fight whose answer came before the game closed, as its upload may have gone
+    /// out: the newest on the shelf, against the same rival, written after the end. The callback gets its number, or null.
+    /// </summary>
+    private static void FindTheKeptReport(ArenaFightBeingEnded fight, Action<int?> found)
+    {
+        // The server's clock may run a little apart from this device's reading of it.
+        var earliest = fight.EndSentAt - TimeSpan.TicksPerMinute;
+        var isSent =
+            fight.IsReportSent
+            && ServerService.Inst.SendCommand<GetBattleReportListResult>(
+                new GetBattleReportListCommand { ReportType = BattleEnum.BattleReportType.Pvp },
+                list =>
+                {
+                    if (!list.IsSuccess || list.ReportSequenceIDs.Count == 0)
+                    {
+                        found(null);
+                        return;
+                    }
+                    var newest = list.ReportSequenceIDs.Max();
+                    var asked = ServerService.Inst.SendCommand<GetBattleReportDetailResult>(
+                        new GetBattleReportDetailCommand { ReportSequenceID = newest },
+                        detail =>
+                            found(
+                                detail.IsSuccess
+                                && detail.CreateTime >= earliest
+                                && DeserializeReportString(newest, detail.Report) is { } report
+                                && report.DeffenderData?.RankingData?.Puid == fight.Puid
+                                    ? newest
+                                    : null
+                            ),
+                        ShowSystemErrorMessage: false,
+                        ignoreDuplicateCommand: true
+                    );
+                    if (!asked)
+                        found(null);
+                },
+                ShowSystemErrorMessage: false,
+                ignoreDuplicateCommand: true
+            );
+        if (!isSent)
+            found(null);
     }
 
     /// <summary>Your fight against {0} was won before the game closed, and it counts: {1} laurels gained ...</summary>
