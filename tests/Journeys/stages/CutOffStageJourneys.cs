@@ -39,6 +39,8 @@ public sealed class CutOffStageJourneys
     [InlineData(StageType.Activity, Moment.FirstRound, "was cut off when the game closed, so it counts for nothing")]
     [InlineData(StageType.Stage, Moment.Skipped, "before the game closed, and it counts")]
     [InlineData(StageType.Activity, Moment.Skipped, "before the game closed, and it counts")]
+    [InlineData(StageType.WarStage, Moment.Skipped, "before the game closed, and it counts")]
+    [InlineData(StageType.DayStage, Moment.Skipped, "before the game closed, and it counts")]
     [InlineData(StageType.Activity, Moment.EndCarriedOut, "was won before the game closed, and it counts")]
     public void A_stage_battle_that_the_game_died_in_is_told_at_the_next_entry(
         StageType kind,
@@ -107,6 +109,16 @@ public sealed class CutOffStageJourneys
             Assert.Equal(moment is Moment.EndCarriedOut or Moment.Skipped, IsEnded(game));
             game.Tap("Confirm").DismissPopUps().ExpectInStep();
             Assert.Null(CSaveLoadData.LoadStageFightBeingFought());
+            // The blessings that the Campaign's win brought are still to be chosen from, as after a win seen through.
+            if (kind == StageType.WarStage)
+            {
+                Assert.True(
+                    game.OnServer(player => player.State<WarLog>().Offers.Count > 0),
+                    "The win brought no blessings."
+                );
+                game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign").Expect<WarMapUI>();
+                game.Expect<GodBlessingChooseUI>();
+            }
         });
     }
 
@@ -115,6 +127,22 @@ public sealed class CutOffStageJourneys
         if (kind == StageType.Stage)
         {
             LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            return;
+        }
+        if (kind is StageType.WarStage or StageType.DayStage)
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>();
+            if (kind == StageType.DayStage)
+            {
+                game.Tap("Endless Road").Expect<UnlimitRoadMapUI>();
+                game.Tap(UnlimitRoadMapUI.Inst.SceneObject.GetAllInChildren<EveryDaySlot>()[0].Button.SceneObject);
+            }
+            else
+            {
+                game.Tap("Campaign").Expect<WarMapUI>().Wait(0.5f);
+                game.Tap(WarMapUI.Inst.SceneObject.GetAllInChildren<WarStageSlot>()[0].Button.SceneObject);
+            }
+            game.Expect<RewardInfoUI>().Tap("Set out").Expect<BattleVersusUI>().Settle();
             return;
         }
         var day = game.OnServer(player => StageRules.ActivityDay(player.Tables, player.Now).Start);
