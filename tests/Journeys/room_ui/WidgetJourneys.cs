@@ -122,7 +122,10 @@ public sealed class WidgetJourneys
             RoomInfomacionUI.Open();
             RoomInfomacionUI.Inst.UpDateUIVaule(4, 3, 2, 1);
             game.Expect("1 / 0").Escape();
-            RoomUIOccupationTip.OpenUI(new("Knight", true, TipUIArrowSite.CenterDown, RoomUI.Inst.Transform, true));
+            // Over the Gate, where soldiers of each class are called, rather than over nothing.
+            RoomUIOccupationTip.OpenUI(
+                new("Knight", true, TipUIArrowSite.CenterDown, DormantScreenJourneys.HubButton("Gate"), true)
+            );
             game.Expect("Knight");
         });
 }

@@ -32,21 +32,39 @@ public sealed class DormantScreenJourneys
         return game.ExpectNo<TScreen>();
     }
 
+    /// <summary>The hub's button of this caption.</summary>
+    public static Transform HubButton(string caption) =>
+        LobbyUI
+            .Inst.SceneObject.GetAllInChildren<Label>()
+            .First(label => label.Text == caption && label.IsVisible)
+            .Transform.Parent!;
+
     [Fact]
     public void Tips_toasts_and_small_windows_open_with_their_content() => Journey.Play(Accounts.MidGame, game =>
         {
             Show<AlertTipMesUI>(game, () => AlertTipMesUI.OpenUI(new("The roads are dry again.")), AlertTipMesUI.Close);
+            // Each tip points at the button that it tells of, as one that the game opened would.
             Show<MesTipUI>(
                 game,
                 () =>
                     MesTipUI.OpenUI(
-                        new("A tip that explains a button.", false, default, null, true, false, 0, Ink, default, 0, 0)
+                        new(
+                            "Your items, materials and equipment.",
+                            Ink,
+                            showArrow: true,
+                            TipUIArrowSite.CenterDown,
+                            HubButton("Backpack"),
+                            targetIsUi: true
+                        )
                     ),
                 MesTipUI.Close
             );
             Show<NpcListUISkillTip>(
                 game,
-                () => NpcListUISkillTip.OpenUI(new(ShieldBash, false, default, null, true)),
+                () =>
+                    NpcListUISkillTip.OpenUI(
+                        new(ShieldBash, true, TipUIArrowSite.CenterDown, HubButton("Heroes"), true)
+                    ),
                 NpcListUISkillTip.Close
             );
             Show<LongPressUI>(

@@ -158,7 +158,8 @@ public sealed class SmithyJourneys
                 .Shot("skill-tip-own")
                 .Escape();
 
-            SkillTipUI.OpenUI(new(bash, UIPanelManager.Inst.Transform, 100, isLeft: false));
+            // Beside a round button of the hub, as beside a skill's icon, and opening to its left.
+            SkillTipUI.OpenUI(new(bash, DormantScreenJourneys.HubButton("Castle"), 80, isLeft: true));
             game.Expect<SkillTipUI>().Expect("Shield Bash").Wait(0.3f).Shot("skill-bubble");
         });
 
