@@ -47,6 +47,8 @@ public sealed class FigureJourneys : IDisposable
             panel.Add<Panel>().SortingOrder = 1000;
             var figure = ResourceManager.GetNpcSceneObject("icewizard", small: true)!;
             figure.Transform.SetParent(panel.Transform, keepWorld: false);
+            // On the meadow, clear of the title's name.
+            figure.Transform.LocalPosition = new(-380, -300, 0);
             figure.Transform.LocalScale *= 130;
             var view = figure.Add<SkeletonAnimationBehaviour>();
             view.SetSkinName("dark");
@@ -95,7 +97,7 @@ public sealed class FigureJourneys : IDisposable
             Assert.False(entity.hasPlayContinueAnimation);
 
             var head = new SceneObject("Head", panel.Transform) { Layer = Layers.UI }.Add<TextureWidget>();
-            head.Transform.LocalPosition = new(220, 100, 0);
+            head.Transform.LocalPosition = new(-160, -200, 0);
             head.Texture = ResourceManager.LoadTexture(
                 ResourceManager.TextureType.SoldierHead,
                 "knight-101-205-302-403-501"

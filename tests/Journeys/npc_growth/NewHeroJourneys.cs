@@ -38,7 +38,8 @@ public sealed class NewHeroJourneys
             stranger.ReplaceNpcSuitName("NoSuchSuit", stranger.npcSuitName.npcOutLook);
             TransferResultUI.Open();
             TransferResultUI.Inst.OpenGetRewardNpc(stranger, 30);
-            game.Expect(wren.name.value).Shot("new-hero-without-figure");
+            // Pictured once its title has come in, as the player sees it.
+            game.Expect(wren.name.value).Wait(1.5f).Shot("new-hero-without-figure");
             Assert.True(TransferResultUI.Inst.CanClose);
             game.Tap("TransferResultUI/CloseObj").ExpectNo<TransferResultUI>();
             stranger.isDestroyed = true;

@@ -11,7 +11,7 @@ public sealed class PlayTimeJourneys
             game.Allow("GetPlayerFlag").RefuseNext<GetPlayerFlagCommand>();
             AskWithSecondsLeft(game, 60, age: 15).Tap("OK").Wait(20).ExpectNo("used up");
 
-            game.WaitUntil(() => game.Shows("used up"), 45).Shot("play-time-over").Tap("OK");
+            game.WaitUntil(() => game.Shows("used up"), 45).Settle().Shot("play-time-over").Tap("OK");
             Assert.Single(game.Sent<LogOutCommand>());
             Assert.True(App.IsQuitRequested);
         });

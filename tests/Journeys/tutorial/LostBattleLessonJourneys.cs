@@ -124,7 +124,16 @@ public sealed class LostBattleLessonJourneys
             legend.isDead = true;
             legend.currentHp.value.Value = new TnInt(0);
         }
-        result.SetFinishData(BattleResult.Lose, BattleFinishReason.None, result.FinishValue);
+        // Lost as the lesson's battle is lost: the last round ends with the brigands still standing, and the result
+        // says so, with the enemy's bar as the rounds left it.
+        foreach (var brigand in result.EnemyNpcEntities)
+        {
+            brigand.isDead = false;
+            brigand.currentHp.value.Value = new TnInt(Math.Max(1, brigand.totalMaxHp.value.Value.GetValue() / 2));
+        }
+        result.SetFinalNpcEntities(BattleCamp.Enemy, result.EnemyNpcEntities);
+        result.SetFinalNpcEntities(BattleCamp.Player, result.PlayerNpcEntities);
+        result.SetFinishData(BattleResult.Lose, BattleFinishReason.Round, BattleCalculateSystem.DefaultRoundLimit);
         var battle = Contexts.sharedInstance.battle;
         if (!battle.hasBattleFlow || battle.battleFlow.value != BattleFlow.End)
             battle.ReplaceBattleFlow(BattleFlow.End);
