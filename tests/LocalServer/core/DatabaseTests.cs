@@ -318,6 +318,7 @@ public sealed class DatabaseTests : IDisposable
     [InlineData("a small database's", "is not the log of changes to")]
     [InlineData("one of pages of another size", "is not the log of changes to")]
     [InlineData("a larger world's", "is not the log of changes to")]
+    [InlineData("a larger database's of another kind, beside a world made before worlds bore a mark", "does not fit")]
     public void A_damaged_or_foreign_log_written_ahead_is_refused_naming_it_and_the_file_and_both_are_left_as_they_were(
         string damage,
         string said
@@ -327,7 +328,7 @@ public sealed class DatabaseTests : IDisposable
         using (var database = new Database(FilePath))
             database.Run(store => store.Get<Ledger>("later").Pages.Add(Page(1)));
         var log = FilePath + "-wal";
-        if (damage.EndsWith("'s", StringComparison.Ordinal) || damage.StartsWith("one of", StringComparison.Ordinal))
+        if (damage.Contains("'s", StringComparison.Ordinal) || damage.StartsWith("one of", StringComparison.Ordinal))
         {
             var other = Path.Combine(_folder.FullName, "other", "server.db");
             Directory.CreateDirectory(Path.GetDirectoryName(other)!);
@@ -335,6 +336,34 @@ public sealed class DatabaseTests : IDisposable
             {
                 KeepWorld(other);
                 LeaveLogWrittenAhead(other, LoggedPages(30));
+            }
+            else if (damage.StartsWith("a larger database's", StringComparison.Ordinal))
+            {
+                File.Delete(FilePath);
+                using (var unmarked = new SqliteConnection($"Data Source={FilePath};Pooling=False"))
+                {
+                    unmarked.Open();
+                    using var command = unmarked.CreateCommand();
+                    foreach (
+                        var statement in new[]
+                        {
+                            "PRAGMA journal_mode = WAL",
+                            "CREATE TABLE documents (kind TEXT, owner TEXT, json TEXT NOT NULL, PRIMARY KEY (kind, owner))",
+                        }.Concat(LoggedPages(6))
+                    )
+                    {
+                        command.CommandText = statement;
+                        command.ExecuteNonQuery();
+                    }
+                }
+                LeaveLogWrittenAhead(
+                    other,
+                    [
+                        "PRAGMA journal_mode = WAL",
+                        "CREATE TABLE notes (text TEXT)",
+                        .. Enumerable.Range(0, 30).Select(note => $"INSERT INTO notes VALUES ('{Page(note % 26)}')"),
+                    ]
+                );
             }
             else
                 LeaveLogWrittenAhead(
