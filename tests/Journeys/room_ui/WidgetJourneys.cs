@@ -98,9 +98,10 @@ public sealed class WidgetJourneys
             game.Wait(1).Shot("building-upgrade").Escape();
 
             RoomUI.Inst.ShowFurnitureDetailInfo(tavern);
-            game.Wait(2)
-                .Shot("building-panel")
-                .Expect("(upgrading)")
+            game.Wait(2).Shot("building-panel");
+            // The ticker stands aside while the panel covers the top of the view, and comes back after.
+            Assert.Null(Kit.MarqueeUI.ShownBar);
+            game.Expect("(upgrading)")
                 .Tap("BuildingPanel/LevelUp")
                 .Expect<AlertUI>()
                 .Tap("Stop")
@@ -108,6 +109,7 @@ public sealed class WidgetJourneys
                 .ExpectInStep();
             Assert.False(RunningUpgrade.IsRunning(tavern));
             game.Tap("BuildingPanel/Close").Expect<LobbyUI>().Expect<RoomUI>();
+            Assert.NotNull(Kit.MarqueeUI.ShownBar);
 
             var chosen = 0;
             ChooseUI.Open();

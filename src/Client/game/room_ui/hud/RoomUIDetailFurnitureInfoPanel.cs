@@ -49,6 +49,8 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
         if (_furnitureEntity is not null)
             ClearDetailFurnitureInfo();
         this.SetActive(true);
+        // The panel reaches the top of the view, where the ticker would run over its title.
+        Kit.MarqueeUI.Silence(this, true);
         if (!furniture.IsEnabled())
             return;
         _furnitureEntity = furniture;
@@ -66,6 +68,7 @@ public sealed class RoomUIDetailFurnitureInfoPanel : CacheGobjTranComponent
         CloseUp.End(_furnitureEntity);
         _furnitureEntity = null;
         this.SetActive(false);
+        Kit.MarqueeUI.Silence(this, false);
     }
 
     protected override void OnCreate()
