@@ -260,7 +260,7 @@ public static class Monkey
         var ready = false;
         for (var round = 0; round < MostRoundsBeforeComparing && !ready; round++)
         {
-            if (IsQuiet(game) && !IsTeamArriving())
+            if (IsQuiet(game) && !IsTeamArriving() && !IsInBattle())
             {
                 if (game.MayBeBehind)
                     Reenter(game, random);
@@ -290,6 +290,13 @@ public static class Monkey
         Remember("compare with the server");
         game.ExpectAgreement();
     }
+
+    /// <summary>
+    /// Whether a battle is on, or the game is on its way into one, as after an offer to watch that was taken: what the
+    /// battle took is the client's only once its outcome has been shown, so it is played out before the sides are read.
+    /// </summary>
+    private static bool IsInBattle() =>
+        SceneManager.Inst.LoadingScene || SceneManager.NowSceneName == SceneManager.BattleScene;
 
     /// <summary>Whether no request is on its way or waits, under an alert, to be tried again.</summary>
     private static bool IsQuiet(Game game) => !game.IsOpen<AlertUI>() && ServerService.Inst.IsIdle;

@@ -470,4 +470,25 @@ public sealed class WarAgreementJourneys
             Assert.Single(game.Sent<LandBattleEndCommand>());
         });
     }
+
+    /// <summary>
+    /// The offer to watch taken: the camp is the client's only once the outcome has been shown, so a comparison that
+    /// begins while the battle is on, or while the game goes into it, plays the battle out first.
+    /// </summary>
+    [Fact]
+    public void The_monkey_compares_a_camp_taken_in_a_watched_battle_once_the_battle_is_over()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = Manager.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.SendTeam<LandBattleResourceInfoUI>(camp);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, TerritorySteps.SecondsToArrive(), "the offer to watch");
+            game.Expect("Watch the battle?").Tap("Watch");
+            Monkey.Compare(game, new Random(1));
+            Assert.NotEqual(SceneManager.BattleScene, SceneManager.NowSceneName);
+            Assert.Single(game.Sent<LandBattleEndCommand>());
+        });
+    }
 }
