@@ -202,12 +202,13 @@ public sealed class DormantScreenJourneys
                     "A place in the team lies over the hero's name."
                 );
             }
-            game.Shot("NpcExchangeUI");
+            game.Tap("Make these the team").Settle().Expect("2 / 2").Shot("NpcExchangeUI");
+            // Greyed with nobody picked, the button leaves the team as it is.
+            game.Tap("Make these the team").Settle().Expect("2 / 2");
             // The orders fold out of their button, and the one chosen names the button.
             game.Tap("In order of power").Wait(0.3f).Shot("NpcExchangeUI-orders").Tap("Rangers").Settle();
             game.ExpectNo("In order of power").Expect("Rangers");
             Assert.False(game.CanTap("Clerics"));
-            game.Tap("Make these the team").Settle();
             game.Tap("NpcExchangeUI/Close").ExpectNo<NpcExchangeUI>();
             Assert.True(closed!.Value.Changed);
             Assert.Equal([rows[2].Guid, rows[0].Guid], closed.Value.Members);
@@ -374,9 +375,13 @@ public sealed class DormantScreenJourneys
             game.Wait(2).Shot("LandBattleWarningUI").Expect<LandBattleWarningUI>().Wait(1.5f);
             game.ExpectNo<LandBattleWarningUI>();
 
+            // The camp's panel is the war map's, and stands there over the places' widgets.
+            game.Tap("War Map").Settle();
             var panel = Assets
                 .Load<Template>("land_battle_occupy_resource_info")!
                 .Instantiate<LandBattleUIOccupyResourceInfo>(UIPanelManager.Inst.Transform);
+            panel.SceneObject.Layer = Layers.UI;
+            panel.SceneObject.GetOrAdd<Panel>().SortingOrder = UIPanelManager.BelowOverScreens(1000);
             // The camp pays its bonus row each step, as the server does.
             var camp = GameDataManagerEx.Instance.Get<ResourcesData>(101);
             Assert.Equal(GameDataManagerEx.Instance.Get<BonusData>(camp.Bouns).Stacking, panel.SetShow(101));

@@ -179,6 +179,9 @@ public sealed class NpcExchangeUI : AUI<NpcExchangeUI, NpcExchangeUI.Param>
     /// <summary>Makes the heroes picked the team's members, the first picked first.</summary>
     public void DoExchangeTeam()
     {
+        // Greyed with nobody picked: a tap then would leave the team empty.
+        if (_batchesSelectGuidList.Count == 0)
+            return;
         foreach (var row in _npcListUINpcListPanel.GetNpcListUISlotArray())
             row.SetTeamMemberNumber(0);
         paramData.npcGuidList.Clear();
