@@ -24,6 +24,12 @@ public class Download : Wait, IDisposable
     /// <summary>Whether the failure was the server's own answer, such as 404, and not the connection's.</summary>
     public bool WasRefused { get; private set; }
 
+    /// <summary>The status of the server's answer, such as 500, or 0 where none came.</summary>
+    public int Status { get; private set; }
+
+    /// <summary>Whether something answered at the address, but not in the web's own terms: no server of the web is there.</summary>
+    public bool WasGarbled { get; private set; }
+
     public byte[] Bytes { get; private set; } = [];
 
     public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
@@ -67,6 +73,7 @@ public class Download : Wait, IDisposable
 
         using var reply = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, _cancel.Token);
         WasRefused = !reply.IsSuccessStatusCode;
+        Status = (int)reply.StatusCode;
         _length = reply.EnsureSuccessStatusCode().Content.Headers.ContentLength ?? 0;
         await using var body = await reply.Content.ReadAsStreamAsync(_cancel.Token);
         using var received = new MemoryStream();
@@ -98,6 +105,7 @@ public class Download : Wait, IDisposable
         }
         catch (Exception failure)
         {
+            WasGarbled = failure is HttpRequestException { HttpRequestError: HttpRequestError.InvalidResponse };
             Error = failure.Message;
         }
         _isDone = true;

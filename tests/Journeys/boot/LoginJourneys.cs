@@ -1,4 +1,7 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Runtime.CompilerServices;
+using System.Text;
 using Tarn.Qv.SharedLibrary;
 using Tarnhollow.Engine;
 using Tarnhollow.Tools;
@@ -152,6 +155,83 @@ public sealed class LoginJourneys
             Assert.True(App.IsQuitRequested);
         });
         journey.Play(game => game.Expect("Backpack"));
+    }
+
+    /// <summary>
+    /// Each way that the version file can fail to come is told by its cause, and only where nothing answered is the
+    /// connection blamed: a fault of the server's, an answer in no web terms, a page that is no version file, and a
+    /// device's clock beyond the calendar that the game keeps.
+    /// </summary>
+    [Fact]
+    public void A_server_that_answers_wrongly_and_a_clock_at_the_end_of_time_are_each_told_by_their_cause()
+    {
+        using var journey = Journey.Start();
+        const string Html = "<html><body>Welcome</body></html>";
+        foreach (
+            var (answer, said) in new[]
+            {
+                ("HTTP/1.1 500 Internal Server Error\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", 1022),
+                ("\u0001\u0002 no web here\r\n\r\n", 1023),
+                (
+                    $"HTTP/1.1 200 OK\r\nContent-Type: text/html\r\nContent-Length: {Html.Length}\r\n"
+                        + $"Connection: close\r\n\r\n{Html}",
+                    1023
+                ),
+            }
+        )
+        {
+            journey.Launch(game =>
+            {
+                using var server = new OneAnswer(answer);
+                Settings.VersionFileUrl = $"http://127.0.0.1:{server.Port}/version.txt";
+                var text = LocalMesUtility.GetMes(said, "500");
+                game.WaitUntil(() => game.Shows(text), 30).Wait(1).Shot($"version-file-{said}").Tap("OK");
+                Assert.True(App.IsQuitRequested);
+                Assert.False(game.Shows(LocalMesUtility.GetMes(1017)));
+            });
+        }
+
+        var now = journey.Now;
+        journey.Later(new DateTimeOffset(9999, 12, 31, 12, 0, 0, TimeSpan.Zero) - now);
+        journey.Launch(game =>
+        {
+            game.WaitUntil(() => game.Shows("This device's clock says 9999-12-31"), 30)
+                .Wait(1)
+                .Shot("far-clock")
+                .Tap("OK");
+            Assert.True(App.IsQuitRequested);
+        });
+        journey.Later(now - journey.Now).Play(game => game.Expect("Backpack"));
+    }
+
+    /// <summary>A server of one answer, the same bytes to every request, on a free port of loopback.</summary>
+    private sealed class OneAnswer : IDisposable
+    {
+        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+        private readonly Task _answering;
+
+        public OneAnswer(string answer)
+        {
+            _listener.Start();
+            _answering = Task.Run(async () =>
+            {
+                try
+                {
+                    while (true)
+                    {
+                        using var client = await _listener.AcceptTcpClientAsync();
+                        var stream = client.GetStream();
+                        await stream.ReadAsync(new byte[4096]);
+                        await stream.WriteAsync(Encoding.ASCII.GetBytes(answer));
+                    }
+                }
+                catch (Exception stopped) when (stopped is SocketException or ObjectDisposedException) { }
+            });
+        }
+
+        public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+        public void Dispose() => _listener.Stop();
     }
 
     [Fact]

@@ -14,6 +14,15 @@ public sealed class LoginManager : Behaviour
     private const int NoReplyLocalMessage = 1017;
     private const int UpdateNeededLocalMessage = 1020;
     private const int UnknownVersionLocalMessage = 1021;
+    private const int ServerFaultLocalMessage = 1022;
+    private const int NoVersionFileLocalMessage = 1023;
+    private const int FarClockLocalMessage = 1024;
+
+    /// <summary>
+    /// The last year that the game can keep: its timers, seasons and letters count on from the clock by years, which
+    /// the calendar must still hold.
+    /// </summary>
+    private const int LastYear = 9000;
 
     private static LoginManager? _loginManager;
 
@@ -128,6 +137,18 @@ public sealed class LoginManager : Behaviour
         // A local server started beside the window names its address while the logo plays, or a little after.
         while (!Settings.IsVersionFileKnown)
             yield return null;
+        if (Clock.Now.Year > LastYear)
+        {
+            Alert.Show(
+                LocalMesUtility.GetMes(
+                    FarClockLocalMessage,
+                    Clock.Now.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
+                ),
+                App.Quit,
+                LocalMesUtility.GetMes(LocalAlert.OkLocalMessage)
+            );
+            yield break;
+        }
         AssetBundlesManager.Singleton.SwitchPatchUrl(AssetBundlesManager.PatchUrlType.AwsServer, local: false);
         var deadline = Time.ExactReal + VersionCheckSeconds;
         using var request = Download.Start(
@@ -136,7 +157,16 @@ public sealed class LoginManager : Behaviour
         while (!request.IsDone && Time.ExactReal < deadline)
             yield return null;
 
-        if (!request.IsDone || request.Error is not null)
+        // Only where nothing answered is it the connection; a server that answered is told by what it answered.
+        if (request.IsDone && request.WasRefused)
+            Alert.Show(
+                LocalMesUtility.GetMes(ServerFaultLocalMessage, request.Status.ToString(CultureInfo.InvariantCulture)),
+                App.Quit,
+                LocalMesUtility.GetMes(LocalAlert.OkLocalMessage)
+            );
+        else if (request.IsDone && request.WasGarbled)
+            LocalAlert.Show(NoVersionFileLocalMessage, App.Quit);
+        else if (!request.IsDone || request.Error is not null)
             LocalAlert.Show(NoReplyLocalMessage, App.Quit);
         else if (Accept(VersionFile.Parse(request.Text, App.Version)))
             afterVersion();
@@ -150,7 +180,12 @@ public sealed class LoginManager : Behaviour
             AskForUpdate();
             return false;
         }
-        if (file is not { Entries.Count: > 0 })
+        if (file is null)
+        {
+            LocalAlert.Show(NoVersionFileLocalMessage, App.Quit);
+            return false;
+        }
+        if (file.Entries.Count == 0)
         {
             LocalAlert.Show(UnknownVersionLocalMessage, App.Quit);
             return false;

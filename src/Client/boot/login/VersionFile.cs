@@ -9,16 +9,19 @@ public sealed record VersionFile(Version? StoreVersion, List<VersionFile.Entry> 
     private const string Platform = "Android";
     private const string StoreLanguage = "TW";
 
-    /// <summary>The parts that concern <paramref name="appVersion"/>, or null when the text is no version file.</summary>
+    /// <summary>
+    /// The parts that concern <paramref name="appVersion"/>, or null when the text is no version file: one that does not
+    /// read, or names neither a version nor the store's.
+    /// </summary>
     public static VersionFile? Parse(string text, string appVersion)
     {
         try
         {
-            var ours = XElement
-                .Parse(text)
-                .Elements()
-                .Where(element => element.Attribute("Platform")?.Value == Platform)
-                .ToList();
+            var all = XElement.Parse(text).Elements().ToList();
+            // A page of another kind, such as a web page where the address leads elsewhere, names no version at all.
+            if (!all.Any(element => element.Name == "version" || element.Name == "store"))
+                return null;
+            var ours = all.Where(element => element.Attribute("Platform")?.Value == Platform).ToList();
             var store = ours.LastOrDefault(element =>
                 element.Name == "store" && Required(element, "Language") == StoreLanguage
             );

@@ -20,9 +20,13 @@ public sealed class TarnPushNotificationAPI
 
     public void addNotify(int iMinutes, string szTitle, string szMessage, string szLargeIcon)
     {
+        var now = Clock.UtcNow;
+        // A clock set near the calendar's end has no time left for the notice to come at.
+        if (iMinutes > (DateTime.MaxValue - now).TotalMinutes)
+            return;
         var schedule = Recorded;
         // Kept in universal time, which a change of the zone's hour leaves alone.
-        schedule.Notices.Add(new Notice(Clock.UtcNow.AddMinutes(iMinutes), szTitle, szMessage, szLargeIcon));
+        schedule.Notices.Add(new Notice(now.AddMinutes(iMinutes), szTitle, szMessage, szLargeIcon));
         Record(schedule);
     }
 
