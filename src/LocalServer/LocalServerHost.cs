@@ -6,7 +6,7 @@ using Microsoft.Extensions.Hosting;
 
 namespace Tarnhollow.LocalServer;
 
-/// <summary>The stand-in for the content, socket, game and order servers, on free loopback ports.</summary>
+/// <summary>The stand-in for the content, socket, game and order servers, on loopback ports that are free or chosen.</summary>
 public sealed class LocalServerHost : IDisposable
 {
     private readonly WebApplication _web;
@@ -15,17 +15,27 @@ public sealed class LocalServerHost : IDisposable
     public LocalServerHost(ServerOptions options, TableSet? tables = null)
     {
         World = new World(options, tables ?? LoadTables(options));
-        Commands = new CommandEndpoint(new CommandDesk(World));
-        Content = new ContentServer(options.ContentFolder);
-        _web = BuildWeb();
-        _web.MapPost("/{command}", Commands.Serve);
-        _web.MapGet(ContentServer.Route, Content.Serve);
-        WebPages.Map(_web, World);
-        OrderDesk.Map(_web, World);
-        _web.Start();
-        World.HttpAuthority = new Uri(_web.Urls.Single()).Authority;
-        Sockets = new SocketServer(World);
-        Content.LoginPort = Sockets.Port;
+        try
+        {
+            Commands = new CommandEndpoint(new CommandDesk(World));
+            Content = new ContentServer(options.ContentFolder);
+            _web = BuildWeb(options.HttpPort);
+            _web.MapPost("/{command}", Commands.Serve);
+            _web.MapGet(ContentServer.Route, Content.Serve);
+            WebPages.Map(_web, World);
+            OrderDesk.Map(_web, World);
+            _web.Start();
+            World.HttpAuthority = new Uri(_web.Urls.Single()).Authority;
+            Sockets = new SocketServer(World, options.LoginPort);
+            Content.LoginPort = Sockets.Port;
+        }
+        catch
+        {
+            // A port that is taken, say: the folder is let go of for the next start.
+            _web?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            World.Dispose();
+            throw;
+        }
     }
 
     public World World { get; }
@@ -56,10 +66,10 @@ public sealed class LocalServerHost : IDisposable
         World.Dispose();
     }
 
-    private static WebApplication BuildWeb()
+    private static WebApplication BuildWeb(int port)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
         builder.Services.AddRoutingCore();
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         return builder.Build();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text.Json;
 
@@ -41,6 +42,12 @@ internal sealed class CommandExchange
     /// <summary>The reply came whole but was not a reply: the server may have acted on the command, as with a lost one.</summary>
     public bool IsUnreadable { get; private set; }
 
+    /// <summary>
+    /// Nothing listens at the server's address: the connection was turned away at once, as where the server has stopped
+    /// or moved to another port, which no waiting for the network mends.
+    /// </summary>
+    public bool FoundNoServer { get; private set; }
+
     /// <summary>The real time at which the reply came, which is earlier than the moment it is handed on.</summary>
     public double ArrivedAt { get; private set; }
 
@@ -65,6 +72,7 @@ internal sealed class CommandExchange
         // A reply cut off on the way is as lost as one that never came.
         catch (Exception fault) when (fault is HttpRequestException or IOException or OperationCanceledException)
         {
+            FoundNoServer = fault.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionRefused };
             return null;
         }
     }

@@ -8,7 +8,8 @@ public interface IServerAlerts
     /// <summary>Whether the retry alert has gone, as it does when the scene changes.</summary>
     bool IsRetryAlertLost { get; }
 
-    void ShowRetry(Action retry);
+    /// <param name="foundNoServer">Nothing listened at the server's address, so it is no matter of the connection.</param>
+    void ShowRetry(Action retry, bool foundNoServer);
 
     void ShowFailure(ReaultCode code);
 
@@ -22,6 +23,7 @@ public interface IServerAlerts
 public sealed class ServerAlerts : IServerAlerts
 {
     private const int NoReplyMessage = 8009;
+    private const int NoServerMessage = 8011;
     private const int OkMessage = 1524;
     private const int OkLocalMessage = 1005;
     private const int PlayTimeTitleLocalMessage = 22423;
@@ -31,8 +33,13 @@ public sealed class ServerAlerts : IServerAlerts
 
     public bool IsRetryAlertLost => !AlertUI.IsOpeningOrOpened;
 
-    public void ShowRetry(Action retry) =>
-        Show("", MesUtility.GetMes(NoReplyMessage), MesUtility.GetMes(OkMessage), retry);
+    public void ShowRetry(Action retry, bool foundNoServer) =>
+        Show(
+            "",
+            MesUtility.GetMes(foundNoServer ? NoServerMessage : NoReplyMessage),
+            MesUtility.GetMes(OkMessage),
+            retry
+        );
 
     /// <summary>The text of a failure, which names its code.</summary>
     public static string TextOf(ReaultCode code)

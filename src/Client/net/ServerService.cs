@@ -133,7 +133,7 @@ public sealed class ServerService : MonoSingletonA<ServerService>
     {
         // Only the alert's button frees the queue, so an alert that a scene change took away has to come back.
         if (_isAwaitingRetry && Alerts.IsRetryAlertLost)
-            Alerts.ShowRetry(OnRetryCommand);
+            Alerts.ShowRetry(OnRetryCommand, _foundNoServer);
         if (_isSenderArmed)
             UpdataSendCommand();
     }
@@ -193,7 +193,8 @@ public sealed class ServerService : MonoSingletonA<ServerService>
             if (exchange.IsUnreadable)
                 _currentCommand = entry with { WasUnreadable = true };
             _isAwaitingRetry = true;
-            Alerts.ShowRetry(OnRetryCommand);
+            _foundNoServer = exchange.FoundNoServer;
+            Alerts.ShowRetry(OnRetryCommand, _foundNoServer);
         }
         else if (ResultCheck(result))
         {
@@ -276,6 +277,9 @@ public sealed class ServerService : MonoSingletonA<ServerService>
     }
 
     // The command keeps its sequence id, by which the server knows not to carry it out twice.
+    /// <summary>Whether the request that waits for a retry found nothing listening at the server's address.</summary>
+    private bool _foundNoServer;
+
     private void OnRetryCommand()
     {
         if (!_isAwaitingRetry)

@@ -22,4 +22,10 @@ public sealed record ServerOptions(string DataFolder, string ContentFolder)
     /// damaged, and every request is refused from then on.
     /// </summary>
     public Action<string>? OnStopped { get; init; }
+
+    /// <summary>The loopback port of the web side (the content and the game's commands), or 0 for any that is free.</summary>
+    public int HttpPort { get; init; }
+
+    /// <summary>The loopback port of the login server's sockets, or 0 for any that is free.</summary>
+    public int LoginPort { get; init; }
 }

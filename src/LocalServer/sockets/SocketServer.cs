@@ -8,13 +8,14 @@ public sealed class SocketServer : IDisposable
 {
     private static readonly TimeSpan LongestExchange = TimeSpan.FromSeconds(30);
 
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly World _world;
 
-    public SocketServer(World world)
+    public SocketServer(World world, int port = 0)
     {
         _world = world;
+        _listener = new(IPAddress.Loopback, port);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _ = Task.Run(AcceptAll);

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Globalization;
+using System.Net.Sockets;
 using Tarnhollow.Desktop;
 using Tarnhollow.LocalServer;
 
@@ -68,10 +70,23 @@ internal sealed class ServeCommand : IToolCommand
             // The fault has said why on the standard error.
             OnStopped = _ => stopped.Cancel(),
         };
+        // The ports of the last run on this folder, so that a game that plays it across a restart still finds it.
+        var (http, login) = Address.Read(dataFolder);
         LocalServerHost server;
         try
         {
-            server = new LocalServerHost(options);
+            try
+            {
+                server = new LocalServerHost(options with { HttpPort = http, LoginPort = login });
+            }
+            catch (Exception taken) when ((http, login) != (0, 0) && Address.IsTaken(taken))
+            {
+                server = new LocalServerHost(options);
+                Console.Error.WriteLine(
+                    $"The server's address of its last run, ports {http} and {login}, is taken by another program: "
+                        + "it listens on new ones, which a game that played it before will not find."
+                );
+            }
         }
         catch (Exception unusable)
         {
@@ -80,12 +95,66 @@ internal sealed class ServeCommand : IToolCommand
         }
         using (server)
         {
+            Address.Write(dataFolder, new Uri($"http://{server.World.HttpAuthority}").Port, server.Sockets.Port);
             Console.WriteLine($"version file  {server.VersionFileUrl}");
             Console.WriteLine($"game server   http://{server.World.HttpAuthority}");
             Console.WriteLine($"login server  127.0.0.1:{server.Sockets.Port}");
             await Task.Delay(Timeout.Infinite, stopped.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         }
         return interrupted.IsCancellationRequested ? 0 : 1;
+    }
+
+    /// <summary>The ports that a server on the folder listened on, kept beside its file.</summary>
+    private static class Address
+    {
+        private const string FileName = "serve.address";
+
+        public static (int Http, int Login) Read(string folder)
+        {
+            var path = Path.Combine(folder, FileName);
+            try
+            {
+                var ports = File.Exists(path) ? File.ReadAllText(path).Split(' ', StringSplitOptions.TrimEntries) : [];
+                return ports.Length == 2 && IsPort(ports[0], out var http) && IsPort(ports[1], out var login)
+                    ? (http, login)
+                    : (0, 0);
+            }
+            catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+            {
+                return (0, 0);
+            }
+        }
+
+        public static void Write(string folder, int http, int login)
+        {
+            try
+            {
+                AtomicFile.WriteText(Path.Combine(folder, FileName), $"{http} {login}");
+            }
+            catch (Exception unwritable) when (unwritable is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine(
+                    $"The server's address could not be kept for its next run: {unwritable.Message}"
+                );
+            }
+        }
+
+        /// <summary>Whether the start failed because a port was taken.</summary>
+        public static bool IsTaken(Exception fault)
+        {
+            for (Exception? cause = fault; cause is not null; cause = cause.InnerException)
+            {
+                if (
+                    cause is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse }
+                    || cause.GetType().Name == "AddressInUseException"
+                )
+                    return true;
+            }
+            return false;
+        }
+
+        private static bool IsPort(string text, out int port) =>
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is > 0 and < 65536;
     }
 
     /// <summary>What the server says of its file is whole; any other fault, such as a folder it may not write, by its cause.</summary>

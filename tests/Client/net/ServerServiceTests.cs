@@ -30,7 +30,9 @@ public sealed class ServerServiceTests : IDisposable, IServerAlerts
 
     bool IServerAlerts.IsRetryAlertLost => _retry == null;
 
-    void IServerAlerts.ShowRetry(Action retry) => _retry = retry;
+    void IServerAlerts.ShowRetry(Action retry, bool foundNoServer) => (_retry, _foundNoServer) = (retry, foundNoServer);
+
+    private bool _foundNoServer;
 
     void IServerAlerts.ShowFailure(ReaultCode code) => _alerts.Add(code);
 
@@ -155,6 +157,33 @@ public sealed class ServerServiceTests : IDisposable, IServerAlerts
 
         void Poll(Command command) => Assert.True(_service.SendPoll<Result>(command, Heard));
         void Heard(Result result) => _results.Add(result.ResultValue);
+    }
+
+    /// <summary>
+    /// A server that stopped, where nothing listens at its address any more, is told apart from one that is slow to
+    /// answer: only the second is a matter of the connection. Once it runs there again, the retry goes through.
+    /// </summary>
+    [Fact]
+    public void A_server_that_stopped_is_told_apart_from_a_silent_one_and_the_retry_reaches_it_once_it_is_back()
+    {
+        _server.Stop();
+        Send(new GetNpcCommand());
+        RunUntil(() => _retry != null);
+        Assert.True(_foundNoServer);
+
+        _server.Start();
+        _ = Task.Run(Serve);
+        _script.Enqueue(_ => { });
+        var retry = _retry!;
+        _retry = null;
+        retry();
+        RunUntil(() => _retry != null);
+        Assert.False(_foundNoServer);
+
+        _script.Enqueue(Answer(ReaultCode.Success));
+        _retry!();
+        RunUntil(() => _service.IsIdle);
+        Assert.Equal([ReaultCode.Success], _results);
     }
 
     [Fact]
