@@ -147,7 +147,8 @@ public sealed class SkippedEndJourneys
                     $"{fighter.battleCamp.value} {fighter.guid.value} is still in its blow, {playing}"
                 );
             }
-            game.Shot($"{(way == "Skip" ? "Skipped" : "Retreated")}-in-{moment.Replace(' ', '-')}");
+            // Pictured once the last reward's light has burst and gone, with the amounts to be read.
+            game.Wait(1.5f).Shot($"{(way == "Skip" ? "Skipped" : "Retreated")}-in-{moment.Replace(' ', '-')}");
         });
 
     private static bool Lunging() =>
