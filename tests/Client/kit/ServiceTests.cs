@@ -300,6 +300,28 @@ public sealed class ServiceTests : IDisposable
         Assert.False(File.Exists(Path.Combine(App.DataFolder, "files", "a.png")));
     }
 
+    [Fact]
+    public void Drafts_that_a_kill_left_beside_the_news_and_the_downloaded_files_are_removed_when_they_are_next_opened()
+    {
+        var factory = new FileProviderFactoryTarnServer("127.0.0.1", FirebaseConfig.ServerPort, _kit.Hub.manager);
+        string[] kept = [Path.Combine("files", "a.png"), Path.Combine("announce", "announce.data")];
+        string[] drafts =
+        [
+            .. kept.Select(file => file + ".0a1b.new"),
+            Path.Combine("announce", "announce.ver.2c3d.new"),
+        ];
+        foreach (var file in kept.Concat(drafts).Select(file => Path.Combine(App.DataFolder, file)))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "kept");
+        }
+
+        factory.create("files");
+        _ = new AnnouncePersistence("announce");
+        Assert.All(drafts, draft => Assert.False(File.Exists(Path.Combine(App.DataFolder, draft)), draft));
+        Assert.All(kept, file => Assert.Equal("kept", File.ReadAllText(Path.Combine(App.DataFolder, file))));
+    }
+
     private byte[]? Fetch(IFileProvider files, string name) =>
         _kit.Await<byte[]?>(done => files.queryFile(null, name, (_, _, data) => done(data)));
 

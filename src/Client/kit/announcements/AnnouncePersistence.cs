@@ -3,10 +3,21 @@ using System.Globalization;
 namespace Tarnhollow.Kit;
 
 /// <summary>Keeps the last list of announcements and its version between runs.</summary>
-public sealed class AnnouncePersistence(string szAnnounceName)
+public sealed class AnnouncePersistence
 {
-    private readonly string m_szVersionPath = Path.Combine(App.DataFolder, szAnnounceName, "announce.ver");
-    private readonly string m_szAnnouncePath = Path.Combine(App.DataFolder, szAnnounceName, "announce.data");
+    private readonly string m_szVersionPath;
+    private readonly string m_szAnnouncePath;
+
+    /// <summary>Removes what writes that a kill cut short left beside the files, which are written only on this thread.</summary>
+    public AnnouncePersistence(string szAnnounceName)
+    {
+        var folder = Path.Combine(App.DataFolder, szAnnounceName);
+        (m_szVersionPath, m_szAnnouncePath) = (
+            Path.Combine(folder, "announce.ver"),
+            Path.Combine(folder, "announce.data")
+        );
+        AtomicFile.RemoveDrafts(folder, "announce.*");
+    }
 
     public bool saveAnnounce(List<Announcement> announcements) =>
         CacheFiles.TryWriteText(m_szAnnouncePath, KitJson.Write(announcements));

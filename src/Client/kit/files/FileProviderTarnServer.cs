@@ -25,6 +25,9 @@ public sealed class FileProviderTarnServer : Behaviour, IFileProvider
     {
         m_NewConnection = () => new Connection(host, port, manager);
         m_szFolderName = folder == "" ? DEFAULT_DATA_PROVIDER_FOLDER : folder;
+        // Files of the folder are written on this thread alone, as downloads end, so a draft here is one that a kill
+        // cut short.
+        AtomicFile.RemoveDrafts(getPersistPath());
         m_lVersion = loadVersion();
     }
 
