@@ -76,6 +76,12 @@ public sealed class Database : IDisposable
     private static void MakeNew(string path)
     {
         var made = path + ".new";
+        // What a start cut off left there is the server's own and goes; a folder is not.
+        foreach (var part in ServerFile.Companions.Prepend(""))
+        {
+            if (Directory.Exists(made + part))
+                throw new DamagedServerFile(made + part, "is a folder, where the server keeps a file");
+        }
         try
         {
             Forget(made);
@@ -214,7 +220,7 @@ public sealed class Database : IDisposable
     public TimeSpan SettleAfter { get; set; } = TimeSpan.FromSeconds(2);
 
     /// <summary>However busy the server, the log is copied into the file at least this often.</summary>
-    public TimeSpan SettleAtLeastEvery { get; set; } = TimeSpan.FromSeconds(30);
+    public TimeSpan SettleAtLeastEvery { get; set; } = TimeSpan.FromSeconds(10);
 
     private void Unsettled()
     {

@@ -143,12 +143,15 @@ public sealed class DatabaseTests : IDisposable
     [InlineData("-shm", "link")]
     [InlineData("-journal", "link")]
     [InlineData("", "link round to itself")]
+    [InlineData(".new", "folder")]
+    [InlineData(".new-wal", "folder")]
     public void A_folder_or_a_link_to_nothing_in_the_place_of_the_file_or_of_one_beside_it_is_named_and_nothing_is_made(
         string part,
         string stands
     )
     {
-        if (part != "")
+        // A new world is first made beside its place.
+        if (part is not ("" or ".new" or ".new-wal"))
             KeepWorld();
         var nowhere = Path.Combine(_folder.FullName, "unplugged", "server.db");
         switch (stands)
@@ -415,16 +418,22 @@ public sealed class DatabaseTests : IDisposable
     /// A log whose file is gone, as a player starting over or a tool that copies folders may leave it, is named with the
     /// missing file: no new world is made beside it, which would be read together with its changes.
     /// </summary>
-    [Fact]
-    public void A_log_written_ahead_without_its_file_is_named_and_no_world_is_made_beside_it()
+    [Theory]
+    [InlineData("-wal")]
+    [InlineData("-journal")]
+    public void A_log_written_ahead_or_a_journal_without_its_file_is_named_and_no_world_is_made_beside_it(string part)
     {
         KeepWorld();
-        LeaveLogWrittenAhead(FilePath, LoggedPages(3));
+        if (part == "-wal")
+            LeaveLogWrittenAhead(FilePath, LoggedPages(3));
+        else
+            // What a program that died mid-change leaves of a file that keeps a journal to roll changes back.
+            File.WriteAllBytes(FilePath + part, RandomNumberGenerator.GetBytes(4096));
         File.Delete(FilePath);
         var before = Hashes();
 
         var refused = Assert.Throws<DamagedServerFile>(() => new Database(FilePath));
-        Assert.StartsWith($"{FilePath}-wal holds changes to {FilePath}, which is not there", refused.Message);
+        Assert.StartsWith($"{FilePath}{part} holds changes to {FilePath}, which is not there", refused.Message);
         Assert.Equal(before, Hashes());
     }
 
