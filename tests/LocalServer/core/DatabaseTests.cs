@@ -415,6 +415,75 @@ public sealed class DatabaseTests : IDisposable
     }
 
     /// <summary>
+    /// One bit flipped anywhere in a log of several changes, as a failing disk may leave it: the start either stops, leaving
+    /// both files as they were, or opens with every change, except that a flip in the last frame may cost the last change,
+    /// as a frame that a program died writing does.
+    /// </summary>
+    [Fact]
+    public void A_bit_flipped_anywhere_in_the_log_stops_the_start_or_costs_at_most_the_last_change()
+    {
+        KeepWorld();
+        LeaveLogWrittenAhead(FilePath, LoggedPages(8));
+        var (file, log) = (File.ReadAllBytes(FilePath), File.ReadAllBytes(FilePath + "-wal"));
+        var whole = Documents();
+        var lastFrame = log.Length - (24 + 4096);
+        var refused = 0;
+        foreach (
+            var at in Enumerable.Range(0, 64).Concat(Enumerable.Range(0, log.Length / 331).Select(step => step * 331))
+        )
+        {
+            foreach (var made in _folder.GetFiles())
+                made.Delete();
+            File.WriteAllBytes(FilePath, file);
+            File.WriteAllBytes(FilePath + "-wal", log);
+            Flip(FilePath + "-wal", at);
+            var before = Hashes();
+            try
+            {
+                new Database(FilePath).Dispose();
+            }
+            catch (DamagedServerFile)
+            {
+                Assert.Equal(before, Hashes());
+                refused++;
+                continue;
+            }
+            var found = Documents();
+            if (at >= lastFrame && !found.ContainsKey("logged 7"))
+                found["logged 7"] = whole["logged 7"];
+            Assert.True(whole.SequenceEqual(found), $"a bit flipped at {at} of {log.Length} lost changes");
+        }
+        Assert.True(refused > 0);
+    }
+
+    /// <summary>Every document of the file, by owner, as it stands with its log.</summary>
+    private SortedDictionary<string, string> Documents()
+    {
+        var copy = Path.Combine(_folder.FullName, "copy");
+        Directory.CreateDirectory(copy);
+        try
+        {
+            foreach (var part in ServerFileParts.Where(part => File.Exists(FilePath + part)))
+                File.Copy(FilePath + part, Path.Combine(copy, "server.db" + part));
+            using var connection = new SqliteConnection($"Data Source={Path.Combine(copy, "server.db")};Pooling=False");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT owner, json FROM documents WHERE kind = 'Ledger'";
+            using var reader = command.ExecuteReader();
+            var documents = new SortedDictionary<string, string>(StringComparer.Ordinal);
+            while (reader.Read())
+                documents[reader.GetString(0)] = reader.GetString(1);
+            return documents;
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static readonly string[] ServerFileParts = ["", "-wal"];
+
+    /// <summary>
     /// A log whose file is gone, as a player starting over or a tool that copies folders may leave it, is named with the
     /// missing file: no new world is made beside it, which would be read together with its changes.
     /// </summary>
