@@ -52,6 +52,8 @@ public sealed class CutOffMarchJourneys
                     game.Escape();
             }
             game.Expect(said).Shot(carriedOut ? "war-counted-before-the-game-closed" : "war-cut-off-before-its-end");
+            // Its end went out, so its march is not told of as well.
+            Assert.False(game.Shows("was cut off on its way"), "The fight's march was told of too.");
             game.Settle();
             var reports = game.OnServer(player =>
                 TerritoryClock
@@ -87,6 +89,44 @@ public sealed class CutOffMarchJourneys
             // Told once: nothing of it is kept to be told again.
             Assert.Empty(CSaveLoadData.LoadTerritoryFightsBeingEnded());
         });
+    }
+
+    /// <summary>
+    /// A team on its way when the game died: the server calls it home at the next entry, which says so, once, and the
+    /// target stands as it was.
+    /// </summary>
+    [Fact]
+    public void A_march_cut_off_on_its_way_is_told_at_the_next_entry()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                LandBattleJourneys.SendTeamToTheSecondCastle(game);
+                game.Wait(3);
+                Assert.Equal(1, Marches(game));
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the march.");
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            const string Said = "was cut off on its way when the game closed, so it fought nothing";
+            for (var round = 0; round < 40 && !game.Shows(Said); round++)
+            {
+                game.Wait(0.5f).Settle();
+                if (!game.Shows(Said) && OpenPopUp())
+                    game.Escape();
+            }
+            game.Expect(Said).Expect("Warden ").Shot("war-march-cut-off");
+            Assert.Equal(0, Marches(game));
+            Assert.Empty(game.Sent<LandBattleEndCommand>());
+            game.Tap("Confirm").DismissPopUps().ExpectInStep();
+        });
+        // Told once.
+        journey.Play(game => game.Wait(2).DismissPopUps().ExpectNo("was cut off on its way"));
     }
 
     private static int Marches(Game game) =>

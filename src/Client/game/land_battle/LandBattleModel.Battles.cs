@@ -138,6 +138,7 @@ public sealed partial class LandBattleModel
             data.AttackTime = data.ServerArrivalTime = new DateTime(result.LandBattleEndTime);
             foreach (var npc in data.playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
                 npc.ReplaceLandBattleEndTime(result.LandBattleEndTime);
+            NoteTheMarch(target, data);
         }
         if (Manager.GetSelfPlayerCastleEntity() is { } castle)
             SendGetLandBattleObjectRequest(castle, success =>

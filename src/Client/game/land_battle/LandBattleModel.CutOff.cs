@@ -14,6 +14,37 @@ public sealed partial class LandBattleModel
     /// <summary>The same, of a target with no name.</summary>
     private const int CutOffUnnamedMessage = 25132;
 
+    /// <summary>Your team's march on {0} was cut off on its way when the game closed ...</summary>
+    private const int MarchCutOffMessage = 25133;
+
+    /// <summary>The same, of a target with no name.</summary>
+    private const int MarchCutOffUnnamedMessage = 25134;
+
+    /// <summary>
+    /// Keeps on this device that a team is on its way, until its fight's end goes out or it is home: the server calls home
+    /// at the next entry a team whose game closed meanwhile, and the player is told. The War Map lesson's march needs
+    /// none of it.
+    /// </summary>
+    private static void NoteTheMarch(GameEntity target, LandBattleFieldData data)
+    {
+        if (!TutorialManager.Inst.CheckMainTutorialComplete() || data.StartCommand is not { } start)
+            return;
+        CSaveLoadData.NoteTerritoryMarch(
+            new()
+            {
+                Run = CSaveLoadData.ThisRun,
+                TargetGuid = target.landBattleObjectDataBase.value.Guid,
+                Key = new TerritoryFightBeingEnded
+                {
+                    TargetType = start.TargetType,
+                    MapOrder = start.MapOrder,
+                    TargetId = start.TargetId,
+                }.Key(),
+                Target = UpdateLandBattleAttackSystem.TargetText(data, target),
+            }
+        );
+    }
+
     /// <summary>
     /// Keeps on this device what becomes of the fight if the game closes before the end's answer: the team's hit points as
     /// it set out and as the end has them, the fallen, and the report's defender and battle. The War Map lesson's fight
@@ -106,6 +137,16 @@ public sealed partial class LandBattleModel
                         : MesUtility.GetMes(CutOffBeforeItsEndMessage, fight.Target)
                 );
         }
+        // A team that a closed game left on its way fought nothing, and the server has called it home.
+        foreach (var march in CSaveLoadData.LoadTerritoryMarches().Where(march => march.Run != CSaveLoadData.ThisRun))
+        {
+            told.Add(
+                march.Target == ""
+                    ? MesUtility.GetMes(MarchCutOffUnnamedMessage)
+                    : MesUtility.GetMes(MarchCutOffMessage, march.Target)
+            );
+        }
+        CSaveLoadData.ForgetTerritoryMarches(march => march.Run != CSaveLoadData.ThisRun);
         return told.Count == 0 ? null : string.Join("\n", told);
 
         static (bool, int)? HeroNow(long guid) =>

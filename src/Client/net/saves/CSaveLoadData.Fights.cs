@@ -74,6 +74,7 @@ public static partial class CSaveLoadData
         var fights = LoadTerritoryFightsBeingEnded();
         fights.RemoveAll(other => other.Key() == fight.Key());
         fights.Add(fight);
+        ForgetTerritoryMarches(march => march.Key == fight.Key());
         Save(TerritoryFightsFile, new TerritoryFightsBeingEnded { Fights = fights });
     }
 
@@ -94,10 +95,55 @@ public static partial class CSaveLoadData
         DeleteLocalFile(TerritoryFightBattleFile(fight));
     }
 
+    public static List<TerritoryMarch> LoadTerritoryMarches() =>
+        Load<TerritoryMarches>(TerritoryMarchesFile)?.Marches ?? [];
+
+    /// <summary>A team set out: until its fight's end goes out, or it is home, a game closed tells of it at the next entry.</summary>
+    public static void NoteTerritoryMarch(TerritoryMarch march)
+    {
+        var marches = LoadTerritoryMarches();
+        marches.RemoveAll(other => other.TargetGuid == march.TargetGuid);
+        marches.Add(march);
+        Save(TerritoryMarchesFile, new TerritoryMarches { Marches = marches });
+    }
+
+    /// <summary>The marches that match go: their fights' ends are on their way, or their teams are home.</summary>
+    public static void ForgetTerritoryMarches(Predicate<TerritoryMarch> gone)
+    {
+        var marches = LoadTerritoryMarches();
+        if (marches.RemoveAll(gone) == 0)
+            return;
+        if (marches.Count == 0)
+            DeleteLocalFile(TerritoryMarchesFile);
+        else
+            Save(TerritoryMarchesFile, new TerritoryMarches { Marches = marches });
+    }
+
+    private static string TerritoryMarchesFile => $"{PlayerSession.Puid}TerritoryMarches";
+
     private static string TerritoryFightsFile => $"{PlayerSession.Puid}TerritoryFightsBeingEnded";
 
     private static string TerritoryFightBattleFile(TerritoryFightBeingEnded fight) =>
         $"{PlayerSession.Puid}TerritoryFightBeingEndedBattle{fight.Key()}";
+}
+
+/// <summary>The war map's teams on their way, whose fights' ends have not gone out.</summary>
+public sealed class TerritoryMarches
+{
+    public List<TerritoryMarch> Marches = [];
+}
+
+/// <summary>A team on its way across the war map: what it set out against.</summary>
+public sealed class TerritoryMarch
+{
+    public string Run = "";
+    public long TargetGuid;
+
+    /// <summary>The target's key as its fight's end is kept, <see cref="TerritoryFightBeingEnded.Key"/>.</summary>
+    public string Key = "";
+
+    /// <summary>The target as the outcome names it, empty where it has no name.</summary>
+    public string Target = "";
 }
 
 /// <summary>The war map's fights whose ends have been sent and not answered.</summary>

@@ -73,6 +73,7 @@ public sealed class LandBattleAttackDataComponent : IComponent
     {
         if (!values.Remove(objectGuid, out var attack))
             return;
+        CSaveLoadData.ForgetTerritoryMarches(march => march.TargetGuid == objectGuid);
         if (deletePlayerNpcLandBattleData)
             attack.RecallNpcs();
         Contexts.sharedInstance.game.ReplaceLandBattleAttackData(values);
