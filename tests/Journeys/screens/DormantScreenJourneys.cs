@@ -377,6 +377,8 @@ public sealed class DormantScreenJourneys
 
             // The camp's panel is the war map's, and stands there over the places' widgets.
             game.Tap("War Map").Settle();
+            // The map's victory box names itself, as the buttons beside it do, over and above its count.
+            game.Expect("Victory Box").Expect("0 / 3");
             var panel = Assets
                 .Load<Template>("land_battle_occupy_resource_info")!
                 .Instantiate<LandBattleUIOccupyResourceInfo>(UIPanelManager.Inst.Transform);
