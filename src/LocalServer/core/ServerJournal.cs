@@ -16,8 +16,8 @@ internal static class ServerJournal
     private const int HeaderLength = 32;
     private const int FrameHeaderLength = 24;
 
-    // The log's mark: its lowest bit says whether the checksums read the words big-end first.
-    private const uint Mark = 0x377f0682;
+    // The log's first word: its lowest bit says whether the checksums read the words big-end first.
+    private const uint Magic = 0x377f0682;
     private const uint Format = 3007000;
 
     /// <summary>
@@ -70,14 +70,14 @@ internal static class ServerJournal
         var header = new byte[HeaderLength];
         if (stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false) < HeaderLength)
             throw Damaged(path, log, "it is cut short inside its header");
-        var mark = BinaryPrimitives.ReadUInt32BigEndian(header);
+        var magic = BinaryPrimitives.ReadUInt32BigEndian(header);
         var pageSize = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(8));
-        var bigEnd = (mark & 1) == 1;
+        var bigEnd = (magic & 1) == 1;
         uint sum0 = 0,
             sum1 = 0;
         Sum(header.AsSpan(0, 24), bigEnd, ref sum0, ref sum1);
         if (
-            (mark & ~1u) != Mark
+            (magic & ~1u) != Magic
             || BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(4)) != Format
             || pageSize is < 512 or > 65536
             || (pageSize & (pageSize - 1)) != 0
@@ -153,7 +153,7 @@ internal static class ServerJournal
             if (!Fixed(first).SequenceEqual(Fixed(fileHeader)))
                 throw Foreign(path, log, $"its first page is that of a database made otherwise than {path}");
             // A world made before it bore a mark takes one as it is next opened, in the log until a checkpoint.
-            if (ReadCount(fileHeader, MarkAt) is var worldMark and not 0 && ReadCount(first, MarkAt) != worldMark)
+            if (ReadCount(fileHeader, MarkAt) is var mark and not 0 && ReadCount(first, MarkAt) != mark)
                 throw Foreign(path, log, $"its first page bears the mark of another world than that of {path}");
         }
     }
