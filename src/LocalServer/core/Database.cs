@@ -253,7 +253,7 @@ public sealed class Database : IDisposable
             {
                 Stop(fault);
             }
-            catch (Exception fault) when (fault is SqliteException or IOException)
+            catch (Exception)
             {
                 // A full disk, or a file taken away: the log stays whole beside the file, and the next settling tries again.
                 Unsettled();

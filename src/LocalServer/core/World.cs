@@ -75,6 +75,14 @@ public sealed class World : IDisposable
         {
             throw new DamagedServerFile(folder, "is a file, where the server keeps its folder", fault);
         }
+        catch (UnauthorizedAccessException fault)
+        {
+            throw new DamagedServerFile(
+                folder,
+                $"cannot be made: the server is not allowed to make folders in {Path.GetDirectoryName(Path.GetFullPath(folder))}",
+                fault
+            );
+        }
     }
 
     /// <summary>The latest time that the server gave before, in ticks; one that cannot be read is only a floor lost.</summary>

@@ -240,9 +240,9 @@ public sealed class DatabaseTests : IDisposable
     }
 
     /// <summary>
-    /// A link to nothing or a file in the place of the server's folder, a folder in which it may not make files, or a claim
-    /// on the folder that it may not take, stops the start of the whole server with a sentence naming it, and nothing is
-    /// made.
+    /// A link to nothing or a file in the place of the server's folder, a folder that it may not make or in which it may not
+    /// make files, or a claim on the folder that it may not take, stops the start of the whole server with a sentence
+    /// naming it, and nothing is made.
     /// </summary>
     [Theory]
     [InlineData("a link to nothing", "", "is a link to {0}, which is not there, where the server keeps its folder")]
@@ -253,6 +253,7 @@ public sealed class DatabaseTests : IDisposable
         "/server.lock",
         "cannot be written: the server is not allowed to change it"
     )]
+    [InlineData("a folder it may not make", "", "cannot be made: the server is not allowed to make folders in")]
     public void What_stands_in_the_place_of_the_servers_folder_is_named_as_such_and_nothing_is_made(
         string stands,
         string named,
@@ -265,6 +266,7 @@ public sealed class DatabaseTests : IDisposable
         {
             "a folder it may not write" => folder,
             "a claim it may not write" => Path.Combine(folder, World.LockName),
+            "a folder it may not make" => _folder.FullName,
             _ => null,
         };
         switch (stands)
@@ -277,6 +279,8 @@ public sealed class DatabaseTests : IDisposable
                 break;
             case "a folder it may not write":
                 Directory.CreateDirectory(folder);
+                break;
+            case "a folder it may not make":
                 break;
             default:
                 Directory.CreateDirectory(folder);
