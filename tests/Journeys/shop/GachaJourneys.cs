@@ -131,7 +131,7 @@ public sealed class GachaJourneys
             game.Expect(GachaContentUISlot.RateText(first.GetChange));
         });
 
-    private static SceneObject Pool(string pool, string button) =>
+    internal static SceneObject Pool(string pool, string button) =>
         SceneObject
             .FindAllOfType<AGachaUIPoolSlot>()
             .Single(slot => slot.GetType().Name.EndsWith(pool))

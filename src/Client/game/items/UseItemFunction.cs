@@ -116,6 +116,20 @@ public sealed class UseItemFunction
             _ => ResultClientCode.Success,
         };
 
+    /// <summary>
+    /// What an opening brought is kept until the window that shows it opens, so that a game closed before then still
+    /// tells of it; a refusal leaves nothing to tell.
+    /// </summary>
+    private static Action<Result?> NotingTheAnswer(Action<Result?> forward) =>
+        result =>
+        {
+            if (result is UseItemResult { IsSuccess: true } used)
+                OpeningsCutOff.NoteTheAnswer(used.AllRewards.SelectMany(rewards => rewards), []);
+            else
+                OpeningsCutOff.Forget();
+            forward(result);
+        };
+
     private void Start(GameEntity item, int count, Action<Result?> forward)
     {
         switch (itemFunction)
@@ -130,13 +144,15 @@ public sealed class UseItemFunction
                 });
                 break;
             case ItemFunction.OpenGiftBox or ItemFunction.LegendCard:
-                PropModel.Inst.UseItem(Nid, count, 0, forward);
+                OpeningsCutOff.NoteTheOpening(Nid);
+                PropModel.Inst.UseItem(Nid, count, 0, NotingTheAnswer(forward));
                 break;
             case ItemFunction.PvpChallengePoint:
                 PropModel.Inst.UseAddPvpChallengePoint(item, count, forward);
                 break;
             case ItemFunction.LegendCard_Pack:
-                PropModel.Inst.UseItem(Nid, count, PackTarget, forward);
+                OpeningsCutOff.NoteTheOpening(Nid);
+                PropModel.Inst.UseItem(Nid, count, PackTarget, NotingTheAnswer(forward));
                 break;
             case ItemFunction.GainExploreReward:
                 PropModel.UseItem_GetDirectExploreReward(Nid, count, false, forward);

@@ -245,6 +245,7 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
                 var opened = (result as UseItemResult)?.AllRewards;
                 AfterEffect(() =>
                 {
+                    OpeningsCutOff.Forget();
                     if (opened is { Count: > 0 })
                         ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(opened[0])));
                     UseItemMask.SetActive(false);
@@ -265,12 +266,15 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
         if (ItemEffects.ArrivingLegend(result) is { } legend)
         {
             ItemEffects.StartLegendArrival(() =>
-                StartRoutine(
-                    ItemEffects.LegendArrival(itemSlot.ItemTexture.Transform.Parent, legend, Transform, () => Close())
-                )
+                StartRoutine(ItemEffects.LegendArrival(itemSlot.ItemTexture.Transform.Parent, legend, Transform, () =>
+                    {
+                        OpeningsCutOff.Forget();
+                        Close();
+                    }))
             );
             return;
         }
+        OpeningsCutOff.Forget();
         Close();
         if (result?.AllRewards is [{ Count: > 0 } tokens, ..])
             ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(tokens)));
@@ -282,6 +286,7 @@ public sealed class ItemDetailInfoUI : AUI<ItemDetailInfoUI, ItemDetailInfoUI.Pa
     /// </summary>
     private void TellWhoCame(GameEntity itemEntity, UseItemResult? result)
     {
+        OpeningsCutOff.Forget();
         var left = itemEntity.IsEnabled() && itemEntity.hasAmount ? itemEntity.amount.value : 0;
         itemSlot.Amount?.Text = MesUtility.AddComma(left);
         // Nothing is left to use or sell once the last letter is open.

@@ -305,6 +305,7 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>, ISt
             case ItemFunction.LegendCard_Pack:
                 ShowEnd(() =>
                 {
+                    OpeningsCutOff.Forget();
                     if (
                         TutorialManager.Inst.SetTutorialComplete(TutorialStep.FocusItemDetailInfoUseButton)
                         && TutorialManager.Inst.SetTutorialComplete(TutorialStep.WaitUseItemEffect_1)
@@ -324,6 +325,7 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>, ISt
                 var opened = (result as UseItemResult)?.AllRewards;
                 ShowEnd(() =>
                 {
+                    OpeningsCutOff.Forget();
                     if (opened is { Count: > 0 })
                         ShowRewardUI.OpenUI(new(RewardUtility.ChangeRewardsToItemHulls(opened[0])));
                     Step();
@@ -331,7 +333,10 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>, ISt
                 break;
             case ItemFunction.LegendCard:
                 if (ItemEffects.ArrivingLegend(result as UseItemResult) is not { } legend)
+                {
+                    OpeningsCutOff.Forget();
                     Close();
+                }
                 else
                     ItemEffects.StartLegendArrival(() =>
                         StartRoutine(
@@ -339,7 +344,11 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>, ISt
                                 SellItemPlane.itemSlot.ItemTexture.Transform.Parent,
                                 legend,
                                 Transform,
-                                () => Close()
+                                () =>
+                                {
+                                    OpeningsCutOff.Forget();
+                                    Close();
+                                }
                             )
                         )
                     );

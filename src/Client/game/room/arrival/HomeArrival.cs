@@ -105,7 +105,9 @@ public static class HomeArrival
 
     public static void HandleEnterSceneEventProcess()
     {
-        var delay = PlayerUtility.CheckAndShowLoginRewardUI(() => TellOfFightsCutOff(ShowPopUps))
+        var delay = PlayerUtility.CheckAndShowLoginRewardUI(() =>
+            TellOfFightsCutOff(() => OpeningsCutOff.Tell(ShowPopUps))
+        )
             ? RewardRevealDelay
             : PlainRevealDelay;
         ECSUtility.CreateInvokeEntity(SleepStatusEnum.DelayShowUI, delay, Reveal, removeWhenSystemTearDown: true);

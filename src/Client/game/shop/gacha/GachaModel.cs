@@ -23,13 +23,23 @@ public sealed class GachaModel : BaseModel<GachaModel>
         );
 
     /// <param name="onEndFunc">Gets failures too.</param>
-    public void GaCha(GaChaType type, Action<GaChaResult>? onEndFunc) =>
-        Spinner.Send<GaChaResult>(new GaChaCommand { Type = type }, result =>
+    public void GaCha(GaChaType type, Action<GaChaResult>? onEndFunc)
+    {
+        OpeningsCutOff.NoteTheDraw(type);
+        var isSent = Spinner.Send<GaChaResult>(new GaChaCommand { Type = type }, result =>
         {
             if (result.IsSuccess)
+            {
+                OpeningsCutOff.NoteTheAnswer(result.GachaRewards, result.ExtraRewards);
                 ApplyDraw(type, result);
+            }
+            else
+                OpeningsCutOff.Forget();
             onEndFunc?.Invoke(result);
         });
+        if (!isSent)
+            OpeningsCutOff.Forget();
+    }
 
     /// <summary>Claims the bonus box; the callback runs on success only.</summary>
     public void GetGachaTreasure(Action<GetTreasureRewardResult> callBack) =>

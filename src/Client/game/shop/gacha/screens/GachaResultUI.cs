@@ -69,9 +69,12 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
         Kit.MarqueeUI.Silence(this, true);
         BackGround.SetActive(paramData.BGOpen);
         ShowNextDraw(paramData.gaChaType);
-        _mesLabel.Text = RewardUtility.ChangeRewardsToItemHulls(paramData.result.ExtraRewards) is [var extra, ..]
+        var extraLine = RewardUtility.ChangeRewardsToItemHulls(paramData.result.ExtraRewards) is [var extra, ..]
             ? MesUtility.GetMes(ExtraMessage, extra.baseInfoHull.Name, MesUtility.AddComma(extra.NeedAmount))
             : "";
+        _mesLabel.Text = paramData.Heading is { Length: > 0 } heading
+            ? string.Join("\n", new[] { heading, extraLine }.Where(line => line != ""))
+            : extraLine;
     }
 
     protected override void onAfterOpenedUi() => StartRoutine(GachaShow());
@@ -81,6 +84,7 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
     {
         UseItem.ForEach(slot => slot.Hide());
         Kit.MarqueeUI.Silence(this, false);
+        OpeningsCutOff.Forget();
         if (_drawsAgain)
             return;
         paramData.closeUIAction?.Invoke();
@@ -95,8 +99,10 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
         _gachaAgainLabel.SetMessage(type.IsSingle ? OnceMoreMessage : TenMoreMessage);
         _gachaAgainCountLabel.SetNumber(type.Draws);
         _gachaAgainBtn.ShowAffordable(GachaUtility.GachaCountCheck(type));
-        _gachaFreeBtn.SetActive(GachaUtility.IsFree(type));
-        _gachaAgainBtn.SetActive(!GachaUtility.IsFree(type));
+        // A result shown on its own, with no show behind it to go on with, offers no draw again.
+        var offersAgain = paramData.GachaAgain is not null;
+        _gachaFreeBtn.SetActive(offersAgain && GachaUtility.IsFree(type));
+        _gachaAgainBtn.SetActive(offersAgain && !GachaUtility.IsFree(type));
     }
 
     private IEnumerator GachaShow()
@@ -150,11 +156,13 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
 
     /// <param name="closeUIAction">Runs when the screen closes, unless that is to draw again.</param>
     /// <param name="BGOpen">Whether the screen brings a background, for when no show stands behind it.</param>
+    /// <param name="Heading">A line above what the draw brought, such as when it was drawn.</param>
     public sealed record Param(
         GaChaResult result,
         GaChaType gaChaType,
         Action? closeUIAction,
         Action? GachaAgain,
-        bool BGOpen = false
+        bool BGOpen = false,
+        string Heading = ""
     );
 }

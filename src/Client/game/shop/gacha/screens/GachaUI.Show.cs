@@ -39,8 +39,15 @@ public sealed partial class GachaUI
                 EndShow();
         });
 
-    // The back key may close the screen in the middle of a show.
-    protected override void onBeforeCloseUi() => EndShow();
+    // The back key may close the screen in the middle of a show: what the draw brought is shown all the same, on its
+    // own over the village.
+    protected override void onBeforeCloseUi()
+    {
+        var isCutShort = _showCover.ActiveSelf && showLevel != ShowLevel.Level3;
+        EndShow();
+        if (isCutShort)
+            GachaResultUI.OpenUI(new(_draw, gaChaType, closeUIAction: null, GachaAgain: null, BGOpen: true));
+    }
 
     private static IEnumerable<GameEntity> GetNpc(GaChaResult draw) =>
         draw

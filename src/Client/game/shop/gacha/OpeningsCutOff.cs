@@ -1,0 +1,222 @@
+using static Tarn.Qv.SharedLibrary.GaChaCommand;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// Summonses drawn and letters, cards and boxes opened, whose results only their own windows show: noted from the request
+/// until a window has shown what came of them, and told of at the next arrival when a closed game cut that short.
+/// </summary>
+public static class OpeningsCutOff
+{
+    /// <summary>Your {0} was drawn before the game closed. Here is what it brought.</summary>
+    private const int DrawnMessage = 551101;
+
+    /// <summary>Your {0} was opened before the game closed. {1}</summary>
+    private const int OpenedMessage = 551102;
+
+    /// <summary>The game closed before the answer to your {0} came, but it was carried out ...</summary>
+    private const int CarriedOutUnheardMessage = 551103;
+
+    /// <summary>Your {0} was cut off when the game closed, so nothing came of it and nothing was spent.</summary>
+    private const int CutOffMessage = 551104;
+
+    /// <summary>{0} has joined you!</summary>
+    private const int JoinedMessage = 552002;
+
+    /// <summary>It brought {0}.</summary>
+    private const int BroughtMessage = 551105;
+
+    private const int CopperSummons = 590102;
+    private const int GoldenSummons = 590103;
+
+    /// <summary>A summons is about to be drawn. The tutorial's own summons goes on from where the server took it.</summary>
+    public static void NoteTheDraw(GaChaType type)
+    {
+        if (!TutorialManager.Inst.CheckMainTutorialComplete())
+            return;
+        var ticket = GachaRules.TicketOf(GameDataManagerEx.Instance, type);
+        CSaveLoadData.SaveOpeningBeingShown(
+            new()
+            {
+                Run = CSaveLoadData.ThisRun,
+                Draw = type,
+                ItemId = ticket,
+                HeldBefore = ItemUtility.GetPropEntityTotalAmount(ticket),
+                IsFree = GachaUtility.IsFree(type),
+                FreeTimeBefore = GachaUtility.FreeTime(type),
+                HeroesBefore = HeroesNow(),
+            }
+        );
+    }
+
+    /// <summary>A letter, card or box is about to be opened.</summary>
+    public static void NoteTheOpening(int itemId)
+    {
+        if (!TutorialManager.Inst.CheckMainTutorialComplete())
+            return;
+        CSaveLoadData.SaveOpeningBeingShown(
+            new()
+            {
+                Run = CSaveLoadData.ThisRun,
+                ItemId = itemId,
+                HeldBefore = ItemUtility.GetPropEntityTotalAmount(itemId),
+                HeroesBefore = HeroesNow(),
+            }
+        );
+    }
+
+    /// <summary>The answer is in: what it brought is kept until its window has shown it.</summary>
+    public static void NoteTheAnswer(IEnumerable<RewardBase> rewards, IEnumerable<RewardBase> extra)
+    {
+        if (CSaveLoadData.LoadOpeningBeingShown() is not { } opening || opening.Run != CSaveLoadData.ThisRun)
+            return;
+        opening.IsAnswered = true;
+        opening.Rewards = [.. rewards];
+        opening.Extra = [.. extra];
+        CSaveLoadData.SaveOpeningBeingShown(opening);
+    }
+
+    /// <summary>Its window has shown what came of it, or the server refused it: there is nothing left to tell.</summary>
+    public static void Forget()
+    {
+        if (CSaveLoadData.LoadOpeningBeingShown() is { } opening && opening.Run == CSaveLoadData.ThisRun)
+            CSaveLoadData.ForgetOpeningBeingShown();
+    }
+
+    /// <summary>Whether the arrival is showing a summons' result that a closed game cut off.</summary>
+    public static bool IsTelling { get; private set; }
+
+    /// <summary>
+    /// Tells once what became of a summons or an opening whose showing a closed game cut off: one answered has its
+    /// result shown, the summons' on its own screen; one unanswered is said to have been carried out or not, as the
+    /// tickets, the free draw or the items held now show, with the heroes who came meanwhile. Then goes on.
+    /// </summary>
+    public static void Tell(Action then)
+    {
+        IsTelling = false;
+        if (CSaveLoadData.LoadOpeningBeingShown() is not { } opening || opening.Run == CSaveLoadData.ThisRun)
+        {
+            then();
+            return;
+        }
+        CSaveLoadData.ForgetOpeningBeingShown();
+        var name = NameOf(opening);
+        if (opening.IsAnswered && opening.Draw != GaChaType.None)
+        {
+            IsTelling = true;
+            GachaResultUI.OpenUI(
+                new(
+                    new GaChaResult { GachaRewards = opening.Rewards, ExtraRewards = opening.Extra },
+                    opening.Draw,
+                    () =>
+                    {
+                        IsTelling = false;
+                        then();
+                    },
+                    GachaAgain: null,
+                    BGOpen: true,
+                    Heading: MesUtility.GetMes(DrawnMessage, name)
+                )
+            );
+            return;
+        }
+        if (opening.IsAnswered)
+        {
+            var came =
+                IsLetter(opening) && TokensInstead(opening.Rewards) is { } tokens
+                    ? tokens
+                    : WhatCame(opening.Rewards, opening.HeroesBefore);
+            Say(MesUtility.GetMes(OpenedMessage, name, came), then);
+            return;
+        }
+        if (opening.Draw == GaChaType.None || !opening.IsFree)
+        {
+            SayWhetherCarriedOut(opening, ItemUtility.GetPropEntityTotalAmount(opening.ItemId) < opening.HeldBefore);
+            return;
+        }
+        // A free draw leaves the tickets as they were: the pool's next free time says whether it was taken.
+        ConnectingUI.Open();
+        GachaModel.Inst.UpdateGaChaDataBase(answer =>
+        {
+            ConnectingUI.Close();
+            if (answer is null)
+            {
+                then();
+                return;
+            }
+            SayWhetherCarriedOut(opening, GachaUtility.FreeTime(opening.Draw) != opening.FreeTimeBefore);
+        });
+
+        void SayWhetherCarriedOut(OpeningBeingShown opening, bool carriedOut)
+        {
+            var came = carriedOut ? WhatCame([], opening.HeroesBefore) : "";
+            Say(
+                carriedOut
+                    ? (MesUtility.GetMes(CarriedOutUnheardMessage, name) + " " + came).TrimEnd()
+                    : MesUtility.GetMes(CutOffMessage, name),
+                then
+            );
+        }
+    }
+
+    private static void Say(string text, Action then)
+    {
+        IsTelling = true;
+        Alert.Show(text, () =>
+        {
+            IsTelling = false;
+            then();
+        });
+    }
+
+    /// <summary>The legend who answered lives here already, and sent tokens instead: {0} × {1}.</summary>
+    private const int TokensInsteadMessage = 552091;
+
+    private static bool IsLetter(OpeningBeingShown opening) =>
+        GameDataManagerEx.Instance.Find<ItemData>(opening.ItemId) is { } item
+        && (ItemEnum.ItemFunction)item.Function
+            is ItemEnum.ItemFunction.LegendCard
+                or ItemEnum.ItemFunction.LegendCard_Pack;
+
+    /// <summary>A letter or card whose legend lives here already brought his tokens alone.</summary>
+    private static string? TokensInstead(List<RewardBase> rewards) =>
+        rewards.Count > 0
+        && rewards.All(reward => reward.Type != RewardBase.RewardType.Npc)
+        && RewardUtility.ChangeRewardsToItemHulls(rewards) is [var sent, ..]
+            ? MesUtility.GetMes(TokensInsteadMessage, sent.baseInfoHull.Name, MesUtility.AddComma(sent.NeedAmount))
+            : null;
+
+    private static string NameOf(OpeningBeingShown opening) =>
+        opening.Draw == GaChaType.None
+            ? GameDataManagerEx.Instance.Find<ItemData>(opening.ItemId) is { } item
+                ? MesUtility.GetMes(item.Name)
+                : ""
+            : MesUtility.GetMes(opening.Draw.IsAdvanced ? GoldenSummons : CopperSummons);
+
+    /// <summary>
+    /// Who joined, by name, and the rest of what came: the heroes among the rewards, or those who live in the village
+    /// now and did not as the request went out.
+    /// </summary>
+    private static string WhatCame(List<RewardBase> rewards, List<long> heroesBefore)
+    {
+        var joined = rewards
+            .Select(reward => reward.Npc is { Guid: not 0 } npc ? npc.Guid : reward.Guid)
+            .Where(guid => guid != 0)
+            .Concat(HeroesNow().Except(heroesBefore))
+            .Distinct()
+            .Select(NpcUtility.GetNpcEntityByGuid)
+            .Where(npc => npc is { hasName: true })
+            .Select(npc => MesUtility.GetMes(JoinedMessage, npc!.name.value));
+        var things = RewardUtility
+            .ChangeRewardsToItemHulls(rewards.Where(reward => reward.Type != RewardBase.RewardType.Npc).ToList())
+            .Select(hull => $"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}")
+            .ToList();
+        var told = joined.ToList();
+        if (things.Count > 0)
+            told.Add(MesUtility.GetMes(BroughtMessage, string.Join(", ", things)));
+        return string.Join(" ", told);
+    }
+
+    private static List<long> HeroesNow() =>
+        [.. NpcUtility.GetAllNpcEntities().Where(npc => npc.hasGuid).Select(npc => npc.guid.value)];
+}

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>A summons or a letter whose showing the game was killed in the middle of is told of at the next arrival.</summary>
+public sealed class CutOffOpeningJourneys
+{
+    private const int StrangersLetter = 2101;
+    private static readonly TimeSpan LongestKilledLaunch = TimeSpan.FromMinutes(3);
+
+    [Fact]
+    public void A_summons_killed_in_its_show_shows_its_result_once_at_the_next_arrival()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.Tap("Summon").Expect<GachaUI>().Wait(0.5f).Tap(GachaJourneys.Pool("High", "Ten"));
+                game.WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning").Wait(1);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the summoning.");
+        journey.Launch(game =>
+        {
+            game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result");
+            game.Expect("Golden Summons was drawn before the game closed").Wait(3).Shot("cutoff-summons-result");
+            Assert.Equal(
+                10,
+                GachaResultUI.Inst.GetAllInChildren<RewardSlot>().Count(slot => slot.SceneObject.ActiveSelf)
+            );
+            // Shown on its own, it offers no draw again.
+            game.ExpectNo("Ten more").Tap("Done").ExpectNo<GachaResultUI>().DismissPopUps();
+        });
+        journey.Play(game => game.ExpectNo<GachaResultUI>().ExpectNo("before the game closed"));
+    }
+
+    [Fact]
+    public void A_summons_whose_show_the_back_key_closes_shows_its_result_all_the_same() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("Summon").Expect<GachaUI>().Wait(0.5f).Tap(GachaJourneys.Pool("High", "Ten"));
+            game.WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning").Wait(1).Escape();
+            game.ExpectNo<GachaUI>().Expect<GachaResultUI>().Wait(3).ExpectNo("Ten more");
+            Assert.Equal(
+                10,
+                GachaResultUI.Inst.GetAllInChildren<RewardSlot>().Count(slot => slot.SceneObject.ActiveSelf)
+            );
+            game.Tap("Done").ExpectNo<GachaResultUI>().Expect<LobbyUI>();
+        });
+
+    /// <summary>How the draw's answer went: held back until the kill, or the request lost before the server ran it.</summary>
+    public static TheoryData<bool, string> UnansweredDraws =>
+        new() { { true, "it was carried out" }, { false, "nothing was spent" } };
+
+    [Theory]
+    [MemberData(nameof(UnansweredDraws))]
+    public void A_summons_killed_before_its_answer_says_whether_it_was_drawn(bool isRun, string told)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var ticketsBefore = 0;
+        journey.Play(game => ticketsBefore = Tickets(game));
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.Tap("Summon").Expect<GachaUI>().Wait(0.5f);
+                game.SpoilNext<GaChaCommand>(
+                    isRun ? new Mishap.Delayed(new TaskCompletionSource().Task) : new Mishap.Dropped()
+                );
+                game.Allow("GaCha").Allow("connection").Tap(GachaJourneys.Pool("High", "Ten")).Wait(2);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the summoning.");
+        journey.Launch(game =>
+        {
+            game.SignIn().WaitUntil(() => AlertUI.IsOpeningOrOpened, 20, "the word of the summons");
+            game.Expect("Golden Summons").Expect(told).Shot($"cutoff-summons-{(isRun ? "unheard" : "lost")}");
+            game.Tap("Confirm").DismissPopUps();
+            Assert.Equal(isRun ? ticketsBefore - 10 : ticketsBefore, Tickets(game));
+        });
+    }
+
+    [Fact]
+    public void A_strangers_letter_killed_as_it_opens_says_who_answered_at_the_next_arrival()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Cheat($"AddItem {StrangersLetter} 1");
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.Tap("Backpack").Expect<BackpackUI>().Tap("Items").Wait(0.5f);
+                game.Tap(Backpack.SlotOf(StrangersLetter).SceneObject).Expect("one of the twelve legends").Tap("Use");
+                game.WaitUntil(() => game.Sent<UseItemCommand>().Count > 0 && !ConnectingUI.IsOpeningOrOpened, 10);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the letter.");
+        journey.Launch(game =>
+        {
+            game.SignIn().WaitUntil(() => AlertUI.IsOpeningOrOpened, 20, "the word of the letter");
+            game.Expect("Stranger's Letter was opened before the game closed").Shot("cutoff-letter");
+            Assert.True(
+                game.Shows("has joined you") || game.Shows("sent tokens instead"),
+                "The word of the letter names neither who joined nor the tokens sent."
+            );
+            game.Tap("Confirm").DismissPopUps();
+        });
+        journey.Play(game => game.ExpectNo("before the game closed"));
+    }
+
+    private static int Tickets(Game game) =>
+        game.OnServer(player =>
+            player
+                .State<Holdings>()
+                .Count(Kind.Item, GachaRules.TicketOf(player.Tables, GaChaCommand.GaChaType.AdvancedGacha_Ten))
+        );
+}
