@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
@@ -223,5 +224,95 @@ public sealed class CutOffLessonJourneys
             game.Lesson(Step.NpcRankUp_FocusSecondSkillButton, "Tap the new skill").TapHole();
             game.Expect<PersonalSkillTipUI>().Expect("Steadfast");
         });
+    }
+
+    /// <summary>The lessons of the first days but the pass, and every later one, told already.</summary>
+    private const int AllButThePass = -1 & ~(1 << 9);
+
+    /// <summary>From the fourth level to the eighth, which opens the pass among others.</summary>
+    private const int LeapPastThePass = 5000;
+
+    [Fact]
+    public void A_level_reached_while_the_game_was_killed_has_its_page_once_at_the_next_arrival()
+    {
+        using var journey = Journey.Start(Accounts.Starter).Arrange(player => player.Flags.BrenchTutorial |= -1 << 16);
+        var levelBefore = 0;
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                levelBefore = PlayerUtility.GetPlayerLevel;
+                // Reached on the server alone, as by a battle whose answer the kill took.
+                game.OnServer(player => player.Grant(Currency.Exp, 300));
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived on.");
+        journey.Launch(game =>
+        {
+            game.SignIn().WaitUntil(() => AccountLevelUpUI.IsOpeningOrOpened, 20, "the new level").Wait(1);
+            Assert.True(PlayerUtility.GetPlayerLevel > levelBefore);
+            game.Expect($"{PlayerUtility.GetPlayerLevel}").Shot("cutoff-level-up");
+            for (var page = 0; AccountLevelUpUI.IsOpeningOrOpened && page < 4; page++)
+                game.Tap("Continue").Wait(1);
+            game.ExpectNo<AccountLevelUpUI>().DismissPopUps();
+        });
+        journey.Play(game => game.ExpectNo<AccountLevelUpUI>());
+    }
+
+    [Fact]
+    public void The_pass_lesson_killed_on_its_pointer_is_told_again_at_the_next_arrival()
+    {
+        using var journey = Journey
+            .Start(Accounts.Starter)
+            .Arrange(player => player.Flags.BrenchTutorial |= AllButThePass);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.OnServer(player => player.Grant(Currency.Exp, LeapPastThePass));
+                PlayerUtility.AddAccountExp(LeapPastThePass);
+                game.Settle();
+                PlayerUtility.CheckAndShowToppingUi();
+                ReadTheNews(game);
+                game.ReadTalk("season pass for its wardens")
+                    .Lesson(Step.BattlePass_FocusOpenBattlePassButton, "Tap Pass");
+                game.Settle().Wait(1.5f);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the lesson.");
+        journey.Play(game =>
+        {
+            game.ReadTalk("season pass for its wardens");
+            game.Lesson(Step.BattlePass_FocusOpenBattlePassButton, "Tap Pass").TapHole().Expect<BattlePassUI>();
+            game.ReadTalk("Points raise the pass", "The Honour Pass pays a second reward", "The pass's missions");
+            game.Lesson(Step.BattlePass_FocusQuestPageButton, "Tap Missions").TapHole().Settle();
+            Assert.True(
+                TutorialManager.Inst.CheckBranchTutorialGroupComplete((int)Step.BattlePass_ShowHeadTalkMessage1)
+            );
+        });
+        journey.Play(game => Assert.Equal(0, TutorialManager.Inst.ExecutingNid));
+    }
+
+    /// <summary>Taps away the new level's pages and the cards of what it opens, until the Herald speaks.</summary>
+    private static void ReadTheNews(Game game)
+    {
+        for (var shown = 0; !TalkUI.IsOpeningOrOpened && shown < 10; shown++)
+        {
+            game.WaitUntil(
+                    () =>
+                        AccountLevelUpUI.IsOpeningOrOpened
+                        || UnlockFunctionUI.IsOpeningOrOpened
+                        || TalkUI.IsOpeningOrOpened,
+                    20,
+                    "an announcement"
+                )
+                .Wait(1);
+            if (AccountLevelUpUI.IsOpeningOrOpened)
+                game.Tap("Continue").Wait(1);
+            else if (UnlockFunctionUI.IsOpeningOrOpened)
+                game.TapAt(game.PointOf("UnlockFunctionUI")).Wait(1.5f);
+        }
     }
 }

@@ -483,6 +483,8 @@ public sealed partial class TutorialManager
             EquipmentComposite_ShowHeadTalkMessage1 => HasPlacedFurnitureOf(EquipmentComposite_FocusFurnitureEquipment),
             TechnologyLvUp_ShowHeadTalkMessage1 => HasPlacedFurnitureOf(TechnologyLvUp_FocusFurnitureTechnology),
             ShowTalkMessage_BindAccount => !SaveUtility.CheckBindAccount(),
+            // It opens a Stranger's Letter, which a lesson cut off after the opening finds gone.
+            ShowTalkMessage_UseItem => ItemUtility.GetItemsByFunction(ItemEnum.ItemFunction.LegendCard_Pack).Count > 0,
             FocusEditFurnitureButton2 => FurnitureUtility
                 .GetFurnituresEntityListByKind(isInRoom: false, GameDataEnum.FurnitureEnum.FurnitureKind.Furniture)
                 .Count > 0,

@@ -81,6 +81,7 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
             StopTutorial(isChangeScene: false);
             return false;
         }
+        NoteLessonBegun(row);
         if (row.PromptSec > 0)
         {
             // A hint's pointer outlives its step, until its own timer hides it.

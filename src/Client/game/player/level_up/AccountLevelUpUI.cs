@@ -59,8 +59,11 @@ public sealed class AccountLevelUpUI : AUI<AccountLevelUpUI, AccountLevelUpUI.Pa
         OpenLevelUp();
     }
 
-    protected override void onAfterClosedUi() =>
+    protected override void onAfterClosedUi()
+    {
+        LevelsCutOff.Shown(paramData.NewLevel);
         TutorialManager.Inst.LevelUpShownExecuteTutorial(paramData.OldLevel, paramData.NewLevel);
+    }
 
     private void TurnPage()
     {

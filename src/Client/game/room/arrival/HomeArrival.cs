@@ -53,6 +53,9 @@ public static class HomeArrival
         (() => Tutorial.CheckShowBatchSpawnNpcButton, TutorialStep.BatchSpawnNpc_ShowHeadTalkMessage1),
     ];
 
+    /// <summary>The first steps of the lessons that every arrival may start, also after a quit has cut them off.</summary>
+    public static IEnumerable<int> LessonsStartedOnArrival => LessonsOfOpenings.Select(opening => (int)opening.Lesson);
+
     private const int CastleLessonGroup = 47010;
 
     /// <summary>
@@ -122,6 +125,7 @@ public static class HomeArrival
 
     private static void ShowPopUps()
     {
+        LevelsCutOff.ShowLevelsUnshown();
         PlayerUtility.CheckAndShowToppingUi();
         ECSUtility.CreateInvokeFrameEntity(
             FramesForPopUpsToQueue,
@@ -243,6 +247,8 @@ public static class HomeArrival
         }
         if (IsInVillageAfterTheChain())
             Tutorial.ArrivalResumeLessonsCutOffElsewhere();
+        if (IsInVillageAfterTheChain())
+            Tutorial.ArrivalResumeLessonsBegun();
         foreach (var row in RowsDoneByArriving)
             Tutorial.SetTutorialComplete(row);
         ResumeRevival();
