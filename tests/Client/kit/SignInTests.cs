@@ -37,7 +37,10 @@ public sealed class SignInTests : IDisposable
         string[] tokens = [Credentials.AutoLoginToken, Account.getInfo().token, _kit.Enter().token];
         _kit.RestartServer();
 
-        var files = Directory.GetFiles(Path.GetDirectoryName(App.DataFolder)!, "*", SearchOption.AllDirectories);
+        // The running server holds its folder by an empty file that no other process may open.
+        var files = Directory
+            .GetFiles(Path.GetDirectoryName(App.DataFolder)!, "*", SearchOption.AllDirectories)
+            .Where(file => Path.GetFileName(file) != LocalServer.World.LockName);
         var written = string.Concat(_kit.LogLines.Concat(files.Select(File.ReadAllText)));
         Assert.All(tokens, token => Assert.DoesNotContain(token, written));
         if (!OperatingSystem.IsWindows())
