@@ -104,8 +104,11 @@ internal static class ServerJournal
             var ofThisRound = frame.AsSpan(8, 8).SequenceEqual(salts);
             if (brokenAt > 0)
             {
-                // A frame of the same round beyond one that cannot be read: changes that SQLite would throw away.
-                if (ofThisRound)
+                // A commit of the same round beyond a frame that cannot be read: changes that SQLite would throw away.
+                // Frames of a change that never committed may follow such a frame, since one too large for SQLite's
+                // cache writes a page again over its own earlier frame and mends that frame's checksum only as it
+                // commits.
+                if (ofThisRound && BinaryPrimitives.ReadUInt32BigEndian(frame.AsSpan(4)) > 0)
                     throw new DamagedServerFile(
                         log,
                         $"is damaged: its frame {brokenAt} does not add up, so the changes from there on, which {path} "

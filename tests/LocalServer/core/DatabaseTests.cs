@@ -556,6 +556,47 @@ public sealed class DatabaseTests : IDisposable
             Assert.Equal(number < kept, database.Run(store => store.Find<Ledger>($"logged {number}") is not null));
     }
 
+    /// <summary>
+    /// A change too large for SQLite's cache is written to the log before it commits, and a page that it writes again is
+    /// written over its earlier frame, whose checksum is mended only at the commit: a kill in between leaves frames that
+    /// do not add up, followed by more of the same unfinished change, which costs nothing that was committed.
+    /// </summary>
+    [Fact]
+    public void A_log_left_in_the_middle_of_a_large_change_opens_with_every_change_before_it()
+    {
+        KeepWorld();
+        var killed = Path.Combine(_folder.FullName, "killed");
+        Directory.CreateDirectory(killed);
+        using (var connection = new SqliteConnection($"Data Source={FilePath};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA cache_size = 10";
+            command.ExecuteNonQuery();
+            foreach (var statement in LoggedPages(2))
+            {
+                command.CommandText = statement;
+                command.ExecuteNonQuery();
+            }
+            using var change = connection.BeginTransaction();
+            command.Transaction = change;
+            foreach (var statement in LoggedPages(12, from: 2).Concat(LoggedPages(12, from: 2)))
+            {
+                command.CommandText = statement;
+                command.ExecuteNonQuery();
+            }
+            // What a kill leaves: the files as they stand before the commit.
+            foreach (var part in new[] { "", "-wal" })
+                File.Copy(FilePath + part, Path.Combine(killed, "server.db" + part));
+        }
+        Assert.True(new FileInfo(Path.Combine(killed, "server.db-wal")).Length > 12 * PageLength);
+
+        using var database = new Database(Path.Combine(killed, "server.db"));
+        Assert.Equal(Pages, database.Run(store => store.Get<Ledger>("warden").Pages.Count));
+        Assert.NotNull(database.Run(store => store.Find<Ledger>("logged 1")));
+        Assert.Null(database.Run(store => store.Find<Ledger>("logged 2")));
+    }
+
     [Fact]
     public void A_world_whose_last_commits_are_still_in_its_log_written_ahead_opens_with_them()
     {
