@@ -231,6 +231,11 @@ public sealed class UpgradeJourneys
             var now = TimeOf("Now:");
             Assert.True(now < held * 600, $"{now} s left");
             Assert.Equal(0, TimeOf("After:"));
+            // And the most are those that finish it: a further one would save nothing, and be lost.
+            var finishing = (now + 599) / 600;
+            Assert.True(finishing < held, $"{held} held, {finishing} finish the upgrade");
+            var bar = MultipleUseUI.Inst.SceneObject.GetInChildren<SellItemBarPanel>()!;
+            Assert.Equal((finishing, finishing), (bar.Amount, bar.BuyMaxAmount));
         });
 
         static int SavedSeconds() => TimeOf("Now:") - TimeOf("After:");

@@ -95,7 +95,9 @@ public sealed class SellItemBarPanel : CacheGobjTranComponent
         }
         else if (entity is not null)
         {
-            ItemMaxAmount = entity.hasAmount ? entity.amount.value : 1;
+            // What is held, or fewer where the caller allows no more at once, as the slider does.
+            var held = entity.hasAmount ? entity.amount.value : 1;
+            ItemMaxAmount = maxAmount > 0 ? Math.Min(held, maxAmount) : held;
             currencyIcon?.SetCurrencySlotType((byte)MoneyCurrencyEnum.Money);
             setCurrency?.SetCurrencySlotType(MoneyCurrencyEnum.Money);
             setCurrency?.Open();

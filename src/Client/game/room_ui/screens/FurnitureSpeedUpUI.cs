@@ -44,9 +44,24 @@ public sealed class FurnitureSpeedUpUI : AUI<FurnitureSpeedUpUI, FurnitureSpeedU
                 MultipleUseUI.EffectChose.ItemJump,
                 MultipleUseUI.BtnStyle.Blue,
                 (_, count) => UseItem(slot, item, count),
-                item.hasAmount ? item.amount.value : 0
+                MostWorthUsing(item)
             )
         );
+    }
+
+    /// <summary>
+    /// The hourglasses held, but no more than finish the upgrade: one past those would save no time, and be lost.
+    /// </summary>
+    private int MostWorthUsing(GameEntity item)
+    {
+        var held = item.hasAmount ? item.amount.value : 0;
+        if (
+            !RunningUpgrade.IsRunning(paramData.FurnitureEntity)
+            || GameDataManagerEx.Instance.Find<ItemData>(item.nid.value) is not { FunctionData1: > 0 } row
+        )
+            return held;
+        var left = (paramData.FurnitureEntity.missionCompleteTime.value - ServerTime.Inst.DateTime).TotalSeconds;
+        return Math.Clamp((int)Math.Ceiling(left / row.FunctionData1), Math.Min(1, held), held);
     }
 
     public void OfferToBuy(GameEntity goods)
