@@ -295,6 +295,35 @@ public sealed class CutOffLessonJourneys
         journey.Play(game => Assert.Equal(0, TutorialManager.Inst.ExecutingNid));
     }
 
+    [Fact]
+    public void The_backpacks_lesson_killed_in_the_backpack_is_told_again_while_the_letter_waits()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        journey.Play(game => game.Settle());
+        var killed = journey
+            .Arrange(EarlyBranchJourneys.FinishFourthChapter)
+            .PlayUntilKilled(
+                game =>
+                {
+                    game.Tap("MissionButton").Expect<MissionUI>().Tap("Chapters").Expect("Chapter 4");
+                    game.Tap(MissionUI.Inst.Transform.FindDeep("claimBtn")!.SceneObject);
+                    game.ReadTalk("A letter came with the council's reward");
+                    game.Lesson(Step.FocusBackpackButton, "Tap Backpack").TapHole().Expect<BackpackUI>();
+                    game.Lesson(Step.FocusBackpackFirstItem, "Tap the letter").Settle().Wait(1.5f);
+                    Process.GetCurrentProcess().Kill();
+                },
+                LongestKilledLaunch
+            );
+        Assert.True(killed, "The launch lived through the lesson.");
+        journey.Play(game =>
+        {
+            game.ReadTalk("A letter came with the council's reward");
+            game.Lesson(Step.FocusBackpackButton, "Tap Backpack").TapHole().Expect<BackpackUI>();
+            game.Lesson(Step.FocusBackpackFirstItem, "Tap the letter").TapHole().Expect<ItemDetailInfoUI>();
+            game.Lesson(Step.FocusItemDetailInfoUseButton, "Open it");
+        });
+    }
+
     /// <summary>Taps away the new level's pages and the cards of what it opens, until the Herald speaks.</summary>
     private static void ReadTheNews(Game game)
     {

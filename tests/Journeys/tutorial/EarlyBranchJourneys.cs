@@ -312,7 +312,7 @@ public sealed class EarlyBranchJourneys
     private const int LettersLegends = 12;
 
     /// <summary>The fourth chapter's work done: the Market and the Sparring Yard at level 3, four upgrades reported.</summary>
-    private static void FinishFourthChapter(Player player)
+    internal static void FinishFourthChapter(Player player)
     {
         player.State<MissionBook>().CompletedSection = 3;
         foreach (var piece in player.State<Village>().Furniture.Where(piece => piece.Id is 3101 or 1101))
