@@ -86,6 +86,9 @@ public sealed class TerritoryReports : ServerFeature
             .OrderByDescending(report => report.Line.ReportSequenceID)
             .Take(LongestList)
             .ToList();
+        // A warden's march on a castle is always settled by strength, also in a report kept before its line said so.
+        foreach (var report in lines.Where(report => IsWardensDefence(report.Line)))
+            report.Line.IsSettled = true;
         // A fight with monsters kept before its line told their level has it read from its text once.
         foreach (var report in lines.Where(report => IsOfMonsters(report.Line.LandBattleObjectType)))
         {
@@ -96,6 +99,9 @@ public sealed class TerritoryReports : ServerFeature
         }
         return new() { LandBattleReportListDatas = [.. lines.Select(report => report.Line)] };
     }
+
+    private static bool IsWardensDefence(LandBattleReportListData line) =>
+        line.LandBattleObjectType == LandBattleObjectType.Player && TerritoryClock.IsWarden(line.AttackerPuid);
 
     private static bool IsOfMonsters(LandBattleObjectType type) =>
         type is LandBattleObjectType.Monster or LandBattleObjectType.Boss;
@@ -225,6 +231,7 @@ public sealed class TerritoryReports : ServerFeature
                 DefenceName = defender.Data.Name,
                 IsWin = attackerWins,
                 CreateTime = at,
+                IsSettled = true,
             },
             [defender.Puid]
         );

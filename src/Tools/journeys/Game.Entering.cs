@@ -64,9 +64,12 @@ public sealed partial class Game
                 continue;
             }
             held = 0;
-            // The word of a fight or a summons that a closed game cut off is read as a player reads it, and the arrival
-            // goes on.
-            if ((HomeArrival.IsTellingOfFightsCutOff || OpeningsCutOff.IsTelling) && CanTap("Confirm"))
+            // The word of a fight or a summons that a closed game cut off, or of the castle's fall, is read as a player
+            // reads it, and the arrival goes on.
+            if (
+                (HomeArrival.IsTellingOfFightsCutOff || OpeningsCutOff.IsTelling || CastleFalls.IsTelling)
+                && CanTap("Confirm")
+            )
             {
                 Tap("Confirm");
                 quietRounds = -1;

@@ -442,7 +442,10 @@ public sealed class ReportJourneys
             LandBattleModel.Inst.BatchGetLandBattleReports(0);
             game.Settle();
             game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect(title);
+            game.Expect("Defence of your castle · settled without a battle");
             game.Tap(title).Expect<LandBattleReportUI>().Wait(0.5f);
+            // Weighed, not fought: the report counts no fallen, and says how it went.
+            game.Expect("without a battle").Expect("No battle: nobody fell").ExpectNo("Heroes lost");
             game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle();
             // The march was settled by the strength of the teams, so there is nothing to watch: the button says so, greyed,
             // and a tap says why.

@@ -582,6 +582,15 @@ public sealed class TerritoryTests : IDisposable
         );
         var defence = Assert.Single(Reports().Skip(earlier));
         Assert.StartsWith(TerritoryClock.WardenPrefix, defence.AttackerPuid);
+        // Weighed by strength, never fought: the line says so, also for a report kept before lines told it.
+        Assert.True(defence.IsSettled);
+        _server.With(player =>
+            TerritoryClock
+                .Open(player)
+                .Reports.Single(kept => kept.Line.ReportSequenceID == defence.ReportSequenceID)
+                .Line.IsSettled = false
+        );
+        Assert.True(Reports().Single(line => line.ReportSequenceID == defence.ReportSequenceID).IsSettled);
         var detail = _server.Send<GetLandBattleReportDetailResult>(
             new GetLandBattleReportDetailCommand { ReportSequenceID = defence.ReportSequenceID }
         );

@@ -542,6 +542,7 @@ public sealed partial class LandBattleModel
                 callback(null);
                 return;
             }
+            CastleFalls.NoteSeen(answer.LandBattleReportListDatas);
             List<GameEntity> made = [];
             foreach (var line in answer.LandBattleReportListDatas)
             {
@@ -605,6 +606,7 @@ public sealed partial class LandBattleModel
             IsWin = line.IsWin,
             CreateTime = line.CreateTime,
             FoughtLevel = line.FoughtLevel,
+            IsSettled = line.IsSettled,
         };
 
     public static string SerializeReportData(LandBattleReportData<LandBattleReportPlayerData> report) =>

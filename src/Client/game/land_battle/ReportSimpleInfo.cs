@@ -15,4 +15,7 @@ public sealed class ReportSimpleInfo
 
     /// <summary>The level of the monsters fought, as the report's line tells it; 0 when it does not.</summary>
     public int FoughtLevel;
+
+    /// <summary>A castle's defence that the server settled by strength: no battle was fought, and nobody fell.</summary>
+    public bool IsSettled;
 }

@@ -47,6 +47,13 @@ public static partial class CSaveLoadData
 
     public static void RemoveLandBattleMapMonsterHp(int mapId) => DeleteLocalFile(MonsterHpFile(mapId));
 
+    /// <summary>The last report of a settled fall of the castle that this device has told of; null before its first arrival.</summary>
+    public static int? LoadCastleFallsTold() => Load<CastleFallsTold>(CastleFallsToldFile)?.UpTo;
+
+    public static void SaveCastleFallsTold(int upTo) => Save(CastleFallsToldFile, new CastleFallsTold { UpTo = upTo });
+
+    private static string CastleFallsToldFile => $"{PlayerSession.Puid}CastleFallsTold";
+
     private static string ReportFile(int reportId) => $"{PlayerSession.Puid}LandBattleProcessReport{reportId}";
 
     private static string ArenaReportFile(int reportId) => $"{PlayerSession.Puid}ArenaProcessReport{reportId}";

@@ -75,3 +75,9 @@ public sealed class TutorialSaveData
 
     public TutorialSaveData(int tutorialFlagsLength) => tutorialFlags = new int[tutorialFlagsLength];
 }
+
+/// <summary>How far the warden has been told of the falls of their castle that the server settled: a report number.</summary>
+public sealed class CastleFallsTold
+{
+    public int UpTo;
+}

@@ -204,4 +204,11 @@ public sealed class LandBattleReportListData
     /// </summary>
     [Key("bj")]
     public int FoughtLevel;
+
+    /// <summary>
+    /// A defence of a castle that the server settled by the strength of the two teams: no battle was fought, nobody fell
+    /// on either side, and there is none to watch. False for every battle that a client fought.
+    /// </summary>
+    [Key("bk")]
+    public bool IsSettled;
 }

@@ -40,10 +40,10 @@ public sealed partial class BattleVersusUI
         public BattleEnum.BattleReportType ReportKind = BattleEnum.BattleReportType.LandBattle;
 
         /// <summary>
-        /// Whether the report is of the player's castle defended: the attacker's march was settled by the strength of
-        /// the two teams, and no battle was fought on this device to be watched.
+        /// Whether the report is of a castle's defence that the server settled by the strength of the two teams: no battle
+        /// was fought anywhere, so there is none to watch.
         /// </summary>
-        public bool IsDefence;
+        public bool IsSettled;
         public GameEntity? EnemyPlayerEntity;
         public StageData? StageRowData;
         public int PlayerTeamNumber;
@@ -155,7 +155,7 @@ public sealed partial class BattleVersusUI
             bool showPlayerFirst,
             Action? onCloseUi,
             BattleEnum.BattleReportType kind = BattleEnum.BattleReportType.LandBattle,
-            bool isDefence = false
+            bool isSettled = false
         ) =>
             new()
             {
@@ -164,7 +164,7 @@ public sealed partial class BattleVersusUI
                 PlayerTeamNumber = FirstTeamOf(reportPlayer),
                 ReportPlayerEntity = reportPlayer,
                 ReportKind = kind,
-                IsDefence = isDefence,
+                IsSettled = isSettled,
                 EnemyPlayerEntity = reportEnemy,
                 EnemyNpcEntities = reportEnemy.hasOtherPlayerTag ? TaggedNpcs(reportEnemy.otherPlayerTag.value) : [],
                 OnCloseUi = onCloseUi,

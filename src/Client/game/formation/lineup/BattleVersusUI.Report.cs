@@ -15,13 +15,13 @@ public sealed partial class BattleVersusUI
 
     /// <summary>
     /// The replay is offered only for a battle that can be watched; otherwise its button is greyed, and a tap says why. A
-    /// castle's defence was never fought, and its button says so.
+    /// castle's defence settled by strength was never fought, and its button says so.
     /// </summary>
     private void ShowReplay()
     {
         var canReplay = CheckBattleProcessReportValid(KeptBattle());
         BattleReplayBtn.ApplyDeploy(canReplay ? Looks.Normal : Looks.Disable);
-        _replayCaption.SetMessage(canReplay || !paramData.IsDefence ? ReplayCaption : NotFoughtCaption);
+        _replayCaption.SetMessage(canReplay || !paramData.IsSettled ? ReplayCaption : NotFoughtCaption);
     }
 
     /// <summary>Loads the report side into the player's half, with the formations that it had.</summary>
@@ -83,7 +83,7 @@ public sealed partial class BattleVersusUI
         var process = KeptBattle();
         if (!CheckBattleProcessReportValid(process))
         {
-            Toast.Show(paramData.IsDefence ? NotFoughtMessage : ReplayUnavailableMessage);
+            Toast.Show(paramData.IsSettled ? NotFoughtMessage : ReplayUnavailableMessage);
             return;
         }
         var data = CreateBattleFieldData<LandBattleFieldData>(

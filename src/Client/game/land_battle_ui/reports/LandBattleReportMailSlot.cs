@@ -16,6 +16,7 @@ public sealed class LandBattleReportMailSlot : APageWrapView
     private const int DefenceLostTitle = 26004;
     private const int BattleSuffix = 26006;
     private const int CollectedSuffix = 26007;
+    private const int SettledSuffix = 648700;
     private const int DefendedCastle = 26008;
     private const int AgainstPlayer = 26009;
     private const int LevelMessage = 25120;
@@ -113,7 +114,7 @@ public sealed class LandBattleReportMailSlot : APageWrapView
             case LandBattleObjectType.Player:
                 return IsOwnAttack(info)
                     ? $"{MesUtility.GetMes(AgainstPlayer).Trim()} {info.DeffenderName} {battle}"
-                    : $"{MesUtility.GetMes(DefendedCastle)} {battle}";
+                    : $"{MesUtility.GetMes(DefendedCastle)} {MesUtility.GetMes(info.IsSettled ? SettledSuffix : BattleSuffix)}";
             case LandBattleObjectType.Monster:
             case LandBattleObjectType.Boss:
                 if (Tables.Find<StageData>(info.TableId) is not { } stage)

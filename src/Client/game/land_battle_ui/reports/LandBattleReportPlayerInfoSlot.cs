@@ -43,6 +43,12 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
     private Label _soldierDeadLabel;
 
     [FromTemplate]
+    private SceneObject _fallenRow;
+
+    [FromTemplate]
+    private SceneObject _notFoughtLabel;
+
+    [FromTemplate]
     private SceneObject _winGroup;
 
     [FromTemplate]
@@ -51,8 +57,14 @@ public sealed class LandBattleReportPlayerInfoSlot : CacheGobjTranComponent
     private static TableSet Tables => GameDataManagerEx.Instance;
     private static GameContext Game => Contexts.sharedInstance.game;
 
-    public void SetUI(GameEntity? side, bool won)
+    /// <param name="settled">
+    /// A defence that the server settled by strength: no battle was fought, so the slot says so in place of counting the
+    /// fallen.
+    /// </param>
+    public void SetUI(GameEntity? side, bool won, bool settled = false)
     {
+        _fallenRow.SetActive(!settled);
+        _notFoughtLabel.SetActive(settled);
         if (
             side.IsEnabled()
             && side!.hasReportPlayerData

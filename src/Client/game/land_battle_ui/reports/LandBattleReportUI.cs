@@ -12,6 +12,10 @@ namespace Tarnhollow;
 public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleReportUI.Param>
 {
     private const int CollectionContent = 26105;
+    private const int SettledHeldContent = 648701;
+    private const int SettledFellContent = 648702;
+    private const int SettledFellEmptyContent = 648703;
+    private const int AndMessage = 648707;
 
     // Five to a row, so that a full team of ten shows whole in two rows without scrolling.
     private const int NpcsPerRow = 5;
@@ -125,6 +129,7 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
         _rewardSlots = _rewardGrid.SceneObject.GetAllInChildren<ItemSlot>(includeInactive: true);
         _playerNpcSlots = _playerNpcTable.SceneObject.GetAllInChildren<NpcSlot>(includeInactive: true);
         _enemyNpcSlots = _enemyNpcTable.SceneObject.GetAllInChildren<NpcSlot>(includeInactive: true);
+        _belowAsLaidOut = _resourceGrid.LocalPosition.Y;
         _closeBtn.WireClose();
         _revangeBtn.WireButton(() => LandBattleUtitlity.ShowRevangeBattleVerseUI(paramData.ReportEntity));
         _battleInfoBtn.WireButton(() => ShowBattleVerseUI(true));
@@ -167,21 +172,35 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
             var sides = paramData.ReportEntity.battleReportData;
             var report = sides.GetLandBattleReportData()!;
             var (own, enemy, won) = SidesOf(sides);
-            SetReportContent(report, own == sides.attackerEntity, won);
-            _playerSelfReportSlot.SetUI(own, won);
-            _enemySelfReportSlot.SetUI(enemy, !won);
+            var settled = IsSettled(paramData.ReportEntity);
+            _playerSelfReportSlot.SetUI(own, won, settled);
+            _enemySelfReportSlot.SetUI(enemy, !won, settled);
             var ownData = DataOf(own);
             var enemyData = DataOf(enemy);
             paramData.MailRewards =
             [
                 .. (ownData?.MailRewards ?? []).Where(item => item.Type != MailRewardType.LandTrophy),
             ];
+            plundered = ownData?.RavenRewards ?? [];
+            // The server writes what a settled fall cost the castle among the defender's rewards, with the amounts taken
+            // away: they are shown as what was carried off, in red, and not as gains.
+            if (settled && own == sides.deffenderEntity && plundered.Count == 0)
+            {
+                plundered = paramData.MailRewards.ConvertAll(item =>
+                    CommonUtility.CreateItemFullHull(item.Type, item.ID, -Math.Abs(item.Count))
+                );
+                paramData.MailRewards = [];
+            }
+            _contentLabel.Text =
+                !settled ? ContentOf(report, own == sides.attackerEntity, won)
+                : won ? MesUtility.GetMes(SettledHeldContent)
+                : plundered.Count > 0 ? MesUtility.GetMes(SettledFellContent, CarriedOff(plundered))
+                : MesUtility.GetMes(SettledFellEmptyContent);
             var ownFallen = ownData?.TeamData?.NpcDeadGuids ?? [];
             var enemyFallen = enemyData?.TeamData?.NpcDeadGuids ?? [];
             SetBattleResult(own, ownFallen, EnemiesOf(enemy), enemyFallen);
             _revangeGroup.SetActive(false);
             trophyChange = (ownData?.RankingData?.Trophy ?? 0) - (ownData?.TrophyBeforeBattle ?? 0);
-            plundered = ownData?.RavenRewards ?? [];
         }
         SetReportTitles();
         SetTrophy(trophyChange);
@@ -203,10 +222,13 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
     private static LandBattleReportPlayerData? DataOf(GameEntity side) =>
         side.hasReportPlayerData ? side.reportPlayerData.value as LandBattleReportPlayerData : null;
 
-    public void SetReportContent(BattleReportData<LandBattleReportPlayerData> report, bool isAttacker, bool won)
+    public void SetReportContent(BattleReportData<LandBattleReportPlayerData> report, bool isAttacker, bool won) =>
+        _contentLabel.Text = ContentOf(report, isAttacker, won);
+
+    private static string ContentOf(BattleReportData<LandBattleReportPlayerData> report, bool isAttacker, bool won)
     {
         var full = report as LandBattleReportData<LandBattleReportPlayerData>;
-        _contentLabel.Text = ContentOf(
+        return ContentOf(
             full?.ObjectType ?? LandBattleObjectType.None,
             full?.ObjectTableID ?? 0,
             isAttacker,
@@ -214,6 +236,21 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
             report.AttackerData?.TeamData is not null
         ) ?? "";
     }
+
+    /// <summary>What was carried off, with its amounts: "585 Gold and 58 Wood".</summary>
+    public static string CarriedOff(IEnumerable<ItemFullHull> items)
+    {
+        var named = items
+            .Select(item => $"{MesUtility.AddComma(Math.Abs(item.NeedAmount))} {item.baseInfoHull.Name}")
+            .ToList();
+        return named.Count < 2
+            ? string.Concat(named)
+            : $"{string.Join(", ", named[..^1])} {MesUtility.GetMes(AndMessage)} {named[^1]}";
+    }
+
+    /// <summary>Whether the report is of a castle's defence that the server settled by strength, with no battle.</summary>
+    public static bool IsSettled(GameEntity? report) =>
+        report.IsEnabled() && report!.hasReportSimpleInfo && report.reportSimpleInfo.value.IsSettled;
 
     /// <summary>The report's sentence; none for a camp whose row has gone from the tables.</summary>
     public static string? ContentOf(
@@ -348,8 +385,15 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
             _battleResultBgHeight.Length - 1
         );
         _battleResultBg.Height = _battleResultBgHeight[rows];
-        PlaceBelowResult(_battleInfoBtnYAxis[rows]);
+        // The offsets are of the row's top from the scroll's top, as the layout places it for two rows of teams; the row
+        // stands where the layout put it, moved by as much as the teams' well grew or shrank.
+        PlaceBelowResult(_belowAsLaidOut + _battleInfoBtnYAxis[rows] - _battleInfoBtnYAxis[LaidOutRows]);
     }
+
+    /// <summary>The rows of teams for which the layout places what lies below them.</summary>
+    private const int LaidOutRows = 1;
+
+    private float _belowAsLaidOut;
 
     private void PlaceBelowResult(float y)
     {
@@ -431,7 +475,7 @@ public sealed class LandBattleReportUI : AUI<LandBattleReportUI, LandBattleRepor
                     enemy,
                     showPlayerTeam,
                     null,
-                    isDefence: own == sides.deffenderEntity
+                    isSettled: IsSettled(paramData.ReportEntity)
                 )
                 : BattleVersusUI.Param.EnemyIsMonsterReport(own, enemy, stage, showPlayerTeam, null)
         );

@@ -1,0 +1,119 @@
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>A warden's march on the castle that the server settles by strength while the warden is away.</summary>
+public sealed class CastleFallJourneys
+{
+    private const string FellWhileAway = "While you were away";
+
+    [Fact]
+    public void A_castle_that_fell_while_the_warden_was_away_is_told_once_and_its_report_names_what_it_cost()
+    {
+        var warden = "";
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var standing = LandBattleFeature.Standing(player);
+                standing.LandTrophy = 60;
+                // The castle has gathered for hours, a share of which the attackers carry off.
+                standing.ExploreStartTime = player.Now.AddHours(-6).Ticks;
+                var world = TerritoryClock.Open(player);
+                var castle = TerritoryPlacement.Place(player, world);
+                var sender = world
+                    .MapHolding(castle.Guid)!
+                    .Slots.Select(slot => world.Find(slot.Guid))
+                    .First(thing =>
+                        thing is { ObjectType: LandBattleObjectType.Player }
+                        && TerritoryClock.IsWarden(thing.OccupyPuid)
+                    )!;
+                var attacker = world.WardenOf(sender.OccupyPuid)!;
+                attacker.Team.SearchPower = uint.MaxValue / 2;
+                world.RivalAttacks.Add(
+                    new()
+                    {
+                        AttackerPuid = sender.OccupyPuid,
+                        AttackerGuid = sender.Guid,
+                        TargetGuid = castle.Guid,
+                        ReachTime = player.Now.AddMinutes(30).Ticks,
+                    }
+                );
+            });
+        journey.Play(game =>
+        {
+            warden = game.OnServer(player =>
+                TerritoryClock
+                    .Open(player)
+                    .WardenOf(TerritoryClock.Open(player).RivalAttacks.Single().AttackerPuid)!
+                    .Name
+            );
+            game.ExpectNo(FellWhileAway);
+        });
+
+        journey
+            .Later(TimeSpan.FromHours(1))
+            .Launch(game =>
+            {
+                game.SignIn();
+                for (var round = 0; round < 40 && !game.Shows(FellWhileAway); round++)
+                {
+                    game.Wait(0.5f).Settle();
+                    if (!game.Shows(FellWhileAway) && Game.OpenScreens.Exists(screen => screen.androidReturn))
+                        game.Escape();
+                }
+                var (trophies, lootText) = game.OnServer(player =>
+                {
+                    var world = TerritoryClock.Open(player);
+                    var report = world.Reports.Last(report => report.Readers.Contains(player.Puid));
+                    var texts = player.Store.Find<TerritoryReportTexts>(
+                        $"territory-report-{report.Line.ReportSequenceID}"
+                    )!;
+                    return (LandBattleFeature.Standing(player).LandTrophy, texts.TargetRewardReport);
+                });
+                var loot = LandBattleUtitlity.GetLandBattleRewardDatas(lootText);
+                Assert.NotEmpty(loot);
+                Assert.True(trophies < 60);
+
+                // The arrival says what the fall cost, in numbers.
+                game.Expect(FellWhileAway)
+                    .Expect(warden)
+                    .Expect($"{60 - trophies} trophies")
+                    .Shot("castle-fell-notice");
+                foreach (var item in loot)
+                    game.Expect(MesUtility.AddComma(Math.Abs(item.Count)));
+                game.Tap("Confirm").DismissPopUps();
+
+                // Its report tells the same: no battle, nobody fell, and what was carried off.
+                game.OpenTerritoryMap().UseMap();
+                game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Expect("Castle fell");
+                game.ExpectNo("Defence of your castle · battle");
+                game.Tap("Castle fell").Expect<LandBattleReportUI>().Wait(0.5f);
+                game.ExpectNo("Heroes lost").Expect("No battle: nobody fell").Expect("fell without a battle");
+                foreach (var item in loot)
+                    game.Expect(MesUtility.AddComma(Math.Abs(item.Count)));
+                game.Shot("castle-fell-report");
+
+                // Below the teams, what was carried off stands in red, rather than out of sight beneath them.
+                game.Expect("Plundered");
+                game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Expect("Not fought");
+            });
+
+        // Told once: the next arrival is quiet about it.
+        journey
+            .Later(TimeSpan.FromMinutes(5))
+            .Launch(game =>
+            {
+                game.SignIn();
+                for (var round = 0; round < 12; round++)
+                {
+                    game.Wait(0.5f).Settle();
+                    Assert.False(game.Shows(FellWhileAway) || CastleFalls.IsTelling, "The fall was told again.");
+                    if (Game.OpenScreens.Exists(screen => screen.androidReturn))
+                        game.Escape();
+                }
+            });
+    }
+}
