@@ -86,6 +86,32 @@ public sealed class SavedSignInTests : IDisposable
         Assert.Equal(token, PlayerPrefsUtiliy.GetCurrentGuestAccount());
     }
 
+    /// <summary>
+    /// A login server where nothing listens any more, as one stopped or moved to another port, is told apart from one
+    /// that takes the connection and answers nothing, which may be the network's doing; neither costs the village.
+    /// </summary>
+    [Fact]
+    public void A_login_server_that_stopped_is_told_apart_from_one_that_answers_nothing_and_the_village_stays()
+    {
+        var first = _kit.EnterAsGuest();
+        Preferences.Save();
+        int stopped;
+        using (var gone = new ScriptedPeer([]))
+            stopped = gone.Port;
+        _kit.Launch(port: stopped);
+        Assert.Equal(EAuthResult.NoServer, _kit.Automatic());
+
+        using (var silent = new ScriptedPeer([]))
+        {
+            _kit.Launch(port: silent.Port);
+            Assert.Equal(EAuthResult.Timeout, _kit.Automatic());
+        }
+
+        _kit.Launch();
+        Assert.Equal(EAuthResult.Succeed, _kit.Automatic());
+        Assert.Equal(first.id, _kit.Enter().id);
+    }
+
     [Fact]
     public void A_lost_sign_in_is_told_at_each_launch_until_the_player_signs_in_again()
     {

@@ -85,6 +85,7 @@ public sealed class SocketTests : IDisposable
         _kit.Server.Sockets.Dispose();
 
         Assert.Equal(eRedeemCodeError.RedeemFail, _kit.Redeem("WELCOME"));
-        Assert.Equal(EAuthResult.Timeout, _kit.Automatic());
+        // Nothing listens at its address any more, which is told as such rather than as a slow network.
+        Assert.Equal(EAuthResult.NoServer, _kit.Automatic());
     }
 }

@@ -204,6 +204,23 @@ public sealed class LoginJourneys
         journey.Later(now - journey.Now).Play(game => game.Expect("Backpack"));
     }
 
+    /// <summary>A login server that stopped where the game found it is told as such, not as the player's connection.</summary>
+    [Fact]
+    public void A_login_server_that_stopped_is_named_on_the_title_screen()
+    {
+        using var journey = Journey.Start();
+        journey.Play(game => game.Expect("Backpack"));
+        journey.Launch(game =>
+        {
+            game.Server.Sockets.Dispose();
+            // The notice before the sign-in comes by the same server, and says that it cannot be had.
+            game.WaitUntil(() => game.CanTap("Continue"), 60).Tap("Continue");
+            game.WaitUntil(() => game.Shows(LocalMesUtility.GetMes(1025)), 60).Wait(1).Shot("login-server-gone");
+            Assert.False(game.Shows(LocalMesUtility.GetMes(1017)));
+            game.Tap("OK");
+        });
+    }
+
     /// <summary>A server of one answer, the same bytes to every request, on a free port of loopback.</summary>
     private sealed class OneAnswer : IDisposable
     {

@@ -13,6 +13,7 @@ public sealed partial class LoginUI
     private const int AppMissingLocalMessage = 1015;
     private const int CancelledLocalMessage = 1016;
     private const int TimeoutLocalMessage = 1017;
+    private const int NoServerLocalMessage = 1025;
     private const int FrozenLocalMessage = 1018;
     private const int MaintenanceLocalMessage = 1019;
     private const int TooYoungLocalMessage = 22420;
@@ -228,6 +229,7 @@ public sealed partial class LoginUI
             EAuthResult.AppNotInstalled => AppMissingLocalMessage,
             EAuthResult.Cancelled => CancelledLocalMessage,
             EAuthResult.Timeout => TimeoutLocalMessage,
+            EAuthResult.NoServer => NoServerLocalMessage,
             EAuthResult.AccountFreeze => FrozenLocalMessage,
             EAuthResult.ServerMaintain => MaintenanceLocalMessage,
             EAuthResult.AgeLimit => TooYoungLocalMessage,
@@ -240,7 +242,11 @@ public sealed partial class LoginUI
         // then offers would meet it again.
         if (
             !automatic
-            || result is EAuthResult.ServerMaintain or EAuthResult.ServerRecordsDamaged or EAuthResult.ServerDiskFull
+            || result
+                is EAuthResult.ServerMaintain
+                    or EAuthResult.ServerRecordsDamaged
+                    or EAuthResult.ServerDiskFull
+                    or EAuthResult.NoServer
         )
             LocalAlert.Show(LocalAlert.NoticeTitleLocalMessage, message);
         BackToTitle();

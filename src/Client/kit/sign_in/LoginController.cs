@@ -35,6 +35,9 @@ public sealed class LoginController(IClientSocketManager manager)
 
         /// <summary>The login server's disk is full: trying again helps once there is room.</summary>
         ServerDiskFull,
+
+        /// <summary>Nothing listens at the login server's address: it has stopped, or moved to another.</summary>
+        NoServer,
     }
 
     public TaskServerAuth.Config config { get; } = new(FirebaseConfig.ServerHost, FirebaseConfig.ServerPort, manager);
@@ -92,6 +95,7 @@ public sealed class LoginController(IClientSocketManager manager)
             EResult.SignInAccountFreeze => EAuthResult.AccountFreeze,
             EResult.SignInServerMaintain => EAuthResult.ServerMaintain,
             EResult.Timeout => EAuthResult.Timeout,
+            EResult.NoServer => EAuthResult.NoServer,
             EResult.ServerRecordsDamaged => EAuthResult.ServerRecordsDamaged,
             EResult.ServerDiskFull => EAuthResult.ServerDiskFull,
             _ => EAuthResult.Failed,

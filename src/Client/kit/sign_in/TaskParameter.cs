@@ -71,6 +71,9 @@ public sealed class TaskParameter
         GetFireBaseTokenFailed,
         SignInCustomTokenFailed,
         Timeout,
+
+        /// <summary>Nothing listens at the login server's address: it has stopped, or moved to another.</summary>
+        NoServer,
         BindDuplicated,
         BindWrongAccPwd,
         BindNotLoggedIn,

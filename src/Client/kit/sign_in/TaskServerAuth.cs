@@ -213,6 +213,11 @@ public sealed class TaskServerAuth : Account.ITarnAccountVisitor
                 Fail(EResult.Timeout, EResult.Timeout);
                 chain.next();
             },
+            onNoServer: () =>
+            {
+                Fail(EResult.NoServer, EResult.NoServer);
+                chain.next();
+            },
             onRefused: code =>
             {
                 var refused =

@@ -17,6 +17,9 @@ public class Connection(string host, int port, IClientSocketManager manager) : I
 
     protected virtual int ConnectTimeoutSeconds => CONNECTION_TIMEOUT_SEC;
 
+    /// <summary>Nothing listened at the address: the server has stopped or moved, which no waiting for the network mends.</summary>
+    public bool FoundNoServer { get; private set; }
+
     public void connect()
     {
         m_Socket?.close();
@@ -48,6 +51,7 @@ public class Connection(string host, int port, IClientSocketManager manager) : I
     public virtual void onConnect(int result, IClientSocket socket)
     {
         m_bConnect = result == TarnNet.Connected;
+        FoundNoServer = result == TarnNet.Refused;
         if (m_bConnect)
             processSend();
         else

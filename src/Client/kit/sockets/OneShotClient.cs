@@ -12,13 +12,15 @@ public sealed class OneShotClient(IClientSocketManager manager, string host, int
     /// <summary>
     /// Sends a request. The reply is null when it was unreadable and, without <paramref name="onNoReply"/>, when none came.
     /// A refusal (the server's records damaged, or its disk full) goes to <paramref name="onRefused"/>, and without it
-    /// counts as no reply.
+    /// counts as no reply. Where nothing listened at the address, <paramref name="onNoServer"/> hears it in place of
+    /// <paramref name="onNoReply"/>.
     /// </summary>
     public void Ask<TReply>(
         IProtocol request,
         Action<TReply?> onReply,
         Action? onNoReply = null,
-        Action<Result.ReaultCode>? onRefused = null
+        Action<Result.ReaultCode>? onRefused = null,
+        Action? onNoServer = null
     )
         where TReply : class, IProtocol, new()
     {
@@ -40,7 +42,9 @@ public sealed class OneShotClient(IClientSocketManager manager, string host, int
                 }
                 bytes = null;
             }
-            if (bytes is null && onNoReply is not null)
+            if (bytes is null && connection.FoundNoServer && onNoServer is not null)
+                onNoServer();
+            else if (bytes is null && onNoReply is not null)
                 onNoReply();
             else
                 onReply(Decode<TReply>(bytes));

@@ -11,6 +11,9 @@ public sealed class TarnNet
 {
     public const int Connected = 0;
     private const int ConnectFailed = -1;
+
+    /// <summary>The connect was turned away at once: nothing listens at the address, as where the server has stopped.</summary>
+    public const int Refused = -2;
     private static readonly TimeSpan ReplyTimeout = TimeSpan.FromSeconds(15);
 
     private readonly ConcurrentDictionary<ulong, Link> m_Links = new();
@@ -82,7 +85,12 @@ public sealed class TarnNet
         catch (Exception error) when (IsConnectionEnd(error))
         {
             if (!connected)
-                m_funcOnConnect(id, ConnectFailed);
+                m_funcOnConnect(
+                    id,
+                    error is SocketException { SocketErrorCode: SocketError.ConnectionRefused }
+                        ? Refused
+                        : ConnectFailed
+                );
         }
         finally
         {
