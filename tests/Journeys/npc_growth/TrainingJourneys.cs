@@ -71,9 +71,11 @@ public sealed class TrainingJourneys
             Assert.False(game.CanTap("Stars") || game.CanTap("Quality") || game.CanTap("Train"));
             game.Escape().ExpectNo<RecruitUI>();
 
-            // The roster says where to find it.
+            // The roster says that it is away training, and when it comes back.
             game.Escape().Tap("Heroes").Expect<NpcBagUI>().Tap("Bram Oakshield").ExpectNo<RecruitUI>();
-            game.Expect("This hero is still training in the village: tap it on its walk to see its page.");
+            game.Expect(
+                "This hero is still training in the village, and comes back to this list once its walk is done."
+            );
 
             game.Escape().ExpectNo<NpcBagUI>();
 
@@ -136,6 +138,22 @@ public sealed class TrainingJourneys
             var loner = heroes.First(npc => !(npc.hasTeamData && npc.teamData.teamIndex > 0));
             game.OpenHero(loner);
             RecruitUI.Inst.RewalkPanel!.SetShow(loner, null);
-            game.Tap("Train again").Expect("start afresh at your level").ExpectNo(note);
+            game.Tap("Train again").Expect("start afresh at your level").ExpectNo(note).Tap("Cancel");
+            game.Escape().ExpectNo<RecruitUI>();
+
+            // As the note says: trained, the member stands in no team, on either side, and no line-up loads him.
+            var guid = member.guid.value;
+            placed = false;
+            NpcModel.Inst.SendSetPartyRequest(2, new Dictionary<long, int[]> { [guid] = [0, 0] }, _ => placed = true);
+            game.WaitUntil(() => placed, 5, "the arena team");
+            game.OpenHero(member);
+            RecruitUI.Inst.RewalkPanel!.SetShow(member, null);
+            game.Tap("Train again").Tap("OK");
+            game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false }, 5, "the walk");
+            game.Escape().ExpectNo<RecruitUI>();
+            Assert.False(game.OnServer(player => Roster.Of(player).Places.Exists(place => place.Guid == guid)));
+            Assert.Empty(NpcUtility.GetNpcEntityByGuid(guid)!.teamData.values);
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            Assert.DoesNotContain(guid, BattleVersusUI.Inst!.UsingNpcGuids);
         });
 }
