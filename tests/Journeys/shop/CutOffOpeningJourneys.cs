@@ -113,6 +113,35 @@ public sealed class CutOffOpeningJourneys
         journey.Play(game => game.ExpectNo("before the game closed"));
     }
 
+    [Fact]
+    public void A_strangers_letter_killed_before_its_answer_says_that_it_was_opened()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Cheat($"AddItem {StrangersLetter} 1");
+        var lettersBefore = 0;
+        journey.Play(game => lettersBefore = Letters(game));
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.Tap("Backpack").Expect<BackpackUI>().Tap("Items").Wait(0.5f);
+                game.Tap(Backpack.SlotOf(StrangersLetter).SceneObject).Expect("one of the twelve legends");
+                game.SpoilNext<UseItemCommand>(new Mishap.Delayed(new TaskCompletionSource().Task));
+                game.Allow("UseItem").Allow("connection").Tap("Use").Wait(2);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the letter.");
+        journey.Launch(game =>
+        {
+            game.SignIn().WaitUntil(() => AlertUI.IsOpeningOrOpened, 20, "the word of the letter");
+            game.Expect("Stranger's Letter").Expect("it was carried out").Tap("Confirm").DismissPopUps();
+            Assert.Equal(lettersBefore - 1, Letters(game));
+        });
+    }
+
+    private static int Letters(Game game) =>
+        game.OnServer(player => player.State<Holdings>().Count(Kind.Item, StrangersLetter));
+
     private static int Tickets(Game game) =>
         game.OnServer(player =>
             player
