@@ -79,6 +79,9 @@ public sealed class TerritoryBattles : ServerFeature
                 Power = (uint)npcs.Sum(npc => (long)npc.NpcAbility.Power),
             }
         );
+        // Attacking another's place or castle ends the castle's own shield, as the line-up warns; a monster does not.
+        if (command.TargetType != LandBattleObjectType.Monster && castle.ProtectTime > player.Now.Ticks)
+            castle.ProtectTime = player.Now.Ticks;
         return new() { LandBattleEndTime = arrival };
     }
 
@@ -435,14 +438,28 @@ public sealed class TerritoryBattles : ServerFeature
     )
     {
         var share = LootShare(victim.Tables);
-        var loot = LandBattleFeature
-            .Gathered(victim, standing, at)
-            .Select(gain => (gain.Kind, gain.Id, Amount: (long)(gain.Amount * share)))
+        var held = LandBattleFeature.Gathered(victim, standing, at);
+        var loot = held.Select(gain => (gain.Kind, gain.Id, Amount: (long)(gain.Amount * share)))
             .Where(gain => gain.Amount > 0)
             .ToList();
         // The lost share is as if the castle had gathered for that much less time.
         var seconds = Math.Max(0, at - standing.ExploreStartTime) / TimeSpan.TicksPerSecond;
         standing.ExploreStartTime += (long)(seconds * share) * TimeSpan.TicksPerSecond;
+        // What buildings took of a material counts against the shorter gathering as it did against the whole, so the
+        // castle keeps all that it held but the loot, and its next step adds to that.
+        var spent = victim.State<GatheredSpent>().Materials;
+        foreach (var (kind, id, amount) in held)
+        {
+            if (kind != Kind.Material || !spent.ContainsKey(id))
+                continue;
+            spent.Remove(id);
+            var taken = loot.Where(gain => gain.Kind == kind && gain.Id == id).Sum(gain => gain.Amount);
+            var gathering = LandBattleFeature
+                .Gathered(victim, standing, at)
+                .Where(gain => gain.Kind == kind && gain.Id == id)
+                .Sum(gain => gain.Amount);
+            spent[id] = Math.Max(0, gathering - (amount - taken));
+        }
         return loot;
     }
 

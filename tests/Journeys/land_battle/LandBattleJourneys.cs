@@ -80,6 +80,55 @@ public sealed class LandBattleJourneys
     }
 
     [Fact]
+    public void Attacking_from_a_shielded_castle_asks_once_and_the_shield_then_ends_dome_and_all()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+                TerritoryPlacement.Place(player, TerritoryClock.Open(player)).ProtectTime = player.Now.AddHours(8).Ticks
+            );
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var castle = LandBattleManager.Inst.GetSelfPlayerCastleEntity()!;
+            Assert.True(Shielded(castle));
+            Assert.True(DomeShown(), "the shield's dome stands over the castle");
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>();
+            game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack");
+            game.Expect("Your castle is still shielded").Tap("Yes").Settle().Wait(2);
+            Assert.False(Shielded(castle));
+            Assert.False(
+                game.OnServer(player =>
+                    TerritoryPlacement.Place(player, TerritoryClock.Open(player)).ProtectTime > player.Now.Ticks
+                )
+            );
+            Assert.False(DomeShown(), "the dome is still drawn");
+            game.Shot("war-shield-ended");
+
+            var another = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(12, isMonster: false)!;
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(another)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>();
+            game.Tap("Attack").Expect<BattleVersusUI>().Settle().Tap("Attack").Settle();
+            game.ExpectNo("Your castle is still shielded").ExpectNo<BattleVersusUI>();
+        });
+
+        static bool Shielded(GameEntity castle) =>
+            castle.hasLandBattleProtectTime && castle.landBattleProtectTime.value > ServerTime.Inst.DateTime.Ticks;
+
+        static bool DomeShown() =>
+            Beneath(LandBattleManager.Inst.GetSelfLandBattleObj()!.CacheSceneObject.Transform.Parent!)
+                .Any(part =>
+                    part.SceneObject.Name.Contains("Protective", StringComparison.Ordinal)
+                    && part.SceneObject.ActiveInHierarchy
+                );
+
+        static IEnumerable<Transform> Beneath(Transform root) =>
+            root.Children.SelectMany(child => Beneath(child).Prepend(child));
+    }
+
+    [Fact]
     public void A_camps_guards_rise_with_the_warden_and_keep_their_share_of_health()
     {
         using var journey = Journey.Start(Accounts.MidGame);

@@ -556,6 +556,35 @@ public sealed class TerritoryTests : IDisposable
         Assert.Equal(0, refused.LandBattleEndTime);
     }
 
+    [Theory]
+    [InlineData(LandBattleObjectType.Player, false)]
+    [InlineData(LandBattleObjectType.Monster, true)]
+    public void Attacking_another_wardens_castle_ends_the_own_castles_shield_and_fighting_a_monster_keeps_it(
+        LandBattleObjectType target,
+        bool kept
+    )
+    {
+        var shieldEnds = _server.With(player =>
+        {
+            var world = TerritoryClock.Open(player);
+            var castle = TerritoryPlacement.Place(player, world);
+            return castle.ProtectTime = player.Now.AddHours(8).Ticks;
+        });
+        var rival = Slot(RivalCastle);
+        var start =
+            target == LandBattleObjectType.Player
+                ? Attack(target, RivalCastle, rival.Guid, Team(1))
+                : Attack(target, 1, Standing.MonsterStageIds[0], Team(1));
+        Assert.True(_server.Send<LandBattleStartResult>(start).LandBattleEndTime > 0);
+        var own = Assert.Single(
+            _server
+                .Send<GetLandBattleObjectResult>(new GetLandBattleObjectCommand { Guids = [Slot(FirstCastle).Guid] })
+                .LandBattleObjectDatas
+        );
+        Assert.Equal(kept, own.ProtectTime == shieldEnds);
+        Assert.Equal(kept, own.ProtectTime > _server.Clock.GetLocalNow().Ticks);
+    }
+
     [Fact]
     public void Wardens_march_on_the_castle_by_themselves_and_the_defence_leaves_a_whole_report()
     {
@@ -639,6 +668,40 @@ public sealed class TerritoryTests : IDisposable
         {
             Assert.Empty(side["b"]!["d"]!.AsArray());
             Assert.All(side["b"]!["b"]!.AsArray(), npc => Assert.Equal((int)npc!["d"]!, (int)npc["e"]!));
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(120)]
+    [InlineData(140)]
+    public void A_beaten_castle_keeps_all_that_it_had_gathered_but_the_loot_whatever_its_buildings_took_of_it(
+        int woodSpent
+    )
+    {
+        const int Wood = 101;
+        var castle = Slot(FirstCastle).Guid;
+        var (before, loot, after) = _server.With(player =>
+        {
+            var standing = LandBattleFeature.Standing(player);
+            var (stepSeconds, _) = LandBattleFeature.GatheringSteps(player.Tables);
+            standing.ExploreStartTime = player.Now.AddSeconds(-10 * stepSeconds).Ticks;
+            player.State<GatheredSpent>().Materials[Wood] = woodSpent;
+            var held = LandBattleFeature.Gathered(player, standing, player.Now.Ticks);
+            var world = TerritoryClock.Open(player);
+            var warden = world.Wardens.First(warden => warden.Team.TargetRankingData is not null);
+            var defence = TerritoryAtlas.DefenceOf(player);
+            TerritoryBattles.SettleDefence(player, world, warden, world.Get(castle), defence, true, player.Now.Ticks);
+            var share = player.Tables.Get<Parameter>(GameDefine.LANDBATTLE_EXPLORE_PARAMTER_ID).Parameter5 / 100.0;
+            return (held, share, LandBattleFeature.Gathered(player, standing, player.Now.Ticks));
+        });
+        Assert.Equal(2, before.Count);
+        foreach (var (_, id, amount) in before)
+        {
+            var taken = (long)(amount * loot);
+            Assert.True(taken > 0, $"nothing of {id} was carried off");
+            // Every step that the castle gathers from here on adds to this, wood as well as gold.
+            Assert.Equal(amount - taken, after.Single(gain => gain.Id == id).Amount);
         }
     }
 
