@@ -46,6 +46,21 @@ public sealed class HubJourneys
         });
 
     [Fact]
+    public void Stamina_above_its_most_says_why_and_that_it_waits_to_refill()
+    {
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Currency.ActionPoint, 37));
+        journey.Play(game =>
+        {
+            game.Expect("77 / 50").Tap("Stamina").ExpectNo<ActionPointTipUI>();
+            game.Expect("Stamina stands above its most of 50").Wait(0.5f).Shot("hub-stamina-above");
+            // Spent back to the most, the counter is full again and a tap tells nothing more.
+            game.OnServer(player => player.Pay(Currency.ActionPoint, 27));
+            PlayerUtility.SubActionPoint(27);
+            game.Wait(6).Expect("50 / 50").Tap("Stamina").Wait(0.5f).ExpectNo("above its most");
+        });
+    }
+
+    [Fact]
     public void The_reminder_of_full_action_points_comes_in_the_minute_that_they_fill() =>
         Journey.Play(Accounts.MidGame, game =>
         {

@@ -170,6 +170,10 @@ public sealed partial class LobbyUI
         {
             ActionPointTipUI.Close();
         }
+        else if (points.actionPoint.Value > points.maxActionPoint.Value)
+        {
+            Toast.Show(AboveMostMessage, points.maxActionPoint.Value);
+        }
         else if (points.actionPoint.Value < points.maxActionPoint.Value)
         {
             var seconds = PlayerUtility.GetActionPointRemainSec();

@@ -8,6 +8,10 @@ public sealed partial class LobbyUI : AUI<LobbyUI>, IAnswersBackKey
 {
     private const int DaysMessage = 25023;
     private const int TrophiesMessage = 648304;
+    private const int AboveMostMessage = 520073;
+
+    /// <summary>The light green of the kit, which reads on the hub's dark counters.</summary>
+    private const string AboveMostColour = "A6E26B";
 
     [FromTemplate]
     public MainUIButtonBar MainButtons;
@@ -103,8 +107,15 @@ public sealed partial class LobbyUI : AUI<LobbyUI>, IAnswersBackKey
         WriteActionPoints(points);
     }
 
-    public void WriteActionPoints(int points) =>
-        ActionPointText.Text = MesUtility.HeldOfNeeded(points, Game.playerActionPoint.maxActionPoint.Value);
+    /// <summary>Points above the most, which a new level or a meal gives, stand out; a tap on them says why.</summary>
+    public void WriteActionPoints(int points)
+    {
+        var most = Game.playerActionPoint.maxActionPoint.Value;
+        ActionPointText.Text =
+            points > most
+                ? MesUtility.HeldOfNeeded(points, most, AboveMostColour)
+                : MesUtility.HeldOfNeeded(points, most);
+    }
 
     public void SetRecruitAmount(int amount)
     {
