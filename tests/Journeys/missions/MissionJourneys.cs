@@ -173,13 +173,21 @@ public sealed class MissionJourneys
         });
 
     [Fact]
-    public void The_daily_tab_loses_its_dot_once_its_last_finished_chore_is_claimed() =>
-        Journey.Play(Accounts.MidGame, game =>
+    public void The_daily_tab_loses_its_dot_once_its_last_finished_chore_is_claimed_which_reads_the_same_after_a_relaunch()
+    {
+        var claimed = "";
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
         {
             var chore = MissionUtility
                 .GetMissionEntities(MissionType.Daily, isSort: true)
                 .First(mission => !MissionUtility.CheckNpcMissions(mission));
             var row = chore.missionData.value.MissionDataRow!;
+            claimed = System.Text.RegularExpressions.Regex.Replace(
+                MissionUtility.GetFormationDesc(row),
+                @"\[([0-9A-Fa-f]{6}|-)\]",
+                ""
+            );
             game.OnServer(player =>
             {
                 player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
@@ -192,6 +200,16 @@ public sealed class MissionJourneys
             game.Tap("Claim").Expect<RewardAnimationUI>().Settle().Escape().Wait(0.5f).Shot("missions-daily-claimed");
             Assert.False(DailyDot().ActiveSelf, "nothing is left to claim");
         });
+        // Shown for the first time since the game started, the claimed chore still names itself under its tick.
+        journey.Play(game =>
+        {
+            OpenDaily(game).Expect(claimed).Shot("missions-daily-claimed-relaunched");
+            var row = DailySlots()
+                .Single(slot => slot.GetAllInChildren<Label>().Any(label => label.PlainText == claimed));
+            Assert.True(row.Transform.FindDeep("Done")!.SceneObject.ActiveSelf);
+            Assert.Contains(row.GetAllInChildren<ItemSlot>(), slot => slot.SceneObject.ActiveInHierarchy);
+        });
+    }
 
     [Fact]
     public void A_new_wardens_claim_that_brings_the_fifth_level_shows_its_rewards_before_the_level()
@@ -334,12 +352,13 @@ public sealed class MissionJourneys
             Assert.Equal(money + 500, State.playerMoney.money.Value);
         });
 
-    // A new warden's one legend is a knight; the errands ask for a marksman, a knight and a marksman, and an ice wizard.
+    // A new warden's one legend is a knight; the errands ask for a marksman, a knight and a marksman, and an ice wizard,
+    // classes that the warden has nobody of yet.
     [Theory]
     [InlineData(ScoutTheShore, 0, "Marksman")]
     [InlineData(EscortTheMerchant, 1, "Marksman")]
     [InlineData(FetchTheIce, 0, "Ice Wizard")]
-    public void An_errand_that_nobody_free_can_run_names_the_class_that_it_still_needs(
+    public void An_errand_that_nobody_held_can_run_names_the_class_that_it_still_needs(
         int errand,
         int picks,
         string needs
@@ -361,7 +380,10 @@ public sealed class MissionJourneys
                 game.Tap(
                     SendNpcUI.Inst.GetAllInChildren<SendNpcUISlot>().First(slot => slot.SceneObject.ActiveInHierarchy)
                 );
-            game.Expect($"No {needs} is free for this errand.").ExpectNo("Knight").Shot($"missions-send-none-{errand}");
+            game.Expect($"You have no {needs} yet.")
+                .ExpectNo("is free for this errand")
+                .ExpectNo("Knight")
+                .Shot($"missions-send-none-{errand}");
             // The empty place names the class under its own badge, and Send, which cannot start the errand, looks so.
             var place = SendNpcUI
                 .Inst.GetAllInChildren<SendNpcUIPreSendSlot>()

@@ -270,7 +270,7 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
         _mission!.ReplaceMissionCompleteRemainTimeListener(this);
         ClearFx_RefreshMission();
         if (record.ReceiveReward)
-            _slotState.ApplyDeploy(Claimed);
+            ShowClaimed(row, record);
         else
             ShowOpen(row, record);
         var hasTime = _mission.hasMissionCompleteTime;
@@ -369,6 +369,18 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
         if (_mission.IsEnabled() && _mission.hasMissionCompleteRemainTimeListener)
             _mission.RemoveMissionCompleteRemainTimeListener();
         base.OnDestroy();
+    }
+
+    /// <summary>A claimed chore keeps its name, count and reward under the tick, whether or not this slot showed it open.</summary>
+    private void ShowClaimed(MissionData row, MissionDataBase record)
+    {
+        _desc.Text = MissionUtility.GetFormationDesc(row);
+        _progress.Text =
+            row.MissionFunction == (int)MissionFunctionType.NpcMissions
+                ? ""
+                : MissionUtility.GetReachCountMes(record, row);
+        ShowRewards(row);
+        _slotState.ApplyDeploy(Claimed);
     }
 
     private void ShowOpen(MissionData row, MissionDataBase record)

@@ -191,6 +191,7 @@ public sealed class SendNpcUIListPanel : CacheGobjTranComponent
     private const int AtTheGateMessage = 600026;
     private const int RestingMessage = 600027;
     private const int AwayMessage = 600028;
+    private const int NoneHeldMessage = 600029;
 
     [FromTemplate]
     private SceneObject _empty;
@@ -252,36 +253,38 @@ public sealed class SendNpcUIListPanel : CacheGobjTranComponent
             .ToList();
         List<string> lines = [];
         List<OccupationType> nobody = [];
+        List<OccupationType> noneHeld = [];
         foreach (var occupation in lacking)
         {
-            var kept = NpcUtility
+            var ofClass = NpcUtility
                 .GetAllNpcEntities()
-                .Where(npc =>
-                    npc.hasGuid
-                    && NpcUtility.GetNpcOccupationType(npc) == occupation
-                    && !_ignoreNpcGuidList.Contains(npc.guid.value)
-                )
+                .Where(npc => npc.hasGuid && NpcUtility.GetNpcOccupationType(npc) == occupation)
+                .ToList();
+            var kept = ofClass
+                .Where(npc => !_ignoreNpcGuidList.Contains(npc.guid.value))
                 .Select(npc => (Npc: npc, Why: WhyNotFree(npc, away)))
                 .Where(held => held.Why != 0)
                 .ToList();
             var reason = kept.Select(held => held.Why).DefaultIfEmpty(0).Min();
             if (reason == 0)
             {
-                nobody.Add(occupation);
+                // A class that the player has nobody of at all is not one whose heroes are busy.
+                (ofClass.Count == 0 ? noneHeld : nobody).Add(occupation);
                 continue;
             }
             var names = kept.Where(held => held.Why == reason).Select(held => held.Npc.name.value).ToList();
             lines.Add(MesUtility.GetMes(reason, string.Join(", ", names), names.Count));
         }
-        if (nobody.Count > 0)
-            lines.Add(
-                MesUtility.GetMes(
-                    NoneFreeMessage,
-                    nobody
-                        .Select(MesUtility.GetOccupationName)
-                        .Aggregate((named, next) => MesUtility.GetMes(EitherMessage, named, next))
-                )
-            );
+        foreach (var (classes, message) in new[] { (noneHeld, NoneHeldMessage), (nobody, NoneFreeMessage) })
+            if (classes.Count > 0)
+                lines.Add(
+                    MesUtility.GetMes(
+                        message,
+                        classes
+                            .Select(MesUtility.GetOccupationName)
+                            .Aggregate((named, next) => MesUtility.GetMes(EitherMessage, named, next))
+                    )
+                );
         return string.Join(" ", lines);
     }
 
