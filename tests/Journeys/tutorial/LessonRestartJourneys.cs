@@ -77,7 +77,8 @@ public sealed class LessonRestartJourneys
             // The Skip, offered once the pointer has stood a while, leaves the hub's diamonds readable.
             var diamonds = LobbyUI.Inst.FreeDiamondText.PlainText;
             game.Shot("lesson_skip_offered").ExpectUncovered(diamonds);
-            game.Tap("FocusUI/Skip").Expect("Skip the rest of this lesson?").Shot("lesson_skip").Tap("Yes");
+            // The question says that all of the first lessons end, not this one alone.
+            game.Tap("FocusUI/Skip").Expect("Skip all the rest of the first lessons?").Shot("lesson_skip").Tap("Yes");
             game.ExpectNo<FocusUI>().Settle().Wait(2);
             Assert.True(Tutorial.CheckMainTutorialComplete());
             Assert.True(Tutorial.CheckMissionButtonUnlock);

@@ -5,7 +5,8 @@ namespace Tarnhollow;
 // What a plain row cannot do: wait for the game, act on it, or point at something that exists only at run time.
 public sealed partial class TutorialManager
 {
-    private const int SkipQuestionMessage = 24789;
+    /// <summary>The question before the whole main chain is skipped.</summary>
+    private const int SkipQuestionMessage = 24796;
     private const int SkipYesMessage = 23002;
     private const int SkipNoMessage = 23001;
 

@@ -14,6 +14,9 @@ public sealed partial class TutorialManager : MonoSingletonA<TutorialManager>
     private readonly List<Action> _onCompleteClickButton = [];
 
     public int ExecutingNid => _mainTutorialExecuteNid != 0 ? _mainTutorialExecuteNid : _branchTutorialExecuteNid;
+
+    /// <summary>Whether the step that runs is of the main chain, whose skip ends the whole chain rather than one lesson.</summary>
+    public bool RunsMainStep => _mainTutorialExecuteNid != 0;
     public bool canExecuteTutorial => ExecutingNid == 0;
     public bool canSkipTutorial => ExecutingRow?.ShowSkip == On;
     public bool OpenOperateMaskWall => ExecutingRow?.OperateMask == On;

@@ -9,6 +9,7 @@ namespace Tarnhollow;
 public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
 {
     private const int SkipQuestionMessage = 24789;
+    private const int SkipFirstLessonsQuestionMessage = 24796;
     private const int SkipYesMessage = 23002;
     private const int SkipNoMessage = 23001;
     private const float SkipButtonDelay = 2;
@@ -859,8 +860,11 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     private static void SkipByPlayer()
     {
         Close();
+        // The main chain's skip ends all of its lessons; a branch's ends that lesson alone.
         Alert.Ask(
-            MesUtility.GetMes(SkipQuestionMessage),
+            MesUtility.GetMes(
+                TutorialManager.Inst.RunsMainStep ? SkipFirstLessonsQuestionMessage : SkipQuestionMessage
+            ),
             onYes: () =>
             {
                 if (TutorialManager.Inst.canSkipTutorial)
