@@ -300,12 +300,17 @@ public sealed class ShopJourneys
                 price,
                 button.GetAllInChildren<Label>().Where(label => label.IsVisible).Select(label => label.Text)
             );
-            game.Shot("shop-building-detail")
-                .Tap("Buy")
-                .Expect<EditorRoomUI>()
-                .ExpectNo<ShopUI>()
-                .Wait(0.5f)
-                .Shot("shop-placing");
+            var owned = ShopUtility.Bought(goods);
+            var most = goods.shopBuyMax.Value;
+            game.Shot("shop-building-detail").Tap("Buy").ExpectNo<FurnitureDetailUI>();
+            // While the purchase's effect plays over it, the tile already counts what was bought.
+            Assert.True(ShopUI.IsOpeningOrOpened);
+            var amount = ShopTiles
+                .Part("Tavern", "Building")
+                .GetAllInChildren<Label>()
+                .First(label => label.Text.Contains('/'));
+            Assert.Equal(MesUtility.HeldOfNeeded(owned + 1, most), amount.Text);
+            game.Expect<EditorRoomUI>().ExpectNo<ShopUI>().Wait(0.5f).Shot("shop-placing");
             Assert.Single(game.Sent<StorePurchaseCommand>());
         });
     }

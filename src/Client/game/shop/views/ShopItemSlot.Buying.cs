@@ -92,6 +92,9 @@ public sealed partial class ShopItemSlot
             ShopBuyMask.SetActive(false);
             return;
         }
+        // The tile counts the purchase at once, while its effect plays, rather than still offering what was just bought.
+        if (Row.Sells == TableSourceType.Furniture)
+            UpdateSlot();
         BuyEffect?.Destroy();
         BuyEffect = EffectUtility.CreateUiEffect(_effectName, Transform);
         StartRoutine(FinishPurchase(bought.Rewards));

@@ -88,6 +88,9 @@ public sealed partial class ShopItemSlot : ItemSlot
             shopShowPrice.SetPrice(BuyShopEntity);
         else
             shopShowPrice.SetUseLabel();
+        // A building's face counts those owned, which a purchase has just changed.
+        if (_style == GroupSlotType.FurnitureStyle)
+            shopFurnitureSet.SetShopSlotBaseValueEntity(BuyShopEntity);
         var isSoldOut = ShopUtility.GetShopBuyFrequency(BuyShopEntity) < 1;
         Tip.SetActive(!isSoldOut);
         BuyEndMask.SetActive(isSoldOut);
