@@ -724,7 +724,13 @@ public sealed class LineUpJourneys
             game.WaitUntil(() => CenterMesUI.IsOpeningOrOpened, 10, "the note of the teams left").Wait(0.3f);
             var note = string.Join(" ", CenterMesUI.Inst.GetAllInChildren<Label>().Select(label => label.PlainText));
             Assert.StartsWith("Set out: ", note);
-            Assert.Contains("They leave the other teams they stood in; a team left empty fills itself again", note);
+            Assert.Contains("Their other teams fill up again from whoever is free.", note);
+            // It stands low, clear of the castle, the route and the camp in the middle of the map.
+            var line = CenterMesUI.Inst.GetAllInChildren<Label>().First(label => label.PlainText.StartsWith("Set out"));
+            Assert.True(
+                line.Transform.LocalPosition.Y < -100,
+                $"the note stands at {line.Transform.LocalPosition.Y:0}"
+            );
             Assert.All(marching, guid => Assert.Contains(NpcUtility.GetNpcEntityByGuid(guid)!.name.value, note));
             game.Shot("MarchLeavesTheTeams");
             game.WaitUntil(() => AlertUI.IsOpeningOrOpened, TerritorySteps.SecondsToArrive(), "the offer to watch")

@@ -107,10 +107,13 @@ public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>, IFloatsOv
             var controls = ControlsBeneath(BackdropShare * screen.X * screen.Y);
             var plate = new Vector2(_plate.Width, _plate.Height);
             var farthest = FarthestShare * screen.Y;
+            // A note that would stand over what the player watches in the middle, such as a march setting out on the
+            // map, starts from low on the screen instead.
+            var middle = paramData.keepsMiddleClear ? -farthest : 0f;
             var least = float.MaxValue;
             for (var step = 0f; step <= farthest && least > 0; step += HeightStep)
             {
-                foreach (var y in step == 0 ? [0f] : new[] { -step, step })
+                foreach (var y in step == 0 ? [middle] : new[] { middle - step, middle + step })
                 {
                     var placed = Rect.FromCenter(new Vector2(0, y), plate);
                     var cover = controls.Sum(control => Area(control.Intersect(placed)));
@@ -187,9 +190,16 @@ public sealed class CenterMesUI : AUI<CenterMesUI, CenterMesUI.Param>, IFloatsOv
     }
 
     /// <summary>A toast's text and the seconds it stays before fading; with a mask it blocks taps meanwhile.</summary>
-    public sealed record Param(BackgroundType backgroundType, string mes, bool showMask, float showSec)
+    /// <param name="keepsMiddleClear">Whether the note stands low on the screen, clear of what its middle shows.</param>
+    public sealed record Param(
+        BackgroundType backgroundType,
+        string mes,
+        bool showMask,
+        float showSec,
+        bool keepsMiddleClear = false
+    )
     {
-        public Param(string mes, bool showMask, float showSec = 1)
-            : this(BackgroundType.Normal, mes, showMask, showSec) { }
+        public Param(string mes, bool showMask, float showSec = 1, bool keepsMiddleClear = false)
+            : this(BackgroundType.Normal, mes, showMask, showSec, keepsMiddleClear) { }
     }
 }

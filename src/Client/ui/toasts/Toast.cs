@@ -14,6 +14,10 @@ public static class Toast
     public static void Show(string text, float seconds = 1) =>
         CenterMesUI.OpenUI(new CenterMesUI.Param(text, showMask: false, seconds));
 
+    /// <summary>A note low on the screen, clear of what stands in its middle, such as a march on the map.</summary>
+    public static void ShowLow(string text, float seconds = 1) =>
+        CenterMesUI.OpenUI(new CenterMesUI.Param(text, showMask: false, seconds, keepsMiddleClear: true));
+
     /// <summary>Takes away a note that no longer holds, such as why a drop failed once the piece is taken up again.</summary>
     public static void Withdraw(string text)
     {
