@@ -24,6 +24,14 @@ public sealed class LockNoteJourneys
 
             // Before the first win the heroes' scene is empty, and says why.
             game.Tap("Battle").Expect<ChooseStageUI>().Wait(1).Expect("your heroes will set out to explore");
+            // With nothing won yet, neither Explore nor Speed up looks ready: there is nothing to explore or speed up.
+            Assert.All(
+                ChooseStageUI
+                    .Inst.GetAllInChildren<DeploySnapshotTool>()
+                    .Where(button => button.SceneObject.Name is "ExploreButton" or "ExploreSpeedUpButton"),
+                button => Assert.Equal(Looks.Disable, button.deployName)
+            );
+            game.Tap("Explore").Expect("Clear this stage first");
             game.Shot("stages-nothing-explored").Tap("Fight");
             game.Expect<BattleVersusUI>().Settle().Tap("Fight");
             game.WaitUntil(() => BattleUI.IsOpeningOrOpened, withinSeconds: 120, what: "the battle screen").Wait(1);

@@ -108,6 +108,8 @@ public sealed partial class ChooseStageUI
         ExploreExpVelocity.Text = "";
         ExploreMoneyVelocity.Text = "";
         GetRewardsButton.ApplyDeploy(Looks.Disable);
+        // Nothing is being explored, so there is nothing to speed up; a tap still says why.
+        ExploreSpeedUpButton.ApplyDeploy(Looks.Disable);
         Boxanim.Enabled = false;
         ExploreRewardTip.SetActive(false);
     }

@@ -165,7 +165,10 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
         if (DungeonUtility.GetStageStatus(stage) == StageStatus.Lock)
             return;
         FightButton.ApplyDeploy(IsWon(stage) ? Looks.Disable : Looks.Normal);
-        ExploreButton.ApplyDeploy(Looks.Normal);
+        // Only a cleared stage can be explored; a tap on one not yet won still says so.
+        ExploreButton.ApplyDeploy(
+            stage.hasNid && DungeonUtility.CheckStageComplete(stage.nid.value) ? Looks.Normal : Looks.Disable
+        );
     }
 
     private static bool IsWon(GameEntity? stage) =>
@@ -269,7 +272,11 @@ public sealed partial class ChooseStageUI : AUI<ChooseStageUI>, IAnswersBackKey
     /// <summary>Exploring starts with the first cleared stage; from then on it follows each stage won.</summary>
     private void StartExploring()
     {
-        if (ExploreButton.deployName == Looks.Disable)
+        if (
+            ExploreButton.deployName == Looks.Disable
+            && DungeonUtility.GetStageStatus(_buttonsShowFor ?? turntableGroup.StartInputStageEntity)
+                == StageStatus.Lock
+        )
         {
             TellWhatOpensTheCentre();
             return;
