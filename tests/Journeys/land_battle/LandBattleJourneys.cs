@@ -1394,6 +1394,8 @@ public sealed class LandBattleJourneys
                     .Select(label => label.PlainText)
                     .Single(text => text.StartsWith("Comes back in", StringComparison.Ordinal));
             var first = Rest();
+            // Counted as the war map's other countdowns are: hours, minutes and seconds, two digits each.
+            Assert.Matches(@"^Comes back in \d{2}:\d{2}:\d{2}$", first);
             game.Expect<LandBattleResourceInfoUI>().ExpectNo("Attack").ExpectNo("Left to take").Shot("camp_resting");
             game.Wait(2.5f);
             Assert.NotEqual(first, Rest());

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tarnhollow;
 
 /// <summary>
@@ -118,14 +116,8 @@ public sealed class LandBattleExploreRewardUI
     }
 
     /// <summary>Hours, minutes and seconds of two digits at least; the hours run on past a day.</summary>
-    public static string PassTimeText(int seconds)
-    {
-        var span = TimeSpan.FromSeconds(Math.Max(seconds, 0));
-        return string.Create(
-            CultureInfo.InvariantCulture,
-            $"{(int)span.TotalHours:00}:{span.Minutes:00}:{span.Seconds:00}"
-        );
-    }
+    public static string PassTimeText(int seconds) =>
+        MesUtility.GetTimeString_Colon(Math.Max(seconds, 0), TimeFormat.Hour, TimeFormat.Second);
 
     /// <summary>
     /// Takes the rank's two basic rewards out of the list, each the first entry of its kind and id, and shows their
