@@ -1069,7 +1069,7 @@ public sealed class LandBattleJourneys
                 thing is { ObjectType: LandBattleObjectType.Player } && TerritoryClock.IsWarden(thing.OccupyPuid)
             )!;
         // A team that no defence of this village outweighs, luck or not.
-        world.WardenOf(sender.OccupyPuid)!.Team.SearchPower = uint.MaxValue / 2;
+        CastleFallJourneys.OutweighAnyDefence(player, world.WardenOf(sender.OccupyPuid)!);
         world.RivalAttacks.Add(
             new()
             {

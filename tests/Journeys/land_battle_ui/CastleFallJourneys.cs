@@ -9,6 +9,26 @@ public sealed class CastleFallJourneys
 {
     private const string FellWhileAway = "While you were away";
 
+    /// <summary>
+    /// Makes a warden far on, with a team that outweighs any defence of these villages, luck or not, so that the reports
+    /// of its win read as a win should: its soldiers at the highest level and well starred, and itself at that level.
+    /// </summary>
+    internal static void OutweighAnyDefence(Player player, Warden warden)
+    {
+        var top = player.Tables.All<ACLevel>().Last().ID;
+        foreach (var soldier in warden.Team.EnemyTargetTeams.Values)
+        {
+            soldier.NpcStar = StarsOfAFarWarden;
+            soldier.SetUntrained(player.Tables, top);
+        }
+        warden.AccountExp = player.Tables.Find<ACLevel>(top - 1)?.Exp ?? warden.AccountExp;
+        warden.Team.TargetRankingData!.AccountExp = warden.AccountExp;
+        warden.Team.SearchPower = (uint)warden.Team.EnemyTargetTeams.Values.Sum(npc => (long)npc.NpcAbility.Power);
+        warden.Team.TargetRankingData.PvpPower = warden.Team.SearchPower;
+    }
+
+    private const int StarsOfAFarWarden = 12;
+
     [Fact]
     public void A_castle_that_fell_while_the_warden_was_away_is_told_once_and_its_report_names_what_it_cost()
     {
@@ -31,7 +51,7 @@ public sealed class CastleFallJourneys
                         && TerritoryClock.IsWarden(thing.OccupyPuid)
                     )!;
                 var attacker = world.WardenOf(sender.OccupyPuid)!;
-                attacker.Team.SearchPower = uint.MaxValue / 2;
+                OutweighAnyDefence(player, attacker);
                 world.RivalAttacks.Add(
                     new()
                     {

@@ -422,7 +422,11 @@ public sealed class ReportJourneys
                         && TerritoryClock.IsWarden(thing.OccupyPuid)
                     )!;
                 // Far stronger or far weaker than any defence of this village, luck or not.
-                world.WardenOf(sender.OccupyPuid)!.Team.SearchPower = wardenWins ? uint.MaxValue / 2 : 1;
+                var warden = world.WardenOf(sender.OccupyPuid)!;
+                if (wardenWins)
+                    CastleFallJourneys.OutweighAnyDefence(player, warden);
+                else
+                    warden.Team.SearchPower = 1;
                 world.RivalAttacks.Add(
                     new()
                     {
