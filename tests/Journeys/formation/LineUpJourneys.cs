@@ -197,6 +197,14 @@ public sealed class LineUpJourneys
             game.Tap("BattleVersusUI/CloseButton").ExpectNo<BattleVersusUI>().Escape().ExpectNo<ChooseStageUI>();
             game.Tap("Heroes").Expect<NpcBagUI>().Tap("SoldierTab").Expect("A soldier who falls is sent off");
             game.Wait(0.5f).Shot("roster-no-soldiers");
+            // Nobody to send off: both ways of sending soldiers off are greyed, and a tap says why.
+            Assert.All(
+                NpcBagUI
+                    .Inst.GetAllInChildren<DeploySnapshotTool>()
+                    .Where(button => button.SceneObject.Name is "Exile" or "AutoExile"),
+                button => Assert.Equal(Looks.Disable, button.deployName)
+            );
+            game.Tap("NpcBagUI/AutoExile").Expect<CenterMesUI>();
         });
 
     /// <summary>

@@ -15,6 +15,7 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
     private const int ReviveActionMessage = 24765;
     private const int ExileActionMessage = 24766;
     private const int InTrainingMessage = 24795;
+    private const int NoSoldiersMessage = 552006;
     private const int AtTheGateMessage = 552093;
     private const int StillArrivingMessage = 552001;
     private const int StarsOfQualityParameter = 114;
@@ -358,7 +359,13 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
     private void AddButtonCallback()
     {
         _closeBtn.WireClose();
-        _exileBtn.WireButton(() => SetActionType(ActionType.Exile));
+        _exileBtn.WireButton(() =>
+        {
+            if (NoSoldiers())
+                Toast.Show(NoSoldiersMessage);
+            else
+                SetActionType(ActionType.Exile);
+        });
         _resurrectionBtn.WireButton(() =>
         {
             TutorialManager.Inst.SetTutorialComplete(12077);
@@ -367,7 +374,13 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
         _okBtn.WireButton(DoAction);
         _cancelBtn.WireButton(() => SetActionType(ActionType.Normal));
         _buyResurrectionPointBtn.WireButton(() => BuyReviveItem(null));
-        _autoExileBtn.WireButton(_autoExileUI.Open);
+        _autoExileBtn.WireButton(() =>
+        {
+            if (NoSoldiers())
+                Toast.Show(NoSoldiersMessage);
+            else
+                _autoExileUI.Open();
+        });
         foreach (var (i, button) in _pageBtns.Index())
             button.OnClick(() => SwitchPage((PageType)i, forceSwitch: false));
         _sortAndFilterBtn.OnClick(() => SortAndFilterUI.OpenUI(new(UiName, (filters, sorts) =>
@@ -436,6 +449,8 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
         _sortAndFilterBtn.ApplyDeploy(filtered ? Looks.MouseDown : Looks.Normal);
     }
 
+    private bool NoSoldiers() => _soldierPanel.NpcEntities.Count == 0;
+
     private void SetActionType(ActionType actionType)
     {
         NowActionType = actionType;
@@ -460,6 +475,9 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
             _soldierPanel.UpdateNpcSlots();
             _soldierScrollView.ResetPosition();
             _soldierScrollView.Enabled = _soldierPanel.NpcEntities.Count > ScrollViewSlotMax;
+            // With nobody to send off, neither way of sending soldiers off looks ready.
+            _exileBtn.ShowEnabled(!NoSoldiers());
+            _autoExileBtn.ShowEnabled(!NoSoldiers());
         }
         else
         {
