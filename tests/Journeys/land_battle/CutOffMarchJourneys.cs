@@ -129,6 +129,33 @@ public sealed class CutOffMarchJourneys
         journey.Play(game => game.Wait(2).DismissPopUps().ExpectNo("was cut off on its way"));
     }
 
+    /// <summary>
+    /// A fight that ends while a window stands over the map: the offer to watch it waits for the window to close, and comes
+    /// then, once.
+    /// </summary>
+    [Fact]
+    public void A_fight_that_ends_under_a_window_offers_its_battle_once_the_window_closes()
+    {
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var (_, _, field) = LandBattleJourneys.SendTeamToTheSecondCastle(game);
+            // The player looks at his own castle as the team arrives.
+            var castle = LandBattleManager.Inst.GetSelfLandBattleObj()!;
+            game.Tap(castle.CacheSceneObject).Expect<LandBattlePlayerInfoUI>();
+            game.Driver.Jump(field.AttackTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
+            game.WaitUntil(() => Marches(game) == 0, 60, "the fight's end on the server").Wait(3);
+            Assert.True(game.IsOpen<LandBattlePlayerInfoUI>(), "The castle's window closed by itself.");
+            Assert.False(game.Shows("Watch the battle?"), "The offer stood over the window.");
+            game.Escape().ExpectNo<LandBattlePlayerInfoUI>();
+            game.Expect("Watch the battle?").Tap("Skip").Settle();
+            game.Wait(3).ExpectNo("Watch the battle?");
+            Assert.Empty(LandBattleAttacks());
+        });
+    }
+
+    private static Dictionary<long, LandBattleFieldData> LandBattleAttacks() =>
+        Contexts.sharedInstance.game.landBattleAttackData.values;
+
     private static int Marches(Game game) =>
         game.OnServer(player => TerritoryClock.Open(player).Marches.Count(march => march.AttackerPuid == player.Puid));
 

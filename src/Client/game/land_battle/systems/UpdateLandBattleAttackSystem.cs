@@ -97,13 +97,41 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
                 TeamQueueUI.Inst!.CheckAndCloseAlertUiCalledByThis();
                 TeamQueueUI.Close();
             }
-            // One offer at a time: watching changes the scene, which would take a second offer away unanswered, and
-            // with it that battle's outcome.
-            if ((isQueueOfTarget || UIPanelManager.Inst.CheckBottomUiIsTop()) && !AlertUI.IsOpeningOrOpened)
-                OfferToWatch(data, target!, end);
+            if (isQueueOfTarget || UIPanelManager.Inst.CheckBottomUiIsTop())
+                OfferOrShow(data, target!, end);
             else
-                ShowBattleMessageDirectly(data, target!, end);
+                OfferOnceUncovered(data, target!, end);
         });
+    }
+
+    /// <summary>
+    /// One offer at a time: watching changes the scene, which would take a second offer away unanswered, and with it that
+    /// battle's outcome, which is shown at once instead.
+    /// </summary>
+    private static void OfferOrShow(LandBattleFieldData data, GameEntity target, LandBattleEndResult end)
+    {
+        if (AlertUI.IsOpeningOrOpened)
+            ShowBattleMessageDirectly(data, target, end);
+        else
+            OfferToWatch(data, target, end);
+    }
+
+    /// <summary>
+    /// Under another window the offer, or the outcome, would go unseen: it waits until the map or the village stands
+    /// uncovered again. A warden who signs out meanwhile leaves it to the server's record.
+    /// </summary>
+    private static void OfferOnceUncovered(LandBattleFieldData data, GameEntity target, LandBattleEndResult end)
+    {
+        var puid = PlayerSession.Puid;
+        ECSUtility.CreateInvokeConditionEntity(
+            () => PlayerSession.Puid != puid || UIPanelManager.Inst.CheckBottomUiIsTop(),
+            () =>
+            {
+                if (PlayerSession.Puid == puid)
+                    OfferOrShow(data, target, end);
+            },
+            removeWhenSystemTearDown: false
+        );
     }
 
     public static void ShowBattleMessageDirectly(LandBattleFieldData data, GameEntity target, LandBattleEndResult end)
