@@ -153,6 +153,46 @@ public sealed class CutOffMarchJourneys
         });
     }
 
+    /// <summary>
+    /// The game dies while that window still covers the answered fight: the next entry tells that it counted, and its
+    /// report, written with the answer, is not written again.
+    /// </summary>
+    [Fact]
+    public void A_fight_answered_under_a_window_that_the_game_died_in_is_told_at_the_next_entry()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                var (_, _, field) = LandBattleJourneys.SendTeamToTheSecondCastle(game);
+                game.Tap(LandBattleManager.Inst.GetSelfLandBattleObj()!.CacheSceneObject)
+                    .Expect<LandBattlePlayerInfoUI>();
+                game.Driver.Jump(field.AttackTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
+                game.WaitUntil(() => game.Sent<SendLandBattleReportCommand>().Count > 0, 60, "the fight's report");
+                game.Settle().Wait(1);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the fight.");
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            const string Said = "Your team's fight counted before the game closed.";
+            for (var round = 0; round < 40 && !game.Shows(Said); round++)
+            {
+                game.Wait(0.5f).Settle();
+                if (!game.Shows(Said) && OpenPopUp())
+                    game.Escape();
+            }
+            game.Expect(Said).Expect("Warden ");
+            Assert.False(game.Shows("was cut off on its way"), "The fight's march was told of too.");
+            game.Tap("Confirm").DismissPopUps().ExpectInStep();
+            Assert.Empty(game.Sent<SendLandBattleReportCommand>());
+            Assert.Empty(CSaveLoadData.LoadTerritoryFightsBeingEnded());
+        });
+    }
+
     private static Dictionary<long, LandBattleFieldData> LandBattleAttacks() =>
         Contexts.sharedInstance.game.landBattleAttackData.values;
 

@@ -267,8 +267,15 @@ public sealed partial class LandBattleModel
             command,
             answer =>
             {
-                if (noted is not null)
+                // A refused end counted for nothing; one carried out is told at the next entry, should the game close
+                // before its outcome is shown, without being reported again.
+                if (noted is not null && !answer.IsSuccess)
                     CSaveLoadData.ForgetTerritoryFightBeingEnded(noted);
+                else if (noted is not null)
+                {
+                    noted.IsReported = true;
+                    CSaveLoadData.NoteTerritoryFightBeingEnded(noted, battle: null);
+                }
                 if (!answer.IsSuccess)
                 {
                     // A refused end was not carried out: the march would keep its queue place on the server until the
@@ -335,6 +342,17 @@ public sealed partial class LandBattleModel
     }
 
     /// <summary>Applies the rest of what the server settled, once the outcome has been shown: the report, the fallen and the target.</summary>
+    /// <summary>The outcome is shown: nothing of the fight is left for the next entry to tell.</summary>
+    public static void ForgetTheFightShown(LandBattleEndCommand command) =>
+        CSaveLoadData.ForgetTerritoryFightBeingEnded(
+            new()
+            {
+                TargetType = command.TargetType,
+                MapOrder = command.MapOrder,
+                TargetId = command.TargetId,
+            }
+        );
+
     public void HandleLandBattleEndRequest(LandBattleFieldData data, Action? onEnd)
     {
         if (data.BattleEndResult is null || data.BattleEndCommand is not { } command)
@@ -342,6 +360,7 @@ public sealed partial class LandBattleModel
             onEnd?.Invoke();
             return;
         }
+        ForgetTheFightShown(command);
         var target = data.landBattleObjectEntity;
         var record = LandBattleManager.RecordOf(target)
             ?? data.TargetRecord

@@ -126,7 +126,10 @@ public sealed partial class LandBattleModel
                         UpdateLandBattleAttackSystem.ResultText(fight.IsWin, fight.Target)
                     )
                 );
-                WriteTheReportOfAnEndedFight(fight);
+                if (fight.IsReported)
+                    CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
+                else
+                    WriteTheReportOfAnEndedFight(fight);
                 continue;
             }
             CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);

@@ -180,6 +180,9 @@ public sealed class TerritoryFightBeingEnded
     /// <summary>The defender's side of the report, written as the report writes it.</summary>
     public string Defender = "";
 
+    /// <summary>Whether the end was answered, and its report written with the answer.</summary>
+    public bool IsReported;
+
     public string Key() => $"{(int)TargetType}-{MapOrder}-{TargetId}";
 
     /// <summary>

@@ -82,6 +82,8 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
             }
             if (end.StopReason != StopReason.None)
             {
+                if (data.BattleEndCommand is { } sent)
+                    LandBattleModel.ForgetTheFightShown(sent);
                 LandBattleUtitlity.ShowBattleFailedReason(target, end.StopReason);
                 Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: false);
                 DeleteLandBattleFieldData(data, destroyNpc: false);
