@@ -54,7 +54,15 @@ public sealed class ShortPriceJourneys
 
             game.Tap("Master Builder").Expect<UnlockGiftUI>().Expect("Get it for 1,000 diamonds");
             AssertShort(In(UnlockGiftUI.Inst, "Get it for 1,000 diamonds"), "Label");
-            game.Shot("short-gift");
+            game.Shot("short-gift").Escape().ExpectNo<UnlockGiftUI>();
+
+            // A study's research, priced in gold, with ten gold held.
+            game.TapFurniture("Library").Wait(1);
+            game.OnServer(player => player.Pay(Currency.Money, player.Data.Money - 10));
+            PlayerModel.Inst.SendGetUserInfoRequest_SyncPlayerData();
+            game.Expect("10").Tap("Ring/Research").Expect<TechnologyUI>().Wait(0.5f);
+            AssertShort(In(TechnologyUI.Inst, "Research"), "Cost");
+            game.Shot("short-research");
         });
     }
 

@@ -99,7 +99,7 @@ public sealed class SkillResearchTipUI : AUI<SkillResearchTipUI, SkillResearchTi
     private static long Money => Contexts.sharedInstance.game.playerMoney.money.Value;
 
     public string BottomState => BottomGroup.deployName ?? "";
-    public bool CanResearch => ResearchBtn.deployName != Looks.Disable;
+    public bool CanResearch => ResearchBtn.deployName is not (Looks.Disable or Looks.NormalRed);
 
     protected override bool checkParam(Param param) => param?.FormationEntity is not null;
 

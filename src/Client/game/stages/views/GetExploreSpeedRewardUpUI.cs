@@ -57,6 +57,7 @@ public sealed class GetExploreSpeedRewardUpUI : CacheGobjTranComponent
             DiamondAmountText.SetAmount(_exploreSpeedUpCost);
         else
             DiamondAmountText.SetMessage(FreeMessage);
+        SpeedUpButton.ShowAffordable(Game.playerFreeDiamond.value.Value >= _exploreSpeedUpCost);
         SceneObject.SetActive(true);
     }
 

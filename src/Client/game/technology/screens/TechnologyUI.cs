@@ -98,7 +98,8 @@ public sealed class TechnologyUI : AUI<TechnologyUI>
 
         var (row, level) = (slot.Row, (int)slot.TechData.Level);
         var price = row.GetLevelUpCostMoney(level + 1);
-        _levelUpCostLabel.Text = $"{(Money < price ? "[FF0000]" : "[FFFFFF]")}{MesUtility.AddComma(price)}[-]";
+        _levelUpCostLabel.SetAmount(price);
+        _levelUpBtn.ShowAffordable(Money >= price);
         _techIcon.Texture = TechnologyTexts.Icon(row.Icon);
         _techNameLabel.SetMessage(row.Name);
         _techLevelLabel.Text = TechnologyTexts.Level(level);
