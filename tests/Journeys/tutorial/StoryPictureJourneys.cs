@@ -134,11 +134,25 @@ public sealed class StoryPictureJourneys
                     title.Text = speaker;
                     Assert.True(title.LineCount == 1, $"{speaker} takes {title.LineCount} lines of its ribbon");
                 }
-                title.Text = speakers.MaxBy(speaker => speaker.Length)!;
-                game.Wait(0.2f).Shot("stage_talk_longest_name");
+                // Pictured on the ribbon of the side that listens, so that the line stays under its own speaker.
+                if (Listens(title))
+                {
+                    title.Text = speakers.MaxBy(speaker => speaker.Length)!;
+                    game.Wait(0.2f).Shot("stage_talk_longest_name");
+                }
                 title.Text = shown;
             }
             Assert.True(Contexts.sharedInstance.game.tickPause.value, "the battle waits while its talk is told");
+
+            // The side whose portrait is darkened, as the one who does not speak the line.
+            static bool Listens(Label title)
+            {
+                var ribbon = title.Transform;
+                while (ribbon.Parent is { } up && ribbon.SceneObject.Name is not ("LeftTitle" or "RightTitle"))
+                    ribbon = up;
+                var portrait = ribbon.SceneObject.Name == "LeftTitle" ? "LeftPortrait" : "RightPortrait";
+                return TalkUI.Inst.Transform.FindDeep(portrait)?.Find("Black")?.SceneObject.ActiveSelf == true;
+            }
             game.SeeStoryThrough();
             Assert.False(Contexts.sharedInstance.game.tickPause.value, "the battle goes on once its talk is told");
         });
