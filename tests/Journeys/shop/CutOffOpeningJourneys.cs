@@ -139,6 +139,31 @@ public sealed class CutOffOpeningJourneys
         });
     }
 
+    [Fact]
+    public void The_bonus_chest_killed_before_its_answer_is_said_to_have_been_opened()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => player.State<GaChaDataBase>().AdvanceGachaBoxCount = 10);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.Tap("Summon").Expect<GachaUI>().Wait(0.5f).Tap("Chest").Expect<GachaBonusUI>().Wait(0.5f);
+                game.SpoilNext<GetTreasureRewardCommand>(new Mishap.Delayed(new TaskCompletionSource().Task));
+                game.Allow("GetTreasureReward").Allow("connection").Tap("Claim").Wait(2);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the claim.");
+        journey.Launch(game =>
+        {
+            game.SignIn().WaitUntil(() => AlertUI.IsOpeningOrOpened, 20, "the word of the chest");
+            game.Expect("Bonus Chest").Expect("it was carried out").Tap("Confirm").DismissPopUps();
+            Assert.Equal(0, game.OnServer(player => player.State<GaChaDataBase>().AdvanceGachaBoxCount));
+        });
+    }
+
     private static int Letters(Game game) =>
         game.OnServer(player => player.State<Holdings>().Count(Kind.Item, StrangersLetter));
 

@@ -34,6 +34,10 @@ public sealed class OpeningBeingShown
     public bool IsFree;
     public long FreeTimeBefore;
 
+    /// <summary>Whether it is the summons' bonus chest, and how far the chest was filled as its claim went out.</summary>
+    public bool IsChest;
+    public int ChestFilledBefore;
+
     /// <summary>The heroes that lived in the village as the request went out.</summary>
     public List<long> HeroesBefore = [];
 

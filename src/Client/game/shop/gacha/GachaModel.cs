@@ -42,17 +42,24 @@ public sealed class GachaModel : BaseModel<GachaModel>
     }
 
     /// <summary>Claims the bonus box; the callback runs on success only.</summary>
-    public void GetGachaTreasure(Action<GetTreasureRewardResult> callBack) =>
-        Spinner.Send<GetTreasureRewardResult>(
+    public void GetGachaTreasure(Action<GetTreasureRewardResult> callBack)
+    {
+        OpeningsCutOff.NoteTheChest();
+        var isSent = Spinner.Send<GetTreasureRewardResult>(
             new GetTreasureRewardCommand { TreasureBoxType = GetTreasureRewardCommand.TreasureType.GaCha },
             result =>
             {
+                // Its window opens with the answer.
+                OpeningsCutOff.Forget();
                 if (!result.IsSuccess)
                     return;
                 RewardUtility.ReceiveReward(result.Rewards);
                 callBack(result);
             }
         );
+        if (!isSent)
+            OpeningsCutOff.Forget();
+    }
 
     private static R3.ReactiveProperty<int> FreeDot(GaChaType type) =>
         type.IsAdvanced ? Game.redDotPrompt.AdvanceGachaFree : Game.redDotPrompt.NormalGachaFree;

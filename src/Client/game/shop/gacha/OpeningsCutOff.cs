@@ -49,6 +49,22 @@ public static class OpeningsCutOff
         );
     }
 
+    /// <summary>The summons' bonus chest is about to be claimed.</summary>
+    public static void NoteTheChest()
+    {
+        if (!TutorialManager.Inst.CheckMainTutorialComplete())
+            return;
+        CSaveLoadData.SaveOpeningBeingShown(
+            new()
+            {
+                Run = CSaveLoadData.ThisRun,
+                IsChest = true,
+                ChestFilledBefore = GachaUtility.Data.AdvanceGachaBoxCount,
+                HeroesBefore = HeroesNow(),
+            }
+        );
+    }
+
     /// <summary>A letter, card or box is about to be opened.</summary>
     public static void NoteTheOpening(int itemId)
     {
@@ -87,9 +103,10 @@ public static class OpeningsCutOff
     public static bool IsTelling { get; private set; }
 
     /// <summary>
-    /// Tells once what became of a summons or an opening whose showing a closed game cut off: one answered has its
-    /// result shown, the summons' on its own screen; one unanswered is said to have been carried out or not, as the
-    /// tickets, the free draw or the items held now show, with the heroes who came meanwhile. Then goes on.
+    /// Tells once what became of a summons, an opening or the bonus chest whose showing a closed game cut off: one
+    /// answered has its result shown, the summons' on its own screen; one unanswered is said to have been carried out or
+    /// not, as the tickets, the free draw, the chest's count or the items held now show, with the heroes who came
+    /// meanwhile. Then goes on.
     /// </summary>
     public static void Tell(Action then)
     {
@@ -129,23 +146,28 @@ public static class OpeningsCutOff
             Say(MesUtility.GetMes(OpenedMessage, name, came), then);
             return;
         }
-        if (opening.Draw == GaChaType.None || !opening.IsFree)
+        if (opening.IsChest || (opening.Draw != GaChaType.None && opening.IsFree))
         {
-            SayWhetherCarriedOut(opening, ItemUtility.GetPropEntityTotalAmount(opening.ItemId) < opening.HeldBefore);
+            // The chest and a free draw leave the items as they were: the pools' state says whether it was taken.
+            ConnectingUI.Open();
+            GachaModel.Inst.UpdateGaChaDataBase(answer =>
+            {
+                ConnectingUI.Close();
+                if (answer is null)
+                {
+                    then();
+                    return;
+                }
+                SayWhetherCarriedOut(
+                    opening,
+                    opening.IsChest
+                        ? GachaUtility.Data.AdvanceGachaBoxCount < opening.ChestFilledBefore
+                        : GachaUtility.FreeTime(opening.Draw) != opening.FreeTimeBefore
+                );
+            });
             return;
         }
-        // A free draw leaves the tickets as they were: the pool's next free time says whether it was taken.
-        ConnectingUI.Open();
-        GachaModel.Inst.UpdateGaChaDataBase(answer =>
-        {
-            ConnectingUI.Close();
-            if (answer is null)
-            {
-                then();
-                return;
-            }
-            SayWhetherCarriedOut(opening, GachaUtility.FreeTime(opening.Draw) != opening.FreeTimeBefore);
-        });
+        SayWhetherCarriedOut(opening, ItemUtility.GetPropEntityTotalAmount(opening.ItemId) < opening.HeldBefore);
 
         void SayWhetherCarriedOut(OpeningBeingShown opening, bool carriedOut)
         {
@@ -186,12 +208,14 @@ public static class OpeningsCutOff
             ? MesUtility.GetMes(TokensInsteadMessage, sent.baseInfoHull.Name, MesUtility.AddComma(sent.NeedAmount))
             : null;
 
+    private const int BonusChest = 590112;
+
     private static string NameOf(OpeningBeingShown opening) =>
-        opening.Draw == GaChaType.None
-            ? GameDataManagerEx.Instance.Find<ItemData>(opening.ItemId) is { } item
-                ? MesUtility.GetMes(item.Name)
+        opening.IsChest ? MesUtility.GetMes(BonusChest)
+        : opening.Draw == GaChaType.None
+            ? GameDataManagerEx.Instance.Find<ItemData>(opening.ItemId) is { } item ? MesUtility.GetMes(item.Name)
                 : ""
-            : MesUtility.GetMes(opening.Draw.IsAdvanced ? GoldenSummons : CopperSummons);
+        : MesUtility.GetMes(opening.Draw.IsAdvanced ? GoldenSummons : CopperSummons);
 
     /// <summary>
     /// Who joined, by name, and the rest of what came: the heroes among the rewards, or those who live in the village
