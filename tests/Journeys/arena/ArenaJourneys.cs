@@ -251,7 +251,7 @@ public sealed class ArenaJourneys
                 .Shot("arena-unfinished-report");
             var row = Assert.Single(ArenaReportUI.Inst.GetAllInChildren<ArenaReportUIReportSlot>());
             row.Replay();
-            game.Expect("This battle can no longer be replayed").Escape().ExpectNo<BattleVersusUI>();
+            game.Expect("This battle was not kept on this device").Escape().ExpectNo<BattleVersusUI>();
             game.Tap("ArenaReportUI/Close").Tap("ArenaUI/Close");
             OpenArena(game);
             Assert.Single(game.Sent<PvpEndCommand>());

@@ -39,7 +39,7 @@ public sealed class ReportLineUpJourneys
             var front = lineUp.PlayerPanel.GetShowNpcEntities()[0];
             lineUp.RemoveNpcFromUsing(lineUp.PlayerPanel.GetSlotByNpcGuid(front.guid.value)!);
             Assert.Equal(3, lineUp.PlayerPanel.GetShowNpcEntities().Count);
-            game.Tap("Replay").Expect("This battle can no longer be replayed.");
+            game.Tap("Replay").Expect("This battle was not kept on this device in a form that can be replayed.");
             Assert.Equal(SceneManager.GameScene, SceneManager.NowSceneName);
             game.Tap("BattleVersusUI/CloseButton").ExpectNo<BattleVersusUI>();
 

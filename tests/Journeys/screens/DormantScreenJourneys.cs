@@ -316,7 +316,7 @@ public sealed class DormantScreenJourneys
             // A report whose battle this device never kept says that it cannot be replayed.
             Assert.True(replay.SceneObject.ActiveSelf);
             var commands = game.Sent<Command>().Count;
-            game.Tap(replay).Expect("This battle can no longer be replayed.");
+            game.Tap(replay).Expect("This battle was not kept on this device in a form that can be replayed.");
             Assert.Equal(commands, game.Sent<Command>().Count);
             Assert.NotEqual(SceneManager.BattleScene, SceneManager.NowSceneName);
             game.Settle().Expect<ArenaReportUI>();
