@@ -42,7 +42,7 @@ public static class CastleFalls
             return;
         }
         // The list is read as it stands, without making its reports known: those already read would otherwise light the
-        // reports' dot again at every arrival. Only the falls to be told become reports of the session, unread.
+        // reports' dot again at every arrival. Only the falls to be told become reports of this run, unread.
         var asked = ServerService.Inst.SendCommand<GetLandBattleReportListResult>(
             new GetLandBattleReportListCommand(),
             answer =>
