@@ -71,6 +71,9 @@ public sealed class WatchedFightJourneys
             var slots = BattleResultUI.Inst.NpcSlots.Where(slot => slot.SceneObject.ActiveSelf).ToList();
             Assert.False(Assert.Single(slots, slot => slot.ShownEntity is { isLegend: true }).IsMasked);
             Assert.True(Assert.Single(slots, slot => slot.ShownEntity is { isLegend: false }).IsMasked);
+            // The rout's line says why the legend stands in full colour among the fallen.
+            var legend = Assert.Single(slots, slot => slot.ShownEntity is { isLegend: true }).ShownEntity!.name.value;
+            game.Expect("Your band was routed.").Expect($"{legend} is back on their feet.");
         });
     }
 }

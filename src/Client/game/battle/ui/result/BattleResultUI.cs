@@ -8,6 +8,7 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
 {
     private const int WinSound = 108;
     private const int LoseSound = 107;
+    private const int StandsAgainMessage = 1612;
 
     [FromTemplate]
     public SceneObject RestartBattleButton;
@@ -91,6 +92,7 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
         SetCondition(working, result);
 
         var isRetreat = _finishReason == BattleFinishReason.Retreat;
+        SayWhoStandsAgain(working, fighters, upAgain, isRetreat);
         for (var index = 0; index < NpcSlots.Count; index++)
         {
             var slot = NpcSlots[index];
@@ -108,6 +110,31 @@ public sealed class BattleResultUI : AUI<BattleResultUI>
         }
         working.NpcUIPanel.SetActive(false);
         working.NpcUIPanel.SetActive(true);
+    }
+
+    /// <summary>
+    /// A fallen fighter who is up again stands in full colour among the fallen, so the line on why the battle ended says
+    /// who is back on their feet.
+    /// </summary>
+    private void SayWhoStandsAgain(
+        BattleResultSubUI working,
+        List<BattleEntity> fighters,
+        IReadOnlySet<long>? upAgain,
+        bool isRetreat
+    )
+    {
+        if (isRetreat || upAgain is not { Count: > 0 })
+            return;
+        var names = _battleEndShowEntities
+            .Select((copy, index) => (copy, fighter: fighters[index]))
+            .Where(pair => pair.copy.isDead && pair.copy.hasName && upAgain.Contains(pair.fighter.guid.value))
+            .Select(pair => pair.copy.name.value)
+            .ToList();
+        if (names.Count == 0)
+            return;
+        var line = MesUtility.GetMes(StandsAgainMessage, string.Join(", ", names));
+        working.Condition.Text = working.Condition.Text.Length > 0 ? $"{working.Condition.Text} {line}" : line;
+        working.ConditionGroup.SetActive(true);
     }
 
     private void SetCondition(BattleResultSubUI working, BattleResultData result)
