@@ -158,6 +158,19 @@ public sealed class BubbleReachJourneys
                     foreach (var (button, _) in buttons.Where(button => button.Box.Overlaps(box)))
                         covered.Add($"{plate} under {button} after drag {i}");
                 }
+                // A plate names what it stands by: it is not pushed off its place to clear a button, only nudged off
+                // a neighbour's plate, and it hides while its place lies under the hub.
+                foreach (var slot in ShownSlots())
+                {
+                    var (from, to) = (
+                        ScreenBox(slot.Followed!.Value, slot.Followed.Value),
+                        ScreenBox(slot.Transform.Position, slot.Transform.Position)
+                    );
+                    if (Vector2.Distance(from.Center, to.Center) > MostNudge)
+                        covered.Add(
+                            $"{slot.SceneObject.Name} {Vector2.Distance(from.Center, to.Center):0} points off its place after drag {i}"
+                        );
+                }
                 // Places that stand close together keep their plates apart: no plate's text lies over another's.
                 var slots = PlatesBySlot();
                 for (var a = 0; a < slots.Count; a++)
@@ -252,10 +265,18 @@ public sealed class BubbleReachJourneys
                 .Where(entry => entry.Box.Width is > 0 and < 400 && entry.Box.Height is > 0 and < 400),
         ];
 
-    /// <summary>The names, levels and holders that the war map's objects show on the screen, by what they read.</summary>
-    private static IEnumerable<(string Name, Rect Box)> Plates() =>
+    /// <summary>How far, in points, a plate may be nudged from its place to keep clear of a neighbouring plate.</summary>
+    private const float MostNudge = 48;
+
+    /// <summary>The war map's plates that show, neither under a cloud nor hidden under the hub.</summary>
+    private static IEnumerable<ALandBattleWidgetSlot> ShownSlots() =>
         RoomUI
             .Inst.SceneObject.GetAllInChildren<ALandBattleWidgetSlot>()
+            .Where(slot => slot.SceneObject.ActiveInHierarchy && !slot.HiddenUnderHub && slot.Followed is not null);
+
+    /// <summary>The names, levels and holders that the war map's objects show on the screen, by what they read.</summary>
+    private static IEnumerable<(string Name, Rect Box)> Plates() =>
+        ShownSlots()
             .SelectMany(slot => slot.SceneObject.GetAllInChildren<Label>())
             .Where(label => label.Text.Length > 0 && label.Color.A > 0)
             .Select(label => (label.Text, Box: WidgetBox(label)))
@@ -264,9 +285,7 @@ public sealed class BubbleReachJourneys
     /// <summary>The texts on the screen of each plate of the war map, plate by plate.</summary>
     private static List<(ALandBattleWidgetSlot Slot, List<(string Text, Rect Box)> Texts)> PlatesBySlot() =>
         [
-            .. RoomUI
-                .Inst.SceneObject.GetAllInChildren<ALandBattleWidgetSlot>()
-                .Where(slot => slot.SceneObject.ActiveInHierarchy)
+            .. ShownSlots()
                 .Select(slot =>
                     (
                         slot,

@@ -28,6 +28,9 @@ public abstract class ARoomUIWidgetSlot
     /// <summary>The point followed, the cameras' look and where that put the widget, the last time it was placed.</summary>
     private (Vector3 Point, int Look, Vector3 Placed)? _placing;
 
+    /// <summary>Where the widget stands over its entity before anything moves it clear, as last placed.</summary>
+    public Vector3? Followed => _placing?.Placed;
+
     public void WidgetUIPositionChanged(Vector3 value)
     {
         var point = (value.XY + _offset).ToVector3();
@@ -40,16 +43,33 @@ public abstract class ARoomUIWidgetSlot
         _placing = (point, look, over);
         // The hub's controls come and go, and so do the widget's own buttons: it is kept clear of them frame by frame.
         var shown = ShownKeptClear;
-        if (shown is not null && Time.FrameCount - _drawnAt >= FramesBetweenMeasures)
+        // A widget hidden under the hub keeps what it measured while shown, to know when it comes clear again.
+        if (shown is not null && !_underHub && Time.FrameCount - _drawnAt >= FramesBetweenMeasures)
         {
             HubClearance.MeasureDrawn(SceneObject, _drawn, shown);
             _drawnAt = Time.FrameCount;
         }
         var at = HubClearance.Place(SceneObject, over, _reach, shown is not null ? _drawn : null, KeptApart);
-        if (Transform.Position != at)
-            Transform.Position = at;
+        // A plate that is read stays by its object, hidden while the object lies under the hub's controls.
+        HideUnderHub(at is null);
+        var placed = at ?? over;
+        if (Transform.Position != placed)
+            Transform.Position = placed;
         Placed();
     }
+
+    private bool _underHub;
+
+    private void HideUnderHub(bool under)
+    {
+        if (under == _underHub)
+            return;
+        _underHub = under;
+        SceneObject.GetOrAdd<Widget>().Alpha = under ? 0 : 1;
+    }
+
+    /// <summary>Whether the widget is hidden because what it stands by lies under the hub's controls.</summary>
+    public bool HiddenUnderHub => _underHub;
 
     /// <summary>Told each frame once the widget stands where it goes, for parts that keep to the entity itself.</summary>
     protected virtual void Placed() { }

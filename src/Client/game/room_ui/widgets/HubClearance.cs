@@ -5,7 +5,9 @@ namespace Tarnhollow;
 /// would lie beneath one is moved the shortest way clear of it, staying on the screen where it can, so that every bubble
 /// a player sees, a tap reaches. A widget that is there to be read, such as a name plate of the war map, is kept clear
 /// by all that it draws. Widgets that are read, such as the war map's plates, are kept clear of one another too: each is
-/// kept clear of those placed before it in the frame as of a control. The hub's controls are read once a frame.
+/// kept clear of those placed before it in the frame as of a control. A plate so read names what it stands by, so it
+/// is never pushed off it to clear a control: while its place lies under one, it is hidden there, as the place itself
+/// is. The hub's controls are read once a frame.
 /// </summary>
 public static class HubClearance
 {
@@ -39,9 +41,10 @@ public static class HubClearance
     /// Where the widget stands, from the point over its entity: there, or the shortest way clear of the hub. What is kept
     /// clear is what a tap reaches in it, and also the boxes of <paramref name="drawn"/>, measured from the widget's own
     /// position by <see cref="MeasureDrawn"/>. A widget kept <paramref name="apart"/> is kept clear of the others so
-    /// kept that were placed before it in the frame, and those after it of it.
+    /// kept that were placed before it in the frame, and those after it of it; such a widget that would lie under a control
+    /// of the hub at the point is not moved off it but left out: null says that it is to be hidden.
     /// </summary>
-    public static Vector3 Place(
+    public static Vector3? Place(
         SceneObject widget,
         Vector3 at,
         Reach reach,
@@ -56,7 +59,8 @@ public static class HubClearance
         Against.AddRange(Controls);
         if (apart)
             Against.AddRange(Apart);
-        var move = Move(widget, at, reach, drawn);
+        if (Move(widget, at, reach, drawn, apart) is not { } move)
+            return null;
         if (apart)
         {
             foreach (var box in Boxes)
@@ -65,7 +69,7 @@ public static class HubClearance
         return at + move.ToVector3();
     }
 
-    private static Vector2 Move(SceneObject widget, Vector3 at, Reach reach, IReadOnlyList<Rect>? drawn)
+    private static Vector2? Move(SceneObject widget, Vector3 at, Reach reach, IReadOnlyList<Rect>? drawn, bool apart)
     {
         // The boxes as they would stand at the point, wherever the widget was moved to before.
         var back = (at - widget.Transform.Position).XY;
@@ -78,6 +82,8 @@ public static class HubClearance
             Boxes.Add(drawn![i] with { X = drawn[i].X + at.X, Y = drawn[i].Y + at.Y });
         if (Boxes.Count == 0 || !AnyControlMeets(Union()))
             return Vector2.Zero;
+        if (apart && UnderHub())
+            return null;
 
         // A widget under a control stays there frame after frame, and the search gives the same move for the same boxes
         // among the same controls and widgets kept apart.
@@ -125,6 +131,16 @@ public static class HubClearance
     {
         foreach (var control in Against)
             if (area.Overlaps(control))
+                return true;
+        return false;
+    }
+
+    /// <summary>Whether a box of the widget, where it stands, lies under one of the hub's own controls.</summary>
+    private static bool UnderHub()
+    {
+        foreach (var box in Boxes)
+        foreach (var control in Controls)
+            if (box.Overlaps(control))
                 return true;
         return false;
     }
