@@ -257,11 +257,31 @@ public sealed class HubJourneys
             game.Tap("Continue");
 
             game.Expect("Errands").Tap("UnlockFunctionUI/Mask").Expect<UnlockFunctionUI>();
-            game.Expect("Tap to continue")
-                .Wait(1)
-                .Shot("unlock-errands")
-                .Tap("UnlockFunctionUI/Mask")
-                .Shot("unlock-burst");
+            // The card that says to tap Missions stands over an open Missions, and the burst after it draws no lock
+            // back over the button: the missions are open throughout.
+            var missions = LobbyUI.Inst.MainButtons.MissionButton;
+            List<string> locks = [];
+            void NoLock(string when)
+            {
+                if (missions.deployName == Looks.Disable)
+                    locks.Add($"Missions shows locked {when}");
+                if (
+                    missions.GetAllInChildren<Sprite>().Any(part => part.IsVisible && part.SpriteName == "icon_lock")
+                    || missions
+                        .GetAllInChildren<SpriteRenderer>()
+                        .Any(part => part.IsActiveAndEnabled && part.Alpha > 0 && part.Picture?.Name == "icon_lock")
+                )
+                    locks.Add($"a lock stands on Missions {when}");
+            }
+            game.Expect("Tap to continue").Wait(1).Shot("unlock-errands");
+            NoLock("under the card");
+            game.Tap("UnlockFunctionUI/Mask").Shot("unlock-burst");
+            for (var step = 0; step < 6; step++)
+            {
+                NoLock($"{step * 0.1f:0.0} s into the burst");
+                game.Wait(0.1f);
+            }
+            Assert.True(locks.Count == 0, string.Join("\n", locks));
             Assert.NotNull(LobbyUI.Inst.MainButtons.MissionButton.GetInChildren<Animator>());
 
             // The features that the level's page has announced are not celebrated a second time.

@@ -11,6 +11,9 @@ public sealed partial class MainUIButtonBar
     private const int ArenaNewsMessage = 21108;
     private const int RoadNewsMessage = 21110;
     private const string UnlockEffect = "fx_break_unlock";
+
+    /// <summary>The lock that the burst shakes and breaks.</summary>
+    private const string BrokenLockPart = "Lock";
     private const float BriefSeconds = 0.1f;
     private const float LockBreaksAfterSeconds = 0.2f;
     private const float PauseAfterBurstSeconds = 1;
@@ -123,10 +126,16 @@ public sealed partial class MainUIButtonBar
             && tokens.amount.value >= item.FunctionData2;
     }
 
-    /// <summary>Breaks a button's lock with taps held off, and answers how long the effect lasts.</summary>
+    /// <summary>
+    /// Breaks a button's lock with taps held off, and answers how long the effect lasts. A button that already shows its
+    /// function open has no lock left to break: the burst only celebrates it, rather than drawing a lock over it again.
+    /// </summary>
     private float Burst(DeploySnapshotTool button, float pause)
     {
+        var locked = button.deployName == Looks.Disable;
         var effect = EffectUtility.CreateUiEffect(UnlockEffect, button.Transform);
+        if (!locked)
+            effect?.Transform.FindDeep(BrokenLockPart)?.SceneObject.SetActive(false);
         var seconds = effect?.GetInChildren<Animator>()?.CurrentLength ?? BriefSeconds;
         effect?.Destroy(seconds + BriefSeconds);
         ECSUtility.CreateInvokeEntity(
