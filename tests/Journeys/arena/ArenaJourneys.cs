@@ -129,8 +129,23 @@ public sealed class ArenaJourneys
             Assert.Single(game.Sent<SendBattleReportCommand>());
 
             game.Tap("ArenaResultUI/CloseButton");
-            game.WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena again").Settle();
-            // A win takes the player into the next rank, which is announced once.
+            // A win takes the player into the next rank, which is announced once, over the arena once it has loaded
+            // rather than over a blank arena still asking for its opponents.
+            var announcedWhileLoading = false;
+            game.WaitUntil(
+                    () =>
+                    {
+                        var loading = ConnectingUI.IsOpeningOrOpened;
+                        announcedWhileLoading |= ArenaUpgradeUI.IsOpeningOrOpened && loading;
+                        return ArenaUI.IsOpeningOrOpened
+                            && !loading
+                            && (!end.IsWin || ArenaUpgradeUI.IsOpeningOrOpened);
+                    },
+                    30,
+                    "the arena again"
+                )
+                .Settle();
+            Assert.False(announcedWhileLoading, "the new rank is announced over an arena still loading");
             if (end.IsWin)
                 game.Expect<ArenaUpgradeUI>().Expect("Platinum").Tap("ArenaUpgradeUI/Close");
             game.ExpectInStep();

@@ -111,9 +111,16 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
             ChooseDungeonUI.Inst.ShowSpecialDepthObjects(false);
         Game.redDotPrompt.ArenaPrompt.Value = false;
         TutorialManager.Inst.SetTutorialComplete(GameDefine.TutorialStep.Arena_FocusOpenArenaUIButton);
-        if (!Game.hasPlayerPvpRankingChange)
+    }
+
+    /// <summary>
+    /// Announces a change of rank once the arena stands with the trophies that make it, not over a screen still loading;
+    /// each change is announced once, and one not yet announced waits for the next opening.
+    /// </summary>
+    private void AnnounceRankChange()
+    {
+        if (!Game.hasPlayerPvpRankingChange || !IsOpeningOrOpened)
             return;
-        // Each change of rank is announced once.
         var isUpgrade = Game.playerPvpRankingChange.isUpgrade;
         Game.RemovePlayerPvpRankingChange();
         var rank = GetPlayerTrophyRank();
@@ -174,6 +181,7 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
             SetPvpTargets();
             _opponentGrid.SetActive(true);
             _opponentGrid.Arrange();
+            AnnounceRankChange();
         });
     }
 
