@@ -348,6 +348,24 @@ public sealed class ExploreJourneys
         });
     }
 
+    [Fact]
+    public void The_panel_shows_what_a_claim_pays_after_a_won_stage_takes_the_exploration_on()
+    {
+        // Half an hour at stage 2, then stage 4 won: what stage 2 found is kept, and the time after pays at stage 4's rate.
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(ThreeCleared);
+        journey.Play(game =>
+        {
+            game.Tap("Battle").Expect<ChooseStageUI>().Wait(1);
+            game.FightAndWin();
+            game.Expect<ChooseStageUI>().Wait(1).Expect("Exploring 1-4");
+            game.Skip(TimeSpan.FromMinutes(5)).Wait(1.5f).Shot("explored-after-a-won-stage");
+            var gold = Figure("GoldRow");
+            var money = game.OnServer(player => player.Data.Money);
+            game.Tap("Claim").Expect<ExploreRewardUI>();
+            Assert.Equal(gold, game.OnServer(player => player.Data.Money) - money);
+        });
+    }
+
     /// <summary>The number of one of the exploration's rows, as the panel shows it.</summary>
     private static long Figure(string row) =>
         long.Parse(
