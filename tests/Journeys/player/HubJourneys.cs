@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
@@ -435,4 +436,37 @@ public sealed class HubJourneys
         DaySingInUI.OpenUI(new(1));
         return game.Expect<DaySingInUI>();
     }
+
+    /// <summary>
+    /// The plates of the top bar and of the scrolling news stand over a busy village, so each is drawn solid: no roof or
+    /// stall shows through the purse or behind a line of news.
+    /// </summary>
+    [Fact]
+    public void The_top_bar_and_the_news_line_stand_on_solid_plates() => Journey.Play(Accounts.MidGame, game =>
+        {
+            Kit.MarqueeUI.Inst.SetMes("The autumn fair opens on Saturday.", null);
+            game.Wait(1.5f).Shot("hub-top-bar");
+            var counters = SceneObject.Find("LobbyUI/Counters")!.Transform;
+            var backings = Enumerable
+                .Range(0, counters.ChildCount)
+                .Select(index => counters.GetChild(index).SceneObject)
+                .Where(item => item.ActiveInHierarchy)
+                .Select(item => (item.Name, Backing: Largest(item)))
+                .Append(("Trophies", SceneObject.Find("LobbyUI/Account/Trophies")!.Get<Sprite>()!))
+                .Append(("news line", SceneObject.Find("MarqueeUI/bar")!.Get<Sprite>()!))
+                .ToList();
+            Assert.Equal(6, backings.Count);
+            foreach (var (name, backing) in backings)
+            {
+                var pixels = SKBitmap.Decode(backing.Picture!.EncodePng());
+                var middle = pixels.GetPixel(pixels.Width / 2, pixels.Height / 2);
+                Assert.True(
+                    middle.Alpha == 255 && backing.Color.A >= 1 && backing.Alpha >= 1,
+                    $"{name}'s plate '{backing.SpriteName}' lets the village through (alpha {middle.Alpha})"
+                );
+            }
+        });
+
+    private static Sprite Largest(SceneObject item) =>
+        item.GetAllInChildren<Sprite>().MaxBy(sprite => sprite.Size.X * sprite.Size.Y)!;
 }
