@@ -59,13 +59,17 @@ public abstract class ARoomUIWidgetSlot
     }
 
     private bool _underHub;
+    private Vector3 _scaleShown;
 
+    /// <summary>Shrinks the widget to nothing while hidden, so that it neither draws nor takes a tap.</summary>
     private void HideUnderHub(bool under)
     {
         if (under == _underHub)
             return;
         _underHub = under;
-        SceneObject.GetOrAdd<Widget>().Alpha = under ? 0 : 1;
+        if (under)
+            _scaleShown = Transform.LocalScale;
+        Transform.LocalScale = under ? Vector3.Zero : _scaleShown;
     }
 
     /// <summary>Whether the widget is hidden because what it stands by lies under the hub's controls.</summary>
