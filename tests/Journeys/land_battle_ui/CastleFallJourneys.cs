@@ -1,3 +1,4 @@
+using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.LandBattleEnum;
@@ -28,6 +29,32 @@ public sealed class CastleFallJourneys
     }
 
     private const int StarsOfAFarWarden = 12;
+
+    /// <summary>
+    /// Expects every slot of a group below a report's teams to stand whole inside the report's clipped area, so that none
+    /// of its amounts is cut off by the bottom of the report.
+    /// </summary>
+    internal static void ExpectBelowTeamsInView(string group)
+    {
+        var report = LandBattleReportUI.Inst.SceneObject;
+        var clip = report.GetInChildren<ScrollView>()!.Panel.WorldCorners;
+        var (top, bottom) = (clip.Max(corner => corner.Y), clip.Min(corner => corner.Y));
+        var slots = report
+            .Transform.FindDeep(group)!
+            .SceneObject.GetAllInChildren<ItemSlot>()
+            .Where(slot => slot.SceneObject.ActiveInHierarchy)
+            .ToList();
+        Assert.NotEmpty(slots);
+        foreach (var slot in slots)
+        {
+            var corners = slot.SceneObject.GetInChildren<Widget>()!.WorldCorners;
+            var (high, low) = (corners.Max(corner => corner.Y), corners.Min(corner => corner.Y));
+            Assert.True(
+                low >= bottom - 0.002f && high <= top + 0.002f,
+                $"a slot of {group} at {high:0.###}..{low:0.###} in a report shown at {top:0.###}..{bottom:0.###}"
+            );
+        }
+    }
 
     [Fact]
     public void A_castle_that_fell_while_the_warden_was_away_is_told_once_and_its_report_names_what_it_cost()
@@ -116,8 +143,10 @@ public sealed class CastleFallJourneys
                     game.Expect(MesUtility.AddComma(Math.Abs(item.Count)));
                 game.Shot("castle-fell-report");
 
-                // Below the teams, what was carried off stands in red, rather than out of sight beneath them.
+                // Below the teams, what was carried off stands in red, rather than out of sight beneath them: the report
+                // fits whole beneath a row of teams, amounts and all, without scrolling.
                 game.Expect("Plundered");
+                ExpectBelowTeamsInView("Plundered");
                 game.Tap("Teams and replay").Expect<BattleVersusUI>().Settle().Expect("Not fought");
             });
 

@@ -164,6 +164,7 @@ public sealed class ReportJourneys
             Assert.True(frame.Height < 0.62f * Box("Mask").Height, $"a frame {frame.Height} high round a line");
             Assert.True(frame.Min.Y < rewards.Min.Y && rewards.Max.Y < frame.Max.Y, "the rewards outside the frame");
             Assert.InRange(line.Center.Y - frame.Max.Y, -0.1f * frame.Height, 0.1f * frame.Height);
+            CastleFallJourneys.ExpectBelowTeamsInView("Rewards");
         });
     }
 
