@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using TutorialStep = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -34,6 +35,34 @@ public sealed class CutOffOpeningJourneys
             );
             // Shown on its own, it offers no draw again.
             game.ExpectNo("Ten more").Tap("Done").ExpectNo<GachaResultUI>().DismissPopUps();
+        });
+        journey.Play(game => game.ExpectNo<GachaResultUI>().ExpectNo("before the game closed"));
+    }
+
+    [Fact]
+    public void The_lessons_summons_killed_in_its_show_shows_its_result_before_the_lesson_goes_on()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.PayForTheTavern().FinishTheTavern().ReadTalk("summoning circle", "supplies");
+                game.Lesson(TutorialStep.Gacha_FocusOpenGachaUIButton, "Tap Summon").TapHole().Expect<GachaUI>();
+                game.Lesson(TutorialStep.Gacha_FocusHighGachaOnceButton, "Golden Summons").TapHole();
+                game.WaitUntil(() => GachaSceneController.Inst.IsShowing, what: "the summoning").Wait(1);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the summoning.");
+        journey.Launch(game =>
+        {
+            // The chain goes on after the draw, so this is the only showing of what the lesson's call brought.
+            game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result");
+            game.Expect("Golden Summons was drawn before the game closed").Wait(3).ExpectNo("Once more");
+            game.Shot("cutoff-lesson-summons-result");
+            game.Tap("Done").ExpectNo<GachaResultUI>().ReadTalk("Heroes lead");
+            game.Lesson(TutorialStep.FocusSpawnNpcButton1, "Sound the horn");
         });
         journey.Play(game => game.ExpectNo<GachaResultUI>().ExpectNo("before the game closed"));
     }

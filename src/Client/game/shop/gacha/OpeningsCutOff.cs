@@ -29,11 +29,12 @@ public static class OpeningsCutOff
     private const int CopperSummons = 590102;
     private const int GoldenSummons = 590103;
 
-    /// <summary>A summons is about to be drawn. The tutorial's own summons goes on from where the server took it.</summary>
+    /// <summary>
+    /// A summons is about to be drawn. The lesson's own summons is noted too: its chain goes on after the draw, so that
+    /// the next arrival's showing of its result is the only one the warden gets.
+    /// </summary>
     public static void NoteTheDraw(GaChaType type)
     {
-        if (!TutorialManager.Inst.CheckMainTutorialComplete())
-            return;
         var ticket = GachaRules.TicketOf(GameDataManagerEx.Instance, type);
         CSaveLoadData.SaveOpeningBeingShown(
             new()
