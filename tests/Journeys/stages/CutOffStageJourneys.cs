@@ -42,10 +42,12 @@ public sealed class CutOffStageJourneys
     [InlineData(StageType.WarStage, Moment.Skipped, "before the game closed, and it counts")]
     [InlineData(StageType.DayStage, Moment.Skipped, "before the game closed, and it counts")]
     [InlineData(StageType.Activity, Moment.EndCarriedOut, "was won before the game closed, and it counts")]
+    [InlineData(StageType.Stage, Moment.Skipped, "and it counts: what it brought is yours", true)]
     public void A_stage_battle_that_the_game_died_in_is_told_at_the_next_entry(
         StageType kind,
         Moment moment,
-        string said
+        string said,
+        bool askingWhatItBroughtFails = false
     )
     {
         using var journey = Journey.Start(Accounts.MidGame);
@@ -95,6 +97,9 @@ public sealed class CutOffStageJourneys
         Assert.True(killed, "The launch lived through the battle.");
         journey.Launch(game =>
         {
+            // Where the server's answer of what the win paid does not come, the win is still told of.
+            if (askingWhatItBroughtFails)
+                game.RefuseNext<BattleEndCommand>();
             game.SignIn();
             // The day's notices come first.
             for (var round = 0; round < 40 && !game.Shows(said); round++)
@@ -103,10 +108,17 @@ public sealed class CutOffStageJourneys
                 if (!game.Shows(said) && Game.OpenScreens.Exists(IsPopUp))
                     game.Escape();
             }
-            game.Expect(said).Shot($"stage-{kind}-{moment}");
-            // Settled once where the server took the end, and not at all, nor now, where it did not.
-            Assert.Empty(game.Sent<BattleEndCommand>());
-            Assert.Equal(moment is Moment.EndCarriedOut or Moment.Skipped, IsEnded(game));
+            game.Expect(said).Shot($"stage-{kind}-{moment}{(askingWhatItBroughtFails ? "-unanswered" : "")}");
+            // Settled once where the server took the end, and not at all, nor now, where it did not: an end sent at
+            // this arrival is the one taken, sent again to learn what it paid, which pays nothing twice.
+            var counted = moment is Moment.EndCarriedOut or Moment.Skipped;
+            Assert.Equal(counted, IsEnded(game));
+            var taken = game.OnServer(player => player.State<StageLog>().LastEnded);
+            Assert.All(game.Sent<BattleEndCommand>(), end => Assert.True(taken?.Matches(end)));
+            if (!counted)
+                Assert.Empty(game.Sent<BattleEndCommand>());
+            else if (!askingWhatItBroughtFails)
+                ExpectWhatItBrought(game, taken!.Rewards, opensTheNext: kind == StageType.Stage);
             game.Tap("Confirm").DismissPopUps().ExpectInStep();
             Assert.Null(CSaveLoadData.LoadStageFightBeingFought());
             // The blessings that the Campaign's win brought are still to be chosen from, as after a win seen through.
@@ -120,6 +132,21 @@ public sealed class CutOffStageJourneys
                 game.Expect<GodBlessingChooseUI>();
             }
         });
+    }
+
+    /// <summary>
+    /// The word names each thing that the win paid, with its amount, as the server paid it, and the stage that a first
+    /// win on the newest main stage opened.
+    /// </summary>
+    private static void ExpectWhatItBrought(Game game, List<RewardBase> paid, bool opensTheNext)
+    {
+        if (opensTheNext)
+            game.Expect("is open now");
+        var named = RewardUtility.ChangeRewardsToItemHulls(paid);
+        Assert.NotEmpty(named);
+        game.Expect("It brought");
+        foreach (var hull in named)
+            game.Expect($"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}");
     }
 
     internal static void OpenTheLineUp(Game game, StageType kind)

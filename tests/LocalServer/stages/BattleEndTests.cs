@@ -67,6 +67,34 @@ public sealed class BattleEndTests : IDisposable
     }
 
     [Fact]
+    public void The_same_end_sent_after_a_restart_is_answered_as_the_first_and_counts_nothing_again()
+    {
+        var end = Started(17, win: true);
+        var first = _server.Send<BattleEndResult>(end);
+        int Clears() =>
+            _server.With(player => player.State<StageLog>().Stages.Single(stage => stage.GameDataId == 17).ClearTimes);
+        var (money, exp, clears) = (
+            _server.With(player => player.Data.Money),
+            _server.With(player => player.Data.AccountExp),
+            Clears()
+        );
+
+        // As at the arrival after a game that closed before the answer showed: the server was restarted with it.
+        _server.Restart();
+        _server.SignIn();
+        var again = _server.Send<BattleEndResult>(new BattleEndCommand { TableId = 17, IsWin = true });
+
+        Assert.Equal(
+            first.Rewards.Select(reward => (reward.Type, reward.Item?.Id, reward.Count)),
+            again.Rewards.Select(reward => (reward.Type, reward.Item?.Id, reward.Count))
+        );
+        Assert.Equal(
+            (money, exp, clears),
+            (_server.With(player => player.Data.Money), _server.With(player => player.Data.AccountExp), Clears())
+        );
+    }
+
+    [Fact]
     public void The_fallen_leave_their_parties_legends_rest_and_the_survivors_take_their_new_places()
     {
         var living = Living;

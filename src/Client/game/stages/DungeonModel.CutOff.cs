@@ -15,6 +15,12 @@ public sealed partial class DungeonModel
     private const int LostMessage = 633045;
     private const int LostUnheardMessage = 633046;
 
+    /// <summary>Your battle at {0} was won before the game closed, and it counts. It brought {1}.</summary>
+    private const int WonAndBroughtMessage = 633047;
+
+    /// <summary>{0} is open now.</summary>
+    private const int NextOpenMessage = 633048;
+
     /// <summary>
     /// The server has started the battle: until its end is answered, what becomes of it depends on how far the server
     /// took it. The lessons' battles go on from there by themselves.
@@ -49,6 +55,7 @@ public sealed partial class DungeonModel
         fight.IsEndSent = true;
         fight.IsWin = end.IsWin;
         fight.Fallen = [.. end.DeadNpcGuid];
+        fight.Places = [.. end.NpcPartyDatasList];
         CSaveLoadData.SaveStageFightBeingFought(fight);
     }
 
@@ -84,15 +91,15 @@ public sealed partial class DungeonModel
             StageType.DayStage => StageTypeEnum.DayStage,
             _ => StageTypeEnum.NormalStage,
         };
-        // The arrival waits on the answer, and shows that it does.
+        // The arrival waits on the answers, and shows that it does.
         ConnectingUI.Open();
         var isSent = ServerService.Inst.SendCommand<GetStageDataResult>(
             new GetStageDataCommand { StageTypes = [family], StageId = fight.StageId },
             answer =>
             {
-                ConnectingUI.Close();
                 if (!answer.IsSuccess)
                 {
+                    ConnectingUI.Close();
                     told(null);
                     return;
                 }
@@ -101,14 +108,17 @@ public sealed partial class DungeonModel
                     .Concat(answer.DayStages)
                     .FirstOrDefault(record => record.GameDataId == fight.StageId);
                 var counted = record is not null && record.ClearTimes > fight.Clears;
-                told(
-                    MesUtility.GetMes(
-                        counted ? WonAndCountedMessage
-                            : fight.HasCost ? WonUnheardPaidMessage
-                            : WonUnheardFreeMessage,
-                        fight.Name
-                    )
-                );
+                if (!counted)
+                {
+                    ConnectingUI.Close();
+                    told(MesUtility.GetMes(fight.HasCost ? WonUnheardPaidMessage : WonUnheardFreeMessage, fight.Name));
+                    return;
+                }
+                AskWhatItBrought(fight, brought =>
+                {
+                    ConnectingUI.Close();
+                    told(brought ?? MesUtility.GetMes(WonAndCountedMessage, fight.Name));
+                });
             },
             ShowSystemErrorMessage: false,
             ignoreDuplicateCommand: true
@@ -118,6 +128,55 @@ public sealed partial class DungeonModel
             ConnectingUI.Close();
             told(null);
         }
+    }
+
+    /// <summary>
+    /// What a counted win paid, as the server tells it: the same end sent again is answered with what it paid the first
+    /// time, and nothing is paid or counted twice. The callback gets the word naming it, or null where no answer came.
+    /// </summary>
+    private static void AskWhatItBrought(StageFightBeingFought fight, Action<string?> told)
+    {
+        var isSent = ServerService.Inst.SendCommand<BattleEndResult>(
+            new BattleEndCommand
+            {
+                TableId = fight.StageId,
+                IsWin = true,
+                DeadNpcGuid = [.. fight.Fallen],
+                NpcPartyDatasList = [.. fight.Places],
+            },
+            answer => told(answer.IsSuccess ? WordOfTheWin(fight, answer.Rewards) : null),
+            ShowSystemErrorMessage: false,
+            ignoreDuplicateCommand: true
+        );
+        if (!isSent)
+            told(null);
+    }
+
+    /// <summary>The win's word with what it brought, each as the rewards are named elsewhere, and the stage it opened.</summary>
+    private static string? WordOfTheWin(StageFightBeingFought fight, List<RewardBase> rewards)
+    {
+        var things = RewardUtility
+            .ChangeRewardsToItemHulls(rewards)
+            .Select(hull => $"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}")
+            .ToList();
+        if (things.Count == 0)
+            return null;
+        var word = MesUtility.GetMes(WonAndBroughtMessage, fight.Name, string.Join(", ", things));
+        return NextStageOpened(fight) is { } next ? $"{word} {MesUtility.GetMes(NextOpenMessage, next)}" : word;
+    }
+
+    /// <summary>The main stage that a first win on the newest one opened, by name; null where it opened none.</summary>
+    private static string? NextStageOpened(StageFightBeingFought fight)
+    {
+        if (fight.Kind != StageType.Stage || fight.Clears > 0)
+            return null;
+        var newest = DungeonUtility.GetNewestMainStageNID();
+        return
+            newest != fight.StageId
+            && DungeonUtility.GetStageEntityByNid(newest) is { hasName: true } stage
+            && !string.IsNullOrEmpty(stage.name.value)
+            ? stage.name.value
+            : null;
     }
 
     /// <summary>Whether those who fell in a lost battle stand as they did before it, as an end never carried out leaves them.</summary>

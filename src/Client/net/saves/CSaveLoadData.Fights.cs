@@ -261,4 +261,7 @@ public sealed class StageFightBeingFought
     public bool IsEndSent;
     public bool IsWin;
     public List<long> Fallen = [];
+
+    /// <summary>Where the survivors of each line-up that lost someone were placed, as the end reported it.</summary>
+    public List<PartyData> Places = [];
 }
