@@ -33,8 +33,14 @@ public sealed class CutOffOpeningJourneys
                 10,
                 GachaResultUI.Inst.GetAllInChildren<RewardSlot>().Count(slot => slot.SceneObject.ActiveSelf)
             );
-            // Shown on its own, it offers no draw again.
-            game.ExpectNo("Ten more").Tap("Done").ExpectNo<GachaResultUI>().DismissPopUps();
+            // Shown on its own, it offers no draw again, and its Done stands alone in the middle.
+            var screen = Camera.Main!.ScreenRect;
+            Assert.InRange(
+                game.ExpectNo("Ten more").PointOf("Done").X,
+                screen.X + screen.Width / 2 - 2,
+                screen.X + screen.Width / 2 + 2
+            );
+            game.Tap("Done").ExpectNo<GachaResultUI>().DismissPopUps();
         });
         journey.Play(game => game.ExpectNo<GachaResultUI>().ExpectNo("before the game closed"));
     }

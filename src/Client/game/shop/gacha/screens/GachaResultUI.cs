@@ -20,6 +20,9 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
     [FromTemplate]
     private DeploySnapshotTool _closeBtn;
 
+    /// <summary>Where the template puts Done, beside the draw again.</summary>
+    private float _doneBesideAgainX;
+
     [FromTemplate]
     private Label _mesLabel;
 
@@ -58,6 +61,7 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
     protected override void onUiAwake()
     {
         _closeBtn.WireClose();
+        _doneBesideAgainX = _closeBtn.Transform.LocalPosition.X;
         _gachaAgainBtn.WireButton(OnGachaAgainBtnClick);
         _gachaFreeBtn.WireButton(OnGachaAgainBtnClick);
     }
@@ -103,6 +107,9 @@ public sealed class GachaResultUI : AUI<GachaResultUI, GachaResultUI.Param>
         var offersAgain = paramData.GachaAgain is not null;
         _gachaFreeBtn.SetActive(offersAgain && GachaUtility.IsFree(type));
         _gachaAgainBtn.SetActive(offersAgain && !GachaUtility.IsFree(type));
+        // Done stands beside the draw again, or alone in the middle without it.
+        var done = _closeBtn.Transform.LocalPosition;
+        _closeBtn.Transform.LocalPosition = done with { X = offersAgain ? _doneBesideAgainX : 0 };
     }
 
     private IEnumerator GachaShow()
