@@ -271,6 +271,33 @@ public sealed class FocusLayoutTests
         Assert.DoesNotContain(row[..2], caption => Rect.FromCenter(at.Arrow, side).Overlaps(caption.Rect));
     }
 
+    [Fact]
+    public void Where_every_spot_beside_the_arrow_covers_a_control_the_message_goes_further_and_still_meets_its_arrow()
+    {
+        // A button in a window's bottom row, between two others, with a figure's control above and to its right: the
+        // message beyond the arrow reaches the figure however far it slides as it usually may, and beside the arrow it
+        // lies over a neighbour.
+        var target = Box(0, -300, 120, 50);
+        Rect[] controls = [Box(-260, -290, 200, 70), Box(200, -300, 80, 50), Box(275, -170, 570, 60)];
+        var obstacles = controls.Select(rect => new Obstacle(rect, 3, ObstacleKind.Control)).ToArray();
+
+        var choice = Choose(target, TutorialArrowSite.UP, 0, Arrow, Message, Screen, obstacles);
+        var placed = Place(choice, target, 0, Arrow, Message, Screen);
+
+        var message = Rect.FromCenter(placed.Message, Message * 2);
+        var across = choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN;
+        var arrow = Rect.FromCenter(placed.Arrow, across ? Arrow : new Vector2(Arrow.Y, Arrow.X));
+        foreach (var control in controls)
+        {
+            Assert.False(message.Overlaps(control), $"{choice}: the message covers {control}");
+            Assert.False(arrow.Overlaps(control), $"{choice}: the arrow covers {control}");
+        }
+        Assert.False(message.Overlaps(target), $"{choice}: the message covers the target");
+        // Still the arrow's: its sheet reaches within a gap of the arrow.
+        var reach = Rect.FromMinMax(message.Min - new Vector2(8), message.Max + new Vector2(8));
+        Assert.True(reach.Overlaps(arrow), $"{choice}: the message stands off its arrow");
+    }
+
     private static Rect Box(float x, float y, float width, float height) =>
         Rect.FromCenter(new Vector2(x, y), new Vector2(width, height));
 

@@ -183,7 +183,12 @@ public sealed class LessonRestartJourneys
             game.ReadTalk("can be explored");
             // A hint at the speed-up, since the heroes already explore the stage won and follow each next win by
             // themselves: its pointer goes by itself, and the button does what it says.
-            game.Expect<FocusUI>().Expect("Tap Speed up").Wait(1).Shot("lesson_explore").ExpectCountersClear();
+            game.Expect<FocusUI>()
+                .Expect("Tap Speed up")
+                .Wait(1)
+                .Shot("lesson_explore")
+                .ExpectCountersClear()
+                .ExpectNoControlCovered();
             Assert.Equal("ExploreSpeedUpButton", FocusUI.Inst.FocusTarget?.Name);
             game.Wait(4).ExpectNo<FocusUI>();
             game.Tap("Speed up").Expect("Speed-ups left today");

@@ -346,20 +346,11 @@ internal static class LessonSteps
     /// </summary>
     private static readonly Dictionary<Step, string> StillCoversAControl = new()
     {
-        [Step.FormationEquip_FormationEquipUICloseButton] =
-            "the formations: the words under the close hide the info button",
-        [Step.FocusFurnitureSpeedUpButton] = "a building's ring: the arrow at Finish stands over Details",
         [Step.FocusHeadButton] = "the hub: the words under the portrait lie over the first gift's slot",
-        [Step.LandBattleRankFurniture_FocusOpenShopUIButton] =
-            "the hub's bottom row: the arrow at Shop stands over Summon",
         [Step.FocusResurrectionTabBtn] = "the roster: the words at Fallen lie over the first card",
         [Step.DailyMission_FocusShowDailyMissionButton] = "the missions: the words at Daily hide an info button",
-        [Step.CombineLegendNpc_FocusFirstNpcSlot] = "the legends' grid: every side of the first card holds another",
-        [Step.NpcStarUp_FocusFirstNpcSlot] = "the heroes' grid: every side of the first card holds another",
-        [Step.FocusNpcListFirstNpcDetailBtn] = "the heroes' grid: every side of the first card holds another",
         [Step.CombineLegendNpc_FocusCloseNpcBagUIButton] =
             "the legends: the words under the close lie over the last card of the first row",
-        [Step.FocusResetNpcBtn] = "a hero's page: the words beside Train meet the tops of Stars and Quality",
     };
 
     private static Game ExpectNoControlCoveredUnlessKnown(this Game game, Step step) =>

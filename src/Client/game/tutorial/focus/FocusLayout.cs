@@ -6,7 +6,9 @@ namespace Tarnhollow;
 /// it (a hub button, a counter, a tab, a portrait). The message may also slide along its side, so long as the arrow
 /// stays under it, or stand beside the arrow instead of beyond it, where the room beyond is short or taken: the first
 /// card of a full grid has words on every side but the one towards the screen's edge. An arrow may also move along the
-/// target's edge, off a neighbour that stands close over the target's middle.
+/// target's edge, off a neighbour that stands close over the target's middle. Where every one of those spots still
+/// covers a control, the message tries further ones: slid along its side until the arrow meets its corner, or beside the
+/// arrow and past its end; the cheapest of them that covers no control wins, and today's choice stands when none does.
 /// </summary>
 public static class FocusLayout
 {
@@ -128,6 +130,8 @@ public static class FocusLayout
             return new(preferred, 0);
         var best = new Choice(preferred, 0);
         var bestCost = float.MaxValue;
+        List<(Choice Choice, float Cost)> tried = [];
+        var far = false;
         // The marker's own side is tried first, so that it wins a tie, and the full arrow before a short one.
         foreach (
             var (site, length) in Sites
@@ -135,10 +139,43 @@ public static class FocusLayout
                 .SelectMany(site => new[] { (site, 1f), (site, ShortLength) })
         )
         {
+            Tried(site, length);
+        }
+        if (!CoversAControl(best, target, distance, arrowSize, messageHalf, screenHalf, obstacles))
+            return best;
+        // Every spot next to the arrow covers a control: the further ones are weighed with them, and only those that
+        // cover none, nor any figure.
+        far = true;
+        foreach (
+            var (site, length) in Sites
+                .OrderBy(site => site == preferred ? 0 : 1)
+                .SelectMany(site => new[] { (site, 1f), (site, ShortLength) })
+        )
+            Tried(site, length);
+        var free = tried
+            .Where(each =>
+                !CoversAControl(
+                    each.Choice,
+                    target,
+                    distance,
+                    arrowSize,
+                    messageHalf,
+                    screenHalf,
+                    obstacles,
+                    figures: true
+                )
+            )
+            .OrderBy(each => each.Cost)
+            .Select(each => (Choice?)each.Choice)
+            .FirstOrDefault();
+        return free ?? best;
+
+        void Tried(TutorialArrowSite site, float length)
+        {
             ConsiderAimed(site, 0, length);
             // An arrow beside the target moves along its edge only off a caption that it would stand over in the middle.
             if (site is TutorialArrowSite.LEFT or TutorialArrowSite.RIGHT && !OverWords(site, length))
-                continue;
+                return;
             foreach (var aimStep in AimSteps)
             {
                 var aim = aimStep * AimRoom(site, target, arrowSize);
@@ -155,7 +192,6 @@ public static class FocusLayout
                 ConsiderAimed(site, overhang, length);
             }
         }
-        return best;
 
         bool OverWords(TutorialArrowSite site, float length)
         {
@@ -174,6 +210,25 @@ public static class FocusLayout
 
         void ConsiderAimed(TutorialArrowSite site, float aim, float length)
         {
+            if (far)
+            {
+                if (messageHalf == Vector2.Zero)
+                    return;
+                var corner = FarSlideRoom(site, arrowSize, messageHalf);
+                var near = SlideRoom(site, arrowSize, messageHalf);
+                if (corner > near)
+                {
+                    Consider(new Choice(site, -corner, Aim: aim, Length: length), FarCost);
+                    Consider(new Choice(site, corner, Aim: aim, Length: length), FarCost);
+                }
+                var past = FarBesideSlideRoom(site, arrowSize, messageHalf);
+                foreach (var beside in BesideSteps)
+                {
+                    foreach (var step in FarSlideSteps)
+                        Consider(new Choice(site, step * past, beside, aim, length), BesideCost + FarCost);
+                }
+                return;
+            }
             foreach (var step in SlideSteps)
             {
                 var slide = step * SlideRoom(site, arrowSize, messageHalf);
@@ -199,7 +254,8 @@ public static class FocusLayout
                 var cost = extra + Cost(choice, target, distance, arrowSize, messageHalf, screenHalf, obstacles);
                 if (site != preferred)
                     cost += OtherSideCost;
-                if (cost < bestCost)
+                tried.Add((choice, cost));
+                if (!far && cost < bestCost)
                     (best, bestCost) = (choice, cost);
             }
         }
@@ -353,6 +409,85 @@ public static class FocusLayout
     /// <summary>The length of the target's edge that the arrow stands against.</summary>
     private static float Edge(TutorialArrowSite site, Rect target) =>
         site is TutorialArrowSite.UP or TutorialArrowSite.DOWN ? target.Width : target.Height;
+
+    /// <summary>What a further spot costs beyond its kind: the message reads less plainly as the arrow's there.</summary>
+    private const float FarCost = 1500;
+
+    /// <summary>How much of its end an arrow keeps beside or under a message slid as far as it goes.</summary>
+    private const float FarTouch = 12;
+
+    private static readonly float[] FarSlideSteps = [-1, -0.7f, 0.7f, 1];
+
+    /// <summary>How far a message beyond its arrow may slide before the arrow leaves its corner.</summary>
+    private static float FarSlideRoom(TutorialArrowSite site, Vector2 arrowSize, Vector2 messageHalf)
+    {
+        var room = site is TutorialArrowSite.UP or TutorialArrowSite.DOWN
+            ? messageHalf.X - arrowSize.X / 2 - FarTouch
+            : messageHalf.Y - arrowSize.X / 2;
+        return MathF.Max(0, room);
+    }
+
+    /// <summary>How far a message beside its arrow may slide past the arrow's end and still meet it.</summary>
+    private static float FarBesideSlideRoom(TutorialArrowSite site, Vector2 arrowSize, Vector2 messageHalf)
+    {
+        var room = site is TutorialArrowSite.UP or TutorialArrowSite.DOWN
+            ? messageHalf.Y + arrowSize.Y / 2 - FarTouch
+            : messageHalf.X + arrowSize.Y / 2 - FarTouch;
+        return MathF.Max(0, room);
+    }
+
+    /// <summary>
+    /// Whether the arrow or the message, placed so, stands over a control that shows a thing (or, with
+    /// <paramref name="figures"/>, a figure), over the target or its margin, over each other, or the arrow off the screen.
+    /// </summary>
+    private static bool CoversAControl(
+        Choice choice,
+        Rect target,
+        float distance,
+        Vector2 arrowSize,
+        Vector2 messageHalf,
+        Vector2 screenHalf,
+        IReadOnlyList<Obstacle> obstacles,
+        bool figures = false
+    )
+    {
+        var placed = Place(choice, target, distance, arrowSize, messageHalf, screenHalf);
+        var across = choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN;
+        var drawn = arrowSize with { Y = arrowSize.Y * choice.Length };
+        var arrow = Rect.FromCenter(placed.Arrow, across ? drawn : new Vector2(drawn.Y, drawn.X));
+        var screen = Rect.FromCenter(Vector2.Zero, screenHalf * 2);
+        if (Overlap(arrow, screen) < Area(arrow))
+            return true;
+        List<Rect> covers = [arrow];
+        if (messageHalf != Vector2.Zero)
+        {
+            var message = Rect.FromCenter(placed.Message, messageHalf * 2);
+            var guarded = Rect.FromMinMax(
+                target.Min - new Vector2(TargetMargin),
+                target.Max + new Vector2(TargetMargin)
+            );
+            if (Overlap(message, guarded) > 0 || Overlap(message, arrow) > 0)
+                return true;
+            covers.Add(message);
+        }
+        var touch = new Vector2(ControlTouch);
+        foreach (var obstacle in obstacles)
+        {
+            // A figure hidden is no better than a control: the lesson may ask for it.
+            if (
+                figures
+                && obstacle.Kind == ObstacleKind.Number
+                && covers.Exists(cover => Overlap(cover, obstacle.Rect) > 0)
+            )
+                return true;
+            if (obstacle.Kind != ObstacleKind.Control)
+                continue;
+            var box = Rect.FromMinMax(obstacle.Rect.Min + touch, obstacle.Rect.Max - touch);
+            if (!box.IsEmpty && covers.Exists(cover => Overlap(cover, box) > 0))
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>How far the message may slide and still stand over the arrow.</summary>
     private static float SlideRoom(TutorialArrowSite site, Vector2 arrowSize, Vector2 messageHalf)
