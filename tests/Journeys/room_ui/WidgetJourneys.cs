@@ -22,7 +22,10 @@ public sealed class WidgetJourneys
                 .Furniture("Tavern");
             var widget = market.roomUIWidget.value.CacheSceneObject.Transform;
             var (start, scale) = (widget.Position, widget.WorldScale.X);
-            var grass = game.PointOfCell(10, 12);
+            // Clear of every widget, the pick-up bubbles' bobbing included: a press on the interface does not drag the view,
+            // and the Iron Mine's bubble, as it bobs, now covers and now leaves a cell just to the right of this one.
+            var grass = game.PointOfCell(11, 11);
+            Assert.Null(UiPointer.HitAt(grass));
 
             game.Driver.Press(grass);
             for (var step = 1; step <= 12; step++)
