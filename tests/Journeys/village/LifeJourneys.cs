@@ -206,6 +206,40 @@ public sealed class LifeJourneys
         });
     }
 
+    /// <summary>
+    /// A soldier called at full points starts the next point growing from the moment the server took it, also where its
+    /// answer came minutes later: after one period from the call both sides are full again.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_point_spent_from_full_grows_back_one_period_after_the_call(int minutesTheAnswerTakes)
+    {
+        using var journey = Journey.Start();
+        journey.Play(game =>
+        {
+            var stamina = State.playerActionPoint;
+            var period = TimeSpan.FromSeconds(ParameterManager.GetActionPointRemainSec());
+            game.Skip(period).Wait(1.5f);
+            var full = stamina.maxActionPoint.Value;
+            Assert.Equal(full, stamina.actionPoint.Value);
+
+            var late = TimeSpan.FromMinutes(minutesTheAnswerTakes);
+            var release = game.StallNext<SpawnMultiNpcCommand>();
+            game.WaitUntil(() => State.canSpawnNpc.value, 10).TapMarker(RoomMarker.Spawn);
+            game.WaitUntil(() => game.Sent<SpawnMultiNpcCommand>().Count > 0, 10).Skip(late);
+            release();
+            if (minutesTheAnswerTakes > 0)
+                game.Expect("The server did not answer").Tap("OK");
+            game.WaitUntil(() => NpcUtility.GetNpcEntitiesInFactoryStatus().Exists(npc => npc.hasLandNpcRecord), 20);
+            game.Wait(1.5f).ExpectInStep();
+            Assert.Equal(full - 1, stamina.actionPoint.Value);
+
+            game.Skip(period - late + TimeSpan.FromSeconds(5)).Wait(1.5f).ExpectInStep();
+            Assert.Equal(full, stamina.actionPoint.Value);
+        });
+    }
+
     [Fact]
     public void The_screens_that_announce_arrivals_open_and_close() => Journey.Play(Accounts.MidGame, game =>
         {

@@ -96,12 +96,36 @@ public static partial class PlayerUtility
         RecountActionPoints();
     }
 
-    /// <summary>Takes from the record the price of soldiers who waited and are now sent; the points shown stay as they were.</summary>
-    public static void TakeHeldActionPoints(int amount)
+    /// <summary>Whether the record of the action points stands at or over its ceiling now.</summary>
+    public static bool AreActionPointsFull()
+    {
+        if (!Game.hasPlayerActionPoint)
+            return false;
+        var growth = Game.playerActionPoint.increaseOverTimeData;
+        growth.Update(Now);
+        return growth.LastUpdateValue >= growth.MaxValue;
+    }
+
+    /// <summary>
+    /// Takes from the record the price of soldiers who waited and are now sent; the points shown stay as they were. The
+    /// server took it when it was asked, at <paramref name="fullSince"/> where the points were full then: a price taken
+    /// from full starts the next point growing from that moment, however late its answer came, as long as nothing else
+    /// took from the points meanwhile.
+    /// </summary>
+    public static void TakeHeldActionPoints(int amount, DateTime? fullSince = null)
     {
         if (!Game.hasPlayerActionPoint || amount <= 0)
             return;
-        Game.playerActionPoint.increaseOverTimeData.AddValue(-amount, Now);
+        var growth = Game.playerActionPoint.increaseOverTimeData;
+        var stillFull = AreActionPointsFull();
+        growth.AddValue(-amount, Now);
+        if (
+            fullSince is { } asked
+            && stillFull
+            && asked.Ticks < growth.LastUpdateTime
+            && growth.LastUpdateValue < growth.MaxValue
+        )
+            growth.LastUpdateTime = asked.Ticks;
         RecountActionPoints();
     }
 

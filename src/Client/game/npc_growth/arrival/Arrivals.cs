@@ -24,11 +24,17 @@ public static class Arrivals
         PlayerUtility.RecountActionPoints();
     }
 
+    // When the request for the batch on its way went out, and whether the points were full then.
+    private static (DateTime At, bool Full) _asked;
+
+    /// <summary>The request for a batch goes out now: the server takes its price as of this moment.</summary>
+    public static void Asking() => _asked = (ServerTime.Inst.DateTime, PlayerUtility.AreActionPointsFull());
+
     /// <summary>The server has sent <paramref name="amount"/> of those who waited, and has taken their price as it did.</summary>
     public static void Sent(int amount)
     {
         Schedule.AddWaitingNpcCount(-amount);
-        PlayerUtility.TakeHeldActionPoints(amount);
+        PlayerUtility.TakeHeldActionPoints(amount, _asked.Full ? _asked.At : null);
     }
 
     /// <summary>Sends away all who still wait, and gives their price back.</summary>

@@ -24,7 +24,11 @@ public sealed class SpawnNpcScheduleSystem(Contexts contexts) : TriggeredSystem(
                 MesUtility.GetMes(CallAnywayMessage)
             );
 
-        void Send() => NpcModel.Inst.SendSpawnNpcRequest(amount, onAnswer);
+        void Send()
+        {
+            Arrivals.Asking();
+            NpcModel.Inst.SendSpawnNpcRequest(amount, onAnswer);
+        }
     }
 
     /// <summary>Starts the next batch of a run; the run outlives this system's scene.</summary>
