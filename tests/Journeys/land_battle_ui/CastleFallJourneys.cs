@@ -11,6 +11,32 @@ public sealed class CastleFallJourneys
     private const string FellWhileAway = "While you were away";
 
     /// <summary>
+    /// Opens the territory war, places the player's castle and sends the warden of a castle beside it against it, to
+    /// reach it after <paramref name="reach"/>; <paramref name="strengthen"/> sets the warden's strength first.
+    /// </summary>
+    internal static void SendAWardenAgainstTheCastle(Player player, TimeSpan reach, Action<Warden> strengthen)
+    {
+        var world = TerritoryClock.Open(player);
+        var castle = TerritoryPlacement.Place(player, world);
+        var sender = world
+            .MapHolding(castle.Guid)!
+            .Slots.Select(slot => world.Find(slot.Guid))
+            .First(thing =>
+                thing is { ObjectType: LandBattleObjectType.Player } && TerritoryClock.IsWarden(thing.OccupyPuid)
+            )!;
+        strengthen(world.WardenOf(sender.OccupyPuid)!);
+        world.RivalAttacks.Add(
+            new()
+            {
+                AttackerPuid = sender.OccupyPuid,
+                AttackerGuid = sender.Guid,
+                TargetGuid = castle.Guid,
+                ReachTime = player.Now.Add(reach).Ticks,
+            }
+        );
+    }
+
+    /// <summary>
     /// Makes a warden far on, with a team that outweighs any defence of these villages, luck or not, so that the reports
     /// of its win read as a win should: its soldiers at the highest level and well starred, and itself at that level.
     /// </summary>
@@ -68,25 +94,8 @@ public sealed class CastleFallJourneys
                 standing.LandTrophy = 60;
                 // The castle has gathered for hours, a share of which the attackers carry off.
                 standing.ExploreStartTime = player.Now.AddHours(-6).Ticks;
-                var world = TerritoryClock.Open(player);
-                var castle = TerritoryPlacement.Place(player, world);
-                var sender = world
-                    .MapHolding(castle.Guid)!
-                    .Slots.Select(slot => world.Find(slot.Guid))
-                    .First(thing =>
-                        thing is { ObjectType: LandBattleObjectType.Player }
-                        && TerritoryClock.IsWarden(thing.OccupyPuid)
-                    )!;
-                var attacker = world.WardenOf(sender.OccupyPuid)!;
-                OutweighAnyDefence(player, attacker);
-                world.RivalAttacks.Add(
-                    new()
-                    {
-                        AttackerPuid = sender.OccupyPuid,
-                        AttackerGuid = sender.Guid,
-                        TargetGuid = castle.Guid,
-                        ReachTime = player.Now.AddMinutes(30).Ticks,
-                    }
+                SendAWardenAgainstTheCastle(player, TimeSpan.FromMinutes(30), warden =>
+                    OutweighAnyDefence(player, warden)
                 );
             });
         journey.Play(game =>

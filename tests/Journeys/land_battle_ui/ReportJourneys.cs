@@ -413,30 +413,14 @@ public sealed class ReportJourneys
             .Arrange(player =>
             {
                 LandBattleFeature.Standing(player).LandTrophy = 60;
-                var world = TerritoryClock.Open(player);
-                var castle = TerritoryPlacement.Place(player, world);
-                var sender = world
-                    .MapHolding(castle.Guid)!
-                    .Slots.Select(slot => world.Find(slot.Guid))
-                    .First(thing =>
-                        thing is { ObjectType: LandBattleObjectType.Player }
-                        && TerritoryClock.IsWarden(thing.OccupyPuid)
-                    )!;
                 // Far stronger or far weaker than any defence of this village, luck or not.
-                var warden = world.WardenOf(sender.OccupyPuid)!;
-                if (wardenWins)
-                    CastleFallJourneys.OutweighAnyDefence(player, warden);
-                else
-                    warden.Team.SearchPower = 1;
-                world.RivalAttacks.Add(
-                    new()
-                    {
-                        AttackerPuid = sender.OccupyPuid,
-                        AttackerGuid = sender.Guid,
-                        TargetGuid = castle.Guid,
-                        ReachTime = player.Now.AddMinutes(3).Ticks,
-                    }
-                );
+                CastleFallJourneys.SendAWardenAgainstTheCastle(player, TimeSpan.FromMinutes(3), warden =>
+                {
+                    if (wardenWins)
+                        CastleFallJourneys.OutweighAnyDefence(player, warden);
+                    else
+                        warden.Team.SearchPower = 1;
+                });
             });
         journey.Play(game =>
         {
