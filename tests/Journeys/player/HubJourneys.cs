@@ -467,6 +467,25 @@ public sealed class HubJourneys
             }
         });
 
+    /// <summary>
+    /// The news beside Battle stays for the session, and stands aside while a window is open over the hub: a window whose
+    /// frame crossed it would leave a cut word beside the frame ("ndless Road is open").
+    /// </summary>
+    [Fact]
+    public void The_battle_news_stands_aside_while_a_window_is_open_over_the_hub() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            const string news = "The Endless Road is open";
+            Assert.True(game.Shows(news));
+            foreach (var button in new[] { "Daily Gifts", "Missions", "Adventures" })
+            {
+                game.Tap(button).Settle();
+                Assert.False(game.Shows(news), $"\"{news}\" beside the window that {button} opened");
+                game.Escape().Settle();
+                Assert.True(game.Shows(news), $"no \"{news}\" once the window that {button} opened has closed");
+            }
+        });
+
     private static Sprite Largest(SceneObject item) =>
         item.GetAllInChildren<Sprite>().MaxBy(sprite => sprite.Size.X * sprite.Size.Y)!;
 }

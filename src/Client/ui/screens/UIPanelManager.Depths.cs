@@ -77,6 +77,26 @@ public sealed partial class UIPanelManager
             layer != UiLayerEnum.Bottom && OpenedOn(layer).Count > 0
         );
 
+    /// <summary>
+    /// Whether a window or page stands open over the screens of the bottom layer, such as the hub: any screen of the normal
+    /// layer, or a framed window of the kit above them, as an alert is. Toasts, tips, the spinner and the air wall, which
+    /// leave the hub in play, do not count.
+    /// </summary>
+    public bool AnyWindowOverBottom()
+    {
+        foreach (var ui in OpenedOn(UiLayerEnum.Normal))
+        {
+            if (IsLiving(ui))
+                return true;
+        }
+        foreach (var ui in OpenedOn(UiLayerEnum.Top))
+        {
+            if (IsLiving(ui) && FramedWindowOf(ui.CacheTransform) is not null)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Gives new depths to one screen and to those it would overlap, or on request to the whole layer.</summary>
     public void RenewUiDepth(UiLayerEnum layer, bool force, IUi? renewUi)
     {

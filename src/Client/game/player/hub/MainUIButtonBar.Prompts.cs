@@ -42,6 +42,7 @@ public sealed partial class MainUIButtonBar
     private static RedDotPromptComponent Dots => Game.redDotPrompt;
 
     private bool _isMissionButtonUnlocking;
+    private bool _hasBattleNews;
 
     public void UpdataShopMes() => HubWidgets.ShowShopBadge(ShopFreeButton, ShopSnapshotTool);
 
@@ -61,7 +62,25 @@ public sealed partial class MainUIButtonBar
         if (news != 0)
             BattleUpdatePromptLabel.SetMessage(news);
         // On the war map the bubble's place holds the map's own places and the scouts' countdown, which it would cover.
-        BattleUpdatePrompt.ShowPulsing(news != 0 && !IsOnMap);
+        _hasBattleNews = news != 0 && !IsOnMap;
+        ShowBattleNews();
+    }
+
+    /// <summary>
+    /// The news stays for the session but stands aside while a window is open over the hub: a window whose frame crossed
+    /// the bubble would leave a cut word beside the frame.
+    /// </summary>
+    private void ShowBattleNews()
+    {
+        var show = _hasBattleNews && !UIPanelManager.Inst.AnyWindowOverBottom();
+        if (show != BattleUpdatePrompt.ActiveSelf)
+            BattleUpdatePrompt.ShowPulsing(show);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_hasBattleNews)
+            ShowBattleNews();
     }
 
     private bool IsOnMap => Game is { hasInLandBattleMap: true, inLandBattleMap.value: true };
