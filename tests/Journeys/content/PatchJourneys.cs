@@ -4,7 +4,7 @@ namespace Tarnhollow.Journeys;
 
 public sealed class PatchJourneys
 {
-    private const string Consent = "MB of new content";
+    private const string Consent = "of new content to download";
     private const string CloseNotice = "LoginAnnounceUI/Continue";
     private const int DiagnosticsTaps = 10;
 
@@ -44,6 +44,12 @@ public sealed class PatchJourneys
                 .WaitUntil(() => ShownTip() != null)
                 .Wait(1)
                 .Shot("patch-progress");
+            // The file's line says how much of it has come, in the unit that suits its size ("0.4 / 1.2 MB").
+            var fetched = SceneObject
+                .Find("PatchUI")!
+                .GetAllInChildren<Label>()
+                .Single(label => label.Name == "currBytesLabel");
+            Assert.Matches(@"^\d+(\.\d)? / \d+(\.\d)? (B|KB|MB)$", fetched.PlainText);
 
             var tip = ShownTip();
             game.Drag(new Vector2(700, 440), new Vector2(500, 440)).WaitUntil(() => ShownTip() != tip);

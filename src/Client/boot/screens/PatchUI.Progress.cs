@@ -21,9 +21,6 @@ public sealed partial class PatchUI
     private Label _currBytesLabel;
 
     [FromTemplate]
-    private Label _needBytesLabel;
-
-    [FromTemplate]
     private Sprite _progressBar;
 
     [FromTemplate]
@@ -37,7 +34,7 @@ public sealed partial class PatchUI
     private void ResetProgress()
     {
         (_totalProportion, _finishedProportion, _lastFileName) = (0, 0, "");
-        _fileNameLabel.Text = _currBytesLabel.Text = _needBytesLabel.Text = "";
+        _fileNameLabel.Text = _currBytesLabel.Text = "";
         ShowValue(0);
         ShowStatus(LoadingLocalMessage);
     }
@@ -74,10 +71,7 @@ public sealed partial class PatchUI
         }
         CountTo(_finishedProportion + (int)(stage.GetPatchedProgress() * size));
 
-        var needed = Math.Max(1, size / PatchConfigInfo.BytesPerMegabyte);
-        _currBytesLabel.Text =
-            $"{Math.Min(needed, stage.GetPatchedDownloadBytes() / PatchConfigInfo.BytesPerMegabyte)}MB/";
-        _needBytesLabel.Text = $"{needed}MB";
+        _currBytesLabel.Text = DataSize.OfTotal(stage.GetPatchedDownloadBytes(), size);
     }
 
     private void CountTo(int value)

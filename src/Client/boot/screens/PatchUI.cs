@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tarnhollow;
 
 /// <summary>Runs the patch at start-up: asks before downloading, shows the progress, and tells its opener when all is in.</summary>
@@ -116,9 +114,7 @@ public sealed partial class PatchUI : AUI<PatchUI, PatchUI.Param>
 
     private void AskConsent(PatchStage stage, long bytes)
     {
-        // Never "0 MB": there is something to download.
-        var tenths = Math.Max(1, bytes * 10 / PatchConfigInfo.BytesPerMegabyte);
-        var text = LocalMesUtility.GetMes(ConsentLocalMessage, (tenths / 10.0).ToString(CultureInfo.InvariantCulture));
+        var text = LocalMesUtility.GetMes(ConsentLocalMessage, DataSize.Of(bytes));
         ShowAlert(ConsentTitleLocalMessage, text, ConsentButtonLocalMessage, () =>
         {
             _allowPatch = true;
