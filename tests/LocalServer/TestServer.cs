@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnhollow.Engine;
 using Tarnhollow.Tools;
 
@@ -116,6 +117,9 @@ public sealed class TestServer : IDisposable
     /// <summary>Sends a command and gives only its verdict.</summary>
     public Result.ReaultCode Try(Command command) => Exchange<Result>(command).ResultValue;
 
+    /// <summary>The server's time at which it carried out the request of the last reply, as that reply said it.</summary>
+    public DateTime? LastCarriedOut { get; private set; }
+
     public TResult Post<TResult>(string path, byte[] body)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, $"http://{Host.World.HttpAuthority}/{path}")
@@ -123,6 +127,9 @@ public sealed class TestServer : IDisposable
             Content = new ByteArrayContent(body),
         };
         using var response = Http.Send(request);
+        LastCarriedOut = response.Headers.TryGetValues(Result.CarriedOutHeader, out var carried)
+            ? new DateTime(long.Parse(carried.Single(), CultureInfo.InvariantCulture))
+            : null;
         using var reply = new MemoryStream();
         response.Content.ReadAsStream().CopyTo(reply);
         Assert.True(FaultsExpected || _faults.Count == 0, string.Join('\n', _faults));

@@ -57,6 +57,9 @@ internal sealed class CommandExchange
     /// <summary>The server's clock as it answered, when the reply says it: read between <see cref="SentAt"/> and <see cref="ArrivedAt"/>.</summary>
     public long? ServerTicks { get; private set; }
 
+    /// <summary>The server's clock as it carried the request out, when the reply says it.</summary>
+    public long? CarriedOutTicks { get; private set; }
+
     public void Abort() => _abort.Cancel();
 
     private async Task<Result?> Exchange(Uri address, byte[] body, Type commandClass)
@@ -81,13 +84,8 @@ internal sealed class CommandExchange
     {
         if (!response.IsSuccessStatusCode || response.Content.Headers.ContentLength is not <= MaxReplyBytes)
             return null;
-        if (
-            response.Headers.TryGetValues(Result.ServerTimeHeader, out var times)
-            && long.TryParse(times.FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks)
-            && ticks > 0
-            && ticks <= DateTime.MaxValue.Ticks
-        )
-            ServerTicks = ticks;
+        ServerTicks = TicksIn(response, Result.ServerTimeHeader);
+        CarriedOutTicks = TicksIn(response, Result.CarriedOutHeader);
         try
         {
             var body = await response.Content.ReadAsByteArrayAsync(_abort.Token);
@@ -99,4 +97,12 @@ internal sealed class CommandExchange
             return null;
         }
     }
+
+    private static long? TicksIn(HttpResponseMessage response, string header) =>
+        response.Headers.TryGetValues(header, out var values)
+        && long.TryParse(values.FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out var ticks)
+        && ticks > 0
+        && ticks <= DateTime.MaxValue.Ticks
+            ? ticks
+            : null;
 }

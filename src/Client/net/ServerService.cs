@@ -20,6 +20,7 @@ public sealed class ServerService : MonoSingletonA<ServerService>
     private long _lastCheckLogoutDateTimeTicks;
     private double _replyArrivedAt;
     private double _replyAskedAt;
+    private long? _replyCarriedOutTicks;
 
     public IServerAlerts Alerts { get; set; } = new ServerAlerts();
 
@@ -62,6 +63,12 @@ public sealed class ServerService : MonoSingletonA<ServerService>
     /// <summary>While a reply is handed on: the real seconds since its request was first sent, however often it was sent again.</summary>
     public double SecondsSinceAsked =>
         double.IsNaN(_replyAskedAt) ? SecondsSinceReply : Math.Max(Time.ExactReal - _replyAskedAt, SecondsSinceReply);
+
+    /// <summary>
+    /// While a reply is handed on: the server's time at which it carried the request out, where the reply says so. A
+    /// request sent again after a loss was carried out at the sending that reached the server, which only it knows.
+    /// </summary>
+    public DateTime? ReplyCarriedOutAt => _replyCarriedOutTicks is { } ticks ? new DateTime(ticks) : null;
 
     /// <summary>Whether nothing is queued, in flight or waiting to be sent again.</summary>
     public bool IsIdle => _commandPool.Count == 0 && _currentCommand == null && _retryCommand == null;
@@ -187,6 +194,7 @@ public sealed class ServerService : MonoSingletonA<ServerService>
             if (entry.IsPoll)
             {
                 Log.Warning($"{entry.Command.CommandName} had no answer; it is asked again at its next turn.");
+                _replyCarriedOutTicks = null;
                 Complete(entry, CommandRoster.NewResult(entry.Command.GetType(), ReaultCode.Error));
                 yield break;
             }
@@ -203,6 +211,8 @@ public sealed class ServerService : MonoSingletonA<ServerService>
             yield return PollInterval;
             _replyArrivedAt = exchange.ArrivedAt;
             _replyAskedAt = entry.FirstSentAt;
+            _replyCarriedOutTicks =
+                entry.Command.SendTo == Command.CommandType.GameServer ? exchange.CarriedOutTicks : null;
             if (entry.Command.SendTo == Command.CommandType.GameServer && exchange.ServerTicks is { } ticks)
                 ServerTime.Inst.Update(ticks, SecondsSinceReply, Time.ExactReal - exchange.SentAt);
             Complete(entry, result);

@@ -14,41 +14,48 @@ public sealed class CommandDesk(World world)
     public DateTime Now => world.Now;
 
     /// <summary>The reply as JSON. A failure is a reply too, and changes nothing.</summary>
-    public string Answer(Command command)
+    public string Answer(Command command) => Reply(command).Json;
+
+    /// <summary>
+    /// The reply as JSON, and the server's time at which the request was carried out: now, but for a request sent again
+    /// whose first reply was kept, which was carried out when it first came.
+    /// </summary>
+    public (string Json, DateTime CarriedOut) Reply(Command command)
     {
+        var now = Now;
         try
         {
             return world.Database.Run(store =>
                 command is AccountLoginCommand login
-                    ? Succeed(LoginFeature.AccountLogin(world, store, login))
-                    : AnswerPlayer(store, command)
+                    ? (Succeed(LoginFeature.AccountLogin(world, store, login)), now)
+                    : AnswerPlayer(store, command, now)
             );
         }
         catch (Refusal refusal)
         {
-            return refusal.Reply is { } reply ? RecordJson.Write(reply) : Failure(refusal.Code);
+            return (refusal.Reply is { } reply ? RecordJson.Write(reply) : Failure(refusal.Code), now);
         }
         catch (DamagedDocument damaged)
         {
             // The player is told that records the game needs cannot be read, rather than to try again in vain.
             world.Options.OnFault($"{command.CommandName} refused: {damaged.Message}");
-            return Failure(Code.Error_PlayerData);
+            return (Failure(Code.Error_PlayerData), now);
         }
         catch (DamagedServerFile damaged)
         {
             // The server goes no further with its file, and trying again will not help either.
             world.Options.OnFault($"{command.CommandName} refused: {damaged.Message}");
-            return Failure(Code.Error_PlayerData);
+            return (Failure(Code.Error_PlayerData), now);
         }
         catch (ServerDiskFull full)
         {
             world.Options.OnFault($"{command.CommandName} refused: {full.Message}");
-            return Failure(Code.Error_ServerDiskFull);
+            return (Failure(Code.Error_ServerDiskFull), now);
         }
         catch (Exception fault)
         {
             world.Options.OnFault($"{command.CommandName} failed: {fault}");
-            return Failure(Code.Error);
+            return (Failure(Code.Error), now);
         }
     }
 
@@ -66,11 +73,11 @@ public sealed class CommandDesk(World world)
         return RecordJson.Write(result);
     }
 
-    private string AnswerPlayer(Transaction store, Command command)
+    private (string, DateTime) AnswerPlayer(Transaction store, Command command, DateTime now)
     {
         var session = GameSession.Find(store, command.Token).OrRefuse(Code.Error_InvalidToken);
         if (session.ReplyTo(command) is { } repeated)
-            return repeated;
+            return (repeated.Json, repeated.CarriedOutTicks > 0 ? new DateTime(repeated.CarriedOutTicks) : now);
         Refuse.If(session.Ended, Code.Error_InvalidToken);
         Refuse.If(session.IsOutrun(command), Code.Error_InvalidCommand);
         var handler = _handlers.GetValueOrDefault(command.GetType()).OrRefuse(Code.Error_InvalidCommand);
@@ -80,8 +87,8 @@ public sealed class CommandDesk(World world)
         var result = (Result)handler.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [player, command], null)!;
         Synchronize(player, session, result);
         var reply = Succeed(result);
-        session.Remember(command, reply);
-        return reply;
+        session.Remember(command, reply, now);
+        return (reply, now);
     }
 
     /// <summary>

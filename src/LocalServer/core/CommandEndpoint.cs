@@ -45,15 +45,17 @@ public sealed class CommandEndpoint(CommandDesk desk)
             return;
         }
 
-        var body = StringPacker.Pack(
-            mishap is Mishap.Refused refused ? CommandDesk.Failure(refused.Code) : Run(command!)
-        );
+        var (reply, carriedOut) = mishap is Mishap.Refused refused
+            ? (CommandDesk.Failure(refused.Code), desk.Now)
+            : Run(command!);
+        var body = StringPacker.Pack(reply);
         if (mishap is Mishap.Delayed delayed)
             await delayed.Release.WaitAsync(http.RequestAborted);
         if (mishap is Mishap.Garbled)
             Array.Fill(body, (byte)'?');
 
         http.Response.Headers[Result.ServerTimeHeader] = desk.Now.Ticks.ToString(CultureInfo.InvariantCulture);
+        http.Response.Headers[Result.CarriedOutHeader] = carriedOut.Ticks.ToString(CultureInfo.InvariantCulture);
         // The client refuses a reply that does not declare its exact length.
         http.Response.ContentLength = body.Length;
         await http.Response.Body.WriteAsync(body.AsMemory(0, mishap is Mishap.Cut ? body.Length / 2 : body.Length));
@@ -78,10 +80,10 @@ public sealed class CommandEndpoint(CommandDesk desk)
         }
     }
 
-    private string Run(Command command)
+    private (string, DateTime) Run(Command command)
     {
-        var reply = desk.Answer(command);
+        var (reply, carriedOut) = desk.Reply(command);
         Answered?.Invoke(command, reply);
-        return reply;
+        return (reply, carriedOut);
     }
 }

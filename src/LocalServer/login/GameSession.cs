@@ -37,8 +37,8 @@ internal sealed class GameSession
     public static GameSession? Find(Transaction store, string? token) =>
         token is null ? null : store.Find<GameSession>(Hash(token));
 
-    public string? ReplyTo(Command command) =>
-        Replies.Find(reply => reply.Sequence == command.SequenceID && reply.Command == command.CommandName)?.Json;
+    public StoredReply? ReplyTo(Command command) =>
+        Replies.Find(reply => reply.Sequence == command.SequenceID && reply.Command == command.CommandName);
 
     /// <summary>
     /// Whether a request comes behind one that was sent after it and already succeeded: the client numbers its requests
@@ -47,7 +47,7 @@ internal sealed class GameSession
     /// </summary>
     public bool IsOutrun(Command command) => command.SequenceID <= LatestSequence;
 
-    public void Remember(Command command, string json)
+    public void Remember(Command command, string json, DateTime carriedOut)
     {
         LatestSequence = Math.Max(LatestSequence ?? int.MinValue, command.SequenceID);
         // The client repeats only the request in flight, so older replies are never asked for.
@@ -57,6 +57,7 @@ internal sealed class GameSession
                 Sequence = command.SequenceID,
                 Command = command.CommandName,
                 Json = json,
+                CarriedOutTicks = carriedOut.Ticks,
             }
         );
         if (Replies.Count > RepliesKept)
@@ -70,6 +71,9 @@ internal sealed class GameSession
         public int Sequence;
         public string Command = "";
         public string Json = "";
+
+        /// <summary>The server's clock as it carried the request out; 0 in replies kept before it was recorded.</summary>
+        public long CarriedOutTicks;
     }
 
     private sealed class LatestSession

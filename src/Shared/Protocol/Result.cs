@@ -9,6 +9,12 @@ public partial class Result
     /// </summary>
     public const string ServerTimeHeader = "Server-Time";
 
+    /// <summary>
+    /// The HTTP header of a game server's reply that gives its clock as it carried the request out, in the same ticks:
+    /// later than the first sending where that never reached it, earlier than the reply where a kept reply is sent again.
+    /// </summary>
+    public const string CarriedOutHeader = "Carried-Out-Time";
+
     /// <summary>The totals that any reply may bring up to date.</summary>
     public enum SynchronizeType
     {

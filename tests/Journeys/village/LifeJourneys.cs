@@ -240,6 +240,43 @@ public sealed class LifeJourneys
         });
     }
 
+    /// <summary>
+    /// A call at full points whose request is lost is sent again minutes later. Where the first sending never reached
+    /// the server, it carries the call out at the second, and the next point grows from then; where only its reply was
+    /// cut off, the server answers the second with what it did at the first, and the point grows from the first. Both
+    /// sides agree all along.
+    /// </summary>
+    [Theory]
+    [InlineData("dropped")]
+    [InlineData("cut")]
+    public void A_point_spent_from_full_by_a_request_sent_again_grows_from_the_sending_that_reached_the_server(
+        string how
+    )
+    {
+        using var journey = Journey.Start();
+        journey.Play(game =>
+        {
+            var stamina = State.playerActionPoint;
+            var period = TimeSpan.FromSeconds(ParameterManager.GetActionPointRemainSec());
+            game.Skip(period).Wait(1.5f);
+            var full = stamina.maxActionPoint.Value;
+            Assert.Equal(full, stamina.actionPoint.Value);
+
+            var late = TimeSpan.FromMinutes(2);
+            game.SpoilNext<SpawnMultiNpcCommand>(how == "cut" ? new Mishap.Cut() : new Mishap.Dropped());
+            game.WaitUntil(() => State.canSpawnNpc.value, 10).TapMarker(RoomMarker.Spawn);
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 45).Skip(late).Tap("OK");
+            game.WaitUntil(() => NpcUtility.GetNpcEntitiesInFactoryStatus().Exists(npc => npc.hasLandNpcRecord), 20);
+            game.Wait(1.5f).ExpectInStep();
+            Assert.Equal(full - 1, stamina.actionPoint.Value);
+
+            game.Skip(period - late + TimeSpan.FromSeconds(5)).Wait(1.5f).ExpectInStep();
+            Assert.Equal(how == "cut" ? full : full - 1, stamina.actionPoint.Value);
+            game.Skip(late).Wait(1.5f).ExpectInStep();
+            Assert.Equal(full, stamina.actionPoint.Value);
+        });
+    }
+
     [Fact]
     public void The_screens_that_announce_arrivals_open_and_close() => Journey.Play(Accounts.MidGame, game =>
         {

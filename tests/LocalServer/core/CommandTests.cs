@@ -92,10 +92,15 @@ public sealed class CommandTests : IDisposable
     {
         var ask = new GetServerInfoCommand();
         var first = _server.Send<GetServerInfoResult>(ask).ServerTime;
+        var carriedOut = _server.LastCarriedOut;
         _server.Clock.Advance(TimeSpan.FromMinutes(1));
         _server.Restart();
         Assert.Equal(first, _server.Send<GetServerInfoResult>(ask).ServerTime);
+        // The reply sent again says when the request was carried out: at its first coming, not now.
+        Assert.NotNull(carriedOut);
+        Assert.Equal(carriedOut, _server.LastCarriedOut);
         Assert.NotEqual(first, _server.Send<GetServerInfoResult>(new GetServerInfoCommand()).ServerTime);
+        Assert.Equal(carriedOut + TimeSpan.FromMinutes(1), _server.LastCarriedOut);
     }
 
     [Fact]

@@ -34,7 +34,10 @@ public static class Arrivals
     public static void Sent(int amount)
     {
         Schedule.AddWaitingNpcCount(-amount);
-        PlayerUtility.TakeHeldActionPoints(amount, _asked.Full ? _asked.At : null);
+        PlayerUtility.TakeHeldActionPoints(
+            amount,
+            _asked.Full ? ServerService.Inst.ReplyCarriedOutAt ?? _asked.At : null
+        );
     }
 
     /// <summary>Sends away all who still wait, and gives their price back.</summary>
