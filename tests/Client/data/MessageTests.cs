@@ -68,6 +68,30 @@ public sealed class MessageTests : IDisposable
     public void A_word_after_a_count_takes_its_form_for_one_or_for_more(object count, string text) =>
         Assert.Equal(text, StringRePlace("Finish this now for {0} {0|diamond|diamonds}?", count));
 
+    /// <summary>
+    /// A name that begins with "The" keeps its capital where it opens a sentence, a line, a label or a quote, and is
+    /// written "the" inside a sentence: "Your battle at the Gilded Mine".
+    /// </summary>
+    [Theory]
+    [InlineData("Your battle at {0} was won.", "The Gilded Mine", "Your battle at the Gilded Mine was won.")]
+    [InlineData("{0} is open now.", "The Gilded Mine", "The Gilded Mine is open now.")]
+    [InlineData("It fell. {0} is open now.", "The Gilded Mine", "It fell. The Gilded Mine is open now.")]
+    [InlineData("Won!\n  {0} is next.", "The Toll Bridge", "Won!\n  The Toll Bridge is next.")]
+    [InlineData("Stage: {0}", "The Toll Bridge", "Stage: The Toll Bridge")]
+    [InlineData("Called \u201c{0}\u201d", "The Silver Arrow", "Called \u201cThe Silver Arrow\u201d")]
+    [InlineData("Fight at [b]{0}[/b]!", "The Crypt Stair", "Fight at [b]the Crypt Stair[/b]!")]
+    [InlineData("Fight at {0}!", "[FFD700]The Crypt Stair[-]", "Fight at [FFD700]the Crypt Stair[-]!")]
+    [InlineData("[FFD700]{0}[-] has fallen.", "The Crypt Stair", "[FFD700]The Crypt Stair[-] has fallen.")]
+    [InlineData(
+        "Beat {0}.",
+        "The Hedge Witch, The Robbers and Theodric",
+        "Beat the Hedge Witch, the Robbers and Theodric."
+    )]
+    [InlineData("Beat {0} today.", "Theodric", "Beat Theodric today.")]
+    [InlineData("Beat {0} today.", "The", "Beat The today.")]
+    public void A_name_that_begins_with_the_reads_as_part_of_the_sentence(string text, string name, string shown) =>
+        Assert.Equal(shown, StringRePlace(text, name));
+
     [Fact]
     public void Amounts_held_come_before_those_needed_with_separators_and_a_short_one_in_red()
     {

@@ -109,6 +109,9 @@ public sealed class CutOffStageJourneys
                     game.Escape();
             }
             game.Expect(said).Shot($"stage-{kind}-{moment}{(askingWhatItBroughtFails ? "-unanswered" : "")}");
+            // A name that begins with "The", as each dungeon's does, reads as part of the word: "at the Gilded Mine".
+            var word = Driver.OnScreen<Label>().Select(label => label.PlainText).First(text => text.Contains(said));
+            Assert.DoesNotMatch(@"[a-z,] The \p{Lu}", word);
             // Settled once where the server took the end, and not at all, nor now, where it did not: an end sent at
             // this arrival is the one taken, sent again to learn what it paid, which pays nothing twice.
             var counted = moment is Moment.EndCarriedOut or Moment.Skipped;

@@ -55,9 +55,76 @@ public static partial class MesUtility
         if (param is { Length: > 0 } && mes.Contains('|'))
             mes = CountedWord().Replace(mes, word => ChooseForm(word, param));
         for (var i = 0; i < param?.Length; i++)
-            mes = mes.Replace($"{{{i}}}", Convert.ToString(param[i], Invariant));
+            mes = Fill(mes, $"{{{i}}}", Convert.ToString(param[i], Invariant) ?? "");
         return mes;
     }
+
+    /// <summary>
+    /// Puts a value in each of its places. A name that begins with "The", such as a stage's, is written "the" inside a
+    /// sentence ("Your battle at the Gilded Mine") and keeps its capital where it opens one.
+    /// </summary>
+    private static string Fill(string mes, string placeholder, string value)
+    {
+        var at = mes.IndexOf(placeholder, StringComparison.Ordinal);
+        if (at < 0)
+            return mes;
+        var inSentence = InSentence(value);
+        if (inSentence == value)
+            return mes.Replace(placeholder, value);
+        var filled = new System.Text.StringBuilder(mes.Length + value.Length);
+        var from = 0;
+        for (; at >= 0; at = mes.IndexOf(placeholder, from, StringComparison.Ordinal))
+        {
+            filled.Append(mes, from, at - from).Append(OpensSentence(mes, at) ? value : inSentence);
+            from = at + placeholder.Length;
+        }
+        return filled.Append(mes, from, mes.Length - from).ToString();
+    }
+
+    /// <summary>
+    /// The name as it reads inside a sentence: a leading "The" before a capital becomes "the", as does that of each name
+    /// of a list ("the Gilded Mine, the Crypt Stair and the Well Court").
+    /// </summary>
+    public static string InSentence(string name) =>
+        name.Contains("The ", StringComparison.Ordinal) ? LeadingThe().Replace(name, "$1the") : name;
+
+    /// <summary>
+    /// Whether what stands before a place, past spaces and colour or bold marks, ends a sentence, a line, a label
+    /// ("Stage:") or opens a quote, or is nothing.
+    /// </summary>
+    private static bool OpensSentence(string mes, int at)
+    {
+        var i = at - 1;
+        while (i >= 0)
+        {
+            var c = mes[i];
+            if (c == '\n')
+                return true;
+            if (char.IsWhiteSpace(c))
+                i--;
+            else if (
+                c == ']'
+                && mes.LastIndexOf('[', i) is var open and >= 0
+                && IsMark(mes.AsSpan(open + 1, i - open - 1))
+            )
+                i = open - 1;
+            else
+                return c is '.' or '!' or '?' or ':' or '"' or '\u201c' or '\u2018';
+        }
+        return true;
+    }
+
+    /// <summary>A colour ("FFD700", "-") or a style mark ("b", "/b").</summary>
+    private static bool IsMark(ReadOnlySpan<char> inside) =>
+        inside is "-" or "b" or "/b" or "i" or "/i" or "u" or "/u"
+        || (inside.Length is 6 or 8 && !inside.ContainsAnyExcept(HexDigits));
+
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create(
+        "0123456789abcdefABCDEF"
+    );
+
+    [GeneratedRegex(@"((?:^|, | and )(?:\[[0-9A-Fa-f]{6}(?:[0-9A-Fa-f]{2})?\]|\[[biu]\])*)The(?= \p{Lu})")]
+    private static partial Regex LeadingThe();
 
     private static string ChooseForm(Match word, object?[] param)
     {
