@@ -128,6 +128,10 @@ public sealed partial class Label : Widget
     public int PrintedFontSize => Block.FontSize;
     public int LineCount => Math.Min(Block.Lines.Count, LinesThatFit(Block.FontSize));
 
+    /// <summary>The text of each line as it is drawn, without markup.</summary>
+    public IReadOnlyList<string> PrintedLines =>
+        [.. Block.Lines.Take(LineCount).Select(line => PlainText[line.Start..line.End])];
+
     public override string? Fault =>
         PlainText.Length == 0 || Fit == LabelFit.Clip ? null
         : LineCount < Block.Lines.Count || Block.FontSize < Math.Min(FontSize, SmallestLegibleSize)

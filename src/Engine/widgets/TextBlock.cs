@@ -4,7 +4,10 @@ namespace Tarnhollow.Engine;
 
 internal readonly record struct TextLine(int Start, int End, float Width);
 
-/// <summary>A text broken into lines at one size: at spaces, between ideographs, and inside a word only when it must.</summary>
+/// <summary>
+/// A text broken into lines at one size: at spaces (but not between a sign and its amount), between ideographs, and inside
+/// a word only when it must.
+/// </summary>
 internal sealed class TextBlock
 {
     private const int FirstIdeograph = 0x2E80;
@@ -36,7 +39,7 @@ internal sealed class TextBlock
             Rune.DecodeFromUtf16(text.AsSpan(i), out var character, out var length);
             if (character.Value == '\n')
                 return (i, i + 1);
-            if (character.Value == ' ')
+            if (character.Value == ' ' && !FollowsALoneSign(text, start, i))
                 lastChance = (i, i + 1);
             else if (i > start && character.Value >= FirstIdeograph && !Rune.IsPunctuation(character))
                 lastChance = (i, i);
@@ -51,4 +54,13 @@ internal sealed class TextBlock
         }
         return (text.Length, text.Length + 1);
     }
+
+    /// <summary>
+    /// Whether the space follows a sign that stands as a word of its own, as in "Gold × 3,000" or "+ 4": the sign goes
+    /// on with its amount, rather than stand alone at the end of a line.
+    /// </summary>
+    private static bool FollowsALoneSign(string text, int start, int space) =>
+        space > start
+        && text[space - 1] is '×' or '+' or '\u2212' or '±'
+        && (space - 1 == start || text[space - 2] == ' ');
 }

@@ -23,6 +23,36 @@ public sealed class WidgetTests : UiFixture
         Assert.True(label.LineCount > 1 && label.Fault is null);
     }
 
+    /// <summary>
+    /// An amount keeps its sign where a line wraps: at a width that ends the line just after the sign, the sign goes on
+    /// with the amount rather than stand alone at the line's end.
+    /// </summary>
+    [Theory]
+    [InlineData("It brought Gold", " ×", " 3,000 and more")]
+    [InlineData("Attack per visit", " +", " 4 this week")]
+    [InlineData("Time per visit", " \u2212", " 1 s at the next level")]
+    public void An_amount_keeps_its_sign_where_a_line_wraps(string before, string sign, string after)
+    {
+        var label = Show("{ width: 100, label: { fit: growHeight } }").Get<Label>()!;
+        label.Text = before + sign + after;
+        // Just wider than the words up to the sign, and narrower than those up to the amount's first figure.
+        label.Width =
+            Maths.CeilToInt(
+                new Label { Text = before + sign }
+                    .Measure()
+                    .X
+            ) + 2;
+        Assert.True(
+            new Label { Text = before + sign + after[..2] }
+                .Measure()
+                .X > label.Width
+        );
+
+        var lines = label.PrintedLines;
+        Assert.Equal(before, lines[0]);
+        Assert.StartsWith(sign.Trim() + after[..2], lines[1]);
+    }
+
     [Fact]
     public void Only_visible_faults_are_reported_and_a_label_shrinks_first()
     {

@@ -150,6 +150,9 @@ public sealed class CutOffStageJourneys
         game.Expect("It brought");
         foreach (var hull in named)
             game.Expect($"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}");
+        // Where the word wraps, each amount stays with its sign.
+        var lines = Driver.OnScreen<Label>().SelectMany(label => label.PrintedLines);
+        Assert.DoesNotContain(lines, line => line.TrimEnd().EndsWith('×'));
     }
 
     internal static void OpenTheLineUp(Game game, StageType kind)
