@@ -25,6 +25,19 @@ public static class BundleCache
         }
     }
 
+    /// <summary>Whether a copy of this version of the bundle is kept, so that fetching it downloads nothing.</summary>
+    public static bool Holds(string name, string version)
+    {
+        try
+        {
+            return File.Exists(PathOf(name, version));
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     internal static void Store(string name, string version, byte[] bytes)
     {
         try

@@ -53,9 +53,29 @@ public sealed class PatchTests : IDisposable
                 "<picture name='axe saw'><g/></picture><picture name='001 002' folder='Heads'><g/></picture>"
             )
             .Build();
-        var third = Finish(Launch());
-        Assert.Equal([ShopBundle], Downloaded);
+        var third = ReachData(Launch());
         Assert.Equal(third.GetPatchProportion(ShopBundle), third.GetDownloadTotalProportion());
+        Finish(third);
+        Assert.Equal([ShopBundle], Downloaded);
+    }
+
+    [Fact]
+    public void A_patch_cut_off_part_way_asks_only_for_what_it_has_still_to_download()
+    {
+        Finish(Launch());
+        // Cut off before its end, a patch keeps the bundles that it fetched but not the list that the next is judged by.
+        Directory.Delete(Path.Combine(App.DataFolder, "PatchData"), recursive: true);
+        var shop = $"{BundleFile.Hash(System.Text.Encoding.UTF8.GetBytes(ShopBundle)):x32}-";
+        Array.ForEach(Directory.GetFiles(BundleCache.Folder, shop + "*"), File.Delete);
+
+        var next = ReachData(Launch());
+        Assert.All(AllBundles, name => Assert.Contains(name, next.GetNeedShowUIList()));
+        Assert.Equal(next.GetPatchProportion(ShopBundle), next.GetDownloadTotalProportion());
+        Assert.False(next.IsCached(ShopBundle));
+        Assert.True(next.IsCached(AllBundles[0]));
+
+        Finish(next);
+        Assert.Equal([ShopBundle], Downloaded);
     }
 
     [Theory]
@@ -213,6 +233,13 @@ public sealed class PatchTests : IDisposable
 
     private bool Run(PatchStage stage, float seconds = 20) =>
         _driver.RunUntil(() => Step(stage) == PatchStage.patchStageDone && stage.bPatchDone, seconds);
+
+    /// <summary>Runs the patch to where it would ask before downloading, as the figure it names is known.</summary>
+    private PatchStage ReachData(PatchStage stage)
+    {
+        Assert.True(_driver.RunUntil(() => Step(stage) == PatchStage.patchStageData, 20));
+        return stage;
+    }
 
     private PatchStage Finish(PatchStage stage)
     {

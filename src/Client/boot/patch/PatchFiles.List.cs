@@ -21,6 +21,9 @@ public sealed partial class PatchFiles
     /// <summary>Sizes in bytes by file name.</summary>
     public Dictionary<string, int> m_PatchProportionDict { get; } = [];
 
+    /// <summary>Content hashes by file name, which name the copies that the bundle cache keeps.</summary>
+    private readonly Dictionary<string, (string Name, UInt128 Hash)> _hashes = new(StringComparer.OrdinalIgnoreCase);
+
     public void DownloadAndCheckVer(string url, string fileName)
     {
         m_PatchError = false;
@@ -56,6 +59,15 @@ public sealed partial class PatchFiles
             AddNode(entry, entry.DependencyFileName, entry.DpsPkHash128_str, entry.PatchDpsProportion);
         m_PatchDone = true;
     }
+
+    /// <summary>
+    /// Whether the cache already holds this version of the file, as a patch cut off part way leaves those that it
+    /// fetched: bringing it in then reads the copy and downloads nothing.
+    /// </summary>
+    public bool IsCached(string fileName) =>
+        _hashes.TryGetValue(fileName, out var file)
+        && file.Hash != 0
+        && BundleCache.Holds(file.Name, $"{file.Hash:x32}");
 
     public int GetResMax() => m_FilesInfoList.Sum(entry => entry.DownloadList.Count);
 
@@ -113,5 +125,6 @@ public sealed partial class PatchFiles
         UInt128.TryParse(hashText, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var hash);
         entry.DownloadList.Add(new AssetBundleDownloadNode(fileName, hash));
         m_PatchProportionDict[fileName] = size;
+        _hashes[fileName] = (fileName, hash);
     }
 }

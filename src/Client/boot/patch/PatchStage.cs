@@ -58,7 +58,12 @@ public sealed partial class PatchStage
 
     public int GetPatchProportionTotal() => patchFiles.m_PatchProportionDict.Values.Sum();
 
-    public int GetDownloadTotalProportion() => GetNeedShowUIList().Sum(GetPatchProportion);
+    /// <summary>The bytes still to download: the new and changed files, but for those that the cache holds already.</summary>
+    public int GetDownloadTotalProportion() =>
+        GetNeedShowUIList().Where(name => !patchFiles.IsCached(name)).Sum(GetPatchProportion);
+
+    /// <summary>Whether a file to be brought in is read from the cache rather than downloaded.</summary>
+    public bool IsCached(string fileName) => patchFiles.IsCached(fileName);
 
     public float GetPatchedProgress() => downloadAssetBundle.DownloadProgress();
 

@@ -67,7 +67,8 @@ public sealed partial class PatchUI
             _totalProportion = stage.GetPatchProportionTotal();
             _finishedProportion += stage.GetPatchProportion(_lastFileName);
             _fileNameLabel.Text = _lastFileName = fileName;
-            ShowStatus(stage.GetNeedShowUIList().Contains(fileName) ? DownloadingLocalMessage : LoadingLocalMessage);
+            var downloads = stage.GetNeedShowUIList().Contains(fileName) && !stage.IsCached(fileName);
+            ShowStatus(downloads ? DownloadingLocalMessage : LoadingLocalMessage);
         }
         CountTo(_finishedProportion + (int)(stage.GetPatchedProgress() * size));
 
