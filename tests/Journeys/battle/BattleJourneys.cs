@@ -1,5 +1,6 @@
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -244,6 +245,57 @@ public sealed class BattleJourneys
             Assert.All(fallen, guid =>
                 Assert.NotEqual(NpcStatusEnum.Dead, NpcUtility.StatusOf(NpcUtility.GetNpcEntityByGuid(guid)))
             );
+        });
+
+    /// <summary>
+    /// An end whose answer could not be read may have been taken all the same: the question says so, and going home the
+    /// player hears at once what became of the battle as the server took it, with the village brought up to date.
+    /// </summary>
+    [Theory]
+    [InlineData(StageType.Activity, true, "was won, and the camp had taken your report: it counts. It brought Gold × ")]
+    [InlineData(
+        StageType.Stage,
+        false,
+        "was lost, and the camp had taken your report: those who fell in it are fallen."
+    )]
+    public void A_battle_gone_home_from_with_its_answer_unread_is_told_as_the_server_took_it(
+        StageType kind,
+        bool isWin,
+        string said
+    ) => Journey.Play(Accounts.MidGame, game =>
+        {
+            var money = game.OnServer(player => player.Data.Money);
+            CutOffStageJourneys.OpenTheLineUp(game, kind);
+            var pays = BattleVersusUI.Inst!.Record.StageRowData!.RewardMoney;
+            game.Tap("Fight");
+            if (game.Wait(0.5f).IsOpen<AlertUI>())
+                game.Tap("Confirm");
+            game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), what: "the battle screen");
+            List<long> fallen = [];
+            if (isWin)
+                BattleController.Inst.ForceSetWinBattleResult();
+            else
+            {
+                fallen = KillTwo();
+                Contexts.sharedInstance.game.playerCurrentBattleData.value!.processData!.ResultData!.SetFinishData(
+                    BattleResult.Lose,
+                    BattleFinishReason.None,
+                    0
+                );
+            }
+            game.SpoilNext<BattleEndCommand>(new Mishap.Garbled()).SpoilNext<BattleEndCommand>(new Mishap.Garbled());
+            game.Tap("Skip");
+            game.WaitUntil(() => game.Shows("The server did not answer."), withinSeconds: 60).Tap("OK");
+            game.Expect("could not be read, so it may have taken it").ExpectNo("did not take your report");
+            game.Tap("Go home").WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "the home");
+            game.Expect(isWin ? said + MesUtility.AddComma(pays) : said).Wait(1).Shot($"unread-end-{kind}");
+            game.Tap("Confirm").DismissPopUps().ExpectInStep();
+            Assert.Null(CSaveLoadData.LoadStageFightBeingFought());
+            if (isWin)
+                Assert.Equal(money + pays, game.OnServer(player => player.Data.Money));
+            var legend = fallen.FirstOrDefault(IsLegendGuid);
+            if (legend != 0)
+                Assert.Equal(NpcStatusEnum.Dead, NpcUtility.StatusOf(NpcUtility.GetNpcEntityByGuid(legend)));
         });
 
     [Fact]

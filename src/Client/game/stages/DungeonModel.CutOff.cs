@@ -21,6 +21,15 @@ public sealed partial class DungeonModel
     /// <summary>{0} is open now.</summary>
     private const int NextOpenMessage = 633048;
 
+    // The same, of a battle that the player went home from with its end unanswered, the game still running.
+    private const int GivenUpWonAndCountedMessage = 633050;
+    private const int GivenUpWonAndBroughtMessage = 633051;
+    private const int GivenUpWonUnheardFreeMessage = 633052;
+    private const int GivenUpWonUnheardPaidMessage = 633053;
+    private const int GivenUpLostAndCountedMessage = 633054;
+    private const int GivenUpLostUnheardMessage = 633055;
+    private const int GivenUpLostMessage = 633056;
+
     /// <summary>
     /// The server has started the battle: until its end is answered, what becomes of it depends on how far the server
     /// took it. The lessons' battles go on from there by themselves.
@@ -63,21 +72,47 @@ public sealed partial class DungeonModel
     public static void ForgetTheFight() => CSaveLoadData.ForgetStageFightBeingFought();
 
     /// <summary>
+    /// The player goes home from a battle whose end went out and had an answer that could not be read: the server may
+    /// have taken it or not, so the next arrival asks it, tells what became of the battle, and brings this device up to
+    /// date with what it did.
+    /// </summary>
+    public static void LeaveTheFightToTheArrival()
+    {
+        if (CSaveLoadData.LoadStageFightBeingFought() is not { IsEndSent: true } fight)
+        {
+            ForgetTheFight();
+            return;
+        }
+        fight.IsGivenUp = true;
+        CSaveLoadData.SaveStageFightBeingFought(fight);
+    }
+
+    /// <summary>
     /// What became of a stage battle that a closed game cut off: one whose end never went out counts for nothing; one
     /// whose end went out counted where the server took it, as the stage's wins or the fallen show. The callback gets
     /// what the player is to be told, or null.
     /// </summary>
     public void TellOfFightCutOff(Action<string?> told)
     {
-        if (CSaveLoadData.LoadStageFightBeingFought() is not { } fight || fight.Run == CSaveLoadData.ThisRun)
+        if (
+            CSaveLoadData.LoadStageFightBeingFought() is not { } fight
+            || (fight.Run == CSaveLoadData.ThisRun && !fight.IsGivenUp)
+        )
         {
             told(null);
             return;
         }
         CSaveLoadData.ForgetStageFightBeingFought();
+        // Given up in this run, the device still holds all as it was before the end went out.
+        var isBehind = fight.IsGivenUp && fight.Run == CSaveLoadData.ThisRun;
         if (!fight.IsEndSent)
         {
             told(MesUtility.GetMes(fight.HasCost ? CutOffPaidMessage : CutOffFreeMessage, fight.Name));
+            return;
+        }
+        if (!fight.IsWin && fight.IsGivenUp)
+        {
+            TellOfALossGivenUp(fight, isBehind, told);
             return;
         }
         if (!fight.IsWin)
@@ -94,7 +129,9 @@ public sealed partial class DungeonModel
         // The arrival waits on the answers, and shows that it does.
         ConnectingUI.Open();
         var isSent = ServerService.Inst.SendCommand<GetStageDataResult>(
-            new GetStageDataCommand { StageTypes = [family], StageId = fight.StageId },
+            // Behind, the device takes every record of the kind: a dungeon's win counts a challenge at each of its
+            // difficulties.
+            new GetStageDataCommand { StageTypes = [family], StageId = isBehind ? 0 : fight.StageId },
             answer =>
             {
                 if (!answer.IsSuccess)
@@ -111,13 +148,25 @@ public sealed partial class DungeonModel
                 if (!counted)
                 {
                     ConnectingUI.Close();
-                    told(MesUtility.GetMes(fight.HasCost ? WonUnheardPaidMessage : WonUnheardFreeMessage, fight.Name));
+                    var unheard = fight.IsGivenUp
+                        ? (fight.HasCost ? GivenUpWonUnheardPaidMessage : GivenUpWonUnheardFreeMessage)
+                        : (fight.HasCost ? WonUnheardPaidMessage : WonUnheardFreeMessage);
+                    told(MesUtility.GetMes(unheard, fight.Name));
                     return;
                 }
-                AskWhatItBrought(fight, brought =>
+                AskWhatItBrought(fight, rewards =>
                 {
+                    if (isBehind)
+                        CatchUpWithTheWin(fight, answer, rewards);
                     ConnectingUI.Close();
-                    told(brought ?? MesUtility.GetMes(WonAndCountedMessage, fight.Name));
+                    var brought = rewards is null ? null : WordOfTheWin(fight, rewards);
+                    told(
+                        brought
+                            ?? MesUtility.GetMes(
+                                fight.IsGivenUp ? GivenUpWonAndCountedMessage : WonAndCountedMessage,
+                                fight.Name
+                            )
+                    );
                 });
             },
             ShowSystemErrorMessage: false,
@@ -132,9 +181,9 @@ public sealed partial class DungeonModel
 
     /// <summary>
     /// What a counted win paid, as the server tells it: the same end sent again is answered with what it paid the first
-    /// time, and nothing is paid or counted twice. The callback gets the word naming it, or null where no answer came.
+    /// time, and nothing is paid or counted twice. The callback gets what it paid, or null where no answer came.
     /// </summary>
-    private static void AskWhatItBrought(StageFightBeingFought fight, Action<string?> told)
+    private static void AskWhatItBrought(StageFightBeingFought fight, Action<List<RewardBase>?> told)
     {
         var isSent = ServerService.Inst.SendCommand<BattleEndResult>(
             new BattleEndCommand
@@ -144,7 +193,7 @@ public sealed partial class DungeonModel
                 DeadNpcGuid = [.. fight.Fallen],
                 NpcPartyDatasList = [.. fight.Places],
             },
-            answer => told(answer.IsSuccess ? WordOfTheWin(fight, answer.Rewards) : null),
+            answer => told(answer.IsSuccess ? answer.Rewards : null),
             ShowSystemErrorMessage: false,
             ignoreDuplicateCommand: true
         );
@@ -161,7 +210,11 @@ public sealed partial class DungeonModel
             .ToList();
         if (things.Count == 0)
             return null;
-        var word = MesUtility.GetMes(WonAndBroughtMessage, fight.Name, string.Join(", ", things));
+        var word = MesUtility.GetMes(
+            fight.IsGivenUp ? GivenUpWonAndBroughtMessage : WonAndBroughtMessage,
+            fight.Name,
+            string.Join(", ", things)
+        );
         return NextStageOpened(fight) is { } next ? $"{word} {MesUtility.GetMes(NextOpenMessage, next)}" : word;
     }
 
@@ -177,6 +230,59 @@ public sealed partial class DungeonModel
             && !string.IsNullOrEmpty(stage.name.value)
             ? stage.name.value
             : null;
+    }
+
+    /// <summary>
+    /// A counted win that this run went home from unanswered: what it paid, the stages' records, the survivors' places and
+    /// the fallen are taken here as the server has them, as the answer would have brought them.
+    /// </summary>
+    private void CatchUpWithTheWin(StageFightBeingFought fight, GetStageDataResult stages, List<RewardBase>? rewards)
+    {
+        UpdateStageEntities(stages);
+        if (rewards is { Count: > 0 })
+            RewardUtility.ReceiveReward(rewards);
+        NpcModel.Inst.GetAllPartyNpc();
+        NpcModel.Inst.SendGetNpcRequest(
+            fight.Fallen,
+            _ => NpcModel.Inst.HandleNpcDeadProcess(NpcUtility.GetNpcEntitesByGuidList(fight.Fallen), null),
+            update: true
+        );
+    }
+
+    /// <summary>
+    /// A lost battle that the player went home from unanswered: the server took its end where those who fell in it are
+    /// fallen there, or gone. This run, which still has them standing, then takes them as the server has them.
+    /// </summary>
+    private static void TellOfALossGivenUp(StageFightBeingFought fight, bool isBehind, Action<string?> told)
+    {
+        if (fight.Fallen.Count == 0)
+        {
+            told(MesUtility.GetMes(GivenUpLostMessage, fight.Name));
+            return;
+        }
+        ConnectingUI.Open();
+        NpcModel.Inst.SendGetNpcRequest(
+            fight.Fallen,
+            answer =>
+            {
+                ConnectingUI.Close();
+                if (answer is not { IsSuccess: true })
+                {
+                    told(MesUtility.GetMes(GivenUpLostMessage, fight.Name));
+                    return;
+                }
+                var counted =
+                    answer.NpcDatas.Count < fight.Fallen.Count
+                    || answer.NpcDatas.Exists(record => record.ResurrectionTime != 0);
+                if (counted && isBehind)
+                {
+                    NpcModel.Inst.GetAllPartyNpc();
+                    NpcModel.Inst.HandleNpcDeadProcess(NpcUtility.GetNpcEntitesByGuidList(fight.Fallen), null);
+                }
+                told(MesUtility.GetMes(counted ? GivenUpLostAndCountedMessage : GivenUpLostUnheardMessage, fight.Name));
+            },
+            update: isBehind
+        );
     }
 
     /// <summary>Whether those who fell in a lost battle stand as they did before it, as an end never carried out leaves them.</summary>

@@ -259,6 +259,12 @@ public sealed class StageFightBeingFought
     public bool HasCost;
 
     public bool IsEndSent;
+
+    /// <summary>
+    /// Whether the player went home from it with its end unanswered, as after an answer that could not be read: the
+    /// server may have taken the end, and the next arrival, in this run too, tells what became of it.
+    /// </summary>
+    public bool IsGivenUp;
     public bool IsWin;
     public List<long> Fallen = [];
 

@@ -9,6 +9,7 @@ namespace Tarnhollow;
 public sealed partial class BattleController
 {
     private const int EndRefusedMessage = 633001;
+    private const int EndUnreadMessage = 633049;
     private const int SendAgainMessage = 633002;
     private const int GoHomeMessage = 633003;
     private const int RoadPassItem = 106;
@@ -157,13 +158,18 @@ public sealed partial class BattleController
         TutorialManager.Inst.FallenInBattleExecuteTutorial(end.Changes.Fallen);
     }
 
-    /// <summary>A refused end leaves the player a choice instead of a spinner that never closes.</summary>
+    /// <summary>
+    /// A refused end leaves the player a choice instead of a spinner that never closes. An answer that could not be read
+    /// says nothing of what the server did: it may have taken the end, so going home leaves the battle for the arrival to
+    /// tell of as the server took it.
+    /// </summary>
     private void OfferEndAgain(Result? refusal)
     {
         ConnectingUI.Close();
-        var why = refusal is null ? "" : ServerAlerts.TextOf(refusal.ResultValue) + "\n";
+        var isUnread = refusal?.ResultValue == Tarn.Qv.SharedLibrary.Result.ReaultCode.Error;
+        var why = refusal is null || isUnread ? "" : ServerAlerts.TextOf(refusal.ResultValue) + "\n";
         Alert.Ask(
-            why + MesUtility.GetMes(EndRefusedMessage),
+            why + MesUtility.GetMes(isUnread ? EndUnreadMessage : EndRefusedMessage),
             () =>
             {
                 ConnectingUI.Open();
@@ -172,7 +178,10 @@ public sealed partial class BattleController
             () =>
             {
                 _pendingEnd = null;
-                DungeonModel.ForgetTheFight();
+                if (isUnread)
+                    DungeonModel.LeaveTheFightToTheArrival();
+                else
+                    DungeonModel.ForgetTheFight();
                 _contexts.uI.ReplaceBackFromBattleUi(BackFromBattleUi.None);
                 GoHome();
             },
