@@ -98,6 +98,41 @@ public sealed class ArenaJourneys
         });
     }
 
+    /// <summary>
+    /// A fight started at full points whose answer comes minutes late: the server took the point as the request came,
+    /// so the next point grows from then on both sides, not from the answer.
+    /// </summary>
+    [Fact]
+    public void A_fight_started_at_full_points_grows_its_next_point_from_the_start_however_late_the_answer()
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player => ArenaFeature.Standing(player).Record.PvpChallengePoint = null);
+        journey.Play(game =>
+        {
+            OpenArena(game);
+            var full = game.OnServer(player => player.Tables.Parameters.GetPvpChallengePointMax());
+            Assert.Equal(full, ArenaUtility.GetPvpChallengePoint());
+
+            var release = game.StallNext<PvpStartCommand>();
+            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[3].FightButton);
+            game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
+            game.WaitUntil(() => game.Sent<PvpStartCommand>().Count > 0, 10).Skip(TimeSpan.FromMinutes(2));
+            release();
+            game.Expect("The server did not answer").Tap("OK");
+            game.Expect<BattleUI>();
+
+            var (client, server) = game.OnServer(player =>
+            {
+                var now = player.Now.Ticks;
+                var mine = Contexts.sharedInstance.game.playerPvpDataBase.value.PvpChallengePoint!.GetValue(now);
+                return (mine, ArenaFeature.Challenges(player).GetValue(now));
+            });
+            Assert.Equal(server, client, 3);
+            Assert.True(server > full - 1, "the server's next point grew from the start");
+        });
+    }
+
     [Fact]
     public void A_fight_spends_a_point_marks_its_slot_counts_the_trophies_and_is_reported() =>
         Journey.Play(Accounts.MidGame, game =>

@@ -139,12 +139,14 @@ public sealed partial class ArenaModel : BaseModel<ArenaModel>
     public void SendStartPvpRequest(string tag, Action<bool>? callBack)
     {
         var puid = GetPvpTargetEntityByTag(tag)?.enemyPlayerData.puid ?? "";
+        // The server takes the point as the request reaches it, which may be long before its answer comes.
+        var fullWhenAsked = IsPvpChallengeFull();
         ServerService.Inst.SendCommand<PvpStartResult>(new PvpStartCommand { TargetPuid = puid }, result =>
         {
             if (result.IsSuccess)
             {
                 SetPvpFlag(tag, PvpFlagEnum.Fighting);
-                SubPvpChallengePoint(1);
+                SubPvpChallengePoint(1, fullWhenAsked ? ServerService.Inst.ReplyCarriedOutAt : null);
             }
             callBack?.Invoke(result.IsSuccess);
         });

@@ -123,11 +123,23 @@ public static class ArenaUtility
 
     // Challenge points
 
-    public static void SubPvpChallengePoint(int subValue)
+    /// <summary>
+    /// Takes points now. Where the server took them earlier, at <paramref name="fullSince"/>, from points that were
+    /// full then and still are, the next point grows from that moment, as it does on the server.
+    /// </summary>
+    public static void SubPvpChallengePoint(int subValue, DateTime? fullSince = null)
     {
         if (!Game.hasPlayerPvpDataBase || Game.playerPvpDataBase.value.PvpChallengePoint is not { } points)
             return;
+        var stillFull = IsPvpChallengeFull();
         points.AddValue(-subValue, ServerTime.Inst.DateTime.Ticks);
+        if (
+            fullSince is { } taken
+            && stillFull
+            && taken.Ticks < points.LastUpdateTime
+            && points.LastUpdateValue < points.MaxValue
+        )
+            points.LastUpdateTime = taken.Ticks;
         // The growth shows only the points that it adds itself: an open arena learns of tickets and spent points here.
         if (ArenaUI.IsOpeningOrOpened)
             ArenaUI.Inst.SetBattlePointLabel(GetPvpChallengePoint(), points.MaxValue);
@@ -142,6 +154,12 @@ public static class ArenaUtility
             : 0;
 
     public static bool CanStartPvpBattle() => GetPvpChallengePoint() > 0;
+
+    /// <summary>Whether the points stand at or over their ceiling now, where they grow no further.</summary>
+    public static bool IsPvpChallengeFull() =>
+        Game.hasPlayerPvpDataBase
+        && Game.playerPvpDataBase.value.PvpChallengePoint is { } points
+        && points.GetValue(ServerTime.Inst.DateTime.Ticks) >= points.MaxValue;
 
     /// <summary>Whole seconds until the next point grows.</summary>
     public static int GetPvpChallengePointRemainSec()
