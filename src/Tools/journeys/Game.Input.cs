@@ -33,6 +33,9 @@ public sealed partial class Game
 
     public bool CanTap(string what) => Finder.Reach(what) is not null;
 
+    /// <summary>Whether a tap at the middle of an object reaches it now.</summary>
+    public bool CanTap(SceneObject target) => Finder.Reach(target) is not null;
+
     public Game Hold(string what, float seconds)
     {
         var point = PointOf(what);

@@ -72,6 +72,36 @@ public sealed class FirstLessonJourneys
         });
     }
 
+    /// <summary>
+    /// The back key leaves a pointer with a mask standing, as it leaves every other tap beside the hole. A pointer at a
+    /// building has none and leaves the hub to the warden: Heroes opens over it, with nothing of the lesson over the
+    /// roster, and the back key closes the roster, not the lesson, which points at the Tavern again and leads on.
+    /// </summary>
+    [Fact]
+    public void The_back_key_leaves_a_masked_pointer_and_closes_a_window_opened_past_a_building_s_pointer()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        journey.Play(game =>
+        {
+            game.ReadTalk("Welcome to Tarnhollow");
+            game.Lesson(GameDefine.TutorialStep.FocusEditFurnitureButton, "Tap Build").Escape().Wait(0.5f);
+            game.ExpectNo<AlertUI>().Expect("Tap Build");
+            Assert.False(game.CanTap("Heroes"));
+            game.PlaceTheWarBanner();
+
+            game.ReadTalk("Young soldiers come in at the gate", "the Sparring Yard gives them more attack");
+            game.Lesson(GameDefine.TutorialStep.FocusFurniture1, "Tap the Tavern").Wait(1);
+            game.Tap("Heroes").Expect<NpcBagUI>().Wait(1).Shot("lesson_tavern_under_heroes");
+            Assert.True(TutorialManager.Inst.CheckExecutingTutorial(GameDefine.TutorialStep.FocusFurniture1));
+            Assert.DoesNotContain(FocusUI.Inst.Transform.Children, part => part.SceneObject.ActiveInHierarchy);
+            game.ExpectNo("Tap the Tavern");
+
+            game.Escape().ExpectNo<NpcBagUI>();
+            game.Lesson(GameDefine.TutorialStep.FocusFurniture1, "Tap the Tavern").TapFurniture("Tavern");
+            game.Expect<EditorRoomUI>().Lesson(GameDefine.TutorialStep.FocusFurnitureMenuUpgrade, "Tap Upgrade");
+        });
+    }
+
     [Fact]
     public void A_restart_in_the_middle_of_the_lesson_resumes_at_the_last_saved_step()
     {

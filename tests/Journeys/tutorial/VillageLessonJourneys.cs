@@ -337,7 +337,45 @@ internal static class LessonSteps
             .ExpectCountersClear()
             .ExpectCaptionsClear()
             .ExpectNoControlCoveredUnlessKnown(step)
-            .ExpectMessageClearOfTheEdges();
+            .ExpectMessageClearOfTheEdges()
+            .ExpectOnlyTheTargetTappable();
+    }
+
+    /// <summary>
+    /// Under a pointer's mask its target can still be tapped, so that no step shuts the player out, and a tap just
+    /// beside the hole, on any of its sides, lands on the mask and opens nothing.
+    /// </summary>
+    public static Game ExpectOnlyTheTargetTappable(this Game game)
+    {
+        var focus = FocusUI.Inst;
+        if (!focus.TakesInput || !focus.SceneObject.ActiveInHierarchy || focus.FocusTarget is not { } target)
+            return game;
+        Assert.True(game.CanTap(target), $"A tap where the lesson points does not reach {target.Name}.");
+        if (target.Get<BoxCollider>() is null)
+            return game;
+        var hole = HoleOnScreen(target);
+        // Beyond the light that fades round the hole, in the pixels of the screen.
+        var beyond = (FocusUIMaskColliderController2.Feather + 4) * Display.Size.Y / 720;
+        Vector2[] beside =
+        [
+            new(hole.Center.X, hole.YMin - beyond),
+            new(hole.Center.X, hole.YMax + beyond),
+            new(hole.XMin - beyond, hole.Center.Y),
+            new(hole.XMax + beyond, hole.Center.Y),
+        ];
+        foreach (var point in beside)
+        {
+            // The picture's pixels run from the top; a press's point from the bottom.
+            var press = new Vector2(point.X, Display.Size.Y - point.Y);
+            if (!new Rect(Vector2.Zero, Display.Size).Contains(press))
+                continue;
+            var hit = UiPointer.HitAt(press);
+            Assert.True(
+                hit is not null && hit.Transform.IsChildOf(focus.Transform),
+                $"A tap beside the hole over {target.Name} reaches {hit?.SceneObject.Name ?? "the village"} beneath the mask."
+            );
+        }
+        return game;
     }
 
     /// <summary>
@@ -728,17 +766,58 @@ internal static class LessonSteps
         game.Lesson(Step.Battle1_FocusAutoSetTeamButton, "best of them").Shot("lesson_line_up").TapHole();
         game.Lesson(Step.Battle1_FocusStartBattleButton, "To battle").TapHole();
 
-        game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1).SeeStoryThrough();
+        // From the battle screen's opening until its pictures are read, a tap meant for the lesson presses nothing of the
+        // battle: neither its controls nor the field.
+        game.WaitUntil(() => BattleUI.IsOpeningOrOpened, 120, "the battle screen").Wait(1).ExpectBattleTapsHeld(true);
+        game.SeeStoryThrough();
 
         // The first round has begun, and the battle stands still while each picture shows.
         game.WaitUntil(() => TutorialPictureUI.IsOpeningOrOpened, 30, "the battle's first picture");
         var ticks = Contexts.sharedInstance.game.tickUpdate.value;
-        game.Wait(2).Shot("lesson_battle_picture");
+        game.Wait(2).Shot("lesson_battle_picture").ExpectBattleTapsHeld(true);
         Assert.Equal(ticks, Contexts.sharedInstance.game.tickUpdate.value);
-        game.ReadPicture("fight by themselves").ReadPicture("ultimate").ReadPicture("hurries the fight along");
+        game.ReadPicture("fight by themselves").ReadPicture("ultimate").ExpectBattleTapsHeld(true);
+        game.ReadPicture("hurries the fight along");
         Assert.True(TutorialManager.Inst.CheckExecutingTutorial(Step.Battle1_EndBattleCheck));
         game.Wait(1);
         Assert.NotEqual(ticks, Contexts.sharedInstance.game.tickUpdate.value);
+        // Then the battle is the warden's again: its camera answers a tap.
+        game.ExpectBattleTapsHeld(false);
+        var free = BattleUI.Inst.IsFreeCameraMode;
+        game.TapAt(game.PointOf(BattleUI.Inst.CameraButton.SceneObject)).Wait(0.5f);
+        Assert.NotEqual(free, BattleUI.Inst.IsFreeCameraMode);
+        return game;
+    }
+
+    /// <summary>
+    /// Whether a press on the battle screen's controls and field, seen from beneath the lesson's own screens, reaches the
+    /// wall that the lesson holds over them rather than what it presses.
+    /// </summary>
+    public static Game ExpectBattleTapsHeld(this Game game, bool held)
+    {
+        var battle = BattleUI.Inst;
+        SceneObject[] controls =
+        [
+            battle.CameraButton.SceneObject,
+            battle.SkipButton.SceneObject,
+            battle.RetreatButton.SceneObject,
+            battle.SpeedUpButton.SceneObject,
+            battle.ShowHpButton,
+            battle.FullCollider.SceneObject,
+        ];
+        foreach (var control in controls)
+        {
+            var corners = (control.Get<Widget>() ?? control.GetInChildren<Widget>()!).WorldCorners;
+            var middle = new Vector2(corners.Average(corner => corner.X), corners.Average(corner => corner.Y));
+            var top = UiPointer.TopAt(middle, collider => collider.GetInParent<IUi>() != battle);
+            var walled = top is not null && top.Transform.IsChildOf(battle.OperateMaskWall.Transform);
+            Assert.True(
+                walled == held,
+                held
+                    ? $"A tap meant for the lesson presses the battle's {control.Name}."
+                    : $"The battle's {control.Name} is still held after the lesson let the battle go."
+            );
+        }
         return game;
     }
 
