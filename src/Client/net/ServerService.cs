@@ -93,8 +93,14 @@ public sealed class ServerService : MonoSingletonA<ServerService>
         bool ignoreDuplicateCommand = false
     )
     {
-        if (command == null || PlayerLogout || (!ignoreDuplicateCommand && DuplicateCommand(command)))
+        if (command == null)
             return false;
+        if (PlayerLogout || (!ignoreDuplicateCommand && DuplicateCommand(command)))
+        {
+            // Never sent, so there is nothing to ask the server about it later.
+            ClaimsCutOff.Answered(command);
+            return false;
+        }
         _commandPool.Enqueue(Stamp(command, callBack, ShowSystemErrorMessage));
         return true;
     }
@@ -280,6 +286,7 @@ public sealed class ServerService : MonoSingletonA<ServerService>
         _currentCommand = null;
         if (entry.Session != _session)
             return;
+        ClaimsCutOff.Answered(entry.Command);
         if (result.SynchronizeData != null)
             ModelManager.Inst.SynchronizeData(result.SynchronizeData);
         entry.CallBack?.Invoke(result);

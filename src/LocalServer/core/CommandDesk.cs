@@ -83,12 +83,55 @@ public sealed class CommandDesk(World world)
         var handler = _handlers.GetValueOrDefault(command.GetType()).OrRefuse(Code.Error_InvalidCommand);
         Refuse.If(NullEntries.In(command), Code.Error_InvalidParameter);
 
+        Refuse.If(command.RequestId is { Length: > MostRequestIdLength }, Code.Error_InvalidParameter);
+        Refuse.If(command.AnswerOnly && string.IsNullOrEmpty(command.RequestId), Code.Error_InvalidParameter);
+
         var player = Player.Open(world, store, session.Puid);
+        if (!string.IsNullOrEmpty(command.RequestId) && AnswerAgain(player, session, command, now) is { } given)
+            return given;
         var result = (Result)handler.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [player, command], null)!;
         Synchronize(player, session, result);
         var reply = Succeed(result);
         session.Remember(command, reply, now);
+        if (!string.IsNullOrEmpty(command.RequestId))
+            player.State<AnsweredRequests>().Keep(command, reply, now, carriedOut: true);
         return (reply, now);
+    }
+
+    private const int MostRequestIdLength = 64;
+
+    /// <summary>
+    /// The answer that a request with the client's id already had, with the player's totals as they stand now, and when
+    /// it was carried out; or, for a request that only asks what became of it and never ran, a refusal, kept so that the
+    /// request, should it still arrive, does not run either. Null where the request is to run now.
+    /// </summary>
+    private static (string, DateTime)? AnswerAgain(Player player, GameSession session, Command command, DateTime now)
+    {
+        var answers = player.State<AnsweredRequests>();
+        string reply;
+        var carriedOut = now;
+        if (answers.Of(command) is { } kept)
+        {
+            if (!kept.CarriedOut)
+                reply = kept.Json;
+            else
+            {
+                var result = (Result)RecordJson.Read(kept.Json, CommandRoster.Pairs[command.GetType()])!;
+                result.SynchronizeData = null;
+                Synchronize(player, session, result);
+                reply = Succeed(result);
+                carriedOut = new DateTime(kept.AtTicks);
+            }
+        }
+        else if (command.AnswerOnly)
+        {
+            reply = Failure(Code.Error_InvalidCommand);
+            answers.Keep(command, reply, now, carriedOut: false);
+        }
+        else
+            return null;
+        session.Remember(command, reply, carriedOut);
+        return (reply, carriedOut);
     }
 
     /// <summary>

@@ -103,16 +103,35 @@ public sealed class MissionModel : BaseModel<MissionModel>
             }
         );
 
+    /// <summary>"the reward of {0}": a chore or achievement claimed.</summary>
+    private const int RewardOfMessage = 551122;
+
+    /// <summary>"the rewards of the section".</summary>
+    private const int SectionRewardsMessage = 551124;
+
     /// <summary>Claims one mission, or with <paramref name="missionID"/> 0 the reward of a whole section.</summary>
+    /// <param name="isTapped">Whether the player claimed it, and learns what it gave from the answer alone; one that a
+    /// closed game cut off is then told of at the next arrival.</param>
     public bool SendMissionCompleteRequest(
         int missionID,
         int sectionGroupId,
         Action<MissionCompleteResult?>? callBack,
         bool showSystemErrorMessage,
-        bool ignoreDuplicateCommand
-    ) =>
-        ServerService.Inst.SendCommand<MissionCompleteResult>(
-            new MissionCompleteCommand { MissionId = missionID, SectionGroupId = sectionGroupId },
+        bool ignoreDuplicateCommand,
+        bool isTapped = false
+    )
+    {
+        var command = new MissionCompleteCommand { MissionId = missionID, SectionGroupId = sectionGroupId };
+        if (isTapped)
+            ClaimsCutOff.Note(
+                command,
+                isPurchase: false,
+                missionID != 0 && GameDataManagerEx.Instance.Find<MissionData>(missionID) is { } row
+                    ? MesUtility.GetMes(RewardOfMessage, $"“{MissionUtility.GetFormationDesc(row)}”")
+                    : MesUtility.GetMes(SectionRewardsMessage)
+            );
+        return ServerService.Inst.SendCommand<MissionCompleteResult>(
+            command,
             result =>
             {
                 if (!result.IsSuccess)
@@ -126,6 +145,7 @@ public sealed class MissionModel : BaseModel<MissionModel>
             showSystemErrorMessage,
             ignoreDuplicateCommand
         );
+    }
 
     /// <summary>Nothing opens when a section is done; the screen shows its reward.</summary>
     public void OpenSectionMissionCompleteUI(int completeGroupID) { }

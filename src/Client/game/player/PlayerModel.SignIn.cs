@@ -13,11 +13,18 @@ public sealed partial class PlayerModel
             ignoreDuplicateCommand: true
         );
 
+    /// <summary>"day {0} of the sign-in gifts".</summary>
+    private const int SignInDayMessage = 551123;
+
     /// <summary>Claims a day under the spinner; a second claim while the first is out is dropped.</summary>
     /// <param name="day">Counted from 0.</param>
     public void DaySingIn(int tableId, int day, Action<DailySigninResult?>? callback = null) =>
         Spinner.Send(
-            new DailySigninCommand { TableId = tableId },
+            ClaimsCutOff.Note(
+                new DailySigninCommand { TableId = tableId },
+                isPurchase: false,
+                MesUtility.GetMes(SignInDayMessage, day + 1)
+            ),
             Storing(result => RecordSignIn(tableId, day, result), NoneOnFailure(callback))
         );
 

@@ -30,10 +30,20 @@ public sealed partial class ShopModel
             RefreshGifts();
     }
 
+    /// <summary>"the reward of {0}".</summary>
+    private const int GiftOfMessage = 551122;
+
     /// <summary>Claims the hero of a cash activity; the callback gets failures too.</summary>
     public void GetCashActivity(int tableId, int npcId, Action<GetIAPRecordInfoResult> callback) =>
         Spinner.Send<GetIAPRecordInfoResult>(
-            new GetIAPRecordInfoCommand { TableId = tableId, NpcId = npcId },
+            ClaimsCutOff.Note(
+                new GetIAPRecordInfoCommand { TableId = tableId, NpcId = npcId },
+                isPurchase: false,
+                MesUtility.GetMes(
+                    GiftOfMessage,
+                    Tables.Find<ConsumeActivity>(tableId) is { } row ? $"“{MesUtility.GetMes(row.Name)}”" : ""
+                )
+            ),
             result =>
             {
                 if (result.IsSuccess)

@@ -117,8 +117,10 @@ public sealed partial class ShopModel
             return;
         }
         buyNid = command.TableId;
+        var row = shop.shopData.value;
+        var what = MesUtility.GetMes(row.Name);
         Spinner.Send<StorePurchaseResult>(
-            command,
+            ClaimsCutOff.Note(command, isPurchase: true, command.Count > 1 ? $"{what} × {command.Count}" : what),
             result => ServerBuyItemCallback(result, shop, productId, onBought),
             allowDuplicate: true
         );

@@ -11,6 +11,10 @@ public sealed class MailModel : BaseModel<MailModel>
     /// <summary>"The Village Council": the sender of the system's mail.</summary>
     private const int SystemSenderMessage = 1707;
 
+    /// <summary>"the gifts of a letter", "the gifts of {0} letters".</summary>
+    private const int GiftsOfALetterMessage = 551117;
+    private const int GiftsOfLettersMessage = 551118;
+
     private readonly Dictionary<long, string> puidName = [];
 
     /// <summary>Claims the attachments of 1 to 50 mails; any other number is dropped unanswered.</summary>
@@ -18,7 +22,14 @@ public sealed class MailModel : BaseModel<MailModel>
     {
         if (MailIDs is not { Count: > 0 and <= MostPerRequest })
             return;
-        Spinner.Send<MailClaimRewardResult>(new MailClaimRewardCommand { MailIDs = MailIDs }, result =>
+        var command = ClaimsCutOff.Note(
+            new MailClaimRewardCommand { MailIDs = MailIDs },
+            isPurchase: false,
+            MailIDs.Count == 1
+                ? MesUtility.GetMes(GiftsOfALetterMessage)
+                : MesUtility.GetMes(GiftsOfLettersMessage, MailIDs.Count)
+        );
+        Spinner.Send<MailClaimRewardResult>(command, result =>
         {
             if (result.IsSuccess)
             {

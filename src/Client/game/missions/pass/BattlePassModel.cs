@@ -53,6 +53,13 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
             showSystemErrorMessage
         );
 
+    /// <summary>"the rewards of level {0} of the pass", and its golden ones.</summary>
+    private const int RewardsOfLevelMessage = 551119;
+    private const int GoldenRewardsOfLevelMessage = 551120;
+
+    /// <summary>"the golden pass's gift".</summary>
+    private const int GoldenGiftMessage = 551121;
+
     /// <summary>Claims the free or golden reward of a level, by its row.</summary>
     public void SendGetBattlePassRewardRequest(
         bool golden,
@@ -60,7 +67,16 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
         Action<GetBattlePassRewardResult?>? callBack
     ) =>
         Spinner.Send<GetBattlePassRewardResult>(
-            new GetBattlePassRewardCommand { Golden = golden, TableID = tableID },
+            ClaimsCutOff.Note(
+                new GetBattlePassRewardCommand { Golden = golden, TableID = tableID },
+                isPurchase: false,
+                MesUtility.GetMes(
+                    golden ? GoldenRewardsOfLevelMessage : RewardsOfLevelMessage,
+                    Tables.Find<BattlePassRewardData>(tableID) is { } level
+                        ? Rules.GetBattlePassMissionIndex(Tables, level, out _, out _) + 1
+                        : 0
+                )
+            ),
             result =>
             {
                 if (!result.IsSuccess)
@@ -111,21 +127,28 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
 
     /// <summary>Claims the honour pass's gift of diamonds and stamina.</summary>
     public void SendGetBattlePassGoldenGiftRequest(Action<bool>? callBack) =>
-        Spinner.Send<GetBattlePassGoldenGiftResult>(new GetBattlePassGoldenGiftCommand { GiftType = 0 }, result =>
-        {
-            if (!result.IsSuccess)
+        Spinner.Send<GetBattlePassGoldenGiftResult>(
+            ClaimsCutOff.Note(
+                new GetBattlePassGoldenGiftCommand { GiftType = 0 },
+                isPurchase: false,
+                MesUtility.GetMes(GoldenGiftMessage)
+            ),
+            result =>
             {
-                callBack?.Invoke(false);
-                return;
+                if (!result.IsSuccess)
+                {
+                    callBack?.Invoke(false);
+                    return;
+                }
+                Pass?.GoldenGiftStatus = Rules.GoldenGiftTaken;
+                // The diamonds arrive with the values that the server synchronises.
+                ParameterManager.GetBattlePassHonorRewardItem(out _, out var actionPoint);
+                PlayerUtility.AddActionPoint(actionPoint);
+                TarnAnalyticsModel.Inst.SendBattlePassMoneyReward(PassType);
+                RedDotPromptManager.CheckAllBattlePassPrompt();
+                callBack?.Invoke(true);
             }
-            Pass?.GoldenGiftStatus = Rules.GoldenGiftTaken;
-            // The diamonds arrive with the values that the server synchronises.
-            ParameterManager.GetBattlePassHonorRewardItem(out _, out var actionPoint);
-            PlayerUtility.AddActionPoint(actionPoint);
-            TarnAnalyticsModel.Inst.SendBattlePassMoneyReward(PassType);
-            RedDotPromptManager.CheckAllBattlePassPrompt();
-            callBack?.Invoke(true);
-        });
+        );
 
     /// <summary>Opens daily box 0, 1 or 2.</summary>
     public void SendGetDailyTreasureRequest(int index, Action<GetTreasureRewardResult?>? callBack) =>

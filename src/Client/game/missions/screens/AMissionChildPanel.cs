@@ -93,7 +93,8 @@ public sealed class MissionUISectionPanel : AMissionChildPanel
                     ignoreDuplicateCommand: true
                 ),
             showSystemErrorMessage: true,
-            ignoreDuplicateCommand: true
+            ignoreDuplicateCommand: true,
+            isTapped: true
         );
     }
 

@@ -149,7 +149,8 @@ public sealed class MissionUIBattleSlot : ARewardMissionSlot
                     });
             },
             showSystemErrorMessage: true,
-            ignoreDuplicateCommand: true
+            ignoreDuplicateCommand: true,
+            isTapped: true
         );
     }
 }
@@ -194,7 +195,8 @@ public sealed class MissionUIAchievementSlot : ARewardMissionSlot
                         MissionRewards.Show(result, () => RefreshMission(group, _ => ShowNextStep(group)));
                 },
                 showSystemErrorMessage: true,
-                ignoreDuplicateCommand: true
+                ignoreDuplicateCommand: true,
+                isTapped: true
             );
         });
     }
@@ -429,7 +431,8 @@ public sealed class MissionUIDailySlot : ARewardMissionSlot, IMissionCompleteRem
                     MissionUI.Inst.UpdateTabsPrompt();
             },
             showSystemErrorMessage: true,
-            ignoreDuplicateCommand: true
+            ignoreDuplicateCommand: true,
+            isTapped: true
         );
     }
 

@@ -109,7 +109,7 @@ public static class HomeArrival
     public static void HandleEnterSceneEventProcess()
     {
         var delay = PlayerUtility.CheckAndShowLoginRewardUI(() =>
-            TellOfFightsCutOff(() => OpeningsCutOff.Tell(() => CastleFalls.TellOf(ShowPopUps)))
+            TellOfFightsCutOff(() => OpeningsCutOff.Tell(() => ClaimsCutOff.Tell(() => CastleFalls.TellOf(ShowPopUps))))
         )
             ? RewardRevealDelay
             : PlainRevealDelay;

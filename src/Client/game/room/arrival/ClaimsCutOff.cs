@@ -1,0 +1,183 @@
+using System.Reflection;
+
+namespace Tarnhollow;
+
+/// <summary>
+/// Purchases and claims whose outcome the player learns only from their answers: each goes out with an id of its own,
+/// under which the server keeps its answer, and is noted on this device until that answer is in. At the next arrival
+/// after a game that closed in between, the server is asked once what became of each, and the player is told what it
+/// gave, or that it was not carried out; the server, asked so, never carries out one that it has not.
+/// </summary>
+public static class ClaimsCutOff
+{
+    /// <summary>Your purchase of {0} went through before the game closed: {1}.</summary>
+    private const int BoughtMessage = 551111;
+
+    /// <summary>Your purchase of {0} went through before the game closed.</summary>
+    private const int BoughtNothingNamedMessage = 551112;
+
+    /// <summary>Your purchase of {0} was cut off when the game closed: it was not carried out, and nothing was spent.</summary>
+    private const int NotBoughtMessage = 551113;
+
+    /// <summary>Your claim of {0} went through before the game closed: {1}.</summary>
+    private const int ClaimedMessage = 551114;
+
+    /// <summary>Your claim of {0} went through before the game closed.</summary>
+    private const int ClaimedNothingNamedMessage = 551115;
+
+    /// <summary>Your claim of {0} was cut off when the game closed: it was not carried out, and nothing came of it.</summary>
+    private const int NotClaimedMessage = 551116;
+
+    /// <summary>
+    /// Gives the request an id of its own and keeps it on this device until its answer is in. The request is named as
+    /// the word of it will name it, in the player's words of the moment.
+    /// </summary>
+    public static T Note<T>(T command, bool isPurchase, string what)
+        where T : Command
+    {
+        command.RequestId = Guid.NewGuid().ToString("N");
+        // The token is the session's secret, and the next arrival signs in with a new one.
+        var token = command.Token;
+        command.Token = null;
+        var json = RecordJson.Write(command);
+        command.Token = token;
+        CSaveLoadData.NoteClaimBeingAnswered(
+            new()
+            {
+                Run = CSaveLoadData.ThisRun,
+                RequestId = command.RequestId,
+                Command = command.CommandName,
+                Json = json,
+                IsPurchase = isPurchase,
+                What = what,
+            }
+        );
+        return command;
+    }
+
+    /// <summary>Its answer is in, or it was never sent: there is nothing left to tell of it.</summary>
+    public static void Answered(Command command)
+    {
+        if (!string.IsNullOrEmpty(command.RequestId) && !command.AnswerOnly)
+            CSaveLoadData.ForgetClaimBeingAnswered(command.RequestId);
+    }
+
+    /// <summary>Whether the arrival is telling of claims that a closed game cut off.</summary>
+    public static bool IsTelling { get; private set; }
+
+    /// <summary>
+    /// Asks the server what became of each purchase and claim that a closed game left unanswered, tells the player once
+    /// in one word, then goes on. One that the server could not be asked about is kept for the next arrival.
+    /// </summary>
+    public static void Tell(Action then)
+    {
+        IsTelling = false;
+        var cutOff = CSaveLoadData
+            .LoadClaimsBeingAnswered()
+            .Where(claim => claim.Run != CSaveLoadData.ThisRun)
+            .ToList();
+        if (cutOff.Count == 0)
+        {
+            then();
+            return;
+        }
+        IsTelling = true;
+        ConnectingUI.Open();
+        List<string> told = [];
+        AskInTurn(0);
+
+        void AskInTurn(int index)
+        {
+            if (index == cutOff.Count)
+            {
+                ConnectingUI.Close();
+                if (told.Count == 0)
+                {
+                    IsTelling = false;
+                    then();
+                    return;
+                }
+                Alert.Show(string.Join("\n", told), () =>
+                {
+                    IsTelling = false;
+                    then();
+                });
+                return;
+            }
+            Ask(cutOff[index], word =>
+            {
+                if (word is not null)
+                    told.Add(word);
+                AskInTurn(index + 1);
+            });
+        }
+    }
+
+    /// <summary>What became of one claim, in words; null where the server could not say, the claim then kept.</summary>
+    private static void Ask(ClaimBeingAnswered claim, Action<string?> told)
+    {
+        if (
+            CommandRoster.CommandNamed(claim.Command) is not { } type
+            || ReadCommand(claim.Json, type) is not { RequestId.Length: > 0 } command
+        )
+        {
+            CSaveLoadData.ForgetClaimBeingAnswered(claim.RequestId);
+            told(null);
+            return;
+        }
+        command.AnswerOnly = true;
+        var isSent = ServerService.Inst.SendCommand(
+            command,
+            answer =>
+            {
+                if (answer.IsSuccess || answer.ResultValue == Result.ReaultCode.Error_InvalidCommand)
+                    CSaveLoadData.ForgetClaimBeingAnswered(claim.RequestId);
+                told(
+                    answer.IsSuccess ? WordOfWhatItGave(claim, answer)
+                    : answer.ResultValue == Result.ReaultCode.Error_InvalidCommand
+                        ? MesUtility.GetMes(claim.IsPurchase ? NotBoughtMessage : NotClaimedMessage, claim.What)
+                    : null
+                );
+            },
+            ShowSystemErrorMessage: false,
+            ignoreDuplicateCommand: true
+        );
+        if (!isSent)
+            told(null);
+    }
+
+    private static Command? ReadCommand(string json, Type type)
+    {
+        try
+        {
+            return RecordJson.Read(json, type) as Command;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static string WordOfWhatItGave(ClaimBeingAnswered claim, Result answer)
+    {
+        var things = RewardUtility
+            .ChangeRewardsToItemHulls([.. RewardsOf(answer)])
+            .Select(hull => $"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}")
+            .ToList();
+        return things.Count == 0
+            ? MesUtility.GetMes(claim.IsPurchase ? BoughtNothingNamedMessage : ClaimedNothingNamedMessage, claim.What)
+            : MesUtility.GetMes(
+                claim.IsPurchase ? BoughtMessage : ClaimedMessage,
+                claim.What,
+                string.Join(", ", things)
+            );
+    }
+
+    /// <summary>What an answer gave: every list of rewards that its record carries.</summary>
+    private static IEnumerable<RewardBase> RewardsOf(Result answer) =>
+        answer
+            .GetType()
+            .GetFields(BindingFlags.Instance | BindingFlags.Public)
+            .Where(field => field.FieldType == typeof(List<RewardBase>))
+            .SelectMany(field => (List<RewardBase>?)field.GetValue(answer) ?? []);
+}

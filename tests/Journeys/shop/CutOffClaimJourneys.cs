@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using Tarnhollow.Engine;
+using Tarnhollow.LocalServer;
+using Tarnhollow.Tools;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.MissionEnum;
+using static Tarnhollow.ClientGameEnum;
+
+namespace Tarnhollow.Journeys.Tests;
+
+/// <summary>
+/// A purchase or claim whose answer a kill took is told of once at the next arrival: what it gave, as the server answers
+/// it again, or that it was not carried out; and nothing is given twice.
+/// </summary>
+public sealed class CutOffClaimJourneys
+{
+    private static readonly TimeSpan LongestKilledLaunch = TimeSpan.FromMinutes(3);
+
+    public enum Claim
+    {
+        /// <summary>A good of the day bought with gold.</summary>
+        Purchase,
+
+        /// <summary>The gifts of one letter.</summary>
+        Letter,
+
+        /// <summary>A daily chore's reward.</summary>
+        Chore,
+
+        /// <summary>A level's free reward on the pass.</summary>
+        PassLevel,
+
+        /// <summary>Today's sign-in gift.</summary>
+        SignIn,
+    }
+
+    /// <summary>Each claim, and whether the server carried it out before the kill (its answer held back) or never heard it.</summary>
+    public static TheoryData<Claim, bool, string> Claims =>
+        new()
+        {
+            {
+                Claim.Purchase,
+                true,
+                "Your purchase of Hearty Stew went through before the game closed: Hearty Stew × 1."
+            },
+            {
+                Claim.Purchase,
+                false,
+                "Your purchase of Hearty Stew was cut off when the game closed: it was not carried out"
+            },
+            { Claim.Letter, true, "Your claim of the gifts of a letter went through before the game closed: " },
+            { Claim.Chore, true, "went through before the game closed: " },
+            {
+                Claim.PassLevel,
+                true,
+                "Your claim of the rewards of level 1 of the pass went through before the game closed: "
+            },
+            { Claim.SignIn, true, "Your claim of day 1 of the sign-in gifts went through before the game closed: " },
+            { Claim.SignIn, false, "Your claim of day 1 of the sign-in gifts was cut off when the game closed" },
+        };
+
+    [Theory]
+    [MemberData(nameof(Claims))]
+    public void A_claim_killed_before_its_answer_is_told_at_the_next_arrival(Claim claim, bool isRun, string said)
+    {
+        using var journey = Journey.Start(claim is Claim.SignIn or Claim.Letter ? Accounts.Starter : Accounts.MidGame);
+        if (claim == Claim.PassLevel)
+            journey.Arrange(player => PassOn(player).BattlePassScore = 300);
+        var before = "";
+        journey.Play(game => before = WhatCounts(game, claim));
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                GoTo(game, claim);
+                Mishap mishap = isRun ? new Mishap.Delayed(new TaskCompletionSource().Task) : new Mishap.Dropped();
+                var name = claim switch
+                {
+                    Claim.Purchase => Spoil<StorePurchaseCommand>(game, mishap),
+                    Claim.Letter => Spoil<MailClaimRewardCommand>(game, mishap),
+                    Claim.Chore => Spoil<MissionCompleteCommand>(game, mishap),
+                    Claim.PassLevel => Spoil<GetBattlePassRewardCommand>(game, mishap),
+                    _ => Spoil<DailySigninCommand>(game, mishap),
+                };
+                game.Allow(name).Allow("connection");
+                TapTheClaim(game, claim);
+                game.WaitUntil(() => game.Sent<Command>().Any(sent => sent.CommandName == name), 10).Wait(2);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the claim.");
+        journey.Launch(game =>
+        {
+            // Asked about, a request that the server never heard is refused, and runs neither now nor later.
+            if (!isRun)
+                game.Allow($"The server refused {(claim == Claim.Purchase ? "StorePurchase" : "DailySignin")}");
+            game.SignIn();
+            // The sign-in calendar and the day's notices may come first.
+            for (var round = 0; round < 40 && !game.Shows(said); round++)
+            {
+                game.Wait(0.5f);
+                if (!game.Shows(said) && Game.OpenScreens.Exists(IsPopUp) && !AlertUI.IsOpeningOrOpened)
+                    game.Escape();
+            }
+            game.Expect(said).Shot($"cutoff-claim-{claim}-{(isRun ? "carried-out" : "lost")}".ToLowerInvariant());
+            if (isRun)
+                ExpectWhatItGave(game);
+            game.Tap("Confirm").DismissPopUps();
+            // Carried out once, or not at all; the word asked the server without carrying anything out.
+            var after = WhatCounts(game, claim);
+            if (isRun)
+                Assert.NotEqual(before, after);
+            else
+                Assert.Equal(before, after);
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+        });
+        journey.Play(game =>
+        {
+            if (claim == Claim.SignIn)
+                game.DismissPopUps();
+            game.Wait(2).ExpectNo("before the game closed").ExpectNo("when the game closed");
+        });
+    }
+
+    private static string Spoil<T>(Game game, Mishap mishap)
+        where T : Command
+    {
+        game.SpoilNext<T>(mishap);
+        return typeof(T).Name[..^"Command".Length];
+    }
+
+    private static void GoTo(Game game, Claim claim)
+    {
+        switch (claim)
+        {
+            case Claim.Purchase:
+                game.Tap("Shop").Expect<ShopUI>().Wait(1).Tap("Today").Wait(1.5f);
+                game.Tap(ShopTiles.Part("Hearty Stew", "Price")).Expect<ItemDetailInfoUI>().Wait(0.5f);
+                break;
+            case Claim.Letter:
+                game.TapMarker(RoomMarker.LetterBox).Expect<LetterUI>();
+                game.WaitUntil(() => LetterUI.Inst.ListedMail.Count > 0, 10).Tap("Welcome to Tarnhollow").Wait(0.5f);
+                break;
+            case Claim.Chore:
+                var chore = MissionUtility
+                    .GetMissionEntities(MissionType.Daily, isSort: true)
+                    .First(mission => !MissionUtility.CheckNpcMissions(mission));
+                var row = chore.missionData.value.MissionDataRow!;
+                game.OnServer(player =>
+                {
+                    player.Report((MissionFunctionType)row.MissionFunction, row.Parameter_2, row.Parameter_1);
+                    return 0;
+                });
+                MissionModel.Inst.SendGetMissionRequest(null, MissionModel.All, MissionModel.Untouched);
+                game.Wait(1).Tap("MissionButton").Expect<MissionUI>().Tap("Daily").Wait(0.5f);
+                break;
+            case Claim.PassLevel:
+                game.Tap("Pass").Expect<BattlePassUI>().Tap("Rewards").Wait(1);
+                break;
+            case Claim.SignIn:
+                game.Tap("Daily Gifts").Expect<DaySingInUI>().Wait(1);
+                break;
+        }
+    }
+
+    private static void TapTheClaim(Game game, Claim claim)
+    {
+        switch (claim)
+        {
+            case Claim.Purchase:
+                game.Tap("ItemDetailInfoUI/BuyItemBtn");
+                break;
+            case Claim.Letter:
+                game.Tap("GetRewardBtn");
+                break;
+            case Claim.Chore:
+                game.Tap("Claim");
+                break;
+            case Claim.PassLevel:
+                game.Tap(PassReward(0));
+                break;
+            case Claim.SignIn:
+                game.Tap("Day 1");
+                break;
+        }
+    }
+
+    /// <summary>The word names each thing given with its amount, as the server answered it.</summary>
+    private static void ExpectWhatItGave(Game game)
+    {
+        var word = AlertUI.Inst.SceneObject.GetAllInChildren<Label>().Select(label => label.Text).ToList();
+        Assert.Contains(word, text => System.Text.RegularExpressions.Regex.IsMatch(text, @": .+ × [\d,]+"));
+    }
+
+    /// <summary>What the claim changes on the server, as one text to compare.</summary>
+    private static string WhatCounts(Game game, Claim claim) =>
+        game.OnServer(player =>
+            claim switch
+            {
+                Claim.Purchase => $"{player.Data.Money} {player.State<Holdings>().Count(Kind.Item, HeartyStew)}",
+                Claim.Letter => string.Join(",", player.State<Mailbox>().Letters.Select(letter => letter.State)),
+                Claim.Chore => $"{player.Data.AccountExp}",
+                Claim.PassLevel => $"{player.Data.Money} {RecordJson.Write(PassOn(player))}",
+                _ => RecordJson.Write(SignInFeature.Query(player, new()).SigninTables),
+            }
+        );
+
+    private const int HeartyStew = 3002;
+
+    private static BattlePassDataBase PassOn(Player player) =>
+        BattlePassFeature.GetPass(player, new GetBattlePassCommand()).BattlePassData!;
+
+    private static SceneObject PassReward(int level)
+    {
+        var step = BattlePassUI
+            .Inst.SceneObject.GetAllInChildren<BattlePassUIRewardStepSlot>()
+            .Where(slot => slot.SceneObject.ActiveSelf)
+            .ElementAt(level);
+        return step.GetAllInChildren<BattlePassUIRewardSlot>()[1].Transform.FindDeep("Tap")!.SceneObject;
+    }
+
+    private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
+}
