@@ -6,7 +6,7 @@ namespace Tarnhollow.LocalServer;
 /// and perhaps after a restart, and gets the first answer rather than being carried out twice. Kept with the player's
 /// other documents, so that an answer is kept exactly when what it did is.
 /// </summary>
-internal sealed class AnsweredRequests
+public sealed class AnsweredRequests
 {
     /// <summary>
     /// The client asks again at the entry that follows, so only the latest few are ever asked for; this keeps many more,
@@ -20,7 +20,7 @@ internal sealed class AnsweredRequests
     public Answer? Of(Command command) =>
         Answers.Find(answer => answer.Id == command.RequestId && answer.Command == command.CommandName);
 
-    public void Keep(Command command, string json, bool carriedOut)
+    internal void Keep(Command command, string json, DateTime at, bool carriedOut)
     {
         Answers.RemoveAll(answer => answer.Id == command.RequestId && answer.Command == command.CommandName);
         Answers.Add(

@@ -40,6 +40,9 @@ public sealed class CutOffMarchJourneys
         Assert.True(killed, "The launch lived through the fight.");
         journey.Launch(game =>
         {
+            // Asked about, an end that the server never carried out is refused, and runs neither now nor later.
+            if (!carriedOut)
+                game.Allow("The server refused LandBattleEnd");
             game.SignIn();
             var said = carriedOut
                 ? "Your team's fight counted before the game closed."
@@ -67,6 +70,7 @@ public sealed class CutOffMarchJourneys
             );
             if (carriedOut)
             {
+                ExpectWhatTheEndBrought(game);
                 var won = game.Shows("Your team beat Warden ");
                 var (id, isWin) = Assert.Single(reports);
                 Assert.Equal(won, isWin);
@@ -191,6 +195,30 @@ public sealed class CutOffMarchJourneys
             Assert.Empty(game.Sent<SendLandBattleReportCommand>());
             Assert.Empty(CSaveLoadData.LoadTerritoryFightsBeingEnded());
         });
+    }
+
+    /// <summary>
+    /// The word of a counted fight names what it brought and the trophies it won or lost, as the server first answered
+    /// its end, which it answers again at the arrival without counting anything twice.
+    /// </summary>
+    private static void ExpectWhatTheEndBrought(Game game)
+    {
+        var answer = game.OnServer(player =>
+            RecordJson.Read<LandBattleEndResult>(
+                player.State<AnsweredRequests>().Answers.Last(answer => answer.Command == "LandBattleEnd").Json
+            )!
+        );
+        var things = RewardUtility.ChangeRewardsToItemHulls([.. answer.Rewards, .. answer.LootRewards]);
+        Assert.True(
+            things.Count > 0 || answer.NewLandTrophy != answer.LandTrophy,
+            "The fight brought nothing to name."
+        );
+        foreach (var hull in things)
+            game.Expect($"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}");
+        if (answer.NewLandTrophy != answer.LandTrophy)
+            game.Expect(
+                $"Your trophies went from {MesUtility.AddComma(answer.LandTrophy)} to {MesUtility.AddComma(answer.NewLandTrophy)}."
+            );
     }
 
     private static Dictionary<long, LandBattleFieldData> LandBattleAttacks() =>

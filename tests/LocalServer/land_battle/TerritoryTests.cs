@@ -321,6 +321,51 @@ public sealed class TerritoryTests : IDisposable
     }
 
     /// <summary>
+    /// An end whose answer a closed game lost is asked about again at the next entry, after a restart: it gets the first
+    /// answer, with what the win brought, and counts nothing again; an end that never reached the server is refused so.
+    /// </summary>
+    [Fact]
+    public void An_end_asked_about_after_a_restart_gets_its_first_answer_and_counts_nothing_again()
+    {
+        var stage = Standing.MonsterStageIds[0];
+        var team = Team(1);
+        _server.Send<LandBattleStartResult>(Attack(LandBattleObjectType.Monster, 1, stage, team));
+        _server.Clock.Advance(TimeSpan.FromMinutes(1));
+        var end = End(LandBattleObjectType.Monster, 1, stage, team, true);
+        end.RequestId = "the end";
+        var first = _server.Send<LandBattleEndResult>(end);
+        var standing = Documents();
+
+        _server.Restart();
+        _server.SignIn();
+        var again = _server.Send<LandBattleEndResult>(
+            new LandBattleEndCommand { RequestId = "the end", AnswerOnly = true }
+        );
+        Assert.NotEmpty(first.Rewards);
+        Assert.Equal(
+            (first.LandTrophy, first.NewLandTrophy, RecordJson.Write(first.Rewards)),
+            (again.LandTrophy, again.NewLandTrophy, RecordJson.Write(again.Rewards))
+        );
+        Assert.True(again.NewLandTrophy > again.LandTrophy);
+        // Sent again in full, as the first was, it is answered the same.
+        end.SequenceID = 0;
+        Assert.Equal(first.NewLandTrophy, _server.Send<LandBattleEndResult>(end).NewLandTrophy);
+        Assert.Equal(standing, Documents());
+        Assert.Equal(
+            Code.Error_InvalidCommand,
+            _server.Try(new LandBattleEndCommand { RequestId = "never sent", AnswerOnly = true })
+        );
+    }
+
+    /// <summary>The player's records and the shared territory, less the sign-in and the answers kept.</summary>
+    private Dictionary<string, string> Documents() =>
+        HostileClient
+            .Documents(_server.Host, _server.Puid)
+            .Concat(HostileClient.Documents(_server.Host, ""))
+            .Where(document => !document.Key.Contains("Session") && document.Key != "AnsweredRequests")
+            .ToDictionary();
+
+    /// <summary>
     /// The end lists the team's hit points in the order of its places, as its party does; a team that set out listed in
     /// another order still has each fighter keep his own.
     /// </summary>

@@ -259,6 +259,8 @@ public sealed partial class LandBattleModel
                 .. (data.playerNpcEntities ?? []).Select(npc => ours.GetValueOrDefault(npc.guid.value)),
             ],
             CurrentHps = [.. defenders.Select(npc => npc.hasGuid ? theirs.GetValueOrDefault(npc.guid.value) : 0)],
+            // The server keeps its answer under it, so that the next arrival can learn what a counted fight brought.
+            RequestId = Guid.NewGuid().ToString("N"),
         };
         TarnAnalyticsModel.Inst.LandBattleResultSend(result?.Result ?? BattleResult.None, record);
         var noted = NoteTheEnd(target, data, command);

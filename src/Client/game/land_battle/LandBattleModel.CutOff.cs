@@ -85,6 +85,7 @@ public sealed partial class LandBattleModel
                     .Select(formation => formation.nid.value),
             ],
             Defender = RecordJson.Write(defence),
+            RequestId = command.RequestId ?? "",
         };
         var ends = command.CurrentAttackHps;
         foreach (var (index, npc) in (data.playerNpcEntities ?? []).Index())
@@ -103,59 +104,145 @@ public sealed partial class LandBattleModel
         return fight;
     }
 
+    /// <summary>It brought {0}.</summary>
+    private const int BroughtMessage = 25135;
+
+    /// <summary>Your trophies went from {0} to {1}.</summary>
+    private const int TrophiesMessage = 25136;
+
     /// <summary>
     /// Tells of the fights whose ends a closed game left unanswered, as far as the server took them: one carried out is
-    /// said and reported, with its battle to replay; one never carried out counts for nothing, its team home as it set
-    /// out. A fight that left no mark to tell by is forgotten unsaid. Null when there is nothing to tell.
+    /// said, with what it brought as the server answers its end again, and reported, with its battle to replay; one never
+    /// carried out counts for nothing, its team home as it set out. An end that went out under an id of its own is asked
+    /// about; one of an older note is judged by what it left. A fight that left no mark to tell by is forgotten unsaid.
+    /// The callback gets null when there is nothing to tell.
     /// </summary>
-    public string? TellOfFightsEndedBeforeTheGameClosed()
+    public void TellOfFightsEndedBeforeTheGameClosed(Action<string?> told)
     {
-        List<string> told = [];
-        foreach (
-            var fight in CSaveLoadData
-                .LoadTerritoryFightsBeingEnded()
-                .Where(fight => fight.Run != CSaveLoadData.ThisRun)
-        )
+        var fights = CSaveLoadData
+            .LoadTerritoryFightsBeingEnded()
+            .Where(fight => fight.Run != CSaveLoadData.ThisRun)
+            .ToList();
+        List<string> words = [];
+        if (fights.Count == 0)
         {
-            var verdict = fight.WasCarriedOut(HeroNow, MonsterRestsUntil(fight));
-            if (verdict == true)
+            TellOfMarches();
+            return;
+        }
+        ConnectingUI.Open();
+        TellInTurn(0);
+
+        void TellInTurn(int index)
+        {
+            if (index == fights.Count)
             {
-                told.Add(
-                    MesUtility.GetMes(
-                        CountedBeforeTheGameClosedMessage,
-                        UpdateLandBattleAttackSystem.ResultText(fight.IsWin, fight.Target)
-                    )
-                );
-                if (fight.IsReported)
-                    CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
-                else
-                    WriteTheReportOfAnEndedFight(fight);
-                continue;
+                ConnectingUI.Close();
+                TellOfMarches();
+                return;
             }
-            CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
-            if (verdict == false)
-                told.Add(
-                    fight.Target == ""
-                        ? MesUtility.GetMes(CutOffUnnamedMessage)
-                        : MesUtility.GetMes(CutOffBeforeItsEndMessage, fight.Target)
-                );
+            var fight = fights[index];
+            AskWhatTheEndBrought(fight, (carriedOut, brought) =>
+            {
+                var verdict = carriedOut ?? fight.WasCarriedOut(HeroNow, MonsterRestsUntil(fight));
+                if (verdict == true)
+                {
+                    var outcome = UpdateLandBattleAttackSystem.ResultText(fight.IsWin, fight.Target);
+                    words.Add(
+                        MesUtility.GetMes(
+                            CountedBeforeTheGameClosedMessage,
+                            brought is null ? outcome : $"{outcome} {brought}"
+                        )
+                    );
+                    if (fight.IsReported)
+                        CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
+                    else
+                        WriteTheReportOfAnEndedFight(fight);
+                }
+                else
+                {
+                    CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
+                    if (verdict == false)
+                        words.Add(
+                            fight.Target == ""
+                                ? MesUtility.GetMes(CutOffUnnamedMessage)
+                                : MesUtility.GetMes(CutOffBeforeItsEndMessage, fight.Target)
+                        );
+                }
+                TellInTurn(index + 1);
+            });
         }
-        // A team that a closed game left on its way fought nothing, and the server has called it home.
-        foreach (var march in CSaveLoadData.LoadTerritoryMarches().Where(march => march.Run != CSaveLoadData.ThisRun))
+
+        void TellOfMarches()
         {
-            told.Add(
-                march.Target == ""
-                    ? MesUtility.GetMes(MarchCutOffUnnamedMessage)
-                    : MesUtility.GetMes(MarchCutOffMessage, march.Target)
-            );
+            // A team that a closed game left on its way fought nothing, and the server has called it home.
+            foreach (
+                var march in CSaveLoadData.LoadTerritoryMarches().Where(march => march.Run != CSaveLoadData.ThisRun)
+            )
+            {
+                words.Add(
+                    march.Target == ""
+                        ? MesUtility.GetMes(MarchCutOffUnnamedMessage)
+                        : MesUtility.GetMes(MarchCutOffMessage, march.Target)
+                );
+            }
+            CSaveLoadData.ForgetTerritoryMarches(march => march.Run != CSaveLoadData.ThisRun);
+            told(words.Count == 0 ? null : string.Join("\n", words));
         }
-        CSaveLoadData.ForgetTerritoryMarches(march => march.Run != CSaveLoadData.ThisRun);
-        return told.Count == 0 ? null : string.Join("\n", told);
 
         static (bool, int)? HeroNow(long guid) =>
             NpcUtility.GetNpcEntityByGuid(guid) is { } npc
                 ? (NpcUtility.StatusOf(npc) == NpcStatusEnum.Dead, npc.hasWarHp ? npc.warHp.value.Value.GetValue() : 0)
                 : null;
+    }
+
+    /// <summary>
+    /// Asks the server what became of an end that went out under an id of its own: the callback gets whether it was
+    /// carried out, and the words of what it brought (the rewards, the loot and the trophies); null for both where the
+    /// note has no id or the server could not say, which leaves the verdict to what the fight left.
+    /// </summary>
+    private static void AskWhatTheEndBrought(TerritoryFightBeingEnded fight, Action<bool?, string?> answered)
+    {
+        if (fight.RequestId == "")
+        {
+            answered(null, null);
+            return;
+        }
+        var isSent = ServerService.Inst.SendCommand<LandBattleEndResult>(
+            new LandBattleEndCommand { RequestId = fight.RequestId, AnswerOnly = true },
+            answer =>
+            {
+                if (answer.IsSuccess)
+                    answered(true, WordOfWhatItBrought(answer));
+                else if (answer.ResultValue == Result.ReaultCode.Error_InvalidCommand)
+                    answered(false, null);
+                else
+                    answered(null, null);
+            },
+            ShowSystemErrorMessage: false,
+            ignoreDuplicateCommand: true
+        );
+        if (!isSent)
+            answered(null, null);
+    }
+
+    private static string? WordOfWhatItBrought(LandBattleEndResult answer)
+    {
+        var things = RewardUtility
+            .ChangeRewardsToItemHulls([.. answer.Rewards, .. answer.LootRewards])
+            .Select(hull => $"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}")
+            .ToList();
+        List<string> told = [];
+        if (things.Count > 0)
+            told.Add(MesUtility.GetMes(BroughtMessage, string.Join(", ", things)));
+        if (answer.NewLandTrophy != answer.LandTrophy)
+            told.Add(
+                MesUtility.GetMes(
+                    TrophiesMessage,
+                    MesUtility.AddComma(answer.LandTrophy),
+                    MesUtility.AddComma(answer.NewLandTrophy)
+                )
+            );
+        return told.Count == 0 ? null : string.Join(" ", told);
     }
 
     /// <summary>Until when the monster that the fight was against rests; null where its place holds another now.</summary>

@@ -183,6 +183,9 @@ public sealed class TerritoryFightBeingEnded
     /// <summary>Whether the end was answered, and its report written with the answer.</summary>
     public bool IsReported;
 
+    /// <summary>The end's own id, under which the server keeps its answer; empty for a note kept before there was one.</summary>
+    public string RequestId = "";
+
     public string Key() => $"{(int)TargetType}-{MapOrder}-{TargetId}";
 
     /// <summary>

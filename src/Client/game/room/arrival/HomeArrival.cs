@@ -186,22 +186,23 @@ public static class HomeArrival
     private static void TellOfFightsCutOff(Action then)
     {
         IsTellingOfFightsCutOff = false;
-        var onTheMap = LandBattleModel.Inst.TellOfFightsEndedBeforeTheGameClosed();
-        DungeonModel.Inst.TellOfFightCutOff(ofAStage =>
-        {
-            var told = string.Join("\n", new[] { ofAStage, onTheMap }.Where(text => !string.IsNullOrEmpty(text)));
-            if (told == "")
+        LandBattleModel.Inst.TellOfFightsEndedBeforeTheGameClosed(onTheMap =>
+            DungeonModel.Inst.TellOfFightCutOff(ofAStage =>
             {
-                then();
-                return;
-            }
-            IsTellingOfFightsCutOff = true;
-            Alert.Show(told, () =>
-            {
-                IsTellingOfFightsCutOff = false;
-                then();
-            });
-        });
+                var told = string.Join("\n", new[] { ofAStage, onTheMap }.Where(text => !string.IsNullOrEmpty(text)));
+                if (told == "")
+                {
+                    then();
+                    return;
+                }
+                IsTellingOfFightsCutOff = true;
+                Alert.Show(told, () =>
+                {
+                    IsTellingOfFightsCutOff = false;
+                    then();
+                });
+            })
+        );
     }
 
     private static bool DoTutorial()
