@@ -19,17 +19,21 @@ public sealed class ArenaCutOffJourneys
 
         /// <summary>The end was answered and its report kept, and the game died before the result showed.</summary>
         ReportCarriedOut,
+
+        /// <summary>The end was answered and its report kept, and the game died while the result was still counting up.</summary>
+        ResultShowing,
     }
 
     /// <summary>
     /// The end reached the server and was counted, and the game died before the result showed: the next visit to the
     /// arena says how the fight went, without ending it again, and lists it among the reports once, with its battle to
-    /// replay.
+    /// replay; a new rank that it brought is announced once that word is read.
     /// </summary>
     [Theory]
     [InlineData(Moment.EndCarriedOut)]
     [InlineData(Moment.ReportArriving)]
     [InlineData(Moment.ReportCarriedOut)]
+    [InlineData(Moment.ResultShowing)]
     public void A_fight_counted_as_the_game_died_is_told_and_reported_at_the_next_visit(Moment moment)
     {
         // Nothing that the killed launch learns comes back from it: the fight's count starts from none, at known laurels.
@@ -53,6 +57,8 @@ public sealed class ArenaCutOffJourneys
                     case Moment.ReportCarriedOut:
                         game.StallNext<SendBattleReportCommand>();
                         break;
+                    case Moment.ResultShowing:
+                        break;
                     default:
                         var interfere = game.Server.Commands.Interfere;
                         game.Server.Commands.Interfere = command =>
@@ -73,12 +79,13 @@ public sealed class ArenaCutOffJourneys
                         {
                             Moment.EndCarriedOut => Ends(game) > 0,
                             Moment.ReportCarriedOut => Reports(game) > reports,
+                            Moment.ResultShowing => ArenaResultUI.IsOpeningOrOpened,
                             _ => game.Sent<SendBattleReportCommand>().Count > 0,
                         },
                     120,
                     "the fight's end on the server"
                 );
-                Assert.False(ArenaResultUI.IsOpeningOrOpened, "The result showed.");
+                Assert.Equal(moment == Moment.ResultShowing, ArenaResultUI.IsOpeningOrOpened);
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
@@ -102,11 +109,27 @@ public sealed class ArenaCutOffJourneys
             game.ExpectNo("left unfinished");
             game.Expect($"Your fight against {name} was {(won ? "won" : "lost")} before the game closed")
                 .Expect($"{Math.Abs(trophies - LaurelsBefore)} laurels {(won ? "gained" : "lost")}")
-                .Shot($"arena-counted-before-the-game-closed-{moment}")
-                .Tap("Confirm")
-                .ExpectInStep();
+                .Shot($"arena-counted-before-the-game-closed-{moment}");
+            // The rank that the fight took the player into is announced over the arena, after the word of the fight.
+            var (rankBefore, rankNow) = (
+                ArenaUtility.GetTrophyRank(LaurelsBefore),
+                ArenaUtility.GetTrophyRank(trophies)
+            );
+            Assert.False(
+                ArenaUpgradeUI.IsOpeningOrOpened || ArenaDowngradeUI.IsOpeningOrOpened,
+                "The rank came first."
+            );
+            game.Tap("Confirm");
+            if (rankNow > rankBefore)
+                game.Expect<ArenaUpgradeUI>()
+                    .Expect(ArenaUtility.RowData.GetTrophyRankName(rankNow))
+                    .Shot($"arena-counted-before-the-game-closed-rank-{moment}")
+                    .Tap("ArenaUpgradeUI/Close");
+            else if (rankNow < rankBefore)
+                game.Expect<ArenaDowngradeUI>().Tap("ArenaDowngradeUI/Close");
+            game.ExpectNo<ArenaUpgradeUI>().ExpectNo<ArenaDowngradeUI>().ExpectInStep();
             // A report that the server kept is not written again; one that it never had is written now.
-            if (moment == Moment.ReportCarriedOut)
+            if (moment is Moment.ReportCarriedOut or Moment.ResultShowing)
                 Assert.Empty(game.Sent<SendBattleReportCommand>());
             else
                 Assert.Equal(puid, Assert.Single(game.Sent<SendBattleReportCommand>()).TargetPuid);

@@ -55,11 +55,10 @@ public sealed partial class ArenaModel
                 }
                 SendPvpReportDataToServer(battle, isWin, _ => Shown(), result.Trophy);
 
-                // The player sees the result from here on.
+                // The result screen takes it from here, and forgets the fight once it has counted the laurels up:
+                // a game closed before then tells of it at the next visit, its report already kept.
                 void Shown()
                 {
-                    if (noted is not null)
-                        CSaveLoadData.ForgetArenaFightBeingEnded();
                     TakeNewOpponents(result);
                     callBack?.Invoke(result);
                 }
@@ -161,6 +160,8 @@ public sealed partial class ArenaModel
                 fight.RivalTrophiesBefore,
                 fight.IsWin
             );
+            // A rank that the fight moved the player into is announced once the arena has loaded, as after any fight.
+            SetPvpRankingChangeFlag(fight.TrophiesBefore, after.Attacker);
             callBack(
                 MesUtility.GetMes(
                     fight.IsWin ? EndedAndWonMessage : EndedAndLostMessage,

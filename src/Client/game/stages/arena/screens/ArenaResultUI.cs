@@ -60,6 +60,7 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
         (_titleStart, _scoreStart) = (_titleGroup.LocalPosition, _rankScoreGroup.LocalPosition);
         _closeBtn.WireButton(() =>
         {
+            CSaveLoadData.ForgetArenaFightBeingEnded();
             if (BattleController.HadInstance)
                 BattleController.Inst.LeaveBattleSceneProcess(BackFromBattleUi.ArenaUI);
             else
@@ -141,6 +142,8 @@ public sealed class ArenaResultUI : AUI<ArenaResultUI, ArenaResultUI.Param>
             yield return Wait.Seconds(Step);
             ShowRankIcon(ArenaUtility.GetTrophyRank(param.currentScore + param.addScore));
         }
+        // The fight's outcome has been shown through: a game closed from here on has nothing of it to tell.
+        CSaveLoadData.ForgetArenaFightBeingEnded();
         if (_closeSprite != null)
         {
             Tween.Fade(_closeSprite, 1, Step);

@@ -174,27 +174,33 @@ public sealed partial class ArenaUI : AUI<ArenaUI>, IMissionCompleteRemainTimeLi
         ArenaModel.Inst.SendGetUserTrophyRequest(PlayerSession.Puid, trophies =>
         {
             ConnectingUI.Close();
-            TellOfUnfinishedFights();
             if (!trophies.IsSuccess)
+            {
+                TellOfUnfinishedFights(then: null);
                 return;
+            }
             SetTrophy();
             SetPvpTargets();
             _opponentGrid.SetActive(true);
             _opponentGrid.Arrange();
-            AnnounceRankChange();
+            // A new rank that those fights made is announced once their word has been read.
+            TellOfUnfinishedFights(then: AnnounceRankChange);
         });
     }
 
     /// <summary>The fights left unfinished that this opening ended as lost, told over the arena once it stands.</summary>
     private string? _unfinishedFights;
 
-    private void TellOfUnfinishedFights()
+    private void TellOfUnfinishedFights(Action? then)
     {
         if (string.IsNullOrEmpty(_unfinishedFights))
+        {
+            then?.Invoke();
             return;
+        }
         var note = _unfinishedFights;
         _unfinishedFights = null;
-        Alert.Show(note);
+        Alert.Show(note, then);
     }
 
     public void SetBaseInfo()
