@@ -97,17 +97,31 @@ public sealed class ArenaFeature : ServerFeature
         Refuse.If(points.GetValue(player.Now.Ticks) < 1, Code.Error_PvpChallengePointNotEnough);
         points.AddValue(-1, player.Now.Ticks);
         SetState(standing, slot, SlotState.Fighting);
+        standing.LastEnd = null;
         return new();
     }
 
-    /// <summary>An end for a fight that is not under way changes nothing, so that a repeated end cannot count twice.</summary>
+    /// <summary>
+    /// An end for a fight that is not under way changes nothing, so that a repeated end cannot count twice. The last
+    /// fight's end sent again, as after an answer that could not be read, or ended as unfinished by a client that never
+    /// heard it counted, is told what that end counted.
+    /// </summary>
     public static PvpEndResult End(Player player, PvpEndCommand command)
     {
         var standing = Standing(player);
         var before = standing.Trophy;
         var slot = standing.Opponents.IndexOf(command.TargetPuid);
         if (slot < 0 || StateOf(standing, slot) != SlotState.Fighting)
+        {
+            if (standing.LastEnd is { } last && last.Puid == command.TargetPuid)
+                return new()
+                {
+                    Trophy = last.Trophy,
+                    NewTrophy = last.NewTrophy,
+                    TargetDatas = last.DealtOpponents ? Opponents(player, standing, detail: false) : [],
+                };
             return new() { Trophy = before, NewTrophy = before };
+        }
 
         var rival = League(player).Find(command.TargetPuid).OrRefuse(Code.Error_NoPvpTarget);
         (standing.Trophy, rival.Trophy) = Trophy.AfterFight(player.Tables, before, rival.Trophy, command.IsWin);
@@ -139,6 +153,13 @@ public sealed class ArenaFeature : ServerFeature
             standing.Record.PvpFlag = 0;
             result.TargetDatas = Opponents(player, standing, detail: false);
         }
+        standing.LastEnd = new()
+        {
+            Puid = command.TargetPuid,
+            Trophy = before,
+            NewTrophy = standing.Trophy,
+            DealtOpponents = result.TargetDatas.Count > 0,
+        };
         return result;
     }
 

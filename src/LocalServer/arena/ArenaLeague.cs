@@ -77,8 +77,22 @@ public sealed class ArenaStanding
 
     public long NextDailyPay;
 
+    /// <summary>The last fight's end as it was counted, until the next fight starts.</summary>
+    public ArenaEnd? LastEnd;
+
     /// <summary>The day of the last refresh of opponents; the price of a refresh starts again each day.</summary>
     public long RefreshDay;
 
     public TrophyRank Rank(TableSet tables) => ToolFunction.Trophy.GetTrophyRank(tables, Trophy);
+}
+
+/// <summary>A fight's end as the server counted it: against whom, and the player's trophies before and after it.</summary>
+public sealed class ArenaEnd
+{
+    public string Puid = "";
+    public int Trophy;
+    public int NewTrophy;
+
+    /// <summary>Whether a new set of opponents came with it.</summary>
+    public bool DealtOpponents;
 }

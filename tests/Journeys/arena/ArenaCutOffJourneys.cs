@@ -153,6 +153,66 @@ public sealed class ArenaCutOffJourneys
         });
     }
 
+    /// <summary>
+    /// A won fight's end whose answer could not be read may have been counted: the question says so. Sent again, its
+    /// result counts the laurels that the server counted; gone home from, the next visit to the arena says that it was
+    /// won and what it gained. Either way it counts once, and both sides agree.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_won_fight_whose_answer_could_not_be_read_is_told_as_the_server_counted_it(bool sendsAgain)
+    {
+        const int LaurelsBefore = 1190;
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                var standing = ArenaFeature.Standing(player);
+                (standing.Record.AttackWin, standing.Record.AttackLose, standing.Trophy) = (0, 0, LaurelsBefore);
+            });
+        journey.Play(game =>
+        {
+            OpenArena(game);
+            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[1].FightButton);
+            game.Expect<BattleVersusUI>().Settle().Tap("BattleVersusUI/BattleButton");
+            game.Expect<BattleUI>();
+            BattleController.Inst.ForceSetWinBattleResult();
+            game.SpoilNext<PvpEndCommand>(new Mishap.Garbled()).SpoilNext<PvpEndCommand>(new Mishap.Garbled());
+            game.Tap("SkipButton");
+            game.WaitUntil(() => game.Shows("The server did not answer."), withinSeconds: 60).Tap("OK");
+            game.Expect("could not be read, so it may have counted it").ExpectNo("did not take your report");
+            var after = game.OnServer(player => ArenaFeature.Standing(player).Trophy);
+            Assert.True(after > LaurelsBefore, "The win was not counted.");
+            if (sendsAgain)
+            {
+                game.Tap("Send again").WaitUntil(() => ArenaResultUI.IsOpeningOrOpened, 60, "the result").Wait(4);
+                game.ExpectNo("No laurels changed hands")
+                    .Expect(MesUtility.AddComma(after))
+                    .Shot("arena-unread-sent-again");
+                game.Tap("ArenaResultUI/CloseButton").WaitUntil(() => ArenaUI.IsOpeningOrOpened, 30, "the arena");
+            }
+            else
+            {
+                game.Tap("Go home").WaitUntil(() => SceneManager.NowSceneName == SceneManager.GameScene, what: "home");
+                OpenArena(game.DismissPopUps());
+                game.Expect(
+                        "was won, and the camp had counted it though its answer never came: "
+                            + $"{after - LaurelsBefore} laurels gained"
+                    )
+                    .Shot("arena-unread-gone-home")
+                    .Tap("Confirm");
+            }
+            game.Settle();
+            if (ArenaUpgradeUI.IsOpeningOrOpened)
+                game.Tap("ArenaUpgradeUI/Close");
+            Assert.Equal(ArenaUtility.PvpFlagEnum.Win, ArenaUtility.CheckPvpFlag(1));
+            Assert.Equal(1, Ends(game));
+            Assert.Equal(after, game.OnServer(player => ArenaFeature.Standing(player).Trophy));
+            game.ExpectInStep();
+        });
+    }
+
     private static int Reports(Game game) =>
         game.OnServer(player =>
             BattleReports.List(player, new() { ReportType = BattleEnum.BattleReportType.Pvp }).ReportSequenceIDs.Count

@@ -56,7 +56,7 @@ public sealed class ArenaTests : IDisposable
     }
 
     [Fact]
-    public void A_fight_spends_a_point_marks_its_slot_and_counts_the_trophies_once()
+    public void A_fight_spends_a_point_marks_its_slot_and_counts_the_trophies_once_and_its_end_sent_again_is_told_them()
     {
         var opponents = Opponents();
         var target = opponents[1].TargetRankingData!;
@@ -76,8 +76,13 @@ public sealed class ArenaTests : IDisposable
         Assert.Equal(1, (Record().PvpFlag >> 2) & 3);
         Assert.Equal(TrophyRank.Platinum, Trophy.GetTrophyRank(TestServer.Tables, end.NewTrophy));
 
-        var again = _server.Send<PvpEndResult>(new PvpEndCommand { TargetPuid = target.Puid, IsWin = false });
-        Assert.Equal((end.NewTrophy, end.NewTrophy), (again.Trophy, again.NewTrophy));
+        // Sent again, as by a client that could not read the answer, or ended as unfinished by one that never heard it
+        // counted, the end is told what it counted, and counts nothing more.
+        foreach (var isWin in (bool[])[true, false])
+        {
+            var again = _server.Send<PvpEndResult>(new PvpEndCommand { TargetPuid = target.Puid, IsWin = isWin });
+            Assert.Equal((end.Trophy, end.NewTrophy), (again.Trophy, again.NewTrophy));
+        }
         Assert.Equal(
             end.NewTrophy,
             _server
@@ -90,6 +95,11 @@ public sealed class ArenaTests : IDisposable
             Code.Error_PvpTargetAlreadyHaveResult,
             _server.Try(new PvpStartCommand { TargetPuid = target.Puid })
         );
+
+        // Once the next fight has started, an end for the one before changes nothing and tells of nothing.
+        _server.Send<PvpStartResult>(new PvpStartCommand { TargetPuid = opponents[2].TargetRankingData!.Puid });
+        var late = _server.Send<PvpEndResult>(new PvpEndCommand { TargetPuid = target.Puid, IsWin = true });
+        Assert.Equal((end.NewTrophy, end.NewTrophy), (late.Trophy, late.NewTrophy));
     }
 
     [Fact]

@@ -10,6 +10,7 @@ public sealed partial class BattleController
 {
     private const int EndRefusedMessage = 633001;
     private const int EndUnreadMessage = 633049;
+    private const int PvpEndUnreadMessage = 660039;
     private const int SendAgainMessage = 633002;
     private const int GoHomeMessage = 633003;
     private const int RoadPassItem = 106;
@@ -409,13 +410,17 @@ public sealed partial class BattleController
         });
     }
 
-    /// <summary>An arena end that was not answered may be sent again; going home leaves it to be ended as a loss.</summary>
+    /// <summary>
+    /// An arena end that was not answered may be sent again; going home leaves it to be ended as a loss at the next visit,
+    /// which says instead how the server counted it where it had. An answer that could not be read says that it may have.
+    /// </summary>
     private void OfferPvpEndAgain(Result? refusal)
     {
         ConnectingUI.Close();
-        var why = refusal is null ? "" : ServerAlerts.TextOf(refusal.ResultValue) + "\n";
+        var isUnread = refusal?.ResultValue == Tarn.Qv.SharedLibrary.Result.ReaultCode.Error;
+        var why = refusal is null || isUnread ? "" : ServerAlerts.TextOf(refusal.ResultValue) + "\n";
         Alert.Ask(
-            why + MesUtility.GetMes(EndRefusedMessage),
+            why + MesUtility.GetMes(isUnread ? PvpEndUnreadMessage : EndRefusedMessage),
             () =>
             {
                 ConnectingUI.Open();

@@ -36,15 +36,18 @@ public sealed partial class ArenaModel
                     callBack?.Invoke(result);
                     return;
                 }
+                // The end that the server counted: an end sent again for a fight already counted, as after an answer
+                // that could not be read, is told what that one counted, which laurels gained or lost say.
+                var won = result.NewTrophy == result.Trophy ? isWin : result.NewTrophy > result.Trophy;
                 // Counted: until the result shows, a game closed tells of it at the next visit, and finds there
                 // whether the report went out.
                 if (noted is not null)
                 {
-                    noted.IsReportSent = true;
+                    (noted.IsReportSent, noted.IsWin) = (true, won);
                     CSaveLoadData.SaveArenaFightBeingEnded(noted);
                 }
                 Game.ReplacePlayerTrophy(result.NewTrophy);
-                ApplyEnd(targetTag, isWin, result);
+                ApplyEnd(targetTag, won, result);
                 // The report is taken before new opponents replace the one fought.
                 var battle = unfinished
                     ?? (Game.hasPlayerCurrentBattleData ? Game.playerCurrentBattleData.value : null);
@@ -53,7 +56,7 @@ public sealed partial class ArenaModel
                     Shown();
                     return;
                 }
-                SendPvpReportDataToServer(battle, isWin, _ => Shown(), result.Trophy);
+                SendPvpReportDataToServer(battle, won, _ => Shown(), result.Trophy);
 
                 // The result screen takes it from here, and forgets the fight once it has counted the laurels up:
                 // a game closed before then tells of it at the next visit, its report already kept.
@@ -63,6 +66,8 @@ public sealed partial class ArenaModel
                     callBack?.Invoke(result);
                 }
             },
+            // A fight fought here asks itself what to do when its end fails, and says why.
+            ShowSystemErrorMessage: unfinished != null,
             // The ends of unfinished fights go out together, and each must reach the server.
             ignoreDuplicateCommand: unfinished != null
         );
@@ -341,8 +346,12 @@ public sealed partial class ArenaModel
                 isWin: false,
                 result =>
                 {
+                    // One that the server had counted as won, its answer never heard, is told as it counted.
                     if (result is PvpEndResult { IsSuccess: true } end)
-                        notes[index] = MesUtility.GetMes(UnfinishedFightMessage, name, end.Trophy - end.NewTrophy);
+                        notes[index] =
+                            end.NewTrophy > end.Trophy
+                                ? MesUtility.GetMes(CountedUnheardWinMessage, name, end.NewTrophy - end.Trophy)
+                                : MesUtility.GetMes(UnfinishedFightMessage, name, end.Trophy - end.NewTrophy);
                     SendGetPvpTargetRequest(slot, refreshTarget: false, showSystemErrorMessage: true, _ => answered++);
                 },
                 UnfinishedFight(tag)
@@ -357,6 +366,9 @@ public sealed partial class ArenaModel
 
     /// <summary>Your fight against {0} was left unfinished ... its challenge and {1} laurels are lost.</summary>
     private const int UnfinishedFightMessage = 660035;
+
+    /// <summary>Your fight against {0} was won, and the camp had counted it though its answer never came: {1} laurels gained ...</summary>
+    private const int CountedUnheardWinMessage = 660038;
 
     /// <summary>
     /// A fight left unfinished as it would have been fought now: the arena team against the opponent's. Nobody fell and no
