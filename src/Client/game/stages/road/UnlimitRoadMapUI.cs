@@ -67,11 +67,7 @@ public sealed class UnlimitRoadMapUI : AUI<UnlimitRoadMapUI>
 
     private static GameContext Game => Contexts.sharedInstance.game;
 
-    private static int TicketId =>
-        Game.hasPlayerActitivtyPoint
-        && Game.playerActitivtyPoint.values.TryGetValue((int)StartCost.Challenge, out var id)
-            ? id
-            : UNLIMIT_ROAD_CHLLANGEPOINT_ITEM;
+    private static int TicketId => UnlimitRoadUtility.PassItemId;
 
     protected override void onUiAwake()
     {

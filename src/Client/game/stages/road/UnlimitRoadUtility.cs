@@ -1,3 +1,4 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.Stage;
 using static Tarn.Qv.SharedLibrary.GameDefine;
 
 namespace Tarnhollow;
@@ -12,6 +13,13 @@ public static class UnlimitRoadUtility
     private const float ResetWaitSeconds = 60;
 
     private static GameContext Game => Contexts.sharedInstance.game;
+
+    /// <summary>The item that a road stage fought again costs: a Road Pass, unless the server names another.</summary>
+    public static int PassItemId =>
+        Game.hasPlayerActitivtyPoint
+        && Game.playerActitivtyPoint.values.TryGetValue((int)StartCost.Challenge, out var id)
+            ? id
+            : UNLIMIT_ROAD_CHLLANGEPOINT_ITEM;
 
     /// <summary>The road is never reset within the first minute after its period's end.</summary>
     public static void CheckAndShowRoadMapProcess() =>

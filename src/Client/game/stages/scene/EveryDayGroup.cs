@@ -31,6 +31,9 @@ public sealed class EveryDayGroup : DungeonUIPanel
     [FromTemplate]
     public Label CountDownNextTimeText;
 
+    [FromTemplate]
+    public Label consumeCountText;
+
     public Dictionary<int, StageData> stageDatas = [];
     public int CanFightStageInt;
     public int NotGetRewardInt;
@@ -70,6 +73,7 @@ public sealed class EveryDayGroup : DungeonUIPanel
         UpdateWarEndtimePerSec();
         UpdateNowCanFightStage();
         consumeGroup.SetActive(true);
+        SetConsumeItemText();
         TimeGroup.SetActive(true);
         UnlimitRoadTipBtn.SetActive(true);
         Timer.SetActive(false);
@@ -96,8 +100,9 @@ public sealed class EveryDayGroup : DungeonUIPanel
 
     public override bool ResetStageChestIcon() => false;
 
-    /// <summary>The road's items are bought from the chapter map; the panel shows no count of its own.</summary>
-    public void SetConsumeItemText() { }
+    /// <summary>Counts the passes held beside their name, as the page opens and once more are bought.</summary>
+    public void SetConsumeItemText() =>
+        consumeCountText.SetAmount(ItemUtility.GetPropEntityTotalAmount(UnlimitRoadUtility.PassItemId));
 
     public override void Close()
     {
