@@ -491,4 +491,39 @@ public sealed class WarAgreementJourneys
             Assert.Single(game.Sent<LandBattleEndCommand>());
         });
     }
+
+    /// <summary>
+    /// A camp won while a window covers the map is held on the server from the battle's end: the client holds it too,
+    /// though the offer to watch waits for the window to close, and the outcome shown afterwards holds it still.
+    /// </summary>
+    [Theory]
+    [InlineData("LandBattleQueueGroup")]
+    [InlineData("LandBattleListBtn")]
+    public void A_camp_won_while_a_window_covers_the_map_is_held_on_both_sides_before_its_offer_comes(string window)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = Manager.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.SendTeam<LandBattleResourceInfoUI>(camp);
+            game.Tap(window).Settle();
+            game.WaitUntil(
+                () => game.Sent<LandBattleEndCommand>().Any(),
+                TerritorySteps.SecondsToArrive(),
+                "the battle's end"
+            );
+            game.Settle().Wait(2);
+            Assert.False(AlertUI.IsOpeningOrOpened, "the offer came over the window");
+            game.ExpectInStep();
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+            if (game.IsOpen<LandBattleQueueUI>())
+                game.Expect("Holding").Expect("Timber Camp");
+
+            game.Escape().WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the offer to watch").Wait(2);
+            game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(4).ExpectInStep();
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+            Assert.Equal((1, 1), TeamsOut(game));
+        });
+    }
 }

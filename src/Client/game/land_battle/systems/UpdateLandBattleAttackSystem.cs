@@ -102,9 +102,26 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
             if (isQueueOfTarget || UIPanelManager.Inst.CheckBottomUiIsTop())
                 OfferOrShow(data, target!, end);
             else
+            {
+                if (end.OccupyStartTime > 0)
+                    ReadThePlaceTaken(target!);
                 OfferOnceUncovered(data, target!, end);
+            }
         });
     }
+
+    /// <summary>
+    /// A place that the battle took is the player's from its end: while its outcome waits for a window to close, the
+    /// place's record is read at once, so that the queue, the place's window and the map hold it meanwhile.
+    /// </summary>
+    private static void ReadThePlaceTaken(GameEntity target) => Model.SendGetLandBattleObjectRequest(target, _ =>
+        {
+            if (!target.IsEnabled())
+                return;
+            Manager.RefreshLandBattleObj(target);
+            if (LandBattleQueueUI.IsOpeningOrOpened)
+                LandBattleQueueUI.Inst.InitData();
+        });
 
     /// <summary>
     /// One offer at a time: watching changes the scene, which would take a second offer away unanswered, and with it that
