@@ -48,13 +48,8 @@ public sealed class CutOffMarchJourneys
                 ? "Your team's fight counted before the game closed."
                 : "so the fight counts for nothing, and your team is home as it set out";
             // The day's notices come first.
-            for (var round = 0; round < 40 && !game.Shows(said); round++)
-            {
-                game.Wait(0.5f).Settle();
-                if (!game.Shows(said) && OpenPopUp())
-                    game.Escape();
-            }
-            game.Expect(said).Shot(carriedOut ? "war-counted-before-the-game-closed" : "war-cut-off-before-its-end");
+            AwaitWord(game, said)
+                .Shot(carriedOut ? "war-counted-before-the-game-closed" : "war-cut-off-before-its-end");
             // Its end went out, so its march is not told of as well.
             Assert.False(game.Shows("was cut off on its way"), "The fight's march was told of too.");
             game.Settle();
@@ -118,13 +113,7 @@ public sealed class CutOffMarchJourneys
         {
             game.SignIn();
             const string Said = "was cut off on its way when the game closed, so it fought nothing";
-            for (var round = 0; round < 40 && !game.Shows(Said); round++)
-            {
-                game.Wait(0.5f).Settle();
-                if (!game.Shows(Said) && OpenPopUp())
-                    game.Escape();
-            }
-            game.Expect(Said).Expect("Warden ").Shot("war-march-cut-off");
+            AwaitWord(game, Said).Expect("Warden ").Shot("war-march-cut-off");
             Assert.Equal(0, Marches(game));
             Assert.Empty(game.Sent<LandBattleEndCommand>());
             game.Tap("Confirm").DismissPopUps().ExpectInStep();
@@ -183,17 +172,51 @@ public sealed class CutOffMarchJourneys
         {
             game.SignIn();
             const string Said = "Your team's fight counted before the game closed.";
-            for (var round = 0; round < 40 && !game.Shows(Said); round++)
-            {
-                game.Wait(0.5f).Settle();
-                if (!game.Shows(Said) && OpenPopUp())
-                    game.Escape();
-            }
-            game.Expect(Said).Expect("Warden ");
+            AwaitWord(game, Said).Expect("Warden ");
             Assert.False(game.Shows("was cut off on its way"), "The fight's march was told of too.");
             game.Tap("Confirm").DismissPopUps().ExpectInStep();
             Assert.Empty(game.Sent<SendLandBattleReportCommand>());
             Assert.Empty(CSaveLoadData.LoadTerritoryFightsBeingEnded());
+        });
+    }
+
+    /// <summary>
+    /// A camp won while a window covered the map, and the game died before the window closed: the next entry tells that
+    /// the fight counted, and the camp is the player's on both sides.
+    /// </summary>
+    [Fact]
+    public void A_camp_won_under_a_window_that_the_game_died_in_is_held_on_both_sides_at_the_next_entry()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.OpenTerritoryMap();
+                var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+                game.SendTeam<LandBattleResourceInfoUI>(camp);
+                game.Tap(LandBattleManager.Inst.GetSelfLandBattleObj()!.CacheSceneObject)
+                    .Expect<LandBattlePlayerInfoUI>();
+                game.WaitUntil(
+                    () => game.Sent<SendLandBattleReportCommand>().Count > 0,
+                    TerritorySteps.SecondsToArrive(),
+                    "the fight's report"
+                );
+                game.Settle().Wait(1);
+                Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the fight.");
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            const string Said = "Your team's fight counted before the game closed.";
+            AwaitWord(game, Said).Expect("Timber Camp").Tap("Confirm").DismissPopUps().ExpectInStep();
+            game.OpenTerritoryMap().ExpectInStep();
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+            Assert.Empty(game.Sent<SendLandBattleReportCommand>());
         });
     }
 
@@ -226,6 +249,18 @@ public sealed class CutOffMarchJourneys
 
     private static int Marches(Game game) =>
         game.OnServer(player => TerritoryClock.Open(player).Marches.Count(march => march.AttackerPuid == player.Puid));
+
+    /// <summary>Waits for the entry's word, closing the day's notices that come first, and expects it.</summary>
+    private static Game AwaitWord(Game game, string said)
+    {
+        for (var round = 0; round < 40 && !game.Shows(said); round++)
+        {
+            game.Wait(0.5f).Settle();
+            if (!game.Shows(said) && OpenPopUp())
+                game.Escape();
+        }
+        return game.Expect(said);
+    }
 
     private static bool OpenPopUp() =>
         Game.OpenScreens.Exists(screen => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn);

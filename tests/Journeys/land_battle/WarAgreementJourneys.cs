@@ -518,10 +518,60 @@ public sealed class WarAgreementJourneys
             game.ExpectInStep();
             Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
             if (game.IsOpen<LandBattleQueueUI>())
-                game.Expect("Holding").Expect("Timber Camp");
+                game.Expect("Holding").Expect("Timber Camp").Wait(0.5f).Shot("war_queue_held_before_its_offer");
 
             game.Escape().WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the offer to watch").Wait(2);
             game.Expect("Watch the battle?").Tap("Skip").Settle().Wait(4).ExpectInStep();
+            Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
+            Assert.Equal((1, 1), TeamsOut(game));
+        });
+    }
+
+    /// <summary>
+    /// The other orders of events round a camp's battle leave it held on both sides: the back key's question to quit stands
+    /// as the team arrives, or the battle is watched and its result closed as soon as it opens.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_camp_won_is_held_on_both_sides_whatever_stands_over_the_map_as_its_battle_ends(bool watched)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var camp = Manager.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.SendTeam<LandBattleResourceInfoUI>(camp);
+            if (watched)
+            {
+                game.WaitUntil(() => AlertUI.IsOpeningOrOpened, TerritorySteps.SecondsToArrive(), "the offer").Wait(2);
+                game.Expect("Watch the battle?").Tap("Watch");
+                game.WaitUntil(() => BattleUI.IsOpeningOrOpened && !game.IsOpen<LoadingUI>(), 30, "the replay").Wait(1);
+                game.Driver.Tap(Driver.ScreenPointOf(BattleUI.Inst.SkipButton.SceneObject)!.Value);
+                game.WaitUntil(() => BattleResultUI.IsOpeningOrOpened, 10, "the result").Escape();
+                for (var round = 0; round < 20 && !LandBattleManager.IsMapShown; round++)
+                    game.Wait(1).Escape();
+                game.WaitUntil(() => LandBattleManager.IsMapShown && !FadeOutUI.IsOpeningOrOpened, 30, "the map");
+            }
+            else
+            {
+                game.Wait(3).Escape().Expect("Cancel");
+                game.WaitUntil(
+                    () => game.Sent<LandBattleEndCommand>().Any(),
+                    TerritorySteps.SecondsToArrive(),
+                    "the battle's end"
+                );
+                game.Settle().Wait(2).ExpectInStep();
+                game.Tap("Cancel")
+                    .WaitUntil(
+                        () => AlertUI.IsShowing("Your team has reached its target and fought. Watch the battle?"),
+                        10,
+                        "the offer"
+                    )
+                    .Wait(2);
+                game.Tap("Skip");
+            }
+            game.Settle().Wait(4).ExpectInStep();
             Assert.Equal(PlayerSession.Puid, camp.landBattleObjectDataBase.value.OccupyPuid);
             Assert.Equal((1, 1), TeamsOut(game));
         });

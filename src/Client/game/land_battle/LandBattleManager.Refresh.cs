@@ -231,7 +231,8 @@ public sealed partial class LandBattleManager
 
     /// <summary>
     /// A battle that took a place holds it on the server from its end, while its target is read again only once the outcome
-    /// has been shown: until the place's record is next written, it counts as held all the same.
+    /// has been shown, or as the end is answered if a window holds the outcome back: until the place's record is next
+    /// written, it counts as held all the same.
     /// </summary>
     public void NotePlaceTaken(long guid)
     {
