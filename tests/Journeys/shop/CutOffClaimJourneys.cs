@@ -31,6 +31,9 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>Today's sign-in gift.</summary>
         SignIn,
+
+        /// <summary>What the explorers found.</summary>
+        Finds,
     }
 
     /// <summary>Each claim, and whether the server carried it out before the kill (its answer held back) or never heard it.</summary>
@@ -56,6 +59,7 @@ public sealed class CutOffClaimJourneys
             },
             { Claim.SignIn, true, "Your claim of day 1 of the sign-in gifts went through before the game closed: " },
             { Claim.SignIn, false, "Your claim of day 1 of the sign-in gifts was cut off when the game closed" },
+            { Claim.Finds, true, "Your claim of the explorers' finds went through before the game closed: " },
         };
 
     [Theory]
@@ -65,6 +69,8 @@ public sealed class CutOffClaimJourneys
         using var journey = Journey.Start(claim is Claim.SignIn or Claim.Letter ? Accounts.Starter : Accounts.MidGame);
         if (claim == Claim.PassLevel)
             journey.Arrange(player => PassOn(player).BattlePassScore = 300);
+        if (claim == Claim.Finds)
+            journey.Arrange(ExploreJourneys.ThreeCleared);
         var before = "";
         journey.Play(game => before = WhatCounts(game, claim));
         var killed = journey.PlayUntilKilled(
@@ -78,11 +84,14 @@ public sealed class CutOffClaimJourneys
                     Claim.Letter => Spoil<MailClaimRewardCommand>(game, mishap),
                     Claim.Chore => Spoil<MissionCompleteCommand>(game, mishap),
                     Claim.PassLevel => Spoil<GetBattlePassRewardCommand>(game, mishap),
+                    Claim.Finds => SpoilTheClaimOfFinds(game, mishap),
                     _ => Spoil<DailySigninCommand>(game, mishap),
                 };
                 game.Allow(name).Allow("connection");
+                var sentBefore = game.Sent<Command>().Count(sent => sent.CommandName == name);
                 TapTheClaim(game, claim);
-                game.WaitUntil(() => game.Sent<Command>().Any(sent => sent.CommandName == name), 10).Wait(2);
+                game.WaitUntil(() => game.Sent<Command>().Count(sent => sent.CommandName == name) > sentBefore, 10);
+                game.Wait(2);
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
@@ -128,6 +137,18 @@ public sealed class CutOffClaimJourneys
         return typeof(T).Name[..^"Command".Length];
     }
 
+    /// <summary>
+    /// The panel asks what the explorers hold, which is no claim: those questions pass the journey's record by, so that
+    /// only the claim meets the mishap.
+    /// </summary>
+    private static string SpoilTheClaimOfFinds(Game game, Mishap mishap)
+    {
+        var interfere = game.Server.Commands.Interfere;
+        game.Server.Commands.Interfere = command =>
+            command is GetExploreRewardCommand { GetActualExploreReward: false } ? null : interfere?.Invoke(command);
+        return Spoil<GetExploreRewardCommand>(game, mishap);
+    }
+
     private static void GoTo(Game game, Claim claim)
     {
         switch (claim)
@@ -159,6 +180,10 @@ public sealed class CutOffClaimJourneys
             case Claim.SignIn:
                 game.Tap("Daily Gifts").Expect<DaySingInUI>().Wait(1);
                 break;
+            case Claim.Finds:
+                game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f);
+                game.WaitUntil(() => ServerService.Inst.IsIdle && !ConnectingUI.IsOpeningOrOpened, 10);
+                break;
         }
     }
 
@@ -181,6 +206,9 @@ public sealed class CutOffClaimJourneys
             case Claim.SignIn:
                 game.Tap("Day 1");
                 break;
+            case Claim.Finds:
+                game.Tap("Claim");
+                break;
         }
     }
 
@@ -200,6 +228,7 @@ public sealed class CutOffClaimJourneys
                 Claim.Letter => string.Join(",", player.State<Mailbox>().Letters.Select(letter => letter.State)),
                 Claim.Chore => $"{player.Data.AccountExp}",
                 Claim.PassLevel => $"{player.Data.Money} {RecordJson.Write(PassOn(player))}",
+                Claim.Finds => $"{player.Data.Money} {player.Data.AccountExp}",
                 _ => RecordJson.Write(SignInFeature.Query(player, new()).SigninTables),
             }
         );

@@ -197,13 +197,21 @@ public sealed partial class LandBattleModel
         );
     }
 
+    /// <summary>"the War Map's victory box", "the War Map's reward of a new rank".</summary>
+    private const int VictoryBoxMessage = 551127;
+    private const int RankRewardMessage = 551128;
+
     /// <summary>Opens the victory box, or the reward for first reaching a rank.</summary>
     public void GetTreasureBox(TreasureType type, int tableId, Action<GetTreasureRewardResult> callback)
     {
         var box = type == TreasureType.LandBattle ? Standing.TreasureBoxId : tableId;
         ConnectingUI.Open();
         ServerService.Inst.SendCommand<GetTreasureRewardResult>(
-            new GetTreasureRewardCommand { TreasureBoxType = type, TableId = box },
+            ClaimsCutOff.Note(
+                new GetTreasureRewardCommand { TreasureBoxType = type, TableId = box },
+                isPurchase: false,
+                MesUtility.GetMes(type == TreasureType.LandBattle ? VictoryBoxMessage : RankRewardMessage)
+            ),
             answer =>
             {
                 ConnectingUI.Close();

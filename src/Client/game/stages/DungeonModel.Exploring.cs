@@ -12,17 +12,27 @@ public sealed partial class DungeonModel
             callback
         );
 
+    /// <summary>"the explorers' finds", "a speed-up of the explorers".</summary>
+    private const int FindsMessage = 551129;
+    private const int SpeedUpMessage = 551130;
+
     /// <summary>Collects what exploring has earned, or without <paramref name="takeReward"/> only asks what that is.</summary>
-    public bool SendGetExploreRewardRequest(bool speedUp, bool takeReward, Action<GetExploreRewardResult>? callback) =>
-        Send(
-            new GetExploreRewardCommand { ExploreSpeedUp = speedUp, GetActualExploreReward = takeReward },
-            result => HandleExploreRewardResult(result, speedUp, takeReward),
-            callback
-        );
+    public bool SendGetExploreRewardRequest(bool speedUp, bool takeReward, Action<GetExploreRewardResult>? callback)
+    {
+        var command = new GetExploreRewardCommand { ExploreSpeedUp = speedUp, GetActualExploreReward = takeReward };
+        // What a claim or a speed-up brings shows only with its answer.
+        if (takeReward || speedUp)
+            ClaimsCutOff.Note(command, isPurchase: speedUp, MesUtility.GetMes(speedUp ? SpeedUpMessage : FindsMessage));
+        return Send(command, result => HandleExploreRewardResult(result, speedUp, takeReward), callback);
+    }
 
     public bool SendAddSpeedGetExploreRewardRequest(Action<GetDirectExploreRewardResult>? callback) =>
         Send(
-            new GetDirectExploreRewardCommand { ExploreSpeedUp = true, UseItemCount = 1 },
+            ClaimsCutOff.Note(
+                new GetDirectExploreRewardCommand { ExploreSpeedUp = true, UseItemCount = 1 },
+                isPurchase: true,
+                MesUtility.GetMes(SpeedUpMessage)
+            ),
             HandleAddSpeedGetExploreRewardRequest,
             callback
         );

@@ -144,13 +144,23 @@ public sealed partial class DungeonModel : BaseModel<DungeonModel>
             callback
         );
 
+    /// <summary>"the chest of {0}".</summary>
+    private const int StageChestMessage = 551126;
+
     public void SendGetStageTreasureRequest(int stageId, Action<GetTreasureRewardResult>? callback) =>
         Send(
-            new GetTreasureRewardCommand
-            {
-                TreasureBoxType = GetTreasureRewardCommand.TreasureType.Battle,
-                TableId = stageId,
-            },
+            ClaimsCutOff.Note(
+                new GetTreasureRewardCommand
+                {
+                    TreasureBoxType = GetTreasureRewardCommand.TreasureType.Battle,
+                    TableId = stageId,
+                },
+                isPurchase: false,
+                MesUtility.GetMes(
+                    StageChestMessage,
+                    DungeonUtility.GetStageEntityByNid(stageId) is { hasName: true } stage ? stage.name.value : ""
+                )
+            ),
             result => HandleGetStageTreasureRequest(stageId, result),
             callback
         );

@@ -57,6 +57,9 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
     private const int RewardsOfLevelMessage = 551119;
     private const int GoldenRewardsOfLevelMessage = 551120;
 
+    /// <summary>"the pass's daily box {0}".</summary>
+    private const int DailyBoxMessage = 551125;
+
     /// <summary>"the golden pass's gift".</summary>
     private const int GoldenGiftMessage = 551121;
 
@@ -153,7 +156,11 @@ public sealed class BattlePassModel : BaseModel<BattlePassModel>
     /// <summary>Opens daily box 0, 1 or 2.</summary>
     public void SendGetDailyTreasureRequest(int index, Action<GetTreasureRewardResult?>? callBack) =>
         Spinner.Send<GetTreasureRewardResult>(
-            new GetTreasureRewardCommand { TreasureBoxType = BoxType(index), TableId = 0 },
+            ClaimsCutOff.Note(
+                new GetTreasureRewardCommand { TreasureBoxType = BoxType(index), TableId = 0 },
+                isPurchase: false,
+                MesUtility.GetMes(DailyBoxMessage, index + 1)
+            ),
             result =>
             {
                 if (!result.IsSuccess)
