@@ -36,11 +36,7 @@ public static class ClaimsCutOff
         where T : Command
     {
         command.RequestId = Guid.NewGuid().ToString("N");
-        // The token is the session's secret, and the next arrival signs in with a new one.
-        var token = command.Token;
-        command.Token = null;
-        var json = RecordJson.Write(command);
-        command.Token = token;
+        var json = RecordJson.Write(WithoutSecrets(command));
         CSaveLoadData.NoteClaimBeingAnswered(
             new()
             {
@@ -53,6 +49,19 @@ public static class ClaimsCutOff
             }
         );
         return command;
+    }
+
+    /// <summary>
+    /// A copy of the request to keep on the device, less what is secret: the session's token, which the next arrival
+    /// replaces, and a cash purchase's receipt and order. The server knows the request again by its id alone.
+    /// </summary>
+    private static Command WithoutSecrets(Command command)
+    {
+        var kept = (Command)RecordJson.Read(RecordJson.Write(command), command.GetType())!;
+        kept.Token = null;
+        if (kept is StorePurchaseCommand purchase)
+            (purchase.PurchaseToken, purchase.Receipt, purchase.OrderID) = ("", "", "");
+        return kept;
     }
 
     /// <summary>Its answer is in, or it was never sent: there is nothing left to tell of it.</summary>

@@ -1,0 +1,56 @@
+namespace Tarnhollow.Client.Tests;
+
+public sealed class ClaimNoteTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("saves-").FullName;
+
+    public ClaimNoteTests()
+    {
+        App.UseDataFolder(_folder);
+        (PlayerSession.Puid, PlayerSession.LoginServerNumber) = ("A1", 3);
+    }
+
+    public void Dispose()
+    {
+        (PlayerSession.Puid, PlayerSession.LoginServerNumber) = ("", 0);
+        Preferences.Open(null);
+        FrameLoop.Reset();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>
+    /// A purchase noted until its answer comes keeps its id and what it bought on the device, but not the session's token
+    /// nor a cash purchase's receipt and order, which the request itself still carries; its answer forgets it.
+    /// </summary>
+    [Fact]
+    public void A_noted_purchase_keeps_no_secret_on_the_device_and_its_answer_forgets_it()
+    {
+        var purchase = new StorePurchaseCommand
+        {
+            TableId = 3002,
+            Count = 1,
+            Token = "session-secret",
+            PurchaseToken = "platform-secret",
+            Receipt = "{\"signature\":\"receipt-secret\"}",
+            OrderID = "order-secret",
+        };
+        ClaimsCutOff.Note(purchase, isPurchase: true, "Hearty Stew");
+
+        var kept = Assert.Single(CSaveLoadData.LoadClaimsBeingAnswered());
+        var onDisk = string.Concat(
+            Directory.EnumerateFiles(_folder, "*", SearchOption.AllDirectories).Select(File.ReadAllText)
+        );
+        Assert.DoesNotContain("secret", onDisk);
+        Assert.Equal((purchase.RequestId, "StorePurchase", "Hearty Stew"), (kept.RequestId, kept.Command, kept.What));
+        Assert.Equal(3002, RecordJson.Read<StorePurchaseCommand>(kept.Json)!.TableId);
+        Assert.Equal(
+            ("session-secret", "platform-secret", "order-secret"),
+            (purchase.Token, purchase.PurchaseToken, purchase.OrderID)
+        );
+
+        ClaimsCutOff.Answered(new StorePurchaseCommand { RequestId = purchase.RequestId, AnswerOnly = true });
+        Assert.Single(CSaveLoadData.LoadClaimsBeingAnswered());
+        ClaimsCutOff.Answered(purchase);
+        Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+    }
+}
