@@ -73,7 +73,8 @@ public sealed class FirstLessonJourneys
     }
 
     /// <summary>
-    /// The back key leaves a pointer with a mask standing, as it leaves every other tap beside the hole. A pointer at a
+    /// The back key leaves a pointer with a mask standing, as it leaves every other tap beside the hole, and a note that
+    /// the game opens by itself is answered over the mask. A pointer at a
     /// building has none and leaves the hub to the warden: Heroes opens over it, with nothing of the lesson over the
     /// roster, and the back key closes the roster, not the lesson, which points at the Tavern again and leads on.
     /// </summary>
@@ -87,6 +88,9 @@ public sealed class FirstLessonJourneys
             game.Lesson(GameDefine.TutorialStep.FocusEditFurnitureButton, "Tap Build").Escape().Wait(0.5f);
             game.ExpectNo<AlertUI>().Expect("Tap Build");
             Assert.False(game.CanTap("Heroes"));
+            // A note that the game opens by itself stands over the mask, and is answered there.
+            Alert.InterruptWith("The camp's messenger is late today.", "Understood");
+            game.Expect<AlertUI>().Wait(1).Tap("Understood").ExpectNo<AlertUI>().Expect("Tap Build");
             game.PlaceTheWarBanner();
 
             game.ReadTalk("Young soldiers come in at the gate", "the Sparring Yard gives them more attack");

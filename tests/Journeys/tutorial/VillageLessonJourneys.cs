@@ -385,10 +385,16 @@ internal static class LessonSteps
     private static readonly Dictionary<Step, string> StillCoversAControl = new()
     {
         [Step.FocusHeadButton] = "the hub: the words under the portrait lie over the first gift's slot",
-        [Step.FocusResurrectionTabBtn] = "the roster: the words at Fallen lie over the first card",
-        [Step.DailyMission_FocusShowDailyMissionButton] = "the missions: the words at Daily hide an info button",
+        [Step.FocusResurrectionTabBtn] = "the roster: the words at Fallen lie over the first row's last card",
+        [Step.DailyMission_FocusShowDailyMissionButton] =
+            "the missions, once the game is started again on them: the words at Daily meet an info button",
         [Step.CombineLegendNpc_FocusCloseNpcBagUIButton] =
             "the legends: the words under the close lie over the last card of the first row",
+        [Step.GetFreeShopItem_WaitClickShopJumpBtn] =
+            "the shop: the shelves' tabs run under the goods' cards, and the words at a tab lie over a card or a tab",
+        [Step.FormationEquip_FormationEquipUICloseButton] =
+            "the formations: the words under the close lie over the button that shows those in use",
+        [Step.Battle4_FocusSkillButton] = "the line-up: the arrow at a hero's skill meets the skills beside it",
     };
 
     private static Game ExpectNoControlCoveredUnlessKnown(this Game game, Step step) =>
@@ -981,10 +987,18 @@ internal static class LessonSteps
             );
             if (box.Width * box.Height >= backdrop || !IsSeen(collider, box.Center))
                 continue;
+            // A bare frame's words are those of its card.
             var words = string.Join(
                 " ",
                 collider.SceneObject.GetAllInChildren<Label>().Select(label => label.PlainText)
             );
+            if (words.Trim().Length == 0 && collider.Transform.Parent is { } card)
+                words = string.Join(
+                    " ",
+                    card.SceneObject.GetAllInChildren<Label>()
+                        .Where(label => label.IsVisible && box.Overlaps(WorldBox(label.WorldCorners)))
+                        .Select(label => label.PlainText)
+                );
             Assert.False(
                 covers.Exists(cover => cover.Overlaps(box)),
                 $"The pointer at {target.Name} covers {collider.SceneObject.Name} ({words.Trim()})."
@@ -1018,23 +1032,47 @@ internal static class LessonSteps
 
     /// <summary>
     /// Whether a control shows words or a picture of its own beyond its frame, a picture that fills its box: an empty
-    /// place of a list shows none.
+    /// place of a list shows none. A control that is a bare frame taking the taps of its card, such as a shop's good,
+    /// shows what its card draws over that frame: the good, its name and its price.
     /// </summary>
     private static bool ShowsAThing(Collider control)
     {
-        var room = control.LocalBounds.Size.X * control.LocalBounds.Size.Y;
-        return control
+        var box = WorldBox(control.Bounds);
+        if (control.SceneObject.GetAllInChildren<Widget>().Exists(widget => Shows(widget, box)))
+            return true;
+        if (control.Transform.Parent is not { } card)
+            return false;
+        // A hair of slack, as a card's words may reach the edge of the frame that takes its taps.
+        var within = Rect.FromMinMax(
+            box.Min - new Vector2(box.Width, box.Height) * 0.02f,
+            box.Max + new Vector2(box.Width, box.Height) * 0.02f
+        );
+        return card
             .SceneObject.GetAllInChildren<Widget>()
             .Exists(widget =>
-                widget.IsVisible
-                && widget switch
-                {
-                    Label label => label.PlainText.Length > 0,
-                    PictureWidget picture => picture.Width * picture.Height < FrameShare * room,
-                    _ => false,
-                }
+                !widget.Transform.IsChildOf(control.Transform)
+                && Contains(within, WorldBox(widget.WorldCorners))
+                && Shows(widget, box)
             );
     }
+
+    /// <summary>Whether a widget draws words, or a picture smaller than the frame of a control of that box.</summary>
+    private static bool Shows(Widget widget, Rect control) =>
+        widget.IsVisible
+        && widget switch
+        {
+            Label label => label.PlainText.Length > 0,
+            PictureWidget picture => Area(WorldBox(picture.WorldCorners)) < FrameShare * Area(control),
+            _ => false,
+        };
+
+    private static float Area(Rect box) => box.Width * box.Height;
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.XMin >= outer.XMin && inner.XMax <= outer.XMax && inner.YMin >= outer.YMin && inner.YMax <= outer.YMax;
+
+    private static Rect WorldBox(Bounds bounds) =>
+        Rect.FromMinMax(new Vector2(bounds.Min.X, bounds.Min.Y), new Vector2(bounds.Max.X, bounds.Max.Y));
 
     /// <summary>A picture that takes this much of its control's box or more is the control's frame.</summary>
     private const float FrameShare = 0.8f;

@@ -654,7 +654,7 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
                 new Vector2(bounds.Center.X, bounds.Center.Y),
                 new Vector2(bounds.Size.X, bounds.Size.Y)
             );
-            var shows = HasContent(collider.SceneObject);
+            var shows = HasContent(collider, RectOf(collider.Transform, local));
             var weight =
                 !shows ? BareTappableWeight
                 : _isOpenMask ? MaskedTappableWeight
@@ -713,18 +713,40 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         return new Rect(new Vector2(x, y), printed);
     }
 
-    /// <summary>Whether a tappable thing shows words or a picture of its own, beyond its background.</summary>
-    private static bool HasContent(SceneObject tappable)
+    /// <summary>
+    /// Whether a tappable thing shows words or a picture of its own, beyond its background. A bare frame that takes the
+    /// taps of its card, as a shop's good does, shows what the card draws over it: the good, its name and its price.
+    /// </summary>
+    private bool HasContent(BoxCollider collider, Rect box)
     {
+        var tappable = collider.SceneObject;
         foreach (var widget in tappable.GetAllInChildren<Widget>())
         {
-            if (widget.SceneObject == tappable || !widget.IsVisible)
+            if (widget.SceneObject != tappable && IsContent(widget))
+                return true;
+        }
+        if (tappable.Transform.Parent is not { } card)
+            return false;
+        foreach (var widget in card.SceneObject.GetAllInChildren<Widget>())
+        {
+            if (widget.Transform.IsChildOf(tappable.Transform) || !IsContent(widget))
                 continue;
-            if (widget is Label { Text.Length: > 0 } or Sprite or TextureWidget)
+            var drawn = RectOf(widget.Transform, widget.LocalRect);
+            var within =
+                drawn.XMin >= box.XMin && drawn.XMax <= box.XMax && drawn.YMin >= box.YMin && drawn.YMax <= box.YMax;
+            // A picture that fills the frame is the card's background, not what it shows.
+            var isBackground = widget is not Label && drawn.Width * drawn.Height >= FrameShare * box.Width * box.Height;
+            if (within && !isBackground)
                 return true;
         }
         return false;
     }
+
+    /// <summary>A picture that takes this much of a card's frame or more is its background.</summary>
+    private const float FrameShare = 0.8f;
+
+    private static bool IsContent(Widget widget) =>
+        widget.IsVisible && widget is Label { Text.Length: > 0 } or Sprite or TextureWidget;
 
     private void Add(
         List<FocusLayout.Obstacle> found,
