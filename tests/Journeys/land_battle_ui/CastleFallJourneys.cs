@@ -82,6 +82,65 @@ public sealed class CastleFallJourneys
         }
     }
 
+    /// <summary>
+    /// Beneath two or three rows of heroes, the group below the teams lies past the report's foot: a bar beside the
+    /// report says that there is more, and a drag brings the group whole into view.
+    /// </summary>
+    [Theory]
+    [InlineData(8)]
+    [InlineData(12)]
+    public void A_report_with_rows_of_heroes_says_that_more_lies_below_them(int attackers)
+    {
+        using var journey = Journey
+            .Start(Accounts.MidGame)
+            .Arrange(player =>
+            {
+                LandBattleFeature.Standing(player).ExploreStartTime = player.Now.AddHours(-6).Ticks;
+                SendAWardenAgainstTheCastle(player, TimeSpan.FromMinutes(30), warden =>
+                {
+                    var team = warden.Team;
+                    var first = team.EnemyTargetTeamPartyData[0];
+                    var soldier = RecordJson.Write(team.EnemyTargetTeams[$"{first.Guid}"]);
+                    for (var added = team.EnemyTargetTeamPartyData.Count; added < attackers; added++)
+                    {
+                        var copy = RecordJson.Read<OccupationValueDataBase>(soldier)!;
+                        copy.Guid = first.Guid * 100 + added;
+                        team.EnemyTargetTeams[$"{copy.Guid}"] = copy;
+                        team.EnemyTargetTeamPartyData.Add(new() { Position = (byte)added, Guid = copy.Guid });
+                    }
+                    OutweighAnyDefence(player, warden);
+                });
+            });
+        journey.Play(game => game.ExpectNo(FellWhileAway));
+        journey
+            .Later(TimeSpan.FromHours(1))
+            .Launch(game =>
+            {
+                game.SignIn();
+                for (var round = 0; round < 40 && !game.Shows(FellWhileAway); round++)
+                {
+                    game.Wait(0.5f).Settle();
+                    if (!game.Shows(FellWhileAway) && Game.OpenScreens.Exists(screen => screen.androidReturn))
+                        game.Escape();
+                }
+                game.Expect(FellWhileAway).Tap("Confirm").DismissPopUps();
+                game.OpenTerritoryMap().UseMap();
+                game.Tap("LandBattleListBtn").Expect<LandBattleArenaRankingUI>().Tap("Castle fell");
+                game.Expect<LandBattleReportUI>().Wait(0.5f).Shot($"report-rows-{attackers}");
+                var scroll = LandBattleReportUI.Inst.SceneObject.GetInChildren<ScrollView>()!;
+                var bar = scroll.VerticalBar;
+                Assert.True(
+                    bar is not null && bar.BarSize < 1 && bar.GetInChildren<Widget>() is { IsVisible: true },
+                    "the group below the teams lies out of sight with nothing to say so"
+                );
+                var camera = Camera.ForLayer(Layers.UI)!;
+                var middle = camera.WorldToScreenPoint(scroll.Panel.WorldCorners.Aggregate((a, b) => a + b) / 4).XY;
+                game.Drag(middle, middle + new Vector2(0, 300)).Wait(1);
+                ExpectBelowTeamsInView("Plundered");
+                game.Shot($"report-rows-{attackers}-scrolled");
+            });
+    }
+
     [Fact]
     public void A_castle_that_fell_while_the_warden_was_away_is_told_once_and_its_report_names_what_it_cost()
     {
