@@ -41,6 +41,39 @@ public class Texture : EngineObject
         return recorder.EndRecording();
     }
 
+    /// <summary>
+    /// The part of the drawing that has ink, as shares of its size from the top left, y downwards; empty for a drawing
+    /// with none. Worked out once, at the drawing's own size.
+    /// </summary>
+    public Rect Ink => _ink ??= FindInk();
+
+    private Rect? _ink;
+
+    private Rect FindInk()
+    {
+        const byte Faint = 16;
+        if (Width <= 0 || Height <= 0)
+            return default;
+        using var pixels = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(pixels))
+            canvas.DrawPicture(Drawing);
+        var (left, top, right, bottom) = (Width, Height, -1, -1);
+        var bytes = pixels.GetPixelSpan();
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                if (bytes[(y * Width + x) * 4 + 3] < Faint)
+                    continue;
+                (left, right) = (Math.Min(left, x), Math.Max(right, x));
+                (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
+            }
+        }
+        return right < 0
+            ? default
+            : Rect.FromMinMax(left / (float)Width, top / (float)Height, (right + 1f) / Width, (bottom + 1f) / Height);
+    }
+
     public byte[] EncodePng()
     {
         using var surface = SKSurface.Create(new SKImageInfo(Width, Height));

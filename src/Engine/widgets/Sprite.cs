@@ -35,6 +35,26 @@ public sealed class Sprite : PictureWidget
         set => (_spriteName, _picture) = (value?.Name ?? "", value);
     }
 
+    /// <summary>
+    /// The part of the sprite's box that its picture inks, in the sprite's own space, for a picture drawn whole across
+    /// the box; empty when there is none. A button drawn with room round it takes its taps there.
+    /// </summary>
+    public Rect InkedRect
+    {
+        get
+        {
+            if (Picture is not { Ink: { IsEmpty: false } ink })
+                return default;
+            var box = LocalRect;
+            return Rect.FromMinMax(
+                box.X + ink.XMin * box.Width,
+                box.YMax - ink.YMax * box.Height,
+                box.X + ink.XMax * box.Width,
+                box.YMax - ink.YMin * box.Height
+            );
+        }
+    }
+
     public override string? Fault =>
         _spriteName.Length > 0 && Picture is null ? $"there is no picture '{_spriteName}'" : null;
 

@@ -9,6 +9,90 @@ public sealed class WidgetJourneys
 {
     private static GameContext State => Contexts.sharedInstance.game;
 
+    /// <summary>
+    /// A bubble or marker over the village takes a tap only where it is drawn: a press just beside its picture reaches the
+    /// ground, so that a drag of the view that starts there moves the view.
+    /// </summary>
+    [Fact]
+    public void A_bubble_over_the_village_takes_a_tap_only_where_it_is_drawn() => Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Skip(TimeSpan.FromHours(3)).Wait(1.5f).Shot("bubbles");
+            var buttons = SceneObject
+                .FindAllOfType<BoxCollider>()
+                .Where(box => box.Enabled && box.SceneObject.Name is "Bubble" or "Button")
+                .Where(box => box.SceneObject.GetInParent<IPickupListener>() is not null)
+                .ToList();
+            Assert.True(buttons.Count >= 5, $"{buttons.Count} bubbles over the village");
+            var beyond = new List<string>();
+            foreach (var box in buttons)
+            {
+                var slot = ((Behaviour)box.SceneObject.GetInParent<IPickupListener>()!).Transform;
+                var ink = slot
+                    .SceneObject.GetAllInChildren<Sprite>()
+                    .Where(sprite => sprite.IsVisible && sprite.Picture is not null && sprite.Color.A > 0)
+                    .Select(InkOf)
+                    .OfType<(Vector2 Min, Vector2 Max)>()
+                    .ToList();
+                Assert.NotEmpty(ink);
+                var (low, high) = (
+                    new Vector2(ink.Min(rect => rect.Min.X), ink.Min(rect => rect.Min.Y)),
+                    new Vector2(ink.Max(rect => rect.Max.X), ink.Max(rect => rect.Max.Y))
+                );
+                var hit = Corners(box);
+                var slack = 3 * box.Transform.WorldScale.X;
+                var scale = 1 / box.Transform.WorldScale.X;
+                if (
+                    hit.Min.X < low.X - slack
+                    || hit.Min.Y < low.Y - slack
+                    || hit.Max.X > high.X + slack
+                    || hit.Max.Y > high.Y + slack
+                )
+                    beyond.Add(
+                        $"{box.Transform.Path} ({slot.SceneObject.GetAllInChildren<Sprite>().FirstOrDefault(sprite => sprite.IsVisible)?.SpriteName}) takes taps {(hit.Max - hit.Min) * scale} wide and high, its picture {(high - low) * scale}, off by {(low - hit.Min) * scale} and {(hit.Max - high) * scale}"
+                    );
+            }
+            Assert.True(beyond.Count == 0, string.Join("\n", beyond));
+        });
+
+    /// <summary>The part of a sprite's box that its picture inks, in the world.</summary>
+    private static (Vector2 Min, Vector2 Max)? InkOf(Sprite sprite)
+    {
+        using var pixels = SkiaSharp.SKBitmap.Decode(sprite.Picture!.EncodePng());
+        var (left, top, right, bottom) = (pixels.Width, pixels.Height, -1, -1);
+        for (var y = 0; y < pixels.Height; y++)
+        for (var x = 0; x < pixels.Width; x++)
+        {
+            if (pixels.GetPixel(x, y).Alpha < 16)
+                continue;
+            (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+        }
+        if (right < 0)
+            return null;
+        var corners = sprite.WorldCorners;
+        var (min, max) = (
+            new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)),
+            new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y))
+        );
+        var size = max - min;
+        // Pixels count downwards; the world counts upwards.
+        var from =
+            min + new Vector2(left / (float)pixels.Width * size.X, (1 - (bottom + 1) / (float)pixels.Height) * size.Y);
+        var to =
+            min + new Vector2((right + 1) / (float)pixels.Width * size.X, (1 - top / (float)pixels.Height) * size.Y);
+        return (from, to);
+    }
+
+    private static (Vector2 Min, Vector2 Max) Corners(BoxCollider box)
+    {
+        var matrix = box.Transform.LocalToWorld;
+        var (a, b) = (
+            Vector3.Transform(box.Center - box.Size / 2, matrix),
+            Vector3.Transform(box.Center + box.Size / 2, matrix)
+        );
+        var (low, high) = (new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+        return (Vector2.Min(low, high), Vector2.Max(low, high));
+    }
+
     [Fact]
     public void Widgets_stay_on_their_buildings_while_the_view_is_dragged_zoomed_and_moved() =>
         Journey.Play(Accounts.MidGame, game =>

@@ -70,6 +70,12 @@ public sealed class RoomUIWidgetLandBattlePlayerCastleInfoSlot
             var at = _pickupButtonGo.Transform.LocalPosition;
             _pickupButtonGo.Transform.LocalPosition = new(buttonOffset.X, buttonOffset.Y, at.Z);
         }
+        // The bag takes its taps where it is drawn, so that a drag of the map that starts just beside it moves the map.
+        if (_pickupButtonSprite.InkedRect is { IsEmpty: false } inked)
+        {
+            _pickupButtonCollider.Center = inked.Center.ToVector3();
+            _pickupButtonCollider.Size = inked.Size.ToVector3();
+        }
         SetGlow(spriteName == GatheredPicture);
     }
 

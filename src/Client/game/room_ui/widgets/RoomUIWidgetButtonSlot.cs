@@ -62,7 +62,12 @@ public sealed class RoomUIWidgetButtonSlot : ARoomUIWidgetSlot, IPickupListener,
         }
         if (!isSized)
             return;
-        _pickupButtonCollider.Size = new Vector3(width, height, 0);
+        // The marker takes its taps where its bubble is drawn, not over the room round it, so that a drag of the view
+        // that starts just beside it moves the view.
+        var inked = _pickupButtonSprite.InkedRect;
+        var tapped = inked.IsEmpty ? Rect.FromCenter(Vector2.Zero, new Vector2(width, height)) : inked;
+        _pickupButtonCollider.Center = tapped.Center.ToVector3();
+        _pickupButtonCollider.Size = tapped.Size.ToVector3();
         _pickupButtonCollider.Transform.LocalPosition = buttonOffset.ToVector3();
     }
 

@@ -28,6 +28,9 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
     [FromTemplate]
     private BoxCollider _pickupButtonCollider;
 
+    [FromTemplate]
+    private Sprite _pickupBackSprite;
+
     /// <summary>The produce bubble draws past its tap, its "Full" tag above it most of all.</summary>
     protected override SceneObject? ShownKeptClear => _pickupButtonBaseDep.SceneObject;
 
@@ -143,6 +146,30 @@ public sealed partial class RoomUIWidgetFurnitureInfoSlot
         _pickupButtonSprite.SetSize(width, height);
         _pickupButtonSprite.Transform.LocalScale = scale;
         _pickupButtonBaseDep.Transform.LocalPosition = buttonOffset.ToVector3();
+        FitPickupTapToItsPicture();
+    }
+
+    /// <summary>
+    /// The bubble takes its taps where it is drawn, the bubble behind and the picture in it together, and not over the
+    /// room round a picture, so that a drag of the view that starts just beside it moves the view.
+    /// </summary>
+    private void FitPickupTapToItsPicture()
+    {
+        var shown = _pickupButtonSprite.Transform;
+        var inked = _pickupButtonSprite.InkedRect;
+        var back = _pickupBackSprite.InkedRect;
+        if (!back.IsEmpty)
+        {
+            var scale = shown.LocalScale;
+            var offset = (_pickupBackSprite.Transform.LocalPosition - shown.LocalPosition).XY;
+            var (a, b) = ((back.Min + offset) / scale.XY, (back.Max + offset) / scale.XY);
+            var behind = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+            inked = inked.IsEmpty ? behind : inked.Union(behind);
+        }
+        if (inked.IsEmpty)
+            return;
+        _pickupButtonCollider.Center = inked.Center.ToVector3();
+        _pickupButtonCollider.Size = inked.Size.ToVector3();
     }
 
     public void PickupValueChanged(int value, int maxValue) =>
