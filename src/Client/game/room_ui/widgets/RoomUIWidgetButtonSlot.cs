@@ -25,6 +25,9 @@ public sealed class RoomUIWidgetButtonSlot : ARoomUIWidgetSlot, IPickupListener,
 
     [FromTemplate]
     private Sprite _pickupButtonMaskSprite;
+
+    /// <summary>The marker's picture reaches past the bubble that takes its taps: all of it is kept clear of the hub.</summary>
+    protected override SceneObject? ShownKeptClear => _buttonRoot.SceneObject;
     private Action? _onPickupButtonClick;
     private SkeletonView? _skeletonAnimation;
     private SceneObject? _skeletonObject;
