@@ -186,6 +186,55 @@ public sealed class BubbleReachJourneys
     }
 
     /// <summary>
+    /// A plate whose edge alone would touch a button of the hub, such as the castle's name beside Missions, is nudged clear
+    /// of it and stays in sight: only a plate whose place lies under the hub hides there.
+    /// </summary>
+    [Fact]
+    public void A_plate_whose_edge_touches_a_button_of_the_hub_is_nudged_clear_and_stays() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.OpenTerritoryMap().Wait(1).Settle();
+            var castle = ShownSlots().Single(slot => slot.SceneObject.GetAllInChildren<Label>().Exists(IsOwnName));
+            var missions = FlatBox(LobbyUI.Inst.MainButtons.MissionButton.SceneObject.GetInChildren<Collider>()!);
+            // All that the castle's plate draws, as it stands.
+            Rect Plate() =>
+                castle
+                    .SceneObject.GetAllInChildren<Widget>()
+                    .Where(part => part is Sprite or Label && part.IsVisible && part.Color.A > 0)
+                    .Where(part => part is not Label { Text.Length: 0 })
+                    .Select(WidgetBox)
+                    .Aggregate((a, b) => a.Union(b));
+            Vector2 Place() => ScreenBox(castle.Followed!.Value, castle.Followed.Value).Center;
+            var (fromPlace, size) = (Plate().Center - Place(), Plate().Size);
+            Rect AtPlace() => Rect.FromCenter(Place() + fromPlace, size);
+            for (var drag = 0; drag < 4; drag++)
+            {
+                // The plate's foot a few points into the top of the button, across its middle.
+                var target = new Vector2(Math.Max(missions.Center.X, size.X / 2 + 8), missions.YMax + size.Y / 2 - 6);
+                var off = target - AtPlace().Center;
+                if (off.Length() < 4)
+                    break;
+                game.Drag(Middle, Middle + off).Wait(0.8f).Settle();
+            }
+            var atPlace = AtPlace();
+            Assert.True(
+                atPlace.Intersect(missions).Height is > 0 and < 12,
+                $"the castle's plate would stand at {atPlace}, Missions at {missions}"
+            );
+            game.Shot("plate-edge-by-missions");
+            Assert.False(
+                castle.HiddenUnderHub,
+                $"the castle's plate, at {atPlace} by Missions at {missions}, is hidden"
+            );
+            Assert.False(
+                Plate().Overlaps(missions),
+                $"the castle's plate at {Plate()} lies under Missions at {missions}"
+            );
+        });
+
+    private static bool IsOwnName(Label label) => label.PlainText == "Your Castle";
+
+    /// <summary>
     /// With every cloud lifted, the war map shows places wherever the view opens; the victory box stands among the hub's
     /// buttons rather than over them, so that nothing it draws, its count too, lies over a place or a place's plate.
     /// </summary>

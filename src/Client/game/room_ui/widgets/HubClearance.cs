@@ -6,8 +6,9 @@ namespace Tarnhollow;
 /// a player sees, a tap reaches. A widget that is there to be read, such as a name plate of the war map, is kept clear
 /// by all that it draws. Widgets that are read, such as the war map's plates, are kept clear of one another too: each is
 /// kept clear of those placed before it in the frame as of a control. A plate so read names what it stands by, so it
-/// is never pushed off it to clear a control: while its place lies under one, it is hidden there, as the place itself
-/// is. The hub's controls are read once a frame.
+/// is never pushed far off it to clear a control: one whose edge meets a control is nudged clear, and while its place
+/// lies under one, where no short nudge clears it, it is hidden there, as the place itself is. The hub's controls are
+/// read once a frame.
 /// </summary>
 public static class HubClearance
 {
@@ -15,6 +16,10 @@ public static class HubClearance
 
     // The room left between a widget moved and the control, as a share of the screen's height: four points of 720.
     private const float MarginShare = 4f / 720;
+
+    // The furthest that a plate that is read is nudged off a control that its edge meets, as a share of the screen's
+    // height: forty points of 720. Further, its place lies under the control, and it hides.
+    private const float MostNudgeShare = 40f / 720;
 
     // A control as large as a quarter of the screen is a backdrop, not a button.
     private const float LargestControlShare = 0.25f;
@@ -82,19 +87,24 @@ public static class HubClearance
             Boxes.Add(drawn![i] with { X = drawn[i].X + at.X, Y = drawn[i].Y + at.Y });
         if (Boxes.Count == 0 || !AnyControlMeets(Union()))
             return Vector2.Zero;
-        if (apart && UnderHub())
-            return null;
+        // A plate that is read is nudged off a control that only its edge meets, and hides while its place lies under
+        // one, where no short nudge would clear it.
+        var nudgedOnly = apart && UnderHub();
 
         // A widget under a control stays there frame after frame, and the search gives the same move for the same boxes
         // among the same controls and widgets kept apart.
-        if (reach.SearchedFor(Boxes, _controlsVersion, Against) is { } known)
-            return known;
-        _best = null;
-        _bestOnScreen = false;
-        Search(Vector2.Zero, 0);
-        var move = _best ?? Vector2.Zero;
-        reach.Searched(Boxes, _controlsVersion, Against, move);
-        return move;
+        if (reach.SearchedFor(Boxes, _controlsVersion, Against) is not { } move)
+        {
+            _best = null;
+            _bestOnScreen = false;
+            // A nudge is the shortest, even where the plate already reaches past the screen's edge.
+            _screenMatters = !nudgedOnly;
+            Search(Vector2.Zero, 0);
+            move = _best ?? Vector2.Zero;
+            reach.Searched(Boxes, _controlsVersion, Against, move);
+        }
+        // Under a control, no move at all is a search that found no way clear.
+        return nudgedOnly && (move == Vector2.Zero || move.Length() > _screen.Height * MostNudgeShare) ? null : move;
     }
 
     /// <summary>
@@ -147,6 +157,7 @@ public static class HubClearance
 
     private static Vector2? _best;
     private static bool _bestOnScreen;
+    private static bool _screenMatters = true;
 
     /// <summary>
     /// Tries the four ways off the first control that the boxes, moved so far, overlap, and from each the ways off the
@@ -155,7 +166,7 @@ public static class HubClearance
     /// </summary>
     private static void Search(Vector2 moved, int depth)
     {
-        var onScreen = OnScreen(moved);
+        var onScreen = !_screenMatters || OnScreen(moved);
         if (
             _best is { } sofar
             && (_bestOnScreen && !onScreen || onScreen == _bestOnScreen && moved.Length() >= sofar.Length())
