@@ -130,6 +130,45 @@ public sealed class CutOffClaimJourneys
         });
     }
 
+    /// <summary>
+    /// A gift code whose answer the game died showing is told of at the next arrival: asked again, the server gives the
+    /// village its gift once, and says that it has.
+    /// </summary>
+    [Fact]
+    public void A_gift_code_killed_as_its_answer_shows_is_told_at_the_next_arrival_and_gives_once()
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.Tap("RankBadge").Tap("Gift code").Type("editBox", "WELCOME").Tap("Confirm").Expect("letter box");
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the gift code.");
+        journey.Launch(game =>
+        {
+            const string Said = "Your gift code WELCOME went through: its gift waits in your letter box.";
+            game.SignIn();
+            for (var round = 0; round < 40 && !game.Shows(Said); round++)
+            {
+                game.Wait(0.5f);
+                if (!game.Shows(Said) && Game.OpenScreens.Exists(IsPopUp) && !AlertUI.IsOpeningOrOpened)
+                    game.Escape();
+            }
+            game.Expect(Said).Shot("cutoff-claim-gift-code");
+            game.Tap("Confirm").DismissPopUps();
+            Assert.Equal(
+                1,
+                game.OnServer(player =>
+                    player.State<Mailbox>().Letters.Count(letter => letter.Title == "A purse from the castle")
+                )
+            );
+        });
+        journey.Play(game => game.Wait(2).DismissPopUps().ExpectNo("Your gift code"));
+    }
+
     private static string Spoil<T>(Game game, Mishap mishap)
         where T : Command
     {

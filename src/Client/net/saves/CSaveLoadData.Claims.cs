@@ -26,6 +26,23 @@ public static partial class CSaveLoadData
     }
 
     private static string ClaimsFile => $"{PlayerSession.Puid}ClaimsBeingAnswered";
+
+    /// <summary>A gift code sent and its answer not yet shown.</summary>
+    public static GiftCodeBeingRedeemed? LoadGiftCodeBeingRedeemed() => LoadWhole<GiftCodeBeingRedeemed>(GiftCodeFile);
+
+    public static void NoteGiftCodeBeingRedeemed(string code) =>
+        Save(GiftCodeFile, new GiftCodeBeingRedeemed { Run = ThisRun, Code = code });
+
+    public static void ForgetGiftCodeBeingRedeemed() => DeleteLocalFile(GiftCodeFile);
+
+    private static string GiftCodeFile => $"{PlayerSession.Puid}GiftCodeBeingRedeemed";
+}
+
+/// <summary>A gift code as it was sent, from its request until its answer has been shown.</summary>
+public sealed class GiftCodeBeingRedeemed
+{
+    public string Run = "";
+    public string Code = "";
 }
 
 public sealed class ClaimsBeingAnswered

@@ -125,17 +125,24 @@ public sealed class PlayerSettinfPanel : GameSettingPanel
 
     private static void Redeem(AlertUI.BtnData button)
     {
-        if (button.resultObj is string { Length: > 0 } code)
-            GameSystem.Inst.socketController.m_SerialNumberConfig.Query(code, verdict =>
-                ShowGiftAnswer((eRedeemCodeError)verdict)
-            );
+        if (button.resultObj is not string { Length: > 0 } code)
+            return;
+        // Kept until its answer has been shown, so that a game closed in between still says what became of it.
+        CSaveLoadData.NoteGiftCodeBeingRedeemed(code);
+        GameSystem.Inst.socketController.m_SerialNumberConfig.Query(code, verdict =>
+            ShowGiftAnswer((eRedeemCodeError)verdict)
+        );
     }
 
     private static void ShowGiftAnswer(eRedeemCodeError answer)
     {
         if (answer == eRedeemCodeError.Success)
             GameSystem.Inst.socketController.mailConfig?.CallUpdataMail();
-        Alert.Show(MesUtility.GetMes(GetResMes(answer)), caption: MesUtility.GetMes(ConfirmMessage));
+        Alert.Show(
+            MesUtility.GetMes(GetResMes(answer)),
+            CSaveLoadData.ForgetGiftCodeBeingRedeemed,
+            caption: MesUtility.GetMes(ConfirmMessage)
+        );
     }
 
     private void ShowHead(Texture? roundHead) =>

@@ -85,7 +85,11 @@ public static class ClaimsCutOff
             .LoadClaimsBeingAnswered()
             .Where(claim => claim.Run != CSaveLoadData.ThisRun)
             .ToList();
-        if (cutOff.Count == 0)
+        var code =
+            CSaveLoadData.LoadGiftCodeBeingRedeemed() is { } noted && noted.Run != CSaveLoadData.ThisRun
+                ? noted.Code
+                : null;
+        if (cutOff.Count == 0 && code is null)
         {
             then();
             return;
@@ -99,6 +103,17 @@ public static class ClaimsCutOff
         {
             if (index == cutOff.Count)
             {
+                if (code is not null)
+                {
+                    AskAboutTheGiftCode(code, word =>
+                    {
+                        if (word is not null)
+                            told.Add(word);
+                        code = null;
+                        AskInTurn(index);
+                    });
+                    return;
+                }
                 ConnectingUI.Close();
                 if (told.Count == 0)
                 {
@@ -120,6 +135,47 @@ public static class ClaimsCutOff
                 AskInTurn(index + 1);
             });
         }
+    }
+
+    /// <summary>Your gift code {0} went through: its gift waits in your letter box.</summary>
+    private const int GiftCodeTakenMessage = 551131;
+
+    /// <summary>Your gift code {0} was cut off when the game closed, and it cannot be used now. {1}</summary>
+    private const int GiftCodeRefusedMessage = 551132;
+
+    /// <summary>
+    /// What became of a gift code whose answer a closed game never showed. Its message has no room for anything but the
+    /// code, so it is sent again: the server gives each village a code's gift once, and says so of one already given.
+    /// Null where the kit could not say, the code then kept for the next arrival.
+    /// </summary>
+    private static void AskAboutTheGiftCode(string code, Action<string?> told)
+    {
+        if (GameSystem.Inst.socketController?.m_SerialNumberConfig is not { } giftCodes)
+        {
+            told(null);
+            return;
+        }
+        giftCodes.Query(code, answer =>
+        {
+            var verdict = (eRedeemCodeError)answer;
+            if (verdict is eRedeemCodeError.RedeemFail or eRedeemCodeError.DB_Busy or eRedeemCodeError.AuthorizeFail)
+            {
+                told(null);
+                return;
+            }
+            CSaveLoadData.ForgetGiftCodeBeingRedeemed();
+            if (verdict == eRedeemCodeError.Success)
+                GameSystem.Inst.socketController?.mailConfig?.CallUpdataMail();
+            told(
+                Kit.RedeemedGiftCodes.IsHeld(verdict)
+                    ? MesUtility.GetMes(GiftCodeTakenMessage, code)
+                    : MesUtility.GetMes(
+                        GiftCodeRefusedMessage,
+                        code,
+                        MesUtility.GetMes(PlayerSettinfPanel.GetResMes(verdict))
+                    )
+            );
+        });
     }
 
     /// <summary>What became of one claim, in words; null where the server could not say, the claim then kept.</summary>
