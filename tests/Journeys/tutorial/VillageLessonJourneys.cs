@@ -386,15 +386,12 @@ internal static class LessonSteps
     {
         [Step.FocusHeadButton] = "the hub: the words under the portrait lie over the first gift's slot",
         [Step.FocusResurrectionTabBtn] = "the roster: the words at Fallen lie over the first row's last card",
-        [Step.DailyMission_FocusShowDailyMissionButton] =
-            "the missions, once the game is started again on them: the words at Daily meet an info button",
         [Step.CombineLegendNpc_FocusCloseNpcBagUIButton] =
             "the legends: the words under the close lie over the last card of the first row",
-        [Step.GetFreeShopItem_WaitClickShopJumpBtn] =
-            "the shop: the shelves' tabs run under the goods' cards, and the words at a tab lie over a card or a tab",
         [Step.FormationEquip_FormationEquipUICloseButton] =
             "the formations: the words under the close lie over the button that shows those in use",
-        [Step.Battle4_FocusSkillButton] = "the line-up: the arrow at a hero's skill meets the skills beside it",
+        [Step.GetFreeShopItem_WaitClickShopJumpBtn] =
+            "the shop: the shelves' tabs run under the goods' cards, and the words at a tab lie over a card or a tab",
     };
 
     private static Game ExpectNoControlCoveredUnlessKnown(this Game game, Step step) =>
@@ -958,12 +955,14 @@ internal static class LessonSteps
         var overlay = FocusUI.Inst.Transform;
         List<Rect> covers =
         [
-            .. new[] { "Message", "Arrow/Bob", "Skip" }
+            .. new[] { "Message", "Skip" }
                 .Select(part => overlay.Find(part)?.SceneObject.Get<Widget>())
                 .OfType<Widget>()
                 .Where(part => part.IsVisible)
                 .Select(part => WorldBox(part.WorldCorners)),
         ];
+        if (overlay.Find("Arrow/Bob")?.SceneObject.Get<Widget>() is { IsVisible: true } arrow)
+            covers.AddRange(DrawnArrow(arrow));
         var screen = WorldBox(Camera.ForLayer(Layers.UI)!.ScreenRect);
         var backdrop = BackdropShare * screen.Width * screen.Height;
         // A sheet that meets a control's edge by less than its frame's shadow hides nothing of it.
@@ -1001,10 +1000,33 @@ internal static class LessonSteps
                 );
             Assert.False(
                 covers.Exists(cover => cover.Overlaps(box)),
-                $"The pointer at {target.Name} covers {collider.SceneObject.Name} ({words.Trim()})."
+                $"The pointer at {target.Name} covers {collider.Transform.Path} ({words.Trim()}) at {box}."
             );
         }
         return game;
+    }
+
+    /// <summary>
+    /// The arrow as it is drawn, in three parts of its picture: a shaft down the middle, the head's broad part and its
+    /// point.
+    /// The corners of its box beside the shaft and the point are bare, and hide nothing of what they meet.
+    /// </summary>
+    private static readonly Rect[] ArrowParts =
+    [
+        Rect.FromMinMax(new(20 / 64f, 0.475f), new(44 / 64f, 0.95f)),
+        Rect.FromMinMax(new(4 / 64f, 0.2625f), new(60 / 64f, 0.475f)),
+        Rect.FromMinMax(new(18 / 64f, 0.05f), new(46 / 64f, 0.2625f)),
+    ];
+
+    private static IEnumerable<Rect> DrawnArrow(Widget arrow)
+    {
+        var local = arrow.LocalRect;
+        foreach (var part in ArrowParts)
+        {
+            var (min, max) = (local.Min + part.Min * local.Size, local.Min + part.Max * local.Size);
+            Vector3[] corners = [new(min, 0), new(max, 0), new(min.X, max.Y, 0), new(max.X, min.Y, 0)];
+            yield return WorldBox(corners.Select(corner => Vector3.Transform(corner, arrow.Transform.LocalToWorld)));
+        }
     }
 
     private static Rect WorldBox(IEnumerable<Vector3> corners) =>
