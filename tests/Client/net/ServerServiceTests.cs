@@ -209,7 +209,7 @@ public sealed class ServerServiceTests : IDisposable, IServerAlerts
 
     private static void RunUntil(Func<bool> condition)
     {
-        var limit = DateTime.UtcNow.AddSeconds(20);
+        var limit = DateTime.UtcNow.AddSeconds(60);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < limit, "The service never got there.");

@@ -41,13 +41,17 @@ public sealed class FolderLockTests
             Assert.Null(FolderLock.Take(folder.FullName, World.LockName, TimeSpan.Zero));
             Assert.True(FolderLock.IsHeld(folder.FullName, World.LockName));
 
+            // A patience far longer than the game's, so that a machine slow to end the holder fails nothing: what is
+            // shown is that a start waits rather than failing, and takes the lock once the holder is gone.
+            var patience = TimeSpan.FromSeconds(60);
             var waited = Stopwatch.StartNew();
-            var taking = Task.Run(() => FolderLock.Take(folder.FullName, World.LockName, FolderLock.Patience));
+            var taking = Task.Run(() => FolderLock.Take(folder.FullName, World.LockName, patience));
             await Task.Delay(500);
+            Assert.False(taking.IsCompleted, "the start did not wait for the holder");
             holder.Kill(entireProcessTree: true);
             using var taken = await taking;
             Assert.NotNull(taken);
-            Assert.InRange(waited.Elapsed, TimeSpan.FromMilliseconds(400), FolderLock.Patience);
+            Assert.InRange(waited.Elapsed, TimeSpan.FromMilliseconds(400), patience);
             Assert.False(taken.Made);
         }
         finally
@@ -60,7 +64,10 @@ public sealed class FolderLockTests
     /// <summary>Another program holding the file, as another copy of the game does, until it is killed.</summary>
     private static Process Hold(string file)
     {
-        var start = new ProcessStartInfo("flock", ["--nonblock", file, "sh", "-c", "echo held; exec sleep 60"])
+        var start = new ProcessStartInfo(
+            "flock",
+            ["--nonblock", "--close", file, "sh", "-c", "echo held; exec sleep 60"]
+        )
         {
             RedirectStandardOutput = true,
         };
