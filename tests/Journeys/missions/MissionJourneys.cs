@@ -200,10 +200,11 @@ public sealed class MissionJourneys
             game.Tap("Claim").Expect<RewardAnimationUI>().Settle().Escape().Wait(0.5f).Shot("missions-daily-claimed");
             Assert.False(DailyDot().ActiveSelf, "nothing is left to claim");
         });
-        // Shown for the first time since the game started, the claimed chore still names itself under its tick.
+        // Shown for the first time since the game started, the claimed chore still names itself under its tick, and
+        // counts down to the day's new missions as it did before.
         journey.Play(game =>
         {
-            OpenDaily(game).Expect(claimed).Shot("missions-daily-claimed-relaunched");
+            OpenDaily(game).Expect(claimed).Expect("New missions in").Shot("missions-daily-claimed-relaunched");
             var row = DailySlots()
                 .Single(slot => slot.GetAllInChildren<Label>().Any(label => label.PlainText == claimed));
             Assert.True(row.Transform.FindDeep("Done")!.SceneObject.ActiveSelf);

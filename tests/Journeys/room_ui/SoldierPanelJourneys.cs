@@ -17,6 +17,8 @@ public sealed class SoldierPanelJourneys
                 .Expect(soldier.name.value)
                 .Expect(MesUtility.AddComma(soldier.BaseHp))
                 .ExpectNo<LobbyUI>();
+            // The panel reaches the top of the view, so the ticker stands aside rather than run over its name.
+            Assert.Null(Kit.MarqueeUI.ShownBar);
 
             var health = soldier.BaseHp;
             game.WaitUntil(() => soldier.BaseHp > health, 90, what: "a visit to the tavern")
@@ -29,10 +31,13 @@ public sealed class SoldierPanelJourneys
             game.Wait(0.1f).Shot("soldier-equipment").Tap("SoldierPanel/Back").Expect("Health");
             game.Tap("SoldierPanel/Close").Expect<LobbyUI>();
             Assert.False(soldier.hasHpListener);
+            Assert.NotNull(Kit.MarqueeUI.ShownBar);
 
             // Left open, it lets go by itself when the soldier reaches the castle.
             Select(game, soldier).Expect(soldier.name.value).WaitForCastle().Expect<LobbyUI>();
             Assert.False(panel.SceneObject.ActiveSelf);
+            // The ticker may have run out of lines over the walk, but nothing holds it back any more.
+            Assert.False(Kit.MarqueeUI.Inst.IsSilenced);
 
             string Stats() =>
                 string.Join(

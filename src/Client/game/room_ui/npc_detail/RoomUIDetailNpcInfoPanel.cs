@@ -80,6 +80,8 @@ public sealed partial class RoomUIDetailNpcInfoPanel
             return;
         _npcEntity = npc;
         this.SetActive(true);
+        // The panel reaches the top of the view, where the ticker would run over the soldier's name.
+        Kit.MarqueeUI.Silence(this, true);
         CloseUp.Begin(npc);
         NameChanged(npc.hasName ? npc.name.value : UnknownName);
         if (npc.hasOccupation)
@@ -107,6 +109,7 @@ public sealed partial class RoomUIDetailNpcInfoPanel
         }
         _npcEntity = null;
         NameChanged("");
+        Kit.MarqueeUI.Silence(this, false);
     }
 
     public void SwitchDetailPanel(ANpcDetailChildPanel page)
@@ -210,7 +213,11 @@ public sealed partial class RoomUIDetailNpcInfoPanel
         ui.recruitUIListener.value.ShowNpcDetail(_npcEntity, showEnhanceBtn: _npcEntity!.isFormalNpc, null);
     }
 
-    protected override void OnDisable() => ClearShowingNpcEntity();
+    protected override void OnDisable()
+    {
+        ClearShowingNpcEntity();
+        Kit.MarqueeUI.Silence(this, false);
+    }
 
     private void Listen(GameEntity npc)
     {
