@@ -34,6 +34,12 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>What the explorers found.</summary>
         Finds,
+
+        /// <summary>Hours of the explorers' finds bought at once.</summary>
+        SpeedUp,
+
+        /// <summary>What the castle on the War Map has gathered.</summary>
+        Castle,
     }
 
     /// <summary>Each claim, and whether the server carried it out before the kill (its answer held back) or never heard it.</summary>
@@ -60,6 +66,19 @@ public sealed class CutOffClaimJourneys
             { Claim.SignIn, true, "Your claim of day 1 of the sign-in gifts went through before the game closed: " },
             { Claim.SignIn, false, "Your claim of day 1 of the sign-in gifts was cut off when the game closed" },
             { Claim.Finds, true, "Your claim of the explorers' finds went through before the game closed: " },
+            { Claim.Finds, false, "Your claim of the explorers' finds was cut off when the game closed" },
+            {
+                Claim.SpeedUp,
+                true,
+                "Your purchase of a speed-up of the explorers went through before the game closed: "
+            },
+            {
+                Claim.SpeedUp,
+                false,
+                "Your purchase of a speed-up of the explorers was cut off when the game closed: it was not carried out"
+            },
+            { Claim.Castle, true, "Your claim of your castle's gatherings went through before the game closed: " },
+            { Claim.Castle, false, "Your claim of your castle's gatherings was cut off when the game closed" },
         };
 
     [Theory]
@@ -69,7 +88,7 @@ public sealed class CutOffClaimJourneys
         using var journey = Journey.Start(claim is Claim.SignIn or Claim.Letter ? Accounts.Starter : Accounts.MidGame);
         if (claim == Claim.PassLevel)
             journey.Arrange(player => PassOn(player).BattlePassScore = 300);
-        if (claim == Claim.Finds)
+        if (claim is Claim.Finds or Claim.SpeedUp)
             journey.Arrange(ExploreJourneys.ThreeCleared);
         var before = "";
         journey.Play(game => before = WhatCounts(game, claim));
@@ -85,6 +104,8 @@ public sealed class CutOffClaimJourneys
                     Claim.Chore => Spoil<MissionCompleteCommand>(game, mishap),
                     Claim.PassLevel => Spoil<GetBattlePassRewardCommand>(game, mishap),
                     Claim.Finds => SpoilTheClaimOfFinds(game, mishap),
+                    Claim.SpeedUp => Spoil<GetDirectExploreRewardCommand>(game, mishap),
+                    Claim.Castle => Spoil<GetLandBattleExploreRewardCommand>(game, mishap),
                     _ => Spoil<DailySigninCommand>(game, mishap),
                 };
                 game.Allow(name).Allow("connection");
@@ -101,7 +122,17 @@ public sealed class CutOffClaimJourneys
         {
             // Asked about, a request that the server never heard is refused, and runs neither now nor later.
             if (!isRun)
-                game.Allow($"The server refused {(claim == Claim.Purchase ? "StorePurchase" : "DailySignin")}");
+                game.Allow(
+                    "The server refused "
+                        + claim switch
+                        {
+                            Claim.Purchase => "StorePurchase",
+                            Claim.Finds => "GetExploreReward",
+                            Claim.SpeedUp => "GetDirectExploreReward",
+                            Claim.Castle => "GetLandBattleExploreReward",
+                            _ => "DailySignin",
+                        }
+                );
             game.SignIn();
             // The sign-in calendar and the day's notices may come first.
             for (var round = 0; round < 40 && !game.Shows(said); round++)
@@ -223,6 +254,15 @@ public sealed class CutOffClaimJourneys
                 game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f);
                 game.WaitUntil(() => ServerService.Inst.IsIdle && !ConnectingUI.IsOpeningOrOpened, 10);
                 break;
+            case Claim.SpeedUp:
+                game.Tap("Battle").Expect<ChooseStageUI>().Wait(1.5f).Tap("Speed up").Expect("Speed-ups left today");
+                break;
+            case Claim.Castle:
+                game.Skip(TimeSpan.FromHours(2)).Wait(1);
+                game.OpenTerritoryMap();
+                game.UseMap();
+                game.WaitUntil(() => CastleBag().ActiveInHierarchy, 10, "the castle's bag");
+                break;
         }
     }
 
@@ -248,6 +288,12 @@ public sealed class CutOffClaimJourneys
             case Claim.Finds:
                 game.Tap("Claim");
                 break;
+            case Claim.SpeedUp:
+                game.Tap("Speed-up");
+                break;
+            case Claim.Castle:
+                game.Tap(CastleBag());
+                break;
         }
     }
 
@@ -268,6 +314,8 @@ public sealed class CutOffClaimJourneys
                 Claim.Chore => $"{player.Data.AccountExp}",
                 Claim.PassLevel => $"{player.Data.Money} {RecordJson.Write(PassOn(player))}",
                 Claim.Finds => $"{player.Data.Money} {player.Data.AccountExp}",
+                Claim.SpeedUp => $"{player.Data.Money} {player.Data.Diamond + player.Data.FreeDiamond}",
+                Claim.Castle => $"{player.State<PlayerLandBattleDataBase>().ExploreStartTime}",
                 _ => RecordJson.Write(SignInFeature.Query(player, new()).SigninTables),
             }
         );
@@ -284,6 +332,17 @@ public sealed class CutOffClaimJourneys
             .Where(slot => slot.SceneObject.ActiveSelf)
             .ElementAt(level);
         return step.GetAllInChildren<BattlePassUIRewardSlot>()[1].Transform.FindDeep("Tap")!.SceneObject;
+    }
+
+    /// <summary>The pick-up over the player's castle on the War Map.</summary>
+    private static SceneObject CastleBag()
+    {
+        var castle = (LandBattleObj_PlayerCastle)LandBattleManager.Inst.GetSelfLandBattleObj()!;
+        var widget = (RoomUIWidgetLandBattlePlayerCastleInfoSlot)castle.LandBattleObjEntity!.pickupListener.value;
+        return widget
+            .CacheSceneObject.GetAllInChildren<BoxCollider>(includeInactive: true)
+            .First(box => box.SceneObject.Name == "Bag")
+            .SceneObject;
     }
 
     private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;

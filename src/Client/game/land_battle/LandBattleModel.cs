@@ -184,6 +184,9 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
         TarnAnalyticsModel.Inst.RankLevelChange(upDown ? UseType.Up : UseType.Down);
     }
 
+    /// <summary>"your castle's gatherings", as a take of them cut off by a closed game is named at the next arrival.</summary>
+    private const int CastleGatheringsMessage = 648708;
+
     /// <summary>What a player's castle has gathered; an empty id means the own. The callback gets null while the war is shut.</summary>
     public void SendGetExploreRewardRequest(
         string targetPuid,
@@ -196,14 +199,16 @@ public sealed partial class LandBattleModel : BaseModel<LandBattleModel>
             callback?.Invoke(null);
             return;
         }
-        ServerService.Inst.SendCommand<GetLandBattleExploreRewardResult>(
-            new GetLandBattleExploreRewardCommand { Puid = targetPuid, GetActualExploreReward = takeReward },
-            result =>
-            {
-                HandleExploreRewardResult(targetPuid, takeReward, result);
-                callback?.Invoke(result);
-            }
-        );
+        var command = new GetLandBattleExploreRewardCommand { Puid = targetPuid, GetActualExploreReward = takeReward };
+        // What the castle gathered is learnt of from the answer alone, so a take that a closed game cut off is told of at
+        // the next arrival.
+        if (takeReward && targetPuid == "")
+            ClaimsCutOff.Note(command, isPurchase: false, MesUtility.GetMes(CastleGatheringsMessage));
+        ServerService.Inst.SendCommand<GetLandBattleExploreRewardResult>(command, result =>
+        {
+            HandleExploreRewardResult(targetPuid, takeReward, result);
+            callback?.Invoke(result);
+        });
     }
 
     public void HandleExploreRewardResult(string targetPuid, bool takeReward, GetLandBattleExploreRewardResult result)
