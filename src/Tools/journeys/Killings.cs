@@ -399,6 +399,11 @@ public static class Killings
             // is one that the server counted while the kill took its answer.
             if (game.IsOpen<AlertUI>() && (game.Shows(FightLeftUnfinished) || game.Shows(FightCountedBeforeTheKill)))
                 game.Tap("Confirm").Settle();
+            // A new rank that the fight told of brought is announced once its word is read, and closed as a player does.
+            if (game.Wait(0.5f).IsOpen<ArenaUpgradeUI>())
+                game.Tap("ArenaUpgradeUI/Close").Settle();
+            else if (game.IsOpen<ArenaDowngradeUI>())
+                game.Tap("ArenaDowngradeUI/Close").Settle();
             var slots = ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>();
             var open = Enumerable
                 .Range(0, slots.Count)
