@@ -12,6 +12,7 @@ namespace Tarnhollow.Journeys.Tests;
 public sealed class CutOffStageJourneys
 {
     private static readonly TimeSpan LongestKilledLaunch = TimeSpan.FromMinutes(4);
+    private const int RoadPass = 106;
 
     public enum Moment
     {
@@ -43,14 +44,16 @@ public sealed class CutOffStageJourneys
     [InlineData(StageType.DayStage, Moment.Skipped, "before the game closed, and it counts")]
     [InlineData(StageType.Activity, Moment.EndCarriedOut, "was won before the game closed, and it counts")]
     [InlineData(StageType.Stage, Moment.Skipped, "and it counts: what it brought is yours", true)]
+    [InlineData(StageType.DayStage, Moment.Skipped, "before the game closed, and it counts", false, true)]
     public void A_stage_battle_that_the_game_died_in_is_told_at_the_next_entry(
         StageType kind,
         Moment moment,
         string said,
-        bool askingWhatItBroughtFails = false
+        bool askingWhatItBroughtFails = false,
+        bool replay = false
     )
     {
-        using var journey = Journey.Start(Accounts.MidGame);
+        using var journey = Journey.Start(Accounts.MidGame).Arrange(player => player.Grant(Kind.Item, RoadPass, 1));
         var killed = journey.PlayUntilKilled(
             game =>
             {
@@ -66,7 +69,20 @@ public sealed class CutOffStageJourneys
                         return interfere?.Invoke(command);
                     };
                 }
-                OpenTheLineUp(game, kind);
+                if (replay)
+                {
+                    // Won once today, the road's stage is fought again for a pass.
+                    game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Endless Road");
+                    game.Expect<UnlimitRoadMapUI>()
+                        .Wait(0.5f)
+                        .Tap(RoadMarker())
+                        .Expect<RewardInfoUI>()
+                        .FightAndWin("Set out");
+                    game.Expect<UnlimitRoadMapUI>().Wait(1.5f).Tap(RoadMarker());
+                    game.Expect<RewardInfoUI>().Tap("Set out").Expect<BattleVersusUI>().Settle();
+                }
+                else
+                    OpenTheLineUp(game, kind);
                 game.Tap("Fight");
                 if (game.Wait(0.5f).IsOpen<AlertUI>())
                     game.Tap("Confirm");
@@ -108,7 +124,10 @@ public sealed class CutOffStageJourneys
                 if (!game.Shows(said) && Game.OpenScreens.Exists(IsPopUp))
                     game.Escape();
             }
-            game.Expect(said).Shot($"stage-{kind}-{moment}{(askingWhatItBroughtFails ? "-unanswered" : "")}");
+            game.Expect(said)
+                .Shot(
+                    $"stage-{kind}-{moment}{(askingWhatItBroughtFails ? "-unanswered" : "")}{(replay ? "-replay" : "")}"
+                );
             // A name that begins with "The", as each dungeon's does, reads as part of the word: "at the Gilded Mine".
             var word = Driver.OnScreen<Label>().Select(label => label.PlainText).First(text => text.Contains(said));
             Assert.DoesNotMatch(@"[a-z,] The \p{Lu}", word);
@@ -122,6 +141,19 @@ public sealed class CutOffStageJourneys
                 Assert.Empty(game.Sent<BattleEndCommand>());
             else if (!askingWhatItBroughtFails)
                 ExpectWhatItBrought(game, taken!.Rewards, opensTheNext: kind == StageType.Stage);
+            // What a counted win used up is said with it: a replay's Road Pass, a dungeon's challenge of the day.
+            const string PassSpent = "A Road Pass was spent on it";
+            const string ChallengeSpent = "It took one of the day's challenges there";
+            if (counted && kind == StageType.DayStage && replay)
+                game.Expect(PassSpent);
+            else
+                game.ExpectNo(PassSpent);
+            if (counted && kind == StageType.Activity)
+                game.Expect(ChallengeSpent);
+            else
+                game.ExpectNo(ChallengeSpent);
+            if (replay)
+                Assert.Equal(0, game.OnServer(player => player.State<Holdings>().Count(Kind.Item, RoadPass)));
             game.Tap("Confirm").DismissPopUps().ExpectInStep();
             Assert.Null(CSaveLoadData.LoadStageFightBeingFought());
             // The blessings that the Campaign's win brought are still to be chosen from, as after a win seen through.
@@ -194,6 +226,9 @@ public sealed class CutOffStageJourneys
             .First(slot => slot.StageId == open.ID);
         game.Tap(easy.StageButton).Expect<BattleVersusUI>().Settle();
     }
+
+    private static SceneObject RoadMarker() =>
+        UnlimitRoadMapUI.Inst.SceneObject.GetAllInChildren<EveryDaySlot>()[0].Button.SceneObject;
 
     /// <summary>Whether the server has taken the end of the battle that it started last.</summary>
     private static bool IsEnded(Game game) =>

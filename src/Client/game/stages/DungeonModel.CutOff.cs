@@ -30,6 +30,12 @@ public sealed partial class DungeonModel
     private const int GivenUpLostUnheardMessage = 633055;
     private const int GivenUpLostMessage = 633056;
 
+    /// <summary>A Road Pass was spent on it, as on every replay of the road.</summary>
+    private const int RoadPassSpentMessage = 633057;
+
+    /// <summary>It took one of the day's challenges there.</summary>
+    private const int ChallengeSpentMessage = 633058;
+
     /// <summary>
     /// The server has started the battle: until its end is answered, what becomes of it depends on how far the server
     /// took it. The lessons' battles go on from there by themselves.
@@ -160,13 +166,12 @@ public sealed partial class DungeonModel
                         CatchUpWithTheWin(fight, answer, rewards);
                     ConnectingUI.Close();
                     var brought = rewards is null ? null : WordOfTheWin(fight, rewards);
-                    told(
-                        brought
-                            ?? MesUtility.GetMes(
-                                fight.IsGivenUp ? GivenUpWonAndCountedMessage : WonAndCountedMessage,
-                                fight.Name
-                            )
-                    );
+                    var word = brought
+                        ?? MesUtility.GetMes(
+                            fight.IsGivenUp ? GivenUpWonAndCountedMessage : WonAndCountedMessage,
+                            fight.Name
+                        );
+                    told(WhatTheWinTook(fight) is { } took ? $"{word} {took}" : word);
                 });
             },
             ShowSystemErrorMessage: false,
@@ -217,6 +222,18 @@ public sealed partial class DungeonModel
         );
         return NextStageOpened(fight) is { } next ? $"{word} {MesUtility.GetMes(NextOpenMessage, next)}" : word;
     }
+
+    /// <summary>
+    /// What a counted win used up, which the player saw go nowhere on the screens: the Road Pass of a replay of the road,
+    /// or one of a dungeon's challenges of the day; null where it took nothing.
+    /// </summary>
+    private static string? WhatTheWinTook(StageFightBeingFought fight) =>
+        fight.Kind switch
+        {
+            StageType.DayStage when fight.Clears > 0 => MesUtility.GetMes(RoadPassSpentMessage),
+            StageType.Activity => MesUtility.GetMes(ChallengeSpentMessage),
+            _ => null,
+        };
 
     /// <summary>The main stage that a first win on the newest one opened, by name; null where it opened none.</summary>
     private static string? NextStageOpened(StageFightBeingFought fight)
