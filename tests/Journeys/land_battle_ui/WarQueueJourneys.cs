@@ -47,4 +47,62 @@ public sealed class WarQueueJourneys
             game.Expect<LandBattleQueueUI>().ExpectNo("Holding").Wait(2).ExpectInStep();
         });
     }
+
+    /// <summary>
+    /// The list stays open as a team's state changes under it, and each slot says at once what the team now does: a
+    /// monster fought or an end refused frees the team, a camp taken is held, and a camp that runs dry frees it again.
+    /// </summary>
+    [Theory]
+    [InlineData("fought")]
+    [InlineData("refused")]
+    [InlineData("held")]
+    public void The_open_queue_follows_each_team_as_its_march_ends(string how)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var target =
+                how == "held"
+                    ? LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!
+                    : LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            if (how == "held")
+                game.SendTeam<LandBattleResourceInfoUI>(target);
+            else
+                game.SendTeam<LandBattleMonsterInfoUI>(target);
+            game.Tap("LandBattleQueueGroup").Expect<LandBattleQueueUI>().Expect("On the march");
+            game.Wait(0.5f).Shot($"war_queue_open_{how}_marching");
+            if (how == "refused")
+                game.Allow("refused LandBattleEnd").RefuseNext<LandBattleEndCommand>();
+            game.Skip(TerritorySteps.UntilTheLastArrives() + TimeSpan.FromSeconds(1));
+            game.WaitUntil(() => game.Sent<LandBattleEndCommand>().Any(), 20, "the battle's end").Settle().Wait(1);
+            if (how == "refused")
+                game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the refusal").Tap("OK").Settle();
+            game.Expect<LandBattleQueueUI>().ExpectNo("On the march");
+            if (how == "held")
+                game.Expect("Holding").Expect("Timber Camp");
+            else
+                Assert.Empty(TargetsNamed());
+            game.Wait(0.5f).Shot($"war_queue_open_{how}").ExpectInStep();
+            if (how != "held")
+                return;
+            game.Skip(TerritorySteps.UntilItRunsDry(target)).Settle().Wait(2);
+            game.Expect<LandBattleQueueUI>().ExpectNo("Holding").ExpectNo("On the march");
+            Assert.Empty(TargetsNamed());
+            game.Wait(0.5f).Shot("war_queue_open_run_dry").ExpectInStep();
+        });
+    }
+
+    /// <summary>The targets that the open list's slots name: a free team names none.</summary>
+    private static List<string> TargetsNamed() =>
+        [
+            .. LandBattleQueueUI
+                .Inst.GetAllInChildren<LandBattleQueueUISlot>()
+                .Where(slot => slot.SceneObject.ActiveInHierarchy)
+                .SelectMany(slot => slot.GetAllInChildren<Label>())
+                .Where(label => label.SceneObject.ActiveInHierarchy && label.Text != "")
+                .Select(label => label.Text)
+                .Where(text => text is not ("A free team, ready to march."))
+                .Distinct(),
+        ];
 }

@@ -227,6 +227,23 @@ public sealed partial class LandBattleManager
             .Union(_placesTaken)
             .Count();
         teams.workingAmount.Value = TerritoryRules.PlacesInUse(GetLandBattleAttackDataCanOccupy().Count, held);
+        // The list of the player's teams, while open, shows what has just been counted.
+        if (LandBattleQueueUI.IsOpeningOrOpened)
+            LandBattleQueueUI.Inst.InitData();
+    }
+
+    /// <summary>
+    /// The places the player holds, the most important first, then those that a battle has just taken and whose records
+    /// have not yet been read again: both keep a team busy.
+    /// </summary>
+    public List<GameEntity> GetPlacesHeldOrTaken()
+    {
+        var held = GetSelfOccupyLandBattleObjectEntities(includeSelfPlayerCastle: false);
+        var known = held.Select(entity => entity.landBattleObjectDataBase.value.Guid).ToHashSet();
+        foreach (var guid in _placesTaken)
+            if (known.Add(guid) && GetLandBattleObjectEntityByGuid(guid) is { } taken)
+                held.Add(taken);
+        return held;
     }
 
     /// <summary>

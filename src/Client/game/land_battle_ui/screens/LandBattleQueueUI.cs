@@ -66,7 +66,7 @@ public sealed class LandBattleQueueUI : AUI<LandBattleQueueUI>
         _currIndex = 0;
         foreach (var attack in Manager.GetLandBattleAttackDataCanOccupy().Values)
             GetNextSlot()?.SetShowAttack(attack.landBattleObjectEntity, attack.AttackTime);
-        foreach (var held in Manager.GetSelfOccupyLandBattleObjectEntities(false))
+        foreach (var held in Manager.GetPlacesHeldOrTaken())
             GetNextSlot()?.SetShowOccupy(held);
         while (GetNextSlot() is { } idle)
             idle.SetShowIdle();
@@ -183,10 +183,13 @@ public sealed class LandBattleQueueUISlot : CacheGobjTranComponent
         return collection < regroup ? collection : regroup;
     }
 
+    /// <summary>A free team names no target: the slot may have shown a march or a place a moment ago.</summary>
     public void SetShowIdle()
     {
+        _landBattleQueueEntity = null;
         UpdateQueueUIWithStatus(QueueStatusEnum.Idle);
         SetStatus("");
+        SetTargetName("");
     }
 
     public void UpdateQueueUIWithStatus(QueueStatusEnum status)
