@@ -58,6 +58,18 @@ public static class RewardUtility
     public static List<ItemFullHull> ChangeRewardsToItemHulls(List<RewardBase>? rewardBaseList) =>
         [.. (rewardBaseList ?? []).Select(ChangeRewardToItemHull).OfType<ItemFullHull>()];
 
+    /// <summary>What rewards bring, in words: "Gold × 1,080, Wood × 108", each thing once with all that came of it.</summary>
+    public static List<string> NameRewards(List<RewardBase>? rewards) =>
+        NameAmounts(ChangeRewardsToItemHulls(rewards).Select(hull => (hull.baseInfoHull.Name, (long)hull.NeedAmount)));
+
+    /// <summary>Each name once, in the order it first comes, with the sum of its amounts.</summary>
+    public static List<string> NameAmounts(IEnumerable<(string Name, long Amount)> things) =>
+        [
+            .. things
+                .GroupBy(thing => thing.Name)
+                .Select(same => $"{same.Key} × {MesUtility.AddComma(same.Sum(thing => thing.Amount))}"),
+        ];
+
     public static void ShowReceiveRewardCenterMes(List<RewardBase>? rewards)
     {
         foreach (var hull in ChangeRewardsToItemHulls(rewards))

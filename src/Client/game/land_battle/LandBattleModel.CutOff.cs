@@ -227,10 +227,7 @@ public sealed partial class LandBattleModel
 
     private static string? WordOfWhatItBrought(LandBattleEndResult answer)
     {
-        var things = RewardUtility
-            .ChangeRewardsToItemHulls([.. answer.Rewards, .. answer.LootRewards])
-            .Select(hull => $"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}")
-            .ToList();
+        var things = RewardUtility.NameRewards([.. answer.Rewards, .. answer.LootRewards]);
         List<string> told = [];
         if (things.Count > 0)
             told.Add(MesUtility.GetMes(BroughtMessage, string.Join(", ", things)));

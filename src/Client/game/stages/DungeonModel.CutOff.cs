@@ -209,10 +209,7 @@ public sealed partial class DungeonModel
     /// <summary>The win's word with what it brought, each as the rewards are named elsewhere, and the stage it opened.</summary>
     private static string? WordOfTheWin(StageFightBeingFought fight, List<RewardBase> rewards)
     {
-        var things = RewardUtility
-            .ChangeRewardsToItemHulls(rewards)
-            .Select(hull => $"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}")
-            .ToList();
+        var things = RewardUtility.NameRewards(rewards);
         if (things.Count == 0)
             return null;
         var word = MesUtility.GetMes(

@@ -225,10 +225,7 @@ public static class ClaimsCutOff
 
     private static string WordOfWhatItGave(ClaimBeingAnswered claim, Result answer)
     {
-        var things = RewardUtility
-            .ChangeRewardsToItemHulls([.. RewardsOf(answer)])
-            .Select(hull => $"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}")
-            .ToList();
+        var things = RewardUtility.NameRewards([.. RewardsOf(answer)]);
         return things.Count == 0
             ? MesUtility.GetMes(claim.IsPurchase ? BoughtNothingNamedMessage : ClaimedNothingNamedMessage, claim.What)
             : MesUtility.GetMes(

@@ -232,10 +232,7 @@ public static class OpeningsCutOff
             .Select(NpcUtility.GetNpcEntityByGuid)
             .Where(npc => npc is { hasName: true })
             .Select(npc => MesUtility.GetMes(JoinedMessage, npc!.name.value));
-        var things = RewardUtility
-            .ChangeRewardsToItemHulls(rewards.Where(reward => reward.Type != RewardBase.RewardType.Npc).ToList())
-            .Select(hull => $"{hull.baseInfoHull.Name} × {MesUtility.AddComma(hull.NeedAmount)}")
-            .ToList();
+        var things = RewardUtility.NameRewards([.. rewards.Where(reward => reward.Type != RewardBase.RewardType.Npc)]);
         var told = joined.ToList();
         if (things.Count > 0)
             told.Add(MesUtility.GetMes(BroughtMessage, string.Join(", ", things)));
