@@ -149,4 +149,26 @@ public sealed class TeamQueueJourneys
             game.ExpectInStep();
         });
     }
+
+    [Fact]
+    public void A_refused_end_closes_the_queue_of_its_target_as_its_team_comes_home()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            var view = LandBattleManager.Inst.GetLandBattleObj(monster)!;
+            game.SendTeam<LandBattleMonsterInfoUI>(monster).WaitUntil(IsMarching, 10, "the arrow");
+            game.Tap(view.CacheSceneObject).Expect<TeamQueueUI>().Expect("Yours");
+            game.Allow("refused LandBattleEnd").RefuseNext<LandBattleEndCommand>();
+            game.Skip(TerritorySteps.UntilTheLastArrives() + TimeSpan.FromSeconds(1));
+            game.WaitUntil(() => game.Sent<LandBattleEndCommand>().Any(), 20, "the battle's end");
+            // The list would still name the team, home already, as on its way there.
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the refusal").ExpectNo<TeamQueueUI>();
+            game.Tap("OK").Settle().ExpectNo<AlertUI>();
+            Assert.Empty(State.landBattleAttackData.values);
+            game.Wait(1).ExpectInStep();
+        });
+    }
 }

@@ -93,6 +93,47 @@ public sealed class WarQueueJourneys
         });
     }
 
+    /// <summary>
+    /// A team whose end the server refuses comes home at once: a line-up open over the map for another march then offers
+    /// its heroes again, as it would have if opened afterwards.
+    /// </summary>
+    [Fact]
+    public void A_team_sent_home_frees_its_heroes_in_an_open_line_up()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            game.OpenTerritoryMap();
+            var monster = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(2, isMonster: true)!;
+            game.SendTeam<LandBattleMonsterInfoUI>(monster);
+            var camp = LandBattleManager.Inst.GetLandBattleObjectEntityByMapOrder(11, isMonster: false)!;
+            game.Tap(LandBattleManager.Inst.GetLandBattleObj(camp)!.CacheSceneObject)
+                .Expect<LandBattleResourceInfoUI>()
+                .Tap("Attack")
+                .Expect<BattleVersusUI>()
+                .Settle();
+            Assert.NotEmpty(CardsAtWar());
+            game.Allow("refused LandBattleEnd").RefuseNext<LandBattleEndCommand>();
+            game.Skip(TerritorySteps.UntilTheLastArrives() + TimeSpan.FromSeconds(1));
+            game.WaitUntil(() => game.Sent<LandBattleEndCommand>().Any(), 20, "the battle's end");
+            game.WaitUntil(() => AlertUI.IsOpeningOrOpened, 10, "the refusal").Tap("OK").Settle();
+            game.Expect<BattleVersusUI>();
+            Assert.Empty(State.landBattleAttackData.values);
+            Assert.Empty(CardsAtWar());
+            game.Tap("Heroes").Settle().ExpectNo("At war").Wait(0.5f).Shot("line_up_team_sent_home").ExpectInStep();
+        });
+    }
+
+    /// <summary>The heroes whose cards in the open line-up's drawer say that they are at war.</summary>
+    private static List<string> CardsAtWar() =>
+        [
+            .. BattleVersusUI
+                .Inst!.GetAllInChildren<BattleVersus_UsableNpcSlot>()
+                .Where(card => card.SceneObject.ActiveInHierarchy)
+                .Where(card => card.Status == BattleVersus_UsableNpcSlot.NpcStatus.LandBattle)
+                .Select(card => card.RealNpcEntity is { hasName: true } npc ? npc.name.value : "?"),
+        ];
+
     /// <summary>The targets that the open list's slots name: a free team names none.</summary>
     private static List<string> TargetsNamed() =>
         [

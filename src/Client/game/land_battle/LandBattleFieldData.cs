@@ -51,7 +51,7 @@ public sealed class LandBattleFieldData : BattleFieldData
     /// <summary>Negative once the attack has arrived.</summary>
     public double GetAttackRemainSeconds() => (AttackTime - ServerTime.Inst.DateTime).TotalSeconds;
 
-    /// <summary>Frees the attackers for other work.</summary>
+    /// <summary>Frees the attackers for other work; a line-up open meanwhile offers them again at once.</summary>
     public void RecallNpcs()
     {
         foreach (var npc in playerNpcEntities?.Where(npc => npc.IsEnabled()) ?? [])
@@ -60,5 +60,7 @@ public sealed class LandBattleFieldData : BattleFieldData
                 npc.RemoveLandBattleEndTime();
             npc.teamData.ClearTeam(teamNumber);
         }
+        if (BattleVersusUI.IsOpeningOrOpened)
+            BattleVersusUI.Inst!.RefreshUsable();
     }
 }

@@ -78,12 +78,15 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
             {
                 Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: false);
                 DeleteLandBattleFieldData(data, destroyNpc: false);
+                CloseQueueOf(target);
                 return;
             }
             if (end.StopReason != StopReason.None)
             {
                 if (data.BattleEndCommand is { } sent)
                     LandBattleModel.ForgetTheFightShown(sent);
+                // Its questions go before the refusal is told.
+                CloseQueueOf(target);
                 LandBattleUtitlity.ShowBattleFailedReason(target, end.StopReason);
                 Game.landBattleAttackData.RemoveData(record.Guid, deletePlayerNpcLandBattleData: false);
                 DeleteLandBattleFieldData(data, destroyNpc: false);
@@ -307,7 +310,12 @@ public sealed class UpdateLandBattleAttackSystem(Contexts contexts)
         Game.landBattleAttackData.RemoveData(guid, deletePlayerNpcLandBattleData: true);
         if (sent is not null)
             Model.SendRecallLandBattleRequest(sent);
-        // The queue of this very target would still offer to call the team back.
+        CloseQueueOf(target);
+    }
+
+    /// <summary>The queue of a target that the player's team has left would still offer to call the team back.</summary>
+    private static void CloseQueueOf(GameEntity? target)
+    {
         if (TeamQueueUI.IsOpeningOrOpened && TeamQueueUI.Inst!.AttackedObjectEntity == target)
         {
             TeamQueueUI.Inst.CheckAndCloseAlertUiCalledByThis();
