@@ -288,11 +288,15 @@ public sealed partial class Game
             if (result is { IsSuccess: false } failed)
                 RememberRequest($"{command.CommandName} #{command.SequenceID} answered {failed.ResultValue}");
         }
-        if (result is { IsSuccess: false } refusal)
+        // An arrival's question whether a cut-off request ever ran is answered "never" by a refusal, which is no fault.
+        if (result is { IsSuccess: false } refusal && !IsNeverRan(command, refusal))
             _strictness.Note($"The server refused {command.CommandName}: {refusal.ResultValue}");
         else if (command is AccountLoginCommand login)
             Server.World.WithPlayer(login.Uid, Arrange);
     }
+
+    private static bool IsNeverRan(Command command, Result refusal) =>
+        command.AnswerOnly && refusal.ResultValue == Result.ReaultCode.Error_InvalidCommand;
 
     private Game Arrange(Player player)
     {
