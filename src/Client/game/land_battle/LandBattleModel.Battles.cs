@@ -265,37 +265,63 @@ public sealed partial class LandBattleModel
         TarnAnalyticsModel.Inst.LandBattleResultSend(result?.Result ?? BattleResult.None, record);
         var noted = NoteTheEnd(target, data, command);
         ConnectingUI.Open();
-        ServerService.Inst.SendCommand<LandBattleEndResult>(
-            command,
-            answer =>
-            {
-                // A refused end counted for nothing; one carried out is told at the next entry, should the game close
-                // before its outcome is shown, without being reported again.
-                if (noted is not null && !answer.IsSuccess)
-                    CSaveLoadData.ForgetTerritoryFightBeingEnded(noted);
-                else if (noted is not null)
+        SendTheEnd();
+
+        // Sent again, the end keeps its id, and the server answers it with what it did the first time.
+        void SendTheEnd() =>
+            ServerService.Inst.SendCommand<LandBattleEndResult>(
+                command,
+                answer =>
                 {
-                    noted.IsReported = true;
-                    CSaveLoadData.NoteTerritoryFightBeingEnded(noted, battle: null);
-                }
-                if (!answer.IsSuccess)
-                {
-                    // A refused end was not carried out: the march would keep its queue place on the server until the
-                    // next entry, while the attack is given up here.
-                    if (data.StartCommand is { } sent)
-                        SendRecallLandBattleRequest(sent, quiet: true);
-                    callback(null);
-                    return;
-                }
-                data.BattleEndCommand = command;
-                data.BattleEndResult = answer;
-                data.TargetRecord = record;
-                ReceiveWhatTheEndGranted(answer, command, data);
-                WriteTheReport(data);
-                callback(answer);
-            },
-            ignoreDuplicateCommand: true
-        );
+                    // An answer that could not be read says nothing of what the server did: it may have carried the end out.
+                    if (noted is not null && answer.ResultValue == Result.ReaultCode.Error)
+                    {
+                        ConnectingUI.Close();
+                        AskOfTheUnreadEnd(
+                            noted,
+                            () =>
+                            {
+                                ConnectingUI.Open();
+                                SendTheEnd();
+                            },
+                            () =>
+                            {
+                                LeaveTheFightToTheArrival(noted);
+                                callback(null);
+                            }
+                        );
+                        return;
+                    }
+                    if (!answer.IsSuccess)
+                        ServerService.Inst.Alerts.ShowFailure(answer.ResultValue);
+                    // A refused end counted for nothing; one carried out is told at the next entry, should the game close
+                    // before its outcome is shown, without being reported again.
+                    if (noted is not null && !answer.IsSuccess)
+                        CSaveLoadData.ForgetTerritoryFightBeingEnded(noted);
+                    else if (noted is not null)
+                    {
+                        noted.IsReported = true;
+                        CSaveLoadData.NoteTerritoryFightBeingEnded(noted, battle: null);
+                    }
+                    if (!answer.IsSuccess)
+                    {
+                        // A refused end was not carried out: the march would keep its queue place on the server until the
+                        // next entry, while the attack is given up here.
+                        if (data.StartCommand is { } sent)
+                            SendRecallLandBattleRequest(sent, quiet: true);
+                        callback(null);
+                        return;
+                    }
+                    data.BattleEndCommand = command;
+                    data.BattleEndResult = answer;
+                    data.TargetRecord = record;
+                    ReceiveWhatTheEndGranted(answer, command, data);
+                    WriteTheReport(data);
+                    callback(answer);
+                },
+                ShowSystemErrorMessage: false,
+                ignoreDuplicateCommand: true
+            );
     }
 
     /// <summary>
@@ -308,10 +334,17 @@ public sealed partial class LandBattleModel
         LandBattleEndResult end,
         LandBattleEndCommand command,
         LandBattleFieldData data
+    ) => ReceiveWhatTheEndGranted(end, command, data.ServerArrivalTime.Ticks, data.teamNumber);
+
+    private void ReceiveWhatTheEndGranted(
+        LandBattleEndResult end,
+        LandBattleEndCommand command,
+        long arrivalTicks,
+        int teamNumber
     )
     {
         if (command.TargetType == LandBattleObjectType.Monster && command.IsWin)
-            NoteMonsterResting(command.MapOrder, data.ServerArrivalTime.Ticks);
+            NoteMonsterResting(command.MapOrder, arrivalTicks);
         Manager.SetRankTrophy(end.NewLandTrophy);
         if (Contexts.sharedInstance.uI.hasLandBattleTrophyChange && Game.hasLandBattleLastRefreshMapTime)
             Game.landBattleLastRefreshMapTime.operatingCount = 0;
@@ -321,7 +354,7 @@ public sealed partial class LandBattleModel
             RewardUtility.ReceiveReward(end.LootRewards);
         if (end.StopReason != LandBattleEndResult.LandBattleStopReason.None)
             return;
-        NpcModel.Inst.NoteFallen(NpcUtility.GetNpcEntitesByGuidList(command.DeadNpcGuid), data.teamNumber);
+        NpcModel.Inst.NoteFallen(NpcUtility.GetNpcEntitesByGuidList(command.DeadNpcGuid), teamNumber);
         CountMissions(command.TargetType, command.IsWin, end.NewLandTrophy - end.LandTrophy);
         if (command.IsWin)
             Manager.AddActivePower(command.TargetType, 1);

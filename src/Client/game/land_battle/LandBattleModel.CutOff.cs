@@ -121,7 +121,7 @@ public sealed partial class LandBattleModel
     {
         var fights = CSaveLoadData
             .LoadTerritoryFightsBeingEnded()
-            .Where(fight => fight.Run != CSaveLoadData.ThisRun)
+            .Where(fight => fight.Run != CSaveLoadData.ThisRun || fight.IsGivenUp)
             .ToList();
         List<string> words = [];
         if (fights.Count == 0)
@@ -141,15 +141,26 @@ public sealed partial class LandBattleModel
                 return;
             }
             var fight = fights[index];
-            AskWhatTheEndBrought(fight, (carriedOut, brought) =>
+            // Given up in this run, the device still holds all as it was before the end went out, so only the server can
+            // say what became of it: unable to, it is asked again at the next arrival.
+            var isBehind = fight.IsGivenUp && fight.Run == CSaveLoadData.ThisRun;
+            AskWhatTheEndBrought(fight, (carriedOut, answer) =>
             {
+                if (isBehind && carriedOut is null)
+                {
+                    TellInTurn(index + 1);
+                    return;
+                }
                 var verdict = carriedOut ?? fight.WasCarriedOut(HeroNow, MonsterRestsUntil(fight));
                 if (verdict == true)
                 {
+                    if (isBehind && answer is not null)
+                        CatchUpWithTheEnd(fight, answer);
+                    var brought = answer is null ? null : WordOfWhatItBrought(answer);
                     var outcome = UpdateLandBattleAttackSystem.ResultText(fight.IsWin, fight.Target);
                     words.Add(
                         MesUtility.GetMes(
-                            CountedBeforeTheGameClosedMessage,
+                            fight.IsGivenUp ? CountedThoughUnreadMessage : CountedBeforeTheGameClosedMessage,
                             brought is null ? outcome : $"{outcome} {brought}"
                         )
                     );
@@ -161,7 +172,24 @@ public sealed partial class LandBattleModel
                 else
                 {
                     CSaveLoadData.ForgetTerritoryFightBeingEnded(fight);
-                    if (verdict == false)
+                    // The server still holds the march of an end that it never carried out, until it is called home.
+                    if (isBehind)
+                        SendRecallLandBattleRequest(
+                            new LandBattleStartCommand
+                            {
+                                TargetType = fight.TargetType,
+                                MapOrder = fight.MapOrder,
+                                TargetId = fight.TargetId,
+                            },
+                            quiet: true
+                        );
+                    if (verdict == false && fight.IsGivenUp)
+                        words.Add(
+                            fight.Target == ""
+                                ? MesUtility.GetMes(NeverTakenUnnamedMessage)
+                                : MesUtility.GetMes(NeverTakenMessage, fight.Target)
+                        );
+                    else if (verdict == false)
                         words.Add(
                             fight.Target == ""
                                 ? MesUtility.GetMes(CutOffUnnamedMessage)
@@ -197,10 +225,13 @@ public sealed partial class LandBattleModel
 
     /// <summary>
     /// Asks the server what became of an end that went out under an id of its own: the callback gets whether it was
-    /// carried out, and the words of what it brought (the rewards, the loot and the trophies); null for both where the
-    /// note has no id or the server could not say, which leaves the verdict to what the fight left.
+    /// carried out, and its first answer (the rewards, the loot and the trophies); null for both where the note has no id
+    /// or the server could not say, which leaves the verdict to what the fight left.
     /// </summary>
-    private static void AskWhatTheEndBrought(TerritoryFightBeingEnded fight, Action<bool?, string?> answered)
+    private static void AskWhatTheEndBrought(
+        TerritoryFightBeingEnded fight,
+        Action<bool?, LandBattleEndResult?> answered
+    )
     {
         if (fight.RequestId == "")
         {
@@ -212,7 +243,7 @@ public sealed partial class LandBattleModel
             answer =>
             {
                 if (answer.IsSuccess)
-                    answered(true, WordOfWhatItBrought(answer));
+                    answered(true, answer);
                 else if (answer.ResultValue == Result.ReaultCode.Error_InvalidCommand)
                     answered(false, null);
                 else
@@ -240,6 +271,100 @@ public sealed partial class LandBattleModel
                 )
             );
         return told.Count == 0 ? null : string.Join(" ", told);
+    }
+
+    /// <summary>Your team's fight counted, though the camp's answer to it could not be read. {0} ...</summary>
+    private const int CountedThoughUnreadMessage = 25139;
+
+    /// <summary>The camp never took your team's report of its fight against {0} ...</summary>
+    private const int NeverTakenMessage = 25140;
+
+    /// <summary>The same, of a target with no name.</summary>
+    private const int NeverTakenUnnamedMessage = 25141;
+
+    /// <summary>The camp's answer to your team's report of its fight against {0} could not be read ...</summary>
+    private const int UnreadEndMessage = 25137;
+
+    /// <summary>The same, of a target with no name.</summary>
+    private const int UnreadEndUnnamedMessage = 25138;
+
+    private const int SendAgainMessage = 633002;
+    private const int GoHomeMessage = 633003;
+
+    /// <summary>
+    /// An end whose answer could not be read, twice: the server may have carried it out. The player sends it again, which
+    /// the server answers with what it did the first time, or goes home, where the arrival asks it and tells what became
+    /// of the fight. A question closed unanswered, with every other screen, leaves it to the arrival as well.
+    /// </summary>
+    private static void AskOfTheUnreadEnd(TerritoryFightBeingEnded fight, Action sendAgain, Action giveUp) =>
+        Alert.Interrupt(
+            fight.Target == ""
+                ? MesUtility.GetMes(UnreadEndUnnamedMessage)
+                : MesUtility.GetMes(UnreadEndMessage, fight.Target),
+            sendAgain,
+            () =>
+            {
+                giveUp();
+                GoHomeToHear();
+            },
+            MesUtility.GetMes(SendAgainMessage),
+            MesUtility.GetMes(GoHomeMessage),
+            onDropped: giveUp
+        );
+
+    /// <summary>
+    /// The end given up is noted so that the arrival, in this run too, asks the server about it; the caller brings the
+    /// team home here meanwhile, as the server has it home once it has carried the end out.
+    /// </summary>
+    private static void LeaveTheFightToTheArrival(TerritoryFightBeingEnded fight)
+    {
+        fight.IsGivenUp = true;
+        CSaveLoadData.NoteTerritoryFightBeingEnded(fight, battle: null);
+    }
+
+    /// <summary>From the War Map the player goes home to the village, whose arrival tells; at home it tells at once.</summary>
+    private static void GoHomeToHear()
+    {
+        if (Game.inLandBattleMap.value)
+            Game.ReplaceInLandBattleMap(false, true, null, null);
+        else
+            HomeArrival.TellOfFightsLeftUnanswered();
+    }
+
+    /// <summary>
+    /// A counted fight that this run gave up unanswered: what the server's first answer granted is taken here, as the
+    /// answer would have brought it, and the team, the fallen and the target are read as the server has them.
+    /// </summary>
+    private void CatchUpWithTheEnd(TerritoryFightBeingEnded fight, LandBattleEndResult answer)
+    {
+        var command = new LandBattleEndCommand
+        {
+            TargetType = fight.TargetType,
+            MapOrder = fight.MapOrder,
+            TargetId = fight.TargetId,
+            IsWin = fight.IsWin,
+            DeadNpcGuid = [.. fight.Fallen],
+        };
+        ReceiveWhatTheEndGranted(answer, command, fight.ArrivalTicks, fight.Team);
+        var isMonster = fight.TargetType == LandBattleObjectType.Monster;
+        if (isMonster && fight.IsWin)
+            CSaveLoadData.RemoveLandBattleMonsterHp(Standing.MapId, fight.MapOrder);
+        if (Manager.GetLandBattleObjectEntityByMapOrder(fight.MapOrder, isMonster) is { } target)
+        {
+            if (LandBattleManager.RecordOf(target) is { } record)
+            {
+                if (answer.OccupyStartTime > 0)
+                    Manager.NotePlaceTaken(record.Guid);
+                if (fight.IsWin && record.ObjectType is LandBattleObjectType.Monster or LandBattleObjectType.Boss)
+                    Manager.UpdateLandBattleEffect(target, record, null);
+            }
+            SendGetLandBattleObjectRequest(target, _ => Manager.RefreshLandBattleObj(target));
+        }
+        NpcModel.Inst.SendGetNpcRequest(
+            fight.Heroes,
+            _ => NpcModel.Inst.HandleNpcDeadProcess(NpcUtility.GetNpcEntitesByGuidList(fight.Fallen), null),
+            update: true
+        );
     }
 
     /// <summary>Until when the monster that the fight was against rests; null where its place holds another now.</summary>

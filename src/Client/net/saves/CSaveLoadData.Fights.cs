@@ -186,6 +186,12 @@ public sealed class TerritoryFightBeingEnded
     /// <summary>The end's own id, under which the server keeps its answer; empty for a note kept before there was one.</summary>
     public string RequestId = "";
 
+    /// <summary>
+    /// Whether the player gave the end up after an answer that could not be read: the server may have carried it out, and
+    /// the next arrival, in this run too, asks it and tells what became of the fight.
+    /// </summary>
+    public bool IsGivenUp;
+
     public string Key() => $"{(int)TargetType}-{MapOrder}-{TargetId}";
 
     /// <summary>

@@ -183,6 +183,9 @@ public static class HomeArrival
     /// What became of the fights that a game closed before their ends were answered, as far as the server took them:
     /// told once, before the day's notices and the lessons, which wait until it has been read.
     /// </summary>
+    /// <summary>Tells now of the fights whose ends were left unanswered, as an arrival would, at home already.</summary>
+    public static void TellOfFightsLeftUnanswered() => TellOfFightsCutOff(() => { });
+
     private static void TellOfFightsCutOff(Action then)
     {
         IsTellingOfFightsCutOff = false;
