@@ -1,7 +1,9 @@
+using System.Text.RegularExpressions;
+
 namespace Tarnhollow.Tools;
 
 /// <summary>Collects what the shipped game shrugs at but a journey must not: errors, refusals, missing texts and art.</summary>
-internal sealed class Strictness(Driver driver)
+internal sealed partial class Strictness(Driver driver)
 {
     /// <summary>What the game logs as an error in normal play, each with its reason.</summary>
     private static readonly string[] Usual = [];
@@ -30,9 +32,15 @@ internal sealed class Strictness(Driver driver)
                 .Where(text => text.Contains(MesUtility.DEFAULT_NULL_MES) || text.Contains("{0}"))
         )
             Note($"An unfinished text is on screen: {text}");
+        foreach (var text in Finder.VisibleTexts().Where(text => CapitalTheInside().IsMatch(text)))
+            Note($"A name's \"The\" keeps its capital inside a sentence: {text}");
         if (HasLoggedFaults)
             throw new JourneyException("The game met a fault.");
     }
+
+    /// <summary>A "The" with its capital after a word of the sentence, as in "at The Gilded Mine".</summary>
+    [GeneratedRegex(@"[a-z,] The \p{Lu}")]
+    private static partial Regex CapitalTheInside();
 
     public List<string> CurrentFaults() => [.. Faults().Distinct()];
 
