@@ -73,6 +73,27 @@ public sealed class MissionJourneys
             game.Shot("missions-daily-shut");
         });
 
+    /// <summary>
+    /// Seven chains of achievements fill more than the list shows, five rows ending at its foot: a bar at its side says
+    /// that more lie below, and the last comes into view with a drag.
+    /// </summary>
+    [Fact]
+    public void A_list_of_missions_longer_than_its_view_says_that_more_lie_below() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("MissionButton").Expect<MissionUI>().Tap("Achievements").Wait(0.5f);
+            var list = MissionUI.Inst.GetAllInChildren<ScrollView>().Single(view => view.SceneObject.ActiveInHierarchy);
+            var rows = list.GetAllInChildren<MissionUIAchievementSlot>()
+                .Count(row => row.SceneObject.ActiveInHierarchy);
+            Assert.True(rows > 5, $"{rows} achievements");
+            var bar = list.VerticalBar;
+            Assert.True(
+                bar is not null && bar.BarSize < 1 && bar.GetInChildren<Widget>() is { IsVisible: true },
+                $"{rows} achievements, of which five show, with nothing to say so"
+            );
+            game.Shot("missions-achievements-bar");
+        });
+
     [Fact]
     public void An_achievement_leads_to_the_next_of_its_chain_and_stays_claimed_after_a_restart()
     {
