@@ -40,6 +40,15 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>What the castle on the War Map has gathered.</summary>
         Castle,
+
+        /// <summary>Research begun, paid in gold.</summary>
+        Research,
+
+        /// <summary>A hero's quality raised with tokens.</summary>
+        Quality,
+
+        /// <summary>A hero trained again from the start, for an item.</summary>
+        Training,
     }
 
     /// <summary>Each claim, and whether the server carried it out before the kill (its answer held back) or never heard it.</summary>
@@ -79,6 +88,26 @@ public sealed class CutOffClaimJourneys
             },
             { Claim.Castle, true, "Your claim of your castle's gatherings went through before the game closed: " },
             { Claim.Castle, false, "Your claim of your castle's gatherings was cut off when the game closed" },
+            {
+                Claim.Research,
+                true,
+                "Your research of Sturdy Scaffolds to level 1 went through before the game closed: it cost Gold × "
+            },
+            {
+                Claim.Research,
+                false,
+                "Your research of Sturdy Scaffolds to level 1 was cut off when the game closed: it was not carried out, and nothing was spent."
+            },
+            {
+                Claim.Quality,
+                true,
+                "Your raise of Bram Oakshield's quality went through before the game closed: it cost "
+            },
+            {
+                Claim.Training,
+                true,
+                "Your training of Wren Quickfeather again went through before the game closed: it cost "
+            },
         };
 
     [Theory]
@@ -90,6 +119,8 @@ public sealed class CutOffClaimJourneys
             journey.Arrange(player => PassOn(player).BattlePassScore = 300);
         if (claim is Claim.Finds or Claim.SpeedUp)
             journey.Arrange(ExploreJourneys.ThreeCleared);
+        if (claim == Claim.Quality)
+            journey.Arrange(player => player.Grant(Kind.Item, BramsToken, 60));
         var before = "";
         journey.Play(game => before = WhatCounts(game, claim));
         var killed = journey.PlayUntilKilled(
@@ -106,6 +137,9 @@ public sealed class CutOffClaimJourneys
                     Claim.Finds => SpoilTheClaimOfFinds(game, mishap),
                     Claim.SpeedUp => Spoil<GetDirectExploreRewardCommand>(game, mishap),
                     Claim.Castle => Spoil<GetLandBattleExploreRewardCommand>(game, mishap),
+                    Claim.Research => Spoil<TechnologyStartUpgradeCommand>(game, mishap),
+                    Claim.Quality => Spoil<NpcPowerUpCommand>(game, mishap),
+                    Claim.Training => Spoil<ResetNpcCommand>(game, mishap),
                     _ => Spoil<DailySigninCommand>(game, mishap),
                 };
                 game.Allow(name).Allow("connection");
@@ -130,6 +164,9 @@ public sealed class CutOffClaimJourneys
                             Claim.Finds => "GetExploreReward",
                             Claim.SpeedUp => "GetDirectExploreReward",
                             Claim.Castle => "GetLandBattleExploreReward",
+                            Claim.Research => "TechnologyStartUpgrade",
+                            Claim.Quality => "NpcPowerUp",
+                            Claim.Training => "ResetNpc",
                             _ => "DailySignin",
                         }
                 );
@@ -263,6 +300,21 @@ public sealed class CutOffClaimJourneys
                 game.UseMap();
                 game.WaitUntil(() => CastleBag().ActiveInHierarchy, 10, "the castle's bag");
                 break;
+            case Claim.Research:
+                TechnologyUI.Open();
+                game.Expect("Sturdy Scaffolds").Wait(0.5f);
+                break;
+            case Claim.Quality:
+                game.OpenHero(NpcUtility.GetNpcEntitesByNID(GreenBram).Single())
+                    .Tap("Quality")
+                    .Expect<NpcQualityUpUI>();
+                break;
+            case Claim.Training:
+                var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
+                game.OpenHero(wren);
+                RecruitUI.Inst.RewalkPanel!.SetShow(wren, null);
+                game.Tap("Train again").Expect("start afresh at your level");
+                break;
         }
     }
 
@@ -294,6 +346,15 @@ public sealed class CutOffClaimJourneys
             case Claim.Castle:
                 game.Tap(CastleBag());
                 break;
+            case Claim.Research:
+                game.Tap("TechnologyUI/levelUpBtn");
+                break;
+            case Claim.Quality:
+                game.Tap("Raise");
+                break;
+            case Claim.Training:
+                game.Tap("OK");
+                break;
         }
     }
 
@@ -316,11 +377,16 @@ public sealed class CutOffClaimJourneys
                 Claim.Finds => $"{player.Data.Money} {player.Data.AccountExp}",
                 Claim.SpeedUp => $"{player.Data.Money} {player.Data.Diamond + player.Data.FreeDiamond}",
                 Claim.Castle => $"{player.State<PlayerLandBattleDataBase>().ExploreStartTime}",
+                Claim.Research => $"{player.Data.Money} {RecordJson.Write(player.State<Research>())}",
+                Claim.Quality or Claim.Training => RecordJson.Write(player.State<Holdings>()),
                 _ => RecordJson.Write(SignInFeature.Query(player, new()).SigninTables),
             }
         );
 
     private const int HeartyStew = 3002;
+    private const int GreenBram = 100102;
+    private const int BramsToken = 1001;
+    private const int Wren = 100400;
 
     private static BattlePassDataBase PassOn(Player player) =>
         BattlePassFeature.GetPass(player, new GetBattlePassCommand()).BattlePassData!;

@@ -1,3 +1,4 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 using Mission = Tarn.Qv.SharedLibrary.GameDataEnum.MissionEnum.MissionFunctionType;
 using PassMission = Tarn.Qv.SharedLibrary.GameDataEnum.BattlePassMissionEnum.BattlePassMissionType;
 
@@ -42,6 +43,13 @@ public sealed partial class NpcModel
         Game.isAutoSpawnNpc = false;
     }
 
+    /// <summary>"training of {0} again", "raise of {0}'s quality", "raise of {0} to {1} stars": as a cut-off word names them.</summary>
+    private const int TrainingAgainMessage = 551139;
+    private const int QualityRaisedMessage = 551137;
+    private const int StarsRaisedMessage = 551138;
+
+    private static string NameOf(GameEntity npc) => npc.hasName ? npc.name.value : "";
+
     /// <summary>Spends an item to send an NPC through the village again, as a new entity of the same guid.</summary>
     public void SendRewalkRequest(GameEntity? npc, int costItemId, Action<bool>? onEnd)
     {
@@ -50,7 +58,11 @@ public sealed partial class NpcModel
             onEnd?.Invoke(false);
             return;
         }
-        var command = new ResetNpcCommand { ResetNpcGuid = npc.guid.value, CostItemTableId = costItemId };
+        var command = ClaimsCutOff.NoteSpending(
+            new ResetNpcCommand { ResetNpcGuid = npc.guid.value, CostItemTableId = costItemId },
+            MesUtility.GetMes(TrainingAgainMessage, NameOf(npc)),
+            ClaimsCutOff.Price(TableSourceType.Item, costItemId, 1)
+        );
         SendAbout<ResetNpcResult>(
             [npc],
             command,
@@ -90,6 +102,11 @@ public sealed partial class NpcModel
             ExpCardId = GameDefine.STAR_UP_EXP_CARD_ITEM_ID,
             Type = NpcPowerUpCommand.PowerUpType.StarUp,
         };
+        ClaimsCutOff.NoteSpending(
+            command,
+            MesUtility.GetMes(StarsRaisedMessage, NameOf(npc), npc.hasStar ? npc.star.value + 1 : 1),
+            ClaimsCutOff.Price(TableSourceType.Item, GameDefine.STAR_UP_EXP_CARD_ITEM_ID, expAmount)
+        );
         SendPowerUp(npc, command, Raised, onEnd);
 
         void Raised(OccupationValueDataBase record)
@@ -106,7 +123,11 @@ public sealed partial class NpcModel
     {
         if (npc == null || NpcUtility.GetNpcTableData(npc) is not { } before)
             return;
-        var command = new NpcPowerUpCommand { NpcGuid = npc.guid.value, Type = NpcPowerUpCommand.PowerUpType.RankUp };
+        var command = ClaimsCutOff.NoteSpending(
+            new NpcPowerUpCommand { NpcGuid = npc.guid.value, Type = NpcPowerUpCommand.PowerUpType.RankUp },
+            MesUtility.GetMes(QualityRaisedMessage, NameOf(npc)),
+            ClaimsCutOff.Price(TableSourceType.Item, before.NextQualityItemID, before.NextQualityItemCount)
+        );
         SendPowerUp(npc, command, Raised, onEnd);
 
         void Raised(OccupationValueDataBase record)

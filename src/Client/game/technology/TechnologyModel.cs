@@ -35,7 +35,7 @@ public sealed class TechnologyModel : BaseModel<TechnologyModel>
     /// <param name="callBack">Told whether it worked, and whether the new level is there already.</param>
     public void SendTechnologyStartUpgradeRequest(int technologyId, Action<bool, bool>? callBack) =>
         Spinner.Send<TechnologyStartUpgradeResult>(
-            new TechnologyStartUpgradeCommand { TechnologyID = technologyId },
+            NoteResearch(new TechnologyStartUpgradeCommand { TechnologyID = technologyId }),
             result =>
             {
                 if (!result.IsSuccess)
@@ -50,6 +50,22 @@ public sealed class TechnologyModel : BaseModel<TechnologyModel>
                     );
             }
         );
+
+    /// <summary>"research of {0} to level {1}", as a cut-off word names it.</summary>
+    private const int ResearchMessage = 551136;
+
+    /// <summary>The research and its price, kept until the answer is in: only the answer tells that it began.</summary>
+    private static TechnologyStartUpgradeCommand NoteResearch(TechnologyStartUpgradeCommand command)
+    {
+        if (GameDataManagerEx.Instance.Find<TechData>(command.TechnologyID) is not { } row)
+            return command;
+        var level = TechnologyUtility.LevelOf(command.TechnologyID) + 1;
+        return ClaimsCutOff.NoteSpending(
+            command,
+            MesUtility.GetMes(ResearchMessage, MesUtility.GetMes(row.Name), level),
+            ClaimsCutOff.PriceInGold(row.GetLevelUpCostMoney(level))
+        );
+    }
 
     public void SendTechnologyUpgradeCompleteRequest(bool speedUp, Action<bool>? callBack, bool getAllTechData) =>
         Spinner.Send<TechnologyUpgradeCompleteResult>(

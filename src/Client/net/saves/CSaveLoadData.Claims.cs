@@ -64,4 +64,10 @@ public sealed class ClaimBeingAnswered
 
     /// <summary>What was bought or claimed, as the word of it names it.</summary>
     public string What = "";
+
+    /// <summary>
+    /// What was spent, for something started or raised whose answer names nothing given; null for a purchase or claim,
+    /// whose word names what its answer gave.
+    /// </summary>
+    public string? Cost;
 }

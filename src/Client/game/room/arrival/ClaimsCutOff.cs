@@ -1,4 +1,5 @@
 using System.Reflection;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
 namespace Tarnhollow;
 
@@ -28,11 +29,41 @@ public static class ClaimsCutOff
     /// <summary>Your claim of {0} was cut off when the game closed: it was not carried out, and nothing came of it.</summary>
     private const int NotClaimedMessage = 551116;
 
+    /// <summary>Your {0} went through before the game closed: it cost {1}.</summary>
+    private const int PaidForMessage = 551133;
+
+    /// <summary>Your {0} went through before the game closed.</summary>
+    private const int PaidForNothingNamedMessage = 551134;
+
+    /// <summary>Your {0} was cut off when the game closed: it was not carried out, and nothing was spent.</summary>
+    private const int NotPaidForMessage = 551135;
+
     /// <summary>
     /// Gives the request an id of its own and keeps it on this device until its answer is in. The request is named as
     /// the word of it will name it, in the player's words of the moment.
     /// </summary>
     public static T Note<T>(T command, bool isPurchase, string what)
+        where T : Command => Note(command, isPurchase, what, cost: null);
+
+    /// <summary>
+    /// Notes something started or raised at a price, whose answer gives nothing but the change itself: the word of it
+    /// names what it was and <paramref name="cost"/>, what the press spent ("Gold × 800").
+    /// </summary>
+    public static T NoteSpending<T>(T command, string what, string cost)
+        where T : Command => Note(command, isPurchase: true, what, cost);
+
+    /// <summary>One price in the words of a cut-off moment: "Gold × 800".</summary>
+    public static string Price(TableSourceType kind, int id, long amount) =>
+        RewardUtility
+            .NameAmounts([(CommonUtility.CreateItemFullHull(kind, id, (int)amount).baseInfoHull.Name, amount)])
+            .Single();
+
+    /// <summary>A price in gold.</summary>
+    public static string PriceInGold(long amount) => Price(TableSourceType.Currency, GoldRow, amount);
+
+    private const int GoldRow = 1;
+
+    private static T Note<T>(T command, bool isPurchase, string what, string? cost)
         where T : Command
     {
         command.RequestId = Guid.NewGuid().ToString("N");
@@ -46,6 +77,7 @@ public static class ClaimsCutOff
                 Json = json,
                 IsPurchase = isPurchase,
                 What = what,
+                Cost = cost,
             }
         );
         return command;
@@ -200,7 +232,12 @@ public static class ClaimsCutOff
                 told(
                     answer.IsSuccess ? WordOfWhatItGave(claim, answer)
                     : answer.ResultValue == Result.ReaultCode.Error_InvalidCommand
-                        ? MesUtility.GetMes(claim.IsPurchase ? NotBoughtMessage : NotClaimedMessage, claim.What)
+                        ? MesUtility.GetMes(
+                            claim.Cost is not null ? NotPaidForMessage
+                                : claim.IsPurchase ? NotBoughtMessage
+                                : NotClaimedMessage,
+                            claim.What
+                        )
                     : null
                 );
             },
@@ -225,6 +262,10 @@ public static class ClaimsCutOff
 
     private static string WordOfWhatItGave(ClaimBeingAnswered claim, Result answer)
     {
+        if (claim.Cost is { } cost)
+            return cost.Length == 0
+                ? MesUtility.GetMes(PaidForNothingNamedMessage, claim.What)
+                : MesUtility.GetMes(PaidForMessage, claim.What, cost);
         var things = RewardUtility.NameRewards([.. RewardsOf(answer)]);
         return things.Count == 0
             ? MesUtility.GetMes(claim.IsPurchase ? BoughtNothingNamedMessage : ClaimedNothingNamedMessage, claim.What)
