@@ -1353,9 +1353,10 @@ public sealed class LandBattleJourneys
             // The place's own countdown asks the server what it paid, and then reads it again.
             var release = readingHeldBack ? game.StallNext<UpdateLandBattleObjectCommand>() : null;
             game.Skip(TerritorySteps.UntilItRunsDry(camp)).Settle().Wait(1);
+            // The open list follows the camp as it runs dry, and offers no Give up for it any more.
             if (fromTheList)
-                game.Tap("Give up");
-            if (askedFirst || fromTheList)
+                game.Expect<LandBattleQueueUI>().ExpectNo("Give up");
+            if (askedFirst)
                 game.Tap("Yes").Settle();
             release?.Invoke();
             game.Settle().Wait(2);
