@@ -47,6 +47,9 @@ public sealed class CutOffClaimJourneys
         /// <summary>A hero's quality raised with tokens.</summary>
         Quality,
 
+        /// <summary>A hero's stars raised with manuals.</summary>
+        Stars,
+
         /// <summary>A hero trained again from the start, for an item.</summary>
         Training,
     }
@@ -104,6 +107,11 @@ public sealed class CutOffClaimJourneys
                 "Your raise of Bram Oakshield's quality went through before the game closed: it cost "
             },
             {
+                Claim.Stars,
+                true,
+                "Your raise of Wren Quickfeather to 2 stars went through before the game closed: it cost "
+            },
+            {
                 Claim.Training,
                 true,
                 "Your training of Wren Quickfeather again went through before the game closed: it cost "
@@ -138,7 +146,7 @@ public sealed class CutOffClaimJourneys
                     Claim.SpeedUp => Spoil<GetDirectExploreRewardCommand>(game, mishap),
                     Claim.Castle => Spoil<GetLandBattleExploreRewardCommand>(game, mishap),
                     Claim.Research => Spoil<TechnologyStartUpgradeCommand>(game, mishap),
-                    Claim.Quality => Spoil<NpcPowerUpCommand>(game, mishap),
+                    Claim.Quality or Claim.Stars => Spoil<NpcPowerUpCommand>(game, mishap),
                     Claim.Training => Spoil<ResetNpcCommand>(game, mishap),
                     _ => Spoil<DailySigninCommand>(game, mishap),
                 };
@@ -309,6 +317,11 @@ public sealed class CutOffClaimJourneys
                     .Tap("Quality")
                     .Expect<NpcQualityUpUI>();
                 break;
+            case Claim.Stars:
+                game.OpenHero(NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren))
+                    .Tap("Stars")
+                    .Expect<NpcStarUpUI>();
+                break;
             case Claim.Training:
                 var wren = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value == Wren);
                 game.OpenHero(wren);
@@ -350,6 +363,7 @@ public sealed class CutOffClaimJourneys
                 game.Tap("TechnologyUI/levelUpBtn");
                 break;
             case Claim.Quality:
+            case Claim.Stars:
                 game.Tap("Raise");
                 break;
             case Claim.Training:
@@ -378,7 +392,7 @@ public sealed class CutOffClaimJourneys
                 Claim.SpeedUp => $"{player.Data.Money} {player.Data.Diamond + player.Data.FreeDiamond}",
                 Claim.Castle => $"{player.State<PlayerLandBattleDataBase>().ExploreStartTime}",
                 Claim.Research => $"{player.Data.Money} {RecordJson.Write(player.State<Research>())}",
-                Claim.Quality or Claim.Training => RecordJson.Write(player.State<Holdings>()),
+                Claim.Quality or Claim.Stars or Claim.Training => RecordJson.Write(player.State<Holdings>()),
                 _ => RecordJson.Write(SignInFeature.Query(player, new()).SigninTables),
             }
         );
