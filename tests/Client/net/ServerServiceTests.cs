@@ -93,7 +93,7 @@ public sealed class ServerServiceTests : IDisposable, IServerAlerts
     [Fact]
     public void A_stalled_body_times_out_and_is_retried_under_the_same_sequence_id()
     {
-        _service.TimeOutLimit = 1;
+        _service.TimeOutLimit = 3;
         _script.Enqueue(response =>
         {
             response.ContentLength64 = 100;
@@ -128,7 +128,7 @@ public sealed class ServerServiceTests : IDisposable, IServerAlerts
     [Fact]
     public void A_poll_that_goes_unanswered_or_refused_fails_quietly_and_frees_the_queue_for_what_the_player_asked()
     {
-        _service.TimeOutLimit = 1;
+        _service.TimeOutLimit = 3;
         _script.Enqueue(response =>
         {
             response.ContentLength64 = 100;
@@ -224,16 +224,21 @@ public sealed class ServerServiceTests : IDisposable, IServerAlerts
     {
         while (_server.IsListening)
         {
-            var http = await _server.GetContextAsync();
-            using var body = new MemoryStream();
-            await http.Request.InputStream.CopyToAsync(body);
-            var url = http.Request.Url!;
-            var command = RecordJson.Read(
-                StringPacker.UnPack(body.ToArray()),
-                CommandRoster.CommandNamed(url.Segments[^1])!
-            );
-            _received.Enqueue((url.AbsolutePath, (Command)command!));
-            (_script.TryDequeue(out var respond) ? respond : Answer(ReaultCode.Success))(http.Response);
+            // A request that the client gave up on before it was read must not end the serving of those after it.
+            try
+            {
+                var http = await _server.GetContextAsync();
+                using var body = new MemoryStream();
+                await http.Request.InputStream.CopyToAsync(body);
+                var url = http.Request.Url!;
+                var command = RecordJson.Read(
+                    StringPacker.UnPack(body.ToArray()),
+                    CommandRoster.CommandNamed(url.Segments[^1])!
+                );
+                _received.Enqueue((url.AbsolutePath, (Command)command!));
+                (_script.TryDequeue(out var respond) ? respond : Answer(ReaultCode.Success))(http.Response);
+            }
+            catch (Exception fault) when (fault is HttpListenerException or IOException or ObjectDisposedException) { }
         }
     }
 }
