@@ -17,6 +17,12 @@ public abstract record Mishap
     /// <summary>The command is run, but the reply is nonsense.</summary>
     public sealed record Garbled : Mishap;
 
+    /// <summary>
+    /// The command is lost on the way and never run, and what comes back in its place is nonsense: to the client, a reply
+    /// that cannot be read, as if the command might have run.
+    /// </summary>
+    public sealed record Unheard : Mishap;
+
     /// <summary>The command is run, but the connection closes halfway through the reply.</summary>
     public sealed record Cut : Mishap;
 
@@ -45,13 +51,16 @@ public sealed class CommandEndpoint(CommandDesk desk)
             return;
         }
 
-        var (reply, carriedOut) = mishap is Mishap.Refused refused
-            ? (CommandDesk.Failure(refused.Code), desk.Now)
-            : Run(command!);
+        var (reply, carriedOut) = mishap switch
+        {
+            Mishap.Refused refused => (CommandDesk.Failure(refused.Code), desk.Now),
+            Mishap.Unheard => (CommandDesk.Failure(Code.Error), desk.Now),
+            _ => Run(command!),
+        };
         var body = StringPacker.Pack(reply);
         if (mishap is Mishap.Delayed delayed)
             await delayed.Release.WaitAsync(http.RequestAborted);
-        if (mishap is Mishap.Garbled)
+        if (mishap is Mishap.Garbled or Mishap.Unheard)
             Array.Fill(body, (byte)'?');
 
         http.Response.Headers[Result.ServerTimeHeader] = desk.Now.Ticks.ToString(CultureInfo.InvariantCulture);

@@ -233,7 +233,7 @@ public sealed partial class Game
             _mayBeBehind |=
                 (mishap is Mishap.Garbled && !_garbled.Add(attempt))
                 || (mishap is Mishap.Refused && _carriedOut.Contains(attempt));
-            if (mishap is not (Mishap.Refused or Mishap.Dropped))
+            if (mishap is not (Mishap.Refused or Mishap.Dropped or Mishap.Unheard))
                 _carriedOut.Add(attempt);
             var met = mishap switch
             {

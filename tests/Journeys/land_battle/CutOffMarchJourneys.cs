@@ -91,6 +91,89 @@ public sealed class CutOffMarchJourneys
     }
 
     /// <summary>
+    /// An end lost on the way, before the server ran it, whose place an unreadable reply took, and a game killed as it
+    /// offers to try again: the next entry asks what became of it, hears that it never ran and says that the fight counts
+    /// for nothing. The end itself may still turn up, as it went out or under this run's token: neither runs it now.
+    /// </summary>
+    [Fact]
+    public void A_fight_whose_end_never_reached_the_server_counts_for_nothing_even_when_the_end_turns_up_late()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        var lostEnd = Path.Combine(Path.GetTempPath(), $"lost-end-{Guid.NewGuid():N}.json");
+        var (trophies, reports) = (0, 0);
+        journey.Play(game =>
+        {
+            trophies = game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy);
+            reports = Reports(game);
+        });
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                var (_, _, field) = LandBattleJourneys.SendTeamToTheSecondCastle(game);
+                game.SpoilNext<LandBattleEndCommand>(new Mishap.Unheard()).Allow("LandBattleEnd");
+                game.Driver.Jump(field.AttackTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
+                game.WaitUntil(() => game.Shows("The server did not answer."), 90, "the offer to try again");
+                var end = Assert.Single(game.Sent<LandBattleEndCommand>());
+                Assert.Equal(1, Marches(game));
+                File.WriteAllText(lostEnd, RecordJson.Write(end));
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the fight.");
+        try
+        {
+            journey.Launch(game =>
+            {
+                game.Allow("The server refused LandBattleEnd").SignIn();
+                AwaitWord(game, "The game closed before the end of your team's fight against Warden ")
+                    .Expect("so the fight counts for nothing, and your team is home as it set out");
+                game.Tap("Confirm").DismissPopUps().Settle();
+                var end = RecordJson.Read<LandBattleEndCommand>(File.ReadAllText(lostEnd))!;
+                Assert.False(end.AnswerOnly);
+                // As it went out: its game's token is gone.
+                Assert.Equal(Code.Error_InvalidToken, Post(end).ResultValue);
+                // Sent again whole under its id, as a copy that outlived its game might be: the refusal kept stands.
+                LandBattleEndResult? again = null;
+                end.Token = null;
+                ServerService.Inst.SendCommand<LandBattleEndResult>(
+                    end,
+                    answer => again = answer,
+                    ShowSystemErrorMessage: false,
+                    ignoreDuplicateCommand: true
+                );
+                game.WaitUntil(() => again is not null, 30, "the answer to the end sent again");
+                Assert.Equal(Code.Error_InvalidCommand, again!.ResultValue);
+                game.Settle().Wait(2);
+                Assert.Equal(0, Marches(game));
+                Assert.Equal(trophies, game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy));
+                Assert.Equal(reports, Reports(game));
+                var kept = game.OnServer(player => player.State<AnsweredRequests>().Of(end));
+                Assert.False(kept?.CarriedOut ?? true, "The server kept no refusal of the end, or ran it.");
+                Assert.Empty(CSaveLoadData.LoadTerritoryFightsBeingEnded());
+                game.ExpectInStep();
+            });
+        }
+        finally
+        {
+            File.Delete(lostEnd);
+        }
+    }
+
+    private static int Reports(Game game) =>
+        game.OnServer(player => TerritoryClock.Open(player).Reports.Count(report => report.Line.AttackerPuid == player.Puid));
+
+    /// <summary>The server's answer to a request sent to it as it stands, token and number and all.</summary>
+    private static Result Post(Command command)
+    {
+        using var http = new HttpClient();
+        var body = new ByteArrayContent(StringPacker.Pack(RecordJson.Write(command)));
+        var reply = http.PostAsync($"{PlayerSession.GameServerUrl}/{command.CommandName}", body).GetAwaiter().GetResult();
+        var bytes = reply.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
+        return RecordJson.Read<Result>(StringPacker.UnPack(bytes))!;
+    }
+
+    /// <summary>
     /// A team on its way when the game died: the server calls it home at the next entry, which says so, once, and the
     /// target stands as it was.
     /// </summary>

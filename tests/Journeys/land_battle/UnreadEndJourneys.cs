@@ -3,7 +3,7 @@ using Tarnhollow.Tools;
 
 namespace Tarnhollow.Journeys.Tests;
 
-/// <summary>War Map fights whose end reached the server and was carried out, but whose answer could not be read.</summary>
+/// <summary>War Map fights whose end was answered with a reply that could not be read, whether the server ran it or not.</summary>
 public sealed class UnreadEndJourneys
 {
     private static GameContext State => Contexts.sharedInstance.game;
@@ -50,6 +50,51 @@ public sealed class UnreadEndJourneys
             game.ExpectInStep();
         });
     }
+
+    /// <summary>
+    /// An end lost on the way twice, each time answered with a reply that cannot be read: the question cannot tell it from
+    /// one that ran. Gone home from, the village asks, hears that the end never ran and says that the fight counts for
+    /// nothing; the team is home on both sides, with no report, no trophies and the castle as it stood.
+    /// </summary>
+    [Fact]
+    public void A_fight_whose_end_never_ran_is_told_at_home_as_never_taken()
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        journey.Play(game =>
+        {
+            var trophies = game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy);
+            var reports = Reports(game);
+            var (_, _, field) = LandBattleJourneys.SendTeamToTheSecondCastle(game);
+            game.SpoilNext<LandBattleEndCommand>(new Mishap.Unheard())
+                .SpoilNext<LandBattleEndCommand>(new Mishap.Unheard())
+                .Allow("The server refused LandBattleEnd");
+            game.Driver.Jump(field.AttackTime - ServerTime.Inst.DateTime + TimeSpan.FromSeconds(1));
+            game.WaitUntil(() => game.Shows("The server did not answer."), withinSeconds: 90).Tap("OK");
+            game.WaitUntil(() => game.Shows("could not be read, so it may have taken it"), 30, "the question");
+            game.Settle().Tap("Go home");
+            game.WaitUntil(() => game.Shows("The camp never took your team's report"), 40, "the word of the fight");
+            game.Expect("so the fight counts for nothing, and your team is home as it set out")
+                .Wait(1)
+                .Shot("war-end-never-taken");
+            game.Tap("Confirm").DismissPopUps().Settle().Wait(2);
+            Assert.Empty(CSaveLoadData.LoadTerritoryFightsBeingEnded());
+            Assert.Empty(State.landBattleAttackData.values);
+            Assert.Equal(
+                0,
+                game.OnServer(player =>
+                    TerritoryClock.Open(player).Marches.Count(march => march.AttackerPuid == player.Puid)
+                )
+            );
+            Assert.Equal(trophies, game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy));
+            Assert.Equal(trophies, State.playerLandBattleDataBase.value.LandTrophy);
+            Assert.Equal(reports, Reports(game));
+            game.ExpectInStep();
+            game.OpenTerritoryMap().Wait(2).ExpectNo("never took your team's report").ExpectInStep();
+        });
+    }
+
+    private static int Reports(Game game) =>
+        game.OnServer(player => TerritoryClock.Open(player).Reports.Count(report => report.Line.AttackerPuid == player.Puid));
 
     private static void FightWithItsAnswerUnread(Game game, bool sendsAgain)
     {
