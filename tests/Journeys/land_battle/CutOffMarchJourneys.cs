@@ -161,14 +161,18 @@ public sealed class CutOffMarchJourneys
     }
 
     private static int Reports(Game game) =>
-        game.OnServer(player => TerritoryClock.Open(player).Reports.Count(report => report.Line.AttackerPuid == player.Puid));
+        game.OnServer(player =>
+            TerritoryClock.Open(player).Reports.Count(report => report.Line.AttackerPuid == player.Puid)
+        );
 
     /// <summary>The server's answer to a request sent to it as it stands, token and number and all.</summary>
     private static Result Post(Command command)
     {
         using var http = new HttpClient();
         var body = new ByteArrayContent(StringPacker.Pack(RecordJson.Write(command)));
-        var reply = http.PostAsync($"{PlayerSession.GameServerUrl}/{command.CommandName}", body).GetAwaiter().GetResult();
+        var reply = http.PostAsync($"{PlayerSession.GameServerUrl}/{command.CommandName}", body)
+            .GetAwaiter()
+            .GetResult();
         var bytes = reply.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
         return RecordJson.Read<Result>(StringPacker.UnPack(bytes))!;
     }

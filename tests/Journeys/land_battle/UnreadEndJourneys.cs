@@ -94,7 +94,9 @@ public sealed class UnreadEndJourneys
     }
 
     private static int Reports(Game game) =>
-        game.OnServer(player => TerritoryClock.Open(player).Reports.Count(report => report.Line.AttackerPuid == player.Puid));
+        game.OnServer(player =>
+            TerritoryClock.Open(player).Reports.Count(report => report.Line.AttackerPuid == player.Puid)
+        );
 
     private static void FightWithItsAnswerUnread(Game game, bool sendsAgain)
     {
