@@ -115,9 +115,16 @@ public sealed class Database : IDisposable
             setUp.CommandText = """
                 PRAGMA journal_mode = WAL;
                 PRAGMA synchronous = NORMAL;
-                CREATE TABLE IF NOT EXISTS documents (kind TEXT, owner TEXT, json TEXT NOT NULL, PRIMARY KEY (kind, owner));
+                CREATE TABLE IF NOT EXISTS documents (kind TEXT, owner TEXT, json TEXT NOT NULL, sum BLOB, PRIMARY KEY (kind, owner));
                 """;
             setUp.ExecuteNonQuery();
+            // A world made before each document kept the fingerprint of its text.
+            setUp.CommandText = "SELECT count(*) FROM pragma_table_info('documents') WHERE name = 'sum'";
+            if (setUp.ExecuteScalar() is 0L)
+            {
+                setUp.CommandText = "ALTER TABLE documents ADD COLUMN sum BLOB";
+                setUp.ExecuteNonQuery();
+            }
             Mark(setUp);
             return connection;
         }

@@ -66,10 +66,22 @@ public sealed class Transaction
         var read = Interlocked.Exchange(ref _kept.Reading, null) ?? new ArrayBufferWriter<byte>();
         try
         {
-            if (!ReadStored(key, read))
+            if (ReadStored(key, read) is not { } kept)
                 return null;
+            var sum = SHA256.HashData(read.WrittenSpan);
+            // A bit that the disk turned in the text would read as another number, or lose a member whose name it
+            // changed, without a word: only the fingerprint that was stored with the text tells. A row kept before
+            // fingerprints were has none, and gets one when it next changes.
+            if (kept.Length > 0 && !kept.AsSpan().SequenceEqual(sum))
+                throw new DamagedDocument(
+                    typeof(T).Name,
+                    owner,
+                    new InvalidDataException(
+                        "its text is not what the server wrote, as the fingerprint kept with it shows"
+                    )
+                );
             var document = ReadDocument<T>(key, read.WrittenSpan);
-            _open[key] = (document, SHA256.HashData(read.WrittenSpan));
+            _open[key] = (document, sum);
             return document;
         }
         finally
@@ -132,11 +144,13 @@ public sealed class Transaction
             {
                 written.ResetWrittenCount();
                 RecordJson.Write(written, document);
-                if (stored is null || !SHA256.HashData(written.WrittenSpan).AsSpan().SequenceEqual(stored))
+                var sum = SHA256.HashData(written.WrittenSpan);
+                if (stored is null || !sum.AsSpan().SequenceEqual(stored))
                     Execute(
-                        "REPLACE INTO documents VALUES ($kind, $owner, $json)",
+                        "REPLACE INTO documents (kind, owner, json, sum) VALUES ($kind, $owner, $json, $sum)",
                         key,
-                        Encoding.UTF8.GetString(written.WrittenSpan)
+                        Encoding.UTF8.GetString(written.WrittenSpan),
+                        sum
                     );
             }
         }
@@ -160,25 +174,36 @@ public sealed class Transaction
             throw new InvalidOperationException("a view of a transaction changes nothing that is stored");
     }
 
-    /// <summary>Reads the stored bytes of a document into <paramref name="into"/>; false when there is none.</summary>
-    private bool ReadStored((string Kind, string Owner) key, ArrayBufferWriter<byte> into)
+    /// <summary>
+    /// Reads the stored bytes of a document into <paramref name="into"/>, and gives the fingerprint written with them (empty
+    /// for a row kept without one); null when there is none.
+    /// </summary>
+    private byte[]? ReadStored((string Kind, string Owner) key, ArrayBufferWriter<byte> into)
     {
         using var command = _connection.CreateCommand();
         // With the row named, the bytes are read from the file in steps rather than copied whole.
-        command.CommandText = "SELECT rowid, json FROM documents WHERE kind = $kind AND owner = $owner";
+        command.CommandText = "SELECT rowid, json, sum FROM documents WHERE kind = $kind AND owner = $owner";
         command.Parameters.AddWithValue("$kind", key.Kind);
         command.Parameters.AddWithValue("$owner", key.Owner);
         using var reader = command.ExecuteReader();
         if (!reader.Read())
-            return false;
+            return null;
         into.ResetWrittenCount();
-        using var stored = reader.GetStream(1);
-        for (int got; (got = stored.Read(into.GetSpan(ReadingStep))) > 0; )
-            into.Advance(got);
-        return true;
+        using (var stored = reader.GetStream(1))
+        {
+            for (int got; (got = stored.Read(into.GetSpan(ReadingStep))) > 0; )
+                into.Advance(got);
+        }
+        // A fingerprint that the disk turned into a value of another type fits no text.
+        return reader.GetValue(2) switch
+        {
+            DBNull => [],
+            byte[] sum => sum,
+            _ => [0],
+        };
     }
 
-    private object? Execute(string sql, (string Kind, string Owner) key, string json = "")
+    private object? Execute(string sql, (string Kind, string Owner) key, string json = "", byte[]? sum = null)
     {
         _wrote = true;
         using var command = _connection.CreateCommand();
@@ -186,6 +211,7 @@ public sealed class Transaction
         command.Parameters.AddWithValue("$kind", key.Kind);
         command.Parameters.AddWithValue("$owner", key.Owner);
         command.Parameters.AddWithValue("$json", json);
+        command.Parameters.AddWithValue("$sum", sum ?? []);
         return command.ExecuteScalar();
     }
 

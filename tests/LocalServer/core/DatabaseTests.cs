@@ -128,6 +128,89 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal(before, Hashes());
     }
 
+    public sealed class Purse
+    {
+        public int Gold;
+        public string Keeper = "";
+    }
+
+    /// <summary>
+    /// A bit that the disk turns in a stored document's text, where SQLite keeps no check of its own, still reads as JSON: as
+    /// another number, a member lost because its name changed, or another name. The fingerprint kept with the text finds
+    /// it, and the document is refused as damaged and left as it is, rather than read as so and written back at the next
+    /// change; the rest of the world goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("a digit", "\"Gold\":1250", 7, 0x08)]
+    [InlineData("a member's name", "\"Gold\":1250", 2, 0x20)]
+    [InlineData("a letter of a text", "\"Keeper\":\"Ada\"", 10, 0x20)]
+    public void A_bit_turned_in_a_documents_text_on_the_disk_is_found_and_the_document_is_left_as_it_is(
+        string turned,
+        string stored,
+        int at,
+        int bit
+    )
+    {
+        KeepWorld();
+        using (var database = new Database(FilePath))
+            database.Run(store => (store.Get<Purse>("warden").Gold, store.Get<Purse>("warden").Keeper) = (1250, "Ada"));
+        TurnBit(stored, at, bit);
+        var before = Hashes();
+
+        using (var database = new Database(FilePath))
+        {
+            var refused = Assert.Throws<DamagedDocument>(() => database.Run(store => store.Get<Purse>("warden")));
+            Assert.Contains("the Purse of \"warden\" in server.db cannot be read", refused.Message);
+            Assert.Contains("fingerprint", refused.Message);
+            Assert.Equal(Pages, database.Run(store => store.Get<Ledger>("warden").Pages.Count));
+        }
+        Assert.True(before.SequenceEqual(Hashes()), $"the file changed after {turned} was turned");
+    }
+
+    /// <summary>
+    /// A world kept before documents kept fingerprints opens and reads as it was, and each document gets its fingerprint as
+    /// it next changes, from which on a bit turned in it is found.
+    /// </summary>
+    [Fact]
+    public void A_world_kept_without_fingerprints_reads_as_it_was_and_a_document_gets_one_as_it_changes()
+    {
+        using (var older = new SqliteConnection($"Data Source={FilePath};Pooling=False"))
+        {
+            older.Open();
+            using var command = older.CreateCommand();
+            command.CommandText = """
+                CREATE TABLE documents (kind TEXT, owner TEXT, json TEXT NOT NULL, PRIMARY KEY (kind, owner));
+                INSERT INTO documents VALUES ('Purse', 'warden', '{"Gold":1250,"Keeper":"Ada"}');
+                INSERT INTO documents VALUES ('Purse', 'steward', '{"Gold":1250,"Keeper":"Bo"}');
+                """;
+            command.ExecuteNonQuery();
+        }
+        using (var database = new Database(FilePath))
+        {
+            Assert.Equal(1250, database.Run(store => store.Get<Purse>("warden").Gold));
+            database.Run(store => store.Get<Purse>("warden").Keeper = "Cy");
+        }
+        // The steward's purse, untouched since, is read as it is whatever it holds.
+        TurnBit("\"Keeper\":\"Bo\"", 10, 0x20);
+        TurnBit("\"Keeper\":\"Cy\"", 10, 0x20);
+        using (var database = new Database(FilePath))
+        {
+            Assert.Equal("bo", database.Run(store => store.Get<Purse>("steward").Keeper));
+            Assert.Throws<DamagedDocument>(() => database.Run(store => store.Get<Purse>("warden")));
+        }
+    }
+
+    /// <summary>Turns one bit of the only place in the file that holds <paramref name="text"/>, as a failing disk may.</summary>
+    private void TurnBit(string text, int at, int bit)
+    {
+        var bytes = File.ReadAllBytes(FilePath);
+        var found = bytes.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(text));
+        Assert.True(found >= 0, $"{text} is not in the file");
+        Assert.Equal(found, bytes.AsSpan().LastIndexOf(System.Text.Encoding.UTF8.GetBytes(text)));
+        bytes[found + at] ^= (byte)bit;
+        File.WriteAllBytes(FilePath, bytes);
+    }
+
     /// <summary>
     /// A folder in the place of the file, or of one that SQLite keeps beside it, or a link there that leads to nothing
     /// (as one to a drive that is not there), is named: no world is made in place of the file, and nothing that lies
@@ -531,7 +614,7 @@ public sealed class DatabaseTests : IDisposable
                 [
                     .. LoggedPages(8),
                     "PRAGMA wal_checkpoint(PASSIVE)",
-                    "REPLACE INTO documents VALUES ('Ledger', 'logged 7', '{\"Pages\":[\"again\"]}')",
+                    "REPLACE INTO documents (kind, owner, json) VALUES ('Ledger', 'logged 7', '{\"Pages\":[\"again\"]}')",
                 ]
             );
         }
@@ -731,7 +814,7 @@ public sealed class DatabaseTests : IDisposable
     private void LeaveLogWrittenAhead() =>
         LeaveLogWrittenAhead(
             FilePath,
-            "REPLACE INTO documents VALUES ('Ledger', 'logged', '{\"Pages\":[\"logged\"]}')"
+            "REPLACE INTO documents (kind, owner, json) VALUES ('Ledger', 'logged', '{\"Pages\":[\"logged\"]}')"
         );
 
     /// <summary>Runs each statement as a commit of its own, all of them left in the log written ahead.</summary>
@@ -756,7 +839,7 @@ public sealed class DatabaseTests : IDisposable
             .. Enumerable
                 .Range(from, count)
                 .Select(number =>
-                    $"REPLACE INTO documents VALUES ('Ledger', 'logged {number}', '{{\"Pages\":[\"{Page(number % 26)}\"]}}')"
+                    $"REPLACE INTO documents (kind, owner, json) VALUES ('Ledger', 'logged {number}', '{{\"Pages\":[\"{Page(number % 26)}\"]}}')"
                 ),
         ];
 
