@@ -126,6 +126,19 @@ public sealed partial class Label : Widget
     /// <summary>The size of the text as it is drawn.</summary>
     public Vector2 PrintedSize => new(Block.Width, HeightOfLines(LineCount, Block.FontSize));
     public int PrintedFontSize => Block.FontSize;
+
+    /// <summary>Where the printed lines lie within the box, in the object's own space, placed as they are drawn.</summary>
+    public Rect PrintedRect
+    {
+        get
+        {
+            var printed = PrintedSize;
+            var left = LocalRect.XMin + (Width - printed.X) * (int)Align / 2;
+            var top = LocalRect.YMax - (Height - printed.Y) * (int)VerticalAlign / 2;
+            return new Rect(left, top - printed.Y, printed.X, printed.Y);
+        }
+    }
+
     public int LineCount => Math.Min(Block.Lines.Count, LinesThatFit(Block.FontSize));
 
     /// <summary>The text of each line as it is drawn, without markup.</summary>

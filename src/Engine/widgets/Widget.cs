@@ -74,6 +74,9 @@ public class Widget : Behaviour
     /// <summary>Bottom left, top left, top right, bottom right.</summary>
     public Vector3[] WorldCorners => WidgetBounds.Corners(LocalRect, Transform.LocalToWorld);
 
+    /// <summary>The box round a rectangle of the object's own space, in world space.</summary>
+    public Rect ToWorld(Rect local) => WidgetBounds.Map(local, Transform.LocalToWorld);
+
     /// <summary>Whether the widget is enabled, not faded out, and not wholly clipped away.</summary>
     public bool IsVisible =>
         IsActiveAndEnabled

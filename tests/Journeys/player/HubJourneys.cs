@@ -486,6 +486,31 @@ public sealed class HubJourneys
             }
         });
 
+    /// <summary>
+    /// A window over the hub covers its words whole or leaves them whole: none shows cut at the window's frame, title or
+    /// close button ("Bronz" beside the frame, "0 /" under the title), whether the window opened from the hub's buttons or
+    /// from a building, and each shows again once the window has closed.
+    /// </summary>
+    [Fact]
+    public void No_word_of_the_hub_shows_cut_beside_a_window() => Journey.Play(Accounts.MidGame, game =>
+        {
+            void NoneCut(string window)
+            {
+                game.Wait(0.6f);
+                var cut = LayoutSteps.WordsCutByWindows();
+                Assert.True(cut.Count == 0, $"beside {window}: {string.Join(", ", cut)}");
+            }
+            foreach (var (button, screen) in VillageButtons)
+            {
+                game.Tap(button).WaitUntil(() => Game.OpenScreens.Exists(screen.IsInstanceOfType), what: screen.Name);
+                NoneCut(screen.Name);
+                game.DismissPopUps();
+            }
+            game.TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
+            NoneCut("the Tavern's upgrade");
+            game.Escape().ExpectNo<FurnitureLevelUpUI>().Wait(0.6f).Expect("Bronze III").Expect("0 trophies");
+        });
+
     private static Sprite Largest(SceneObject item) =>
         item.GetAllInChildren<Sprite>().MaxBy(sprite => sprite.Size.X * sprite.Size.Y)!;
 }

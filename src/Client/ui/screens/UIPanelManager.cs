@@ -98,6 +98,7 @@ public sealed partial class UIPanelManager : MonoSingletonC<UIPanelManager>
     {
         if (Input.KeyDown(Key.Escape))
             CloseTopUi();
+        GiveWayToWindows();
     }
 
     /// <summary>The template that makes a screen, or null for a screen that has none.</summary>

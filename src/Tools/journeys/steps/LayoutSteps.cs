@@ -41,6 +41,76 @@ public static class LayoutSteps
         return (corners.Min(corner => corner.X), corners.Max(corner => corner.X));
     }
 
+    /// <summary>
+    /// The words of the hub and of the village's widgets that the frame, title or close button of an open window crosses,
+    /// so that a part of each shows beside the window: each as its text and its object's path.
+    /// </summary>
+    public static List<string> WordsCutByWindows()
+    {
+        var covers = new List<Rect>();
+        foreach (var screen in Game.OpenScreens)
+        {
+            if (screen.layerEnum is not (UiLayerEnum.Normal or UiLayerEnum.Top))
+                continue;
+            var root = screen.CacheTransform;
+            var window = root.Find("Frame") is not null
+                ? root
+                : root.Children.FirstOrDefault(child => child.Find("Frame") is not null);
+            foreach (var part in new[] { "Frame", "Ribbon", "Close" })
+            {
+                if (window?.Find(part)?.SceneObject.Get<Widget>() is { IsVisible: true } cover)
+                    covers.Add(Box(cover.WorldCorners));
+            }
+        }
+        var cut = new List<string>();
+        if (covers.Count == 0)
+            return cut;
+        foreach (var screen in Game.OpenScreens)
+        {
+            if (screen is not (LobbyUI or RoomUI))
+                continue;
+            foreach (var label in screen.CacheTransform.SceneObject.GetAllInChildren<Label>())
+            {
+                if (!label.IsVisible || string.IsNullOrWhiteSpace(label.Text) || label.PrintedSize.X <= 0)
+                    continue;
+                var ink = Ink(label);
+                if (covers.Any(cover => cover.Overlaps(ink)) && !covers.Any(cover => Holds(cover, ink)))
+                    cut.Add($"\"{label.Text}\" ({label.Transform.Path})");
+            }
+        }
+        return cut;
+    }
+
+    /// <summary>
+    /// The box of a label's printed lines, in the interface's space, less the room above and below the letters that a line
+    /// keeps: the frame may cross that without cutting a letter.
+    /// </summary>
+    private static Rect Ink(Label label)
+    {
+        var (left, right) = Edges(label);
+        var corners = label.WorldCorners;
+        var (bottom, top) = (corners.Min(corner => corner.Y), corners.Max(corner => corner.Y));
+        var scale = Scale(label);
+        var (width, height) = (label.PrintedSize.X * scale, label.PrintedSize.Y * scale);
+        var x = left + (right - left - width) * (int)label.Align / 2;
+        var y = top - (top - bottom - height) * (int)label.VerticalAlign / 2 - height;
+        var room = height * LineRoom;
+        return new Rect(x, y + room, width, height - 2 * room);
+    }
+
+    private const float LineRoom = 0.2f;
+
+    private static bool Holds(Rect outer, Rect inner) =>
+        outer.XMin <= inner.XMin && outer.YMin <= inner.YMin && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
+
+    private static Rect Box(Vector3[] corners) =>
+        Rect.FromMinMax(
+            corners.Min(corner => corner.X),
+            corners.Min(corner => corner.Y),
+            corners.Max(corner => corner.X),
+            corners.Max(corner => corner.Y)
+        );
+
     private static float Scale(Label label)
     {
         var (left, right) = Edges(label);

@@ -4,7 +4,7 @@ using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 namespace Tarnhollow;
 
 /// <summary>The hub: the screen that lies over the village, with the player's values and the way to every feature.</summary>
-public sealed partial class LobbyUI : AUI<LobbyUI>, IAnswersBackKey
+public sealed partial class LobbyUI : AUI<LobbyUI>, IAnswersBackKey, IGivesWayToWindows
 {
     private const int DaysMessage = 25023;
     private const int TrophiesMessage = 648304;

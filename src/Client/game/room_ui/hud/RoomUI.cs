@@ -3,7 +3,7 @@ using static Tarnhollow.RoomUIWidgetPanel;
 namespace Tarnhollow;
 
 /// <summary>The village's head-up display: the layer of widgets over its entities, and two detail panels.</summary>
-public sealed class RoomUI : AUI<RoomUI>, IRoomUIListener, IAnswersBackKey
+public sealed class RoomUI : AUI<RoomUI>, IRoomUIListener, IAnswersBackKey, IGivesWayToWindows
 {
     [FromTemplate]
     private Transform _widgetsTrs;
