@@ -8,6 +8,7 @@ namespace Tarnhollow.Journeys;
 public sealed class HubJourneys
 {
     private const int ArenaUnlock = 2;
+    private const int Story = 560001;
 
     private static readonly Dictionary<string, Type> VillageButtons = new()
     {
@@ -509,6 +510,22 @@ public sealed class HubJourneys
             game.TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>();
             NoneCut("the Tavern's upgrade");
             game.Escape().ExpectNo<FurnitureLevelUpUI>().Wait(0.6f).Expect("Bronze III").Expect("0 trophies");
+
+            // A story is told in a window of the village's own layer, with the news beside Battle below it.
+            NpcEventUtility.CreateNpcEvent(NpcUtility.GetAllLegendNpcEntities().First().guid.value, Story);
+            NpcEventUI.Open();
+            game.Wait(0.5f);
+            // The stories' button, with its count, stands clear of the caption of the war season's countdown.
+            var stories = WidgetBounds
+                .Of(SceneObject.Find("NpcEventUI/Start")!.Transform, LobbyUI.Inst.Transform)!
+                .Value;
+            var season = SceneObject.Find("LobbyUI/LandBattleRemainEndTimeCounter/Caption")!.Get<Label>()!;
+            var (ink, box) = (season.PrintedRect, WidgetBounds.Of(season.Transform, LobbyUI.Inst.Transform)!.Value);
+            var printed = ink with { X = box.X + ink.X - season.LocalRect.X, Y = box.Y + ink.Y - season.LocalRect.Y };
+            Assert.False(stories.Overlaps(printed), $"the stories' button {stories} over \"{season.Text}\" {printed}");
+            game.Tap("NpcEventUI/Start/Event").Expect("Came back from the market");
+            NoneCut("a story");
+            Assert.False(game.Shows("The Endless Road is open"), "the news beside Battle over a story's window");
         });
 
     private static Sprite Largest(SceneObject item) =>

@@ -79,11 +79,20 @@ public sealed partial class UIPanelManager
 
     /// <summary>
     /// Whether a window or page stands open over the screens of the bottom layer, such as the hub: any screen of the normal
-    /// layer, or a framed window of the kit above them, as an alert is. Toasts, tips, the spinner and the air wall, which
-    /// leave the hub in play, do not count.
+    /// layer, a framed window of the kit above them, as an alert is, or a framed window shown by a screen of the bottom
+    /// layer itself, as a story told over the village is. Toasts, tips, the spinner and the air wall, which leave the hub
+    /// in play, do not count.
     /// </summary>
     public bool AnyWindowOverBottom()
     {
+        foreach (var ui in OpenedOn(UiLayerEnum.Bottom))
+        {
+            if (
+                IsLiving(ui)
+                && FramedWindowOf(ui.CacheTransform)?.Find(FrameName) is { SceneObject.ActiveInHierarchy: true }
+            )
+                return true;
+        }
         foreach (var ui in OpenedOn(UiLayerEnum.Normal))
         {
             if (IsLiving(ui))

@@ -20,7 +20,8 @@ public sealed partial class UIPanelManager
     /// </summary>
     private const float LineRoom = 0.2f;
 
-    private readonly List<Rect> _windowCovers = [];
+    /// <summary>What each window hides, with the screen that it belongs to.</summary>
+    private readonly List<(IUi Owner, Rect Box)> _windowCovers = [];
     private readonly List<Label> _words = [];
 
     /// <summary>The words hidden here, and only those are shown again: a screen may hide a word of its own.</summary>
@@ -39,7 +40,7 @@ public sealed partial class UIPanelManager
                 _words.Clear();
                 ui.CacheTransform.SceneObject.GetAllInChildren(_words);
                 foreach (var word in _words)
-                    JudgeWord(word);
+                    JudgeWord(word, ui);
             }
         }
         foreach (var word in _wordsGivenWay)
@@ -51,12 +52,12 @@ public sealed partial class UIPanelManager
         (_wordsGivenWay, _wordsStillGivingWay) = (_wordsStillGivingWay, _wordsGivenWay);
     }
 
-    private void JudgeWord(Label word)
+    private void JudgeWord(Label word, IUi screen)
     {
         var ours = _wordsGivenWay.Contains(word);
         if ((!ours && !word.Enabled) || word.Alpha <= 0 || word.PlainText.Length == 0)
             return;
-        if (!Cut(word))
+        if (!Cut(word, screen))
         {
             if (ours)
                 word.Enabled = true;
@@ -67,7 +68,7 @@ public sealed partial class UIPanelManager
         _wordsStillGivingWay.Add(word);
     }
 
-    private bool Cut(Label word)
+    private bool Cut(Label word, IUi screen)
     {
         var printed = word.PrintedRect;
         var room = printed.Height * LineRoom;
@@ -75,8 +76,10 @@ public sealed partial class UIPanelManager
         if (letters.IsEmpty)
             return false;
         var crossed = false;
-        foreach (var cover in _windowCovers)
+        foreach (var (owner, cover) in _windowCovers)
         {
+            if (!Over(owner, screen))
+                continue;
             if (Holds(cover, letters))
                 return false;
             crossed |= cover.Overlaps(letters);
@@ -84,18 +87,25 @@ public sealed partial class UIPanelManager
         return crossed;
     }
 
+    /// <summary>Whether a window's screen stands over another: any window over the bottom layer, or one of it opened later.</summary>
+    private static bool Over(IUi window, IUi screen) =>
+        window != screen && (window.layerEnum != UiLayerEnum.Bottom || window.uiPanel.Depth > screen.uiPanel.Depth);
+
     private static bool Holds(Rect outer, Rect inner) =>
         outer.XMin <= inner.XMin && outer.YMin <= inner.YMin && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
-    /// <summary>The boxes of the frames, titles and close buttons of the windows that stand over the bottom layer.</summary>
+    /// <summary>
+    /// The boxes of the frames, titles and close buttons of the windows that are shown: those over the bottom layer, and
+    /// those of the bottom layer itself, such as a story told over the village.
+    /// </summary>
     private void CollectWindowCovers()
     {
         _windowCovers.Clear();
-        foreach (var layer in RibbonLayers)
+        foreach (var layer in CoveringLayers)
         {
             foreach (var ui in OpenedOn(layer))
             {
-                if (!IsLiving(ui) || FramedWindowOf(ui.CacheTransform) is not { } window)
+                if (!IsLiving(ui) || ui is IGivesWayToWindows || FramedWindowOf(ui.CacheTransform) is not { } window)
                     continue;
                 foreach (var part in CoveringParts)
                 {
@@ -103,9 +113,11 @@ public sealed partial class UIPanelManager
                         window.Find(part)?.SceneObject is { ActiveInHierarchy: true } shown
                         && shown.Get<Widget>() is { Enabled: true } cover
                     )
-                        _windowCovers.Add(cover.ToWorld(cover.LocalRect));
+                        _windowCovers.Add((ui, cover.ToWorld(cover.LocalRect)));
                 }
             }
         }
     }
+
+    private static readonly UiLayerEnum[] CoveringLayers = [UiLayerEnum.Bottom, UiLayerEnum.Normal, UiLayerEnum.Top];
 }

@@ -42,15 +42,16 @@ public static class LayoutSteps
     }
 
     /// <summary>
-    /// The words of the hub and of the village's widgets that the frame, title or close button of an open window crosses,
-    /// so that a part of each shows beside the window: each as its text and its object's path.
+    /// The words of the hub and of the village's widgets that the frame, title or close button of a window crosses, so
+    /// that a part of each shows beside the window: each as its text and its object's path. Every screen but those two
+    /// counts, whatever its layer: a story told over the village is a window of the bottom layer.
     /// </summary>
     public static List<string> WordsCutByWindows()
     {
         var covers = new List<Rect>();
         foreach (var screen in Game.OpenScreens)
         {
-            if (screen.layerEnum is not (UiLayerEnum.Normal or UiLayerEnum.Top))
+            if (screen is LobbyUI or RoomUI)
                 continue;
             var root = screen.CacheTransform;
             var window = root.Find("Frame") is not null
