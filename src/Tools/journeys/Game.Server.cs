@@ -229,10 +229,14 @@ public sealed partial class Game
                 _mishaps.RemoveAt(index);
             // A repeat is known by its token and sequence id, as the server knows it.
             var attempt = (command.Token, command.SequenceID, command.CommandName);
-            // A garbled reply is asked again under its number, and only a second one is taken for a failure.
+            // An unreadable reply is asked again under its number, and only a second one is taken for a failure: the
+            // client is behind where the server ran the request by then, on either try.
             _mayBeBehind |=
-                (mishap is Mishap.Garbled && !_garbled.Add(attempt))
-                || (mishap is Mishap.Refused && _carriedOut.Contains(attempt));
+                (
+                    mishap is Mishap.Garbled or Mishap.Unheard
+                    && !_garbled.Add(attempt)
+                    && (mishap is Mishap.Garbled || _carriedOut.Contains(attempt))
+                ) || (mishap is Mishap.Refused && _carriedOut.Contains(attempt));
             if (mishap is not (Mishap.Refused or Mishap.Dropped or Mishap.Unheard))
                 _carriedOut.Add(attempt);
             var met = mishap switch
