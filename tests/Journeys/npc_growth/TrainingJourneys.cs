@@ -118,6 +118,36 @@ public sealed class TrainingJourneys
                 ) + " ";
         });
 
+    /// <summary>
+    /// While a trained hero walks, Auto leaves him out of the stage's line-up and says why; a battle fought meanwhile ends
+    /// his walk as the village is reached again, where the castle takes him in, and only then, a member on both sides
+    /// again, does Auto take him.
+    /// </summary>
+    [Fact]
+    public void A_battle_fought_while_a_trained_hero_walks_ends_the_walk_at_home_before_a_line_up_takes_him() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            var bram = NpcUtility.GetAllLegendNpcEntities().Single(npc => npc.nid.value / 100 == Bram / 100);
+            var guid = bram.guid.value;
+            game.OpenHero(bram).Tap("Train").Tap("OK").ExpectNo<RecruitUI>();
+            game.WaitUntil(() => NpcUtility.GetNpcEntityByGuid(guid) is { isFormalNpc: false }, 5, "the walk");
+            game.Wait(1).Escape();
+
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("Auto").Expect("Auto left out Bram Oakshield, who is training in the village.");
+            Assert.DoesNotContain(guid, BattleVersusUI.Inst!.UsingNpcGuids);
+            Assert.Equal(NpcEnum.NpcStatus.Summon, game.OnServer(player => Roster.Of(player).Get(guid).NpcStatus));
+            game.FightAndWinFromTheLineUp();
+
+            var back = NpcUtility.GetNpcEntityByGuid(guid)!;
+            Assert.True(back.isFormalNpc && NpcUtility.IsNpcIdle(back), "the walk went on past the way home");
+            Assert.Equal(NpcEnum.NpcStatus.Normal, game.OnServer(player => Roster.Of(player).Get(guid).NpcStatus));
+            LineUpJourneys.OpenStage(game, DungeonUtility.GetNewestMainStageNID());
+            game.Tap("Auto").Settle();
+            Assert.Contains(guid, BattleVersusUI.Inst!.UsingNpcGuids);
+            game.ExpectInStep();
+        });
+
     [Fact]
     public void Training_a_hero_of_a_team_says_that_it_leaves_its_teams() => Journey.Play(Accounts.MidGame, game =>
         {
