@@ -35,6 +35,18 @@ public sealed class WarQueueJourneys
 
             game.Tap("LandBattleQueueGroup").Expect<LandBattleQueueUI>().Expect("Holding").Expect("Timber Camp");
             game.Wait(0.5f).Shot("war_queue_holding");
+            // What the place has paid reads as one with its most, "0 / 150", with no gap inside it.
+            var shown = UIPanelManager
+                .Inst.GetUI<LandBattleQueueUI>()!
+                .GetAllInChildren<Label>()
+                .Where(label => label.IsVisible)
+                .ToList();
+            var paid = shown.GetRange(shown.FindIndex(label => label.PlainText == "/") - 1, 3);
+            Assert.Equal(["0", "/", "150"], paid.Select(label => label.PlainText));
+            var perPoint = paid[0].WorldCorners.Max(corner => corner.X) - paid[0].WorldCorners.Min(corner => corner.X);
+            perPoint /= paid[0].Size.X;
+            foreach (var (before, after) in paid.Zip(paid.Skip(1)))
+                Assert.InRange(LayoutSteps.InkGap(before, after) / perPoint, 0, 10);
             // The server refuses: its message shows, and nothing claims that the place was given up.
             game.Allow("refused UpdateLandBattleObject").RefuseNext<UpdateLandBattleObjectCommand>();
             game.Tap("Give up").Tap("Yes").Settle().Expect<AlertUI>().ExpectNo(GivenUp).Tap("OK").Settle();
