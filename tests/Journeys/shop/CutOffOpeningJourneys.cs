@@ -29,6 +29,7 @@ public sealed class CutOffOpeningJourneys
         {
             game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result");
             game.Expect("Golden Summons was drawn before the game closed").Wait(3).Shot("cutoff-summons-result");
+            AssertNoteAtItsSize();
             Assert.Equal(
                 10,
                 GachaResultUI.Inst.GetAllInChildren<RewardSlot>().Count(slot => slot.SceneObject.ActiveSelf)
@@ -67,6 +68,7 @@ public sealed class CutOffOpeningJourneys
             game.SignIn().WaitUntil(() => GachaResultUI.IsOpeningOrOpened, 20, "the summons' result");
             game.Expect("Golden Summons was drawn before the game closed").Wait(3).ExpectNo("Once more");
             game.Shot("cutoff-lesson-summons-result");
+            AssertNoteAtItsSize();
             game.Tap("Done").ExpectNo<GachaResultUI>().ReadTalk("Heroes lead");
             game.Lesson(TutorialStep.FocusSpawnNpcButton1, "Sound the horn");
         });
@@ -197,6 +199,15 @@ public sealed class CutOffOpeningJourneys
             game.Expect("Bonus Chest").Expect("it was carried out").Tap("Confirm").DismissPopUps();
             Assert.Equal(0, game.OnServer(player => player.State<GaChaDataBase>().AdvanceGachaBoxCount));
         });
+    }
+
+    /// <summary>The word of a draw that the game closed on is printed as large as the result's other words.</summary>
+    private static void AssertNoteAtItsSize()
+    {
+        var note = GachaResultUI
+            .Inst.GetAllInChildren<Label>()
+            .Single(label => label.PlainText.Contains("before the game closed"));
+        Assert.Equal(note.FontSize, note.PrintedFontSize);
     }
 
     private static int Letters(Game game) =>
