@@ -45,22 +45,6 @@ public sealed class FormationScreenJourneys
             Assert.False(game.CanTap("BattleVersusTipUI/Body/Page/Right"));
             game.Tap("BattleVersusTipUI/Close").ExpectNo<BattleVersusTipUI>();
 
-            // A formation that grants nothing any more leaves no text of the one shown before.
-            var shieldWall = FormationUtility.GetFormationEntityByNid(ShieldWall)!;
-            FormationTipUI.OpenUI(new(shieldWall));
-            game.Expect<FormationTipUI>();
-            Assert.NotEqual("", FormationTipUI.Inst!.ShownName);
-            game.Tap("FormationTipUI/Mask").ExpectNo<FormationTipUI>();
-            var bare = Contexts.sharedInstance.game.CreateEntity();
-            (bare.isFormation, bare.isTemp) = (true, true);
-            bare.AddNid(ShieldWall);
-            FormationTipUI.OpenUI(new(bare));
-            game.Expect<FormationTipUI>();
-            Assert.Equal(("", ""), (FormationTipUI.Inst!.ShownName, FormationTipUI.Inst.ShownNote));
-            Assert.Empty(FormationTipUI.Inst.ShownConditions);
-            game.Tap("FormationTipUI/Mask").ExpectNo<FormationTipUI>();
-            bare.Destroy();
-
             // In the small list under a formation, the button pressed is the one that sinks.
             game.Tap("My team").Tap("FormationBtn").Expect<FormationEquipUI>();
             var equip = FormationEquipUI.Inst!;
@@ -73,6 +57,26 @@ public sealed class FormationScreenJourneys
             );
             EventListener.For(small.EquipBtn.SceneObject).Pressed!(small.EquipBtn.SceneObject, false);
             Assert.Equal(Looks.Normal, small.EquipBtn.deployName);
+
+            // The tip opens from the formation's slot on the line-up, for the team shown there.
+            game.Tap(small.EquipBtn).Settle().Tap("FormationEquipUI/Close").Settle();
+            var lineUp = BattleVersusUI.Inst!;
+            var slot = lineUp.UsingFormationSlots.Single(held => held.FormationEntity?.nid.value == ShieldWall);
+            game.Tap(slot.SkillButton).Expect<FormationTipUI>().Wait(0.5f).Shot("formation-tip-on-the-line-up");
+            Assert.NotEqual("", FormationTipUI.Inst!.ShownName);
+            Assert.NotEmpty(FormationTipUI.Inst.ShownConditions);
+            game.Tap("FormationTipUI/Mask").ExpectNo<FormationTipUI>();
+
+            // A formation that grants nothing any more leaves no text of the one shown before.
+            var bare = Contexts.sharedInstance.game.CreateEntity();
+            (bare.isFormation, bare.isTemp) = (true, true);
+            bare.AddNid(ShieldWall);
+            FormationTipUI.OpenUI(new(bare));
+            game.Expect<FormationTipUI>();
+            Assert.Equal(("", ""), (FormationTipUI.Inst!.ShownName, FormationTipUI.Inst.ShownNote));
+            Assert.Empty(FormationTipUI.Inst.ShownConditions);
+            game.Tap("FormationTipUI/Mask").ExpectNo<FormationTipUI>();
+            bare.Destroy();
         });
     }
 }
