@@ -40,6 +40,9 @@ internal sealed class ShotsCommand : IToolCommand
         start.Environment[ScreenShots.FolderVariable] = folder.FullName;
         using var tests = Process.Start(start)!;
         tests.WaitForExit();
+        // What no journey saw settle keeps its first picture.
+        foreach (var mark in folder.GetFiles("*" + ScreenShots.FirstSightMark(".png")))
+            mark.Delete();
 
         var unseen = screens.FindAll(screen => !File.Exists(PictureOf(screen)));
         Console.WriteLine($"{screens.Count - unseen.Count} of {screens.Count} screens are in {folder.FullName}.");

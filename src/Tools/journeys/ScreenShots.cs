@@ -57,20 +57,18 @@ internal static class ScreenShots
                 continue;
             if (!FirstSeen.TryGetValue(type, out var since))
             {
-                if (File.Exists(file))
+                if (File.Exists(file) && !File.Exists(FirstSightMark(file)))
                 {
                     Done.Add(type);
                     continue;
                 }
-                // A screen that closes again at once keeps this one.
+                // A screen that closes again at once keeps this one, until a journey sees it settle.
                 FirstSeen[type] = Time.Elapsed;
                 Save(driver, file);
+                File.WriteAllBytes(FirstSightMark(file), []);
             }
             else if (Time.Elapsed - since >= SettleSeconds && !IsCovered(screen))
-            {
-                Save(driver, file);
-                Done.Add(type);
-            }
+                Settle(driver, type, file);
         }
     }
 
@@ -89,23 +87,40 @@ internal static class ScreenShots
                 !FirstSeen.ContainsKey(type)
                 || IsCovered(screen)
                 || screen is ConnectingUI { ShowsSpinner: false }
-                || !Done.Add(type)
+                || Done.Contains(type)
             )
                 continue;
-            Save(driver, Path.Combine(Wanted, type.Name + ".png"));
+            Settle(driver, type, Path.Combine(Wanted, type.Name + ".png"));
         }
     }
 
     /// <summary>
-    /// Whether a window stands over the screen: the hub under a pop-up, or one window under the next. Such a screen keeps
-    /// its first picture until it is uncovered; tips, toasts and alerts over it do not count.
+    /// Marks a picture taken at a screen's first sight, before its opening had played: a journey that was ended then, or
+    /// whose screen closed at once, leaves it for another journey to replace with the settled screen.
+    /// </summary>
+    public static string FirstSightMark(string picture) => picture + ".first";
+
+    private static void Settle(Driver driver, Type type, string file)
+    {
+        Save(driver, file);
+        File.Delete(FirstSightMark(file));
+        Done.Add(type);
+    }
+
+    /// <summary>
+    /// Whether a window stands over the screen: the hub under a pop-up, one window under the next, or any screen while
+    /// the loading screen hides the whole game. Such a screen keeps its first picture until it is uncovered; tips, toasts
+    /// and alerts over it do not count.
     /// </summary>
     private static bool IsCovered(IUi screen) =>
-        screen.layerEnum is UiLayerEnum.Bottom or UiLayerEnum.Normal
-        && Game.OpenScreens.Exists(other =>
-            other != screen
-            && other.layerEnum == UiLayerEnum.Normal
-            && (screen.layerEnum == UiLayerEnum.Bottom || other.uiPanel.Depth > screen.uiPanel.Depth)
+        (screen is not LoadingUI && Game.OpenScreens.Exists(other => other is LoadingUI))
+        || (
+            screen.layerEnum is UiLayerEnum.Bottom or UiLayerEnum.Normal
+            && Game.OpenScreens.Exists(other =>
+                other != screen
+                && other.layerEnum == UiLayerEnum.Normal
+                && (screen.layerEnum == UiLayerEnum.Bottom || other.uiPanel.Depth > screen.uiPanel.Depth)
+            )
         );
 
     private static void Save(Driver driver, string file)
