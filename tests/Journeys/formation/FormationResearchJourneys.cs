@@ -5,9 +5,9 @@ namespace Tarnhollow.Journeys.Tests;
 
 public sealed class FormationResearchJourneys
 {
-    private const int Volley = 21;
+    internal const int Volley = 21;
     private const int GreatVolley = 22;
-    private const int TacticsNotes = 105;
+    internal const int TacticsNotes = 105;
 
     [Fact]
     public void The_war_room_researches_a_formation_and_raises_it_level_by_level_to_its_transform()
@@ -123,7 +123,7 @@ public sealed class FormationResearchJourneys
             "Label"
         );
 
-    private static SceneObject SlotOf(Game game, int formationId)
+    internal static SceneObject SlotOf(Game game, int formationId)
     {
         SkillResearchSlot? slot = null;
         game.WaitUntil(

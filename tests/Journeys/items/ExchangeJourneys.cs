@@ -6,18 +6,18 @@ namespace Tarnhollow.Journeys.Tests;
 
 public sealed class ExchangeJourneys
 {
-    private const int WoodForStone = 1;
+    internal const int WoodForStone = 1;
     private const int StoneForIron = 2;
     private const int PearlsForChest = 24;
     private const int Wood = 101;
     private const int Stone = 102;
 
-    private static ExchangeSlot SlotOf(int craftId) =>
+    internal static ExchangeSlot SlotOf(int craftId) =>
         ExchangeUI
             .Inst.SceneObject.GetAllInChildren<ExchangeSlot>()
             .First(slot => slot.SceneObject.ActiveInHierarchy && slot.exchangeData?.rowData?.ID == craftId);
 
-    private static SceneObject PartOf(ExchangeSlot slot, string name) => slot.Transform.FindDeep(name)!.SceneObject;
+    internal static SceneObject PartOf(ExchangeSlot slot, string name) => slot.Transform.FindDeep(name)!.SceneObject;
 
     [Fact]
     public void A_large_purse_is_written_in_full_beside_what_an_exchange_needs() =>

@@ -52,6 +52,18 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>A hero trained again from the start, for an item.</summary>
         Training,
+
+        /// <summary>Pieces of equipment forged at the Forge into the next.</summary>
+        Forging,
+
+        /// <summary>A formation researched at the War Room, for gold and notes.</summary>
+        Formation,
+
+        /// <summary>A formation at its top level raised into the greater one of its group.</summary>
+        Transform,
+
+        /// <summary>An exchange at the Workshop.</summary>
+        Exchange,
     }
 
     /// <summary>Each claim, and whether the server carried it out before the kill (its answer held back) or never heard it.</summary>
@@ -116,19 +128,52 @@ public sealed class CutOffClaimJourneys
                 true,
                 "Your training of Wren Quickfeather again went through before the game closed: it cost "
             },
+            {
+                Claim.Forging,
+                true,
+                "Your forging of Village Sword (grade 2) went through before the game closed: it gave Village Sword (grade 2) × 2, and cost Gold × 100, Village Sword (grade 1) × 6."
+            },
+            {
+                Claim.Forging,
+                false,
+                "Your forging of Village Sword (grade 2) was cut off when the game closed: it was not carried out, and nothing was spent."
+            },
+            {
+                Claim.Formation,
+                true,
+                "Your research of Volley Line to level 1 went through before the game closed: it cost Gold × 200, Tactics Notes × 1."
+            },
+            {
+                Claim.Transform,
+                true,
+                "Your research of Black Rain to level 1 went through before the game closed: it cost Gold × 7,200, Tactics Notes × 21."
+            },
+            {
+                Claim.Exchange,
+                true,
+                "Your exchange for Stone went through before the game closed: it gave Stone × 10, and cost Wood × 50."
+            },
         };
 
     [Theory]
     [MemberData(nameof(Claims))]
     public void A_claim_killed_before_its_answer_is_told_at_the_next_arrival(Claim claim, bool isRun, string said)
     {
-        using var journey = Journey.Start(claim is Claim.SignIn or Claim.Letter ? Accounts.Starter : Accounts.MidGame);
+        using var journey = Journey.Start(
+            claim is Claim.SignIn or Claim.Letter or Claim.Exchange ? Accounts.Starter : Accounts.MidGame
+        );
         if (claim == Claim.PassLevel)
             journey.Arrange(player => PassOn(player).BattlePassScore = 300);
         if (claim is Claim.Finds or Claim.SpeedUp)
             journey.Arrange(ExploreJourneys.ThreeCleared);
         if (claim == Claim.Quality)
             journey.Arrange(player => player.Grant(Kind.Item, BramsToken, 60));
+        if (claim is Claim.Formation or Claim.Transform)
+            journey.Arrange(player => player.Grant(Kind.Material, FormationResearchJourneys.TacticsNotes, 100));
+        if (claim == Claim.Transform)
+            journey.Arrange(player =>
+                FormationFeature.Owned(player).Add(new() { Id = FormationResearchJourneys.Volley, Level = 5 })
+            );
         var before = "";
         journey.Play(game => before = WhatCounts(game, claim));
         var killed = journey.PlayUntilKilled(
@@ -148,6 +193,9 @@ public sealed class CutOffClaimJourneys
                     Claim.Research => Spoil<TechnologyStartUpgradeCommand>(game, mishap),
                     Claim.Quality or Claim.Stars => Spoil<NpcPowerUpCommand>(game, mishap),
                     Claim.Training => Spoil<ResetNpcCommand>(game, mishap),
+                    Claim.Forging => Spoil<EquipmentCraftCommand>(game, mishap),
+                    Claim.Formation or Claim.Transform => Spoil<FormationLevelUpCommand>(game, mishap),
+                    Claim.Exchange => Spoil<ItemCraftCommand>(game, mishap),
                     _ => Spoil<DailySigninCommand>(game, mishap),
                 };
                 game.Allow(name).Allow("connection");
@@ -175,6 +223,9 @@ public sealed class CutOffClaimJourneys
                             Claim.Research => "TechnologyStartUpgrade",
                             Claim.Quality => "NpcPowerUp",
                             Claim.Training => "ResetNpc",
+                            Claim.Forging => "EquipmentCraft",
+                            Claim.Formation => "FormationLevelUp",
+                            Claim.Exchange => "ItemCraft",
                             _ => "DailySignin",
                         }
                 );
@@ -328,6 +379,26 @@ public sealed class CutOffClaimJourneys
                 RecruitUI.Inst.RewalkPanel!.SetShow(wren, null);
                 game.Tap("Train again").Expect("start afresh at your level");
                 break;
+            case Claim.Forging:
+                game.TapFurniture("Forge").Wait(1).Tap("Ring/Forge").Expect<SmithyUI>().Wait(0.5f);
+                game.Tap("SmithyUI/WeaponSlot").Expect<BatchEquipmentCompositeUI>().Wait(0.5f);
+                game.Tap(BatchEquipmentCompositeUI.Inst.ViewOf(VillageSwordStarTwo)!).Expect<EquipmentCompositeUI>();
+                game.Tap("EquipmentCompositeUI/addBtn").Tap("EquipmentCompositeUI/addBtn");
+                break;
+            case Claim.Formation:
+            case Claim.Transform:
+                game.TapFurniture("War Room").Tap("Formations").Expect<FormationResearchUI>();
+                game.Tap(FormationResearchJourneys.SlotOf(game, FormationResearchJourneys.Volley)).Settle();
+                game.Tap(
+                        "FormationResearchUI/Small/Card/Actions/" + (claim == Claim.Formation ? "Research" : "LevelUp")
+                    )
+                    .Expect<SkillResearchTipUI>();
+                break;
+            case Claim.Exchange:
+                game.Tap("Exchange").Expect<ExchangeUI>().Expect("Trade spare timber");
+                game.Tap(ExchangeJourneys.PartOf(ExchangeJourneys.SlotOf(ExchangeJourneys.WoodForStone), "ChangeBtn"))
+                    .Expect<MultipleUseUI>();
+                break;
         }
     }
 
@@ -369,6 +440,16 @@ public sealed class CutOffClaimJourneys
             case Claim.Training:
                 game.Tap("OK");
                 break;
+            case Claim.Forging:
+                game.Tap("EquipmentCompositeUI/compositeBtn");
+                break;
+            case Claim.Formation:
+            case Claim.Transform:
+                game.Tap("SkillResearchTipUI/Card/Bottom/Research");
+                break;
+            case Claim.Exchange:
+                game.Tap("MultipleUseUI/UseBtn");
+                break;
         }
     }
 
@@ -392,7 +473,10 @@ public sealed class CutOffClaimJourneys
                 Claim.SpeedUp => $"{player.Data.Money} {player.Data.Diamond + player.Data.FreeDiamond}",
                 Claim.Castle => $"{player.State<PlayerLandBattleDataBase>().ExploreStartTime}",
                 Claim.Research => $"{player.Data.Money} {RecordJson.Write(player.State<Research>())}",
-                Claim.Quality or Claim.Stars or Claim.Training => RecordJson.Write(player.State<Holdings>()),
+                Claim.Quality or Claim.Stars or Claim.Training or Claim.Forging or Claim.Exchange =>
+                    $"{player.Data.Money} {RecordJson.Write(player.State<Holdings>())}",
+                Claim.Formation or Claim.Transform =>
+                    $"{player.Data.Money} {RecordJson.Write(FormationFeature.Owned(player))}",
                 _ => RecordJson.Write(SignInFeature.Query(player, new()).SigninTables),
             }
         );
@@ -401,6 +485,7 @@ public sealed class CutOffClaimJourneys
     private const int GreenBram = 100102;
     private const int BramsToken = 1001;
     private const int Wren = 100400;
+    private const int VillageSwordStarTwo = 1502;
 
     private static BattlePassDataBase PassOn(Player player) =>
         BattlePassFeature.GetPass(player, new GetBattlePassCommand()).BattlePassData!;

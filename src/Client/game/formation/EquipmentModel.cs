@@ -1,3 +1,5 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
 namespace Tarnhollow;
 
 /// <summary>Keeps the player's equipment in step with the server, and composes it.</summary>
@@ -51,7 +53,7 @@ public sealed class EquipmentModel : BaseModel<EquipmentModel>
     /// <summary>Composes pieces of one equipment into the next, <paramref name="count"/> times. A failure calls back with null.</summary>
     public void SendCompositeEquipmentRequest(int equipmentId, int count, Action<EquipmentCraftResult?>? onEnd) =>
         Send<EquipmentCraftResult>(
-            new EquipmentCraftCommand { EquipmentId = equipmentId, CraftCount = count },
+            NoteForging(new EquipmentCraftCommand { EquipmentId = equipmentId, CraftCount = count }),
             result =>
             {
                 if (result != null)
@@ -85,6 +87,26 @@ public sealed class EquipmentModel : BaseModel<EquipmentModel>
                 onEnd?.Invoke(result);
             }
         );
+
+    /// <summary>"forging of {0}", as a cut-off word names it.</summary>
+    private const int ForgingMessage = 551152;
+
+    /// <summary>
+    /// The forging and its price, kept until the answer is in: only the answer tells what the pieces and the gold became.
+    /// </summary>
+    private static EquipmentCraftCommand NoteForging(EquipmentCraftCommand command)
+    {
+        if (GameDataManagerEx.Instance.Find<EquipmentData>(command.EquipmentId) is not { } row)
+            return command;
+        return ClaimsCutOff.NoteSpending(
+            command,
+            MesUtility.GetMes(ForgingMessage, ClaimsCutOff.Name(TableSourceType.Equipment, row.NextStarEquipId)),
+            ClaimsCutOff.Prices([
+                ClaimsCutOff.Gold((long)row.CompositeCost * command.CraftCount),
+                (TableSourceType.Equipment, row.ID, (long)CompositeCondition * command.CraftCount),
+            ])
+        );
+    }
 
     /// <summary>Calls back with null on a failure, and also when the request is dropped, so that no chain of them hangs.</summary>
     private static void Send<TResult>(Command command, Action<TResult?> onAnswer)

@@ -52,13 +52,50 @@ public sealed class FormationModel : BaseModel<FormationModel>
             return;
         }
         Spinner.Send<FormationLevelUpResult>(
-            new FormationLevelUpCommand { FormationTableId = formationTableNid },
+            NoteResearch(new FormationLevelUpCommand { FormationTableId = formationTableNid }, formation),
             result =>
             {
                 if (result.IsSuccess)
                     ApplyLevelUp(formation, result.FormationData);
                 callBack?.Invoke(result.IsSuccess);
             }
+        );
+    }
+
+    /// <summary>"research of {0} to level {1}", as a cut-off word names it.</summary>
+    private const int ResearchMessage = 551136;
+
+    /// <summary>
+    /// The research and its price, kept until the answer is in: only the answer tells that the formation rose. From its
+    /// top level it turns into the next row of its group, at level 1, which the word names.
+    /// </summary>
+    private static FormationLevelUpCommand NoteResearch(FormationLevelUpCommand command, GameEntity formation)
+    {
+        var level = formation.hasLevel ? formation.level.value.GetValue() : 0;
+        if (
+            !FormationUtility.CheckFormationHasNextLevelAndGetResource(
+                command.FormationTableId,
+                level,
+                out var gold,
+                out var materials
+            )
+        )
+            return command;
+        var (raised, to) =
+            level >= FormationRules.TopLevel
+            && Tables.Find<NpcGroup>(command.FormationTableId) is { transform: > 0 } row
+                ? (row.transform, 1)
+                : (command.FormationTableId, level + 1);
+        return ClaimsCutOff.NoteSpending(
+            command,
+            MesUtility.GetMes(ResearchMessage, FormationUtility.GetAttachableSkillName(raised, to), to),
+            ClaimsCutOff.Prices([
+                ClaimsCutOff.Gold(gold),
+                .. MaterialGroupManager
+                    .GetMaterialGroupInfo(materials)
+                    ?.materialGroupList.Select(material => (material.dataType, material.nid, (long)material.needAmount))
+                    ?? [],
+            ])
         );
     }
 

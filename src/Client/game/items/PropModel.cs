@@ -170,22 +170,49 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
     {
         if (!CompositeUtility.CheckCanCraftItem(craftID, craftCount, false))
             return;
-        Spinner.Send<ItemCraftResult>(new ItemCraftCommand { TableId = craftID, Count = craftCount }, result =>
-        {
-            if (result.ResultValue == Result.ReaultCode.Error_ItemCraftOverMaxMixCount)
-                GetPlayerOldExChangeData([craftID], null);
-            if (!result.IsSuccess)
-                return;
-            RewardUtility.ReceiveReward(result.AddRewards);
-            CompositeUtility.CostResources(result.CostResources);
-            var group = GameDataManagerEx.Instance.Find<CraftData>(craftID)?.GroupID ?? 0;
-            foreach (var recipe in CompositeUtility.GetExchangeTypeAll(group) ?? [])
+        Spinner.Send<ItemCraftResult>(
+            NoteExchange(new ItemCraftCommand { TableId = craftID, Count = craftCount }),
+            result =>
             {
-                if (recipe.rowData?.ID == craftID)
-                    recipe.AddCraftCount(craftCount);
+                if (result.ResultValue == Result.ReaultCode.Error_ItemCraftOverMaxMixCount)
+                    GetPlayerOldExChangeData([craftID], null);
+                if (!result.IsSuccess)
+                    return;
+                RewardUtility.ReceiveReward(result.AddRewards);
+                CompositeUtility.CostResources(result.CostResources);
+                var group = GameDataManagerEx.Instance.Find<CraftData>(craftID)?.GroupID ?? 0;
+                foreach (var recipe in CompositeUtility.GetExchangeTypeAll(group) ?? [])
+                {
+                    if (recipe.rowData?.ID == craftID)
+                        recipe.AddCraftCount(craftCount);
+                }
+                callBack?.Invoke(result);
             }
-            callBack?.Invoke(result);
-        });
+        );
+    }
+
+    /// <summary>"exchange for {0}", as a cut-off word names it.</summary>
+    private const int ExchangeMessage = 551153;
+
+    /// <summary>The exchange and what it takes, kept until the answer is in: only the answer tells what it gave.</summary>
+    private static ItemCraftCommand NoteExchange(ItemCraftCommand command)
+    {
+        if (GameDataManagerEx.Instance.Find<CraftData>(command.TableId) is not { } row)
+            return command;
+        return ClaimsCutOff.NoteSpending(
+            command,
+            MesUtility.GetMes(ExchangeMessage, ClaimsCutOff.Name((TableSourceType)row.ResultType, row.ResultID)),
+            ClaimsCutOff.Prices(
+                new (byte Kind, int Id, int Amount)[]
+                {
+                    (row.ItemType1, row.ItemID1, row.ItemAmount1),
+                    (row.ItemType2, row.ItemID2, row.ItemAmount2),
+                    (row.ItemType3, row.ItemID3, row.ItemAmount3),
+                }
+                    .Where(input => input.Kind != 0 && input.Id > 0)
+                    .Select(input => ((TableSourceType)input.Kind, input.Id, (long)input.Amount * command.Count))
+            )
+        );
     }
 
     /// <summary>Uses arena tickets; calls back on success only.</summary>

@@ -38,6 +38,12 @@ public static class ClaimsCutOff
     /// <summary>Your {0} was cut off when the game closed: it was not carried out, and nothing was spent.</summary>
     private const int NotPaidForMessage = 551135;
 
+    /// <summary>Your {0} went through before the game closed: it gave {1}, and cost {2}.</summary>
+    private const int MadeMessage = 551150;
+
+    /// <summary>Your {0} went through before the game closed: it gave {1}.</summary>
+    private const int MadeForNothingNamedMessage = 551151;
+
     /// <summary>
     /// Gives the request an id of its own and keeps it on this device until its answer is in. The request is named as
     /// the word of it will name it, in the player's words of the moment.
@@ -46,22 +52,55 @@ public static class ClaimsCutOff
         where T : Command => Note(command, isPurchase, what, cost: null);
 
     /// <summary>
-    /// Notes something started or raised at a price, whose answer gives nothing but the change itself: the word of it
-    /// names what it was and <paramref name="cost"/>, what the press spent ("Gold × 800").
+    /// Notes something started, raised or made at a price: the word of it names what it was, what its answer gave where
+    /// it gives anything ("Iron Sword × 1", as the server answered it), and <paramref name="cost"/>, what the press
+    /// spent ("Gold × 800").
     /// </summary>
     public static T NoteSpending<T>(T command, string what, string cost)
         where T : Command => Note(command, isPurchase: true, what, cost);
 
     /// <summary>One price in the words of a cut-off moment: "Gold × 800".</summary>
     public static string Price(TableSourceType kind, int id, long amount) =>
-        RewardUtility
-            .NameAmounts([(CommonUtility.CreateItemFullHull(kind, id, (int)amount).baseInfoHull.Name, amount)])
-            .Single();
+        RewardUtility.NameAmounts([(Name(kind, id), amount)]).Single();
+
+    /// <summary>{0} (grade {1})</summary>
+    private const int GradedMessage = 551154;
+
+    /// <summary>
+    /// A thing as a cut-off word names it: a piece of equipment with its grade, "Village Sword (grade 2)", as pieces of
+    /// one name differ by grade alone.
+    /// </summary>
+    public static string Name(TableSourceType kind, int id)
+    {
+        var name = CommonUtility.CreateItemFullHull(kind, id, 1).baseInfoHull.Name;
+        return
+            kind == TableSourceType.Equipment
+            && GameDataManagerEx.Instance.Find<EquipmentData>(id) is { Level: > 0 } piece
+            ? MesUtility.GetMes(GradedMessage, name, piece.Level)
+            : name;
+    }
 
     /// <summary>A price in gold.</summary>
     public static string PriceInGold(long amount) => Price(TableSourceType.Currency, GoldRow, amount);
 
+    /// <summary>A price in diamonds.</summary>
+    public static string PriceInDiamonds(long amount) => Price(TableSourceType.Currency, DiamondRow, amount);
+
+    /// <summary>
+    /// A price of several parts in the words of a cut-off moment, "Gold × 5,042, Wood × 900"; a part of none is left
+    /// out, and a price of nothing at all is empty.
+    /// </summary>
+    public static string Prices(IEnumerable<(TableSourceType Kind, int Id, long Amount)> parts) =>
+        string.Join(", ", parts.Where(part => part.Amount > 0).Select(part => Price(part.Kind, part.Id, part.Amount)));
+
+    /// <summary>Gold, as one part of a price.</summary>
+    public static (TableSourceType, int, long) Gold(long amount) => (TableSourceType.Currency, GoldRow, amount);
+
+    /// <summary>Diamonds, as one part of a price.</summary>
+    public static (TableSourceType, int, long) Diamonds(long amount) => (TableSourceType.Currency, DiamondRow, amount);
+
     private const int GoldRow = 1;
+    private const int DiamondRow = 2;
 
     private static T Note<T>(T command, bool isPurchase, string what, string? cost)
         where T : Command
@@ -262,11 +301,27 @@ public static class ClaimsCutOff
 
     private static string WordOfWhatItGave(ClaimBeingAnswered claim, Result answer)
     {
+        var things = RewardUtility.NameAmounts(
+            RewardsOf(answer)
+                .Select(reward => (Reward: reward, Hull: RewardUtility.ChangeRewardToItemHull(reward)))
+                .Where(given => given.Hull is not null)
+                .Select(given =>
+                    (
+                        given.Reward is { Type: RewardBase.RewardType.Equipment, Equipment.Id: var piece }
+                            ? Name(TableSourceType.Equipment, piece)
+                            : given.Hull!.baseInfoHull.Name,
+                        (long)given.Hull!.NeedAmount
+                    )
+                )
+        );
         if (claim.Cost is { } cost)
-            return cost.Length == 0
-                ? MesUtility.GetMes(PaidForNothingNamedMessage, claim.What)
-                : MesUtility.GetMes(PaidForMessage, claim.What, cost);
-        var things = RewardUtility.NameRewards([.. RewardsOf(answer)]);
+            return (things.Count > 0, cost.Length > 0) switch
+            {
+                (true, true) => MesUtility.GetMes(MadeMessage, claim.What, string.Join(", ", things), cost),
+                (true, false) => MesUtility.GetMes(MadeForNothingNamedMessage, claim.What, string.Join(", ", things)),
+                (false, true) => MesUtility.GetMes(PaidForMessage, claim.What, cost),
+                (false, false) => MesUtility.GetMes(PaidForNothingNamedMessage, claim.What),
+            };
         return things.Count == 0
             ? MesUtility.GetMes(claim.IsPurchase ? BoughtNothingNamedMessage : ClaimedNothingNamedMessage, claim.What)
             : MesUtility.GetMes(
@@ -276,11 +331,15 @@ public static class ClaimsCutOff
             );
     }
 
-    /// <summary>What an answer gave: every list of rewards that its record carries.</summary>
+    /// <summary>
+    /// What an answer gave: every list of rewards that its record carries, less what went, which an answer that names its
+    /// costs (an exchange's) lists among them with counts below nothing.
+    /// </summary>
     private static IEnumerable<RewardBase> RewardsOf(Result answer) =>
         answer
             .GetType()
             .GetFields(BindingFlags.Instance | BindingFlags.Public)
             .Where(field => field.FieldType == typeof(List<RewardBase>))
-            .SelectMany(field => (List<RewardBase>?)field.GetValue(answer) ?? []);
+            .SelectMany(field => (List<RewardBase>?)field.GetValue(answer) ?? [])
+            .Where(reward => reward.Count >= 0);
 }
