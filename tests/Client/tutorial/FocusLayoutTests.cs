@@ -298,6 +298,87 @@ public sealed class FocusLayoutTests
         Assert.True(reach.Overlaps(arrow), $"{choice}: the message stands off its arrow");
     }
 
+    public static TheoryData<string, Rect, Rect[], Vector2[], int> OtherSheets =>
+        new()
+        {
+            // A tab of a window's header over a full grid, with the header's tabs and buttons beside it: only a sheet of
+            // one line, kept low, fits the band between the tabs and the first row of cards, beside a short arrow.
+            {
+                "band under the tabs",
+                Box(326, 324, 132, 52),
+                [
+                    Box(50, 324, 132, 52),
+                    Box(188, 324, 132, 52),
+                    Box(518, 324, 52, 52),
+                    Box(596, 324, 56, 56),
+                    Box(0, 184, 392, 132),
+                    Box(400, 184, 392, 132),
+                    Box(0, 44, 392, 132),
+                    Box(400, 44, 392, 132),
+                ],
+                [new(179, 43.5f), new(125, 57), new(250, 21.5f)],
+                2
+            },
+            // A window's close in its corner, with the header's buttons to its left, a row of places under it and a small
+            // button below the close: the two lines of a narrower sheet fit between the row and the button.
+            {
+                "room between a row and a button",
+                Box(596, 324, 56, 56),
+                [
+                    Box(81, 324, 190, 58),
+                    Box(280, 324, 160, 58),
+                    Box(59, 183, 100, 100),
+                    Box(177, 183, 100, 100),
+                    Box(295, 183, 100, 100),
+                    Box(582, 238, 44, 44),
+                ],
+                [new(128.5f, 32), new(85, 45)],
+                1
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(OtherSheets))]
+    public void Where_the_usual_sheet_covers_a_control_everywhere_another_shape_of_it_that_covers_none_is_taken(
+        string what,
+        Rect target,
+        Rect[] controls,
+        Vector2[] shapes,
+        int wanted
+    )
+    {
+        // The usual sheet first, then the others that its words may take.
+        var (usual, sheets) = (shapes[0], shapes[1..]);
+        var arrow = new Vector2(64, 80);
+        var obstacles = controls.Select(rect => new Obstacle(rect, 3, ObstacleKind.Control)).ToArray();
+
+        var choice = Choose(target, TutorialArrowSite.DOWN, 0, arrow, usual, Screen, obstacles, sheets);
+
+        Assert.True(choice.Sheet == wanted, $"{what}: {choice}");
+        var half = choice.Sheet == 0 ? usual : sheets[choice.Sheet - 1];
+        var placed = Place(choice, target, 0, arrow, half, Screen);
+        var message = Rect.FromCenter(placed.Message, half * 2);
+        var drawn = arrow with { Y = arrow.Y * choice.Length };
+        var across = choice.Site is TutorialArrowSite.UP or TutorialArrowSite.DOWN;
+        var pointer = Rect.FromCenter(placed.Arrow, across ? drawn : new Vector2(drawn.Y, drawn.X));
+        foreach (var control in controls)
+        {
+            var inner = Rect.FromMinMax(control.Min + new Vector2(2), control.Max - new Vector2(2));
+            Assert.False(message.Overlaps(inner), $"{what}: {choice}: the message covers {control}");
+            Assert.False(pointer.Overlaps(inner), $"{what}: {choice}: the arrow covers {control}");
+        }
+        Assert.False(message.Overlaps(target), $"{what}: the message covers the target");
+        Assert.True(
+            message.XMin >= -Screen.X
+                && message.XMax <= Screen.X
+                && message.YMin >= -Screen.Y
+                && message.YMax <= Screen.Y,
+            $"{what}: {choice}: {message} off the screen"
+        );
+        var reach = Rect.FromMinMax(message.Min - new Vector2(8), message.Max + new Vector2(8));
+        Assert.True(reach.Overlaps(pointer), $"{what}: {choice}: the message stands off its arrow");
+    }
+
     private static Rect Box(float x, float y, float width, float height) =>
         Rect.FromCenter(new Vector2(x, y), new Vector2(width, height));
 

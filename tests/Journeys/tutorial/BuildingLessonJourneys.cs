@@ -88,7 +88,9 @@ public sealed class BuildingLessonJourneys
             while (TransferResultUI.IsOpeningOrOpened)
                 game.TapAt(game.PointOf("TransferResultUI")).Wait(0.5f);
             game.ReadTalk("Welcome to Tarnhollow");
-            game.Lesson(Step.CombineLegendNpc_FocusCloseNpcBagUIButton, "Back to the village").TapHole();
+            game.Lesson(Step.CombineLegendNpc_FocusCloseNpcBagUIButton, "Back to the village")
+                .Shot("lesson_legend_close")
+                .TapHole();
             game.ExpectNo<NpcBagUI>().ExpectNo<FocusUI>();
         });
         journey.Play(game =>

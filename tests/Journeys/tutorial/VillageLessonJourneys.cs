@@ -385,11 +385,6 @@ internal static class LessonSteps
     private static readonly Dictionary<Step, string> StillCoversAControl = new()
     {
         [Step.FocusHeadButton] = "the hub: the words under the portrait lie over the first gift's slot",
-        [Step.FocusResurrectionTabBtn] = "the roster: the words at Fallen lie over the first row's last card",
-        [Step.CombineLegendNpc_FocusCloseNpcBagUIButton] =
-            "the legends: the words under the close lie over the last card of the first row",
-        [Step.FormationEquip_FormationEquipUICloseButton] =
-            "the formations: the words under the close lie over the button that shows those in use",
         [Step.GetFreeShopItem_WaitClickShopJumpBtn] =
             "the shop: the shelves' tabs run under the goods' cards, and the words at a tab lie over a card or a tab",
     };

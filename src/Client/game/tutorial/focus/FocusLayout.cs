@@ -61,7 +61,8 @@ public static class FocusLayout
         float Slide,
         int Beside = 0,
         float Aim = 0,
-        float Length = 1
+        float Length = 1,
+        int Sheet = 0
     );
 
     /// <summary>The arrow's centre and turn, and the message's centre, in the overlay's units.</summary>
@@ -115,6 +116,9 @@ public static class FocusLayout
     /// <summary>
     /// The side and slide that cover the least. <paramref name="arrowSize"/> is the arrow drawn pointing down (across,
     /// along); <paramref name="messageHalf"/> is half the message's size, zero when it shows none.
+    /// <paramref name="sheets"/> are the halves of other sheets that the same words may take, narrower with more lines or
+    /// lower on fewer: they are tried with the further spots, and a choice of one names it by its place after the usual
+    /// sheet (1 for the first).
     /// </summary>
     public static Choice Choose(
         Rect target,
@@ -123,15 +127,18 @@ public static class FocusLayout
         Vector2 arrowSize,
         Vector2 messageHalf,
         Vector2 screenHalf,
-        IReadOnlyList<Obstacle> obstacles
+        IReadOnlyList<Obstacle> obstacles,
+        IReadOnlyList<Vector2>? sheets = null
     )
     {
         if (!Sites.Contains(preferred))
             return new(preferred, 0);
         var best = new Choice(preferred, 0);
         var bestCost = float.MaxValue;
-        List<(Choice Choice, float Cost)> tried = [];
+        List<(Choice Choice, float Cost, Vector2 Half)> tried = [];
         var far = false;
+        var sheet = 0;
+        var half = messageHalf;
         // The marker's own side is tried first, so that it wins a tie, and the full arrow before a short one.
         foreach (
             var (site, length) in Sites
@@ -146,12 +153,28 @@ public static class FocusLayout
         // Every spot next to the arrow covers a control: the further ones are weighed with them, and only those that
         // cover none, nor any figure.
         far = true;
-        foreach (
-            var (site, length) in Sites
-                .OrderBy(site => site == preferred ? 0 : 1)
-                .SelectMany(site => new[] { (site, 1f), (site, ShortLength) })
-        )
-            Tried(site, length);
+        Vector2[] shapes = [messageHalf, .. messageHalf == Vector2.Zero ? [] : sheets ?? []];
+        for (sheet = 0; sheet < shapes.Length; sheet++)
+        {
+            half = shapes[sheet];
+            foreach (
+                var (site, length) in Sites
+                    .OrderBy(site => site == preferred ? 0 : 1)
+                    .SelectMany(site => new[] { (site, 1f), (site, ShortLength) })
+            )
+                Tried(site, length);
+            // Another sheet is tried on the nearer spots too: narrower, it may fit beyond the arrow where the usual did not.
+            if (sheet == 0)
+                continue;
+            far = false;
+            foreach (
+                var (site, length) in Sites
+                    .OrderBy(site => site == preferred ? 0 : 1)
+                    .SelectMany(site => new[] { (site, 1f), (site, ShortLength) })
+            )
+                Tried(site, length);
+            far = true;
+        }
         var free = tried
             .Where(each =>
                 !CoversAControl(
@@ -159,7 +182,7 @@ public static class FocusLayout
                     target,
                     distance,
                     arrowSize,
-                    messageHalf,
+                    each.Half,
                     screenHalf,
                     obstacles,
                     figures: true
@@ -195,14 +218,7 @@ public static class FocusLayout
 
         bool OverWords(TutorialArrowSite site, float length)
         {
-            var placed = Place(
-                new Choice(site, 0, Length: length),
-                target,
-                distance,
-                arrowSize,
-                messageHalf,
-                screenHalf
-            );
+            var placed = Place(new Choice(site, 0, Length: length), target, distance, arrowSize, half, screenHalf);
             var drawn = new Vector2(arrowSize.Y * length, arrowSize.X);
             var arrow = Rect.FromCenter(placed.Arrow, drawn);
             return obstacles.Any(obstacle => IsRead(obstacle.Kind) && Overlap(arrow, obstacle.Rect) > 0);
@@ -212,16 +228,16 @@ public static class FocusLayout
         {
             if (far)
             {
-                if (messageHalf == Vector2.Zero)
+                if (half == Vector2.Zero)
                     return;
-                var corner = FarSlideRoom(site, arrowSize, messageHalf);
-                var near = SlideRoom(site, arrowSize, messageHalf);
+                var corner = FarSlideRoom(site, arrowSize, half);
+                var near = SlideRoom(site, arrowSize, half);
                 if (corner > near)
                 {
                     Consider(new Choice(site, -corner, Aim: aim, Length: length), FarCost);
                     Consider(new Choice(site, corner, Aim: aim, Length: length), FarCost);
                 }
-                var past = FarBesideSlideRoom(site, arrowSize, messageHalf);
+                var past = FarBesideSlideRoom(site, arrowSize, half);
                 foreach (var beside in BesideSteps)
                 {
                     foreach (var step in FarSlideSteps)
@@ -231,18 +247,18 @@ public static class FocusLayout
             }
             foreach (var step in SlideSteps)
             {
-                var slide = step * SlideRoom(site, arrowSize, messageHalf);
+                var slide = step * SlideRoom(site, arrowSize, half);
                 if (step != 0 && slide == 0)
                     continue;
                 Consider(new Choice(site, slide, Aim: aim, Length: length), 0);
             }
-            if (messageHalf == Vector2.Zero)
+            if (half == Vector2.Zero)
                 return;
             foreach (var beside in BesideSteps)
             {
                 foreach (var step in SlideSteps)
                 {
-                    var slide = step * BesideSlideRoom(site, arrowSize, messageHalf);
+                    var slide = step * BesideSlideRoom(site, arrowSize, half);
                     if (step != 0 && slide == 0)
                         continue;
                     Consider(new Choice(site, slide, beside, aim, length), BesideCost);
@@ -251,11 +267,14 @@ public static class FocusLayout
 
             void Consider(Choice choice, float extra)
             {
-                var cost = extra + Cost(choice, target, distance, arrowSize, messageHalf, screenHalf, obstacles);
+                choice = choice with { Sheet = sheet };
+                var cost = extra + Cost(choice, target, distance, arrowSize, half, screenHalf, obstacles);
                 if (site != preferred)
                     cost += OtherSideCost;
-                tried.Add((choice, cost));
-                if (!far && cost < bestCost)
+                if (sheet != 0)
+                    cost += SheetCost;
+                tried.Add((choice, cost, half));
+                if (!far && sheet == 0 && cost < bestCost)
                     (best, bestCost) = (choice, cost);
             }
         }
@@ -409,6 +428,9 @@ public static class FocusLayout
     /// <summary>The length of the target's edge that the arrow stands against.</summary>
     private static float Edge(TutorialArrowSite site, Rect target) =>
         site is TutorialArrowSite.UP or TutorialArrowSite.DOWN ? target.Width : target.Height;
+
+    /// <summary>What a sheet other than the usual costs: its words read less easily, wrapped short or squeezed low.</summary>
+    private const float SheetCost = 1000;
 
     /// <summary>What a further spot costs beyond its kind: the message reads less plainly as the arrow's there.</summary>
     private const float FarCost = 1500;

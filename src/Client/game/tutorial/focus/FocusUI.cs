@@ -218,17 +218,59 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
     /// <summary>The widest the words may run before they wrap, as the template lays the label out.</summary>
     private int _widestMessage;
 
+    /// <summary>
+    /// The sheets that the message may take, its words' box and the sheet's size: the usual first, then narrower ones
+    /// with more lines, and one low sheet of a single line, for a spot where the usual covers a control.
+    /// </summary>
+    private readonly List<(Vector2 Label, Vector2 Sheet)> _sheets = [];
+
+    /// <summary>The sheet that the message now has, by its place among <see cref="_sheets"/>.</summary>
+    private int _sheet;
+
+    /// <summary>The narrower sheets' widths, as shares of the usual one's words.</summary>
+    private static readonly float[] NarrowerShares = [0.7f, 0.5f];
+
+    /// <summary>Room above and below the words of a sheet of one line that is kept low, to fit a band between rows.</summary>
+    private const float LowPadding = 7;
+
+    /// <summary>The widest that a low sheet of one line may run, as a share of the screen's width.</summary>
+    private const float WidestLowShare = 0.6f;
+
     /// <summary>Fits the sheet to its words, so that a short message covers little of what is around its target.</summary>
     private void ShowMessage(string message)
     {
         if (_widestMessage == 0)
             _widestMessage = _messageLabel.Width;
         _messageLabel.Text = message;
+        _sheets.Clear();
         var words = _messageLabel.Measure(_widestMessage);
-        // A little slack keeps the measured words from wrapping once more when they are laid out.
-        var label = new Vector2(MathF.Min(_widestMessage, MathF.Ceiling(words.X) + 6), MathF.Ceiling(words.Y) + 2);
+        var usual = Fitted(words, _widestMessage);
+        _sheets.Add((usual, Vector2.Max(SmallestMessage, usual + MessagePadding * 2)));
+        foreach (var share in NarrowerShares)
+        {
+            var width = MathF.Max(SmallestMessage.X - MessagePadding.X * 2, usual.X * share);
+            var narrower = Fitted(_messageLabel.Measure(width), width);
+            if (narrower.X < _sheets[^1].Label.X && narrower.Y > _sheets[^1].Label.Y)
+                _sheets.Add((narrower, Vector2.Max(SmallestMessage, narrower + MessagePadding * 2)));
+        }
+        var line = _messageLabel.Measure();
+        var low = Fitted(line, float.PositiveInfinity);
+        var lowSheet = new Vector2(MathF.Max(SmallestMessage.X, low.X + MessagePadding.X * 2), low.Y + LowPadding * 2);
+        if (lowSheet.X <= WidestLowShare * 2 * _offsetManualWidth && lowSheet.Y < _sheets[0].Sheet.Y)
+            _sheets.Add((low, lowSheet));
+        TakeSheet(0);
+    }
+
+    /// <summary>The box that measured words are laid out in: a little slack keeps them from wrapping once more.</summary>
+    private static Vector2 Fitted(Vector2 words, float widest) =>
+        new(MathF.Min(widest, MathF.Ceiling(words.X) + 6), MathF.Ceiling(words.Y) + 2);
+
+    private void TakeSheet(int sheet)
+    {
+        _sheet = sheet;
+        var (label, size) = _sheets[sheet];
         _messageLabel.Size = label;
-        _messageSprite.Size = Vector2.Max(SmallestMessage, label + MessagePadding * 2);
+        _messageSprite.Size = size;
     }
 
     public void SetDragFinger(Vector3 targetPos, float duration)
@@ -520,9 +562,7 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
         var target = Rect.FromCenter(_focusCentre, new Vector2(_focusWidth, _focusHeight));
         var arrowSize = new Vector2(_arrowWidget?.Width ?? 0, _arrowWidget?.Height ?? 0);
         var messageHalf =
-            _isShowMessage && _messageWidget is not null
-                ? new Vector2(_messageWidget.Width / 2, _messageWidget.Height / 2)
-                : Vector2.Zero;
+            _isShowMessage && _messageWidget is not null && _sheets.Count > 0 ? _sheets[0].Sheet / 2 : Vector2.Zero;
         var screenHalf = new Vector2(_offsetManualWidth, _offsetManualHeight);
         if (ShouldChooseAgain())
         {
@@ -533,12 +573,19 @@ public sealed class FocusUI : AUI<FocusUI>, IFloatsOverScreens
                 arrowSize,
                 messageHalf,
                 screenHalf,
-                GatherObstacles().ConvertAll(InTheHeader)
+                GatherObstacles().ConvertAll(InTheHeader),
+                [.. _sheets.Skip(1).Select(each => each.Sheet / 2)]
             );
             _choiceCentre = _focusCentre;
         }
 
         var choice = _choice ?? new FocusLayout.Choice(_arrowSite, 0);
+        if (messageHalf != Vector2.Zero)
+        {
+            if (choice.Sheet != _sheet)
+                TakeSheet(choice.Sheet);
+            messageHalf = _sheets[choice.Sheet].Sheet / 2;
+        }
         var placed = FocusLayout.Place(choice, target, _arrowDistance, arrowSize, messageHalf, screenHalf);
         // An arrow with no side stays where it was, and its message goes to the middle.
         if (!float.IsNaN(placed.ArrowDegrees))
