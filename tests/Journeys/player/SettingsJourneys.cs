@@ -26,10 +26,17 @@ public sealed class SettingsJourneys
             Assert.Empty(game.Sent<ChangePlayerNameCommand>());
             game.Type("NameBox", "Maud").Tap("Confirm").ExpectNo("Rowan");
 
-            game.Tap("headBoxCollider");
+            // The window of pictures stands over the settings' own: only its title and its close button show.
+            game.Tap("headBoxCollider").Expect("Your Picture");
+            Assert.Equal(["Your Picture"], RibbonTitles());
+            Assert.Single(SceneObject.FindAllOfType<Widget>(), widget =>
+                widget.IsVisible && widget.SceneObject.Name == "Close"
+            );
             game.Tap(SceneObject.FindAllOfType<SettingTexture>().Single(head => head.DataIndex == 7))
                 .Shot("settings-picture")
-                .Tap("Confirm");
+                .Tap("Confirm")
+                .ExpectNo("Your Picture");
+            Assert.Equal(["Settings"], RibbonTitles());
         });
         journey.Play(game =>
         {
@@ -139,4 +146,13 @@ public sealed class SettingsJourneys
         game.Type("PlatformAccountUI/name", "Maud")
             .Type("PlatformAccountUI/password", "tarn1234")
             .Tap("Create account");
+
+    /// <summary>The titles on the ribbons that show.</summary>
+    private static List<string> RibbonTitles() =>
+        [
+            .. SceneObject
+                .FindAllOfType<Label>()
+                .Where(label => label.IsVisible && label.Transform.Parent?.Name == "Ribbon")
+                .Select(label => label.PlainText),
+        ];
 }

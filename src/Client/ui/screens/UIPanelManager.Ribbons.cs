@@ -3,7 +3,8 @@ namespace Tarnhollow;
 // Only the topmost window shows its title ribbon and its close button: a title half hidden behind the next window's ribbon
 // reads as a muddle of two, and the window below is out of play until the one above closes. A window that stands in for
 // the one below it, as a count asked for an item's use does, hides that window whole while it is open where the other
-// would show as a band round it: the frame of one round the frame of the other reads as one window inside another.
+// would show as a band round it: the frame of one round the frame of the other reads as one window inside another. A
+// window that a screen shows inside its own, whose opening the screen tells here, counts as standing over it.
 public sealed partial class UIPanelManager
 {
     private const string RibbonName = "Ribbon";
@@ -39,8 +40,10 @@ public sealed partial class UIPanelManager
                 standing = ui is IStandsInForWindowBelow ? framed : null;
                 if (WindowOf(ui.CacheTransform) is not { } window)
                     continue;
-                Cover(window.Find(RibbonName), covered);
-                Cover(window.Find(CloseName), covered);
+                // A window that a screen opens inside its own, as the settings open their pictures, stands over it.
+                var under = covered || OpensInnerWindow(window);
+                Cover(window.Find(RibbonName), under);
+                Cover(window.Find(CloseName), under);
                 covered = true;
             }
         }
@@ -85,6 +88,22 @@ public sealed partial class UIPanelManager
         }
         else if (!covered && _coveredParts.Remove(shown))
             shown.SetActive(true);
+    }
+
+    /// <summary>Whether a window of the kit is shown inside a screen's window, with a title of its own.</summary>
+    private static bool OpensInnerWindow(Transform window)
+    {
+        var waiting = new Stack<Transform>(window.Children);
+        while (waiting.TryPop(out var node))
+        {
+            if (!node.SceneObject.ActiveSelf)
+                continue;
+            if (IsWindow(node))
+                return true;
+            foreach (var child in node.Children)
+                waiting.Push(child);
+        }
+        return false;
     }
 
     /// <summary>The close button of the screen's window of the kit, if it has one.</summary>

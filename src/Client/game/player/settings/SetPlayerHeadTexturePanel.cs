@@ -21,6 +21,7 @@ public sealed class SetPlayerHeadTexturePanel : CacheGobjTranComponent
     public void Open(Texture? current)
     {
         this.SetActive(true);
+        UIPanelManager.Inst.ShowTopmostRibbonOnly();
         PlayerHead.Texture = current;
         content.SetData(
             ResourceManager
@@ -31,7 +32,11 @@ public sealed class SetPlayerHeadTexturePanel : CacheGobjTranComponent
         content.ReSetScrollViewPosition();
     }
 
-    public void Close() => this.SetActive(false);
+    public void Close()
+    {
+        this.SetActive(false);
+        UIPanelManager.Inst.ShowTopmostRibbonOnly();
+    }
 
     public void SetChose(SettingTextureData head)
     {
