@@ -64,6 +64,15 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>An exchange at the Workshop.</summary>
         Exchange,
+
+        /// <summary>A fallen legend revived at once, for a draught.</summary>
+        Revival,
+
+        /// <summary>A legend called with thirty of his tokens.</summary>
+        Tokens,
+
+        /// <summary>The policy changed, for a seal.</summary>
+        Policy,
     }
 
     /// <summary>Each claim, and whether the server carried it out before the kill (its answer held back) or never heard it.</summary>
@@ -149,6 +158,21 @@ public sealed class CutOffClaimJourneys
                 "Your research of Black Rain to level 1 went through before the game closed: it cost Gold × 7,200, Tactics Notes × 21."
             },
             {
+                Claim.Policy,
+                true,
+                "Your choice of Free Suppers as the policy went through before the game closed: it cost Council Seal × 1."
+            },
+            {
+                Claim.Tokens,
+                true,
+                "Your calling of Pip Cinderwick with tokens went through before the game closed: it gave Pip Cinderwick × 1, and cost Pip's Token × 30."
+            },
+            {
+                Claim.Revival,
+                true,
+                "Your revival of Wren Quickfeather went through before the game closed: it cost Revival Draught × 1."
+            },
+            {
                 Claim.Exchange,
                 true,
                 "Your exchange for Stone went through before the game closed: it gave Stone × 10, and cost Wood × 50."
@@ -170,6 +194,16 @@ public sealed class CutOffClaimJourneys
             journey.Arrange(player => player.Grant(Kind.Item, BramsToken, 60));
         if (claim is Claim.Formation or Claim.Transform)
             journey.Arrange(player => player.Grant(Kind.Material, FormationResearchJourneys.TacticsNotes, 100));
+        if (claim == Claim.Revival)
+            journey.Arrange(player =>
+                player.State<Roster>().Npcs.First(npc => npc.Id == Wren).ResurrectionTime = player
+                    .Now.AddMinutes(20)
+                    .Ticks
+            );
+        if (claim == Claim.Policy)
+            journey.Arrange(player =>
+                player.State<PolicyGameData>().PolicyDatas = [new() { PolicyId = TechnologyJourneys.CallToArms }]
+            );
         if (claim == Claim.Transform)
             journey.Arrange(player =>
                 FormationFeature.Owned(player).Add(new() { Id = FormationResearchJourneys.Volley, Level = 5 })
@@ -196,6 +230,9 @@ public sealed class CutOffClaimJourneys
                     Claim.Forging => Spoil<EquipmentCraftCommand>(game, mishap),
                     Claim.Formation or Claim.Transform => Spoil<FormationLevelUpCommand>(game, mishap),
                     Claim.Exchange => Spoil<ItemCraftCommand>(game, mishap),
+                    Claim.Revival => Spoil<ResurrectionNpcCommand>(game, mishap),
+                    Claim.Tokens => Spoil<UseItemCommand>(game, mishap),
+                    Claim.Policy => Spoil<SetPolicyCommand>(game, mishap),
                     _ => Spoil<DailySigninCommand>(game, mishap),
                 };
                 game.Allow(name).Allow("connection");
@@ -394,6 +431,18 @@ public sealed class CutOffClaimJourneys
                     )
                     .Expect<SkillResearchTipUI>();
                 break;
+            case Claim.Tokens:
+                game.Tap("Heroes").Expect<NpcBagUI>().Wait(0.5f);
+                break;
+            case Claim.Policy:
+                game.TapFurniture("Town Hall").Wait(1).Tap("Ring/Policies");
+                game.Tap(PolicyUI.Inst.GetPolicyListSlot(TechnologyJourneys.FreeSuppers)!).Tap("Choose");
+                break;
+            case Claim.Revival:
+                game.Tap("Heroes").Expect<NpcBagUI>();
+                var resting = NpcUtility.GetNpcEntitesByNID(Wren).Single();
+                game.Tap(NpcBagUI.Inst.GetNpcSlotByGuid(resting.guid.value)!).Expect<NpcReviveUI>().Wait(0.5f);
+                break;
             case Claim.Exchange:
                 game.Tap("Exchange").Expect<ExchangeUI>().Expect("Trade spare timber");
                 game.Tap(ExchangeJourneys.PartOf(ExchangeJourneys.SlotOf(ExchangeJourneys.WoodForStone), "ChangeBtn"))
@@ -450,6 +499,15 @@ public sealed class CutOffClaimJourneys
             case Claim.Exchange:
                 game.Tap("MultipleUseUI/UseBtn");
                 break;
+            case Claim.Revival:
+                game.Tap("ReviveOne");
+                break;
+            case Claim.Tokens:
+                game.Tap("Pip Cinderwick");
+                break;
+            case Claim.Policy:
+                game.Tap("Confirm");
+                break;
         }
     }
 
@@ -473,8 +531,14 @@ public sealed class CutOffClaimJourneys
                 Claim.SpeedUp => $"{player.Data.Money} {player.Data.Diamond + player.Data.FreeDiamond}",
                 Claim.Castle => $"{player.State<PlayerLandBattleDataBase>().ExploreStartTime}",
                 Claim.Research => $"{player.Data.Money} {RecordJson.Write(player.State<Research>())}",
-                Claim.Quality or Claim.Stars or Claim.Training or Claim.Forging or Claim.Exchange =>
-                    $"{player.Data.Money} {RecordJson.Write(player.State<Holdings>())}",
+                Claim.Quality
+                or Claim.Stars
+                or Claim.Training
+                or Claim.Forging
+                or Claim.Exchange
+                or Claim.Revival
+                or Claim.Tokens => $"{player.Data.Money} {RecordJson.Write(player.State<Holdings>())}",
+                Claim.Policy => RecordJson.Write(player.State<PolicyGameData>()),
                 Claim.Formation or Claim.Transform =>
                     $"{player.Data.Money} {RecordJson.Write(FormationFeature.Owned(player))}",
                 _ => RecordJson.Write(SignInFeature.Query(player, new()).SigninTables),

@@ -12,8 +12,8 @@ public sealed class TechnologyJourneys
     private const int Scaffolds = 111;
     private const int FeatherBeds = 122;
     private const int Ledgers = 121;
-    private const int CallToArms = 101;
-    private const int FreeSuppers = 102;
+    internal const int CallToArms = 101;
+    internal const int FreeSuppers = 102;
     private const int TourneyDay = 201;
     private const int Stormblade = 105;
 

@@ -89,15 +89,21 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
         UseItem(new Dictionary<int, int> { [nid] = amount }, targetGuid, onEndFunc, canReSend);
 
     /// <param name="onEndFunc">Hears of a failure too, and gets no result when there was nothing to use.</param>
+    /// <param name="note">Notes a use whose outcome only its answer tells (<see cref="ClaimsCutOff"/>).</param>
     public void UseItem(
         Dictionary<int, int> mapData,
         long targetGuid,
         Action<Result?>? onEndFunc,
-        bool canReSend = false
+        bool canReSend = false,
+        Func<UseItemCommand, UseItemCommand>? note = null
     ) =>
         SendItems<UseItemResult>(
             mapData,
-            items => new UseItemCommand { Items = items, TargetGuid = targetGuid },
+            items =>
+            {
+                var command = new UseItemCommand { Items = items, TargetGuid = targetGuid };
+                return note?.Invoke(command) ?? command;
+            },
             result =>
             {
                 TarnAnalyticsModel.Inst.SendUseItem(mapData);

@@ -1,3 +1,4 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 using NpcUpdateType = Tarn.Qv.SharedLibrary.UpdateNpcInfoCommand.NpcUpdateType;
 
 namespace Tarnhollow;
@@ -128,6 +129,9 @@ public sealed partial class NpcModel
         }
     }
 
+    /// <summary>"revival of {0}", as a cut-off word names it.</summary>
+    private const int RevivalMessage = 551155;
+
     /// <summary>Revives legends at once, for <paramref name="cost"/> revival items.</summary>
     public void ResurrectionNpc(List<GameEntity> npcs, int cost, Action<bool>? onEnd)
     {
@@ -141,7 +145,11 @@ public sealed partial class NpcModel
             return;
         }
         Send<ResurrectionNpcResult>(
-            new ResurrectionNpcCommand { NpcGuids = GuidsOf(sent), ItemId = GameDefine.RESURRECTION_ITEM },
+            ClaimsCutOff.NoteSpending(
+                new ResurrectionNpcCommand { NpcGuids = GuidsOf(sent), ItemId = GameDefine.RESURRECTION_ITEM },
+                MesUtility.GetMes(RevivalMessage, string.Join(", ", sent.Select(NameOf))),
+                ClaimsCutOff.Price(TableSourceType.Item, GameDefine.RESURRECTION_ITEM, cost)
+            ),
             result =>
             {
                 if (result.IsSuccess)

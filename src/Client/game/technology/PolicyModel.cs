@@ -1,3 +1,5 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+
 namespace Tarnhollow;
 
 /// <summary>Sets and activates the policy, and keeps the client's copy of it with its countdown.</summary>
@@ -31,7 +33,27 @@ public sealed class PolicyModel : BaseModel<PolicyModel>
             callBack(false);
             return;
         }
-        Change<SetPolicyResult>(new SetPolicyCommand { PolicyIds = policyIds }, PayForChange, callBack);
+        Change<SetPolicyResult>(NoteChoice(new SetPolicyCommand { PolicyIds = policyIds }), PayForChange, callBack);
+    }
+
+    /// <summary>"choice of {0} as the policy", as a cut-off word names it.</summary>
+    private const int ChoiceMessage = 551157;
+
+    /// <summary>
+    /// The choice and its price, kept until the answer is in: only the answer tells that the policy changed. The first
+    /// choice is free, and a change costs a seal.
+    /// </summary>
+    private static SetPolicyCommand NoteChoice(SetPolicyCommand command)
+    {
+        if (GameDataManagerEx.Instance.Find<PolicyData>(command.PolicyIds[0]) is not { } row)
+            return command;
+        return ClaimsCutOff.NoteSpending(
+            command,
+            MesUtility.GetMes(ChoiceMessage, MesUtility.GetMes(row.Name)),
+            PolicyUtility.GetCurrSetPolicy() is null
+                ? ""
+                : ClaimsCutOff.Price(TableSourceType.Material, ParameterManager.GetCancelPolicyNeedMaterialId(), 1)
+        );
     }
 
     public void SendActivePolicyRequest(Action<bool> callBack)

@@ -1,3 +1,4 @@
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.NpcEnum;
 
 namespace Tarnhollow;
@@ -554,7 +555,13 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
         }
         TutorialManager.Inst.SetTutorialComplete(45050);
         Spinner.Show(true);
-        PropModel.Inst.UseItem(pieceId, pieceCount, 0, result =>
+        var what = MesUtility.GetMes(TokensTurnedMessage, tempNpcEntity.hasName ? tempNpcEntity.name.value : "");
+        var cost = ClaimsCutOff.Price(TableSourceType.Item, pieceId, pieceCount);
+        PropModel.Inst.UseItem(new() { [pieceId] = pieceCount }, 0, Gained, note: command =>
+            ClaimsCutOff.NoteSpending(command, what, cost)
+        );
+
+        void Gained(Result? result)
         {
             Spinner.Show(false);
             if (result is { IsSuccess: false })
@@ -567,8 +574,11 @@ public sealed partial class NpcBagUI : AUI<NpcBagUI, NpcBagUI.Param>
             UpdateNpcPanel();
             tempNpcEntity.isDestroyed = true;
             TransferResultUI.PresentGainedNpc(legend, NewLegendOrder);
-        });
+        }
     }
+
+    /// <summary>"calling of {0} with tokens", as a cut-off word names it.</summary>
+    private const int TokensTurnedMessage = 551156;
 
     private const int NewLegendOrder = 30;
 

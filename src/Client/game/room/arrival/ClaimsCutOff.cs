@@ -332,14 +332,20 @@ public static class ClaimsCutOff
     }
 
     /// <summary>
-    /// What an answer gave: every list of rewards that its record carries, less what went, which an answer that names its
-    /// costs (an exchange's) lists among them with counts below nothing.
+    /// What an answer gave: every list of rewards that its record carries (a use of items has one for each kind), less
+    /// what went, which an answer that names its costs (an exchange's) lists among them with counts below nothing.
     /// </summary>
     private static IEnumerable<RewardBase> RewardsOf(Result answer) =>
         answer
             .GetType()
             .GetFields(BindingFlags.Instance | BindingFlags.Public)
-            .Where(field => field.FieldType == typeof(List<RewardBase>))
-            .SelectMany(field => (List<RewardBase>?)field.GetValue(answer) ?? [])
+            .SelectMany(field =>
+                field.GetValue(answer) switch
+                {
+                    List<RewardBase> rewards => rewards,
+                    List<List<RewardBase>> lists => lists.SelectMany(rewards => rewards),
+                    _ => [],
+                }
+            )
             .Where(reward => reward.Count >= 0);
 }
