@@ -120,7 +120,7 @@ public sealed class CloudJourneys
         return apart.X < reach.X + Margin && apart.Y < reach.Y + Margin;
     }
 
-    private static LandBattleObj_FogOfWar LockedCloud(Game game, int except = 0) =>
+    internal static LandBattleObj_FogOfWar LockedCloud(Game game, int except = 0) =>
         LandBattleManager
             .Inst.GetLandBattleObjs(LandBattleObjectType.Cloud)
             .OfType<LandBattleObj_FogOfWar>()
@@ -130,11 +130,11 @@ public sealed class CloudJourneys
                 && cloud.LandBattleObjEntity.index.value != except
             );
 
-    private static RoomUIWidgetLandBattleFogOfWarInfoSlot WidgetOf(LandBattleObj_FogOfWar cloud) =>
+    internal static RoomUIWidgetLandBattleFogOfWarInfoSlot WidgetOf(LandBattleObj_FogOfWar cloud) =>
         (RoomUIWidgetLandBattleFogOfWarInfoSlot)cloud.LandBattleObjEntity!.roomUIWidget.value;
 
     /// <summary>Brings the cloud to the middle of the view first, as a player would drag it there.</summary>
-    private static Game TapScouts(Game game, RoomUIWidgetLandBattleFogOfWarInfoSlot widget)
+    internal static Game TapScouts(Game game, RoomUIWidgetLandBattleFogOfWarInfoSlot widget)
     {
         var at = widget.LandBattleObjEntity!.LiveSceneObject()!.Transform.Position;
         CameraUtility.MoveCamera(at.X, at.Y, 0);

@@ -73,6 +73,9 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>The policy changed, for a seal.</summary>
         Policy,
+
+        /// <summary>The scouts under a cloud of the War Map called home early, for diamonds.</summary>
+        Scouts,
     }
 
     /// <summary>Each claim, and whether the server carried it out before the kill (its answer held back) or never heard it.</summary>
@@ -158,6 +161,11 @@ public sealed class CutOffClaimJourneys
                 "Your research of Black Rain to level 1 went through before the game closed: it cost Gold × 7,200, Tactics Notes × 21."
             },
             {
+                Claim.Scouts,
+                true,
+                "Your calling home of the scouts under the fog went through before the game closed: it cost Diamonds × 1."
+            },
+            {
                 Claim.Policy,
                 true,
                 "Your choice of Free Suppers as the policy went through before the game closed: it cost Council Seal × 1."
@@ -233,6 +241,7 @@ public sealed class CutOffClaimJourneys
                     Claim.Revival => Spoil<ResurrectionNpcCommand>(game, mishap),
                     Claim.Tokens => Spoil<UseItemCommand>(game, mishap),
                     Claim.Policy => Spoil<SetPolicyCommand>(game, mishap),
+                    Claim.Scouts => Spoil<CloudExploreEndCommand>(game, mishap),
                     _ => Spoil<DailySigninCommand>(game, mishap),
                 };
                 game.Allow(name).Allow("connection");
@@ -434,6 +443,12 @@ public sealed class CutOffClaimJourneys
             case Claim.Tokens:
                 game.Tap("Heroes").Expect<NpcBagUI>().Wait(0.5f);
                 break;
+            case Claim.Scouts:
+                game.OpenTerritoryMap();
+                var scouts = CloudJourneys.WidgetOf(CloudJourneys.LockedCloud(game));
+                CloudJourneys.TapScouts(game, scouts).Expect("Scouts need").Tap("Send Scouts").Settle().Wait(1.5f);
+                CloudJourneys.TapScouts(game, scouts).Expect("Call the scouts home now for 1 diamond?");
+                break;
             case Claim.Policy:
                 game.TapFurniture("Town Hall").Wait(1).Tap("Ring/Policies");
                 game.Tap(PolicyUI.Inst.GetPolicyListSlot(TechnologyJourneys.FreeSuppers)!).Tap("Choose");
@@ -506,6 +521,7 @@ public sealed class CutOffClaimJourneys
                 game.Tap("Pip Cinderwick");
                 break;
             case Claim.Policy:
+            case Claim.Scouts:
                 game.Tap("Confirm");
                 break;
         }
@@ -539,6 +555,7 @@ public sealed class CutOffClaimJourneys
                 or Claim.Revival
                 or Claim.Tokens => $"{player.Data.Money} {RecordJson.Write(player.State<Holdings>())}",
                 Claim.Policy => RecordJson.Write(player.State<PolicyGameData>()),
+                Claim.Scouts => $"{player.Data.Diamond + player.Data.FreeDiamond} {player.Flags.CloudFlag}",
                 Claim.Formation or Claim.Transform =>
                     $"{player.Data.Money} {RecordJson.Write(FormationFeature.Owned(player))}",
                 _ => RecordJson.Write(SignInFeature.Query(player, new()).SigninTables),

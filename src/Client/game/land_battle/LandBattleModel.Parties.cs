@@ -177,24 +177,33 @@ public sealed partial class LandBattleModel
         );
     }
 
+    /// <summary>"calling home of the scouts under the fog", as a cut-off word names it.</summary>
+    private const int ScoutsCalledHomeMessage = 551158;
+
     public void SendCloudExploreEndRequest(bool speedUp, Action<bool> callback)
     {
         ConnectingUI.Open();
-        ServerService.Inst.SendCommand<CloudExploreEndResult>(
-            new CloudExploreEndCommand { ExploreSpeedUp = speedUp },
-            answer =>
-            {
-                ConnectingUI.Close();
-                if (answer.IsSuccess)
-                    Game.ReplaceLandBattleCloudExplore(
-                        Game.landBattleCloudExplore.ClientCloudFlag,
-                        answer.CloudFlag,
-                        0,
-                        0
-                    );
-                callback(answer.IsSuccess);
-            }
-        );
+        var command = new CloudExploreEndCommand { ExploreSpeedUp = speedUp };
+        // Called home early, the scouts cost diamonds, which only the answer tells were paid.
+        if (speedUp)
+            ClaimsCutOff.NoteSpending(
+                command,
+                MesUtility.GetMes(ScoutsCalledHomeMessage),
+                ClaimsCutOff.PriceInDiamonds(
+                    ToolFunction.Item.GetSpeedUpDiamond(
+                        GameDataManagerEx.Instance,
+                        ServerTime.Inst.DateTime.Ticks,
+                        Game.landBattleCloudExplore.CloudExploreEndTime
+                    )
+                )
+            );
+        ServerService.Inst.SendCommand<CloudExploreEndResult>(command, answer =>
+        {
+            ConnectingUI.Close();
+            if (answer.IsSuccess)
+                Game.ReplaceLandBattleCloudExplore(Game.landBattleCloudExplore.ClientCloudFlag, answer.CloudFlag, 0, 0);
+            callback(answer.IsSuccess);
+        });
     }
 
     /// <summary>"the War Map's victory box", "the War Map's reward of a new rank".</summary>
