@@ -266,6 +266,22 @@ public sealed class GrowthJourneys
                 var page = RecruitUI.Inst.SceneObject;
                 Assert.Equal(count, StarCount(page));
                 Assert.Equal(row, Stars(page));
+                // Each skill's words stay on its card, the longest with them.
+                foreach (var card in page.GetAllInChildren<RecruitUISkillAndProcSlot>())
+                {
+                    var (plate, edge) = (
+                        card.Get<Widget>()!,
+                        card.Get<Widget>()!.ToWorld(card.Get<Widget>()!.LocalRect)
+                    );
+                    foreach (var words in card.GetAllInChildren<Label>().Where(label => label.IsVisible))
+                    {
+                        var printed = words.ToWorld(words.PrintedRect);
+                        Assert.True(
+                            printed.YMin >= edge.YMin && printed.YMax <= edge.YMax,
+                            $"\"{words.PlainText}\" runs off its card of {plate.Height} on the page of {hero.name.value}"
+                        );
+                    }
+                }
                 game.Escape().ExpectNo<RecruitUI>();
             }
         });

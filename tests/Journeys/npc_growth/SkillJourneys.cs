@@ -72,7 +72,7 @@ public sealed class SkillJourneys
         {
             var bram = NpcUtility.GetNpcEntitesByNID(GreenBram).Single();
             NpcGainSkillUI.OpenUI(new(ShieldBash2, TableSourceType.Skill));
-            game.Expect("Shield Bash").Shot("skill-gained");
+            game.Expect("Shield Bash").Wait(0.5f).Shot("skill-gained");
             game.Tap("NpcGainSkillUI/okButton").ExpectNo<NpcGainSkillUI>();
 
             NpcSkillUpgradeUI.OpenUI(new(ShieldBash2, ShieldBash3, 31042, 33500, TableSourceType.Skill));
@@ -91,7 +91,7 @@ public sealed class SkillJourneys
             var screen = NpcSkillLevelUpUI.Inst;
             Assert.Equal(4, screen.OwnedSlots.Count(slot => slot.SceneObject.ActiveSelf));
             Assert.Equal(Steadfast, screen.OwnedSlots[0].tableNid);
-            game.Expect("Choose a talent to forget").ExpectNo("A free place").Shot("skill-forget-talent");
+            game.Expect("Choose a talent to forget").ExpectNo("A free place").Wait(0.5f).Shot("skill-forget-talent");
             game.Tap("Forget this one").Expect("Choose the talent to forget.");
             game.Tap(screen.OwnedSlots[0]);
             Assert.Same(screen.OwnedSlots[0], screen.SelectedSlot);

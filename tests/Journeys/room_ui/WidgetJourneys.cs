@@ -177,7 +177,7 @@ public sealed class WidgetJourneys
         {
             var tavern = game.Furniture("Tavern");
             FurnitureDetailUI.OpenUI(new(tavern));
-            game.Expect("Tavern").Shot("building-detail").ExpectNo("Buy").Escape();
+            game.Expect("Tavern").Wait(0.5f).Shot("building-detail").ExpectNo("Buy").Escape();
 
             FurnitureModel.Inst.SendFurnitureLevelUpStart(tavern, 1307, buildingQueueId: 1, null);
             game.Settle();

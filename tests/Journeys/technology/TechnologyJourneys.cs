@@ -191,7 +191,7 @@ public sealed class TechnologyJourneys
             TitleIllustrationUI.Open();
             game.Expect("Book of Titles").Wait(1).Shot("title-book").Escape();
             TitleDetailInfoUI.OpenUI(new(103));
-            game.Expect("Duellist").Expect("Attack +10%").Shot("title-detail").Escape();
+            game.Expect("Duellist").Expect("Attack +10%").Wait(0.5f).Shot("title-detail").Escape();
             GuildUI.OpenUI(new(GuildUI.GuildPanelType.Friend));
             game.Expect("You have met no other wardens").Shot("guild").Escape();
             ChatUI.Open();
