@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Tarnhollow.LocalServer;
@@ -28,7 +29,11 @@ public sealed class Database : IDisposable
     /// checked, and one that is damaged or empty is refused with <see cref="DamagedServerFile"/> as it was found; a disk
     /// without room is <see cref="ServerDiskFull"/>. <paramref name="onDamage"/> hears once of damage found later.
     /// </summary>
-    public Database(string path, Action<DamagedServerFile>? onDamage = null)
+    /// <param name="confirmed">
+    /// The latest time of a change that the server confirmed here before, in ticks, as kept outside the file: a world that
+    /// holds an earlier one, with its log written ahead, lost the latest changes with that log, and is refused.
+    /// </param>
+    public Database(string path, Action<DamagedServerFile>? onDamage = null, long confirmed = 0)
     {
         _path = path;
         _onDamage = onDamage;
@@ -39,7 +44,7 @@ public sealed class Database : IDisposable
             ServerFile.RefuseWhatIsNoFile(path);
             ServerFile.RefuseWhatCannotBeWritten(path);
             if (File.Exists(path))
-                ServerFile.Check(path);
+                RefuseWorldBehind(path, ServerFile.Check(path), confirmed);
             else
             {
                 ServerJournal.RefuseWithoutItsFile(path);
@@ -60,13 +65,40 @@ public sealed class Database : IDisposable
                 )
                     made.Delete();
             }
-            if (ServerFile.IsDiskFull(fault))
+            if (fault is not ServerDiskFull && ServerFile.IsDiskFull(fault))
                 throw new ServerDiskFull(path, fault);
             // SQLite says only that it could not open or write, and the system not which file.
             if (fault is UnauthorizedAccessException or SqliteException { SqliteErrorCode: CannotOpen or ReadOnly })
                 ServerFile.RefuseFolderThatCannotBeWritten(path, fault);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Throws <see cref="DamagedServerFile"/> where the world, read with its log written ahead, holds no change as late as
+    /// the latest that the server confirmed: the log that held the rest was taken away, emptied or put back older. A
+    /// world whose latest time cannot be read is let be, since that is only a floor for the clock lost.
+    /// </summary>
+    private static void RefuseWorldBehind(string path, long? held, long confirmed)
+    {
+        if (held is not { } latest || latest >= confirmed)
+            return;
+        var log = path + "-wal";
+        var file = Path.GetFileName(path);
+        var when = new DateTime(confirmed).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        var problem =
+            !File.Exists(log)
+                ? $"is missing: it held changes that the server confirmed up to {when}, not yet copied into {file}"
+            : latest > 0
+                ? $"holds changes to {file} only up to {new DateTime(latest).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}, "
+                    + $"and the server confirmed changes up to {when}: it was emptied, or is an older one put back"
+            : $"holds none of the changes to {file} that the server confirmed up to {when}: it was emptied, or is an older one put back";
+        throw new DamagedServerFile(
+            log,
+            $"{problem}, so the world would open without them. Put the log back, or remove {World.LockName} beside it to "
+                + $"open the world as {file} holds it",
+            with: path
+        );
     }
 
     /// <summary>
@@ -157,6 +189,9 @@ public sealed class Database : IDisposable
     /// </summary>
     public Action<Transaction>? BeforeCommit { get; set; }
 
+    /// <summary>What runs once work that changed something is in the file, before the next piece of work begins.</summary>
+    public Action? AfterCommit { get; set; }
+
     /// <summary>Runs <paramref name="work"/> alone. What it changed is in the file when this returns, or nowhere if it throws.</summary>
     public T Run<T>(Func<Transaction, T> work)
     {
@@ -178,7 +213,10 @@ public sealed class Database : IDisposable
                 }
                 scope.Commit();
                 if (changed)
+                {
                     Unsettled();
+                    AfterCommit?.Invoke();
+                }
                 return outcome;
             }
             catch (SqliteException fault) when (ServerFile.IsDamage(fault))

@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
+using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace Tarnhollow.LocalServer;
@@ -124,8 +126,12 @@ internal static class ServerFile
         }
     }
 
-    /// <summary>Throws <see cref="DamagedServerFile"/> when the file at <paramref name="path"/> is not a whole world.</summary>
-    public static void Check(string path)
+    /// <summary>
+    /// Throws <see cref="DamagedServerFile"/> when the file at <paramref name="path"/> is not a whole world; otherwise gives
+    /// the latest time that the world holds (<see cref="LatestTime"/>), read with its log written ahead: nought where it
+    /// holds none, and null where the one it holds cannot be read.
+    /// </summary>
+    public static long? Check(string path)
     {
         var length = new FileInfo(path).Length;
         if (length == 0)
@@ -142,8 +148,7 @@ internal static class ServerFile
         if (new FileInfo(path + "-wal") is { Exists: true, Length: > 0 } || File.Exists(path + "-journal"))
         {
             ServerJournal.Check(path, header);
-            CheckCopy(path);
-            return;
+            return CheckCopy(path);
         }
         var pages = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28));
         var sizeIsCurrent =
@@ -157,13 +162,28 @@ internal static class ServerFile
         if (length % pageSize != 0)
             throw new DamagedServerFile(path, $"is cut short: it ends inside a page, at {length} bytes");
         // Opened as unchanging, SQLite takes no lock and makes no file beside it.
-        Inspect(path, $"{new Uri(Path.GetFullPath(path)).AbsoluteUri}?immutable=1", SqliteOpenMode.ReadOnly);
+        return Inspect(path, $"{new Uri(Path.GetFullPath(path)).AbsoluteUri}?immutable=1", SqliteOpenMode.ReadOnly);
     }
 
-    /// <summary>Checks a copy of the file with what lies beside it, so that reading the log ahead changes nothing here.</summary>
-    private static void CheckCopy(string path)
+    /// <summary>
+    /// Checks a copy of the file with what lies beside it, so that reading the log ahead changes nothing here. The copy is
+    /// made in the system's folder for passing files, often on a disk of its own: where that one is full, it is the one
+    /// named, since making room beside the world would not help.
+    /// </summary>
+    private static long? CheckCopy(string path)
     {
-        var folder = Directory.CreateTempSubdirectory("server-check-");
+        try
+        {
+            return CheckCopyIn(Directory.CreateTempSubdirectory("server-check-"), path);
+        }
+        catch (Exception fault) when (IsDiskFull(fault))
+        {
+            throw new ServerDiskFull(Path.GetTempPath(), fault, $"to check {path} with its log written ahead");
+        }
+    }
+
+    private static long? CheckCopyIn(DirectoryInfo folder, string path)
+    {
         try
         {
             var copy = Path.Combine(folder.FullName, "server.db");
@@ -175,7 +195,7 @@ internal static class ServerFile
             }
             try
             {
-                Inspect(path, copy, SqliteOpenMode.ReadWrite);
+                return Inspect(path, copy, SqliteOpenMode.ReadWrite);
             }
             catch (DamagedServerFile together) when (File.Exists(path + "-wal"))
             {
@@ -203,7 +223,7 @@ internal static class ServerFile
             File.Delete(copy + part);
     }
 
-    private static void Inspect(string path, string source, SqliteOpenMode mode)
+    private static long? Inspect(string path, string source, SqliteOpenMode mode)
     {
         try
         {
@@ -223,11 +243,38 @@ internal static class ServerFile
             check.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'documents'";
             if (check.ExecuteScalar() is 0L)
                 throw new DamagedServerFile(path, "holds no world: it is a database of some other kind");
+            return LatestTimeHeld(check);
         }
         catch (SqliteException fault) when (!IsDiskFull(fault))
         {
             // Whatever keeps SQLite from reading it through, it is no world to go on with.
             throw new DamagedServerFile(path, $"is damaged: {fault.Message.TrimEnd('.')}", fault);
+        }
+    }
+
+    /// <summary>The world's latest time, nought where it holds none, or null where its text is not as it was written.</summary>
+    private static long? LatestTimeHeld(SqliteCommand check)
+    {
+        // A world kept before rows had fingerprints has no column for them.
+        check.CommandText = "SELECT count(*) FROM pragma_table_info('documents') WHERE name = 'sum'";
+        var sums = check.ExecuteScalar() is not 0L ? "sum" : "NULL";
+        check.CommandText = $"SELECT json, {sums} FROM documents WHERE kind = '{nameof(LatestTime)}' AND owner = ''";
+        using var row = check.ExecuteReader();
+        // None at all is a world that no change was ever stamped in.
+        if (!row.Read())
+            return 0;
+        if (row.GetValue(0) is not string json)
+            return null;
+        var text = Encoding.UTF8.GetBytes(json);
+        if (row.GetValue(1) is byte[] sum && !SHA256.HashData(text).AsSpan().SequenceEqual(sum))
+            return null;
+        try
+        {
+            return RecordJson.Read<LatestTime>(text)?.Ticks;
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 
@@ -268,8 +315,12 @@ public sealed class DamagedServerFile(string path, string problem, Exception? fa
 }
 
 /// <summary>The disk that holds the server's file is full: what the work had changed is dropped, and nothing is lost.</summary>
-public sealed class ServerDiskFull(string path, Exception fault)
-    : Exception($"the disk is full, so the server cannot write {path}. Make room on it, then try again.", fault)
+public sealed class ServerDiskFull(string path, Exception fault, string? purpose = null)
+    : Exception(
+        $"the disk is full, so the server cannot write {path}{(purpose is null ? "" : " " + purpose)}. Make room on it, "
+            + "then try again.",
+        fault
+    )
 {
     public string FilePath { get; } = path;
 }

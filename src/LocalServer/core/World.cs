@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tarnhollow.LocalServer;
 
 /// <summary>What every part of the local server shares: tables, storage, time, chance and the game's features.</summary>
@@ -13,11 +15,15 @@ public sealed class World : IDisposable
         _lock = TakeFolder(folder);
         try
         {
-            Database = new Database(Path.Combine(folder, "server.db"), damage =>
-            {
-                options.OnFault(damage.Message);
-                options.OnStopped?.Invoke(damage.Message);
-            });
+            Database = new Database(
+                Path.Combine(folder, "server.db"),
+                damage =>
+                {
+                    options.OnFault(damage.Message);
+                    options.OnStopped?.Invoke(damage.Message);
+                },
+                Confirmed.Read(_lock)
+            );
         }
         catch
         {
@@ -27,7 +33,53 @@ public sealed class World : IDisposable
         }
         _bannedNames = new(() => BannedNames.Of(tables));
         _clock = new SteadyClock(options.Clock, new DateTime(Database.Run(LatestTimeGiven)));
-        Database.BeforeCommit = store => store.Get<LatestTime>().Ticks = _clock.Latest.Ticks;
+        Database.BeforeCommit = store => store.Get<LatestTime>().Ticks = _stamped = _clock.Latest.Ticks;
+        Database.AfterCommit = () => Confirmed.Write(_lock, _stamped);
+    }
+
+    /// <summary>The latest time written with a change, which is kept beside the file once the change is in it.</summary>
+    private long _stamped;
+
+    /// <summary>
+    /// The latest time of a change that the server confirmed, kept in the file by which it holds its folder, outside
+    /// the world: a log written ahead that is taken away after a kill, emptied or put back older takes the changes in it
+    /// with it, which nothing in the world's file could tell. A line that a bit turned in no longer adds up, and is
+    /// taken for none.
+    /// </summary>
+    private static class Confirmed
+    {
+        public static long Read(FolderLock held)
+        {
+            try
+            {
+                var parts = held.Note.Split(' ');
+                return
+                    parts.Length == 2
+                    && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var ticks)
+                    && parts[1] == Check(ticks)
+                    ? ticks
+                    : 0;
+            }
+            catch (IOException)
+            {
+                return 0;
+            }
+        }
+
+        public static void Write(FolderLock held, long ticks)
+        {
+            try
+            {
+                held.Note = $"{ticks:D19} {Check(ticks)}";
+            }
+            catch (IOException)
+            {
+                // A full disk, say: the change is in the file all the same, and only this one check goes without it.
+            }
+        }
+
+        private static string Check(long ticks) =>
+            Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(BitConverter.GetBytes(ticks)))[..8];
     }
 
     private readonly SteadyClock _clock;

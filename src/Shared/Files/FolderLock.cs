@@ -61,6 +61,29 @@ public sealed class FolderLock : IDisposable
         return taken is null;
     }
 
+    /// <summary>
+    /// A line that the holder keeps in the lock's file for the next program to hold the folder, as it stood however this
+    /// one ended; empty where none was kept. A line of the same length as the last takes no more room on the disk.
+    /// </summary>
+    public string Note
+    {
+        get
+        {
+            _file.Position = 0;
+            using var read = new StreamReader(_file, System.Text.Encoding.UTF8, false, 256, leaveOpen: true);
+            return read.ReadToEnd();
+        }
+        set
+        {
+            var bytes = System.Text.Encoding.UTF8.GetBytes(value);
+            _file.Position = 0;
+            _file.Write(bytes);
+            if (_file.Length != bytes.Length)
+                _file.SetLength(bytes.Length);
+            _file.Flush();
+        }
+    }
+
     /// <summary>Lets go of the folder, and takes away the file if this lock made it, as where a start came to nothing.</summary>
     public void Abandon()
     {

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
 namespace Tarnhollow.LocalServer.Tests;
@@ -45,5 +46,149 @@ public sealed class ServerFileTests : IDisposable
         Assert.Equal(Code.Error_PlayerData, _server.Try(new EnterGameCommand()));
         Assert.Equal(Code.Error_PlayerData, _server.Try(new GetServerInfoCommand()));
         Assert.Single(_server.Stopped);
+    }
+
+    /// <summary>
+    /// A kill leaves the latest confirmed changes in the log written ahead. That log taken away (alone or with its index),
+    /// emptied, or put back as it stood before the last change would open the world without them, which nothing in
+    /// server.db could tell: the start is refused naming the log, every file left as it was, and taking away server.lock
+    /// as the sentence says opens the world as server.db holds it. The folder as the kill left it opens with every change.
+    /// </summary>
+    [Theory]
+    [InlineData("left as it was", "")]
+    [InlineData("taken away", "is missing: it held changes that the server confirmed up to 2030-01-07 11:00:00")]
+    [InlineData("taken away with its index", "is missing")]
+    [InlineData(
+        "emptied",
+        "holds none of the changes to server.db that the server confirmed up to 2030-01-07 11:00:00"
+    )]
+    [InlineData("put back older", "holds changes to server.db only up to")]
+    public void A_log_written_ahead_taken_away_or_put_back_older_after_a_kill_stops_the_start(string log, string said)
+    {
+        var world = _server.Host.World;
+        // Nothing is copied into the file before the kill.
+        world.Database.SettleAfter = world.Database.SettleAtLeastEvery = TimeSpan.FromMinutes(10);
+        _server.Send<EnterGameResult>(new EnterGameCommand());
+        var older = LeftByAKill(world);
+        _server.Clock.Advance(TimeSpan.FromHours(1));
+        Assert.NotEmpty(_server.Send<DailySigninResult>(new DailySigninCommand { TableId = 1 }).Rewards);
+        var killed = LeftByAKill(world);
+        var wal = Path.Combine(killed, "server.db-wal");
+        switch (log)
+        {
+            case "taken away":
+                File.Delete(wal);
+                break;
+            case "taken away with its index":
+                File.Delete(wal);
+                File.Delete(wal[..^4] + "-shm");
+                break;
+            case "emptied":
+                File.WriteAllBytes(wal, []);
+                break;
+            case "put back older":
+                File.Copy(Path.Combine(older, "server.db-wal"), wal, overwrite: true);
+                break;
+        }
+        var options = world.Options with { DataFolder = killed };
+        if (said == "")
+        {
+            using var reopened = new LocalServerHost(options, TestServer.Tables);
+            Assert.Equal(
+                HostileClient.Documents(_server.Host, _server.Puid)["SignInRecords"],
+                HostileClient.Documents(reopened, _server.Puid)["SignInRecords"]
+            );
+            return;
+        }
+        var before = Hashes(killed);
+        var refused = Assert.Throws<DamagedServerFile>(() => new LocalServerHost(options, TestServer.Tables));
+        Assert.StartsWith($"{wal} {said}", refused.Message);
+        Assert.Contains($"Put the log back, or remove {World.LockName}", refused.Message);
+        Assert.Equal(before, Hashes(killed));
+
+        File.Delete(Path.Combine(killed, World.LockName));
+        using (new LocalServerHost(options, TestServer.Tables)) { }
+    }
+
+    /// <summary>The server's folder as a kill would leave it now, copied to one of its own beside it.</summary>
+    internal static string LeftByAKill(World world)
+    {
+        var copy = Directory.CreateDirectory(world.Options.DataFolder + "-" + Guid.NewGuid().ToString("N")[..8]);
+        // The running server holds server.lock for itself alone, which keeps this process from reading it, and no other.
+        using var copying = System.Diagnostics.Process.Start(
+            "cp",
+            [.. Directory.GetFiles(world.Options.DataFolder), copy.FullName]
+        )!;
+        copying.WaitForExit();
+        Assert.Equal(0, copying.ExitCode);
+        return copy.FullName;
+    }
+
+    internal static Dictionary<string, string> Hashes(string folder) =>
+        Directory
+            .GetFiles(folder)
+            .ToDictionary(
+                file => Path.GetFileName(file),
+                file => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)))
+            );
+}
+
+[CollectionDefinition(nameof(SystemFolderForPassingFiles), DisableParallelization = true)]
+public sealed class SystemFolderForPassingFiles;
+
+/// <summary>Tests that point the system's folder for passing files elsewhere, which every other test would use too.</summary>
+[Collection(nameof(SystemFolderForPassingFiles))]
+public sealed class CheckCopyTests
+{
+    /// <summary>
+    /// A world left with its log written ahead is checked on a copy in the system's folder for passing files, which is
+    /// often a small disk of its own: where that one is full, the start names it, not the world's disk, which has room.
+    /// </summary>
+    [Fact]
+    public void A_full_disk_under_the_folder_for_passing_files_is_named_rather_than_the_worlds()
+    {
+        using var server = new TestServer() { FaultsExpected = true };
+        var world = server.Host.World;
+        world.Database.SettleAfter = world.Database.SettleAtLeastEvery = TimeSpan.FromMinutes(10);
+        server.Send<EnterGameResult>(new EnterGameCommand());
+        var killed = ServerFileTests.LeftByAKill(world);
+        var options = world.Options with { DataFolder = killed };
+        var small = Directory.CreateTempSubdirectory("small-disk-").FullName;
+        // Only an administrator may make a small disk to fill.
+        if (!Environment.IsPrivilegedProcess || Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", small) != 0)
+            return;
+        var usual = Environment.GetEnvironmentVariable("TMPDIR");
+        try
+        {
+            using (var filler = File.Create(Path.Combine(small, "filler")))
+                Assert.Throws<IOException>(() => filler.Write(new byte[2 << 20]));
+            Environment.SetEnvironmentVariable("TMPDIR", small);
+            var before = ServerFileTests.Hashes(killed);
+            var full = Assert.Throws<ServerDiskFull>(() => new LocalServerHost(options, TestServer.Tables));
+            Assert.StartsWith(
+                $"the disk is full, so the server cannot write {Path.GetTempPath()} to check {killed}/server.db",
+                full.Message
+            );
+            Assert.Equal(before, ServerFileTests.Hashes(killed));
+
+            File.Delete(Path.Combine(small, "filler"));
+            using (new LocalServerHost(options, TestServer.Tables)) { }
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", usual);
+            Run("umount", small);
+            Directory.Delete(small);
+            Directory.Delete(killed, recursive: true);
+        }
+    }
+
+    private static int Run(string program, params string[] arguments)
+    {
+        using var run = System.Diagnostics.Process.Start(
+            new System.Diagnostics.ProcessStartInfo(program, arguments) { RedirectStandardError = true }
+        )!;
+        run.WaitForExit();
+        return run.ExitCode;
     }
 }
