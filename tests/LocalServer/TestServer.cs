@@ -93,9 +93,11 @@ public sealed class TestServer : IDisposable
         return (puid, token);
     }
 
-    public void Restart()
+    /// <param name="whileClosed">What happens to the server's files between its close and its next start.</param>
+    public void Restart(Action? whileClosed = null)
     {
         Host.Dispose();
+        whileClosed?.Invoke();
         Host = new LocalServerHost(_options, _tables);
     }
 

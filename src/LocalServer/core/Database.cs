@@ -313,6 +313,9 @@ public sealed class Database : IDisposable
         command.ExecuteNonQuery();
     }
 
+    /// <summary>Whether the file was closed with the whole of its log copied into it, so that it holds every change.</summary>
+    public bool ClosedWhole { get; private set; }
+
     /// <summary>Closes the file with the whole of its log copied into it, unless it turned out damaged.</summary>
     public void Dispose()
     {
@@ -327,6 +330,7 @@ public sealed class Database : IDisposable
                 try
                 {
                     Checkpoint();
+                    ClosedWhole = true;
                 }
                 catch (SqliteException fault)
                 {

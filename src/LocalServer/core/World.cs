@@ -42,9 +42,9 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// The latest time of a change that the server confirmed, kept in the file by which it holds its folder, outside
-    /// the world: a log written ahead that is taken away after a kill, emptied or put back older takes the changes in it
-    /// with it, which nothing in the world's file could tell. A line that a bit turned in no longer adds up, and is
-    /// taken for none.
+    /// the world, until a clean close: a log written ahead that is taken away after a kill, emptied or put back older
+    /// takes the changes in it with it, which nothing in the world's file could tell. A line that a bit turned in no
+    /// longer adds up, and is taken for none.
     /// </summary>
     private static class Confirmed
     {
@@ -75,6 +75,18 @@ public sealed class World : IDisposable
             catch (IOException)
             {
                 // A full disk, say: the change is in the file all the same, and only this one check goes without it.
+            }
+        }
+
+        public static void Clear(FolderLock held)
+        {
+            try
+            {
+                held.Note = "";
+            }
+            catch (IOException)
+            {
+                // Kept, it only asks the next start to find a change as late in the file, which it holds.
             }
         }
 
@@ -212,6 +224,10 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         Database.Dispose();
+        // The file holds every change, so whatever stands in its place at the next start, such as an older copy put back
+        // on purpose, is what that start opens.
+        if (Database.ClosedWhole)
+            Confirmed.Clear(_lock);
         _lock.Dispose();
     }
 }

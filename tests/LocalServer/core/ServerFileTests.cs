@@ -110,6 +110,23 @@ public sealed class ServerFileTests : IDisposable
         using (new LocalServerHost(options, TestServer.Tables)) { }
     }
 
+    /// <summary>
+    /// After a clean close the file holds every change, so an older copy of it put back on purpose, with no log beside it,
+    /// is the world that the next start opens.
+    /// </summary>
+    [Fact]
+    public void An_older_copy_of_the_file_put_back_after_a_clean_close_opens_as_it_was_kept()
+    {
+        var file = Path.Combine(_server.Host.World.Options.DataFolder, "server.db");
+        _server.Send<EnterGameResult>(new EnterGameCommand());
+        _server.Restart();
+        var older = File.ReadAllBytes(file);
+        _server.Clock.Advance(TimeSpan.FromHours(1));
+        Assert.NotEmpty(_server.Send<DailySigninResult>(new DailySigninCommand { TableId = 1 }).Rewards);
+        _server.Restart(whileClosed: () => File.WriteAllBytes(file, older));
+        Assert.NotEmpty(_server.Send<DailySigninResult>(new DailySigninCommand { TableId = 1 }).Rewards);
+    }
+
     /// <summary>The server's folder as a kill would leave it now, copied to one of its own beside it.</summary>
     internal static string LeftByAKill(World world)
     {
