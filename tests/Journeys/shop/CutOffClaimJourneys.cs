@@ -76,6 +76,9 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>The scouts under a cloud of the War Map called home early, for diamonds.</summary>
         Scouts,
+
+        /// <summary>The campaign started over, for a War Horn.</summary>
+        Campaign,
     }
 
     /// <summary>Each claim, and whether the server carried it out before the kill (its answer held back) or never heard it.</summary>
@@ -161,6 +164,16 @@ public sealed class CutOffClaimJourneys
                 "Your research of Black Rain to level 1 went through before the game closed: it cost Gold × 7,200, Tactics Notes × 21."
             },
             {
+                Claim.Campaign,
+                true,
+                "Your new start of the campaign went through before the game closed: it cost War Horn × 1."
+            },
+            {
+                Claim.Campaign,
+                false,
+                "Your new start of the campaign was cut off when the game closed: it was not carried out, and nothing was spent."
+            },
+            {
                 Claim.Scouts,
                 true,
                 "Your calling home of the scouts under the fog went through before the game closed: it cost Diamonds × 1."
@@ -208,6 +221,8 @@ public sealed class CutOffClaimJourneys
                     .Now.AddMinutes(20)
                     .Ticks
             );
+        if (claim == Claim.Campaign)
+            journey.Arrange(player => player.Grant(Kind.Item, WarHorn, 1));
         if (claim == Claim.Policy)
             journey.Arrange(player =>
                 player.State<PolicyGameData>().PolicyDatas = [new() { PolicyId = TechnologyJourneys.CallToArms }]
@@ -242,6 +257,7 @@ public sealed class CutOffClaimJourneys
                     Claim.Tokens => Spoil<UseItemCommand>(game, mishap),
                     Claim.Policy => Spoil<SetPolicyCommand>(game, mishap),
                     Claim.Scouts => Spoil<CloudExploreEndCommand>(game, mishap),
+                    Claim.Campaign => Spoil<ResetWarStageCommand>(game, mishap),
                     _ => Spoil<DailySigninCommand>(game, mishap),
                 };
                 game.Allow(name).Allow("connection");
@@ -270,6 +286,7 @@ public sealed class CutOffClaimJourneys
                             Claim.Quality => "NpcPowerUp",
                             Claim.Training => "ResetNpc",
                             Claim.Forging => "EquipmentCraft",
+                            Claim.Campaign => "ResetWarStage",
                             Claim.Formation => "FormationLevelUp",
                             Claim.Exchange => "ItemCraft",
                             _ => "DailySignin",
@@ -443,6 +460,10 @@ public sealed class CutOffClaimJourneys
             case Claim.Tokens:
                 game.Tap("Heroes").Expect<NpcBagUI>().Wait(0.5f);
                 break;
+            case Claim.Campaign:
+                game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign").Expect<WarMapUI>().Wait(0.5f);
+                game.Tap("Start over").Expect<AlertUI>();
+                break;
             case Claim.Scouts:
                 game.OpenTerritoryMap();
                 var scouts = CloudJourneys.WidgetOf(CloudJourneys.LockedCloud(game));
@@ -517,6 +538,9 @@ public sealed class CutOffClaimJourneys
             case Claim.Revival:
                 game.Tap("ReviveOne");
                 break;
+            case Claim.Campaign:
+                game.Tap("Start over");
+                break;
             case Claim.Tokens:
                 game.Tap("Pip Cinderwick");
                 break;
@@ -553,7 +577,8 @@ public sealed class CutOffClaimJourneys
                 or Claim.Forging
                 or Claim.Exchange
                 or Claim.Revival
-                or Claim.Tokens => $"{player.Data.Money} {RecordJson.Write(player.State<Holdings>())}",
+                or Claim.Tokens
+                or Claim.Campaign => $"{player.Data.Money} {RecordJson.Write(player.State<Holdings>())}",
                 Claim.Policy => RecordJson.Write(player.State<PolicyGameData>()),
                 Claim.Scouts => $"{player.Data.Diamond + player.Data.FreeDiamond} {player.Flags.CloudFlag}",
                 Claim.Formation or Claim.Transform =>
@@ -567,6 +592,7 @@ public sealed class CutOffClaimJourneys
     private const int BramsToken = 1001;
     private const int Wren = 100400;
     private const int VillageSwordStarTwo = 1502;
+    private const int WarHorn = 112;
 
     private static BattlePassDataBase PassOn(Player player) =>
         BattlePassFeature.GetPass(player, new GetBattlePassCommand()).BattlePassData!;

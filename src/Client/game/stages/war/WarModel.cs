@@ -116,9 +116,13 @@ public sealed class WarModel : BaseModel<WarModel>
     /// Spends a reset item and starts the map over; whatever the answer, the team's formations and the opponent are
     /// asked again before the callback gets both answers.
     /// </summary>
-    public void SendResetWarRequest(Action<ResetWarStageResult?, GetWarTargetResult?>? callback) =>
+    /// <param name="command">The reset as sent, when the caller has noted it.</param>
+    public void SendResetWarRequest(
+        Action<ResetWarStageResult?, GetWarTargetResult?>? callback,
+        ResetWarStageCommand? command = null
+    ) =>
         ServerService.Inst.SendCommand<ResetWarStageResult>(
-            new ResetWarStageCommand(),
+            command ?? new ResetWarStageCommand(),
             result =>
             {
                 if (result.IsSuccess)
@@ -138,6 +142,12 @@ public sealed class WarModel : BaseModel<WarModel>
     public void ResetAndSay(Action then)
     {
         ConnectingUI.Open();
+        // The player's own start over spends a horn, which only the answer tells was spent.
+        var noted = ClaimsCutOff.NoteSpending(
+            new ResetWarStageCommand(),
+            MesUtility.GetMes(NewStartMessage),
+            ClaimsCutOff.Price(TableSourceType.Item, WarUtility.ResetItemId, 1)
+        );
         SendResetWarRequest(
             (reset, _) =>
             {
@@ -147,9 +157,13 @@ public sealed class WarModel : BaseModel<WarModel>
                     ServerService.Inst.Alerts.ShowFailure(reset.ResultValue);
                 then();
                 ConnectingUI.Close();
-            }
+            },
+            noted
         );
     }
+
+    /// <summary>"new start of the campaign", as a cut-off word names it.</summary>
+    private const int NewStartMessage = 551159;
 
     private static void SetOwnedBlessings(GetBattleEffectResult result)
     {
