@@ -33,6 +33,9 @@ public sealed class PlateTests : UiBench
                 }
                 if (alpha is > 0 and < 255 && sprite.Color.A > 0)
                     seeThrough.Add($"{entry.Name}: {sprite.Transform.Path} on '{picture.Name}' (alpha {alpha})");
+                // A solid picture tinted see-through lets the scene through as well, under the words it carries.
+                else if (sprite.Color.A is > 0 and < 1 && CarriesWords(sprite) && !VeilsItsPicture(sprite))
+                    seeThrough.Add($"{entry.Name}: {sprite.Transform.Path} tinted to alpha {sprite.Color.A:0.00}");
             }
             made.Destroy();
         }
@@ -47,6 +50,12 @@ public sealed class PlateTests : UiBench
     private static bool IsTestersGlass(Picture picture) => picture.Name == "plate_glass";
 
     private static bool IsTestersOwn(AssetEntry entry) => entry.Source.Replace('\\', '/').Contains("/devtools/");
+
+    private static bool CarriesWords(Sprite sprite) => sprite.GetAllInChildren<Label>(includeInactive: true).Count > 0;
+
+    /// <summary>A shade laid over a card's own picture, as on a dungeon closed today, dims that picture and not the scene.</summary>
+    private static bool VeilsItsPicture(Sprite sprite) =>
+        sprite.Transform.Parent?.SceneObject.GetAllInChildren<TextureWidget>(includeInactive: true).Count > 0;
 
     /// <summary>Whether a label stands on the backing: among its own children, or beside it in its parent.</summary>
     private static bool StandsUnderWords(Sprite sprite) =>
