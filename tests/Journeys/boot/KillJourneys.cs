@@ -10,6 +10,31 @@ public sealed class KillJourneys
     [Fact]
     public void A_game_killed_at_random_loses_nothing_and_starts_again_cleanly() => Killings.Play(seed: 7, kills: 3);
 
+    /// <summary>
+    /// What a kill run noted as confirmed is looked for at the next launch, which may start after a legend's rest is over:
+    /// a hero noted as fallen and up again is kept, as is a count that has grown; a hero changed otherwise, or fallen
+    /// since, and a count that has shrunk are not.
+    /// </summary>
+    [Theory]
+    [InlineData("heroes: [7: row 1011000, level 9, wears , fallen]", "heroes: [7: row 1011000, level 9, wears ]", true)]
+    [InlineData(
+        "heroes: [7: row 1011000, level 9, wears , fallen]",
+        "heroes: [7: row 1011000, level 8, wears ]",
+        false
+    )]
+    [InlineData(
+        "heroes: [7: row 1011000, level 9, wears ]",
+        "heroes: [7: row 1011000, level 9, wears , fallen]",
+        false
+    )]
+    [InlineData("money: 120000", "money: 130000", true)]
+    [InlineData("money: 120000", "money: 110000", false)]
+    public void What_a_kill_run_noted_is_kept_by_the_same_a_grown_count_or_a_hero_up_again(
+        string confirmed,
+        string server,
+        bool kept
+    ) => Assert.Equal(kept, Killings.IsKept(confirmed, [server]));
+
     /// <summary>The ends that a kill can fall between: the server may have carried one out, but it is never carried out twice.</summary>
     [Theory]
     [InlineData(Killings.Fight.Stage, Killings.Moment.EndCarriedOut)]
