@@ -20,7 +20,23 @@ public static class SavesFolder
     public static FolderLock? Claim(string folder, out string? refusal)
     {
         var full = Path.GetFullPath(folder);
-        var claim = FolderLock.Take(full, LockName, FolderLock.Patience);
+        FolderLock? claim;
+        try
+        {
+            claim = FolderLock.Take(full, LockName, FolderLock.Patience);
+        }
+        catch (Exception fault) when (fault is IOException or UnauthorizedAccessException)
+        {
+            // The folder itself was found fit to write in: what stands in the place of the game's own file is not.
+            var lockFile = Path.Combine(full, LockName);
+            refusal = Directory.Exists(lockFile)
+                ? $"The folder for saves, {full}, holds a folder named {LockName}, where the game keeps a file while it "
+                    + $"runs. Move that folder away, or {Elsewhere}"
+                : $"The folder for saves, {full}, holds {LockName}, which cannot be written "
+                    + $"({(fault is UnauthorizedAccessException ? "access is denied" : fault.Message.TrimEnd('.'))}). "
+                    + $"Make it writable, or {Elsewhere}";
+            return null;
+        }
         refusal = claim is null
             ? $"The folder for saves, {full}, is in use: the game is already running on it. Go on in that window, or {Elsewhere}"
             : null;

@@ -110,6 +110,8 @@ public sealed class World : IDisposable
         }
         catch (UnauthorizedAccessException fault)
         {
+            if (Directory.Exists(claim))
+                throw new DamagedServerFile(claim, "is a folder, where the server keeps a file", fault);
             ServerFile.RefuseFolderThatCannotBeWritten(Path.Combine(folder, "server.db"), fault);
             throw new DamagedServerFile(
                 claim,

@@ -38,6 +38,30 @@ public sealed class DataFolderJourneys
         }
     }
 
+    /// <summary>A folder where the game keeps the file by which it holds its folder for saves is named, as a file would be.</summary>
+    [Fact]
+    public void A_folder_in_the_place_of_the_games_hold_on_its_saves_is_named_and_the_game_stops()
+    {
+        var data = Directory.CreateTempSubdirectory("tarnhollow-data-");
+        try
+        {
+            data.CreateSubdirectory("game.lock");
+            var (code, error) = Start("--data", data.FullName);
+            Assert.Equal(2, code);
+            Assert.StartsWith(
+                $"The folder for saves, {data.FullName}, holds a folder named game.lock, where the game keeps a file",
+                error,
+                StringComparison.Ordinal
+            );
+            Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+            Assert.Equal([Path.Combine(data.FullName, "game.lock")], Directory.GetFileSystemEntries(data.FullName));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_second_copy_on_the_folder_of_a_running_game_says_so_and_stops_as_does_a_server_there()
     {

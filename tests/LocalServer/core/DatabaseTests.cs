@@ -337,6 +337,7 @@ public sealed class DatabaseTests : IDisposable
         "cannot be written: the server is not allowed to change it"
     )]
     [InlineData("a folder it may not make", "", "cannot be made: the server is not allowed to make folders in")]
+    [InlineData("a folder in the place of its claim", "/server.lock", "is a folder, where the server keeps a file")]
     public void What_stands_in_the_place_of_the_servers_folder_is_named_as_such_and_nothing_is_made(
         string stands,
         string named,
@@ -364,6 +365,9 @@ public sealed class DatabaseTests : IDisposable
                 Directory.CreateDirectory(folder);
                 break;
             case "a folder it may not make":
+                break;
+            case "a folder in the place of its claim":
+                Directory.CreateDirectory(Path.Combine(folder, World.LockName));
                 break;
             default:
                 Directory.CreateDirectory(folder);
