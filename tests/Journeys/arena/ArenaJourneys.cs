@@ -4,6 +4,7 @@ using System.Numerics;
 using Tarnhollow.Journeys.Tests;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
+using static Tarnhollow.ClientGameEnum;
 
 namespace Tarnhollow.Journeys;
 
@@ -59,6 +60,62 @@ public sealed class ArenaJourneys
             Assert.Equal("10", Game.LabelIn(ArenaUI.Inst.SceneObject, "Cost"));
         });
     }
+
+    /// <summary>
+    /// New rivals bought as the game is killed, before their answer came, are told at the next arrival: what they cost,
+    /// where the server carried the purchase out, or that nothing was spent, where it never heard it.
+    /// </summary>
+    [Theory]
+    [InlineData(
+        true,
+        "Your call for new rivals in the arena went through before the game closed: it cost Diamonds × 5."
+    )]
+    [InlineData(
+        false,
+        "Your call for new rivals in the arena was cut off when the game closed: it was not carried out, and nothing was spent."
+    )]
+    public void New_rivals_bought_as_the_game_is_killed_are_told_at_the_next_arrival(bool isRun, string said)
+    {
+        using var journey = Journey.Start(Accounts.MidGame);
+        // What a story captures comes back from a launch that ends, not from one that is killed.
+        var diamonds = 0L;
+        journey.Play(game => diamonds = game.OnServer(player => player.Data.TotalDiamond));
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                OpenArena(game);
+                game.SpoilNext<GetPvpTargetCommand>(
+                    isRun ? new Mishap.Delayed(new TaskCompletionSource().Task) : new Mishap.Dropped()
+                );
+                game.Allow("GetPvpTarget").Allow("connection");
+                game.Tap("New Rivals");
+                game.WaitUntil(() => game.Sent<GetPvpTargetCommand>().Any(sent => sent.RefreshTarget), 10);
+                game.Wait(2);
+                Process.GetCurrentProcess().Kill();
+            },
+            TimeSpan.FromMinutes(3)
+        );
+        Assert.True(killed, "The launch lived through the purchase.");
+        journey.Launch(game =>
+        {
+            if (!isRun)
+                game.Allow("The server refused GetPvpTarget");
+            game.SignIn();
+            for (var round = 0; round < 40 && !game.Shows(said); round++)
+            {
+                game.Wait(0.5f);
+                if (!game.Shows(said) && !AlertUI.IsOpeningOrOpened && Game.OpenScreens.Exists(IsPopUp))
+                    game.Escape();
+            }
+            game.Expect(said).Shot($"cutoff-new-rivals-{(isRun ? "carried-out" : "lost")}");
+            game.Tap("Confirm").DismissPopUps();
+            Assert.Equal(isRun ? diamonds - 5 : diamonds, game.OnServer(player => player.Data.TotalDiamond));
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+        });
+        journey.Play(game => game.Wait(2).ExpectNo("before the game closed").ExpectNo("when the game closed"));
+    }
+
+    private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
 
     /// <summary>
     /// New rivals just bought grey their button for a moment, and a tap then buys nothing more: a second tap in quick

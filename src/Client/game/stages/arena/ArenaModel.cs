@@ -62,6 +62,9 @@ public sealed partial class ArenaModel : BaseModel<ArenaModel>
             ignoreDuplicateCommand: true
         );
 
+    /// <summary>"call for new rivals in the arena", as a cut-off word names it.</summary>
+    private const int NewRivalsMessage = 551190;
+
     /// <summary>
     /// Index -1 asks for the whole list of opponents and then for each one's team; 0 to 3 for one opponent's team. A slot
     /// without an opponent answers at once, with no result.
@@ -74,6 +77,15 @@ public sealed partial class ArenaModel : BaseModel<ArenaModel>
     )
     {
         var command = new GetPvpTargetCommand { RefreshTarget = refreshTarget };
+        // New rivals cost diamonds, which only the answer tells were paid.
+        if (refreshTarget)
+            ClaimsCutOff.NoteSpending(
+                command,
+                MesUtility.GetMes(NewRivalsMessage),
+                ClaimsCutOff.PriceInDiamonds(
+                    ParameterManager.GetRefreshPvpTargetsCost(Game.playerFlagData.PvpRefreshCount.Value)
+                )
+            );
         if (index != WholeList)
         {
             if (GetPvpTargetEntity(index) is not { hasEnemyPlayerData: true } target)
