@@ -79,6 +79,9 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>The campaign started over, for a War Horn.</summary>
         Campaign,
+
+        /// <summary>A soldier sent off, for his pay.</summary>
+        SendOff,
     }
 
     /// <summary>Each claim, and whether the server carried it out before the kill (its answer held back) or never heard it.</summary>
@@ -162,6 +165,11 @@ public sealed class CutOffClaimJourneys
                 Claim.Transform,
                 true,
                 "Your research of Black Rain to level 1 went through before the game closed: it cost Gold × 7,200, Tactics Notes × 21."
+            },
+            {
+                Claim.SendOff,
+                true,
+                "Your send-off of Cedric went through before the game closed: it gave Gold × 150, Experience × 75, Ranger's Badge × 1."
             },
             {
                 Claim.Campaign,
@@ -258,6 +266,7 @@ public sealed class CutOffClaimJourneys
                     Claim.Policy => Spoil<SetPolicyCommand>(game, mishap),
                     Claim.Scouts => Spoil<CloudExploreEndCommand>(game, mishap),
                     Claim.Campaign => Spoil<ResetWarStageCommand>(game, mishap),
+                    Claim.SendOff => SpoilTheSendOff(game, mishap),
                     _ => Spoil<DailySigninCommand>(game, mishap),
                 };
                 game.Allow(name).Allow("connection");
@@ -378,6 +387,18 @@ public sealed class CutOffClaimJourneys
         return Spoil<GetExploreRewardCommand>(game, mishap);
     }
 
+    /// <summary>
+    /// The walks of heroes are reported under the same request as a send-off, which is no claim: those pass the
+    /// journey's record by, so that only the send-off meets the mishap.
+    /// </summary>
+    private static string SpoilTheSendOff(Game game, Mishap mishap)
+    {
+        var interfere = game.Server.Commands.Interfere;
+        game.Server.Commands.Interfere = command =>
+            command is RecruitNpcCommand { ExileNpc: false } ? null : interfere?.Invoke(command);
+        return Spoil<RecruitNpcCommand>(game, mishap);
+    }
+
     private static void GoTo(Game game, Claim claim)
     {
         switch (claim)
@@ -460,6 +481,16 @@ public sealed class CutOffClaimJourneys
             case Claim.Tokens:
                 game.Tap("Heroes").Expect<NpcBagUI>().Wait(0.5f);
                 break;
+            case Claim.SendOff:
+                game.Tap("Heroes")
+                    .Expect<NpcBagUI>()
+                    .Tap("SoldierTab")
+                    .Tap("Exile")
+                    .Expect("Choose soldiers to send off");
+                var leaving = NpcUtility.GetNpcEntitesByNID(Marksman).Single();
+                game.Tap(NpcBagUI.Inst.GetNpcSlotByGuid(leaving.guid.value)!);
+                game.Tap("Confirm").Expect("Soldiers to send off: 1");
+                break;
             case Claim.Campaign:
                 game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign").Expect<WarMapUI>().Wait(0.5f);
                 game.Tap("Start over").Expect<AlertUI>();
@@ -541,6 +572,9 @@ public sealed class CutOffClaimJourneys
             case Claim.Campaign:
                 game.Tap("Start over");
                 break;
+            case Claim.SendOff:
+                game.Tap("Send off");
+                break;
             case Claim.Tokens:
                 game.Tap("Pip Cinderwick");
                 break;
@@ -580,6 +614,7 @@ public sealed class CutOffClaimJourneys
                 or Claim.Tokens
                 or Claim.Campaign => $"{player.Data.Money} {RecordJson.Write(player.State<Holdings>())}",
                 Claim.Policy => RecordJson.Write(player.State<PolicyGameData>()),
+                Claim.SendOff => $"{player.Data.Money} {Roster.Of(player).Npcs.Count}",
                 Claim.Scouts => $"{player.Data.Diamond + player.Data.FreeDiamond} {player.Flags.CloudFlag}",
                 Claim.Formation or Claim.Transform =>
                     $"{player.Data.Money} {RecordJson.Write(FormationFeature.Owned(player))}",
@@ -593,6 +628,7 @@ public sealed class CutOffClaimJourneys
     private const int Wren = 100400;
     private const int VillageSwordStarTwo = 1502;
     private const int WarHorn = 112;
+    private const int Marksman = 2000000;
 
     private static BattlePassDataBase PassOn(Player player) =>
         BattlePassFeature.GetPass(player, new GetBattlePassCommand()).BattlePassData!;

@@ -27,7 +27,8 @@ public sealed partial class NpcModel
         bool isRecruit,
         bool showConnecting,
         Action<int>? onRecruited,
-        Action<List<RewardBase>?>? onExiled
+        Action<List<RewardBase>?>? onExiled,
+        bool isNoted = false
     )
     {
         var sent = Enabled(npcs);
@@ -39,7 +40,7 @@ public sealed partial class NpcModel
         else if (isRecruit)
             Report(sent, exile: false, showConnecting, result => OnReported(result, sent, showConnecting, onRecruited));
         else
-            Report(sent, exile: true, showConnecting, result => OnExiled(result, sent, onExiled));
+            Report(sent, exile: true, showConnecting, result => OnExiled(result, sent, onExiled), isNoted: isNoted);
     }
 
     public void RecruitNpc(List<GameEntity> npcs, bool showConnecting, Action<bool>? onRecruited = null) =>
@@ -111,7 +112,7 @@ public sealed partial class NpcModel
 
     /// <summary>Sends NPCs off for good. When the server refuses they stay, and the callback gets null.</summary>
     public void ExileNpc(List<GameEntity> npcs, bool showConnecting, Action<List<RewardBase>?>? onExiled = null) =>
-        Exile(npcs, showConnecting, onExiled, evenIfRefused: false);
+        Exile(npcs, showConnecting, onExiled, evenIfRefused: false, isNoted: true);
 
     /// <summary>Takes NPCs out of all their parties. The callback gets null when there was nobody to ask about.</summary>
     public void SendCancelNpcStatus(IEnumerable<GameEntity> npcs, Action<Result?>? onEnd)
@@ -187,7 +188,8 @@ public sealed partial class NpcModel
         bool exile,
         bool showConnecting,
         Action<RecruitNpcResult> onAnswer,
-        bool showFailure = true
+        bool showFailure = true,
+        bool isNoted = false
     )
     {
         var command = new RecruitNpcCommand
@@ -195,8 +197,21 @@ public sealed partial class NpcModel
             RecruitNpcDatas = npcs.ConvertAll(NpcSaveClass.ReportOf),
             ExileNpc = exile,
         };
+        if (isNoted)
+            ClaimsCutOff.NoteSpending(
+                command,
+                npcs.Count <= MostNamedSentOff
+                    ? MesUtility.GetMes(SendOffOfMessage, string.Join(", ", npcs.Select(NameOf)))
+                    : MesUtility.GetMes(SendOffOfManyMessage, npcs.Count),
+                cost: ""
+            );
         SendAbout(npcs, command, onAnswer, showConnecting, showFailure);
     }
+
+    /// <summary>"send-off of {0}", "send-off of {0} heroes": as a cut-off word names it.</summary>
+    private const int SendOffOfMessage = 551160;
+    private const int SendOffOfManyMessage = 551161;
+    private const int MostNamedSentOff = 3;
 
     private static void OnExiled(RecruitNpcResult result, List<GameEntity> npcs, Action<List<RewardBase>?>? onExiled)
     {
@@ -258,16 +273,21 @@ public sealed partial class NpcModel
     }
 
     /// <param name="evenIfRefused">For an NPC that cannot stay: one whose record the server will not take.</param>
+    /// <param name="isNoted">
+    /// Whether the player sent them off, whose pay only the answer tells (<see cref="ClaimsCutOff"/>), rather than the
+    /// game, as it sends off the fallen.
+    /// </param>
     private void Exile(
         List<GameEntity> npcs,
         bool showConnecting,
         Action<List<RewardBase>?>? onExiled,
-        bool evenIfRefused
+        bool evenIfRefused,
+        bool isNoted = false
     )
     {
         var leaving = Enabled(npcs);
         SendCancelNpcStatus(leaving, _ =>
-            SendNpcToServerBeforeRecruit(leaving, isRecruit: false, showConnecting, null, Answered)
+            SendNpcToServerBeforeRecruit(leaving, isRecruit: false, showConnecting, null, Answered, isNoted)
         );
 
         void Answered(List<RewardBase>? pay)
