@@ -91,8 +91,8 @@ public sealed class Database : IDisposable
                 ? $"is missing: it held changes that the server confirmed up to {when}, not yet copied into {file}"
             : latest > 0
                 ? $"holds changes to {file} only up to {new DateTime(latest).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}, "
-                    + $"and the server confirmed changes up to {when}: it was emptied or cut short, or is an older one put back"
-            : $"holds none of the changes to {file} that the server confirmed up to {when}: it was emptied or cut short, or is an older one put back";
+                    + $"and the server confirmed changes up to {when}: it was emptied, cut short or damaged, or is an older one put back"
+            : $"holds none of the changes to {file} that the server confirmed up to {when}: it was emptied, cut short or damaged, or is an older one put back";
         throw new DamagedServerFile(
             log,
             $"{problem}, so the world would open without them. Put the log back, or remove {World.LockName} beside it to "

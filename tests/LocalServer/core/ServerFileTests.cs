@@ -50,8 +50,8 @@ public sealed class ServerFileTests : IDisposable
 
     /// <summary>
     /// A kill leaves the latest confirmed changes in the log written ahead. That log taken away (alone or with its index),
-    /// emptied, or put back as it stood before the last change would open the world without them, which nothing in
-    /// server.db could tell: the start is refused naming the log, every file left as it was, and taking away server.lock
+    /// emptied, put back as it stood before the last change, or with a bit turned in that change, which reads as a change
+    /// cut off mid-write, would open the world without them, which nothing in server.db could tell: the start is refused naming the log, every file left as it was, and taking away server.lock
     /// as the sentence says opens the world as server.db holds it. The folder as the kill left it opens with every change.
     /// </summary>
     [Theory]
@@ -63,6 +63,10 @@ public sealed class ServerFileTests : IDisposable
         "holds none of the changes to server.db that the server confirmed up to 2030-01-07 11:00:00"
     )]
     [InlineData("put back older", "holds changes to server.db only up to")]
+    [InlineData(
+        "its last change damaged",
+        "holds changes to server.db only up to 2030-01-07 10:00:00, and the server confirmed changes up to 2030-01-07 11:00:00"
+    )]
     public void A_log_written_ahead_taken_away_or_put_back_older_after_a_kill_stops_the_start(string log, string said)
     {
         var world = _server.Host.World;
@@ -85,6 +89,12 @@ public sealed class ServerFileTests : IDisposable
                 break;
             case "emptied":
                 File.WriteAllBytes(wal, []);
+                break;
+            case "its last change damaged":
+                // Read as a change that a kill cut off mid-write, which SQLite drops, though its commit was confirmed.
+                var logged = File.ReadAllBytes(wal);
+                logged[^100] ^= 0x10;
+                File.WriteAllBytes(wal, logged);
                 break;
             case "put back older":
                 File.Copy(Path.Combine(older, "server.db-wal"), wal, overwrite: true);
