@@ -173,7 +173,7 @@ public sealed class FocusLayoutTests
         var sheet = Rect.FromCenter(Place(choice, target, 5, arrow, message, Screen).Message, message * 2);
 
         Assert.Equal(TutorialArrowSite.RIGHT, choice.Site);
-        Assert.NotEqual(0, choice.Beside);
+        Assert.True(choice.Beside != 0, $"{choice}");
         Assert.True(choice.Slide > 0);
         Assert.DoesNotContain(words, word => word.Rect.Overlaps(sheet));
     }
@@ -334,6 +334,16 @@ public sealed class FocusLayoutTests
                 ],
                 [new(128.5f, 32), new(85, 45)],
                 1
+            },
+            // A portrait in the screen's corner, with plates at its right and a column of buttons under it whose first
+            // stands a short arrow's length below: only a stub of an arrow fits above the column, with the sheet beyond
+            // it and past the column's side, under the plates.
+            {
+                "corner over a column",
+                Box(-580, 302, 100, 100),
+                [Box(-580, 164, 92, 116), Box(-580, 56, 92, 116), Box(-438, 250, 176, 60), Box(-449, 308, 250, 72)],
+                [new(110, 32)],
+                0
             },
         };
 

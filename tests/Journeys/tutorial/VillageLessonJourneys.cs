@@ -384,7 +384,6 @@ internal static class LessonSteps
     /// </summary>
     private static readonly Dictionary<Step, string> StillCoversAControl = new()
     {
-        [Step.FocusHeadButton] = "the hub: the words under the portrait lie over the first gift's slot",
         [Step.GetFreeShopItem_WaitClickShopJumpBtn] =
             "the shop: the shelves' tabs run under the goods' cards, and the words at a tab lie over a card or a tab",
     };

@@ -54,7 +54,8 @@ public static class FocusLayout
     /// Where the arrow and the message go: the side, how far the message slides (along the side, or along the arrow when
     /// it stands beside it), whether it stands beyond the arrow (0) or level with it, before it (-1: to its left, or
     /// below it) or after it (1: to its right, or above), and how far the arrow stands from the middle of the target's
-    /// edge, along it, and what share of its length the arrow keeps.
+    /// edge, along it, and what share of its length the arrow keeps; which sheet the message takes, and how much further than
+    /// the arrow's end a message beyond it stands.
     /// </summary>
     public readonly record struct Choice(
         TutorialArrowSite Site,
@@ -62,7 +63,8 @@ public static class FocusLayout
         int Beside = 0,
         float Aim = 0,
         float Length = 1,
-        int Sheet = 0
+        int Sheet = 0,
+        float Past = 0
     );
 
     /// <summary>The arrow's centre and turn, and the message's centre, in the overlay's units.</summary>
@@ -98,6 +100,9 @@ public static class FocusLayout
     private const float ShortLength = 0.55f;
 
     private const float ShortCost = 1500;
+
+    /// <summary>The shortest arrow, a stub that still reads as one, for a gap too narrow for the short one.</summary>
+    private const float StubLength = 0.35f;
 
     /// <summary>What an arrow whose head hangs past its target's corner costs beyond that: it is taken only to clear a neighbour.</summary>
     private const float OverhangCost = 1500;
@@ -135,19 +140,13 @@ public static class FocusLayout
             return new(preferred, 0);
         var best = new Choice(preferred, 0);
         var bestCost = float.MaxValue;
-        List<(Choice Choice, float Cost, Vector2 Half)> tried = [];
+        List<(Choice Choice, float Cost, Vector2 Half, bool Last)> tried = [];
         var far = false;
         var sheet = 0;
         var half = messageHalf;
         // The marker's own side is tried first, so that it wins a tie, and the full arrow before a short one.
-        foreach (
-            var (site, length) in Sites
-                .OrderBy(site => site == preferred ? 0 : 1)
-                .SelectMany(site => new[] { (site, 1f), (site, ShortLength) })
-        )
-        {
+        foreach (var (site, length) in Arrows(nearer: true))
             Tried(site, length);
-        }
         if (!CoversAControl(best, target, distance, arrowSize, messageHalf, screenHalf, obstacles))
             return best;
         // Every spot next to the arrow covers a control: the further ones are weighed with them, and only those that
@@ -157,21 +156,13 @@ public static class FocusLayout
         for (sheet = 0; sheet < shapes.Length; sheet++)
         {
             half = shapes[sheet];
-            foreach (
-                var (site, length) in Sites
-                    .OrderBy(site => site == preferred ? 0 : 1)
-                    .SelectMany(site => new[] { (site, 1f), (site, ShortLength) })
-            )
+            foreach (var (site, length) in Arrows(nearer: false))
                 Tried(site, length);
             // Another sheet is tried on the nearer spots too: narrower, it may fit beyond the arrow where the usual did not.
             if (sheet == 0)
                 continue;
             far = false;
-            foreach (
-                var (site, length) in Sites
-                    .OrderBy(site => site == preferred ? 0 : 1)
-                    .SelectMany(site => new[] { (site, 1f), (site, ShortLength) })
-            )
+            foreach (var (site, length) in Arrows(nearer: true))
                 Tried(site, length);
             far = true;
         }
@@ -188,10 +179,21 @@ public static class FocusLayout
                     figures: true
                 )
             )
-            .OrderBy(each => each.Cost)
+            .OrderBy(each => each.Last)
+            .ThenBy(each => each.Cost)
             .Select(each => (Choice?)each.Choice)
             .FirstOrDefault();
         return free ?? best;
+
+        // A stub of an arrow is kept for the further spots: it fits a narrow gap between the target and a neighbour.
+        IEnumerable<(TutorialArrowSite Site, float Length)> Arrows(bool nearer) =>
+            Sites
+                .OrderBy(site => site == preferred ? 0 : 1)
+                .SelectMany(site =>
+                    nearer
+                        ? new[] { (site, 1f), (site, ShortLength) }
+                        : [(site, 1f), (site, ShortLength), (site, StubLength)]
+                );
 
         void Tried(TutorialArrowSite site, float length)
         {
@@ -237,7 +239,12 @@ public static class FocusLayout
                     Consider(new Choice(site, -corner, Aim: aim, Length: length), FarCost);
                     Consider(new Choice(site, corner, Aim: aim, Length: length), FarCost);
                 }
-                var past = FarBesideSlideRoom(site, arrowSize, half);
+                // Beyond the arrow and past its side, the arrow's end at the sheet's corner.
+                var diagonal = DiagonalSlideRoom(site, arrowSize, half);
+                Consider(new Choice(site, -diagonal, Aim: aim, Length: length, Past: DiagonalGap), FarCost, last: true);
+                Consider(new Choice(site, diagonal, Aim: aim, Length: length, Past: DiagonalGap), FarCost, last: true);
+                // Past the end of the arrow as it is drawn, shortened or not.
+                var past = FarBesideSlideRoom(site, arrowSize with { Y = arrowSize.Y * length }, half);
                 foreach (var beside in BesideSteps)
                 {
                     foreach (var step in FarSlideSteps)
@@ -265,7 +272,8 @@ public static class FocusLayout
                 }
             }
 
-            void Consider(Choice choice, float extra)
+            // The last spots, a stub of an arrow or a sheet at its corner, are taken only where no other covers nothing.
+            void Consider(Choice choice, float extra, bool last = false)
             {
                 choice = choice with { Sheet = sheet };
                 var cost = extra + Cost(choice, target, distance, arrowSize, half, screenHalf, obstacles);
@@ -273,7 +281,7 @@ public static class FocusLayout
                     cost += OtherSideCost;
                 if (sheet != 0)
                     cost += SheetCost;
-                tried.Add((choice, cost, half));
+                tried.Add((choice, cost, half, last || length < ShortLength));
                 if (!far && sheet == 0 && cost < bestCost)
                     (best, bestCost) = (choice, cost);
             }
@@ -344,27 +352,28 @@ public static class FocusLayout
         var reach = arrowSize.Y * choice.Length / 2;
         var d = distance + reach;
         var (w, h) = (messageHalf.X, messageHalf.Y);
+        var beyond = reach + choice.Past;
         var (arrow, degrees, message) = choice.Site switch
         {
             TutorialArrowSite.UP => (
                 new Vector2(s.X, s.Y + halfY + d),
                 0f,
-                new Vector2(s.X + choice.Slide, s.Y + halfY + d + reach + h)
+                new Vector2(s.X + choice.Slide, s.Y + halfY + d + beyond + h)
             ),
             TutorialArrowSite.DOWN => (
                 new Vector2(s.X, s.Y - halfY - d),
                 180f,
-                new Vector2(s.X + choice.Slide, s.Y - halfY - d - reach - h)
+                new Vector2(s.X + choice.Slide, s.Y - halfY - d - beyond - h)
             ),
             TutorialArrowSite.LEFT => (
                 new Vector2(s.X - halfX - d, s.Y),
                 90f,
-                new Vector2(s.X - halfX - d - reach - w, s.Y + choice.Slide)
+                new Vector2(s.X - halfX - d - beyond - w, s.Y + choice.Slide)
             ),
             TutorialArrowSite.RIGHT => (
                 new Vector2(s.X + halfX + d, s.Y),
                 -90f,
-                new Vector2(s.X + halfX + d + reach + w, s.Y + choice.Slide)
+                new Vector2(s.X + halfX + d + beyond + w, s.Y + choice.Slide)
             ),
             _ => (Vector2.Zero, float.NaN, Vector2.Zero),
         };
@@ -411,6 +420,8 @@ public static class FocusLayout
             cost += OverhangCost;
         if (choice.Length < 1)
             cost += ShortCost;
+        if (choice.Length < ShortLength)
+            cost += ShortCost;
         return cost + SlideCost * (MathF.Abs(choice.Slide) + MathF.Abs(choice.Aim));
     }
 
@@ -448,6 +459,18 @@ public static class FocusLayout
             : messageHalf.Y - arrowSize.X / 2;
         return MathF.Max(0, room);
     }
+
+    /// <summary>
+    /// How far a message beyond its arrow slides for the arrow's end to meet its corner: the sheet stands past the side of
+    /// the arrow's box, whose corners are bare, so that it reaches a neighbour the arrow's width further off.
+    /// </summary>
+    private static float DiagonalSlideRoom(TutorialArrowSite site, Vector2 arrowSize, Vector2 messageHalf) =>
+        (site is TutorialArrowSite.UP or TutorialArrowSite.DOWN ? messageHalf.X : messageHalf.Y)
+        + arrowSize.X / 2
+        + DiagonalGap;
+
+    /// <summary>Room between the side of an arrow's box and a sheet that meets the arrow at its corner.</summary>
+    private const float DiagonalGap = 4;
 
     /// <summary>How far a message beside its arrow may slide past the arrow's end and still meet it.</summary>
     private static float FarBesideSlideRoom(TutorialArrowSite site, Vector2 arrowSize, Vector2 messageHalf)
