@@ -62,6 +62,8 @@ public static partial class ParameterManager
 
     public static int GetBuildQueueHireWorkerCost() => Game.GetBuildQueueHireWorkerCost();
 
+    public static int GetBuildQueueHireWorkerHours() => Game.GetBuildQueueHireWorkerHours();
+
     public static int GetBuildQueueBuyOutWorkerAmount() => Game.GetBuildQueueBuyOutWorkerAmount();
 
     public static int GetBuildQueueBuyOutWorkerUnlockGiftID() => Game.GetBuildQueueBuyOutWorkerUnlockGiftID();

@@ -106,6 +106,9 @@ public sealed class GameParameters(TableSet tables)
 
     public int GetBuildQueueHireWorkerAmount() => Whole(WorkerRow, 2);
 
+    /// <summary>How long one hire keeps a journeyman on.</summary>
+    public int GetBuildQueueHireWorkerHours() => Whole(WorkerRow, 3);
+
     public int GetBuildQueueHireWorkerCost() => Whole(WorkerRow, 4);
 
     public int GetBuildQueueBuyOutWorkerAmount() => Whole(WorkerRow, 5);

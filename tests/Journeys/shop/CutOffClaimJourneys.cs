@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Tarnhollow.Engine;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
@@ -82,6 +83,24 @@ public sealed class CutOffClaimJourneys
 
         /// <summary>A soldier sent off, for his pay.</summary>
         SendOff,
+
+        /// <summary>A building's upgrade begun for gold, a research's discount taken off.</summary>
+        Upgrade,
+
+        /// <summary>A building's upgrade bought at once with diamonds.</summary>
+        UpgradeAtOnce,
+
+        /// <summary>A running upgrade finished at once with diamonds.</summary>
+        FinishAtOnce,
+
+        /// <summary>A running upgrade shortened with an hourglass.</summary>
+        Hourglass,
+
+        /// <summary>A journeyman hired for diamonds.</summary>
+        Hire,
+
+        /// <summary>More room bought in the backpack.</summary>
+        Backpack,
     }
 
     /// <summary>Each claim, and whether the server carried it out before the kill (its answer held back) or never heard it.</summary>
@@ -206,6 +225,46 @@ public sealed class CutOffClaimJourneys
                 true,
                 "Your exchange for Stone went through before the game closed: it gave Stone × 10, and cost Wood × 50."
             },
+            {
+                Claim.Upgrade,
+                true,
+                "Your upgrade of the Tavern to level 7 went through before the game closed: it cost Gold × 5,043"
+            },
+            {
+                Claim.Upgrade,
+                false,
+                "Your upgrade of the Tavern to level 7 was cut off when the game closed: it was not carried out, and nothing was spent."
+            },
+            {
+                Claim.UpgradeAtOnce,
+                true,
+                "Your upgrade of the Tavern to level 7 at once went through before the game closed: it cost Diamonds × "
+            },
+            {
+                Claim.FinishAtOnce,
+                true,
+                "Your finish at once of the Tavern's upgrade to level 7 went through before the game closed: it cost Diamonds × "
+            },
+            {
+                Claim.Hourglass,
+                true,
+                "Your speed-up of the Tavern's upgrade to level 7 went through before the game closed: it cost Large Hourglass × 1."
+            },
+            {
+                Claim.Hire,
+                true,
+                "Your hire of a journeyman for 24 hours went through before the game closed: it cost Diamonds × "
+            },
+            {
+                Claim.Hire,
+                false,
+                "Your hire of a journeyman for 24 hours was cut off when the game closed: it was not carried out, and nothing was spent."
+            },
+            {
+                Claim.Backpack,
+                true,
+                "Your purchase of more room in the backpack (Items) went through before the game closed: it cost Diamonds × 50."
+            },
         };
 
     [Theory]
@@ -239,8 +298,10 @@ public sealed class CutOffClaimJourneys
             journey.Arrange(player =>
                 FormationFeature.Owned(player).Add(new() { Id = FormationResearchJourneys.Volley, Level = 5 })
             );
-        var before = "";
-        journey.Play(game => before = WhatCounts(game, claim));
+        if (claim == Claim.Upgrade)
+            journey.Arrange(player => player.State<Research>().Levels[HonestLedgers] = 1);
+        var (before, heldBefore) = ("", (Gold: 0L, Diamonds: 0L));
+        journey.Play(game => (before, heldBefore) = (WhatCounts(game, claim), Held(game)));
         var killed = journey.PlayUntilKilled(
             game =>
             {
@@ -267,6 +328,12 @@ public sealed class CutOffClaimJourneys
                     Claim.Scouts => Spoil<CloudExploreEndCommand>(game, mishap),
                     Claim.Campaign => Spoil<ResetWarStageCommand>(game, mishap),
                     Claim.SendOff => SpoilTheSendOff(game, mishap),
+                    Claim.Upgrade => Spoil<FurnitureLevelUpCommand>(game, mishap),
+                    Claim.UpgradeAtOnce => Spoil<FurnitureLevelUpOneHitCommand>(game, mishap),
+                    Claim.FinishAtOnce => Spoil<FurnitureLevelUpCompleteCommand>(game, mishap),
+                    Claim.Hourglass => Spoil<FurnitureSpeedUpCommand>(game, mishap),
+                    Claim.Hire => Spoil<RentBuildingQueueCommand>(game, mishap),
+                    Claim.Backpack => Spoil<ExpandItemPackCommand>(game, mishap),
                     _ => Spoil<DailySigninCommand>(game, mishap),
                 };
                 game.Allow(name).Allow("connection");
@@ -298,6 +365,8 @@ public sealed class CutOffClaimJourneys
                             Claim.Campaign => "ResetWarStage",
                             Claim.Formation => "FormationLevelUp",
                             Claim.Exchange => "ItemCraft",
+                            Claim.Upgrade => "FurnitureLevelUp",
+                            Claim.Hire => "RentBuildingQueue",
                             _ => "DailySignin",
                         }
                 );
@@ -310,9 +379,12 @@ public sealed class CutOffClaimJourneys
                     game.Escape();
             }
             game.Expect(said).Shot($"cutoff-claim-{claim}-{(isRun ? "carried-out" : "lost")}".ToLowerInvariant());
+            var word = string.Join("\n", WordShown());
             if (isRun)
                 ExpectWhatItGave(game);
             game.Tap("Confirm").DismissPopUps();
+            if (isRun)
+                ExpectWhatItCost(game, word, heldBefore);
             // Carried out once, or not at all; the word asked the server without carrying anything out.
             var after = WhatCounts(game, claim);
             if (isRun)
@@ -515,8 +587,41 @@ public sealed class CutOffClaimJourneys
                 game.Tap(ExchangeJourneys.PartOf(ExchangeJourneys.SlotOf(ExchangeJourneys.WoodForStone), "ChangeBtn"))
                     .Expect<MultipleUseUI>();
                 break;
+            case Claim.Upgrade:
+            case Claim.UpgradeAtOnce:
+                OpenTheTavernsUpgrade(game);
+                break;
+            case Claim.FinishAtOnce:
+                OpenTheTavernsUpgrade(game).Tap(PayWithGold).ExpectNo<FurnitureLevelUpUI>().Wait(1);
+                BuildQueueUI.Open();
+                game.Tap(BuildQueueUI.Inst.GetSlot(0)!.Transform.FindDeep("speedLvUpBtn")!.SceneObject);
+                break;
+            case Claim.Hourglass:
+                OpenTheTavernsUpgrade(game).Tap(PayWithGold).ExpectNo<FurnitureLevelUpUI>().Wait(1);
+                game.Tap("SpeedUp").Expect<FurnitureSpeedUpUI>();
+                var hourglass = FurnitureSpeedUpUI
+                    .Inst.GetAllInChildren<FurnitureSpeedUpSlot>()
+                    .Single(slot => slot.ItemEntity?.nid.value == LargeHourglass);
+                game.Tap(hourglass.Transform.FindDeep("Use")!.SceneObject).Expect<MultipleUseUI>();
+                break;
+            case Claim.Hire:
+                BuildQueueUI.Open();
+                game.Expect<BuildQueueUI>().Wait(0.5f).Tap("Hire");
+                break;
+            case Claim.Backpack:
+                // The tables sold here give the backpack its largest size from the start; one that can grow is made so
+                // for this launch alone, on both sides.
+                GameDataManagerEx.Instance.Get<Parameter>(BackpackRow).Parameter9 = LargerBackpack;
+                game.OnServer(player => player.Tables.Find<Parameter>(BackpackRow)!.Parameter9 = LargerBackpack);
+                game.Tap("Backpack").Expect<BackpackUI>().Tap("ExpandItemPackbtn").Expect("Buy more room");
+                break;
         }
     }
+
+    private const string PayWithGold = "FurnitureLevelUpUI/upgradeByMoneyDep";
+
+    private static Game OpenTheTavernsUpgrade(Game game) =>
+        game.TapCell(8, 1).Expect<LobbyUI>().TapWidget("Tavern", "Prompt").Expect<FurnitureLevelUpUI>().Wait(0.5f);
 
     private static void TapTheClaim(Game game, Claim claim)
     {
@@ -582,19 +687,58 @@ public sealed class CutOffClaimJourneys
             case Claim.Scouts:
                 game.Tap("Confirm");
                 break;
+            case Claim.Upgrade:
+                game.Tap(PayWithGold);
+                break;
+            case Claim.UpgradeAtOnce:
+                game.Tap("FurnitureLevelUpUI/upgradeByDiamondDep").Tap("Confirm");
+                break;
+            case Claim.FinishAtOnce:
+            case Claim.Hire:
+                game.Tap("Confirm");
+                break;
+            case Claim.Hourglass:
+                game.Tap("MultipleUseUI/UseBtn");
+                break;
+            case Claim.Backpack:
+                game.Tap("Expand");
+                break;
         }
     }
 
     /// <summary>The word names each thing given with its amount, as the server answered it.</summary>
-    private static void ExpectWhatItGave(Game game)
+    private static void ExpectWhatItGave(Game game) =>
+        Assert.Contains(WordShown(), text => System.Text.RegularExpressions.Regex.IsMatch(text, @": .+ × [\d,]+"));
+
+    private static List<string> WordShown() =>
+        AlertUI.Inst.SceneObject.GetAllInChildren<Label>().Select(label => label.Text).ToList();
+
+    /// <summary>The gold and diamonds that the word names as spent are what the server holds less of.</summary>
+    private static void ExpectWhatItCost(Game game, string word, (long Gold, long Diamonds) before)
     {
-        var word = AlertUI.Inst.SceneObject.GetAllInChildren<Label>().Select(label => label.Text).ToList();
-        Assert.Contains(word, text => System.Text.RegularExpressions.Regex.IsMatch(text, @": .+ × [\d,]+"));
+        var after = Held(game);
+        foreach (
+            var (name, spent) in new[]
+            {
+                ("Gold", before.Gold - after.Gold),
+                ("Diamonds", before.Diamonds - after.Diamonds),
+            }
+        )
+        {
+            var named = System.Text.RegularExpressions.Regex.Match(word, $@"it cost .*\b{name} × ([\d,]+)");
+            if (named.Success)
+                Assert.Equal(long.Parse(named.Groups[1].Value.Replace(",", ""), CultureInfo.InvariantCulture), spent);
+        }
     }
 
+    private static (long Gold, long Diamonds) Held(Game game) =>
+        game.OnServer(player => (player.Data.Money, (long)player.Data.Diamond + player.Data.FreeDiamond));
+
     /// <summary>What the claim changes on the server, as one text to compare.</summary>
-    private static string WhatCounts(Game game, Claim claim) =>
-        game.OnServer(player =>
+    private static string WhatCounts(Game game, Claim claim)
+    {
+        var tavern = game.Furniture("Tavern").guid.value;
+        return game.OnServer(player =>
             claim switch
             {
                 Claim.Purchase => $"{player.Data.Money} {player.State<Holdings>().Count(Kind.Item, HeartyStew)}",
@@ -618,9 +762,15 @@ public sealed class CutOffClaimJourneys
                 Claim.Scouts => $"{player.Data.Diamond + player.Data.FreeDiamond} {player.Flags.CloudFlag}",
                 Claim.Formation or Claim.Transform =>
                     $"{player.Data.Money} {RecordJson.Write(FormationFeature.Owned(player))}",
+                Claim.Upgrade or Claim.UpgradeAtOnce or Claim.FinishAtOnce or Claim.Hourglass => Upgrading(
+                    player.State<Village>().Find(tavern)!
+                ),
+                Claim.Hire => RecordJson.Write(BuilderFeature.Get(player, new()).BuildingQueueDataBase!),
+                Claim.Backpack => RecordJson.Write(player.State<BackpackRoom>()),
                 _ => RecordJson.Write(SignInFeature.Query(player, new()).SigninTables),
             }
         );
+    }
 
     private const int HeartyStew = 3002;
     private const int GreenBram = 100102;
@@ -629,6 +779,14 @@ public sealed class CutOffClaimJourneys
     private const int VillageSwordStarTwo = 1502;
     private const int WarHorn = 112;
     private const int Marksman = 2000000;
+    private const int HonestLedgers = 121;
+    private const int LargeHourglass = 122;
+    private const int BackpackRow = 19;
+    private const float LargerBackpack = 1999;
+
+    /// <summary>A building's level and its upgrade's target and end; what production it holds is left out.</summary>
+    private static string Upgrading(FurnitureDataBase piece) =>
+        $"{piece.Id} {piece.UpgradeTargetTableId} {piece.UpgradeCompleteTime}";
 
     private static BattlePassDataBase PassOn(Player player) =>
         BattlePassFeature.GetPass(player, new GetBattlePassCommand()).BattlePassData!;

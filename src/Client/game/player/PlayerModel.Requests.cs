@@ -89,8 +89,37 @@ public sealed partial class PlayerModel
         bool IsPassed(int threshold) => oldValue < threshold && threshold <= newValue;
     }
 
+    /// <summary>"purchase of more room in the backpack ({0})", as a cut-off word names it.</summary>
+    private const int ExpansionMessage = 551175;
+
+    /// <summary>Buys more room in one part of the backpack; only the answer tells that it was bought.</summary>
     public void SendExpandItemPackRequest(ItemPackType type, Action<Result>? callback = null) =>
-        Spinner.Send(new ExpandItemPackCommand { ExpandType = type }, Storing(_ => CountExpansion(type), callback));
+        Spinner.Send(
+            ClaimsCutOff.NoteSpending(
+                new ExpandItemPackCommand { ExpandType = type },
+                MesUtility.GetMes(ExpansionMessage, MesUtility.GetMes(PackNames.GetValueOrDefault(type))),
+                ClaimsCutOff.PriceInDiamonds(PlayerUtility.GetExpandItemPrice(PackOf(type)))
+            ),
+            Storing(_ => CountExpansion(type), callback)
+        );
+
+    /// <summary>The backpack's parts, as its tabs name them.</summary>
+    private static readonly Dictionary<ItemPackType, int> PackNames = new()
+    {
+        [ItemPackType.Item] = 2010,
+        [ItemPackType.Equipment] = 2011,
+        [ItemPackType.Material] = 2012,
+        [ItemPackType.Craft] = 2013,
+    };
+
+    private static TableSourceType PackOf(ItemPackType type) =>
+        type switch
+        {
+            ItemPackType.Equipment => TableSourceType.Equipment,
+            ItemPackType.Material => TableSourceType.Material,
+            ItemPackType.Craft => TableSourceType.Craft,
+            _ => TableSourceType.Item,
+        };
 
     /// <param name="iconName">The name of a head picture, which is its number.</param>
     public void SendChangePlayerIconRequest(string iconName, Action<Result>? callback = null)

@@ -42,6 +42,13 @@ public static partial class PlayerUtility
         };
     }
 
+    /// <summary>What the next room bought in one part of the backpack costs in diamonds: the first buys cost less.</summary>
+    public static int GetExpandItemPrice(TableSourceType type)
+    {
+        var sizes = Tables.Get<Parameter>(BackpackRow);
+        return (int)(GetExpandItemTimes(type) > 0 ? sizes.Parameter8 : sizes.Parameter7);
+    }
+
     public static int GetExpandItemTimes(TableSourceType type) =>
         type switch
         {

@@ -434,7 +434,7 @@ public sealed class BackpackUI : AUI<BackpackUI>
     private void Expand()
     {
         var sizes = GameDataManagerEx.Instance.Get<Parameter>(BackpackRow);
-        var price = (int)(PlayerUtility.GetExpandItemTimes(BackpackBigType) > 0 ? sizes.Parameter8 : sizes.Parameter7);
+        var price = PlayerUtility.GetExpandItemPrice(BackpackBigType);
         if (sizes.Parameter9 <= GetBackpackMax())
             return;
         var title = MesUtility.GetMes(ExpandTitleMessage);

@@ -16,9 +16,17 @@ public sealed partial class FurnitureModel
             true
         );
 
+    /// <summary>"hire of a journeyman for {0} hours", as a cut-off word names it.</summary>
+    private const int HireMessage = 551174;
+
+    /// <summary>Hires a journeyman, or keeps one on for longer; only the answer tells that it was done.</summary>
     public void SendRentBuildingQueueRequest(int buildingQueueId, Action<bool>? callback) =>
         ServerService.Inst.SendCommand<RentBuildingQueueResult>(
-            new RentBuildingQueueCommand { BuildingQueueId = buildingQueueId },
+            ClaimsCutOff.NoteSpending(
+                new RentBuildingQueueCommand { BuildingQueueId = buildingQueueId },
+                MesUtility.GetMes(HireMessage, ParameterManager.GetBuildQueueHireWorkerHours()),
+                ClaimsCutOff.PriceInDiamonds(ParameterManager.GetBuildQueueHireWorkerCost())
+            ),
             result =>
             {
                 if (result.IsSuccess)

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.FurnitureEnum;
+using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
 
 namespace Tarnhollow;
 
@@ -57,12 +58,22 @@ public sealed partial class FurnitureModel
             return;
         }
 
-        var command = new FurnitureLevelUpCommand
-        {
-            FurnitureGuid = furniture.guid.value,
-            TargetFurnitureTableId = targetId,
-            BuildingQueueId = buildingQueueId,
-        };
+        var command = ClaimsCutOff.NoteSpending(
+            new FurnitureLevelUpCommand
+            {
+                FurnitureGuid = furniture.guid.value,
+                TargetFurnitureTableId = targetId,
+                BuildingQueueId = buildingQueueId,
+            },
+            UpgradeNamed(UpgradeMessage, targetId),
+            ClaimsCutOff.Prices([
+                ClaimsCutOff.Gold(FurnitureUtility.GetFurnitureLevelUpgradeNeedMoney(target)),
+                ClaimsCutOff.Diamonds(target.Gem),
+                .. (InstantUpgradeCost.MaterialsOf(target) ?? []).Select(need =>
+                    (need.dataType, need.nid, (long)need.needAmount)
+                ),
+            ])
+        );
         CollectThenSend<FurnitureLevelUpResult>(furniture, command, onEnd, result =>
         {
             StartCountdown(furniture, targetId, result.UpgradeCompleteTime);
@@ -91,17 +102,25 @@ public sealed partial class FurnitureModel
             return;
         }
 
-        var command = new FurnitureLevelUpOneHitCommand
-        {
-            FurnitureGuid = furniture.guid.value,
-            TargetFurnitureTableId = targetId,
-            BuildingQueueId = buildingQueueId,
-            CostMoney = costMoney,
-            CostMaterial = costMaterials.ToDictionary(
-                cost => cost.Key.ToString(CultureInfo.InvariantCulture),
-                cost => cost.Value
-            ),
-        };
+        var command = ClaimsCutOff.NoteSpending(
+            new FurnitureLevelUpOneHitCommand
+            {
+                FurnitureGuid = furniture.guid.value,
+                TargetFurnitureTableId = targetId,
+                BuildingQueueId = buildingQueueId,
+                CostMoney = costMoney,
+                CostMaterial = costMaterials.ToDictionary(
+                    cost => cost.Key.ToString(CultureInfo.InvariantCulture),
+                    cost => cost.Value
+                ),
+            },
+            UpgradeNamed(UpgradeAtOnceMessage, targetId),
+            ClaimsCutOff.Prices([
+                ClaimsCutOff.Diamonds(costDiamond),
+                ClaimsCutOff.Gold(costMoney),
+                .. costMaterials.Select(cost => (TableSourceType.Material, cost.Key, (long)cost.Value)),
+            ])
+        );
         CollectThenSend<FurnitureLevelUpOneHitResult>(furniture, command, onEnd, result =>
         {
             StartCountdown(furniture, targetId, result.UpgradeCompleteTime);
@@ -136,6 +155,15 @@ public sealed partial class FurnitureModel
             FurnitureGuid = furniture.guid.value,
             UpgradeStatus = (byte)status,
         };
+        // Finished for diamonds, the upgrade is paid for by this answer alone; one whose time is up costs nothing more.
+        if (status == UpgradeStatus.FinishWithDiamonds)
+            ClaimsCutOff.NoteSpending(
+                command,
+                UpgradeNamed(FinishedAtOnceMessage, furniture.upgradeTargetTableId.value),
+                ClaimsCutOff.Prices([
+                    ClaimsCutOff.Diamonds(FurnitureUtility.GetFurnitureLevelUpgradeSpeedCost(furniture)),
+                ])
+            );
         CollectThenSend<FurnitureLevelUpCompleteResult>(
             furniture,
             command,
@@ -193,6 +221,12 @@ public sealed partial class FurnitureModel
             UseItemId = itemId,
             UseItemCount = amount,
         };
+        if (furniture.hasUpgradeTargetTableId)
+            ClaimsCutOff.NoteSpending(
+                command,
+                UpgradeNamed(SpedUpMessage, furniture.upgradeTargetTableId.value),
+                ClaimsCutOff.Price(TableSourceType.Item, itemId, amount)
+            );
         ServerService.Inst.SendCommand<FurnitureSpeedUpResult>(command, OnAnswer);
 
         void OnAnswer(FurnitureSpeedUpResult result)
@@ -225,6 +259,28 @@ public sealed partial class FurnitureModel
                     store.AddSupplementValue(piece, amount);
                 callback?.Invoke(result);
             }
+        );
+
+    /// <summary>"upgrade of the Tavern to level 5", as a cut-off word names it.</summary>
+    private const int UpgradeMessage = 551170;
+
+    /// <summary>"upgrade of the Tavern to level 5 at once".</summary>
+    private const int UpgradeAtOnceMessage = 551171;
+
+    /// <summary>"finish at once of the Tavern's upgrade to level 5".</summary>
+    private const int FinishedAtOnceMessage = 551172;
+
+    /// <summary>"speed-up of the Tavern's upgrade to level 5".</summary>
+    private const int SpedUpMessage = 551173;
+
+    /// <summary>An upgrade to the furniture of <paramref name="targetId"/>, named by its building and level.</summary>
+    private static string UpgradeNamed(int messageId, int targetId) =>
+        MesUtility.GetMes(
+            messageId,
+            FurnitureUtility.GetFurnitureLevelDataByFurnitureNid(targetId) is { } level
+                ? MesUtility.GetMes(level.Name)
+                : "",
+            GameDataManagerEx.Instance.Find<FurnitureData>(targetId)?.levelnumber ?? 0
         );
 
     private static bool CanCollect(GameEntity piece) =>
