@@ -36,8 +36,13 @@ public sealed class CutOffFightJourneys
             Assert.True(journey.PlayUntilKilled(watch, LongestKilledLaunch), "The launch lived through the fight.");
         else
             journey.Play(watch);
-        journey.Play(game =>
+        journey.Launch(game =>
         {
+            // The next arrival says what the fight brought, whose result the player never saw, before the lesson goes on.
+            game.SignIn();
+            AwaitWord(game, CountedWord).Expect("Your team beat ").Expect("Your trophies went from 0 to ");
+            game.Shot(killed ? "lesson-fight-killed-while-watched" : "lesson-fight-closed-while-watched");
+            game.Tap("Confirm");
             var (trophies, reports) = game.OnServer(player =>
                 (
                     LandBattleFeature.Standing(player).LandTrophy,
@@ -50,6 +55,49 @@ public sealed class CutOffFightJourneys
             // The lesson goes on from the fight already fought: no second fight, with a band the team cannot beat.
             Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
             game.ReadTalk("a chapter at a time").Lesson(Step.FocusMissionButton, "Tap Missions");
+            // Told once: nothing of it is kept to be told again.
+            Assert.Empty(CSaveLoadData.LoadTerritoryFightsBeingEnded());
+        });
+    }
+
+    private const string CountedWord = "Your team's fight counted before the game closed.";
+
+    /// <summary>The arrival's word of a cut-off moment, which comes once the village stands.</summary>
+    private static Game AwaitWord(Game game, string said)
+    {
+        for (var round = 0; round < 40 && !game.Shows(said); round++)
+            game.Wait(0.5f).Settle();
+        return game.Expect(said);
+    }
+
+    /// <summary>
+    /// The first monster's march cut off on its way: the next arrival says that the team fought nothing and is home, once,
+    /// and the lesson leads the warden to the monster again.
+    /// </summary>
+    [Fact]
+    public void The_first_monsters_march_cut_off_on_its_way_is_told_and_the_lesson_leads_to_it_again()
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                MarchInTheLesson(game);
+                game.Wait(3);
+                Process.GetCurrentProcess().Kill();
+            },
+            LongestKilledLaunch
+        );
+        Assert.True(killed, "The launch lived through the march.");
+        journey.Launch(game =>
+        {
+            game.SignIn();
+            const string Said = "was cut off on its way when the game closed, so it fought nothing";
+            AwaitWord(game, Said).Expect("Marsh Raiders").Shot("lesson-march-cut-off");
+            game.Tap("Confirm");
+            Assert.Equal(0, game.OnServer(player => LandBattleFeature.Standing(player).LandTrophy));
+            Assert.Empty(game.Sent<LandBattleEndCommand>());
+            game.ReadTalk("islands of the territory war");
+            Assert.Empty(CSaveLoadData.LoadTerritoryMarches());
         });
     }
 
@@ -76,8 +124,11 @@ public sealed class CutOffFightJourneys
             LongestKilledLaunch
         );
         Assert.True(killed, "The launch lived through the fight.");
-        journey.Play(game =>
+        journey.Launch(game =>
         {
+            // Asked again under the end's own id, the server says what the fight brought, and the arrival tells it.
+            game.SignIn();
+            AwaitWord(game, CountedWord).Expect("Your team beat ").Tap("Confirm");
             Assert.Equal(278, game.OnServer(player => player.Flags.Tutorial));
             game.ReadTalk("a chapter at a time").Lesson(Step.FocusMissionButton, "Tap Missions");
         });

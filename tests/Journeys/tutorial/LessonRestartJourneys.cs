@@ -59,6 +59,9 @@ public sealed class LessonRestartJourneys
             game.MarchOnTheFirstMonster().WaitUntil(() => AlertUI.IsOpeningOrOpened, 60, "the offer to watch");
             game.Tap("Skip").WaitUntil(() => TalkUI.IsOpeningOrOpened, 30, "the end of the fight");
             Assert.Equal(278, Saved(game));
+            // Its outcome shown, nothing of the fight is left for the next arrival to tell.
+            Assert.Empty(CSaveLoadData.LoadTerritoryFightsBeingEnded());
+            Assert.Empty(CSaveLoadData.LoadTerritoryMarches());
         });
         journey.Play(game =>
         {

@@ -274,7 +274,7 @@ public sealed partial class LandBattleModel
                 answer =>
                 {
                     // An answer that could not be read says nothing of what the server did: it may have carried the end out.
-                    if (noted is not null && answer.ResultValue == Result.ReaultCode.Error)
+                    if (answer.ResultValue == Result.ReaultCode.Error)
                     {
                         ConnectingUI.Close();
                         AskOfTheUnreadEnd(
@@ -296,9 +296,9 @@ public sealed partial class LandBattleModel
                         ServerService.Inst.Alerts.ShowFailure(answer.ResultValue);
                     // A refused end counted for nothing; one carried out is told at the next entry, should the game close
                     // before its outcome is shown, without being reported again.
-                    if (noted is not null && !answer.IsSuccess)
+                    if (!answer.IsSuccess)
                         CSaveLoadData.ForgetTerritoryFightBeingEnded(noted);
-                    else if (noted is not null)
+                    else
                     {
                         noted.IsReported = true;
                         CSaveLoadData.NoteTerritoryFightBeingEnded(noted, battle: null);

@@ -22,12 +22,12 @@ public sealed partial class LandBattleModel
 
     /// <summary>
     /// Keeps on this device that a team is on its way, until its fight's end goes out or it is home: the server calls home
-    /// at the next entry a team whose game closed meanwhile, and the player is told. The War Map lesson's march needs
-    /// none of it.
+    /// at the next entry a team whose game closed meanwhile, and the player is told, in the War Map lesson as well, which
+    /// then leads the warden to the monster again.
     /// </summary>
     private static void NoteTheMarch(GameEntity target, LandBattleFieldData data)
     {
-        if (!TutorialManager.Inst.CheckMainTutorialComplete() || data.StartCommand is not { } start)
+        if (data.StartCommand is not { } start)
             return;
         CSaveLoadData.NoteTerritoryMarch(
             new()
@@ -46,18 +46,16 @@ public sealed partial class LandBattleModel
     }
 
     /// <summary>
-    /// Keeps on this device what becomes of the fight if the game closes before the end's answer: the team's hit points as
-    /// it set out and as the end has them, the fallen, and the report's defender and battle. The War Map lesson's fight
-    /// needs none of it, as the lesson goes on from as far as the server took it.
+    /// Keeps on this device what becomes of the fight if the game closes before its outcome is shown: the team's hit points
+    /// as it set out and as the end has them, the fallen, and the report's defender and battle. The War Map lesson's fight
+    /// is kept too: the lesson goes on from as far as the server took it, and the player still learns what it brought.
     /// </summary>
-    private static TerritoryFightBeingEnded? NoteTheEnd(
+    private static TerritoryFightBeingEnded NoteTheEnd(
         GameEntity target,
         LandBattleFieldData data,
         LandBattleEndCommand command
     )
     {
-        if (!TutorialManager.Inst.CheckMainTutorialComplete())
-            return null;
         var team = data.playerNpcEntities?.Where(npc => npc.IsEnabled() && npc.hasGuid).ToList() ?? [];
         var defence =
             data.enemyPlayerTag == ""
