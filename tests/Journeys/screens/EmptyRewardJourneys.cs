@@ -9,10 +9,12 @@ public sealed class EmptyRewardJourneys
         {
             ExploreRewardUI.OpenUI(new([], 0, false, null));
             game.Expect<ExploreRewardUI>()
-                .Expect("Nothing else turned up this time.")
+                .Expect("Nothing was found this time.")
+                .ExpectNo("Nothing else turned up this time.")
+                .ExpectNo("Collect")
                 .Wait(0.5f)
                 .Shot("explore_rewards_empty");
-            game.Tap("Collect").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, 5, "the rewards to close");
+            game.Tap("Close").WaitUntil(() => !ExploreRewardUI.IsOpeningOrOpened, 5, "the rewards to close");
         });
 
     [Fact]
@@ -21,10 +23,12 @@ public sealed class EmptyRewardJourneys
         {
             LandBattleExploreRewardUI.OpenUI(new([], 0, null));
             game.Expect<LandBattleExploreRewardUI>()
-                .Expect("Nothing else turned up this time.")
+                .Expect("Nothing was gathered this time.")
+                .ExpectNo("Nothing else turned up this time.")
+                .ExpectNo("Splendid!")
                 .Wait(0.5f)
                 .Shot("castle_gatherings_empty");
-            game.Tap("Splendid!")
+            game.Tap("Close")
                 .WaitUntil(() => !LandBattleExploreRewardUI.IsOpeningOrOpened, 5, "the gatherings to close");
         });
 }

@@ -15,6 +15,10 @@ public sealed class LandBattleExploreRewardUI
     private const float SwellSeconds = 0.12f;
     private const float ShrinkSeconds = 0.5f;
     private const float Swell = 1.3f;
+    private const int NothingElseMessage = 645062;
+    private const int NothingAtAllMessage = 645065;
+    private const int TakeMessage = 645063;
+    private const int CloseMessage = 11025;
 
     [FromTemplate]
     private DeploySnapshotTool Content;
@@ -82,8 +86,16 @@ public sealed class LandBattleExploreRewardUI
     {
         ExploreRewardTime.Text = PassTimeText(paramData.ExplorePassTime);
         var rewards = paramData.ItemHulls;
+        (_reward1Count, _reward2Count) = (0, 0);
         SetBasicRewards(rewards);
         Content.ApplyDeploy(rewards.Count > 0 ? HasRewardLook : HasNoRewardLook);
+        // With nothing at all to take, the window says so and its button only closes it.
+        var empty = rewards.Count == 0 && _reward1Count == 0 && _reward2Count == 0;
+        Content
+            .Transform.FindDeep("Nothing")
+            ?.Get<Label>()
+            ?.SetMessage(empty ? NothingAtAllMessage : NothingElseMessage);
+        OKButton.SceneObject.GetInChildren<Label>()?.SetMessage(empty ? CloseMessage : TakeMessage);
         rewards.Sort((a, b) => b.baseInfoHull.Quality.CompareTo(a.baseInfoHull.Quality));
         foreach (var (index, slot) in _rewardSlots.Index())
         {

@@ -54,6 +54,10 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
 
     private const int RewardTitleMessage = 620030;
     private const int WelcomeBackMessage = 620031;
+    private const int NothingElseMessage = 620034;
+    private const int NothingAtAllMessage = 620046;
+    private const int CollectMessage = 620035;
+    private const int CloseMessage = 11025;
 
     private int _exp;
     private int _money;
@@ -90,6 +94,10 @@ public sealed class ExploreRewardUI : AUI<ExploreRewardUI, ExploreRewardUI.Param
         ExploreRewardMoney.SetAmount(_money);
         ExploreRewardWood.SetAmount(_wood);
         Description.SetActive(items.Count == 0);
+        // With nothing at all to collect, the window says so and its button only closes it.
+        var empty = items.Count == 0 && _exp == 0 && _money == 0 && _wood == 0;
+        Description.Get<Label>()?.SetMessage(empty ? NothingAtAllMessage : NothingElseMessage);
+        OKButton.SceneObject.GetInChildren<Label>()?.SetMessage(empty ? CloseMessage : CollectMessage);
         RewardWrapContent.SetData(items.OrderByDescending(item => item.baseInfoHull.Quality).ToList());
         RewardWrapContent.ReSetScrollViewPosition();
         foreach (var slot in RewardWrapContent.SceneObject.GetAllInChildren<ExploreRewardSlot>(includeInactive: true))
