@@ -492,13 +492,17 @@ public static class Killings
 
     /// <summary>
     /// Whether the server still holds a confirmed value: the same, a count that has grown since, as when entering brings
-    /// home what the explorers found, or a hero noted as fallen who is up again, as a legend is once his rest is over:
-    /// the next launch starts as late as the last thing that the killed one wrote down, which may be long after the note.
+    /// home what the explorers found, or a hero noted as fallen who is up again, as a legend is once his rest is over (the
+    /// next launch starts as late as the last thing that the killed one wrote down), or gone, as a fallen soldier is sent
+    /// off when the game next arrives.
     /// </summary>
     public static bool IsKept(string confirmed, List<string> server) =>
         server.Contains(confirmed)
         || confirmed.EndsWith(FallenHero, StringComparison.Ordinal)
-            && server.Contains(confirmed[..^FallenHero.Length] + "]")
+            && (
+                server.Contains(confirmed[..^FallenHero.Length] + "]")
+                || !server.Exists(value => value.StartsWith(HeroOf(confirmed), StringComparison.Ordinal))
+            )
         || (
             CountIn(confirmed) is var (what, amount)
             && server.Exists(value => CountIn(value) is var (other, held) && other == what && held >= amount)
@@ -506,6 +510,10 @@ public static class Killings
 
     /// <summary>How a hero's line ends while he is fallen.</summary>
     private const string FallenHero = ", fallen]";
+
+    /// <summary>The start of a hero's line, up to his id, as "heroes: [1000000034: ".</summary>
+    private static string HeroOf(string line) =>
+        line[..(line.IndexOf(": ", line.IndexOf('[', StringComparison.Ordinal), StringComparison.Ordinal) + 2)];
 
     /// <summary>A count and what it counts, from "money: 120000", "…: 4000 of 101" or "…: (1101, 7)".</summary>
     private static (string What, long Amount)? CountIn(string entry)

@@ -11,9 +11,9 @@ public sealed class KillJourneys
     public void A_game_killed_at_random_loses_nothing_and_starts_again_cleanly() => Killings.Play(seed: 7, kills: 3);
 
     /// <summary>
-    /// What a kill run noted as confirmed is looked for at the next launch, which may start after a legend's rest is over:
-    /// a hero noted as fallen and up again is kept, as is a count that has grown; a hero changed otherwise, or fallen
-    /// since, and a count that has shrunk are not.
+    /// What a kill run noted as confirmed is looked for at the next launch, which may start after a legend's rest is over
+    /// and sends the fallen soldiers off: a hero noted as fallen and up again or gone is kept, as is a count that has
+    /// grown; a hero changed otherwise, fallen since or gone while alive, and a count that has shrunk are not.
     /// </summary>
     [Theory]
     [InlineData("heroes: [7: row 1011000, level 9, wears , fallen]", "heroes: [7: row 1011000, level 9, wears ]", true)]
@@ -27,9 +27,11 @@ public sealed class KillJourneys
         "heroes: [7: row 1011000, level 9, wears , fallen]",
         false
     )]
+    [InlineData("heroes: [7: row 1011000, level 9, wears , fallen]", "heroes: [8: row 1011000, level 9, wears ]", true)]
+    [InlineData("heroes: [7: row 1011000, level 9, wears ]", "heroes: [8: row 1011000, level 9, wears ]", false)]
     [InlineData("money: 120000", "money: 130000", true)]
     [InlineData("money: 120000", "money: 110000", false)]
-    public void What_a_kill_run_noted_is_kept_by_the_same_a_grown_count_or_a_hero_up_again(
+    public void What_a_kill_run_noted_is_kept_by_the_same_a_grown_count_or_a_fallen_hero_up_again_or_sent_off(
         string confirmed,
         string server,
         bool kept
