@@ -112,6 +112,25 @@ public sealed class MilestoneLessonJourneys
             .ExpectNo<FurnitureLevelUpUI>();
     }
 
+    /// <summary>Fails when a speaker's figure of the talk stands over the printed words of the label that begins so.</summary>
+    private static void ExpectNoFigureOver(string words)
+    {
+        var label = Tarnhollow.Engine.Driver.OnScreen<Label>().First(label => label.PlainText.StartsWith(words));
+        var ink = label.ToWorld(label.PrintedRect);
+        var (at, to) = (new Vector2(ink.XMin, ink.YMin), new Vector2(ink.XMax, ink.YMax));
+        foreach (var figure in Tarnhollow.Engine.Driver.OnScreen<TextureWidget>())
+        {
+            if (!figure.Transform.IsChildOf(TalkUI.Inst.Transform) || figure.Texture is null)
+                continue;
+            var (from, till) = (figure.WorldCorners[0], figure.WorldCorners[2]);
+            var overlaps = from.X < to.X && till.X > at.X && from.Y < to.Y && till.Y > at.Y;
+            Assert.False(
+                overlaps,
+                $"The talk's figure ({from}..{till}) stands over \"{label.PlainText}\" ({at}..{to})."
+            );
+        }
+    }
+
     /// <summary>From the War Map's button to the castle's defenders, whose line-up ends the lesson as it closes.</summary>
     private static void VisitTheCastle(Game game)
     {
@@ -120,7 +139,9 @@ public sealed class MilestoneLessonJourneys
         game.Shot("lesson_castle_cloud").TapHole().Tap("Send Scouts");
         game.Lesson(Step.LandBattleCheckPlayerCastle_FocusSelfPlayerCastle, "Tap your castle", settle: 5f);
         game.Shot("lesson_castle_castle").Tap(LandBattleManager.Inst.GetSelfLandBattleObj()!.CacheSceneObject);
-        game.Expect<LandBattlePlayerInfoUI>();
+        game.Expect<LandBattlePlayerInfoUI>().Expect<TalkUI>().Wait(0.5f);
+        ExpectNoFigureOver("Your castle gathers");
+        game.Shot("lesson_castle_info");
         game.ReadTalk("This is your castle");
         game.Lesson(Step.LandBattleCheckPlayerCastle_FocusPlayerCastleInfoUIEditTeamBtn, "Tap Defenders").TapHole();
         game.Expect<BattleVersusUI>().Expect("holds the castle").Shot("lesson_castle_defenders");
