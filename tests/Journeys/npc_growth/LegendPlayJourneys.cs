@@ -104,7 +104,17 @@ public sealed class LegendPlayJourneys
             game.Tap("Backpack").Expect<BackpackUI>().Wait(0.5f);
             game.Tap(SlotOf(BramsToken)).Expect("raise the legend's quality").Shot("play-token").Tap("Close");
             game.Tap("Equipment").Wait(0.5f).Tap(SlotOf(GuildSword)).Expect<EquipmentInfoUI>().Expect("Guild Sword");
-            game.Shot("play-sword").Escape().ExpectNo<EquipmentInfoUI>();
+            game.Wait(0.5f).Shot("play-sword");
+            // The piece's window, its title with it, stands wholly on the screen.
+            var piece = UIPanelManager.Inst.GetUI<EquipmentInfoUI>()!.SceneObject;
+            var screen = piece.Transform.FindDeep("Mask")!.SceneObject.Get<Widget>()!;
+            var ribbon = piece.Transform.FindDeep("Ribbon")!.SceneObject.Get<Widget>()!;
+            var (edges, title) = (screen.ToWorld(screen.LocalRect), ribbon.ToWorld(ribbon.LocalRect));
+            Assert.True(
+                title.YMax <= edges.YMax && title.YMin >= edges.YMin,
+                $"the title {title} beyond the screen {edges}"
+            );
+            game.Escape().ExpectNo<EquipmentInfoUI>();
 
             // A stranger's letter says who answered it: a new legend walks in, one already here sends tokens.
             game.Tap("Items").Wait(0.5f).Tap(SlotOf(StrangersLetter)).Expect("one of the twelve legends").Tap("Use");
