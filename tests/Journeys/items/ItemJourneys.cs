@@ -1,5 +1,6 @@
 using Tarnhollow.LocalServer;
 using static Tarn.Qv.SharedLibrary.GameDataEnum.GameEnum;
+using static Tarnhollow.ClientGameEnum;
 
 namespace Tarnhollow.Journeys.Tests;
 
@@ -55,6 +56,62 @@ public sealed class ItemJourneys
             game.ExpectNo<ShowRewardUI>().Expect<MultipleUseUI>().ExpectInStep();
             Assert.Equal((1, 3), game.OnServer(player => (Held(player, PurseOfGold), Held(player, ArmouryChest))));
         });
+
+    /// <summary>
+    /// A sale pressed as the game is killed, before its answer came, is told at the next arrival: what it brought, where
+    /// the server carried it out, or that nothing was sold, where it never heard it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "Your sale of Travel Bread × 1 went through before the game closed: it brought Gold × 40.")]
+    [InlineData(
+        false,
+        "Your sale of Travel Bread × 1 was cut off when the game closed: it was not carried out, and nothing was sold."
+    )]
+    public void A_sale_as_the_game_is_killed_is_told_at_the_next_arrival(bool isRun, string said)
+    {
+        using var journey = Journey.Start(Accounts.Starter);
+        var money = 0L;
+        journey.Play(game => money = game.OnServer(player => player.Data.Money));
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(TravelBread)).Expect<ItemDetailInfoUI>();
+                game.Tap("ItemDetailInfoUI/OpenSellBtn").Expect<MultipleUseUI>();
+                game.SpoilNext<SellItemCommand>(
+                    isRun ? new Mishap.Delayed(new TaskCompletionSource().Task) : new Mishap.Dropped()
+                );
+                game.Allow("SellItem").Allow("connection");
+                game.Tap("MultipleUseUI/UseBtn");
+                game.WaitUntil(() => game.Sent<SellItemCommand>().Any(), 10);
+                game.Wait(0.3f);
+                System.Diagnostics.Process.GetCurrentProcess().Kill();
+            },
+            TimeSpan.FromMinutes(3)
+        );
+        Assert.True(killed, "The launch lived through the sale.");
+        journey.Launch(game =>
+        {
+            if (!isRun)
+                game.Allow("The server refused SellItem");
+            game.SignIn();
+            for (var round = 0; round < 40 && !game.Shows(said); round++)
+            {
+                game.Wait(0.5f);
+                if (!game.Shows(said) && !AlertUI.IsOpeningOrOpened && Game.OpenScreens.Exists(IsPopUp))
+                    game.Escape();
+            }
+            game.Expect(said).Shot($"cutoff-sale-{(isRun ? "carried-out" : "lost")}");
+            game.Tap("Confirm").DismissPopUps();
+            Assert.Equal(
+                isRun ? (2, money + 40) : (3, money),
+                game.OnServer(player => (Held(player, TravelBread), player.Data.Money))
+            );
+            Assert.Empty(CSaveLoadData.LoadClaimsBeingAnswered());
+        });
+        journey.Play(game => game.Wait(2).ExpectNo("before the game closed").ExpectNo("when the game closed"));
+    }
+
+    private static bool IsPopUp(IUi screen) => screen.layerEnum != UiLayerEnum.Bottom && screen.androidReturn;
 
     [Fact]
     public void A_refused_purchase_is_no_purchase_and_the_next_one_goes_through() =>

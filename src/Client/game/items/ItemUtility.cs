@@ -18,8 +18,11 @@ public static class ItemUtility
     private static GameContext Game => Contexts.sharedInstance.game;
 
     /// <summary>What selling the whole stack that an entity stands for would pay; 0 for what cannot be sold.</summary>
-    public static long SaleValue(GameEntity entity) =>
-        entity.hasSellPrice ? (long)entity.sellPrice.value * (entity.hasAmount ? entity.amount.value : 1) : 0;
+    public static long SaleValue(GameEntity entity) => SaleValue(entity, entity.hasAmount ? entity.amount.value : 1);
+
+    /// <summary>What selling that many of what an entity stands for pays, as the server pays it.</summary>
+    public static long SaleValue(GameEntity entity, int count) =>
+        entity.hasSellPrice ? (long)entity.sellPrice.value * count : 0;
 
     public static GameEntity? CreateItemEntity(ItemDataBase? dBase) =>
         dBase is null || GameDataManagerEx.Instance.Find<ItemData>(dBase.Id) is null

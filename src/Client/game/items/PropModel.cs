@@ -158,7 +158,7 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
     {
         var sold = SellEntitys.FindAll(entity => entity.IsEnabled());
         Spinner.Send<SellItemResult>(
-            new SellItemCommand { ItemPackType = sellType, SellItemDatas = SellItemTurnSellHull(sold) },
+            NoteSale(new SellItemCommand { ItemPackType = sellType, SellItemDatas = SellItemTurnSellHull(sold) }, sold),
             result =>
             {
                 if (!result.IsSuccess)
@@ -170,6 +170,34 @@ public sealed partial class PropModel : BaseModel<PropModel>, ISubject, IExChang
             }
         );
     }
+
+    /// <summary>
+    /// The sale, what goes and what it brings, kept until the answer is in: the answer names nothing, and only it tells
+    /// that the stacks went and the gold came.
+    /// </summary>
+    private static SellItemCommand NoteSale(SellItemCommand command, List<GameEntity> sold)
+    {
+        var going = sold.Select(entity =>
+                (
+                    Name: entity.hasNid ? ClaimsCutOff.Name(KindOf(entity), entity.nid.value)
+                    : entity.hasName ? entity.name.value
+                    : "",
+                    Amount: entity.hasSellAmount ? entity.sellAmount.Amount : 1,
+                    Brings: ItemUtility.SaleValue(entity, entity.hasSellAmount ? entity.sellAmount.Amount : 1)
+                )
+            )
+            .ToList();
+        return ClaimsCutOff.NoteSale(
+            command,
+            string.Join(", ", RewardUtility.NameAmounts(going.Select(sale => (sale.Name, (long)sale.Amount)))),
+            ClaimsCutOff.PriceInGold(going.Sum(sale => sale.Brings))
+        );
+    }
+
+    private static TableSourceType KindOf(GameEntity entity) =>
+        entity.isEquipment ? TableSourceType.Equipment
+        : entity.isMaterial ? TableSourceType.Material
+        : TableSourceType.Item;
 
     /// <summary>Crafts a recipe; sends nothing when the materials are short, and calls back on success only.</summary>
     public void SendItemCraftCommand(int craftID, int craftCount, Action<Result>? callBack)

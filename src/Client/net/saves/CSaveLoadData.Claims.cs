@@ -70,4 +70,7 @@ public sealed class ClaimBeingAnswered
     /// whose word names what its answer gave.
     /// </summary>
     public string? Cost;
+
+    /// <summary>A sale, whose <see cref="What"/> names what went and whose <see cref="Cost"/> names what it brought.</summary>
+    public bool IsSale;
 }

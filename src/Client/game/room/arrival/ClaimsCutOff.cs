@@ -44,6 +44,19 @@ public static class ClaimsCutOff
     /// <summary>Your {0} went through before the game closed: it gave {1}.</summary>
     private const int MadeForNothingNamedMessage = 551151;
 
+    /// <summary>Your sale of {0} went through before the game closed: it brought {1}.</summary>
+    private const int SoldMessage = 551191;
+
+    /// <summary>Your sale of {0} was cut off when the game closed: it was not carried out, and nothing was sold.</summary>
+    private const int NotSoldMessage = 551192;
+
+    /// <summary>
+    /// Notes a sale, whose answer names nothing: the word of it names what went ("Travel Bread × 1") and
+    /// <paramref name="brings"/>, what the server pays for it ("Gold × 40").
+    /// </summary>
+    public static T NoteSale<T>(T command, string what, string brings)
+        where T : Command => Note(command, isPurchase: false, what, brings, isSale: true);
+
     /// <summary>
     /// Gives the request an id of its own and keeps it on this device until its answer is in. The request is named as
     /// the word of it will name it, in the player's words of the moment.
@@ -102,7 +115,7 @@ public static class ClaimsCutOff
     private const int GoldRow = 1;
     private const int DiamondRow = 2;
 
-    private static T Note<T>(T command, bool isPurchase, string what, string? cost)
+    private static T Note<T>(T command, bool isPurchase, string what, string? cost, bool isSale = false)
         where T : Command
     {
         command.RequestId = Guid.NewGuid().ToString("N");
@@ -117,6 +130,7 @@ public static class ClaimsCutOff
                 IsPurchase = isPurchase,
                 What = what,
                 Cost = cost,
+                IsSale = isSale,
             }
         );
         return command;
@@ -272,7 +286,8 @@ public static class ClaimsCutOff
                     answer.IsSuccess ? WordOfWhatItGave(claim, answer)
                     : answer.ResultValue == Result.ReaultCode.Error_InvalidCommand
                         ? MesUtility.GetMes(
-                            claim.Cost is not null ? NotPaidForMessage
+                            claim.IsSale ? NotSoldMessage
+                                : claim.Cost is not null ? NotPaidForMessage
                                 : claim.IsPurchase ? NotBoughtMessage
                                 : NotClaimedMessage,
                             claim.What
@@ -301,6 +316,8 @@ public static class ClaimsCutOff
 
     private static string WordOfWhatItGave(ClaimBeingAnswered claim, Result answer)
     {
+        if (claim.IsSale)
+            return MesUtility.GetMes(SoldMessage, claim.What, claim.Cost ?? "");
         var things = RewardUtility.NameAmounts(
             RewardsOf(answer)
                 .Select(reward => (Reward: reward, Hull: RewardUtility.ChangeRewardToItemHull(reward)))
