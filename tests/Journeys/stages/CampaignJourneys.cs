@@ -88,6 +88,23 @@ public sealed class CampaignJourneys
             Assert.Equal([true, true, false], new[] { Won(0), Won(1), Won(2) });
         });
 
+    [Fact]
+    public void A_stage_s_possible_rewards_show_a_currency_once_with_what_the_win_and_its_chest_give_together() =>
+        Journey.Play(Accounts.MidGame, game =>
+        {
+            game.Tap("ChooseFightToGoBtn").Expect<ChooseFightUI>().Tap("Campaign");
+            game.Tap(WarMarker(0)).Expect<RewardInfoUI>().Wait(0.5f).Shot("CampaignStageRewards");
+            var shown = SceneObject
+                .FindAllOfType<Label>()
+                .Where(label => label.IsVisible && label.PlainText.Length > 0)
+                .Select(label => label.PlainText)
+                .ToList();
+            // The first stage's win gives 800 gold and its chest 1,500.
+            Assert.Contains("2,300", shown);
+            Assert.DoesNotContain("800", shown);
+            Assert.DoesNotContain("1,500", shown);
+        });
+
     private static bool Won(int place) =>
         WarMarker(place).Transform.Find("Won")?.SceneObject.ActiveInHierarchy ?? false;
 

@@ -44,8 +44,27 @@ public static class WarUtility
                 reward.WarMoney
             )
         );
-        return items;
+        return AddUpCurrencies(items);
     }
+
+    /// <summary>
+    /// The win and the chest both pay in full, so a currency that both give is shown once, with what they give together,
+    /// where the first of it stood.
+    /// </summary>
+    private static List<ItemFullHull> AddUpCurrencies(List<ItemFullHull> items) =>
+        [
+            .. items
+                .GroupBy(item => item.Type == GameDataEnum.GameEnum.TableSourceType.Currency ? (object)item.Nid : item)
+                .Select(same =>
+                    same.Count() == 1
+                        ? same.First()
+                        : CommonUtility.CreateItemFullHull(
+                            GameDataEnum.GameEnum.TableSourceType.Currency,
+                            same.First().Nid,
+                            same.Sum(item => item.NeedAmount)
+                        )
+                ),
+        ];
 
     public static bool DoesNeedToUpdateEnemy()
     {
