@@ -338,8 +338,13 @@ public sealed class CutOffClaimJourneys
                 };
                 game.Allow(name).Allow("connection");
                 var sentBefore = game.Sent<Command>().Count(sent => sent.CommandName == name);
+                var ranBefore = game.Succeeded.Count(ran => IsTheClaim(ran, name));
                 TapTheClaim(game, claim);
                 game.WaitUntil(() => game.Sent<Command>().Count(sent => sent.CommandName == name) > sentBefore, 10);
+                // The server shares this process: killed before it has carried the claim out, on a busy machine, the
+                // claim would be lost with it, and a journey of one carried out would find it never ran.
+                if (isRun)
+                    game.WaitUntil(() => game.Succeeded.Count(ran => IsTheClaim(ran, name)) > ranBefore, 20);
                 game.Wait(2);
                 Process.GetCurrentProcess().Kill();
             },
@@ -439,6 +444,10 @@ public sealed class CutOffClaimJourneys
         });
         journey.Play(game => game.Wait(2).DismissPopUps().ExpectNo("Your gift code"));
     }
+
+    /// <summary>The claim itself, carried with its id, not a request of the same name that is no claim.</summary>
+    private static bool IsTheClaim(Command command, string name) =>
+        command.CommandName == name && !string.IsNullOrEmpty(command.RequestId);
 
     private static string Spoil<T>(Game game, Mishap mishap)
         where T : Command
