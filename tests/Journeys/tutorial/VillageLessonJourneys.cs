@@ -382,11 +382,7 @@ internal static class LessonSteps
     /// The steps whose pointer still stands over a control beside its target, each with what it covers: the overlay finds
     /// no side free there yet. Every other step is held to it, and so is one taken off the list.
     /// </summary>
-    private static readonly Dictionary<Step, string> StillCoversAControl = new()
-    {
-        [Step.GetFreeShopItem_WaitClickShopJumpBtn] =
-            "the shop: the shelves' tabs run under the goods' cards, and the words at a tab lie over a card or a tab",
-    };
+    private static readonly Dictionary<Step, string> StillCoversAControl = new();
 
     private static Game ExpectNoControlCoveredUnlessKnown(this Game game, Step step) =>
         StillCoversAControl.ContainsKey(step) ? game : game.ExpectNoControlCovered();
