@@ -90,6 +90,12 @@ public sealed class ArenaJourneys
                 game.Allow("GetPvpTarget").Allow("connection");
                 game.Tap("New Rivals");
                 game.WaitUntil(() => game.Sent<GetPvpTargetCommand>().Any(sent => sent.RefreshTarget), 10);
+                // The server shares this process: what it carries out is killed only once it has been carried out.
+                if (isRun)
+                    game.WaitUntil(
+                        () => game.Succeeded.OfType<GetPvpTargetCommand>().Any(ran => ran.RefreshTarget),
+                        20
+                    );
                 game.Wait(2);
                 Process.GetCurrentProcess().Kill();
             },

@@ -83,6 +83,9 @@ public sealed class ItemJourneys
                 game.Allow("SellItem").Allow("connection");
                 game.Tap("MultipleUseUI/UseBtn");
                 game.WaitUntil(() => game.Sent<SellItemCommand>().Any(), 10);
+                // The server shares this process: a sale carried out is killed only once the server has carried it out.
+                if (isRun)
+                    game.WaitUntil(() => game.Succeeded.OfType<SellItemCommand>().Any(), 20);
                 game.Wait(0.3f);
                 System.Diagnostics.Process.GetCurrentProcess().Kill();
             },

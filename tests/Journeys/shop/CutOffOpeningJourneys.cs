@@ -108,6 +108,9 @@ public sealed class CutOffOpeningJourneys
                     isRun ? new Mishap.Delayed(new TaskCompletionSource().Task) : new Mishap.Dropped()
                 );
                 game.Allow("GaCha").Allow("connection").Tap(GachaJourneys.Pool("High", "Ten")).Wait(2);
+                // The server shares this process: a summons carried out is killed only once it has been carried out.
+                if (isRun)
+                    game.WaitUntil(() => game.Succeeded.OfType<GaChaCommand>().Any(), 20);
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
@@ -163,6 +166,7 @@ public sealed class CutOffOpeningJourneys
                 game.Tap(Backpack.SlotOf(StrangersLetter).SceneObject).Expect("one of the twelve legends");
                 game.SpoilNext<UseItemCommand>(new Mishap.Delayed(new TaskCompletionSource().Task));
                 game.Allow("UseItem").Allow("connection").Tap("Use").Wait(2);
+                game.WaitUntil(() => game.Succeeded.OfType<UseItemCommand>().Any(), 20);
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
@@ -188,6 +192,7 @@ public sealed class CutOffOpeningJourneys
                 game.Tap("Summon").Expect<GachaUI>().Wait(0.5f).Tap("Chest").Expect<GachaBonusUI>().Wait(0.5f);
                 game.SpoilNext<GetTreasureRewardCommand>(new Mishap.Delayed(new TaskCompletionSource().Task));
                 game.Allow("GetTreasureReward").Allow("connection").Tap("Claim").Wait(2);
+                game.WaitUntil(() => game.Succeeded.OfType<GetTreasureRewardCommand>().Any(), 20);
                 Process.GetCurrentProcess().Kill();
             },
             LongestKilledLaunch
