@@ -16,12 +16,13 @@ public sealed class UpgradeLineTests : UiBench
             presets: { None: {}, Value: {}, Time: {}, Level: {} }
         """;
 
-    // A production time that the next level keeps still says so, with a plus, as any other change of time.
+    // A change of time is signed; a time that the next level keeps shows no change, as an unchanged figure shows none.
     [Theory]
-    [InlineData(5400, 0, "+00h00m")]
+    [InlineData(5400, 0, "")]
+    [InlineData(5400, 45, "")]
     [InlineData(5400, -600, "-00h10m")]
     [InlineData(5400, 1800, "+00h30m")]
-    public void A_change_of_time_is_signed_even_when_it_is_none(int now, int change, string shown)
+    public void A_change_of_time_is_signed_and_none_shows_nothing(int now, int change, string shown)
     {
         var list = Templates.Register("UpgradeLines", List).Instantiate<PageWrapContent>(UIPanelManager.Inst.Transform);
         var entry = FurnitureLevelUpUIFeatureSlot.FeatureInfoObj.Create(

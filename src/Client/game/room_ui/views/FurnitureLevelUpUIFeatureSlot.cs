@@ -39,7 +39,9 @@ public sealed class FurnitureLevelUpUIFeatureSlot : APageWrapView<FurnitureLevel
     private static string Duration(int seconds) =>
         MesUtility.GetTimeString_Lang(seconds, TimeFormat.Hour, TimeFormat.Minute);
 
-    private static string DurationChange(int seconds) => (seconds < 0 ? "-" : "+") + Duration(Math.Abs(seconds));
+    // As with a figure, a change that shows as nothing in whole minutes is left out rather than shown as a gain of none.
+    private static string DurationChange(int seconds) =>
+        Math.Abs(seconds) < TimeUtility.SecondsPerMinute ? "" : (seconds < 0 ? "-" : "+") + Duration(Math.Abs(seconds));
 
     /// <summary>A line's title and present value, then its change (or, for the level, the next one).</summary>
     public sealed class FeatureInfoObj
