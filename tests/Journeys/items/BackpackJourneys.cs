@@ -47,6 +47,8 @@ public sealed class BackpackJourneys
         {
             game.Tap("Backpack").Expect<BackpackUI>().Tap(Backpack.SlotOf(ArmouryChest)).Expect<ItemDetailInfoUI>();
             game.Tap("ItemDetailInfoUI/UseItemBtn").Expect<MultipleUseUI>().Wait(0.5f).Shot("use-several-alone");
+            // With no price to show, what the chest holds fills the band over the slider.
+            game.Expect("Holds three pieces of Village or Militia equipment, for any class.");
             Assert.True(WindowFrames.Shows(MultipleUseUI.Inst.SceneObject));
             Assert.False(
                 WindowFrames.Shows(ItemDetailInfoUI.Inst.SceneObject),

@@ -71,6 +71,7 @@ public sealed class ExchangeJourneys
             game.Tap(PartOf(slot, "ChangeBtn"))
                 .Expect<MultipleUseUI>()
                 .Expect("Times to trade")
+                .Expect("Dressed blocks from the Quarry, for buildings that mean to last.")
                 .Shot("exchange-how-many");
             // The exchange's window, much larger than the count, stays behind it.
             Assert.True(WindowFrames.Shows(ExchangeUI.Inst.SceneObject));

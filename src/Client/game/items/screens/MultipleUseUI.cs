@@ -63,6 +63,10 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>, ISt
     [FromTemplate(Optional = true)]
     private Label? _afterDragBarLabel;
 
+    /// <summary>What the thing is, in the band over the slider where neither a price nor a time stands.</summary>
+    [FromTemplate(Optional = true)]
+    private Label? _aboutLabel;
+
     private readonly UseItemFunction useItemFunction = new();
     private ItemFunction itemFunction;
     private Action? upDataCallBack;
@@ -124,7 +128,10 @@ public sealed class MultipleUseUI : AUI<MultipleUseUI, MultipleUseUI.Param>, ISt
         var speedUp = IsSpeedUp(param);
         _beforeDragBarLabel?.SetActive(speedUp);
         _afterDragBarLabel?.SetActive(speedUp);
-        PriceObject.SetActive(param.EffectChose is EffectChose.Money or EffectChose.BuyItem);
+        var priced = param.EffectChose is EffectChose.Money or EffectChose.BuyItem;
+        PriceObject.SetActive(priced);
+        _aboutLabel?.Text = priced || speedUp ? "" : param.ItemBase!.Mes;
+        _aboutLabel?.SetActive(_aboutLabel.Text.Length > 0);
         var y = param.EffectChose switch
         {
             EffectChose.ItemJump => -74f,
