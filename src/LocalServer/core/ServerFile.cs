@@ -237,7 +237,9 @@ internal static class ServerFile
             );
             connection.Open();
             using var check = connection.CreateCommand();
-            check.CommandText = "PRAGMA quick_check(1)";
+            // The full check, since the quicker one leaves out whether the index of documents matches their rows: one
+            // that a bit turned in would find a document under another's key, or none.
+            check.CommandText = "PRAGMA integrity_check(1)";
             if (check.ExecuteScalar() is not "ok" and var found)
                 throw new DamagedServerFile(path, $"is damaged: {found?.ToString()?.ReplaceLineEndings(" ")}");
             check.CommandText = "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'documents'";

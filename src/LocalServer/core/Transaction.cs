@@ -181,13 +181,35 @@ public sealed class Transaction
     private byte[]? ReadStored((string Kind, string Owner) key, ArrayBufferWriter<byte> into)
     {
         using var command = _connection.CreateCommand();
-        // With the row named, the bytes are read from the file in steps rather than copied whole.
-        command.CommandText = "SELECT rowid, json, sum FROM documents WHERE kind = $kind AND owner = $owner";
+        // With the row named, the bytes are read from the file in steps rather than copied whole. The row is found by
+        // the index, which keeps its key a second time beside the row's number; its key is read from the row itself,
+        // which SQLite would otherwise take from the index.
+        command.CommandText = """
+            SELECT row.rowid, row.json, row.sum, row.kind, row.owner
+            FROM documents AS entry INDEXED BY sqlite_autoindex_documents_1
+            JOIN documents AS row NOT INDEXED ON row.rowid = entry.rowid
+            WHERE entry.kind = $kind AND entry.owner = $owner
+            """;
         command.Parameters.AddWithValue("$kind", key.Kind);
         command.Parameters.AddWithValue("$owner", key.Owner);
         using var reader = command.ExecuteReader();
         if (!reader.Read())
+        {
+            RefuseLostFromIndex(key);
             return null;
+        }
+        // A bit turned in the row's number kept in the index, or in the key kept in the row, finds a row that its own
+        // key does not name as the document asked for.
+        if (
+            reader.GetValue(3) is not string kind
+            || kind != key.Kind
+            || reader.GetValue(4) is not string owner
+            || owner != key.Owner
+        )
+            throw new SqliteException(
+                $"the row that the index of documents gives for the {key.Kind} of \"{key.Owner}\" is kept under another key",
+                Corrupt
+            );
         into.ResetWrittenCount();
         using (var stored = reader.GetStream(1))
         {
@@ -203,9 +225,34 @@ public sealed class Transaction
         };
     }
 
+    /// <summary>
+    /// Throws where the index of documents has no entry for a key whose row is there all the same, as a bit turned in the
+    /// index leaves it: the document would read as never made, be made again afresh and saved beside the one kept. Each
+    /// key is looked for through the rows once, until it is written.
+    /// </summary>
+    private void RefuseLostFromIndex((string Kind, string Owner) key)
+    {
+        if (_kept.Absent.Contains(key))
+            return;
+        using var command = _connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM documents NOT INDEXED WHERE kind = $kind AND owner = $owner";
+        command.Parameters.AddWithValue("$kind", key.Kind);
+        command.Parameters.AddWithValue("$owner", key.Owner);
+        if (command.ExecuteScalar() is not 0L)
+            throw new SqliteException(
+                $"the index of documents has no entry for the {key.Kind} of \"{key.Owner}\", which the file holds",
+                Corrupt
+            );
+        _kept.Absent.Add(key);
+    }
+
+    // SQLite's result code for a damaged file.
+    private const int Corrupt = 11;
+
     private object? Execute(string sql, (string Kind, string Owner) key, string json = "", byte[]? sum = null)
     {
         _wrote = true;
+        _kept.Absent.Remove(key);
         using var command = _connection.CreateCommand();
         command.CommandText = sql;
         command.Parameters.AddWithValue("$kind", key.Kind);
@@ -225,6 +272,9 @@ public sealed class Transaction
     {
         public ArrayBufferWriter<byte>? Reading;
         public ArrayBufferWriter<byte>? Writing;
+
+        /// <summary>Keys that no row of the file holds, as looked for through the rows rather than the index.</summary>
+        public readonly HashSet<(string Kind, string Owner)> Absent = [];
     }
 
     private sealed class GuidCounter

@@ -200,6 +200,69 @@ public sealed class DatabaseTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A document is found by its kind and owner in the table's index, which keeps them a second time beside the number of
+    /// the row: a bit turned in either copy, or in that number, leaves the text and its fingerprint whole, yet the document
+    /// would be read as lost, and made again afresh, or another player's read in its place. Found as the world is opened,
+    /// the start is refused; found while the server runs, by the first work that meets it, the server stops, and neither
+    /// purse is read as another or made again.
+    /// </summary>
+    [Theory]
+    [InlineData("the owner in the index", false)]
+    [InlineData("the owner in the index", true)]
+    [InlineData("the row's number in the index", false)]
+    [InlineData("the row's number in the index", true)]
+    [InlineData("the owner in the row", false)]
+    [InlineData("the owner in the row", true)]
+    [InlineData("the kind in the row", true)]
+    public void A_bit_turned_in_a_documents_key_on_the_disk_stops_the_start_or_the_server(string turned, bool running)
+    {
+        using (var database = new Database(FilePath))
+        {
+            database.Run(store => store.Get<Ledger>("warden").Pages.Add("first"));
+            // Rows 2 and 3, whose numbers differ in one bit.
+            database.Run(store => (store.Get<Purse>("warden").Gold, store.Get<Purse>("steward").Gold) = (1250, 40));
+        }
+        var keyed = System.Text.Encoding.UTF8.GetBytes("Pursewarden");
+        var bytes = File.ReadAllBytes(FilePath);
+        var found = Enumerable
+            .Range(0, bytes.Length - keyed.Length)
+            .Where(at => bytes.AsSpan(at).StartsWith(keyed))
+            .ToList();
+        Assert.Equal(2, found.Count);
+        // In the row the text follows the key; in the index, the row's number.
+        var (row, index) = bytes[found[0] + keyed.Length] == '{' ? (found[0], found[1]) : (found[1], found[0]);
+        Assert.Equal(2, bytes[index + keyed.Length]);
+        var at = turned switch
+        {
+            "the owner in the index" => index + keyed.Length - 1,
+            "the row's number in the index" => index + keyed.Length,
+            "the owner in the row" => row + keyed.Length - 1,
+            _ => row,
+        };
+        var bit = turned == "the row's number in the index" ? 0x01 : 0x04;
+        var heard = new List<DamagedServerFile>();
+        if (!running)
+        {
+            Flip(FilePath, at, bit);
+            var before = Hashes();
+            var refused = Assert.Throws<DamagedServerFile>(() => new Database(FilePath));
+            Assert.StartsWith($"{FilePath} is damaged", refused.Message);
+            Assert.Equal(before, Hashes());
+            return;
+        }
+        using (var database = new Database(FilePath, heard.Add))
+        {
+            Flip(FilePath, at, bit);
+            var stopped = Assert.Throws<DamagedServerFile>(() =>
+                database.Run(store => store.Get<Purse>("warden").Gold += 1)
+            );
+            Assert.StartsWith($"{FilePath} turned out damaged while the server ran", stopped.Message);
+            Assert.Same(stopped, Assert.Single(heard));
+            Assert.Throws<DamagedServerFile>(() => database.Run(store => store.Get<Purse>("steward").Gold));
+        }
+    }
+
     /// <summary>Turns one bit of the only place in the file that holds <paramref name="text"/>, as a failing disk may.</summary>
     private void TurnBit(string text, int at, int bit)
     {
@@ -798,13 +861,13 @@ public sealed class DatabaseTests : IDisposable
         file.SetLength(length);
     }
 
-    private static void Flip(string path, long at)
+    private static void Flip(string path, long at, int bit = 0x10)
     {
         using var file = File.Open(path, FileMode.Open);
         file.Position = at;
         var found = (byte)file.ReadByte();
         file.Position = at;
-        file.WriteByte((byte)(found ^ 0x10));
+        file.WriteByte((byte)(found ^ bit));
     }
 
     private void Overwrite(long at, byte[] bytes)
