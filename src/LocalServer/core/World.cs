@@ -13,6 +13,7 @@ public sealed class World : IDisposable
         var folder = MakeFolder(options.DataFolder).FullName;
         // One server to a folder: a second, or a second game's, would make a world of its own beside the first's.
         _lock = TakeFolder(folder);
+        var confirmed = Confirmed.Read(_lock);
         try
         {
             Database = new Database(
@@ -22,7 +23,7 @@ public sealed class World : IDisposable
                     options.OnFault(damage.Message);
                     options.OnStopped?.Invoke(damage.Message);
                 },
-                Confirmed.Read(_lock)
+                confirmed
             );
         }
         catch
@@ -32,7 +33,14 @@ public sealed class World : IDisposable
             throw;
         }
         _bannedNames = new(() => BannedNames.Of(tables));
-        _clock = new SteadyClock(options.Clock, new DateTime(Database.Run(LatestTimeGiven)));
+        var latest = Database.Run(store => LatestTimeGiven(store, confirmed));
+        // What the world holds from now on is what the next start finds it has: a new world, made where the file was
+        // taken away, holds nothing of the time kept for the old one.
+        if (latest > 0)
+            Confirmed.Write(_lock, latest);
+        else if (confirmed > 0)
+            Confirmed.Clear(_lock);
+        _clock = new SteadyClock(options.Clock, new DateTime(latest));
         Database.BeforeCommit = store => store.Get<LatestTime>().Ticks = _stamped = _clock.Latest.Ticks;
         Database.AfterCommit = () => Confirmed.Write(_lock, _stamped);
     }
@@ -151,8 +159,12 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>The latest time that the server gave before, in ticks; one that cannot be read is only a floor lost.</summary>
-    private long LatestTimeGiven(Transaction store)
+    /// <summary>
+    /// The latest time that the server gave before, in ticks. One that cannot be read is replaced with the latest time of
+    /// a change confirmed (<paramref name="confirmed"/>), kept beside the world, which is as late where the world holds
+    /// that change; without that it is only a floor lost.
+    /// </summary>
+    private long LatestTimeGiven(Transaction store, long confirmed)
     {
         try
         {
@@ -162,10 +174,16 @@ public sealed class World : IDisposable
         {
             Options.OnFault(
                 $"The server's latest time in server.db cannot be read ({damaged.InnerException?.Message}): it is "
-                    + "dropped, and the server's time follows the wall clock"
+                    + (
+                        confirmed > 0
+                            ? $"replaced with the time of the latest change confirmed, kept in {LockName}"
+                            : "dropped, and the server's time follows the wall clock"
+                    )
             );
             store.Delete<LatestTime>("");
-            return DateTime.MinValue.Ticks;
+            if (confirmed > 0)
+                store.Get<LatestTime>().Ticks = confirmed;
+            return confirmed > 0 ? confirmed : DateTime.MinValue.Ticks;
         }
     }
 

@@ -121,6 +121,49 @@ public sealed class ServerFileTests : IDisposable
     }
 
     /// <summary>
+    /// A start that opens a world holding no change as late as the one kept in server.lock, since the world's own latest
+    /// time was damaged and dropped, or since the file was taken away, with its log, for a new world, must leave the two
+    /// agreeing: a kill before the next change would otherwise refuse the next start, naming a log that lost nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("its latest time damaged")]
+    [InlineData("taken away for a new world")]
+    public void A_world_opened_without_the_latest_confirmed_time_opens_again_after_a_kill(string file)
+    {
+        var world = _server.Host.World;
+        world.Database.SettleAfter = TimeSpan.FromMilliseconds(100);
+        _server.Send<EnterGameResult>(new EnterGameCommand());
+        var log = Path.Combine(world.Options.DataFolder, "server.db-wal");
+        Assert.True(SpinWait.SpinUntil(() => new FileInfo(log).Length == 0, TimeSpan.FromSeconds(10)));
+        var killed = LeftByAKill(world);
+        var db = Path.Combine(killed, "server.db");
+        if (file == "taken away for a new world")
+        {
+            foreach (var part in new[] { "", "-wal", "-shm" })
+                File.Delete(db + part);
+        }
+        else
+        {
+            var ticks = File.ReadAllText(Path.Combine(killed, World.LockName)).Split(' ')[0].TrimStart('0');
+            var bytes = File.ReadAllBytes(db);
+            var at = bytes.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes($"\"Ticks\":{ticks}"));
+            Assert.True(at >= 0);
+            bytes[at + 12] ^= 0x01;
+            File.WriteAllBytes(db, bytes);
+        }
+        var options = world.Options with { DataFolder = killed };
+        string again;
+        using (var reopened = new LocalServerHost(options, TestServer.Tables))
+            again = LeftByAKill(reopened.World);
+        using (var last = new LocalServerHost(options with { DataFolder = again }, TestServer.Tables))
+        {
+            // The server's time goes on from where it was, not from the wall clock alone.
+            if (file == "its latest time damaged")
+                Assert.True(last.World.Now >= world.Now);
+        }
+    }
+
+    /// <summary>
     /// After a clean close the file holds every change, so an older copy of it put back on purpose, with no log beside it,
     /// is the world that the next start opens.
     /// </summary>
