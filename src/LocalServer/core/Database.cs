@@ -33,7 +33,16 @@ public sealed class Database : IDisposable
     /// The latest time of a change that the server confirmed here before, in ticks, as kept outside the file: a world that
     /// holds an earlier one, with its log written ahead, lost the latest changes with that log, and is refused.
     /// </param>
-    public Database(string path, Action<DamagedServerFile>? onDamage = null, long confirmed = 0)
+    /// <param name="afterRestart">
+    /// Whether the machine has started again since the file was last written, as after a power cut, which may have kept
+    /// only part of the log written ahead: one that ends anywhere is then no damage.
+    /// </param>
+    public Database(
+        string path,
+        Action<DamagedServerFile>? onDamage = null,
+        long confirmed = 0,
+        bool afterRestart = false
+    )
     {
         _path = path;
         _onDamage = onDamage;
@@ -44,7 +53,7 @@ public sealed class Database : IDisposable
             ServerFile.RefuseWhatIsNoFile(path);
             ServerFile.RefuseWhatCannotBeWritten(path);
             if (File.Exists(path))
-                RefuseWorldBehind(path, ServerFile.Check(path), confirmed);
+                RefuseWorldBehind(path, ServerFile.Check(path, afterRestart), confirmed);
             else
             {
                 ServerJournal.RefuseWithoutItsFile(path);
@@ -192,6 +201,12 @@ public sealed class Database : IDisposable
     /// <summary>What runs once work that changed something is in the file, before the next piece of work begins.</summary>
     public Action? AfterCommit { get; set; }
 
+    /// <summary>
+    /// What runs once the log written ahead has been copied into the file, which is then on the disk with every change
+    /// before, and emptied, before the next piece of work begins.
+    /// </summary>
+    public Action? AfterSettle { get; set; }
+
     /// <summary>Runs <paramref name="work"/> alone. What it changed is in the file when this returns, or nowhere if it throws.</summary>
     public T Run<T>(Func<Transaction, T> work)
     {
@@ -292,7 +307,10 @@ public sealed class Database : IDisposable
             _unsettledSince = 0;
             try
             {
-                Checkpoint();
+                if (Checkpoint())
+                    AfterSettle?.Invoke();
+                else
+                    Unsettled();
             }
             catch (SqliteException fault) when (ServerFile.IsDamage(fault))
             {
@@ -306,11 +324,42 @@ public sealed class Database : IDisposable
         }
     }
 
-    private void Checkpoint()
+    /// <summary>Copies the whole log into the file and empties it; false where it could not all be copied.</summary>
+    private bool Checkpoint()
     {
         using var command = _connection.CreateCommand();
         command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
-        command.ExecuteNonQuery();
+        return command.ExecuteScalar() is 0L;
+    }
+
+    /// <summary>
+    /// Copies the log written ahead into the file at once, as work settling does, and says whether it could; a full disk
+    /// leaves it for the next settling.
+    /// </summary>
+    public bool SettleNow()
+    {
+        lock (_turn)
+        {
+            if (_closed || _damage is not null)
+                return false;
+            try
+            {
+                if (!Checkpoint())
+                    return false;
+                _unsettledSince = 0;
+                return true;
+            }
+            catch (SqliteException fault) when (ServerFile.IsDamage(fault))
+            {
+                Stop(fault);
+                return false;
+            }
+            catch (Exception fault) when (fault is SqliteException or IOException)
+            {
+                // A full disk, say: the log stays whole beside the file.
+                return false;
+            }
+        }
     }
 
     /// <summary>Whether the file was closed with the whole of its log copied into it, so that it holds every change.</summary>
@@ -329,8 +378,7 @@ public sealed class Database : IDisposable
             {
                 try
                 {
-                    Checkpoint();
-                    ClosedWhole = true;
+                    ClosedWhole = Checkpoint();
                 }
                 catch (SqliteException fault)
                 {

@@ -129,9 +129,10 @@ internal static class ServerFile
     /// <summary>
     /// Throws <see cref="DamagedServerFile"/> when the file at <paramref name="path"/> is not a whole world; otherwise gives
     /// the latest time that the world holds (<see cref="LatestTime"/>), read with its log written ahead: nought where it
-    /// holds none, and null where the one it holds cannot be read.
+    /// holds none, and null where the one it holds cannot be read. Where the machine has started again since the file
+    /// was last written (<paramref name="afterRestart"/>), the log may end anywhere (<see cref="ServerJournal.Check"/>).
     /// </summary>
-    public static long? Check(string path)
+    public static long? Check(string path, bool afterRestart = false)
     {
         var length = new FileInfo(path).Length;
         if (length == 0)
@@ -147,7 +148,7 @@ internal static class ServerFile
         // died may leave it shorter than its header says: then only the two read together tell whether it is whole.
         if (new FileInfo(path + "-wal") is { Exists: true, Length: > 0 } || File.Exists(path + "-journal"))
         {
-            ServerJournal.Check(path, header);
+            ServerJournal.Check(path, header, afterRestart);
             return CheckCopy(path);
         }
         var pages = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28));

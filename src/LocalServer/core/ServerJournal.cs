@@ -41,9 +41,12 @@ internal static class ServerJournal
     /// <summary>
     /// Throws <see cref="DamagedServerFile"/> when the log beside the file at <paramref name="path"/>, whose first bytes
     /// are <paramref name="fileHeader"/>, is damaged where changes follow, or is not this file's. The end of the last
-    /// change, cut off mid-write by a program that died, is no damage: SQLite drops only that unfinished change.
+    /// change, cut off mid-write by a program that died, is no damage: SQLite drops only that unfinished change. Nor,
+    /// where the machine has started again since (<paramref name="afterRestart"/>), is a log that does not add up from
+    /// some frame on: the log is written to the disk only as it is copied into the file, so a power cut or a crash of
+    /// the system may leave any of its pages unwritten, and SQLite drops the changes from there on as they were never kept.
     /// </summary>
-    public static void Check(string path, ReadOnlySpan<byte> fileHeader)
+    public static void Check(string path, ReadOnlySpan<byte> fileHeader, bool afterRestart = false)
     {
         var log = path + Suffix;
         if (new FileInfo(log) is not { Exists: true, Length: > 0 })
@@ -51,7 +54,7 @@ internal static class ServerJournal
         try
         {
             using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            Read(path, log, stream, fileHeader);
+            Read(path, log, stream, fileHeader, afterRestart);
         }
         catch (UnauthorizedAccessException fault)
         {
@@ -65,11 +68,15 @@ internal static class ServerJournal
         }
     }
 
-    private static void Read(string path, string log, Stream stream, ReadOnlySpan<byte> fileHeader)
+    private static void Read(string path, string log, Stream stream, ReadOnlySpan<byte> fileHeader, bool afterRestart)
     {
         var header = new byte[HeaderLength];
         if (stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false) < HeaderLength)
+        {
+            if (afterRestart)
+                return;
             throw Damaged(path, log, "it is cut short inside its header");
+        }
         var magic = BinaryPrimitives.ReadUInt32BigEndian(header);
         var pageSize = BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(8));
         var bigEnd = (magic & 1) == 1;
@@ -84,7 +91,11 @@ internal static class ServerJournal
             || sum0 != BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(24))
             || sum1 != BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(28))
         )
+        {
+            if (afterRestart)
+                return;
             throw Damaged(path, log, "its header does not add up");
+        }
 
         var filePageSize =
             BinaryPrimitives.ReadUInt16BigEndian(fileHeader[16..]) is var size && size == 1 ? 65536 : size;
@@ -102,6 +113,8 @@ internal static class ServerJournal
         {
             frames++;
             var ofThisRound = frame.AsSpan(8, 8).SequenceEqual(salts);
+            if (brokenAt > 0 && afterRestart)
+                break;
             if (brokenAt > 0)
             {
                 // A commit of the same round beyond a frame that cannot be read: changes that SQLite would throw away.

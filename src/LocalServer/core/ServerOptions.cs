@@ -23,6 +23,29 @@ public sealed record ServerOptions(string DataFolder, string ContentFolder)
     /// </summary>
     public Action<string>? OnStopped { get; init; }
 
+    /// <summary>
+    /// Names the machine's run, from its start to its stop. A server that finds another named beside its world knows that
+    /// the machine stopped while it ran, as by a power cut, which may have kept only what had been copied into the file.
+    /// </summary>
+    public string MachineRun { get; init; } = ThisRun.Value;
+
+    private static readonly Lazy<string> ThisRun = new(() =>
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux())
+            {
+                var named = File.ReadAllText("/proc/sys/kernel/random/boot_id").Trim();
+                if (named.Length > 0 && named.All(letter => char.IsAsciiLetterOrDigit(letter) || letter == '-'))
+                    return named;
+            }
+        }
+        catch (Exception unread) when (unread is IOException or UnauthorizedAccessException) { }
+        // Elsewhere, when the machine started, to the minute.
+        var started = DateTime.UtcNow - TimeSpan.FromMilliseconds(Environment.TickCount64);
+        return started.ToString("'started-'yyyyMMddHHmm", System.Globalization.CultureInfo.InvariantCulture);
+    });
+
     /// <summary>The loopback port of the web side (the content and the game's commands), or 0 for any that is free.</summary>
     public int HttpPort { get; init; }
 

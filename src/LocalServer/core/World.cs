@@ -13,7 +13,11 @@ public sealed class World : IDisposable
         var folder = MakeFolder(options.DataFolder).FullName;
         // One server to a folder: a second, or a second game's, would make a world of its own beside the first's.
         _lock = TakeFolder(folder);
-        var confirmed = Confirmed.Read(_lock);
+        var kept = Confirmed.Read(_lock);
+        _run = options.MachineRun;
+        // Since the machine started again, as after a power cut, only what was copied into the file is sure to have
+        // reached the disk: the changes after it were confirmed, but the system may have lost them with the log.
+        var afterRestart = kept.Run is { Length: > 0 } && kept.Run != _run;
         try
         {
             Database = new Database(
@@ -23,7 +27,8 @@ public sealed class World : IDisposable
                     options.OnFault(damage.Message);
                     options.OnStopped?.Invoke(damage.Message);
                 },
-                confirmed
+                afterRestart ? kept.Durable : kept.Confirmed,
+                afterRestart
             );
         }
         catch
@@ -33,52 +38,81 @@ public sealed class World : IDisposable
             throw;
         }
         _bannedNames = new(() => BannedNames.Of(tables));
-        var latest = Database.Run(store => LatestTimeGiven(store, confirmed));
+        var latest = Database.Run(store => LatestTimeGiven(store, kept.Confirmed));
+        if (afterRestart && latest < kept.Confirmed)
+            options.OnFault(
+                $"The machine stopped while the server ran, before its latest changes had reached the disk: the world "
+                    + $"opens as it stood at {Stamp(latest)}, without the changes up to {Stamp(kept.Confirmed)}"
+            );
         // What the world holds from now on is what the next start finds it has: a new world, made where the file was
-        // taken away, holds nothing of the time kept for the old one.
+        // taken away, holds nothing of the time kept for the old one. Copied into the file, all of it is on the disk.
+        _stamped = latest;
+        _durable = Database.SettleNow() ? latest : Math.Min(kept.Durable, latest);
         if (latest > 0)
-            Confirmed.Write(_lock, latest);
-        else if (confirmed > 0)
+            Confirmed.Write(_lock, latest, _durable, _run);
+        else if (kept.Confirmed > 0)
             Confirmed.Clear(_lock);
-        _clock = new SteadyClock(options.Clock, new DateTime(latest));
+        _clock = new SteadyClock(options.Clock, new DateTime(Math.Max(latest, kept.Confirmed)));
         Database.BeforeCommit = store => store.Get<LatestTime>().Ticks = _stamped = _clock.Latest.Ticks;
-        Database.AfterCommit = () => Confirmed.Write(_lock, _stamped);
+        Database.AfterCommit = () => Confirmed.Write(_lock, _stamped, _durable, _run);
+        Database.AfterSettle = () => Confirmed.Write(_lock, _stamped, _durable = _stamped, _run);
     }
+
+    private static string Stamp(long ticks) =>
+        new DateTime(ticks).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
     /// <summary>The latest time written with a change, which is kept beside the file once the change is in it.</summary>
     private long _stamped;
 
+    /// <summary>The latest time written with a change that has been copied into the file, and so is on the disk.</summary>
+    private long _durable;
+
+    /// <summary>The machine's run in which the server keeps its times beside the file.</summary>
+    private readonly string _run;
+
     /// <summary>
     /// The latest time of a change that the server confirmed, kept in the file by which it holds its folder, outside
     /// the world, until a clean close: a log written ahead that is taken away after a kill, emptied or put back older
-    /// takes the changes in it with it, which nothing in the world's file could tell. A line that a bit turned in no
-    /// longer adds up, and is taken for none.
+    /// takes the changes in it with it, which nothing in the world's file could tell. Beside it are kept the latest
+    /// time of a change copied into the file, which the disk holds whatever befalls the machine, and the machine's run
+    /// (<see cref="ServerOptions.MachineRun"/>). A line that a bit turned in no longer adds up, and is taken for none.
     /// </summary>
     private static class Confirmed
     {
-        public static long Read(FolderLock held)
+        public readonly record struct Kept(long Confirmed, long Durable, string Run);
+
+        public static Kept Read(FolderLock held)
         {
             try
             {
-                var parts = held.Note.Split(' ');
+                var line = held.Note;
+                var parts = line.Split(' ');
+                // As kept before the copied time and the machine's run were.
+                if (parts.Length == 2)
+                    return Ticks(parts[0]) is { } ticks && parts[1] == OlderCheck(ticks) ? new(ticks, 0, "") : default;
                 return
-                    parts.Length == 2
-                    && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var ticks)
-                    && parts[1] == Check(ticks)
-                    ? ticks
-                    : 0;
+                    parts.Length == 4
+                    && parts[3] == Check(line[..line.LastIndexOf(' ')])
+                    && Ticks(parts[0]) is { } confirmed
+                    && Ticks(parts[1]) is { } durable
+                    ? new(confirmed, durable, parts[2])
+                    : default;
             }
             catch (IOException)
             {
-                return 0;
+                return default;
             }
         }
 
-        public static void Write(FolderLock held, long ticks)
+        private static long? Ticks(string text) =>
+            long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) ? ticks : null;
+
+        public static void Write(FolderLock held, long ticks, long durable, string run)
         {
             try
             {
-                held.Note = $"{ticks:D19} {Check(ticks)}";
+                var line = $"{ticks:D19} {durable:D19} {run}";
+                held.Note = $"{line} {Check(line)}";
             }
             catch (IOException)
             {
@@ -98,7 +132,12 @@ public sealed class World : IDisposable
             }
         }
 
-        private static string Check(long ticks) =>
+        private static string Check(string line) =>
+            Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(line)))[
+                ..8
+            ];
+
+        private static string OlderCheck(long ticks) =>
             Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(BitConverter.GetBytes(ticks)))[..8];
     }
 

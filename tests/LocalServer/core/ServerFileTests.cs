@@ -121,6 +121,81 @@ public sealed class ServerFileTests : IDisposable
     }
 
     /// <summary>
+    /// The log written ahead reaches the disk only as it is copied into the file, and server.lock beside it, written after
+    /// each change, may reach it first: after a power cut the disk may hold the latest time in server.lock and the log
+    /// without its last changes, or with some of their pages unwritten. Those changes were never on the disk, and the
+    /// machine's next run opens the world without them, saying so; what was copied into the file must still be there.
+    /// In the same run of the machine, a kill leaves the whole log, and such a log is refused.
+    /// </summary>
+    [Theory]
+    [InlineData("never written", true, "")]
+    [InlineData(
+        "never written",
+        false,
+        "holds changes to server.db only up to 2030-01-07 10:00:00, and the server confirmed changes up to 2030-01-07 11:00:00"
+    )]
+    [InlineData("half written", true, "")]
+    [InlineData("half written", false, "is damaged: its frame 1 does not add up")]
+    [InlineData(
+        "written, and what was copied into the file lost",
+        true,
+        "is missing: it held changes that the server confirmed up to 2030-01-07 10:00:00"
+    )]
+    public void After_a_power_cut_the_world_opens_with_what_had_reached_the_disk(
+        string lastChanges,
+        bool restarted,
+        string said
+    )
+    {
+        var world = _server.Host.World;
+        world.Database.SettleAfter = TimeSpan.FromMilliseconds(100);
+        var log = Path.Combine(world.Options.DataFolder, "server.db-wal");
+        var started = LeftByAKill(world);
+        _server.Send<EnterGameResult>(new EnterGameCommand());
+        Assert.True(SpinWait.SpinUntil(() => new FileInfo(log).Length == 0, TimeSpan.FromSeconds(10)));
+        var settled = HostileClient.Documents(_server.Host, _server.Puid);
+        world.Database.SettleAfter = world.Database.SettleAtLeastEvery = TimeSpan.FromMinutes(10);
+        _server.Clock.Advance(TimeSpan.FromHours(1));
+        Assert.NotEmpty(_server.Send<DailySigninResult>(new DailySigninCommand { TableId = 1 }).Rewards);
+        var killed = LeftByAKill(world);
+        var wal = Path.Combine(killed, "server.db-wal");
+        switch (lastChanges)
+        {
+            case "never written":
+                File.WriteAllBytes(wal, []);
+                break;
+            case "half written":
+                var logged = File.ReadAllBytes(wal);
+                Array.Clear(logged, 32 + 24 + 1000, 3000);
+                File.WriteAllBytes(wal, logged);
+                break;
+            default:
+                File.Copy(Path.Combine(started, "server.db"), Path.Combine(killed, "server.db"), overwrite: true);
+                File.Delete(wal);
+                break;
+        }
+        var options = world.Options with
+        {
+            DataFolder = killed,
+            MachineRun = restarted ? "a later run" : world.Options.MachineRun,
+        };
+        if (said == "")
+        {
+            using var reopened = new LocalServerHost(options, TestServer.Tables);
+            Assert.Equal(settled, HostileClient.Documents(reopened, _server.Puid));
+            Assert.Contains(_server.Faults, fault =>
+                fault.StartsWith("The machine stopped while the server ran")
+                && fault.Contains("without the changes up to 2030-01-07 11:00:00")
+            );
+            return;
+        }
+        var before = Hashes(killed);
+        var refused = Assert.Throws<DamagedServerFile>(() => new LocalServerHost(options, TestServer.Tables));
+        Assert.StartsWith($"{wal} {said}", refused.Message);
+        Assert.Equal(before, Hashes(killed));
+    }
+
+    /// <summary>
     /// A start that opens a world holding no change as late as the one kept in server.lock, since the world's own latest
     /// time was damaged and dropped, or since the file was taken away, with its log, for a new world, must leave the two
     /// agreeing: a kill before the next change would otherwise refuse the next start, naming a log that lost nothing.
