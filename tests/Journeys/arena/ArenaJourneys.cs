@@ -38,13 +38,21 @@ public sealed class ArenaJourneys
                 );
             });
             game.ExpectInStep();
+            // Each card names its rival's rank beside the badge, which its colour alone would not tell apart.
+            var cards = ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>();
+            foreach (var (card, i) in cards.Select((card, i) => (card, i)))
+                AssertRankNamed(
+                    card,
+                    ArenaUtility.GetPvpTargetEntity(i)!.enemyPlayerData.value.TargetRankingData!.Trophy
+                );
 
-            var name = ArenaUtility.GetPvpTargetEntity(0)!.enemyPlayerData.value.TargetRankingData!.Name;
-            game.Tap(ArenaUI.Inst.GetAllInChildren<ArenaUIOpponentSlot>()[0].Get<ArenaUIPlayerInfo>()!.HeadButton!)
+            var rival = ArenaUtility.GetPvpTargetEntity(0)!.enemyPlayerData.value.TargetRankingData!;
+            game.Tap(cards[0].Get<ArenaUIPlayerInfo>()!.HeadButton!)
                 .Expect<OtherPlayerInfoUI>()
-                .Expect(name)
+                .Expect(rival.Name)
                 .Expect("Laurels")
                 .Shot("arena-rival");
+            AssertRankNamed(OtherPlayerInfoUI.Inst, rival.Trophy);
             game.Tap("OtherPlayerInfoUI/Close").ExpectNo<OtherPlayerInfoUI>();
 
             game.Tap("ArenaUI/Close").ExpectNo<ArenaUI>();
@@ -262,10 +270,13 @@ public sealed class ArenaJourneys
             Assert.NotEqual(rival.Trophy, rivalAfter);
             var sides = ArenaReportUI.Inst.GetAllInChildren<ArenaUIPlayerInfo>();
             foreach (var (side, trophies) in new[] { (sides[0], after), (sides[1], rivalAfter) })
+            {
                 Assert.Contains(
                     MesUtility.AddComma(trophies),
                     side.GetAllInChildren<Label>().Select(label => label.PlainText)
                 );
+                AssertRankNamed(side, trophies);
+            }
             // A tap on a side's picture shows that side's team as it fought.
             game.Tap(sides[1].HeadButton!).Expect<BattleVersusUI>().Settle().Shot("arena-report-teams");
             LineUpBands.AssertStandApart(BattleVersusUI.Inst!);
@@ -447,6 +458,23 @@ public sealed class ArenaJourneys
         {
             OpenArena(game);
             game.Tap("Rankings").Expect<ArenaRankingChartUI>().Expect(PlayerName(game)).Shot("arena-rankings");
+            var rows = ArenaRankingChartUI.Inst.GetAllInChildren<ArenaRankingChartUIPlayerSlot>();
+            Assert.NotEmpty(rows);
+            // The rows that the list shows whole, trophies and all.
+            var whole = 0;
+            foreach (var row in rows)
+            {
+                var score = row.GetAllInChildren<Label>()
+                    .Single(label => label.SceneObject.Name == "rankingScoreLabel");
+                if (!score.IsVisible)
+                    continue;
+                AssertRankNamed(
+                    row,
+                    int.Parse(score.PlainText, NumberStyles.AllowThousands, CultureInfo.InvariantCulture)
+                );
+                whole++;
+            }
+            Assert.True(whole >= 4, $"{whole} rows shown whole");
             game.Tap("My League").Expect(PlayerName(game)).ExpectInStep();
             game.Tap("Friends").Expect("Nobody has been ranked here yet.").Tap("ArenaRankingChartUI/Close");
             game.Tap("Rewards").Expect<ArenaRewardUI>().Expect("Legend").Expect("2,000~9,999").Shot("arena-rewards");
@@ -937,6 +965,24 @@ public sealed class ArenaJourneys
                 .OrderBy(target => target.index.value)
                 .Select(target => target.enemyPlayerData.puid),
         ];
+
+    /// <summary>A visible label of a badge's holder names the rank, alone or as its league.</summary>
+    private static void AssertRankNamed(SceneMember holder, int trophies)
+    {
+        var row = GameDataManagerEx
+            .Instance.All<RankData>()
+            .Single(row => trophies >= row.Rankmin && trophies <= row.Rankmax);
+        var name = MesUtility.GetMes(row.RankName);
+        var shown = holder
+            .GetAllInChildren<Label>()
+            .Where(label => label.IsVisible)
+            .Select(label => label.PlainText)
+            .ToList();
+        Assert.True(
+            shown.Any(text => text == name || text == $"{name} league"),
+            $"no {name} among {string.Join(" | ", shown)}"
+        );
+    }
 
     private static string PlayerName(Game game) => game.OnServer(player => player.Data.Name);
 }

@@ -270,6 +270,10 @@ public static class ArenaUtility
 
         public static string GetTrophyRankName(TrophyRank trophyRank) =>
             GetRowByTrophyRank(trophyRank) is { } row ? MesUtility.GetMes(row.RankName) : UnknownName;
+
+        /// <summary>The name that goes with a rank's badge: rank None wears the first rank's badge, and so its name.</summary>
+        public static string GetShownRankName(TrophyRank trophyRank) =>
+            GetTrophyRankName(trophyRank == TrophyRank.None ? TrophyRank.Wood : trophyRank);
     }
 
     /// <summary>The names of the arena's pictures.</summary>

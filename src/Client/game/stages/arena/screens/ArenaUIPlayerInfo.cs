@@ -19,6 +19,10 @@ public sealed class ArenaUIPlayerInfo : CacheGobjTranComponent
     [FromTemplate(Optional = true)]
     private Sprite? _rankBigSprite;
 
+    /// <summary>The rank's name beside a small badge, which its colour alone would not tell from its neighbours.</summary>
+    [FromTemplate(Optional = true)]
+    private Label? _rankNameLabel;
+
     [FromTemplate(Optional = true)]
     private Label? _accountLevel;
 
@@ -69,6 +73,7 @@ public sealed class ArenaUIPlayerInfo : CacheGobjTranComponent
         _rankWordSprite?.SpriteName = GetRankIconPicName(RankSpriteType.Word, rank);
         _rankSmallSprite?.SpriteName = GetRankIconPicName(RankSpriteType.SmallIcon, rank);
         _rankBigSprite?.SpriteName = GetRankIconPicName(RankSpriteType.BigIcon, rank);
+        _rankNameLabel?.Text = ArenaUtility.RowData.GetShownRankName(rank);
     }
 
     public void SetAccountLevel(int level) => _accountLevel?.SetMessage(LevelMessage, level);

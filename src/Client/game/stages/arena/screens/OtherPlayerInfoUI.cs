@@ -14,6 +14,7 @@ public sealed class OtherPlayerInfoUI : AUI<OtherPlayerInfoUI, OtherPlayerInfoUI
     private const string WarScoreIcon = "Pvp_25";
     private const int ArenaScoreMessage = 660027;
     private const int WarScoreMessage = 648100;
+    private const int LeagueMessage = 660040;
 
     [FromTemplate]
     private SceneObject CloseButton;
@@ -45,6 +46,10 @@ public sealed class OtherPlayerInfoUI : AUI<OtherPlayerInfoUI, OtherPlayerInfoUI
     [FromTemplate]
     private Label ScoreNameLabel;
 
+    /// <summary>The badge's rank by name, which its colour alone would not tell.</summary>
+    [FromTemplate]
+    private Label RankNameLabel;
+
     protected override void onUiAwake() => CloseButton.OnClick(() => Close());
 
     protected override bool checkParam(Param param) => param is { RankingData: not null };
@@ -62,7 +67,9 @@ public sealed class OtherPlayerInfoUI : AUI<OtherPlayerInfoUI, OtherPlayerInfoUI
         NameLabel.Text = ranking.Name;
         PvpPowerGroup.SetActive(ranking.PvpPower != 0);
         PvpPowerLabel.SetAmount(ranking.PvpPower);
-        RankIcon.SpriteName = GetRankIconPicName(RankSpriteType.SmallIcon, ArenaUtility.GetTrophyRank(ranking.Trophy));
+        var rank = ArenaUtility.GetTrophyRank(ranking.Trophy);
+        RankIcon.SpriteName = GetRankIconPicName(RankSpriteType.SmallIcon, rank);
+        RankNameLabel.SetMessage(LeagueMessage, ArenaUtility.RowData.GetShownRankName(rank));
         ScoreLabel.SetAmount(ranking.Trophy);
         ScoreIcon.SpriteName = paramData.IsPvp ? ArenaScoreIcon : WarScoreIcon;
         ScoreNameLabel.SetMessage(paramData.IsPvp ? ArenaScoreMessage : WarScoreMessage);
