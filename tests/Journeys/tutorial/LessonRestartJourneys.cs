@@ -71,6 +71,23 @@ public sealed class LessonRestartJourneys
     }
 
     [Fact]
+    public void A_chapter_claimed_before_the_game_closed_and_its_lesson_unsaved_goes_on_after_the_claim()
+    {
+        // The claim was answered, and the game closed before the lesson saved its place after it: the server has the
+        // chain at the War Map's fight and the chapter claimed, the next one open with nothing of it done.
+        using var journey = Journey
+            .Start(Accounts.Newcomer)
+            .Arrange(player => player.Flags.Tutorial = 278)
+            .Cheat("SetSectionMission 4");
+        journey.Play(game =>
+        {
+            // No pointer at the next chapter's grey claim, which the warden could not get past.
+            game.ReadTalk("who leads Tarnhollow").Expect<ChangeNameUI>().ExpectNo<MissionUI>();
+            Assert.Equal(330, game.Settle().OnServer(player => player.Flags.Tutorial));
+        });
+    }
+
+    [Fact]
     public void Skipping_the_lessons_leaves_the_village_of_a_warden_who_finished_them()
     {
         using var journey = Journey.Start(Accounts.Newcomer);

@@ -13,6 +13,9 @@ public sealed partial class TutorialManager
     /// <summary>Calling many soldiers at once opens with the fourth chapter of missions.</summary>
     private const int BatchSpawnSection = 4;
 
+    /// <summary>The chapter of missions whose claim the main chain walks the warden through.</summary>
+    private const int LessonSection = 3;
+
     private readonly List<TutorialData> _stageTutorialData = [];
     private readonly Dictionary<int, int> _sectionGroupCompleteTutorialData = [];
     private readonly List<TutorialData> _enterGameSectionGroupCompleteTutorialData = [];
@@ -40,6 +43,25 @@ public sealed partial class TutorialManager
     }
 
     private GameEntity? _sectionLessonWait;
+
+    /// <summary>
+    /// The main chain, idle at or before the claim of its chapter while that chapter is claimed already, goes on after
+    /// the claim, as it would have had the game not closed between the claim's answer and the save of the place after
+    /// it: its pointer would stand on the next chapter's claim, grey, which nothing gets past. True when it moved.
+    /// </summary>
+    public bool GoPastTheClaimMadeAlready()
+    {
+        if (
+            !canExecuteTutorial
+            || GetNextMainTutorial() is < ShowHeadTalkMessage1 or > WaitMissionGetRewardEffect
+            || !MissionUtility.CheckSectionMissionComplete(LessonSection)
+        )
+            return false;
+        MoveMainChainTo((int)ShowUnlockFunctionUIMissionButton);
+        if (LobbyUI.HadInstance)
+            LobbyUI.Inst.UnlockMissionButton();
+        return true;
+    }
 
     public bool CheckShowBatchSpawnNpcButton => MissionUtility.CheckSectionMissionComplete(BatchSpawnSection);
 
