@@ -30,8 +30,9 @@ public sealed class Database : IDisposable
     /// without room is <see cref="ServerDiskFull"/>. <paramref name="onDamage"/> hears once of damage found later.
     /// </summary>
     /// <param name="confirmed">
-    /// The latest time of a change that the server confirmed here before, in ticks, as kept outside the file: a world that
-    /// holds an earlier one, with its log written ahead, lost the latest changes with that log, and is refused.
+    /// The latest time of a change that the server confirmed here before, with the count of changes, as kept outside the
+    /// file: a world that holds an earlier one, with its log written ahead, lost the latest changes with that log, and is
+    /// refused.
     /// </param>
     /// <param name="afterRestart">
     /// Whether the machine has started again since the file was last written, as after a power cut, which may have kept
@@ -40,7 +41,7 @@ public sealed class Database : IDisposable
     public Database(
         string path,
         Action<DamagedServerFile>? onDamage = null,
-        long confirmed = 0,
+        LatestTime? confirmed = null,
         bool afterRestart = false
     )
     {
@@ -88,19 +89,22 @@ public sealed class Database : IDisposable
     /// the latest that the server confirmed: the log that held the rest was taken away, emptied or put back older. A
     /// world whose latest time cannot be read is let be, since that is only a floor for the clock lost.
     /// </summary>
-    private static void RefuseWorldBehind(string path, long? held, long confirmed)
+    private static void RefuseWorldBehind(string path, LatestTime? held, LatestTime? confirmed)
     {
-        if (held is not { } latest || latest >= confirmed)
+        if (held is null || confirmed is null || !held.IsBefore(confirmed))
             return;
         var log = path + "-wal";
         var file = Path.GetFileName(path);
-        var when = new DateTime(confirmed).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        var when = Stamp(confirmed.Ticks);
         var problem =
             !File.Exists(log)
                 ? $"is missing: it held changes that the server confirmed up to {when}, not yet copied into {file}"
-            : latest > 0
-                ? $"holds changes to {file} only up to {new DateTime(latest).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}, "
-                    + $"and the server confirmed changes up to {when}: it was emptied, cut short or damaged, or is an older one put back"
+            : held.Ticks == confirmed.Ticks
+                ? $"holds changes to {file} up to {when}, but not all that the server confirmed by then: it was emptied, "
+                    + "cut short or damaged, or is an older one put back"
+            : held.Ticks > 0
+                ? $"holds changes to {file} only up to {Stamp(held.Ticks)}, and the server confirmed changes up to {when}: "
+                    + "it was emptied, cut short or damaged, or is an older one put back"
             : $"holds none of the changes to {file} that the server confirmed up to {when}: it was emptied, cut short or damaged, or is an older one put back";
         throw new DamagedServerFile(
             log,
@@ -109,6 +113,9 @@ public sealed class Database : IDisposable
             with: path
         );
     }
+
+    private static string Stamp(long ticks) =>
+        new DateTime(ticks).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Makes a new world beside the file's place and moves it there whole, so that a start cut off, by a kill or a full

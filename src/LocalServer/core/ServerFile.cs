@@ -132,7 +132,7 @@ internal static class ServerFile
     /// holds none, and null where the one it holds cannot be read. Where the machine has started again since the file
     /// was last written (<paramref name="afterRestart"/>), the log may end anywhere (<see cref="ServerJournal.Check"/>).
     /// </summary>
-    public static long? Check(string path, bool afterRestart = false)
+    public static LatestTime? Check(string path, bool afterRestart = false)
     {
         var length = new FileInfo(path).Length;
         if (length == 0)
@@ -171,7 +171,7 @@ internal static class ServerFile
     /// made in the system's folder for passing files, often on a disk of its own: where that one is full, it is the one
     /// named, since making room beside the world would not help.
     /// </summary>
-    private static long? CheckCopy(string path)
+    private static LatestTime? CheckCopy(string path)
     {
         try
         {
@@ -183,7 +183,7 @@ internal static class ServerFile
         }
     }
 
-    private static long? CheckCopyIn(DirectoryInfo folder, string path)
+    private static LatestTime? CheckCopyIn(DirectoryInfo folder, string path)
     {
         try
         {
@@ -224,7 +224,7 @@ internal static class ServerFile
             File.Delete(copy + part);
     }
 
-    private static long? Inspect(string path, string source, SqliteOpenMode mode)
+    private static LatestTime? Inspect(string path, string source, SqliteOpenMode mode)
     {
         try
         {
@@ -256,7 +256,7 @@ internal static class ServerFile
     }
 
     /// <summary>The world's latest time, nought where it holds none, or null where its text is not as it was written.</summary>
-    private static long? LatestTimeHeld(SqliteCommand check)
+    private static LatestTime? LatestTimeHeld(SqliteCommand check)
     {
         // A world kept before rows had fingerprints has no column for them.
         check.CommandText = "SELECT count(*) FROM pragma_table_info('documents') WHERE name = 'sum'";
@@ -265,7 +265,7 @@ internal static class ServerFile
         using var row = check.ExecuteReader();
         // None at all is a world that no change was ever stamped in.
         if (!row.Read())
-            return 0;
+            return new();
         if (row.GetValue(0) is not string json)
             return null;
         var text = Encoding.UTF8.GetBytes(json);
@@ -273,7 +273,7 @@ internal static class ServerFile
             return null;
         try
         {
-            return RecordJson.Read<LatestTime>(text)?.Ticks;
+            return RecordJson.Read<LatestTime>(text);
         }
         catch (JsonException)
         {

@@ -48,4 +48,13 @@ public sealed class SteadyClock(TimeProvider machine, DateTime latest)
 public sealed class LatestTime
 {
     public long Ticks;
+
+    /// <summary>
+    /// How many changes the world has taken in all, counted with the time, since changes made while the clock does not
+    /// move carry the same one; none in a world kept before they were counted.
+    /// </summary>
+    public long Changes;
+
+    /// <summary>Whether the world holds no change as late as <paramref name="other"/>, which it took after this one.</summary>
+    public bool IsBefore(LatestTime other) => Ticks < other.Ticks || Ticks == other.Ticks && Changes < other.Changes;
 }

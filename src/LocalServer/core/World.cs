@@ -39,21 +39,29 @@ public sealed class World : IDisposable
         }
         _bannedNames = new(() => BannedNames.Of(tables));
         var latest = Database.Run(store => LatestTimeGiven(store, kept.Confirmed));
-        if (afterRestart && latest < kept.Confirmed)
+        if (afterRestart && latest.IsBefore(kept.Confirmed))
             options.OnFault(
                 $"The machine stopped while the server ran, before its latest changes had reached the disk: the world "
-                    + $"opens as it stood at {Stamp(latest)}, without the changes up to {Stamp(kept.Confirmed)}"
+                    + $"opens as it stood at {Stamp(latest.Ticks)}, without the changes up to {Stamp(kept.Confirmed.Ticks)}"
             );
         // What the world holds from now on is what the next start finds it has: a new world, made where the file was
         // taken away, holds nothing of the time kept for the old one. Copied into the file, all of it is on the disk.
         _stamped = latest;
-        _durable = Database.SettleNow() ? latest : Math.Min(kept.Durable, latest);
-        if (latest > 0)
-            Confirmed.Write(_lock, latest, _durable, _run);
-        else if (kept.Confirmed > 0)
+        _durable =
+            Database.SettleNow() ? latest
+            : kept.Durable.IsBefore(latest) ? kept.Durable
+            : latest;
+        if (latest.Ticks > 0 || latest.Changes > 0)
+            Confirmed.Write(_lock, _stamped, _durable, _run);
+        else if (kept.Confirmed.Ticks > 0)
             Confirmed.Clear(_lock);
-        _clock = new SteadyClock(options.Clock, new DateTime(Math.Max(latest, kept.Confirmed)));
-        Database.BeforeCommit = store => store.Get<LatestTime>().Ticks = _stamped = _clock.Latest.Ticks;
+        _clock = new SteadyClock(options.Clock, new DateTime(Math.Max(latest.Ticks, kept.Confirmed.Ticks)));
+        Database.BeforeCommit = store =>
+        {
+            var stamp = store.Get<LatestTime>();
+            (stamp.Ticks, stamp.Changes) = (_clock.Latest.Ticks, _stamped.Changes + 1);
+            _stamped = new() { Ticks = stamp.Ticks, Changes = stamp.Changes };
+        };
         Database.AfterCommit = () => Confirmed.Write(_lock, _stamped, _durable, _run);
         Database.AfterSettle = () => Confirmed.Write(_lock, _stamped, _durable = _stamped, _run);
     }
@@ -61,11 +69,11 @@ public sealed class World : IDisposable
     private static string Stamp(long ticks) =>
         new DateTime(ticks).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    /// <summary>The latest time written with a change, which is kept beside the file once the change is in it.</summary>
-    private long _stamped;
+    /// <summary>The latest time and count written with a change, which are kept beside the file once the change is in it.</summary>
+    private LatestTime _stamped;
 
-    /// <summary>The latest time written with a change that has been copied into the file, and so is on the disk.</summary>
-    private long _durable;
+    /// <summary>The latest time and count written with a change that has been copied into the file, and so is on the disk.</summary>
+    private LatestTime _durable;
 
     /// <summary>The machine's run in which the server keeps its times beside the file.</summary>
     private readonly string _run;
@@ -79,7 +87,9 @@ public sealed class World : IDisposable
     /// </summary>
     private static class Confirmed
     {
-        public readonly record struct Kept(long Confirmed, long Durable, string Run);
+        public readonly record struct Kept(LatestTime Confirmed, LatestTime Durable, string Run);
+
+        private static readonly Kept None = new(new(), new(), "");
 
         public static Kept Read(FolderLock held)
         {
@@ -87,31 +97,40 @@ public sealed class World : IDisposable
             {
                 var line = held.Note;
                 var parts = line.Split(' ');
-                // As kept before the copied time and the machine's run were.
+                // As kept before the count of changes, the time copied into the file and the machine's run were.
                 if (parts.Length == 2)
-                    return Ticks(parts[0]) is { } ticks && parts[1] == OlderCheck(ticks) ? new(ticks, 0, "") : default;
+                    return Number(parts[0]) is { } ticks && parts[1] == OlderCheck(ticks)
+                        ? new(new() { Ticks = ticks }, new(), "")
+                        : None;
                 return
-                    parts.Length == 4
-                    && parts[3] == Check(line[..line.LastIndexOf(' ')])
-                    && Ticks(parts[0]) is { } confirmed
-                    && Ticks(parts[1]) is { } durable
-                    ? new(confirmed, durable, parts[2])
-                    : default;
+                    parts.Length == 6
+                    && parts[5] == Check(line[..line.LastIndexOf(' ')])
+                    && Number(parts[0]) is { } confirmed
+                    && Number(parts[1]) is { } changes
+                    && Number(parts[2]) is { } durable
+                    && Number(parts[3]) is { } durableChanges
+                    ? new(
+                        new() { Ticks = confirmed, Changes = changes },
+                        new() { Ticks = durable, Changes = durableChanges },
+                        parts[4]
+                    )
+                    : None;
             }
             catch (IOException)
             {
-                return default;
+                return None;
             }
         }
 
-        private static long? Ticks(string text) =>
-            long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) ? ticks : null;
+        private static long? Number(string text) =>
+            long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : null;
 
-        public static void Write(FolderLock held, long ticks, long durable, string run)
+        public static void Write(FolderLock held, LatestTime confirmed, LatestTime durable, string run)
         {
             try
             {
-                var line = $"{ticks:D19} {durable:D19} {run}";
+                var line =
+                    $"{confirmed.Ticks:D19} {confirmed.Changes:D19} {durable.Ticks:D19} {durable.Changes:D19} {run}";
                 held.Note = $"{line} {Check(line)}";
             }
             catch (IOException)
@@ -199,30 +218,35 @@ public sealed class World : IDisposable
     }
 
     /// <summary>
-    /// The latest time that the server gave before, in ticks. One that cannot be read is replaced with the latest time of
-    /// a change confirmed (<paramref name="confirmed"/>), kept beside the world, which is as late where the world holds
-    /// that change; without that it is only a floor lost.
+    /// The latest time that the server gave before, with the count of changes. One that cannot be read is replaced with
+    /// those of the latest change confirmed (<paramref name="confirmed"/>), kept beside the world, which are as late where
+    /// the world holds that change; without them it is only a floor lost.
     /// </summary>
-    private long LatestTimeGiven(Transaction store, long confirmed)
+    private LatestTime LatestTimeGiven(Transaction store, LatestTime confirmed)
     {
         try
         {
-            return store.Find<LatestTime>("")?.Ticks ?? DateTime.MinValue.Ticks;
+            return store.Find<LatestTime>("") is { } found
+                ? new() { Ticks = found.Ticks, Changes = found.Changes }
+                : new();
         }
         catch (DamagedDocument damaged)
         {
+            var kept = confirmed.Ticks > 0;
             Options.OnFault(
                 $"The server's latest time in server.db cannot be read ({damaged.InnerException?.Message}): it is "
                     + (
-                        confirmed > 0
+                        kept
                             ? $"replaced with the time of the latest change confirmed, kept in {LockName}"
                             : "dropped, and the server's time follows the wall clock"
                     )
             );
             store.Delete<LatestTime>("");
-            if (confirmed > 0)
-                store.Get<LatestTime>().Ticks = confirmed;
-            return confirmed > 0 ? confirmed : DateTime.MinValue.Ticks;
+            if (!kept)
+                return new();
+            var replaced = store.Get<LatestTime>();
+            (replaced.Ticks, replaced.Changes) = (confirmed.Ticks, confirmed.Changes);
+            return new() { Ticks = confirmed.Ticks, Changes = confirmed.Changes };
         }
     }
 

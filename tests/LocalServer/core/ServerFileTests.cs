@@ -121,6 +121,33 @@ public sealed class ServerFileTests : IDisposable
     }
 
     /// <summary>
+    /// Changes made while the clock has not moved carry the same time: the last of them lost with its log, as a bit
+    /// turned in it drops it, is found all the same, since each change is counted too.
+    /// </summary>
+    [Fact]
+    public void A_lost_last_change_made_at_the_same_time_as_the_one_before_stops_the_start()
+    {
+        using var server = new TestServer(developer: true) { FaultsExpected = true };
+        var world = server.Host.World;
+        world.Database.SettleAfter = world.Database.SettleAtLeastEvery = TimeSpan.FromMinutes(10);
+        server.Send<EnterGameResult>(new EnterGameCommand());
+        server.Send<CheatCodeResult>(new CheatCodeCommand { Data = "AddItem 5 1" });
+        server.Send<CheatCodeResult>(new CheatCodeCommand { Data = "AddItem 5 2" });
+        var killed = LeftByAKill(world);
+        var wal = Path.Combine(killed, "server.db-wal");
+        var logged = File.ReadAllBytes(wal);
+        logged[^100] ^= 0x10;
+        File.WriteAllBytes(wal, logged);
+        var refused = Assert.Throws<DamagedServerFile>(() =>
+            new LocalServerHost(world.Options with { DataFolder = killed }, TestServer.Tables)
+        );
+        Assert.StartsWith(
+            $"{wal} holds changes to server.db up to 2030-01-07 10:00:00, but not all that the server confirmed by then",
+            refused.Message
+        );
+    }
+
+    /// <summary>
     /// The log written ahead reaches the disk only as it is copied into the file, and server.lock beside it, written after
     /// each change, may reach it first: after a power cut the disk may hold the latest time in server.lock and the log
     /// without its last changes, or with some of their pages unwritten. Those changes were never on the disk, and the

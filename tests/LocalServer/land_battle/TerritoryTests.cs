@@ -357,12 +357,18 @@ public sealed class TerritoryTests : IDisposable
         );
     }
 
-    /// <summary>The player's records and the shared territory, less the sign-in and the answers kept.</summary>
+    /// <summary>
+    /// The player's records and the shared territory, less the sign-in, the answers kept and the server's own count of
+    /// changes with its time.
+    /// </summary>
     private Dictionary<string, string> Documents() =>
         HostileClient
             .Documents(_server.Host, _server.Puid)
             .Concat(HostileClient.Documents(_server.Host, ""))
-            .Where(document => !document.Key.Contains("Session") && document.Key != "AnsweredRequests")
+            .Where(document =>
+                !document.Key.Contains("Session")
+                && document.Key is not (nameof(AnsweredRequests) or nameof(LatestTime))
+            )
             .ToDictionary();
 
     /// <summary>
