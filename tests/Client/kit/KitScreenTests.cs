@@ -102,6 +102,42 @@ public sealed class KitScreenTests : IDisposable
         Assert.Equal(0, MarqueeUI.Inst.uiPanel.Alpha);
     }
 
+    /// <summary>
+    /// From its first frame to its last, a line stands whole inside the band, or, where it is longer, fills the band from
+    /// end to end: no lone word or fragment of it shows at an edge with the band empty beside it.
+    /// </summary>
+    [Theory]
+    [InlineData("The harvest fair opens at noon.")]
+    [InlineData(
+        "The harvest fair opens at noon in the square, with pies, a ram to be won, the miller's daughter on the fiddle and a race of geese to the pond."
+    )]
+    public void A_line_of_the_marquee_shows_whole_or_fills_its_band_while_it_shows(string text)
+    {
+        _kit.Bulletin.Marquee = [];
+        new GameMarqueeSystem().Initialize();
+        var ticker = MarqueeUI.Inst;
+        var line = ticker.GetInChildren<Label>()!;
+        var band = line.Transform.Parent!.SceneObject.Get<Panel>()!.FinalClipRegion;
+        ticker.SetMes(text, null);
+        const float Letter = 20;
+        var frames = 0;
+        while (ticker.isOpenShow && line.Text == text && frames++ < 60 * 60)
+        {
+            var left = line.Transform.LocalPosition.X;
+            var right = left + line.PrintedSize.X;
+            var whole = left >= band.XMin && right <= band.XMax;
+            // A long line may stand a letter's width in from either end while it rests there.
+            var filling = left <= band.XMin + Letter && right >= band.XMax - Letter;
+            Assert.True(
+                whole || filling,
+                $"at frame {frames} the line stands from {left} to {right} in a band of {band.XMin} to {band.XMax}"
+            );
+            Driver.Run(1 / 60f);
+        }
+        Assert.True(frames > 60, "the line showed for less than a second");
+        Assert.True(frames < 60 * 60, "the line never left");
+    }
+
     [Fact]
     public void A_support_reply_raises_its_red_dot_and_is_read_inside_the_game()
     {

@@ -29,6 +29,8 @@ public sealed class SoldierPanelJourneys
 
             panel.ShowEquipmentInfo(1501);
             game.Wait(0.1f).Shot("soldier-equipment").Tap("SoldierPanel/Back").Expect("Health");
+            // A line that comes while the panel is up runs on out of sight, to show once the panel is gone.
+            Kit.MarqueeUI.Inst.SetMes("The harvest fair opens at noon.", null);
             game.Tap("SoldierPanel/Close").Expect<LobbyUI>();
             Assert.False(soldier.hasHpListener);
             Assert.NotNull(Kit.MarqueeUI.ShownBar);

@@ -186,8 +186,10 @@ public sealed class WidgetJourneys
 
             RoomUI.Inst.ShowFurnitureDetailInfo(tavern);
             game.Wait(2).Shot("building-panel");
-            // The ticker stands aside while the panel covers the top of the view, and comes back after.
+            // The ticker stands aside while the panel covers the top of the view, and comes back after, with a line that
+            // came while the panel was up.
             Assert.Null(Kit.MarqueeUI.ShownBar);
+            Kit.MarqueeUI.Inst.SetMes("The harvest fair opens at noon.", null);
             game.Expect("(upgrading)")
                 .Tap("BuildingPanel/LevelUp")
                 .Expect<AlertUI>()

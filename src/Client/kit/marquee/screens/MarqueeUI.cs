@@ -30,6 +30,18 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
 
     private bool _isSilenced;
 
+    /// <summary>How far inside the band's ends a line stands.</summary>
+    private const float Inset = 16;
+
+    /// <summary>How long a line longer than the band rests at its start, and again at its end, before it moves on.</summary>
+    private const float RestSeconds = 1.5f;
+
+    /// <summary>The least time that a line which fits the band stands in it.</summary>
+    private const float LeastShownSeconds = 4;
+
+    /// <summary>Seconds since the shown line came in.</summary>
+    private float _shownFor;
+
     public bool isOpenShow { get; private set; }
     public float Speed { get; private set; }
 
@@ -171,15 +183,41 @@ public sealed class MarqueeUI : AUI<MarqueeUI>, IMarqueeUI, MarqueeController.IC
             Open();
     }
 
-    private void resetTextPos() => uILabel.Transform.LocalPosition = StartPosX.LocalPosition;
+    // The band runs from the end mark on the left to the start mark on the right.
+    private float BandLeft => EndPosX.LocalPosition.X + Inset;
 
-    /// <summary>Moves the text, and says whether it has left the line.</summary>
-    private bool updateTextPos(float seconds)
+    private float BandWidth => StartPosX.LocalPosition.X - EndPosX.LocalPosition.X - 2 * Inset;
+
+    /// <summary>How far a line longer than the band travels to show its end; nothing for one that fits.</summary>
+    private float Travel => Math.Max(0, uILabel.PrintedSize.X - BandWidth);
+
+    /// <summary>
+    /// How long the line stands in the band: as long as it would take to cross the band at the line's speed, and at
+    /// least a few seconds; a line longer than the band rests at its start, runs to its end and rests there.
+    /// </summary>
+    private float ShownSeconds =>
+        Math.Max(
+            Math.Max(LeastShownSeconds, (BandWidth + uILabel.PrintedSize.X) / Speed),
+            Travel > 0 ? 2 * RestSeconds + Travel / Speed : 0
+        );
+
+    /// <summary>A line comes in whole, at the band's left, rather than a word at a time from its right end.</summary>
+    private void resetTextPos()
     {
-        uILabel.Transform.LocalPosition -= Vector3.UnitX * (Speed * seconds);
-        return uILabel.Transform.LocalPosition.X < EndPosX.LocalPosition.X - uILabel.Width;
+        _shownFor = 0;
+        uILabel.Transform.LocalPosition = new Vector3(BandLeft, StartPosX.LocalPosition.Y, 0);
     }
 
+    /// <summary>Moves the text along as far as it has to, and says whether its time in the band is over.</summary>
+    private bool updateTextPos(float seconds)
+    {
+        _shownFor += seconds;
+        var moved = Math.Clamp((_shownFor - RestSeconds) * Speed, 0, Travel);
+        uILabel.Transform.LocalPosition = new Vector3(BandLeft - moved, StartPosX.LocalPosition.Y, 0);
+        return _shownFor >= ShownSeconds;
+    }
+
+    /// <summary>The line goes whole from where it stands, and the next one, if any, takes its place whole.</summary>
     private void FinishMessage()
     {
         BullUIShow(false, withTween: true);
