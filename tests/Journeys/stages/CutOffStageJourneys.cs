@@ -140,7 +140,7 @@ public sealed class CutOffStageJourneys
             if (!counted)
                 Assert.Empty(game.Sent<BattleEndCommand>());
             else if (!askingWhatItBroughtFails)
-                ExpectWhatItBrought(game, taken!.Rewards, opensTheNext: kind == StageType.Stage);
+                ExpectWhatItBrought(game, taken!.Rewards, opened: OpenedBy(kind));
             // What a counted win used up is said with it: a replay's Road Pass, a dungeon's challenge of the day.
             const string PassSpent = "A Road Pass was spent on it";
             const string ChallengeSpent = "It took one of the day's challenges there";
@@ -170,13 +170,27 @@ public sealed class CutOffStageJourneys
     }
 
     /// <summary>
-    /// The word names each thing that the win paid, with its amount, as the server paid it, and the stage that a first
-    /// win on the newest main stage opened.
+    /// What a first win opens, as the word names it: the next main stage, or a dungeon's next difficulty there; the
+    /// road's next stage opens on a day of its own, and the Campaign's is its map's next. Null where the word names none.
     /// </summary>
-    private static void ExpectWhatItBrought(Game game, List<RewardBase> paid, bool opensTheNext)
+    private static string? OpenedBy(StageType kind) =>
+        kind switch
+        {
+            StageType.Stage => "is open now",
+            StageType.Activity => "Normal at the ",
+            _ => null,
+        };
+
+    /// <summary>
+    /// The word names each thing that the win paid, with its amount, as the server paid it, and what a first win
+    /// opened.
+    /// </summary>
+    private static void ExpectWhatItBrought(Game game, List<RewardBase> paid, string? opened)
     {
-        if (opensTheNext)
-            game.Expect("is open now");
+        if (opened is not null)
+            game.Expect(opened).Expect("is open now");
+        else
+            game.ExpectNo("is open now");
         var named = RewardUtility.ChangeRewardsToItemHulls(paid);
         Assert.NotEmpty(named);
         game.Expect("It brought");

@@ -36,6 +36,12 @@ public sealed partial class DungeonModel
     /// <summary>It took one of the day's challenges there.</summary>
     private const int ChallengeSpentMessage = 633058;
 
+    /// <summary>{0} at {1}: a dungeon's difficulty, "Normal at the Gilded Mine".</summary>
+    private const int DifficultyAtMessage = 633059;
+
+    /// <summary>The name of a dungeon's first difficulty, less one; the others follow it.</summary>
+    private const int FirstDifficultyName = 1201;
+
     /// <summary>
     /// The server has started the battle: until its end is answered, what becomes of it depends on how far the server
     /// took it. The lessons' battles go on from there by themselves.
@@ -232,10 +238,17 @@ public sealed partial class DungeonModel
             _ => null,
         };
 
-    /// <summary>The main stage that a first win on the newest one opened, by name; null where it opened none.</summary>
+    /// <summary>
+    /// What a first win opened, by name: the next main stage after the newest, or a dungeon's next difficulty where the
+    /// warden's level allows it; null where it opened none.
+    /// </summary>
     private static string? NextStageOpened(StageFightBeingFought fight)
     {
-        if (fight.Kind != StageType.Stage || fight.Clears > 0)
+        if (fight.Clears > 0)
+            return null;
+        if (fight.Kind == StageType.Activity)
+            return NextDifficultyOpened(fight);
+        if (fight.Kind != StageType.Stage)
             return null;
         var newest = DungeonUtility.GetNewestMainStageNID();
         return
@@ -244,6 +257,21 @@ public sealed partial class DungeonModel
             && !string.IsNullOrEmpty(stage.name.value)
             ? stage.name.value
             : null;
+    }
+
+    /// <summary>The difficulty of the same dungeon that waits for this one to be cleared, as the dungeon names it.</summary>
+    private static string? NextDifficultyOpened(StageFightBeingFought fight)
+    {
+        var next = Tables
+            .All<StageData>()
+            .FirstOrDefault(row => row.StageType == (int)StageType.Activity && row.TopStage == fight.StageId);
+        if (next is null || next.AccountLevel > PlayerUtility.GetPlayerLevel || string.IsNullOrEmpty(fight.Name))
+            return null;
+        return MesUtility.GetMes(
+            DifficultyAtMessage,
+            MesUtility.GetMes(FirstDifficultyName + next.Difficulty),
+            fight.Name
+        );
     }
 
     /// <summary>
