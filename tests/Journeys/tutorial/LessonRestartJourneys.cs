@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tarnhollow.LocalServer;
 using Tarnhollow.Tools;
 using Step = Tarn.Qv.SharedLibrary.GameDefine.TutorialStep;
@@ -84,6 +85,62 @@ public sealed class LessonRestartJourneys
             // No pointer at the next chapter's grey claim, which the warden could not get past.
             game.ReadTalk("who leads Tarnhollow").Expect<ChangeNameUI>().ExpectNo<MissionUI>();
             Assert.Equal(330, game.Settle().OnServer(player => player.Flags.Tutorial));
+        });
+    }
+
+    /// <summary>
+    /// The steps of the chain that the server keeps once done, by the place that the chain saves after each, with the
+    /// step that a restart then points at, and its words.
+    /// </summary>
+    public static TheoryData<int, Step, string> SavesAfterWhatCannotBeDoneTwice =>
+        new() { { 20, Step.FocusFurniture1, "Tap the Tavern" }, { 62, Step.FocusFurniture2, "Tap the Tavern again" } };
+
+    [Theory]
+    [MemberData(nameof(SavesAfterWhatCannotBeDoneTwice))]
+    public void A_kill_after_what_cannot_be_done_twice_and_before_the_save_of_the_place_after_it_goes_on_after_it(
+        int saved,
+        Step next,
+        string pointer
+    )
+    {
+        using var journey = Journey.Start(Accounts.Newcomer);
+        var killed = journey.PlayUntilKilled(
+            game =>
+            {
+                // The save of the place is lost on the way, and the game dies once the server has carried out the step
+                // itself: the layout with the banner saved, or the builders paid.
+                var interfere = game.Server.Commands.Interfere;
+                game.Server.Commands.Interfere = command =>
+                    command
+                        is SetPlayerFlagCommand
+                        {
+                            PlayerFlagDefine: GameDataEnum.GameEnum.PlayerFlagDefine.Tutorial
+                        } flag
+                    && flag.SetValue == saved
+                        ? new Mishap.Refused(Result.ReaultCode.Error_ServerBusy)
+                        : interfere?.Invoke(command);
+                game.Server.Commands.Answered += (command, _) =>
+                {
+                    if (saved == 20 ? command is SaveFurnitureObjectCommand : command is FurnitureLevelUpCommand)
+                        Process.GetCurrentProcess().Kill();
+                };
+                game.Allow("SetPlayerFlag").PlayFirstLesson();
+                if (saved == 62)
+                    game.PayTheBuilders();
+                game.Settle().Wait(5);
+            },
+            TimeSpan.FromMinutes(4)
+        );
+        Assert.True(killed, "The launch lived through the step.");
+        journey.Play(game =>
+        {
+            // The upgrade's answer never came, so the arrival says what it cost first.
+            if (saved == 62)
+                game.Expect("went through before the game closed: it cost Gold × 120").Tap("Confirm");
+            game.Settle().Wait(2);
+            while (game.IsOpen<TalkUI>())
+                game.TapAt(game.PointOf("TalkUI")).Wait(0.3f);
+            game.Lesson(next, pointer);
         });
     }
 

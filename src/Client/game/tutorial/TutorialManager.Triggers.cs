@@ -44,23 +44,57 @@ public sealed partial class TutorialManager
 
     private GameEntity? _sectionLessonWait;
 
+    private const int WarBanner = 4101;
+    private const int Tavern = 1301;
+
     /// <summary>
-    /// The main chain, idle at or before the claim of its chapter while that chapter is claimed already, goes on after
-    /// the claim, as it would have had the game not closed between the claim's answer and the save of the place after
-    /// it: its pointer would stand on the next chapter's claim, grey, which nothing gets past. True when it moved.
+    /// What the main chain has the warden do that the server keeps, and that its lesson cannot have done twice: the War
+    /// Banner placed, the Tavern's work paid for, the chapter's reward claimed. Each with the steps of its lesson up to
+    /// the doing, the place that the chain saves after it, and whether it is done.
     /// </summary>
-    public bool GoPastTheClaimMadeAlready()
+    private static readonly (
+        TutorialStep First,
+        TutorialStep Doing,
+        TutorialStep Saved,
+        Func<bool> IsDone
+    )[] KeptOnceDone =
+    [
+        (FocusEditFurnitureButton, FocusEditRoomUISaveBtn, FocusEditRoomUISaveBtn, IsPlaced(WarBanner)),
+        (ShowTalkMessage1, FocusFurnitureLevelUpButton, FocusFurnitureShowTalkMessage1, IsWorkedOn(Tavern)),
+        (ShowHeadTalkMessage1, WaitMissionGetRewardEffect, ShowUnlockFunctionUIMissionButton, () =>
+            MissionUtility.CheckSectionMissionComplete(LessonSection)
+        ),
+    ];
+
+    private static Func<bool> IsPlaced(int nid) =>
+        () => FurnitureUtility.getFurnituresEntityByNid(isInRoom: true, nid).Count > 0 || HasRisenPast(nid);
+
+    private static Func<bool> IsWorkedOn(int nid) =>
+        () =>
+            FurnitureUtility.getFurnituresEntityByNid(isInRoom: true, nid).Exists(RunningUpgrade.IsRunning)
+            || HasRisenPast(nid);
+
+    /// <summary>
+    /// The main chain, idle at or before a step that the server keeps once done while it is done already, goes on from
+    /// the place saved after it, as it would have had the game not closed between the server's carrying it out and the
+    /// save of that place: its lesson would point at a banner no longer in stock, an upgrade paid for, or the next
+    /// chapter's claim, grey, which nothing gets past. True when it moved.
+    /// </summary>
+    public bool GoPastWhatIsDoneAlready()
     {
-        if (
-            !canExecuteTutorial
-            || GetNextMainTutorial() is < ShowHeadTalkMessage1 or > WaitMissionGetRewardEffect
-            || !MissionUtility.CheckSectionMissionComplete(LessonSection)
-        )
+        if (!canExecuteTutorial)
             return false;
-        MoveMainChainTo((int)ShowUnlockFunctionUIMissionButton);
-        if (LobbyUI.HadInstance)
-            LobbyUI.Inst.UnlockMissionButton();
-        return true;
+        var next = (int)GetNextMainTutorial();
+        foreach (var (first, doing, saved, isDone) in KeptOnceDone)
+        {
+            if (next < (int)first || next > (int)doing || !isDone())
+                continue;
+            MoveMainChainTo((int)saved);
+            if (LobbyUI.HadInstance)
+                LobbyUI.Inst.UnlockMissionButton();
+            return true;
+        }
+        return false;
     }
 
     public bool CheckShowBatchSpawnNpcButton => MissionUtility.CheckSectionMissionComplete(BatchSpawnSection);

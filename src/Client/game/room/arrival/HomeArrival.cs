@@ -217,9 +217,9 @@ public static class HomeArrival
         // Back in the village while a lesson pointed at something of the map, the lesson goes back to the War Map's button.
         foreach (var (onTheMap, leadsThere) in Game.inLandBattleMap.value ? [] : StepsOnTheMap)
             Tutorial.StartOverFrom(onTheMap, leadsThere);
-        // The chapter's claim answered before the game closed, and the chain's place after it unsaved.
+        // A step carried out before the game closed, and the chain's place after it unsaved.
         if (!Game.inLandBattleMap.value)
-            Tutorial.GoPastTheClaimMadeAlready();
+            Tutorial.GoPastWhatIsDoneAlready();
         foreach (var step in Tutorial.CheckMainTutorialComplete() ? [] : ResumableSteps)
             Tutorial.ExecuteTutorial(step);
         // A step of the chain that a scene change ended unfinished (a stage fought from the hub while the lesson pointed
