@@ -114,6 +114,15 @@ public sealed class MessageTests : IDisposable
         Assert.Equal(twoValues, GetTimeString_TwoValue(seconds));
     }
 
+    // The longest unit of a colon countdown is a total, so that a queue of over an hour shown from its minutes keeps them.
+    [Theory]
+    [InlineData(593, TimeFormat.Minute, "09:53")]
+    [InlineData(4500, TimeFormat.Minute, "75:00")]
+    [InlineData(4500, TimeFormat.Hour, "01:15:00")]
+    [InlineData(90061, TimeFormat.Hour, "25:01:01")]
+    public void A_colon_countdown_from_a_unit_counts_that_unit_whole(int seconds, TimeFormat longest, string shown) =>
+        Assert.Equal(shown, GetTimeString_Colon(seconds, longest, TimeFormat.Second));
+
     [Fact]
     public void A_locked_function_names_what_unlocks_it()
     {

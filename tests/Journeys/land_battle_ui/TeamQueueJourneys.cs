@@ -32,6 +32,8 @@ public sealed class TeamQueueJourneys
             var slot = TeamQueueUI
                 .Inst!.SceneObject.GetAllInChildren<TeamQueueSlot>()
                 .Single(slot => slot.SceneObject.ActiveInHierarchy);
+            // The time left in the queue reads in minutes and seconds, two digits each.
+            Assert.Matches(@"^\d{2,}:\d{2}$", Game.LabelIn(slot.SceneObject, "remainTimeCounter"));
             var sprites = slot.SceneObject.GetAllInChildren<Sprite>();
             Assert.Contains(sprites, sprite => sprite.SpriteName == "rank_shield_3");
             var plate = sprites.Single(sprite => sprite.SpriteName == "rank_plate_8");

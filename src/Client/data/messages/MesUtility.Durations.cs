@@ -56,8 +56,11 @@ public static partial class MesUtility
         return Fill(format, seconds, longest);
     }
 
+    /// <summary>Such as "01:05:00" from hours, or "65:00" from minutes: the longest unit is a total, not wrapped.</summary>
     public static string GetTimeString_Colon(long seconds, TimeFormat longest, TimeFormat shortest) =>
-        shortest <= longest ? "" : Fill(GetTimeString_Colon(Units(longest, shortest))!, seconds, longest);
+        shortest <= longest
+            ? ""
+            : Fill(GetTimeString_Colon(Units(longest, shortest))!, seconds, longest, wholeMinutes: true);
 
     /// <summary>The two longest units, unpadded, such as "1h5m".</summary>
     public static string GetTimeString_TwoValue(long seconds)
@@ -65,7 +68,7 @@ public static partial class MesUtility
         if (seconds <= 0)
             return "0";
         var longest = LongestUnit(seconds);
-        var values = Split(seconds, longest).Take(2);
+        var values = Split(seconds, longest, wholeMinutes: false).Take(2);
         return string.Concat(values.Select((value, i) => value + GetMes(ShortDayUnitMessage + (int)longest + i)));
     }
 
@@ -81,11 +84,11 @@ public static partial class MesUtility
     private static TimeFormat[] Units(TimeFormat longest, TimeFormat shortest) =>
         Enum.GetValues<TimeFormat>()[(int)longest..((int)shortest + 1)];
 
-    private static string Fill(string format, long seconds, TimeFormat longest) =>
-        string.Format(Invariant, format, Split(Math.Max(seconds, 0), longest));
+    private static string Fill(string format, long seconds, TimeFormat longest, bool wholeMinutes = false) =>
+        string.Format(Invariant, format, Split(Math.Max(seconds, 0), longest, wholeMinutes));
 
-    // Leading hours and seconds are totals, but leading minutes stay within the hour.
-    private static object[] Split(long total, TimeFormat longest)
+    // Leading hours and seconds are totals, but leading minutes stay within the hour unless asked to be whole.
+    private static object[] Split(long total, TimeFormat longest, bool wholeMinutes)
     {
         var minutes = total % SecondsPerHour / SecondsPerMinute;
         var seconds = total % SecondsPerMinute;
@@ -93,7 +96,7 @@ public static partial class MesUtility
         {
             TimeFormat.Day => [total / SecondsPerDay, total % SecondsPerDay / SecondsPerHour, minutes, seconds],
             TimeFormat.Hour => [total / SecondsPerHour, minutes, seconds],
-            TimeFormat.Minute => [minutes, seconds],
+            TimeFormat.Minute => [wholeMinutes ? total / SecondsPerMinute : minutes, seconds],
             _ => [total],
         };
     }

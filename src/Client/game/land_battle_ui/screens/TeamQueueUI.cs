@@ -348,7 +348,8 @@ public sealed class TeamQueueSlot : APageWrapView<TeamQueueData>
         return team.PlayerTeamPower;
     }
 
-    private static string UpdateRemainTime(int secondsLeft) => MesUtility.GetTimeString_Colon(Math.Max(secondsLeft, 0));
+    private static string UpdateRemainTime(int secondsLeft) =>
+        MesUtility.GetTimeString_Colon(Math.Max(secondsLeft, 0), TimeFormat.Minute, TimeFormat.Second);
 
     private void OnTimesUp()
     {
