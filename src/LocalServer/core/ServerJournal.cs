@@ -54,7 +54,7 @@ internal static class ServerJournal
         try
         {
             using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            Read(path, log, stream, fileHeader, afterRestart);
+            Read(path, log, stream, fileHeader, new FileInfo(path).Length, afterRestart);
         }
         catch (UnauthorizedAccessException fault)
         {
@@ -68,7 +68,14 @@ internal static class ServerJournal
         }
     }
 
-    private static void Read(string path, string log, Stream stream, ReadOnlySpan<byte> fileHeader, bool afterRestart)
+    private static void Read(
+        string path,
+        string log,
+        Stream stream,
+        ReadOnlySpan<byte> fileHeader,
+        long fileLength,
+        bool afterRestart
+    )
     {
         var header = new byte[HeaderLength];
         if (stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false) < HeaderLength)
@@ -154,10 +161,18 @@ internal static class ServerJournal
         }
         if (committedPages == 0)
             return;
+        // The log's own first page stands in for the file's header, whose marks one bit that the disk turned would
+        // otherwise read as another database's: a log of another world differs from it in many.
+        if (committedFirstPage is { } logged && OneBitApart(fileHeader, logged))
+            fileHeader = logged;
 
         // The file holds what was copied from the log, so the log's last change leaves it no smaller than it is (the server
         // never makes its file smaller) and its first page as it is or later.
-        var filePages = ReadCount(fileHeader, 24) == ReadCount(fileHeader, 92) ? ReadCount(fileHeader, 28) : 0;
+        // The file's length tells its pages too, where a bit turned in the header's count would tell more.
+        var filePages =
+            ReadCount(fileHeader, 24) == ReadCount(fileHeader, 92)
+                ? (uint)Math.Min(ReadCount(fileHeader, 28), fileLength / pageSize)
+                : 0;
         if (committedPages < filePages)
             throw Foreign(
                 path,
@@ -172,6 +187,18 @@ internal static class ServerJournal
             if (ReadCount(fileHeader, MarkAt) is var mark and not 0 && ReadCount(first, MarkAt) != mark)
                 throw Foreign(path, log, $"its first page bears the mark of another world than that of {path}");
         }
+    }
+
+    /// <summary>Whether what the headers keep as their databases were made, and their marks, differ in exactly one bit.</summary>
+    private static bool OneBitApart(ReadOnlySpan<byte> header, ReadOnlySpan<byte> other)
+    {
+        var bits = 0;
+        foreach (var (from, to) in new[] { (16, 24), (44, 48), (56, 64), (68, 72) })
+        {
+            for (var at = from; at < to; at++)
+                bits += System.Numerics.BitOperations.PopCount((uint)(header[at] ^ other[at]));
+        }
+        return bits == 1;
     }
 
     /// <summary>

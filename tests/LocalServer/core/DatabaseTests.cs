@@ -610,6 +610,34 @@ public sealed class DatabaseTests : IDisposable
         Assert.True(refused > 0);
     }
 
+    /// <summary>
+    /// Where the log holds the world's first page, that page stands in for the file's header: a bit that the disk turned in
+    /// the file's count of pages or its mark, which read as the log of another database, costs nothing, and the world opens
+    /// with every change.
+    /// </summary>
+    [Fact]
+    public void A_bit_turned_in_the_files_header_that_the_log_stands_in_for_opens_with_every_change()
+    {
+        KeepWorld();
+        LeaveLogWrittenAhead(FilePath, LoggedPages(8));
+        var (file, log) = (File.ReadAllBytes(FilePath), File.ReadAllBytes(FilePath + "-wal"));
+        var whole = Documents();
+        // The count of pages, and the mark's and the application's numbers.
+        foreach (var at in new[] { 28, 29, 30, 31, 60, 61, 62, 63, 68, 71 })
+        {
+            foreach (var bit in new[] { 0x01, 0x80 })
+            {
+                foreach (var made in _folder.GetFiles())
+                    made.Delete();
+                File.WriteAllBytes(FilePath, file);
+                File.WriteAllBytes(FilePath + "-wal", log);
+                Flip(FilePath, at, bit);
+                new Database(FilePath).Dispose();
+                Assert.True(whole.SequenceEqual(Documents()), $"a bit turned at {at} lost changes");
+            }
+        }
+    }
+
     /// <summary>Every document of the file, by owner, as it stands with its log.</summary>
     private SortedDictionary<string, string> Documents()
     {
